@@ -1,0 +1,59 @@
+namespace Fabrimo.Engine.Animation
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Audio
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Canvas
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Content
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Input
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Maths
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Particles
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Paths
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Picking
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Rendering
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Scenes
+{
+    public static class PendingNamespace { }
+}
+
+namespace Fabrimo.Engine.Trees
+{
+    public static class PendingNamespace { }
+}
