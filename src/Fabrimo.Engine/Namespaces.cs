@@ -13,17 +13,7 @@ namespace Fabrimo.Engine.Canvas
     public static class PendingNamespace { }
 }
 
-namespace Fabrimo.Engine.Content
-{
-    public static class PendingNamespace { }
-}
-
 namespace Fabrimo.Engine.Input
-{
-    public static class PendingNamespace { }
-}
-
-namespace Fabrimo.Engine.Maths
 {
     public static class PendingNamespace { }
 }
@@ -44,11 +34,6 @@ namespace Fabrimo.Engine.Picking
 }
 
 namespace Fabrimo.Engine.Rendering
-{
-    public static class PendingNamespace { }
-}
-
-namespace Fabrimo.Engine.Scenes
 {
     public static class PendingNamespace { }
 }

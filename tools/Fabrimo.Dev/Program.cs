@@ -2,5 +2,59 @@ namespace Fabrimo.Dev;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        try
+        {
+            return args switch
+            {
+                ["tour", var name, var folder] => PlayTour(name, folder),
+                ["tour", var name] => PlayTour(name, null),
+                ["bench", var name] => RunBenchmark(name),
+                ["check-content"] => ContentCheck.Run(),
+                ["child", var name, .. var rest] => Named.Find<ChildCommand>(name).Run(rest),
+                ["help"] => Help(0),
+                _ => Help(2),
+            };
+        }
+        catch (Exception exception)
+        {
+            Console.Error.WriteLine(exception is UnknownNameException ? exception.Message : exception);
+            return 1;
+        }
+    }
+
+    private static int PlayTour(string name, string? pictureFolder)
+    {
+        var tour = Named.Find<Tour>(name);
+        // TODO(rendering): with a picture folder, play on a stage that has a window
+        using (var stage = new Stage())
+        {
+            tour.Play(stage);
+            stage.Finish();
+        }
+        Console.WriteLine($"The tour \"{name}\" passed.");
+        return 0;
+    }
+
+    private static int RunBenchmark(string name)
+    {
+        Named.Find<Benchmark>(name).Run();
+        return 0;
+    }
+
+    private static int Help(int exitCode)
+    {
+        Console.WriteLine(
+            $"""
+            ./dev tour NAME DIR    plays a tour in a window and leaves its pictures in DIR; without DIR, no window
+                                   {string.Join(", ", Named.NamesOf<Tour>())}
+            ./dev bench NAME       prints "figure value unit" lines
+                                   {string.Join(", ", Named.NamesOf<Benchmark>())}
+            ./dev check-content    loads all content and builds every template, scene and window
+            ./dev format           formats the code
+            """
+        );
+        return exitCode;
+    }
 }

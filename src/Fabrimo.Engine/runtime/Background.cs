@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Threading.Tasks;
+
+namespace Fabrimo.Engine;
+
+/// <summary>Work off the main thread, and the way back to it.</summary>
+public static class Background
+{
+    private static readonly ConcurrentQueue<Action> posted = new();
+    private static readonly List<Task> running = [];
+    private static int mainThread;
+
+    /// <summary>In a repeatable run, work is done inside the call that asks for it.</summary>
+    public static bool RunsInline { get; set; }
+
+    public static bool IsMainThread => !EngineLoop.IsRunning || Environment.CurrentManagedThreadId == mainThread;
+
+    /// <summary>Runs <paramref name="work"/> on another thread. An exception in it is logged.</summary>
+    public static Task Run(Action work)
+    {
+        if (RunsInline)
+        {
+            Log.InvokeEach(work);
+            return Task.CompletedTask;
+        }
+
+        var task = Task.Run(() => Log.InvokeEach(work));
+        lock (running)
+        {
+            running.RemoveAll(static earlier => earlier.IsCompleted);
+            running.Add(task);
+        }
+        return task;
+    }
+
+    /// <summary>Runs <paramref name="work"/> on another thread, and hands over its result in a later frame.</summary>
+    public static Task Run<T>(Func<T> work, Action<T> onMainThread) =>
+        Run(() =>
+        {
+            var result = work();
+            Post(() => onMainThread(result));
+        });
+
+    /// <summary>From any thread: runs an action on the main thread as the next frame begins.</summary>
+    public static void Post(Action action) => posted.Enqueue(action);
+
+    internal static void Start(bool inline)
+    {
+        mainThread = Environment.CurrentManagedThreadId;
+        RunsInline = inline;
+    }
+
+    internal static void RunPosted()
+    {
+        for (var due = posted.Count; due > 0 && posted.TryDequeue(out var action); due--)
+            Log.InvokeEach(action);
+    }
+
+    /// <summary>Waits for unfinished work, which may be a save on its way to the disk.</summary>
+    internal static void Stop()
+    {
+        Task[] unfinished;
+        lock (running)
+        {
+            unfinished = [.. running];
+            running.Clear();
+        }
+        Task.WaitAll(unfinished);
+        posted.Clear();
+    }
+}

@@ -1,0 +1,89 @@
+namespace Fabrimo.Engine;
+
+/// <summary>How a run of the engine begins.</summary>
+/// <param name="DataFolder">Where saves, settings and the log are kept.</param>
+/// <param name="Seed">When given, the run is repeatable: chance, ids, budgets and background work are all fixed.</param>
+public sealed record EngineOptions(string DataFolder, int? Seed = null);
+
+/// <summary>Starts, steps and stops every engine system, in the one order in which they ever run.</summary>
+public static class EngineLoop
+{
+    /// <summary>Raised once every scene object is gone, for whoever keeps run-wide state in statics.</summary>
+    public static event Action? Stopped;
+
+    public static bool IsRunning { get; private set; }
+
+    public static bool IsInFrame { get; private set; }
+
+    public static void Start(EngineOptions options)
+    {
+        if (IsRunning)
+            throw new InvalidOperationException("The engine is already running.");
+        IsRunning = true;
+
+        App.Start(options.DataFolder);
+        Background.Start(inline: options.Seed.HasValue);
+        WorkTimer.IsRepeatable = options.Seed.HasValue;
+        Rng.Seed(options.Seed);
+        Ids.Seed(options.Seed);
+    }
+
+    /// <summary>Runs one frame. <paramref name="draw"/> is the window's part in it, if there is a window.</summary>
+    public static void Step(float realSeconds, Action? draw = null)
+    {
+        IsInFrame = true;
+        try
+        {
+            Time.Advance(realSeconds);
+            Background.RunPosted();
+            SceneLoader.Advance();
+
+            // TODO(input): devices and pointer events
+
+            while (Time.TakeFixedStep())
+                Hooks.RunFixedStep();
+
+            Hooks.RunFrame();
+            Routines.RunFrame();
+
+            // TODO(animation): animators and their events
+
+            Hooks.RunLateFrame();
+
+            // TODO(particles): particles
+
+            Destruction.CarryOut();
+
+            // TODO(canvas): layout
+
+            // TODO(rendering): cameras
+
+            draw?.Invoke();
+            Routines.RunEndOfFrame();
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+    }
+
+    /// <summary>Destroys everything and forgets the run, so that another can start in this process.</summary>
+    public static void Stop()
+    {
+        if (!IsRunning)
+            return;
+
+        App.AnnounceQuit();
+        SceneLoader.Reset();
+        Background.Stop();
+        Log.InvokeEach(Stopped);
+
+        Routines.Reset();
+        Destruction.Reset();
+        Hooks.Reset();
+        Time.Reset();
+        Screen.Reset();
+        App.Reset();
+        IsRunning = false;
+    }
+}

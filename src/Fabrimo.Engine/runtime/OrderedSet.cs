@@ -1,0 +1,95 @@
+using System.Collections;
+
+namespace Fabrimo.Engine;
+
+/// <summary>
+/// A set that is walked in the order of insertion, whatever was removed meanwhile. Adding and removing take constant
+/// time. Items may be removed during a walk, but not added.
+/// </summary>
+public sealed class OrderedSet<T>(IEqualityComparer<T>? comparer = null) : ICollection<T>, IReadOnlyCollection<T>
+    where T : notnull
+{
+    private readonly Dictionary<T, int> places = new(comparer);
+    private readonly List<(T Item, bool IsPresent)> slots = [];
+    private int additions;
+
+    public int Count => places.Count;
+
+    bool ICollection<T>.IsReadOnly => false;
+
+    public bool Contains(T item) => places.ContainsKey(item);
+
+    public bool Add(T item)
+    {
+        if (places.ContainsKey(item))
+            return false;
+        if (slots.Count > 2 * places.Count + 8)
+            CloseGaps();
+        places.Add(item, slots.Count);
+        slots.Add((item, true));
+        additions++;
+        return true;
+    }
+
+    public bool Remove(T item)
+    {
+        if (!places.Remove(item, out var place))
+            return false;
+        slots[place] = default;
+        return true;
+    }
+
+    public void Clear()
+    {
+        places.Clear();
+        slots.Clear();
+    }
+
+    public void CopyTo(T[] array, int arrayIndex)
+    {
+        foreach (var item in this)
+            array[arrayIndex++] = item;
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
+    void ICollection<T>.Add(T item) => Add(item);
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private void CloseGaps()
+    {
+        slots.RemoveAll(static slot => !slot.IsPresent);
+        for (var i = 0; i < slots.Count; i++)
+            places[slots[i].Item] = i;
+    }
+
+    public struct Enumerator(OrderedSet<T> set) : IEnumerator<T>
+    {
+        private readonly int additions = set.additions;
+        private int next;
+
+        public T Current { get; private set; } = default!;
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (additions != set.additions)
+                throw new InvalidOperationException("The set was added to while it was being walked.");
+            while (next < set.slots.Count)
+            {
+                (Current, var isPresent) = set.slots[next++];
+                if (isPresent)
+                    return true;
+            }
+            return false;
+        }
+
+        public void Reset() => next = 0;
+
+        public readonly void Dispose() { }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Fabrimo.Engine.Scenes;
+
+/// <summary>One piece of a scene object's data or behaviour. It costs nothing per frame unless it overrides a frame hook.</summary>
+public abstract partial class Component : EngineObject
+{
+    [Authored]
+    private bool enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (SceneObject is null)
+                return;
+            if (value)
+                Wake();
+            else
+                StopRunning();
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !isEnding && SceneObject is { IsLive: true };
+
+    public T? GetComponent<T>()
+        where T : class => SceneObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component)
+        where T : class => SceneObject.TryGetComponent(out component);
+
+    public T RequireComponent<T>()
+        where T : class => SceneObject.RequireComponent<T>();
+
+    public List<T> GetComponents<T>(List<T>? into = null)
+        where T : class => SceneObject.GetComponents(into);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false, List<T>? into = null)
+        where T : class => SceneObject.GetComponentsInChildren(includeInactive, into);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false)
+        where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+
+    public List<T> GetComponentsInParent<T>(bool includeInactive = false, List<T>? into = null)
+        where T : class => SceneObject.GetComponentsInParent(includeInactive, into);
+
+    /// <summary>Runs the first step now. The routine ends early if this component is destroyed or its object deactivated.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps) => Routines.Start(this, steps);
+
+    public void StopAllRoutines() => Routines.StopAllOf(this);
+
+    public Routine CallAfter(float seconds, Action action) => StartRoutine(Routines.After(seconds, action));
+
+    public Routine CallRepeating(float firstAfter, float interval, Action action) =>
+        StartRoutine(Routines.Repeating(firstAfter, interval, action));
+
+    /// <summary>Removes this component, though not its object, after the frame's late hooks.</summary>
+    public void DestroyComponent(float delay = 0) => Destruction.Request(this, delay);
+
+    public void DestroyComponentNow()
+    {
+        if (this is Transform)
+            throw new InvalidOperationException("A transform goes only with its object.");
+        if (isEnding || IsDestroyed)
+            return;
+        AnnounceEnd();
+        SceneObject.Remove(this);
+        IsDestroyed = true;
+    }
+
+    public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
+}

@@ -1,0 +1,34 @@
+namespace Fabrimo.Engine.Scenes;
+
+/// <summary>Holds requests to destroy until a point in the frame at which nobody is in the middle of using the victim.</summary>
+internal static class Destruction
+{
+    private static readonly List<(EngineObject Victim, double Due)> requests = [];
+
+    public static void Request(EngineObject victim, float delay)
+    {
+        if (!victim.IsDestroyed)
+            requests.Add((victim, Time.Elapsed + delay));
+    }
+
+    public static void CarryOut()
+    {
+        var waiting = 0;
+        // Hooks add requests as we go, and those are carried out in this pass too.
+        for (var i = 0; i < requests.Count; i++)
+        {
+            var (victim, due) = requests[i];
+            if (victim.IsDestroyed)
+                continue;
+            if (due > Time.Elapsed)
+                requests[waiting++] = (victim, due);
+            else if (victim is SceneObject sceneObject)
+                sceneObject.DestroyNow();
+            else
+                ((Component)victim).DestroyComponentNow();
+        }
+        requests.RemoveRange(waiting, requests.Count - waiting);
+    }
+
+    public static void Reset() => requests.Clear();
+}

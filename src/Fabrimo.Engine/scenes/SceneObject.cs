@@ -1,0 +1,143 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Fabrimo.Engine.Scenes;
+
+/// <summary>A thing in a scene or a template: a transform, its children, and the components that give it behaviour.</summary>
+public sealed partial class SceneObject : EngineObject
+{
+    private readonly List<Component> components = new(2);
+    private readonly Transform transform;
+
+    public SceneObject(string name = "Object", Transform? parent = null)
+        : this(name, new Transform(), parent) { }
+
+    /// <summary>An object with a transform of a special kind, such as a rectangle on a canvas.</summary>
+    public SceneObject(string name, Transform transform, Transform? parent)
+    {
+        Name = name;
+        this.transform = transform;
+        Attach(transform);
+        transform.Begin(parent);
+
+        if (parent is null)
+        {
+            Scene = Builds.TargetScene;
+            Scene?.RootSet.Add(this);
+        }
+        else
+        {
+            var above = parent.SceneObject;
+            (Scene, IsDormant, ActiveInHierarchy) = (above.Scene, above.IsDormant, above.ActiveInHierarchy);
+            Layer = above.Layer;
+        }
+
+        if (Builds.IsBuilding && parent is not { SceneObject.IsDormant: true })
+        {
+            IsDormant = true;
+            Builds.Await(this);
+        }
+        parent?.SceneObject.AnnounceChildrenChanged();
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "";
+
+    /// <summary>0 to 31; cameras and rays choose by it. A new child starts on its parent's.</summary>
+    public int Layer
+    {
+        get;
+        set => field = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    public Transform Transform => IsDestroyed ? throw Gone() : transform;
+
+    /// <summary>None for a template.</summary>
+    public Scene? Scene { get; private set; }
+
+    [MemberNotNullWhen(false, nameof(Scene))]
+    public bool IsTemplate => Scene is null;
+
+    public bool ActiveSelf { get; private set; } = true;
+
+    /// <summary>Whether this object and all above it are switched on.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    /// <summary>Active, in a scene, and neither still being built nor being destroyed: its hooks run.</summary>
+    public bool IsLive => ActiveInHierarchy && !IsDormant && !IsDying;
+
+    /// <summary>In the order in which they were added, after the transform.</summary>
+    public IReadOnlyList<Component> Components => IsDestroyed ? throw Gone() : components;
+
+    /// <summary>A template, or part of something that is not yet built whole.</summary>
+    internal bool IsDormant { get; private set; }
+
+    internal bool IsAwaitedByBuilder { get; set; }
+
+    internal bool IsDying { get; private set; }
+
+    /// <summary>Builds a tree in the running scene. No hook runs until all of it is built and wired.</summary>
+    public static T Build<T>(Func<T> build) => Builds.IsBuilding ? build() : Builds.Run(SceneLoader.Active, build);
+
+    public T AddComponent<T>()
+        where T : Component, new() => AddComponent(new T());
+
+    public Component AddComponent(Type type) =>
+        AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
+
+    /// <summary>Adds a component that was set up first, so that its hooks find it ready.</summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        if (IsDestroyed)
+            throw Gone();
+        if (component is Transform || component.SceneObject is not null)
+            throw new ArgumentException($"{component} cannot be added to {Name}.", nameof(component));
+        Attach(component);
+        component.Wake();
+        return component;
+    }
+
+    /// <summary>Adds a component and returns the object, for builders that chain.</summary>
+    public SceneObject With(Component component)
+    {
+        AddComponent(component);
+        return this;
+    }
+
+    /// <summary>Takes the given objects as children, keeping their local poses.</summary>
+    public SceneObject WithChildren(params ReadOnlySpan<SceneObject> children)
+    {
+        foreach (var child in children)
+            child.Transform.SetParent(Transform, keepWorldPose: false);
+        return this;
+    }
+
+    public void SetLayerRecursively(int layer)
+    {
+        Layer = layer;
+        foreach (var child in Transform.ChildSpan)
+            child.SceneObject.SetLayerRecursively(layer);
+    }
+
+    /// <summary>Makes this a root that outlives the replacing of scenes.</summary>
+    public void KeepAcrossScenes()
+    {
+        if (IsTemplate)
+            throw new InvalidOperationException($"{Name} is a template, and belongs to no scene.");
+        Transform.SetParent(null);
+        Scene.RootSet.Remove(this);
+        SceneLoader.Kept.RootSet.Add(this);
+        Inherit(SceneLoader.Kept, IsDormant);
+    }
+
+    public override string ToString() => Name;
+
+    private void Attach(Component component)
+    {
+        component.SceneObject = this;
+        components.Add(component);
+    }
+
+    private ObjectDisposedException Gone() => new(Name, "The scene object has been destroyed.");
+}

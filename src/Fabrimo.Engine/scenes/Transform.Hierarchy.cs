@@ -1,0 +1,110 @@
+using System.Runtime.InteropServices;
+
+namespace Fabrimo.Engine.Scenes;
+
+public partial class Transform
+{
+    private List<Transform>? children;
+
+    public Transform? Parent { get; private set; }
+
+    public Transform Root => Parent?.Root ?? this;
+
+    public IReadOnlyList<Transform> Children => children ?? (IReadOnlyList<Transform>)[];
+
+    /// <summary>The children without an enumerator, for loops that leave the hierarchy as it is.</summary>
+    public ReadOnlySpan<Transform> ChildSpan => CollectionsMarshal.AsSpan(children);
+
+    public int ChildCount => children?.Count ?? 0;
+
+    /// <summary>The place among the parent's children; one past either end is clamped. Roots have none, and read 0.</summary>
+    public int SiblingIndex
+    {
+        get => Parent?.children!.IndexOf(this) ?? 0;
+        set
+        {
+            if (Parent?.children is not { } siblings)
+                return;
+            var (from, to) = (SiblingIndex, Math.Clamp(value, 0, siblings.Count - 1));
+            if (from == to)
+                return;
+            siblings.RemoveAt(from);
+            siblings.Insert(to, this);
+            Parent.SceneObject.AnnounceChildrenChanged();
+        }
+    }
+
+    public Transform GetChild(int index) => Children[index];
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    /// <summary>True for <paramref name="ancestor"/> itself too.</summary>
+    public bool IsWithin(Transform ancestor) => this == ancestor || (Parent?.IsWithin(ancestor) ?? false);
+
+    /// <summary>A child by name, or a deeper one by a path such as "Body/Arm".</summary>
+    public Transform? Find(string path)
+    {
+        var at = this;
+        foreach (var name in path.Split('/'))
+            at = at?.Children.FirstOrDefault(child => child.SceneObject.Name == name);
+        return at;
+    }
+
+    /// <summary>The first object of that name anywhere below, depth first.</summary>
+    public Transform? FindDescendant(string name)
+    {
+        foreach (var child in ChildSpan)
+        {
+            if ((child.SceneObject.Name == name ? child : child.FindDescendant(name)) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent)
+            return;
+        ObjectDisposedException.ThrowIf(IsDestroyed || parent is { IsDestroyed: true }, this);
+        if (parent is not null && parent.IsWithin(this))
+            throw new InvalidOperationException($"{SceneObject} cannot be put inside itself.");
+        if (parent is not null && parent.SceneObject.IsTemplate != SceneObject.IsTemplate)
+            throw new InvalidOperationException($"Of {SceneObject} and {parent.SceneObject} only one is a template.");
+
+        // A tree that is being destroyed goes whole: a pool cannot take a piece of it back.
+        if (SceneObject.IsDying)
+            return;
+
+        var (position, rotation, scale) = keepWorldPose ? (Position, Rotation, WorldScale) : default;
+        var oldParent = Parent;
+        Detach();
+        Begin(parent);
+        Invalidate();
+        OnReparented();
+        if (keepWorldPose)
+        {
+            SetPose(position, rotation);
+            LocalScale = scale.DividedBy(parent?.WorldScale ?? Vector3.One, whereZero: localScale);
+        }
+        SceneObject.FollowNewParent(oldParent);
+    }
+
+    internal void Begin(Transform? parent)
+    {
+        ObjectDisposedException.ThrowIf(parent is { IsDestroyed: true }, parent!);
+        Parent = parent;
+        if (parent is not null)
+            (parent.children ??= []).Add(this);
+    }
+
+    internal void Detach()
+    {
+        Parent?.children!.RemoveAt(Parent.children.LastIndexOf(this));
+        Parent = null;
+    }
+
+    /// <summary>Unlike the hooks, also called on templates and inactive objects, before any world pose is restored.</summary>
+    protected virtual void OnReparented() { }
+}

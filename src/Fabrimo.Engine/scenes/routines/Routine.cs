@@ -1,0 +1,79 @@
+namespace Fabrimo.Engine.Scenes;
+
+/// <summary>Steps spread over frames. Start one on a component, or make one and call <see cref="Step"/> by hand.</summary>
+public sealed class Routine(IEnumerator<Wait> steps)
+{
+    private readonly Stack<IEnumerator<Wait>> nest = new([steps]);
+    private bool isStepping;
+
+    public bool IsDone { get; private set; }
+
+    internal Wait Waiting { get; private set; }
+
+    internal int LastFrame { get; private set; }
+
+    internal Component? Owner { get; init; }
+
+    /// <summary>Runs up to the next pause, if the last one is over. An exception is logged and ends the routine.</summary>
+    /// <returns>Whether there is more to do.</returns>
+    public bool Step()
+    {
+        if (IsDone || isStepping)
+            return !IsDone;
+
+        LastFrame = Time.FrameCount;
+        isStepping = true;
+        try
+        {
+            if (Waiting.IsOver)
+                RunToNextPause();
+        }
+        catch (Exception exception)
+        {
+            IsDone = true;
+            Log.Exception(exception, Owner);
+        }
+        isStepping = false;
+
+        if (IsDone)
+            CleanUp();
+        return !IsDone;
+    }
+
+    /// <summary>Ends the routine and runs its <c>finally</c> blocks. A routine that stops itself ends at its next pause.</summary>
+    public void Stop()
+    {
+        IsDone = true;
+        if (!isStepping)
+            CleanUp();
+    }
+
+    private void RunToNextPause()
+    {
+        while (!IsDone)
+        {
+            var current = nest.Peek();
+            if (!current.MoveNext())
+            {
+                nest.Pop().Dispose();
+                IsDone |= nest.Count == 0;
+            }
+            else if (current.Current.Steps is { } inner)
+            {
+                nest.Push(inner);
+            }
+            else if (!current.Current.IsAlreadyMet)
+            {
+                Waiting = current.Current;
+                return;
+            }
+        }
+    }
+
+    private void CleanUp()
+    {
+        Owner?.OwnRoutines?.Remove(this);
+        while (nest.TryPop(out var unfinished))
+            Log.InvokeEach(unfinished.Dispose);
+    }
+}

@@ -1,0 +1,105 @@
+namespace Fabrimo.Engine.Scenes;
+
+/// <summary>Copies an object tree: first its shape, then the authored fields, with references into the tree redirected.</summary>
+internal sealed class Cloner
+{
+    private static readonly Stack<Cloner> spare = new();
+
+    private readonly List<Component> originals = [];
+    private readonly List<IAfterLoad> filled = [];
+    private readonly Dictionary<object, object> plainCopies = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Must run inside a build, so that the copy is dormant.</summary>
+    public static T Copy<T>(T original)
+        where T : Component
+    {
+        var cloner = spare.TryPop(out var idle) ? idle : new Cloner();
+        try
+        {
+            var copy = cloner.CopyTree(original);
+            foreach (var loaded in cloner.filled)
+                loaded.AfterLoad();
+            return copy;
+        }
+        finally
+        {
+            cloner.filled.Clear();
+            cloner.plainCopies.Clear();
+            spare.Push(cloner);
+        }
+    }
+
+    /// <summary>What a field of the copy holds, where the original's holds <paramref name="value"/>.</summary>
+    public object? CopyValue(object? value) =>
+        value switch
+        {
+            null or string => value,
+            EngineObject shared => shared.Counterpart ?? shared,
+            Delegate callback => Retarget(callback),
+            _ => plainCopies.GetValueOrDefault(value) ?? CopyPlan.Of(value.GetType()).Copy(value, this),
+        };
+
+    /// <summary>Notes a plain object's copy before it is filled, so that cycles end and shared objects stay shared.</summary>
+    public void Remember(object original, object copy) => plainCopies[original] = copy;
+
+    public void NoteFilled(object copy)
+    {
+        if (copy is IAfterLoad loaded)
+            filled.Add(loaded);
+    }
+
+    private T CopyTree<T>(T top)
+        where T : Component
+    {
+        try
+        {
+            CopyShape(top.SceneObject, null);
+            foreach (var original in originals)
+                CopyPlan.Of(original.GetType()).Fill(original, original.Counterpart!, this);
+            return (T)top.Counterpart!;
+        }
+        finally
+        {
+            foreach (var original in originals)
+                original.Counterpart = original.SceneObject.Counterpart = null;
+            originals.Clear();
+        }
+    }
+
+    private void CopyShape(SceneObject original, Transform? parent)
+    {
+        var copy = new SceneObject(original.Name, (Transform)Blank(original.Transform), parent)
+        {
+            Tag = original.Tag,
+            Layer = original.Layer,
+        };
+        original.Counterpart = copy;
+        copy.SetActive(original.ActiveSelf);
+
+        var components = original.Components;
+        for (var i = 1; i < components.Count; i++)
+            copy.AddComponent(Blank(components[i]));
+        foreach (var child in original.Transform.ChildSpan)
+            CopyShape(child.SceneObject, copy.Transform);
+    }
+
+    private Component Blank(Component original)
+    {
+        var blank = (Component)CopyPlan.Of(original.GetType()).Create();
+        original.Counterpart = blank;
+        originals.Add(original);
+        return blank;
+    }
+
+    private Delegate? Retarget(Delegate callback)
+    {
+        Delegate? all = null;
+        foreach (var single in Delegate.EnumerateInvocationList(callback))
+        {
+            var target = CopyValue(single.Target);
+            var copy = target == single.Target ? single : single.Method.CreateDelegate(single.GetType(), target);
+            all = Delegate.Combine(all, copy);
+        }
+        return all;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
+
+namespace Fabrimo.Engine.Scenes;
+
+/// <summary>
+/// How one type is copied with its tree. Components and classes with authored fields start from their constructor and
+/// take those fields; structs and our other classes take every field; collections take their items; the rest is shared.
+/// </summary>
+internal sealed class CopyPlan
+{
+    private static readonly Dictionary<Type, CopyPlan> known = [];
+    private static readonly MethodInfo copyValue = typeof(Cloner).GetMethod(nameof(Cloner.CopyValue))!;
+
+    private readonly Type type;
+    private readonly Action<object, object, Cloner>? copyFields;
+    private readonly bool hasConstructor;
+    private readonly bool isCollection;
+
+    private CopyPlan(Type type)
+    {
+        this.type = type;
+        var isOurs = type.Assembly.GetName().Name!.StartsWith("Fabrimo", StringComparison.Ordinal);
+        var authored = AuthoredFields.Of(type);
+        var takesEverything = type.IsValueType || authored.Count == 0;
+        hasConstructor = type.GetConstructor(AuthoredFields.Declared, Type.EmptyTypes) is not null;
+        isCollection = !isOurs && type.IsGenericType && hasConstructor && type.IsAssignableTo(typeof(IEnumerable));
+
+        if (type.IsValueType ? !IsFlat(type) : isOurs && !type.IsArray && !IsLambdaHolder(type))
+            copyFields = Compile(type, takesEverything ? AllFields(type) : authored.Select(field => field.Field));
+    }
+
+    public static CopyPlan Of(Type type) => known.TryGetValue(type, out var plan) ? plan : known[type] = new(type);
+
+    public static bool IsClosure(Type type) => IsLambdaHolder(type) && AllFields(type).Any();
+
+    public object Create() =>
+        hasConstructor ? Activator.CreateInstance(type, nonPublic: true)!
+        : type.IsAssignableTo(typeof(Component))
+            ? throw new InvalidOperationException($"{type.Name} needs a constructor without parameters to be copied.")
+        : RuntimeHelpers.GetUninitializedObject(type);
+
+    public void Fill(object original, object copy, Cloner cloner)
+    {
+        copyFields!(original, copy, cloner);
+        cloner.NoteFilled(copy);
+    }
+
+    public object Copy(object original, Cloner cloner)
+    {
+        if (original is Array array)
+            return CopyArray(array, cloner);
+        if (copyFields is null && !isCollection)
+            return original;
+
+        var copy = Create();
+        cloner.Remember(original, copy);
+        if (isCollection)
+            CopyItems(original, copy, cloner);
+        else
+            Fill(original, copy, cloner);
+        return copy;
+    }
+
+    private static bool IsLambdaHolder(Type type) => type.Name.StartsWith("<>c", StringComparison.Ordinal);
+
+    /// <summary>Whether assignment alone makes a whole copy.</summary>
+    private static bool IsFlat(Type type) =>
+        type == typeof(string)
+        || type.IsPrimitive
+        || type.IsPointer
+        || (type.IsValueType && AllFields(type).All(field => IsFlat(field.FieldType)));
+
+    private static IEnumerable<FieldInfo> AllFields(Type? type) =>
+        type is null ? [] : AllFields(type.BaseType).Concat(type.GetFields(AuthoredFields.Declared));
+
+    // Emitted, since reflection would box every number and expression trees cannot write a readonly field.
+    private static Action<object, object, Cloner> Compile(Type type, IEnumerable<FieldInfo> fields)
+    {
+        Type[] parameters = [typeof(object), typeof(object), typeof(Cloner)];
+        var method = new DynamicMethod($"Copy{type.Name}", null, parameters, restrictedSkipVisibility: true);
+        var il = method.GetILGenerator();
+        var asOwner = type.IsValueType ? OpCodes.Unbox : OpCodes.Castclass;
+        foreach (var field in fields)
+        {
+            var isFlat = IsFlat(field.FieldType);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(asOwner, type);
+            if (!isFlat)
+                il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(asOwner, type);
+            il.Emit(OpCodes.Ldfld, field);
+            if (!isFlat)
+            {
+                il.Emit(OpCodes.Box, field.FieldType);
+                il.Emit(OpCodes.Call, copyValue);
+                il.Emit(OpCodes.Unbox_Any, field.FieldType);
+            }
+            il.Emit(OpCodes.Stfld, field);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object, Cloner>>();
+    }
+
+    private Array CopyArray(Array original, Cloner cloner)
+    {
+        if (original.Length == 0)
+            return original;
+        var copy = (Array)original.Clone();
+        cloner.Remember(original, copy);
+        var items = type.GetElementType()!;
+        if (!items.IsValueType || Of(items).copyFields is not null)
+        {
+            for (var i = 0; i < copy.Length; i++)
+                copy.SetValue(cloner.CopyValue(original.GetValue(i)), i);
+        }
+        return copy;
+    }
+
+    private void CopyItems(object original, object copy, Cloner cloner)
+    {
+        if (original is IDictionary entries)
+        {
+            foreach (DictionaryEntry entry in entries)
+                ((IDictionary)copy).Add(cloner.CopyValue(entry.Key)!, cloner.CopyValue(entry.Value));
+        }
+        else if (original is IList list)
+        {
+            for (var i = 0; i < list.Count; i++)
+                ((IList)copy).Add(cloner.CopyValue(list[i]));
+        }
+        else
+        {
+            var add = type.GetMethod("Add") ?? throw new NotSupportedException($"A {type.Name} cannot be authored.");
+            foreach (var item in (IEnumerable)original)
+                add.Invoke(copy, [cloner.CopyValue(item)]);
+        }
+    }
+}

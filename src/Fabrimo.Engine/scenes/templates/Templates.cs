@@ -1,0 +1,54 @@
+namespace Fabrimo.Engine.Scenes;
+
+/// <summary>Templates are trees outside any scene: they can be read, measured and copied, and their hooks never run.</summary>
+public static class Templates
+{
+    /// <summary>Whatever <paramref name="build"/> creates is a template.</summary>
+    public static T Build<T>(Func<T> build) => Builds.Run(null, build);
+
+    /// <summary>Copies a template or a live tree. Under a parent it keeps its local pose, unless told otherwise.</summary>
+    public static SceneObject Instantiate(
+        this SceneObject original,
+        Transform? parent = null,
+        bool keepWorldPose = false
+    ) => original.Transform.Instantiate(parent, keepWorldPose).SceneObject;
+
+    /// <summary>Copies a tree to a pose in the world, which its first hooks already see.</summary>
+    public static SceneObject Instantiate(
+        this SceneObject original,
+        Vector3 position,
+        Quaternion rotation,
+        Transform? parent = null
+    ) => original.Transform.Instantiate(position, rotation, parent).SceneObject;
+
+    /// <summary>Copies the tree of a component's object, and returns the component's counterpart.</summary>
+    public static T Instantiate<T>(this T original, Transform? parent = null, bool keepWorldPose = false)
+        where T : Component =>
+        SceneObject.Build(() =>
+        {
+            var copy = Cloner.Copy(original);
+            var source = original.Transform;
+            if (keepWorldPose)
+                copy.Transform.SetLocalPose(source.Position, source.Rotation, source.WorldScale);
+            copy.Transform.SetParent(parent, keepWorldPose);
+            return copy;
+        });
+
+    public static T Instantiate<T>(this T original, Vector3 position, Quaternion rotation, Transform? parent = null)
+        where T : Component =>
+        SceneObject.Build(() =>
+        {
+            var copy = Cloner.Copy(original);
+            copy.Transform.SetLocalPose(position, rotation, original.Transform.LocalScale);
+            if (parent is not null)
+            {
+                copy.Transform.SetParent(parent, keepWorldPose: false);
+                copy.Transform.SetPose(position, rotation);
+            }
+            return copy;
+        });
+
+    /// <summary>Whether a callback holds captured variables, which a copy of its tree would still share with the original.</summary>
+    public static bool Captures(Delegate callback) =>
+        callback.GetInvocationList().Any(single => single.Target is { } target && CopyPlan.IsClosure(target.GetType()));
+}

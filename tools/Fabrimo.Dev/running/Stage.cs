@@ -1,0 +1,112 @@
+using System.IO;
+using System.Runtime.CompilerServices;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// One repeatable run of the engine at a fixed step, with no window, in a fresh data folder.
+/// An error or exception in the log fails the run, unless it is claimed with <see cref="ExpectError"/>.
+/// </summary>
+public class Stage : IDisposable
+{
+    private readonly List<LogEntry> log = [];
+    private readonly List<LogEntry> unclaimed = [];
+    private readonly List<string> tolerated = [];
+    private readonly bool ownsFolder;
+    private int seed;
+
+    public Stage(string? dataFolder = null, int seed = 1)
+    {
+        ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("fabrimo-").FullName;
+        this.seed = seed;
+
+        // A run that failed while it was being set up never reached its Dispose.
+        EngineLoop.Stop();
+        Log.Written += Note;
+        EngineLoop.Start(new(DataFolder, seed));
+    }
+
+    public string DataFolder { get; }
+
+    public float FrameSeconds { get; set; } = 1 / 60f;
+
+    public IReadOnlyList<LogEntry> Logged => log;
+
+    public virtual bool HasWindow => false;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            RunFrame();
+    }
+
+    /// <summary>Lets real seconds pass, whatever the game's speed.</summary>
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 0.001f));
+
+    public void RunUntil(
+        Func<bool> condition,
+        float seconds = 60,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        for (var deadline = Time.UnscaledElapsed + seconds; !condition(); Step())
+        {
+            if (Time.UnscaledElapsed > deadline)
+                throw new RunFailedException($"Still waiting after {seconds} s for: {what}\n{DescribeErrors()}");
+        }
+    }
+
+    /// <summary>With a window, leaves a numbered PNG of the next frame. The frame runs either way.</summary>
+    public virtual void Picture(string name) => Step();
+
+    public virtual void Resize(int width, int height) => Screen.ReportSize(width, height);
+
+    /// <summary>Quits and starts again with the same data folder, as a player would the next evening.</summary>
+    public virtual void Restart()
+    {
+        EngineLoop.Stop();
+        EngineLoop.Start(new(DataFolder, ++seed));
+    }
+
+    /// <summary>Claims the errors logged so far that contain a text, and fails if there is none.</summary>
+    /// <returns>How many there were.</returns>
+    public int ExpectError(string containing) =>
+        unclaimed.RemoveAll(entry => entry.Message.Contains(containing)) is var count and > 0
+            ? count
+            : throw new RunFailedException($"No error with \"{containing}\" was logged.\n{DescribeErrors()}");
+
+    /// <summary>From now on, errors that contain a text do not fail the run.</summary>
+    public void TolerateErrors(string containing = "") => tolerated.Add(containing);
+
+    /// <summary>Stops the engine, and fails if the run or its end logged an error that nobody claimed.</summary>
+    public void Finish()
+    {
+        EngineLoop.Stop();
+        if (unclaimed.Count > 0)
+            throw new RunFailedException(DescribeErrors());
+    }
+
+    public virtual void Dispose()
+    {
+        EngineLoop.Stop();
+        Log.Written -= Note;
+        if (ownsFolder && Directory.Exists(DataFolder))
+            Directory.Delete(DataFolder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    public string DescribeErrors() =>
+        unclaimed.Count == 0
+            ? ""
+            : $"{unclaimed.Count} logged, among them:\n{string.Join("\n", unclaimed.DistinctBy(entry => entry.Message).Take(4))}";
+
+    protected virtual void RunFrame() => EngineLoop.Step(FrameSeconds);
+
+    private void Note(LogEntry entry)
+    {
+        log.Add(entry);
+        if (entry.IsFailure && !tolerated.Exists(entry.Message.Contains))
+            unclaimed.Add(entry);
+    }
+}

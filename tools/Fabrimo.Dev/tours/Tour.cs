@@ -1,0 +1,19 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
+namespace Fabrimo.Dev;
+
+/// <summary>A named walkthrough. Without a window it is a test; with one it also leaves pictures.</summary>
+public abstract class Tour : Named
+{
+    public abstract void Play(Stage stage);
+
+    protected static void Expect(
+        [DoesNotReturnIf(false)] bool holds,
+        [CallerArgumentExpression(nameof(holds))] string claim = ""
+    )
+    {
+        if (!holds)
+            throw new RunFailedException($"Expected: {claim}");
+    }
+}
