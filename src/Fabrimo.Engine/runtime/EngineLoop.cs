@@ -38,10 +38,15 @@ public static class EngineLoop
             Background.RunPosted();
             SceneLoader.Advance();
 
-            // TODO(input): devices and pointer events
+            Devices.Update();
+            EventRouter.Update();
 
             while (Time.TakeFixedStep())
+            {
                 Hooks.RunFixedStep();
+                if (Triggers.AutoStep)
+                    Triggers.Step();
+            }
 
             Hooks.RunFrame();
             Routines.RunFrame();
@@ -78,6 +83,9 @@ public static class EngineLoop
         Background.Stop();
         Log.InvokeEach(Stopped);
 
+        Devices.Reset();
+        EventRouter.Reset();
+        ColliderWorld.Reset();
         Routines.Reset();
         Destruction.Reset();
         Hooks.Reset();

@@ -1,0 +1,51 @@
+namespace Fabrimo.Engine.Input;
+
+/// <summary>
+/// A control of a game controller. <see cref="Action1"/> to <see cref="Action4"/> are the face buttons at the bottom,
+/// right, left and top. A <see cref="Gamepad"/> reports its two menu buttons as <see cref="Start"/> and
+/// <see cref="Back"/> whatever is printed on them; the members after those serve devices and glyphs of the game's own.
+/// </summary>
+public enum ControlType
+{
+    None,
+    LeftStickUp,
+    LeftStickDown,
+    LeftStickLeft,
+    LeftStickRight,
+    LeftStickX,
+    LeftStickY,
+    LeftStickButton,
+    RightStickUp,
+    RightStickDown,
+    RightStickLeft,
+    RightStickRight,
+    RightStickX,
+    RightStickY,
+    RightStickButton,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
+    Action1,
+    Action2,
+    Action3,
+    Action4,
+    LeftBumper,
+    RightBumper,
+    LeftTrigger,
+    RightTrigger,
+    TouchPadButton,
+    Start,
+    Back,
+    Select,
+    View,
+    Menu,
+    Options,
+    Share,
+    Plus,
+    Minus,
+    DPadX,
+    DPadY,
+    LeftCommand,
+    RightCommand,
+}
