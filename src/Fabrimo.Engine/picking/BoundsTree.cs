@@ -28,7 +28,8 @@ internal sealed class BoundsTree<T>
 
         var sibling = root;
         while (sibling.Item == null)
-            sibling = CostOfJoining(sibling.Left, leaf) <= CostOfJoining(sibling.Right, leaf) ? sibling.Left : sibling.Right;
+            sibling =
+                CostOfJoining(sibling.Left, leaf) <= CostOfJoining(sibling.Right, leaf) ? sibling.Left : sibling.Right;
 
         var branch = leaf.SpareBranch ?? new Node(null);
         leaf.SpareBranch = null;
@@ -66,7 +67,11 @@ internal sealed class BoundsTree<T>
 
     private static void Collect(Node? node, Vector3 min, Vector3 max, List<T> found)
     {
-        for (; node != null && Vector3.LessThanOrEqualAll(Vector3.Max(min, node.Min), Vector3.Min(max, node.Max)); node = node.Right)
+        for (
+            ;
+            node != null && Vector3.LessThanOrEqualAll(Vector3.Max(min, node.Min), Vector3.Min(max, node.Max));
+            node = node.Right
+        )
         {
             if (node.Item != null)
                 found.Add(node.Item);

@@ -14,15 +14,29 @@ public static class ColliderWorld
     private static long serial;
 
     /// <summary>The nearest hit. A ray does not hit a solid that it starts inside.</summary>
-    public static bool Raycast(Ray ray, out ColliderHit hit, float maxDistance = float.PositiveInfinity, LayerMask? layers = null) =>
-        SphereCast(ray, 0, out hit, maxDistance, layers);
+    public static bool Raycast(
+        Ray ray,
+        out ColliderHit hit,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? layers = null
+    ) => SphereCast(ray, 0, out hit, maxDistance, layers);
 
     /// <summary>Replaces the list's contents with one hit for each collider, nearest first.</summary>
-    public static void RaycastAll(Ray ray, List<ColliderHit> hits, float maxDistance = float.PositiveInfinity, LayerMask? layers = null) =>
-        SphereCastAll(ray, 0, hits, maxDistance, layers);
+    public static void RaycastAll(
+        Ray ray,
+        List<ColliderHit> hits,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? layers = null
+    ) => SphereCastAll(ray, 0, hits, maxDistance, layers);
 
     /// <summary>The first thing that a moving sphere touches; at distance 0 if it does so from the start.</summary>
-    public static bool SphereCast(Ray ray, float radius, out ColliderHit hit, float maxDistance = float.PositiveInfinity, LayerMask? layers = null)
+    public static bool SphereCast(
+        Ray ray,
+        float radius,
+        out ColliderHit hit,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? layers = null
+    )
     {
         using var hits = Scratch<ColliderHit>.Take();
         SphereCastAll(ray, radius, hits.List, maxDistance, layers);
@@ -31,7 +45,13 @@ public static class ColliderWorld
     }
 
     /// <summary>Replaces the list's contents with one hit for each collider, nearest first.</summary>
-    public static void SphereCastAll(Ray ray, float radius, List<ColliderHit> hits, float maxDistance = float.PositiveInfinity, LayerMask? layers = null)
+    public static void SphereCastAll(
+        Ray ray,
+        float radius,
+        List<ColliderHit> hits,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? layers = null
+    )
     {
         hits.Clear();
         var probe = ProbeAlong(ray, maxDistance, radius);

@@ -70,7 +70,11 @@ internal readonly record struct Facet(Vector3 A, Vector3 B, Vector3 C) : IConvex
         if (normal.LengthSquared() > 0 && Covers(point, normal))
             return point - normal * (Vector3.Dot(point - A, normal) / normal.LengthSquared());
 
-        var nearest = Nearer(point, new LineSegment(A, B).ClosestPoint(point), new LineSegment(B, C).ClosestPoint(point));
+        var nearest = Nearer(
+            point,
+            new LineSegment(A, B).ClosestPoint(point),
+            new LineSegment(B, C).ClosestPoint(point)
+        );
         return Nearer(point, nearest, new LineSegment(C, A).ClosestPoint(point));
     }
 
