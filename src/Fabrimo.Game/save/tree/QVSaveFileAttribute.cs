@@ -1,0 +1,42 @@
+using System.IO;
+
+namespace Fabrimo.Game.Save;
+
+/// <summary>A named value on an element of the save tree.</summary>
+public readonly struct QVSaveFileAttribute(QVSaveDataNameKey attributeName, QVSerializableDataBase value)
+{
+    /// <summary>A key, a type code and a bool.</summary>
+    internal const int MinimumSize = 6;
+
+    public readonly QVSaveDataNameKey attributeName = attributeName;
+    public readonly QVSerializableDataBase value = value;
+
+    public void Serialize(QVByteBufferWriter writer)
+    {
+        writer.Write((int)attributeName);
+        writer.Write((byte)value.GetTypeId());
+        value.Serialize(writer);
+    }
+
+    public static QVSaveFileAttribute Deserialize(QVByteBufferReader reader)
+    {
+        var name = (QVSaveDataNameKey)reader.ReadInt32();
+        var typeId = (QVSerializableDataTypeId)reader.ReadByte();
+        if (QVSerializableDataBase.Create(typeId) is not { } value)
+        {
+            var message =
+                $"No serilizable data mapping found for type id: {typeId} - Position In Buffer: {reader.Position}"
+                + $" - Buffer Length {reader.Length} - Attribute: {Describe(name, null)}";
+            Console.Error.WriteLine(message);
+            throw new InvalidDataException(message);
+        }
+
+        value.Deserialize(reader);
+        return new QVSaveFileAttribute(name, value);
+    }
+
+    public override string ToString() => Describe(attributeName, value);
+
+    private static string Describe(QVSaveDataNameKey name, QVSerializableDataBase? value) =>
+        $"(Attribute) Attribute Name: {name} - Value Length: {value}";
+}

@@ -1,0 +1,101 @@
+using System.IO;
+
+namespace Fabrimo.Game.Save;
+
+/// <summary>A node of the save tree. Its lists are null while they would be empty, as most are.</summary>
+public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
+{
+    /// <summary>
+    /// Far deeper than any factory nests, and far shallower than the stack. It holds for writing too, so that whatever
+    /// was saved can be loaded.
+    /// </summary>
+    public const int MaxDepth = 512;
+
+    /// <summary>A name and two counts.</summary>
+    internal const int MinimumSize = 10;
+
+    // Every level of a damaged tree may claim all the bytes that are left, so a count earns little room in advance.
+    private const int MostChildrenReserved = 256;
+
+    public QVSaveDataNameKey elementName;
+    public List<QVSaveFileAttribute>? attributes;
+    public List<QVSaveFileElement>? elements;
+
+    public string? GetId() => Find<QVSerializableStringData>(QVSaveDataNameKey.id)?.value;
+
+    public QVSaveDataTypeId GetTypeId() =>
+        (QVSaveDataTypeId)(Find<QVSerializableIntData>(QVSaveDataNameKey.type)?.value ?? 0);
+
+    public string? GetPrefabId() => Find<QVSerializableStringData>(QVSaveDataNameKey.prefab)?.value;
+
+    public QVSaveFileElement? GetElement(QVSaveDataNameKey name)
+    {
+        for (var i = 0; i < elements?.Count; i++)
+        {
+            if (elements[i].elementName == name)
+                return elements[i];
+        }
+        return null;
+    }
+
+    public void Serialize(QVByteBufferWriter writer) => Serialize(writer, depth: 1);
+
+    public void Deserialize(QVByteBufferReader reader) => Deserialize(reader, depth: 1);
+
+    public override string ToString() =>
+        $"(Element) Element Name: {elementName} - Attributes Count: {attributes?.Count} - Elements Count: {elements?.Count}";
+
+    private void Serialize(QVByteBufferWriter writer, int depth)
+    {
+        CheckDepth(depth);
+        writer.Write((ushort)elementName);
+
+        writer.Write(attributes?.Count ?? 0);
+        for (var i = 0; i < attributes?.Count; i++)
+            attributes[i].Serialize(writer);
+
+        writer.Write(elements?.Count ?? 0);
+        for (var i = 0; i < elements?.Count; i++)
+            elements[i].Serialize(writer, depth + 1);
+    }
+
+    private void Deserialize(QVByteBufferReader reader, int depth)
+    {
+        CheckDepth(depth);
+        elementName = (QVSaveDataNameKey)reader.ReadUInt16();
+
+        var count = ReadCount(reader, QVSaveFileAttribute.MinimumSize);
+        attributes = count > 0 ? new(count) : null;
+        for (var i = 0; i < count; i++)
+            attributes!.Add(QVSaveFileAttribute.Deserialize(reader));
+
+        count = ReadCount(reader, MinimumSize);
+        elements = count > 0 ? new(Math.Min(count, MostChildrenReserved)) : null;
+        for (var i = 0; i < count; i++)
+        {
+            var child = new QVSaveFileElement();
+            child.Deserialize(reader, depth + 1);
+            elements!.Add(child);
+        }
+    }
+
+    private T? Find<T>(QVSaveDataNameKey name)
+        where T : QVSerializableDataBase
+    {
+        for (var i = 0; i < attributes?.Count; i++)
+        {
+            if (attributes[i].attributeName == name)
+                return (T)attributes[i].value;
+        }
+        return null;
+    }
+
+    private static int ReadCount(QVByteBufferReader reader, int minimumItemSize) =>
+        reader.CheckCount(Math.Max(reader.ReadInt32(), 0), minimumItemSize);
+
+    private static void CheckDepth(int depth)
+    {
+        if (depth > MaxDepth)
+            throw new InvalidDataException($"The save tree is more than {MaxDepth} levels deep.");
+    }
+}

@@ -1,0 +1,69 @@
+namespace Fabrimo.Game.Save;
+
+/// <summary>Builds the tree of one save, element by element.</summary>
+public sealed class QVSaveSystemWriter
+{
+    private readonly Stack<QVSaveFileElement> elementStack = new(32);
+    private QVSaveFile? currentSaveFile;
+    private QVSaveFileElement? currentElement;
+
+    public QVSaveFile CurrentSaveFile =>
+        currentSaveFile ?? throw new InvalidOperationException("No document has been started.");
+
+    /// <summary>The open element, or null between top-level elements.</summary>
+    public QVSaveFileElement? CurrentElement => currentElement;
+
+    public void WriteStartDocument(int version, string? levelName) =>
+        currentSaveFile = new QVSaveFile { meta = { version = version, factoryName = levelName } };
+
+    public void WriteStartElement(QVSaveDataNameKey nameKey)
+    {
+        if (nameKey == QVSaveDataNameKey.saveData)
+            return;
+
+        var element = new QVSaveFileElement { elementName = nameKey };
+        if (currentElement is null)
+        {
+            CurrentSaveFile.elements.Add(element);
+        }
+        else
+        {
+            elementStack.Push(currentElement);
+            (currentElement.elements ??= new(1)).Add(element);
+        }
+        currentElement = element;
+    }
+
+    public void WriteId(QVSerializableDataBase value) => WriteAttributeData(QVSaveDataNameKey.id, value);
+
+    public void WriteType(QVSerializableDataBase value) => WriteAttributeData(QVSaveDataNameKey.type, value);
+
+    public void WritePrefab(QVSerializableDataBase value) => WriteAttributeData(QVSaveDataNameKey.prefab, value);
+
+    public void WriteNameKey(QVSerializableDataBase value) => WriteAttributeData(QVSaveDataNameKey.name, value);
+
+    public void WriteAttributeData(QVSaveDataNameKey nameKey, QVSerializableDataBase value)
+    {
+        var element = currentElement ?? throw new InvalidOperationException($"No element is open for {nameKey}.");
+        (element.attributes ??= []).Add(new QVSaveFileAttribute(nameKey, value));
+    }
+
+    public void WriteEndElement()
+    {
+        // The tree of a whole factory stays in memory until it is encoded.
+        currentElement?.attributes?.TrimExcess();
+        currentElement?.elements?.TrimExcess();
+        elementStack.TryPop(out currentElement);
+    }
+
+    public void WriteEndDocument() => elementStack.Clear();
+
+    public byte[] Serialize() => QVBinarySerializer.Serialize(CurrentSaveFile);
+
+    public void Clear()
+    {
+        elementStack.Clear();
+        currentElement = null;
+        currentSaveFile = null;
+    }
+}
