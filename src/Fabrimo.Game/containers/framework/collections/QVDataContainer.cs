@@ -1,0 +1,78 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Fabrimo.Game.Containers;
+
+/// <summary>The untyped side of <see cref="QVDataContainer{K,V}"/>.</summary>
+public class QVDataContainerBase
+{
+    public virtual object? GetKeys() => null;
+
+    public virtual object? GetValues() => null;
+}
+
+/// <summary>A small dictionary on two parallel lists, which content can fill.</summary>
+public class QVDataContainer<K, V>(int capacity) : QVDataContainerBase
+{
+    [Authored]
+    private List<K> keys = new(capacity);
+
+    [Authored]
+    private List<V> values = new(capacity);
+
+    public QVDataContainer()
+        : this(0) { }
+
+    public QVDataContainer(QVDataContainer<K, V> other)
+        : this(other.Count)
+    {
+        keys.AddRange(other.keys);
+        values.AddRange(other.values);
+    }
+
+    public int Count => keys.Count;
+    public List<K> Keys => keys;
+
+    [MaybeNull]
+    public V this[K key]
+    {
+        get => GetValue(key);
+        set => SetValue(key, value);
+    }
+
+    public void SetValue(K key, V value)
+    {
+        if (keys.IndexOf(key) is >= 0 and var i)
+        {
+            values[i] = value;
+            return;
+        }
+
+        keys.Add(key);
+        values.Add(value);
+    }
+
+    public V? GetValue(K key, V? defaultValue = default) =>
+        keys.IndexOf(key) is >= 0 and var i ? values[i] : defaultValue;
+
+    public bool ContainsKey(K key) => keys.Contains(key);
+
+    public void Remove(K key)
+    {
+        var i = keys.IndexOf(key);
+        if (i < 0)
+            return;
+
+        keys.RemoveAt(i);
+        values.RemoveAt(i);
+    }
+
+    public void Clear()
+    {
+        keys.Clear();
+        values.Clear();
+    }
+
+    public override object GetKeys() => keys;
+
+    public override object GetValues() => values;
+}

@@ -1,0 +1,60 @@
+using System.Collections;
+
+namespace Fabrimo.Game.Containers;
+
+/// <summary>The common base of the maps that hold one entry for each member of an enumeration.</summary>
+public abstract class EnumMapBase;
+
+/// <summary>The sorted entries of an enum map. Look-ups share one probe, so a map serves one thread.</summary>
+public abstract class EnumMapBase<E, Entry> : EnumMapBase, IReadOnlyCollection<Entry>, IAfterLoad
+    where E : struct, Enum
+    where Entry : EnumMapEntryBase<E>, new()
+{
+    [Authored]
+    private protected Entry[] Data = [];
+
+    private readonly Entry search = new();
+
+    public int Count => Data.Length;
+
+    /// <returns>The position of the member's entry; negative for a value that is no member.</returns>
+    public int GetIndex(E e)
+    {
+        search.Enum = e;
+        return Array.BinarySearch(Data, search);
+    }
+
+    /// <summary>Starts over with a fresh entry for each member.</summary>
+    public void InitData()
+    {
+        Data = Array.ConvertAll(Enum.GetValues<E>(), CreateEntry);
+        Array.Sort(Data);
+    }
+
+    /// <summary>Completes the authored entries, which may be few, unsorted or stale.</summary>
+    public void OnAfterDeserialize()
+    {
+        var restored = Data;
+        InitData();
+        foreach (var entry in restored)
+            if (GetIndex(entry.Enum) is >= 0 and var i)
+                Data[i] = entry;
+    }
+
+    public IEnumerator<Entry> GetEnumerator() => Data.AsEnumerable().GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    void IAfterLoad.AfterLoad() => OnAfterDeserialize();
+
+    private protected virtual Entry CreateEntry(E member) => new() { Enum = member };
+}
+
+/// <summary>An entry of an enum map, ordered by its member.</summary>
+public abstract class EnumMapEntryBase<E>(IComparer<E> comparer) : IComparable<EnumMapEntryBase<E>>
+{
+    [Authored]
+    public E Enum = default!;
+
+    public virtual int CompareTo(EnumMapEntryBase<E>? other) => other is null ? 1 : comparer.Compare(Enum, other.Enum);
+}

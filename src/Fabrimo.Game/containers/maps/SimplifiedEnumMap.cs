@@ -1,0 +1,23 @@
+namespace Fabrimo.Game.Containers;
+
+/// <summary>An enum map whose entries are the values themselves.</summary>
+public class SimplifiedEnumMap<E, Entry> : EnumMapBase<E, Entry>
+    where E : struct, Enum
+    where Entry : SimplifiedEnumMapEntry<E>, new()
+{
+    public SimplifiedEnumMap() => InitData();
+
+    public Entry Get(E e) => Data[GetIndex(e)];
+
+    public void Clear()
+    {
+        foreach (var entry in Data)
+            entry.Reset();
+    }
+}
+
+/// <summary>An entry that carries its own fields.</summary>
+public abstract class SimplifiedEnumMapEntry<E>(IComparer<E> comparer) : EnumMapEntryBase<E>(comparer)
+{
+    public abstract void Reset();
+}

@@ -1,0 +1,51 @@
+using Fabrimo.Game.Containers;
+
+namespace Fabrimo.Tests.Containers;
+
+public sealed class RelationTests
+{
+    private readonly List<string> heard = [];
+
+    [Fact]
+    public void Relinking_frees_both_former_partners_and_tells_all_four()
+    {
+        var (a, b, c, d) = (End("A"), End("B"), End("C"), End("D"));
+        a.Set(b);
+        c.Set(d);
+        heard.Clear();
+
+        a.Set(c);
+        c.Set(a);
+
+        Assert.Equal(["B: A>", "D: C>", "C: D>A", "A: B>C"], heard);
+        Assert.Equal(("C", null, "A", null), (a.Reference, b.Reference, c.Reference, d.Reference));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_link_moves_between_owners_the_same_way_from_either_end(bool fromTheOwner)
+    {
+        var (x, y) = (Owner("X"), Owner("Y"));
+        var stool = new ManyToOneReference<string, string>("stool");
+        stool.Set(x);
+
+        if (fromTheOwner)
+            y.Add(stool);
+        else
+            stool.Set(y);
+
+        Assert.Equal(["X+stool", "X-stool", "Y+stool"], heard);
+        Assert.Equal(("Y", 0, "stool"), (stool.Reference, x.ReferencedObjects.Count, y.ReferencedObjects.Single()));
+    }
+
+    private OneToOneReference<string, string> End(string name) =>
+        new(name) { OnReferenceChanged = (from, to) => heard.Add($"{name}: {from}>{to}") };
+
+    private OneToManyReference<string, string> Owner(string name) =>
+        new(name)
+        {
+            OnReferenceAdded = item => heard.Add($"{name}+{item}"),
+            OnReferenceRemoved = item => heard.Add($"{name}-{item}"),
+        };
+}
