@@ -59,7 +59,7 @@ public static class EngineLoop
 
             Destruction.CarryOut();
 
-            // TODO(canvas): layout
+            Canvases.Update();
 
             // TODO(rendering): cameras
 
@@ -86,6 +86,7 @@ public static class EngineLoop
         Devices.Reset();
         EventRouter.Reset();
         ColliderWorld.Reset();
+        Canvases.Reset();
         Routines.Reset();
         Destruction.Reset();
         Hooks.Reset();

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 
 namespace Fabrimo.Engine.Scenes;
 
@@ -68,6 +69,9 @@ public sealed partial class SceneObject : EngineObject
 
     /// <summary>In the order in which they were added, after the transform.</summary>
     public IReadOnlyList<Component> Components => IsDestroyed ? throw Gone() : components;
+
+    /// <summary>The components without an enumerator, for loops that add and remove none.</summary>
+    internal ReadOnlySpan<Component> ComponentSpan => CollectionsMarshal.AsSpan(components);
 
     /// <summary>A template, or part of something that is not yet built whole.</summary>
     internal bool IsDormant { get; private set; }

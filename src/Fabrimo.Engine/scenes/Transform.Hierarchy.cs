@@ -81,8 +81,6 @@ public partial class Transform
         var oldParent = Parent;
         Detach();
         Begin(parent);
-        Invalidate();
-        OnReparented();
         if (keepWorldPose)
         {
             SetPose(position, rotation);
@@ -97,6 +95,8 @@ public partial class Transform
         Parent = parent;
         if (parent is not null)
             (parent.children ??= []).Add(this);
+        Invalidate();
+        OnReparented();
     }
 
     internal void Detach()

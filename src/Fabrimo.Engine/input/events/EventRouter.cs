@@ -44,6 +44,11 @@ public static class EventRouter
     public static void RaycastAll(Vector2 position, List<PointerHit> hits)
     {
         hits.Clear();
+        using var graphics = Scratch<Graphic>.Take();
+        Canvases.HitTest(position, graphics.List);
+        foreach (var graphic in graphics.List)
+            hits.Add(new PointerHit(graphic.SceneObject, position));
+
         // TODO(rendering): rays from cameras
     }
 

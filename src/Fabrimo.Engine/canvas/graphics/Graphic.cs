@@ -1,0 +1,80 @@
+using SkiaSharp;
+
+namespace Fabrimo.Engine.Canvas;
+
+/// <summary>Something drawn in a rectangle on a canvas.</summary>
+public abstract class Graphic : LayoutParticipant
+{
+    private Color fadeFrom;
+    private Color fadeTo = Color.White;
+    private double fadeStart;
+    private float fadeSeconds;
+
+    [Authored]
+    public Color Color { get; set; } = Color.White;
+
+    [Authored]
+    public bool CatchesPointer { get; set; } = true;
+
+    /// <summary>Negative padding makes the target larger than the rectangle.</summary>
+    [Authored]
+    public Insets PointerPadding { get; set; }
+
+    /// <summary>Multiplies all that is drawn. Controls show their state with it, which leaves <see cref="Color"/> to the owner.</summary>
+    public Color Tint
+    {
+        get
+        {
+            double elapsed = Time.UnscaledElapsed - fadeStart;
+            return elapsed >= fadeSeconds ? fadeTo : Color.Lerp(fadeFrom, fadeTo, (float)elapsed / fadeSeconds);
+        }
+        set => (fadeTo, fadeStart, fadeSeconds) = (value, 0, 0);
+    }
+
+    /// <summary>The nearest canvas on this object or above it.</summary>
+    public ScreenCanvas? ParentCanvas => ScreenCanvas.Above(Transform);
+
+    /// <summary>The box around what is drawn, in the rectangle's own space.</summary>
+    public virtual Rect DrawnRect => RectTransform.Rect;
+
+    /// <summary>How far shadows and the like reach past <see cref="DrawnRect"/>.</summary>
+    protected internal virtual float Overhang => 0;
+
+    protected internal virtual bool SnapsToPixels => true;
+
+    /// <summary>Moves the tint to a colour over real time.</summary>
+    public void FadeTint(Color target, float seconds)
+    {
+        if (target != fadeTo || seconds <= 0)
+            (fadeFrom, fadeTo, fadeStart, fadeSeconds) = (Tint, target, Time.UnscaledElapsed, seconds);
+    }
+
+    protected internal abstract void Paint(Painter painter);
+
+    /// <summary>Paints the graphic's silhouette, grown by a width, to lie behind it.</summary>
+    protected internal virtual void PaintOutline(Painter painter, Color color, float width)
+    {
+        const int copies = 8;
+        var canvas = painter.Canvas;
+        var flat = painter.Fill(color);
+        using var recolor = SKColorFilter.CreateBlendMode(flat.Color.WithAlpha(255), SKBlendMode.SrcIn);
+        flat.ColorFilter = recolor;
+        canvas.SaveLayer(SKRect.Inflate(painter.Bounds, width, width), flat);
+        for (int i = 0; i < copies; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / copies);
+            canvas.Save();
+            canvas.Translate(cos * width, sin * width);
+            Paint(painter);
+            canvas.Restore();
+        }
+        canvas.Restore();
+    }
+
+    // Most graphics take no room of their own, so switching them on and off leaves the layout as it is.
+    protected override void MarkLayoutDirty()
+    {
+        if (this is IMeasurable)
+            base.MarkLayoutDirty();
+    }
+}

@@ -1,0 +1,162 @@
+using SkiaSharp;
+
+namespace Fabrimo.Engine.Canvas;
+
+public enum ImageMode
+{
+    Simple,
+
+    /// <summary>The sprite's border keeps its size and the middle stretches.</summary>
+    Sliced,
+    Tiled,
+}
+
+/// <summary>The way in which an image appears as its fill amount grows. The radial ones start at the top.</summary>
+public enum FillDirection
+{
+    Right,
+    Left,
+    Up,
+    Down,
+    Clockwise,
+    Anticlockwise,
+}
+
+/// <summary>Shows a sprite, or a growing part of one. With none it draws nothing but still catches the pointer.</summary>
+public class Image : Graphic, IMeasurable
+{
+    private static readonly SKPathBuilder Builder = new();
+
+    private SKPath? wedge;
+    private (SKRect Bounds, float Degrees) wedgeShape;
+
+    [Authored]
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            if (field?.Size != value?.Size)
+                MarkLayoutDirty();
+            field = value;
+        }
+    }
+
+    [Authored]
+    public ImageMode Mode { get; set; }
+
+    /// <summary>Whether a simple image keeps the sprite's proportions, in the middle of the rectangle.</summary>
+    [Authored]
+    public bool PreserveAspect { get; set; } = true;
+
+    [Authored]
+    public FillDirection FillDirection { get; set; }
+
+    /// <summary>How much of the image shows, from 0 to 1.</summary>
+    [Authored]
+    public float FillAmount { get; set => field = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); } = 1;
+
+    protected bool FillsRadially => FillDirection >= FillDirection.Clockwise;
+
+    public virtual LayoutSize Measure(Axis axis) => new(0, Mode == ImageMode.Simple ? Sprite?.Size.Along(axis) ?? 0 : 0);
+
+    protected internal override void Paint(Painter painter)
+    {
+        if (FillAmount >= 1)
+            PaintWhole(painter, painter.Bounds);
+        else if (FillAmount > 0)
+            PaintPart(painter);
+    }
+
+    protected virtual void PaintPart(Painter painter)
+    {
+        var canvas = painter.Canvas;
+        canvas.Save();
+        if (FillsRadially)
+            canvas.ClipPath(Wedge(painter.Bounds), antialias: true);
+        else
+            canvas.ClipRect(FilledPart(SpriteArea(painter.Bounds)), antialias: true);
+        PaintWhole(painter, painter.Bounds);
+        canvas.Restore();
+    }
+
+    protected virtual void PaintWhole(Painter painter, SKRect area) => PaintSprite(painter, area, Color);
+
+    protected void PaintSprite(Painter painter, SKRect area, Color color)
+    {
+        if (Sprite is not { Size: { X: > 0, Y: > 0 } } sprite)
+            return;
+
+        if (Mode == ImageMode.Sliced)
+            PaintSlices(painter, sprite, area, color);
+        else if (Mode == ImageMode.Tiled)
+            PaintTiles(painter, sprite, area, color);
+        else
+            sprite.Paint(painter, SpriteArea(area), color);
+    }
+
+    protected SKRect FilledPart(SKRect whole)
+    {
+        float width = whole.Width * FillAmount;
+        float height = whole.Height * FillAmount;
+        return FillDirection switch
+        {
+            FillDirection.Right => whole with { Right = whole.Left + width },
+            FillDirection.Left => whole with { Left = whole.Right - width },
+            FillDirection.Up => whole with { Top = whole.Bottom - height },
+            _ => whole with { Bottom = whole.Top + height },
+        };
+    }
+
+    private static void PaintSlices(Painter painter, Sprite sprite, SKRect area, Color color)
+    {
+        var (left, top, right, bottom) = sprite.Border;
+        float fit = MathF.Min(1, MathF.Min(area.Width / MathF.Max(1, left + right), area.Height / MathF.Max(1, top + bottom)));
+        ReadOnlySpan<float> fromX = [0, left, sprite.Size.X - right, sprite.Size.X];
+        ReadOnlySpan<float> fromY = [0, top, sprite.Size.Y - bottom, sprite.Size.Y];
+        ReadOnlySpan<float> toX = [area.Left, area.Left + left * fit, area.Right - right * fit, area.Right];
+        ReadOnlySpan<float> toY = [area.Top, area.Top + top * fit, area.Bottom - bottom * fit, area.Bottom];
+        for (int slice = 0; slice < 9; slice++)
+        {
+            var (y, x) = Math.DivRem(slice, 3);
+            var part = new SKRect(fromX[x], fromY[y], fromX[x + 1], fromY[y + 1]);
+            if (part is { Width: > 0, Height: > 0 })
+                sprite.Paint(painter, part, new SKRect(toX[x], toY[y], toX[x + 1], toY[y + 1]), color);
+        }
+    }
+
+    private static void PaintTiles(Painter painter, Sprite sprite, SKRect area, Color color)
+    {
+        for (float y = area.Top; y < area.Bottom; y += sprite.Size.Y)
+        {
+            for (float x = area.Left; x < area.Right; x += sprite.Size.X)
+            {
+                var size = new SKSize(MathF.Min(sprite.Size.X, area.Right - x), MathF.Min(sprite.Size.Y, area.Bottom - y));
+                sprite.Paint(painter, SKRect.Create(size), SKRect.Create(new SKPoint(x, y), size), color);
+            }
+        }
+    }
+
+    private SKRect SpriteArea(SKRect area)
+    {
+        if (!PreserveAspect || Mode != ImageMode.Simple || Sprite is not { Size: { X: > 0, Y: > 0 } size })
+            return area;
+
+        size *= MathF.Min(area.Width / size.X, area.Height / size.Y);
+        return SKRect.Create(area.MidX - size.X / 2, area.MidY - size.Y / 2, size.X, size.Y);
+    }
+
+    private SKPath Wedge(SKRect bounds)
+    {
+        var shape = (bounds, Degrees: FillAmount * (FillDirection == FillDirection.Clockwise ? 360 : -360));
+        if (wedge is not null && wedgeShape == shape)
+            return wedge;
+
+        wedge?.Dispose();
+        wedgeShape = shape;
+        Builder.MoveTo(bounds.MidX, bounds.MidY);
+        Builder.ArcTo(SKRect.Inflate(bounds, bounds.Width / 2, bounds.Height / 2), -90, shape.Degrees, false);
+        Builder.Close();
+        return wedge = Builder.Detach();
+    }
+}

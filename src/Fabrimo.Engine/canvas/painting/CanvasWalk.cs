@@ -1,0 +1,65 @@
+namespace Fabrimo.Engine.Canvas;
+
+/// <summary>Goes through the graphics in draw order. Painting and the pointer share it, so they cannot disagree.</summary>
+internal abstract class CanvasWalk
+{
+    /// <summary>What an object inherits. The clip is the upright box on the screen that the masks above leave open.</summary>
+    protected readonly record struct Scope(GroupState Groups, Rect Clip, bool CatchesPointer);
+
+    protected void Walk(List<ScreenCanvas> canvases)
+    {
+        foreach (var canvas in canvases)
+            Walk(canvas.Transform, new Scope(CanvasGroup.StateOf(canvas.Transform.Parent), Screen.Rect, true), canvas);
+    }
+
+    protected abstract void Visit(Graphic graphic, in Scope scope);
+
+    /// <returns>Whether to go on to the masked children.</returns>
+    protected virtual bool Enter(ClipMask mask) => true;
+
+    protected virtual void Leave(ClipMask mask) { }
+
+    private void Walk(Transform transform, Scope scope, ScreenCanvas top)
+    {
+        ClipMask? mask = null;
+        var components = transform.SceneObject.ComponentSpan;
+        foreach (var component in components)
+        {
+            switch (component)
+            {
+                case ScreenCanvas canvas when !canvas.IsOn || (canvas.OverrideSorting && canvas != top):
+                    return;
+                case ScreenCanvas canvas:
+                    scope = scope with { CatchesPointer = canvas.CatchesPointer };
+                    break;
+                case CanvasGroup { Enabled: true } group:
+                    scope = scope with { Groups = scope.Groups.Within(group) };
+                    break;
+                case ClipMask { Enabled: true } found:
+                    mask = found;
+                    break;
+            }
+        }
+
+        foreach (var component in components)
+        {
+            if (component is Graphic { Enabled: true } graphic)
+                Visit(graphic, scope);
+        }
+
+        if (mask is not null)
+        {
+            scope = scope with { Clip = scope.Clip.Intersection(mask.RectTransform.ToScreen(mask.Opening)) };
+            if (!Enter(mask))
+                return;
+        }
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (child.SceneObject.ActiveSelf)
+                Walk(child, scope, top);
+        }
+        if (mask is not null)
+            Leave(mask);
+    }
+}

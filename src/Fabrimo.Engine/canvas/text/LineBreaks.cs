@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Fabrimo.Engine.Canvas;
+
+/// <summary>Where a line may end. Japanese and Chinese break between characters; Korean, like the rest, between words.</summary>
+internal static class LineBreaks
+{
+    private const int ZeroWidthSpace = 0x200B;
+
+    private const string NeverStartALine =
+        "!%),.:;?]}»…‥’”、。，．：；？！％）］｝〉》」』】〕〗〙・ー～〜々ゝゞヽヾ" + "ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
+
+    private const string NeverEndALine = "([{«‘“（［｛〈《「『【〔〖〘$€£¥￥";
+
+    /// <summary>A space that a line may end on; it then hangs past the edge and takes no room.</summary>
+    public static bool IsSpace(int character) => character is ' ' or '\t' or 0x3000 or ZeroWidthSpace;
+
+    public static bool IsCombining(int character) =>
+        CharUnicodeInfo.GetUnicodeCategory(character) is UnicodeCategory.NonSpacingMark;
+
+    /// <param name="before">The last character before the place that is no space.</param>
+    /// <param name="spaced">Whether spaces lie between the two.</param>
+    public static bool Allowed(int before, bool spaced, int after)
+    {
+        if (IsSpace(after) || IsCombining(after) || Holds(NeverStartALine, after) || Holds(NeverEndALine, before))
+            return false;
+        if (spaced || IsIdeographic(before) || IsIdeographic(after))
+            return true;
+        return before is '-' or '–' or '—' or '/' && after <= char.MaxValue && char.IsLetter((char)after);
+    }
+
+    private static bool Holds(string set, int character) => character <= char.MaxValue && set.Contains((char)character);
+
+    private static bool IsIdeographic(int character) =>
+        character
+            is (>= 0x2E80 and <= 0x30FF)
+                or (>= 0x31F0 and <= 0x9FFF)
+                or (>= 0xF900 and <= 0xFAFF)
+                or (>= 0xFF01 and <= 0xFF9F)
+                or (>= 0x20000 and <= 0x3FFFF);
+}

@@ -1,0 +1,149 @@
+using System.Text;
+using SkiaSharp;
+
+namespace Fabrimo.Engine.Canvas;
+
+/// <summary>
+/// A text broken into lines within a box. Its geometry is measured from the box's top left corner with y down.
+/// Each stage is kept until what it depends on changes.
+/// </summary>
+public sealed partial class TextLayout : IDisposable
+{
+    // The same for every font, so that a line with a character from another script is no taller than the rest.
+    private const float LineEms = 1.25f;
+
+    // Centres the capitals in the line.
+    private const float BaselineEms = LineEms / 2 + 0.364f;
+
+    private static readonly TextMarkup Markup = new();
+
+    private readonly List<Letter> letters = [];
+    private string text = "";
+    private TextFormat format = new();
+    private bool shaped;
+    private float widestLineEms;
+    private float widestWordEms;
+
+    private struct Letter
+    {
+        public int Index;
+        public FontFace.Glyph Glyph;
+        public float Advance;
+        public SKColor? Color;
+        public bool IsSpace;
+        public bool EndsParagraph;
+        public bool MayStartLine;
+        public bool IsCombining;
+    }
+
+    /// <summary>The width of the text unwrapped and at full size.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            Shape();
+            return MathF.Ceiling(widestLineEms * format.Size);
+        }
+    }
+
+    /// <summary>The narrowest box in which no word is broken, at the smallest size.</summary>
+    public float MinWidth
+    {
+        get
+        {
+            Shape();
+            return MathF.Ceiling(UnbreakableEms * format.SmallestSize);
+        }
+    }
+
+    private float UnbreakableEms => format.Wrap ? widestWordEms : widestLineEms;
+
+    public void Set(string newText, in TextFormat newFormat)
+    {
+        if (text == newText && format == newFormat)
+            return;
+
+        text = newText;
+        format = newFormat;
+        shaped = arranged = false;
+        measuredWidth = float.NaN;
+    }
+
+    public void Dispose() => DropRuns();
+
+    private void Shape()
+    {
+        if (shaped)
+            return;
+
+        shaped = true;
+        letters.Clear();
+        Markup.Reset();
+        int before = 0;
+        for (int index = 0, length; index < text.Length; index += length)
+        {
+            length = format.Markup ? Markup.Read(text.AsSpan(index)) : 0;
+            if (length > 0)
+                continue;
+
+            Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out length);
+            if (rune.Value != '\r')
+                Append(index, rune.Value, before);
+            if (!LineBreaks.IsSpace(rune.Value))
+                before = rune.Value;
+        }
+
+        widestLineEms = Break(float.PositiveInfinity, ScratchLines);
+        widestWordEms = WidestWord();
+    }
+
+    private void Append(int index, int character, int before)
+    {
+        bool invisible = character is < ' ' or 0x200B;
+        var letter = new Letter
+        {
+            Index = index,
+            Glyph = GlyphOf(invisible ? ' ' : character, Markup.Bold, Markup.Italic),
+            Color = Markup.Color,
+            IsSpace = LineBreaks.IsSpace(character) || character == '\n',
+            EndsParagraph = character == '\n',
+            IsCombining = LineBreaks.IsCombining(character),
+        };
+        letter.Advance = letter.Glyph.Advance * (character == '\t' ? 4 : invisible ? 0 : 1);
+
+        if (letters.Count > 0)
+        {
+            var previous = letters[^1];
+            letter.MayStartLine = !letter.IsSpace && LineBreaks.Allowed(before, previous.IsSpace, character);
+            if (!previous.IsSpace && !letter.IsSpace && previous.Glyph.Face == letter.Glyph.Face)
+            {
+                previous.Advance += letter.Glyph.Face.Kerning(previous.Glyph.Id, letter.Glyph.Id);
+                letters[^1] = previous;
+            }
+        }
+        letters.Add(letter);
+    }
+
+    private FontFace.Glyph GlyphOf(int character, bool bold = false, bool italic = false)
+    {
+        var weight = bold && format.Weight < FontWeight.Bold ? FontWeight.Bold : format.Weight;
+        return FontFace
+            .Of(format.Font?.Family ?? TextFont.DefaultFamily, weight, italic || format.Italic)
+            .GlyphOf(character, format.Font?.Language ?? "");
+    }
+
+    private float WidestWord()
+    {
+        float widest = 0;
+        float word = 0;
+        foreach (var letter in letters)
+        {
+            if (letter.MayStartLine || letter.EndsParagraph)
+                word = 0;
+            word += letter.Advance;
+            if (!letter.IsSpace)
+                widest = MathF.Max(widest, word);
+        }
+        return widest;
+    }
+}
