@@ -5,5 +5,7 @@ public abstract class CanvasComponent : Component
 {
     public RectTransform RectTransform =>
         Transform as RectTransform
-        ?? throw new InvalidOperationException($"{GetType().Name} needs a rectangle, and '{SceneObject.Name}' has none.");
+        ?? throw new InvalidOperationException(
+            $"{GetType().Name} needs a rectangle, and '{SceneObject.Name}' has none."
+        );
 }

@@ -18,7 +18,9 @@ public sealed class CanvasGroup : CanvasComponent
 
     /// <summary>What all the groups on an object and above it come to.</summary>
     public static GroupState StateOf(Transform? transform) =>
-        transform is null ? GroupState.Open : StateOf(transform.Parent).Within((transform as RectTransform)?.Running<CanvasGroup>());
+        transform is null
+            ? GroupState.Open
+            : StateOf(transform.Parent).Within((transform as RectTransform)?.Running<CanvasGroup>());
 }
 
 public readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksPointer)

@@ -23,7 +23,8 @@ public static class Canvases
     public static void Paint(SKCanvas target) => painting.Paint(target, InDrawOrder());
 
     /// <summary>Adds the graphics that catch the pointer at a screen point, the one in front first.</summary>
-    public static void HitTest(Vector2 screenPoint, List<Graphic> hits) => hitting.Find(screenPoint, InDrawOrder(), hits);
+    public static void HitTest(Vector2 screenPoint, List<Graphic> hits) =>
+        hitting.Find(screenPoint, InDrawOrder(), hits);
 
     /// <summary>Every graphic that leaves a mark on the screen, in draw order.</summary>
     public static List<ShownGraphic> Shown() => new ListingWalk().List(InDrawOrder());
@@ -53,7 +54,9 @@ public static class Canvases
 
     // Canvases of one order go by their place in the tree, not by which was last switched on.
     private static int Compare(ScreenCanvas a, ScreenCanvas b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : CompareInTree(a.Transform, b.Transform);
+        a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : CompareInTree(a.Transform, b.Transform);
 
     private static int CompareInTree(Transform a, Transform b)
     {

@@ -34,15 +34,31 @@ public sealed partial class RectTransform : Transform
     /// <summary>In its own space, whose origin is the pivot.</summary>
     public Rect Rect => rect;
 
-    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Set(ref anchorMin, value);
+    }
 
-    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Set(ref anchorMax, value);
+    }
 
     /// <summary>The point that the rectangle is placed by, and turns and scales about.</summary>
-    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Set(ref pivot, value);
+    }
 
     /// <summary>From the anchors to the pivot.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => Set(ref anchoredPosition, value);
+    }
 
     /// <summary>How much larger it is than the space between its anchors; where they meet, that is its size.</summary>
     public Vector2 SizeDelta
@@ -69,7 +85,11 @@ public sealed partial class RectTransform : Transform
     }
 
     /// <summary>From the lower left anchor to the lower left corner.</summary>
-    public Vector2 OffsetMin { get => anchoredPosition - sizeDelta * pivot; set => SetOffsets(value, OffsetMax); }
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set => SetOffsets(value, OffsetMax);
+    }
 
     /// <summary>From the upper right anchor to the upper right corner.</summary>
     public Vector2 OffsetMax
@@ -156,7 +176,8 @@ public sealed partial class RectTransform : Transform
         return invertible;
     }
 
-    public bool ContainsScreenPoint(Vector2 screenPoint) => TryScreenToLocal(screenPoint, out var local) && rect.Contains(local);
+    public bool ContainsScreenPoint(Vector2 screenPoint) =>
+        TryScreenToLocal(screenPoint, out var local) && rect.Contains(local);
 
     protected override void OnReparented() => FollowAnchors();
 

@@ -19,7 +19,13 @@ public sealed class CanvasMesh
     internal SKVertices? Vertices =>
         indices.Count == 0
             ? null
-            : vertices ??= SKVertices.CreateCopy(SKVertexMode.Triangles, [.. positions], [.. uvs], [.. colors], [.. indices]);
+            : vertices ??= SKVertices.CreateCopy(
+                SKVertexMode.Triangles,
+                [.. positions],
+                [.. uvs],
+                [.. colors],
+                [.. indices]
+            );
 
     /// <returns>The index of the new vertex.</returns>
     public int AddVertex(Vector2 position, Color color, Vector2 uv = default)
@@ -46,5 +52,7 @@ public sealed class CanvasMesh
     }
 
     private ushort Checked(int index) =>
-        (uint)index < Math.Min(VertexCount, ushort.MaxValue) ? (ushort)index : throw new ArgumentOutOfRangeException(nameof(index));
+        (uint)index < Math.Min(VertexCount, ushort.MaxValue)
+            ? (ushort)index
+            : throw new ArgumentOutOfRangeException(nameof(index));
 }

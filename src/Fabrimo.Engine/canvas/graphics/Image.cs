@@ -54,11 +54,16 @@ public class Image : Graphic, IMeasurable
 
     /// <summary>How much of the image shows, from 0 to 1.</summary>
     [Authored]
-    public float FillAmount { get; set => field = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); } = 1;
+    public float FillAmount
+    {
+        get;
+        set => field = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+    } = 1;
 
     protected bool FillsRadially => FillDirection >= FillDirection.Clockwise;
 
-    public virtual LayoutSize Measure(Axis axis) => new(0, Mode == ImageMode.Simple ? Sprite?.Size.Along(axis) ?? 0 : 0);
+    public virtual LayoutSize Measure(Axis axis) =>
+        new(0, Mode == ImageMode.Simple ? Sprite?.Size.Along(axis) ?? 0 : 0);
 
     protected internal override void Paint(Painter painter)
     {
@@ -111,7 +116,10 @@ public class Image : Graphic, IMeasurable
     private static void PaintSlices(Painter painter, Sprite sprite, SKRect area, Color color)
     {
         var (left, top, right, bottom) = sprite.Border;
-        float fit = MathF.Min(1, MathF.Min(area.Width / MathF.Max(1, left + right), area.Height / MathF.Max(1, top + bottom)));
+        float fit = MathF.Min(
+            1,
+            MathF.Min(area.Width / MathF.Max(1, left + right), area.Height / MathF.Max(1, top + bottom))
+        );
         ReadOnlySpan<float> fromX = [0, left, sprite.Size.X - right, sprite.Size.X];
         ReadOnlySpan<float> fromY = [0, top, sprite.Size.Y - bottom, sprite.Size.Y];
         ReadOnlySpan<float> toX = [area.Left, area.Left + left * fit, area.Right - right * fit, area.Right];
@@ -131,7 +139,10 @@ public class Image : Graphic, IMeasurable
         {
             for (float x = area.Left; x < area.Right; x += sprite.Size.X)
             {
-                var size = new SKSize(MathF.Min(sprite.Size.X, area.Right - x), MathF.Min(sprite.Size.Y, area.Bottom - y));
+                var size = new SKSize(
+                    MathF.Min(sprite.Size.X, area.Right - x),
+                    MathF.Min(sprite.Size.Y, area.Bottom - y)
+                );
                 sprite.Paint(painter, SKRect.Create(size), SKRect.Create(new SKPoint(x, y), size), color);
             }
         }

@@ -12,7 +12,8 @@ public abstract class Sprite : Asset
     /// <summary>Its natural size on a canvas.</summary>
     public abstract Vector2 Size { get; }
 
-    public void Paint(Painter painter, SKRect area, Color color) => Paint(painter, SKRect.Create(Size.X, Size.Y), area, color);
+    public void Paint(Painter painter, SKRect area, Color color) =>
+        Paint(painter, SKRect.Create(Size.X, Size.Y), area, color);
 
     /// <summary>Stretches a part of the sprite, measured from its top left corner, over an area.</summary>
     public abstract void Paint(Painter painter, SKRect part, SKRect area, Color color);

@@ -4,10 +4,18 @@ namespace Fabrimo.Engine.Canvas;
 public sealed class ContentFitter : LayoutParticipant
 {
     [Authored]
-    public bool Horizontal { get; set => SetAndMark(ref field, value); }
+    public bool Horizontal
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public bool Vertical { get; set => SetAndMark(ref field, value); }
+    public bool Vertical
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     internal bool Fits(Axis axis) => axis == Axis.Horizontal ? Horizontal : Vertical;
 }

@@ -5,18 +5,34 @@ public sealed class GridLayout : LayoutGroup
 {
     /// <summary>A width of 0 is that of the widest child; with a height of 0 each row is as tall as its tallest.</summary>
     [Authored]
-    public Vector2 CellSize { get; set => SetAndMark(ref field, value); }
+    public Vector2 CellSize
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public Vector2 Spacing { get; set => SetAndMark(ref field, value); }
+    public Vector2 Spacing
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     /// <summary>With 0, as many as there is room for.</summary>
     [Authored]
-    public int Columns { get; set => SetAndMark(ref field, value); }
+    public int Columns
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     /// <summary>Where the columns lie in the width. Stretching widens the cells.</summary>
     [Authored]
-    public Align Horizontal { get; set => SetAndMark(ref field, value); }
+    public Align Horizontal
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     /// <summary>The number of columns when the grid was last laid out.</summary>
     public int ColumnCount { get; private set; } = 1;

@@ -5,32 +5,68 @@ public sealed class LayoutElement : LayoutParticipant
 {
     /// <summary>The parent's layout passes over this object, which keeps to its own anchors.</summary>
     [Authored]
-    public bool IgnoreLayout { get; set => SetAndMark(ref field, value); }
+    public bool IgnoreLayout
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public float? MinWidth { get; set => SetAndMark(ref field, value); }
+    public float? MinWidth
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public float? MinHeight { get; set => SetAndMark(ref field, value); }
+    public float? MinHeight
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     /// <summary>With 0 here and equal flexible widths, children come out equally wide whatever they hold.</summary>
     [Authored]
-    public float? PreferredWidth { get; set => SetAndMark(ref field, value); }
+    public float? PreferredWidth
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public float? PreferredHeight { get; set => SetAndMark(ref field, value); }
+    public float? PreferredHeight
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public float? MaxWidth { get; set => SetAndMark(ref field, value); }
+    public float? MaxWidth
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public float? MaxHeight { get; set => SetAndMark(ref field, value); }
+    public float? MaxHeight
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public float FlexibleWidth { get; set => SetAndMark(ref field, value); }
+    public float FlexibleWidth
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public float FlexibleHeight { get; set => SetAndMark(ref field, value); }
+    public float FlexibleHeight
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     internal LayoutSize Override(Axis axis, LayoutSize size)
     {

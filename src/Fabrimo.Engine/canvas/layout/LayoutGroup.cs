@@ -6,7 +6,11 @@ public abstract class LayoutGroup : LayoutParticipant, IMeasurable
     private readonly List<RectTransform> items = [];
 
     [Authored]
-    public Insets Padding { get; set => SetAndMark(ref field, value); }
+    public Insets Padding
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     public LayoutSize Measure(Axis axis)
     {

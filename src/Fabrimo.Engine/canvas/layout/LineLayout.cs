@@ -9,15 +9,27 @@ public abstract class LineLayout(Axis direction, Align across) : LayoutGroup
     private const float Tolerance = 0.005f;
 
     [Authored]
-    public float Spacing { get; set => SetAndMark(ref field, value); }
+    public float Spacing
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     /// <summary>Where the children lie along the line when none of them is flexible.</summary>
     [Authored]
-    public Align Along { get; set => SetAndMark(ref field, value); }
+    public Align Along
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     /// <summary>Where each child lies across the line. Stretching spares children of a fixed size.</summary>
     [Authored]
-    public Align Across { get; set => SetAndMark(ref field, value); } = across;
+    public Align Across
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    } = across;
 
     protected override LayoutSize MeasureItems(Axis axis, List<RectTransform> items)
     {

@@ -42,8 +42,7 @@ internal sealed class FontFace
             return face;
 
         var style = StyleOf(weight, italic);
-        var typeface =
-            SKFontManager.Default.MatchFamily(family, style)
+        var typeface = SKFontManager.Default.MatchFamily(family, style)
             ?? SKTypeface.FromFamilyName(null, style)
             ?? SKTypeface.Default;
         return Faces[(family, weight, italic)] = new FontFace(typeface, weight, italic);

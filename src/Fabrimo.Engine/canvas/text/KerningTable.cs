@@ -61,7 +61,10 @@ internal sealed class KerningTable
         return Word(lookup) switch
         {
             PairLookup => [.. tables],
-            ExtensionLookup => [.. tables.Where(t => Word(t + 2) == PairLookup).Select(t => t + (int)DoubleWord(t + 4))],
+            ExtensionLookup =>
+            [
+                .. tables.Where(t => Word(t + 2) == PairLookup).Select(t => t + (int)DoubleWord(t + 4)),
+            ],
             _ => [],
         };
     }

@@ -8,7 +8,8 @@ internal static class LineBreaks
     private const int ZeroWidthSpace = 0x200B;
 
     private const string NeverStartALine =
-        "!%),.:;?]}»…‥’”、。，．：；？！％）］｝〉》」』】〕〗〙・ー～〜々ゝゞヽヾ" + "ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
+        "!%),.:;?]}»…‥’”、。，．：；？！％）］｝〉》」』】〕〗〙・ー～〜々ゝゞヽヾ"
+        + "ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
 
     private const string NeverEndALine = "([{«‘“（［｛〈《「『【〔〖〘$€£¥￥";
 

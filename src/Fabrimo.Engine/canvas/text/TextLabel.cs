@@ -6,36 +6,76 @@ public class TextLabel : Graphic, IMeasurable
     private readonly TextLayout layout = new();
 
     [Authored]
-    public string Text { get; set => SetAndMark(ref field, value ?? ""); } = "";
+    public string Text
+    {
+        get;
+        set => SetAndMark(ref field, value ?? "");
+    } = "";
 
     [Authored]
-    public TextFont? Font { get; set => SetAndMark(ref field, value); }
+    public TextFont? Font
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public float FontSize { get; set => SetAndMark(ref field, value); } = 20;
+    public float FontSize
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    } = 20;
 
     /// <summary>The size that the text may shrink to in order to fit; 0 if it never shrinks.</summary>
     [Authored]
-    public float MinFontSize { get; set => SetAndMark(ref field, value); }
+    public float MinFontSize
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public FontWeight Weight { get; set => SetAndMark(ref field, value); } = FontWeight.Regular;
+    public FontWeight Weight
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    } = FontWeight.Regular;
 
     [Authored]
-    public bool Italic { get; set => SetAndMark(ref field, value); }
+    public bool Italic
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
-    public float LineSpacing { get; set => SetAndMark(ref field, value); } = 1;
+    public float LineSpacing
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    } = 1;
 
     /// <summary>Switch it off for anything that the player typed.</summary>
     [Authored]
-    public bool Markup { get; set => SetAndMark(ref field, value); } = true;
+    public bool Markup
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    } = true;
 
     [Authored]
-    public bool Wrap { get; set => SetAndMark(ref field, value); } = true;
+    public bool Wrap
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    } = true;
 
     [Authored]
-    public TextOverflow Overflow { get; set => SetAndMark(ref field, value); }
+    public TextOverflow Overflow
+    {
+        get;
+        set => SetAndMark(ref field, value);
+    }
 
     [Authored]
     public Align HorizontalAlign { get; set; }

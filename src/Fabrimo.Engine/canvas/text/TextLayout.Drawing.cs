@@ -21,7 +21,8 @@ public sealed partial class TextLayout
         var plain = paint.Color;
         foreach (var (blob, color) in runs)
         {
-            paint.Color = markupColors && color is { } own ? own.WithAlpha((byte)(own.Alpha * plain.Alpha / 255)) : plain;
+            paint.Color =
+                markupColors && color is { } own ? own.WithAlpha((byte)(own.Alpha * plain.Alpha / 255)) : plain;
             canvas.DrawText(blob, 0, 0, paint);
         }
     }

@@ -109,7 +109,13 @@ public sealed partial class TextLayout : IDisposable
             EndsParagraph = character == '\n',
             IsCombining = LineBreaks.IsCombining(character),
         };
-        letter.Advance = letter.Glyph.Advance * (character == '\t' ? 4 : invisible ? 0 : 1);
+        letter.Advance =
+            letter.Glyph.Advance
+            * (
+                character == '\t' ? 4
+                : invisible ? 0
+                : 1
+            );
 
         if (letters.Count > 0)
         {
