@@ -3,10 +3,104 @@ namespace Fabrimo.Game.Save;
 /// <summary>Knows every saved object of the running level, writes them into a save and brings them back from one.</summary>
 public static partial class SaveSystem
 {
-    static SaveSystem() => EngineLoop.Stopped += () => PauseNewObjects = false;
+    public const int CurrentSaveVersion = 1;
+    public const string SaveDirectory = "/saves/";
+
+    private const string DefaultFactoryName = "NoNameFactory";
+
+    private static string currentScene = "";
+
+    static SaveSystem() => EngineLoop.Stopped += Reset;
+
+    /// <summary>How the running level began.</summary>
+    public enum LoadMode
+    {
+        None,
+        New,
+        Load,
+    }
+
+    public static string CurrentFactoryName { get; private set; } = DefaultFactoryName;
+
+    public static LoadMode CurrentMode { get; private set; }
+
+    /// <summary>The scene that the loading screen is to open.</summary>
+    public static string? SceneGame { get; set; }
+
+    /// <summary>The build, as the history of a save records it.</summary>
+    public static string? PatchVersion { get; set; }
+
+    public static IPrefabManager? PrefabManager { get; set; }
 
     /// <summary>While set, new behaviours wait for their start. The loading screen holds it until all are loaded.</summary>
     public static bool PauseNewObjects { get; set; }
+
+    /// <summary>Whether the game may save now. It is for the callers of <see cref="Save"/> to ask.</summary>
+    public static bool IsEnabled { get; private set; }
+
+    /// <summary>The level's first late frame is still to come.</summary>
+    public static bool IsFirstFrame { get; private set; } = true;
+
+    public static ISaveable? InstanciateSaveable(string prefabId) => PrefabManager?.InstanciateSaveable(prefabId);
+
+    public static void StartNewGame(string factoryName, string sceneNameGame, string sceneNameLoad)
+    {
+        CurrentFactoryName = factoryName;
+        IsEnabled = false;
+        CurrentMode = LoadMode.New;
+        SceneGame = sceneNameGame;
+        loadSaveHistory = null;
+        currentOperationStatus.Reset();
+
+        // The player may have walked away from a load, whose records must not end up in the new factory.
+        AbandonLoad();
+        SceneLoader.LoadOverFrames(sceneNameLoad);
+    }
+
+    /// <summary>Forgets the last level's objects. The new level calls this before any of its own registers.</summary>
+    public static void ResetLevel(string sceneName)
+    {
+        currentScene = sceneName;
+        registeredObjects.Clear();
+        registeredReferences.Clear();
+        IsFirstFrame = true;
+    }
+
+    /// <summary>Ends a running load. A new game may save from here on, a loaded one after <see cref="EnableSaveLoad"/>.</summary>
+    public static void FirstFrame()
+    {
+        if (IsLoading)
+        {
+            IsLoading = false;
+            ForgetLoadedObjects();
+            currentOperationStatus.EndOperation();
+        }
+        else
+        {
+            IsEnabled = true;
+        }
+
+        GC.Collect();
+        IsFirstFrame = false;
+    }
+
+    public static void EnableSaveLoad() => IsEnabled = true;
+
+    private static void Reset()
+    {
+        ResetLevel("");
+        ResetStatus();
+        AbandonLoad();
+        CurrentFactoryName = DefaultFactoryName;
+        CurrentMode = LoadMode.None;
+        loadedSaveFile = "";
+        SceneGame = PatchVersion = null;
+        PrefabManager = null;
+        LoadLoadingScene = null;
+        PauseNewObjects = IsEnabled = LoadedStartObjects = EnableScreenshotForSavegames = allowReferences = false;
+        externalFactoryFunctions.Clear();
+        externalSaveables.Clear();
+    }
 
     public static class Constants
     {

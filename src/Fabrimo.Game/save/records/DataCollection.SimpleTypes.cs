@@ -1,0 +1,130 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Fabrimo.Game.Save;
+
+// The generic operations. They take int, long, float, bool, string, Vector3 and any enumeration.
+public sealed partial class DataCollection
+{
+    private static readonly Dictionary<Type, Array> enumMembers = [];
+
+    private static readonly List<SimpleTypeDefinition> simpleTypeDefinitions =
+    [
+        Define<int, QVSerializableIntData>(value => new(value), stored => stored.value),
+        Define<long, QVSerializableLongData>(value => new(value), stored => stored.value),
+        Define<float, QVSerializableFloatData>(value => new(value), stored => stored.value),
+        Define<bool, QVSerializableBoolData>(value => new(value), stored => stored.value),
+        Define<string?, QVSerializableStringData>(value => new(value), stored => stored.value),
+        Define<Vector3, QVSerializableVector3Data>(value => new(value), stored => stored.value),
+        new(typeof(Enum), EnumToPosition, EnumFromPosition),
+    ];
+
+    public void SetSimple<T>(QVSaveDataNameKey name, T value) => SetSerializableData(name, Encode(value));
+
+    public T GetSimple<T>(QVSaveDataNameKey name) =>
+        TryGetSimple<T>(name, out var value) ? value : throw new KeyNotFoundException($"Value not found in data collection: {name}");
+
+    public T GetSimple<T>(QVSaveDataNameKey name, T defaultValue) => TryGetSimple<T>(name, out var value) ? value : defaultValue;
+
+    public bool TryGetSimple<T>(QVSaveDataNameKey name, [MaybeNullWhen(false)] out T value)
+    {
+        var stored = FindValue(name);
+        value = stored is null ? default : FromXmlString<T>(stored);
+        return stored is not null;
+    }
+
+    public void SetSimpleList<T>(QVSaveDataNameKey name, IEnumerable<T> list) => SetSimpleList(name, list.GetEnumerator());
+
+    public void SetSimpleList<T>(QVSaveDataNameKey name, IEnumerator<T> list)
+    {
+        var items = ToItems(QVSaveDataNameKey.list, list);
+        complexData.RemoveByFirst((int)name);
+        AddDataCollection(name, items);
+    }
+
+    public void SetFloatList(QVSaveDataNameKey name, IEnumerable<float> list) => SetSimpleList(name, list);
+
+    /// <summary>Unlike <c>SetSimpleList</c>, this does not replace an earlier list of the same key.</summary>
+    public void SetStringList(QVSaveDataNameKey name, IEnumerable<string?> list) => AddDataCollection(name, ToItems(name, list.GetEnumerator()));
+
+    public List<T>? TryGetSimpleList<T>(QVSaveDataNameKey name)
+    {
+        if (TryGetDataCollection(name) is not { data: var items })
+            return null;
+
+        var list = new List<T>(items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            try
+            {
+                list.Add(FromXmlString<T>(items.GetAt(i).Second)!);
+            }
+            catch (InvalidCastException exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+        return list;
+    }
+
+    public List<T> GetSimpleList<T>(QVSaveDataNameKey name) => TryGetSimpleList<T>(name) ?? [];
+
+    public List<float> GetFloatList(QVSaveDataNameKey name) => GetSimpleList<float>(name);
+
+    public List<string> GetStringList(QVSaveDataNameKey name) => GetSimpleList<string>(name);
+
+    public static QVSerializableDataBase? ToXmlString<T>(T value) => GetSimpleTypeDefinition(typeof(T))?.ToStringFunc(value, typeof(T));
+
+    public static T? FromXmlString<T>(QVSerializableDataBase value) =>
+        GetSimpleTypeDefinition(typeof(T))?.FromStringFunc(value, typeof(T)) is T converted ? converted : default;
+
+    public static SimpleTypeDefinition? GetSimpleTypeDefinition(Type type)
+    {
+        foreach (var definition in simpleTypeDefinitions)
+        {
+            if (type.IsAssignableTo(definition.Type))
+                return definition;
+        }
+        return null;
+    }
+
+    private static QVSerializableDataBase Encode<T>(T value) =>
+        ToXmlString(value) ?? throw new NotSupportedException($"{typeof(T)} cannot be saved as a simple value");
+
+    private static DataCollection ToItems<T>(QVSaveDataNameKey name, IEnumerator<T> values)
+    {
+        var items = Get(name);
+        using (values)
+        {
+            for (var key = (int)QVSaveDataNameKey.item; values.MoveNext(); key++)
+                items.data.Add(key, Encode(values.Current));
+        }
+        return items;
+    }
+
+    private static SimpleTypeDefinition Define<T, TStored>(Func<T, TStored> write, Func<TStored, T> read)
+        where TStored : QVSerializableDataBase =>
+        new(typeof(T), (value, _) => write((T)value!), (stored, _) => read((TStored)stored));
+
+    private static QVSerializableIntData EnumToPosition(object? value, Type type) => new(Array.IndexOf(MembersOf(type), value));
+
+    private static object? EnumFromPosition(QVSerializableDataBase stored, Type type)
+    {
+        var members = MembersOf(type);
+        var position = ((QVSerializableIntData)stored).value;
+        return position >= 0 && position < members.Length ? members.GetValue(position) : null;
+    }
+
+    /// <summary>Sorted by unsigned value, so that negative members come last.</summary>
+    private static Array MembersOf(Type enumType)
+    {
+        if (!enumMembers.TryGetValue(enumType, out var members))
+            enumMembers[enumType] = members = Enum.GetValues(enumType);
+        return members;
+    }
+
+    /// <summary>How values of one type turn into stored values and back. Both functions also get the type asked for.</summary>
+    public sealed record SimpleTypeDefinition(
+        Type Type,
+        Func<object?, Type, QVSerializableDataBase> ToStringFunc,
+        Func<QVSerializableDataBase, Type, object?> FromStringFunc);
+}

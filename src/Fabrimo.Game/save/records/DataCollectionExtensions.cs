@@ -1,0 +1,50 @@
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Save;
+
+/// <summary>The game's own value types as single values of a <see cref="DataCollection"/>.</summary>
+public static class DataCollectionExtensions
+{
+    extension(DataCollection collection)
+    {
+        public void SetGridPosition(QVSaveDataNameKey key, GridPosition value) =>
+            collection.SetSerializableData(key, new QVSerializableVector2IntData(value.x, value.y));
+
+        public GridPosition GetGridPosition(QVSaveDataNameKey key)
+        {
+            var pair = (QVSerializableVector2IntData)collection.GetSerializableData(key);
+            return new GridPosition(pair.value0, pair.value1);
+        }
+
+        public void SetGridPositionList(QVSaveDataNameKey key, IEnumerable<GridPosition> value) =>
+            collection.SetSerializableData(key, new QVSerializableVector2IntListData(value.Select(cell => (cell.x, cell.y))));
+
+        public List<GridPosition> GetGridPositionList(QVSaveDataNameKey key) =>
+            ((QVSerializableVector2IntListData)collection.GetSerializableData(key)).value.ConvertAll(pair => new GridPosition(pair.X, pair.Y));
+
+        public void SetMoney(QVSaveDataNameKey key, Money value) => collection.SetLong(key, value.InternalValue);
+
+        public Money GetMoney(QVSaveDataNameKey key) => Money.FromInternal(collection.GetLong(key));
+
+        /// <summary>Saves a reference to the scene object by way of its saveable component.</summary>
+        public void SetGameObject(QVSaveDataNameKey key, SceneObject? obj, bool allowNull = false)
+        {
+            if (obj.IsAlive())
+                collection.SetSaveableReference(key, obj.GetComponent<IReferenceableSaveable>(), allowNull);
+            else if (!allowNull)
+                throw new ArgumentException("GameObject value is not allowed to be null");
+        }
+
+        /// <summary><paramref name="allowNull"/> excuses a reference that was never saved, not one that leads nowhere.</summary>
+        public SceneObject? GetGameObject(QVSaveDataNameKey key, bool allowNull = false)
+        {
+            if (collection.GetSaveableReference<Component>(key, allowNull) is { } component)
+                return component.SceneObject;
+
+            return collection.TryGetString(key) is { } id ? throw new KeyNotFoundException($"Reference to object {id} not found!") : null;
+        }
+
+        // TODO(workers): SetBehaviorTreeVariables and GetBehaviorTreeVariables, a tree's shared variables as a list of children
+    }
+}

@@ -1,0 +1,66 @@
+namespace Fabrimo.Game.Save;
+
+/// <summary>The record of one saved object: who it is, how to make it again, and its values in <see cref="Data"/>.</summary>
+public sealed class SaveData
+{
+    private readonly QVSaveDataTypeId objectType;
+    private readonly string? objectPrefab;
+
+    /// <summary>A record that is made again from a template or, if external, by the factory of that name.</summary>
+    public SaveData(string? id, string prefab)
+    {
+        Id = id;
+        objectPrefab = prefab;
+    }
+
+    public SaveData(string? id, Type type)
+    {
+        Id = id;
+        objectType = QVSaveDataBridge.GetTypeId(type);
+
+        // A class without a number gets 0, and would come back as the class that really has that number.
+        if (objectType == 0 && QVSaveDataBridge.GetType(objectType) != type)
+            SaveSystem.FailOperation($"{type} has no save type id");
+    }
+
+    public SaveData(Type type) : this(null, type) { }
+
+    public SaveData(QVSaveFileElement element)
+    {
+        Id = element.GetId();
+        objectType = element.GetTypeId();
+        objectPrefab = element.GetPrefabId();
+        Data.Load(element);
+    }
+
+    public string? Id { get; set; }
+
+    public DataCollection Data { get; } = DataCollection.Get(QVSaveDataNameKey.properties);
+
+    public bool HasPrefab => objectPrefab is not null;
+
+    public string? PrefabId => objectPrefab;
+
+    public void Save(QVSaveSystemWriter writer)
+    {
+        writer.WriteStartElement(QVSaveDataNameKey._object);
+        writer.WriteId(new QVSerializableStringData(Id));
+        writer.WriteType(new QVSerializableIntData((int)objectType));
+        writer.WritePrefab(new QVSerializableStringData(objectPrefab));
+        writer.WriteNameKey(new QVSerializableIntData((int)Data.Name));
+        Data.Save(writer);
+        writer.WriteEndElement();
+    }
+
+    /// <summary>Gives the values back to the pool. The record must not be touched afterwards.</summary>
+    public void Release() => Data.Release();
+
+    /// <summary>The empty object to load this record into, or null when its template or class is unknown.</summary>
+    public ISaveable? CreateInstance()
+    {
+        if (!string.IsNullOrEmpty(objectPrefab))
+            return SaveSystem.InstanciateSaveable(objectPrefab);
+
+        return QVSaveDataBridge.GetType(objectType) is null ? null : (ISaveable?)QVSaveDataBridge.CreateInstance(objectType);
+    }
+}

@@ -1,0 +1,62 @@
+using System.IO;
+using Fabrimo.Game.Containers;
+
+namespace Fabrimo.Game.Save;
+
+/// <summary>One whole save as its records: the level's objects by id, and the external ones in file order.</summary>
+public sealed class SaveFile(int version)
+{
+    private readonly OrderedDictionary<string, SaveData> dataStore = new(16);
+    private readonly List<SaveData> externalSaveables = new(16);
+
+    public int Version { get; } = version;
+
+    public string LevelName { get; set; } = "";
+
+    public IEnumerable<SaveData> StandAloneObjects => dataStore.Values.Where(record => record.HasPrefab);
+
+    public ReadOnlyListWrapper<SaveData> ExternalObject => new(externalSaveables);
+
+    public SaveData this[string id] =>
+        dataStore.GetValueOrDefault(id) ?? throw new KeyNotFoundException($"Object with id {id} is not registered in save file!");
+
+    public bool Contains(string id) => dataStore.ContainsKey(id);
+
+    public void Add(SaveData data) => dataStore[data.Id ?? throw new InvalidDataException("A saved object has no id")] = data;
+
+    public void Clear()
+    {
+        LevelName = "";
+        dataStore.Clear();
+        externalSaveables.Clear();
+    }
+
+    public void BeginSave(QVSaveSystemWriter writer) => writer.WriteStartDocument(Version, LevelName);
+
+    public void EndSave(QVSaveSystemWriter writer)
+    {
+        writer.WriteEndElement();
+        writer.WriteEndDocument();
+    }
+
+    internal bool TryRead(QVSaveFile tree)
+    {
+        Clear();
+        try
+        {
+            foreach (var element in tree.elements)
+            {
+                if (element.elementName != QVSaveDataNameKey.external)
+                    Add(new SaveData(element));
+                else if (element.elements is { } external)
+                    externalSaveables.AddRange(external.Select(child => new SaveData(child)));
+            }
+            return true;
+        }
+        catch (Exception exception) when (exception is InvalidDataException or InvalidCastException)
+        {
+            Clear();
+            return false;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using static Fabrimo.Game.Save.QVSaveDataTypeId;
+
+namespace Fabrimo.Game.Save;
+
+public static partial class QVGeneratedSaveDataHelper
+{
+    /// <summary>One line for each saved class, in the order of the numbers. Saving an object of a class that is missing here fails.</summary>
+    private static void AddGameClasses()
+    {
+        Add<SaveSystem.SaveHistory>(Vantel_SaveSystem_SaveHistory);
+        Add<SaveSystem.SaveHistory.Entry>(Vantel_SaveSystem_SaveHistory_Entry);
+        Add<SaveSystem.SaveHistory.OperationHistory>(Vantel_SaveSystem_SaveHistory_OperationHistory);
+        Add<RandomStringId>(Vantel_RandomStringId);
+        Add<SaveableAsset>(Vantel_SaveableAsset);
+    }
+}

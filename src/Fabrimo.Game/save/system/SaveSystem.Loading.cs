@@ -1,0 +1,67 @@
+namespace Fabrimo.Game.Save;
+
+public static partial class SaveSystem
+{
+    private static readonly SaveFile loadData = new(-1);
+
+    /// <summary>The objects that registered during the load and wait for their records.</summary>
+    private static readonly List<IReferenceableSaveable> loadList = [];
+
+    private static readonly HashSet<IReferenceableSaveable> loadedObjects = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<string, ExternalFactoryDelegate> externalFactoryFunctions = [];
+
+    /// <summary>
+    /// Everything loaded so far, in the order of resolving: children and stand-alone objects, the latest first, and then
+    /// the level's own objects, which can so count on what they hold being resolved.
+    /// </summary>
+    private static LinkedList<DataPair>? resolveReferences;
+
+    private static string loadedSaveFile = "";
+    private static bool allowReferences;
+
+    /// <summary>Makes the object of an external record and loads it with <c>RegisterChild</c>.</summary>
+    public delegate ISaveable? ExternalFactoryDelegate(SaveData data);
+
+    /// <summary>A save has been read, and the loading screen should take over.</summary>
+    public static event Action? LoadLoadingScene;
+
+    /// <summary>True from when a save has been read until the first late frame of its level.</summary>
+    public static bool IsLoading { get; private set; }
+
+    /// <summary>A save has been read, but its level is not loading objects yet.</summary>
+    public static bool IsPreloading { get; private set; }
+
+    public static bool IsProgressiveLoading { get; private set; }
+
+    /// <summary>The scene's own objects have been loaded.</summary>
+    public static bool LoadedStartObjects { get; set; }
+
+    /// <summary>From a <c>Load</c> hook: names who makes the objects that were saved with <see cref="SaveExternally"/>.</summary>
+    public static void RegisterExternalFactory(string type, ExternalFactoryDelegate factory) => externalFactoryFunctions.Add(type, factory);
+
+    private static void BeginLoad(QVSaveFileMetaData meta)
+    {
+        SceneGame = meta.sceneName;
+        CurrentFactoryName = meta.factoryName ?? "";
+        loadSaveHistory = null;
+        IsPreloading = IsFirstFrame = IsLoading = true;
+        ForgetLoadedObjects();
+        LoadLoadingScene?.Invoke();
+    }
+
+    private static void AbandonLoad()
+    {
+        IsLoading = IsPreloading = IsProgressiveLoading = false;
+        ForgetLoadedObjects();
+        loadData.Clear();
+        resolveReferences = null;
+    }
+
+    private static void ForgetLoadedObjects()
+    {
+        loadList.Clear();
+        loadedObjects.Clear();
+    }
+
+    private readonly record struct DataPair(ISaveable Saveable, SaveData Data);
+}

@@ -1,0 +1,195 @@
+using System.IO;
+
+namespace Fabrimo.Game.Save;
+
+public static partial class SaveSystem
+{
+    /// <summary>
+    /// Fills the freshly built level from the save that was read. Step it once a frame; <paramref name="yieldTimer"/> is
+    /// running. For a new game it ends at once. <see cref="LoadSuccessful"/> then tells whether everything came back.
+    /// </summary>
+    public static IEnumerator<Wait> ProgressiveLoad(WorkTimer yieldTimer, LoadProgressData progress)
+    {
+        if (!IsLoading)
+        {
+            StartEmptyHistory();
+            yield break;
+        }
+
+        IsProgressiveLoading = true;
+        yield return Wait.Frame;
+
+        var objects = ProgressiveLoadObjects(yieldTimer, progress);
+        bool more;
+        do
+        {
+            more = TryStep(objects);
+            yield return Wait.Frame;
+        } while (more);
+        IsProgressiveLoading = false;
+    }
+
+    public static IEnumerator<Wait> ProgressiveLoadObjects(WorkTimer yieldTimer, LoadProgressData progress)
+    {
+        if (!IsLoading || loadedSaveFile.Length == 0)
+        {
+            StartEmptyHistory();
+            yield break;
+        }
+
+        IsPreloading = allowReferences = LoadedStartObjects = false;
+        resolveReferences = [];
+        externalFactoryFunctions.Clear();
+        progress.standaloneObjectsToLoad = loadData.StandAloneObjects.Count();
+        progress.externalObjectsToLoad = loadData.ExternalObject.Count;
+        progress.normalObjectsToLoad = loadList.Count;
+        StartLoadOperation();
+
+        foreach (var pause in InSlices(LoadSceneObjects(progress), yieldTimer))
+            yield return pause;
+        LoadedStartObjects = true;
+        yield return Wait.Frame;
+
+        foreach (var pause in InSlices(CreateAndConnectObjects(progress), yieldTimer))
+            yield return pause;
+
+        ForgetLoadedObjects();
+        registeredReferences.Clear();
+        loadData.Clear();
+        resolveReferences = null;
+    }
+
+    private static bool TryStep(IEnumerator<Wait> routine)
+    {
+        try
+        {
+            return routine.MoveNext();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            return false;
+        }
+    }
+
+    /// <summary>Runs work that yields after every object, and passes a yield on only when the frame's time is used up.</summary>
+    private static IEnumerable<Wait> InSlices(IEnumerable<Wait> work, WorkTimer timer)
+    {
+        foreach (var pause in work)
+        {
+            if (timer.ElapsedMilliseconds <= Constants.LoadTickTime.TotalMilliseconds)
+                continue;
+
+            timer.Reset();
+            yield return pause;
+            timer.Start();
+        }
+    }
+
+    private static IEnumerable<Wait> LoadSceneObjects(LoadProgressData progress)
+    {
+        // Objects that register while this runs join the list and are loaded too.
+        for (var i = 0; i < loadList.Count; i++)
+        {
+            LoadRegistered(loadList[i]);
+            progress.normalObjectsLoaded++;
+            progress.normalObjectsToLoad = loadList.Count;
+            yield return Wait.Frame;
+        }
+    }
+
+    private static IEnumerable<Wait> CreateAndConnectObjects(LoadProgressData progress)
+    {
+        foreach (var record in loadData.StandAloneObjects)
+        {
+            Attempt(record, LoadStandAlone);
+            progress.standaloneObjectsLoaded++;
+            yield return Wait.Frame;
+        }
+
+        foreach (var record in loadData.ExternalObject)
+        {
+            Attempt(record, LoadExternal);
+            progress.externalObjectsLoaded++;
+            yield return Wait.Frame;
+        }
+
+        allowReferences = true;
+        DataPair[] pairs = [.. resolveReferences!];
+        progress.objectsToResolveReferences = pairs.Length;
+
+        foreach (var (saveable, record) in pairs)
+        {
+            Attempt(record, saveable.ResolveReferences);
+            progress.resolveRefencesCompleted++;
+            yield return Wait.Frame;
+        }
+
+        foreach (var (saveable, record) in pairs)
+        {
+            Attempt(record, saveable.OnPostLoading);
+            yield return Wait.Frame;
+        }
+    }
+
+    private static void LoadRegistered(IReferenceableSaveable saveable)
+    {
+        // An object that the scene has gained since the save was made simply starts fresh.
+        if (!saveable.IsAlive() || !loadData.Contains(saveable.Id))
+            return;
+
+        Attempt(loadData[saveable.Id], record =>
+        {
+            saveable.Load(record);
+            resolveReferences!.AddLast(new DataPair(saveable, record));
+            RegisterReference(saveable);
+        });
+    }
+
+    private static void LoadStandAlone(SaveData record)
+    {
+        var saveable = (IStandAloneSaveable?)record.CreateInstance() ?? throw new InvalidDataException($"No object could be made from the template {record.PrefabId}");
+        saveable.Id = record.Id!;
+        saveable.Load(record);
+        resolveReferences!.AddFirst(new DataPair(saveable, record));
+        RegisterReference(saveable);
+    }
+
+    private static void LoadExternal(SaveData record)
+    {
+        if (externalFactoryFunctions.TryGetValue(record.PrefabId ?? "", out var factory))
+            factory(record);
+        else
+            Log.Error($"Failed to load external - no factory registered for type {record.PrefabId}");
+    }
+
+    /// <summary>An object that throws fails the load, but the others still get their turn.</summary>
+    private static void Attempt(SaveData record, Action<SaveData> step)
+    {
+        try
+        {
+            step(record);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(new LoadException(record.Id, exception));
+        }
+    }
+
+    /// <summary>The counters behind the loading screen's progress bar.</summary>
+    public sealed class LoadProgressData
+    {
+        public int standaloneObjectsToLoad;
+        public int standaloneObjectsLoaded;
+        public int normalObjectsToLoad;
+        public int normalObjectsLoaded;
+        public int externalObjectsToLoad;
+        public int externalObjectsLoaded;
+        public int resolveRefencesCompleted;
+        public int objectsToResolveReferences;
+
+        public int totalObjects => standaloneObjectsToLoad + normalObjectsToLoad + externalObjectsToLoad;
+
+        public int totalLoaded => standaloneObjectsLoaded + normalObjectsLoaded + externalObjectsLoaded;
+    }
+}

@@ -1,0 +1,104 @@
+namespace Fabrimo.Game.Save;
+
+public static partial class SaveSystem
+{
+    private static readonly List<(string Type, ISaveable? Saveable)> externalSaveables = [];
+
+    /// <summary>Whether a save carries a picture of the factory or the configured stand-in.</summary>
+    public static bool EnableScreenshotForSavegames { get; set; }
+
+    /// <summary>From a <c>Save</c> hook: saves an object that the factory registered for <paramref name="type"/> will make again.</summary>
+    public static void SaveExternally(string type, ISaveable? saveable) => externalSaveables.Add((type, saveable));
+
+    /// <summary>The tree of the whole level, or null when some object could not be saved.</summary>
+    internal static QVSaveSystemWriter? WriteLevel(string fileName)
+    {
+        Initialize();
+        currentOperationStatus.StartNewOperation("Save", fileName, loadSaveHistory);
+
+        var writer = new QVSaveSystemWriter();
+        var file = new SaveFile(CurrentSaveVersion) { LevelName = currentScene };
+        file.BeginSave(writer);
+
+        externalSaveables.Clear();
+        foreach (var (id, saveable) in registeredObjects.InOrder())
+            WriteObject(writer, saveable, id);
+
+        writer.WriteStartElement(QVSaveDataNameKey.external);
+        // An external object may queue further ones.
+        for (var i = 0; i < externalSaveables.Count; i++)
+        {
+            var (type, saveable) = externalSaveables[i];
+            if (saveable.IsAlive())
+                WriteObject(writer, saveable, (saveable as IReferenceableSaveable)?.Id ?? type, externalType: type);
+        }
+        writer.WriteEndElement();
+        externalSaveables.Clear();
+
+        if (!currentOperationStatus.EndOperation())
+            return null;
+
+        WriteHistory(writer);
+        file.EndSave(writer);
+        return writer;
+    }
+
+    private static void WriteObject(QVSaveSystemWriter writer, ISaveable saveable, string id, string? externalType = null)
+    {
+        try
+        {
+            var prefab = externalType ?? (saveable as IStandAloneSaveable)?.PrefabId;
+            WriteRecord(writer, saveable, prefab is null ? new SaveData(id, saveable.GetType()) : new SaveData(id, prefab));
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, saveable);
+        }
+    }
+
+    private static void WriteHistory(QVSaveSystemWriter writer)
+    {
+        try
+        {
+            WriteRecord(writer, currentOperationStatus.History, new SaveData(SaveHistory.Id, typeof(SaveHistory)));
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"Failed to save history to file: {exception.Message}");
+        }
+    }
+
+    private static void WriteRecord(QVSaveSystemWriter writer, ISaveable saveable, SaveData record)
+    {
+        saveable.Save(record);
+        record.Save(writer);
+        record.Release();
+    }
+
+    /// <summary>What the list of saves shows about a factory without loading it.</summary>
+    public sealed class GroupLevelData
+    {
+        public int currentLevel;
+        public int cheapSidLevel = -1;
+        public int indexCorpLevel = -1;
+        public int motoradoLevel = -1;
+        public int sportyMcSportLevel = -1;
+        public int tallpineLevel = -1;
+        public double money;
+
+        /// <summary>In game minutes.</summary>
+        public float gameTime;
+
+        internal void CopyTo(QVSaveFileMetaData meta)
+        {
+            meta.currentLevel = currentLevel;
+            meta.cheapSidLevel = cheapSidLevel;
+            meta.indexCorpLevel = indexCorpLevel;
+            meta.motoradoLevel = motoradoLevel;
+            meta.sportyMcSportLevel = sportyMcSportLevel;
+            meta.tallpineLevel = tallpineLevel;
+            meta.money = money;
+            meta.gameTime = gameTime;
+        }
+    }
+}
