@@ -3,9 +3,9 @@ namespace Fabrimo.Game.Save;
 /// <summary>An id that is unique without anyone keeping count.</summary>
 public class RandomStringId : ISaveable, IEquatable<RandomStringId>, IComparable<RandomStringId>
 {
-    public RandomStringId() : this(NewId()) { }
+    public RandomStringId()
+        : this(NewId()) { }
 
-    [Shorthand]
     public RandomStringId(string id) => Id = id;
 
     [Authored]

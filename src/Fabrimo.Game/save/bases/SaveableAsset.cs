@@ -13,7 +13,8 @@ public class SaveableAsset : Asset, IReferenceableSaveable
         set => UpdateId(value);
     }
 
-    private RandomStringId RandomId => randomId ??= AssetName.Length == 0 ? new() : new($"{GetType().Name}/{AssetName}");
+    private RandomStringId RandomId =>
+        randomId ??= AssetName.Length == 0 ? new() : new($"{GetType().Name}/{AssetName}");
 
     public void UpdateId(string newId)
     {

@@ -27,10 +27,15 @@ public sealed partial class DataCollection
         if (!child.IsAlive())
             return;
 
-        SetSaveable(type, child.GetComponent<ISaveable>() ?? throw new ArgumentException($"Object {child.Name} does not contain a saveable behaviour"));
+        SetSaveable(
+            type,
+            child.GetComponent<ISaveable>()
+                ?? throw new ArgumentException($"Object {child.Name} does not contain a saveable behaviour")
+        );
     }
 
-    public void SetSaveableStruct<T>(QVSaveDataNameKey type, T child) where T : ISaveableStruct
+    public void SetSaveableStruct<T>(QVSaveDataNameKey type, T child)
+        where T : ISaveableStruct
     {
         var records = RecordsToWrite(type);
         var record = new SaveData(child.GetType());
@@ -45,22 +50,24 @@ public sealed partial class DataCollection
     }
 
     /// <summary>A child that throws is logged, which fails the save, and the others are still written.</summary>
-    public void SetSaveableList<T>(QVSaveDataNameKey type, IEnumerable<T>? children) where T : ISaveable?
+    public void SetSaveableList<T>(QVSaveDataNameKey type, IEnumerable<T>? children)
+        where T : ISaveable?
     {
         if (children is not null)
             SetSaveableList(type, children.GetEnumerator());
     }
 
-    public void SetSaveableList<T>(QVSaveDataNameKey type, IEnumerator<T> children) where T : ISaveable? =>
-        WriteEach(children, child => SetSaveable(type, child));
+    public void SetSaveableList<T>(QVSaveDataNameKey type, IEnumerator<T> children)
+        where T : ISaveable? => WriteEach(children, child => SetSaveable(type, child));
 
-    public void SetSaveableQueue<T>(QVSaveDataNameKey type, Queue<T> children) where T : ISaveable? => SetSaveableList(type, children);
+    public void SetSaveableQueue<T>(QVSaveDataNameKey type, Queue<T> children)
+        where T : ISaveable? => SetSaveableList(type, children);
 
-    public void SetSaveableStructList<T>(QVSaveDataNameKey type, IEnumerable<T> children) where T : ISaveableStruct =>
-        SetSaveableStructList(type, children.GetEnumerator());
+    public void SetSaveableStructList<T>(QVSaveDataNameKey type, IEnumerable<T> children)
+        where T : ISaveableStruct => SetSaveableStructList(type, children.GetEnumerator());
 
-    public void SetSaveableStructList<T>(QVSaveDataNameKey type, IEnumerator<T> children) where T : ISaveableStruct =>
-        WriteEach(children, child => SetSaveableStruct(type, child));
+    public void SetSaveableStructList<T>(QVSaveDataNameKey type, IEnumerator<T> children)
+        where T : ISaveableStruct => WriteEach(children, child => SetSaveableStruct(type, child));
 
     /// <summary>The first record of this key, for an owner that makes the child itself and hands both to <c>SaveSystem.RegisterChild</c>.</summary>
     public SaveData? GetSaveable(QVSaveDataNameKey type) => GetSaveableList(type) is [var first, ..] ? first : null;
@@ -69,7 +76,8 @@ public sealed partial class DataCollection
         saveables.TryGetSecond((int)type, out var records) ? records : Array.Empty<SaveData>();
 
     /// <summary>Makes and loads the child. Warns when there is none, so ask <see cref="ContainsKey"/> about an optional one.</summary>
-    public T? GetSaveable<T>(QVSaveDataNameKey type) where T : class => (T?)GetSaveableAsInterface(type);
+    public T? GetSaveable<T>(QVSaveDataNameKey type)
+        where T : class => (T?)GetSaveableAsInterface(type);
 
     public ISaveable? GetSaveableAsInterface(QVSaveDataNameKey type)
     {
@@ -81,7 +89,8 @@ public sealed partial class DataCollection
     }
 
     /// <summary>Makes and loads every child of this key. One whose class is unknown is logged and left out.</summary>
-    public List<T> GetSaveableList<T>(QVSaveDataNameKey type) where T : class
+    public List<T> GetSaveableList<T>(QVSaveDataNameKey type)
+        where T : class
     {
         var records = GetSaveableList(type);
         var children = new List<T>(records.Count);
@@ -93,12 +102,15 @@ public sealed partial class DataCollection
         return children;
     }
 
-    public T[] GetSaveableArray<T>(QVSaveDataNameKey type) where T : class => [.. GetSaveableList<T>(type)];
+    public T[] GetSaveableArray<T>(QVSaveDataNameKey type)
+        where T : class => [.. GetSaveableList<T>(type)];
 
-    public Queue<T> GetSaveableQueue<T>(QVSaveDataNameKey type) where T : class => new(GetSaveableList<T>(type));
+    public Queue<T> GetSaveableQueue<T>(QVSaveDataNameKey type)
+        where T : class => new(GetSaveableList<T>(type));
 
     /// <summary>Loads a child that already exists. Without a record it keeps its state.</summary>
-    public void LoadSaveableInPlace<T>(QVSaveDataNameKey type, T saveableObject) where T : class, ISaveable => LoadSaveableAsInterface(type, saveableObject);
+    public void LoadSaveableInPlace<T>(QVSaveDataNameKey type, T saveableObject)
+        where T : class, ISaveable => LoadSaveableAsInterface(type, saveableObject);
 
     public void LoadSaveableAsInterface(QVSaveDataNameKey type, ISaveable saveable)
     {
@@ -107,20 +119,23 @@ public sealed partial class DataCollection
     }
 
     /// <summary>Without a record the value stays as it is.</summary>
-    public void LoadStruct<T>(QVSaveDataNameKey type, ref T saveableObject) where T : struct, ISaveableStruct
+    public void LoadStruct<T>(QVSaveDataNameKey type, ref T saveableObject)
+        where T : struct, ISaveableStruct
     {
         if (GetSaveable(type) is { } record)
             saveableObject.Load(record);
     }
 
-    public List<T> GetSaveableStructList<T>(QVSaveDataNameKey type) where T : struct, ISaveableStruct
+    public List<T> GetSaveableStructList<T>(QVSaveDataNameKey type)
+        where T : struct, ISaveableStruct
     {
         var values = new List<T>();
         GetSaveableStructList(type, values);
         return values;
     }
 
-    public void GetSaveableStructList<T>(QVSaveDataNameKey type, ICollection<T> saveableList) where T : struct, ISaveableStruct
+    public void GetSaveableStructList<T>(QVSaveDataNameKey type, ICollection<T> saveableList)
+        where T : struct, ISaveableStruct
     {
         foreach (var record in GetSaveableList(type))
         {

@@ -17,7 +17,8 @@ public sealed partial class DataCollection
 
     public DataCollection GetDataCollection(QVSaveDataNameKey name) => complexData[(int)name];
 
-    public DataCollection? TryGetDataCollection(QVSaveDataNameKey name) => complexData.TryGetSecond((int)name, out var child) ? child : null;
+    public DataCollection? TryGetDataCollection(QVSaveDataNameKey name) =>
+        complexData.TryGetSecond((int)name, out var child) ? child : null;
 
     public void AddDataCollectionList(QVSaveDataNameKey name, PooledList<DataCollection> collections)
     {
@@ -34,7 +35,11 @@ public sealed partial class DataCollection
     }
 
     /// <summary>Adds one collection for each item, filled by <paramref name="applyDataFunc"/>.</summary>
-    public void AddDataCollectionList<T>(QVSaveDataNameKey name, IEnumerable<T> list, Action<T, DataCollection> applyDataFunc)
+    public void AddDataCollectionList<T>(
+        QVSaveDataNameKey name,
+        IEnumerable<T> list,
+        Action<T, DataCollection> applyDataFunc
+    )
     {
         var collections = ListPool<DataCollection>.Get();
         foreach (var item in list)
@@ -53,14 +58,20 @@ public sealed partial class DataCollection
     public IReadOnlyList<DataCollection> GetDataCollectionList(QVSaveDataNameKey name) =>
         complexDataLists.TryGetSecond((int)name, out var collections) ? collections : Array.Empty<DataCollection>();
 
-    public List<T> GetDataCollectionList<T>(QVSaveDataNameKey name, Action<T, DataCollection> applyDataFunc) where T : class, new()
+    public List<T> GetDataCollectionList<T>(QVSaveDataNameKey name, Action<T, DataCollection> applyDataFunc)
+        where T : class, new()
     {
         var objects = new List<T>();
         GetDataCollectionList(name, objects, applyDataFunc);
         return objects;
     }
 
-    public void GetDataCollectionList<T>(QVSaveDataNameKey name, ICollection<T> objects, Action<T, DataCollection> applyDataFunc) where T : class, new()
+    public void GetDataCollectionList<T>(
+        QVSaveDataNameKey name,
+        ICollection<T> objects,
+        Action<T, DataCollection> applyDataFunc
+    )
+        where T : class, new()
     {
         foreach (var collection in GetDataCollectionList(name))
         {

@@ -16,5 +16,4 @@ public sealed partial class DataCollection
         value.Position = pose.GetVector3(QVSaveDataNameKey.position);
         value.Rotation = pose.GetQuaternion(QVSaveDataNameKey.rotation);
     }
-
 }

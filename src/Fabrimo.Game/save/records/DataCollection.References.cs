@@ -22,9 +22,9 @@ public sealed partial class DataCollection
         return allowNull ? null : throw new KeyNotFoundException("Reference is not allowed to be null");
     }
 
-    public void SetSaveableReferenceList<T>(QVSaveDataNameKey name, IEnumerable<T> value) where T : class?, IReferenceableSaveable?
+    public void SetSaveableReferenceList(QVSaveDataNameKey name, IEnumerable<IReferenceableSaveable?> value)
     {
-        List<string?> ids = [.. value.Select(element => element.IsAlive() ? element.Id ?? "" : "")];
+        List<string?> ids = [.. value.Select(element => element.IfAlive()?.Id ?? "")];
         if (ids.Count > 0)
             SetSerializableData(name, new QVSerializableStringListData(ids));
     }

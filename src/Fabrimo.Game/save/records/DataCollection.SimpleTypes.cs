@@ -21,9 +21,12 @@ public sealed partial class DataCollection
     public void SetSimple<T>(QVSaveDataNameKey name, T value) => SetSerializableData(name, Encode(value));
 
     public T GetSimple<T>(QVSaveDataNameKey name) =>
-        TryGetSimple<T>(name, out var value) ? value : throw new KeyNotFoundException($"Value not found in data collection: {name}");
+        TryGetSimple<T>(name, out var value)
+            ? value
+            : throw new KeyNotFoundException($"Value not found in data collection: {name}");
 
-    public T GetSimple<T>(QVSaveDataNameKey name, T defaultValue) => TryGetSimple<T>(name, out var value) ? value : defaultValue;
+    public T GetSimple<T>(QVSaveDataNameKey name, T defaultValue) =>
+        TryGetSimple<T>(name, out var value) ? value : defaultValue;
 
     public bool TryGetSimple<T>(QVSaveDataNameKey name, [MaybeNullWhen(false)] out T value)
     {
@@ -32,7 +35,8 @@ public sealed partial class DataCollection
         return stored is not null;
     }
 
-    public void SetSimpleList<T>(QVSaveDataNameKey name, IEnumerable<T> list) => SetSimpleList(name, list.GetEnumerator());
+    public void SetSimpleList<T>(QVSaveDataNameKey name, IEnumerable<T> list) =>
+        SetSimpleList(name, list.GetEnumerator());
 
     public void SetSimpleList<T>(QVSaveDataNameKey name, IEnumerator<T> list)
     {
@@ -44,7 +48,8 @@ public sealed partial class DataCollection
     public void SetFloatList(QVSaveDataNameKey name, IEnumerable<float> list) => SetSimpleList(name, list);
 
     /// <summary>Unlike <c>SetSimpleList</c>, this does not replace an earlier list of the same key.</summary>
-    public void SetStringList(QVSaveDataNameKey name, IEnumerable<string?> list) => AddDataCollection(name, ToItems(name, list.GetEnumerator()));
+    public void SetStringList(QVSaveDataNameKey name, IEnumerable<string?> list) =>
+        AddDataCollection(name, ToItems(name, list.GetEnumerator()));
 
     public List<T>? TryGetSimpleList<T>(QVSaveDataNameKey name)
     {
@@ -72,7 +77,8 @@ public sealed partial class DataCollection
 
     public List<string> GetStringList(QVSaveDataNameKey name) => GetSimpleList<string>(name);
 
-    public static QVSerializableDataBase? ToXmlString<T>(T value) => GetSimpleTypeDefinition(typeof(T))?.ToStringFunc(value, typeof(T));
+    public static QVSerializableDataBase? ToXmlString<T>(T value) =>
+        GetSimpleTypeDefinition(typeof(T))?.ToStringFunc(value, typeof(T));
 
     public static T? FromXmlString<T>(QVSerializableDataBase value) =>
         GetSimpleTypeDefinition(typeof(T))?.FromStringFunc(value, typeof(T)) is T converted ? converted : default;
@@ -105,7 +111,8 @@ public sealed partial class DataCollection
         where TStored : QVSerializableDataBase =>
         new(typeof(T), (value, _) => write((T)value!), (stored, _) => read((TStored)stored));
 
-    private static QVSerializableIntData EnumToPosition(object? value, Type type) => new(Array.IndexOf(MembersOf(type), value));
+    private static QVSerializableIntData EnumToPosition(object? value, Type type) =>
+        new(Array.IndexOf(MembersOf(type), value));
 
     private static object? EnumFromPosition(QVSerializableDataBase stored, Type type)
     {
@@ -126,5 +133,6 @@ public sealed partial class DataCollection
     public sealed record SimpleTypeDefinition(
         Type Type,
         Func<object?, Type, QVSerializableDataBase> ToStringFunc,
-        Func<QVSerializableDataBase, Type, object?> FromStringFunc);
+        Func<QVSerializableDataBase, Type, object?> FromStringFunc
+    );
 }

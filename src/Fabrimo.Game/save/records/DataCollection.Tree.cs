@@ -59,7 +59,8 @@ public sealed partial class DataCollection
     {
         // A list may have a value for every cell of the map, too many to search the store for each.
         const int longestSearch = 32;
-        var positions = data.Count == 0 && attributes.Count > longestSearch ? new Dictionary<int, int>(attributes.Count) : null;
+        var positions =
+            data.Count == 0 && attributes.Count > longestSearch ? new Dictionary<int, int>(attributes.Count) : null;
 
         foreach (var attribute in attributes)
         {
@@ -76,7 +77,12 @@ public sealed partial class DataCollection
     private static ReadOnlySpan<QVSaveFileElement> ChildrenOf(QVSaveFileElement? element) =>
         CollectionsMarshal.AsSpan(element?.elements);
 
-    private static void WriteStore<T>(QVSaveSystemWriter writer, QVSaveDataNameKey name, DictionaryList<int, T> store, Action<QVSaveSystemWriter, T> writeEntry)
+    private static void WriteStore<T>(
+        QVSaveSystemWriter writer,
+        QVSaveDataNameKey name,
+        DictionaryList<int, T> store,
+        Action<QVSaveSystemWriter, T> writeEntry
+    )
     {
         if (store.Count == 0)
             return;

@@ -8,43 +8,54 @@ public sealed partial class DataCollection
 
     public QVSerializableDataBase GetSerializableData(QVSaveDataNameKey name) => data[(int)name];
 
-    public void SetBool(QVSaveDataNameKey name, bool value) => SetSerializableData(name, new QVSerializableBoolData(value));
+    public void SetBool(QVSaveDataNameKey name, bool value) =>
+        SetSerializableData(name, new QVSerializableBoolData(value));
 
     public bool GetBool(QVSaveDataNameKey name) => ((QVSerializableBoolData)GetSerializableData(name)).value;
 
-    public void SetInt(QVSaveDataNameKey name, int value) => SetSerializableData(name, new QVSerializableIntData(value));
+    public void SetInt(QVSaveDataNameKey name, int value) =>
+        SetSerializableData(name, new QVSerializableIntData(value));
 
     public int GetInt(QVSaveDataNameKey name) => ((QVSerializableIntData)GetSerializableData(name)).value;
 
-    public void SetLong(QVSaveDataNameKey name, long value) => SetSerializableData(name, new QVSerializableLongData(value));
+    public void SetLong(QVSaveDataNameKey name, long value) =>
+        SetSerializableData(name, new QVSerializableLongData(value));
 
     public long GetLong(QVSaveDataNameKey name) => ((QVSerializableLongData)GetSerializableData(name)).value;
 
-    public void SetFloat(QVSaveDataNameKey name, float value) => SetSerializableData(name, new QVSerializableFloatData(value));
+    public void SetFloat(QVSaveDataNameKey name, float value) =>
+        SetSerializableData(name, new QVSerializableFloatData(value));
 
     public float GetFloat(QVSaveDataNameKey name) => ((QVSerializableFloatData)GetSerializableData(name)).value;
 
-    public void SetDouble(QVSaveDataNameKey name, double value) => SetSerializableData(name, new QVSerializableDoubleData(value));
+    public void SetDouble(QVSaveDataNameKey name, double value) =>
+        SetSerializableData(name, new QVSerializableDoubleData(value));
 
     public double GetDouble(QVSaveDataNameKey name) => ((QVSerializableDoubleData)GetSerializableData(name)).value;
 
-    public void SetVector2(QVSaveDataNameKey name, Vector2 value) => SetSerializableData(name, new QVSerializableVector2Data(value));
+    public void SetVector2(QVSaveDataNameKey name, Vector2 value) =>
+        SetSerializableData(name, new QVSerializableVector2Data(value));
 
     public Vector2 GetVector2(QVSaveDataNameKey name) => ((QVSerializableVector2Data)GetSerializableData(name)).value;
 
-    public void SetVector3(QVSaveDataNameKey name, Vector3 value) => SetSerializableData(name, new QVSerializableVector3Data(value));
+    public void SetVector3(QVSaveDataNameKey name, Vector3 value) =>
+        SetSerializableData(name, new QVSerializableVector3Data(value));
 
     public Vector3 GetVector3(QVSaveDataNameKey name) => ((QVSerializableVector3Data)GetSerializableData(name)).value;
 
-    public void SetQuaternion(QVSaveDataNameKey name, Quaternion value) => SetSerializableData(name, new QVSerializableQuaternionData(value));
+    public void SetQuaternion(QVSaveDataNameKey name, Quaternion value) =>
+        SetSerializableData(name, new QVSerializableQuaternionData(value));
 
-    public Quaternion GetQuaternion(QVSaveDataNameKey name) => ((QVSerializableQuaternionData)GetSerializableData(name)).value;
+    public Quaternion GetQuaternion(QVSaveDataNameKey name) =>
+        ((QVSerializableQuaternionData)GetSerializableData(name)).value;
 
-    public void SetColor(QVSaveDataNameKey name, Color value) => SetSerializableData(name, new QVSerializableColorData(value));
+    public void SetColor(QVSaveDataNameKey name, Color value) =>
+        SetSerializableData(name, new QVSerializableColorData(value));
 
     public Color GetColor(QVSaveDataNameKey name) => ((QVSerializableColorData)GetSerializableData(name)).value;
 
-    public void SetString(QVSaveDataNameKey name, string? value) => SetSerializableData(name, new QVSerializableStringData(value));
+    public void SetString(QVSaveDataNameKey name, string? value) =>
+        SetSerializableData(name, new QVSerializableStringData(value));
 
     /// <summary>The text, or the empty text when there is none. <see cref="TryGetString"/> tells the two apart.</summary>
     public string GetString(QVSaveDataNameKey name) => TryGetString(name) ?? "";
@@ -81,9 +92,12 @@ public sealed partial class DataCollection
     }
 
     /// <summary>Saves the member's position among the members, so a new member must get the highest value.</summary>
-    public void SetEnum<T>(QVSaveDataNameKey name, T value) where T : struct, Enum => SetSimple(name, value);
+    public void SetEnum<T>(QVSaveDataNameKey name, T value)
+        where T : struct, Enum => SetSimple(name, value);
 
-    public T GetEnum<T>(QVSaveDataNameKey name) where T : struct, Enum => FromXmlString<T>(GetSerializableData(name));
+    public T GetEnum<T>(QVSaveDataNameKey name)
+        where T : struct, Enum => FromXmlString<T>(GetSerializableData(name));
 
-    private QVSerializableDataBase? FindValue(QVSaveDataNameKey name) => data.TryGetSecond((int)name, out var value) ? value : null;
+    private QVSerializableDataBase? FindValue(QVSaveDataNameKey name) =>
+        data.TryGetSecond((int)name, out var value) ? value : null;
 }

@@ -18,10 +18,15 @@ public static class DataCollectionExtensions
         }
 
         public void SetGridPositionList(QVSaveDataNameKey key, IEnumerable<GridPosition> value) =>
-            collection.SetSerializableData(key, new QVSerializableVector2IntListData(value.Select(cell => (cell.x, cell.y))));
+            collection.SetSerializableData(
+                key,
+                new QVSerializableVector2IntListData(value.Select(cell => (cell.x, cell.y)))
+            );
 
         public List<GridPosition> GetGridPositionList(QVSaveDataNameKey key) =>
-            ((QVSerializableVector2IntListData)collection.GetSerializableData(key)).value.ConvertAll(pair => new GridPosition(pair.X, pair.Y));
+            ((QVSerializableVector2IntListData)collection.GetSerializableData(key)).value.ConvertAll(
+                pair => new GridPosition(pair.X, pair.Y)
+            );
 
         public void SetMoney(QVSaveDataNameKey key, Money value) => collection.SetLong(key, value.InternalValue);
 
@@ -42,7 +47,9 @@ public static class DataCollectionExtensions
             if (collection.GetSaveableReference<Component>(key, allowNull) is { } component)
                 return component.SceneObject;
 
-            return collection.TryGetString(key) is { } id ? throw new KeyNotFoundException($"Reference to object {id} not found!") : null;
+            return collection.TryGetString(key) is { } id
+                ? throw new KeyNotFoundException($"Reference to object {id} not found!")
+                : null;
         }
 
         // TODO(workers): SetBehaviorTreeVariables and GetBehaviorTreeVariables, a tree's shared variables as a list of children

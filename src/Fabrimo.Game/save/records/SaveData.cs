@@ -23,7 +23,8 @@ public sealed class SaveData
             SaveSystem.FailOperation($"{type} has no save type id");
     }
 
-    public SaveData(Type type) : this(null, type) { }
+    public SaveData(Type type)
+        : this(null, type) { }
 
     public SaveData(QVSaveFileElement element)
     {
@@ -61,6 +62,8 @@ public sealed class SaveData
         if (!string.IsNullOrEmpty(objectPrefab))
             return SaveSystem.InstanciateSaveable(objectPrefab);
 
-        return QVSaveDataBridge.GetType(objectType) is null ? null : (ISaveable?)QVSaveDataBridge.CreateInstance(objectType);
+        return QVSaveDataBridge.GetType(objectType) is null
+            ? null
+            : (ISaveable?)QVSaveDataBridge.CreateInstance(objectType);
     }
 }

@@ -18,11 +18,13 @@ public sealed class SaveFile(int version)
     public ReadOnlyListWrapper<SaveData> ExternalObject => new(externalSaveables);
 
     public SaveData this[string id] =>
-        dataStore.GetValueOrDefault(id) ?? throw new KeyNotFoundException($"Object with id {id} is not registered in save file!");
+        dataStore.GetValueOrDefault(id)
+        ?? throw new KeyNotFoundException($"Object with id {id} is not registered in save file!");
 
     public bool Contains(string id) => dataStore.ContainsKey(id);
 
-    public void Add(SaveData data) => dataStore[data.Id ?? throw new InvalidDataException("A saved object has no id")] = data;
+    public void Add(SaveData data) =>
+        dataStore[data.Id ?? throw new InvalidDataException("A saved object has no id")] = data;
 
     public void Clear()
     {

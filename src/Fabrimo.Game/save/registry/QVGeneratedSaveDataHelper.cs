@@ -24,10 +24,12 @@ public static partial class QVGeneratedSaveDataHelper
     }
 
     /// <summary>Registers a class for the rest of the run. Tests and tools give theirs numbers from 1000 up.</summary>
-    public static void Add<T>(QVSaveDataTypeId id) where T : notnull, new() => Add(id, static () => new T());
+    public static void Add<T>(QVSaveDataTypeId id)
+        where T : notnull, new() => Add(id, static () => new T());
 
     /// <summary>For a class without a parameterless constructor.</summary>
-    public static void Add<T>(QVSaveDataTypeId id, Func<T> create) where T : notnull
+    public static void Add<T>(QVSaveDataTypeId id, Func<T> create)
+        where T : notnull
     {
         TypesCache[(int)id] = () => create();
         TypeToTypeIdMap[typeof(T)] = id;

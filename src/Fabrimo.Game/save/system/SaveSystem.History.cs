@@ -36,7 +36,8 @@ public static partial class SaveSystem
 
         public override void Save(SaveData data) => data.Data.SetSaveableList(QVSaveDataNameKey.operations, operations);
 
-        public override void Load(SaveData data) => operations = data.Data.GetSaveableList<OperationHistory>(QVSaveDataNameKey.operations);
+        public override void Load(SaveData data) =>
+            operations = data.Data.GetSaveableList<OperationHistory>(QVSaveDataNameKey.operations);
 
         public static class Constants
         {
@@ -46,11 +47,13 @@ public static partial class SaveSystem
         }
 
         /// <summary>One save or load, with the errors logged from its start until the next one.</summary>
-        public sealed class OperationHistory(string filename, string operation, string? buildVersion, int saveVersion) : Saveable
+        public sealed class OperationHistory(string filename, string operation, string? buildVersion, int saveVersion)
+            : Saveable
         {
             private List<Entry> entries = [];
 
-            public OperationHistory() : this("", "", null, 0) { }
+            public OperationHistory()
+                : this("", "", null, 0) { }
 
             public string Operation => operation;
 
@@ -90,7 +93,8 @@ public static partial class SaveSystem
         /// <summary>One error and where it came from.</summary>
         public sealed class Entry(string entry, string extendedInfo) : Saveable
         {
-            public Entry() : this("", "") { }
+            public Entry()
+                : this("", "") { }
 
             public string Text => entry;
 

@@ -37,7 +37,8 @@ public static partial class SaveSystem
     public static bool LoadedStartObjects { get; set; }
 
     /// <summary>From a <c>Load</c> hook: names who makes the objects that were saved with <see cref="SaveExternally"/>.</summary>
-    public static void RegisterExternalFactory(string type, ExternalFactoryDelegate factory) => externalFactoryFunctions.Add(type, factory);
+    public static void RegisterExternalFactory(string type, ExternalFactoryDelegate factory) =>
+        externalFactoryFunctions.Add(type, factory);
 
     private static void BeginLoad(QVSaveFileMetaData meta)
     {

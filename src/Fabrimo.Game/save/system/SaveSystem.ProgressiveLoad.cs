@@ -148,7 +148,8 @@ public static partial class SaveSystem
 
     private static void LoadStandAlone(SaveData record)
     {
-        var saveable = (IStandAloneSaveable?)record.CreateInstance() ?? throw new InvalidDataException($"No object could be made from the template {record.PrefabId}");
+        var saveable = (IStandAloneSaveable?)record.CreateInstance()
+            ?? throw new InvalidDataException($"No object could be made from the template {record.PrefabId}");
         saveable.Id = record.Id!;
         saveable.Load(record);
         resolveReferences!.AddFirst(new DataPair(saveable, record));

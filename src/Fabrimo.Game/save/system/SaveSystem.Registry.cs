@@ -97,5 +97,6 @@ public static partial class SaveSystem
         }
     }
 
-    public static void RegisterChild(SceneObject child, SaveData data) => RegisterChild(child.GetComponent<ISaveable>(), data);
+    public static void RegisterChild(SceneObject child, SaveData data) =>
+        RegisterChild(child.GetComponent<ISaveable>(), data);
 }

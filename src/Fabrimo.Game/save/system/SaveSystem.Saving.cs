@@ -43,12 +43,21 @@ public static partial class SaveSystem
         return writer;
     }
 
-    private static void WriteObject(QVSaveSystemWriter writer, ISaveable saveable, string id, string? externalType = null)
+    private static void WriteObject(
+        QVSaveSystemWriter writer,
+        ISaveable saveable,
+        string id,
+        string? externalType = null
+    )
     {
         try
         {
             var prefab = externalType ?? (saveable as IStandAloneSaveable)?.PrefabId;
-            WriteRecord(writer, saveable, prefab is null ? new SaveData(id, saveable.GetType()) : new SaveData(id, prefab));
+            WriteRecord(
+                writer,
+                saveable,
+                prefab is null ? new SaveData(id, saveable.GetType()) : new SaveData(id, prefab)
+            );
         }
         catch (Exception exception)
         {

@@ -27,7 +27,8 @@ public static partial class SaveSystem
         Log.Written += LogMessageReceived;
     }
 
-    internal static void FailOperation(string reason) => currentOperationStatus.ErrorOccured(Cut(reason, StatusTextLength), "");
+    internal static void FailOperation(string reason) =>
+        currentOperationStatus.ErrorOccured(Cut(reason, StatusTextLength), "");
 
     private static void LogMessageReceived(LogEntry line)
     {
@@ -127,6 +128,7 @@ public static partial class SaveSystem
             return Successful;
         }
 
-        public readonly void AddHistoryEntry(string entry, string extendedInfo) => History.AddEntry(entry, extendedInfo);
+        public readonly void AddHistoryEntry(string entry, string extendedInfo) =>
+            History.AddEntry(entry, extendedInfo);
     }
 }
