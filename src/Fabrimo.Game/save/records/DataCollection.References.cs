@@ -12,9 +12,11 @@ public sealed partial class DataCollection
             throw new ArgumentException("ISaveable value is not allowed to be null");
     }
 
-    public T GetSaveableReference<T>(QVSaveDataNameKey name) where T : class => GetSaveableReference<T>(name, allowNull: false)!;
+    public T GetSaveableReference<T>(QVSaveDataNameKey name)
+        where T : class => GetSaveableReference<T>(name, allowNull: false)!;
 
-    public T? GetSaveableReference<T>(QVSaveDataNameKey name, bool allowNull) where T : class
+    public T? GetSaveableReference<T>(QVSaveDataNameKey name, bool allowNull)
+        where T : class
     {
         if (TryGetString(name) is { } id)
             return (T?)SaveSystem.GetReference(id, allowNull);
@@ -29,14 +31,15 @@ public sealed partial class DataCollection
             SetSerializableData(name, new QVSerializableStringListData(ids));
     }
 
-    public void SetSaveableReferenceQueue<T>(QVSaveDataNameKey type, Queue<T> children) where T : class?, IReferenceableSaveable? =>
-        SetSaveableReferenceList(type, children);
+    public void SetSaveableReferenceQueue<T>(QVSaveDataNameKey type, Queue<T> children)
+        where T : class?, IReferenceableSaveable? => SetSaveableReferenceList(type, children);
 
     /// <summary>
     /// Positions are kept: an element that was missing when saved, or is now and <paramref name="allowNull"/> is set, is
     /// null. <c>OfType</c> closes the gaps.
     /// </summary>
-    public List<T?> GetSaveableReferenceList<T>(QVSaveDataNameKey name, bool allowNull = false) where T : class
+    public List<T?> GetSaveableReferenceList<T>(QVSaveDataNameKey name, bool allowNull = false)
+        where T : class
     {
         if ((QVSerializableStringListData?)FindValue(name) is not { value: var ids })
             return [];
@@ -44,5 +47,6 @@ public sealed partial class DataCollection
         return [.. ids.Select(id => string.IsNullOrEmpty(id) ? null : (T?)SaveSystem.GetReference(id, allowNull))];
     }
 
-    public Queue<T?> GetSaveableReferenceQueue<T>(QVSaveDataNameKey type) where T : class => new(GetSaveableReferenceList<T>(type));
+    public Queue<T?> GetSaveableReferenceQueue<T>(QVSaveDataNameKey type)
+        where T : class => new(GetSaveableReferenceList<T>(type));
 }
