@@ -23,11 +23,13 @@ public sealed class Curve
     /// <summary>The time of the last key.</summary>
     public float EndTime => keys.Length == 0 ? 0 : keys[^1].Time;
 
+    [Shorthand]
     public static Curve Constant(float value) => new(new CurveKey(0, value), new CurveKey(1, value));
 
     public static Curve EaseInOut(float from, float to) => new(new CurveKey(0, from), new CurveKey(1, to));
 
     /// <summary>Straight lines through points of time and value.</summary>
+    [Shorthand]
     public static Curve Linear(params IReadOnlyList<(float Time, float Value)> points) =>
         new(
             points.Select((at, i) => new CurveKey(at.Time, at.Value, Slope(points, i - 1, i), Slope(points, i, i + 1)))

@@ -10,10 +10,12 @@ public sealed class Gradient
 
     public Gradient() { }
 
+    [Shorthand]
     public Gradient(params IEnumerable<GradientKey> keys) => this.keys = [.. keys.OrderBy(key => key.Time)];
 
     public IReadOnlyList<GradientKey> Keys => keys;
 
+    [Shorthand]
     public static Gradient Between(Color from, Color to) => new(new GradientKey(0, from), new GradientKey(1, to));
 
     public Color Evaluate(float time)

@@ -22,4 +22,7 @@ public readonly record struct LayerMask(int Bits)
     }
 
     public bool Contains(int layer) => (Bits & (1 << layer)) != 0;
+
+    [Shorthand]
+    private static LayerMask FromList(int[] layers) => Of(layers);
 }

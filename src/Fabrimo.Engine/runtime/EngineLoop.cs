@@ -3,7 +3,8 @@ namespace Fabrimo.Engine;
 /// <summary>How a run of the engine begins.</summary>
 /// <param name="DataFolder">Where saves, settings and the log are kept.</param>
 /// <param name="Seed">When given, the run is repeatable: chance, ids, budgets and background work are all fixed.</param>
-public sealed record EngineOptions(string DataFolder, int? Seed = null);
+/// <param name="Content">The game's content. If it is bad, the start fails with a <see cref="ContentException"/>.</param>
+public sealed record EngineOptions(string DataFolder, int? Seed = null, ContentRoot? Content = null);
 
 /// <summary>Starts, steps and stops every engine system, in the one order in which they ever run.</summary>
 public static class EngineLoop
@@ -19,6 +20,9 @@ public static class EngineLoop
     {
         if (IsRunning)
             throw new InvalidOperationException("The engine is already running.");
+        // Before the seeding: only the first start in a process checks the files, and that may use up chance and ids.
+        if (options.Content is not null)
+            Assets.Add(options.Content);
         IsRunning = true;
 
         App.Start(options.DataFolder);
@@ -87,6 +91,7 @@ public static class EngineLoop
         EventRouter.Reset();
         ColliderWorld.Reset();
         Canvases.Reset();
+        Assets.Reset();
         Routines.Reset();
         Destruction.Reset();
         Hooks.Reset();

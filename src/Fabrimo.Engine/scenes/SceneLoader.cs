@@ -55,6 +55,14 @@ public static class SceneLoader
         SceneUnloaded?.Invoke(scene);
     }
 
+    /// <summary>Builds a scene's trees outside any scene, so that they can be looked at without a hook running.</summary>
+    public static List<SceneObject> BuildAsTemplates(string name) =>
+        Templates.Build(() =>
+        {
+            builders[name]();
+            return Builds.Begun.Where(top => top.IsAlive() && top.Transform.Parent is null).ToList();
+        });
+
     internal static void Advance()
     {
         if (pending.Count == 0)

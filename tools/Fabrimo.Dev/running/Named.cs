@@ -13,7 +13,8 @@ public abstract class Named
         All<T>().SingleOrDefault(found => found.Name == name)
         ?? throw new UnknownNameException($"There is no \"{name}\". Choose from: {string.Join(", ", NamesOf<T>())}");
 
-    private static IEnumerable<T> All<T>() =>
+    /// <summary>A new instance of each of the tools' classes of a kind.</summary>
+    internal static IEnumerable<T> All<T>() =>
         typeof(Named)
             .Assembly.GetTypes()
             .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(T)))

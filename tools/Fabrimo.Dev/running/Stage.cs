@@ -1,5 +1,6 @@
 using System.IO;
 using System.Runtime.CompilerServices;
+using Fabrimo.Game;
 
 namespace Fabrimo.Dev;
 
@@ -24,7 +25,7 @@ public class Stage : IDisposable
         // A run that failed while it was being set up never reached its Dispose.
         EngineLoop.Stop();
         Log.Written += Note;
-        EngineLoop.Start(new(DataFolder, seed));
+        EngineLoop.Start(new(DataFolder, seed, GameContent.Root));
     }
 
     public string DataFolder { get; }
@@ -66,7 +67,7 @@ public class Stage : IDisposable
     public virtual void Restart()
     {
         EngineLoop.Stop();
-        EngineLoop.Start(new(DataFolder, ++seed));
+        EngineLoop.Start(new(DataFolder, ++seed, GameContent.Root));
     }
 
     /// <summary>Claims the errors logged so far that contain a text, and fails if there is none.</summary>

@@ -10,6 +10,8 @@ internal static class Builds
 
     public static bool IsBuilding => current is not null;
 
+    public static IReadOnlyList<SceneObject> Begun => current ?? [];
+
     public static Scene? TargetScene => IsBuilding ? target : SceneLoader.Active;
 
     public static void Await(SceneObject top)

@@ -1,7 +1,7 @@
 namespace Fabrimo.Engine.Scenes;
 
 /// <summary>Templates are trees outside any scene: they can be read, measured and copied, and their hooks never run.</summary>
-public static class Templates
+public static partial class Templates
 {
     /// <summary>Whatever <paramref name="build"/> creates is a template.</summary>
     public static T Build<T>(Func<T> build) => Builds.Run(null, build);
