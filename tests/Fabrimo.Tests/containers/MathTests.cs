@@ -39,9 +39,19 @@ public sealed class MathTests : EngineTest
     [Fact]
     public void Rounding_and_wrapping_hold_for_halves_and_negatives()
     {
-        Assert.Equal((2, 4, 5), (MathUtility.RoundToClosest(2.5f, 1), MathUtility.RoundToClosest(3.5f, 1), MathUtility.RoundToClosest(7, 5)));
+        Assert.Equal(
+            (2, 4, 5),
+            (MathUtility.RoundToClosest(2.5f, 1), MathUtility.RoundToClosest(3.5f, 1), MathUtility.RoundToClosest(7, 5))
+        );
         Assert.Throws<OverflowException>(() => MathUtility.RoundToClosest(1e10f, 1));
-        Assert.Equal((4, -1, 0), (MathUtility.IntegerDivisionRoundUp(7, 2), MathUtility.IntegerDivisionRoundUp(-3, 2), MathUtility.IntegerDivisionRoundUp(7, 0)));
+        Assert.Equal(
+            (4, -1, 0),
+            (
+                MathUtility.IntegerDivisionRoundUp(7, 2),
+                MathUtility.IntegerDivisionRoundUp(-3, 2),
+                MathUtility.IntegerDivisionRoundUp(7, 0)
+            )
+        );
         Assert.Equal(4, MathUtility.PositiveModulo(-1, 5));
     }
 
@@ -60,7 +70,9 @@ public sealed class MathTests : EngineTest
     [InlineData("ab,", "")]
     public void Combinations_turn_their_first_position_fastest(string choices, string expected)
     {
-        var combinations = new MathUtility.CombinationEnumerationData<char>([.. choices.Split(',').Select(c => c.ToCharArray())]);
+        var combinations = new MathUtility.CombinationEnumerationData<char>([
+            .. choices.Split(',').Select(c => c.ToCharArray()),
+        ]);
         List<string> seen = [];
         while (combinations.MoveNext())
             seen.Add(new string(combinations.Current));

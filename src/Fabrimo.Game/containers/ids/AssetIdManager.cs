@@ -7,6 +7,12 @@ public static class AssetIdManager
 
     static AssetIdManager() => EngineLoop.Stopped += debugNames.Clear;
 
+    public static string GetDebugName(AssetId id) =>
+        debugNames.GetOrCreate(id.GetType()).GetValueOrDefault(id.Internal, id.Internal);
+
+    public static void AddDebugName(AssetId id, string debugName) =>
+        debugNames.GetOrCreate(id.GetType()).SetOrReplace(id.Internal, debugName);
+
     public static V GetOrCreate<K, V>(this IDictionary<K, V> map, K key)
         where V : new()
     {

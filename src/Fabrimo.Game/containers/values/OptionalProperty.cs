@@ -24,6 +24,9 @@ public class OptionalProperty<T>(T value) : OptionalProperty
     }
 
     public T GetValueOrDefault(T def) => hasValue ? propertyValue : def;
+
+    [Shorthand]
+    private void SwitchOn(T setting) => (hasValue, propertyValue) = (true, setting);
 }
 
 /// <summary>An optional number.</summary>

@@ -21,6 +21,9 @@ public sealed class SerializableDateTime : IAfterLoad
 
     public static implicit operator SerializableDateTime(DateTime date) => new() { DateTime = date };
 
+    [Shorthand]
+    private void Write(string dayAndMonth) => _dateTime = dayAndMonth;
+
     // A text that is no date leaves the earliest one.
     void IAfterLoad.AfterLoad() =>
         DateTime.TryParseExact(

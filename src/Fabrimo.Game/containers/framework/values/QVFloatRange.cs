@@ -1,6 +1,7 @@
 namespace Fabrimo.Game.Containers;
 
 /// <summary>A range of numbers, both bounds included.</summary>
+[method: Shorthand]
 public struct QVFloatRange(float min, float max)
 {
     [Authored]

@@ -1,6 +1,7 @@
 namespace Fabrimo.Game.Containers;
 
 /// <summary>A range of whole numbers, both bounds included.</summary>
+[method: Shorthand]
 public struct QVIntRange(int min, int max)
 {
     [Authored]

@@ -1,6 +1,7 @@
 namespace Fabrimo.Game.Containers;
 
 /// <summary>A pair of numbers for content files.</summary>
+[method: Shorthand]
 public struct QVVector2(float x, float y)
 {
     [Authored]

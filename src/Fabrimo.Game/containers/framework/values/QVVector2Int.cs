@@ -13,6 +13,7 @@ public record struct QVVector2Int
     [Authored]
     public int y;
 
+    [Shorthand]
     public QVVector2Int(int x, int y) => (this.x, this.y) = (x, y);
 
     public QVVector2Int(Vector2 vector)

@@ -17,6 +17,7 @@ public record struct QVVector3Int
     [Authored]
     public int z;
 
+    [Shorthand]
     public QVVector3Int(int x, int y, int z) => (this.x, this.y, this.z) = (x, y, z);
 
     public QVVector3Int(Vector3 vector) => SetVector(vector);

@@ -20,6 +20,7 @@ public record struct QVVector4Int
     [Authored]
     public int w;
 
+    [Shorthand]
     public QVVector4Int(int x, int y, int z, int w) => (this.x, this.y, this.z, this.w) = (x, y, z, w);
 
     public QVVector4Int(Vector4 vector) => SetVector(vector);

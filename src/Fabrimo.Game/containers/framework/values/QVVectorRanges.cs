@@ -1,6 +1,7 @@
 namespace Fabrimo.Game.Containers;
 
 /// <summary>A rectangle of values, edges included.</summary>
+[method: Shorthand]
 public struct QVVector2Range(Vector2 min, Vector2 max)
 {
     [Authored]
@@ -13,6 +14,7 @@ public struct QVVector2Range(Vector2 min, Vector2 max)
 }
 
 /// <summary>A box of values, faces included.</summary>
+[method: Shorthand]
 public struct QVVector3Range(Vector3 min, Vector3 max)
 {
     [Authored]
