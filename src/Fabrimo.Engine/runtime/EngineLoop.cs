@@ -32,8 +32,8 @@ public static class EngineLoop
         Ids.Seed(options.Seed);
     }
 
-    /// <summary>Runs one frame. <paramref name="draw"/> is the window's part in it, if there is a window.</summary>
-    public static void Step(float realSeconds, Action? draw = null)
+    /// <summary>Runs one frame.</summary>
+    public static void Step(float realSeconds)
     {
         IsInFrame = true;
         try
@@ -65,9 +65,7 @@ public static class EngineLoop
 
             Canvases.Update();
 
-            // TODO(rendering): cameras
-
-            draw?.Invoke();
+            Graphics.DrawFrame();
             Routines.RunEndOfFrame();
         }
         finally
@@ -91,6 +89,7 @@ public static class EngineLoop
         EventRouter.Reset();
         ColliderWorld.Reset();
         Canvases.Reset();
+        Graphics.Reset();
         Assets.Reset();
         Routines.Reset();
         Destruction.Reset();

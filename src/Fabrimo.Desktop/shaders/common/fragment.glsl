@@ -1,0 +1,85 @@
+uniform sampler2DShadow uShadowMap;
+uniform sampler2D uLightMask;
+uniform vec4 uGreyOut; // tint, amount
+uniform vec4 _MainTexTiling;
+#ifdef TEXTURE_ARRAY
+uniform sampler2DArray _MainTex;
+#else
+uniform sampler2D _MainTex;
+#endif
+
+out vec4 fragment;
+
+// White for a material without one.
+vec4 mainTexture() {
+    vec4 texel = vec4(1.0);
+#ifdef TEXTURED
+    vec2 uv = vUv.xy * _MainTexTiling.xy + _MainTexTiling.zw;
+#ifdef TEXTURE_ARRAY
+    texel = texture(_MainTex, vec3(uv, vUv.z));
+#else
+    texel = texture(_MainTex, uv);
+#endif
+#ifdef TEXTURE_PREMULTIPLIED
+    texel.rgb /= max(texel.a, 0.001);
+#endif
+#endif
+    return texel;
+}
+
+// 0 in full shadow, 1 in the open.
+float sunlight() {
+#if defined(SOFT_SHADOWS)
+    // Four filtered look-ups, placed and weighted to add up to a smooth tent three texels wide.
+    vec2 place = vShadow.xy * uShadowMapSize + 0.5;
+    vec2 corner = floor(place);
+    vec2 within = place - corner;
+    vec2 lowWeight = 3.0 - 2.0 * within;
+    vec2 highWeight = 1.0 + 2.0 * within;
+    vec2 low = (corner + (2.0 - within) / lowWeight - 1.5) / uShadowMapSize;
+    vec2 high = (corner + within / highWeight + 0.5) / uShadowMapSize;
+    return (lowWeight.y * (lowWeight.x * textureLod(uShadowMap, vec3(low.x, low.y, vShadow.z), 0.0)
+                        + highWeight.x * textureLod(uShadowMap, vec3(high.x, low.y, vShadow.z), 0.0))
+         + highWeight.y * (lowWeight.x * textureLod(uShadowMap, vec3(low.x, high.y, vShadow.z), 0.0)
+                        + highWeight.x * textureLod(uShadowMap, vec3(high.x, high.y, vShadow.z), 0.0))) / 16.0;
+#elif defined(SHADOWS)
+    return textureLod(uShadowMap, vShadow.xyz, 0.0);
+#else
+    return 1.0;
+#endif
+}
+
+// A surface colour under the scene's lights.
+vec3 lit(vec3 surface) {
+    vec3 light = vLight.rgb + uLightColor[0].rgb * (vLight.a * sunlight());
+#ifdef LIGHT_MASK
+    vec2 place = (uToLightMask * vec4(vWorld, 1.0)).xy;
+    float inside = step(max(abs(place.x - 0.5), abs(place.y - 0.5)), 0.5);
+    // Half of it counts as scattered, so that walls and the sides of things in a lit room are lit too.
+    float facing = 0.5 + 0.5 * dot(vNormal, uToLight[3].xyz);
+    light += uLightColor[3].rgb * (textureLod(uLightMask, place, 0.0).a * inside * facing);
+#endif
+    // Sides darken towards the ground, which makes things stand on it.
+    float nearGround = max(1.0 - abs(vShadow.w) * 2.0, 0.0);
+    return surface * light * (1.0 - 0.16 * nearGround * nearGround);
+}
+
+vec4 paint();
+
+void main() {
+#ifdef DEPTH_ONLY
+    fragment = vec4(0.0);
+#else
+    vec4 color = paint();
+    color.rgb = mix(color.rgb, dot(color.rgb, vec3(0.299, 0.587, 0.114)) * uGreyOut.rgb, uGreyOut.a);
+#if defined(RAW)
+    fragment = color;
+#elif defined(OPAQUE)
+    fragment = vec4(color.rgb, 1.0);
+#elif defined(ADDITIVE)
+    fragment = vec4(color.rgb * color.a, 0.0);
+#else
+    fragment = vec4(min(color.rgb, 1.0) * color.a, color.a);
+#endif
+#endif
+}

@@ -1,0 +1,108 @@
+namespace Fabrimo.Engine.Rendering;
+
+/// <summary>How a texture is read between its pixels.</summary>
+public enum TextureFilter
+{
+    Smooth,
+    Nearest,
+
+    /// <summary>Smooth even when shown much smaller than it is, for a third more memory.</summary>
+    Mipmapped,
+}
+
+/// <summary>
+/// A picture, or an array of equally large ones, that starts out transparent. Rows run from the bottom up. Write its
+/// pixels and call <see cref="Apply"/>, or have <see cref="Graphics.Copy"/> fill it on the graphics device.
+/// </summary>
+public partial class Texture : Asset
+{
+    private Pixel[]? pixels;
+
+    public Texture(int width, int height, int layers = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(layers);
+        Width = width;
+        Height = height;
+        Layers = layers;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public int Layers { get; }
+    public PixelRect Area => new(0, 0, Width, Height);
+    public TextureFilter Filter { get; set; }
+
+    /// <summary>Whether it tiles; if not, its edge pixels go on for ever.</summary>
+    public bool Repeats { get; set; }
+
+    /// <summary>Goes up whenever the pixels have to be sent to the graphics device again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Whether the graphics device has drawn or copied into it, so that only the device knows its pixels.</summary>
+    public bool IsDrawn { get; private set; }
+
+    /// <summary>Whether the drawn colours are already multiplied by their alpha, as a camera leaves them.</summary>
+    public bool IsPremultiplied { get; private set; }
+
+    public bool HasPixels => pixels is not null;
+
+    /// <summary>Every pixel, row by row and layer by layer. For a drawn texture, see <see cref="ReadBack"/>.</summary>
+    public Span<Pixel> Pixels => pixels ??= new Pixel[Width * Height * Layers];
+
+    public Pixel this[int x, int y, int layer = 0]
+    {
+        get => Row(y, layer)[x];
+        set => Row(y, layer)[x] = value;
+    }
+
+    public Span<Pixel> Layer(int layer) => Pixels.Slice(layer * Width * Height, Width * Height);
+
+    public Span<Pixel> Row(int y, int layer = 0) => Layer(layer).Slice(y * Width, Width);
+
+    /// <summary>Has the pixels, as they are now, shown from now on.</summary>
+    public void Apply()
+    {
+        IsDrawn = IsPremultiplied = false;
+        Version++;
+        image = null;
+    }
+
+    /// <summary>A new texture with what the first layer shows now. With no window, whatever was drawn is blank.</summary>
+    public Texture ReadBack()
+    {
+        var copy = new Texture(Width, Height) { AssetName = AssetName };
+        if (IsDrawn)
+            Graphics.Device?.Read(this, copy.Pixels);
+        else if (HasPixels)
+            Layer(0).CopyTo(copy.Pixels);
+
+        if (IsPremultiplied)
+        {
+            foreach (ref var pixel in copy.Pixels)
+                pixel = WithStraightAlpha(pixel);
+        }
+        return copy;
+    }
+
+    protected override void OnReleased()
+    {
+        Graphics.Device?.Release(this);
+        pixels = null;
+        Apply();
+    }
+
+    internal void MarkDrawn(bool premultiplied)
+    {
+        IsDrawn = true;
+        IsPremultiplied = premultiplied;
+    }
+
+    private static Pixel WithStraightAlpha(Pixel pixel)
+    {
+        return pixel.A is 0 or 255 ? pixel : new(Divide(pixel.R), Divide(pixel.G), Divide(pixel.B), pixel.A);
+
+        byte Divide(byte channel) => (byte)Math.Min(255, (channel * 255 + pixel.A / 2) / pixel.A);
+    }
+}

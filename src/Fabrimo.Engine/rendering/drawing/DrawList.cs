@@ -1,0 +1,135 @@
+using System.Runtime.InteropServices;
+
+namespace Fabrimo.Engine.Rendering;
+
+/// <summary>What one camera sees, culled and gathered into draw calls. It is reused, and allocates only to grow.</summary>
+public sealed class DrawList
+{
+    private readonly GroupedQueue shadowCasters = new();
+    private readonly GroupedQueue opaque = new();
+    private readonly SortedQueue transparent = new();
+    private readonly GroupedQueue outlines = new();
+    private readonly List<Candidate> candidates = [];
+    private Candidate current;
+    private bool currentCastsShadow;
+    private Matrix4x4 cameraToWorld;
+
+    public Camera Camera { get; private set; } = null!;
+    public Matrix4x4 ViewProjection { get; private set; }
+    public DrawLights Lights { get; private set; }
+
+    /// <summary>Null when there are no shadows to draw.</summary>
+    public ShadowView? Shadows { get; private set; }
+
+    public DrawQueue ShadowCasters => shadowCasters;
+    public DrawQueue Opaque => opaque;
+    public DrawQueue Transparent => transparent;
+    public DrawQueue Outlines => outlines;
+
+    public void Build(Camera camera)
+    {
+        Camera = camera;
+        ViewProjection = camera.View * camera.Projection;
+        cameraToWorld = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation) with
+        {
+            Translation = camera.Transform.Position,
+        };
+        Lights = DrawLights.SeenBy(camera);
+        shadowCasters.Clear();
+        opaque.Clear();
+        transparent.Clear();
+        outlines.Clear();
+
+        var (seenMin, seenMax) = Cull();
+        var wantsShadows = camera.DrawsShadows && Graphics.Quality.ShadowDistance > 0 && seenMin.X <= seenMax.X;
+        Shadows = wantsShadows && Lights.Sun is { CastsShadows: true } sun ? ShadowView.Fit(camera, sun, seenMin, seenMax) : null;
+        Gather();
+
+        shadowCasters.Finish();
+        opaque.Finish();
+        transparent.Finish();
+        outlines.Finish();
+    }
+
+    /// <summary>Adds a copy of a mesh in the materials of the renderer that is submitting.</summary>
+    public void Add(Mesh mesh, in Matrix4x4 toWorld, Color color)
+    {
+        var materials = CollectionsMarshal.AsSpan(current.Renderer.Materials);
+        for (var i = 0; i < materials.Length; i++)
+        {
+            var isExtra = i >= mesh.SubMeshCount || materials[i].Blend == Blend.Outline;
+            Add(mesh, isExtra ? Mesh.Whole : i, materials[i], toWorld, color);
+        }
+    }
+
+    /// <summary>Adds a copy of a sub-mesh for the renderer that is submitting.</summary>
+    public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 toWorld, Color color)
+    {
+        if (mesh.VertexCount == 0)
+            return;
+
+        var renderer = current.Renderer;
+        var instance = DrawInstance.At(toWorld, color.ToVector() * renderer.Tint.ToVector() * material.Color.ToVector());
+        var state = new DrawState(mesh, subMesh, material, renderer.ValuesInUse, instance.IsMirrored);
+        if (currentCastsShadow && material.Blend == Blend.Opaque)
+            shadowCasters.Add(state, instance);
+        if (!current.InView)
+            return;
+
+        if (Camera.GreyOut is { Amount: > 0 } greyOut && (renderer.MarkMask & greyOut.SparedMarks) == 0)
+            state = state with { Greyed = true };
+        if (material.Blend == Blend.Outline)
+            outlines.Add(state, instance);
+        else if (material is { Blend: Blend.Opaque, OnTop: false })
+            opaque.Add(state, instance);
+        else
+            transparent.Add(state, instance, renderer.SortingOrder, DistanceAhead(current.Bounds.Center));
+    }
+
+    /// <summary>The matrix that stands <see cref="Mesh.Quad"/> at a place, square to the camera.</summary>
+    public Matrix4x4 FacingCamera(Vector3 position) => cameraToWorld with { Translation = position };
+
+    private float DistanceAhead(Vector3 point) =>
+        Vector3.Dot(point - cameraToWorld.Translation, cameraToWorld.Z.AsVector3());
+
+    /// <returns>The corners of a box around all that is in view.</returns>
+    private (Vector3 Min, Vector3 Max) Cull()
+    {
+        var view = new Frustum(ViewProjection);
+        var layers = Camera.Layers;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        candidates.Clear();
+        foreach (var renderer in CollectionsMarshal.AsSpan(Renderer.Active))
+        {
+            if (!layers.Contains(renderer.SceneObject.Layer))
+                continue;
+            var bounds = renderer.Bounds;
+            var inView = view.Touches(bounds);
+            if (inView)
+            {
+                min = Vector3.MinNative(min, bounds.Min);
+                max = Vector3.MaxNative(max, bounds.Max);
+            }
+            if (inView || renderer.CastsShadows)
+                candidates.Add(new Candidate(renderer, bounds, inView));
+        }
+        return (min, max);
+    }
+
+    private void Gather()
+    {
+        var hasShadows = Shadows is not null;
+        var sunView = new Frustum(Shadows?.ViewProjection ?? default);
+        foreach (ref readonly var candidate in CollectionsMarshal.AsSpan(candidates))
+        {
+            currentCastsShadow = hasShadows && candidate.Renderer.CastsShadows && sunView.Touches(candidate.Bounds);
+            if (!candidate.InView && !currentCastsShadow)
+                continue;
+            current = candidate;
+            candidate.Renderer.Submit(this);
+        }
+    }
+
+    private readonly record struct Candidate(Renderer Renderer, Bounds Bounds, bool InView);
+}
