@@ -100,7 +100,12 @@ public static class Graphics
     private static void CheckInside(Texture texture, PixelRect region, int layer)
     {
         var (x, y, width, height) = region;
-        if ((x | y | width | height) < 0 || x + width > texture.Width || y + height > texture.Height || (uint)layer >= texture.Layers)
+        if (
+            (x | y | width | height) < 0
+            || x + width > texture.Width
+            || y + height > texture.Height
+            || (uint)layer >= texture.Layers
+        )
             throw new ArgumentException($"{region} of layer {layer} is not inside the texture '{texture.AssetName}'.");
     }
 }

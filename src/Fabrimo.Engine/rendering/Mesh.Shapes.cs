@@ -29,7 +29,13 @@ public sealed partial class Mesh
             var up = (normal.Y == 0 ? Vector3.UnitY : Vector3.UnitZ) / 2;
             var right = Vector3.Cross(normal, up);
             var centre = normal * distance;
-            mesh.AddQuad(centre - right - up, centre - right + up, centre + right + up, centre + right - up, Color.White);
+            mesh.AddQuad(
+                centre - right - up,
+                centre - right + up,
+                centre + right + up,
+                centre + right - up,
+                Color.White
+            );
         }
         return mesh.Apply();
     }

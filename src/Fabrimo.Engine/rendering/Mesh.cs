@@ -129,6 +129,8 @@ public sealed partial class Mesh : Asset
     private void CheckChannel(int count, string channel)
     {
         if (count != 0 && count != VertexCount)
-            throw new InvalidOperationException($"Mesh '{AssetName}' has {count} {channel} for {VertexCount} vertices.");
+            throw new InvalidOperationException(
+                $"Mesh '{AssetName}' has {count} {channel} for {VertexCount} vertices."
+            );
     }
 }

@@ -23,7 +23,8 @@ public sealed class ShaderValues
     [Authored]
     private Dictionary<string, Texture>? textures;
 
-    public bool IsEmpty => (numbers?.Count ?? 0) + (colors?.Count ?? 0) + (vectors?.Count ?? 0) + (textures?.Count ?? 0) == 0;
+    public bool IsEmpty =>
+        (numbers?.Count ?? 0) + (colors?.Count ?? 0) + (vectors?.Count ?? 0) + (textures?.Count ?? 0) == 0;
 
     public void Set(string name, float value) => (numbers ??= [])[name] = value;
 

@@ -45,7 +45,10 @@ public sealed class SpriteRenderer() : Renderer(Material.Overlay)
         var region = Region ?? Texture.Area;
         var pixels = new Vector4(Texture.Width, Texture.Height, Texture.Width, Texture.Height);
         Values.Set(ShaderValues.MainTexture, Texture);
-        Values.Set(ShaderValues.MainTextureTiling, new Vector4(region.Width, region.Height, region.X, region.Y) / pixels);
+        Values.Set(
+            ShaderValues.MainTextureTiling,
+            new Vector4(region.Width, region.Height, region.X, region.Y) / pixels
+        );
 
         var toWorld = FacesCamera
             ? Matrix4x4.CreateScale(Transform.WorldScale) * list.FacingCamera(Transform.Position)

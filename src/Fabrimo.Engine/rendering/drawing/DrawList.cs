@@ -42,7 +42,10 @@ public sealed class DrawList
 
         var (seenMin, seenMax) = Cull();
         var wantsShadows = camera.DrawsShadows && Graphics.Quality.ShadowDistance > 0 && seenMin.X <= seenMax.X;
-        Shadows = wantsShadows && Lights.Sun is { CastsShadows: true } sun ? ShadowView.Fit(camera, sun, seenMin, seenMax) : null;
+        Shadows =
+            wantsShadows && Lights.Sun is { CastsShadows: true } sun
+                ? ShadowView.Fit(camera, sun, seenMin, seenMax)
+                : null;
         Gather();
 
         shadowCasters.Finish();
@@ -69,7 +72,10 @@ public sealed class DrawList
             return;
 
         var renderer = current.Renderer;
-        var instance = DrawInstance.At(toWorld, color.ToVector() * renderer.Tint.ToVector() * material.Color.ToVector());
+        var instance = DrawInstance.At(
+            toWorld,
+            color.ToVector() * renderer.Tint.ToVector() * material.Color.ToVector()
+        );
         var state = new DrawState(mesh, subMesh, material, renderer.ValuesInUse, instance.IsMirrored);
         if (currentCastsShadow && material.Blend == Blend.Opaque)
             shadowCasters.Add(state, instance);

@@ -3,7 +3,12 @@ namespace Fabrimo.Engine.Rendering;
 /// <summary>The six planes around what a view and projection can see.</summary>
 internal readonly struct Frustum
 {
-    private readonly Vector4 left, right, bottom, top, near, far;
+    private readonly Vector4 left,
+        right,
+        bottom,
+        top,
+        near,
+        far;
 
     public Frustum(Matrix4x4 viewProjection)
     {

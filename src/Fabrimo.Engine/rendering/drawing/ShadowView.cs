@@ -27,7 +27,8 @@ public readonly record struct ShadowView(Matrix4x4 ViewProjection, float TexelSi
         min.Z -= CasterReach;
         max.Z += 1;
         var centre = Vector3.Round((min + max) / 2 / texel) * texel;
-        var toMap = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(2 / size, 2 / size, 2 / (max.Z - min.Z));
+        var toMap =
+            Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(2 / size, 2 / size, 2 / (max.Z - min.Z));
         return new ShadowView(toSun * toMap, texel);
     }
 
