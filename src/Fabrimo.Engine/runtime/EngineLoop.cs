@@ -55,11 +55,8 @@ public static class EngineLoop
             Hooks.RunFrame();
             Routines.RunFrame();
 
-            // TODO(animation): animators and their events
-
+            Animators.RunFrame();
             Hooks.RunLateFrame();
-
-            // TODO(particles): particles
 
             Destruction.CarryOut();
 

@@ -11,12 +11,18 @@ internal sealed class Cloner
 
     /// <summary>Must run inside a build, so that the copy is dormant.</summary>
     public static T Copy<T>(T original)
-        where T : Component
+        where T : Component => Run(original, static (cloner, top) => cloner.CopyTree(top));
+
+    /// <summary>Copies an object that is in no tree, as if it were an authored field's value.</summary>
+    public static T CopyPlain<T>(T original)
+        where T : class => Run(original, static (cloner, value) => (T)cloner.CopyValue(value)!);
+
+    private static T Run<T>(T original, Func<Cloner, T, T> make)
     {
         var cloner = spare.TryPop(out var idle) ? idle : new Cloner();
         try
         {
-            var copy = cloner.CopyTree(original);
+            var copy = make(cloner, original);
             foreach (var loaded in cloner.filled)
                 loaded.AfterLoad();
             return copy;

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Fabrimo.Engine.Animation;
+
+/// <summary>Calls a method by its name on whichever components of an object have it, so that content can name what it sets off.</summary>
+public static class NamedCalls
+{
+    private static readonly Dictionary<(Type Type, string Name, bool HasArgument), Receiver?> Known = [];
+
+    /// <summary>
+    /// Disabled components are called too. A text argument is converted to the enum or number that the method takes.
+    /// An exception is logged, and the other components are still called.
+    /// </summary>
+    /// <returns>Whether any component had the method.</returns>
+    public static bool CallComponents(this SceneObject target, string method, object? argument = null)
+    {
+        var received = false;
+        foreach (var component in target.GetComponents<Component>())
+        {
+            var key = (component.GetType(), method, argument is not null);
+            if (!Known.TryGetValue(key, out var receiver))
+                Known[key] = receiver = Find(component.GetType(), method, argument is null ? 0 : 1);
+            if (receiver is null || !component.IsAlive())
+                continue;
+
+            received = true;
+            try
+            {
+                receiver.Call(component, argument);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+        return received;
+    }
+
+    private static Receiver? Find(Type? type, string name, int parameterCount)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (; type is not null; type = type.BaseType)
+        {
+            if (Array.Find(type.GetMethods(Declared), method => method.Name == name && method.GetParameters().Length == parameterCount) is { } found)
+                return new Receiver(MethodInvoker.Create(found), found.GetParameters().FirstOrDefault()?.ParameterType);
+        }
+        return null;
+    }
+
+    private sealed record Receiver(MethodInvoker Invoker, Type? ParameterType)
+    {
+        public void Call(Component component, object? argument)
+        {
+            if (ParameterType is null)
+                Invoker.Invoke(component);
+            else if (argument is not string text)
+                Invoker.Invoke(component, argument);
+            else
+                Invoker.Invoke(component, ParameterType.IsEnum ? Enum.Parse(ParameterType, text) : Convert.ChangeType(text, ParameterType, CultureInfo.InvariantCulture));
+        }
+    }
+}
