@@ -41,7 +41,8 @@ public sealed partial class Animator
 
     public void ResetTrigger(string name) => Write(Hash(name), 0);
 
-    private double Read(int hash) => Running.Graph.ParameterByHash.TryGetValue(hash, out var index) ? Running.Values[index] : 0;
+    private double Read(int hash) =>
+        Running.Graph.ParameterByHash.TryGetValue(hash, out var index) ? Running.Values[index] : 0;
 
     private void Write(int hash, double value)
     {

@@ -18,7 +18,8 @@ public enum AnimatorUpdateMode
 /// </summary>
 public sealed partial class Animator : Component
 {
-    [Authored] private AnimationGraph? graph;
+    [Authored]
+    private AnimationGraph? graph;
 
     private Run? run;
     private Rig? rig;
@@ -178,7 +179,10 @@ public sealed partial class Animator : Component
             Graph = graph;
             Values = Array.ConvertAll(graph.Parameters, parameter => parameter.StartValue);
             Behaviours = Array.ConvertAll(graph.Behaviours, Cloner.CopyPlain);
-            Layers = [.. graph.Layers.Select((layer, index) => new LayerPlayer(animator, layer, index, Values, Behaviours))];
+            Layers =
+            [
+                .. graph.Layers.Select((layer, index) => new LayerPlayer(animator, layer, index, Values, Behaviours)),
+            ];
         }
 
         public CompiledGraph Graph { get; }

@@ -39,10 +39,16 @@ public static class NamedCalls
 
     private static Receiver? Find(Type? type, string name, int parameterCount)
     {
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Declared =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (; type is not null; type = type.BaseType)
         {
-            if (Array.Find(type.GetMethods(Declared), method => method.Name == name && method.GetParameters().Length == parameterCount) is { } found)
+            if (
+                Array.Find(type.GetMethods(Declared), method =>
+                    method.Name == name && method.GetParameters().Length == parameterCount
+                ) is
+                { } found
+            )
                 return new Receiver(MethodInvoker.Create(found), found.GetParameters().FirstOrDefault()?.ParameterType);
         }
         return null;
@@ -57,7 +63,12 @@ public static class NamedCalls
             else if (argument is not string text)
                 Invoker.Invoke(component, argument);
             else
-                Invoker.Invoke(component, ParameterType.IsEnum ? Enum.Parse(ParameterType, text) : Convert.ChangeType(text, ParameterType, CultureInfo.InvariantCulture));
+                Invoker.Invoke(
+                    component,
+                    ParameterType.IsEnum
+                        ? Enum.Parse(ParameterType, text)
+                        : Convert.ChangeType(text, ParameterType, CultureInfo.InvariantCulture)
+                );
         }
     }
 }

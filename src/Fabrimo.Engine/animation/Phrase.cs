@@ -5,7 +5,10 @@ namespace Fabrimo.Engine.Animation;
 /// <summary>Reads, word by word, the short phrases in which keys, events and transitions are written.</summary>
 internal sealed class Phrase(string text)
 {
-    private readonly string[] words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    private readonly string[] words = text.Split(
+        ' ',
+        StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries
+    );
     private int position;
 
     public bool AtEnd => position == words.Length;
@@ -25,7 +28,10 @@ internal sealed class Phrase(string text)
 
     public float Number()
     {
-        if (!float.TryParse(Peek, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !float.IsFinite(number))
+        if (
+            !float.TryParse(Peek, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+            || !float.IsFinite(number)
+        )
             throw Expected("a number");
         position++;
         return number;
@@ -40,9 +46,14 @@ internal sealed class Phrase(string text)
         throw Expected(max == float.MaxValue ? $"a number of at least {min}" : $"a number from {min} to {max}");
     }
 
-    public T Choice<T>() where T : struct, Enum
+    public T Choice<T>()
+        where T : struct, Enum
     {
-        if (Peek is not [var first, ..] || !char.IsLetter(first) || !Enum.TryParse<T>(Peek, ignoreCase: true, out var choice))
+        if (
+            Peek is not [var first, ..]
+            || !char.IsLetter(first)
+            || !Enum.TryParse<T>(Peek, ignoreCase: true, out var choice)
+        )
             throw Expected("one of " + string.Join(", ", Enum.GetNames<T>()).ToLowerInvariant());
         position++;
         return choice;

@@ -50,8 +50,20 @@ internal sealed class AssetStore
         }
         earliestReached = reachedByCaller;
         foreach (var filled in Enumerable.Reverse(Close(place)))
-            (assets[filled] as IAfterLoad)?.AfterLoad();
+            Finish(filled);
         return asset;
+    }
+
+    private void Finish(ContentEntry entry)
+    {
+        try
+        {
+            (assets[entry] as IAfterLoad)?.AfterLoad();
+        }
+        catch (FormatException refusal)
+        {
+            throw new ContentException(entry.Location, $"{entry}: {refusal.Message}.");
+        }
     }
 
     private List<ContentEntry> Close(int from)

@@ -16,13 +16,21 @@ namespace Fabrimo.Engine.Animation;
 /// </summary>
 public sealed class AnimationClip : Asset, IAfterLoad
 {
-    [Authored] private float length = 1;
-    [Authored] private bool loop;
+    [Authored]
+    private float length = 1;
+
+    [Authored]
+    private bool loop;
 
     /// <summary>Clips whose tracks this one borrows, unless it has its own for the same thing. Events are not borrowed.</summary>
-    [Authored] private List<AnimationClip> include = [];
-    [Authored] private Dictionary<string, Track> tracks = [];
-    [Authored] private List<ClipEvent> events = [];
+    [Authored]
+    private List<AnimationClip> include = [];
+
+    [Authored]
+    private Dictionary<string, Track> tracks = [];
+
+    [Authored]
+    private List<ClipEvent> events = [];
 
     /// <summary>Seconds for one pass at speed 1.</summary>
     public float Length => length;

@@ -36,7 +36,10 @@ internal static class KeyEases
     private static float Bounce(float t)
     {
         var x = t * 2.5f;
-        var (apex, height) = x < 1 ? (0f, 1f) : x < 2 ? (1.5f, 0.25f) : (2.25f, 0.0625f);
+        var (apex, height) =
+            x < 1 ? (0f, 1f)
+            : x < 2 ? (1.5f, 0.25f)
+            : (2.25f, 0.0625f);
         return 1 - height + (x - apex) * (x - apex);
     }
 }

@@ -68,7 +68,8 @@ public sealed class Track
     private static Key ParseKey(string text)
     {
         var phrase = new Phrase(text);
-        var key = phrase.Skip("on") ? new Key { Value = 1, Ease = KeyEase.Step }
+        var key =
+            phrase.Skip("on") ? new Key { Value = 1, Ease = KeyEase.Step }
             : phrase.Skip("off") ? new Key { Value = 0, Ease = KeyEase.Step }
             : new Key { Value = phrase.Number() };
         key.Time = phrase.Skip("at") ? phrase.Number(0, 1) : float.NaN;

@@ -25,11 +25,14 @@ internal sealed partial record TrackTarget(string Part, Channel Channel, string 
     public static IEnumerable<TrackTarget> Parse(string text)
     {
         if (FieldPattern().Match(text) is { Success: true, Groups: var found })
-            return Parts(found["parts"].Value).Select(part => new TrackTarget(part, Channel.Field, found["component"].Value, found["field"].Value));
+            return Parts(found["parts"].Value)
+                .Select(part => new TrackTarget(part, Channel.Field, found["component"].Value, found["field"].Value));
 
         var dot = text.LastIndexOf('.');
         var channels = Channels(text[(dot + 1)..]);
-        return from part in Parts(text[..Math.Max(dot, 0)]) from channel in channels select new TrackTarget(part, channel);
+        return from part in Parts(text[..Math.Max(dot, 0)])
+            from channel in channels
+            select new TrackTarget(part, channel);
     }
 
     public override string ToString() => Channel == Channel.Field ? $"{Part}({Component}).{Field}" : Part;
@@ -38,8 +41,14 @@ internal sealed partial record TrackTarget(string Part, Channel Channel, string 
 
     private static Channel[] Channels(string name) =>
         name == "scale" ? [Channel.ScaleX, Channel.ScaleY, Channel.ScaleZ]
-        : name is [var first, ..] && char.IsLetter(first) && Enum.TryParse(name, ignoreCase: true, out Channel channel) && channel != Channel.Field ? [channel]
-        : throw new FormatException($"a track cannot drive '{name}': use x, y, z, pitch, yaw, roll, scale, scaleX, scaleY, scaleZ, active or (Component).field");
+        : name is [var first, ..]
+        && char.IsLetter(first)
+        && Enum.TryParse(name, ignoreCase: true, out Channel channel)
+        && channel != Channel.Field
+            ? [channel]
+        : throw new FormatException(
+            $"a track cannot drive '{name}': use x, y, z, pitch, yaw, roll, scale, scaleX, scaleY, scaleZ, active or (Component).field"
+        );
 
     [GeneratedRegex(@"^(?<parts>[^(]*)\((?<component>\w+)\)\.(?<field>[\w.]+)$")]
     private static partial Regex FieldPattern();

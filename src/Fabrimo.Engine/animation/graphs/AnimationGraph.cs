@@ -20,18 +20,28 @@ public sealed class AnimationGraph : Asset, IAfterLoad
     /// <summary>The name of layer 0, with which the paths of its states begin.</summary>
     public const string BaseLayer = "Base Layer";
 
-    [Authored] private Dictionary<string, string> parameters = [];
+    [Authored]
+    private Dictionary<string, string> parameters = [];
 
     /// <summary>Seconds of cross-fade for transitions that do not give their own.</summary>
-    [Authored] private float fade;
-    [Authored] private Dictionary<string, StateDesign> states = [];
+    [Authored]
+    private float fade;
+
+    [Authored]
+    private Dictionary<string, StateDesign> states = [];
 
     /// <summary>Transitions from every state of the base layer, tried before all others.</summary>
-    [Authored] private List<TransitionRule> any = [];
-    [Authored] private Dictionary<string, LayerDesign> layers = [];
+    [Authored]
+    private List<TransitionRule> any = [];
+
+    [Authored]
+    private Dictionary<string, LayerDesign> layers = [];
 
     internal CompiledGraph Compiled { get; private set; } = CompiledGraph.Empty;
 
     public void AfterLoad() =>
-        Compiled = new GraphCompiler(parameters, fade).Compile([new(BaseLayer, new LayerDesign { States = states, Any = any }), .. layers]);
+        Compiled = new GraphCompiler(parameters, fade).Compile([
+            new(BaseLayer, new LayerDesign { States = states, Any = any }),
+            .. layers,
+        ]);
 }

@@ -18,7 +18,10 @@ public sealed record AnimatorParameter(string Name, AnimatorParameterType Type, 
     {
         var phrase = new Phrase(declaration);
         var type = phrase.Choice<AnimatorParameterType>();
-        var startValue = phrase.AtEnd || phrase.Skip("false") ? 0 : phrase.Skip("true") ? 1 : phrase.Number();
+        var startValue =
+            phrase.AtEnd || phrase.Skip("false") ? 0
+            : phrase.Skip("true") ? 1
+            : phrase.Number();
         phrase.End();
         return new AnimatorParameter(name, type, startValue);
     }

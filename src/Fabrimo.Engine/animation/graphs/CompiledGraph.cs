@@ -16,7 +16,13 @@ internal sealed class CompiledGraph
     public StateBehaviour[] Behaviours { get; init; } = [];
 }
 
-internal sealed record CompiledLayer(string Name, float Weight, bool Additive, CompiledState Start, Dictionary<int, CompiledState> StateByHash);
+internal sealed record CompiledLayer(
+    string Name,
+    float Weight,
+    bool Additive,
+    CompiledState Start,
+    Dictionary<int, CompiledState> StateByHash
+);
 
 /// <summary>A state, or a group of states.</summary>
 internal sealed class CompiledState(string path, string name, CompiledState? group)
@@ -50,7 +56,12 @@ internal sealed class CompiledState(string path, string name, CompiledState? gro
     public bool IsWithin(CompiledState other) => this == other || Group?.IsWithin(other) == true;
 }
 
-internal sealed record CompiledClip(float Threshold, float Length, (int Slot, Track Track)[] Tracks, ClipEvent[] Events);
+internal sealed record CompiledClip(
+    float Threshold,
+    float Length,
+    (int Slot, Track Track)[] Tracks,
+    ClipEvent[] Events
+);
 
 internal sealed record CompiledTransition(CompiledState Target, Condition[] Conditions, float? After, float Fade);
 

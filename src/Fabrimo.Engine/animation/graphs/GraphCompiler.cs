@@ -3,7 +3,10 @@ namespace Fabrimo.Engine.Animation;
 /// <summary>Resolves the names in a graph, and says which of them lead nowhere.</summary>
 internal sealed class GraphCompiler(Dictionary<string, string> declarations, float defaultFade)
 {
-    private readonly AnimatorParameter[] parameters = [.. declarations.Select(entry => AnimatorParameter.Parse(entry.Key, entry.Value))];
+    private readonly AnimatorParameter[] parameters =
+    [
+        .. declarations.Select(entry => AnimatorParameter.Parse(entry.Key, entry.Value)),
+    ];
     private readonly OrderedDictionary<TrackTarget, int> slots = [];
     private readonly List<StateBehaviour> behaviours = [];
 
@@ -26,13 +29,20 @@ internal sealed class GraphCompiler(Dictionary<string, string> declarations, flo
             throw new FormatException($"the layer '{name}' has no states");
 
         var root = new CompiledState(name, name, null);
-        var all = new OrderedDictionary<CompiledState, StateDesign> { [root] = new() { States = layer.States, To = layer.Any } };
+        var all = new OrderedDictionary<CompiledState, StateDesign>
+        {
+            [root] = new() { States = layer.States, To = layer.Any },
+        };
         AddMembers(root, all);
 
         var byHash = new Dictionary<int, CompiledState>();
         foreach (var (state, design) in all)
         {
-            state.Behaviours = [.. state.Group?.Behaviours ?? [], .. Enumerable.Range(behaviours.Count, design.Behaviours.Count)];
+            state.Behaviours =
+            [
+                .. state.Group?.Behaviours ?? [],
+                .. Enumerable.Range(behaviours.Count, design.Behaviours.Count),
+            ];
             behaviours.AddRange(design.Behaviours);
             byHash[state.PathHash] = state.Entry;
             byHash.TryAdd(state.NameHash, state.Entry);
@@ -57,7 +67,10 @@ internal sealed class GraphCompiler(Dictionary<string, string> declarations, flo
 
     private void CompileMotion(CompiledState state, StateDesign design)
     {
-        if ((design.Blend is null) != (design.Clips.Count == 0) || (design.Blend is not null && design.Clip is not null))
+        if (
+            (design.Blend is null) != (design.Clips.Count == 0)
+            || (design.Blend is not null && design.Clip is not null)
+        )
             throw new FormatException($"'{state.Path}' needs either a clip, or a blend with its clips");
 
         var clips = design.Clip is null ? design.Clips : new() { [0] = design.Clip };
@@ -66,22 +79,35 @@ internal sealed class GraphCompiler(Dictionary<string, string> declarations, flo
         state.Loops = clips.Values.Any(clip => clip.Loops);
         state.SpeedParameter = design.SpeedParameter is null ? null : Parameter(design.SpeedParameter, state);
         state.BlendParameter = design.Blend is null ? null : Parameter(design.Blend, state);
-        state.Clips = clips.Count == 0
-            ? [new CompiledClip(0, 1, [], [])]
-            : [.. clips.OrderBy(entry => entry.Key).Select(entry => CompileClip(entry.Key, entry.Value, state.Reversed))];
+        state.Clips =
+            clips.Count == 0
+                ? [new CompiledClip(0, 1, [], [])]
+                :
+                [
+                    .. clips
+                        .OrderBy(entry => entry.Key)
+                        .Select(entry => CompileClip(entry.Key, entry.Value, state.Reversed)),
+                ];
     }
 
     private CompiledClip CompileClip(float threshold, AnimationClip clip, bool reversed)
     {
-        var events = clip.Events.Select(clipEvent => reversed ? clipEvent with { Time = 1 - clipEvent.Time } : clipEvent);
+        var events = clip.Events.Select(clipEvent =>
+            reversed ? clipEvent with { Time = 1 - clipEvent.Time } : clipEvent
+        );
         return new CompiledClip(
             threshold,
             clip.Length,
             [.. clip.AllTracks().Select(entry => (Slot(entry.Key), entry.Value))],
-            [.. events.OrderBy(clipEvent => clipEvent.Time)]);
+            [.. events.OrderBy(clipEvent => clipEvent.Time)]
+        );
     }
 
-    private IEnumerable<CompiledTransition> Transitions(CompiledState state, CompiledState owner, OrderedDictionary<CompiledState, StateDesign> all)
+    private IEnumerable<CompiledTransition> Transitions(
+        CompiledState state,
+        CompiledState owner,
+        OrderedDictionary<CompiledState, StateDesign> all
+    )
     {
         if (owner.Group is not null)
         {
@@ -101,10 +127,18 @@ internal sealed class GraphCompiler(Dictionary<string, string> declarations, flo
         }
     }
 
-    private Condition CompileCondition((string Parameter, Comparison Comparison, float Value) condition, CompiledState owner)
+    private Condition CompileCondition(
+        (string Parameter, Comparison Comparison, float Value) condition,
+        CompiledState owner
+    )
     {
         var index = Parameter(condition.Parameter, owner);
-        return new Condition(index, condition.Comparison, condition.Value, parameters[index].Type == AnimatorParameterType.Trigger);
+        return new Condition(
+            index,
+            condition.Comparison,
+            condition.Value,
+            parameters[index].Type == AnimatorParameterType.Trigger
+        );
     }
 
     /// <summary>Looks for "State" or "Group.State" in the nearest group first.</summary>
@@ -112,7 +146,11 @@ internal sealed class GraphCompiler(Dictionary<string, string> declarations, flo
     {
         for (var scope = from; scope is not null; scope = scope.Group)
         {
-            if (path.Split('.').Aggregate((CompiledState?)scope, (group, name) => group?.Members.GetValueOrDefault(name)) is { } found)
+            if (
+                path.Split('.')
+                    .Aggregate((CompiledState?)scope, (group, name) => group?.Members.GetValueOrDefault(name)) is
+                { } found
+            )
                 return found;
         }
         throw new FormatException($"'{from.Path}' leads to '{path}', but there is no such state");
@@ -121,7 +159,9 @@ internal sealed class GraphCompiler(Dictionary<string, string> declarations, flo
     private int Parameter(string name, CompiledState user)
     {
         var index = Array.FindIndex(parameters, parameter => parameter.Name == name);
-        return index >= 0 ? index : throw new FormatException($"'{user.Path}' reads '{name}', but there is no such parameter");
+        return index >= 0
+            ? index
+            : throw new FormatException($"'{user.Path}' reads '{name}', but there is no such parameter");
     }
 
     private int Slot(TrackTarget target)

@@ -24,7 +24,10 @@ public sealed class TransitionRule
             do rule.Conditions.Add(ParseCondition(phrase));
             while (phrase.Skip("and"));
         }
-        rule.After = phrase.Skip("after") ? phrase.Number(0) : rule.Conditions.Count == 0 ? 1 : null;
+        rule.After =
+            phrase.Skip("after") ? phrase.Number(0)
+            : rule.Conditions.Count == 0 ? 1
+            : null;
         rule.Fade = phrase.Skip("fade") ? phrase.Number(0) : null;
         phrase.End();
         return rule;

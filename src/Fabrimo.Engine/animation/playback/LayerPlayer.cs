@@ -4,7 +4,13 @@ namespace Fabrimo.Engine.Animation;
 /// Plays one layer of one animator. A step is cut at every event and exit, so that its length changes nothing about what
 /// happens in which order. It takes at most one transition, so that the game gets to see every state for a frame.
 /// </summary>
-internal sealed partial class LayerPlayer(Animator animator, CompiledLayer layer, int index, double[] parameters, StateBehaviour[] behaviours)
+internal sealed partial class LayerPlayer(
+    Animator animator,
+    CompiledLayer layer,
+    int index,
+    double[] parameters,
+    StateBehaviour[] behaviours
+)
 {
     private Playhead current;
 

@@ -7,7 +7,9 @@ public abstract class AnimatorTest : EngineTest
     {
         var yaml = $"AnimationClip:\n{Indent(clips, 2)}\nAnimationGraph:\n  figure:\n{Indent(graph, 4)}";
         Assets.Add(ContentRoot.FromText(yaml, typeof(AnimatorTest)));
-        var figure = new SceneObject("Figure").WithChildren(new SceneObject("Body").WithChildren(new SceneObject("Arm"), new SceneObject("Tool")));
+        var figure = new SceneObject("Figure").WithChildren(
+            new SceneObject("Body").WithChildren(new SceneObject("Arm"), new SceneObject("Tool"))
+        );
         return figure.With(new Diary()).AddComponent(new Animator { Graph = Assets.Get<AnimationGraph>("figure") });
     }
 
@@ -22,12 +24,16 @@ public abstract class AnimatorTest : EngineTest
         return text;
     }
 
-    private static string Indent(string text, int spaces) => string.Join('\n', text.Split('\n').Select(line => new string(' ', spaces) + line));
+    private static string Indent(string text, int spaces) =>
+        string.Join('\n', text.Split('\n').Select(line => new string(' ', spaces) + line));
 
     protected sealed class Diary : Component
     {
-        [Authored] public float Glow = 2;
-        [Authored] public Color Tint { get; set; } = Color.White;
+        [Authored]
+        public float Glow = 2;
+
+        [Authored]
+        public Color Tint { get; set; } = Color.White;
 
         public List<string> Notes { get; } = [];
 
@@ -44,15 +50,19 @@ public abstract class AnimatorTest : EngineTest
 
     protected sealed class Spy : StateBehaviour
     {
-        [Authored] private string name = "";
+        [Authored]
+        private string name = "";
 
         public List<float> Updates { get; } = [];
 
-        protected internal override void OnStateEnter(Animator animator, StateInfo state, int layer) => Note(animator, "+" + name);
+        protected internal override void OnStateEnter(Animator animator, StateInfo state, int layer) =>
+            Note(animator, "+" + name);
 
-        protected internal override void OnStateUpdate(Animator animator, StateInfo state, int layer) => Updates.Add(state.NormalizedTime);
+        protected internal override void OnStateUpdate(Animator animator, StateInfo state, int layer) =>
+            Updates.Add(state.NormalizedTime);
 
-        protected internal override void OnStateExit(Animator animator, StateInfo state, int layer) => Note(animator, "-" + name);
+        protected internal override void OnStateExit(Animator animator, StateInfo state, int layer) =>
+            Note(animator, "-" + name);
 
         protected internal override void OnGroupEnter(Animator animator) => Note(animator, "(" + name);
 

@@ -4,7 +4,8 @@ namespace Fabrimo.Tests.Engine;
 
 public sealed class ClipEventTests : AnimatorTest
 {
-    private const string Cycle = "cycle: { length: 0.7, loop: true, events: [Note c at 1, Note a at 0, Note b at 0.3] }";
+    private const string Cycle =
+        "cycle: { length: 0.7, loop: true, events: [Note c at 1, Note a at 0, Note b at 0.3] }";
 
     [Fact]
     public void Every_event_fires_once_a_pass_and_in_order_whatever_the_steps()
@@ -17,18 +18,21 @@ public sealed class ClipEventTests : AnimatorTest
               First: { clip: once, to: [Work fade 0.05] }
               Work: { clip: cycle, speedParameter: Rate, to: [Last after 5 fade 0.3] }
               Last: { clip: once, speed: -3 }
-            """);
+            """
+        );
 
-        Gen.Select(Gen.Float[0.2f, 500], Gen.Float[0.004f, 3].Array[1, 5]).Sample(
-            (rate, steps) =>
-            {
-                animator.Rebind();
-                animator.SetFloat("Rate", rate);
-                for (var (i, time) = (0, 0f); time < 40; time += steps[i++ % steps.Length])
-                    animator.Step(steps[i % steps.Length]);
-                Assert.Equal("x y a b c a b c a b c a b c a b c y x", Notes(animator));
-            },
-            threads: 1);
+        Gen.Select(Gen.Float[0.2f, 500], Gen.Float[0.004f, 3].Array[1, 5])
+            .Sample(
+                (rate, steps) =>
+                {
+                    animator.Rebind();
+                    animator.SetFloat("Rate", rate);
+                    for (var (i, time) = (0, 0f); time < 40; time += steps[i++ % steps.Length])
+                        animator.Step(steps[i % steps.Length]);
+                    Assert.Equal("x y a b c a b c a b c a b c a b c y x", Notes(animator));
+                },
+                threads: 1
+            );
     }
 
     [Theory]
@@ -43,7 +47,8 @@ public sealed class ClipEventTests : AnimatorTest
             states:
               Work: { clip: work, to: [Idle when not Working after 1] }
               Idle: {}
-            """);
+            """
+        );
         for (var time = 0f; time < 5; time += step)
             animator.Step(step);
 
@@ -54,7 +59,10 @@ public sealed class ClipEventTests : AnimatorTest
     [Fact]
     public void A_state_restored_from_a_save_goes_on_without_repeating_its_past()
     {
-        var animator = Figure(Cycle, "states: { Hire: { behaviours: [{ type: Spy, name: hire }] }, Work: { clip: cycle } }");
+        var animator = Figure(
+            Cycle,
+            "states: { Hire: { behaviours: [{ type: Spy, name: hire }] }, Work: { clip: cycle } }"
+        );
 
         Assert.False(animator.Play("Nowhere"));
         Assert.True(animator.Play(Animator.Hash("Base Layer.Work"), 0, 2.5f));
@@ -70,7 +78,8 @@ public sealed class ClipEventTests : AnimatorTest
     {
         var animator = Figure(
             "low: { loop: true, events: [Note low at 0.2] }\nhigh: { loop: true, events: [Note high at 0.8] }",
-            "parameters: { Height: float }\nstates: { Reach: { blend: Height, clips: { 0: low, 1: high } } }");
+            "parameters: { Height: float }\nstates: { Reach: { blend: Height, clips: { 0: low, 1: high } } }"
+        );
         foreach (var height in (float[])[0, 1, 1, 0])
         {
             animator.SetFloat("Height", height);
@@ -85,7 +94,8 @@ public sealed class ClipEventTests : AnimatorTest
     {
         var animator = Figure(
             "show: { events: [Nobody at 0.1, Fail at 0.2, Day Friday at 0.3, Restart at 0.4] }",
-            "states: { Show: { clip: show } }");
+            "states: { Show: { clip: show } }"
+        );
         animator.Step(0.5f);
 
         Stage.ExpectError("a listener failed");

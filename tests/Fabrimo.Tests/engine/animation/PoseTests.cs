@@ -33,8 +33,13 @@ public sealed class PoseTests : AnimatorTest
                 (Diary).glow: 5
                 (Diary).tint.g: 0.25
             """,
-            "states: { Swing: { clip: swing, to: [Rest] }, Rest: {} }");
-        var (arm, tool, diary) = (Part(animator, "Arm"), Part(animator, "Tool").SceneObject, animator.RequireComponent<Diary>());
+            "states: { Swing: { clip: swing, to: [Rest] }, Rest: {} }"
+        );
+        var (arm, tool, diary) = (
+            Part(animator, "Arm"),
+            Part(animator, "Tool").SceneObject,
+            animator.RequireComponent<Diary>()
+        );
         arm.SetLocalPose(new(1, 1, 0), Rotations.Euler(0, 90, 0), new(2));
 
         animator.Step(0.5f);
@@ -67,7 +72,8 @@ public sealed class PoseTests : AnimatorTest
             layers:
               Arms: { weight: 0, states: { Carry: { clip: carry } } }
               Shiver: { weight: 0.5, additive: true, states: { Shiver: { clip: slow } } }
-            """);
+            """
+        );
         animator.SetLayerWeight(animator.GetLayerIndex("Arms"), 0.5f);
         animator.Step(0);
 
@@ -87,7 +93,8 @@ public sealed class PoseTests : AnimatorTest
             parameters: { Go: bool true }
             fade: 1
             states: { A: { clip: a, to: [B when Go] }, B: { clip: b, to: [A when not Go] } }
-            """);
+            """
+        );
         var arm = Part(animator, "Arm");
         animator.Step(0.5f);
         Assert.Equal(10, arm.LocalEulerAngles.Y, 2);
