@@ -13,10 +13,14 @@ public static class Background
     /// <summary>In a repeatable run, work is done inside the call that asks for it.</summary>
     public static bool RunsInline { get; set; }
 
+    /// <summary>A hint for whoever slices loading over frames.</summary>
+    public static LoadingPriority LoadingPriority { get; set; }
+
     public static bool IsMainThread => !EngineLoop.IsRunning || Environment.CurrentManagedThreadId == mainThread;
 
     /// <summary>Runs <paramref name="work"/> on another thread. An exception in it is logged.</summary>
-    public static Task Run(Action work)
+    /// <param name="ownThread">For work that blocks, and so should not hold a pool thread.</param>
+    public static Task Run(Action work, bool ownThread = false)
     {
         if (RunsInline)
         {
@@ -24,7 +28,10 @@ public static class Background
             return Task.CompletedTask;
         }
 
-        var task = Task.Run(() => Log.InvokeEach(work));
+        var task = Task.Factory.StartNew(
+            () => Log.InvokeEach(work),
+            ownThread ? TaskCreationOptions.LongRunning : default
+        );
         lock (running)
         {
             running.RemoveAll(static earlier => earlier.IsCompleted);

@@ -1,0 +1,10 @@
+namespace Fabrimo.Game.Core;
+
+public enum QVPerformanceTier
+{
+    Unknown,
+    Low,
+    Medium,
+    High,
+    VeryHigh,
+}

@@ -1,0 +1,30 @@
+namespace Fabrimo.Game.Localisation;
+
+/// <summary>The key of a text, which is looked up in the current language each time it is shown.</summary>
+public sealed partial class StringId(string identifyingString) : IEquatable<StringId>, IComparable<StringId>
+{
+    public static readonly StringId Empty = new();
+
+    [Authored]
+    private string identifyingString = identifyingString;
+
+    public StringId()
+        : this("") { }
+
+    public string Internal => identifyingString;
+
+    public bool IsValid() => identifyingString.Length > 0;
+
+    public string Lookup() => Manager.GetString(this);
+
+    public string Format(params object?[] o) => Manager.Format(this, o);
+
+    public bool Equals(StringId? other) => identifyingString == other?.identifyingString;
+
+    public int CompareTo(StringId? other) =>
+        string.Compare(identifyingString, other?.identifyingString, StringComparison.InvariantCulture);
+
+    public override int GetHashCode() => StableHash.Of(identifyingString);
+
+    public override string ToString() => Lookup();
+}
