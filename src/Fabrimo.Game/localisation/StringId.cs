@@ -1,6 +1,7 @@
 namespace Fabrimo.Game.Localisation;
 
 /// <summary>The key of a text, which is looked up in the current language each time it is shown.</summary>
+[method: Shorthand]
 public sealed partial class StringId(string identifyingString) : IEquatable<StringId>, IComparable<StringId>
 {
     public static readonly StringId Empty = new();

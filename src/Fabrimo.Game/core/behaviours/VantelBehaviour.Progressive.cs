@@ -33,7 +33,7 @@ public abstract partial class VantelBehaviour
                         objectsToInitialize.Add(behaviour);
                     }
 
-                    if (stopwatch.ElapsedMilliseconds <= SaveSystem.Constants.LoadTickTime)
+                    if (stopwatch.ElapsedMilliseconds <= SaveSystem.Constants.LoadTickTime.TotalMilliseconds)
                         continue;
                     stopwatch.Reset();
                     yield return false;

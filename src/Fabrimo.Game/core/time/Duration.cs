@@ -1,16 +1,21 @@
+using Fabrimo.Game.Save;
+
 namespace Fabrimo.Game.Core;
 
 /// <summary>A span of game time, in game minutes.</summary>
-public partial record struct Duration([property: Authored] float Value) : IComparable<Duration>
+[method: Shorthand]
+public partial record struct Duration([property: Authored] float Value) : IComparable<Duration>, ISaveableStruct
 {
     /// <summary>At normal speed a day lasts 700 seconds.</summary>
     public const float RealSecondsPerMinute = 700f / 1440;
 
     private static readonly int[] ValueToUnit = [1440, 60, 1];
 
+    [Shorthand]
     public Duration(float amount, Unit unit)
         : this(amount * ValueToUnit[(int)unit]) { }
 
+    [Shorthand]
     public Duration(int days, int hours, int minutes)
         : this(days * 1440 + hours * 60 + minutes) { }
 
@@ -56,6 +61,10 @@ public partial record struct Duration([property: Authored] float Value) : ICompa
 
     /// <summary>Not clamped.</summary>
     public static Duration Lerp(Duration low, Duration high, float v) => low + (high - low) * v;
+
+    public readonly void Save(SaveData data) => data.Data.SetFloat(QVSaveDataNameKey.duration, Value);
+
+    public void Load(SaveData data) => Value = data.Data.GetFloat(QVSaveDataNameKey.duration);
 
     public readonly int CompareTo(Duration other) => Value.CompareTo(other.Value);
 }

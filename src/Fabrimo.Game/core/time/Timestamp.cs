@@ -1,8 +1,12 @@
+using Fabrimo.Game.Save;
+
 namespace Fabrimo.Game.Core;
 
 /// <summary>A point in game time, in game minutes since the first midnight.</summary>
-public partial record struct Timestamp([property: Authored] float Value) : IComparable<Timestamp>
+[method: Shorthand]
+public record struct Timestamp([property: Authored] float Value) : IComparable<Timestamp>, ISaveableStruct
 {
+    [Shorthand]
     public Timestamp(int days, int hours, int minutes)
         : this(new Duration(days, hours, minutes).Value) { }
 
@@ -30,6 +34,10 @@ public partial record struct Timestamp([property: Authored] float Value) : IComp
     public static bool operator <=(Timestamp a, Timestamp b) => a.Value <= b.Value;
 
     public static bool operator >=(Timestamp a, Timestamp b) => a.Value >= b.Value;
+
+    public readonly void Save(SaveData data) => data.Data.SetFloat(QVSaveDataNameKey.time, Value);
+
+    public void Load(SaveData data) => Value = data.Data.GetFloat(QVSaveDataNameKey.time);
 
     public readonly int CompareTo(Timestamp other) => Value.CompareTo(other.Value);
 
