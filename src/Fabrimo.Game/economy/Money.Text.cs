@@ -1,6 +1,7 @@
 using System.Xml;
 using System.Xml.Schema;
 using System.Xml.Serialization;
+using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.Economy;
 
@@ -20,6 +21,8 @@ public partial struct Money : IFormattable, IXmlSerializable
         format is null or "N0"
             ? WholeUnits.ToString("N0", formatProvider)
             : ToDouble().ToString(format, formatProvider);
+
+    public readonly BoxedString ToBoxedString() => new(new StringId(GenericString), ToDouble());
 
     public readonly XmlSchema? GetSchema() => null;
 

@@ -1,4 +1,5 @@
 using System.IO;
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Tests.Save;
@@ -69,6 +70,7 @@ public sealed class ByteFormatTests
             w => w.Write,
             r => r.ReadMatrix4x4()
         );
+        Pin(new string('0', 28) + "01FF", QVStringHash128.Parse("1ff"), w => w.Write, r => r.ReadStringHash128());
 
         Assert.False(Hex.Reader("02").ReadBoolean());
         Assert.Equal(1u, Hex.Reader("FF 01000000").ReadPackedUInt32());

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Platform;
+
 namespace Fabrimo.Game.Core;
 
 /// <summary>The boot object, and the run-wide state that it sets up.</summary>
@@ -9,6 +11,8 @@ public sealed partial class QVGame : Component
 
     public static QVGameInfo Info { get; set; } = new();
 
+    public static QVGamePlatformBase Platform { get; set; } = new DesktopPlatform();
+
     public static string PersistentDataPath { get; set; } = "";
 
     public static string SaveDataPath { get; set; } = "";
@@ -18,6 +22,7 @@ public sealed partial class QVGame : Component
     {
         Config = new();
         Info = new();
+        Platform = new DesktopPlatform();
         PersistentDataPath = SaveDataPath = "";
     }
 }

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Containers;
+
 namespace Fabrimo.Game.Save;
 
 public sealed partial class QVByteBufferReader
@@ -19,6 +21,8 @@ public sealed partial class QVByteBufferReader
     public Plane ReadPlane() => new(ReadVector4());
 
     public Ray ReadRay() => new(ReadVector3(), ReadVector3());
+
+    public QVStringHash128 ReadStringHash128() => new(Take(QVStringHash128.HashStringLength / 2));
 
     public Matrix4x4 ReadMatrix4x4() => Matrix4x4.Create(ReadVector4(), ReadVector4(), ReadVector4(), ReadVector4());
 }

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Containers;
+
 namespace Fabrimo.Game.Save;
 
 public sealed partial class QVByteBufferWriter
@@ -29,6 +31,8 @@ public sealed partial class QVByteBufferWriter
         for (var row = 0; row < 4; row++)
             Write(value[row]);
     }
+
+    public void Write(QVStringHash128 value) => buffer.Write(value.ToBytes());
 
     private void WriteFloats(params ReadOnlySpan<float> values)
     {

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Economy;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
 namespace Fabrimo.Game.Save;
@@ -10,6 +11,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveSystem.SaveHistory>(Vantel_SaveSystem_SaveHistory);
         Add<SaveSystem.SaveHistory.Entry>(Vantel_SaveSystem_SaveHistory_Entry);
         Add<SaveSystem.SaveHistory.OperationHistory>(Vantel_SaveSystem_SaveHistory_OperationHistory);
+        Add<Money>(Vantel_Money);
         Add<RandomStringId>(Vantel_RandomStringId);
         Add<SaveableAsset>(Vantel_SaveableAsset);
     }

@@ -8,6 +8,8 @@ public struct QVStringHash128
     [Authored]
     private UInt128 bits;
 
+    public QVStringHash128(ReadOnlySpan<byte> bytes) => bits = (UInt128)new BigInteger(bytes, isUnsigned: true, isBigEndian: true);
+
     public static int HexToNumber(char c) =>
         c switch
         {
@@ -29,6 +31,8 @@ public struct QVStringHash128
     public void Reset() => bits = 0;
 
     public readonly bool IsValid() => bits != 0;
+
+    public readonly byte[] ToBytes() => Convert.FromHexString(ToString());
 
     public override readonly string ToString() => bits.ToString("x32");
 }

@@ -1,0 +1,14 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Platform;
+
+/// <summary>Windows, macOS and Linux: local saves in the engine's data folder.</summary>
+public class DesktopPlatform : QVGamePlatformDRMFree
+{
+    public override void CreateDataPath() => UseDataFolder(App.DataFolder);
+
+    public override QVTargetPlatform GetTargetPlatform() =>
+        OperatingSystem.IsWindows() ? QVTargetPlatform.Windows
+        : OperatingSystem.IsMacOS() ? QVTargetPlatform.OSX
+        : QVTargetPlatform.Linux;
+}

@@ -1,0 +1,33 @@
+namespace Fabrimo.Game.Platform;
+
+/// <summary>The ids of one achievement on each platform.</summary>
+public sealed class QVAchievement
+{
+    [Authored] public string steamAchievementId = "";
+    [Authored] public int ps4TrophyId;
+    [Authored] public string xboxLiveAchievementId = "";
+    [Authored] public ulong stadiaAchievementId;
+    [Authored] public string googleAchievementId = "";
+    [Authored] public string appleAchievementId = "";
+
+    public QVAchievement() { }
+
+    public QVAchievement(
+        string steamAchievementId,
+        int ps4TrophyId,
+        string xboxLiveAchievementId,
+        ulong stadiaAchievementId,
+        string googleAchievementId,
+        string appleAchievementId
+    )
+    {
+        this.steamAchievementId = steamAchievementId;
+        this.ps4TrophyId = ps4TrophyId;
+        this.xboxLiveAchievementId = xboxLiveAchievementId;
+        this.stadiaAchievementId = stadiaAchievementId;
+        this.googleAchievementId = googleAchievementId;
+        this.appleAchievementId = appleAchievementId;
+    }
+
+    public override string ToString() => $"Id: {googleAchievementId}";
+}

@@ -1,0 +1,62 @@
+using System.Buffers.Binary;
+using System.IO;
+using K4os.Compression.LZ4;
+
+namespace Fabrimo.Game.Save;
+
+/// <summary>
+/// The wrapping of a save file: the raw length, the stored length, and then one LZ4 block, or the raw bytes where
+/// compression gains nothing.
+/// </summary>
+public static class Lz4Frame
+{
+    /// <summary>Holds for saving too, so that whatever was saved can be loaded.</summary>
+    public const int MaxRawLength = 256 * 1024 * 1024;
+
+    private const int HeaderSize = 2 * sizeof(uint);
+
+    // One more byte of a block lengthens a match by 255 at most.
+    private const long MaxExpansion = 255;
+
+    public static byte[] Wrap(ReadOnlySpan<byte> raw)
+    {
+        if (raw.Length > MaxRawLength)
+            throw new InvalidDataException($"A save of {raw.Length} bytes is too large.");
+
+        var frame = new byte[HeaderSize + LZ4Codec.MaximumOutputSize(raw.Length)];
+        var payload = frame.AsSpan(HeaderSize);
+        var storedLength = LZ4Codec.Encode(raw, payload, LZ4Level.L00_FAST);
+        if (storedLength <= 0 || storedLength >= raw.Length)
+        {
+            raw.CopyTo(payload);
+            storedLength = raw.Length;
+        }
+
+        BinaryPrimitives.WriteInt32LittleEndian(frame, raw.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(frame.AsSpan(sizeof(uint)), storedLength);
+        return frame[..(HeaderSize + storedLength)];
+    }
+
+    public static byte[] Unwrap(ReadOnlySpan<byte> frame)
+    {
+        if (frame.Length < HeaderSize)
+            throw new InvalidDataException("The save ends inside its header.");
+
+        var rawLength = BinaryPrimitives.ReadUInt32LittleEndian(frame);
+        var storedLength = BinaryPrimitives.ReadUInt32LittleEndian(frame[sizeof(uint)..]);
+        if (storedLength > frame.Length - HeaderSize)
+            throw new InvalidDataException($"The save ends before its {storedLength} stored bytes do.");
+
+        var payload = frame.Slice(HeaderSize, (int)storedLength);
+        if (storedLength >= rawLength)
+            return payload.ToArray();
+
+        if (rawLength <= Math.Min(storedLength * MaxExpansion, MaxRawLength))
+        {
+            var raw = new byte[rawLength];
+            if (LZ4Codec.Decode(payload, raw) == raw.Length)
+                return raw;
+        }
+        throw new InvalidDataException($"The save does not unpack to {rawLength} bytes.");
+    }
+}

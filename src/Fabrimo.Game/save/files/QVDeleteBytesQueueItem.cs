@@ -1,0 +1,28 @@
+using System.IO;
+using Fabrimo.Game.Platform;
+
+namespace Fabrimo.Game.Save;
+
+/// <summary>Deletes a file and its metadata file.</summary>
+public sealed class QVDeleteBytesQueueItem : QVFileIOQueueItemBase
+{
+    public string? metaPath;
+    public QVGamePlatformBase.DataDeleted? onDeleteComplete;
+
+    private bool existed;
+
+    public override QVFileIOQueueItemType GetFileIOType() => QVFileIOQueueItemType.Delete;
+
+    private protected override void Run(string path)
+    {
+        existed = File.Exists(path);
+        AtomicFiles.Delete(path, metaPath);
+    }
+
+    private protected override void Report(bool success) =>
+        onDeleteComplete?.Invoke(
+            !success ? QVDeleteDataResult.GenericError
+            : existed ? QVDeleteDataResult.Success
+            : QVDeleteDataResult.NoData
+        );
+}

@@ -1,0 +1,224 @@
+using System.Buffers.Binary;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Platform;
+
+namespace Fabrimo.Game.Save;
+
+/// <summary>Keeps the list of saves, and moves save trees to and from the platform's storage.</summary>
+public static partial class QVSavegameManager
+{
+    /// <summary>Older saves hold the bare tree.</summary>
+    private const int FirstFramedVersion = 2;
+
+    private static readonly Dictionary<string, QVSaveDataFileHandle> FileHandleCache = new(32);
+
+    static QVSavegameManager() => EngineLoop.Stopped += Reset;
+
+    public static void Setup(Action? onComplete = null)
+    {
+        if (QVGame.Platform.SupportsCloudSave())
+        {
+            QVGame.Platform.OnCloudRefreshedEvent -= OnCloudRefreshed;
+            QVGame.Platform.OnCloudRefreshedEvent += OnCloudRefreshed;
+        }
+        LoadMetaData(_ => onComplete?.Invoke());
+    }
+
+    /// <summary>Stores the writer's tree. Unless it reports success, an earlier local save of that name is intact.</summary>
+    public static void Save(
+        QVSaveSystemWriter writer,
+        string? factoryName,
+        string name,
+        string? sceneName,
+        byte[]? screenshotData,
+        Action<QVSaveDataResult>? onComplete
+    )
+    {
+        var tree = writer.CurrentSaveFile;
+        var meta = tree.meta;
+        tree.imageData = screenshotData;
+
+        // The tree is always framed, and under a lower version it would be read as bare.
+        meta.version = Math.Max((int)QVGame.Info.versionId, FirstFramedVersion);
+        meta.fileName = name;
+        meta.factoryName = factoryName;
+        meta.sceneName = sceneName;
+        meta.dateTime = Time.LocalNow;
+        meta.imageData = screenshotData;
+        meta.cloudsave = false;
+
+        if (!SaveNames.IsAllowed(name) || Encode(tree) is not var (data, metaBytes))
+        {
+            LogFailedSave(meta, QVSaveDataResult.GenericError);
+            onComplete?.Invoke(QVSaveDataResult.GenericError);
+            return;
+        }
+
+        QVGame.Platform.SaveData(
+            data,
+            metaBytes,
+            GetOrCreateFileHandle(name),
+            result => OnSavedLocally(result, data, meta, onComplete)
+        );
+    }
+
+    public static void Load(string name, Action<QVLoadDataResult, QVSaveFile?> onComplete)
+    {
+        if (!SaveNames.IsAllowed(name))
+        {
+            onComplete(QVLoadDataResult.GenericError, null);
+            return;
+        }
+
+        QVGame.Platform.LoadData(
+            GetOrCreateFileHandle(name),
+            (result, data, _) =>
+            {
+                if (result == QVLoadDataResult.Success)
+                    Decode(data, isFramed: GetMetaDataForSaveName(name)?.version >= FirstFramedVersion, onComplete);
+                else
+                    onComplete(result, null);
+            }
+        );
+    }
+
+    public static void Delete(QVSaveFileMetaData meta, Action<QVDeleteDataResult>? onComplete = null)
+    {
+        if (meta.cloudsave)
+        {
+            DeleteFromCloud(meta, onComplete);
+        }
+        else if (SaveNames.IsAllowed(meta.fileName))
+        {
+            var handle = GetOrCreateFileHandle(meta.fileName);
+            FileHandleCache.Remove(meta.fileName);
+            QVSaveData.DisposeFileHandle(handle);
+            QVGame.Platform.DeleteData(handle, OnDeleted);
+        }
+        else
+        {
+            OnDeleted(QVDeleteDataResult.GenericError);
+        }
+
+        void OnDeleted(QVDeleteDataResult result)
+        {
+            if (result == QVDeleteDataResult.Success)
+                DeleteMetaData(meta);
+            else
+                Console.Error.WriteLine($"[Savegame Manager] Delete data failed. Name: {meta.fileName} - Result: {result}");
+            onComplete?.Invoke(result);
+        }
+    }
+
+    public static QVSaveDataFileHandle GetOrCreateFileHandle(string fileName)
+    {
+        if (!FileHandleCache.TryGetValue(fileName, out var handle))
+        {
+            QVSaveData.CreateFileHandle(fileName, ref handle, operation => operation.Complete());
+            FileHandleCache.Add(fileName, handle);
+        }
+        return handle;
+    }
+
+    public static void DisposeFileHandles()
+    {
+        foreach (var handle in FileHandleCache.Values)
+            QVSaveData.DisposeFileHandle(handle);
+        FileHandleCache.Clear();
+    }
+
+    /// <summary>A developer's aid: stores the given bytes, unchanged, as a save and its metadata.</summary>
+    public static void _Debug_SaveBuffer(
+        byte[] data,
+        byte[]? meta,
+        string? factoryName,
+        string name,
+        Action<bool>? onComplete
+    )
+    {
+        if (!SaveNames.IsAllowed(name))
+        {
+            onComplete?.Invoke(false);
+            return;
+        }
+
+        var handle = GetOrCreateFileHandle(name);
+        QVGame.Platform.SaveData(data, meta, handle, result => onComplete?.Invoke(result == QVSaveDataResult.Success));
+    }
+
+    private static (byte[] Data, byte[] Meta)? Encode(QVSaveFile tree)
+    {
+        try
+        {
+            var data = QVBinarySerializer.Serialize(tree);
+            tree.meta.fileSize = data.Length;
+
+            // The metadata ends with its own length.
+            var meta = QVBinarySerializer.Serialize(tree.meta);
+            tree.meta.metaFileSize = meta.Length;
+            BinaryPrimitives.WriteInt32LittleEndian(meta.AsSpan(^sizeof(int)..), meta.Length);
+
+            return (Lz4Frame.Wrap(data), meta);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            return null;
+        }
+    }
+
+    private static void Decode(byte[]? data, bool isFramed, Action<QVLoadDataResult, QVSaveFile?> onComplete)
+    {
+        QVSaveFile? tree = null;
+        try
+        {
+            tree = QVBinarySerializer.Deserialize<QVSaveFile>(isFramed ? Lz4Frame.Unwrap(data) : data ?? []);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"The save is damaged: {exception.Message}");
+        }
+        onComplete(tree is null ? QVLoadDataResult.CorruptedFile : QVLoadDataResult.Success, tree);
+    }
+
+    private static void OnSavedLocally(
+        QVSaveDataResult result,
+        byte[] data,
+        QVSaveFileMetaData meta,
+        Action<QVSaveDataResult>? onComplete
+    )
+    {
+        var saved = result == QVSaveDataResult.Success;
+        if (saved)
+        {
+            Log.Info($"Saved factory {meta.factoryName} locally");
+            AddOrReplaceMetaData(meta);
+        }
+        else
+        {
+            LogFailedSave(meta, result);
+        }
+
+        // A save leaves a great deal of garbage; it is collected in the background while the player goes on.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+
+        // The cloud gets its copy even when the disk refused one, but its success does not hide that failure.
+        if (QVGame.Platform.SupportsCloudSave())
+            CopyToCloud(data, meta, cloudResult => onComplete?.Invoke(saved ? cloudResult : result));
+        else
+            onComplete?.Invoke(result);
+    }
+
+    private static void LogFailedSave(QVSaveFileMetaData meta, QVSaveDataResult result) =>
+        Console.Error.WriteLine(
+            $"[Savegame Manager] Saving data failed. Factory Name: {meta.factoryName} - Name: {meta.fileName}"
+                + $" - Result: {result}"
+        );
+
+    private static void Reset()
+    {
+        MetaFiles.Clear();
+        FileHandleCache.Clear();
+        OnMetaReloaded = null;
+    }
+}

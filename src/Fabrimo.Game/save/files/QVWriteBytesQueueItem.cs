@@ -1,0 +1,27 @@
+using Fabrimo.Game.Platform;
+
+namespace Fabrimo.Game.Save;
+
+/// <summary>Replaces a file, and its metadata file if there is metadata: both, or neither.</summary>
+public sealed class QVWriteBytesQueueItem : QVFileIOQueueItemBase
+{
+    public string? metaPath;
+    public byte[] data = [];
+    public byte[]? meta;
+    public QVGamePlatformBase.DataSaved? onSaveComplete;
+
+    public override QVFileIOQueueItemType GetFileIOType() => QVFileIOQueueItemType.Write;
+
+    public void TriggerCallback(QVSaveDataResult result) => onSaveComplete?.Invoke(result);
+
+    private protected override void Run(string path)
+    {
+        if (string.IsNullOrEmpty(metaPath) || meta is null or [])
+            AtomicFiles.Write(path, data);
+        else
+            AtomicFiles.WritePair(path, data, metaPath, meta);
+    }
+
+    private protected override void Report(bool success) =>
+        TriggerCallback(success ? QVSaveDataResult.Success : QVSaveDataResult.GenericError);
+}
