@@ -3,12 +3,23 @@ namespace Fabrimo.Game.Platform;
 /// <summary>The ids of one achievement on each platform.</summary>
 public sealed class QVAchievement
 {
-    [Authored] public string steamAchievementId = "";
-    [Authored] public int ps4TrophyId;
-    [Authored] public string xboxLiveAchievementId = "";
-    [Authored] public ulong stadiaAchievementId;
-    [Authored] public string googleAchievementId = "";
-    [Authored] public string appleAchievementId = "";
+    [Authored]
+    public string steamAchievementId = "";
+
+    [Authored]
+    public int ps4TrophyId;
+
+    [Authored]
+    public string xboxLiveAchievementId = "";
+
+    [Authored]
+    public ulong stadiaAchievementId;
+
+    [Authored]
+    public string googleAchievementId = "";
+
+    [Authored]
+    public string appleAchievementId = "";
 
     public QVAchievement() { }
 

@@ -13,22 +13,42 @@ public enum QVAchievementScoreType
 /// <summary>A text of an achievement in one language.</summary>
 public struct QVAchievementLocalizedText(QVLanguage language, string? text)
 {
-    [Authored] public QVLanguage language = language;
-    [Authored] public string? text = text;
+    [Authored]
+    public QVLanguage language = language;
+
+    [Authored]
+    public string? text = text;
 }
 
 /// <summary>One achievement as the platforms present it. Either description stands in for the other.</summary>
 public sealed class QVAchievementConfig : Asset
 {
-    [Authored] public QVAchievement? achievement;
-    [Authored] public bool hidden;
-    [Authored] public bool isDLC;
-    [Authored] public QVAchievementScoreType score;
-    [Authored] public int gamerScore;
-    [Authored] public string iconPath = "";
-    [Authored] public QVAchievementLocalizedText[] titleLoca = [];
-    [Authored] public QVAchievementLocalizedText[] lockedDescriptionLoca = [];
-    [Authored] public QVAchievementLocalizedText[] unlockedDescriptionLoca = [];
+    [Authored]
+    public QVAchievement? achievement;
+
+    [Authored]
+    public bool hidden;
+
+    [Authored]
+    public bool isDLC;
+
+    [Authored]
+    public QVAchievementScoreType score;
+
+    [Authored]
+    public int gamerScore;
+
+    [Authored]
+    public string iconPath = "";
+
+    [Authored]
+    public QVAchievementLocalizedText[] titleLoca = [];
+
+    [Authored]
+    public QVAchievementLocalizedText[] lockedDescriptionLoca = [];
+
+    [Authored]
+    public QVAchievementLocalizedText[] unlockedDescriptionLoca = [];
 
     public static bool GetText(
         QVLanguage language,

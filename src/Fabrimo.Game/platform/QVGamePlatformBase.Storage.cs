@@ -84,16 +84,12 @@ public abstract partial class QVGamePlatformBase
 
     public void LoadData<T, TMeta>(QVSaveDataFileHandle handle, DataLoadedGenericWithMeta<T, TMeta> onComplete)
         where T : class, IQVSerializationCallbackReceiver, new()
-        where TMeta : class, IQVSerializationCallbackReceiver, new() =>
-        LoadData(
-            handle,
-            (result, data, metaBytes) =>
-            {
-                var obj = Decode<T>(data, ref result);
-                var meta = obj is null ? null : Decode<TMeta>(metaBytes, ref result);
-                onComplete(result, result == QVLoadDataResult.Success ? obj : null, meta);
-            }
-        );
+        where TMeta : class, IQVSerializationCallbackReceiver, new() => LoadData(handle, (result, data, metaBytes) =>
+        {
+            var obj = Decode<T>(data, ref result);
+            var meta = obj is null ? null : Decode<TMeta>(metaBytes, ref result);
+            onComplete(result, result == QVLoadDataResult.Success ? obj : null, meta);
+        });
 
     public void LoadMetaData<T>(QVSaveDataFileHandle handle, DataLoadedGeneric<T> onComplete)
         where T : class, IQVSerializationCallbackReceiver, new() =>

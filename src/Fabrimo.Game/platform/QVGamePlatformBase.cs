@@ -80,7 +80,8 @@ public abstract partial class QVGamePlatformBase
 
     public virtual QVFriendsManagementType IsFriendsManagementSupported() => QVFriendsManagementType.NotSupported;
 
-    public virtual void GetFriends(List<QVUser> friends, FriendsLoaded? onComplete) => onComplete?.Invoke(false, friends);
+    public virtual void GetFriends(List<QVUser> friends, FriendsLoaded? onComplete) =>
+        onComplete?.Invoke(false, friends);
 
     public virtual void GetBlockedPlayers(List<QVUser> blocked, FriendsLoaded? onComplete) =>
         onComplete?.Invoke(false, blocked);

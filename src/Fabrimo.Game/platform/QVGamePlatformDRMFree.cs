@@ -14,7 +14,10 @@ public class QVGamePlatformDRMFree : QVGamePlatformBase
     public override void CreateDataPath() =>
         UseDataFolder(
             Path.Join(
-                Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments, Environment.SpecialFolderOption.DoNotVerify),
+                Environment.GetFolderPath(
+                    Environment.SpecialFolder.MyDocuments,
+                    Environment.SpecialFolderOption.DoNotVerify
+                ),
                 QVGame.Config.Standalone.persistentDataPathRootDirectoryName,
                 ProductName
             )

@@ -48,7 +48,8 @@ internal static class SystemLanguages
             "tr" => QVLanguage.Turkish,
             "uk" => QVLanguage.Ukrainian,
             "vi" => QVLanguage.Vietnamese,
-            "zh" when culture.Name.Split('-') is [_, "Hant" or "TW" or "HK" or "MO", ..] => QVLanguage.ChineseTraditional,
+            "zh" when culture.Name.Split('-') is [_, "Hant" or "TW" or "HK" or "MO", ..] =>
+                QVLanguage.ChineseTraditional,
             "zh" => QVLanguage.ChineseSimplified,
             _ => QVLanguage.Unknown,
         };

@@ -19,7 +19,10 @@ public sealed class CloudCopyTests : EngineTest
         cloud.Answer = QVSaveDataResult.CloudSaveFailed;
         Assert.Equal(QVSaveDataResult.CloudSaveFailed, LocalSaves.Save("A", LocalSaves.Sample(3)));
 
-        Assert.Equal([(false, 3), (true, 2)], QVSavegameManager.MetaFiles.Select(meta => (meta.cloudsave, meta.currentLevel)));
+        Assert.Equal(
+            [(false, 3), (true, 2)],
+            QVSavegameManager.MetaFiles.Select(meta => (meta.cloudsave, meta.currentLevel))
+        );
         Assert.True(LocalSaves.IsSample(LoadFromCloud().Tree, 2));
     }
 
@@ -60,7 +63,12 @@ public sealed class CloudCopyTests : EngineTest
 
         public override bool SupportsCloudSave() => true;
 
-        public override void SaveToCloud(byte[] data, Dictionary<string, string> meta, string? factoryName, DataSaved? onComplete)
+        public override void SaveToCloud(
+            byte[] data,
+            Dictionary<string, string> meta,
+            string? factoryName,
+            DataSaved? onComplete
+        )
         {
             if (Answer == QVSaveDataResult.Success)
                 Slots[factoryName!] = (data, meta);
@@ -71,6 +79,10 @@ public sealed class CloudCopyTests : EngineTest
             onComplete!(QVLoadDataResult.Success, Slots[factoryName!].Data, null);
 
         public override void LoadAllCloudData(CloudDataLoaded? onComplete) =>
-            onComplete!(QVLoadDataResult.Success, [.. Slots.Values.Select(slot => slot.Data)], [.. Slots.Values.Select(slot => slot.Meta)]);
+            onComplete!(
+                QVLoadDataResult.Success,
+                [.. Slots.Values.Select(slot => slot.Data)],
+                [.. Slots.Values.Select(slot => slot.Meta)]
+            );
     }
 }

@@ -37,23 +37,31 @@ public sealed class FileQueueTests : EngineTest
         Stage.RunUntil(() => !queue.IsActive());
 
         Assert.Equal(
-            ["save Success", "load Success 7", "meta NoData", "list Success N", "list Error", "delete Success", "delete NoData"],
+            [
+                "save Success",
+                "load Success 7",
+                "meta NoData",
+                "list Success N",
+                "list Error",
+                "delete Success",
+                "delete NoData",
+            ],
             heard
         );
-        Assert.Equal((0, 0, 0, 0), (queue.readTaskCount, queue.writeTaskCount, queue.getFilesTaskCount, queue.deleteTaskCount));
+        Assert.Equal(
+            (0, 0, 0, 0),
+            (queue.readTaskCount, queue.writeTaskCount, queue.getFilesTaskCount, queue.deleteTaskCount)
+        );
     }
 
     [Fact]
     public void A_listener_that_throws_does_not_hold_up_later_saves()
     {
-        QVGame.Platform.LoadData(
-            file,
-            (_, _, _) =>
-            {
-                QVGame.Platform.SaveData([7], null, file, null);
-                throw new InvalidOperationException("careless listener");
-            }
-        );
+        QVGame.Platform.LoadData(file, (_, _, _) =>
+        {
+            QVGame.Platform.SaveData([7], null, file, null);
+            throw new InvalidOperationException("careless listener");
+        });
 
         Stage.ExpectError("careless listener");
         Assert.Equal([7], File.ReadAllBytes(file.GetFilePath()));

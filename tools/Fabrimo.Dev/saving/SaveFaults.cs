@@ -40,7 +40,8 @@ public sealed class SaveFaults
         for (var i = 0; i < times; i++)
         {
             using var child = new SaveUntilKilled().Start(stage.DataFolder, Name, $"{confirmed + 2}");
-            var output = child.StandardOutput.ReadLine() ?? throw new RunFailedException(child.StandardError.ReadToEnd());
+            var output = child.StandardOutput.ReadLine()
+                ?? throw new RunFailedException(child.StandardError.ReadToEnd());
             Thread.Sleep(random.Next(1, 40));
             child.Kill();
             child.WaitForExit();

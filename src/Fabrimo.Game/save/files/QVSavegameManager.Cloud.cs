@@ -26,16 +26,13 @@ public static partial class QVSavegameManager
     }
 
     public static void LoadFromCloud(string? factoryName, Action<QVLoadDataResult, QVSaveFile?> onComplete) =>
-        QVGame.Platform.LoadCloudData(
-            factoryName,
-            (result, data, _) =>
-            {
-                if (result == QVLoadDataResult.Success)
-                    Decode(data, isFramed: true, onComplete);
-                else
-                    onComplete(QVLoadDataResult.GenericError, null);
-            }
-        );
+        QVGame.Platform.LoadCloudData(factoryName, (result, data, _) =>
+        {
+            if (result == QVLoadDataResult.Success)
+                Decode(data, isFramed: true, onComplete);
+            else
+                onComplete(QVLoadDataResult.GenericError, null);
+        });
 
     private static void ListCloudEntry(byte[] blob, Dictionary<string, string> entries)
     {
@@ -60,17 +57,12 @@ public static partial class QVSavegameManager
     {
         var copy = meta.Clone();
         copy.cloudsave = true;
-        QVGame.Platform.SaveToCloud(
-            data,
-            copy.ToDictionary(),
-            meta.factoryName,
-            result =>
-            {
-                if (result == QVSaveDataResult.Success)
-                    AddOrReplaceMetaData(copy);
-                onComplete(result);
-            }
-        );
+        QVGame.Platform.SaveToCloud(data, copy.ToDictionary(), meta.factoryName, result =>
+        {
+            if (result == QVSaveDataResult.Success)
+                AddOrReplaceMetaData(copy);
+            onComplete(result);
+        });
     }
 
     private static void DeleteFromCloud(QVSaveFileMetaData meta, Action<QVDeleteDataResult>? onComplete)

@@ -24,17 +24,14 @@ public static partial class QVSavegameManager
     public static void LoadMetaData(Action<bool>? onComplete = null)
     {
         ClearList();
-        QVGame.Platform.GetSavedData(
-            new List<string>(32),
-            (result, names) =>
-            {
-                ClearList();
-                if (result == QVGetDataResult.Success)
-                    LoadMetaDataFromFileNames(names, Finish);
-                else
-                    Finish(false);
-            }
-        );
+        QVGame.Platform.GetSavedData(new List<string>(32), (result, names) =>
+        {
+            ClearList();
+            if (result == QVGetDataResult.Success)
+                LoadMetaDataFromFileNames(names, Finish);
+            else
+                Finish(false);
+        });
 
         void Finish(bool success)
         {
@@ -53,20 +50,17 @@ public static partial class QVSavegameManager
 
         foreach (var name in names)
         {
-            QVGame.Platform.LoadMetaData<QVSaveFileMetaData>(
-                GetOrCreateFileHandle(name),
-                (_, meta) =>
+            QVGame.Platform.LoadMetaData<QVSaveFileMetaData>(GetOrCreateFileHandle(name), (_, meta) =>
+            {
+                if (meta is not null)
                 {
-                    if (meta is not null)
-                    {
-                        // A copied or renamed file still holds the name of the one it came from.
-                        meta.fileName = name;
-                        Put(meta);
-                    }
-                    if (--unanswered == 0)
-                        onComplete?.Invoke(true);
+                    // A copied or renamed file still holds the name of the one it came from.
+                    meta.fileName = name;
+                    Put(meta);
                 }
-            );
+                if (--unanswered == 0)
+                    onComplete?.Invoke(true);
+            });
         }
     }
 

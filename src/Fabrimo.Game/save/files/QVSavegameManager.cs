@@ -54,11 +54,8 @@ public static partial class QVSavegameManager
             return;
         }
 
-        QVGame.Platform.SaveData(
-            data,
-            metaBytes,
-            GetOrCreateFileHandle(name),
-            result => OnSavedLocally(result, data, meta, onComplete)
+        QVGame.Platform.SaveData(data, metaBytes, GetOrCreateFileHandle(name), result =>
+            OnSavedLocally(result, data, meta, onComplete)
         );
     }
 
@@ -70,16 +67,13 @@ public static partial class QVSavegameManager
             return;
         }
 
-        QVGame.Platform.LoadData(
-            GetOrCreateFileHandle(name),
-            (result, data, _) =>
-            {
-                if (result == QVLoadDataResult.Success)
-                    Decode(data, isFramed: GetMetaDataForSaveName(name)?.version >= FirstFramedVersion, onComplete);
-                else
-                    onComplete(result, null);
-            }
-        );
+        QVGame.Platform.LoadData(GetOrCreateFileHandle(name), (result, data, _) =>
+        {
+            if (result == QVLoadDataResult.Success)
+                Decode(data, isFramed: GetMetaDataForSaveName(name)?.version >= FirstFramedVersion, onComplete);
+            else
+                onComplete(result, null);
+        });
     }
 
     public static void Delete(QVSaveFileMetaData meta, Action<QVDeleteDataResult>? onComplete = null)
@@ -105,7 +99,9 @@ public static partial class QVSavegameManager
             if (result == QVDeleteDataResult.Success)
                 DeleteMetaData(meta);
             else
-                Console.Error.WriteLine($"[Savegame Manager] Delete data failed. Name: {meta.fileName} - Result: {result}");
+                Console.Error.WriteLine(
+                    $"[Savegame Manager] Delete data failed. Name: {meta.fileName} - Result: {result}"
+                );
             onComplete?.Invoke(result);
         }
     }

@@ -8,7 +8,8 @@ public struct QVStringHash128
     [Authored]
     private UInt128 bits;
 
-    public QVStringHash128(ReadOnlySpan<byte> bytes) => bits = (UInt128)new BigInteger(bytes, isUnsigned: true, isBigEndian: true);
+    public QVStringHash128(ReadOnlySpan<byte> bytes) =>
+        bits = (UInt128)new BigInteger(bytes, isUnsigned: true, isBigEndian: true);
 
     public static int HexToNumber(char c) =>
         c switch
