@@ -9,7 +9,8 @@ public static class Assets
     private static readonly ContentRoot Nothing = ContentRoot.FromText("");
     private static readonly List<ContentRoot> roots = [];
     private static ContentCatalogue? catalogue;
-    private static AssetStore store = new();
+
+    internal static ContentStore Store { get; private set; } = new();
 
     internal static ContentCatalogue Catalogue => catalogue ??= ContentCatalogue.Of(Nothing, null);
 
@@ -43,10 +44,10 @@ public static class Assets
     public static T[] All<T>()
         where T : Asset => Array.ConvertAll(Catalogue.EntriesOf(typeof(T)), entry => (T)Load(entry));
 
-    public static Asset Load(ContentEntry entry) => store.Load(entry);
+    public static Asset Load(ContentEntry entry) => Store.Load(entry);
 
     /// <summary>The entry, and so the file, that an asset came from; null for one made in code or written in place.</summary>
-    public static ContentEntry? EntryOf(Asset asset) => store.EntryOf(asset);
+    public static ContentEntry? EntryOf(Asset asset) => Store.EntryOf(asset);
 
     /// <summary>
     /// Gives a component the fields of an entry of its class, for a builder whose numbers belong in content. The name
@@ -58,7 +59,8 @@ public static class Assets
         var entry = EntryNamed(name, typeof(T));
         if (!entry.Type.IsInstanceOfType(component))
             throw new ContentException(entry.Location, $"{entry} does not fit a {component.GetType().Name}.");
-        return (T)entry.Fields.WriteAndFinish(component);
+        entry.Fields.FillComponent(component);
+        return component;
     }
 
     internal static Asset Create(Type type, string name)
@@ -72,8 +74,7 @@ public static class Assets
     {
         roots.Clear();
         catalogue = null;
-        store = new AssetStore();
-        Templates.ForgetNamed();
+        Store = new ContentStore();
     }
 
     private static ContentEntry EntryNamed(string? name, Type kind)

@@ -34,30 +34,27 @@ public sealed class TemplateEntry
             _ => false,
         };
 
-    internal void Build(TemplateInMaking made) =>
-        Templates.Build(() =>
+    internal void Build(NamedTemplate made)
+    {
+        Templates.Build(() => made.Root = RunBuilder(made));
+        made.Finish();
+    }
+
+    private SceneObject RunBuilder(NamedTemplate made)
+    {
+        var component = made.Component = RootType == typeof(SceneObject) ? null : (Component)ValueReader.Construct(RootType);
+        if (builder.ReturnType == typeof(void))
+            made.Root = new SceneObject(Name);
+        if (component is not null)
         {
-            var component = made.Component =
-                RootType == typeof(SceneObject) ? null : (Component)ValueReader.Construct(RootType);
-            if (builder.ReturnType == typeof(void))
-            {
-                made.Root = new SceneObject(Name);
-                if (component is not null)
-                    made.Root.AddComponent(component);
-            }
-            stored?.Fields.WriteAndFinish(component!);
+            made.Root?.AddComponent(component);
+            stored?.Fields.FillComponent(component);
+        }
 
-            object?[] arguments = builder.GetParameters().Length == 0 ? [] : [(object?)component ?? made.Root];
-            var returned = builder.Invoke(null, BindingFlags.DoNotWrapExceptions, null, arguments, null);
-            var root = made.Root ??= (SceneObject)returned!;
-            root.Name = Name;
-            return component is { SceneObject: null } ? root.With(component) : root;
-        });
-}
-
-/// <summary>As much of a template as exists so far, so that whatever its builder loads may refer back to it.</summary>
-internal sealed class TemplateInMaking
-{
-    public SceneObject? Root { get; set; }
-    public Component? Component { get; set; }
+        object?[] arguments = builder.GetParameters().Length == 0 ? [] : [(object?)component ?? made.Root];
+        var returned = builder.Invoke(null, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+        var root = made.Root ?? (SceneObject)returned!;
+        root.Name = Name;
+        return component is { SceneObject: null } ? root.With(component) : root;
+    }
 }

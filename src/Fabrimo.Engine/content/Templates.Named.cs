@@ -3,8 +3,6 @@ namespace Fabrimo.Engine.Scenes;
 // The templates that code declares with [Template] and [TemplatePerEntry]: each is built once in a run, on first use.
 public static partial class Templates
 {
-    private static readonly Dictionary<TemplateEntry, TemplateInMaking> named = [];
-
     /// <summary>Listing them builds nothing.</summary>
     public static IReadOnlyList<TemplateEntry> Declared => Assets.Catalogue.Templates;
 
@@ -29,36 +27,7 @@ public static partial class Templates
                 .Select(template => (T)PartOf(template, typeof(T), template.Location)),
         ];
 
-    internal static object PartOf(TemplateEntry template, Type wanted, ContentLocation askedAt)
-    {
-        if (!named.TryGetValue(template, out var made))
-        {
-            named[template] = made = new TemplateInMaking();
-            try
-            {
-                template.Build(made);
-            }
-            catch
-            {
-                named.Remove(template);
-                throw;
-            }
-        }
-
-        if (wanted.IsInstanceOfType(made.Component))
-            return made.Component;
-        if (made.Root is null)
-            throw new ContentException(
-                askedAt,
-                $"the {template} is needed to build itself: have its builder take its root."
-            );
-        if (wanted == typeof(SceneObject))
-            return made.Root;
-        return made.Root.SelfAndDescendants()
-            .SelectMany(each => each.Components)
-            .FirstOrDefault(wanted.IsInstanceOfType)
-            ?? throw new ContentException(askedAt, $"the {template} has no {wanted.Name}.");
-    }
-
-    internal static void ForgetNamed() => named.Clear();
+    internal static object PartOf(TemplateEntry template, Type wanted, ContentLocation askedAt) =>
+        Assets.Store.Load(template).Find(wanted)
+        ?? throw new ContentException(askedAt, $"the {template} has no {wanted.Name}.");
 }

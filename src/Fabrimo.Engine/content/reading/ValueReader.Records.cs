@@ -69,11 +69,11 @@ internal sealed partial class ValueReader
         if (type.IsSubclassOf(typeof(Asset)))
         {
             var label = map.Location.ToString();
-            return _ => fields.WriteAndFinish(Assets.Create(type, label));
+            return _ => fields.FillRecord(Assets.Create(type, label));
         }
 
         // The owner's default is the starting point, but a copy of it: it might be shared with others.
-        return current => fields.WriteAndFinish(current?.GetType() == type ? ShallowCopy(current) : Construct(type));
+        return current => fields.FillRecord(current?.GetType() == type ? ShallowCopy(current) : Construct(type));
     }
 
     internal static object Construct(Type type) => Activator.CreateInstance(type, nonPublic: true)!;

@@ -1,4 +1,4 @@
-namespace Fabrimo.Tests.Engine;
+namespace Fabrimo.Tests.Content;
 
 public sealed class ContentLoadingTests : EngineTest
 {

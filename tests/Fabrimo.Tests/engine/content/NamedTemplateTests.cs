@@ -1,6 +1,6 @@
 using Fabrimo.Dev;
 
-namespace Fabrimo.Tests.Engine;
+namespace Fabrimo.Tests.Content;
 
 public sealed class NamedTemplateTests : EngineTest
 {
