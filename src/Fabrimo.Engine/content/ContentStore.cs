@@ -64,8 +64,23 @@ internal sealed class ContentStore
         }
         earliestReached = reachedByCaller;
         foreach (var filled in Enumerable.Reverse(Close(place)))
-            (made[filled] as IAfterLoad)?.AfterLoad();
+            {
+            if (filled is ContentEntry asset)
+                Finish(asset);
+        }
         return blank;
+    }
+
+    private void Finish(ContentEntry entry)
+    {
+        try
+        {
+            (made[entry] as IAfterLoad)?.AfterLoad();
+        }
+        catch (FormatException refusal)
+        {
+            throw new ContentException(entry.Location, $"{entry}: {refusal.Message}.");
+        }
     }
 
     private List<object> Close(int from)

@@ -21,3 +21,13 @@ internal sealed class NoCapturingLambdas : ContentRule
             ? "is a capturing lambda: wire a method, or a component and a static lambda."
             : null;
 }
+
+/// <summary>Meshes are made on first use, so nothing else would notice a model that cannot be made.</summary>
+internal sealed class ModelsCanBeMade : ContentRule
+{
+    public override void Check(ContentReport report)
+    {
+        foreach (var model in Assets.All<Model>())
+            report.Attempt(model, () => Templates.Build(() => model.Create()));
+    }
+}
