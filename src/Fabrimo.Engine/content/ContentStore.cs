@@ -64,7 +64,7 @@ internal sealed class ContentStore
         }
         earliestReached = reachedByCaller;
         foreach (var filled in Enumerable.Reverse(Close(place)))
-            {
+        {
             if (filled is ContentEntry asset)
                 Finish(asset);
         }

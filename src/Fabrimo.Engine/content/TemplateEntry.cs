@@ -42,7 +42,8 @@ public sealed class TemplateEntry
 
     private SceneObject RunBuilder(NamedTemplate made)
     {
-        var component = made.Component = RootType == typeof(SceneObject) ? null : (Component)ValueReader.Construct(RootType);
+        var component = made.Component =
+            RootType == typeof(SceneObject) ? null : (Component)ValueReader.Construct(RootType);
         if (builder.ReturnType == typeof(void))
             made.Root = new SceneObject(Name);
         if (component is not null)

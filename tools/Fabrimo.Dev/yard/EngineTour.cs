@@ -63,7 +63,16 @@ internal sealed class EngineTour : Tour
 
         var lamp = new SceneObject("Lamplight", SceneObject.Find("yardLamp")!.Transform);
         lamp.Transform.SetLocalPose(new Vector3(0, 2.4f, 0), Rotations.Euler(90, 0, 0), Vector3.One);
-        lamp.With(new Light { Color = Color.Parse("FFB347"), Intensity = 0.6f, CastsShadows = false, Mask = Pool(), MaskSize = 9 });
+        lamp.With(
+            new Light
+            {
+                Color = Color.Parse("FFB347"),
+                Intensity = 0.6f,
+                CastsShadows = false,
+                Mask = Pool(),
+                MaskSize = 9,
+            }
+        );
         stage.Picture("night");
 
         lamp.DestroyNow();
@@ -73,7 +82,12 @@ internal sealed class EngineTour : Tour
     private static Texture Pool()
     {
         var pool = new Texture(128, 128);
-        using var fade = SKShader.CreateRadialGradient(new(64, 64), 63, [SKColors.White, SKColors.White.WithAlpha(110), SKColors.Transparent], SKShaderTileMode.Clamp);
+        using var fade = SKShader.CreateRadialGradient(
+            new(64, 64),
+            63,
+            [SKColors.White, SKColors.White.WithAlpha(110), SKColors.Transparent],
+            SKShaderTileMode.Clamp
+        );
         using var paint = new SKPaint { Shader = fade };
         pool.Paint(canvas => canvas.DrawPaint(paint));
         return pool;
@@ -86,14 +100,28 @@ internal sealed class EngineTour : Tour
         card.Paint(canvas => canvas.DrawRoundRect(0, 0, IconSize, IconSize, 18, 18, paper));
 
         var board = new SceneObject("Icons") { Layer = CardLayer };
-        board.With(new Camera { Orthographic = true, OrthographicSize = 2, Order = 1, Layers = LayerMask.Of(CardLayer), Background = Palette.Get("ink") });
+        board.With(
+            new Camera
+            {
+                Orthographic = true,
+                OrthographicSize = 2,
+                Order = 1,
+                Layers = LayerMask.Of(CardLayer),
+                Background = Palette.Get("ink"),
+            }
+        );
         foreach (var (index, model) in models.Index())
         {
             var icon = IconOf(Assets.Get<Model>(model));
-            Expect(!stage.HasWindow || (icon[0, 0].A == 0 && icon.Pixels.ToArray().Count(pixel => pixel.A == 255) > IconSize * 10));
+            Expect(
+                !stage.HasWindow
+                    || (icon[0, 0].A == 0 && icon.Pixels.ToArray().Count(pixel => pixel.A == 255) > IconSize * 10)
+            );
             foreach (var (order, texture) in new[] { card, icon }.Index())
             {
-                var shown = new SceneObject(model, board.Transform).With(new SpriteRenderer { Texture = texture, SortingOrder = order });
+                var shown = new SceneObject(model, board.Transform).With(
+                    new SpriteRenderer { Texture = texture, SortingOrder = order }
+                );
                 shown.Transform.LocalPosition = new Vector3((index - (models.Length - 1) / 2f) * 1.12f, 0, 1);
             }
         }

@@ -8,8 +8,7 @@ internal sealed class Yard : Asset
     [Authored]
     private Thing[] things = [];
 
-    public static ContentRoot Content { get; } =
-        ContentRoot.FromFolder("tools/Fabrimo.Dev/yard", () => [typeof(Yard)]);
+    public static ContentRoot Content { get; } = ContentRoot.FromFolder("tools/Fabrimo.Dev/yard", () => [typeof(Yard)]);
 
     /// <summary>From above, at the yard's open corner.</summary>
     public static Quaternion View => Rotations.Euler(33, 225, 0);
@@ -26,16 +25,32 @@ internal sealed class Yard : Asset
         }
 
         new SceneObject("Sun").With(new Light()).Transform.Rotation = Rotations.Euler(52, 150, 0);
-        var camera = new SceneObject("Camera").With(new Camera { Orthographic = true, OrthographicSize = 4.7f, Far = 50 });
+        var camera = new SceneObject("Camera").With(
+            new Camera
+            {
+                Orthographic = true,
+                OrthographicSize = 4.7f,
+                Far = 50,
+            }
+        );
         camera.Transform.SetPose(new Vector3(0, 0.7f, 0) - View.Turn(Vector3.UnitZ) * 25, View);
     }
 
     private sealed class Thing
     {
-        [Authored] public Model Model = null!;
-        [Authored] public Vector3 At;
-        [Authored] public float Yaw;
-        [Authored] public float Size = 1;
-        [Authored] public Color? Shirt;
+        [Authored]
+        public Model Model = null!;
+
+        [Authored]
+        public Vector3 At;
+
+        [Authored]
+        public float Yaw;
+
+        [Authored]
+        public float Size = 1;
+
+        [Authored]
+        public Color? Shirt;
     }
 }

@@ -48,8 +48,17 @@ internal sealed class BakedModel
             return;
 
         paint = part.Colour is { } colour
-            ? paint with { Colour = colour, Slot = part.Slot, Glows = part.Glow }
-            : paint with { Slot = part.Slot ?? paint.Slot, Glows = part.Glow || paint.Glows };
+            ? paint with
+            {
+                Colour = colour,
+                Slot = part.Slot,
+                Glows = part.Glow,
+            }
+            : paint with
+            {
+                Slot = part.Slot ?? paint.Slot,
+                Glows = part.Glow || paint.Glows,
+            };
         var faces = part.Faces();
         foreach (var copy in within.CopiesOf(part))
         {
@@ -106,6 +115,8 @@ internal sealed class BakedModel
 
     private static float Brightness(Color colour) => Math.Max(colour.R + colour.G + colour.B, 0.01f);
 
-    private static Dictionary<string, Color> Merged(Dictionary<string, Color>? under, Dictionary<string, Color>? over) =>
-        (over ?? []).UnionBy(under ?? [], pair => pair.Key).ToDictionary();
+    private static Dictionary<string, Color> Merged(
+        Dictionary<string, Color>? under,
+        Dictionary<string, Color>? over
+    ) => (over ?? []).UnionBy(under ?? [], pair => pair.Key).ToDictionary();
 }

@@ -17,6 +17,8 @@ internal sealed class BakedPart(string name, Vector3 position, Quaternion rotati
     /// <summary>Faces share no points, which is what makes the shading flat.</summary>
     public void Add(Vector3[] face, Color colour, ModelSurface surface)
     {
+        // Corners fall together at the tip of a cone or a taper.
+        face = [.. face.Distinct()];
         var normal = Solids.Normal(face);
         if (normal.Length() is not > 1e-10f)
             return;

@@ -34,13 +34,15 @@ public sealed class Model : Asset
     /// Makes the model's objects, on the parent's layer: a root with the still parts, and below it the named ones. If
     /// the model has slots, the root gets <see cref="ModelColours"/>.
     /// </summary>
-    public SceneObject Create(Transform? parent = null) => SceneObject.Build(() => {
-        var uses = new List<ModelColours.SlotUse>();
-        var root = Create(Baked.Root, parent, uses);
-        if (uses.Count > 0)
-            root.AddComponent<ModelColours>().Uses = [.. uses];
-        return root;
-    });
+    public SceneObject Create(Transform? parent = null) =>
+        SceneObject.Build(() =>
+        {
+            var uses = new List<ModelColours.SlotUse>();
+            var root = Create(Baked.Root, parent, uses);
+            if (uses.Count > 0)
+                root.AddComponent<ModelColours>().Uses = [.. uses];
+            return root;
+        });
 
     private SceneObject Create(BakedPart part, Transform? parent, List<ModelColours.SlotUse> uses)
     {

@@ -3,34 +3,51 @@ namespace Fabrimo.Engine.Content;
 internal sealed partial class ModelPart
 {
     /// <summary>Width, height and depth.</summary>
-    [Authored] private Vector3? box;
+    [Authored]
+    private Vector3? box;
 
-    [Authored] private (float Radius, float Height)? cylinder;
-    [Authored] private (float Radius, float Height)? cone;
+    [Authored]
+    private (float Radius, float Height)? cylinder;
+
+    [Authored]
+    private (float Radius, float Height)? cone;
 
     /// <summary>One radius, or one for each axis.</summary>
-    [Authored] private Vector3? sphere;
+    [Authored]
+    private Vector3? sphere;
 
     /// <summary>A cylinder from one point to another.</summary>
-    [Authored] private (Vector3 From, Vector3 To, float Radius)? rod;
+    [Authored]
+    private (Vector3 From, Vector3 To, float Radius)? rod;
 
     /// <summary>An outline of [radius, height] points; one that returns to its start makes a ring.</summary>
-    [Authored] private Vector2[]? lathe;
+    [Authored]
+    private Vector2[]? lathe;
 
     /// <summary>An outline of [x, y] points, or across another <see cref="axis"/> [z, y] or [x, z] points.</summary>
-    [Authored] private Vector2[]? extrude;
-    [Authored] private float depth = 0.1f;
+    [Authored]
+    private Vector2[]? extrude;
+
+    [Authored]
+    private float depth = 0.1f;
 
     /// <summary>What a round solid lies along (y, unless given), or an extrusion is deep along (z).</summary>
-    [Authored] private Axes axis;
-    [Authored] private int sides = 8;
-    [Authored] private float bevel;
+    [Authored]
+    private Axes axis;
+
+    [Authored]
+    private int sides = 8;
+
+    [Authored]
+    private float bevel;
 
     /// <summary>The size of the top against that of the bottom, as one factor or as [x, z].</summary>
-    [Authored] private Vector2 taper = Vector2.One;
+    [Authored]
+    private Vector2 taper = Vector2.One;
 
     /// <summary>How far corners stray, for things that grew rather than were made.</summary>
-    [Authored] private float rough;
+    [Authored]
+    private float rough;
 
     /// <summary>The part's own solid about its pivot, before it is scaled, turned and placed.</summary>
     public List<Vector3[]> Faces()
@@ -73,7 +90,10 @@ internal sealed partial class ModelPart
         var side = Vector3.Normalize(Vector3.Cross(along, Math.Abs(along.Z) < 0.99f ? Vector3.UnitZ : Vector3.UnitY));
         return Solids.Transformed(
             Solids.Drum(radius, radius, Vector3.Distance(from, to), bevel, sides),
-            Basis(side, along, Vector3.Cross(side, along)) with { Translation = (from + to) / 2 }
+            Basis(side, along, Vector3.Cross(side, along)) with
+            {
+                Translation = (from + to) / 2,
+            }
         );
     }
 
@@ -103,13 +123,18 @@ internal sealed partial class ModelPart
     {
         static float Noise(Vector3 point, Vector3 grain) => float.Sin(Vector3.Dot(point, grain));
         Vector3 Stray(Vector3 p) =>
-            p + rough * new Vector3(Noise(p, new(127, 311, 74)), Noise(p, new(269, 183, 246)), Noise(p, new(113, 271, 124)));
+            p
+            + rough
+                * new Vector3(Noise(p, new(127, 311, 74)), Noise(p, new(269, 183, 246)), Noise(p, new(113, 271, 124)));
 
         return
         [
             .. Solids
                 .Mapped(faces, Stray)
-                .SelectMany(face => Enumerable.Range(2, face.Length - 2), (face, i) => new[] { face[0], face[i - 1], face[i] }),
+                .SelectMany(
+                    face => Enumerable.Range(2, face.Length - 2),
+                    (face, i) => new[] { face[0], face[i - 1], face[i] }
+                ),
         ];
     }
 }

@@ -24,5 +24,4 @@ internal readonly record struct ModelSurface(string? Slot, bool Glows, bool SeeT
             Color = colour.WithAlpha(1),
         };
     }
-
 }

@@ -24,7 +24,13 @@ internal static class Solids
 
             foreach (int side in (int[])[-1, 1])
             {
-                Vector3[] corners = [Corner(side, -1, -1), Corner(side, -1, 1), Corner(side, 1, 1), Corner(side, 1, -1)];
+                Vector3[] corners =
+                [
+                    Corner(side, -1, -1),
+                    Corner(side, -1, 1),
+                    Corner(side, 1, 1),
+                    Corner(side, 1, -1),
+                ];
                 Add([.. corners.Select(corner => Point(corner, axis))]);
                 if (bevel <= 0)
                     continue;
@@ -93,15 +99,7 @@ internal static class Solids
             else if (a.Y == b.Y && b.X == 0)
                 faces.Add([.. steps.Select(step => Point(a, step))]);
             else
-            {
-                faces.AddRange(
-                    steps.Select(step =>
-                        new[] { Point(a, step), Point(a, step + 1), Point(b, step + 1), Point(b, step) }
-                            .Distinct()
-                            .ToArray()
-                    )
-                );
-            }
+                faces.AddRange(steps.Select(i => new[] { Point(a, i), Point(a, i + 1), Point(b, i + 1), Point(b, i) }));
         }
         return faces;
     }

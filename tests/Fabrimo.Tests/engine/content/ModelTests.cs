@@ -69,7 +69,9 @@ public sealed class ModelTests : EngineTest
             .SelectMany(part => part.Mesh!.Positions.Select(part.Transform.TransformPoint))
             .ToList();
         Assert.Equal(model.Mesh.VertexCount, placed.Count);
-        Assert.All(placed, point => AssertNear(point, model.Mesh.Positions.MinBy(other => Vector3.Distance(point, other))));
+        Assert.All(placed, point =>
+            AssertNear(point, model.Mesh.Positions.MinBy(other => Vector3.Distance(point, other)))
+        );
     }
 
     [Fact]
@@ -93,7 +95,10 @@ public sealed class ModelTests : EngineTest
                 (material, subMesh) =>
                     renderer.Mesh!.Indices(subMesh).Select(i => (renderer.Mesh.Colors[i] * material.Color).ToHex())
             );
-            Assert.Equal(new[] { "steel", seat, $"{seat}*0.5" }.Select(name => Palette.Get(name).ToHex()), colours.Distinct());
+            Assert.Equal(
+                new[] { "steel", seat, $"{seat}*0.5" }.Select(name => Palette.Get(name).ToHex()),
+                colours.Distinct()
+            );
         }
 
         AssertShows(original, "red");
