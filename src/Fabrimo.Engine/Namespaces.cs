@@ -8,22 +8,12 @@ namespace Fabrimo.Engine.Canvas
     public static class PendingNamespace { }
 }
 
-namespace Fabrimo.Engine.Input
-{
-    public static class PendingNamespace { }
-}
-
 namespace Fabrimo.Engine.Particles
 {
     public static class PendingNamespace { }
 }
 
 namespace Fabrimo.Engine.Paths
-{
-    public static class PendingNamespace { }
-}
-
-namespace Fabrimo.Engine.Picking
 {
     public static class PendingNamespace { }
 }

@@ -30,6 +30,8 @@ public class Stage : IDisposable
 
     public string DataFolder { get; }
 
+    public ScriptedPlayer Player => field ??= new(this);
+
     public float FrameSeconds { get; set; } = 1 / 60f;
 
     public IReadOnlyList<LogEntry> Logged => log;

@@ -45,7 +45,7 @@ public static class Devices
         TextEntry.Reset();
         Clipboard.Reset();
         Mouse.Reset();
-        // TODO(rendering): cursor images
+        MouseCursor.Reset();
         Touchscreen.Reset();
         Controllers.Reset();
     }

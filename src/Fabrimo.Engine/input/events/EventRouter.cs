@@ -49,7 +49,7 @@ public static class EventRouter
         foreach (var graphic in graphics.List)
             hits.Add(new PointerHit(graphic.SceneObject, position));
 
-        // TODO(rendering): rays from cameras
+        WorldRaycaster.CastAll(position, hits);
     }
 
     /// <summary>The frontmost thing under a screen position.</summary>
