@@ -6,6 +6,7 @@ public class RandomStringId : ISaveable, IEquatable<RandomStringId>, IComparable
     public RandomStringId()
         : this(NewId()) { }
 
+    [Shorthand]
     public RandomStringId(string id) => Id = id;
 
     [Authored]

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.World;
 
@@ -27,6 +28,14 @@ public static class DataCollectionExtensions
             ((QVSerializableVector2IntListData)collection.GetSerializableData(key)).value.ConvertAll(
                 pair => new GridPosition(pair.X, pair.Y)
             );
+
+        public void SetTimestamp(QVSaveDataNameKey key, Timestamp value) => collection.SetFloat(key, value.Value);
+
+        public Timestamp GetTimestamp(QVSaveDataNameKey key) => new(collection.GetFloat(key));
+
+        public void SetDuration(QVSaveDataNameKey key, Duration value) => collection.SetFloat(key, value.Value);
+
+        public Duration GetDuration(QVSaveDataNameKey key) => new(collection.GetFloat(key));
 
         public void SetMoney(QVSaveDataNameKey key, Money value) => collection.SetLong(key, value.InternalValue);
 

@@ -41,6 +41,24 @@ public sealed class SaveFile(int version)
         writer.WriteEndDocument();
     }
 
+    /// <summary>Reads a save into this store, which stays empty when the callback gets false.</summary>
+    public void Load(string? factoryName, bool isCloudsave, string name, Action<bool>? callback)
+    {
+        Clear();
+        if (isCloudsave)
+            QVSavegameManager.LoadFromCloud(factoryName ?? "", OnRead);
+        else
+            QVSavegameManager.Load(name, OnRead);
+
+        void OnRead(QVLoadDataResult result, QVSaveFile? tree)
+        {
+            var success = result == QVLoadDataResult.Success && tree is not null && TryRead(tree);
+            if (!success)
+                Log.Error("Could not load document");
+            callback?.Invoke(success);
+        }
+    }
+
     internal bool TryRead(QVSaveFile tree)
     {
         Clear();

@@ -13,6 +13,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveSystem.SaveHistory.OperationHistory>(Vantel_SaveSystem_SaveHistory_OperationHistory);
         Add<Money>(Vantel_Money);
         Add<RandomStringId>(Vantel_RandomStringId);
+        Add<SaveableComponent>(Vantel_SaveableComponent);
+        Add<StandAloneSaveableComponent>(Vantel_StandAloneSaveableComponent);
         Add<SaveableAsset>(Vantel_SaveableAsset);
+        Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
     }
 }

@@ -36,6 +36,34 @@ public static partial class SaveSystem
     /// <summary>The scene's own objects have been loaded.</summary>
     public static bool LoadedStartObjects { get; set; }
 
+    /// <summary>Reads a save and asks for the loading screen. If it cannot be read, the running game goes on as it was.</summary>
+    public static void Load(QVSaveFileMetaData saveFileMetaData, Action<bool>? result)
+    {
+        Initialize();
+        if (
+            saveFileMetaData.fileName is not { } fileName
+            || !QVSavegameManager.IsExisiting(fileName)
+            || !SceneLoader.Exists(saveFileMetaData.sceneName ?? "")
+        )
+        {
+            result?.Invoke(false);
+            return;
+        }
+
+        var before = (IsEnabled, loadedSaveFile, CurrentMode);
+        (IsEnabled, loadedSaveFile, CurrentMode) = (false, fileName, LoadMode.Load);
+        GC.Collect();
+
+        loadData.Load(saveFileMetaData.factoryName, saveFileMetaData.cloudsave, fileName, success =>
+        {
+            if (success)
+                BeginLoad(saveFileMetaData);
+            else
+                (IsEnabled, loadedSaveFile, CurrentMode) = before;
+            result?.Invoke(success);
+        });
+    }
+
     /// <summary>From a <c>Load</c> hook: names who makes the objects that were saved with <see cref="SaveExternally"/>.</summary>
     public static void RegisterExternalFactory(string type, ExternalFactoryDelegate factory) =>
         externalFactoryFunctions.Add(type, factory);

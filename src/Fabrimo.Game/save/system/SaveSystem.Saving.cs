@@ -7,6 +7,34 @@ public static partial class SaveSystem
     /// <summary>Whether a save carries a picture of the factory or the configured stand-in.</summary>
     public static bool EnableScreenshotForSavegames { get; set; }
 
+    /// <summary>
+    /// Saves the level as it is now; the file is written later. If any object fails, nothing is written, so that an
+    /// earlier save of this name is not replaced by one with a hole in it.
+    /// </summary>
+    public static void Save(
+        string fileName,
+        Camera? screenshotCamera,
+        GroupLevelData levelData,
+        bool autosave,
+        Action<QVSaveDataResult>? onComplete
+    )
+    {
+        if (WriteLevel(fileName) is not { } writer)
+        {
+            onComplete?.Invoke(QVSaveDataResult.GenericError);
+            return;
+        }
+
+        var meta = writer.CurrentSaveFile.meta;
+        levelData.CopyTo(meta);
+        meta.autosave = autosave;
+
+        var (factoryName, sceneName) = (CurrentFactoryName, currentScene);
+        TakePicture(screenshotCamera, image =>
+            QVSavegameManager.Save(writer, factoryName, fileName, sceneName, image, onComplete)
+        );
+    }
+
     /// <summary>From a <c>Save</c> hook: saves an object that the factory registered for <paramref name="type"/> will make again.</summary>
     public static void SaveExternally(string type, ISaveable? saveable) => externalSaveables.Add((type, saveable));
 

@@ -41,10 +41,23 @@ public static partial class SaveSystem
     /// <summary>The level's first late frame is still to come.</summary>
     public static bool IsFirstFrame { get; private set; } = true;
 
+    public static bool HasAnySave => QVSavegameManager.MetaFiles.Count > 0;
+
+    public static bool SaveGroupExists(string factoryName) =>
+        QVSavegameManager.GetMetaDataForFactory(factoryName) is not null;
+
+    public static void DeleteSaveFile(QVSaveFileMetaData meta) => QVSavegameManager.Delete(meta, null);
+
     public static ISaveable? InstanciateSaveable(string prefabId) => PrefabManager?.InstanciateSaveable(prefabId);
 
     public static void StartNewGame(string factoryName, string sceneNameGame, string sceneNameLoad)
     {
+        if (!SceneLoader.Exists(sceneNameGame))
+        {
+            ShowError($"Not authorized to start the scene {sceneNameGame}");
+            return;
+        }
+
         CurrentFactoryName = factoryName;
         IsEnabled = false;
         CurrentMode = LoadMode.New;

@@ -1,0 +1,51 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Save;
+
+/// <summary>
+/// Base of saved behaviours. It gives the id and nothing else: a subclass either calls <c>SaveSystem.Register</c> in
+/// <c>Initialize</c>, or is saved as its owner's child, or sits beside a <see cref="StandAloneSaveable"/>.
+/// </summary>
+public abstract class SaveableVantelBehaviour : VantelBehaviour, IReferenceableSaveable
+{
+    private string? id;
+
+    /// <summary>
+    /// The id under which a load finds this object again when its scene is built anew. A scene's builder must give one to
+    /// each object that registers itself. A template leaves it out, so that every instance gets an id of its own.
+    /// </summary>
+    [Authored]
+    public string? AuthoredId
+    {
+        get;
+        set
+        {
+            field = value;
+            if (id is not null && value is not null)
+                UpdateId(value);
+        }
+    }
+
+    public string Id
+    {
+        get => id ??= AuthoredId ?? RandomStringId.NewId();
+        set => UpdateId(value);
+    }
+
+    /// <summary>Whether this object registered during the running load, and so should not set itself up as a new one.</summary>
+    public bool IsLoading => SaveSystem.IsLoading && SaveSystem.IsFromLoad(this);
+
+    public void UpdateId(string newId)
+    {
+        SaveSystem.UpdateId(Id, newId);
+        id = newId;
+    }
+
+    public virtual void Save(SaveData data) => Log.Warning($"Save not implemented for {GetType().Name}!");
+
+    public virtual void Load(SaveData data) => Log.Warning($"Load not implemented for {GetType().Name}!");
+
+    public virtual void ResolveReferences(SaveData data) { }
+
+    public virtual void OnPostLoading(SaveData data) { }
+}

@@ -1,0 +1,18 @@
+namespace Fabrimo.Game.Save;
+
+/// <summary>Base of behaviours that a load makes anew from their template.</summary>
+public class StandAloneSaveableComponent : SaveableComponent, IStandAloneSaveable
+{
+    // No random default: it would differ in the next run, and the saves made with it would not load.
+    [Authored]
+    private RandomStringId prefabId = null!;
+
+    /// <summary>The id of the template, which its builder must set. Saves hold it, so it never changes.</summary>
+    public string PrefabId
+    {
+        get => prefabId?.Id ?? throw new InvalidOperationException($"The template of {this} has no PrefabId");
+        set => prefabId = new RandomStringId(value);
+    }
+
+    // TODO(core): Prefab, the scene object of PrefabLibrary.GetPrefab(PrefabId)
+}

@@ -1,0 +1,262 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Tests.Save;
+
+public sealed class DataCollectionTests : EngineTest
+{
+    private const QVSaveDataTypeId BoltType = (QVSaveDataTypeId)1000;
+
+    public DataCollectionTests()
+    {
+        QVGeneratedSaveDataHelper.Setup();
+        QVGeneratedSaveDataHelper.Add<Bolt>(BoltType);
+    }
+
+    private enum Sparse
+    {
+        Below = -3,
+        Zero = 0,
+        Five = 5,
+        Nine = 9,
+    }
+
+    [Fact]
+    public void Every_kind_of_value_survives_the_file()
+    {
+        var turn = Quaternion.CreateFromYawPitchRoll(1, 2, 3);
+        var data = Reloaded(saved =>
+        {
+            saved.SetBool(Key.isOpen, true);
+            saved.SetLong(Key.count, long.MinValue);
+            saved.SetDouble(Key.x, Math.PI);
+            saved.SetVector2(Key.y, new(1, 2));
+            saved.SetSimple(Key.z, new Vector3(1, 2, 3));
+            saved.SetQuaternion(Key.rotation, turn);
+            saved.SetColor(Key.skinColor, new Color(0.1f, 0.2f, 0.3f, 0.4f));
+            saved.SetString(Key.firstName, "");
+            saved.SetString(Key.lastName, null);
+            saved.SetMoney(Key.money, Money.FromInternal(-1234));
+            saved.SetGridPosition(Key.start, new(3, -1));
+            saved.SetGridPositionList(Key.gridPath, [new(1, 2), new(3, 4)]);
+            saved.SetFloatList(Key.values, Enumerable.Range(0, 100).Select(i => i / 2f));
+            saved.AddDataCollectionList(Key.pairs, [4, 5], (number, entry) => entry.SetInt(Key.value, number));
+        });
+
+        Assert.True(data.GetBool(Key.isOpen));
+        Assert.Equal(long.MinValue, data.GetSimple<long>(Key.count));
+        Assert.Equal(Math.PI, data.GetDouble(Key.x));
+        Assert.Equal(new(1, 2), data.GetVector2(Key.y));
+        Assert.Equal(new(1, 2, 3), data.GetVector3(Key.z));
+        Assert.Equal(turn, data.GetQuaternion(Key.rotation));
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), data.GetColor(Key.skinColor));
+        Assert.Equal(("", null), (data.TryGetString(Key.firstName), data.TryGetString(Key.lastName)));
+        Assert.Equal(Money.FromInternal(-1234), data.GetMoney(Key.money));
+        Assert.Equal(new GridPosition(3, -1), data.GetGridPosition(Key.start));
+        Assert.Equal([new(1, 2), new(3, 4)], data.GetGridPositionList(Key.gridPath));
+        Assert.Equal(Enumerable.Range(0, 100).Select(i => i / 2f), data.GetFloatList(Key.values));
+        Assert.Equal(
+            [4, 5],
+            data.GetDataCollectionList<Bolt>(Key.pairs, (bolt, entry) => bolt.Size = entry.GetInt(Key.value))
+                .Select(bolt => bolt.Size)
+        );
+    }
+
+    [Fact]
+    public void A_record_is_laid_out_in_a_fixed_order_and_a_replaced_value_keeps_its_place()
+    {
+        var record = Written(data =>
+        {
+            data.SetSaveable(Key.slot, new Bolt { Size = 8 });
+            data.AddDataCollectionList(Key.pairs, [1], (_, _) => { });
+            data.AddDataCollection(Key.job, DataCollection.Get(Key.queue));
+            data.SetInt(Key.y, 1);
+            data.SetFloat(Key.x, 2);
+            data.SetInt(Key.y, 3);
+        });
+
+        Assert.Equal(
+            "_object[id=owner type=0 prefab=template name=19](data[y=3 x=2] collections(job[name=284](data)) "
+                + "collectionLists(pairs(collection(data))) saveables(slot(_object[id= type=1000 prefab= name=19](data[value=8]))))",
+            Outline(record)
+        );
+        Assert.Equal(Key.job, new SaveData(record).Data.GetDataCollection(Key.job).Name);
+    }
+
+    [Fact]
+    public void Missing_and_mistyped_values_are_errors_unless_a_default_is_given()
+    {
+        var data = Reloaded(saved => saved.SetFloat(Key.x, 2));
+
+        Assert.Contains("Match not found for 38", Assert.ThrowsAny<Exception>(() => data.GetInt(Key.y)).Message);
+        Assert.Equal(
+            "Value not found in data collection: y",
+            Assert.ThrowsAny<Exception>(() => data.GetSimple<int>(Key.y)).Message
+        );
+        Assert.Throws<InvalidCastException>(() => data.GetInt(Key.x));
+        Assert.False(data.GetIntOrDefault(Key.x, out var fallback, 7));
+        Assert.Equal((7, 7, ""), (fallback, data.GetSimple(Key.y, 7), data.GetString(Key.y)));
+        Assert.Null(data.TryGetSimpleList<int>(Key.y));
+    }
+
+    [Theory]
+    [InlineData(9, 2, 9)]
+    [InlineData(-3, 3, -3)]
+    [InlineData(7, -1, 0)]
+    public void An_enumeration_is_saved_by_position(int value, int position, int loaded)
+    {
+        var data = Reloaded(saved => saved.SetEnum(Key.state, (Sparse)value));
+
+        Assert.Equal(position, data.GetInt(Key.state));
+        Assert.Equal((Sparse)loaded, data.GetEnum<Sparse>(Key.state));
+    }
+
+    [Fact]
+    public void Setting_a_list_again_replaces_it_unless_it_is_a_string_list_or_an_empty_list_of_collections()
+    {
+        var data = Reloaded(saved =>
+        {
+            saved.SetSimpleList(Key.values, [1, 2]);
+            saved.SetSimpleList(Key.values, [3]);
+            saved.SetStringList(Key.keys, ["first"]);
+            saved.SetStringList(Key.keys, ["second"]);
+            saved.AddDataCollectionList(Key.pairs, [1, 2], (_, _) => { });
+            saved.SetDataCollectionList(Key.pairs, ListPool<DataCollection>.Get([DataCollection.Get()]));
+            saved.SetDataCollectionList(Key.pairs, ListPool<DataCollection>.Get());
+        });
+
+        Assert.Equal([3], data.GetSimpleList<int>(Key.values));
+        Assert.Equal(["first"], data.GetStringList(Key.keys));
+        Assert.Single(data.GetDataCollectionList(Key.pairs));
+    }
+
+    [Fact]
+    public void One_bad_child_does_not_take_the_others_with_it()
+    {
+        var record = Written(data =>
+            data.SetSaveableList<Bolt?>(
+                Key.slots,
+                [new() { Size = 1 }, null, new() { Size = -1 }, new() { Size = 2 }, new() { Size = 3 }]
+            )
+        );
+        Assert.Equal(1, Stage.ExpectError("Bent"));
+
+        var second = record.GetElement(Key.saveables)!.elements![0].elements![1];
+        second.attributes![1] = new(Key.type, new QVSerializableIntData(234));
+
+        Assert.Equal([1, 3], new SaveData(record).Data.GetSaveableList<Bolt>(Key.slots).Select(bolt => bolt.Size));
+        Stage.ExpectError("No type mapping for type Vantel_CustomerManager_SeasonCustomerSaveData found");
+    }
+
+    [Fact]
+    public void Children_load_in_place_and_keep_their_state_without_a_record()
+    {
+        var data = Reloaded(saved =>
+        {
+            saved.SetSaveable(Key.slot, new Bolt { Size = 4 });
+            saved.SetSaveableStruct(Key.money, Money.FromInternal(5));
+            saved.SetSaveableStructList(Key.values, [Money.FromInternal(6), Money.FromInternal(7)]);
+        });
+        var (bolt, money) = (new Bolt(), Money.Zero);
+
+        foreach (var key in new[] { Key.slot, Key.debris })
+            data.LoadSaveableInPlace(key, bolt);
+        foreach (var key in new[] { Key.money, Key.debris })
+            data.LoadStruct(key, ref money);
+
+        Assert.Equal((4, 5), (bolt.Size, money.InternalValue));
+        Assert.Equal([6, 7], data.GetSaveableStructList<Money>(Key.values).Select(amount => amount.InternalValue));
+        Assert.Null(data.GetSaveable<Bolt>(Key.debris));
+    }
+
+    [Fact]
+    public void What_could_not_be_loaded_again_is_refused_when_saving()
+    {
+        var data = DataCollection.Get();
+        var standAlone = new SceneObject().AddComponent<StandAloneSaveableComponent>();
+        var destroyed = new SceneObject().AddComponent<SaveableComponent>();
+        destroyed.SceneObject.DestroyNow();
+
+        Assert.Throws<InvalidOperationException>(() => data.SetSaveable(Key.slot, standAlone));
+        Assert.Throws<ArgumentException>(() => data.SetSaveable(Key.slot, new SceneObject()));
+        Assert.Throws<ArgumentException>(() => data.SetSaveableReference(Key.target, destroyed));
+        Assert.Throws<ArgumentException>(() => data.SetGameObject(Key.target, new SceneObject()));
+        Assert.Throws<NotSupportedException>(() => data.SetSimple(Key.target, DateTime.MinValue));
+        data.SetSaveableReference(Key.target, destroyed, allowNull: true);
+        Assert.False(data.ContainsKey(Key.target));
+    }
+
+    [Fact]
+    public void A_released_collection_comes_back_empty_with_its_old_name()
+    {
+        var used = DataCollection.Get(Key.queue);
+        used.SetInt(Key.x, 1);
+        used.AddDataCollection(Key.job);
+        used.AddDataCollectionList(Key.pairs, [1], (_, _) => { });
+        used.SetSaveable(Key.slot, new Bolt());
+        used.Release();
+
+        Assert.Same(used, DataCollection.Get());
+        Assert.Equal(Key.queue, used.Name);
+        Assert.DoesNotContain([Key.x, Key.job, Key.slot], used.ContainsKey);
+        Assert.Empty(used.GetDataCollectionList(Key.pairs));
+    }
+
+    [Fact]
+    public void Every_registered_class_stands_under_the_number_named_after_it_and_is_made_fresh()
+    {
+        var rows = QVGeneratedSaveDataHelper.Classes.Where(row => Enum.IsDefined(row.Key)).ToList();
+
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row =>
+        {
+            var (id, type) = row;
+            Assert.Equal(id, QVSaveDataBridge.GetTypeId(type));
+            Assert.IsType(type, QVSaveDataBridge.CreateInstance(id));
+            Assert.NotSame(QVSaveDataBridge.CreateInstance(id), QVSaveDataBridge.CreateInstance(id));
+            if (
+                id.ToString().StartsWith("Vantel_")
+                && !type.IsGenericType
+                && id != QVSaveDataTypeId.Vantel_ProductData_Part
+            )
+                Assert.EndsWith($"_{type.Name}", id.ToString());
+        });
+    }
+
+    private static QVSaveFileElement Written(Action<DataCollection> fill)
+    {
+        var record = new SaveData("owner", "template");
+        fill(record.Data);
+
+        var writer = new QVSaveSystemWriter();
+        writer.WriteStartDocument(1, "");
+        record.Save(writer);
+        record.Release();
+        return QVBinarySerializer.Deserialize<QVSaveFile>(writer.Serialize(), 0).elements.Single();
+    }
+
+    private static DataCollection Reloaded(Action<DataCollection> fill) => new SaveData(Written(fill)).Data;
+
+    private static string Outline(QVSaveFileElement element)
+    {
+        var attributes = element.attributes?.Select(attribute =>
+            $"{attribute.attributeName}={((dynamic)attribute.value).value}"
+        );
+        return element.elementName
+            + (attributes is null ? "" : $"[{string.Join(" ", attributes)}]")
+            + (element.elements is null ? "" : $"({string.Join(" ", element.elements.Select(Outline))})");
+    }
+
+    private sealed class Bolt : Saveable
+    {
+        public int Size { get; set; }
+
+        public override void Save(SaveData data) =>
+            data.Data.SetInt(Key.value, Size >= 0 ? Size : throw new InvalidOperationException("Bent"));
+
+        public override void Load(SaveData data) => Size = data.Data.GetInt(Key.value);
+    }
+}

@@ -1,0 +1,59 @@
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Dev;
+
+/// <summary>Saves and loads a level on a stage through real files, doing what the menus and the loading screen would.</summary>
+public sealed class SaveRig
+{
+    private readonly Stage stage;
+
+    /// <summary>Sets saving up for this run of the engine, without the rest of the game.</summary>
+    public SaveRig(Stage stage)
+    {
+        this.stage = stage;
+        QVGeneratedSaveDataHelper.Setup();
+        LocalSaves.Start();
+    }
+
+    /// <summary>The counters of the last load.</summary>
+    public SaveSystem.LoadProgressData Progress { get; private set; } = new();
+
+    public QVSaveDataResult Save(string name, Camera? camera = null) =>
+        Await<QVSaveDataResult>(done => SaveSystem.Save(name, camera, new(), autosave: false, done));
+
+    /// <summary>Whether the file could be read. The level is not touched yet.</summary>
+    public bool Read(string name) =>
+        Await<bool>(done =>
+            SaveSystem.Load(QVSavegameManager.GetMetaDataForSaveName(name) ?? new() { fileName = name }, done)
+        );
+
+    /// <summary>Builds the scene of the save that was read, and returns the routine that fills it.</summary>
+    public IEnumerator<Wait> OpenLevel()
+    {
+        SaveSystem.PauseNewObjects = true;
+        SceneLoader.Load(SaveSystem.SceneGame!);
+        return SaveSystem.ProgressiveLoad(WorkTimer.StartNew(), Progress = new());
+    }
+
+    /// <summary>Whether the file could be read and every object came back.</summary>
+    public bool Load(string name)
+    {
+        if (!Read(name))
+            return false;
+
+        for (var steps = OpenLevel(); steps.MoveNext(); )
+            stage.Step();
+        SaveSystem.PauseNewObjects = false;
+        SaveSystem.FirstFrame();
+        return SaveSystem.LoadSuccessful;
+    }
+
+    private T Await<T>(Action<Action<T>> start)
+        where T : struct
+    {
+        T? result = null;
+        start(answer => result = answer);
+        stage.RunUntil(() => result.HasValue);
+        return result!.Value;
+    }
+}
