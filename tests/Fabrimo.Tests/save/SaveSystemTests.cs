@@ -1,5 +1,6 @@
 using System.IO;
 using Fabrimo.Dev;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Dev;

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Dev;

@@ -1,5 +1,6 @@
 using System.IO;
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Platform;
+
 namespace Fabrimo.Game.Save;
 
 public static partial class SaveSystem
