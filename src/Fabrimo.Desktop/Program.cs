@@ -1,6 +1,42 @@
+using Fabrimo.Game;
+
 namespace Fabrimo.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        try
+        {
+            return Play(Options.Parse(args));
+        }
+        catch (StartFailure failure)
+        {
+            Console.Error.WriteLine(failure.Message);
+            return 1;
+        }
+    }
+
+    private static int Play(Options options)
+    {
+        using var window = GameWindow.ForPlayer();
+        using var log = new LogFile(options.DataFolder);
+        try
+        {
+            EngineLoop.Start(new EngineOptions(options.DataFolder));
+            Log.Info($"Started on {window.Device.Description}.");
+            new Host(window).Run(GameBoot.Start);
+            EngineLoop.Stop();
+            Log.Info("Stopped.");
+            return 0;
+        }
+        catch (Exception crash)
+        {
+            Log.Exception(crash);
+            Console.Error.WriteLine(
+                $"Fabrimo has to stop, and {LogFile.FileName} in {options.DataFolder} says more: {crash.Message}"
+            );
+            return 1;
+        }
+    }
 }

@@ -27,8 +27,7 @@ internal static class Program
     private static int PlayTour(string name, string? pictureFolder)
     {
         var tour = Named.Find<Tour>(name);
-        // TODO(rendering): with a picture folder, play on a stage that has a window
-        using (var stage = new Stage())
+        using (var stage = pictureFolder is null ? new Stage() : new WindowedStage(pictureFolder))
         {
             tour.Play(stage);
             stage.Finish();

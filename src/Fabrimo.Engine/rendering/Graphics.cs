@@ -12,6 +12,9 @@ public static class Graphics
     /// <summary>Set by whoever opens a window, for as long as it is open.</summary>
     public static IGraphicsDevice? Device { get; set; }
 
+    /// <summary>While it is off, only the cameras with a texture draw. For tools that run faster than anyone watches.</summary>
+    public static bool DrawsScreen { get; set; } = true;
+
     public static RenderQuality Quality { get; private set; } = new();
 
     /// <summary>Shader inputs for all materials that do not have their own.</summary>
@@ -58,6 +61,8 @@ public static class Graphics
         cameras.Clear();
         foreach (var camera in Camera.Active)
         {
+            if (camera.Target is null && !DrawsScreen)
+                continue;
             var place = cameras.Count;
             while (place > 0 && Turn(cameras[place - 1]).CompareTo(Turn(camera)) > 0)
                 place--;
@@ -74,7 +79,8 @@ public static class Graphics
                 Log.Exception(exception);
             }
         }
-        Device.FinishFrame();
+        if (DrawsScreen)
+            Device.FinishFrame();
 
         static (bool, int) Turn(Camera camera) => (camera.Target is null, camera.Order);
     }
@@ -93,6 +99,7 @@ public static class Graphics
     {
         Quality = new RenderQuality();
         Ambient = DaylightAmbient;
+        DrawsScreen = true;
         Globals.Clear();
         cameras.Clear();
     }

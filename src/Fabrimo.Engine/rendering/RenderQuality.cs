@@ -12,6 +12,9 @@ public sealed class RenderQuality
     /// <summary>How far from a camera shadows reach; 0 turns them off.</summary>
     public float ShadowDistance { get; set; } = 150;
 
+    /// <summary>The most frames in a second; if not set, as many as the display shows.</summary>
+    public int? FrameRateLimit { get; set; }
+
     public int ShadowMapSize { get; set; } = 2048;
 
     /// <summary>Whether shadows are blurred, at four times the look-ups.</summary>

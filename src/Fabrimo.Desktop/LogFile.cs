@@ -1,0 +1,46 @@
+using System.IO;
+
+namespace Fabrimo.Desktop;
+
+/// <summary>Keeps this run's log in the data folder, beside that of the run before.</summary>
+internal sealed class LogFile : IDisposable
+{
+    public const string FileName = "fabrimo.log";
+
+    // An error in every frame would otherwise fill the disk overnight.
+    private const long MostBytes = 16 << 20;
+
+    private readonly StreamWriter writer;
+    private bool isFull;
+
+    /// <exception cref="StartFailure">The folder cannot be written to.</exception>
+    public LogFile(string folder)
+    {
+        try
+        {
+            var path = Path.Combine(Directory.CreateDirectory(folder).FullName, FileName);
+            if (File.Exists(path))
+                File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+            writer = new StreamWriter(path) { AutoFlush = true };
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            throw new StartFailure($"Fabrimo cannot write to its data folder {folder} ({fault.Message.TrimEnd('.')}).");
+        }
+        Log.Written += Write;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Write;
+        writer.Dispose();
+    }
+
+    private void Write(LogEntry entry)
+    {
+        if (isFull)
+            return;
+        isFull = writer.BaseStream.Position > MostBytes;
+        writer.WriteLine($"{DateTime.Now:HH':'mm':'ss'.'fff} {(isFull ? "The log is full and ends here." : entry)}");
+    }
+}

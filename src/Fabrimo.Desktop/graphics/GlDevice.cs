@@ -1,0 +1,174 @@
+using Silk.NET.OpenGL;
+using SkiaSharp;
+using Texture = Fabrimo.Engine.Rendering.Texture;
+
+namespace Fabrimo.Desktop;
+
+/// <summary>The graphics device, on OpenGL 3.3. Its context must be current for as long as it lives.</summary>
+internal sealed class GlDevice : IGraphicsDevice, IDisposable
+{
+    private const int TextureSamples = 4;
+    private const int FramesBetweenSweeps = 120;
+
+    private readonly GL gl;
+    private readonly BatchPainter batches;
+    private readonly ScenePainter scene;
+    private readonly CanvasSurface canvas;
+    private readonly SceneBuffer world;
+    private readonly SceneBuffer smoothedWorld;
+    private readonly SceneBuffer offScreen;
+    private readonly Material plainCopy = new() { Shader = "unlit" };
+    private readonly ShaderValues passValues = new();
+    private bool worldIsDrawn;
+    private int frames;
+
+    public GlDevice(Func<string, nint> findFunction)
+    {
+        gl = GL.GetApi(findFunction);
+        canvas = new CanvasSurface(findFunction);
+        batches = new BatchPainter(gl);
+        scene = new ScenePainter(gl, batches);
+        world = new SceneBuffer(gl);
+        smoothedWorld = new SceneBuffer(gl, withDepth: false);
+        offScreen = new SceneBuffer(gl);
+    }
+
+    public string Description => $"{gl.GetStringS(GLEnum.Renderer)}, OpenGL {gl.GetStringS(GLEnum.Version)}";
+    public ShaderLibrary Shaders => batches.Shaders;
+
+    /// <summary>Whether the processor is doing the graphics card's work.</summary>
+    public bool IsSoftware => Description.Contains("llvmpipe") || Description.Contains("Software");
+
+    private static Surface Window => new(0, Screen.Width, Screen.Height);
+
+    public void Draw(DrawList list, RenderTexture? target)
+    {
+        scene.Upload(list);
+        Redraw(list, target);
+    }
+
+    /// <summary>Draws the list that was drawn last again, without sending it to the device.</summary>
+    public void Redraw(DrawList list, RenderTexture? target)
+    {
+        gl.ResetState();
+        var background = list.Camera.Background;
+        if (target is null)
+        {
+            scene.Paint(list, World(), background ?? (worldIsDrawn ? null : Color.Black));
+            worldIsDrawn = true;
+            return;
+        }
+
+        var surface = offScreen.Shape(target.Width, target.Height, target.SmoothEdges ? TextureSamples : 1);
+        if (background is null)
+        {
+            surface.Bind(gl);
+            scene.Clear(Color.Clear);
+            Fill(surface, target, Material.Overlay);
+            gl.ResetState();
+        }
+        scene.Paint(list, surface, background);
+        surface.CopyTo(gl, SurfaceOf(target, 0, forWriting: true));
+    }
+
+    public void Pass(Texture source, RenderTexture? target, Material? material)
+    {
+        gl.ResetState();
+        Fill(target is null ? World() : SurfaceOf(target, 0, forWriting: true), source, material ?? plainCopy);
+        worldIsDrawn |= target is null;
+    }
+
+    public void Copy(Texture source, PixelRect region, Texture target, int x, int y, int layer)
+    {
+        gl.ResetState();
+        SurfaceOf(source, 0, forWriting: false)
+            .CopyTo(gl, region, SurfaceOf(target, layer, forWriting: true), region with { X = x, Y = y });
+    }
+
+    public void Read(Texture texture, Span<Pixel> pixels)
+    {
+        gl.ResetState();
+        SurfaceOf(texture, 0, forWriting: false).Read(gl, pixels);
+    }
+
+    public SKImage? ImageOf(Texture texture) =>
+        texture.Layers == 1 ? batches.Textures.Of(texture).Image(texture, canvas.Context) : null;
+
+    public void Release(Texture texture) => batches.Textures.Release(texture);
+
+    public void FinishFrame()
+    {
+        gl.ResetState();
+        if (worldIsDrawn)
+        {
+            ShowWorld();
+        }
+        else
+        {
+            Window.Bind(gl);
+            scene.Clear(Color.Black);
+        }
+        worldIsDrawn = false;
+
+        canvas.Paint(Window);
+
+        if (++frames % FramesBetweenSweeps != 0)
+            return;
+        batches.Meshes.Sweep();
+        batches.Textures.Sweep();
+    }
+
+    /// <summary>The frame just finished. Once it is presented, it can no longer be read.</summary>
+    public Texture ReadWindow()
+    {
+        var picture = new Texture(Window.Width, Window.Height);
+        gl.ResetState();
+        Window.Read(gl, picture.Pixels);
+        return picture;
+    }
+
+    /// <summary>Returns when everything asked of the device is done.</summary>
+    public void Wait() => gl.Finish();
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        batches.Dispose();
+        world.Dispose();
+        smoothedWorld.Dispose();
+        offScreen.Dispose();
+        canvas.Dispose();
+        gl.Dispose();
+    }
+
+    private Surface World()
+    {
+        var scale = Math.Clamp(Graphics.Quality.RenderScale, 0.1f, 2);
+        return world.Shape(Scaled(Screen.Width), Scaled(Screen.Height), Graphics.Quality.Samples);
+
+        int Scaled(int pixels) => Math.Max(1, (int)MathF.Round(pixels * scale));
+    }
+
+    private void ShowWorld()
+    {
+        var picture = world.Surface;
+
+        // Samples can only be merged into a buffer of the same size and format, which the window need not be.
+        if (world.Samples > 1)
+        {
+            picture = smoothedWorld.Shape(picture.Width, picture.Height, 1);
+            world.Surface.CopyTo(gl, picture);
+        }
+        picture.CopyTo(gl, Window);
+    }
+
+    private void Fill(Surface surface, Texture source, Material material)
+    {
+        passValues.Set(ShaderValues.MainTexture, source);
+        scene.Fill(surface, material, passValues);
+        passValues.Clear();
+    }
+
+    private Surface SurfaceOf(Texture texture, int layer, bool forWriting) =>
+        new(batches.Textures.Of(texture).Framebuffer(texture, layer, forWriting), texture.Width, texture.Height);
+}

@@ -1,0 +1,156 @@
+using Silk.NET.OpenGL;
+
+namespace Fabrimo.Desktop;
+
+/// <summary>Draws a list: the shadow map, then what is opaque, what is see-through, and the outlines.</summary>
+internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDisposable
+{
+    private readonly ShadowMap shadowMap = new(gl);
+    private readonly uint casterInstances = gl.GenBuffer();
+    private readonly uint opaqueInstances = gl.GenBuffer();
+    private readonly uint transparentInstances = gl.GenBuffer();
+    private readonly uint outlineInstances = gl.GenBuffer();
+
+    public void Upload(DrawList list)
+    {
+        Upload(list.ShadowCasters.Instances, casterInstances);
+        Upload(list.Opaque.Instances, opaqueInstances);
+        Upload(list.Transparent.Instances, transparentInstances);
+        Upload(list.Outlines.Instances, outlineInstances);
+    }
+
+    /// <summary>Draws the list that was uploaded last.</summary>
+    public void Paint(DrawList list, Surface surface, Color? background)
+    {
+        var frame = FrameUniforms.For(surface, list);
+        var lighting = ShaderFeatures.None;
+        gl.Enable(GLEnum.DepthTest);
+        if (list.Shadows is { } shadows)
+        {
+            batches.SetFrame(frame with { ViewProjection = shadows.ViewProjection });
+            PaintShadowMap(list);
+            lighting |= Graphics.Quality.SoftShadows ? ShaderFeatures.SoftShadows : ShaderFeatures.Shadows;
+        }
+        if (list.Lights.Masked?.Mask is { } mask)
+        {
+            batches.Bind(mask, ShaderProgram.LightMaskUnit);
+            lighting |= ShaderFeatures.LightMask;
+        }
+
+        batches.SetFrame(frame);
+        surface.Bind(gl);
+        Clear(background is { } color ? list.Camera.GreyOut.Apply(color) : null);
+        foreach (ref readonly var batch in list.Opaque.Batches)
+            Paint(list.Camera, batch, opaqueInstances, lighting);
+        PaintTransparent(list, lighting);
+        PaintOutlines(list, surface);
+    }
+
+    /// <summary>Fills a surface with a material.</summary>
+    public void Fill(Surface surface, Material material, ShaderValues values)
+    {
+        var batch = new DrawBatch(new DrawState(Mesh.Quad, 0, material, values), 0, 1);
+        var features = material.Blend == Blend.Opaque ? ShaderFeatures.Raw : FeaturesOf(material.Blend);
+        if (batches.Prepare(batch.State, material.Shader, features) is not { } program)
+            return;
+
+        Upload([DrawInstance.At(Matrix4x4.CreateScale(2), material.Color.ToVector())], opaqueInstances);
+        batches.SetFrame(FrameUniforms.For(surface));
+        gl.Uniform4(program.GreyOut, Vector4.Zero);
+        gl.Switch(GLEnum.Blend, material.Blend != Blend.Opaque);
+        surface.Bind(gl);
+        batches.Draw(batch, opaqueInstances);
+    }
+
+    public void Clear(Color? background)
+    {
+        var buffers = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
+        if (background is { } color)
+        {
+            gl.ClearColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+            buffers |= ClearBufferMask.ColorBufferBit;
+        }
+        gl.ClearStencil(0);
+        gl.Clear(buffers);
+    }
+
+    public void Dispose()
+    {
+        shadowMap.Dispose();
+        gl.DeleteBuffers([casterInstances, opaqueInstances, transparentInstances, outlineInstances]);
+    }
+
+    private static ShaderFeatures FeaturesOf(Blend blend) =>
+        blend switch
+        {
+            Blend.Opaque => ShaderFeatures.Opaque,
+            Blend.Additive => ShaderFeatures.Additive,
+            _ => ShaderFeatures.None,
+        };
+
+    private void Upload(ReadOnlySpan<DrawInstance> instances, uint buffer)
+    {
+        if (instances.IsEmpty)
+            return;
+        gl.BindBuffer(GLEnum.ArrayBuffer, buffer);
+        gl.BufferData(GLEnum.ArrayBuffer, instances, GLEnum.StreamDraw);
+    }
+
+    private void PaintShadowMap(DrawList list)
+    {
+        var map = shadowMap.Shape(Graphics.Quality.ShadowMapSize);
+        map.Bind(gl);
+        gl.Clear(ClearBufferMask.DepthBufferBit);
+        gl.Enable(GLEnum.PolygonOffsetFill);
+        gl.PolygonOffset(1, 2);
+        foreach (ref readonly var batch in list.ShadowCasters.Batches)
+        {
+            if (batches.Prepare(batch.State, batch.State.Material.Shader, ShaderFeatures.DepthOnly) is not null)
+                batches.Draw(batch, casterInstances);
+        }
+        gl.Disable(GLEnum.PolygonOffsetFill);
+        gl.ActiveTexture(GLEnum.Texture0 + ShaderProgram.ShadowMapUnit);
+        shadowMap.Bind();
+    }
+
+    private void PaintTransparent(DrawList list, ShaderFeatures lighting)
+    {
+        gl.Enable(GLEnum.Blend);
+        var calls = list.Transparent.Batches;
+        for (var i = 0; i < calls.Length; i++)
+        {
+            var material = calls[i].State.Material;
+            gl.Switch(GLEnum.DepthTest, !material.OnTop);
+            if (material.Blend == Blend.Ghost && (i == 0 || calls[i - 1].State.Material != material))
+                PaintGhostDepth(list.Camera, calls[i..], lighting);
+            gl.DepthMask(false);
+            Paint(list.Camera, calls[i], transparentInstances, lighting);
+        }
+    }
+
+    // A ghost is several parts, and all of them have to hide each other before any is blended.
+    private void PaintGhostDepth(Camera camera, ReadOnlySpan<DrawBatch> calls, ShaderFeatures lighting)
+    {
+        gl.DepthMask(true);
+        gl.WriteColor(false);
+        for (var i = 0; i < calls.Length && calls[i].State.Material == calls[0].State.Material; i++)
+            Paint(camera, calls[i], transparentInstances, lighting);
+        gl.WriteColor(true);
+    }
+
+    private void Paint(Camera camera, in DrawBatch batch, uint instances, ShaderFeatures lighting)
+    {
+        var material = batch.State.Material;
+        var shader = camera.ReplacementShader ?? material.Shader;
+        if (batches.Prepare(batch.State, shader, lighting | FeaturesOf(material.Blend)) is not { } program)
+            return;
+        gl.Uniform4(
+            program.GreyOut,
+            camera.GreyOut.Tint.ToVector() with
+            {
+                W = batch.State.Greyed ? camera.GreyOut.Amount : 0,
+            }
+        );
+        batches.Draw(batch, instances);
+    }
+}

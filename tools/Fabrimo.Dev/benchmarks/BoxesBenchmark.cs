@@ -1,0 +1,131 @@
+namespace Fabrimo.Dev;
+
+/// <summary>What the engine adds to the cost of drawing, against one bare instanced call of the same boxes.</summary>
+internal sealed class BoxesBenchmark : Benchmark
+{
+    private const int Boxes = 5000;
+    private const int VariedObjects = 2000;
+    private const int VariedMeshes = 200;
+    private const float FieldSize = 50;
+    private const int Samples = 40;
+
+    public override string Name => "boxes";
+
+    public override void Run()
+    {
+        using var stage = new WindowedStage();
+        var camera = new SceneObject("Camera").AddComponent(new Camera { FieldOfView = 30 });
+        camera.Transform.Position = new Vector3(0, 62, -62);
+        camera.Transform.LookAt(new Vector3(0, 0, -4));
+        new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(52, 60, 0);
+
+        // The ground is a box like the rest, so that one call draws the whole picture.
+        var ground = new SceneObject("Ground").AddComponent(
+            new MeshRenderer { Mesh = Mesh.Cube, Tint = Color.Parse("#93C46D") }
+        );
+        ground.Transform.SetLocalPose(
+            -Vector3.UnitY / 2,
+            Quaternion.Identity,
+            new Vector3(3 * FieldSize, 1, 3 * FieldSize)
+        );
+
+        MeasureBoxes(stage, camera);
+        MeasureVariety(stage);
+        stage.Finish();
+    }
+
+    private static void MeasureBoxes(WindowedStage stage, Camera camera)
+    {
+        var field = Scatter(Boxes - 1, [Mesh.Cube]);
+        var engine = Milliseconds(stage.ShowFrame, Samples);
+        var bare = BareMilliseconds(stage, camera);
+        Report("engine_ms", engine, "ms");
+        Report("engine_over_bare", engine / bare, "times");
+        Report("frame_garbage", BytesAllocated(stage.ShowFrame, 10), "bytes");
+
+        var quality = Graphics.Quality;
+        var usual = (quality.Samples, quality.SoftShadows);
+        (quality.Samples, quality.SoftShadows) = (1, false);
+        Report("bare_ms", BareMilliseconds(stage, camera), "ms");
+        (quality.Samples, quality.SoftShadows) = usual;
+        field.SceneObject.DestroyNow();
+    }
+
+    // The instances are sent once: a frame is the shadow call, the colour call and the swap, and nothing of the engine.
+    private static double BareMilliseconds(WindowedStage stage, Camera camera)
+    {
+        var list = new DrawList();
+        list.Build(camera);
+        if (list is not { Opaque.Batches: [{ Count: Boxes }], ShadowCasters.Batches: [{ Count: Boxes }] })
+            throw new RunFailedException("The boxes are not all in view, in one call.");
+
+        stage.Device.Draw(list, null);
+        return Milliseconds(
+            () =>
+            {
+                stage.Device.Redraw(list, null);
+                stage.Device.FinishFrame();
+                stage.Present();
+            },
+            Samples
+        );
+    }
+
+    private static void MeasureVariety(WindowedStage stage)
+    {
+        var field = Scatter(VariedObjects, [.. Enumerable.Range(0, VariedMeshes).Select(Prism)]);
+        var moving = field.Children.Where((_, index) => index % 10 == 0).ToArray();
+        var frame = Milliseconds(
+            () =>
+            {
+                foreach (var mover in moving)
+                    mover.RotateAround(Vector3.Zero, Vector3.UnitY, 0.1f);
+                stage.ShowFrame();
+            },
+            Samples
+        );
+        Report("varied_frame", frame, "ms");
+    }
+
+    private static Transform Scatter(int count, Mesh[] meshes)
+    {
+        var field = new SceneObject("Field").Transform;
+        var perRow = (int)MathF.Ceiling(MathF.Sqrt(count));
+        var spacing = FieldSize / perRow;
+        for (var i = 0; i < count; i++)
+        {
+            var thing = new MeshRenderer
+            {
+                Mesh = meshes[i % meshes.Length],
+                Tint = Color.FromHsv(i * 0.618f % 1, 0.5f, 0.9f),
+            };
+            var place = new Vector3(
+                i % perRow * spacing - FieldSize / 2,
+                spacing / 4,
+                i / perRow * spacing - FieldSize / 2
+            );
+            new SceneObject("Thing", field)
+                .AddComponent(thing)
+                .Transform.SetLocalPose(place, Rotations.Euler(0, i * 37, 0), new Vector3(spacing / 2));
+        }
+        return field;
+    }
+
+    /// <summary>A tapered prism of 12 to 48 triangles; no two numbers give the same one.</summary>
+    private static Mesh Prism(int number)
+    {
+        var mesh = new Mesh();
+        var sides = 3 + number % 10;
+        var taper = 0.5f + number / (2f * VariedMeshes);
+        var top = Vector3.UnitY / 2;
+        for (var side = 0; side < sides; side++)
+        {
+            var (a, b) = (Corner(side), Corner(side + 1));
+            mesh.AddQuad(a - top, a * taper + top, b * taper + top, b - top, Color.White);
+            mesh.AddQuad(a * taper + top, top, top, b * taper + top, Color.White);
+        }
+        return mesh.Apply();
+
+        Vector3 Corner(int side) => Rotations.Euler(0, -360f * side / sides, 0).Turn(Vector3.UnitZ * 0.6f);
+    }
+}
