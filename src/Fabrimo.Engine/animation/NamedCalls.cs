@@ -37,6 +37,20 @@ public static class NamedCalls
         return received;
     }
 
+    /// <summary>Whether components of a type have the method, and it would take the text as its argument.</summary>
+    public static bool CanCall(Type type, string method, string? argument)
+    {
+        var receiver = Find(type, method, argument is null ? 0 : 1);
+        try
+        {
+            return receiver is not null && (argument is null || receiver.Read(argument) is not null);
+        }
+        catch (Exception refusal) when (refusal is ArgumentException or FormatException or InvalidCastException)
+        {
+            return false;
+        }
+    }
+
     private static Receiver? Find(Type? type, string name, int parameterCount)
     {
         const BindingFlags Declared =
@@ -58,17 +72,13 @@ public static class NamedCalls
     {
         public void Call(Component component, object? argument)
         {
-            if (ParameterType is null)
+            if (argument is null)
                 Invoker.Invoke(component);
-            else if (argument is not string text)
-                Invoker.Invoke(component, argument);
             else
-                Invoker.Invoke(
-                    component,
-                    ParameterType.IsEnum
-                        ? Enum.Parse(ParameterType, text)
-                        : Convert.ChangeType(text, ParameterType, CultureInfo.InvariantCulture)
-                );
+                Invoker.Invoke(component, argument is string text ? Read(text) : argument);
         }
+
+        public object Read(string text) =>
+            ParameterType!.IsEnum ? Enum.Parse(ParameterType, text) : Convert.ChangeType(text, ParameterType, CultureInfo.InvariantCulture);
     }
 }

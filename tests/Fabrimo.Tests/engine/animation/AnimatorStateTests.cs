@@ -1,3 +1,5 @@
+using Fabrimo.Dev;
+
 namespace Fabrimo.Tests.Engine;
 
 public sealed class AnimatorStateTests : AnimatorTest
@@ -122,5 +124,24 @@ public sealed class AnimatorStateTests : AnimatorTest
         var message = Assert.Throws<ContentException>(() => Figure(clips, graph)).Message;
         Assert.Contains(complaint, message);
         Assert.Contains("inline.yaml:", message);
+    }
+
+    [Fact]
+    public void The_content_check_finds_parts_that_no_model_has_and_calls_that_nothing_takes()
+    {
+        var animator = Figure(
+            "a: { tracks: { Arm+Tail+Amr.x: 1 }, events: [Day Friday at 0, Day Fryday at 0, Ntoe x at 0] }",
+            "states: { A: { clip: a } }");
+        var tailed = animator.Instantiate();
+        tailed.SceneObject.WithChildren(new SceneObject("Tail"));
+
+        var rule = Named.All<ContentRule>().Single(each => each.GetType().Name == "AnimationsReachTheirTargets");
+        var report = new ContentReport();
+        rule.Inspect(animator);
+        rule.Inspect(tailed);
+        rule.Check(report);
+
+        Assert.EndsWith("nothing that plays it has Amr.", Assert.Single(report.Problems));
+        Assert.Equal([false, true, true], Assets.Get<AnimationClip>("a").Events.Select(call => rule.Inspect(call) is not null));
     }
 }
