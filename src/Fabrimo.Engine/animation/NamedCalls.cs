@@ -79,6 +79,8 @@ public static class NamedCalls
         }
 
         public object Read(string text) =>
-            ParameterType!.IsEnum ? Enum.Parse(ParameterType, text) : Convert.ChangeType(text, ParameterType, CultureInfo.InvariantCulture);
+            ParameterType!.IsEnum
+                ? Enum.Parse(ParameterType, text)
+                : Convert.ChangeType(text, ParameterType, CultureInfo.InvariantCulture);
     }
 }

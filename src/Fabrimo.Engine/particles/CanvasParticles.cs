@@ -15,9 +15,11 @@ public sealed class CanvasParticles : Graphic, IParticleHost
         CatchesPointer = false;
     }
 
-    [Authored] public ParticleEffect? Effect { get; set; }
+    [Authored]
+    public ParticleEffect? Effect { get; set; }
 
-    [Authored] public bool PlayOnEnable { get; set; }
+    [Authored]
+    public bool PlayOnEnable { get; set; }
 
     /// <inheritdoc cref="ParticleEmitter.IsPlaying"/>
     public bool IsPlaying => cloud.IsEmitting;
@@ -72,7 +74,11 @@ public sealed class CanvasParticles : Graphic, IParticleHost
 
             canvas.Save();
             canvas.Translate(painter.FromLocal(particle.Position.AsVector2()));
-            canvas.RotateRadians(effect.Look == ParticleLook.Spark ? MathF.Atan2(particle.Velocity.X, particle.Velocity.Y) : particle.Angle);
+            canvas.RotateRadians(
+                effect.Look == ParticleLook.Spark
+                    ? MathF.Atan2(particle.Velocity.X, particle.Velocity.Y)
+                    : particle.Angle
+            );
             canvas.Scale(particle.Size, -particle.Size);
             canvas.DrawPath(Outlines[(int)effect.Look], paint);
             canvas.Restore();
@@ -97,7 +103,13 @@ public sealed class CanvasParticles : Graphic, IParticleHost
     private static SKPath PathOf(ParticleLook look)
     {
         using var builder = new SKPathBuilder();
-        builder.AddPoly(Array.ConvertAll(ParticleShapes.OutlineOf(look, roundCorners: 24), corner => new SKPoint(corner.X, corner.Y)), close: true);
+        builder.AddPoly(
+            Array.ConvertAll(ParticleShapes.OutlineOf(look, roundCorners: 24), corner => new SKPoint(
+                corner.X,
+                corner.Y
+            )),
+            close: true
+        );
         return builder.Detach();
     }
 }

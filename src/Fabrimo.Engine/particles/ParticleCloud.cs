@@ -129,7 +129,8 @@ internal sealed class ParticleCloud(IParticleHost host)
         var spin = float.DegreesToRadians(effect.Spin.Draw());
         var particle = new Particle
         {
-            Position = (effect.Shape == EmitterShape.Surface ? host.PickSurfacePoint() : null) ?? Vector3.Transform(place, space),
+            Position = (effect.Shape == EmitterShape.Surface ? host.PickSurfacePoint() : null)
+                ?? Vector3.Transform(place, space),
             Velocity = Vector3.TransformNormal(direction * effect.Speed.Draw(), space),
             Life = effect.Life.Draw(),
             BirthSize = effect.Size.Draw(),
@@ -145,10 +146,16 @@ internal sealed class ParticleCloud(IParticleHost host)
     private static Vector3 PickPlace(ParticleEffect effect, bool flat) =>
         effect.Shape switch
         {
-            EmitterShape.Sphere when !flat => ParticleChance.Direction(180, flat) * effect.Radius * MathF.Cbrt(ParticleChance.Next()),
-            EmitterShape.Sphere or EmitterShape.Disc => ParticleChance.OnCircle(flat) * effect.Radius * MathF.Sqrt(ParticleChance.Next()),
+            EmitterShape.Sphere when !flat => ParticleChance.Direction(180, flat)
+                * effect.Radius
+                * MathF.Cbrt(ParticleChance.Next()),
+            EmitterShape.Sphere or EmitterShape.Disc => ParticleChance.OnCircle(flat)
+                * effect.Radius
+                * MathF.Sqrt(ParticleChance.Next()),
             EmitterShape.Ring => ParticleChance.OnCircle(flat) * effect.Radius,
-            EmitterShape.Box => effect.Box / 2 * new Vector3(ParticleChance.Signed(), ParticleChance.Signed(), flat ? 0 : ParticleChance.Signed()),
+            EmitterShape.Box => effect.Box
+                / 2
+                * new Vector3(ParticleChance.Signed(), ParticleChance.Signed(), flat ? 0 : ParticleChance.Signed()),
             _ => Vector3.Zero,
         };
 
@@ -165,7 +172,9 @@ internal sealed class ParticleCloud(IParticleHost host)
         particle.Angle += particle.Spin * seconds;
 
         var share = particle.Age / particle.Life;
-        var color = (ColorOverLife ?? effect.ColorOverLife) is { } gradient ? particle.BirthColor * gradient.Evaluate(share) : particle.BirthColor;
+        var color = (ColorOverLife ?? effect.ColorOverLife) is { } gradient
+            ? particle.BirthColor * gradient.Evaluate(share)
+            : particle.BirthColor;
         particle.Color = color with { A = color.A * (effect.OpacityOverLife?.ValueAt(share) ?? 1) };
         particle.Size = particle.BirthSize * (effect.SizeOverLife?.ValueAt(share) ?? 1);
         return true;

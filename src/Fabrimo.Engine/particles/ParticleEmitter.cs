@@ -7,23 +7,33 @@ namespace Fabrimo.Engine.Particles;
 public sealed class ParticleEmitter : Renderer, IParticleHost
 {
     private static readonly Material SeeThrough = new() { AssetName = nameof(SeeThrough), Blend = Blend.Transparent };
-    private static readonly Material Glowing = new() { AssetName = nameof(Glowing), Shader = "unlit", Blend = Blend.Additive, DoubleSided = true };
+    private static readonly Material Glowing = new()
+    {
+        AssetName = nameof(Glowing),
+        Shader = "unlit",
+        Blend = Blend.Additive,
+        DoubleSided = true,
+    };
 
     private readonly ParticleCloud cloud;
     private bool wasSteppedByHand;
 
-    public ParticleEmitter() : base(Material.Lit)
+    public ParticleEmitter()
+        : base(Material.Lit)
     {
         cloud = new ParticleCloud(this);
         CastsShadows = false;
     }
 
-    [Authored] public ParticleEffect? Effect { get; set; }
+    [Authored]
+    public ParticleEffect? Effect { get; set; }
 
-    [Authored] public bool PlayOnEnable { get; set; } = true;
+    [Authored]
+    public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>The meshes that an effect of the <see cref="EmitterShape.Surface"/> shape is emitted from.</summary>
-    [Authored] public List<MeshRenderer> Surface { get; set; } = [];
+    [Authored]
+    public List<MeshRenderer> Surface { get; set; } = [];
 
     /// <summary>Particles a second: the effect's, until it is set.</summary>
     public float Rate
@@ -48,7 +58,7 @@ public sealed class ParticleEmitter : Renderer, IParticleHost
     public ReadOnlySpan<Particle> Particles => cloud.Particles;
 
     public override Bounds Bounds =>
-        Particles.IsEmpty ? new Bounds(Transform.Position, Vector3.Zero) : ToWorld(cloud.Bounds, ParticlesToWorld);
+        Particles.IsEmpty ? new Bounds(Transform.Position, Vector3.Zero) : cloud.Bounds.Transformed(ParticlesToWorld);
 
     bool IParticleHost.IsFlat => false;
 
@@ -92,11 +102,19 @@ public sealed class ParticleEmitter : Renderer, IParticleHost
     Vector3? IParticleHost.PickSurfacePoint()
     {
         var source = Surface.Count == 0 ? null : Surface[ParticleChance.Index(Surface.Count)];
-        if (!source.IsAlive() || source.Mesh is not { Topology: MeshTopology.Triangles } mesh || mesh.Indices() is not { Count: >= 3 } indices)
+        if (
+            !source.IsAlive()
+            || source.Mesh is not { Topology: MeshTopology.Triangles } mesh
+            || mesh.Indices() is not { Count: >= 3 } indices
+        )
             return null;
 
         var first = 3 * ParticleChance.Index(indices.Count / 3);
-        var onEdge = Vector3.Lerp(mesh.Positions[indices[first + 1]], mesh.Positions[indices[first + 2]], ParticleChance.Next());
+        var onEdge = Vector3.Lerp(
+            mesh.Positions[indices[first + 1]],
+            mesh.Positions[indices[first + 2]],
+            ParticleChance.Next()
+        );
         var local = Vector3.Lerp(mesh.Positions[indices[first]], onEdge, MathF.Sqrt(ParticleChance.Next()));
         var world = Vector3.Transform(local, source.Transform.LocalToWorld);
         return Follows ? Transform.InverseTransformPoint(world) : world;
@@ -112,10 +130,20 @@ public sealed class ParticleEmitter : Renderer, IParticleHost
         var (toWorld, camera) = (ParticlesToWorld, list.FacingCamera(Vector3.Zero));
         foreach (ref readonly var particle in Particles)
         {
-            var material = effect.Glow ? Glowing : !isSolid ? Material.Overlay : particle.Color.A < 1 ? SeeThrough : Material ?? Material.Lit;
-            var turn = isSolid ? Matrix4x4.CreateFromAxisAngle(particle.SpinAxis, particle.Angle)
-                : Matrix4x4.CreateRotationZ(effect.Look == ParticleLook.Spark ? Heading(particle, toWorld, camera) : particle.Angle) * camera;
-            var place = (Matrix4x4.CreateScale(particle.Size) * turn) with { Translation = Vector3.Transform(particle.Position, toWorld) };
+            var material =
+                effect.Glow ? Glowing
+                : !isSolid ? Material.Overlay
+                : particle.Color.A < 1 ? SeeThrough
+                : Material ?? Material.Lit;
+            var turn = isSolid
+                ? Matrix4x4.CreateFromAxisAngle(particle.SpinAxis, particle.Angle)
+                : Matrix4x4.CreateRotationZ(
+                    effect.Look == ParticleLook.Spark ? Heading(particle, toWorld, camera) : particle.Angle
+                ) * camera;
+            var place = (Matrix4x4.CreateScale(particle.Size) * turn) with
+            {
+                Translation = Vector3.Transform(particle.Position, toWorld),
+            };
             list.Add(mesh, Mesh.Whole, material, place, particle.Color);
         }
     }

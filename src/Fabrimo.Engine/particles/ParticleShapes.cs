@@ -27,13 +27,25 @@ internal static class ParticleShapes
         look switch
         {
             ParticleLook.Chip => [new(-0.5f, 0.3f), new(0.5f, 0.3f), new(0.5f, -0.3f), new(-0.5f, -0.3f)],
-            ParticleLook.Spark => [new(0, SparkLength * 0.3f), new(0.5f, 0), new(0, SparkLength * -0.7f), new(-0.5f, 0)],
+            ParticleLook.Spark =>
+            [
+                new(0, SparkLength * 0.3f),
+                new(0.5f, 0),
+                new(0, SparkLength * -0.7f),
+                new(-0.5f, 0),
+            ],
             ParticleLook.Star => Round(10, corner => corner % 2 == 0 ? 0.6f : 0.28f),
             _ => Round(roundCorners, _ => 0.5f),
         };
 
     private static Vector2[] Round(int corners, Func<int, float> radius) =>
-        [.. Enumerable.Range(0, corners).Select(i => radius(i) * new Vector2(MathF.Sin(MathF.Tau * i / corners), MathF.Cos(MathF.Tau * i / corners)))];
+        [
+            .. Enumerable
+                .Range(0, corners)
+                .Select(i =>
+                    radius(i) * new Vector2(MathF.Sin(MathF.Tau * i / corners), MathF.Cos(MathF.Tau * i / corners))
+                ),
+        ];
 
     private static Mesh Fan(ParticleLook look)
     {
@@ -68,12 +80,18 @@ internal static class ParticleShapes
         }
         return mesh.Apply();
 
-        static Vector3 Corner(int i) => 0.49f * new Vector3(MathF.Sin(MathF.Tau * i / 10), i % 2 == 0 ? 0.5f : -0.5f, MathF.Cos(MathF.Tau * i / 10));
+        static Vector3 Corner(int i) =>
+            0.49f
+            * new Vector3(MathF.Sin(MathF.Tau * i / 10), i % 2 == 0 ? 0.5f : -0.5f, MathF.Cos(MathF.Tau * i / 10));
     }
 
     private static void AddFace(Mesh mesh, Vector3 a, Vector3 b, Vector3 c)
     {
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        mesh.AddTriangle(mesh.AddVertex(a, normal, Color.White), mesh.AddVertex(b, normal, Color.White), mesh.AddVertex(c, normal, Color.White));
+        mesh.AddTriangle(
+            mesh.AddVertex(a, normal, Color.White),
+            mesh.AddVertex(b, normal, Color.White),
+            mesh.AddVertex(c, normal, Color.White)
+        );
     }
 }

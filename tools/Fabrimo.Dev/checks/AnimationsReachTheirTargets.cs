@@ -5,7 +5,8 @@ internal sealed class AnimationsReachTheirTargets : ContentRule
 {
     private readonly Type[] components =
     [
-        .. AppDomain.CurrentDomain.GetAssemblies()
+        .. AppDomain
+            .CurrentDomain.GetAssemblies()
             .Where(assembly => assembly.GetName().Name!.StartsWith(nameof(Fabrimo), StringComparison.Ordinal))
             .SelectMany(assembly => assembly.GetTypes())
             .Where(type => type.IsSubclassOf(typeof(Component))),

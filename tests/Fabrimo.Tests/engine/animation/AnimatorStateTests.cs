@@ -131,7 +131,8 @@ public sealed class AnimatorStateTests : AnimatorTest
     {
         var animator = Figure(
             "a: { tracks: { Arm+Tail+Amr.x: 1 }, events: [Day Friday at 0, Day Fryday at 0, Ntoe x at 0] }",
-            "states: { A: { clip: a } }");
+            "states: { A: { clip: a } }"
+        );
         var tailed = animator.Instantiate();
         tailed.SceneObject.WithChildren(new SceneObject("Tail"));
 
@@ -142,6 +143,9 @@ public sealed class AnimatorStateTests : AnimatorTest
         rule.Check(report);
 
         Assert.EndsWith("nothing that plays it has Amr.", Assert.Single(report.Problems));
-        Assert.Equal([false, true, true], Assets.Get<AnimationClip>("a").Events.Select(call => rule.Inspect(call) is not null));
+        Assert.Equal(
+            [false, true, true],
+            Assets.Get<AnimationClip>("a").Events.Select(call => rule.Inspect(call) is not null)
+        );
     }
 }

@@ -10,7 +10,9 @@ public sealed class ParticleTests : EngineTest
     [InlineData(1.25f)]
     public void Rates_and_bursts_give_the_same_particles_at_any_step(float step)
     {
-        var emitter = Emitter("loop: true, rate: 9, bursts: { 0: 5, 0.75: 100 }, life: 9, spread: 0, gravity: 2, speed: 3");
+        var emitter = Emitter(
+            "loop: true, rate: 9, bursts: { 0: 5, 0.75: 100 }, life: 9, spread: 0, gravity: 2, speed: 3"
+        );
         for (var i = 0; i < MathF.Round(2.5f / step); i++)
             emitter.Step(step);
 
@@ -40,7 +42,9 @@ public sealed class ParticleTests : EngineTest
     [Fact]
     public void The_game_can_set_rate_and_colour_and_step_it_while_paused()
     {
-        var emitter = Emitter("loop: true, rate: 50, limit: 8, life: 2, size: 2, sizeOverLife: '1, 0 linear', opacityOverLife: 0.5");
+        var emitter = Emitter(
+            "loop: true, rate: 50, limit: 8, life: 2, size: 2, sizeOverLife: '1, 0 linear', opacityOverLife: 0.5"
+        );
         emitter.Rate = 0;
         Stage.Run(1.5f);
         Assert.True(emitter.IsPlaying && emitter.Particles.IsEmpty);
@@ -68,10 +72,13 @@ public sealed class ParticleTests : EngineTest
 
         Assert.Equal(new Random(7).NextSingle(), Rng.Value);
         Assert.Equal((50, 50), (ring.Particles.Length, skin.Particles.Length));
-        Assert.All(ring.Particles.ToArray(), each => Assert.Equal(3, Vector3.Distance(each.Position, ring.Transform.Position), 0.01f));
+        Assert.All(ring.Particles.ToArray(), each =>
+            Assert.Equal(3, Vector3.Distance(each.Position, ring.Transform.Position), 0.01f)
+        );
         Assert.All(
             skin.Particles.ToArray().Select(each => Vector3.Abs(each.Position - block.Transform.Position)),
-            offset => Assert.Equal(0.5f, Math.Max(offset.X, Math.Max(offset.Y, offset.Z)), 0.001f));
+            offset => Assert.Equal(0.5f, Math.Max(offset.X, Math.Max(offset.Y, offset.Z)), 0.001f)
+        );
     }
 
     [Fact]
