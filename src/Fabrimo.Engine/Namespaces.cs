@@ -8,11 +8,6 @@ namespace Fabrimo.Engine.Canvas
     public static class PendingNamespace { }
 }
 
-namespace Fabrimo.Engine.Particles
-{
-    public static class PendingNamespace { }
-}
-
 namespace Fabrimo.Engine.Paths
 {
     public static class PendingNamespace { }
