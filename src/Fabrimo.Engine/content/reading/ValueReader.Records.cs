@@ -51,6 +51,12 @@ internal sealed partial class ValueReader
             (references == before ? plain : referring).Add((field, recipe));
         }
 
+        foreach (var (name, field) in known)
+        {
+            if (IsRecordWithHook(field.FieldType) && !map.Pairs.Any(pair => known.Comparer.Equals(pair.Key.Text, name)))
+                plain.Add((field, FinishDefault));
+        }
+
         // Plain fields go first, so that whatever refers back to this object already finds its ids and numbers.
         return new StoredFields([.. plain, .. referring]);
     }
@@ -74,6 +80,16 @@ internal sealed partial class ValueReader
 
         // The owner's default is the starting point, but a copy of it: it might be shared with others.
         return current => fields.FillRecord(current?.GetType() == type ? ShallowCopy(current) : Construct(type));
+    }
+
+    private static bool IsRecordWithHook(Type type) =>
+        type.IsAssignableTo(typeof(IAfterLoad)) && !type.IsAssignableTo(typeof(EngineObject));
+
+    /// <summary>A record that the file leaves as it is gets its hook all the same, as it would in a copied template.</summary>
+    private static object? FinishDefault(object? record)
+    {
+        (record as IAfterLoad)?.AfterLoad();
+        return record;
     }
 
     internal static object Construct(Type type) => Activator.CreateInstance(type, nonPublic: true)!;

@@ -153,6 +153,7 @@ public sealed class ContentLoadingTests : EngineTest
         Assert.IsType<Steady>(full.Flickers![0]);
         Assert.Equal((1, 2), Assert.IsType<Blink>(full.Flickers[1]).Seconds);
         Assert.Equal(("left", plain), full.Spares!.Select(spare => (spare.Key.Text, spare.Value)).Single());
+        Assert.Equal(15, plain.Shade.Area);
         Assert.Null(plain.Tags);
         Assert.Empty(full.Tags!);
         Assert.Equal([plain, full], Assets.All<Lamp>());
