@@ -21,6 +21,10 @@ public sealed class ScreenCanvas : CanvasComponent
     [Authored]
     public bool CatchesPointer { get; set; } = true;
 
+    /// <summary>If set, the canvas belongs to this camera's view and shows only while the camera is on.</summary>
+    [Authored]
+    public Camera? Camera { get; set; }
+
     public bool IsRoot => Above(Transform.Parent) is null;
     public ScreenCanvas Root => Above(Transform.Parent)?.Root ?? this;
 
@@ -28,13 +32,12 @@ public sealed class ScreenCanvas : CanvasComponent
     public float ScaleFactor => Root.Transform.LocalScale.X;
 
     /// <summary>The sorting order that this canvas is really drawn at.</summary>
-    public int EffectiveOrder =>
-        !OverrideSorting && Above(Transform.Parent) is { } outer ? outer.EffectiveOrder : SortingOrder;
+    public int EffectiveOrder => !OverrideSorting && Above(Transform.Parent) is { } outer ? outer.EffectiveOrder : SortingOrder;
 
     /// <summary>Whether this canvas and all around it are on.</summary>
     public bool IsShown => IsOn && SceneObject.IsLive && (Above(Transform.Parent)?.IsShown ?? true);
 
-    internal bool IsOn => Enabled;
+    internal bool IsOn => Enabled && (!Camera.IsAlive() || Camera.IsActiveAndEnabled);
 
     /// <summary>The nearest canvas on an object or above it, enabled or not.</summary>
     public static ScreenCanvas? Above(Transform? transform)

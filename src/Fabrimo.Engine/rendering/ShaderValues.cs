@@ -42,6 +42,8 @@ public sealed class ShaderValues
 
     public bool Has(string name) => TryGet(name, out _) || GetTexture(name) is not null;
 
+    public bool HasNumber(string name) => numbers?.ContainsKey(name) ?? false;
+
     public float GetNumber(string name) => GetVector(name).X;
 
     public Color GetColor(string name) => colors?.GetValueOrDefault(name) ?? default;

@@ -20,6 +20,9 @@ public abstract class Graphic : LayoutParticipant
     [Authored]
     public Insets PointerPadding { get; set; }
 
+    [Authored]
+    public CanvasMaterial? Material { get; set; }
+
     /// <summary>Multiplies all that is drawn. Controls show their state with it, which leaves <see cref="Color"/> to the owner.</summary>
     public Color Tint
     {

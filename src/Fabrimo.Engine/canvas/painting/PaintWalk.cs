@@ -38,15 +38,11 @@ internal sealed class PaintWalk : CanvasWalk
 
             MoveTo(rect, rect.Rect, tint, graphic.SnapsToPixels);
             if (outline is not null)
-                graphic.PaintOutline(
-                    painter,
-                    outline.Color with
-                    {
-                        A = outline.Color.A * graphic.Color.A,
-                    },
-                    outline.Width
-                );
-            graphic.Paint(painter);
+                graphic.PaintOutline(painter, outline.Color with { A = outline.Color.A * graphic.Color.A }, outline.Width);
+            if (graphic.Material is { } material)
+                material.Paint(graphic, painter);
+            else
+                graphic.Paint(painter);
         }
         catch (Exception exception)
         {

@@ -76,14 +76,20 @@ public sealed class Painter
         paint.Color = SKColors.White.WithAlpha(tinted.Alpha);
         paint.IsAntialias = false;
         if (opaque != SKColors.White)
-            paint.ColorFilter = Cached(Multipliers, opaque, static c =>
-                SKColorFilter.CreateBlendMode(c, SKBlendMode.Modulate)
-            );
+            paint.ColorFilter = Cached(Multipliers, opaque, static c => SKColorFilter.CreateBlendMode(c, SKBlendMode.Modulate));
         return paint;
     }
 
     /// <summary>A width rounded to whole pixels, so that a line of it is sharp.</summary>
     public float Sharp(float width) => MathF.Max(1, MathF.Round(width * PixelsPerUnit)) / PixelsPerUnit;
+
+    internal static SKSamplingOptions SamplingOf(Texture texture) =>
+        texture.Filter switch
+        {
+            TextureFilter.Nearest => new(SKFilterMode.Nearest),
+            TextureFilter.Mipmapped => new(SKFilterMode.Linear, SKMipmapMode.Linear),
+            _ => new(SKFilterMode.Linear),
+        };
 
     internal void Begin(SKCanvas canvas, SKRect bounds, Color tint, float pixelsPerUnit, Vector2 localTopLeft)
     {

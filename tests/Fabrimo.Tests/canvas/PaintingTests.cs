@@ -1,0 +1,195 @@
+namespace Fabrimo.Tests.Canvas;
+
+public sealed class PaintingTests : CanvasTest
+{
+    private static readonly Color Nothing = Color.Black;
+
+    [Fact]
+    public void The_eye_and_the_pointer_agree_on_order_masks_and_hidden_canvases()
+    {
+        var (red, green, blue) = (new Panel { Color = Color.Red }, new Panel { Color = Color.Green }, new Panel { Color = Color.Blue });
+        var list = new ScreenCanvas { OverrideSorting = true, SortingOrder = 5 };
+        var window = new ScreenCanvas();
+        var mask = Box(Root, 100, 100, new ClipMask(), window);
+        Box(mask, 20, 200, blue, list);
+        Box(mask, 200, 200, red);
+        Box(Root, 200, 20, green);
+
+        AssertPainted((0, 0, Color.Blue), (30, 0, Color.Green), (30, 30, Color.Red), (70, 70, Nothing), (0, 80, Color.Blue));
+        Assert.Equal([blue, green, red], Hits(0, 0));
+        Assert.Equal([blue], Hits(0, 80));
+        Assert.Equal(new Vector2(100), Canvases.Shown().Single(shown => shown.Graphic == red).VisibleArea.Size);
+        Assert.Equal(blue.SceneObject, EventRouter.Raycast(Screen.Size / 2).Target);
+
+        window.Enabled = false;
+        AssertPainted((0, 0, Color.Green), (0, 80, Nothing));
+        Assert.Equal([green], Hits(0, 0));
+    }
+
+    [Fact]
+    public void Groups_multiply_alpha_and_let_the_pointer_through()
+    {
+        var (outer, inner, panel) = (new CanvasGroup { Alpha = 0.5f, BlocksPointer = false }, new CanvasGroup { Alpha = 0.5f }, new Panel());
+        Box(Box(Root, 0, 0, outer), 50, 50, inner, panel);
+        AssertPainted((0, 0, new Color(0.25f, 0.25f, 0.25f)));
+        Assert.Empty(Hits(0, 0));
+
+        (inner.IgnoreParentGroups, inner.Alpha) = (true, 0);
+        Assert.Equal([panel], Hits(0, 0));
+        Assert.Empty(Canvases.Shown());
+    }
+
+    [Fact]
+    public void A_turned_graphic_is_drawn_and_hit_where_it_lies()
+    {
+        var bar = Box(Root, 100, 10, new Panel()).Pin(new Vector2(0.5f));
+        bar.Pivot = new Vector2(0, 0.5f);
+        bar.LocalEulerAngles = new Vector3(0, 0, 45);
+        AssertPainted((50, 50, Color.White), (50, -50, Nothing), (50, 0, Nothing));
+        Assert.Single(Hits(50, 50));
+        Assert.Empty(Hits(50, 10));
+
+        bar.LocalScale = Vector3.Zero;
+        Assert.Empty(Hits(0, 0));
+    }
+
+    [Fact]
+    public void A_tint_fades_in_real_time()
+    {
+        var panel = new Panel { Color = Color.Yellow };
+        Box(Root, 50, 50, panel);
+        Time.Scale = 0;
+        panel.FadeTint(Color.Red, 1);
+        Stage.Run(0.5f);
+        AssertPainted((0, 0, new Color(1, 0.49f, 0)));
+    }
+
+    [Theory]
+    [InlineData(FillDirection.Right, -40, 10)]
+    [InlineData(FillDirection.Left, 40, 10)]
+    [InlineData(FillDirection.Up, 10, -40)]
+    [InlineData(FillDirection.Down, 10, 40)]
+    [InlineData(FillDirection.Clockwise, 45, 45)]
+    [InlineData(FillDirection.Anticlockwise, -45, 45)]
+    public void A_quarter_fill_shows_the_right_quarter(FillDirection direction, int x, int y)
+    {
+        var square = new VectorIcon { Fill = "M0 0h24v24H0z" };
+        Box(Root, 100, 100, new Image { Sprite = square, FillDirection = direction, FillAmount = 0.25f });
+        AssertPainted((x, y, Color.White), (-x, -y, Nothing), (-5, -5, Nothing));
+    }
+
+    [Fact]
+    public void Sprites_show_their_region_upright_whole_sliced_and_tiled()
+    {
+        var image = new Image { Sprite = new Sprite(Quadrants(), new PixelRect(0, 0, 10, 20)) };
+        Box(Root, 100, 100, image);
+        AssertPainted((0, 20, Color.Red), (0, -20, Color.Blue), (40, 20, Nothing));
+
+        (image.Sprite, image.Mode) = (new Sprite(Quadrants()) { Border = new(10, 10, 5, 5) }, ImageMode.Sliced);
+        AssertPainted((-45, 45, Color.Red), (-35, 45, Color.Green), (-45, 35, Color.Blue), (0, 0, Color.White));
+
+        (image.Mode, image.Color) = (ImageMode.Tiled, Color.Yellow);
+        AssertPainted((-25, 25, Color.Red), (-15, 15, Color.Yellow));
+    }
+
+    [Fact]
+    public void A_raw_image_scrolls_and_shows_changes_to_its_texture()
+    {
+        var texture = Quadrants();
+        var raw = new RawImage { Texture = texture };
+        Box(Root, 100, 100, raw);
+        AssertPainted((-25, 25, Color.Red), (-25, -25, Color.Blue));
+
+        (texture.Repeats, raw.UvRect) = (true, new Rect(0.5f, 0, 1, 1));
+        AssertPainted((-25, 25, Color.Green), (25, 25, Color.Red));
+
+        texture.Pixels.Fill(Color.Yellow);
+        texture.Apply();
+        AssertPainted((25, 25, Color.Yellow));
+    }
+
+    [Fact]
+    public void A_material_sees_the_graphic_and_its_inputs()
+    {
+        var material = new CanvasMaterial
+        {
+            Source = """
+                uniform shader _MainTex;
+                uniform shader _BlendTex;
+                uniform float2 _Size;
+                uniform float _Value;
+                uniform float4 _Rest;
+                half4 main(float2 p) { return p.x / _Size.x < _Value ? _MainTex.eval(p) * _BlendTex.eval(p) : half4(_Rest); }
+                """,
+        };
+        material.Values.Set("_Value", 0.75f);
+        material.Values.Set("_Rest", Color.Grey);
+        material.Values.Set("_BlendTex", Quadrants());
+        Box(Root, 50, 50, new Panel { Color = Color.Yellow, Material = material }).LocalScale = new Vector3(2);
+        AssertPainted((-25, 25, Color.Red), (15, -25, Color.Yellow), (40, 0, Color.Grey), (60, 0, Nothing));
+    }
+
+    [Fact]
+    public void A_mesh_is_drawn_from_the_pivot_with_y_up_even_outside_its_rectangle()
+    {
+        var triangle = new Triangle();
+        Box(Root, 0, 0, triangle);
+        AssertPainted((20, 20, Color.Yellow), (20, -20, Nothing));
+
+        triangle.Texture = Quadrants();
+        AssertPainted((10, 70, Color.Red), (70, 10, Color.Yellow));
+    }
+
+    [Fact]
+    public void Shaped_masks_and_outlines_follow_the_picture()
+    {
+        var wedge = new VectorIcon { Fill = "M0 0h24L0 24z" };
+        var mask = Box(Root, 100, 100, new ClipMask { Shape = wedge });
+        Box(mask, 200, 200, new Panel());
+        AssertPainted((-20, 20, Color.White), (20, -20, Nothing), (-60, 20, Nothing));
+
+        mask.SceneObject.SetActive(false);
+        Box(Root, 100, 100, new Image { Sprite = wedge }, new GraphicOutline { Color = Color.Red, Width = 6 });
+        AssertPainted((-20, 20, Color.White), (-53, 20, Color.Red), (20, -20, Nothing));
+    }
+
+    [Theory]
+    [InlineData(0, 44, 3, 0, 60)]
+    [InlineData(-12, 70, 4, -25, 75)]
+    [InlineData(0, 1, 4, 0, 1)]
+    [InlineData(0, 0, 4, 0, 4)]
+    public void A_chart_picks_round_levels(float low, float high, int bands, float min, float max)
+    {
+        var (chart, series) = (new LineChart { Bands = bands }, new ChartSeries());
+        Box(Root, 200, 100, chart, series);
+        series.SetPoints([new(1, low), new(9, high)]);
+        Assert.Equal((new ChartRange(1, 9), new ChartRange(min, max)), chart.ShownRanges);
+    }
+
+    private static List<Graphic> Hits(float x, float y)
+    {
+        List<Graphic> hits = [];
+        Canvases.HitTest(Screen.Size / 2 + new Vector2(x, y), hits);
+        return hits;
+    }
+
+    /// <summary>Red and green above, blue and white below.</summary>
+    private static Texture Quadrants()
+    {
+        var texture = new Texture(20, 20);
+        for (int i = 0; i < 400; i++)
+            texture[i % 20, i / 20] = i >= 200 ? (i % 20 < 10 ? Color.Red : Color.Green) : (i % 20 < 10 ? Color.Blue : Color.White);
+        texture.Apply();
+        return texture;
+    }
+
+    private sealed class Triangle : MeshGraphic
+    {
+        protected override void BuildMesh(CanvasMesh mesh)
+        {
+            foreach (var corner in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY })
+                mesh.AddVertex(corner * 100, Color.Yellow, corner);
+            mesh.AddTriangle(0, 2, 1);
+        }
+    }
+}
