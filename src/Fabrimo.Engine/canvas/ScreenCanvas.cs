@@ -32,7 +32,8 @@ public sealed class ScreenCanvas : CanvasComponent
     public float ScaleFactor => Root.Transform.LocalScale.X;
 
     /// <summary>The sorting order that this canvas is really drawn at.</summary>
-    public int EffectiveOrder => !OverrideSorting && Above(Transform.Parent) is { } outer ? outer.EffectiveOrder : SortingOrder;
+    public int EffectiveOrder =>
+        !OverrideSorting && Above(Transform.Parent) is { } outer ? outer.EffectiveOrder : SortingOrder;
 
     /// <summary>Whether this canvas and all around it are on.</summary>
     public bool IsShown => IsOn && SceneObject.IsLive && (Above(Transform.Parent)?.IsShown ?? true);

@@ -37,6 +37,7 @@ public sealed partial class SceneObject : EngineObject
             IsDormant = true;
             Builds.Await(this);
         }
+        transform.Wake();
         parent?.SceneObject.AnnounceChildrenChanged();
     }
 

@@ -17,7 +17,14 @@ public sealed class LayoutTests : CanvasTest
         var badge = Box(row, 8, 8, new LayoutElement { IgnoreLayout = true }).Pin(Vector2.One);
         Stage.Step();
 
-        Rect[] expected = [new(10, 15, 20, 20), new(40, 20, 40, 10), new(90, 10, 60, 30), new(160, 20, 180, 10), new(342, 0, 8, 8)];
+        Rect[] expected =
+        [
+            new(10, 15, 20, 20),
+            new(40, 20, 40, 10),
+            new(90, 10, 60, 30),
+            new(160, 20, 180, 10),
+            new(342, 0, 8, 8),
+        ];
         Assert.Equal(expected, new[] { icon, capped, one, three, badge }.Select(Placed));
     }
 
@@ -122,6 +129,7 @@ public sealed class LayoutTests : CanvasTest
         using var canvas = new SkiaSharp.SKCanvas(bitmap);
         Assert.DoesNotContain(labels, label => label.Overflows || label.IsCut || label.Layout.SplitsWord);
 
+        Canvases.Paint(canvas);
         int rebuilds = LayoutSystem.RebuildCount;
         string same = new(labels[0].Text);
         long allocated = GC.GetAllocatedBytesForCurrentThread();

@@ -7,7 +7,11 @@ public sealed class PaintingTests : CanvasTest
     [Fact]
     public void The_eye_and_the_pointer_agree_on_order_masks_and_hidden_canvases()
     {
-        var (red, green, blue) = (new Panel { Color = Color.Red }, new Panel { Color = Color.Green }, new Panel { Color = Color.Blue });
+        var (red, green, blue) = (
+            new Panel { Color = Color.Red },
+            new Panel { Color = Color.Green },
+            new Panel { Color = Color.Blue }
+        );
         var list = new ScreenCanvas { OverrideSorting = true, SortingOrder = 5 };
         var window = new ScreenCanvas();
         var mask = Box(Root, 100, 100, new ClipMask(), window);
@@ -15,7 +19,13 @@ public sealed class PaintingTests : CanvasTest
         Box(mask, 200, 200, red);
         Box(Root, 200, 20, green);
 
-        AssertPainted((0, 0, Color.Blue), (30, 0, Color.Green), (30, 30, Color.Red), (70, 70, Nothing), (0, 80, Color.Blue));
+        AssertPainted(
+            (0, 0, Color.Blue),
+            (30, 0, Color.Green),
+            (30, 30, Color.Red),
+            (70, 70, Nothing),
+            (0, 80, Color.Blue)
+        );
         Assert.Equal([blue, green, red], Hits(0, 0));
         Assert.Equal([blue], Hits(0, 80));
         Assert.Equal(new Vector2(100), Canvases.Shown().Single(shown => shown.Graphic == red).VisibleArea.Size);
@@ -29,7 +39,11 @@ public sealed class PaintingTests : CanvasTest
     [Fact]
     public void Groups_multiply_alpha_and_let_the_pointer_through()
     {
-        var (outer, inner, panel) = (new CanvasGroup { Alpha = 0.5f, BlocksPointer = false }, new CanvasGroup { Alpha = 0.5f }, new Panel());
+        var (outer, inner, panel) = (
+            new CanvasGroup { Alpha = 0.5f, BlocksPointer = false },
+            new CanvasGroup { Alpha = 0.5f },
+            new Panel()
+        );
         Box(Box(Root, 0, 0, outer), 50, 50, inner, panel);
         AssertPainted((0, 0, new Color(0.25f, 0.25f, 0.25f)));
         Assert.Empty(Hits(0, 0));
@@ -74,7 +88,17 @@ public sealed class PaintingTests : CanvasTest
     public void A_quarter_fill_shows_the_right_quarter(FillDirection direction, int x, int y)
     {
         var square = new VectorIcon { Fill = "M0 0h24v24H0z" };
-        Box(Root, 100, 100, new Image { Sprite = square, FillDirection = direction, FillAmount = 0.25f });
+        Box(
+            Root,
+            100,
+            100,
+            new Image
+            {
+                Sprite = square,
+                FillDirection = direction,
+                FillAmount = 0.25f,
+            }
+        );
         AssertPainted((x, y, Color.White), (-x, -y, Nothing), (-5, -5, Nothing));
     }
 
@@ -176,9 +200,10 @@ public sealed class PaintingTests : CanvasTest
     /// <summary>Red and green above, blue and white below.</summary>
     private static Texture Quadrants()
     {
-        var texture = new Texture(20, 20);
+        var texture = new Texture(20, 20) { Filter = TextureFilter.Nearest };
         for (int i = 0; i < 400; i++)
-            texture[i % 20, i / 20] = i >= 200 ? (i % 20 < 10 ? Color.Red : Color.Green) : (i % 20 < 10 ? Color.Blue : Color.White);
+            texture[i % 20, i / 20] =
+                i >= 200 ? (i % 20 < 10 ? Color.Red : Color.Green) : (i % 20 < 10 ? Color.Blue : Color.White);
         texture.Apply();
         return texture;
     }

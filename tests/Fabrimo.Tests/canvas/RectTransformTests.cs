@@ -52,7 +52,8 @@ public sealed class RectTransformTests : CanvasTest
     {
         var template = Templates.Build(() =>
         {
-            var column = Box(null, 0, 0, new ColumnLayout { Padding = 5 }, new ContentFitter { Vertical = true }).Stretch(20);
+            var column = Box(null, 0, 0, new ColumnLayout { Padding = 5 }, new ContentFitter { Vertical = true })
+                .Stretch(20);
             Box(column, 0, 30);
             return column;
         });

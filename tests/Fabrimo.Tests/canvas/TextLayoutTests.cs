@@ -26,11 +26,26 @@ public sealed class TextLayoutTests
     [InlineData(0, TextOverflow.Ellipsis, false, true)]
     [InlineData(8, TextOverflow.Spill, false, false)]
     [InlineData(19, TextOverflow.Ellipsis, false, true)]
-    public void A_text_too_large_for_its_box_shrinks_or_says_what_became_of_it(float minSize, TextOverflow overflow, bool overflows, bool cut)
+    public void A_text_too_large_for_its_box_shrinks_or_says_what_became_of_it(
+        float minSize,
+        TextOverflow overflow,
+        bool overflows,
+        bool cut
+    )
     {
         foreach (bool wrap in new[] { true, false })
         {
-            using var layout = Arranged("Deliver all the stools today", 120, 30, new() { MinSize = minSize, Overflow = overflow, Wrap = wrap });
+            using var layout = Arranged(
+                "Deliver all the stools today",
+                120,
+                30,
+                new()
+                {
+                    MinSize = minSize,
+                    Overflow = overflow,
+                    Wrap = wrap,
+                }
+            );
             Assert.Equal((overflows, cut), (layout.Overflows, layout.IsCut));
             Assert.Equal(minSize > 0, layout.FontSize < 20);
             Assert.True(layout.FontSize >= minSize);
@@ -48,12 +63,15 @@ public sealed class TextLayoutTests
 
     [Fact]
     public void Letter_pairs_are_kerned() =>
-        Assert.True(Width("To", new() { Size = 100 }) < Width("T", new() { Size = 100 }) + Width("o", new() { Size = 100 }) - 4);
+        Assert.True(
+            Width("To", new() { Size = 100 }) < Width("T", new() { Size = 100 }) + Width("o", new() { Size = 100 }) - 4
+        );
 
-    [Theory]
-    [InlineData("ж工あ한ł")]
-    public void Every_script_finds_a_font(string characters) =>
-        Assert.All(characters, character => Assert.NotEqual(0, FontFace.Of("Inter", FontWeight.Bold, false).GlyphOf(character, "").Id));
+    [Fact]
+    public void Every_script_finds_a_font() =>
+        Assert.All("ж工あ한ł", character =>
+            Assert.NotEqual(0, FontFace.Of("Inter", FontWeight.Bold, false).GlyphOf(character, "").Id)
+        );
 
     [Theory]
     [InlineData("")]
@@ -62,7 +80,11 @@ public sealed class TextLayoutTests
     public void A_click_on_a_caret_finds_the_same_place(string text)
     {
         using var layout = Arranged(text, 80, 300, new() { Horizontal = Align.Center, Vertical = Align.End });
-        foreach (int index in Enumerable.Range(0, text.Length + 1).Where(i => i == text.Length || !char.IsLowSurrogate(text[i])))
+        foreach (
+            int index in Enumerable
+                .Range(0, text.Length + 1)
+                .Where(i => i == text.Length || !char.IsLowSurrogate(text[i]))
+        )
             Assert.Equal(index, layout.IndexAt(layout.CaretAt(index).Center));
     }
 

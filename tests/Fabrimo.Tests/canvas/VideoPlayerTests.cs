@@ -6,12 +6,23 @@ public sealed class VideoPlayerTests : EngineTest
     [InlineData(2, false, "prepared 0 1 end")]
     [InlineData(2, true, "prepared 0 1 0 end 1 0 end")]
     [InlineData(0, false, "prepared 0 end")]
-    public void A_clip_reports_its_progress_even_when_empty_and_the_game_is_paused(int frames, bool loop, string expected)
+    public void A_clip_reports_its_progress_even_when_empty_and_the_game_is_paused(
+        int frames,
+        bool loop,
+        string expected
+    )
     {
         var picture = new VectorIcon { Fill = "M0 0h24v12H0z" };
         var target = new RenderTexture(8, 8);
         var clip = new VideoClip { Frames = [.. Enumerable.Repeat(picture, frames)], FrameRate = 4 };
-        var player = new SceneObject().AddComponent(new VideoPlayer { Clip = clip, Loop = loop, Target = target });
+        var player = new SceneObject().AddComponent(
+            new VideoPlayer
+            {
+                Clip = clip,
+                Loop = loop,
+                Target = target,
+            }
+        );
         List<string> heard = [];
         player.Prepared += () => heard.Add("prepared");
         player.Prepared += player.Play;

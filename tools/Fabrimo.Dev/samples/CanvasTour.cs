@@ -23,7 +23,14 @@ internal sealed class CanvasTour : Tour
 
         Assets.Add(Yard.Content);
         SceneLoader.Load(Yard.SceneName);
-        var sign = new SceneObject("Sign").With(new WorldText { Text = "Fabrimo\nworks", Weight = FontWeight.Bold, FontSize = 32 });
+        var sign = new SceneObject("Sign").With(
+            new WorldText
+            {
+                Text = "Fabrimo\nworks",
+                Weight = FontWeight.Bold,
+                FontSize = 32,
+            }
+        );
         sign.Transform.SetPose(new Vector3(0, 2.5f, 0), Rotations.Euler(0, 180, 0));
 
         var view = new RenderTexture(480, 270);
@@ -32,8 +39,22 @@ internal sealed class CanvasTour : Tour
 
         var hud = RectTransform.Create("HUD").SceneObject.With(new ScreenCanvas()).Transform;
         Corner(hud, new(0, 0), new ClipMask { CornerRadius = 24 }, new RawImage { Texture = view });
-        Corner(hud, new(1, 0), new CanvasGroup(), new RawImage { Texture = view, Material = new() { Source = Wipe } });
-        var caption = new TextLabel { Text = "Live views, masks and shaders", FontSize = 40, Weight = FontWeight.Bold };
+        Corner(
+            hud,
+            new(1, 0),
+            new CanvasGroup(),
+            new RawImage
+            {
+                Texture = view,
+                Material = new() { Source = Wipe },
+            }
+        );
+        var caption = new TextLabel
+        {
+            Text = "Live views, masks and shaders",
+            FontSize = 40,
+            Weight = FontWeight.Bold,
+        };
         Corner(hud, new(0, 1), new CanvasGroup(), caption);
         caption.SceneObject.With(new GraphicOutline { Color = Palette.Get("ink"), Width = 3 });
         stage.Picture("over-the-world");

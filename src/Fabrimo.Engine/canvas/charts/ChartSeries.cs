@@ -72,7 +72,8 @@ public sealed class ChartSeries : CanvasComponent
         Plotted.Clear();
         foreach (var point in Points)
             Plotted.Add(plot.ToPainter(point));
-        Plotted.AddRange([Plotted[^1] with { Y = floor }, Plotted[0] with { Y = floor }]);
+        Plotted.Add(Plotted[^1] with { Y = floor });
+        Plotted.Add(Plotted[0] with { Y = floor });
 
         var paint = painter.Fill(ShadingColor);
         if (Shading == AreaShading.Gradient)
@@ -136,6 +137,11 @@ public sealed class ChartSeries : CanvasComponent
         fade?.Dispose();
         fadePlot = plot;
         SKColor[] colors = [SKColors.White, SKColors.White.WithAlpha(0)];
-        return fade = SKShader.CreateLinearGradient(new(0, plot.Top), new(0, plot.Bottom), colors, SKShaderTileMode.Clamp);
+        return fade = SKShader.CreateLinearGradient(
+            new(0, plot.Top),
+            new(0, plot.Bottom),
+            colors,
+            SKShaderTileMode.Clamp
+        );
     }
 }

@@ -21,7 +21,11 @@ public sealed class LineChart : Graphic
 
     /// <summary>How many bands the level lines divide the height into.</summary>
     [Authored]
-    public int Bands { get; set => field = Math.Max(1, value); } = 4;
+    public int Bands
+    {
+        get;
+        set => field = Math.Max(1, value);
+    } = 4;
 
     /// <summary>The size of the numbers beside the level lines; 0 for none.</summary>
     [Authored]
@@ -95,7 +99,13 @@ public sealed class LineChart : Graphic
             float value = float.Lerp(range.Min, range.Max, (float)level / Bands);
             if (value != shown)
             {
-                var format = new TextFormat { Size = LabelSize, Wrap = false, Horizontal = Align.End, Vertical = Align.Center };
+                var format = new TextFormat
+                {
+                    Size = LabelSize,
+                    Wrap = false,
+                    Horizontal = Align.End,
+                    Vertical = Align.Center,
+                };
                 text.Set(value.ToString(LabelFormat, CultureInfo.CurrentCulture), format);
                 labels[level] = (value, text);
             }
@@ -109,7 +119,9 @@ public sealed class LineChart : Graphic
         var canvas = painter.Canvas;
         for (int level = 0; level <= Bands; level++)
         {
-            float y = MathF.Round((area.Bottom - area.Height * level / Bands) * painter.PixelsPerUnit) / painter.PixelsPerUnit;
+            float y =
+                MathF.Round((area.Bottom - area.Height * level / Bands) * painter.PixelsPerUnit)
+                / painter.PixelsPerUnit;
             canvas.DrawRect(area.Left, y, area.Width, painter.Sharp(1), painter.Fill(Color));
             if (LabelSize <= 0)
                 continue;

@@ -38,7 +38,7 @@ public sealed class CanvasMesh
         return VertexCount - 1;
     }
 
-    public void AddTriangle(int a, int b, int c) => indices.AddRange([Checked(a), Checked(b), Checked(c)]);
+    public void AddTriangle(int a, int b, int c) => indices.AddRange(Checked(a), Checked(b), Checked(c));
 
     internal void Clear()
     {

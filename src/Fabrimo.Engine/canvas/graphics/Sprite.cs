@@ -25,7 +25,8 @@ public class Sprite : Asset
     /// <summary>Its natural size on a canvas.</summary>
     public virtual Vector2 Size => new(Region.Width, Region.Height);
 
-    public void Paint(Painter painter, SKRect area, Color color) => Paint(painter, SKRect.Create(Size.X, Size.Y), area, color);
+    public void Paint(Painter painter, SKRect area, Color color) =>
+        Paint(painter, SKRect.Create(Size.X, Size.Y), area, color);
 
     /// <summary>Stretches a part of the sprite, measured from its top left corner, over an area.</summary>
     public virtual void Paint(Painter painter, SKRect part, SKRect area, Color color)

@@ -22,8 +22,7 @@ public sealed class CanvasMaterial : Asset, IAfterLoad
     private SKRuntimeEffect Effect =>
         Compiled.TryGetValue(Source, out var effect)
             ? effect
-            : Compiled[Source] =
-                SKRuntimeEffect.CreateShader(Source, out string errors)
+            : Compiled[Source] = SKRuntimeEffect.CreateShader(Source, out string errors)
                 ?? throw new FormatException($"The shader of '{AssetName}' does not compile: {errors}");
 
     public CanvasMaterial Copy()

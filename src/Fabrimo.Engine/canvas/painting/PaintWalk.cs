@@ -38,7 +38,14 @@ internal sealed class PaintWalk : CanvasWalk
 
             MoveTo(rect, rect.Rect, tint, graphic.SnapsToPixels);
             if (outline is not null)
-                graphic.PaintOutline(painter, outline.Color with { A = outline.Color.A * graphic.Color.A }, outline.Width);
+                graphic.PaintOutline(
+                    painter,
+                    outline.Color with
+                    {
+                        A = outline.Color.A * graphic.Color.A,
+                    },
+                    outline.Width
+                );
             if (graphic.Material is { } material)
                 material.Paint(graphic, painter);
             else

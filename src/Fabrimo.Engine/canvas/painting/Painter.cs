@@ -76,7 +76,9 @@ public sealed class Painter
         paint.Color = SKColors.White.WithAlpha(tinted.Alpha);
         paint.IsAntialias = false;
         if (opaque != SKColors.White)
-            paint.ColorFilter = Cached(Multipliers, opaque, static c => SKColorFilter.CreateBlendMode(c, SKBlendMode.Modulate));
+            paint.ColorFilter = Cached(Multipliers, opaque, static c =>
+                SKColorFilter.CreateBlendMode(c, SKBlendMode.Modulate)
+            );
         return paint;
     }
 

@@ -14,7 +14,11 @@ public sealed class WorldText() : Renderer(Material.Overlay)
     private Texture? texture;
 
     [Authored]
-    public string Text { get; set => field = value ?? ""; } = "";
+    public string Text
+    {
+        get;
+        set => field = value ?? "";
+    } = "";
 
     [Authored]
     public Color Color { get; set; } = Color.White;
