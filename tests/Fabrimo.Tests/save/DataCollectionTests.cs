@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -40,6 +41,8 @@ public sealed class DataCollectionTests : EngineTest
             saved.SetString(Key.firstName, "");
             saved.SetString(Key.lastName, null);
             saved.SetMoney(Key.money, Money.FromInternal(-1234));
+            saved.SetTimestamp(Key.time, new Timestamp(1500.5f));
+            saved.SetDuration(Key.duration, new Duration(90.25f));
             saved.SetGridPosition(Key.start, new(3, -1));
             saved.SetGridPositionList(Key.gridPath, [new(1, 2), new(3, 4)]);
             saved.SetFloatList(Key.values, Enumerable.Range(0, 100).Select(i => i / 2f));
@@ -55,6 +58,7 @@ public sealed class DataCollectionTests : EngineTest
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), data.GetColor(Key.skinColor));
         Assert.Equal(("", null), (data.TryGetString(Key.firstName), data.TryGetString(Key.lastName)));
         Assert.Equal(Money.FromInternal(-1234), data.GetMoney(Key.money));
+        Assert.Equal((1500.5f, 90.25f), (data.GetTimestamp(Key.time).Value, data.GetDuration(Key.duration).Value));
         Assert.Equal(new GridPosition(3, -1), data.GetGridPosition(Key.start));
         Assert.Equal([new(1, 2), new(3, 4)], data.GetGridPositionList(Key.gridPath));
         Assert.Equal(Enumerable.Range(0, 100).Select(i => i / 2f), data.GetFloatList(Key.values));
@@ -63,6 +67,34 @@ public sealed class DataCollectionTests : EngineTest
             data.GetDataCollectionList<Bolt>(Key.pairs, (bolt, entry) => bolt.Size = entry.GetInt(Key.value))
                 .Select(bolt => bolt.Size)
         );
+    }
+
+    [Fact]
+    public void An_animator_goes_on_where_it_was()
+    {
+        const string content = """
+            AnimationClip:
+              loop: { loop: true }
+            AnimationGraph:
+              figure:
+                parameters: { Speed: float, Job: int, Slip: trigger, Fired: bool }
+                states:
+                  Idle: { clip: loop }
+                  Walk: { clip: loop }
+            """;
+        Assets.Add(ContentRoot.FromText(content));
+        var before = new SceneObject().AddComponent(new Animator { Graph = Assets.Get<AnimationGraph>("figure") });
+        var after = before.Instantiate();
+        before.SetFloat("Speed", 1.5f);
+        before.SetInt("Job", 2);
+        before.SetBool("Fired", true);
+        before.SetTrigger("Slip");
+        before.Play("Walk", normalizedTime: 0.25f);
+
+        Reloaded(saved => saved.SetAnimator(Key.animator, before)).GetAnimator(Key.animator, after);
+
+        Assert.Equal((1.5f, 2, true, false), (after.GetFloat("Speed"), after.GetInt("Job"), after.GetBool("Fired"), after.GetBool("Slip")));
+        Assert.Equal((true, 0.25f), (after.CurrentState().IsNamed("Walk"), after.CurrentState().NormalizedTime));
     }
 
     [Fact]

@@ -287,6 +287,23 @@ public sealed class SaveSystemTests : EngineTest
         Stage.ExpectError("Object Bare has 0 possible saveable behaviours!");
     }
 
+    [Fact]
+    public void The_picture_is_taken_from_where_the_player_looks_and_the_summary_is_listed()
+    {
+        var view = new SceneObject("View") { Tag = "SceneCamera" }.AddComponent(new Camera { FieldOfView = 25 });
+        view.Transform.Position = new(4, 9, -2);
+        var camera = new SceneObject("Photographer").AddComponent(new Camera { Enabled = false });
+        SaveSystem.EnableScreenshotForSavegames = true;
+
+        SaveSystem.Save(Slot, camera, new() { currentLevel = 7, money = 12.5 }, autosave: true, null);
+        Stage.RunUntil(() => SaveSystem.HasAnySave);
+
+        var listed = QVSavegameManager.GetMetaDataForSaveName(Slot)!;
+        Assert.Equal((view.Transform.Position, 25), (camera.Transform.Position, camera.FieldOfView));
+        Assert.Equal("PNG"u8, listed.imageData.AsSpan(1, 3));
+        Assert.Equal((7, 12.5, -1, true, SampleYard.SceneName), (listed.currentLevel, listed.money, listed.tallpineLevel, listed.autosave, listed.sceneName));
+    }
+
     /// <summary>Opens a scene that registers these objects each time it is built.</summary>
     private static void UseScene(params Probe[] objects)
     {

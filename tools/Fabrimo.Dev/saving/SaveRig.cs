@@ -19,8 +19,8 @@ public sealed class SaveRig
     /// <summary>The counters of the last load.</summary>
     public SaveSystem.LoadProgressData Progress { get; private set; } = new();
 
-    public QVSaveDataResult Save(string name, Camera? camera = null) =>
-        Await<QVSaveDataResult>(done => SaveSystem.Save(name, camera, new(), autosave: false, done));
+    public QVSaveDataResult Save(string name) =>
+        Await<QVSaveDataResult>(done => SaveSystem.Save(name, null, new(), autosave: false, done));
 
     /// <summary>Whether the file could be read. The level is not touched yet.</summary>
     public bool Read(string name) =>

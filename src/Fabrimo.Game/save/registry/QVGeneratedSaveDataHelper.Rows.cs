@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Economy;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
@@ -11,6 +12,19 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveSystem.SaveHistory>(Vantel_SaveSystem_SaveHistory);
         Add<SaveSystem.SaveHistory.Entry>(Vantel_SaveSystem_SaveHistory_Entry);
         Add<SaveSystem.SaveHistory.OperationHistory>(Vantel_SaveSystem_SaveHistory_OperationHistory);
+        Add<ConstructableId>(Vantel_ConstructableId);
+        Add<DLCId>(Vantel_DLCId);
+        Add<MachineId>(Vantel_MachineId);
+        Add<OpponentId>(Vantel_OpponentId);
+        Add<OperationTypeId>(Vantel_OperationTypeId);
+        Add<IdBase>(Vantel_IdBase);
+        Add<AssetId>(Vantel_AssetId);
+        Add<ProductId>(Vantel_ProductId);
+        Add<ProductTypeId>(Vantel_ProductTypeId);
+        Add<AttributeId>(Vantel_AttributeId);
+        Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
+        Add<MarketCategoryId>(Vantel_MarketCategoryId);
+        Add<TrendingFloat>(Vantel_TrendingFloat);
         Add<Money>(Vantel_Money);
         Add<RandomStringId>(Vantel_RandomStringId);
         Add<SaveableComponent>(Vantel_SaveableComponent);

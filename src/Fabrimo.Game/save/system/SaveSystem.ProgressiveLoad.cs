@@ -134,9 +134,15 @@ public static partial class SaveSystem
 
     private static void LoadRegistered(IReferenceableSaveable saveable)
     {
-        // An object that the scene has gained since the save was made simply starts fresh.
-        if (!saveable.IsAlive() || !loadData.Contains(saveable.Id))
+        if (!saveable.IsAlive())
             return;
+
+        // Either the scene has gained the object since the save was made, or its builder gave it no AuthoredId.
+        if (!loadData.Contains(saveable.Id))
+        {
+            Log.Warning($"The save has no record of {saveable}, which starts fresh.");
+            return;
+        }
 
         Attempt(loadData[saveable.Id], record =>
         {
