@@ -93,7 +93,10 @@ public sealed class DataCollectionTests : EngineTest
 
         Reloaded(saved => saved.SetAnimator(Key.animator, before)).GetAnimator(Key.animator, after);
 
-        Assert.Equal((1.5f, 2, true, false), (after.GetFloat("Speed"), after.GetInt("Job"), after.GetBool("Fired"), after.GetBool("Slip")));
+        Assert.Equal(
+            (1.5f, 2, true, false),
+            (after.GetFloat("Speed"), after.GetInt("Job"), after.GetBool("Fired"), after.GetBool("Slip"))
+        );
         Assert.Equal((true, 0.25f), (after.CurrentState().IsNamed("Walk"), after.CurrentState().NormalizedTime));
     }
 

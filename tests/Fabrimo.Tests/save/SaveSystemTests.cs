@@ -301,7 +301,10 @@ public sealed class SaveSystemTests : EngineTest
         var listed = QVSavegameManager.GetMetaDataForSaveName(Slot)!;
         Assert.Equal((view.Transform.Position, 25), (camera.Transform.Position, camera.FieldOfView));
         Assert.Equal("PNG"u8, listed.imageData.AsSpan(1, 3));
-        Assert.Equal((7, 12.5, -1, true, SampleYard.SceneName), (listed.currentLevel, listed.money, listed.tallpineLevel, listed.autosave, listed.sceneName));
+        Assert.Equal(
+            (7, 12.5, -1, true, SampleYard.SceneName),
+            (listed.currentLevel, listed.money, listed.tallpineLevel, listed.autosave, listed.sceneName)
+        );
     }
 
     /// <summary>Opens a scene that registers these objects each time it is built.</summary>
