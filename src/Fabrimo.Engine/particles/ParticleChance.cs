@@ -29,10 +29,10 @@ internal static class ParticleChance
         return OnCircle(flat: false) * MathF.Sqrt(Math.Max(1 - up * up, 0)) + new Vector3(0, up, 0);
     }
 
-    /// <summary>A point on the unit circle that lies on the ground or, if flat, in the x-y plane.</summary>
-    public static Vector3 OnCircle(bool flat)
+    /// <summary>A point on the unit circle that lies on the ground or, if flat, in the x-y plane; anywhere, unless told.</summary>
+    public static Vector3 OnCircle(bool flat, float? turns = null)
     {
-        var (sin, cos) = MathF.SinCos(MathF.Tau * Next());
+        var (sin, cos) = MathF.SinCos(MathF.Tau * (turns ?? Next()));
         return flat ? new Vector3(cos, sin, 0) : new Vector3(cos, 0, sin);
     }
 }

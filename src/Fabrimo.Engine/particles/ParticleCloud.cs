@@ -20,10 +20,14 @@ internal interface IParticleHost
 /// <summary>The births, flights and deaths of one emitter's particles, the same whether or not anyone sees them.</summary>
 internal sealed class ParticleCloud(IParticleHost host)
 {
+    // Steps of this much of a turn fill a ring evenly however many are taken; chance would leave it lopsided.
+    private const float GoldenTurn = 0.381966f;
+
     private readonly List<Particle> particles = [];
 
     // The part of a particle that the rate has earned so far.
     private float owed;
+    private float ringTurns;
 
     public bool IsEmitting { get; private set; }
 
@@ -143,7 +147,7 @@ internal sealed class ParticleCloud(IParticleHost host)
             particles.Add(particle);
     }
 
-    private static Vector3 PickPlace(ParticleEffect effect, bool flat) =>
+    private Vector3 PickPlace(ParticleEffect effect, bool flat) =>
         effect.Shape switch
         {
             EmitterShape.Sphere when !flat => ParticleChance.Direction(180, flat)
@@ -152,7 +156,8 @@ internal sealed class ParticleCloud(IParticleHost host)
             EmitterShape.Sphere or EmitterShape.Disc => ParticleChance.OnCircle(flat)
                 * effect.Radius
                 * MathF.Sqrt(ParticleChance.Next()),
-            EmitterShape.Ring => ParticleChance.OnCircle(flat) * effect.Radius,
+            EmitterShape.Ring => ParticleChance.OnCircle(flat, ringTurns = (ringTurns + GoldenTurn) % 1)
+                * effect.Radius,
             EmitterShape.Box => effect.Box
                 / 2
                 * new Vector3(ParticleChance.Signed(), ParticleChance.Signed(), flat ? 0 : ParticleChance.Signed()),
