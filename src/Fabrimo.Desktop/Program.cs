@@ -19,16 +19,23 @@ internal static class Program
 
     private static int Play(Options options)
     {
+        GameContent.Root.Prefetch();
         using var window = GameWindow.ForPlayer();
         using var log = new LogFile(options.DataFolder);
         try
         {
-            EngineLoop.Start(new EngineOptions(options.DataFolder));
+            EngineLoop.Start(new EngineOptions(options.DataFolder, Content: GameContent.Root));
             Log.Info($"Started on {window.Device.Description}.");
             new Host(window).Run(GameBoot.Start);
             EngineLoop.Stop();
             Log.Info("Stopped.");
             return 0;
+        }
+        catch (ContentException bad)
+        {
+            Log.Error(bad.Message);
+            Console.Error.WriteLine($"Fabrimo cannot start, because its content has errors:\n{bad.Message}");
+            return 1;
         }
         catch (Exception crash)
         {

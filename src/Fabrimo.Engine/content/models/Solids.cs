@@ -3,7 +3,7 @@ namespace Fabrimo.Engine.Content;
 /// <summary>The basic solids of a model, as convex faces that run clockwise when seen from outside.</summary>
 internal static class Solids
 {
-    /// <summary>A box around the origin whose edges and corners are cut back by the bevel.</summary>
+    /// <summary>A box around the origin whose edges and corners are cut back by the bevel. With no thickness it is a patch.</summary>
     public static List<Vector3[]> Box(Vector3 size, float bevel)
     {
         var outer = size / 2;
@@ -14,7 +14,8 @@ internal static class Solids
         Vector3 Point(Vector3 corner, int axis) => corner * inner.WithElement(axis, outer[axis]);
 
         var faces = new List<Vector3[]>();
-        void Add(params Vector3[] face) => faces.Add(Vector3.Dot(Normal(face), face[0]) < 0 ? Reversed(face) : face);
+        void Add(Vector3 outwards, params Vector3[] face) =>
+            faces.Add(Vector3.Dot(Normal(face), outwards) < 0 ? Reversed(face) : face);
 
         for (var axis = 0; axis < 3; axis++)
         {
@@ -31,14 +32,20 @@ internal static class Solids
                     Corner(side, 1, 1),
                     Corner(side, 1, -1),
                 ];
-                Add([.. corners.Select(corner => Point(corner, axis))]);
+                Add(corners[0], [.. corners.Select(corner => Point(corner, axis))]);
                 if (bevel <= 0)
                     continue;
 
                 foreach (var (a, b) in ((int, int)[])[(0, 1), (2, 3)])
-                    Add(Point(corners[a], axis), Point(corners[b], axis), Point(corners[b], u), Point(corners[a], u));
+                    Add(
+                        corners[a],
+                        Point(corners[a], axis),
+                        Point(corners[b], axis),
+                        Point(corners[b], u),
+                        Point(corners[a], u)
+                    );
                 if (axis == 0)
-                    Array.ForEach(corners, corner => Add(Point(corner, 0), Point(corner, 1), Point(corner, 2)));
+                    Array.ForEach(corners, corner => Add(corner, Point(corner, 0), Point(corner, 1), Point(corner, 2)));
             }
         }
         return faces;
