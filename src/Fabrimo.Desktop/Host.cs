@@ -6,13 +6,14 @@ using static SDL.SDL3;
 namespace Fabrimo.Desktop;
 
 /// <summary>Runs the engine in a window, in real time, until the game is asked to quit.</summary>
-internal sealed unsafe class Host(GameWindow window)
+internal sealed unsafe class Host(GameWindow window) : IDisposable
 {
     private const int MinimisedWakeMilliseconds = 250;
 
     // Waking this much early leaves the last word to vertical sync, where there is any.
     private static readonly TimeSpan sleepMargin = TimeSpan.FromMilliseconds(1);
 
+    private readonly SdlDevices devices = new(window.Handle);
     private long frameBegan = Stopwatch.GetTimestamp();
 
     public void Run(Action startGame)
@@ -30,6 +31,8 @@ internal sealed unsafe class Host(GameWindow window)
                 RunFrame();
         }
     }
+
+    public void Dispose() => devices.Dispose();
 
     private static void QuitOnSignal(PosixSignalContext signal)
     {
@@ -67,7 +70,7 @@ internal sealed unsafe class Host(GameWindow window)
                 return;
         }
 
-        // TODO(input): hand the event to the devices
+        devices.Handle(e);
     }
 
     private static bool IsAltEnter(in SDL_KeyboardEvent e) =>
@@ -85,6 +88,7 @@ internal sealed unsafe class Host(GameWindow window)
         var elapsed = Stopwatch.GetElapsedTime(frameBegan, now);
         frameBegan = now;
         EngineLoop.Step((float)elapsed.TotalSeconds);
+        devices.FollowEngine();
         window.Present();
 
         var rate = Math.Min(window.RefreshRate, Graphics.Quality.FrameRateLimit ?? int.MaxValue);

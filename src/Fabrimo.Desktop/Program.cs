@@ -26,7 +26,8 @@ internal static class Program
         {
             EngineLoop.Start(new EngineOptions(options.DataFolder, Content: GameContent.Root));
             Log.Info($"Started on {window.Device.Description}.");
-            new Host(window).Run(GameBoot.Start);
+            using var host = new Host(window);
+            host.Run(GameBoot.Start);
             EngineLoop.Stop();
             Log.Info("Stopped.");
             return 0;

@@ -5,9 +5,13 @@ public sealed class Gamepad : InputDevice
 {
     // Worn sticks rest well off centre.
     private const float DeadZone = 0.2f;
-    private const float HalfTravel = 0.5f;
+
+    // Far enough apart that a trembling stick is not taken for a run of flicks, each wanting a frame of its own.
+    private const float PushedAt = 0.6f;
+    private const float ReturnedAt = 0.3f;
 
     private readonly float[] raw = new float[(int)ControlType.Back + 1];
+    private readonly int[] sides = new int[(int)ControlType.Back + 1];
     private readonly HashSet<ControlType> unread = [];
 
     public Gamepad(string name, DeviceStyle style)
@@ -30,6 +34,7 @@ public sealed class Gamepad : InputDevice
             return;
         if (Crosses(control, value))
             unread.Add(control);
+        sides[(int)control] = SideAfter(control, value);
         raw[(int)control] = value;
     }
 
@@ -44,9 +49,13 @@ public sealed class Gamepad : InputDevice
         unread.Clear();
     }
 
-    private bool Crosses(ControlType control, float value) => Side(value) != Side(raw[(int)control]);
+    private bool Crosses(ControlType control, float value) => SideAfter(control, value) != sides[(int)control];
 
-    private static int Side(float value) => MathF.Abs(value) < HalfTravel ? 0 : MathF.Sign(value);
+    private int SideAfter(ControlType control, float value)
+    {
+        var side = MathF.Sign(value);
+        return MathF.Abs(value) >= (side == sides[(int)control] ? ReturnedAt : PushedAt) ? side : 0;
+    }
 
     private Vector2 Stick(Directions stick)
     {

@@ -64,6 +64,10 @@ public static class Devices
         if (activity != PointerActivity.None && pointerActivity != PointerActivity.None && activity != pointerActivity)
             return true;
 
+        // A click must be seen with the keys that were held for it, and may open the field that the typing is for.
+        if (pointerActivity == PointerActivity.Pressing && deviceEvent is KeyChanged or TextTyped or TextComposed)
+            return true;
+
         return deviceEvent switch
         {
             KeyChanged e => e.Down != Keyboard.IsHeld(e.Key) && Keyboard.HasChanged(e.Key),
@@ -72,9 +76,6 @@ public static class Devices
             FingerLifted e => Touchscreen.MustWait(e.Contact, landing: false),
             GamepadChanged e => e.Pad.WouldHideAChange(e.Control, e.Value),
             GamepadUnplugged e => e.Pad.HasUnreadChanges,
-
-            // The press that came first may be the one that opens a text field.
-            TextTyped or TextComposed => pointerActivity == PointerActivity.Pressing,
             _ => false,
         };
     }

@@ -49,6 +49,18 @@ public sealed class DeviceTests : EngineTest
     }
 
     [Fact]
+    public void A_trembling_stick_and_a_busy_mouse_hold_nothing_up()
+    {
+        Controllers.Attach(pad);
+        for (var i = 0; i < 100; i++)
+            Post(Pad(ControlType.LeftStickX, i % 2 == 0 ? 0.45f : 0.65f), new MouseMoved(new(i, i)));
+
+        Stage.Step();
+
+        Assert.False(Devices.HasPendingEvents);
+    }
+
+    [Fact]
     public void Strokes_keep_their_order_and_modifiers_and_text_needs_a_field()
     {
         Frame(new KeyChanged(KeyCode.RightControl, true), new TextTyped("lost"));
