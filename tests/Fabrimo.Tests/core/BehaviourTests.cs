@@ -1,0 +1,85 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Tests.Core;
+
+public sealed class BehaviourTests : EngineTest
+{
+    private readonly List<string> heard = [];
+
+    public BehaviourTests() => new SceneObject().AddComponent<VantelBehaviourManager>();
+
+    [Fact]
+    public void Behaviours_start_once_and_update_in_the_order_in_which_they_were_enabled()
+    {
+        var (a, b, c) = (Make("a"), Make("b"), Make("c"));
+        Make("gone").SceneObject.DestroyNow();
+        c.Enabled = false;
+        Assert.Equal("start-a start-b start-c a b", Frame());
+
+        a.Enabled = false;
+        c.Enabled = true;
+        Assert.Equal("b c", Frame());
+
+        a.Enabled = true;
+        b.Enabled = false;
+        b.Enabled = true;
+        Assert.Equal("b c a", Frame());
+    }
+
+    [Fact]
+    public void One_that_throws_holds_nobody_back_and_is_updated_again()
+    {
+        Make("a").Throws = true;
+        Make("b");
+        Assert.Equal("start-a start-b a b a b", $"{Frame()} {Frame()}");
+        Assert.Equal(2, Stage.ExpectError("Exception in Behaviour: a"));
+        Assert.Equal(1, Stage.ExpectError("jammed"));
+    }
+
+    [Fact]
+    public void While_a_save_loads_objects_start_in_slices_and_only_then_update()
+    {
+        SaveSystem.PauseNewObjects = true;
+        for (var i = 0; i < 1000; i++)
+            Make("a");
+        Assert.Equal("", Frame());
+
+        var progress = new VantelBehaviour.Manager.InitializeProgress();
+        var slices = VantelBehaviourManager.Manager.InitializeNewObjectsProgressive(WorkTimer.StartNew(), progress);
+        slices.MoveNext();
+        Assert.InRange(progress.objectsStarted, 1, 999);
+        while (slices.MoveNext())
+            Assert.DoesNotContain("a", Frame().Split(' '));
+
+        Assert.Equal((1000, 1000), (progress.objectsStarted, progress.objectsToStart));
+        Assert.Equal(1000, Frame().Split(' ').Length);
+    }
+
+    private Probe Make(string name) => new SceneObject(name).AddComponent(new Probe(heard));
+
+    private string Frame()
+    {
+        heard.Clear();
+        Stage.Step();
+        return string.Join(' ', heard);
+    }
+
+    private sealed class Probe(List<string> heard) : VantelBehaviour
+    {
+        public bool Throws { get; set; }
+
+        protected override bool RunVantelUpdate() => true;
+
+        protected override void SimpleStart() => Hear($"start-{SceneObject.Name}");
+
+        protected override void VantelUpdate() => Hear(SceneObject.Name);
+
+        private void Hear(string what)
+        {
+            heard.Add(what);
+            if (Throws)
+                throw new InvalidOperationException("jammed");
+        }
+    }
+}

@@ -1,0 +1,67 @@
+namespace Fabrimo.Tests.Engine;
+
+public sealed class RoutineTests : EngineTest
+{
+    private readonly Transform owner = new SceneObject().Transform;
+    private readonly List<string> steps = [];
+
+    [Fact]
+    public void A_routine_begins_at_once_nests_and_waits_on_the_right_clock()
+    {
+        Time.Scale = 0;
+        var routine = owner.StartRoutine(Outer());
+        Assert.Equal(["outer", "inner"], steps);
+
+        Stage.Run(5);
+        Assert.Equal("real", steps[^1]);
+
+        Time.Scale = 4;
+        Stage.Run(0.3f);
+        Assert.Equal(["outer", "inner", "real", "scaled", "cleaned"], steps);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void Deactivating_the_object_ends_its_routines_for_good_and_cleans_up()
+    {
+        owner.StartRoutine(Outer());
+        owner.SceneObject.SetActive(false);
+        owner.SceneObject.SetActive(true);
+        Stage.Run(5);
+        Assert.Equal(["outer", "inner", "cleaned"], steps);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(144)]
+    public void A_repeating_call_keeps_its_beat_at_any_frame_rate(int framesPerSecond)
+    {
+        Stage.FrameSeconds = 1f / framesPerSecond;
+        owner.CallRepeating(0.25f, 0.5f, () => steps.Add("tick"));
+        Stage.Run(10);
+        Assert.Equal(20, steps.Count);
+    }
+
+    private IEnumerator<Wait> Outer()
+    {
+        try
+        {
+            steps.Add("outer");
+            yield return Wait.For(Inner());
+            yield return Wait.Seconds(1);
+            steps.Add("scaled");
+        }
+        finally
+        {
+            steps.Add("cleaned");
+        }
+    }
+
+    private IEnumerator<Wait> Inner()
+    {
+        steps.Add("inner");
+        yield return Wait.RealSeconds(1);
+        yield return Wait.EndOfFrame;
+        steps.Add("real");
+    }
+}

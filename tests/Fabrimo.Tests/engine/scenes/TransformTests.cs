@@ -1,0 +1,60 @@
+namespace Fabrimo.Tests.Engine;
+
+public sealed class TransformTests : EngineTest
+{
+    private readonly Transform parent = new SceneObject("parent").Transform;
+    private readonly Transform child = new SceneObject("child").Transform;
+
+    [Theory]
+    [InlineData(true, 0, 1)]
+    [InlineData(false, 12, 0)]
+    public void A_new_parent_keeps_the_world_pose_or_the_local_one(bool keepWorldPose, float x, float z)
+    {
+        parent.SetLocalPose(new(10, 0, 0), Rotations.Euler(0, 90, 0), new(2));
+        child.Position = Vector3.UnitZ;
+
+        child.SetParent(parent, keepWorldPose);
+
+        Assert.Equal(0, Vector3.Distance(new(x, 0, z), child.Position), 1e-4f);
+        Assert.Equal(keepWorldPose ? 0 : 90, child.EulerAngles.Y, 0.01f);
+        Assert.Equal(keepWorldPose ? 1 : 2, child.WorldScale.X);
+    }
+
+    [Fact]
+    public void A_parents_every_move_marks_the_child_and_no_scale_gives_NaN()
+    {
+        child.SetParent(parent);
+        for (var move = 1; move <= 2; move++)
+        {
+            child.HasChanged = false;
+            parent.LocalScale = new(2 - move * 1f, 0, 0);
+            Assert.True(child.HasChanged);
+        }
+
+        child.Position = Vector3.One;
+        child.SetParent(null);
+        child.SetParent(parent);
+        Assert.True(float.IsFinite((child.LocalPosition + child.LocalScale + child.Position).Length()));
+    }
+
+    [Fact]
+    public void Look_ups_go_depth_first_in_sibling_order_and_skip_what_is_inactive()
+    {
+        child.SetParent(parent);
+        _ = new SceneObject("grandchild", child);
+        _ = new SceneObject("second", parent);
+        child.SiblingIndex = 99;
+        Assert.Equal("parent second child grandchild", Names(includeInactive: false));
+
+        child.SceneObject.SetActive(false);
+        Assert.Equal("parent second", Names(includeInactive: false));
+        Assert.Equal("parent second child grandchild", Names(includeInactive: true));
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+
+        string Names(bool includeInactive) =>
+            string.Join(
+                ' ',
+                parent.GetComponentsInChildren<Transform>(includeInactive).Select(found => found.SceneObject.Name)
+            );
+    }
+}
