@@ -1,6 +1,7 @@
 namespace Fabrimo.Engine.Canvas;
 
 /// <summary>A distance inwards from each edge of a rectangle.</summary>
+[method: Shorthand]
 public record struct Insets(
     [field: Authored] float Left,
     [field: Authored] float Top,
@@ -8,10 +9,15 @@ public record struct Insets(
     [field: Authored] float Bottom
 )
 {
+    [Shorthand]
+    public Insets(float all)
+        : this(all, all) { }
+
+    [Shorthand]
     public Insets(float horizontal, float vertical)
         : this(horizontal, vertical, horizontal, vertical) { }
 
-    public static implicit operator Insets(float all) => new(all, all);
+    public static implicit operator Insets(float all) => new(all);
 
     public readonly float Start(Axis axis) => axis == Axis.Horizontal ? Left : Top;
 

@@ -13,7 +13,7 @@ internal sealed class CanvasBenchmark : Benchmark
         stage.Resize(1280, 720);
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         using var nowhere = new SKNoDrawCanvas(Screen.Width, Screen.Height);
-        var window = SampleWindow.Build(offers: 64, columns: 4);
+        var window = SampleWindow.Build(offers: 65, columns: 4);
         var target = surface.Canvas;
         Frame();
         Report("elements", window.GetComponentsInChildren<RectTransform>().Count, "");

@@ -152,7 +152,7 @@ public class TextLabel : Graphic, IMeasurable
             return new LayoutSize(mayBeCut ? 0 : Shaped.MinWidth, PreferredWidth);
 
         var (min, preferred) = Shaped.HeightsFor(RectTransform.Size.X);
-        return new LayoutSize(mayBeCut ? layout.HeightsFor(float.PositiveInfinity).Min : min, preferred);
+        return new LayoutSize(mayBeCut ? layout.SmallestLineHeight : min, preferred);
     }
 
     protected internal override void Paint(Painter painter) => Layout.Draw(painter.Canvas, painter.Fill(Color));

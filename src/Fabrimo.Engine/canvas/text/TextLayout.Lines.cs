@@ -38,6 +38,8 @@ public sealed partial class TextLayout
     /// <summary>Whether a word is wider than the box, and so was split over lines.</summary>
     public bool SplitsWord { get; private set; }
 
+    internal float SmallestLineHeight => MathF.Ceiling(format.SmallestSize * LineEms);
+
     private float LineStep => LineHeight * format.LineSpacing;
 
     /// <summary>How tall the text is in a box of this width: shrunk as far as it goes, and as it would like.</summary>
