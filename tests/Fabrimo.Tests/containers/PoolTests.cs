@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Tests.Containers;
 
@@ -88,6 +89,22 @@ public sealed class PoolTests : EngineTest
         Assert.Equal((false, true), (template.SceneObject.ActiveSelf, copy.SceneObject.ActiveSelf));
         pool.Release(copy);
         Assert.Equal("+-x", copy.Calls);
+    }
+
+    [Fact]
+    public void A_pool_that_fills_over_frames_never_makes_a_caller_wait()
+    {
+        QVUpdateManager.Setup(new SceneObject());
+        QVJobManager.Setup();
+        var pool = new QVPrefabPool(3, BadgeTemplate().SceneObject, useSplitJobs: true);
+
+        var early = pool.Get();
+        Stage.Step(5);
+        pool.Dispose(early);
+        pool.Dispose(early);
+
+        Stage.ExpectError(SecondRelease);
+        Assert.Equal("Prefab: Badge - Capacity: 4 - Unused: 4", pool.ToString());
     }
 
     private static Badge BadgeTemplate() => Templates.Build(() => new SceneObject("Badge").AddComponent<Badge>());

@@ -78,8 +78,7 @@ internal sealed partial class ValueReader
             return _ => fields.FillRecord(Assets.Create(type, label));
         }
 
-        // The owner's default is the starting point, but a copy of it: it might be shared with others.
-        return current => fields.FillRecord(current?.GetType() == type ? ShallowCopy(current) : Construct(type));
+        return current => fields.FillRecord(StartFrom(current, type));
     }
 
     private static bool IsRecordWithHook(Type type) =>
@@ -91,6 +90,10 @@ internal sealed partial class ValueReader
         (record as IAfterLoad)?.AfterLoad();
         return record;
     }
+
+    /// <summary>The owner's default is the starting point, but a copy of it: it might be shared with others.</summary>
+    private static object StartFrom(object? current, Type type) =>
+        current?.GetType() == type ? ShallowCopy(current) : Construct(type);
 
     internal static object Construct(Type type) => Activator.CreateInstance(type, nonPublic: true)!;
 

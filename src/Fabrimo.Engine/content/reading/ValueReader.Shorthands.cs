@@ -9,7 +9,7 @@ internal sealed partial class ValueReader
     private ValueRecipe? TryReadShorthand(YamlNode node, Type type)
     {
         var shorthands = ShorthandsOf(type);
-        if (shorthands.Length == 0 || (node is YamlMap && FieldsOf(type).Count > 0))
+        if (shorthands.Length == 0 || (node is YamlMap && FieldsOf(type).Count > 0 && !shorthands.Any(TakesMap)))
             return null;
 
         // The first that fits wins. If none does, the last one's complaint stands, as it accepts the most.
@@ -23,6 +23,9 @@ internal sealed partial class ValueReader
         }
         return ReadCall(node, type, shorthands[^1]);
     }
+
+    private static bool TakesMap(MethodBase shorthand) =>
+        shorthand.GetParameters() is [var only] && ArgumentsOf(only.ParameterType, typeof(IDictionary<,>)) is not null;
 
     /// <summary>Tuples and other small structs may be written as the list of their constructor's arguments.</summary>
     private ValueRecipe? TryReadPositional(YamlNode node, Type type) =>
@@ -52,7 +55,7 @@ internal sealed partial class ValueReader
         {
             try
             {
-                return Call(type, method, Array.ConvertAll(arguments, argument => argument(null)));
+                return Call(type, method, current, Array.ConvertAll(arguments, argument => argument(null)));
             }
             catch (Exception error) when (error is ArgumentException or FormatException or OverflowException)
             {
@@ -66,7 +69,7 @@ internal sealed partial class ValueReader
         return Make;
     }
 
-    private static object? Call(Type type, MethodBase method, object?[] arguments)
+    private static object? Call(Type type, MethodBase method, object? current, object?[] arguments)
     {
         const BindingFlags unwrapped = BindingFlags.DoNotWrapExceptions;
         object? value;
@@ -75,7 +78,7 @@ internal sealed partial class ValueReader
         else if (method.IsStatic)
             return method.Invoke(null, unwrapped, null, arguments, null);
         else
-            method.Invoke(value = Construct(type), unwrapped, null, arguments, null);
+            method.Invoke(value = StartFrom(current, type), unwrapped, null, arguments, null);
         (value as IAfterLoad)?.AfterLoad();
         return value;
     }

@@ -1,6 +1,7 @@
 namespace Fabrimo.Game.Containers;
 
-/// <summary>One value for each member of an enumeration. Members that the content leaves out hold the default.</summary>
+/// <summary>One value for each member of an enumeration.</summary>
+/// <remarks>Content writes it as a map, <c>{ Sales: 70 }</c>; the members it leaves out hold the default.</remarks>
 public class EnumMap<E, T, Entry> : EnumMapBase<E, Entry>
     where E : struct, Enum
     where Entry : EnumMapEntry<E, T>, new()
@@ -36,6 +37,14 @@ public class EnumMap<E, T, Entry> : EnumMapBase<E, Entry>
     {
         foreach (var entry in Data)
             entry.Data = factory(entry.Enum);
+    }
+
+    [Shorthand]
+    private void Fill(Dictionary<E, T> values)
+    {
+        InitData();
+        foreach (var (member, value) in values)
+            Set(member, value);
     }
 
     private protected override Entry CreateEntry(E member) => new() { Enum = member, Data = defaultValue };

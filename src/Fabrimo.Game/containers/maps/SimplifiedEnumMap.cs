@@ -1,6 +1,6 @@
 namespace Fabrimo.Game.Containers;
 
-/// <summary>An enum map whose entries are the values themselves.</summary>
+/// <summary>An enum map whose entries are the values themselves. Content writes it as a map of entries.</summary>
 public class SimplifiedEnumMap<E, Entry> : EnumMapBase<E, Entry>
     where E : struct, Enum
     where Entry : SimplifiedEnumMapEntry<E>, new()
@@ -13,6 +13,14 @@ public class SimplifiedEnumMap<E, Entry> : EnumMapBase<E, Entry>
     {
         foreach (var entry in Data)
             entry.Reset();
+    }
+
+    [Shorthand]
+    private void Fill(Dictionary<E, Entry> entries)
+    {
+        foreach (var (member, entry) in entries)
+            entry.Enum = member;
+        Data = [.. entries.Values];
     }
 }
 

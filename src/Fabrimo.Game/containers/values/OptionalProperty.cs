@@ -34,3 +34,6 @@ public sealed class OptionalFloat : OptionalProperty<float>;
 
 /// <summary>An optional text.</summary>
 public sealed class OptionalString : OptionalProperty<string?>;
+
+/// <summary>An optional render material.</summary>
+public sealed class OptionalMaterial : OptionalProperty<Material?>;

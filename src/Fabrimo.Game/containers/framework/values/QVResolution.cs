@@ -20,6 +20,9 @@ public struct QVResolution(int width, int height, int refreshRate)
 
     public static bool operator !=(QVResolution a, QVResolution b) => !a.Equals(b);
 
+    /// <summary>Has no effect: the video settings decide the window's size.</summary>
+    public readonly void Apply(bool fullscreen) { }
+
     public readonly void Serialize(QVByteBufferWriter writer)
     {
         writer.Write(width);

@@ -1,0 +1,6 @@
+using Fabrimo.Game.Containers;
+
+namespace Fabrimo.Game.Progression;
+
+/// <summary>An achievement that content may leave out.</summary>
+public sealed class OptionalAchievement : OptionalProperty<AchievementId>;
