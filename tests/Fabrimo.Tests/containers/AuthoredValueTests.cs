@@ -37,7 +37,10 @@ public sealed class AuthoredValueTests : EngineTest
             Assert.Equal((2, 5), (rival.staff.min, rival.staff.max));
             Assert.Equal((1.5f, 9), (rival.bonus.GetValueOrDefault(9), rival.penalty.GetValueOrDefault(9)));
             Assert.Equal((5, 12), (rival.founded.DateTime.Day, rival.founded.DateTime.Month));
-            Assert.Equal([(Skill.Staff, 50), (Skill.Sales, 70), (Skill.Production, 50)], rival.skills.Select(entry => (entry.Enum, entry.Data)));
+            Assert.Equal(
+                [(Skill.Staff, 50), (Skill.Sales, 70), (Skill.Production, 50)],
+                rival.skills.Select(entry => (entry.Enum, entry.Data))
+            );
             Assert.Equal((3, 0), (rival.perks.Get(Skill.Staff).level, rival.perks.Get(Skill.Sales).level));
         }
     }
@@ -58,19 +61,33 @@ public sealed class AuthoredValueTests : EngineTest
 
     private sealed class Perk() : SimplifiedEnumMapEntry<Skill>(Falling)
     {
-        [Authored] public int level;
+        [Authored]
+        public int level;
 
         public override void Reset() => level = 0;
     }
 
     private sealed class Rival : Component
     {
-        [Authored] public OpponentId id = new();
-        [Authored] public QVIntRange staff;
-        [Authored] public OptionalFloat bonus = new();
-        [Authored] public OptionalFloat penalty = new();
-        [Authored] public SerializableDateTime founded = new();
-        [Authored] public EnumMap<Skill, int, SkillEntry> skills = new(50);
-        [Authored] public SimplifiedEnumMap<Skill, Perk> perks = new();
+        [Authored]
+        public OpponentId id = new();
+
+        [Authored]
+        public QVIntRange staff;
+
+        [Authored]
+        public OptionalFloat bonus = new();
+
+        [Authored]
+        public OptionalFloat penalty = new();
+
+        [Authored]
+        public SerializableDateTime founded = new();
+
+        [Authored]
+        public EnumMap<Skill, int, SkillEntry> skills = new(50);
+
+        [Authored]
+        public SimplifiedEnumMap<Skill, Perk> perks = new();
     }
 }

@@ -9,7 +9,8 @@ public sealed class IdTests : EngineTest
     [InlineData("", 371857150)]
     [InlineData("ABC", 1099313834)]
     [InlineData("abc\0def", 1099313834)]
-    public void An_id_hashes_the_same_on_every_machine(string text, int hash) => Assert.Equal(hash, new ProductId(text).GetHashCode());
+    public void An_id_hashes_the_same_on_every_machine(string text, int hash) =>
+        Assert.Equal(hash, new ProductId(text).GetHashCode());
 
     [Fact]
     public void Ids_ignore_case_and_class_and_sort_by_falling_hash_then_by_text()

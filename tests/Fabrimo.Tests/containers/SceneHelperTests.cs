@@ -26,7 +26,9 @@ public sealed class SceneHelperTests : EngineTest
     {
         var root = new SceneObject().With(new MeshRenderer());
         foreach (var x in new[] { 2, 4, 50 })
-            Posed(root.Transform, new(x, 0, 0), Quaternion.Identity).SceneObject.With(new BoxCollider()).SetActive(x < 50);
+            Posed(root.Transform, new(x, 0, 0), Quaternion.Identity)
+                .SceneObject.With(new BoxCollider())
+                .SetActive(x < 50);
 
         Assert.Equal(new Bounds(new(3, 0, 0), new(3, 1, 1)), root.GetPhysicalBounds());
         Assert.Equal(0, root.GetBounds().Min.X);
@@ -53,11 +55,20 @@ public sealed class SceneHelperTests : EngineTest
     {
         static SceneObject Item(string name) => new SceneObject(name).With(new BoxCollider());
         var hidden = Item("hidden");
-        var root = Item("root").WithChildren(Item("a").WithChildren(Item("a1")), hidden, Item("nested").With(new MeshRenderer()), Item("after"));
+        var root = Item("root")
+            .WithChildren(
+                Item("a").WithChildren(Item("a1")),
+                hidden,
+                Item("nested").With(new MeshRenderer()),
+                Item("after")
+            );
         hidden.SetActive(false);
 
         var active = QVStaticFunctions.GetComponentsInChildrenWithBlocker<Collider, Renderer>(root.Transform, []);
-        var all = QVStaticFunctions.GetComponentsInChildrenWithBlockerIncludeInactive<Collider, Renderer>(root.Transform, []);
+        var all = QVStaticFunctions.GetComponentsInChildrenWithBlockerIncludeInactive<Collider, Renderer>(
+            root.Transform,
+            []
+        );
 
         Assert.Equal(["root", "a", "a1"], active.Select(found => found.SceneObject.Name));
         Assert.Equal(["root", "a", "a1", "hidden"], all.Select(found => found.SceneObject.Name));
@@ -94,7 +105,10 @@ public sealed class SceneHelperTests : EngineTest
 
         Assert.Equal(2, AnimationUtility.CountConflictingAnimationsOn(animator));
         Assert.Equal(["Working", "Carrying"], AnimationUtility.GetAllAnimationsFrom(animator));
-        Assert.Equal(["Pickup", "Carrying", "Working", "Sitting"], AnimationUtility.GetConflictingAnimationsFrom(animator));
+        Assert.Equal(
+            ["Pickup", "Carrying", "Working", "Sitting"],
+            AnimationUtility.GetConflictingAnimationsFrom(animator)
+        );
     }
 
     [Fact]
@@ -114,7 +128,9 @@ public sealed class SceneHelperTests : EngineTest
         new SceneObject().With(new VantelBehaviourManager());
         Assets.Add(ContentRoot.FromText("ParticleEffect: { smoke: { rate: 20, life: 1 } }"));
         var machine = Posed(null, new(3, 0, 1), Rotations.Euler(0, 90, 0));
-        var smoke = new SceneObject(parent: machine).AddComponent(new ParticleEmitter { Effect = Assets.Get<ParticleEffect>() });
+        var smoke = new SceneObject(parent: machine).AddComponent(
+            new ParticleEmitter { Effect = Assets.Get<ParticleEffect>() }
+        );
         Stage.Run(1);
 
         GameObjectUtility.DestroyParticleSystem(smoke);

@@ -14,7 +14,9 @@ public static partial class MathUtility
     public static Vector2 WorldToCanvas(Vector3 worldPosition, ScreenCanvas? canvas, Camera? camera = null)
     {
         // TODO(core): prefer SystemManager.MainCamera while a level runs.
-        camera = camera.IfAlive() ?? Camera.Main ?? throw new InvalidOperationException("There is no camera to project with.");
+        camera = camera.IfAlive()
+            ?? Camera.Main
+            ?? throw new InvalidOperationException("There is no camera to project with.");
         var onScreen = camera.WorldToScreen(worldPosition).XY();
         if (!canvas.IsAlive())
         {
@@ -22,6 +24,9 @@ public static partial class MathUtility
             return onScreen;
         }
 
-        return onScreen / new Vector2(camera.PixelWidth, camera.PixelHeight) * canvas.RectTransform.Rect.Size * canvas.Transform.LocalScale.XY();
+        return onScreen
+            / new Vector2(camera.PixelWidth, camera.PixelHeight)
+            * canvas.RectTransform.Rect.Size
+            * canvas.Transform.LocalScale.XY();
     }
 }

@@ -38,7 +38,14 @@ public static class AnimationUtility
     public static readonly int Animation_TargetLarger = Animator.Hash("TargetLarger");
 
     /// <summary>A worker must never have two of these set at once.</summary>
-    public static readonly int[] ExclusiveAnimations = [Animation_Pickup, Animation_Carrying, Animation_Working, Animation_Operate, Animation_Sitting];
+    public static readonly int[] ExclusiveAnimations =
+    [
+        Animation_Pickup,
+        Animation_Carrying,
+        Animation_Working,
+        Animation_Operate,
+        Animation_Sitting,
+    ];
 
     /// <summary>A trigger never counts as set.</summary>
     public static bool IsAnimationParameterSet(Animator animator, int hash) =>
@@ -55,7 +62,9 @@ public static class AnimationUtility
 
     /// <summary>The names of the parameters that are set.</summary>
     public static IEnumerable<string> GetAllAnimationsFrom(Animator animator) =>
-        animator.Parameters.Where(parameter => IsAnimationParameterSet(animator, parameter.NameHash)).Select(parameter => parameter.Name);
+        animator
+            .Parameters.Where(parameter => IsAnimationParameterSet(animator, parameter.NameHash))
+            .Select(parameter => parameter.Name);
 
     /// <summary>The names of the exclusive parameters that the animator has, set or not.</summary>
     public static IEnumerable<string> GetConflictingAnimationsFrom(Animator animator) =>

@@ -5,12 +5,15 @@ namespace Fabrimo.Game.Containers;
 public static partial class GameObjectUtility
 {
     /// <summary>The box around the active colliders on and below the object; without any, its position.</summary>
-    public static Bounds GetPhysicalBounds(this SceneObject sceneObject) => Enclose<Collider>(sceneObject, static collider => collider.Bounds);
+    public static Bounds GetPhysicalBounds(this SceneObject sceneObject) =>
+        Enclose<Collider>(sceneObject, static collider => collider.Bounds);
 
     /// <summary>The box around the active renderers on and below the object; without any, its position.</summary>
-    public static Bounds GetVisualBounds(this SceneObject sceneObject) => Enclose<Renderer>(sceneObject, static renderer => renderer.Bounds);
+    public static Bounds GetVisualBounds(this SceneObject sceneObject) =>
+        Enclose<Renderer>(sceneObject, static renderer => renderer.Bounds);
 
-    public static Bounds GetBounds(this SceneObject sceneObject) => sceneObject.GetPhysicalBounds().Including(sceneObject.GetVisualBounds());
+    public static Bounds GetBounds(this SceneObject sceneObject) =>
+        sceneObject.GetPhysicalBounds().Including(sceneObject.GetVisualBounds());
 
     /// <summary>Strips an object and all below it down to their looks.</summary>
     public static void DestroyExceptRenderers(this SceneObject sceneObject)

@@ -15,14 +15,22 @@ public static class GizmoUtilities
         DrawArea(position - half, position + half, position.Y);
     }
 
-    public static void DrawGridArea(GridPosition start, GridPosition end) => DrawArea(start.WorldPosition, end.WorldPosition, 1);
+    public static void DrawGridArea(GridPosition start, GridPosition end) =>
+        DrawArea(start.WorldPosition, end.WorldPosition, 1);
 
-    public static void DrawArea(Vector3 start, float width, float height, float y) => DrawArea(start, start + new Vector3(width, 0, height), y);
+    public static void DrawArea(Vector3 start, float width, float height, float y) =>
+        DrawArea(start, start + new Vector3(width, 0, height), y);
 
     public static void DrawArea(Vector3 start, Vector3 end, float y)
     {
         var (min, max) = (Vector3.Min(start, end), Vector3.Max(start, end));
-        ReadOnlySpan<Vector3> corners = [new(min.X, y, max.Z), new(max.X, y, max.Z), new(max.X, y, min.Z), new(min.X, y, min.Z)];
+        ReadOnlySpan<Vector3> corners =
+        [
+            new(min.X, y, max.Z),
+            new(max.X, y, max.Z),
+            new(max.X, y, min.Z),
+            new(min.X, y, min.Z),
+        ];
         for (var i = 0; i < corners.Length; i++)
             Sketch.Line(corners[i], corners[(i + 1) % corners.Length]);
     }
@@ -30,7 +38,8 @@ public static class GizmoUtilities
     public static void DrawTileBox(Vector3 offset, GridPosition cell, float scale = 1) =>
         Sketch.Box(new Bounds(offset + cell.WorldPosition, new Vector3(2 * HalfCell * scale)));
 
-    public static void DrawTileArrow(GridPosition cell, Vector3 direction, float scale = 1) => DrawTileArrow(cell.WorldPosition, direction, scale);
+    public static void DrawTileArrow(GridPosition cell, Vector3 direction, float scale = 1) =>
+        DrawTileArrow(cell.WorldPosition, direction, scale);
 
     public static void DrawTileArrow(Vector3 position, Vector3 direction, float scale = 1)
     {

@@ -7,13 +7,26 @@ public sealed class QVDebugFramerateVisualizer : QVBehaviourBase
 {
     private const float RateWithoutTarget = 60;
 
-    [Authored] public Image targetImage = null!;
-    [Authored] public TextLabel? text;
-    [Authored] private float updateInterval = 0.5f;
-    [Authored] private float textUpdateInterval = 0.5f;
-    [Authored] private Color lowColor = Color.Red;
-    [Authored] private Color targetColor = Color.Green;
-    [Authored] private bool enableTextOutput;
+    [Authored]
+    public Image targetImage = null!;
+
+    [Authored]
+    public TextLabel? text;
+
+    [Authored]
+    private float updateInterval = 0.5f;
+
+    [Authored]
+    private float textUpdateInterval = 0.5f;
+
+    [Authored]
+    private Color lowColor = Color.Red;
+
+    [Authored]
+    private Color targetColor = Color.Green;
+
+    [Authored]
+    private bool enableTextOutput;
 
     private float accum;
     private int frames;
