@@ -59,14 +59,14 @@ internal sealed class EngineTour : Tour
     {
         var sun = SceneObject.FindFirst<Light>()!;
         var day = (sun.Color, sun.Intensity, Graphics.Ambient);
-        (sun.Color, sun.Intensity, Graphics.Ambient) = (Color.Parse("9DB8FF"), 0.22f, Color.Parse("4C5AB8"));
+        (sun.Color, sun.Intensity, Graphics.Ambient) = (Color.Parse("9DB8FF"), 0.22f, Color.Parse("435EA6"));
 
         var lamp = new SceneObject("Lamplight", SceneObject.Find("yardLamp")!.Transform);
         lamp.Transform.SetLocalPose(new Vector3(0, 2.4f, 0), Rotations.Euler(90, 0, 0), Vector3.One);
         lamp.With(
             new Light
             {
-                Color = Color.Parse("FFA424"),
+                Color = Color.Parse("FFB514"),
                 Intensity = 0.7f,
                 CastsShadows = false,
                 Mask = Pool(),

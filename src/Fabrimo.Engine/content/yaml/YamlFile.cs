@@ -14,7 +14,8 @@ internal sealed class YamlFile
     public YamlFile(string path, string text)
     {
         this.path = path;
-        var parser = new Parser(new StringReader(text));
+        var scanner = new Scanner(new StringReader(text));
+        var parser = new Parser(scanner);
         try
         {
             parser.Consume<StreamStart>();
@@ -26,7 +27,9 @@ internal sealed class YamlFile
         }
         catch (YamlException error)
         {
-            Errors.Add(new ContentError(At(error.Start), $"syntax error: {error.Message}"));
+            // Some errors, such as a stray tab, come without a place.
+            var mark = error.End.Index == 0 ? scanner.CurrentPosition : error.Start;
+            Errors.Add(new ContentError(At(mark), $"syntax error: {error.Message}"));
         }
         catch (InvalidOperationException)
         {
