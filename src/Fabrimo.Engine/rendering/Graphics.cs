@@ -4,7 +4,7 @@ namespace Fabrimo.Engine.Rendering;
 public static class Graphics
 {
     /// <summary>The cool light of a clear day's shade.</summary>
-    public static readonly Color DaylightAmbient = new(0.64f, 0.69f, 0.81f, 1);
+    public static readonly Color DaylightAmbient = new(0.71f, 0.745f, 0.84f);
 
     private static readonly DrawList list = new();
     private static readonly List<Camera> cameras = [];

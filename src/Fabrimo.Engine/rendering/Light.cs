@@ -10,10 +10,10 @@ public sealed class Light : Component
     internal static readonly List<Light> Active = [];
 
     [Authored]
-    public Color Color { get; set; } = new(1, 0.84f, 0.48f, 1);
+    public Color Color { get; set; } = new(1, 0.88f, 0.55f);
 
     [Authored]
-    public float Intensity { get; set; } = 0.46f;
+    public float Intensity { get; set; } = 0.37f;
 
     /// <summary>Only the sun does: the brightest light that has this set, or else the brightest of all.</summary>
     [Authored]

@@ -28,7 +28,7 @@ vec3 worldNormal() {
 // Sky from above and a warm bounce from below, leaning towards the sun so that no two sides of a box look alike.
 vec3 shadeLight(vec3 normal) {
     float lean = dot(normal.xz, uToLight[0].xz);
-    vec3 light = uAmbient.rgb * (mix(vec3(1.02, 0.9, 0.72), vec3(1.0), 0.5 + 0.5 * normal.y) + 0.12 * lean);
+    vec3 light = uAmbient.rgb * (mix(vec3(1.04, 0.96, 0.86), vec3(1.0), 0.5 + 0.5 * normal.y) + 0.1 * lean);
     light += uLightColor[1].rgb * max(dot(normal, uToLight[1].xyz), 0.0);
     return light + uLightColor[2].rgb * max(dot(normal, uToLight[2].xyz), 0.0);
 }
