@@ -45,7 +45,7 @@ internal struct FrameUniforms
         {
             frame.ToShadowMap = shadows.ViewProjection * ToTexture(0.5f);
             frame.ShadowTexel = shadows.TexelSize;
-            frame.ShadowMapSize = Graphics.Quality.ShadowMapSize;
+            frame.ShadowMapSize = shadows.MapSize;
         }
         if (list.Lights.Masked is { } masked)
         {

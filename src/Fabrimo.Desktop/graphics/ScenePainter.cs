@@ -28,7 +28,7 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
         if (list.Shadows is { } shadows)
         {
             batches.SetFrame(frame with { ViewProjection = shadows.ViewProjection });
-            PaintShadowMap(list);
+            PaintShadowMap(list, shadowMap.Shape(shadows.MapSize));
             lighting |= Graphics.Quality.SoftShadows ? ShaderFeatures.SoftShadows : ShaderFeatures.Shadows;
         }
         if (list.Lights.Masked?.Mask is { } mask)
@@ -96,9 +96,8 @@ internal sealed partial class ScenePainter(GL gl, BatchPainter batches) : IDispo
         gl.BufferData(GLEnum.ArrayBuffer, instances, GLEnum.StreamDraw);
     }
 
-    private void PaintShadowMap(DrawList list)
+    private void PaintShadowMap(DrawList list, Surface map)
     {
-        var map = shadowMap.Shape(Graphics.Quality.ShadowMapSize);
         map.Bind(gl);
         gl.Clear(ClearBufferMask.DepthBufferBit);
         gl.Enable(GLEnum.PolygonOffsetFill);

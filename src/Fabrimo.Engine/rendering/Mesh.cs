@@ -86,7 +86,7 @@ public sealed partial class Mesh : Asset
         return Positions.Count - 1;
     }
 
-    public void AddTriangle(int a, int b, int c, int subMesh = 0) => Indices(subMesh).AddRange([a, b, c]);
+    public void AddTriangle(int a, int b, int c, int subMesh = 0) => Indices(subMesh).AddRange(a, b, c);
 
     /// <summary>Adds a flat face that shows the whole texture. The corners run clockwise from the bottom left.</summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, int subMesh = 0)

@@ -15,6 +15,7 @@ public sealed class RenderQuality
     /// <summary>The most frames in a second; if not set, as many as the display shows.</summary>
     public int? FrameRateLimit { get; set; }
 
+    /// <summary>The longest edge that the shadow map may have, in pixels.</summary>
     public int ShadowMapSize { get; set; } = 2048;
 
     /// <summary>Whether shadows are blurred, at four times the look-ups.</summary>

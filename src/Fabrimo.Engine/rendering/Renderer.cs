@@ -21,6 +21,7 @@ public abstract class Renderer : Component
     [Authored]
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>Turn it off for ground and floors: they shade nothing, and would fill the whole shadow map.</summary>
     [Authored]
     public bool CastsShadows { get; set; } = true;
 

@@ -17,7 +17,8 @@ public sealed class ExecutableTests : IDisposable
         Display.SkipIfAbsent();
         var game = Play();
 
-        var window = Finish(Start("xdotool", ["search", "--sync", "--onlyvisible", "--pid", $"{game.Id}"])).Output.Trim();
+        var window = Finish(Start("xdotool", ["search", "--sync", "--onlyvisible", "--pid", $"{game.Id}"]))
+            .Output.Trim();
         Finish(Start("xdotool", ["windowsize", "--sync", window, "900", "700", "sleep", "1"]));
         Assert.False(game.HasExited);
         Display.PressCloseButton(long.Parse(window));
@@ -59,11 +60,19 @@ public sealed class ExecutableTests : IDisposable
     }
 
     private Process Play(params (string, string?)[] environment) =>
-        Start(Path.Combine(AppContext.BaseDirectory, "Fabrimo"), ["--data-dir", dataFolder], [("WAYLAND_DISPLAY", null), .. environment]);
+        Start(
+            Path.Combine(AppContext.BaseDirectory, "Fabrimo"),
+            ["--data-dir", dataFolder],
+            [("WAYLAND_DISPLAY", null), .. environment]
+        );
 
     private Process Start(string program, string[] arguments, params (string Name, string? Value)[] environment)
     {
-        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program, arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         started.Add(Process.Start(start)!);

@@ -10,134 +10,187 @@ public sealed class PictureTests
 {
     [Fact]
     public void Every_shader_compiles_and_a_missing_one_is_reported_once() =>
-        InWindow((stage, _) =>
-        {
-            const ShaderFeatures richest = ShaderFeatures.SoftShadows | ShaderFeatures.LightMask | ShaderFeatures.Textured;
-            Assert.Contains("lit", ShaderLibrary.Names);
-            foreach (var name in ShaderLibrary.Names)
-            foreach (var features in new[] { ShaderFeatures.Opaque, ShaderFeatures.DepthOnly, richest })
-                Assert.True(stage.Device.Shaders.Get(name, features) is not null, stage.DescribeErrors());
+        InWindow(
+            (stage, _) =>
+            {
+                const ShaderFeatures richest =
+                    ShaderFeatures.SoftShadows | ShaderFeatures.LightMask | ShaderFeatures.Textured;
+                Assert.Contains("lit", ShaderLibrary.Names);
+                foreach (var name in ShaderLibrary.Names)
+                foreach (var features in new[] { ShaderFeatures.Opaque, ShaderFeatures.DepthOnly, richest })
+                    Assert.True(stage.Device.Shaders.Get(name, features) is not null, stage.DescribeErrors());
 
-            Box(Vector3.Zero, new Material { Shader = "nonesuch" });
-            stage.ShowFrame();
-            stage.ShowFrame();
-            Assert.Equal(1, stage.ExpectError("nonesuch"));
-        });
+                Box(Vector3.Zero, new Material { Shader = "nonesuch" });
+                stage.ShowFrame();
+                stage.ShowFrame();
+                Assert.Equal(1, stage.ExpectError("nonesuch"));
+            }
+        );
 
     [Fact]
     public void Ground_has_the_ambient_light_in_a_shadow_and_more_in_the_sun_or_under_a_masked_light() =>
-        InWindow((stage, _) =>
-        {
-            Graphics.Ambient = new Color(0.2f, 0.2f, 0.2f);
-            var sun = Sun();
-            (sun.Color, sun.Intensity) = (Color.Red, MathF.Sqrt(0.5f));
-            var mask = new Texture(2, 2) { [1, 1] = Color.White, Filter = TextureFilter.Nearest };
-            new SceneObject().AddComponent(new Light { Mask = mask, Color = Color.Blue, Intensity = 0.5f }).Transform.EulerAngles = new Vector3(90, 0, 0);
-            Place(new MeshRenderer { Mesh = Mesh.Tile }, Vector3.Zero, 20);
-            Box(new Vector3(-7, 4, -2), size: 2);
+        InWindow(
+            (stage, _) =>
+            {
+                Graphics.Ambient = new Color(0.2f, 0.2f, 0.2f);
+                var sun = Sun();
+                (sun.Color, sun.Intensity) = (Color.Red, MathF.Sqrt(0.5f));
+                var mask = new Texture(2, 2) { [1, 1] = Color.White, Filter = TextureFilter.Nearest };
+                new SceneObject()
+                    .AddComponent(
+                        new Light
+                        {
+                            Mask = mask,
+                            Color = Color.Blue,
+                            Intensity = 0.5f,
+                        }
+                    )
+                    .Transform.EulerAngles = new Vector3(90, 0, 0);
+                Place(new MeshRenderer { Mesh = Mesh.Tile }, Vector3.Zero, 20);
+                Box(new Vector3(-7, 4, -2), size: 2);
 
-            var picture = stage.Screenshot();
+                var picture = stage.Screenshot();
 
-            AssertShows(picture, -3, -2, Graphics.Ambient);
-            AssertShows(picture, -3, 2, new Color(0.7f, 0.2f, 0.2f));
-            AssertShows(picture, 3, 2, new Color(0.7f, 0.2f, 0.7f));
-        });
+                AssertShows(picture, -3, -2, Graphics.Ambient);
+                AssertShows(picture, -3, 2, new Color(0.7f, 0.2f, 0.2f));
+                AssertShows(picture, 3, 2, new Color(0.7f, 0.2f, 0.7f));
+            }
+        );
 
     [Fact]
     public void A_marked_thing_keeps_its_colour_and_its_outline_while_the_rest_turns_grey() =>
-        InWindow((stage, scene) =>
-        {
-            var marked = Box(new Vector3(-2, 0, 0), Flat(Color.Red), 2);
-            marked.MarkMask = 4;
-            marked.Materials.Add(Material.Outline(Color.White));
-            marked.Values.Set(Material.OutlineColor, Color.Green.WithAlpha(0.5f));
-            Box(new Vector3(2, 0, 0), Flat(Color.Green)).MarkMask = 1;
-            scene.Camera.GreyOut = new GreyOut(SparedMarks: 4, Amount: 1, Color.Grey);
+        InWindow(
+            (stage, scene) =>
+            {
+                var marked = Box(new Vector3(-2, 0, 0), Flat(Color.Red), 2);
+                marked.MarkMask = 4;
+                marked.Materials.Add(Material.Outline(Color.White));
+                marked.Values.Set(Material.OutlineColor, Color.Green.WithAlpha(0.5f));
+                Box(new Vector3(2, 0, 0), Flat(Color.Green)).MarkMask = 1;
+                scene.Camera.GreyOut = new GreyOut(SparedMarks: 4, Amount: 1, Color.Grey);
 
-            var picture = stage.Screenshot();
+                var picture = stage.Screenshot();
 
-            AssertShows(picture, -2, 0, Color.Red);
-            AssertShows(picture, -0.97f, 0, new Color(0, 0.5f, 0));
-            AssertShows(picture, -0.5f, 0, Color.Black);
-            AssertShows(picture, 2, 0, new Color(0.29f, 0.29f, 0.29f));
-        });
+                AssertShows(picture, -2, 0, Color.Red);
+                AssertShows(picture, -0.97f, 0, new Color(0, 0.5f, 0));
+                AssertShows(picture, -0.5f, 0, Color.Black);
+                AssertShows(picture, 2, 0, new Color(0.29f, 0.29f, 0.29f));
+            }
+        );
 
     [Fact]
     public void Mirrored_meshes_points_lines_sprites_and_texture_layers_all_show_at_any_size_and_render_scale() =>
-        InWindow((stage, _) =>
-        {
-            Place(new MeshRenderer { Mesh = Mesh.Tile, Material = Flat(Color.Red) }, new Vector3(-3, 0, 3)).Transform.LocalScale = new Vector3(-1, 1, 1);
+        InWindow(
+            (stage, _) =>
+            {
+                Place(
+                    new MeshRenderer { Mesh = Mesh.Tile, Material = Flat(Color.Red) },
+                    new Vector3(-3, 0, 3)
+                ).Transform.LocalScale = new Vector3(-1, 1, 1);
 
-            var point = new Mesh { Topology = MeshTopology.Points };
-            point.Indices().Add(point.AddVertex(Vector3.Zero, Vector3.UnitY, Color.White, uv: Vector3.UnitZ));
-            var layered = Flat(Color.White);
-            layered.Texture = new Texture(1, 1, layers: 2) { [0, 0, 1] = Color.Yellow };
-            layered.Values.Set("_PointSize", 1f);
-            Place(new MeshRenderer { Mesh = point.Apply(), Material = layered }, new Vector3(3, 0, 3));
+                var point = new Mesh { Topology = MeshTopology.Points };
+                point.Indices().Add(point.AddVertex(Vector3.Zero, Vector3.UnitY, Color.White, uv: Vector3.UnitZ));
+                var layered = Flat(Color.White);
+                layered.Texture = new Texture(1, 1, layers: 2) { [0, 0, 1] = Color.Yellow };
+                layered.Values.Set("_PointSize", 1f);
+                Place(new MeshRenderer { Mesh = point.Apply(), Material = layered }, new Vector3(3, 0, 3));
 
-            Place(new LineRenderer { Points = [new(-4, 0, 0), new(4, 0, 0)], Width = 1, Tint = Color.Green }, Vector3.Zero);
-            var sheet = new Texture(2, 1) { [1, 0] = Color.Blue, Filter = TextureFilter.Nearest };
-            Place(new SpriteRenderer { Texture = sheet, Region = new(1, 0, 1, 1), FacesCamera = true }, new Vector3(0, 0, -3));
-            stage.ShowFrame();
+                Place(
+                    new LineRenderer
+                    {
+                        Points = [new(-4, 0, 0), new(4, 0, 0)],
+                        Width = 1,
+                        Tint = Color.Green,
+                    },
+                    Vector3.Zero
+                );
+                var sheet = new Texture(2, 1) { [1, 0] = Color.Blue, Filter = TextureFilter.Nearest };
+                Place(
+                    new SpriteRenderer
+                    {
+                        Texture = sheet,
+                        Region = new(1, 0, 1, 1),
+                        FacesCamera = true,
+                    },
+                    new Vector3(0, 0, -3)
+                );
+                stage.ShowFrame();
 
-            stage.Resize(400, 400);
-            Graphics.Quality.RenderScale = 0.5f;
-            sheet[1, 0] = Color.White.WithAlpha(0.5f);
-            sheet.Apply();
-            var picture = stage.Screenshot();
+                stage.Resize(400, 400);
+                Graphics.Quality.RenderScale = 0.5f;
+                sheet[1, 0] = Color.White.WithAlpha(0.5f);
+                sheet.Apply();
+                var picture = stage.Screenshot();
 
-            AssertShows(picture, -3, 3, Color.Red);
-            AssertShows(picture, 3.3f, 3.3f, Color.Yellow);
-            AssertShows(picture, 2, 0.3f, Color.Green);
-            AssertShows(picture, -0.3f, -3, Color.Grey);
-        });
+                AssertShows(picture, -3, 3, Color.Red);
+                AssertShows(picture, 3.3f, 3.3f, Color.Yellow);
+                AssertShows(picture, 2, 0.3f, Color.Green);
+                AssertShows(picture, -0.3f, -3, Color.Grey);
+            }
+        );
 
     [Fact]
     public void An_icon_is_drawn_copied_into_an_atlas_read_back_and_shown_upright_on_the_canvas() =>
-        InWindow((stage, scene) =>
-        {
-            var glass = Color.Red.WithAlpha(0.5f);
-            var box = Box(new Vector3(0, 0, 3), new Material { Shader = "unlit", Blend = Blend.Ghost, Color = glass }, 3);
-            var icon = scene.Camera.Target = new RenderTexture(32, 32);
-            var atlas = new Texture(64, 64) { Filter = TextureFilter.Mipmapped };
-            scene.Camera.Background = Color.Clear;
-            scene.Camera.Enabled = false;
-            var canvas = RectTransform.Create("Canvas").SceneObject.AddComponent<ScreenCanvas>();
-            RectTransform.Create("Atlas", canvas.Transform).Stretch().SceneObject.AddComponent(new RawImage { Texture = atlas });
+        InWindow(
+            (stage, scene) =>
+            {
+                var glass = Color.Red.WithAlpha(0.5f);
+                var box = Box(
+                    new Vector3(0, 0, 3),
+                    new Material
+                    {
+                        Shader = "unlit",
+                        Blend = Blend.Ghost,
+                        Color = glass,
+                    },
+                    3
+                );
+                var icon = scene.Camera.Target = new RenderTexture(32, 32);
+                var atlas = new Texture(64, 64) { Filter = TextureFilter.Mipmapped };
+                scene.Camera.Background = Color.Clear;
+                scene.Camera.Enabled = false;
+                var canvas = RectTransform.Create("Canvas").SceneObject.AddComponent<ScreenCanvas>();
+                RectTransform
+                    .Create("Atlas", canvas.Transform)
+                    .Stretch()
+                    .SceneObject.AddComponent(new RawImage { Texture = atlas });
 
-            scene.Camera.Render();
-            Graphics.Copy(icon, icon.Area, atlas, 32, 32);
+                scene.Camera.Render();
+                Graphics.Copy(icon, icon.Area, atlas, 32, 32);
 
-            AssertShows(atlas.ReadBack(), 2.5f, 4, glass);
-            AssertShows(atlas.ReadBack(), 2.5f, 1, Color.Clear);
-            AssertShows(stage.Screenshot(), 2.5f, 4, new Color(0.5f, 0, 0));
+                AssertShows(atlas.ReadBack(), 2.5f, 4, glass);
+                AssertShows(atlas.ReadBack(), 2.5f, 1, Color.Clear);
+                AssertShows(stage.Screenshot(), 2.5f, 4, new Color(0.5f, 0, 0));
 
-            box.Material = Flat(Color.Green);
-            scene.Camera.Render();
-            Graphics.Copy(icon, icon.Area, atlas, 0, 0);
+                box.Material = Flat(Color.Green);
+                scene.Camera.Render();
+                Graphics.Copy(icon, icon.Area, atlas, 0, 0);
 
-            AssertShows(stage.Screenshot(), -2.5f, -1, Color.Green);
-        });
+                AssertShows(stage.Screenshot(), -2.5f, -1, Color.Green);
+            }
+        );
 
     [Fact]
     public void A_camera_effect_takes_the_picture_through_material_passes_to_the_screen() =>
-        InWindow((stage, scene) =>
-        {
-            Box(new Vector3(2, 0, 2));
-            var between = new RenderTexture(100, 100);
-            scene.Camera.ReplacementShader = "outline";
-            Graphics.Globals.Set(Material.OutlineColor, Color.Yellow);
-            scene.Camera.Effect = (source, target) =>
+        InWindow(
+            (stage, scene) =>
             {
-                Graphics.Pass(source, between, Flat(Color.Red));
-                Graphics.Pass(between, target);
-            };
+                Box(new Vector3(2, 0, 2));
+                var between = new RenderTexture(100, 100);
+                scene.Camera.ReplacementShader = "outline";
+                Graphics.Globals.Set(Material.OutlineColor, Color.Yellow);
+                scene.Camera.Effect = (source, target) =>
+                {
+                    Graphics.Pass(source, between, Flat(Color.Red));
+                    Graphics.Pass(between, target);
+                };
 
-            var picture = stage.Screenshot();
+                var picture = stage.Screenshot();
 
-            AssertShows(picture, 2, 2, Color.Red);
-            AssertShows(picture, 2, -2, Color.Black);
-        });
+                AssertShows(picture, 2, 2, Color.Red);
+                AssertShows(picture, 2, -2, Color.Black);
+            }
+        );
 
     private static Material Flat(Color color) => new() { Shader = "unlit", Color = color };
 

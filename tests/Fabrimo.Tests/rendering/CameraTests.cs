@@ -32,7 +32,13 @@ public sealed class CameraTests : EngineTest
         Assert.Equal(camera.Near, camera.WorldToScreen(ray.Origin).Z, 0.001f);
 
         var clip = Vector4.Transform(point, camera.View * camera.Projection);
-        AssertNear(onScreen with { Z = 0 }, new Vector3((clip.AsVector2() / clip.W + Vector2.One) / 2 * Screen.Size, 0));
+        AssertNear(
+            onScreen with
+            {
+                Z = 0,
+            },
+            new Vector3((clip.AsVector2() / clip.W + Vector2.One) / 2 * Screen.Size, 0)
+        );
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -38,8 +38,17 @@ public sealed class DrawListTests : EngineTest
 
         list.Build(scene.Camera);
 
-        var calls = list.Opaque.Batches.ToArray().Select(call => PlacesIn(list.Opaque).Skip(call.First).Take(call.Count));
-        Assert.Equal([[0, 2, 4], [1], [3]], calls);
+        var calls = list
+            .Opaque.Batches.ToArray()
+            .Select(call => PlacesIn(list.Opaque).Skip(call.First).Take(call.Count));
+        Assert.Equal(
+            [
+                [0, 2, 4],
+                [1],
+                [3],
+            ],
+            calls
+        );
         Assert.Equal(Color.White, Material.Lit.Color);
         Assert.Same(boxes[3].Material, boxes[3].OwnMaterial);
     }
@@ -85,5 +94,6 @@ public sealed class DrawListTests : EngineTest
         Assert.Throws<InvalidOperationException>(mesh.Apply);
     }
 
-    private static IEnumerable<float> PlacesIn(DrawQueue queue) => queue.Instances.ToArray().Select(instance => instance.X.W);
+    private static IEnumerable<float> PlacesIn(DrawQueue queue) =>
+        queue.Instances.ToArray().Select(instance => instance.X.W);
 }

@@ -26,7 +26,9 @@ internal sealed class SmallScene
     public static T Place<T>(T renderer, Vector3 position, float size = 1)
         where T : Renderer
     {
-        new SceneObject().AddComponent(renderer).Transform.SetLocalPose(position, Quaternion.Identity, new Vector3(size));
+        new SceneObject()
+            .AddComponent(renderer)
+            .Transform.SetLocalPose(position, Quaternion.Identity, new Vector3(size));
         return renderer;
     }
 }

@@ -27,7 +27,14 @@ public sealed class TextureTests : EngineTest
 
         Assert.Equal(texture.Area, decoded.Area);
         Assert.InRange(decoded[5, 5].B, 250, 255);
-        Assert.All([[], [1, 2, 3], png[..(png.Length / 2)]], (byte[] file) => Assert.Null(Texture.Decode(file)));
+        Assert.All(
+            [
+                [],
+                [1, 2, 3],
+                png[..(png.Length / 2)],
+            ],
+            (byte[] file) => Assert.Null(Texture.Decode(file))
+        );
     }
 
     [Fact]

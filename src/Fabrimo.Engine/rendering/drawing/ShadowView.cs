@@ -2,7 +2,7 @@ namespace Fabrimo.Engine.Rendering;
 
 /// <summary>The sun's view of what a camera sees, from which the shadow map is drawn.</summary>
 /// <param name="TexelSize">The edge of one pixel of the map, in world units.</param>
-public readonly record struct ShadowView(Matrix4x4 ViewProjection, float TexelSize)
+public readonly record struct ShadowView(Matrix4x4 ViewProjection, int MapSize, float TexelSize)
 {
     // How far towards the sun a thing may stand and still throw its shadow into the view.
     private const float CasterReach = 60;
@@ -23,13 +23,16 @@ public readonly record struct ShadowView(Matrix4x4 ViewProjection, float TexelSi
 
         // Shadow edges would crawl as the camera moves, unless the map grows in steps and moves by whole pixels.
         var size = MathF.Pow(2, MathF.Ceiling(MathF.Log2(Math.Max(max.X - min.X, max.Y - min.Y) * Margin) * 4) / 4);
-        var texel = size / Graphics.Quality.ShadowMapSize;
+
+        // A map much finer than the screen costs more and only makes the shadows harder.
+        var mapSize = Math.Min(Graphics.Quality.ShadowMapSize, (Screen.Height * 2 / 512 + 1) * 512);
+        var texel = size / mapSize;
         min.Z -= CasterReach;
         max.Z += 1;
         var centre = Vector3.Round((min + max) / 2 / texel) * texel;
         var toMap =
             Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(2 / size, 2 / size, 2 / (max.Z - min.Z));
-        return new ShadowView(toSun * toMap, texel);
+        return new ShadowView(toSun * toMap, mapSize, texel);
     }
 
     private static (Vector3 Min, Vector3 Max) ViewBetweenHeights(Camera camera, float low, float high, Matrix4x4 toSun)
