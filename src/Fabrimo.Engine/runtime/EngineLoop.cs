@@ -41,6 +41,7 @@ public static class EngineLoop
             Time.Advance(realSeconds);
             Background.RunPosted();
             SceneLoader.Advance();
+            PathQueue.Advance();
 
             Devices.Update();
             EventRouter.Update();
@@ -89,6 +90,8 @@ public static class EngineLoop
         Graphics.Reset();
         Assets.Reset();
         Routines.Reset();
+        PathQueue.Reset();
+        TreeVariables.Global.Clear();
         Destruction.Reset();
         Hooks.Reset();
         Time.Reset();

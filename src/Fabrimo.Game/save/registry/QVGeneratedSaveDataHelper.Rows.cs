@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
@@ -30,6 +31,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveableComponent>(Vantel_SaveableComponent);
         Add<StandAloneSaveableComponent>(Vantel_StandAloneSaveableComponent);
         Add<SaveableAsset>(Vantel_SaveableAsset);
+        Add<Date>(Vantel_Date);
+        Add<Duration>(Vantel_Duration);
+        Add<Timestamp>(Vantel_Timestamp);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
     }
 }

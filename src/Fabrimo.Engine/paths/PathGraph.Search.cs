@@ -1,0 +1,96 @@
+namespace Fabrimo.Engine.Paths;
+
+public sealed partial class PathGraph
+{
+    private readonly Visit[] visits;
+    private readonly Frontier frontier = new();
+    private int search;
+    private int goalX;
+    private int goalY;
+
+    /// <summary>Searches now. The game asks through <see cref="RequestPath"/>, which spreads the work over frames.</summary>
+    /// <returns>A cheapest way with both its ends, or no nodes at all if there is none.</returns>
+    public int[] FindPath(int start, int goal, out int cost)
+    {
+        RefreshAreas();
+        cost = 0;
+        if (!AreConnected(start, goal))
+            return [];
+
+        search++;
+        (goalX, goalY) = CoordinatesOf(goal);
+        EstimateFromLinkEnds();
+        frontier.Clear();
+        Reach(start, start % Width, start / Width, from: -1, cost: 0);
+
+        for (var node = frontier.Take(); node != goal; node = frontier.Take())
+            Expand(node);
+        cost = visits[goal].Cost;
+        return Retrace(goal);
+    }
+
+    /// <summary>The answer comes in a later frame, and answers come in the order in which they were asked for.</summary>
+    public PathRequest RequestPath(int start, int goal, Action<PathRequest>? onDone = null) =>
+        PathQueue.Add(new(this, start, goal, onDone));
+
+    private void Expand(int node)
+    {
+        ref var visit = ref visits[node];
+        if (visit.IsSettled)
+            return;
+        visit.IsSettled = true;
+
+        var (y, x) = Math.DivRem(node, Width);
+        for (int open = exits[node]; open != 0; open &= open - 1)
+        {
+            var i = BitOperations.TrailingZeroCount(open);
+            var next = node + offsets[i];
+            var cost = visit.Cost + (i < 4 ? straightCost : diagonalCost) + penalties[next];
+            if (IsCheaper(next, cost))
+                Reach(next, x + directions[i].X, y + directions[i].Y, node, cost);
+        }
+        foreach (var jump in JumpsFrom(node))
+        {
+            var cost = visit.Cost + jump.Cost + penalties[jump.To];
+            if (IsWalkable(jump.To) && IsCheaper(jump.To, cost))
+                Reach(jump.To, jump.To % Width, jump.To / Width, node, cost);
+        }
+    }
+
+    private bool IsCheaper(int node, int cost) => visits[node].Search != search || cost < visits[node].Cost;
+
+    private void Reach(int node, int x, int y, int from, int cost)
+    {
+        visits[node] = new(search, cost, from);
+        frontier.Add(node, cost + Estimate(x, y));
+    }
+
+    /// <summary>Never more than the true cost to the goal, even where a link is far cheaper than walking.</summary>
+    private int Estimate(int x, int y)
+    {
+        var least = OpenFloorCost(x - goalX, y - goalY);
+        foreach (var end in linkEnds)
+            least = Math.Min(least, OpenFloorCost(x - end.X, y - end.Y) + end.ToGoal);
+        return least;
+    }
+
+    private int OpenFloorCost(int dx, int dy)
+    {
+        (dx, dy) = (Math.Abs(dx), Math.Abs(dy));
+        return straightCost * Math.Max(dx, dy) + (diagonalCost - straightCost) * Math.Min(dx, dy);
+    }
+
+    private int[] Retrace(int goal)
+    {
+        var length = 0;
+        for (var node = goal; node >= 0; node = visits[node].From)
+            length++;
+        var nodes = new int[length];
+        for (var node = goal; node >= 0; node = visits[node].From)
+            nodes[--length] = node;
+        return nodes;
+    }
+
+    /// <summary>What one search knows of a node. The search's number saves clearing them all for the next.</summary>
+    private record struct Visit(int Search, int Cost, int From, bool IsSettled = false);
+}

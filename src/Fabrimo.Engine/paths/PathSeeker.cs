@@ -1,0 +1,36 @@
+namespace Fabrimo.Engine.Paths;
+
+/// <summary>Finds routes between points for one walker. A new request replaces one that is still under way.</summary>
+public sealed class PathSeeker : Component
+{
+    private PathRequest? pending;
+
+    /// <summary>How far the walker likes to keep from corners.</summary>
+    [Authored]
+    public float Radius { get; set; } = 0.2f;
+
+    /// <summary>The last answer, and the route made from it.</summary>
+    public PathRequest? LastPath { get; private set; }
+
+    public WalkingRoute? LastRoute { get; private set; }
+
+    public bool IsSeeking => pending is { IsDone: false };
+
+    /// <summary>An end that lies on a blocked node is moved to the nearest walkable one.</summary>
+    public void StartPath(PathGraph graph, Vector3 from, Vector3 to, Action<PathRequest>? onDone = null)
+    {
+        Cancel();
+        var start = graph.NearestWalkable(from) ?? graph.NodeAt(from);
+        var goal = graph.NearestWalkable(to) ?? graph.NodeAt(to);
+        var end = goal == graph.NodeAt(to) ? to : graph.PositionOf(goal);
+        pending = graph.RequestPath(start, goal, path =>
+        {
+            (LastPath, LastRoute) = (path, new(path, from, end, Radius));
+            onDone?.Invoke(path);
+        });
+    }
+
+    public void Cancel() => pending?.Cancel();
+
+    protected override void OnDestroying() => Cancel();
+}

@@ -1,0 +1,80 @@
+namespace Fabrimo.Engine.Paths;
+
+/// <summary>A path's nodes pulled straight into the few points that someone would really walk through.</summary>
+public sealed class WalkingRoute
+{
+    private readonly PathGraph graph;
+    private readonly float radius;
+    private readonly List<Vector3> points = [];
+    private readonly List<int> landings = [];
+
+    /// <param name="radius">How far a short cut keeps from blocked nodes; less than half a node.</param>
+    public WalkingRoute(PathRequest path, Vector3 start, Vector3 end, float radius)
+    {
+        (graph, this.radius) = (path.Graph, MathF.Min(radius, 0.49f * path.Graph.NodeSize));
+        var nodes = path.Nodes;
+        for (int first = 0, last = 0; last < nodes.Count; last++)
+        {
+            var isFinal = last == nodes.Count - 1;
+            if (!isFinal && AreNeighbours(nodes[last], nodes[last + 1]))
+                continue;
+            if (first > 0)
+                landings.Add(points.Count);
+            AddStretch(
+                nodes,
+                first,
+                last,
+                first == 0 ? start : graph.PositionOf(nodes[first]),
+                isFinal ? end : graph.PositionOf(nodes[last])
+            );
+            first = last + 1;
+        }
+    }
+
+    /// <summary>Empty if the path failed.</summary>
+    public IReadOnlyList<Vector3> Points => points;
+
+    /// <summary>The indices of those points that are reached by a link, not on foot.</summary>
+    public IReadOnlyList<int> Landings => landings;
+
+    private bool AreNeighbours(int a, int b) =>
+        Math.Abs(a % graph.Width - b % graph.Width) <= 1 && Math.Abs(a / graph.Width - b / graph.Width) <= 1;
+
+    private void AddStretch(IReadOnlyList<int> nodes, int first, int last, Vector3 start, Vector3 end)
+    {
+        points.Add(start);
+
+        // A short cut may not cross slower ground than the nodes that it replaces, or it would undo the search's choice.
+        var slowest = 0;
+        for (var i = first; i <= last; i++)
+        {
+            var next = i == last ? end : graph.PositionOf(nodes[i + 1]);
+            var penaltyHere = Math.Max(graph.PenaltyOf(nodes[i]), graph.PenaltyOf(nodes[Math.Min(i + 1, last)]));
+            slowest = Math.Max(slowest, penaltyHere);
+            if (IsClear(points[^1], next, slowest))
+                continue;
+            points.Add(graph.PositionOf(nodes[i]));
+            slowest = penaltyHere;
+        }
+        if (points[^1] != end || points.Count == 1)
+            points.Add(end);
+    }
+
+    private bool IsClear(Vector3 from, Vector3 to, int maxPenalty)
+    {
+        var samples = Math.Max(1, Scalar.CeilToInt(4 * Vector3.Distance(from, to) / graph.NodeSize));
+        for (var i = 1; i <= samples; i++)
+        {
+            var at = Vector3.Lerp(from, to, (float)i / samples);
+            if (graph.PenaltyOf(graph.NodeAt(at)) > maxPenalty)
+                return false;
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var offset = new Vector3(corner % 2 == 0 ? radius : -radius, 0, corner < 2 ? radius : -radius);
+                if (!graph.IsWalkable(graph.NodeAt(at + offset)))
+                    return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,123 @@
+namespace Fabrimo.Tests.Engine;
+
+public sealed class PathTests : EngineTest
+{
+    private readonly PathGraph graph = new(20, 12, 0.5f);
+
+    [Fact]
+    public void Every_path_costs_what_a_plain_search_finds()
+    {
+        for (var seed = 0; seed < 150; seed++)
+        {
+            var random = new Random(seed);
+            var grid = new PathGraph(random.Next(1, 24), random.Next(1, 18), 0.5f);
+            for (var node = 0; node < grid.NodeCount; node++)
+            {
+                grid.SetWalkable(node, random.Next(100) >= seed % 40);
+                grid.SetPenalty(node, Math.Max(0, random.Next(-2000, 1500)));
+            }
+            for (var link = 0; link < seed % 5; link++)
+                grid.AddLink(random.Next(grid.NodeCount), random.Next(grid.NodeCount), link == 2 ? 1 : 0.01f);
+
+            var start = random.Next(grid.NodeCount);
+            var least = Dijkstra(grid, start);
+            for (var goal = 0; goal < grid.NodeCount; goal += 3)
+            {
+                var path = grid.FindPath(start, goal, out var cost);
+                Assert.Equal(least.ContainsKey(goal), path is [var first, ..] && first == start && path[^1] == goal);
+                Assert.Equal(least.GetValueOrDefault(goal), cost);
+                Assert.Equal(
+                    cost,
+                    path.Zip(path.Skip(1))
+                        .Sum(step => Steps(grid, step.First).Where(s => s.To == step.Second).Min(s => s.Cost))
+                );
+            }
+        }
+    }
+
+    [Fact]
+    public void Answers_come_in_a_later_frame_in_order_and_a_walled_off_goal_fails()
+    {
+        BuildWall(gapAt: -1);
+        var answers = new List<string>();
+        foreach (var goal in new[] { 19, 3, 5 })
+        {
+            var request = graph.RequestPath(0, goal, path => answers.Add($"{goal} {path.Failed}"));
+            if (goal == 3)
+                request.Cancel();
+        }
+        Assert.Empty(answers);
+        Stage.Step();
+        Assert.Equal(["19 True", "5 False"], answers);
+
+        Assert.False(graph.AreConnected(0, 19));
+        graph.AddLink(1, 18, 0.01f);
+        Assert.False(graph.AreConnected(0, 19));
+        Stage.Step();
+        Assert.True(graph.AreConnected(0, 19));
+    }
+
+    [Fact]
+    public void A_route_is_pulled_straight_round_a_wall_and_marks_where_a_link_lands()
+    {
+        BuildWall(gapAt: 11);
+        var seeker = new SceneObject().AddComponent<PathSeeker>();
+        var (from, to) = (new Vector3(0.4f, 0, 0.3f), new Vector3(9.1f, 0, 0.6f));
+        seeker.StartPath(graph, from, to);
+        Stage.Step();
+
+        var points = seeker.LastRoute!.Points;
+        Assert.InRange(points.Count, 4, 6);
+        Assert.Equal((from, to), (points[0], points[^1]));
+        foreach (var (a, b) in points.Zip(points.Skip(1)))
+            Assert.All(Enumerable.Range(0, 100), i =>
+                Assert.True(graph.IsWalkable(graph.NodeAt(Vector3.Lerp(a, b, i / 99f))))
+            );
+
+        graph.AddLink(4, 15, 0.01f);
+        seeker.StartPath(graph, from, to);
+        Stage.Step();
+        Assert.Equal(graph.PositionOf(15), seeker.LastRoute.Points[Assert.Single(seeker.LastRoute.Landings)]);
+    }
+
+    [Fact]
+    public void The_nearest_walkable_node_is_on_the_nearer_side_of_a_wall()
+    {
+        BuildWall(gapAt: -1);
+        Assert.Equal(graph.NodeAt(11, 4), graph.NearestWalkable(new(5.3f, 0, 2.25f)));
+        Assert.Null(graph.NearestWalkable(new(5.25f, 0, 2.25f), maxDistance: 0.4f));
+    }
+
+    private static IEnumerable<(int To, int Cost)> Steps(PathGraph grid, int node)
+    {
+        var (x, y) = grid.CoordinatesOf(node);
+        var walks =
+            from toX in new[] { x - 1, x, x + 1 }
+            from toY in new[] { y - 1, y, y + 1 }
+            where grid.IsWalkable(toX, toY) && grid.IsWalkable(toX, y) && grid.IsWalkable(x, toY)
+            select (To: grid.NodeAt(toX, toY), Cost: toX == x || toY == y ? 500 : 707);
+        var jumps =
+            from link in grid.Links
+            where (link.From == node || link.To == node) && grid.IsWalkable(link.From) && grid.IsWalkable(link.To)
+            select (To: link.From + link.To - node, link.Cost);
+        return walks.Concat(jumps).Select(step => (step.To, step.Cost + grid.PenaltyOf(step.To)));
+    }
+
+    private static Dictionary<int, int> Dijkstra(PathGraph grid, int start)
+    {
+        var least = new Dictionary<int, int>();
+        var open = new PriorityQueue<int, int>(grid.IsWalkable(start) ? [(start, 0)] : []);
+        while (open.TryDequeue(out var node, out var cost))
+        {
+            if (least.TryAdd(node, cost))
+                open.EnqueueRange(Steps(grid, node).Select(step => (step.To, cost + step.Cost)));
+        }
+        return least;
+    }
+
+    private void BuildWall(int gapAt)
+    {
+        for (var y = 0; y < graph.Depth; y++)
+            graph.SetWalkable(graph.NodeAt(10, y), y == gapAt);
+    }
+}

@@ -1,0 +1,110 @@
+using static Fabrimo.Engine.Trees.TreeBuilder;
+
+namespace Fabrimo.Tests.Engine;
+
+public sealed class BehaviourTreeTests : EngineTest
+{
+    private readonly BehaviourTree tree = new SceneObject().AddComponent<BehaviourTree>();
+    private readonly List<string> done = [];
+
+    [Fact]
+    public void Instant_tasks_share_a_tick_but_none_runs_twice_in_one()
+    {
+        tree.RestartWhenComplete = false;
+        Begin(
+            Selector(
+                Sequence(Say("a"), AlwaysFail(Say("b")), Say("never")),
+                Sequence(Repeat(Say("c"), times: 2), Say("d"))
+            )
+        );
+        Assert.Equal(["a b c", "c d", ""], [Tick(), Tick(), Tick()]);
+    }
+
+    [Theory]
+    [InlineData(AbortType.None, "", "")]
+    [InlineData(AbortType.Self, "", "")]
+    [InlineData(AbortType.LowerPriority, "work-end flee", "")]
+    [InlineData(AbortType.Both, "work-end flee", "flee-end work")]
+    public void A_changed_condition_interrupts_what_its_abort_type_reaches(
+        AbortType aborts,
+        string onAlarm,
+        string onCalm
+    )
+    {
+        var isCalm = true;
+        Begin(
+            Selector(Sequence(Not(If(() => isCalm)), new Chore("flee", done)).Aborting(aborts), new Chore("work", done))
+        );
+        Assert.Equal(["work", ""], [Tick(), Tick()]);
+
+        isCalm = false;
+        Assert.Equal(onAlarm, Tick());
+        isCalm = true;
+        Assert.Equal(onCalm, Tick());
+    }
+
+    [Fact]
+    public void A_parallel_ends_its_other_children_when_one_decides_and_a_throw_is_a_failure()
+    {
+        Begin(
+            Selector(
+                Parallel(
+                    new Chore("hum", done),
+                    Sequence(Pause(0.01f), Do(() => throw new InvalidOperationException("jammed")))
+                ),
+                Say("sigh")
+            )
+        );
+        Assert.Equal(["hum", "hum-end sigh"], [Tick(), Tick()]);
+        Stage.ExpectError("jammed");
+    }
+
+    [Fact]
+    public void Tasks_follow_a_variable_that_was_replaced_after_they_were_bound()
+    {
+        var (ramp, odds) = (
+            tree.Variables.Bind<SharedVariable<int>>("Ramp"),
+            TreeVariables.Global.Bind<SharedVariable<float>>("Odds")
+        );
+        Begin(Sequence(Is(ramp, 7), Chance(odds), Set(ramp, 8)));
+        var loaded = new SharedVariable<int>(7);
+        tree.Variables.Replace("Ramp", loaded);
+        Tick();
+        Assert.Equal(7, loaded.Value);
+
+        TreeVariables.Global.SetValue("Odds", 1f);
+        Tick();
+        Assert.Equal(8, loaded.Value);
+    }
+
+    [Fact]
+    public void A_random_selector_tries_each_child_first_now_and_then()
+    {
+        Begin(RandomSelector(Say("a"), Say("b")));
+        Assert.InRange(Enumerable.Range(0, 200).Count(_ => Tick() == "a"), 70, 130);
+    }
+
+    private void Begin(TreeTask root)
+    {
+        tree.SetRoot(root);
+        tree.Begin();
+    }
+
+    private TreeTask Say(string word) => Do(() => done.Add(word));
+
+    private string Tick()
+    {
+        done.Clear();
+        Stage.Step();
+        return string.Join(' ', done);
+    }
+
+    private sealed class Chore(string name, List<string> done) : TreeTask
+    {
+        protected override void OnStart() => done.Add(name);
+
+        protected override TreeStatus OnUpdate() => TreeStatus.Running;
+
+        protected override void OnEnd() => done.Add($"{name}-end");
+    }
+}
