@@ -7,7 +7,8 @@ internal sealed class BoxesBenchmark : Benchmark
     private const int VariedObjects = 2000;
     private const int VariedMeshes = 200;
     private const float FieldSize = 50;
-    private const int Samples = 40;
+    private const int Samples = 25;
+    private const int Rounds = 3;
 
     public override string Name => "boxes";
 
@@ -37,8 +38,14 @@ internal sealed class BoxesBenchmark : Benchmark
     private static void MeasureBoxes(WindowedStage stage, Camera camera)
     {
         var field = Scatter(Boxes - 1, [Mesh.Cube]);
-        var engine = Milliseconds(stage.ShowFrame, Samples);
-        var bare = BareMilliseconds(stage, camera);
+
+        // They take turns, so that a busy moment of the machine does not land on one side of the ratio.
+        var (engine, bare) = (double.MaxValue, double.MaxValue);
+        for (var round = 0; round < Rounds; round++)
+        {
+            engine = Math.Min(engine, Milliseconds(stage.ShowFrame, Samples));
+            bare = Math.Min(bare, BareMilliseconds(stage, camera));
+        }
         Report("engine_ms", engine, "ms");
         Report("engine_over_bare", engine / bare, "times");
         Report("frame_garbage", BytesAllocated(stage.ShowFrame, 10), "bytes");
