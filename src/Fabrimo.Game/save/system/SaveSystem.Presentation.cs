@@ -2,8 +2,8 @@ namespace Fabrimo.Game.Save;
 
 public static partial class SaveSystem
 {
-    // TODO(save): open the SystemErrorMessage window
-    public static void ShowError(string message) => Log.Error(message);
+    public static void ShowError(string message) =>
+        Templates.Get<SystemErrorMessage>(SystemErrorMessage.TemplateName).Instantiate().SetMessage(message);
 
     private static void TakePicture(Camera? camera, Action<byte[]?> done)
     {
