@@ -17,7 +17,8 @@ public sealed class ScreenshotTests : EngineTest
     }
 
     [Fact]
-    public void A_camera_gone_by_the_end_of_the_frame_gives_none() => Assert.Null(Assert.Single(Capture(destroyCamera: true)));
+    public void A_camera_gone_by_the_end_of_the_frame_gives_none() =>
+        Assert.Null(Assert.Single(Capture(destroyCamera: true)));
 
     private List<byte[]?> Capture(bool destroyCamera)
     {

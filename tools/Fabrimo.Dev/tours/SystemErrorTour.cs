@@ -6,7 +6,8 @@ namespace Fabrimo.Dev;
 public sealed class SystemErrorTour : Tour
 {
     private const string First = "Not authorized to start the scene Quarry";
-    private const string Second = "Not authorized to start the scene Harbour, whose name is too long for one line of this window";
+    private const string Second =
+        "Not authorized to start the scene Harbour, whose name is too long for one line of this window";
 
     public override string Name => "system-error";
 
