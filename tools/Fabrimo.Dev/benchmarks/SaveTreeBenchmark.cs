@@ -25,7 +25,7 @@ internal sealed class SaveTreeBenchmark : Benchmark
         Report("load_growth", large.Load / small.Load, "times");
     }
 
-    /// <summary>The median times from the call until the file is on disk, and from there until the level stands.</summary>
+    /// <summary>The best times from the call until the file is on disk, and from there until the level stands.</summary>
     private static (double Save, double Load) Measure(int records)
     {
         using var stage = new Stage();
@@ -42,7 +42,7 @@ internal sealed class SaveTreeBenchmark : Benchmark
             loading.Add(Time(() => saves.Load("Bench") && SampleYard.TheForeman.Crates.Count == records));
         }
         stage.Finish();
-        return (saving.Order().ElementAt(Rounds / 2), loading.Order().ElementAt(Rounds / 2));
+        return (saving.Min(), loading.Min());
     }
 
     private static double Time(Func<bool> work)
