@@ -85,7 +85,7 @@ public sealed partial class GlobalizedText : TextLabel
 
         // A limit too small for the dots cuts without them.
         Text =
-            CharacterLimit > Ellipsis.Length
+            CharacterLimit >= Ellipsis.Length
                 ? $"{text[..(CharacterLimit - Ellipsis.Length)]}{Ellipsis}"
                 : text[..CharacterLimit];
         tooltipController ??= SceneObject.AddComponent<TooltipController>();

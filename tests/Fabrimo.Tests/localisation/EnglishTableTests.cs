@@ -1,0 +1,61 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Tests.Localisation;
+
+public sealed class EnglishTableTests : EngineTest
+{
+    [Fact]
+    public void A_finished_contract_is_told_on_two_lines()
+    {
+        var text = new StringId("S_CONTRACT_COMPLETED_NOTIFICATION").Format(95.4, "1,200", "300", "Stool", 19, 20);
+
+        Assert.Equal(
+            "Contract completed (95%). Product: Stool. Products delivered: 19 / 20.\nPayment received: 1,200. Gained experience: 300.",
+            text
+        );
+    }
+
+    [Theory]
+    [InlineData("S_GENERIC_RAW_STRING", "{a name} typed", "{a name} typed")]
+    [InlineData("S_GENERIC_MONEY", 1234567.4, "1,234,567")]
+    [InlineData("S_GENERIC_PERCENT_SINGLE_DECIMAL", 12.345, "12.3%")]
+    [InlineData("S_DURATION_SHORT_DAYS", 3, "3d")]
+    public void The_shared_formats_show_their_values(string key, object value, string shown) =>
+        Assert.Equal(shown, new StringId(key).Format(value));
+
+    [Theory]
+    [InlineData("S_MARKET_UPDATE_NOTIFICATION")]
+    [InlineData("S_LOCK_EVILINTRO")]
+    [InlineData("S_ACHIEVEMENT_MILESTONE_1_TITLE")]
+    [InlineData("S_CONTEXT_WALLBUILDING_DESC_TOUCH")]
+    public void Keys_that_once_had_no_text_have_one(string key)
+    {
+        var text = new StringId(key).Lookup();
+        Assert.DoesNotContain(key, text);
+        Assert.NotEmpty(text);
+    }
+
+    [Fact]
+    public void The_content_check_finds_a_key_without_a_text_and_a_broken_format_item()
+    {
+        var rule = new TextsAreComplete();
+
+        Assert.Null(rule.Inspect(new StringId("S_GENERIC_MONEY")));
+        Assert.Null(rule.Inspect(new StringId()));
+        Assert.Contains("S_NOWHERE", rule.Inspect(new StringId("S_NOWHERE")));
+
+        Assert.Null(TextsAreComplete.FormatProblem("{0:0.0}% of {5} {{ok}}"));
+        Assert.NotNull(TextsAreComplete.FormatProblem("Broken {0"));
+        Assert.NotNull(TextsAreComplete.FormatProblem("Stray } brace"));
+        Assert.NotNull(TextsAreComplete.FormatProblem("{x}"));
+    }
+
+    [Fact]
+    public void The_shipped_texts_pass_the_content_check()
+    {
+        var report = new ContentReport();
+        new TextsAreComplete().Check(report);
+        Assert.Empty(report.Problems);
+    }
+}
