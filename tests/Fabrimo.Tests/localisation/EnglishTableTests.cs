@@ -52,6 +52,35 @@ public sealed class EnglishTableTests : EngineTest
     }
 
     [Fact]
+    public void A_translation_must_fill_the_items_that_the_English_text_fills()
+    {
+        var translation = TextTable.FromText(
+            (
+                "de.yaml",
+                """
+                S_DURATION_SHORT_DAYS_HOURS: "{1:0} Std. {0:0} T."
+                S_LOCK_FACTORY: "- Fabrikstufe {0} erreichen, dann {0}"
+                S_COMPETITOR_SUBSIDIARY: "Tochter von {1}"
+                S_DURATION_DAYS: "{0} Tage"
+                S_NOT_IN_ENGLISH: "Gibt es nicht"
+                """
+            )
+        );
+        var report = new ContentReport();
+
+        new TextsAreComplete().CheckTranslation(translation, report);
+
+        Assert.Equal(
+            [
+                "de.yaml:3: S_COMPETITOR_SUBSIDIARY fills {1} where the English text fills {0}.",
+                "de.yaml:4: S_DURATION_DAYS fills {0} where the English text fills {0:0}.",
+                "de.yaml:5: S_NOT_IN_ENGLISH is no key of the English texts.",
+            ],
+            report.Problems
+        );
+    }
+
+    [Fact]
     public void The_shipped_texts_pass_the_content_check()
     {
         var report = new ContentReport();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Text.RegularExpressions;
 using Fabrimo.Game;
 using Fabrimo.Game.Localisation;
 
@@ -7,7 +8,8 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// A key without a text shows as "?KEY?", and a broken format item as "??", only when that text comes up in play. So
-/// every key that content or code names must have an English text of its own, and every text must be a valid format.
+/// every key that content or code names must have an English text of its own, every text must be a valid format, and
+/// a translation must fill the same items as the English text, which the code that shows it is written against.
 /// </summary>
 internal sealed class TextsAreComplete : ContentRule
 {
@@ -36,6 +38,30 @@ internal sealed class TextsAreComplete : ContentRule
             if (!Has(key))
                 report.Add(owner, $"names the text {key}, which has no English text.");
         }
+        foreach (var locale in Enum.GetValues<SupportedLocales>().Where(locale => locale != SupportedLocales.en_GB))
+        {
+            if (TextTable.Of(QVGeneratedLocalizationManager.FolderOf(locale)) is { } table)
+                CheckTranslation(table, report);
+        }
+    }
+
+    /// <summary>A translated text has a key of the English table, and the same format items as its English text.</summary>
+    public void CheckTranslation(TextTable table, ContentReport report)
+    {
+        var english = new Dictionary<string, string>();
+        English.PopulateDictionary(english);
+        var translated = new Dictionary<string, string>();
+        table.PopulateDictionary(translated);
+        foreach (var (key, text) in translated)
+        {
+            var where = table.PlaceOf(key)!;
+            if (!english.TryGetValue(key, out var original))
+                report.Add(where, $"{key} is no key of the English texts.");
+            else if (original != key && !ItemsOf(text).SetEquals(ItemsOf(original)))
+                report.Add(where, $"{key} fills {Listed(text)} where the English text fills {Listed(original)}.");
+            if (FormatProblem(text) is { } problem)
+                report.Add(where, $"{key}: {problem}");
+        }
     }
 
     /// <summary>What is wrong with a text's format items, if anything.</summary>
@@ -51,6 +77,12 @@ internal sealed class TextsAreComplete : ContentRule
             return $"has a malformed format item: {error.Message}";
         }
     }
+
+    private static HashSet<string> ItemsOf(string text) =>
+        [.. Regex.Matches(text.Replace("{{", "").Replace("}}", ""), @"\{[^{}]*\}").Select(item => item.Value)];
+
+    private static string Listed(string text) =>
+        ItemsOf(text) is { Count: > 0 } items ? string.Join(" ", items.Order(StringComparer.Ordinal)) : "no items";
 
     private bool Has(string key) => English.PlaceOf(key) is not null;
 
