@@ -37,6 +37,17 @@ public sealed class EnglishTableTests : EngineTest
     }
 
     [Fact]
+    public void A_language_whose_table_is_not_there_yet_is_shown_in_English()
+    {
+        foreach (var locale in Enum.GetValues<SupportedLocales>())
+        {
+            Manager.LoadLocale(locale, true);
+            Assert.Equal("Cloud save", new StringId("S_CLOUDSAVE").Lookup());
+        }
+        Assert.Equal(SupportedLocales.zh_HANS, Manager.CurrentLanguage);
+    }
+
+    [Fact]
     public void The_content_check_finds_a_key_without_a_text_and_a_broken_format_item()
     {
         var rule = new TextsAreComplete();
