@@ -89,6 +89,21 @@ public sealed class BootTests : EngineTest
         Assert.Equal(1, Lines());
     }
 
+    [Fact]
+    public void When_the_save_data_reloads_the_settings_are_read_again_and_the_game_returns_to_the_menu()
+    {
+        Booted.IntoFactory(Stage);
+        QVGameSettingsAudio.MusicVolume = 0.3f;
+        Booted.SaveSettings(Stage);
+        QVGameSettingsAudio.MusicVolume = 0.9f;
+
+        var loadsBefore = SystemManager.Instance;
+        QVSaveData.Reload();
+        Stage.RunUntil(() => !QVSaveData.IsReloading && SystemManager.Instance != loadsBefore);
+
+        Assert.Equal(0.3f, QVGameSettingsAudio.MusicVolume);
+    }
+
     // What a level could leave behind: objects, behaviours, listeners, timers, tasks and file handles.
     private static (int, int, int, int, int, int) Census() =>
         (

@@ -210,6 +210,32 @@ public sealed class SettingsFileTests : EngineTest
         Assert.False(File.Exists(SettingsPath));
     }
 
+    [Fact]
+    public void The_frameworks_own_records_write_and_read_their_layout_and_clamp_what_they_apply()
+    {
+        Booted.IntoFactory(Stage);
+        QVLoadDataResult? loaded = null;
+        QVGameSettings.Setup(new FrameworkSetup().SetupGameSettings(), result => loaded = result);
+        Stage.RunUntil(() => loaded.HasValue);
+        QVGameSettingsController.ControllerButtonLayout = QVInputControllerButtonLayout.PS4;
+        QVGameSettingsGraphics.TargetFramerate = QVTargetFramerate.Custom;
+        QVGameSettingsGraphics.CustomTargetFramerate = 45;
+        QVGameSettingsGraphics.Brightness = 200;
+        Booted.SaveSettings(Stage);
+        Assert.Equal(4 + 4 + 12 + 8, File.ReadAllBytes(SettingsPath).Length);
+
+        QVGameSettingsController.ControllerButtonLayout = QVInputControllerButtonLayout.Touch;
+        loaded = null;
+        QVGameSettings.Reload(result => loaded = result);
+        Stage.RunUntil(() => loaded.HasValue);
+
+        Assert.Equal(QVInputControllerButtonLayout.PS4, QVGameSettingsController.ControllerButtonLayout);
+        Assert.Equal((byte)10, QVGameSettingsGraphics.Brightness);
+        Assert.Equal(45, Graphics.Quality.FrameRateLimit);
+    }
+
+    private sealed class FrameworkSetup : QVGameSetupBase;
+
     private byte[] SaveNonDefaultsThenSpoil(Func<byte[], byte[]> spoil)
     {
         if (!SystemManager.HasInstance)

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Timer = Fabrimo.Game.Core.Timer;
 
@@ -58,6 +59,26 @@ public sealed class TimerTests : EngineTest
         Stage.Run(Duration.RealSecondsPerMinute * 2);
         Assert.Equal(["hour"], heard);
         Assert.False(timer.IsRunning);
+    }
+
+    [Fact]
+    public void A_delayed_call_counts_on_while_its_owner_is_inactive()
+    {
+        var owner = new SceneObject("owner").AddComponent<Camera>();
+        owner.DelayCall(() => heard.Add("called"), 0.5f);
+        owner.SceneObject.SetActive(false);
+        Stage.Run(1);
+        Assert.Equal(["called"], heard);
+    }
+
+    [Fact]
+    public void A_time_from_now_counts_from_the_level_clock()
+    {
+        SystemManager.Instance!.TimeManager!.Advance(700);
+        Assert.Equal(1440 + 90, new Timestamp(new Duration(90)).Value, 1);
+
+        SceneLoader.Load("MainMenu");
+        Assert.Throws<InvalidOperationException>(() => new Timestamp(new Duration(90)));
     }
 
     [Fact]

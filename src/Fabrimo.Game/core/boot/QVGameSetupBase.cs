@@ -16,7 +16,7 @@ public abstract class QVGameSetupBase : Asset
     public virtual void Setup(SceneObject bootObject, Callback onComplete) => onComplete();
 
     /// <summary>The scene after the boot scene, over frames.</summary>
-    public virtual void LoadFirstScene() => SceneLoader.LoadOverFrames(SceneLoader.Names.First());
+    public virtual void LoadFirstScene() => SceneLoader.LoadOverFrames(QVProjectConstants.SceneNameSplashScreens);
 
     public virtual void OnShutdown() { }
 }

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
@@ -20,6 +21,13 @@ public sealed partial class LevelManager : VantelBehaviour
 
     [Authored]
     private SceneObject? terrainPrefab;
+
+    /// <summary>The text of the bankruptcy warning, which takes the limit as its parameter.</summary>
+    [Authored]
+    public StringId loseWarning = StringId.Empty;
+
+    [Authored]
+    public Texture? loseWarningImage;
 
     private readonly bool[] featureState = new bool[(int)OptionalFeature.Count];
     private Grid? grid;
@@ -131,14 +139,14 @@ public sealed partial class LevelManager : VantelBehaviour
         }
         if (money > Money.Zero)
         {
-            // TODO(ui): dismiss the warning notification, if one is shown
+            // TODO(ui): dismiss loseNotification, if one is shown
             playerLoseWarned = false;
             return;
         }
         if (!playerLoseWarned)
         {
             playerLoseWarned = true;
-            // TODO(ui): the warning notification, with the scene's text and image, the limit, style Urgent and no timeout
+            // TODO(ui): send loseWarning with the limit and loseWarningImage, style Urgent and no timeout, kept as loseNotification
         }
     }
 

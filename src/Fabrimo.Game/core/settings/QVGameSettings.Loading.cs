@@ -45,8 +45,8 @@ public sealed partial class QVGameSettings
     {
         var loaded = result == QVLoadDataResult.Success && data is { Length: > 0 } ? Read(data, ref result) : null;
         WasDamaged = loaded is null ? result == QVLoadDataResult.CorruptedFile : loaded.IsDamaged;
-        if (WasDamaged)
-            SetAside(data!);
+        if (WasDamaged && data is { Length: > 0 })
+            SetAside(data);
 
         if (loaded is not null)
         {
