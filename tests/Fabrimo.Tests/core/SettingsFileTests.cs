@@ -104,6 +104,20 @@ public sealed class SettingsFileTests : EngineTest
     }
 
     // What is done to a saved file, and how many of its records are kept.
+    [Fact]
+    public void Unreadable_preferences_start_with_defaults_and_are_kept_aside()
+    {
+        Booted.IntoFactory(Stage);
+        GameplaySettingsManager.SetToolTipsEnabled(true);
+        Booted.SaveSettings(Stage);
+        File.WriteAllText(Preferences.FilePath, "{\"gameplay\": {\"tooltips\": tr");
+
+        Booted.Restart(Stage);
+
+        Assert.False(GameplaySettingsManager.IsToolTipsEnabled());
+        Assert.Equal("{\"gameplay\": {\"tooltips\": tr", File.ReadAllText(Preferences.FilePath + ".bad"));
+    }
+
     public static TheoryData<string, int, Func<byte[], byte[]>> Damage =>
         new()
         {
@@ -112,6 +126,8 @@ public sealed class SettingsFileTests : EngineTest
             { "more achievements than the file holds", 3, file => Patch(file, AchievementCount, 1_000_000) },
             { "a factory count beyond the end", 3, file => Patch(file, AchievementCount + 4, 5) },
             { "a header cut short", 0, file => file[..3] },
+            { "garbled throughout", 0, file => [.. file.Select((_, i) => (byte)(i * 89 + 201))] },
+            { "a video quality that does not exist", 4, file => Patch(file, Video, 9) },
         };
 
     [Theory, MemberData(nameof(Damage))]

@@ -1,3 +1,4 @@
+using System.IO;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 
@@ -31,6 +32,8 @@ public sealed class GameSettingsVideo : QVGameSettingsItemBase
     public override void Deserialize(QVByteBufferReader reader)
     {
         var quality = (VideoSettingsManager.Quality)reader.ReadInt32();
+        if (!Enum.IsDefined(quality))
+            throw new InvalidDataException($"There is no video quality {(int)quality}.");
         if (quality == VideoSettingsManager.Quality.Custom)
         {
             var custom = new VideoSettingsManager.GraphicSettings

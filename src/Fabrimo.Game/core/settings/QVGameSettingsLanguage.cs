@@ -1,3 +1,4 @@
+using System.IO;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -44,6 +45,8 @@ public sealed class QVGameSettingsLanguage : QVGameSettingsItemBase
     {
         var audio = (QVLanguage)reader.ReadInt32();
         var text = (QVLanguage)reader.ReadInt32();
+        if (!Enum.IsDefined(audio) || !Enum.IsDefined(text))
+            throw new InvalidDataException($"There is no language {(int)audio} or {(int)text}.");
         (AudioLanguage, TextLanguage) = (audio, text);
     }
 }
