@@ -1,4 +1,5 @@
 using Fabrimo.Game;
+using Fabrimo.Game.Input;
 
 namespace Fabrimo.Desktop;
 
@@ -26,6 +27,7 @@ internal static class Program
         {
             EngineLoop.Start(new EngineOptions(options.DataFolder, Content: GameContent.Root));
             Log.Info($"Started on {window.Device.Description}.");
+            PointerInputModule.CurrentInputMode = InputMode.KeyboardMouse;
             using var host = new Host(window);
             host.Run(GameBoot.Start);
             EngineLoop.Stop();

@@ -15,7 +15,7 @@ public sealed class PersistentProfile : VantelBehaviour
     public void Save()
     {
         OnBeforeSave?.Invoke();
-        QVGame.Settings.Save(apply: true, callback: null);
+        QVGame.Settings?.Save(apply: true, callback: null);
         OnAfterSave?.Invoke();
     }
 

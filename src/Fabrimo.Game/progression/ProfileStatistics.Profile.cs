@@ -1,5 +1,5 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Frontend;
 
 namespace Fabrimo.Game.Progression;
 

@@ -66,7 +66,11 @@ public sealed partial class ProfileStatistics : VantelBehaviour
     {
         if (GetComponent<PersistentProfile>() is { } profile)
             profile.OnBeforeSave += WriteToProfile;
-        // TODO(core): subscribe OnLevelStarted and OnLevelQuit to the static managers' level events
+        if (GetComponent<StaticManagers>() is { } managers)
+        {
+            managers.OnLevelStartedEvent += OnLevelStarted;
+            managers.OnLevelQuitEvent += OnLevelQuit;
+        }
         QVSaveData.OnDataReloaded += OnDataReloaded;
         ReloadStats();
     }
@@ -84,6 +88,11 @@ public sealed partial class ProfileStatistics : VantelBehaviour
     {
         if (GetComponent<PersistentProfile>() is { } profile)
             profile.OnBeforeSave -= WriteToProfile;
+        if (GetComponent<StaticManagers>() is { } managers)
+        {
+            managers.OnLevelStartedEvent -= OnLevelStarted;
+            managers.OnLevelQuitEvent -= OnLevelQuit;
+        }
         QVSaveData.OnDataReloaded -= OnDataReloaded;
     }
 

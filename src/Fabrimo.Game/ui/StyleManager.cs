@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.UI;
 
 /// <summary>The looks of the interface: the evil mode has its own.</summary>
@@ -8,7 +10,7 @@ public enum UiStyleSet
 }
 
 // TODO(ui): the styles of each set, and the evil mode switching to its own
-public static class StyleManager
+public sealed class StyleManager : VantelBehaviour
 {
     static StyleManager() => EngineLoop.Stopped += () => (CurrentStyleSet, OnStyleSetChanged) = (UiStyleSet.Base, null);
 

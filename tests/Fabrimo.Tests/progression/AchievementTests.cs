@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
 using static Fabrimo.Game.Progression.AchievementId;

@@ -33,6 +33,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveableAsset>(Vantel_SaveableAsset);
         Add<Date>(Vantel_Date);
         Add<Duration>(Vantel_Duration);
+        Add<TimeManager>(Vantel_TimeManager);
         Add<Timestamp>(Vantel_Timestamp);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
     }
