@@ -41,10 +41,10 @@ public abstract class PrefabLibraryBase : VantelBehaviour, IPrefabManager
     public Color MachineOutlineColorTrackedWeak = Color.White;
 
     [Authored]
-    protected ErrorIcon? warningSymbol;
+    internal ErrorIcon? warningSymbol;
 
     [Authored]
-    protected List<StandAloneSaveableComponent> standAloneSaveables = [];
+    internal List<StandAloneSaveableComponent> standAloneSaveables = [];
 
     protected readonly Dictionary<string, StandAloneSaveableComponent> saveables = [];
 
