@@ -46,7 +46,7 @@ public static partial class ResourceUtil
     public static AsyncOp<T?> LoadResourceAsync<T>(string resourcePath, string? extension)
         where T : class => (asyncLoadManager ??= new AsyncLoadManager()).LoadResourceAsync<T>(resourcePath, extension);
 
-    internal static bool HasQueue => asyncLoadManager is not null;
+    internal static AsyncLoadManager? Queue => asyncLoadManager;
 
     private static string SceneName(string nameOrPath) =>
         nameOrPath.Contains('/') ? Path.GetFileNameWithoutExtension(nameOrPath) : nameOrPath;
