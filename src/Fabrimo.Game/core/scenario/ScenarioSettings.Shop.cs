@@ -39,18 +39,15 @@ public sealed partial class ScenarioSettings
         [Authored]
         public StringId header = StringId.Empty;
 
-        /// <summary>Buyables, or objects that carry one.</summary>
+        /// <summary>Templates that carry a buyable, such as a machine's.</summary>
         [Authored]
-        public List<EngineObject> items = [];
+        public List<SceneObject> items = [];
 
         private List<IBuyable>? cachedBuyables;
 
-        /// <summary>The buyables among the items, then the buyables on the items that are objects; kept once made.</summary>
+        /// <summary>The buyable of each item, in order; kept once made.</summary>
         public List<IBuyable> Items =>
-            cachedBuyables ??= [
-                .. items.OfType<IBuyable>(),
-                .. items.OfType<SceneObject>().Select(item => item.GetComponent<IBuyable>()).OfType<IBuyable>(),
-            ];
+            cachedBuyables ??= [.. items.Select(item => item.GetComponent<IBuyable>()).OfType<IBuyable>()];
 
         public bool AnyUnlocked => Items.Any(item => !item.IsLocked);
 
