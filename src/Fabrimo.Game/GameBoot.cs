@@ -1,3 +1,5 @@
+using Fabrimo.Game.Platform;
+
 namespace Fabrimo.Game;
 
 /// <summary>Where the game begins, once the engine is running.</summary>
@@ -5,6 +7,10 @@ public static class GameBoot
 {
     public static void Start()
     {
+        // The game's set-up does these, once the boot chain is in.
+        QVPlayerManager.Setup();
+        QVContentManager.Setup();
+
         // TODO(core): load the first scene, in place of this empty view
         new SceneObject("Camera").AddComponent<Camera>();
     }
