@@ -3,13 +3,18 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Input;
 
 // TODO(input): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class BramletInputModule : Component;
+public sealed class BramletInputModule : Component
+{
+    public void EnableProcessing() { }
+}
 
 public sealed class KeyBindManager : VantelBehaviour;
 
 public sealed class InputModuleManager : VantelBehaviour
 {
     public BramletInputModule? standardModule;
+
+    public void EnableInput() { }
 }
 
 /// <summary>What the player is playing with. The desktop host sets it before the boot.</summary>

@@ -10,5 +10,3 @@ public sealed class MaterialLibrary : VantelBehaviour;
 public sealed class OperationManager : VantelBehaviour;
 
 public sealed class ProductManager : VantelBehaviour;
-
-public sealed class ActiveProductManager : VantelBehaviour;

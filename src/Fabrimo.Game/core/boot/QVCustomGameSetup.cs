@@ -1,4 +1,5 @@
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -49,7 +50,8 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
             HideCursor();
         App.LowMemory -= OnLowMemory;
         App.LowMemory += OnLowMemory;
-        // TODO(platform): QVPlayerManager.Setup() and QVContentManager.Setup(), with the base game's bundles
+        QVPlayerManager.Setup();
+        QVContentManager.Setup();
         if (
             QVProjectConstants.EnableDynamicResolution
             && QVGameParameter.Instance?.dynamicResolutionManager is { } resolution
@@ -69,7 +71,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
     /// <summary>Frees what nothing holds any more.</summary>
     public static void OnLowMemory()
     {
-        // TODO(platform): AssetBundleManager.UnloadUnusedBundles(true)
+        AssetBundleManager.UnloadUnusedBundles(true);
         GC.Collect();
     }
 

@@ -6,6 +6,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
@@ -86,7 +87,7 @@ public sealed partial class SystemManager : Component
     public static void LoadLoadingUI()
     {
         IsDestroyingScene = true;
-        // TODO(platform): QVContentManager.LoadMainMenuAssetBundles, once bundles are loaded apart
+        QVContentManager.LoadMainMenuAssetBundles();
         SceneLoader.Load(QVProjectConstants.SceneNameLoadDefault);
     }
 

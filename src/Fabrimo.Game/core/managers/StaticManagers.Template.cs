@@ -18,6 +18,8 @@ public sealed partial class StaticManagers
             .With(new AsyncManager())
             .With(new PeripheralManager())
             .With(new DLCManager())
+            .With(new PrefabLibrary())
+            .With(new ObjectPoolManager())
             .With(new PersistentProfile())
             .With(new ProfileStatistics())
             .With(new AchievementManager());

@@ -3,6 +3,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
@@ -99,7 +100,7 @@ public sealed partial class StaticManagers : Component
             && active != menu
         )
             return;
-        // TODO(platform): QVContentManager.LoadMainMenuAssetBundles, once bundles are loaded apart
+        QVContentManager.LoadMainMenuAssetBundles();
         SceneLoader.Load(menu);
     }
 
