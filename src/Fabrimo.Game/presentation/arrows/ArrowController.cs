@@ -19,19 +19,31 @@ public sealed class ArrowController : VantelBehaviour, IHandlesPointerEnter, IHa
     public Material? NormalMaterial
     {
         get => normal;
-        set => (normal, _) = (value, UpdateMaterial());
+        set
+        {
+            normal = value;
+            UpdateMaterial();
+        }
     }
 
     public Material? HoverMaterial
     {
         get => hover;
-        set => (hover, _) = (value, UpdateMaterial());
+        set
+        {
+            hover = value;
+            UpdateMaterial();
+        }
     }
 
     public bool ExternalFocus
     {
         get => externalFocus;
-        set => (externalFocus, _) = (value, UpdateMaterial());
+        set
+        {
+            externalFocus = value;
+            UpdateMaterial();
+        }
     }
 
     public ArrowGenerator? Generator => generator;
@@ -63,12 +75,9 @@ public sealed class ArrowController : VantelBehaviour, IHandlesPointerEnter, IHa
         UpdateMaterial();
     }
 
-    private bool UpdateMaterial()
+    private void UpdateMaterial()
     {
-        if (arrowRenderer is null)
-            return false;
-        if ((hovered || externalFocus ? hover : normal) is { } wanted)
+        if (arrowRenderer is not null && (hovered || externalFocus ? hover : normal) is { } wanted)
             arrowRenderer.Material = wanted;
-        return true;
     }
 }

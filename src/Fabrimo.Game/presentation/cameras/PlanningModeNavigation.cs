@@ -13,7 +13,8 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         public const float DefaultZoomLevel = 0.3f;
     }
 
-    private const float StalledFrame = 0.5f;
+    // The engine cuts every frame at its longest step, so a frame that long stands for any stall.
+    private static readonly float StalledFrame = MathF.Min(0.5f, Time.MaxDelta);
 
     [Authored]
     public Camera? planningCamera;
