@@ -92,4 +92,27 @@ public sealed class HighlightTests : PresentationTest
         Stage.Run(0.2f);
         Assert.False(find.Enabled);
     }
+
+    [Fact]
+    public void A_post_processed_outline_draws_its_mark_at_half_size_and_follows_the_screen()
+    {
+        var camera = new SceneObject("Camera").AddComponent(new Camera());
+        var outline = camera.SceneObject.AddComponent(new OutlineRenderer());
+        Assert.Equal("Outline Camera", outline.MarkCamera!.SceneObject.Name);
+        Assert.False(outline.MarkCamera.Enabled);
+        Assert.Equal("mark", outline.MarkCamera.ReplacementShader);
+        Assert.Equal((Screen.Width / 2, Screen.Height / 2), (outline.MarkTexture!.Width, outline.MarkTexture.Height));
+        Assert.NotNull(camera.Effect);
+
+        Stage.Resize(1000, 500);
+        Templates
+            .Get<VideoSettingsManager>("VideoSettings")
+            .Instantiate()
+            .RequireComponent<VideoSettingsManager>()
+            .ResolutionChanged();
+        Assert.Equal((500, 250), (outline.BlurTexture!.Width, outline.MarkTexture.Height));
+
+        outline.DestroyComponentNow();
+        Assert.Null(camera.Effect);
+    }
 }

@@ -8,6 +8,8 @@ namespace Fabrimo.Dev;
 /// </summary>
 public sealed class CameraTour : Tour
 {
+    private const int MarkLayer = 5;
+
     public override string Name => "camera";
 
     public override void Play(Stage stage)
@@ -75,6 +77,20 @@ public sealed class CameraTour : Tour
         saw.Hide(instant: false);
         stage.Run(0.3f);
 
+        // The same saw outlined by post-processing, as a camera with image effects would do it.
+        var post = navigation.MainCamera.SceneObject.AddComponent(
+            new OutlineRenderer
+            {
+                blurMaterial = Assets.Get<Material>("outlineBlur"),
+                combineMaterial = Assets.Get<Material>("outlineCombine"),
+            }
+        );
+        saw.SceneObject.SetLayerRecursively(MarkLayer);
+        post.MarkCamera!.Layers = LayerMask.Of(MarkLayer);
+        stage.Picture("post-processed-outline");
+        post.DestroyComponentNow();
+        saw.SceneObject.SetLayerRecursively(0);
+
         var find = navigation.MainCamera.RequireComponent<FindRendererController>();
         find.globalMultiplier = Color.Parse("8EA6BC");
         find.luminanceFactor = 0.85f;
@@ -87,7 +103,10 @@ public sealed class CameraTour : Tour
         Expect(navigation.MainCamera.GreyOut.Amount == 0);
 
         var arrow = SceneObject.FindFirst<ArrowGenerator>()!;
-        Expect(arrow.Mesh.VertexCount > 8);
+        arrow.OriginTransform = SceneObject.Find("yardTealStool")!.Transform;
+        arrow.SceneObject.RequireComponent<ArrowController>().ExternalFocus = true;
+        stage.Step();
+        Expect(arrow.Mesh.VertexCount > 8 && Vector3.Distance(arrow.Origin, arrow.OriginTransform.Position) < 0.01f);
         stage.Picture("arrow");
     }
 
