@@ -6,9 +6,3 @@ namespace Fabrimo.Game.Presentation;
 public sealed class AudioManager : VantelBehaviour;
 
 public sealed class IconManager : VantelBehaviour;
-
-public sealed class PlanningModeNavigation : VantelBehaviour;
-
-public sealed class CameraSwitch : VantelBehaviour;
-
-public sealed class FindRendererController : VantelBehaviour;

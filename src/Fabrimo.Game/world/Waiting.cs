@@ -9,6 +9,4 @@ public sealed class HeatmapManager : VantelBehaviour;
 
 public sealed class AreaManager : VantelBehaviour;
 
-public sealed class Grid : VantelBehaviour;
-
 public sealed class TilemapTerrain : VantelBehaviour;

@@ -28,7 +28,7 @@ public sealed class SettingsFileTests : EngineTest
         Assert.True(QVGameSettingsGameplay.RadialMenuTab && QVGameSettingsGameplay.UICursor);
         Assert.Equal(PlayerNavigation.CameraMode.Free, QVGameSettingsGameplay.CameraMode);
         Assert.Equal(1, QVGameSettingsAudio.MinionSFXVolume);
-        Assert.Equal(VideoSettingsManager.Quality.Medium, VideoSettingsProfileHolder.SelectedVideoQuality);
+        Assert.Equal(VideoSettingsManager.Quality.Medium, VideoSettingsProfileHolder.selectedVideoQuality);
 
         Booted.SaveSettings(Stage);
 
@@ -58,8 +58,8 @@ public sealed class SettingsFileTests : EngineTest
             }
         );
         FactoryStats.Add(new() { FactoryName = "Sägewerk", PlayTime = 5 });
-        VideoSettingsProfileHolder.SelectedVideoQuality = VideoSettingsManager.Quality.Custom;
-        VideoSettingsProfileHolder.CustomSettings.renderScale = 0.75f;
+        VideoSettingsProfileHolder.selectedVideoQuality = VideoSettingsManager.Quality.Custom;
+        VideoSettingsProfileHolder.customSettings.renderScale = 0.75f;
         Booted.SaveSettings(Stage);
 
         Booted.Restart(Stage);
@@ -81,8 +81,8 @@ public sealed class SettingsFileTests : EngineTest
             )
         );
         Assert.Equal("Sägewerk", FactoryStats[1].FactoryName);
-        Assert.Equal(VideoSettingsManager.Quality.Custom, VideoSettingsProfileHolder.SelectedVideoQuality);
-        Assert.Equal(0.75f, VideoSettingsProfileHolder.CustomSettings.renderScale);
+        Assert.Equal(VideoSettingsManager.Quality.Custom, VideoSettingsProfileHolder.selectedVideoQuality);
+        Assert.Equal(0.75f, VideoSettingsProfileHolder.customSettings.renderScale);
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public sealed class SettingsFileTests : EngineTest
             QVGameSettingsGameplay.CollapseWalls,
             QVGameSettingsAudio.SFXVolume == 0.5f,
             QVGameSettingsStats.Stats.greetings == 42,
-            VideoSettingsProfileHolder.SelectedVideoQuality == VideoSettingsManager.Quality.High,
+            VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.High,
         };
         Assert.True(survivors.SequenceEqual(Enumerable.Range(0, 5).Select(i => i < kept)), damage);
         Assert.True(QVGameSettings.WasDamaged);
@@ -162,7 +162,7 @@ public sealed class SettingsFileTests : EngineTest
     {
         SaveNonDefaultsThenRestartSpoilt(file => file[..Video]);
         Assert.Equal(42, QVGameSettingsStats.Stats.greetings);
-        Assert.Equal(VideoSettingsManager.Quality.Medium, VideoSettingsProfileHolder.SelectedVideoQuality);
+        Assert.Equal(VideoSettingsManager.Quality.Medium, VideoSettingsProfileHolder.selectedVideoQuality);
 
         SaveNonDefaultsThenRestartSpoilt(file => file[..4]);
         Assert.Equal(QVLanguage.English, QVGameSettingsLanguage.TextLanguage);
@@ -256,7 +256,7 @@ public sealed class SettingsFileTests : EngineTest
         QVGameSettingsGameplay.CollapseWalls = true;
         QVGameSettingsAudio.SFXVolume = 0.5f;
         QVGameSettingsStats.Stats.greetings = 42;
-        VideoSettingsProfileHolder.SelectedVideoQuality = VideoSettingsManager.Quality.High;
+        VideoSettingsProfileHolder.selectedVideoQuality = VideoSettingsManager.Quality.High;
         Booted.SaveSettings(Stage);
 
         var (bad, path) = (Array.Empty<byte>(), SettingsPath);

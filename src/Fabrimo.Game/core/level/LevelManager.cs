@@ -101,7 +101,7 @@ public sealed partial class LevelManager : VantelBehaviour
         playerNavigation = FindComponent<PlayerNavigation>("MainNavigation");
         planningModeNavigation = FindComponent<PlanningModeNavigation>("PlanningCamera");
         modeSwitch = FindComponent<CameraSwitch>("Main Camera");
-        // TODO(presentation): liveFindRenderer, from the live-mode camera of the mode switch
+        liveFindRenderer = modeSwitch?.GetCamera(CameraSwitch.Mode.Live)?.GetComponent<FindRendererController>();
         scenarioSettings = FindComponent<ScenarioSettings>("Scenario");
         planningModeUI = SceneObject.FindFirst<QVPlanningModeUI>();
         saveCamera = FindComponent<Camera>("SaveCamera");
@@ -110,7 +110,8 @@ public sealed partial class LevelManager : VantelBehaviour
 
         Array.Fill(featureState, true);
         SetFeatureEnabled(OptionalFeature.WorkerEnergy, false);
-        // TODO(presentation): register the player navigation with the save system
+        if (playerNavigation is not null)
+            SaveSystem.Register(playerNavigation);
     }
 
     protected override void SimpleStart()

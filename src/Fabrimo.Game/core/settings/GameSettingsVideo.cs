@@ -9,18 +9,18 @@ public sealed class GameSettingsVideo : QVGameSettingsItemBase
 {
     /// <summary>Leaves the custom settings as they are.</summary>
     public override void SetDefault() =>
-        VideoSettingsProfileHolder.SelectedVideoQuality = VideoSettingsManager.Quality.Medium;
+        VideoSettingsProfileHolder.selectedVideoQuality = VideoSettingsManager.Quality.Medium;
 
     public override void Apply() { }
 
     public override void Serialize(QVByteBufferWriter writer)
     {
-        var quality = VideoSettingsProfileHolder.SelectedVideoQuality;
+        var quality = VideoSettingsProfileHolder.selectedVideoQuality;
         writer.Write((int)quality);
         if (quality != VideoSettingsManager.Quality.Custom)
             return;
 
-        var custom = VideoSettingsProfileHolder.CustomSettings;
+        var custom = VideoSettingsProfileHolder.customSettings;
         writer.Write((int)custom.antialiasing);
         writer.Write((int)custom.foliageQuality);
         writer.Write(custom.renderScale);
@@ -45,8 +45,8 @@ public sealed class GameSettingsVideo : QVGameSettingsItemBase
                 hdrEnabled = reader.ReadBoolean(),
                 ssaoEnabled = reader.ReadBoolean(),
             };
-            VideoSettingsProfileHolder.CustomSettings = custom;
+            VideoSettingsProfileHolder.customSettings = custom;
         }
-        VideoSettingsProfileHolder.SelectedVideoQuality = quality;
+        VideoSettingsProfileHolder.selectedVideoQuality = quality;
     }
 }

@@ -18,7 +18,8 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
     private readonly List<PauseSource> pauseSources = [];
 
     // Summed in double: a float stops resolving a frame's step long before the game's last day.
-    private double currentTime;
+    /// <summary>Real seconds at normal speed since the level began; summed in double, so that it stays true for years.</summary>
+    public double currentTime;
     private TimeMode timeMode = TimeMode.Normal;
     private TimeMode previousUnpausedMode = TimeMode.Normal;
     private float timeFactor = 1;
