@@ -96,7 +96,11 @@ public static class SampleWindow
         if (index == 0)
             (card.BorderWidth, card.BorderColor) = (3, Teal);
         bool rising = index % 3 != 2;
-        return Box(card, new RowLayout { Padding = compact ? 2 : new Insets(20, 14), Spacing = compact ? 4 : 16 })
+        return Box(
+                card,
+                new RowLayout { Padding = compact ? 2 : new Insets(20, 14), Spacing = compact ? 4 : 16 },
+                new Button()
+            )
             .WithChildren(
                 Icon(Stool, compact ? 32 : 72, Color.White),
                 Column(
@@ -197,12 +201,13 @@ public static class SampleWindow
     private static SceneObject Button(string text, Color fill, Color ink) =>
         Box(
                 new Panel { Color = fill, CornerRadius = 12 },
-                new RowLayout { Padding = new(40, 14), Along = Align.Center }
+                new RowLayout { Padding = new(40, 14), Along = Align.Center },
+                new Button()
             )
             .WithChildren(Label(text, 21, FontWeight.SemiBold, ink));
 
     private static SceneObject CloseButton() =>
-        Box(new Panel { Color = Line, CornerRadius = 12 }, new RowLayout { Padding = 10 })
+        Box(new Panel { Color = Line, CornerRadius = 12 }, new RowLayout { Padding = 10 }, new Button())
             .WithChildren(Icon(Cross, 32, Ink));
 
     private static SceneObject Note(string text) => Label(text, 19, FontWeight.Medium, Muted);
@@ -234,10 +239,4 @@ public static class SampleWindow
 
     private static SceneObject Wide(this SceneObject box) =>
         box.With(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
-
-    private static SceneObject Sized(this SceneObject box, float width, float height)
-    {
-        ((RectTransform)box.Transform).Size = new Vector2(width, height);
-        return box;
-    }
 }
