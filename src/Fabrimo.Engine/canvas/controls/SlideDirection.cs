@@ -17,14 +17,14 @@ public static class SlideDirections
     public static bool IsReversed(this SlideDirection direction) =>
         direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;
 
-    /// <summary>How far along a track a point on the screen lies, from 0 at the lowest value to 1.</summary>
+    /// <summary>How far along a track a point on the screen lies: 0 at the lowest value, 1 at the highest, and beyond past the ends.</summary>
     internal static float FractionAt(this SlideDirection direction, RectTransform track, Vector2 screenPoint)
     {
         if (!track.TryScreenToLocal(screenPoint, out var local))
             return 0;
         var axis = direction.AxisOf();
         var (start, size) = (track.Rect.Min.Along(axis), track.Rect.Size.Along(axis));
-        var fraction = size > 0 ? Math.Clamp((local.Along(axis) - start) / size, 0, 1) : 0;
+        var fraction = size > 0 ? (local.Along(axis) - start) / size : 0;
         return direction.IsReversed() ? 1 - fraction : fraction;
     }
 
