@@ -10,6 +10,8 @@ public static class SampleControls
     public static readonly Color Muted = Color.Parse("#6B7783");
     public static readonly Color Teal = Color.Parse("#1B7F86");
     public static readonly Color Amber = Color.Parse("#F2A531");
+    public static readonly Color Good = Color.Parse("#3E9B5B");
+    public static readonly Color Bad = Color.Parse("#D6503F");
 
     private const float TargetSize = 48;
 

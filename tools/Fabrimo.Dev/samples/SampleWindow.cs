@@ -1,17 +1,10 @@
+using static Fabrimo.Dev.SampleControls;
+
 namespace Fabrimo.Dev;
 
 /// <summary>A market window made straight from the canvas's pieces, to measure and to look at.</summary>
 public static class SampleWindow
 {
-    private static readonly Color Ink = Color.Parse("#23303B");
-    private static readonly Color Paper = Color.Parse("#F7F2E8");
-    private static readonly Color Line = Color.Parse("#E2D9C8");
-    private static readonly Color Muted = Color.Parse("#6B7783");
-    private static readonly Color Teal = Color.Parse("#1B7F86");
-    private static readonly Color Amber = Color.Parse("#F2A531");
-    private static readonly Color Good = Color.Parse("#3E9B5B");
-    private static readonly Color Bad = Color.Parse("#D6503F");
-
     private static readonly VectorIcon Trend = new() { Stroke = "M2 18l7-7 4 4 9-9M16 6h6v6" };
     private static readonly VectorIcon Cross = new() { Stroke = "M5 5l14 14M19 5L5 19" };
     private static readonly VectorIcon Up = new() { Fill = "M12 4l10 16H2z" };

@@ -33,7 +33,21 @@ public class ScrollView
 
     /// <summary>What moves; it should lie inside the viewport, and most often grows with a <see cref="ContentFitter"/>.</summary>
     [Authored]
-    public RectTransform? Content { get; set; }
+    public RectTransform? Content
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            if (IsActiveAndEnabled && field != null)
+                field.Resized -= Report;
+            field = value;
+            if (IsActiveAndEnabled && value != null)
+                value.Resized += Report;
+            hasReported = false;
+        }
+    }
 
     /// <summary>What the content is seen through; its own rectangle when unset.</summary>
     [Authored]

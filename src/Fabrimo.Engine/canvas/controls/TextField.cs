@@ -211,6 +211,14 @@ public partial class TextField
         {
             if (caret.IsAlive())
                 return caret;
+
+            // A copy of a field that has been edited brings its caret along.
+            caret = (TextComponent ?? (Component)this).GetComponentInChildren<TextCaret>(includeInactive: true);
+            if (caret != null)
+            {
+                caret.Field = this;
+                return caret;
+            }
             caret = RectTransform
                 .Create("Caret", TextComponent?.Transform ?? Transform)
                 .Stretch()
