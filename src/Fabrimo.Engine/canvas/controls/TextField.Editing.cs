@@ -9,6 +9,13 @@ public partial class TextField
     {
         if (!IsEditing)
             return;
+
+        // A group above may lock the field while it is being edited.
+        if (!IsInteractable)
+        {
+            DeactivateField();
+            return;
+        }
         record.Use();
         var strokes = Keyboard.Strokes;
         for (var i = 0; i < strokes.Count && IsEditing; i++)

@@ -136,6 +136,19 @@ public sealed class TextFieldTests : ControlScene
         Assert.Equal(1, field.CaretPosition);
     }
 
+    [Fact]
+    public void A_double_click_picks_a_word_and_typing_replaces_it()
+    {
+        ShowField();
+        field.Text = "Red garden stool";
+        var label = field.TextComponent!;
+        var inGarden = label.RectTransform.ToScreen(label.ToLocal(label.Layout.CaretAt(6))).Center;
+
+        Player.DoubleClick(inGarden).Type("oak");
+
+        Assert.Equal("Red oak stool", field.Text);
+    }
+
     [Theory]
     [InlineData(TextContentType.Integer, "-4a-2.5", "-425")]
     [InlineData(TextContentType.Decimal, "-4a-2.5.1", "-42.51")]
@@ -182,8 +195,10 @@ public sealed class TextFieldTests : ControlScene
         Assert.Equal("Stool", field.Text);
         Assert.True(field.IsEditing);
 
-        field.Interactable = false;
+        field.SceneObject.AddComponent(new CanvasGroup { Interactable = false });
+        Stage.Step();
         Assert.False(field.IsEditing);
+        field.Interactable = false;
         Assert.Contains("is disabled", Assert.Throws<RunFailedException>(() => Player.Click("Stool")).Message);
     }
 
