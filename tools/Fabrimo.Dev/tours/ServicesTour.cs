@@ -23,7 +23,12 @@ public sealed class ServicesTour : Tour
 
             player.Click(panel.NameField).PressKey(KeyCode.LeftControl, KeyCode.A);
             if (language.Reading is { } reading)
-                player.Compose(reading).Confirm(language.Typed);
+            {
+                player.Compose(reading);
+                Expect(panel.NameField.TextComponent!.Text.Contains(reading));
+                stage.Picture($"{language.Name}-composing");
+                player.Confirm(language.Typed);
+            }
             else
                 player.Type(language.Typed);
             player.PressKey(KeyCode.Return);

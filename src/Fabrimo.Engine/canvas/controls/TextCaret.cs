@@ -26,7 +26,7 @@ public sealed class TextCaret : Graphic
 
         areas.Clear();
         if (composing > 0)
-            layout.GetSelection(field.CaretPosition, field.CaretPosition + composing, areas);
+            layout.GetSelection(field.CompositionStart, field.CompositionStart + composing, areas);
         else if (field.HasSelection)
             layout.GetSelection(field.SelectionStart, field.SelectionEnd, areas);
         foreach (var area in areas)
@@ -39,9 +39,10 @@ public sealed class TextCaret : Graphic
 
         var blinks =
             field.CaretBlinkRate > 0 && (int)((Time.UnscaledElapsed - blinkStart) * field.CaretBlinkRate * 2) % 2 == 1;
-        if (field.HasSelection || blinks)
+        if ((field.HasSelection && composing == 0) || blinks)
             return;
-        var caret = layout.CaretAt(field.CaretPosition + TextEntry.CompositionCaret);
+        var at = composing > 0 ? field.CompositionStart + TextEntry.CompositionCaret : field.CaretPosition;
+        var caret = layout.CaretAt(at);
         var width = painter.Sharp(CaretWidth);
         canvas.DrawRect(caret.X - width / 2, caret.Y, width, caret.Height, painter.Fill(field.CaretColor));
     }

@@ -53,7 +53,8 @@ public partial class TextField
             Insert(stroke.Text);
             return;
         }
-        if (!stroke.IsDownOrRepeat)
+        // While an input method composes, the keys are its own: its Backspace takes back a letter of the composition.
+        if (!stroke.IsDownOrRepeat || TextEntry.Composition.Length > 0)
             return;
 
         var shortcut = stroke.Modifiers.HasFlag(KeyModifiers.Shortcut);

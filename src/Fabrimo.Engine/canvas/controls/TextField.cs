@@ -106,6 +106,9 @@ public partial class TextField
     public bool HasSelection => CaretPosition != SelectionAnchor;
     public string SelectedText => text[SelectionStart..SelectionEnd];
 
+    /// <summary>Where text that an input method composes shows: in place of the selection, which it will replace.</summary>
+    public int CompositionStart => SelectionStart;
+
     /// <summary>Setting it keeps to the limit but not to the content type, and raises the change only if it changes.</summary>
     public string Text
     {
@@ -241,14 +244,14 @@ public partial class TextField
             OnValueChanged.Invoke(text);
     }
 
-    /// <summary>Puts the text, and any composition at the caret, into the label; only what changes is written.</summary>
+    /// <summary>Puts the text, with any composition in place of the selection, into the label; only what changes is written.</summary>
     private void ShowText()
     {
         var composing = IsEditing ? TextEntry.Composition : "";
         var shown =
             composing.Length == 0
                 ? text
-                : string.Concat(text.AsSpan(0, CaretPosition), composing, text.AsSpan(CaretPosition));
+                : string.Concat(text.AsSpan(0, SelectionStart), composing, text.AsSpan(SelectionEnd));
         if (TextComponent.IsAlive() && TextComponent.Text != shown)
             TextComponent.Text = shown;
         if (Placeholder.IsAlive())

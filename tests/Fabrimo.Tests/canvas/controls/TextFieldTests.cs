@@ -120,7 +120,7 @@ public sealed class TextFieldTests : ControlScene
     }
 
     [Fact]
-    public void A_composition_shows_at_the_caret_and_becomes_the_value_only_once_it_is_confirmed()
+    public void A_composition_shows_at_the_caret_or_over_the_selection_and_becomes_the_value_only_once_it_is_confirmed()
     {
         ShowField();
         field.Text = "의자";
@@ -134,6 +134,11 @@ public sealed class TextFieldTests : ControlScene
         Assert.Equal("計의자", field.Text);
         Assert.Equal("計의자", field.TextComponent.Text);
         Assert.Equal(1, field.CaretPosition);
+
+        Player.PressKey(K.LeftShift, K.End).Compose("いす");
+        Assert.Equal("計いす", field.TextComponent.Text);
+        Player.Confirm("椅子");
+        Assert.Equal("計椅子", field.Text);
     }
 
     [Fact]
