@@ -31,6 +31,10 @@ public partial class TextField
     private string text = "";
 
     private string textBeforeEditing = "";
+
+    // How far a long line is slid sideways from where its label stands at rest.
+    private float shift;
+    private Vector2? textHome;
     private TextCaret? caret;
 
     /// <summary>Shows the text; it is best left without markup, and without wrapping on a single line.</summary>
@@ -145,6 +149,8 @@ public partial class TextField
         IsEditing = false;
         TextEntry.End(this);
         SelectionAnchor = CaretPosition;
+        if (textHome is { } home && TextComponent.IsAlive())
+            (shift, TextComponent.RectTransform.AnchoredPosition) = (0, home);
         ShowText();
         OnEndEdit.Invoke(text);
     }
@@ -256,6 +262,7 @@ public partial class TextField
             TextComponent.Text = shown;
         if (Placeholder.IsAlive())
             Placeholder.Enabled = shown.Length == 0;
+        OnCaretMoved();
     }
 
     private int IndexAt(Vector2 screenPoint)
@@ -267,14 +274,32 @@ public partial class TextField
 
     private void OnCaretMoved()
     {
-        if (!IsEditing || !caret.IsAlive())
+        if (!IsEditing || !caret.IsAlive() || !TextComponent.IsAlive())
             return;
         caret.Restart();
-        if (TextComponent.IsAlive())
-        {
-            var box = TextComponent.ToLocal(TextComponent.Layout.CaretAt(CaretPosition));
-            TextEntry.CaretArea = TextComponent.RectTransform.ToScreen(box);
-        }
+        var at = TextEntry.Composition.Length > 0 ? CompositionStart + TextEntry.CompositionCaret : CaretPosition;
+        KeepInView(at);
+        var box = TextComponent.ToLocal(TextComponent.Layout.CaretAt(at));
+        TextEntry.CaretArea = TextComponent.RectTransform.ToScreen(box);
+    }
+
+    /// <summary>Slides a single line that is wider than its box sideways, so that the caret stays in sight.</summary>
+    private void KeepInView(int index)
+    {
+        if (MultiLine || TextComponent is not { } label)
+            return;
+        var rect = label.RectTransform;
+        textHome ??= rect.AnchoredPosition;
+        var layout = label.Layout;
+        var width = rect.Rect.Width;
+        var (first, last) = (layout.CaretAt(0).X, layout.CaretAt(label.Text.Length).X);
+        var caretX = layout.CaretAt(index).X + shift;
+        if (caretX > width)
+            shift -= caretX - width;
+        else if (caretX < 0)
+            shift -= caretX;
+        shift = Math.Clamp(shift, Math.Min(0, width - last), Math.Max(0, -first));
+        rect.AnchoredPosition = textHome.Value + new Vector2(shift, 0);
     }
 
     // A limit never splits a letter that is written with two characters.

@@ -154,6 +154,29 @@ public sealed class TextFieldTests : ControlScene
         Assert.Equal("Red oak stool", field.Text);
     }
 
+    [Fact]
+    public void A_line_longer_than_its_box_slides_to_keep_the_caret_in_sight()
+    {
+        ShowField();
+        var box = field.TextComponent!.RectTransform.ParentRect!.ScreenRect;
+        var caretX = () =>
+            field
+                .TextComponent.RectTransform.ToScreen(
+                    field.TextComponent.ToLocal(field.TextComponent.Layout.CaretAt(field.CaretPosition))
+                )
+                .X;
+
+        Player.Click(field).Type("A stool for the garden, with three legs and a back");
+        Assert.InRange(caretX(), box.X, box.XMax);
+        Assert.True(field.TextComponent.Layout.CaretAt(0).X + field.TextComponent.RectTransform.ScreenRect.X < box.X);
+
+        Player.PressKey(K.Home);
+        Assert.InRange(caretX(), box.X, box.X + 2);
+        Player.PressKey(K.End).Click(Player.Locate("Elsewhere"));
+        Assert.False(field.IsEditing);
+        Assert.InRange(field.TextComponent.RectTransform.ScreenRect.X, box.X - 1, box.X + 1);
+    }
+
     [Theory]
     [InlineData(TextContentType.Integer, "-4a-2.5", "-425")]
     [InlineData(TextContentType.Decimal, "-4a-2.5.1", "-42.51")]
