@@ -44,6 +44,16 @@ public sealed class TweenFunctionTests
     }
 
     [Fact]
+    public void Frames_that_add_up_a_hair_short_of_the_end_still_end_on_the_target()
+    {
+        var tween = Instance("smoothStep", 0.5f, 0);
+        float value = 1;
+        while (!tween.ReachedTarget)
+            value = tween.StepValue(1 / 60f);
+        Assert.Equal(0, value);
+    }
+
+    [Fact]
     public void A_new_target_starts_a_leg_from_where_the_value_is()
     {
         var tween = Instance("linear", 0, 10);

@@ -74,6 +74,11 @@ public abstract class TweenFunctionImplementation
                 progress = totalDuration;
             else
                 progress += timeStep * (left >= 0 ? 1 : -1);
+
+            // Steps of a frame add up a hair short of the end, near enough to count as there: such a step lands on it,
+            // or the last value would miss the target and a fade would never quite reach nothing.
+            if (ReachedTarget)
+                progress = totalDuration;
         }
     }
 }
