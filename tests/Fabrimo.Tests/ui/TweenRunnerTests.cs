@@ -44,6 +44,16 @@ public sealed class TweenRunnerTests : UiTest
         Assert.Equal(3, values.Count);
     }
 
+    [Fact]
+    public void A_completion_may_start_the_next_leg()
+    {
+        var runner = Runner();
+        runner.Run(1, () => runner.Run(0, () => heard.Add("back")));
+        Stage.Step(10);
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1, 0.75f, 0.5f, 0.25f, 0], values);
+        Assert.Equal(["back"], heard);
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

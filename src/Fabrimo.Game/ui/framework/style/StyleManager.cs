@@ -20,7 +20,9 @@ public sealed class StyleManager : Core.VantelBehaviour
     // By the name of the style that is replaced, so that a style of the same name stands in wherever it is used.
     private readonly Dictionary<UiStyleSet, Dictionary<string, StyleBase>> replacements = [];
 
-    public static event Action<UiStyleSet>? OnStyleSetChanged;
+    public delegate void StyleSetChanged(UiStyleSet newStyleSet);
+
+    public static event StyleSetChanged? OnStyleSetChanged;
 
     public UiStyleSet CurrentStyleSet => currentStyle;
 
