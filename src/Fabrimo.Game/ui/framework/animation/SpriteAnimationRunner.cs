@@ -133,23 +133,9 @@ public sealed class SpriteAnimationRunner : VantelBehaviour
             repeatClip.IfAlive()?.Show();
     }
 
-    private void ShowFrame()
-    {
-        if (animation?.GetSprite(time) is not { } sprite)
-            return;
-        if (imageContent.IsAlive())
-            imageContent.Sprite = sprite;
-        if (rendererContent.IsAlive())
-            (rendererContent.Texture, rendererContent.Region) = (sprite.Texture, sprite.Region);
-    }
+    private void ShowFrame() => SpriteTargets.Show(animation?.GetSprite(time), imageContent, rendererContent);
 
-    private void ShowRenderers(bool shown)
-    {
-        if (imageContent.IsAlive())
-            imageContent.Enabled = shown;
-        if (rendererContent.IsAlive())
-            rendererContent.Enabled = shown;
-    }
+    private void ShowRenderers(bool shown) => SpriteTargets.Enable(shown, imageContent, rendererContent);
 }
 
 /// <summary>A sprite animation as one action of a tween effect.</summary>
@@ -224,21 +210,29 @@ public sealed class SpriteAnimationEffectAction : IEffectAction
 
     public IEffectAction Clone() => (IEffectAction)MemberwiseClone();
 
-    private void ShowFrame()
+    private void ShowFrame() => SpriteTargets.Show(animation?.GetSprite(time), imageContent, rendererContent);
+
+    private void ShowRenderers(bool shown) => SpriteTargets.Enable(shown, imageContent, rendererContent);
+}
+
+/// <summary>Where a sprite animation shows: an image on the canvas, a sprite in the world, or both.</summary>
+internal static class SpriteTargets
+{
+    public static void Show(Sprite? sprite, Image? image, SpriteRenderer? renderer)
     {
-        if (animation?.GetSprite(time) is not { } sprite)
+        if (sprite is null)
             return;
-        if (imageContent.IsAlive())
-            imageContent.Sprite = sprite;
-        if (rendererContent.IsAlive())
-            (rendererContent.Texture, rendererContent.Region) = (sprite.Texture, sprite.Region);
+        if (image.IsAlive())
+            image.Sprite = sprite;
+        if (renderer.IsAlive())
+            (renderer.Texture, renderer.Region) = (sprite.Texture, sprite.Region);
     }
 
-    private void ShowRenderers(bool shown)
+    public static void Enable(bool shown, Image? image, SpriteRenderer? renderer)
     {
-        if (imageContent.IsAlive())
-            imageContent.Enabled = shown;
-        if (rendererContent.IsAlive())
-            rendererContent.Enabled = shown;
+        if (image.IsAlive())
+            image.Enabled = shown;
+        if (renderer.IsAlive())
+            renderer.Enabled = shown;
     }
 }

@@ -16,8 +16,12 @@ public sealed class UIFader : VantelBehaviour, IHandlesPointerClick
     [Authored]
     private bool dynamicRaycastBlock = true;
 
+    // A quarter of a second of real time, so that a shade goes on while the game is paused.
     [Authored]
-    private TweenRunner fadeTween = new(new AnyTweenFunction("smoothStep"), scaledTime: false);
+    private TweenRunner fadeTween = new(
+        new AnyTweenFunction("smoothStep") { smoothStep = new(0.25f) },
+        scaledTime: false
+    );
 
     public delegate void OnClickDelegate();
 

@@ -69,55 +69,53 @@ public sealed class TranslateVector3Action : BaseTweenAction
     }
 }
 
-/// <summary>Fades a canvas group.</summary>
-public sealed class CanvasGroupAlphaAction : AdvancedTweenAction
+/// <summary>Fades its target, and puts its alpha back on reset.</summary>
+public abstract class AlphaTweenAction<T> : AdvancedTweenAction
+    where T : EngineObject
 {
     [Authored, ExposeTweenParameter]
-    public CanvasGroup? target;
+    public T? target;
 
     public float resetAlpha = 1;
+
+    protected abstract float AlphaOf(T target);
+
+    protected abstract void SetAlpha(T target, float alpha);
 
     protected override void TweenUpdate(float v, float timeStep)
     {
         if (target.IsAlive())
-            target.Alpha = v;
+            SetAlpha(target, v);
     }
 
-    protected override float ReadStartValue() => target.IsAlive() ? target.Alpha : 1;
+    protected override float ReadStartValue() => target.IsAlive() ? AlphaOf(target) : 1;
 
-    public override void SetResetPoint() => resetAlpha = target.IsAlive() ? target.Alpha : 1;
+    public override void SetResetPoint() => resetAlpha = target.IsAlive() ? AlphaOf(target) : 1;
 
     public override void Reset()
     {
         if (target.IsAlive())
-            target.Alpha = resetAlpha;
+            SetAlpha(target, resetAlpha);
     }
 }
 
-/// <summary>Fades one graphic, keeping its colour.</summary>
-public sealed class GraphicAlphaAction : AdvancedTweenAction
+/// <summary>Fades a canvas group.</summary>
+public sealed class CanvasGroupAlphaAction : AlphaTweenAction<CanvasGroup>
 {
-    [Authored, ExposeTweenParameter]
-    public Graphic? target;
+    protected override float AlphaOf(CanvasGroup target) => target.Alpha;
 
-    public float resetAlpha = 1;
+    protected override void SetAlpha(CanvasGroup target, float alpha) => target.Alpha = alpha;
+}
 
-    protected override void TweenUpdate(float v, float timeStep)
+/// <summary>Fades one graphic, keeping its colour.</summary>
+public sealed class GraphicAlphaAction : AlphaTweenAction<Graphic>
+{
+    protected override float AlphaOf(Graphic target) => target.Color.A;
+
+    protected override void SetAlpha(Graphic target, float alpha)
     {
-        if (!target.IsAlive())
-            return;
-        target.Color = target.Color.WithAlpha(v);
+        target.Color = target.Color.WithAlpha(alpha);
         UIUtility.ForceUpdateInEditor(target);
-    }
-
-    protected override float ReadStartValue() => target.IsAlive() ? target.Color.A : 1;
-
-    public override void SetResetPoint() => resetAlpha = target.IsAlive() ? target.Color.A : 1;
-
-    public override void Reset()
-    {
-        if (target.IsAlive())
-            target.Color = target.Color.WithAlpha(resetAlpha);
     }
 }
 

@@ -145,6 +145,10 @@ public sealed class SmoothStepTweenObject : TweenFunctionImplementation
     [Authored]
     private float duration = 1;
 
+    public SmoothStepTweenObject() { }
+
+    public SmoothStepTweenObject(float duration) => this.duration = duration;
+
     public override float Duration => duration;
 
     public override Instance Instantiate() => new SmoothStepTweenImplementation(this);
