@@ -156,7 +156,7 @@ public sealed class StyleTests : UiTest
         var label = new TextLabel { FontSize = 40 };
         Box(Canvas, image, new ImageStyleComponent(null));
         Box(Canvas, label, new TextStyleComponent(null));
-        Assert.Equal((Color.White, ImageMode.Simple), (image.Color, image.Mode));
+        Assert.Equal((Color.White, ImageMode.Simple, "error"), (image.Color, image.Mode, image.Sprite?.AssetName));
         Assert.Equal((TextStyleComponent.Unstyled, 12f), (label.Color, label.FontSize));
     }
 

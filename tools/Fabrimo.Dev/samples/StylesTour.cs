@@ -20,6 +20,7 @@ internal sealed class StylesTour : Tour
         stage.Run(0.3f);
         stage.Picture("gallery-evil");
         Expect(gallery.GetComponentsInChildren<TextLabel>().Exists(label => label.Text == "MARKET"));
+        Expect(!gallery.GetComponentsInChildren<TextLabel>().Exists(label => label.Overflows || label.IsCut));
 
         UiRig.Styles.ChangeStyleSet(UiStyleSet.Base);
         var shade = RectTransform.Create("Shade", gallery.Transform).Stretch();
@@ -37,6 +38,52 @@ internal sealed class StylesTour : Tour
         stage.RunUntil(() => !pulse.IsRunning, seconds: 2);
         fader.SetAlpha(0, null);
         stage.RunUntil(() => !fader.SceneObject.ActiveSelf, seconds: 2);
+
+        gallery.SceneObject.SetActive(false);
+        var sheet = IconSheet();
+        stage.Picture("icons");
+        sheet.SceneObject.DestroyNow();
+    }
+
+    // Every icon, large and small, to be looked at side by side.
+    private static RectTransform IconSheet()
+    {
+        var sheet = RectTransform.Create("Icons");
+        sheet
+            .SceneObject.With(new ScreenCanvas())
+            .With(new CanvasScaler())
+            .With(new Panel { Color = Palette.Get("paper") });
+        sheet.SceneObject.With(
+            new GridLayout
+            {
+                Columns = 10,
+                CellSize = new(140, 110),
+                Spacing = new(16),
+                Padding = 48,
+            }
+        );
+        foreach (var icon in Assets.All<VectorIcon>().OrderBy(icon => icon.AssetName, StringComparer.Ordinal))
+        {
+            var cell = RectTransform.Create(icon.AssetName, sheet);
+            cell.SceneObject.With(new ColumnLayout { Spacing = 8, Across = Align.Center });
+            foreach (var (size, colour) in new[] { (48f, "ink"), (24f, "teal") })
+            {
+                var picture = RectTransform.Create("Picture", cell);
+                picture.Size = new Vector2(size, size);
+                picture.SceneObject.With(new Image { Sprite = icon, Color = Palette.Get(colour) });
+            }
+            RectTransform
+                .Create("Name", cell)
+                .SceneObject.With(
+                    new TextLabel
+                    {
+                        Text = icon.AssetName,
+                        FontSize = 16,
+                        Color = Palette.Get("muted"),
+                    }
+                );
+        }
+        return sheet;
     }
 
     private static QVUIAnimationSignal PulseOn(Transform button)
