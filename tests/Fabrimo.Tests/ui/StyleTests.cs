@@ -64,6 +64,16 @@ public sealed class StyleTests : UiTest
     }
 
     [Fact]
+    public void A_manager_asked_before_it_started_reads_its_styles_first()
+    {
+        var dormant = new SceneObject("Dormant");
+        dormant.SetActive(false);
+        var manager = dormant.AddComponent<StyleManager>();
+        Assert.False(manager.Initialized);
+        Assert.Same(Assets.Get<ImageStyle>("evilCard"), manager.GetStyleSetReplacements(UiStyleSet.Evil)["card"]);
+    }
+
+    [Fact]
     public void Two_stand_ins_for_one_style_are_refused()
     {
         Assets.Add(

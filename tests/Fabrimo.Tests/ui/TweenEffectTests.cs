@@ -42,6 +42,8 @@ public sealed class TweenEffectTests : UiTest
     [InlineData(false, 0)]
     public void A_fade_puts_the_alpha_back_when_it_is_over_unless_told_to_keep_it(bool reset, float after)
     {
+        // Effects run on real time unless told otherwise, so a paused game does not hold them.
+        Time.Scale = 0;
         group.Alpha = 0.8f;
         var effect = Effect(Fade(0));
         effect.resetOnComplete = reset;
