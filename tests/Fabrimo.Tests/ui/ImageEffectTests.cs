@@ -108,7 +108,10 @@ public sealed class ImageEffectTests : UiTest
         );
         var rule = Named.All<ContentRule>().Single(each => each is StylesStandInForTheirKind);
         Assert.Contains("names no parent", rule.Inspect(Assets.Get<ImageStyle>("testLost")));
-        Assert.Contains("is a ImageStyle, not a TextStyle", rule.Inspect(Assets.Get<TextStyle>("testCrossed")));
+        Assert.Contains(
+            "of kind ImageStyle, but is of kind TextStyle",
+            rule.Inspect(Assets.Get<TextStyle>("testCrossed"))
+        );
         Assert.All(Assets.All<StyleBase>().Where(style => !style.AssetName.StartsWith("test")), style =>
             Assert.Null(rule.Inspect(style))
         );

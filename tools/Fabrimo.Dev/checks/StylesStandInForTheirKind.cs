@@ -14,7 +14,7 @@ internal sealed class StylesStandInForTheirKind : ContentRule
                 "belongs to another style set but names no parent.",
             StyleBase { StyleSet: not UiStyleSet.Base, Parent: { } parent } style
                 when parent.GetType() != style.GetType() =>
-                $"stands in for \"{parent.AssetName}\", which is a {parent.GetType().Name}, not a {style.GetType().Name}.",
+                $"stands in for \"{parent.AssetName}\" of kind {parent.GetType().Name}, but is of kind {style.GetType().Name}.",
             StyleBase { StyleSet: UiStyleSet.Base, Parent: not null } => "is an ordinary style, yet names a parent.",
             _ => null,
         };

@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Fabrimo.Game.UI;
 
-/// <summary>Small helpers of the interface.</summary>
+/// <summary>Odds and ends that many parts of the interface use.</summary>
 public static class UIUtility
 {
     /// <summary>The layer of everything on the canvas, which clicks into the world pass over.</summary>
