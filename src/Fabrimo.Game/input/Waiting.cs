@@ -10,13 +10,6 @@ public sealed class BramletInputModule : Component
 
 public sealed class KeyBindManager : VantelBehaviour;
 
-public sealed class InputModuleManager : VantelBehaviour
-{
-    public BramletInputModule? standardModule;
-
-    public void EnableInput() { }
-}
-
 /// <summary>What the player is playing with. The desktop host sets it before the boot.</summary>
 public enum InputMode
 {

@@ -21,12 +21,12 @@ public sealed partial class GlobalizedText
         }
 
         var style = textStyle.ResolvedStyle;
-        Color = style.color;
+        Color = style.Color;
         Font = style.GetFont();
-        Weight = style.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic ? FontWeight.Bold : FontWeight.Regular;
-        Italic = style.fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
-        LineSpacing = style.lineSpacing;
+        Weight = style.FontStyle.HasFlag(TextFontStyle.Bold) ? FontWeight.Bold : FontWeight.Regular;
+        Italic = style.FontStyle.HasFlag(TextFontStyle.Italic);
+        LineSpacing = style.LineSpacing;
         FontSize =
-            Manager.CurrentLanguage == SupportedLocales.ja_JP ? (int)(style.fontSize * JapaneseScale) : style.fontSize;
+            Manager.CurrentLanguage == SupportedLocales.ja_JP ? (int)(style.FontSize * JapaneseScale) : style.FontSize;
     }
 }

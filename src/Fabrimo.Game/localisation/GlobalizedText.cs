@@ -96,7 +96,7 @@ public sealed partial class GlobalizedText : TextLabel
 
     public void ReCapitalize()
     {
-        if (textStyle?.capitalize == true)
+        if (textStyle?.Capitalize == true)
             Text = Capitalized(Text);
     }
 
@@ -135,5 +135,5 @@ public sealed partial class GlobalizedText : TextLabel
     private const string Ellipsis = "...";
 
     // The component's own style decides, not the one that the style set puts in its place.
-    private string Capitalized(string text) => textStyle?.capitalize == true ? text.ToUpper(Manager.Culture) : text;
+    private string Capitalized(string text) => textStyle?.Capitalize == true ? text.ToUpper(Manager.Culture) : text;
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Dev;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Canvas;
@@ -9,11 +10,14 @@ public sealed class GlobalizedTextTests : CanvasTest
     private static readonly StringId Twelve = new("S_TWELVE");
     private static readonly StringId Count = new("S_COUNT");
 
-    public GlobalizedTextTests() =>
+    public GlobalizedTextTests()
+    {
         Texts.Use(
             (SupportedLocales.en_GB, "S_TWELVE: \"Twelve chars\"\nS_COUNT: \"{0} stools\"\nS_HELLO: \"hello\""),
             (SupportedLocales.ja_JP, "S_TWELVE: \"十二\"\nS_COUNT: \"{0} 台\"\nS_HELLO: \"こんにちは\"")
         );
+        UiRig.Start();
+    }
 
     private GlobalizedText Label(TextStyle? style = null)
     {
@@ -79,7 +83,7 @@ public sealed class GlobalizedTextTests : CanvasTest
     [Fact]
     public void A_capitalising_style_capitalises_every_way_a_text_arrives()
     {
-        var label = Label(new TextStyle { capitalize = true });
+        var label = Label(Style("testCapitals", "{capitalize: true}"));
         label.SetStringId(Twelve);
         Assert.Equal("TWELVE CHARS", label.Text);
 
@@ -94,7 +98,7 @@ public sealed class GlobalizedTextTests : CanvasTest
     [Fact]
     public void A_change_of_language_words_every_text_again_and_sizes_Japanese_smaller()
     {
-        var style = new TextStyle { fontSize = 25, color = Color.Blue };
+        var style = Style("testLarge", "{fontSize: 25, color: 0000FF}");
         var (counted, typed) = (Label(style), Label(style));
         counted.SetStringData(Count, [3]);
         typed.SetStringText("Ann's bench");
@@ -128,5 +132,11 @@ public sealed class GlobalizedTextTests : CanvasTest
         Assert.Equal("4 stools", label.Text);
         Assert.Throws<ArgumentOutOfRangeException>(() => label.UpdateParameter(5, 1));
         Assert.Equal("4 stools", label.Text);
+    }
+
+    private static TextStyle Style(string name, string fields)
+    {
+        Assets.Add(ContentRoot.FromText($"TextStyle: {{{name}: {fields}}}"));
+        return Assets.Get<TextStyle>(name);
     }
 }

@@ -9,6 +9,12 @@ public enum NavigationMode
 
     /// <summary>Only to the neighbours that are named.</summary>
     Explicit,
+
+    /// <summary>As automatic, but only left and right: the tabs of a row.</summary>
+    Horizontal,
+
+    /// <summary>As automatic, but only up and down: the entries of a list.</summary>
+    Vertical,
 }
 
 /// <summary>Where a step of the arrow keys, the pad or a stick takes the selection from a control.</summary>

@@ -95,7 +95,13 @@ public abstract class Selectable
                 : Navigation.Right;
             return named.IsAlive() && named.IsActiveAndEnabled && named.IsInteractable ? named : null;
         }
-        return Navigation.Mode == NavigationMode.Automatic ? NearestOnScreen(direction) : null;
+        return Navigation.Mode switch
+        {
+            NavigationMode.Automatic => NearestOnScreen(direction),
+            NavigationMode.Horizontal when direction.X != 0 => NearestOnScreen(direction),
+            NavigationMode.Vertical when direction.Y != 0 => NearestOnScreen(direction),
+            _ => null,
+        };
     }
 
     public virtual void OnPointerEnter(PointerEvent pointer)

@@ -1,4 +1,6 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Core;
 
@@ -22,5 +24,8 @@ public sealed partial class StaticManagers
             .With(new ObjectPoolManager())
             .With(new PersistentProfile())
             .With(new ProfileStatistics())
-            .With(new AchievementManager());
+            .With(new AchievementManager())
+            .With(new InputModuleManager())
+            .With(new StyleManager())
+            .With(new TweenRunnerManager());
 }

@@ -5,4 +5,6 @@ namespace Fabrimo.Game.Presentation;
 public class VantelAudioEvent : Asset
 {
     public void Play() { }
+
+    public void TryPlayOnGameObject(SceneObject? go) { }
 }

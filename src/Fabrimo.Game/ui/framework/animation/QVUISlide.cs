@@ -1,0 +1,64 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>A panel that folds open downwards and shut upwards, in real time.</summary>
+public sealed class QVUISlide : VantelBehaviour
+{
+    /// <summary>Shares of the whole height a second.</summary>
+    [Authored]
+    public float animationSpeed = 5;
+
+    [Authored]
+    public RectTransform? layoutController;
+
+    private RectTransform rectTransform = null!;
+    private float initialWidth;
+    private float initialHeight;
+    private float fraction;
+    private bool isAnimating;
+    private bool isAnimatingIn;
+    private bool isOpen;
+
+    public bool IsOpen => isOpen;
+
+    public float Fraction => fraction;
+
+    protected override void SimpleStart()
+    {
+        rectTransform = (RectTransform)Transform;
+        (initialWidth, initialHeight) = (rectTransform.SizeDelta.X, rectTransform.SizeDelta.Y);
+        rectTransform.LocalScale = new Vector3(1, 0, 1);
+        rectTransform.SizeDelta = new Vector2(initialWidth, 0);
+    }
+
+    public void SlideIn()
+    {
+        isOpen = isAnimating = isAnimatingIn = true;
+        SceneObject.SetActive(true);
+    }
+
+    public void SlideOut()
+    {
+        isOpen = isAnimatingIn = false;
+        isAnimating = true;
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (isAnimating)
+        {
+            fraction += (isAnimatingIn ? 1 : -1) * animationSpeed * Time.UnscaledDelta;
+            if (fraction is < 0 or > 1)
+                isAnimating = false;
+            if (fraction <= 0)
+                SceneObject.SetActive(false);
+            layoutController?.MarkLayoutDirty();
+        }
+        fraction = Math.Clamp(fraction, 0, 1);
+        rectTransform.LocalScale = new Vector3(1, fraction, 1);
+        rectTransform.SizeDelta = new Vector2(initialWidth, initialHeight * fraction);
+    }
+}

@@ -1,0 +1,46 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// Copies a style onto the control on its object, and again whenever the style set changes while it is enabled.
+/// A disabled one misses the changes and catches up when it is enabled again.
+/// </summary>
+public abstract class BaseStyleComponent : VantelBehaviour
+{
+    private bool isRegistered;
+
+    public bool IsRegistered => isRegistered;
+
+    public void Register()
+    {
+        if (isRegistered || !StaticManagers.HasInstance)
+            return;
+        isRegistered = true;
+        StyleManager.OnStyleSetChanged += StyleSetChanged;
+        Apply();
+    }
+
+    public void Deregister()
+    {
+        if (!isRegistered)
+            return;
+        isRegistered = false;
+        StyleManager.OnStyleSetChanged -= StyleSetChanged;
+    }
+
+    // The set is read from the manager when the style resolves.
+    public void StyleSetChanged(UiStyleSet styleSet) => Apply();
+
+    public abstract void Apply();
+
+    protected override void Initialize() => Register();
+
+    protected override void SimpleStart() => Register();
+
+    protected override void VantelOnEnable() => Register();
+
+    protected override void VantelOnDisable() => Deregister();
+
+    protected override void OnDestroying() => Deregister();
+}

@@ -1,0 +1,59 @@
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Game.UI;
+
+[Flags]
+public enum TextFontStyle
+{
+    Normal = 0,
+    Bold = 1,
+    Italic = 2,
+    BoldAndItalic = 3,
+}
+
+/// <summary>How a text looks. It is always applied whole.</summary>
+public sealed class TextStyle : StyleBase<TextStyle>
+{
+    private static readonly TextFont BuiltInFont = new() { AssetName = "built-in" };
+
+    [Authored]
+    private Color color = Color.White;
+
+    [Authored]
+    private GlobalizedFont? globalizedFont;
+
+    [Authored]
+    private TextFontStyle fontStyle;
+
+    [Authored]
+    private int fontSize = 14;
+
+    [Authored]
+    private float lineSpacing = 1;
+
+    [Authored]
+    private bool capitalize;
+
+    public Color Color => color;
+
+    public GlobalizedFont? GlobalizedFont
+    {
+        get => globalizedFont;
+        set => globalizedFont = value;
+    }
+
+    public TextFontStyle FontStyle => fontStyle;
+
+    public int FontSize => fontSize;
+
+    public float LineSpacing => lineSpacing;
+
+    public bool Capitalize => capitalize;
+
+    public TextFont Font => GetFont();
+
+    /// <summary>The engine's own font, for texts without a style or a font for the current language.</summary>
+    public static TextFont DefaultFont => BuiltInFont;
+
+    public TextFont GetFont() => globalizedFont?.GetActiveFont() ?? BuiltInFont;
+}

@@ -1,0 +1,95 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>The running state of a <see cref="TweenRunner"/>, advanced by the <see cref="TweenRunnerManager"/>.</summary>
+public sealed class TweenRunnerInstance
+{
+    internal SceneObject? ownerGo;
+    internal Component? ownerBehaviour;
+    internal Action<float>? onUpdate;
+    internal Action? onComplete;
+    internal bool scaledTime;
+    internal bool runWhenInactive;
+    internal float delayLeft;
+    internal bool running;
+    internal TweenFunctionImplementation.Instance? tweenInstance;
+
+    public SceneObject? OwnerGo => ownerGo;
+
+    public Component? OwnerBehaviour => ownerBehaviour;
+
+    public bool RunWhenInactive => runWhenInactive;
+
+    public bool ReachedTarget => tweenInstance?.ReachedTarget ?? true;
+
+    public bool Running => running;
+
+    public float DelayLeft
+    {
+        get => delayLeft;
+        set => delayLeft = value;
+    }
+
+    public bool ScaledDelay
+    {
+        get => scaledTime;
+        set => scaledTime = value;
+    }
+
+    internal bool OwnerExists => ownerBehaviour.IsAlive() || ownerGo.IsAlive();
+
+    internal bool OwnerIsActive =>
+        ownerGo is { ActiveInHierarchy: true } || ownerBehaviour is { IsActiveAndEnabled: true };
+
+    internal float FrameTime => scaledTime ? Time.Delta : Time.UnscaledDelta;
+
+    public void Run(float target, float delay, Action? onComplete)
+    {
+        // A run that is cut short by the next still counts as finished.
+        Complete();
+        this.onComplete = onComplete;
+
+        if (!OwnerExists)
+        {
+            Log.Error("TweenRunner has not been initialized.");
+            return;
+        }
+
+        if (tweenInstance is null)
+        {
+            Log.Error("TweenInstance not set!");
+            onUpdate?.Invoke(target);
+            Complete();
+            return;
+        }
+
+        running = true;
+        tweenInstance.SetTarget(target);
+        Manager?.StartTween(this, delay);
+    }
+
+    public void Stop()
+    {
+        Complete();
+        Manager?.StopTween(this);
+    }
+
+    /// <summary>Fires the pending completion callback, which may start the next run.</summary>
+    public void Complete()
+    {
+        var callback = onComplete;
+        running = false;
+        onComplete = null;
+        callback?.Invoke();
+    }
+
+    internal void Update()
+    {
+        tweenInstance!.Advance(FrameTime);
+        tweenInstance.current = tweenInstance.CalculateCurrentValue();
+        onUpdate?.Invoke(tweenInstance.current);
+    }
+
+    private static TweenRunnerManager? Manager => StaticManagers.Instance.IfAlive()?.TweenManager;
+}
