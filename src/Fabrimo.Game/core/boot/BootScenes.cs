@@ -1,3 +1,4 @@
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -60,7 +61,7 @@ public static class BootScenes
             .With(new LevelManager());
         new SceneObject("Scenario").With(new ScenarioSettings());
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
-        new SceneObject("Main Camera").With(new Camera());
+        LevelView.Build();
     }
 
     private static void PassTo(Action next) =>
