@@ -1,0 +1,5 @@
+namespace Fabrimo.Game.Workers;
+
+// TODO(workers): the worker's model and looks
+/// <summary>The model of a worker, below the object that carries its <see cref="FactoryWorker"/>.</summary>
+public sealed class FactoryWorkerSkin : Component;
