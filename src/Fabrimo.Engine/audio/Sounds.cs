@@ -147,9 +147,11 @@ public static partial class Sounds
         foreach (var instance in instances.ToArray())
             instance.Release();
         lock (gate)
+        {
             mixing.Clear();
+            ResetLimiter();
+        }
         (Master, Chance, Ear) = (SoundBus.MakeMaster(), new Random(1), null);
         buses.Clear();
-        ResetLimiter();
     }
 }

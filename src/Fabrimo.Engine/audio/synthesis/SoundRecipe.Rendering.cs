@@ -10,7 +10,7 @@ public sealed partial class SoundRecipe
         {
             var ring = partials.Count == 0 ? 0 : partials.Max(partial => partial.Length(Length));
             var samples = new float[(int)MathF.Ceiling(Math.Max(ring, Length) * SampleRate) + 1];
-            Synth.Add(partials, 0, Length, Volume, SampleRate, noise, samples, 0);
+            Synth.Add(partials, new Strike(0, Length, Volume, SampleRate), noise, samples, 0);
             Synth.Echo(samples, SampleRate, echo, echoFeedback, echoMix);
             return new RenderedSound(SampleRate, [samples], [0], (int)MathF.Ceiling(Length * SampleRate));
         }
@@ -35,16 +35,10 @@ public sealed partial class SoundRecipe
     {
         var samples = new float[(int)MathF.Ceiling(section.Ring * SampleRate) + 1];
         foreach (var note in section.Notes)
-            Synth.Add(
-                note.Instrument,
-                note.Hertz,
-                note.Held,
-                Volume,
-                SampleRate,
-                noise,
-                samples,
-                (int)(note.Start * SampleRate)
-            );
+        {
+            var strike = new Strike(note.Hertz, note.Held, Volume, SampleRate);
+            Synth.Add(note.Instrument, strike, noise, samples, (int)(note.Start * SampleRate));
+        }
         Synth.Echo(samples, SampleRate, echo, echoFeedback, echoMix);
         return samples;
     }

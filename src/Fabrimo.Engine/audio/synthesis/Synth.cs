@@ -3,36 +3,16 @@ namespace Fabrimo.Engine.Audio;
 /// <summary>Turns partials into samples. Pure: the same partials and seed give the same samples on any thread.</summary>
 internal static class Synth
 {
-    /// <summary>
-    /// Adds the partials into <paramref name="into"/> from <paramref name="offset"/>, as a note of <paramref name="frequency"/>
-    /// hertz held for <paramref name="held"/> seconds; a frequency of 0 takes each partial's pitch as hertz.
-    /// </summary>
-    public static void Add(
-        IReadOnlyList<Partial> partials,
-        float frequency,
-        float held,
-        float gain,
-        int sampleRate,
-        Random noise,
-        float[] into,
-        int offset
-    )
+    /// <summary>Adds the partials into <paramref name="into"/> from <paramref name="offset"/>, struck as <paramref name="strike"/> says.</summary>
+    public static void Add(IReadOnlyList<Partial> partials, Strike strike, Random noise, float[] into, int offset)
     {
         foreach (var partial in partials)
-            AddPartial(partial, frequency, held, gain, sampleRate, noise, into, offset);
+            AddPartial(partial, strike, noise, into, offset);
     }
 
-    private static void AddPartial(
-        Partial partial,
-        float frequency,
-        float held,
-        float gain,
-        int sampleRate,
-        Random noise,
-        float[] into,
-        int offset
-    )
+    private static void AddPartial(Partial partial, Strike strike, Random noise, float[] into, int offset)
     {
+        var (frequency, held, gain, sampleRate) = strike;
         var pitch = (frequency > 0 ? frequency * partial.Pitch : partial.Pitch) * Cents(partial.Detune);
         var start = offset + (int)(partial.Delay * sampleRate);
         var count = Math.Min((int)MathF.Ceiling(partial.Envelope.Length(held) * sampleRate), into.Length - start);
@@ -85,3 +65,6 @@ internal static class Synth
         }
     }
 }
+
+/// <summary>How a note is struck: at <c>Frequency</c> hertz (0 takes each partial's pitch as hertz), held for <c>Held</c> seconds.</summary>
+internal readonly record struct Strike(float Frequency, float Held, float Gain, int SampleRate);
