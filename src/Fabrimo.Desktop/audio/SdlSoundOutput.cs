@@ -27,13 +27,13 @@ internal sealed unsafe class SdlSoundOutput : IDisposable
             Log.Warning($"There is no sound: {SDL_GetError()}");
             return;
         }
-        var spec = new SDL_AudioSpec
+        var format = new SDL_AudioSpec
         {
             format = SDL_AUDIO_F32,
             channels = 2,
             freq = SampleRate,
         };
-        stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Fill, IntPtr.Zero);
+        stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, IntPtr.Zero);
         if (stream is null)
         {
             Log.Warning($"There is no sound device: {SDL_GetError()}");

@@ -90,6 +90,7 @@ public sealed partial class SoundInstance
         if (!IsValid)
             return;
         Sounds.Silence(voices);
+        voices.Clear();
         (elapsed, fadeLeft) = (0, 0);
         State = SoundState.Starting;
         Array.Copy(targets, values, values.Length);

@@ -7,28 +7,34 @@ namespace Fabrimo.Engine.Audio;
 internal sealed class Voice(SoundLayer? layer, SoundRecipe recipe, bool loop, float jitter)
 {
     private readonly SoundCache.Entry source = SoundCache.Request(recipe);
+
+    // What the mixing thread has reached.
     private double position;
-    private float left,
-        right,
-        cutoff;
+    private float left;
+    private float right;
+    private float cutoff;
     private Biquad filter = Biquad.Open;
 
-    private volatile float aimLeft,
-        aimRight,
-        aimRate = 1,
-        aimCutoff;
+    // What the main thread aims at.
+    private volatile float aimLeft;
+    private volatile float aimRight;
+    private volatile float aimRate = 1;
+    private volatile float aimCutoff;
+    private volatile bool audible = true;
 
     public SoundLayer? Layer => layer;
 
     /// <summary>False while the voice limit leaves it unheard.</summary>
-    public volatile bool Audible = true;
+    public bool Audible
+    {
+        get => audible;
+        set => audible = value;
+    }
 
     public float Loudness => Math.Max(aimLeft, aimRight);
 
-    public void Aim(float leftGain, float rightGain, float rate, float lowpass)
-    {
+    public void Aim(float leftGain, float rightGain, float rate, float lowpass) =>
         (aimLeft, aimRight, aimRate, aimCutoff) = (leftGain, rightGain, rate, lowpass);
-    }
 
     /// <summary>Adds one block to an interleaved stereo buffer.</summary>
     public void MixInto(Span<float> stereo, int outputRate)

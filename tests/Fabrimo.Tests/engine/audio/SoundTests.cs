@@ -99,8 +99,10 @@ public sealed class SoundTests : EngineTest
         var drone = Sounds.Create(Assets.Get<SoundEvent>("test-drone"));
         Assert.Equal(SoundState.Stopped, drone.State);
         drone.Start();
+        drone.Start();
         Assert.Equal(SoundState.Starting, drone.State);
         Stage.Run(2);
+        Assert.Single(drone.Voices);
         Assert.Equal(SoundState.Playing, drone.State);
 
         drone.Stop();

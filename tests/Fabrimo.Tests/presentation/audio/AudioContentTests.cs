@@ -6,10 +6,13 @@ namespace Fabrimo.Tests.Presentation;
 public sealed class AudioContentTests : EngineTest
 {
     [Fact]
-    public void Every_recipe_is_made_without_a_broken_sample_and_without_clipping()
+    public void Every_sound_played_is_made_audible_without_a_broken_sample_and_without_clipping()
     {
         var faults = new List<string>();
-        foreach (var recipe in Assets.All<SoundRecipe>())
+        var played = Assets
+            .All<SoundEvent>()
+            .SelectMany(each => each.Sounds.Concat(each.Layers.Select(layer => layer.Sound)));
+        foreach (var recipe in played.Distinct())
         {
             var sound = recipe.Render();
             var peak = 0f;
@@ -20,6 +23,8 @@ public sealed class AudioContentTests : EngineTest
             }
             if (!(peak < 1))
                 faults.Add($"{recipe.AssetName} reaches {peak}");
+            if (peak < 0.02f)
+                faults.Add($"{recipe.AssetName} is too quiet to hear: {peak}");
             if (!recipe.IsTune && recipe.Seconds > 1.5f)
                 faults.Add($"{recipe.AssetName} is not short: {recipe.Seconds} s");
         }

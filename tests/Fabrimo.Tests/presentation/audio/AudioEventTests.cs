@@ -90,6 +90,13 @@ public sealed class AudioEventTests : AudioTest
         Assert.False(native.IsValid);
         Stage.Step();
         Assert.Empty(Manager.AllInstances);
+
+        var hum = Event("TestHum").CreateInstance(Vector3.Zero);
+        hum.Start();
+        var humming = hum.NativeInstance!;
+        hum.Release();
+        Stage.Run(0.6f);
+        Assert.False(humming.IsValid, "a loop let go of while it plays fades out and is freed");
     }
 
     [Fact]

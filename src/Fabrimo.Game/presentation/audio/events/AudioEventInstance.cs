@@ -73,7 +73,12 @@ public sealed partial class AudioEventInstance
         if (instance.State == SoundState.Stopped)
             instance.Release();
         else
+        {
+            // Nobody could stop a loop once its handle is gone.
+            if (float.IsInfinity(instance.Event.Seconds))
+                instance.Stop();
             instance.ReleaseWhenStopped = true;
+        }
         instance = null;
     }
 
