@@ -17,7 +17,7 @@ public sealed partial class SoundInstance
         else
             elapsed += seconds;
 
-        if (elapsed >= Event.Seconds)
+        if (elapsed * jitter >= Event.Seconds)
         {
             End();
             return;

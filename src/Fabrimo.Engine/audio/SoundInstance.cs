@@ -12,6 +12,9 @@ public sealed partial class SoundInstance
     private float elapsed;
     private float fadeLeft;
 
+    // A start pitched down plays for longer.
+    private float jitter = 1;
+
     internal SoundInstance(SoundEvent soundEvent)
     {
         Event = soundEvent;

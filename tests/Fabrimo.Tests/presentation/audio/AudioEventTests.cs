@@ -167,4 +167,28 @@ public sealed class AudioEventTests : AudioTest
         Stage.Step();
         Assert.Equal(0, Parameter(far, "Occlusion"));
     }
+
+    [Fact]
+    public void The_break_room_needs_its_radio_a_running_clock_and_a_close_look()
+    {
+        var level = StartLevel();
+        level.Navigation.ZoomLevel = 0.5f;
+        level.Navigation.CurrentRoom = Room(breakRoom: true);
+        Stage.Run(2);
+        Assert.False(Manager.BreakroomEffect.Active, "a break room without a radio");
+
+        level.Navigation.CurrentRoom = Room(breakRoom: true, radio: true);
+        Time.Scale = 0;
+        Stage.Run(2);
+        Assert.False(Manager.BreakroomEffect.Active, "while the game is paused");
+
+        Time.Scale = 1;
+        Stage.Run(1.6f);
+        Assert.True(Manager.BreakroomEffect.Active && Manager.BreakroomEffect.MusicEnabled);
+        var radio = level.Radio!;
+        radio.SceneObject.DestroyNow();
+        Stage.Step();
+        Assert.False(Manager.BreakroomEffect.Active);
+        Assert.Equal(0, Parameter(radio.MusicInstance, "Ducking"));
+    }
 }
