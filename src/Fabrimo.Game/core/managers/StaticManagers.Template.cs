@@ -1,3 +1,4 @@
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Core;
@@ -15,6 +16,7 @@ public sealed partial class StaticManagers
         new SceneObject(TemplateName)
             .With(new StaticManagers())
             .With(new TimerManager())
+            .With(Assets.Fill(new AudioManager()))
             .With(new AsyncManager())
             .With(new PeripheralManager())
             .With(new DLCManager())

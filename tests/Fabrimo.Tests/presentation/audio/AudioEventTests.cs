@@ -119,12 +119,12 @@ public sealed class AudioEventTests : AudioTest
         var level = StartLevel();
         var hum = Event("TestPlaced").PlayOnPosition(Vector3.Zero);
         Assert.Equal(25, hum.InitialMaxDistance);
-        level.Navigation.ZoomLevel = 2;
+        level.Navigation.SetZoomLevel(2);
         Stage.Step();
         Assert.Equal(10, Manager.DistanceScale);
         Assert.Equal(250, hum.NativeInstance!.MaxDistance);
 
-        level.Navigation.ZoomLevel = 1.5f;
+        level.Navigation.SetZoomLevel(1.5f);
         Stage.Step();
         Assert.Equal(5.5f, Manager.DistanceScale);
     }
@@ -144,7 +144,8 @@ public sealed class AudioEventTests : AudioTest
         var placed = Event("TestHum").PlayOnPosition(Vector3.Zero);
         placed.StaticRoom = hall;
 
-        level.Navigation.CurrentRoom = breakRoom;
+        level.Navigation.SetZoomLevel(0.5f);
+        level.LookInto(breakRoom);
         Stage.Run(1.4f);
         Assert.False(Manager.BreakroomEffect.Active);
         Stage.Run(0.2f);
@@ -161,7 +162,7 @@ public sealed class AudioEventTests : AudioTest
             )
         );
 
-        level.Navigation.ZoomLevel = 0.51f;
+        level.Navigation.SetZoomLevel(0.51f);
         Stage.Step();
         Assert.False(Manager.BreakroomEffect.Active);
         Stage.Step();
@@ -172,12 +173,12 @@ public sealed class AudioEventTests : AudioTest
     public void The_break_room_needs_its_radio_a_running_clock_and_a_close_look()
     {
         var level = StartLevel();
-        level.Navigation.ZoomLevel = 0.5f;
-        level.Navigation.CurrentRoom = Room(breakRoom: true);
+        level.Navigation.SetZoomLevel(0.5f);
+        level.LookInto(Room(breakRoom: true));
         Stage.Run(2);
         Assert.False(Manager.BreakroomEffect.Active, "a break room without a radio");
 
-        level.Navigation.CurrentRoom = Room(breakRoom: true, radio: true);
+        level.LookInto(Room(breakRoom: true, radio: true));
         Time.Scale = 0;
         Stage.Run(2);
         Assert.False(Manager.BreakroomEffect.Active, "while the game is paused");

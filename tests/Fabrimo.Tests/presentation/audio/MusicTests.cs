@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Tests.Presentation;
 
@@ -8,7 +9,7 @@ public sealed class MusicTests : AudioTest
     [Fact]
     public void The_level_music_waits_for_the_intro_and_is_the_fallback_source()
     {
-        StartLevel(Event("TestMusic"));
+        StartLevel("with-music");
         var music = Manager.MusicSources.OfType<AudioManager>().Single();
         Assert.Same(Manager, Manager.CurrentMusicSource);
         Assert.True(music.MusicEnabled);
@@ -23,11 +24,13 @@ public sealed class MusicTests : AudioTest
     [Fact]
     public void The_break_room_radio_takes_the_music_and_gives_it_back()
     {
-        var level = StartLevel(Event("TestMusic"));
+        var level = StartLevel("with-music");
         Manager.StartLevelMusic();
         var levelMusic = Sounds.Instances.Single(instance => instance.Event.AssetName == "test-music");
-        level.Navigation.CurrentRoom = Room(breakRoom: true, radio: true);
-        var radio = level.Radio!.MusicInstance!;
+        level.Navigation.SetZoomLevel(0.5f);
+        var breakRoom = Room(breakRoom: true, radio: true);
+        level.LookInto(breakRoom);
+        var radio = breakRoom.GetRoomObjectOfType<BreakRoomRadio>()!.MusicInstance!;
 
         Stage.Run(1.6f);
         Assert.Same(Manager.BreakroomEffect, Manager.CurrentMusicSource);
@@ -42,9 +45,10 @@ public sealed class MusicTests : AudioTest
     [Fact]
     public void A_theme_ducks_every_other_source_and_leaves_once_it_ends()
     {
-        var level = StartLevel(Event("TestMusic"));
+        var level = StartLevel("with-music");
         Manager.StartLevelMusic();
-        level.Navigation.CurrentRoom = Room(breakRoom: true, radio: true);
+        level.Navigation.SetZoomLevel(0.5f);
+        level.LookInto(Room(breakRoom: true, radio: true));
         Stage.Run(1.6f);
 
         var theme = OneShotMusic.Play(Event("TestFlat"));
@@ -80,15 +84,18 @@ public sealed class MusicTests : AudioTest
     [Fact]
     public void Planning_and_pausing_play_their_snapshots_once_and_fade_them_after()
     {
-        var level = StartLevel(Event("TestMusic"));
+        var level = StartLevel("with-music");
         Manager.StartLevelMusic();
         var music = Sounds.Instances.Single(instance => instance.Event.AssetName == "test-music");
         int Snapshots() =>
             Sounds.Instances.Count(instance => instance.Event.IsSnapshot && instance.State != SoundState.Stopping);
 
         level.Switch.SetMode(CameraSwitch.Mode.Planning);
-        Assert.Equal((1, 1f), (Snapshots(), Ducking(music, "Transition")));
+        Stage.Step();
+        Assert.True(level.Clock.IsPaused, "the board stops the clock, so the pause is heard with it");
+        Assert.Equal((2, 1f), (Snapshots(), Ducking(music, "Transition")));
         level.Switch.SetMode(CameraSwitch.Mode.Live);
+        Stage.Step();
         Assert.Equal((0, 0f), (Snapshots(), Ducking(music, "Transition")));
 
         level.Clock.Pause(TimeManager.PauseSource.PlanningMode);
@@ -104,7 +111,7 @@ public sealed class MusicTests : AudioTest
     [InlineData(2, 1f)]
     public void The_playlist_changes_as_the_factory_grows(int baseLevel, float playlist)
     {
-        var level = StartLevel(Event("TestMusic"));
+        var level = StartLevel("with-music");
         level.Experience.BaseLevel = baseLevel;
         level.Experience.onBaseLevelUp.Invoke();
         var music = Sounds.Instances.Single(instance => instance.Event.AssetName == "test-music");
@@ -131,7 +138,7 @@ public sealed class MusicTests : AudioTest
             entry.Message == "No system manager during startup, Audio not initialized!"
         );
 
-        StartLevel(Event("TestMusic"));
+        StartLevel("with-music");
         var hum = Event("TestHum").PlayOnPosition(Vector3.Zero);
         var owned = Event("TestHum").CreateInstance(Vector3.Zero);
         owned.Start();

@@ -59,16 +59,9 @@ public sealed class PlayVantelSound : VantelBehaviour, IAudioSource
             PlaySound();
             return;
         }
-        // TODO(core): CallbackTimer.Start(delay, scaledDelay, PlaySound, this), which keeps counting while the object is inactive.
-        // A routine is owned by this component likewise, so a destroyed object never plays.
-        StartRoutine(AfterDelay());
+        // The timer keeps counting while the object is inactive, and a destroyed object never plays.
+        CallbackTimer.Start(delay, scaledDelay, PlaySound, this);
     }
 
     protected override void OnDestroying() => instance?.FadeOut();
-
-    private IEnumerator<Wait> AfterDelay()
-    {
-        yield return scaledDelay ? Wait.Seconds(delay) : Wait.RealSeconds(delay);
-        PlaySound();
-    }
 }

@@ -88,8 +88,9 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
 
     public void InitVolume(AudioBus _bus) => SetVolume(_bus, StoredVolume(_bus));
 
-    // TODO(core): QVGameSettingsAudio.GetVolume(bus, Constants.DefaultVolume), the volume in the audio settings record
-    private static float StoredVolume(AudioBus bus) => Constants.DefaultVolume;
+    /// <summary>The volume in the audio settings record; the two enumerations number the buses alike.</summary>
+    private static float StoredVolume(AudioBus bus) =>
+        QVGameSettingsAudio.GetVolume((QVGameSettingsAudio.Bus)bus, Constants.DefaultVolume);
 
     protected override void Initialize()
     {
