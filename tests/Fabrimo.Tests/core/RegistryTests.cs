@@ -23,7 +23,7 @@ public sealed class RegistryTests : EngineTest
         Assert.Single(SceneObject.FindAll<TimerManager>());
         Assert.Equal(1, Stage.ExpectError("Multiple static manager objects created."));
         Assert.NotNull(first.AsyncManager);
-        Assert.Null(first.AudioManager);
+        Assert.NotNull(first.AudioManager);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public static class BootScenes
     {
         new SceneObject(nameof(AssureStaticManagers)).With(new AssureStaticManagers());
         new SceneObject("Camera").With(new Camera());
+        PassTo(static () => StaticManagers.Instance.AudioManager?.StartMainMenuMusic());
         PassTo(static () =>
             SaveSystem.StartNewGame(
                 NewFactoryName,
@@ -59,9 +60,13 @@ public static class BootScenes
             .With(new TimeManager())
             .With(new DebugManager())
             .With(new LevelManager());
-        new SceneObject("Scenario").With(new ScenarioSettings());
+        new SceneObject("Scenario").With(
+            Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
+        );
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
         LevelView.Build();
+        // No camera intro plays yet, so the level music starts with the level, which made it at its first frame.
+        PassTo(static () => StaticManagers.Instance.AudioManager?.StartLevelMusic());
     }
 
     private static void PassTo(Action next) =>

@@ -102,8 +102,9 @@ public sealed partial class PlayerNavigation
             listenerTransform.LocalRotation = Camera.Transform.LocalRotation;
         }
 
-        // TODO(construction): the room under the rig, through the room manager.
-        currentRoom = null;
+        currentRoom = SystemManager.HasInstance
+            ? SystemManager.Instance!.RoomManager.IfAlive()?.GetRoom(cachedTransform.Position)
+            : null;
 
         var look = LookTarget.Position;
         LookTarget.Position = look with { Y = 0 };
