@@ -1,4 +1,5 @@
 using Fabrimo.Game;
+using Fabrimo.Game.Input;
 
 namespace Fabrimo.Desktop;
 
@@ -26,6 +27,9 @@ internal static class Program
         {
             EngineLoop.Start(new EngineOptions(options.DataFolder, Content: GameContent.Root));
             Log.Info($"Started on {window.Device.Description}.");
+
+            // A desktop is played with the mouse until the player picks up a controller or touches the screen.
+            PointerInputModule.inputMode = InputMode.KeyboardMouse;
             using var host = new Host(window);
             host.Run(GameBoot.Start);
             EngineLoop.Stop();

@@ -1,0 +1,122 @@
+namespace Fabrimo.Game.Input;
+
+public sealed partial class BramletInputModule
+{
+    private bool keyDispatchedThisFrame;
+    private bool lastKeyConsumed;
+
+    public override void Process()
+    {
+        DetectInputMode();
+        CheckTop();
+        UpdateContexts();
+        FlushRemovals();
+
+        if (!processEvents || QVBlocker.IsBlocked(QVBlockerId.Input) || QVBlocker.IsBlocked(QVBlockerId.SaveGameReload))
+        {
+            keyEvents.Clear();
+            return;
+        }
+
+        UIEvents.UpdateSelected.Send(EventRouter.Selected, BaseRecord);
+        foreach (var sticky in stickyControllerActions)
+            sticky.Update();
+
+        keyDispatchedThisFrame = false;
+        ProcessKeyEvents();
+        ProcessControllerActions();
+
+        switch (inputMode)
+        {
+            // A controller button that a context took must not also click what lies under the screen's centre.
+            case InputMode.Controller when !(keyDispatchedThisFrame && lastKeyConsumed):
+                ProcessControllerPointer();
+                break;
+            case InputMode.KeyboardMouse:
+                ProcessMouseEvent(0);
+                break;
+            case InputMode.Touch:
+                ProcessTouchEvents();
+                break;
+        }
+    }
+
+    /// <summary>One context that fails is logged and the rest still run; so do the flush and the events after.</summary>
+    private void UpdateContexts()
+    {
+        for (var i = contexts.Count - 1; i >= 0; i--)
+        {
+            if (i >= contexts.Count)
+                continue;
+            var context = contexts[i];
+            try
+            {
+                context.OnUpdate();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, context.contextName);
+            }
+        }
+    }
+
+    private void ProcessKeyEvents()
+    {
+        // An event queued while another is handled is delivered in the same pass.
+        for (var i = 0; i < keyEvents.Count; i++)
+        {
+            var (key, down) = keyEvents[i];
+            var record = FreshKeyRecord(key, KeyBindSystem.GetBindingsForKey(key));
+            var consumed = DispatchKey(record, down);
+            if (down && !consumed)
+                KeyShortcuts.Run(record.binds);
+        }
+        keyEvents.Clear();
+    }
+
+    private void ProcessControllerActions()
+    {
+        joystickAxis1 = controllerActionSet.joystick1Axis.Value;
+        joystickAxis2 = controllerActionSet.joystick2Axis.Value;
+        foreach (var bind in controllerActionSet.bindings)
+        {
+            if (bind.action.WasPressedCustom())
+                DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: true);
+            else if (bind.action.WasReleased)
+                DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: false);
+        }
+    }
+
+    private KeyEventData FreshKeyRecord(KeyCode key, KeyBind[] binds)
+    {
+        keyEventData ??= new KeyEventData();
+        keyEventData.Reset();
+        keyEventData.key = key;
+        keyEventData.binds = binds;
+        return keyEventData;
+    }
+
+    private bool DispatchKey(KeyEventData record, bool down)
+    {
+        var consumed = down
+            ? Dispatch(
+                static (context, key) =>
+                {
+                    context.OnKeyDown(key);
+                    return key.Used;
+                },
+                record
+            )
+            : Dispatch(
+                static (context, key) =>
+                {
+                    context.OnKeyUp(key);
+                    return key.Used;
+                },
+                record
+            );
+        keyDispatchedThisFrame = true;
+        lastKeyConsumed = consumed;
+        return consumed;
+    }
+}
