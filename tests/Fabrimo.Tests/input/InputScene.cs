@@ -46,6 +46,7 @@ public abstract class InputScene : PointerScene
     {
         var probe = new Probe(name, Heard) { LightWeight = lightWeight };
         Module.PushInputContext(probe);
+        Heard.Remove($"{name}: top");
         return probe;
     }
 

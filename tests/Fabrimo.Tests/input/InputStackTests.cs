@@ -84,8 +84,10 @@ public sealed class InputStackTests : InputScene
     [Fact]
     public void Only_a_context_that_is_not_lightweight_becomes_the_top()
     {
-        var bottom = Push("bottom");
-        var light = Push("light", lightWeight: true);
+        var bottom = new Probe("bottom", Heard);
+        var light = new Probe("light", Heard) { LightWeight = true };
+        Module.PushInputContext(bottom);
+        Module.PushInputContext(light);
         Assert.Equal("bottom: top", TakeHeard());
         Assert.Same(bottom, Module.TopOfStack(true));
         Assert.Same(light, Module.TopOfStack(false));

@@ -39,7 +39,7 @@ public sealed class CameraRotateInputContext : EmptyInputContext
     public void StartPotentialDrag()
     {
         // A stick held sideways asks every frame; the rotation began with the first ask.
-        if (this.IsOnInputStack())
+        if (this.IsOnInputStack() && !this.IsRemovedFromInputStack())
             return;
         if (PointerInputModule.inputMode.IsPointer())
             StaticManagers.Instance.InputModule?.PushInputContext(this);
@@ -81,7 +81,8 @@ public sealed class CameraRotateInputContext : EmptyInputContext
     {
         if (!dragging)
             return;
-        if (!Mouse.IsHeld(MouseButton.Middle))
+        // A release in this frame is still to come as an event, which this context must take from the base.
+        if (!Mouse.IsHeld(MouseButton.Middle) && !Mouse.WasReleased(MouseButton.Middle))
         {
             ExitContext();
             return;
