@@ -49,6 +49,9 @@ public sealed class ControllerTests : InputScene
         Assert.Equal(["-", "up", "-", "-", "up"], seen);
     }
 
+    private IEnumerable<ControlType> ControlsOf(string actionName) =>
+        Set.GetBindingFromActionName(actionName).action.Bindings.Select(binding => binding.Control);
+
     /// <summary>A stick held exactly where a test puts it.</summary>
     private sealed class Dial : InputDevice
     {

@@ -32,11 +32,13 @@ public sealed class QVControllerInputActionSet : QVInputActionSet
         Instance = this;
         QVPlatformSpriteManager.OnLayoutChanged += ControllerLayoutChanged;
 
-        joystick1Left = Stick("Joystick 1 Left", ControlType.LeftStickLeft);
-        joystick1Right = Stick("Joystick 1 Right", ControlType.LeftStickRight);
-        joystick1Down = Stick("Joystick 1 Down", ControlType.LeftStickDown);
-        joystick1Up = Stick("Joystick 1 Up", ControlType.LeftStickUp);
-        joystick1Axis = new TwoAxisAction(joystick1Left, joystick1Right, joystick1Down, joystick1Up);
+        (joystick1Left, joystick1Right, joystick1Down, joystick1Up, joystick1Axis) = Stick(
+            "Joystick 1",
+            ControlType.LeftStickLeft,
+            ControlType.LeftStickRight,
+            ControlType.LeftStickDown,
+            ControlType.LeftStickUp
+        );
         Add(
             "Left Stick Button",
             ControlType.LeftStickButton,
@@ -44,11 +46,13 @@ public sealed class QVControllerInputActionSet : QVInputActionSet
             KeyBind.LeftStickDown
         );
 
-        joystick2Left = Stick("Joystick 2 Left", ControlType.RightStickLeft);
-        joystick2Right = Stick("Joystick 2 Right", ControlType.RightStickRight);
-        joystick2Down = Stick("Joystick 2 Down", ControlType.RightStickDown);
-        joystick2Up = Stick("Joystick 2 Up", ControlType.RightStickUp);
-        joystick2Axis = new TwoAxisAction(joystick2Left, joystick2Right, joystick2Down, joystick2Up);
+        (joystick2Left, joystick2Right, joystick2Down, joystick2Up, joystick2Axis) = Stick(
+            "Joystick 2",
+            ControlType.RightStickLeft,
+            ControlType.RightStickRight,
+            ControlType.RightStickDown,
+            ControlType.RightStickUp
+        );
         Add(
             "Right Stick Button",
             ControlType.RightStickButton,
@@ -177,11 +181,28 @@ public sealed class QVControllerInputActionSet : QVInputActionSet
         base.Dispose();
     }
 
-    private CustomPlayerAction Stick(string name, ControlType control)
+    private (CustomPlayerAction, CustomPlayerAction, CustomPlayerAction, CustomPlayerAction, TwoAxisAction) Stick(
+        string name,
+        ControlType left,
+        ControlType right,
+        ControlType down,
+        ControlType up
+    )
     {
-        var action = CreateCustomPlayerAction(name, Mode.Default);
-        action.Bind(control);
-        return action;
+        var (l, r, d, u) = (
+            Direction("Left", left),
+            Direction("Right", right),
+            Direction("Down", down),
+            Direction("Up", up)
+        );
+        return (l, r, d, u, new TwoAxisAction(l, r, d, u));
+
+        CustomPlayerAction Direction(string side, ControlType control)
+        {
+            var action = CreateCustomPlayerAction($"{name} {side}", Mode.Default);
+            action.Bind(control);
+            return action;
+        }
     }
 
     private void Add(string name, ControlType control, QVPlatformSpriteType type, params KeyBind[] binds) =>

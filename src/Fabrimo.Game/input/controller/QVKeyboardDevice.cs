@@ -80,6 +80,26 @@ public sealed class QVKeyboardDevice : InputDevice
 
     public static bool HasAnyKeyPressed() => Keyboard.AnyKeyPressed;
 
+    /// <summary>What a key cap shows for the key that drives the control now; null if none does.</summary>
+    public static string? KeyCapFor(ControlType control)
+    {
+        foreach (var (key, mapped) in map)
+        {
+            if (mapped == control && Drives(key))
+                return key switch
+                {
+                    KeyCode.Return => "Enter",
+                    KeyCode.Escape => "Esc",
+                    KeyCode.Up => "↑",
+                    KeyCode.Down => "↓",
+                    KeyCode.Left => "←",
+                    KeyCode.Right => "→",
+                    _ => key.ToString(),
+                };
+        }
+        return null;
+    }
+
     protected override void Update(long updateTick, float deltaTime)
     {
         if (!InputEnabled)

@@ -142,7 +142,7 @@ public sealed class QVPlatformSpriteManager : QVUpdateReceiver
         if (cachedSpriteConfig.layout == QVInputControllerButtonLayout.Keyboard)
         {
             // A key is shown by its name on a key cap.
-            var name = QVKeyboardDevice.Instance?.GetControl(control)?.Name;
+            var name = QVKeyboardDevice.Instance == null ? null : QVKeyboardDevice.KeyCapFor(control);
             var cap =
                 controller.variant == QVPlatformSpriteMappingItem.Variant.Black
                     ? cachedSpriteConfig.textBackgroundSpriteDark

@@ -63,7 +63,7 @@ public sealed partial class BramletInputModule
     }
 
     /// <returns>Whether a context took the move.</returns>
-    private bool ProcessMove(PointerEvent pointer)
+    private bool ProcessMove_Internal(PointerEvent pointer)
     {
         var target = pointer.CurrentHit.Target;
         if (!pointer.IsDragging && Dispatch(OfferMove, pointer))
@@ -87,7 +87,7 @@ public sealed partial class BramletInputModule
         var left = state.GetButtonState(MouseButton.Left).eventData;
         ProcessMousePress(left);
         left.buttonData.Reset();
-        if (!ProcessMove(left.buttonData))
+        if (!ProcessMove_Internal(left.buttonData))
         {
             left.buttonData.Reset();
             ProcessDrag(left.buttonData);
@@ -97,7 +97,7 @@ public sealed partial class BramletInputModule
         var right = state.GetButtonState(MouseButton.Right).eventData;
         ProcessMousePress(right);
         right.buttonData.Reset();
-        ProcessMove(right.buttonData);
+        ProcessMove_Internal(right.buttonData);
         right.buttonData.Reset();
         ProcessDrag(right.buttonData);
         right.buttonData.Reset();
@@ -142,7 +142,7 @@ public sealed partial class BramletInputModule
         var hover = controllerHover.buttonData;
         ProcessMousePress(controllerHover);
         hover.Reset();
-        if (!ProcessMove(hover))
+        if (!ProcessMove_Internal(hover))
         {
             hover.Reset();
             ProcessDrag(hover);
@@ -195,7 +195,7 @@ public sealed partial class BramletInputModule
             pointer.Reset();
             pointer.HoverOver(null);
         }
-        else if (tracker.State == TouchEventData.TouchState.SingleTouch && !ProcessMove(pointer))
+        else if (tracker.State == TouchEventData.TouchState.SingleTouch && !ProcessMove_Internal(pointer))
         {
             pointer.Reset();
             ProcessDrag(pointer);

@@ -45,16 +45,55 @@ public sealed partial class BramletInputModule : PointerInputModule
     public IReadOnlyList<IInputContext> Contexts => contexts;
 
     // The standard navigation's settings, which this module does not read.
-    public string horizontalAxis { get; set; } = "Horizontal";
-    public string verticalAxis { get; set; } = "Vertical";
-    public float inputActionsPerSecond { get; set; } = 10;
-    public float repeatDelay { get; set; } = 0.5f;
-    public bool forceModuleActive { get; set; }
+    [Authored]
+    private string m_HorizontalAxis = "Horizontal";
+
+    [Authored]
+    private string m_VerticalAxis = "Vertical";
+
+    [Authored]
+    private float m_InputActionsPerSecond = 10;
+
+    [Authored]
+    private float m_RepeatDelay = 0.5f;
+
+    [Authored]
+    private bool m_ForceModuleActive;
+
+    public string horizontalAxis
+    {
+        get => m_HorizontalAxis;
+        set => m_HorizontalAxis = value;
+    }
+
+    public string verticalAxis
+    {
+        get => m_VerticalAxis;
+        set => m_VerticalAxis = value;
+    }
+
+    public float inputActionsPerSecond
+    {
+        get => m_InputActionsPerSecond;
+        set => m_InputActionsPerSecond = value;
+    }
+
+    public float repeatDelay
+    {
+        get => m_RepeatDelay;
+        set => m_RepeatDelay = value;
+    }
+
+    public bool forceModuleActive
+    {
+        get => m_ForceModuleActive;
+        set => m_ForceModuleActive = value;
+    }
 
     public bool allowActivationOnMobileDevice
     {
-        get => forceModuleActive;
-        set => forceModuleActive = value;
+        get => m_ForceModuleActive;
+        set => m_ForceModuleActive = value;
     }
 
     public bool IsInputProcessingAllowed => processEvents;
