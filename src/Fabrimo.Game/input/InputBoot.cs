@@ -13,7 +13,7 @@ public static class InputBoot
     {
         // TODO(platform): the content manager loads these from the base game's bundle.
         QVContentManager.PlatformSpriteConfigs ??= [.. GlyphSets.Select(Assets.Get<QVPlatformSpriteConfig>)];
-        // TODO(ui): the pause window registers its opening under KeyBind.Cancel with KeyShortcuts, so that Escape
+        // TODO(ui): the pause window registers its opening under KeyBind.CancelButton with KeyShortcuts, so that Escape
         // with nothing open brings it up; the clock, the windows and the tools register their own keys likewise.
         if (QVPlatformSpriteManager.Instance == null)
             _ = new QVPlatformSpriteManager();

@@ -62,10 +62,15 @@ public abstract class InputScene : PointerScene
         public bool LightWeight { get; init; }
         public Action? OnStackUpdated { get; set; }
         public Action? OnTop { get; set; }
+        public Action? OnUpdateHeard { get; set; }
 
         public void InputStackUpdated() => OnStackUpdated?.Invoke();
 
-        public void OnUpdate() => Hear("update", null);
+        public void OnUpdate()
+        {
+            Hear("update", null);
+            OnUpdateHeard?.Invoke();
+        }
 
         public void OnMouseDown(PointerEvent eventData) => Hear($"down {eventData.Button}", eventData);
 

@@ -62,6 +62,48 @@ public sealed class InputStackTests : InputScene
     }
 
     [Fact]
+    public void A_context_that_empties_the_stack_from_its_update_ends_the_walk_cleanly()
+    {
+        var below = Push("below");
+        below.Quiet = false;
+        var clearing = Push("clearing");
+        clearing.Quiet = false;
+        clearing.OnUpdateHeard = () => Module.ClearInputContexts();
+        Heard.Clear();
+
+        Stage.Step();
+        Assert.Equal("clearing: update", TakeHeard());
+        Assert.Empty(Module.Contexts);
+    }
+
+    [Fact]
+    public void A_controller_button_a_context_took_holds_back_the_pointer_only_in_its_own_frame()
+    {
+        StartLevel();
+        var crate = new SceneObject("Middle")
+            .With(new BoxCollider { Size = new Vector3(2) })
+            .With(new Clicks { Heard = Heard });
+        var menu = Push("menu");
+        menu.Consumes.Add("keydown");
+        Stage.Player.PressButton(ControlType.Action1);
+        Assert.DoesNotContain("menu: down Left", Heard);
+        Assert.DoesNotContain("click Middle", Heard);
+
+        menu.Consumes.Clear();
+        menu.Consumes.Add("keyup");
+        menu.Quiet = false;
+        Stage.Player.PressButton(ControlType.DPadDown);
+        Heard.Clear();
+        Stage.Step(3);
+        Assert.Contains("menu: move", Heard);
+        Assert.True(crate.IsAlive());
+
+        // The menu lets the press through and takes only the release, so the click that began still ends.
+        Stage.Player.PressButton(ControlType.Action1);
+        Assert.Contains("click Middle", Heard);
+    }
+
+    [Fact]
     public void A_removal_waits_for_the_flush_and_one_asked_for_during_the_flush_is_kept_for_the_next()
     {
         var first = Push("first");

@@ -66,16 +66,19 @@ public sealed class KeyBindingTests : InputScene
     }
 
     [Fact]
-    public void Escape_with_nothing_open_runs_its_command_but_not_when_a_context_takes_it()
+    public void Escape_with_nothing_open_runs_its_command_once_but_not_when_a_context_takes_it()
     {
         StartLevel();
         var paused = 0;
-        KeyShortcuts.Register(KeyBind.Cancel, () => paused++);
+        KeyShortcuts.Register(KeyBind.CancelButton, () => paused++);
 
         Stage.Player.PressKey(KeyCode.Escape);
         Stage.Step();
         Assert.Equal(1, paused);
 
+        // A controller's cancel button is no shortcut, and an open menu takes the key for itself.
+        Stage.Player.PressButton(ControlType.Action2);
+        Assert.Equal(1, paused);
         Push("menu").Consumes.Add("keydown");
         Stage.Player.PressKey(KeyCode.Escape);
         Stage.Step();

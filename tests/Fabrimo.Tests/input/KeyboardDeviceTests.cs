@@ -23,7 +23,7 @@ public sealed class KeyboardDeviceTests : InputScene
         Stage.Player.PressKey(KeyCode.Return);
         Stage.Step();
         Assert.Contains("probe: keydown None[SubmitButton]", Heard);
-        Assert.Contains("probe: keydown Return[TextInputConfirm]", Heard);
+        Assert.Contains("probe: keydown Return[]", Heard);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ namespace Fabrimo.Game.Input;
 /// <summary>
 /// The keyboard dressed as a controller, so that every context that understands a controller understands the
 /// keyboard: Return is the confirm button, Escape the cancel button, W A S D the left stick, the arrows the pad.
-/// A key that the key table gives a command of its own drives no control here, except Return, Escape and W A S D.
+/// A key that the key table gives a command of its own drives no control here; Return, Escape and W A S D always do.
 /// </summary>
 public sealed class QVKeyboardDevice : InputDevice
 {
@@ -47,6 +47,10 @@ public sealed class QVKeyboardDevice : InputDevice
             InputEnabled = true;
             MouseInputEnabled = false;
         };
+
+    // The keys given to the camera, looked up again whenever the table changes.
+    private KeyCode[][]? cameraKeys;
+    private int cameraKeysVersion = -1;
 
     public QVKeyboardDevice()
         : base("Keyboard") => SetupDevice();
@@ -109,10 +113,15 @@ public sealed class QVKeyboardDevice : InputDevice
             if (Drives(key))
                 Feed(control, Held(key));
         }
-        foreach (var (bind, control) in cameraBinds)
+        if (cameraKeys == null || cameraKeysVersion != KeyBindSystem.Version)
         {
-            foreach (var key in KeyBindSystem.GetKeysForBinding(bind))
-                Feed(control, Keyboard.IsHeld(key));
+            cameraKeys = [.. cameraBinds.Select(static camera => KeyBindSystem.GetKeysForBinding(camera.Bind))];
+            cameraKeysVersion = KeyBindSystem.Version;
+        }
+        for (var i = 0; i < cameraBinds.Length; i++)
+        {
+            foreach (var key in cameraKeys[i])
+                Feed(cameraBinds[i].Control, Keyboard.IsHeld(key));
         }
         FeedLeftStick(GetVectorFromKeyboard(deltaTime));
         if (MouseInputEnabled)

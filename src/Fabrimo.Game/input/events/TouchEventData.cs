@@ -59,7 +59,11 @@ public sealed class TouchEventData
         }
         if (added)
             touches.Sort(static (a, b) => a.fingerId.CompareTo(b.fingerId));
-        touches.RemoveAll(entry => (inUse & (1u << (entry.fingerId % 32))) == 0);
+        for (var i = touches.Count - 1; i >= 0; i--)
+        {
+            if ((inUse & (1u << (touches[i].fingerId % 32))) == 0)
+                touches.RemoveAt(i);
+        }
 
         var next = NextState(state, touches.Count);
         if (next != state)

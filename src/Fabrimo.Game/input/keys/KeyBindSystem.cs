@@ -13,7 +13,8 @@ public static class KeyBindSystem
 
     static KeyBindSystem() => EngineLoop.Stopped += () => defaultBindings = null;
 
-    public static event Action? Changed;
+    /// <summary>Counts the changes to the table, so that whoever looks keys up can keep what it found until then.</summary>
+    public static int Version { get; private set; }
 
     public static OrderedDictionary<KeyCode, List<KeyBind>> Bindings
     {
@@ -36,7 +37,7 @@ public static class KeyBindSystem
             foreach (var key in keys)
                 SetDefaultBind(key, bind);
         }
-        Changed?.Invoke();
+        Version++;
     }
 
     public static KeyBind[] GetBindingsForKey(KeyCode key) =>
@@ -66,7 +67,7 @@ public static class KeyBindSystem
             binds.Add(bind);
         if (addToPersistent)
             Persist(bind);
-        Changed?.Invoke();
+        Version++;
     }
 
     /// <summary>Takes the action off every key, until it is bound again.</summary>
@@ -74,7 +75,7 @@ public static class KeyBindSystem
     {
         RemoveEverywhere(bind);
         Persist(bind);
-        Changed?.Invoke();
+        Version++;
     }
 
     /// <summary>Forgets every change the player made.</summary>

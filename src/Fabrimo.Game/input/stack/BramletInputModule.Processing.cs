@@ -28,8 +28,7 @@ public sealed partial class BramletInputModule
 
         switch (inputMode)
         {
-            // A controller button that a context took must not also click what lies under the screen's centre.
-            case InputMode.Controller when !(keyDispatchedThisFrame && lastKeyConsumed):
+            case InputMode.Controller when !ControllerButtonWasTaken():
                 ProcessControllerPointer();
                 break;
             case InputMode.KeyboardMouse:
@@ -39,6 +38,19 @@ public sealed partial class BramletInputModule
                 ProcessTouchEvents();
                 break;
         }
+    }
+
+    /// <summary>
+    /// A controller button that a context took in this frame must not also press what lies under the screen's centre.
+    /// A press that the pointer began is still let go, so that nothing stays pressed.
+    /// </summary>
+    private bool ControllerButtonWasTaken()
+    {
+        if (!keyDispatchedThisFrame || !lastKeyConsumed)
+            return false;
+        var pressing =
+            GetLastPointerEventData(kMouseLeftId) is { } left && (left.Pressed != null || left.EligibleForClick);
+        return !(controllerActionSet.leftClick.WasReleased && pressing);
     }
 
     /// <summary>One context that fails is logged and the rest still run; so do the flush and the events after.</summary>
@@ -81,7 +93,12 @@ public sealed partial class BramletInputModule
         foreach (var bind in controllerActionSet.bindings)
         {
             if (bind.action.WasPressedCustom())
-                DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: true);
+            {
+                // The keyboard's Escape is the cancel button, which with nothing open still has work to do.
+                var consumed = DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: true);
+                if (!consumed && QVProjectHelper.IsKeyboardDevice(Controllers.Active))
+                    KeyShortcuts.Run(bind.keybindings);
+            }
             else if (bind.action.WasReleased)
                 DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: false);
         }
