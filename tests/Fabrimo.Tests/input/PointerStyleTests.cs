@@ -85,4 +85,22 @@ public sealed class PointerStyleTests : InputScene
         Stage.Step();
         Assert.DoesNotContain(blocking, Module.Contexts);
     }
+
+    [Fact]
+    public void Plot_view_and_planning_come_and_go_on_the_stack()
+    {
+        Manager.ToggleAreaBuying();
+        Stage.Step();
+        Assert.True(Module.HasContextOfType(typeof(AreaBuyInputContext)));
+        Manager.ToggleAreaBuying();
+        Stage.Step();
+        Assert.False(Module.HasContextOfType(typeof(AreaBuyInputContext)));
+
+        Manager.StartPlanning();
+        Assert.Same(Manager.GetPlanningModeContext(), Module.GetCurrentInputContext());
+        Manager.Clear();
+        Stage.Step();
+        Assert.Null(Manager.GetPlanningModeContext());
+        Assert.Empty(Module.Contexts);
+    }
 }
