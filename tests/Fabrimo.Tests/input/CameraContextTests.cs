@@ -27,6 +27,19 @@ public sealed class CameraContextTests : InputScene
     }
 
     [Fact]
+    public void Free_play_gets_its_camera_back_when_the_base_is_on_top_again()
+    {
+        StartLevel();
+        var placing = Push("placing");
+        Module.allowCameraMovement = false;
+        Module.cameraSpeed = 3;
+        placing.RemoveFromInputStack();
+        Stage.Step();
+        Assert.True(Module.allowCameraMovement);
+        Assert.Equal(1, Module.cameraSpeed);
+    }
+
+    [Fact]
     public void A_short_press_on_the_ground_is_a_click_and_a_long_one_pans_the_camera()
     {
         var navigation = StartLevel();

@@ -223,10 +223,8 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     private void OnLevelStarted()
     {
-        var navigation = SystemManager.HasInstance
-            ? SystemManager.Instance.LevelManager?.playerNavigation
-            : SceneObject.FindFirst<PlayerNavigation>();
-        navigation ??= SceneObject.FindFirst<PlayerNavigation>();
+        var navigation = (SystemManager.HasInstance ? SystemManager.Instance.LevelManager?.playerNavigation : null)
+            ?? SceneObject.FindFirst<PlayerNavigation>();
         if (!navigation.IsAlive())
         {
             Log.Error("The level has no world camera, so its input cannot start.");

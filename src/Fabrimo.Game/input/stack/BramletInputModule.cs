@@ -7,6 +7,18 @@ namespace Fabrimo.Game.Input;
 /// </summary>
 public sealed partial class BramletInputModule : PointerInputModule
 {
+    private static readonly string[] StickyActionNames =
+    [
+        "UIDown",
+        "UILeft",
+        "UIUp",
+        "UIRight",
+        "Joystick 1 Left UI",
+        "Joystick 1 Right UI",
+        "Joystick 1 Down UI",
+        "Joystick 1 Up UI",
+    ];
+
     private readonly List<IInputContext> contexts = [];
     private readonly List<IInputContext> removeContexts = [];
     private readonly List<IInputContext> flushing = [];
@@ -134,22 +146,11 @@ public sealed partial class BramletInputModule : PointerInputModule
     protected override void OnCreate()
     {
         controllerActionSet = new QVControllerInputActionSet();
-        foreach (
-            var name in (string[])
-                [
-                    "UIDown",
-                    "UILeft",
-                    "UIUp",
-                    "UIRight",
-                    "Joystick 1 Left UI",
-                    "Joystick 1 Right UI",
-                    "Joystick 1 Down UI",
-                    "Joystick 1 Up UI",
-                ]
-        )
-            stickyControllerActions.Add(
-                new StickyControllerAction(this, controllerActionSet.GetBindingFromActionName(name))
-            );
+        foreach (var name in StickyActionNames)
+        {
+            var binding = controllerActionSet.GetBindingFromActionName(name);
+            stickyControllerActions.Add(new StickyControllerAction(this, binding));
+        }
         OnInputModeChanged += ShowCursorForMode;
     }
 
