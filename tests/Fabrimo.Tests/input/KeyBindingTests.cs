@@ -11,7 +11,12 @@ public sealed class KeyBindingTests : InputScene
         Push("probe");
         Heard.Clear();
 
-        Stage.Player.HoldKey(KeyCode.Delete, 1);
+        // The system repeats a held key; the game hears it go down once.
+        Stage
+            .Player.HoldKey(KeyCode.Delete)
+            .HoldKey(KeyCode.Delete)
+            .HoldKey(KeyCode.Delete)
+            .ReleaseKey(KeyCode.Delete);
         Stage.Step();
         Assert.Equal(
             "probe: keydown Delete[ShoppingDelete PlanningModeDelete], probe: keyup Delete[ShoppingDelete PlanningModeDelete]",
