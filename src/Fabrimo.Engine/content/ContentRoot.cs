@@ -20,8 +20,9 @@ public sealed class ContentRoot
     }
 
     /// <summary>Every .yaml file in or below a folder that lies beside the executable or, in a checkout, further up.</summary>
-    public static ContentRoot FromFolder(string folder, Func<IEnumerable<Type>> code) =>
-        new(() => Parse(Locate(folder)), code);
+    /// <param name="leaveOut">Subfolders whose files are read by something else, such as the text tables.</param>
+    public static ContentRoot FromFolder(string folder, Func<IEnumerable<Type>> code, params string[] leaveOut) =>
+        new(() => Parse(Locate(folder), leaveOut), code);
 
     /// <summary>One file's worth of text, known in errors as inline.yaml. Types nested in the given ones count too.</summary>
     public static ContentRoot FromText(string yaml, params Type[] code) =>
@@ -45,7 +46,8 @@ public sealed class ContentRoot
     private static IEnumerable<Type> WithNested(Type type) =>
         type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic).SelectMany(WithNested).Prepend(type);
 
-    private static string Locate(string relativeFolder)
+    /// <summary>Finds a folder beside the executable or, in a checkout, further up.</summary>
+    public static string Locate(string relativeFolder)
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
@@ -56,13 +58,14 @@ public sealed class ContentRoot
         throw new ContentException(new ContentLocation(relativeFolder, 0), "the folder is missing.");
     }
 
-    private static YamlFile[] Parse(string folder)
+    private static YamlFile[] Parse(string folder, string[] leaveOut)
     {
         string[] paths =
         [
             .. Directory
                 .EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories)
                 .Select(path => Path.GetRelativePath(folder, path).Replace('\\', '/'))
+                .Where(path => !leaveOut.Any(skipped => path.StartsWith(skipped + "/", StringComparison.Ordinal)))
                 .Order(StringComparer.Ordinal),
         ];
         var parsed = new YamlFile[paths.Length];

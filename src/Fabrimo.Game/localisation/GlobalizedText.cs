@@ -1,14 +1,139 @@
+using Fabrimo.Game.UI;
+
 namespace Fabrimo.Game.Localisation;
 
-// TODO(localisation): the text component with parameters, styles and fonts; this shows a plain key's text.
-public sealed class GlobalizedText : Component
+/// <summary>
+/// A text on the canvas that is looked up by its key, shown in its style, and worded again whenever the language
+/// changes. A character limit cuts what is too long and puts the whole text in a tooltip.
+/// </summary>
+public sealed partial class GlobalizedText : TextLabel
 {
-    public StringId? stringId { get; private set; }
+    [Authored]
+    private StringId globalizedString = new();
 
-    public void SetStringId(StringId? id)
+    [Authored]
+    private TextStyle? textStyle;
+
+    private TooltipController? tooltipController;
+
+    private readonly BoxedString stringData = new();
+
+    /// <summary>The most characters shown; 0 or less for no limit. Setting it shows nothing new until the next update.</summary>
+    [Authored]
+    public int CharacterLimit { get; set; }
+
+    public TextStyle? TextStyle
     {
-        stringId = id;
-        if (GetComponent<TextLabel>() is { } label)
-            label.Text = id?.IsValid() == true ? id.Lookup() : "";
+        get => textStyle;
+        set
+        {
+            textStyle = value;
+            ApplyStyle();
+        }
     }
+
+    /// <summary>Owned by the component: a text that is given is copied into it.</summary>
+    public BoxedString StringData => stringData;
+
+    public void SetBoxedString(BoxedString? boxedString)
+    {
+        stringData.Copy(boxedString);
+        UpdateText();
+    }
+
+    public void SetStringId(StringId stringId) => SetStringData(stringId, []);
+
+    public void SetStringData(StringId stringId, object?[] parameters)
+    {
+        stringData.Reset(stringId, parameters);
+        UpdateText();
+    }
+
+    /// <summary>A text that is not looked up, such as a name the player typed. A change of language leaves it alone.</summary>
+    public void SetStringText(string simpleString)
+    {
+        Text = Capitalized(simpleString);
+        stringData.Reset();
+    }
+
+    /// <summary>Changes one parameter in the caller's own array, and shows the text again.</summary>
+    public void UpdateParameter(object? value, int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, stringData.Parameters.Length);
+        stringData.Parameters[index] = value;
+        UpdateText();
+    }
+
+    public void UpdateParameters(object?[] parameters)
+    {
+        stringData.Parameters = parameters;
+        UpdateText();
+    }
+
+    /// <summary>Without a key or parts, the text that is shown stays as it is.</summary>
+    public void UpdateText()
+    {
+        if (!stringData.IsValid())
+            return;
+        var text = Capitalized(stringData.ToString());
+        if (CharacterLimit < 1 || CharacterLimit >= text.Length)
+        {
+            Text = text;
+            return;
+        }
+
+        // A limit too small for the dots cuts without them.
+        Text =
+            CharacterLimit >= Ellipsis.Length
+                ? $"{text[..(CharacterLimit - Ellipsis.Length)]}{Ellipsis}"
+                : text[..CharacterLimit];
+        tooltipController ??= SceneObject.AddComponent<TooltipController>();
+        var whole = new BoxedString();
+        whole.Copy(stringData);
+        tooltipController.SetText(whole);
+    }
+
+    public void ReCapitalize()
+    {
+        if (textStyle?.capitalize == true)
+            Text = Capitalized(Text);
+    }
+
+    public void OnLocaleChanged(SupportedLocales locale)
+    {
+        UpdateText();
+        ApplyStyle();
+    }
+
+    public void StyleSetChanged(UiStyleSet styleSet) => ApplyStyle();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ApplyStyle();
+        if (!stringData.IsValid() && globalizedString.IsValid())
+            SetStringData(globalizedString, stringData.Parameters);
+        tooltipController = GetComponent<TooltipController>();
+        StyleManager.OnStyleSetChanged += StyleSetChanged;
+        Manager.OnLocaleChanged += OnLocaleChanged;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateText();
+    }
+
+    protected override void OnDestroying()
+    {
+        StyleManager.OnStyleSetChanged -= StyleSetChanged;
+        Manager.OnLocaleChanged -= OnLocaleChanged;
+        base.OnDestroying();
+    }
+
+    private const string Ellipsis = "...";
+
+    // The component's own style decides, not the one that the style set puts in its place.
+    private string Capitalized(string text) => textStyle?.capitalize == true ? text.ToUpper(Manager.Culture) : text;
 }

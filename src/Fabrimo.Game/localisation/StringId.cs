@@ -1,8 +1,15 @@
+using System.Xml;
+using System.Xml.Schema;
+using System.Xml.Serialization;
+
 namespace Fabrimo.Game.Localisation;
 
 /// <summary>The key of a text, which is looked up in the current language each time it is shown.</summary>
 [method: Shorthand]
-public sealed partial class StringId(string identifyingString) : IEquatable<StringId>, IComparable<StringId>
+public sealed partial class StringId(string identifyingString)
+    : IEquatable<StringId>,
+        IComparable<StringId>,
+        IXmlSerializable
 {
     public static readonly StringId Empty = new();
 
@@ -28,4 +35,10 @@ public sealed partial class StringId(string identifyingString) : IEquatable<Stri
     public override int GetHashCode() => StableHash.Of(identifyingString);
 
     public override string ToString() => Lookup();
+
+    public XmlSchema? GetSchema() => null;
+
+    public void ReadXml(XmlReader reader) => identifyingString = reader.ReadElementContentAsString();
+
+    public void WriteXml(XmlWriter writer) => writer.WriteString(identifyingString);
 }

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Tests.Engine;
 
@@ -11,11 +12,12 @@ public abstract class InputScene : PointerScene
 {
     protected InputScene()
     {
-        var runWide = new SceneObject("StaticManagers");
-        runWide.AddComponent<VantelBehaviourManager>();
+        new SceneObject("Behaviours").AddComponent<VantelBehaviourManager>();
+        var runWide = Templates.Get<SceneObject>(StaticManagers.TemplateName).Instantiate();
         QVUpdateManager.Setup(runWide);
-        runWide.AddComponent<StaticManagers>();
-        Manager = InputBoot.Setup(runWide);
+        QVContentManager.Setup();
+        InputBoot.SetupDevices();
+        Manager = StaticManagers.Instance.InputManager!;
         Module = Manager.StandardModule;
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Stage.Step(2);
@@ -24,21 +26,13 @@ public abstract class InputScene : PointerScene
     protected InputModuleManager Manager { get; }
     protected BramletInputModule Module { get; }
 
-    /// <summary>A level with a world camera looking down at the ground from the south.</summary>
+    /// <summary>A level with the world camera's rig, which looks at the ground from above.</summary>
     protected PlayerNavigation StartLevel()
     {
-        var camera = new SceneObject("Main Camera");
-        camera.AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 10, -10);
-        camera.Transform.LookAt(Vector3.Zero);
-        var navigation = camera.AddComponent<PlayerNavigation>();
-        var level = new SceneObject("Level");
-        level.AddComponent<SystemManager>();
-        var levelManager = level.AddComponent<LevelManager>();
-        levelManager.playerNavigation = navigation;
-        levelManager.modeSwitch = level.AddComponent<CameraSwitch>();
-        level.AddComponent<KeyBindManager>();
-        Stage.Step();
+        var navigation = Templates.Get<PlayerNavigation>("MainNavigation").Instantiate();
+        navigation.MainCamera.SceneObject.AddComponent<WorldRaycaster>();
+        new SceneObject("Level").With(new SystemManager()).With(new LevelManager()).With(new KeyBindManager());
+        Stage.Step(2);
         return navigation;
     }
 

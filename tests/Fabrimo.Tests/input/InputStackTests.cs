@@ -80,6 +80,9 @@ public sealed class InputStackTests : InputScene
     public void A_controller_button_a_context_took_holds_back_the_pointer_only_in_its_own_frame()
     {
         StartLevel();
+        var eye = new SceneObject("Main Camera").With(new Camera());
+        eye.Transform.Position = new Vector3(0, 10, -10);
+        eye.Transform.LookAt(Vector3.Zero);
         var crate = new SceneObject("Middle")
             .With(new BoxCollider { Size = new Vector3(2) })
             .With(new Clicks { Heard = Heard });

@@ -92,6 +92,6 @@ public sealed class PromptTests : InputScene
         [
             .. bar
                 .Elements.Values.OrderBy(widget => widget.Transform.SiblingIndex)
-                .Select(widget => widget.descriptionText.stringId!.Internal),
+                .Select(widget => widget.descriptionText.StringData.StringId.Internal),
         ];
 }

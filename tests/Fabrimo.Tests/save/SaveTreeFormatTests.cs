@@ -54,10 +54,12 @@ public sealed class SaveTreeFormatTests
         }
     }
 
-    [Fact]
-    public void A_tree_keeps_its_bytes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tree_keeps_its_bytes(bool encodeFinishedElements)
     {
-        var writer = new QVSaveSystemWriter();
+        var writer = new QVSaveSystemWriter { EncodeFinishedElements = encodeFinishedElements };
         writer.WriteStartDocument(1, "Yard");
         Assert.Equal(new byte[6], writer.Serialize());
 

@@ -22,19 +22,22 @@ public sealed unsafe class RealInputCommand : ChildCommand
             var corner = RectTransform.Create("top left", canvas.Transform).Pin(new(0, 1));
             corner.SizeDelta = new(200, 100);
             var witness = corner.SceneObject.With(new Panel()).AddComponent<Witness>();
-            witness.StartRoutine(Script(witness, id));
+            var button = corner.SceneObject.AddComponent(new Button());
+            button.OnClick.AddListener(witness.HearButton);
+            witness.StartRoutine(Script(witness, button, id));
         });
         stage.Finish();
         return 0;
     }
 
-    private static IEnumerator<Wait> Script(Witness witness, long windowId)
+    private static IEnumerator<Wait> Script(Witness witness, Button button, long windowId)
     {
         yield return Wait.Frame;
         Outside(
             $"windowfocus --sync {windowId} mousemove --window {windowId} 150 40 click 1 click 4 key F5 key KP_Enter"
         );
         yield return witness.Hears("key KeypadEnter");
+        yield return witness.Hears("button pressed 2");
 
         TextEntry.Begin(witness);
         MouseCursor.SetImage(new Texture(16, 16), new(8, 8));
@@ -45,10 +48,13 @@ public sealed unsafe class RealInputCommand : ChildCommand
         Outside("type q");
         yield return witness.Hears("text q");
 
+        // The controller's main button presses the selected control.
+        button.Select();
         var pad = PlugVirtualPad();
         yield return Wait.Until(() => Controllers.Attached.Count > 0);
         Work(pad);
         yield return witness.Hears("pad Action1");
+        yield return witness.Hears("button pressed 3");
         SDL_DetachVirtualJoystick(pad);
         yield return Wait.Until(() => Controllers.Attached.Count == 0);
         App.Quit();
@@ -84,6 +90,7 @@ public sealed unsafe class RealInputCommand : ChildCommand
     private sealed class Witness : Component, IHandlesPointerClick, IHandlesScroll
     {
         private readonly HashSet<string> heard = [];
+        private int buttonPresses;
 
         public Wait Hears(string line) => Wait.Until(() => heard.Contains(line));
 
@@ -91,6 +98,8 @@ public sealed unsafe class RealInputCommand : ChildCommand
             Say($"click {pointer.Button} at {pointer.Position.X} {Screen.Height - pointer.Position.Y}");
 
         public void OnScroll(PointerEvent pointer) => Say($"wheel {pointer.ScrollDelta.Y}");
+
+        public void HearButton() => Say($"button pressed {++buttonPresses}");
 
         protected override void OnFrame()
         {

@@ -66,9 +66,11 @@ public class Stage : IDisposable
     public virtual void Resize(int width, int height) => Screen.ReportSize(width, height);
 
     /// <summary>Quits and starts again with the same data folder, as a player would the next evening.</summary>
-    public virtual void Restart()
+    /// <param name="whileStopped">What happens to the files between the two runs, such as a damaged disk.</param>
+    public virtual void Restart(Action? whileStopped = null)
     {
         EngineLoop.Stop();
+        whileStopped?.Invoke();
         EngineLoop.Start(new(DataFolder, ++seed, GameContent.Root));
     }
 

@@ -1,17 +1,10 @@
+using static Fabrimo.Dev.SampleControls;
+
 namespace Fabrimo.Dev;
 
 /// <summary>A market window made straight from the canvas's pieces, to measure and to look at.</summary>
 public static class SampleWindow
 {
-    private static readonly Color Ink = Color.Parse("#23303B");
-    private static readonly Color Paper = Color.Parse("#F7F2E8");
-    private static readonly Color Line = Color.Parse("#E2D9C8");
-    private static readonly Color Muted = Color.Parse("#6B7783");
-    private static readonly Color Teal = Color.Parse("#1B7F86");
-    private static readonly Color Amber = Color.Parse("#F2A531");
-    private static readonly Color Good = Color.Parse("#3E9B5B");
-    private static readonly Color Bad = Color.Parse("#D6503F");
-
     private static readonly VectorIcon Trend = new() { Stroke = "M2 18l7-7 4 4 9-9M16 6h6v6" };
     private static readonly VectorIcon Cross = new() { Stroke = "M5 5l14 14M19 5L5 19" };
     private static readonly VectorIcon Up = new() { Fill = "M12 4l10 16H2z" };
@@ -96,7 +89,11 @@ public static class SampleWindow
         if (index == 0)
             (card.BorderWidth, card.BorderColor) = (3, Teal);
         bool rising = index % 3 != 2;
-        return Box(card, new RowLayout { Padding = compact ? 2 : new Insets(20, 14), Spacing = compact ? 4 : 16 })
+        return Box(
+                card,
+                new RowLayout { Padding = compact ? 2 : new Insets(20, 14), Spacing = compact ? 4 : 16 },
+                new Button()
+            )
             .WithChildren(
                 Icon(Stool, compact ? 32 : 72, Color.White),
                 Column(
@@ -197,12 +194,13 @@ public static class SampleWindow
     private static SceneObject Button(string text, Color fill, Color ink) =>
         Box(
                 new Panel { Color = fill, CornerRadius = 12 },
-                new RowLayout { Padding = new(40, 14), Along = Align.Center }
+                new RowLayout { Padding = new(40, 14), Along = Align.Center },
+                new Button()
             )
             .WithChildren(Label(text, 21, FontWeight.SemiBold, ink));
 
     private static SceneObject CloseButton() =>
-        Box(new Panel { Color = Line, CornerRadius = 12 }, new RowLayout { Padding = 10 })
+        Box(new Panel { Color = Line, CornerRadius = 12 }, new RowLayout { Padding = 10 }, new Button())
             .WithChildren(Icon(Cross, 32, Ink));
 
     private static SceneObject Note(string text) => Label(text, 19, FontWeight.Medium, Muted);
@@ -234,10 +232,4 @@ public static class SampleWindow
 
     private static SceneObject Wide(this SceneObject box) =>
         box.With(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
-
-    private static SceneObject Sized(this SceneObject box, float width, float height)
-    {
-        ((RectTransform)box.Transform).Size = new Vector2(width, height);
-        return box;
-    }
 }

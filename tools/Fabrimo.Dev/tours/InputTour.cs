@@ -1,6 +1,7 @@
-using Fabrimo.Game;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Dev;
 
@@ -30,7 +31,10 @@ public sealed class InputTour : Tour
 
     public override void Play(Stage stage)
     {
-        GameBoot.Start();
+        new SceneObject("Behaviours").AddComponent<VantelBehaviourManager>();
+        QVUpdateManager.Setup(Templates.Get<SceneObject>(StaticManagers.TemplateName).Instantiate());
+        QVContentManager.Setup();
+        InputBoot.SetupDevices();
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         var canvas = RectTransform.Create("Gallery").SceneObject.With(new ScreenCanvas()).With(new CanvasScaler());
         var column = RectTransform

@@ -16,15 +16,7 @@ internal sealed class Yard : Asset
     [Scene(SceneName)]
     private static void Build()
     {
-        foreach (var thing in Assets.Get<Yard>().things)
-        {
-            var made = thing.Model.Create();
-            made.Transform.SetLocalPose(thing.At, Rotations.Euler(0, thing.Yaw, 0), new Vector3(thing.Size));
-            if (thing.Shirt is { } shirt)
-                made.RequireComponent<ModelColours>().Set("shirt", shirt);
-        }
-
-        new SceneObject("Sun").With(new Light()).Transform.Rotation = Rotations.Euler(52, 150, 0);
+        BuildGrounds();
         var camera = new SceneObject("Camera").With(
             new Camera
             {
@@ -34,6 +26,20 @@ internal sealed class Yard : Asset
             }
         );
         camera.Transform.SetPose(new Vector3(0, 0.7f, 0) - View.Turn(Vector3.UnitZ) * 25, View);
+    }
+
+    /// <summary>The yard's things and its sun, without a camera.</summary>
+    public static void BuildGrounds()
+    {
+        foreach (var thing in Assets.Get<Yard>().things)
+        {
+            var made = thing.Model.Create();
+            made.Transform.SetLocalPose(thing.At, Rotations.Euler(0, thing.Yaw, 0), new Vector3(thing.Size));
+            if (thing.Shirt is { } shirt)
+                made.RequireComponent<ModelColours>().Set("shirt", shirt);
+        }
+
+        new SceneObject("Sun").With(new Light()).Transform.Rotation = Rotations.Euler(52, 150, 0);
     }
 
     private sealed class Thing

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Containers;
 
 public static partial class MathUtility
@@ -13,8 +15,8 @@ public static partial class MathUtility
     /// <summary>Where a point of the world appears on the canvas, measured from its lower left corner.</summary>
     public static Vector2 WorldToCanvas(Vector3 worldPosition, ScreenCanvas? canvas, Camera? camera = null)
     {
-        // TODO(core): prefer SystemManager.MainCamera while a level runs.
         camera = camera.IfAlive()
+            ?? SystemManager.MainCamera.IfAlive()
             ?? Camera.Main
             ?? throw new InvalidOperationException("There is no camera to project with.");
         var onScreen = camera.WorldToScreen(worldPosition).XY();

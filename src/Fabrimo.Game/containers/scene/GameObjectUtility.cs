@@ -1,4 +1,5 @@
 using System.Text;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Containers;
 
@@ -55,18 +56,9 @@ public static partial class GameObjectUtility
         transform.LocalPosition = startPosition + offset * (Vector3.One - scale);
     }
 
-    /// <summary>Calls back after some seconds of real time, unless the owner is gone by then.</summary>
-    public static void DelayCall(this Component behaviour, Action callback, float time)
-    {
-        // TODO(core): start a CallbackTimer instead, which also keeps counting while its owner is inactive.
-        behaviour.StartRoutine(Steps());
-
-        IEnumerator<Wait> Steps()
-        {
-            yield return Wait.RealSeconds(time);
-            callback();
-        }
-    }
+    /// <summary>Calls back after some seconds of real time, also while the owner is inactive, unless it is gone by then.</summary>
+    public static void DelayCall(this Component behaviour, Action callback, float time) =>
+        CallbackTimer.Start(time, scaledTime: false, () => callback(), behaviour);
 
     /// <summary>The object's name, followed by those of its nearest ancestors.</summary>
     public static string GetHierarchyDebugString(this SceneObject? sceneObject, int maxDepth)

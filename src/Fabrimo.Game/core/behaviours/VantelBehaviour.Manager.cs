@@ -41,6 +41,10 @@ public abstract partial class VantelBehaviour
 
         public void UnregisterObject(VantelBehaviour behaviour) => objectsToRemove.Add(behaviour);
 
+        /// <summary>The behaviours that are updated, or wait to be wound up.</summary>
+        public int Count =>
+            activeObjects.updateObjects.Count + activeObjects.lateUpdateObjects.Count + objectsToInitialize.Count;
+
         public void Update()
         {
             BeginStep();

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Localisation;
+
 namespace Fabrimo.Game.Core;
 
 /// <summary>The triggers that the game itself raises for designers: at boot, and when a language changes.</summary>
@@ -14,8 +16,17 @@ public sealed class QVGameEvents : Asset
 
     public void Setup()
     {
-        // TODO(localisation): subscribe the two handlers to QVLocalizationManager, and unsubscribe in OnReleased
+        if (onAudioLanguageChanged.IsValid())
+            QVLocalizationManager.OnAudioLanguageChanged += OnAudioLanguageChanged;
+        if (onTextLanguageChanged.IsValid())
+            QVLocalizationManager.OnTextLanguageChanged += OnTextLanguageChanged;
         onSetup.Trigger();
+    }
+
+    protected override void OnReleased()
+    {
+        QVLocalizationManager.OnAudioLanguageChanged -= OnAudioLanguageChanged;
+        QVLocalizationManager.OnTextLanguageChanged -= OnTextLanguageChanged;
     }
 
     private void OnAudioLanguageChanged() => onAudioLanguageChanged.Trigger();

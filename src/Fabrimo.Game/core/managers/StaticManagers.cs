@@ -1,48 +1,143 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Core;
 
-// TODO(core): the run-wide registry and its 24 managers; this holds only the input module and its manager.
-/// <summary>The run-wide manager object, which outlives the levels.</summary>
-public sealed class StaticManagers : Component
+/// <summary>
+/// The managers that live for the whole run: components of one object that is kept across scenes. It also tells when a
+/// level starts and ends, and knows the way back to the main menu.
+/// </summary>
+public sealed partial class StaticManagers : Component
 {
-    static StaticManagers() =>
-        EngineLoop.Stopped += () =>
-        {
-            Instance = null!;
-            OnLevelStartedEvent = OnLevelQuitEvent = null;
-        };
+    private static StaticManagers? instance;
 
-    public static StaticManagers Instance { get; private set; } = null!;
+    static StaticManagers() => EngineLoop.Stopped += () => instance = null;
 
-    public static bool HasInstance => Instance.IsAlive();
+    public delegate void OnLevelStarted();
 
-    public static event Action? OnLevelStartedEvent;
+    public delegate void OnLevelQuit();
 
-    public static event Action? OnLevelQuitEvent;
+    public static StaticManagers Instance =>
+        instance ?? throw new InvalidOperationException("The run-wide managers are not made yet.");
 
-    public InputModuleManager? InputManager => GetComponent<InputModuleManager>();
+    public static bool HasInstance => instance.IsAlive();
+
+    public event OnLevelStarted OnLevelStartedEvent = static () => { };
+
+    public event OnLevelQuit OnLevelQuitEvent = static () => { };
+
+    public AudioManager? AudioManager { get; private set; }
+    public AchievementManager? AchievementManager { get; private set; }
+    public StaticCustomerManager? CustomerManager { get; private set; }
+    public RewardManager? RewardManager { get; private set; }
+    public StaticMachineManager? MachineManager { get; private set; }
+    public StaticProductManager? ProductManager { get; private set; }
+    public InputModuleManager? InputManager { get; private set; }
+    public IconManager? IconManager { get; private set; }
+    public MaterialLibrary? MaterialLibrary { get; private set; }
+    public OperationManager? OperationManager { get; private set; }
+    public ProfileStatistics? ProfileStatistics { get; private set; }
+    public PersistentProfile? Profile { get; private set; }
+    public PrefabLibrary? PrefabLibrary { get; private set; }
+    public ObjectPoolManager? ObjectPoolManager { get; private set; }
+    public StaticRoomManager? RoomManager { get; private set; }
+    public TweenRunnerManager? TweenManager { get; private set; }
+    public AsyncManager? AsyncManager { get; private set; }
+    public StaticTechManager? TechManager { get; private set; }
+    public StaticCompetitorManager? CompetitorManager { get; private set; }
+    public StaticUiManager? UiManager { get; private set; }
+    public PeripheralManager? PeripheralManager { get; private set; }
+    public DLCManager? DLCManager { get; private set; }
+    public StaticOpponentManager? OpponentManager { get; private set; }
+    public StyleManager? StyleManager { get; private set; }
 
     public BramletInputModule? InputModule => InputManager?.StandardModule;
 
-    internal static void RaiseLevelStarted() => Log.InvokeEach(OnLevelStartedEvent);
+    /// <summary>How many listen to the level events, for a check that levels leave nothing behind.</summary>
+    public int LevelListenerCount =>
+        OnLevelStartedEvent.GetInvocationList().Length + OnLevelQuitEvent.GetInvocationList().Length - 2;
 
-    internal static void RaiseLevelQuit() => Log.InvokeEach(OnLevelQuitEvent);
+    public static StaticManagers GetInstance() => Instance;
+
+    public static bool GetHasInstance() => HasInstance;
+
+    public static string GetCurrentVersion() => QVGame.Info.version;
+
+    public static string GetFactorySceneName() => QVProjectConstants.SceneNameFactoryDefault;
+
+    /// <summary>The menu of the first content pack in use that has one.</summary>
+    public string GetMainMenuSceneName()
+    {
+        foreach (var pack in DLCManager?.Packs ?? [])
+        {
+            if (pack.inUse && !string.IsNullOrEmpty(pack.menuSceneName))
+                return pack.menuSceneName;
+        }
+        return QVProjectConstants.SceneNameMainMenuDefault;
+    }
+
+    public void LevelStarted() => OnLevelStartedEvent();
+
+    public void LevelQuit() => OnLevelQuitEvent();
+
+    /// <summary>From a level, the loading screen or the menu itself; elsewhere, the splash screens say, it does nothing.</summary>
+    public void ReturnToMainMenu(bool force)
+    {
+        var menu = GetMainMenuSceneName();
+        var active = SceneLoader.Active.Name;
+        if (
+            active != QVProjectConstants.SceneNameFactoryDefault
+            && active != QVProjectConstants.SceneNameLoadDefault
+            && active != menu
+        )
+            return;
+        QVContentManager.LoadMainMenuAssetBundles();
+        SceneLoader.Load(menu);
+    }
 
     protected override void OnCreate()
     {
-        if (Instance.IsAlive())
+        if (instance.IsAlive())
         {
             Log.Error("Multiple static manager objects created.");
             SceneObject.Destroy();
             return;
         }
-        Instance = this;
-    }
 
-    protected override void OnDestroying()
-    {
-        if (Instance == this)
-            Instance = null!;
+        instance = this;
+        AudioManager = GetComponent<AudioManager>();
+        AchievementManager = GetComponent<AchievementManager>();
+        CustomerManager = GetComponent<StaticCustomerManager>();
+        RewardManager = GetComponent<RewardManager>();
+        MachineManager = GetComponent<StaticMachineManager>();
+        ProductManager = GetComponent<StaticProductManager>();
+        InputManager = GetComponent<InputModuleManager>();
+        IconManager = GetComponent<IconManager>();
+        MaterialLibrary = GetComponent<MaterialLibrary>();
+        OperationManager = GetComponent<OperationManager>();
+        ProfileStatistics = GetComponent<ProfileStatistics>();
+        Profile = GetComponent<PersistentProfile>();
+        PrefabLibrary = GetComponent<PrefabLibrary>();
+        ObjectPoolManager = GetComponent<ObjectPoolManager>();
+        RoomManager = GetComponent<StaticRoomManager>();
+        TweenManager = GetComponent<TweenRunnerManager>();
+        AsyncManager = GetComponent<AsyncManager>();
+        TechManager = GetComponent<StaticTechManager>();
+        CompetitorManager = GetComponent<StaticCompetitorManager>();
+        UiManager = GetComponent<StaticUiManager>();
+        PeripheralManager = GetComponent<PeripheralManager>();
+        DLCManager = GetComponent<DLCManager>();
+        OpponentManager = GetComponent<StaticOpponentManager>();
+        StyleManager = GetComponent<StyleManager>();
+        SaveSystem.PatchVersion = GetCurrentVersion();
     }
 }

@@ -16,10 +16,19 @@ public partial record struct Duration : IFormattable
 
     public override readonly string ToString() => ToString(StringFormat.Default);
 
+    /// <summary>Worded through a borrowed text, so that formatting makes no new one.</summary>
     public readonly string ToString(StringFormat format)
     {
-        // TODO(core): borrow from ObjectPoolManager.BoxedStrings
-        return ToBoxedString(format).ToString();
+        var boxed = ObjectPoolManager.BoxedStrings.Get();
+        try
+        {
+            return ToBoxedString(format, boxed).ToString();
+        }
+        finally
+        {
+            boxed.Reset();
+            ObjectPoolManager.BoxedStrings.Release(boxed);
+        }
     }
 
     /// <summary>In a text, "{0:s2}" shows two short units and "{0:sm}" short minutes.</summary>

@@ -10,7 +10,13 @@ public record struct Timestamp([property: Authored] float Value) : IComparable<T
     public Timestamp(int days, int hours, int minutes)
         : this(new Duration(days, hours, minutes).Value) { }
 
-    // TODO(core): Timestamp(Duration fromNow), counted from the level's clock
+    /// <summary>The level's time now, plus a span. It needs a running level.</summary>
+    public Timestamp(Duration fromNow)
+        : this(LevelClock.CurrentTime.Value + fromNow.Value) { }
+
+    private static TimeManager LevelClock =>
+        SystemManager.Instance?.TimeManager
+        ?? throw new InvalidOperationException("A time from now needs a running level with a clock.");
 
     public static Timestamp Zero => default;
 

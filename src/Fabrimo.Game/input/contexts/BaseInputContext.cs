@@ -35,7 +35,7 @@ public sealed class BaseInputContext : IInputContext
         shortcuts =
         [
             (KeyBind.CameraRotateRight, () => this.playerNavigation.RotateRight()),
-            (KeyBind.CameraRotateLeft, () => this.playerNavigation.Rotate(1)),
+            (KeyBind.CameraRotateLeft, () => this.playerNavigation.RotateLeft()),
         ];
         foreach (var (bind, command) in shortcuts)
             KeyShortcuts.Register(bind, command);
@@ -56,7 +56,7 @@ public sealed class BaseInputContext : IInputContext
 
     private static bool IsLive =>
         !SystemManager.HasInstance
-        || SystemManager.Instance.LevelManager?.modeSwitch is not { } modeSwitch
+        || SystemManager.Instance!.LevelManager?.ModeSwitch is not { } modeSwitch
         || modeSwitch.TargetMode == CameraSwitch.Mode.Live;
 
     public void ExitContext()
@@ -163,7 +163,7 @@ public sealed class BaseInputContext : IInputContext
             QVUICursor.Instance.CenterPosition();
         }
         QVScreenCursor.Enable(true);
-        if (QVLevelSystem.HasInstance && QVLevelSystem.Instance!.qvTimeControl is { } timeControl)
+        if (QVLevelSystem.HasInstance && QVLevelSystem.Instance!.TimeControl is { } timeControl)
             timeControl.Play();
     }
 

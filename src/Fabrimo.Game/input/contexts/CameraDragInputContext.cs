@@ -41,7 +41,8 @@ public sealed class CameraDragInputContext : EmptyInputContext
     public override bool LightWeight => true;
 
     internal static PlayerNavigation? LevelNavigation() =>
-        SystemManager.HasInstance ? SystemManager.Instance.LevelManager?.playerNavigation : null;
+        (SystemManager.HasInstance ? SystemManager.Instance!.LevelManager?.Navigation : null)
+        ?? SceneObject.FindFirst<PlayerNavigation>();
 
     public void StartPotentialDrag() => StaticManagers.Instance.InputModule?.PushInputContext(this);
 

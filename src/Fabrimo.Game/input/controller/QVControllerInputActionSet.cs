@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using static Fabrimo.Game.Input.CustomPlayerAction;
 
 namespace Fabrimo.Game.Input;

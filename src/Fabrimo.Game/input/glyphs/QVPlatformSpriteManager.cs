@@ -47,10 +47,23 @@ public sealed class QVPlatformSpriteManager : QVUpdateReceiver
             _ => QVInputControllerButtonLayout.Unknown,
         };
 
-    public static QVPlatformSpriteConfig? GetConfig(QVInputControllerButtonLayout layout) =>
-        QVContentManager.PlatformSpriteConfigs is { Length: > 0 } configs
-            ? Array.Find(configs, config => config.layout == layout) ?? configs[0]
-            : null;
+    public const string KeyboardConfigName = "KeyboardPlatformSpriteConfig";
+
+    /// <summary>The loaded set of the layout, else the first; the keyboard's set is the game's own.</summary>
+    public static QVPlatformSpriteConfig? GetConfig(QVInputControllerButtonLayout layout)
+    {
+        if (QVContentManager.PlatformSpriteConfigs is not { Length: > 0 } configs)
+            return null;
+
+        // TODO(platform): the content manager loads the keyboard's set with the controllers' sets.
+        return Array.Find(configs, config => config?.layout == layout)
+            ?? (
+                layout == QVInputControllerButtonLayout.Keyboard
+                    ? Assets.Find<QVPlatformSpriteConfig>(KeyboardConfigName)
+                    : null
+            )
+            ?? configs[0];
+    }
 
     public static CustomPlayerAction? GetPlayerAction(
         QVControllerInputActionSet? actionSet,

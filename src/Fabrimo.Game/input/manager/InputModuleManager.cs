@@ -199,8 +199,11 @@ public sealed partial class InputModuleManager : VantelBehaviour
     protected override void Initialize()
     {
         standardModule = GetComponent<BramletInputModule>() ?? SceneObject.AddComponent<BramletInputModule>();
-        StaticManagers.OnLevelStartedEvent += OnLevelStarted;
-        StaticManagers.OnLevelQuitEvent += OnLevelQuit;
+        if (GetComponent<StaticManagers>() is { } registry)
+        {
+            registry.OnLevelStartedEvent += OnLevelStarted;
+            registry.OnLevelQuitEvent += OnLevelQuit;
+        }
         standardModule.onContextsChanged += OnContextsChanged;
         FillCursors();
     }
@@ -209,8 +212,11 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        StaticManagers.OnLevelStartedEvent -= OnLevelStarted;
-        StaticManagers.OnLevelQuitEvent -= OnLevelQuit;
+        if (GetComponent<StaticManagers>() is { } registry)
+        {
+            registry.OnLevelStartedEvent -= OnLevelStarted;
+            registry.OnLevelQuitEvent -= OnLevelQuit;
+        }
         if (standardModule.IsAlive())
             standardModule.onContextsChanged -= OnContextsChanged;
     }
@@ -223,11 +229,11 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     private void OnLevelStarted()
     {
-        var navigation = (SystemManager.HasInstance ? SystemManager.Instance.LevelManager?.playerNavigation : null)
+        var navigation = (SystemManager.HasInstance ? SystemManager.Instance!.LevelManager?.Navigation : null)
             ?? SceneObject.FindFirst<PlayerNavigation>();
         if (!navigation.IsAlive())
         {
-            Log.Error("The level has no world camera, so its input cannot start.");
+            Log.Warning("The level has no world camera, so nothing moves it.");
             return;
         }
         baseInputContext = new BaseInputContext(navigation);

@@ -12,19 +12,16 @@ public sealed partial class QVButtonPromptWidget
     {
         var glyph = new Image { Color = Color.White };
         widget.gamepadButtonPrompt = new GamepadButtonPromptImage { image = glyph };
-        widget.descriptionText = new GlobalizedText();
+        widget.descriptionText = new GlobalizedText
+        {
+            Color = Palette.Get("paper"),
+            FontSize = 20,
+            Wrap = false,
+        };
         return Box(widget, new RowLayout { Spacing = 8 })
             .WithChildren(
                 Box(glyph, widget.gamepadButtonPrompt, new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 }),
-                Box(
-                    new TextLabel
-                    {
-                        Color = Palette.Get("paper"),
-                        FontSize = 20,
-                        Wrap = false,
-                    },
-                    widget.descriptionText
-                )
+                Box(widget.descriptionText)
             );
     }
 

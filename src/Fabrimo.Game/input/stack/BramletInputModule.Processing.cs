@@ -2,7 +2,11 @@ namespace Fabrimo.Game.Input;
 
 public sealed partial class BramletInputModule
 {
+    private readonly NavigationEvent navigation = new();
     private bool keyDispatchedThisFrame;
+
+    // While the selected control asks for the keys, as a text field does, nothing moves it on.
+    private bool holdSelection;
     private bool lastKeyConsumed;
 
     public override void Process()
@@ -18,9 +22,14 @@ public sealed partial class BramletInputModule
             return;
         }
 
-        UIEvents.UpdateSelected.Send(EventRouter.Selected, BaseRecord);
+        var selectedRecord = BaseRecord;
+        UIEvents.UpdateSelected.Send(EventRouter.Selected, selectedRecord);
+        holdSelection = selectedRecord.Used;
         foreach (var sticky in stickyControllerActions)
-            sticky.Update();
+        {
+            if (sticky.Update(Time.UnscaledDelta) && !holdSelection)
+                ForwardToSelected(sticky.binding.keybindings);
+        }
 
         keyDispatchedThisFrame = false;
         ProcessKeyEvents();
@@ -96,11 +105,44 @@ public sealed partial class BramletInputModule
             {
                 // The keyboard's Escape is the cancel button, which with nothing open still has work to do.
                 var consumed = DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: true);
+                if (!consumed && !holdSelection)
+                    ForwardToSelected(bind.keybindings);
                 if (!consumed && QVProjectHelper.IsKeyboardDevice(Controllers.Active))
                     KeyShortcuts.Run(bind.keybindings);
             }
             else if (bind.action.WasReleased)
                 DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: false);
+        }
+    }
+
+    /// <summary>
+    /// What no context took moves the selection among the canvas's controls, confirms or backs out of it, as the
+    /// controls expect of the arrow keys, the pad and the face buttons.
+    /// </summary>
+    private void ForwardToSelected(KeyBind[] binds)
+    {
+        if (EventRouter.Selected is not { } selected)
+            return;
+        foreach (var bind in binds)
+        {
+            var direction = bind switch
+            {
+                KeyBind.UIUp or KeyBind.UIUpSecondary => new Vector2(0, 1),
+                KeyBind.UIDown or KeyBind.UIDownSecondary => new Vector2(0, -1),
+                KeyBind.UILeft or KeyBind.UILeftSecondary => new Vector2(-1, 0),
+                KeyBind.UIRight or KeyBind.UIRightSecondary => new Vector2(1, 0),
+                _ => Vector2.Zero,
+            };
+            if (direction != Vector2.Zero)
+            {
+                navigation.Reset();
+                navigation.Direction = direction;
+                UIEvents.Navigate.Send(selected, navigation);
+            }
+            else if (bind == KeyBind.SubmitButton)
+                UIEvents.Submit.Send(selected, BaseRecord);
+            else if (bind == KeyBind.CancelButton)
+                UIEvents.Cancel.Send(selected, BaseRecord);
         }
     }
 

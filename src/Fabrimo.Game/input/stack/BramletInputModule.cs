@@ -165,7 +165,7 @@ public sealed partial class BramletInputModule : PointerInputModule
     /// <summary>One key of the keyboard, queued for the next frame's processing.</summary>
     public readonly record struct KeyPressEvent(KeyCode key, bool down);
 
-    /// <summary>Whether one of the navigation actions is held.</summary>
+    /// <summary>Whether one of the navigation actions is held, and when a held one repeats.</summary>
     public sealed class StickyControllerAction(BramletInputModule inputModule, ControllerActionBind binding)
     {
         public const float INTERVAL_TIME = 0.15f;
@@ -178,12 +178,31 @@ public sealed partial class BramletInputModule : PointerInputModule
         public float intervalCounter = INTERVAL_TIME;
         public bool actionTriggered = true;
 
-        public void Update()
+        /// <summary>Follows the action; true when a held one repeats, after a pause and then at a steady beat.</summary>
+        public bool Update(float deltaTime)
         {
             if (binding.action.WasPressedCustom())
+            {
                 keyPressed = true;
-            else if (binding.action.WasReleased)
+                inititalCounter = 0;
+                intervalCounter = INTERVAL_TIME;
+                return false;
+            }
+            if (binding.action.WasReleased || !binding.action.IsPressed)
+            {
                 keyPressed = false;
+                return false;
+            }
+            if (!keyPressed)
+                return false;
+            inititalCounter += deltaTime;
+            if (inititalCounter < START_DELAY)
+                return false;
+            intervalCounter += deltaTime;
+            if (intervalCounter < INTERVAL_TIME)
+                return false;
+            intervalCounter = 0;
+            return true;
         }
     }
 }

@@ -1,11 +1,25 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Presentation;
 
-// TODO(presentation): the world camera controller. This keeps the inputs the contexts hand it and moves nothing.
-public sealed class PlayerNavigation : Component
+/// <summary>
+/// The camera rig of the factory floor. It slides over the ground and turns about the vertical; its camera child
+/// sits at an offset that sets the zoom and always looks at a target on the ground below the rig. It runs on real
+/// time, so it moves while the clock is paused.
+/// </summary>
+public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IReferenceableSaveable
 {
-    private CameraRotateInputContext? rotateContext;
+    public enum CameraOrientation
+    {
+        NorthWest = 0,
+        NorthEast = 1,
+        SouthEast = 2,
+        SouthWest = 3,
+        _End = 4,
+    }
 
     public enum CameraMode
     {
@@ -14,54 +28,336 @@ public sealed class PlayerNavigation : Component
         Free = 2,
     }
 
-    public Camera? MainCamera => GetComponent<Camera>() ?? Camera.Main;
+    public static class Constants
+    {
+        public const float DeltaTimeCap = 0.1f;
+        public const float ZOOM_BOUNCE_MIN = 0.05f;
+        public const float ZOOM_BOUNCE_MAX = 1.9f;
 
-    public bool IsIntroPlaying { get; set; }
+        /// <summary>Zoom per second of a stick held fully, which input multiplies by the frame time.</summary>
+        public const float StickZoomPerSecond = 1.8f;
+    }
 
-    public CameraMode cameraMode { get; private set; }
+    [Authored]
+    public SceneObject? Camera;
 
-    public bool AllowRotationDrag => cameraMode != CameraMode.Classic;
+    [Authored]
+    public SceneObject? lookTarget;
+
+    /// <summary>The horizontal part of the camera offset over the zoom level, 0 to 2.</summary>
+    [Authored]
+    public Curve CameraZoomX = new();
+
+    /// <summary>The height of the camera offset over the zoom level, 0 to 2; it also scales the speed.</summary>
+    [Authored]
+    public Curve CameraZoomY = new();
+
+    /// <summary>How far the camera has gone toward the overview, over its progress from 0 to 1.</summary>
+    [Authored]
+    public Curve overviewZoom = new();
+
+    [Authored]
+    public float overviewHeight = 50;
+
+    [Authored]
+    public float overviewSpeed = 1;
+
+    [Authored]
+    public float zoomSpeed = 3;
+
+    /// <summary>The share of a snap turn over time; its last key's time is how long a turn takes.</summary>
+    [Authored]
+    public Curve RotationCurve = new();
+
+    [Authored]
+    public float MovementSpeed = 20;
+
+    [Authored]
+    public float MovementAcceleration = 5;
+
+    [Authored]
+    public float MovementAccelerationFalloff = 1;
+
+    [Authored]
+    public float rotationSpeed = 200;
+
+    [Authored]
+    public float rotationDragSpeed = 10;
+
+    /// <summary>Degrees per screen width of drag.</summary>
+    [Authored]
+    public float rotationDragSensitivity = 500;
+
+    [Authored]
+    public float rotationMaxSpeed = 300;
+
+    [Authored]
+    public float rotationSmoothTime = 0.2f;
+
+    [Authored]
+    public float MinimumVelocity = 0.5f;
+
+    [Authored]
+    public float audioListenerDistanceFactor = 0.25f;
+
+    [Authored]
+    public float audioListenerMaxDistance = 20;
+
+    [Authored]
+    public Camera? listenerDebugCamera;
+
+    [Authored]
+    public Transform? listenerTransform;
+
+    /// <summary>Hidden while the rig's yaw lies between the two angles.</summary>
+    [Authored]
+    public SceneObject? obstruction;
+
+    [Authored]
+    public Vector2 obstructionAngles;
+
+    private bool isIntroPlaying;
+    private Transform cachedTransform = null!;
+    private Camera? cachedCamera;
+    private float currentZoomLevel = 1;
+    private float targetZoomLevel = 1;
+    private CameraOrientation orientation = CameraOrientation.NorthWest;
+    private Vector3 originalPosition;
+    private Vector3 movementVector;
+    private Vector3 movementVelocity;
+    private Vector3 mouseDragMovement;
+    private Vector2 dragRotation;
+    private bool isPositionLocked;
+    private float rotationInput;
+    private CameraMode cameraMode = CameraMode.Free;
+    private float forcedZoom;
+    private Vector3 forcedMovement;
+    private Transform? followTransform;
+    private IFocusTarget? focusTarget;
+    private Quaternion startRotation = Quaternion.Identity;
+    private float rotationProgress;
+    private bool isRotating;
+    private float targetRotation;
+    private float rotationVelocity;
+    private float overviewProgress;
+    private bool isOverview;
+    private float minX;
+    private float maxX = 50;
+    private float minZ;
+    private float maxZ = 50;
+    private Room? currentRoom;
+    private CameraRotateInputContext rotateInputContext = null!;
+    private Action? targetReachedCallback;
+
+    public Camera MainCamera => cachedCamera ??= Camera!.RequireComponent<Camera>();
+
+    public Transform LookTarget => lookTarget!.Transform;
+
+    public Vector3 GetWorldLookAtPosition => LookTarget.Position;
+
+    public Quaternion CameraForward => Camera!.Transform.Rotation;
+
+    public Transform CachedTransform => cachedTransform;
+
+    public float ZoomLevel => currentZoomLevel;
+
+    public float SuperZoomLevel => Scalar.Clamp01(currentZoomLevel - 1);
+
+    public float UiZoomLevel => MathF.Max(overviewProgress, SuperZoomLevel);
+
+    public bool SuperZoomAudioEffect => false;
+
+    /// <summary>0 with the camera as low as at level 0, 1 as high as at level 1, and above 1 beyond.</summary>
+    public float AudioZoomLevelParameter
+    {
+        get
+        {
+            var (low, high) = (
+                CameraZoomY.Evaluate(0) * originalPosition.Y,
+                CameraZoomY.Evaluate(1) * originalPosition.Y
+            );
+            return high == low ? 0 : (Camera!.Transform.Position.Y - low) / (high - low);
+        }
+    }
+
+    public float CurrentMovementSpeed =>
+        CameraZoomY.Evaluate(currentZoomLevel + (1 - currentZoomLevel) * Scalar.Clamp01(overviewProgress))
+        * MovementSpeed;
+
+    public float CurrentMinimumVelocity => CameraZoomY.Evaluate(currentZoomLevel) * MinimumVelocity;
+
+    public CameraOrientation Orientation
+    {
+        get => orientation;
+        set => SetOrientation(value);
+    }
+
+    public CameraMode CurrentCameraMode => cameraMode;
 
     public bool UseFreeCamera => cameraMode == CameraMode.Free;
 
-    public Vector2 movement { get; private set; }
+    public bool AllowRotationDrag => cameraMode != CameraMode.Classic;
 
-    public Vector2 dragMovement { get; private set; }
+    public bool IsPositionLocked
+    {
+        get => isPositionLocked;
+        set => isPositionLocked = value;
+    }
 
-    public float rotationInput { get; private set; }
+    public bool IsIntroPlaying
+    {
+        get => isIntroPlaying;
+        set => isIntroPlaying = value;
+    }
 
-    public float targetZoomLevel { get; private set; } = 1;
+    public Room? CurrentRoom => currentRoom;
 
-    /// <summary>Quarter turns to the right, from the start.</summary>
-    public int orientation { get; private set; }
+    public string Id
+    {
+        get => nameof(PlayerNavigation);
+        set => throw new NotImplementedException("Setting id for PlayerNavigation is not supported");
+    }
 
-    public float rotation { get; private set; }
+    public void Move(Vector2 movement) => movementVector = new Vector3(movement.X, 0, movement.Y);
 
-    public Vector2 dragRotation { get; private set; }
+    /// <param name="movement">The grab point minus the point now under the pointer, both on the ground.</param>
+    public void SetDragMovement(Vector2 movement) => mouseDragMovement = new Vector3(movement.X, 0, movement.Y);
 
-    public CameraRotateInputContext RotateContext => rotateContext ??= new CameraRotateInputContext();
+    public void ModifyZoomLevel(float mod) => targetZoomLevel = Math.Clamp(targetZoomLevel + mod, 0, 2);
 
-    public void Move(Vector2 value) => movement = value;
+    public void ZoomBy(float factor)
+    {
+        currentZoomLevel = targetZoomLevel = Math.Clamp(currentZoomLevel / factor, 0, 2);
+        ApplyCameraOffset();
+    }
 
-    public void SetDragMovement(Vector2 value) => dragMovement = value;
+    public void SetZoomLevel(float level)
+    {
+        currentZoomLevel = targetZoomLevel = level;
+        ApplyCameraOffset();
+    }
 
-    public void Rotate(float input) => rotationInput = input;
+    public void SendToZoomLevel(float level) => forcedZoom = level - targetZoomLevel;
 
-    public void RotateRight() => orientation = (orientation + 1) % 4;
+    public void SendTo(Vector3 position)
+    {
+        targetReachedCallback = null;
+        StopInput();
+        followTransform = null;
+        forcedMovement = position - cachedTransform.Position;
+    }
 
-    public void ResetRotationToClosest() => rotation = MathF.Round(rotation / 90) * 90;
+    public void SendTo(Transform follow, Action? onReachedTarget)
+    {
+        targetReachedCallback = onReachedTarget;
+        if (isOverview)
+            return;
+        StopInput();
+        followTransform = follow;
+    }
 
-    public void ModifyZoomLevel(float step) => targetZoomLevel = Math.Clamp(targetZoomLevel + step, 0, 2);
+    public void SendTo(IFocusTarget target)
+    {
+        targetReachedCallback = null;
+        if (isOverview)
+            return;
+        StopInput();
+        followTransform = target.FocusTransform;
+        focusTarget = target;
+        target.ExternalFocus = true;
+    }
 
-    public void ZoomBy(float factor) => targetZoomLevel = Math.Clamp(targetZoomLevel / factor, 0, 2);
+    public void SendToPositionForcedMovement(Vector3 position, Action? onReachedTarget)
+    {
+        targetReachedCallback = onReachedTarget;
+        StopInput();
+        followTransform = null;
+        forcedMovement = position - cachedTransform.Position;
+    }
 
-    public void RotateBy(float angle) => rotation += angle;
+    public void ClearFocusTarget()
+    {
+        focusTarget?.ExternalFocus = false;
+        focusTarget = null;
+        followTransform = null;
+    }
 
-    public void SetCameraMode(CameraMode mode) => cameraMode = mode;
+    public void ResetTargetReachedCallback() => targetReachedCallback = null;
 
-    public void AddDragRotation(Vector2 delta) => dragRotation -= delta;
+    public void EnableOverview()
+    {
+        isOverview = true;
+        ClearFocusTarget();
+    }
 
-    public void StartRotationDrag() => RotateContext.StartPotentialDrag();
+    public void DisableOverview() => isOverview = false;
 
-    public void StopRotationDrag() => RotateContext.ExitContext();
+    /// <returns>False while a turn is still under way.</returns>
+    public bool SetOrientation(CameraOrientation o)
+    {
+        if (isRotating)
+            return false;
+        orientation = o;
+        startRotation = cachedTransform.LocalRotation;
+        rotationProgress = 0;
+        isRotating = true;
+        targetRotation = (int)o * 90;
+        return true;
+    }
+
+    public bool RotateLeft() => SetOrientation((CameraOrientation)(((int)orientation + 1) % 4));
+
+    public bool RotateRight() => SetOrientation((CameraOrientation)(((int)orientation + 3) % 4));
+
+    public void Rotate(float input)
+    {
+        rotationInput = input;
+        if (cameraMode == CameraMode.Free || Scalar.Approximately(input, 0))
+            return;
+        if (input < 0)
+            RotateRight();
+        else
+            RotateLeft();
+    }
+
+    public void RotateBy(float angle)
+    {
+        targetRotation += angle;
+        cachedTransform.LocalRotation = Yaw(targetRotation);
+    }
+
+    public void SetCameraMode(CameraMode mode)
+    {
+        cameraMode = mode;
+        if (mode == CameraMode.Default)
+            SetOrientation(ClosestOrientation());
+        else if (mode == CameraMode.Classic)
+            rotationProgress = 1;
+    }
+
+    public void ResetRotationToClosest() => SetOrientation(ClosestOrientation());
+
+    public CameraOrientation ClosestOrientation() =>
+        (CameraOrientation)((int)MathF.Round(RigYaw / 90, MidpointRounding.ToEven) % 4);
+
+    public void StartRotationDrag() => rotateInputContext.StartPotentialDrag();
+
+    public void StopRotationDrag() => rotateInputContext.ExitContext();
+
+    /// <param name="delta">The pointer's movement as a share of the screen's width and height.</param>
+    public void AddDragRotation(Vector2 delta)
+    {
+        dragRotation -= delta * rotationDragSensitivity;
+        var dt = MathF.Max(Time.UnscaledDelta, 1e-4f);
+        var speed = Math.Clamp(-delta.X * rotationDragSensitivity / dt, -rotationMaxSpeed, rotationMaxSpeed);
+        rotationVelocity = (speed >= 0) == (rotationVelocity >= 0) ? 0.2f * speed + 0.8f * rotationVelocity : speed;
+    }
+
+    public void ToggleListenerCamera() => listenerDebugCamera?.Enabled = !listenerDebugCamera.Enabled;
+
+    private float RigYaw => Scalar.Repeat(cachedTransform.LocalRotation.Yaw(), 360);
+
+    private static Quaternion Yaw(float degrees) => Rotations.Euler(0, degrees, 0);
+
+    private void StopInput() => (movementVector, mouseDragMovement) = (Vector3.Zero, Vector3.Zero);
 }

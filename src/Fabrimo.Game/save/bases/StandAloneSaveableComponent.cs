@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Save;
 
 /// <summary>Base of behaviours that a load makes anew from their template.</summary>
@@ -14,5 +16,10 @@ public class StandAloneSaveableComponent : SaveableComponent, IStandAloneSaveabl
         set => prefabId = new RandomStringId(value);
     }
 
-    // TODO(core): Prefab, the scene object of PrefabLibrary.GetPrefab(PrefabId)
+    /// <summary>The template that this object was made from.</summary>
+    /// <exception cref="KeyNotFoundException">The library has no template of this id.</exception>
+    public SceneObject Prefab =>
+        (StaticManagers.Instance.PrefabLibrary ?? throw new KeyNotFoundException("No template library is running."))
+            .GetPrefab(PrefabId)
+            .SceneObject;
 }

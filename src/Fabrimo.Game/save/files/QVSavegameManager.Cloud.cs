@@ -38,7 +38,8 @@ public static partial class QVSavegameManager
     {
         if (entries.ContainsKey(SettingsFileKey))
         {
-            // TODO(core): hand the blob to QVGameSettings.LoadFromCloud.
+            // The settings are kept on this machine only: QVGameSettings.LoadFromCloud reads nothing.
+            QVGameSettings.LoadFromCloud();
             return;
         }
 

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Presentation;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
 namespace Fabrimo.Game.Save;
@@ -17,6 +18,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<DLCId>(Vantel_DLCId);
         Add<MachineId>(Vantel_MachineId);
         Add<OpponentId>(Vantel_OpponentId);
+        Add<PlayerNavigation>(Vantel_PlayerNavigation);
         Add<OperationTypeId>(Vantel_OperationTypeId);
         Add<IdBase>(Vantel_IdBase);
         Add<AssetId>(Vantel_AssetId);
@@ -33,6 +35,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveableAsset>(Vantel_SaveableAsset);
         Add<Date>(Vantel_Date);
         Add<Duration>(Vantel_Duration);
+        Add<TimeManager>(Vantel_TimeManager);
         Add<Timestamp>(Vantel_Timestamp);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
     }

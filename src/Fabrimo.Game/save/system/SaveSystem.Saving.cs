@@ -46,7 +46,7 @@ public static partial class SaveSystem
         Initialize();
         currentOperationStatus.StartNewOperation("Save", fileName, loadSaveHistory);
 
-        var writer = new QVSaveSystemWriter();
+        var writer = new QVSaveSystemWriter { EncodeFinishedElements = true };
         var file = new SaveFile(CurrentSaveVersion) { LevelName = currentScene };
         file.BeginSave(writer);
 

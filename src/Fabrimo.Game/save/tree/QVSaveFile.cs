@@ -9,9 +9,26 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     public List<QVSaveFileElement> elements = new(32);
     public byte[]? imageData;
 
+    // Top-level elements that were encoded as soon as they were complete. A factory's tree is large, and held whole
+    // it would be copied by every collection while the level is written.
+    private QVByteBufferWriter? encodedElements;
+    private int encodedCount;
+
+    /// <summary>Encodes a finished top-level element in its place, ahead of those still in <see cref="elements"/>.</summary>
+    internal void EncodeAhead(QVSaveFileElement element)
+    {
+        encodedElements ??= new QVByteBufferWriter(new QVDynamicByteBuffer(QVByteBufferBase.InitialSize));
+        element.Serialize(encodedElements);
+        encodedCount++;
+    }
+
     public void Serialize(QVByteBufferWriter writer)
     {
-        QVSaveDataHelper.WriteList(writer, elements);
+        writer.Write(encodedCount + elements.Count);
+        if (encodedElements is not null)
+            writer.Buffer.Write(encodedElements.Buffer.AsArraySegment());
+        for (var i = 0; i < elements.Count; i++)
+            elements[i].Serialize(writer);
 
         // The metadata holds the picture too, so one that is too large for the tree is no loss.
         writer.WriteBytesFull(imageData?.Length > ushort.MaxValue ? null : imageData);

@@ -7,6 +7,12 @@ public sealed class QVSaveSystemWriter
     private QVSaveFile? currentSaveFile;
     private QVSaveFileElement? currentElement;
 
+    /// <summary>
+    /// Whether each top-level element is encoded as soon as it ends, and then left out of
+    /// <see cref="QVSaveFile.elements"/>. The bytes are the same; only the tree is never held whole.
+    /// </summary>
+    public bool EncodeFinishedElements { get; init; }
+
     public QVSaveFile CurrentSaveFile =>
         currentSaveFile ?? throw new InvalidOperationException("No document has been started.");
 
@@ -50,10 +56,21 @@ public sealed class QVSaveSystemWriter
 
     public void WriteEndElement()
     {
-        // The tree of a whole factory stays in memory until it is encoded.
-        currentElement?.attributes?.TrimExcess();
-        currentElement?.elements?.TrimExcess();
+        var ended = currentElement;
         elementStack.TryPop(out currentElement);
+        if (ended is null)
+            return;
+
+        if (EncodeFinishedElements && currentElement is null && CurrentSaveFile.elements[^1] == ended)
+        {
+            CurrentSaveFile.elements.RemoveAt(CurrentSaveFile.elements.Count - 1);
+            CurrentSaveFile.EncodeAhead(ended);
+            return;
+        }
+
+        // Otherwise the tree stays in memory until it is encoded.
+        ended.attributes?.TrimExcess();
+        ended.elements?.TrimExcess();
     }
 
     public void WriteEndDocument() => elementStack.Clear();

@@ -1,0 +1,98 @@
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.Core;
+
+/// <summary>Fabrimo's own steps of the boot.</summary>
+public sealed class QVCustomGameSetup : QVGameSetupBase
+{
+    /// <summary>The shared writer's buffer, in bytes.</summary>
+    public const int SerializerBufferSize = 2 * 1024 * 1024;
+
+    private static readonly QVBlocker saveGameInputBlocker = new(QVBlockerId.SaveGameReload);
+
+    public override void Init()
+    {
+        if (PointerInputModule.inputMode == InputMode.KeyboardMouse)
+            MouseCursor.Visible = true;
+        else
+            HideCursor();
+    }
+
+    public override void PreSetup(SceneObject bootObject, Callback onComplete)
+    {
+        QVBinarySerializer.Setup(SerializerBufferSize, force: true);
+        if (QVGameParameter.Instance?.controllerInputManagerPrefab is { } controllers)
+            controllers.Instantiate().KeepAcrossScenes();
+        QVSaveData.OnDataWillReload -= OnSaveGameWillReload;
+        QVSaveData.OnDataWillReload += OnSaveGameWillReload;
+        QVSaveData.OnDataReloaded -= OnSaveGameReloaded;
+        QVSaveData.OnDataReloaded += OnSaveGameReloaded;
+        SaveSystem.LoadLoadingScene -= SystemManager.LoadLoadingUI;
+        SaveSystem.LoadLoadingScene += SystemManager.LoadLoadingUI;
+        QVGeneratedSaveDataHelper.Setup();
+        onComplete();
+    }
+
+    public override QVGameSettingsItemBase[] SetupGameSettings() =>
+        [
+            new QVGameSettingsLanguage(),
+            new QVGameSettingsGameplay(),
+            new QVGameSettingsAudio(),
+            new QVGameSettingsStats(),
+            new GameSettingsVideo(),
+        ];
+
+    public override void Setup(SceneObject bootObject, Callback onComplete)
+    {
+        if (PointerInputModule.inputMode != InputMode.KeyboardMouse)
+            HideCursor();
+        App.LowMemory -= OnLowMemory;
+        App.LowMemory += OnLowMemory;
+        QVPlayerManager.Setup();
+        QVContentManager.Setup();
+        if (
+            QVProjectConstants.EnableDynamicResolution
+            && QVGameParameter.Instance?.dynamicResolutionManager is { } resolution
+        )
+            resolution.Instantiate().KeepAcrossScenes();
+        InputBoot.SetupDevices();
+        MemoryLog.Start();
+        QVSavegameManager.Setup(() =>
+        {
+            // TODO(presentation): QVQualitySettingsManager.Setup()
+            onComplete();
+        });
+    }
+
+    public override void LoadFirstScene() => SceneLoader.Load(QVProjectConstants.SceneNameSplashScreens);
+
+    /// <summary>Frees what nothing holds any more.</summary>
+    public static void OnLowMemory()
+    {
+        AssetBundleManager.UnloadUnusedBundles(true);
+        GC.Collect();
+    }
+
+    public static void OnSaveGameWillReload()
+    {
+        saveGameInputBlocker.Block();
+    }
+
+    public static void OnSaveGameReloaded() =>
+        QVSavegameManager.Setup(() =>
+        {
+            saveGameInputBlocker.Unblock();
+            // TODO(frontend): QVTitleScreenController.ShowTitleScreen
+            if (StaticManagers.HasInstance)
+                StaticManagers.Instance.ReturnToMainMenu(false);
+        });
+
+    private static void HideCursor()
+    {
+        MouseCursor.Visible = false;
+        MouseCursor.Lock = CursorLock.None;
+        MouseCursor.SetImage(null);
+    }
+}

@@ -1,0 +1,165 @@
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Core;
+
+/// <summary>
+/// The level's wiring and state: it finds the grid, the cameras and the scenario by name, keeps the switches of the
+/// optional features, and ends the level when the player goes bankrupt.
+/// </summary>
+public sealed partial class LevelManager : VantelBehaviour
+{
+    [Authored]
+    private SceneObject? losePrefab;
+
+    [Authored]
+    private SceneObject? winPrefab;
+
+    [Authored]
+    private SceneObject? terrainPrefab;
+
+    /// <summary>The text of the bankruptcy warning, which takes the limit as its parameter.</summary>
+    [Authored]
+    public StringId loseWarning = StringId.Empty;
+
+    [Authored]
+    public Texture? loseWarningImage;
+
+    private readonly bool[] featureState = new bool[(int)OptionalFeature.Count];
+    private Grid? grid;
+    private PlayerNavigation? playerNavigation;
+    private PlanningModeNavigation? planningModeNavigation;
+    private CameraSwitch? modeSwitch;
+    private FindRendererController? liveFindRenderer;
+    private ScenarioSettings? scenarioSettings;
+    private QVPlanningModeUI? planningModeUI;
+    private Camera? saveCamera;
+    private TilemapTerrain? terrain;
+    private GameState gameState;
+    private bool playerLoseWarned;
+
+    public enum GameState
+    {
+        Normal = 0,
+        Won = 1,
+        Lost = 2,
+    }
+
+    public Grid? LevelGrid => grid;
+    public PlayerNavigation? Navigation => playerNavigation;
+    public PlanningModeNavigation? PlanningModeNavigation => planningModeNavigation;
+    public CameraSwitch? ModeSwitch => modeSwitch;
+    public FindRendererController? LiveFindRenderer => liveFindRenderer;
+    public QVPlanningModeUI? PlanningModeUI => planningModeUI;
+    public TilemapTerrain? Terrain => terrain;
+    public Camera? SaveCamera => saveCamera;
+    public GameState CurrentGameState => gameState;
+    public Vector3 GridPosition => grid.IsAlive() ? grid.Transform.Position : Vector3.Zero;
+
+    /// <summary>Whether the player has been warned of bankruptcy since the money last fell to zero.</summary>
+    public bool PlayerLoseWarned => playerLoseWarned;
+
+    /// <summary>Safe to ask from another manager's start, whichever was made first.</summary>
+    public ScenarioSettings? ScenarioSettings
+    {
+        get
+        {
+            AssureInitialized();
+            return scenarioSettings;
+        }
+    }
+
+    public void SetFeatureEnabled(OptionalFeature feature, bool enabled) => featureState[(int)feature] = enabled;
+
+    public bool IsFeatureEnabled(OptionalFeature feature) => featureState[(int)feature];
+
+    public T? FindComponent<T>(string objectName)
+        where T : Component
+    {
+        var found = SceneObject.Find(objectName);
+        if (found is null)
+        {
+            Log.Warning("No game object with the name " + objectName + " found!");
+            return null;
+        }
+        var component = found.GetComponent<T>();
+        if (component is null)
+            Log.Warning("Component " + typeof(T).Name + " is not avalible on object " + objectName);
+        return component;
+    }
+
+    /// <summary>No level is won yet.</summary>
+    public void CheckWinCondition() { }
+
+    protected override void Initialize()
+    {
+        grid = FindComponent<Grid>("Grid");
+        playerNavigation = FindComponent<PlayerNavigation>("MainNavigation");
+        planningModeNavigation = FindComponent<PlanningModeNavigation>("PlanningCamera");
+        modeSwitch = FindComponent<CameraSwitch>("Main Camera");
+        liveFindRenderer = modeSwitch?.GetCamera(CameraSwitch.Mode.Live)?.GetComponent<FindRendererController>();
+        scenarioSettings = FindComponent<ScenarioSettings>("Scenario");
+        planningModeUI = SceneObject.FindFirst<QVPlanningModeUI>();
+        saveCamera = FindComponent<Camera>("SaveCamera");
+        if (terrainPrefab.IsAlive())
+            terrain = terrainPrefab.Instantiate().GetComponent<TilemapTerrain>();
+
+        Array.Fill(featureState, true);
+        SetFeatureEnabled(OptionalFeature.WorkerEnergy, false);
+        if (playerNavigation is not null)
+            SaveSystem.Register(playerNavigation);
+    }
+
+    protected override void SimpleStart()
+    {
+        if (SystemManager.Instance?.TutorialManager is null)
+            SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (gameState != GameState.Normal)
+            return;
+        // TODO(economy): CheckLoseCondition with the economy manager's money and the scenario's bankruptcy limit
+        ShowEndScreen();
+    }
+
+    /// <summary>Loses the game at or below the limit, and warns once each time the money falls to zero or below.</summary>
+    internal void CheckLoseCondition(Money money, Money limit)
+    {
+        if (money <= limit)
+        {
+            gameState = GameState.Lost;
+            return;
+        }
+        if (money > Money.Zero)
+        {
+            // TODO(ui): dismiss loseNotification, if one is shown
+            playerLoseWarned = false;
+            return;
+        }
+        if (!playerLoseWarned)
+        {
+            playerLoseWarned = true;
+            // TODO(ui): send loseWarning with the limit and loseWarningImage, style Urgent and no timeout, kept as loseNotification
+        }
+    }
+
+    private void ShowEndScreen()
+    {
+        var screen = gameState switch
+        {
+            GameState.Won => winPrefab,
+            GameState.Lost => losePrefab,
+            _ => null,
+        };
+        if (screen.IsAlive())
+            screen.Instantiate();
+    }
+}

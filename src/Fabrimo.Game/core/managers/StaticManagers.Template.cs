@@ -1,0 +1,29 @@
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Progression;
+
+namespace Fabrimo.Game.Core;
+
+public sealed partial class StaticManagers
+{
+    public const string TemplateName = "StaticManagers";
+
+    /// <summary>
+    /// The run-wide managers. The registry comes first, so that a second copy is refused before its managers start. The
+    /// timer manager comes with them, since there must be exactly one for the run.
+    /// </summary>
+    [Template(TemplateName)]
+    private static SceneObject Build() =>
+        new SceneObject(TemplateName)
+            .With(new StaticManagers())
+            .With(new TimerManager())
+            .With(new AsyncManager())
+            .With(new PeripheralManager())
+            .With(new DLCManager())
+            .With(new PrefabLibrary())
+            .With(new ObjectPoolManager())
+            .With(new PersistentProfile())
+            .With(new ProfileStatistics())
+            .With(new AchievementManager())
+            .With(new BramletInputModule())
+            .With(new InputModuleManager());
+}

@@ -1,0 +1,56 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Game.Core;
+
+public sealed partial class ScenarioSettings
+{
+    /// <summary>A tab of the shop.</summary>
+    public sealed class ShopCategory
+    {
+        [Authored]
+        public StringId title = StringId.Empty;
+
+        [Authored]
+        public Color color = Color.White;
+
+        [Authored]
+        public Sprite? icon;
+
+        [Authored]
+        public bool active;
+
+        [Authored]
+        public bool hintJobDistributor;
+
+        [Authored]
+        public List<ShopSubCategory> subCategories = [];
+
+        /// <summary>Whether any item of any of its sub-categories is unlocked.</summary>
+        public bool AnyUnlocked => subCategories.Any(subCategory => subCategory.AnyUnlocked);
+
+        public bool ContainsBuyable(IBuyable buyable) =>
+            subCategories.Any(subCategory => subCategory.ContainsBuyable(buyable));
+    }
+
+    /// <summary>A row of a shop tab, under its header.</summary>
+    public sealed class ShopSubCategory
+    {
+        [Authored]
+        public StringId header = StringId.Empty;
+
+        /// <summary>Templates that carry a buyable, such as a machine's.</summary>
+        [Authored]
+        public List<SceneObject> items = [];
+
+        private List<IBuyable>? cachedBuyables;
+
+        /// <summary>The buyable of each item, in order; kept once made.</summary>
+        public List<IBuyable> Items =>
+            cachedBuyables ??= [.. items.Select(item => item.GetComponent<IBuyable>()).OfType<IBuyable>()];
+
+        public bool AnyUnlocked => Items.Any(item => !item.IsLocked);
+
+        public bool ContainsBuyable(IBuyable buyable) => Items.Contains(buyable);
+    }
+}

@@ -1,0 +1,41 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.Core;
+
+/// <summary>The run-wide library of templates, with the shared templates of its configuration.</summary>
+public sealed class PrefabLibrary : PrefabLibraryBase
+{
+    [Authored]
+    private QVPrefabLibraryConfig? config;
+
+    public QVPrefabLibraryConfig? Config => config;
+
+    public override StandAloneSaveableComponent GetPrefab(string id)
+    {
+        try
+        {
+            return saveables[id];
+        }
+        catch (KeyNotFoundException exception)
+        {
+            Log.Error($"Failed to get prefab for {id} -> {exception.Message}");
+            throw;
+        }
+    }
+
+    /// <summary>A registered template that was destroyed gives way to the next living template with its id.</summary>
+    public override ISaveable? InstanciateSaveable(string id)
+    {
+        if (saveables.TryGetValue(id, out var template) && !template.IsAlive())
+        {
+            var replacement = standAloneSaveables.FirstOrDefault(other =>
+                other.IsAlive() && other.SceneObject.IsPrefab() && other.PrefabId == id
+            );
+            if (replacement is not null)
+                saveables[id] = replacement;
+        }
+        return base.InstanciateSaveable(id);
+    }
+}

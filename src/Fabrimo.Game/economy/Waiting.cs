@@ -1,0 +1,16 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Economy;
+
+// TODO(economy): the managers and parts below, which the registries and the level hold as empty entries until then
+public sealed class StaticCustomerManager : VantelBehaviour;
+
+public sealed class EconomyManager : VantelBehaviour;
+
+public sealed class ContractManager : VantelBehaviour;
+
+public sealed class MarketManager : VantelBehaviour;
+
+public sealed class CustomerManager : VantelBehaviour;
+
+public sealed class Contract;

@@ -1,0 +1,87 @@
+using Fabrimo.Game.Input;
+
+namespace Fabrimo.Game.Platform;
+
+/// <summary>
+/// Loads the base game's bundles at boot and takes from them what is needed before any scene exists; loads the
+/// main menu's bundles on the way back to the menu, and lets them go once a factory is under way.
+/// </summary>
+public static class QVContentManager
+{
+    public const string AchievementMappingPath = "Assets/Content/Base/Achievements/Achievement Mapping Config.asset";
+    public const string LocalizationContentPath = "Assets/Content/Base/Data/Localization Content Config.asset";
+    public const string DefaultPlatformSpritePath =
+        "Assets/Content/Base/Data/PlatformSpriteConfigs/DefaultPlatformSpriteConfig.asset";
+    public const string PSPlatformSpritePath =
+        "Assets/Content/Base/Data/PlatformSpriteConfigs/PSPlatformSpriteConfig.asset";
+
+    public static readonly string[] AllBundles =
+    [
+        BundleLayout.MenuAssets,
+        BundleLayout.MenuScenes,
+        BundleLayout.BaseAssets,
+        BundleLayout.Scenes,
+        BundleLayout.PluginsAssets,
+    ];
+
+    static QVContentManager() => EngineLoop.Stopped += Reset;
+
+    public static bool IsSetupCompleted { get; private set; }
+
+    public static QVAchievementMappingConfig? AchievementMappingConfig { get; set; }
+
+    public static QVLocalizationContentConfig? LocalizationContentConfig { get; set; }
+
+    /// <summary>The default glyphs first; none before the set-up.</summary>
+    public static QVPlatformSpriteConfig?[]? PlatformSpriteConfigs { get; private set; }
+
+    /// <summary>Nothing sets or reads it yet.</summary>
+    public static Asset? DebugConfig { get; set; }
+
+    /// <summary>Once, at boot, after the platform's set-up. Every bundle load blocks until it is done.</summary>
+    public static void Setup()
+    {
+        Background.LoadingPriority = LoadingPriority.High;
+        LoadAssetBundles();
+        AchievementMappingConfig = AssetBundleManager.LoadAsset<QVAchievementMappingConfig>(
+            BundleLayout.BaseAssets,
+            AchievementMappingPath
+        );
+        LocalizationContentConfig = AssetBundleManager.LoadAsset<QVLocalizationContentConfig>(
+            BundleLayout.BaseAssets,
+            LocalizationContentPath
+        );
+        PlatformSpriteConfigs =
+        [
+            AssetBundleManager.LoadAsset<QVPlatformSpriteConfig>(BundleLayout.BaseAssets, DefaultPlatformSpritePath),
+            AssetBundleManager.LoadAsset<QVPlatformSpriteConfig>(BundleLayout.BaseAssets, PSPlatformSpritePath),
+        ];
+        IsSetupCompleted = true;
+    }
+
+    public static void LoadAssetBundles() =>
+        AssetBundleManager.LoadAssetBundles(AllBundles, AssetBundleLifecycleMode.MANUAL, false);
+
+    /// <summary>On the way back to the main menu, and when a running level turns to the loading scene.</summary>
+    public static void LoadMainMenuAssetBundles()
+    {
+        AssetBundleManager.LoadAssetBundle(BundleLayout.MenuAssets, AssetBundleLifecycleMode.MANUAL, false);
+        AssetBundleManager.LoadAssetBundle(BundleLayout.MenuScenes, AssetBundleLifecycleMode.MANUAL, false);
+    }
+
+    /// <summary>Once the player has left the loading screen for a factory.</summary>
+    public static void UnloadMainMenuMenuAssetBundles()
+    {
+        AssetBundleManager.UnloadAssetBundle(BundleLayout.MenuScenes, true);
+        AssetBundleManager.UnloadAssetBundle(BundleLayout.MenuAssets, true);
+    }
+
+    private static void Reset()
+    {
+        IsSetupCompleted = false;
+        AchievementMappingConfig = null;
+        LocalizationContentConfig = null;
+        PlatformSpriteConfigs = null;
+        DebugConfig = null;
+    }
+}

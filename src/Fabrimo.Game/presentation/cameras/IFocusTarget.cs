@@ -1,0 +1,12 @@
+namespace Fabrimo.Game.Presentation;
+
+/// <summary>Something that the world camera can follow: a machine, a worker, a room.</summary>
+public interface IFocusTarget
+{
+    /// <summary>True while the camera follows it.</summary>
+    bool ExternalFocus { set; }
+
+    Vector3 FocusPosition { get; }
+
+    Transform FocusTransform { get; }
+}

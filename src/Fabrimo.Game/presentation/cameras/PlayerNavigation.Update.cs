@@ -1,0 +1,232 @@
+using Fabrimo.Game.Input;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Presentation;
+
+public sealed partial class PlayerNavigation
+{
+    private const float DragShareKeptPerFrame = 0.8f;
+    private const float FramesPerSecond = 60;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        cachedTransform = Transform;
+        if (Camera is null)
+        {
+            Log.Error("No camera selected.");
+            Enabled = false;
+            return;
+        }
+        originalPosition = Camera.Transform.LocalPosition;
+    }
+
+    protected override void SimpleStart()
+    {
+        rotateInputContext = new CameraRotateInputContext();
+        rotateInputContext.OnFinishDrag += DragFinished;
+        if (lookTarget is null)
+        {
+            Log.Error("No look target specified.");
+            Enabled = false;
+            return;
+        }
+
+        // TODO(world): the level's grid comes from the level manager.
+        if (SceneObject.FindFirst<Grid>() is { } grid)
+        {
+            (minX, minZ) = (grid.Transform.Position.X, grid.Transform.Position.Z);
+            (maxX, maxZ) = (minX + grid.width * Grid.CellSize, minZ + grid.height * Grid.CellSize);
+        }
+
+        // TODO(core): subscribe to the gameplay settings' camera mode, and start from the stored one.
+        SetCameraMode(cameraMode);
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        var dt = Time.UnscaledDelta;
+        if (mouseDragMovement.LengthSquared() > 0.01f || movementVector.LengthSquared() > 0.01f)
+        {
+            ClearFocusTarget();
+            // TODO(ui): the HUD clears its focus as well.
+        }
+        if (followTransform.IsAlive())
+        {
+            var (follow, rig) = (followTransform.Position, cachedTransform.Position);
+            forcedMovement = new Vector3(follow.X - rig.X, 0, follow.Z - rig.Z);
+        }
+
+        // Long frames would overshoot with an unclamped fraction, so each step closes at most the whole gap.
+        var zoomShare = Scalar.Clamp01(dt * zoomSpeed);
+        if (targetZoomLevel < Constants.ZOOM_BOUNCE_MIN)
+            targetZoomLevel += (Constants.ZOOM_BOUNCE_MIN - targetZoomLevel) * zoomShare;
+        else if (targetZoomLevel > Constants.ZOOM_BOUNCE_MAX)
+            targetZoomLevel += (Constants.ZOOM_BOUNCE_MAX - targetZoomLevel) * zoomShare;
+        currentZoomLevel += (targetZoomLevel - currentZoomLevel) * zoomShare;
+        if (MathF.Abs(targetZoomLevel - currentZoomLevel) < 0.001f)
+            currentZoomLevel = targetZoomLevel;
+
+        overviewProgress = Scalar.Clamp01(overviewProgress + (isOverview ? dt : -dt) * overviewSpeed);
+
+        UpdateOrientation(dt);
+        obstruction?.SetActive(!(RigYaw > obstructionAngles.X && RigYaw < obstructionAngles.Y));
+
+        if (forcedZoom != 0)
+        {
+            var step = forcedZoom / 0.2f * MathF.Min(dt, Constants.DeltaTimeCap);
+            targetZoomLevel = Math.Clamp(targetZoomLevel + step, 0, 2);
+            forcedZoom = Scalar.MoveTowards(forcedZoom, 0, MathF.Min(MathF.Abs(forcedZoom), MathF.Abs(step)));
+        }
+        ApplyCameraOffset();
+
+        UpdateMovement(MathF.Min(dt, Constants.DeltaTimeCap));
+        Camera!.Transform.LookAt(LookTarget.Position);
+
+        var position = cachedTransform.Position;
+        cachedTransform.Position = new Vector3(
+            MathF.Max(MathF.Min(position.X, maxX), minX),
+            position.Y,
+            MathF.Max(MathF.Min(position.Z, maxZ), minZ)
+        );
+
+        if (listenerTransform is not null)
+        {
+            var offset = Camera.Transform.LocalPosition * audioListenerDistanceFactor;
+            if (offset.Length() > audioListenerMaxDistance)
+                offset = offset.Normalized() * audioListenerMaxDistance;
+            listenerTransform.LocalPosition = offset;
+            listenerTransform.LocalRotation = Camera.Transform.LocalRotation;
+        }
+
+        // TODO(construction): the room under the rig, through the room manager.
+        currentRoom = null;
+
+        var look = LookTarget.Position;
+        LookTarget.Position = look with { Y = 0 };
+    }
+
+    protected override void OnDestroying()
+    {
+        // TODO(core): unsubscribe from the gameplay settings' camera mode.
+        base.OnDestroying();
+    }
+
+    private void UpdateOrientation(float dt)
+    {
+        if (rotateInputContext.IsDragging)
+        {
+            var step = dragRotation * Scalar.Clamp01(rotationDragSpeed * dt);
+            dragRotation -= step;
+            cachedTransform.LocalRotation = Yaw(step.X) * cachedTransform.LocalRotation;
+            return;
+        }
+
+        dragRotation = Vector2.Zero;
+        switch (cameraMode)
+        {
+            case CameraMode.Free:
+                targetRotation += rotationInput * rotationSpeed * dt;
+                SmoothYaw(dt);
+                break;
+            case CameraMode.Classic:
+                ClassicTurn(dt);
+                break;
+            default:
+                SmoothYaw(dt);
+                break;
+        }
+    }
+
+    private void SmoothYaw(float dt)
+    {
+        var yaw = RigYaw;
+        var delta = Scalar.Repeat(targetRotation - yaw, 360);
+        if (delta > 180)
+            delta -= 360;
+        isRotating = MathF.Abs(delta) > 5;
+        var next = Scalar.SmoothDamp(yaw, yaw + delta, ref rotationVelocity, rotationSmoothTime, dt, rotationMaxSpeed);
+        cachedTransform.LocalRotation = Yaw(next);
+    }
+
+    private void ClassicTurn(float dt)
+    {
+        var goal = Yaw((int)orientation * 90);
+        var duration = RotationCurve.EndTime;
+        rotationProgress += duration > 0 ? dt / duration : 1;
+        if (rotationProgress >= 1)
+        {
+            cachedTransform.LocalRotation = goal;
+            isRotating = false;
+            return;
+        }
+        cachedTransform.LocalRotation =
+            Rotations.Angle(startRotation, goal) < 1e-3f
+                ? goal
+                : Rotations.RotateTowards(
+                    startRotation,
+                    goal,
+                    RotationCurve.Evaluate(duration * rotationProgress) * 90
+                );
+    }
+
+    private void DragFinished()
+    {
+        if (cameraMode == CameraMode.Free)
+            targetRotation = RigYaw + Math.Clamp(rotationVelocity * rotationSmoothTime, -170, 170);
+        else
+            SetOrientation(ClosestOrientation());
+    }
+
+    private void UpdateMovement(float dt)
+    {
+        var heading = Rotations.Euler(0, Camera!.Transform.Rotation.Yaw(), 0);
+        var desired = heading.Turn(movementVector) * CurrentMovementSpeed;
+        var error = desired - movementVelocity;
+        var gain = MovementAcceleration * Scalar.Clamp01(error.Length() / MovementAccelerationFalloff);
+        movementVelocity += error * dt * gain;
+
+        if (forcedMovement.LengthSquared() < 0.05f && targetReachedCallback is { } reached)
+        {
+            targetReachedCallback = null;
+            reached();
+        }
+        if (desired.LengthSquared() < 0.1f && movementVelocity.LengthSquared() < Square(CurrentMinimumVelocity))
+            movementVelocity = Vector3.Zero;
+
+        // A drag keeps 0.8 of itself over each sixtieth of a second and moves the rig by what it lets go, four times
+        // over: so the rig travels the same way at any frame rate.
+        var velocityStep = Vector3.Zero;
+        var dragStep = Vector3.Zero;
+        if (isPositionLocked)
+            mouseDragMovement = Vector3.Zero;
+        else
+        {
+            velocityStep = movementVelocity * dt;
+            var kept = MathF.Pow(DragShareKeptPerFrame, dt * FramesPerSecond);
+            dragStep = mouseDragMovement * (1 - kept) / (1 - DragShareKeptPerFrame) * DragShareKeptPerFrame;
+            mouseDragMovement *= kept;
+        }
+        var requestStep = forcedMovement / 0.2f * dt;
+        forcedMovement -= requestStep;
+        cachedTransform.Position += requestStep + velocityStep + dragStep;
+    }
+
+    /// <summary>Puts the camera at its offset for the zoom level, lifted toward the overview.</summary>
+    private void ApplyCameraOffset()
+    {
+        if (Camera is null)
+            return;
+        var o = Scalar.Clamp01(overviewZoom.Evaluate(overviewProgress));
+        var t = currentZoomLevel + (1 - currentZoomLevel) * o;
+        var d = CameraZoomX.Evaluate(t) * originalPosition.X;
+        var offset = new Vector3(d, CameraZoomY.Evaluate(t) * originalPosition.Y, d);
+        if (isOverview || overviewProgress > 0)
+            offset = Vector3.Lerp(offset, originalPosition + new Vector3(0, overviewHeight, 0), o);
+        Camera.Transform.LocalPosition = offset;
+    }
+
+    private static float Square(float value) => value * value;
+}

@@ -1,0 +1,59 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Presentation;
+
+/// <summary>Keeps its object where another one is.</summary>
+public sealed class FollowPosition : VantelBehaviour
+{
+    [Authored]
+    public Transform? transformTarget;
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (transformTarget.IsAlive())
+            Transform.Position = transformTarget.Position;
+    }
+}
+
+/// <summary>Turns a part toward a target, a little each frame.</summary>
+public sealed class LookAt : VantelBehaviour
+{
+    [Authored]
+    public Transform? targetTransform;
+
+    [Authored]
+    public Transform? rotationTransform;
+
+    [Authored]
+    public float rotationSpeed = 1;
+
+    public Transform? Target
+    {
+        get => targetTransform;
+        set => targetTransform = value;
+    }
+
+    public Transform? Rotation
+    {
+        get => rotationTransform;
+        set => rotationTransform = value;
+    }
+
+    public float Speed
+    {
+        get => rotationSpeed;
+        set => rotationSpeed = value;
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (!targetTransform.IsAlive() || !rotationTransform.IsAlive())
+            return;
+        var look = Rotations.Look(targetTransform.Position - rotationTransform.Position);
+        rotationTransform.Rotation = Rotations.Slerp(rotationTransform.Rotation, look, Time.Delta * rotationSpeed);
+    }
+}

@@ -1,0 +1,42 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Presentation;
+
+/// <summary>Rises into place along the construction's spawn curve over a second of game time, then removes itself.</summary>
+public sealed class SpawnEffect : VantelBehaviour
+{
+    private float progress;
+    private float startPosition;
+    private bool started;
+
+    // TODO(construction): the construction manager's spawn position curve; until then nothing rises.
+    public static Curve SpawnPositionCurve { get; set; } = new();
+
+    public void StartEffect()
+    {
+        if (started)
+            return;
+        started = true;
+        startPosition = Transform.LocalPosition.Y;
+        Apply(0);
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (!started)
+            return;
+        progress += Time.Delta;
+        if (progress < 1)
+        {
+            Apply(progress);
+            return;
+        }
+        Apply(1);
+        DestroyComponent();
+    }
+
+    private void Apply(float at) =>
+        Transform.LocalPosition = Transform.LocalPosition with { Y = startPosition + SpawnPositionCurve.Evaluate(at) };
+}

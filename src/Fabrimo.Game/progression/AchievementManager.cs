@@ -1,0 +1,101 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.Progression;
+
+/// <summary>
+/// Unlocks each achievement once per player, whichever factory is played, and tells the platform. The unlocked ones are
+/// kept in the settings file; at the start, and when the platform's user changes, the platform hears of them all again,
+/// so that one that missed an unlock catches up.
+/// </summary>
+public sealed class AchievementManager : VantelBehaviour
+{
+    [Authored]
+    private AchievementDataMap achievementData = new();
+
+    public IEnumerable<AchievementId> GetAllAchievements() => achievementData.Data.Select(pair => pair.Key);
+
+    public AchievementData? GetData(AchievementId achievementId) => achievementData.Get(achievementId);
+
+    public bool IsUnlocked(AchievementId achievement) => QVGameSettingsStats.HasUnlockedAchievement(achievement);
+
+    /// <param name="muteSound">Unlocks make no sound in the game itself.</param>
+    public void Unlock(AchievementId achievement, bool muteSound = false)
+    {
+        if (IsUnlocked(achievement))
+            return;
+        // Kept even when the platform refuses: the next sync tells it again.
+        PlatformUnlock(achievement);
+        QVGameSettingsStats.AddUnlockedAchievement(achievement);
+        // Written at once, or the achievement is lost if the game ends before the settings are next saved.
+        GetComponent<PersistentProfile>()?.Save();
+    }
+
+    public bool PlatformUnlock(AchievementId _achievement)
+    {
+        if (QVContentManager.AchievementMappingConfig is not { } mapping)
+            return false;
+        if (mapping.GetAchievement(_achievement) is { } record)
+        {
+            QVGame.Platform.UnlockAchievement(QVGame.Platform.GetMainUser(), record);
+            return true;
+        }
+        Log.Warning($"Achievement with id {_achievement} not found");
+        return false;
+    }
+
+    /// <summary>The game shows no notice of its own for an unlock; the platform does.</summary>
+    public void SendAchievementNotification(AchievementId achievement, bool muteSound) { }
+
+    public void ResetAchievements()
+    {
+        QVGame.Platform.ResetAchievements();
+        QVGameSettingsStats.ClearUnlockedAchievements();
+    }
+
+    public void UnlockAllAchievements()
+    {
+        foreach (var id in GetAllAchievements().ToList())
+            Unlock(id, false);
+    }
+
+    public void UpdateAchievementsFromPlatform() => SyncAchievments();
+
+    public void SyncAchievments()
+    {
+        foreach (var id in QVGameSettingsStats.UnlockedAchievements.ToList())
+        {
+            Log.Info($"Syncing achievemnt {id} on platform.");
+            PlatformUnlock(id);
+        }
+    }
+
+    public void OnSaveGameReload() { }
+
+    protected override void Initialize()
+    {
+        if (Assets.Entries.Any(entry => entry.Type == typeof(AchievementManager)))
+            Assets.Fill(this);
+    }
+
+    protected override void SimpleStart()
+    {
+        var configs = QVContentManager
+            .AchievementMappingConfig?.mappings.Select(item => item.config)
+            .OfType<QVAchievementConfig>()
+            .ToList()
+            ?? [];
+        QVGame.Platform.InitAchievements(configs, _ => SyncAchievments());
+        QVGame.Platform.OnUserChangedEvent += OnUserChanged;
+        QVSaveData.OnDataReloaded += OnSaveGameReload;
+    }
+
+    protected override void OnDestroying()
+    {
+        QVGame.Platform.OnUserChangedEvent -= OnUserChanged;
+        QVSaveData.OnDataReloaded -= OnSaveGameReload;
+    }
+
+    private void OnUserChanged(QVUser user) => SyncAchievments();
+}

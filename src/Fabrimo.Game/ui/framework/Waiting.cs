@@ -1,0 +1,10 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.UI;
+
+// TODO(ui): the managers and parts below, which the registries and the level hold as empty entries until then
+public sealed class TweenRunnerManager : VantelBehaviour;
+
+public sealed class StaticUiManager : VantelBehaviour;
+
+public sealed class NotificationManager : VantelBehaviour;
