@@ -1,3 +1,4 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -57,7 +58,8 @@ public static class BootScenes
             .With(new SystemManager())
             .With(new TimeManager())
             .With(new DebugManager())
-            .With(new LevelManager());
+            .With(new LevelManager())
+            .With(new KeyBindManager());
         new SceneObject("Scenario").With(new ScenarioSettings());
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
         new SceneObject("Main Camera").With(new Camera());
