@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -42,7 +43,8 @@ public static class SampleFloor
             .With(new VantelBehaviourManager())
             .With(new TimeManager())
             .With(new SystemManager())
-            .With(new LevelManager());
+            .With(new LevelManager())
+            .With(new KeyBindManager());
         var grid = new SceneObject("Grid").With(new Grid { width = GridWidth, height = GridHeight });
         grid.Transform.Position = GridCorner;
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 
@@ -59,7 +60,8 @@ public static class BootScenes
             .With(new SystemManager())
             .With(new TimeManager())
             .With(new DebugManager())
-            .With(new LevelManager());
+            .With(new LevelManager())
+            .With(new KeyBindManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
