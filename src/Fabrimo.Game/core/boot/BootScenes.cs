@@ -61,6 +61,7 @@ public static class BootScenes
             .With(new TimeManager())
             .With(new DebugManager())
             .With(new LevelManager())
+            .With(new SaveManager())
             .With(new KeyBindManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
