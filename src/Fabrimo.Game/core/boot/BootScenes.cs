@@ -1,4 +1,6 @@
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -58,8 +60,11 @@ public static class BootScenes
             .With(new SystemManager())
             .With(new TimeManager())
             .With(new DebugManager())
-            .With(new LevelManager());
-        new SceneObject("Scenario").With(new ScenarioSettings());
+            .With(new LevelManager())
+            .With(Assets.Fill(new EconomyManager(), "factory"))
+            .With(Assets.Fill(new ExperienceManager(), "factory"))
+            .With(new TechManager());
+        new SceneObject("Scenario").With(Assets.Fill(new ScenarioSettings(), "factory"));
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
         LevelView.Build();
     }

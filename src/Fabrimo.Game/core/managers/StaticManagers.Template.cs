@@ -25,6 +25,8 @@ public sealed partial class StaticManagers
             .With(new PersistentProfile())
             .With(new ProfileStatistics())
             .With(new AchievementManager())
+            .With(new RewardManager())
+            .With(new StaticTechManager())
             .With(new InputModuleManager())
             .With(new StyleManager())
             .With(new TweenRunnerManager());
