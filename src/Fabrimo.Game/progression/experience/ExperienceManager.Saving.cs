@@ -18,6 +18,7 @@ public sealed partial class ExperienceManager
         var keys = data.Data.GetStringList(QVSaveDataNameKey.keys);
         var values = data.Data.GetSaveableList<ExperienceData>(QVSaveDataNameKey.values);
         data.Data.LoadSaveableInPlace(QVSaveDataNameKey._base, state.baseExperience);
+        previousBaseLevel = state.baseExperience.currentLevel;
         for (var i = 0; i < keys.Count; i++)
             state.auxExperience.Add(keys[i], values[i]);
         paidMoneyRewards.Clear();

@@ -26,7 +26,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     private VantelAudioEvent? levelUpSound;
 
     private Action? onBaseLevelUp;
-    private Action<Experience, Experience, Customer?, Experience, Experience>? onBaseExperienceGained;
+    private BaseExperienceGainedDelegate? onBaseExperienceGained;
     private Action<MaterialExpertise>? onMaterialLevelUp;
     private Action<Customer>? onCustomerLevelUp;
     private bool firstFrame = true;
@@ -36,6 +36,14 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
 
     public ExperienceManager() => AuthoredId = FixedId;
 
+    public delegate void BaseExperienceGainedDelegate(
+        Experience baseStart,
+        Experience baseGain,
+        Customer? customer,
+        Experience customerStart,
+        Experience customerGain
+    );
+
     /// <summary>The factory rose by one level or more; it is raised once, however many levels were passed.</summary>
     public event Action OnBaseLevelUp
     {
@@ -44,7 +52,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     }
 
     /// <summary>Experience is about to be awarded: the factory's total and gain, the customer, its total and gain.</summary>
-    public event Action<Experience, Experience, Customer?, Experience, Experience> OnBaseExperienceGained
+    public event BaseExperienceGainedDelegate OnBaseExperienceGained
     {
         add => onBaseExperienceGained += value;
         remove => onBaseExperienceGained -= value;
@@ -72,7 +80,10 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     public LevelingData BaseLevelingData => baseLevelingData;
     public bool FirstFrame => firstFrame;
 
-    /// <summary>The factory's level before its last rise, so that a rise past several levels can be counted level by level.</summary>
+    /// <summary>
+    /// While the listeners hear of a rise, the level it started from, so that a rise past several levels can be counted
+    /// level by level; afterwards, the level itself.
+    /// </summary>
     public int PreviousBaseLevel => previousBaseLevel;
 
     public int BaseLevel => state.baseExperience.currentLevel;
@@ -168,10 +179,9 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
         baseLevelingData.AddExperience(state.baseExperience, experience);
         if (BaseLevel != before)
         {
-            previousBaseLevel = before;
             if (BaseLevel >= MaxLevelAchievementLevel && StaticManagers.HasInstance)
                 StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Player_MaxLevel);
-            onBaseLevelUp?.Invoke();
+            RaiseBaseLevelUp();
             UnlockRewards();
         }
         // TODO(ui): at level 2 with at least half of it done and no active machine counted as machinery, the main game
@@ -189,7 +199,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
 
     public void BaseLevelChanged()
     {
-        onBaseLevelUp?.Invoke();
+        RaiseBaseLevelUp();
         UnlockRewards();
     }
 
@@ -243,6 +253,12 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             return;
         firstFrame = false;
         UnlockRewards();
+    }
+
+    private void RaiseBaseLevelUp()
+    {
+        onBaseLevelUp?.Invoke();
+        previousBaseLevel = BaseLevel;
     }
 
     private void TechBought(TechId _) => UnlockRewards();

@@ -115,11 +115,16 @@ public sealed partial class TechManager : SaveableVantelBehaviour
         Achievements?.Unlock(AchievementId.Evil_AllTechs, muteSound: false);
     }
 
-    /// <summary>The points of the level the factory has just reached.</summary>
+    /// <summary>
+    /// The points of every level the factory has just passed: one award may pass several, and each brings its own.
+    /// Each level's points are given on their own, so that none falls under a whole point by being split.
+    /// </summary>
     public void OnBaseLevelUp()
     {
-        if (SystemManager.Instance?.ExperienceManager is { } experience)
-            GiveCurrency(TechCurrency.Basic, experience.BaseLevelingData.GetTechPointsForLevel(experience.BaseLevel));
+        if (SystemManager.Instance?.ExperienceManager is not { } experience)
+            return;
+        for (var level = experience.PreviousBaseLevel + 1; level <= experience.BaseLevel; level++)
+            GiveCurrency(TechCurrency.Basic, experience.BaseLevelingData.GetTechPointsForLevel(level));
     }
 
     /// <summary>After the bronze, silver or gold set the level-up pop-up shows what it opened.</summary>
