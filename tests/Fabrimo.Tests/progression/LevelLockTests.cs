@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Tests.Core;
 
@@ -49,6 +50,56 @@ public sealed class LevelLockTests : EngineTest
         Assert.Equal(0, new LevelLock(Tech(TechId.Plots)).GetFactoryLevel());
     }
 
+    private static void PlayTheEvilMode()
+    {
+        Assets.Add(ContentRoot.FromText("ScenarioSettings:\n  lair: {gameMode: Evil}", typeof(ScenarioSettings)));
+        Assets.Fill(SystemManager.Instance!.LevelManager!.ScenarioSettings!, "lair");
+        Assert.Equal(GameMode.Evil, SystemManager.Instance.GameMode);
+    }
+
+    [Fact]
+    public void The_evil_mode_uses_the_base_requirements_unless_it_keeps_its_own()
+    {
+        var customer = new Customer { AssetName = "CheapSid" };
+        var customerLock = new LevelLock(
+            new Lock
+            {
+                lockType = LockType.customer,
+                customer = customer,
+                lockLevel = 3,
+            }
+        );
+        var introLock = new LevelLock(Lock.CreateFromEvilIntroStep(EvilStoryManager.IntroStep.Opponent));
+        var deferring = new LevelLock(Factory(5));
+        var own = new LevelLock(Factory(5));
+        own.Map.Get(GameMode.Evil).Own();
+        var shut = new LevelLock();
+        shut.Map.Get(GameMode.Evil).Own(permanentlyLocked: true);
+        Assert.True(customerLock.IsLocked);
+        Assert.False(introLock.IsLocked);
+
+        PlayTheEvilMode();
+
+        Assert.False(customerLock.IsLocked);
+        Assert.True(introLock.IsLocked);
+        Assert.True(deferring.IsLocked);
+        Assert.False(own.IsLocked);
+        Assert.True(shut.IsLocked);
+        Assert.False(shut.HasLocks);
+    }
+
+    [Fact]
+    public void In_the_evil_mode_a_milestone_is_read_as_a_tier_among_the_opponents()
+    {
+        var gold = new LevelLock(new Lock { lockType = LockType.milestone, milestone = MilestoneSet.Gold });
+        PlayTheEvilMode();
+
+        Assert.Equal("To Unlock:\r\n- Reach Tier 3 Among Opponents", gold.RequirementsText.ToString());
+        Assert.True(gold.IsLocked);
+        Assert.False(LevelLock.IsMilestoneLockedInEvilMode(OpponentTier.Tier2, MilestoneSet.Silver));
+        Assert.True(LevelLock.IsMilestoneLockedInEvilMode(OpponentTier.Tier1, MilestoneSet.Silver));
+    }
+
     [Fact]
     public void A_tech_requirement_opens_once_the_tech_is_bought()
     {
@@ -56,6 +107,27 @@ public sealed class LevelLockTests : EngineTest
         Assert.True(plotsLock.IsLocked);
         Techs.UnlockFree(TechId.Plots);
         Assert.False(plotsLock.IsLocked);
+    }
+
+    [Fact]
+    public void A_lock_written_in_the_old_flat_form_moves_it_into_the_base_game_once()
+    {
+        Assets.Add(
+            ContentRoot.FromText(
+                """
+                MoneyUnlockable:
+                  old gift: {reward: 10, levelLock: {oldBaseLocks: [{lockType: factory, lockLevel: 3}, {lockType: factory, lockLevel: 6}]}}
+                """,
+                typeof(MoneyUnlockable)
+            )
+        );
+
+        var gift = Assets.Get<MoneyUnlockable>("old gift");
+
+        Assert.Equal(6, Assert.Single(gift.Lock.GetBaseLock().Locks).lockLevel);
+        Assert.Same(gift.Lock.GetBaseLock(), gift.Lock.GetLock(GameMode.Evil));
+        gift.Lock.AfterLoad();
+        Assert.Single(gift.Lock.GetBaseLock().Locks);
     }
 
     [Fact]

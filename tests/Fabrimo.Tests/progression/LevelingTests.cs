@@ -54,6 +54,14 @@ public sealed class LevelingTests
     }
 
     [Fact]
+    public void A_continuous_table_of_one_entry_has_nothing_past_it_even_for_the_largest_total()
+    {
+        var single = Table(true, 100);
+        Assert.Equal(Experience.MaxValue, single.GetNeededExperience(2));
+        Assert.Equal(1, single.GetLevelFromExperience(Experience.MaxValue));
+    }
+
+    [Fact]
     public void One_award_can_pass_several_levels_and_a_level_never_falls()
     {
         var record = new ExperienceData();

@@ -65,6 +65,9 @@ public sealed class LevelingData
             return Experience.MaxValue;
         if (level > levels.Count)
         {
+            // A line needs two points; a table too short to draw one has nothing past its end.
+            if (levels.Count < 2)
+                return Experience.MaxValue;
             var last = levels[^1].ExperienceThreshold;
             var step = last - levels[^2].ExperienceThreshold;
             return last + step * (float)(level - levels.Count);
@@ -77,9 +80,14 @@ public sealed class LevelingData
     {
         if (continuousLeveling && levels.Count >= 2 && experience > levels[^1].ExperienceThreshold)
             return ContinuedLevel(experience);
+        // The largest amount marks a level that cannot be reached, so even a total that has hit it stops there.
         var level = 0;
-        while (level <= MaxLevel && experience >= GetNeededExperience(level))
+        while (level <= MaxLevel && GetNeededExperience(level) is var needed && experience >= needed)
+        {
+            if (needed == Experience.MaxValue && level > levels.Count)
+                break;
             level++;
+        }
         return level - 1;
     }
 
