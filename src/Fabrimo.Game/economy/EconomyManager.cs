@@ -196,10 +196,11 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
 
     protected override void SimpleStart()
     {
+        // The start money is announced as the balance with no change, like a loaded one: nobody earned it.
         if (!SaveSystem.IsLoading)
         {
             money = SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartMoney ?? Money.Zero;
-            OnMoneyChanged?.Invoke(money, money, true);
+            OnMoneyChanged?.Invoke(money, Money.Zero, false);
         }
         if (SystemManager.Instance?.TimeManager is { } clock)
         {

@@ -34,9 +34,10 @@ public sealed class EconomyManagerTests : EngineTest
     }
 
     [Fact]
-    public void A_new_factory_starts_with_the_scenario_money_and_books_each_payment_under_its_category()
+    public void A_new_factory_starts_with_the_scenario_money_earned_by_nobody_and_books_each_payment_by_category()
     {
         Assert.Equal(Units(25_000), Economy.Money);
+        Assert.Equal(Money.Zero, StaticManagers.Instance.ProfileStatistics!.CurrentFactory!.MoneyEarned);
 
         Economy.Add(Units(120), EconomyCategory.Payment);
         Economy.Remove(Units(20), EconomyCategory.Import, triggerEffect: true);
