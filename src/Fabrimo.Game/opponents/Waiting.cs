@@ -16,3 +16,53 @@ public sealed class NemesisManager : VantelBehaviour;
 public sealed class QuestManager : VantelBehaviour;
 
 public sealed class JokeManager : VantelBehaviour;
+
+// TODO(opponents): the evil mode's scene, which holds its opponent, challenge, sabotage and story managers
+public sealed class EvilModeManager : VantelBehaviour
+{
+    private static EvilModeManager? instance;
+
+    public static bool HasInstance => instance.IsAlive();
+
+    public static EvilModeManager? Instance => HasInstance ? instance : null;
+
+    public OpponentManager? OpponentManager => null;
+
+    public EvilStoryManager? EvilStoryManager => null;
+}
+
+// TODO(opponents): the opponents of the evil mode and the player's rise through their tiers
+public sealed class OpponentManager : VantelBehaviour
+{
+    public OpponentTier PlayerProgress => OpponentTier.Tier1;
+
+    public event Action<OpponentTier, bool> OnPlayerLevelUp
+    {
+        add { }
+        remove { }
+    }
+}
+
+// TODO(opponents): the evil mode's story
+public sealed class EvilStoryManager : VantelBehaviour
+{
+    public enum IntroStep
+    {
+        First = 0,
+        Opponent = 1,
+        Sabotage = 2,
+        Completed = 3,
+        IntroFinished = 4,
+    }
+
+    public IntroStep CurrentIntroStep => IntroStep.First;
+}
+
+/// <summary>The ranks of the evil mode's hierarchy of companies.</summary>
+public enum OpponentTier
+{
+    Tier1 = 1,
+    Tier2 = 2,
+    Tier3 = 3,
+    Vorsk = 4,
+}

@@ -31,13 +31,23 @@ public sealed partial class ProfileStatistics : VantelBehaviour
     public void OnLevelStarted()
     {
         SetFactory(SaveSystem.CurrentFactoryName);
-        // TODO(core): subscribe ContractCompleted to the level's contract manager, OnMoneyChanged to its economy manager
+        if (SystemManager.Instance is not { } level)
+            return;
+        if (level.ContractManager is { } contracts)
+            contracts.onContractRunCompleted += ContractCompleted;
+        if (level.EconomyManager is { } economy)
+            economy.OnMoneyChanged += OnMoneyChanged;
     }
 
     public void OnLevelQuit()
     {
         currentFactory = null;
-        // TODO(core): while the level's system manager exists, remove the two subscriptions of OnLevelStarted
+        if (SystemManager.Instance is not { } level)
+            return;
+        if (level.ContractManager is { } contracts)
+            contracts.onContractRunCompleted -= ContractCompleted;
+        if (level.EconomyManager is { } economy)
+            economy.OnMoneyChanged -= OnMoneyChanged;
     }
 
     public void ContractCompleted(Contract contract, bool successful)

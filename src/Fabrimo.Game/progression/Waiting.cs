@@ -3,14 +3,19 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Progression;
 
 // TODO(progression): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class RewardManager : VantelBehaviour;
-
-public sealed class StaticTechManager : VantelBehaviour;
-
 public sealed class StatisticsManager : VantelBehaviour;
 
-public sealed class MilestoneManager : VantelBehaviour;
+// TODO(progression): the milestone sets, which open the milestone requirements of level locks
+public sealed class MilestoneManager : VantelBehaviour
+{
+    /// <summary>0 for the tutorial set, and one more for each set completed.</summary>
+    public int CurrentActiveSet => 0;
 
-public sealed class TechManager : VantelBehaviour;
+    public event Action OnMilestoneSetCompleted
+    {
+        add { }
+        remove { }
+    }
+}
 
 public sealed class ActivatedAbilityManager : VantelBehaviour;

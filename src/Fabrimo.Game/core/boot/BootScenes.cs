@@ -1,5 +1,7 @@
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -62,7 +64,10 @@ public static class BootScenes
             .With(new DebugManager())
             .With(new LevelManager())
             .With(new SaveManager())
-            .With(new KeyBindManager());
+            .With(new KeyBindManager())
+            .With(Assets.Fill(new EconomyManager(), "factory"))
+            .With(Assets.Fill(new ExperienceManager(), "factory"))
+            .With(new TechManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );

@@ -126,7 +126,8 @@ public sealed partial class LevelManager : VantelBehaviour
     {
         if (gameState != GameState.Normal)
             return;
-        // TODO(economy): CheckLoseCondition with the economy manager's money and the scenario's bankruptcy limit
+        if (SystemManager.Instance?.EconomyManager is { } economy && ScenarioSettings is { } scenario)
+            CheckLoseCondition(economy.Money, scenario.BancrupcyLimit);
         ShowEndScreen();
     }
 

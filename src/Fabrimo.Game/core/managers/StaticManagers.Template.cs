@@ -28,6 +28,8 @@ public sealed partial class StaticManagers
             .With(new ProfileStatistics())
             .With(new AchievementManager())
             .With(new BramletInputModule())
+            .With(new RewardManager())
+            .With(new StaticTechManager())
             .With(new InputModuleManager())
             .With(new StyleManager())
             .With(new TweenRunnerManager());

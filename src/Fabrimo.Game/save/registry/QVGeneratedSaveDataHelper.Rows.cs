@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
 namespace Fabrimo.Game.Save;
@@ -16,6 +17,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveSystem.SaveHistory.OperationHistory>(Vantel_SaveSystem_SaveHistory_OperationHistory);
         Add<ConstructableId>(Vantel_ConstructableId);
         Add<DLCId>(Vantel_DLCId);
+        Add<Experience>(Vantel_Experience);
+        Add<ExperienceManager>(Vantel_ExperienceManager);
         Add<MachineId>(Vantel_MachineId);
         Add<OpponentId>(Vantel_OpponentId);
         Add<PlayerNavigation>(Vantel_PlayerNavigation);
@@ -27,6 +30,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<AttributeId>(Vantel_AttributeId);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
+        Add<EconomySummary>(Vantel_EconomySummary);
+        Add<EconomyManager>(Vantel_EconomyManager);
         Add<TrendingFloat>(Vantel_TrendingFloat);
         Add<Money>(Vantel_Money);
         Add<RandomStringId>(Vantel_RandomStringId);
@@ -37,6 +42,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<Duration>(Vantel_Duration);
         Add<TimeManager>(Vantel_TimeManager);
         Add<Timestamp>(Vantel_Timestamp);
+        Add<TechManager>(Vantel_TechManager);
+        Add<TechCurrencyValue>(Vantel_TechCurrencyValue);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
+        Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
     }
 }

@@ -79,7 +79,7 @@ public abstract class AudioTest : EngineTest
                 .With(new TimeManager())
                 .With(new LevelManager())
                 .With(new RoomManager())
-                .With(new ExperienceManager());
+                .With(Assets.Fill(new ExperienceManager(), "factory"));
             new SceneObject("Grid").With(new Grid { width = 40, height = 40 });
             new SceneObject("Scenario").With(Assets.Fill(new ScenarioSettings(), scenario));
             var live = Templates.Get<PlayerNavigation>("MainNavigation").Instantiate();

@@ -112,8 +112,9 @@ public sealed class MusicTests : AudioTest
     public void The_playlist_changes_as_the_factory_grows(int baseLevel, float playlist)
     {
         var level = StartLevel("with-music");
-        level.Experience.BaseLevel = baseLevel;
-        level.Experience.onBaseLevelUp.Invoke();
+        for (var award = 0; award < 10 && level.Experience.BaseLevel < baseLevel; award++)
+            level.Experience.AwardExperience(level.Experience.BaseNextLevelExperience);
+        Assert.Equal(Math.Max(baseLevel, level.Experience.BaseLevel), level.Experience.BaseLevel);
         var music = Sounds.Instances.Single(instance => instance.Event.AssetName == "test-music");
         Assert.Equal(playlist, Ducking(music, "playlistTransition"));
     }

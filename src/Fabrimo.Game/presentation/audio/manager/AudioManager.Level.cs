@@ -28,7 +28,7 @@ public sealed partial class AudioManager
         }
 
         if (SystemManager.Instance!.ExperienceManager.IfAlive() is { } experience)
-            experience.onBaseLevelUp.AddListener(UpdateMusicPlaylist);
+            experience.OnBaseLevelUp += UpdateMusicPlaylist;
         UpdateMusicPlaylist();
         SystemManager.Instance!.TimeManager?.OnSpeedChanged.AddListener(UpdatePauseSnapshot);
         UpdatePauseSnapshot();

@@ -1,0 +1,27 @@
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
+
+namespace Fabrimo.Game.Economy;
+
+// TODO(economy): the customer's contracts, seasons and calls; its unlock asks the level's customer manager to unlock it
+/// <summary>A customer who places contracts and rises in level with what the factory delivers.</summary>
+public sealed class Customer : LockableAsset
+{
+    [Authored]
+    public StringId displayName = new();
+
+    [Authored]
+    public Sprite? icon;
+
+    [Authored]
+    public LevelingData levelingData = new();
+
+    [Authored]
+    public LevelLock levelLock = new();
+
+    public override LevelLock Lock => levelLock;
+    public override bool IsLocked => levelLock.IsLocked;
+    public override Sprite? Icon => icon;
+
+    public override void OnUnlock() { }
+}

@@ -1,0 +1,59 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Economy;
+
+public sealed partial class EconomyManager
+{
+    private const int HoursPerDay = 24;
+
+    /// <summary>The rent of an hour: a day's rent of the floor, a twenty-fourth of it, less while the lower rent is open.</summary>
+    public Money HourlyRent(Money floorCostPerDay, int floorTiles)
+    {
+        var rent = floorCostPerDay * floorTiles / (float)HoursPerDay;
+        return reducedRentLock.IsLocked ? rent : rent * reducedRentFactor;
+    }
+
+    /// <summary>
+    /// Charges an hour's rent and each role's wages, a twenty-fourth of the day's salaries of its workers. The listeners
+    /// hear last of the whole charge, which is what the money counter shows.
+    /// </summary>
+    public void ChargeHour(Money rent, IEnumerable<(WorkerRole Role, Money DailySalaries)> roles)
+    {
+        RemoveRent(rent);
+        var wages = Money.Zero;
+        foreach (var (role, dailySalaries) in roles)
+        {
+            var wage = dailySalaries / (float)HoursPerDay;
+            wages += wage;
+            RemoveWorkerWage(wage, role);
+        }
+        if (Statistics is { } statistics)
+            statistics.salariesPaid += wages;
+        OnMoneyChanged?.Invoke(money, -(wages + rent), false);
+    }
+
+    private void OnHourEnded()
+    {
+        var level = SystemManager.Instance;
+        if (level?.TutorialCompleted == true)
+        {
+            // TODO(construction): the room manager's floor cost per day and its number of concrete floor tiles
+            var rent = HourlyRent(Money.Zero, 0);
+            // TODO(workers): each role of the worker manager's table with the summed salaries of its workers
+            ChargeHour(rent, []);
+        }
+        var hour = (int)(level?.TimeManager?.CurrentDayTime.Value ?? 0) / 60;
+        if (hour % rollingEstimateHours == 0)
+        {
+            rollingEstimate.Insert(currentRollingEstimate);
+            currentRollingEstimate = Money.Zero;
+        }
+    }
+
+    private void OnDayEnded()
+    {
+        weekSummary.Insert(todaysSummary);
+        todaysSummary = new();
+    }
+}

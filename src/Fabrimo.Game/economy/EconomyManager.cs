@@ -1,0 +1,221 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Economy;
+
+/// <summary>
+/// The company's money. Every payment goes through it under a category, so that each day has its books; it charges rent
+/// and wages by the hour, keeps the books of the last week and a rolling estimate of what four hours bring, and adds up
+/// the company's worth.
+/// </summary>
+public sealed partial class EconomyManager : SaveableVantelBehaviour
+{
+    public const string FixedId = "EconomyManager";
+    private const int DaysKept = 7;
+
+    [Authored]
+    private float sellValue = 0.2f;
+
+    [Authored]
+    private int rollingEstimateHours = 4;
+
+    [Authored]
+    private int rollingEstimateSampleSize = 10;
+
+    [Authored]
+    private LevelLock reducedRentLock = new();
+
+    [Authored]
+    private float reducedRentFactor = 0.75f;
+
+    [Authored]
+    private LevelLock basicWageReductionLock = new();
+
+    [Authored]
+    private float basicWageReductionFactor = 0.5f;
+
+    [Authored]
+    private LevelLock specialistWageReductionLock = new();
+
+    [Authored]
+    private float specialistWageReductionFactor = 0.5f;
+
+    private Money money;
+    private EconomySummary todaysSummary = new();
+    private Money currentRollingEstimate;
+    private readonly CyclicArray<EconomySummary> weekSummary = new(DaysKept);
+    private CyclicArray<Money> rollingEstimate = new(0);
+    private readonly List<IValuableItem> valuableItems = [];
+
+    public EconomyManager() => AuthoredId = FixedId;
+
+    /// <summary>After every change of the balance: the balance, the change, and whether the counter plays its effect.</summary>
+    public event Action<Money, Money, bool>? OnMoneyChanged;
+
+    public new string Id
+    {
+        get => FixedId;
+        set => throw new NotImplementedException("Setting id for EconomyManager is not supported");
+    }
+
+    public Money Money => money;
+    public float SellValue => sellValue;
+    public float ReducedRentFactor => reducedRentFactor;
+    public float BasicWageReductionBonusFactor => basicWageReductionFactor;
+    public float SpecialistWageReductionBonusFactor => specialistWageReductionFactor;
+    public EconomySummary TodaysSummary => todaysSummary;
+
+    /// <summary>The books of the finished days, oldest first.</summary>
+    public IEnumerable<EconomySummary> WeekSummary => weekSummary;
+
+    public ReadOnlyListWrapper<IValuableItem> ValuableItems => new(valuableItems);
+
+    public bool CanAfford(Money amount) => money >= amount;
+
+    public float WorkerSalaryFactor(WorkerRole role) =>
+        role.isSpecialist
+            ? (specialistWageReductionLock.IsLocked ? 1 : specialistWageReductionFactor)
+            : (basicWageReductionLock.IsLocked ? 1 : basicWageReductionFactor);
+
+    public Money GetTotalNetWorth()
+    {
+        var worth = Money.Zero;
+        foreach (var item in valuableItems)
+            worth += item.Value;
+        // TODO(construction): add the room manager's floor and wall value
+        // TODO(world): add the area manager's total value of owned plots
+        return worth;
+    }
+
+    public Money GetAverageDailyRevenue() =>
+        Money.GetAverage(weekSummary, static day => day.GetTotal(EconomyCategory.Payment));
+
+    /// <summary>The net amount per sample; the divisor is the sample size even while fewer samples are held.</summary>
+    public Money CalculateEstimate()
+    {
+        var sum = currentRollingEstimate;
+        foreach (var sample in rollingEstimate)
+            sum += sample;
+        return sum / rollingEstimateSampleSize;
+    }
+
+    /// <summary>The net amount per game hour of estimates, rent and wages over the finished days.</summary>
+    public Money CalculateAverageEstimate()
+    {
+        if (weekSummary.IsEmpty)
+            return Money.Zero;
+        var sum = Money.Zero;
+        foreach (var day in weekSummary)
+            sum +=
+                day.GetSumTotalEstimate() + day.GetTotal(EconomyCategory.Rent) + day.GetTotal(EconomyCategory.Workers);
+        return sum / (weekSummary.Count * 24L);
+    }
+
+    /// <exception cref="ArgumentException">The amount is negative; nothing is booked.</exception>
+    public void Add(Money amount, EconomyCategory category)
+    {
+        if (amount.IsZero)
+            return;
+        if (amount.IsNegative)
+            throw new ArgumentException("Trying to add negative money");
+
+        var wasInDebt = money.IsNegative;
+        money += amount;
+        if (wasInDebt && !money.IsNegative)
+            Achievements?.Unlock(AchievementId.Player_Survived);
+        todaysSummary.Register(category, amount);
+        OnMoneyChanged?.Invoke(money, amount, true);
+        if (Statistics is { } statistics && statistics.largestPayout < amount)
+            statistics.largestPayout = amount;
+    }
+
+    /// <summary>The balance may fall below zero: a caller that must not overspend asks <see cref="CanAfford"/> first.</summary>
+    /// <exception cref="ArgumentException">The amount is negative; nothing is booked.</exception>
+    public void Remove(Money amount, EconomyCategory category, bool triggerEffect)
+    {
+        if (amount.IsZero)
+            return;
+        if (amount.IsNegative)
+            throw new ArgumentException("Trying to remove negative money");
+
+        money -= amount;
+        todaysSummary.Register(category, -amount);
+        OnMoneyChanged?.Invoke(money, -amount, triggerEffect);
+    }
+
+    /// <summary>Even a wage of nothing gives the role its line in the day's books.</summary>
+    public void RemoveWorkerWage(Money amount, WorkerRole role)
+    {
+        Remove(amount, EconomyCategory.Workers, false);
+        todaysSummary.RegisterWorkerWage(role, -amount);
+        currentRollingEstimate -= amount;
+    }
+
+    public void RemoveRent(Money amount)
+    {
+        Remove(amount, EconomyCategory.Rent, false);
+        currentRollingEstimate -= amount;
+    }
+
+    public void AddEstimate(Money amount, EconomyEstimateCategory category)
+    {
+        todaysSummary.RegisterEstimatedValue(category, amount);
+        currentRollingEstimate += amount;
+    }
+
+    public void RemoveEstimate(Money amount, EconomyEstimateCategory category)
+    {
+        todaysSummary.RegisterEstimatedValue(category, -amount);
+        currentRollingEstimate -= amount;
+    }
+
+    /// <summary>Tells the listeners again without changing the balance.</summary>
+    public void TriggerMoneyChanged(Money change, bool triggerEffect) =>
+        OnMoneyChanged?.Invoke(money, change, triggerEffect);
+
+    public void AddValuableItem(IValuableItem item) => valuableItems.Add(item);
+
+    public void RemoveValuableItem(IValuableItem item) => valuableItems.Remove(item);
+
+    private static ProfileStatistics? Statistics =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.ProfileStatistics : null;
+
+    private static AchievementManager? Achievements =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.AchievementManager : null;
+
+    protected override void Initialize()
+    {
+        if (rollingEstimateHours <= 0 || rollingEstimateSampleSize <= 0)
+            throw new InvalidOperationException("The rolling estimate needs a positive length and sample size");
+        SaveSystem.Register(this);
+        rollingEstimate = new(rollingEstimateSampleSize);
+    }
+
+    protected override void SimpleStart()
+    {
+        // The start money is announced as the balance with no change, like a loaded one: nobody earned it.
+        if (!SaveSystem.IsLoading)
+        {
+            money = SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartMoney ?? Money.Zero;
+            OnMoneyChanged?.Invoke(money, Money.Zero, false);
+        }
+        if (SystemManager.Instance?.TimeManager is { } clock)
+        {
+            clock.OnDayEnded.AddListener(OnDayEnded);
+            clock.OnHourEnded.AddListener(OnHourEnded);
+        }
+    }
+
+    protected override void OnDestroying()
+    {
+        if (SystemManager.Instance?.TimeManager is { } clock && clock.IsAlive())
+        {
+            clock.OnDayEnded.RemoveListener(OnDayEnded);
+            clock.OnHourEnded.RemoveListener(OnHourEnded);
+        }
+        base.OnDestroying();
+    }
+}
