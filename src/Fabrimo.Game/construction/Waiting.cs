@@ -7,6 +7,10 @@ public sealed class StaticRoomManager : VantelBehaviour;
 
 public sealed class ShopManager : VantelBehaviour;
 
-public sealed class RoomManager : VantelBehaviour;
+// TODO(construction): rooms and their detection; the grid reads only the wall set
+public sealed class RoomManager : VantelBehaviour
+{
+    public WallSet wallSet = new();
+}
 
 public sealed class ConstructableManager : VantelBehaviour;

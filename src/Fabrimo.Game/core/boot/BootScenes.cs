@@ -1,4 +1,6 @@
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
+using PathGraph = Fabrimo.Game.World.PathGraph;
 
 namespace Fabrimo.Game.Core;
 
@@ -57,8 +59,11 @@ public static class BootScenes
             .With(new SystemManager())
             .With(new TimeManager())
             .With(new DebugManager())
-            .With(new LevelManager());
+            .With(new LevelManager())
+            .With(new PathGraph())
+            .With(new HeatmapManager());
         new SceneObject("Scenario").With(new ScenarioSettings());
+        Templates.Get<Grid>("level").Instantiate();
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
         new SceneObject("Main Camera").With(new Camera());
     }

@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.World;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
 namespace Fabrimo.Game.Save;
@@ -16,6 +17,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveSystem.SaveHistory.OperationHistory>(Vantel_SaveSystem_SaveHistory_OperationHistory);
         Add<ConstructableId>(Vantel_ConstructableId);
         Add<DLCId>(Vantel_DLCId);
+        Add<GridPath>(Vantel_GridPath);
+        Add<SharedGridPath>(Vantel_SharedGridPath);
+        Add<SharedGridPosition>(Vantel_SharedGridPosition);
         Add<MachineId>(Vantel_MachineId);
         Add<OpponentId>(Vantel_OpponentId);
         Add<PlayerNavigation>(Vantel_PlayerNavigation);
