@@ -63,7 +63,7 @@ public static class BootScenes
             .With(new PathGraph())
             .With(new HeatmapManager());
         new SceneObject("Scenario").With(new ScenarioSettings());
-        Templates.Get<Grid>("level").Instantiate();
+        Templates.Get<Grid>("level").Instantiate().SceneObject.Name = "Grid";
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
         new SceneObject("Main Camera").With(new Camera());
     }
