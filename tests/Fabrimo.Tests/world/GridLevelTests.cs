@@ -4,6 +4,7 @@ using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 using State = Fabrimo.Game.World.GridCell.State;
 
@@ -39,7 +40,7 @@ public sealed class GridLevelTests : EngineTest
         Stage.RunUntil(() => walked.IsDone);
         var home = new SharedGridPosition(new GridPosition(3, 3)) { Name = "home", IsShared = true };
         var asked = grid.FindPath(new(2, 2), new(5, 2));
-        var record = Written(data =>
+        var record = DataCollectionTests.Written(data =>
         {
             data.SetSaveable(Key.destination, home);
             data.SetSaveable(Key.target, new SharedGridPath(walked) { Name = "walked" });
@@ -67,15 +68,4 @@ public sealed class GridLevelTests : EngineTest
     }
 
     private static LevelManager Level => SystemManager.Instance!.LevelManager!;
-
-    private static QVSaveFileElement Written(Action<DataCollection> fill)
-    {
-        var record = new SaveData("walker", "worker");
-        fill(record.Data);
-        var writer = new QVSaveSystemWriter();
-        writer.WriteStartDocument(1, "");
-        record.Save(writer);
-        record.Release();
-        return QVBinarySerializer.Deserialize<QVSaveFile>(writer.Serialize(), 0).elements.Single();
-    }
 }

@@ -7,8 +7,8 @@ public sealed partial class Grid
     /// <summary>The corner cell, which is always open, stands for "outside".</summary>
     public static readonly GridPosition OutsideCell = GridPosition.Zero;
 
-    // Nearest-node queries look no further than this, in world units.
-    private const float NearestNodeReach = 100;
+    private readonly NearestNodeConstraint generallyReachableConstraint = new(MaxDistance: 100);
+    private readonly NearestNodeConstraint reachableFromConstraint = new(MaxDistance: 100);
 
     public bool IsReachableFrom(GridPosition from, GridPosition to)
     {
@@ -20,8 +20,8 @@ public sealed partial class Grid
     public bool IsReachableFrom(Vector3 from, Vector3 to)
     {
         if (
-            gridGraph.NearestWalkable(from, NearestNodeReach) is not { } start
-            || gridGraph.NearestWalkable(to, NearestNodeReach) is not { } end
+            NearestNode(from, reachableFromConstraint) is not { } start
+            || NearestNode(to, reachableFromConstraint) is not { } end
         )
             return false;
         return gridGraph.AreaOf(start) == gridGraph.AreaOf(end);
@@ -33,7 +33,7 @@ public sealed partial class Grid
     public bool? IsGenerallyReachable(Vector3 point, out bool walkable)
     {
         var reference = gridCells[0].Node;
-        if (gridGraph.NearestWalkable(point, NearestNodeReach) is not { } node)
+        if (NearestNode(point, generallyReachableConstraint) is not { } node)
         {
             walkable = false;
             return false;
@@ -58,6 +58,12 @@ public sealed partial class Grid
         }
         return false;
     }
+
+    private int? NearestNode(Vector3 point, NearestNodeConstraint constraint) =>
+        gridGraph.NearestWalkable(point, constraint.MaxDistance);
+
+    /// <summary>A nearest-node query's setting: walkable nodes only, within a reach in world units.</summary>
+    private readonly record struct NearestNodeConstraint(float MaxDistance);
 
     /// <summary>The request starts at once; the answer comes in a later frame.</summary>
     public GridPath FindPath(GridPosition start, GridPosition end) => new(this, start, end);

@@ -89,16 +89,6 @@ public sealed class GridFreeHighlight : GridHighlight
         UpdateMesh();
     }
 
-    protected override bool RunVantelLateUpdate() => true;
-
-    protected override void VantelLateUpdate()
-    {
-        if (!dirty)
-            return;
-        dirty = false;
-        UpdateMesh();
-    }
-
     public override void UpdateMesh()
     {
         vertices.Clear();
