@@ -34,6 +34,11 @@ public sealed class GridCellTests : EngineTest
         Assert.Equal(new GridPosition(16, 2), cell);
         Assert.False(grid.Raycast(new Ray(new(1, 5, 1), Vector3.UnitX), out cell));
         Assert.Equal(GridPosition.Zero, cell);
+
+        Assert.True(grid.Raycast(new Ray(new(1.1f, 5, 0.6f), -Vector3.UnitY), out Vector3 point));
+        Assert.Equal(new Vector3(1.1f, 0, 0.6f), point);
+        Assert.False(grid.Raycast(new Ray(new(8, 5, 1), -Vector3.UnitY), out point));
+        Assert.Equal(Vector3.Zero, point);
     }
 
     [Fact]

@@ -69,6 +69,7 @@ public sealed class HeatmapTests : EngineTest
         Manager.EnableHeatmap(Heatmap.Obstruction);
         Stage.Step();
         Assert.Equal(version + 1, obstruction.Texture.Version);
+        Assert.Equal((version, new PixelRect(8, 8, 10, 10)), obstruction.Texture.PendingArea);
         Stage.Step();
         Assert.Equal(version + 1, obstruction.Texture.Version);
     }

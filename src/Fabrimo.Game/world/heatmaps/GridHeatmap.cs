@@ -21,6 +21,11 @@ public sealed class GridHeatmap : VantelBehaviour
     private Texture? texture;
     private bool dirty;
 
+    // The texels painted since the last upload, as (min x, min y, max x, max y); empty when min is past max.
+    private (int MinX, int MinY, int MaxX, int MaxY) painted = Unpainted;
+
+    private static (int, int, int, int) Unpainted => (int.MaxValue, int.MaxValue, -1, -1);
+
     public Texture? Texture => texture;
 
     [TemplatePerEntry]
@@ -111,7 +116,12 @@ public sealed class GridHeatmap : VantelBehaviour
         if (!dirty || texture is null || !IsShown)
             return;
         dirty = false;
-        texture.Apply();
+        var (minX, minY, maxX, maxY) = painted;
+        painted = Unpainted;
+        if (maxX < minX)
+            texture.Apply();
+        else
+            texture.Apply(new PixelRect(minX, minY, maxX - minX + 1, maxY - minY + 1));
     }
 
     protected override void OnDestroying() => ClearHeatmapTexture();
@@ -140,6 +150,12 @@ public sealed class GridHeatmap : VantelBehaviour
         texture[x + 1, y] = pixel;
         texture[x, y + 1] = pixel;
         texture[x + 1, y + 1] = pixel;
+        painted = (
+            Math.Min(painted.MinX, x),
+            Math.Min(painted.MinY, y),
+            Math.Max(painted.MaxX, x + 1),
+            Math.Max(painted.MaxY, y + 1)
+        );
         dirty = true;
     }
 }
