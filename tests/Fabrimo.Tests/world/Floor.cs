@@ -9,7 +9,7 @@ namespace Fabrimo.Tests.World;
 /// <summary>A bare level with a grid of the given size at the origin, its path finding and a room manager.</summary>
 internal sealed class Floor
 {
-    public Floor(int width = 10, int height = 8)
+    public Floor(int width = 10, int height = 8, Vector3 corner = default)
     {
         SceneObject.Build(() =>
         {
@@ -20,7 +20,9 @@ internal sealed class Floor
                 .With(new PathGraph())
                 .With(new RoomManager())
                 .With(new HeatmapManager());
-            return new SceneObject("Grid").With(new Grid { width = width, height = height });
+            var grid = new SceneObject("Grid").With(new Grid { width = width, height = height });
+            grid.Transform.Position = corner;
+            return grid;
         });
         Grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
     }

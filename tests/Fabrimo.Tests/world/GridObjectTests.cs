@@ -33,6 +33,12 @@ public sealed class GridObjectTests : EngineTest
 
         bench.Transform.Position += new Vector3(1, 0, 0.5f);
         Assert.Equal(new GridPosition(6, 9), bench.Position);
+
+        Assert.Throws<ArgumentException>(() => bench.SetRotation(4));
+        Assert.Equal(
+            (1, new GridPosition(6, 9), new Vector3(3, 0, 6)),
+            (bench.Rotation, bench.Position, bench.Transform.Position)
+        );
     }
 
     [Theory]

@@ -100,14 +100,15 @@ public class GridObject : IGridOverlayObject
         hasCachedPosition = false;
     }
 
-    /// <summary>Turns about the anchor corner, which stays where it is.</summary>
+    /// <summary>Turns about the anchor corner, which stays where it is. A turn outside 0-3 throws and changes nothing.</summary>
     public void SetRotation(int newRotation)
     {
         if (Transform is not { } t)
             return;
-        var anchor = WorldAnchorPosition;
-        RotationObject = new GridRotation(placementGrid, newRotation);
-        t.Position = RotationObject.Rotate(anchor);
+        var turned = new GridRotation(placementGrid, newRotation);
+        var position = turned.Rotate(WorldAnchorPosition);
+        RotationObject = turned;
+        t.Position = position;
         t.Rotation = Rotations.Euler(0, newRotation * 90, 0);
         hasCachedPosition = false;
     }
