@@ -88,6 +88,7 @@ public sealed class GridHeatmap : VantelBehaviour
     {
         if (meshRenderer?.Material is { } material)
             material.Texture = null;
+        texture?.Release();
         texture = null;
     }
 
