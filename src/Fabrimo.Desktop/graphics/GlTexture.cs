@@ -89,8 +89,15 @@ internal sealed unsafe class GlTexture(GL gl) : IDisposable
         if (version == texture.Version)
             return kind;
 
+        var area = texture.PendingArea is var (since, changed) && since == version ? changed : (PixelRect?)null;
         version = texture.Version;
+        texture.MarkUploaded();
         mipmapsAreStale = true;
+        if (area is { } rows && texture.Layers == 1 && texture.HasPixels)
+        {
+            UploadArea(texture, kind, rows);
+            return kind;
+        }
         var (width, height) = ((uint)texture.Width, (uint)texture.Height);
 
         // New device memory may hold anything, and a texture that the game never wrote is transparent.
@@ -117,6 +124,25 @@ internal sealed unsafe class GlTexture(GL gl) : IDisposable
         NativeMemory.Free(blank);
         SetSampling(texture, kind);
         return kind;
+    }
+
+    /// <summary>Sends only the area's pixels, into the memory that already holds the rest.</summary>
+    private void UploadArea(Texture texture, GLEnum kind, PixelRect area)
+    {
+        gl.PixelStore(GLEnum.UnpackRowLength, texture.Width);
+        fixed (Pixel* first = &texture.Pixels[area.X + area.Y * texture.Width])
+            gl.TexSubImage2D(
+                kind,
+                0,
+                area.X,
+                area.Y,
+                (uint)area.Width,
+                (uint)area.Height,
+                GLEnum.Rgba,
+                GLEnum.UnsignedByte,
+                first
+            );
+        gl.PixelStore(GLEnum.UnpackRowLength, 0);
     }
 
     private void SetSampling(Texture texture, GLEnum kind)

@@ -61,13 +61,28 @@ public partial class Texture : Asset
 
     public Span<Pixel> Row(int y, int layer = 0) => Layer(layer).Slice(y * Width, Width);
 
+    /// <summary>
+    /// Set while only areas have been applied since the device last took the pixels: the version that it held then,
+    /// and the union of the areas, which is all that it needs to send again.
+    /// </summary>
+    public (int Since, PixelRect Area)? PendingArea { get; private set; }
+
     /// <summary>Has the pixels, as they are now, shown from now on.</summary>
     public void Apply()
     {
-        IsDrawn = IsPremultiplied = false;
-        Version++;
-        image = null;
+        PendingArea = null;
+        Changed();
     }
+
+    /// <summary>Has an area of the pixels shown anew; the rest stays as it was last applied.</summary>
+    public void Apply(PixelRect area)
+    {
+        PendingArea = PendingArea is var (since, sofar) ? (since, Union(sofar, area)) : (Version, area);
+        Changed();
+    }
+
+    /// <summary>For the device, once it holds the pixels as they are now.</summary>
+    public void MarkUploaded() => PendingArea = null;
 
     /// <summary>A new texture with what the first layer shows now. With no window, whatever was drawn is blank.</summary>
     public Texture ReadBack()
@@ -91,6 +106,20 @@ public partial class Texture : Asset
         Graphics.Device?.Release(this);
         pixels = null;
         Apply();
+    }
+
+    private static PixelRect Union(PixelRect a, PixelRect b)
+    {
+        var (left, bottom) = (Math.Min(a.X, b.X), Math.Min(a.Y, b.Y));
+        var (right, top) = (Math.Max(a.X + a.Width, b.X + b.Width), Math.Max(a.Y + a.Height, b.Y + b.Height));
+        return new(left, bottom, right - left, top - bottom);
+    }
+
+    private void Changed()
+    {
+        IsDrawn = IsPremultiplied = false;
+        Version++;
+        image = null;
     }
 
     internal void MarkDrawn(bool premultiplied)

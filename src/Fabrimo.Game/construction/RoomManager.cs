@@ -7,6 +7,9 @@ namespace Fabrimo.Game.Construction;
 /// <summary>The rooms of the level.</summary>
 public sealed class RoomManager : VantelBehaviour
 {
+    /// <summary>The walls and the built floor, which placement reads.</summary>
+    public WallSet wallSet = new();
+
     private readonly List<Room> rooms = [];
 
     public IReadOnlyList<Room> Rooms => rooms;

@@ -3,10 +3,6 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.World;
 
 // TODO(world): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class PathGraph : VantelBehaviour;
-
-public sealed class HeatmapManager : VantelBehaviour;
-
 public sealed class AreaManager : VantelBehaviour;
 
 public sealed class TilemapTerrain : VantelBehaviour;

@@ -113,8 +113,9 @@ public sealed class RegistryTests : EngineTest
     {
         var level = SystemManager.Instance!.LevelManager!;
         Assert.NotNull(level.ScenarioSettings);
+        Assert.NotNull(level.LevelGrid);
         Assert.Null(level.FindComponent<Camera>("Scenario"));
-        Assert.Contains(Stage.Logged, entry => entry.Message == "No game object with the name Grid found!");
+        Assert.Contains(Stage.Logged, entry => entry.Message == "No game object with the name SaveCamera found!");
         Assert.Contains(Stage.Logged, entry => entry.Message == "Component Camera is not avalible on object Scenario");
     }
 }

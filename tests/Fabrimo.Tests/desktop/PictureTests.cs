@@ -130,6 +130,34 @@ public sealed class PictureTests
         );
 
     [Fact]
+    public void A_texture_applied_in_part_sends_only_that_part_to_the_device() =>
+        InWindow(
+            (stage, _) =>
+            {
+                var texture = new Texture(2, 2) { Filter = TextureFilter.Nearest };
+                texture.Pixels.Fill(Color.Red);
+                Place(
+                    new MeshRenderer
+                    {
+                        Mesh = Mesh.Tile,
+                        Material = new Material { Shader = "unlit", Texture = texture },
+                    },
+                    Vector3.Zero,
+                    8
+                );
+                stage.ShowFrame();
+
+                // Only the blue texel is applied, so the green one stays unseen until the whole texture is.
+                (texture[1, 1], texture[0, 0]) = (Color.Blue, Color.Green);
+                texture.Apply(new PixelRect(1, 1, 1, 1));
+                Assert.Equal("1 3 0", Quarters(stage.Screenshot(), Color.Blue, Color.Red, Color.Green));
+
+                texture.Apply();
+                Assert.Equal("1 2 1", Quarters(stage.Screenshot(), Color.Blue, Color.Red, Color.Green));
+            }
+        );
+
+    [Fact]
     public void An_icon_is_drawn_copied_into_an_atlas_read_back_and_shown_upright_on_the_canvas() =>
         InWindow(
             (stage, scene) =>
@@ -202,6 +230,20 @@ public sealed class PictureTests
         test(stage, new SmallScene());
         stage.Finish();
     }
+
+    /// <summary>How many of the four quarters of the middle show each colour, in the order asked.</summary>
+    private static string Quarters(Texture picture, params Color[] colors)
+    {
+        float[] at = [-2, 2];
+        var shown = (from x in at from z in at select Shown(picture, x, z)).ToList();
+        return string.Join(
+            " ",
+            colors.Select(color => shown.Count(found => (found - color).ToVector().Length() < 0.02f))
+        );
+    }
+
+    private static Color Shown(Texture picture, float x, float z) =>
+        picture[(int)((x + 5) / 10 * picture.Width), (int)((z + 5) / 10 * picture.Height)].ToColor();
 
     private static void AssertShows(Texture picture, float x, float z, Color expected)
     {

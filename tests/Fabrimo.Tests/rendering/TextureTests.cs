@@ -5,6 +5,21 @@ namespace Fabrimo.Tests.Rendering;
 public sealed class TextureTests : EngineTest
 {
     [Fact]
+    public void Areas_applied_one_after_another_add_up_until_the_device_takes_them_or_the_whole_is_applied()
+    {
+        var texture = new Texture(8, 8);
+        texture.Apply(new PixelRect(1, 1, 2, 2));
+        texture.Apply(new PixelRect(5, 0, 1, 4));
+        Assert.Equal((0, new PixelRect(1, 0, 5, 4)), texture.PendingArea);
+
+        texture.MarkUploaded();
+        texture.Apply(new PixelRect(7, 7, 1, 1));
+        Assert.Equal((2, new PixelRect(7, 7, 1, 1)), texture.PendingArea);
+        texture.Apply();
+        Assert.Null(texture.PendingArea);
+    }
+
+    [Fact]
     public void A_png_keeps_its_pixels_and_has_the_top_row_first()
     {
         var texture = new Texture(3, 2) { [0, 0] = Color.Red, [2, 1] = new Pixel(10, 200, 30, 77) };

@@ -261,7 +261,8 @@ public sealed class DataCollectionTests : EngineTest
         });
     }
 
-    private static QVSaveFileElement Written(Action<DataCollection> fill)
+    /// <summary>The record as it comes back from the binary save tree.</summary>
+    internal static QVSaveFileElement Written(Action<DataCollection> fill)
     {
         var record = new SaveData("owner", "template");
         fill(record.Data);

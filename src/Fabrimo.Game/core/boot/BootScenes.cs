@@ -3,6 +3,8 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
+using PathGraph = Fabrimo.Game.World.PathGraph;
 
 namespace Fabrimo.Game.Core;
 
@@ -67,10 +69,13 @@ public static class BootScenes
             .With(new KeyBindManager())
             .With(Assets.Fill(new EconomyManager(), "factory"))
             .With(Assets.Fill(new ExperienceManager(), "factory"))
-            .With(new TechManager());
+            .With(new TechManager())
+            .With(new PathGraph())
+            .With(new HeatmapManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
+        Templates.Get<Grid>("level").Instantiate().SceneObject.Name = "Grid";
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
         LevelView.Build();
         // No camera intro plays yet, so the level music starts with the level, which made it at its first frame.

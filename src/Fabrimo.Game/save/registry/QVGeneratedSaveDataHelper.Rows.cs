@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
 namespace Fabrimo.Game.Save;
@@ -19,6 +20,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<DLCId>(Vantel_DLCId);
         Add<Experience>(Vantel_Experience);
         Add<ExperienceManager>(Vantel_ExperienceManager);
+        Add<GridPath>(Vantel_GridPath);
+        Add<SharedGridPath>(Vantel_SharedGridPath);
+        Add<SharedGridPosition>(Vantel_SharedGridPosition);
         Add<MachineId>(Vantel_MachineId);
         Add<OpponentId>(Vantel_OpponentId);
         Add<PlayerNavigation>(Vantel_PlayerNavigation);

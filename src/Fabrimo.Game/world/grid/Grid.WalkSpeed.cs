@@ -1,0 +1,106 @@
+namespace Fabrimo.Game.World;
+
+public sealed partial class Grid
+{
+    private PathGraph? library;
+    private Routine? walkSpeedSweep;
+
+    public static bool IsWalkSpeedRestrictedState(GridCell.State state) =>
+        state is GridCell.State.Obstructed or GridCell.State.Required or GridCell.State.Wall;
+
+    public static bool IsWalkSpeedRestrictedState(GridCell cell) => IsWalkSpeedRestrictedState(cell.CurrentState);
+
+    public static float GetDefaultWalkSpeedPenaltyForState(GridCell.State state) =>
+        IsWalkSpeedRestrictedState(state)
+            ? Constants.DefaultObstructedWalkSpeedPenalty
+            : Constants.DefaultWalkSpeedPenalty;
+
+    /// <summary>
+    /// What a cell takes off the walking speed on and near it: authored obstructions and walls the default, a
+    /// footprint what it says for that cell.
+    /// </summary>
+    public float WalkSpeedPenalty(GridCell cell)
+    {
+        if (!IsWalkSpeedRestrictedState(cell))
+            return 0;
+        if (cell.OccupyingObjects.Count == 0)
+            return Constants.DefaultObstructedWalkSpeedPenalty;
+        var penalty = 0f;
+        foreach (var occupant in cell.OccupyingObjects)
+            penalty = Math.Max(penalty, occupant.GetWalkSpeedPenalty(cell.GridPosition - occupant.Position));
+        return penalty;
+    }
+
+    /// <summary>A cell's own penalty counts in full, a neighbour's shrinks with its distance: by half next door, by a third beyond.</summary>
+    public void RecalculateWalkSpeed(GridCell cell)
+    {
+        if (cell.IsObstructed)
+        {
+            cell.SetWalkSpeedFactor(1);
+            return;
+        }
+        var penalty = WalkSpeedPenalty(cell);
+        var around = new SpiralSearchObject();
+        around.Reset(cell.GridPosition, Constants.ObstructionRange, 1);
+        while (around.MoveNext())
+        {
+            if (GetCellQuietly(around.Value) is not { } neighbour)
+                continue;
+            var offset = around.Value - cell.GridPosition;
+            var distance = Math.Max(Math.Abs(offset.x), Math.Abs(offset.y));
+            penalty = Math.Max(penalty, WalkSpeedPenalty(neighbour) / (distance + 1));
+        }
+        cell.SetWalkSpeedFactor(1 - penalty);
+    }
+
+    /// <summary>
+    /// Goes once through every cell, recomputing those marked, a thousand cells a frame however many changed; the
+    /// obstruction map is repainted as it goes.
+    /// </summary>
+    public IEnumerator<Wait> UpdateWalkSpeedsCoroutine()
+    {
+        var count = width * height;
+        for (var i = 0; i < count; i++)
+        {
+            var cell = gridCells[i];
+            if (cell.IsPendingWalkSpeedUpdate)
+            {
+                cell.IsPendingWalkSpeedUpdate = false;
+                RecalculateWalkSpeed(cell);
+                if (obstructionHighlight is not null)
+                {
+                    if (cell.IsObstructed)
+                        obstructionHighlight.SetDisabled(cell.GridPosition);
+                    else
+                        obstructionHighlight.SetColor(cell.GridPosition, cell.WalkSpeedFactor);
+                }
+            }
+            if (i % Constants.WalkSpeedUpdateChecksPerFrame == 0)
+                yield return Wait.Frame;
+        }
+        walkSpeedSweep = null;
+    }
+
+    /// <summary>A change reaches walkers two cells away, so it marks the block of 5 × 5 around it.</summary>
+    public void OnCellStateChanged(GridCell cell)
+    {
+        var centre = cell.GridPosition;
+        for (var y = centre.y - Constants.ObstructionRange; y <= centre.y + Constants.ObstructionRange; y++)
+        for (var x = centre.x - Constants.ObstructionRange; x <= centre.x + Constants.ObstructionRange; x++)
+        {
+            if (x >= 0 && y >= 0 && x < width && y < height)
+                gridCells[y * width + x].IsPendingWalkSpeedUpdate = true;
+        }
+    }
+
+    /// <summary>Dropped when the level has no path finding.</summary>
+    internal void UpdateNode(int node, bool walkable, int penaltyChange)
+    {
+        if (!library.IsAlive())
+            library = PathGraph.Active;
+        if (library.IsAlive())
+            PathGraph.UpdateNode(gridGraph, node, walkable, penaltyChange);
+    }
+
+    private GridCell? GetCellQuietly(GridPosition cell) => Contains(cell) ? gridCells[cell.y * width + cell.x] : null;
+}
