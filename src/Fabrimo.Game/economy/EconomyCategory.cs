@@ -2,4 +2,7 @@ namespace Fabrimo.Game.Economy;
 
 // TODO(economy): the categories of the economy window
 /// <summary>What money was paid or earned for.</summary>
-public enum EconomyCategory;
+public enum EconomyCategory
+{
+    PlotExpansion = 4,
+}

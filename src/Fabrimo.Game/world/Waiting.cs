@@ -6,7 +6,3 @@ namespace Fabrimo.Game.World;
 public sealed class PathGraph : VantelBehaviour;
 
 public sealed class HeatmapManager : VantelBehaviour;
-
-public sealed class AreaManager : VantelBehaviour;
-
-public sealed class TilemapTerrain : VantelBehaviour;

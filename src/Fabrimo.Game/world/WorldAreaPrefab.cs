@@ -2,10 +2,6 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.World;
 
-// TODO(world): the plot area's cells, price and unlock
-/// <summary>The template of one plot area of the world.</summary>
-public sealed class WorldAreaPrefab : VantelBehaviour;
-
 // TODO(world): the zone's cells, as a designer draws them on the grid
 /// <summary>A zone of the grid laid out in the scene.</summary>
 public sealed class EditorGridZone : VantelBehaviour;

@@ -68,6 +68,8 @@ public sealed class RegistryTests : EngineTest
         Assert.True(level.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Assert.True(level.IsFeatureEnabled(OptionalFeature.Shop));
 
+        // A second level manager would register the level's camera rig with the saves a second time.
+        level.Navigation!.SceneObject.Name = "Elsewhere";
         var fresh = new SceneObject().AddComponent<LevelManager>();
         Assert.False(fresh.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Stage.Step();
@@ -111,7 +113,7 @@ public sealed class RegistryTests : EngineTest
         var level = SystemManager.Instance!.LevelManager!;
         Assert.NotNull(level.ScenarioSettings);
         Assert.Null(level.FindComponent<Camera>("Scenario"));
-        Assert.Contains(Stage.Logged, entry => entry.Message == "No game object with the name Grid found!");
+        Assert.Contains(Stage.Logged, entry => entry.Message == "No game object with the name PlanningCamera found!");
         Assert.Contains(Stage.Logged, entry => entry.Message == "Component Camera is not avalible on object Scenario");
     }
 }

@@ -1,4 +1,7 @@
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Core;
 
@@ -49,6 +52,8 @@ public static class BootScenes
             SceneLoader.Load(SaveSystem.SceneGame ?? QVProjectConstants.SceneNameFactoryDefault);
         });
 
+    public const string FactoryEntry = "factory";
+
     /// <summary>The level's registry comes first, before any object that registers to be saved.</summary>
     [Scene(QVProjectConstants.SceneNameFactoryDefault)]
     private static void BuildFactory()
@@ -57,10 +62,33 @@ public static class BootScenes
             .With(new SystemManager())
             .With(new TimeManager())
             .With(new DebugManager())
-            .With(new LevelManager());
-        new SceneObject("Scenario").With(new ScenarioSettings());
+            .With(Assets.Fill(new LevelManager(), FactoryEntry))
+            // TODO(economy): the economy manager's place among the level's managers
+            .With(new EconomyManager())
+            .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry));
+        new SceneObject("Scenario").With(Assets.Fill(new ScenarioSettings(), FactoryEntry));
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
-        new SceneObject("Main Camera").With(new Camera());
+        // TODO(world): the grid's cells and states; its size and place are the level's
+        new SceneObject("Grid").With(new Grid { width = LevelWidth, height = LevelHeight });
+        Assets.Get<Model>("landSurroundings").Create().Name = "Surroundings";
+        BuildCameras();
+    }
+
+    /// <summary>The factory's grid in cells of half a unit, from the world's origin.</summary>
+    public const int LevelWidth = 256;
+    public const int LevelHeight = 160;
+
+    // TODO(presentation): the planning camera beside the world camera
+    private static void BuildCameras()
+    {
+        var navigation = Templates.Get<PlayerNavigation>("MainNavigation").Instantiate();
+        navigation.Transform.Position = new Vector3(64, 0, 12);
+        new SceneObject("Main Camera").With(
+            new CameraSwitch { cameraModes = [new() { mode = CameraSwitch.Mode.Live, camera = navigation.MainCamera }] }
+        );
+        var sun = new SceneObject("Sun").With(new Light());
+        sun.Transform.Rotation = Rotations.Euler(52, 150, 0);
+        Templates.Get<TimeOfDay>("level").Instantiate().sun = sun.RequireComponent<Light>();
     }
 
     private static void PassTo(Action next) =>

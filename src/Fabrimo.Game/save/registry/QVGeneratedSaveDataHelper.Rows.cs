@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.World;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
 namespace Fabrimo.Game.Save;
@@ -25,6 +26,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ProductId>(Vantel_ProductId);
         Add<ProductTypeId>(Vantel_ProductTypeId);
         Add<AttributeId>(Vantel_AttributeId);
+        Add<AreaManager>(Vantel_AreaManager);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
         Add<TrendingFloat>(Vantel_TrendingFloat);
@@ -38,5 +40,6 @@ public static partial class QVGeneratedSaveDataHelper
         Add<TimeManager>(Vantel_TimeManager);
         Add<Timestamp>(Vantel_Timestamp);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
+        Add<WorldArea>(Vantel_WorldArea);
     }
 }

@@ -1,0 +1,94 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Core;
+using Shape = Fabrimo.Game.World.WorldArea.AreaShape;
+
+namespace Fabrimo.Tests.World;
+
+/// <summary>The edges of plots, what counts as owned land, and the shapes, on the booted factory's land.</summary>
+public sealed class PlotRulesTests : EngineTest
+{
+    private AreaManager Areas => SystemManager.Instance!.AreaManager!;
+
+    [Fact]
+    public void A_plot_holds_its_far_edge_too_which_its_neighbour_shares()
+    {
+        Booted.IntoFactory(Stage);
+        var start = Areas.AreaAtSlot(3, 0)!;
+        var right = Areas.AreaAtSlot(5, 0)!;
+
+        Assert.True(start.Contains(new GridPosition(160, 10)) && right.Contains(new GridPosition(160, 10)));
+        Assert.False(start.Contains(new GridPosition(161, 10)));
+        // The plot made first answers for the shared column.
+        Assert.Same(start, Areas.GetArea(new GridPosition(160, 10)));
+        Assert.True(Areas.IsOwned(new GridPosition(160, 64)));
+        Assert.False(Areas.IsOwned(new GridPosition(95, 10)));
+        Assert.True(Areas.IsOwned(new GridPosition(96, 0)));
+    }
+
+    [Fact]
+    public void A_footprint_is_owned_only_while_all_of_it_lies_on_owned_land()
+    {
+        Booted.IntoFactory(Stage);
+        var box = new SceneObject("Box").AddComponent(new GridObject { Width = 4, Height = 2 });
+
+        box.Position = new GridPosition(156, 10);
+        Assert.True(Areas.IsOwned(box));
+        box.Position = new GridPosition(157, 10);
+        Assert.False(Areas.IsOwned(box));
+    }
+
+    [Fact]
+    public void Shapes_have_their_sizes_and_a_square_never_turns()
+    {
+        Booted.IntoFactory(Stage);
+        Assert.Equal(
+            [(1, 1), (2, 1), (2, 2), (3, 2), (3, 3)],
+            Enum.GetValues<Shape>().Select(shape => (WorldArea.GetShapeWidth(shape), WorldArea.GetShapeHeight(shape)))
+        );
+        Assert.Equal(0, WorldArea.GetShapeWidth((Shape)7));
+        Stage.ExpectError("Unrecognized shape : 7");
+
+        var area = new WorldArea(0, 0, Shape.Square2x2, flip: true);
+        Assert.False(area.Flipped);
+        var turned = new WorldArea(0, 0, Shape.Square3x2, flip: true);
+        Assert.Equal((2, 3), (turned.WorldGridWidth, turned.WorldGridHeight));
+    }
+
+    [Fact]
+    public void A_full_world_grid_fits_nothing_more_and_a_second_refresh_changes_no_fence()
+    {
+        Booted.IntoFactory(Stage);
+        var count = Areas.WorldAreas.Count;
+        Assert.False(Areas.TryFitArea(Shape.Square1x1));
+        Assert.Equal(count, Areas.WorldAreas.Count);
+
+        var fences = Fences();
+        Areas.RefreshBorders();
+        Assert.Equal(fences, Fences());
+
+        string Fences() =>
+            string.Join(
+                ",",
+                from x in Enumerable.Range(0, Areas.WorldGridWidth)
+                from y in Enumerable.Range(0, Areas.WorldGridHeight)
+                from side in new[] { 0, 1 }
+                select Areas.BorderAt(x, y, side)?.SceneObject.GetHashCode() ?? 0
+            );
+    }
+
+    [Fact]
+    public void Taking_the_last_plot_for_sale_unlocks_the_achievement_and_not_before()
+    {
+        Booted.IntoFactory(Stage);
+        var achievements = StaticManagers.Instance.AchievementManager!;
+        var forSale = Areas.WorldAreas.Where(area => area.IsBuyable && !area.IsOwned).ToList();
+        Assert.False(achievements.IsUnlocked(Game.Progression.AchievementId.Factory_AllPlotsBought));
+
+        foreach (var area in forSale[..^1])
+            Areas.MarkOwned(area);
+        Assert.False(achievements.IsUnlocked(Game.Progression.AchievementId.Factory_AllPlotsBought));
+        Areas.MarkOwned(forSale[^1]);
+        Assert.True(achievements.IsUnlocked(Game.Progression.AchievementId.Factory_AllPlotsBought));
+    }
+}
