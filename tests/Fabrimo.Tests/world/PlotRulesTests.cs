@@ -91,4 +91,40 @@ public sealed class PlotRulesTests : EngineTest
         Areas.MarkOwned(forSale[^1]);
         Assert.True(achievements.IsUnlocked(Game.Progression.AchievementId.Factory_AllPlotsBought));
     }
+
+    [Theory]
+    [InlineData(60, 10, 60, 10)]
+    [InlineData(60, 100, 60, 32.25f)]
+    [InlineData(20, 10, 48.25f, 10)]
+    [InlineData(20, 100, 48.25f, 32.25f)]
+    public void A_move_off_owned_land_stops_at_its_edge(float x, float z, float toX, float toZ)
+    {
+        Booted.IntoFactory(Stage);
+        var moved = Areas.TryMove(new Vector3(60, 1, 10), new Vector3(x, 2, z));
+        Assert.Equal(new Vector3(toX, 2, toZ), moved);
+    }
+
+    [Fact]
+    public void A_plots_outline_fades_in_at_its_own_pace_and_shows_whether_it_is_for_sale_or_chosen()
+    {
+        Booted.IntoFactory(Stage);
+        var (side, above) = (Areas.AreaAtSlot(2, 0)!.Indicator!, Areas.AreaAtSlot(2, 2)!.Indicator!);
+        Assert.False(side.RequireComponent<MeshRenderer>().Enabled);
+
+        Areas.EnableView();
+        Stage.Run(5);
+        Assert.Equal(1, side.Alpha);
+        Assert.True(side.RequireComponent<MeshRenderer>().Enabled);
+        Assert.Equal(Palette.Get("white 18%").A, side.CurrentMaterials![0].Color.A, 0.01f);
+        Assert.NotSame(side.CurrentMaterials[0], above.CurrentMaterials![0]);
+
+        Areas.AreaAtSlot(2, 0)!.SetSelected(true);
+        Assert.Equal(Palette.Get("teal").R, side.CurrentMaterials[1].Color.R, 0.01f);
+        Assert.Equal(Palette.Get("ink").R, above.CurrentMaterials[1].Color.R, 0.01f);
+
+        Areas.DisableView();
+        Stage.Run(5);
+        Assert.Equal(0, side.Alpha);
+        Assert.False(side.RequireComponent<MeshRenderer>().Enabled);
+    }
 }

@@ -138,4 +138,22 @@ public sealed class TerrainTests : EngineTest
                 select cell,
             ];
     }
+
+    [Fact]
+    public void The_ground_lies_flat_over_the_grid_with_its_rows_along_the_world_z()
+    {
+        Booted.IntoFactory(Stage);
+        var quad = Terrain.Tilemap.RequireComponent<MeshRenderer>();
+        var mesh = quad.Mesh!;
+        var toWorld = quad.Transform.LocalToWorld;
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var corner = Vector3.Transform(mesh.Positions[i], toWorld);
+            var uv = mesh.Uvs[i];
+            Assert.Equal(uv.X * 128, corner.X, 0.01f);
+            Assert.Equal(0, corner.Y, 0.01f);
+            Assert.Equal(uv.Y * 80, corner.Z, 0.01f);
+        }
+        Assert.Equal(1, Vector3.TransformNormal(mesh.Normals[0], toWorld).Normalized().Y, 0.01f);
+    }
 }

@@ -19,9 +19,11 @@ internal sealed class LandBenchmark : Benchmark
         stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
         if (VideoSettingsManager.Instance is null)
             Templates.Get<VideoSettingsManager>("VideoSettings").Instantiate();
-        VideoSettingsProfileHolder.selectedVideoQuality = VideoSettingsManager.Quality.Low;
-        VideoSettingsManager.Instance!.UpdateSettingsAndApply();
-        stage.Run(2);
+
+        // For comparison: the grass and flowers that Low leaves out.
+        SetQuality(VideoSettingsManager.Quality.Medium, stage);
+        var medium = Milliseconds(stage.ShowFrame, Samples);
+        SetQuality(VideoSettingsManager.Quality.Low, stage);
 
         var camera = SystemManager.Instance!.LevelManager!.Navigation!.MainCamera;
         var list = new DrawList();
@@ -37,7 +39,15 @@ internal sealed class LandBenchmark : Benchmark
         Report("land_ms", land, "ms");
         Report("bare_ms", bare, "ms");
         Report("land_over_bare", land / bare, "times");
+        Report("medium_ms", medium, "ms");
         stage.Finish();
+    }
+
+    private static void SetQuality(VideoSettingsManager.Quality quality, Stage stage)
+    {
+        VideoSettingsProfileHolder.selectedVideoQuality = quality;
+        VideoSettingsManager.Instance!.UpdateSettingsAndApply();
+        stage.Run(2);
     }
 
     private static int Triangles(DrawQueue queue)

@@ -1,6 +1,6 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
@@ -21,8 +21,7 @@ public sealed class LandTour : Tour
         GameBoot.Start();
         stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
         var level = SystemManager.Instance!;
-        // A new game starts at the scenario's hour; the pictures are taken in the light of noon.
-        level.TimeManager!.currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        SetNoon();
         stage.Run(3);
         var areas = level.AreaManager!;
         var navigation = level.LevelManager!.Navigation!;
@@ -33,9 +32,14 @@ public sealed class LandTour : Tour
         Expect(SceneObject.FindAll<FadeInController>().Count == 6);
         stage.Picture("new-game");
 
+        navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthEast);
+        navigation.SendToPositionForcedMovement(new Vector3(56, 0, 30), null);
         navigation.SetZoomLevel(1.9f);
-        stage.Run(2);
+        stage.Run(3);
         stage.Picture("the-land");
+        navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthWest);
+        stage.Run(3);
+        stage.Picture("the-land-2");
 
         // TODO(input): open the plot view through the construction tools' button and buy through the purchase
         // marker's confirmation, once those exist; until then the tour calls what they call.
@@ -63,7 +67,24 @@ public sealed class LandTour : Tour
         areas.DisableView();
         stage.Run(2);
         stage.Picture("refused");
+
+        var saves = new SaveRig(stage);
+        Expect(saves.Save("land") == QVSaveDataResult.Success);
+        Expect(saves.Load("land"));
+        stage.Run(3);
+        areas = SystemManager.Instance!.AreaManager!;
+        Expect(areas.OwnedAreas.Count == 2 && areas.AreaAtSlot(2, 0)!.IsOwned && areas.AreaAtSlot(3, 0)!.IsOwned);
+        Expect(areas.AreaAtSlot(2, 0)!.Decoration is null && SceneObject.FindAll<FadeInController>().Count == 7);
+        navigation = SystemManager.Instance.LevelManager!.Navigation!;
+        SetNoon();
+        navigation.SetZoomLevel(1.9f);
+        stage.Run(2);
+        stage.Picture("after-load");
     }
+
+    // A new game starts at the scenario's hour; the pictures are taken in the light of noon.
+    private static void SetNoon() =>
+        SystemManager.Instance!.TimeManager!.currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
 
     private static T Expect1<T>(IReadOnlyList<T> list)
     {

@@ -24,6 +24,9 @@ public sealed partial class WorldAreaIndicator : VantelBehaviour
     private float fadeSpeed;
     private float alpha;
 
+    // The see-through of each material as authored, which the fade scales.
+    private readonly Dictionary<Material, float> fullAlpha = [];
+
     public bool IsVisible => isVisible;
     public float Alpha => alpha;
     public IReadOnlyList<Material>? CurrentMaterials => meshRenderer?.Materials;
@@ -81,7 +84,10 @@ public sealed partial class WorldAreaIndicator : VantelBehaviour
         foreach (var materials in (Material[][])[normal, selected, disabled])
         {
             for (var i = 0; i < Math.Min(2, materials.Length); i++)
+            {
                 materials[i] = materials[i].Copy();
+                fullAlpha[materials[i]] = materials[i].Color.A;
+            }
         }
         ApplyAlpha();
         RefreshMaterial();
@@ -109,7 +115,7 @@ public sealed partial class WorldAreaIndicator : VantelBehaviour
         foreach (var materials in (Material[][])[normal, selected, disabled])
         {
             for (var i = 0; i < Math.Min(2, materials.Length); i++)
-                materials[i].Color = materials[i].Color with { A = alpha };
+                materials[i].Color = materials[i].Color with { A = alpha * fullAlpha[materials[i]] };
         }
         if (meshRenderer is not null)
             meshRenderer.Enabled = alpha > 0;

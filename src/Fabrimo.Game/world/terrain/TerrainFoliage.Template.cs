@@ -9,7 +9,7 @@ public sealed partial class TerrainFoliage
     private static SceneObject Build()
     {
         var material = new Material { AssetName = TemplateName, Shader = "foliage" };
-        material.Values.Set("_PointSize", 0.3f);
+        material.Values.Set("_PointSize", 0.24f);
         material.Values.Set("_GrassColor", Palette.Get("grass"));
         material.Values.Set("_FlowerColor0", Palette.Get("cream"));
         material.Values.Set("_FlowerColor1", Palette.Get("amber*1.1"));
