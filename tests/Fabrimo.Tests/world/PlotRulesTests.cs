@@ -127,4 +127,20 @@ public sealed class PlotRulesTests : EngineTest
         Assert.Equal(0, side.Alpha);
         Assert.False(side.RequireComponent<MeshRenderer>().Enabled);
     }
+
+    [Fact]
+    public void A_plot_without_scenery_of_its_shape_and_road_stays_bare_and_says_so()
+    {
+        Booted.IntoFactory(Stage);
+        SystemManager.Instance!.LevelManager!.ScenarioSettings!.WorldAreaPrefabs!.RemoveAll(template =>
+            template is { Shape: Shape.Square1x1, RoadConnection: WorldAreaPrefab.Road.Horizontal }
+        );
+        var corner = Areas.AreaAtSlot(4, 4)!;
+        corner.SetDecoration(null);
+
+        Areas.SpawnAreaPrefabs();
+
+        Assert.True(Stage.ExpectError("No prefabs for Square1x1 with road connection Horizontal") > 0);
+        Assert.Null(corner.Decoration);
+    }
 }

@@ -32,7 +32,9 @@ public sealed class PlotTests : EngineTest
             Assert.NotNull(Areas.AreaAtSlot(x, y));
         var owned = Assert.Single(Areas.OwnedAreas);
         Assert.Equal((new GridPosition(96, 0), 64, 64), (owned.Position, owned.GridWidth, owned.GridHeight));
-        Assert.Equal(Areas.GetShapeBaseCost(Shape.Square2x2), Areas.TotalOwnedValue);
+        // No discount is open, so a plot costs its shape's full price.
+        Assert.Equal(Money.FromUnits(16000), Areas.GetShapeBaseCost(Shape.Square2x2));
+        Assert.Equal(Money.FromUnits(16000), Areas.TotalOwnedValue);
         Assert.Equal(
             [(2, 0), (2, 2), (3, 2), (2, 4), (4, 4)],
             Areas
