@@ -18,10 +18,6 @@ public partial struct Money : IEquatable<Money>, IComparable<Money>
 
     public static Money Zero => default;
 
-    /// <summary>Content writes an amount in whole units: <c>startMoney: 25000</c>.</summary>
-    [Shorthand]
-    private void FromUnits(double units) => this = FromDouble(units);
-
     /// <summary>The amount in hundredths.</summary>
     public readonly long InternalValue => value;
     public readonly bool IsNegative => value < 0;

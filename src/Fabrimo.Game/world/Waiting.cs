@@ -3,6 +3,3 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.World;
 
 // TODO(world): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class AreaManager : VantelBehaviour;
-
-public sealed class TilemapTerrain : VantelBehaviour;

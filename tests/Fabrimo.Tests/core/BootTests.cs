@@ -27,11 +27,14 @@ public sealed class BootTests : EngineTest
     [Fact]
     public void Twenty_rounds_of_menu_and_level_leave_no_more_behind_than_one()
     {
+        // The land is laid out at random: the same draws each round give the same scenery.
+        Rng.Seed(5);
         Booted.IntoFactory(Stage);
         var afterOne = Census();
         for (var round = 0; round < 20; round++)
         {
             var level = SystemManager.Instance;
+            Rng.Seed(5);
             StaticManagers.Instance.ReturnToMainMenu(force: false);
             Stage.RunUntil(() => SystemManager.HasInstance && SystemManager.Instance != level);
         }

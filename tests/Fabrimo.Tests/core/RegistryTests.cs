@@ -71,6 +71,8 @@ public sealed class RegistryTests : EngineTest
 
         // A second level manager registers the level's camera again, as a new level's would.
         SaveSystem.Unregister(level.Navigation!);
+        // A second level manager would register the level's camera rig with the saves a second time.
+        level.Navigation!.SceneObject.Name = "Elsewhere";
         var fresh = new SceneObject().AddComponent<LevelManager>();
         Assert.False(fresh.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Stage.Step();

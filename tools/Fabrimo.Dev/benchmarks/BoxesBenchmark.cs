@@ -15,6 +15,30 @@ internal sealed class BoxesBenchmark : Benchmark
     public override void Run()
     {
         using var stage = new WindowedStage();
+        var camera = BuildView();
+        MeasureBoxes(stage, camera);
+        MeasureVariety(stage);
+        stage.Finish();
+    }
+
+    /// <summary>The bare boxes on the cheapest settings, in a scene of their own, for a benchmark to set beside its figures.</summary>
+    internal static double BareBoxesMilliseconds(WindowedStage stage)
+    {
+        var camera = BuildView();
+        var field = Scatter(Boxes - 1, [Mesh.Cube]);
+        var quality = Graphics.Quality;
+        var usual = (quality.Samples, quality.SoftShadows);
+        (quality.Samples, quality.SoftShadows) = (1, false);
+        var bare = BareMilliseconds(stage, camera);
+        (quality.Samples, quality.SoftShadows) = usual;
+        foreach (var made in (string[])["Camera", "Sun", "Ground"])
+            SceneObject.Find(made)?.DestroyNow();
+        field.SceneObject.DestroyNow();
+        return bare;
+    }
+
+    private static Camera BuildView()
+    {
         var camera = new SceneObject("Camera").AddComponent(new Camera { FieldOfView = 30 });
         camera.Transform.Position = new Vector3(0, 62, -62);
         camera.Transform.LookAt(new Vector3(0, 0, -4));
@@ -29,10 +53,7 @@ internal sealed class BoxesBenchmark : Benchmark
             Quaternion.Identity,
             new Vector3(3 * FieldSize, 1, 3 * FieldSize)
         );
-
-        MeasureBoxes(stage, camera);
-        MeasureVariety(stage);
-        stage.Finish();
+        return camera;
     }
 
     private static void MeasureBoxes(WindowedStage stage, Camera camera)

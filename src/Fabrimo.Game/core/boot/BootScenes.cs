@@ -56,6 +56,8 @@ public static class BootScenes
             SceneLoader.Load(SaveSystem.SceneGame ?? QVProjectConstants.SceneNameFactoryDefault);
         });
 
+    public const string FactoryEntry = "factory";
+
     /// <summary>The level's registry comes first, before any object that registers to be saved.</summary>
     [Scene(QVProjectConstants.SceneNameFactoryDefault)]
     private static void BuildFactory()
@@ -64,20 +66,23 @@ public static class BootScenes
             .With(new SystemManager())
             .With(new TimeManager())
             .With(new DebugManager())
-            .With(new LevelManager())
+            .With(Assets.Fill(new LevelManager(), FactoryEntry))
             .With(new SaveManager())
             .With(new KeyBindManager())
-            .With(Assets.Fill(new EconomyManager(), "factory"))
-            .With(Assets.Fill(new ExperienceManager(), "factory"))
+            .With(Assets.Fill(new EconomyManager(), FactoryEntry))
+            .With(Assets.Fill(new ExperienceManager(), FactoryEntry))
             .With(new TechManager())
             .With(new PathGraph())
-            .With(new HeatmapManager());
+            .With(new HeatmapManager())
+            .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
         Templates.Get<Grid>("level").Instantiate().SceneObject.Name = "Grid";
+        Assets.Get<Model>("landSurroundings").Create().Name = "Surroundings";
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
-        LevelView.Build();
+        // The camera starts over the plot that a new game owns.
+        LevelView.Build().Transform.Position = new Vector3(64, 0, 12);
         // No camera intro plays yet, so the level music starts with the level, which made it at its first frame.
         PassTo(static () => StaticManagers.Instance.AudioManager?.StartLevelMusic());
     }

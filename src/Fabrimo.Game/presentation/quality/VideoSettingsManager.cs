@@ -144,7 +144,8 @@ public sealed class VideoSettingsManager : QVSingleton<VideoSettingsManager>
         }
 
         // There is no high dynamic range and no ambient occlusion pass to switch; the occlusion pass stays off.
-        // TODO(world): every terrain foliage object refreshes its grass for the foliage quality.
+        foreach (var foliage in SceneObject.FindAll<World.TerrainFoliage>())
+            foliage.OnQualityChanged();
         // TODO(core): the post-processing controller follows postProcessingEnabled.
     }
 

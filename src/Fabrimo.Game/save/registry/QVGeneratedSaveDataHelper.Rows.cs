@@ -32,6 +32,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ProductId>(Vantel_ProductId);
         Add<ProductTypeId>(Vantel_ProductTypeId);
         Add<AttributeId>(Vantel_AttributeId);
+        Add<AreaManager>(Vantel_AreaManager);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
         Add<EconomySummary>(Vantel_EconomySummary);
@@ -50,5 +51,6 @@ public static partial class QVGeneratedSaveDataHelper
         Add<TechCurrencyValue>(Vantel_TechCurrencyValue);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
+        Add<WorldArea>(Vantel_WorldArea);
     }
 }

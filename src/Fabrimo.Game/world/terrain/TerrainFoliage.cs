@@ -1,0 +1,146 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.World;
+
+/// <summary>
+/// The grass and flowers of 32 x 32 cells of ground: a cloud of points that the foliage shader turns into blades and
+/// blossoms wherever the terrain's mask leaves the ground wild. As many points as the foliage quality allows.
+/// </summary>
+public sealed partial class TerrainFoliage : VantelBehaviour
+{
+    public const int ChunkSize = 32;
+
+    // The renderer needs OpenGL 3.3 to open at all, which is above what the foliage shader asks for.
+    private const int DeviceShaderLevel = 45;
+    private const int RequiredShaderLevel = 40;
+
+    [Authored]
+    private float flowerChance = 0.25f;
+
+    [Authored]
+    private Curve flowerDistribution = new();
+
+    private Material? material;
+    private Mesh? mesh;
+    private MeshRenderer? targetRenderer;
+    private int width;
+    private int height;
+    private int totalWidth;
+    private int totalHeight;
+    private float pointFactor = 1;
+
+    public Mesh? Mesh => mesh;
+    public MeshRenderer? TargetRenderer => targetRenderer;
+    public Material? Material => material;
+
+    public Texture? TileSettings
+    {
+        get => material?.Values.GetTexture(QVShaderHelper.TileSettings);
+        set => material?.Values.Set(QVShaderHelper.TileSettings, value);
+    }
+
+    public Texture? Gradient
+    {
+        get => material?.Values.GetTexture(QVShaderHelper.Gradient);
+        set => material?.Values.Set(QVShaderHelper.Gradient, value);
+    }
+
+    public Texture? Mask
+    {
+        get => material?.Values.GetTexture(QVShaderHelper.Mask);
+        set => material?.Values.Set(QVShaderHelper.Mask, value);
+    }
+
+    /// <summary>Grass points per cell at a quality: Low 1, Medium 2, more above.</summary>
+    public static int QualityMultiplier(VideoSettingsManager.Quality quality) =>
+        quality switch
+        {
+            VideoSettingsManager.Quality.Low => 1,
+            VideoSettingsManager.Quality.Medium => 2,
+            _ => 4,
+        };
+
+    public static VideoSettingsManager.Quality CurrentQuality =>
+        VideoSettingsManager.Instance?.Settings.foliageQuality ?? VideoSettingsManager.Quality.Medium;
+
+    public void Setup(
+        int xOffset,
+        int yOffset,
+        int totalWidth,
+        int totalHeight,
+        int width,
+        int height,
+        float pointFactor
+    )
+    {
+        (this.width, this.height, this.totalWidth, this.totalHeight) = (width, height, totalWidth, totalHeight);
+        this.pointFactor = pointFactor;
+        material?.Values.Set(
+            QVShaderHelper.Offset,
+            new Vector4((float)xOffset / totalWidth, (float)yOffset / totalHeight, 0, 0)
+        );
+        Transform.LocalPosition += new Vector3(xOffset * 0.5f, 0, yOffset * 0.5f);
+    }
+
+    /// <summary>Builds the points anew for the foliage quality; with it off, the chunk draws nothing.</summary>
+    public void Refresh()
+    {
+        if (DeviceShaderLevel < RequiredShaderLevel || mesh is null || targetRenderer is null)
+            return;
+        mesh.Clear();
+        mesh.Apply();
+        var quality = CurrentQuality;
+        if (quality == VideoSettingsManager.Quality.Off)
+        {
+            targetRenderer.Enabled = false;
+            return;
+        }
+        targetRenderer.Enabled = true;
+        GenerateMesh(quality);
+    }
+
+    public void ForceRefresh() => Refresh();
+
+    public void OnQualityChanged() => Refresh();
+
+    /// <summary>A copy of the given material, keeping this chunk's textures and offset; or this chunk's own again.</summary>
+    public void UpdateMaterial(Material? newMaterial)
+    {
+        if (targetRenderer is null || material is null)
+            return;
+        if (newMaterial is not null)
+        {
+            var copy = newMaterial.Copy();
+            foreach (var name in (string[])[QVShaderHelper.TileSettings, QVShaderHelper.Gradient, QVShaderHelper.Mask])
+                copy.Values.Set(name, material.Values.GetTexture(name));
+            copy.Values.Set(QVShaderHelper.Offset, material.Values.GetVector(QVShaderHelper.Offset));
+            targetRenderer.Material = copy;
+            return;
+        }
+        if (targetRenderer.Material is { } shown)
+        {
+            foreach (var name in (string[])[QVShaderHelper.TileSettings, QVShaderHelper.Gradient, QVShaderHelper.Mask])
+                material.Values.Set(name, shown.Values.GetTexture(name));
+        }
+        targetRenderer.Material = material;
+    }
+
+    protected override void Initialize()
+    {
+        targetRenderer = RequireComponent<MeshRenderer>();
+        material = targetRenderer.Material?.Copy();
+        if (material is not null)
+            targetRenderer.Material = material;
+    }
+
+    protected override void SimpleStart()
+    {
+        mesh = new Mesh { AssetName = "TerrainFoliage", Topology = MeshTopology.Points };
+        Refresh();
+        targetRenderer?.Mesh = mesh;
+    }
+
+    protected override void OnDestroying() => mesh?.Release();
+}
