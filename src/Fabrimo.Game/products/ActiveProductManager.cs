@@ -16,7 +16,10 @@ public sealed class ActiveProductManager : Core.VantelBehaviour
         return list;
     }
 
-    /// <summary>The first record whose variant has equal data; a new one with the next index when there is none.</summary>
+    /// <summary>
+    /// The first record whose variant has equal data; a new one with the next index when there is none. A record keeps a
+    /// copy, since the variant shares its values with a product whose modifiers may change them later.
+    /// </summary>
     public VariantData GetDataForVariant(ProductVariant variant)
     {
         var list = GetVariantsOfProduct(variant.ProductId);
@@ -25,7 +28,12 @@ public sealed class ActiveProductManager : Core.VantelBehaviour
             if (variant.CompareData(record.Variant))
                 return record;
         }
-        var added = new VariantData(variant, GetNextSignifierForProduct(variant.ProductId));
+        var tree = new ProductComponentTree(variant.ProductId);
+        tree.AddConstituents(variant.ProductComponentTree.Constituents);
+        var added = new VariantData(
+            new ProductVariant(tree, variant.AttributeSet.Clone()),
+            GetNextSignifierForProduct(variant.ProductId)
+        );
         list.Add(added);
         return added;
     }

@@ -53,7 +53,7 @@ public sealed class MaterialLibrary : VantelBehaviour
         foreach (var entry in productMaterials)
         {
             if (!productMaterialLookup.TryAdd(entry.productMaterial, entry))
-                Log.Warning($"Product material {entry.material} has duplicate material properties!");
+                Log.Warning($"Product material {entry.material?.AssetName} has duplicate material properties!");
         }
     }
 
