@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
+using Fabrimo.Tests.Core;
 using static Fabrimo.Game.Products.IntegerAttributeId;
 using static Fabrimo.Tests.Products.TestCatalogue;
 
@@ -50,6 +51,20 @@ public sealed class CatalogueContentTests : EngineTest
 
         Assert.Contains(stool, set => set.Equals(expected));
         Assert.Contains(stool, set => set.GetMaterial()!.Value == ProductMaterial.Brightwood);
+    }
+
+    [Fact]
+    public void A_factory_level_registers_every_raw_material_for_sale_and_knows_what_they_bring()
+    {
+        Booted.IntoFactory(Stage);
+        var level = SystemManager.Instance!;
+
+        Assert.Equal(4, level.ActiveProductManager!.GetVariantsOfProduct(Id("lumber")).Count);
+        var database = level.ProductManager!.ProductAttributeDatabase!;
+        var lumber = database.GetForProduct(Id("lumber"));
+        Assert.True(lumber.Available);
+        Assert.Equal(4, database.GetPossibleForProduct(Id("lumber")).Count);
+        Assert.Equal(24, level.LevelManager!.ScenarioSettings!.ContractedProductsSet.Count);
     }
 
     [Fact]

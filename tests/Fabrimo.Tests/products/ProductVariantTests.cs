@@ -168,6 +168,44 @@ public sealed class ProductVariantTests : EngineTest
         Assert.Empty(catalogue.GetAllImportableVariants(Id("lumber")));
     }
 
+    [Fact]
+    public void A_saved_raw_material_finds_its_product_again_and_builds_its_values_when_they_were_not_saved()
+    {
+        Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
+        var darkwood = Assets.Get<ProductVariantBuyable>("lumber-darkwood");
+        var saved = ThroughFile(darkwood);
+
+        var loaded = new ProductVariantBuyable();
+        loaded.Load(saved);
+        Assert.Equal("lumber", loaded.ProductId.ToString());
+        Same(darkwood.Attributes, loaded.Attributes);
+
+        var bare = new SaveData(typeof(ProductVariantBuyable));
+        bare.Data.SetSaveable(Key.productId, new ProductId("lumber"));
+        var rebuilt = new ProductVariantBuyable();
+        rebuilt.Load(bare);
+        Same(Set(ProductMaterial.Mixed), rebuilt.Attributes);
+
+        var lost = new SaveData(typeof(ProductVariantBuyable));
+        lost.Data.SetSaveable(Key.productId, new ProductId("unobtainium"));
+        var failure = Assert.Throws<InvalidOperationException>(() => new ProductVariantBuyable().Load(lost));
+        Assert.Equal("Failed to find product by id: unobtainium", failure.Message);
+    }
+
+    [Fact]
+    public void A_part_of_an_assembly_comes_back_from_a_save()
+    {
+        var part = new ProductDefinitionPart
+        {
+            Type = new("leg"),
+            Count = 4,
+            AttributeWeight = 0.5,
+        };
+        var loaded = new ProductDefinitionPart();
+        loaded.Load(ThroughFile(part));
+        Assert.Equal(("leg", 4, 0.5), (loaded.Type!.ToString(), loaded.Count, loaded.AttributeWeight));
+    }
+
     /// <summary>The record as the save file gives it back.</summary>
     private static SaveData ThroughFile(ISaveable saveable)
     {

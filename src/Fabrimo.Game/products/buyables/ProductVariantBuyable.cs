@@ -57,6 +57,12 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
     public TechCurrencyValue EvilValue => evilValue;
     public bool IsPlaced => false;
     public bool HasCapabilities => false;
+
+    /// <summary>Bought products arrive by truck; nothing is placed on the grid.</summary>
+    public SceneObject? PlaceableGridObject => null;
+
+    /// <summary>The preview that an order of products shows.</summary>
+    public SceneObject? PlacedOrderPrefab => product?.PlacedOrderPrefab;
     public LevelLock Lock => levelLock;
     public bool IsLocked => levelLock.IsLocked;
     public List<StartAttribute> Debug_StartAttributes => startAttributes;
@@ -77,6 +83,13 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
         attributes.SetMaterial(new MaterialAttribute(startMaterial));
         return attributes;
     }
+
+    // TODO(ui): the statistics widget shows the attributes of the buyable
+    /// <summary>The shop's statistics of the buyable, under the parent; none when the game has no such widget.</summary>
+    public SceneObject? CreateStatsWidget(Transform parent) =>
+        (
+            StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.ProductShopStatsPrefab : null
+        )?.Instantiate(parent);
 
     /// <summary>The level's possible attributes change with what can be bought.</summary>
     public void OnUnlock()

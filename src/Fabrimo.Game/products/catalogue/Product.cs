@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 
@@ -42,6 +43,10 @@ public sealed class Product : SaveableComponent, IAssetWithId, IComparable<Produ
         get => deprecated;
         set => deprecated = value;
     }
+
+    /// <summary>The move ghost that previews an order of this product.</summary>
+    public SceneObject? PlacedOrderPrefab =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab : null;
 
     // TODO(presentation): the icon manager's picture of the product
     public Sprite? Icon => null;

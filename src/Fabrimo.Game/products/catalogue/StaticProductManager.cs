@@ -10,6 +10,13 @@ namespace Fabrimo.Game.Products;
 /// </summary>
 public sealed partial class StaticProductManager : VantelBehaviour
 {
+    // Every product template, deprecated ones included, and every type, as the designer data lists them.
+    [Authored]
+    private Product[] productTemplates = [];
+
+    [Authored]
+    private ProductType[] productTypeAssets = [];
+
     private readonly SortedProductArray products = new();
     private readonly SortedProductArray productsFiltered = new();
     private readonly SortedProductTypeArray productTypes = new();
@@ -68,19 +75,20 @@ public sealed partial class StaticProductManager : VantelBehaviour
         AttributeDefinitionMap attributes
     )
     {
-        products.SetData(allProducts, static product => product.ProductId);
-        productTypes.SetData(allTypes, static type => type.ProductTypeId);
+        productTemplates = allProducts;
+        productTypeAssets = allTypes;
         allImportableProducts = importables;
         compositeProductTags = composites;
         attributeDefinition = attributes;
         OnAfterDeserialize();
     }
 
+    /// <summary>Sorts the designer data by id.</summary>
     public void OnAfterDeserialize()
     {
-        products.Sort();
+        products.SetData([.. productTemplates], static product => product.ProductId);
+        productTypes.SetData([.. productTypeAssets], static type => type.ProductTypeId);
         productsFiltered.Sort();
-        productTypes.Sort();
     }
 
     public void Reload() => BuildIndexes();
@@ -211,7 +219,11 @@ public sealed partial class StaticProductManager : VantelBehaviour
             BuildIndexes();
     }
 
-    protected override void Initialize() => BuildIndexes();
+    protected override void Initialize()
+    {
+        OnAfterDeserialize();
+        BuildIndexes();
+    }
 
     private void BuildIndexes()
     {
