@@ -46,6 +46,8 @@ public sealed class ProductVariant : ISaveable, IEquatable<ProductVariant>, IIco
         StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager?.GetProductPrefab(ProductId) : null;
 
     // TODO(presentation): the template's icon settings component, and the icon manager's picture of this variant
+    public Sprite? Icon => null;
+
     public SceneObject? gameObject => Prefab?.SceneObject;
     public Camera? IconCamera => null;
     public Sprite? OverrideIcon => null;
