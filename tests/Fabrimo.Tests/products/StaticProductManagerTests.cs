@@ -175,6 +175,11 @@ public sealed class StaticProductManagerTests : EngineTest
         set.RemoveTag(Tag("a"));
         Assert.True(set.HasTag(Tag("a")));
         Assert.Equal(3, set.Count);
+
+        // A tag that content no longer has leaves a hole, which a load closes.
+        set.AddTag(null!);
+        set.OnAfterDeserialize();
+        Assert.Equal(3, set.Count);
     }
 
     [Theory]
