@@ -16,6 +16,8 @@ public sealed class Customer : LockableAsset
     [Authored]
     public LevelingData levelingData = new();
 
+    public LevelingData LevelingData => levelingData;
+
     [Authored]
     public LevelLock levelLock = new();
 

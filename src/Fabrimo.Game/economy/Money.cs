@@ -32,6 +32,7 @@ public partial struct Money : IEquatable<Money>, IComparable<Money>
 
     public static Money FromFloat(float units) => new((double)(units * FloatingPointToInternal));
 
+    [Shorthand]
     public static Money FromDouble(double units) => new(units * FloatingPointToInternal);
 
     public static Money Max(Money a, Money b) => a > b ? a : b;

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Machines;
@@ -5,6 +6,10 @@ namespace Fabrimo.Game.Machines;
 // TODO(machines): the managers and parts below, which the registries and the level hold as empty entries until then
 public sealed class StaticMachineManager : VantelBehaviour;
 
-public sealed class MachineManager : VantelBehaviour;
+public sealed class MachineManager : VantelBehaviour
+{
+    // TODO(machines): whether an unlocked machine of the scenario can do this kind of work; none can until then
+    public bool IsOperationTypeAvailable(OperationTypeId id) => false;
+}
 
 public sealed class ActiveMachineManager : VantelBehaviour;

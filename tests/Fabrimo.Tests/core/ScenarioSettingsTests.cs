@@ -23,11 +23,14 @@ public sealed class ScenarioSettingsTests : EngineTest
         Assets.Add(
             ContentRoot.FromText(
                 $$$"""
+                Product:
+                  test-stool: {data: {ProductId: stool}}
+                  test-shelf: {data: {ProductId: shelf}}
                 ProductVariantBuyable:
-                  oak stool: {productId: stool, value: 1200}
-                  pine shelf: {productId: shelf, value: 500}
-                  pine stool: {productId: stool, value: 800}
-                  birch stool: {productId: stool, value: 800}
+                  oak stool: {product: test-stool, value: 1200}
+                  pine shelf: {product: test-shelf, value: 500}
+                  pine stool: {product: test-stool, value: 800}
+                  birch stool: {product: test-stool, value: 800}
                 ScenarioSettings:
                   level:
                 {{{yaml}}}

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -74,6 +75,8 @@ public static class BootScenes
             .With(new TechManager())
             .With(new PathGraph())
             .With(new HeatmapManager())
+            .With(new ProductManager())
+            .With(new ActiveProductManager())
             .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 
@@ -23,6 +24,9 @@ public sealed partial class StaticManagers
             .With(new PeripheralManager())
             .With(new DLCManager())
             .With(new PrefabLibrary())
+            .With(StaticProductManager.FromContent())
+            .With(MaterialLibrary.FromContent())
+            .With(OperationManager.FromContent())
             .With(new ObjectPoolManager())
             .With(new PersistentProfile())
             .With(new ProfileStatistics())

@@ -123,32 +123,32 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     public int GetCustomerLevel(Customer customer) => GetCustomerExperienceData(customer).currentLevel;
 
     public float GetCustomerLevelProgress(Customer customer) =>
-        customer.levelingData.GetLevelProgress(GetCustomerExperienceData(customer));
+        customer.LevelingData.GetLevelProgress(GetCustomerExperienceData(customer));
 
     public Experience GetCustomerExperience(Customer customer, bool currentLevelOnly)
     {
         var data = GetCustomerExperienceData(customer);
         return currentLevelOnly && data.currentLevel > 0
-            ? data.experience - customer.levelingData.GetNeededExperience(data.currentLevel)
+            ? data.experience - customer.LevelingData.GetNeededExperience(data.currentLevel)
             : data.experience;
     }
 
     public Experience GetCustomerNeededExperience(Customer customer, bool currentLevelOnly)
     {
         var level = GetCustomerLevel(customer);
-        var next = customer.levelingData.GetNeededExperience(level + 1);
-        return currentLevelOnly && level > 0 ? next - customer.levelingData.GetNeededExperience(level) : next;
+        var next = customer.LevelingData.GetNeededExperience(level + 1);
+        return currentLevelOnly && level > 0 ? next - customer.LevelingData.GetNeededExperience(level) : next;
     }
 
     public int GetMaterialLevel(MaterialExpertise material) => state.GetExperienceData(material).currentLevel;
 
     public float GetMaterialLevelProgress(MaterialExpertise material) =>
-        material.levelingData.GetLevelProgress(state.GetExperienceData(material));
+        material.LevelingData.GetLevelProgress(state.GetExperienceData(material));
 
     public Experience GetMaterialExperience(MaterialExpertise material) => state.GetExperienceData(material).experience;
 
     public Experience GetMaterialNeededExperience(MaterialExpertise material) =>
-        material.levelingData.GetNeededExperience(GetMaterialLevel(material) + 1);
+        material.LevelingData.GetNeededExperience(GetMaterialLevel(material) + 1);
 
     public bool IsUnlocked(int level) => state.IsUnlocked(level);
 
@@ -192,7 +192,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     {
         var data = GetCustomerExperienceData(customer);
         var before = data.currentLevel;
-        customer.levelingData.AddExperience(data, customerExperience);
+        customer.LevelingData.AddExperience(data, customerExperience);
         if (data.currentLevel != before)
             CustomerLevelChanged(customer);
     }

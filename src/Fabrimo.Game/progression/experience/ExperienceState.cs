@@ -35,10 +35,10 @@ public sealed class ExperienceState
         Match(baseExperience, level, SystemManager.Instance?.ExperienceManager?.BaseLevelingData);
 
     public void MatchLevel(MaterialExpertise expertise, int level) =>
-        Match(GetExperienceData(expertise), level, expertise.levelingData);
+        Match(GetExperienceData(expertise), level, expertise.LevelingData);
 
     public void MatchLevel(Customer customer, int level) =>
-        Match(GetExperienceData(customer), level, customer.levelingData);
+        Match(GetExperienceData(customer), level, customer.LevelingData);
 
     public ExperienceState Clone()
     {

@@ -68,7 +68,7 @@ public sealed partial class GameModeLocksEntry
         requirement.lockType switch
         {
             LockType.factory => Line("S_LOCK_FACTORY", requirement.lockLevel),
-            LockType.material => Line("S_LOCK_MATERIAL", requirement.material?.title.Lookup(), requirement.lockLevel),
+            LockType.material => Line("S_LOCK_MATERIAL", requirement.material?.Title.Lookup(), requirement.lockLevel),
             LockType.customer => Line(
                 "S_LOCK_CUSTOMER",
                 requirement.customer?.displayName.Lookup(),

@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
@@ -26,13 +27,27 @@ public static partial class QVGeneratedSaveDataHelper
         Add<MachineId>(Vantel_MachineId);
         Add<OpponentId>(Vantel_OpponentId);
         Add<PlayerNavigation>(Vantel_PlayerNavigation);
+        Add<VariantSignifier>(Vantel_VariantSignifier);
+        Add<VariantData>(Vantel_VariantData);
+        Add<ProductToVariantMap>(Vantel_ProductToVariantMap);
         Add<OperationTypeId>(Vantel_OperationTypeId);
+        Add<OperationId>(Vantel_OperationId);
+        Add<PooledAttributeSet>(Vantel_PooledAttributeSet);
+        Add<AttributeSet>(Vantel_AttributeSet);
+        Add<IntegerProductAttribute>(Vantel_IntegerProductAttribute);
+        Add<EnumProductAttribute<ProductMaterial>>(Vantel_EnumProductAttribute_1_Vantel_ProductMaterial_);
+        Add<MaterialAttribute>(Vantel_MaterialAttribute);
+        Add<ProductComponentTree>(Vantel_ProductComponentTree);
         Add<IdBase>(Vantel_IdBase);
         Add<AssetId>(Vantel_AssetId);
         Add<ProductId>(Vantel_ProductId);
         Add<ProductTypeId>(Vantel_ProductTypeId);
         Add<AttributeId>(Vantel_AttributeId);
         Add<AreaManager>(Vantel_AreaManager);
+        Add<ProductInput>(Vantel_ProductInput);
+        Add<ProductVariant>(Vantel_ProductVariant);
+        Add<ProductVariantBuyable>(Vantel_ProductVariantBuyable);
+        Add<ProductVariantSet>(Vantel_ProductVariantSet);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
         Add<EconomySummary>(Vantel_EconomySummary);
@@ -52,5 +67,6 @@ public static partial class QVGeneratedSaveDataHelper
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
         Add<WorldArea>(Vantel_WorldArea);
+        Add<ProductDefinitionPart>(Vantel_ProductData_Part);
     }
 }

@@ -1,0 +1,67 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.Products;
+
+// TODO(products): the unit in the world: its attributes, component tree, value, visuals, anchors, stack and saving
+/// <summary>A product: as a template, the catalogue's entry for it; as an instance, one unit of it in the factory.</summary>
+public sealed class Product : SaveableComponent, IAssetWithId, IComparable<Product>
+{
+    [Authored]
+    private int gridWidth = 1;
+
+    [Authored]
+    private int gridHeight = 1;
+
+    [Authored]
+    private ProductDefinition data = new();
+
+    // Left out of the catalogue, and so of every look-up.
+    [Authored]
+    private bool deprecated;
+
+    public ProductDefinition Data
+    {
+        get => data;
+        set => data = value;
+    }
+
+    public ProductId ProductId
+    {
+        get => data.ProductId;
+        set => data.ProductId = value;
+    }
+
+    public StringId Title => data.DisplayName;
+    public int Width => gridWidth;
+    public int Height => gridHeight;
+
+    public bool IsDeprecated
+    {
+        get => deprecated;
+        set => deprecated = value;
+    }
+
+    /// <summary>The move ghost that previews an order of this product.</summary>
+    public SceneObject? PlacedOrderPrefab =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab : null;
+
+    // TODO(presentation): the icon manager's picture of the product
+    public Sprite? Icon => null;
+
+    public Sprite? GetOverrideIcon(Material? material) => null;
+
+    public void SetAssetId(AssetId id) => data.ProductId = id as ProductId ?? new();
+
+    public AssetId CreateId(string guid) => new ProductId(guid);
+
+    public int CompareTo(Product? other) => other is null ? 1 : ProductId.CompareTo(other.ProductId);
+
+    public override string ToString() => ProductId.ToString();
+
+    /// <summary>The catalogue's template of each product entry.</summary>
+    [TemplatePerEntry]
+    private static SceneObject Build(Product product) => new SceneObject(product.ProductId.ToString()).With(product);
+}
