@@ -67,9 +67,8 @@ public static class BootScenes
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
-        LevelView.Build();
-        // No camera intro plays yet, so the level music starts with the level, which made it at its first frame.
-        PassTo(static () => StaticManagers.Instance.AudioManager?.StartLevelMusic());
+        // The intro starts the level's music when it ends, at once for a loaded factory.
+        CameraIntro.Create(LevelView.Build());
     }
 
     private static void PassTo(Action next) =>

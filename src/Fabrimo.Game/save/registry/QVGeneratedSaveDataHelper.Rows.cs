@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
 namespace Fabrimo.Game.Save;
@@ -26,6 +27,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ProductTypeId>(Vantel_ProductTypeId);
         Add<AttributeId>(Vantel_AttributeId);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
+        Add<HintController>(Vantel_HintController);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
         Add<TrendingFloat>(Vantel_TrendingFloat);
         Add<Money>(Vantel_Money);
