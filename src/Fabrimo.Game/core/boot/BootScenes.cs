@@ -84,10 +84,11 @@ public static class BootScenes
         Templates.Get<Grid>("level").Instantiate().SceneObject.Name = "Grid";
         Assets.Get<Model>("landSurroundings").Create().Name = "Surroundings";
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
-        // The camera starts over the plot that a new game owns.
-        LevelView.Build().Transform.Position = new Vector3(64, 0, 12);
-        // No camera intro plays yet, so the level music starts with the level, which made it at its first frame.
-        PassTo(static () => StaticManagers.Instance.AudioManager?.StartLevelMusic());
+        // The camera starts over the plot that a new game owns, and the intro circles down onto it; the intro starts
+        // the level's music when it ends, at once for a loaded factory.
+        var navigation = LevelView.Build();
+        navigation.Transform.Position = new Vector3(64, 0, 12);
+        CameraIntro.Create(navigation);
     }
 
     private static void PassTo(Action next) =>

@@ -153,26 +153,15 @@ public sealed partial class PlayerNavigation
         cachedTransform.LocalRotation = Yaw(next);
     }
 
-    private void ClassicTurn(float dt)
-    {
-        var goal = Yaw((int)orientation * 90);
-        var duration = RotationCurve.EndTime;
-        rotationProgress += duration > 0 ? dt / duration : 1;
-        if (rotationProgress >= 1)
-        {
-            cachedTransform.LocalRotation = goal;
-            isRotating = false;
-            return;
-        }
-        cachedTransform.LocalRotation =
-            Rotations.Angle(startRotation, goal) < 1e-3f
-                ? goal
-                : Rotations.RotateTowards(
-                    startRotation,
-                    goal,
-                    RotationCurve.Evaluate(duration * rotationProgress) * 90
-                );
-    }
+    private void ClassicTurn(float dt) =>
+        cachedTransform.LocalRotation = SnapTurn.Step(
+            startRotation,
+            (int)orientation,
+            RotationCurve,
+            dt,
+            ref rotationProgress,
+            ref isRotating
+        );
 
     private void DragFinished()
     {
@@ -214,6 +203,15 @@ public sealed partial class PlayerNavigation
         var requestStep = forcedMovement / 0.2f * dt;
         forcedMovement -= requestStep;
         cachedTransform.Position += requestStep + velocityStep + dragStep;
+    }
+
+    /// <summary>Puts the camera where this frame's update left it: at its offset, looking at the target.</summary>
+    public void PlaceCamera()
+    {
+        if (Camera is null || lookTarget is null)
+            return;
+        ApplyCameraOffset();
+        Camera.Transform.LookAt(LookTarget.Position);
     }
 
     /// <summary>Puts the camera at its offset for the zoom level, lifted toward the overview.</summary>

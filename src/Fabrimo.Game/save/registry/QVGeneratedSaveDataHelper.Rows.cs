@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.World;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
@@ -49,6 +50,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ProductVariantBuyable>(Vantel_ProductVariantBuyable);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
+        Add<HintController>(Vantel_HintController);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
         Add<EconomySummary>(Vantel_EconomySummary);
         Add<EconomyManager>(Vantel_EconomyManager);

@@ -833,6 +833,22 @@ public enum QVSaveDataNameKey
     overlord = 826,
     evilPointsGiven = 827,
 
+    // The flags of the later hints, each under a key of its own.
+    SabotageUnlocked = 828,
+    OpponentIntroduction = 829,
+    EspionageUnlocked = 830,
+    RevelationUnlocked = 831,
+    SabotageProductCreate = 832,
+    SabotageProductSelect = 833,
+    SabotageProductAdd = 834,
+    SabotageProductView = 835,
+    HierarchyIndicator = 836,
+    ConstructionPusher = 837,
+    SabotageIntroPusher = 838,
+    EvilTechsIntroPusher = 839,
+    EvilTechsFirstTreeView = 840,
+    SabotageContracts = 841,
+
     /// <summary>The first position of a stored list; the later ones count up from here.</summary>
     item = 850,
 }

@@ -11,6 +11,7 @@ public sealed class GameAudioTests : EngineTest
     public void The_menu_plays_its_music_and_the_factory_its_own_and_its_ambience()
     {
         Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying);
         Stage.Step(2);
         Assert.NotNull(StaticManagers.Instance.AudioManager);
         var scenario = SystemManager.Instance!.LevelManager!.ScenarioSettings!;
@@ -22,7 +23,9 @@ public sealed class GameAudioTests : EngineTest
         SoundState State(string name) => Sounds.Instances.Single(instance => instance.Event.AssetName == name).State;
         Assert.Equal(SoundState.Playing, State("music-factory"));
         Assert.Equal(SoundState.Playing, State("ambience-day"));
-        Assert.NotEqual(SoundState.Playing, State("music-main-menu"));
+        Assert.DoesNotContain(Sounds.Instances, instance =>
+            instance.Event.AssetName == "music-main-menu" && instance.State == SoundState.Playing
+        );
     }
 
     [Fact]

@@ -1,0 +1,188 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Presentation;
+
+/// <summary>
+/// The opening of a new factory: input is held and the interface hidden while the camera circles down onto the
+/// workshop along the designer's curves; two free workers are hired on cue, and at the end the world camera takes over.
+/// Its animator's events drive it. A loaded factory never plays it, and only gets its end.
+/// </summary>
+public sealed partial class CameraIntro : VantelBehaviour
+{
+    [Authored]
+    public Animator? animatorIntro;
+
+    [Authored]
+    public PlayerNavigation? playerNavigation;
+
+    [Authored]
+    public Transform? cameraMain;
+
+    /// <summary>What the camera looks at during the sweep.</summary>
+    [Authored]
+    public Transform? cameraTarget;
+
+    /// <summary>Seconds of game time, so a faster clock plays it faster.</summary>
+    [Authored]
+    public float animationTimeMax = 10;
+
+    [Authored]
+    public float startDistance = 100;
+
+    [Authored]
+    public float startHeight = 100;
+
+    [Authored]
+    public float rotationFactor = 1;
+
+    /// <summary>The share of the start distance over the sweep's progress from 0 to 1.</summary>
+    [Authored]
+    public Curve distanceCurve = new();
+
+    /// <summary>The camera's angle about the centre in radians, before the rotation factor, over the sweep's progress.</summary>
+    [Authored]
+    public Curve rotationCurve = new();
+
+    /// <summary>The share of the start height over the sweep's progress.</summary>
+    [Authored]
+    public Curve heightCurve = new();
+
+    /// <summary>Shown only while the intro plays.</summary>
+    [Authored]
+    public SceneObject? introObject;
+
+    /// <summary>Hidden while the intro plays.</summary>
+    [Authored]
+    public SceneObject? staticDoor;
+
+    [Authored]
+    public TweenEffectRunner soundsEffects = new();
+
+    private Vector3 rotationPart;
+    private Vector3 heightPart;
+    private bool shouldPlayIntro = true;
+    private bool cameraAnimationRunning;
+    private float animationTime;
+
+    public bool ShouldPlayIntro => shouldPlayIntro;
+
+    public bool IsSweeping => cameraAnimationRunning;
+
+    public float AnimationTime => animationTime;
+
+    /// <summary>The camera's place at a progress of the sweep, from the centre that it circles.</summary>
+    public Vector3 SweepOffset(float t)
+    {
+        var (around, up) = SweepParts(t);
+        return around + up;
+    }
+
+    public void OnAnimationEventStartSweep() => cameraAnimationRunning = true;
+
+    public void OnAnimationEventIntroSpawnWorkers()
+    {
+        // TODO(workers): hire two workers of the worker manager's operator role at random places, at no cost:
+        // WorkerManager.HireWorkerAtRandomPosition(operatorWorkerRole, 0), twice.
+    }
+
+    public void OnAnimationEventIntroEnd() => EndIntro();
+
+    /// <summary>Shows or hides the play screen and the tutorial's panel, in a level that has both.</summary>
+    public void SetUIVisibility(bool enable)
+    {
+        if (!SystemManager.HasInstance || SystemManager.Instance!.TutorialManager is null)
+            return;
+        // TODO(ui): QVMainGameUI.Instance.Show() or Hide(), and its tutorialUI's ShowTutorialUI() or HideTutorialUI(),
+        // once the play screen keeps its registry of windows.
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        shouldPlayIntro = !SaveSystem.IsLoading;
+    }
+
+    protected override void SimpleStart()
+    {
+        if (shouldPlayIntro)
+            StartIntro();
+        else
+            EndIntro();
+    }
+
+    protected override bool RunVantelLateUpdate() => true;
+
+    protected override void VantelLateUpdate()
+    {
+        if (!shouldPlayIntro || !LoadSceneUI.LoadFinished || !cameraAnimationRunning)
+            return;
+
+        animationTime += Time.Delta;
+        if (animationTime >= animationTimeMax)
+        {
+            cameraAnimationRunning = false;
+            return;
+        }
+
+        (rotationPart, heightPart) = SweepParts(animationTime / animationTimeMax);
+        if (cameraMain is null)
+            return;
+        cameraMain.Position = (cameraMain.Parent?.Position ?? Vector3.Zero) + rotationPart + heightPart;
+        if (cameraTarget is not null)
+            cameraMain.LookAt(cameraTarget.Position);
+    }
+
+    private (Vector3 Around, Vector3 Up) SweepParts(float t)
+    {
+        var a = rotationCurve.Evaluate(t) * rotationFactor;
+        return (
+            distanceCurve.Evaluate(t) * startDistance * new Vector3(MathF.Cos(a), 0, MathF.Sin(a)),
+            new Vector3(0, startHeight * heightCurve.Evaluate(t), 0)
+        );
+    }
+
+    private void StartIntro()
+    {
+        StaticManagers.Instance?.InputManager?.DisableInput();
+        playerNavigation?.IsIntroPlaying = true;
+        introObject?.SetActive(true);
+        staticDoor?.SetActive(false);
+        animatorIntro?.Enabled = true;
+        soundsEffects.TryCreateInstance(forceReset: false);
+        soundsEffects.Run(this);
+        SetUIVisibility(false);
+    }
+
+    private void EndIntro()
+    {
+        // An end that comes before the sweep's own must still stop it, or it would fight the world camera.
+        cameraAnimationRunning = false;
+        StaticManagers.Instance?.InputManager?.EnableInput();
+        playerNavigation?.IsIntroPlaying = false;
+        if (cameraMain is not null)
+        {
+            cameraMain.LocalPosition = Vector3.Zero;
+            cameraMain.LocalRotation = Quaternion.Identity;
+        }
+        // Our rig's camera hangs straight from its pivot, so the world camera puts it back at its offset at once,
+        // rather than showing one frame from the ground.
+        playerNavigation?.PlaceCamera();
+        StaticManagers.Instance?.AudioManager?.StartLevelMusic();
+        StartRoutine(Finish());
+    }
+
+    /// <summary>One step a frame, so that nothing of the intro and the door shows twice or not at all.</summary>
+    private IEnumerator<Wait> Finish()
+    {
+        animatorIntro?.Enabled = false;
+        yield return Wait.EndOfFrame;
+        SetUIVisibility(true);
+        yield return Wait.EndOfFrame;
+        introObject?.SetActive(false);
+        yield return Wait.EndOfFrame;
+        staticDoor?.SetActive(true);
+    }
+}

@@ -1,0 +1,31 @@
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Dev;
+
+/// <summary>A new factory opens: the camera circles down onto the workshop's door and hands over to the world camera.</summary>
+public sealed class OpeningTour : Tour
+{
+    public override string Name => "opening";
+
+    public override void Play(Stage stage)
+    {
+        GameBoot.Start();
+        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        Expect(navigation.IsIntroPlaying);
+
+        stage.Run(0.5f);
+        stage.Picture("high");
+        stage.Run(2);
+        stage.Picture("circling");
+        stage.Run(2);
+        stage.Picture("door-open");
+        stage.RunUntil(() => !navigation.IsIntroPlaying);
+        stage.Run(1);
+        var door = SceneObject.FindFirst<CameraIntro>()!.staticDoor!;
+        Expect(door.ActiveInHierarchy && StaticManagers.Instance.InputModule!.processEvents);
+        stage.Picture("handed-over");
+    }
+}
