@@ -8,6 +8,9 @@ public sealed class InputModuleManager : VantelBehaviour
 {
     public BramletInputModule? standardModule;
 
+    protected override void Initialize() =>
+        standardModule ??= GetComponent<BramletInputModule>() ?? SceneObject.AddComponent<BramletInputModule>();
+
     public void PushMousePointerStyle(MousePointerStyle style, object owner, bool priority) { }
 
     public void PopMousePointerStyle(object owner) { }

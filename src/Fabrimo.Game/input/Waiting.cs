@@ -1,14 +1,108 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.Input;
 
-// TODO(input): the managers and parts below, which the registries and the level hold as empty entries until then
+// TODO(input): the managers and parts below, which the registries and the level hold as empty entries until then.
+// The module keeps a plain stack until the real one processes events: removals stay queued, never flushed.
 public sealed class BramletInputModule : Component
 {
+    private readonly List<IInputContext> contexts = [];
+    private readonly List<IInputContext> removeContexts = [];
+
+    public bool allowCameraMovement { get; set; } = true;
+
     public void EnableProcessing() { }
+
+    public void PushInputContext(IInputContext context) => contexts.Add(context);
+
+    public void RemoveInputContext(IInputContext context)
+    {
+        if (!removeContexts.Contains(context))
+            removeContexts.Add(context);
+    }
+
+    public void MoveInputToTop(IInputContext context)
+    {
+        if (contexts.Remove(context))
+            contexts.Add(context);
+    }
+
+    public IInputContext? TopOfStack(bool excludeLightweight)
+    {
+        for (var i = contexts.Count - 1; i >= 0; i--)
+        {
+            if (!excludeLightweight || !contexts[i].LightWeight)
+                return contexts[i];
+        }
+        return null;
+    }
+
+    public bool IsTopOfStack(IInputContext context, bool excludeLightweight) =>
+        ReferenceEquals(TopOfStack(excludeLightweight), context);
+
+    public bool IsInStack(IInputContext context) => contexts.Contains(context);
+
+    public bool IsRemovedFromStack(IInputContext context) => removeContexts.Contains(context);
 }
 
 public sealed class KeyBindManager : VantelBehaviour;
+
+/// <summary>One way of interacting, stacked on the input module; events go from the top down until one is used.</summary>
+public interface IInputContext
+{
+    void InputStackUpdated();
+
+    string contextName { get; }
+
+    StringId? Title { get; }
+
+    StringId? Description { get; }
+
+    bool LightWeight { get; }
+
+    void OnUpdate();
+
+    void OnMouseDown(PointerEvent eventData);
+
+    void OnMouseUp(PointerEvent eventData);
+
+    void OnMouseMove(PointerEvent eventData);
+
+    void OnMouseScroll(PointerEvent eventData);
+
+    void OnKeyDown(KeyEventData eventData);
+
+    void OnKeyUp(KeyEventData eventData);
+
+    void OnBecameTopOfStack();
+}
+
+/// <summary>One key event with what it stands for.</summary>
+public sealed class KeyEventData : EventRecord
+{
+    public KeyCode key;
+
+    public KeyBind[] binds = [];
+
+    public bool ContainsBinding(KeyBind bind) => Array.IndexOf(binds, bind) >= 0;
+}
+
+/// <summary>Something a key or a controller button stands for; scenes store these by number.</summary>
+public enum KeyBind
+{
+    Cancel = 0,
+    RightShoulder = 53,
+    LeftShoulder = 54,
+    UIDown = 55,
+    UIUp = 56,
+    UILeft = 57,
+    UIRight = 58,
+    CancelButton = 61,
+    ContextButton = 62,
+    SubmitButton = 63,
+    NotificationButton = 64,
+}
 
 /// <summary>What the player is playing with. The desktop host sets it before the boot.</summary>
 public enum InputMode
@@ -20,7 +114,17 @@ public enum InputMode
 
 public static class PointerInputModule
 {
-    static PointerInputModule() => EngineLoop.Stopped += () => CurrentInputMode = InputMode.Controller;
+    static PointerInputModule() =>
+        EngineLoop.Stopped += () =>
+        {
+            CurrentInputMode = InputMode.Controller;
+        };
 
     public static InputMode CurrentInputMode { get; set; }
+
+    public static InputMode inputMode
+    {
+        get => CurrentInputMode;
+        set => CurrentInputMode = value;
+    }
 }
