@@ -12,6 +12,9 @@ public sealed class BramletInputModule : Component
 
     public bool allowCameraMovement { get; set; } = true;
 
+    /// <summary>While set, the controller's pointer finds nothing under the screen's centre.</summary>
+    public bool blockRaycast { get; set; }
+
     public void EnableProcessing() { }
 
     public void PushInputContext(IInputContext context) => contexts.Add(context);
@@ -92,6 +95,7 @@ public sealed class KeyEventData : EventRecord
 public enum KeyBind
 {
     Cancel = 0,
+    TextInputConfirm = 11,
     RightShoulder = 53,
     LeftShoulder = 54,
     UIDown = 55,
@@ -112,12 +116,15 @@ public enum InputMode
     Touch = 2,
 }
 
+public delegate void InputModeChangedDelegate(InputMode _mode);
+
 public static class PointerInputModule
 {
     static PointerInputModule() =>
         EngineLoop.Stopped += () =>
         {
             CurrentInputMode = InputMode.Controller;
+            OnInputModeChanged = null;
         };
 
     public static InputMode CurrentInputMode { get; set; }
@@ -127,4 +134,67 @@ public static class PointerInputModule
         get => CurrentInputMode;
         set => CurrentInputMode = value;
     }
+
+    /// <summary>Raised by the module when the player turns to another device.</summary>
+    public static event InputModeChangedDelegate? OnInputModeChanged;
+
+    internal static void RaiseInputModeChanged(InputMode mode) => OnInputModeChanged?.Invoke(mode);
+}
+
+/// <summary>Which names and shapes a controller's buttons carry.</summary>
+public enum QVInputControllerButtonLayout
+{
+    Unknown = 0,
+    XboxOne = 1,
+    PS4 = 2,
+    SwitchFullKey = 3,
+    Stadia = 4,
+    Keyboard = 5,
+    SwitchJoyConDual = 6,
+    SwitchJoyConLeft = 7,
+    SwitchJoyConRight = 8,
+    Touch = 9,
+}
+
+/// <summary>What a button prompt shows.</summary>
+public enum QVPlatformSpriteType
+{
+    None = 0,
+    ActionConfirm = 100,
+    ActionCancel = 101,
+    Action3 = 102,
+    Action4 = 103,
+}
+
+// TODO(input): the glyphs of the controller in use; until they exist there is no manager and no glyph
+public sealed class QVPlatformSpriteManager
+{
+    public static QVPlatformSpriteManager? Instance => null;
+
+    public static event Action<QVInputControllerButtonLayout>? OnLayoutChanged
+    {
+        add { }
+        remove { }
+    }
+
+    public QVInputControllerButtonLayout GetCurrentLayout() => QVInputControllerButtonLayout.Unknown;
+
+    public Sprite? GetSpriteForController(QVPlatformSpriteType buttonPromptType) => null;
+}
+
+/// <summary>Reaches the game's input module from a context that holds no reference to it.</summary>
+public static class IInputContextExtensions
+{
+    private static BramletInputModule? Module =>
+        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
+            ? module
+            : null;
+
+    public static bool IsOnInputStack(this IInputContext context) => Module?.IsInStack(context) == true;
+
+    public static bool IsRemovedFromInputStack(this IInputContext context) =>
+        Module?.IsRemovedFromStack(context) == true;
+
+    /// <summary>Queued; asking twice is harmless.</summary>
+    public static void RemoveFromInputStack(this IInputContext context) => Module?.RemoveInputContext(context);
 }

@@ -6,6 +6,8 @@ public sealed partial class TooltipUI
 
     private const int AboveEverything = 2000;
 
+    private const float MaxWidth = 360;
+
     // The box is transparent on its first frame, before it has been measured.
     [Template(TemplateName)]
     private static SceneObject Build(TooltipUI tooltip)
@@ -16,7 +18,8 @@ public sealed partial class TooltipUI
         var box = Kit.Card(title, Kit.Text(out tooltip.textField)).With(tooltip.canvasGroup);
         var rect = (RectTransform)box.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        box.With(new LayoutElement { PreferredWidth = 360 });
+        box.With(new ContentFitter { Horizontal = true, Vertical = true });
+        box.RequireComponent<LayoutElement>().MaxWidth = MaxWidth;
         return RectTransform
             .Create("Tooltip")
             .SceneObject.With(new ScreenCanvas { SortingOrder = AboveEverything })
