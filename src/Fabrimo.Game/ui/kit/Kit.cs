@@ -22,9 +22,7 @@ public static partial class Kit
     /// <summary>A small paper window without a title, for a question or a message, above every window.</summary>
     public static SceneObject Dialog(params SceneObject[] children) =>
         Screen(
-            Panel("Dialog", "window", new ColumnLayout(), "windowSpacing")
-                .With(new LayoutElement { PreferredWidth = DialogWidth })
-                .WithChildren(children),
+            Sized(Panel("Dialog", "window", new ColumnLayout(), "windowSpacing"), DialogWidth).WithChildren(children),
             AboveWindows
         );
 
@@ -125,6 +123,12 @@ public static partial class Kit
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>(image)))
             .With(layout)
             .With(new LayoutElement());
+
+    private static SceneObject Sized(SceneObject box, float width)
+    {
+        box.RequireComponent<LayoutElement>().PreferredWidth = width;
+        return box;
+    }
 
     private static SceneObject Spaced(SceneObject box, string spacing) =>
         box.With(new SpacingStyleComponent(Assets.Get<SpacingStyle>(spacing)));
