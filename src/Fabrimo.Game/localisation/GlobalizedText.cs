@@ -22,13 +22,23 @@ public sealed partial class GlobalizedText : TextLabel
     [Authored]
     public int CharacterLimit { get; set; }
 
+    /// <summary>The key that a copy of a template shows when it is made.</summary>
+    public StringId GlobalizedString
+    {
+        get => globalizedString;
+        set => globalizedString = value;
+    }
+
     public TextStyle? TextStyle
     {
         get => textStyle;
         set
         {
             textStyle = value;
-            ApplyStyle();
+
+            // One given before the text is on an object, as by a builder, is applied when the object is made.
+            if (SceneObject is not null)
+                ApplyStyle();
         }
     }
 

@@ -32,6 +32,8 @@ public sealed class PromptTests : InputScene
 
         Stage.Player.PressButton(ControlType.DPadDown);
         Assert.True(bar.SceneObject.ActiveSelf);
+        // A glyph that was never on screen takes its picture when it starts, a frame after its bar is shown.
+        Stage.Step();
         Assert.NotNull(bar.Elements.Values.First().gamepadButtonPrompt.image!.Sprite);
 
         extra.RemoveFromCurrentBar();

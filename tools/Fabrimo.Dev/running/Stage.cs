@@ -60,8 +60,17 @@ public class Stage : IDisposable
         }
     }
 
-    /// <summary>With a window, leaves a numbered PNG of the next frame. The frame runs either way.</summary>
-    public virtual void Picture(string name) => Step();
+    /// <summary>
+    /// With a window, leaves a numbered PNG of the next frame. The frame runs either way, and what it shows must pass
+    /// the <see cref="ScreenCheck"/>.
+    /// </summary>
+    public void Picture(string name)
+    {
+        TakePicture(name);
+        ScreenCheck.Require(name);
+    }
+
+    protected virtual void TakePicture(string name) => Step();
 
     public virtual void Resize(int width, int height) => Screen.ReportSize(width, height);
 

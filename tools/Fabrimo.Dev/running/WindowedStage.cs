@@ -25,7 +25,7 @@ public sealed class WindowedStage : Stage
 
     internal GlDevice Device => window.Device;
 
-    public override void Picture(string name)
+    protected override void TakePicture(string name)
     {
         var picture = Screenshot();
         if (pictureFolder is not null)

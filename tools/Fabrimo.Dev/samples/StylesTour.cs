@@ -57,18 +57,20 @@ internal sealed class StylesTour : Tour
             new GridLayout
             {
                 Columns = 10,
-                CellSize = new(140, 110),
-                Spacing = new(16),
-                Padding = 48,
+                CellSize = new(176, 104),
+                Spacing = new(8),
+                Padding = 24,
             }
         );
         foreach (var icon in Assets.All<VectorIcon>().OrderBy(icon => icon.AssetName, StringComparer.Ordinal))
         {
             var cell = RectTransform.Create(icon.AssetName, sheet);
-            cell.SceneObject.With(new ColumnLayout { Spacing = 8, Across = Align.Center });
+            cell.SceneObject.With(new ColumnLayout { Spacing = 4, Across = Align.Center });
+            var pictures = RectTransform.Create("Pictures", cell);
+            pictures.SceneObject.With(new RowLayout { Spacing = 8, Across = Align.Center });
             foreach (var (size, colour) in new[] { (48f, "ink"), (24f, "teal") })
             {
-                var picture = RectTransform.Create("Picture", cell);
+                var picture = RectTransform.Create("Picture", pictures);
                 picture.Size = new Vector2(size, size);
                 picture.SceneObject.With(new Image { Sprite = icon, Color = Palette.Get(colour) });
             }
@@ -77,8 +79,10 @@ internal sealed class StylesTour : Tour
                 .SceneObject.With(
                     new TextLabel
                     {
-                        Text = icon.AssetName,
-                        FontSize = 16,
+                        // Long names wrap at their underscores, so that they keep to their own cell.
+                        Text = icon.AssetName.Replace("_", "_\u200B"),
+                        Wrap = true,
+                        FontSize = 13,
                         Color = Palette.Get("muted"),
                     }
                 );

@@ -16,6 +16,7 @@ public static class UiRig
         managers.AddComponent<StyleManager>();
         managers.AddComponent<TweenRunnerManager>();
         managers.AddComponent<InputModuleManager>();
+        managers.AddComponent<ObjectPoolManager>();
         return managers.AddComponent<StaticManagers>();
     }
 

@@ -13,6 +13,7 @@ public sealed class SystemErrorTour : Tour
 
     public override void Play(Stage stage)
     {
+        UiRig.Start();
         SaveSystem.ShowError(First);
         stage.Player.See(First).Picture("short");
 

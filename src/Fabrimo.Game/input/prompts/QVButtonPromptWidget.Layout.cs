@@ -12,12 +12,7 @@ public sealed partial class QVButtonPromptWidget
     {
         var glyph = new Image { Color = Color.White };
         widget.gamepadButtonPrompt = new GamepadButtonPromptImage { image = glyph };
-        widget.descriptionText = new GlobalizedText
-        {
-            Color = Palette.Get("paper"),
-            FontSize = 20,
-            Wrap = false,
-        };
+        widget.descriptionText = new GlobalizedText { TextStyle = Assets.Get<TextStyle>("barLabel"), Wrap = false };
         return Box(widget, new RowLayout { Spacing = 8 })
             .WithChildren(
                 Box(glyph, widget.gamepadButtonPrompt, new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 }),

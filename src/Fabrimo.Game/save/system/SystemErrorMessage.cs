@@ -1,3 +1,5 @@
+using Fabrimo.Game.Localisation;
+
 namespace Fabrimo.Game.Save;
 
 /// <summary>The small window in which the save system says why it refused something.</summary>
@@ -6,9 +8,10 @@ public sealed partial class SystemErrorMessage : Component
     public const string TemplateName = "SystemError";
 
     [Authored]
-    private TextLabel errorText = null!;
+    private GlobalizedText errorText = null!;
 
-    public void SetMessage(string message) => errorText.Text = message;
+    /// <summary>The save system's own words, which no language table holds.</summary>
+    public void SetMessage(string message) => errorText.SetStringText(message);
 
     public void OnOK() => SceneObject.Destroy();
 }

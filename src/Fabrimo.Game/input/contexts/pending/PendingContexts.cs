@@ -58,21 +58,3 @@ public sealed class AreaBuyInputContext : EmptyInputContext
 {
     public void Exit() => this.RemoveFromInputStack();
 }
-
-// TODO(input): the context of a modal dialog.
-public interface IModalDialog;
-
-// TODO(input): the context of a context menu.
-public interface IContextMenu;
-
-// TODO(input): the context that serves a modal dialog.
-public sealed class ModalInputContext(IModalDialog dialog) : EmptyInputContext
-{
-    public IModalDialog dialog { get; } = dialog;
-}
-
-// TODO(input): the context that serves a context menu.
-public sealed class ContextMenuInputContext(IContextMenu contextMenu) : EmptyInputContext
-{
-    public IContextMenu contextMenu { get; } = contextMenu;
-}

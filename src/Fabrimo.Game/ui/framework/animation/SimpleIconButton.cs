@@ -87,7 +87,7 @@ public sealed class SimpleIconButton : VantelBehaviour, IHandlesPointerEnter
     protected override void SimpleStart()
     {
         if (hoveringCategoryTitle is not null)
-            hoveringCategoryTitle.Title = titleString;
+            hoveringCategoryTitle.TitleString = titleString;
     }
 
     public void PlayHelpAnimation()

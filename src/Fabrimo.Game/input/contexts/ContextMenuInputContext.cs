@@ -1,0 +1,77 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Input;
+
+/// <summary>
+/// An open context menu: cancel or a press outside it closes it. A press on the menu itself goes through to its
+/// buttons; one anywhere else is kept from the world.
+/// </summary>
+public sealed class ContextMenuInputContext : UIContextBase
+{
+    private readonly IContextMenu contextMenu;
+
+    public ContextMenuInputContext(IContextMenu contextMenu)
+    {
+        this.contextMenu = contextMenu;
+        contextMenu.Context = this;
+    }
+
+    public override string contextName => "Context Menu Input Context";
+
+    public IContextMenu Menu => contextMenu;
+
+    private bool MenuPresent => contextMenu.IsAlive();
+
+    public void Close()
+    {
+        if (MenuPresent)
+            contextMenu.Close();
+        this.RemoveFromInputStack();
+    }
+
+    public override void OnUpdate()
+    {
+        if (!MenuPresent)
+            Close();
+    }
+
+    /// <summary>The keyboard's cancel stops here; the controller's goes on to the contexts below.</summary>
+    public override void OnKeyDown(KeyEventData eventData)
+    {
+        if (eventData.ContainsBinding(KeyBind.Cancel))
+        {
+            Close();
+            eventData.Use();
+        }
+        else if (eventData.ContainsBinding(KeyBind.CancelButton))
+            Close();
+    }
+
+    public override void OnMouseDown(PointerEvent eventData)
+    {
+        var pressed = eventData.CurrentHit.Target;
+        if (MenuPresent && pressed.IsAlive())
+        {
+            // The menu's own buttons must hear their press, or none of them could ever be clicked.
+            if (IsOnOrBelow(pressed, contextMenu.AllowedClickElements))
+                return;
+            if (!ShouldTakeFocus(pressed))
+            {
+                eventData.Use();
+                return;
+            }
+        }
+        eventData.Use();
+        Close();
+    }
+
+    /// <summary>Presses on hints never close a menu.</summary>
+    public bool ShouldTakeFocus(SceneObject clickedObject)
+    {
+        if (!SystemManager.HasInstance)
+            return true;
+
+        // TODO(ui): the play screen's hint panel, under which a press keeps the menu open
+        return true;
+    }
+}

@@ -1,0 +1,71 @@
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+public delegate void OnAcceptDelegate();
+
+/// <summary>
+/// A dialog that is up as it is made, takes the input until it is answered, answers once and then is gone; the
+/// caller only gives the text and what to do on acceptance.
+/// </summary>
+public abstract class AnsweredDialog : UIView
+{
+    [Authored]
+    protected GlobalizedText messageText = null!;
+
+    [Authored]
+    protected VantelAudioEvent? defaultAcceptSound;
+
+    [Authored]
+    protected bool useDefaultAcceptSound = true;
+
+    private OnAcceptDelegate? onAccept;
+
+    /// <summary>Add to it; what others added stays.</summary>
+    public OnAcceptDelegate? OnAccept
+    {
+        get => onAccept;
+        set => onAccept = value;
+    }
+
+    public bool UseDefaultAcceptSound
+    {
+        get => useDefaultAcceptSound;
+        set => useDefaultAcceptSound = value;
+    }
+
+    public void SetText(BoxedString boxedString) => messageText.SetBoxedString(boxedString);
+
+    /// <summary>The caller's handler runs while the dialog is still up and on the stack.</summary>
+    public void Accept()
+    {
+        if (useDefaultAcceptSound)
+            defaultAcceptSound.PlayIfNotNull();
+        onAccept?.Invoke();
+        Hide();
+    }
+
+    /// <summary>Adds or removes the dialog's own listeners on its buttons.</summary>
+    protected abstract void Listen(bool on);
+
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        PushInputContext();
+        Listen(true);
+    }
+
+    // A hidden dialog would stay on the input stack for good, taking every key; once answered it goes.
+    protected override void OnHide()
+    {
+        base.OnHide();
+        SceneObject.Destroy();
+    }
+
+    protected override void OnDestroying()
+    {
+        RemoveFromInputStack();
+        Listen(false);
+    }
+}

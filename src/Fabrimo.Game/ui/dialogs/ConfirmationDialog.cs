@@ -1,0 +1,16 @@
+namespace Fabrimo.Game.UI;
+
+/// <summary>A message with one button to take note of it.</summary>
+public sealed partial class ConfirmationDialog : AnsweredDialog
+{
+    [Authored]
+    private Button confirmButton = null!;
+
+    protected override void Listen(bool on)
+    {
+        if (on)
+            confirmButton.OnClick.AddListener(Accept);
+        else
+            confirmButton.OnClick.RemoveListener(Accept);
+    }
+}

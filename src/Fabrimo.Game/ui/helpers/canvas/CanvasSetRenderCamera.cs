@@ -1,0 +1,17 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>Gives its canvas the level's camera of one mode, the workshop's or the planning board's.</summary>
+public sealed class CanvasSetRenderCamera : VantelBehaviour
+{
+    [Authored]
+    public CameraSwitch.Mode cameraMode = CameraSwitch.Mode.Live;
+
+    protected override void Initialize()
+    {
+        if (GetComponent<ScreenCanvas>() is { } canvas)
+            canvas.Camera = SystemManager.Instance?.LevelManager?.ModeSwitch?.GetCamera(cameraMode);
+    }
+}

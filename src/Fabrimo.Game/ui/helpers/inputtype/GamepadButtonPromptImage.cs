@@ -1,0 +1,46 @@
+using Fabrimo.Game.Input;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>The picture of one controller button, for the controller in hand, shown only with a controller.</summary>
+public sealed class GamepadButtonPromptImage : GamepadObject
+{
+    [Authored]
+    public Image? image;
+
+    [Authored]
+    private QVPlatformSpriteType buttonPromptType;
+
+    public void SetButtomPromptType(QVPlatformSpriteType type)
+    {
+        buttonPromptType = type;
+        ShowSprite();
+    }
+
+    protected override void Apply(InputMode mode)
+    {
+        base.Apply(mode);
+        ShowSprite();
+    }
+
+    // The controller in hand can change without a change of mode, from one pad to another or from the keys to a pad.
+    protected override void Initialize()
+    {
+        base.Initialize();
+        QVPlatformSpriteManager.OnLayoutChanged += ShowSprite;
+    }
+
+    protected override void OnDestroying()
+    {
+        QVPlatformSpriteManager.OnLayoutChanged -= ShowSprite;
+        base.OnDestroying();
+    }
+
+    private void ShowSprite(QVInputControllerButtonLayout layout) => ShowSprite();
+
+    private void ShowSprite()
+    {
+        if (image is not null && QVPlatformSpriteManager.Instance is { } sprites)
+            image.Sprite = sprites.GetSpriteForController(buttonPromptType);
+    }
+}

@@ -1,0 +1,36 @@
+namespace Fabrimo.Game.UI;
+
+/// <summary>Lays its groups out again whenever its own size changes, and its column every frame.</summary>
+public sealed class QVForceAlignmentGroupUpdate : Component
+{
+    [Authored]
+    public LayoutGroup[] layoutgroups = [];
+
+    [Authored]
+    public Callback DimensionChangeEvent = new();
+
+    [Authored]
+    public ColumnLayout? verticalLayoutGroup;
+
+    private Vector2 lastSize;
+
+    protected override void OnLateFrame()
+    {
+        var size = ((RectTransform)Transform).Size;
+        if (size != lastSize)
+        {
+            lastSize = size;
+            foreach (var group in layoutgroups)
+                Rebuild(group);
+            DimensionChangeEvent.Invoke();
+        }
+        if (verticalLayoutGroup is not null)
+            Rebuild(verticalLayoutGroup);
+    }
+
+    private static void Rebuild(LayoutGroup group)
+    {
+        group.Enabled = false;
+        group.Enabled = true;
+    }
+}

@@ -1,0 +1,138 @@
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The pieces every window is laid out from. Each takes its colours, sizes and gaps from the style sets, so a layout
+/// says only what is on the screen; a button comes with its states, its click sound and, if given, its tooltip.
+/// </summary>
+public static partial class Kit
+{
+    public const int AboveWindows = 1000;
+
+    private const float DialogWidth = 640;
+
+    /// <summary>A paper window: a title of 32 over its content, on a canvas of its own above the world.</summary>
+    public static SceneObject Window(string title, SceneObject content, int sortingOrder = 0) =>
+        Screen(
+            Panel("Window", "window", new ColumnLayout(), "windowSpacing").WithChildren(Title(title), content),
+            sortingOrder
+        );
+
+    /// <summary>A small paper window without a title, for a question or a message, above every window.</summary>
+    public static SceneObject Dialog(params SceneObject[] children) =>
+        Screen(
+            Sized(Panel("Dialog", "window", new ColumnLayout(), "windowSpacing"), DialogWidth).WithChildren(children),
+            AboveWindows
+        );
+
+    /// <summary>A screen-wide canvas that shades the world and centres what it holds.</summary>
+    public static SceneObject Screen(SceneObject centred, int sortingOrder = 0) =>
+        Box(
+                "Screen",
+                new ScreenCanvas { SortingOrder = sortingOrder },
+                new CanvasScaler(),
+                new Panel { Color = Palette.Get("ink 60%") },
+                new RowLayout { Along = Align.Center, Across = Align.Center }
+            )
+            .WithChildren(centred);
+
+    public static SceneObject Card(params SceneObject[] children) =>
+        Panel("Card", "card", new ColumnLayout(), "cardSpacing").WithChildren(children);
+
+    public static SceneObject Column(params SceneObject[] children) =>
+        Spaced(Box("Column", new ColumnLayout()), "rowSpacing").WithChildren(children);
+
+    public static SceneObject Row(params SceneObject[] children) =>
+        Spaced(Box("Row", new RowLayout { Across = Align.Center }), "rowSpacing").WithChildren(children);
+
+    /// <summary>The answers of a window, at its right edge, the main one last.</summary>
+    public static SceneObject ButtonRow(params SceneObject[] buttons) =>
+        Spaced(Box("Buttons", new RowLayout { Along = Align.End }), "rowSpacing")
+            .With(new LayoutElement { FlexibleWidth = 1 })
+            .WithChildren(buttons);
+
+    public static SceneObject Title(string key) => Label(key, "title");
+
+    /// <summary>A text that wraps; it is translated again whenever the language changes.</summary>
+    public static SceneObject Label(string key, string style = "body") => Label(key, style, out _);
+
+    public static SceneObject Label(string key, string style, out GlobalizedText text)
+    {
+        text = new GlobalizedText
+        {
+            GlobalizedString = new StringId(key),
+            TextStyle = Assets.Get<TextStyle>(style),
+            Wrap = true,
+        };
+        return Box(key, text);
+    }
+
+    /// <summary>A text for the caller to fill, such as a message handed in at run time.</summary>
+    public static SceneObject Text(out GlobalizedText text, string style = "body") => Label("", style, out text);
+
+    public static SceneObject Button(string key, Action onClick, string? tooltip = null) =>
+        Clickable(key, "buttonFill", "button", "buttonLabel", onClick, tooltip, out _);
+
+    /// <summary>A button whose owner listens to it itself.</summary>
+    public static SceneObject Button(string key, out Button button) =>
+        Clickable(key, "buttonFill", "button", "buttonLabel", null, null, out button);
+
+    /// <summary>The one amber button of a window.</summary>
+    public static SceneObject PrimaryButton(string key, Action onClick, string? tooltip = null) =>
+        Clickable(key, "primaryFill", "primaryButton", "primaryLabel", onClick, tooltip, out _);
+
+    public static SceneObject PrimaryButton(string key, out Button button) =>
+        Clickable(key, "primaryFill", "primaryButton", "primaryLabel", null, null, out button);
+
+    /// <summary>Adds a tooltip source to any piece.</summary>
+    public static SceneObject WithTooltip(this SceneObject piece, string key)
+    {
+        var tooltip = piece.GetComponent<TooltipController>() ?? piece.AddComponent(new TooltipController());
+        tooltip.TooltipText = new StringId(key);
+        return piece;
+    }
+
+    private static SceneObject Clickable(
+        string key,
+        string fill,
+        string style,
+        string label,
+        Action? onClick,
+        string? tooltip,
+        out Button button
+    )
+    {
+        var panel = new Panel();
+        button = new Button { TargetGraphic = panel };
+        if (onClick is not null)
+            button.OnClick.Wire(onClick);
+        var box = Spaced(Box(key, panel), "buttonSpacing")
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>(fill)))
+            .With(new RowLayout { Along = Align.Center, Across = Align.Center })
+            .With(new LayoutElement())
+            .With(button)
+            .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>(style)))
+            .With(KitSound.On(button))
+            .WithChildren(Label(key, label));
+        return tooltip is null ? box : box.WithTooltip(tooltip);
+    }
+
+    private static SceneObject Panel(string name, string image, LayoutGroup layout, string spacing) =>
+        Spaced(Box(name, new Panel()), spacing)
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>(image)))
+            .With(layout)
+            .With(new LayoutElement());
+
+    private static SceneObject Sized(SceneObject box, float width)
+    {
+        box.RequireComponent<LayoutElement>().PreferredWidth = width;
+        return box;
+    }
+
+    private static SceneObject Spaced(SceneObject box, string spacing) =>
+        box.With(new SpacingStyleComponent(Assets.Get<SpacingStyle>(spacing)));
+
+    private static SceneObject Box(string name, params Component[] components) =>
+        components.Aggregate(RectTransform.Create(name).SceneObject, (box, component) => box.With(component));
+}

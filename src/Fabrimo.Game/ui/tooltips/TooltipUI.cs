@@ -1,0 +1,75 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The floating box of a tooltip: above the pointer unless that would leave the screen, beside the controller's
+/// cursor, and always inside the screen.
+/// </summary>
+public sealed partial class TooltipUI : VantelBehaviour
+{
+    private const float Gap = 10;
+    private const float GapBelow = 25;
+
+    // Before its first layout the box has no height; guess a tall one, so that it never starts cut at the top.
+    private const float FirstFrameHeight = -200;
+
+    [Authored]
+    private GlobalizedText titleField = null!;
+
+    [Authored]
+    private GlobalizedText textField = null!;
+
+    [Authored]
+    private SceneObject? titleContainer;
+
+    [Authored]
+    private CanvasGroup? canvasGroup;
+
+    private bool firstFrame = true;
+
+    public RectTransform BoxRect => (RectTransform)Transform.GetChild(0);
+
+    public void SetText(StringId text) => textField.SetStringId(text);
+
+    public void SetText(BoxedString text) => textField.SetBoxedString(text);
+
+    public void SetTitle(StringId title) => titleField.SetStringId(title);
+
+    public void SetTitle(BoxedString title) => titleField.SetBoxedString(title);
+
+    public void SetTitleContainerStatus(bool state) => titleContainer?.SetActive(state);
+
+    public void Destroy() => SceneObject.Destroy();
+
+    protected override void Initialize() => textField.Markup = true;
+
+    protected override bool RunVantelLateUpdate() => true;
+
+    protected override void VantelLateUpdate()
+    {
+        var box = BoxRect;
+        if (PointerInputModule.inputMode == InputMode.Controller)
+        {
+            if (QVUICursor.Instance is { } cursor)
+            {
+                box.Position = cursor.Transform.Position;
+                box.AnchoredPosition += ((RectTransform)cursor.Transform).Size * 0.5f;
+            }
+        }
+        else
+        {
+            var height = firstFrame ? FirstFrameHeight : box.Size.Y;
+            var (x, y) = (Mouse.Position.X, Mouse.Position.Y);
+            var top = height + y + Gap < Screen.Height ? y + Gap : y - (height + GapBelow);
+            var scale = Transform.WorldScale;
+            box.AnchoredPosition = new Vector2(x / scale.X, top / scale.Y);
+        }
+        if (canvasGroup is not null && canvasGroup.Alpha < 1 && !firstFrame)
+            canvasGroup.Alpha = 1;
+        firstFrame = false;
+        UIUtility.ForceInsideScreen(box);
+    }
+}

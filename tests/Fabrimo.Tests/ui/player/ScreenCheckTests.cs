@@ -1,0 +1,64 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Localisation;
+
+namespace Fabrimo.Tests.UI;
+
+public sealed class ScreenCheckTests : UiTest
+{
+    public ScreenCheckTests() => Texts.UseEnglish("S_SAW: \"Saw\"");
+
+    private RectTransform Text(string text, Vector2 at, float width = 100, bool styled = true)
+    {
+        var label = new GlobalizedText { Wrap = false };
+        var box = Box(Canvas, label);
+        box.Pin(Vector2.Zero, at);
+        box.Size = new Vector2(width, 30);
+        if (styled)
+            label.TextStyle = Assets.Get<TextStyle>("body");
+        label.SetStringText(text);
+        return box;
+    }
+
+    [Fact]
+    public void A_tidy_screen_passes()
+    {
+        Text("Saw", new Vector2(10, 10));
+        Text("Lathe", new Vector2(10, 60));
+        Box(Canvas, new Panel(), new Button()).Pin(Vector2.Zero, new Vector2(200, 10));
+        Stage.Step();
+        Assert.Empty(ScreenCheck.Faults());
+    }
+
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("key")]
+    [InlineData("unstyled")]
+    [InlineData("overlap")]
+    [InlineData("off screen")]
+    public void Each_kind_of_fault_is_found(string fault)
+    {
+        switch (fault)
+        {
+            case "cut":
+                Text("A workbench for the whole family", new Vector2(10, 10), width: 40);
+                break;
+            case "key":
+                Text("S_MISSING_TEXT", new Vector2(10, 10), width: 300);
+                break;
+            case "unstyled":
+                Text("Saw", new Vector2(10, 10), styled: false);
+                break;
+            case "overlap":
+                Text("Saw", new Vector2(10, 10));
+                Text("Lathe", new Vector2(12, 14));
+                break;
+            case "off screen":
+                Box(Canvas, new Panel(), new Button()).Pin(Vector2.Zero, new Vector2(380, 10));
+                break;
+        }
+        Stage.Step();
+        Assert.Single(ScreenCheck.Faults());
+    }
+}

@@ -1,0 +1,139 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Localisation;
+
+namespace Fabrimo.Tests.UI;
+
+public sealed class TooltipTests : UiTest
+{
+    private static readonly StringId Saw = new("S_SAW");
+
+    private readonly RectTransform outer;
+    private readonly TooltipController parent;
+    private readonly TooltipController child;
+
+    public TooltipTests()
+    {
+        Texts.UseEnglish("S_SAW: \"Cuts {0} planks\"\nS_BENCH: \"A bench\"");
+        QVGameSettingsGameplay.Tooltips = true;
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        outer = Box(
+            Canvas,
+            new Panel { Color = Color.White },
+            parent = new TooltipController { TooltipText = new StringId("S_BENCH") }
+        );
+        outer.Pin(new Vector2(0, 0), new Vector2(20, 20));
+        outer.Size = new Vector2(200, 120);
+        var inner = Box(
+            outer,
+            new Panel { Color = Color.Black },
+            child = new TooltipController { TooltipText = Saw, ParentTooltip = parent }
+        );
+        inner.Pin(new Vector2(1, 1), Vector2.Zero);
+        inner.Size = new Vector2(60, 40);
+    }
+
+    private static Vector2 Centre(Component piece)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)piece.Transform).GetWorldCorners(corners);
+        return ((corners[0] + corners[2]) / 2).XY();
+    }
+
+    private bool Shows(string text) => Stage.Player.VisibleTexts.Contains(text);
+
+    [Fact]
+    public void A_box_opens_after_the_delay_and_closes_when_the_pointer_leaves()
+    {
+        child.UpdateParameter(3, 0);
+        Stage.Player.Hover(Centre(child)).Wait(0.3f);
+        Assert.Null(child.Box);
+        Stage.Player.Wait(0.4f);
+        Assert.True(Shows("Cuts 3 planks"));
+
+        Stage.Player.Hover(new Vector2(390, 290)).Wait(0.1f);
+        Assert.Null(child.Box);
+        Assert.False(Shows("Cuts 3 planks"));
+    }
+
+    [Fact]
+    public void A_box_near_the_edge_stays_wholly_on_the_screen()
+    {
+        foreach (var corner in (Vector2[])[new(399, 299), new(1, 299), new(399, 1), new(1, 1)])
+        {
+            child.OnEnter();
+            Stage.Player.Hover(corner).Wait(0.7f);
+            var box = child.Box!.BoxRect;
+            var corners = new Vector3[4];
+            box.GetWorldCorners(corners);
+            Assert.InRange(corners[0].X, 0, 400);
+            Assert.InRange(corners[0].Y, 0, 300);
+            Assert.InRange(corners[2].X, 0, 400.5f);
+            Assert.InRange(corners[2].Y, 0, 300.5f);
+            child.OnExit(false);
+        }
+    }
+
+    [Fact]
+    public void A_child_takes_over_from_its_parent_and_an_enveloped_one_hands_back()
+    {
+        parent.OnEnter();
+        Stage.Run(0.6f);
+        Assert.NotNull(parent.Box);
+
+        child.OnEnter();
+        Assert.Null(parent.Box);
+        child.OnExit(false);
+        Stage.Run(0.6f);
+        Assert.Null(parent.Box);
+
+        child.IsEnveloped = true;
+        child.OnEnter();
+        child.OnExit(false);
+        Stage.Run(0.6f);
+        Assert.NotNull(parent.Box);
+    }
+
+    [Fact]
+    public void Nothing_opens_when_tooltips_are_off_on_touch_or_for_an_empty_text()
+    {
+        var changes = 0;
+        TooltipController.OnHoveringChanged += () => changes++;
+        QVGameSettingsGameplay.Tooltips = false;
+        child.OnEnter();
+        Assert.Equal((false, 0), (child.IsHovered, changes));
+
+        QVGameSettingsGameplay.Tooltips = true;
+        PointerInputModule.inputMode = InputMode.Touch;
+        child.OnEnter();
+        Assert.False(child.IsHovered);
+
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        child.SetText(StringId.Empty);
+        child.OnEnter();
+        Stage.Run(1);
+        Assert.Null(child.Box);
+    }
+
+    [Fact]
+    public void Parameters_grow_with_blanks_and_survive_the_same_key()
+    {
+        child.UpdateParameter("x", 2);
+        child.SetText(Saw);
+        Assert.Equal(["", "", "x"], child.Text!.Parameters);
+        Assert.Throws<ArgumentOutOfRangeException>(() => child.UpdateParameter(1, -1));
+    }
+
+    [Fact]
+    public void The_box_is_clear_until_it_has_been_measured()
+    {
+        child.OnEnter();
+        Stage.RunUntil(() => child.Box is not null);
+        var group = child.Box!.BoxRect.SceneObject.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0, group.Alpha);
+        Stage.Step();
+        Assert.Equal(1, group.Alpha);
+    }
+}

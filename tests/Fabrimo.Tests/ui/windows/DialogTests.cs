@@ -1,0 +1,81 @@
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Localisation;
+
+namespace Fabrimo.Tests.UI;
+
+public sealed class DialogTests : UiTest
+{
+    public DialogTests() =>
+        Texts.UseEnglish("S_UI_YES: \"Yes\"\nS_UI_NO: \"No\"\nS_UI_OK: \"OK\"\nS_SELL: \"Sell {0}?\"");
+
+    private BramletInputModule Stack => Managers.InputModule!;
+
+    private bool IsUp(IInputContext context) => Stack.IsInStack(context) && !Stack.IsRemovedFromStack(context);
+
+    private YesNoDialog Ask(string what)
+    {
+        var dialog = Templates.Get<YesNoDialog>(YesNoDialog.TemplateName).Instantiate();
+        dialog.SetText(new BoxedString(new StringId("S_SELL"), what));
+        Stage.Step();
+        return dialog;
+    }
+
+    [Fact]
+    public void A_question_answers_once_while_it_is_up_and_then_is_gone_from_the_stack()
+    {
+        var dialog = Ask("the saw");
+        Stage.Player.See("Sell the saw?");
+        var answers = new List<bool>();
+        dialog.OnAccept += () => answers.Add(IsUp(dialog) && dialog.IsActiveAndEnabled);
+        dialog.OnDecline += () => answers.Add(false);
+
+        Stage.Player.Click("Yes");
+        Stage.Step();
+        Assert.Equal([true], answers);
+        Assert.False(dialog.IsAlive());
+        Assert.False(IsUp(dialog));
+        Stage.Player.SeeNo("Yes");
+    }
+
+    [Fact]
+    public void No_closes_the_question_without_doing_what_yes_would()
+    {
+        var dialog = Ask("the saw");
+        var accepted = false;
+        dialog.OnAccept += () => accepted = true;
+        dialog.UseDefaultSounds = false;
+
+        Stage.Player.Click("No");
+        Stage.Step();
+        Assert.False(accepted || dialog.IsAlive() || IsUp(dialog));
+    }
+
+    [Fact]
+    public void A_question_asked_from_an_answer_stands_on_top_and_the_first_goes()
+    {
+        var first = Ask("the saw");
+        YesNoDialog? second = null;
+        first.OnAccept += () => second = Ask("the lathe");
+
+        first.Accept();
+        Stage.Step();
+        Assert.False(first.IsAlive());
+        Assert.True(Stack.IsTopOfStack(second!, false));
+        Stage.Player.See("Sell the lathe?");
+    }
+
+    [Fact]
+    public void A_message_is_gone_once_taken_note_of()
+    {
+        var message = Templates.Get<ConfirmationDialog>(ConfirmationDialog.TemplateName).Instantiate();
+        message.SetText(new BoxedString(new StringId("S_SELL"), "nothing"));
+        Stage.Step();
+        Assert.True(IsUp(message));
+
+        Stage.Player.Click("OK");
+        Stage.Step();
+        Assert.False(message.IsAlive() || IsUp(message));
+    }
+}

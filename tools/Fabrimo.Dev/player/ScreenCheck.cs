@@ -1,0 +1,106 @@
+using System.Text.RegularExpressions;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// Looks over the screen as a careful player would: text that is cut, runs over its box or lies on other text, a
+/// text key shown in place of its words, a text or image that never got its style, and a control that is partly off
+/// the screen.
+/// </summary>
+public static partial class ScreenCheck
+{
+    // Less than this much common area in both directions is a touch of glyph edges, not an overlap.
+    private const float OverlapTolerance = 2;
+
+    [GeneratedRegex("^S_[A-Z0-9_]+$")]
+    private static partial Regex RawKey();
+
+    /// <summary>Everything wrong with the screen now, one line each.</summary>
+    public static List<string> Faults()
+    {
+        var glance = new Glance();
+        List<string> faults = [];
+        List<(TextLabel Label, Rect Area)> texts = [];
+        foreach (var item in Canvases.Shown())
+        {
+            if (item.Alpha <= 0 || item.VisibleArea.IsEmpty)
+                continue;
+
+            // Text lying on text hides it, so overlaps are looked for among everything drawn, not only what is seen.
+            if (item.Graphic is TextLabel { Text.Length: > 0 } drawn)
+                texts.Add((drawn, item.Area));
+            if (!glance.At(item.Graphic).IsInSight)
+                continue;
+            switch (item.Graphic)
+            {
+                case TextLabel label:
+                    var reading = Spot.Reading(label);
+                    if (reading.Length == 0)
+                        break;
+                    if (label.IsCut || label.Overflows)
+                        faults.Add($"The text \"{reading}\" does not fit its box.");
+                    if (RawKey().IsMatch(reading))
+                        faults.Add($"The key {reading} is shown instead of its text.");
+                    if (label is GlobalizedText { TextStyle: null } && label.GetComponent<TextStyleComponent>() is null)
+                        faults.Add($"The text \"{reading}\" has no style.");
+                    break;
+                case Image image when image.GetComponent<ImageStyleComponent>() is { Style: null }:
+                    faults.Add($"The image {Path(image.SceneObject)} has no style.");
+                    break;
+            }
+        }
+        AddOverlaps(texts, faults);
+        AddControlsOffScreen(faults);
+        return faults;
+    }
+
+    /// <exception cref="RunFailedException">Something on the screen is wrong.</exception>
+    public static void Require(string picture)
+    {
+        var faults = Faults();
+        if (faults.Count > 0)
+            throw new RunFailedException($"The picture {picture} shows faults:\n  " + string.Join("\n  ", faults));
+    }
+
+    private static void AddOverlaps(List<(TextLabel Label, Rect Area)> texts, List<string> faults)
+    {
+        for (var i = 0; i < texts.Count; i++)
+        {
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                var (a, b) = (texts[i], texts[j]);
+                var common = a.Area.Intersection(b.Area);
+                if (common.Width <= OverlapTolerance || common.Height <= OverlapTolerance)
+                    continue;
+                if (ScreenCanvas.Above(a.Label.Transform)?.Root != ScreenCanvas.Above(b.Label.Transform)?.Root)
+                    continue;
+                faults.Add($"The texts \"{Spot.Reading(a.Label)}\" and \"{Spot.Reading(b.Label)}\" overlap.");
+            }
+        }
+    }
+
+    private static void AddControlsOffScreen(List<string> faults)
+    {
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height).Grown(0.5f);
+        var corners = new Vector3[4];
+        foreach (var control in Selectable.AllEnabled)
+        {
+            if (!control.SceneObject.IsLive || control.Transform is not RectTransform rect)
+                continue;
+            if (
+                ScreenCanvas.Above(rect) is not { IsShown: true }
+                || control.GetComponentInParent<ScrollView>() is not null
+            )
+                continue;
+            rect.GetWorldCorners(corners);
+            var area = Rect.Between(corners[0].XY(), corners[2].XY());
+            if (!screen.Contains(area))
+                faults.Add($"The control {Path(control.SceneObject)} is partly off the screen at {area}.");
+        }
+    }
+
+    private static string Path(SceneObject thing) =>
+        thing.Transform.Parent is { } parent ? $"{parent.SceneObject.Name}/{thing.Name}" : thing.Name;
+}
