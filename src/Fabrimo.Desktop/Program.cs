@@ -27,7 +27,8 @@ internal static class Program
         {
             EngineLoop.Start(new EngineOptions(options.DataFolder, Content: GameContent.Root));
             Log.Info($"Started on {window.Device.Description}.");
-            PointerInputModule.CurrentInputMode = InputMode.KeyboardMouse;
+            // A desktop is played with the mouse until the player picks up a controller or touches the screen.
+            PointerInputModule.inputMode = InputMode.KeyboardMouse;
             using var host = new Host(window);
             host.Run(GameBoot.Start);
             EngineLoop.Stop();

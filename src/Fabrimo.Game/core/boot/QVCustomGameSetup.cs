@@ -10,11 +10,11 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
     /// <summary>The shared writer's buffer, in bytes.</summary>
     public const int SerializerBufferSize = 2 * 1024 * 1024;
 
-    // TODO(input): QVBlocker saveGameInputBlocker with the id SaveGameReload, blocked while the saves reload
+    private static readonly QVBlocker saveGameInputBlocker = new(QVBlockerId.SaveGameReload);
 
     public override void Init()
     {
-        if (PointerInputModule.CurrentInputMode == InputMode.KeyboardMouse)
+        if (PointerInputModule.inputMode == InputMode.KeyboardMouse)
             MouseCursor.Visible = true;
         else
             HideCursor();
@@ -46,7 +46,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
 
     public override void Setup(SceneObject bootObject, Callback onComplete)
     {
-        if (PointerInputModule.CurrentInputMode != InputMode.KeyboardMouse)
+        if (PointerInputModule.inputMode != InputMode.KeyboardMouse)
             HideCursor();
         App.LowMemory -= OnLowMemory;
         App.LowMemory += OnLowMemory;
@@ -57,7 +57,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
             && QVGameParameter.Instance?.dynamicResolutionManager is { } resolution
         )
             resolution.Instantiate().KeepAcrossScenes();
-        // TODO(input): QVPlatformSpriteManager, and a QVKeyboardDevice for the controller input once it is set up
+        InputBoot.SetupDevices();
         MemoryLog.Start();
         QVSavegameManager.Setup(() =>
         {
@@ -77,13 +77,14 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
 
     public static void OnSaveGameWillReload()
     {
-        // TODO(input): saveGameInputBlocker.Block()
+        saveGameInputBlocker.Block();
     }
 
     public static void OnSaveGameReloaded() =>
         QVSavegameManager.Setup(() =>
         {
-            // TODO(input): saveGameInputBlocker.Unblock(); TODO(frontend): QVTitleScreenController.ShowTitleScreen
+            saveGameInputBlocker.Unblock();
+            // TODO(frontend): QVTitleScreenController.ShowTitleScreen
             if (StaticManagers.HasInstance)
                 StaticManagers.Instance.ReturnToMainMenu(false);
         });

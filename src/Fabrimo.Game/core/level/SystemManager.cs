@@ -94,7 +94,7 @@ public sealed partial class SystemManager : Component
     protected override void OnCreate()
     {
         Manager.SetupIfRequired();
-        // TODO(input): KeyBindSystem.Setup()
+        KeyBindSystem.Setup();
         if (instance.IsAlive())
             throw new InvalidOperationException("Tried to create new system manager");
 

@@ -25,6 +25,7 @@ public sealed partial class StaticManagers
             .With(new PersistentProfile())
             .With(new ProfileStatistics())
             .With(new AchievementManager())
+            .With(new BramletInputModule())
             .With(new InputModuleManager())
             .With(new StyleManager())
             .With(new TweenRunnerManager());

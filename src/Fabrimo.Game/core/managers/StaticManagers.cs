@@ -60,7 +60,7 @@ public sealed partial class StaticManagers : Component
     public StaticOpponentManager? OpponentManager { get; private set; }
     public StyleManager? StyleManager { get; private set; }
 
-    public BramletInputModule? InputModule => InputManager?.standardModule;
+    public BramletInputModule? InputModule => InputManager?.StandardModule;
 
     /// <summary>How many listen to the level events, for a check that levels leave nothing behind.</summary>
     public int LevelListenerCount =>

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -19,18 +20,4 @@ public sealed class QVGameSettingsController : QVGameSettingsItemBase
 
     public override void Deserialize(QVByteBufferReader reader) =>
         ControllerButtonLayout = (QVInputControllerButtonLayout)reader.ReadInt32();
-}
-
-public enum QVInputControllerButtonLayout
-{
-    Unknown = 0,
-    XboxOne = 1,
-    PS4 = 2,
-    SwitchFullKey = 3,
-    Stadia = 4,
-    Keyboard = 5,
-    SwitchJoyConDual = 6,
-    SwitchJoyConLeft = 7,
-    SwitchJoyConRight = 8,
-    Touch = 9,
 }

@@ -71,7 +71,13 @@ public sealed class CameraSwitch : VantelBehaviour
         currentCameraMode?.cameraSetup?.AssureInitialized();
         target.cameraSetup?.AssureInitialized();
 
-        // TODO(input): the input manager starts planning for the board and stops it for any other mode.
+        if (StaticManagers.HasInstance && StaticManagers.Instance.InputManager is { } input)
+        {
+            if (mode == Mode.Planning)
+                input.StartPlanning();
+            else
+                input.StopPlanning();
+        }
         // TODO(ui): the in-game view hides its HUD when the board opens.
         transitionSound?.Play();
     }

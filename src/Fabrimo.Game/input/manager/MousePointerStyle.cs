@@ -1,6 +1,6 @@
 namespace Fabrimo.Game.Input;
 
-/// <summary>The looks of the mouse pointer.</summary>
+/// <summary>The pointer's picture; whoever wants one pushes it under its own identity and pops it again.</summary>
 public enum MousePointerStyle
 {
     Normal = 0,
@@ -21,3 +21,5 @@ public enum MousePointerStyle
     CameraClick = 15,
     Demolish = 16,
 }
+
+public readonly record struct PointerStyleState(object owner, MousePointerStyle style);

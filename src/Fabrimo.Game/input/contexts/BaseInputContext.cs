@@ -1,0 +1,185 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Input;
+
+/// <summary>
+/// The bottom of the stack during play: it moves, turns and zooms the world camera from the sticks, the mouse and
+/// touch, and puts free play's camera, cursor and clock back whenever it is on top again. It never takes a left press,
+/// so world objects under the pointer still get theirs.
+/// </summary>
+public sealed class BaseInputContext : IInputContext
+{
+    private const float DeadZone = 0.1f;
+    private const float StickZoomPerFrame = -3 / 100f;
+    private const float WheelZoomPerNotch = -6 / 100f;
+
+    // The stick's zoom was tuned a step per frame at this rate; faster or slower frames zoom as fast.
+    private const float TunedFrameRate = 60;
+
+    private readonly PlayerNavigation playerNavigation;
+    private readonly CameraDragInputContext dragContext;
+    private readonly (KeyBind Bind, Action Command)[] shortcuts;
+    private Vector2 move;
+    private float rotate;
+    private bool rotationStarted;
+
+    public BaseInputContext(PlayerNavigation playerNavigation)
+    {
+        this.playerNavigation = playerNavigation;
+        dragContext = new CameraDragInputContext(playerNavigation);
+        if (Module is { } module)
+            module.allowCameraMovement = true;
+        shortcuts =
+        [
+            (KeyBind.CameraRotateRight, () => this.playerNavigation.RotateRight()),
+            (KeyBind.CameraRotateLeft, () => this.playerNavigation.RotateLeft()),
+        ];
+        foreach (var (bind, command) in shortcuts)
+            KeyShortcuts.Register(bind, command);
+    }
+
+    public string contextName => "BaseInputContext - Player Navigation";
+
+    public StringId? Title => null;
+
+    public StringId? Description => null;
+
+    public bool LightWeight => false;
+
+    public CameraDragInputContext DragContext => dragContext;
+
+    private static BramletInputModule? Module =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+
+    private static bool IsLive =>
+        !SystemManager.HasInstance
+        || SystemManager.Instance!.LevelManager?.ModeSwitch is not { } modeSwitch
+        || modeSwitch.TargetMode == CameraSwitch.Mode.Live;
+
+    public void ExitContext()
+    {
+        foreach (var (bind, command) in shortcuts)
+            KeyShortcuts.Unregister(bind, command);
+        this.RemoveFromInputStack();
+    }
+
+    public void InputStackUpdated() { }
+
+    public void OnUpdate()
+    {
+        if (!IsLive)
+            return;
+        UpdateCameraMovement();
+        playerNavigation.Move(move);
+        playerNavigation.Rotate(-rotate);
+    }
+
+    public void UpdateCameraMovement()
+    {
+        if (Module is not { processEvents: true, allowCameraMovement: true } module)
+        {
+            StopStickRotation();
+            move = Vector2.Zero;
+            return;
+        }
+
+        move = module.Joystick1Axis * module.cameraSpeed;
+        var stick = module.Joystick2Axis;
+        rotate = stick.X;
+        var (horizontal, vertical) = (MathF.Abs(stick.X), MathF.Abs(stick.Y));
+        if (horizontal < vertical)
+        {
+            if ((double)vertical > DeadZone)
+                playerNavigation.ModifyZoomLevel(stick.Y * StickZoomPerFrame * Time.UnscaledDelta * TunedFrameRate);
+            StopStickRotation();
+            return;
+        }
+        if (horizontal > DeadZone)
+        {
+            rotationStarted = true;
+            if (playerNavigation.AllowRotationDrag)
+                playerNavigation.StartRotationDrag();
+            return;
+        }
+        if (rotationStarted)
+        {
+            rotationStarted = false;
+            playerNavigation.StopRotationDrag();
+            SnapOrStep();
+            return;
+        }
+        rotate = 0;
+    }
+
+    public void OnMouseDown(PointerEvent eventData)
+    {
+        if (UIUtility.IsUi(eventData.CurrentHit.Target) || playerNavigation.IsIntroPlaying)
+            return;
+        if (eventData.Button == MouseButton.Left && IsLive && PointerInputModule.inputMode.IsPointer())
+        {
+            dragContext.StartPotentialDrag();
+            dragContext.OnMouseDown(eventData);
+        }
+        else if (eventData.Button == MouseButton.Middle && IsLive && playerNavigation.AllowRotationDrag)
+            playerNavigation.StartRotationDrag();
+    }
+
+    public void OnMouseUp(PointerEvent eventData)
+    {
+        if (eventData.Button != MouseButton.Middle || UIUtility.IsUi(eventData.CurrentHit.Target) || !IsLive)
+            return;
+        SnapOrStep();
+        eventData.Use();
+    }
+
+    public void OnMouseMove(PointerEvent eventData) { }
+
+    public void OnMouseScroll(PointerEvent eventData)
+    {
+        if (UIEvents.Scroll.FindHandler(eventData.CurrentHit.Target) != null || playerNavigation.IsIntroPlaying)
+            return;
+        if (eventData.ScrollDelta.Y != 0)
+            playerNavigation.ModifyZoomLevel(eventData.ScrollDelta.Y * WheelZoomPerNotch);
+        eventData.Use();
+    }
+
+    public void OnKeyDown(KeyEventData eventData) { }
+
+    public void OnKeyUp(KeyEventData eventData) { }
+
+    public void OnBecameTopOfStack()
+    {
+        if (Module is { } module)
+        {
+            module.allowCameraMovement = true;
+            module.cameraSpeed = 1;
+        }
+        if (QVUICursor.HasInstance)
+        {
+            QVUICursor.Instance!.SetCursor(QVUICursor.CursorMode.None, null, true);
+            QVUICursor.Instance.CenterPosition();
+        }
+        QVScreenCursor.Enable(true);
+        if (QVLevelSystem.HasInstance && QVLevelSystem.Instance!.TimeControl is { } timeControl)
+            timeControl.Play();
+    }
+
+    private void SnapOrStep()
+    {
+        if (playerNavigation.UseFreeCamera)
+            playerNavigation.ResetRotationToClosest();
+        else
+            playerNavigation.RotateRight();
+    }
+
+    private void StopStickRotation()
+    {
+        rotate = 0;
+        if (rotationStarted)
+            playerNavigation.StopRotationDrag();
+        rotationStarted = false;
+    }
+}

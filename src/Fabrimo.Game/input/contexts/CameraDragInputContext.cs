@@ -1,0 +1,140 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.Input;
+
+/// <summary>
+/// Pans the world camera while the left button or one finger drags over the ground, and zooms and twists it with two
+/// fingers. It sits lightly on top from a left press to its release, and leaves when anything is pushed above it.
+/// </summary>
+public sealed class CameraDragInputContext : EmptyInputContext
+{
+    /// <summary>Degrees of twist before two fingers begin to turn the camera.</summary>
+    public const float MULTITOUCH_ROTATION_THRESHOLD = 5.0f;
+
+    // A press becomes a drag once the pointer has gone a world unit over the ground.
+    private const float DragStartSquared = 1;
+
+    private readonly PlayerNavigation? playerNavigation;
+    private readonly Plane movePlane = new(Vector3.UnitY, 0);
+    private Vector3 grabPosition;
+    private Vector3 currentPosition;
+    private float totalRotationValue;
+    private bool isRotating;
+
+    public CameraDragInputContext(PlayerNavigation? playerNavigation = null) =>
+        this.playerNavigation = playerNavigation ?? LevelNavigation();
+
+    public enum PointerState
+    {
+        None = 0,
+        Pressed = 1,
+        Dragging = 2,
+        MultiTouch = 3,
+    }
+
+    public PointerState state { get; private set; }
+
+    public override string contextName => "Camera Drag Input Context";
+
+    public override bool LightWeight => true;
+
+    internal static PlayerNavigation? LevelNavigation() =>
+        (SystemManager.HasInstance ? SystemManager.Instance!.LevelManager?.Navigation : null)
+        ?? SceneObject.FindFirst<PlayerNavigation>();
+
+    public void StartPotentialDrag() => StaticManagers.Instance.InputModule?.PushInputContext(this);
+
+    public Vector3 GetWorldPosition(Vector2 screenPosition) =>
+        playerNavigation?.MainCamera is { } camera
+        && MathUtility.MousePositionOnPlane(screenPosition, camera, movePlane, out var point)
+            ? point
+            : Vector3.Zero;
+
+    public void ExitContext()
+    {
+        state = PointerState.None;
+        this.RemoveFromInputStack();
+    }
+
+    public override void InputStackUpdated()
+    {
+        // Whoever pushed above this ended the drag, so the next press starts afresh.
+        if (this.IsOnInputStack() && !this.IsTopOfInputStack(false) && !this.IsRemovedFromInputStack())
+            ExitContext();
+    }
+
+    public override void OnMouseDown(PointerEvent eventData)
+    {
+        if (state is not (PointerState.None or PointerState.Pressed))
+            return;
+        Grab(eventData.Position);
+    }
+
+    public override void OnMouseMove(PointerEvent eventData)
+    {
+        if (eventData.Button != MouseButton.Left)
+            return;
+        currentPosition = GetWorldPosition(eventData.Position);
+        var movement = new Vector2(grabPosition.X - currentPosition.X, grabPosition.Z - currentPosition.Z);
+        if (state == PointerState.Pressed && movement.LengthSquared() >= DragStartSquared)
+            state = PointerState.Dragging;
+        if (state != PointerState.Dragging)
+            return;
+        playerNavigation?.Move(Vector2.Zero);
+        playerNavigation?.SetDragMovement(movement);
+        eventData.Use();
+    }
+
+    public override void OnMouseUp(PointerEvent eventData)
+    {
+        if (eventData.Button != MouseButton.Left)
+            return;
+
+        // After a drag, the object under the pointer gets no click.
+        if (state == PointerState.Dragging)
+            eventData.Use();
+        ExitContext();
+    }
+
+    public override bool OnMultiTouch(TouchEventData touchData)
+    {
+        switch (touchData.State)
+        {
+            case TouchEventData.TouchState.MultiTouchDegrading:
+                // The camera holds still under the finger that is left.
+                Grab(PointerInputModule.GetCurrentCursorPosition());
+                state = PointerState.Pressed;
+                break;
+            case TouchEventData.TouchState.MultiTouch:
+                Pinch(touchData.GetMultiTouchGestureZoomDelta(), touchData.GetMultiTouchGestureRotationDelta());
+                state = PointerState.MultiTouch;
+                break;
+        }
+        return true;
+    }
+
+    private void Grab(Vector2 screenPosition)
+    {
+        state = PointerState.Pressed;
+        grabPosition = GetWorldPosition(screenPosition);
+        totalRotationValue = 0;
+        isRotating = false;
+    }
+
+    private void Pinch(float zoom, float twist)
+    {
+        if (MathF.Abs(zoom - 1) > 0.01f)
+            playerNavigation?.ZoomBy(zoom);
+        if (MathF.Abs(twist) <= 0.01f)
+            return;
+        totalRotationValue += twist;
+        if (MathF.Abs(totalRotationValue) >= MULTITOUCH_ROTATION_THRESHOLD)
+            isRotating = true;
+        if (!isRotating)
+            return;
+        playerNavigation?.SetCameraMode(PlayerNavigation.CameraMode.Free);
+        playerNavigation?.RotateBy(twist);
+    }
+}

@@ -1,0 +1,138 @@
+namespace Fabrimo.Game.Input;
+
+/// <summary>
+/// The keyboard dressed as a controller, so that every context that understands a controller understands the
+/// keyboard: Return is the confirm button, Escape the cancel button, W A S D the left stick, the arrows the pad.
+/// A key that the key table gives a command of its own drives no control here; Return, Escape and W A S D always do.
+/// </summary>
+public sealed class QVKeyboardDevice : InputDevice
+{
+    private static readonly (KeyCode Key, ControlType Control)[] map =
+    [
+        (KeyCode.A, ControlType.LeftStickLeft),
+        (KeyCode.D, ControlType.LeftStickRight),
+        (KeyCode.W, ControlType.LeftStickUp),
+        (KeyCode.S, ControlType.LeftStickDown),
+        (KeyCode.R, ControlType.RightStickLeft),
+        (KeyCode.T, ControlType.RightStickRight),
+        (KeyCode.P, ControlType.RightStickUp),
+        (KeyCode.L, ControlType.RightStickDown),
+        (KeyCode.Left, ControlType.DPadLeft),
+        (KeyCode.Right, ControlType.DPadRight),
+        (KeyCode.Up, ControlType.DPadUp),
+        (KeyCode.Down, ControlType.DPadDown),
+        (KeyCode.Return, ControlType.Action1),
+        (KeyCode.Escape, ControlType.Action2),
+        (KeyCode.X, ControlType.Action3),
+        (KeyCode.Y, ControlType.Action4),
+        (KeyCode.K, ControlType.RightBumper),
+        (KeyCode.J, ControlType.LeftBumper),
+        (KeyCode.E, ControlType.RightTrigger),
+        (KeyCode.Q, ControlType.LeftTrigger),
+    ];
+
+    // The camera actions move the left stick too, so that a player who moves the camera to other keys keeps it.
+    private static readonly (KeyBind Bind, ControlType Control)[] cameraBinds =
+    [
+        (KeyBind.CameraLeft, ControlType.LeftStickLeft),
+        (KeyBind.CameraRight, ControlType.LeftStickRight),
+        (KeyBind.CameraUp, ControlType.LeftStickUp),
+        (KeyBind.CameraDown, ControlType.LeftStickDown),
+    ];
+
+    static QVKeyboardDevice() =>
+        EngineLoop.Stopped += () =>
+        {
+            Instance = null;
+            InputEnabled = true;
+            MouseInputEnabled = false;
+        };
+
+    // The keys given to the camera, looked up again whenever the table changes.
+    private KeyCode[][]? cameraKeys;
+    private int cameraKeysVersion = -1;
+
+    public QVKeyboardDevice()
+        : base("Keyboard") => SetupDevice();
+
+    public static QVKeyboardDevice? Instance { get; private set; }
+
+    /// <summary>While off, the device feeds nothing.</summary>
+    public static bool InputEnabled { get; set; } = true;
+
+    /// <summary>While on, the wheel drives the right stick.</summary>
+    public static bool MouseInputEnabled { get; set; }
+
+    public Vector2 LastMousePosition { get; private set; }
+
+    public void SetupDevice()
+    {
+        Instance = this;
+        Class = DeviceClass.Keyboard;
+        Style = DeviceStyle.Unknown;
+        foreach (var (key, control) in map)
+            AddControl(control, key.ToString());
+    }
+
+    public static float GetXFromKeyboard() => (Held(KeyCode.A) ? -1 : 0) + (Held(KeyCode.D) ? 1 : 0);
+
+    public static float GetYFromKeyboard() => (Held(KeyCode.W) ? 1 : 0) + (Held(KeyCode.S) ? -1 : 0);
+
+    public static Vector2 GetVectorFromKeyboard(float deltaTime) => new(GetXFromKeyboard(), GetYFromKeyboard());
+
+    public static Vector2 GetVectorFromScrollWheel(float deltaTime) => new(0, Mouse.Wheel.Y);
+
+    public static bool HasAnyKeyPressed() => Keyboard.AnyKeyPressed;
+
+    /// <summary>What a key cap shows for the key that drives the control now; null if none does.</summary>
+    public static string? KeyCapFor(ControlType control)
+    {
+        foreach (var (key, mapped) in map)
+        {
+            if (mapped == control && Drives(key))
+                return key switch
+                {
+                    KeyCode.Return => "Enter",
+                    KeyCode.Escape => "Esc",
+                    KeyCode.Up => "↑",
+                    KeyCode.Down => "↓",
+                    KeyCode.Left => "←",
+                    KeyCode.Right => "→",
+                    _ => key.ToString(),
+                };
+        }
+        return null;
+    }
+
+    protected override void Update(long updateTick, float deltaTime)
+    {
+        if (!InputEnabled)
+            return;
+        foreach (var (key, control) in map)
+        {
+            if (Drives(key))
+                Feed(control, Held(key));
+        }
+        if (cameraKeys == null || cameraKeysVersion != KeyBindSystem.Version)
+        {
+            cameraKeys = [.. cameraBinds.Select(static camera => KeyBindSystem.GetKeysForBinding(camera.Bind))];
+            cameraKeysVersion = KeyBindSystem.Version;
+        }
+        for (var i = 0; i < cameraBinds.Length; i++)
+        {
+            foreach (var key in cameraKeys[i])
+                Feed(cameraBinds[i].Control, Keyboard.IsHeld(key));
+        }
+        FeedLeftStick(GetVectorFromKeyboard(deltaTime));
+        if (MouseInputEnabled)
+            FeedRightStick(GetVectorFromScrollWheel(deltaTime));
+        Commit();
+        LastMousePosition = Mouse.Position;
+    }
+
+    private static bool Held(KeyCode key) => Keyboard.IsHeld(key);
+
+    private static bool Drives(KeyCode key) =>
+        key is KeyCode.Return or KeyCode.Escape or KeyCode.W or KeyCode.A or KeyCode.S or KeyCode.D
+        || !KeyBindSystem.IsBound(key);
+}

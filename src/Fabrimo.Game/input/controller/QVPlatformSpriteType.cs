@@ -1,0 +1,38 @@
+namespace Fabrimo.Game.Input;
+
+/// <summary>What a button prompt shows: the game names a button this way, never by its picture.</summary>
+public enum QVPlatformSpriteType
+{
+    None = 0,
+    ActionConfirm = 100,
+    ActionCancel = 101,
+    Action3 = 102,
+    Action4 = 103,
+    DPad = 200,
+    DPadLeft = 201,
+    DPadRight = 202,
+    DPadUp = 203,
+    DPadDown = 204,
+    DPadLeftRight = 205,
+    DPadUpDown = 206,
+    Bumper = 300,
+    BumperLeft = 301,
+    BumperRight = 302,
+    Trigger = 400,
+    TriggerLeft = 401,
+    TriggerRight = 402,
+    AnalogStickLeft = 500,
+    AnalogStickLeftLeft = 501,
+    AnalogStickLeftRight = 502,
+    AnalogStickLeftUp = 503,
+    AnalogStickLeftDown = 504,
+    AnalogStickLeftPress = 505,
+    AnalogStickRight = 506,
+    AnalogStickRightLeft = 507,
+    AnalogStickRightRight = 508,
+    AnalogStickRightUp = 509,
+    AnalogStickRightDown = 510,
+    AnalogStickRightPress = 511,
+    ButtonMenu = 600,
+    ButtonShare = 601,
+}

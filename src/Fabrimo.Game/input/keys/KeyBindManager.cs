@@ -1,0 +1,37 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Input;
+
+/// <summary>The level's listener on the keyboard: it queues each key that goes down or up on the input module.</summary>
+public sealed class KeyBindManager : VantelBehaviour
+{
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (!StaticManagers.Instance.IsAlive() || StaticManagers.Instance.InputModule is not { } module)
+            return;
+
+        // The shifts are polled, and only polled: a shift is one key-down however the system reports it.
+        PollShift(module, KeyCode.LeftShift);
+        PollShift(module, KeyCode.RightShift);
+
+        foreach (var stroke in Keyboard.Strokes)
+        {
+            if (stroke.Key is KeyCode.LeftShift or KeyCode.RightShift or KeyCode.None)
+                continue;
+            if (stroke.Kind == KeystrokeKind.Down)
+                module.PushKeyDownEvent(stroke.Key);
+            else if (stroke.Kind == KeystrokeKind.Up)
+                module.PushKeyUpEvent(stroke.Key);
+        }
+    }
+
+    private static void PollShift(BramletInputModule module, KeyCode shift)
+    {
+        if (Keyboard.WasPressed(shift))
+            module.PushKeyDownEvent(shift);
+        else if (Keyboard.WasReleased(shift))
+            module.PushKeyUpEvent(shift);
+    }
+}

@@ -1,0 +1,250 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Input;
+
+/// <summary>
+/// Stands beside the input module for the whole run: it puts each level's base context at the bottom of the stack,
+/// starts the common contexts, and shows the pointer that the newest owner asked for, a priority one above all.
+/// </summary>
+public sealed partial class InputModuleManager : VantelBehaviour
+{
+    [Authored]
+    public PointerCursor? pickerCursor;
+
+    [Authored]
+    public PointerCursor? zoneCursor;
+
+    [Authored]
+    public PointerCursor? zoneAddCursor;
+
+    [Authored]
+    public PointerCursor? zoneRemoveCursor;
+
+    [Authored]
+    public PointerCursor? buildingCursor;
+
+    [Authored]
+    public PointerCursor? demolishCursor;
+
+    [Authored]
+    public PointerCursor? buttonHoverCursor;
+
+    [Authored]
+    public PointerCursor? rightClickCursor;
+
+    [Authored]
+    public PointerCursor? tooltipCursor;
+
+    [Authored]
+    public PointerCursor? clickableTooltipCursor;
+
+    [Authored]
+    public PointerCursor? draggableCursor;
+
+    [Authored]
+    public PointerCursor? draggingCursor;
+
+    [Authored]
+    public PointerCursor? textInputCursor;
+
+    [Authored]
+    public PointerCursor? cameraCursor;
+
+    [Authored]
+    public PointerCursor? repairCursor;
+
+    [Authored]
+    public PointerCursor? cameraCursorClick;
+
+    [Authored]
+    public CursorLock defaultLockState;
+
+    private readonly List<PointerStyleState> pointerStyleStack = [];
+    private readonly List<PointerStyleState> priorityPointerStyleStack = [];
+    private BramletInputModule standardModule = null!;
+    private AreaBuyInputContext? areaBuyInputContext;
+    private QVPlanningModeInputContext? planningInputContext;
+    private BaseInputContext? baseInputContext;
+    private bool isDragging;
+    private bool isSelectingGameObject;
+
+    public MousePointerStyle currentStyle { get; private set; }
+
+    public BramletInputModule StandardModule => standardModule;
+
+    public BaseInputContext? BaseContext => baseInputContext;
+
+    public void EnableInput() => standardModule.EnableProcessing();
+
+    public void DisableInput() => standardModule.DisableProcessing();
+
+    public bool IsDragging() => isDragging;
+
+    public bool IsSelectingGameObject() => isSelectingGameObject;
+
+    public DragInputContext StartDrag(
+        SceneObject target,
+        bool transient,
+        Vector3 forcedOffset,
+        bool useOffset,
+        DragInputContext.BlockingMode inputMode,
+        Action<SceneObject>? onComplete,
+        Action<SceneObject>? onCancel,
+        Camera? camera,
+        StringId? title,
+        StringId? description,
+        float cameraSpeed,
+        StringId? modeDescription
+    )
+    {
+        var drag = new DragInputContext(
+            target,
+            transient,
+            forcedOffset,
+            useOffset,
+            inputMode,
+            onComplete,
+            onCancel,
+            camera,
+            cameraSpeed,
+            modeDescription
+        )
+        {
+            title = title,
+            description = description,
+        };
+        standardModule.PushInputContext(drag);
+        return drag;
+    }
+
+    public void StartPlanning()
+    {
+        planningInputContext = new QVPlanningModeInputContext(0);
+        planningInputContext.PushSelf();
+    }
+
+    public QVPlanningModeInputContext? GetPlanningModeContext() => planningInputContext;
+
+    public void StopPlanning()
+    {
+        if (planningInputContext == null)
+            return;
+        try
+        {
+            planningInputContext.RemoveSelf();
+            planningInputContext = null;
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Stop planning went wrong. " + exception.Message);
+        }
+    }
+
+    public void StartAreaBuying()
+    {
+        // TODO(world): refuse while the area manager's plot-mode lock is locked.
+        areaBuyInputContext = new AreaBuyInputContext();
+        standardModule.PushInputContext(areaBuyInputContext);
+    }
+
+    public void StopAreaBuying()
+    {
+        areaBuyInputContext?.Exit();
+        areaBuyInputContext = null;
+    }
+
+    public void ToggleAreaBuying()
+    {
+        if (areaBuyInputContext != null)
+            StopAreaBuying();
+        else
+            StartAreaBuying();
+    }
+
+    public void StartModalDialog(IModalDialog dialog) => standardModule.PushInputContext(new ModalInputContext(dialog));
+
+    public void StartModalDialog(IModalDialog dialog, IInputContext context) =>
+        standardModule.PushInputContext(context);
+
+    public void StartContextMenu(IContextMenu contextMenu) =>
+        standardModule.PushInputContext(new ContextMenuInputContext(contextMenu));
+
+    public BlockInputContext StartBlocking()
+    {
+        var blocking = new BlockInputContext();
+        standardModule.PushInputContext(blocking);
+        return blocking;
+    }
+
+    public void LockPointer(CursorLock lockMode) => MouseCursor.Lock = lockMode;
+
+    public void UnlockPointer() => MouseCursor.Lock = defaultLockState;
+
+    /// <summary>After a load: no area buying, no planning, no pointer styles, and the pointer free.</summary>
+    public void Clear()
+    {
+        StopAreaBuying();
+        StopPlanning();
+        pointerStyleStack.Clear();
+        priorityPointerStyleStack.Clear();
+        RefreshPointerStyle();
+        MouseCursor.Lock = defaultLockState;
+    }
+
+    public void Debug_PrintAll() { }
+
+    protected override void Initialize()
+    {
+        standardModule = GetComponent<BramletInputModule>() ?? SceneObject.AddComponent<BramletInputModule>();
+        if (GetComponent<StaticManagers>() is { } registry)
+        {
+            registry.OnLevelStartedEvent += OnLevelStarted;
+            registry.OnLevelQuitEvent += OnLevelQuit;
+        }
+        standardModule.onContextsChanged += OnContextsChanged;
+        FillCursors();
+    }
+
+    protected override void SimpleStart() => standardModule.ForceActivate();
+
+    protected override void OnDestroying()
+    {
+        if (GetComponent<StaticManagers>() is { } registry)
+        {
+            registry.OnLevelStartedEvent -= OnLevelStarted;
+            registry.OnLevelQuitEvent -= OnLevelQuit;
+        }
+        if (standardModule.IsAlive())
+            standardModule.onContextsChanged -= OnContextsChanged;
+    }
+
+    private void OnContextsChanged()
+    {
+        isDragging = standardModule.HasContextOfType(typeof(DragInputContext));
+        isSelectingGameObject = standardModule.HasContextOfType(typeof(SelectInputContext));
+    }
+
+    private void OnLevelStarted()
+    {
+        var navigation = (SystemManager.HasInstance ? SystemManager.Instance!.LevelManager?.Navigation : null)
+            ?? SceneObject.FindFirst<PlayerNavigation>();
+        if (!navigation.IsAlive())
+        {
+            Log.Warning("The level has no world camera, so nothing moves it.");
+            return;
+        }
+        baseInputContext = new BaseInputContext(navigation);
+        standardModule.PushInputContext(baseInputContext);
+    }
+
+    private void OnLevelQuit()
+    {
+        baseInputContext?.ExitContext();
+        baseInputContext = null;
+        if (standardModule.IsAlive())
+            standardModule.ClearInputContexts();
+    }
+}

@@ -1,0 +1,21 @@
+namespace Fabrimo.Game.Input;
+
+/// <summary>How the player is playing right now; the whole interface follows it.</summary>
+public enum InputMode
+{
+    Controller = 0,
+    KeyboardMouse = 1,
+    Touch = 2,
+}
+
+public static class InputModeExt
+{
+    /// <summary>Whether the mode has a pointer that the player moves, rather than the screen's centre.</summary>
+    public static bool IsPointer(this InputMode mode) =>
+        mode switch
+        {
+            InputMode.Controller => false,
+            InputMode.KeyboardMouse or InputMode.Touch => true,
+            _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, null),
+        };
+}

@@ -1,0 +1,181 @@
+namespace Fabrimo.Game.Input;
+
+public sealed partial class BramletInputModule
+{
+    private readonly NavigationEvent navigation = new();
+    private bool keyDispatchedThisFrame;
+
+    // While the selected control asks for the keys, as a text field does, nothing moves it on.
+    private bool holdSelection;
+    private bool lastKeyConsumed;
+
+    public override void Process()
+    {
+        DetectInputMode();
+        CheckTop();
+        UpdateContexts();
+        FlushRemovals();
+
+        if (!processEvents || QVBlocker.IsBlocked(QVBlockerId.Input) || QVBlocker.IsBlocked(QVBlockerId.SaveGameReload))
+        {
+            keyEvents.Clear();
+            return;
+        }
+
+        var selectedRecord = BaseRecord;
+        UIEvents.UpdateSelected.Send(EventRouter.Selected, selectedRecord);
+        holdSelection = selectedRecord.Used;
+        foreach (var sticky in stickyControllerActions)
+        {
+            if (sticky.Update(Time.UnscaledDelta) && !holdSelection)
+                ForwardToSelected(sticky.binding.keybindings);
+        }
+
+        keyDispatchedThisFrame = false;
+        ProcessKeyEvents();
+        ProcessControllerActions();
+
+        switch (inputMode)
+        {
+            case InputMode.Controller when !ControllerButtonWasTaken():
+                ProcessControllerPointer();
+                break;
+            case InputMode.KeyboardMouse:
+                ProcessMouseEvent(0);
+                break;
+            case InputMode.Touch:
+                ProcessTouchEvents();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A controller button that a context took in this frame must not also press what lies under the screen's centre.
+    /// A press that the pointer began is still let go, so that nothing stays pressed.
+    /// </summary>
+    private bool ControllerButtonWasTaken()
+    {
+        if (!keyDispatchedThisFrame || !lastKeyConsumed)
+            return false;
+        var pressing =
+            GetLastPointerEventData(kMouseLeftId) is { } left && (left.Pressed != null || left.EligibleForClick);
+        return !(controllerActionSet.leftClick.WasReleased && pressing);
+    }
+
+    /// <summary>One context that fails is logged and the rest still run; so do the flush and the events after.</summary>
+    private void UpdateContexts()
+    {
+        for (var i = contexts.Count - 1; i >= 0; i--)
+        {
+            if (i >= contexts.Count)
+                continue;
+            var context = contexts[i];
+            try
+            {
+                context.OnUpdate();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, context.contextName);
+            }
+        }
+    }
+
+    private void ProcessKeyEvents()
+    {
+        // An event queued while another is handled is delivered in the same pass.
+        for (var i = 0; i < keyEvents.Count; i++)
+        {
+            var (key, down) = keyEvents[i];
+            var record = FreshKeyRecord(key, KeyBindSystem.GetBindingsForKey(key));
+            var consumed = DispatchKey(record, down);
+            if (down && !consumed)
+                KeyShortcuts.Run(record.binds);
+        }
+        keyEvents.Clear();
+    }
+
+    private void ProcessControllerActions()
+    {
+        joystickAxis1 = controllerActionSet.joystick1Axis.Value;
+        joystickAxis2 = controllerActionSet.joystick2Axis.Value;
+        foreach (var bind in controllerActionSet.bindings)
+        {
+            if (bind.action.WasPressedCustom())
+            {
+                // The keyboard's Escape is the cancel button, which with nothing open still has work to do.
+                var consumed = DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: true);
+                if (!consumed && !holdSelection)
+                    ForwardToSelected(bind.keybindings);
+                if (!consumed && QVProjectHelper.IsKeyboardDevice(Controllers.Active))
+                    KeyShortcuts.Run(bind.keybindings);
+            }
+            else if (bind.action.WasReleased)
+                DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: false);
+        }
+    }
+
+    /// <summary>
+    /// What no context took moves the selection among the canvas's controls, confirms or backs out of it, as the
+    /// controls expect of the arrow keys, the pad and the face buttons.
+    /// </summary>
+    private void ForwardToSelected(KeyBind[] binds)
+    {
+        if (EventRouter.Selected is not { } selected)
+            return;
+        foreach (var bind in binds)
+        {
+            var direction = bind switch
+            {
+                KeyBind.UIUp or KeyBind.UIUpSecondary => new Vector2(0, 1),
+                KeyBind.UIDown or KeyBind.UIDownSecondary => new Vector2(0, -1),
+                KeyBind.UILeft or KeyBind.UILeftSecondary => new Vector2(-1, 0),
+                KeyBind.UIRight or KeyBind.UIRightSecondary => new Vector2(1, 0),
+                _ => Vector2.Zero,
+            };
+            if (direction != Vector2.Zero)
+            {
+                navigation.Reset();
+                navigation.Direction = direction;
+                UIEvents.Navigate.Send(selected, navigation);
+            }
+            else if (bind == KeyBind.SubmitButton)
+                UIEvents.Submit.Send(selected, BaseRecord);
+            else if (bind == KeyBind.CancelButton)
+                UIEvents.Cancel.Send(selected, BaseRecord);
+        }
+    }
+
+    private KeyEventData FreshKeyRecord(KeyCode key, KeyBind[] binds)
+    {
+        keyEventData ??= new KeyEventData();
+        keyEventData.Reset();
+        keyEventData.key = key;
+        keyEventData.binds = binds;
+        return keyEventData;
+    }
+
+    private bool DispatchKey(KeyEventData record, bool down)
+    {
+        var consumed = down
+            ? Dispatch(
+                static (context, key) =>
+                {
+                    context.OnKeyDown(key);
+                    return key.Used;
+                },
+                record
+            )
+            : Dispatch(
+                static (context, key) =>
+                {
+                    context.OnKeyUp(key);
+                    return key.Used;
+                },
+                record
+            );
+        keyDispatchedThisFrame = true;
+        lastKeyConsumed = consumed;
+        return consumed;
+    }
+}

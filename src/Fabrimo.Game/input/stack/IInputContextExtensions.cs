@@ -1,0 +1,25 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Input;
+
+/// <summary>Reaches the game's input module from a context that holds no reference to it.</summary>
+public static class IInputContextExtensions
+{
+    private static BramletInputModule? Current => EventRouter.CurrentModule as BramletInputModule;
+
+    public static bool IsTopOfInputStack(this IInputContext context) => IsTopOfInputStack(context, true);
+
+    public static bool IsTopOfInputStack(this IInputContext context, bool excludeLightweight) =>
+        Current?.IsTopOfStack(context, excludeLightweight) == true;
+
+    public static bool IsRemovedFromInputStack(this IInputContext context) =>
+        Current?.IsRemovedFromStack(context) == true;
+
+    public static bool IsOnInputStack(this IInputContext context) => Current?.IsInStack(context) == true;
+
+    public static void RemoveFromInputStack(this IInputContext context)
+    {
+        if (StaticManagers.Instance.IsAlive() && StaticManagers.Instance.InputModule.IsAlive())
+            StaticManagers.Instance.InputModule.RemoveInputContext(context);
+    }
+}
