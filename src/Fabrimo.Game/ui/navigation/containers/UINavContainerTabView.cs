@@ -1,0 +1,68 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Input;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// A tab view's region: the shoulder buttons open the tab before or after, and the selection goes to the first group of
+/// the tab that opened. A tab whose view navigates by itself keeps no groups here.
+/// </summary>
+public sealed class UINavContainerTabView : UINavContainerBase
+{
+    private readonly Dictionary<UIView, List<UINavGroupBase>> tabbedNavGroups = [];
+    private QVUITabView? tabView;
+
+    public QVUITabView? TabView => tabView;
+
+    public override void Setup(UINavRoot navRoot)
+    {
+        base.Setup(navRoot);
+        tabView = GetComponent<QVUITabView>();
+        SetupTabbedNavGroups();
+    }
+
+    public void SetupTabbedNavGroups()
+    {
+        tabbedNavGroups.Clear();
+        if (!tabView.IsAlive())
+            return;
+        foreach (var connection in tabView.ListConnections)
+        {
+            if (!connection.view.IsAlive() || connection.view.GetComponent<UINavContainerBase>() is not null)
+                continue;
+            tabbedNavGroups[connection.view] = QVStaticFunctions.GetComponentsInChildrenWithBlockerIncludeInactive<
+                UINavGroupBase,
+                UINavContainerBase
+            >(connection.view.Transform, []);
+        }
+    }
+
+    public void RefreshCurrentNavGroup(UIView? view)
+    {
+        if (view is not null && tabbedNavGroups.TryGetValue(view, out var groups) && groups.Count > 0)
+            currentNavGroup = groups[0];
+        navRoot?.RefreshSelection();
+    }
+
+    protected override void OnKeyDown(KeyEventData data)
+    {
+        ForwardKeyDown(data);
+        if (data.Has(KeyBind.LeftShoulder) || data.Has(KeyBind.RightShoulder))
+            data.Use();
+    }
+
+    protected override void OnKeyUp(KeyEventData data)
+    {
+        ForwardKeyUp(data);
+        if (!tabView.IsAlive())
+            return;
+        if (data.Has(KeyBind.LeftShoulder))
+            tabView.OpenPreviousTab();
+        else if (data.Has(KeyBind.RightShoulder))
+            tabView.OpenNextTab();
+        else
+            return;
+        RefreshCurrentNavGroup(tabView.ActiveView);
+        data.Use();
+    }
+}
