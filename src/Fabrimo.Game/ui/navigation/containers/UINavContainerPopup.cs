@@ -7,11 +7,8 @@ public sealed class UINavContainerPopup : UINavContainerBase
 {
     private UIView? uiView;
 
-    public override void Setup(UINavRoot navRoot)
-    {
-        base.Setup(navRoot);
-        uiView = GetComponent<UIView>();
-    }
+    // Looked up when first needed, since the view may join its object after the navigation.
+    private UIView? View => uiView.IsAlive() ? uiView : uiView = GetComponent<UIView>();
 
     protected override void OnKeyDown(KeyEventData data)
     {
@@ -23,8 +20,8 @@ public sealed class UINavContainerPopup : UINavContainerBase
     {
         if (!data.Has(KeyBind.CancelButton))
             return;
-        uiView?.Hide();
-        uiView?.RemoveFromInputStack();
+        View?.Hide();
+        View?.RemoveFromInputStack();
         data.Use();
     }
 }

@@ -15,13 +15,7 @@ public sealed class UINavContainerScrollview : UINavContainerBase
     private ScrollView? scrollRect;
     private QVLerpJob? lerpJob;
 
-    public ScrollView? ScrollRect => scrollRect;
-
-    public override void Setup(UINavRoot navRoot)
-    {
-        base.Setup(navRoot);
-        scrollRect = GetComponent<ScrollView>();
-    }
+    public ScrollView? ScrollRect => scrollRect.IsAlive() ? scrollRect : scrollRect = GetComponent<ScrollView>();
 
     /// <summary>Where the view must stand for the current group to show: 1 is the top, 0 the bottom.</summary>
     public float TargetForCurrentGroup()
@@ -48,19 +42,19 @@ public sealed class UINavContainerScrollview : UINavContainerBase
 
     public void LerpToYPosition(float target)
     {
-        if (!scrollRect.IsAlive())
+        if (ScrollRect is not { } view)
             return;
-        var start = scrollRect.VerticalNormalizedPosition;
+        var start = view.VerticalNormalizedPosition;
         CancelLerp();
         lerpJob = QVLerpJob.Create(
             (job, progress) =>
             {
-                if (!scrollRect.IsAlive())
+                if (!view.IsAlive())
                 {
                     job.CompleteJob();
                     return;
                 }
-                scrollRect.VerticalNormalizedPosition = start + Math.Clamp(progress, 0, 1) * (target - start);
+                view.VerticalNormalizedPosition = start + Math.Clamp(progress, 0, 1) * (target - start);
             },
             null,
             LerpSeconds,
@@ -71,20 +65,20 @@ public sealed class UINavContainerScrollview : UINavContainerBase
     public void SetToYPosition(float target)
     {
         CancelLerp();
-        if (scrollRect.IsAlive())
-            scrollRect.VerticalNormalizedPosition = target;
+        if (ScrollRect is { } view)
+            view.VerticalNormalizedPosition = target;
     }
 
     public void IncreaseScrollPosition()
     {
-        if (scrollRect.IsAlive() && scrollRect.VerticalNormalizedPosition < 1)
-            LerpToYPosition(scrollRect.VerticalNormalizedPosition + Step);
+        if (ScrollRect is { VerticalNormalizedPosition: < 1 } view)
+            LerpToYPosition(view.VerticalNormalizedPosition + Step);
     }
 
     public void DecreaseScrollPosition()
     {
-        if (scrollRect.IsAlive() && scrollRect.VerticalNormalizedPosition > 0)
-            LerpToYPosition(scrollRect.VerticalNormalizedPosition - Step);
+        if (ScrollRect is { VerticalNormalizedPosition: > 0 } view)
+            LerpToYPosition(view.VerticalNormalizedPosition - Step);
     }
 
     protected override void OnKeyDown(KeyEventData data) => ForwardKeyDown(data);

@@ -7,11 +7,8 @@ public sealed class UINavContainerSubwindow : UINavContainerBase
 {
     private UIView? uiView;
 
-    public override void Setup(UINavRoot navRoot)
-    {
-        base.Setup(navRoot);
-        uiView = GetComponent<UIView>();
-    }
+    // Looked up when first needed, since the view may join its object after the navigation.
+    private UIView? View => uiView.IsAlive() ? uiView : uiView = GetComponent<UIView>();
 
     protected override void OnKeyDown(KeyEventData data) => ForwardKeyDown(data);
 
@@ -20,7 +17,7 @@ public sealed class UINavContainerSubwindow : UINavContainerBase
         ForwardKeyUp(data);
         if (data.Has(KeyBind.CancelButton))
         {
-            uiView?.RemoveFromInputStack();
+            View?.RemoveFromInputStack();
             data.Use();
         }
     }

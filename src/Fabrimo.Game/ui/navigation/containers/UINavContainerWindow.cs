@@ -7,11 +7,7 @@ public sealed class UINavContainerWindow : UINavContainerBase
 {
     private UIWindowBase? window;
 
-    public override void Setup(UINavRoot navRoot)
-    {
-        base.Setup(navRoot);
-        window = GetComponent<UIWindowBase>();
-    }
+    private UIWindowBase? Window => window.IsAlive() ? window : window = GetComponent<UIWindowBase>();
 
     protected override void OnKeyDown(KeyEventData data) => ForwardKeyDown(data);
 
@@ -20,7 +16,7 @@ public sealed class UINavContainerWindow : UINavContainerBase
         ForwardKeyUp(data);
         if (data.Has(KeyBind.CancelButton))
         {
-            window?.CloseWindow();
+            Window?.CloseWindow();
             data.Use();
         }
     }

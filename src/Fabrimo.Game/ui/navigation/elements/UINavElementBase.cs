@@ -3,7 +3,7 @@ using Fabrimo.Game.Input;
 namespace Fabrimo.Game.UI;
 
 /// <summary>The leaf of the navigation: one control or widget that the selection can rest on and act on.</summary>
-public abstract class UINavElementBase : UINavSelectable
+public abstract class UINavElementBase : UINavSelectable, IHandlesUpdateSelected
 {
     [Authored]
     public QVUIAnimationModule? animationModuleSelected;
@@ -22,6 +22,16 @@ public abstract class UINavElementBase : UINavSelectable
         base.OnDeselected();
         if (animationModuleSelected.IsAlive())
             animationModuleSelected.StopSignal();
+    }
+
+    /// <summary>
+    /// While the navigation holds the selection on this control, a held direction must not also step the canvas's own
+    /// selection away from it.
+    /// </summary>
+    public void OnUpdateSelected(EventRecord record)
+    {
+        if (IsSelected() && UINavGroup?.NavRoot is { } root && root.IsOnInputStack())
+            record.Use();
     }
 
     public void KeyDown(KeyEventData data)
