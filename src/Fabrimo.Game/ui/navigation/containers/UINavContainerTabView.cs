@@ -12,20 +12,22 @@ public sealed class UINavContainerTabView : UINavContainerBase
     private readonly Dictionary<UIView, List<UINavGroupBase>> tabbedNavGroups = [];
     private QVUITabView? tabView;
 
-    public QVUITabView? TabView => tabView;
+    private bool tabsCollected;
+
+    public QVUITabView? TabView => tabView.IsAlive() ? tabView : tabView = GetComponent<QVUITabView>();
 
     public override void Setup(UINavRoot navRoot)
     {
         base.Setup(navRoot);
-        tabView = GetComponent<QVUITabView>();
         SetupTabbedNavGroups();
     }
 
     public void SetupTabbedNavGroups()
     {
         tabbedNavGroups.Clear();
-        if (!tabView.IsAlive())
+        if (TabView is not { } tabView)
             return;
+        tabsCollected = true;
         foreach (var connection in tabView.ListConnections)
         {
             if (!connection.view.IsAlive() || connection.view.GetComponent<UINavContainerBase>() is not null)
@@ -39,6 +41,9 @@ public sealed class UINavContainerTabView : UINavContainerBase
 
     public void RefreshCurrentNavGroup(UIView? view)
     {
+        // The tab view may have joined its object after the navigation was set up.
+        if (!tabsCollected)
+            SetupTabbedNavGroups();
         if (view is not null && tabbedNavGroups.TryGetValue(view, out var groups) && groups.Count > 0)
             currentNavGroup = groups[0];
         navRoot?.RefreshSelection();
@@ -54,7 +59,7 @@ public sealed class UINavContainerTabView : UINavContainerBase
     protected override void OnKeyUp(KeyEventData data)
     {
         ForwardKeyUp(data);
-        if (!tabView.IsAlive())
+        if (TabView is not { } tabView)
             return;
         if (data.Has(KeyBind.LeftShoulder))
             tabView.OpenPreviousTab();
