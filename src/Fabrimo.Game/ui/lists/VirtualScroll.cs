@@ -79,6 +79,7 @@ public sealed class VirtualScroll : Core.VantelBehaviour, IQVNavGroupingProvider
         {
             // A row for the controller before it scrolls into view: bound, but not shown.
             entry.Widget = Pool.Get();
+            entry.Widget.SceneObject.SetActive(false);
             entry.Widget.SetData(entry.Data, this);
         }
         if (entry.Placeholder.IsAlive())
@@ -111,9 +112,11 @@ public sealed class VirtualScroll : Core.VantelBehaviour, IQVNavGroupingProvider
             if (!entry.Widget.IsAlive())
             {
                 entry.Widget = Pool.Get();
-                entry.Widget.SceneObject.SetActive(true);
                 entry.Widget.SetData(entry.Data, this);
             }
+
+            // A widget that a menu bound ahead, while its entry was out of sight, shows once the entry scrolls in.
+            entry.Widget.SceneObject.SetActive(true);
             Place(entry.Widget, placeholder);
         }
     }
@@ -145,6 +148,9 @@ public sealed class VirtualScroll : Core.VantelBehaviour, IQVNavGroupingProvider
 
     private static void Place(VirtualScrollItem widget, RectTransform placeholder)
     {
+        // The placeholder holds the place in the content's layout; the widget only lies over it.
+        var layout = widget.GetComponent<LayoutElement>() ?? widget.SceneObject.AddComponent(new LayoutElement());
+        layout.IgnoreLayout = true;
         var rect = (RectTransform)widget.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (
             placeholder.AnchorMin,
