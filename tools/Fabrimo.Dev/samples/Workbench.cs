@@ -83,6 +83,7 @@ public static class Workbench
     {
         var box = Button(out var button, name, () => status.Text = $"{name} is running");
         button.Interactable = !locked;
+        Highlighted(button);
         box.AddComponent(new UINavElementButton());
         return box;
     }
@@ -90,10 +91,15 @@ public static class Workbench
     private static SceneObject Switch(string name, TextLabel status)
     {
         var box = Toggle(out var toggle, name);
+        Highlighted(toggle);
         toggle.OnValueChanged.AddListener(on => status.Text = $"{name} {(on ? "on" : "off")}");
         box.AddComponent(new UINavElementToggle());
         return box;
     }
+
+    /// <summary>The controller's selection shows in the teal of what is selected.</summary>
+    private static void Highlighted(Selectable control) =>
+        control.Colors = control.Colors with { Selected = new Color(0.55f, 0.8f, 0.82f) };
 
     private static UIView StockView(TextLabel status)
     {
@@ -166,6 +172,7 @@ public static class Workbench
         public static CrateRow Build()
         {
             var box = Button(out var button, "Crate", fill: Card);
+            Highlighted(button);
             box.AddComponent(new LayoutElement { MinHeight = Height });
             var element = box.AddComponent(new QVNavButtonElement());
             return box.AddComponent(
@@ -256,19 +263,21 @@ public static class Workbench
         // The menu walks the list one crate at a time, so the view follows the crate that holds the selection.
         private void ShowInList()
         {
-            if (list?.ScrollRect is not { } view || crate is null || list.EntryCount < 2)
+            if (list?.ScrollRect is not { Content: { } content } view || crate is null)
                 return;
-            var index = list.Entries.ToList().FindIndex(entry => entry.Data == crate);
+            var place = list.Entries.FirstOrDefault(entry => entry.Data == crate)?.Placeholder;
+            if (place is null)
+                return;
             var viewport = (view.Viewport ?? (RectTransform)view.Transform).Rect.Height;
-            var hidden = list.EntryCount * Height - viewport;
+            var hidden = content.Rect.Height - viewport;
             if (hidden <= 0)
                 return;
-            var top = index * Height;
+            var (top, bottom) = (-place.OffsetMax.Y, -place.OffsetMin.Y);
             var scrolled = (1 - view.VerticalNormalizedPosition) * hidden;
             if (top < scrolled)
                 scrolled = top;
-            else if (top + Height > scrolled + viewport)
-                scrolled = top + Height - viewport;
+            else if (bottom > scrolled + viewport)
+                scrolled = bottom - viewport;
             view.VerticalNormalizedPosition = 1 - Math.Clamp(scrolled / hidden, 0, 1);
         }
     }
