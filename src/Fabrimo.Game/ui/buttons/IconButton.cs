@@ -1,50 +1,13 @@
 namespace Fabrimo.Game.UI;
 
 /// <summary>A button of an icon, with a count and the letter of a product variant beside it.</summary>
-public sealed class IconButton : Core.VantelBehaviour
+public sealed class IconButton : IconCount
 {
-    [Authored]
-    public Sprite? icon;
-
-    [Authored]
-    public int count;
-
-    [Authored]
-    public Image? iconImage;
-
-    [Authored]
-    public TextLabel? countText;
-
     [Authored]
     public TextLabel? variantText;
 
     [Authored]
-    public bool showCounterSingle;
-
-    [Authored]
     public bool disableOnZero;
-
-    public Sprite? Icon
-    {
-        get => icon;
-        set
-        {
-            icon = value;
-            if (iconImage.IsAlive())
-                iconImage.Sprite = value;
-        }
-    }
-
-    public int Count
-    {
-        get => count;
-        set
-        {
-            count = value;
-            IconCount.Show(countText, count, showCounterSingle);
-            SetIconAlpha(count == 0 && disableOnZero ? 0.5f : 1);
-        }
-    }
 
     public int VariantSignifier
     {
@@ -61,12 +24,7 @@ public sealed class IconButton : Core.VantelBehaviour
 
     public TooltipController? Tooltip => GetComponent<TooltipController>();
 
-    protected override void SimpleStart()
-    {
-        base.SimpleStart();
-        Icon = icon;
-        Count = count;
-    }
+    protected override void OnCountChanged() => SetIconAlpha(count == 0 && disableOnZero ? 0.5f : 1);
 
     private void SetIconAlpha(float alpha)
     {
