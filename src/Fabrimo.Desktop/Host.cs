@@ -14,6 +14,7 @@ internal sealed unsafe class Host(GameWindow window) : IDisposable
     private static readonly TimeSpan sleepMargin = TimeSpan.FromMilliseconds(1);
 
     private readonly SdlDevices devices = new(window.Handle);
+    private readonly SdlSoundOutput sound = new();
     private long frameBegan = Stopwatch.GetTimestamp();
 
     public void Run(Action startGame)
@@ -32,7 +33,11 @@ internal sealed unsafe class Host(GameWindow window) : IDisposable
         }
     }
 
-    public void Dispose() => devices.Dispose();
+    public void Dispose()
+    {
+        sound.Dispose();
+        devices.Dispose();
+    }
 
     private static void QuitOnSignal(PosixSignalContext signal)
     {

@@ -1,8 +1,3 @@
-namespace Fabrimo.Engine.Audio
-{
-    public static class PendingNamespace { }
-}
-
 namespace Fabrimo.Engine.Canvas
 {
     public static class PendingNamespace { }

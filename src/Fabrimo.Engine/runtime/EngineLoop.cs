@@ -58,6 +58,7 @@ public static class EngineLoop
 
             Animators.RunFrame();
             Hooks.RunLateFrame();
+            Sounds.Update();
 
             Destruction.CarryOut();
 

@@ -1,5 +1,23 @@
+using Fabrimo.Game.World;
+
 namespace Fabrimo.Game.Construction;
 
-// TODO(construction): rooms and their detection; the world camera only keeps the one it stands in
+// TODO(construction): rooms and their detection; only what the sound and the camera read
 /// <summary>A room of the workshop.</summary>
-public sealed class Room : Component { }
+public sealed class Room : Component
+{
+    private readonly HashSet<GridPosition> positions = [];
+
+    public bool IsBreakRoom { get; set; }
+
+    /// <summary>Whether the room has no cells.</summary>
+    public bool IsEmpty => positions.Count == 0;
+
+    public void AddPosition(GridPosition position) => positions.Add(position);
+
+    public bool ContainsPosition(GridPosition position) => positions.Contains(position);
+
+    /// <summary>The first of the room's objects of that kind, or none.</summary>
+    public T? GetRoomObjectOfType<T>()
+        where T : Component => SceneObject.GetComponentInChildren<T>();
+}

@@ -7,6 +7,4 @@ public sealed class StaticRoomManager : VantelBehaviour;
 
 public sealed class ShopManager : VantelBehaviour;
 
-public sealed class RoomManager : VantelBehaviour;
-
 public sealed class ConstructableManager : VantelBehaviour;

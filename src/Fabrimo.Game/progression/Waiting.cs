@@ -9,8 +9,6 @@ public sealed class StaticTechManager : VantelBehaviour;
 
 public sealed class StatisticsManager : VantelBehaviour;
 
-public sealed class ExperienceManager : VantelBehaviour;
-
 public sealed class MilestoneManager : VantelBehaviour;
 
 public sealed class TechManager : VantelBehaviour;

@@ -1,7 +1,8 @@
 namespace Fabrimo.Game.Workers;
 
-// TODO(workers): the worker's looks
-public sealed class FactoryWorkerSkin
+// TODO(workers): the worker's model and looks
+/// <summary>The model of a worker, below the object that carries its <see cref="FactoryWorker"/>.</summary>
+public sealed class FactoryWorkerSkin : Component
 {
     public enum WorkerGender
     {

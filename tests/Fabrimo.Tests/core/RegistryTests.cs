@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Save;
 
 namespace Fabrimo.Tests.Core;
 
@@ -22,7 +23,7 @@ public sealed class RegistryTests : EngineTest
         Assert.Single(SceneObject.FindAll<TimerManager>());
         Assert.Equal(1, Stage.ExpectError("Multiple static manager objects created."));
         Assert.NotNull(first.AsyncManager);
-        Assert.Null(first.AudioManager);
+        Assert.NotNull(first.AudioManager);
     }
 
     [Fact]
@@ -68,6 +69,8 @@ public sealed class RegistryTests : EngineTest
         Assert.True(level.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Assert.True(level.IsFeatureEnabled(OptionalFeature.Shop));
 
+        // A second level manager registers the level's camera again, as a new level's would.
+        SaveSystem.Unregister(level.Navigation!);
         var fresh = new SceneObject().AddComponent<LevelManager>();
         Assert.False(fresh.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Stage.Step();

@@ -40,7 +40,7 @@ public sealed class ScenarioSettingsTests : EngineTest
             )
         );
         return Templates
-            .Build(() => Assets.Fill(new SceneObject("Scenario").AddComponent<ScenarioSettings>()))
+            .Build(() => Assets.Fill(new SceneObject("Scenario").AddComponent<ScenarioSettings>(), "level"))
             .Instantiate();
     }
 

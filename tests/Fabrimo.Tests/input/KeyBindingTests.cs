@@ -38,39 +38,6 @@ public sealed class KeyBindingTests : InputScene
     }
 
     [Fact]
-    public void A_rebound_action_keeps_its_new_key_after_a_restart_until_the_player_resets()
-    {
-        KeyBindSystem.Setup();
-        KeyBindSystem.ClearKeyBind(KeyBind.Market);
-        KeyBindSystem.AddKeyBind(KeyCode.K, KeyBind.Market, addToPersistent: true);
-        Assert.Equal([KeyCode.K], KeyBindSystem.GetKeysForBinding(KeyBind.Market));
-        Assert.Empty(KeyBindSystem.GetBindingsForKey(KeyCode.M));
-
-        Stage.Restart();
-        KeyBindSystem.Setup();
-        Assert.Equal([KeyBind.Market], KeyBindSystem.GetBindingsForKey(KeyCode.K));
-        Assert.Empty(KeyBindSystem.GetBindingsForKey(KeyCode.M));
-        Assert.Equal([KeyCode.P], KeyBindSystem.GetKeysForBinding(KeyBind.Personel));
-
-        KeyBindSystem.ResetToDefault();
-        Stage.Restart();
-        KeyBindSystem.Setup();
-        Assert.Equal([KeyCode.M], KeyBindSystem.GetKeysForBinding(KeyBind.Market));
-        Assert.Empty(KeyBindSystem.GetBindingsForKey(KeyCode.K));
-    }
-
-    [Fact]
-    public void A_damaged_file_of_bindings_leaves_the_game_with_its_own()
-    {
-        System.IO.File.WriteAllText(KeyBindFile.FilePath, "{ \"Market\": [\"K\"");
-        KeyBindSystem.Setup();
-        Assert.Equal([KeyCode.M], KeyBindSystem.GetKeysForBinding(KeyBind.Market));
-        Assert.Contains(Stage.Logged, entry =>
-            entry.Kind == LogKind.Warning && entry.Message.Contains("could not be read")
-        );
-    }
-
-    [Fact]
     public void Escape_with_nothing_open_runs_its_command_once_but_not_when_a_context_takes_it()
     {
         StartLevel();

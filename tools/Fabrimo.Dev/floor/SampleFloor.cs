@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
@@ -42,39 +43,12 @@ public static class SampleFloor
             .With(new VantelBehaviourManager())
             .With(new TimeManager())
             .With(new SystemManager())
-            .With(new LevelManager());
+            .With(new LevelManager())
+            .With(new KeyBindManager());
         var grid = new SceneObject("Grid").With(new Grid { width = GridWidth, height = GridHeight });
         grid.Transform.Position = GridCorner;
 
-        var rig = Templates.Get<PlayerNavigation>("MainNavigation").Instantiate();
-        var navigation = rig.RequireComponent<PlayerNavigation>();
-        var worldCamera = navigation.MainCamera;
-        worldCamera.SceneObject.With(new CameraQuality()).With(new FindRendererController { Enabled = false });
-
-        var planning = new SceneObject("PlanningCamera");
-        var board = Assets.Get<CameraLens>("planning").Create("Board camera", planning.Transform);
-        board.RequireComponent<Camera>().Enabled = false;
-        planning.With(
-            new PlanningModeNavigation
-            {
-                planningCamera = board.RequireComponent<Camera>(),
-                cameraZoom = Curve.Smooth((0, 4), (1, 30)),
-            }
-        );
-
-        new SceneObject("Main Camera").With(
-            new CameraSwitch
-            {
-                cameraModes =
-                [
-                    new() { mode = CameraSwitch.Mode.Live, camera = worldCamera },
-                    new() { mode = CameraSwitch.Mode.Planning, camera = board.RequireComponent<Camera>() },
-                ],
-            }
-        );
-
-        var light = Templates.Get<TimeOfDay>("level").Instantiate().RequireComponent<TimeOfDay>();
-        light.sun = SceneObject.Find("Sun")!.RequireComponent<Light>();
+        LevelView.Build(SceneObject.Find("Sun")!.RequireComponent<Light>());
 
         SceneObject.Find("yardSaw")!.With(new ObjectOutline());
         Arrow(SceneObject.Find("yardPlanks")!.Transform, SceneObject.Find("yardSaw")!.Transform);

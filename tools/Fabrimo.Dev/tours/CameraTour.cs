@@ -1,3 +1,6 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Dev;
@@ -15,30 +18,29 @@ public sealed class CameraTour : Tour
     public override void Play(Stage stage)
     {
         SampleFloor.Register();
+        Templates.Get<SceneObject>(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
+        QVContentManager.Setup();
+        InputBoot.SetupDevices();
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
         SceneLoader.Load(SampleFloor.SceneName);
         var navigation = SampleFloor.Navigation;
         SetTime(stage, hour: 12);
         stage.Run(1);
         stage.Picture("day");
 
-        // TODO(input): drive these through the mouse, keys, controller and touch once the camera's input contexts exist;
-        // until then the tour calls what those contexts call.
+        // The player pans with the keys and the mouse, and zooms with the wheel and the stick while the game is paused.
         var start = navigation.CachedTransform.Position;
-        Hold(stage, 0.6f, () => navigation.Move(new Vector2(1, 0)));
-        navigation.Move(Vector2.Zero);
+        stage.Player.HoldKey(KeyCode.D, 0.6f);
         Expect(Vector3.Distance(navigation.CachedTransform.Position, start) > 1);
-        navigation.SetDragMovement(new Vector2(0, -0.4f));
+        stage.Player.DragBy(new Vector2(640, 300), new Vector2(0, -120));
         stage.Run(0.5f);
 
         Time.Scale = 0;
         var zoom = navigation.ZoomLevel;
-        navigation.ModifyZoomLevel(5 * -0.06f);
-        Hold(stage, 0.5f, () =>
-            navigation.ModifyZoomLevel(-PlayerNavigation.Constants.StickZoomPerSecond * Time.UnscaledDelta * 0.3f)
-        );
+        stage.Player.Scroll(new Vector2(640, 360), 5).PushRightStick(new Vector2(0, 0.5f), seconds: 0.5f);
         stage.Run(1);
         Expect(navigation.ZoomLevel < zoom - 0.3f);
-        navigation.RotateLeft();
+        stage.Player.PressKey(KeyCode.Q);
         stage.Run(1);
         Expect(navigation.Orientation == PlayerNavigation.CameraOrientation.NorthEast);
         stage.Picture("paused-close-turned");
@@ -116,11 +118,5 @@ public sealed class CameraTour : Tour
     {
         SampleFloor.Clock.currentTime = hour * 60 * Game.Core.Duration.RealSecondsPerMinute;
         stage.Step();
-    }
-
-    private static void Hold(Stage stage, float seconds, Action each)
-    {
-        for (var end = Time.UnscaledElapsed + seconds; Time.UnscaledElapsed < end; stage.Step())
-            each();
     }
 }

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -31,6 +33,7 @@ public static class BootScenes
     {
         new SceneObject(nameof(AssureStaticManagers)).With(new AssureStaticManagers());
         new SceneObject("Camera").With(new Camera());
+        PassTo(static () => StaticManagers.Instance.AudioManager?.StartMainMenuMusic());
         PassTo(static () =>
             SaveSystem.StartNewGame(
                 NewFactoryName,
@@ -57,10 +60,16 @@ public static class BootScenes
             .With(new SystemManager())
             .With(new TimeManager())
             .With(new DebugManager())
-            .With(new LevelManager());
-        new SceneObject("Scenario").With(new ScenarioSettings());
+            .With(new LevelManager())
+            .With(new SaveManager())
+            .With(new KeyBindManager());
+        new SceneObject("Scenario").With(
+            Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
+        );
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
-        new SceneObject("Main Camera").With(new Camera());
+        LevelView.Build();
+        // No camera intro plays yet, so the level music starts with the level, which made it at its first frame.
+        PassTo(static () => StaticManagers.Instance.AudioManager?.StartLevelMusic());
     }
 
     private static void PassTo(Action next) =>

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Core;
@@ -61,7 +62,8 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         MemoryLog.Start();
         QVSavegameManager.Setup(() =>
         {
-            // TODO(presentation): QVQualitySettingsManager.Setup()
+            Templates.Get<VideoSettingsManager>("VideoSettings").Instantiate().SceneObject.KeepAcrossScenes();
+            QVQualitySettingsManager.Setup();
             onComplete();
         });
     }

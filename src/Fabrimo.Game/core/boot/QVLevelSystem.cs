@@ -1,3 +1,4 @@
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Core;
@@ -18,8 +19,15 @@ public sealed class QVLevelSystem : QVSingleton<QVLevelSystem>
         // TODO(economy): clear the pending phone calls
     }
 
-    // TODO(presentation): the level manager's camera switch goes to Live from Planning, and to Planning from any other mode
-    public void TogglePlanningMode() { }
+    /// <summary>From the planning board back to the factory, and from anything else to the board.</summary>
+    public void TogglePlanningMode()
+    {
+        if (SystemManager.Instance?.LevelManager?.ModeSwitch.IfAlive() is not { } cameras)
+            return;
+        cameras.SetMode(
+            cameras.CurrentMode == CameraSwitch.Mode.Planning ? CameraSwitch.Mode.Live : CameraSwitch.Mode.Planning
+        );
+    }
 
     protected override void Initialize() => qvTimeControl = GetComponent<QVTimeControl>();
 }

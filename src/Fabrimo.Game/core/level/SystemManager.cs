@@ -35,8 +35,8 @@ public sealed partial class SystemManager : Component
     /// <summary>Set while the game leaves for the loading scene; the loading screen clears it.</summary>
     public static bool IsDestroyingScene { get; set; }
 
-    // TODO(presentation): the main camera of the level manager's player navigation
-    public static Camera? MainCamera => null;
+    /// <summary>The world camera of the running level, if any.</summary>
+    public static Camera? MainCamera => instance.IfAlive()?.LevelManager?.Navigation.IfAlive()?.MainCamera;
 
     /// <summary>A level without a tutorial counts as one whose tutorial is done.</summary>
     // TODO(tutorial): ask the tutorial manager whether its tutorial is completed

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 
@@ -17,6 +18,7 @@ public sealed partial class StaticManagers
         new SceneObject(TemplateName)
             .With(new StaticManagers())
             .With(new TimerManager())
+            .With(Assets.Fill(new AudioManager()))
             .With(new AsyncManager())
             .With(new PeripheralManager())
             .With(new DLCManager())

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Presentation;
+
 namespace Fabrimo.Game.Core;
 
 /// <summary>The player's speed steps, pause toggle and bullet time, over the level's clock.</summary>
@@ -56,6 +58,9 @@ public sealed class QVTimeControl : VantelBehaviour
 
     protected override void SimpleStart() => timeManager = SceneObject.FindFirst<TimeManager>();
 
-    // TODO(presentation): the audio manager's UI error and UI click events
-    private static void PlaySound(bool error) { }
+    private static void PlaySound(bool error)
+    {
+        if (StaticManagers.HasInstance && StaticManagers.Instance.AudioManager is { } sounds)
+            (error ? sounds.UIError : sounds.UIButtonClick).PlayIfNotNull();
+    }
 }

@@ -44,7 +44,7 @@ public sealed class CameraDragInputContext : EmptyInputContext
         (SystemManager.HasInstance ? SystemManager.Instance!.LevelManager?.Navigation : null)
         ?? SceneObject.FindFirst<PlayerNavigation>();
 
-    public void StartPotentialDrag() => StaticManagers.Instance.InputModule?.PushInputContext(this);
+    public void StartPotentialDrag() => InputStack.Push(this);
 
     public Vector3 GetWorldPosition(Vector2 screenPosition) =>
         playerNavigation?.MainCamera is { } camera

@@ -42,7 +42,7 @@ public sealed class CameraRotateInputContext : EmptyInputContext
         if (this.IsOnInputStack() && !this.IsRemovedFromInputStack())
             return;
         if (PointerInputModule.inputMode.IsPointer())
-            StaticManagers.Instance.InputModule?.PushInputContext(this);
+            InputStack.Push(this);
         grabMousePosition = lastMousePosition = MousePosition;
         QVMainGameUI.OnCloseEverything -= ExitContext;
         QVMainGameUI.OnCloseEverything += ExitContext;

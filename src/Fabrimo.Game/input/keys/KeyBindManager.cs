@@ -9,7 +9,7 @@ public sealed class KeyBindManager : VantelBehaviour
 
     protected override void VantelUpdate()
     {
-        if (!StaticManagers.Instance.IsAlive() || StaticManagers.Instance.InputModule is not { } module)
+        if (!StaticManagers.HasInstance || StaticManagers.Instance.InputModule is not { } module)
             return;
 
         // The shifts are polled, and only polled: a shift is one key-down however the system reports it.

@@ -17,9 +17,19 @@ public static class IInputContextExtensions
 
     public static bool IsOnInputStack(this IInputContext context) => Current?.IsInStack(context) == true;
 
-    public static void RemoveFromInputStack(this IInputContext context)
-    {
-        if (StaticManagers.Instance.IsAlive() && StaticManagers.Instance.InputModule.IsAlive())
-            StaticManagers.Instance.InputModule.RemoveInputContext(context);
-    }
+    public static void RemoveFromInputStack(this IInputContext context) => InputStack.Remove(context);
+}
+
+/// <summary>The run-wide input module's stack, for contexts that push or remove themselves.</summary>
+internal static class InputStack
+{
+    private static BramletInputModule? Module =>
+        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
+            ? module
+            : null;
+
+    /// <summary>Does nothing before the run-wide managers exist.</summary>
+    public static void Push(IInputContext context) => Module?.PushInputContext(context);
+
+    public static void Remove(IInputContext context) => Module?.RemoveInputContext(context);
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.World;
 
@@ -39,8 +40,8 @@ public sealed partial class PlayerNavigation
             (maxX, maxZ) = (minX + grid.width * Grid.CellSize, minZ + grid.height * Grid.CellSize);
         }
 
-        // TODO(core): subscribe to the gameplay settings' camera mode, and start from the stored one.
-        SetCameraMode(cameraMode);
+        GameplaySettingsManager.OnCameraModeSettingChanged += SetCameraMode;
+        SetCameraMode(GameplaySettingsManager.GetCameraMode());
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -101,8 +102,9 @@ public sealed partial class PlayerNavigation
             listenerTransform.LocalRotation = Camera.Transform.LocalRotation;
         }
 
-        // TODO(construction): the room under the rig, through the room manager.
-        currentRoom = null;
+        currentRoom = SystemManager.HasInstance
+            ? SystemManager.Instance!.RoomManager.IfAlive()?.GetRoom(cachedTransform.Position)
+            : null;
 
         var look = LookTarget.Position;
         LookTarget.Position = look with { Y = 0 };
@@ -110,7 +112,7 @@ public sealed partial class PlayerNavigation
 
     protected override void OnDestroying()
     {
-        // TODO(core): unsubscribe from the gameplay settings' camera mode.
+        GameplaySettingsManager.OnCameraModeSettingChanged -= SetCameraMode;
         base.OnDestroying();
     }
 

@@ -81,8 +81,7 @@ public sealed class TimeOfDay : VantelBehaviour
     {
         current = new VisualSetup { AssetName = "Current light" };
 
-        // TODO(core): the camera switch comes from the level manager.
-        var cameras = SceneObject.FindFirst<CameraSwitch>();
+        var cameras = SystemManager.Instance?.LevelManager?.ModeSwitch ?? SceneObject.FindFirst<CameraSwitch>();
         if (cameras?.GetCamera(CameraSwitch.Mode.Live)?.GetComponent<CameraQuality>() is { } quality)
             RegisterQualityListener(quality);
         DeterminePeriod();

@@ -48,7 +48,7 @@ public sealed class QVPlanningModeInputContext(int activeContextIndex) : EmptyIn
 {
     public int activeContextIndex { get; } = activeContextIndex;
 
-    public void PushSelf() => StaticManagers.Instance.InputModule?.PushInputContext(this);
+    public void PushSelf() => InputStack.Push(this);
 
     public void RemoveSelf() => this.RemoveFromInputStack();
 }

@@ -139,8 +139,7 @@ public sealed class ImageScroller : VantelBehaviour
 
     private RawImage? image;
 
-    // TODO(core): ask the level's clock, TimeManager.IsPaused
-    private static bool GameIsPaused => false;
+    private static bool GameIsPaused => SystemManager.Instance?.TimeManager?.IsPaused == true;
 
     protected override void Initialize() => image = GetComponent<RawImage>();
 

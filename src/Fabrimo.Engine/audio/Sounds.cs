@@ -1,0 +1,157 @@
+namespace Fabrimo.Engine.Audio;
+
+/// <summary>
+/// The mixer. The main thread plays and steps instances; whoever owns a sound device asks <see cref="Mix"/> for
+/// samples from its own thread. With no device nothing is mixed, and every instance lives the same life.
+/// </summary>
+public static partial class Sounds
+{
+    /// <summary>More than this many voices at once, and the quietest go unheard.</summary>
+    public const int MaxVoices = 40;
+
+    private static readonly object gate = new();
+    private static readonly List<SoundInstance> instances = [];
+    private static readonly List<Voice> mixing = [];
+    private static readonly List<Voice> byLoudness = [];
+    private static readonly List<SoundBus> buses = [];
+
+    static Sounds() => EngineLoop.Stopped += Reset;
+
+    public static SoundBus Master { get; private set; } = SoundBus.MakeMaster();
+
+    /// <summary>Pitch changes have their own chance, so that a sound never changes the game's.</summary>
+    internal static Random Chance { get; private set; } = new(1);
+
+    /// <summary>Sounds are heard from here; without it, from the main camera.</summary>
+    public static Transform? Ear { get; set; }
+
+    /// <summary>Instances that have not been released, started or not.</summary>
+    public static IReadOnlyList<SoundInstance> Instances => instances;
+
+    public static int AudibleVoices { get; private set; }
+
+    /// <summary>Makes an instance without starting it.</summary>
+    public static SoundInstance Create(SoundEvent soundEvent)
+    {
+        var instance = new SoundInstance(soundEvent);
+        instances.Add(instance);
+        return instance;
+    }
+
+    public static SoundInstance Play(SoundEvent soundEvent, Vector3? at = null)
+    {
+        var instance = Create(soundEvent);
+        instance.Position = at ?? default;
+        instance.ReleaseWhenStopped = true;
+        instance.Start();
+        return instance;
+    }
+
+    /// <summary>The master bus for "", else the bus at that path, as "SFX/Minions"; null if there is none.</summary>
+    public static SoundBus? FindBus(string path)
+    {
+        if (path.Length == 0)
+            return Master;
+        foreach (var bus in Buses())
+        {
+            if (bus.Path == path)
+                return bus;
+        }
+        return null;
+    }
+
+    /// <summary>Once a frame, after the game has moved: fades, parameters, distances, snapshots and the voice limit.</summary>
+    internal static void Update()
+    {
+        if (instances.Count == 0)
+            return;
+        ApplySnapshots();
+        var listener = Hear();
+        for (var i = instances.Count - 1; i >= 0; i--)
+        {
+            var instance = instances[i];
+            instance.Update(Time.UnscaledDelta, listener);
+            if (instance.ReleaseWhenStopped && instance.State == SoundState.Stopped)
+                instance.Release();
+        }
+        LimitVoices();
+    }
+
+    private static Listener Hear()
+    {
+        var ear = Ear.IsAlive() ? Ear : Camera.Main?.Transform;
+        return ear is null ? new(default, Vector3.UnitX) : new(ear.Position, ear.Right);
+    }
+
+    private static void ApplySnapshots()
+    {
+        Master.SnapshotFactor = 1;
+        foreach (var bus in Buses())
+            bus.SnapshotFactor = 1;
+        foreach (var instance in instances)
+        {
+            if (!instance.Event.IsSnapshot || instance.State == SoundState.Stopped)
+                continue;
+            foreach (var (path, factor) in instance.Event.Snapshot)
+            {
+                if (FindBus(path) is { } bus)
+                    bus.SnapshotFactor *= 1 + (factor - 1) * instance.Level;
+            }
+        }
+    }
+
+    private static void LimitVoices()
+    {
+        byLoudness.Clear();
+        foreach (var instance in instances)
+            byLoudness.AddRange(instance.Voices);
+        if (byLoudness.Count > MaxVoices)
+            byLoudness.Sort(static (a, b) => b.Loudness.CompareTo(a.Loudness));
+        AudibleVoices = 0;
+        for (var i = 0; i < byLoudness.Count; i++)
+        {
+            byLoudness[i].Audible = i < MaxVoices;
+            if (byLoudness[i].Audible && byLoudness[i].Loudness > 0)
+                AudibleVoices++;
+        }
+    }
+
+    private static List<SoundBus> Buses()
+    {
+        if (buses.Count == 0 && Assets.Entries.Any(static entry => entry.Kind == typeof(SoundBus)))
+            buses.AddRange(Assets.All<SoundBus>());
+        return buses;
+    }
+
+    internal static void Sound(List<Voice> voices)
+    {
+        lock (gate)
+            mixing.AddRange(voices);
+    }
+
+    internal static void Silence(List<Voice> voices)
+    {
+        if (voices.Count == 0)
+            return;
+        lock (gate)
+        {
+            foreach (var voice in voices)
+                mixing.Remove(voice);
+        }
+    }
+
+    internal static void Forget(SoundInstance instance) => instances.Remove(instance);
+
+    private static void Reset()
+    {
+        foreach (var instance in instances.ToArray())
+            instance.Release();
+        lock (gate)
+        {
+            mixing.Clear();
+            ResetLimiter();
+        }
+        (Master, Chance, Ear) = (SoundBus.MakeMaster(), new Random(1), null);
+        buses.Clear();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Fabrimo.Game.Presentation;
+
+/// <summary>Whatever reacts to the moments that its animations announce.</summary>
+public interface IAnimationEventReceiver
+{
+    void OnAnimationAction(AnimationAction.Action action);
+}

@@ -1,0 +1,130 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Presentation;
+
+/// <summary>
+/// The handle of one sound, playing or ready to. An empty one, as an unset event gives, takes every call and does nothing.
+/// </summary>
+public sealed partial class AudioEventInstance
+{
+    public const string OcclusionParameter = "Occlusion";
+
+    private SoundInstance? instance;
+    private float initialMaxDistance = 1;
+
+    public AudioEventInstance() { }
+
+    internal AudioEventInstance(SoundInstance? instance, float initialMaxDistance) =>
+        (this.instance, this.initialMaxDistance) = (instance, initialMaxDistance);
+
+    public SoundInstance? NativeInstance
+    {
+        get => instance;
+        set => instance = value;
+    }
+
+    /// <summary>The unscaled reach, which the audio manager stretches as the camera zooms out.</summary>
+    public float InitialMaxDistance
+    {
+        get => initialMaxDistance;
+        set => initialMaxDistance = value;
+    }
+
+    /// <summary>When set, the audio manager lets go of the instance once it has stopped.</summary>
+    public bool ReleaseWhenStopped { get; set; }
+
+    public IAudioSource? AudioSource { get; set; }
+
+    /// <summary>The room that holds a sound played at a fixed place.</summary>
+    public Room? StaticRoom { get; set; }
+
+    public bool IsAlive => instance is { IsValid: true };
+
+    public bool IsStopped => !IsAlive || instance!.State == SoundState.Stopped;
+
+    public bool IsActive => !IsAlive || instance!.State is SoundState.Playing or SoundState.Starting;
+
+    public void SetInstance(SoundInstance? handle) => instance = handle;
+
+    public void Start()
+    {
+        if (!IsAlive)
+            return;
+        UpdateParameters();
+        instance!.Start();
+    }
+
+    public void Stop(bool immediate)
+    {
+        if (IsAlive)
+            instance!.Stop(immediate);
+    }
+
+    public void StopImmediately() => Stop(true);
+
+    public void FadeOut() => Stop(false);
+
+    /// <summary>Lets go of the handle; a sound still playing or fading is freed once it stops. Only the first release does anything.</summary>
+    public void Release()
+    {
+        if (instance is null)
+            return;
+        if (instance.State == SoundState.Stopped)
+            instance.Release();
+        else
+        {
+            // Nobody could stop a loop once its handle is gone.
+            if (float.IsInfinity(instance.Event.Seconds))
+                instance.Stop();
+            instance.ReleaseWhenStopped = true;
+        }
+        instance = null;
+    }
+
+    public void SetParameter(string parameterName, float value)
+    {
+        if (IsAlive)
+            instance!.SetParameter(parameterName, value);
+    }
+
+    /// <returns>None when the handle is dead or the event has no such parameter.</returns>
+    public Parameter? GetParameterByName(string parameterName) =>
+        IsAlive && instance!.HasParameter(parameterName) ? new Parameter(parameterName, instance) : null;
+
+    public void Update()
+    {
+        if (IsActive)
+            UpdateParameters();
+    }
+
+    /// <summary>Muffles a sound from outside the break room that the player looks into, and stretches its reach with the zoom.</summary>
+    public void UpdateParameters()
+    {
+        var manager = StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+        var effect = manager?.BreakroomEffect;
+        var occlusion = 0f;
+        if (effect is { Active: true })
+        {
+            if (AudioSource is not null)
+                occlusion = AudioSource.AudioOcclusionRoom != effect.CurrentBreakRoom ? 1 : 0;
+            else if (StaticRoom is not null)
+                occlusion = StaticRoom != effect.CurrentBreakRoom ? 1 : 0;
+        }
+        // An event without the parameter, or a dead handle, refuses it.
+        instance?.SetParameter(OcclusionParameter, occlusion);
+        if (IsAlive)
+            instance!.MaxDistance = initialMaxDistance * (manager?.DistanceScale ?? 1);
+    }
+
+    /// <summary>A handle to one named parameter, which keeps the instance it was made for.</summary>
+    public sealed class Parameter(string parameterName, SoundInstance? instance)
+    {
+        public string ParameterName => parameterName;
+
+        public void SetValue(float value) => instance?.SetParameter(parameterName, value);
+
+        public float GetValue() =>
+            instance is not null && instance.TryGetParameter(parameterName, out var value) ? value : 0;
+    }
+}

@@ -1,0 +1,119 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Presentation;
+
+public sealed partial class AudioManager
+{
+    private const string Ducking = "Ducking";
+
+    private readonly List<IMusicSource> musicSources = [];
+    private IMusicSource? currentMusicSource;
+
+    public MusicSourcePriority Priority => MusicSourcePriority.Background;
+
+    public bool MusicEnabled => musicAudioInstance is not null;
+
+    /// <summary>In the order they were added; the level music and the break room come first.</summary>
+    public IReadOnlyList<IMusicSource> MusicSources => musicSources;
+
+    public IMusicSource? CurrentMusicSource => currentMusicSource;
+
+    public void ActivateMusic() => musicAudioInstance?.SetParameter(Ducking, 0);
+
+    public void DeactivateMusic() => musicAudioInstance?.SetParameter(Ducking, 1);
+
+    public void AddMusicSource(IMusicSource source)
+    {
+        if (!musicSources.Contains(source))
+            musicSources.Add(source);
+    }
+
+    public void RemoveMusicSource(IMusicSource source)
+    {
+        musicSources.Remove(source);
+        if (currentMusicSource != source)
+            return;
+        currentMusicSource = null;
+        source.DeactivateMusic();
+    }
+
+    public void StartMainMenuMusic()
+    {
+        musicMainMenuInstance = CreateInstance(mainMenuMusicEvent);
+        musicMainMenuInstance.Start();
+    }
+
+    public void StopMainMenuMusic()
+    {
+        if (musicMainMenuInstance is null)
+            return;
+        musicMainMenuInstance.FadeOut();
+        musicMainMenuInstance.Release();
+        musicMainMenuInstance = null;
+    }
+
+    public void StartLevelMusic()
+    {
+        if (musicAudioInstance is { IsActive: false })
+            musicAudioInstance.Start();
+    }
+
+    public void UpdateMusicPlaylist()
+    {
+        if (musicAudioInstance is null || !SystemManager.HasInstance)
+            return;
+        var level = SystemManager.Instance!.ExperienceManager.IfAlive()?.BaseLevel ?? 0;
+        musicAudioInstance.SetParameter("playlistTransition", level < playlistTransitionLevelExternal - 1 ? 0 : 1);
+    }
+
+    public void UpdatePauseSnapshot()
+    {
+        var paused = SystemManager.Instance?.TimeManager?.IsPaused == true;
+        if (paused && pauseSnapInstance is null)
+            pauseSnapInstance = pauseSnapshot.PlayIfNotNull();
+        else if (!paused && pauseSnapInstance is not null)
+        {
+            pauseSnapInstance.FadeOut();
+            pauseSnapInstance = null;
+        }
+    }
+
+    /// <summary>Raised for the mode being left, while the mode being entered is still the target.</summary>
+    public void OnCameraModeExit(CameraSwitch.Mode mode)
+    {
+        if (
+            !SystemManager.HasInstance
+            || SystemManager.Instance!.LevelManager.IfAlive()?.ModeSwitch is not { } modeSwitch
+        )
+            return;
+        if (modeSwitch.TargetMode == CameraSwitch.Mode.Planning)
+        {
+            if (planningModeSnapshot.IsAlive())
+                planningModeSnapInstance = planningModeSnapshot.Play();
+            musicAudioInstance?.SetParameter("Transition", 1);
+        }
+        if (planningModeSnapInstance is not null && modeSwitch.CurrentMode == CameraSwitch.Mode.Planning)
+        {
+            planningModeSnapInstance.FadeOut();
+            planningModeSnapInstance = null;
+            musicAudioInstance?.SetParameter("Transition", 0);
+        }
+    }
+
+    /// <summary>The first source is the fallback; a later one takes over only with a higher priority and music to play.</summary>
+    private void UpdateMusicSource()
+    {
+        IMusicSource? winner = null;
+        foreach (var source in musicSources)
+        {
+            if (winner is null || (source.Priority > winner.Priority && source.MusicEnabled))
+                winner = source;
+        }
+        if (winner == currentMusicSource)
+            return;
+        var previous = currentMusicSource;
+        currentMusicSource = winner;
+        previous?.DeactivateMusic();
+        winner?.ActivateMusic();
+    }
+}
