@@ -118,5 +118,12 @@ public sealed class NavigationTreeTests : NavigationScene
         Assert.Equal(2, container.NavGroups.Count);
         Press(ControlType.DPadDown);
         Assert.Equal(1, container.CurrentNavGroupIndex);
+
+        // The group that was current leaves; the selection moves to what now lies at its place.
+        var two = container.NavGroups[1];
+        two.SceneObject.Transform.SetParent(null, keepWorldPose: false);
+        root.ForceSetupNavigation();
+        Assert.Equal((0, "One"), (container.CurrentNavGroupIndex, container.CurrentNavGroup?.SceneObject.Name));
+        Assert.False(two.IsSelected());
     }
 }

@@ -75,13 +75,16 @@ public abstract class UINavContainerBase : VantelBehaviour
     {
         MarkDirty();
         SetupNavGroups();
-        if (currentNavGroup.IsAlive())
+        // A current group that the new collection no longer holds is given up like a destroyed one.
+        if (currentNavGroup.IsAlive() && navGroups.IndexOf(currentNavGroup) is >= 0 and var index)
         {
-            currentNavGroupIndex = navGroups.IndexOf(currentNavGroup);
+            currentNavGroupIndex = index;
             currentNavGroup.Select();
         }
         else if (navGroups.Count > 0)
         {
+            if (currentNavGroup.IsAlive())
+                currentNavGroup.Deselect();
             currentNavGroupIndex = Math.Clamp(currentNavGroupIndex, 0, navGroups.Count - 1);
             currentNavGroup = navGroups[currentNavGroupIndex];
             currentNavGroup.Select();
