@@ -19,5 +19,9 @@ public sealed class QVUICursor : Component
 
     public void CenterPosition() { }
 
+    public void PushCursor(CursorMode mode, Transform target, TooltipController? tooltip) { }
+
+    public void Pop() { }
+
     protected override void OnCreate() => Instance = this;
 }

@@ -1,0 +1,14 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>Plays one of the interface's sounds from the run-wide audio manager, when there is one.</summary>
+public static class UISounds
+{
+    public static void Play(Func<AudioManager, VantelAudioEvent?> pick)
+    {
+        if (StaticManagers.HasInstance && StaticManagers.Instance.AudioManager is { } audio && pick(audio) is { } sound)
+            sound.Play();
+    }
+}

@@ -1,0 +1,55 @@
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>The change mode of one amount changer: left and right step it, Submit or Cancel leave. It takes every key.</summary>
+public sealed class AmountChangerInputContext(UINavElementAmountChanger element) : IInputContext
+{
+    public string contextName => "AmountChangerInputContext";
+
+    public StringId? Title => null;
+
+    public StringId? Description => null;
+
+    public bool LightWeight => false;
+
+    public UINavElementAmountChanger Element => element;
+
+    public void InputStackUpdated() { }
+
+    public void OnUpdate() { }
+
+    public void OnMouseDown(PointerEvent eventData) { }
+
+    public void OnMouseUp(PointerEvent eventData) { }
+
+    public void OnMouseMove(PointerEvent eventData) { }
+
+    public void OnMouseScroll(PointerEvent eventData) { }
+
+    public void OnBecameTopOfStack() => element.SetButtonsSelected();
+
+    public void OnKeyDown(KeyEventData eventData)
+    {
+        if (eventData.HasUILeft())
+            element.DecreaseButtonDown();
+        else if (eventData.HasUIRight())
+            element.IncreaseButtonDown();
+        eventData.Use();
+    }
+
+    public void OnKeyUp(KeyEventData eventData)
+    {
+        if (eventData.Has(KeyBind.CancelButton) || eventData.Has(KeyBind.SubmitButton))
+        {
+            this.RemoveFromInputStack();
+            element.SetButtonsUnselected();
+        }
+        else if (eventData.HasUILeft())
+            element.Decrease();
+        else if (eventData.HasUIRight())
+            element.Increase();
+        eventData.Use();
+    }
+}

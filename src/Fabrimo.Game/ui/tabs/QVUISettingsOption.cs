@@ -1,0 +1,86 @@
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>One of the texts that a settings row cycles through.</summary>
+public interface IQVSettingsOption
+{
+    void ShowIn(ValueChangerData data);
+}
+
+/// <summary>An option shown by its text key, in the player's language.</summary>
+public sealed class QVSettingOptionGlobalized(StringId text) : IQVSettingsOption
+{
+    public StringId text = text;
+
+    public void ShowIn(ValueChangerData data)
+    {
+        if (data is AmountChangerDataGlobalizedText globalized)
+            globalized.SetStringID(text);
+        else if (data is AmountChangerDataText plain)
+            plain.SetText(text.Lookup());
+    }
+}
+
+/// <summary>An option shown as it stands, such as a screen size.</summary>
+public sealed class QVSettingOption(string text) : IQVSettingsOption
+{
+    public string text = text;
+
+    public void ShowIn(ValueChangerData data)
+    {
+        if (data is AmountChangerDataText plain)
+            plain.SetText(text);
+        else if (data is AmountChangerDataGlobalizedText globalized)
+            globalized.globalText?.SetStringText(text);
+    }
+}
+
+/// <summary>A settings row that steps round a list of options with a value changer and reports the index chosen.</summary>
+public sealed class QVUISettingsOption : Component
+{
+    [Authored]
+    public ValueChanger? valueChanger;
+
+    [Authored]
+    public GlobalizedText? descriptionText;
+
+    [Authored]
+    public StringId descriptionID = StringId.Empty;
+
+    private List<IQVSettingsOption> options = [];
+    private int currentIndex = -1;
+    private Action<int>? onChange;
+
+    public int CurrentIndex => currentIndex;
+
+    public void Init(List<IQVSettingsOption> options, Action<int> onChange, int startOption)
+    {
+        (this.options, this.onChange) = (options, onChange);
+        if (descriptionText.IsAlive())
+            descriptionText.SetStringId(descriptionID);
+        if (valueChanger?.dataInstance is { } data)
+        {
+            data.OnLast += _ => SetValue(currentIndex - 1, true);
+            data.OnNext += _ => SetValue(currentIndex + 1, true);
+        }
+        SetValue(startOption, false);
+    }
+
+    public void SetValue(int index, bool notify)
+    {
+        if (options.Count == 0)
+            return;
+        if (index >= options.Count)
+            index = 0;
+        else if (index < 0)
+            index = options.Count - 1;
+        if (index == currentIndex)
+            return;
+        currentIndex = index;
+        if (valueChanger?.dataInstance is { } data)
+            options[index].ShowIn(data);
+        if (notify)
+            onChange?.Invoke(currentIndex);
+    }
+}
