@@ -13,6 +13,6 @@ public sealed class ClickAnimationTrigger : Core.VantelBehaviour, IHandlesPointe
     {
         base.Initialize();
         triggerAnimator = GetComponent<Animator>();
-        SceneObject.AddComponent(new HoverCursor { pointerStyle = MousePointerStyle.ButtonHover });
+        SceneObject.AddComponent(new HoverCursor { BaseStyle = MousePointerStyle.ButtonHover });
     }
 }

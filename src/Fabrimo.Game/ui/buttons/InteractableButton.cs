@@ -10,11 +10,10 @@ public sealed class InteractableButton : UIButtonBase
     /// <summary>Writing it raises the event even when the value stays the same.</summary>
     public bool Interactable
     {
-        get => Button is { Interactable: true };
+        get => Button.Interactable;
         set
         {
-            if (Button is { } found)
-                found.Interactable = value;
+            Button.Interactable = value;
             OnInteractableChangedEvent(value);
         }
     }
@@ -24,4 +23,7 @@ public sealed class InteractableButton : UIButtonBase
         base.SimpleStart();
         Interactable = Interactable;
     }
+
+    // Its listeners hear the click through the base's event; the button itself does nothing more.
+    protected override void OnButtonClicked() { }
 }

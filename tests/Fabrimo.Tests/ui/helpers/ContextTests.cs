@@ -98,7 +98,7 @@ public sealed class ContextTests : UiTest
         var field = new TextField();
         var submit = Box(Canvas, new Panel(), field).SceneObject.AddComponent(new InputFieldSubmit());
         string? heard = null;
-        submit.OnSubmitted.AddListener(text => heard = text);
+        submit.OnFieldSubmitted.AddListener(text => heard = text);
         var context = new InputFieldInputContext(field);
         if (ended)
             field.OnEndEdit.Invoke("");

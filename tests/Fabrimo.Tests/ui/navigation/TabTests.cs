@@ -96,10 +96,21 @@ public sealed class TabTests : NavigationScene
     [Fact]
     public void A_settings_row_steps_round_its_options_and_reports_only_changes()
     {
-        var data = Holder("Value").With(new AmountChangerDataText()).GetComponent<AmountChangerDataText>()!;
+        var label = new TextLabel();
+        var data = Holder("Value")
+            .With(label)
+            .With(new AmountChangerDataText { textRef = label })
+            .GetComponent<AmountChangerDataText>()!;
         var option = Holder("Row").With(new QVUISettingsOption()).GetComponent<QVUISettingsOption>()!;
         option.valueChanger = Holder("Changer")
-            .With(new ValueChanger { dataInstance = data })
+            .With(
+                new ValueChanger
+                {
+                    dataInstance = data,
+                    buttonDecrease = Holder("Less").With(new Button()).AddComponent(new InteractableButton()),
+                    buttonIncrease = Holder("More").With(new Button()).AddComponent(new InteractableButton()),
+                }
+            )
             .GetComponent<ValueChanger>();
         var reported = new List<int>();
         option.Init(
