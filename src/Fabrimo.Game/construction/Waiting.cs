@@ -7,6 +7,10 @@ public sealed class StaticRoomManager : VantelBehaviour;
 
 public sealed class ShopManager : VantelBehaviour;
 
-public sealed class RoomManager : VantelBehaviour;
+// TODO(construction): rooms are not detected yet, so the level never has a break room
+public sealed class RoomManager : VantelBehaviour
+{
+    public bool HasBreakRoom { get; private set; }
+}
 
 public sealed class ConstructableManager : VantelBehaviour;

@@ -24,3 +24,26 @@ public static class PointerInputModule
 
     public static InputMode CurrentInputMode { get; set; }
 }
+
+// TODO(input): the bindable actions; only those that the interface's navigation names are here
+public enum KeyBind
+{
+    RightShoulder = 53,
+    LeftShoulder = 54,
+    UIDown = 55,
+    UIUp = 56,
+    UILeft = 57,
+    UIRight = 58,
+    CancelButton = 61,
+    ContextButton = 62,
+    SubmitButton = 63,
+    NotificationButton = 64,
+}
+
+// TODO(input): one key event of the input stack, with the actions that it stands for
+public sealed class KeyEventData : EventRecord
+{
+    public KeyBind[] binds = [];
+
+    public bool ContainsBinding(KeyBind bind) => Array.IndexOf(binds, bind) >= 0;
+}

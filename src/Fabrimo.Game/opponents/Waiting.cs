@@ -16,3 +16,11 @@ public sealed class NemesisManager : VantelBehaviour;
 public sealed class QuestManager : VantelBehaviour;
 
 public sealed class JokeManager : VantelBehaviour;
+
+// TODO(opponents): the play screen's view of the running quest
+public sealed class QuestTracker : VantelBehaviour
+{
+    public void ExecuteQuestAction() { }
+
+    public void OpenHelpInformation() { }
+}

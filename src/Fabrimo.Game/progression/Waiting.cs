@@ -13,6 +13,16 @@ public sealed class ExperienceManager : VantelBehaviour;
 
 public sealed class MilestoneManager : VantelBehaviour;
 
-public sealed class TechManager : VantelBehaviour;
+// TODO(progression): techs are bought on the tech tree
+public sealed class TechManager : VantelBehaviour
+{
+    public event Action OnTechBought = static () => { };
 
-public sealed class ActivatedAbilityManager : VantelBehaviour;
+    internal void RaiseTechBought() => OnTechBought();
+}
+
+// TODO(progression): abilities unlock with techs and levels
+public sealed class ActivatedAbilityManager : VantelBehaviour
+{
+    public bool IsSomethingUnlocked() => false;
+}

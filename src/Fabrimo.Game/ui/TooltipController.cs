@@ -8,6 +8,13 @@ public sealed class TooltipController : Component
 {
     public BoxedString? Text { get; private set; }
 
+    /// <summary>The pointer or the controller's cursor is on the element.</summary>
+    public bool IsEntered { get; private set; }
+
+    public void OnEnter() => IsEntered = true;
+
+    public void OnExit() => IsEntered = false;
+
     public void SetText(StringId? tooltipText)
     {
         if (tooltipText is null)

@@ -10,3 +10,9 @@ public sealed class HeatmapManager : VantelBehaviour;
 public sealed class AreaManager : VantelBehaviour;
 
 public sealed class TilemapTerrain : VantelBehaviour;
+
+// TODO(world): a thing placed on the grid; only the point that markers hang from is here
+public class GridObject : VantelBehaviour
+{
+    public virtual Vector3 WorldAnchorPosition => Transform.Position;
+}

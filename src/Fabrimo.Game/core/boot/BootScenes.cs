@@ -57,10 +57,12 @@ public static class BootScenes
             .With(new SystemManager())
             .With(new TimeManager())
             .With(new DebugManager())
-            .With(new LevelManager());
+            .With(new LevelManager())
+            .With(new UI.NotificationManager());
         new SceneObject("Scenario").With(new ScenarioSettings());
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
         new SceneObject("Main Camera").With(new Camera());
+        UI.QVUINotificationWidget.CreateHud();
     }
 
     private static void PassTo(Action next) =>

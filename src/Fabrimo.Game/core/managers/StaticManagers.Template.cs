@@ -27,5 +27,6 @@ public sealed partial class StaticManagers
             .With(new AchievementManager())
             .With(new InputModuleManager())
             .With(new StyleManager())
-            .With(new TweenRunnerManager());
+            .With(new TweenRunnerManager())
+            .With(new StaticUiManager());
 }

@@ -1,0 +1,77 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>The pointer of controller play, which looks different over something that can be used.</summary>
+public sealed class QVScreenCursor : QVSingleton<QVScreenCursor>
+{
+    public enum Mode
+    {
+        None = 0,
+        Default = 1,
+        Hovered = 2,
+    }
+
+    public sealed class ScreenCursorImageMapping
+    {
+        [Authored]
+        public Mode mode;
+
+        [Authored]
+        public Sprite? cursorSprite;
+
+        [Authored]
+        public Vector2 size;
+
+        [Authored]
+        public Color color = Color.White;
+    }
+
+    [Authored]
+    private Image? cursorImage;
+
+    [Authored]
+    private ScreenCursorImageMapping[] cusorMapping = [];
+
+    private bool currentState = true;
+    private InputMode shownMode;
+
+    public bool CurrentState => currentState;
+
+    public void Enable(bool state)
+    {
+        currentState = state;
+        UpdateVisibility();
+    }
+
+    public void Set(Mode mode)
+    {
+        if (!cursorImage.IsAlive() || Array.Find(cusorMapping, each => each.mode == mode) is not { } mapping)
+            return;
+        cursorImage.Sprite = mapping.cursorSprite;
+        cursorImage.Color = mapping.color;
+        cursorImage.RectTransform.Size = mapping.size;
+    }
+
+    protected override void SimpleStart() => UpdateVisibility();
+
+    // An inactive object gets no update, so the cursor's image is switched rather than its own object.
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (shownMode != PointerInputModule.CurrentInputMode)
+            UpdateVisibility();
+    }
+
+    private void UpdateVisibility()
+    {
+        shownMode = PointerInputModule.CurrentInputMode;
+        bool shown = currentState && shownMode == InputMode.Controller;
+        if (cursorImage.IsAlive() && cursorImage.SceneObject != SceneObject)
+            cursorImage.SceneObject.SetActive(shown);
+        else if (cursorImage.IsAlive())
+            cursorImage.Enabled = shown;
+    }
+}

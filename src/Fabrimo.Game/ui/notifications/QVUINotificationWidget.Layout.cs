@@ -1,0 +1,60 @@
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class QVUINotificationWidget
+{
+    public const string TemplateName = "NotificationColumn";
+    public const float ColumnWidth = 400;
+
+    /// <summary>The column at the screen's left edge, under the level's bar, with its element for each style.</summary>
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var column = new QVUINotificationWidget();
+        var parent = RectTransform.Create("Notifications");
+        parent.AnchorMin = parent.AnchorMax = new Vector2(0, 1);
+        parent.Pivot = new Vector2(0, 1);
+        parent.Size = new Vector2(ColumnWidth, 0);
+        var root = StyledParts
+            .Box("Notification column", new CanvasGroup())
+            .With(column)
+            .WithChildren(parent.SceneObject);
+        var rect = (RectTransform)root.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0, 1);
+        rect.AnchoredPosition = new Vector2(24, -112);
+        rect.Size = new Vector2(ColumnWidth, 720);
+
+        column.notificationParent = parent;
+        column.canvasController = parent.SceneObject.AddComponent(new CanvasGroupController());
+        column.defaultTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.DefaultName);
+        column.urgentTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.UrgentName);
+        column.timedTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.TimedName);
+        column.smallTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.SmallName);
+        column.notifications =
+        [
+            Typed(QVPlayerNotification.NotificationType.PhoneRing, "S_PHONE_RINGING"),
+            Typed(QVPlayerNotification.NotificationType.MarketRefresh, "S_MARKET_UPDATE_NOTIFICATION"),
+            Typed(QVPlayerNotification.NotificationType.Machine_Broken, "S_NOTIFICATION_MACHINE_BROKEN"),
+            Typed(QVPlayerNotification.NotificationType.Shelf_Not_In_Zone, "S_NOTIFICATION_SHELF_NOT_IN_ZONE"),
+            Typed(
+                QVPlayerNotification.NotificationType.Machine_Explosion,
+                "S_NOTIFICATION_MACHINE_EXPLOSION_INFORMATION"
+            ),
+        ];
+        return root;
+    }
+
+    // TODO(ui): the play screen's canvas, which will hold the column with the rest of the HUD
+    /// <summary>A canvas of the level with the column on it.</summary>
+    public static QVUINotificationWidget CreateHud()
+    {
+        var canvas = RectTransform.Create("HUD");
+        canvas.SceneObject.With(new ScreenCanvas { SortingOrder = 10 }).With(new CanvasScaler());
+        return Templates.Get<QVUINotificationWidget>(TemplateName).Instantiate(canvas);
+    }
+
+    private static QVPlayerNotification Typed(QVPlayerNotification.NotificationType type, string key) =>
+        new() { type = type, textID = new StringId(key) };
+}
