@@ -30,8 +30,9 @@ public sealed class NotificationTests : UiTest
         Stage.Run(0.6f);
 
         Assert.Equal([second, first], column.elements);
-        Assert.Equal(new Vector2(0, -50), second.RectTransform.AnchoredPosition);
-        Assert.Equal(new Vector2(0, -170), first.RectTransform.AnchoredPosition);
+        // Rows of 120 with gaps of 20, as the column's template has them.
+        Assert.Equal(new Vector2(0, -60), second.RectTransform.AnchoredPosition);
+        Assert.Equal(new Vector2(0, -200), first.RectTransform.AnchoredPosition);
         Stage.Player.See("Truck arrived at loading bay.").See("Stool sold out.");
     }
 
@@ -47,7 +48,7 @@ public sealed class NotificationTests : UiTest
         }
         var below = manager.SendNotification(Note("Below"))!;
         Assert.Same(below, column.elements[2]);
-        Assert.Equal(3 * 100 + 2 * 20, ((RectTransform)below.Transform.Parent!).Size.Y);
+        Assert.Equal(3 * 120 + 2 * 20, ((RectTransform)below.Transform.Parent!).Size.Y);
     }
 
     [Theory]

@@ -4,7 +4,7 @@ using Fabrimo.Game.Input;
 namespace Fabrimo.Game.UI;
 
 /// <summary>The pointer of controller play, which looks different over something that can be used.</summary>
-public sealed class QVScreenCursor : QVSingleton<QVScreenCursor>
+public sealed partial class QVScreenCursor : QVSingleton<QVScreenCursor>
 {
     public enum Mode
     {

@@ -7,7 +7,7 @@ namespace Fabrimo.Game.UI;
 /// The marker that glides to whatever the controller has selected. Selected elements push an entry and pop it when
 /// they let go, so that the marker goes back to the one before.
 /// </summary>
-public sealed class QVUICursor : QVSingleton<QVUICursor>
+public sealed partial class QVUICursor : QVSingleton<QVUICursor>
 {
     public enum CursorMode
     {

@@ -12,7 +12,15 @@ public sealed partial class VantelDropdown
     private static SceneObject Build()
     {
         var dropdown = new VantelDropdown();
-        var current = StyledParts.Box("Current").Wide().With(new LayoutElement { PreferredHeight = ItemHeight });
+        var current = StyledParts.Box(
+            "Current",
+            new LayoutElement
+            {
+                PreferredWidth = 0,
+                FlexibleWidth = 1,
+                PreferredHeight = ItemHeight,
+            }
+        );
         var listTemplate = ListTemplate();
         var root = StyledParts
             .Card("Dropdown", "field", new RowLayout { Padding = new(4, 4, 16, 4), Spacing = 8 })
@@ -39,7 +47,6 @@ public sealed partial class VantelDropdown
         (content.AnchorMin, content.AnchorMax, content.Pivot) = (new(0, 1), new(1, 1), new(0.5f, 1));
         content.SizeDelta = new Vector2(0, ItemHeight + 8);
         item.Transform.SetParent(content, keepWorldPose: false);
-        itemRect.AnchoredPosition = new Vector2(0, -(ItemHeight + 8) / 2);
 
         var viewport = RectTransform.Create("Viewport").Stretch();
         viewport.SceneObject.With(new ClipMask());

@@ -20,7 +20,7 @@ public sealed partial class VantelDropdownItem
         var item = new VantelDropdownItem { defaulText = "" };
         var toggle = new Toggle();
         item.toggle = toggle;
-        var label = new GlobalizedText { MinFontSize = 14 };
+        var label = new GlobalizedText(Assets.Get<TextStyle>("body")) { MinFontSize = 14 };
         item.labelText = label;
         var text = new TextLabel { HorizontalAlign = Align.End };
         item.normalText = text;
@@ -37,7 +37,7 @@ public sealed partial class VantelDropdownItem
             .With(item);
         item.background = root.Part<Panel>();
         toggle.TargetGraphic = item.background;
-        var labelBox = StyledParts.Box("Label", label, new TextStyleComponent(Assets.Get<TextStyle>("body"))).Wide();
+        var labelBox = StyledParts.Box("Label", label).Wide();
         var textBox = StyledParts.Box("Text", text, new TextStyleComponent(Assets.Get<TextStyle>("note")));
         if (inList)
         {

@@ -34,12 +34,18 @@ public sealed partial class QVUINotificationDefault
                 .Sized(56, 56)
                 .WithChildren(icons);
 
-        var text = new GlobalizedText { Wrap = true, MinFontSize = 14 };
+        var text = new GlobalizedText(Assets.Get<TextStyle>("noticeText")) { Wrap = true, MinFontSize = 15 };
         element.globalText = text;
-        var textBox = StyledParts
-            .Box("Text", text, new TextStyleComponent(Assets.Get<TextStyle>("noticeText")))
-            .Wide()
-            .With(new LayoutElement { FlexibleHeight = 1 });
+        var textBox = StyledParts.Box(
+            "Text",
+            text,
+            new LayoutElement
+            {
+                PreferredWidth = 0,
+                FlexibleWidth = 1,
+                FlexibleHeight = 1,
+            }
+        );
         element.textContainer = textBox;
 
         var show = IconButton("Show", "arrowRight", "S_NOTIFICATION_SHOW");
@@ -69,7 +75,7 @@ public sealed partial class QVUINotificationDefault
         button.TargetGraphic = root.Part<Panel>();
         var rect = (RectTransform)root.Transform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
-        rect.Size = new Vector2(QVUINotificationWidget.ColumnWidth, 100);
+        rect.Size = new Vector2(QVUINotificationWidget.ColumnWidth, QVUINotificationWidget.RowHeight);
         return root;
     }
 

@@ -26,11 +26,9 @@ public sealed partial class QVUINotificationDefault : QVUINotificationElement
     public override void SetNotification(IQVNotification shown)
     {
         base.SetNotification(shown);
-        if (iconImage.IsAlive())
-        {
+        // Without a picture of its own, a notice keeps the icon of its style.
+        if (iconImage.IsAlive() && shown.Image is not null)
             iconImage.Sprite = shown.Image;
-            iconImage.SceneObject.SetActive(shown.Image is not null);
-        }
         var text = shown.Text;
         bool hasText = globalText.IsAlive() && text is not null && text.IsValid();
         if (hasText)

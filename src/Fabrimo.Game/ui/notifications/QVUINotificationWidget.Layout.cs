@@ -5,7 +5,8 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVUINotificationWidget
 {
     public const string TemplateName = "NotificationColumn";
-    public const float ColumnWidth = 400;
+    public const float ColumnWidth = 460;
+    public const float RowHeight = 120;
 
     /// <summary>The column at the screen's left edge, under the level's bar, with its element for each style.</summary>
     [Template(TemplateName)]
@@ -27,6 +28,7 @@ public sealed partial class QVUINotificationWidget
         rect.Size = new Vector2(ColumnWidth, 720);
 
         column.notificationParent = parent;
+        column.elementHeight = RowHeight;
         column.canvasController = parent.SceneObject.AddComponent(new CanvasGroupController());
         column.defaultTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.DefaultName);
         column.urgentTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.UrgentName);
@@ -34,13 +36,14 @@ public sealed partial class QVUINotificationWidget
         column.smallTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.SmallName);
         column.notifications =
         [
-            Typed(QVPlayerNotification.NotificationType.PhoneRing, "S_PHONE_RINGING"),
-            Typed(QVPlayerNotification.NotificationType.MarketRefresh, "S_MARKET_UPDATE_NOTIFICATION"),
-            Typed(QVPlayerNotification.NotificationType.Machine_Broken, "S_NOTIFICATION_MACHINE_BROKEN"),
-            Typed(QVPlayerNotification.NotificationType.Shelf_Not_In_Zone, "S_NOTIFICATION_SHELF_NOT_IN_ZONE"),
+            Typed(QVPlayerNotification.NotificationType.PhoneRing, "S_PHONE_RINGING", "info"),
+            Typed(QVPlayerNotification.NotificationType.MarketRefresh, "S_MARKET_UPDATE_NOTIFICATION", "market"),
+            Typed(QVPlayerNotification.NotificationType.Machine_Broken, "S_NOTIFICATION_MACHINE_BROKEN", "warning"),
+            Typed(QVPlayerNotification.NotificationType.Shelf_Not_In_Zone, "S_NOTIFICATION_SHELF_NOT_IN_ZONE", "stock"),
             Typed(
                 QVPlayerNotification.NotificationType.Machine_Explosion,
-                "S_NOTIFICATION_MACHINE_EXPLOSION_INFORMATION"
+                "S_NOTIFICATION_MACHINE_EXPLOSION_INFORMATION",
+                "error"
             ),
         ];
         return root;
@@ -55,6 +58,11 @@ public sealed partial class QVUINotificationWidget
         return Templates.Get<QVUINotificationWidget>(TemplateName).Instantiate(canvas);
     }
 
-    private static QVPlayerNotification Typed(QVPlayerNotification.NotificationType type, string key) =>
-        new() { type = type, textID = new StringId(key) };
+    private static QVPlayerNotification Typed(QVPlayerNotification.NotificationType type, string key, string icon) =>
+        new()
+        {
+            type = type,
+            textID = new StringId(key),
+            icon = Assets.Get<Sprite>(icon),
+        };
 }

@@ -6,7 +6,7 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Game.UI;
 
 /// <summary>An arrow at the edge of the screen that points at a thing of the world while the thing is out of sight.</summary>
-public sealed class PointTowardsGameObject : VantelBehaviour
+public sealed partial class PointTowardsGameObject : VantelBehaviour
 {
     [Authored]
     private Transform? followTransform;

@@ -3,7 +3,7 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.UI;
 
 /// <summary>A flourish for something newly tracked: a picture that shrinks into place from far larger, showing and fading away.</summary>
-public sealed class TrackingStartEffect : VantelBehaviour
+public sealed partial class TrackingStartEffect : VantelBehaviour
 {
     [Authored]
     private Image? trackingImage;
