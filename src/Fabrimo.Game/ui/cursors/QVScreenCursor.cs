@@ -13,20 +13,7 @@ public sealed partial class QVScreenCursor : QVSingleton<QVScreenCursor>
         Hovered = 2,
     }
 
-    public sealed class ScreenCursorImageMapping
-    {
-        [Authored]
-        public Mode mode;
-
-        [Authored]
-        public Sprite? cursorSprite;
-
-        [Authored]
-        public Vector2 size;
-
-        [Authored]
-        public Color color = Color.White;
-    }
+    public sealed class ScreenCursorImageMapping : CursorLook<Mode>;
 
     [Authored]
     private Image? cursorImage;
@@ -45,14 +32,7 @@ public sealed partial class QVScreenCursor : QVSingleton<QVScreenCursor>
         UpdateVisibility();
     }
 
-    public void Set(Mode mode)
-    {
-        if (!cursorImage.IsAlive() || Array.Find(cusorMapping, each => each.mode == mode) is not { } mapping)
-            return;
-        cursorImage.Sprite = mapping.cursorSprite;
-        cursorImage.Color = mapping.color;
-        cursorImage.RectTransform.Size = mapping.size;
-    }
+    public void Set(Mode mode) => CursorLook<Mode>.Apply(cusorMapping, mode, cursorImage);
 
     protected override void SimpleStart() => UpdateVisibility();
 

@@ -24,20 +24,7 @@ public sealed partial class QVUICursor : QVSingleton<QVUICursor>
         public TooltipController? tooltipController;
     }
 
-    public sealed class CursorImageMapping
-    {
-        [Authored]
-        public CursorMode mode;
-
-        [Authored]
-        public Sprite? cursorSprite;
-
-        [Authored]
-        public Vector2 size;
-
-        [Authored]
-        public Color color = Color.White;
-    }
+    public sealed class CursorImageMapping : CursorLook<CursorMode>;
 
     [Authored]
     private Image? cursorImage;
@@ -72,12 +59,7 @@ public sealed partial class QVUICursor : QVSingleton<QVUICursor>
     {
         if (clearStack)
             cursorStack.Clear();
-        if (Array.Find(cusorMapping, each => each.mode == mode) is { } mapping && cursorImage.IsAlive())
-        {
-            cursorImage.Sprite = mapping.cursorSprite;
-            cursorImage.Color = mapping.color;
-            cursorImage.RectTransform.Size = mapping.size;
-        }
+        CursorLook<CursorMode>.Apply(cusorMapping, mode, cursorImage);
         target = newTarget;
         if (target.IsAlive())
             Glide();

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using DropdownEvent = Fabrimo.Engine.Scenes.Callback<int>;
 
 namespace Fabrimo.Game.UI;
 
@@ -38,10 +39,10 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
     private List<OptionData> m_Options = [];
 
     [Authored]
-    public Callback<int> onValueChanged { get; private set; } = new();
+    private DropdownEvent m_OnValueChanged = new();
 
     [Authored]
-    public Callback onOpened { get; private set; } = new();
+    private Callback m_OnOpened = new();
 
     private readonly List<DropdownItem> m_Items = [];
     private readonly TweenRunner<FloatTween> m_AlphaTweenRunner = new();
@@ -98,6 +99,12 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
             Refresh();
         }
     }
+
+    /// <summary>Raised with the new value.</summary>
+    public DropdownEvent onValueChanged => m_OnValueChanged;
+
+    /// <summary>Raised on every request to open, also when nothing opens.</summary>
+    public Callback onOpened => m_OnOpened;
 
     public DropdownItem? CurrentItem => currentItem;
 

@@ -16,14 +16,34 @@ public interface ITweenValue
 public struct FloatTween : ITweenValue
 {
     private Action<float>? m_Target;
+    private float m_StartValue;
+    private float m_TargetValue;
+    private float m_Duration;
+    private bool m_IgnoreTimeScale;
 
-    public float startValue { get; set; }
+    public float startValue
+    {
+        readonly get => m_StartValue;
+        set => m_StartValue = value;
+    }
 
-    public float targetValue { get; set; }
+    public float targetValue
+    {
+        readonly get => m_TargetValue;
+        set => m_TargetValue = value;
+    }
 
-    public float duration { get; set; }
+    public float duration
+    {
+        readonly get => m_Duration;
+        set => m_Duration = value;
+    }
 
-    public bool ignoreTimeScale { get; set; }
+    public bool ignoreTimeScale
+    {
+        readonly get => m_IgnoreTimeScale;
+        set => m_IgnoreTimeScale = value;
+    }
 
     readonly bool ITweenValue.IgnoreTimeScale => ignoreTimeScale;
 

@@ -30,7 +30,7 @@ public sealed partial class VantelDropdownItem
         var root = StyledParts
             .Card(
                 inList ? "Item" : "Current item",
-                "dropdownItem",
+                inList ? "dropdownItem" : "dropdownCurrent",
                 new RowLayout { Padding = new(12, 0), Spacing = 12 }
             )
             .With(toggle)

@@ -34,7 +34,7 @@ public sealed partial class QVUINotificationDefault
                 .Sized(56, 56)
                 .WithChildren(icons);
 
-        var text = new GlobalizedText(Assets.Get<TextStyle>("noticeText")) { Wrap = true, MinFontSize = 15 };
+        var text = new GlobalizedText(Assets.Get<TextStyle>("noticeText")) { Wrap = true, MinFontSize = 16 };
         element.globalText = text;
         var textBox = StyledParts.Box(
             "Text",

@@ -5,7 +5,7 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVUINotificationWidget
 {
     public const string TemplateName = "NotificationColumn";
-    public const float ColumnWidth = 460;
+    public const float ColumnWidth = 520;
     public const float RowHeight = 120;
 
     /// <summary>The column at the screen's left edge, under the level's bar, with its element for each style.</summary>

@@ -148,7 +148,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
         if (scaleWithZoom)
             localTransform.LocalScale = new Vector3(scale);
 
-        var world = WorldPoint(scaleGridOffset: true);
+        var world = WorldPoint(followGridObject, followTransform, offset, scaleGridOffset: true);
         var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
         var viewport = clip.W == 0 ? Vector2.Zero : new Vector2((clip.X / clip.W + 1) / 2, (clip.Y / clip.W + 1) / 2);
         if (forceInsideScreen)
@@ -162,16 +162,13 @@ public sealed partial class FollowGameObject : VantelBehaviour
             localTransform.Position = target;
     }
 
-    /// <summary>The point of the world followed, with the offset.</summary>
-    internal Vector3 WorldPoint(bool scaleGridOffset)
+    /// <summary>The point of the world followed: a grid object's anchor before a transform, and the origin without either.</summary>
+    internal static Vector3 WorldPoint(GridObject? grid, Transform? transform, Vector3 offset, bool scaleGridOffset)
     {
-        if (followGridObject.IsAlive())
-        {
-            var scaled = scaleGridOffset ? offset * followGridObject.Transform.WorldScale : offset;
-            return followGridObject.WorldAnchorPosition + scaled;
-        }
-        if (followTransform.IsAlive())
-            return followTransform.TransformPoint(offset);
+        if (grid.IsAlive())
+            return grid.WorldAnchorPosition + (scaleGridOffset ? offset * grid.Transform.WorldScale : offset);
+        if (transform.IsAlive())
+            return transform.TransformPoint(offset);
         return Vector3.Zero;
     }
 

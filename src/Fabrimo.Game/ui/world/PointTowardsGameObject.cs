@@ -64,10 +64,8 @@ public sealed partial class PointTowardsGameObject : VantelBehaviour
     protected override void VantelLateUpdate()
     {
         var rect = (RectTransform)Transform;
-        var world =
-            followGridObject.IsAlive() ? followGridObject.WorldAnchorPosition + offset
-            : followTransform.IsAlive() ? followTransform.TransformPoint(offset)
-            : Vector3.Zero;
+        // A grid object's offset is not scaled here, unlike a follower's.
+        var world = FollowGameObject.WorldPoint(followGridObject, followTransform, offset, scaleGridOffset: false);
         canvas ??= ScreenCanvas.Above(Transform)?.Root;
         var onCanvas = MathUtility.WorldToCanvas(world, canvas, followCamera);
         // Under the outermost canvas a world position is a pixel of the screen.
