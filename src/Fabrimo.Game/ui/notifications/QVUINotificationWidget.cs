@@ -195,6 +195,18 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
             canvasController.Show();
     }
 
+    protected override void OnPushedToStack()
+    {
+        base.OnPushedToStack();
+        Sounds?.MenuTransitionIn2?.Play();
+    }
+
+    protected override void OnRemovedFromStack()
+    {
+        base.OnRemovedFromStack();
+        Sounds?.MenuTransitionOut?.Play();
+    }
+
     protected override void OnDestroying()
     {
         if (waitsForAbilities && LevelManagers?.TechManager.IfAlive() is { } techs)
@@ -205,6 +217,9 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
     }
 
     private static SystemManager? LevelManagers => SystemManager.Instance.IfAlive();
+
+    private static AudioManager? Sounds =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager.IfAlive() : null;
 
     private static CameraSwitch.Mode CameraMode =>
         LevelManagers?.LevelManager.IfAlive()?.ModeSwitch.IfAlive()?.TargetMode ?? CameraSwitch.Mode.Live;
@@ -228,12 +243,11 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
 
     private static void PlayArrival(IQVNotification notification)
     {
-        var sounds = StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager.IfAlive() : null;
         var sound = notification.GetAudio()
             ?? (
                 notification.GetVisualStyle() == Notification.VisualStyle.Urgent
-                    ? sounds?.NewNotificationUrgent
-                    : sounds?.NewNotification
+                    ? Sounds?.NewNotificationUrgent
+                    : Sounds?.NewNotification
             );
         sound?.Play();
     }
