@@ -12,6 +12,8 @@ public sealed class RoomManager : VantelBehaviour
 
     private readonly List<Room> rooms = [];
 
+    public bool HasBreakRoom => rooms.Exists(room => room.IsBreakRoom);
+
     public IReadOnlyList<Room> Rooms => rooms;
 
     /// <summary>The first room that holds the cell, or none.</summary>

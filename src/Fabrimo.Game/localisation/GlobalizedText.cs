@@ -29,6 +29,11 @@ public sealed partial class GlobalizedText : TextLabel
         set => globalizedString = value;
     }
 
+    public GlobalizedText() { }
+
+    /// <summary>For a template: the style is applied when the text is made.</summary>
+    public GlobalizedText(TextStyle style) => textStyle = style;
+
     public TextStyle? TextStyle
     {
         get => textStyle;

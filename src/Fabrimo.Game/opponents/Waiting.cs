@@ -66,3 +66,11 @@ public enum OpponentTier
     Tier3 = 3,
     Vorsk = 4,
 }
+
+// TODO(opponents): the play screen's view of the running quest
+public sealed class QuestTracker : VantelBehaviour
+{
+    public void ExecuteQuestAction() { }
+
+    public void OpenHelpInformation() { }
+}

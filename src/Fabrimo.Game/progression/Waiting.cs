@@ -18,4 +18,8 @@ public sealed class MilestoneManager : VantelBehaviour
     }
 }
 
-public sealed class ActivatedAbilityManager : VantelBehaviour;
+// TODO(progression): abilities unlock with techs and levels
+public sealed class ActivatedAbilityManager : VantelBehaviour
+{
+    public bool IsSomethingUnlocked() => false;
+}

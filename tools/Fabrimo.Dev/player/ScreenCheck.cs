@@ -51,7 +51,7 @@ public static partial class ScreenCheck
                     break;
             }
         }
-        AddOverlaps(texts, faults);
+        AddOverlaps(texts, faults, Canvases.Shown());
         AddControlsOffScreen(faults);
         return faults;
     }
@@ -64,7 +64,11 @@ public static partial class ScreenCheck
             throw new RunFailedException($"The picture {picture} shows faults:\n  " + string.Join("\n  ", faults));
     }
 
-    private static void AddOverlaps(List<(TextLabel Label, Rect Area)> texts, List<string> faults)
+    private static void AddOverlaps(
+        List<(TextLabel Label, Rect Area)> texts,
+        List<string> faults,
+        List<ShownGraphic> shown
+    )
     {
         for (var i = 0; i < texts.Count; i++)
         {
@@ -75,6 +79,9 @@ public static partial class ScreenCheck
                 if (common.Width <= OverlapTolerance || common.Height <= OverlapTolerance)
                     continue;
                 if (ScreenCanvas.Above(a.Label.Transform)?.Root != ScreenCanvas.Above(b.Label.Transform)?.Root)
+                    continue;
+                // Where a panel lies over the common part, as an open list lies over the window below it, no one sees it.
+                if (IsUnderAPanel(a.Label, common.Center, shown) || IsUnderAPanel(b.Label, common.Center, shown))
                     continue;
                 faults.Add($"The texts \"{Spot.Reading(a.Label)}\" and \"{Spot.Reading(b.Label)}\" overlap.");
             }
@@ -103,4 +110,17 @@ public static partial class ScreenCheck
 
     private static string Path(SceneObject thing) =>
         thing.Transform.Parent is { } parent ? $"{parent.SceneObject.Name}/{thing.Name}" : thing.Name;
+
+    /// <summary>Whether a graphic that is not a text, drawn after the label, hides the label at a point.</summary>
+    private static bool IsUnderAPanel(TextLabel label, Vector2 point, List<ShownGraphic> shown)
+    {
+        var drawn = shown.FindIndex(item => item.Graphic == label);
+        for (var i = drawn + 1; drawn >= 0 && i < shown.Count; i++)
+        {
+            var item = shown[i];
+            if (item.Graphic is not TextLabel && item.Alpha >= 0.5f && item.VisibleArea.Contains(point))
+                return true;
+        }
+        return false;
+    }
 }

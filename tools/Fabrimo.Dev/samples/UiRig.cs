@@ -13,6 +13,7 @@ public static class UiRig
         managers.AddComponent<VantelBehaviourManager>();
         QVUpdateManager.Setup(managers);
         QVJobManager.Setup();
+        managers.AddComponent<TimerManager>();
         managers.AddComponent<StyleManager>();
         managers.AddComponent<TweenRunnerManager>();
         managers.AddComponent<InputModuleManager>();

@@ -77,7 +77,8 @@ public static class BootScenes
             .With(new HeatmapManager())
             .With(new ProductManager())
             .With(new ActiveProductManager())
-            .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry));
+            .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry))
+            .With(new UI.NotificationManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
@@ -89,6 +90,7 @@ public static class BootScenes
         var navigation = LevelView.Build();
         navigation.Transform.Position = new Vector3(64, 0, 12);
         CameraIntro.Create(navigation);
+        UI.QVUINotificationWidget.CreateHud();
     }
 
     private static void PassTo(Action next) =>

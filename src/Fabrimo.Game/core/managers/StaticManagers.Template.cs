@@ -36,5 +36,6 @@ public sealed partial class StaticManagers
             .With(new StaticTechManager())
             .With(new InputModuleManager())
             .With(new StyleManager())
-            .With(new TweenRunnerManager());
+            .With(new TweenRunnerManager())
+            .With(new StaticUiManager());
 }

@@ -162,7 +162,7 @@ public sealed class BaseInputContext : IInputContext
             QVUICursor.Instance!.SetCursor(QVUICursor.CursorMode.None, null, true);
             QVUICursor.Instance.CenterPosition();
         }
-        QVScreenCursor.Enable(true);
+        QVScreenCursor.Instance?.Enable(true);
         if (QVLevelSystem.HasInstance && QVLevelSystem.Instance!.TimeControl is { } timeControl)
             timeControl.Play();
     }

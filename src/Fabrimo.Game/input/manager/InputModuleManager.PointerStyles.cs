@@ -31,7 +31,7 @@ public sealed partial class InputModuleManager
         if (CursorOf(wanted) is not { } cursor)
         {
             MouseCursor.SetImage(null);
-            QVScreenCursor.Set(QVScreenCursor.Mode.Default);
+            QVScreenCursor.Instance?.Set(QVScreenCursor.Mode.Default);
             return;
         }
         var texture = cursor.Texture;
@@ -40,7 +40,7 @@ public sealed partial class InputModuleManager
                 ? new Vector2(texture.Width / 2, texture.Height / 2)
                 : cursor.HotSpotPixels;
         MouseCursor.SetImage(texture, hotSpot);
-        QVScreenCursor.Set(QVScreenCursor.Mode.Hovered);
+        QVScreenCursor.Instance?.Set(QVScreenCursor.Mode.Hovered);
     }
 
     private void RemoveOwner(object owner)

@@ -2,8 +2,10 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.UI;
 
-// TODO(ui): the managers and parts below, which the registries and the level hold as empty entries until then
+// TODO(ui): the bar of activated abilities in the notification column
+public sealed class AbilityUI : VantelBehaviour
+{
+    public void PushInputContext() { }
 
-public sealed class StaticUiManager : VantelBehaviour;
-
-public sealed class NotificationManager : VantelBehaviour;
+    public void RemoveFromInputStack() { }
+}

@@ -120,6 +120,9 @@ public sealed class TooltipController : VantelBehaviour, IHandlesPointerEnter, I
 
     public void OnPointerExit(PointerEvent pointer) => OnExit(false);
 
+    /// <summary>Whether the pointer or the controller's cursor is on the source.</summary>
+    public bool IsEntered => isHovered;
+
     public void OnEnter()
     {
         if (!QVGameSettingsGameplay.Tooltips || PointerInputModule.inputMode == InputMode.Touch)

@@ -158,7 +158,7 @@ public class QVNavMenu : UIInputContextElement
     {
         if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
             module.allowCameraMovement = false;
-        QVScreenCursor.Enable(showScreenCursor);
+        QVScreenCursor.Instance?.Enable(showScreenCursor);
     }
 
     public void UpdateButtonPrompts()

@@ -1,0 +1,143 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The level's sender of notifications into the column: at once or after a delay on the game's clock. It keeps the
+/// break-room warning, and passes the senders' bumps on to the elements that show their notifications.
+/// </summary>
+public sealed class NotificationManager : VantelBehaviour
+{
+    public static readonly StringId BreakRoomText = new("S_NOTIFICATION_BREAK_ROOMS");
+
+    [Authored]
+    private Sprite? defaultIcon;
+
+    [Authored]
+    private Sprite? tutorialIcon;
+
+    [Authored]
+    private Sprite? contractIcon;
+
+    [Authored]
+    private Sprite? constructionIcon;
+
+    [Authored]
+    private Sprite? deliveryTruckIcon;
+
+    [Authored]
+    private Sprite? breakRoomNotificationImage;
+
+    [Authored]
+    private VantelAudioEvent? newNotificationSound;
+
+    [Authored]
+    private VantelAudioEvent? notificationBumpSound;
+
+    private readonly List<DelayedNotification> delayedNotifications = [];
+    private bool notificationsEnabled = true;
+    private Notification? breakRoomNotification;
+
+    public Sprite? DefaultIcon => defaultIcon;
+
+    public Sprite? TutorialIcon => tutorialIcon;
+
+    public Sprite? ContractIcon => contractIcon;
+
+    public Sprite? ConstructionIcon => constructionIcon;
+
+    public Sprite? DeliveryTruckIcon => deliveryTruckIcon;
+
+    public VantelAudioEvent? NewNotificationSound => newNotificationSound;
+
+    public bool NotificationsEnabled => notificationsEnabled;
+
+    /// <summary>The column's element, which a sender keeps to dismiss its notification later; none while switched off.</summary>
+    public QVUINotificationElement? SendNotification(Notification notification)
+    {
+        if (!notificationsEnabled || QVUINotificationWidget.Instance.IfAlive() is not { } column)
+            return null;
+        column.PushNotification(notification, null);
+        return column.ElementOf(notification);
+    }
+
+    /// <summary>Due on the game's clock, so it waits while the game is paused.</summary>
+    public void SendNotification(Notification notification, float delay)
+    {
+        if (notificationsEnabled)
+            delayedNotifications.Add(new DelayedNotification((float)Time.Elapsed + delay, notification));
+    }
+
+    public void SendBreakRoomNotification()
+    {
+        if (breakRoomNotification is { IsRemoved: false })
+        {
+            breakRoomNotification.Bump();
+            return;
+        }
+        breakRoomNotification = new Notification(BreakRoomText)
+        {
+            ShouldTimeout = HasBreakRoom,
+            Style = Notification.VisualStyle.Urgent,
+            Image = breakRoomNotificationImage,
+            OnClick = static () => SystemManager.Instance.IfAlive()?.WorkerManager.IfAlive()?.ShowCollapsedWorker(),
+        };
+        SendNotification(breakRoomNotification);
+    }
+
+    public void EnableNotifications() => notificationsEnabled = true;
+
+    public void DisableNotifications() => notificationsEnabled = false;
+
+    /// <summary>The column's element that shows a notification, or none.</summary>
+    public QVUINotificationElement? GetWidget(Notification notification) =>
+        QVUINotificationWidget.Instance.IfAlive()?.ElementOf(notification);
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (breakRoomNotification is { IsRemoved: false, ShouldTimeout: false } && HasBreakRoom)
+        {
+            breakRoomNotification.Pop();
+            breakRoomNotification = null;
+        }
+        SendDue();
+        PassOnBumps();
+    }
+
+    private static bool HasBreakRoom => SystemManager.Instance.IfAlive()?.RoomManager.IfAlive()?.HasBreakRoom == true;
+
+    private void SendDue()
+    {
+        var now = (float)Time.Elapsed;
+        using var due = ListPool<Notification>.Get();
+        for (int i = 0; i < delayedNotifications.Count; i++)
+        {
+            if (delayedNotifications[i].time < now)
+                due.Add(delayedNotifications[i].notification);
+        }
+        delayedNotifications.RemoveAll(entry => entry.time < now);
+        foreach (var notification in due)
+            SendNotification(notification);
+    }
+
+    private void PassOnBumps()
+    {
+        if (QVUINotificationWidget.Instance.IfAlive() is not { } column)
+            return;
+        foreach (var element in column.elements)
+        {
+            if (element.GetNotification() is Notification notification && notification.CheckBump())
+            {
+                element.Bump();
+                notificationBumpSound?.Play();
+            }
+        }
+    }
+
+    private readonly record struct DelayedNotification(float time, Notification notification);
+}

@@ -1,0 +1,164 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>One element of the notification column: it slides into place, may be selected, acted on or dismissed.</summary>
+public abstract class QVUINotificationElement : UIInputContextElement
+{
+    private const float SlideSeconds = 0.5f;
+    private const float BumpSeconds = 0.35f;
+
+    [Authored]
+    protected bool keepOnTop;
+
+    [Authored]
+    protected QVUIAnimationModule? onSelectedAnimation;
+
+    [Authored]
+    protected Button? notificationButton;
+
+    protected IQVNotification? notification;
+    protected float appearTime;
+    protected bool isSelected;
+
+    private QVLerpJob? moveJob;
+    private QVLerpJob? bumpJob;
+    private bool hasBeenDismissed;
+
+    public QVUINotificationWidget? NotificationWidget { get; set; }
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    public bool IsSelected => isSelected;
+
+    public bool HasBeenDismissed => hasBeenDismissed;
+
+    public virtual void SetNotification(IQVNotification shown)
+    {
+        notification = shown;
+        appearTime = (float)Time.UnscaledElapsed;
+    }
+
+    public IQVNotification? GetNotification() => notification;
+
+    public void Select() => OnSelected();
+
+    public void Deselect() => OnDeselected();
+
+    public bool ShouldStayOnTop() => keepOnTop;
+
+    public virtual void OnSelected()
+    {
+        Column?.SelectNotification(this);
+        onSelectedAnimation.IfAlive()?.StartSignal();
+        isSelected = true;
+    }
+
+    public virtual void OnDeselected()
+    {
+        onSelectedAnimation.IfAlive()?.StopSignal();
+        isSelected = false;
+    }
+
+    public virtual void Dismiss()
+    {
+        if (hasBeenDismissed)
+            return;
+        hasBeenDismissed = true;
+        if (notification is not null)
+            Column?.RemoveNotification(notification);
+    }
+
+    /// <summary>The player's own dismissal, which a notification may refuse.</summary>
+    public virtual void DismissImmediately()
+    {
+        if (notification?.CanBeDismissed() != true)
+            return;
+        hasBeenDismissed = true;
+        Column?.RemoveNotification(notification);
+    }
+
+    public void TriggerAction()
+    {
+        if (notification is null)
+            return;
+        notification.TriggerAction();
+        if (PlayerNavigation.Instance.IfAlive() is { } navigation)
+            navigation.SendToZoomLevel(MathF.Max(navigation.ZoomLevel, 0.5f));
+    }
+
+    /// <summary>A short swell that draws the eye back to an element that is already shown.</summary>
+    public void Bump()
+    {
+        bumpJob?.CancelJob();
+        var rect = RectTransform;
+        bumpJob = QVLerpJob.Create(
+            (_, progress) =>
+            {
+                var swell = 1 + 0.08f * MathF.Sin(progress * MathF.PI);
+                rect.LocalScale = new Vector3(swell, swell, 1);
+            },
+            _ => bumpJob = null,
+            BumpSeconds,
+            _ => bumpJob = null,
+            unscaled: true
+        );
+    }
+
+    public void SetLocalPosition(Vector2 position, Action? onDone)
+    {
+        moveJob?.CancelJob();
+        var rect = RectTransform;
+        var from = rect.AnchoredPosition;
+        moveJob = QVLerpJob.Create(
+            (_, progress) => rect.AnchoredPosition = from + (position - from) * Math.Clamp(progress, 0, 1),
+            _ =>
+            {
+                moveJob = null;
+                onDone?.Invoke();
+            },
+            SlideSeconds,
+            _ => moveJob = null,
+            unscaled: true
+        );
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        notificationButton?.OnClick.AddListener(ToggleSelection);
+    }
+
+    protected override void VantelUpdate()
+    {
+        if (notification is null || hasBeenDismissed)
+            return;
+        // A notice meant to stay until it is removed stays, whatever its lifetime says.
+        if (notification is Notification { ShouldTimeout: false })
+            return;
+        var timeout = notification.TimeoutValue;
+        if (timeout > 0 && (float)Time.UnscaledElapsed - appearTime >= timeout)
+            Dismiss();
+    }
+
+    protected override void VantelOnDisable() => onSelectedAnimation.IfAlive()?.ResetSignal();
+
+    protected override void OnDestroying()
+    {
+        moveJob?.CancelJob();
+        bumpJob?.CancelJob();
+        notificationButton?.OnClick.RemoveListener(ToggleSelection);
+        base.OnDestroying();
+    }
+
+    private QVUINotificationWidget? Column => NotificationWidget.IfAlive() ?? QVUINotificationWidget.Instance.IfAlive();
+
+    private void ToggleSelection()
+    {
+        if (isSelected)
+            OnDeselected();
+        else
+            OnSelected();
+    }
+}

@@ -1,0 +1,32 @@
+using Fabrimo.Game.Opponents;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>The element of the running quest: it carries the quest's tracker, opened while selected, and never times out.</summary>
+public sealed class QVUINotificationQuest : QVUINotificationElement
+{
+    [Authored]
+    private QuestTracker? questTracker;
+
+    [Authored]
+    private Image? iconImage;
+
+    public override void SetNotification(IQVNotification shown)
+    {
+        base.SetNotification(shown);
+        if (iconImage.IsAlive())
+            iconImage.Sprite = shown.Image;
+    }
+
+    public override void OnSelected()
+    {
+        base.OnSelected();
+        questTracker?.SceneObject.SetActive(true);
+    }
+
+    public override void OnDeselected()
+    {
+        base.OnDeselected();
+        questTracker?.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,278 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The column of notifications at the edge of the play screen. New ones slide in at the top, under the pinned ones,
+/// and the others make room; a removed one leaves at once and slides out.
+/// </summary>
+public sealed partial class QVUINotificationWidget : UIInputContextElement
+{
+    public const float spawnX = -500;
+
+    public delegate void OnNotificationSelected(QVUINotificationElement element);
+
+    [Authored]
+    private QVUINotificationElement? defaultTemplate;
+
+    [Authored]
+    private QVUINotificationElement? urgentTemplate;
+
+    [Authored]
+    private QVUINotificationElement? timedTemplate;
+
+    [Authored]
+    private QVUINotificationElement? smallTemplate;
+
+    [Authored]
+    private QVUINotificationElement? activityBarTemplate;
+
+    [Authored]
+    private RectTransform? notificationParent;
+
+    [Authored]
+    private CanvasGroupController? canvasController;
+
+    [Authored]
+    private float elementHeight = 100;
+
+    [Authored]
+    private float spacing = 20;
+
+    [Authored]
+    private QVPlayerNotification[] notifications = [];
+
+    [Authored]
+    private UINavRoot? uiNavRoot;
+
+    private readonly List<QVUINotificationElement> elementList = [];
+    private QVUINotificationElement? selectedNotification;
+    private bool waitsForAbilities;
+
+    static QVUINotificationWidget() => EngineLoop.Stopped += () => Instance = null;
+
+    public static QVUINotificationWidget? Instance { get; private set; }
+
+    public event OnNotificationSelected OnNotificationSelectedEvent = static _ => { };
+
+    /// <summary>The shown elements, the top one first.</summary>
+    public IReadOnlyList<QVUINotificationElement> elements => elementList;
+
+    public QVUINotificationElement FirstNotification => elementList[0];
+
+    public QVUINotificationElement? SelectedNotification => selectedNotification.IfAlive();
+
+    public bool HasNotification() => elementList.Count > 0;
+
+    public float ElementHeight => elementHeight;
+
+    /// <summary>Where the element at an index rests, the top one at 0.</summary>
+    public Vector2 GetElementPos(int index)
+    {
+        index = Math.Max(index, 0);
+        return new Vector2(0, -elementHeight / 2 - elementHeight * index - spacing * index);
+    }
+
+    public QVUINotificationElement? ElementOf(IQVNotification notification) =>
+        elementList.Find(element => ReferenceEquals(element.GetNotification(), notification));
+
+    public IQVNotification PushNotification(IQVNotification notification, QVUINotificationElement? customElement)
+    {
+        var element = customElement ?? TemplateFor(notification.GetVisualStyle())?.Instantiate(notificationParent);
+        if (element is null)
+        {
+            Log.Error($"The notification column has no element for the style {notification.GetVisualStyle()}.");
+            return notification;
+        }
+        element.Transform.SetParent(notificationParent, keepWorldPose: false);
+        element.SceneObject.SetActive(true);
+
+        int index = 0;
+        while (index < elementList.Count && elementList[index].ShouldStayOnTop())
+            index++;
+        var rect = element.RectTransform;
+        rect.AnchoredPosition = new Vector2(spawnX, GetElementPos(index).Y);
+        rect.LocalScale = Vector3.One;
+        rect.SiblingIndex = index;
+
+        element.NotificationWidget = this;
+        element.SetNotification(notification);
+        elementList.Insert(index, element);
+        LayOut();
+        PlayArrival(notification);
+        uiNavRoot.IfAlive()?.MarkAllContainerDirty();
+        return notification;
+    }
+
+    /// <returns>None when the column has no template of that type.</returns>
+    public QVPlayerNotification? PushNotification(
+        QVPlayerNotification.NotificationType type,
+        Transform? target,
+        Action? onAction
+    )
+    {
+        var template = Array.Find(notifications, each => each.type == type);
+        if (template is null)
+            return null;
+        var notification = new QVPlayerNotification(template) { target = target, onAction = onAction };
+        var custom = template.customElement?.Instantiate(notificationParent);
+        PushNotification(notification, custom);
+        return notification;
+    }
+
+    public void PopNotification(IQVNotification notification, bool immediate) => RemoveNotification(notification);
+
+    public void RemoveNotification(IQVNotification notification)
+    {
+        var element = ElementOf(notification);
+        if (element is not null)
+        {
+            var leaving = element.SceneObject;
+            element.SetLocalPosition(new Vector2(spawnX, element.RectTransform.AnchoredPosition.Y), () =>
+                leaving.Destroy()
+            );
+            elementList.Remove(element);
+            LayOut();
+            if (notification is Notification { IsRemoved: false } note)
+            {
+                note.IsRemoved = true;
+                note.TriggerOnRemove();
+            }
+        }
+        if (elementList.Count > 0)
+            uiNavRoot.IfAlive()?.MarkAllContainerDirty();
+        else
+            LeaveInputStack();
+    }
+
+    public void SelectNotification(QVUINotificationElement element)
+    {
+        if (selectedNotification.IsAlive() && selectedNotification != element)
+            selectedNotification.OnDeselected();
+        selectedNotification = element;
+        OnNotificationSelectedEvent(element);
+    }
+
+    public void DeselectActiveNotification()
+    {
+        if (selectedNotification.IsAlive())
+            selectedNotification.OnDeselected();
+        selectedNotification = null;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Instance = this;
+    }
+
+    protected override void SimpleStart()
+    {
+        LayOut();
+        if (LevelManagers?.ActivatedAbilityManager.IfAlive()?.IsSomethingUnlocked() == true)
+            ShowActivityBar();
+        else if (LevelManagers?.TechManager.IfAlive() is { } techs)
+        {
+            techs.OnTechBought += OnTechBought;
+            waitsForAbilities = true;
+        }
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (canvasController is null)
+            return;
+        bool live = CameraMode == CameraSwitch.Mode.Live;
+        if ((!live || elementList.Count == 0) && canvasController.IsVisible)
+        {
+            canvasController.Hide();
+            LeaveInputStack();
+        }
+        else if (live && elementList.Count > 0 && !canvasController.IsVisible)
+            canvasController.Show();
+    }
+
+    protected override void OnInputContextPushed()
+    {
+        base.OnInputContextPushed();
+        Sounds?.MenuTransitionIn2?.Play();
+    }
+
+    protected override void OnInputContextRemoved()
+    {
+        base.OnInputContextRemoved();
+        Sounds?.MenuTransitionOut?.Play();
+    }
+
+    protected override void OnDestroying()
+    {
+        if (waitsForAbilities && LevelManagers?.TechManager.IfAlive() is { } techs)
+            techs.OnTechBought -= OnTechBought;
+        if (Instance == this)
+            Instance = null;
+        base.OnDestroying();
+    }
+
+    private static SystemManager? LevelManagers => SystemManager.Instance.IfAlive();
+
+    private static AudioManager? Sounds =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager.IfAlive() : null;
+
+    private static CameraSwitch.Mode CameraMode =>
+        LevelManagers?.LevelManager.IfAlive()?.ModeSwitch.IfAlive()?.TargetMode ?? CameraSwitch.Mode.Live;
+
+    private QVUINotificationElement? TemplateFor(Notification.VisualStyle style) =>
+        style switch
+        {
+            Notification.VisualStyle.Urgent => urgentTemplate,
+            Notification.VisualStyle.Timed => timedTemplate,
+            Notification.VisualStyle.Small => smallTemplate,
+            _ => defaultTemplate,
+        };
+
+    private void LayOut()
+    {
+        for (int i = 0; i < elementList.Count; i++)
+            elementList[i].SetLocalPosition(GetElementPos(i), null);
+        int count = elementList.Count;
+        notificationParent?.SetSize(Axis.Vertical, elementHeight * count + spacing * Math.Max(count - 1, 0));
+    }
+
+    private static void PlayArrival(IQVNotification notification)
+    {
+        var sound = notification.GetAudio()
+            ?? (
+                notification.GetVisualStyle() == Notification.VisualStyle.Urgent
+                    ? Sounds?.NewNotificationUrgent
+                    : Sounds?.NewNotification
+            );
+        sound?.Play();
+    }
+
+    private void LeaveInputStack()
+    {
+        RemoveFromInputStack();
+        uiNavRoot.IfAlive()?.RemoveFromInputStack();
+    }
+
+    private void OnTechBought(Progression.TechId techId) => OnTechBought();
+
+    private void OnTechBought()
+    {
+        if (LevelManagers?.ActivatedAbilityManager.IfAlive()?.IsSomethingUnlocked() != true)
+            return;
+        LevelManagers.TechManager.IfAlive()!.OnTechBought -= OnTechBought;
+        waitsForAbilities = false;
+        ShowActivityBar();
+    }
+
+    // The bar itself is the template's element; its notification only holds its place in the column.
+    private void ShowActivityBar()
+    {
+        if (activityBarTemplate?.Instantiate(notificationParent) is { } bar)
+            PushNotification(new QVPlayerNotification(null, ""), bar);
+    }
+}

@@ -1,0 +1,216 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// Keeps an element of the screen over a thing of the world: inside the screen if asked, scaled with the zoom if asked,
+/// and pushed aside by the elements of its canvas that must not overlap it.
+/// </summary>
+public sealed partial class FollowGameObject : VantelBehaviour
+{
+    private static readonly List<FollowGameObject> followers = [];
+    private static readonly SortedDictionary<int, List<OverlapData>> overlapTransforms = [];
+
+    [Authored]
+    private Transform? followTransform;
+
+    [Authored]
+    private GridObject? followGridObject;
+
+    [Authored]
+    private Vector3 offset;
+
+    [Authored]
+    public bool forceInsideScreen = true;
+
+    [Authored]
+    public bool allowOverlap = true;
+
+    [Authored]
+    public bool scaleWithZoom;
+
+    [Authored]
+    private Camera? camera;
+
+    [Authored]
+    public Vector2 currentScreenSpaceTarget;
+
+    private RectTransform localTransform = null!;
+    private ScreenCanvas? canvas;
+    private bool isEnabled;
+
+    static FollowGameObject() =>
+        EngineLoop.Stopped += () =>
+        {
+            followers.Clear();
+            overlapTransforms.Clear();
+        };
+
+    public Transform? Target
+    {
+        get => followTransform;
+        set => followTransform = value;
+    }
+
+    public GridObject? GridObjectTarget
+    {
+        get => followGridObject;
+        set => followGridObject = value;
+    }
+
+    public Vector3 Offset
+    {
+        get => offset;
+        set => offset = value;
+    }
+
+    public bool IsEnabled => isEnabled;
+
+    public void SetFollowTarget(Transform? target) => followTransform = target;
+
+    public void SetFollowTarget(Transform? target, Vector3 newOffset) =>
+        (followTransform, offset) = (target, newOffset);
+
+    public void SetCamera(Camera? newCamera) => camera = newCamera;
+
+    /// <summary>Half size when the view is zoomed right out.</summary>
+    public static float GetCurrentScale()
+    {
+        if (SystemManager.HasInstance && PlayerNavigation.Instance.IfAlive() is { UiZoomLevel: > 0 and var zoom })
+            return (1 - zoom) * 0.5f + 0.5f;
+        return 1;
+    }
+
+    public static void UpdateSystem()
+    {
+        if (followers.Count == 0 && overlapTransforms.Count == 0)
+            return;
+        float scale = GetCurrentScale();
+        var main = SystemManager.MainCamera.IfAlive() ?? Camera.Main;
+        var mainViewProjection = main is null ? Matrix4x4.Identity : ViewProjection(main);
+        for (int i = followers.Count - 1; i >= 0; i--)
+        {
+            if (!followers[i].IsAlive())
+                followers.RemoveAt(i);
+        }
+        foreach (var follower in followers)
+        {
+            if (follower.camera.IfAlive() is { } own)
+                follower.UpdatePosition(scale, ViewProjection(own));
+            else if (main is not null)
+                follower.UpdatePosition(scale, mainViewProjection);
+        }
+        foreach (var list in overlapTransforms.Values)
+            PushApart(list);
+    }
+
+    protected override void Initialize() => localTransform = (RectTransform)Transform;
+
+    protected override void SimpleStart()
+    {
+        canvas = ScreenCanvas.Above(Transform)?.Root;
+        if (allowOverlap)
+            return;
+        try
+        {
+            var nearest = ScreenCanvas.Above(Transform);
+            int order = nearest?.EffectiveOrder ?? 0;
+            if (!overlapTransforms.TryGetValue(order, out var list))
+                overlapTransforms[order] = list = [];
+            list.Add(new OverlapData(this, nearest, localTransform));
+        }
+        catch (Exception exception)
+        {
+            Log.Error(string.Format("AddOverlap error: {0} {1} {2}", exception, this, SceneObject));
+        }
+    }
+
+    protected override void VantelOnEnable()
+    {
+        followers.Add(this);
+        isEnabled = true;
+    }
+
+    protected override void VantelOnDisable()
+    {
+        followers.Remove(this);
+        isEnabled = false;
+    }
+
+    private static Matrix4x4 ViewProjection(Camera seen) => seen.View * seen.Projection;
+
+    private void UpdatePosition(float scale, Matrix4x4 viewProjection)
+    {
+        if (!IsActiveAndEnabled || !isEnabled)
+            return;
+        if (scaleWithZoom)
+            localTransform.LocalScale = new Vector3(scale);
+
+        var world = WorldPoint(followGridObject, followTransform, offset, scaleGridOffset: true);
+        var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
+        var viewport = clip.W == 0 ? Vector2.Zero : new Vector2((clip.X / clip.W + 1) / 2, (clip.Y / clip.W + 1) / 2);
+        if (forceInsideScreen)
+            viewport = Vector2.Clamp(viewport, Vector2.Zero, Vector2.One);
+
+        canvas ??= ScreenCanvas.Above(Transform)?.Root;
+        var canvasSize = canvas?.RectTransform.Rect.Size ?? Screen.Size;
+        var canvasScale = canvas?.Transform.LocalScale.XY() ?? Vector2.One;
+        var target = new Vector3((currentScreenSpaceTarget + viewport * canvasSize) * canvasScale, world.Z);
+        if (Vector3.DistanceSquared(localTransform.Position, target) > 0.1f)
+            localTransform.Position = target;
+    }
+
+    /// <summary>The point of the world followed: a grid object's anchor before a transform, and the origin without either.</summary>
+    internal static Vector3 WorldPoint(GridObject? grid, Transform? transform, Vector3 offset, bool scaleGridOffset)
+    {
+        if (grid.IsAlive())
+            return grid.WorldAnchorPosition + (scaleGridOffset ? offset * grid.Transform!.WorldScale : offset);
+        if (transform.IsAlive())
+            return transform.TransformPoint(offset);
+        return Vector3.Zero;
+    }
+
+    // Sorted by world x, each element is moved right past every earlier one that it overlaps.
+    private static void PushApart(List<OverlapData> list)
+    {
+        list.RemoveAll(entry => !entry.follower.IsAlive());
+        list.Sort(static (a, b) => a.transform.Position.X.CompareTo(b.transform.Position.X));
+        for (int i = 0; i < list.Count; i++)
+        {
+            var moved = list[i].transform;
+            if (!moved.SceneObject.IsLive)
+                continue;
+            var rect = WorldRect(moved);
+            float sum = 0;
+            for (int j = i - 1; j >= 0; j--)
+            {
+                var earlier = list[j].transform;
+                if (!earlier.SceneObject.IsLive)
+                    continue;
+                var other = WorldRect(earlier);
+                if (!rect.Overlaps(other))
+                    continue;
+                float shift = other.XMax - rect.X;
+                rect = rect with { X = rect.X + shift };
+                sum += shift;
+            }
+            if (MathF.Abs(sum) > 0.01f)
+                moved.Position += new Vector3(sum, 0, 0);
+        }
+    }
+
+    private static Rect WorldRect(RectTransform transform)
+    {
+        var size = transform.Rect.Size * transform.WorldScale.XY();
+        var centre = transform.Position.XY();
+        return new Rect(centre - size / 2, size);
+    }
+
+    private readonly record struct OverlapData(
+        FollowGameObject follower,
+        ScreenCanvas? canvas,
+        RectTransform transform
+    );
+}

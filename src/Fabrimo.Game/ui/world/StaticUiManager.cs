@@ -1,0 +1,32 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>The run's keeper of shared interface colours and sprites, which places every world-anchored element once a frame.</summary>
+public sealed class StaticUiManager : VantelBehaviour
+{
+    [Authored]
+    public Color PositiveGreen = Color.Parse("#3E9B5B");
+
+    [Authored]
+    public Color NegativeRed = Color.Parse("#D6503F");
+
+    [Authored]
+    public Sprite? StuckWorkerSprite;
+
+    [Authored]
+    public Sprite? ExplodedMachineSprite;
+
+    [Authored]
+    public Sprite? SabotageMachineSprite;
+
+    [Authored]
+    public Sprite? WorkerFailedDeliverySprite;
+
+    [Authored]
+    public Sprite? WorkerFailedConstructionSprite;
+
+    protected override bool RunVantelLateUpdate() => true;
+
+    protected override void VantelLateUpdate() => FollowGameObject.UpdateSystem();
+}

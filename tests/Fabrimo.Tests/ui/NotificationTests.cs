@@ -1,0 +1,214 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Tests.UI;
+
+public sealed class NotificationTests : UiTest
+{
+    private readonly QVUINotificationWidget column;
+    private readonly NotificationManager manager;
+
+    public NotificationTests()
+    {
+        Stage.Resize(1920, 1080);
+        Canvas.SceneObject.AddComponent(new CanvasScaler());
+        column = Templates.Get<QVUINotificationWidget>(QVUINotificationWidget.TemplateName).Instantiate(Canvas);
+        manager = new SceneObject("Notifications").AddComponent<NotificationManager>();
+        Stage.Step();
+    }
+
+    private static Notification Note(string text, Notification.VisualStyle style = Notification.VisualStyle.Default) =>
+        new(BoxedString.NonGlobalized(text)) { Style = style };
+
+    [Fact]
+    public void A_sent_notice_slides_in_at_the_top_and_the_others_make_room()
+    {
+        var first = manager.SendNotification(Note("Truck arrived at loading bay."))!;
+        var second = manager.SendNotification(Note("Stool sold out."))!;
+        Stage.Run(0.6f);
+
+        Assert.Equal([second, first], column.elements);
+        // Rows of 120 with gaps of 20, as the column's template has them.
+        Assert.Equal(new Vector2(0, -60), second.RectTransform.AnchoredPosition);
+        Assert.Equal(new Vector2(0, -200), first.RectTransform.AnchoredPosition);
+        Stage.Player.See("Truck arrived at loading bay.").See("Stool sold out.");
+    }
+
+    [Fact]
+    public void New_notices_enter_under_the_pinned_ones()
+    {
+        var pinned = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.DefaultName);
+        for (int i = 0; i < 2; i++)
+        {
+            var element = pinned.Instantiate(null);
+            typeof(QVUINotificationElement).GetField("keepOnTop", Hidden)!.SetValue(element, true);
+            column.PushNotification(new QVPlayerNotification(null, "S_PHONE_RINGING"), element);
+        }
+        var below = manager.SendNotification(Note("Below"))!;
+        Assert.Same(below, column.elements[2]);
+        Assert.Equal(3 * 120 + 2 * 20, ((RectTransform)below.Transform.Parent!).Size.Y);
+    }
+
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(0f, false)]
+    public void A_notice_times_out_on_real_time_also_while_paused(float timeout, bool goes)
+    {
+        Time.Scale = 0;
+        var element = manager.SendNotification(
+            new Notification(new StringId("S_PHONE_RINGING")) { TimeoutValue = timeout }
+        )!;
+        Stage.Run(9.9f);
+        Assert.Contains(element, column.elements);
+        Stage.Run(0.3f);
+        Assert.Equal(goes, !column.elements.Contains(element));
+    }
+
+    [Fact]
+    public void A_notice_meant_to_stay_outlives_its_timeout_until_it_is_popped()
+    {
+        bool removed = false;
+        var storage = Note("No storage for stools.", Notification.VisualStyle.Urgent);
+        (storage.ShouldTimeout, storage.OnRemove) = (false, () => removed = true);
+        manager.SendNotification(storage);
+        Stage.Run(12);
+        Assert.True(column.HasNotification());
+
+        manager.GetWidget(storage)!.GetNotification()!.Pop();
+        Assert.True(storage.IsRemoved && removed);
+        Assert.False(column.HasNotification());
+        Stage.Run(0.6f);
+        Assert.Empty(column.GetComponentsInChildren<QVUINotificationDefault>());
+    }
+
+    [Fact]
+    public void Dismissing_reports_the_removal_once_and_the_action_runs_on_show()
+    {
+        int removals = 0,
+            clicks = 0;
+        var note = Note("Machine exploded.");
+        (note.OnRemove, note.OnClick) = (() => removals++, () => clicks++);
+        var element = manager.SendNotification(note)!;
+        Stage.Run(0.6f);
+
+        Stage.Player.Click(element.Transform.FindDescendant("Show")!.SceneObject);
+        Assert.Equal(1, clicks);
+        Stage.Player.Click(element.Transform.FindDescendant("Dismiss")!.SceneObject);
+        element.Dismiss();
+        note.Pop();
+        Assert.Equal(1, removals);
+    }
+
+    [Fact]
+    public void Only_a_notice_with_an_action_shows_its_button_and_a_refused_dismissal_does_nothing()
+    {
+        var element = (QVUINotificationDefault)column.ElementOf(column.PushNotification(NotDismissable(), null))!;
+        Assert.False(element.Transform.FindDescendant("Show")!.SceneObject.ActiveSelf);
+        Assert.False(element.Transform.FindDescendant("Dismiss")!.RequireComponent<InteractableButton>().Interactable);
+        element.DismissImmediately();
+        Assert.True(column.HasNotification());
+
+        var nav = element.SceneObject.AddComponent<UINavElementNotificationButton>();
+        // The column comes out at its next update once it holds a notice; a hidden one takes no keys.
+        Stage.Step();
+        var context = new KeyEventData { binds = [KeyBind.ContextButton] };
+        nav.KeyUp(context);
+        Assert.True(context.Used);
+        Assert.True(column.HasNotification());
+    }
+
+    [Fact]
+    public void The_controller_acts_on_and_dismisses_a_notice_and_selects_one_at_a_time()
+    {
+        int clicks = 0;
+        var note = Note("A");
+        note.OnClick = () => clicks++;
+        var a = manager.SendNotification(note)!;
+        var b = manager.SendNotification(Note("B"))!;
+        var navA = a.SceneObject.AddComponent<UINavElementNotificationButton>();
+        var navB = b.SceneObject.AddComponent<UINavElementNotificationButton>();
+        Stage.Step();
+        var selected = new List<QVUINotificationElement>();
+        column.OnNotificationSelectedEvent += selected.Add;
+
+        navA.OnSelected();
+        navB.OnSelected();
+        Assert.Equal((false, true), (a.IsSelected, b.IsSelected));
+        Assert.Equal([a, b], selected);
+
+        navA.KeyUp(new KeyEventData { binds = [KeyBind.SubmitButton] });
+        Assert.Equal(1, clicks);
+        navA.KeyUp(new KeyEventData { binds = [KeyBind.ContextButton] });
+        Assert.Equal([b], column.elements);
+    }
+
+    [Fact]
+    public void Disabled_notices_are_neither_shown_nor_sent_later()
+    {
+        manager.SendNotification(Note("Later"), 0);
+        Assert.False(column.HasNotification());
+        Stage.Step(2);
+        Assert.True(column.HasNotification());
+
+        manager.SendNotification(Note("Dropped"), 1);
+        manager.DisableNotifications();
+        Assert.Null(manager.SendNotification(Note("Never")));
+        Stage.Run(1.5f);
+        Assert.Single(column.elements);
+    }
+
+    [Fact]
+    public void A_delayed_notice_waits_for_the_game_clock()
+    {
+        Time.Scale = 0;
+        manager.SendNotification(Note("Level up!"), 1);
+        Stage.Run(3);
+        Assert.False(column.HasNotification());
+        Time.Scale = 1;
+        Stage.Run(1.1f);
+        Assert.True(column.HasNotification());
+    }
+
+    [Fact]
+    public void The_break_room_warning_is_bumped_not_repeated_and_goes_once_a_break_room_exists()
+    {
+        var rooms = manager.SceneObject.AddComponent<RoomManager>();
+        manager.SceneObject.AddComponent<Game.Core.SystemManager>();
+        manager.SendBreakRoomNotification();
+        var element = column.FirstNotification;
+        manager.SendBreakRoomNotification();
+        Stage.Step();
+        Assert.Single(column.elements);
+        Assert.True(element.RectTransform.LocalScale.X > 1);
+
+        Stage.Run(11);
+        Assert.Single(column.elements);
+        rooms.AddRoom(new SceneObject("Break room").AddComponent(new Room { IsBreakRoom = true }));
+        Stage.Step();
+        Assert.False(column.HasNotification());
+
+        manager.SendBreakRoomNotification();
+        Assert.Single(column.elements);
+    }
+
+    [Fact]
+    public void A_typed_notice_needs_its_template_and_its_action_flies_to_the_target_before_it_goes()
+    {
+        Assert.Null(column.PushNotification((QVPlayerNotification.NotificationType)9, null, null));
+        bool called = false;
+        var phone = column.PushNotification(QVPlayerNotification.NotificationType.PhoneRing, null, () =>
+            called = true
+        )!;
+        Assert.True(phone.HasAction() && phone.CanBeDismissed());
+        Assert.Equal(0, phone.TimeoutValue);
+        column.ElementOf(phone)!.TriggerAction();
+        Assert.True(called);
+    }
+
+    private static QVPlayerNotification NotDismissable() => new(null, "S_PHONE_RINGING") { canBeDissmised = false };
+
+    private const System.Reflection.BindingFlags Hidden =
+        System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+}

@@ -1,0 +1,107 @@
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Tests.UI;
+
+public sealed class WorldAnchoredTests : UiTest
+{
+    private readonly Camera camera;
+
+    public WorldAnchoredTests()
+    {
+        Managers.SceneObject.AddComponent<StaticUiManager>();
+        camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        Stage.Step();
+    }
+
+    private FollowGameObject Follower(Vector3 at, bool overlap = true, bool inside = true)
+    {
+        var thing = new SceneObject("Thing").Transform;
+        thing.Position = at;
+        var follower = new FollowGameObject { allowOverlap = overlap, forceInsideScreen = inside };
+        Box(Canvas, follower);
+        follower.SetFollowTarget(thing);
+        return follower;
+    }
+
+    [Fact]
+    public void An_element_sits_over_its_thing_and_is_kept_on_screen_if_asked()
+    {
+        var centre = Follower(Vector3.Zero);
+        var kept = Follower(new Vector3(100, 0, 0));
+        var gone = Follower(new Vector3(100, 0, 0), inside: false);
+        Stage.Step(2);
+
+        Assert.Equal(new Vector2(200, 150), centre.Transform.Position.XY());
+        Assert.Equal(400, kept.Transform.Position.X, 3);
+        Assert.True(gone.Transform.Position.X > 400);
+    }
+
+    [Fact]
+    public void Elements_that_must_not_overlap_are_pushed_right_by_their_overlap()
+    {
+        var left = Follower(new Vector3(-0.01f, 0, 0), overlap: false);
+        var right = Follower(Vector3.Zero, overlap: false);
+        Stage.Step(2);
+        Assert.Equal(left.Transform.Position.X + 100, right.Transform.Position.X, 2);
+        Assert.Equal(150, right.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_move_below_the_threshold_is_not_followed()
+    {
+        var follower = Follower(Vector3.Zero);
+        Stage.Step(2);
+        follower.currentScreenSpaceTarget = new Vector2(0.2f, 0);
+        Stage.Step();
+        Assert.Equal(200, follower.Transform.Position.X);
+        follower.currentScreenSpaceTarget = new Vector2(1, 0);
+        Stage.Step();
+        Assert.Equal(201, follower.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void An_arrow_shows_only_for_a_thing_out_of_sight()
+    {
+        var thing = new SceneObject("Machine").Transform;
+        var group = new CanvasGroup();
+        var arrow = new PointTowardsGameObject { Target = thing };
+        Box(Canvas, group, arrow).Size = new Vector2(20, 20);
+        typeof(PointTowardsGameObject).GetField("group", Hidden)!.SetValue(arrow, group);
+        arrow.SetCamera(camera);
+        Stage.Step(2);
+        Assert.Equal(0, group.Alpha);
+
+        thing.Position = new Vector3(-100, 0, 0);
+        Stage.Step();
+        Assert.Equal(1, group.Alpha);
+        Assert.True(arrow.Transform.Position.X < 20);
+    }
+
+    [Theory]
+    [InlineData(UIFollower.AnchorPosition.Center, UIFollower.AnchorPosition.Center, 200, 150)]
+    [InlineData(UIFollower.AnchorPosition.Max, UIFollower.AnchorPosition.Max, 250, 125)]
+    [InlineData(UIFollower.AnchorPosition.Min, UIFollower.AnchorPosition.Min, 150, 175)]
+    public void A_follower_keeps_to_an_edge_of_the_element_it_follows(
+        UIFollower.AnchorPosition across,
+        UIFollower.AnchorPosition up,
+        float x,
+        float y
+    )
+    {
+        var followed = Box(Canvas);
+        followed.Pin(new Vector2(0.5f, 0.5f));
+        var follower = new UIFollower { horizontalAnchor = across, verticalAnchor = up };
+        Box(Canvas, follower);
+        follower.SetFollowTransform(followed);
+        Stage.Step();
+        Assert.Equal(new Vector2(x, y), follower.Transform.Position.XY());
+
+        followed.SceneObject.SetActive(false);
+        Stage.Step();
+        Assert.False(follower.SceneObject.ActiveSelf);
+    }
+
+    private const System.Reflection.BindingFlags Hidden =
+        System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+}
