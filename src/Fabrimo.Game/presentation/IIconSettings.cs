@@ -1,6 +1,6 @@
 namespace Fabrimo.Game.Presentation;
 
-// TODO(presentation): the icon camera, and the icon settings component that templates carry
+// TODO(products): the icon camera, and the icon settings component that templates carry
 /// <summary>What the icon renderer needs to know to draw an object's icon.</summary>
 public interface IIconSettings
 {

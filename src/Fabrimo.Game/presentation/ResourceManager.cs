@@ -1,6 +1,5 @@
 namespace Fabrimo.Game.Presentation;
 
-// TODO(bundles): pictures by resource path, from the game's bundles
 /// <summary>Pictures that the game loads by path.</summary>
 public static class ResourceManager
 {

@@ -2,6 +2,6 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Presentation;
 
-// TODO(presentation): the managers and parts below, which the registries and the level hold as empty entries until then
+// TODO(products): the icon manager and its atlases, which the registries hold as an empty entry until then
 
 public sealed class IconManager : VantelBehaviour;

@@ -184,11 +184,11 @@ public sealed partial class Grid : VantelBehaviour
 
     public Vector3 GetMousePositionOnGrid()
     {
-        // TODO(input): the cursor of the game's input module, once it has one of its own
         var camera = SystemManager.MainCamera;
         if (!camera.IsAlive())
             return Vector3.Zero;
-        return Raycast(camera.ScreenRay(Mouse.Position), out Vector3 point) ? point : Vector3.Zero;
+        var cursor = Input.PointerInputModule.GetCurrentCursorPosition();
+        return Raycast(camera.ScreenRay(cursor), out Vector3 point) ? point : Vector3.Zero;
     }
 
     /// <summary>The four strips outside the edges that hide where the floor ends; for building a level, not for play.</summary>

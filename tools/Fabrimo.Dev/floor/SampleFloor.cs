@@ -38,7 +38,7 @@ public static class SampleFloor
     {
         SaveSystem.ResetLevel(SceneName);
         Yard.BuildGrounds();
-        // TODO(core): the boot chain keeps one behaviour manager for the whole run; this floor runs without boot.
+        // The floor runs without the boot, which would keep the one behaviour manager of the run.
         new SceneObject("Systems")
             .With(new VantelBehaviourManager())
             .With(new TimeManager())

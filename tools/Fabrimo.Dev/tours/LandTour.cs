@@ -41,7 +41,7 @@ public sealed class LandTour : Tour
         stage.Run(3);
         stage.Picture("the-land-2");
 
-        // TODO(input): open the plot view through the construction tools' button and buy through the purchase
+        // TODO(construction): open the plot view through the construction tools' button and buy through the purchase
         // marker's confirmation, once those exist; until then the tour calls what they call.
         areas.EnableView();
         stage.Run(1);

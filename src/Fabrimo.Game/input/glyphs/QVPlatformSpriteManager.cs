@@ -55,7 +55,7 @@ public sealed class QVPlatformSpriteManager : QVUpdateReceiver
         if (QVContentManager.PlatformSpriteConfigs is not { Length: > 0 } configs)
             return null;
 
-        // TODO(platform): the content manager loads the keyboard's set with the controllers' sets.
+        // The keyboard's set is no bundle config of its own: it is the game's content entry.
         return Array.Find(configs, config => config?.layout == layout)
             ?? (
                 layout == QVInputControllerButtonLayout.Keyboard

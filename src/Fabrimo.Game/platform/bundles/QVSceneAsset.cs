@@ -20,7 +20,7 @@ public sealed class QVSceneAsset : Asset
     [Authored]
     public string scenePath = "";
 
-    // TODO(engine): the engine always treats the first loaded scene as the active one, and cannot be told otherwise
+    // Kept for the bundle description only: the engine treats the first loaded scene as the active one.
     [Authored]
     public bool setAsActiveScene;
 

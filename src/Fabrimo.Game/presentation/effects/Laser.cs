@@ -5,7 +5,7 @@ namespace Fabrimo.Game.Presentation;
 /// <summary>A beam from its origin down to a horizontal plane, switched by animation actions.</summary>
 public sealed class Laser : VantelBehaviour
 {
-    // TODO(presentation/animation): take the animation action enumeration once it exists.
+    // TODO(machines): the machines' animation actions, of which these two are the laser's.
     public const int LaserStartAction = 31;
     public const int LaserStopAction = 32;
 

@@ -146,7 +146,7 @@ public sealed class VideoSettingsManager : QVSingleton<VideoSettingsManager>
         // There is no high dynamic range and no ambient occlusion pass to switch; the occlusion pass stays off.
         foreach (var foliage in SceneObject.FindAll<World.TerrainFoliage>())
             foliage.OnQualityChanged();
-        // TODO(core): the post-processing controller follows postProcessingEnabled.
+        // The renderer has no post-processing either: postProcessingEnabled is kept for the settings file alone.
     }
 
     /// <summary>What the renderer may spend.</summary>

@@ -67,7 +67,7 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
     public bool IsLocked => levelLock.IsLocked;
     public List<StartAttribute> Debug_StartAttributes => startAttributes;
 
-    // TODO(presentation): the icon manager's picture of the variant
+    // TODO(products): the icon manager's picture of the variant
     public Sprite? Icon => null;
 
     ProductVariant? IProductBuyable.ProductVariant => ProductVariant;

@@ -48,7 +48,7 @@ public sealed class Product : SaveableComponent, IAssetWithId, IComparable<Produ
     public SceneObject? PlacedOrderPrefab =>
         StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab : null;
 
-    // TODO(presentation): the icon manager's picture of the product
+    // TODO(products): the icon manager's picture of the product
     public Sprite? Icon => null;
 
     public Sprite? GetOverrideIcon(Material? material) => null;

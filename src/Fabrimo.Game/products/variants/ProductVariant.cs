@@ -45,7 +45,7 @@ public sealed class ProductVariant : ISaveable, IEquatable<ProductVariant>, IIco
     public Product? Prefab =>
         StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager?.GetProductPrefab(ProductId) : null;
 
-    // TODO(presentation): the template's icon settings component, and the icon manager's picture of this variant
+    // TODO(products): the template's icon settings component, and the icon manager's picture of this variant
     public Sprite? Icon => null;
 
     public SceneObject? gameObject => Prefab?.SceneObject;

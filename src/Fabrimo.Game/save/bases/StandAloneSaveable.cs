@@ -5,7 +5,7 @@ public sealed class StandAloneSaveable : StandAloneSaveableComponent
 {
     private IReferenceableSaveable saveable = null!;
 
-    // TODO(presentation): Icon, from IconManager.GetIcon with the template's icon settings
+    // TODO(products): Icon, from IconManager.GetIcon with the template's icon settings
 
     public override void Save(SaveData data)
     {

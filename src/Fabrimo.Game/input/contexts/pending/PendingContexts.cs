@@ -2,7 +2,7 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Input;
 
-// TODO(input): the drag context, which moves the dragged object and places or cancels it.
+// TODO(world): the drag context, which moves the dragged object and places or cancels it.
 public sealed class DragInputContext(
     SceneObject target,
     bool transient,
@@ -40,10 +40,10 @@ public sealed class DragInputContext(
     public override Localisation.StringId? Description => description;
 }
 
-// TODO(input): the object picker.
+// TODO(world): the object picker.
 public class SelectInputContext : EmptyInputContext;
 
-// TODO(input): the planning board's input and its context switcher.
+// TODO(planning): the planning board's input and its context switcher.
 public sealed class QVPlanningModeInputContext(int activeContextIndex) : EmptyInputContext
 {
     public int activeContextIndex { get; } = activeContextIndex;
@@ -53,7 +53,7 @@ public sealed class QVPlanningModeInputContext(int activeContextIndex) : EmptyIn
     public void RemoveSelf() => this.RemoveFromInputStack();
 }
 
-// TODO(input): plot view, with its purchase markers.
+// TODO(world): plot view, with its purchase markers.
 public sealed class AreaBuyInputContext : EmptyInputContext
 {
     public void Exit() => this.RemoveFromInputStack();
