@@ -5,10 +5,21 @@ namespace Fabrimo.Engine.Scenes;
 /// <summary>Something whose life the engine ends, while references to it may remain.</summary>
 public abstract class EngineObject
 {
+    private static int created;
+
+    // The runtime's identity hash is slow to give out the first time, and every object goes into a set or two as it
+    // is made; a number of its own, spread over the range, is free and stays the same for its whole life.
+    private readonly int hash = (int)((uint)System.Threading.Interlocked.Increment(ref created) * 0x9E3779B9u);
+
     internal bool IsDestroyed { get; set; }
 
     /// <summary>While a tree is being copied, this object's counterpart in the copy.</summary>
     internal EngineObject? Counterpart { get; set; }
+
+    /// <summary>The hash of this object as itself, whatever a subclass makes of equality.</summary>
+    internal int IdentityHash => hash;
+
+    public override int GetHashCode() => hash;
 }
 
 public static class Liveness

@@ -7,7 +7,7 @@ internal sealed class FreeStack<T>
     where T : class
 {
     private readonly Stack<T> stack = new();
-    private readonly HashSet<T> members = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<T> members = new(IdentityComparer.Instance);
 
     public int Count => stack.Count;
 

@@ -7,7 +7,7 @@ public static partial class SaveSystem
     /// <summary>The objects that registered during the load and wait for their records.</summary>
     private static readonly List<IReferenceableSaveable> loadList = [];
 
-    private static readonly HashSet<IReferenceableSaveable> loadedObjects = new(ReferenceEqualityComparer.Instance);
+    private static readonly HashSet<IReferenceableSaveable> loadedObjects = new(IdentityComparer.Instance);
     private static readonly Dictionary<string, ExternalFactoryDelegate> externalFactoryFunctions = [];
 
     /// <summary>
@@ -52,7 +52,7 @@ public static partial class SaveSystem
 
         var before = (IsEnabled, loadedSaveFile, CurrentMode);
         (IsEnabled, loadedSaveFile, CurrentMode) = (false, fileName, LoadMode.Load);
-        GC.Collect();
+        ReclaimMemory();
 
         loadData.Load(saveFileMetaData.factoryName, saveFileMetaData.cloudsave, fileName, success =>
         {

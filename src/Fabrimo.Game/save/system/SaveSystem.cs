@@ -93,11 +93,17 @@ public static partial class SaveSystem
             IsEnabled = true;
         }
 
-        GC.Collect();
+        ReclaimMemory();
         IsFirstFrame = false;
     }
 
     public static void EnableSaveLoad() => IsEnabled = true;
+
+    /// <summary>
+    /// Gives back what a level or a load left behind. The collection runs beside the game rather than stopping it: a
+    /// full factory holds so many live objects that a blocking one would cost the loading screen as much as the load.
+    /// </summary>
+    private static void ReclaimMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
     private static void Reset()
     {
