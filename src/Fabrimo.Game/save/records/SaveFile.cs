@@ -65,13 +65,18 @@ public sealed class SaveFile(int version)
         Clear();
         try
         {
-            foreach (var element in tree.elements)
+            // Each element is let go of once it is a record, so the collector need not trace the whole tree as well.
+            var elements = tree.elements;
+            for (var i = 0; i < elements.Count; i++)
             {
+                var element = elements[i];
+                elements[i] = null!;
                 if (element.elementName != QVSaveDataNameKey.external)
                     Add(new SaveData(element));
                 else if (element.elements is { } external)
                     externalSaveables.AddRange(external.Select(child => new SaveData(child)));
             }
+            elements.Clear();
             return true;
         }
         catch (Exception exception) when (exception is InvalidDataException or InvalidCastException)
