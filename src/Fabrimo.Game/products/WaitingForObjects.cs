@@ -57,6 +57,9 @@ namespace Fabrimo.Game.Products
 
             public float GetHeight() => 0.25f;
 
+            /// <summary>The visual that the template names for stacks of the product; none, so the default serves.</summary>
+            public SceneObject? stackVisualPrefab => null;
+
             public void DestroyAnimation() => product.SceneObject.Destroy();
         }
     }

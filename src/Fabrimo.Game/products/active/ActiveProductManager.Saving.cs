@@ -20,6 +20,7 @@ public sealed partial class ActiveProductManager
     /// <summary>Each placement is registered again when its first reference is resolved, so the loaded list is not kept.</summary>
     public void Load(SaveData data)
     {
+        loadedFromSave = true;
         foreach (var record in data.Data.GetSaveableList(Key.stacks))
             LoadProductStackExternally(record);
         data.Data.GetSaveableList<CarryablePlacement>(Key.placements);

@@ -43,6 +43,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     private readonly List<CarryablePlacement> unreferenced = [];
     private readonly RegistrationList<CarryablePlacement> moving = new();
     private int storedProducts;
+    private bool loadedFromSave;
     private readonly List<Carryable> looseAfterLoad = [];
 
     private OnVariantAmountChanged? onVariantAmountChanged;
@@ -94,8 +95,9 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
 
     protected override void SimpleStart()
     {
-        if (!SaveSystem.IsLoading)
+        if (!loadedFromSave)
             return;
+        loadedFromSave = false;
         Load_RestoreReservedSpace();
         Cleanup(false);
     }

@@ -79,14 +79,19 @@ public sealed partial class ProductStack
     public static IProductStackVisual? InstantiateVisualForProduct(ProductId productId)
     {
         var config = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
-        if (config?.DefaultProductStackVisual is not { } fallback)
+        var fallback = config?.DefaultProductStackVisual;
+        var named = Catalogue?.GetProductPrefab(productId)?.stackVisualPrefab;
+        if ((named ?? fallback) is not { } chosen)
             return null;
-        var made = fallback.Instantiate();
+        var made = chosen.Instantiate();
         if (made.GetComponent<IProductStackVisual>() is { } found)
             return found;
-        Log.Error("Product " + productId + " has an invalid stack visual!");
+        Log.Error("Product " + chosen.Name + " has an invalid stack visual!");
         made.Destroy();
-        return null;
+        if (named is null || fallback is null)
+            return null;
+        var standIn = fallback.Instantiate();
+        return standIn.GetComponent<IProductStackVisual>();
     }
 
     private void SetVisual(IProductStackVisual? made)

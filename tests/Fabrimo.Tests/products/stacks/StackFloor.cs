@@ -97,7 +97,11 @@ internal sealed class TestSpot(Zone? zone) : CarryablePlacement
 
     public override Zone? GetZone(ICarryable carryable) => zone;
 
-    public override void AddCarryable(ICarryable carryable) => Lying = carryable;
+    public override void AddCarryable(ICarryable carryable)
+    {
+        base.AddCarryable(carryable);
+        Lying = carryable;
+    }
 
     public override void RemoveCarryable(ICarryable carryable) => Lying = null;
 

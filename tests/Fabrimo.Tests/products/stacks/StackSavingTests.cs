@@ -26,6 +26,8 @@ public sealed class StackSavingTests : EngineTest
         carried.OnPickedUp();
         carried.OnPutDown(top);
         top.Reserve(carried);
+        // Room held by nothing that is saved: after the load the placements' sum wins.
+        target.ReserveSpace(2);
         var split = Stack(4, new(40, 20));
         split.Claim(1, new TestCarrier());
         _ = Stack(2, new(50, 20), Request("chipboard"));
@@ -39,6 +41,9 @@ public sealed class StackSavingTests : EngineTest
         Assert.Equal(QVSaveDataResult.Success, saves.Save("stacks"));
         Assert.True(saves.Load("stacks"));
         Stage.Step();
+        Assert.Contains(Stage.Logged, entry =>
+            entry.Message.StartsWith("Restoring reservedSpace value after load. Had=5, Restored=3")
+        );
 
         var (loadedTarget, loadedSplit) = (At(20, 20), At(40, 20));
         Assert.Equal(
