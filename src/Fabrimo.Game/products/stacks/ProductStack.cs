@@ -199,7 +199,9 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
     public void AddProduct(Product product)
     {
         products.Add(product);
-        product.Transform.SetParent(Transform, keepWorldPose: true);
+        // A visual lays its products out under itself; without one they at least travel with the stack.
+        if (visual is null)
+            product.Transform.SetParent(Transform, keepWorldPose: true);
         ProductsChanged(+1);
     }
 

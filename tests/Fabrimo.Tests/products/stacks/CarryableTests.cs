@@ -39,7 +39,7 @@ public sealed class CarryableTests : EngineTest
     }
 
     [Fact]
-    public void A_sale_happens_once_and_an_export_is_not_started_twice_while_the_first_is_open()
+    public void A_sale_happens_once_an_export_is_not_started_twice_and_a_queued_move_stops_it_counting_as_misplaced()
     {
         _ = new StackFloor(Stage);
         var stack = Stack(2, new(20, 20));
@@ -51,6 +51,13 @@ public sealed class CarryableTests : EngineTest
         stack.MarkAsSold();
         Assert.Equal(2, raised);
 
+        Assert.True(stack.IsMisplaced);
+        var move = new Game.Workers.MoveScrapProduct(stack);
+        stack.SetRelocateWorkItem(move);
+        Assert.Equal((true, false, true), (stack.IsRelocating, stack.IsMisplaced, stack.IsMisplacedCooldown));
+        move.IsCompleted = true;
+        Assert.Equal((false, true, true), (stack.IsRelocating, stack.IsMisplaced, stack.IsMisplacedCooldown));
+
         var export = stack.Export(null, null)!;
         Assert.Null(stack.Export(null, null));
         Assert.False(stack.IsMisplaced);
@@ -61,7 +68,7 @@ public sealed class CarryableTests : EngineTest
     }
 
     [Fact]
-    public void A_carryable_saved_on_no_placement_comes_back_on_the_nearest_free_cell()
+    public void A_carryable_saved_on_no_placement_comes_back_on_the_nearest_free_cell_and_counts_once_in_the_net_worth()
     {
         _ = new StackFloor(Stage);
         var saves = new SaveRig(Stage);
@@ -82,5 +89,11 @@ public sealed class CarryableTests : EngineTest
         Assert.NotEqual(new GridPosition(21, 20), spot.Position);
         Assert.InRange(Math.Abs(spot.Position.x - 20) + Math.Abs(spot.Position.y - 20), 0, 4);
         Assert.False(loaded.IsClaimed);
+
+        var economy = Game.Core.SystemManager.Instance!.EconomyManager!;
+        Assert.Single(economy.ValuableItems, item => ReferenceEquals(item, loaded));
+        loaded.DestroyCarryable();
+        Stage.Step();
+        Assert.DoesNotContain(economy.ValuableItems, item => ReferenceEquals(item, loaded));
     }
 }
