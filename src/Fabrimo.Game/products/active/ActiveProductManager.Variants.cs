@@ -1,13 +1,10 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Products;
 
-// TODO(products): the level's stacks and their indexes, free placements, scrap drop-offs, events and saving
-/// <summary>The products of the running level.</summary>
-public sealed class ActiveProductManager : Core.VantelBehaviour
+public sealed partial class ActiveProductManager
 {
-    private readonly ProductToVariantMap variants = [];
-
     /// <summary>The records of a product, entered into the map when it has none yet.</summary>
     public List<VariantData> GetVariantsOfProduct(ProductId productId)
     {
@@ -50,4 +47,34 @@ public sealed class ActiveProductManager : Core.VantelBehaviour
         if (variant is not null)
             GetDataForVariant(variant);
     }
+
+    private static StaticProductManager? Catalogue =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+
+    public IEnumerable<VariantData> AllVariants()
+    {
+        if (Catalogue is not { } catalogue)
+            yield break;
+        foreach (var product in catalogue.Products.Data)
+        {
+            foreach (var record in GetVariantsOfProduct(product.ProductId))
+                yield return record;
+        }
+    }
+
+    public IEnumerable<VariantData> AllVariantsOfType(ProductTypeId productTypeId)
+    {
+        if (Catalogue is not { } catalogue)
+            yield break;
+        foreach (var product in catalogue.GetAllProductsOfType(productTypeId))
+        {
+            foreach (var record in GetVariantsOfProduct(product.ProductId))
+                yield return record;
+        }
+    }
+
+    public bool HasVariantOfType(IEnumerable<ProductTypeId> types) => types.Any(type => AllVariantsOfType(type).Any());
+
+    public bool HasAllVariantsOfType(IEnumerable<ProductTypeId> types) =>
+        types.All(type => AllVariantsOfType(type).Any());
 }

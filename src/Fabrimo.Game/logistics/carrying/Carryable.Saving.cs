@@ -1,0 +1,53 @@
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Logistics;
+
+public abstract partial class Carryable
+{
+    public override void Save(SaveData data)
+    {
+        data.Data.SetTransform(Key.transform, Transform);
+        data.Data.SetBool(Key.isSold, isSold);
+        data.Data.SetBool(Key.isExporting, isExporting);
+        data.Data.SetBool(Key.isAttachedToPlacement, isAttachedToPlacement);
+        if (claimer is IReferenceableSaveable holder)
+            data.Data.SetString(Key.claimer, holder.Id);
+        data.Data.SetSaveable(Key.placement, placement);
+        data.Data.SetSaveableStruct(Key.misplacedCooldown, misplacedCooldown);
+        data.Data.SetSaveableReference(Key.exportContract, exportRecipient as IReferenceableSaveable, allowNull: true);
+        data.Data.SetSaveableReference(Key.relocateWorkItem, relocateWorkItem, allowNull: true);
+        data.Data.SetSaveableReference(Key.exportBay, (object?)exportBay as IReferenceableSaveable, allowNull: true);
+        data.Data.SetSaveableReference(Key.exportWorkItem, exportWorkItem, allowNull: true);
+        if (valueOverride is { } fixedValue)
+            data.Data.SetSaveableStruct(Key.valueOverride, fixedValue);
+    }
+
+    public override void Load(SaveData data)
+    {
+        loadedFromSave = true;
+        if (data.Data.ContainsKey(Key.valueOverride))
+        {
+            var value = Money.Zero;
+            data.Data.LoadStruct(Key.valueOverride, ref value);
+            valueOverride = value;
+        }
+        data.Data.GetTransform(Key.transform, Transform);
+        isSold = data.Data.GetBool(Key.isSold);
+        isExporting = data.Data.GetBool(Key.isExporting);
+        isAttachedToPlacement = data.Data.GetBool(Key.isAttachedToPlacement);
+        data.Data.LoadSaveableInPlace(Key.placement, placement);
+        data.Data.LoadStruct(Key.misplacedCooldown, ref misplacedCooldown);
+    }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        claimer = data.Data.GetSaveableReference<ICarryableClaimer>(Key.claimer, allowNull: true);
+        exportRecipient = data.Data.GetSaveableReference<IDeliveryRecipient>(Key.exportContract, allowNull: true);
+        relocateWorkItem = data.Data.GetSaveableReference<WorkItem>(Key.relocateWorkItem, allowNull: true);
+        exportBay = data.Data.GetSaveableReference<LoadingBay>(Key.exportBay, allowNull: true);
+        exportWorkItem = data.Data.GetSaveableReference<WorkItem>(Key.exportWorkItem, allowNull: true);
+    }
+}

@@ -1,0 +1,384 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Logistics;
+
+/// <summary>
+/// What every carryable shares: one claimer at most, the placement it lies on, the steps of a pick-up and a put-down,
+/// its sale and export, the move to storage that the zones queue, and the marker it shows when workers cannot reach it.
+/// </summary>
+public abstract partial class Carryable
+    : SaveableVantelBehaviour,
+        IHasGridObject,
+        ICarryable,
+        IFaceTarget,
+        IWalkTarget,
+        IValuableItem
+{
+    public static readonly Duration MisplacedCooldown = new(1, Duration.Unit.Hours);
+
+    private int relocateFailures;
+    private StuckEffect? stuckEffect;
+    private ICarryableClaimer? claimer;
+    private CarryablePlacementReference placement = new();
+    private bool isAttachedToPlacement;
+    private bool isSold;
+    private bool isExporting;
+    private IDeliveryRecipient? exportRecipient;
+    private LoadingBay? exportBay;
+    private VantelAudioEvent? pickupSound;
+    private WorkItem? relocateWorkItem;
+    private WorkItem? exportWorkItem;
+    private Money? valueOverride;
+    private bool destroyed;
+    private Timestamp misplacedCooldown;
+    private bool countedAsValuable;
+    private bool loadedFromSave;
+
+    public event Action<Carryable>? OnSoldChanged;
+
+    public Transform transform => Transform;
+    public SceneObject gameObject => SceneObject;
+    public ICarryable AsCarryable => this;
+    public ICarryableClaimer? Claimer => claimer;
+    public Money? ValueOverride => valueOverride;
+    public bool IsSold => isSold;
+    public bool IsStuck => relocateFailures > 3;
+    public bool IsExporting => isExporting;
+    public IDeliveryRecipient? ExportRecipient => exportRecipient;
+    public LoadingBay? ExportBay => exportBay;
+    public bool IsAttachedToPlacement => isAttachedToPlacement;
+    public CarryablePlacementReference PlacementReference => placement;
+
+    public virtual CarryablePlacement? CurrentPlacement => placement.Value;
+    public virtual bool IsClaimed => destroyed || claimer is not null;
+    public abstract bool IsHeavy { get; }
+    public virtual bool CanSell => !isSold && !IsClaimed && !IsScrap;
+    public virtual bool FitsInShelf => true;
+    public virtual bool IsScrap => false;
+    public virtual VantelAudioEvent? DropSoundNormal => null;
+    public virtual VantelAudioEvent? DropSoundHard => DropSoundNormal;
+    public abstract Money Value { get; }
+    public abstract GridObject? GridObject { get; }
+
+    GridObject IHasGridObject.GridObject => GridObject!;
+
+    public bool IsDestroyed => destroyed || !this.IsAlive();
+    public bool IsRelocating => relocateWorkItem is { IsCompletedOrCanceled: false };
+    public bool IsInStorage => CurrentPlacement is { } current && !current.ShouldBeMoved(this);
+    public bool IsMisplacedCooldown => misplacedCooldown > LevelTime;
+    public IWorkSource? MoveWorkSource => CurrentPlacement?.MoveWorkSource;
+    public Transform? CurrentAnchor => Transform.Parent;
+
+    public GridPosition Position =>
+        GridObject is { } footprint ? footprint.Position
+        : LevelGrid is { } grid ? grid.WorldToGridPosition_Nearest(Transform.Position)
+        : new((int)MathF.Round(Transform.Position.X * 2), (int)MathF.Round(Transform.Position.Z * 2));
+
+    public Vector3 WorldPosition => GridObject is { } footprint ? footprint.WorldAnchorPosition : Transform.Position;
+
+    protected static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+
+    private static Timestamp LevelTime => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+
+    public virtual bool IsMisplaced
+    {
+        get
+        {
+            if (!CanMove() || IsRelocating || isExporting)
+                return false;
+            return CurrentPlacement is not { } current || current.ShouldBeMoved(this);
+        }
+    }
+
+    /// <summary>The middle of the footprint, cells being half a unit, or the object's own position.</summary>
+    public Vector3 GetFocalPoint() =>
+        GridObject is { } footprint
+            ? Transform.TransformPoint(
+                new Vector3(footprint.UnrotatedWidth * 0.25f, 0, footprint.UnrotatedHeight * 0.25f)
+            )
+            : Transform.Position;
+
+    public virtual bool CanMove() => !IsClaimed;
+
+    public abstract bool AllowedByRules(ContainerContentRules rules);
+
+    protected override void Initialize() => placement.SetManagingObject(SceneObject);
+
+    protected override void SimpleStart()
+    {
+        if (loadedFromSave)
+            CheckPlacementAfterLoad();
+        loadedFromSave = false;
+        if (!countedAsValuable && SystemManager.Instance?.EconomyManager is { } economy)
+        {
+            economy.AddValuableItem(this);
+            countedAsValuable = true;
+        }
+    }
+
+    /// <summary>
+    /// A carryable that lies nowhere can never be picked up, so one whose placement disowns it, or that a worker held
+    /// without a right to, goes to the nearest free spot.
+    /// </summary>
+    private void CheckPlacementAfterLoad()
+    {
+        var valid = CurrentPlacement is { } current
+            ? current.PostLoad(this, isAttachedToPlacement)
+            : (object?)claimer is FactoryWorker && claimer!.MayHaveLegitimateClaim(this);
+        if (claimer is not null && !claimer.MayHaveLegitimateClaim(this))
+        {
+            Log.Error($"Carryable {Id} has illegitimate claimer {ClaimerId(claimer)}. Releasing claim.");
+            ReleaseClaim(claimer);
+        }
+        if (!valid)
+        {
+            Log.Error(
+                $"Carryable placement is not valid after load. Panicking! Name={SceneObject.Name}, Id={Id}",
+                this
+            );
+            // Once every loaded carryable lies where it was, so that the search does not take a spot still to be filled.
+            if (SystemManager.Instance?.ActiveProductManager is { } products)
+                products.MoveToFreeTileLater(this);
+            else
+                MoveToFreeTile();
+        }
+        if (IsScrap)
+            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(this, false);
+    }
+
+    /// <summary>Puts the carryable on the first free spot within 50 rings, or leaves it where it is.</summary>
+    public bool MoveToFreeTile()
+    {
+        if (LevelGrid is not { } grid || GridObject is null)
+            return false;
+        if (!grid.GetAvailableTileInSpiral(Position, this, 50, 1, out var found) || found is null)
+            return false;
+        OnPickedUp();
+        OnPutDown(found);
+        DetachFromAnchor();
+        return true;
+    }
+
+    public void SetRelocateWorkItem(WorkItem? item)
+    {
+        relocateWorkItem = item;
+        misplacedCooldown = LevelTime + MisplacedCooldown;
+    }
+
+    public void AcquireClaim(ICarryableClaimer newClaimer)
+    {
+        if (claimer is not null && claimer != newClaimer)
+            Log.Error($"{ClaimerId(newClaimer)} is taking item already claimed by {ClaimerId(claimer)}");
+        claimer = newClaimer;
+    }
+
+    public bool IsClaimedBy(ICarryableClaimer someone) => ReferenceEquals(claimer, someone);
+
+    public virtual void ReleaseClaim(ICarryableClaimer releasing)
+    {
+        if (!ReferenceEquals(claimer, releasing))
+        {
+            Log.Warning(
+                $"Releasing claim on carryable when not the current claimer. Current={ClaimerId(claimer)}, Releasing={ClaimerId(releasing)}"
+            );
+            return;
+        }
+        claimer = null;
+    }
+
+    public virtual void OnPickedUp()
+    {
+        if (placement.Value is not { } current)
+            return;
+        try
+        {
+            current.RemoveCarryable(this);
+            pickupSound = current.GetPickupSound(this);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Failed to pick up from current placement" + exception);
+        }
+        placement.Release();
+        isAttachedToPlacement = false;
+    }
+
+    public void AttachToAnchor(Transform anchor)
+    {
+        if (Transform.Parent == anchor)
+            return;
+        if (pickupSound is not null)
+            PlaySound(pickupSound);
+        Transform.SetParent(anchor, keepWorldPose: false);
+        if (GridObject is { } footprint)
+        {
+            footprint.SetRotation(0);
+            Transform.LocalPosition = new(-footprint.Width * 0.25f, 0, -footprint.Height * 0.25f);
+        }
+        else
+        {
+            Transform.LocalPosition = Vector3.Zero;
+        }
+        Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    public void OnPutDown(CarryablePlacement container)
+    {
+        if (ReferenceEquals(container, placement.Value))
+        {
+            Log.Error("Put carryable on the same placement. carryable=" + SceneObject.Name, this);
+            return;
+        }
+        if (placement.Value is { } old)
+        {
+            Log.Error("Adding to new container before removing form old one. name=" + SceneObject.Name, this);
+            old.RemoveCarryable(this);
+        }
+        placement.Value = container;
+        container.AddCarryable(this);
+        isAttachedToPlacement = false;
+    }
+
+    public virtual void DetachFromAnchor()
+    {
+        Transform.SetParent(null, keepWorldPose: true);
+        claimer = null;
+        if (placement.Value is not { } current)
+            return;
+        if (current.GetDropSound(this) is { } drop)
+            PlaySound(drop);
+        current.AttachCarryable(this);
+        isAttachedToPlacement = true;
+    }
+
+    public virtual void DestroyCarryable()
+    {
+        destroyed = true;
+        SceneObject.Destroy();
+    }
+
+    public IEnumerable<Vector3> PickupPositions()
+    {
+        if (CurrentPlacement is not { } current || !current.IsValid())
+        {
+            var cell = Position;
+            yield return new(cell.x * 0.5f + 0.25f, 0, cell.y * 0.5f + 0.25f);
+            yield break;
+        }
+        foreach (var point in current.PickupPositions(this))
+            yield return point;
+    }
+
+    public void Sell(Money? value, LoadingBay? bay)
+    {
+        if (isSold)
+            return;
+        exportBay = bay;
+        isSold = true;
+        valueOverride = value;
+        SystemManager.Instance?.DeliveryManager?.RegisterExportCarryable(this);
+        OnSoldChanged?.Invoke(this);
+    }
+
+    public void MarkAsSold()
+    {
+        isSold = true;
+        OnSoldChanged?.Invoke(this);
+    }
+
+    public void MarkAsNotSold()
+    {
+        isSold = false;
+        OnSoldChanged?.Invoke(this);
+    }
+
+    public WorkItem? Export(IDeliveryRecipient? recipient, LoadingBay? bay)
+    {
+        if (isExporting && exportWorkItem is { IsCompletedOrCanceled: false })
+            return null;
+        (exportBay, isExporting, exportRecipient) = (bay, true, recipient);
+        if (
+            relocateWorkItem is { IsCompletedOrCanceled: false } relocation
+            && SystemManager.Instance?.WorkManager is { } work
+            && work.TryCancelWorkItem(relocation, true)
+        )
+            relocateWorkItem = null;
+        return exportWorkItem = new ExportProduct(this, bay);
+    }
+
+    public void ExportWorkItemCanceled() => (isExporting, exportBay, exportRecipient) = (false, null, null);
+
+    /// <summary>A failed path counts only when the worker itself could reach the factory; the fourth in a row marks it stuck.</summary>
+    public virtual void PathResolved(Vector3 from, bool success)
+    {
+        if (success)
+        {
+            var before = relocateFailures;
+            relocateFailures = 0;
+            if (before >= 4)
+                StuckEnd();
+            return;
+        }
+        if (LevelGrid?.IsGenerallyReachable(from) != true)
+            return;
+        var previous = relocateFailures++;
+        if (relocateFailures < 4)
+            return;
+        if (previous > 3)
+        {
+            stuckEffect?.Ping();
+            return;
+        }
+        StuckStart();
+    }
+
+    protected virtual void StuckStart()
+    {
+        stuckEffect?.Hide();
+        stuckEffect = StuckEffect.Get();
+        stuckEffect.Target = this;
+        SystemManager.Instance?.ActiveProductManager?.AddStuckCarryable(this);
+    }
+
+    protected virtual void StuckEnd()
+    {
+        relocateFailures = 0;
+        SystemManager.Instance?.ActiveProductManager?.RemoveStuckCarryable(this);
+        ReleaseStuckUI();
+    }
+
+    public void ReleaseStuckUI()
+    {
+        stuckEffect?.Hide();
+        stuckEffect = null;
+    }
+
+    public StuckEffect? StuckMarker => stuckEffect;
+
+    protected override void OnDestroying()
+    {
+        placement.Release();
+        if (SystemManager.Instance is not { } level)
+            return;
+        if (relocateFailures > 3)
+            StuckEnd();
+        if (countedAsValuable)
+            level.EconomyManager?.RemoveValuableItem(this);
+        countedAsValuable = false;
+    }
+
+    private void PlaySound(VantelAudioEvent sound)
+    {
+        if (StaticManagers.HasInstance && StaticManagers.Instance.AudioManager.IfAlive() is { } audio)
+            audio.Play(sound, Transform.Position);
+    }
+
+    private static string ClaimerId(ICarryableClaimer? someone) =>
+        someone is Save.IReferenceableSaveable saved ? saved.Id : someone?.ToString() ?? "none";
+}

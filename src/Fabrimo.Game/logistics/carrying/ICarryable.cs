@@ -1,0 +1,56 @@
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Logistics;
+
+/// <summary>Whatever a worker can pick up, carry and put down.</summary>
+public interface ICarryable
+{
+    Transform transform { get; }
+    SceneObject gameObject { get; }
+    GridPosition Position { get; }
+    Vector3 WorldPosition { get; }
+    GridObject? GridObject { get; }
+    bool IsDestroyed { get; }
+    bool IsClaimed { get; }
+    bool IsInStorage { get; }
+    bool IsMisplaced { get; }
+    bool IsMisplacedCooldown { get; }
+    bool IsRelocating { get; }
+    bool IsExporting { get; }
+    bool IsHeavy { get; }
+    bool IsScrap { get; }
+    bool FitsInShelf { get; }
+    IDeliveryRecipient? ExportRecipient { get; }
+    CarryablePlacement? CurrentPlacement { get; }
+    IWorkSource? MoveWorkSource { get; }
+    Transform? CurrentAnchor { get; }
+    VantelAudioEvent? DropSoundNormal { get; }
+    VantelAudioEvent? DropSoundHard { get; }
+    LoadingBay? ExportBay { get; }
+
+    bool Equals(object? other);
+    bool CanMove();
+    void SetRelocateWorkItem(WorkItem? item);
+    bool AllowedByRules(ContainerContentRules rules);
+    void AcquireClaim(ICarryableClaimer claimer);
+    bool IsClaimedBy(ICarryableClaimer claimer);
+    void ReleaseClaim(ICarryableClaimer claimer);
+    void ExportWorkItemCanceled();
+    void OnPickedUp();
+    void OnPutDown(CarryablePlacement container);
+    void AttachToAnchor(Transform anchor);
+    void DetachFromAnchor();
+    void DestroyCarryable();
+    IEnumerable<Vector3> PickupPositions();
+}
+
+/// <summary>Whoever may hold the claim on a carryable: a worker, a machine, a throw.</summary>
+public interface ICarryableClaimer
+{
+    /// <summary>Whether the claim still makes sense after a load.</summary>
+    bool MayHaveLegitimateClaim(ICarryable carryable);
+}

@@ -1,0 +1,336 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Products;
+
+public delegate void OnVariantAmountChanged(ProductVariant variant);
+
+public delegate void OnStackRegistered(ProductStack newStack);
+
+public delegate void OnStackUnregistered(ProductStack stack);
+
+/// <summary>
+/// Everything of the level that is there as products: the stacks, indexed by product, type and variant; the placements
+/// that no object owns, released once nothing refers to them; the variants met; scrap drop-offs and stuck carryables.
+/// Lookups read the indexes and totals are kept as they change, so that no claim, search or frame walks every stack.
+/// </summary>
+public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceableSaveable
+{
+    public const string SaveId = "ActiveProductManager";
+    private const int ExportHintStacks = 20;
+
+    private readonly RegistrationList<ProductStack> stacks = new();
+    private readonly MultiMap<ProductId, ProductStack> stacksByProductId = new();
+    private readonly MultiMap<ProductTypeId, ProductStack> stacksByProductTypeId = new();
+    private readonly MultiMap<ProductVariant, ProductStack> stacksByProductVariant = new();
+    private SceneObject? productStackContainer;
+    private readonly RegistrationList<CarryablePlacement> carryablePlacements = new();
+    private ProductToVariantMap variants = [];
+    private int currentExportStacks;
+    private readonly List<ScrapDropoff> scrapDropoffs = [];
+    private ICarryable? lastStuckCarryableShown;
+    private readonly List<ICarryable> stuckCarryables = [];
+
+    // What the frame has to look at: stacks that asked for a step, placements that lost their last reference, and
+    // placements that move by themselves.
+    private List<ProductStack> awakeStacks = [];
+    private List<ProductStack> stepping = [];
+    private readonly List<CarryablePlacement> unreferenced = [];
+    private readonly RegistrationList<CarryablePlacement> moving = new();
+    private int storedProducts;
+    private bool loadedFromSave;
+    private readonly List<Carryable> looseAfterLoad = [];
+
+    private OnVariantAmountChanged? onVariantAmountChanged;
+    private OnStackRegistered? onStackRegistered;
+    private OnStackUnregistered? onStackUnregistered;
+
+    public event OnVariantAmountChanged? OnVariantAmountChanged
+    {
+        add => onVariantAmountChanged += value;
+        remove => onVariantAmountChanged -= value;
+    }
+
+    public event OnStackRegistered? OnStackRegistered
+    {
+        add => onStackRegistered += value;
+        remove => onStackRegistered -= value;
+    }
+
+    public event OnStackUnregistered? OnStackUnregistered
+    {
+        add => onStackUnregistered += value;
+        remove => onStackUnregistered -= value;
+    }
+
+    public string Id
+    {
+        get => SaveId;
+        set => throw new NotImplementedException("Setting id for ActiveProductManager is not supported");
+    }
+
+    public List<ProductStack> Stacks => stacks.List;
+
+    public IReadOnlyList<CarryablePlacement> CarryablePlacements => carryablePlacements.List;
+
+    public IReadOnlyList<ICarryable> StuckCarryables => stuckCarryables;
+
+    public ProductToVariantMap Variants => variants;
+
+    /// <summary>The products lying in all registered stacks, each counted once.</summary>
+    public int StoredProducts => storedProducts;
+
+    public SceneObject? ProductStackContainer => productStackContainer;
+
+    protected override void Initialize()
+    {
+        SaveSystem.Register(this);
+        productStackContainer = new SceneObject("UnclaimedProducts");
+    }
+
+    protected override void SimpleStart()
+    {
+        if (!loadedFromSave)
+            return;
+        loadedFromSave = false;
+        Load_RestoreReservedSpace();
+        Cleanup(false);
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        PlaceLooseCarryables();
+        for (var i = 0; i < moving.Count; i++)
+            moving[i].Update();
+        StepAwakeStacks();
+        SweepUnreferenced();
+    }
+
+    public void RegisterStack(ProductStack stack)
+    {
+        if (stacks.Contains(stack))
+        {
+            Log.Error("Trying to add an already active product stack to ActiveProductManager");
+        }
+        else
+        {
+            stacks.Add(stack);
+            stacksByProductId.Add(stack.ProductId, stack);
+            stacksByProductVariant.Add(stack.Variant, stack);
+            foreach (var type in stack.ProductTypes)
+                stacksByProductTypeId.Add(type, stack);
+            storedProducts += stack.AvailableAmount;
+            if (stack.Variant is { } variant)
+                onVariantAmountChanged?.Invoke(variant);
+            onStackRegistered?.Invoke(stack);
+        }
+        if (StaticManagers.HasInstance)
+            StaticManagers.Instance.ProfileStatistics?.RegisterStoredProducts(storedProducts);
+        if (stack.IsAllowedInExportZone())
+            CountExportStack();
+    }
+
+    private void CountExportStack()
+    {
+        if (++currentExportStacks < ExportHintStacks || SystemManager.Instance is not { } level)
+            return;
+        if (level.ZoneManager?.Zones.Any(zone => zone.type == Zone.ZoneType.Export) == true)
+            return;
+        if (level.TechManager?.IsUnlocked(TechId.StorageManagement) != true)
+            return;
+        SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.ExportZone);
+    }
+
+    public void UnregisterStack(ProductStack stack)
+    {
+        if (stacks.Remove(stack))
+        {
+            stacksByProductId.Remove(stack.ProductId, stack);
+            stacksByProductVariant.Remove(stack.Variant, stack);
+            foreach (var type in stack.ProductTypes)
+                stacksByProductTypeId.Remove(type, stack);
+            storedProducts -= stack.AvailableAmount;
+            onStackUnregistered?.Invoke(stack);
+        }
+        if (stack.Variant is { } variant)
+            onVariantAmountChanged?.Invoke(variant);
+    }
+
+    public void VariantAmountChanged(ProductVariant? variant)
+    {
+        if (variant is not null)
+            onVariantAmountChanged?.Invoke(variant);
+    }
+
+    /// <summary>A product joined or left a stack.</summary>
+    internal void StackAmountChanged(ProductStack stack, int delta)
+    {
+        if (stacks.Contains(stack))
+            storedProducts += delta;
+        VariantAmountChanged(stack.Variant);
+    }
+
+    public void AddStackToContainer(ProductStack stack)
+    {
+        if (productStackContainer.IsAlive())
+            stack.Transform.SetParent(productStackContainer!.Transform, keepWorldPose: true);
+    }
+
+    internal void WakeStack(ProductStack stack) => awakeStacks.Add(stack);
+
+    /// <summary>A loaded carryable that lies nowhere goes to a free spot in the next frame.</summary>
+    public void MoveToFreeTileLater(Carryable carryable) => looseAfterLoad.Add(carryable);
+
+    private void PlaceLooseCarryables()
+    {
+        foreach (var carryable in looseAfterLoad)
+        {
+            if (carryable.IsAlive() && !carryable.IsDestroyed && carryable.CurrentPlacement is null)
+                carryable.MoveToFreeTile();
+        }
+        looseAfterLoad.Clear();
+    }
+
+    private void StepAwakeStacks()
+    {
+        if (awakeStacks.Count == 0)
+            return;
+        (stepping, awakeStacks) = (awakeStacks, stepping);
+        foreach (var stack in stepping)
+        {
+            if (stack.StepFrame())
+                awakeStacks.Add(stack);
+        }
+        stepping.Clear();
+    }
+
+    public void RegisterPlacement(CarryablePlacement placement)
+    {
+        if (!carryablePlacements.Add(placement))
+            return;
+        if (placement is FlyingProductPlacement)
+            moving.Add(placement);
+    }
+
+    /// <summary>Removes that very placement: an equal one, such as a stale spot on the same cell, stays registered.</summary>
+    public void UnregisterPlacement(CarryablePlacement placement)
+    {
+        carryablePlacements.Remove(placement);
+        moving.Remove(placement);
+    }
+
+    /// <summary>Told by a placement whose last reference went; the next sweep releases it unless it is referenced again.</summary>
+    internal void PlacementUnreferenced(CarryablePlacement placement) => unreferenced.Add(placement);
+
+    private void SweepUnreferenced()
+    {
+        for (var i = unreferenced.Count - 1; i >= 0; i--)
+        {
+            var placement = unreferenced[i];
+            unreferenced.RemoveAt(i);
+            if (!placement.HasAnyReference && carryablePlacements.Contains(placement))
+                ReleaseUnreferenced(placement, reportErrors: true);
+        }
+    }
+
+    /// <summary>Releases every registered placement that nothing refers to any more, from the last to the first.</summary>
+    public void Cleanup(bool reportErrors)
+    {
+        var list = carryablePlacements.List;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (i >= list.Count)
+                continue;
+            if (list[i] is { HasAnyReference: false } placement)
+                ReleaseUnreferenced(placement, reportErrors);
+        }
+        unreferenced.Clear();
+    }
+
+    private static void ReleaseUnreferenced(CarryablePlacement placement, bool reportErrors)
+    {
+        if (reportErrors && !placement.CanRelease())
+            Log.Warning("Can't release placement, but it has no references. " + placement);
+        placement.Release();
+    }
+
+    public void Load_RestoreReservedSpace()
+    {
+        var reserved = new Dictionary<ProductStack, int>(ReferenceEqualityComparer.Instance);
+        foreach (var placement in carryablePlacements.List)
+        {
+            if (placement is ProductStackPlacement { Stack: { } stack, Reserved: not 0 } top)
+                reserved[stack] = reserved.GetValueOrDefault(stack) + top.Reserved;
+        }
+        foreach (var stack in stacks.List)
+            stack.Load_RestoreReservedSpace(reserved.GetValueOrDefault(stack));
+    }
+
+    public void AddStuckCarryable(ICarryable carryable)
+    {
+        if (!stuckCarryables.Contains(carryable))
+            stuckCarryables.Add(carryable);
+    }
+
+    public void RemoveStuckCarryable(ICarryable carryable) => stuckCarryables.Remove(carryable);
+
+    /// <summary>Sends the camera to the next stuck carryable after the one shown last, round and round.</summary>
+    public void ShowStuckCarryable()
+    {
+        if (stuckCarryables.Count == 0)
+            return;
+        var last = lastStuckCarryableShown is null ? -1 : stuckCarryables.IndexOf(lastStuckCarryableShown);
+        var next = stuckCarryables[(last + 1) % stuckCarryables.Count];
+        lastStuckCarryableShown = next;
+        var point = next is IFaceTarget faced ? faced.GetFocalPoint() : next.transform.Position;
+        SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.SendTo(point);
+    }
+
+    public void AddScrapDropoff(ScrapDropoff dropoff)
+    {
+        if (!scrapDropoffs.Contains(dropoff))
+            scrapDropoffs.Add(dropoff);
+    }
+
+    public void RemoveScrapDropoff(ScrapDropoff dropoff) => scrapDropoffs.Remove(dropoff);
+
+    public bool HasScrapDropoff => scrapDropoffs.Any(dropoff => dropoff.IsDropGenerallyReachable != false);
+
+    public ScrapDropoff? GetClosestScrapDropoff(World.GridPosition position)
+    {
+        ScrapDropoff? best = null;
+        var bestDistance = long.MaxValue;
+        foreach (var dropoff in scrapDropoffs)
+        {
+            if (dropoff.IsDropGenerallyReachable == false || !dropoff.IsAssembled)
+                continue;
+            var (dx, dy) = ((long)dropoff.Position.x - position.x, (long)dropoff.Position.y - position.y);
+            var distance = dx * dx + dy * dy;
+            if (distance < bestDistance)
+                (best, bestDistance) = (dropoff, distance);
+        }
+        return best;
+    }
+
+    /// <summary>Scrap goes to a drop-off by a work item, or waits with the zones when the factory has none.</summary>
+    public void CheckForScrap(ICarryable carryable)
+    {
+        if (carryable.IsRelocating || carryable.IsExporting || carryable.IsClaimed || !carryable.IsScrap)
+            return;
+        if (scrapDropoffs.Count == 0)
+        {
+            SystemManager.Instance?.ZoneManager?.ScrapLater(carryable);
+            return;
+        }
+        var item = new MoveScrapProduct(carryable);
+        carryable.SetRelocateWorkItem(item);
+        SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+    }
+}

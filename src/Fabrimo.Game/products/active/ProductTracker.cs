@@ -1,0 +1,109 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Products;
+
+/// <summary>
+/// A live count per variant of the products available in every stack that passes a test. It follows the level's
+/// stacks and each counted stack's amount, so it never has to count again.
+/// </summary>
+public abstract class ProductTracker : IDisposable
+{
+    private readonly DictionaryList<ProductVariant, int> matchingCounts = new();
+    private readonly List<ProductStack> matchingStacks = [];
+
+    protected ProductTracker()
+    {
+        if (Manager is not { } manager)
+            return;
+        manager.OnStackRegistered += StackRegistered;
+        manager.OnStackUnregistered += StackUnregistered;
+    }
+
+    public event Action<ProductVariant, int>? OnAmountChanged;
+
+    public DictionaryList<ProductVariant, int> MatchingCounts => matchingCounts;
+
+    public IReadOnlyList<ProductStack> MatchingStacks => matchingStacks;
+
+    private static ActiveProductManager? Manager => SystemManager.Instance?.ActiveProductManager;
+
+    public abstract bool StackMatches(ProductStack stack);
+
+    public int CountOf(ProductVariant variant) => matchingCounts.TryGetSecond(variant, out var count) ? count : 0;
+
+    public void CatchUpExistingStacks()
+    {
+        if (Manager is not { } manager)
+            return;
+        foreach (var stack in manager.Stacks)
+        {
+            if (!matchingStacks.Contains(stack) && StackMatches(stack))
+                AddStack(stack);
+        }
+    }
+
+    private void StackRegistered(ProductStack stack)
+    {
+        if (StackMatches(stack))
+            AddStack(stack);
+    }
+
+    private void StackUnregistered(ProductStack stack)
+    {
+        if (matchingStacks.Contains(stack))
+            RemoveStack(stack);
+    }
+
+    /// <summary>Looks at one stack again after something the test reads has changed.</summary>
+    public void CheckStack(ProductStack stack)
+    {
+        var counted = matchingStacks.Contains(stack);
+        var matches = StackMatches(stack);
+        if (matches && !counted)
+            AddStack(stack);
+        else if (!matches && counted)
+            RemoveStack(stack);
+    }
+
+    protected virtual void AddStack(ProductStack stack)
+    {
+        matchingStacks.Add(stack);
+        stack.OnProductAvailableAmountChanged += StackAvailableAmountChanged;
+        UpdateValue(stack.Variant, stack.AvailableAmount);
+    }
+
+    protected virtual void RemoveStack(ProductStack stack)
+    {
+        matchingStacks.Remove(stack);
+        stack.OnProductAvailableAmountChanged -= StackAvailableAmountChanged;
+        UpdateValue(stack.Variant, -stack.AvailableAmount);
+    }
+
+    private void StackAvailableAmountChanged(ProductStack stack, int delta) => UpdateValue(stack.Variant, delta);
+
+    private void UpdateValue(ProductVariant variant, int delta)
+    {
+        var count = CountOf(variant) + delta;
+        matchingCounts.SetOrAdd(variant, count);
+        OnAmountChanged?.Invoke(variant, count);
+    }
+
+    public virtual void Dispose()
+    {
+        if (SystemManager.HasInstance && Manager is { } manager)
+        {
+            manager.OnStackRegistered -= StackRegistered;
+            manager.OnStackUnregistered -= StackUnregistered;
+        }
+        for (var i = matchingStacks.Count - 1; i >= 0; i--)
+            RemoveStack(matchingStacks[i]);
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>A tracker whose test is a function.</summary>
+public sealed class GenericProductTracker(Func<ProductStack, bool> filter) : ProductTracker
+{
+    public override bool StackMatches(ProductStack stack) => filter(stack);
+}

@@ -1,0 +1,126 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Products;
+
+/// <summary>
+/// A spot that a carryable occupies or is headed for. One that no object owns lives while something refers to it: the
+/// first reference registers it with the level's products, which update it every frame and release it once the last
+/// reference is gone.
+/// </summary>
+public abstract class CarryablePlacement : ReferenceableSaveable
+{
+    private readonly List<SceneObject?> references = [];
+    private bool isReleased;
+
+    public enum PlacementVerticalPosition
+    {
+        Low = 0,
+        Middle = 1,
+        High = 2,
+        Dumpster = 3,
+    }
+
+    public virtual bool HasSaveableOwner => false;
+    public virtual IWorkSource? MoveWorkSource => null;
+    public virtual bool ShouldMoveMisplacedToClosest => false;
+    public virtual WorkCategory WorkCategory => WorkCategory.Hauling;
+    public abstract PlacementVerticalPosition VerticalPosition { get; }
+
+    public bool HasAnyReference => references.Count > 0;
+    public bool IsReleased => isReleased;
+    public int ReferenceCount => references.Count;
+
+    public virtual bool PostLoad(ICarryable carryable, bool isAttached) => true;
+
+    public virtual void Reserve(ICarryable carryable)
+    {
+        if (!HasSaveableOwner && references.Count == 0)
+            Log.Error("Should not reserve before the placement has been registered.");
+        CheckState();
+    }
+
+    public virtual void Unreserve(ICarryable carryable) => CheckState();
+
+    public virtual void AddCarryable(ICarryable carryable) => CheckState();
+
+    public virtual void RemoveCarryable(ICarryable carryable) => CheckState();
+
+    public abstract void AttachCarryable(ICarryable carryable);
+
+    public abstract bool HasReservation(ICarryable carryable);
+
+    public abstract bool CanRelease();
+
+    public virtual void Release()
+    {
+        isReleased = true;
+        if (!HasSaveableOwner && SystemManager.Instance?.ActiveProductManager is { } products)
+            products.UnregisterPlacement(this);
+    }
+
+    public abstract bool CanReceive(ICarryable carryable);
+
+    public abstract bool IsOnPlacement(ICarryable carryable);
+
+    public abstract VantelAudioEvent? GetPickupSound(ICarryable carryable);
+
+    public abstract VantelAudioEvent? GetDropSound(ICarryable carryable);
+
+    public abstract bool ShouldBeMoved(ICarryable carryable);
+
+    public virtual int MovePriority(ICarryable carryable) => 5;
+
+    public virtual int PlacementPriority(ICarryable carryable) => int.MaxValue;
+
+    public virtual Zone? GetZone(ICarryable carryable) => null;
+
+    public abstract IEnumerable<Vector3> PickupPositions(ICarryable carryable);
+
+    public abstract IEnumerable<Vector3> DropPositions(ICarryable carryable);
+
+    public abstract Vector3 GetFocalPoint(ICarryable carryable);
+
+    public abstract Quaternion GetTargetRotation();
+
+    public abstract bool Equals(CarryablePlacement? other);
+
+    public override bool Equals(object? obj) => obj is CarryablePlacement other && Equals(other);
+
+    public override int GetHashCode() => GetType().GetHashCode();
+
+    public virtual void Update() { }
+
+    public virtual bool IsValid() => true;
+
+    public void AddReference(SceneObject? referencer)
+    {
+        references.Add(referencer);
+        if (references.Count == 1 && SystemManager.HasInstance && !HasSaveableOwner)
+            SystemManager.Instance!.ActiveProductManager?.RegisterPlacement(this);
+    }
+
+    public void RemoveReference(SceneObject? referencer)
+    {
+        var index = references.FindIndex(entry => ReferenceEquals(entry, referencer));
+        if (index < 0)
+        {
+            Log.Warning($"Referencer '{referencer}' did not have a reference to this placement");
+            return;
+        }
+        references.RemoveAt(index);
+        if (references.Count == 0 && !HasSaveableOwner)
+            SystemManager.Instance?.ActiveProductManager?.PlacementUnreferenced(this);
+    }
+
+    public void CheckState()
+    {
+        if (isReleased)
+            Log.Error("Using released placement");
+    }
+
+    public override string ToString() => $"{GetType().Name} {Id}";
+}

@@ -1,0 +1,325 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Products;
+
+public sealed partial class ProductStack
+{
+    private bool awake;
+
+    private static ActiveProductManager? Registry => SystemManager.Instance?.ActiveProductManager;
+
+    /// <summary>An empty stack of the request, registered with the level; it has no footprint yet.</summary>
+    public static ProductStack Create(ProductRequest productRequest, bool ignoreVisual)
+    {
+        var stack = new ProductStack();
+        new SceneObject("Stack of " + productRequest.Variant.ProductId).AddComponent(stack);
+        var definition = Catalogue?.GetProductData(productRequest.Variant.ProductId);
+        stack.maximumAmount = definition?.MaximumStacksOnGrid ?? 1;
+        stack.productRequest = productRequest;
+        stack.types = definition?.Types ?? [];
+        if (!ignoreVisual)
+            stack.SetVisual(InstantiateVisualForProduct(productRequest.Variant.ProductId));
+        stack.AddOutline();
+        Registry?.RegisterStack(stack);
+        return stack;
+    }
+
+    /// <summary>A stack for a loose product, with the product's footprint and height, the product joining it when asked.</summary>
+    public static ProductStack CreateForProduct(Product product, bool addToStack)
+    {
+        var stack = Create(product.Request, ignoreVisual: true);
+        stack.BuildGridObject(product.Width, product.Height);
+        stack.Transform.Position = product.Transform.Position;
+        stack.productHeight = product.GetHeight();
+        stack.SetVisual(InstantiateVisualForProduct(product.ProductId));
+        if (addToStack)
+            product.AddToStack(stack);
+        return stack;
+    }
+
+    public static ProductStack CreateForLoad(ProductRequest productRequest) =>
+        Create(productRequest, ignoreVisual: false);
+
+    /// <summary>
+    /// A stack of new products of the request, put down on the floor at a cell and let go there; none when the cell
+    /// cannot take it.
+    /// </summary>
+    public static ProductStack? CreateOnFloor(ProductRequest request, int amount, GridPosition cell)
+    {
+        if (SystemManager.Instance?.LevelManager?.LevelGrid is not { } grid)
+            return null;
+        if (Catalogue?.GetProductPrefab(request.Variant.ProductId) is not { } template || amount < 1)
+            return null;
+        var first = template.Instantiate(grid.GridToWorldPosition(cell), Quaternion.Identity);
+        first.Request = request;
+        var stack = CreateForProduct(first, addToStack: true);
+        for (var i = 1; i < amount; i++)
+        {
+            var more = template.Instantiate(stack.Transform.Position, Quaternion.Identity);
+            more.Request = request;
+            more.AddToStack(stack);
+        }
+        var spot = new GridCarryablePlacement(grid, cell, 0);
+        if (!spot.CanReceive(stack))
+        {
+            stack.DestroyCarryable();
+            return null;
+        }
+        stack.OnPutDown(spot);
+        stack.DetachFromAnchor();
+        return stack;
+    }
+
+    /// <summary>The visual that the product's template names, else the default one; none when neither exists yet.</summary>
+    public static IProductStackVisual? InstantiateVisualForProduct(ProductId productId)
+    {
+        var config = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
+        var fallback = config?.DefaultProductStackVisual;
+        var named = Catalogue?.GetProductPrefab(productId)?.stackVisualPrefab;
+        if ((named ?? fallback) is not { } chosen)
+            return null;
+        var made = chosen.Instantiate();
+        if (made.GetComponent<IProductStackVisual>() is { } found)
+            return found;
+        Log.Error("Product " + chosen.Name + " has an invalid stack visual!");
+        made.Destroy();
+        if (named is null || fallback is null)
+            return null;
+        var standIn = fallback.Instantiate();
+        return standIn.GetComponent<IProductStackVisual>();
+    }
+
+    private void SetVisual(IProductStackVisual? made)
+    {
+        visual = made;
+        visual?.SetStack(this);
+    }
+
+    private void AddOutline()
+    {
+        objectOutline = SceneObject.AddComponent(new ObjectOutline());
+        objectOutline.Hide(true);
+    }
+
+    private void BuildGridObject(int width, int height) =>
+        gridObject = new GridObject(
+            this,
+            Transform,
+            PlacementGridArray.Filled(Math.Max(1, width), Math.Max(1, height), GridCell.State.Required)
+        );
+
+    /// <summary>Splits the top products of a stack into a child of it. The caller makes sure that 0 &lt; amount ≤ available.</summary>
+    public static ProductStack CreateChildStack(ProductStack stack, int amount)
+    {
+        var child = new ProductStack();
+        new SceneObject("Stack of " + stack.ProductId).AddComponent(child);
+        if (stack.gridObject is { } footprint)
+            child.gridObject = footprint.Clone(child, child.Transform, keepOldPosRot: true);
+        (child.maximumAmount, child.productRequest, child.types, child.productHeight) = (
+            stack.maximumAmount,
+            stack.productRequest,
+            stack.types,
+            stack.productHeight
+        );
+        child.SetVisual(InstantiateVisualForProduct(stack.ProductId));
+        child.AddOutline();
+        (child.Transform.Position, child.Transform.Rotation) = (stack.Transform.Position, stack.Transform.Rotation);
+        SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(stack, false);
+        Registry?.RegisterStack(child);
+        for (var i = stack.products.Count - amount; i < stack.products.Count; )
+            stack.products[i].AddToStack(child);
+        stack.AddChildStack(child);
+        return child;
+    }
+
+    public ProductStack? CreateChildStack(int amount) =>
+        AvailableAmount < amount ? null : CreateChildStack(this, amount);
+
+    /// <summary>Splits off the top products and hands them to the carrier, or none when too few lie here.</summary>
+    public ProductStack? Claim(int amount, ICarrier carrier)
+    {
+        if (AvailableAmount < amount)
+            return null;
+        var child = CreateChildStack(this, amount);
+        carrier.ClaimCarryable(child);
+        return child;
+    }
+
+    /// <summary>Takes back every product of a child and lets it go.</summary>
+    public void Unclaim(ProductStack childStack)
+    {
+        var returned = 0;
+        while (childStack.products.Count > 0)
+        {
+            childStack.products[0].AddToStack(this);
+            returned++;
+        }
+        OnProductUnclaimed?.Invoke(this, returned);
+        RemoveChildStack(childStack);
+    }
+
+    public void AddChildStack(ProductStack childStack)
+    {
+        children.Add(childStack);
+        childStack.SetParent(this);
+        visual?.StackUpdated();
+        objectOutline?.RefreshRenderers();
+        OnProductClaimed?.Invoke(this, childStack.TotalAmount);
+    }
+
+    public void RemoveChildStack(ProductStack childStack)
+    {
+        childStack.SetParent(null);
+        if (!children.Remove(childStack))
+            return;
+        visual?.StackUpdated();
+        objectOutline?.RefreshRenderers();
+        if (childStack.TotalAmount > 0)
+        {
+            OnProductUnclaimed?.Invoke(this, childStack.TotalAmount);
+            OnProductRemoved?.Invoke(this, childStack.TotalAmount);
+        }
+        if (!SelfDestructIfEmpty())
+            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(this, false);
+    }
+
+    public void SetParent(ProductStack? newParent)
+    {
+        parent = newParent;
+        visual?.StackUpdated();
+        objectOutline?.RefreshRenderers();
+        Wake();
+    }
+
+    /// <summary>
+    /// Asks for a frame step: the stack merges back into its parent, destroys itself when empty, shows its outline and
+    /// finds its place under the products' container. An idle stack is never stepped.
+    /// </summary>
+    public void Wake()
+    {
+        if (awake || !SceneObject.IsAlive())
+            return;
+        if (Registry is { } manager)
+        {
+            awake = true;
+            manager.WakeStack(this);
+        }
+    }
+
+    /// <summary>One frame of a woken stack; true while it still needs frames (a child waits for its merge).</summary>
+    internal bool StepFrame()
+    {
+        if (!this.IsAlive() || IsDestroyed)
+            return awake = false;
+        if (parent is not null && CanMove() && !IsSold && !IsExporting)
+            parent.Unclaim(this);
+        if (SelfDestructIfEmpty())
+            return awake = false;
+        SetOutline(TrackedFocus, IsStuck);
+        if (Transform.Parent is null)
+            Registry?.AddStackToContainer(this);
+        return awake = parent is not null;
+    }
+
+    public bool SelfDestructIfEmpty()
+    {
+        if (IsClaimed || reservedSpace != 0 || children.Count > 0 || products.Count > 0)
+            return false;
+        if (Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0)
+        {
+            if (
+                SceneObject.GetComponentsInChildren<Product>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy) is
+                { } left
+            )
+            {
+                Log.Warning(
+                    $"ProductStack with {Transform.GetChild(0).SceneObject.Name} for product {left} gets destroyed, with active child gameobjects. This should not happen during gameplay (but can during scene switch?)"
+                );
+                return false;
+            }
+        }
+        OnPickedUp();
+        DestroyCarryable();
+        return true;
+    }
+
+    public override void DestroyCarryable()
+    {
+        if (
+            (IsExporting || IsSold)
+            && SystemManager.Instance?.DeliveryManager is { } delivery
+            && delivery.UnregisterExportCarryable(this)
+        )
+            Log.Warning($"ProductStack being destroyed while it was expected to be exported. Id={Id}");
+        for (var i = products.Count - 1; i >= 0; i--)
+        {
+            var product = products[i];
+            product.RemoveFromStack();
+            product.DestroyAnimation();
+        }
+        base.DestroyCarryable();
+    }
+
+    /// <summary>Leaves its placement, and a claimed child leaves its parent, which destroys itself if nothing is left.</summary>
+    public override void OnPickedUp()
+    {
+        base.OnPickedUp();
+        parent?.RemoveChildStack(this);
+    }
+
+    public override void DetachFromAnchor()
+    {
+        base.DetachFromAnchor();
+        yOffset = 0;
+        Wake();
+    }
+
+    public override void ReleaseClaim(ICarryableClaimer releasing)
+    {
+        var wasCurrent = IsClaimedBy(releasing);
+        base.ReleaseClaim(releasing);
+        if (wasCurrent && SelfDestructIfEmpty())
+            return;
+        SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(this, false);
+        Wake();
+    }
+
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        if (StaticManagers.HasInstance && StaticManagers.Instance.PrefabLibrary is { } library)
+            (outlineColorTracked, outlineColorStuck) = (
+                library.ProductOutlineColorTracked,
+                library.ProductOutlineColorStuck
+            );
+        if (Transform.Parent is null)
+            Registry?.AddStackToContainer(this);
+        Wake();
+    }
+
+    protected override void StuckStart()
+    {
+        base.StuckStart();
+        Wake();
+    }
+
+    protected override void StuckEnd()
+    {
+        base.StuckEnd();
+        Wake();
+    }
+
+    protected override void OnDestroying()
+    {
+        base.OnDestroying();
+        if (SystemManager.Instance is null)
+            return;
+        Registry?.UnregisterStack(this);
+        parent?.RemoveChildStack(this);
+    }
+}

@@ -1,0 +1,41 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+
+namespace Fabrimo.Game.World;
+
+/// <summary>Carryables lying on the floor.</summary>
+public sealed partial class Grid
+{
+    /// <summary>Lays the footprint at a cell corner with a turn and joins it; the zones then look at it again.</summary>
+    public void AttachProduct(ICarryable carryable, GridPosition position, int rotation)
+    {
+        if (carryable.GridObject is { } footprint)
+        {
+            footprint.WorldAnchorPosition = GridToWorldPosition(position);
+            footprint.SetRotation(rotation);
+            Join(footprint);
+        }
+        SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(carryable, false);
+    }
+
+    public void RemoveProduct(ICarryable? carryable)
+    {
+        if (carryable is { IsDestroyed: false, GridObject: { } footprint })
+            Unjoin(footprint);
+    }
+
+    /// <summary>Whether a carryable on the floor lies outside every zone, or in one that does not want it.</summary>
+    public bool ShouldBeMoved(ICarryable? carryable)
+    {
+        if (carryable is null || carryable.IsDestroyed)
+            return false;
+        if (carryable.GridObject is not { } footprint)
+            return true;
+        return SystemManager.Instance?.ZoneManager?.GetZone(footprint) is not { } zone
+            || !zone.IsCarryableAllowed(carryable);
+    }
+
+    public bool CanPickUpProduct() => true;
+
+    public void AddProduct(ICarryable carryable) { }
+}

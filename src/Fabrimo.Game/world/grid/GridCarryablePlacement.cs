@@ -1,0 +1,251 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+using State = Fabrimo.Game.World.GridCell.State;
+
+namespace Fabrimo.Game.World;
+
+/// <summary>
+/// A spot on the floor where a carryable lies or is to be put down. While the carryable is on its way its cells are
+/// held as Reserved; once it is let go its footprint is joined into them.
+/// </summary>
+public sealed class GridCarryablePlacement : CarryablePlacement
+{
+    private readonly Grid grid;
+    private GridPosition position;
+    private int rotation;
+    private List<ICarryable> reservations = [];
+    private ICarryable? carryable;
+
+    public GridCarryablePlacement(Grid grid, GridPosition position, int rotation) =>
+        (this.grid, this.position, this.rotation) = (grid, position, rotation);
+
+    /// <summary>For a load: the level's grid.</summary>
+    public GridCarryablePlacement()
+        : this(SystemManager.Instance?.LevelManager?.LevelGrid!, GridPosition.Zero, 0) { }
+
+    public GridPosition Position => position;
+    public int Rotation => rotation;
+    public ICarryable? Carryable => carryable;
+    public IReadOnlyList<ICarryable> Reservations => reservations;
+
+    public override PlacementVerticalPosition VerticalPosition => PlacementVerticalPosition.Low;
+
+    public override void Reserve(ICarryable booking)
+    {
+        base.Reserve(booking);
+        reservations.Add(booking);
+        ReserveOnGrid(booking);
+    }
+
+    public override void Unreserve(ICarryable booking)
+    {
+        base.Unreserve(booking);
+        reservations.Remove(booking);
+        FreeOnGrid(booking);
+    }
+
+    public override bool HasReservation(ICarryable booking) => reservations.Contains(booking);
+
+    public override void AddCarryable(ICarryable arriving)
+    {
+        base.AddCarryable(arriving);
+        if (carryable is not null)
+            throw new InvalidOperationException("Adding carryable to grid placement that already has a carryable!");
+        carryable = arriving;
+    }
+
+    public override void RemoveCarryable(ICarryable leaving)
+    {
+        base.RemoveCarryable(leaving);
+        if (!ReferenceEquals(carryable, leaving))
+            throw new InvalidOperationException("Removing carryable that isnt this placements carryable");
+        grid.RemoveProduct(leaving);
+        carryable = null;
+    }
+
+    /// <summary>
+    /// Joins the footprint turned by this spot's rotation. The booking covered the unturned rectangle, so whatever of it
+    /// the turned footprint leaves uncovered is freed here rather than staying Reserved for good.
+    /// </summary>
+    public override void AttachCarryable(ICarryable arriving)
+    {
+        FreeOnGrid(arriving);
+        grid.AttachProduct(arriving, position, rotation);
+        reservations.Remove(arriving);
+    }
+
+    public override bool PostLoad(ICarryable loaded, bool isAttached)
+    {
+        if (isAttached)
+            grid.AttachProduct(loaded, position, rotation);
+        return true;
+    }
+
+    public override bool CanRelease() => (carryable is null || carryable.IsDestroyed) && reservations.Count == 0;
+
+    public override void Release()
+    {
+        if (carryable is not null)
+            RemoveCarryable(carryable);
+        while (reservations.Count > 0)
+            Unreserve(reservations[0]);
+        base.Release();
+    }
+
+    public override bool CanReceive(ICarryable arriving)
+    {
+        if (arriving.GridObject is not { } footprint)
+            return grid.GetCell(position) is { IsFree: true };
+        for (var x = 0; x < footprint.UnrotatedWidth; x++)
+        for (var y = 0; y < footprint.UnrotatedHeight; y++)
+        {
+            if (grid.GetCell(position + new GridPosition(x, y)) is not { IsFree: true })
+                return false;
+        }
+        return true;
+    }
+
+    public override bool IsOnPlacement(ICarryable lying)
+    {
+        if (lying.GridObject is not { } footprint)
+            return false;
+        foreach (var local in GridPosition.PositionsInSquare(footprint.UnrotatedWidth, footprint.UnrotatedHeight))
+        {
+            if (footprint.PlacementGrid[local.x, local.y] == State.Free)
+                continue;
+            if (grid.GetCell(position + local) is not { } cell || !cell.OccupyingObjects.Contains(footprint))
+                return false;
+        }
+        return true;
+    }
+
+    public override VantelAudioEvent? GetPickupSound(ICarryable lying) =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager.IfAlive()?.PickupFromGround : null;
+
+    public override VantelAudioEvent? GetDropSound(ICarryable lying) => lying.DropSoundNormal;
+
+    public override bool ShouldBeMoved(ICarryable lying) => grid.ShouldBeMoved(lying);
+
+    public override Zone? GetZone(ICarryable lying)
+    {
+        if (SystemManager.Instance?.ZoneManager is not { } zones || zones.GetZone(position) is not { } zone)
+            return null;
+        if (lying.GridObject is not { } footprint)
+            return zone;
+        var scratch = new SceneObject("Zone check");
+        try
+        {
+            var copy = footprint.Clone(null, scratch.Transform, keepOldPosRot: true);
+            copy.Position = position;
+            copy.SetRotation(rotation);
+            return zone.IsEntirelyInZone(copy) ? zone : null;
+        }
+        finally
+        {
+            scratch.Destroy();
+        }
+    }
+
+    public override int PlacementPriority(ICarryable lying) =>
+        GetZone(lying) is { } zone ? zone.Priority : base.PlacementPriority(lying);
+
+    public override IEnumerable<Vector3> PickupPositions(ICarryable lying)
+    {
+        if (lying.GridObject is not { } footprint)
+        {
+            yield return lying.transform.Position;
+            yield break;
+        }
+        foreach (var cell in grid.SurroundingPositions(footprint))
+            yield return grid.GridToWorldPosition_Center(cell);
+    }
+
+    public override IEnumerable<Vector3> DropPositions(ICarryable arriving) =>
+        arriving.GridObject is { } footprint
+            ? GetDropPositions(footprint)
+            : [grid.GridToWorldPosition_Center(position)];
+
+    /// <summary>Where a worker stands to put the carryable down: the centres of the cells beside it, placed here.</summary>
+    public IEnumerable<Vector3> GetDropPositions(IHasGridObject arriving) => GetDropPositions(arriving.GridObject);
+
+    private IEnumerable<Vector3> GetDropPositions(GridObject footprint)
+    {
+        var (w, h) =
+            rotation % 2 == 1
+                ? (footprint.UnrotatedHeight, footprint.UnrotatedWidth)
+                : (footprint.UnrotatedWidth, footprint.UnrotatedHeight);
+        for (var i = 0; i < w; i++)
+        {
+            yield return grid.GridToWorldPosition_Center(new(position.x + i, position.y - 1));
+            yield return grid.GridToWorldPosition_Center(new(position.x + i, position.y + h));
+        }
+        for (var j = 0; j < h; j++)
+        {
+            yield return grid.GridToWorldPosition_Center(new(position.x - 1, position.y + j));
+            yield return grid.GridToWorldPosition_Center(new(position.x + w, position.y + j));
+        }
+    }
+
+    public override Vector3 GetFocalPoint(ICarryable arriving)
+    {
+        var (w, h) = arriving.GridObject is { } footprint
+            ? (footprint.UnrotatedWidth, footprint.UnrotatedHeight)
+            : (1, 1);
+        return grid.GridToWorldPosition(position) + new Vector3(w * 0.25f, 0, h * 0.25f);
+    }
+
+    public override Quaternion GetTargetRotation() => Rotations.Euler(0, rotation * 90, 0);
+
+    public override bool Equals(CarryablePlacement? other) =>
+        other is GridCarryablePlacement floor && floor.position == position && floor.rotation == rotation;
+
+    public override int GetHashCode() => HashCode.Combine(position, rotation);
+
+    /// <summary>Holds the free cells under the unturned rectangle's non-free footprint cells, column by column.</summary>
+    private void ReserveOnGrid(ICarryable booking) => SetUnder(booking, State.Free, State.Reserved);
+
+    private void FreeOnGrid(ICarryable booking) => SetUnder(booking, State.Reserved, State.Free);
+
+    private void SetUnder(ICarryable booking, State from, State to)
+    {
+        if (booking.GridObject is not { } footprint)
+            return;
+        foreach (var local in GridPosition.PositionsInSquare(footprint.UnrotatedWidth, footprint.UnrotatedHeight))
+        {
+            if (footprint.PlacementGrid[local.x, local.y] == State.Free)
+                continue;
+            if (grid.GetCell(position + local) is { } cell && cell.CurrentState == from)
+                cell.SetState(to, null);
+        }
+    }
+
+    public override void Save(SaveData data)
+    {
+        data.Data.SetGridPosition(Key.position, position);
+        data.Data.SetInt(Key.rotation, rotation);
+        data.Data.SetSaveableReferenceList(Key.reservations, reservations.OfType<IReferenceableSaveable>());
+        if (carryable is IReferenceableSaveable lying)
+            data.Data.SetString(Key.carryable, lying.Id);
+    }
+
+    public override void Load(SaveData data)
+    {
+        position = data.Data.GetGridPosition(Key.position);
+        rotation = data.Data.GetInt(Key.rotation);
+    }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        carryable = data.Data.GetSaveableReference<ICarryable>(Key.carryable, allowNull: true);
+        reservations =
+        [
+            .. data.Data.GetSaveableReferenceList<ICarryable>(Key.reservations, allowNull: true).OfType<ICarryable>(),
+        ];
+        if (reservations.Count > 0 && carryable is null)
+            ReserveOnGrid(reservations[0]);
+    }
+}

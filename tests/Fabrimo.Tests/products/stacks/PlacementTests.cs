@@ -1,0 +1,148 @@
+using Fabrimo.Game.Products;
+using Fabrimo.Game.World;
+using static Fabrimo.Tests.Products.Stacks.StackFloor;
+using State = Fabrimo.Game.World.GridCell.State;
+
+namespace Fabrimo.Tests.Products.Stacks;
+
+public sealed class PlacementTests : EngineTest
+{
+    [Fact]
+    public void A_floor_spot_books_the_unturned_footprint_and_any_cancelled_booking_frees_it()
+    {
+        _ = new StackFloor(Stage);
+        var crate = TestCrate.Make(
+            new[,]
+            {
+                { State.Obstructed },
+                { State.Free },
+            }
+        );
+        var spot = new GridCarryablePlacement(Floor, new(3, 3), 0);
+        var second = TestCrate.Make(
+            new[,]
+            {
+                { State.Obstructed },
+                { State.Free },
+            }
+        );
+        crate.PlacementReference.Value = spot;
+
+        spot.Reserve(crate);
+        spot.Reserve(second);
+        Assert.Equal((State.Reserved, State.Free), (StateAt(3, 3), StateAt(4, 3)));
+        Assert.False(spot.CanReceive(crate));
+        Floor.GetCell(new GridPosition(6, 3))!.SetState(State.Obstructed, null);
+        Assert.False(new GridCarryablePlacement(Floor, new(5, 3), 0).CanReceive(crate));
+        Assert.True(new GridCarryablePlacement(Floor, new(7, 3), 0).CanReceive(crate));
+
+        spot.Unreserve(crate);
+        Assert.Equal(State.Free, StateAt(3, 3));
+        Assert.True(spot.HasReservation(second));
+
+        // A cell that something else holds is neither booked nor freed.
+        var blocked = new GridCarryablePlacement(Floor, new(6, 3), 0);
+        second.PlacementReference.Value = blocked;
+        blocked.Reserve(second);
+        blocked.Unreserve(second);
+        Assert.Equal(State.Obstructed, StateAt(6, 3));
+    }
+
+    [Fact]
+    public void A_turned_spot_joins_the_turned_footprint_and_frees_every_cell_it_booked()
+    {
+        _ = new StackFloor(Stage);
+        var crate = TestCrate.Make(
+            new[,]
+            {
+                { State.Required },
+                { State.Required },
+                { State.Required },
+            }
+        );
+        var spot = new GridCarryablePlacement(Floor, new(10, 10), 1);
+        Assert.False(spot.Equals(new GridCarryablePlacement(Floor, new(10, 10), 0)));
+        Assert.True(spot.Equals(new GridCarryablePlacement(Floor, new(10, 10), 1)));
+        crate.OnPutDown(spot);
+        spot.Reserve(crate);
+        Assert.Equal(
+            [State.Reserved, State.Reserved, State.Reserved],
+            [StateAt(10, 10), StateAt(11, 10), StateAt(12, 10)]
+        );
+
+        crate.DetachFromAnchor();
+
+        Assert.Equal((1, 1, 3), (crate.GridObject!.Rotation, crate.GridObject.Width, crate.GridObject.Height));
+        var column = Enumerable
+            .Range(0, 3)
+            .Select(i => Floor.GetCell(crate.GridObject.Position + new GridPosition(0, i))!);
+        Assert.All(column, cell => Assert.Contains(crate.GridObject, cell.OccupyingObjects));
+        Assert.DoesNotContain(
+            State.Reserved,
+            Enumerable.Range(8, 6).SelectMany(x => Enumerable.Range(8, 6).Select(y => StateAt(x, y)))
+        );
+        Assert.False(spot.HasReservation(crate));
+    }
+
+    [Fact]
+    public void A_stack_carried_onto_another_is_merged_and_room_held_for_it_comes_back_when_the_move_is_dropped()
+    {
+        _ = new StackFloor(Stage);
+        var target = Stack(5, new(20, 20));
+        var carried = Stack(4, new(30, 20));
+        var top = (ProductStackPlacement)target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.AllowStacking)!;
+        Assert.Null(target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.Normal));
+        Assert.Equal(top, new ProductStackPlacement(target));
+
+        var mover = new SceneObject("Move");
+        top.AddReference(mover);
+        top.Reserve(carried);
+        Assert.Equal((1, true, 4), (target.FreeSpace, target.IsClaimed, top.Reserved));
+        Assert.True(top.HasReservation(carried));
+
+        var carrier = new TestCarrier();
+        carried.AcquireClaim(carrier);
+        carried.OnPickedUp();
+        carried.OnPutDown(top);
+        carried.DetachFromAnchor();
+        Stage.Step(2);
+        top.RemoveReference(mover);
+        Stage.Step();
+
+        Assert.Equal(
+            (9, 1, 0, false),
+            (target.AvailableAmount, target.FreeSpace, target.ReservedSpace, target.IsClaimed)
+        );
+        Assert.False(carried.IsAlive());
+        Assert.True(top.IsReleased);
+        Assert.DoesNotContain(top, Manager.CarryablePlacements);
+
+        var again = (ProductStackPlacement)
+            target.GetPlacement(Stack(1, new(34, 20)), Game.Logistics.Zone.PlacementType.AllowStacking)!;
+        var unreserved = new List<int>();
+        target.OnProductUnreserved += (_, amount) => unreserved.Add(amount);
+        again.AddReference(mover);
+        again.Reserve(1);
+        Assert.True(again.HasReservation(carried));
+        again.RemoveReference(mover);
+        Stage.Step();
+        Assert.Equal([1], unreserved);
+        Assert.Equal(0, target.ReservedSpace);
+    }
+
+    [Fact]
+    public void Releasing_a_stale_spot_leaves_an_equal_live_one_registered_and_saved()
+    {
+        _ = new StackFloor(Stage);
+        var live = Stack(2, new(20, 20)).CurrentPlacement!;
+        var stale = new GridCarryablePlacement(Floor, new(20, 20), 0);
+        Assert.Equal(live, stale);
+        var holder = new SceneObject("Search");
+        stale.AddReference(holder);
+        stale.RemoveReference(holder);
+        Stage.Step();
+
+        Assert.Contains(live, Manager.CarryablePlacements);
+        Assert.DoesNotContain(Manager.CarryablePlacements, entry => ReferenceEquals(entry, stale));
+    }
+}

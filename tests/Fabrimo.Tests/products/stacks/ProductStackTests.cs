@@ -1,0 +1,92 @@
+using Fabrimo.Game.Products;
+using Fabrimo.Game.World;
+using static Fabrimo.Tests.Products.Stacks.StackFloor;
+
+namespace Fabrimo.Tests.Products.Stacks;
+
+public sealed class ProductStackTests : EngineTest
+{
+    [Fact]
+    public void A_claim_splits_the_top_products_into_a_child_that_the_carrier_holds()
+    {
+        _ = new StackFloor(Stage);
+        var stack = Stack(5, new(20, 20));
+        var top = stack.Products.Skip(2).ToList();
+        var claimedEvents = new List<int>();
+        stack.OnProductClaimed += (_, amount) => claimedEvents.Add(amount);
+        var carrier = new TestCarrier();
+
+        Assert.Null(stack.Claim(6, carrier));
+        Assert.Equal(5, stack.AvailableAmount);
+
+        var child = stack.Claim(3, carrier)!;
+        Assert.Equal(
+            (2, 3, 5, 5, false),
+            (stack.AvailableAmount, stack.ClaimedAmount, stack.TotalAmount, stack.FreeSpace, stack.CanMove())
+        );
+        Assert.Equal([3], claimedEvents);
+        Assert.Equal(top, child.Products);
+        Assert.Same(stack, child.Parent);
+        Assert.True(child.IsClaimedBy(carrier));
+        Assert.Same(stack.CurrentPlacement, child.CurrentPlacement);
+        Assert.False(child.CanReceive(child.Products[0]));
+    }
+
+    [Fact]
+    public void A_child_whose_claim_is_given_back_returns_its_products_on_the_next_frame_and_goes()
+    {
+        _ = new StackFloor(Stage);
+        var stack = Stack(5, new(20, 20));
+        var carrier = new TestCarrier();
+        var child = stack.Claim(2, carrier)!;
+        var unclaimed = new List<int>();
+        stack.OnProductUnclaimed += (_, amount) => unclaimed.Add(amount);
+
+        child.ReleaseClaim(carrier);
+        Stage.Step(2);
+
+        Assert.False(child.IsAlive());
+        Assert.Equal((5, 0), (stack.AvailableAmount, stack.ClaimedAmount));
+        Assert.Equal([2], unclaimed);
+        Assert.DoesNotContain(child, Manager.Stacks);
+    }
+
+    [Fact]
+    public void Picking_up_the_last_child_of_an_emptied_stack_destroys_the_stack_and_frees_its_cells()
+    {
+        _ = new StackFloor(Stage);
+        var stack = Stack(3, new(20, 20));
+        Assert.Equal(GridCell.State.Required, StateAt(20, 20));
+        var carrier = new TestCarrier();
+        var child = stack.Claim(3, carrier)!;
+        Stage.Step();
+        Assert.True(stack.IsAlive());
+
+        child.OnPickedUp();
+        Stage.Step();
+
+        Assert.False(stack.IsAlive());
+        Assert.Equal(GridCell.State.Free, StateAt(20, 20));
+        Assert.Equal([child], Manager.GetProductStacksOfVariant(Request().Variant).ToList());
+        Assert.Equal(3, Manager.StoredProducts);
+    }
+
+    [Fact]
+    public void Reserved_room_makes_a_stack_count_as_claimed_and_absorbing_past_the_room_overfills_it()
+    {
+        _ = new StackFloor(Stage);
+        var stack = Stack(5, new(20, 20));
+        var other = Stack(3, new(24, 20));
+        stack.ReserveSpace(4);
+        Assert.Equal((true, false, 1), (stack.IsClaimed, stack.CanMove(), stack.FreeSpace));
+        Assert.False(stack.CanReceive(other));
+        Assert.Null(Manager.LocateClosestStack(Request(), 4, new(20, 20), null));
+
+        stack.UnreserveSpace(4);
+        Assert.True(stack.CanReceive(other));
+        var big = Stack(9, new(28, 20));
+        Assert.False(stack.CanReceive(big));
+        stack.AbsorbStack(big);
+        Assert.Equal((14, -4, true), (stack.AvailableAmount, stack.FreeSpace, stack.IsFull));
+    }
+}
