@@ -1,0 +1,189 @@
+using Fabrimo.Game.Save;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Workers;
+
+// The plain kinds of tree variable, each saved as its value's parts.
+
+public sealed class SharedBool : SavedTreeVariable<bool>
+{
+    public SharedBool() { }
+
+    public SharedBool(bool value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data) => data.SetBool(Key.value, Value);
+
+    protected override void LoadValue(DataCollection data) => Value = data.GetBool(Key.value);
+}
+
+public sealed class SharedInt : SavedTreeVariable<int>
+{
+    public SharedInt() { }
+
+    public SharedInt(int value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data) => data.SetInt(Key.value, Value);
+
+    protected override void LoadValue(DataCollection data) => Value = data.GetInt(Key.value);
+}
+
+public sealed class SharedFloat : SavedTreeVariable<float>
+{
+    public SharedFloat() { }
+
+    public SharedFloat(float value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data) => data.SetFloat(Key.value, Value);
+
+    protected override void LoadValue(DataCollection data) => Value = data.GetFloat(Key.value);
+}
+
+public sealed class SharedString : SavedTreeVariable<string>
+{
+    public SharedString()
+        : base("") { }
+
+    public SharedString(string value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data) => data.SetString(Key.value, Value);
+
+    protected override void LoadValue(DataCollection data) => Value = data.GetString(Key.value);
+}
+
+public sealed class SharedVector2 : SavedTreeVariable<Vector2>
+{
+    public SharedVector2() { }
+
+    public SharedVector2(Vector2 value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data)
+    {
+        data.SetFloat(Key.x, Value.X);
+        data.SetFloat(Key.y, Value.Y);
+    }
+
+    protected override void LoadValue(DataCollection data) => Value = new(data.GetFloat(Key.x), data.GetFloat(Key.y));
+}
+
+public sealed class SharedVector3 : SavedTreeVariable<Vector3>
+{
+    public SharedVector3() { }
+
+    public SharedVector3(Vector3 value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data)
+    {
+        data.SetFloat(Key.x, Value.X);
+        data.SetFloat(Key.y, Value.Y);
+        data.SetFloat(Key.z, Value.Z);
+    }
+
+    protected override void LoadValue(DataCollection data) =>
+        Value = new(data.GetFloat(Key.x), data.GetFloat(Key.y), data.GetFloat(Key.z));
+}
+
+public sealed class SharedVector4 : SavedTreeVariable<Vector4>
+{
+    public SharedVector4() { }
+
+    public SharedVector4(Vector4 value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data)
+    {
+        data.SetFloat(Key.x, Value.X);
+        data.SetFloat(Key.y, Value.Y);
+        data.SetFloat(Key.z, Value.Z);
+        data.SetFloat(Key.w, Value.W);
+    }
+
+    protected override void LoadValue(DataCollection data) =>
+        Value = new(data.GetFloat(Key.x), data.GetFloat(Key.y), data.GetFloat(Key.z), data.GetFloat(Key.w));
+}
+
+public sealed class SharedQuaternion : SavedTreeVariable<Quaternion>
+{
+    public SharedQuaternion()
+        : base(Quaternion.Identity) { }
+
+    public SharedQuaternion(Quaternion value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data)
+    {
+        data.SetFloat(Key.x, Value.X);
+        data.SetFloat(Key.y, Value.Y);
+        data.SetFloat(Key.z, Value.Z);
+        data.SetFloat(Key.w, Value.W);
+    }
+
+    protected override void LoadValue(DataCollection data) =>
+        Value = new(data.GetFloat(Key.x), data.GetFloat(Key.y), data.GetFloat(Key.z), data.GetFloat(Key.w));
+}
+
+public sealed class SharedColor : SavedTreeVariable<Color>
+{
+    public SharedColor() { }
+
+    public SharedColor(Color value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data)
+    {
+        data.SetFloat(Key.r, Value.R);
+        data.SetFloat(Key.g, Value.G);
+        data.SetFloat(Key.b, Value.B);
+        data.SetFloat(Key.a, Value.A);
+    }
+
+    protected override void LoadValue(DataCollection data) =>
+        Value = new(data.GetFloat(Key.r), data.GetFloat(Key.g), data.GetFloat(Key.b), data.GetFloat(Key.a));
+}
+
+public sealed class SharedRect : SavedTreeVariable<Rect>
+{
+    public SharedRect() { }
+
+    public SharedRect(Rect value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data)
+    {
+        data.SetFloat(Key.x, Value.X);
+        data.SetFloat(Key.y, Value.Y);
+        data.SetFloat(Key.width, Value.Width);
+        data.SetFloat(Key.height, Value.Height);
+    }
+
+    protected override void LoadValue(DataCollection data) =>
+        Value = new(data.GetFloat(Key.x), data.GetFloat(Key.y), data.GetFloat(Key.width), data.GetFloat(Key.height));
+}
+
+/// <summary>
+/// An object is saved as a reference to its saved component, so one without, such as a worker's skin, comes back
+/// empty and is set again when the tree starts.
+/// </summary>
+public sealed class SharedSceneObject : SavedTreeVariable<SceneObject?>
+{
+    public SharedSceneObject() { }
+
+    public SharedSceneObject(SceneObject? value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data)
+    {
+        if (Value.IsAlive() && Value.GetComponent<IReferenceableSaveable>() is { } saved)
+            data.SetSaveableReference(Key.value, saved);
+    }
+
+    protected override void LoadValue(DataCollection data) { }
+
+    public override void ResolveReferences(SaveData data) =>
+        Value = data.Data.GetSaveableReference<Component>(Key.value, allowNull: true)?.SceneObject;
+}

@@ -1,0 +1,105 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using PathGraph = Fabrimo.Game.World.PathGraph;
+
+namespace Fabrimo.Tests.Workers;
+
+/// <summary>A bare level with a grid, its path finding, a clock, the work manager and workers that stand on cells.</summary>
+internal sealed class WorkFloor
+{
+    private const string SkinGraph = """
+        AnimationGraph:
+          workerSkin:
+            parameters:
+              Idling: bool true
+              ForwardSpeed: float
+              Obstructed: bool
+              Carrying: bool
+              OneShot: int
+              OneShotCarrying: int
+              Pickup: int
+              Putdown: int
+              Work: int
+              IsFired: bool
+              BlockingAnimation: bool
+            states: { Idle: {} }
+        """;
+
+    public WorkFloor(int width = 24, int height = 16)
+    {
+        Assets.Add(ContentRoot.FromText(SkinGraph, typeof(WorkFloor)));
+        SceneObject.Build(() =>
+        {
+            new SceneObject("Systems")
+                .With(new VantelBehaviourManager())
+                .With(new SystemManager())
+                .With(new TimeManager())
+                .With(new LevelManager())
+                .With(new PathGraph())
+                .With(new RoomManager())
+                .With(new HeatmapManager())
+                .With(new WorkManager())
+                .With(new WorkerManager());
+            return new SceneObject("Grid").With(new Grid { width = width, height = height });
+        });
+        Grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+    }
+
+    public Grid Grid { get; }
+
+    public static WorkManager Manager => SystemManager.Instance!.WorkManager!;
+
+    /// <summary>A worker on a cell's corner, whose role does the given kinds of work in that order.</summary>
+    public FactoryWorker Worker(GridPosition cell, params WorkCategory[] priorities)
+    {
+        var skin = new SceneObject("Skin").With(new Animator { Graph = Assets.Get<AnimationGraph>("workerSkin") });
+        var body = new SceneObject("Worker").WithChildren(skin);
+        body.Transform.Position = Grid.GridToWorldPosition(cell);
+        var worker = body.AddComponent(new FactoryWorker { position = cell });
+        worker.Role = new WorkerRole { priorities = [.. priorities] };
+        return worker;
+    }
+
+    public static Animator SkinOf(FactoryWorker worker) => worker.SceneObject.GetComponentInChildren<Animator>()!;
+
+    public void Block(int x, int y) => Grid.GetCell(new GridPosition(x, y))!.SetState(GridCell.State.Obstructed);
+}
+
+/// <summary>A piece of work of any category at a cell, which can be held back from being ready.</summary>
+internal sealed class Chore : WorkItem
+{
+    public Chore()
+        : this(WorkCategory.Hauling) { }
+
+    public Chore(WorkCategory category, int priority = Constants.DefaultPriority, GridPosition at = default) =>
+        (Category, OwnPriority, At) = (category, priority, at);
+
+    public WorkCategory Category { get; set; }
+    public int OwnPriority { get; set; }
+    public GridPosition At { get; set; }
+    public bool Ready { get; set; } = true;
+    public FailureStrategy Strategy { get; set; }
+    public int ReadinessChecks { get; private set; }
+    public int Updates { get; private set; }
+
+    public override string Name => "Chore";
+    public override int Priority => OwnPriority;
+    public override GridPosition StartPosition => At;
+    public override WorkCategory WorkCategory => Category;
+    public override FailureStrategy failureStrategy => Strategy;
+
+    public override bool IsReady
+    {
+        get
+        {
+            ReadinessChecks++;
+            return Ready;
+        }
+    }
+
+    public override bool SetupBehavior(BehaviourTree behaviorTree) => true;
+
+    public override void Update() => Updates++;
+}
