@@ -29,7 +29,7 @@ internal sealed class WorkFloor
 
     public WorkFloor(int width = 24, int height = 16)
     {
-        Assets.Add(ContentRoot.FromText(SkinGraph, typeof(WorkFloor)));
+        AddSkinGraph();
         SceneObject.Build(() =>
         {
             new SceneObject("Systems")
@@ -51,12 +51,17 @@ internal sealed class WorkFloor
 
     public static WorkManager Manager => SystemManager.Instance!.WorkManager!;
 
+    /// <summary>The animation parameters of a worker's skin, for a level that the floor did not make.</summary>
+    public static void AddSkinGraph() => Assets.Add(ContentRoot.FromText(SkinGraph, typeof(WorkFloor)));
+
+    public FactoryWorker Worker(GridPosition cell, params WorkCategory[] priorities) => Spawn(Grid, cell, priorities);
+
     /// <summary>A worker on a cell's corner, whose role does the given kinds of work in that order.</summary>
-    public FactoryWorker Worker(GridPosition cell, params WorkCategory[] priorities)
+    public static FactoryWorker Spawn(Grid grid, GridPosition cell, params WorkCategory[] priorities)
     {
         var skin = new SceneObject("Skin").With(new Animator { Graph = Assets.Get<AnimationGraph>("workerSkin") });
         var body = new SceneObject("Worker").WithChildren(skin);
-        body.Transform.Position = Grid.GridToWorldPosition(cell);
+        body.Transform.Position = grid.GridToWorldPosition(cell);
         var worker = body.AddComponent(new FactoryWorker { position = cell });
         worker.Role = new WorkerRole { priorities = [.. priorities] };
         return worker;
