@@ -39,7 +39,7 @@ public sealed partial class DefaultWorkerTree
         skin = variables.Bind<SharedSceneObject>("skin");
         workItemName = variables.Bind<SharedString>(WorkItemNameVariable);
         target = variables.Bind<SharedVector3>("Target");
-        fallProbability = TreeVariables.Global.Bind<SharedFloat>("WorkerFallProbability");
+        fallProbability = TreeVariables.Global.Bind<SharedVariable<float>>("WorkerFallProbability");
     }
 
     /// <summary>Gives the worker its own tree, which runs once <see cref="BehaviourTree.Begin"/> is called.</summary>

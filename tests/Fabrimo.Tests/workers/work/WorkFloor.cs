@@ -9,7 +9,10 @@ namespace Fabrimo.Tests.Workers;
 /// <summary>A bare level with a grid, its path finding, a clock, the work manager and workers that stand on cells.</summary>
 internal sealed class WorkFloor
 {
+    // A one-shot plays for half a second and then clears its parameter, as a worker's skin does.
     private const string SkinGraph = """
+        AnimationClip:
+          oneShot: { length: 0.5, events: [Clear OneShot at 0.5] }
         AnimationGraph:
           workerSkin:
             parameters:
@@ -24,7 +27,9 @@ internal sealed class WorkFloor
               Work: int
               IsFired: bool
               BlockingAnimation: bool
-            states: { Idle: {} }
+            states:
+              Idle: { to: [Act when OneShot > 0] }
+              Act: { clip: oneShot, to: [Idle when OneShot = 0] }
         """;
 
     public WorkFloor(int width = 24, int height = 16)
@@ -59,7 +64,9 @@ internal sealed class WorkFloor
     /// <summary>A worker on a cell's corner, whose role does the given kinds of work in that order.</summary>
     public static FactoryWorker Spawn(Grid grid, GridPosition cell, params WorkCategory[] priorities)
     {
-        var skin = new SceneObject("Skin").With(new Animator { Graph = Assets.Get<AnimationGraph>("workerSkin") });
+        var skin = new SceneObject("Skin")
+            .With(new OneShotEnd())
+            .With(new Animator { Graph = Assets.Get<AnimationGraph>("workerSkin") });
         var body = new SceneObject("Worker").WithChildren(skin);
         body.Transform.Position = grid.GridToWorldPosition(cell);
         var worker = body.AddComponent(new FactoryWorker { position = cell });
@@ -70,6 +77,12 @@ internal sealed class WorkFloor
     public static Animator SkinOf(FactoryWorker worker) => worker.SceneObject.GetComponentInChildren<Animator>()!;
 
     public void Block(int x, int y) => Grid.GetCell(new GridPosition(x, y))!.SetState(GridCell.State.Obstructed);
+}
+
+/// <summary>Clears a skin's parameter when its animation ends.</summary>
+internal sealed class OneShotEnd : Component
+{
+    public void Clear(string parameter) => RequireComponent<Animator>().SetInt(parameter, 0);
 }
 
 /// <summary>A piece of work of any category at a cell, which can be held back from being ready.</summary>
