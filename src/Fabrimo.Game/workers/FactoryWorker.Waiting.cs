@@ -47,6 +47,15 @@ public sealed partial class FactoryWorker
     // TODO(workers): what the worker carries
     public ICarryable? CarriedObject => null;
 
+    /// <summary>The truck that brought a truck worker, whose tasks find it under "deliveryVehicle".</summary>
+    public DeliveryVehicle? deliveryVehicle;
+
+    public void TruckWorker_SetDeliveryVehicle(DeliveryVehicle vehicle)
+    {
+        deliveryVehicle = vehicle;
+        behaviorTree?.Variables.Replace("deliveryVehicle", new SharedSceneObject(vehicle.SceneObject));
+    }
+
     public void ClaimWorkItem(WorkItem workItem)
     {
         if (workItem.IsClaimed)

@@ -91,5 +91,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedVector2>(BehaviourTree_Vector2Variable);
         Add<SharedVector3>(BehaviourTree_Vector3Variable);
         Add<SharedVector4>(BehaviourTree_Vector4Variable);
+        Add<SharedSceneObjectList>(BehaviourTree_SceneObjectListVariable);
+        Add<SharedMaterial>(BehaviourTree_MaterialVariable);
+        Add<SharedTransform>(BehaviourTree_TransformVariable);
+        Add<SharedTransformList>(BehaviourTree_TransformListVariable);
     }
 }

@@ -187,3 +187,76 @@ public sealed class SharedSceneObject : SavedTreeVariable<SceneObject?>
     public override void ResolveReferences(SaveData data) =>
         Value = data.Data.GetSaveableReference<Component>(Key.value, allowNull: true)?.SceneObject;
 }
+
+/// <summary>Saved, like an object, as a reference to the saved component of the transform's object.</summary>
+public sealed class SharedTransform : SavedTreeVariable<Transform?>
+{
+    public SharedTransform() { }
+
+    public SharedTransform(Transform? value)
+        : base(value) { }
+
+    protected override void SaveValue(DataCollection data)
+    {
+        if (Value.IsAlive() && Value.SceneObject.GetComponent<IReferenceableSaveable>() is { } saved)
+            data.SetSaveableReference(Key.value, saved);
+    }
+
+    protected override void LoadValue(DataCollection data) { }
+
+    public override void ResolveReferences(SaveData data) =>
+        Value = data.Data.GetSaveableReference<Component>(Key.value, allowNull: true)?.Transform;
+}
+
+/// <summary>Objects without a saved component are left out.</summary>
+public sealed class SharedSceneObjectList : SavedTreeVariable<List<SceneObject>>
+{
+    public SharedSceneObjectList()
+        : base([]) { }
+
+    protected override void SaveValue(DataCollection data) =>
+        data.SetSaveableReferenceList(Key.value, SavedComponents(Value.Select(item => item.IfAlive())));
+
+    protected override void LoadValue(DataCollection data) { }
+
+    public override void ResolveReferences(SaveData data) =>
+        Value = [
+            .. data
+                .Data.GetSaveableReferenceList<Component>(Key.value, allowNull: true)
+                .OfType<Component>()
+                .Select(component => component.SceneObject),
+        ];
+
+    internal static IEnumerable<IReferenceableSaveable> SavedComponents(IEnumerable<SceneObject?> objects) =>
+        objects.Select(item => item?.GetComponent<IReferenceableSaveable>()).OfType<IReferenceableSaveable>();
+}
+
+public sealed class SharedTransformList : SavedTreeVariable<List<Transform>>
+{
+    public SharedTransformList()
+        : base([]) { }
+
+    protected override void SaveValue(DataCollection data) =>
+        data.SetSaveableReferenceList(
+            Key.value,
+            SharedSceneObjectList.SavedComponents(Value.Select(item => item.IsAlive() ? item.SceneObject : null))
+        );
+
+    protected override void LoadValue(DataCollection data) { }
+
+    public override void ResolveReferences(SaveData data) =>
+        Value = [
+            .. data
+                .Data.GetSaveableReferenceList<Component>(Key.value, allowNull: true)
+                .OfType<Component>()
+                .Select(component => component.Transform),
+        ];
+}
+
+/// <summary>A material is not saved: only the variable's name and flags are.</summary>
+public sealed class SharedMaterial : SavedTreeVariable<Material?>
+{
+    protected override void SaveValue(DataCollection data) { }
+
+    protected override void LoadValue(DataCollection data) { }
+}

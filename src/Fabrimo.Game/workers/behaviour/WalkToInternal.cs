@@ -32,7 +32,7 @@ public sealed class WalkToInternal : ExceptionHandledAction
     public SharedVariable<bool> canTumborFall = new(true);
     public SharedVariable<SceneObject?>? walkTarget;
 
-    private readonly WalkedPath path = new();
+    private readonly WalkedPath pathList = new();
     private Animator? animator;
     private SceneObject? currentSkin;
     private State state;
@@ -137,7 +137,7 @@ public sealed class WalkToInternal : ExceptionHandledAction
         if (!RollForFall(worker))
             shouldFall = new(false);
         state = State.Follow;
-        path.Start(route.Points);
+        pathList.Start(route.Points);
         pathProgress.Value = 0;
         return TreeStatus.Running;
     }
@@ -156,7 +156,7 @@ public sealed class WalkToInternal : ExceptionHandledAction
     {
         var ease = WalkedPath.EaseUnder(worker);
         var speed = MathF.Min(worker.WalkSpeed, ease * worker.MaxWalkSpeed);
-        var step = path.Step(worker, animator, speed, ease, out var completion);
+        var step = pathList.Step(worker, animator, speed, ease, out var completion);
         pathProgress.Value = completion;
         if (step == TreeStatus.Failure)
         {
@@ -216,7 +216,7 @@ public sealed class WalkToInternal : ExceptionHandledAction
     {
         request++;
         seeker?.Cancel();
-        path.Clear();
+        pathList.Clear();
         state = State.None;
     }
 }
