@@ -10,47 +10,24 @@ public sealed class GetPath : ExceptionHandledAction
     public SharedVariable<Vector3> end = new();
     public SharedVariable<SceneObject?>? walkTarget;
 
-    private PathSeeker? seeker;
-    private bool isDone;
-    private bool isError;
-    private int request;
+    private readonly PathAsk ask = new();
 
-    protected override void OnStart()
-    {
-        (isDone, isError) = (false, false);
-        seeker = SceneObject.GetComponent<PathSeeker>() ?? SceneObject.AddComponent(new PathSeeker());
-        var from = seeker.Transform.Position;
-        if (LevelGrid is not { } grid || !grid.IsReachableFrom(from, end.Value))
-        {
-            (isDone, isError) = (true, true);
-            return;
-        }
-        var asked = ++request;
-        seeker.StartPath(grid.Graph, from, end.Value, answer =>
-        {
-            if (asked == request)
-                (isDone, isError) = (true, answer.Failed);
-        });
-    }
+    protected override void OnStart() => ask.Start(SceneObject, LevelGrid, end.Value);
 
     protected override void OnEnd()
     {
-        if (!isDone)
-        {
-            request++;
-            seeker?.Cancel();
-        }
+        if (!ask.IsDone)
+            ask.Cancel();
     }
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (!isDone)
+        if (!ask.IsDone)
             return TreeStatus.Running;
-        var worker = Worker;
-        walkTarget?.Value.IfAlive()?.GetComponent<IWalkTarget>()?.PathResolved(Transform.Position, !isError);
-        if (isError)
-            worker?.UpdateIsStuck(false);
-        return Result(!isError);
+        walkTarget?.Value.IfAlive()?.GetComponent<IWalkTarget>()?.PathResolved(Transform.Position, !ask.IsError);
+        if (ask.IsError)
+            Worker?.UpdateIsStuck(false);
+        return Result(!ask.IsError);
     }
 }
 

@@ -95,16 +95,21 @@ public sealed class SharedVector4 : SavedTreeVariable<Vector4>
     public SharedVector4(Vector4 value)
         : base(value) { }
 
-    protected override void SaveValue(DataCollection data)
+    protected override void SaveValue(DataCollection data) => Save(data, Value);
+
+    protected override void LoadValue(DataCollection data) => Value = Load(data);
+
+    /// <summary>As x, y, z and w; a quaternion is saved the same way.</summary>
+    internal static void Save(DataCollection data, Vector4 value)
     {
-        data.SetFloat(Key.x, Value.X);
-        data.SetFloat(Key.y, Value.Y);
-        data.SetFloat(Key.z, Value.Z);
-        data.SetFloat(Key.w, Value.W);
+        data.SetFloat(Key.x, value.X);
+        data.SetFloat(Key.y, value.Y);
+        data.SetFloat(Key.z, value.Z);
+        data.SetFloat(Key.w, value.W);
     }
 
-    protected override void LoadValue(DataCollection data) =>
-        Value = new(data.GetFloat(Key.x), data.GetFloat(Key.y), data.GetFloat(Key.z), data.GetFloat(Key.w));
+    internal static Vector4 Load(DataCollection data) =>
+        new(data.GetFloat(Key.x), data.GetFloat(Key.y), data.GetFloat(Key.z), data.GetFloat(Key.w));
 }
 
 public sealed class SharedQuaternion : SavedTreeVariable<Quaternion>
@@ -115,16 +120,11 @@ public sealed class SharedQuaternion : SavedTreeVariable<Quaternion>
     public SharedQuaternion(Quaternion value)
         : base(value) { }
 
-    protected override void SaveValue(DataCollection data)
-    {
-        data.SetFloat(Key.x, Value.X);
-        data.SetFloat(Key.y, Value.Y);
-        data.SetFloat(Key.z, Value.Z);
-        data.SetFloat(Key.w, Value.W);
-    }
+    protected override void SaveValue(DataCollection data) =>
+        SharedVector4.Save(data, new(Value.X, Value.Y, Value.Z, Value.W));
 
     protected override void LoadValue(DataCollection data) =>
-        Value = new(data.GetFloat(Key.x), data.GetFloat(Key.y), data.GetFloat(Key.z), data.GetFloat(Key.w));
+        Value = SharedVector4.Load(data) is var v ? new(v.X, v.Y, v.Z, v.W) : Quaternion.Identity;
 }
 
 public sealed class SharedColor : SavedTreeVariable<Color>

@@ -1,4 +1,3 @@
-using Fabrimo.Engine.Paths;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Logistics;
 
@@ -36,10 +35,7 @@ public sealed class WalkToInternal : ExceptionHandledAction
     private Animator? animator;
     private SceneObject? currentSkin;
     private State state;
-    private bool isDone;
-    private bool isError;
-    private PathSeeker? seeker;
-    private int request;
+    private readonly PathAsk ask = new();
 
     public enum State
     {
@@ -100,35 +96,22 @@ public sealed class WalkToInternal : ExceptionHandledAction
         if (!canWalk && animatorForwardSpeed is not null)
             canWalk = (animatorForwardSpeed.Value = animator.GetFloat(ANIMATION_PARAMETER_FORWARD_SPEED)) >= 0.01f;
         if (canWalk)
-            RequestPath(worker);
+            RequestPath();
         return TreeStatus.Running;
     }
 
-    private void RequestPath(FactoryWorker worker)
+    private void RequestPath()
     {
         state = State.GetPath;
-        (isDone, isError) = (false, false);
-        seeker = SceneObject.GetComponent<PathSeeker>() ?? SceneObject.AddComponent(new PathSeeker());
-        var from = seeker.Transform.Position;
-        if (LevelGrid is not { } grid || !grid.IsReachableFrom(from, target.Value))
-        {
-            (isDone, isError) = (true, true);
-            return;
-        }
-        var asked = ++request;
-        seeker.StartPath(grid.Graph, from, target.Value, answer =>
-        {
-            if (asked == request)
-                (isDone, isError) = (true, answer.Failed);
-        });
+        ask.Start(SceneObject, LevelGrid, target.Value);
     }
 
     private TreeStatus AwaitPath(FactoryWorker worker)
     {
-        if (!isDone)
+        if (!ask.IsDone)
             return TreeStatus.Running;
-        walkTarget?.Value.IfAlive()?.GetComponent<IWalkTarget>()?.PathResolved(worker.WorldPosition, !isError);
-        if (isError || seeker?.LastRoute is not { Points.Count: > 0 } route)
+        walkTarget?.Value.IfAlive()?.GetComponent<IWalkTarget>()?.PathResolved(worker.WorldPosition, !ask.IsError);
+        if (ask.IsError || ask.Seeker?.LastRoute is not { Points.Count: > 0 } route)
         {
             worker.UpdateIsStuck(false);
             Bail();
@@ -214,8 +197,7 @@ public sealed class WalkToInternal : ExceptionHandledAction
 
     private void Restart()
     {
-        request++;
-        seeker?.Cancel();
+        ask.Cancel();
         pathList.Clear();
         state = State.None;
     }
