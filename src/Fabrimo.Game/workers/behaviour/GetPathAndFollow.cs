@@ -79,8 +79,10 @@ public sealed class FollowPath : ExceptionHandledAction
 
     private static void ShowTeleport(Vector3 from, Vector3 to)
     {
-        if (StaticManagers.Instance?.PrefabLibrary?.Config?.TeleportEffect is { } template)
+        if (!StaticManagers.HasInstance)
+            return;
+        if (StaticManagers.Instance.PrefabLibrary?.Config?.TeleportEffect is { } template)
             template.Instantiate().GetComponent<TeleportEffect>()?.Setup(from, to);
-        StaticManagers.Instance?.ProfileStatistics?.RegisterEvilTeleports();
+        StaticManagers.Instance.ProfileStatistics?.RegisterEvilTeleports();
     }
 }

@@ -94,7 +94,7 @@ public sealed class ShowWorldAlert : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (StaticManagers.Instance?.PrefabLibrary?.Config?.WorldAlert is { } template)
+        if (StaticManagers.HasInstance && StaticManagers.Instance.PrefabLibrary?.Config?.WorldAlert is { } template)
         {
             var alert = template.Instantiate().GetComponent<WorldAlert>();
             var offset = SceneObject.GetComponentInChildren<Renderer>() is null

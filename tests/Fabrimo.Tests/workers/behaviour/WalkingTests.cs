@@ -1,6 +1,7 @@
 using Fabrimo.Engine.Paths;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
+using static Fabrimo.Engine.Trees.TreeBuilder;
 
 namespace Fabrimo.Tests.Workers;
 
@@ -112,6 +113,26 @@ public sealed class WalkingTests : EngineTest
         );
         Stage.Step(5);
         Assert.Equal(TreeStatus.Failure, lastResult);
+    }
+
+    [Fact]
+    public void A_path_through_a_teleporter_jumps_the_gap_without_walking_it()
+    {
+        for (var y = 0; y < 16; y++)
+            floor.Block(12, y);
+        var graph = floor.Grid.Graph;
+        graph.AddLink(graph.NodeAt(10, 4), graph.NodeAt(14, 4), costFactor: 0.1f);
+        var worker = floor.Worker(new(10, 4));
+        var goal = floor.Grid.GridToWorldPosition_Center(new GridPosition(15, 4));
+        var follow = new FollowPath { speed = new(1) };
+        Begin(worker, Sequence(new GetPath { end = new(goal) }, follow));
+        Stage.RunUntil(() => lastResult is not null, seconds: 5);
+
+        Assert.Equal(TreeStatus.Success, lastResult);
+        Assert.True(Vector3.Distance(goal, worker.WorldPosition) < 0.01f);
+        Assert.Equal(1f, follow.pathCompletionPercent.Value);
+        // Walking round is impossible, and walking the two units across the gap would take half a second more.
+        Assert.True(Time.Elapsed < 0.45, $"took {Time.Elapsed} s");
     }
 
     private TreeStatus? lastResult;
