@@ -17,6 +17,10 @@ public sealed class Room : Component
 
     public bool ContainsPosition(GridPosition position) => positions.Contains(position);
 
+    // TODO(construction): a cell of the room where a worker may stand, away from its furniture
+    public GridPosition RandomStandPosition =>
+        positions.Count == 0 ? GridPosition.Zero : positions.ElementAt(Rng.Range(0, positions.Count));
+
     /// <summary>The first of the room's objects of that kind, or none.</summary>
     public T? GetRoomObjectOfType<T>()
         where T : Component => SceneObject.GetComponentInChildren<T>();

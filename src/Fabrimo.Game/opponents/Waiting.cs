@@ -74,3 +74,9 @@ public sealed class QuestTracker : VantelBehaviour
 
     public void OpenHelpInformation() { }
 }
+
+// TODO(opponents): the flash that shows a worker jumping through an evil teleporter
+public sealed class TeleportEffect : Component
+{
+    public void Setup(Vector3 from, Vector3 to) { }
+}

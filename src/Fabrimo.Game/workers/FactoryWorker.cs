@@ -1,8 +1,10 @@
+using Fabrimo.Game.Save;
+
 namespace Fabrimo.Game.Workers;
 
 // TODO(workers): the worker; only its point of interest, which animations suspend
 /// <summary>A worker of the factory.</summary>
-public sealed class FactoryWorker : Component
+public sealed partial class FactoryWorker : SaveableVantelBehaviour
 {
     private int pointOfInterestDisables;
 

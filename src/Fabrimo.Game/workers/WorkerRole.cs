@@ -5,7 +5,7 @@ namespace Fabrimo.Game.Workers;
 
 // TODO(workers): the rest of a role: its skins, priorities, ranks and hiring
 /// <summary>A kind of worker that the player hires, with the salary the role earns.</summary>
-public class WorkerRole : SaveableAsset
+public partial class WorkerRole : SaveableAsset
 {
     [Authored]
     public bool isSpecialist;

@@ -78,7 +78,8 @@ public static class BootScenes
             .With(new ProductManager())
             .With(new ActiveProductManager())
             .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry))
-            .With(new UI.NotificationManager());
+            .With(new UI.NotificationManager())
+            .With(new Workers.WorkManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );

@@ -6,6 +6,7 @@ using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using static Fabrimo.Game.Save.QVSaveDataTypeId;
 
@@ -80,5 +81,29 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
         Add<WorldArea>(Vantel_WorldArea);
         Add<ProductDefinitionPart>(Vantel_ProductData_Part);
+        Add<SharedFailureReason>(Vantel_SharedFailureReason);
+        Add<WorkItemSet<WorkItem>>(Vantel_WorkItemSet_1_Vantel_WorkItem_);
+        Add<SharedCarryablePlacement>(Vantel_SharedCarryablePlacement);
+        Add<SharedProductType>(Vantel_SharedProductType);
+        Add<SharedProductVariant>(Vantel_SharedProductVariant);
+        Add<SharedProductRequest>(Vantel_SharedProductRequest);
+        Add<WorkManager>(Vantel_WorkManager);
+        Add<WorkSource>(Vantel_WorkSource);
+        Add<GoHome>(Vantel_Work_GoHome);
+        Add<SharedBool>(BehaviourTree_BoolVariable);
+        Add<SharedColor>(BehaviourTree_ColorVariable);
+        Add<SharedFloat>(BehaviourTree_FloatVariable);
+        Add<SharedSceneObject>(BehaviourTree_SceneObjectVariable);
+        Add<SharedInt>(BehaviourTree_IntVariable);
+        Add<SharedQuaternion>(BehaviourTree_QuaternionVariable);
+        Add<SharedRect>(BehaviourTree_RectVariable);
+        Add<SharedString>(BehaviourTree_StringVariable);
+        Add<SharedVector2>(BehaviourTree_Vector2Variable);
+        Add<SharedVector3>(BehaviourTree_Vector3Variable);
+        Add<SharedVector4>(BehaviourTree_Vector4Variable);
+        Add<SharedSceneObjectList>(BehaviourTree_SceneObjectListVariable);
+        Add<SharedMaterial>(BehaviourTree_MaterialVariable);
+        Add<SharedTransform>(BehaviourTree_TransformVariable);
+        Add<SharedTransformList>(BehaviourTree_TransformListVariable);
     }
 }

@@ -1,0 +1,9 @@
+using Fabrimo.Game.Logistics;
+
+namespace Fabrimo.Game.Workers;
+
+/// <summary>Work that carries one thing from where it lies to somewhere else.</summary>
+public abstract class MoveWorkItem : WorkItem
+{
+    public abstract ICarryable Carryable { get; }
+}

@@ -1,0 +1,197 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Workers;
+
+/// <summary>
+/// One piece of work that one worker claims and carries out. Its <see cref="Name"/> tells the worker's tree which branch
+/// performs it. The work manager files every live item by status; whoever made it keeps a reference and asks
+/// <see cref="IsCompletedOrCanceled"/> before making another.
+/// </summary>
+public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
+{
+    private Status status;
+    private FailureReason failureReason;
+    private IWorkSource? source;
+    private FactoryWorker? worker;
+    private bool pendingCancel;
+    private Timestamp lastFail;
+    private Timestamp readyTime;
+
+    public enum Status
+    {
+        Waiting = 0,
+        Ready = 1,
+        Running = 2,
+        Blocked = 3,
+        Canceled = 4,
+        Completed = 5,
+    }
+
+    public enum FailureReason
+    {
+        /// <summary>A chance event, such as a fall, and not the work's fault: cooldowns are skipped.</summary>
+        Random = 0,
+        Soft = 1,
+        Hard = 2,
+    }
+
+    public enum FailureStrategy
+    {
+        Complete = 0,
+        Requeue = 1,
+        RequeueUnlessCanceled = 2,
+    }
+
+    /// <summary>Raised after every status change, with the status before it, whether or not it differs.</summary>
+    public event Action<WorkItem, Status>? OnStatusChanged;
+
+    public abstract string Name { get; }
+
+    public virtual int Priority => Constants.DefaultPriority;
+
+    /// <summary>Where the work begins, by which items are ordered by distance.</summary>
+    public abstract GridPosition StartPosition { get; }
+
+    public abstract WorkCategory WorkCategory { get; }
+
+    public virtual WorkCategory RequireProfiency => WorkCategory.Mandatory;
+
+    /// <summary>A factor on the worker's energy use while working on it.</summary>
+    public virtual float EnergyDepletionRate => 1;
+
+    public virtual FailureStrategy failureStrategy => FailureStrategy.Complete;
+
+    /// <summary>Whether the item may leave <see cref="Status.Waiting"/>.</summary>
+    public virtual bool IsReady => true;
+
+    public bool IsCompletedOrCanceled => status is Status.Canceled or Status.Completed;
+
+    public Status CurrentStatus
+    {
+        get => status;
+        set => SetStatus(value);
+    }
+
+    public Timestamp LastFail => lastFail;
+
+    public Timestamp ReadyTime => readyTime;
+
+    public bool IsClaimed => Worker is not null;
+
+    /// <summary>A destroyed worker counts as none.</summary>
+    public FactoryWorker? Worker => worker.IfAlive();
+
+    public IWorkSource? Source
+    {
+        get => source;
+        set => source = value;
+    }
+
+    public bool IsRandomFailure => failureReason == FailureReason.Random;
+
+    public FailureReason CurrentFailureReason
+    {
+        get => failureReason;
+        set => failureReason = value;
+    }
+
+    /// <summary>Called every frame while a worker holds the item.</summary>
+    public abstract void Update();
+
+    /// <summary>Prepares the item when the worker starts it; false makes the starting step fail.</summary>
+    public abstract bool SetupBehavior(BehaviourTree behaviorTree);
+
+    public virtual bool CanWorkerDo(FactoryWorker worker) => true;
+
+    public void SetStatus(Status newStatus)
+    {
+        var old = status;
+        status = newStatus;
+        OnStatusChanged?.Invoke(this, old);
+    }
+
+    /// <exception cref="InvalidOperationException">Another worker holds the item.</exception>
+    public void Claim(FactoryWorker claimer)
+    {
+        if (Worker is { } holder && holder != claimer)
+            throw new InvalidOperationException("WorkItem is claimed");
+        worker = claimer;
+        SetStatus(Status.Running);
+    }
+
+    public void Release()
+    {
+        worker = null;
+        if (!IsCompletedOrCanceled)
+            SetStatus(Status.Waiting);
+    }
+
+    /// <summary>Makes the item ready when it can be, and notes when.</summary>
+    public bool EvaluateReadiness()
+    {
+        if (!IsReady)
+            return false;
+        readyTime = Now;
+        SetStatus(Status.Ready);
+        return true;
+    }
+
+    public virtual void Complete()
+    {
+        SetStatus(Status.Completed);
+        ResetFailureReason();
+        Finally();
+    }
+
+    public virtual void Fail()
+    {
+        lastFail = Now;
+        var strategy = failureStrategy;
+        switch (strategy)
+        {
+            case FailureStrategy.Requeue:
+            case FailureStrategy.RequeueUnlessCanceled when !pendingCancel:
+                Worker?.ReleaseWorkItem();
+                source?.WorkItemRequeuedOnFail(this);
+                ResetFailureReason();
+                break;
+            case FailureStrategy.RequeueUnlessCanceled:
+                Cancel();
+                ResetFailureReason();
+                break;
+            default:
+                if (strategy != FailureStrategy.Complete)
+                    Log.Warning("Erronous failurestrategy: " + strategy);
+                SetStatus(Status.Completed);
+                Finally();
+                ResetFailureReason();
+                break;
+        }
+    }
+
+    /// <summary>Clean-up when the item ends: completed, failed for good, or cancelled.</summary>
+    public virtual void Finally() { }
+
+    public virtual void Cancel()
+    {
+        SetStatus(Status.Canceled);
+        Finally();
+    }
+
+    public bool CanCancelImmediately() => status is Status.Waiting or Status.Ready;
+
+    /// <summary>Asks for a cancel once the item is no longer running; only a requeue-unless-cancelled item heeds it.</summary>
+    public void PendingCancel() => pendingCancel = true;
+
+    /// <summary>Every run begins as a failure of the work itself, until something says it was chance.</summary>
+    public void ResetFailureReason() => failureReason = FailureReason.Hard;
+
+    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+
+    public static class Constants
+    {
+        public const int DefaultPriority = 5;
+    }
+}

@@ -1,0 +1,61 @@
+using Fabrimo.Game.Save;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Workers;
+
+/// <summary>The lists own the live items and save them whole; everyone else saves only their ids.</summary>
+public sealed partial class WorkManager
+{
+    public void Save(SaveData data)
+    {
+        data.Data.SetSaveableList(Key.waitingWorkItems, waitingWorkItems);
+        data.Data.SetSaveableList(Key.readyWorkItems, readyWorkItems);
+        data.Data.SetSaveableList(Key.blockedWorkItems, blockedWorkItems);
+        data.Data.SetSaveableList(Key.runningWorkItems, runningWorkItems);
+        data.Data.SetSaveableReferenceList(
+            Key.availableWorkSources,
+            availableWorkSources.OfType<IReferenceableSaveable>()
+        );
+    }
+
+    /// <summary>A record that its list already holds, by id, is read once.</summary>
+    public void Load(SaveData data)
+    {
+        LoadList(data, Key.waitingWorkItems, waitingWorkItems);
+        LoadList(data, Key.readyWorkItems, readyWorkItems);
+        LoadList(data, Key.blockedWorkItems, blockedWorkItems);
+        LoadList(data, Key.runningWorkItems, runningWorkItems);
+        foreach (var list in (List<WorkItem>[])[waitingWorkItems, readyWorkItems, blockedWorkItems, runningWorkItems])
+        {
+            foreach (var item in list)
+                item.OnStatusChanged += OnStatusUpdated;
+        }
+    }
+
+    public void ResolveReferences(SaveData data)
+    {
+        availableWorkSources.Clear();
+        foreach (
+            var source in data.Data.GetSaveableReferenceList<IWorkSource>(Key.availableWorkSources, allowNull: true)
+        )
+        {
+            if (source is not null)
+                availableWorkSources.Add(source);
+        }
+    }
+
+    public void OnPostLoading(SaveData data) { }
+
+    private static void LoadList(SaveData data, Key key, List<WorkItem> list)
+    {
+        foreach (var record in data.Data.GetSaveableList(key))
+        {
+            if (list.Exists(item => item.Id == record.Id))
+                continue;
+            if (record.CreateInstance() is not WorkItem item)
+                continue;
+            SaveSystem.RegisterChild(item, record);
+            list.Add(item);
+        }
+    }
+}

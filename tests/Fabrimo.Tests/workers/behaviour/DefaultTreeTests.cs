@@ -1,0 +1,128 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.Workers;
+
+public sealed class DefaultTreeTests : EngineTest
+{
+    [Fact]
+    public void A_worker_without_work_idles_about_its_room_in_periods_whose_pauses_grow()
+    {
+        var floor = new WorkFloor();
+        // The room's cells run from (3, 3) to (12, 10): corners from 1.5 to 6.5 across and to 5.5 deep.
+        var room = new SceneObject("Room").AddComponent<Room>();
+        foreach (var cell in Grid.CellsInSquare(10, 8))
+            room.AddPosition(cell + new GridPosition(3, 3));
+        SystemManager.Instance!.RoomManager!.AddRoom(room);
+        var worker = floor.Worker(new(6, 6));
+        var tree = Start(worker);
+        var idleRamp = tree.Variables.Bind<SharedInt>("IdleRamp");
+
+        var (moved, start) = (false, worker.WorldPosition);
+        Stage.RunUntil(
+            () =>
+            {
+                moved |= worker.WorldPosition != start;
+                var at = worker.WorldPosition;
+                Assert.True(at.X is > 1.49f and < 6.51f && at.Z is > 1.49f and < 5.51f, $"left the room for {at}");
+                return idleRamp.Value >= 4;
+            },
+            seconds: 120
+        );
+
+        Assert.True(moved);
+        // The fourth period and later pause for five seconds, counted from when the period began.
+        Assert.Equal(5, DefaultWorkerTree.PauseAfter(3));
+        Assert.True(tree.Variables.Bind<SharedFloat>("NextIdleTimeout").Value >= 5);
+    }
+
+    [Fact]
+    public void A_fired_worker_walks_home_and_his_idle_periods_start_over()
+    {
+        var floor = new WorkFloor();
+        SystemManager.Instance!.WorkerManager!.HomePosition = new GridPosition(2, 12);
+        var worker = floor.Worker(new(16, 4));
+        var tree = Start(worker);
+        tree.Variables.Bind<SharedInt>("IdleRamp").Value = 5;
+        worker.isFired = true;
+
+        Stage.Step();
+        var goHome = Assert.IsType<GoHome>(worker.currentWorkItem);
+        Assert.Equal(0, tree.Variables.Bind<SharedInt>("IdleRamp").Value);
+        Stage.RunUntil(() => goHome.IsCompletedOrCanceled, seconds: 30);
+        Assert.Equal(WorkItem.Status.Completed, goHome.CurrentStatus);
+        Assert.True(
+            Vector3.Distance(floor.Grid.GridToWorldPosition(new GridPosition(2, 12)), worker.WorldPosition) < 0.05f
+        );
+    }
+
+    [Fact]
+    public void A_blocking_animation_holds_the_worker_and_once_it_ends_work_is_taken_in_the_same_tick()
+    {
+        var floor = new WorkFloor();
+        var worker = floor.Worker(new(6, 6));
+        var skin = WorkFloor.SkinOf(worker);
+        skin.SetInt("OneShot", 1);
+        skin.SetInt("Work", 3);
+        Start(worker);
+        worker.isFired = true;
+        Stage.Step(10);
+        Assert.Null(worker.currentWorkItem);
+        Assert.Equal(0, skin.GetInt("Work"));
+
+        skin.SetInt("OneShot", 0);
+        Stage.Step();
+        Assert.IsType<GoHome>(worker.currentWorkItem);
+    }
+
+    [Fact]
+    public void A_stuck_worker_is_nudged_free_before_it_does_anything_else()
+    {
+        var floor = new WorkFloor();
+        var worker = floor.Worker(new(6, 6));
+        var tree = Start(worker);
+        (worker.isStuck, worker.nudgeTo, worker.isFired) = (true, new Vector3(4, 0, 4), true);
+        Stage.Step(5);
+        Assert.Contains("WorkerNudge", tree.ActivePath);
+        Assert.Null(worker.currentWorkItem);
+
+        (worker.isStuck, worker.nudgeTo) = (false, null);
+        Stage.Step(2);
+        Assert.IsType<GoHome>(worker.currentWorkItem);
+    }
+
+    [Fact]
+    public void A_panicking_worker_runs_about_until_the_panic_ends()
+    {
+        Booted.IntoFactory(Stage);
+        WorkFloor.AddSkinGraph();
+        var worker = WorkFloor.Spawn(SystemManager.Instance!.LevelManager!.LevelGrid!, new(120, 30));
+        var tree = Start(worker);
+        var start = worker.WorldPosition;
+        tree.Variables.SetValue("Panic", true);
+        worker.panicTime = 5;
+
+        Stage.Run(3);
+        Assert.Contains("Panic", tree.ActivePath);
+        Assert.True(Vector3.Distance(start, worker.WorldPosition) > 0.5f);
+
+        tree.Variables.SetValue("Panic", false);
+        Stage.Step(2);
+        Assert.DoesNotContain("Panic", tree.ActivePath);
+    }
+
+    /// <summary>Builds the worker's tree and starts it, as the worker does when it enters the level.</summary>
+    private static BehaviourTree Start(FactoryWorker worker)
+    {
+        var tree = DefaultWorkerTree.Build(worker);
+        tree.Begin(() =>
+        {
+            tree.Variables.Bind<SharedSceneObject>("skin").Value = WorkFloor.SkinOf(worker).SceneObject;
+            tree.Variables.Bind<SharedFloat>("NextIdleTimeout").Value = 0;
+        });
+        return tree;
+    }
+}

@@ -1,0 +1,194 @@
+using Fabrimo.Game.Workers;
+using Status = Fabrimo.Game.Workers.WorkItem.Status;
+
+namespace Fabrimo.Tests.Workers;
+
+public sealed class WorkManagerTests : EngineTest
+{
+    private readonly WorkFloor floor = new();
+
+    private static WorkManager Manager => WorkFloor.Manager;
+
+    [Fact]
+    public void Items_are_filed_by_status_and_forgotten_once_they_end()
+    {
+        var worker = floor.Worker(new(2, 2), WorkCategory.Hauling);
+        var (ready, held) = (new Chore(), new Chore { Ready = false });
+        Manager.AddWorkItem(ready);
+        Manager.AddWorkItem(held);
+        Assert.Equal([ready], Manager.ReadyWorkItems);
+        Assert.Equal([held], Manager.WaitingWorkItems);
+
+        Manager.AddWorkItem(ready);
+        Assert.Equal(1, Stage.ExpectError("Trying to add duplicate of workitem Chore with id " + ready.Id));
+
+        worker.ClaimWorkItem(ready);
+        Assert.Equal([ready], Manager.RunningWorkItems);
+        ready.Complete();
+        Assert.Empty(Manager.RunningWorkItems);
+        Assert.Empty(Manager.ReadyWorkItems);
+
+        Assert.True(Manager.TryCancelWorkItem(held, markForFutureCancel: true));
+        Assert.Empty(Manager.WaitingWorkItems);
+        Assert.Throws<ArgumentException>(() => Manager.GetWorkItems(Status.Completed));
+    }
+
+    [Fact]
+    public void Waiting_items_are_asked_ten_a_frame_in_turn()
+    {
+        var items = Enumerable.Range(0, 25).Select(_ => new Chore { Ready = false }).ToList();
+        foreach (var item in items)
+            Manager.AddWorkItem(item);
+
+        var checks = new List<int>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            var before = items.Sum(item => item.ReadinessChecks);
+            Stage.Step();
+            checks.Add(items.Sum(item => item.ReadinessChecks) - before);
+        }
+        Assert.Equal([10, 10, 5, 10], checks);
+        Assert.All(items.Take(10), item => Assert.Equal(3, item.ReadinessChecks));
+
+        items[24].Ready = true;
+        Stage.Step(3);
+        Assert.Equal([items[24]], Manager.ReadyWorkItems);
+    }
+
+    [Fact]
+    public void The_best_item_is_the_role_s_first_kind_then_the_most_urgent_then_the_nearest()
+    {
+        var worker = floor.Worker(new(10, 10), WorkCategory.Machining, WorkCategory.Hauling);
+        Chore[] items =
+        [
+            new(WorkCategory.Hauling, 9, new(10, 11)),
+            new(WorkCategory.Machining, 5, new(20, 10)),
+            new(WorkCategory.Machining, 5, new(12, 10)),
+            new(WorkCategory.Machining, 5, new(10, 12)),
+            new(WorkCategory.Construction, 99, new(10, 10)),
+        ];
+        foreach (var item in items)
+            Manager.AddWorkItem(item);
+
+        Assert.Equal([items[2], items[3], items[1], items[0]], Manager.SortReadyQueueForWorker(worker));
+        Assert.True(Manager.TryClaimWorkItem(worker, out var claimed));
+        Assert.Same(items[2], claimed);
+        Assert.Same(items[2], worker.currentWorkItem);
+    }
+
+    [Fact]
+    public void Picking_the_best_item_takes_one_pass_and_no_memory()
+    {
+        var worker = floor.Worker(new(30, 30), WorkCategory.Machining, WorkCategory.Hauling);
+        for (var i = 0; i < 200; i++)
+            Manager.AddWorkItem(
+                new Chore(i % 2 == 0 ? WorkCategory.Hauling : WorkCategory.Machining, i % 7, new(i % 20, i / 20))
+            );
+        var expected = Manager.SortReadyQueueForWorker(worker)[0];
+        Assert.Same(expected, Manager.FindBestWorkItem(worker));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Manager.FindBestWorkItem(worker);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Role_priority_alone_does_not_win_against_a_more_urgent_item()
+    {
+        var worker = floor.Worker(new(2, 2), WorkCategory.Machining, WorkCategory.Hauling);
+        var (preferred, urgent) = (new Chore(WorkCategory.Machining, 3), new Chore(WorkCategory.Hauling, 8));
+        Assert.False(Manager.ComparePriorities(worker, preferred, urgent));
+        Assert.False(Manager.ComparePriorities(worker, urgent, preferred));
+        Assert.True(Manager.ComparePriorities(worker, preferred, new Chore(WorkCategory.Hauling, 3)));
+    }
+
+    [Fact]
+    public void A_fired_worker_is_sent_home_even_with_no_work_about_and_a_stuck_one_gets_nothing()
+    {
+        var (fired, stuck) = (
+            floor.Worker(new(2, 2), WorkCategory.Hauling),
+            floor.Worker(new(3, 2), WorkCategory.Hauling)
+        );
+        var source = new WorkSource(1, WorkCategory.Hauling, 0, WorkCategory.Mandatory);
+        Manager.AddWorkSource(source);
+        fired.isFired = true;
+        Assert.True(Manager.TryClaimWorkItem(fired, out var goHome));
+        Assert.Equal(("GoHome", Status.Running), (goHome!.Name, goHome.CurrentStatus));
+        Assert.Same(goHome, fired.currentWorkItem);
+
+        source.AddWorkItem(new Chore());
+        stuck.SetCurrentWorkSource(source);
+        stuck.isStuck = true;
+        Assert.False(Manager.TryClaimWorkItem(stuck, out _));
+        Assert.Null(stuck.currentWorkSource);
+    }
+
+    [Fact]
+    public void A_far_item_of_another_source_waits_for_the_worker_s_hesitation_and_its_own_source_s_does_not()
+    {
+        var worker = floor.Worker(new(0, 0), WorkCategory.Hauling);
+        var (near, far) = (NewSource(), NewSource());
+        var farItem = new Chore(WorkCategory.Hauling, at: new(20, 15));
+        far.AddWorkItem(farItem);
+
+        Assert.False(Manager.TryClaimWorkItem(worker, out _));
+        Assert.True(worker.isHesitating);
+        Assert.Equal(WorkItem.Status.Ready, farItem.CurrentStatus);
+
+        Stage.RunUntil(() => Manager.TryClaimWorkItem(worker, out _), seconds: 30);
+        Assert.Same(farItem, worker.currentWorkItem);
+        farItem.Complete();
+        worker.UpdateWorkItem();
+
+        // The worker now belongs to the far source, so its next far item is taken at once.
+        var next = new Chore(WorkCategory.Hauling, at: new(0, 15));
+        far.AddWorkItem(next);
+        near.AddWorkItem(new Chore(WorkCategory.Hauling, at: new(23, 0)) { OwnPriority = 1 });
+        Assert.True(Manager.TryClaimWorkItem(worker, out var claimed));
+        Assert.Same(next, claimed);
+    }
+
+    [Fact]
+    public void A_worker_who_may_take_over_a_full_source_waits_there_without_work()
+    {
+        var source = NewSource();
+        var (first, better) = (
+            floor.Worker(new(2, 2), WorkCategory.Hauling),
+            floor.Worker(new(3, 2), WorkCategory.Hauling)
+        );
+        better.Role.skilledAt = [new() { category = WorkCategory.Hauling, proficiency = 2 }];
+        first.SetCurrentWorkSource(source);
+        source.AddWorkItem(new Chore(WorkCategory.Hauling, at: new(3, 3)));
+
+        Assert.False(Manager.TryClaimWorkItem(better, out _));
+        Assert.True(source.IsWaiting(better));
+        Assert.Same(source, better.currentWorkSource);
+    }
+
+    [Fact]
+    public void A_truck_worker_keeps_to_its_own_bay_s_source()
+    {
+        var (ownBay, otherBay) = (NewSource(), NewSource());
+        otherBay.Priority = 10;
+        var trucker = floor.Worker(new(2, 2), WorkCategory.Hauling);
+        trucker.TruckWorkSource = ownBay;
+        var (own, other) = (
+            new Chore(WorkCategory.Hauling, at: new(2, 3)),
+            new Chore(WorkCategory.Hauling, at: new(2, 3))
+        );
+        ownBay.AddWorkItem(own);
+        otherBay.AddWorkItem(other);
+
+        Assert.False(Manager.CanWorkerChooseWorkSource(trucker, otherBay));
+        Assert.True(Manager.TryClaimWorkItem(trucker, out var claimed));
+        Assert.Same(own, claimed);
+    }
+
+    private static WorkSource NewSource()
+    {
+        var source = new WorkSource(1, WorkCategory.Hauling, 0, WorkCategory.Mandatory);
+        Manager.AddWorkSource(source);
+        return source;
+    }
+}
