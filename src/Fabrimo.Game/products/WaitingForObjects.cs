@@ -113,40 +113,37 @@ namespace Fabrimo.Game.Workers
         void ClaimCarryable(ICarryable carryable);
     }
 
-    // TODO(workers): the work item and its kinds; until then only whether it is over
-    public abstract class WorkItem : ReferenceableSaveable
+    // TODO(workers): the carrying work items; until then a scrap or export move that no worker's tree can take
+    public sealed class MoveScrapProduct(ICarryable carryable) : MoveWorkItem
     {
-        public bool IsCompleted { get; set; }
+        public override ICarryable Carryable => carryable;
 
-        public bool IsCanceled { get; set; }
+        public override string Name => nameof(MoveScrapProduct);
 
-        public bool IsCompletedOrCanceled => IsCompleted || IsCanceled;
+        public override GridPosition StartPosition => carryable.Position;
+
+        public override WorkCategory WorkCategory => WorkCategory.Mandatory;
+
+        public override void Update() { }
+
+        public override bool SetupBehavior(BehaviourTree behaviorTree) => false;
     }
 
-    public sealed class MoveScrapProduct(ICarryable carryable) : WorkItem
+    public sealed class ExportProduct(ICarryable carryable, LoadingBay? bay) : MoveWorkItem
     {
-        public ICarryable Carryable => carryable;
-    }
+        public override ICarryable Carryable => carryable;
 
-    public sealed class ExportProduct(ICarryable carryable, LoadingBay? bay) : WorkItem
-    {
-        public ICarryable Carryable => carryable;
         public LoadingBay? Bay => bay;
-    }
 
-    // TODO(workers): the work manager keeps and hands out work items
-    public static class WorkManagerWaiting
-    {
-        extension(WorkManager manager)
-        {
-            public void AddWorkItem(WorkItem item) { }
+        public override string Name => nameof(ExportProduct);
 
-            public bool TryCancelWorkItem(WorkItem item, bool force)
-            {
-                item.IsCanceled = true;
-                return true;
-            }
-        }
+        public override GridPosition StartPosition => carryable.Position;
+
+        public override WorkCategory WorkCategory => WorkCategory.Mandatory;
+
+        public override void Update() { }
+
+        public override bool SetupBehavior(BehaviourTree behaviorTree) => false;
     }
 }
 
@@ -182,9 +179,7 @@ namespace Fabrimo.Game.Logistics
         public bool IsProductAllowed(ProductId productId) => true;
     }
 
-    // TODO(logistics): loading bays, delivery recipients and the scrap drop-off
-    public sealed class LoadingBay;
-
+    // TODO(logistics): delivery recipients and the scrap drop-off
     public interface IDeliveryRecipient;
 
     public sealed class ScrapDropoff
@@ -233,22 +228,6 @@ namespace Fabrimo.Game.Products
         public void Ping() { }
 
         public void Hide() => Target = null;
-    }
-}
-
-namespace Fabrimo.Game.Workers
-{
-    // TODO(workers): the sources that hand out work, and the targets that workers face and walk to
-    public interface IWorkSource;
-
-    public interface IFaceTarget
-    {
-        Vector3 GetFocalPoint();
-    }
-
-    public interface IWalkTarget
-    {
-        void PathResolved(Vector3 from, bool success);
     }
 }
 

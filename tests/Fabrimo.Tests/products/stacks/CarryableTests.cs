@@ -55,13 +55,13 @@ public sealed class CarryableTests : EngineTest
         var move = new Game.Workers.MoveScrapProduct(stack);
         stack.SetRelocateWorkItem(move);
         Assert.Equal((true, false, true), (stack.IsRelocating, stack.IsMisplaced, stack.IsMisplacedCooldown));
-        move.IsCompleted = true;
+        move.SetStatus(Game.Workers.WorkItem.Status.Completed);
         Assert.Equal((false, true, true), (stack.IsRelocating, stack.IsMisplaced, stack.IsMisplacedCooldown));
 
         var export = stack.Export(null, null)!;
         Assert.Null(stack.Export(null, null));
         Assert.False(stack.IsMisplaced);
-        export.IsCompleted = true;
+        export.SetStatus(Game.Workers.WorkItem.Status.Completed);
         Assert.NotNull(stack.Export(null, null));
         stack.ExportWorkItemCanceled();
         Assert.False(stack.IsExporting);

@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Core;
@@ -67,7 +68,7 @@ public sealed class WorkSavingTests : EngineTest
         QVGeneratedSaveDataHelper.Setup();
         var placement = new SharedCarryablePlacement();
         var reference = placement.Value!;
-        var spot = new CarryablePlacement();
+        var spot = new FlyingProductPlacement();
         placement.SetValue(spot);
         Assert.Same(reference, placement.Value);
         Assert.Same(spot, reference.Value);
