@@ -36,8 +36,12 @@ public sealed class TextBox : UIView
     /// <summary>Closes the help box two levels up as closed by the player, or, alone, only hides.</summary>
     public void Disable()
     {
-        if (disableListener.IsAlive())
-            disableListener.DisableGrandParentEvent();
+        // Looked for again, for a listener added after the text box.
+        if (
+            (disableListener.IsAlive() ? disableListener : disableListener = GetComponent<DisableListener>()) is
+            { } listener
+        )
+            listener.DisableGrandParentEvent();
         else
             Hide();
     }

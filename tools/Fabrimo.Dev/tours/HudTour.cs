@@ -95,7 +95,6 @@ public sealed class HudTour : Tour
                 .With(
                     new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false }
                 )
-                .With(new WindowController())
                 .With(window);
             window.OpenWindow();
             return screen.RequireComponent<HudSampleWindow>();

@@ -25,7 +25,10 @@ public sealed partial class QVInGameView
         (HUDTool.Lenses, "lenses", "S_HUD_LENSES"),
     ];
 
-    /// <summary>The play screen of a level, with its registry of windows: the HUD in its bars, the hints and the tutorial.</summary>
+    /// <summary>
+    /// The play screen of a level, with its registry of windows: the HUD in its bars, the hints and the tutorial, and the
+    /// controller that keeps one main window open at a time; each window brings its own shade.
+    /// </summary>
     public static QVMainGameUI Create() => Templates.Get<QVMainGameUI>(TemplateName).Instantiate();
 
     [Template(TemplateName)]
@@ -39,7 +42,8 @@ public sealed partial class QVInGameView
             .With(canvasGroup)
             .With(registry)
             .With(view)
-            .With(hudMain);
+            .With(hudMain)
+            .With(new WindowController());
         (registry.hudMain, registry.mainUICanvasController) = (hudMain, canvasGroup);
 
         var top = TopBar(registry, view, hudMain);
