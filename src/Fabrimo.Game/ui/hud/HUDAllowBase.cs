@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.UI;
 
@@ -19,7 +18,11 @@ public class HUDAllowBase : VantelBehaviour
 
     public void ClearFocus()
     {
-        if (navRoot.IsAlive() && navRoot.IsOnInputStack())
+        if (
+            navRoot.IsAlive()
+            && StaticManagers.HasInstance
+            && StaticManagers.Instance.InputModule?.IsInStack(navRoot) == true
+        )
             navRoot.RemoveFromInputStack();
     }
 }

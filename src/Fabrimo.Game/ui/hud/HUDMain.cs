@@ -35,6 +35,9 @@ public sealed class HUDMain : UIInputContextElement
 
     public override string contextName => "HUDMain";
 
+    // It lies over free play for the whole level, so free play still counts as the top of the stack beneath it.
+    public override bool LightWeight => true;
+
     public override void OnKeyDown(KeyEventData eventData)
     {
         foreach (var bind in Held)

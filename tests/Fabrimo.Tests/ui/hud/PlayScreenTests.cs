@@ -32,6 +32,7 @@ public sealed class PlayScreenTests : EngineTest
     {
         Stage.Player.See("Day 1").See("1").See("+1").See("Factory");
         Assert.True(Input.IsInStack(registry.HUDMain!));
+        Assert.IsType<BaseInputContext>(Input.TopOfStack(excludeLightweight: true));
         Assert.False(registry.toolBar!.ActiveSelf);
         Assert.All(registry.toolButtons, button => Assert.False(button.SceneObject.ActiveSelf));
         Assert.False(view.buttonPauseMenu!.SceneObject.ActiveSelf);
