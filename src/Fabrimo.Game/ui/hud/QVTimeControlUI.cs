@@ -58,16 +58,7 @@ public sealed partial class QVTimeControlUI : VantelBehaviour
 
     public void SetMode(TimeManager.TimeMode mode)
     {
-        if (TimeControlClock.Clock is not { } clock)
-            return;
-        if (clock.HasPauseSource(TimeManager.PauseSource.Tamrel_Custom))
-        {
-            Refresh();
-            return;
-        }
-        if (refreshing)
-            return;
-        if (TimeControlClock.Apply(clock, mode))
+        if (TimeControlClock.SetMode(mode, refreshing, Refresh))
             UISounds.Play(static audio => audio.UIButtonClick);
     }
 

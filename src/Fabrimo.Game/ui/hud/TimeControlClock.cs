@@ -21,12 +21,20 @@ internal struct TimeControlClock
     public static TimeManager? Clock => SystemManager.HasInstance ? SystemManager.Instance!.TimeManager : null;
 
     /// <summary>
-    /// Whether the mode went to the clock. A tool that holds the game stopped keeps it so; a window's pause outlasts
-    /// the player's, so the game runs again only when the window closes.
+    /// Whether the mode went to the clock. A tool that holds the game stopped keeps it so, and the widget shows the
+    /// clock's mode again; a call made while the widget follows the clock is its own echo, and ends there. A window's
+    /// pause outlasts the player's, so the game runs again only when the window closes.
     /// </summary>
-    public static bool Apply(TimeManager clock, TimeManager.TimeMode mode)
+    public static bool SetMode(TimeManager.TimeMode mode, bool refreshing, Action refresh)
     {
+        if (Clock is not { } clock)
+            return false;
         if (clock.HasPauseSource(TimeManager.PauseSource.Tamrel_Custom))
+        {
+            refresh();
+            return false;
+        }
+        if (refreshing)
             return false;
         if (mode == TimeManager.TimeMode.Paused)
             clock.Pause(TimeManager.PauseSource.Player);

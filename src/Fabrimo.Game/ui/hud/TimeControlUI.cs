@@ -57,19 +57,7 @@ public sealed class TimeControlUI : UIGenericElement
         speedToggle.IfAlive()?.IsOn = true;
     }
 
-    public void SetMode(TimeManager.TimeMode mode)
-    {
-        if (TimeControlClock.Clock is not { } clock)
-            return;
-        if (clock.HasPauseSource(TimeManager.PauseSource.Tamrel_Custom))
-        {
-            Refresh();
-            return;
-        }
-        if (refreshing)
-            return;
-        TimeControlClock.Apply(clock, mode);
-    }
+    public void SetMode(TimeManager.TimeMode mode) => TimeControlClock.SetMode(mode, refreshing, Refresh);
 
     public void Refresh()
     {
