@@ -1,17 +1,28 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.Tutorial;
 
-// TODO(tutorial): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class TutorialManager : VantelBehaviour;
-
-// TODO(tutorial): the post-it help box with its texts, which shows and hides itself with its sound and remembers that the
-// player closed it; until then it only hides
-public sealed class TutorialHelpBox : VantelBehaviour
+// TODO(tutorial): the tutorial's manager with its chain of steps. Until then it keeps no help boxes or blockers, so a
+// blocker keeps whatever state it has, and it offers no lock symbol.
+public sealed class TutorialManager : VantelBehaviour
 {
-    public void Show() { }
+    public SceneObject? LockPrefab => null;
 
-    public void Hide() { }
+    public void RegisterHelpBox(TutorialHelpBox box) { }
 
-    public void HideByUser() => SceneObject.SetActive(false);
+    public void UnregisterHelpBox(TutorialHelpBox box) { }
+
+    public void RegisterBlocker(TutorialBlockerBase blocker) { }
+}
+
+// TODO(tutorial): the tutorial's messages, which its manager finds by id when a save is loaded
+/// <summary>A tutorial message that shows as a full-screen page.</summary>
+public sealed class TutorialMessageData
+{
+    [Authored]
+    public StringId UiHeader = new();
+
+    [Authored]
+    public SceneObject? UiPrefab;
 }

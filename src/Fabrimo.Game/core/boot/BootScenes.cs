@@ -91,7 +91,7 @@ public static class BootScenes
         var navigation = LevelView.Build();
         navigation.Transform.Position = new Vector3(64, 0, 12);
         CameraIntro.Create(navigation);
-        UI.QVUINotificationWidget.CreateHud();
+        UI.QVInGameView.Create();
     }
 
     private static void PassTo(Action next) =>

@@ -93,10 +93,19 @@ public sealed partial class CameraIntro : VantelBehaviour
     /// <summary>Shows or hides the play screen and the tutorial's panel, in a level that has both.</summary>
     public void SetUIVisibility(bool enable)
     {
-        if (!SystemManager.HasInstance || SystemManager.Instance!.TutorialManager is null)
+        if (!QVMainGameUI.HasInstance || !SystemManager.HasInstance || SystemManager.Instance!.TutorialManager is null)
             return;
-        // TODO(ui): QVMainGameUI.Instance.Show() or Hide(), and its tutorialUI's ShowTutorialUI() or HideTutorialUI(),
-        // once the play screen keeps its registry of windows.
+        var ui = QVMainGameUI.Instance!;
+        if (enable)
+        {
+            ui.Show();
+            ui.TutorialUI.IfAlive()?.ShowTutorialUI();
+        }
+        else
+        {
+            ui.Hide();
+            ui.TutorialUI.IfAlive()?.HideTutorialUI();
+        }
     }
 
     protected override void Initialize()

@@ -49,15 +49,6 @@ public sealed partial class QVUINotificationWidget
         return root;
     }
 
-    // TODO(ui): the play screen's canvas, which will hold the column with the rest of the HUD
-    /// <summary>A canvas of the level with the column on it.</summary>
-    public static QVUINotificationWidget CreateHud()
-    {
-        var canvas = RectTransform.Create("HUD");
-        canvas.SceneObject.With(new ScreenCanvas { SortingOrder = 10 }).With(new CanvasScaler());
-        return Templates.Get<QVUINotificationWidget>(TemplateName).Instantiate(canvas);
-    }
-
     private static QVPlayerNotification Typed(QVPlayerNotification.NotificationType type, string key, string icon) =>
         new()
         {

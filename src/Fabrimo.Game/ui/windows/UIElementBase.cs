@@ -49,7 +49,7 @@ public abstract class UIElementBase : VantelBehaviour
 }
 
 /// <summary>An element that appears by switching its own object on.</summary>
-public sealed class UIGenericElement : UIElementBase
+public class UIGenericElement : UIElementBase
 {
     protected override void OnShow() => SceneObject.SetActive(true);
 

@@ -17,7 +17,7 @@ public abstract class UIInputContextElement : UIElementBase, IInputContext
 
     public StringId? Description => null;
 
-    public bool LightWeight => false;
+    public virtual bool LightWeight => false;
 
     public virtual string contextName => "UIInputContextElement";
 

@@ -1,0 +1,91 @@
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Tutorial;
+
+/// <summary>The post-its of the one-time hints: a note with its words, an OK when it must be read, and a close button.</summary>
+public static class HintBoxes
+{
+    private const float Width = 440;
+    private const float Margin = 24;
+
+    // Above the bottom bar, at the right, where nothing of the HUD lies.
+    private static readonly Vector2 Place = new(-Margin, 152);
+
+    /// <summary>Gives the controller a box for each hint whose box belongs to the play screen itself.</summary>
+    public static void Fill(HintController hints, Transform parent)
+    {
+        hints.billboard = Make("S_HINT_BILLBOARD", parent);
+        hints.shelves = Make("S_HINT_SHELVES", parent);
+        hints.construction = Make("S_HINT_CONSTRUCTION", parent);
+        hints.plot = Make("S_HINT_PLOT", parent);
+        hints.hire = Make("S_HINT_HIRE", parent);
+        hints.hireHaulers = Make("S_HINT_HIRE_HAULERS", parent);
+        hints.batch = Make("S_HINT_BATCH", parent);
+        hints.inventory = Make("S_HINT_INVENTORY", parent);
+        hints.loadingbay = Make("S_HINT_LOADINGBAY", parent);
+        hints.estimate = Make("S_HINT_ESTIMATE", parent);
+        hints.validPlan = Make("S_HINT_VALID_PLAN", parent);
+        hints.loadingbayWorkers = Make("S_HINT_LOADINGBAY_WORKERS", parent);
+        hints.exportZone = Make("S_HINT_EXPORT_ZONE", parent);
+        hints.inputZone = Make("S_HINT_INPUT_ZONE", parent);
+        hints.advancedWorkstations = Make("S_HINT_ADVANCED_WORKSTATIONS", parent);
+        hints.service = Make("S_HINT_SERVICE", parent);
+        hints.helpSection = Make("S_HINT_HELP_SECTION", parent);
+        hints.spareParts = Make("S_HINT_SPARE_PARTS", parent);
+        hints.development = Make("S_HINT_DEVELOPMENT", parent);
+        hints.seriousBusinessMode = Make("S_HINT_SERIOUS_BUSINESS", parent);
+    }
+
+    /// <summary>A hidden post-it at the hints' place, which says its text when shown.</summary>
+    public static TutorialHelpBox Make(string key, Transform parent, bool acceptanceNeeded = false)
+    {
+        var text = new GlobalizedText(Assets.Get<TextStyle>("postItText")) { Wrap = true };
+        var textBox = new TextBox { textDescription = text };
+        var accept = Kit.PrimaryButton("S_UI_OK", out var acceptButton);
+        textBox.buttonAccept = acceptButton;
+        var buttons = Kit.ButtonRow(accept);
+        textBox.buttonRow = buttons;
+        var words = Box("Words", new ColumnLayout { Spacing = 12 }, new LayoutElement { PreferredWidth = Width - 136 })
+            .With(textBox)
+            .With(new DisableListener())
+            .WithChildren(Box("Text", text), buttons);
+
+        var closer = new DisableListener();
+        var fill = new Panel();
+        var close = new Button { TargetGraphic = fill };
+        close.OnClick.Wire(closer.DisableGrandParentEvent);
+        var closeBox = Box("Close", fill, new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
+            .With(new RowLayout { Along = Align.Center, Across = Align.Center })
+            .With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 })
+            .With(close)
+            .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")))
+            .With(KitSound.On(close))
+            .With(closer)
+            .WithTooltip("S_HUD_CLOSE_HINT")
+            .WithChildren(Kit.Icon("close", "iconInk", 24));
+
+        var note = Box("Note", new Panel(), new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
+            .With(new RowLayout { Spacing = 16 })
+            .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("postItSpacing")))
+            .With(new LayoutElement { FlexibleWidth = 1 })
+            .WithChildren(Kit.Icon("info", "iconTeal", 32), words, closeBox);
+
+        var box = new TutorialHelpBox
+        {
+            textBox = textBox,
+            description = new StringId(key),
+            isAcceptanceNeeded = acceptanceNeeded,
+        };
+        var root = Box(key, box, new ColumnLayout(), new ContentFitter { Vertical = true }).WithChildren(note);
+        var rect = (RectTransform)root.Transform;
+        rect.SetParent(parent, keepWorldPose: false);
+        rect.Pin(new Vector2(1, 0), Place);
+        rect.Size = new Vector2(Width, 0);
+        root.SetActive(false);
+        return box;
+    }
+
+    private static SceneObject Box(string name, params Component[] components) =>
+        components.Aggregate(RectTransform.Create(name).SceneObject, (box, component) => box.With(component));
+}

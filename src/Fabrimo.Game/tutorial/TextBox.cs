@@ -1,0 +1,79 @@
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Tutorial;
+
+/// <summary>
+/// The words of a help box, with an accept button when the player must confirm having read them; while that button
+/// shows, the box holds the input.
+/// </summary>
+public sealed class TextBox : UIView
+{
+    [Authored]
+    public GlobalizedText? textDescription;
+
+    [Authored]
+    public Button? buttonAccept;
+
+    [Authored]
+    public SceneObject? buttonRow;
+
+    [Authored]
+    public bool isAcceptanceNeeded;
+
+    private DisableListener? disableListener;
+
+    public bool IsAcceptanceNeeded => isAcceptanceNeeded;
+
+    public void SetDescriptionString(StringId id)
+    {
+        if (textDescription.IsAlive())
+            textDescription.SetStringId(id);
+    }
+
+    public void SetAcceptanceNeeded(bool needed) => isAcceptanceNeeded = needed;
+
+    /// <summary>Closes the help box two levels up as closed by the player, or, alone, only hides.</summary>
+    public void Disable()
+    {
+        // Looked for again, for a listener added after the text box.
+        if (
+            (disableListener.IsAlive() ? disableListener : disableListener = GetComponent<DisableListener>()) is
+            { } listener
+        )
+            listener.DisableGrandParentEvent();
+        else
+            Hide();
+    }
+
+    public void OnButtonAcceptClicked() => Disable();
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        disableListener = GetComponent<DisableListener>();
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        if (buttonAccept.IsAlive())
+        {
+            buttonAccept.SceneObject.SetActive(isAcceptanceNeeded);
+            buttonAccept.OnClick.RemoveListener(OnButtonAcceptClicked);
+            buttonAccept.OnClick.AddListener(OnButtonAcceptClicked);
+        }
+        buttonRow.IfAlive()?.SetActive(isAcceptanceNeeded);
+        if (isAcceptanceNeeded)
+            PushInputContext();
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        if (buttonAccept.IsAlive())
+            buttonAccept.OnClick.RemoveListener(OnButtonAcceptClicked);
+        if (isAcceptanceNeeded)
+            RemoveFromInputStack();
+    }
+}

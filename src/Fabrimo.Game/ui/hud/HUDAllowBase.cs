@@ -1,0 +1,53 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>Decides whether a bar of the HUD may take the controller's focus, and hands it the focus.</summary>
+public class HUDAllowBase : VantelBehaviour
+{
+    [Authored]
+    public UINavRoot? navRoot;
+
+    public virtual bool IsAllowToPush() => true;
+
+    public void TryPushInputContext()
+    {
+        if (navRoot.IsAlive() && IsAllowToPush())
+            navRoot.PushInputContext();
+    }
+
+    public void ClearFocus()
+    {
+        if (
+            navRoot.IsAlive()
+            && StaticManagers.HasInstance
+            && StaticManagers.Instance.InputModule?.IsInStack(navRoot) == true
+        )
+            navRoot.RemoveFromInputStack();
+    }
+}
+
+/// <summary>A bar of buttons, which takes the focus only while it has one to select.</summary>
+public sealed class HUDAllowPanel : HUDAllowBase
+{
+    [Authored]
+    public UINavGroupRow? navGroup;
+
+    public override bool IsAllowToPush() => navGroup.IsAlive() && navGroup.IsSelectable();
+}
+
+/// <summary>The notification column, which takes the focus only while it holds a notification.</summary>
+public sealed class HUDAllowNotification : HUDAllowBase
+{
+    public override bool IsAllowToPush() =>
+        QVUINotificationWidget.Instance.IfAlive() is { } column && column.HasNotification();
+}
+
+/// <summary>The column of contract trackers, which takes the focus only while it holds a tracker.</summary>
+public sealed class HUDAllowContract : HUDAllowBase
+{
+    [Authored]
+    public QVContractTrackerListUI? trackers;
+
+    public override bool IsAllowToPush() => trackers.IsAlive() && trackers.Count > 0;
+}

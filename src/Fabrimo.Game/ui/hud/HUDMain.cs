@@ -1,0 +1,87 @@
+using Fabrimo.Game.Input;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The HUD's keys: a direction hands the controller's focus to the bar on that side, and Start opens the pause menu,
+/// as does Cancel with mouse, keyboard or touch. With a controller, Cancel on the bare HUD is left to the world.
+/// </summary>
+public sealed class HUDMain : UIInputContextElement
+{
+    [Authored]
+    public HUDAllowPanel? rootTopBar;
+
+    [Authored]
+    public HUDAllowPanel? rootBottomBar;
+
+    [Authored]
+    public HUDAllowNotification? rootLeftElement;
+
+    [Authored]
+    public HUDAllowContract? rootRightElement;
+
+    [Authored]
+    public Button? buttonPauseMenu;
+
+    private static readonly KeyBind[] Held =
+    [
+        KeyBind.UIDown,
+        KeyBind.UIUp,
+        KeyBind.UILeft,
+        KeyBind.UIRight,
+        KeyBind.Start,
+        KeyBind.CancelButton,
+    ];
+
+    public override string contextName => "HUDMain";
+
+    // It lies over free play for the whole level, so free play still counts as the top of the stack beneath it.
+    public override bool LightWeight => true;
+
+    public override void OnKeyDown(KeyEventData eventData)
+    {
+        foreach (var bind in Held)
+        {
+            if (eventData.ContainsBinding(bind))
+                eventData.Use();
+        }
+    }
+
+    public override void OnKeyUp(KeyEventData eventData)
+    {
+        if (Take(eventData, KeyBind.UIUp))
+            rootTopBar.IfAlive()?.TryPushInputContext();
+        if (Take(eventData, KeyBind.UIDown))
+            rootBottomBar.IfAlive()?.TryPushInputContext();
+        if (Take(eventData, KeyBind.UILeft))
+            rootLeftElement.IfAlive()?.TryPushInputContext();
+        if (Take(eventData, KeyBind.UIRight))
+            rootRightElement.IfAlive()?.TryPushInputContext();
+        if (Take(eventData, KeyBind.Start))
+            ClickPause();
+        if (PointerInputModule.inputMode != InputMode.Controller && Take(eventData, KeyBind.CancelButton))
+            ClickPause();
+    }
+
+    public void ClearFocus()
+    {
+        rootTopBar.IfAlive()?.ClearFocus();
+        rootBottomBar.IfAlive()?.ClearFocus();
+        rootLeftElement.IfAlive()?.ClearFocus();
+        rootRightElement.IfAlive()?.ClearFocus();
+    }
+
+    private static bool Take(KeyEventData eventData, KeyBind bind)
+    {
+        if (!eventData.ContainsBinding(bind))
+            return false;
+        eventData.Use();
+        return true;
+    }
+
+    private void ClickPause()
+    {
+        if (buttonPauseMenu.IsAlive())
+            buttonPauseMenu.OnClick.Invoke();
+    }
+}

@@ -1,0 +1,122 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// A badge over a main HUD button that lights up when something new waits behind it, and goes out when the button is
+/// pressed. Each kind listens to the manager that tells it so, while a level runs.
+/// </summary>
+public abstract class MainUIButtonNotification : VantelBehaviour
+{
+    [Authored]
+    public Button? assignedButton;
+
+    private bool bound;
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    public void Show() => SceneObject.SetActive(true);
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    protected virtual void BindTrigger() { }
+
+    protected virtual void UnbindTrigger() { }
+
+    protected static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
+
+    protected override void SimpleStart()
+    {
+        assignedButton.IfAlive()?.OnClick.AddListener(Hide);
+        if (Level is null)
+            return;
+        BindTrigger();
+        bound = true;
+    }
+
+    protected override void OnDestroying()
+    {
+        assignedButton.IfAlive()?.OnClick.RemoveListener(Hide);
+        if (bound && Level is not null)
+            UnbindTrigger();
+    }
+}
+
+/// <summary>Lights up when tech points come in and there are whole points to spend.</summary>
+public sealed class TechCurrencyNotification : MainUIButtonNotification
+{
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        if (Available.IsZero)
+            Hide();
+    }
+
+    protected override void BindTrigger()
+    {
+        if (Level?.TechManager is { } techs)
+            techs.OnTechPointGiven += OnTechPointGiven;
+    }
+
+    protected override void UnbindTrigger()
+    {
+        if (Level?.TechManager is { } techs)
+            techs.OnTechPointGiven -= OnTechPointGiven;
+    }
+
+    private static TechCurrencyValue Available =>
+        Level?.TechManager?.GetCurrencyAvailable(TechCurrency.Basic) ?? TechCurrencyValue.Zero;
+
+    private void OnTechPointGiven(TechCurrency currency, TechCurrencyValue amount)
+    {
+        if (!amount.IsZero && !amount.IsNegative && !Available.IsZero)
+            Show();
+    }
+}
+
+/// <summary>Lights up when a customer rises a level.</summary>
+public sealed class ClientLevelNotification : MainUIButtonNotification
+{
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        Hide();
+    }
+
+    protected override void BindTrigger()
+    {
+        if (Level?.ExperienceManager is { } experience)
+            experience.OnCustomerLevelUp += OnCustomerLevelUp;
+    }
+
+    protected override void UnbindTrigger()
+    {
+        if (Level?.ExperienceManager is { } experience)
+            experience.OnCustomerLevelUp -= OnCustomerLevelUp;
+    }
+
+    private void OnCustomerLevelUp(Economy.Customer customer) => Show();
+}
+
+// TODO(economy): lights up on the market manager's market update, once the market manager raises it
+/// <summary>Lights up when the market has new offers.</summary>
+public sealed class UpdateMarketNotification : MainUIButtonNotification
+{
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        Hide();
+    }
+}
+
+// TODO(workers): shown while the worker manager counts upgradable workers, and tested again when that count changes
+/// <summary>Lights up while some worker can be promoted.</summary>
+public sealed class UpgradableWorkersNotification : MainUIButtonNotification
+{
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        Hide();
+    }
+}

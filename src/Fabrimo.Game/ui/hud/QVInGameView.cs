@@ -1,0 +1,109 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The play screen's HUD: its top and bottom bars, the notification and contract columns, the tutorial's and the
+/// hints' panels, the link-mode banner, and its pause, planning and zones buttons.
+/// </summary>
+public sealed partial class QVInGameView : QVSingleton<QVInGameView>
+{
+    [Authored]
+    internal Button? buttonPauseMenu;
+
+    [Authored]
+    internal Button? buttonPlanningMode;
+
+    [Authored]
+    internal Button? buttonZones;
+
+    [Authored]
+    internal HUDPanel? hudPanelTop;
+
+    [Authored]
+    internal HUDPanel? hudPanelBottom;
+
+    [Authored]
+    internal HUDPanel? hudNotifications;
+
+    [Authored]
+    internal HUDPanel? hudContracts;
+
+    [Authored]
+    internal HUDPanel? hudTutorialUI;
+
+    [Authored]
+    internal HUDPanel? hudHintUI;
+
+    [Authored]
+    internal LinkModeUI? linkModeUI;
+
+    public LinkModeUI? LinkModeUI => linkModeUI;
+
+    /// <summary>Whether the HUD was last asked to show, as windows ask it to hide while they are open.</summary>
+    public bool IsHUDShown { get; private set; } = true;
+
+    public void ShowHUD()
+    {
+        IsHUDShown = true;
+        hudPanelTop.IfAlive()?.Show();
+        hudPanelBottom.IfAlive()?.Show();
+        hudNotifications.IfAlive()?.Show();
+        hudContracts.IfAlive()?.Show();
+    }
+
+    public void HideHUD()
+    {
+        IsHUDShown = false;
+        hudPanelTop.IfAlive()?.Hide();
+        hudPanelBottom.IfAlive()?.Hide();
+        hudNotifications.IfAlive()?.Hide();
+        hudContracts.IfAlive()?.Hide();
+        if (QVMainGameUI.HasInstance)
+            QVMainGameUI.Instance!.HUDMain.IfAlive()?.ClearFocus();
+    }
+
+    public void ShowHints()
+    {
+        hudTutorialUI.IfAlive()?.Show();
+        hudHintUI.IfAlive()?.Show();
+    }
+
+    public void HideHints()
+    {
+        hudTutorialUI.IfAlive()?.Hide();
+        hudHintUI.IfAlive()?.Hide();
+    }
+
+    public void ShowLinkMode() => linkModeUI.IfAlive()?.Show();
+
+    public void HideLinkMode() => linkModeUI.IfAlive()?.Hide();
+
+    protected override void Initialize()
+    {
+        buttonPauseMenu.IfAlive()?.OnClick.AddListener(OpenPause);
+        buttonPlanningMode.IfAlive()?.OnClick.AddListener(OpenPlanning);
+        buttonZones.IfAlive()?.OnClick.AddListener(StartZones);
+    }
+
+    protected override void OnDestroying()
+    {
+        buttonPauseMenu.IfAlive()?.OnClick.RemoveListener(OpenPause);
+        buttonPlanningMode.IfAlive()?.OnClick.RemoveListener(OpenPlanning);
+        buttonZones.IfAlive()?.OnClick.RemoveListener(StartZones);
+    }
+
+    private static void OpenPause() => Registry?.pauseWindow.IfAlive()?.OpenWindow();
+
+    private static void OpenPlanning() => Registry?.OpenBlueprintMenu();
+
+    private static void StartZones()
+    {
+        QVMainGameUI.CloseEverything();
+        // TODO(logistics): the zone manager's StartZonePlacement(); until the zone manager places zones the zones
+        // button stays off the HUD.
+    }
+
+    private static QVMainGameUI? Registry => QVMainGameUI.HasInstance ? QVMainGameUI.Instance : null;
+}

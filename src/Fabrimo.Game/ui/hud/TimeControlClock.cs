@@ -1,0 +1,66 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// What both speed widgets share: the rule by which the player's speed reaches the level's clock, and the clock and
+/// day that they write only when the minute or the day changes.
+/// </summary>
+internal struct TimeControlClock
+{
+    private const string DayKey = "S_LABEL_TIME_DAY";
+
+    private int cachedHours;
+    private int cachedMinutes;
+    private int cachedDayCount;
+
+    public TimeControlClock() =>
+        (cachedHours, cachedMinutes, cachedDayCount) = (int.MinValue, int.MinValue, int.MinValue);
+
+    public static TimeManager? Clock => SystemManager.HasInstance ? SystemManager.Instance!.TimeManager : null;
+
+    /// <summary>
+    /// Whether the mode went to the clock. A tool that holds the game stopped keeps it so, and the widget shows the
+    /// clock's mode again; a call made while the widget follows the clock is its own echo, and ends there. A window's
+    /// pause outlasts the player's, so the game runs again only when the window closes.
+    /// </summary>
+    public static bool SetMode(TimeManager.TimeMode mode, bool refreshing, Action refresh)
+    {
+        if (Clock is not { } clock)
+            return false;
+        if (clock.HasPauseSource(TimeManager.PauseSource.Tamrel_Custom))
+        {
+            refresh();
+            return false;
+        }
+        if (refreshing)
+            return false;
+        if (mode == TimeManager.TimeMode.Paused)
+            clock.Pause(TimeManager.PauseSource.Player);
+        else
+        {
+            clock.Unpause(TimeManager.PauseSource.Player);
+            clock.Mode = mode;
+        }
+        return true;
+    }
+
+    public void Write(TimeManager clock, GlobalizedText? daysPastText, TextLabel? clockText)
+    {
+        var time = clock.CurrentDayTime;
+        if (time.Hours != cachedHours || time.Minutes != cachedMinutes)
+        {
+            (cachedHours, cachedMinutes) = (time.Hours, time.Minutes);
+            clockText
+                .IfAlive()
+                ?.Text = string.Format(Localisation.Manager.Culture, "{0:00}:{1:00}", cachedHours, cachedMinutes);
+        }
+        var day = clock.CurrentTime.Days + 1;
+        if (day != cachedDayCount)
+        {
+            cachedDayCount = day;
+            daysPastText.IfAlive()?.SetBoxedString(new BoxedString(new StringId(DayKey), day));
+        }
+    }
+}

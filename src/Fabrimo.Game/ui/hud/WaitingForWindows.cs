@@ -1,0 +1,66 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.UI;
+
+// TODO(ui): the main windows of the play screen. Each has its place in the registry, and its HUD button appears once the
+// window is put there; until then they are never made.
+public sealed class QVTechUI : UIMainWindowBase;
+
+public sealed class QVInventoryUI : UIMainWindowBase;
+
+public sealed class QVWorkerManagementUI : UIMainWindowBase;
+
+public sealed class StrategyWindow : UIMainWindowBase;
+
+public sealed class QVLensesWindow : UIMainWindowBase;
+
+public sealed class QVRemodellingMenu : UIMainWindowBase;
+
+public sealed class QVMarketUI : UIMainWindowBase;
+
+public sealed class QVShopUI : UIMainWindowBase;
+
+// TODO(ui): the pause menu, which the HUD's pause button and the Start button open once it is in the registry
+public sealed class PauseWindow : UIMainWindowBase;
+
+// TODO(ui): the opponents tab of the strategy window
+public sealed class OpponentsUI : VantelBehaviour
+{
+    public void Show(OpponentId id) { }
+}
+
+// TODO(ui): the context menus of the factory floor, which the registry holds once they exist
+public sealed class ConstructableContext : VantelBehaviour;
+
+public sealed class QuestConstructableContextMenu : VantelBehaviour;
+
+public sealed class QVZoneContextMenu : VantelBehaviour;
+
+public sealed class QVJobDistributorContextMenu : VantelBehaviour;
+
+public sealed class LoadingBayContextMenu : VantelBehaviour;
+
+public sealed class MachineContextMenu : VantelBehaviour;
+
+// TODO(ui): the HUD column of contract and project trackers; until it exists it holds none
+public sealed class QVContractTrackerListUI : VantelBehaviour
+{
+    public int Count => 0;
+}
+
+// TODO(ui): the help window, the running shop receipt and the room panel
+public sealed class HelpUI : VantelBehaviour;
+
+public sealed class QVReceiptUI : VantelBehaviour;
+
+public sealed class RoomUI : VantelBehaviour;
+
+// TODO(ui): the banner of the machine-linking mode
+public sealed class LinkModeUI : HUDPanel;
+
+// TODO(ui): the money counter, which sits in the top bar's money place
+public sealed class MoneyUI : VantelBehaviour;
+
+// TODO(ui): the animated experience bar, which sits under the factory's level on the top bar
+public sealed class ExperienceGainBar : VantelBehaviour;

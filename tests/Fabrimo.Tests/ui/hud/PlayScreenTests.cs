@@ -1,0 +1,149 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.UI.Hud;
+
+/// <summary>The play screen of the real factory, once the opening has handed over.</summary>
+public sealed class PlayScreenTests : EngineTest
+{
+    private readonly QVMainGameUI registry;
+    private readonly QVInGameView view;
+
+    public PlayScreenTests()
+    {
+        Booted.IntoFactory(Stage);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        Stage.RunUntil(() => !navigation.IsIntroPlaying);
+        Stage.Step(3);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        (registry, view) = (QVMainGameUI.Instance!, QVInGameView.Instance!);
+    }
+
+    private static BramletInputModule Input => StaticManagers.Instance.InputModule!;
+
+    private static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+
+    [Fact]
+    public void A_new_factory_shows_level_one_the_first_day_and_no_button_without_its_window()
+    {
+        Stage.Player.See("Day 1").See("1").See("+1").See("Factory");
+        Assert.True(Input.IsInStack(registry.HUDMain!));
+        Assert.IsType<BaseInputContext>(Input.TopOfStack(excludeLightweight: true));
+        Assert.False(registry.toolBar!.ActiveSelf);
+        Assert.All(registry.toolButtons, button => Assert.False(button.SceneObject.ActiveSelf));
+        Assert.False(view.buttonPauseMenu!.SceneObject.ActiveSelf);
+        Assert.NotNull(registry.HintController!.ConstructionPusherIndicator);
+    }
+
+    [Fact]
+    public void A_button_appears_with_its_window_which_opens_once_and_hides_the_hud_until_it_closes()
+    {
+        var market = Window<QVMarketUI>();
+        registry.marketWindow = market;
+        registry.RefreshToolButtons();
+        var closes = 0;
+        QVMainGameUI.OnCloseEverything += () => closes++;
+
+        Stage.Player.Click("Market").Wait(0.3f);
+        Assert.True(market.IsVisible && Clock.IsPaused);
+        Assert.False(view.IsHUDShown || view.hudPanelTop!.SceneObject.ActiveSelf);
+        registry.OpenMarketMenu();
+        Assert.Equal(1, closes);
+
+        market.CloseWindow();
+        Stage.Step();
+        Assert.True(view.IsHUDShown && view.hudPanelBottom!.SceneObject.ActiveSelf && !Clock.IsPaused);
+        Stage.Player.See("Market");
+    }
+
+    [Fact]
+    public void Planning_is_asked_for_once_and_close_everything_brings_the_camera_back()
+    {
+        var modeSwitch = SystemManager.Instance!.LevelManager!.ModeSwitch!;
+        var closes = 0;
+        QVMainGameUI.OnCloseEverything += () => closes++;
+        registry.OpenBlueprintMenu();
+        registry.OpenBlueprintMenu();
+        Assert.Equal((1, CameraSwitch.Mode.Planning), (closes, modeSwitch.TargetMode));
+
+        Stage.RunUntil(() => modeSwitch.CurrentMode == CameraSwitch.Mode.Planning);
+        QVMainGameUI.CloseEverything();
+        Assert.Equal(CameraSwitch.Mode.Live, modeSwitch.TargetMode);
+    }
+
+    [Fact]
+    public void Up_hands_the_controller_the_speeds_and_an_empty_bar_below_never_takes_the_focus()
+    {
+        Stage.Player.PlugController().PressButton(ControlType.DPadDown);
+        Assert.False(Input.IsInStack(registry.HUDMain!.rootBottomBar!.navRoot!));
+        Assert.True(Input.IsTopOfStack(registry.HUDMain, false));
+
+        Stage
+            .Player.PressButton(ControlType.DPadUp)
+            .PressButton(ControlType.DPadRight)
+            .PressButton(ControlType.DPadRight);
+        Stage.Player.PressButton(ControlType.Action1);
+        Assert.Equal(TimeManager.TimeMode.Fast, Clock.Mode);
+
+        Stage.Player.PressButton(ControlType.Action2).Wait(0.1f);
+        Assert.False(Input.IsInStack(registry.HUDMain.rootTopBar!.navRoot!));
+    }
+
+    [Fact]
+    public void The_speed_keys_reach_the_clock_and_space_starts_again_at_the_speed_it_had()
+    {
+        Stage.Player.PressKey(KeyCode.Alpha2);
+        Assert.Equal(TimeManager.TimeMode.Fast, Clock.Mode);
+        Stage.Player.PressKey(KeyCode.Space);
+        Assert.True(Clock.IsPaused);
+        Stage.Player.PressKey(KeyCode.Space);
+        Assert.Equal((TimeManager.TimeMode.Fast, false), (Clock.Mode, Clock.IsPaused));
+        Stage.Player.PressKey(KeyCode.Backslash);
+        Assert.True(Clock.HasPauseSource(TimeManager.PauseSource.Player));
+    }
+
+    [Fact]
+    public void Cancel_opens_the_pause_menu_from_the_keyboard_but_is_left_to_the_world_with_a_controller()
+    {
+        var pause = Window<PauseWindow>();
+        registry.pauseWindow = pause;
+        registry.RefreshToolButtons();
+        Assert.True(view.buttonPauseMenu!.SceneObject.ActiveSelf);
+
+        Stage.Player.PlugController().PressButton(ControlType.Action2).Wait(0.1f);
+        Assert.False(pause.IsVisible);
+        Stage.Player.PressButton(ControlType.Start).Wait(0.1f);
+        Assert.True(pause.IsVisible);
+        pause.CloseWindow();
+
+        Stage.Player.UnplugController();
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Stage.Player.PressKey(KeyCode.Escape).Wait(0.1f);
+        Assert.True(pause.IsVisible);
+    }
+
+    [Fact]
+    public void The_level_texts_count_from_one_and_follow_a_level_up()
+    {
+        var experience = SystemManager.Instance!.ExperienceManager!;
+        experience.GiveBaseExperience(experience.BaseNextLevelExperienceNeeded);
+        Stage.Step();
+        Assert.Equal(1, experience.BaseLevel);
+        Assert.Equal("2", registry.factoryLevelText!.Text);
+        var next = experience.BaseLevelingData.GetTechPointsForLevel(2).DropToInteger;
+        Assert.Equal($"+{next}", registry.techpointsGainedAtLevelingText!.Text);
+    }
+
+    private static T Window<T>()
+        where T : UIMainWindowBase, new()
+    {
+        var screen = Kit.Window("S_UI_OK", Kit.Label("S_UI_OK"))
+            .With(new CanvasGroup())
+            .With(new CanvasGroupController { StartActive = false });
+        return screen.AddComponent(new T());
+    }
+}

@@ -1,0 +1,103 @@
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+using static Fabrimo.Game.Core.TimeManager;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// The play screen of a new factory: its HUD at three sizes, the speed changed by mouse, keys and controller, a main
+/// window that hides the HUD until it closes, and a hint that shows once and is closed by the player.
+/// </summary>
+public sealed class HudTour : Tour
+{
+    public override string Name => "hud";
+
+    public override void Play(Stage stage)
+    {
+        GameBoot.Start();
+        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        stage.RunUntil(() => !navigation.IsIntroPlaying);
+        stage.Run(1);
+        var clock = SystemManager.Instance.TimeManager!;
+        var view = QVInGameView.Instance!;
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        QVGameSettingsGameplay.Tooltips = true;
+        SystemManager.Instance.NotificationManager!.SendNotification(
+            new Notification(new StringId("S_NOTIFICATION_BREAK_ROOMS"))
+        );
+
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (2560, 1080) })
+        {
+            stage.Resize(width, height);
+            stage.Player.See("Day 1").Wait(0.5f).Picture($"hud-{width}x{height}");
+        }
+        stage.Resize(1280, 720);
+
+        stage.Player.Click(Spot.Icon("fast")).Wait(0.2f);
+        Expect(clock.Mode == TimeMode.Fast);
+        stage.Player.Hover(Spot.Icon("fastest")).Wait(1).See("Fastest").Picture("speed-by-mouse");
+        stage.Player.PressKey(KeyCode.Alpha3).Wait(0.2f);
+        Expect(clock.Mode == TimeMode.Fastest);
+        stage.Player.PressKey(KeyCode.Backslash).Wait(0.2f);
+        Expect(clock.IsPaused);
+        stage.Player.PressKey(KeyCode.Space).Wait(0.2f);
+        Expect(clock.Mode == TimeMode.Fastest);
+
+        stage.Player.PlugController().PressButton(ControlType.DPadUp).Wait(0.2f);
+        stage.Player.PressButton(ControlType.DPadRight).Wait(0.2f);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
+        Expect(clock.Mode == TimeMode.Normal);
+        stage.Picture("speed-by-controller");
+        stage.Player.PressButton(ControlType.Action2).Wait(0.2f);
+        stage.Player.UnplugController();
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+
+        var window = HudSampleWindow.Open();
+        stage.Player.Wait(0.4f);
+        Expect(!view.IsHUDShown && clock.IsPaused);
+        stage.Player.SeeNo("Day 1").Picture("window-hides-hud");
+        stage.Player.Click("OK").Wait(0.4f);
+        Expect(view.IsHUDShown && !window.IsVisible && !clock.IsPaused);
+        stage.Player.See("Day 1");
+
+        var hints = QVMainGameUI.Instance!.HintController!;
+        Expect(hints.ShowHint(HintController.Hint.Billboard));
+        Expect(!hints.ShowHint(HintController.Hint.Billboard));
+        stage.Player.Wait(0.4f);
+        stage.Picture("hint");
+        stage.Player.See(Spot.TextContaining("billboard"));
+        stage
+            .Player.Click(Spot.Icon("close").Near(Spot.TextContaining("billboard")))
+            .Wait(0.3f)
+            .SeeNo(Spot.TextContaining("billboard"));
+        Expect(hints.billboard!.ClosedByUser && hints.HasBeenShown(HintController.Hint.Billboard));
+    }
+
+    /// <summary>A main window of the play screen, as every later window will be: it pauses and hides the HUD.</summary>
+    private sealed class HudSampleWindow : UIInputContextWindow
+    {
+        public static HudSampleWindow Open()
+        {
+            var window = new HudSampleWindow();
+            var screen = Kit.Window(
+                    "S_ACHIEVEMENT_CUSTOMER_TALLPINE_UNLOCK_TITLE",
+                    Kit.Column(
+                        Kit.Card(Kit.Label("S_ACHIEVEMENT_CUSTOMER_TALLPINE_UNLOCK_DESC", "note")),
+                        Kit.ButtonRow(Kit.PrimaryButton("S_UI_OK", window.CloseWindow))
+                    )
+                )
+                .With(new CanvasGroup())
+                .With(
+                    new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false }
+                )
+                .With(window);
+            window.OpenWindow();
+            return screen.RequireComponent<HudSampleWindow>();
+        }
+    }
+}
