@@ -8,13 +8,18 @@ public sealed partial class LoadSceneUI
 {
     private const int HintCount = 5;
 
-    /// <summary>A picture of the game under the logo, a hint and the bar; the prompt comes when all is done.</summary>
+    /// <summary>A picture of the game under a veil, the logo, a hint and the bar; the prompt comes when all is done.</summary>
     [Scene(QVProjectConstants.SceneNameLoadDefault)]
     private static void Build()
     {
         new SceneObject("Camera").With(new Camera { Background = Palette.Get("paper") });
+        new SceneObject("Sun").With(new Light()).Transform.Rotation = Rotations.Euler(52, 150, 0);
+        // The pictures are taken in this scene's first frames, and kept for as long as the screen lasts.
+        var stills = Assets.All<MenuPicture>().Select((picture, index) => picture.Build(index)).ToList();
+        new SceneObject(nameof(MenuPictures)).With(new MenuPictures { stills = stills, releaseWhenDestroyed = false });
         var screen = new LoadSceneUI
         {
+            loadingImages = stills.ConvertAll(camera => (Texture)camera.Target!),
             hints = [.. Enumerable.Range(1, HintCount).Select(i => new StringId($"S_LOADING_HINT_{i}"))],
         };
 
@@ -26,18 +31,19 @@ public sealed partial class LoadSceneUI
         };
         screen.progressBar = bar;
         var track = Kit.Card(
-                RectTransform
-                    .Create("Bar")
-                    .SceneObject.With(bar)
-                    .With(new LayoutElement { PreferredHeight = 24, FlexibleWidth = 1 })
-            )
-            .With(new LayoutElement { PreferredWidth = 960 });
+            RectTransform
+                .Create("Bar")
+                .SceneObject.With(bar)
+                .With(new LayoutElement { PreferredHeight = 24, FlexibleWidth = 1 })
+        );
+        var trackSize = track.GetComponent<LayoutElement>()!;
+        (trackSize.PreferredWidth, trackSize.FlexibleWidth) = (720, 1);
         var busy = Kit.Label("S_LOADING_SCREEN_WORKING", "note");
         screen.workInProgressAnimator = busy;
         var ready = Kit.Label("S_LOADING_SCREEN_READY", "prompt", out screen.textLoadingFinished);
         var column = Kit.Column(
             screen.logoImage = Logo.Build(96, "logoWordSmall"),
-            Kit.Label("", "body", out screen.hintText),
+            Kit.Label("", "heading", out screen.hintText),
             track,
             busy,
             ready
@@ -48,12 +54,15 @@ public sealed partial class LoadSceneUI
             label.HorizontalAlign = Align.Center;
 
         var page = Kit.Screen(column).With(screen);
-        page.GetComponent<Panel>()!.Color = Palette.Get("paper 92%");
+        page.GetComponent<Panel>()!.Color = Palette.Get("paper");
         var picture = RectTransform.Create("Picture", page.Transform).Stretch();
         picture
-            .SceneObject.With(new RawImage { CatchesPointer = false, Color = Palette.Get("white 35%") })
+            .SceneObject.With(new RawImage { CatchesPointer = false })
             .With(new LayoutElement { IgnoreLayout = true });
-        picture.SiblingIndex = 0;
+        var veil = RectTransform.Create("Veil", page.Transform).Stretch();
+        veil.SceneObject.With(new Panel { Color = Palette.Get("paper 80%"), CatchesPointer = false })
+            .With(new LayoutElement { IgnoreLayout = true });
+        (picture.SiblingIndex, veil.SiblingIndex) = (0, 1);
         screen.loadImage = picture.SceneObject.GetComponent<RawImage>();
 
         screen.errorScreen = ErrorPanel(screen);

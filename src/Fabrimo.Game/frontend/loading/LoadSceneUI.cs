@@ -365,6 +365,8 @@ public sealed partial class LoadSceneUI : VantelBehaviour
 
     protected override void OnDestroying()
     {
+        foreach (var picture in loadingImages)
+            picture.Release();
         inputBlocker.Unblock();
         if (currentLoadingUI == this)
             currentLoadingUI = null;

@@ -99,7 +99,7 @@ public sealed partial class MainMenuUI : UIInputContextElement
 
     public void OnQuit()
     {
-        var dialog = Templates.Get<YesNoDialog>(YesNoDialog.TemplateName).Instantiate(Transform);
+        var dialog = Templates.Get<YesNoDialog>(YesNoDialog.TemplateName).Instantiate();
         dialog.SetText(new BoxedString(new StringId("S_QUIT_GAME")));
         dialog.OnAccept += App.Quit;
     }
@@ -189,7 +189,7 @@ public sealed partial class MainMenuUI : UIInputContextElement
             && SceneLoader.Exists(meta.sceneName ?? "");
         var why = known ? "S_MENU_LOAD_FAILED_UNREADABLE" : "S_MENU_LOAD_FAILED_MISSING";
         Log.Info($"The save {meta.fileName} could not be loaded.");
-        var dialog = Templates.Get<ConfirmationDialog>(ConfirmationDialog.TemplateName).Instantiate(Transform);
+        var dialog = Templates.Get<ConfirmationDialog>(ConfirmationDialog.TemplateName).Instantiate();
         dialog.SetText(
             new BoxedString(
                 new StringId("S_MENU_LOAD_FAILED"),

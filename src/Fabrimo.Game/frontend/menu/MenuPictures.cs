@@ -11,6 +11,10 @@ public sealed class MenuPictures : Component
     [Authored]
     public List<Camera> stills = [];
 
+    /// <summary>Whether the pictures go with this object, or stay for someone who outlives it.</summary>
+    [Authored]
+    public bool releaseWhenDestroyed = true;
+
     private int frames;
 
     protected override void OnFrame()
@@ -24,6 +28,8 @@ public sealed class MenuPictures : Component
 
     protected override void OnDestroying()
     {
+        if (!releaseWhenDestroyed)
+            return;
         foreach (var camera in stills)
             camera.Target?.Release();
     }

@@ -15,7 +15,13 @@ public sealed partial class FilenameInputField : VantelBehaviour
 
     protected override void Initialize() => inputField = GetComponent<TextField>();
 
-    protected override void VantelOnEnable() => inputField?.CharacterValidator = Validator;
+    // A field with a filter takes no letters beyond the first plane, so without the project's filter there is none,
+    // and an emoji goes into a name like any other letter.
+    protected override void VantelOnEnable()
+    {
+        if (QVProjectConstants.EnableRegexForFactoryName)
+            inputField?.CharacterValidator = Validator;
+    }
 
     protected override void VantelOnDisable()
     {
