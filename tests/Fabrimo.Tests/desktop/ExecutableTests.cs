@@ -36,7 +36,7 @@ public sealed class ExecutableTests : IDisposable
     public void From_the_title_a_player_starts_a_new_factory_by_keyboard_and_mouse()
     {
         Display.SkipIfAbsent();
-        var (newGame, start) = WhereTheMenuButtonsLie();
+        var (newGame, start, yes) = WhereTheMenuButtonsLie();
         var game = Play();
         var window = Finish(Start("xdotool", ["search", "--sync", "--onlyvisible", "--pid", $"{game.Id}"]))
             .Output.Trim();
@@ -50,7 +50,11 @@ public sealed class ExecutableTests : IDisposable
         Outside(window, "sleep 0.5 key space");
         AwaitLog("Entered the factory.");
 
+        // Once the opening sweep has handed the factory over, closing the window asks first.
+        Thread.Sleep(TimeSpan.FromSeconds(9));
         Display.PressCloseButton(long.Parse(window));
+        AwaitLog("Asked whether to quit the factory.");
+        Outside(window, $"sleep 0.5 mousemove --window {window} {yes.X} {yes.Y} sleep 0.3 click 1");
         Assert.Equal(0, Finish(game).ExitCode);
         Assert.DoesNotMatch("Error:|Exception:", Log);
     }
@@ -75,17 +79,21 @@ public sealed class ExecutableTests : IDisposable
     private string Log => File.ReadAllText(Path.Combine(dataFolder, LogFile.FileName));
 
     // The same menu, laid out in this process without a window at the size the real one is given.
-    private static ((int X, int Y) NewGame, (int X, int Y) Start) WhereTheMenuButtonsLie()
+    // The question on quitting is the same dialog in the menu and in a factory.
+    private static ((int X, int Y) NewGame, (int X, int Y) Start, (int X, int Y) Yes) WhereTheMenuButtonsLie()
     {
         using var stage = new Stage();
         stage.Resize(Width, Height);
         GameBoot.Start();
         FrontDoor.PastTheTitle(stage);
         var newGame = stage.Player.Locate("New Game");
+        stage.Player.PressKey(KeyCode.Escape).See("Do you want to quit?").Wait(0.5f);
+        var yes = stage.Player.Locate("Yes");
+        stage.Player.Click("No").SeeNo("Do you want to quit?");
         stage.Player.Click("New Game").See(FrontDoor.FirstFactory).Wait(0.5f);
         var start = stage.Player.Locate("Start");
         stage.Finish();
-        return (OnWindow(newGame), OnWindow(start));
+        return (OnWindow(newGame), OnWindow(start), OnWindow(yes));
 
         static (int, int) OnWindow(Vector2 point) => ((int)point.X, Height - (int)point.Y);
     }

@@ -54,6 +54,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         App.LowMemory += OnLowMemory;
         QVPlayerManager.Setup();
         QVContentManager.Setup();
+        QuitGuard.Setup();
         if (
             QVProjectConstants.EnableDynamicResolution
             && QVGameParameter.Instance?.dynamicResolutionManager is { } resolution
