@@ -14,6 +14,8 @@ public sealed partial class LoadSceneUI
     {
         new SceneObject("Camera").With(new Camera { Background = Palette.Get("paper") });
         new SceneObject("Sun").With(new Light()).Transform.Rotation = Rotations.Euler(52, 150, 0);
+        // A factory left at dusk or at night leaves its light behind; the pictures are taken by day.
+        Graphics.Ambient = Graphics.DaylightAmbient;
         // The pictures are taken in this scene's first frames, and kept for as long as the screen lasts.
         var stills = Assets.All<MenuPicture>().Select((picture, index) => picture.Build(index)).ToList();
         new SceneObject(nameof(MenuPictures)).With(new MenuPictures { stills = stills, releaseWhenDestroyed = false });

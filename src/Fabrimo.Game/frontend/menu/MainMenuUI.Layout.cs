@@ -16,6 +16,8 @@ public sealed partial class MainMenuUI
     {
         new SceneObject(nameof(AssureStaticManagers)).With(new AssureStaticManagers());
         new SceneObject("Sun").With(new Light()).Transform.Rotation = Rotations.Euler(52, 150, 0);
+        // A factory left at dusk or at night leaves its light behind; the pictures are taken by day.
+        Graphics.Ambient = Graphics.DaylightAmbient;
         new SceneObject("Camera").With(new Camera { Background = Palette.Get("ink") });
 
         var stills = Assets.All<MenuPicture>().Select((picture, index) => picture.Build(index)).ToList();
