@@ -1,4 +1,5 @@
 using System.IO;
+using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
@@ -14,8 +15,7 @@ public sealed class BootTests : EngineTest
         var scenes = new List<string>();
         SceneLoader.SceneLoaded += (scene, _) => scenes.Add(scene.Name);
 
-        GameBoot.Start();
-        Stage.RunUntil(() => SystemManager.HasInstance);
+        FrontDoor.IntoNewFactory(Stage);
 
         Assert.Equal(["Boot", "SplashScreens", "MainMenu", "Load", "GameBase"], scenes);
         Assert.Equal(TimeManager.TimeMode.Normal, SystemManager.Instance!.TimeManager!.Mode);
@@ -36,7 +36,8 @@ public sealed class BootTests : EngineTest
             var level = SystemManager.Instance;
             Rng.Seed(5);
             StaticManagers.Instance.ReturnToMainMenu(force: false);
-            Stage.RunUntil(() => SystemManager.HasInstance && SystemManager.Instance != level);
+            FrontDoor.NewFactoryFromMenu(Stage);
+            Assert.NotSame(level, SystemManager.Instance);
         }
         Assert.Equal(afterOne, Census());
     }

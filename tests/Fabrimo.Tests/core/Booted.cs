@@ -10,8 +10,7 @@ internal static class Booted
 {
     public static void IntoFactory(Stage stage)
     {
-        GameBoot.Start();
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        FrontDoor.IntoNewFactory(stage);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Fabrimo.Dev;
+using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Platform;
@@ -80,12 +82,15 @@ public sealed class CameraIntroTests : EngineTest
     [Fact]
     public void The_sweep_waits_for_the_loading_screen_and_keeps_pace_with_the_clock()
     {
-        LoadSceneUI.LoadFinished = false;
-        Booted.IntoFactory(Stage);
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        Stage.Player.Click("New Game").Click("Start");
+        Stage.RunUntil(() => LoadSceneUI.ReadyToStart);
         Stage.Run(1);
         Assert.Equal(0, Intro.AnimationTime);
 
-        LoadSceneUI.LoadFinished = true;
+        Stage.Player.PressKey(KeyCode.Space);
+        Stage.RunUntil(() => LoadSceneUI.LoadFinished);
         Stage.Run(1);
         var normal = Intro.AnimationTime;
         Assert.Equal(1, normal, 0.05f);
@@ -111,18 +116,7 @@ public sealed class CameraIntroTests : EngineTest
         Stage.RunUntil(() => saved.HasValue);
         Assert.Equal(QVSaveDataResult.Success, saved);
 
-        var level = SystemManager.Instance;
-        bool? read = null;
-        SaveSystem.Load(QVSavegameManager.GetMetaDataForSaveName(name) ?? new() { fileName = name }, done =>
-            read = done
-        );
-        SaveSystem.PauseNewObjects = true;
-        Stage.RunUntil(() => read.HasValue && SystemManager.HasInstance && SystemManager.Instance != level);
-        Assert.True(read);
-        for (var steps = SaveSystem.ProgressiveLoad(WorkTimer.StartNew(), new()); steps.MoveNext(); )
-            Stage.Step();
-        SaveSystem.PauseNewObjects = false;
-        Assert.True(SaveSystem.LoadSuccessful);
+        Assert.True(new SaveRig(Stage).Load(name));
     }
 
     private sealed class HireCounter : Component

@@ -11,6 +11,11 @@ internal static class LoadingScreen
     {
         if (!saves.Read(name))
             return false;
+        if (QVGame.IsLoaded)
+        {
+            FrontDoor.EnterWhenReady(stage);
+            return SaveSystem.LoadSuccessful;
+        }
         for (var steps = saves.OpenLevel(); steps.MoveNext(); )
             stage.Step();
         var progress = new VantelBehaviour.Manager.InitializeProgress();

@@ -16,8 +16,7 @@ internal sealed class GridBenchmark : Benchmark
     public override void Run()
     {
         using var stage = new Stage();
-        GameBoot.Start();
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        FrontDoor.IntoNewFactory(stage);
         var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
         for (var i = 0; i < 100; i++)
             grid.Join(Footprint(8 + i % 10 * 24, 8 + i / 10 * 15, 4, 3));

@@ -15,8 +15,7 @@ internal sealed class LandBenchmark : Benchmark
     {
         using var stage = new WindowedStage();
         stage.Resize(1280, 720);
-        GameBoot.Start();
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        FrontDoor.IntoNewFactory(stage);
         if (VideoSettingsManager.Instance is null)
             Templates.Get<VideoSettingsManager>("VideoSettings").Instantiate();
 

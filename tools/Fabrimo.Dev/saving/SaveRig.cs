@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
@@ -41,6 +42,12 @@ public sealed class SaveRig
     {
         if (!Read(name))
             return false;
+        // In the booted game, the save system hands a read save to the loading screen.
+        if (QVGame.IsLoaded)
+        {
+            FrontDoor.EnterWhenReady(stage);
+            return SaveSystem.LoadSuccessful;
+        }
 
         for (var steps = OpenLevel(); steps.MoveNext(); )
             stage.Step();

@@ -15,8 +15,7 @@ public sealed class GridTour : Tour
 
     public override void Play(Stage stage)
     {
-        GameBoot.Start();
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        FrontDoor.IntoNewFactory(stage);
         var level = SystemManager.Instance!.LevelManager!;
         var grid = level.LevelGrid!;
         var camera = SceneObject.Find("Main Camera")!.Transform;

@@ -18,7 +18,7 @@ public sealed class HudTour : Tour
 
     public override void Play(Stage stage)
     {
-        GameBoot.Start();
+        FrontDoor.IntoNewFactory(stage);
         stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
         var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);

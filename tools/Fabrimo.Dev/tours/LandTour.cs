@@ -18,8 +18,7 @@ public sealed class LandTour : Tour
 
     public override void Play(Stage stage)
     {
-        GameBoot.Start();
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        FrontDoor.IntoNewFactory(stage);
         var level = SystemManager.Instance!;
         SetNoon();
         stage.Run(3);

@@ -11,8 +11,7 @@ public sealed class OpeningTour : Tour
 
     public override void Play(Stage stage)
     {
-        GameBoot.Start();
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        FrontDoor.IntoNewFactory(stage);
         var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
         Expect(navigation.IsIntroPlaying);
 

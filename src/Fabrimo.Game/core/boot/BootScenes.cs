@@ -10,52 +10,18 @@ using PathGraph = Fabrimo.Game.World.PathGraph;
 namespace Fabrimo.Game.Core;
 
 /// <summary>
-/// The scenes of the way into a level. The boot scene holds <see cref="QVGame"/>; the splash screens, the main menu and
-/// the loading screen only pass on until their screens are built, and the factory is still bare.
+/// The boot scene, which holds <see cref="QVGame"/>, and the factory. The splash screens, the main menu and the
+/// loading screen are the front end's.
 /// </summary>
 public static class BootScenes
 {
     public const string Boot = "Boot";
-    public const string NewFactoryName = "Factory";
 
     [Scene(Boot)]
     private static void BuildBoot() =>
         new SceneObject(nameof(QVGame))
             .With(new VantelBehaviourManager())
             .With(new QVGame(Assets.Get<QVGameDataBundleConfig>()));
-
-    // TODO(frontend): the splash screens, which fade through to the main menu
-    [Scene(QVProjectConstants.SceneNameSplashScreens)]
-    private static void BuildSplashScreens()
-    {
-        new SceneObject(nameof(AssureStaticManagers)).With(new AssureStaticManagers());
-        PassTo(static () => SceneLoader.Load(StaticManagers.Instance.GetMainMenuSceneName()));
-    }
-
-    // TODO(frontend): the main menu, from which the player starts a new factory or loads a save
-    [Scene(QVProjectConstants.SceneNameMainMenuDefault)]
-    private static void BuildMainMenu()
-    {
-        new SceneObject(nameof(AssureStaticManagers)).With(new AssureStaticManagers());
-        new SceneObject("Camera").With(new Camera());
-        PassTo(static () => StaticManagers.Instance.AudioManager?.StartMainMenuMusic());
-        PassTo(static () =>
-            SaveSystem.StartNewGame(
-                NewFactoryName,
-                QVProjectConstants.SceneNameFactoryDefault,
-                QVProjectConstants.SceneNameLoadDefault
-            )
-        );
-    }
-
-    // TODO(frontend): the loading screen, which holds the clock and fills the level from its save
-    [Scene(QVProjectConstants.SceneNameLoadDefault)]
-    private static void BuildLoad() =>
-        PassTo(static () =>
-        {
-            SystemManager.IsDestroyingScene = false;
-            SceneLoader.Load(SaveSystem.SceneGame ?? QVProjectConstants.SceneNameFactoryDefault);
-        });
 
     public const string FactoryEntry = "factory";
 
@@ -93,7 +59,4 @@ public static class BootScenes
         CameraIntro.Create(navigation);
         UI.QVInGameView.Create();
     }
-
-    private static void PassTo(Action next) =>
-        new SceneObject(nameof(PassOn)).With(new PassOn { next = new Callback().Wire(next) });
 }

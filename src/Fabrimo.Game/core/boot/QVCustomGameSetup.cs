@@ -1,3 +1,4 @@
+using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
@@ -53,6 +54,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         App.LowMemory += OnLowMemory;
         QVPlayerManager.Setup();
         QVContentManager.Setup();
+        QuitGuard.Setup();
         if (
             QVProjectConstants.EnableDynamicResolution
             && QVGameParameter.Instance?.dynamicResolutionManager is { } resolution
@@ -86,7 +88,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         QVSavegameManager.Setup(() =>
         {
             saveGameInputBlocker.Unblock();
-            // TODO(frontend): QVTitleScreenController.ShowTitleScreen
+            QVTitleScreenController.ShowTitleScreen = true;
             if (StaticManagers.HasInstance)
                 StaticManagers.Instance.ReturnToMainMenu(false);
         });

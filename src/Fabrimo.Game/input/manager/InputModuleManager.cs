@@ -237,7 +237,7 @@ public sealed partial class InputModuleManager : VantelBehaviour
             return;
         }
         baseInputContext = new BaseInputContext(navigation);
-        standardModule.PushInputContext(baseInputContext);
+        standardModule.PushInputContextAtBottom(baseInputContext);
     }
 
     private void OnLevelQuit()

@@ -11,6 +11,18 @@ public sealed partial class BramletInputModule
         onInputContextPushed?.Invoke(context);
     }
 
+    /// <summary>
+    /// Puts the context under all others: free play starts when the player is let in, which can be after the HUD has
+    /// put itself on the stack.
+    /// </summary>
+    public void PushInputContextAtBottom(IInputContext context)
+    {
+        contexts.Insert(0, context);
+        CheckTop();
+        NotifyStackUpdated();
+        onInputContextPushed?.Invoke(context);
+    }
+
     /// <summary>The context keeps its place, its updates and its events until the next flush.</summary>
     public void RemoveInputContext(IInputContext context)
     {

@@ -30,7 +30,7 @@ public sealed class PlayScreenTests : EngineTest
     [Fact]
     public void A_new_factory_shows_level_one_the_first_day_and_no_button_without_its_window()
     {
-        Stage.Player.See("Day 1").See("1").See("+1").See("Factory");
+        Stage.Player.See("Day 1").See("1").See("+1").See("My Factory 1");
         Assert.True(Input.IsInStack(registry.HUDMain!));
         Assert.IsType<BaseInputContext>(Input.TopOfStack(excludeLightweight: true));
         Assert.False(registry.toolBar!.ActiveSelf);
@@ -80,7 +80,7 @@ public sealed class PlayScreenTests : EngineTest
     {
         Stage.Player.PlugController().PressButton(ControlType.DPadDown);
         Assert.False(Input.IsInStack(registry.HUDMain!.rootBottomBar!.navRoot!));
-        Assert.True(Input.IsTopOfStack(registry.HUDMain, false));
+        Assert.True(Input.IsTopOfStack(registry.HUDMain, false), $"On top: {Input.TopOfStack(false)}");
 
         Stage
             .Player.PressButton(ControlType.DPadUp)

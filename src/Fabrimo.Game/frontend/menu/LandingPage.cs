@@ -1,0 +1,41 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Frontend;
+
+/// <summary>A bare start page outside the menu's flow: one button loads a level and a slider shows how far it is.</summary>
+public sealed class LandingPage : VantelBehaviour
+{
+    [Authored]
+    public string levelSceneName = QVProjectConstants.SceneNameFactoryDefault;
+
+    [Authored]
+    public Slider? progressSlider;
+
+    [Authored]
+    public SceneObject? menuObject;
+
+    [Authored]
+    public SceneObject? mainBackground;
+
+    private SceneLoad? sceneLoadingOp;
+
+    public bool IsLoading => sceneLoadingOp is not null;
+
+    public void StartGame()
+    {
+        sceneLoadingOp = SceneLoader.LoadOverFrames(levelSceneName);
+        menuObject?.SetActive(false);
+        mainBackground?.SetActive(false);
+        progressSlider?.SceneObject.SetActive(true);
+    }
+
+    public void QuitGame() => App.Quit();
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (sceneLoadingOp is not null && progressSlider is not null)
+            progressSlider.Value = sceneLoadingOp.Progress;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Fabrimo.Game.Frontend;
+
+public sealed partial class MainMenuUI
+{
+    [Authored]
+    public NewGameWindow? newGameWindow;
+
+    public void OnButtonNewGame() => newGameWindow?.OpenWindow();
+
+    public void OnButtonLoad() => SceneObject.FindFirst<LoadSaveUI>(includeInactive: true)?.OpenWindow();
+
+    public void OnButtonOptions() => SceneObject.FindFirst<OptionsWindow>(includeInactive: true)?.OpenWindow();
+}

@@ -1,0 +1,99 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Frontend;
+
+/// <summary>
+/// Names a new factory. It opens with the lowest free default name, and its start button works only while the name
+/// may start a factory; below the field it says why a name cannot.
+/// </summary>
+public sealed partial class NewGameWindow : UIMainMenuWindow
+{
+    public const int MaxDefaultNumber = 999;
+
+    [Authored]
+    public TextField inputFieldFactoryName = null!;
+
+    [Authored]
+    public InteractableButton buttonStartGame = null!;
+
+    [Authored]
+    public UINavContainerBase? navVerticalContainer;
+
+    [Authored]
+    public UINavGroupBase? navButtonGroup;
+
+    [Authored]
+    public GlobalizedText? nameVerdict;
+
+    /// <summary>The lowest "My Factory N" that no factory has taken, or the game's name when all are.</summary>
+    public static string GetRandomFactoryName()
+    {
+        for (var i = 1; i <= MaxDefaultNumber; i++)
+        {
+            var candidate = new BoxedString(new StringId("S_FACTORY_NAME_DEFAULT"), i).ToString();
+            if (MainMenuUI.IsFactoryNameValid(candidate))
+                return candidate;
+        }
+        return "Fabrimo";
+    }
+
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        // The window starts its frames only once it is first opened, after the name has been checked.
+        if (IsVisible)
+            OnFactoryNameChanged(inputFieldFactoryName.Text);
+        else
+            buttonStartGame.Interactable = false;
+    }
+
+    protected override void OnWindowOpened()
+    {
+        base.OnWindowOpened();
+        inputFieldFactoryName.Text = GetRandomFactoryName();
+        OnFactoryNameChanged(inputFieldFactoryName.Text);
+    }
+
+    protected override void SetupBindings()
+    {
+        buttonStartGame.OnButtonClickedEvent += OnButtonStartGame;
+        inputFieldFactoryName.OnValueChanged.AddListener(OnFactoryNameChanged);
+        inputFieldFactoryName.OnTextSubmitted.AddListener(OnFactoryNameSubmitted);
+    }
+
+    protected override void RemoveBindings()
+    {
+        buttonStartGame.OnButtonClickedEvent -= OnButtonStartGame;
+        inputFieldFactoryName.OnValueChanged.RemoveListener(OnFactoryNameChanged);
+        inputFieldFactoryName.OnTextSubmitted.RemoveListener(OnFactoryNameSubmitted);
+    }
+
+    public void OnButtonStartGame() =>
+        mainMenu?.OnNewGame(inputFieldFactoryName.Text, QVProjectConstants.SceneNameFactoryDefault);
+
+    /// <summary>Cancel, from the keys or a controller, goes back to the menu.</summary>
+    public override void OnKeyUp(KeyEventData eventData)
+    {
+        if (!eventData.Has(KeyBind.CancelButton) || !IsVisible)
+            return;
+        CloseWindow();
+        eventData.Use();
+    }
+
+    public void OnFactoryNameChanged(string text)
+    {
+        var refused = MainMenuUI.ReasonFactoryNameIsRefused(text);
+        buttonStartGame.Interactable = refused is null;
+        nameVerdict?.SetStringId(new StringId(refused ?? "S_NEW_GAME_NAME_OK"));
+    }
+
+    public void OnFactoryNameSubmitted(string text)
+    {
+        OnFactoryNameChanged(text);
+        if (navButtonGroup is not null)
+            navVerticalContainer?.TrySelectNavGroup(navButtonGroup);
+    }
+}

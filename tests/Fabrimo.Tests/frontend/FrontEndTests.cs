@@ -1,0 +1,79 @@
+using Fabrimo.Dev;
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+using static Fabrimo.Game.Frontend.QVMainMenuBackgroundController;
+
+namespace Fabrimo.Tests.Frontend;
+
+public sealed class FrontEndTests : EngineTest
+{
+    [Fact]
+    public void A_press_before_the_cover_has_faded_is_ignored_and_one_after_it_passes_the_title()
+    {
+        GameBoot.Start();
+        Stage.RunUntil(() => QVTitleScreenController.Instance is not null);
+        Stage.Player.PressKey(KeyCode.Space);
+        Assert.True(QVTitleScreenController.ShowTitleScreen);
+
+        Stage.RunUntil(() => QVTitleScreenController.Instance!.InitialFadeIsDone);
+        Stage.Player.PressKey(KeyCode.Space);
+        Stage.RunUntil(() => !QVTitleScreenController.Instance!.IsShowing);
+        Assert.False(QVTitleScreenController.ShowTitleScreen);
+        Assert.True(StaticManagers.Instance.InputModule!.processEvents);
+    }
+
+    [Fact]
+    public void Cancel_in_the_menu_asks_whether_to_quit_and_no_leaves_the_menu_as_it_was()
+    {
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        Stage.Player.PressKey(KeyCode.Escape).See("Do you want to quit?").Click("No").SeeNo("Do you want to quit?");
+        Stage.Player.See("New Game");
+        Assert.False(App.QuitRequested);
+    }
+
+    [Fact]
+    public void The_loading_screen_holds_the_factory_until_a_press_once_it_is_ready()
+    {
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        Stage.Player.Click("New Game").Click("Start");
+        Stage.RunUntil(() => LoadSceneUI.Current is not null);
+        Assert.False(LoadSceneUI.LoadFinished);
+
+        // A new game has no save to read: once its scene is in, two thirds of the bar are full.
+        Stage.RunUntil(() => SystemManager.HasInstance);
+        Stage.Player.PressKey(KeyCode.Space);
+        Stage.RunUntil(() => LoadSceneUI.Current!.Progress >= 2 / 3f);
+        Stage.RunUntil(() => LoadSceneUI.ReadyToStart);
+        Assert.False(LoadSceneUI.LoadFinished);
+        Assert.Equal(1, LoadSceneUI.Current!.Progress, 0.001f);
+        Assert.True(SystemManager.Instance!.TimeManager!.IsPaused);
+        Stage.Player.See("Press any button");
+
+        Stage.Player.PressKey(KeyCode.Space);
+        Stage.RunUntil(() => LoadSceneUI.LoadFinished);
+        Assert.Null(LoadSceneUI.Current);
+        Assert.False(SystemManager.Instance!.TimeManager!.IsPaused);
+    }
+
+    [Fact]
+    public void A_picture_drifts_from_a_new_corner_or_edge_to_the_opposite_one()
+    {
+        var background = new SceneObject("Background").AddComponent(new QVMainMenuBackgroundController());
+        var last = background.LastPoint;
+        for (var drift = 0; drift < 200; drift++)
+        {
+            var (start, end) = background.NextDrift();
+            Assert.NotEqual(last, start);
+            Assert.Equal((StartPoint)(((int)start + 4) % 8), end);
+            Assert.Equal(-background.PositionOf(start), background.PositionOf(end));
+            last = start;
+        }
+        Assert.Equal(new Vector2(-192, 108), background.PositionOf(StartPoint.LeftTop));
+
+        Assert.Equal(Vector2.Zero, background.PositionOf((StartPoint)9));
+        Stage.ExpectError("Invalid start point: 9");
+    }
+}

@@ -1,0 +1,49 @@
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+
+namespace Fabrimo.Dev;
+
+/// <summary>The way a player comes into a new factory: past the splash and the title, New Game, Start, any key.</summary>
+public static class FrontDoor
+{
+    public const string FirstFactory = "My Factory 1";
+
+    /// <summary>Boots the game and walks it into a new factory by keyboard and mouse.</summary>
+    public static void IntoNewFactory(Stage stage)
+    {
+        GameBoot.Start();
+        NewFactoryFromMenu(stage);
+    }
+
+    /// <summary>From wherever the game is, on to the menu's title or buttons, and from there into a new factory.</summary>
+    public static void NewFactoryFromMenu(Stage stage)
+    {
+        PastTheTitle(stage);
+        stage.Player.Click("New Game").See(FirstFactory).Click("Start");
+        EnterWhenReady(stage);
+    }
+
+    /// <summary>Waits for the menu and presses a key if the title asks for one.</summary>
+    public static void PastTheTitle(Stage stage)
+    {
+        stage.RunUntil(() =>
+            SceneObject.FindFirst<MainMenuUI>() is not null && QVTitleScreenController.Instance is not null
+        );
+        if (QVTitleScreenController.ShowTitleScreen)
+        {
+            stage.RunUntil(() => QVTitleScreenController.Instance!.InitialFadeIsDone);
+            stage.Player.PressKey(KeyCode.Space);
+        }
+        stage.RunUntil(() => !QVTitleScreenController.Instance!.IsShowing);
+        stage.Run(0.8f);
+    }
+
+    /// <summary>Waits out the loading screen and presses on into the factory.</summary>
+    public static void EnterWhenReady(Stage stage)
+    {
+        stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
+        stage.Player.PressKey(KeyCode.Return);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+    }
+}

@@ -1,0 +1,144 @@
+using System.IO;
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// The front end from a first start: our logo, the title, a menu without Continue, a new "My Factory 1" through the
+/// loading screen, back to the menu, Continue into the saved factory, and a damaged save reported in words. Once by
+/// mouse and keyboard, and once more, on a new data folder, by controller alone.
+/// </summary>
+public sealed class MenusTour : Tour
+{
+    private const string SaveName = "Tour save";
+    private const string Damaged = "The save \"My Factory 1\" could not be loaded: the file is damaged or unreadable.";
+
+    public override string Name => "menus";
+
+    public override void Play(Stage stage)
+    {
+        stage.Resize(1280, 720);
+        ByMouseAndKeys(stage);
+        stage.Restart(() => Forget(stage.DataFolder));
+        ByControllerAlone(stage);
+    }
+
+    private static void ByMouseAndKeys(Stage stage)
+    {
+        GameBoot.Start();
+        stage.RunUntil(() => SceneLoader.Active.Name == QVProjectConstants.SceneNameSplashScreens);
+        stage.Run(1.5f);
+        stage.Picture("splash");
+        stage.RunUntil(() => QVTitleScreenController.Instance is { InitialFadeIsDone: true });
+        stage.Run(1.2f);
+        stage.Player.See("Press any button").SeeNo("Continue");
+        stage.Picture("title");
+
+        FrontDoor.PastTheTitle(stage);
+        stage.Player.See("New Game").SeeNo("Continue").Wait(2);
+        stage.Picture("menu-first-start");
+        stage.Player.Click("New Game").See(FrontDoor.FirstFactory).Wait(0.4f);
+        stage.Picture("new-game");
+        stage.Player.Click("Start");
+        stage.RunUntil(() => LoadSceneUI.Current is not null);
+        stage.Step(2);
+        stage.Picture("loading");
+        stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
+        stage.Player.See("Press any button");
+        stage.Picture("loading-ready");
+        stage.Player.PressKey(KeyCode.Return);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
+
+        SaveAndQuitToMenu(stage);
+        stage.Player.See("Continue").Wait(1);
+        stage.Picture("menu-with-continue");
+        stage.Player.Click("Continue");
+        FrontDoor.EnterWhenReady(stage);
+        Expect(SaveSystem.CurrentMode == SaveSystem.LoadMode.Load);
+        Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
+
+        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        FrontDoor.PastTheTitle(stage);
+        Damage(stage);
+        stage.Player.Click("Continue").See(Damaged).Wait(0.4f);
+        stage.ExpectError("Could not load document");
+        stage.Picture("damaged-save");
+        stage.Player.Click("OK").SeeNo(Damaged).See("New Game");
+        Expect(SceneLoader.Active.Name == QVProjectConstants.SceneNameMainMenuDefault);
+    }
+
+    private static void ByControllerAlone(Stage stage)
+    {
+        GameBoot.Start();
+        stage.RunUntil(() => QVTitleScreenController.Instance is { InitialFadeIsDone: true });
+        stage.Player.PlugController();
+        // Tilting a stick does not pass the title; a button does.
+        stage.Player.PushLeftStick(new Vector2(0, 1), 0.2f);
+        Expect(QVTitleScreenController.ShowTitleScreen);
+        stage.Player.PressButton(ControlType.Action1);
+        stage.RunUntil(() => !QVTitleScreenController.Instance!.IsShowing);
+        stage.Run(0.8f);
+        Expect(PointerInputModule.inputMode == InputMode.Controller);
+        stage.Player.SeeNo("Continue").Picture("menu-by-controller");
+
+        stage.Player.PressButton(ControlType.Action1).See(FrontDoor.FirstFactory).Wait(0.4f);
+        stage.Picture("new-game-by-controller");
+        stage.Player.PressButton(ControlType.DPadDown).PressButton(ControlType.DPadRight);
+        stage.Player.PressButton(ControlType.Action1);
+        stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
+        stage.Player.PressButton(ControlType.Action1);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
+
+        SaveAndQuitToMenu(stage);
+        stage.Player.See("Continue");
+        stage.Player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1);
+        FrontDoorByController(stage);
+        Expect(SaveSystem.CurrentMode == SaveSystem.LoadMode.Load);
+    }
+
+    private static void FrontDoorByController(Stage stage)
+    {
+        stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
+        stage.Player.PressButton(ControlType.Action1);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+    }
+
+    // What the pause window's save does, and then its way back to the menu.
+    private static void SaveAndQuitToMenu(Stage stage)
+    {
+        stage.Run(1);
+        QVSaveDataResult? result = null;
+        SaveSystem.Save(SaveName, null, new(), autosave: false, done => result = done);
+        stage.RunUntil(() => result.HasValue);
+        Expect(result == QVSaveDataResult.Success);
+        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        FrontDoor.PastTheTitle(stage);
+    }
+
+    // A first start again: nothing of the last run is left in the data folder.
+    private static void Forget(string folder)
+    {
+        foreach (var directory in Directory.GetDirectories(folder))
+            Directory.Delete(directory, recursive: true);
+        foreach (var file in Directory.GetFiles(folder))
+            File.Delete(file);
+    }
+
+    private static void Damage(Stage stage)
+    {
+        var files = Directory
+            .GetFiles(stage.DataFolder, "*", SearchOption.AllDirectories)
+            .Where(file => Path.GetFileName(file).StartsWith(SaveName, StringComparison.Ordinal))
+            .ToList();
+        Expect(files.Count > 0);
+        foreach (var file in files)
+            File.WriteAllBytes(file, [1, 2, 3, 4, 5, 6, 7, 8]);
+    }
+}
