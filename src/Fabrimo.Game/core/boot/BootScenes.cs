@@ -68,7 +68,7 @@ public static class BootScenes
             .With(new TimeManager())
             .With(new DebugManager())
             .With(Assets.Fill(new LevelManager(), FactoryEntry))
-            .With(new SaveManager())
+            .With(Frontend.AutosaveTemplates.Fill(new SaveManager()))
             .With(new KeyBindManager())
             .With(Assets.Fill(new EconomyManager(), FactoryEntry))
             .With(Assets.Fill(new ExperienceManager(), FactoryEntry))
@@ -91,6 +91,7 @@ public static class BootScenes
         navigation.Transform.Position = new Vector3(64, 0, 12);
         CameraIntro.Create(navigation);
         UI.QVUINotificationWidget.CreateHud();
+        Frontend.PauseWindow.Create();
     }
 
     private static void PassTo(Action next) =>
