@@ -58,6 +58,19 @@ public sealed class SaveBrowserTests : EngineTest
     }
 
     [Fact]
+    public void The_main_menus_load_window_lists_every_save_and_clears_its_entries_when_it_closes()
+    {
+        List(Meta("Old", 1), Meta("Auto", 2, autosave: true));
+        var window = Templates.Get<LoadSaveUI>(LoadSaveUI.TemplateName).Instantiate();
+        window.OpenWindow();
+        Assert.Equal(["Auto", "Old"], window.Widgets.Select(widget => widget.Data!.GetName()));
+        Assert.False(window.textNoSavegamesAvailable!.ActiveSelf);
+
+        window.CloseWindow();
+        Assert.Empty(window.Widgets);
+    }
+
+    [Fact]
     public void An_entry_shows_level_money_and_time_played_and_hides_them_for_an_empty_record()
     {
         var empty = Meta("Empty", 1);

@@ -2,6 +2,7 @@ using System.IO;
 using System.Threading;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
@@ -200,5 +201,22 @@ public sealed class SavesTour : Tour
         EnterFactory(stage);
         Expect(MathF.Abs(QVGameSettingsAudio.MasterVolume - 0.95f) < 0.01f);
         Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.High);
+        GameOver(stage);
+    }
+
+    /// <summary>The money runs out: the clock stops, and the one button leads to the main menu.</summary>
+    private static void GameOver(Stage stage)
+    {
+        var level = SystemManager.Instance!;
+        var economy = level.EconomyManager!;
+        economy.Remove(
+            economy.Money - level.LevelManager!.ScenarioSettings!.BancrupcyLimit,
+            EconomyCategory.Debug,
+            false
+        );
+        stage.Player.See("Game over").Wait(0.4f).Picture("pad-game-over");
+        Expect(level.TimeManager!.IsPaused);
+        stage.Player.PressButton(ControlType.Action1);
+        stage.RunUntil(() => SceneLoader.Active.Name != "GameBase");
     }
 }

@@ -46,35 +46,23 @@ public sealed partial class GameplaySettingsView : UIView
     protected override void Initialize()
     {
         base.Initialize();
-        questSetting.Init(
-            Options(Off, On),
-            index => QVGameSettingsGameplay.DisableQuests = index != 0,
-            QVGameSettingsGameplay.DisableQuests ? 1 : 0
+        OnOff(questSetting, QVGameSettingsGameplay.DisableQuests, on => QVGameSettingsGameplay.DisableQuests = on);
+        OnOff(
+            wallCollapseSetting,
+            QVGameSettingsGameplay.CollapseWalls,
+            GameplaySettingsManager.SetWallCollapseEnabled
         );
-        wallCollapseSetting.Init(
-            Options(Off, On),
-            index => GameplaySettingsManager.SetWallCollapseEnabled(index != 0),
-            QVGameSettingsGameplay.CollapseWalls ? 1 : 0
-        );
-        tooltipSetting.Init(
-            Options(Off, On),
-            index => GameplaySettingsManager.SetToolTipsEnabled(index != 0),
-            QVGameSettingsGameplay.Tooltips ? 1 : 0
-        );
-        cursorSetting.Init(
-            Options(Off, On),
-            index => GameplaySettingsManager.SetUICursorEnabled(index != 0),
-            QVGameSettingsGameplay.UICursor ? 1 : 0
-        );
+        OnOff(tooltipSetting, QVGameSettingsGameplay.Tooltips, GameplaySettingsManager.SetToolTipsEnabled);
+        OnOff(cursorSetting, QVGameSettingsGameplay.UICursor, GameplaySettingsManager.SetUICursorEnabled);
         radialMenuSetting.Init(
-            Options(RadialModeHold, RadialModeTap),
+            SettingsRows.Options(RadialModeHold, RadialModeTap),
             index => GameplaySettingsManager.SetRadialMenuTabEnabled(index != 0),
             QVGameSettingsGameplay.RadialMenuTab ? 1 : 0
         );
         // A stored mode that the row does not offer shows as the last option, and stays until one is chosen.
         var cameraIndex = Array.IndexOf(supportedCameraModes, QVGameSettingsGameplay.CameraMode);
         cameraModeSetting.Init(
-            Options(StandardCamera, FreeCamera, ClassicCamera),
+            SettingsRows.Options(StandardCamera, FreeCamera, ClassicCamera),
             index =>
             {
                 if (index >= 0 && index < supportedCameraModes.Length)
@@ -84,6 +72,9 @@ public sealed partial class GameplaySettingsView : UIView
         );
         InitLanguages();
     }
+
+    private static void OnOff(QVUISettingsOption row, bool on, Action<bool> change) =>
+        row.Init(SettingsRows.Options(Off, On), index => change(index != 0), on ? 1 : 0);
 
     private void InitLanguages()
     {
@@ -109,9 +100,6 @@ public sealed partial class GameplaySettingsView : UIView
             Math.Max(stored, 0)
         );
     }
-
-    private static List<IQVSettingsOption> Options(params string[] keys) =>
-        [.. keys.Select(key => (IQVSettingsOption)new QVSettingOptionGlobalized(new StringId(key)))];
 
     public static class Constants
     {

@@ -64,7 +64,7 @@ internal static class OptionsLayout
 
         return Kit.Window(
                 "S_OPTIONS_TITLE",
-                Kit.Column(tabs, pages, Kit.ButtonRow(Kit.PrimaryButton("S_OPTIONS_CLOSE", window.CloseWindow))),
+                Kit.Column(tabs, pages, Kit.ButtonRow(Kit.Button("S_OPTIONS_CLOSE", window.CloseWindow))),
                 sortingOrder: 20
             )
             .With(new CanvasGroup())

@@ -9,11 +9,17 @@ internal static class SettingsRows
     private const float ControlWidth = 320;
     private const float RowHeight = 48;
 
+    /// <summary>The options of a row, each shown by its text key in the player's language.</summary>
+    public static List<IQVSettingsOption> Options(params string[] keys) =>
+        [.. keys.Select(key => (IQVSettingsOption)new QVSettingOptionGlobalized(new StringId(key)))];
+
     /// <summary>A named row that steps round a list of options with a minus and a plus.</summary>
     public static SceneObject Option(string key, out QVUISettingsOption option)
     {
         var stepper = Kit.Stepper(out var changer);
         stepper.LayoutOf().PreferredWidth = ControlWidth;
+        // The value takes the room between minus and plus, so that a long option does not push the plus aside.
+        stepper.Transform.GetChild(1).SceneObject.LayoutOf().FlexibleWidth = 1;
         option = new QVUISettingsOption { valueChanger = changer };
         return Named(Kit.Label(key, "body"), stepper).With(option).With(new UINavElementSettingsOption());
     }

@@ -138,7 +138,7 @@ public sealed partial class VideoSettingsView : UIView
             RefreshRenderScaleLabel();
         });
         presetSelector.Init(
-            Options(CustomSetting, LowSetting, MidSetting, HighSetting),
+            SettingsRows.Options(CustomSetting, LowSetting, MidSetting, HighSetting),
             index =>
             {
                 if (index >= 0 && index < numberOfPresets)
@@ -147,22 +147,22 @@ public sealed partial class VideoSettingsView : UIView
             0
         );
         antialiasingSelector.Init(
-            Options(Off, LowSetting, MidSetting, HighSetting),
+            SettingsRows.Options(Off, LowSetting, MidSetting, HighSetting),
             index => Custom(() => currentSettings.antialiasing = (Antialiasing)(1 << index), index),
             0
         );
         foliageQualitySelector.Init(
-            Options(Off, LowSetting, MidSetting, HighSetting),
+            SettingsRows.Options(Off, LowSetting, MidSetting, HighSetting),
             index => Custom(() => currentSettings.foliageQuality = (Quality)index, index),
             0
         );
         postProcessingSetting.Init(
-            Options(Off, On),
+            SettingsRows.Options(Off, On),
             index => Custom(() => currentSettings.postProcessingEnabled = index != 0),
             0
         );
         ambientOcclusionSetting.Init(
-            Options(Off, On),
+            SettingsRows.Options(Off, On),
             index => Custom(() => currentSettings.ssaoEnabled = index != 0),
             0
         );
@@ -198,9 +198,6 @@ public sealed partial class VideoSettingsView : UIView
         renderScaleText.SetStringText(
             PercentLabel(renderScaleStringID.Lookup(), renderScaleSlider.Value, renderScaleDecimalPoint)
         );
-
-    private static List<IQVSettingsOption> Options(params string[] keys) =>
-        [.. keys.Select(key => (IQVSettingsOption)new QVSettingOptionGlobalized(new StringId(key)))];
 
     public static class Constants
     {
