@@ -59,7 +59,6 @@ public sealed class SaveManager : VantelBehaviour
     {
         autoSaveCooldown = 0;
         yield return Wait.Frame;
-        // TODO(frontend): the autosave panel, which chooses the autosave's name and saves
         autosavePanel?.Instantiate();
     }
 

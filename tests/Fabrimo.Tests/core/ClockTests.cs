@@ -15,6 +15,8 @@ public sealed class ClockTests : EngineTest
     public ClockTests()
     {
         Booted.IntoFactory(Stage);
+        // An autosave holds the clock for a second, which the timings below do not allow for.
+        SystemManager.Instance!.SaveManager!.minutesBetweenAutosaves = 60;
         Clock.OnHourEnded.AddListener(() => heard.Add("hour"));
         Clock.OnDayEnded.AddListener(() => heard.Add("day"));
     }

@@ -22,8 +22,7 @@ internal sealed class StacksBenchmark : Benchmark
     public override void Run()
     {
         using var stage = new Stage();
-        GameBoot.Start();
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        FrontDoor.IntoNewFactory(stage);
         var products = StaticManagers
             .Instance!.ProductManager!.Products.Data.Where(p => p.Data.MaximumStacksOnGrid >= 4)
             .ToArray();

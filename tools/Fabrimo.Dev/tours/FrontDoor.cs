@@ -20,7 +20,8 @@ public static class FrontDoor
     public static void NewFactoryFromMenu(Stage stage)
     {
         PastTheTitle(stage);
-        stage.Player.Click("New Game").See(FirstFactory).Click("Start");
+        // The suggested name is the first one free, so it is "My Factory 1" only while there are no saves.
+        stage.Player.Click("New Game").See("Start").Click("Start");
         EnterWhenReady(stage);
     }
 

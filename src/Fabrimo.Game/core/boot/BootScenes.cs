@@ -34,7 +34,7 @@ public static class BootScenes
             .With(new TimeManager())
             .With(new DebugManager())
             .With(Assets.Fill(new LevelManager(), FactoryEntry))
-            .With(new SaveManager())
+            .With(Frontend.AutosaveTemplates.Fill(new SaveManager()))
             .With(new KeyBindManager())
             .With(Assets.Fill(new EconomyManager(), FactoryEntry))
             .With(Assets.Fill(new ExperienceManager(), FactoryEntry))
@@ -58,5 +58,6 @@ public static class BootScenes
         navigation.Transform.Position = new Vector3(64, 0, 12);
         CameraIntro.Create(navigation);
         UI.QVInGameView.Create();
+        Frontend.PauseWindow.Create();
     }
 }

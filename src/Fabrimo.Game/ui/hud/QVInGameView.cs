@@ -94,7 +94,7 @@ public sealed partial class QVInGameView : QVSingleton<QVInGameView>
         buttonZones.IfAlive()?.OnClick.RemoveListener(StartZones);
     }
 
-    private static void OpenPause() => Registry?.pauseWindow.IfAlive()?.OpenWindow();
+    private static void OpenPause() => Registry?.pauseWindow.IfAlive()?.Open();
 
     private static void OpenPlanning() => Registry?.OpenBlueprintMenu();
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Tutorial;
 

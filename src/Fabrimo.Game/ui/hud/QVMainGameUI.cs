@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
@@ -66,7 +67,7 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
         modeSwitch.SetMode(CameraSwitch.Mode.Planning);
     }
 
-    public void OpenPauseWindow() => pauseWindow.IfAlive()?.OpenWindow();
+    public void OpenPauseWindow() => pauseWindow.IfAlive()?.Open();
 
     /// <summary>
     /// Ends every passing mode: its listeners end theirs, the camera comes back from the board, and the notification
@@ -134,6 +135,8 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
             hintUI.EvilTechsPusherIndicator = hintEvilTechs;
         }
         OnBaseLevelUp();
+        // The pause window is the front end's, made beside the play screen in the level.
+        pauseWindow ??= SceneObject.FindFirst<PauseWindow>(includeInactive: true);
         RefreshToolButtons();
         PushHud();
     }

@@ -22,7 +22,6 @@ public sealed class QVMarketUI : UIMainWindowBase;
 public sealed class QVShopUI : UIMainWindowBase;
 
 // TODO(ui): the pause menu, which the HUD's pause button and the Start button open once it is in the registry
-public sealed class PauseWindow : UIMainWindowBase;
 
 // TODO(ui): the opponents tab of the strategy window
 public sealed class OpponentsUI : VantelBehaviour

@@ -28,14 +28,14 @@ public sealed class PlayScreenTests : EngineTest
     private static TimeManager Clock => SystemManager.Instance!.TimeManager!;
 
     [Fact]
-    public void A_new_factory_shows_level_one_the_first_day_and_no_button_without_its_window()
+    public void A_new_factory_shows_level_one_the_first_day_the_pause_button_and_no_tool_without_its_window()
     {
         Stage.Player.See("Day 1").See("1").See("+1").See("My Factory 1");
         Assert.True(Input.IsInStack(registry.HUDMain!));
         Assert.IsType<BaseInputContext>(Input.TopOfStack(excludeLightweight: true));
         Assert.False(registry.toolBar!.ActiveSelf);
         Assert.All(registry.toolButtons, button => Assert.False(button.SceneObject.ActiveSelf));
-        Assert.False(view.buttonPauseMenu!.SceneObject.ActiveSelf);
+        Assert.True(view.buttonPauseMenu!.SceneObject.ActiveSelf);
         Assert.NotNull(registry.HintController!.ConstructionPusherIndicator);
     }
 
@@ -109,9 +109,7 @@ public sealed class PlayScreenTests : EngineTest
     [Fact]
     public void Cancel_opens_the_pause_menu_from_the_keyboard_but_is_left_to_the_world_with_a_controller()
     {
-        var pause = Window<PauseWindow>();
-        registry.pauseWindow = pause;
-        registry.RefreshToolButtons();
+        var pause = registry.pauseWindow!;
         Assert.True(view.buttonPauseMenu!.SceneObject.ActiveSelf);
 
         Stage.Player.PlugController().PressButton(ControlType.Action2).Wait(0.1f);

@@ -1,0 +1,125 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Frontend;
+
+/// <summary>
+/// The pause menu of the factory: resume, save, load, options, skip the tutorial while it runs, or quit to the main
+/// menu after a question. Escape, or the controller's Start or B, opens it when nothing else takes the key.
+/// </summary>
+public sealed partial class PauseWindow : UIInputContextWindow
+{
+    [Authored]
+    public StringId quitToMainMenuString = new("S_PAUSE_QUIT_QUESTION");
+
+    [Authored]
+    public Button resumeButton = null!;
+
+    [Authored]
+    public Button saveButton = null!;
+
+    [Authored]
+    public Button loadButton = null!;
+
+    [Authored]
+    public Button optionsButton = null!;
+
+    [Authored]
+    public Button skipTutorialButton = null!;
+
+    [Authored]
+    public Button quitButton = null!;
+
+    private SaveGameBrowser? saveBrowser;
+    private SaveGameBrowser? loadBrowser;
+    private OptionsUI? options;
+
+    public SaveGameBrowser? SaveBrowser => saveBrowser;
+
+    public SaveGameBrowser? LoadBrowser => loadBrowser;
+
+    public OptionsUI? Options => options;
+
+    /// <summary>Opens the window unless it is open already.</summary>
+    public void Open()
+    {
+        if (!IsVisible)
+            OpenWindow();
+    }
+
+    public void OnButtonResume() => CloseWindow();
+
+    public void OnButtonSave() => OpenFromHere(ref saveBrowser, SaveGameBrowser.SaveTemplateName);
+
+    public void OnButtonLoad() => OpenFromHere(ref loadBrowser, SaveGameBrowser.LoadTemplateName);
+
+    public void OnButtonOptions()
+    {
+        CloseWindow();
+        options ??= Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
+        options.OpenWindow();
+    }
+
+    public void OnButtonSkipTutorial()
+    {
+        if (StaticManagers.HasInstance)
+            StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Player_SkippedTutorial);
+        // TODO(tutorial): end the tutorial at once (TutorialManager.ExitTutorial)
+        skipTutorialButton.SceneObject.Destroy();
+        // TODO(economy): clear the pending phone calls (PhoneManager.ClearCalls)
+        CloseWindow();
+    }
+
+    /// <summary>Asks first; the game is not saved on the way out.</summary>
+    public void OnButtonQuit() => SaveDialogs.Ask(quitToMainMenuString).OnAccept += OnAcceptQuitToMainMenu;
+
+    public void OnAcceptQuitToMainMenu()
+    {
+        if (StaticManagers.HasInstance)
+            StaticManagers.Instance.ReturnToMainMenu(force: false);
+        QVBlocker.Clear();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        skipTutorialButton.SceneObject.SetActive(SystemManager.Instance?.TutorialCompleted == false);
+        resumeButton.OnClick.AddListener(OnButtonResume);
+        saveButton.OnClick.AddListener(OnButtonSave);
+        loadButton.OnClick.AddListener(OnButtonLoad);
+        optionsButton.OnClick.AddListener(OnButtonOptions);
+        skipTutorialButton.OnClick.AddListener(OnButtonSkipTutorial);
+        quitButton.OnClick.AddListener(OnButtonQuit);
+    }
+
+    protected override void OnWindowOpened()
+    {
+        base.OnWindowOpened();
+        FrontendLayout.SelectFirst(this);
+        // TODO(hud): hide the in-game hints and the receipt panel while open (QVInGameView.HideHints, receiptUI)
+    }
+
+    protected override void OnWindowClosed() => base.OnWindowClosed();
+
+    protected override void OnDestroying()
+    {
+        base.OnDestroying();
+        resumeButton.OnClick.RemoveListener(OnButtonResume);
+        saveButton.OnClick.RemoveListener(OnButtonSave);
+        loadButton.OnClick.RemoveListener(OnButtonLoad);
+        optionsButton.OnClick.RemoveListener(OnButtonOptions);
+        if (skipTutorialButton.IsAlive())
+            skipTutorialButton.OnClick.RemoveListener(OnButtonSkipTutorial);
+        quitButton.OnClick.RemoveListener(OnButtonQuit);
+    }
+
+    private void OpenFromHere(ref SaveGameBrowser? browser, string template)
+    {
+        CloseWindow();
+        browser ??= Templates.Get<SaveGameBrowser>(template).Instantiate();
+        browser.OpenWindow();
+    }
+}

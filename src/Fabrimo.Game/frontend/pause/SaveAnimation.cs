@@ -1,0 +1,47 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Frontend;
+
+/// <summary>The small mark in the corner while the game saves; it goes by itself after a moment of real time.</summary>
+public sealed class SaveAnimation : VantelBehaviour
+{
+    public const string TemplateName = "SaveAnimation";
+
+    private const float ShownSeconds = 2;
+
+    [Authored]
+    public CanvasGroupController fader = null!;
+
+    [Template(TemplateName)]
+    private static SceneObject Build(SaveAnimation animation)
+    {
+        var badge = Kit.Badge("S_SAVE_ANIMATION")
+            .With(new CanvasGroup())
+            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false });
+        animation.fader = badge.GetComponent<CanvasGroupController>()!;
+        var corner = (RectTransform)badge.Transform;
+        (corner.AnchorMin, corner.AnchorMax, corner.Pivot) = (new(1, 1), new(1, 1), new(1, 1));
+        corner.AnchoredPosition = new Vector2(-24, -24);
+        return RectTransform
+            .Create("Save animation")
+            .SceneObject.With(new ScreenCanvas { SortingOrder = Kit.AboveWindows + 10 })
+            .With(new CanvasScaler())
+            .WithChildren(badge)
+            .With(animation);
+    }
+
+    protected override void SimpleStart()
+    {
+        fader.Show();
+        StartRoutine(Fade());
+    }
+
+    private IEnumerator<Wait> Fade()
+    {
+        yield return Wait.RealSeconds(ShownSeconds);
+        fader.Hide();
+        yield return Wait.RealSeconds(0.5f);
+        SceneObject.Destroy();
+    }
+}

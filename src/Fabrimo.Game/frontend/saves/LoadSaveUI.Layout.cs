@@ -1,0 +1,30 @@
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Frontend;
+
+public sealed partial class LoadSaveUI
+{
+    public const string TemplateName = "LoadSaveUI";
+
+    [Template(TemplateName)]
+    private static SceneObject Build(LoadSaveUI window)
+    {
+        window.saveWidget = Templates.Get<SaveWidget>(SaveWidget.TemplateName);
+        var list = Kit.List(420);
+        window.saveRoot = list.GetComponent<ScrollView>()!.Content!;
+        window.textNoSavegamesAvailable = Kit.Label("S_SAVEBROWSER_NO_SAVES", "note");
+        var column = Kit.Column(
+                list,
+                window.textNoSavegamesAvailable,
+                Kit.ButtonRow(Kit.Button("S_SAVEBROWSER_CLOSE", window.CloseWindow).Navigated())
+            )
+            .NavColumn();
+        column.LayoutOf().PreferredWidth = 960;
+        return Kit.Window("S_SAVEBROWSER_LOAD_TITLE", column, sortingOrder: 10)
+            .With(new CanvasGroup())
+            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+            .With(new UINavContainerWindow())
+            .With(new UINavRoot())
+            .With(window);
+    }
+}

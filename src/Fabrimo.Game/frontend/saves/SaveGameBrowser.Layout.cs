@@ -1,0 +1,59 @@
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Frontend;
+
+public sealed partial class SaveGameBrowser
+{
+    public const string SaveTemplateName = "SaveBrowser";
+    public const string LoadTemplateName = "LoadBrowser";
+
+    private const float ListHeight = 420;
+    private const float Width = 960;
+
+    [Template(SaveTemplateName)]
+    private static SceneObject BuildSave(SaveGameBrowser browser) =>
+        Build(browser, SelectAction.OverwriteSaveName, "S_SAVEBROWSER_SAVE_TITLE");
+
+    [Template(LoadTemplateName)]
+    private static SceneObject BuildLoad(SaveGameBrowser browser) =>
+        Build(browser, SelectAction.Load, "S_SAVEBROWSER_LOAD_TITLE");
+
+    private static SceneObject Build(SaveGameBrowser browser, SelectAction action, string title)
+    {
+        browser.action = action;
+        browser.prefabSaveWidget = Templates.Get<SaveWidget>(SaveWidget.TemplateName);
+        var list = Kit.List(ListHeight);
+        browser.saveWidgetRoot = list.GetComponent<ScrollView>()!.Content!;
+        var empty = Kit.Label("S_SAVEBROWSER_NO_SAVES", "note");
+        browser.textNoSavegamesAvailable = empty;
+
+        SceneObject top;
+        if (action == SelectAction.OverwriteSaveName)
+        {
+            var newSave = Kit.PrimaryButton("S_SAVEBROWSER_NEW_SAVE", out var button);
+            browser.buttonNewSavegame = button;
+            newSave.With(new UINavGroupSaveWidgetEmpty { saveGameBrowser = browser, saveButton = button });
+            top = Kit.Row(newSave, Kit.Badge("", out var count));
+            browser.textSavegameCount = count;
+        }
+        else
+        {
+            top = Kit.Row();
+        }
+
+        var column = Kit.Column(
+                top,
+                list,
+                empty,
+                Kit.ButtonRow(Kit.Button("S_SAVEBROWSER_CLOSE", browser.CloseWindow).Navigated())
+            )
+            .NavColumn();
+        column.LayoutOf().PreferredWidth = Width;
+        return Kit.Window(title, column, sortingOrder: 10)
+            .With(new CanvasGroup())
+            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+            .With(new UINavContainerWindow())
+            .With(new UINavRoot())
+            .With(browser);
+    }
+}

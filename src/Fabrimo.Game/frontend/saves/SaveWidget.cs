@@ -1,0 +1,187 @@
+using System.Globalization;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Frontend;
+
+/// <summary>One save in a list: its factory, kind, date, level, money, time played and picture, with load and delete.</summary>
+public sealed partial class SaveWidget : VantelBehaviour
+{
+    public const string SAVE_BUTTON_TEXT = "S_SYSTEM_MENU_SAVE_BUTTON";
+    public const string SAVE_CLOUDSAVE_TEXT = "S_CLOUDSAVE";
+    public const string SAVE_AUTOSAVE_TEXT = "S_SYSTEM_MENU_AUTOSAVE_STRING";
+
+    [Authored]
+    public GlobalizedText saveName = null!;
+
+    [Authored]
+    public GlobalizedText saveDate = null!;
+
+    [Authored]
+    public Button deleteButton = null!;
+
+    [Authored]
+    public Button loadButton = null!;
+
+    [Authored]
+    public StringId deleteConfirmationText = new("S_SAVEBROWSER_DELETE_QUESTION");
+
+    [Authored]
+    public StringId levelStringId = new("S_SAVEBROWSER_LEVEL");
+
+    [Authored]
+    public GlobalizedText saveLevel = null!;
+
+    [Authored]
+    public GlobalizedText saveButtonText = null!;
+
+    [Authored]
+    public GlobalizedText timePlayedText = null!;
+
+    [Authored]
+    public GlobalizedText moneyText = null!;
+
+    [Authored]
+    public GlobalizedText textSavegameType = null!;
+
+    [Authored]
+    public RawImage? picture;
+
+    [Authored]
+    public CanvasGroupController? selectionIndicator;
+
+    /// <summary>The entry's card, which wears the selected look while the controller rests on it.</summary>
+    [Authored]
+    public ImageStyleComponent? card;
+
+    [Authored]
+    public GamepadButtonPromptImage? buttonPromptButtonDelete;
+
+    [Authored]
+    public GamepadButtonPromptImage? buttonPromptButtonLoad;
+
+    private SaveWidgetData? currentData;
+    private SaveLoadMode currentMode = SaveLoadMode.Load;
+
+    public enum SaveLoadMode
+    {
+        Load = 0,
+        Save = 1,
+    }
+
+    public bool IsSaveMode => currentMode == SaveLoadMode.Save;
+
+    public SaveWidgetData? Data => currentData;
+
+    public void OnButtonDelete() => DeleteSavegame();
+
+    public void OnButtonLoad() => LoadSavegame();
+
+    public void LoadSavegame() => currentData?.OnClicked?.Invoke();
+
+    public void OnCreateSaveWidget()
+    {
+        saveButtonText.SetStringId(new StringId(SAVE_BUTTON_TEXT));
+        currentMode = SaveLoadMode.Save;
+    }
+
+    public void SetData(SaveWidgetData saveData)
+    {
+        currentData = saveData;
+        var meta = saveData.Data;
+
+        var isRealSave = meta.fileSize != 0 || meta.gameTime != 0;
+        moneyText.SceneObject.SetActive(isRealSave);
+        timePlayedText.SceneObject.SetActive(isRealSave);
+        saveLevel.SceneObject.SetActive(isRealSave);
+
+        var kind =
+            meta.cloudsave ? SAVE_CLOUDSAVE_TEXT
+            : meta.autosave ? SAVE_AUTOSAVE_TEXT
+            : null;
+        textSavegameType.SetStringId(kind is null ? StringId.Empty : new StringId(kind));
+        textSavegameType.SceneObject.SetActive(kind is not null);
+        saveName.SetStringText(saveData.GetName());
+        saveDate.SetStringText(meta.dateTime.ToString("g", CultureInfo.CurrentCulture));
+        saveLevel.SetStringData(levelStringId, [meta.currentLevel + 1]);
+        moneyText.SetStringText(MoneyText(meta.money));
+        timePlayedText.SetStringText(TimePlayed(meta.gameTime));
+
+        if (picture is not null)
+            saveData.LoadTexture(ShowPicture);
+    }
+
+    /// <summary>Whole units, the hundredths dropped, with group separators.</summary>
+    public static string MoneyText(double money) =>
+        Money.FromDouble(money).ToTruncatedDouble().ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>"Day 3 - 07:45": days counted from 1, and the clock of that day.</summary>
+    public static string TimePlayed(float gameMinutes)
+    {
+        var time = new Timestamp(gameMinutes);
+        var day = new StringId("S_LABEL_TIME_DAY").Format(time.Days + 1);
+        return $"{day} - {time.Hours:00}:{time.Minutes:00}";
+    }
+
+    /// <summary>Asks first; the lists follow the deletion through the save list's own event.</summary>
+    public void DeleteSavegame()
+    {
+        if (currentData?.Data is not { } meta)
+            return;
+        var dialog = SaveDialogs.Ask(deleteConfirmationText);
+        dialog.OnAccept += () => OnRemoveConfirmed(meta);
+    }
+
+    public void Select()
+    {
+        selectionIndicator?.Show();
+        ShowButtonsSelected(true);
+        SetPrompts(true);
+    }
+
+    public void Deselect()
+    {
+        selectionIndicator?.Hide();
+        ShowButtonsSelected(false);
+        SetPrompts(false);
+    }
+
+    protected override void Initialize()
+    {
+        deleteButton.OnClick.AddListener(OnButtonDelete);
+        loadButton.OnClick.AddListener(OnButtonLoad);
+        SetPrompts(false);
+    }
+
+    protected override void OnDestroying()
+    {
+        deleteButton.OnClick.RemoveListener(OnButtonDelete);
+        loadButton.OnClick.RemoveListener(OnButtonLoad);
+        currentData?.OnDestroy();
+    }
+
+    private static void OnRemoveConfirmed(Save.QVSaveFileMetaData meta) => Save.SaveSystem.DeleteSaveFile(meta);
+
+    private void ShowPicture(Texture? texture)
+    {
+        if (picture.IsAlive())
+            picture.Texture = texture;
+    }
+
+    private void ShowButtonsSelected(bool selected)
+    {
+        if (card is not null)
+        {
+            card.Style = Assets.Get<ImageStyle>(selected ? "selectedCard" : "card");
+            card.Apply();
+        }
+    }
+
+    private void SetPrompts(bool shown)
+    {
+        buttonPromptButtonDelete?.SceneObject.SetActive(shown);
+        buttonPromptButtonLoad?.SceneObject.SetActive(shown);
+    }
+}

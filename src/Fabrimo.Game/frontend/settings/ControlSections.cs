@@ -1,0 +1,67 @@
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using static Fabrimo.Game.Frontend.ControlSettingsView;
+
+namespace Fabrimo.Game.Frontend;
+
+/// <summary>Every action of the key table, in the sections of the controls tab.</summary>
+internal static class ControlSections
+{
+    public static List<Section> All() =>
+        [
+            Of("S_SETTINGS_CONTROLS_CAMERA", KeyBind.CameraRotateLeft, KeyBind.CameraRotateRight),
+            Of(
+                "S_SETTINGS_CONTROLS_CLOCK",
+                KeyBind.GameSpeedNormal,
+                KeyBind.GameSpeedFastForward,
+                KeyBind.GameSpeedFastest,
+                KeyBind.GameSpeedPause,
+                KeyBind.GameSpeedToggle
+            ),
+            Of(
+                "S_SETTINGS_CONTROLS_WINDOWS",
+                KeyBind.Market,
+                KeyBind.Milestones,
+                KeyBind.OpenTechUi,
+                KeyBind.Personel,
+                KeyBind.Customers,
+                KeyBind.Competitors
+            ),
+            Of(
+                "S_SETTINGS_CONTROLS_BUILDING",
+                KeyBind.ConstructionPlace,
+                KeyBind.ConstructionDestruct,
+                KeyBind.ConstructionPlaceDoor,
+                KeyBind.ConstructionTogglePlace,
+                KeyBind.ConstructionTemporaryDestruct,
+                KeyBind.ShoppingDelete,
+                KeyBind.Rotate,
+                KeyBind.ZoneCreate
+            ),
+            Of(
+                "S_SETTINGS_CONTROLS_PLANNING",
+                KeyBind.PlanningModeToggle,
+                KeyBind.PlanningModeDelete,
+                KeyBind.PlanningModeResetCamera,
+                KeyBind.PlanningModeRearrangePlan,
+                KeyBind.PlanningModeShowExtendedInformation,
+                KeyBind.ShowMachineOverview
+            ),
+            Of("S_SETTINGS_CONTROLS_GENERAL", KeyBind.Quicksave, KeyBind.Quickload, KeyBind.TextInputConfirm),
+        ];
+
+    /// <summary>Each action's name is its key under "S_KEYBIND_", in capitals.</summary>
+    private static Section Of(string title, params KeyBind[] binds) =>
+        new()
+        {
+            title = new StringId(title),
+            bindings =
+            [
+                .. binds.Select(bind => new NamedBind
+                {
+                    title = new StringId("S_KEYBIND_" + bind.ToString().ToUpperInvariant()),
+                    keyBind = bind,
+                }),
+            ],
+        };
+}

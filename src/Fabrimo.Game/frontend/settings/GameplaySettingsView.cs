@@ -1,0 +1,114 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+using static Fabrimo.Game.Frontend.GameplaySettingsView.Constants;
+
+namespace Fabrimo.Game.Frontend;
+
+/// <summary>
+/// Quests, collapsing walls, tooltips, the screen cursor, the radial menu, the camera and the language. Each takes
+/// effect at once; the language is written at once too, the rest when the options window goes.
+/// </summary>
+public sealed partial class GameplaySettingsView : UIView
+{
+    [Authored]
+    public GameplaySettingsUI languageMapping = null!;
+
+    [Authored]
+    public QVUISettingsOption questSetting = null!;
+
+    [Authored]
+    public QVUISettingsOption wallCollapseSetting = null!;
+
+    [Authored]
+    public QVUISettingsOption cursorSetting = null!;
+
+    [Authored]
+    public QVUISettingsOption radialMenuSetting = null!;
+
+    [Authored]
+    public QVUISettingsOption cameraModeSetting = null!;
+
+    [Authored]
+    public QVUISettingsOption languageSetting = null!;
+
+    [Authored]
+    public QVUISettingsOption tooltipSetting = null!;
+
+    private readonly PlayerNavigation.CameraMode[] supportedCameraModes =
+    [
+        PlayerNavigation.CameraMode.Default,
+        PlayerNavigation.CameraMode.Free,
+        PlayerNavigation.CameraMode.Classic,
+    ];
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        OnOff(questSetting, QVGameSettingsGameplay.DisableQuests, on => QVGameSettingsGameplay.DisableQuests = on);
+        OnOff(
+            wallCollapseSetting,
+            QVGameSettingsGameplay.CollapseWalls,
+            GameplaySettingsManager.SetWallCollapseEnabled
+        );
+        OnOff(tooltipSetting, QVGameSettingsGameplay.Tooltips, GameplaySettingsManager.SetToolTipsEnabled);
+        OnOff(cursorSetting, QVGameSettingsGameplay.UICursor, GameplaySettingsManager.SetUICursorEnabled);
+        radialMenuSetting.Init(
+            SettingsRows.Options(RadialModeHold, RadialModeTap),
+            index => GameplaySettingsManager.SetRadialMenuTabEnabled(index != 0),
+            QVGameSettingsGameplay.RadialMenuTab ? 1 : 0
+        );
+        // A stored mode that the row does not offer shows as the last option, and stays until one is chosen.
+        var cameraIndex = Array.IndexOf(supportedCameraModes, QVGameSettingsGameplay.CameraMode);
+        cameraModeSetting.Init(
+            SettingsRows.Options(StandardCamera, FreeCamera, ClassicCamera),
+            index =>
+            {
+                if (index >= 0 && index < supportedCameraModes.Length)
+                    GameplaySettingsManager.SetCameraMode(supportedCameraModes[index]);
+            },
+            cameraIndex
+        );
+        InitLanguages();
+    }
+
+    private static void OnOff(QVUISettingsOption row, bool on, Action<bool> change) =>
+        row.Init(SettingsRows.Options(Off, On), index => change(index != 0), on ? 1 : 0);
+
+    private void InitLanguages()
+    {
+        var languages = QVGame.Config.textLanguages;
+        if (languages.Length <= 1)
+        {
+            languageSetting.SceneObject.SetActive(false);
+            return;
+        }
+        var options = languages
+            .Select(language =>
+                (IQVSettingsOption)new QVSettingOption(languageMapping.GetLanguageData(language)?.name ?? "N/A")
+            )
+            .ToList();
+        var stored = Array.IndexOf(languages, QVGameSettingsLanguage.TextLanguage);
+        languageSetting.Init(
+            options,
+            index =>
+            {
+                QVGameSettingsLanguage.AudioLanguage = QVGameSettingsLanguage.TextLanguage = languages[index];
+                QVGame.Settings?.Save(true, null);
+            },
+            Math.Max(stored, 0)
+        );
+    }
+
+    public static class Constants
+    {
+        public const string StandardCamera = "S_SETTINGS_GAMEPLAY_CAMERA_MODE_STANDARD";
+        public const string FreeCamera = "S_SETTINGS_GAMEPLAY_CAMERA_MODE_FREE";
+        public const string ClassicCamera = "S_SETTINGS_GAMEPLAY_CAMERA_MODE_CLASSIC";
+        public const string Off = "S_SETTINGS_OFF";
+        public const string On = "S_SETTINGS_ON";
+        public const string RadialModeHold = "S_SETTINGS_RADIALMENU_MODE_HOLD";
+        public const string RadialModeTap = "S_SETTINGS_RADIALMENU_MODE_TAP";
+    }
+}

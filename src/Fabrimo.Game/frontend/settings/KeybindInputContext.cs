@@ -1,0 +1,93 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Frontend;
+
+/// <summary>
+/// Waits for the key that a binding row is to take. Escape or a mouse press cancels; any other key is the answer. It
+/// also takes the release of whatever ended it, so that the window behind does not close on Escape's release.
+/// </summary>
+public sealed class KeybindInputContext(Action<KeyCode> onKeyPressed, Action onCancel) : IInputContext
+{
+    private bool answered;
+
+    public string contextName => "KeyBind Input Context";
+
+    public StringId? Title => null;
+
+    public StringId? Description => null;
+
+    public bool LightWeight => false;
+
+    public bool IsAnswered => answered;
+
+    private static BramletInputModule? Module =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+
+    public void Push() => Module?.PushInputContext(this);
+
+    /// <summary>Another context above it ends the capture, so that the row does not go on asking for a key.</summary>
+    public void InputStackUpdated()
+    {
+        if (Module is not { } module || !module.IsInStack(this) || module.IsTopOfStack(this, false))
+            return;
+        this.RemoveFromInputStack();
+        if (!answered)
+            Finish(onCancel);
+    }
+
+    public void OnUpdate() { }
+
+    public void OnMouseDown(PointerEvent data)
+    {
+        if (!answered)
+            Finish(onCancel);
+        data.Use();
+    }
+
+    public void OnMouseUp(PointerEvent data)
+    {
+        data.Use();
+        if (answered)
+            this.RemoveFromInputStack();
+    }
+
+    public void OnMouseMove(PointerEvent data) { }
+
+    public void OnMouseScroll(PointerEvent data) { }
+
+    public void OnKeyDown(KeyEventData data)
+    {
+        data.Use();
+        if (answered)
+            return;
+        if (data.key == KeyCode.Escape || (data.key == KeyCode.None && data.Has(KeyBind.CancelButton)))
+            Finish(onCancel);
+        else if (data.key != KeyCode.None)
+            Finish(() => onKeyPressed(data.key));
+    }
+
+    public void OnKeyUp(KeyEventData data)
+    {
+        data.Use();
+        if (answered)
+            this.RemoveFromInputStack();
+    }
+
+    public void OnBecameTopOfStack() { }
+
+    public void Cancel()
+    {
+        this.RemoveFromInputStack();
+        if (!answered)
+            Finish(onCancel);
+    }
+
+    private void Finish(Action answer)
+    {
+        answered = true;
+        answer();
+    }
+}

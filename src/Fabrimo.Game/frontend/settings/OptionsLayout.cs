@@ -1,0 +1,157 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Frontend;
+
+public sealed partial class OptionsUI
+{
+    public const string TemplateName = "OptionsUI";
+
+    [Template(TemplateName)]
+    private static SceneObject Build(OptionsUI window)
+    {
+        var screen = OptionsLayout.Build(window, out window.tabView);
+        window.uiNavRoot = screen.GetComponent<UINavRoot>()!;
+        return screen.With(window);
+    }
+}
+
+public sealed partial class OptionsWindow
+{
+    public const string TemplateName = "OptionsWindow";
+
+    [Template(TemplateName)]
+    private static SceneObject Build(OptionsWindow window) =>
+        OptionsLayout.Build(window, out window.tabView).With(window);
+}
+
+/// <summary>The options window's tabs and views, which the main menu and the factory share.</summary>
+internal static class OptionsLayout
+{
+    private const float ViewWidth = 960;
+    private const float ViewHeight = 440;
+
+    private static readonly string[] TabKeys =
+    [
+        "S_OPTIONS_TAB_AUDIO",
+        "S_OPTIONS_TAB_VIDEO",
+        "S_OPTIONS_TAB_GAMEPLAY",
+        "S_OPTIONS_TAB_CONTROLS",
+    ];
+
+    public static SceneObject Build(UIWindowBase window, out QVUITabView tabView)
+    {
+        var tabs = Kit.Tabs(out _, TabKeys);
+        UIView[] views = [Audio(), Video(window), Gameplay(), Controls()];
+        var pages = RectTransform
+            .Create("Views")
+            .SceneObject.With(new LayoutElement { PreferredWidth = ViewWidth, PreferredHeight = ViewHeight })
+            .WithChildren([.. views.Select(view => view.SceneObject)]);
+        foreach (var view in views)
+        {
+            ((RectTransform)view.Transform).Stretch();
+            view.SceneObject.SetActive(false);
+        }
+
+        tabView = new QVUITabView { startView = views[0] };
+        for (var i = 0; i < views.Length; i++)
+        {
+            var tabObject = tabs.Transform.GetChild(i).SceneObject;
+            TabLook.On(tabObject);
+            var tab = tabObject.AddComponent(new QVUITabViewTab());
+            tabView.listConnections.Add(new TabConnection(tab, views[i]));
+        }
+
+        return Kit.Window(
+                "S_OPTIONS_TITLE",
+                Kit.Column(tabs, pages, Kit.ButtonRow(Kit.Button("S_OPTIONS_CLOSE", window.CloseWindow))),
+                sortingOrder: 20
+            )
+            .With(new CanvasGroup())
+            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+            .With(new UINavContainerWindow { setupNavGroups = false })
+            .With(new UINavContainerTabView())
+            .With(new UINavRoot())
+            .With(tabView);
+    }
+
+    private static UIView Audio()
+    {
+        var view = new AudioSettingsView();
+        return Page(
+            view,
+            SettingsRows.Slider(out view.masterSlider, out view.masterSliderText),
+            SettingsRows.Slider(out view.musicSlider, out view.musicSliderText),
+            SettingsRows.Slider(out view.sfxSlider, out view.sfxSliderText)
+        );
+    }
+
+    private static UIView Video(UIWindowBase window)
+    {
+        var view = new VideoSettingsView { settingsOptionsWindow = window };
+        return Page(
+            view,
+            SettingsRows.Option("S_SETTINGS_VIDEO_PRESET", out view.presetSelector),
+            SettingsRows.Slider(
+                out view.renderScaleSlider,
+                out view.renderScaleText,
+                VideoSettingsView.MinRenderScale,
+                VideoSettingsView.MaxRenderScale
+            ),
+            SettingsRows.Option("S_SETTINGS_VIDEO_ANTIALIASING", out view.antialiasingSelector),
+            SettingsRows.Option("S_SETTINGS_VIDEO_FOLIAGE", out view.foliageQualitySelector),
+            SettingsRows.Option("S_SETTINGS_VIDEO_POSTPROCESSING", out view.postProcessingSetting),
+            SettingsRows.Option("S_SETTINGS_VIDEO_AMBIENT_OCCLUSION", out view.ambientOcclusionSetting),
+            Kit.ButtonRow(Kit.PrimaryButton("S_SETTINGS_VIDEO_APPLY", out view.acceptButton).Navigated())
+        );
+    }
+
+    private static UIView Gameplay()
+    {
+        var view = new GameplaySettingsView();
+        var mapping = new GameplaySettingsUI
+        {
+            languages = [new() { qvLanguage = QVLanguage.English, name = "English" }],
+        };
+        var page = Page(
+            view,
+            SettingsRows.Option("S_SETTINGS_GAMEPLAY_QUESTS", out view.questSetting),
+            SettingsRows.Option("S_SETTINGS_GAMEPLAY_WALLS", out view.wallCollapseSetting),
+            SettingsRows.Option("S_SETTINGS_GAMEPLAY_TOOLTIPS", out view.tooltipSetting),
+            SettingsRows.Option("S_SETTINGS_GAMEPLAY_CURSOR", out view.cursorSetting),
+            SettingsRows.Option("S_SETTINGS_GAMEPLAY_RADIAL", out view.radialMenuSetting),
+            SettingsRows.Option("S_SETTINGS_GAMEPLAY_CAMERA", out view.cameraModeSetting),
+            SettingsRows.Option("S_SETTINGS_GAMEPLAY_LANGUAGE", out view.languageSetting)
+        );
+        view.languageMapping = page.SceneObject.AddComponent(mapping);
+        return page;
+    }
+
+    private static UIView Controls()
+    {
+        var view = new ControlSettingsView
+        {
+            sections = ControlSections.All(),
+            keybindWidgetPrefab = Templates.Get<KeybindWidget>(KeybindWidget.TemplateName),
+            keybindSectionWidgetPrefab = Templates.Get<KeybindSectionWidget>(KeybindSectionWidget.TemplateName),
+        };
+        var list = Kit.List(ViewHeight - 80);
+        view.container = list.GetComponent<ScrollView>()!.Content!;
+        return Page(
+            view,
+            list,
+            Kit.ButtonRow(Kit.Button("S_SETTINGS_CONTROLS_RESET", out view.resetDefaultsButton).Navigated())
+        );
+    }
+
+    /// <summary>A view over one column of rows, which the controller walks with up and down.</summary>
+    private static UIView Page(UIView view, params SceneObject[] rows)
+    {
+        var column = Kit.Column(rows);
+        if (view is not ControlSettingsView)
+            column.NavColumn();
+        ((RectTransform)column.Transform).Stretch();
+        RectTransform.Create(view.GetType().Name).SceneObject.WithChildren(column).AddComponent(view);
+        return view;
+    }
+}

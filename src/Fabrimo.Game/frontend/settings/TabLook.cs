@@ -1,0 +1,41 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Frontend;
+
+/// <summary>Gives a tab of the options the teal look while it is the open one, and the plain look otherwise.</summary>
+public sealed class TabLook : VantelBehaviour
+{
+    [Authored]
+    public Toggle toggle = null!;
+
+    [Authored]
+    public ImageStyleComponent fill = null!;
+
+    [Authored]
+    public GlobalizedText label = null!;
+
+    public static void On(SceneObject tab) =>
+        tab.AddComponent(
+            new TabLook
+            {
+                toggle = tab.GetComponent<Toggle>()!,
+                fill = tab.GetComponent<ImageStyleComponent>()!,
+                label = tab.GetComponentInChildren<GlobalizedText>()!,
+            }
+        );
+
+    protected override void Initialize() => toggle.OnValueChanged.AddListener(Show);
+
+    protected override void SimpleStart() => Show(toggle.IsOn);
+
+    protected override void OnDestroying() => toggle.OnValueChanged.RemoveListener(Show);
+
+    private void Show(bool on)
+    {
+        fill.Style = Assets.Get<ImageStyle>(on ? "tabOn" : "tabOff");
+        fill.Apply();
+        label.TextStyle = Assets.Get<TextStyle>(on ? "tabOnLabel" : "buttonLabel");
+    }
+}

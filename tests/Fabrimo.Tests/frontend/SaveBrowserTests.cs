@@ -1,0 +1,182 @@
+using System.IO;
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.Frontend;
+
+public sealed class SaveBrowserTests : EngineTest
+{
+    public SaveBrowserTests() => Booted.IntoFactory(Stage);
+
+    private static SaveGameBrowser Open(string template)
+    {
+        var browser = Templates.Get<SaveGameBrowser>(template).Instantiate();
+        browser.OpenWindow();
+        return browser;
+    }
+
+    private static void List(params QVSaveFileMetaData[] metas)
+    {
+        foreach (var meta in metas)
+            QVSavegameManager.AddOrReplaceMetaData(meta);
+    }
+
+    private static QVSaveFileMetaData Meta(string name, int minute, bool autosave = false, bool cloud = false) =>
+        new()
+        {
+            fileName = name,
+            factoryName = name,
+            dateTime = new DateTime(2026, 3, 7, 15, minute, 0),
+            autosave = autosave,
+            cloudsave = cloud,
+            fileSize = 100,
+            currentLevel = 2,
+            money = 12345.678,
+            gameTime = 2 * 24 * 60 + 7 * 60 + 45,
+        };
+
+    [Fact]
+    public void Save_mode_lists_only_manual_saves_and_load_mode_lists_every_save_newest_first()
+    {
+        List(Meta("Old", 1), Meta("Auto", 2, autosave: true), Meta("Cloud", 3, cloud: true), Meta("New", 4));
+
+        var saving = Open(SaveGameBrowser.SaveTemplateName);
+        Assert.Equal(["New", "Old"], saving.Widgets.Select(widget => widget.Data!.GetName()));
+        Assert.All(saving.Widgets, widget => Assert.True(widget.IsSaveMode));
+        Assert.Equal("2 / 50", saving.textSavegameCount!.Text);
+        saving.CloseWindow();
+
+        var loading = Open(SaveGameBrowser.LoadTemplateName);
+        Assert.Equal(["New", "Cloud", "Auto", "Old"], loading.Widgets.Select(widget => widget.Data!.GetName()));
+        Assert.Equal("Autosave", loading.Widgets[2].textSavegameType.Text);
+        Assert.False(loading.Widgets[0].textSavegameType.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_main_menus_load_window_lists_every_save_and_clears_its_entries_when_it_closes()
+    {
+        List(Meta("Old", 1), Meta("Auto", 2, autosave: true));
+        var window = Templates.Get<LoadSaveUI>(LoadSaveUI.TemplateName).Instantiate();
+        window.OpenWindow();
+        Assert.Equal(["Auto", "Old"], window.Widgets.Select(widget => widget.Data!.GetName()));
+        Assert.False(window.textNoSavegamesAvailable!.ActiveSelf);
+
+        window.CloseWindow();
+        Assert.Empty(window.Widgets);
+    }
+
+    [Fact]
+    public void An_entry_shows_level_money_and_time_played_and_hides_them_for_an_empty_record()
+    {
+        var empty = Meta("Empty", 1);
+        (empty.fileSize, empty.gameTime) = (0, 0);
+        List(Meta("Full", 2), empty);
+
+        var widgets = Open(SaveGameBrowser.LoadTemplateName).Widgets;
+        Assert.Equal(
+            ["Level 3", "12,345", "Day 3 - 07:45"],
+            new[] { widgets[0].saveLevel, widgets[0].moneyText, widgets[0].timePlayedText }.Select(text => text.Text)
+        );
+        Assert.False(widgets[1].moneyText.SceneObject.ActiveSelf);
+        Assert.False(widgets[1].timePlayedText.SceneObject.ActiveSelf);
+        Assert.False(widgets[1].saveLevel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Fifty_manual_saves_disable_the_new_save_and_autosaves_do_not_count()
+    {
+        for (var i = 0; i < SaveGameBrowser.MAX_SAVE_GAMES - 1; i++)
+            List(Meta($"Save{i}", i % 60));
+        List(Meta("Auto", 1, autosave: true));
+        var browser = Open(SaveGameBrowser.SaveTemplateName);
+        Assert.True(browser.buttonNewSavegame!.Interactable);
+
+        List(Meta("Last", 59));
+        Stage.Step();
+        Assert.False(browser.buttonNewSavegame.Interactable);
+        browser.OnButtonNewSavegame();
+        Stage.Run(1);
+        Assert.Equal(SaveGameBrowser.MAX_SAVE_GAMES, browser.Widgets.Count);
+    }
+
+    [Fact]
+    public void A_new_save_and_an_overwrite_keep_one_file_and_the_overwrite_takes_the_running_factory_name()
+    {
+        var browser = Open(SaveGameBrowser.SaveTemplateName);
+        var saved = 0;
+        browser.OnSaveAccepted += () => saved++;
+        browser.OnButtonNewSavegame();
+        Stage.RunUntil(() => saved == 1);
+        var first = Assert.Single(QVSavegameManager.MetaFiles);
+        Assert.StartsWith("Factory", first.fileName);
+
+        var renamed = first.Clone();
+        renamed.factoryName = "Someone else's";
+        browser.SaveAccepted(renamed);
+        Stage.RunUntil(() => saved == 2);
+        var second = Assert.Single(QVSavegameManager.MetaFiles);
+        Assert.Equal((first.fileName, SaveSystem.CurrentFactoryName), (second.fileName, second.factoryName));
+        Assert.False(QVBlocker.IsBlocked(QVBlockerId.Input));
+    }
+
+    [Fact]
+    public void An_overwrite_that_cannot_be_written_keeps_the_listed_save_and_tells_the_player()
+    {
+        var browser = Open(SaveGameBrowser.SaveTemplateName);
+        var saved = 0;
+        browser.OnSaveAccepted += () => saved++;
+        browser.OnButtonNewSavegame();
+        Stage.RunUntil(() => saved == 1);
+        var listed = QVSavegameManager.MetaFiles[0];
+        Directory.CreateDirectory(LocalSaves.PathOf(listed.fileName!) + ".tmp");
+
+        Stage.Run(1.1f);
+        browser.SaveAccepted(listed);
+        Stage.RunUntil(() => saved == 2);
+        Stage.ExpectError(".sav");
+
+        Assert.Same(listed, Assert.Single(QVSavegameManager.MetaFiles));
+        Stage.Player.See(Spot.TextContaining("Your game could not be saved."));
+        Assert.False(QVBlocker.IsBlocked(QVBlockerId.Input));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_read_says_so_and_the_factory_goes_on()
+    {
+        var browser = Open(SaveGameBrowser.SaveTemplateName);
+        browser.OnButtonNewSavegame();
+        Stage.RunUntil(() => QVSavegameManager.MetaFiles.Count == 1);
+        File.WriteAllBytes(LocalSaves.PathOf(QVSavegameManager.MetaFiles[0].fileName!), [9, 9, 9]);
+
+        var loading = Open(SaveGameBrowser.LoadTemplateName);
+        loading.Widgets[0].LoadSavegame();
+        SceneObject.FindFirst<YesNoDialog>()!.Accept();
+        Stage.Player.See(Spot.TextContaining("could not be loaded"));
+        Stage.ExpectError("Could not load document");
+
+        Assert.Equal("GameBase", SceneLoader.Active.Name);
+        Assert.False(QVBlocker.IsBlocked(QVBlockerId.Input));
+    }
+
+    [Fact]
+    public void Deleting_asks_first_and_the_list_follows()
+    {
+        List(Meta("Keep", 1), Meta("Drop", 2));
+        File.WriteAllBytes(LocalSaves.PathOf("Drop"), [1]);
+        var browser = Open(SaveGameBrowser.LoadTemplateName);
+
+        browser.Widgets[0].DeleteSavegame();
+        var question = SceneObject.FindFirst<YesNoDialog>()!;
+        Assert.Equal(2, QVSavegameManager.MetaFiles.Count);
+        question.Accept();
+        Stage.Step(2);
+
+        Assert.Equal(["Keep"], browser.Widgets.Select(widget => widget.Data!.GetName()));
+        Assert.False(File.Exists(LocalSaves.PathOf("Drop")));
+    }
+}

@@ -1,0 +1,107 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Tests.Core;
+using static Fabrimo.Game.Presentation.VideoSettingsManager;
+
+namespace Fabrimo.Tests.Frontend;
+
+public sealed class SettingsViewTests : EngineTest
+{
+    private readonly OptionsUI options;
+
+    public SettingsViewTests()
+    {
+        Booted.IntoFactory(Stage);
+        options = Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
+        options.OpenWindow();
+        Stage.Step();
+    }
+
+    private T View<T>()
+        where T : Component
+    {
+        var view = options.GetComponentInChildren<T>(includeInactive: true)!;
+        options.tabView.SelectTab(options.tabView.GetTabIndex(view as Game.UI.UIView));
+        Stage.Step();
+        return view;
+    }
+
+    [Theory]
+    [InlineData(0.125f, "12%")]
+    [InlineData(0.375f, "38%")]
+    [InlineData(0.5f, "50%")]
+    public void Percent_labels_round_halves_to_the_even_number(float value, string shown) =>
+        Assert.Equal($"Music  {shown}", VideoSettingsView.PercentLabel("Music", value));
+
+    [Fact]
+    public void Accepting_an_edited_preset_keeps_it_as_the_players_own()
+    {
+        var video = View<VideoSettingsView>();
+        Assert.Equal((int)Quality.Medium, video.presetSelector.CurrentIndex);
+        video.renderScaleSlider.Value = 0.8f;
+        video.ApplyNewSettings();
+
+        Assert.Equal(Quality.Custom, VideoSettingsProfileHolder.selectedVideoQuality);
+        Assert.Equal(0.8f, VideoSettingsProfileHolder.customSettings.renderScale, 3);
+        Assert.Equal(0, video.presetSelector.CurrentIndex);
+        Assert.False(options.IsVisible);
+    }
+
+    [Fact]
+    public void Choosing_custom_before_any_custom_values_starts_from_the_preset_in_force()
+    {
+        VideoSettingsProfileHolder.customSettings = default;
+        var video = View<VideoSettingsView>();
+        video.presetSelector.SetValue((int)Quality.Custom, true);
+
+        Assert.Equal(
+            VideoSettingsManager.Instance!.GetQualitySettings(Quality.Medium).renderScale,
+            video.renderScaleSlider.Value
+        );
+        Assert.Equal(1, video.antialiasingSelector.CurrentIndex);
+        video.ApplyNewSettings();
+        Assert.Equal(Antialiasing.x2, VideoSettingsProfileHolder.customSettings.antialiasing);
+        Assert.True(VideoSettingsProfileHolder.customSettings.renderScale >= VideoSettingsView.MinRenderScale);
+    }
+
+    [Fact]
+    public void The_audio_sliders_set_the_buses_and_are_written_when_the_window_goes()
+    {
+        var audio = View<AudioSettingsView>();
+        audio.musicSlider.Value = 0.3f;
+        Assert.Equal(0.3f, QVGameSettingsAudio.MusicVolume, 3);
+        Assert.Equal("Music  30%", audio.musicSliderText.Text);
+
+        options.CloseWindow();
+        Stage.Run(1);
+        Stage.Restart();
+        Booted.IntoFactory(Stage);
+        Assert.Equal(0.3f, QVGameSettingsAudio.MusicVolume, 3);
+    }
+
+    [Fact]
+    public void A_stored_camera_mode_the_row_does_not_offer_shows_the_last_option_and_stays()
+    {
+        options.SceneObject.Destroy();
+        QVGameSettingsGameplay.CameraMode = (PlayerNavigation.CameraMode)7;
+        var fresh = Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
+        fresh.OpenWindow();
+        Stage.Step();
+        var gameplay = fresh.GetComponentInChildren<GameplaySettingsView>(includeInactive: true)!;
+        Assert.Equal(2, gameplay.cameraModeSetting.CurrentIndex);
+        Assert.Equal((PlayerNavigation.CameraMode)7, QVGameSettingsGameplay.CameraMode);
+        Assert.False(gameplay.languageSetting.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("german", SupportedLocales.de_DE)]
+    [InlineData("German", SupportedLocales.en_GB)]
+    [InlineData("latam", SupportedLocales.es_ES)]
+    [InlineData("tchinese", SupportedLocales.zh_HANS)]
+    [InlineData("klingon", SupportedLocales.en_GB)]
+    public void Store_language_names_match_exactly(string name, SupportedLocales locale) =>
+        Assert.Equal(locale, GameplaySettingsUI.FromSteamLanguage(name));
+}

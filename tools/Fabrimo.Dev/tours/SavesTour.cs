@@ -1,0 +1,222 @@
+using System.IO;
+using System.Threading;
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// The pause window of a running factory, once by mouse and keyboard and once by controller alone: a new save, an
+/// overwrite and a deletion; volume, quality and a key changed and still there after a restart; a damaged save that
+/// says it could not be loaded; and four autosaves that leave three files.
+/// </summary>
+public sealed class SavesTour : Tour
+{
+    public override string Name => "saves";
+
+    public override void Play(Stage stage)
+    {
+        EnterFactory(stage);
+        ByMouseAndKeyboard(stage);
+        AfterRestart(stage);
+        DamagedSave(stage);
+        FourAutosaves(stage);
+
+        stage.Restart();
+        EnterFactory(stage);
+        ByControllerAlone(stage);
+    }
+
+    private static void EnterFactory(Stage stage)
+    {
+        FrontDoor.IntoNewFactory(stage);
+        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
+        stage.RunUntil(() => SaveSystem.IsEnabled);
+        stage.Run(0.5f);
+    }
+
+    private static PauseWindow Pause => SceneObject.FindFirst<PauseWindow>(includeInactive: true)!;
+
+    private static int ManualSaves => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave);
+
+    private static void ByMouseAndKeyboard(Stage stage)
+    {
+        var player = stage.Player;
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        player.PressKey(KeyCode.Escape).See("Paused").Wait(0.4f).Picture("pause");
+        Expect(SystemManager.Instance!.TimeManager!.IsPaused);
+
+        player.Click("Save").See("Save the game").See("There are no saves yet.");
+        player.Click("New save").SeeNo("Save the game");
+        stage.RunUntil(() => ManualSaves == 1);
+        var first = QVSavegameManager.MetaFiles[0];
+
+        player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("1 / 50").Wait(0.4f).Picture("save-browser");
+        player.Click("Save").See("Overwrite this save with your game as it is now?");
+        player.Wait(0.3f).Picture("overwrite-question").Click("Yes");
+        stage.RunUntil(() => QVSavegameManager.MetaFiles[0].dateTime > first.dateTime);
+        Expect(ManualSaves == 1 && QVSavegameManager.MetaFiles[0].fileName == first.fileName);
+
+        player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("1 / 50");
+        player.Click("Delete").See("Delete this save? It cannot be brought back.").Click("Yes");
+        player.See("There are no saves yet.").See("0 / 50");
+        Expect(ManualSaves == 0);
+        player.Click("New save");
+        stage.RunUntil(() => ManualSaves == 1);
+
+        player.PressKey(KeyCode.Escape).See("Paused").Click("Options").See("Options").See("Music 100%");
+        player.Click(Pause.Options!.GetComponentInChildren<AudioSettingsView>()!.musicSlider).See("Music 50%");
+        player.Wait(0.4f).Picture("options-audio");
+
+        player.Click("Video").See("Quality");
+        player.Click(Spot.Icon("minus").Near("Quality")).See("Low").Wait(0.4f).Picture("options-video");
+
+        player.Click("Gameplay").See("Tooltips");
+        player.Click(Spot.Icon("plus").Near("Tooltips"));
+        Expect(QVGameSettingsGameplay.Tooltips);
+        player.Wait(0.4f).Picture("options-gameplay");
+
+        player.Click("Controls").See("Turn camera left");
+        player.Click(Spot.Text("Q").Near("Turn camera left")).See("Press a key").Wait(0.2f).Picture("controls-capture");
+        player.PressKey(KeyCode.Escape).See("Q");
+        Expect(Pause.Options!.IsVisible);
+        player.Click(Spot.Text("Q").Near("Turn camera left")).See("Press a key").PressKey(KeyCode.R);
+        player.See("R").Hover(Spot.Icon("warning").Near("Turn camera left")).Wait(1);
+        player.See(Spot.TextContaining("The R key(s) has multiple bindings")).Picture("controls-warning");
+        Expect(KeyBindSystem.GetKeysForBinding(KeyBind.CameraRotateLeft) is [KeyCode.R]);
+
+        // An unapplied choice does not outlive the tab: the view shows what is in force when it comes back.
+        player.Click("Video").See("Medium").Click(Spot.Icon("minus").Near("Quality")).See("Low");
+        player.Click("Apply").SeeNo("Options");
+        Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.Low);
+    }
+
+    private static void AfterRestart(Stage stage)
+    {
+        stage.Restart();
+        EnterFactory(stage);
+        Expect(MathF.Abs(QVGameSettingsAudio.MusicVolume - 0.5f) < 0.01f);
+        Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.Low);
+        Expect(KeyBindSystem.GetKeysForBinding(KeyBind.CameraRotateLeft) is [KeyCode.R]);
+        Expect(ManualSaves == 1);
+
+        stage.Player.PressKey(KeyCode.Escape).See("Paused").Click("Options").See("Music 50%");
+        stage.Player.Click("Video").See("Low").Wait(0.4f).Picture("options-after-restart");
+        stage.Player.PressKey(KeyCode.Escape).SeeNo("Options");
+    }
+
+    private static void DamagedSave(Stage stage)
+    {
+        var save = QVSavegameManager.MetaFiles.First(meta => !meta.autosave);
+        File.WriteAllBytes(QVSavegameManager.GetOrCreateFileHandle(save.fileName!).GetFilePath(), [1, 2, 3, 4, 5]);
+
+        var player = stage.Player;
+        player.PressKey(KeyCode.Escape).See("Paused").Click("Load").See("Load a game");
+        player.Click("Load").See("Load this save? Progress since your last save is lost.");
+        player.Click("Yes").See(Spot.TextContaining("could not be loaded")).Wait(0.3f).Picture("damaged-save");
+        player.Click("OK").SeeNo(Spot.TextContaining("could not be loaded"));
+        Expect(SceneLoader.Active.Name == "GameBase" && !QVBlocker.IsBlocked(QVBlockerId.Input));
+        stage.ExpectError("Could not load document");
+        stage.ExpectError("CurrentVersion is null");
+        player.Click("Close").SeeNo("Load a game");
+    }
+
+    private static void FourAutosaves(Stage stage)
+    {
+        var saves = SystemManager.Instance!.SaveManager!;
+        for (var i = 0; i < 4; i++)
+        {
+            var before = QVSavegameManager.MetaFiles.Where(meta => meta.autosave).Max(meta => (DateTime?)meta.dateTime);
+            saves.TriggerAutoSave();
+            stage.RunUntil(() =>
+                QVSavegameManager.MetaFiles.Any(meta => meta.autosave && meta.dateTime > (before ?? default))
+            );
+            stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is null);
+            // Names and dates go by the wall clock, to the second: the next autosave must come a second later.
+            Thread.Sleep(1100);
+        }
+        Expect(QVAutosavePanelUI.GetAutoSaveMetas().Count == 3);
+        var folder = Path.GetDirectoryName(QVSavegameManager.GetOrCreateFileHandle("probe").GetFilePath())!;
+        Expect(Directory.GetFiles(folder, "Autosave*.sav").Length == 3);
+        Expect(!SystemManager.Instance.TimeManager!.IsPaused);
+    }
+
+    private static void ByControllerAlone(Stage stage)
+    {
+        var player = stage.Player.PlugController();
+        var saved = ManualSaves;
+        player.PressButton(ControlType.Start).See("Paused").Wait(0.4f).Picture("pad-pause");
+        player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1).See("Save the game");
+        player.PressButton(ControlType.Action1).SeeNo("Save the game");
+        stage.RunUntil(() => ManualSaves == saved + 1);
+
+        player.PressButton(ControlType.Start).See("Paused");
+        player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1).See("Save the game");
+        player.PressButton(ControlType.DPadDown).Wait(0.3f).Picture("pad-save-browser");
+        player.PressButton(ControlType.Action1).See("Overwrite this save with your game as it is now?");
+        var newest = QVSavegameManager.MetaFiles[0].dateTime;
+        player.PressButton(ControlType.Action1).SeeNo("Overwrite this save with your game as it is now?");
+        stage.RunUntil(() => QVSavegameManager.MetaFiles[0].dateTime > newest);
+        Expect(ManualSaves == saved + 1);
+
+        player.PressButton(ControlType.Start).See("Paused");
+        player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1).See("Save the game");
+        player
+            .PressButton(ControlType.DPadDown)
+            .PressButton(ControlType.Action3)
+            .See("Delete this save? It cannot be brought back.");
+        player.PressButton(ControlType.Action1).SeeNo("Delete this save? It cannot be brought back.");
+        stage.RunUntil(() => ManualSaves == saved);
+        player.PressButton(ControlType.Action2).SeeNo("Save the game");
+
+        player.PressButton(ControlType.Start).See("Paused");
+        for (var i = 0; i < 3; i++)
+            player.PressButton(ControlType.DPadDown);
+        player.PressButton(ControlType.Action1).See("Options").See("Master 100%");
+        player.PressButton(ControlType.DPadLeft).See("Master 95%");
+        Expect(MathF.Abs(QVGameSettingsAudio.MasterVolume - 0.95f) < 0.01f);
+        player.PressButton(ControlType.RightBumper).See("Quality");
+        // The first pass left the quality on Low.
+        player
+            .PressButton(ControlType.DPadRight)
+            .See("Medium")
+            .PressButton(ControlType.DPadRight)
+            .See("High")
+            .Wait(0.4f)
+            .Picture("pad-options-video");
+        for (var i = 0; i < 6; i++)
+            player.PressButton(ControlType.DPadDown);
+        player.PressButton(ControlType.Action1).SeeNo("Options");
+        Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.High);
+
+        stage.Restart();
+        EnterFactory(stage);
+        Expect(MathF.Abs(QVGameSettingsAudio.MasterVolume - 0.95f) < 0.01f);
+        Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.High);
+        GameOver(stage);
+    }
+
+    /// <summary>The money runs out: the clock stops, and the one button leads to the main menu.</summary>
+    private static void GameOver(Stage stage)
+    {
+        var level = SystemManager.Instance!;
+        var economy = level.EconomyManager!;
+        economy.Remove(
+            economy.Money - level.LevelManager!.ScenarioSettings!.BancrupcyLimit,
+            EconomyCategory.Debug,
+            false
+        );
+        stage.Player.See("Game over").Wait(0.4f).Picture("pad-game-over");
+        Expect(level.TimeManager!.IsPaused);
+        stage.Player.PressButton(ControlType.Action1);
+        stage.RunUntil(() => SceneLoader.Active.Name != "GameBase");
+    }
+}
