@@ -6,3 +6,6 @@ namespace Fabrimo.Game.Logistics;
 public sealed class ZoneManager : VantelBehaviour;
 
 public sealed class DeliveryManager : VantelBehaviour;
+
+// TODO(logistics): the handles of a zone ghost, which outlive a cancelled drag of themselves
+public abstract class QVZoneGhostHandleBase : Input.MouseMoveable;

@@ -6,7 +6,7 @@ namespace Fabrimo.Game.UI;
 /// <summary>The change mode of one amount changer: left and right step it, Submit or Cancel leave. It takes every key.</summary>
 public sealed class AmountChangerInputContext(UINavElementAmountChanger element) : IInputContext
 {
-    public string contextName => "AmountChangerInputContext";
+    public string contextName => "Amount Changer Input Context";
 
     public StringId? Title => null;
 
