@@ -78,6 +78,21 @@ public sealed class MoneyCounterTests : EngineTest
         Assert.Equal(0, counter.PopGroup.Alpha);
     }
 
+    [Fact]
+    public void The_balance_comes_back_from_a_save_and_the_counter_starts_at_it()
+    {
+        Counter(out _);
+        SetBalance(12345);
+        var saves = new Dev.SaveRig(Stage);
+        Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("money"));
+        Assert.True(saves.Load("money"));
+        Stage.Run(1);
+        Assert.Equal(Money.FromUnits(12345), Economy.Money);
+        var counter = MoneyUI.Create(RectTransform.Create("Screen").SceneObject.With(new ScreenCanvas()).Transform);
+        Stage.Step(2);
+        Assert.Equal("12,345", counter.MoneyText.Text);
+    }
+
     [Theory]
     [InlineData(4000, true)]
     [InlineData(0, true)]

@@ -135,6 +135,7 @@ public sealed class LandTour : Tour
         Economy.Add(Money.FromUnits(20000), EconomyCategory.Debug);
         stage.Run(3);
 
+        var balance = Economy.Money;
         var saves = new SaveRig(stage);
         Expect(saves.Save("land") == QVSaveDataResult.Success);
         Expect(saves.Load("land"));
@@ -143,6 +144,7 @@ public sealed class LandTour : Tour
         Expect(areas.OwnedAreas.Count == 3 && areas.AreaAtSlot(2, 0)!.IsOwned && areas.AreaAtSlot(3, 0)!.IsOwned);
         Expect(areas.AreaAtSlot(2, 0)!.Decoration is null);
         Expect(Level.ExperienceManager!.BaseLevel == 1);
+        Expect(Economy.Money == balance);
         (counter, _) = Hud();
         navigation = Level.LevelManager!.Navigation!;
         SetNoon();
