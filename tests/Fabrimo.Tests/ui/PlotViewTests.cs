@@ -133,6 +133,43 @@ public sealed class PlotViewTests : EngineTest
         Assert.Equal(1, runs);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Plot_view_ends_by_itself_when_the_last_plot_is_bought_and_waits_for_a_right_click_with_none(
+        bool oneLeft
+    )
+    {
+        Into(Stage);
+        foreach (var area in Areas.WorldAreas.Where(area => !area.IsOwned && (!oneLeft || area != At(2, 0))))
+            area.MakeUnbuyable();
+        Areas.EnableView();
+        Stage.Step();
+        Areas.DisableView();
+        Input.StartAreaBuying();
+        Stage.Step(2);
+        var view = PlotView();
+        Assert.Equal(oneLeft, view.IsActive);
+        Assert.Equal(!oneLeft, Input.StandardModule.allowCameraMovement);
+
+        if (oneLeft)
+        {
+            Release(view, KeyBind.SubmitButton);
+            Stage.Step();
+            At(2, 0).UI!.OpenDialog!.Accept();
+        }
+        else
+        {
+            PointerInputModule.inputMode = InputMode.KeyboardMouse;
+            var release = new PointerEvent(-1) { Button = MouseButton.Right };
+            view.OnMouseUp(release);
+            Assert.True(release.Used);
+        }
+        Stage.Step(2);
+        Assert.False(Areas.IsViewing);
+        Assert.Empty(Input.StandardModule.GetContextsOfType<AreaBuyInputContext>());
+    }
+
     [Fact]
     public void A_rectangle_dragged_out_on_the_ground_spans_its_two_corners_whichever_way_it_goes()
     {
