@@ -8,3 +8,9 @@ public sealed class StaticRoomManager : VantelBehaviour;
 public sealed class ShopManager : VantelBehaviour;
 
 public sealed class ConstructableManager : VantelBehaviour;
+
+// TODO(construction): an order placed by a placement ghost; a cancelled first drag aborts it
+public interface IPlacedOrder
+{
+    void Abort();
+}

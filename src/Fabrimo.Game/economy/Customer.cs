@@ -18,6 +18,12 @@ public sealed class Customer : LockableAsset
 
     public LevelingData LevelingData => levelingData;
 
+    // TODO(economy): each customer's own colour comes with the customers' content.
+    [Authored]
+    public Color baseColor = Color.White;
+
+    public Color BaseColor => baseColor;
+
     [Authored]
     public LevelLock levelLock = new();
 

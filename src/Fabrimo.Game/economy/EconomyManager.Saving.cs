@@ -4,6 +4,8 @@ namespace Fabrimo.Game.Economy;
 
 public sealed partial class EconomyManager
 {
+    private bool loadedFromSave;
+
     public override void Save(SaveData data)
     {
         data.Data.SetMoney(QVSaveDataNameKey.money, money);
@@ -25,6 +27,7 @@ public sealed partial class EconomyManager
         rollingEstimate.Insert(data.Data.GetSaveableStructList<Money>(QVSaveDataNameKey.rollingEstimate));
         weekSummary.Insert(data.Data.GetSaveableList<EconomySummary>(QVSaveDataNameKey.weekSummary));
         money = loaded;
+        loadedFromSave = true;
         OnMoneyChanged?.Invoke(money, Money.Zero, false);
     }
 }

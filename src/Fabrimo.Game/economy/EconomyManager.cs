@@ -197,7 +197,8 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     protected override void SimpleStart()
     {
         // The start money is announced as the balance with no change, like a loaded one: nobody earned it.
-        if (!SaveSystem.IsLoading)
+        // A save may be wound up after the load has ended, so the balance remembers that it came from one.
+        if (!SaveSystem.IsLoading && !loadedFromSave)
         {
             money = SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartMoney ?? Money.Zero;
             OnMoneyChanged?.Invoke(money, Money.Zero, false);

@@ -9,3 +9,6 @@ public sealed class DeliveryManager : VantelBehaviour;
 
 // TODO(logistics): the bay where trucks load and unload; only its name, which keeps idle workers off its cells
 public sealed class LoadingBay : Component;
+
+// TODO(logistics): the handles of a zone ghost, which outlive a cancelled drag of themselves
+public abstract class QVZoneGhostHandleBase : Input.MouseMoveable;

@@ -53,6 +53,25 @@ public sealed class ControllerTests : InputScene
         Set.GetBindingFromActionName(actionName).action.Bindings.Select(binding => binding.Control);
 
     /// <summary>A stick held exactly where a test puts it.</summary>
+    [Fact]
+    public void A_confirm_that_a_selected_control_takes_clicks_nothing_under_the_centre_and_keeps_the_selection()
+    {
+        PointerInputModule.inputMode = InputMode.Controller;
+        Stage.Player.PlugController();
+        var submits = 0;
+        var button = Caption("Order", new Vector2(100, 100)).With(new Button()).GetComponent<Button>()!;
+        button.OnClick.AddListener(() => submits++);
+        Clickable("Floor", Screen.Size / 2);
+        EventRouter.Select(button.SceneObject);
+        Stage.Step();
+
+        Stage.Player.PressButton(ControlType.Action1);
+        Stage.Step(2);
+        Assert.Equal(1, submits);
+        Assert.Same(button.SceneObject, EventRouter.Selected);
+        Assert.DoesNotContain("click Floor", TakeHeard());
+    }
+
     private sealed class Dial : InputDevice
     {
         public Dial()

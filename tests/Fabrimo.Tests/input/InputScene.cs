@@ -26,12 +26,16 @@ public abstract class InputScene : PointerScene
     protected InputModuleManager Manager { get; }
     protected BramletInputModule Module { get; }
 
-    /// <summary>A level with the world camera's rig, which looks at the ground from above.</summary>
-    protected PlayerNavigation StartLevel()
+    /// <summary>A level with the world camera's rig, which looks at the ground from above, and any further managers.</summary>
+    protected PlayerNavigation StartLevel(params Component[] managers)
     {
         var navigation = Templates.Get<PlayerNavigation>("MainNavigation").Instantiate();
         navigation.MainCamera.SceneObject.AddComponent<WorldRaycaster>();
-        new SceneObject("Level").With(new SystemManager()).With(new LevelManager()).With(new KeyBindManager());
+        // The system manager fetches its fellows as it is made, so it comes last.
+        var level = new SceneObject("Level").With(new LevelManager()).With(new KeyBindManager());
+        foreach (var manager in managers)
+            level.AddComponent(manager);
+        level.AddComponent(new SystemManager());
         Stage.Step(2);
         return navigation;
     }

@@ -1,7 +1,10 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -9,21 +12,29 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// A new game's land: one fenced plot of 64 x 64 cells among woods, fields and farms, with roads along two sides. The
-/// plot view offers the two neighbours; one is bought, its scenery flies off and the next comes up; one too dear is
-/// refused; the land is the same after a save and a load.
+/// plot view offers the two neighbours, each with its outline, price and buy button. By controller the dear one is
+/// refused; by mouse the other is bought after a yes, its scenery flies off and the next comes up; by touch the dear
+/// one is refused again. The money counter rolls down, the level bar fills and the new level's tech point arrives; a
+/// balance below zero turns red. The land is the same after a save and a load.
 /// </summary>
 public sealed class LandTour : Tour
 {
     public override string Name => "land";
 
+    private static SystemManager Level => SystemManager.Instance!;
+
+    private static EconomyManager Economy => Level.EconomyManager!;
+
+    private static InputModuleManager Input => StaticManagers.Instance.InputManager!;
+
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        var level = SystemManager.Instance!;
         SetNoon();
         stage.Run(3);
-        var areas = level.AreaManager!;
-        var navigation = level.LevelManager!.Navigation!;
+        var (counter, _) = Hud();
+        var areas = Level.AreaManager!;
+        var navigation = Level.LevelManager!.Navigation!;
 
         var start = Expect1(areas.OwnedAreas);
         Expect(start.GridWidth == 64 && start.GridHeight == 64);
@@ -40,46 +51,111 @@ public sealed class LandTour : Tour
         stage.Run(3);
         stage.Picture("the-land-2");
 
-        // TODO(construction): open the plot view through the construction tools' button and buy through the purchase
-        // marker's confirmation, once those exist; until then the tour calls what they call.
-        areas.EnableView();
-        stage.Run(1);
-        var offered = areas.WorldAreas.Where(area => area.UI is { IsShown: true }).ToList();
-        Expect(offered.Count == 2);
-        stage.Picture("plot-view");
+        // Enough for the plot beside the start, not for the one above it.
+        Economy.Remove(Economy.Money - Money.FromUnits(15000), EconomyCategory.Debug, false);
+        stage.Run(2);
 
-        var money = level.EconomyManager!.Money;
-        var side = offered.First(area => area.Shape == WorldArea.AreaShape.Square2x1);
-        areas.BuyArea(side);
-        Expect(side.IsOwned && level.EconomyManager.Money == money - side.Cost);
+        // TODO(construction): the construction tools' plots button opens the plot view; until then the tour does.
+        PointerInputModule.inputMode = InputMode.Controller;
+        stage.Player.PlugController();
+        Input.StartAreaBuying();
+        stage.Run(2);
+        var view = Input.StandardModule.GetContextsOfType<AreaBuyInputContext>().Single();
+        var side = areas.AreaAtSlot(2, 0)!;
+        var dear = areas.AreaAtSlot(3, 2)!;
+        Expect(view.IsActive && view.Markers.Count == 2);
+        Expect(dear.Cost > Economy.Money && side.Cost <= Economy.Money);
+        while (view.Selected!.WorldArea != dear)
+            stage.Player.PressButton(ControlType.RightBumper).Wait(0.2f);
+        stage.Run(2);
+        Expect(dear.UI!.IsOnScreen && dear.Indicator!.IsSelected);
+        stage.Picture("plot-view-controller");
+        var money = Economy.Money;
+        stage.Player.PressButton(ControlType.Action1);
+        stage.Run(0.5f);
+        Expect(dear.UI.OpenDialog is null && Economy.Money == money && !dear.IsOwned);
+
+        // The mouse overview shows both markers at once.
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        navigation.SetZoomLevel(0.2f);
+        navigation.SendToPositionForcedMovement(new Vector3(56, 0, 30), null);
+        stage.Run(3);
+        Expect(side.UI!.IsOnScreen && dear.UI.IsOnScreen);
+        stage.Picture("plot-view");
+        stage.Player.Click(side.UI.BuyButton!);
+        stage.Run(0.5f);
+        Expect(side.UI.OpenDialog is not null);
+        stage.Picture("buy-question");
+        stage.Player.Click("Yes");
+        Expect(side.IsOwned && Economy.Money == money - side.Cost);
         stage.Run(0.6f);
+        Expect(counter.TargetDifferent);
         stage.Picture("scenery-flies-off");
         stage.Run(3);
+        Expect(counter.Current == Economy.Money);
         var next = areas.WorldAreas.Where(area => area.UI is { IsShown: true }).ToList();
         Expect(next.Count == 2 && !next.Contains(side));
         stage.Picture("bought");
 
-        var dear = next.First(area => area.Cost > level.EconomyManager.Money);
-        var before = level.EconomyManager.Money;
-        areas.BuyArea(dear);
-        Expect(!dear.IsOwned && level.EconomyManager.Money == before);
-        areas.DisableView();
-        stage.Run(2);
+        // By touch the dear plot's button cannot be pressed; once the money covers the third plot, a tap buys it.
+        PointerInputModule.inputMode = InputMode.Touch;
+        Expect(!dear.UI.IsButtonInteractable() && !dear.UI.BuyButton!.Interactable);
+        Expect(dear.UI.OpenDialog is null && !dear.IsOwned);
         stage.Picture("refused");
+        var third = next.Single(area => area != dear);
+        Economy.Add(third.Cost, EconomyCategory.Debug);
+        navigation.SendToPositionForcedMovement(third.UI!.Transform.Position, null);
+        stage.Run(3);
+        stage.Player.Tap(third.UI!.BuyButton!);
+        stage.Run(0.5f);
+        stage.Player.Tap("Yes");
+        stage.Run(3);
+        Expect(third.IsOwned);
+        stage.Picture("bought-by-touch");
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        stage.Player.Click(new Vector2(640, 40), MouseButton.Right);
+        stage.Run(2);
+        Expect(!areas.IsViewing);
 
+        // TODO(economy): sales award experience; until then the tour does.
+        var techs = Level.TechManager!;
+        var points = techs.GetCurrencyAvailable(TechCurrency.Basic);
+        Level.ExperienceManager!.AwardExperience(new Experience(150));
+        stage.Run(1.2f);
+        stage.Picture("level-bar-fills");
+        stage.Run(5);
+        Expect(Level.ExperienceManager.BaseLevel == 1 && techs.GetCurrencyAvailable(TechCurrency.Basic) > points);
+        stage.Picture("level-up");
+
+        Economy.Remove(Economy.Money + Money.FromUnits(120), EconomyCategory.Debug, true);
+        stage.Run(4);
+        Expect(!counter.CurrentPositive);
+        stage.Picture("in-debt");
+        Economy.Add(Money.FromUnits(20000), EconomyCategory.Debug);
+        stage.Run(3);
+
+        var balance = Economy.Money;
         var saves = new SaveRig(stage);
         Expect(saves.Save("land") == QVSaveDataResult.Success);
         Expect(saves.Load("land"));
         stage.Run(3);
-        areas = SystemManager.Instance!.AreaManager!;
-        Expect(areas.OwnedAreas.Count == 2 && areas.AreaAtSlot(2, 0)!.IsOwned && areas.AreaAtSlot(3, 0)!.IsOwned);
-        Expect(areas.AreaAtSlot(2, 0)!.Decoration is null && SceneObject.FindAll<FadeInController>().Count == 7);
-        navigation = SystemManager.Instance.LevelManager!.Navigation!;
+        areas = Level.AreaManager!;
+        Expect(areas.OwnedAreas.Count == 3 && areas.AreaAtSlot(2, 0)!.IsOwned && areas.AreaAtSlot(3, 0)!.IsOwned);
+        Expect(areas.AreaAtSlot(2, 0)!.Decoration is null);
+        Expect(Level.ExperienceManager!.BaseLevel == 1);
+        Expect(Economy.Money == balance);
+        (counter, _) = Hud();
+        navigation = Level.LevelManager!.Navigation!;
         SetNoon();
         navigation.SetZoomLevel(1.9f);
         stage.Run(2);
+        Expect(counter.Current == Level.EconomyManager!.Money);
         stage.Picture("after-load");
     }
+
+    /// <summary>The HUD's money counter, once the play screen has laid it out.</summary>
+    private static (MoneyUI Counter, ExperienceGainBar? LevelBar) Hud() =>
+        (SceneObject.FindFirst<MoneyUI>()!, QVMainGameUI.Instance!.FactoryLevelExperienceBar);
 
     // A new game starts at the scenario's hour; the pictures are taken in the light of noon.
     private static void SetNoon() =>

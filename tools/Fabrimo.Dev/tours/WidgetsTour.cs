@@ -33,8 +33,7 @@ internal sealed class WidgetsTour : Tour
                 var shot = $"{width}x{height}-{set.ToString().ToLowerInvariant()}";
                 stage.Run(0.3f);
                 ByMouse(stage, gallery, shot);
-                // TODO(ui): the walk by controller alone, which stopped reaching the dropdown's list once the game's
-                // own navigation took over from the canvas's: ByController(stage, gallery, shot)
+                ByController(stage, gallery, shot);
                 ByTouch(stage, gallery, shot);
             }
         }

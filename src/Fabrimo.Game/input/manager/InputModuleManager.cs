@@ -88,16 +88,16 @@ public sealed partial class InputModuleManager : VantelBehaviour
     public DragInputContext StartDrag(
         SceneObject target,
         bool transient,
-        Vector3 forcedOffset,
+        Vector2 forcedOffset,
         bool useOffset,
-        DragInputContext.BlockingMode inputMode,
-        Action<SceneObject>? onComplete,
-        Action<SceneObject>? onCancel,
+        DragInputContext.InputMode inputMode,
+        Action? onComplete,
+        Action? onCancel,
         Camera? camera,
         StringId? title,
         StringId? description,
         float cameraSpeed,
-        StringId? modeDescription
+        CanvasGroupController? modeDescription
     )
     {
         var drag = new DragInputContext(
@@ -113,8 +113,8 @@ public sealed partial class InputModuleManager : VantelBehaviour
             modeDescription
         )
         {
-            title = title,
-            description = description,
+            Title = title,
+            Description = description,
         };
         standardModule.PushInputContext(drag);
         return drag;
@@ -145,14 +145,15 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     public void StartAreaBuying()
     {
-        // TODO(world): refuse while the area manager's plot-mode lock is locked.
+        if (SystemManager.Instance?.AreaManager?.Lock.IsLocked == true)
+            return;
         areaBuyInputContext = new AreaBuyInputContext();
         standardModule.PushInputContext(areaBuyInputContext);
     }
 
     public void StopAreaBuying()
     {
-        areaBuyInputContext?.Exit();
+        areaBuyInputContext?.ExitContext();
         areaBuyInputContext = null;
     }
 

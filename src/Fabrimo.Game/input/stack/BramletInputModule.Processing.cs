@@ -8,6 +8,7 @@ public sealed partial class BramletInputModule
     // While the selected control asks for the keys, as a text field does, nothing moves it on.
     private bool holdSelection;
     private bool lastKeyConsumed;
+    private bool selectionTookConfirm;
 
     public override void Process()
     {
@@ -105,13 +106,19 @@ public sealed partial class BramletInputModule
             {
                 // The keyboard's Escape is the cancel button, which with nothing open still has work to do.
                 var consumed = DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: true);
-                if (!consumed && !holdSelection)
-                    ForwardToSelected(bind.keybindings);
+                // A confirm that the selected control took must not also click what lies under the screen's centre,
+                // neither as it goes down nor as it comes up.
+                if (!consumed && !holdSelection && ForwardToSelected(bind.keybindings))
+                    lastKeyConsumed = selectionTookConfirm = true;
                 if (!consumed && QVProjectHelper.IsKeyboardDevice(Controllers.Active))
                     KeyShortcuts.Run(bind.keybindings);
             }
             else if (bind.action.WasReleased)
+            {
                 DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: false);
+                if (selectionTookConfirm && Array.IndexOf(bind.keybindings, KeyBind.SubmitButton) >= 0)
+                    (lastKeyConsumed, selectionTookConfirm) = (true, false);
+            }
         }
     }
 
@@ -119,10 +126,12 @@ public sealed partial class BramletInputModule
     /// What no context took moves the selection among the canvas's controls, confirms or backs out of it, as the
     /// controls expect of the arrow keys, the pad and the face buttons.
     /// </summary>
-    private void ForwardToSelected(KeyBind[] binds)
+    /// <returns>Whether a confirm went to a selected control.</returns>
+    private bool ForwardToSelected(KeyBind[] binds)
     {
         if (EventRouter.Selected is not { } selected)
-            return;
+            return false;
+        var confirmed = false;
         foreach (var bind in binds)
         {
             var direction = bind switch
@@ -140,10 +149,14 @@ public sealed partial class BramletInputModule
                 UIEvents.Navigate.Send(selected, navigation);
             }
             else if (bind == KeyBind.SubmitButton)
+            {
                 UIEvents.Submit.Send(selected, BaseRecord);
+                confirmed = true;
+            }
             else if (bind == KeyBind.CancelButton)
                 UIEvents.Cancel.Send(selected, BaseRecord);
         }
+        return confirmed;
     }
 
     private KeyEventData FreshKeyRecord(KeyCode key, KeyBind[] binds)

@@ -70,10 +70,14 @@ public static class QVContentManager
     }
 
     /// <summary>Once the player has left the loading screen for a factory.</summary>
+    /// <summary>Lets the menu's bundles go; a factory loaded from another factory finds them gone already.</summary>
     public static void UnloadMainMenuMenuAssetBundles()
     {
-        AssetBundleManager.UnloadAssetBundle(BundleLayout.MenuScenes, true);
-        AssetBundleManager.UnloadAssetBundle(BundleLayout.MenuAssets, true);
+        foreach (var bundle in (ReadOnlySpan<string>)[BundleLayout.MenuScenes, BundleLayout.MenuAssets])
+        {
+            if (AssetBundleManager.IsPinned(bundle))
+                AssetBundleManager.UnloadAssetBundle(bundle, true);
+        }
     }
 
     private static void Reset()

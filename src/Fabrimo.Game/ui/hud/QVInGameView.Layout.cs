@@ -68,8 +68,8 @@ public sealed partial class QVInGameView
 
         var pause = IconButton("Pause menu", "settings", "S_HUD_PAUSE_TOOLTIP", out view.buttonPauseMenu);
         hudMain.buttonPauseMenu = view.buttonPauseMenu;
-        // TODO(ui): the money counter goes into this place, before the pause button
         var money = Box("Money", new RowLayout { Across = Align.Center, Spacing = BarGap });
+        MoneyUI.Create(money.Transform);
         var right = Pinned(money.WithChildren(pause), new Vector2(1, 1));
         var root = new UINavRoot();
         panel.With(root).With(new UINavContainerHUD());
@@ -93,8 +93,9 @@ public sealed partial class QVInGameView
         name.SetBoxedString(BoxedString.NonGlobalized(SaveSystem.CurrentFactoryName));
         var gain = new TextLabel { Wrap = false };
         registry.techpointsGainedAtLevelingText = gain;
-        // TODO(ui): the factory's experience bar goes into this place, and into the registry's factoryLevelExperienceBar
-        var bar = Card("Experience", "hudTrack").With(new LayoutElement { PreferredHeight = 8, FlexibleWidth = 1 });
+        var bar = LevelWidgets
+            .CreateFactoryBar(out registry.factoryLevelExperienceBar)
+            .With(new LayoutElement { FlexibleWidth = 1 });
         var next = Box("Next level", new RowLayout { Across = Align.Center, Spacing = 12 })
             .WithChildren(
                 bar,

@@ -21,8 +21,6 @@ public sealed class QVMarketUI : UIMainWindowBase;
 
 public sealed class QVShopUI : UIMainWindowBase;
 
-// TODO(ui): the pause menu, which the HUD's pause button and the Start button open once it is in the registry
-
 // TODO(ui): the opponents tab of the strategy window
 public sealed class OpponentsUI : VantelBehaviour
 {
@@ -57,9 +55,3 @@ public sealed class RoomUI : VantelBehaviour;
 
 // TODO(ui): the banner of the machine-linking mode
 public sealed class LinkModeUI : HUDPanel;
-
-// TODO(ui): the money counter, which sits in the top bar's money place
-public sealed class MoneyUI : VantelBehaviour;
-
-// TODO(ui): the animated experience bar, which sits under the factory's level on the top bar
-public sealed class ExperienceGainBar : VantelBehaviour;

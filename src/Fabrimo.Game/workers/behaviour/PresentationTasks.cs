@@ -101,7 +101,8 @@ public sealed class ShowWorldAlert : ExceptionHandledAction
                 ? Vector3.Zero
                 : new Vector3(0, 1.5f, 0);
             alert?.SetTarget(Transform, offset);
-            alert?.SetSpriteAnimation(content);
+            if (content is not null)
+                alert?.SetAnimation(content);
             alert?.DestroyInSeconds(time.Value);
         }
         return TreeStatus.Success;

@@ -4,9 +4,9 @@ using Fabrimo.Game.Localisation;
 namespace Fabrimo.Game.UI;
 
 /// <summary>The change mode of one amount changer: left and right step it, Submit or Cancel leave. It takes every key.</summary>
-public sealed class AmountChangerInputContext(UINavElementAmountChanger element) : IInputContext
+public sealed class AmountChangerInputContext(UINavElementAmountChanger uiNavAmountChanger) : IInputContext
 {
-    public string contextName => "AmountChangerInputContext";
+    public string contextName => "Amount Changer Input Context";
 
     public StringId? Title => null;
 
@@ -14,7 +14,7 @@ public sealed class AmountChangerInputContext(UINavElementAmountChanger element)
 
     public bool LightWeight => false;
 
-    public UINavElementAmountChanger Element => element;
+    public UINavElementAmountChanger Element => uiNavAmountChanger;
 
     public void InputStackUpdated() { }
 
@@ -28,14 +28,14 @@ public sealed class AmountChangerInputContext(UINavElementAmountChanger element)
 
     public void OnMouseScroll(PointerEvent eventData) { }
 
-    public void OnBecameTopOfStack() => element.SetButtonsSelected();
+    public void OnBecameTopOfStack() => uiNavAmountChanger.SetButtonsSelected();
 
     public void OnKeyDown(KeyEventData eventData)
     {
         if (eventData.HasUILeft())
-            element.DecreaseButtonDown();
+            uiNavAmountChanger.DecreaseButtonDown();
         else if (eventData.HasUIRight())
-            element.IncreaseButtonDown();
+            uiNavAmountChanger.IncreaseButtonDown();
         eventData.Use();
     }
 
@@ -44,12 +44,12 @@ public sealed class AmountChangerInputContext(UINavElementAmountChanger element)
         if (eventData.Has(KeyBind.CancelButton) || eventData.Has(KeyBind.SubmitButton))
         {
             this.RemoveFromInputStack();
-            element.SetButtonsUnselected();
+            uiNavAmountChanger.SetButtonsUnselected();
         }
         else if (eventData.HasUILeft())
-            element.Decrease();
+            uiNavAmountChanger.Decrease();
         else if (eventData.HasUIRight())
-            element.Increase();
+            uiNavAmountChanger.Increase();
         eventData.Use();
     }
 }

@@ -1,0 +1,230 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Input;
+
+/// <summary>
+/// One drag of an object across the floor: the pointer, or the screen centre with a controller, is projected onto the
+/// object's height and every move is handed to the object's <see cref="IMouseMoveable"/>s. A left release or Submit
+/// places it; a right release, Cancel or closing everything cancels it. It is made for one drag and never reused.
+/// </summary>
+public sealed class DragInputContext : IInputContext
+{
+    public enum InputMode
+    {
+        BlockNothing = 0,
+        BlockUsed = 1,
+        BlockEverything = 2,
+    }
+
+    private readonly Action? onComplete;
+    private readonly Action? onCancel;
+    private readonly SceneObject draggedObject;
+    private readonly InputMode inputMode;
+    private readonly IMouseMoveable[] listeners;
+    private readonly Plane movePlane;
+    private readonly Vector3 originalPosition;
+    private readonly Vector2 mousePosition;
+    private readonly bool transient;
+    private readonly Camera? camera;
+    private readonly float cameraSpeed;
+    private readonly CanvasGroupController? modeDescription;
+    private Vector3 lastPosition;
+
+    /// <summary>The drag starts here: its listeners are told, the cursor hidden and the grid shown.</summary>
+    public DragInputContext(
+        SceneObject draggedObject,
+        bool transient,
+        Vector2 forcedOffset,
+        bool useOffset,
+        InputMode inputMode,
+        Action? onComplete,
+        Action? onCancel,
+        Camera? camera,
+        float cameraSpeed,
+        CanvasGroupController? modeDescription
+    )
+    {
+        QVMainGameUI.OnCloseEverything += Cancel;
+        this.inputMode = inputMode;
+        this.onComplete = onComplete;
+        this.onCancel = onCancel;
+        this.draggedObject = draggedObject;
+        this.transient = transient;
+        this.cameraSpeed = cameraSpeed;
+        ForcedOffset = forcedOffset;
+        UseOffset = useOffset;
+        this.camera = camera ?? SystemManager.MainCamera;
+        MouseCursor.Visible = false;
+        ShowGrid(true);
+        listeners = draggedObject.GetComponents<IMouseMoveable>().ToArray();
+        movePlane = new Plane(Vector3.UnitY, draggedObject.Transform.Position.Y);
+        mousePosition = PointerInputModule.GetCurrentCursorPosition();
+        originalPosition = draggedObject.Transform.Position;
+        var start = PointOnPlane(mousePosition);
+        foreach (var listener in listeners)
+            listener.OnStartMove(start);
+        lastPosition = start;
+        QVUINotificationWidget.Instance.IfAlive()?.RemoveFromInputStack();
+        this.modeDescription = modeDescription;
+    }
+
+    public StringId? Title { get; set; }
+
+    public StringId? Description { get; set; }
+
+    public string contextName => "DragInputContext";
+
+    public bool LightWeight => false;
+
+    public SceneObject DraggedObject => draggedObject;
+
+    public InputMode Mode => inputMode;
+
+    public bool IsTransient => transient;
+
+    public Vector3 OriginalPosition => originalPosition;
+
+    public Vector2 ForcedOffset { get; }
+
+    public bool UseOffset { get; }
+
+    public IReadOnlyList<IMouseMoveable> Listeners => listeners;
+
+    public void InputStackUpdated() { }
+
+    public void MoveToPosition(Vector2 position)
+    {
+        var point = PointOnPlane(position);
+        var move = point - lastPosition;
+        if (move.Length() == 0)
+            return;
+        foreach (var listener in listeners)
+            listener.OnUpdateMove(move);
+        lastPosition = point;
+    }
+
+    public void OnUpdate()
+    {
+        if (draggedObject.IsAlive() && PointerInputModule.inputMode == Input.InputMode.Controller)
+            MoveToPosition(new Vector2(Screen.Width / 2, Screen.Height / 2));
+    }
+
+    public void OnMouseDown(PointerEvent eventData)
+    {
+        if (inputMode != InputMode.BlockNothing)
+            eventData.Use();
+    }
+
+    public void OnMouseMove(PointerEvent eventData)
+    {
+        if (PointerInputModule.inputMode.IsPointer() && eventData.Button == MouseButton.Left)
+            MoveToPosition(eventData.Position);
+        if (inputMode != InputMode.BlockNothing)
+            eventData.Use();
+    }
+
+    public void OnMouseUp(PointerEvent eventData)
+    {
+        if (PointerInputModule.inputMode.IsPointer())
+        {
+            if (eventData.Button == MouseButton.Left)
+                Place();
+            else if (eventData.Button == MouseButton.Right)
+                Cancel();
+            if (inputMode != InputMode.BlockNothing || eventData.Button == MouseButton.Middle)
+                eventData.Use();
+        }
+        if (inputMode == InputMode.BlockEverything)
+            eventData.Use();
+    }
+
+    public void OnMouseScroll(PointerEvent eventData) { }
+
+    public void OnKeyDown(KeyEventData eventData) => eventData.Use();
+
+    public void OnKeyUp(KeyEventData eventData)
+    {
+        if (eventData.ContainsBinding(KeyBind.SubmitButton))
+        {
+            Place();
+            eventData.Use();
+        }
+        else if (eventData.ContainsBinding(KeyBind.CancelButton))
+        {
+            Cancel();
+            eventData.Use();
+        }
+    }
+
+    public bool OnMultiTouch(TouchEventData touchData) => false;
+
+    public void OnBecameTopOfStack()
+    {
+        QVUICursor.Instance.IfAlive()?.SetCursor(QVUICursor.CursorMode.None, null, clearStack: true);
+        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
+        {
+            module.allowCameraMovement = true;
+            module.cameraSpeed = cameraSpeed;
+        }
+        QVLevelSystem.Instance.IfAlive()?.TimeControl?.Play();
+        modeDescription.IfAlive()?.Show();
+    }
+
+    public void Place()
+    {
+        this.RemoveFromInputStack();
+        QVMainGameUI.OnCloseEverything -= Cancel;
+        modeDescription.IfAlive()?.Hide();
+        if (draggedObject.IsAlive())
+        {
+            foreach (var listener in listeners)
+                listener.OnCompletedMove();
+        }
+        PointerInputModule.EnableVisibleCursor();
+        ShowGrid(false);
+        onComplete?.Invoke();
+    }
+
+    public void Cancel()
+    {
+        if (draggedObject.IsAlive())
+        {
+            var goOn = true;
+            foreach (var listener in listeners)
+                goOn = listener.OnCancelMove();
+            if (listeners.Length > 0 && !goOn)
+                return;
+            if (transient)
+            {
+                if (draggedObject.GetComponent<Construction.IPlacedOrder>() is { } order)
+                    order.Abort();
+                else if (draggedObject.GetComponent<Logistics.QVZoneGhostHandleBase>() is null)
+                    draggedObject.Destroy();
+            }
+            else
+                draggedObject.Transform.Position = originalPosition;
+            foreach (var listener in listeners)
+                listener.SetSnapModifier(false);
+        }
+        PointerInputModule.EnableVisibleCursor();
+        ShowGrid(false);
+        this.RemoveFromInputStack();
+        QVMainGameUI.OnCloseEverything -= Cancel;
+        modeDescription.IfAlive()?.Hide();
+        onCancel?.Invoke();
+    }
+
+    private Vector3 PointOnPlane(Vector2 screenPosition) =>
+        camera.IsAlive()
+        && Containers.MathUtility.MousePositionOnPlane(screenPosition, camera, movePlane, out var point)
+            ? point
+            : Vector3.Zero;
+
+    private static void ShowGrid(bool shown)
+    {
+        if (SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive() is { } grid)
+            grid.IsShowingGrid = shown;
+    }
+}

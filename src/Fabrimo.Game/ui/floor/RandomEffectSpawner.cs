@@ -1,0 +1,66 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// A panel that keeps spawning random effects at random places inside its container, shows the day count and offers
+/// close and exit to the main menu. While paused it spawns nothing, and spawns at once when let go.
+/// </summary>
+public sealed class RandomEffectSpawner : VantelBehaviour
+{
+    [Authored]
+    public List<SceneObject> prefabs = [];
+
+    [Authored]
+    public RectTransform container = null!;
+
+    [Authored]
+    public float cooldownMin = 1.0f;
+
+    [Authored]
+    public float cooldownMax = 2.0f;
+
+    [Authored]
+    public GlobalizedText? daysText;
+
+    [Authored]
+    public StringId daysString = new();
+
+    public bool Pause;
+
+    private float cooldown;
+
+    public float Cooldown => cooldown;
+
+    public void Close() => SceneObject.Destroy();
+
+    public void ExitToMainMenu()
+    {
+        if (StaticManagers.HasInstance)
+            StaticManagers.Instance.ReturnToMainMenu(false);
+    }
+
+    protected override void Initialize()
+    {
+        var day = SystemManager.Instance?.TimeManager?.CurrentTime.Days ?? 0;
+        daysText?.SetStringData(daysString, [day + 1]);
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        cooldown -= Time.Delta;
+        if (cooldown > 0 || Pause || prefabs.Count == 0)
+            return;
+        cooldown = Rng.Range(cooldownMin, cooldownMax);
+        var made = prefabs[Rng.Range(0, prefabs.Count)].Instantiate(container);
+        if (made.Transform is not RectTransform rect)
+            return;
+        // The effect's whole rectangle stays inside the container.
+        var room = Vector2.Max(Vector2.Zero, container.Rect.Size - rect.Rect.Size);
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        rect.AnchoredPosition = new Vector2(Rng.Range(0, room.X), Rng.Range(0, room.Y));
+    }
+}

@@ -1,0 +1,43 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>An animated sprite over a thing of the world, such as a worker's emote, that goes after a time.</summary>
+public sealed class WorldAlert : VantelBehaviour
+{
+    [Authored]
+    public FollowGameObject follower = null!;
+
+    [Authored]
+    public SpriteAnimation? spriteAnimation;
+
+    [Authored]
+    public Image content = null!;
+
+    private float time;
+
+    public float AnimationTime => time;
+
+    public void SetTarget(Transform target, Vector3 offset) => follower.SetFollowTarget(target, offset);
+
+    public void SetAnimation(SpriteAnimation animation) => spriteAnimation = animation;
+
+    public void TintSprite(Color color) => content.Color = color;
+
+    /// <summary>On real time, so that a paused game still clears its alerts.</summary>
+    public void DestroyInSeconds(float destroyTime) =>
+        CallbackTimer.Start(destroyTime, false, () => SceneObject.Destroy(), this);
+
+    protected override bool RunVantelUpdate() => true;
+
+    // Real time too: an emote keeps moving while the game is paused.
+    protected override void VantelUpdate()
+    {
+        if (!SystemManager.HasInstance)
+            return;
+        time += Time.UnscaledDelta;
+        if (spriteAnimation is not null)
+            content.Sprite = spriteAnimation.GetSprite(time);
+    }
+}

@@ -1,0 +1,152 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The gain panel: every award of experience is queued and played in turn, the factory's bar first and then the
+/// customer's, each part shown only while its owner can still rise.
+/// </summary>
+public sealed class ExperienceGainWidget : VantelBehaviour
+{
+    public readonly record struct Gain(
+        Experience FactoryStart,
+        Experience FactoryGain,
+        Customer? Customer,
+        Experience CustomerStart,
+        Experience CustomerGain
+    )
+    {
+        public Gain(Experience factoryStart, Experience factoryGain)
+            : this(factoryStart, factoryGain, null, Experience.Zero, Experience.Zero) { }
+
+        public bool HasCustomer => Customer is not null;
+    }
+
+    public static class AnimationDelays
+    {
+        public const float Start = 0.5f;
+        public const float BetweenBars = 0.3f;
+        public const float BeforeClose = 1.0f;
+        public const float Hide = 0.5f;
+    }
+
+    [Authored]
+    public SceneObject factoryBarContainer = null!;
+
+    [Authored]
+    public SceneObject customerBarContainer = null!;
+
+    [Authored]
+    public ExperienceGainBar factoryBar = null!;
+
+    [Authored]
+    public ExperienceGainBar customerBar = null!;
+
+    [Authored]
+    public GlobalizedText? customerNameText;
+
+    [Authored]
+    public Image? customerIcon;
+
+    private readonly Queue<Gain> queuedGains = new();
+    private Gain currentGain;
+    private bool animating;
+    private bool showsFactory;
+    private bool showsCustomer;
+    private ExperienceManager? subscribed;
+
+    public bool IsAnimating => animating;
+
+    public int QueuedCount => queuedGains.Count;
+
+    public void OnBaseExperienceGained(
+        Experience factoryStart,
+        Experience factoryGain,
+        Customer? customer,
+        Experience customerStart,
+        Experience customerGain
+    ) => queuedGains.Enqueue(new Gain(factoryStart, factoryGain, customer, customerStart, customerGain));
+
+    public void Run(Gain gain)
+    {
+        currentGain = gain;
+        var factoryTable = SystemManager.Instance?.ExperienceManager?.BaseLevelingData;
+        showsFactory = factoryTable is not null && gain.FactoryStart < factoryTable.MaxLevelExperience;
+        if (showsFactory)
+            factoryBar.Init(gain.FactoryStart, gain.FactoryGain, factoryTable!);
+        factoryBarContainer.SetActive(showsFactory);
+
+        var customer = gain.Customer;
+        showsCustomer = customer is not null && gain.CustomerStart < customer.LevelingData.MaxLevelExperience;
+        if (showsCustomer)
+        {
+            if (customerIcon is not null)
+                customerIcon.Sprite = customer!.Icon;
+            customerNameText?.SetStringId(customer!.displayName);
+            customerBar.Init(gain.CustomerStart, gain.CustomerGain, customer!.LevelingData);
+        }
+        customerBarContainer.SetActive(showsCustomer);
+
+        if (!showsFactory && !showsCustomer)
+            return;
+        animating = true;
+        After(AnimationDelays.Start, StartFirstBar);
+    }
+
+    public void FactoryBarAnimationComplete()
+    {
+        if (showsCustomer)
+            After(AnimationDelays.BetweenBars, () => customerBar.StartAnimation(CustomerBarAnimationComplete));
+        else
+            After(AnimationDelays.BeforeClose, FinishAnimation);
+    }
+
+    public void CustomerBarAnimationComplete() => After(AnimationDelays.BeforeClose, FinishAnimation);
+
+    public void FinishAnimation()
+    {
+        factoryBarContainer.SetActive(false);
+        customerBarContainer.SetActive(false);
+        After(AnimationDelays.Hide, () => animating = false);
+    }
+
+    protected override void Initialize()
+    {
+        factoryBarContainer.SetActive(false);
+        customerBarContainer.SetActive(false);
+    }
+
+    protected override void SimpleStart()
+    {
+        subscribed = SystemManager.Instance?.ExperienceManager.IfAlive();
+        if (subscribed is not null)
+            subscribed.OnBaseExperienceGained += OnBaseExperienceGained;
+    }
+
+    protected override void OnDestroying()
+    {
+        if (subscribed.IsAlive())
+            subscribed.OnBaseExperienceGained -= OnBaseExperienceGained;
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (!animating && queuedGains.Count > 0)
+            Run(queuedGains.Dequeue());
+    }
+
+    private void StartFirstBar()
+    {
+        if (showsFactory)
+            factoryBar.StartAnimation(FactoryBarAnimationComplete);
+        else
+            customerBar.StartAnimation(CustomerBarAnimationComplete);
+    }
+
+    private void After(float seconds, Action then) => CallbackTimer.Start(seconds, false, () => then(), this);
+}

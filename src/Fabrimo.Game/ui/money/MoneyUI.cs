@@ -1,0 +1,225 @@
+using System.Globalization;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Tutorial;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The play screen's money counter: the balance counts toward each new balance instead of jumping, the hourly and the
+/// average estimate stand beside it in green or red, each change pops up for two seconds, and a negative estimate or a
+/// balance near zero raises the money hints.
+/// </summary>
+public sealed partial class MoneyUI : VantelBehaviour
+{
+    public static class Constants
+    {
+        public static readonly Money EstimateHint = Money.FromDouble(-250);
+        public const string MoneyValue = "S_ECONOMY_VALUE";
+    }
+
+    private static readonly Money FundsLowLimit = Money.FromDouble(5000);
+    private static readonly Money SnapDistance = Money.FromDouble(1);
+    private const float PopSeconds = 2;
+
+    [Authored]
+    private TextLabel moneyText = null!;
+
+    [Authored]
+    private TextLabel? changeText;
+
+    [Authored]
+    private TextLabel estimateText = null!;
+
+    [Authored]
+    private TextLabel averageEstimateText = null!;
+
+    [Authored]
+    public int counterSpeed = 10;
+
+    [Authored]
+    public Color estimatePositiveColor = new(0, 1, 0, 1);
+
+    [Authored]
+    public Color estimateNegativeColor = new(1, 0, 0, 1);
+
+    [Authored]
+    private TutorialHelpBox? fundsLowHint;
+
+    [Authored]
+    private TextLabel moneyPopAmountText = null!;
+
+    [Authored]
+    private Image? moneyPopAmountIcon;
+
+    [Authored]
+    private CanvasGroup moneyGainedGroup = null!;
+
+    [Authored]
+    private TweenEffectRunner? moneyPopEffect;
+
+    [Authored]
+    private TweenEffectRunner? moneyPopStartEffect;
+
+    [Authored]
+    private TweenEffectRunner? moneyPopEndEffect;
+
+    private Money current;
+    private Money target;
+    private Money visibleCurrent = Money.FromInternal(long.MinValue);
+    private Money visibleEstimate = Money.FromInternal(long.MinValue);
+    private Money visibleAverageEstimate = Money.FromInternal(long.MinValue);
+    private Animator? animator;
+    private readonly BoxedString textData = new();
+    private bool lastPositive = true;
+    private HintController? hintUI;
+
+    public Money Current => current;
+
+    public Money Target => target;
+
+    public bool LastPositive => lastPositive;
+
+    public TextLabel MoneyText => moneyText;
+
+    public TextLabel EstimateText => estimateText;
+
+    public TextLabel AverageEstimateText => averageEstimateText;
+
+    public TextLabel PopText => moneyPopAmountText;
+
+    public CanvasGroup PopGroup => moneyGainedGroup;
+
+    public Image? PopIcon => moneyPopAmountIcon;
+
+    /// <summary>Played by its own timeline, not by the counter.</summary>
+    public TweenEffectRunner? PopEffect => moneyPopEffect;
+
+    public TutorialHelpBox? FundsLowHint => fundsLowHint;
+
+    /// <summary>The looks that follow the counter, for an animation graph or the counter's own styling.</summary>
+    public bool CurrentPositive => !current.IsNegative;
+
+    public bool TargetDifferent => target != current;
+
+    /// <summary>The balance parameter as the counter writes it: whole units toward zero, thousands by commas.</summary>
+    public static string FormatBalance(Money balance) =>
+        balance.ToTruncatedDouble().ToString("N0", CultureInfo.InvariantCulture);
+
+    public void OnMoneyChanged(Money current, Money change, bool triggerEffect)
+    {
+        lastPositive = !change.IsNegative;
+        target = current;
+        if (changeText is not null)
+            changeText.Text = change.ToString("N0");
+        if (!triggerEffect)
+            return;
+        moneyPopAmountText.Text = lastPositive ? "+" + change.ToString("N0") : change.ToString("N0");
+        moneyPopAmountText.Color = lastPositive ? estimatePositiveColor : estimateNegativeColor;
+        moneyGainedGroup.Alpha = 1;
+        moneyPopStartEffect?.Run(this);
+        CallbackTimer.Start(PopSeconds, false, HidePointTween, this);
+    }
+
+    public void HidePointTween()
+    {
+        if (!this.IsAlive())
+            return;
+        if (moneyPopEndEffect is not null)
+            moneyPopEndEffect.Run(this);
+        else
+            moneyGainedGroup.Alpha = 0;
+    }
+
+    public void Refresh()
+    {
+        if (current != visibleCurrent)
+        {
+            visibleCurrent = current;
+            textData.Parameters[0] = FormatBalance(current);
+            moneyText.Text = Localisation.Manager.Format(textData);
+        }
+        if (animator.IsAlive())
+        {
+            animator.SetBool("CurrentPositive", CurrentPositive);
+            animator.SetBool("TargetDifferent", TargetDifferent);
+            animator.SetBool("TargetLarger", lastPositive);
+        }
+        ApplyBalanceLook();
+    }
+
+    protected override void Initialize()
+    {
+        textData.StringId = new StringId(Constants.MoneyValue);
+        textData.Parameters = new object?[1];
+    }
+
+    protected override void SimpleStart()
+    {
+        animator = GetComponent<Animator>();
+        if (Economy is { } economy)
+        {
+            economy.OnMoneyChanged += OnMoneyChanged;
+            current = target = economy.Money;
+        }
+        hintUI = SceneObject.FindFirst<HintController>();
+        Refresh();
+        if (HintUI is { } hints)
+            hints.DepletingFundsInGeneral = fundsLowHint;
+    }
+
+    protected override void OnDestroying()
+    {
+        if (Economy is { } economy)
+            economy.OnMoneyChanged -= OnMoneyChanged;
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if ((target - current).Absolute <= SnapDistance)
+            current = target;
+        else
+            current.MoveTowards(target, counterSpeed);
+
+        var economy = Economy;
+        var hints = HintUI;
+        var estimate = economy?.CalculateEstimate() ?? Money.Zero;
+        if (hints is not null && estimate < Constants.EstimateHint)
+            hints.ShowHint(HintController.Hint.Estimate);
+        if (
+            hints is not null
+            && current == target
+            && current.Absolute <= FundsLowLimit
+            && !(fundsLowHint.IsAlive() && fundsLowHint.SceneObject.ActiveInHierarchy)
+            && !hints.HasBeenShown(HintController.Hint.DepletingFundsInGeneral)
+        )
+            hints.ShowHint(HintController.Hint.DepletingFundsInGeneral, true);
+
+        if (estimate != visibleEstimate)
+        {
+            visibleEstimate = estimate;
+            WriteEstimate(estimateText, estimate);
+        }
+        var average = economy?.CalculateAverageEstimate() ?? Money.Zero;
+        if (average != visibleAverageEstimate)
+        {
+            visibleAverageEstimate = average;
+            WriteEstimate(averageEstimateText, average);
+        }
+        Refresh();
+    }
+
+    private static EconomyManager? Economy => SystemManager.Instance?.EconomyManager.IfAlive();
+
+    // TODO(ui): the play screen's registry will hold the hint controller; until then the scene's is found once.
+    private HintController? HintUI => hintUI.IfAlive();
+
+    private void WriteEstimate(TextLabel text, Money value)
+    {
+        text.Text = value.ToString("N0");
+        text.Color = value.IsNegative ? estimateNegativeColor : estimatePositiveColor;
+    }
+}
