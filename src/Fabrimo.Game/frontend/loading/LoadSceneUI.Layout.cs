@@ -55,7 +55,8 @@ public sealed partial class LoadSceneUI
         foreach (var label in column.GetComponentsInChildren<GlobalizedText>(includeInactive: true))
             label.HorizontalAlign = Align.Center;
 
-        var page = Kit.Screen(column).With(screen);
+        // Over the play screen, which is made with the level that is loading.
+        var page = Kit.Screen(column, Kit.AboveWindows / 2).With(screen);
         page.GetComponent<Panel>()!.Color = Palette.Get("paper");
         var picture = RectTransform.Create("Picture", page.Transform).Stretch();
         picture

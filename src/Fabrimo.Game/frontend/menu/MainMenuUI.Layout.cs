@@ -44,6 +44,8 @@ public sealed partial class MainMenuUI
         version.Transform.SetParent(canvas.Transform, keepWorldPose: false);
 
         menu.newGameWindow = NewGameWindow.Build().GetComponent<NewGameWindow>();
+        Templates.Get<LoadSaveUI>(LoadSaveUI.TemplateName).Instantiate();
+        Templates.Get<OptionsWindow>(OptionsWindow.TemplateName).Instantiate();
         menu.sceneFader = Fader();
         QVTitleScreenController.Build();
     }

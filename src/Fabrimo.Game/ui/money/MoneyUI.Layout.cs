@@ -41,8 +41,10 @@ public sealed partial class MoneyUI
                         Kit.Icon("money", "iconLight", 28),
                         Text("Balance", counter.moneyText, counter.balanceStyle),
                         Kit.Column(
-                            Text("Estimate", counter.estimateText, "moneyEstimate"),
+                            Text("Estimate", counter.estimateText, "moneyEstimate")
+                                .WithTooltip("S_MONEY_ESTIMATE_TOOLTIP"),
                             Text("Average", counter.averageEstimateText, "moneyEstimate")
+                                .WithTooltip("S_MONEY_AVERAGE_ESTIMATE_TOOLTIP")
                         )
                     )
                 ),
