@@ -99,6 +99,8 @@ public sealed class RoomDetectionTests : EngineTest
         var right = Enclose(new(8, 3), new(11, 6));
         Assert.NotSame(left, right);
         var oldest = Math.Max(left.RoomID, right.RoomID);
+        Assert.False(Manager.IsOuterWall(new(7, 4)));
+        Assert.True(Manager.IsOuterWall(new(7, 2)));
 
         for (var y = 3; y <= 6; y++)
             Walls.destroyWalls.Add(new(7, y));

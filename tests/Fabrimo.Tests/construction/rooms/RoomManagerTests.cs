@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -164,5 +165,42 @@ public sealed class RoomManagerTests : EngineTest
         Stage.Step();
         Assert.True(Manager.IsMoldCleared);
         Assert.DoesNotContain(rooms, room => room.HasMold);
+    }
+
+    [Fact]
+    public void A_worker_is_sent_to_the_nearest_reachable_snack_machine_with_the_points_it_needs()
+    {
+        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        Enclose(new(3, 3), new(12, 12));
+        var (walledIn, open, empty) = (
+            Machine(new(4, 4), new(4, 4), 3),
+            Machine(new(11, 11), new(11, 11), 3),
+            Machine(new(5, 5), new(5, 5), 0)
+        );
+        foreach (var cell in Grid.SpiralSearch(new(4, 4), 2, 1))
+            grid.GetCell(cell)!.SetState(GridCell.State.Wall);
+        Stage.Step();
+
+        Assert.Same(open, Manager.GetAvailableBreakRoomPoint(new(6, 6), 2, out var reachable));
+        Assert.True(reachable);
+        Assert.Null(Manager.GetAvailableBreakRoomPoint(new(6, 6), 4, out _));
+        Assert.True(walledIn.AvailablePoints >= 2 && empty.AvailablePoints == 0);
+    }
+
+    private static SnackMachine Machine(GridPosition at, GridPosition operate, int points)
+    {
+        var machine = Place(
+            new SceneObject("Snacks").AddComponent(
+                new SnackMachine
+                {
+                    Position = at,
+                    OperatePosition = operate,
+                    bufferSize = 10,
+                }
+            )
+        );
+        for (var i = 0; i < points; i++)
+            machine.GiveRelaxationPoint();
+        return machine;
     }
 }
