@@ -122,7 +122,8 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     private readonly List<Mold> moldList = [];
     private readonly HashSet<GridPosition> infectedPositions = [];
 
-    /// <summary>The cell layers; a level's scene may give its own before the manager initialises.</summary>
+    // TODO(construction): made from the level's wall-set template at initialisation, once the wall set is a behaviour
+    /// <summary>The cell layers of the level.</summary>
     public WallSet wallSet = new();
 
     private int requestedBuilders;
