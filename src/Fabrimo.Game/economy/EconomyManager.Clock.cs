@@ -38,8 +38,8 @@ public sealed partial class EconomyManager
         var level = SystemManager.Instance;
         if (level?.TutorialCompleted == true)
         {
-            // TODO(construction): the room manager's floor cost per day and its number of concrete floor tiles
-            var rent = HourlyRent(Money.Zero, 0);
+            var rooms = level.RoomManager;
+            var rent = HourlyRent(rooms?.FloorPerDayCost ?? Money.Zero, rooms?.ConcreteFloorCount ?? 0);
             // TODO(workers): each role of the worker manager's table with the summed salaries of its workers
             ChargeHour(rent, []);
         }

@@ -85,7 +85,7 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
         var worth = Money.Zero;
         foreach (var item in valuableItems)
             worth += item.Value;
-        // TODO(construction): add the room manager's floor and wall value
+        worth += SystemManager.Instance?.RoomManager?.FloorAndWallValue ?? Money.Zero;
         // TODO(world): add the area manager's total value of owned plots
         return worth;
     }

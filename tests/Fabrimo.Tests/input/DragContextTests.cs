@@ -197,7 +197,21 @@ public sealed class DragContextTests : InputScene
     {
         public bool Aborted { get; private set; }
 
+        public GridObject? GridObject => null;
+
+        public IRoomObject? Constructable => null;
+
+        public bool AllowIndoors => true;
+
         public void Abort() => Aborted = true;
+
+        public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
+
+        public void SetWorldRelaxation(int potential, float regeneration) { }
+
+        public void ShowRoomContext(RoomContext context) { }
+
+        public void HideRoomContext() { }
     }
 
     private sealed class Handle : QVZoneGhostHandleBase;

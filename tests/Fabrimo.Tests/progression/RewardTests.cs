@@ -43,8 +43,10 @@ public sealed class RewardTests : EngineTest
         Registry.RegisterLockable(first);
         Assert.Single(Registry.GetRewards(), reward => reward == first);
 
+        // In a level the building mode's unlock follows the gifts.
         Registry.RefreshList();
-        Assert.Equal(4, Registry.GetRewards().Count);
+        Assert.Equal(5, Registry.GetRewards().Count);
+        Assert.Same(Game.Core.SystemManager.Instance!.RoomManager!.Unlock, Registry.GetRewards()[^1]);
     }
 
     [Fact]

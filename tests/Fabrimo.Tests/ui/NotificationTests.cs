@@ -2,6 +2,8 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Construction;
 
 namespace Fabrimo.Tests.UI;
 
@@ -174,8 +176,14 @@ public sealed class NotificationTests : UiTest
     [Fact]
     public void The_break_room_warning_is_bumped_not_repeated_and_goes_once_a_break_room_exists()
     {
-        var rooms = manager.SceneObject.AddComponent<RoomManager>();
-        manager.SceneObject.AddComponent<Game.Core.SystemManager>();
+        SceneObject.Build(() =>
+        {
+            new SceneObject("Grid").With(new Grid { width = 8, height = 8 });
+            return new SceneObject("Systems")
+                .With(new Game.Core.SystemManager())
+                .With(new Game.Core.LevelManager())
+                .With(new RoomManager());
+        });
         manager.SendBreakRoomNotification();
         var element = column.FirstNotification;
         manager.SendBreakRoomNotification();
@@ -185,7 +193,9 @@ public sealed class NotificationTests : UiTest
 
         Stage.Run(11);
         Assert.Single(column.elements);
-        rooms.AddRoom(new SceneObject("Break room").AddComponent(new Room { IsBreakRoom = true }));
+        var room = RoomFixture.Enclose(new(2, 2), new(3, 3));
+        RoomFixture.Place(new SceneObject("Snacks").AddComponent(RoomFixture.BreakRoomItem(new(2, 2))));
+        Assert.True(room.IsBreakRoom);
         Stage.Step();
         Assert.False(column.HasNotification());
 

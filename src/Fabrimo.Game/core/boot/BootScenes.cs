@@ -45,7 +45,8 @@ public static class BootScenes
             .With(new ActiveProductManager())
             .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry))
             .With(new UI.NotificationManager())
-            .With(new Workers.WorkManager());
+            .With(new Workers.WorkManager())
+            .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );

@@ -37,5 +37,6 @@ public sealed partial class StaticManagers
             .With(new InputModuleManager())
             .With(new StyleManager())
             .With(new TweenRunnerManager())
-            .With(new StaticUiManager());
+            .With(new StaticUiManager())
+            .With(new Construction.StaticRoomManager());
 }

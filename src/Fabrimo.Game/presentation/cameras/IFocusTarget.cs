@@ -1,6 +1,6 @@
 namespace Fabrimo.Game.Presentation;
 
-/// <summary>Something that the world camera can follow: a machine, a worker, a room.</summary>
+/// <summary>Something that the world camera can follow: a machine, a worker, a room (which has no transform).</summary>
 public interface IFocusTarget
 {
     /// <summary>True while the camera follows it.</summary>
@@ -8,5 +8,5 @@ public interface IFocusTarget
 
     Vector3 FocusPosition { get; }
 
-    Transform FocusTransform { get; }
+    Transform? FocusTransform { get; }
 }

@@ -70,7 +70,8 @@ public sealed class RewardManager : VantelBehaviour
             }
             RegisterLockables(lockables);
         }
-        // TODO(construction): while a level is loaded, the room manager's construction unlock, appended as it is
+        if (SystemManager.Instance?.RoomManager is { } rooms)
+            RegisterLockable(rooms.Unlock);
     }
 
     protected override void Initialize()

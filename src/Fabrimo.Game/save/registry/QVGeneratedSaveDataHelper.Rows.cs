@@ -1,6 +1,8 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -56,6 +58,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ProductStack>(Vantel_ProductStack);
         Add<ProductStackPlacement>(Vantel_ProductStackPlacement);
         Add<AreaManager>(Vantel_AreaManager);
+        Add<RoomManager>(Vantel_RoomManager);
+        Add<Mold>(Vantel_Mold);
         Add<ProductInput>(Vantel_ProductInput);
         Add<ProductVariant>(Vantel_ProductVariant);
         Add<ProductVariantBuyable>(Vantel_ProductVariantBuyable);

@@ -4,6 +4,7 @@ using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
+using Fabrimo.Tests.Construction;
 
 namespace Fabrimo.Tests.Presentation;
 
@@ -114,18 +115,16 @@ public abstract class AudioTest : EngineTest
     /// <summary>A room of the level, of one cell of its own; a break room with a radio whose music plays, ducked.</summary>
     protected static Room Room(bool breakRoom, bool radio = false)
     {
-        var rooms = SystemManager.Instance!.RoomManager!;
-        var room = new SceneObject(breakRoom ? "Break room" : "Hall").AddComponent(
-            new Room { IsBreakRoom = breakRoom }
-        );
-        room.AddPosition(new GridPosition(2 + 2 * rooms.Rooms.Count, 2));
-        rooms.AddRoom(room);
+        var cell = new GridPosition(2 + 4 * RoomFixture.Manager.Rooms.Count, 2);
+        var room = RoomFixture.Enclose(cell, cell);
+        if (breakRoom)
+            RoomFixture.Place(new SceneObject("Snacks").AddComponent(RoomFixture.BreakRoomItem(cell)));
         if (radio)
         {
-            var set = new SceneObject("Radio").AddComponent<BreakRoomRadio>();
-            set.Transform.SetParent(room.Transform);
-            set.MusicInstance = Event("TestMusic").Play();
-            set.MusicInstance.SetParameter("Ducking", 1);
+            var set = RoomFixture.Place(new SceneObject("Radio").AddComponent(new Furniture { Position = cell }));
+            var music = set.SceneObject.AddComponent<BreakRoomRadio>();
+            music.MusicInstance = Event("TestMusic").Play();
+            music.MusicInstance.SetParameter("Ducking", 1);
         }
         return room;
     }

@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
+using Fabrimo.Tests.Construction;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Workers;
@@ -13,10 +14,7 @@ public sealed class DefaultTreeTests : EngineTest
     {
         var floor = new WorkFloor();
         // The room's cells run from (3, 3) to (12, 10): corners from 1.5 to 6.5 across and to 5.5 deep.
-        var room = new SceneObject("Room").AddComponent<Room>();
-        foreach (var cell in Grid.CellsInSquare(10, 8))
-            room.AddPosition(cell + new GridPosition(3, 3));
-        SystemManager.Instance!.RoomManager!.AddRoom(room);
+        RoomFixture.Enclose(new(3, 3), new(12, 10));
         var worker = floor.Worker(new(6, 6));
         var tree = Start(worker);
         var idleRamp = tree.Variables.Bind<SharedInt>("IdleRamp");

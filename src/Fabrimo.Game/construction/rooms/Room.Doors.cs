@@ -1,0 +1,227 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>A room's doors, the rooms they lead to, whether a way leads outside, and what makes a room unfit.</summary>
+public sealed partial class Room
+{
+    public static class Texts
+    {
+        public const string NoOutsideConnection = "S_NO_OUTSIDE_CONNECTION";
+        public const string NoOutsideConnectionHavePortal = "S_NO_OUTSIDE_CONNECTION_HAVE_PORTAL";
+        public const string Cramped = "S_ROOM_CRAMPED";
+        public const string CantRemoveNotEmpty = "S_ERROR_ROOM_CANTREMOVE_NOTEMPTY";
+    }
+
+    private readonly HashSet<GridPosition> portals = [];
+    private readonly List<Room> connectedRooms = [];
+    private bool outsideConnection;
+    private bool outsideConnectionRecursive;
+    private ErrorIcon? warningObject;
+    private bool outsideError;
+    private bool crampedError;
+    private bool removeWithMachinesError;
+    private bool outsideConstructables;
+
+    public IReadOnlyCollection<GridPosition> Portals => portals;
+
+    public IReadOnlyList<Room> ConnectedRooms => connectedRooms;
+
+    /// <summary>The error icon while the room shows one.</summary>
+    public ErrorIcon? WarningObject => warningObject;
+
+    public bool AddPortal(GridPosition cell) => portals.Add(cell);
+
+    public void ClearPortals() => portals.Clear();
+
+    public void SetPortalizationDirty() => Manager?.UpdatePortalization();
+
+    /// <summary>The rooms behind the room's doors and behind its walls that are to come down, and whether a door opens outside.</summary>
+    public void UpdateConnectedRooms()
+    {
+        connectedRooms.Clear();
+        (outsideConnection, outsideConnectionRecursive) = (false, false);
+        if (Manager is not { } manager)
+            return;
+        var walls = manager.WallSet;
+        foreach (var portal in portals)
+        {
+            foreach (
+                var step in (GridPosition[])[GridPosition.Up, GridPosition.Down, GridPosition.Left, GridPosition.Right]
+            )
+            {
+                var cell = portal + step;
+                var room = manager.GetRoom(cell);
+                if (room is not null)
+                {
+                    if (room != this && !connectedRooms.Contains(room))
+                        connectedRooms.Add(room);
+                }
+                else if (!walls.IsAnyWall(cell))
+                    outsideConnection = true;
+            }
+        }
+        foreach (var wall in walls.DeconstructedWallValid)
+        {
+            using var around = manager.GetRoomsAround(wall);
+            if (!around.Contains(this))
+                continue;
+            foreach (var room in around)
+            {
+                if (room != this && !connectedRooms.Contains(room))
+                    connectedRooms.Add(room);
+            }
+        }
+    }
+
+    public void UpdateRecursivelyConnectedRooms() => outsideConnectionRecursive = outsideConnection || SearchOutside();
+
+    public bool IsConnectedToOutside =>
+        outsideConnection || outsideConnectionRecursive || (Manager?.IsPortalizationDirty == true && SearchOutside());
+
+    public bool IsValid => !outsideError && !crampedError && !removeWithMachinesError && !outsideConstructables;
+
+    /// <summary>Set by the removal rules while taking the room's walls down would leave its objects in the open.</summary>
+    public bool RemoveError
+    {
+        get => removeWithMachinesError;
+        set
+        {
+            if (removeWithMachinesError == value)
+                return;
+            removeWithMachinesError = value;
+            Validate();
+        }
+    }
+
+    public bool OutsideError => outsideError;
+
+    public bool CrampedError => crampedError;
+
+    public bool OutsideConstructables => outsideConstructables;
+
+    /// <summary>Works out the room's errors and shows or hides its icon; a room without cells is let go.</summary>
+    public void Validate()
+    {
+        var wasValid = IsValid;
+        (outsideError, crampedError, outsideConstructables, havePortal) = (false, false, false, false);
+        if (positions.Count == 0)
+        {
+            Cleanup();
+            return;
+        }
+        outsideError = !IsConnectedToOutside && !IsPendingDestruction;
+        if (Walls is { } walls)
+        {
+            foreach (var cell in positions)
+            {
+                if (!IsCramped(walls, cell))
+                    continue;
+                crampedError = true;
+                break;
+            }
+        }
+        foreach (var roomObject in roomObjects)
+        {
+            outsideConstructables |= !roomObject.AllowIndoors;
+            havePortal |= Of<Portal>(roomObject) is not null;
+        }
+        foreach (var order in potentialRoomObjects)
+            outsideConstructables |= !order.AllowIndoors;
+        // Planned floor and walls follow the room's state, whether or not an icon could be shown for it.
+        if (IsValid != wasValid)
+            QueueValidity();
+        if (IsValid)
+            HideError();
+        else
+            ShowError();
+    }
+
+    private bool SearchOutside()
+    {
+        using var visited = HashSetPool<Room>.Get();
+        visited.Add(this);
+        return SearchOutside(this, visited);
+    }
+
+    private static bool SearchOutside(Room room, HashSet<Room> visited)
+    {
+        if (room.outsideConnection)
+            return true;
+        foreach (var next in room.connectedRooms)
+        {
+            if (visited.Add(next) && SearchOutside(next, visited))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A cell lies in no 2 x 2 block of the room, its doors and its walls that are going: a corridor one cell wide.</summary>
+    private bool IsCramped(WallSet walls, GridPosition cell)
+    {
+        foreach (var (dx, dy) in (ReadOnlySpan<(int, int)>)[(-1, 1), (1, 1), (-1, -1), (1, -1)])
+        {
+            if (
+                IsCovered(walls, new(cell.x, cell.y + dy))
+                && IsCovered(walls, new(cell.x + dx, cell.y))
+                && IsCovered(walls, new(cell.x + dx, cell.y + dy))
+            )
+                return false;
+        }
+        return true;
+    }
+
+    private bool IsCovered(WallSet walls, GridPosition cell) =>
+        walls.IsPortal(cell)
+        || positions.Contains(cell)
+        || walls.IsOrderedWall(cell)
+        || walls.IsDeconstructedWall(cell)
+        || walls.IsDestroyedWall(cell);
+
+    private void ShowError()
+    {
+        if (warningObject is null)
+        {
+            warningObject = StaticManagers.HasInstance
+                ? StaticManagers.Instance.PrefabLibrary?.GetPooledWarningSymbol()
+                : null;
+            if (warningObject is null)
+                return;
+            QueueValidity();
+        }
+        warningObject.Transform.Position = CenterWorldPosition;
+        warningObject.Clear();
+        if (outsideError)
+            warningObject.Add(
+                new StringId(havePortal ? Texts.NoOutsideConnectionHavePortal : Texts.NoOutsideConnection)
+            );
+        if (crampedError)
+            warningObject.Add(new StringId(Texts.Cramped));
+        if (removeWithMachinesError)
+            warningObject.Add(new StringId(Texts.CantRemoveNotEmpty));
+    }
+
+    private void HideError()
+    {
+        if (warningObject is null)
+            return;
+        if (StaticManagers.HasInstance)
+            StaticManagers.Instance.ObjectPoolManager?.ReleasePooledPrefab(warningObject);
+        warningObject = null;
+        QueueValidity();
+    }
+
+    /// <summary>The room's planned floor and walls are judged again by its new state.</summary>
+    private void QueueValidity()
+    {
+        if (Manager is not { } manager)
+            return;
+        foreach (var cell in positions)
+            manager.UpdateValidityAround(cell);
+    }
+}

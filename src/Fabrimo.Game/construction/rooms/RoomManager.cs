@@ -1,0 +1,288 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>
+/// The level's walls, floors, doors and rooms. It owns the wall set, finds the rooms in it, judges what the player
+/// plans, keeps the objects that stand in rooms, asks for builders for an accepted order and prices the receipt's
+/// construction. Each frame it finds rooms again where cells changed, links doors and feeds the builders.
+/// </summary>
+public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable
+{
+    public const string SaveId = nameof(RoomManager);
+
+    /// <summary>Raised with a break-room item as it is finished or taken away; the inventory window listens.</summary>
+    public sealed class RelaxationEvent
+    {
+        // TODO(construction): the argument is the break-room item itself once relaxation items exist
+        public event Action<IRoomObject>? Raised;
+
+        public void Invoke(IRoomObject item) => Raised?.Invoke(item);
+    }
+
+    /// <summary>Raised with a decoration as it is finished or taken away; the inventory window listens.</summary>
+    public sealed class DecorationEvent
+    {
+        // TODO(construction): the argument is the decoration item itself once decorations exist
+        public event Action<IRoomObject>? Raised;
+
+        public void Invoke(IRoomObject item) => Raised?.Invoke(item);
+    }
+
+    /// <summary>One comfort band: the rooms whose comfort reaches its lowest value, and what their workers feel.</summary>
+    public sealed class RoomComfortProperties
+    {
+        [Authored]
+        public int minComfort;
+
+        [Authored]
+        public float energyDrainFactor = 1;
+
+        [Authored]
+        public SpriteAnimation? workerEmote;
+
+        [Authored]
+        public WorkerSound workerSound = WorkerSound.None;
+
+        [Authored]
+        public float emoteCooldown = 30;
+
+        public int MinComfort => minComfort;
+        public float EnergyDrainFactor => energyDrainFactor;
+        public SpriteAnimation? WorkerEmote => workerEmote;
+        public WorkerSound WorkerSound => workerSound;
+        public float EmoteCooldown => emoteCooldown;
+    }
+
+    [Authored]
+    public Money wallCost;
+
+    [Authored]
+    public Money floorCost;
+
+    [Authored]
+    public Money wallDeconstructCost;
+
+    [Authored]
+    public Money floorDeconstructCost;
+
+    /// <summary>Rent of one built floor cell per game day.</summary>
+    [Authored]
+    public Money floorPerDayCost;
+
+    /// <summary>The drag rectangles of the build and the tear-down tools.</summary>
+    [Authored]
+    public AreaMarker? constructionMarkerPrefab;
+
+    [Authored]
+    public AreaMarker? deconstructionMarkerPrefab;
+
+    [Authored]
+    public FactoryWorker? builderFactoryWorkerPrefab;
+
+    /// <summary>Ordered cells that one builder is asked for.</summary>
+    [Authored]
+    public int tasksPerBuilder = 60;
+
+    [Authored]
+    public int maxBuilders = 10;
+
+    [Authored]
+    public VantelAudioEvent? wallPlaceSound;
+
+    [Authored]
+    public VantelAudioEvent? wallPlaceDeniedSound;
+
+    [Authored]
+    public VantelAudioEvent? wallRemovedSound;
+
+    /// <summary>The comfort bands, by falling lowest comfort.</summary>
+    [Authored]
+    public List<RoomComfortProperties> comfortProperties = [new()];
+
+    [Authored]
+    public Mold? moldPrefab;
+
+    public readonly RelaxationEvent onRelaxationItemAssembled = new();
+    public readonly RelaxationEvent onRelaxationItemDisassembled = new();
+    public readonly DecorationEvent onDecorationItemAssembled = new();
+    public readonly DecorationEvent onDecorationItemDisassembled = new();
+
+    private readonly List<IPlacedOrder> placedOrders = [];
+    private int shelfCount;
+    private readonly List<IRoomObject> uniqueObjects = [];
+    private readonly List<Mold> moldList = [];
+    private readonly HashSet<GridPosition> infectedPositions = [];
+
+    // TODO(construction): made from the level's wall-set template at initialisation, once the wall set is a behaviour
+    /// <summary>The cell layers of the level.</summary>
+    public WallSet wallSet = new();
+
+    private int requestedBuilders;
+    private readonly List<FactoryWorker> builders = [];
+    private readonly List<DoorMoveGhost> doorGhosts = [];
+    private readonly List<LoadingbayMoveGhost> loadingbayGhosts = [];
+    private readonly List<IRoomObject> roomObjects = [];
+    private readonly ConstructionModeUnlock unlock = new();
+    private RoomContext selectedContext;
+    private Room? selectedRoom;
+    private readonly List<IRoomObject> selectedObjects = [];
+    private readonly List<IPlacedOrder> selectedOrders = [];
+    private Room? shownRoom;
+    private Money floorAndWallValue;
+    private readonly QVFrameSplitter wallFrameSplitter = new(20);
+    private readonly QVFrameSplitter wallValiditySplitter = new(1);
+
+    /// <summary>Set by the tear-down tool after it marks a room, so the removal marks are judged again next frame.</summary>
+    public bool wallsDirty;
+
+    public string Id
+    {
+        get => SaveId;
+        set => throw new NotImplementedException("Setting id for RoomManager is not supported");
+    }
+
+    public WallSet WallSet => wallSet;
+    public IReadOnlyList<Room> Rooms => rooms;
+    public IReadOnlyList<IPlacedOrder> PlacedOrders => placedOrders;
+    public Money FloorPerDayCost => floorPerDayCost;
+    public Money FloorAndWallValue => floorAndWallValue;
+    public ConstructionModeUnlock Unlock => unlock;
+    public Room? SelectedRoom => selectedRoom;
+    public RoomContext SelectedContext => selectedContext;
+
+    /// <summary>The room that the room view shows, if it is open.</summary>
+    public Room? ShownRoom => shownRoom;
+
+    public VantelAudioEvent? WallPlaceSound => wallPlaceSound;
+    public VantelAudioEvent? WallPlaceDeniedSound => wallPlaceDeniedSound;
+    public VantelAudioEvent? WallRemovedSound => wallRemovedSound;
+
+    protected override void Initialize()
+    {
+        SaveSystem.Register(this);
+        unlock.unlocked = Enable;
+    }
+
+    protected override void SimpleStart()
+    {
+        var settings = SystemManager.Instance?.LevelManager?.ScenarioSettings;
+        if (settings?.StartWalls is { } start && !SaveSystem.IsLoading)
+        {
+            wallSet.ApplyWallBuilder(start);
+            Refresh();
+            wallSet.PromotePlannedToConcrete();
+            SystemManager.Instance?.ShopManager?.UpdateConstructionOrder();
+        }
+        // TODO(construction): the shop's receipt-created and receipt-released events join OnReceiptCreated and
+        // OnReceiptReleased, which hand this manager the receipt's placed orders
+        if (StaticManagers.HasInstance && StaticManagers.Instance.RoomManager?.LevelLock.IsLocked == true)
+            Disable();
+        else
+            Enable();
+        if (StaticManagers.HasInstance)
+            StaticManagers.Instance.RewardManager?.RegisterLockable(unlock);
+        wallSet.collapseWalls = QVGameSettingsGameplay.CollapseWalls;
+        GameplaySettingsManager.OnWallCollapseSettingChanged += WallCollapseSettingChanged;
+    }
+
+    protected override void OnDestroying()
+    {
+        GameplaySettingsManager.OnWallCollapseSettingChanged -= WallCollapseSettingChanged;
+        if (StaticManagers.HasInstance && SystemManager.HasInstance)
+            StaticManagers.Instance.RewardManager?.UnregisterLockable(unlock);
+        foreach (var room in rooms)
+            room.Cleanup();
+        base.OnDestroying();
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        Refresh();
+        if (portalizationDirty)
+            RebuildPortals();
+        if (wallValiditySplitter.GetShouldUpdate())
+            CheckPlannedValidity();
+        if (wallFrameSplitter.GetShouldUpdate() || wallsDirty)
+        {
+            wallsDirty = false;
+            if (wallSet.HasAnyDeconstructedWalls)
+            {
+                using var marked = ListPool<GridPosition>.Get(wallSet.DeconstructedWallValid);
+                foreach (var cell in wallSet.DeconstructedWallInvalid)
+                {
+                    if (!marked.Contains(cell))
+                        marked.Add(cell);
+                }
+                foreach (var cell in marked)
+                    wallSet.DeconstructWall(cell);
+            }
+        }
+        UpdateBuilders();
+        foreach (var room in rooms)
+        {
+            room.ClearPotential();
+            foreach (var order in placedOrders)
+            {
+                if (order.GridObject is { } footprint && room.ContainsPosition(footprint.Position))
+                    room.AddPotentialRoomObject(order);
+            }
+        }
+        UpdateSelection();
+        wallSet.RefreshWorkItems();
+        wallSet.RefreshCollapsedState();
+        foreach (var room in rooms)
+            room.Update();
+    }
+
+    public void Enable() => SystemManager.Instance?.LevelManager?.SetFeatureEnabled(OptionalFeature.BuildingMode, true);
+
+    public void Disable() =>
+        SystemManager.Instance?.LevelManager?.SetFeatureEnabled(OptionalFeature.BuildingMode, false);
+
+    public void WallCollapseSettingChanged(bool enabled) => wallSet.collapseWalls = enabled;
+
+    public void Save(SaveData data)
+    {
+        data.Data.SetSaveableList(Key.builders, builders);
+        data.Data.SetInt(Key.requestedBuilders, requestedBuilders);
+        data.Data.SetSaveableList(Key.mold, moldList);
+        wallSet.Save(data);
+    }
+
+    public void Load(SaveData data)
+    {
+        foreach (var record in data.Data.GetSaveableList(Key.builders))
+        {
+            if (builderFactoryWorkerPrefab?.Instantiate() is not { } builder)
+                continue;
+            builders.Add(builder);
+            SaveSystem.RegisterChild(builder, record);
+        }
+        foreach (var record in data.Data.GetSaveableList(Key.mold))
+        {
+            if (moldPrefab?.Instantiate() is { } patch)
+                SaveSystem.RegisterChild(patch, record);
+        }
+        requestedBuilders = data.Data.GetIntOrDefault(Key.requestedBuilders, 0);
+        wallSet.Load(data);
+    }
+
+    public void ResolveReferences(SaveData data)
+    {
+        foreach (var room in rooms)
+            room.UpdateRoomMode(true);
+        wallSet.concreteWalls.Refresh(false);
+        Refresh();
+    }
+}
