@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -74,8 +75,11 @@ public static partial class QVGeneratedSaveDataHelper
         Add<Duration>(Vantel_Duration);
         Add<TimeManager>(Vantel_TimeManager);
         Add<Timestamp>(Vantel_Timestamp);
+        Add<ZoneManager>(Vantel_ZoneManager);
         Add<TechManager>(Vantel_TechManager);
         Add<TechCurrencyValue>(Vantel_TechCurrencyValue);
+        Add<ContainerContentRules>(Vantel_ContainerContentRules);
+        Add<Zone>(Vantel_Zone);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
         Add<WorldArea>(Vantel_WorldArea);
