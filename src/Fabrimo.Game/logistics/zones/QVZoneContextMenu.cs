@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Logistics;
 
 public sealed partial class QVZoneContextMenu : VantelBehaviour

@@ -2,6 +2,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 // The least of what the zones need from neighbours that are still being written. Each line names the folder that will
 // fill it; the real members take over from these by their own names.
@@ -102,5 +103,33 @@ namespace Fabrimo.Game.Construction
                     zone.SetCurrentRoom(manager.GetRoom(zone.Position));
             }
         }
+    }
+}
+
+namespace Fabrimo.Game.Construction
+{
+    // TODO(construction): the order that takes a placed object down once it is ready
+    public sealed class ConstructableDisassemblyOrder(object constructable)
+    {
+        public object Constructable => constructable;
+
+        public bool IsReady { get; private set; }
+
+        public void ConstructableIsReady() => IsReady = true;
+    }
+
+    // TODO(construction): a ghost that the shop places and orders
+    public interface IPlacedOrder
+    {
+        GridObject? GridObject { get; }
+    }
+}
+
+namespace Fabrimo.Game.Logistics
+{
+    // TODO(ui): the sign over a shelf outside every zone, on the play screen's shared info canvas
+    public static class ShelfWarning
+    {
+        public static UI.CanvasGroupController? Create(Shelf shelf) => null;
     }
 }

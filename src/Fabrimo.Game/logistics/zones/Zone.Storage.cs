@@ -1,5 +1,5 @@
-using Fabrimo.Game.Core;
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -65,7 +65,8 @@ public sealed partial class Zone
         {
             var local = position - occupant.Position;
             if (
-                occupant.Owner is ICarryableContainer container && (occupant.Owner is not Component owner || owner.IsAlive())
+                occupant.Owner is ICarryableContainer container
+                && (occupant.Owner is not Component owner || owner.IsAlive())
                 && CellStateCountsTowardZoneOccupancy(occupant.GetStateOfCell(local))
             )
             {
@@ -99,7 +100,9 @@ public sealed partial class Zone
                 if (
                     previous.Owner is ICarryableContainer container
                     && nonGridContainers.Contains(container)
-                    && CellStateCountsTowardZoneOccupancy(previous.GetStateOfCell(cell.GridPosition - previous.Position))
+                    && CellStateCountsTowardZoneOccupancy(
+                        previous.GetStateOfCell(cell.GridPosition - previous.Position)
+                    )
                 )
                     RemoveContainer(container);
             }
@@ -107,7 +110,8 @@ public sealed partial class Zone
         foreach (var occupant in cell.OccupyingObjects.ToArray())
         {
             if (
-                occupant.Owner is ICarryableContainer container && (occupant.Owner is not Component owner || owner.IsAlive())
+                occupant.Owner is ICarryableContainer container
+                && (occupant.Owner is not Component owner || owner.IsAlive())
                 && IsEntirelyInZone(occupant)
                 && !nonGridContainers.Contains(container)
             )

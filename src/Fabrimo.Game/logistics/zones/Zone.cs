@@ -1,6 +1,6 @@
-using Fabrimo.Game.Core;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;

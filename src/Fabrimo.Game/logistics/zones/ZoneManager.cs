@@ -1,6 +1,6 @@
-using Fabrimo.Game.Core;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
@@ -206,8 +206,11 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     public void PriorityMoveZonesForCarryable(ICarryable carryable, int lowestPriority, List<ZoneSortData> list) =>
         GetZonesDefaultSort(carryable, AtLeast, lowestPriority, list);
 
-    public void FindJoinableZonesForCarryable(ICarryable productStack, int priority, List<ZoneSortData> filteredZones) =>
-        GetZonesDefaultSort(productStack, Exactly, priority, filteredZones);
+    public void FindJoinableZonesForCarryable(
+        ICarryable productStack,
+        int priority,
+        List<ZoneSortData> filteredZones
+    ) => GetZonesDefaultSort(productStack, Exactly, priority, filteredZones);
 
     public void GetZonesDefaultSort(
         ICarryable carryable,

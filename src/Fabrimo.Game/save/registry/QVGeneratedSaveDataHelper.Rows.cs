@@ -59,6 +59,10 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ProductInput>(Vantel_ProductInput);
         Add<ProductVariant>(Vantel_ProductVariant);
         Add<ProductVariantBuyable>(Vantel_ProductVariantBuyable);
+        Add<ShelfSlot>(Vantel_ShelfSlot);
+        Add<ShelfPosition>(Vantel_ShelfPosition);
+        Add<Shelf>(Vantel_Shelf);
+        Add<ShelfPlacement>(Vantel_ShelfPlacement);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
         Add<HintController>(Vantel_HintController);

@@ -69,7 +69,12 @@ public sealed class ZoneStorageTests : EngineTest
         _ = new StackFloor(Stage);
         var zone = Zones.Create(new(10, 10), 4, 4);
         zone.SetFillDirection(direction);
-        var crate = TestCrate.Make(new[,] { { State.Obstructed } });
+        var crate = TestCrate.Make(
+            new[,]
+            {
+                { State.Obstructed },
+            }
+        );
 
         Assert.True(zone.FindOpenPosition(crate, out var cell, out var rotation));
         Assert.Equal((new GridPosition(x, y), 0), (cell, rotation));
@@ -83,10 +88,27 @@ public sealed class ZoneStorageTests : EngineTest
         _ = new StackFloor(Stage);
         var zone = Zones.Create(new(10, 10), 3, 1);
         Floor.GetCell(new GridPosition(11, 10))!.SetState(State.Obstructed, null);
-        var wide = TestCrate.Make(new[,] { { State.Obstructed }, { State.Obstructed } });
+        var wide = TestCrate.Make(
+            new[,]
+            {
+                { State.Obstructed },
+                { State.Obstructed },
+            }
+        );
 
         Assert.False(zone.FindOpenPosition(wide, out _, out _));
-        Assert.True(zone.FindOpenPosition(TestCrate.Make(new[,] { { State.Obstructed } }), out var cell, out _));
+        Assert.True(
+            zone.FindOpenPosition(
+                TestCrate.Make(
+                    new[,]
+                    {
+                        { State.Obstructed },
+                    }
+                ),
+                out var cell,
+                out _
+            )
+        );
         Assert.Equal(new GridPosition(10, 10), cell);
         Floor.GetCell(new GridPosition(11, 10))!.SetState(State.Free, null);
         Assert.True(zone.FindOpenPosition(wide, out cell, out _));
@@ -157,7 +179,14 @@ public sealed class ZoneStorageTests : EngineTest
         Assert.Equal(2, loaded.Count);
         Assert.Equal(
             (new GridPosition(10, 10), 4, 3, Zone.FillDirection.East, 2, Zone.Type.Dump),
-            (loaded[0].Position, loaded[0].Width, loaded[0].Height, loaded[0].FillingDirection, loaded[0].Priority, loaded[0].ZoneType)
+            (
+                loaded[0].Position,
+                loaded[0].Width,
+                loaded[0].Height,
+                loaded[0].FillingDirection,
+                loaded[0].Priority,
+                loaded[0].ZoneType
+            )
         );
         Assert.Equal((Zone.Type.Export, 6), (loaded[1].ZoneType, loaded[1].Priority));
         Assert.Same(loaded[0], Zones.GetZone(new GridPosition(13, 12)));
