@@ -43,8 +43,9 @@ public sealed class RewardTests : EngineTest
         Registry.RegisterLockable(first);
         Assert.Single(Registry.GetRewards(), reward => reward == first);
 
+        // The four gifts, and every template of the library that the shop sells, such as the shelves.
         Registry.RefreshList();
-        Assert.Equal(4, Registry.GetRewards().Count);
+        Assert.Equal(4 + Game.Logistics.Shelf.Templates.Count(), Registry.GetRewards().Count);
     }
 
     [Fact]

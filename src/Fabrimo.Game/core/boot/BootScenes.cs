@@ -78,6 +78,7 @@ public static class BootScenes
             .With(new HeatmapManager())
             .With(new ProductManager())
             .With(new ActiveProductManager())
+            .With(new Construction.RoomManager())
             .With(new ZoneManager())
             .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry))
             .With(new UI.NotificationManager());
