@@ -197,10 +197,17 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     /// <summary>Binds the level's zone menu to the zone and opens it.</summary>
     public void OpenContextMenu(Zone zone)
     {
-        if (zoneContextMenu.IfAlive() is not { } menu)
-            return;
+        var menu = zoneContextMenu.IfAlive() ?? (zoneContextMenu = CreateContextMenu());
         menu.SetZone(zone);
         menu.Open();
+    }
+
+    // TODO(ui): the play screen holds the zone menu under its own window controller
+    private static QVZoneContextMenu CreateContextMenu()
+    {
+        var windows = SceneObject.FindFirst<WindowController>()
+            ?? new SceneObject("Windows").AddComponent(new WindowController());
+        return Templates.Get<QVZoneContextMenu>(QVZoneContextMenu.TemplateName).Instantiate(windows.Transform);
     }
 
     public void PriorityMoveZonesForCarryable(ICarryable carryable, int lowestPriority, List<ZoneSortData> list) =>
