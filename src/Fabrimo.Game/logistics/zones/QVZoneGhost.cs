@@ -151,7 +151,9 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     protected override void SimpleStart()
     {
         started = true;
-        CreateUi();
+        // A ghost that a controller already drags opens its card once it is put down.
+        if (!moving)
+            CreateUi();
         OnGridObjectAltered();
         SetOrdered(false);
         SetValid(true);
@@ -506,8 +508,9 @@ public sealed partial class QVZoneGhost : VantelBehaviour
             return;
         if (mode == InputMode.Controller)
             panel.HideTouchUI();
-        else
-            panel.ShowTouchUI();
+        else if (!panel.AreButtonsShown)
+            // A card first laid out without its buttons is laid out again with them.
+            CreateUi();
     }
 
     protected override void OnDestroying()

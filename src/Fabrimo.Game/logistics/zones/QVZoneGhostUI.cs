@@ -19,6 +19,9 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     public SceneObject? errorDisplay;
     public GlobalizedText? errorText;
 
+    private const float CardWidth = 250;
+    private const float CardHeight = 84;
+
     private QVZoneGhost? ghostObject;
     private StringId? shownError;
 
@@ -45,6 +48,8 @@ public sealed class QVZoneGhostUI : VantelBehaviour
             .With(new CanvasScaler())
             .With(panel);
         card.Transform.SetParent(root.Transform, false);
+        // Free of any layout above it, the card takes a size that holds the longest refusal on two lines.
+        ((RectTransform)card.Transform).Size = new Vector2(CardWidth, CardHeight);
         panel.follower = card.GetComponent<FollowGameObject>();
         panel.baseObject = card;
         panel.buttonHolder = buttons;
@@ -106,7 +111,17 @@ public sealed class QVZoneGhostUI : VantelBehaviour
         buttonCancel?.SceneObject.SetActive(!hidden);
     }
 
-    public void ShowTouchUI() => buttonHolder?.SetActive(true);
+    public void ShowTouchUI() => SetButtonsShown(true);
 
-    public void HideTouchUI() => buttonHolder?.SetActive(false);
+    public void HideTouchUI() => SetButtonsShown(false);
+
+    private void SetButtonsShown(bool shown)
+    {
+        if (buttonHolder is null || buttonHolder.ActiveSelf == shown)
+            return;
+        buttonHolder.SetActive(shown);
+        foreach (var rect in buttonHolder.GetComponentsInChildren<RectTransform>(true))
+            rect.MarkLayoutDirty();
+        (baseObject?.Transform as RectTransform)?.MarkLayoutDirty();
+    }
 }

@@ -322,9 +322,13 @@ public sealed partial class Zone
         ContentRulesUpdated();
     }
 
-    /// <summary>Everything in the zone is looked at again: what no longer belongs here waits for a storage check.</summary>
+    /// <summary>
+    /// Everything in the zone is looked at again: what no longer belongs here waits for a storage check, and what
+    /// waited for room may now find it here.
+    /// </summary>
     public void ContentRulesUpdated()
     {
+        Zones?.RoomMayHaveAppeared();
         foreach (var container in nonGridContainers.ToArray())
             container.UpdatePlacementStatus();
         if (Zones is { } zones)

@@ -16,7 +16,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
 
     private QVZoneGhost.ExtentDirection extentDirection = QVZoneGhost.ExtentDirection.Horizontal;
     private QVZoneGhostCorner? draggedCorner;
-    private bool draggingGhost;
+    private bool hasLastPoint;
     private Vector3 lastPoint;
     private Vector3 dragStart;
 
@@ -25,7 +25,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     public StringId? Description => null;
     public bool LightWeight => false;
     public QVZoneGhost.ExtentDirection ExtentDirection => extentDirection;
-    public bool IsDragging => draggingGhost || draggedCorner is not null;
+    public bool IsDragging => zoneGhost.IsMoving || draggedCorner is not null;
 
     private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
 
@@ -97,9 +97,9 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     /// <summary>Cancel first ends a drag where it started; with nothing held it closes the ghost.</summary>
     private void CancelOrAbandon()
     {
-        if (draggingGhost || zoneGhost.IsMoving)
+        if (zoneGhost.IsMoving)
         {
-            draggingGhost = false;
+            hasLastPoint = false;
             zoneGhost.OnCancelMove(dragStart);
             return;
         }
@@ -134,8 +134,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
         var local = cell - footprint.Position;
         if (local.x < 0 || local.y < 0 || local.x >= footprint.Width || local.y >= footprint.Height)
             return;
-        draggingGhost = true;
-        lastPoint = point;
+        (lastPoint, hasLastPoint) = (point, true);
         dragStart = zoneGhost.Transform.Position;
         zoneGhost.OnStartMove();
         data.Use();
@@ -143,8 +142,15 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
 
     public void OnMouseMove(PointerEvent data)
     {
-        if (!IsDragging && !zoneGhost.IsMoving || !PointOnFloor(data.Position, out var point))
+        if (!IsDragging || !PointOnFloor(data.Position, out var point))
             return;
+        // A drag that the ghost began by itself, for a controller, moves from where the pointer is now.
+        if (draggedCorner is null && !hasLastPoint)
+        {
+            (lastPoint, hasLastPoint) = (point, true);
+            dragStart = zoneGhost.Transform.Position;
+            return;
+        }
         var move = point - lastPoint;
         lastPoint = point;
         if (draggedCorner is not null)
@@ -164,16 +170,13 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
             corner.OnCompletedMove();
             data.Use();
         }
-        else if (draggingGhost || zoneGhost.IsMoving)
+        else if (zoneGhost.IsMoving)
         {
-            draggingGhost = false;
+            hasLastPoint = false;
             zoneGhost.OnCompletedMove();
             data.Use();
         }
     }
-
-    /// <summary>A controller drags the whole ghost with the pointer that its stick moves.</summary>
-    public void BeginControllerMove(Vector3 at) => lastPoint = at;
 
     private static bool PointOnFloor(Vector2 screen, out Vector3 point)
     {
@@ -182,5 +185,6 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
         return camera.IsAlive() && Grid is { } grid && grid.Raycast(camera!.ScreenRay(screen), out point);
     }
 
-    private static bool IsOverUi(PointerEvent data) => data.PressHit.Target?.Transform is RectTransform;
+    private static bool IsOverUi(PointerEvent data) =>
+        EventRouter.Raycast(data.Position).Target?.Transform is RectTransform;
 }

@@ -88,7 +88,7 @@ public sealed class ZoneSelectInputContext : IInputContext
     }
 
     private bool ShouldProcess(PointerEvent data) =>
-        this.IsTopOfInputStack() && data.PressHit.Target?.Transform is not RectTransform;
+        this.IsTopOfInputStack() && EventRouter.Raycast(data.Position).Target?.Transform is not RectTransform;
 
     public void OnMouseDown(PointerEvent data)
     {
