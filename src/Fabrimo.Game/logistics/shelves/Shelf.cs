@@ -477,6 +477,15 @@ public sealed partial class Shelf
         Input?.PopMousePointerStyle(this);
     }
 
+    // A shelf changes nothing of itself while it is moved, takes nothing over and shows no statistics.
+    public void OnUpdateMoveClone() { }
+
+    public void SetCurrentRoom(Room? room) { }
+
+    public void ShowRoomContext() { }
+
+    public void HideRoomContext() { }
+
     // TODO(ui): the play screen's shelf menu opens for the clicked shelf
     public void OnPointerClick(PointerEvent pointer) { }
 

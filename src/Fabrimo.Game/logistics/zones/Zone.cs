@@ -484,6 +484,11 @@ public sealed partial class Zone
 
     public void SetCurrentRoom(Room? room) => currentRoom = room;
 
+    // A zone has no comfort of its own, and no room menu shows it.
+    public void ShowRoomContext() { }
+
+    public void HideRoomContext() { }
+
     public void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button == MouseButton.Left)

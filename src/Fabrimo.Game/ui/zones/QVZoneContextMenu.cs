@@ -329,6 +329,14 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
         completeLinkSound.PlayIfNotNull();
     }
 
+    /// <summary>Links the machine and goes on with those still unlinked; the one just linked drops out.</summary>
+    public bool MachineSelected_Multilink(IJobReceiver machine, List<IJobReceiver> validObjects)
+    {
+        MachineSelected(machine);
+        validObjects.RemoveAll(candidate => zone?.Machines.Contains(candidate) == true || !candidate.CanLinkZone);
+        return true;
+    }
+
     public void MachineSelectCanceled()
     {
         cancelLinkSound.PlayIfNotNull();
