@@ -149,36 +149,6 @@ namespace Fabrimo.Game.Workers
 
 namespace Fabrimo.Game.Logistics
 {
-    // TODO(logistics): zones, their rules and their manager
-    public sealed class Zone
-    {
-        public enum PlacementType
-        {
-            Normal = 1,
-            Stacking = 2,
-            AllowStacking = Normal | Stacking,
-        }
-
-        public enum ZoneType
-        {
-            Storage,
-            Export,
-        }
-
-        public ZoneType type;
-
-        public int Priority { get; set; }
-
-        public bool IsCarryableAllowed(ICarryable carryable) => true;
-
-        public bool IsEntirelyInZone(GridObject gridObject) => false;
-    }
-
-    public sealed class ContainerContentRules
-    {
-        public bool IsProductAllowed(ProductId productId) => true;
-    }
-
     // TODO(logistics): delivery recipients and the scrap drop-off
     public interface IDeliveryRecipient;
 
@@ -191,22 +161,9 @@ namespace Fabrimo.Game.Logistics
         public bool IsAssembled { get; set; } = true;
     }
 
-    // TODO(logistics): the zone manager's storage checks and the delivery manager's exports
-    public static class ZoneManagerWaiting
+    // TODO(logistics): the delivery manager's exports
+    public static class DeliveryManagerWaiting
     {
-        extension(ZoneManager manager)
-        {
-            public void UpdateStorageStatus(ICarryable carryable, bool checkImmediately) { }
-
-            public Zone? GetZone(GridPosition position) => null;
-
-            public Zone? GetZone(GridObject gridObject) => null;
-
-            public void ScrapLater(ICarryable carryable) { }
-
-            public IReadOnlyList<Zone> Zones => [];
-        }
-
         extension(DeliveryManager manager)
         {
             public void RegisterExportCarryable(ICarryable carryable) { }

@@ -43,9 +43,10 @@ public sealed class RewardTests : EngineTest
         Registry.RegisterLockable(first);
         Assert.Single(Registry.GetRewards(), reward => reward == first);
 
-        // In a level the building mode's unlock follows the gifts.
+        // The four gifts, every template of the library that the shop sells, such as the shelves, and in a level the
+        // building mode's unlock after them.
         Registry.RefreshList();
-        Assert.Equal(5, Registry.GetRewards().Count);
+        Assert.Equal(5 + Game.Logistics.Shelf.Templates.Count(), Registry.GetRewards().Count);
         Assert.Same(Game.Core.SystemManager.Instance!.RoomManager!.Unlock, Registry.GetRewards()[^1]);
     }
 

@@ -15,8 +15,7 @@ internal sealed class RoomsBenchmark : Benchmark
     public override void Run()
     {
         using var stage = new Stage();
-        GameBoot.Start();
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        FrontDoor.IntoNewFactory(stage);
         var small = Measure(20);
         var large = Measure(60);
         Report("find_and_lose_20x20_room", small, "ms");

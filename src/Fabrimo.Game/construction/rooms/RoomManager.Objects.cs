@@ -141,11 +141,15 @@ public sealed partial class RoomManager
             room.AddRoomObject(roomObject);
             CheckBreakRoomAchievement();
         }
-        if (roomObject is Shelf)
+        if (IsShelf(roomObject))
             shelfCount++;
         if (roomObject.IsUnique)
             uniqueObjects.Add(roomObject);
     }
+
+    // A shelf is bought and placed as a constructable, which stands on the shelf's own object.
+    private static bool IsShelf(IRoomObject roomObject) =>
+        roomObject is Component { SceneObject: { } owner } && owner.GetComponent<Shelf>() is not null;
 
     public void RemoveRoomObject(IRoomObject roomObject)
     {
@@ -154,7 +158,7 @@ public sealed partial class RoomManager
         try
         {
             GetRoom(roomObject.Position)?.RemoveRoomObject(roomObject);
-            if (roomObject is Shelf)
+            if (IsShelf(roomObject))
                 shelfCount--;
             if (roomObject.IsUnique)
                 uniqueObjects.Remove(roomObject);

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
@@ -43,6 +44,7 @@ public static class BootScenes
             .With(new HeatmapManager())
             .With(new ProductManager())
             .With(new ActiveProductManager())
+            .With(new ZoneManager())
             .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry))
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())

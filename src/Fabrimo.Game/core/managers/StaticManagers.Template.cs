@@ -23,7 +23,7 @@ public sealed partial class StaticManagers
             .With(new AsyncManager())
             .With(new PeripheralManager())
             .With(new DLCManager())
-            .With(new PrefabLibrary())
+            .With(new PrefabLibrary { standAloneSaveables = [.. Logistics.Shelf.Templates] })
             .With(StaticProductManager.FromContent())
             .With(MaterialLibrary.FromContent())
             .With(OperationManager.FromContent())

@@ -141,7 +141,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     {
         if (++currentExportStacks < ExportHintStacks || SystemManager.Instance is not { } level)
             return;
-        if (level.ZoneManager?.Zones.Any(zone => zone.type == Zone.ZoneType.Export) == true)
+        if (level.ZoneManager?.Zones.Any(zone => zone.ZoneType == Zone.Type.Export) == true)
             return;
         if (level.TechManager?.IsUnlocked(TechId.StorageManagement) != true)
             return;

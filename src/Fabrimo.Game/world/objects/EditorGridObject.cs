@@ -13,7 +13,13 @@ public sealed class EditorGridObject : VantelBehaviour
     {
         var rotation = GridObject.QuarterTurnsOf(Transform.LocalEulerAngles.Y);
         // TODO(machines): a machine turns itself with RotateMachine, before anything else here
-        // TODO(logistics): a shelf turns its footprint and puts its own transform back
+        if (GetComponent<Logistics.Shelf>() is { } shelf)
+        {
+            var standing = Transform.Position;
+            shelf.GridObject.SetRotation(rotation);
+            Transform.Position = standing;
+            return;
+        }
         var footprint = GetComponent<GridObjectBehavior>()
             ?? GetComponent<IHasGridObject>()
             ?? SceneObject.GetComponentInChildren<GridObjectBehavior>()

@@ -90,7 +90,7 @@ public sealed class PlacementTests : EngineTest
         _ = new StackFloor(Stage);
         var target = Stack(5, new(20, 20));
         var carried = Stack(4, new(30, 20));
-        var top = (ProductStackPlacement)target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.AllowStacking)!;
+        var top = (ProductStackPlacement)target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.Any)!;
         Assert.Null(target.GetPlacement(carried, Game.Logistics.Zone.PlacementType.Normal));
         Assert.Equal(top, new ProductStackPlacement(target));
 
@@ -118,7 +118,7 @@ public sealed class PlacementTests : EngineTest
         Assert.DoesNotContain(top, Manager.CarryablePlacements);
 
         var again = (ProductStackPlacement)
-            target.GetPlacement(Stack(1, new(34, 20)), Game.Logistics.Zone.PlacementType.AllowStacking)!;
+            target.GetPlacement(Stack(1, new(34, 20)), Game.Logistics.Zone.PlacementType.Any)!;
         var unreserved = new List<int>();
         target.OnProductUnreserved += (_, amount) => unreserved.Add(amount);
         again.AddReference(mover);

@@ -1,0 +1,172 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Logistics;
+
+public sealed partial class ZoneManager
+{
+    private static ActiveProductManager? Products => SystemManager.Instance?.ActiveProductManager;
+
+    public void ScrapLater(ICarryable carryable) => misplacedProducts.Add(carryable);
+
+    /// <summary>Whatever may have changed where a carryable belongs comes here.</summary>
+    public void UpdateStorageStatus(ICarryable carryable, bool checkImmediately)
+    {
+        if (!carryable.IsMisplaced)
+        {
+            misplacedProducts.Remove(carryable);
+            waitingForRoom.Remove(carryable);
+            return;
+        }
+        if (!checkImmediately)
+        {
+            if (!waitingForRoom.Contains(carryable))
+                misplacedProducts.Add(carryable);
+            return;
+        }
+        misplacedProducts.Remove(carryable);
+        if (carryable.IsDestroyed)
+            return;
+        Products?.CheckForScrap(carryable);
+        CheckForStorage(carryable);
+    }
+
+    /// <summary>
+    /// Sends a misplaced carryable to its zone, and answers the move it queued. With no zone for it, it waits until
+    /// room appears, and a stack's product is told to the player once.
+    /// </summary>
+    public MoveWorkItem? CheckForStorage(ICarryable carryable)
+    {
+        if (carryable.IsScrap && Products?.HasScrapDropoff == true)
+        {
+            if (carryable is ProductStack scrap)
+                FoundStorageForProduct(scrap.ProductId);
+            return null;
+        }
+        var placement = carryable.CurrentPlacement;
+        var zone = placement is { ShouldMoveMisplacedToClosest: true }
+            ? FindClosestZoneForCarryable(carryable, out _)
+            : FindHighestPriorityZoneForCarryable(carryable);
+        if (zone is null)
+        {
+            if (carryable is ProductStack stack)
+                FailedToFindStorageForProduct(stack.ProductId);
+            misplacedProducts.Remove(carryable);
+            waitingForRoom.Add(carryable);
+            return null;
+        }
+        waitingForRoom.Remove(carryable);
+        if (carryable.IsDestroyed)
+            return null;
+        if (carryable.IsRelocating)
+        {
+            Log.Info($"Already relocating product.{carryable.gameObject.Name} ({IdOf(carryable)})");
+            return null;
+        }
+        if (carryable.IsClaimed)
+        {
+            Log.Info($"Misplaced product is claimed. {carryable.gameObject.Name} ({IdOf(carryable)})");
+            return null;
+        }
+        if (carryable is ProductStack found)
+            FoundStorageForProduct(found.ProductId);
+        var item = new MoveProduct(carryable, zone, placement?.WorkCategory ?? WorkCategory.Hauling);
+        carryable.SetRelocateWorkItem(item);
+        if (carryable.MoveWorkSource is { } source)
+            source.AddWorkItem(item);
+        else
+            SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+        return item;
+    }
+
+    private static string IdOf(ICarryable carryable) => (carryable as Save.IReferenceableSaveable)?.Id ?? "";
+
+    /// <summary>A zone gained room: the carryables that found none are looked at again.</summary>
+    public void RoomMayHaveAppeared() => roomAppeared = true;
+
+    public void FailedToFindStorageForProduct(ProductId productType)
+    {
+        if (storageStatuses.TryGetValue(productType, out var status) && status.NotificationSent)
+            return;
+        SendStorageNotification(productType);
+    }
+
+    public void FoundStorageForProduct(ProductId productType)
+    {
+        if (!storageStatuses.TryGetValue(productType, out var status))
+            return;
+        status.NotificationSent = false;
+        if (status.CurrentNotification is { IsRemoved: false } shown)
+            shown.Pop();
+        status.CurrentNotification = null;
+    }
+
+    public void SendStorageNotification(ProductId productId)
+    {
+        var catalogue = StaticManagers.Instance.IfAlive()?.ProductManager;
+        if (catalogue?.GetProductData(productId) is not { } definition)
+            return;
+        var notification = new Notification(
+            new BoxedString(Constants.StorageNotificationString, new BoxedString(definition.DisplayName))
+        )
+        {
+            Image = catalogue.GetProductIcon(productId),
+            ShouldTimeout = false,
+            Style = Notification.VisualStyle.Urgent,
+        };
+        SystemManager.Instance?.NotificationManager?.SendNotification(notification);
+        storageStatuses[productId] = new StorageStatus { CurrentNotification = notification, NotificationSent = true };
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    /// <summary>One zone a frame looks for a better home for its goods.</summary>
+    protected override void VantelUpdate()
+    {
+        if (zones.Count == 0)
+            return;
+        if (throttledUpdate >= zones.Count)
+            throttledUpdate = 0;
+        zones[throttledUpdate].ThrottledUpdate();
+        throttledUpdate++;
+    }
+
+    protected override bool RunVantelLateUpdate() => true;
+
+    /// <summary>Up to ten misplaced carryables a frame get their storage check.</summary>
+    protected override void VantelLateUpdate()
+    {
+        if (roomAppeared)
+        {
+            roomAppeared = false;
+            misplacedProducts.UnionWith(waitingForRoom);
+            waitingForRoom.Clear();
+        }
+        if (misplacedProductsProcessQueue.Count == 0 && misplacedProducts.Count > 0)
+        {
+            misplacedProductsProcessQueue.AddRange(misplacedProducts);
+            misplacedProducts.Clear();
+        }
+        var handled = 0;
+        var taken = 0;
+        while (taken < misplacedProductsProcessQueue.Count && handled < PRODUCT_UPDATES_PER_TICK)
+        {
+            var carryable = misplacedProductsProcessQueue[taken++];
+            if (carryable is null || carryable.IsDestroyed || !carryable.IsMisplaced)
+                continue;
+            handled++;
+            if (carryable.IsMisplacedCooldown)
+            {
+                misplacedProducts.Add(carryable);
+                continue;
+            }
+            Products?.CheckForScrap(carryable);
+            CheckForStorage(carryable);
+        }
+        misplacedProductsProcessQueue.RemoveRange(0, taken);
+    }
+}

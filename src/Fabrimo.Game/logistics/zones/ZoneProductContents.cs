@@ -1,0 +1,78 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Game.Logistics;
+
+/// <summary>
+/// The stacks a zone holds, by product, and the two round robins over those products that the zone's background jobs
+/// take turns with: one looks for a better zone, the other for stacks to join.
+/// </summary>
+public sealed class ZoneProductContents
+{
+    private readonly Dictionary<ProductId, List<ProductStack>> contents = [];
+    private readonly LinkedList<ProductId> priorityMoveQueue = new();
+    private readonly LinkedList<ProductId> joinStacksQueue = new();
+
+    /// <summary>Products ever added; a product's list stays, if empty, once its last stack has gone.</summary>
+    public int ContentCount => contents.Count;
+
+    public IReadOnlyDictionary<ProductId, List<ProductStack>> ByProduct => contents;
+
+    public void Add(ProductStack stack)
+    {
+        if (!contents.TryGetValue(stack.ProductId, out var stacks))
+            contents[stack.ProductId] = stacks = [];
+        stacks.Add(stack);
+        Enqueue(priorityMoveQueue, stack.ProductId);
+        Enqueue(joinStacksQueue, stack.ProductId);
+    }
+
+    public void Remove(ProductStack stack)
+    {
+        if (!contents.TryGetValue(stack.ProductId, out var stacks))
+        {
+            Log.Warning("Zone contents out of sync. Trying to remove variant that has not been added.");
+            return;
+        }
+        stacks.Remove(stack);
+    }
+
+    public bool Contains(ProductStack stack) =>
+        contents.TryGetValue(stack.ProductId, out var stacks) && stacks.Contains(stack);
+
+    public bool GetCurrentPriorityMove(out List<ProductStack> stacks) =>
+        (stacks = Current(priorityMoveQueue)!) is not null;
+
+    public void NextPriorityMove() => Rotate(priorityMoveQueue);
+
+    public List<ProductStack>? GetCurrentJoinStacks() => Current(joinStacksQueue);
+
+    public void NextJoinStacks() => Rotate(joinStacksQueue);
+
+    private static void Enqueue(LinkedList<ProductId> queue, ProductId product)
+    {
+        if (!queue.Contains(product))
+            queue.AddLast(product);
+    }
+
+    /// <summary>The stacks of the product at the head; products without stacks leave the queue on the way.</summary>
+    private List<ProductStack>? Current(LinkedList<ProductId> queue)
+    {
+        while (queue.First is { } head)
+        {
+            if (contents.TryGetValue(head.Value, out var stacks) && stacks.Count > 0)
+                return stacks;
+            queue.RemoveFirst();
+        }
+        return null;
+    }
+
+    private static void Rotate(LinkedList<ProductId> queue)
+    {
+        if (queue.First is not { } head)
+            return;
+        queue.RemoveFirst();
+        queue.AddLast(head);
+    }
+}

@@ -1,0 +1,48 @@
+namespace Fabrimo.Game.UI;
+
+public sealed partial class QVZoneContextMenu
+{
+    public const string TemplateName = "ZoneContextMenu";
+
+    /// <summary>The type as three tabs, the priority stepper, the linked machines, what the zone holds, edit and delete.</summary>
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var menu = new QVZoneContextMenu();
+        var types = Kit.Tabs(out _, "S_ZONE_CONTEXT_GENERAL", "S_ZONE_CONTEXT_INPUT", "S_ZONE_CONTEXT_EXPORT");
+        var toggles = types.GetComponentsInChildren<Toggle>();
+        (menu.generalZoneToggle, menu.machineInputToggle, menu.exportZoneToggle) = (toggles[0], toggles[1], toggles[2]);
+        var priority = Kit.Row(Kit.Label("S_ZONE_CONTEXT_PRIORITY", "heading"), Kit.Stepper(out var stepper));
+        menu.priorityChanger = stepper;
+        var linked = Kit.Column();
+        menu.machineLinkListContent = linked;
+        var link = Kit.Button("S_ZONE_CONTEXT_LINK", out var linkButton);
+        menu.linkMachinesButton = linkButton;
+        menu.machineInputControls = Kit.Column(linked, link);
+        menu.placeholderButton = Kit.Label("S_ZONE_CONTEXT_EXPORT_NOTE", "note");
+        var hint = Kit.Button("S_ZONE_CONTEXT_TECH_HINT", out var hintButton);
+        menu.techHint = hintButton;
+        var contents = Kit.Column();
+        var contentWidget = contents.AddComponent(new ZoneContentWidget { widgetParent = contents.Transform });
+        menu.contentWidget = contentWidget;
+        var edit = Kit.Button("S_ZONE_CONTEXT_EDIT", out var editButton);
+        var delete = Kit.Button("S_ZONE_CONTEXT_DELETE", out var deleteButton);
+        (menu.buttonEditZone, menu.buttonDeleteZone) = (editButton, deleteButton);
+        var window = Kit.Window(
+                "S_ZONE_CONTEXT_TITLE",
+                Kit.Column(
+                    types,
+                    hint,
+                    priority,
+                    menu.machineInputControls,
+                    menu.placeholderButton,
+                    Kit.Label("S_ZONE_CONTEXT_CONTENTS", "heading"),
+                    contents,
+                    Kit.ButtonRow(edit, delete, Kit.PrimaryButton("S_UI_OK", menu.CloseWindow))
+                )
+            )
+            .With(new CanvasGroup())
+            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false });
+        return window.With(menu);
+    }
+}

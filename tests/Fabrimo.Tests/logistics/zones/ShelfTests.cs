@@ -1,0 +1,183 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Products.Stacks;
+using static Fabrimo.Tests.Products.Stacks.StackFloor;
+using State = Fabrimo.Game.World.GridCell.State;
+
+namespace Fabrimo.Tests.Logistics.Zones;
+
+public sealed class ShelfTests : EngineTest
+{
+    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+
+    private static TestCrate Crate(int width, int height)
+    {
+        var cells = new State[width, height];
+        for (var x = 0; x < width; x++)
+        for (var y = 0; y < height; y++)
+            cells[x, y] = State.Obstructed;
+        return TestCrate.Make(cells);
+    }
+
+    /// <summary>A low rack of three levels of eight slots, built, with its front row at the cell.</summary>
+    private Shelf Built(GridPosition cell)
+    {
+        var shelf = Templates.Get<Shelf>("shelfLow").Instantiate();
+        shelf.Transform.Position = Floor.GridToWorldPosition(cell);
+        Stage.Step();
+        shelf.GridObject.Position = cell;
+        shelf.FinishAssembling();
+        return shelf;
+    }
+
+    [Theory]
+    [InlineData(3, 1, true, false, 3)]
+    [InlineData(2, 1, true, true, 1)]
+    [InlineData(1, 1, true, false, 1)]
+    [InlineData(1, 2, true, false, 1)]
+    // Deeper than the shelf but narrow: turned, its long side along the level, rather than sticking out.
+    [InlineData(1, 3, true, true, 3)]
+    [InlineData(3, 3, false, false, 3)]
+    public void A_carryable_lies_turned_when_its_long_side_fits_the_depth_or_it_is_too_deep(
+        int width,
+        int height,
+        bool fits,
+        bool flipped,
+        int slots
+    )
+    {
+        _ = new StackFloor(Stage);
+        var shelf = Built(new(20, 20));
+        var crate = Crate(width, height);
+
+        Assert.Equal(
+            (fits, flipped, slots),
+            (shelf.CanFitInDepth(crate), shelf.FlipOrientation(crate), shelf.SizeInShelf(crate))
+        );
+    }
+
+    [Fact]
+    public void A_shelf_fills_from_the_bottom_level_and_the_left_and_a_booking_breaks_a_run()
+    {
+        _ = new StackFloor(Stage);
+        var shelf = Built(new(20, 20));
+        var pair = Crate(2, 1);
+        pair.GridObject!.Position = GridPosition.Zero;
+        var wide = Crate(3, 1);
+
+        Assert.True(shelf.FindOpenPlacement(wide, out var first));
+        Assert.Equal((0, 0), (first!.ShelfPosition!.Level, first.ShelfPosition.SlotIndex));
+        shelf.GetSlot(0, 2).reserved = true;
+        shelf.GetSlot(0, 6).contents = pair;
+        // Level 0 now has runs of 2, 3 and 1: the three-wide goes to slot 3, not to the long empty level above.
+        Assert.True(shelf.FindOpenPlacement(wide, out var second));
+        Assert.Equal((0, 3), (second!.ShelfPosition!.Level, second.ShelfPosition.SlotIndex));
+        Assert.False(shelf.CanReceive(Crate(2, 2), new ShelfPosition(1, 7)));
+        Assert.True(shelf.CanReceive(Crate(2, 2), new ShelfPosition(1, 6)));
+        shelf.GetSlot(0, 3).contents = pair;
+        shelf.GetSlot(0, 4).contents = pair;
+        Assert.True(shelf.FindOpenPlacement(wide, out var third));
+        Assert.Equal((1, 0), (third!.ShelfPosition!.Level, third.ShelfPosition.SlotIndex));
+    }
+
+    [Fact]
+    public void A_shelf_being_built_or_taken_down_offers_no_room_and_everything_on_it_must_leave()
+    {
+        _ = new StackFloor(Stage);
+        var shelf = Templates.Get<Shelf>("shelfLow").Instantiate();
+        Stage.Step();
+        var crate = Crate(1, 1);
+        Assert.False(shelf.CanReceive(crate, new ShelfPosition(0, 0)));
+
+        shelf.FinishAssembling();
+        var spot = new ShelfPlacement(shelf, new ShelfPosition(1, 0));
+        Assert.True(spot.CanReceive(crate));
+        var order = shelf.StartDisassemble();
+        Assert.False(spot.CanReceive(crate));
+        Assert.True(spot.ShouldBeMoved(crate));
+        shelf.GetSlot(2, 5).reserved = true;
+        Stage.Step();
+        Assert.False(order.IsReady);
+        shelf.GetSlot(2, 5).reserved = false;
+        Stage.Step();
+        Assert.True(order.IsReady);
+    }
+
+    [Fact]
+    public void A_shelf_inside_a_zone_adds_its_slots_to_the_zone_and_one_across_the_border_warns()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(18, 18), 12, 6);
+        var inside = Built(new(20, 20));
+        var across = Built(new(26, 14));
+        Stage.Step(2);
+
+        Assert.Same(zone, inside.GetZone());
+        Assert.Contains(inside, zone.NonGridContainers);
+        Assert.False(inside.IsShowingNotInZone);
+        Assert.Null(across.GetZone());
+        Assert.True(across.IsShowingNotInZone);
+        Assert.True(new ShelfPlacement(across, new ShelfPosition(0, 0)).ShouldBeMoved(Crate(1, 1)));
+        // Growing the zone over the second shelf takes the warning away.
+        zone.Move(new(18, 12), 16, 12);
+        Stage.Step(2);
+        Assert.Same(zone, across.GetZone());
+        Assert.False(across.IsShowingNotInZone);
+    }
+
+    [Fact]
+    public void Levels_report_low_middle_and_high_and_a_removed_carryable_leaves_the_bookings()
+    {
+        _ = new StackFloor(Stage);
+        var shelf = Templates.Get<Shelf>("shelfTall").Instantiate();
+        Stage.Step();
+        shelf.FinishAssembling();
+        Assert.Equal(
+            [
+                CarryablePlacement.PlacementVerticalPosition.Low,
+                CarryablePlacement.PlacementVerticalPosition.Middle,
+                CarryablePlacement.PlacementVerticalPosition.High,
+                CarryablePlacement.PlacementVerticalPosition.Middle,
+            ],
+            Enumerable.Range(0, 4).Select(level => new ShelfPlacement(shelf, new(level, 0)).VerticalPosition)
+        );
+        var crate = Crate(2, 1);
+        var spot = new ShelfPlacement(shelf, new ShelfPosition(0, 1));
+        var holder = new SceneObject("Holder");
+        spot.AddReference(holder);
+        spot.Reserve(crate);
+        spot.AddCarryable(crate);
+        Assert.True(spot.IsOnPlacement(crate));
+        Assert.False(shelf.GetSlot(0, 1).reserved);
+        Assert.Equal([crate], shelf.GetCarryablesInThis());
+        shelf.GetSlot(0, 1).reserved = true;
+        spot.RemoveCarryable(crate);
+        Assert.True(shelf.GetSlot(0, 1).reserved);
+        Assert.Empty(shelf.GetCarryablesInThis());
+    }
+
+    [Fact]
+    public void A_shelf_and_what_its_slots_hold_survive_a_save()
+    {
+        _ = new StackFloor(Stage);
+        var saves = new SaveRig(Stage);
+        var shelf = Built(new(20, 20));
+        shelf.GetSlot(1, 4).reserved = true;
+        Stage.Step();
+
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("shelf"));
+        Assert.True(saves.Load("shelf"));
+        Stage.Step();
+
+        var loaded = Assert.Single(SceneObject.FindAll<Shelf>());
+        Assert.True(loaded.IsAssembled);
+        Assert.Equal(new GridPosition(20, 20), loaded.GridObject.Position);
+        Assert.True(loaded.GetSlot(1, 4).reserved);
+        Assert.Equal(24, loaded.Slots.Count);
+        Assert.Equal(State.Obstructed, StateAt(20, 21));
+    }
+}

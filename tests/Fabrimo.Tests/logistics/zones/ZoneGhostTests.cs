@@ -1,0 +1,178 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.Logistics.Zones;
+
+public sealed class ZoneGhostTests : EngineTest
+{
+    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+
+    private static RoomManager Rooms => SystemManager.Instance!.RoomManager!;
+
+    private static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+
+    /// <summary>The corner of the room of built floor, 26 by 16 cells, on the owned plot.</summary>
+    private GridPosition origin;
+
+    private GridPosition At(int x, int y) => origin + new GridPosition(x, y);
+
+    /// <summary>The factory with a room of built floor over the cells from (4, 4) to (29, 19) of the owned plot.</summary>
+    private void Level()
+    {
+        Booted.IntoFactory(Stage);
+        var land = SystemManager.Instance!.AreaManager!;
+        origin = Floor
+            .GridCells.First(cell =>
+                land.IsOwned(cell.GridPosition) && land.IsOwned(cell.GridPosition + new GridPosition(40, 30))
+            )
+            .GridPosition;
+        Construction.RoomFixture.Enclose(At(4, 4), At(29, 19));
+        Stage.Step();
+    }
+
+    private QVZoneGhost Ghost(GridPosition corner)
+    {
+        var ghost = Templates.Get<QVZoneGhost>(QVZoneGhost.TemplateName).Instantiate();
+        ghost.SetPosition(Floor.GridToWorldPosition(corner));
+        Stage.Step();
+        return ghost;
+    }
+
+    [Fact]
+    public void A_new_ghost_is_centred_on_its_cell_and_accepting_it_makes_the_zone()
+    {
+        Level();
+        var ghost = Ghost(At(12, 10));
+
+        // A start width of 6 gives three cells either side.
+        Assert.Equal((At(9, 7), 6, 6), (ghost.GridObjectPosition, ghost.GridObject.Width, ghost.GridObject.Height));
+        Assert.True(ghost.IsValid);
+        Assert.True(ghost.InputContext!.IsOnInputStack());
+        ghost.Finish();
+        Stage.Step();
+        var zone = Assert.Single(Zones.Zones);
+        Assert.Equal((At(9, 7), 6, 6), (zone.Position, zone.Width, zone.Height));
+        Assert.False(ghost.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(2, 10, "S_ZONE_ERROR_OUTSIDE")]
+    [InlineData(28, 10, "S_ZONE_ERROR_OUTSIDE")]
+    [InlineData(14, 10, "S_ZONE_ERROR_OVERLAP")]
+    [InlineData(19, 10, null)]
+    public void A_ghost_is_refused_outside_the_built_floor_and_over_another_zone(int x, int y, string? error)
+    {
+        Level();
+        _ = Zones.Create(At(10, 8), 6, 6);
+        var ghost = Ghost(At(x, y));
+
+        Assert.Equal(error is null, ghost.CanJoin());
+        if (error is null)
+            return;
+        Assert.Equal(error, ghost.ErrorStringId!.Internal);
+        // Accepting a refused rectangle keeps the ghost open and shows why.
+        ghost.Finish();
+        Stage.Step();
+        Assert.True(ghost.IsAlive());
+        Assert.Equal(error, ghost.Ui!.ErrorShown!.Internal);
+        Assert.False(ghost.Ui.IsFinalizeEnabled);
+    }
+
+    [Fact]
+    public void A_break_room_refuses_a_zone_and_an_edited_zone_never_overlaps_itself()
+    {
+        Level();
+        var zone = Zones.Create(At(10, 8), 6, 6);
+        zone.Edit();
+        Stage.Step();
+        var ghost = zone.ZoneGhost!;
+        Assert.True(ghost.CanJoin());
+        Construction.RoomFixture.Place(Construction.RoomFixture.BreakRoomItem(At(28, 18)));
+        Assert.True(Rooms.GetRoom(At(10, 8))!.IsBreakRoom);
+        Assert.False(ghost.CanJoin());
+        Assert.Equal("S_ZONE_ERROR_BREAKROOM", ghost.ErrorStringId!.Internal);
+    }
+
+    [Fact]
+    public void A_corner_rounds_to_the_even_cell_keeps_the_minimum_and_stops_at_the_grid_edge()
+    {
+        Level();
+        var ghost = Ghost(At(12, 10));
+        var corner = ghost.Corners.First();
+
+        corner.OnStartMove();
+        Assert.Null(ghost.Ui);
+        // From (3, 3) local, that is x 1.5 and z 1.5: a move of -0.25 lands on 1.25, which gives 2 cells, not 3.
+        corner.Transform.Position = ghost.Transform.Position + new Vector3(1.25f, 0, 1.25f);
+        corner.OnUpdateMove(Vector3.Zero);
+        corner.OnCompletedMove();
+        Assert.Equal((6, 6), (ghost.GridObject.Width, ghost.GridObject.Height));
+        Assert.NotNull(ghost.Ui);
+
+        corner.OnStartMove();
+        corner.OnUpdateMove(new Vector3(-5, 0, -5));
+        corner.OnCompletedMove();
+        Assert.Equal((2, 2), (ghost.GridObject.Width, ghost.GridObject.Height));
+
+        corner.OnStartMove();
+        corner.OnUpdateMove(new Vector3(400, 0, 400));
+        corner.OnCompletedMove();
+        Assert.Equal(
+            (Floor.Width - At(9, 7).x, Floor.Height - At(9, 7).y),
+            (ghost.GridObject.Width, ghost.GridObject.Height)
+        );
+    }
+
+    [Fact]
+    public void The_shoulder_buttons_grow_and_shrink_one_side_never_below_two_cells()
+    {
+        Level();
+        var ghost = Ghost(At(12, 10));
+        ghost.minimumWidth = 1;
+        for (var i = 0; i < 8; i++)
+            ghost.DecreaseSize(QVZoneGhost.ExtentDirection.Horizontal);
+        ghost.IncreaseSize(QVZoneGhost.ExtentDirection.Vertical);
+
+        Assert.Equal((2, 7), (ghost.GridObject.Width, ghost.GridObject.Height));
+    }
+
+    [Fact]
+    public void A_cancelled_drag_puts_the_ghost_back_and_brings_its_panel_back()
+    {
+        Level();
+        var ghost = Ghost(At(12, 10));
+        var start = ghost.Transform.Position;
+        ghost.OnStartMove();
+        ghost.OnUpdateMove(new Vector3(3, 0, 0));
+        Assert.True(ghost.IsMoving);
+        Assert.Null(ghost.Ui);
+
+        ghost.OnCancelMove(start);
+        Assert.False(ghost.IsMoving);
+        Assert.NotNull(ghost.Ui);
+        Assert.Equal(At(9, 7), ghost.GridObjectPosition);
+    }
+
+    [Fact]
+    public void A_second_ghost_closes_the_first_so_that_one_context_serves_the_one_in_view()
+    {
+        Level();
+        var first = Ghost(At(12, 10));
+        var second = Ghost(At(20, 10));
+        Stage.Step();
+
+        Assert.False(first.IsAlive());
+        Assert.False(first.InputContext!.IsOnInputStack());
+        Assert.True(second.InputContext!.IsOnInputStack());
+        // The zone button while a ghost is open only goes back to it.
+        Zones.StartZonePlacement();
+        Stage.Step();
+        Zones.StartZonePlacement();
+        Stage.Step();
+        Assert.Single(SceneObject.FindAll<QVZoneGhost>());
+    }
+}

@@ -1,0 +1,131 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Products.Stacks;
+using static Fabrimo.Tests.Products.Stacks.StackFloor;
+
+namespace Fabrimo.Tests.Logistics.Zones;
+
+public sealed class ZoneMenuTests : EngineTest
+{
+    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+
+    private QVZoneContextMenu Opened(Zone zone)
+    {
+        Zones.OpenContextMenu(zone);
+        Stage.Step(2);
+        return Zones.ZoneContextMenu!;
+    }
+
+    [Fact]
+    public void Opening_a_general_zone_shows_its_type_and_keeps_its_priority()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 4, 4);
+        Stage.Step();
+        zone.SetCustomPriority(5);
+        var menu = Opened(zone);
+
+        Assert.Equal(5, zone.Priority);
+        Assert.Equal(5, menu.CurrentPriority);
+        Assert.True(menu.generalZoneToggle!.IsOn);
+        Assert.False(menu.exportZoneToggle!.IsOn);
+        Assert.True(menu.priorityChanger!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_export_gives_the_middle_priority_and_the_stepper_stops_at_one_and_five()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 4, 4);
+        Stage.Step();
+        zone.SetZoneType(Zone.Type.Export);
+        var menu = Opened(zone);
+        Assert.True(menu.exportZoneToggle!.IsOn);
+        Assert.True(menu.placeholderButton!.ActiveSelf);
+
+        // Switching its own toggle off leaves the type as it was.
+        menu.exportZoneToggle.IsOn = false;
+        Assert.Equal(Zone.Type.Export, zone.ZoneType);
+        Assert.True(menu.exportZoneToggle.IsOn);
+
+        menu.generalZoneToggle!.IsOn = true;
+        Assert.Equal((Zone.Type.Dump, 3), (zone.ZoneType, zone.Priority));
+        var steps = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            menu.priorityChanger!.OnButtonIncrease();
+            steps.Add(zone.Priority);
+        }
+        for (var i = 0; i < 6; i++)
+            menu.priorityChanger!.OnButtonDecrease();
+        steps.Add(zone.Priority);
+        Assert.Equal([4, 5, 5, 5, 1], steps);
+    }
+
+    [Fact]
+    public void The_content_list_counts_what_the_zone_holds_and_drops_a_product_that_leaves()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 4, 4);
+        var stack = Stack(3, new(11, 11));
+        Stage.Step();
+        var menu = Opened(zone);
+        var entry = new Zone.ZoneContentEntry(stack);
+
+        Assert.Equal((1, 3), (menu.contentWidget!.ContentAmount, menu.contentWidget.CountOf(entry)));
+        _ = Stack(2, new(13, 13));
+        Stage.Step();
+        Assert.Equal(5, menu.contentWidget.CountOf(entry));
+        // A worker picks the first stack up.
+        stack.OnPickedUp();
+        Stage.Step();
+        Assert.Equal(2, menu.contentWidget.CountOf(entry));
+    }
+
+    [Fact]
+    public void Deleting_asks_first_and_only_a_yes_deletes()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 4, 4);
+        Stage.Step();
+        var menu = Opened(zone);
+
+        var question = menu.OnDelete()!;
+        Stage.Step();
+        Assert.Single(Zones.Zones);
+        question.Decline();
+        Stage.Step();
+        Assert.Single(Zones.Zones);
+        menu.OnDelete()!.Accept();
+        Stage.Step();
+        Assert.Empty(Zones.Zones);
+    }
+
+    [Fact]
+    public void The_zone_picker_lights_a_zone_or_shows_its_ghost_and_hands_the_ghost_over_on_free_floor()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 4, 4);
+        Stage.Step();
+        QVZoneGhost? handed = null;
+        var picker = new ZoneSelectInputContext(null, ghost => handed = ghost);
+        InputStack.Push(picker);
+        Stage.Step();
+
+        picker.UpdateCell(new(11, 11));
+        Assert.Same(zone, picker.SelectedZone);
+        Assert.False(picker.Ghost.SceneObject.ActiveSelf);
+        picker.UpdateCell(new(30, 30));
+        Assert.Null(picker.SelectedZone);
+        Assert.True(picker.Ghost.SceneObject.ActiveSelf);
+
+        picker.OnLmbUp(new KeyEventData());
+        Stage.Step();
+        Assert.Same(picker.Ghost, handed);
+        Assert.True(handed!.IsAlive());
+        Assert.NotNull(handed.Ui);
+        Assert.False(picker.IsOnInputStack());
+    }
+}

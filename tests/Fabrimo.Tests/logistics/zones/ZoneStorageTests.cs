@@ -1,0 +1,195 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Products.Stacks;
+using static Fabrimo.Tests.Products.Stacks.StackFloor;
+using State = Fabrimo.Game.World.GridCell.State;
+
+namespace Fabrimo.Tests.Logistics.Zones;
+
+public sealed class ZoneStorageTests : EngineTest
+{
+    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+
+    private static Zone MoveTarget(MoveWorkItem? item) => Assert.IsType<MoveProduct>(item).Zone;
+
+    [Fact]
+    public void A_misplaced_stack_goes_to_the_most_urgent_zone_with_room_even_when_a_nearer_one_has_room()
+    {
+        _ = new StackFloor(Stage);
+        var near = Zones.Create(new(12, 10), 4, 4);
+        var far = Zones.Create(new(60, 10), 4, 4);
+        far.SetCustomPriority(5);
+        Stage.Step();
+        var stack = Stack(3, new(10, 10));
+
+        Assert.Same(far, MoveTarget(Zones.CheckForStorage(stack)));
+        Assert.True(stack.IsRelocating);
+        // The closest search ignores priority: used for goods that must leave a bay or a machine slot.
+        Assert.Same(near, Zones.FindClosestZoneForCarryable(Stack(2, new(30, 30)), out var spot));
+        Assert.IsType<GridCarryablePlacement>(spot);
+    }
+
+    [Fact]
+    public void A_zone_counts_the_stacks_lying_wholly_inside_it_and_follows_their_amounts()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 4, 4);
+        var added = new List<int>();
+        zone.OnProductAdded = (_, amount) => added.Add(amount);
+        var inside = Stack(3, new(11, 11));
+        _ = Stack(4, new(30, 30));
+        Stage.Step();
+
+        Assert.True(zone.ContainsCarryable(inside));
+        Assert.Equal(3, zone.RequestList.GetContainsCount(Request()));
+        Assert.Equal([3], added);
+        var totals = zone.GetTotalContentsOfZone();
+        Assert.Equal(3, Assert.Single(totals).Value);
+        // Claimed products no longer count as held; reserved room on the stack does.
+        inside.Claim(1, new TestCarrier());
+        Assert.Equal(2, zone.RequestList.GetContainsCount(Request()));
+        inside.ReserveSpace(4);
+        Assert.Equal(6, zone.RequestList.GetContainsCount(Request()));
+        Assert.DoesNotContain(inside.Position, zone.OpenGridCells);
+    }
+
+    [Theory]
+    [InlineData(Zone.FillDirection.North, 10, 13)]
+    [InlineData(Zone.FillDirection.South, 10, 10)]
+    [InlineData(Zone.FillDirection.East, 13, 10)]
+    [InlineData(Zone.FillDirection.West, 10, 10)]
+    [InlineData(Zone.FillDirection.None, 10, 10)]
+    public void Free_cells_fill_from_the_chosen_side(Zone.FillDirection direction, int x, int y)
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 4, 4);
+        zone.SetFillDirection(direction);
+        var crate = TestCrate.Make(
+            new[,]
+            {
+                { State.Obstructed },
+            }
+        );
+
+        Assert.True(zone.FindOpenPosition(crate, out var cell, out var rotation));
+        Assert.Equal((new GridPosition(x, y), 0), (cell, rotation));
+        if (direction is Zone.FillDirection.North or Zone.FillDirection.South)
+            Assert.Equal(y, zone.OpenGridCells[0].y);
+    }
+
+    [Fact]
+    public void A_footprint_needs_free_cells_inside_the_zone_side_by_side()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 3, 1);
+        Floor.GetCell(new GridPosition(11, 10))!.SetState(State.Obstructed, null);
+        var wide = TestCrate.Make(
+            new[,]
+            {
+                { State.Obstructed },
+                { State.Obstructed },
+            }
+        );
+
+        Assert.False(zone.FindOpenPosition(wide, out _, out _));
+        Assert.True(
+            zone.FindOpenPosition(
+                TestCrate.Make(
+                    new[,]
+                    {
+                        { State.Obstructed },
+                    }
+                ),
+                out var cell,
+                out _
+            )
+        );
+        Assert.Equal(new GridPosition(10, 10), cell);
+        Floor.GetCell(new GridPosition(11, 10))!.SetState(State.Free, null);
+        Assert.True(zone.FindOpenPosition(wide, out cell, out _));
+        Assert.Equal(new GridPosition(10, 10), cell);
+    }
+
+    [Fact]
+    public void With_no_room_a_stack_waits_with_one_notice_that_goes_when_room_appears()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 1, 1);
+        _ = Stack(5, new(10, 10), Request("chipboard"));
+        var homeless = Stack(3, new(30, 30));
+        Stage.Step(3);
+
+        Assert.Contains(homeless, Zones.WaitingForRoom);
+        Assert.True(Zones.ShowResizeHelp());
+        var notice = Zones.StorageStatuses[homeless.ProductId].CurrentNotification;
+        Assert.NotNull(notice);
+        Stage.Step(5);
+        Assert.Same(notice, Zones.StorageStatuses[homeless.ProductId].CurrentNotification);
+        Assert.False(homeless.IsRelocating);
+
+        zone.Move(new(10, 10), 2, 1);
+        Stage.Step(2);
+        Assert.True(homeless.IsRelocating);
+        Assert.False(Zones.ShowResizeHelp());
+        Assert.True(notice!.IsRemoved || !Zones.StorageStatuses[homeless.ProductId].NotificationSent);
+        Assert.Empty(Zones.WaitingForRoom);
+    }
+
+    [Fact]
+    public void Ten_misplaced_carryables_are_checked_a_frame()
+    {
+        _ = new StackFloor(Stage);
+        var stacks = Enumerable.Range(0, 25).Select(i => Stack(1, new(10 + 2 * i, 40))).ToList();
+        Stage.Step(3);
+        Assert.Equal(25, Zones.WaitingForRoom.Count);
+        // Room appearing wakes them all.
+        _ = Zones.Create(new(10, 10), 20, 20);
+
+        var counts = new List<int>();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Stage.Step();
+            counts.Add(stacks.Count(stack => stack.IsRelocating));
+        }
+        Assert.Equal([10, 20, 25], counts);
+    }
+
+    [Fact]
+    public void Zones_and_the_misplaced_carryables_survive_a_save()
+    {
+        _ = new StackFloor(Stage);
+        var saves = new SaveRig(Stage);
+        var zone = Zones.Create(new(10, 10), 4, 3);
+        zone.SetFillDirection(Zone.FillDirection.East);
+        zone.SetCustomPriority(2);
+        var export = Zones.Create(new(20, 10), 2, 2);
+        export.SetZoneType(Zone.Type.Export);
+        Stage.Step();
+
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("zones"));
+        Assert.True(saves.Load("zones"));
+        Stage.Step();
+
+        var loaded = Zones.Zones;
+        Assert.Equal(2, loaded.Count);
+        Assert.Equal(
+            (new GridPosition(10, 10), 4, 3, Zone.FillDirection.East, 2, Zone.Type.Dump),
+            (
+                loaded[0].Position,
+                loaded[0].Width,
+                loaded[0].Height,
+                loaded[0].FillingDirection,
+                loaded[0].Priority,
+                loaded[0].ZoneType
+            )
+        );
+        Assert.Equal((Zone.Type.Export, 6), (loaded[1].ZoneType, loaded[1].Priority));
+        Assert.Same(loaded[0], Zones.GetZone(new GridPosition(13, 12)));
+        Assert.Equal(12, loaded[0].OpenGridCells.Count);
+    }
+}
