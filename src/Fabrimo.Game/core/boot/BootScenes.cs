@@ -4,6 +4,7 @@ using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using PathGraph = Fabrimo.Game.World.PathGraph;
 
@@ -44,6 +45,7 @@ public static class BootScenes
             .With(new ProductManager())
             .With(new ActiveProductManager())
             .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry))
+            .With(Assets.Fill(new WorkerManager(), WorkerManager.ContentEntry))
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager());
         new SceneObject("Scenario").With(

@@ -20,6 +20,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveSystem.SaveHistory>(Vantel_SaveSystem_SaveHistory);
         Add<SaveSystem.SaveHistory.Entry>(Vantel_SaveSystem_SaveHistory_Entry);
         Add<SaveSystem.SaveHistory.OperationHistory>(Vantel_SaveSystem_SaveHistory_OperationHistory);
+        Add<FactoryWorker>(Vantel_FactoryWorker);
+        Add<WorkerRole>(Vantel_WorkerRole);
         Add<ConstructableId>(Vantel_ConstructableId);
         Add<DLCId>(Vantel_DLCId);
         Add<ProductRequest>(Vantel_ProductRequest);
@@ -55,6 +57,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<AttributeId>(Vantel_AttributeId);
         Add<ProductStack>(Vantel_ProductStack);
         Add<ProductStackPlacement>(Vantel_ProductStackPlacement);
+        Add<ActivityData>(Vantel_ActivityData);
         Add<AreaManager>(Vantel_AreaManager);
         Add<ProductInput>(Vantel_ProductInput);
         Add<ProductVariant>(Vantel_ProductVariant);
@@ -67,6 +70,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<EconomyManager>(Vantel_EconomyManager);
         Add<TrendingFloat>(Vantel_TrendingFloat);
         Add<Money>(Vantel_Money);
+        Add<ObstructionDataLog>(Vantel_ObstructionDataLog);
+        Add<PerRoleData>(Vantel_PerRoleData);
         Add<RandomStringId>(Vantel_RandomStringId);
         Add<SaveableComponent>(Vantel_SaveableComponent);
         Add<StandAloneSaveableComponent>(Vantel_StandAloneSaveableComponent);
@@ -75,9 +80,11 @@ public static partial class QVGeneratedSaveDataHelper
         Add<Duration>(Vantel_Duration);
         Add<TimeManager>(Vantel_TimeManager);
         Add<Timestamp>(Vantel_Timestamp);
+        Add<WorkerManager>(Vantel_WorkerManager);
         Add<TechManager>(Vantel_TechManager);
         Add<TechCurrencyValue>(Vantel_TechCurrencyValue);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
+        Add<FactoryWorker.EnergyRegeneration>(Vantel_FactoryWorker_EnergyRegeneration);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
         Add<WorldArea>(Vantel_WorldArea);
         Add<ProductDefinitionPart>(Vantel_ProductData_Part);
@@ -105,5 +112,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedMaterial>(BehaviourTree_MaterialVariable);
         Add<SharedTransform>(BehaviourTree_TransformVariable);
         Add<SharedTransformList>(BehaviourTree_TransformListVariable);
+        Add<ObstructionDataLog.ObstructionData>(Vantel_ObstructionDataLog_ObstructionData);
+        Add<WorkerManager.InternData>(Vantel_WorkerManager_InternData);
     }
 }
