@@ -156,6 +156,8 @@ public sealed class FactoryWorkerTests : EngineTest
     public void A_far_item_waits_for_its_hesitation_and_skilled_work_needs_a_role_rated_above_one()
     {
         var builder = Hire(Stage, Builder);
+        // Held on its cell, so that the distance to the item stays what it was.
+        builder.BehaviorTree!.Stop();
         Assert.False(builder.Role!.UseHesitation);
         var item = new FakeWorkItem(WorkCategory.Construction)
         {

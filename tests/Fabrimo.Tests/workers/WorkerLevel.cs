@@ -33,7 +33,9 @@ internal static class WorkerLevel
 
     private static GridPosition FreeCellNear(GridPosition start, int offset)
     {
-        foreach (var cell in Grid.SpiralSearch(start + new GridPosition(offset * 4, 0), 20, 0))
+        // The rings round a cell start at the first one; the cell itself comes before them.
+        var centre = start + new GridPosition(offset * 4, 0);
+        foreach (var cell in Grid.SpiralSearch(centre, 20, 1).Prepend(centre))
         {
             if (Manager.ValidHirePosition(cell))
                 return cell;

@@ -17,7 +17,7 @@ public sealed class WorkersTour : Tour
 
     public override void Play(Stage stage)
     {
-        GameBoot.Start();
+        FrontDoor.IntoNewFactory(stage);
         stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
         var level = SystemManager.Instance!;
         var manager = level.WorkerManager!;
@@ -53,7 +53,12 @@ public sealed class WorkersTour : Tour
         stage.Run(2.5f);
         stage.Picture("crew-close");
 
+        // The carrier and the walker are led by hand from here, so their own trees stand aside; the rest idle on.
         var carrier = hired[0];
+        var walker = hired[3];
+        Hold(carrier);
+        Hold(walker);
+        stage.Step(2);
         var planks = StaticManagers.Instance.ProductManager!.Products.Data.First(p => p.Data.MaximumStacksOnGrid >= 4);
         var request = new ProductRequest(
             new ProductVariant(new ProductComponentTree(planks.ProductId), new()),
@@ -69,7 +74,6 @@ public sealed class WorkersTour : Tour
         carrier.Animator!.SetTrigger("Pickup");
         stage.Run(1.2f);
         Expect(box.CurrentAnchor == carrier.CarryAnchor);
-        var walker = hired[3];
         var faller = hired[1];
         faller.Animator!.SetTrigger("Fall");
         hired[2].EnterPanic(8, onFire: false);
@@ -93,7 +97,8 @@ public sealed class WorkersTour : Tour
         stage.Picture("crew-game-camera");
         carrier.Animator!.SetTrigger("PutDown");
         stage.Run(1.2f);
-        Expect(carrier.CarriedObject is null && box.CurrentAnchor is null);
+        // Out of the hands, the stack goes back to the floor spot that it lay on.
+        Expect(carrier.CarriedObject is null && box.CurrentAnchor != carrier.CarryAnchor);
 
         // A newcomer from the hiring queue strolls in from the gate, and the camera goes along.
         manager.HireWorkerAtRandomPosition(manager.GetRole(WorkerManager.WorkerTypePosition.Hauler), hireCost: true);
@@ -115,4 +120,10 @@ public sealed class WorkersTour : Tour
     }
 
     private static void Stop(FactoryWorker worker) => worker.Animator?.SetFloat("ForwardSpeed", 0);
+
+    private static void Hold(FactoryWorker worker)
+    {
+        worker.BehaviorTree!.Stop();
+        Stop(worker);
+    }
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Workers;
 using Status = Fabrimo.Game.Workers.WorkItem.Status;
 
@@ -172,6 +173,7 @@ public sealed class WorkManagerTests : EngineTest
         var (ownBay, otherBay) = (NewSource(), NewSource());
         otherBay.Priority = 10;
         var trucker = floor.Worker(new(2, 2), WorkCategory.Hauling);
+        trucker.TruckWorker_SetDeliveryVehicle(new SceneObject("Truck").AddComponent<DeliveryVehicle>());
         trucker.TruckWorkSource = ownBay;
         var (own, other) = (
             new Chore(WorkCategory.Hauling, at: new(2, 3)),
