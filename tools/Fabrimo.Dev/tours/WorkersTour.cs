@@ -48,7 +48,7 @@ public sealed class WorkersTour : Tour
         }
         stage.Run(0.5f);
         Expect(hired.All(worker => worker.Skin is not null && worker.Position != WorkerManager.HomePosition));
-        navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(centre + new GridPosition(5, 0)), null);
+        navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(centre + new GridPosition(5, -1)), null);
         navigation.SetZoomLevel(0);
         stage.Run(2.5f);
         stage.Picture("crew-close");
