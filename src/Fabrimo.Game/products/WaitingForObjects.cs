@@ -61,6 +61,8 @@ namespace Fabrimo.Game.Products
             public SceneObject? stackVisualPrefab => null;
 
             public void DestroyAnimation() => product.SceneObject.Destroy();
+
+            public void SetWorkerCarried(bool carried) { }
         }
     }
 
@@ -107,12 +109,6 @@ namespace Fabrimo.Game.Planning
 
 namespace Fabrimo.Game.Workers
 {
-    // TODO(workers): whoever carries; a worker takes the claim of what it is to fetch
-    public interface ICarrier
-    {
-        void ClaimCarryable(ICarryable carryable);
-    }
-
     // TODO(workers): the carrying work items; until then a scrap or export move that no worker's tree can take
     public sealed class MoveScrapProduct(ICarryable carryable) : MoveWorkItem
     {

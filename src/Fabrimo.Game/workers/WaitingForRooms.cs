@@ -65,9 +65,3 @@ public class SnackMachine : VantelBehaviour, IRoomObject
 
     public void HideRoomContext() { }
 }
-
-// TODO(workers): breaks; until then no worker is on one
-public sealed partial class FactoryWorker
-{
-    public bool IsOnProductiveBreak => false;
-}

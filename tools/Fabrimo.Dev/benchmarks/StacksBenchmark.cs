@@ -103,7 +103,21 @@ internal sealed class StacksBenchmark : Benchmark
     /// <summary>Takes the claim of what it is handed, as a worker would.</summary>
     private sealed class Carrier : ICarrier, ICarryableClaimer
     {
+        public SceneObject gameObject => null!;
+
+        public GridPosition Position => default;
+
+        public Vector3 WorldPosition => default;
+
+        public ICarryable? ClaimedObject => null;
+
+        public ICarryable? CarriedObject => null;
+
         public void ClaimCarryable(ICarryable carryable) => carryable.AcquireClaim(this);
+
+        public void PickUp(ICarryable? carryable) { }
+
+        public void PutProductInMachine(SceneObject machine, CarryablePlacement slotPlacement) { }
 
         public bool MayHaveLegitimateClaim(ICarryable carryable) => true;
     }

@@ -50,7 +50,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         public SpriteAnimation? workerEmote;
 
         [Authored]
-        public WorkerSound workerSound = WorkerSound.None;
+        public FactoryWorker.WorkerSound workerSound = FactoryWorker.WorkerSound.None;
 
         [Authored]
         public float emoteCooldown = 30;
@@ -58,7 +58,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         public int MinComfort => minComfort;
         public float EnergyDrainFactor => energyDrainFactor;
         public SpriteAnimation? WorkerEmote => workerEmote;
-        public WorkerSound WorkerSound => workerSound;
+        public FactoryWorker.WorkerSound WorkerSound => workerSound;
         public float EmoteCooldown => emoteCooldown;
     }
 

@@ -5,6 +5,7 @@ using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using PathGraph = Fabrimo.Game.World.PathGraph;
 
@@ -46,6 +47,7 @@ public static class BootScenes
             .With(new ActiveProductManager())
             .With(new ZoneManager())
             .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry))
+            .With(Assets.Fill(new WorkerManager(), WorkerManager.ContentEntry))
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())
             .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry));

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Presentation;
 
@@ -82,10 +83,13 @@ public sealed partial class CameraIntro : VantelBehaviour
 
     public void OnAnimationEventStartSweep() => cameraAnimationRunning = true;
 
+    /// <summary>The first two workers come in for free, as the door stands open.</summary>
     public void OnAnimationEventIntroSpawnWorkers()
     {
-        // TODO(workers): hire two workers of the worker manager's operator role at random places, at no cost:
-        // WorkerManager.HireWorkerAtRandomPosition(operatorWorkerRole, 0), twice.
+        if (SystemManager.Instance?.WorkerManager is not { } workers)
+            return;
+        workers.HireWorkerAtRandomPosition(workers.OperatorWorkerRole, hireCost: false);
+        workers.HireWorkerAtRandomPosition(workers.OperatorWorkerRole, hireCost: false);
     }
 
     public void OnAnimationEventIntroEnd() => EndIntro();

@@ -23,6 +23,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveSystem.SaveHistory>(Vantel_SaveSystem_SaveHistory);
         Add<SaveSystem.SaveHistory.Entry>(Vantel_SaveSystem_SaveHistory_Entry);
         Add<SaveSystem.SaveHistory.OperationHistory>(Vantel_SaveSystem_SaveHistory_OperationHistory);
+        Add<FactoryWorker>(Vantel_FactoryWorker);
+        Add<WorkerRole>(Vantel_WorkerRole);
         Add<ConstructableId>(Vantel_ConstructableId);
         Add<DLCId>(Vantel_DLCId);
         Add<ProductRequest>(Vantel_ProductRequest);
@@ -58,6 +60,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<AttributeId>(Vantel_AttributeId);
         Add<ProductStack>(Vantel_ProductStack);
         Add<ProductStackPlacement>(Vantel_ProductStackPlacement);
+        Add<ActivityData>(Vantel_ActivityData);
         Add<AreaManager>(Vantel_AreaManager);
         Add<RoomManager>(Vantel_RoomManager);
         Add<Mold>(Vantel_Mold);
@@ -76,6 +79,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<EconomyManager>(Vantel_EconomyManager);
         Add<TrendingFloat>(Vantel_TrendingFloat);
         Add<Money>(Vantel_Money);
+        Add<ObstructionDataLog>(Vantel_ObstructionDataLog);
+        Add<PerRoleData>(Vantel_PerRoleData);
         Add<RandomStringId>(Vantel_RandomStringId);
         Add<SaveableComponent>(Vantel_SaveableComponent);
         Add<StandAloneSaveableComponent>(Vantel_StandAloneSaveableComponent);
@@ -85,11 +90,13 @@ public static partial class QVGeneratedSaveDataHelper
         Add<TimeManager>(Vantel_TimeManager);
         Add<Timestamp>(Vantel_Timestamp);
         Add<ZoneManager>(Vantel_ZoneManager);
+        Add<WorkerManager>(Vantel_WorkerManager);
         Add<TechManager>(Vantel_TechManager);
         Add<TechCurrencyValue>(Vantel_TechCurrencyValue);
         Add<ContainerContentRules>(Vantel_ContainerContentRules);
         Add<Zone>(Vantel_Zone);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
+        Add<FactoryWorker.EnergyRegeneration>(Vantel_FactoryWorker_EnergyRegeneration);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
         Add<WorldArea>(Vantel_WorldArea);
         Add<ProductDefinitionPart>(Vantel_ProductData_Part);
@@ -117,5 +124,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedMaterial>(BehaviourTree_MaterialVariable);
         Add<SharedTransform>(BehaviourTree_TransformVariable);
         Add<SharedTransformList>(BehaviourTree_TransformListVariable);
+        Add<ObstructionDataLog.ObstructionData>(Vantel_ObstructionDataLog_ObstructionData);
+        Add<WorkerManager.InternData>(Vantel_WorkerManager_InternData);
     }
 }

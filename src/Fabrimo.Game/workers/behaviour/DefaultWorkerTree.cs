@@ -57,13 +57,15 @@ public sealed partial class DefaultWorkerTree
     private Animator? SkinAnimator => (skin.Value.IfAlive() ?? worker.SceneObject).GetComponentInChildren<Animator>();
 
     /// <summary>
-    /// Holds the worker for the tick while it is stuck (nudging it free) or an animation blocks it. Otherwise it
+    /// Holds the worker for the tick while it walks in from the gate, is stuck (nudging it free) or an animation
+    /// blocks it. Otherwise it
     /// puts the walk and the face back and lets the later branches run in the same tick.
     /// </summary>
     private TreeTask Setup() =>
         Selector(
                 Sequence(
                     Selector(
+                        If(() => !worker.HasArrived).Named("Arriving"),
                         new IsWorkerStuck(),
                         IsSet("IsFired"),
                         IsSet("BlockingAnimation"),

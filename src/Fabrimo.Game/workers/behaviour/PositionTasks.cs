@@ -190,9 +190,9 @@ public sealed class GetWorkerHomePosition : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (LevelGrid is not { } grid || SystemManager.Instance?.WorkerManager is not { } workers)
+        if (LevelGrid is not { } grid)
             return TreeStatus.Failure;
-        homePosition.Value = grid.GridToWorldPosition(workers.HomePosition);
+        homePosition.Value = grid.GridToWorldPosition(WorkerManager.HomePosition);
         return TreeStatus.Success;
     }
 }

@@ -8,7 +8,7 @@ namespace Fabrimo.Game.Workers;
 
 public sealed class PlayWorkerSound : ExceptionHandledAction
 {
-    public WorkerSound workerSound = WorkerSound.None;
+    public FactoryWorker.WorkerSound workerSound = FactoryWorker.WorkerSound.None;
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {

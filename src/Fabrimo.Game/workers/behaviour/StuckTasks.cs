@@ -16,7 +16,7 @@ public sealed class WorkerNudge : ExceptionHandledAction
         if (!started)
         {
             started = true;
-            worker.Nudge();
+            worker.RunNudge();
         }
         return TreeStatus.Running;
     }

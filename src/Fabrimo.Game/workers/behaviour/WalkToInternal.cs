@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Workers;
 
@@ -180,7 +181,8 @@ public sealed class WalkToInternal : ExceptionHandledAction
             return;
         falling.Value = false;
         animator?.SetFloat(ANIMATION_PARAMETER_FORWARD_SPEED, 0);
-        worker.ThrowCarried(targetPlacement.Value?.Value);
+        if (targetPlacement.Value?.Value is { } placement)
+            worker.ThrowCarried(placement);
         if (animator?.GetBool(AnimationUtility.Animation_Carrying) == true)
         {
             animator.SetInt(AnimationUtility.Animation_OneShotCarrying, 1);

@@ -20,7 +20,7 @@ public sealed class GetWorkItem : ExceptionHandledAction
             return Hesitating(false, TreeStatus.Failure);
         return manager.TryClaimWorkItem(worker, out _)
             ? Hesitating(false, TreeStatus.Success)
-            : Hesitating(worker.isHesitating, TreeStatus.Failure);
+            : Hesitating(worker.IsHesitating, TreeStatus.Failure);
     }
 
     private TreeStatus Hesitating(bool value, TreeStatus status)

@@ -8,8 +8,7 @@ public sealed class GoHome : WorkItem
 {
     public override string Name => "GoHome";
 
-    public override GridPosition StartPosition =>
-        SystemManager.Instance?.WorkerManager?.HomePosition ?? GridPosition.Zero;
+    public override GridPosition StartPosition => WorkerManager.HomePosition;
 
     public override WorkCategory WorkCategory => WorkCategory.Mandatory;
 
@@ -23,7 +22,8 @@ public sealed class GoHome : WorkItem
     {
         var leaving = Worker;
         base.Complete();
-        SystemManager.Instance?.WorkerManager?.GoHomeWorkItemCompleted(leaving);
+        if (leaving is not null)
+            SystemManager.Instance?.WorkerManager?.GoHomeWorkItemCompleted(leaving);
     }
 
     public override void Cancel() { }

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Workers;
 

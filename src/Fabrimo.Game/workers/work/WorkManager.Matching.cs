@@ -8,7 +8,7 @@ public sealed partial class WorkManager
     /// </summary>
     public bool TryClaimWorkItem(FactoryWorker worker, out WorkItem? workItem)
     {
-        worker.isHesitating = false;
+        worker.IsHesitating = false;
         if (
             (worker.currentWorkSource is { } own && !own.ShouldContinueWorkingSource(worker))
             || worker.isFired
@@ -77,7 +77,7 @@ public sealed partial class WorkManager
             worker.ClaimWorkItem(candidate);
             return true;
         }
-        worker.isHesitating = true;
+        worker.IsHesitating = true;
         return false;
     }
 
@@ -108,7 +108,8 @@ public sealed partial class WorkManager
     }
 
     /// <summary>The place of the category in the worker's role, lower first; -1 for work the role does not do.</summary>
-    public int GetPriorityForWorker(FactoryWorker worker, WorkCategory category) => worker.Role.GetPriority(category);
+    public int GetPriorityForWorker(FactoryWorker worker, WorkCategory category) =>
+        worker.Role?.GetPriority(category) ?? -1;
 
     public int GetPriorityForWorker(FactoryWorker worker, IPrioritizable prioritizable) =>
         GetPriorityForWorker(worker, prioritizable.WorkCategory);
@@ -136,7 +137,7 @@ public sealed partial class WorkManager
             && worker.GetProficiency(workSource.RequireProfiency) <= 1
         )
             return false;
-        if (!worker.Role.HasPriority(workSource.WorkCategory))
+        if (worker.Role?.HasPriority(workSource.WorkCategory) != true)
             return false;
         if (
             workSource != worker.currentWorkSource

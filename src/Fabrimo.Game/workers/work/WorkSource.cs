@@ -150,12 +150,12 @@ public sealed partial class WorkSource : ReferenceableSaveable, IWorkSource
 
     public bool ShouldTakeOver(FactoryWorker worker)
     {
-        var candidate = worker.Role.GetProficiency(workCategory);
+        var candidate = worker.Role?.GetProficiency(workCategory) ?? 1;
         foreach (var other in workers)
         {
             if (requireProfiency != WorkCategory.Mandatory && other.GetProficiency(requireProfiency) <= 1)
                 continue;
-            if (candidate > other.Role.GetProficiency(workCategory))
+            if (candidate > (other.Role?.GetProficiency(workCategory) ?? 1))
                 return true;
         }
         return false;

@@ -50,6 +50,20 @@ internal sealed class TestCarrier : ReferenceableSaveable, ICarrier, ICarryableC
 
     public bool Legitimate { get; set; } = true;
 
+    public SceneObject gameObject => null!;
+
+    public GridPosition Position => default;
+
+    public Vector3 WorldPosition => default;
+
+    public ICarryable? ClaimedObject => Claimed.LastOrDefault();
+
+    public ICarryable? CarriedObject => null;
+
+    public void PickUp(ICarryable? carryable) { }
+
+    public void PutProductInMachine(SceneObject machine, CarryablePlacement slotPlacement) { }
+
     public void ClaimCarryable(ICarryable carryable)
     {
         carryable.AcquireClaim(this);

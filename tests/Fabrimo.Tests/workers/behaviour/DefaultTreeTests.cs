@@ -41,7 +41,6 @@ public sealed class DefaultTreeTests : EngineTest
     public void A_fired_worker_walks_home_and_his_idle_periods_start_over()
     {
         var floor = new WorkFloor();
-        SystemManager.Instance!.WorkerManager!.HomePosition = new GridPosition(2, 12);
         var worker = floor.Worker(new(16, 4));
         var tree = Start(worker);
         tree.Variables.Bind<SharedInt>("IdleRamp").Value = 5;
@@ -53,7 +52,7 @@ public sealed class DefaultTreeTests : EngineTest
         Stage.RunUntil(() => goHome.IsCompletedOrCanceled, seconds: 30);
         Assert.Equal(WorkItem.Status.Completed, goHome.CurrentStatus);
         Assert.True(
-            Vector3.Distance(floor.Grid.GridToWorldPosition(new GridPosition(2, 12)), worker.WorldPosition) < 0.05f
+            Vector3.Distance(floor.Grid.GridToWorldPosition(WorkerManager.HomePosition), worker.WorldPosition) < 0.05f
         );
     }
 

@@ -26,7 +26,7 @@ public sealed class PositionTests : EngineTest
         };
 
         var (far, offsets) = (new List<GridPosition>(), new List<GridPosition>());
-        var tree = worker.SceneObject.AddComponent<BehaviourTree>();
+        var tree = worker.BehaviorTree!;
         tree.RestartWhenComplete = false;
         for (var i = 0; i < 400; i++)
         {

@@ -18,7 +18,7 @@ public sealed class TaskTests : EngineTest
         Assert.Equal(
             1,
             Stage.ExpectError(
-                $"Exception while performing task: Throwing by worker Worker with id {worker.Id} work item N/A"
+                $"Exception while performing task: Throwing by worker {worker.SceneObject.Name} with id {worker.Id} work item N/A"
             )
         );
         Assert.Equal(1, Stage.ExpectError("InvalidOperationException: broken"));
@@ -181,12 +181,10 @@ public sealed class TaskTests : EngineTest
     /// <summary>Starts a tree of one run on the worker, and ticks it once.</summary>
     private BehaviourTree Start(FactoryWorker worker, TreeTask root)
     {
-        var tree = worker.SceneObject.GetComponent<BehaviourTree>();
-        if (tree is null)
-        {
-            tree = worker.SceneObject.AddComponent<BehaviourTree>();
-            tree.Completed += status => lastResult = status;
-        }
+        // The worker's own tree runs the task in place of its usual branches.
+        var tree = worker.BehaviorTree!;
+        tree.Completed -= NoteResult;
+        tree.Completed += NoteResult;
         tree.RestartWhenComplete = false;
         tree.SetRoot(root);
         lastResult = null;
@@ -194,6 +192,8 @@ public sealed class TaskTests : EngineTest
         Stage.Step();
         return tree;
     }
+
+    private void NoteResult(TreeStatus status) => lastResult = status;
 
     /// <summary>Ticks the tree until it ends, and says how.</summary>
     private TreeStatus Finish(BehaviourTree tree)

@@ -7,7 +7,9 @@ namespace Fabrimo.Tests.Workers;
 
 public sealed class WalkingTests : EngineTest
 {
-    private readonly WorkFloor floor = new();
+    private readonly WorkFloor floor;
+
+    public WalkingTests() => floor = new WorkFloor();
 
     [Fact]
     public void A_worker_walks_round_a_wall_without_stepping_on_it_or_cutting_its_corner()
@@ -131,15 +133,16 @@ public sealed class WalkingTests : EngineTest
         Assert.Equal(TreeStatus.Success, lastResult);
         Assert.True(Vector3.Distance(goal, worker.WorldPosition) < 0.01f);
         Assert.Equal(1f, follow.pathCompletionPercent.Value);
-        // Walking round is impossible, and walking the two units across the gap would take half a second more.
-        Assert.True(Time.Elapsed < 0.45, $"took {Time.Elapsed} s");
+        // Walking round is impossible, and walking the two units across the gap alone would take longer than this.
+        Assert.True(Time.Elapsed < 2 / worker.WalkSpeed, $"took {Time.Elapsed} s at {worker.WalkSpeed} a second");
     }
 
     private TreeStatus? lastResult;
 
     private BehaviourTree Begin(FactoryWorker worker, TreeTask root)
     {
-        var tree = worker.SceneObject.AddComponent<BehaviourTree>();
+        // The worker's own tree runs the walk in place of its usual branches.
+        var tree = worker.BehaviorTree!;
         tree.Completed += status => lastResult = status;
         tree.RestartWhenComplete = false;
         tree.SetRoot(root);

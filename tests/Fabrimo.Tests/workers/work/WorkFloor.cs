@@ -1,12 +1,18 @@
+using Fabrimo.Engine.Trees;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using PathGraph = Fabrimo.Game.World.PathGraph;
 
 namespace Fabrimo.Tests.Workers;
 
-/// <summary>A bare level with a grid, its path finding, a clock, the work manager and workers that stand on cells.</summary>
+/// <summary>
+/// A bare level with a grid, its path finding, a clock, the work manager and workers that stand on cells, under the
+/// few run-wide managers that a worker counts its walks and timers with.
+/// </summary>
 internal sealed class WorkFloor
 {
     // A one-shot plays for half a second and then clears its parameter, as a worker's skin does.
@@ -37,8 +43,12 @@ internal sealed class WorkFloor
         AddSkinGraph();
         SceneObject.Build(() =>
         {
+            new SceneObject("Behaviours").AddComponent<VantelBehaviourManager>();
+            new SceneObject("StaticManagers")
+                .With(new StaticManagers())
+                .With(new TimerManager())
+                .With(new ProfileStatistics());
             new SceneObject("Systems")
-                .With(new VantelBehaviourManager())
                 .With(new SystemManager())
                 .With(new TimeManager())
                 .With(new LevelManager())
@@ -61,7 +71,7 @@ internal sealed class WorkFloor
 
     public FactoryWorker Worker(GridPosition cell, params WorkCategory[] priorities) => Spawn(Grid, cell, priorities);
 
-    /// <summary>A worker on a cell's corner, whose role does the given kinds of work in that order.</summary>
+    /// <summary>A worker on a cell's corner, whose role does the given kinds of work in that order, standing still.</summary>
     public static FactoryWorker Spawn(Grid grid, GridPosition cell, params WorkCategory[] priorities)
     {
         var skin = new SceneObject("Skin")
@@ -71,6 +81,8 @@ internal sealed class WorkFloor
         body.Transform.Position = grid.GridToWorldPosition(cell);
         var worker = body.AddComponent(new FactoryWorker { position = cell });
         worker.Role = new WorkerRole { priorities = [.. priorities] };
+        // It stands until a test gives its tree something to do, so that only the test claims and walks for it.
+        worker.BehaviorTree!.SetRoot(TreeBuilder.Idle().Named("Stand"));
         return worker;
     }
 
@@ -118,6 +130,19 @@ internal sealed class Chore : WorkItem
     }
 
     public override bool SetupBehavior(BehaviourTree behaviorTree) => true;
+
+    // The category comes back from a save, so that a loaded level's workers judge the item as they did before.
+    public override void Save(SaveData data)
+    {
+        base.Save(data);
+        data.Data.SetEnum(QVSaveDataNameKey.workCategory, Category);
+    }
+
+    public override void Load(SaveData data)
+    {
+        base.Load(data);
+        Category = data.Data.GetEnum<WorkCategory>(QVSaveDataNameKey.workCategory);
+    }
 
     public override void Update() => Updates++;
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Workers;
 using Status = Fabrimo.Game.Workers.WorkItem.Status;
 
@@ -133,7 +134,7 @@ public sealed class WorkManagerTests : EngineTest
         far.AddWorkItem(farItem);
 
         Assert.False(Manager.TryClaimWorkItem(worker, out _));
-        Assert.True(worker.isHesitating);
+        Assert.True(worker.IsHesitating);
         Assert.Equal(WorkItem.Status.Ready, farItem.CurrentStatus);
 
         Stage.RunUntil(() => Manager.TryClaimWorkItem(worker, out _), seconds: 30);
@@ -157,7 +158,7 @@ public sealed class WorkManagerTests : EngineTest
             floor.Worker(new(2, 2), WorkCategory.Hauling),
             floor.Worker(new(3, 2), WorkCategory.Hauling)
         );
-        better.Role.skilledAt = [new() { category = WorkCategory.Hauling, proficiency = 2 }];
+        better.Role!.skilledAt = [new() { category = WorkCategory.Hauling, proficiency = 2 }];
         first.SetCurrentWorkSource(source);
         source.AddWorkItem(new Chore(WorkCategory.Hauling, at: new(3, 3)));
 
@@ -172,6 +173,7 @@ public sealed class WorkManagerTests : EngineTest
         var (ownBay, otherBay) = (NewSource(), NewSource());
         otherBay.Priority = 10;
         var trucker = floor.Worker(new(2, 2), WorkCategory.Hauling);
+        trucker.TruckWorker_SetDeliveryVehicle(new SceneObject("Truck").AddComponent<DeliveryVehicle>());
         trucker.TruckWorkSource = ownBay;
         var (own, other) = (
             new Chore(WorkCategory.Hauling, at: new(2, 3)),

@@ -21,7 +21,12 @@ public sealed class WorkSavingTests : EngineTest
         var saves = new SaveRig(Stage);
         QVGeneratedSaveDataHelper.Add<Chore>((QVSaveDataTypeId)1000);
         var manager = SystemManager.Instance!.WorkManager!;
-        var (ready, blocked, cancelled) = (new Chore(), new Chore(), new Chore());
+        // Building work, which the opening's operators leave alone, so that the ready item is still ready at the save.
+        var (ready, blocked, cancelled) = (
+            new Chore(WorkCategory.Construction),
+            new Chore(WorkCategory.Construction),
+            new Chore(WorkCategory.Construction)
+        );
         manager.AddWorkItem(ready);
         manager.AddWorkItem(blocked);
         manager.AddWorkItem(cancelled);

@@ -101,10 +101,11 @@ public sealed class WorkSourceTests : EngineTest
     private FactoryWorker Skilled(float proficiency)
     {
         var worker = floor.Worker(new(2, 2), WorkCategory.Machining, WorkCategory.Hauling);
-        worker.Role.skilledAt = [new() { category = WorkCategory.Machining, proficiency = proficiency }];
-        worker.Role.skilledAt.Add(
-            new() { category = WorkCategory.MachiningWood, proficiency = proficiency > 1 ? 1 : 0 }
-        );
+        worker.Role!.skilledAt =
+        [
+            new() { category = WorkCategory.Machining, proficiency = proficiency },
+            new() { category = WorkCategory.MachiningWood, proficiency = proficiency > 1 ? 1 : 0 },
+        ];
         return worker;
     }
 }

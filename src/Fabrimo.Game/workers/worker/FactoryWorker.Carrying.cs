@@ -1,0 +1,164 @@
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.Workers;
+
+public sealed partial class FactoryWorker
+{
+    private ICarryable? claimedObject;
+    private ICarryable? carriedObject;
+    private AudioEventInstance? carryHeavyAudioEvent;
+
+    public ICarryable? ClaimedObject => claimedObject;
+    public ICarryable? CarriedObject => carriedObject;
+
+    private static bool IsPresent(ICarryable? carryable) => carryable is not null && carryable.gameObject.IsAlive();
+
+    public bool MayHaveLegitimateClaim(ICarryable carryable) =>
+        carryable == carriedObject || carryable == claimedObject;
+
+    /// <summary>Marks what to fetch next; a heavy thing asks for the heavy pick-up.</summary>
+    public void ClaimCarryable(ICarryable carryable)
+    {
+        if (IsPresent(claimedObject))
+            claimedObject!.ReleaseClaim(this);
+        claimedObject = carryable;
+        carryable.AcquireClaim(this);
+        Animator?.SetBool("Heavy", carryable.IsHeavy);
+    }
+
+    /// <summary>Takes it off its placement; it reaches the hands when the pick-up animation says so.</summary>
+    public void PickUp(ICarryable? carryable)
+    {
+        if (!IsPresent(carryable))
+            return;
+        if (IsPresent(claimedObject))
+        {
+            if (claimedObject == carryable)
+                claimedObject = null;
+            else
+            {
+                claimedObject!.ReleaseClaim(this);
+                Log.Error(
+                    $"Picking up item that is not the most recent claimed item. Worker: {Name}[{Id}] Claimed: "
+                        + $"{claimedObject.gameObject.Name}[{IdOf(claimedObject)}], Picked up: "
+                        + $"{carryable!.gameObject.Name}[{IdOf(carryable)}]"
+                );
+                claimedObject = null;
+            }
+        }
+        else
+            carryable!.AcquireClaim(this);
+        carryable!.OnPickedUp();
+        carriedObject = carryable;
+    }
+
+    public void AttachCarriedObject()
+    {
+        if (!IsPresent(carriedObject) || CarryAnchor is not { } anchor)
+            return;
+        carriedObject!.AttachToAnchor(anchor);
+        MarkCarried(carriedObject, true);
+    }
+
+    public void DetachCarriedObject()
+    {
+        if (carriedObject is null)
+            return;
+        MarkCarried(carriedObject, false);
+        if (claimedObject == carriedObject)
+            claimedObject = null;
+        carriedObject.ReleaseClaim(this);
+        carriedObject.DetachFromAnchor();
+        carriedObject = null;
+    }
+
+    /// <summary>The products of a stack in the hands show that they are carried.</summary>
+    private static void MarkCarried(ICarryable carryable, bool carried)
+    {
+        if (carryable is not ProductStack stack)
+            return;
+        foreach (var product in stack.Products)
+            product.SetWorkerCarried(carried);
+    }
+
+    /// <summary>Lets go of a thing that already lies on its placement, without moving it.</summary>
+    public void ClearCarriedObject()
+    {
+        if (carriedObject is null)
+            return;
+        if (claimedObject == carriedObject)
+            claimedObject = null;
+        carriedObject.ReleaseClaim(this);
+        carriedObject = null;
+    }
+
+    public void ClearClaimedObject()
+    {
+        if (claimedObject is null)
+            return;
+        if (claimedObject == carriedObject)
+        {
+            ClearCarriedObject();
+            return;
+        }
+        claimedObject.ReleaseClaim(this);
+        claimedObject = null;
+    }
+
+    /// <summary>The thing stays in the hands until the put-down animation lets go of it.</summary>
+    public void PutCarriedOnPlacement(CarryablePlacement placement)
+    {
+        if (!IsPresent(carriedObject))
+            return;
+        if (carriedObject!.CurrentPlacement is { } current && current != placement)
+            Log.Error("Worker " + Name + " is putting a placed carryable in another placement");
+        carriedObject.OnPutDown(placement);
+    }
+
+    // TODO(machines): put the carried part into the slot's placement, once machines have slots
+    public void PutProductInMachine(SceneObject machine, CarryablePlacement slotPlacement)
+    {
+        if (IsPresent(carriedObject))
+            carriedObject!.OnPutDown(slotPlacement);
+    }
+
+    // TODO(logistics): throw the carried thing onto a flying placement toward the target, once carryables can fly
+    public void ThrowCarried(CarryablePlacement targetPlacement) { }
+
+    // TODO(machines): the operated machine's part follows the hands, once machines have external anchors
+    public void AttachMachineObject() { }
+
+    public void DetachMachineObject() { }
+
+    // TODO(logistics): drop onto the nearest droppable cell within 7 layers, once the grid can place carryables
+    public void EmergencyDropStuff() { }
+
+    /// <summary>
+    /// Repairs a worker whose animation shows two exclusive actions at once: it lets go of everything and starts over.
+    /// </summary>
+    public void CheckForAnimatorBug()
+    {
+        if (Animator is not { } animator)
+            return;
+        string[] exclusive = ["Pickup", "Carrying", "Working", "Operate", "Sitting"];
+        var set = exclusive
+            .Where(name => animator.Parameters.Any(p => p.Name == name) && animator.GetBool(name))
+            .ToList();
+        if (set.Count <= 1)
+            return;
+        Log.Warning($"conflicts on worker '{nickName}' => {string.Join(", ", set)}");
+        animator.Rebind();
+        animator.Step(0);
+        EmergencyDropStuff();
+        DetachCarriedObject();
+        DetachMachineObject();
+        ClearClaimedObject();
+        ReleaseWorkItem();
+        ReleaseWorkSource();
+    }
+
+    private static string IdOf(ICarryable carryable) => (carryable as IReferenceableSaveable)?.Id ?? "";
+}

@@ -1,0 +1,108 @@
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.Workers;
+
+public sealed partial class FactoryWorker
+{
+    public override void Save(SaveData data)
+    {
+        var d = data.Data;
+        d.SetGridPosition(QVSaveDataNameKey.position, position);
+        d.SetTransform(QVSaveDataNameKey.transform, Transform);
+        if (Animator is { } animator)
+            d.SetAnimator(QVSaveDataNameKey.animator, animator);
+        d.SetBool(QVSaveDataNameKey.isFired, isFired);
+        d.SetInt(QVSaveDataNameKey.firstName, firstName);
+        d.SetInt(QVSaveDataNameKey.lastName, lastName);
+        d.SetString(QVSaveDataNameKey.nickName, nickName);
+        d.SetFloat(QVSaveDataNameKey.energyLevel, energyLevel);
+        d.SetEnum(QVSaveDataNameKey.currentRank, currentRank);
+        d.SetFloat(QVSaveDataNameKey.workTime, workTime);
+        d.SetInt(QVSaveDataNameKey.timesPromoted, timesPromoted);
+        d.SetTimestamp(QVSaveDataNameKey.hiredTimestamp, hiredTimestamp);
+        d.SetFloat(QVSaveDataNameKey.panicTime, panicTime);
+        d.SetFloat(QVSaveDataNameKey.temporaryBoost, temporaryBoost);
+        d.SetInt(QVSaveDataNameKey.skinIndex, skinIndex);
+        d.SetInt(QVSaveDataNameKey.headIndex, skin?.HeadSwitcher?.Index ?? 0);
+        d.SetInt(QVSaveDataNameKey.headExpressionIndex, skin?.Head?.NormalExpressionIndex ?? -1);
+        d.SetInt(QVSaveDataNameKey.skinColor, skin?.SkinColor ?? 0);
+        if (energyRegeneration is not null)
+            d.SetSaveable(QVSaveDataNameKey.energyRegeneration, energyRegeneration);
+        if (claimedObject is IReferenceableSaveable claimed)
+            d.SetSaveableReference(QVSaveDataNameKey.claimedObjectReference, claimed);
+        if (carriedObject is IReferenceableSaveable carried)
+            d.SetSaveableReference(QVSaveDataNameKey.carriedObjectReference, carried);
+        if (IsPresent(carriedObject))
+            d.SetBool(
+                QVSaveDataNameKey.isAttached,
+                CarryAnchor is { } anchor && carriedObject!.CurrentAnchor == anchor
+            );
+        if (currentWorkItem is IReferenceableSaveable item)
+            d.SetSaveableReference(QVSaveDataNameKey.currentWorkItemReference, item);
+        if (role is null)
+            throw new InvalidOperationException("ISaveable value is not allowed to be null");
+        d.SetSaveableReference(QVSaveDataNameKey.role, role);
+        if (deliveryVehicle is IReferenceableSaveable vehicle)
+            d.SetSaveableReference(QVSaveDataNameKey.deliveryVehicle, vehicle);
+        if (currentWorkSource is IReferenceableSaveable source)
+            d.SetSaveableReference(QVSaveDataNameKey.currentWorkSourceReference, source);
+        // TODO(workers): the tree's variables, once the tree saves its own kinds of variable
+        d.SetSaveableList(QVSaveDataNameKey.behaviorTree, Array.Empty<ISaveable>());
+    }
+
+    public override void Load(SaveData data)
+    {
+        var d = data.Data;
+        position = d.GetGridPosition(QVSaveDataNameKey.position);
+        d.GetTransform(QVSaveDataNameKey.transform, Transform);
+        isFired = d.GetBool(QVSaveDataNameKey.isFired);
+        firstName = d.GetInt(QVSaveDataNameKey.firstName);
+        lastName = d.GetInt(QVSaveDataNameKey.lastName);
+        nickName = d.TryGetString(QVSaveDataNameKey.nickName) ?? "";
+        energyLevel = d.GetFloat(QVSaveDataNameKey.energyLevel);
+        energyRegeneration = d.GetSaveable<EnergyRegeneration>(QVSaveDataNameKey.energyRegeneration);
+        currentRank = d.GetEnum<WorkerRank>(QVSaveDataNameKey.currentRank);
+        workTime = d.GetFloat(QVSaveDataNameKey.workTime);
+        timesPromoted = d.GetInt(QVSaveDataNameKey.timesPromoted);
+        hiredTimestamp = d.GetTimestamp(QVSaveDataNameKey.hiredTimestamp);
+        panicTime = d.GetFloat(QVSaveDataNameKey.panicTime);
+        temporaryBoost = d.GetFloat(QVSaveDataNameKey.temporaryBoost);
+        DisplayedRank = currentRank;
+    }
+
+    /// <summary>The role and the things held come back by id; then the same look is dressed again, in the same pose.</summary>
+    public override void ResolveReferences(SaveData data)
+    {
+        var d = data.Data;
+        var savedRole = d.GetSaveableReference<WorkerRole>(QVSaveDataNameKey.role);
+        claimedObject = d.GetSaveableReference<ICarryable>(QVSaveDataNameKey.claimedObjectReference, allowNull: true);
+        carriedObject = d.GetSaveableReference<ICarryable>(QVSaveDataNameKey.carriedObjectReference, allowNull: true);
+        currentWorkItem = d.GetSaveableReference<WorkItem>(QVSaveDataNameKey.currentWorkItemReference, allowNull: true);
+        currentWorkSource = d.GetSaveableReference<IWorkSource>(
+            QVSaveDataNameKey.currentWorkSourceReference,
+            allowNull: true
+        );
+        deliveryVehicle = d.GetSaveableReference<DeliveryVehicle>(QVSaveDataNameKey.deliveryVehicle, allowNull: true);
+        SetRole(savedRole);
+        skinIndex = d.GetInt(QVSaveDataNameKey.skinIndex);
+        var headIndex = d.GetInt(QVSaveDataNameKey.headIndex);
+        var colour = d.GetInt(QVSaveDataNameKey.skinColor);
+        var expression = d.GetIntOrDefault(QVSaveDataNameKey.headExpressionIndex, -1);
+        var skins = SkinList;
+        if (skins.Count > 0)
+        {
+            skinIndex = Math.Clamp(skinIndex, 0, skins.Count - 1);
+            skinTemplate = skins[skinIndex];
+            skin = skinTemplate.Instantiate(Transform);
+            skin.HeadSwitcher?.SetIndex(headIndex);
+            skin.Head?.LoadNormalExpressionIndex(expression);
+            skin.SetColor(colour);
+            if (d.TryGetDataCollection(QVSaveDataNameKey.animator) is not null && skin.Animator is { } animator)
+                d.GetAnimator(QVSaveDataNameKey.animator, animator);
+        }
+        if (IsPresent(carriedObject) && d.GetBoolOrDefault(QVSaveDataNameKey.isAttached, false))
+            AttachCarriedObject();
+    }
+}

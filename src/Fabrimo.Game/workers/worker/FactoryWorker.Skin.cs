@@ -1,0 +1,76 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.Workers;
+
+public sealed partial class FactoryWorker
+{
+    /// <summary>The worker as the manager hires it: its tree runs on the same object, its skin comes at start.</summary>
+    [TemplatePerEntry]
+    private static SceneObject Build(FactoryWorker worker) =>
+        new SceneObject("Worker").With(new Engine.Trees.BehaviourTree()).With(worker);
+
+    /// <summary>After evil mode opens the new looks; staggered, the workers change over a few seconds, not all at once.</summary>
+    public void RefreshSkin(bool stagger)
+    {
+        if (stagger)
+            CallbackTimer.Start(Rng.Range(0f, 5f), scaledTime: false, UpdateSkin, this);
+        else
+            UpdateSkin();
+    }
+
+    public void UpdateSkin() => SwapSkin(evilUpgradeSound: true);
+
+    private FactoryWorkerSkin? skinTemplate;
+
+    private IReadOnlyList<FactoryWorkerSkin> SkinList =>
+        role is null ? []
+        : IsTruckWorker && TruckWorkerSkins is { Count: > 0 } truckSkins ? truckSkins
+        : role.Skins;
+
+    // TODO(logistics): the delivery vehicle's own worker looks
+    private IReadOnlyList<FactoryWorkerSkin>? TruckWorkerSkins => null;
+
+    private void CreateSkin()
+    {
+        var skins = SkinList;
+        if (skins.Count == 0)
+            return;
+        skinIndex = Math.Clamp(skinIndex, 0, skins.Count - 1);
+        skinTemplate = skins[skinIndex];
+        skin = skinTemplate.Instantiate(Transform);
+        if (skin.HeadSwitcher is { Count: > 0 } heads)
+            heads.SetIndex(Rng.Range(0, heads.Count));
+        skin.SetFaceExpression(FactoryWorkerHead.Expression.Normal);
+        skin.RandomizeColor();
+    }
+
+    /// <summary>
+    /// Dresses the worker in its role's look at its skin index, taking over the pose and what it holds. A role with
+    /// fewer looks than the index asks for gives its last one.
+    /// </summary>
+    private void SwapSkin(bool evilUpgradeSound)
+    {
+        var skins = SkinList;
+        if (skins.Count == 0)
+            return;
+        skinIndex = Math.Clamp(skinIndex, 0, skins.Count - 1);
+        var old = skin;
+        var wasEvil = skinTemplate is not null && role!.EvilSkins.Contains(skinTemplate);
+        skinTemplate = skins[skinIndex];
+        skin = skinTemplate.Instantiate(Transform);
+        if (old.IsAlive())
+        {
+            skin.TakeOver(old);
+            old.SceneObject.Destroy();
+        }
+        AttachCarriedObject();
+        SetupSkinVariable();
+        var isEvil = role!.EvilSkins.Contains(skinTemplate);
+        if (evilUpgradeSound && isEvil && !wasEvil)
+            PlayAt(StaticManagers.Instance.AudioManager?.WorkerEvilUpgrade);
+        if (role.PromoteEffectPrefab is { } effect)
+            effect.Instantiate(skin.Transform.Position, Quaternion.Identity);
+        Animator?.SetTrigger("Jump");
+    }
+}

@@ -1,0 +1,81 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Progression;
+
+namespace Fabrimo.Tests.Workers;
+
+/// <summary>The first two workers of a new factory, from the boot.</summary>
+public sealed class OpeningWorkersTests : EngineTest
+{
+    private static WorkerManager Manager => SystemManager.Instance!.WorkerManager!;
+
+    private static List<FactoryWorker> Hired => [.. Manager.Workers];
+
+    [Fact]
+    public void The_opening_hires_two_operators_who_walk_in_from_the_gate_onto_the_plot_and_idle()
+    {
+        Booted.IntoFactory(Stage);
+        Assert.Empty(Hired);
+        var seen = new HashSet<FactoryWorker>();
+        var startedAtGate = 0;
+        Stage.RunUntil(
+            () =>
+            {
+                foreach (var worker in Hired)
+                {
+                    if (worker.IsReady && seen.Add(worker) && !worker.HasArrived)
+                        startedAtGate += worker.Position == WorkerManager.HomePosition ? 1 : 0;
+                }
+                return Hired.Count == 2 && Hired.All(worker => worker.HasArrived);
+            },
+            seconds: 60
+        );
+
+        Assert.Equal(2, startedAtGate);
+        var operators = Manager.GetPerRoleData(WorkerManager.WorkerTypePosition.Operator)!;
+        Assert.Equal(2, operators.Workers.Count);
+        Assert.Equal(
+            Money.Zero,
+            SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotalWorkerWages(operators.Role!)
+        );
+        var areas = SystemManager.Instance.AreaManager!;
+        foreach (var worker in Hired)
+        {
+            Assert.True(areas.IsOwned(worker.Position), $"{worker.Name} stands off the plot at {worker.Position}");
+            Assert.NotEqual(WorkerManager.HomePosition, worker.Position);
+            Assert.DoesNotContain("??", worker.Name);
+            Assert.NotNull(worker.Skin?.Head);
+            Assert.True(worker.IsIdle);
+        }
+        Assert.NotEqual(Hired[0].Name, Hired[1].Name);
+    }
+
+    [Fact]
+    public void Workers_come_back_from_a_save_with_their_names_places_looks_and_ranks()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => Hired.Count == 2 && Hired.All(worker => worker.HasArrived), seconds: 60);
+        var first = Hired[0];
+        first.PromoteToRole(Manager.GetRole(WorkerManager.WorkerTypePosition.Hauler)!);
+        Manager.ObstructionData.WorkerWalked(4, 0.5f);
+        string Describe(FactoryWorker worker) =>
+            $"{worker.Name} {worker.Role!.AssetName} {worker.Position} {worker.SkinIndex} "
+            + $"{worker.Skin!.HeadSwitcher!.Index} {worker.Skin.SkinColor} {worker.Skin.Head!.NormalExpressionIndex} "
+            + $"{worker.TimesPromoted} {worker.EnergyLevel}";
+        var before = Hired.Select(Describe).OrderBy(text => text).ToList();
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("workers"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "workers"));
+        Stage.Step(3);
+
+        Assert.Equal(before, Hired.Select(Describe).OrderBy(text => text).ToList());
+        Assert.Equal(2f, Manager.ObstructionData.Today.ObstructionPercent);
+        Assert.All(Hired, worker => Assert.True(worker.IsAlive() && worker.Transform.Parent is null));
+    }
+}

@@ -1,0 +1,129 @@
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// The first two workers walk in at the opening; then a crew of several roles and looks idles, greets, carries a
+/// box, falls and panics, seen from the game's camera and close up.
+/// </summary>
+public sealed class WorkersTour : Tour
+{
+    public override string Name => "workers";
+
+    public override void Play(Stage stage)
+    {
+        FrontDoor.IntoNewFactory(stage);
+        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        var level = SystemManager.Instance!;
+        var manager = level.WorkerManager!;
+        var navigation = level.LevelManager!.Navigation!;
+        stage.RunUntil(() => manager.Workers.All(worker => worker.HasArrived) && !navigation.IsIntroPlaying);
+        stage.Run(1);
+        stage.Picture("arrived-game-camera");
+
+        var grid = level.LevelManager!.LevelGrid!;
+        var centre = manager.Workers.First().Position;
+        WorkerManager.WorkerTypePosition[] crew =
+        [
+            WorkerManager.WorkerTypePosition.Hauler,
+            WorkerManager.WorkerTypePosition.Builder,
+            WorkerManager.WorkerTypePosition.Technician,
+            WorkerManager.WorkerTypePosition.WoodSpecialist,
+            WorkerManager.WorkerTypePosition.SuperHauler,
+            WorkerManager.WorkerTypePosition.Intern,
+            WorkerManager.WorkerTypePosition.PlasticSpecialist,
+        ];
+        var hired = new List<FactoryWorker>();
+        for (var i = 0; i < crew.Length; i++)
+        {
+            var cell = centre + new GridPosition(2 + 3 * (i % 4), 3 * (i / 4) - 2);
+            var worker = manager.HireWorkerOfRole(manager.GetRole(crew[i])!, cell, hireCost: false)!;
+            worker.SkipHireAnimation = true;
+            hired.Add(worker);
+        }
+        stage.Run(0.5f);
+        Expect(hired.All(worker => worker.Skin is not null && worker.Position != WorkerManager.HomePosition));
+        navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(centre + new GridPosition(5, -1)), null);
+        navigation.SetZoomLevel(0);
+        stage.Run(2.5f);
+        stage.Picture("crew-close");
+
+        // The carrier and the walker are led by hand from here, so their own trees stand aside; the rest idle on.
+        var carrier = hired[0];
+        var walker = hired[3];
+        Hold(carrier);
+        Hold(walker);
+        stage.Step(2);
+        var planks = StaticManagers.Instance.ProductManager!.Products.Data.First(p => p.Data.MaximumStacksOnGrid >= 4);
+        var request = new ProductRequest(
+            new ProductVariant(new ProductComponentTree(planks.ProductId), new()),
+            new ProjectPart()
+        );
+        var box = ProductStack.CreateOnFloor(
+            request,
+            2,
+            grid.WorldToGridPosition_Exact(carrier.Transform.Position + carrier.Transform.Forward * 0.6f)
+        )!;
+        carrier.ClaimCarryable(box);
+        carrier.PickUp(box);
+        carrier.Animator!.SetTrigger("Pickup");
+        stage.Run(1.2f);
+        Expect(box.CurrentAnchor == carrier.CarryAnchor);
+        var faller = hired[1];
+        faller.Animator!.SetTrigger("Fall");
+        hired[2].EnterPanic(8, onFire: false);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Walk(carrier, new Vector3(1, 0, 0.3f));
+            Walk(walker, new Vector3(-0.4f, 0, 1));
+            stage.Step();
+        }
+        stage.Picture("carrying-falling-panicking");
+        for (var frame = 0; frame < 50; frame++)
+        {
+            Walk(carrier, new Vector3(1, 0, 0.3f));
+            stage.Step();
+        }
+        Stop(carrier);
+        Stop(walker);
+        stage.Run(1);
+        navigation.SetZoomLevel(1);
+        stage.Run(2);
+        stage.Picture("crew-game-camera");
+        carrier.Animator!.SetTrigger("PutDown");
+        stage.Run(1.2f);
+        // Out of the hands, the stack goes back to the floor spot that it lay on.
+        Expect(carrier.CarriedObject is null && box.CurrentAnchor != carrier.CarryAnchor);
+
+        // A newcomer from the hiring queue strolls in from the gate, and the camera goes along.
+        manager.HireWorkerAtRandomPosition(manager.GetRole(WorkerManager.WorkerTypePosition.Hauler), hireCost: true);
+        stage.RunUntil(() => manager.Workers.Any(worker => !worker.HasArrived));
+        var newcomer = manager.Workers.First(worker => !worker.HasArrived);
+        navigation.SendTo(newcomer.Transform, null);
+        navigation.SetZoomLevel(0.3f);
+        stage.Run(3);
+        Expect(!newcomer.HasArrived);
+        stage.Picture("newcomer-walking-in");
+    }
+
+    private static void Walk(FactoryWorker worker, Vector3 direction)
+    {
+        var heading = Vector3.Normalize(direction);
+        worker.RotateTowardsDirection(new Vector2(heading.X, heading.Z));
+        worker.Translate(heading * worker.WalkSpeed * Time.Delta);
+        worker.Animator?.SetFloat("ForwardSpeed", worker.WalkSpeed);
+    }
+
+    private static void Stop(FactoryWorker worker) => worker.Animator?.SetFloat("ForwardSpeed", 0);
+
+    private static void Hold(FactoryWorker worker)
+    {
+        worker.BehaviorTree!.Stop();
+        Stop(worker);
+    }
+}
