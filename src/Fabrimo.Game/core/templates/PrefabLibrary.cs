@@ -12,6 +12,9 @@ public sealed class PrefabLibrary : PrefabLibraryBase
 
     public QVPrefabLibraryConfig? Config => config;
 
+    /// <summary>The library with the shared templates that the content names.</summary>
+    public static PrefabLibrary FromContent() => new() { config = Assets.Get<QVPrefabLibraryConfig>("prefabs") };
+
     public override StandAloneSaveableComponent GetPrefab(string id)
     {
         try

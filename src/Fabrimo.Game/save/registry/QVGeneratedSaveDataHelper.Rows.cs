@@ -59,6 +59,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ProductInput>(Vantel_ProductInput);
         Add<ProductVariant>(Vantel_ProductVariant);
         Add<ProductVariantBuyable>(Vantel_ProductVariantBuyable);
+        Add<AnchorId>(Vantel_AnchorId);
+        Add<Product>(Vantel_Product);
+        Add<Planning.ProjectPart>(Vantel_ProjectPart);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
         Add<HintController>(Vantel_HintController);
