@@ -109,9 +109,14 @@ public sealed class ProductWidgetTests : PresentationTest
         Assert.Equal(0, button.Count);
     }
 
-    private static ProductStack Stack(int count, int unitValue, bool exportable)
+    /// <summary>Planks made for a project that ends in planks: goods of the project, not a spare part of it.</summary>
+    private static ProductStack Stack(int count, int unitValue)
     {
-        var part = exportable ? new ProjectPart { Project = new Project { Title = new("S_PRODUCT_VALUE") } } : null;
+        var planks = new ProductVariant(new ProductComponentTree(Id("plank")), new AttributeSet());
+        var part = new ProjectPart
+        {
+            Project = new Project { Title = new("S_PRODUCT_VALUE"), endProductVariant = planks },
+        };
         var products = Enumerable
             .Range(0, count)
             .Select(_ =>
@@ -128,11 +133,27 @@ public sealed class ProductWidgetTests : PresentationTest
         return StackOf(products);
     }
 
+    /// <summary>Runs the test with planks allowed in export zones, which no product of the catalogue is.</summary>
+    private static void WithPlanksExportable(Action test)
+    {
+        var planks = StaticManagers.Instance.ProductManager!.GetProductData(Id("plank"))!;
+        var allowed = planks.AllowInExportZones;
+        planks.AllowInExportZones = true;
+        try
+        {
+            test();
+        }
+        finally
+        {
+            planks.AllowInExportZones = allowed;
+        }
+    }
+
     [Fact]
-    public void Scrap_sells_at_once_and_stays_sold()
+    public void Goods_that_may_not_be_exported_sell_at_once_and_stay_sold()
     {
         var menu = Make<StackContextUI>(ProductWidgetTemplates.StackContext);
-        var stack = Stack(3, 5, exportable: false);
+        var stack = Stack(3, 5);
         menu.SetStack(stack);
         Stage.Step();
         Assert.Equal("5", menu.ValueText);
@@ -147,24 +168,42 @@ public sealed class ProductWidgetTests : PresentationTest
     }
 
     [Fact]
-    public void Goods_that_could_be_exported_are_sold_only_after_a_question_that_quotes_the_whole_stack()
+    public void Goods_that_could_be_exported_are_sold_only_after_a_question_that_quotes_the_whole_stack() =>
+        WithPlanksExportable(() =>
+        {
+            var menu = Make<StackContextUI>(ProductWidgetTemplates.StackContext);
+            var stack = Stack(4, 1500);
+            menu.SetStack(stack);
+            Stage.Step();
+            menu.OnSell();
+            var question = menu.Question!;
+            Assert.NotNull(question);
+            Assert.True(stack.CanSell);
+            Assert.Equal(
+                ["6,000"],
+                question
+                    .GetComponentsInChildren<GlobalizedText>()
+                    .SelectMany(text => text.StringData.Parameters.OfType<string>().ToList())
+                    .Where(text => text.Contains(','))
+            );
+            question.Accept();
+            Assert.False(stack.CanSell);
+        });
+
+    [Fact]
+    public void Spare_parts_and_goods_of_no_project_cannot_be_sold_from_the_menu()
     {
         var menu = Make<StackContextUI>(ProductWidgetTemplates.StackContext);
-        var stack = Stack(4, 1500, exportable: true);
-        menu.SetStack(stack);
-        Stage.Step();
-        menu.OnSell();
-        var question = menu.Question!;
-        Assert.True(stack.CanSell);
-        Assert.Equal(
-            ["6,000"],
-            question
-                .GetComponentsInChildren<GlobalizedText>()
-                .SelectMany(text => text.StringData.Parameters.OfType<string>().ToList())
-                .Where(text => text.Contains(','))
-        );
-        question.Accept();
-        Assert.False(stack.CanSell);
+        var stack = Stack(2, 5);
+        var project = stack.ProjectPart!.Project!;
+        project.endProductVariant = new ProductVariant(new ProductComponentTree(Id("leg")), new AttributeSet());
+        foreach (var (completed, hasProject) in new[] { (false, true), (true, true), (false, false) })
+        {
+            project.Completed = completed;
+            stack.ProjectPart.Project = hasProject ? project : null;
+            menu.SetStack(stack);
+            Assert.False(menu.SellButton!.Interactable, $"completed {completed}, in a project {hasProject}");
+        }
     }
 
     [Fact]
@@ -176,7 +215,7 @@ public sealed class ProductWidgetTests : PresentationTest
         Assert.Equal("", menu.ValueText);
 
         var hover = Make<HoverUI>(ProductWidgetTemplates.StackHover);
-        var stack = Stack(2, 1, exportable: true);
+        var stack = Stack(2, 1);
         hover.SetTarget(stack.SceneObject);
         Stage.Step();
         var panel = hover.GetComponent<StackHoverUI>()!;
@@ -186,8 +225,8 @@ public sealed class ProductWidgetTests : PresentationTest
             .Single(text => text.StringData.StringId == StackHoverUI.Constants.ProjectText);
         Assert.True(line.Enabled);
 
-        foreach (var product in stack.Products)
-            product.SetProject(null);
+        // The part outlives its project, as when the project is given up.
+        stack.ProjectPart!.Project = null;
         Stage.Step();
         Assert.True(line.Enabled);
         panel.SetStack(stack);

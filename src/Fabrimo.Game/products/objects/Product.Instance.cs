@@ -204,7 +204,8 @@ public sealed partial class Product
             0,
             () => holder.Destroy()
         );
-        DestroyComponent();
+        // Not at the frame's end: a product made this frame would start first and wrap itself into a new stack.
+        DestroyComponentNow();
     }
 
     /// <summary>The quarter-turn of a yaw in degrees: the nearest, halves to the even one.</summary>

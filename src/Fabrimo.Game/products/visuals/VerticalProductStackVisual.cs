@@ -33,10 +33,10 @@ public sealed class VerticalProductStackVisual : VantelBehaviour, IProductStackV
     {
         stack = newStack;
         Transform.SetParent(newStack.Transform, keepWorldPose: false);
-        var template =
-            newStack.Products.Count > 0 && StaticManagers.HasInstance
-                ? StaticManagers.Instance.ProductManager?.GetProductPrefab(newStack.Products[0].ProductId)
-                : null;
+        // By the stack's own product: a stack takes its visual before its first product joins it.
+        var template = StaticManagers.HasInstance
+            ? StaticManagers.Instance.ProductManager?.GetProductPrefab(newStack.ProductId)
+            : null;
         if (template is not null)
         {
             productHeight = template.GetHeight();

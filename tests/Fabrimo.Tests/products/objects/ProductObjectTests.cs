@@ -284,9 +284,19 @@ public sealed class ProductObjectTests : EngineTest
         Stage.Step();
         var look = leg.SceneObject;
         leg.DestroyAnimation();
-        Stage.Step();
         Assert.False(leg.IsAlive());
+        Stage.Step();
         Assert.False(look.IsAlive());
         Assert.Null(SceneObject.Find("Destroyed product"));
+    }
+
+    [Fact]
+    public void A_product_that_goes_in_the_frame_it_was_made_does_not_come_back_as_a_stack()
+    {
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        var leg = Make("leg");
+        leg.DestroyAnimation();
+        Stage.Step();
+        Assert.Empty(SceneObject.FindAll<ProductStack>());
     }
 }
