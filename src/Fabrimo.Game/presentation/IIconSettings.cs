@@ -1,15 +1,16 @@
 namespace Fabrimo.Game.Presentation;
 
-// TODO(products): the icon camera, and the icon settings component that templates carry
 /// <summary>What the icon renderer needs to know to draw an object's icon.</summary>
 public interface IIconSettings
 {
     SceneObject? gameObject { get; }
 
-    Camera? IconCamera { get; }
+    IconManager.IconCamera IconCamera { get; }
 
+    /// <summary>When set, this is the icon and nothing is rendered.</summary>
     Sprite? OverrideIcon { get; }
 
+    /// <summary>Aim at the middle of the object's visual bounds rather than at the world origin.</summary>
     bool CalculateBounds { get; }
 
     Vector3 Offset { get; }

@@ -10,103 +10,6 @@ using Fabrimo.Game.World;
 // The least of what the stacks need from neighbours that are still being written. Each line names the folder that will
 // fill it; the real members take over from these extensions by their own names.
 
-namespace Fabrimo.Game.Products
-{
-    // TODO(products): the product unit's own container, request, height and disappearing; until then a product knows
-    // its stack and asks for a plain variant of its catalogue entry.
-    public static class ProductInStack
-    {
-        private static readonly ConditionalWeakTable<Product, ProductStack> containers = [];
-        private static readonly ConditionalWeakTable<Product, ProductRequest> requests = [];
-
-        extension(Product product)
-        {
-            public ProductStack? Container => containers.TryGetValue(product, out var stack) ? stack : null;
-
-            public ProductRequest Request
-            {
-                get
-                {
-                    if (!requests.TryGetValue(product, out var request))
-                        requests.Add(
-                            product,
-                            request = new(
-                                new ProductVariant(new ProductComponentTree(product.ProductId), new()),
-                                new ProjectPart()
-                            )
-                        );
-                    return request;
-                }
-                set => requests.AddOrUpdate(product, value);
-            }
-
-            public void AddToStack(ProductStack stack)
-            {
-                product.RemoveFromStack();
-                containers.Add(product, stack);
-                stack.AddProduct(product);
-            }
-
-            public void RemoveFromStack()
-            {
-                if (!containers.TryGetValue(product, out var stack))
-                    return;
-                containers.Remove(product);
-                stack.RemoveProduct(product);
-            }
-
-            public float GetHeight() => 0.25f;
-
-            /// <summary>The visual that the template names for stacks of the product; none, so the default serves.</summary>
-            public SceneObject? stackVisualPrefab => null;
-
-            public void DestroyAnimation() => product.SceneObject.Destroy();
-
-            public void SetWorkerCarried(bool carried) { }
-        }
-    }
-
-    // TODO(products): the vertical pile and the custom arrangement
-    public interface IProductStackVisual
-    {
-        void Appear(Action? onComplete);
-
-        void SetStack(ProductStack stack);
-
-        void StackUpdated();
-    }
-}
-
-namespace Fabrimo.Game.Planning
-{
-    // TODO(planning): the project's parts; until then a part of no project
-    public sealed class Project
-    {
-        public bool Completed { get; set; }
-
-        public ProductVariant? endProductVariant { get; set; }
-    }
-
-    // TODO(planning): the part of a project that a product is made for
-    public sealed class ProjectPart : Saveable, IEquatable<ProjectPart>
-    {
-        public Project? Project { get; set; }
-
-        public string PartId { get; set; } = "";
-
-        public bool Equals(ProjectPart? other) =>
-            other is not null && ReferenceEquals(Project, other.Project) && PartId == other.PartId;
-
-        public override bool Equals(object? obj) => Equals(obj as ProjectPart);
-
-        public override int GetHashCode() => PartId.GetHashCode();
-
-        public override void Save(SaveData data) => data.Data.SetString(QVSaveDataNameKey.id, PartId);
-
-        public override void Load(SaveData data) => PartId = data.Data.TryGetString(QVSaveDataNameKey.id) ?? "";
-    }
-}
-
 namespace Fabrimo.Game.Workers
 {
     // TODO(workers): the carrying work items; until then a scrap or export move that no worker's tree can take
@@ -166,21 +69,6 @@ namespace Fabrimo.Game.Logistics
 
             public bool UnregisterExportCarryable(ICarryable carryable) => false;
         }
-    }
-}
-
-namespace Fabrimo.Game.Products
-{
-    // TODO(products): the marker over a carryable that workers failed to move
-    public sealed class StuckEffect
-    {
-        public ICarryable? Target { get; set; }
-
-        public static StuckEffect Get() => new();
-
-        public void Ping() { }
-
-        public void Hide() => Target = null;
     }
 }
 

@@ -6,6 +6,15 @@ namespace Fabrimo.Tests.Products;
 /// <summary>A small catalogue of its own, written as content, beside the game's but apart from it.</summary>
 internal static class TestCatalogue
 {
+    /// <summary>One stack of the given products, the first of which starts it.</summary>
+    public static ProductStack StackOf(IReadOnlyList<Product> products)
+    {
+        var stack = ProductStack.CreateForProduct(products[0], addToStack: true);
+        for (var i = 1; i < products.Count; i++)
+            products[i].AddToStack(stack);
+        return stack;
+    }
+
     /// <summary>Products, types and raw materials of the text, and nothing of the game's.</summary>
     public static StaticProductManager Of(string yaml, params string[] compositeTags)
     {

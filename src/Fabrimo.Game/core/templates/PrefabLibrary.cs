@@ -12,6 +12,10 @@ public sealed class PrefabLibrary : PrefabLibraryBase
 
     public QVPrefabLibraryConfig? Config => config;
 
+    /// <summary>The library with the shared templates that the content names, and the templates that saves name.</summary>
+    public static PrefabLibrary FromContent(IEnumerable<StandAloneSaveableComponent> saveableTemplates) =>
+        new() { config = Assets.Get<QVPrefabLibraryConfig>("prefabs"), standAloneSaveables = [.. saveableTemplates] };
+
     public override StandAloneSaveableComponent GetPrefab(string id)
     {
         try

@@ -342,7 +342,7 @@ public abstract partial class Carryable
     {
         stuckEffect?.Hide();
         stuckEffect = StuckEffect.Get();
-        stuckEffect.Target = this;
+        stuckEffect?.SetCarryable(this);
         SystemManager.Instance?.ActiveProductManager?.AddStuckCarryable(this);
     }
 

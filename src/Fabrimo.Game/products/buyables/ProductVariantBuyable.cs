@@ -67,8 +67,7 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
     public bool IsLocked => levelLock.IsLocked;
     public List<StartAttribute> Debug_StartAttributes => startAttributes;
 
-    // TODO(products): the icon manager's picture of the variant
-    public Sprite? Icon => null;
+    public Sprite? Icon => ProductVariant.Icon;
 
     ProductVariant? IProductBuyable.ProductVariant => ProductVariant;
 

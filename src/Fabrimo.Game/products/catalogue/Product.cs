@@ -5,9 +5,8 @@ using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Products;
 
-// TODO(products): the unit in the world: its attributes, component tree, value, visuals, anchors, stack and saving
 /// <summary>A product: as a template, the catalogue's entry for it; as an instance, one unit of it in the factory.</summary>
-public sealed class Product : SaveableComponent, IAssetWithId, IComparable<Product>
+public sealed partial class Product : SaveableComponent, IAssetWithId, IComparable<Product>
 {
     [Authored]
     private int gridWidth = 1;
@@ -48,11 +47,6 @@ public sealed class Product : SaveableComponent, IAssetWithId, IComparable<Produ
     public SceneObject? PlacedOrderPrefab =>
         StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab : null;
 
-    // TODO(products): the icon manager's picture of the product
-    public Sprite? Icon => null;
-
-    public Sprite? GetOverrideIcon(Material? material) => null;
-
     public void SetAssetId(AssetId id) => data.ProductId = id as ProductId ?? new();
 
     public AssetId CreateId(string guid) => new ProductId(guid);
@@ -60,8 +54,4 @@ public sealed class Product : SaveableComponent, IAssetWithId, IComparable<Produ
     public int CompareTo(Product? other) => other is null ? 1 : ProductId.CompareTo(other.ProductId);
 
     public override string ToString() => ProductId.ToString();
-
-    /// <summary>The catalogue's template of each product entry.</summary>
-    [TemplatePerEntry]
-    private static SceneObject Build(Product product) => new SceneObject(product.ProductId.ToString()).With(product);
 }

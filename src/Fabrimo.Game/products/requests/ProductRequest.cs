@@ -11,12 +11,12 @@ namespace Fabrimo.Game.Products;
 public sealed class ProductRequest : ISaveable, IEquatable<ProductRequest>
 {
     public ProductVariant Variant;
-    public ProjectPart ProjectPart;
+    public ProjectPart? ProjectPart;
 
     public ProductRequest()
         : this(new ProductVariant(new ProductComponentTree(new ProductId()), new AttributeSet()), new ProjectPart()) { }
 
-    public ProductRequest(ProductVariant variant, ProjectPart projectPart) =>
+    public ProductRequest(ProductVariant variant, ProjectPart? projectPart) =>
         (Variant, ProjectPart) = (variant, projectPart);
 
     /// <summary>

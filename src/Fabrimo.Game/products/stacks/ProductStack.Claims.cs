@@ -56,12 +56,12 @@ public sealed partial class ProductStack
         if (Catalogue?.GetProductPrefab(request.Variant.ProductId) is not { } template || amount < 1)
             return null;
         var first = template.Instantiate(grid.GridToWorldPosition(cell), Quaternion.Identity);
-        first.Request = request;
+        first.TakeRequest(request);
         var stack = CreateForProduct(first, addToStack: true);
         for (var i = 1; i < amount; i++)
         {
             var more = template.Instantiate(stack.Transform.Position, Quaternion.Identity);
-            more.Request = request;
+            more.TakeRequest(request);
             more.AddToStack(stack);
         }
         var spot = new GridCarryablePlacement(grid, cell, 0);
@@ -80,7 +80,7 @@ public sealed partial class ProductStack
     {
         var config = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
         var fallback = config?.DefaultProductStackVisual;
-        var named = Catalogue?.GetProductPrefab(productId)?.stackVisualPrefab;
+        var named = Catalogue?.GetProductPrefab(productId)?.StackVisualPrefab;
         if ((named ?? fallback) is not { } chosen)
             return null;
         var made = chosen.Instantiate();

@@ -44,7 +44,7 @@ public sealed partial class ProductStack
             if (template is null)
                 break;
             var product = template.Instantiate(Transform.Position, Quaternion.Identity);
-            product.Request = productRequest;
+            product.TakeRequest(productRequest);
             product.AddToStack(this);
             SaveSystem.RegisterChild(product, record);
         }

@@ -73,7 +73,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
     public ProductRequest Request => productRequest;
     public IReadOnlyList<ProductTypeId> ProductTypes => types;
     public IReadOnlyList<Product> Products => products;
-    public ProjectPart ProjectPart => productRequest.ProjectPart;
+    public ProjectPart? ProjectPart => productRequest.ProjectPart;
     public ProductStack? Parent => parent;
     public IReadOnlyList<ProductStack> Children => children;
     public int MaximumAmount => maximumAmount;
@@ -102,10 +102,10 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
 
     public bool HasActiveLinkedProject() => ProjectPart?.Project is { Completed: false };
 
-    public ProjectPart GetProject() => ProjectPart;
+    public ProjectPart? GetProject() => ProjectPart;
 
     public bool IsIntermediatePartInProject() =>
-        HasActiveLinkedProject() && !Variant.Equals(ProjectPart.Project!.endProductVariant);
+        ProjectPart?.Project is { Completed: false } project && !Variant.Equals(project.endProductVariant);
 
     public override bool CanSell => base.CanSell && !IsIntermediatePartInProject();
 

@@ -45,14 +45,17 @@ public sealed class ProductVariant : ISaveable, IEquatable<ProductVariant>, IIco
     public Product? Prefab =>
         StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager?.GetProductPrefab(ProductId) : null;
 
-    // TODO(products): the template's icon settings component, and the icon manager's picture of this variant
-    public Sprite? Icon => null;
+    /// <summary>The icon manager's picture of this variant, shared by every equal variant.</summary>
+    public Sprite? Icon => StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(this) : null;
+
+    // The variant is its own icon settings, taking the framing from its product's template.
+    private IconSettings? TemplateSettings => Prefab?.GetComponent<IconSettings>();
 
     public SceneObject? gameObject => Prefab?.SceneObject;
-    public Camera? IconCamera => null;
+    public IconManager.IconCamera IconCamera => TemplateSettings?.IconCamera ?? IconManager.IconCamera.Default;
     public Sprite? OverrideIcon => null;
-    public bool CalculateBounds => false;
-    public Vector3 Offset => Vector3.Zero;
+    public bool CalculateBounds => TemplateSettings?.CalculateBounds ?? false;
+    public Vector3 Offset => TemplateSettings?.Offset ?? Vector3.Zero;
 
     public bool Equals(ProductVariant? other)
     {

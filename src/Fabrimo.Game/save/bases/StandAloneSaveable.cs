@@ -5,7 +5,9 @@ public sealed class StandAloneSaveable : StandAloneSaveableComponent
 {
     private IReferenceableSaveable saveable = null!;
 
-    // TODO(products): Icon, from IconManager.GetIcon with the template's icon settings
+    /// <summary>The picture of the object, rendered from its template's icon settings.</summary>
+    public Sprite? Icon =>
+        Core.StaticManagers.HasInstance ? Core.StaticManagers.Instance.IconManager?.GetIcon(SceneObject) : null;
 
     public override void Save(SaveData data)
     {

@@ -71,6 +71,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ShelfPosition>(Vantel_ShelfPosition);
         Add<Shelf>(Vantel_Shelf);
         Add<ShelfPlacement>(Vantel_ShelfPlacement);
+        Add<AnchorId>(Vantel_AnchorId);
+        Add<Planning.ProjectPart>(Vantel_ProjectPart);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
         Add<HintController>(Vantel_HintController);

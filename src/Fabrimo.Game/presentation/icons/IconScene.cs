@@ -1,0 +1,321 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Game.Presentation;
+
+/// <summary>
+/// The run's icon studio: a camera for each framing, the lights that go with it, a ghost for any object and one for
+/// products, and the texture that each icon is drawn into before it is copied into its atlas.
+/// </summary>
+public sealed partial class IconScene : VantelBehaviour
+{
+    /// <summary>The layer that only the icon cameras draw.</summary>
+    public const int IconLayer = 30;
+
+    [Authored]
+    private IconCamera? cameraDefault;
+
+    [Authored]
+    private IconCamera? cameraProductSmall;
+
+    [Authored]
+    private IconCamera? cameraProductMedium;
+
+    [Authored]
+    private IconCamera? cameraProductLarge;
+
+    [Authored]
+    private IconCamera? cameraProductSmallLow;
+
+    [Authored]
+    private IconCamera? cameraProductMediumLow;
+
+    [Authored]
+    private IconCamera? cameraProductLargeLow;
+
+    [Authored]
+    private IconCamera? cameraProductMediumSmall;
+
+    [Authored]
+    private IconCamera? cameraProductMediumLarge;
+
+    [Authored]
+    private IconCamera? cameraProductLargeReverse;
+
+    [Authored]
+    private IconCamera? cameraProductMediumReverse;
+
+    [Authored]
+    private IconCamera? cameraProductMediumSmallReverse;
+
+    [Authored]
+    private IconCamera? cameraProductMediumLargeReverse;
+
+    [Authored]
+    private IconCamera? cameraProductLargeMedium;
+
+    [Authored]
+    private IconCamera? cameraProductSmallMedium;
+
+    [Authored]
+    private IconCamera? cameraMegaSuperLarge;
+
+    [Authored]
+    private IconCamera? cameraMachineSmall;
+
+    [Authored]
+    private IconCamera? cameraMachineMedium;
+
+    [Authored]
+    private IconCamera? cameraMachineLarge;
+
+    [Authored]
+    private IconCamera? cameraMachineHuge;
+
+    [Authored]
+    private IconCamera? cameraMachineMega;
+
+    [Authored]
+    private IconCamera? cameraWorkerPortrait;
+
+    [Authored]
+    private GhostObject? ghostObject;
+
+    [Authored]
+    private ProductGhost? productGhostObject;
+
+    private SceneObject? currentLights;
+    private RenderTexture? renderTexture;
+    private PixelRect renderTextureViewport;
+
+    public RenderTexture? RenderTexture => renderTexture;
+    public PixelRect RenderTextureViewport => renderTextureViewport;
+    public GhostObject? Ghost => ghostObject;
+    public ProductGhost? ProductGhost => productGhostObject;
+
+    private IEnumerable<IconCamera?> AllCameras =>
+        [
+            cameraDefault,
+            cameraProductSmall,
+            cameraProductMedium,
+            cameraProductLarge,
+            cameraProductSmallLow,
+            cameraProductMediumLow,
+            cameraProductLargeLow,
+            cameraProductMediumSmall,
+            cameraProductMediumLarge,
+            cameraProductLargeReverse,
+            cameraProductMediumReverse,
+            cameraProductMediumSmallReverse,
+            cameraProductMediumLargeReverse,
+            cameraProductLargeMedium,
+            cameraProductSmallMedium,
+            cameraMegaSuperLarge,
+            cameraMachineSmall,
+            cameraMachineMedium,
+            cameraMachineLarge,
+            cameraMachineHuge,
+            cameraMachineMega,
+            cameraWorkerPortrait,
+        ];
+
+    public IconCamera? GetCamera(IconManager.IconCamera preset) =>
+        preset switch
+        {
+            IconManager.IconCamera.Product_Small => cameraProductSmall,
+            IconManager.IconCamera.Product_Medium => cameraProductMedium,
+            IconManager.IconCamera.Product_Large => cameraProductLarge,
+            IconManager.IconCamera.Product_Small_Low => cameraProductSmallLow,
+            IconManager.IconCamera.Product_Medium_Low => cameraProductMediumLow,
+            IconManager.IconCamera.Product_Large_Low => cameraProductLargeLow,
+            IconManager.IconCamera.Product_MediumSmall => cameraProductMediumSmall,
+            IconManager.IconCamera.Product_MediumLarge => cameraProductMediumLarge,
+            IconManager.IconCamera.Product_Large_Reverse => cameraProductLargeReverse,
+            IconManager.IconCamera.Product_Medium_Reverse => cameraProductMediumReverse,
+            IconManager.IconCamera.Product_MediumSmall_Reverse => cameraProductMediumSmallReverse,
+            IconManager.IconCamera.Product_MediumLarge_Reverse => cameraProductMediumLargeReverse,
+            IconManager.IconCamera.Product_LargeMedium => cameraProductLargeMedium,
+            IconManager.IconCamera.Product_SmallMedium => cameraProductSmallMedium,
+            IconManager.IconCamera.Product_MegaSuperLarge => cameraMegaSuperLarge,
+            IconManager.IconCamera.Machine_Small => cameraMachineSmall,
+            IconManager.IconCamera.Machine_Medium => cameraMachineMedium,
+            IconManager.IconCamera.Machine_Large => cameraMachineLarge,
+            IconManager.IconCamera.Machine_Huge => cameraMachineHuge,
+            IconManager.IconCamera.Machine_Mega => cameraMachineMega,
+            IconManager.IconCamera.Worker_Portrait => cameraWorkerPortrait,
+            _ => cameraDefault,
+        };
+
+    public void Setup(int dimension, int border)
+    {
+        var edge = dimension + 2 * border;
+        renderTexture = new RenderTexture(edge, edge) { AssetName = "RT_IconScene" };
+        if (currentLights is null)
+        {
+            GetCamera(IconManager.IconCamera.Product_Large)?.LightSetup?.SetActive(false);
+            GetCamera(IconManager.IconCamera.Machine_Large)?.LightSetup?.SetActive(false);
+        }
+        foreach (var camera in AllCameras)
+        {
+            if (camera?.Camera is { } lens)
+                lens.Target = renderTexture;
+        }
+        renderTextureViewport = new PixelRect(border, border, dimension, dimension);
+        ghostObject?.SetLayerOverride(SceneObject.Layer);
+        productGhostObject?.SetLayerOverride(SceneObject.Layer);
+    }
+
+    /// <summary>Draws one icon, and at the end of the frame copies it into its cell of the atlas.</summary>
+    public IEnumerator<Wait> Render(
+        IIconSettings? settings,
+        Material? overrideMaterial,
+        Texture texture,
+        IconManager.QVRect rect
+    )
+    {
+        if (settings is null || settings is Component component && !component.IsAlive() || settings.gameObject is null)
+            yield break;
+        if (renderTexture is null)
+            yield break;
+
+        // Flat studio light: the shade of a clear day, whatever the hour in the level.
+        var ambient = Graphics.Ambient;
+        Graphics.Ambient = Graphics.DaylightAmbient;
+        SceneObject target;
+        if (settings is ProductVariant variant && productGhostObject is not null)
+        {
+            productGhostObject.SceneObject.SetActive(true);
+            productGhostObject.IsArchetype = false;
+            productGhostObject.SetProductVariant(variant);
+            productGhostObject.Refresh(immediate: true);
+            if (overrideMaterial is not null)
+                productGhostObject.SetMaterial(overrideMaterial, true);
+            target = productGhostObject.SceneObject;
+        }
+        else if (ghostObject is not null)
+        {
+            ghostObject.SceneObject.SetActive(true);
+            ghostObject.SetPrefab(settings.gameObject, forceRefresh: true);
+            ghostObject.Refresh(immediate: true);
+            target = ghostObject.SceneObject;
+        }
+        else
+        {
+            Graphics.Ambient = ambient;
+            yield break;
+        }
+
+        var camera = SetupCamera(settings, target, out var resetPosition);
+        camera?.Camera?.Render();
+
+        Graphics.Ambient = ambient;
+        productGhostObject?.SceneObject.SetActive(false);
+        ghostObject?.SceneObject.SetActive(false);
+        currentLights?.SetActive(false);
+        if (camera is not null)
+        {
+            camera.Transform.Position = resetPosition;
+            camera.Unframe();
+        }
+
+        yield return Wait.EndOfFrame;
+
+        var outer = rect.rectOuter;
+        Graphics.Copy(renderTexture, renderTexture.Area, texture, outer.X, outer.Y);
+    }
+
+    public IconCamera? SetupCamera(IIconSettings settings, SceneObject target, out Vector3 resetPosition)
+    {
+        var camera = GetCamera(settings.IconCamera);
+        resetPosition = camera?.Transform.Position ?? Vector3.Zero;
+        if (camera is null)
+            return null;
+        var bounds = target.GetVisualBounds();
+        var aim = settings.CalculateBounds ? bounds.Center : Vector3.Zero;
+        var distance = resetPosition.Length();
+        camera.Transform.Position = aim + settings.Offset - camera.Transform.Forward * distance;
+        camera.Frame(bounds, aim + settings.Offset);
+
+        if (camera.LightSetup != currentLights)
+        {
+            currentLights?.SetActive(false);
+            currentLights = camera.LightSetup;
+        }
+        // The lights shine only while an icon is drawn; otherwise they would light the world as well.
+        currentLights?.SetActive(true);
+        return camera;
+    }
+
+    protected override void OnDestroying()
+    {
+        renderTexture?.Release();
+        renderTexture = null;
+    }
+}
+
+/// <summary>One framing of the icon studio: its camera and the lights that go with it.</summary>
+public sealed class IconCamera : VantelBehaviour
+{
+    [Authored]
+    private SceneObject? lightSetup;
+
+    /// <summary>Whether the view widens for a thing too big for it, so that nothing of it is cut off.</summary>
+    [Authored]
+    private bool fitsBounds;
+
+    private Camera? iconCamera;
+    private float? authoredSize;
+
+    public SceneObject? LightSetup
+    {
+        get => lightSetup;
+        set => lightSetup = value;
+    }
+
+    public Camera? Camera => iconCamera ??= GetComponent<Camera>();
+
+    public bool FitsBounds
+    {
+        get => fitsBounds;
+        set => fitsBounds = value;
+    }
+
+    /// <summary>Widens an orthographic view until the bounds, seen from here around the point, fit with a margin.</summary>
+    public void Frame(Bounds bounds, Vector3 around)
+    {
+        if (!fitsBounds || Camera is not { Orthographic: true } lens)
+            return;
+        authoredSize ??= lens.OrthographicSize;
+        var (right, up) = (Transform.Right, Transform.Up);
+        var needed = 0f;
+        var (min, max) = (bounds.Min, bounds.Max);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? min.X : max.X,
+                (corner & 2) == 0 ? min.Y : max.Y,
+                (corner & 4) == 0 ? min.Z : max.Z
+            );
+            var offset = point - around;
+            needed = Math.Max(
+                needed,
+                Math.Max(Math.Abs(Vector3.Dot(offset, up)), Math.Abs(Vector3.Dot(offset, right)))
+            );
+        }
+        lens.OrthographicSize = Math.Max(authoredSize.Value, needed * 1.08f);
+    }
+
+    public void Unframe()
+    {
+        if (authoredSize is { } size && Camera is { } lens)
+            lens.OrthographicSize = size;
+        authoredSize = null;
+    }
+
+    protected override void Initialize()
+    {
+        iconCamera = GetComponent<Camera>();
+        lightSetup?.SetActive(false);
+    }
+}

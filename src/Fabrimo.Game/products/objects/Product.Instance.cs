@@ -1,0 +1,272 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Products;
+
+// One unit in the factory: what makes it a variant, its value, its project, where it lies and how it looks.
+public sealed partial class Product
+{
+    private const string ReadyParameter = "Ready";
+    private const string CarriedParameter = "Carried";
+    private const int OffsetSteps = 1 << 24;
+
+    [Authored]
+    private SceneObject? stackVisualPrefab;
+
+    private AttributeSet attributes = new();
+    private ProductComponentTree? componentTree;
+    private AssemblyAnchor[] assemblyAnchors = [];
+    private MaterialAdopter[] materialAdopters = [];
+    private readonly List<Renderer> renderers = [];
+    private readonly List<Renderer> materialRenderers = [];
+    private IReferenceableSaveable? claimer;
+    private ManyToOneReference<Product, Project>? projectRef;
+    private ProjectPart? projectPart;
+    private float? randomRotationOffset;
+    private Animator? productAnimator;
+    private bool wasLoaded;
+    private Money currentValue;
+    private TweenRunner? inOutAnimation;
+    private ProductStack? container;
+
+    /// <summary>Called when a part is attached by the name of its anchor.</summary>
+    public Action<AssemblyAnchor?>? OnAttachPart { get; set; }
+
+    /// <summary>The middle of the footprint, whose cells are half a unit wide.</summary>
+    public Vector3 CenterOffset => new(gridWidth * 0.25f, 0, gridHeight * 0.25f);
+
+    public AttributeSet Attributes => attributes;
+    public ProductComponentTree ComponentTree => componentTree ??= new ProductComponentTree(ProductId);
+    public ProductVariant ProductVariant => new(ComponentTree, attributes);
+    public ProductRequest Request => new(ProductVariant, projectPart);
+
+    public Sprite? Icon =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(ProductVariant) : null;
+
+    public ProductStack? Container => container;
+    public IReferenceableSaveable? Claimer => claimer;
+    public bool IsClaimed => claimer is not null;
+    public ProjectPart? ProjectPart => projectPart;
+    public Project? Project => projectRef?.Reference;
+    public IReadOnlyList<AssemblyAnchor> AssemblyAnchors => assemblyAnchors;
+    public IReadOnlyList<MaterialAdopter> MaterialAdopters => materialAdopters;
+    public SceneObject? StackVisualPrefab => stackVisualPrefab;
+    public bool WasLoaded => wasLoaded;
+
+    public Money CurrentValue
+    {
+        get => currentValue;
+        set => currentValue = value;
+    }
+
+    /// <summary>Drawn once, from 0 to 1, and kept for the product's life so that it always lies the same way.</summary>
+    public float RandomRotationOffset => randomRotationOffset ??= Rng.Range(0, OffsetSteps + 1) / (float)OffsetSteps;
+
+    public ProductComponentTree GetComponentTree() => ComponentTree;
+
+    public MaterialAttribute? GetMaterialAttribute() => attributes.GetMaterial();
+
+    public Sprite? GetOverrideIcon(Material? material) =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(ProductVariant, material) : null;
+
+    /// <summary>The product's visual height.</summary>
+    public float GetHeight() => SceneObject.GetVisualBounds().Extents.Y * 2;
+
+    public GridCell.State GetStateOfCell(GridPosition position) => GridCell.State.Required;
+
+    public void SetProject(ProjectPart? part)
+    {
+        if (part?.Project is { } project)
+            projectRef?.Set(project.Products);
+        projectPart = part;
+    }
+
+    public void SetAllAttributes(AttributeSet set) => attributes = set;
+
+    /// <summary>Makes the product what a request asks for: its parts, its attributes and its project part.</summary>
+    public void TakeRequest(ProductRequest request)
+    {
+        componentTree = request.Variant.ProductComponentTree;
+        attributes = request.Variant.AttributeSet;
+        SetProject(request.ProjectPart);
+    }
+
+    public void AddToStack(ProductStack stack)
+    {
+        RemoveFromStack();
+        container = stack;
+        stack.AddProduct(this);
+    }
+
+    public void RemoveFromStack()
+    {
+        if (container is null)
+            return;
+        var old = container;
+        container = null;
+        old.RemoveProduct(this);
+    }
+
+    public void SetVisibility(bool visible)
+    {
+        foreach (var renderer in renderers)
+            renderer.Enabled = visible;
+    }
+
+    public void SetWorkerCarried(bool carried) => productAnimator?.SetBool(CarriedParameter, carried);
+
+    public void FinishAssembly()
+    {
+        RefreshAdopters();
+        productAnimator?.SetBool(ReadyParameter, true);
+    }
+
+    public void ForceAnchorInit() => assemblyAnchors = [.. GetComponentsInChildren<AssemblyAnchor>()];
+
+    public void AttachPart(string anchorGameObjectName)
+    {
+        var anchor = assemblyAnchors.FirstOrDefault(anchor =>
+            string.Equals(anchor.SceneObject.Name, anchorGameObjectName, StringComparison.Ordinal)
+        );
+        OnAttachPart?.Invoke(anchor);
+    }
+
+    /// <summary>
+    /// Pairs each part, in order, with the first free base anchor meant for one of its types. Parts left without an anchor
+    /// are not in the result.
+    /// </summary>
+    public List<(AssemblyAnchor Anchor, Product Part)> MapProductsToAnchors(IEnumerable<Product> parts)
+    {
+        var remaining = GetComponentsInChildren<AssemblyAnchor>();
+        var result = new List<(AssemblyAnchor, Product)>();
+        foreach (var part in parts)
+        {
+            var index = remaining.FindIndex(anchor =>
+                anchor.Type == AssemblyAnchor.Connector.Base && part.Data.Types.Contains(anchor.ProductTypeId)
+            );
+            if (index < 0)
+                continue;
+            result.Add((remaining[index], part));
+            remaining.RemoveAt(index);
+        }
+        return result;
+    }
+
+    /// <summary>The render material of the product's own material; none for a mixed or missing one.</summary>
+    public Material? GetProductMaterial() => RenderMaterialOf(attributes);
+
+    public void SetupVariantApperance()
+    {
+        if (GetProductMaterial() is { } material)
+        {
+            foreach (var renderer in materialRenderers)
+                renderer.Material = material;
+        }
+        RefreshAdopters();
+    }
+
+    /// <summary>Each adopter takes the material of the last constituent of its type that has a material of its own.</summary>
+    public void RefreshAdopters()
+    {
+        var constituents = ComponentTree.Constituents;
+        if (constituents.Count == 0 || !StaticManagers.HasInstance)
+            return;
+        var catalogue = StaticManagers.Instance.ProductManager;
+        foreach (var adopter in materialAdopters)
+        {
+            foreach (var constituent in constituents)
+            {
+                var types = catalogue?.GetProductData(constituent.ProductId)?.Types ?? [];
+                if (types.Contains(adopter.ProductTypeId) && RenderMaterialOf(constituent.AttributeSet) is { } material)
+                    adopter.Material = material;
+            }
+        }
+    }
+
+    /// <summary>Shrinks the product's look away and ends it as a product at once.</summary>
+    public void DestroyAnimation()
+    {
+        var holder = new SceneObject("Destroyed product");
+        holder.Transform.Position = Transform.TransformPoint(CenterOffset);
+        Transform.SetParent(holder.Transform, keepWorldPose: true);
+        inOutAnimation = ProductTweens.Play(
+            ProductTweens.Library?.ProductDisappearTween,
+            // The behaviour ends at once; the shrinking belongs to what is left of the product.
+            holder.Transform,
+            value => holder.Transform.LocalScale = new Vector3(value),
+            1,
+            0,
+            () => holder.Destroy()
+        );
+        // Not at the frame's end: a product made this frame would start first and wrap itself into a new stack.
+        DestroyComponentNow();
+    }
+
+    /// <summary>The quarter-turn of a yaw in degrees: the nearest, halves to the even one.</summary>
+    public static int QuarterTurnOf(float yaw)
+    {
+        var degrees = ((yaw % 360) + 360) % 360;
+        return (int)Math.Round(degrees / 90, MidpointRounding.ToEven) % 4;
+    }
+
+    internal static Material? RenderMaterialOf(AttributeSet set) =>
+        set.GetMaterial()?.Value is { } value and not (ProductMaterial.Mixed or ProductMaterial.None)
+        && StaticManagers.HasInstance
+            ? StaticManagers.Instance.MaterialLibrary?.GetProductMaterial(value)
+            : null;
+
+    protected override void Initialize()
+    {
+        productAnimator = GetComponent<Animator>();
+        assemblyAnchors = [.. GetComponentsInChildren<AssemblyAnchor>()];
+        materialAdopters = [.. GetComponentsInChildren<MaterialAdopter>()];
+        GetComponentsInChildren<Renderer>(includeInactive: true, renderers);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.GetComponent<MaterialDisabler>() is null)
+                materialRenderers.Add(renderer);
+        }
+        projectRef = new ManyToOneReference<Product, Project>(this);
+    }
+
+    protected override void SimpleStart()
+    {
+        if (SaveSystem.IsLoading && projectPart?.Project is { } project)
+            projectRef?.Set(project.Products);
+
+        // A part that already hangs on an assembly belongs to it, and is not wrapped into a stack of its own.
+        if (
+            container is null
+            && !wasLoaded
+            && !SceneObject.IsTemplate
+            && GetComponentInParent<AssemblyAnchor>() is null
+            && SystemManager.Instance is { } level
+        )
+            WrapIntoStack(level);
+        SetupVariantApperance();
+    }
+
+    protected override void OnDestroying() => projectRef?.Reset();
+
+    // A product placed straight into a scene becomes a stack on the floor where it stands.
+    private void WrapIntoStack(SystemManager level)
+    {
+        var position = Transform.Position;
+        var turn = QuarterTurnOf(Transform.EulerAngles.Y);
+        var stack = ProductStack.CreateForProduct(this, addToStack: true);
+        stack.Transform.Position = position;
+        if (level.LevelManager?.LevelGrid is { } grid)
+        {
+            var spot = new GridCarryablePlacement(grid, grid.WorldToGridPosition_Nearest(position), turn);
+            if (spot.CanReceive(stack))
+                stack.OnPutDown(spot);
+        }
+        stack.DetachFromAnchor();
+    }
+}

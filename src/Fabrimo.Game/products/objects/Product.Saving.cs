@@ -1,0 +1,91 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Save;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Products;
+
+// A product saves the parts on its anchors inside its own record, so an assembly comes back whole.
+public sealed partial class Product
+{
+    public override void Save(SaveData data)
+    {
+        var values = data.Data;
+        if (container is not null)
+            values.SetSaveableReference(Key.container, container);
+        if (claimer is not null)
+            values.SetSaveableReference(Key.claimer, claimer);
+        values.SetSaveable(Key.projectPart, projectPart);
+        values.SetSaveable(Key.productId, ProductId);
+        values.SetLong(Key.currentValue, currentValue.InternalValue);
+        values.SetSaveable(Key.componentTree, componentTree);
+        values.SetSaveable(Key.attributes, attributes);
+
+        values.AddDataCollectionList(
+            Key.anchorData,
+            assemblyAnchors.Where(anchor => anchor.Product.IsAlive()),
+            static (anchor, record) =>
+            {
+                record.SetSaveable(Key.anchorId, anchor.AnchorId);
+                record.SetSaveable(Key.productId, anchor.Product!.ProductId);
+                record.SetSaveable(Key.product, anchor.Product);
+            }
+        );
+
+        if (randomRotationOffset is { } offset)
+            values.SetFloat(Key.randomRotationOffset, offset);
+        if (productAnimator is not null)
+            values.SetBool(Key.animatorReady, productAnimator.GetBool(ReadyParameter));
+    }
+
+    public override void Load(SaveData data)
+    {
+        var values = data.Data;
+        wasLoaded = true;
+        componentTree = values.GetSaveable<ProductComponentTree>(Key.componentTree);
+        attributes = values.GetSaveable<AttributeSet>(Key.attributes) ?? new AttributeSet();
+        currentValue = Money.FromInternal(values.GetLong(Key.currentValue));
+        projectPart = values.GetSaveable<ProjectPart>(Key.projectPart);
+        productAnimator?.SetBool(ReadyParameter, values.GetBoolOrDefault(Key.animatorReady, false));
+
+        foreach (var record in values.GetDataCollectionList(Key.anchorData))
+            LoadPart(record);
+        if (values.HasSimple(Key.randomRotationOffset))
+            randomRotationOffset = values.GetFloat(Key.randomRotationOffset);
+        if (values.GetSaveable<ProductId>(Key.productId) is { } id)
+            ProductId = id;
+    }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        container = data.Data.GetSaveableReference<ProductStack>(Key.container, allowNull: true);
+        claimer = data.Data.GetSaveableReference<IReferenceableSaveable>(Key.claimer, allowNull: true);
+    }
+
+    private void LoadPart(DataCollection record)
+    {
+        var anchorId = record.GetSaveable<AnchorId>(Key.anchorId) ?? new AnchorId();
+        var partId = record.GetSaveable<ProductId>(Key.productId) ?? new ProductId();
+        var template = StaticManagers.HasInstance
+            ? StaticManagers.Instance.ProductManager?.GetProductPrefab(partId)
+            : null;
+        var anchor = template is null
+            ? null
+            : assemblyAnchors.FirstOrDefault(anchor =>
+                anchor.AnchorId.Equals(anchorId)
+                && anchor.Type == AssemblyAnchor.Connector.Base
+                && template.Data.Types.Contains(anchor.ProductTypeId)
+                && anchor.Product is null
+            );
+        if (anchor is null || template is null || record.GetSaveable(Key.product) is not { } partRecord)
+        {
+            Log.Warning($"Found no matching anchor when building product. AnchorId={anchorId}, ProductId={partId}");
+            return;
+        }
+        var part = template.SceneObject.Instantiate(anchor.Transform, false).RequireComponent<Product>();
+        SaveSystem.RegisterChild(part, partRecord);
+        anchor.HardAttachProduct(part);
+    }
+}

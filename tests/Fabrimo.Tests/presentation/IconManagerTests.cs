@@ -1,0 +1,134 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+using static Fabrimo.Tests.Products.TestCatalogue;
+
+namespace Fabrimo.Tests.Presentation;
+
+public sealed class IconManagerTests : PresentationTest
+{
+    private readonly IconManager icons;
+
+    public IconManagerTests()
+    {
+        QVGeneratedSaveDataHelper.Setup();
+        Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
+        Stage.Step();
+        icons = StaticManagers.Instance.IconManager!;
+    }
+
+    private static IconSettings Settings(string name) => Box(name).AddComponent<IconSettings>();
+
+    private static ProductVariant Leg(ProductMaterial material) =>
+        new(new ProductComponentTree(Id("leg")), Set(material));
+
+    [Fact]
+    public void Equal_requests_share_one_icon_and_one_render_and_a_material_makes_another()
+    {
+        var settings = Settings("Saw");
+        var first = icons.GetIcon(settings)!;
+        Assert.Same(first, icons.GetIcon(settings));
+        Assert.Same(icons.GetIcon(Leg(ProductMaterial.Darkwood)), icons.GetIcon(Leg(ProductMaterial.Darkwood)));
+        Assert.NotSame(icons.GetIcon(Leg(ProductMaterial.Darkwood)), icons.GetIcon(Leg(ProductMaterial.Moggny)));
+        Assert.Equal(3, IconManager.QueuedCount);
+
+        var red = new Material { AssetName = "red" };
+        var tinted = icons.GetIcon(settings, red)!;
+        Assert.NotSame(first, tinted);
+        Assert.NotEqual(first.Region, tinted.Region);
+        Assert.Same(tinted, icons.GetIcon(settings, red));
+        Assert.Same(first, icons.GetIcon(settings, null));
+        Assert.Equal("Icon for Saw", first.AssetName);
+        Assert.Equal(new PixelRect(2, 2, 252, 252), first.Region);
+        Assert.Equal(
+            (2048, 256, 252),
+            (IconManager.AtlasSize, IconManager.IconSizeWithBorder, IconManager.IconSizeWithoutBorder)
+        );
+
+        Assert.Equal(4, IconManager.QueuedCount);
+        Stage.Step();
+        Assert.Equal(3, IconManager.QueuedCount);
+        Stage.Step(6);
+        Assert.Equal(0, IconManager.QueuedCount);
+    }
+
+    [Fact]
+    public void The_last_cell_of_an_atlas_brings_the_next_one_whose_first_cell_comes_next()
+    {
+        var sprites = Enumerable.Range(0, 64).Select(i => icons.GetIcon(Settings($"Thing{i}"))!).ToList();
+        Assert.Equal(2, IconManager.Atlases.Count);
+        Assert.Equal("IconAtlas #1", IconManager.Atlases[1].AssetName);
+        Assert.All(sprites, sprite => Assert.Same(IconManager.Atlases[0], sprite.Texture));
+        Assert.Equal(new PixelRect(7 * 256 + 2, 7 * 256 + 2, 252, 252), sprites[63].Region);
+        Assert.Equal(new PixelRect(256 + 2, 2, 252, 252), sprites[1].Region);
+
+        var next = icons.GetIcon(Settings("Thing64"))!;
+        Assert.Same(IconManager.Atlases[1], next.Texture);
+        Assert.Equal(new PixelRect(2, 2, 252, 252), next.Region);
+    }
+
+    [Fact]
+    public void Old_icons_that_no_image_shows_are_freed_and_their_cells_go_first()
+    {
+        var (shownSettings, goneSettings, youngSettings) = (Settings("Shown"), Settings("Gone"), Settings("Young"));
+        var shown = icons.GetIcon(shownSettings)!;
+        var gone = icons.GetIcon(goneSettings)!;
+        // An image that is switched off still holds its icon.
+        RectTransform.Create("Holder").SceneObject.With(new Image { Sprite = shown }).SetActive(false);
+        Stage.Step(4);
+        var young = icons.GetIcon(youngSettings)!;
+        var youngAt = (float)Time.UnscaledElapsed;
+        Stage.Step(2);
+
+        IconManager.Cleanup(youngAt + IconManager.SpriteTimeToLive - 0.01f);
+        var later = icons.GetIcon(Settings("Later"))!;
+        Assert.Equal((gone.Texture, gone.Region), (later.Texture, later.Region));
+        Assert.Same(shown, icons.GetIcon(shownSettings));
+        Assert.Same(young, icons.GetIcon(youngSettings));
+        Assert.NotSame(gone, icons.GetIcon(goneSettings));
+    }
+
+    [Fact]
+    public void An_object_without_settings_warns_once_and_shows_the_error_icon()
+    {
+        var bare = new SceneObject("Bare");
+        Assert.Same(ResourceManager.GetErrorIcon(), icons.GetIcon(bare));
+        Assert.Same(ResourceManager.GetErrorIcon(), icons.GetIcon(bare));
+        Assert.Single(Stage.Logged, entry =>
+            entry.Message == "Rendering icon with missing icon settings for object Bare!"
+        );
+        Assert.Same(ResourceManager.GetErrorIcon(), icons.GetIcon((IIconSettings?)null));
+        Assert.Equal(0, IconManager.QueuedCount);
+        Assert.NotNull(ResourceManager.GetErrorIcon());
+    }
+
+    [Fact]
+    public void A_missing_collection_falls_back_to_the_error_icon_once_and_no_further()
+    {
+        Assert.Equal([ResourceManager.GetErrorIcon()!], ResourceManager.GetIconCollection("Tools/Hammer"));
+        Assert.Single(Stage.Logged, entry => entry.Message == "Icon Icons/Tools/Hammer not found");
+
+        var usual = ResourceManager.Find;
+        ResourceManager.Find = name => name == "error" ? null : usual(name);
+        Assert.Empty(ResourceManager.GetIconCollection("Tools/Saw"));
+        Assert.Single(Stage.Logged, entry => entry.Message == "Icon Icons/System/Error not found");
+        Assert.Null(ResourceManager.GetIcon("Tools/Saw"));
+    }
+
+    [Fact]
+    public void A_rendered_icon_frames_the_product_and_leaves_no_ghost_or_light_behind()
+    {
+        var scene = icons.Scene!;
+        var variant = Leg(ProductMaterial.Darkwood);
+        icons.GetIcon(variant);
+        Stage.Step(3);
+        Assert.Equal(0, IconManager.QueuedCount);
+        Assert.False(scene.ProductGhost!.SceneObject.ActiveSelf);
+        Assert.Equal(variant, scene.ProductGhost.ProductVariant);
+        Assert.All(scene.ProductGhost.Nodes, node => Assert.Equal(IconScene.IconLayer, node.Layer));
+        Assert.DoesNotContain(SceneObject.FindAll<Light>(), light => light.SceneObject.Layer == IconScene.IconLayer);
+        Assert.Equal(Graphics.DaylightAmbient, Graphics.Ambient);
+    }
+}

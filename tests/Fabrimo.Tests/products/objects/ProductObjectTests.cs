@@ -1,0 +1,302 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+using static Fabrimo.Tests.Products.TestCatalogue;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Tests.Products.Objects;
+
+public sealed class ProductObjectTests : EngineTest
+{
+    public ProductObjectTests()
+    {
+        QVGeneratedSaveDataHelper.Setup();
+        new SceneObject("Behaviours").AddComponent<VantelBehaviourManager>();
+        Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
+    }
+
+    private static StaticProductManager Catalogue => StaticManagers.Instance.ProductManager!;
+
+    private static Product Make(string id, ProductMaterial? material = null)
+    {
+        var product = Catalogue.GetProductPrefab(Id(id))!.SceneObject.Instantiate().RequireComponent<Product>();
+        if (material is not null)
+            product.SetAllAttributes(Set(material));
+        return product;
+    }
+
+    private static Material? RenderMaterial(ProductMaterial material) =>
+        StaticManagers.Instance.MaterialLibrary!.GetProductMaterial(material);
+
+    [Fact]
+    public void Every_product_has_a_model_whose_places_match_its_parts()
+    {
+        var report = new ContentReport();
+        ProductsHaveModels.Check(report, Catalogue);
+        Assert.Empty(report.Problems);
+
+        // An assembly may be nothing but the places of its parts; whatever is not built shows itself.
+        Assert.All(Catalogue.Products.Data.Where(product => product.Data.AssemblyOperations.Length == 0), product =>
+            Assert.NotEmpty(product.GetComponentsInChildren<Renderer>())
+        );
+        var chair = Catalogue.GetProductPrefab(Id("chair"))!;
+        var places = chair
+            .GetComponentsInChildren<AssemblyAnchor>()
+            .Select(anchor => anchor.ProductTypeId.ToString())
+            .Order();
+        Assert.Equal(["leg", "leg", "leg", "leg", "panel", "seat"], places);
+    }
+
+    [Fact]
+    public void The_model_check_finds_a_missing_place_and_a_part_that_cannot_meet_it()
+    {
+        var catalogue = Of(
+            """
+            Model:
+              twoLegs: {parts: [{name: Base.leg.0}, {name: Base.leg.1}]}
+              bareLeg: {parts: [{box: [0.1, 0.3, 0.1]}]}
+            ProductType:
+              t-leg: {ProductTypeId: leg, ArchetypeProduct: t-leg}
+              t-bench: {ProductTypeId: bench, ArchetypeProduct: t-bench}
+            Product:
+              t-leg: {model: bareLeg, data: {ProductId: t-leg, Types: [leg]}}
+              t-bench:
+                model: twoLegs
+                data:
+                  ProductId: t-bench
+                  Types: [bench]
+                  AssemblyOperations: [{Id: t-bench/a, OperationType: assemble_small, Parts: [{Type: leg, Count: 3}]}]
+              t-box: {data: {ProductId: t-box, Types: [bench]}}
+            """
+        );
+        var report = new ContentReport();
+        ProductsHaveModels.Check(report, catalogue);
+
+        Assert.Contains(report.Problems, problem => problem.Contains("3 'leg'") && problem.Contains("2 places"));
+        Assert.Contains(report.Problems, problem => problem.Contains("t-leg") && problem.Contains("Annex.leg"));
+        Assert.Contains(report.Problems, problem => problem.Contains("t-box") && problem.Contains("no model"));
+    }
+
+    [Fact]
+    public void A_material_colours_every_renderer_but_those_that_keep_their_own()
+    {
+        var lumber = Make("lumber", ProductMaterial.Darkwood);
+        Stage.Step();
+        var renderers = lumber.GetComponentsInChildren<Renderer>();
+        var kept = renderers.Where(renderer => renderer.GetComponent<MaterialDisabler>() is not null).ToList();
+        Assert.NotEmpty(kept);
+        Assert.All(renderers.Except(kept), renderer =>
+            Assert.Same(RenderMaterial(ProductMaterial.Darkwood), renderer.Material)
+        );
+        Assert.All(kept, renderer => Assert.NotSame(RenderMaterial(ProductMaterial.Darkwood), renderer.Material));
+
+        var mixed = Make("lumber", ProductMaterial.Mixed);
+        var template = Catalogue.GetProductPrefab(Id("lumber"))!.GetComponentsInChildren<Renderer>();
+        Stage.Step();
+        Assert.Equal(
+            template.Select(renderer => renderer.Material),
+            mixed.GetComponentsInChildren<Renderer>().Select(renderer => renderer.Material)
+        );
+    }
+
+    [Fact]
+    public void An_adopter_takes_the_material_of_the_last_part_of_its_type_that_has_one()
+    {
+        var stool = Make("stool");
+        var adopter = Assert.Single(stool.MaterialAdopters);
+        Assert.Equal("leg", adopter.ProductTypeId.ToString());
+        ProductVariant Leg(ProductMaterial material) => new(new ProductComponentTree(Id("leg")), Set(material));
+        stool.ComponentTree.AddConstituents([
+            Leg(ProductMaterial.Brightwood),
+            new(new ProductComponentTree(Id("wooden_seat")), Set(ProductMaterial.Moggny)),
+            Leg(ProductMaterial.Darkwood),
+            Leg(ProductMaterial.Mixed),
+        ]);
+        stool.FinishAssembly();
+        Assert.Same(RenderMaterial(ProductMaterial.Darkwood), adopter.Material);
+    }
+
+    [Fact]
+    public void Parts_go_to_the_first_free_place_of_their_type_in_order_and_extras_go_without()
+    {
+        var stool = Make("stool");
+        var legs = new[] { Make("leg"), Make("leg"), Make("leg"), Make("leg") };
+        var seat = Make("cushion");
+        var plank = Make("plank");
+
+        var pairs = stool.MapProductsToAnchors([legs[0], seat, plank, legs[1], legs[2], legs[3]]);
+
+        Assert.Equal([legs[0], seat, legs[1], legs[2]], pairs.Select(pair => pair.Part));
+        Assert.Equal(4, pairs.Select(pair => pair.Anchor).Distinct().Count());
+        Assert.All(pairs, pair => Assert.Contains(pair.Anchor.ProductTypeId, pair.Part.Data.Types));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(45, 0)]
+    [InlineData(90, 1)]
+    [InlineData(135, 2)]
+    [InlineData(225, 2)]
+    [InlineData(-90, 3)]
+    [InlineData(359, 0)]
+    public void A_yaw_turns_to_the_nearest_quarter_halves_to_the_even_one(float yaw, int turn) =>
+        Assert.Equal(turn, Product.QuarterTurnOf(yaw));
+
+    [Fact]
+    public void The_middle_of_a_footprint_is_a_quarter_unit_per_cell()
+    {
+        var product = Of("Product: {wide: {gridWidth: 3, gridHeight: 2, data: {ProductId: wide}}}")
+            .GetProductPrefab(Id("wide"))!;
+        Assert.Equal(new Vector3(0.75f, 0, 0.5f), product.CenterOffset);
+    }
+
+    [Fact]
+    public void A_product_keeps_its_random_turn_and_its_parts_through_a_save()
+    {
+        var table = Make("table", ProductMaterial.Mixed);
+        table.CurrentValue = Game.Economy.Money.FromInternal(12345);
+        var offset = table.RandomRotationOffset;
+        Assert.Equal(offset, table.RandomRotationOffset);
+        Assert.InRange(offset, 0, 1);
+        var leg = Make("leg", ProductMaterial.Darkwood);
+        var place = table.AssemblyAnchors.First(anchor => anchor.ProductTypeId.ToString() == "leg");
+        place.HardAttachProduct(leg);
+        var top = Make("wood_panel");
+        table.AssemblyAnchors.First(anchor => anchor.ProductTypeId.ToString() == "panel").HardAttachProduct(top);
+
+        var saved = new SaveData(typeof(Product));
+        table.Save(saved);
+        // Ids of older saves may differ in case; they still find their place.
+        var legRecord = saved
+            .Data.GetDataCollectionList(Key.anchorData)
+            .Single(record => record.GetSaveable<ProductId>(Key.productId)!.ToString() == "leg");
+        legRecord.GetSaveable(Key.anchorId)!.Data.SetString(Key.name, "LEG");
+
+        var loaded = Make("table");
+        loaded.Load(saved);
+        Assert.Equal(offset, loaded.RandomRotationOffset);
+        Assert.Equal(12345, loaded.CurrentValue.InternalValue);
+        Assert.True(loaded.WasLoaded);
+        var legs = loaded.AssemblyAnchors.Where(anchor => anchor.Product is not null).ToList();
+        Assert.Equal(2, legs.Count);
+        var loadedLeg = legs.Single(anchor => anchor.ProductTypeId.ToString() == "leg").Product!;
+        Assert.Equal(ProductMaterial.Darkwood, loadedLeg.GetMaterialAttribute()!.Value);
+        Assert.True(Vector3.Distance(leg.Transform.LocalPosition, loadedLeg.Transform.LocalPosition) < 1e-5f);
+
+        var untouched = new SaveData(typeof(Product));
+        Make("leg").Save(untouched);
+        Assert.False(untouched.Data.HasSimple(Key.randomRotationOffset));
+    }
+
+    [Fact]
+    public void A_saved_part_without_a_fitting_place_is_left_out_with_a_warning()
+    {
+        var table = Make("table");
+        table.AssemblyAnchors.First(anchor => anchor.ProductTypeId.ToString() == "leg").HardAttachProduct(Make("leg"));
+        var saved = new SaveData(typeof(Product));
+        table.Save(saved);
+
+        var stool = Make("plank");
+        stool.Load(saved);
+        Assert.Contains(Stage.Logged, entry =>
+            entry.Message.StartsWith("Found no matching anchor when building product. AnchorId=leg, ProductId=leg")
+        );
+    }
+
+    [Fact]
+    public void Anchor_ids_compare_and_hash_without_case()
+    {
+        Assert.Equal(new AnchorId("Leg"), new AnchorId("lEG"));
+        Assert.Equal(new AnchorId("Leg").GetHashCode(), new AnchorId("lEG").GetHashCode());
+        Assert.NotEqual(new AnchorId("leg"), new AnchorId("legs"));
+        Assert.False(new AnchorId("").IsValid);
+        Assert.False(new AnchorId().IsValid);
+        Assert.True(new AnchorId("seat").IsValid);
+    }
+
+    [Fact]
+    public void A_part_meets_its_place_by_its_annex_or_keeps_its_own_pose()
+    {
+        var stool = Make("stool");
+        stool.Transform.SetPose(new Vector3(3, 0, 1), Rotations.Euler(0, 90, 0));
+        var place = stool.AssemblyAnchors.First(anchor => anchor.ProductTypeId.ToString() == "leg");
+        var leg = Make("leg");
+        leg.Transform.LocalScale = new Vector3(2);
+        place.HardAttachProduct(leg);
+        var annex = AssemblyAnchor.FindAnnexAnchorInGameObject(leg.SceneObject, new AnchorId("leg"))!;
+        Assert.True(Vector3.Distance(place.Transform.Position, annex.Position) < 1e-4f);
+        Assert.Equal(Vector3.One, leg.Transform.LocalScale);
+
+        var box = new SceneObject("Box");
+        box.Transform.SetLocalPose(new Vector3(1, 2, 3), Quaternion.Identity, new Vector3(2));
+        place.AttachGameObject(box);
+        Assert.Equal((new Vector3(1, 2, 3), new Vector3(2)), (box.Transform.LocalPosition, box.Transform.LocalScale));
+
+        var bare = box.RequireComponent<Transform>().SceneObject.AddComponent<Product>();
+        place.Product = bare;
+        place.AnimateAttached();
+        Assert.Equal((Vector3.Zero, Vector3.One), (box.Transform.LocalPosition, box.Transform.LocalScale));
+
+        // A base anchor of the same id is no meeting point.
+        Assert.Null(AssemblyAnchor.FindAnnexAnchorInGameObject(Make("stool").SceneObject, new AnchorId("leg")));
+    }
+
+    [Fact]
+    public void An_animated_part_shrinks_away_and_grows_into_place()
+    {
+        var stool = Make("stool");
+        var place = stool.AssemblyAnchors.First(anchor => anchor.ProductTypeId.ToString() == "leg");
+        var leg = Make("leg");
+        leg.Transform.Position = new Vector3(2, 0, 0);
+        place.SoftAttachProduct(leg);
+        Assert.Equal(new Vector3(2, 0, 0), leg.Transform.Position);
+        place.AnimateAttached();
+        Stage.Run(2);
+        var annex = AssemblyAnchor.FindAnnexAnchorInGameObject(leg.SceneObject, new AnchorId("leg"))!;
+        Assert.True(Vector3.Distance(place.Transform.Position, annex.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.One, leg.Transform.LocalScale) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_product_put_straight_into_a_level_becomes_a_stack_where_it_stands_but_a_part_of_an_assembly_does_not()
+    {
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        var crate = Make("stone_block", ProductMaterial.Marble);
+        crate.Transform.Position = new Vector3(3, 0, 2);
+        var stool = Make("stool");
+        var leg = Make("leg");
+        stool.AssemblyAnchors.First(anchor => anchor.ProductTypeId.ToString() == "leg").HardAttachProduct(leg);
+        Stage.Step();
+
+        var stack = crate.Container!;
+        Assert.Equal(new Vector3(3, 0, 2), stack.Transform.Position);
+        Assert.Equal([crate], stack.Products);
+        Assert.Null(leg.Container);
+        Assert.NotNull(stool.Container);
+    }
+
+    [Fact]
+    public void A_product_that_goes_stops_being_one_at_once_and_takes_its_look_with_it()
+    {
+        var leg = Make("leg");
+        Stage.Step();
+        var look = leg.SceneObject;
+        leg.DestroyAnimation();
+        Assert.False(leg.IsAlive());
+        Stage.Step();
+        Assert.False(look.IsAlive());
+        Assert.Null(SceneObject.Find("Destroyed product"));
+    }
+
+    [Fact]
+    public void A_product_that_goes_in_the_frame_it_was_made_does_not_come_back_as_a_stack()
+    {
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        var leg = Make("leg");
+        leg.DestroyAnimation();
+        Stage.Step();
+        Assert.Empty(SceneObject.FindAll<ProductStack>());
+    }
+}
