@@ -99,10 +99,17 @@ public sealed partial class PauseWindow : UIInputContextWindow
     {
         base.OnWindowOpened();
         FrontendLayout.SelectFirst(this);
-        // TODO(hud): hide the in-game hints and the receipt panel while open (QVInGameView.HideHints, receiptUI)
+        // TODO(construction): hide the shop's running receipt too, once the shop has one
+        if (UI.QVInGameView.HasInstance)
+            UI.QVInGameView.Instance!.HideHints();
     }
 
-    protected override void OnWindowClosed() => base.OnWindowClosed();
+    protected override void OnWindowClosed()
+    {
+        base.OnWindowClosed();
+        if (UI.QVInGameView.HasInstance)
+            UI.QVInGameView.Instance!.ShowHints();
+    }
 
     protected override void OnDestroying()
     {
