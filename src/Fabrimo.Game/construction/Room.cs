@@ -7,13 +7,22 @@ namespace Fabrimo.Game.Construction;
 public sealed class Room : Component
 {
     private readonly HashSet<GridPosition> positions = [];
+    private readonly List<GridPosition> standPositions = [];
 
     public bool IsBreakRoom { get; set; }
 
     /// <summary>Whether the room has no cells.</summary>
     public bool IsEmpty => positions.Count == 0;
 
-    public void AddPosition(GridPosition position) => positions.Add(position);
+    public IReadOnlyCollection<GridPosition> Positions => positions;
+
+    public IReadOnlyList<GridPosition> StandPositions => standPositions;
+
+    public void AddPosition(GridPosition position)
+    {
+        if (positions.Add(position))
+            standPositions.Add(position);
+    }
 
     public bool ContainsPosition(GridPosition position) => positions.Contains(position);
 

@@ -38,13 +38,14 @@ public sealed class RewardTests : EngineTest
     {
         var names = Registry.GetRewards().OfType<MoneyUnlockable>().Select(gift => gift.AssetName).ToList();
         Assert.Equal(["gift_level5", "gift_level10", "gift_level20", "gift_level30"], names);
+        var count = Registry.GetRewards().Count;
 
         var first = Registry.GetRewards()[0];
         Registry.RegisterLockable(first);
         Assert.Single(Registry.GetRewards(), reward => reward == first);
 
         Registry.RefreshList();
-        Assert.Equal(4, Registry.GetRewards().Count);
+        Assert.Equal(count, Registry.GetRewards().Count);
     }
 
     [Fact]

@@ -79,6 +79,7 @@ public static class BootScenes
             .With(new ActiveProductManager())
             .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry))
             .With(new UI.NotificationManager())
+            .With(new Construction.RoomManager())
             .With(new Workers.WorkManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -90,6 +91,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<WorkManager>(Vantel_WorkManager);
         Add<WorkSource>(Vantel_WorkSource);
         Add<GoHome>(Vantel_Work_GoHome);
+        Add<Construct>(Vantel_Work_Construct);
+        Add<Door>(Vantel_Door);
+        Add<RoomManager>(Vantel_RoomManager);
         Add<SharedBool>(BehaviourTree_BoolVariable);
         Add<SharedColor>(BehaviourTree_ColorVariable);
         Add<SharedFloat>(BehaviourTree_FloatVariable);
