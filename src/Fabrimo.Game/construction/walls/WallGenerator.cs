@@ -33,8 +33,14 @@ public sealed class WallGenerator : VantelBehaviour
 
     public HashSet<GridPosition> wallPositions = [];
 
-    private Mesh mesh = null!;
+    /// <summary>Cells of a side of a piece: an edit rebuilds only the pieces whose cells or wallpaper changed.</summary>
+    public const int PieceSize = 16;
+
+    private readonly Dictionary<GridPosition, Piece> pieces = [];
+    private readonly HashSet<Piece> dirtyPieces = [];
+    private readonly Dictionary<GridPosition, int> wallpapers = [];
     private bool dirty = true;
+    private bool wallpaperDirty = true;
 
     public bool IsEmpty => wallPositions.Count == 0;
 
@@ -42,7 +48,15 @@ public sealed class WallGenerator : VantelBehaviour
 
     public IReadOnlyCollection<GridPosition> GridPositions => wallPositions;
 
-    public Mesh Mesh => mesh;
+    /// <summary>The meshes of the layer's pieces, each covering a square of cells.</summary>
+    public IEnumerable<Mesh> Meshes => pieces.Values.Select(piece => piece.Mesh);
+
+    public int VertexCount => pieces.Values.Sum(piece => piece.Mesh.VertexCount);
+
+    public int TriangleCount => pieces.Values.Sum(piece => piece.Mesh.TriangleCount);
+
+    /// <summary>How many pieces the last rebuild remade.</summary>
+    public int LastRebuiltPieces { get; private set; }
 
     public bool IsDirty => dirty;
 
@@ -52,12 +66,13 @@ public sealed class WallGenerator : VantelBehaviour
     {
         if (!wallPositions.Add(position))
             return;
+        PieceOf(position).Cells.Add(position);
         if (obstructing)
         {
             Grid?.GetCell(position)?.SetState(GridCell.State.Wall);
             Terrain?.Refresh(position);
         }
-        dirty = true;
+        Touch(position);
     }
 
     public void Add(WallGenerator generator)
@@ -70,12 +85,14 @@ public sealed class WallGenerator : VantelBehaviour
     {
         if (!wallPositions.Remove(position))
             return;
+        PieceOf(position).Cells.Remove(position);
+        wallpapers.Remove(position);
         if (obstructing)
         {
             Grid?.GetCell(position)?.SetState(GridCell.State.Free, null);
             Terrain?.Refresh(position);
         }
-        dirty = true;
+        Touch(position);
     }
 
     public void Clear()
@@ -86,22 +103,28 @@ public sealed class WallGenerator : VantelBehaviour
                 grid.GetCell(position)?.SetState(GridCell.State.Free, null);
         }
         wallPositions.Clear();
-        dirty = false;
+        wallpapers.Clear();
+        foreach (var piece in pieces.Values)
+        {
+            piece.Cells.Clear();
+            dirtyPieces.Add(piece);
+        }
+        dirty = true;
         UpdateMesh();
     }
 
+    /// <summary>Looks at the wallpaper of every cell again, since the rooms beside them may have changed.</summary>
     public void Refresh(bool immediate)
     {
-        dirty = true;
+        dirty = wallpaperDirty = true;
         if (immediate)
             VantelLateUpdate();
     }
 
     protected override void Initialize()
     {
-        mesh = new Mesh { AssetName = SceneObject.Name };
         foreach (var filter in filters)
-            filter.Mesh = mesh;
+            filter.Mesh = null;
     }
 
     protected override bool RunVantelLateUpdate() => true;
@@ -110,18 +133,39 @@ public sealed class WallGenerator : VantelBehaviour
     {
         if (!dirty)
             return;
-        dirty = false;
         UpdateMesh();
     }
 
+    /// <summary>Remakes the pieces whose cells changed, and those where a face's wallpaper is no longer what it was.</summary>
     public void UpdateMesh()
+    {
+        dirty = false;
+        if (wallpaperDirty && generateRoomWallpaper)
+        {
+            foreach (var cell in wallPositions)
+            {
+                var papers = WallpapersOf(cell);
+                if (wallpapers.TryGetValue(cell, out var known) && known == papers)
+                    continue;
+                wallpapers[cell] = papers;
+                dirtyPieces.Add(PieceOf(cell));
+            }
+        }
+        wallpaperDirty = false;
+        LastRebuiltPieces = dirtyPieces.Count;
+        foreach (var piece in dirtyPieces)
+            RebuildPiece(piece);
+        dirtyPieces.Clear();
+    }
+
+    private void RebuildPiece(Piece piece)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector3>();
         var triangles = new List<int>();
         var grid = Grid;
-        foreach (var p in wallPositions)
+        foreach (var p in piece.Cells)
         {
             var centre = grid?.GetCell(p)?.Position ?? p.WorldPosition;
             AddCube(
@@ -138,7 +182,54 @@ public sealed class WallGenerator : VantelBehaviour
                 triangles
             );
         }
-        RefreshMesh(vertices, normals, uvs, triangles);
+        RefreshMesh(piece.Mesh, vertices, normals, uvs, triangles);
+    }
+
+    /// <summary>The cell's piece and those of its four neighbours, whose sides toward it may come or go.</summary>
+    private void Touch(GridPosition position)
+    {
+        dirtyPieces.Add(PieceOf(position));
+        foreach (
+            var side in (ReadOnlySpan<GridPosition>)
+                [GridPosition.Up, GridPosition.Down, GridPosition.Left, GridPosition.Right]
+        )
+        {
+            if (IsWall(position + side))
+                dirtyPieces.Add(PieceOf(position + side));
+        }
+        dirty = true;
+    }
+
+    private Piece PieceOf(GridPosition cell)
+    {
+        var key = new GridPosition(FloorDiv(cell.x), FloorDiv(cell.y));
+        if (pieces.TryGetValue(key, out var piece))
+            return piece;
+        var mesh = new Mesh { AssetName = $"{SceneObject.Name} {key.x},{key.y}" };
+        var template = filters.Count > 0 ? filters[0] : null;
+        var renderer = new MeshRenderer { Mesh = mesh, CastsShadows = template?.CastsShadows ?? true };
+        if (template?.Material is { } material)
+            renderer.Material = material;
+        new SceneObject($"{SceneObject.Name} {key.x},{key.y}", Transform).With(renderer);
+        piece = new Piece(mesh);
+        pieces.Add(key, piece);
+        return piece;
+
+        static int FloorDiv(int v) => v >= 0 ? v / PieceSize : (v - PieceSize + 1) / PieceSize;
+    }
+
+    /// <summary>The four side slices of a cell in one number, to tell when any of them changed.</summary>
+    private static int WallpapersOf(GridPosition p) =>
+        GetTextureSliceByRoom(p + GridPosition.Down)
+        | GetTextureSliceByRoom(p + GridPosition.Up) << 4
+        | GetTextureSliceByRoom(p + GridPosition.Left) << 8
+        | GetTextureSliceByRoom(p + GridPosition.Right) << 12;
+
+    private sealed class Piece(Mesh mesh)
+    {
+        public Mesh Mesh { get; } = mesh;
+
+        public HashSet<GridPosition> Cells { get; } = [];
     }
 
     /// <summary>A block of one cell: its top always, and the sides that no neighbour of the layer hides.</summary>
@@ -293,10 +384,14 @@ public sealed class WallGenerator : VantelBehaviour
     }
 
     /// <summary>Takes the new shape; the slice of each vertex picks its wallpaper's colour.</summary>
-    public void RefreshMesh(List<Vector3> vertices, List<Vector3> normals, List<Vector3> uvs, List<int> triangles)
+    public void RefreshMesh(
+        Mesh mesh,
+        List<Vector3> vertices,
+        List<Vector3> normals,
+        List<Vector3> uvs,
+        List<int> triangles
+    )
     {
-        if (mesh is null)
-            return;
         mesh.Clear();
         mesh.Positions.AddRange(vertices);
         mesh.Normals.AddRange(normals);

@@ -11,7 +11,7 @@ public sealed class WallMeshTests : EngineTest
 
     public WallMeshTests()
     {
-        floor = new Floor(16, 12);
+        floor = new Floor(80, 12);
         Stage.Step();
     }
 
@@ -31,8 +31,8 @@ public sealed class WallMeshTests : EngineTest
         foreach (var cell in cells)
             layer.Add(cell);
         layer.Refresh(true);
-        Assert.Equal(quads * 4, layer.Mesh.VertexCount);
-        Assert.Equal(quads * 2, layer.Mesh.TriangleCount);
+        Assert.Equal(quads * 4, layer.VertexCount);
+        Assert.Equal(quads * 2, layer.TriangleCount);
     }
 
     [Fact]
@@ -70,8 +70,34 @@ public sealed class WallMeshTests : EngineTest
 
         var layer = floor.Walls.concreteWalls;
         layer.Refresh(true);
-        var slices = layer.Mesh.Uvs.Select(uv => (int)uv.Z).ToHashSet();
+        var slices = layer.Meshes.SelectMany(mesh => mesh.Uvs).Select(uv => (int)uv.Z).ToHashSet();
         Assert.Equal([0, 1, 2], slices.Order());
-        Assert.All(floor.Walls.orderedWalls.Mesh.Uvs, uv => Assert.Equal(1, uv.Z));
+        floor.Walls.orderedWalls.Add(new GridPosition(10, 10));
+        floor.Walls.orderedWalls.Refresh(true);
+        Assert.All(floor.Walls.orderedWalls.Meshes.SelectMany(mesh => mesh.Uvs), uv => Assert.Equal(1, uv.Z));
+    }
+
+    [Fact]
+    public void An_edit_remakes_only_the_pieces_it_touches_and_unchanged_wallpaper_remakes_none()
+    {
+        var layer = floor.Walls.concreteWalls;
+        for (var x = 1; x < 70; x++)
+            layer.Add(new GridPosition(x, 5));
+        layer.Refresh(true);
+        Assert.Equal(5, layer.LastRebuiltPieces);
+        var whole = layer.VertexCount;
+
+        layer.Remove(new GridPosition(40, 5));
+        layer.Refresh(false);
+        Stage.Step();
+        Assert.Equal(1, layer.LastRebuiltPieces);
+        // Its top and two sides go, and the cells beside it each show an end.
+        Assert.Equal(whole - 3 * 4 + 2 * 4, layer.VertexCount);
+
+        layer.Remove(new GridPosition(48, 5));
+        Stage.Step();
+        Assert.Equal(2, layer.LastRebuiltPieces);
+        layer.Refresh(true);
+        Assert.Equal(0, layer.LastRebuiltPieces);
     }
 }
