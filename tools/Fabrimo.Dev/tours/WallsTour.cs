@@ -105,15 +105,28 @@ public sealed class WallsTour : Tour
         stage.Run(2);
         stage.Picture("door");
 
+        // A wall still under construction goes into the save with its queue.
+        rooms.PlanWall(new(120, 40), new(130, 40));
+        rooms.OrderConstruction();
+        stage.Step(3);
+        var queue = walls.orderWallConstruction.ToList();
+        Expect(walls.OrderedWallCount == 11 && queue.Count == 8);
+
         var saves = new SaveRig(stage);
         var wallCount = walls.ConcreteWallCount;
         var floorCount = walls.ConcreteFloorCount;
         Expect(saves.Save("walls") == QVSaveDataResult.Success);
         Expect(saves.Load("walls"));
-        stage.Run(3);
         walls = SystemManager.Instance!.RoomManager!.wallSet;
+        // The queue picks up where it was: what is still queued was saved in that order, and the rest waits for builders.
+        var released = queue.Count - walls.orderWallConstruction.Count;
+        Expect(
+            walls.orderWallConstruction.SequenceEqual(queue.Skip(released)) && walls.activeWorkItems.Count == released
+        );
+        stage.Run(3);
         grid = SystemManager.Instance.LevelManager!.LevelGrid!;
         Expect(walls.ConcreteWallCount == wallCount && walls.ConcreteFloorCount == floorCount);
+        Expect(walls.OrderedWallCount == 11 && walls.orderFadeControllers.Count == 11);
         Expect(walls.Portals.Count == 4 && SceneObject.FindAll<Door>().Count == 2);
         Expect(grid.GetCell(new GridPosition(AnnexRight, 21))!.CurrentState == State.Required);
         Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
