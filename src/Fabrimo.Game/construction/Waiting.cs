@@ -79,3 +79,12 @@ public sealed class ConstructionModeUnlock : ILockable
         unlocked?.Invoke();
     }
 }
+
+// TODO(construction): the saved order that has a worker take a constructable apart; until then nothing comes to take it
+/// <summary>The taking apart of one constructable.</summary>
+public sealed class ConstructableDisassemblyOrder(Door constructable)
+{
+    public Door Constructable => constructable;
+
+    public void ConstructableIsReady() { }
+}

@@ -7,6 +7,9 @@ namespace Fabrimo.Game.Workers;
 // TODO(workers): the camera is sent to a worker who has collapsed
 public sealed class WorkerManager : VantelBehaviour
 {
+    // TODO(workers): set while the workers' overdrive ability runs
+    public bool workerOverdrive;
+
     public void ShowCollapsedWorker() { }
 
     // TODO(workers): the cell where hired workers arrive and fired ones leave

@@ -7,7 +7,10 @@ namespace Fabrimo.Tests.Workers;
 
 public sealed class WalkingTests : EngineTest
 {
-    private readonly WorkFloor floor = new();
+    // Built once the test's engine runs, since the walls of its room manager come from content.
+    private readonly WorkFloor floor;
+
+    public WalkingTests() => floor = new();
 
     [Fact]
     public void A_worker_walks_round_a_wall_without_stepping_on_it_or_cutting_its_corner()
