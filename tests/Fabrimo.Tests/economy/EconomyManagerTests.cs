@@ -17,6 +17,8 @@ public sealed class EconomyManagerTests : EngineTest
     public EconomyManagerTests()
     {
         Booted.IntoFactory(Stage);
+        // A new game's workshop pays rent by the hour; it is waived here, so the books hold only what a test pays.
+        SystemManager.Instance!.RoomManager!.floorPerDayCost = Money.Zero;
         Economy.OnMoneyChanged += (total, change, effect) => heard.Add((total, change, effect));
     }
 

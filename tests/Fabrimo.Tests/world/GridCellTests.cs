@@ -5,7 +5,10 @@ namespace Fabrimo.Tests.World;
 
 public sealed class GridCellTests : EngineTest
 {
-    private readonly Floor floor = new();
+    // Built once the test's engine runs, since the walls of its room manager come from content.
+    private readonly Floor floor;
+
+    public GridCellTests() => floor = new();
 
     [Fact]
     public void Cells_are_found_by_position_and_by_point_and_the_border_is_restricted()

@@ -5,7 +5,10 @@ namespace Fabrimo.Tests.World;
 
 public sealed class GridObjectTests : EngineTest
 {
-    private readonly Floor floor = new();
+    // Built once the test's engine runs, since the walls of its room manager come from content.
+    private readonly Floor floor;
+
+    public GridObjectTests() => floor = new();
 
     [Fact]
     public void A_turned_footprint_swaps_its_sides_and_reads_its_cells_through_the_turn()

@@ -11,12 +11,13 @@ public sealed class HeatmapTests : EngineTest
     private static readonly Color open = Color.Green;
     private static readonly Color blocked = Color.Black;
 
-    private readonly Floor floor = new(12, 12);
+    private readonly Floor floor;
     private readonly GridHeatmap obstruction;
     private readonly GridHeatmap comfort;
 
     public HeatmapTests()
     {
+        floor = new(12, 12);
         (obstruction, comfort) = (Map("Obstruction"), Map("Comfort"));
         (floor.Grid.obstructionHighlight, floor.Grid.comfortHighlight) = (obstruction, comfort);
         Stage.Step();

@@ -5,7 +5,10 @@ namespace Fabrimo.Tests.World;
 
 public sealed class HighlightTests : EngineTest
 {
-    private readonly Floor floor = new();
+    // Built once the test's engine runs, since the walls of its room manager come from content.
+    private readonly Floor floor;
+
+    public HighlightTests() => floor = new();
 
     [Fact]
     public void One_cell_is_a_tile_with_four_shortened_edges_and_four_outer_corners()

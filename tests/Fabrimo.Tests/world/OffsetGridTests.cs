@@ -5,7 +5,10 @@ namespace Fabrimo.Tests.World;
 
 public sealed class OffsetGridTests : EngineTest
 {
-    private readonly Floor floor = new(20, 20, corner: new(-8, 0, -7));
+    // Built once the test's engine runs, since the walls of its room manager come from content.
+    private readonly Floor floor;
+
+    public OffsetGridTests() => floor = new(20, 20, corner: new(-8, 0, -7));
 
     [Fact]
     public void Points_and_the_sides_of_a_footprint_are_taken_from_the_grid_s_own_corner()

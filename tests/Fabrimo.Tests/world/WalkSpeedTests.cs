@@ -5,7 +5,10 @@ namespace Fabrimo.Tests.World;
 
 public sealed class WalkSpeedTests : EngineTest
 {
-    private readonly Floor floor = new(20, 20);
+    // Built once the test's engine runs, since the walls of its room manager come from content.
+    private readonly Floor floor;
+
+    public WalkSpeedTests() => floor = new(20, 20);
 
     private Grid Grid => floor.Grid;
 

@@ -28,9 +28,9 @@ public sealed class LogisticsTour : Tour
         FrontDoor.IntoNewFactory(stage);
         stage.Run(6);
         var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
-        var origin = Workshop(grid);
+        var origin = Workshop();
         var navigation = SystemManager.Instance.LevelManager.Navigation!;
-        navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(16, 10)));
+        navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(11, 10)));
         stage.Run(2);
 
         // By mouse: the ghost opens over the camera's focus; a corner drag grows it and Place makes the zone.
@@ -57,7 +57,7 @@ public sealed class LogisticsTour : Tour
         Expect(Zones.CurrentZoneGhost is null && Zones.Zones.Count == 1, "cancel closes the refused ghost");
 
         // By controller: the ghost follows the stick at once; the shoulder buttons grow it; by touch it is placed.
-        navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(34, 10)));
+        navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(24, 10)));
         stage.Run(1.5f);
         stage.Player.PlugController();
         PointerInputModule.inputMode = InputMode.Controller;
@@ -123,7 +123,7 @@ public sealed class LogisticsTour : Tour
         stage.Player.SeeNo(Spot.TextContaining("No storage space available"), 2);
 
         // A shelf inside a zone lends it its slots; one outside every zone warns.
-        var inside = Shelf(grid, origin + new GridPosition(13, 7));
+        var inside = Shelf(grid, origin + new GridPosition(9, 8));
         var outside = Shelf(grid, origin + new GridPosition(4, 20));
         stage.Step(3);
         Expect(
@@ -131,41 +131,16 @@ public sealed class LogisticsTour : Tour
             "the shelf in the zone is its container"
         );
         Expect(outside.IsShowingNotInZone, "the shelf outside every zone warns");
-        navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(12, 13)));
+        navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(9, 13)));
         stage.Run(1.5f);
         stage.Player.Wait(0.3f).Picture("shelves");
     }
 
-    /// <summary>A room of built floor, 48 by 26 cells, walled round with a door out, on the owned plot.</summary>
-    private static GridPosition Workshop(Grid grid)
+    /// <summary>The first cell inside the start workshop, whose room of 30 by 22 cells the tour stores in.</summary>
+    private static GridPosition Workshop()
     {
-        var land = SystemManager.Instance!.AreaManager!;
-        var origin =
-            grid.GridCells.First(cell =>
-                land.IsOwned(cell.GridPosition) && land.IsOwned(cell.GridPosition + new GridPosition(52, 30))
-            ).GridPosition + new GridPosition(2, 2);
-        var rooms = SystemManager.Instance.RoomManager!;
-        var (min, max) = (origin, origin + new GridPosition(47, 25));
-        for (var x = min.x - 1; x <= max.x + 1; x++)
-        for (var y = min.y - 1; y <= max.y + 1; y++)
-        {
-            var cell = new GridPosition(x, y);
-            if (x < min.x || x > max.x || y < min.y || y > max.y)
-            {
-                rooms.WallSet.concreteWalls.Add(cell);
-                rooms.UpdateAround(cell);
-            }
-            else
-            {
-                rooms.WallSet.concreteFloor.Add(cell);
-            }
-        }
-        // A door out in the south wall, where the start workshop has its own.
-        var door = new GridPosition(min.x + 10, min.y - 1);
-        rooms.AddPortal(door);
-        rooms.UpdateAround(door);
-        rooms.Refresh();
-        return origin;
+        var walls = SystemManager.Instance!.LevelManager!.ScenarioSettings!.StartWalls!.Positions;
+        return new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)) + GridPosition.One;
     }
 
     private static ProductRequest Request(string product) =>

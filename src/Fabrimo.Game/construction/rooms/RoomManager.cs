@@ -122,9 +122,16 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     private readonly List<Mold> moldList = [];
     private readonly HashSet<GridPosition> infectedPositions = [];
 
-    // TODO(construction): made from the level's wall-set template at initialisation, once the wall set is a behaviour
+    /// <summary>The level's own wall set, made from the template unless the level names another.</summary>
+    [Authored]
+    public WallSet? wallSetPrefab;
+
     /// <summary>The cell layers of the level.</summary>
-    public WallSet wallSet = new();
+    public WallSet wallSet = null!;
+
+    // A save may be wound up after its load has ended, so the manager remembers that it came from one and does not
+    // lay the start walls over it.
+    private bool loadedFromSave;
 
     private int requestedBuilders;
     private readonly List<FactoryWorker> builders = [];
@@ -168,6 +175,8 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
 
     protected override void Initialize()
     {
+        SystemManager.Instance?.LevelManager?.AssureInitialized();
+        wallSet = (wallSetPrefab ?? Templates.Get<WallSet>(WallSet.LevelEntry)).Instantiate();
         SaveSystem.Register(this);
         unlock.unlocked = Enable;
     }
@@ -175,7 +184,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     protected override void SimpleStart()
     {
         var settings = SystemManager.Instance?.LevelManager?.ScenarioSettings;
-        if (settings?.StartWalls is { } start && !SaveSystem.IsLoading)
+        if (settings?.StartWalls is { } start && !SaveSystem.IsLoading && !loadedFromSave)
         {
             wallSet.ApplyWallBuilder(start);
             Refresh();
@@ -190,7 +199,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
             Enable();
         if (StaticManagers.HasInstance)
             StaticManagers.Instance.RewardManager?.RegisterLockable(unlock);
-        wallSet.collapseWalls = QVGameSettingsGameplay.CollapseWalls;
+        wallSet.CollapseWalls = QVGameSettingsGameplay.CollapseWalls;
         GameplaySettingsManager.OnWallCollapseSettingChanged += WallCollapseSettingChanged;
     }
 
@@ -250,7 +259,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     public void Disable() =>
         SystemManager.Instance?.LevelManager?.SetFeatureEnabled(OptionalFeature.BuildingMode, false);
 
-    public void WallCollapseSettingChanged(bool enabled) => wallSet.collapseWalls = enabled;
+    public void WallCollapseSettingChanged(bool enabled) => wallSet.CollapseWalls = enabled;
 
     public void Save(SaveData data)
     {
@@ -262,6 +271,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
 
     public void Load(SaveData data)
     {
+        loadedFromSave = true;
         foreach (var record in data.Data.GetSaveableList(Key.builders))
         {
             if (builderFactoryWorkerPrefab?.Instantiate() is not { } builder)
@@ -282,7 +292,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     {
         foreach (var room in rooms)
             room.UpdateRoomMode(true);
-        wallSet.concreteWalls.Refresh(false);
+        wallSet.RefreshConcrete(false);
         Refresh();
     }
 }

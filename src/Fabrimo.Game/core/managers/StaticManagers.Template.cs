@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -23,7 +24,7 @@ public sealed partial class StaticManagers
             .With(new AsyncManager())
             .With(new PeripheralManager())
             .With(new DLCManager())
-            .With(PrefabLibrary.FromContent(Logistics.Shelf.Templates))
+            .With(PrefabLibrary.FromContent([.. Logistics.Shelf.Templates, Templates.Get<Door>(Door.TemplateName)]))
             .With(StaticProductManager.FromContent())
             .With(MaterialLibrary.FromContent())
             .With(new IconManager())

@@ -62,6 +62,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     [Authored]
     public TweenEffectRunner soundsEffects = new();
 
+    private bool startDoorTaken;
     private Vector3 rotationPart;
     private Vector3 heightPart;
     private bool shouldPlayIntro = true;
@@ -130,6 +131,8 @@ public sealed partial class CameraIntro : VantelBehaviour
 
     protected override void VantelLateUpdate()
     {
+        if (!startDoorTaken)
+            TakeStartDoor();
         if (!shouldPlayIntro || !LoadSceneUI.LoadFinished || !cameraAnimationRunning)
             return;
 
@@ -146,6 +149,32 @@ public sealed partial class CameraIntro : VantelBehaviour
         cameraMain.Position = (cameraMain.Parent?.Position ?? Vector3.Zero) + rotationPart + heightPart;
         if (cameraTarget is not null)
             cameraMain.LookAt(cameraTarget.Position);
+    }
+
+    /// <summary>
+    /// A level whose start walls stand a door of their own plays the opening at that door: the open door takes its place
+    /// and turn, and the level's door, hidden meanwhile, is the shut one. Our stand-in shut door then goes.
+    /// </summary>
+    private void TakeStartDoor()
+    {
+        startDoorTaken = true;
+        var start = SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartWalls?.doors.FirstOrDefault();
+        if (start is null)
+            return;
+        var door = SceneObject
+            .FindAll<Construction.Door>(includeInactive: true)
+            .FirstOrDefault(found => found.GridObject.Position == start.cell);
+        if (door is null)
+            return;
+        var shown = staticDoor?.ActiveSelf ?? true;
+        staticDoor?.Destroy();
+        staticDoor = door.SceneObject;
+        staticDoor.SetActive(shown);
+        if (introObject is not null)
+        {
+            introObject.Transform.Position = door.Transform.Position;
+            introObject.Transform.Rotation = door.Transform.Rotation;
+        }
     }
 
     private (Vector3 Around, Vector3 Up) SweepParts(float t)

@@ -111,6 +111,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<WorkManager>(Vantel_WorkManager);
         Add<WorkSource>(Vantel_WorkSource);
         Add<GoHome>(Vantel_Work_GoHome);
+        Add<Construct>(Vantel_Work_Construct);
+        Add<Door>(Vantel_Door);
         Add<SharedBool>(BehaviourTree_BoolVariable);
         Add<SharedColor>(BehaviourTree_ColorVariable);
         Add<SharedFloat>(BehaviourTree_FloatVariable);

@@ -1,3 +1,6 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.World;
 
 public sealed partial class TilemapTerrain
@@ -26,8 +29,13 @@ public sealed partial class TilemapTerrain
             if (lightIndex >= 0)
                 maskLight[lightIndex] = disabledColor;
 
-            // TODO(construction): built walls, doors, built floor and floor or walls ordered for construction show as
-            // enabledColor, and the inside cells of rooms (RoomManager.IsInside) are lit
+            if (SystemManager.Instance?.RoomManager is { wallSet: { } walls } rooms)
+            {
+                if (walls.IsAnyConcrete(cell) || walls.IsAnyOrdered(cell))
+                    maskColors[index] = enabledColor;
+                if (lightIndex >= 0 && rooms.IsInside(cell))
+                    maskLight[lightIndex] = enabledColor;
+            }
             if (forceVisiblePositions.Contains(cell))
             {
                 maskColors[index] = enabledColor;

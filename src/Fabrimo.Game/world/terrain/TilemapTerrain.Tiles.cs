@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 
@@ -32,10 +33,18 @@ public sealed partial class TilemapTerrain
     {
         if (forcedTerrain.TryGetValue(cell, out var forced))
             return forced;
-        // TODO(construction): doors and walls give Special_Wall, built floor Zone_Storage inside a zone
-        // (ZoneManager.GetZone), Inside_BreakRoom in a break room and else Inside_Normal, and floor ordered for
-        // construction Outside_Construction, all read from the room manager's wall set
-        return TerrainType.Outside_Grass;
+        if (SystemManager.Instance?.RoomManager is not { } rooms || rooms.wallSet is not { } walls)
+            return TerrainType.Outside_Grass;
+        if (walls.IsConcreteWall(cell))
+            return TerrainType.Special_Wall;
+        if (walls.IsConcreteFloor(cell))
+        {
+            // TODO(logistics): Zone_Storage on built floor inside a zone (ZoneManager.GetZone)
+            return rooms.GetRoom(cell) is { IsBreakRoom: true }
+                ? TerrainType.Inside_BreakRoom
+                : TerrainType.Inside_Normal;
+        }
+        return walls.IsOrderedFloor(cell) ? TerrainType.Outside_Construction : TerrainType.Outside_Grass;
     }
 
     /// <summary>True when the cell's type changed; the cell's mask is then flagged too.</summary>

@@ -8,7 +8,10 @@ namespace Fabrimo.Tests.Construction;
 
 public sealed class PlacementRuleTests : EngineTest
 {
-    private readonly Floor floor = new(24, 16);
+    // Built once the test's engine runs, since the walls of its room manager come from content.
+    private readonly Floor floor;
+
+    public PlacementRuleTests() => floor = new(24, 16);
 
     private sealed record Rules(
         bool Outdoors,
@@ -60,18 +63,18 @@ public sealed class PlacementRuleTests : EngineTest
         foreach (var (wall, clear) in new[] { ((2, 1), false), ((3, 2), false), ((4, 2), true), ((2, 0), true) })
         {
             Walls.concreteWalls.Clear();
-            Walls.concreteWalls.Add(new(wall.Item1, wall.Item2));
+            Walls.concreteWalls.Add(new GridPosition(wall.Item1, wall.Item2));
             Assert.Equal((wall, clear), (wall, Manager.CheckWallObstruction(new(0, 0), new(4, 2))));
         }
 
         // Straight up from (2, 5) down to (2, 1): every cell, both ends included.
         Walls.concreteWalls.Clear();
-        Walls.concreteWalls.Add(new(2, 1));
+        Walls.concreteWalls.Add(new GridPosition(2, 1));
         Assert.False(Manager.CheckWallObstruction(new(2, 5), new(2, 1)));
 
         // A steep line passes through (1, 2) on its way from (0, 0) to (1, 4); a door stops it as a wall would.
         Walls.concreteWalls.Clear();
-        Walls.concreteWalls.Add(new(1, 2));
+        Walls.concreteWalls.Add(new GridPosition(1, 2));
         Assert.False(Manager.CheckWallObstruction(new(0, 0), new(1, 4)));
         Walls.concreteWalls.Clear();
         Walls.portalPositions.Add(new(0, 1));

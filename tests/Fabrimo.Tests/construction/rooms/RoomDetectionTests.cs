@@ -103,7 +103,7 @@ public sealed class RoomDetectionTests : EngineTest
         Assert.True(Manager.IsOuterWall(new(7, 2)));
 
         for (var y = 3; y <= 6; y++)
-            Walls.destroyWalls.Add(new(7, y));
+            Walls.destroyWalls.Add(new GridPosition(7, y));
         for (var y = 3; y <= 6; y++)
             Manager.UpdateAround(new(7, y));
         Manager.Refresh();
@@ -118,7 +118,7 @@ public sealed class RoomDetectionTests : EngineTest
     public void Ordering_down_an_outer_wall_discards_the_room_and_marks_its_floor_for_removal()
     {
         Enclose(new(3, 3), new(6, 6));
-        Walls.destroyWalls.Add(new(2, 4));
+        Walls.destroyWalls.Add(new GridPosition(2, 4));
         Manager.UpdateAround(new(2, 4));
         Manager.Refresh();
 

@@ -23,6 +23,29 @@ internal static class RoomFixture
         return Manager.GetRoom(min)!;
     }
 
+    /// <summary>
+    /// The lowest corner of owned land with a free rectangle of the given size: no wall stands in it or on its rim, so
+    /// a fixture's room keeps clear of the start workshop.
+    /// </summary>
+    public static GridPosition OpenGround(int width, int height)
+    {
+        var land = SystemManager.Instance!.AreaManager!;
+        var grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        var walls = Walls.concreteWalls.GridPositions;
+        return grid
+            .GridCells.Select(cell => cell.GridPosition)
+            .First(corner =>
+                land.IsOwned(corner)
+                && land.IsOwned(corner + new GridPosition(width, height))
+                && !walls.Any(wall =>
+                    wall.x >= corner.x - 1
+                    && wall.x <= corner.x + width + 1
+                    && wall.y >= corner.y - 1
+                    && wall.y <= corner.y + height + 1
+                )
+            );
+    }
+
     /// <summary>Built walls on the outline of the rectangle from min to max.</summary>
     public static void WallRing(GridPosition min, GridPosition max)
     {

@@ -172,6 +172,8 @@ public sealed class RoomManagerTests : EngineTest
     {
         var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
         Enclose(new(3, 3), new(12, 12));
+        // Built walls stop workers, so the room is reached through a door.
+        Manager.AddPortal(new(13, 11));
         var (walledIn, open, empty) = (
             Machine(new(4, 4), new(4, 4), 3),
             Machine(new(11, 11), new(11, 11), 3),

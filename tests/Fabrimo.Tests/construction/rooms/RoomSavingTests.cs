@@ -16,21 +16,28 @@ public sealed class RoomSavingTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         var saves = new SaveRig(Stage);
+        // A new game's workshop stands at once; a corner torn out by hand must stay out, as a load lays no start walls.
+        var workshop = Assert.Single(Manager.Rooms);
+        Assert.True(Walls.IsConcreteWall(new(112, 10)) && workshop.Positions.Count > 0);
+        Walls.concreteWalls.Remove(new GridPosition(112, 10));
+        Manager.UpdateAround(new(112, 10));
         var hall = Enclose(new(100, 50), new(109, 57));
         Walls.PlanFloor(new(120, 50), true);
         Manager.OrderConstruction();
         Stage.Step();
         Assert.Equal((80, 1), (hall.Positions.Count, Manager.RequestedBuilders));
+        var (rooms, value) = (Manager.Rooms.Count, Manager.FloorAndWallValue);
 
         Assert.Equal(QVSaveDataResult.Success, saves.Save("rooms"));
         Assert.True(saves.Load("rooms"));
         Stage.Step();
 
         Assert.NotSame(hall, Manager.GetRoom(new GridPosition(104, 54)));
-        var room = Assert.Single(Manager.Rooms);
-        Assert.Equal(80, room.Positions.Count);
+        Assert.Equal(80, Manager.GetRoom(new GridPosition(104, 54))!.Positions.Count);
+        Assert.Equal(rooms, Manager.Rooms.Count);
         Assert.True(Walls.IsConcreteWall(new(99, 50)) && Walls.IsOrderedFloor(new(120, 50)));
+        Assert.False(Walls.IsConcreteWall(new(112, 10)));
         Assert.Equal(1, Manager.RequestedBuilders);
-        Assert.Equal(Manager.floorCost * 81 + Manager.wallCost * Walls.ConcreteWallCount, Manager.FloorAndWallValue);
+        Assert.Equal(value, Manager.FloorAndWallValue);
     }
 }

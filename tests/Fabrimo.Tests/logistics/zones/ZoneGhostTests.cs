@@ -24,12 +24,7 @@ public sealed class ZoneGhostTests : EngineTest
     private void Level()
     {
         Booted.IntoFactory(Stage);
-        var land = SystemManager.Instance!.AreaManager!;
-        origin = Floor
-            .GridCells.First(cell =>
-                land.IsOwned(cell.GridPosition) && land.IsOwned(cell.GridPosition + new GridPosition(40, 30))
-            )
-            .GridPosition;
+        origin = Construction.RoomFixture.OpenGround(31, 21);
         Construction.RoomFixture.Enclose(At(4, 4), At(29, 19));
         Stage.Step();
     }

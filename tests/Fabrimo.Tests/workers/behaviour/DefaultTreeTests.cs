@@ -103,7 +103,8 @@ public sealed class DefaultTreeTests : EngineTest
         worker.panicTime = 5;
 
         Stage.Run(3);
-        Assert.Contains("Panic", tree.ActivePath);
+        // Between one run and the next the tree rests for a frame, so the run is looked for over a few frames.
+        Stage.RunUntil(() => tree.ActivePath.Contains("Panic"), seconds: 0.2f);
         Assert.True(Vector3.Distance(start, worker.WorldPosition) > 0.5f);
 
         tree.Variables.SetValue("Panic", false);

@@ -8,7 +8,10 @@ namespace Fabrimo.Tests.Workers;
 
 public sealed class TaskTests : EngineTest
 {
-    private readonly WorkFloor floor = new();
+    // Built once the test's engine runs, since the walls of its room manager come from content.
+    private readonly WorkFloor floor;
+
+    public TaskTests() => floor = new();
 
     [Fact]
     public void A_task_that_throws_fails_and_the_log_names_the_task_the_worker_and_no_work_item()

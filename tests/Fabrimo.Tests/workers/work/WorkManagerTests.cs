@@ -6,7 +6,10 @@ namespace Fabrimo.Tests.Workers;
 
 public sealed class WorkManagerTests : EngineTest
 {
-    private readonly WorkFloor floor = new();
+    // Built once the test's engine runs, since the walls of its room manager come from content.
+    private readonly WorkFloor floor;
+
+    public WorkManagerTests() => floor = new();
 
     private static WorkManager Manager => WorkFloor.Manager;
 

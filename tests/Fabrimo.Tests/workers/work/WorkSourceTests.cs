@@ -4,7 +4,10 @@ namespace Fabrimo.Tests.Workers;
 
 public sealed class WorkSourceTests : EngineTest
 {
-    private readonly WorkFloor floor = new();
+    // Built once the test's engine runs, since the walls of its room manager come from content.
+    private readonly WorkFloor floor;
+
+    public WorkSourceTests() => floor = new();
 
     [Fact]
     public void A_full_source_lets_a_better_worker_wait_and_hands_it_work_once_the_weaker_one_leaves()

@@ -1,0 +1,385 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+using State = Fabrimo.Game.World.GridCell.State;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>
+/// A door that workers fit into a wall. The wall cells in the middle of its footprint become door cells that join the
+/// rooms on both sides; the cells at its ends stay wall. When it goes, its cells become wall again, or floor when the
+/// wall itself is being torn down. Its alarm light spins while the workers are in overdrive.
+/// </summary>
+public sealed partial class Door
+    : StandAloneSaveableComponent,
+        IBuyable,
+        IHasGridObject,
+        IValuableItem,
+        IHandlesPointerClick,
+        IHandlesPointerEnter,
+        IHandlesPointerExit
+{
+    public const string TemplateName = "Door";
+
+    [Authored]
+    public StringId title = new("");
+
+    [Authored]
+    public StringId description = new("");
+
+    [Authored]
+    public Money cost;
+
+    [Authored]
+    public Vector2 assemblyOffset;
+
+    [Authored]
+    public ConstructableId constructableId = new();
+
+    [Authored]
+    public SceneObject? placedOrderPrefab;
+
+    [Authored]
+    public Transform? uiAnchor;
+
+    [Authored]
+    public SceneObject? codeRedBase;
+
+    [Authored]
+    public SceneObject? codeRedLights;
+
+    [Authored]
+    public float codeRedShowSpeed = 1;
+
+    [Authored]
+    public Curve codeRedShowScaleCurve = new(new CurveKey(0, 0), new CurveKey(1, 1));
+
+    [Authored]
+    public float codeRedSpinSpeed = 1;
+
+    public Action? OnDisassemblyStarted;
+
+    private ObjectOutline? outline;
+    private GridObject? gridObject;
+    private ConstructableDisassemblyOrder? disassemblyOrder;
+    private bool isAssembled;
+    private bool hovering;
+    private bool showCodeRed;
+    private float codeRedFactor;
+
+    public StringId Title => title;
+
+    public StringId Description => description;
+
+    public BoxedString Name => new(title);
+
+    public Money Value => cost;
+
+    public bool IsPlaced => true;
+
+    public bool HasCapabilities => false;
+
+    public bool IsLocked => false;
+
+    public ConstructableId ConstructableId => constructableId;
+
+    public bool NeedsPart => false;
+
+    public bool SnapRotation => false;
+
+    public bool ForceConstructPosition => true;
+
+    public Vector2 LocalConstructPosition => assemblyOffset;
+
+    /// <summary>Where a worker stands to fit or take out the door, turned with it.</summary>
+    public Vector3 ConstructPosition =>
+        Transform.Position + Vector3.Transform(new Vector3(assemblyOffset.X, 0, assemblyOffset.Y), Transform.Rotation);
+
+    public Vector2 ConstructDirection =>
+        GridObject.Rotation switch
+        {
+            1 => new Vector2(0, -1),
+            2 => new Vector2(-1, 0),
+            3 => new Vector2(0, 1),
+            _ => new Vector2(1, 0),
+        };
+
+    public WorkCategory WorkCategory => WorkCategory.Construction;
+
+    public bool AllowOutdoors => true;
+
+    public bool AllowIndoors => true;
+
+    public bool AllowInRelaxationRoom => true;
+
+    public bool AllowInMachineRoom => true;
+
+    public bool AllowOnlyInRelaxationRoom => false;
+
+    public bool IsAssembled => isAssembled;
+
+    public bool EnforceMachineRoom => false;
+
+    public bool EnforceBreakRoom => false;
+
+    public bool IsUnique => false;
+
+    public float ComfortAdd => 0;
+
+    public float ComfortMultiplier => 0;
+
+    public float RelaxationBufferSize => 0;
+
+    public float RelaxationGenerationRate => 0;
+
+    public GridPosition Position => GridObject.Position;
+
+    public int DecorationSeed => Id.GetHashCode();
+
+    public bool ShowDecorations => isAssembled;
+
+    public GridObject GridObject => gridObject ??= GenerateGridObject();
+
+    public bool ShowCodeRed => showCodeRed;
+
+    public float CodeRedFactor => codeRedFactor;
+
+    public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
+
+    public bool CanDisassemble => isAssembled && disassemblyOrder is null;
+
+    /// <summary>A door slows nobody down.</summary>
+    private GridObject GenerateGridObject()
+    {
+        var placement = GetComponent<EditableGridObject>()?.placementGrid
+            ?? PlacementGridArray.Filled(1, 1, State.Wall);
+        var made = new GridObject(this, Transform, placement);
+        made.SetWalkSpeedPenalties(new float[placement.Width, placement.Height]);
+        return made;
+    }
+
+    public void SetCurrentRoom(Room? room) { }
+
+    public void OnUpdateMoveClone(GridObject clone) => Grid?.FindValidPosition(clone);
+
+    public void StartAssembling(Vector3 position, GridObject placement)
+    {
+        GridObject.SetRotation(placement.Rotation);
+        Transform.Position = Grid?.SnapToGrid(position) ?? position;
+    }
+
+    public void FinishAssembling()
+    {
+        isAssembled = true;
+        Grid?.Join(GridObject);
+        ToggleOccupation(true);
+    }
+
+    public void FailedAssembling()
+    {
+        Grid?.Unjoin(GridObject);
+        ToggleOccupation(false);
+    }
+
+    public ConstructableDisassemblyOrder StartDisassemble()
+    {
+        disassemblyOrder = new ConstructableDisassemblyOrder(this);
+        disassemblyOrder.ConstructableIsReady();
+        return disassemblyOrder;
+    }
+
+    public void DisassembleFailed() => disassemblyOrder = null;
+
+    // TODO(ui): the door's context menu on the play screen
+    public void CloseContextMenu() { }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        // TODO(ui): in the live view a left click binds the door's context menu to it and opens it
+    }
+
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+        hovering = true;
+        InputManager?.PushMousePointerStyle(MousePointerStyle.RightClick, this);
+    }
+
+    public void OnPointerExit(PointerEvent pointer)
+    {
+        hovering = false;
+        InputManager?.PopMousePointerStyle(this);
+    }
+
+    /// <summary>
+    /// Turns the wall cells of the footprint into door cells, or back. A cell freed keeps being wall wherever a built
+    /// wall still stands on it, so that neither the path finding nor the placement sees a gap that is not there.
+    /// </summary>
+    public void ToggleOccupation(bool occupy)
+    {
+        if (SystemManager.Instance?.RoomManager is not { } rooms || Grid is not { } grid)
+            return;
+        var walls = rooms.wallSet;
+        var footprint = GridObject;
+        var anchor = footprint.Position;
+        var (width, height) = (footprint.Width, footprint.Height);
+        var destroying = false;
+        var floor = false;
+        if (!occupy)
+        {
+            for (var i = 0; i < width && !destroying; i++)
+            for (var j = 0; j < height; j++)
+            {
+                var p = anchor + new GridPosition(i, j);
+                if (walls.IsDestroyedWall(p))
+                {
+                    destroying = true;
+                    break;
+                }
+                if (
+                    !walls.IsPortal(p)
+                    && (walls.IsConcreteFloor(p) || walls.IsOrderedFloor(p))
+                    && !walls.IsDestroyedFloor(p)
+                )
+                    floor = true;
+            }
+        }
+        var terrain = SystemManager.Instance.LevelManager?.Terrain;
+        for (var i = 0; i < width; i++)
+        for (var j = 0; j < height; j++)
+        {
+            var local = new GridPosition(i, j);
+            var p = anchor + local;
+            var inner = i > 0 && i < width - 1 && j > 0 && j < height - 1;
+            if (footprint.GetStateOfCell(local) == State.Wall)
+            {
+                if (occupy)
+                {
+                    if (inner)
+                        rooms.AddPortal(p);
+                    grid.GetCell(p)?.SetState(inner ? State.Required : State.Wall, footprint);
+                }
+                else
+                {
+                    var keepWalls = !destroying && floor;
+                    if (inner)
+                        rooms.RemovePortal(p, keepWalls);
+                    var wallStays = walls.concreteWalls.IsWall(p);
+                    grid.GetCell(p)?.SetState(wallStays ? State.Wall : State.Free, null);
+                    if (destroying && floor && !wallStays)
+                        walls.SetConcreteFloor(p);
+                }
+                terrain?.Refresh(p);
+                rooms.UpdateAround(p);
+            }
+            else if (inner)
+            {
+                if (occupy)
+                {
+                    terrain?.ForceVisible(p);
+                    terrain?.ForceTerrainType(p, TilemapTerrain.TerrainType.Inside_Normal);
+                }
+                else
+                {
+                    terrain?.ClearForceVisible(p);
+                    terrain?.ClearForcedTerrainType(p);
+                }
+            }
+        }
+    }
+
+    protected override void Initialize()
+    {
+        SaveSystem.Register(this);
+        outline = GetComponent<ObjectOutline>();
+        outline?.Hide(true);
+        codeRedBase?.SetActive(false);
+    }
+
+    /// <summary>A door of a new level's scenario stands assembled from the start; one bought waits for its fitter.</summary>
+    protected override void SimpleStart()
+    {
+        ToggleOccupation(true);
+        if (SaveSystem.IsFirstFrame && !SaveSystem.IsFromLoad(this))
+            FinishAssembling();
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (hovering)
+            outline?.Show(false);
+        else
+            outline?.Hide(false);
+
+        if (showCodeRed || codeRedFactor > 0)
+        {
+            if (codeRedLights is not null)
+                codeRedLights.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(
+                    Vector3.UnitY,
+                    Time.Delta * codeRedSpinSpeed * MathF.PI / 180
+                );
+            if (!showCodeRed)
+            {
+                codeRedFactor -= Time.Delta * codeRedShowSpeed;
+                if (codeRedFactor <= 0)
+                    codeRedBase?.SetActive(false);
+            }
+            else if (codeRedFactor < 1)
+                codeRedFactor += Time.Delta * codeRedShowSpeed;
+            codeRedFactor = Math.Clamp(codeRedFactor, 0, 1);
+            codeRedBase?.Transform.LocalScale = Vector3.One * codeRedShowScaleCurve.Evaluate(codeRedFactor);
+        }
+
+        var overdrive = SystemManager.Instance?.WorkerManager?.WorkerOverdrive ?? false;
+        if (!overdrive)
+            showCodeRed = false;
+        else if (!showCodeRed)
+        {
+            showCodeRed = true;
+            codeRedBase?.SetActive(true);
+        }
+    }
+
+    public override void Save(SaveData data)
+    {
+        data.Data.SetTransform(Key.transform, Transform);
+        // TODO(construction): the running disassembly order under disassemblyOrder, once orders are saved
+        data.Data.SetBool(Key.isAssembled, isAssembled);
+    }
+
+    public override void Load(SaveData data)
+    {
+        data.Data.GetTransform(Key.transform, Transform);
+        isAssembled = data.Data.GetBool(Key.isAssembled);
+    }
+
+    /// <summary>An assembled door takes its cells again without a worker.</summary>
+    public override void ResolveReferences(SaveData data)
+    {
+        if (isAssembled)
+            FinishAssembling();
+    }
+
+    protected override void OnDestroying()
+    {
+        SaveSystem.Unregister(this);
+        InputManager?.PopMousePointerStyle(this);
+        if (SystemManager.HasInstance && !SystemManager.IsDestroyingScene)
+            ToggleOccupation(false);
+        base.OnDestroying();
+    }
+
+    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+
+    private static InputModuleManager? InputManager =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.InputManager : null;
+}

@@ -1,0 +1,164 @@
+using Fabrimo.Game;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using State = Fabrimo.Game.World.GridCell.State;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// The workshop of a new game with its walls, floor and door; an annex is planned beside it, ordered and built cell
+/// by cell; a wall of it is bulldozed, a door is fitted into another, and all of it is the same after a save and a load.
+/// </summary>
+public sealed class WallsTour : Tour
+{
+    public override string Name => "walls";
+
+    // The annex east of the workshop, sharing its east wall.
+    private const int AnnexLeft = 143;
+    private const int AnnexRight = 157;
+    private const int AnnexBottom = 14;
+    private const int AnnexTop = 28;
+
+    public override void Play(Stage stage)
+    {
+        FrontDoor.IntoNewFactory(stage);
+        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        var level = SystemManager.Instance!;
+        SetNoon();
+        stage.Run(3);
+        var rooms = level.RoomManager!;
+        var walls = rooms.wallSet;
+        var grid = level.LevelManager!.LevelGrid!;
+
+        // 32 x 24 cells of walls round 30 x 22 of floor, with a door of two cells in the south wall.
+        Expect(walls.ConcreteWallCount == 2 * 32 + 2 * 22 - 2);
+        Expect(walls.Portals.Count == 2 && walls.IsPortal(new(127, 10)) && walls.IsPortal(new(128, 10)));
+        Expect(walls.ConcreteFloorCount == 30 * 22 + 2);
+        Expect(grid.GetCell(new GridPosition(126, 10))!.CurrentState == State.Wall);
+        Expect(grid.GetCell(new GridPosition(127, 10))!.CurrentState == State.Required);
+        Expect(grid.GetCell(new GridPosition(120, 10))!.CurrentState == State.Wall);
+        Expect(level.LevelManager.Terrain!.GetTerrainType(new(120, 20)) == TilemapTerrain.TerrainType.Inside_Normal);
+        var navigation = level.LevelManager.Navigation!;
+        navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthEast);
+        navigation.SendToPositionForcedMovement(new Vector3(66, 0, 11), null);
+        navigation.SetZoomLevel(1.6f);
+        stage.Run(3);
+        stage.Picture("workshop");
+
+        // The annex: three new walls, the fourth is the workshop's; room detection plans its floor.
+        rooms.PlanWall(new(AnnexLeft, AnnexBottom), new(AnnexRight, AnnexBottom));
+        rooms.PlanWall(new(AnnexLeft, AnnexTop), new(AnnexRight, AnnexTop));
+        rooms.PlanWall(new(AnnexRight, AnnexBottom), new(AnnexRight, AnnexTop));
+        var planned = 2 * 14 + 13;
+        Expect(walls.PlannedWallCount == planned);
+        stage.Step();
+        var inside = 13 * 13;
+        Expect(walls.PlannedFloorCount == inside);
+        navigation.SendToPositionForcedMovement(new Vector3(72, 0, 11), null);
+        stage.Run(2);
+        stage.Picture("planned");
+
+        rooms.OrderConstruction();
+        Expect(walls.PlannedWallCount == 0 && walls.OrderedWallCount == planned && walls.OrderedFloorCount == inside);
+        Expect(walls.orderFadeControllers.Count == planned);
+        stage.Step(15);
+        var work = level.WorkManager!;
+        Expect(walls.activeWorkItems.Count == 10 && Constructs(work).Count == 10);
+        stage.Run(3);
+        stage.Picture("ordered");
+
+        // No builder is hired yet, so the tour finishes each released item itself, as a builder would.
+        BuildAll(stage, walls, work);
+        Expect(walls.OrderedWallCount == 0 && walls.OrderedFloorCount == 0 && walls.orderFadeControllers.Count == 0);
+        Expect(walls.ConcreteWallCount == 2 * 32 + 2 * 22 - 2 + planned);
+        Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
+        stage.Run(2);
+        stage.Picture("built");
+
+        // Bulldozing the annex's south wall: marked, ordered, torn down; the annex opens and its floor goes with it.
+        walls.Deselect();
+        walls.Select(new GridPosition(150, AnnexBottom));
+        Expect(walls.selectedWalls.Count == 13);
+        walls.DeconstructSelected(true, out var outer);
+        Expect(outer && walls.DeconstructWallCount == 13);
+        stage.Step();
+        stage.Run(1);
+        stage.Picture("marked");
+        rooms.OrderConstruction();
+        Expect(walls.destroyWalls.Count == 13);
+        BuildAll(stage, walls, work);
+        Expect(!walls.IsAnyWall(new(150, AnnexBottom)) && grid.GetCell(new GridPosition(150, AnnexBottom))!.IsFree);
+        // The open annex is no room any more: its floor is marked for removal, and that order takes it up.
+        stage.Step();
+        Expect(walls.DeconstructFloorCount == inside);
+        rooms.OrderConstruction();
+        BuildAll(stage, walls, work);
+        Expect(!walls.IsAnyFloor(new(150, 20)) && walls.ConcreteFloorCount == 30 * 22 + 2);
+        Expect(walls.HasAnyConstruction == false);
+
+        // A door fitted into the annex's east wall opens two of its cells.
+        var door = Templates.Get<Door>(Door.TemplateName).Instantiate();
+        door.GridObject.Position = new(AnnexRight - 1, 20);
+        door.FinishAssembling();
+        stage.Step(2);
+        Expect(walls.IsPortal(new(AnnexRight, 21)) && walls.IsPortal(new(AnnexRight, 22)));
+        Expect(grid.GetCell(new GridPosition(AnnexRight, 21))!.CurrentState == State.Required);
+        Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
+        stage.Run(2);
+        stage.Picture("door");
+
+        // A wall still under construction goes into the save with its queue.
+        rooms.PlanWall(new(120, 40), new(130, 40));
+        rooms.OrderConstruction();
+        stage.Step(3);
+        var queue = walls.orderWallConstruction.ToList();
+        Expect(walls.OrderedWallCount == 11 && queue.Count == 8);
+
+        var saves = new SaveRig(stage);
+        var wallCount = walls.ConcreteWallCount;
+        var floorCount = walls.ConcreteFloorCount;
+        Expect(saves.Save("walls") == QVSaveDataResult.Success);
+        Expect(saves.Load("walls"));
+        walls = SystemManager.Instance!.RoomManager!.wallSet;
+        // The queue picks up where it was: what is still queued was saved in that order, and the rest waits for builders.
+        var released = queue.Count - walls.orderWallConstruction.Count;
+        Expect(
+            walls.orderWallConstruction.SequenceEqual(queue.Skip(released)) && walls.activeWorkItems.Count == released
+        );
+        stage.Run(3);
+        grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        Expect(walls.ConcreteWallCount == wallCount && walls.ConcreteFloorCount == floorCount);
+        Expect(walls.OrderedWallCount == 11 && walls.orderFadeControllers.Count == 11);
+        Expect(walls.Portals.Count == 4 && SceneObject.FindAll<Door>().Count == 2);
+        Expect(grid.GetCell(new GridPosition(AnnexRight, 21))!.CurrentState == State.Required);
+        Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
+        navigation = SystemManager.Instance.LevelManager.Navigation!;
+        SetNoon();
+        navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthEast);
+        navigation.SendToPositionForcedMovement(new Vector3(70, 0, 11), null);
+        navigation.SetZoomLevel(1.6f);
+        stage.Run(3);
+        stage.Picture("after-load");
+    }
+
+    private static List<Construct> Constructs(WorkManager work) =>
+        [.. work.ReadyWorkItems.OfType<Construct>(), .. work.WaitingWorkItems.OfType<Construct>()];
+
+    private static void BuildAll(Stage stage, WallSet walls, WorkManager work)
+    {
+        for (var frames = 0; walls.TotalOrderedCount > 0; frames++)
+        {
+            Expect(frames < 2000);
+            foreach (var item in Constructs(work))
+                item.Complete();
+            stage.Step();
+        }
+    }
+
+    private static void SetNoon() =>
+        SystemManager.Instance!.TimeManager!.currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+}
