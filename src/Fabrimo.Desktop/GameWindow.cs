@@ -123,8 +123,13 @@ internal sealed unsafe class GameWindow : IDisposable
             var hasWayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, hasWayland ? "wayland,x11" : "x11");
         }
-        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
-            throw StartFailure.NoDisplay();
+        // A display server that is busy may turn the first connection away; a few tries tell busy from absent.
+        for (var attempt = 1; !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO); attempt++)
+        {
+            if (attempt == 3)
+                throw StartFailure.NoDisplay();
+            System.Threading.Thread.Sleep(250 * attempt);
+        }
     }
 
     private static void AskForOpenGl()

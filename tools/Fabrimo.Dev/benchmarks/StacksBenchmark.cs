@@ -42,14 +42,26 @@ internal sealed class StacksBenchmark : Benchmark
         var carrier = new Carrier();
         var (placed, step) = (0, 0);
 
+        // Every other cell of every third row, round the start workshop and its door.
+        var floor = FloorCells().GetEnumerator();
+
+        static IEnumerable<GridPosition> FloorCells()
+        {
+            for (var k = 0; ; k++)
+            {
+                var cell = new GridPosition(2 + k % 120 * 2, 2 + k / 120 * 3);
+                if (cell.x is < 110 or > 145 || cell.y is < 7 or > 35)
+                    yield return cell;
+            }
+        }
+
         void PlaceUpTo(int count)
         {
             for (; placed < count; placed++)
-                ProductStack.CreateOnFloor(
-                    requests[placed % Variants],
-                    3,
-                    new(2 + placed % 120 * 2, 2 + placed / 120 * 3)
-                );
+            {
+                floor.MoveNext();
+                ProductStack.CreateOnFloor(requests[placed % Variants], 3, floor.Current);
+            }
             stage.Step(2);
         }
 

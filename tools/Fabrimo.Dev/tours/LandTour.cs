@@ -1,6 +1,7 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
@@ -130,9 +131,11 @@ public sealed class LandTour : Tour
         Economy.Remove(Economy.Money + Money.FromUnits(120), EconomyCategory.Debug, true);
         stage.Run(4);
         Expect(!counter.CurrentPositive);
+        stage.Player.See(Spot.TextContaining("The money is running out"));
         stage.Picture("in-debt");
         Economy.Add(Money.FromUnits(20000), EconomyCategory.Debug);
         stage.Run(3);
+        stage.Player.SeeNo(Spot.TextContaining("The money is running out"), 2);
 
         var balance = Economy.Money;
         var saves = new SaveRig(stage);
@@ -151,6 +154,15 @@ public sealed class LandTour : Tour
         stage.Run(2);
         Expect(counter.Current == Level.EconomyManager!.Money);
         stage.Picture("after-load");
+
+        // Down to the bank's limit the game is lost, and its end screen comes once.
+        var limit = Level.LevelManager.ScenarioSettings!.BancrupcyLimit;
+        Economy.Remove(Economy.Money - limit, EconomyCategory.Debug, true);
+        stage.Run(2);
+        stage.Player.See("Game over");
+        Expect(Level.LevelManager.CurrentGameState == LevelManager.GameState.Lost);
+        Expect(SceneObject.FindAll<GameOverUI>().Count == 1, "one end screen");
+        stage.Picture("game-lost");
     }
 
     /// <summary>The HUD's money counter, once the play screen has laid it out.</summary>

@@ -27,7 +27,9 @@ public sealed partial class LevelManager : VantelBehaviour
     public StringId loseWarning = StringId.Empty;
 
     [Authored]
-    public Texture? loseWarningImage;
+    public Sprite? loseWarningImage;
+
+    private UI.Notification? loseNotification;
 
     private readonly bool[] featureState = new bool[(int)OptionalFeature.Count];
     private Grid? grid;
@@ -141,14 +143,22 @@ public sealed partial class LevelManager : VantelBehaviour
         }
         if (money > Money.Zero)
         {
-            // TODO(ui): dismiss loseNotification, if one is shown
+            if (loseNotification is { IsRemoved: false } shown)
+                shown.Pop();
+            loseNotification = null;
             playerLoseWarned = false;
             return;
         }
         if (!playerLoseWarned)
         {
             playerLoseWarned = true;
-            // TODO(ui): send loseWarning with the limit and loseWarningImage, style Urgent and no timeout, kept as loseNotification
+            loseNotification = new UI.Notification(new BoxedString(loseWarning, limit.ToString()))
+            {
+                Image = loseWarningImage,
+                ShouldTimeout = false,
+                Style = UI.Notification.VisualStyle.Urgent,
+            };
+            SystemManager.Instance?.NotificationManager?.SendNotification(loseNotification);
         }
     }
 

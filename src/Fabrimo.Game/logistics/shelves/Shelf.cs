@@ -311,7 +311,7 @@ public sealed partial class Shelf
 
     public override CarryablePlacement? GetPlacementInThis(ICarryable carryable, Zone.PlacementType allowedPlacements)
     {
-        if (!allowedPlacements.HasFlag(Zone.PlacementType.Normal) || state != ConstructableState.Normal)
+        if (!Zone.AllowNormal(allowedPlacements) || state != ConstructableState.Normal)
             return null;
         if (!carryable.FitsInShelf || !CanFitInDepth(carryable) || slots.Length == 0)
             return null;

@@ -22,6 +22,12 @@ public sealed partial class Zone
         Any = Normal | Stacking,
     }
 
+    /// <summary>Whether a search of this kind may take a free spot or a container's slot.</summary>
+    public static bool AllowNormal(PlacementType placements) => (placements & PlacementType.Normal) != 0;
+
+    /// <summary>Whether a search of this kind may put a carryable on top of a stack.</summary>
+    public static bool AllowStacking(PlacementType placements) => (placements & PlacementType.Stacking) != 0;
+
     private readonly Dictionary<GridCell, Action<GridCell>> cellHandlers = [];
     private readonly Dictionary<ProductRequest, (ProductStack Stack, int Order, bool Paired)> joinFirsts = [];
 
@@ -233,7 +239,7 @@ public sealed partial class Zone
         if (FindOpenContainerPlacement(carryable, out placement, allowedPlacements))
             return true;
         if (
-            allowedPlacements.HasFlag(PlacementType.Normal)
+            AllowNormal(allowedPlacements)
             && Grid is { } grid
             && FindOpenPosition(carryable, out var position, out var rotation)
         )

@@ -145,6 +145,7 @@ public sealed class FlyingProductPlacement : CarryablePlacement, ICarryableClaim
 
     public override bool ShouldBeMoved(ICarryable carryable) => false;
 
+    // Nothing may reserve, pick up from or drop onto a flight: asking is a fault of the caller.
     public override void Reserve(ICarryable carryable) => throw new NotImplementedException();
 
     public override void Unreserve(ICarryable carryable) => throw new NotImplementedException();

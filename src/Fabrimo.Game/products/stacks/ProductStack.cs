@@ -160,7 +160,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
     }
 
     public CarryablePlacement? GetPlacement(ICarryable carryable, Zone.PlacementType allowedPlacements) =>
-        allowedPlacements.HasFlag(Logistics.Zone.PlacementType.Stacking) && CanReceive(carryable)
+        Logistics.Zone.AllowStacking(allowedPlacements) && CanReceive(carryable)
             ? new ProductStackPlacement(this)
             : null;
 

@@ -35,7 +35,7 @@ public sealed partial class MoneyUI
         counter.moneyPopEndEffect = new TweenEffectRunner(FadeOut(counter.moneyGainedGroup));
         // Light enough to read on the dark bar.
         (counter.estimatePositiveColor, counter.estimateNegativeColor) = (Palette.Get("8FD6A4"), Palette.Get("F08A7E"));
-        return Kit.Column(
+        var column = Kit.Column(
                 HudBars.Padded(
                     Kit.Bar(
                         Kit.Icon("money", "iconLight", 28),
@@ -52,6 +52,9 @@ public sealed partial class MoneyUI
                 help
             )
             .With(counter);
+        // Each keeps its own width against the right edge, so the wide hint never stretches the bar over the clock.
+        column.GetComponent<ColumnLayout>()!.Across = Align.End;
+        return column;
     }
 
     private static SceneObject Text(string name, TextLabel label, string style) =>
