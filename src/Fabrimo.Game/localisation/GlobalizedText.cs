@@ -111,8 +111,7 @@ public sealed partial class GlobalizedText : TextLabel
 
     public void ReCapitalize()
     {
-        if (textStyle?.Capitalize == true)
-            Text = Capitalized(Text);
+        Text = Capitalized(Text);
     }
 
     public void OnLocaleChanged(SupportedLocales locale)
@@ -121,7 +120,12 @@ public sealed partial class GlobalizedText : TextLabel
         ApplyStyle();
     }
 
-    public void StyleSetChanged(UiStyleSet styleSet) => ApplyStyle();
+    /// <summary>A new look may capitalise or not, so a keyed text is worded again from its key.</summary>
+    public void StyleSetChanged(UiStyleSet styleSet)
+    {
+        ApplyStyle();
+        UpdateText();
+    }
 
     protected override void OnCreate()
     {
@@ -150,5 +154,6 @@ public sealed partial class GlobalizedText : TextLabel
     private const string Ellipsis = "...";
 
     // The component's own style decides, not the one that the style set puts in its place.
-    private string Capitalized(string text) => textStyle?.Capitalize == true ? text.ToUpper(Manager.Culture) : text;
+    private string Capitalized(string text) =>
+        textStyle?.ResolvedStyle.Capitalize == true ? text.ToUpper(Manager.Culture) : text;
 }

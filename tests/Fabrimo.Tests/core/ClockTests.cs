@@ -40,8 +40,23 @@ public sealed class ClockTests : EngineTest
     }
 
     [Fact]
+    public void A_new_game_opens_at_the_scenarios_hour_and_a_frame_there_ends_no_hour()
+    {
+        var start = SystemManager.Instance!.LevelManager!.ScenarioSettings!.StartTime;
+        Assert.Equal(start.Hours, Clock.CurrentTime.Hours);
+        heard.Clear();
+        Clock.currentTime = start.Value * Constants.RealtimeSecondsPerMinute;
+        Clock.Advance(1 / 60f);
+        Assert.Empty(heard);
+    }
+
+    // A new game opens at its scenario's hour; the timings below count from the first midnight.
+    private void FromMidnight() => Clock.currentTime = 0;
+
+    [Fact]
     public void The_clock_keeps_time_at_sixty_frames_a_second_on_day_1000()
     {
+        FromMidnight();
         Clock.Advance(999 * 700);
         heard.Clear();
 
@@ -60,6 +75,7 @@ public sealed class ClockTests : EngineTest
     [Fact]
     public void Midnight_ends_the_hour_and_then_the_day_in_one_frame()
     {
+        FromMidnight();
         Clock.Advance((1440 - 0.5f) * Constants.RealtimeSecondsPerMinute);
         heard.Clear();
         Clock.Advance(Constants.RealtimeSecondsPerMinute);

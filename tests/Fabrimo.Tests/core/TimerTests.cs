@@ -74,6 +74,8 @@ public sealed class TimerTests : EngineTest
     [Fact]
     public void A_time_from_now_counts_from_the_level_clock()
     {
+        // From the first midnight, rather than the hour a new game opens at.
+        SystemManager.Instance!.TimeManager!.currentTime = 0;
         SystemManager.Instance!.TimeManager!.Advance(700);
         Assert.Equal(1440 + 90, new Timestamp(new Duration(90)).Value, 1);
 

@@ -28,6 +28,18 @@ public sealed class StyleTests : UiTest
     }
 
     [Fact]
+    public void A_keyed_text_takes_its_capitals_from_each_set_and_gives_them_back()
+    {
+        Kit.Label("S_GAMEOVER_TITLE", "title", out var text).Transform.SetParent(Canvas.Transform);
+        Assert.Equal("Game over", text.Text);
+
+        UiRig.Styles.ChangeStyleSet(UiStyleSet.Evil);
+        Assert.Equal("GAME OVER", text.Text);
+        UiRig.Styles.ChangeStyleSet(UiStyleSet.Base);
+        Assert.Equal("Game over", text.Text);
+    }
+
+    [Fact]
     public void Only_a_change_of_set_is_announced_and_a_refresh_repeats_the_current_one()
     {
         UiRig.Styles.ChangeStyleSet(UiStyleSet.Base);

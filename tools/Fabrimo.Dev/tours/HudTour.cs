@@ -79,7 +79,7 @@ public sealed class HudTour : Tour
     }
 
     /// <summary>A main window of the play screen, as every later window will be: it pauses and hides the HUD.</summary>
-    private sealed class HudSampleWindow : UIInputContextWindow
+    internal sealed class HudSampleWindow : UIInputContextWindow
     {
         public static HudSampleWindow Open()
         {

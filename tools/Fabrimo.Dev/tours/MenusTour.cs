@@ -5,6 +5,7 @@ using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
+using static Fabrimo.Game.Core.TimeManager;
 
 namespace Fabrimo.Dev;
 
@@ -26,6 +27,9 @@ public sealed class MenusTour : Tour
         ByMouseAndKeys(stage);
         stage.Restart(() => Forget(stage.DataFolder));
         ByControllerAlone(stage);
+        // Then the pause window's saves, overwrites and deletions, and options and keys kept after a restart.
+        stage.Restart(() => Forget(stage.DataFolder));
+        new SavesTour().Play(stage);
     }
 
     private static void ByMouseAndKeys(Stage stage)
@@ -54,6 +58,7 @@ public sealed class MenusTour : Tour
         stage.Player.PressKey(KeyCode.Return);
         stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
         Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
+        ChangeSpeedAndOpenAWindow(stage);
 
         SaveAndQuitToMenu(stage);
         stage.Player.See("Continue").Wait(1);
@@ -108,6 +113,22 @@ public sealed class MenusTour : Tour
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         stage.Player.PressButton(ControlType.Action1);
         stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+    }
+
+    // Once the opening has handed over: a faster clock, and a main window that hides the HUD until it closes.
+    private static void ChangeSpeedAndOpenAWindow(Stage stage)
+    {
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
+        stage.Run(0.5f);
+        var clock = SystemManager.Instance.TimeManager!;
+        stage.Player.Click(Spot.Icon("fast")).Wait(0.2f);
+        Expect(clock.Mode == TimeMode.Fast, "the fast button speeds the clock up");
+        stage.Picture("faster");
+        var window = HudTour.HudSampleWindow.Open();
+        stage.Player.Wait(0.4f).SeeNo("Day 1");
+        stage.Player.Click("OK").Wait(0.4f).See("Day 1");
+        Expect(!window.IsVisible, "the window closed");
     }
 
     // What the pause window's save does, and then its way back to the menu.

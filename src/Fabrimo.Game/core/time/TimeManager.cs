@@ -164,11 +164,11 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
         currentTime += scaledSeconds;
         var after = CurrentMinutes;
 
-        if (Math.Floor(after / MinutesPerHour) > Math.Floor(before / MinutesPerHour))
+        if (Whole(after, MinutesPerHour) > Whole(before, MinutesPerHour))
             onHourEnded.Invoke();
 
-        var day = (int)Math.Floor(after / MinutesPerDay);
-        if (day > (int)Math.Floor(before / MinutesPerDay))
+        var day = (int)Whole(after, MinutesPerDay);
+        if (day > (int)Whole(before, MinutesPerDay))
         {
             onDayEnded.Invoke();
             UnlockDayAchievements(day);
@@ -188,6 +188,9 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
         if (day > 363)
             achievements.Unlock(AchievementId.Player_Days_Extreme, muteSound: false);
     }
+
+    // The clock counts in seconds of a float, so a start on the hour reads a hair before it: such a hair is no hour.
+    private static double Whole(double minutes, double unit) => Math.Floor((minutes + 1e-3) / unit);
 
     private static Timestamp ScenarioStart() =>
         SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartTime ?? Timestamp.Zero;

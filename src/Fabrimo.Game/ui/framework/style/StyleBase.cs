@@ -35,7 +35,8 @@ public abstract class StyleBase<T> : StyleBase
     public T GetResolvedStyle()
     {
         if (
-            StaticManagers.Instance.IfAlive()?.StyleManager is { } manager
+            StaticManagers.HasInstance
+            && StaticManagers.Instance.StyleManager is { } manager
             && manager.GetReplacement((T)this) is { } found
         )
             return found;
