@@ -2,13 +2,8 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Logistics;
 
-// TODO(logistics): the managers below, which the level holds as empty entries until then
+// TODO(logistics): the zone manager, which the level holds as an empty entry until then
 public sealed class ZoneManager : VantelBehaviour;
-
-public sealed class DeliveryManager : VantelBehaviour;
-
-// TODO(logistics): the bay where trucks load and unload; only its name, which keeps idle workers off its cells
-public sealed class LoadingBay : Component;
 
 // TODO(logistics): the handles of a zone ghost, which outlive a cancelled drag of themselves
 public abstract class QVZoneGhostHandleBase : Input.MouseMoveable;

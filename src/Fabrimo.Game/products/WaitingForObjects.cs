@@ -179,19 +179,7 @@ namespace Fabrimo.Game.Logistics
         public bool IsProductAllowed(ProductId productId) => true;
     }
 
-    // TODO(logistics): delivery recipients and the scrap drop-off
-    public interface IDeliveryRecipient;
-
-    public sealed class ScrapDropoff
-    {
-        public GridPosition Position { get; set; }
-
-        public bool? IsDropGenerallyReachable { get; set; }
-
-        public bool IsAssembled { get; set; } = true;
-    }
-
-    // TODO(logistics): the zone manager's storage checks and the delivery manager's exports
+    // TODO(logistics): the zone manager's storage checks
     public static class ZoneManagerWaiting
     {
         extension(ZoneManager manager)
@@ -205,13 +193,6 @@ namespace Fabrimo.Game.Logistics
             public void ScrapLater(ICarryable carryable) { }
 
             public IReadOnlyList<Zone> Zones => [];
-        }
-
-        extension(DeliveryManager manager)
-        {
-            public void RegisterExportCarryable(ICarryable carryable) { }
-
-            public bool UnregisterExportCarryable(ICarryable carryable) => false;
         }
     }
 }

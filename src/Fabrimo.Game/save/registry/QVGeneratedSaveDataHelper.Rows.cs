@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -23,6 +24,11 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ConstructableId>(Vantel_ConstructableId);
         Add<DLCId>(Vantel_DLCId);
         Add<ProductRequest>(Vantel_ProductRequest);
+        Add<ScrapDropoffPlacement>(Vantel_ScrapDropoffPlacement);
+        Add<ScrapDropoff>(Vantel_ScrapDropoff);
+        Add<DeliveryVehicle>(Vantel_DeliveryVehicle);
+        Add<LoadingBay>(Vantel_LoadingBay);
+        Add<LoadingBayPlacement>(Vantel_LoadingBayPlacement);
         Add<Experience>(Vantel_Experience);
         Add<ExperienceManager>(Vantel_ExperienceManager);
         Add<GridPath>(Vantel_GridPath);
@@ -60,6 +66,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ProductVariant>(Vantel_ProductVariant);
         Add<ProductVariantBuyable>(Vantel_ProductVariantBuyable);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
+        Add<Receipt>(Vantel_Receipt);
+        Add<DeliveryTicket>(Vantel_DeliveryTicket);
+        Add<DeliveryManager>(Vantel_DeliveryManager);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
         Add<HintController>(Vantel_HintController);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);

@@ -36,8 +36,6 @@ public sealed class QVZoneContextMenu : VantelBehaviour;
 
 public sealed class QVJobDistributorContextMenu : VantelBehaviour;
 
-public sealed class LoadingBayContextMenu : VantelBehaviour;
-
 public sealed class MachineContextMenu : VantelBehaviour;
 
 // TODO(ui): the HUD column of contract and project trackers; until it exists it holds none
