@@ -127,8 +127,21 @@ public sealed partial class LoadingBay
             return;
         if (!deliveryTimedOut && claimer is not null && DeliveryTimeLeftNormalized <= 0)
             TimeOut();
-        if (isOpen && IsTimerRunning && truckerNotification && !IsPlanning)
+        var shown = isOpen && IsTimerRunning && !IsPlanning;
+        if (shown && truckerNotification)
             TruckerNotification();
+        SetCountdownVisible(shown);
+        if (shown && countdownText is not null)
+            countdownText.Text = Timeleft.ToString(Duration.StringFormat.ShortSingleUnit);
+    }
+
+    /// <summary>The last hour of a truck's wait counts down over the bay.</summary>
+    private void SetCountdownVisible(bool visible)
+    {
+        if (countdownVisibility == visible)
+            return;
+        countdownVisibility = visible;
+        countdownText?.SceneObject.SetActive(visible);
     }
 
     private static bool IsPlanning =>

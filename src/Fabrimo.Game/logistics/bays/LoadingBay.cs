@@ -79,6 +79,8 @@ public sealed partial class LoadingBay
     private VantelAudioEvent? notificationSound;
 
     private WorldText? worldText;
+    private WorldText? countdownText;
+    private bool countdownVisibility = true;
     private Transform? constructTarget;
 
     [Authored]
@@ -156,6 +158,7 @@ public sealed partial class LoadingBay
     public bool CanExport => bayType is BayType.Any or BayType.Export;
     public BayType Type => bayType;
     public bool IsOpen => isOpen;
+    public bool CountdownShown => countdownVisibility && countdownText is { SceneObject.ActiveSelf: true };
     public bool DeliveryTimedOut => deliveryTimedOut;
     public DeliveryVehicle? Claimer => claimer;
     public WorkSource WorkSource => workSource;
@@ -266,22 +269,22 @@ public sealed partial class LoadingBay
     private static SceneObject Build(LoadingBay bay)
     {
         var root = new SceneObject("LoadingBay");
-        var look = bay.model?.Create(root.Transform);
-        bay.bayRenderer = look?.Transform.FindDescendant("Marking")?.SceneObject.GetComponent<MeshRenderer>();
-        bay.vehicleTarget = Spot(root, "Dock", bay.dockAt);
-        bay.productTarget = Spot(root, "Goods", bay.productAt);
-        bay.constructTarget = Spot(root, "Builders", bay.constructAt);
+        bay.model?.Create(root.Transform);
+        Spot(root, "Dock", bay.dockAt);
+        Spot(root, "Goods", bay.productAt);
+        Spot(root, "Builders", bay.constructAt);
         var name = Spot(root, "Name", bay.nameAt);
-        name.Rotation = Rotations.Euler(90, 90, 0);
-        bay.worldText = name.SceneObject.AddComponent(new WorldText { CharacterSize = 0.03f, Color = Color.White });
+        name.LocalRotation = Rotations.Euler(90, 90, 0);
+        name.SceneObject.AddComponent(new WorldText { CharacterSize = 0.03f, Color = Color.White });
+        var countdown = Spot(root, "Countdown", bay.productAt + new Vector3(0, 1.6f, 0));
+        countdown.SceneObject.AddComponent(new WorldText { CharacterSize = 0.04f, Color = Color.White });
         // TODO(construction): bought bays come back from their template by the stand-alone saveable; placed ones by id
         return root.With(bay).With(new ObjectOutline());
     }
 
     private static Transform Spot(SceneObject root, string name, Vector3 at)
     {
-        var spot = new SceneObject(name);
-        spot.Transform.SetParent(root.Transform, false);
+        var spot = new SceneObject(name, root.Transform);
         spot.Transform.LocalPosition = at;
         return spot.Transform;
     }
@@ -290,17 +293,25 @@ public sealed partial class LoadingBay
     {
         outline = GetComponent<ObjectOutline>();
         outline?.Hide(true);
-        bayRenderer = Transform.FindDescendant("Marking")?.SceneObject.GetComponent<MeshRenderer>();
-        vehicleTarget = Transform.FindDescendant("Dock");
-        productTarget = Transform.FindDescendant("Goods");
-        constructTarget = Transform.FindDescendant("Builders");
-        worldText = Transform.FindDescendant("Name")?.SceneObject.GetComponent<WorldText>();
+        FindParts();
         placementRef.SetManagingObject(SceneObject);
         SaveSystem.Register(this);
     }
 
+    /// <summary>The named spots of the look, which the template's builder made.</summary>
+    private void FindParts()
+    {
+        bayRenderer ??= Transform.FindDescendant("Marking")?.SceneObject.GetComponent<MeshRenderer>();
+        vehicleTarget ??= Transform.FindDescendant("Dock");
+        productTarget ??= Transform.FindDescendant("Goods");
+        constructTarget ??= Transform.FindDescendant("Builders");
+        worldText ??= Transform.FindDescendant("Name")?.SceneObject.GetComponent<WorldText>();
+        countdownText ??= Transform.FindDescendant("Countdown")?.SceneObject.GetComponent<WorldText>();
+    }
+
     protected override void SimpleStart()
     {
+        FindParts();
         if (placement is null)
         {
             placement = new LoadingBayPlacement(this);

@@ -189,6 +189,8 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
 
     protected override void SimpleStart()
     {
+        bounceRoot ??= Transform.FindDescendant("Body");
+        workerSpawnPoint ??= Transform.FindDescendant("Driver");
         if (loopSound is not null)
             loopSoundInstance = loopSound.Play(this);
         startupSound?.Play(this);
@@ -208,8 +210,7 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
     {
         var root = new SceneObject("Truck");
         vehicle.model?.Create(root.Transform);
-        var spawn = new SceneObject("Driver");
-        spawn.Transform.SetParent(root.Transform, false);
+        var spawn = new SceneObject("Driver", root.Transform);
         spawn.Transform.LocalPosition = vehicle.spawnAt;
         return root.With(new Animator { Graph = vehicle.animations }).With(vehicle);
     }

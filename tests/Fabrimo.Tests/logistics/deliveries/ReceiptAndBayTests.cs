@@ -79,6 +79,14 @@ public sealed class ReceiptAndBayTests : EngineTest
         Stage.Step();
         yard.UntilDocked(Manager.ImportVehicles.Single());
         Assert.All(lane, cell => Assert.Equal(GridCell.State.Reserved, Floor.GetCell(cell)!.CurrentState));
+        Stage.Step();
+        Assert.False(StartBay.CountdownShown);
+        // In the last hour of the truck's wait the bay counts down.
+        SystemManager.Instance!.TimeManager!.currentTime += 7.5f * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        Stage.Step();
+        Assert.True(StartBay.IsTimerRunning);
+        Assert.True(StartBay.CountdownShown);
+
         // Closing the bay's menu leaves the bay open to its truck.
         StartBay.CloseContextMenu();
         Assert.True(StartBay.IsOpen);
