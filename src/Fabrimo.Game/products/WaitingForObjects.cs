@@ -12,62 +12,86 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers
 {
-    // TODO(workers): the carrying work items; until then a scrap or export move that no worker's tree can take
-    public sealed class MoveScrapProduct(ICarryable carryable) : MoveWorkItem
+    // TODO(workers): the carrying work items; until then a scrap or export move that no worker's tree can take, which a
+    // save keeps with what it moves
+    public sealed class MoveScrapProduct : MoveWorkItem
     {
-        public override ICarryable Carryable => carryable;
+        private ICarryable? carryable;
+
+        /// <summary>For the save system, which fills it in.</summary>
+        public MoveScrapProduct() { }
+
+        public MoveScrapProduct(ICarryable carryable) => this.carryable = carryable;
+
+        public override ICarryable Carryable => carryable!;
 
         public override string Name => nameof(MoveScrapProduct);
 
-        public override GridPosition StartPosition => carryable.Position;
+        public override GridPosition StartPosition => carryable?.Position ?? default;
 
         public override WorkCategory WorkCategory => WorkCategory.Mandatory;
 
         public override void Update() { }
 
         public override bool SetupBehavior(BehaviourTree behaviorTree) => false;
+
+        public override void Save(SaveData data)
+        {
+            base.Save(data);
+            data.Data.SetSaveableReference(
+                QVSaveDataNameKey.carryable,
+                carryable as IReferenceableSaveable,
+                allowNull: true
+            );
+        }
+
+        public override void ResolveReferences(SaveData data)
+        {
+            carryable = data.Data.GetSaveableReference<ICarryable>(QVSaveDataNameKey.carryable, allowNull: true);
+            base.ResolveReferences(data);
+        }
     }
 
-    public sealed class ExportProduct(ICarryable carryable, LoadingBay? bay) : MoveWorkItem
+    public sealed class ExportProduct : MoveWorkItem
     {
-        public override ICarryable Carryable => carryable;
+        private ICarryable? carryable;
+        private LoadingBay? exportBay;
 
-        public LoadingBay? Bay => bay;
+        /// <summary>For the save system, which fills it in.</summary>
+        public ExportProduct() { }
+
+        public ExportProduct(ICarryable carryable, LoadingBay? bay) => (this.carryable, exportBay) = (carryable, bay);
+
+        public override ICarryable Carryable => carryable!;
+
+        public LoadingBay? Bay => exportBay;
 
         public override string Name => nameof(ExportProduct);
 
-        public override GridPosition StartPosition => carryable.Position;
+        public override GridPosition StartPosition => carryable?.Position ?? default;
 
         public override WorkCategory WorkCategory => WorkCategory.Mandatory;
 
         public override void Update() { }
 
         public override bool SetupBehavior(BehaviourTree behaviorTree) => false;
-    }
-}
 
-namespace Fabrimo.Game.Logistics
-{
-    // TODO(logistics): delivery recipients and the scrap drop-off
-    public interface IDeliveryRecipient;
-
-    public sealed class ScrapDropoff
-    {
-        public GridPosition Position { get; set; }
-
-        public bool? IsDropGenerallyReachable { get; set; }
-
-        public bool IsAssembled { get; set; } = true;
-    }
-
-    // TODO(logistics): the delivery manager's exports
-    public static class DeliveryManagerWaiting
-    {
-        extension(DeliveryManager manager)
+        public override void Save(SaveData data)
         {
-            public void RegisterExportCarryable(ICarryable carryable) { }
+            base.Save(data);
+            data.Data.SetSaveableReference(
+                QVSaveDataNameKey.carryable,
+                carryable as IReferenceableSaveable,
+                allowNull: true
+            );
+            data.Data.SetSaveableReference(QVSaveDataNameKey.exportBay, exportBay, allowNull: true);
+        }
 
-            public bool UnregisterExportCarryable(ICarryable carryable) => false;
+        public override void ResolveReferences(SaveData data)
+        {
+            carryable = data.Data.GetSaveableReference<ICarryable>(QVSaveDataNameKey.carryable, allowNull: true);
+            exportBay = data.Data.GetSaveableReference<LoadingBay>(QVSaveDataNameKey.exportBay, allowNull: true);
+            base.ResolveReferences(data);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Fabrimo.Game;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 using State = Fabrimo.Game.World.GridCell.State;
@@ -21,6 +22,11 @@ public sealed class GridTour : Tour
         var camera = SceneObject.Find("Main Camera")!.Transform;
         camera.SetPose(new Vector3(8, 9, -1.5f), Rotations.Look(new Vector3(0, -9, 9.5f)));
 
+        // What the level stands on the floor from the start, such as the loading bay, is highlighted too; the
+        // workshop's door is part of its wall and is not.
+        var standing = grid.GridCells.Count(cell =>
+            cell.CurrentState is State.Obstructed or State.Required && !cell.HasObjectOfType<Door>()
+        );
         var machine = Footprint(grid, 8, 8, 4, 3, State.Obstructed);
         grid.Join(machine);
         for (var x = 16; x < 24; x += 2)
@@ -42,7 +48,7 @@ public sealed class GridTour : Tour
         grid.IsShowingGrid = true;
         stage.Run(2);
         var occupancy = grid.highlightController!;
-        Expect(occupancy.collision.Count == 2 && occupancy.occupied.Count == 7 + 10 + 4 * 3);
+        Expect(occupancy.collision.Count == 2 && occupancy.occupied.Count == standing + 7 + 10 + 4 * 3);
         stage.Picture("preview");
 
         grid.RemoveOverlayObject(preview);

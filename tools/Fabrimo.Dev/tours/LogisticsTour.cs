@@ -4,6 +4,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -143,8 +144,14 @@ public sealed class LogisticsTour : Tour
         return new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)) + GridPosition.One;
     }
 
+    /// <summary>Goods made for an open project: kept in the zones, where goods of no project would go to the scrap.</summary>
     private static ProductRequest Request(string product) =>
-        new(new ProductVariant(new ProductComponentTree(new ProductId(product)), new()), new());
+        new(
+            new ProductVariant(new ProductComponentTree(new ProductId(product)), new()),
+            new ProjectPart { Project = OpenProject }
+        );
+
+    private static readonly Project OpenProject = new();
 
     private static ProductStack Stack(GridPosition cell) =>
         ProductStack.CreateOnFloor(Request("plastic_part"), 1, cell)!;

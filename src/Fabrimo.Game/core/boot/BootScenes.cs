@@ -50,11 +50,13 @@ public static class BootScenes
             .With(Assets.Fill(new WorkerManager(), WorkerManager.ContentEntry))
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())
-            .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry));
+            .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
+            .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
         Templates.Get<Grid>("level").Instantiate().SceneObject.Name = "Grid";
+        Logistics.StartingYard.Build();
         Assets.Get<Model>("landSurroundings").Create().Name = "Surroundings";
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
         // The camera starts over the plot that a new game owns, and the intro circles down onto it; the intro starts

@@ -107,14 +107,22 @@ namespace Fabrimo.Game.Construction
 
 namespace Fabrimo.Game.Construction
 {
-    // TODO(construction): the order that takes a placed object down once it is ready
-    public sealed class ConstructableDisassemblyOrder(object constructable)
+    // TODO(construction): the order that takes a placed object down once it is ready; saved with whatever refers to it
+    public sealed class ConstructableDisassemblyOrder : Save.ReferenceableSaveable
     {
-        public object Constructable => constructable;
+        public ConstructableDisassemblyOrder() { }
+
+        public ConstructableDisassemblyOrder(object constructable) => Constructable = constructable;
+
+        public object? Constructable { get; private set; }
 
         public bool IsReady { get; private set; }
 
         public void ConstructableIsReady() => IsReady = true;
+
+        public override void Save(Save.SaveData data) { }
+
+        public override void Load(Save.SaveData data) { }
     }
 }
 

@@ -69,10 +69,12 @@ public sealed partial class Zone
             cell.OnStateChanged -= handler;
         foreach (var occupant in cell.OccupyingObjects.ToArray())
         {
+            // When the level closes, what stood on the cell may be gone before the zone.
+            if (occupant.Owner is Component owner && !owner.IsAlive())
+                continue;
             var local = position - occupant.Position;
             if (
                 occupant.Owner is ICarryableContainer container
-                && (occupant.Owner is not Component owner || owner.IsAlive())
                 && CellStateCountsTowardZoneOccupancy(occupant.GetStateOfCell(local))
             )
             {
@@ -336,7 +338,12 @@ public sealed partial class Zone
                 continue;
             foreach (var occupant in cell.OccupyingObjects)
             {
-                if (occupant.Owner is ICarryable carryable && IsEntirelyInZone(occupant) && !found.Contains(carryable))
+                if (
+                    occupant.Owner is ICarryable carryable
+                    && (occupant.Owner is not Component owner || owner.IsAlive())
+                    && IsEntirelyInZone(occupant)
+                    && !found.Contains(carryable)
+                )
                     found.Add(carryable);
             }
         }

@@ -28,6 +28,11 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ConstructableId>(Vantel_ConstructableId);
         Add<DLCId>(Vantel_DLCId);
         Add<ProductRequest>(Vantel_ProductRequest);
+        Add<ScrapDropoffPlacement>(Vantel_ScrapDropoffPlacement);
+        Add<ScrapDropoff>(Vantel_ScrapDropoff);
+        Add<DeliveryVehicle>(Vantel_DeliveryVehicle);
+        Add<LoadingBay>(Vantel_LoadingBay);
+        Add<LoadingBayPlacement>(Vantel_LoadingBayPlacement);
         Add<Experience>(Vantel_Experience);
         Add<ExperienceManager>(Vantel_ExperienceManager);
         Add<GridPath>(Vantel_GridPath);
@@ -74,6 +79,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<AnchorId>(Vantel_AnchorId);
         Add<Planning.ProjectPart>(Vantel_ProjectPart);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
+        Add<Receipt>(Vantel_Receipt);
+        Add<DeliveryTicket>(Vantel_DeliveryTicket);
+        Add<DeliveryManager>(Vantel_DeliveryManager);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
         Add<HintController>(Vantel_HintController);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
@@ -112,6 +120,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<WorkSource>(Vantel_WorkSource);
         Add<GoHome>(Vantel_Work_GoHome);
         Add<Construct>(Vantel_Work_Construct);
+        Add<ExportProduct>(Vantel_Work_ExportProduct);
+        Add<MoveScrapProduct>(Vantel_Work_MoveScrapProduct);
         Add<Door>(Vantel_Door);
         Add<SharedBool>(BehaviourTree_BoolVariable);
         Add<SharedColor>(BehaviourTree_ColorVariable);

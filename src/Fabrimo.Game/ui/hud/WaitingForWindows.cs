@@ -34,8 +34,6 @@ public sealed class QuestConstructableContextMenu : VantelBehaviour;
 
 public sealed class QVJobDistributorContextMenu : VantelBehaviour;
 
-public sealed class LoadingBayContextMenu : VantelBehaviour;
-
 // TODO(ui): the HUD column of contract and project trackers; until it exists it holds none
 public sealed class QVContractTrackerListUI : VantelBehaviour
 {

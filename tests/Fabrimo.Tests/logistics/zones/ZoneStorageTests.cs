@@ -17,6 +17,12 @@ public sealed class ZoneStorageTests : EngineTest
 
     private static Zone MoveTarget(MoveWorkItem? item) => Assert.IsType<MoveProduct>(item).Zone;
 
+    private static readonly Game.Planning.Project OpenProject = new();
+
+    /// <summary>Goods made for an open project, which the zones keep; goods of no project go to the scrap drop-off.</summary>
+    private static ProductStack Kept(int amount, GridPosition cell, string product = StackFloor.Plastic) =>
+        Stack(amount, cell, Request(product, new Game.Planning.ProjectPart { Project = OpenProject }));
+
     [Fact]
     public void A_misplaced_stack_goes_to_the_most_urgent_zone_with_room_even_when_a_nearer_one_has_room()
     {
@@ -25,12 +31,12 @@ public sealed class ZoneStorageTests : EngineTest
         var far = Zones.Create(new(60, 10), 4, 4);
         far.SetCustomPriority(5);
         Stage.Step();
-        var stack = Stack(3, new(10, 10));
+        var stack = Kept(3, new(10, 10));
 
         Assert.Same(far, MoveTarget(Zones.CheckForStorage(stack)));
         Assert.True(stack.IsRelocating);
         // The closest search ignores priority: used for goods that must leave a bay or a machine slot.
-        Assert.Same(near, Zones.FindClosestZoneForCarryable(Stack(2, new(30, 30)), out var spot));
+        Assert.Same(near, Zones.FindClosestZoneForCarryable(Kept(2, new(30, 30)), out var spot));
         Assert.IsType<GridCarryablePlacement>(spot);
     }
 
@@ -120,8 +126,8 @@ public sealed class ZoneStorageTests : EngineTest
     {
         _ = new StackFloor(Stage);
         var zone = Zones.Create(new(10, 10), 1, 1);
-        _ = Stack(5, new(10, 10), Request("chipboard"));
-        var homeless = Stack(3, new(30, 30));
+        _ = Kept(5, new(10, 10), "chipboard");
+        var homeless = Kept(3, new(30, 30));
         Stage.Step(3);
 
         Assert.Contains(homeless, Zones.WaitingForRoom);
@@ -144,7 +150,7 @@ public sealed class ZoneStorageTests : EngineTest
     public void Ten_misplaced_carryables_are_checked_a_frame()
     {
         _ = new StackFloor(Stage);
-        var stacks = Enumerable.Range(0, 25).Select(i => Stack(1, new(10 + 2 * i, 40))).ToList();
+        var stacks = Enumerable.Range(0, 25).Select(i => Kept(1, new(10 + 2 * i, 40))).ToList();
         Stage.Step(3);
         Assert.Equal(25, Zones.WaitingForRoom.Count);
         // Room appearing wakes them all.

@@ -1,0 +1,346 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Logistics;
+
+/// <summary>
+/// The dock at the edge of the plot. One truck at a time claims it; while the truck stands open in it, goods are
+/// unloaded onto its area or carried there for export, and when the truck leaves it pays for what was loaded.
+/// </summary>
+public sealed partial class LoadingBay
+    : SaveableVantelBehaviour,
+        IBuyable,
+        IHasGridObject,
+        IValuableItem,
+        IHandlesPointerClick,
+        IHandlesPointerEnter,
+        IHandlesPointerExit
+{
+    public enum BayType
+    {
+        Any = 0,
+        Import = 1,
+        Export = 2,
+    }
+
+    [Authored]
+    private int holeWidth = 5;
+
+    [Authored]
+    private int holeHeight = 5;
+
+    [Authored]
+    private GridPosition loadingAreaPosition = new(1, 1);
+
+    [Authored]
+    private int loadingAreaWidth = 3;
+
+    [Authored]
+    private int loadingAreaHeight = 3;
+
+    [Authored]
+    private GridPosition throwAreaPosition = new(1, 1);
+
+    [Authored]
+    private int throwAreaWidth = 3;
+
+    [Authored]
+    private int throwAreaHeight = 3;
+
+    private Transform? vehicleTarget;
+    private Transform? productTarget;
+
+    [Authored]
+    private CarryablePlacement.PlacementVerticalPosition productTargetVerticalPosition;
+
+    [Authored]
+    private StringId title = new("S_LOADINGBAY_TITLE");
+
+    [Authored]
+    private StringId description = new("S_LOADINGBAY_DESCRIPTION");
+
+    [Authored]
+    private LevelLock levelLock = new();
+
+    [Authored]
+    private Money value = new(100_000L);
+
+    [Authored]
+    private VantelAudioEvent? notificationSound;
+
+    private WorldText? worldText;
+    private WorldText? countdownText;
+    private bool countdownVisibility = true;
+    private Transform? constructTarget;
+
+    [Authored]
+    private StringId notificationMsg = new("S_LOADINGBAY_TRUCKER_WAITING");
+
+    [Authored]
+    private ConstructableId constructableId = new("LoadingBay");
+
+    /// <summary>The tints of the floor marking, which tell what trucks may do at the bay.</summary>
+    [Authored]
+    private Color anyColour = Color.White;
+
+    [Authored]
+    private Color importColour = Color.White;
+
+    [Authored]
+    private Color exportColour = Color.White;
+
+    /// <summary>The look, its origin at the footprint's lowest corner with the road to the left (towards -x).</summary>
+    [Authored]
+    private Model? model;
+
+    [Authored]
+    private Vector3 dockAt;
+
+    [Authored]
+    private Vector3 productAt;
+
+    [Authored]
+    private Vector3 constructAt;
+
+    [Authored]
+    private Vector3 nameAt;
+
+    /// <summary>Rows of the footprint, first row at the lowest z: <c>O</c> obstructed, <c>R</c> walkable but taken.</summary>
+    [Authored]
+    private List<string> footprint = [];
+
+    private MeshRenderer? bayRenderer;
+
+    private bool constructed = true;
+    private Vector3 connectionPoint;
+    private DeliveryVehicle? claimer;
+    private bool isOpen;
+    private Timestamp currentDeliveryStart;
+    private bool deliveryTimedOut;
+    private WorkSource workSource = new(4, WorkCategory.ImportExport, 5, WorkCategory.Mandatory);
+    private GridObject? gridObject;
+    private string loadingBayName = "";
+    private bool hovering;
+    private ObjectOutline? outline;
+    private LoadingBayPlacement? placement;
+    private readonly CarryablePlacementReference placementRef = new();
+    private ConstructableDisassemblyOrder? disassemblyOrder;
+    private ProductStack? currentImportStack;
+    private BayType bayType = BayType.Any;
+    private bool truckerNotification;
+    private Notification? countdownNotification;
+    private FactoryWorker? truckWorker;
+
+    /// <summary>Any bay's type changed. Cleared when the level ends, not when one bay goes.</summary>
+    public static event Action? OnLoadingBayChanged;
+
+    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+    public event Action<string>? OnNameChanged;
+
+    static LoadingBay() => EngineLoop.Stopped += () => OnLoadingBayChanged = null;
+
+    /// <summary>The level is over: nobody listens to the bays of the next one yet.</summary>
+    public static void ClearLevelListeners() => OnLoadingBayChanged = null;
+
+    public static bool HasLoadingBayChangedListeners => OnLoadingBayChanged is not null;
+
+    public bool CanImport => bayType is BayType.Any or BayType.Import;
+    public bool CanExport => bayType is BayType.Any or BayType.Export;
+    public BayType Type => bayType;
+    public bool IsOpen => isOpen;
+    public bool CountdownShown => countdownVisibility && countdownText is { SceneObject.ActiveSelf: true };
+    public bool DeliveryTimedOut => deliveryTimedOut;
+    public DeliveryVehicle? Claimer => claimer;
+    public WorkSource WorkSource => workSource;
+    public string LoadingBayName => loadingBayName;
+    public LoadingBayPlacement? Placement => placement;
+    public IReadOnlyList<ICarryable> ImportCarryables => placement?.ImportCarryables ?? [];
+    public bool IsAvalible => claimer is null && constructed && disassemblyOrder is null;
+    public bool IsAssembled => constructed;
+
+    public bool CanDisassemble() => constructed && disassemblyOrder is null;
+
+    public FactoryWorker? TruckWorker => truckWorker;
+    public Vector3 RoadConnectionPoint => connectionPoint;
+    public Transform? ProductTargetTransform => productTarget;
+    public CarryablePlacement.PlacementVerticalPosition ProductTargetVerticalPosition => productTargetVerticalPosition;
+    public Transform? BayRendererTransform => bayRenderer?.Transform;
+    public IReadOnlyList<string> Footprint => footprint;
+    public Vector3 LoadPosition => (productTarget ?? Transform).Position;
+    public Vector3 DockPosition => (vehicleTarget ?? Transform).Position;
+    public Vector3 ConstructPosition => (constructTarget ?? Transform).Position;
+
+    // Shop and constructable answers
+    public BoxedString Name => new(title);
+    public StringId Title => title;
+    public StringId Description => description;
+    public LevelLock Lock => levelLock;
+    public bool IsLocked => levelLock.IsLocked;
+    public ConstructableId ConstructableId => constructableId;
+    public Money Value => value;
+    public TechCurrencyValue EvilValue => TechCurrencyValue.Zero;
+    public WorkCategory WorkCategory => WorkCategory.Construction;
+    public int PartCount => 1;
+    public bool NeedsPart => true;
+    public bool IsPlaced => true;
+    public bool AllowOutdoors => true;
+    public bool AllowIndoors => false;
+
+    public GridPosition Position => GridObject.Position;
+
+    public GridObject GridObject => gridObject ??= GenerateGridObject();
+
+    public Vector2 ConstructDirection
+    {
+        get
+        {
+            var turned = GridObject.Rotation switch
+            {
+                1 => new Vector2(0, 1),
+                2 => new Vector2(1, 0),
+                3 => new Vector2(0, -1),
+                _ => new Vector2(-1, 0),
+            };
+            return turned;
+        }
+    }
+
+    /// <summary>The workers shown to the player: one of the work source's places is the truck worker's.</summary>
+    public int MaxWorkers
+    {
+        get => workSource.MaxWorkers - 1;
+        set =>
+            workSource.MaxWorkers =
+                value < 0 ? 1
+                : value >= 100 ? 101
+                : value + 1;
+    }
+
+    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+
+    private static TilemapTerrain? Terrain => SystemManager.Instance?.LevelManager?.Terrain;
+
+    private static DeliveryManager? Deliveries => SystemManager.Instance?.DeliveryManager;
+
+    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+
+    private GridObject GenerateGridObject()
+    {
+        var cells = FootprintCells(footprint);
+        var made = new GridObject(this, Transform, cells);
+        made.SetWalkSpeedPenalties(new float[cells.Width, cells.Height]);
+        return made;
+    }
+
+    /// <summary>Rows of marks, the first at the lowest z: <c>O</c> obstructed, <c>R</c> required, anything else free.</summary>
+    internal static PlacementGridArray FootprintCells(List<string> rows)
+    {
+        if (rows.Count == 0)
+            return PlacementGridArray.Filled(1, 1, GridCell.State.Obstructed);
+        var (w, h) = (rows.Max(row => row.Length), rows.Count);
+        var cells = new PlacementGridArray(w, h);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                cells[x, y] = (x < rows[y].Length ? rows[y][x] : ' ') switch
+                {
+                    'O' => GridCell.State.Obstructed,
+                    'R' => GridCell.State.Required,
+                    _ => GridCell.State.Free,
+                };
+            }
+        }
+        return cells;
+    }
+
+    /// <summary>A bay of each entry: its look, with the spots where the truck stands, goods lie and builders work.</summary>
+    [TemplatePerEntry]
+    private static SceneObject Build(LoadingBay bay)
+    {
+        var root = new SceneObject("LoadingBay");
+        bay.model?.Create(root.Transform);
+        Spot(root, "Dock", bay.dockAt);
+        Spot(root, "Goods", bay.productAt);
+        Spot(root, "Builders", bay.constructAt);
+        var name = Spot(root, "Name", bay.nameAt);
+        name.LocalRotation = Rotations.Euler(90, 90, 0);
+        name.SceneObject.AddComponent(new WorldText { CharacterSize = 0.03f, Color = Color.White });
+        var countdown = Spot(root, "Countdown", bay.productAt + new Vector3(0, 1.6f, 0));
+        countdown.SceneObject.AddComponent(new WorldText { CharacterSize = 0.04f, Color = Color.White });
+        // TODO(construction): bought bays come back from their template by the stand-alone saveable; placed ones by id
+        return root.With(bay).With(new ObjectOutline());
+    }
+
+    private static Transform Spot(SceneObject root, string name, Vector3 at)
+    {
+        var spot = new SceneObject(name, root.Transform);
+        spot.Transform.LocalPosition = at;
+        return spot.Transform;
+    }
+
+    protected override void Initialize()
+    {
+        outline = GetComponent<ObjectOutline>();
+        outline?.Hide(true);
+        FindParts();
+        placementRef.SetManagingObject(SceneObject);
+        SaveSystem.Register(this);
+    }
+
+    /// <summary>The named spots of the look, which the template's builder made.</summary>
+    private void FindParts()
+    {
+        bayRenderer ??= Transform.FindDescendant("Marking")?.SceneObject.GetComponent<MeshRenderer>();
+        vehicleTarget ??= Transform.FindDescendant("Dock");
+        productTarget ??= Transform.FindDescendant("Goods");
+        constructTarget ??= Transform.FindDescendant("Builders");
+        worldText ??= Transform.FindDescendant("Name")?.SceneObject.GetComponent<WorldText>();
+        countdownText ??= Transform.FindDescendant("Countdown")?.SceneObject.GetComponent<WorldText>();
+    }
+
+    protected override void SimpleStart()
+    {
+        FindParts();
+        if (placement is null)
+        {
+            placement = new LoadingBayPlacement(this);
+            placementRef.SetReferredValue(placement);
+        }
+        if (disassemblyOrder is null)
+            Deliveries?.RegisterLoadingBay(this);
+        SystemManager.Instance?.WorkManager?.AddWorkSource(workSource);
+        if (constructed)
+            FinishAssembling();
+        if (string.IsNullOrEmpty(loadingBayName) && Deliveries is { } deliveries)
+            SetName(deliveries.GetUniqueLoadingbayName());
+        CalculateConnectionPoint();
+        ToggleRoadObstruction(true);
+        SetBayType(bayType);
+    }
+
+    protected override void OnDestroying()
+    {
+        placementRef.Release();
+        if (SystemManager.HasInstance)
+        {
+            Deliveries?.UnregisterLoadingBay(this);
+            SystemManager.Instance!.WorkManager?.RemoveWorkSource(workSource);
+            SetHole(false);
+            ToggleRoadObstruction(false);
+            if (constructed)
+                LevelGrid?.Unjoin(GridObject);
+        }
+        base.OnDestroying();
+    }
+}

@@ -1,0 +1,178 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
+
+namespace Fabrimo.Game.Logistics;
+
+public sealed partial class DeliveryManager
+{
+    private HintController? hints;
+
+    protected override bool RunVantelUpdate() => true;
+
+    /// <summary>Contracts, sabotage, tickets, purchases, builders, then sold goods: each job that has a free bay gets its truck.</summary>
+    protected override void VantelUpdate()
+    {
+        if (contractQueue.Count == 0 && scheduledContracts.TryDequeue(out var scheduled))
+            contractQueue.Add(scheduled);
+        ServeQueue(contractQueue, contract => contract.LoadingBay, UnclaimedExportLoadingBays, SendVehicle);
+        ServeQueue(sabotageQueue, sabotage => sabotage.LoadingBay, UnclaimedExportLoadingBays, SendVehicle);
+        for (var i = 0; i < deliveryTicketQueue.Count; )
+        {
+            var ticket = deliveryTicketQueue[i];
+            if (GetLoadingBaysOfType(ticket.BayType).FirstOrDefault(bay => bay.IsAvalible) is { } target)
+            {
+                SendVehicle(target, ticket);
+                deliveryTicketQueue.RemoveAt(i);
+                continue;
+            }
+            LoadingBayHint();
+            i++;
+        }
+        if (receiptQueue.Count == 0 && scheduledReceipts.TryDequeue(out var receipt))
+            receiptQueue.Add(receipt);
+        ServeQueue(receiptQueue, order => order.LoadingBay, UnclaimedImportLoadingBays, SendVehicle);
+        if ((deliverBuilders || constructionReceipts.Count > 0) && builderVehicles.Count == 0)
+        {
+            if (UnclaimedImportLoadingBays.FirstOrDefault() is { } target)
+                SendBuilderVehicle(target);
+            else
+                LoadingBayHint();
+        }
+        SendExportVehicles();
+    }
+
+    /// <summary>A job whose own bay is busy waits without holding up those behind it.</summary>
+    private void ServeQueue<T>(
+        List<T> queue,
+        Func<T, LoadingBay?> ownBay,
+        IEnumerable<LoadingBay> freeBays,
+        Action<LoadingBay, T> send
+    )
+    {
+        for (var i = 0; i < queue.Count; )
+        {
+            var job = queue[i];
+            var target = ownBay(job).IfAlive() is { } own ? (own.IsAvalible ? own : null) : freeBays.FirstOrDefault();
+            if (target is null)
+            {
+                LoadingBayHint();
+                i++;
+                continue;
+            }
+            send(target, job);
+            queue.RemoveAt(i);
+        }
+    }
+
+    private void SendExportVehicles()
+    {
+        bool sent = false,
+            unassigned = false;
+        foreach (var carryable in exportedCarryables)
+        {
+            if (carryable.ExportBay.IfAlive() is { } own)
+            {
+                if (own.IsAvalible)
+                {
+                    SendExportVehicle(own);
+                    sent = true;
+                }
+            }
+            else
+                unassigned = true;
+        }
+        if (sent || exportedCarryables.Count == 0 || exportVehicles.Count > 0 || !unassigned)
+            return;
+        if (UnclaimedExportLoadingBays.FirstOrDefault() is { } target)
+            SendExportVehicle(target);
+        else
+            LoadingBayHint();
+    }
+
+    private DeliveryVehicle? Spawn(DeliveryVehicle? template, List<DeliveryVehicle> list)
+    {
+        if (template is null)
+        {
+            Log.Error("No truck is configured for this delivery");
+            return null;
+        }
+        var vehicle = template.Instantiate();
+        list.Add(vehicle);
+        return vehicle;
+    }
+
+    public void SendVehicle(LoadingBay loadingBay, Contract contract)
+    {
+        var template = contract.Source?.Vehicle ?? ContractVehiclePrefab;
+        if (Spawn(template, contractVehicles) is not { } vehicle)
+            return;
+        vehicle.Recipient = contract.Recipient;
+        loadingBay.Claim(vehicle);
+        if (contract.Amount > largeOrderHint)
+            ShowHint(HintController.Hint.LoadingbayWorkers);
+    }
+
+    public void SendVehicle(LoadingBay loadingBay, Sabotage sabotage)
+    {
+        if (Spawn(SabotageVehiclePrefab, sabotageVehicles) is not { } vehicle)
+            return;
+        vehicle.Recipient = sabotage;
+        loadingBay.Claim(vehicle);
+    }
+
+    public void SendVehicle(LoadingBay loadingBay, Receipt receipt)
+    {
+        if (Spawn(ImportVehiclePrefab, importVehicles) is not { } vehicle)
+            return;
+        vehicle.Receipt = receipt;
+        loadingBay.Claim(vehicle);
+        if (receipt.DeliverCount > largeOrderHint)
+            ShowHint(HintController.Hint.LoadingbayWorkers);
+    }
+
+    public void SendVehicle(LoadingBay loadingBay, DeliveryTicket ticket)
+    {
+        if (Spawn(ImportVehiclePrefab, importVehicles) is not { } vehicle)
+            return;
+        vehicle.Ticket = ticket;
+        loadingBay.Claim(vehicle);
+    }
+
+    public void SendBuilderVehicle(LoadingBay loadingBay)
+    {
+        if (Spawn(BuilderVehiclePrefab, builderVehicles) is { } vehicle)
+            loadingBay.Claim(vehicle);
+    }
+
+    public void SendExportVehicle(LoadingBay loadingBay)
+    {
+        if (Spawn(ExportVehiclePrefab, exportVehicles) is { } vehicle)
+            loadingBay.Claim(vehicle);
+    }
+
+    /// <summary>Once a level, after the tutorial and with more bays to buy: no bay was free for a truck.</summary>
+    private void LoadingBayHint()
+    {
+        if (hintShown || SystemManager.Instance is not { TutorialCompleted: true } system)
+            return;
+        if (system.TechManager is not { } techs)
+            return;
+        if (!techs.IsUnlocked(TechId.LoadingBays) && !techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion))
+            return;
+        hintShown = true;
+        ShowHint(HintController.Hint.Loadingbay);
+    }
+
+    private void ShowHint(HintController.Hint hint)
+    {
+        hints = hints.IfAlive() ?? SceneObject.FindFirst<HintController>();
+        hints?.ShowHint(hint);
+    }
+
+    internal void RaiseCarryablesExported(List<ICarryable> carryables) => OnCarryablesExported?.Invoke(carryables);
+
+    internal void RaiseMarketPayment(Money money) => OnMarketPayment?.Invoke(money);
+}

@@ -1,0 +1,342 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Logistics;
+
+/// <summary>
+/// The level's truck traffic: the registry of loading bays with their names, the queues of work for trucks, and every
+/// frame a truck for each waiting job that has a free bay of its kind.
+/// </summary>
+public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSaveable
+{
+    public const string FixedId = "DeliveryManager";
+
+    private static readonly string[] names =
+    [
+        "ALPHA",
+        "BETA",
+        "GAMMA",
+        "DELTA",
+        "EPSILON",
+        "ZETA",
+        "ETA",
+        "THETA",
+        "IOTA",
+        "KAPPA",
+        "LAMBDA",
+        "MU",
+        "NU",
+        "XI",
+        "OMICRON",
+        "PI",
+        "RHO",
+        "SIGMA",
+        "TAU",
+        "UPSILON",
+        "PHI",
+        "CHI",
+        "PSI",
+        "OMEGA",
+    ];
+
+    [Authored]
+    private DeliveryVehicle? importVehiclePrefab;
+
+    [Authored]
+    private DeliveryVehicle? contractVehiclePrefab;
+
+    [Authored]
+    private DeliveryVehicle? exportVehiclePrefab;
+
+    [Authored]
+    private DeliveryVehicle? builderVehiclePrefab;
+
+    [Authored]
+    private List<DeliveryVehicle> allDeliveryVehicles = [];
+
+    [Authored]
+    private int largeOrderHint = 20;
+
+    private readonly List<LoadingBay> loadingBays = [];
+    private readonly List<Receipt> constructionReceipts = [];
+    private readonly List<Receipt> receiptQueue = [];
+    private Queue<Receipt> scheduledReceipts = new();
+    private readonly List<Contract> contractQueue = [];
+    private readonly List<Sabotage> sabotageQueue = [];
+    private Queue<Contract> scheduledContracts = new();
+    private readonly List<ICarryable> exportedCarryables = [];
+    private readonly List<DeliveryTicket> deliveryTicketQueue = [];
+    private readonly List<DeliveryVehicle> importVehicles = [];
+    private readonly List<DeliveryVehicle> contractVehicles = [];
+    private readonly List<DeliveryVehicle> exportVehicles = [];
+    private readonly List<DeliveryVehicle> builderVehicles = [];
+    private readonly List<DeliveryVehicle> sabotageVehicles = [];
+    private int loadingBayCounter;
+    private bool deliverBuilders;
+    private bool hintShown;
+
+    public event Action<List<ICarryable>>? OnCarryablesExported;
+    public event Action<Money>? OnMarketPayment;
+    public event Action? OnListUpdated;
+
+    public string Id
+    {
+        get => FixedId;
+        set => throw new NotImplementedException("Setting id for DeliveryManager is not supported");
+    }
+
+    public List<LoadingBay> LoadingBays => loadingBays;
+    public List<ICarryable> ExportedCarryables => exportedCarryables;
+    public int LargeOrderHint => largeOrderHint;
+    public int LoadingBayCounter => loadingBayCounter;
+    public bool DeliverBuilders => deliverBuilders;
+
+    public IReadOnlyList<Receipt> ReceiptQueue => receiptQueue;
+    public IReadOnlyCollection<Receipt> ScheduledReceipts => scheduledReceipts;
+    public IReadOnlyList<Receipt> ConstructionReceipts => constructionReceipts;
+    public IReadOnlyList<DeliveryTicket> DeliveryTicketQueue => deliveryTicketQueue;
+    public IReadOnlyList<Contract> ContractQueue => contractQueue;
+    public IReadOnlyList<DeliveryVehicle> ImportVehicles => importVehicles;
+    public IReadOnlyList<DeliveryVehicle> ExportVehicles => exportVehicles;
+    public IReadOnlyList<DeliveryVehicle> ContractVehicles => contractVehicles;
+    public IReadOnlyList<DeliveryVehicle> BuilderVehicles => builderVehicles;
+    public IReadOnlyList<DeliveryVehicle> SabotageVehicles => sabotageVehicles;
+
+    public IEnumerable<LoadingBay> GeneralLoadingBays => BaysOf(LoadingBay.BayType.Any);
+
+    public IEnumerable<LoadingBay> ImportLoadingBays => BaysOf(LoadingBay.BayType.Import).Concat(GeneralLoadingBays);
+
+    public IEnumerable<LoadingBay> ExportLoadingBays => BaysOf(LoadingBay.BayType.Export).Concat(GeneralLoadingBays);
+
+    public IEnumerable<LoadingBay> UnclaimedImportLoadingBays => ImportLoadingBays.Where(bay => bay.IsAvalible);
+
+    public IEnumerable<LoadingBay> UnclaimedExportLoadingBays => ExportLoadingBays.Where(bay => bay.IsAvalible);
+
+    private IEnumerable<LoadingBay> BaysOf(LoadingBay.BayType type) =>
+        loadingBays.Where(bay => bay.IsAlive() && bay.Type == type);
+
+    public IEnumerable<LoadingBay> GetLoadingBaysOfType(LoadingBay.BayType type) =>
+        type switch
+        {
+            LoadingBay.BayType.Import => ImportLoadingBays,
+            LoadingBay.BayType.Export => ExportLoadingBays,
+            _ => GeneralLoadingBays,
+        };
+
+    private static ScenarioSettings? Scenario => SystemManager.Instance?.LevelManager?.ScenarioSettings;
+
+    public DeliveryVehicle? ImportVehiclePrefab => Scenario?.ImportVehicleOverride ?? importVehiclePrefab;
+    public DeliveryVehicle? ExportVehiclePrefab => Scenario?.ExportVehicleOverride ?? exportVehiclePrefab;
+    public DeliveryVehicle? ContractVehiclePrefab => Scenario?.ContractVehicleOverride ?? contractVehiclePrefab;
+    public DeliveryVehicle? BuilderVehiclePrefab => Scenario?.BuilderVehicleOverride ?? builderVehiclePrefab;
+
+    // TODO(opponents): the evil mode's sabotage and challenge vehicles; the contract truck serves until then
+    public DeliveryVehicle? SabotageVehiclePrefab => ContractVehiclePrefab;
+    public DeliveryVehicle? EvilChallengeVehiclePrefab => ContractVehiclePrefab;
+
+    public bool HasActiveDeliveries =>
+        receiptQueue.Count > 0 || scheduledReceipts.Count > 0 || importVehicles.Exists(v => v.Receipt is not null);
+
+    public bool HasPendingConstructionReceipts => constructionReceipts.Count > 0;
+
+    public DeliveryVehicle? BuilderVehicle => builderVehicles.Count > 0 ? builderVehicles[0] : null;
+
+    public bool CanLoseExportBay => CanLoseBay(false);
+    public bool CanLoseImportBay => CanLoseBay(true);
+
+    public bool GetCanLoseExportBay() => CanLoseExportBay;
+
+    public bool GetCanLoseImportBay() => CanLoseImportBay;
+
+    protected override void Initialize() => SaveSystem.Register(this);
+
+    protected override void SimpleStart()
+    {
+        if (SaveSystem.IsLoading)
+            OnListUpdated?.Invoke();
+    }
+
+    // Bays
+
+    public void RegisterLoadingBay(LoadingBay loadingBay)
+    {
+        if (loadingBays.Contains(loadingBay))
+            return;
+        loadingBays.Add(loadingBay);
+        loadingBay.OnNameChanged += OnLoadingBayNameChanged;
+        OnListUpdated?.Invoke();
+    }
+
+    public void UnregisterLoadingBay(LoadingBay loadingBay)
+    {
+        if (!loadingBays.Remove(loadingBay))
+            return;
+        loadingBay.OnNameChanged -= OnLoadingBayNameChanged;
+        loadingBays.RemoveAll(bay => !bay.IsAlive());
+        OnListUpdated?.Invoke();
+    }
+
+    public string GetUniqueLoadingbayName()
+    {
+        var name = names[loadingBayCounter];
+        loadingBayCounter = (loadingBayCounter + 1) % names.Length;
+        return name;
+    }
+
+    public void OnLoadingBayNameChanged(string newName) => OnListUpdated?.Invoke();
+
+    public void TriggerListChangedUpdate() => OnListUpdated?.Invoke();
+
+    public bool GetCanSellLoadingBay(LoadingBay loadingBay)
+    {
+        if (loadingBay.CanExport && !CanLoseBay(false))
+            return false;
+        return !loadingBay.CanImport || CanLoseBay(true);
+    }
+
+    /// <summary>Whether at least two assembled bays serve the direction, so that one of them may go.</summary>
+    private bool CanLoseBay(bool import)
+    {
+        var count = 0;
+        foreach (var bay in loadingBays)
+        {
+            if (!bay.IsAlive() || !bay.IsAssembled || !(import ? bay.CanImport : bay.CanExport))
+                continue;
+            if (++count >= 2)
+                break;
+        }
+        return count > 1;
+    }
+
+    public List<VantelDropdownData> GetImportBayOptions() => BayOptions(ImportLoadingBays);
+
+    public List<VantelDropdownData> GetExportBayOptions() => BayOptions(ExportLoadingBays);
+
+    private static List<VantelDropdownData> BayOptions(IEnumerable<LoadingBay> bays)
+    {
+        List<VantelDropdownData> options = [new() { Label = new BoxedString(Texts.OptionAny) }];
+        foreach (var bay in bays)
+            options.Add(new() { Label = new BoxedString(Texts.Dropdown, bay.LoadingBayName) });
+        return options;
+    }
+
+    // Jobs
+
+    public void ScheduleDeliver(Receipt receipt)
+    {
+        if (CreateConstructionReceipt(receipt) is { } construction)
+            constructionReceipts.Add(construction);
+        if (receipt.HasDeliverables)
+            scheduledReceipts.Enqueue(receipt);
+    }
+
+    public void Deliver(Receipt receipt)
+    {
+        if (CreateConstructionReceipt(receipt) is { } construction)
+            constructionReceipts.Add(construction);
+        if (receipt.HasDeliverables)
+            receiptQueue.Add(receipt);
+    }
+
+    public Receipt? CreateConstructionReceipt(Receipt receipt)
+    {
+        using var building = Containers.ListPool<ConstructableAssemblyOrder>.Get();
+        foreach (var order in receipt.AssemblyOrders)
+        {
+            if (order.ConstructableInAssembly is { WorkCategory: WorkCategory.Construction })
+                building.Add(order);
+        }
+        if (building.Count == 0)
+            return null;
+        var construction = new Receipt { LoadingBay = receipt.LoadingBay };
+        foreach (var order in building)
+        {
+            receipt.RemoveAssemblyOrder(order);
+            construction.AddAssemblyOrder(order);
+        }
+        return construction;
+    }
+
+    public void CollectContract(Contract contract, bool deliveredEarly)
+    {
+        contractQueue.Add(contract);
+        contract.StartDelivery(deliveredEarly);
+    }
+
+    public void ScheduleContract(Contract contract)
+    {
+        scheduledContracts.Enqueue(contract);
+        contract.StartDelivery(false);
+    }
+
+    public void CollectSabotage(Sabotage sabotage) => sabotageQueue.Add(sabotage);
+
+    public DeliveryTicket QueueGenericDelivery(LoadingBay.BayType bayType)
+    {
+        var ticket = new DeliveryTicket { BayType = bayType };
+        deliveryTicketQueue.Add(ticket);
+        return ticket;
+    }
+
+    public void RegisterExportCarryable(ICarryable carryable)
+    {
+        if (!exportedCarryables.Contains(carryable) && !carryable.IsExporting)
+            exportedCarryables.Add(carryable);
+        if (exportedCarryables.Count > largeOrderHint)
+            ShowHint(HintController.Hint.LoadingbayWorkers);
+    }
+
+    public bool UnregisterExportCarryable(ICarryable carryable) => exportedCarryables.Remove(carryable);
+
+    public void RequestBuilderVehicle(bool toggle) => deliverBuilders = toggle;
+
+    public void AddConstructionReceipts(LoadingBay loadingBay)
+    {
+        foreach (var receipt in constructionReceipts)
+            loadingBay.AddProductsInReceipt(receipt);
+        constructionReceipts.Clear();
+    }
+
+    public void DestroyVehicle(DeliveryVehicle vehicle)
+    {
+        contractVehicles.Remove(vehicle);
+        importVehicles.Remove(vehicle);
+        exportVehicles.Remove(vehicle);
+        builderVehicles.Remove(vehicle);
+        sabotageVehicles.Remove(vehicle);
+    }
+
+    public void Debug_ExpressDeliverReceipts()
+    {
+        while (scheduledReceipts.TryDequeue(out var receipt))
+            receiptQueue.Add(receipt);
+    }
+
+    // Time of day
+
+    public static Timestamp DeliveryTime(Date deliveryDate) => new(deliveryDate.Days, 18, 0);
+
+    public static Timestamp RunStartTime(Date runStartDate) => new(runStartDate.Days, 8, 0);
+
+    public static Timestamp NextDelivery(Timestamp now)
+    {
+        var today = DeliveryTime(Date.FromTimestamp(now));
+        return now < today ? today : today + new Duration(1, 0, 0);
+    }
+
+    public Timestamp NextDelivery() => NextDelivery(SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero);
+
+    private static class Texts
+    {
+        public static readonly StringId OptionAny = new("S_LOADINGBAY_OPTIONANY");
+        public static readonly StringId Dropdown = new("S_LOADINGBAY_DROPDOWN");
+    }
+}

@@ -1,0 +1,310 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+using Direction = Fabrimo.Game.Core.ScenarioSettings.Direction;
+
+namespace Fabrimo.Game.Logistics;
+
+public sealed partial class DeliveryVehicle
+{
+    private static readonly StringId ArrivedText = new("S_TRUCK_ARRIVED_NOTIFICATION");
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (isDestroyed)
+            return;
+        switch (state)
+        {
+            case State.Enter:
+                if (loadingBay.IfAlive() is { } bay && CanEnter(bay.EnterDirection))
+                {
+                    if (Move(speed, 1, bay.RoadConnectionPoint))
+                    {
+                        Transform.Position = bay.RoadConnectionPoint;
+                        state = State.Turning;
+                        animator?.SetBool("ReverseTurn", true);
+                    }
+                }
+                else
+                    FollowRoad();
+                break;
+            case State.MoveToDock:
+                if (loadingBay.IfAlive() is { } dock && Move(reverseSpeed, -1, dock.DockPosition))
+                {
+                    Transform.Position = dock.DockPosition;
+                    animator?.SetBool("EnterBay", true);
+                    state = State.Docked;
+                    loopSoundInstance?.FadeOut();
+                    backupSound?.Play(this);
+                }
+                break;
+            case State.Docked:
+                UpdateDocked();
+                break;
+            case State.ExitDock:
+                UpdateExitDock();
+                break;
+            case State.Exit:
+                FollowRoad();
+                break;
+        }
+        bounceRotation = Rotations.Slerp(bounceRotation, Quaternion.Identity, Time.UnscaledDelta * 5);
+        if (bounceRoot is not null)
+            bounceRoot.LocalRotation = bounceRotation;
+    }
+
+    private void UpdateDocked()
+    {
+        workerSpawnCooldown -= DeltaTime;
+        var rooms = SystemManager.Instance?.RoomManager;
+        if (deliverBuilders && workerSpawnCooldown <= 0 && inBay && rooms?.SpawnMoreBuilders == true)
+        {
+            workerSpawnCooldown = 1;
+            rooms.SpawnBuilder((workerSpawnPoint ?? Transform).Position);
+        }
+        else if (
+            inBay
+            && loadingBay.IfAlive() is { IsReadyToUndock: true }
+            && truckWorker is null
+            && !HasPendingWorkers()
+            && (!deliverBuilders || rooms?.CorrectAmountOfBuilders != false)
+        )
+            isDone = true;
+        if (isDone)
+        {
+            state = State.ExitDock;
+            exitCoroutine = ExitRoutine();
+        }
+    }
+
+    private void UpdateExitDock()
+    {
+        if (inBay)
+        {
+            exitCoroutine ??= ExitRoutine();
+            if (!exitCoroutine.MoveNext())
+                exitCoroutine = null;
+            return;
+        }
+        exitCoroutine = null;
+        var exitPoint = ExitPoint();
+        if (Move(speed, 1, exitPoint))
+        {
+            Transform.Position = exitPoint;
+            state = State.Turning;
+            animator?.SetBool("Turn", true);
+        }
+    }
+
+    /// <summary>The point a turn's length before the road, straight ahead of the bay.</summary>
+    private Vector3 ExitPoint()
+    {
+        var road = loadingBay?.RoadConnectionPoint ?? Transform.Position;
+        return road - Transform.Forward * turnAnimationOffset.Y;
+    }
+
+    /// <summary>Waits a second of real time, then closes the bay behind the truck and starts the engine.</summary>
+    private IEnumerator<bool> ExitRoutine()
+    {
+        for (var waited = 0f; waited < 1; waited += Time.UnscaledDelta)
+            yield return true;
+        animator?.SetBool("ExitBay", true);
+        loadingBay?.Close();
+        startupSound?.Play(this);
+        if (loopSound is not null)
+            loopSoundInstance = loopSound.Play(this);
+    }
+
+    /// <summary>Moves along the truck's own axis; true once the target is behind it.</summary>
+    public bool Move(float velocity, float sign, Vector3 target)
+    {
+        var before = Vector3.DistanceSquared(Transform.Position, target);
+        Transform.Position += Transform.Forward * (DeltaTime * velocity * sign);
+        return Vector3.DistanceSquared(Transform.Position, target) > before;
+    }
+
+    /// <summary>The corner where the road of the current heading ends, a turn's length early.</summary>
+    public Vector3 CornerTarget()
+    {
+        var r = Scenario?.RoadOffset ?? 4;
+        var (w, h) = LevelGrid is { } grid ? (grid.Width / 2f, grid.Height / 2f) : (0f, 0f);
+        var t = turnAnimationOffset.Y;
+        return direction switch
+        {
+            Direction.North => new(-r, 0, r + h - t),
+            Direction.East => new(r + w - t, 0, r + h),
+            Direction.South => new(r + w, 0, -r + t),
+            Direction.West => new(-r + t, 0, -r),
+            _ => Vector3.Zero,
+        };
+    }
+
+    /// <summary>
+    /// Drives to the next corner. At the last one the trip ends, unless the truck has not yet been to its bay: a truck
+    /// still carrying its goods goes round again rather than vanish with them.
+    /// </summary>
+    private void FollowRoad()
+    {
+        var corner = CornerTarget();
+        if (!Move(speed, 1, corner))
+            return;
+        Transform.Position = corner;
+        if (turns < 1 && (isDone || loadingBay.IfAlive() is null))
+        {
+            SystemManager.Instance?.DeliveryManager?.DestroyVehicle(this);
+            isDestroyed = true;
+            animator?.SetBool("Destroy", true);
+            if (animator is null)
+                Despawn();
+            return;
+        }
+        turns = Math.Max(0, turns - 1);
+        state = State.Turning;
+        animator?.SetTrigger("Turn");
+        direction = (Direction)(((int)direction + 1) % 4);
+    }
+
+    public void OnAnimationAction(AnimationAction.Action action)
+    {
+        if (!WoundUp)
+            return;
+        switch (action)
+        {
+            case AnimationAction.Action.VehicleTurnComplete:
+                OnTurnComplete();
+                break;
+            case AnimationAction.Action.VehicleReverseTurnComplete:
+                OnReverseTurnComplete();
+                break;
+            case AnimationAction.Action.VehicleEnterBay:
+                OnEnterBay();
+                break;
+            case AnimationAction.Action.VehicleExitBay:
+                OnLeaveBay();
+                break;
+        }
+    }
+
+    private void OnTurnComplete()
+    {
+        var before = Transform.Rotation;
+        Transform.Rotation = before * Rotations.AngleAxis(90, Vector3.UnitY);
+        Transform.Position += before.Turn(new Vector3(turnAnimationOffset.X, 0, turnAnimationOffset.Y));
+        animator?.SetBool("Turn", false);
+        state = isDone ? State.Exit : State.Enter;
+    }
+
+    private void OnReverseTurnComplete()
+    {
+        Transform.Rotation *= Rotations.AngleAxis(-90, Vector3.UnitY);
+        Transform.Position += Transform.Rotation.Turn(
+            new Vector3(reverseTurnAnimationOffset.X, 0, reverseTurnAnimationOffset.Y)
+        );
+        animator?.SetBool("ReverseTurn", false);
+        state = State.MoveToDock;
+    }
+
+    /// <summary>Heading along one side of the ring, the truck can turn into a bay that opens to that side.</summary>
+    public static bool CanEnter(Direction heading, Direction enterDirection) =>
+        enterDirection
+        == heading switch
+        {
+            Direction.North => Direction.West,
+            Direction.East => Direction.North,
+            Direction.South => Direction.East,
+            _ => Direction.South,
+        };
+
+    public bool CanEnter(Direction enterDirection) => CanEnter(direction, enterDirection);
+
+    /// <summary>In the dock: the bay opens and the cargo decides what happens there.</summary>
+    public void OnEnterBay()
+    {
+        if (inBay || loadingBay.IfAlive() is not { } bay)
+            return;
+        pointer?.SetActive(false);
+        inBay = true;
+        animator?.SetBool("EnterBay", false);
+        bay.Open();
+        if (receipt is not null)
+            bay.AddProductsInReceipt(receipt);
+        else if (recipient is not null)
+            bay.RequestRecipientProducts(recipient);
+        else if (ticket is not null)
+            ticket.DeliveryArrived(this);
+        else
+            bay.RequestExportedCarryables();
+        if (deliverBuilders)
+        {
+            if (SystemManager.Instance?.RoomManager?.BuildersToSpawn > 1)
+                crowdSound?.Play(this);
+            SystemManager.Instance?.DeliveryManager?.AddConstructionReceipts(bay);
+        }
+        else
+            SpawnWorker();
+        if (sendNotificationOnArrival)
+            SystemManager.Instance?.NotificationManager?.SendNotification(
+                new Notification(ArrivedText)
+                {
+                    Style = Notification.VisualStyle.Small,
+                    Image = SystemManager.Instance.NotificationManager.DeliveryTruckIcon,
+                    TimeoutValue = 3,
+                    Sound = notificationSound,
+                    OnClick = SendCameraToLoadingBay,
+                }
+            );
+        if (StaticManagers.HasInstance)
+            StaticManagers.Instance.ProfileStatistics?.RegisterTruckArrived();
+        receipt = null;
+    }
+
+    /// <summary>Out of the dock: the bay lets go of the truck and pays for what was loaded.</summary>
+    public void OnLeaveBay()
+    {
+        if (!inBay)
+            return;
+        inBay = false;
+        animator?.SetBool("ExitBay", false);
+        loadingBay?.ReleaseClaim();
+    }
+
+    public void SpawnWorker()
+    {
+        if (workerPrefab is null || SystemManager.Instance?.WorkerManager is not { } workers)
+            return;
+        truckWorker = workers.SpawnSpecialWorker(workerPrefab, (workerSpawnPoint ?? Transform).Position);
+        truckWorker?.TruckWorker_SetDeliveryVehicle(this);
+    }
+
+    public void DestroyWorker()
+    {
+        if (truckWorker is null)
+        {
+            Log.Warning("Trying to destroy already destroyed truck worker");
+            return;
+        }
+        SystemManager.Instance?.WorkerManager?.DestroySpecialWorker(truckWorker);
+        truckWorker = null;
+    }
+
+    public void AddPendingWorker(Workers.FactoryWorker worker) => pendingWorkers.Add(worker);
+
+    public bool HasPendingWorkers()
+    {
+        pendingWorkers.RemoveAll(worker => !worker.IsAlive());
+        return pendingWorkers.Count > 0;
+    }
+
+    public void SendCameraToLoadingBay()
+    {
+        if (loadingBay.IfAlive() is { } bay)
+            SystemManager.Instance?.LevelManager?.Navigation?.SendTo(bay.LoadPosition);
+    }
+
+    public void Bounce() => bounceRotation = Rotations.AngleAxis(Rng.Range(-5f, 5f), Vector3.UnitZ);
+}

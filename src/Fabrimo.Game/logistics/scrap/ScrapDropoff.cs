@@ -1,0 +1,337 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Logistics;
+
+/// <summary>A container for scrap: whatever a worker lets go of on it is gone.</summary>
+public sealed class ScrapDropoff
+    : SaveableVantelBehaviour,
+        IBuyable,
+        IHasGridObject,
+        IValuableItem,
+        IAudioSource,
+        IHandlesPointerClick,
+        IHandlesPointerEnter,
+        IHandlesPointerExit
+{
+    public enum ConstructableState
+    {
+        Constructing = 0,
+        Deconstructing = 1,
+        Normal = 2,
+    }
+
+    public const float ObstructedWalkSpeedPenalty = 0.25f;
+    public const float RequiredWalkSpeedPenalty = 0.1f;
+    public const float SoftRequiredWalkSpeedPenalty = 0.0f;
+
+    [Authored]
+    private ConstructableId constructableId = new("ScrapDropoff");
+
+    [Authored]
+    private StringId titleString = new("S_SCRAPDROPOFF_TITLE");
+
+    [Authored]
+    private StringId descriptionString = new("S_SCRAPDROPOFF_DESCRIPTION");
+
+    [Authored]
+    private LevelLock levelLock = new();
+
+    [Authored]
+    private int parts = 1;
+
+    [Authored]
+    private Money value = new(10_000L);
+
+    [Authored]
+    private TechCurrencyValue evilValue;
+
+    [Authored]
+    private Transform? uiAnchor;
+
+    [Authored]
+    private bool allowOutdoors = true;
+
+    [Authored]
+    private bool allowIndoors = true;
+
+    [Authored]
+    private bool allowInRelaxationRoom = true;
+
+    [Authored]
+    private bool allowInMachineRoom = true;
+
+    [Authored]
+    private Vector2 assemblyOffset;
+
+    [Authored]
+    private Vector2 assemblyDirection;
+
+    [Authored]
+    private float comfort;
+
+    [Authored]
+    private float comfortMultiplier;
+
+    [Authored]
+    private bool unique;
+
+    /// <summary>The footprint: rows of cells, <c>O</c> obstructed, <c>R</c> required, anything else free.</summary>
+    [Authored]
+    private List<string> footprint = ["OO", "OO", "RR"];
+
+    [Authored]
+    private Model? model;
+
+    [Authored]
+    private AnimationGraph? animations;
+
+    private Animator? animator;
+    private ConstructableDisassemblyOrder? disassemblyOrder;
+    private GridObject? gridObject;
+    private ConstructableState state = ConstructableState.Constructing;
+    private ObjectOutline? outline;
+    private bool hovering;
+    private Room? currentRoom;
+    private readonly List<ICarryable> reserved = [];
+    private ScrapDropoffPlacement? placement;
+
+    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
+
+    public ConstructableId ConstructableId => constructableId;
+    public BoxedString Name => new(titleString);
+    public StringId Title => titleString;
+    public StringId Description => descriptionString;
+    public LevelLock Lock => levelLock;
+    public Money Value => value;
+    public TechCurrencyValue EvilValue => evilValue;
+    public bool IsUnique => unique;
+    public float ComfortAdd => comfort;
+    public float ComfortMultiplier => comfortMultiplier;
+    public bool AllowOutdoors => allowOutdoors;
+    public bool AllowIndoors => allowIndoors;
+    public bool AllowInRelaxationRoom => allowInRelaxationRoom;
+    public bool AllowInMachineRoom => allowInMachineRoom;
+    public bool HasCapabilities => comfort != 0 || comfortMultiplier != 0;
+    public int PartCount => parts;
+    public WorkCategory WorkCategory => WorkCategory.AssembleConstructable;
+    public bool IsAssembled => state == ConstructableState.Normal;
+    public bool CanDisassemble => state == ConstructableState.Normal;
+    public bool IsDisassembling => state == ConstructableState.Deconstructing;
+    public ConstructableState constructableState => state;
+    public ScrapDropoffPlacement? Placement => placement;
+    public IReadOnlyList<ICarryable> Reserved => reserved;
+    public Transform? UIAnchor => uiAnchor;
+
+    /// <summary>Unique ones are locked while one stands; the level lock decides the rest.</summary>
+    public bool IsLocked =>
+        unique && SceneObject.FindAll<ScrapDropoff>().Any(other => other != this) || levelLock.IsLocked;
+
+    public GridObject GridObject => gridObject ??= GenerateGridObject();
+    public GridPosition Position => GridObject.Position;
+
+    public Vector3 ConstructPosition =>
+        Transform.Position
+        + Transform.TransformDirection(new((assemblyOffset.X + 0.5f) * 0.5f, 0, (assemblyOffset.Y + 0.5f) * 0.5f));
+
+    public Vector2 LocalConstructPosition => new((assemblyOffset.X + 0.5f) * 0.5f, (assemblyOffset.Y + 0.5f) * 0.5f);
+
+    public Vector2 ConstructDirection
+    {
+        get
+        {
+            var turned = Rotations
+                .AngleAxis(GridObject.Rotation * 90, Vector3.UnitY)
+                .Turn(new Vector3(assemblyDirection.X, 0, assemblyDirection.Y));
+            return new(turned.X, turned.Z);
+        }
+    }
+
+    public bool? IsDropGenerallyReachable => LevelGrid?.IsGenerallyReachable(ConstructPosition);
+
+    public Transform AudioTransform => Transform;
+    public Room? AudioOcclusionRoom => currentRoom;
+
+    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+
+    private GridObject GenerateGridObject()
+    {
+        var (h, w) = (footprint.Count, footprint.Max(row => row.Length));
+        var cells = new PlacementGridArray(w, h);
+        var penalties = new float[w, h];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var mark = x < footprint[y].Length ? footprint[y][x] : ' ';
+                (cells[x, y], penalties[x, y]) = mark switch
+                {
+                    'O' => (GridCell.State.Obstructed, ObstructedWalkSpeedPenalty),
+                    'R' => (GridCell.State.Required, RequiredWalkSpeedPenalty),
+                    _ => (GridCell.State.Free, 0f),
+                };
+            }
+        }
+        var grid = new GridObject(this, Transform, cells);
+        grid.SetWalkSpeedPenalties(penalties);
+        return grid;
+    }
+
+    /// <summary>A drop-off of each entry, with its look and its lid.</summary>
+    [TemplatePerEntry]
+    private static SceneObject Build(ScrapDropoff dropoff)
+    {
+        var root = new SceneObject("ScrapDropoff");
+        dropoff.model?.Create(root.Transform);
+        return root.With(new Animator { Graph = dropoff.animations }).With(dropoff).With(new ObjectOutline());
+    }
+
+    public void Reserve(ICarryable carryable) => reserved.Add(carryable);
+
+    public void Unreserve(ICarryable carryable) => reserved.Remove(carryable);
+
+    public bool IsReserved(ICarryable carryable) => reserved.Contains(carryable);
+
+    public ScrapDropoffPlacement? GetPlacement() => placement;
+
+    public void TriggerDropAnimation() => animator?.SetTrigger("Trigger");
+
+    protected override void Initialize()
+    {
+        animator = GetComponent<Animator>();
+        outline = GetComponent<ObjectOutline>();
+        outline?.Hide(true);
+        SaveSystem.Register(this);
+    }
+
+    protected override void SimpleStart()
+    {
+        SystemManager.Instance?.ActiveProductManager?.AddScrapDropoff(this);
+        placement ??= new ScrapDropoffPlacement(this);
+        if (state == ConstructableState.Normal && !IsLoading)
+            FinishAssembling();
+    }
+
+    /// <summary>Stands ready from the start, as the workshop's own drop-off does.</summary>
+    public void SetBuilt() => state = ConstructableState.Normal;
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (hovering)
+            outline?.Show(false);
+        else
+            outline?.Hide(false);
+        if (currentRoom is null || !currentRoom.IsAlive())
+            currentRoom = SystemManager.Instance?.RoomManager?.GetRoom(Position);
+        if (disassemblyOrder is { IsReady: false } order && reserved.Count == 0)
+            order.ConstructableIsReady();
+    }
+
+    protected override void OnDestroying()
+    {
+        if (SystemManager.HasInstance)
+        {
+            SystemManager.Instance!.ActiveProductManager?.RemoveScrapDropoff(this);
+            ForceTerrain(false);
+        }
+        base.OnDestroying();
+    }
+
+    // Constructable hooks
+
+    public void StartAssembling(Vector3 position, GridObject ghost)
+    {
+        GridObject.SetRotation(ghost.Rotation);
+        Transform.Position = LevelGrid?.SnapToGrid(position) ?? position;
+        state = ConstructableState.Constructing;
+    }
+
+    public void FinishAssembling()
+    {
+        state = ConstructableState.Normal;
+        LevelGrid?.Join(GridObject);
+        ForceTerrain(true);
+    }
+
+    public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
+
+    public ConstructableDisassemblyOrder StartDisassemble()
+    {
+        state = ConstructableState.Deconstructing;
+        disassemblyOrder = new ConstructableDisassemblyOrder(this);
+        OnDisassemblyStarted?.Invoke(disassemblyOrder);
+        return disassemblyOrder;
+    }
+
+    public void DisassembleFailed()
+    {
+        if (state == ConstructableState.Deconstructing)
+            state = ConstructableState.Normal;
+        disassemblyOrder = null;
+    }
+
+    public void ForceTerrain(bool on)
+    {
+        if (SystemManager.Instance?.LevelManager?.Terrain is not { } terrain)
+            return;
+        for (var i = 0; i < GridObject.Width; i++)
+        {
+            for (var j = 0; j < GridObject.Height; j++)
+            {
+                if (GridObject.GetStateOfCell(new(i, j)) != GridCell.State.Obstructed)
+                    continue;
+                var cell = Position + new GridPosition(i, j);
+                if (on)
+                    terrain.ForceVisible(cell);
+                else
+                    terrain.ClearForceVisible(cell);
+            }
+        }
+    }
+
+    public void OnPointerClick(Engine.Input.PointerEvent pointer) { }
+
+    public void OnPointerEnter(Engine.Input.PointerEvent pointer) => hovering = true;
+
+    public void OnPointerExit(Engine.Input.PointerEvent pointer) => hovering = false;
+
+    public override void Save(SaveData data)
+    {
+        var d = data.Data;
+        d.SetTransform(Key.transform, Transform);
+        d.SetEnum(Key.state, state);
+        d.SetSaveableReference(Key.disassemblyOrder, disassemblyOrder, allowNull: true);
+        d.SetSaveable(Key.placement, placement);
+    }
+
+    public override void Load(SaveData data)
+    {
+        var d = data.Data;
+        d.GetTransform(Key.transform, Transform);
+        state = d.GetEnum<ConstructableState>(Key.state);
+        placement = d.GetSaveable<ScrapDropoffPlacement>(Key.placement);
+        if (LevelGrid is { } grid)
+            Transform.Position = Transform.Position with { Y = grid.Transform.Position.Y };
+        GridObject.UpdateRotationFromTransform();
+    }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
+            Key.disassemblyOrder,
+            allowNull: true
+        );
+        LevelGrid?.Join(GridObject);
+    }
+}

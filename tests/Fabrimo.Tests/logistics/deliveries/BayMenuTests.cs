@@ -1,0 +1,55 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.UI;
+using static Fabrimo.Tests.Logistics.Deliveries.Yard;
+
+namespace Fabrimo.Tests.Logistics.Deliveries;
+
+public sealed class BayMenuTests : EngineTest
+{
+    private static LoadingBayContextMenu Menu => QVMainGameUI.Instance!.ContextMenuLoadingBay!;
+
+    [Fact]
+    public void Beside_an_export_bay_a_general_bay_may_become_import_only_but_not_export_only()
+    {
+        var yard = new Yard(Stage);
+        _ = yard.Bay(new(100, 2), LoadingBay.BayType.Export);
+        LoadingBayContextMenu.ShowFor(StartBay);
+        Stage.Step();
+        Assert.True(Menu.IsVisible);
+        Assert.True(Menu.anyToggle.IsOn);
+        Assert.True(Menu.importToggle.Interactable);
+        Assert.False(Menu.exportToggle.Interactable);
+
+        Menu.importToggle.IsOn = true;
+        Assert.Equal(LoadingBay.BayType.Import, StartBay.Type);
+        // Without the loading-bay tech the hint stands where moving and selling would be.
+        Assert.True(Menu.techLockObject.ActiveSelf && !Menu.moveSellButtonsObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_worker_count_stops_at_both_ends_and_a_typed_name_shows_in_capitals_at_once()
+    {
+        _ = new Yard(Stage);
+        LoadingBayContextMenu.ShowFor(StartBay);
+        Stage.Step();
+        StartBay.MaxWorkers = 1;
+        Menu.DecreaseMaxWorkers();
+        Menu.DecreaseMaxWorkers();
+        Assert.Equal(0, StartBay.MaxWorkers);
+        Assert.False(Menu.decreaseButton.Interactable);
+        StartBay.MaxWorkers = 98;
+        Menu.IncreaseMaxWorkers();
+        Menu.IncreaseMaxWorkers();
+        Assert.Equal(99, StartBay.MaxWorkers);
+        Assert.False(Menu.increaseButton.Interactable);
+
+        Menu.nameText.Text = "dock one";
+        Assert.Equal("DOCK ONE", StartBay.LoadingBayName);
+        // Emptied in the same edit, the field ends with the name from before it.
+        Menu.nameText.Text = "";
+        Assert.Equal("", StartBay.LoadingBayName);
+        Menu.OnInputFieldEndEditChanged("");
+        Assert.Equal("ALPHA", StartBay.LoadingBayName);
+    }
+}

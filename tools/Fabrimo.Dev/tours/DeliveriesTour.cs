@@ -1,0 +1,130 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// An order placed by code comes by a truck that drives the south road, backs into the workshop's loading bay and is
+/// unloaded onto its platform; the goods are carried off the bay and the truck leaves. Goods sold on the market are
+/// fetched by an export truck, carried to the bay and paid for only as the truck drives away. Saved and loaded with a
+/// truck on the road, every item arrives once. Last, the bay's menu.
+/// </summary>
+public sealed class DeliveriesTour : Tour
+{
+    public override string Name => "deliveries";
+
+    private static DeliveryManager Deliveries => SystemManager.Instance!.DeliveryManager!;
+
+    private static LoadingBay Bay => Deliveries.LoadingBays[0];
+
+    private static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+
+    private static Money Paid() =>
+        SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
+
+    public override void Play(Stage stage)
+    {
+        FrontDoor.IntoNewFactory(stage);
+        SystemManager.Instance!.TimeManager!.currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        stage.Run(3);
+        var navigation = SystemManager.Instance.LevelManager!.Navigation!;
+        navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthWest);
+        navigation.SendToPositionForcedMovement(new Vector3(73, 0, 3), null);
+        navigation.SetZoomLevel(1.2f);
+        stage.Run(2);
+        Expect(Bay.LoadingBayName == "ALPHA" && Bay.IsAvalible);
+        stage.Picture("bay");
+
+        var buyables = SystemManager.Instance.LevelManager.ScenarioSettings!.ImportableProducts;
+        var order = new Receipt();
+        order.AddBuyable(buyables[0], 3);
+        order.AddBuyable(buyables[5], 2);
+        order.MarkOrdered();
+        Deliveries.ScheduleDeliver(order);
+        stage.Step(2);
+        var truck = Deliveries.ImportVehicles[0];
+        stage.RunUntil(() => truck.CurrentState == DeliveryVehicle.State.MoveToDock, 60, "the truck turns in");
+        stage.Run(0.8f);
+        stage.Picture("backing-in");
+        stage.RunUntil(() => truck.InBay, 30, "the truck docks");
+        stage.Run(1);
+        Expect(Unloaded() == 5 && Bay.IsOpen);
+        stage.Picture("unloaded");
+
+        // What the workers would do: carry the goods off the bay onto the floor beside it.
+        var cell = new GridPosition(132, 14);
+        foreach (var stack in Bay.ImportCarryables.ToList())
+        {
+            stack.OnPickedUp();
+            stack.OnPutDown(new GridCarryablePlacement(Floor, cell, 0));
+            stack.DetachFromAnchor();
+            cell += new GridPosition(3, 0);
+        }
+        stage.RunUntil(() => !truck.InBay, 20, "the truck pulls out");
+        stage.Run(0.6f);
+        stage.Picture("leaving");
+        stage.RunUntil(() => !truck.IsAlive(), 60, "the truck has left the map");
+
+        // A sale: paid only as the truck that takes it drives away.
+        var sold = (ProductStack)
+            Floor
+                .GetCell(new GridPosition(132, 14))!
+                .OccupyingObjects.Select(each => (each as GridObject)?.Owner)
+                .OfType<ProductStack>()
+                .First();
+        // Only the sale's own payments count: rent and wages fall due by the hour meanwhile.
+        var before = Paid();
+        var amount = sold.AvailableAmount;
+        sold.Sell(Money.FromDouble(12.5), null);
+        stage.Step();
+        var pickup = Deliveries.ExportVehicles[0];
+        stage.RunUntil(() => pickup.InBay, 60, "the export truck docks");
+        var placement = Bay.Placement!;
+        Expect(placement.PendingCarryables.Contains(sold));
+        // What the export worker does: fetch the stack, put it down at the bay, let go and end its work item.
+        placement.Reserve(sold);
+        sold.OnPickedUp();
+        sold.OnPutDown(placement);
+        sold.DetachFromAnchor();
+        foreach (var work in Bay.WorkSource.AllWorkItems.ToList())
+        {
+            if (work is Game.Workers.MoveWorkItem move && move.Carryable == sold)
+                work.Complete();
+        }
+        stage.Run(0.5f);
+        Expect(Paid() == before);
+        stage.Picture("loaded-for-export");
+        stage.RunUntil(() => !pickup.InBay, 30, "the export truck pulls out");
+        Expect(Paid() == before + Money.FromDouble(12.5) * amount);
+
+        // Saved with a truck on the road: it comes back on its way and unloads once.
+        stage.RunUntil(() => pickup.IsAlive() == false, 60, "the export truck has gone");
+        var second = new Receipt();
+        second.AddBuyable(buyables[1], 4);
+        second.MarkOrdered();
+        Deliveries.Deliver(second);
+        stage.Step();
+        stage.Run(2);
+        Expect(Deliveries.ImportVehicles.Count == 1 && !Deliveries.ImportVehicles[0].InBay);
+        var saves = new SaveRig(stage);
+        Expect(saves.Save("deliveries") == QVSaveDataResult.Success);
+        Expect(saves.Load("deliveries"));
+        stage.Step();
+        var loaded = Deliveries.ImportVehicles[0];
+        stage.RunUntil(() => loaded.InBay, 60, "the loaded truck docks");
+        stage.Run(1);
+        Expect(Unloaded() == 4 && Deliveries.ImportVehicles.Count == 1);
+
+        LoadingBayContextMenu.ShowFor(Bay);
+        stage.Run(1);
+        stage.Picture("bay-menu");
+    }
+
+    private static int Unloaded() => Bay.ImportCarryables.Sum(stack => ((ProductStack)stack).AvailableAmount);
+}
