@@ -82,8 +82,8 @@ public sealed class StaffTour : Tour
         // By controller alone: the window opens from the HUD's bar, the selection walks the list and Submit goes in.
         stage.Player.PlugController();
         PointerInputModule.inputMode = InputMode.Controller;
-        QVMainGameUI.Instance.OpenWorkerManagementMenu();
-        stage.Player.Wait(0.5f);
+        stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f).PressButton(ControlType.Action1).Wait(0.5f);
+        Expect(window.IsVisible, "down to the HUD's bar and A open the staff window");
         stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f).PressButton(ControlType.DPadDown).Wait(0.2f);
         stage.Player.Picture("controller");
         stage.Player.PressButton(ControlType.Action2).Wait(0.4f);
