@@ -170,5 +170,5 @@ public sealed class InputStackTests : InputScene
         Assert.Equal([select], Module.Contexts);
     }
 
-    private sealed class Derived : SelectInputContext;
+    private sealed class Derived() : SelectInputContext(null, null, null, []);
 }

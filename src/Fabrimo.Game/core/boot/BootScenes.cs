@@ -64,7 +64,7 @@ public static class BootScenes
         var navigation = LevelView.Build();
         navigation.Transform.Position = new Vector3(64, 0, 12);
         CameraIntro.Create(navigation);
-        UI.QVInGameView.Create();
+        UI.QVWorkerManagementUI.Create(UI.QVInGameView.Create());
         Frontend.PauseWindow.Create();
     }
 }

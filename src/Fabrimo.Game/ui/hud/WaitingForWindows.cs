@@ -9,8 +9,6 @@ public sealed class QVTechUI : UIMainWindowBase;
 
 public sealed class QVInventoryUI : UIMainWindowBase;
 
-public sealed class QVWorkerManagementUI : UIMainWindowBase;
-
 public sealed class StrategyWindow : UIMainWindowBase;
 
 public sealed class QVLensesWindow : UIMainWindowBase;
@@ -47,5 +45,23 @@ public sealed class QVReceiptUI : VantelBehaviour;
 
 public sealed class RoomUI : VantelBehaviour;
 
-// TODO(ui): the banner of the machine-linking mode
-public sealed class LinkModeUI : HUDPanel;
+// TODO(ui): the banner of the machine-linking mode; a picker sets its mode, shows it and listens to its close button
+public sealed class LinkModeUI : HUDPanel
+{
+    public enum LinkMode
+    {
+        Default = 0,
+        QuestSlugs = 1,
+        QuestSpies = 2,
+        QuestRats = 3,
+    }
+
+    [Authored]
+    public Button? closeButton;
+
+    public LinkMode Mode { get; private set; }
+
+    public Button? CloseButton => closeButton;
+
+    public void SetMode(LinkMode mode) => Mode = mode;
+}

@@ -370,6 +370,7 @@ public sealed partial class FactoryWorker
         if (currentWorkItem is not null)
             AddWorkTime(delta);
         UpdateEnergy(delta);
+        DriveEnergyBar();
         UpdatePointsOfInterest();
         Animator?.SetBool("HasJob", currentWorkItem is not null);
         UpdateNudge(delta);

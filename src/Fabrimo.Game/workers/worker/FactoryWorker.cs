@@ -236,12 +236,6 @@ public sealed partial class FactoryWorker
     public Vector3 FocusPosition => Transform.Position;
     public Room? AudioOcclusionRoom => CurrentRoom;
 
-    /// <summary>The energy bar belongs to the play screen, which this build does not have yet.</summary>
-    public bool ExternalFocus
-    {
-        set { }
-    }
-
     public Animator? Animator => skin?.Animator;
     public Transform? CarryAnchor => skin?.CarryAnchor;
     public Sprite? Icon => skin?.Icon;
@@ -363,6 +357,7 @@ public sealed partial class FactoryWorker
             currentBreakRoom = room;
         Animator?.SetFloat("ForwardSpeed", 0);
         RefreshMaxEnergy();
+        CreateEnergyBar();
         StartTree();
     }
 
@@ -423,6 +418,7 @@ public sealed partial class FactoryWorker
         StopSound(ref carryHeavyAudioEvent, immediate: true);
         StopSound(ref onFireSoundInstance, immediate: true);
         StopSound(ref burningSoundInstance, immediate: true);
+        DestroyEnergyBar();
         base.OnDestroying();
     }
 

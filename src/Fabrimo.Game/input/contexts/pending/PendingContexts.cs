@@ -2,9 +2,6 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Input;
 
-// TODO(world): the object picker.
-public class SelectInputContext : EmptyInputContext;
-
 // TODO(planning): the planning board's input and its context switcher.
 public sealed class QVPlanningModeInputContext(int activeContextIndex) : EmptyInputContext
 {

@@ -1,0 +1,59 @@
+using Fabrimo.Game.Localisation;
+using static Fabrimo.Game.UI.StaffLayout;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class RecruitPanel
+{
+    /// <summary>A dialog over the staff window: the two amounts, the employed count, the costs, and Hire.</summary>
+    internal static SceneObject Build(out RecruitPanel panel)
+    {
+        panel = new RecruitPanel();
+        var haulers = Amount("S_WORKER_ROLE_HAULER", out panel.haulerAmountChanger);
+        var operators = Amount("S_WORKER_ROLE_OPERATOR", out panel.operatorAmountChanger);
+        var employed = Kit.Label("", "body", out var employedText);
+        panel.currentlyEmployed = employedText;
+        panel.typeHiringText = new TextLabel { Wrap = false };
+        panel.typeSalaryText = new TextLabel { Wrap = false };
+        panel.numbersObject = Kit.Row(
+            Cost("S_WORKER_RECRUIT_HIRING_COST", panel.typeHiringText),
+            Cost("S_WORKER_RECRUIT_WAGES", panel.typeSalaryText)
+        );
+        panel.blankNumbersObject = Kit.Label("S_WORKER_RECRUIT_NONE", "note");
+        var close = Kit.Button("S_WORKER_MANAGEMENT_CLOSE", out panel.closeButton).Navigated();
+        var hire = Kit.PrimaryButton("S_WORKER_RECRUIT_HIRE", out _)
+            .WithTooltip("S_WORKER_ROLE_GENERIC_HIRE")
+            .Navigated();
+        panel.hireButton = hire.AddComponent(new InteractableButton());
+        var dialog = Kit.Dialog(
+            Kit.Title("S_WORKER_RECRUIT_TITLE"),
+            employed,
+            haulers,
+            operators,
+            panel.numbersObject,
+            panel.blankNumbersObject,
+            Kit.ButtonRow(close, hire).With(new UINavGroupRow())
+        );
+        dialog.Name = "Recruit";
+        return dialog
+            .With(new CanvasGroup())
+            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+            .With(new UINavContainerSimple())
+            .With(new UINavRoot())
+            .With(panel);
+    }
+
+    private static SceneObject Amount(string role, out ValueChanger? changer)
+    {
+        var stepper = Kit.Stepper(out var created);
+        changer = created;
+        foreach (var button in stepper.GetComponentsInChildren<Button>())
+            button.SceneObject.With(new UINavElementButton());
+        stepper.With(new UINavGroupRow());
+        return Kit.Row(Kit.Label(role, "heading").With(new LayoutElement { FlexibleWidth = 1 }), stepper);
+    }
+
+    private static SceneObject Cost(string key, TextLabel value) =>
+        Box(key, new ColumnLayout { Spacing = 4 }, new LayoutElement { FlexibleWidth = 1 })
+            .WithChildren(Kit.Label(key, "note"), Text("Value", value, "figure"));
+}

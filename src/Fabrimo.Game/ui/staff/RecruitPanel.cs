@@ -1,0 +1,235 @@
+using System.Globalization;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// Hiring haulers and operators: how many of each, how many work here against the limit, and what the newcomers cost
+/// to hire and per day. More than the free places can never be chosen.
+/// </summary>
+public sealed partial class RecruitPanel : UIView
+{
+    public static readonly StringId SalaryText = new("S_WORKER_SALARY");
+    public static readonly StringId HiringText = new("S_WORKER_HIRING");
+
+    [Authored]
+    public InteractableButton? hireButton;
+
+    [Authored]
+    public Button? closeButton;
+
+    [Authored]
+    public ValueChanger? operatorAmountChanger;
+
+    [Authored]
+    public ValueChanger? haulerAmountChanger;
+
+    [Authored]
+    public GlobalizedText? currentlyEmployed;
+
+    [Authored]
+    public StringId currentlyEmployedId = new("S_WORKER_RECRUIT_EMPLOYED");
+
+    [Authored]
+    public SceneObject? numbersObject;
+
+    [Authored]
+    public SceneObject? blankNumbersObject;
+
+    [Authored]
+    public TextLabel? typeSalaryText;
+
+    [Authored]
+    public TextLabel? typeHiringText;
+
+    private WorkerManager? workerManager;
+    private WorkerRole? haulerWorkerRole;
+    private WorkerRole? operatorWorkerRole;
+    private int newHaulersCount;
+    private int newOperatorsCount;
+    private Money potentialSalary;
+    private Money potentialHiringCost;
+
+    public InteractableButton? HireButton => hireButton;
+    public ValueChanger? OperatorAmountChanger => operatorAmountChanger;
+    public ValueChanger? HaulerAmountChanger => haulerAmountChanger;
+    public int PotentialHaulers => newHaulersCount;
+    public int PotentialOperators => newOperatorsCount;
+    public Money PotentialSalary => potentialSalary;
+    public Money PotentialHiringCost => potentialHiringCost;
+
+    public override string contextName => "Recruit Panel";
+
+    private int Pending => newHaulersCount + newOperatorsCount;
+
+    private int Free =>
+        workerManager is null ? 0 : workerManager.MaximumEmployedWorkers - workerManager.TotalCurrentHiredWorkers;
+
+    public void IncreaseHaulers(ValueChangerData _) => Change(ref newHaulersCount, +1);
+
+    public void DecreaseHaulers(ValueChangerData _) => Change(ref newHaulersCount, -1);
+
+    public void IncreaseOperators(ValueChangerData _) => Change(ref newOperatorsCount, +1);
+
+    public void DecreaseOperators(ValueChangerData _) => Change(ref newOperatorsCount, -1);
+
+    public void RefreshRecruitUI()
+    {
+        ShowCount(haulerAmountChanger, newHaulersCount);
+        ShowCount(operatorAmountChanger, newOperatorsCount);
+        if (SystemManager.Instance?.TutorialCompleted != false)
+        {
+            SetSteps(haulerAmountChanger, newHaulersCount);
+            SetSteps(operatorAmountChanger, newOperatorsCount);
+        }
+        else
+            haulerAmountChanger?.SetInteractable(false);
+        UpdateSalary();
+        if (hireButton.IsAlive())
+            hireButton.Interactable = Pending <= Free && Pending > 0 && !BlockedByTutorial(hireButton);
+    }
+
+    public void UpdateSalary()
+    {
+        var hired = workerManager?.TotalCurrentHiredWorkers ?? 0;
+        var limit = workerManager?.MaximumEmployedWorkers ?? 0;
+        currentlyEmployed?.SetStringData(currentlyEmployedId, [hired + Pending, limit]);
+        potentialSalary = Wage(operatorWorkerRole) * newOperatorsCount + Wage(haulerWorkerRole) * newHaulersCount;
+        potentialHiringCost = Cost(operatorWorkerRole) * newOperatorsCount + Cost(haulerWorkerRole) * newHaulersCount;
+        var any = potentialSalary > Money.Zero && potentialHiringCost > Money.Zero;
+        numbersObject?.SetActive(any);
+        blankNumbersObject?.SetActive(!any);
+        if (!any)
+            return;
+        // Written once: these two lines do not follow a later change of language.
+        typeSalaryText.IfAlive()?.Text = Localisation.Manager.Format(SalaryText, Whole(potentialSalary));
+        typeHiringText.IfAlive()?.Text = Localisation.Manager.Format(HiringText, Whole(potentialHiringCost));
+    }
+
+    /// <summary>Queues the paid hires, haulers first; the manager brings them in one at a time.</summary>
+    public void OnButtonHireWorkers()
+    {
+        if (workerManager is not null)
+        {
+            for (var i = 0; i < newHaulersCount; i++)
+                workerManager.HireWorkerAtRandomPosition(haulerWorkerRole, true);
+            for (var i = 0; i < newOperatorsCount; i++)
+                workerManager.HireWorkerAtRandomPosition(operatorWorkerRole, true);
+        }
+        newHaulersCount = 0;
+        newOperatorsCount = 0;
+        RemoveFromInputStack();
+        Hide();
+    }
+
+    /// <summary>Closing also takes the panel off the input stack, so that it keeps no keys while it is hidden.</summary>
+    public void OnButtonClose()
+    {
+        RemoveFromInputStack();
+        Hide();
+        if (StaticManagers.HasInstance)
+            StaticManagers.Instance.AudioManager?.UIWindowClose.PlayIfNotNull();
+    }
+
+    /// <summary>Cancel closes the panel, as its close button does.</summary>
+    public override void OnKeyUp(KeyEventData eventData)
+    {
+        if (!eventData.Has(KeyBind.CancelButton) && !eventData.Has(KeyBind.Cancel))
+            return;
+        OnButtonClose();
+        eventData.Use();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        workerManager = SystemManager.Instance?.WorkerManager;
+        haulerWorkerRole = workerManager?.GetRole(WorkerManager.WorkerTypePosition.Hauler);
+        operatorWorkerRole = workerManager?.GetRole(WorkerManager.WorkerTypePosition.Operator);
+        if (haulerAmountChanger?.dataInstance is { } haulers)
+        {
+            haulers.OnLast += DecreaseHaulers;
+            haulers.OnNext += IncreaseHaulers;
+        }
+        if (operatorAmountChanger?.dataInstance is { } operators)
+        {
+            operators.OnLast += DecreaseOperators;
+            operators.OnNext += IncreaseOperators;
+        }
+    }
+
+    protected override void VantelOnEnable()
+    {
+        if (hireButton.IsAlive())
+            hireButton.OnButtonClickedEvent += OnButtonHireWorkers;
+        closeButton?.OnClick.AddListener(OnButtonClose);
+    }
+
+    protected override void VantelOnDisable()
+    {
+        if (hireButton.IsAlive())
+            hireButton.OnButtonClickedEvent -= OnButtonHireWorkers;
+        closeButton?.OnClick.RemoveListener(OnButtonClose);
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        newHaulersCount = 0;
+        newOperatorsCount = 0;
+        RefreshRecruitUI();
+    }
+
+    protected override void OnDestroying()
+    {
+        if (haulerAmountChanger?.dataInstance is { } haulers)
+        {
+            haulers.OnLast -= DecreaseHaulers;
+            haulers.OnNext -= IncreaseHaulers;
+        }
+        if (operatorAmountChanger?.dataInstance is { } operators)
+        {
+            operators.OnLast -= DecreaseOperators;
+            operators.OnNext -= IncreaseOperators;
+        }
+    }
+
+    /// <summary>A rise only while places are free, a fall only above nothing.</summary>
+    private void Change(ref int count, int step)
+    {
+        if (step > 0 && Pending >= Free)
+            return;
+        if (step < 0 && count <= 0)
+            return;
+        count += step;
+        RefreshRecruitUI();
+    }
+
+    private void SetSteps(ValueChanger? changer, int count)
+    {
+        changer?.SetDecreaseInteractable(count != 0);
+        changer?.SetIncreaseInteractable(Pending < Free);
+    }
+
+    private static void ShowCount(ValueChanger? changer, int count) =>
+        changer?.GetData<AmountChangerDataText>()?.SetText(count.ToString(CultureInfo.InvariantCulture));
+
+    private static bool BlockedByTutorial(InteractableButton button) =>
+        button.GetComponent<TutorialBlocker>() is { } blocker && blocker.Enabled && blocker.IsBlocked;
+
+    private static Money Wage(WorkerRole? role) =>
+        role is null
+            ? Money.Zero
+            : role.BaseSalary * (double)(SystemManager.Instance?.EconomyManager?.WorkerSalaryFactor(role) ?? 1);
+
+    private Money Cost(WorkerRole? role) =>
+        role is null || workerManager is null ? Money.Zero : workerManager.HireCost(role);
+
+    private static string Whole(Money money) => money.ToString("F0", Localisation.Manager.Culture);
+}

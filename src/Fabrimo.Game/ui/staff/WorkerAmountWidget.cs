@@ -1,0 +1,144 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// One role above the staff list: its icon, how many work in it and how many are on their way, and a lock while the
+/// role is not open. Switched on, it shows only that role's workers.
+/// </summary>
+public sealed partial class WorkerAmountWidget : VantelBehaviour
+{
+    // Selecting by controller brightens the background by this much value.
+    private const float SelectBrightening = 0.1f;
+
+    [Authored]
+    public Image? icon;
+
+    [Authored]
+    public TextLabel? amountText;
+
+    [Authored]
+    public TextLabel? amountPendingWorker;
+
+    [Authored]
+    public Toggle? toggle;
+
+    [Authored]
+    public SceneObject? lockIcon;
+
+    [Authored]
+    public Image? backgroundImage;
+
+    [Authored]
+    public Color availableColor = Palette.Get("card");
+
+    [Authored]
+    public Color notAvailableBackgroundColor = Palette.Get("line");
+
+    [Authored]
+    public Color notAvailableColor = Palette.Get("muted");
+
+    private WorkerRole? role;
+    private int amount = -1;
+    private bool active;
+
+    public QVWorkerManagementUI? ManagementUI =>
+        QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.WorkerManagementWindow : null;
+
+    public WorkerRole? Role => role;
+    public int Amount => Math.Max(amount, 0);
+    public bool Active => active;
+    public Toggle? Toggle => toggle;
+
+    /// <summary>Greyed when nobody works in the role, or while another role is chosen and this one is not.</summary>
+    public bool ShownAsActive => active && (toggle is { IsOn: true } || ManagementUI is not { ShowSelected: true });
+
+    public void SetRole(WorkerRole newRole)
+    {
+        AssureInitialized();
+        role = newRole;
+        icon.IfAlive()?.Sprite = newRole.Icon ?? Assets.Get<Sprite>("workers");
+        GetComponent<TooltipController>()?.TooltipText = newRole.Name;
+        UpdateAmount();
+        UpdateColoration();
+        UpdateLock();
+    }
+
+    public void Updates(bool setAmount, bool setColor)
+    {
+        if (setAmount)
+            UpdateAmount();
+        if (setColor)
+            UpdateColoration();
+    }
+
+    public void Activate(bool state)
+    {
+        active = state;
+        UpdateColoration();
+    }
+
+    public void Select()
+    {
+        if (!backgroundImage.IsAlive())
+            return;
+        var (hue, saturation, value) = ColorHsv.ToHsv(BackgroundColor);
+        backgroundImage.Color = Color.FromHsv(hue, saturation, value + SelectBrightening) with { A = 1 };
+    }
+
+    public void Deselect() => UpdateColoration();
+
+    public void OnToggle(bool value)
+    {
+        UpdateColoration();
+        ManagementUI?.UpdateFilter();
+    }
+
+    protected override void Initialize() => toggle?.OnValueChanged.AddListener(OnToggle);
+
+    protected override void VantelOnEnable() => UpdateLock();
+
+    protected override void OnDestroying() => toggle?.OnValueChanged.RemoveListener(OnToggle);
+
+    private Color BackgroundColor => ShownAsActive && role is not null ? role.Color : notAvailableBackgroundColor;
+
+    /// <summary>The operator's count takes in the one odd worker who keeps the operators' toggle.</summary>
+    private void UpdateAmount()
+    {
+        if (role is null || SystemManager.Instance?.WorkerManager is not { } manager)
+            return;
+        var record = manager.GetPerRoleData(role);
+        var count = record?.EffectiveWorkerCount ?? 0;
+        if (role == manager.GetRole(WorkerManager.WorkerTypePosition.Operator))
+            count += manager.GetPerRoleData(WorkerManager.WorkerTypePosition.LazyPete)?.CurrentWorkerCount ?? 0;
+        if (count != amount)
+        {
+            amount = count;
+            amountText.IfAlive()?.Text = count.ToString(Localisation.Manager.Culture);
+        }
+        active = count > 0;
+        UpdateColoration();
+        UpdateLock();
+        var pending = record is null ? 0 : record.WorkersPendingHire + record.FreeWorkersPendingHire;
+        if (!amountPendingWorker.IsAlive())
+            return;
+        amountPendingWorker.SceneObject.SetActive(pending >= 1);
+        if (pending >= 1)
+            amountPendingWorker.Text = "+" + pending.ToString(Localisation.Manager.Culture);
+    }
+
+    private void UpdateColoration()
+    {
+        icon.IfAlive()?.Color = ShownAsActive ? availableColor : notAvailableColor;
+        backgroundImage.IfAlive()?.Color = BackgroundColor;
+    }
+
+    private void UpdateLock()
+    {
+        if (role is null)
+            return;
+        amountText.IfAlive()?.SceneObject.SetActive(!role.IsLocked);
+        lockIcon?.SetActive(role.IsLocked);
+    }
+}
