@@ -130,6 +130,19 @@ public sealed partial class LevelManager : VantelBehaviour
             return;
         if (SystemManager.Instance?.EconomyManager is { } economy && ScenarioSettings is { } scenario)
             CheckLoseCondition(economy.Money, scenario.BancrupcyLimit);
+    }
+
+    /// <summary>Ends the game as lost and shows its end screen, once.</summary>
+    public void GameLost() => EndGame(GameState.Lost);
+
+    /// <summary>Ends the game as won and shows its end screen, once.</summary>
+    public void GameWon() => EndGame(GameState.Won);
+
+    private void EndGame(GameState end)
+    {
+        if (gameState != GameState.Normal)
+            return;
+        gameState = end;
         ShowEndScreen();
     }
 
@@ -138,7 +151,7 @@ public sealed partial class LevelManager : VantelBehaviour
     {
         if (money <= limit)
         {
-            gameState = GameState.Lost;
+            GameLost();
             return;
         }
         if (money > Money.Zero)
