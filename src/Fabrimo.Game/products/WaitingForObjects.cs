@@ -95,37 +95,3 @@ namespace Fabrimo.Game.Workers
         }
     }
 }
-
-namespace Fabrimo.Game.Machines
-{
-    // TODO(machines): jobs, their queues and the machines and distributors that receive them; until then only what a
-    // request list reads of them
-    public sealed class MachineJob
-    {
-        public List<(ProductInput Input, ProductRequest Request)> InputMap { get; } = [];
-    }
-
-    public readonly record struct JobQueueEntry(MachineJob Job, int Amount);
-
-    /// <summary>What an input slot holds or is about to get.</summary>
-    public readonly record struct InputSlotContent(
-        ProductStack? Stack,
-        bool FetchClaimed,
-        ProductRequest? FetchRequest,
-        int FetchAmount
-    );
-
-    public interface IJobReceiver
-    {
-        IReadOnlyList<JobQueueEntry> JobQueue { get; }
-    }
-
-    public interface IJobMachine : IJobReceiver
-    {
-        bool IsInWorkingState { get; }
-        bool HasOpenOperateWorkItem { get; }
-        bool AnimatorWorkFlag { get; }
-        MachineJob? CurrentJob { get; }
-        IEnumerable<InputSlotContent> InputSlots { get; }
-    }
-}
