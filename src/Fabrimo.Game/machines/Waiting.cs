@@ -11,5 +11,3 @@ public sealed class MachineManager : VantelBehaviour
     // TODO(machines): whether an unlocked machine of the scenario can do this kind of work; none can until then
     public bool IsOperationTypeAvailable(OperationTypeId id) => false;
 }
-
-public sealed class ActiveMachineManager : VantelBehaviour;

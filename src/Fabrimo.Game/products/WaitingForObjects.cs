@@ -98,15 +98,7 @@ namespace Fabrimo.Game.Workers
 
 namespace Fabrimo.Game.Machines
 {
-    // TODO(machines): jobs, their queues and the machines and distributors that receive them; until then only what a
-    // request list reads of them
-    public sealed class MachineJob
-    {
-        public List<(ProductInput Input, ProductRequest Request)> InputMap { get; } = [];
-    }
-
-    public readonly record struct JobQueueEntry(MachineJob Job, int Amount);
-
+    // TODO(machines): what a request list reads of a machine beyond its queue
     /// <summary>What an input slot holds or is about to get.</summary>
     public readonly record struct InputSlotContent(
         ProductStack? Stack,
@@ -114,11 +106,6 @@ namespace Fabrimo.Game.Machines
         ProductRequest? FetchRequest,
         int FetchAmount
     );
-
-    public interface IJobReceiver
-    {
-        IReadOnlyList<JobQueueEntry> JobQueue { get; }
-    }
 
     public interface IJobMachine : IJobReceiver
     {

@@ -51,7 +51,8 @@ public static class BootScenes
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())
             .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
-            .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry));
+            .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
+            .With(new Machines.ActiveMachineManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
