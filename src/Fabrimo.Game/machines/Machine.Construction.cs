@@ -57,8 +57,11 @@ public sealed partial class Machine
         old.migrationTarget = this;
         if (old.CanAbortJob())
             old.ClearCurrentJob(jobQueue);
-        while (old.jobQueue?.PopEntry() is { } entry)
-            jobQueue?.Add(entry.Job, entry.Amount);
+        while (old.jobQueue is { IsEmpty: false } oldQueue)
+            JobQueue.AddEntry(oldQueue.PopNextEntry());
+        var zone = old.inputZone;
+        old.SetInputZone(null, true);
+        SetInputZone(zone, true);
         if (old.linkedJobDistributor is { } distributor)
         {
             distributor.RemoveMachine(old);

@@ -103,7 +103,7 @@ public sealed partial class Machine
             {
                 ReleaseAutomaticRepair();
                 if (distributor.TryGetJob(this) is { } handed)
-                    jobQueue.Add(handed);
+                    jobQueue.AddEntry(handed);
             }
             else if (automaticRepairWorkItem is null)
             {
@@ -125,14 +125,14 @@ public sealed partial class Machine
                 machineSetupWorkItem = null;
             return;
         }
-        if (machineSetupTime > 0 && next.Result is { } product && !Equals(currentProductSetup, product))
+        if (machineSetupTime > 0 && next.Operation.Result is { } product && !Equals(currentProductSetup, product))
         {
             machineSetupWorkItem = MachineWorkItems.Setup(this, product);
             if (machineSetupWorkItem is not null)
                 workSource.AddWorkItem(machineSetupWorkItem);
             return;
         }
-        var job = jobQueue.PopNextJob(out var project)!;
+        var job = jobQueue.PopNextJob(this, out var project);
         foreach (var type in machineTypes)
         {
             if (!type.ActivateJob(job, project))
@@ -191,7 +191,7 @@ public sealed partial class Machine
             return;
         foreach (var type in machineTypes)
         {
-            if (!type.CanWork)
+            if (!type.CanWork())
                 continue;
             if (operateWorkItem is not null)
             {
@@ -214,14 +214,14 @@ public sealed partial class Machine
         }
     }
 
-    public bool IsReadyToWork => slots.All(slot => !slot.IsLocked) && machineTypes.Any(type => type.CanWork);
+    public bool IsReadyToWork => slots.All(slot => !slot.IsLocked) && machineTypes.Any(type => type.CanWork());
 
     /// <summary>The operator has arrived: the job starts, and the start may light a fuse.</summary>
     public bool TryStartJob()
     {
         if (state == State.Working)
             return true;
-        if (currentlyActiveMachineType is not { CanWork: true } type || !type.StartJob())
+        if (currentlyActiveMachineType is not { } type || !type.CanWork() || !type.StartJob())
             return false;
         RollExplosion();
         if (OperationTime > 0)
@@ -240,12 +240,12 @@ public sealed partial class Machine
         workProgress += step * CurrentEfficency;
         workThisSample += step;
         UpdateEfficiency();
-        currentlyActiveMachineType?.UpdateWorking();
+        // The active part compares the work with the operation time in its own update, and completes the job.
         if (!jobProgress.IsCompleted && currentJob is not null)
             return;
         if (currentJob is not null)
         {
-            var speed = GetCapability(currentJob.OperationTypeId)?.timeModifier ?? 1;
+            var speed = GetCapability(currentJob.OperationType)?.timeModifier ?? 1;
             SystemManager.Instance?.ActiveMachineManager?.OperationCompleted(currentJob.Operation, 1 / speed);
         }
         SetJob(null, null, true);
@@ -285,17 +285,14 @@ public sealed partial class Machine
         workThisSample = idleThisSample = 0;
     }
 
-    public JobQueueEntry? ClearCurrentJob(MachineJobQueue? queue)
+    public MachineJobQueue.Entry? ClearCurrentJob(MachineJobQueue? queue)
     {
         if (IsOpen(operateWorkItem) && Work?.TryCancelWorkItem(operateWorkItem!, true) == false)
             throw new InvalidOperationException("Failed to cancel operate work item.");
-        JobQueueEntry? entry = null;
+        MachineJobQueue.Entry? entry = null;
         if (queue is not null && currentJob is not null)
-        {
-            queue.Add(currentJob, 1);
-            entry = queue.Entries[^1];
-        }
-        currentlyActiveMachineType?.AbortJob();
+            entry = queue.AddJob(currentJob, 1, currentJobProject);
+        currentlyActiveMachineType?.AbortCurrentJob();
         SetJob(null, null, false);
         foreach (var slot in slots)
         {
@@ -308,7 +305,7 @@ public sealed partial class Machine
         return entry;
     }
 
-    public JobQueueEntry? PostponeCurrentJob() => ClearCurrentJob(jobQueue);
+    public MachineJobQueue.Entry? PostponeCurrentJob() => ClearCurrentJob(jobQueue);
 
     public void AbortJob() => ClearCurrentJob(null);
 

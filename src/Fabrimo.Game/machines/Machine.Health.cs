@@ -215,7 +215,7 @@ public sealed partial class Machine
     /// <summary>The machine blows up: what lies in it is thrown clear, debris flies about, and it stands wrecked.</summary>
     public void ExplodeMachine()
     {
-        if (SystemManager.Instance?.ActiveMachineManager?.ExplosionEffect is { } effect)
+        if (StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.machineExplosionEffect is { } effect)
             effect.Instantiate(NotificationAnchor.Position - new Vector3(0, 1.99f, 0), Quaternion.Identity);
         foreach (var slot in slots)
             slot.ForceEjectProduct();

@@ -16,7 +16,8 @@ public sealed partial class Machine
         if (!SystemManager.HasInstance)
             return;
         jobProgress.Complete();
-        jobQueue = new MachineJobQueue();
+        jobQueue = CreateJobQueue();
+        requestList = new Products.TransformingProductRequestList(this);
         efficiencySamples = new float[efficiencySampleCount];
         animator = SceneObject.GetComponentInChildren<Animator>();
         var emitters = SceneObject.GetComponentsInChildren<Engine.Particles.ParticleEmitter>(true);

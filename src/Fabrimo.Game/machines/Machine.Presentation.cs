@@ -107,7 +107,7 @@ public sealed partial class Machine
             return;
         if (action == AnimationAction.Action.MachineWindUp && currentJob is not null)
         {
-            if (GetCapability(currentJob.OperationTypeId)?.loopSound is not { } loop)
+            if (GetCapability(currentJob.OperationType)?.loopSound is not { } loop)
                 return;
             workSound ??= Audio?.CreateInstance(loop, this);
             workSound?.SetParameter("StopLoop", 0);

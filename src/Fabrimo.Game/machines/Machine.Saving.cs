@@ -9,19 +9,6 @@ namespace Fabrimo.Game.Machines;
 
 public sealed partial class Machine
 {
-    private static StaticProductManager? Catalogue => StaticManagers.Instance.IfAlive()?.ProductManager;
-
-    // TODO(machines): jobs are saved as the operation they run until they save as records of their own
-    private static string JobKey(MachineJob job) => job.Operation?.OperationId.Id ?? "";
-
-    private static MachineJob? JobFrom(string key)
-    {
-        var id = new OperationId(key);
-        ProductOperation? operation = (ProductOperation?)Catalogue?.GetShapingOperation(id)
-            ?? Catalogue?.GetAssemblyOperation(id);
-        return operation is null ? null : new MachineJob(operation);
-    }
-
     /// <summary>Where it stands, its condition, the job under way with its progress, the queue, and each slot.</summary>
     public override void Save(SaveData data)
     {
@@ -35,20 +22,25 @@ public sealed partial class Machine
         data.Data.SetBool(Key.overdrive, overdrive);
         data.Data.SetBool(Key.projectOverdrive, projectOverdrive);
         data.Data.SetBool(Key.scheduleRepair, scheduleRepair);
-        data.Data.SetStringList(Key.jobQueue, (jobQueue?.Entries ?? []).Select(entry => JobKey(entry.Job)));
-        data.Data.SetSimpleList(Key.amount, (jobQueue?.Entries ?? []).Select(entry => entry.Amount));
+        data.Data.SetSaveable(Key.jobQueue, JobQueue);
         data.Data.SetSaveable(Key.jobProgress, jobProgress);
         if (currentJob is not null)
-            data.Data.SetString(Key.currentJob, JobKey(currentJob));
+            data.Data.SetSaveable(Key.currentJob, currentJob);
+        data.Data.SetSaveableReference(Key.currentJobProject, currentJobProject, allowNull: true);
         data.Data.SetSaveableList(Key.slots, slots);
         data.Data.SetSaveableReferenceList(
             Key.claimedUntilWorkFinished,
             claimedUntilWorkFinished.OfType<IReferenceableSaveable>()
         );
+        data.Data.SetSaveable(Key.assembly, RequireComponent<AssemblyMachine>());
+        data.Data.SetSaveable(Key.shaping, RequireComponent<ShapingMachine>());
         if (currentProductSetup is not null)
             data.Data.SetSaveable(Key.currentProductSetup, currentProductSetup);
         data.Data.SetSaveable(Key.workSource, workSource);
+        if (currentlyActiveMachineType is IReferenceableSaveable active)
+            data.Data.SetSaveableReference(Key.currentlyActiveMachineType, active);
         data.Data.SetInt(Key.priority, priority);
+        data.Data.SetSaveableReference(Key.linkedJobDistributor, linkedJobDistributor, allowNull: true);
         data.Data.SetFloatList(Key.efficiencySamples, efficiencySamples.Take(efficiencySampleFilled));
         data.Data.SetFloat(Key.workThisSample, workThisSample);
         data.Data.SetFloat(Key.idleThisSample, idleThisSample);
@@ -68,26 +60,11 @@ public sealed partial class Machine
         scheduleRepair = data.Data.GetBool(Key.scheduleRepair);
         if (data.Data.GetSaveable(Key.jobProgress) is { } progress)
             SaveSystem.RegisterChild(jobProgress, progress);
-        jobQueue ??= new MachineJobQueue();
-        var amounts = data.Data.GetSimpleList<int>(Key.amount);
-        var keys = data.Data.GetStringList(Key.jobQueue);
-        for (var i = 0; i < keys.Count; i++)
-        {
-            if (JobFrom(keys[i]) is { } queued)
-                jobQueue.Add(queued, i < amounts.Count ? amounts[i] : 1);
-        }
-        if (data.Data.HasSimple(Key.currentJob) && JobFrom(data.Data.GetString(Key.currentJob)) is { } job)
-        {
-            currentJob = job;
-            foreach (var type in machineTypes)
-            {
-                if (type.ActivateJob(job, null))
-                {
-                    currentlyActiveMachineType = type;
-                    break;
-                }
-            }
-        }
+        data.Data.LoadSaveableInPlace(Key.jobQueue, JobQueue);
+        if (data.Data.ContainsKey(Key.currentJob))
+            currentJob = data.Data.GetSaveable<MachineJob>(Key.currentJob);
+        data.Data.LoadSaveableInPlace(Key.assembly, RequireComponent<AssemblyMachine>());
+        data.Data.LoadSaveableInPlace(Key.shaping, RequireComponent<ShapingMachine>());
         if (data.Data.GetSaveable(Key.workSource) is { } source)
             SaveSystem.RegisterChild(workSource, source);
         priority = data.Data.GetInt(Key.priority);
@@ -135,23 +112,15 @@ public sealed partial class Machine
             if (claimed is not null)
                 claimedUntilWorkFinished.Add(claimed);
         }
+        currentJobProject = data.Data.GetSaveableReference<Planning.Project>(Key.currentJobProject, allowNull: true);
+        currentlyActiveMachineType = data.Data.ContainsKey(Key.currentlyActiveMachineType)
+            ? data.Data.GetSaveableReference<IReferenceableSaveable>(Key.currentlyActiveMachineType) as IMachineType
+            : null;
+        if (data.Data.GetSaveableReference<JobDistributor>(Key.linkedJobDistributor, allowNull: true) is { } board)
+            board.AddMachine(this);
         if (priority < 1)
             priority = 3;
+        else if (priority > 5)
+            priority = 5;
     }
-}
-
-/// <summary>Saves the machine on its object as one that a load makes anew from its kind's template.</summary>
-public sealed class MachineSaveable : StandAloneSaveableComponent
-{
-    private Machine Machine => RequireComponent<Machine>();
-
-    protected override void Initialize() => SaveSystem.Register(this);
-
-    protected override void OnDestroying() => SaveSystem.Unregister(this);
-
-    public override void Save(SaveData data) => Machine.Save(data);
-
-    public override void Load(SaveData data) => Machine.Load(data);
-
-    public override void ResolveReferences(SaveData data) => Machine.ResolveReferences(data);
 }

@@ -44,12 +44,6 @@ public sealed partial class Machine
 
     public ParticleEmitter? WorkParticles => workParticles;
 
-    /// <summary>The templates of every machine, which a load makes machines from.</summary>
-    public static IEnumerable<StandAloneSaveableComponent> Templates =>
-        Fabrimo
-            .Engine.Scenes.Templates.Declared.Where(entry => entry.RootType == typeof(Machine))
-            .Select(entry => Fabrimo.Engine.Scenes.Templates.Get<MachineSaveable>(entry.Name));
-
     /// <summary>
     /// A machine of width × depth cells standing on its origin cell, its model under "Body", a spot for each slot, the
     /// work effect where the tool meets the part, and the notification point over its middle.
@@ -83,7 +77,7 @@ public sealed partial class Machine
         machine.notificationAnchor = anchor.Transform;
         if (machine.workGraph is not null)
             root.With(new Animator { Graph = machine.workGraph });
-        return root.With(machine).With(new MachineSaveable { PrefabId = machine.machineId.Internal });
+        return root.With(machine);
     }
 
     private static void AddEffect(SceneObject body, string name, ParticleEffect? effect, Vector3 at)

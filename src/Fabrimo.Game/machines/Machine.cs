@@ -251,8 +251,6 @@ public sealed partial class Machine
     public event JobEvent? OnCurrentJobChanged;
     public event OnOverdriveChangedDelegate? OnOverdriveChanged;
     public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
-    public event Action<Machine>? OnMove;
-    public event Action<Machine>? OnDisassemble;
 
     private static StaticMachineManager? Static => StaticManagers.Instance.IfAlive()?.MachineManager;
     private static MachineManager? Level => SystemManager.Instance?.MachineManager;
@@ -279,8 +277,6 @@ public sealed partial class Machine
     public MachineJob? CurrentJob => currentJob;
     public Project? CurrentProject => currentJobProject;
     public MachineJobProgress JobProgress => jobProgress;
-    public MachineJobQueue? Queue => jobQueue;
-    IReadOnlyList<JobQueueEntry> IJobReceiver.JobQueue => jobQueue?.Entries ?? [];
     public float WorkProgress => workProgress;
     public IReadOnlyList<ProductStack> PartsAvailable => partsAvailable;
     public JobDistributor? LinkedJobDistributor => linkedJobDistributor;
@@ -305,7 +301,11 @@ public sealed partial class Machine
     public bool AnimatorWorkFlag => animator?.GetBool("Working") ?? false;
     public bool IsWorking => state == State.Working || AnimatorWorkFlag;
     public bool IsIdle => state == State.Idle && !AnimatorWorkFlag;
-    public bool HasActiveJob => IsWorking || Array.Exists(machineTypes, type => type.Job is not null);
+    public bool HasActiveJob =>
+        IsWorking
+        || Array.Exists(machineTypes, type =>
+            type is AssemblyMachine { HasJob: true } or ShapingMachine { HasJob: true }
+        );
     public bool IsCurrentlyWorking => state == State.Working || IsOpen(operateWorkItem);
     public bool IsAssigned => currentJob is not null || jobQueue?.IsEmpty == false;
     public bool HasWorker => workSource.HasActiveWorker;
@@ -340,7 +340,6 @@ public sealed partial class Machine
     public MachineSlot? MainOutputSlot => mainOutputSlot;
     public bool GetIsReachable => isMachineReachabe;
     public bool CanLinkZone => disassemblyOrder is null && linkedJobDistributor is null;
-    public bool CanQueueWork => disassemblyOrder is null;
     public OperateAnimation GetOperateAnimation => operateAnimation;
     public OperateAnimation GetMachineSetupAnimation => machineSetupAnimation;
 
@@ -355,7 +354,7 @@ public sealed partial class Machine
     public float OperationTime =>
         currentJob is null
             ? 0
-            : currentJob.OperationTime * (GetCapability(currentJob.OperationTypeId)?.timeModifier ?? 1);
+            : currentJob.Operation.OperationTime * (GetCapability(currentJob.OperationType)?.timeModifier ?? 1);
 
     public float AnimationFactor => OperationTime > 0 ? CurrentEfficency / OperationTime : 0;
 
@@ -363,8 +362,11 @@ public sealed partial class Machine
     {
         var total = OperationTime;
         foreach (var entry in jobQueue?.Entries ?? [])
-            total +=
-                entry.Job.OperationTime * (GetCapability(entry.Job.OperationTypeId)?.timeModifier ?? 1) * entry.Amount;
+        {
+            if (entry.Job is { } job)
+                total +=
+                    job.Operation.OperationTime * (GetCapability(job.OperationType)?.timeModifier ?? 1) * entry.Amount;
+        }
         return total;
     }
 
@@ -503,6 +505,8 @@ public sealed partial class Machine
     {
         linkedJobDistributor?.RemoveMachine(this);
         linkedJobDistributor = distributor;
+        if (distributor is not null)
+            SetInputZone(null, true);
     }
 
     public void ClaimUntilWorkFinished(ICarryable carryable)

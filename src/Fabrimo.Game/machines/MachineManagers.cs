@@ -198,7 +198,7 @@ public sealed class MachineManager : VantelBehaviour
         machineComfortBonusActive = true;
         if (SystemManager.Instance is { RoomManager: { } rooms, ActiveMachineManager: { } active })
         {
-            foreach (var machine in active.Machines)
+            foreach (var machine in active.GetMachines())
                 rooms.UpdateRoomObject(machine);
         }
     }

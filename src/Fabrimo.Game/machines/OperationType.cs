@@ -1,10 +1,11 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Machines;
 
-// TODO(machines): the contract rewards, the experience factor and the evil and infernal flags
 /// <summary>A kind of machine work, such as sawing or welding.</summary>
 public sealed class OperationType : Asset, IAssetWithId
 {
@@ -14,15 +15,49 @@ public sealed class OperationType : Asset, IAssetWithId
     [Authored]
     public Sprite? icon;
 
+    // What a contract pays for one operation of this kind: a fixed sum and so much per second of work.
+    [Authored]
+    public Money contractRewardFixed;
+
+    [Authored]
+    public Money contractRewardPerSecond;
+
     [Authored]
     public StringId title = new();
 
     [Authored]
     public MaterialExpertise? materialExpertise;
 
+    [Authored]
+    public float materialExpertiseExperienceFactor = 1;
+
+    [Authored]
+    public bool isEvil;
+
+    [Authored]
+    public bool isInfernal;
+
+    public OperationTypeId OperationTypeId => operationTypeId;
+    public Sprite? Icon => icon;
+    public Money ContractRewardFixed => contractRewardFixed;
+    public Money ContractRewardPerSecond => contractRewardPerSecond;
+    public StringId Title => title;
+    public MaterialExpertise? MaterialExpertise => materialExpertise;
+    public float MaterialExpertiseExperienceFactor => materialExpertiseExperienceFactor;
+    public bool IsEvil => isEvil;
+    public bool IsInfernal => isInfernal;
+
     public Material? AbstractMaterial => materialExpertise?.AbstractMaterial;
 
-    public void SetAssetId(AssetId id) => operationTypeId = id as OperationTypeId ?? new();
+    /// <summary>The work its operators need: the trade's, or assembly when it belongs to no trade.</summary>
+    public WorkCategory WorkCategory => materialExpertise?.WorkCategory ?? WorkCategory.MachiningAssembly;
+
+    public void SetAssetId(AssetId id)
+    {
+        if (Equals(operationTypeId, id))
+            return;
+        operationTypeId = id as OperationTypeId ?? new();
+    }
 
     public AssetId CreateId(string guid) => new OperationTypeId(guid);
 }

@@ -19,9 +19,51 @@ public sealed class ContractSignifier
     public bool Registered { get; set; }
 }
 
-public sealed class Project
+public sealed class Project : ReferenceableSaveable
 {
     public Project() => Products = new(this);
+
+    // TODO(planning): what the job queues and the dependency check ask of a project; until then a project keeps its
+    // priority and the receivers involved in each of its parts, and its entries go unrecorded
+    public int Priority { get; set; }
+
+    private readonly Dictionary<ProjectPart, List<Machines.IJobReceiver>> involved = [];
+    private readonly Dictionary<ProjectPart, Action<Machines.IJobReceiver>?> receiverAdded = [];
+    private readonly Dictionary<ProjectPart, Action<Machines.IJobReceiver>?> receiverRemoved = [];
+
+    public void QueueEntryActivated(Machines.MachineJobQueue.Entry entry, Machines.Machine? machine) { }
+
+    public void QueueEntrySplit(Machines.MachineJobQueue.Entry entry, Machines.MachineJobQueue.Entry split) =>
+        split.Project = this;
+
+    public IReadOnlyList<Machines.IJobReceiver> GetInvolvedJobReceivers(ProjectPart part) =>
+        involved.TryGetValue(part, out var receivers) ? receivers : [];
+
+    public void AddInvolvedJobReceiver(ProjectPart part, Machines.IJobReceiver receiver)
+    {
+        if (!involved.TryGetValue(part, out var receivers))
+            involved[part] = receivers = [];
+        receivers.Add(receiver);
+        receiverAdded.GetValueOrDefault(part)?.Invoke(receiver);
+    }
+
+    public void RemoveInvolvedJobReceiver(ProjectPart part, Machines.IJobReceiver receiver)
+    {
+        if (involved.TryGetValue(part, out var receivers) && receivers.Remove(receiver))
+            receiverRemoved.GetValueOrDefault(part)?.Invoke(receiver);
+    }
+
+    public void AddJobReceiverAddedCallback(ProjectPart part, Action<Machines.IJobReceiver> callback) =>
+        receiverAdded[part] = receiverAdded.GetValueOrDefault(part) + callback;
+
+    public void AddJobReceiverRemovedCallback(ProjectPart part, Action<Machines.IJobReceiver> callback) =>
+        receiverRemoved[part] = receiverRemoved.GetValueOrDefault(part) + callback;
+
+    public void RemoveJobReceiverAddedCallback(ProjectPart part, Action<Machines.IJobReceiver> callback) =>
+        receiverAdded[part] = receiverAdded.GetValueOrDefault(part) - callback;
+
+    public void RemoveJobReceiverRemovedCallback(ProjectPart part, Action<Machines.IJobReceiver> callback) =>
+        receiverRemoved[part] = receiverRemoved.GetValueOrDefault(part) - callback;
 
     public bool Completed { get; set; }
 

@@ -5,6 +5,7 @@ using Fabrimo.Game.Machines;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using Fabrimo.Tests.Products.Stacks;
@@ -22,7 +23,7 @@ public sealed class MachineTests : EngineTest
     private static Room Workshop => Rooms.Rooms.First(room => !room.IsEmpty);
 
     private static MachineJob Job(string operation) =>
-        new(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!);
+        new ShapingJob(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
 
     /// <summary>A built machine of the kind, its front row at the cell, once the level knows its room and reach.</summary>
     private Machine Place(string kind, GridPosition? at = null, bool waitForRoom = true)
@@ -41,12 +42,13 @@ public sealed class MachineTests : EngineTest
     /// <summary>What a fetch does: the part is reserved on the slot, laid in, and the slot opened once it is there.</summary>
     private static ProductStack Bring(Machine machine, string product, int amount = 1)
     {
-        var slot = machine.GetOpenSlot(MachineSlot.SlotType.Input)!;
+        var slot = machine.MainInputSlot!;
         var stack = Stack(amount, FreeCellNear(machine), product);
         slot.Reserve(stack);
         stack.OnPickedUp();
         stack.OnPutDown(slot);
         stack.DetachFromAnchor();
+        slot.FetchWorkItem?.SetStatus(WorkItem.Status.Completed);
         slot.Unlock();
         return stack;
     }
@@ -68,7 +70,7 @@ public sealed class MachineTests : EngineTest
     {
         new StackFloor(Stage);
         var saw = Place("circularSaw");
-        saw.Queue!.Add(Job("plank/saw"));
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
         Stage.RunUntil(() => saw.CurrentJob is not null, seconds: 2);
         Bring(saw, "lumber");
         Assert.True(saw.IsReadyToWork);
@@ -109,11 +111,11 @@ public sealed class MachineTests : EngineTest
     public void A_product_left_in_the_output_keeps_the_next_job_waiting()
     {
         var saw = SawAtWork();
-        saw.Queue!.Add(Job("plank/saw"));
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
         Stage.RunUntil(() => !saw.HasActiveJob && saw.MainOutputSlot!.ShouldUnloadOutput, seconds: 15);
         Stage.Step(5);
         Assert.Null(saw.CurrentJob);
-        Assert.Equal(1, saw.Queue.Count);
+        Assert.Equal(1, saw.JobQueue.JobCount);
     }
 
     [Fact]
@@ -135,7 +137,7 @@ public sealed class MachineTests : EngineTest
                     )
             );
         var saw = Place("circularSaw", outside, waitForRoom: false);
-        saw.Queue!.Add(Job("plank/saw"));
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
         Stage.Step(60);
         Assert.Null(saw.CurrentRoom);
         Assert.Null(saw.CurrentJob);
@@ -228,7 +230,7 @@ public sealed class MachineTests : EngineTest
         new StackFloor(Stage);
         var saw = Place("circularSaw");
         saw.Sabotage();
-        saw.Queue!.Add(Job("plank/saw"));
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
         Stage.RunUntil(() => saw.CurrentJob is not null, seconds: 2);
         Bring(saw, "lumber");
         Assert.True(saw.TryStartJob());
@@ -240,7 +242,7 @@ public sealed class MachineTests : EngineTest
         Assert.IsType<GridCarryablePlacement>(plank.CurrentPlacement);
         Assert.Equal(0, saw.CurrentEfficency);
 
-        saw.Queue.Add(Job("plank/saw"));
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
         Stage.Step(10);
         Assert.Null(saw.CurrentJob);
         saw.Heal(1);
@@ -278,7 +280,7 @@ public sealed class MachineTests : EngineTest
         Assert.True(LoadingScreen.Load(Stage, saves, "machines"));
         Stage.Step(2);
 
-        var loaded = SystemManager.Instance!.ActiveMachineManager!.Machines.Single();
+        var loaded = SystemManager.Instance!.ActiveMachineManager!.GetMachines().Single();
         Assert.Equal(Machine.State.Working, loaded.CurrentState);
         Assert.InRange(loaded.WorkProgress, progress, progress + 0.2f);
         Assert.NotNull(loaded.CurrentJob);
@@ -297,7 +299,7 @@ public sealed class MachineTests : EngineTest
     {
         new StackFloor(Stage);
         var saw = Place("circularSaw");
-        saw.Queue!.Add(Job("plank/saw"));
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
         saw.Damage(200);
         saw.ScheduleRepair();
 
@@ -329,20 +331,20 @@ public sealed class MachineTests : EngineTest
         Assert.Equal(Machine.State.Disassembling, saw.CurrentState);
 
         var old = Place("woodBench", Workshop.Center + new GridPosition(-6, 4));
-        old.Queue!.Add(Job("plank/saw"), 2);
-        old.Queue.Add(Job("chip_panel/saw"));
+        old.JobQueue.AddJob(Job("plank/saw"), 2, null);
+        old.JobQueue.AddJob(Job("chip_panel/saw"), 1, null);
         old.Damage(300);
         Stage.RunUntil(() => old.CurrentJob is not null, seconds: 2);
         var target = Place("woodBench", Workshop.Center + new GridPosition(2, 4), waitForRoom: false);
         target.TakeOver(old);
 
         Assert.Same(target, old.MigrationTarget);
-        Assert.Empty(old.Queue.Entries);
+        Assert.Empty(old.JobQueue.Entries);
         Assert.Null(old.CurrentJob);
         // The job that was waiting for its part goes first, then the rest of the queue in its order.
         Assert.Equal(
             [("plank/saw", 1), ("plank/saw", 1), ("chip_panel/saw", 1)],
-            target.Queue!.Entries.Select(entry => (entry.Job.Operation!.OperationId.Id, entry.Amount))
+            target.JobQueue.Entries.Select(entry => (entry.Job!.Operation.OperationId.Id, entry.Amount))
         );
         Assert.Equal(old.Health, target.Health);
     }

@@ -97,9 +97,9 @@ public sealed class MachinesTour : Tour
     private static void Start(Stage stage, Machine machine, string operation, string part, bool operated)
     {
         var job = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!;
-        machine.Queue!.Add(new MachineJob(job));
+        machine.JobQueue.AddJob(new ShapingJob(job, new()), 1, null);
         stage.RunUntil(() => machine.CurrentJob is not null, 2);
-        var slot = machine.GetOpenSlot(MachineSlot.SlotType.Input)!;
+        var slot = machine.MainInputSlot!;
         var request = new ProductRequest(
             new ProductVariant(new ProductComponentTree(new ProductId(part)), new AttributeSet()),
             new()
@@ -111,6 +111,7 @@ public sealed class MachinesTour : Tour
         stack.OnPickedUp();
         stack.OnPutDown(slot);
         stack.DetachFromAnchor();
+        slot.FetchWorkItem?.SetStatus(Game.Workers.WorkItem.Status.Completed);
         slot.Unlock();
         if (operated)
             Expect(machine.TryStartJob(), $"the operator starts the {machine.MachineId.Internal}");

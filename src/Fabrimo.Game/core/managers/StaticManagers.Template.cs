@@ -27,7 +27,7 @@ public sealed partial class StaticManagers
             .With(
                 PrefabLibrary.FromContent([
                     .. Logistics.Shelf.Templates,
-                    .. Machines.Machine.Templates,
+                    .. Machines.JobDistributor.Templates,
                     Templates.Get<Door>(Door.TemplateName),
                 ])
             )

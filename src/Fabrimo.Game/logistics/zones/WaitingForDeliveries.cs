@@ -58,27 +58,6 @@ namespace Fabrimo.Game.Workers
     }
 }
 
-namespace Fabrimo.Game.Machines
-{
-    // TODO(machines): what a machine or a distributor does when a zone links it
-    public static class JobReceiverWaiting
-    {
-        extension(IJobReceiver receiver)
-        {
-            /// <summary>What the receiver still wants, which a linked zone adds to its own.</summary>
-            public ProductRequestList? RequestList => null;
-
-            public bool CanLinkZone => false;
-
-            public void SetInputZone(Zone? zone, bool informZone) { }
-
-            public void SetZoneArrow(bool shown) { }
-
-            public void ClearExternalFocus() { }
-        }
-    }
-}
-
 namespace Fabrimo.Game.Construction
 {
     // TODO(construction): the room objects, and whether a room's doors lead outside

@@ -359,8 +359,8 @@ public sealed partial class Zone
         if (machine.RequestList is { } list)
             requestList.RemoveReceiver(list);
         machine.SetInputZone(null, false);
-        machine.SetZoneArrow(false);
-        machine.ClearExternalFocus();
+        machine.ExternalShowZoneArrow = false;
+        machine.ExternalFocus = false;
         onMachineDisconnected?.Invoke(machine);
         UpdateErrorSymbol();
     }
@@ -551,7 +551,7 @@ public sealed partial class Zone
             return;
         highlighted = on;
         foreach (var machine in machines)
-            machine.SetZoneArrow(on);
+            machine.ExternalShowZoneArrow = on;
         ApplyMaterials(on ? selected : normal);
     }
 

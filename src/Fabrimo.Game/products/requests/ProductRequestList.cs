@@ -71,16 +71,23 @@ public sealed class TransformingProductRequestList(IJobReceiver? jobReceiver) : 
             RebuildFromJobReceiver();
     }
 
-    public void RequestJobQueue(IReadOnlyList<JobQueueEntry> jobQueue)
+    public void RequestJobQueue(MachineJobQueue jobQueue)
     {
-        foreach (var entry in jobQueue)
-            RequestJob(entry.Job, entry.Amount);
+        foreach (var entry in jobQueue.Jobs)
+        {
+            if (entry.Job is { } job)
+                RequestJob(job, entry.Amount);
+        }
     }
 
+    // An input whose variant is not known yet asks for nothing in particular.
     public void RequestJob(MachineJob job, int jobCount)
     {
-        foreach (var (input, request) in job.InputMap)
-            requestedMap.Add(request, jobCount * input.amount);
+        foreach (var (input, request) in job.Variants)
+        {
+            if (request.Variant is not null)
+                requestedMap.Add(request, jobCount * input.amount);
+        }
     }
 
     private void RebuildFromJobReceiver()

@@ -26,6 +26,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveSystem.SaveHistory.OperationHistory>(Vantel_SaveSystem_SaveHistory_OperationHistory);
         Add<FactoryWorker>(Vantel_FactoryWorker);
         Add<WorkerRole>(Vantel_WorkerRole);
+        Add<ConstructableDisassemblyOrder>(Vantel_ConstructableDisassemblyOrder);
         Add<ConstructableId>(Vantel_ConstructableId);
         Add<DLCId>(Vantel_DLCId);
         Add<ProductRequest>(Vantel_ProductRequest);
@@ -36,14 +37,22 @@ public static partial class QVGeneratedSaveDataHelper
         Add<LoadingBayPlacement>(Vantel_LoadingBayPlacement);
         Add<Experience>(Vantel_Experience);
         Add<ExperienceManager>(Vantel_ExperienceManager);
+        Add<Machines.Debris>(Vantel_Debris);
         Add<GridPath>(Vantel_GridPath);
         Add<SharedGridPath>(Vantel_SharedGridPath);
         Add<GridCarryablePlacement>(Vantel_GridCarryablePlacement);
         Add<SharedGridPosition>(Vantel_SharedGridPosition);
         Add<MachineJobProgress>(Vantel_MachineJobProgress);
+        Add<ActiveMachineManager>(Vantel_ActiveMachineManager);
+        Add<AssemblyJob>(Vantel_AssemblyJob);
+        Add<AssemblyMachine>(Vantel_AssemblyMachine);
+        Add<JobDistributor>(Vantel_JobDistributor);
         Add<Machine>(Vantel_Machine);
+        Add<MachineJobQueue>(Vantel_MachineJobQueue);
         Add<MachineId>(Vantel_MachineId);
         Add<MachineSlot>(Vantel_MachineSlot);
+        Add<ShapingJob>(Vantel_ShapingJob);
+        Add<ShapingMachine>(Vantel_ShapingMachine);
         Add<OpponentId>(Vantel_OpponentId);
         Add<ProjectPart>(Vantel_ProjectPart);
         Add<PlayerNavigation>(Vantel_PlayerNavigation);
@@ -112,6 +121,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
         Add<FactoryWorker.EnergyRegeneration>(Vantel_FactoryWorker_EnergyRegeneration);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
+        Add<Machines.MachineJobQueue.Entry>(Vantel_MachineJobQueue_Entry);
         Add<WorldArea>(Vantel_WorldArea);
         Add<ProductDefinitionPart>(Vantel_ProductData_Part);
         Add<SharedFailureReason>(Vantel_SharedFailureReason);

@@ -59,10 +59,8 @@ public sealed class ProductRequestTests : EngineTest
         Assert.True(map.IsDirty);
     }
 
-    private sealed class Machine : IJobMachine
+    private sealed class Machine : Fabrimo.Tests.Machines.Jobs.PlainReceiver, IJobMachine
     {
-        public List<JobQueueEntry> Queue { get; } = [];
-        public IReadOnlyList<JobQueueEntry> JobQueue => Queue;
         public bool IsInWorkingState { get; set; }
         public bool HasOpenOperateWorkItem { get; set; }
         public bool AnimatorWorkFlag { get; set; }
@@ -71,12 +69,8 @@ public sealed class ProductRequestTests : EngineTest
         public IEnumerable<InputSlotContent> InputSlots => Slots;
     }
 
-    private static MachineJob Needs(ProductRequest request, int amount)
-    {
-        var job = new MachineJob();
-        job.InputMap.Add((new ProductInput(new ProductTypeId("t"), amount), request));
-        return job;
-    }
+    private static MachineJob Needs(ProductRequest request, int amount) =>
+        Fabrimo.Tests.Machines.Jobs.Jobs.Needing(request, amount);
 
     [Fact]
     public void A_machine_wants_its_queue_and_while_idle_its_current_job_less_what_its_slots_hold()
@@ -84,7 +78,8 @@ public sealed class ProductRequestTests : EngineTest
         var r = Of("leg", new());
         var (a, b) = (Needs(r, 3), Needs(r, 1));
         var machine = new Machine { IsInWorkingState = true };
-        machine.Queue.AddRange([new(a, 2), new(b, 1)]);
+        machine.JobQueue.AddJob(a, 2, null);
+        machine.JobQueue.AddJob(b, 1, null);
         machine.CurrentJob = a;
         machine.Slots.Add(new(null, true, r, 2));
         var list = new TransformingProductRequestList(machine);

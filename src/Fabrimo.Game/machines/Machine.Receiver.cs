@@ -1,0 +1,77 @@
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Game.Machines;
+
+/// <summary>The machine as the receiver of jobs: its queue, what its queue asks for, its input zone and what it waits on.</summary>
+public sealed partial class Machine
+{
+    private TransformingProductRequestList? requestList;
+    private Zone? inputZone;
+    private readonly MachineBlockingDependencies dependencies = new();
+
+    public SceneObject gameObject => SceneObject;
+    public MachineJobQueue JobQueue => jobQueue ??= CreateJobQueue();
+    public ProductRequestList RequestList => TransformingRequestList;
+    public TransformingProductRequestList TransformingRequestList => requestList ??= new(this);
+    public Zone? InputZone => inputZone;
+    public MachineBlockingDependencies BlockingDependencies => dependencies;
+    public List<List<IJobReceiver>> Dependencies => dependencies.GetAll();
+    public bool IsDeadlocked { get; set; }
+    public bool IsDeadlockedThreadOnly { get; set; }
+    public Action<IJobReceiver>? OnMove { get; set; }
+    public Action<IJobReceiver>? OnDisassemble { get; set; }
+
+    public bool CanQueueWork() => disassemblyOrder is null;
+
+    /// <summary>The queue tells the request list whenever its jobs change.</summary>
+    private MachineJobQueue CreateJobQueue()
+    {
+        var queue = new MachineJobQueue(this);
+        queue.OnJobAdded += OnJobAdded;
+        queue.OnJobRemoved += OnJobRemoved;
+        return queue;
+    }
+
+    private void OnJobAdded(MachineJobQueue.Entry entry, int index) => requestList?.SetAsDirty();
+
+    private void OnJobRemoved(MachineJobQueue.Entry entry) => requestList?.SetAsDirty();
+
+    public void FetchWorkItemChanged(Workers.WorkItem item, Workers.WorkItem.Status oldStatus) =>
+        requestList?.SetAsDirty();
+
+    public void RebuildRequestList() => requestList?.SetAsDirty();
+
+    public void SetInputZone(Zone? zone) => SetInputZone(zone, true);
+
+    /// <summary>A linked zone brings this machine's parts; the old one lets go of it first.</summary>
+    public void SetInputZone(Zone? zone, bool informZone)
+    {
+        if (ReferenceEquals(zone, inputZone))
+            return;
+        var old = inputZone;
+        inputZone = zone;
+        if (old is not null && informZone)
+            old.DisconnectMachine(this);
+        zone?.ConnectMachine(this);
+        if (zone is null)
+            ExternalShowZoneArrow = false;
+    }
+
+    // TODO(ui): the machine's context menu follows the tracked project part
+    public void StartTracking(ProjectPart projectPart) { }
+
+    public void StopTracking(ProjectPart projectPart) { }
+
+    public void SetIsTracked(bool tracked) => TrackingFocus = tracked;
+
+    /// <summary>Shown while a zone or a distributor points at the machine, and while it is hovered elsewhere.</summary>
+    public bool ExternalShowZoneArrow { get; set; }
+
+    public bool ExternalFocus { get; set; }
+
+    public bool TrackingFocus { get; private set; }
+
+    public void UpdateDependencies() => dependencies.UpdateAll();
+}

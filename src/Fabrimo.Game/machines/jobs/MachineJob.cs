@@ -1,0 +1,213 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.Machines;
+
+/// <summary>
+/// One production step for a machine: a batch of an operation's output, from the input variants it names, for one part
+/// of a project. Each input keeps its place in the order the operation lists them.
+/// </summary>
+public abstract class MachineJob : Saveable
+{
+    private readonly List<KeyValuePair<ProductInput, ProductRequest>> variants = [];
+    private ProjectPart outputProjectPart;
+
+    /// <summary>For loading: no inputs yet, and a part of no project.</summary>
+    protected MachineJob() => outputProjectPart = new();
+
+    protected MachineJob(IEnumerable<ProductInput> inputs, ProjectPart projectPart)
+    {
+        outputProjectPart = projectPart;
+        foreach (var input in inputs)
+            variants.Add(new(input, EmptyRequest()));
+    }
+
+    public IReadOnlyList<KeyValuePair<ProductInput, ProductRequest>> Variants => variants;
+    public ProjectPart OutputProjectPart => outputProjectPart;
+
+    public abstract string Name { get; }
+    public abstract int OutputAmount { get; }
+    public abstract OperationTypeId OperationType { get; }
+    public abstract ProductOperation Operation { get; }
+
+    /// <summary>Whether the inputs become constituents of what the job makes.</summary>
+    public abstract bool ShouldForwardConstituents { get; }
+
+    public Sprite? Icon => GetOutput().Icon;
+
+    /// <exception cref="KeyNotFoundException">The job has no such input.</exception>
+    public ProductRequest GetProductRequest(ProductInput input)
+    {
+        var index = IndexOf(input);
+        if (index < 0)
+            throw new KeyNotFoundException($"{input} is no input of {this}");
+        return variants[index].Value;
+    }
+
+    public void SetVariant(ProductInput input, ProductVariant variant, ProjectPart? projectPart)
+    {
+        var request = new ProductRequest(variant, projectPart);
+        var index = IndexOf(input);
+        if (index < 0)
+            variants.Add(new(input, request));
+        else
+            variants[index] = new(input, request);
+    }
+
+    public bool AreAllInputsSpecified()
+    {
+        foreach (var (_, request) in variants)
+        {
+            if (request.Variant is null)
+                return false;
+        }
+        return true;
+    }
+
+    public ProductVariant GetOutput() => GetOutput(null);
+
+    /// <exception cref="InvalidOperationException">An input part of the operation matches no input, or more than one.</exception>
+    public ProductVariant GetOutput(IReadOnlyList<AttributeModifier>? machineModifiers)
+    {
+        var attributes = new AttributeSet();
+        foreach (var part in Operation.InputParts)
+        {
+            var (_, request) = variants.Single(entry => entry.Key.id == part.Type);
+            if (request.Variant is { } variant)
+                attributes.Join(variant.AttributeSet);
+        }
+        if (machineModifiers is not null)
+            attributes.ApplyModifiers(machineModifiers);
+        if (Operation.AttributeModifiers is { Length: > 0 } own)
+            attributes.ApplyModifiers(own);
+
+        var tree = new ProductComponentTree(Operation.Result);
+        if (ShouldForwardConstituents)
+        {
+            foreach (var (input, request) in variants)
+            {
+                for (var i = 0; i < input.amount; i++)
+                    tree.AddConstituent(request.Variant);
+            }
+        }
+        return new ProductVariant(tree, attributes);
+    }
+
+    public override void Save(SaveData data)
+    {
+        data.Data.SetSaveable(QVSaveDataNameKey.projectPart, outputProjectPart);
+        data.Data.AddDataCollectionList(QVSaveDataNameKey.variants, variants, static (entry, record) =>
+        {
+            record.SetSaveable(QVSaveDataNameKey.key, entry.Key);
+            if (entry.Value.Variant is not null || entry.Value.ProjectPart is not null)
+                record.SetSaveable(QVSaveDataNameKey.value, entry.Value);
+        });
+    }
+
+    public override void Load(SaveData data)
+    {
+        if (data.Data.ContainsKey(QVSaveDataNameKey.projectPart))
+            outputProjectPart = data.Data.GetSaveable<ProjectPart>(QVSaveDataNameKey.projectPart) ?? new();
+        variants.Clear();
+        foreach (var record in data.Data.GetDataCollectionList(QVSaveDataNameKey.variants))
+        {
+            if (
+                record.ContainsKey(QVSaveDataNameKey.key)
+                && record.GetSaveable<ProductInput>(QVSaveDataNameKey.key) is { } input
+            )
+            {
+                var request = record.ContainsKey(QVSaveDataNameKey.value)
+                    ? record.GetSaveable<ProductRequest>(QVSaveDataNameKey.value) ?? EmptyRequest()
+                    : EmptyRequest();
+                variants.Add(new(input, request));
+            }
+        }
+    }
+
+    public override string ToString() => $"{GetType().Name} {Operation}";
+
+    protected static StaticProductManager? Catalogue =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+
+    protected string ResultName()
+    {
+        var name = Catalogue?.GetProductData(Operation.Result)?.DisplayName;
+        return name is null ? $"?{Operation.Result}?" : name.Lookup();
+    }
+
+    private int IndexOf(ProductInput input) => variants.FindIndex(entry => entry.Key.Equals(input));
+
+    // A request for an input whose variant is not known yet.
+    private static ProductRequest EmptyRequest() => new(null!, null);
+}
+
+/// <summary>Joins parts into one product, which carries them as its constituents.</summary>
+public sealed class AssemblyJob : MachineJob
+{
+    private ProductAssemblyOperation? assemblyOp;
+
+    public AssemblyJob() { }
+
+    public AssemblyJob(ProductAssemblyOperation assemblyOp, ProjectPart projectPart)
+        : base(assemblyOp.InputTypes, projectPart) => this.assemblyOp = assemblyOp;
+
+    public ProductAssemblyOperation AssemblyOp => assemblyOp!;
+    public override string Name => ResultName();
+    public override int OutputAmount => AssemblyOp.OutputAmount;
+    public override OperationTypeId OperationType => AssemblyOp.ProcessId;
+    public override ProductOperation Operation => AssemblyOp;
+    public override bool ShouldForwardConstituents => true;
+
+    public override void Save(SaveData data)
+    {
+        base.Save(data);
+        if (assemblyOp?.OperationId is { } id)
+            data.Data.SetSaveable(QVSaveDataNameKey.operationId, id);
+    }
+
+    public override void Load(SaveData data)
+    {
+        base.Load(data);
+        if (data.Data.ContainsKey(QVSaveDataNameKey.operationId))
+            assemblyOp = Catalogue?.GetAssemblyOperation(
+                data.Data.GetSaveable<OperationId>(QVSaveDataNameKey.operationId)
+            );
+    }
+}
+
+/// <summary>Turns one input into the operation's output amount of new products.</summary>
+public sealed class ShapingJob : MachineJob
+{
+    private ProductShapingOperation? shapingOp;
+
+    public ShapingJob() { }
+
+    public ShapingJob(ProductShapingOperation shapingOp, ProjectPart projectPart)
+        : base(shapingOp.InputTypes, projectPart) => this.shapingOp = shapingOp;
+
+    public ProductShapingOperation ShapingOp => shapingOp!;
+    public override string Name => ResultName();
+    public override int OutputAmount => ShapingOp.OutputAmount;
+    public override OperationTypeId OperationType => ShapingOp.ProcessId;
+    public override ProductOperation Operation => ShapingOp;
+    public override bool ShouldForwardConstituents => false;
+
+    public override void Save(SaveData data)
+    {
+        base.Save(data);
+        if (shapingOp?.OperationId is { } id)
+            data.Data.SetSaveable(QVSaveDataNameKey.operationId, id);
+    }
+
+    public override void Load(SaveData data)
+    {
+        base.Load(data);
+        if (data.Data.ContainsKey(QVSaveDataNameKey.operationId))
+            shapingOp = Catalogue?.GetShapingOperation(
+                data.Data.GetSaveable<OperationId>(QVSaveDataNameKey.operationId)
+            );
+    }
+}

@@ -1,0 +1,60 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Machines;
+
+/// <summary>What the assembly and the shaping machine do alike with the fetch work of their slots.</summary>
+internal static class MachineKindWork
+{
+    /// <summary>A fetch for one input, tied to a free input slot and offered through the machine's work source.</summary>
+    public static void RequestPart(Machine machine, MachineJob job, Products.ProductInput input)
+    {
+        if (machine.GetOpenSlot(MachineSlot.SlotType.Input) is not { } slot)
+        {
+            Log.Error($"{machine.SceneObject.Name} has no open input slot for {input}");
+            return;
+        }
+        var fetch = new FetchPart(job.GetProductRequest(input), input.amount, machine, slot);
+        fetch.OnStatusChanged += machine.FetchWorkItemChanged;
+        slot.SetFetchWorkItem(fetch);
+        machine.WorkSource.AddWorkItem(fetch);
+    }
+
+    /// <summary>
+    /// Each slot's fetch is cancelled while it waits; one already under way is cancelled once it ends, and gives up
+    /// rather than trying again should it fail.
+    /// </summary>
+    public static void CancelFetches(Machine machine)
+    {
+        var work = SystemManager.Instance?.WorkManager;
+        foreach (var slot in machine.Slots)
+        {
+            if (!slot.IsFetching || slot.FetchWorkItem is not { } item)
+                continue;
+            var cancelled = work?.TryCancelWorkItem(item, markForFutureCancel: true) ?? CancelAlone(item);
+            if (cancelled)
+                slot.SetFetchWorkItem(null);
+            else if (item is FetchPart fetch)
+                fetch.abortOnFail = true;
+        }
+    }
+
+    // Without a work manager nobody can be running the fetch: one that waits ends at once.
+    private static bool CancelAlone(WorkItem item)
+    {
+        if (!item.CanCancelImmediately())
+        {
+            item.PendingCancel();
+            return false;
+        }
+        item.Cancel();
+        return true;
+    }
+
+    public static VantelAudioEvent? LoopSound(Machine machine, MachineJob? job) =>
+        job is null ? null : machine.GetCapability(job.OperationType)?.loopSound;
+
+    public static VantelAudioEvent? EndSound(Machine machine, MachineJob? job) =>
+        job is null ? null : machine.GetCapability(job.OperationType)?.endSound;
+}

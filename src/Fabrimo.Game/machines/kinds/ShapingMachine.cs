@@ -1,0 +1,191 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.Machines;
+
+/// <summary>
+/// The part of a machine that carries out shaping jobs: one input is fetched, and when the work is done it is used up
+/// and the operation's output amount of new products lies as one stack in the output slot.
+/// </summary>
+public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
+{
+    private Machine? machine;
+    private ShapingJob? currentJob;
+
+    private Machine Machine => machine ??= RequireComponent<Machine>();
+
+    public bool HasJob => currentJob is not null;
+    public ShapingJob? CurrentJob => currentJob;
+    public bool CanAbortJob => Machine.CurrentState != Machine.State.Working;
+
+    protected override void Initialize() => machine = RequireComponent<Machine>();
+
+    public List<ProductShapingOperation> GetOperations()
+    {
+        var operations = new List<ProductShapingOperation>();
+        if (StaticManagers.HasInstance && StaticManagers.Instance.ProductManager is { } catalogue)
+        {
+            foreach (var operation in catalogue.GetShapingOperations())
+            {
+                if (Machine.CanPerformOperationType(operation.ProcessId))
+                    operations.Add(operation);
+            }
+        }
+        return operations;
+    }
+
+    public VantelAudioEvent? GetCurrentJobLoopSound() => MachineKindWork.LoopSound(Machine, currentJob);
+
+    public VantelAudioEvent? GetCurrentJobEndSound() => MachineKindWork.EndSound(Machine, currentJob);
+
+    /// <summary>The first held stack whose product can serve as the type.</summary>
+    public ProductStack? GetPartOfType(ProductTypeId type)
+    {
+        foreach (var stack in Machine.PartsAvailable)
+        {
+            if (stack.ProductTypes.Contains(type))
+                return stack;
+        }
+        return null;
+    }
+
+    public bool ActivateJob(MachineJob job, Project? project)
+    {
+        if (job is not ShapingJob shaping || !Machine.CanPerformOperationType(shaping.OperationType))
+            return false;
+        currentJob = shaping;
+        MachineKindWork.RequestPart(Machine, shaping, new ProductInput(shaping.ShapingOp.Process.InputType, 1));
+        return true;
+    }
+
+    public bool CanWork() =>
+        currentJob is not null
+        && Machine.GetOpenSlot(MachineSlot.SlotType.Output) is not null
+        && GetPartOfType(currentJob.ShapingOp.Process.InputType) is not null;
+
+    public bool StartJob()
+    {
+        var canWork = CanWork();
+        if (Machine.CurrentState != Machine.State.Idle || !canWork)
+        {
+            Log.Warning(
+                $"shaping machine failed to start shaping. state:{Machine.CurrentState} canWork:{(canWork ? "True" : "False")}"
+            );
+            return false;
+        }
+        Machine.LockSlots(MachineSlot.SlotType.Input);
+        Machine.LockSlots(MachineSlot.SlotType.Output);
+        Machine.SetState(Machine.State.Working);
+        return true;
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (Machine.CurrentState != Machine.State.Working || currentJob is null)
+            return;
+        var time = Machine.OperationTime;
+        if (Machine.WorkProgress <= time)
+        {
+            Machine.JobProgress.Progress = Machine.WorkProgress / time;
+            return;
+        }
+        Machine.JobProgress.Complete();
+        FinishJob();
+    }
+
+    /// <exception cref="InvalidOperationException">The input was gone, so nothing could be made.</exception>
+    public void FinishJob()
+    {
+        if (currentJob is null)
+            return;
+        var stack = TryShaping();
+        if (stack is not null)
+            Machine.ClaimUntilWorkFinished(stack);
+        currentJob = null;
+        if (stack is null)
+            throw new InvalidOperationException(
+                "shaping finished but failed to produce a product. machine:" + Machine.SceneObject.Name
+            );
+    }
+
+    public ProductStack? TryShaping()
+    {
+        var operation = currentJob!.ShapingOp;
+        var input = GetPartOfType(operation.Process.InputType);
+        if (input is null)
+            Log.Error("No input part for shaping!! Machine:" + Machine.SceneObject.Name);
+        Machine.ResetSlots(MachineSlot.SlotType.Input);
+        if (input is null)
+            return null;
+        var stack = Shape(operation, input);
+        if (stack is not null && Machine.GetReservedOutputSlot() is { } slot)
+        {
+            slot.Reserve(stack);
+            stack.OnPutDown(slot);
+            stack.DetachFromAnchor();
+        }
+        return stack;
+    }
+
+    /// <summary>
+    /// Uses up the stack's first product and makes the output amount of new ones, which share its value and each carry
+    /// their own copy of its modified attributes.
+    /// </summary>
+    public ProductStack? Shape(ProductShapingOperation operation, ProductStack partStack)
+    {
+        var attributes = partStack.Variant.AttributeSet.Clone();
+        var consumed = partStack.Products[0];
+        var value = consumed.CurrentValue;
+        consumed.RemoveFromStack();
+        consumed.DestroyAnimation();
+        attributes.ApplyModifiers(Machine.AttributeModifiers);
+        if (operation.AttributeModifiers is { Length: > 0 } own)
+            attributes.ApplyModifiers(own);
+        var each = value / operation.OutputAmount;
+
+        var template = StaticManagers.Instance.ProductManager?.GetProductPrefab(operation.Result);
+        ProductStack? stack = null;
+        for (var i = 0; template is not null && i < operation.OutputAmount; i++)
+        {
+            var product = template.Instantiate(Machine.Transform.Position, Quaternion.Identity);
+            var variant = new ProductVariant(new ProductComponentTree(operation.Result), attributes.Clone());
+            product.TakeRequest(new ProductRequest(variant, null));
+            product.SetProject(currentJob?.OutputProjectPart);
+            product.CurrentValue = each;
+            if (stack is null)
+                stack = ProductStack.CreateForProduct(product, true);
+            else
+                product.AddToStack(stack);
+        }
+        Machine.ClearPartsAvalible();
+        if (stack is not null)
+        {
+            SystemManager.Instance?.ActiveProductManager?.AssureVariantRegistered(stack.Variant);
+            stack.AppearAnimation(null);
+        }
+        return stack;
+    }
+
+    public void AbortCurrentJob()
+    {
+        MachineKindWork.CancelFetches(Machine);
+        currentJob = null;
+    }
+
+    public override void Save(SaveData data) { }
+
+    public override void Load(SaveData data) { }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        if (Machine.JobProgress.IsCompleted)
+            return;
+        currentJob = Machine.CurrentJob as ShapingJob;
+    }
+}

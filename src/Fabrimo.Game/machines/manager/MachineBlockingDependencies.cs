@@ -1,0 +1,69 @@
+using Fabrimo.Game.Planning;
+
+namespace Fabrimo.Game.Machines;
+
+/// <summary>For each input slot of a machine, the receivers that are involved in making the part the slot awaits.</summary>
+public sealed class MachineBlockingDependencies
+{
+    public sealed class SlotData(MachineSlot slot)
+    {
+        private readonly List<IJobReceiver> dependencies = [];
+
+        public MachineSlot Slot => slot;
+
+        /// <summary>Empty while the slot awaits nothing.</summary>
+        public List<IJobReceiver> Dependencies => dependencies;
+
+        public void Add(IJobReceiver receiver) => dependencies.Add(receiver);
+
+        public void Remove(IJobReceiver receiver) => dependencies.Remove(receiver);
+    }
+
+    private readonly List<SlotData> deps = [];
+    private readonly List<List<IJobReceiver>> cachedAllList = [];
+
+    public IReadOnlyList<SlotData> Slots => deps;
+
+    public SlotData Get(MachineSlot machineSlot)
+    {
+        foreach (var entry in deps)
+        {
+            if (entry.Slot == machineSlot)
+                return entry;
+        }
+        var added = new SlotData(machineSlot);
+        deps.Add(added);
+        return added;
+    }
+
+    /// <summary>The slot waits for the part: it follows the receivers that the project involves in making it.</summary>
+    public void AddMissingProjectPart(MachineSlot slot, ProjectPart part)
+    {
+        if (part.Project is not { } project)
+            return;
+        var entry = Get(slot);
+        project.AddJobReceiverAddedCallback(part, entry.Add);
+        project.AddJobReceiverRemovedCallback(part, entry.Remove);
+        entry.Dependencies.Clear();
+        entry.Dependencies.AddRange(project.GetInvolvedJobReceivers(part));
+    }
+
+    public void RemoveMissingProjectPart(MachineSlot slot, ProjectPart part)
+    {
+        if (part.Project is not { } project)
+            return;
+        var entry = Get(slot);
+        project.RemoveJobReceiverAddedCallback(part, entry.Add);
+        project.RemoveJobReceiverRemovedCallback(part, entry.Remove);
+        entry.Dependencies.Clear();
+    }
+
+    public void UpdateAll()
+    {
+        cachedAllList.Clear();
+        foreach (var entry in deps)
+            cachedAllList.Add(entry.Dependencies);
+    }
+
+    public List<List<IJobReceiver>> GetAll() => cachedAllList;
+}
