@@ -66,6 +66,9 @@ public sealed partial class JobDistributor
     public GridObject GridObject => gridObject ??= GenerateGridObject();
     public IPlaceableGridObject? PlaceableGridObject => GetComponent<IPlaceableGridObject>();
 
+    /// <summary>The ghost that stands for the board while it is placed or moved.</summary>
+    public SceneObject? PlacedOrderPrefab => StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.MoveGhostPrefab;
+
     // Whether the constructable manager is putting the board up; until it can say, a board is never caught mid-build.
     private bool IsBeingAssembled => false;
 
