@@ -212,9 +212,9 @@ public sealed partial class JobDistributor
             look.With(new ObjectOutline());
         }
         board.pointOfInterest = new SceneObject("Point of interest", root.Transform).Transform;
-        board.pointOfInterest.LocalPosition = new Vector3(0.5f, 1.2f, 0.25f);
+        board.pointOfInterest.LocalPosition = new Vector3(0.5f, 0.9f, 0.25f);
         board.notificationAnchor = new SceneObject("Notification anchor", root.Transform).Transform;
-        board.notificationAnchor.LocalPosition = new Vector3(0.5f, 2.1f, 0.25f);
+        board.notificationAnchor.LocalPosition = new Vector3(0.5f, 1.6f, 0.25f);
         return root.With(board);
     }
 }
