@@ -66,6 +66,9 @@ public sealed partial class JobDistributor
     public GridObject GridObject => gridObject ??= GenerateGridObject();
     public IPlaceableGridObject? PlaceableGridObject => GetComponent<IPlaceableGridObject>();
 
+    /// <summary>The ghost that stands for the board while it is placed or moved.</summary>
+    public SceneObject? PlacedOrderPrefab => StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.MoveGhostPrefab;
+
     // Whether the constructable manager is putting the board up; until it can say, a board is never caught mid-build.
     private bool IsBeingAssembled => false;
 
@@ -209,9 +212,9 @@ public sealed partial class JobDistributor
             look.With(new ObjectOutline());
         }
         board.pointOfInterest = new SceneObject("Point of interest", root.Transform).Transform;
-        board.pointOfInterest.LocalPosition = new Vector3(0.5f, 1.2f, 0.25f);
+        board.pointOfInterest.LocalPosition = new Vector3(0.5f, 0.9f, 0.25f);
         board.notificationAnchor = new SceneObject("Notification anchor", root.Transform).Transform;
-        board.notificationAnchor.LocalPosition = new Vector3(0.5f, 2.1f, 0.25f);
+        board.notificationAnchor.LocalPosition = new Vector3(0.5f, 1.6f, 0.25f);
         return root.With(board);
     }
 }

@@ -144,70 +144,70 @@ public abstract class MachineJob : Saveable
     private static ProductRequest EmptyRequest() => new(null!, null);
 }
 
-/// <summary>Joins parts into one product, which carries them as its constituents.</summary>
-public sealed class AssemblyJob : MachineJob
+/// <summary>A job of one kind of operation, which saves name by its id and the catalogue gives back.</summary>
+public abstract class OperationJob<T> : MachineJob
+    where T : ProductOperation
 {
-    private ProductAssemblyOperation? assemblyOp;
+    private T? operation;
 
-    public AssemblyJob() { }
+    protected OperationJob() { }
 
-    public AssemblyJob(ProductAssemblyOperation assemblyOp, ProjectPart projectPart)
-        : base(assemblyOp.InputTypes, projectPart) => this.assemblyOp = assemblyOp;
+    protected OperationJob(T operation, ProjectPart projectPart)
+        : base(operation.InputTypes, projectPart) => this.operation = operation;
 
-    public ProductAssemblyOperation AssemblyOp => assemblyOp!;
+    protected T Op => operation!;
     public override string Name => ResultName();
-    public override int OutputAmount => AssemblyOp.OutputAmount;
-    public override OperationTypeId OperationType => AssemblyOp.ProcessId;
-    public override ProductOperation Operation => AssemblyOp;
-    public override bool ShouldForwardConstituents => true;
+    public override int OutputAmount => Op.OutputAmount;
+    public override OperationTypeId OperationType => Op.ProcessId;
+    public override ProductOperation Operation => Op;
+
+    protected abstract T? Find(StaticProductManager catalogue, OperationId id);
 
     public override void Save(SaveData data)
     {
         base.Save(data);
-        if (assemblyOp?.OperationId is { } id)
+        if (operation?.OperationId is { } id)
             data.Data.SetSaveable(QVSaveDataNameKey.operationId, id);
     }
 
     public override void Load(SaveData data)
     {
         base.Load(data);
-        if (data.Data.ContainsKey(QVSaveDataNameKey.operationId))
-            assemblyOp = Catalogue?.GetAssemblyOperation(
-                data.Data.GetSaveable<OperationId>(QVSaveDataNameKey.operationId)
-            );
+        if (
+            data.Data.ContainsKey(QVSaveDataNameKey.operationId)
+            && data.Data.GetSaveable<OperationId>(QVSaveDataNameKey.operationId) is { } id
+            && Catalogue is { } catalogue
+        )
+            operation = Find(catalogue, id);
     }
 }
 
-/// <summary>Turns one input into the operation's output amount of new products.</summary>
-public sealed class ShapingJob : MachineJob
+/// <summary>Joins parts into one product, which carries them as its constituents.</summary>
+public sealed class AssemblyJob : OperationJob<ProductAssemblyOperation>
 {
-    private ProductShapingOperation? shapingOp;
+    public AssemblyJob() { }
 
+    public AssemblyJob(ProductAssemblyOperation assemblyOp, ProjectPart projectPart)
+        : base(assemblyOp, projectPart) { }
+
+    public ProductAssemblyOperation AssemblyOp => Op;
+    public override bool ShouldForwardConstituents => true;
+
+    protected override ProductAssemblyOperation? Find(StaticProductManager catalogue, OperationId id) =>
+        catalogue.GetAssemblyOperation(id);
+}
+
+/// <summary>Turns one input into the operation's output amount of new products.</summary>
+public sealed class ShapingJob : OperationJob<ProductShapingOperation>
+{
     public ShapingJob() { }
 
     public ShapingJob(ProductShapingOperation shapingOp, ProjectPart projectPart)
-        : base(shapingOp.InputTypes, projectPart) => this.shapingOp = shapingOp;
+        : base(shapingOp, projectPart) { }
 
-    public ProductShapingOperation ShapingOp => shapingOp!;
-    public override string Name => ResultName();
-    public override int OutputAmount => ShapingOp.OutputAmount;
-    public override OperationTypeId OperationType => ShapingOp.ProcessId;
-    public override ProductOperation Operation => ShapingOp;
+    public ProductShapingOperation ShapingOp => Op;
     public override bool ShouldForwardConstituents => false;
 
-    public override void Save(SaveData data)
-    {
-        base.Save(data);
-        if (shapingOp?.OperationId is { } id)
-            data.Data.SetSaveable(QVSaveDataNameKey.operationId, id);
-    }
-
-    public override void Load(SaveData data)
-    {
-        base.Load(data);
-        if (data.Data.ContainsKey(QVSaveDataNameKey.operationId))
-            shapingOp = Catalogue?.GetShapingOperation(
-                data.Data.GetSaveable<OperationId>(QVSaveDataNameKey.operationId)
-            );
-    }
+    protected override ProductShapingOperation? Find(StaticProductManager catalogue, OperationId id) =>
+        catalogue.GetShapingOperation(id);
 }

@@ -61,16 +61,8 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
     /// <summary>Every assembly of the catalogue that the machine can do, in catalogue order.</summary>
     public List<ProductAssemblyOperation> GetOperations()
     {
-        var operations = new List<ProductAssemblyOperation>();
-        if (StaticManagers.HasInstance && StaticManagers.Instance.ProductManager is { } catalogue)
-        {
-            foreach (var operation in catalogue.GetAssemblyOperations())
-            {
-                if (Machine.CanPerformOperationType(operation.ProcessId))
-                    operations.Add(operation);
-            }
-        }
-        return operations;
+        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        return catalogue is null ? [] : MachineKindWork.Performable(Machine, catalogue.GetAssemblyOperations());
     }
 
     public VantelAudioEvent? GetCurrentJobLoopSound() => MachineKindWork.LoopSound(Machine, currentJob);

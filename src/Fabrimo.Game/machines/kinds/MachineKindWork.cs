@@ -52,6 +52,19 @@ internal static class MachineKindWork
         return true;
     }
 
+    /// <summary>The operations of the catalogue's list that the machine can do, in the list's order.</summary>
+    public static List<T> Performable<T>(Machine machine, IReadOnlyList<T> operations)
+        where T : Products.ProductOperation
+    {
+        var performable = new List<T>();
+        foreach (var operation in operations)
+        {
+            if (machine.CanPerformOperationType(operation.ProcessId))
+                performable.Add(operation);
+        }
+        return performable;
+    }
+
     public static VantelAudioEvent? LoopSound(Machine machine, MachineJob? job) =>
         job is null ? null : machine.GetCapability(job.OperationType)?.loopSound;
 

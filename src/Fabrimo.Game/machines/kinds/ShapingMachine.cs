@@ -26,16 +26,8 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
 
     public List<ProductShapingOperation> GetOperations()
     {
-        var operations = new List<ProductShapingOperation>();
-        if (StaticManagers.HasInstance && StaticManagers.Instance.ProductManager is { } catalogue)
-        {
-            foreach (var operation in catalogue.GetShapingOperations())
-            {
-                if (Machine.CanPerformOperationType(operation.ProcessId))
-                    operations.Add(operation);
-            }
-        }
-        return operations;
+        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        return catalogue is null ? [] : MachineKindWork.Performable(Machine, catalogue.GetShapingOperations());
     }
 
     public VantelAudioEvent? GetCurrentJobLoopSound() => MachineKindWork.LoopSound(Machine, currentJob);

@@ -176,6 +176,19 @@ public sealed class MachineKindTests : EngineTest
     }
 
     [Fact]
+    public void A_machine_offers_the_operations_of_the_catalogue_that_its_capabilities_cover()
+    {
+        var saw = workshop.Place(Workshop.Kind("saw_bench", "saw"));
+
+        var offered = saw.RequireComponent<ShapingMachine>().GetOperations().Select(op => op.OperationId.Id).ToList();
+
+        Assert.Contains("plank/saw", offered);
+        Assert.Contains("chip_panel/saw", offered);
+        Assert.DoesNotContain("leg/lathe", offered);
+        Assert.Empty(saw.RequireComponent<AssemblyMachine>().GetOperations());
+    }
+
+    [Fact]
     public void Aborting_cancels_the_fetches_that_wait()
     {
         var saw = workshop.Place(Workshop.Kind("circularSaw"));
