@@ -201,6 +201,10 @@ public sealed class DragContextTests : InputScene
 
         public IRoomObject? Constructable => null;
 
+        public IBuyable? Buyable => null;
+
+        public void MarkOrdered() { }
+
         public bool AllowIndoors => true;
 
         public void Abort() => Aborted = true;

@@ -105,19 +105,6 @@ namespace Fabrimo.Game.Construction
     }
 }
 
-namespace Fabrimo.Game.Construction
-{
-    // TODO(construction): the order that takes a placed object down once it is ready
-    public sealed class ConstructableDisassemblyOrder(object constructable)
-    {
-        public object Constructable => constructable;
-
-        public bool IsReady { get; private set; }
-
-        public void ConstructableIsReady() => IsReady = true;
-    }
-}
-
 namespace Fabrimo.Game.Logistics
 {
     // TODO(ui): the sign over a shelf outside every zone, on the play screen's shared info canvas
