@@ -178,7 +178,6 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         SystemManager.Instance?.LevelManager?.AssureInitialized();
         wallSet = (wallSetPrefab ?? Templates.Get<WallSet>(WallSet.LevelEntry)).Instantiate();
         SaveSystem.Register(this);
-        unlock.unlocked = Enable;
     }
 
     protected override void SimpleStart()
