@@ -349,7 +349,10 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     private void JoinPlacementContext()
     {
         var module = StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
-        var existing = module?.GetContextsOfType<ObjectPlacementInputContext>().FirstOrDefault();
+        // A context that the last ghost before this one let go of is on its way out; this ghost starts a new one.
+        var existing = module
+            ?.GetContextsOfType<ObjectPlacementInputContext>()
+            .FirstOrDefault(context => !module.IsRemovedFromStack(context));
         if (existing is null)
         {
             existing = new ObjectPlacementInputContext();
@@ -400,6 +403,35 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
             return;
         outline.RefreshRenderers();
         outline.Show(true);
+    }
+
+    /// <summary>
+    /// A copy whose template has no box of its own gets one over its footprint, so that the pointer and the screen
+    /// centre can grab it on the ghost layer.
+    /// </summary>
+    protected override void PostProcessGhost()
+    {
+        if (GhostPrefab is not { } template || gridObject is null)
+            return;
+        foreach (var node in Nodes)
+        {
+            if (node.IsAlive() && node.GetComponent<BoxCollider>() is not null)
+                return;
+        }
+        var grab = CreateNode(template.Transform, template.Transform);
+        grab.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity, Vector3.One);
+        var (w, h) = (
+            gridObject.UnrotatedWidth * World.Grid.CellSize,
+            gridObject.UnrotatedHeight * World.Grid.CellSize
+        );
+        grab.AddComponent(
+            new BoxCollider
+            {
+                Size = new Vector3(w, 1, h),
+                Center = new Vector3(0, 0.5f, 0),
+                IsTrigger = true,
+            }
+        );
     }
 
     // Per frame.
@@ -527,7 +559,7 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
         }
         if (LevelGrid is not { } grid)
             return true;
-        var allowOutside = placeable?.AllowOutdoors ?? true;
+        var allowOutside = placeable?.AllowOutdoors ?? false;
         if (
             grid.CanJoin(gridObject, ignoreObjects, allowOutside)
             && !grid.HasOverlayCollision(gridObject, ignoreObjects)

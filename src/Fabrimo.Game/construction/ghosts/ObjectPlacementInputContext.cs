@@ -183,7 +183,7 @@ public sealed class ObjectPlacementInputContext : IInputContext
     /// <summary>A press on a ghost, and not on the screen's controls, picks it up.</summary>
     public void OnMouseDown(PointerEvent eventData)
     {
-        if (UIUtility.IsUi(EventRouter.Raycast(eventData.Position).Target))
+        if (EventRouter.Raycast(eventData.Position).Target?.Transform is RectTransform)
             return;
         if (GhostAt(eventData.Position) is not { } ghost)
             return;

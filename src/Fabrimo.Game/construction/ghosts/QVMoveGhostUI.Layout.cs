@@ -9,6 +9,7 @@ public sealed partial class QVMoveGhostUI
 
     private const float CardWidth = 300;
     private const float CardHeight = 150;
+    private const float GapBelow = 70;
 
     /// <summary>
     /// A card over the ghost: the reason it is refused on top, then a row to shop, add and turn, then a row to cancel
@@ -35,7 +36,10 @@ public sealed partial class QVMoveGhostUI
         var card = Kit.Card(error, top, bottom).With(new FollowGameObject());
         card.Transform.SetParent(root.Transform, false);
         indicators.SetParent(root.Transform, false);
-        ((RectTransform)card.Transform).Size = new Vector2(CardWidth, CardHeight);
+        var rect = (RectTransform)card.Transform;
+        rect.Size = new Vector2(CardWidth, CardHeight);
+        // The card hangs below the ghost with a gap, so the ghost stays in view and in reach of the pointer.
+        rect.Pivot = new Vector2(0.5f, 1 + GapBelow / CardHeight);
         error.SetActive(false);
         panel.errorDisplay = error;
         panel.textError = errorText;

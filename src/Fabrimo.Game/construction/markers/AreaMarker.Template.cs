@@ -67,7 +67,8 @@ public sealed partial class AreaMarker
     {
         var toggle = Assets.Fill(new ValidToggle(), entry);
         toggle.renderers = [.. Renderers(model)];
-        toggle.valid = true;
+        // Marked invalid, so that the handle takes its valid look when it starts.
+        toggle.valid = false;
         return toggle;
     }
 

@@ -51,33 +51,10 @@ public sealed partial class AreaMarker : VantelBehaviour
     private readonly ValidToggle?[] deltaCornerObjects = new ValidToggle?[2];
     private readonly ValidToggle?[] edgeObjects = new ValidToggle?[4];
 
-    public event Action? OnAccept
-    {
-        add
-        {
-            if (Panel is { } panel)
-                panel.OnAccept += value;
-        }
-        remove
-        {
-            if (Panel is { } panel)
-                panel.OnAccept -= value;
-        }
-    }
+    /// <summary>The panel's accept and cancel, which a tool may join before the marker has started.</summary>
+    public event Action? OnAccept;
 
-    public event Action? OnCancel
-    {
-        add
-        {
-            if (Panel is { } panel)
-                panel.OnCancel += value;
-        }
-        remove
-        {
-            if (Panel is { } panel)
-                panel.OnCancel -= value;
-        }
-    }
+    public event Action? OnCancel;
 
     public Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
 
@@ -373,6 +350,8 @@ public sealed partial class AreaMarker : VantelBehaviour
         SetExtraControlsActive(false);
         // The panel lives on a canvas of its own, so a marker made from a template gets a new one.
         areaConfirmationUI ??= ConstructionPlacementUI.Create();
+        areaConfirmationUI.OnAccept += () => OnAccept?.Invoke();
+        areaConfirmationUI.OnCancel += () => OnCancel?.Invoke();
         areaConfirmationUI.SetTarget(baseCornerObject?.Transform ?? Transform);
     }
 

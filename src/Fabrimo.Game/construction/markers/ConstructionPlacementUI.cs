@@ -17,9 +17,11 @@ public sealed class ConstructionPlacementUI : VantelBehaviour
     public Button? buttonAccept;
     public Button? buttonCancel;
 
-    private const float CardWidth = 230;
+    private const float CardWidth = 270;
     private const float CardHeight = 60;
+    private const float GapBelow = 50;
     private readonly PanelInputContext inputContext = new();
+    private bool shown = true;
 
     public event Action? OnAccept;
 
@@ -27,7 +29,7 @@ public sealed class ConstructionPlacementUI : VantelBehaviour
 
     public bool IsFinalizeEnabled => buttonAccept?.Interactable == true;
 
-    public bool IsShown => card?.ActiveSelf == true;
+    public bool IsShown => shown;
 
     public bool AreButtonsShown => buttonHolder?.ActiveSelf == true;
 
@@ -47,7 +49,10 @@ public sealed class ConstructionPlacementUI : VantelBehaviour
             .With(new CanvasScaler())
             .With(panel);
         card.Transform.SetParent(root.Transform, false);
-        ((RectTransform)card.Transform).Size = new Vector2(CardWidth, CardHeight);
+        var rect = (RectTransform)card.Transform;
+        rect.Size = new Vector2(CardWidth, CardHeight);
+        // Below its target with a gap, clear of the handle or ghost that it answers for.
+        rect.Pivot = new Vector2(0.5f, 1 + GapBelow / CardHeight);
         panel.follower = card.GetComponent<FollowGameObject>();
         panel.card = card;
         panel.buttonHolder = buttons;
@@ -66,9 +71,34 @@ public sealed class ConstructionPlacementUI : VantelBehaviour
             buttonAccept.Interactable = enabled;
     }
 
-    public void Show() => card?.SetActive(true);
+    /// <summary>With a controller the card has no buttons to show, so it stays away.</summary>
+    public void Show()
+    {
+        shown = true;
+        Refresh();
+    }
 
-    public void Hide() => card?.SetActive(false);
+    public void Hide()
+    {
+        shown = false;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var visible = shown && buttonHolder?.ActiveSelf != false;
+        if (card is null || card.ActiveSelf == visible)
+            return;
+        card.SetActive(visible);
+        if (visible)
+            MarkLayoutDirty();
+    }
+
+    private void MarkLayoutDirty()
+    {
+        foreach (var rect in card!.GetComponentsInChildren<RectTransform>(true))
+            rect.MarkLayoutDirty();
+    }
 
     public void ShowTouchUI() => SetButtonsShown(true);
 
@@ -79,9 +109,9 @@ public sealed class ConstructionPlacementUI : VantelBehaviour
         if (buttonHolder is null || buttonHolder.ActiveSelf == shown)
             return;
         buttonHolder.SetActive(shown);
-        foreach (var rect in buttonHolder.GetComponentsInChildren<RectTransform>(true))
-            rect.MarkLayoutDirty();
-        (card?.Transform as RectTransform)?.MarkLayoutDirty();
+        Refresh();
+        if (card?.ActiveSelf == true)
+            MarkLayoutDirty();
     }
 
     /// <summary>Raises the accept event as a click would, for a key that stands in for the button.</summary>

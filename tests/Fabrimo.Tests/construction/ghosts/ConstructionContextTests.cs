@@ -67,7 +67,8 @@ public sealed class ConstructionContextTests : EngineTest
         var tool = Drawing(master, 6, 4, 10, 8);
 
         Assert.True(tool.CurrentWallValid());
-        tool.OnAccept();
+        Stage.Step();
+        tool.Marker!.Panel!.Accept();
         Stage.Step();
 
         foreach (var corner in new[] { At(6, 4), At(16, 4), At(6, 12), At(16, 12), At(11, 4), At(6, 8) })

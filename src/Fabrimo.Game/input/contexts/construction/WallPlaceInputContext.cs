@@ -218,7 +218,7 @@ internal static class ConstructionGrid
     /// <summary>A press off the screen's controls that lands on a handle grabs it.</summary>
     public static void ForwardPress(PointerEvent data)
     {
-        if (UIUtility.IsUi(EventRouter.Raycast(data.Position).Target))
+        if (EventRouter.Raycast(data.Position).Target?.Transform is RectTransform)
             return;
         if (HandleAt(data.Position) is not { } handle)
             return;
