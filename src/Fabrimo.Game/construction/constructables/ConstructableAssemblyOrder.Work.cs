@@ -31,16 +31,16 @@ public sealed partial class ConstructableAssemblyOrder
                 );
                 ghost.SetOverlayObject(kind.SceneObject);
                 ghost.OnSolidify = OnGhostAccepted;
-                ghost.IgnoreObjects = part?.GridObject is { } footprint ? [footprint] : [];
-                ghost.OnAbort = () => FailAndRemove(false);
+                ghost.ignoreObjects = part?.GridObject is { } footprint ? [footprint] : [];
+                ghost.OnAbort = _ => FailAndRemove(false);
                 if (PointerInputModule.inputMode == InputMode.Controller)
-                    ghost.StartMoving();
+                    ghost.StartMove();
             }
         }
         part?.SetAssemblyOrder(this);
     }
 
-    public void OnGhostAccepted(MoveGhost ghost)
+    public void OnGhostAccepted(AbstractMoveGhostBase ghost)
     {
         if (ghost.GridObject is not { } placement)
             return;

@@ -71,7 +71,15 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     {
         constructablePartPrefab ??= Templates.Get<ConstructablePart>(ConstructablePart.TemplateName);
         if (allConstructablePrefabs.Length == 0)
-            allConstructablePrefabs = [Templates.Get<Door>(Door.TemplateName).SceneObject];
+        {
+            allConstructablePrefabs =
+            [
+                Templates.Get<Door>(Door.TemplateName).SceneObject,
+                .. Templates.All<Logistics.Shelf>().Select(shelf => shelf.SceneObject),
+                .. Templates.All<LoadingBay>().Select(bay => bay.SceneObject),
+                .. Templates.All<Logistics.ScrapDropoff>().Select(dropoff => dropoff.SceneObject),
+            ];
+        }
     }
 
     protected override void Initialize()

@@ -12,43 +12,6 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction
 {
-    // TODO(construction): the ghost that the player drags to place or move a constructable, with its panel
-    /// <summary>A ghost that the player drags to place something.</summary>
-    public sealed class MoveGhost : VantelBehaviour
-    {
-        public Action<MoveGhost>? OnSolidify;
-        public Action? OnAbort;
-        public List<GridObject> IgnoreObjects = [];
-
-        public GridObject? GridObject { get; set; }
-
-        public SceneObject? OverlayObject { get; private set; }
-
-        public QVMoveGhostUI.MoveGhostUICapabilities Capabilities { get; private set; }
-
-        public void SetUICapabilities(QVMoveGhostUI.MoveGhostUICapabilities capabilities) =>
-            Capabilities = capabilities;
-
-        public void SetOverlayObject(SceneObject overlay) => OverlayObject = overlay;
-
-        public void StartMoving() { }
-    }
-
-    // TODO(construction): the panel of a move ghost
-    public static class QVMoveGhostUI
-    {
-        [Flags]
-        public enum MoveGhostUICapabilities
-        {
-            None = 0,
-            Accept = 1,
-            Cancel = 2,
-            Add = 4,
-            Sell = 8,
-            Rotate = 16,
-        }
-    }
-
     // TODO(construction): decorations, whose parcels carry a label of their own
     public class DecorationItem : VantelBehaviour;
 
