@@ -4,15 +4,6 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
 
-// TODO(construction): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class ShopManager : VantelBehaviour
-{
-    // TODO(construction): the receipt recomputes its construction and removal lines
-    public void UpdateConstructionOrder() { }
-}
-
-public sealed class ConstructableManager : VantelBehaviour;
-
 // TODO(construction): a ghost of the shop's receipt, placed but not yet bought; only what rooms read of it
 /// <summary>A placed but unbought shop order.</summary>
 public interface IPlacedOrder
@@ -22,6 +13,15 @@ public interface IPlacedOrder
 
     /// <summary>The constructable that the order will become.</summary>
     IRoomObject? Constructable { get; }
+
+    /// <summary>What the shop sells for it.</summary>
+    IBuyable? Buyable { get; }
+
+    /// <summary>It stands where it may be built.</summary>
+    bool IsValid { get; }
+
+    /// <summary>Bought: the ghost gives way to the assembly order.</summary>
+    void MarkOrdered();
 
     bool AllowIndoors { get; }
 
@@ -35,47 +35,4 @@ public interface IPlacedOrder
 
     /// <summary>A cancelled first drag of its ghost takes the order back.</summary>
     void Abort();
-}
-
-// TODO(construction): the ghost that places a door, which plans its door cells again when asked
-public sealed class DoorMoveGhost : VantelBehaviour, IPlacedOrder
-{
-    public GridObject? GridObject => null;
-
-    public IRoomObject? Constructable => null;
-
-    public bool AllowIndoors => true;
-
-    public void RefreshPortals() { }
-
-    public void Abort() { }
-
-    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
-
-    public void SetWorldRelaxation(int potential, float regeneration) { }
-
-    public void ShowRoomContext(RoomContext context) { }
-
-    public void HideRoomContext() { }
-}
-
-// TODO(construction): the drag rectangle of the build and tear-down tools
-public sealed class AreaMarker : VantelBehaviour;
-
-// TODO(construction): the ghost that places a loading bay
-public sealed class LoadingbayMoveGhost : VantelBehaviour;
-
-// TODO(construction): the reward that opens the building mode, with its lock
-/// <summary>The reward that opens the building mode.</summary>
-public sealed class ConstructionModeUnlock : ILockable
-{
-    public Action? unlocked;
-
-    public bool IsLocked { get; private set; } = true;
-
-    public void OnUnlock()
-    {
-        IsLocked = false;
-        unlocked?.Invoke();
-    }
 }

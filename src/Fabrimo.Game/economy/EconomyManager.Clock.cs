@@ -40,14 +40,25 @@ public sealed partial class EconomyManager
         {
             var rooms = level.RoomManager;
             var rent = HourlyRent(rooms?.FloorPerDayCost ?? Money.Zero, rooms?.ConcreteFloorCount ?? 0);
-            // TODO(workers): each role of the worker manager's table with the summed salaries of its workers
-            ChargeHour(rent, []);
+            ChargeHour(rent, RoleSalaries(level.WorkerManager));
         }
         var hour = (int)(level?.TimeManager?.CurrentDayTime.Value ?? 0) / 60;
         if (hour % rollingEstimateHours == 0)
         {
             rollingEstimate.Insert(currentRollingEstimate);
             currentRollingEstimate = Money.Zero;
+        }
+    }
+
+    /// <summary>Each role of the worker manager's table, in its order, with the day's salaries of its workers.</summary>
+    private static IEnumerable<(WorkerRole Role, Money DailySalaries)> RoleSalaries(WorkerManager? workers)
+    {
+        if (workers is null)
+            yield break;
+        foreach (var record in workers.PerRoleData)
+        {
+            if (record.Role is { } role)
+                yield return (role, record.GetTotalSalary());
         }
     }
 

@@ -86,7 +86,7 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
         foreach (var item in valuableItems)
             worth += item.Value;
         worth += SystemManager.Instance?.RoomManager?.FloorAndWallValue ?? Money.Zero;
-        // TODO(world): add the area manager's total value of owned plots
+        worth += SystemManager.Instance?.AreaManager?.TotalOwnedValue ?? Money.Zero;
         return worth;
     }
 

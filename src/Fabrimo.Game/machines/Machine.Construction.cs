@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Machines;
 
@@ -50,7 +51,7 @@ public sealed partial class Machine
     }
 
     /// <summary>A machine built at the move's target takes over this one's queue, health, priority and setup.</summary>
-    public void TakeOver(object other)
+    public void TakeOver(IConstructable other)
     {
         if (other is not Machine old)
             return;
@@ -76,4 +77,23 @@ public sealed partial class Machine
         old.CancelOpenWork();
         old.OnMove?.Invoke(this);
     }
+
+    // What the constructable manager asks of every placed object.
+
+    /// <summary>The ghost that a bought or moved machine is placed with.</summary>
+    [Authored]
+    public SceneObject? placedOrderPrefab;
+
+    public SceneObject? PlacedOrderPrefab => placedOrderPrefab;
+
+    bool IConstructable.CanDisassemble => CanDisassemble();
+
+    void IConstructable.StartAssembling(Vector3 position, GridObject placement)
+    {
+        RotateMachine(placement.Rotation);
+        StartAssembling(position, placement.Rotation * 90f);
+    }
+
+    // TODO(ui): the machine's context menu, once it exists, closes here
+    public void CloseContextMenu() { }
 }

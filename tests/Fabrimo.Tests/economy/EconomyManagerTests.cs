@@ -105,6 +105,19 @@ public sealed class EconomyManagerTests : EngineTest
     }
 
     [Fact]
+    public void The_clock_s_hour_charges_every_role_of_the_staff_its_workers_wages()
+    {
+        var workers = SystemManager.Instance!.WorkerManager!;
+        var hauler = workers.GetPerRoleData(WorkerManager.WorkerTypePosition.Hauler)!;
+        workers.HireWorkerOfRole(hauler.Role!, hireCost: false);
+        var before = Economy.TodaysSummary.GetTotalWorkerWages(hauler.Role!);
+
+        PassHours(1);
+
+        Assert.Equal(before - hauler.GetTotalSalary() / 24f, Economy.TodaysSummary.GetTotalWorkerWages(hauler.Role!));
+    }
+
+    [Fact]
     public void A_week_keeps_the_last_seven_days_and_averages_their_estimates_per_hour()
     {
         Economy.AddEstimate(Units(240), EconomyEstimateCategory.Payment);

@@ -324,10 +324,10 @@ public sealed class MachineTests : EngineTest
         Assert.Same(order, saw.StartDisassemble());
         Stage.RunUntil(() => !saw.HasActiveJob, seconds: 15);
         Stage.Step(3);
-        Assert.False(order.IsReady);
+        Assert.True(order.WaitingForConstructable);
         Haul(saw.MainOutputSlot!.CurrentProduct!, FreeCellNear(saw));
         Stage.Step(2);
-        Assert.True(order.IsReady);
+        Assert.False(order.WaitingForConstructable);
         Assert.Equal(Machine.State.Disassembling, saw.CurrentState);
 
         var old = Place("woodBench", Workshop.Center + new GridPosition(-6, 4));

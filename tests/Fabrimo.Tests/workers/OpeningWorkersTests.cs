@@ -21,6 +21,8 @@ public sealed class OpeningWorkersTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         Assert.Empty(Hired);
+        var hours = 0;
+        SystemManager.Instance!.TimeManager!.OnHourEnded.AddListener(() => hours++);
         var seen = new HashSet<FactoryWorker>();
         var startedAtGate = 0;
         Stage.RunUntil(
@@ -39,8 +41,9 @@ public sealed class OpeningWorkersTests : EngineTest
         Assert.Equal(2, startedAtGate);
         var operators = Manager.GetPerRoleData(WorkerManager.WorkerTypePosition.Operator)!;
         Assert.Equal(2, operators.Workers.Count);
+        // The two come free of the hiring fee: all they have cost, booked as spending, is the wages of their hours.
         Assert.Equal(
-            Money.Zero,
+            -(operators.GetTotalSalary() / 24f * hours),
             SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotalWorkerWages(operators.Role!)
         );
         var areas = SystemManager.Instance.AreaManager!;

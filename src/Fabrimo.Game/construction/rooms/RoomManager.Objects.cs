@@ -100,8 +100,20 @@ public sealed partial class RoomManager
 
     public void OnPlacedOrderRemoved(IPlacedOrder order) => placedOrders.Remove(order);
 
+    /// <summary>The shop's new receipt hands this manager each ghost placed on it, and each one taken off.</summary>
+    public void OnReceiptCreated(Receipt receipt)
+    {
+        receipt.OnPlacedOrderAdded += OnPlacedOrderAdded;
+        receipt.OnPlacedOrderRemoved += OnPlacedOrderRemoved;
+    }
+
     /// <summary>The receipt is gone, and its orders with it.</summary>
-    public void OnReceiptReleased() => placedOrders.Clear();
+    public void OnReceiptReleased(Receipt receipt)
+    {
+        receipt.OnPlacedOrderAdded -= OnPlacedOrderAdded;
+        receipt.OnPlacedOrderRemoved -= OnPlacedOrderRemoved;
+        placedOrders.Clear();
+    }
 
     public AreaMarker? CreateConstructionMarker() => constructionMarkerPrefab?.Instantiate();
 

@@ -178,7 +178,6 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         SystemManager.Instance?.LevelManager?.AssureInitialized();
         wallSet = (wallSetPrefab ?? Templates.Get<WallSet>(WallSet.LevelEntry)).Instantiate();
         SaveSystem.Register(this);
-        unlock.unlocked = Enable;
     }
 
     protected override void SimpleStart()
@@ -191,8 +190,11 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
             wallSet.PromotePlannedToConcrete();
             SystemManager.Instance?.ShopManager?.UpdateConstructionOrder();
         }
-        // TODO(construction): the shop's receipt-created and receipt-released events join OnReceiptCreated and
-        // OnReceiptReleased, which hand this manager the receipt's placed orders
+        if (SystemManager.Instance?.ShopManager is { } shop)
+        {
+            shop.OnReceiptCreated += OnReceiptCreated;
+            shop.OnReceiptReleased += OnReceiptReleased;
+        }
         if (StaticManagers.HasInstance && StaticManagers.Instance.RoomManager?.LevelLock.IsLocked == true)
             Disable();
         else
@@ -206,6 +208,11 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     protected override void OnDestroying()
     {
         GameplaySettingsManager.OnWallCollapseSettingChanged -= WallCollapseSettingChanged;
+        if (SystemManager.Instance?.ShopManager is { } shop)
+        {
+            shop.OnReceiptCreated -= OnReceiptCreated;
+            shop.OnReceiptReleased -= OnReceiptReleased;
+        }
         if (StaticManagers.HasInstance && SystemManager.HasInstance)
             StaticManagers.Instance.RewardManager?.UnregisterLockable(unlock);
         foreach (var room in rooms)

@@ -490,6 +490,7 @@ public sealed partial class WallSet
         layer.Refresh(false);
     }
 
-    // TODO(construction): the shop's construction order, which prices the planned cells
-    private static void UpdateConstructionOrder() { }
+    /// <summary>The shop's receipt prices the planned cells again; a first plan opens it.</summary>
+    private static void UpdateConstructionOrder() =>
+        Core.SystemManager.Instance?.ShopManager?.UpdateConstructionOrder();
 }

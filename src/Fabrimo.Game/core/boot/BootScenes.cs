@@ -53,7 +53,9 @@ public static class BootScenes
             .With(Assets.Fill(new Machines.MachineManager()))
             .With(new Machines.ActiveMachineManager())
             .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
-            .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry));
+            .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
+            .With(new Construction.ShopManager())
+            .With(new Construction.ConstructableManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );

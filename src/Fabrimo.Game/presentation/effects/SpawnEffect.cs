@@ -9,7 +9,7 @@ public sealed class SpawnEffect : VantelBehaviour
     private float startPosition;
     private bool started;
 
-    // TODO(construction): the construction manager's spawn position curve; until then nothing rises.
+    /// <summary>The constructable manager's curve, handed over as it starts; until then nothing rises.</summary>
     public static Curve SpawnPositionCurve { get; set; } = new();
 
     public void StartEffect()

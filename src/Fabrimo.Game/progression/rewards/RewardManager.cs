@@ -58,8 +58,10 @@ public sealed class RewardManager : VantelBehaviour
         rewards.Clear();
         RegisterLockables(cachedLockables);
         // TODO(economy): every customer definition of the static customer manager
-        // TODO(machines): every machine of the static machine manager's catalogue
-        // TODO(products): every importable product of the static product manager
+        if (GetComponent<Machines.StaticMachineManager>() is { } machines)
+            RegisterLockables(machines.Machines);
+        if (GetComponent<Products.StaticProductManager>() is { } products)
+            RegisterLockables(products.GetAllImportableProducts());
         if (GetComponent<PrefabLibrary>() is { } library)
         {
             using var lockables = ListPool<ILockable>.Get();

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
@@ -70,6 +72,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     public ValueChanger? amountChanger;
 
     private LoadingBay? loadingBay;
+    private LoadingbayMoveGhost? loadingbayMoveGhost;
     private string nameBeforeEdit = "";
 
     public LoadingBay? LoadingBay => loadingBay;
@@ -196,14 +199,39 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
         nameBeforeEdit = loadingBay.LoadingBayName;
     }
 
-    // TODO(construction): the move ghost of the bay (LoadingbayMoveGhost) and the constructable manager's move
+    /// <summary>A ghost of the bay follows the player; accepted, it has workers take the bay there.</summary>
     public void StartMove()
     {
         RemoveLoadingbayMoveGhost();
+        if (loadingBay is { PlacedOrderPrefab: { } template } bay)
+        {
+            var ghostObject = template.Instantiate();
+            var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
+            var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
+            ghostObject.Transform.Position = look with { Y = grid?.Transform.Position.Y ?? 0 };
+            if (ghostObject.GetComponent<LoadingbayMoveGhost>() is { } ghost)
+            {
+                loadingbayMoveGhost = ghost;
+                ghost.SetUICapabilities(
+                    QVMoveGhostUI.MoveGhostUICapabilities.Accept | QVMoveGhostUI.MoveGhostUICapabilities.Cancel
+                );
+                ghost.SetOverlayObject(bay.SceneObject);
+                ghost.ignoreObjects = [bay.GridObject];
+                ghost.OnSolidify = moved =>
+                    SystemManager.Instance?.ConstructableManager?.MoveConstructable(bay, moved.GridObject!);
+                if (PointerInputModule.inputMode == InputMode.Controller)
+                    ghost.StartMove();
+            }
+        }
         CloseWindow();
     }
 
-    public void RemoveLoadingbayMoveGhost() { }
+    public void RemoveLoadingbayMoveGhost()
+    {
+        if (loadingbayMoveGhost.IfAlive() is { } ghost)
+            ghost.Abort();
+        loadingbayMoveGhost = null;
+    }
 
     public void Sell()
     {
@@ -214,9 +242,10 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
         SaveDialogs.Ask(new StringId(Constants.SellText), loadingBay.Name, price).OnAccept += OnSaleAccepted;
     }
 
-    // TODO(construction): the constructable manager takes the bay apart as a sale (SellConstructable)
     public void OnSaleAccepted()
     {
+        if (loadingBay is not null)
+            SystemManager.Instance?.ConstructableManager?.SellConstructable(loadingBay);
         CloseWindow();
         sellSound?.Play();
     }
@@ -269,7 +298,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     {
         if (!IsVisible || loadingBay is null || Deliveries is not { } deliveries)
             return;
-        var sellable = loadingBay.CanDisassemble() && deliveries.GetCanSellLoadingBay(loadingBay);
+        var sellable = loadingBay.CanDisassemble && deliveries.GetCanSellLoadingBay(loadingBay);
         sellButton.Interactable = sellable;
         moveButton.Interactable = sellable;
         importToggle.Interactable = loadingBay.Type == LoadingBay.BayType.Import || deliveries.CanLoseExportBay;

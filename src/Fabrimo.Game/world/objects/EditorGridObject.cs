@@ -12,7 +12,13 @@ public sealed class EditorGridObject : VantelBehaviour
     protected override void SimpleStart()
     {
         var rotation = GridObject.QuarterTurnsOf(Transform.LocalEulerAngles.Y);
-        // TODO(machines): a machine turns itself with RotateMachine, before anything else here
+        if (GetComponent<Machines.Machine>() is { } machine)
+        {
+            var standing = Transform.Position;
+            machine.RotateMachine(rotation);
+            Transform.Position = standing;
+            return;
+        }
         if (GetComponent<Logistics.Shelf>() is { } shelf)
         {
             var standing = Transform.Position;

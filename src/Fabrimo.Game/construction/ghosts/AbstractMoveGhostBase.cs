@@ -1,0 +1,810 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+using State = Fabrimo.Game.World.GridCell.State;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>
+/// The see-through copy of a buyable that the player drags over the floor to choose where it goes. It carries a copy
+/// of the object's footprint floating over the grid, judges after every change whether the object may stand there,
+/// snaps against walls and other snappable objects, turns a quarter at a time, leans into its movement, and ends
+/// either solidified (the place is taken) or aborted. Which list it joins and what panel it shows is its kind's.
+/// </summary>
+public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveable, IPlacedOrder
+{
+    public enum SnapDirection
+    {
+        None = -1,
+        Up = 0,
+        Down = 1,
+        Left = 2,
+        Right = 3,
+    }
+
+    public enum SnapAxis
+    {
+        None = -1,
+        Vertical = 0,
+        Horizontal = 1,
+    }
+
+    public delegate void OnSolidifyDelegate(AbstractMoveGhostBase ghost);
+
+    public delegate void OnAbortDelegate(AbstractMoveGhostBase ghost);
+
+    public delegate void OnPlacedDelegate(AbstractMoveGhostBase ghost, bool valid);
+
+    public static class Constants
+    {
+        public const int NoWallFound = int.MaxValue;
+        public const int SnapStrength = 2;
+        public static readonly StringId ErrorOutsideArea = new("S_ERROR_OUTSIDE");
+        public static readonly StringId ErrorObstructed = new("S_ERROR_OBSTRUCTED");
+        public static readonly StringId ErrorOutside = new("S_ERROR_OUTSIDE");
+        public static readonly StringId ErrorInside = new("S_ERROR_INSIDE");
+        public static readonly StringId ErrorRoomRelaxation = new("S_ERROR_ROOM_RELAXATION");
+        public static readonly StringId ErrorRoomMachine = new("S_ERROR_ROOM_MACHINES");
+    }
+
+    [Authored]
+    public Material? validMaterial;
+
+    [Authored]
+    public Material? invalidMaterial;
+
+    [Authored]
+    public Material? lockedMaterial;
+
+    [Authored]
+    public GridFreeHighlight? occupationHighlight;
+
+    [Authored]
+    public GridPointer? movePointer;
+
+    [Authored]
+    public Transform? northGuide;
+
+    [Authored]
+    public Transform? southGuide;
+
+    [Authored]
+    public Transform? eastGuide;
+
+    [Authored]
+    public Transform? westGuide;
+
+    [Authored]
+    public float guideWidth = 0.1f;
+
+    [Authored]
+    public float guideExtension = 5;
+
+    /// <summary>Degrees that the copy leans into each grid step.</summary>
+    [Authored]
+    public float moveRotation = 10;
+
+    [Authored]
+    public ObjectOutline? outline;
+
+    [Authored]
+    public QVButtonPromptConfigScriptable? buttonPromptDataDefault;
+
+    [Authored]
+    public QVButtonPromptConfigScriptable? buttonPromptDataDrag;
+
+    public IGridOverlayObject[] ignoreObjects = [];
+
+    protected GridObject? gridObject;
+    private Vector3 currentPivotPosition;
+    private SceneObject? moveGhostPrefab;
+    private IBuyable? buyable;
+    private IConstructable? constructable;
+    private IRoomObject? roomObject;
+    private IPlaceableGridObject? placeable;
+    private ObjectPlacementInputContext? objectPlacementInputContext;
+    private bool haveFallbackSnapPosition;
+    private GridPosition fallbackSnapPosition = GridPosition.Zero;
+    private int fallbackSnapRotation;
+    private bool usingDragOffset = true;
+    private bool pauseSnapping;
+    private bool snapAllowRotation = true;
+    private bool moving;
+    private bool aborted;
+    private bool locked;
+    private bool valid = true;
+    private float extendTarget;
+    private float extend;
+    private StringId? errorStringId;
+    private GridPosition lastLeanCell;
+    private bool hasLeanCell;
+
+    public OnSolidifyDelegate? OnSolidify { get; set; }
+
+    public OnAbortDelegate? OnAbort { get; set; }
+
+    public OnPlacedDelegate? OnPlaced { get; set; }
+
+    Transform IMouseMoveable.transform => Transform;
+
+    public SceneObject PlacedOrderSceneObject => SceneObject;
+
+    public Transform PlacedOrderTransform => Transform;
+
+    public SceneObject? MoveGhostPrefab => moveGhostPrefab;
+
+    public IBuyable? Buyable => buyable;
+
+    /// <summary>The object as the rooms see it, for their previews.</summary>
+    public IRoomObject? Constructable => roomObject;
+
+    public IConstructable? ConstructableRole => constructable;
+
+    public IPlaceableGridObject? Placeable => placeable;
+
+    public GridPosition GridObjectPosition => gridObject?.Position ?? GridPosition.Zero;
+
+    public bool AllowIndoors => roomObject?.AllowIndoors ?? placeable?.AllowIndoors ?? true;
+
+    public bool IsMoving => moving;
+
+    public bool IsAborted => aborted;
+
+    public bool SnapAllowRotation => snapAllowRotation;
+
+    public bool PauseSnapping => pauseSnapping;
+
+    public bool HasFallbackSnapPosition => haveFallbackSnapPosition;
+
+    public GridPosition FallbackSnapPosition => fallbackSnapPosition;
+
+    public StringId? ErrorStringId => errorStringId;
+
+    public Vector3 CurrentPivotPosition => currentPivotPosition;
+
+    public float GuideExtend => extend;
+
+    public float GuideExtendTarget => extendTarget;
+
+    public ObjectPlacementInputContext? PlacementInputContext => objectPlacementInputContext;
+
+    public bool UsingDragOffset
+    {
+        get => usingDragOffset;
+        set => usingDragOffset = value;
+    }
+
+    public bool IsLocked
+    {
+        get => locked;
+        set
+        {
+            locked = value;
+            UpdateMaterial();
+        }
+    }
+
+    public bool IsValid
+    {
+        get => valid;
+        set
+        {
+            valid = value;
+            UpdateMaterial();
+        }
+    }
+
+    /// <summary>True while no shop receipt holds this ghost as one of its placed orders.</summary>
+    public bool IsPurchased => Shop?.CurrentReceipt is not { } receipt || !receipt.PlacedOrders.Contains(this);
+
+    /// <summary>Setting it copies the footprint, which then floats over the grid as this ghost's own.</summary>
+    public GridObject? GridObject
+    {
+        get => gridObject;
+        set
+        {
+            if (value is null)
+                return;
+            if (gridObject is not null)
+                LevelGrid?.RemoveOverlayObject(gridObject);
+            gridObject = value.Clone(this, Transform, false);
+            gridObject.IgnoreCollision = value;
+            LevelGrid?.AddOverlayObject(gridObject);
+            OnGridObjectAltered();
+        }
+    }
+
+    protected static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+
+    protected static ShopManager? Shop => SystemManager.Instance?.ShopManager.IfAlive();
+
+    protected static RoomManager? Rooms => SystemManager.Instance?.RoomManager.IfAlive();
+
+    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+
+    private static PlayerNavigation? Navigation => SystemManager.Instance?.LevelManager?.Navigation.IfAlive();
+
+    // Geometry.
+
+    public Vector3 PivotOffset => gridObject is null ? Vector3.Zero : gridObject.Center;
+
+    public Vector3 PivotToOrigo(Vector3 pivot) => pivot - PivotOffset;
+
+    public int LowDimension => gridObject is null ? 0 : Math.Min(gridObject.UnrotatedWidth, gridObject.UnrotatedHeight);
+
+    public void SaveFallbackPosition()
+    {
+        if (gridObject is null)
+            return;
+        haveFallbackSnapPosition = true;
+        fallbackSnapPosition = gridObject.Position;
+        fallbackSnapRotation = gridObject.Rotation;
+    }
+
+    public void RestoreFromFallbackPosition()
+    {
+        if (gridObject is null || !haveFallbackSnapPosition)
+            return;
+        gridObject.SetRotation(fallbackSnapRotation);
+        gridObject.Position = fallbackSnapPosition;
+    }
+
+    private void ForgetFallback() => haveFallbackSnapPosition = false;
+
+    // Set-up.
+
+    /// <summary>
+    /// At the point the camera looks at, showing the buyable's template. With a pointer, the ghost then looks for the
+    /// nearest place where it may stand, and the camera goes to it; a controller player drags it from the start.
+    /// </summary>
+    public virtual void Setup(IBuyable newBuyable)
+    {
+        var height = LevelGrid?.Transform.Position.Y ?? 0;
+        if (Navigation is { } navigation)
+            Transform.Position = navigation.LookTarget.Position with { Y = height };
+        var template = (newBuyable as Component)?.SceneObject;
+        if (template is not null)
+            SetOverlayObject(template);
+        if (PointerInputModule.inputMode.IsPointer())
+            SpawnSearch();
+    }
+
+    private void SpawnSearch()
+    {
+        if (gridObject is null || LevelGrid is not { } grid)
+            return;
+        if (!grid.FindValidPosition(gridObject, _ => CanJoin(), 20))
+            grid.FindValidPosition(gridObject, OnOwnedGround, 50);
+        currentPivotPosition = gridObject.WorldAnchorPosition + PivotOffset;
+        CanJoin();
+        Snap();
+        if (Navigation is { } navigation)
+        {
+            var target = GetComponentInChildren<QVCameraTarget>();
+            navigation.SendTo(target is not null ? target.Transform.Position : Transform.Position);
+        }
+
+        bool OnOwnedGround(GridObject footprint) =>
+            grid.Contains(footprint.Position)
+            && SystemManager.Instance?.AreaManager?.GetArea(footprint.Position) is { } area
+            && area.IsOwned;
+    }
+
+    /// <summary>Shows the template and takes its footprint and roles.</summary>
+    public void SetOverlayObject(SceneObject template)
+    {
+        moveGhostPrefab = template;
+        buyable = template.GetComponent<IBuyable>();
+        constructable = template.GetComponent<IConstructable>();
+        roomObject = template.GetComponent<IRoomObject>();
+        placeable = template.GetComponent<IPlaceableGridObject>();
+        if (occupationHighlight is not null && LevelGrid is { } grid)
+            occupationHighlight.SetGrid(grid);
+        var footprint = FootprintOf(template);
+        RootOffset = new Vector3(footprint.Width * 0.25f, 0, footprint.Height * 0.25f);
+        SetPrefab(template, false);
+        GridObject = footprint;
+        snapAllowRotation = constructable?.SnapRotation ?? false;
+    }
+
+    /// <summary>A live object lends its footprint; a template has only the cells that its content gives it.</summary>
+    private GridObject FootprintOf(SceneObject template)
+    {
+        if (
+            template.GetComponent<IHasGridObject>() is { } placed
+            && !template.IsTemplate
+            && placed.GridObject is { } live
+        )
+            return live;
+        var cells = template.GetComponent<EditableGridObject>()?.GridArray
+            ?? PlacementGridArray.Filled(1, 1, State.Obstructed);
+        return new GridObject(template, template.Transform, cells);
+    }
+
+    // Lifecycle.
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        currentPivotPosition = Transform.Position;
+        movePointer.IfAlive()?.SetVisible(false);
+        Register();
+    }
+
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        PointerInputModule.OnInputModeChanged += OnInputModeChanged;
+        CreateUi();
+        Select();
+        SetGuideState(false);
+        UpdateMaterial(true);
+        JoinPlacementContext();
+    }
+
+    private void JoinPlacementContext()
+    {
+        var module = StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+        // A context that the last ghost before this one let go of is on its way out; this ghost starts a new one.
+        var existing = module
+            ?.GetContextsOfType<ObjectPlacementInputContext>()
+            .FirstOrDefault(context => !module.IsRemovedFromStack(context));
+        if (existing is null)
+        {
+            existing = new ObjectPlacementInputContext();
+            existing.RegisterMoveGhost(this);
+            InputStack.Push(existing);
+        }
+        else
+            existing.RegisterMoveGhost(this);
+        objectPlacementInputContext = existing;
+        existing.SetButtonPromptsData(buttonPromptDataDefault, buttonPromptDataDrag);
+    }
+
+    protected override void OnDestroying()
+    {
+        Unregister();
+        DestroyUi();
+        occupationHighlight.IfAlive()?.SceneObject.Destroy();
+        if (gridObject is not null)
+            LevelGrid?.RemoveOverlayObject(gridObject);
+        objectPlacementInputContext?.UnregisterMoveGhost(this);
+        PointerInputModule.OnInputModeChanged -= OnInputModeChanged;
+        base.OnDestroying();
+    }
+
+    public void OnInputModeChanged(InputMode mode)
+    {
+        if (mode.IsPointer())
+            ShowTouchUi();
+        else
+            HideTouchUi();
+    }
+
+    // Materials.
+
+    private void UpdateMaterial(bool force = false)
+    {
+        var chosen =
+            locked ? lockedMaterial
+            : valid ? validMaterial
+            : invalidMaterial;
+        if (chosen is not null)
+            SetMaterial(chosen, force);
+    }
+
+    protected override void OnGhostRendererAdded(GhostRenderer ghostRenderer)
+    {
+        if (outline is null)
+            return;
+        outline.RefreshRenderers();
+        outline.Show(true);
+    }
+
+    /// <summary>
+    /// A copy whose template has no box of its own gets one over its footprint, so that the pointer and the screen
+    /// centre can grab it on the ghost layer.
+    /// </summary>
+    protected override void PostProcessGhost()
+    {
+        if (GhostPrefab is not { } template || gridObject is null)
+            return;
+        foreach (var node in Nodes)
+        {
+            if (node.IsAlive() && node.GetComponent<BoxCollider>() is not null)
+                return;
+        }
+        var grab = CreateNode(template.Transform, template.Transform);
+        grab.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity, Vector3.One);
+        var (w, h) = (
+            gridObject.UnrotatedWidth * World.Grid.CellSize,
+            gridObject.UnrotatedHeight * World.Grid.CellSize
+        );
+        grab.AddComponent(
+            new BoxCollider
+            {
+                Size = new Vector3(w, 1, h),
+                Center = new Vector3(0, 0.5f, 0),
+                IsTrigger = true,
+            }
+        );
+    }
+
+    // Per frame.
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        movePointer.IfAlive()?.SetState(!pauseSnapping, snapAllowRotation);
+        var root = Root.Transform;
+        root.LocalRotation = Quaternion.Slerp(
+            root.LocalRotation,
+            Quaternion.Identity,
+            Math.Clamp(Time.UnscaledDelta * 10, 0, 1)
+        );
+        UpdateGuide();
+    }
+
+    protected override bool RunVantelLateUpdate() => true;
+
+    protected override void VantelLateUpdate()
+    {
+        base.VantelLateUpdate();
+        RefreshJoinStatus();
+    }
+
+    public void RefreshJoinStatus()
+    {
+        valid = CanJoin();
+        UpdateMaterial();
+        RefreshUi();
+    }
+
+    // Guides.
+
+    public void SetGuideState(bool extendLines) => extendTarget = extendLines ? guideExtension : 0;
+
+    private void UpdateGuide()
+    {
+        if (northGuide is null || southGuide is null || eastGuide is null || westGuide is null || gridObject is null)
+            return;
+        extend += (extendTarget - extend) * Math.Clamp(Time.UnscaledDelta * 5, 0, 1);
+        var (w, h) = (gridObject.UnrotatedWidth, gridObject.UnrotatedHeight);
+        southGuide.LocalPosition = new Vector3(w * 0.25f, 0, 0);
+        northGuide.LocalPosition = new Vector3(w * 0.25f, 0, h * 0.5f);
+        eastGuide.LocalPosition = new Vector3(w * 0.5f, 0, h * 0.25f);
+        westGuide.LocalPosition = new Vector3(0, 0, h * 0.25f);
+        var across = new Vector3((extend + w) * 0.5f, guideWidth, 1);
+        var along = new Vector3((extend + h) * 0.5f, guideWidth, 1);
+        southGuide.LocalScale = across;
+        northGuide.LocalScale = across;
+        eastGuide.LocalScale = along;
+        westGuide.LocalScale = along;
+    }
+
+    // After every change of the footprint.
+
+    public virtual void OnGridObjectAltered()
+    {
+        if (gridObject is null)
+            return;
+        LevelGrid?.FitObjectOnGrid(gridObject);
+        if (occupationHighlight is not null)
+        {
+            occupationHighlight.Clear();
+            for (var y = 0; y < gridObject.Height; y++)
+            for (var x = 0; x < gridObject.Width; x++)
+            {
+                var local = new GridPosition(x, y);
+                if (gridObject.GetStateOfCell(local) != State.Free)
+                    occupationHighlight.Add(local);
+            }
+        }
+        valid = CanJoin();
+        UpdateMaterial();
+        RefreshUi();
+        var cell = gridObject.Position;
+        if (hasLeanCell && cell != lastLeanCell)
+            Lean(lastLeanCell, cell);
+        lastLeanCell = cell;
+        hasLeanCell = true;
+        occupationHighlight?.SetPosition(cell);
+    }
+
+    /// <summary>The copy tips toward where it went, and rights itself over the next frames.</summary>
+    private void Lean(GridPosition from, GridPosition to)
+    {
+        var offset = to.WorldPosition - from.WorldPosition;
+        var root = Root.Transform;
+        var local = Vector3.Transform(offset, Quaternion.Inverse(root.Rotation));
+        var direction = local.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(local);
+        var axis = Vector3.Cross(direction, Vector3.UnitY);
+        if (axis.LengthSquared() <= 0)
+            return;
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), moveRotation * MathF.PI / 180);
+        root.LocalRotation *= lean;
+    }
+
+    // Validity.
+
+    /// <summary>Whether the object may stand where the footprint lies; the first broken rule names the error.</summary>
+    public virtual bool CanJoin()
+    {
+        errorStringId = null;
+        if (gridObject is null)
+            return false;
+        if (SystemManager.Instance?.AreaManager is { } land && !land.IsOwned(gridObject))
+            return Refuse(Constants.ErrorOutsideArea);
+        var status =
+            Rooms is { } rooms && placeable is not null
+                ? rooms.IsAllowed(gridObject, placeable)
+                : RoomManager.AllowStatus.Allowed;
+        switch (status)
+        {
+            case RoomManager.AllowStatus.Inside:
+                return Refuse(Constants.ErrorInside);
+            case RoomManager.AllowStatus.Outside:
+                return Refuse(Constants.ErrorOutside);
+            case RoomManager.AllowStatus.RelaxationRoom:
+                return Refuse(Constants.ErrorRoomRelaxation);
+            case RoomManager.AllowStatus.MachineRoom:
+                return Refuse(Constants.ErrorRoomMachine);
+            case RoomManager.AllowStatus.NotRelaxationRoom:
+                return false;
+        }
+        if (LevelGrid is not { } grid)
+            return true;
+        var allowOutside = placeable?.AllowOutdoors ?? false;
+        if (
+            grid.CanJoin(gridObject, ignoreObjects, allowOutside)
+            && !grid.HasOverlayCollision(gridObject, ignoreObjects)
+        )
+            return true;
+        return Refuse(Constants.ErrorObstructed);
+
+        bool Refuse(StringId reason)
+        {
+            errorStringId = reason;
+            return false;
+        }
+    }
+
+    /// <summary>For a kind whose own test fails before the base one runs.</summary>
+    protected void SetError(StringId? error) => errorStringId = error;
+
+    // Dragging.
+
+    public void StartMove()
+    {
+        if (moving || locked || !StaticManagers.HasInstance)
+            return;
+        StaticManagers.Instance.InputManager?.StartDrag(
+            SceneObject,
+            true,
+            Vector2.Zero,
+            true,
+            DragInputContext.InputMode.BlockEverything,
+            null,
+            null,
+            SystemManager.MainCamera,
+            null,
+            null,
+            1,
+            QVMainGameUI.Instance.IfAlive()?.PlaceShopItemModeDescription
+        );
+        Select();
+        extendTarget = guideExtension;
+    }
+
+    public virtual void OnStartMove(Vector3 currentMouseTarget)
+    {
+        currentPivotPosition = currentMouseTarget;
+        moving = true;
+        Select();
+        HideUi();
+        extendTarget = 0;
+        if (CanJoin())
+            SaveFallbackPosition();
+        if (usingDragOffset && gridObject is not null)
+            currentPivotPosition = gridObject.WorldAnchorPosition + PivotOffset;
+        UpdateFromCurrentPivotPosition(true);
+        if (PointerInputModule.inputMode == InputMode.Controller)
+            movePointer.IfAlive()?.SetVisible(true);
+    }
+
+    public virtual void OnUpdateMove(Vector3 move)
+    {
+        currentPivotPosition += move;
+        UpdateFromCurrentPivotPosition(false);
+        if (gridObject is not null && moveGhostPrefab?.GetComponent<Door>() is { } door)
+            door.OnUpdateMoveClone(gridObject);
+        OnGridObjectAltered();
+        if (gridObject is not null)
+            occupationHighlight?.SetPosition(gridObject.Position);
+        movePointer.IfAlive()?.SetIndicatorPosition(currentPivotPosition);
+    }
+
+    /// <summary>The footprint goes to the cell nearest the pivot and, unless snapping is paused, snaps from there.</summary>
+    public void UpdateFromCurrentPivotPosition(bool forceReset)
+    {
+        if (gridObject is null || LevelGrid is not { } grid)
+            return;
+        var target = grid.WorldToGridPosition_Nearest(PivotToOrigo(currentPivotPosition));
+        if (pauseSnapping)
+            gridObject.Position = target;
+        else
+        {
+            var reach = LowDimension + 2;
+            if (forceReset || (haveFallbackSnapPosition && fallbackSnapPosition.DistanceToSq(target) > reach * reach))
+                ForgetFallback();
+            gridObject.Position = target;
+            Snap();
+        }
+        OnGridObjectAltered();
+    }
+
+    public void SetSnapModifier(bool value)
+    {
+        pauseSnapping = value;
+        UpdateFromCurrentPivotPosition(false);
+    }
+
+    public bool OnStopMove()
+    {
+        HideUi();
+        extendTarget = 0;
+        var result = CanJoin();
+        OnPlaced?.Invoke(this, result);
+        return result;
+    }
+
+    /// <summary>A cancelled drag always discards the ghost.</summary>
+    public bool OnCancelMove()
+    {
+        aborted = false;
+        Abort();
+        OnGridObjectAltered();
+        return true;
+    }
+
+    public void OnCompletedMove()
+    {
+        moving = false;
+        movePointer.IfAlive()?.SetVisible(false);
+        ShowUi();
+        extendTarget = 0;
+        Audio?.ObjectMoved.PlayIfNotNull();
+    }
+
+    public void Rotate() => RotateClockwise();
+
+    /// <summary>A quarter turn clockwise about the anchor corner; from then on snapping leaves the turn alone.</summary>
+    public void RotateClockwise()
+    {
+        if (gridObject is null)
+            return;
+        gridObject.SetRotation((gridObject.Rotation + 1) % 4);
+        snapAllowRotation = false;
+        ForgetFallback();
+        Audio?.ObjectRotated.PlayIfNotNull();
+        OnGridObjectAltered();
+    }
+
+    /// <summary>A press on the ghost that the placement context caught: the primary button picks it up.</summary>
+    public void OnPointerDownExternal(PointerEvent eventData)
+    {
+        if (!PointerInputModule.inputMode.IsPointer() || eventData.Button != MouseButton.Left)
+            return;
+        if (
+            StaticManagers.HasInstance
+            && StaticManagers.Instance.InputModule?.HasContextOfType(typeof(DragInputContext)) == true
+        )
+            return;
+        eventData.Use();
+        StartMove();
+    }
+
+    // Ends.
+
+    /// <summary>The place is taken: the owner is told, and the ghost goes.</summary>
+    public override void Solidify()
+    {
+        OnSolidify?.Invoke(this);
+        Audio?.PlacementConfirmed.PlayIfNotNull();
+        if (gridObject is not null)
+            LevelGrid?.RemoveOverlayObject(gridObject);
+        SceneObject.Destroy();
+    }
+
+    /// <summary>Only once: the ghost leaves the receipt, its owner is told, and it goes.</summary>
+    public void Abort()
+    {
+        if (aborted)
+            return;
+        aborted = true;
+        if (gridObject is not null)
+            LevelGrid?.RemoveOverlayObject(gridObject);
+        Shop?.CurrentReceipt?.RemovePlacedOrder(this, true);
+        OnAbort?.Invoke(this);
+        SceneObject.Destroy();
+    }
+
+    public void MarkOrdered() => Solidify();
+
+    public void Delivered() { }
+
+    public void OnSelected() { }
+
+    public void OnDeselected()
+    {
+        HideUi();
+        extendTarget = 0;
+    }
+
+    public virtual void Select() { }
+
+    // Rooms.
+
+    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) =>
+        OnSetWorldComfort(comfort, worldComfort, worldComfortFactor);
+
+    public void SetWorldRelaxation(int potential, float regeneration) => OnSetWorldRelaxation(potential, regeneration);
+
+    public void ShowRoomContext(RoomContext context) => OnShowRoomContext(context);
+
+    public void HideRoomContext() => OnHideRoomContext();
+
+    protected virtual void OnSetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
+
+    protected virtual void OnSetWorldRelaxation(float potential, float regeneration) { }
+
+    protected virtual void OnShowRoomContext(RoomContext context) { }
+
+    protected virtual void OnHideRoomContext() { }
+
+    // Saved placed orders.
+
+    /// <summary>A placed order of a saved receipt comes back where it stood, turned as it was.</summary>
+    public void RestoreFromCollection(DataCollection data)
+    {
+        var saved = data.GetDataCollection(QVSaveDataNameKey.transform);
+        var position = saved.GetVector3(QVSaveDataNameKey.position);
+        var rotation = saved.GetQuaternion(QVSaveDataNameKey.rotation);
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        gridObject?.SetRotation(RotationOfYaw(Transform.EulerAngles.Y));
+        Transform.Position = position;
+    }
+
+    /// <summary>Quarter turns of a yaw in degrees, halves to even: 90 is 1, 270 is 3, 0 and 360 are 0.</summary>
+    public static int RotationOfYaw(float yawDegrees)
+    {
+        var yaw = ((yawDegrees % 360) + 360) % 360;
+        return (int)MathF.Round(yaw / 90, MidpointRounding.ToEven) % 4;
+    }
+
+    // What each kind fills in.
+
+    protected abstract void Register();
+
+    protected abstract void Unregister();
+
+    protected abstract void CreateUi();
+
+    protected abstract void DestroyUi();
+
+    public abstract void ShowUi();
+
+    public abstract void HideUi();
+
+    protected abstract void RefreshUi();
+
+    protected abstract void ShowTouchUi();
+
+    protected abstract void HideTouchUi();
+}

@@ -1,0 +1,194 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>
+/// The ghost of whatever is bought in the shop, and of a placed object that is moved or placed again. It carries a
+/// panel of buttons and shows what the object would add to the comfort and relaxation of the room it stands in.
+/// </summary>
+public sealed partial class MoveGhost : AbstractMoveGhostBase
+{
+    [Authored]
+    public QVMoveGhostUI? uiPrefab;
+
+    [Authored]
+    public QVMoveGhostUI.MoveGhostUICapabilities uiCapabilities;
+
+    private QVMoveGhostUI? ui;
+    private float currentComfort = float.MinValue;
+    private float currentWorldComfort = float.MinValue;
+    private float currentWorldComfortFactor = float.MinValue;
+    private float currentPotential = float.MinValue;
+    private float currentRegeneration = float.MinValue;
+
+    public QVMoveGhostUI? Ui => ui.IfAlive();
+
+    public QVMoveGhostUI.MoveGhostUICapabilities UICapabilities => uiCapabilities;
+
+    public void SetUICapabilities(QVMoveGhostUI.MoveGhostUICapabilities capabilities)
+    {
+        uiCapabilities = capabilities;
+        Ui?.SetCapabilities(capabilities);
+    }
+
+    /// <summary>
+    /// A ghost that takes a placed object elsewhere: it ignores the object's own footprint, starts where the camera
+    /// looks and hands its footprint to the constructable manager when accepted. A controller player holds it at once.
+    /// </summary>
+    public static MoveGhost? CreateForMove(SceneObject placed)
+    {
+        if (placed.GetComponent<IHasGridObject>()?.GridObject is not { } footprint)
+            return null;
+        var ghost = Create();
+        if (ghost is null)
+            return null;
+        ghost.SetUICapabilities(
+            QVMoveGhostUI.MoveGhostUICapabilities.Accept
+                | QVMoveGhostUI.MoveGhostUICapabilities.Cancel
+                | QVMoveGhostUI.MoveGhostUICapabilities.Rotate
+        );
+        ghost.ignoreObjects = [footprint];
+        ghost.SetOverlayObject(placed);
+        ghost.GridObject = footprint;
+        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position;
+        if (look is { } point && LevelGrid is { } grid)
+        {
+            ghost.gridObject!.Position = grid.WorldToGridPosition_Nearest(point with { Y = grid.Transform.Position.Y });
+            ghost.OnGridObjectAltered();
+        }
+        ghost.OnSolidify = moved =>
+            SystemManager
+                .Instance?.ConstructableManager.IfAlive()
+                ?.MoveConstructable(placed.GetComponent<IConstructable>(), moved.GridObject!);
+        if (PointerInputModule.inputMode == InputMode.Controller)
+            ghost.StartMove();
+        return ghost;
+    }
+
+    /// <summary>A new ghost from the template library's ghost template.</summary>
+    public static MoveGhost? Create()
+    {
+        var template = StaticManagers.HasInstance
+            ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
+            : null;
+        return (template ?? Templates.Get<MoveGhost>(TemplateName).SceneObject).Instantiate().GetComponent<MoveGhost>();
+    }
+
+    protected override void Register()
+    {
+        if (Shop is { } shop && !shop.ListMoveGhost.Contains(this))
+            shop.ListMoveGhost.Add(this);
+    }
+
+    protected override void Unregister() => Shop?.ListMoveGhost.Remove(this);
+
+    /// <summary>Only one ghost is chosen at a time: the others hide their panels and guides.</summary>
+    public override void Select()
+    {
+        if (Shop is not { } shop)
+            return;
+        foreach (var other in shop.ListMoveGhost)
+        {
+            if (!ReferenceEquals(other, this) && other.IsAlive())
+                other.OnDeselected();
+        }
+    }
+
+    protected override void CreateUi()
+    {
+        if (uiPrefab is null || ui.IsAlive())
+            return;
+        // The panel lives on a canvas of its own, beside the world rather than under the ghost.
+        ui = uiPrefab.Instantiate();
+        ui.SetTarget(this);
+        ui.SetCapabilities(uiCapabilities);
+        OnInputModeChanged(PointerInputModule.inputMode);
+    }
+
+    protected override void DestroyUi()
+    {
+        ui.IfAlive()?.SceneObject.Destroy();
+        ui = null;
+    }
+
+    public override void ShowUi() => Ui?.Show();
+
+    public override void HideUi() => Ui?.Hide();
+
+    protected override void RefreshUi()
+    {
+        if (Ui is not { } panel)
+            return;
+        panel.RefreshPlacementError(ErrorStringId);
+        panel.Refresh();
+    }
+
+    protected override void ShowTouchUi() => Ui?.ShowTouchUI();
+
+    protected override void HideTouchUi() => Ui?.HideTouchUI();
+
+    // Room previews: the panel is told only when a value really changes.
+
+    protected override void OnSetWorldComfort(float comfort, float worldComfort, float worldComfortFactor)
+    {
+        if (
+            Approximately(comfort, currentComfort)
+            && Approximately(worldComfort, currentWorldComfort)
+            && Approximately(worldComfortFactor, currentWorldComfortFactor)
+        )
+            return;
+        (currentComfort, currentWorldComfort, currentWorldComfortFactor) = (comfort, worldComfort, worldComfortFactor);
+        Ui?.SetWorldComfort(comfort, worldComfort, worldComfortFactor);
+    }
+
+    protected override void OnSetWorldRelaxation(float potential, float regeneration)
+    {
+        if (Approximately(potential, currentPotential) && Approximately(regeneration, currentRegeneration))
+            return;
+        (currentPotential, currentRegeneration) = (potential, regeneration);
+        Ui?.SetRelaxation(potential, regeneration);
+    }
+
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(a - b) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
+
+    protected override void OnShowRoomContext(RoomContext context)
+    {
+        if (Constructable is not { } room || Ui is not { } panel)
+            return;
+        if (context == RoomContext.Relaxation && (room.RelaxationBufferSize > 0 || room.RelaxationGenerationRate > 0))
+            panel.ShowRelaxationContext();
+        else if (context == RoomContext.Comfort && (room.ComfortAdd != 0 || room.ComfortMultiplier > 0))
+            panel.ShowComfortContext();
+    }
+
+    protected override void OnHideRoomContext() => Ui?.HideContext();
+
+    /// <summary>Another ghost of the same buyable beside this one, for buying several at once.</summary>
+    public MoveGhost? AddAnother()
+    {
+        if (Buyable is null || Create() is not { } added)
+            return null;
+        added.Setup(Buyable);
+        added.AddRandomOffsetToPosition();
+        added.SetUICapabilities(
+            QVMoveGhostUI.MoveGhostUICapabilities.Shop
+                | QVMoveGhostUI.MoveGhostUICapabilities.Add
+                | QVMoveGhostUI.MoveGhostUICapabilities.Rotate
+        );
+        Shop?.AddPlacedOrder(added);
+        return added;
+    }
+
+    public void AddRandomOffsetToPosition()
+    {
+        if (GridObject is not { } footprint)
+            return;
+        var angle = Rng.Range(0f, MathF.PI * 2);
+        var radius = MathF.Sqrt(Rng.Range(0f, 1f));
+        var (rx, ry) = (MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        Transform.Position += new Vector3(rx * 0.25f * footprint.Width, 0, ry * 0.25f * footprint.Height);
+    }
+}

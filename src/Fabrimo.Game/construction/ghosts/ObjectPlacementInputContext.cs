@@ -1,0 +1,215 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>
+/// On the input stack while any placement ghost exists: a press on a ghost picks it up, and a controller turns the
+/// held ghost, accepts the first one, picks up the one under the screen centre, or cancels them all. The receipt
+/// panel, while it shows, takes the accept, cancel and bay keys. It shows the controller prompts for idle and drag.
+/// </summary>
+public sealed class ObjectPlacementInputContext : IInputContext
+{
+    private readonly List<AbstractMoveGhostBase> listMoveGhosts = [];
+    private QVButtonPromptsBar? buttonPromptsBar;
+    private QVButtonPromptConfigScriptable? buttonPromptsDataDefault;
+    private QVButtonPromptConfigScriptable? buttonPromptsDataDrag;
+    private bool isDragging;
+
+    public StringId? Title { get; set; }
+
+    public StringId? Description { get; set; }
+
+    public string contextName => "ObjectPlacementInputContext";
+
+    public bool LightWeight => false;
+
+    public IReadOnlyList<AbstractMoveGhostBase> MoveGhosts => listMoveGhosts;
+
+    public QVButtonPromptsBar? PromptsBar => buttonPromptsBar.IfAlive();
+
+    public bool IsDragging => isDragging;
+
+    private static QVReceiptUI? Receipt => QVMainGameUI.Instance.IfAlive()?.ReceiptUI.IfAlive();
+
+    private static bool ReceiptShown => Receipt is { IsVisible: true };
+
+    public void RegisterMoveGhost(AbstractMoveGhostBase ghost)
+    {
+        listMoveGhosts.Add(ghost);
+        UpdateButtonPromptsBar();
+    }
+
+    /// <summary>The last ghost to go takes the context and its prompts with it.</summary>
+    public void UnregisterMoveGhost(AbstractMoveGhostBase ghost)
+    {
+        listMoveGhosts.Remove(ghost);
+        if (listMoveGhosts.Count > 0)
+            return;
+        InputStack.Remove(this);
+        RemoveButtonPromptsBar();
+    }
+
+    public void SetButtonPromptsData(
+        QVButtonPromptConfigScriptable? dataDefault,
+        QVButtonPromptConfigScriptable? dataDrag
+    )
+    {
+        var bar = PromptsBar;
+        if (bar is not null && (isDragging ? buttonPromptsDataDrag : buttonPromptsDataDefault) is { } shown)
+            bar.RemoveButtonPromptData(shown);
+        (buttonPromptsDataDefault, buttonPromptsDataDrag) = (dataDefault, dataDrag);
+        if (bar is not null && (isDragging ? dataDrag : dataDefault) is { } now)
+            bar.AddButtonPromptData(now);
+    }
+
+    public void UpdateButtonPromptsBar()
+    {
+        var manager = QVButtonPromptsManager.Instance.IfAlive();
+        manager?.GetCurrentBar()?.Hide();
+        if (PromptsBar is null)
+        {
+            if (manager is null)
+                return;
+            buttonPromptsBar = manager.CreateBar();
+            if ((isDragging ? buttonPromptsDataDrag : buttonPromptsDataDefault) is { } data)
+                buttonPromptsBar.AddButtonPromptData(data);
+        }
+        buttonPromptsBar!.Show();
+    }
+
+    public void RemoveButtonPromptsBar()
+    {
+        if (PromptsBar is not { } bar)
+            return;
+        QVButtonPromptsManager.Instance.IfAlive()?.RemoveBar(bar);
+        bar.SceneObject.Destroy();
+        buttonPromptsBar = null;
+    }
+
+    /// <summary>The prompts follow whether a ghost is held.</summary>
+    public void OnUpdate()
+    {
+        var dragging = listMoveGhosts.Exists(static ghost => ghost.IsAlive() && ghost.IsMoving);
+        if (dragging == isDragging)
+            return;
+        isDragging = dragging;
+        if (PromptsBar is not { } bar)
+            return;
+        var (from, to) = dragging
+            ? (buttonPromptsDataDefault, buttonPromptsDataDrag)
+            : (buttonPromptsDataDrag, buttonPromptsDataDefault);
+        if (from is not null)
+            bar.RemoveButtonPromptData(from);
+        if (to is not null)
+            bar.AddButtonPromptData(to);
+    }
+
+    public void OnKeyDown(KeyEventData eventData)
+    {
+        if (
+            eventData.ContainsBinding(KeyBind.NotificationButton)
+            || eventData.ContainsBinding(KeyBind.ContextButton)
+            || eventData.ContainsBinding(KeyBind.SubmitButton)
+            || eventData.ContainsBinding(KeyBind.CancelButton)
+            || eventData.ContainsBinding(KeyBind.LeftShoulder)
+            || eventData.ContainsBinding(KeyBind.RightShoulder)
+        )
+            eventData.Use();
+    }
+
+    public void OnKeyUp(KeyEventData eventData)
+    {
+        if (eventData.ContainsBinding(KeyBind.NotificationButton))
+        {
+            listMoveGhosts.Find(static ghost => ghost.IsAlive() && ghost.IsMoving)?.RotateClockwise();
+            eventData.Use();
+        }
+        if (eventData.ContainsBinding(KeyBind.ContextButton))
+        {
+            if (ReceiptShown)
+            {
+                HideGrid();
+                Receipt!.AcceptOrderGamepad();
+            }
+            else if (listMoveGhosts.Count > 0 && listMoveGhosts[0] is { IsValid: true } first && first.IsAlive())
+            {
+                HideGrid();
+                first.Solidify();
+            }
+            eventData.Use();
+        }
+        if (
+            eventData.ContainsBinding(KeyBind.SubmitButton)
+            && GhostAt(GhostLayer.ScreenCentre) is { IsMoving: false } held
+        )
+        {
+            held.StartMove();
+            eventData.Use();
+        }
+        if (eventData.ContainsBinding(KeyBind.CancelButton))
+        {
+            if (ReceiptShown)
+                Receipt!.CancelOrderGamepad(null);
+            else
+            {
+                using var ghosts = Containers.ListPool<AbstractMoveGhostBase>.Get(listMoveGhosts);
+                foreach (var ghost in ghosts)
+                {
+                    if (ghost.IsAlive())
+                        ghost.Abort();
+                    QVMainGameUI.CloseEverything();
+                    this.RemoveFromInputStack();
+                }
+            }
+            eventData.Use();
+        }
+        if (eventData.ContainsBinding(KeyBind.LeftShoulder))
+        {
+            if (ReceiptShown)
+                Receipt!.DecreaseLoadingBayGamepad();
+            eventData.Use();
+        }
+        if (eventData.ContainsBinding(KeyBind.RightShoulder))
+        {
+            if (ReceiptShown)
+                Receipt!.IncreaseLoadingBayGamepad();
+            eventData.Use();
+        }
+    }
+
+    /// <summary>A press on a ghost, and not on the screen's controls, picks it up.</summary>
+    public void OnMouseDown(PointerEvent eventData)
+    {
+        if (EventRouter.Raycast(eventData.Position).Target?.Transform is RectTransform)
+            return;
+        if (GhostAt(eventData.Position) is not { } ghost)
+            return;
+        ghost.OnPointerDownExternal(eventData);
+        eventData.Use();
+    }
+
+    /// <summary>The ghost whose node lies under the point: node, then its "Root", then the ghost.</summary>
+    public static AbstractMoveGhostBase? GhostAt(Vector2 screenPoint) =>
+        GhostLayer.Hit(screenPoint)?.Transform.Parent?.Parent?.SceneObject.GetComponent<AbstractMoveGhostBase>();
+
+    private static void HideGrid()
+    {
+        if (SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive() is { } grid)
+            grid.IsShowingGrid = false;
+    }
+
+    public void OnMouseMove(PointerEvent eventData) { }
+
+    public void OnMouseScroll(PointerEvent eventData) { }
+
+    public void OnMouseUp(PointerEvent eventData) { }
+
+    public void InputStackUpdated() { }
+
+    public void OnBecameTopOfStack() { }
+
+    public bool OnMultiTouch(TouchEventData touchData) => false;
+}

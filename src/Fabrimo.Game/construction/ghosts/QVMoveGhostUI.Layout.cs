@@ -1,0 +1,57 @@
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Construction;
+
+public sealed partial class QVMoveGhostUI
+{
+    public const string TemplateName = "MoveGhostUI";
+
+    private const float CardWidth = 300;
+    private const float CardHeight = 150;
+    private const float GapBelow = 70;
+
+    /// <summary>
+    /// A card over the ghost: the reason it is refused on top, then a row to shop, add and turn, then a row to cancel
+    /// and accept, the main answer last.
+    /// </summary>
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var panel = new QVMoveGhostUI();
+        var root = RectTransform
+            .Create(TemplateName)
+            .SceneObject.With(new ScreenCanvas { SortingOrder = 4 })
+            .With(new CanvasScaler())
+            .With(panel);
+        var error = Kit.Label("", "body", out var errorText);
+        var shop = Kit.Button("S_GHOST_SHOP", out var shopButton);
+        var add = Kit.Button("S_GHOST_ADD", out var addButton);
+        var rotate = Kit.Button("S_GHOST_ROTATE", out var rotateButton);
+        var cancel = Kit.Button("S_GHOST_CANCEL", out var cancelButton);
+        var accept = Kit.PrimaryButton("S_GHOST_ACCEPT", out var acceptButton);
+        var top = Kit.ButtonRow(shop, add, rotate);
+        var bottom = Kit.ButtonRow(cancel, accept);
+        var indicators = RectTransform.Create("Indicators");
+        var card = Kit.Card(error, top, bottom).With(new FollowGameObject());
+        card.Transform.SetParent(root.Transform, false);
+        indicators.SetParent(root.Transform, false);
+        var rect = (RectTransform)card.Transform;
+        rect.Size = new Vector2(CardWidth, CardHeight);
+        // The card hangs below the ghost with a gap, so the ghost stays in view and in reach of the pointer.
+        rect.Pivot = new Vector2(0.5f, 1 + GapBelow / CardHeight);
+        error.SetActive(false);
+        panel.errorDisplay = error;
+        panel.textError = errorText;
+        panel.topButtonHolder = top;
+        panel.bottomButtonHolder = bottom;
+        panel.buttonShop = shopButton;
+        panel.buttonAdd = addButton;
+        panel.buttonRotate = rotateButton;
+        panel.buttonCancel = cancelButton;
+        panel.buttonAccept = acceptButton;
+        panel.indicatorContainer = indicators;
+        panel.followGameObject = card.GetComponent<FollowGameObject>();
+        return root;
+    }
+}

@@ -1,0 +1,232 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>
+/// The panel that follows a move ghost: accept, cancel, back to the shop, add another and turn, whichever the ghost's
+/// creator allows, the reason the ghost may not stand where it is, and the labels of what it would add to its room.
+/// </summary>
+public sealed partial class QVMoveGhostUI : VantelBehaviour
+{
+    [Flags]
+    public enum MoveGhostUICapabilities
+    {
+        None = 0,
+        Accept = 1,
+        Cancel = 2,
+        Shop = 4,
+        Add = 8,
+        Rotate = 16,
+    }
+
+    [Authored]
+    public UIKeepOffset? topContent;
+
+    [Authored]
+    public UIKeepOffset? bottomContent;
+
+    [Authored]
+    public SceneObject? topButtonHolder;
+
+    [Authored]
+    public SceneObject? bottomButtonHolder;
+
+    [Authored]
+    public Button? buttonAccept;
+
+    [Authored]
+    public Button? buttonCancel;
+
+    [Authored]
+    public Button? buttonShop;
+
+    [Authored]
+    public Button? buttonAdd;
+
+    [Authored]
+    public Button? buttonRotate;
+
+    [Authored]
+    public Transform? indicatorContainer;
+
+    [Authored]
+    public RelaxationValueContext? relaxationPrefab;
+
+    [Authored]
+    public ComfortValueContext? comfortPrefab;
+
+    [Authored]
+    public SceneObject? errorDisplay;
+
+    [Authored]
+    public GlobalizedText? textError;
+
+    [Authored]
+    public FollowGameObject? followGameObject;
+
+    private MoveGhostUICapabilities capabilityFlags;
+    private AbstractMoveGhostBase? ghostObject;
+    private ComfortValueContext? comfortValueContext;
+    private RelaxationValueContext? relaxationValueContext;
+    private StringId? shownError;
+
+    public MoveGhostUICapabilities Capabilities => capabilityFlags;
+
+    public AbstractMoveGhostBase? Ghost => ghostObject;
+
+    public StringId? ErrorShown => shownError;
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    public bool IsAcceptInteractable => buttonAccept?.Interactable == true;
+
+    public bool AreTouchButtonsShown => topButtonHolder?.ActiveSelf == true || bottomButtonHolder?.ActiveSelf == true;
+
+    public ComfortValueContext? ComfortIndicator => comfortValueContext;
+
+    public RelaxationValueContext? RelaxationIndicator => relaxationValueContext;
+
+    /// <summary>The panel keeps over the footprint's centre of its shorter side, with one label for each room value.</summary>
+    public void SetTarget(AbstractMoveGhostBase ghost)
+    {
+        ghostObject = ghost;
+        var footprint = ghost.GridObject;
+        var x = footprint is null ? 0 : Math.Min(footprint.Width, footprint.Height) * 0.25f;
+        var offset = new Vector3(x, 0, x);
+        if (followGameObject is not null)
+        {
+            followGameObject.GridObjectTarget = footprint;
+            followGameObject.SetFollowTarget(ghost.Transform, offset);
+        }
+        if (relaxationPrefab is not null && indicatorContainer is not null)
+            relaxationValueContext = Follow(relaxationPrefab.Instantiate(indicatorContainer), ghost, offset);
+        if (comfortPrefab is not null && indicatorContainer is not null)
+            comfortValueContext = Follow(comfortPrefab.Instantiate(indicatorContainer), ghost, offset);
+        HideContext();
+    }
+
+    private static T Follow<T>(T indicator, AbstractMoveGhostBase ghost, Vector3 offset)
+        where T : Component
+    {
+        var follower = indicator.GetComponent<FollowGameObject>()
+            ?? indicator.SceneObject.AddComponent(new FollowGameObject());
+        follower.GridObjectTarget = ghost.GridObject;
+        follower.SetFollowTarget(ghost.Transform, offset);
+        return indicator;
+    }
+
+    /// <summary>Exactly the buttons whose flags are set show.</summary>
+    public void SetCapabilities(MoveGhostUICapabilities flags)
+    {
+        capabilityFlags = flags;
+        Show(buttonAccept, MoveGhostUICapabilities.Accept);
+        Show(buttonCancel, MoveGhostUICapabilities.Cancel);
+        Show(buttonShop, MoveGhostUICapabilities.Shop);
+        Show(buttonAdd, MoveGhostUICapabilities.Add);
+        Show(buttonRotate, MoveGhostUICapabilities.Rotate);
+        MarkLayoutDirty();
+
+        void Show(Button? button, MoveGhostUICapabilities flag) => button?.SceneObject.SetActive((flags & flag) != 0);
+    }
+
+    public bool IsButtonShown(MoveGhostUICapabilities flag) =>
+        flag switch
+        {
+            MoveGhostUICapabilities.Accept => buttonAccept?.SceneObject.ActiveSelf == true,
+            MoveGhostUICapabilities.Cancel => buttonCancel?.SceneObject.ActiveSelf == true,
+            MoveGhostUICapabilities.Shop => buttonShop?.SceneObject.ActiveSelf == true,
+            MoveGhostUICapabilities.Add => buttonAdd?.SceneObject.ActiveSelf == true,
+            MoveGhostUICapabilities.Rotate => buttonRotate?.SceneObject.ActiveSelf == true,
+            _ => false,
+        };
+
+    public void Show() => SceneObject.SetActive(true);
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    public void ShowTouchUI() => SetTouchShown(true);
+
+    public void HideTouchUI() => SetTouchShown(false);
+
+    private void SetTouchShown(bool shown)
+    {
+        topButtonHolder?.SetActive(shown);
+        bottomButtonHolder?.SetActive(shown);
+        MarkLayoutDirty();
+    }
+
+    private void MarkLayoutDirty()
+    {
+        foreach (var rect in SceneObject.GetComponentsInChildren<RectTransform>(true))
+            rect.MarkLayoutDirty();
+    }
+
+    /// <summary>The accept button answers only while the ghost may stand where it is.</summary>
+    public void Refresh()
+    {
+        if (buttonAccept is not null)
+            buttonAccept.Interactable = ghostObject?.IsValid == true;
+    }
+
+    public void RefreshPlacementError(StringId? stringId)
+    {
+        if (stringId?.Internal == shownError?.Internal)
+            return;
+        shownError = stringId;
+        errorDisplay?.SetActive(stringId is not null);
+        if (stringId is not null)
+            textError?.SetStringId(new StringId(stringId.Internal));
+        MarkLayoutDirty();
+    }
+
+    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) =>
+        comfortValueContext.IfAlive()?.SetWorldComfort(comfort, worldComfort, worldComfortFactor);
+
+    public void SetRelaxation(float potential, float regeneration) =>
+        relaxationValueContext.IfAlive()?.SetRelaxation(potential, regeneration);
+
+    public void ShowComfortContext() => comfortValueContext.IfAlive()?.SceneObject.SetActive(true);
+
+    public void ShowRelaxationContext() => relaxationValueContext.IfAlive()?.SceneObject.SetActive(true);
+
+    public void HideContext()
+    {
+        comfortValueContext.IfAlive()?.SceneObject.SetActive(false);
+        relaxationValueContext.IfAlive()?.SceneObject.SetActive(false);
+    }
+
+    // Buttons.
+
+    protected override void Initialize()
+    {
+        buttonAccept?.OnClick.AddListener(OnAccept);
+        buttonCancel?.OnClick.AddListener(OnCancel);
+        buttonShop?.OnClick.AddListener(OnShop);
+        buttonAdd?.OnClick.AddListener(OnAdd);
+        buttonRotate?.OnClick.AddListener(OnRotate);
+    }
+
+    protected override void OnDestroying()
+    {
+        buttonAccept?.OnClick.RemoveListener(OnAccept);
+        buttonCancel?.OnClick.RemoveListener(OnCancel);
+        buttonShop?.OnClick.RemoveListener(OnShop);
+        buttonAdd?.OnClick.RemoveListener(OnAdd);
+        buttonRotate?.OnClick.RemoveListener(OnRotate);
+        comfortValueContext.IfAlive()?.SceneObject.Destroy();
+        relaxationValueContext.IfAlive()?.SceneObject.Destroy();
+        base.OnDestroying();
+    }
+
+    public void OnAccept() => ghostObject.IfAlive()?.Solidify();
+
+    public void OnCancel() => ghostObject.IfAlive()?.Abort();
+
+    public void OnShop() => QVMainGameUI.Instance.IfAlive()?.OpenShopMenu();
+
+    public void OnAdd() => (ghostObject.IfAlive() as MoveGhost)?.AddAnother();
+
+    public void OnRotate() => ghostObject.IfAlive()?.RotateClockwise();
+}

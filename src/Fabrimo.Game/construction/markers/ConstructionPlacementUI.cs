@@ -1,0 +1,156 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>
+/// The accept and cancel buttons that follow a building marker or a door ghost over the floor. With a controller the
+/// buttons go away and the tool's own keys accept and cancel; the panel then only keeps its place.
+/// </summary>
+public sealed class ConstructionPlacementUI : VantelBehaviour
+{
+    public FollowGameObject? follower;
+    public SceneObject? card;
+    public SceneObject? buttonHolder;
+    public Button? buttonAccept;
+    public Button? buttonCancel;
+
+    private const float CardWidth = 270;
+    private const float CardHeight = 60;
+    private const float GapBelow = 50;
+    private readonly PanelInputContext inputContext = new();
+    private bool shown = true;
+
+    public event Action? OnAccept;
+
+    public event Action? OnCancel;
+
+    public bool IsFinalizeEnabled => buttonAccept?.Interactable == true;
+
+    public bool IsShown => shown;
+
+    public bool AreButtonsShown => buttonHolder?.ActiveSelf == true;
+
+    public IInputContext InputContext => inputContext;
+
+    /// <summary>A panel of its own canvas, drawn over the world and kept over its target.</summary>
+    public static ConstructionPlacementUI Create()
+    {
+        var panel = new ConstructionPlacementUI();
+        var accept = Kit.PrimaryButton("S_GHOST_ACCEPT", () => panel.OnAccept?.Invoke());
+        var cancel = Kit.Button("S_GHOST_CANCEL", () => panel.OnCancel?.Invoke());
+        var buttons = Kit.ButtonRow(cancel, accept);
+        var card = Kit.Card(buttons).With(new FollowGameObject());
+        var root = RectTransform
+            .Create("Placement panel")
+            .SceneObject.With(new ScreenCanvas { SortingOrder = 4 })
+            .With(new CanvasScaler())
+            .With(panel);
+        card.Transform.SetParent(root.Transform, false);
+        var rect = (RectTransform)card.Transform;
+        rect.Size = new Vector2(CardWidth, CardHeight);
+        // Below its target with a gap, clear of the handle or ghost that it answers for.
+        rect.Pivot = new Vector2(0.5f, 1 + GapBelow / CardHeight);
+        panel.follower = card.GetComponent<FollowGameObject>();
+        panel.card = card;
+        panel.buttonHolder = buttons;
+        panel.buttonAccept = accept.GetComponentInChildren<Button>();
+        panel.buttonCancel = cancel.GetComponentInChildren<Button>();
+        return panel;
+    }
+
+    public void SetTarget(Transform? target) => follower?.SetFollowTarget(target);
+
+    public void SetTarget(Transform? target, Vector3 offset) => follower?.SetFollowTarget(target, offset);
+
+    public void SetFinalizeEnabled(bool enabled)
+    {
+        if (buttonAccept is not null)
+            buttonAccept.Interactable = enabled;
+    }
+
+    /// <summary>With a controller the card has no buttons to show, so it stays away.</summary>
+    public void Show()
+    {
+        shown = true;
+        Refresh();
+    }
+
+    public void Hide()
+    {
+        shown = false;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var visible = shown && buttonHolder?.ActiveSelf != false;
+        if (card is null || card.ActiveSelf == visible)
+            return;
+        card.SetActive(visible);
+        if (visible)
+            MarkLayoutDirty();
+    }
+
+    private void MarkLayoutDirty()
+    {
+        foreach (var rect in card!.GetComponentsInChildren<RectTransform>(true))
+            rect.MarkLayoutDirty();
+    }
+
+    public void ShowTouchUI() => SetButtonsShown(true);
+
+    public void HideTouchUI() => SetButtonsShown(false);
+
+    private void SetButtonsShown(bool shown)
+    {
+        if (buttonHolder is null || buttonHolder.ActiveSelf == shown)
+            return;
+        buttonHolder.SetActive(shown);
+        Refresh();
+        if (card?.ActiveSelf == true)
+            MarkLayoutDirty();
+    }
+
+    /// <summary>Raises the accept event as a click would, for a key that stands in for the button.</summary>
+    public void Accept()
+    {
+        if (IsFinalizeEnabled)
+            OnAccept?.Invoke();
+    }
+
+    public void Cancel() => OnCancel?.Invoke();
+
+    public void PushToInputStack()
+    {
+        if (!inputContext.IsOnInputStack())
+            InputStack.Push(inputContext);
+    }
+
+    public void RemoveFromInputStack() => inputContext.RemoveFromInputStack();
+
+    protected override void OnDestroying()
+    {
+        RemoveFromInputStack();
+        base.OnDestroying();
+    }
+
+    /// <summary>
+    /// Stands for the panel on the input stack: light, so the tool below it still gets every key, while the camera
+    /// stays free to look round the rectangle being judged.
+    /// </summary>
+    private sealed class PanelInputContext : EmptyInputContext
+    {
+        public override string contextName => "Construction Placement Panel";
+
+        public override bool LightWeight => true;
+
+        public override void OnBecameTopOfStack()
+        {
+            if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
+                module.allowCameraMovement = true;
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Input;
+
+/// <summary>
+/// The building mode: it sits on the input stack below the tool in use, owns that tool and the mode's controller
+/// prompts, ends the whole mode on the controller's cancel button, and starts placing doors.
+/// </summary>
+public sealed class ConstructionMasterInputContext : EmptyInputContext
+{
+    private WallPlaceInputContext? placeContext;
+    private WallDestructInputContext? destructContext;
+    private QVButtonPromptsBar? buttonPromptsBar;
+
+    public override string contextName => "Construction Master Input Context";
+
+    public WallPlaceInputContext? PlaceContext => placeContext;
+
+    public WallDestructInputContext? DestructContext => destructContext;
+
+    public QVButtonPromptsBar? PromptsBar => buttonPromptsBar.IfAlive();
+
+    private static BramletInputModule? Module =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule.IfAlive() : null;
+
+    /// <summary>On the stack once, and on top of it.</summary>
+    public void PushInputContext()
+    {
+        if (Module is not { } module)
+            return;
+        if (!module.IsInStack(this))
+            module.PushInputContext(this);
+        else if (!module.IsTopOfStack(this, false))
+            module.MoveInputToTop(this);
+    }
+
+    public void RemoveFromInputStack()
+    {
+        if (Module is { } module && module.IsInStack(this))
+            module.RemoveInputContext(this);
+    }
+
+    public void StartWallPlacing()
+    {
+        StopWallPlacing();
+        PushInputContext();
+        placeContext = new WallPlaceInputContext(this);
+        placeContext.Enable();
+        UpdateButtonPromptsBar();
+    }
+
+    public void StartWallDestruction()
+    {
+        StopWallDestruction();
+        PushInputContext();
+        destructContext = new WallDestructInputContext(this);
+        destructContext.Enable();
+        UpdateButtonPromptsBar();
+    }
+
+    public void StopWallPlacing()
+    {
+        placeContext?.Disable();
+        placeContext = null;
+    }
+
+    public void StopWallDestruction()
+    {
+        destructContext?.Disable();
+        destructContext = null;
+    }
+
+    /// <summary>Places the evil door while the evil mode runs, the ordinary one otherwise.</summary>
+    public void StartPlaceDoor()
+    {
+        var config = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
+        var door = EvilModeManager.Instance is not null ? config?.DoorEvil : config?.Door;
+        if (door?.GetComponent<IBuyable>() is { } buyable)
+            StartPlace(buyable);
+    }
+
+    /// <summary>A ghost of the buyable at the point the camera looks at, as a placed order of the receipt.</summary>
+    public void StartPlace(IBuyable buyable)
+    {
+        if (PlacedOrderTemplate(buyable) is not { } template)
+            return;
+        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
+        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
+        var made = template.Instantiate(look with { Y = grid?.Transform.Position.Y ?? 0 }, Quaternion.Identity);
+        var ghost = made.GetComponent<AbstractMoveGhostBase>();
+        ghost?.Setup(buyable);
+        if (made.GetComponent<DoorMoveGhost>() is { } door)
+            door.ConstructMasterInputContext = this;
+        if (ghost is not null)
+            SystemManager.Instance?.ShopManager.IfAlive()?.AddPlacedOrder(ghost);
+        StopWallPlacing();
+        StopWallDestruction();
+    }
+
+    private static SceneObject? PlacedOrderTemplate(IBuyable buyable) =>
+        buyable switch
+        {
+            Door door => door.placedOrderPrefab,
+            _ => null,
+        };
+
+    /// <summary>Ends the building mode: both tools, the stack entry and the prompts.</summary>
+    public void Disable()
+    {
+        StopWallPlacing();
+        StopWallDestruction();
+        RemoveFromInputStack();
+        RemoveButtonPromptsBar();
+    }
+
+    public void SetButtonPromptsData(QVButtonPromptConfigScriptable data) => PromptsBar?.AddButtonPromptData(data);
+
+    public void UpdateButtonPromptsBar()
+    {
+        var manager = QVButtonPromptsManager.Instance.IfAlive();
+        manager?.GetCurrentBar()?.Hide();
+        if (PromptsBar is null)
+        {
+            if (manager is null)
+                return;
+            buttonPromptsBar = manager.CreateBar();
+        }
+        buttonPromptsBar!.Show();
+    }
+
+    public void RemoveButtonPromptsBar()
+    {
+        if (PromptsBar is not { } bar)
+            return;
+        QVButtonPromptsManager.Instance.IfAlive()?.RemoveBar(bar);
+        bar.SceneObject.Destroy();
+        buttonPromptsBar = null;
+    }
+
+    public override void OnBecameTopOfStack()
+    {
+        if (Module is { } module)
+            module.allowCameraMovement = true;
+    }
+
+    public override void OnKeyDown(KeyEventData data)
+    {
+        if (data.ContainsBinding(KeyBind.CancelButton))
+            data.Use();
+    }
+
+    /// <summary>A pending receipt is offered for cancelling first; the mode ends once that dialog closes.</summary>
+    public override void OnKeyUp(KeyEventData data)
+    {
+        if (!data.ContainsBinding(KeyBind.CancelButton))
+            return;
+        if (QVMainGameUI.Instance.IfAlive()?.ReceiptUI.IfAlive() is { HasValidReceipt: true } receipt)
+            receipt.CancelOrderGamepad(Disable);
+        else
+            Disable();
+        data.Use();
+    }
+}

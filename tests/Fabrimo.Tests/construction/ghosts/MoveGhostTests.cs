@@ -1,0 +1,279 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Core;
+using static Fabrimo.Tests.Construction.Ghosts.GhostFixture;
+using Direction = Fabrimo.Game.Construction.AbstractMoveGhostBase.SnapDirection;
+
+namespace Fabrimo.Tests.Construction.Ghosts;
+
+public sealed class MoveGhostTests : EngineTest
+{
+    private GridPosition origin;
+
+    private GridPosition At(int x, int y) => origin + new GridPosition(x, y);
+
+    /// <summary>The factory with a room of built floor from (4, 4) to (29, 19) of open owned ground.</summary>
+    private void Level()
+    {
+        Booted.IntoFactory(Stage);
+        origin = RoomFixture.OpenGround(31, 21);
+        RoomFixture.Enclose(At(4, 4), At(29, 19));
+        Stage.Step();
+    }
+
+    [Fact]
+    public void A_ghost_is_valid_on_free_floor_and_names_what_is_wrong_over_a_wall_or_off_the_plot()
+    {
+        Level();
+        var ghost = Shelf(Stage, At(10, 10));
+        Assert.True(ghost.IsValid);
+        Assert.Null(ghost.ErrorStringId);
+        Assert.Same(ghost.validMaterial, ghost.Material);
+
+        // Over the room's left wall: a shelf that reaches out of its room is refused as outside first.
+        Put(ghost, At(2, 10));
+        Stage.Step();
+        Assert.False(ghost.IsValid);
+        Assert.Equal("S_ERROR_OUTSIDE", ghost.ErrorStringId!.Internal);
+        Assert.Same(ghost.invalidMaterial, ghost.Material);
+        Assert.Equal("S_ERROR_OUTSIDE", ghost.Ui!.ErrorShown!.Internal);
+        Assert.False(ghost.Ui.IsAcceptInteractable);
+
+        var land = SystemManager.Instance!.AreaManager!;
+        var unowned = Floor
+            .GridCells.Select(c => c.GridPosition)
+            .First(c => Floor.Contains(c + new GridPosition(8, 8)) && !land.IsOwned(c) && c.x > 2 && c.y > 2);
+        Put(ghost, unowned);
+        Stage.Step();
+        Assert.Equal("S_ERROR_OUTSIDE", ghost.ErrorStringId!.Internal);
+
+        ghost.IsLocked = true;
+        Assert.Same(ghost.lockedMaterial, ghost.Material);
+    }
+
+    [Fact]
+    public void Turning_clears_the_snap_turn_and_the_fallback_and_turns_about_the_anchor()
+    {
+        Level();
+        var ghost = Shelf(Stage, At(10, 10));
+        ghost.SaveFallbackPosition();
+        var (w, h) = (ghost.GridObject!.Width, ghost.GridObject.Height);
+
+        ghost.RotateClockwise();
+
+        Assert.Equal(1, ghost.GridObject.Rotation);
+        Assert.Equal((h, w), (ghost.GridObject.Width, ghost.GridObject.Height));
+        Assert.False(ghost.SnapAllowRotation);
+        Assert.False(ghost.HasFallbackSnapPosition);
+    }
+
+    [Fact]
+    public void Abort_happens_once_and_takes_the_ghost_out_of_the_receipt()
+    {
+        Level();
+        var ghost = Shelf(Stage, At(10, 10));
+        Shop.AddPlacedOrder(ghost);
+        var aborts = 0;
+        ghost.OnAbort = _ => aborts++;
+        Assert.False(ghost.IsPurchased);
+
+        ghost.Abort();
+        ghost.Abort();
+        Stage.Step();
+
+        Assert.Equal(1, aborts);
+        Assert.DoesNotContain(ghost, Shop.CurrentReceipt?.PlacedOrders ?? []);
+        Assert.False(ghost.IsAlive());
+        Assert.DoesNotContain(ghost.GridObject!, Floor.OverlayObjects);
+    }
+
+    [Fact]
+    public void A_cancelled_drag_discards_the_ghost_and_a_completed_one_keeps_it_waiting()
+    {
+        Level();
+        var kept = Shelf(Stage, At(10, 10));
+        var dropped = Shelf(Stage, At(20, 10));
+        Shop.AddPlacedOrder(dropped);
+
+        kept.OnStartMove(kept.Transform.Position);
+        Assert.True(kept.IsMoving);
+        kept.OnUpdateMove(new Vector3(1, 0, 0));
+        kept.OnCompletedMove();
+        dropped.OnStartMove(dropped.Transform.Position);
+        Assert.True(dropped.OnCancelMove());
+        Stage.Step();
+
+        Assert.True(kept.IsAlive());
+        Assert.False(kept.IsMoving);
+        Assert.Equal(At(12, 10), kept.GridObjectPosition);
+        Assert.False(dropped.IsAlive());
+        Assert.DoesNotContain(dropped, Shop.CurrentReceipt?.PlacedOrders ?? []);
+    }
+
+    [Fact]
+    public void Accepting_hands_the_ghost_to_its_owner_and_frees_the_floor_it_floated_over()
+    {
+        Level();
+        var ghost = Shelf(Stage, At(10, 10));
+        AbstractMoveGhostBase? solidified = null;
+        ghost.OnSolidify = g => solidified = g;
+
+        ghost.Ui!.OnAccept();
+        Stage.Step();
+        Stage.Step();
+
+        Assert.Same(ghost, solidified);
+        Assert.False(ghost.IsAlive());
+        Assert.DoesNotContain(ghost.GridObject!, Floor.OverlayObjects);
+        Assert.False(ghost.PlacementInputContext!.IsOnInputStack());
+    }
+
+    [Fact]
+    public void A_placed_object_is_picked_up_into_a_ghost_that_ignores_its_own_footprint()
+    {
+        Level();
+        var shelf = Templates.Get<Shelf>("shelfLow").Instantiate();
+        shelf.Transform.Position = Floor.GridToWorldPosition(At(10, 10));
+        Stage.Step();
+        shelf.GridObject.Position = At(10, 10);
+        shelf.FinishAssembling();
+        Stage.Step();
+
+        var ghost = MoveGhost.CreateForMove(shelf.SceneObject)!;
+        Put(ghost, At(10, 10));
+        Stage.Step();
+
+        // Where the shelf itself stands the ghost collides with nothing but the shelf, which it ignores.
+        Assert.True(ghost.IsValid);
+        Assert.True(ghost.Ui!.IsButtonShown(Game.Construction.QVMoveGhostUI.MoveGhostUICapabilities.Accept));
+        Assert.False(ghost.Ui.IsButtonShown(Game.Construction.QVMoveGhostUI.MoveGhostUICapabilities.Shop));
+        var other = Shelf(Stage, At(10, 10));
+        Assert.False(other.IsValid);
+        Assert.Equal("S_ERROR_OBSTRUCTED", other.ErrorStringId!.Internal);
+    }
+
+    [Fact]
+    public void An_accepted_move_ghost_has_the_placed_object_taken_to_the_ghosts_place()
+    {
+        Level();
+        var shelf = Templates.Get<Shelf>("shelfLow").Instantiate();
+        shelf.Transform.Position = Floor.GridToWorldPosition(At(10, 10));
+        Stage.Step();
+        shelf.GridObject.Position = At(10, 10);
+        shelf.FinishAssembling();
+        Stage.Step();
+
+        var ghost = MoveGhost.CreateForMove(shelf.SceneObject)!;
+        Put(ghost, At(16, 10));
+        Stage.Step();
+        Assert.True(ghost.IsValid);
+        ghost.MarkOrdered();
+        Stage.Step();
+
+        var move = Assert.Single(SystemManager.Instance!.ConstructableManager!.MoveOrders);
+        Assert.Same(shelf, move.Constructable);
+        Assert.Equal(At(16, 10), move.TargetPlacement!.Position);
+        Assert.NotNull(move.DisassemblyOrder);
+        Assert.False(ghost.IsAlive());
+    }
+
+    [Theory]
+    // A footprint 2 wide and 3 high anchored at (10, 10), centre cell (11, 11): offset (1, 1).
+    [InlineData(Direction.Down, 2, true, 10, 10)]
+    [InlineData(Direction.Down, 3, true, 10, 9)]
+    [InlineData(Direction.Down, 4, false, 10, 10)]
+    [InlineData(Direction.Up, 3, true, 10, 11)]
+    [InlineData(Direction.Up, 4, false, 10, 10)]
+    [InlineData(Direction.Left, 3, true, 9, 10)]
+    [InlineData(Direction.Right, 2, true, 11, 10)]
+    [InlineData(Direction.Right, 3, false, 10, 10)]
+    [InlineData(Direction.None, 1, false, 10, 10)]
+    public void A_snap_closes_a_gap_of_up_to_a_cell_and_pushes_out_of_a_target_inside(
+        Direction direction,
+        int distance,
+        bool applies,
+        int x,
+        int y
+    )
+    {
+        var anchor = new GridPosition(10, 10);
+        var centre = new GridPosition(11, 11);
+        Assert.Equal(
+            applies,
+            AbstractMoveGhostBase.SnapPosition(ref anchor, centre, centre - anchor, 2, 3, direction, distance)
+        );
+        Assert.Equal(new GridPosition(x, y), anchor);
+    }
+
+    [Fact]
+    public void A_ghost_one_free_cell_above_a_wall_is_pulled_down_to_it_and_one_two_cells_above_is_not()
+    {
+        Level();
+        // The room's lower wall runs along y = 3; a shelf is three cells deep.
+        var ghost = Shelf(Stage, At(12, 5));
+        ghost.OnStartMove(ghost.Transform.Position);
+        Assert.Equal(At(12, 4), ghost.GridObjectPosition);
+
+        ghost.SetSnapModifier(true);
+        Put(ghost, At(12, 7));
+        ghost.OnStartMove(ghost.Transform.Position);
+        ghost.SetSnapModifier(false);
+        Assert.Equal(At(12, 7), ghost.GridObjectPosition);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(90, 1)]
+    [InlineData(180, 2)]
+    [InlineData(270, 3)]
+    [InlineData(360, 0)]
+    [InlineData(45, 0)]
+    [InlineData(135, 2)]
+    public void A_saved_yaw_comes_back_as_quarter_turns(float yaw, int rotation) =>
+        Assert.Equal(rotation, AbstractMoveGhostBase.RotationOfYaw(yaw));
+
+    [Fact]
+    public void The_placement_context_lasts_while_a_ghost_does_and_cancel_aborts_them_all()
+    {
+        Level();
+        var first = Shelf(Stage, At(10, 10));
+        var second = Shelf(Stage, At(20, 10));
+        var context = first.PlacementInputContext!;
+        Assert.Same(context, second.PlacementInputContext);
+        Assert.Single(StaticManagers.Instance.InputModule!.GetContextsOfType<ObjectPlacementInputContext>());
+        // The second ghost took the selection when it started: the first one's panel went away.
+        Assert.False(first.Ui!.IsShown);
+        Assert.True(second.Ui!.IsShown);
+
+        var cancel = new KeyEventData { binds = [KeyBind.CancelButton] };
+        context.OnKeyUp(cancel);
+        Stage.Step();
+        Stage.Step();
+
+        Assert.True(cancel.Used);
+        Assert.False(first.IsAlive());
+        Assert.False(second.IsAlive());
+        Assert.False(context.IsOnInputStack());
+    }
+
+    [Fact]
+    public void The_context_button_places_the_first_ghost_only_while_it_is_valid()
+    {
+        Level();
+        var ghost = Shelf(Stage, At(2, 10));
+        var context = ghost.PlacementInputContext!;
+
+        context.OnKeyUp(new KeyEventData { binds = [KeyBind.ContextButton] });
+        Stage.Step();
+        Assert.True(ghost.IsAlive());
+
+        Put(ghost, At(10, 10));
+        Stage.Step();
+        context.OnKeyUp(new KeyEventData { binds = [KeyBind.ContextButton] });
+        Stage.Step();
+        Assert.False(ghost.IsAlive());
+    }
+}
