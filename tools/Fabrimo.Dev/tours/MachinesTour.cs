@@ -81,6 +81,74 @@ public sealed class MachinesTour : Tour
             placed["circularSaw"].MainOutputSlot!.CurrentProduct is { AvailableAmount: 2 },
             "the saw's two planks wait in its output"
         );
+
+        Billboard(stage, origin);
+        Queues(stage, origin, placed["woodLathe"]);
+
+        placed["paintBooth"].ExplodeMachine();
+        Expect(placed["paintBooth"].CurrentHealthState == Machine.HealthState.Exploded, "the paint booth blows up");
+        navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(origin + new GridPosition(17, 7)), null);
+        stage.Run(1.5f);
+        stage.Picture("exploded");
+    }
+
+    private static ShapingJob Job(string operation) =>
+        new(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
+
+    /// <summary>Two saws linked to a billboard share its twelve runs five at a time, and the last two wait on it.</summary>
+    private static void Billboard(Stage stage, GridPosition origin)
+    {
+        var (left, right) = (
+            Place(stage, "circularSaw", origin + new GridPosition(1, 13)),
+            Place(stage, "circularSaw", origin + new GridPosition(7, 13))
+        );
+        stage.RunUntil(() => left.CurrentRoom is not null && right.GetIsReachable, 5);
+        var board = Templates.Get<JobDistributor>("billboard").Instantiate();
+        stage.Step();
+        board.StartAssembling(Floor.GridToWorldPosition(origin + new GridPosition(13, 14)), null);
+        board.FinishAssembling();
+        board.JobQueue.AddJob(Job("plank/saw"), 12, null);
+        Expect(board.TryLinkMachine(left) && board.TryLinkMachine(right), "both saws link to the billboard");
+        stage.Run(0.5f);
+        int Runs(Machine saw) => saw.JobQueue.Entries.Sum(entry => entry.Amount) + (saw.CurrentJob is null ? 0 : 1);
+        Expect(Runs(left) == 5 && Runs(right) == 5, $"each saw takes five runs ({Runs(left)}, {Runs(right)})");
+        Expect(board.JobQueue.Entries.Sum(entry => entry.Amount) == 2, "two runs wait on the billboard");
+
+        // Each saw waits for a part that only the other one makes.
+        var project = new Fabrimo.Game.Planning.Project();
+        var (forLeft, forRight) = (
+            new Fabrimo.Game.Planning.ProjectPart { Project = project, PartId = "for the left saw" },
+            new Fabrimo.Game.Planning.ProjectPart { Project = project, PartId = "for the right saw" }
+        );
+        project.AddInvolvedJobReceiver(forLeft, right);
+        project.AddInvolvedJobReceiver(forRight, left);
+        left.BlockingDependencies.AddMissingProjectPart(left.MainInputSlot!, forLeft);
+        right.BlockingDependencies.AddMissingProjectPart(right.MainInputSlot!, forRight);
+        stage.RunUntil(() => left.IsDeadlocked && right.IsDeadlocked, 5);
+    }
+
+    /// <summary>A queue is split, reordered and partly handed to another machine, and a moved machine keeps the rest.</summary>
+    private static void Queues(Stage stage, GridPosition origin, Machine lathe)
+    {
+        var queue = lathe.JobQueue;
+        var legs = queue.AddJob(Job("leg/lathe"), 3, null);
+        queue.AddJob(Job("leg/lathe"), 1, null);
+        queue.SplitEntry(legs, 1);
+        Expect(queue.Entries.Select(entry => entry.Amount).SequenceEqual([2, 1, 1]), "the first entry splits in two");
+        queue.MoveEntry(queue.Entries[^1], 0);
+        var other = Place(stage, "woodLathe", origin + new GridPosition(20, 13));
+        other.JobQueue.AddEntry(queue.Extract(queue.Entries[0], 1));
+        Expect(other.JobQueue.JobCount == 1, "one entry goes to the other lathe");
+
+        lathe.SetOverdrive(true);
+        Expect(lathe.Overdrive && lathe.CurrentEfficency > 1, "the overdriven lathe runs faster");
+        var before = queue.Entries.Sum(entry => entry.Amount) + (lathe.CurrentJob is null ? 0 : 1);
+        var moved = Place(stage, "woodLathe", origin + new GridPosition(1, 2));
+        moved.TakeOver(lathe);
+        Expect(
+            moved.JobQueue.Entries.Sum(entry => entry.Amount) == before && lathe.JobQueue.IsEmpty,
+            "the moved lathe keeps its queue"
+        );
     }
 
     private static Machine Place(Stage stage, string kind, GridPosition cell)

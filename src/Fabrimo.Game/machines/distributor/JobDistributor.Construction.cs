@@ -92,6 +92,12 @@ public sealed partial class JobDistributor
         Transform.Position = Grid?.SnapToGrid(position) ?? position;
     }
 
+    void IConstructable.StartAssembling(Vector3 position, GridObject placement)
+    {
+        GridObject.SetRotation(placement.Rotation);
+        Transform.Position = Grid?.SnapToGrid(position) ?? position;
+    }
+
     public void FinishAssembling()
     {
         Grid?.Join(GridObject);
@@ -106,6 +112,8 @@ public sealed partial class JobDistributor
     }
 
     public bool CanDisassemble() => CanDisassemble(out _);
+
+    bool IConstructable.CanDisassemble => CanDisassemble();
 
     /// <summary>Not while jobs wait on the board or it is already being taken down; the feedback says which.</summary>
     public bool CanDisassemble(out StringId? feedback)

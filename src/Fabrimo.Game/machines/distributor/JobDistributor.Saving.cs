@@ -21,9 +21,9 @@ public sealed partial class JobDistributor
             Key.linkedMachines,
             linkedMachines.ListA.Where(machine => machine.IsAlive()).Cast<IReferenceableSaveable>()
         );
-        // A board being taken down stays so after a load, and so takes no jobs.
-        if (disassemblyOrder is not null)
-            data.Data.SetSaveable(Key.disassemblyOrder, disassemblyOrder);
+        // A board being taken down stays so after a load, and so takes no jobs; the order is the constructable
+        // manager's to save.
+        data.Data.SetSaveableReference(Key.disassemblyOrder, disassemblyOrder, allowNull: true);
     }
 
     public override void Load(SaveData data)
@@ -34,8 +34,6 @@ public sealed partial class JobDistributor
         assembled = data.Data.GetBool(Key.assembled);
         data.Data.LoadSaveableInPlace(Key.jobQueue, JobQueue);
         batchSize = data.Data.GetInt(Key.batchSize);
-        if (data.Data.ContainsKey(Key.disassemblyOrder))
-            disassemblyOrder = data.Data.GetSaveable<ConstructableDisassemblyOrder>(Key.disassemblyOrder);
         if (Grid is { } grid)
         {
             if (assembled)
@@ -46,6 +44,10 @@ public sealed partial class JobDistributor
 
     public override void ResolveReferences(SaveData data)
     {
+        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
+            Key.disassemblyOrder,
+            allowNull: true
+        );
         if (data.Data.GetSaveableReference<Zone>(Key.inputZone, allowNull: true) is { } zone)
             SetInputZone(zone, true);
         foreach (var machine in data.Data.GetSaveableReferenceList<Machine>(Key.linkedMachines, allowNull: true))

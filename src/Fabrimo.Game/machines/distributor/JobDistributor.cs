@@ -119,7 +119,7 @@ public sealed partial class JobDistributor
 
     public Action<IJobReceiver>? OnMove { get; set; }
     public Action<IJobReceiver>? OnDisassemble { get; set; }
-    public Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted { get; set; }
+    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
     public Action<Machine>? onMachineLinked;
     public Action<Machine>? onMachineRemoved;
     public Action? onLinkedMachineCountChanged;

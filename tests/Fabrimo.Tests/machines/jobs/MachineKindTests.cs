@@ -178,7 +178,7 @@ public sealed class MachineKindTests : EngineTest
     [Fact]
     public void A_machine_offers_the_operations_of_the_catalogue_that_its_capabilities_cover()
     {
-        var saw = workshop.Place(Workshop.Kind("saw_bench", "saw"));
+        var saw = workshop.Place(Workshop.Kind("circularSaw"));
 
         var offered = saw.RequireComponent<ShapingMachine>().GetOperations().Select(op => op.OperationId.Id).ToList();
 
