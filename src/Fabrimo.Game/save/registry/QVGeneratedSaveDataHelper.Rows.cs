@@ -111,6 +111,11 @@ public static partial class QVGeneratedSaveDataHelper
         Add<WorkManager>(Vantel_WorkManager);
         Add<WorkSource>(Vantel_WorkSource);
         Add<GoHome>(Vantel_Work_GoHome);
+        Add<ExportProduct>(Vantel_Work_ExportProduct);
+        Add<MoveScrapProduct>(Vantel_Work_MoveScrapProduct);
+        Add<MoveExactAmount>(Vantel_Work_MoveExactAmount);
+        Add<MoveProduct>(Vantel_Work_MoveProduct);
+        Add<StackProduct>(Vantel_Work_StackProduct);
         Add<Construct>(Vantel_Work_Construct);
         Add<Door>(Vantel_Door);
         Add<SharedBool>(BehaviourTree_BoolVariable);

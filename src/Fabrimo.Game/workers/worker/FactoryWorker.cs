@@ -19,7 +19,8 @@ public sealed partial class FactoryWorker
         IAudioSource,
         IFocusTarget,
         IAnimationEventReceiver,
-        ICarryableClaimer
+        ICarryableClaimer,
+        ICarrier
 {
     public static class Constants
     {

@@ -15,7 +15,7 @@ public sealed class ZoneStorageTests : EngineTest
 {
     private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
 
-    private static Zone MoveTarget(MoveWorkItem? item) => Assert.IsType<MoveProduct>(item).Zone;
+    private static Zone MoveTarget(MoveWorkItem? item) => Assert.IsType<MoveProduct>(item).Zone!;
 
     [Fact]
     public void A_misplaced_stack_goes_to_the_most_urgent_zone_with_room_even_when_a_nearer_one_has_room()
