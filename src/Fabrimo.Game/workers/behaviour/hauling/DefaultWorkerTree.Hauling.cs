@@ -57,49 +57,63 @@ public sealed partial class DefaultWorkerTree
     /// </summary>
     private TreeTask CarryBranch(TreeTask readItem, SharedSceneObject carryable, SharedCarryablePlacement target)
     {
-        var pickup = new SharedVector3();
-        var pickupFacing = new SharedVector2();
-        var drop = new SharedVector3();
-        var dropFacing = new SharedVector2();
         var carry = Sequence(
             readItem,
             Selector(
                 If(() => HoldsOrPicksUp(carryable)).Named("AlreadyHolding"),
-                Sequence(
-                    new ClaimCarryable { carryableObject = carryable },
-                    new GetPickupPositionAndRotationFromCarryable
-                    {
-                        carryableObject = carryable,
-                        pickupPosition = pickup,
-                        pickupRotation = pickupFacing,
-                    },
-                    WalkTo(pickup, carryable),
-                    new TurnToFace { targetDirection = pickupFacing },
-                    new PickUp { carryableObject = carryable },
-                    Do(() => worker.Animator?.SetTrigger("Pickup"))
-                )
+                FetchAndPickUp(new ClaimCarryable { carryableObject = carryable }, carryable)
             ),
             new WaitForHands(holding: true),
+            PutDownOn(carryable, target, new CanDropCarriedOnPlacement { targetPlacement = target }),
+            new Complete()
+        );
+        return Selector(carry, Sequence(AlwaysSucceed(SetDownWhatIsHeld()), new FailWorkItem(), AlwaysFail(Nothing())))
+            .Aborting(AbortType.Self);
+    }
+
+    private static TreeTask Nothing() => Do(static () => { });
+
+    /// <summary>Claims the carryable by the given task, walks to it and lifts it into the hands.</summary>
+    private TreeTask FetchAndPickUp(TreeTask claim, SharedSceneObject carryable)
+    {
+        var pickup = new SharedVector3();
+        var facing = new SharedVector2();
+        return Sequence(
+            claim,
+            new GetPickupPositionAndRotationFromCarryable
+            {
+                carryableObject = carryable,
+                pickupPosition = pickup,
+                pickupRotation = facing,
+            },
+            WalkTo(pickup, carryable),
+            new TurnToFace { targetDirection = facing },
+            new PickUp { carryableObject = carryable },
+            Do(() => worker.Animator?.SetTrigger("Pickup")),
+            new WaitForHands(holding: true)
+        );
+    }
+
+    /// <summary>Walks what the worker holds to the placement and sets it down there, once the checks agree.</summary>
+    private TreeTask PutDownOn(SharedSceneObject carryable, SharedCarryablePlacement target, params TreeTask[] checks)
+    {
+        var drop = new SharedVector3();
+        var facing = new SharedVector2();
+        return Sequence([
             new GetDropPositionAndRotation
             {
                 carryableObject = carryable,
                 targetContainer = target,
                 dropPosition = drop,
-                dropRotation = dropFacing,
+                dropRotation = facing,
             },
             WalkTo(drop, null),
-            new TurnToFace { targetDirection = dropFacing },
-            new CanDropCarriedOnPlacement { targetPlacement = target },
+            new TurnToFace { targetDirection = facing },
+            .. checks,
             new DropCarriedOnPlacement { targetPlacement = target },
             Do(() => worker.Animator?.SetTrigger("PutDown")),
             new WaitForHands(holding: false),
-            new Complete()
-        );
-        return Selector(
-                carry,
-                Sequence(AlwaysSucceed(SetDownWhatIsHeld()), new FailWorkItem(), AlwaysFail(Do(static () => { })))
-            )
-            .Aborting(AbortType.Self);
+        ]);
     }
 
     /// <summary>True once the worker has the carryable in hand or on the way there from the floor.</summary>
@@ -111,23 +125,11 @@ public sealed partial class DefaultWorkerTree
     {
         var held = new SharedSceneObject();
         var spot = new SharedCarryablePlacement();
-        var at = new SharedVector3();
-        var facing = new SharedVector2();
         return Sequence(
             new IsWorkerCarrying(),
             new GetCarriedObject { carriedObject = held },
-            new GetAppropriateDropPosition
-            {
-                carryableGo = held,
-                targetPlacement = spot,
-                dropPosition = at,
-                dropRotation = facing,
-            },
-            WalkTo(at, null),
-            new TurnToFace { targetDirection = facing },
-            new DropCarriedOnPlacement { targetPlacement = spot },
-            Do(() => worker.Animator?.SetTrigger("PutDown")),
-            new WaitForHands(holding: false)
+            new GetAppropriateDropPosition { carryableGo = held, targetPlacement = spot },
+            PutDownOn(held, spot)
         );
     }
 

@@ -45,29 +45,12 @@ public sealed partial class DefaultWorkerTree
     {
         var carryable = new SharedSceneObject();
         var spot = new SharedCarryablePlacement();
-        var pickup = new SharedVector3();
-        var pickupFacing = new SharedVector2();
-        var drop = new SharedVector3();
-        var dropFacing = new SharedVector2();
         return Sequence(
                 new IsVehicleReadyToLeave { vehicleGo = vehicle },
                 Not(new IsTimedOut { vehicleGo = vehicle }),
                 Selector(
                     Sequence(new IsWorkerCarrying(), new GetCarriedObject { carriedObject = carryable }),
-                    Sequence(
-                        new GetCarryableInTruck { vehicleGo = vehicle, carryable = carryable },
-                        new GetPickupPositionAndRotationFromCarryable
-                        {
-                            carryableObject = carryable,
-                            pickupPosition = pickup,
-                            pickupRotation = pickupFacing,
-                        },
-                        WalkTo(pickup, carryable),
-                        new TurnToFace { targetDirection = pickupFacing },
-                        new PickUp { carryableObject = carryable },
-                        Do(() => worker.Animator?.SetTrigger("Pickup")),
-                        new WaitForHands(holding: true)
-                    )
+                    FetchAndPickUp(new GetCarryableInTruck { vehicleGo = vehicle, carryable = carryable }, carryable)
                 ),
                 new GetDeliveryThrowPosition
                 {
@@ -75,18 +58,7 @@ public sealed partial class DefaultWorkerTree
                     carryableGo = carryable,
                     targetPlacement = spot,
                 },
-                new GetDropPositionAndRotation
-                {
-                    carryableObject = carryable,
-                    targetContainer = spot,
-                    dropPosition = drop,
-                    dropRotation = dropFacing,
-                },
-                WalkTo(drop, null),
-                new TurnToFace { targetDirection = dropFacing },
-                new DropCarriedOnPlacement { targetPlacement = spot },
-                Do(() => worker.Animator?.SetTrigger("PutDown")),
-                new WaitForHands(holding: false)
+                PutDownOn(carryable, spot)
             )
             .Named("Unload");
     }

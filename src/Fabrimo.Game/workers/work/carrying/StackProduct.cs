@@ -89,7 +89,7 @@ public sealed class StackProduct : WorkItem
     /// </summary>
     private void ReturnClaimed()
     {
-        if (ClaimedStack is not { } claimed || claimed.CurrentPlacement is not null)
+        if (ClaimedStack is not { } claimed || claimed.PlacementReference.Value is not null)
             return;
         var worker = Worker;
         if (worker?.CarriedObject == claimed)
