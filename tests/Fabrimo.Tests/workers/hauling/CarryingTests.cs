@@ -74,4 +74,40 @@ public sealed class CarryingTests : EngineTest
         Assert.Equal(before, HaulFloor.ProductsInFactory());
         Assert.Empty(level.WorkManager!.ReadyWorkItems.OfType<MoveProduct>());
     }
+
+    [Fact]
+    public void A_hauler_carries_part_of_one_stack_onto_another_and_the_rest_stays_where_it_lay()
+    {
+        var floor = new HaulFloor(Stage);
+        var (from, onto) = (floor.Stack(5, -3, 1), floor.Stack(2, 3, -2));
+        var join = new StackProduct(from, 3, onto);
+        HaulFloor.Work.AddWorkItem(join);
+
+        Stage.RunUntil(() => join.IsCompletedOrCanceled, seconds: 60);
+        Stage.RunUntil(() => floor.Hauler.currentWorkItem is null, seconds: 2);
+
+        Assert.Equal(Status.Completed, join.CurrentStatus);
+        Assert.Equal(5, onto.AvailableAmount);
+        Assert.Equal(2, from.AvailableAmount);
+        Assert.Equal(7, HaulFloor.ProductsInFactory());
+        Assert.Null(floor.Hauler.CarriedObject);
+    }
+
+    [Fact]
+    public void A_join_whose_source_was_moved_away_before_it_started_ends_instead_of_holding_the_hauler()
+    {
+        var floor = new HaulFloor(Stage);
+        var zone = floor.Zone(3, -1, 4, 4);
+        // The zone both stacks one onto the other by a move and asks for a join of the same two.
+        var (first, second) = (floor.Stack(4, 3, -1), floor.Stack(3, 5, 1));
+        Stage.Step(2);
+        var join = Assert.IsType<StackProduct>(zone.RestackWorkItem);
+
+        Stage.RunUntil(() => join.IsCompletedOrCanceled && second.IsDestroyed, seconds: 60);
+        Stage.RunUntil(() => floor.Hauler.currentWorkItem is null, seconds: 5);
+
+        Assert.Equal(7, first.AvailableAmount);
+        Assert.True(zone.ContainsCarryable(first));
+        Assert.Equal(7, HaulFloor.ProductsInFactory());
+    }
 }
