@@ -118,8 +118,12 @@ public sealed partial class DefaultWorkerTree
     private TreeTask TryDoWork() =>
         Sequence(
                 Selector(new HasWorkItem(), Sequence(new GetWorkItem(), Do(EndIdling))),
-                new UpdateWorkItem { WorkItemName = workItemName },
-                Sequence(new HasWorkItem(), new Switch(GoHome()) { SwitchValue = workItemName })
+                // An item that cannot start is failed, so that its strategy requeues or ends it instead of it staying held.
+                Selector(
+                    new UpdateWorkItem { WorkItemName = workItemName },
+                    AlwaysFail(Sequence(new HasWorkItem(), new FailWorkItem()))
+                ),
+                Sequence(new HasWorkItem(), new Switch([GoHome(), .. Hauling()]) { SwitchValue = workItemName })
                     .Aborting(AbortType.Self)
             )
             .Named("TryDoWork");
