@@ -129,7 +129,7 @@ public sealed class SceneHelperTests : EngineTest
         Assets.Add(ContentRoot.FromText("ParticleEffect: { smoke: { rate: 20, life: 1 } }"));
         var machine = Posed(null, new(3, 0, 1), Rotations.Euler(0, 90, 0));
         var smoke = new SceneObject(parent: machine).AddComponent(
-            new ParticleEmitter { Effect = Assets.Get<ParticleEffect>() }
+            new ParticleEmitter { Effect = Assets.Get<ParticleEffect>("smoke") }
         );
         Stage.Run(1);
 

@@ -2,20 +2,19 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Tests.Core;
 
 public sealed class ScenarioSettingsTests : EngineTest
 {
-    private sealed class Lathe : Machine;
-
     private static class Builders
     {
         [Template("Lathe")]
-        private static void Lathe(Lathe lathe) => lathe.locked = true;
+        private static void Lathe(Machine lathe) => lathe.levelLock = new LevelLock(new Lock { lockLevel = 50 });
 
         [Template("Saw")]
-        private static void Saw(Machine saw) => saw.locked = false;
+        private static void Saw(Machine saw) => saw.levelLock = new LevelLock();
     }
 
     private static ScenarioSettings Scenario(string yaml)
@@ -37,8 +36,6 @@ public sealed class ScenarioSettingsTests : EngineTest
                 """,
                 typeof(ScenarioSettings),
                 typeof(ProductVariantBuyable),
-                typeof(Machine),
-                typeof(Lathe),
                 typeof(Builders)
             )
         );
@@ -67,6 +64,8 @@ public sealed class ScenarioSettingsTests : EngineTest
     [Fact]
     public void The_shop_knows_its_machines_and_what_is_unlocked()
     {
+        // Outside a level every lock is shut, so the shop is judged in one.
+        new SceneObject("Level").With(new SystemManager());
         var scenario = Scenario(
             """
                 shopCategories:

@@ -57,8 +57,11 @@ public sealed class RewardTests : EngineTest
         var second = AtLevel("second", 2);
         Registry.RegisterLockables([start, second]);
 
-        Assert.Equal([start], Registry.GetFactoryRewards(0));
-        Assert.Equal([second], Registry.GetFactoryRewards(1));
+        // The shop's machines that open at those levels are among them too.
+        Assert.Contains(start, Registry.GetFactoryRewards(0));
+        Assert.DoesNotContain(second, Registry.GetFactoryRewards(0));
+        Assert.Contains(second, Registry.GetFactoryRewards(1));
+        Assert.DoesNotContain(start, Registry.GetFactoryRewards(1));
         using var all = Experience.GetAllFactoryRewards();
         Assert.Contains(start, all);
     }

@@ -50,6 +50,8 @@ public static class BootScenes
             .With(Assets.Fill(new WorkerManager(), WorkerManager.ContentEntry))
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())
+            .With(Assets.Fill(new Machines.MachineManager()))
+            .With(new Machines.ActiveMachineManager())
             .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
             .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry));
         new SceneObject("Scenario").With(

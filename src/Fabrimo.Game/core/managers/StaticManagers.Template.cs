@@ -24,11 +24,18 @@ public sealed partial class StaticManagers
             .With(new AsyncManager())
             .With(new PeripheralManager())
             .With(new DLCManager())
-            .With(PrefabLibrary.FromContent([.. Logistics.Shelf.Templates, Templates.Get<Door>(Door.TemplateName)]))
+            .With(
+                PrefabLibrary.FromContent([
+                    .. Logistics.Shelf.Templates,
+                    .. Machines.Machine.Templates,
+                    Templates.Get<Door>(Door.TemplateName),
+                ])
+            )
             .With(StaticProductManager.FromContent())
             .With(MaterialLibrary.FromContent())
             .With(new IconManager())
             .With(OperationManager.FromContent())
+            .With(Assets.Fill(new Machines.StaticMachineManager()))
             .With(new ObjectPoolManager())
             .With(new PersistentProfile())
             .With(new ProfileStatistics())

@@ -3,6 +3,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
@@ -39,7 +40,10 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedGridPath>(Vantel_SharedGridPath);
         Add<GridCarryablePlacement>(Vantel_GridCarryablePlacement);
         Add<SharedGridPosition>(Vantel_SharedGridPosition);
+        Add<MachineJobProgress>(Vantel_MachineJobProgress);
+        Add<Machine>(Vantel_Machine);
         Add<MachineId>(Vantel_MachineId);
+        Add<MachineSlot>(Vantel_MachineSlot);
         Add<OpponentId>(Vantel_OpponentId);
         Add<ProjectPart>(Vantel_ProjectPart);
         Add<PlayerNavigation>(Vantel_PlayerNavigation);

@@ -34,8 +34,7 @@ public sealed class HUDToolButton : VantelBehaviour
         {
             HUDTool.Planning => registry.planningModeUI.IsAlive()
                 && registry.Level?.LevelManager?.ModeSwitch is not null,
-            // TODO(logistics): the zone manager's StartZonePlacement, which the zones button starts
-            HUDTool.Zones => false,
+            HUDTool.Zones => registry.Level?.ZoneManager is not null,
             _ => WindowOf(registry, tool).IsAlive(),
         };
 

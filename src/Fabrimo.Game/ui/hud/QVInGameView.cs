@@ -101,8 +101,7 @@ public sealed partial class QVInGameView : QVSingleton<QVInGameView>
     private static void StartZones()
     {
         QVMainGameUI.CloseEverything();
-        // TODO(logistics): the zone manager's StartZonePlacement(); until the zone manager places zones the zones
-        // button stays off the HUD.
+        SystemManager.Instance?.ZoneManager?.StartZonePlacement();
     }
 
     private static QVMainGameUI? Registry => QVMainGameUI.HasInstance ? QVMainGameUI.Instance : null;

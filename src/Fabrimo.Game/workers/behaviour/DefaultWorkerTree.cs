@@ -123,7 +123,10 @@ public sealed partial class DefaultWorkerTree
                     new UpdateWorkItem { WorkItemName = workItemName },
                     AlwaysFail(Sequence(new HasWorkItem(), new FailWorkItem()))
                 ),
-                Sequence(new HasWorkItem(), new Switch([GoHome(), .. Hauling()]) { SwitchValue = workItemName })
+                Sequence(
+                        new HasWorkItem(),
+                        new Switch([GoHome(), BuildCell(), .. Hauling()]) { SwitchValue = workItemName }
+                    )
                     .Aborting(AbortType.Self)
             )
             .Named("TryDoWork");

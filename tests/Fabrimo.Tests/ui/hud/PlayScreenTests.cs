@@ -35,7 +35,7 @@ public sealed class PlayScreenTests : EngineTest
         Assert.IsType<BaseInputContext>(Input.TopOfStack(excludeLightweight: true));
         Assert.True(registry.toolBar!.ActiveSelf);
         Assert.All(registry.toolButtons, button =>
-            Assert.Equal(button.tool == HUDTool.Workers, button.SceneObject.ActiveSelf)
+            Assert.Equal(button.tool is HUDTool.Workers or HUDTool.Zones, button.SceneObject.ActiveSelf)
         );
         Assert.True(view.buttonPauseMenu!.SceneObject.ActiveSelf);
         Assert.NotNull(registry.HintController!.ConstructionPusherIndicator);
@@ -63,6 +63,16 @@ public sealed class PlayScreenTests : EngineTest
     }
 
     [Fact]
+    public void The_zones_button_closes_everything_and_starts_a_zone_where_the_camera_looks()
+    {
+        var closes = 0;
+        QVMainGameUI.OnCloseEverything += () => closes++;
+        Stage.Player.Click("Zones").Wait(0.2f);
+        Assert.Equal(1, closes);
+        Assert.NotNull(SystemManager.Instance!.ZoneManager!.CurrentZoneGhost);
+    }
+
+    [Fact]
     public void Planning_is_asked_for_once_and_close_everything_brings_the_camera_back()
     {
         var modeSwitch = SystemManager.Instance!.LevelManager!.ModeSwitch!;
@@ -81,6 +91,10 @@ public sealed class PlayScreenTests : EngineTest
     public void Up_hands_the_controller_the_speeds_and_an_empty_bar_below_never_takes_the_focus()
     {
         registry.workerManagementWindow = null;
+        // The zones button stands for as long as the level has zones, so it leaves the bar here by hand.
+        var zones = registry.toolButtons.Single(button => button.tool == HUDTool.Zones);
+        registry.toolButtons.Remove(zones);
+        zones.SceneObject.Destroy();
         registry.RefreshToolButtons();
         Stage.Player.PlugController().PressButton(ControlType.DPadDown);
         Assert.False(Input.IsInStack(registry.HUDMain!.rootBottomBar!.navRoot!));

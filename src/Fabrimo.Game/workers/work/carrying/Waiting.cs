@@ -23,16 +23,11 @@ public sealed class FetchPart : WorkItem
     public void ReserveSlot() { }
 }
 
-// TODO(machines): the zone that feeds a machine, and the cell it stands on
+// TODO(machines): the zone that feeds a machine
 public static class MachineCarryingWaiting
 {
     extension(Machines.Machine machine)
     {
         public Logistics.Zone? inputZone => null;
-
-        public World.GridPosition Position =>
-            Core.SystemManager.Instance?.LevelManager?.LevelGrid?.WorldToGridPosition_Nearest(
-                machine.Transform.Position
-            ) ?? default;
     }
 }

@@ -1,0 +1,76 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Machines;
+
+public sealed partial class Machine
+{
+    public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
+    public Machine? MigrationTarget => migrationTarget;
+
+    /// <summary>The machine stops taking work; once its slots and queue are empty the order may take it down.</summary>
+    public ConstructableDisassemblyOrder StartDisassemble()
+    {
+        if (disassemblyOrder is not null)
+            return disassemblyOrder;
+        disassemblyOrder = new ConstructableDisassemblyOrder(this);
+        ReleaseAutomaticRepair();
+        scheduleRepair = false;
+        OnDisassemblyStarted?.Invoke(disassemblyOrder);
+        return disassemblyOrder;
+    }
+
+    private void UpdateDisassembly()
+    {
+        if (state == State.Disassembling || disassemblyOrder is null)
+            return;
+        if (slots.Any(slot => !slot.IsOpen || slot.IsFetching))
+            return;
+        if (state != State.Idle || jobQueue?.IsEmpty == false || machineRepairWorkItem is not null)
+            return;
+        state = State.Disassembling;
+        linkedJobDistributor?.RemoveMachine(this);
+        disassemblyOrder.ConstructableIsReady();
+    }
+
+    public void DisassembleFailed()
+    {
+        if (state == State.Disassembling)
+            state = State.Idle;
+        disassemblyOrder = null;
+    }
+
+    /// <summary>Sold machines are taken down like any other, and the constructable manager pays for them.</summary>
+    public void Sell()
+    {
+        isSold = true;
+        // TODO(construction): the constructable manager books the sale and marks the order as selling
+        if (CanDisassemble())
+            StartDisassemble();
+    }
+
+    /// <summary>A machine built at the move's target takes over this one's queue, health, priority and setup.</summary>
+    public void TakeOver(object other)
+    {
+        if (other is not Machine old)
+            return;
+        old.migrationTarget = this;
+        if (old.CanAbortJob())
+            old.ClearCurrentJob(jobQueue);
+        while (old.jobQueue?.PopEntry() is { } entry)
+            jobQueue?.Add(entry.Job, entry.Amount);
+        if (old.linkedJobDistributor is { } distributor)
+        {
+            distributor.RemoveMachine(old);
+            distributor.AddMachine(this);
+            linkedJobDistributor = distributor;
+            old.linkedJobDistributor = null;
+        }
+        health = old.health;
+        priority = old.priority;
+        currentProductSetup = old.currentProductSetup;
+        UpdateHealth(true);
+        old.CancelOpenWork();
+        old.OnMove?.Invoke(this);
+    }
+}

@@ -1,0 +1,358 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Machines;
+
+public sealed partial class Machine
+{
+    private Animator? animator;
+
+    private static WorkManager? Work => SystemManager.Instance?.WorkManager;
+
+    /// <summary>A room that forbids work stops new jobs; outside any room a machine takes none at all.</summary>
+    private bool RoomAllowsWork => currentRoom?.CanWork ?? false;
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        var priorityFrame = prioritySplitter.GetShouldUpdate();
+        if (priorityFrame)
+            workSource.Priority = EffectivePriority;
+        RefreshPriorityColor();
+        UpdateBoost();
+        var step = Time.Delta;
+        if (!RoomAllowsWork && currentJob is not null && CanAbortJob())
+            ClearCurrentJob(jobQueue);
+        else if (state == State.Working)
+            UpdateWorking();
+        else if (currentJob is not null || jobQueue?.IsEmpty == false)
+        {
+            idleThisSample += step;
+            UpdateEfficiency();
+        }
+        else if (linkedJobDistributor?.JobQueue.IsEmpty != false)
+            SetOverdrive(false);
+
+        if (HasActiveJob)
+            wasWorking = true;
+        else if (wasWorking)
+        {
+            wasWorking = false;
+            WorkFinished();
+        }
+
+        if (disassemblyOrder is not null)
+            UpdateDisassembly();
+        else
+            UpdateWorkQueue();
+        if (visualSplitter.GetShouldUpdate())
+            RefreshOutline();
+        if (priorityFrame)
+            workSource.ShouldWaitForFutureWork = ShouldHaveWorkersWait();
+        UpdateWorkLook();
+        UpdateBounce();
+    }
+
+    /// <summary>Idle, every slot open and no fetch under way, reachable, in a room that allows work.</summary>
+    private bool GetIsReadyToWork()
+    {
+        if (!isMachineReachabe || !RoomAllowsWork || state != State.Idle || currentJob is not null)
+            return false;
+        foreach (var slot in slots)
+        {
+            if (slot.IsFetching || !slot.IsOpen)
+                return false;
+        }
+        return true;
+    }
+
+    public void UpdateWorkQueue()
+    {
+        if (!GetIsReadyToWork() || jobQueue is null)
+            return;
+        if (machineRepairWorkItem is not null)
+        {
+            ReleaseAutomaticRepair();
+            if (machineRepairWorkItem.IsCompletedOrCanceled)
+            {
+                machineRepairWorkItem = null;
+                UpdateHealth(false);
+            }
+            return;
+        }
+        if (scheduleRepair)
+        {
+            ReleaseAutomaticRepair();
+            scheduleRepair = false;
+            machineRepairWorkItem = MachineWorkItems.Repair(this, automatic: false);
+            if (machineRepairWorkItem is not null)
+                workSource.AddWorkItem(machineRepairWorkItem);
+            return;
+        }
+        if (currentHealthState == HealthState.Exploded)
+            return;
+        if (jobQueue.IsEmpty)
+        {
+            if (linkedJobDistributor is { JobQueue.IsEmpty: false } distributor)
+            {
+                ReleaseAutomaticRepair();
+                if (distributor.TryGetJob(this) is { } handed)
+                    jobQueue.Add(handed);
+            }
+            else if (automaticRepairWorkItem is null)
+            {
+                if (!IsMaxHealth)
+                    CreateAutomaticRepair();
+            }
+            else if (automaticRepairWorkItem.IsClaimed)
+            {
+                machineRepairWorkItem = automaticRepairWorkItem;
+                automaticRepairWorkItem = null;
+            }
+            return;
+        }
+        ReleaseAutomaticRepair();
+        var next = jobQueue.PeekNextJob()!;
+        if (machineSetupWorkItem is not null)
+        {
+            if (machineSetupWorkItem.IsCompletedOrCanceled)
+                machineSetupWorkItem = null;
+            return;
+        }
+        if (machineSetupTime > 0 && next.Result is { } product && !Equals(currentProductSetup, product))
+        {
+            machineSetupWorkItem = MachineWorkItems.Setup(this, product);
+            if (machineSetupWorkItem is not null)
+                workSource.AddWorkItem(machineSetupWorkItem);
+            return;
+        }
+        var job = jobQueue.PopNextJob(out var project)!;
+        foreach (var type in machineTypes)
+        {
+            if (!type.ActivateJob(job, project))
+                continue;
+            currentlyActiveMachineType = type;
+            SetJob(job, project, true);
+            return;
+        }
+        Log.Warning("Tried to activate a job but no machine type accepted it. Removing");
+    }
+
+    public void SetJob(MachineJob? job, Project? project, bool completedSuccessfully)
+    {
+        if (job is not null && currentJob is not null)
+            throw new InvalidOperationException("Tried setting new job when a job is already active");
+        var previous = currentJob;
+        currentJob = job;
+        currentJobProject = project;
+        if (job is not null)
+            operateWorkItem = null;
+        jobProgress.Reset();
+        OnCurrentJobChanged?.Invoke(this, previous, project, completedSuccessfully);
+        if (job?.Operation is { } operation)
+        {
+            workSource.WorkCategory = GetCapability(operation.ProcessId)?.operationType?.materialExpertise?.WorkCategory
+                ?? WorkCategory.Machining;
+            if (OperationTime > 0)
+                animator?.SetFloat("OperationTimeInv", CurrentEfficency / OperationTime);
+            jobEndSound?.Release();
+            jobEndSound = GetCapability(operation.ProcessId)?.endSound is { } end
+                ? Audio?.CreateInstance(end, this)
+                : null;
+        }
+    }
+
+    public void OnPartAdded(MachineSlot slot, ProductStack product)
+    {
+        if (currentJob is null)
+            return;
+        product.AcquireClaim(this);
+        partsAvailable.Add(product);
+        StartWorkIfReady();
+    }
+
+    public void OnPartRemoved(MachineSlot slot, ProductStack product)
+    {
+        if (partsAvailable.Remove(product) && product.IsClaimedBy(this))
+            product.ReleaseClaim(this);
+    }
+
+    public void OnInputSlotUnlocked(MachineSlot slot) => StartWorkIfReady();
+
+    public void StartWorkIfReady()
+    {
+        if (slots.Any(slot => slot.IsLocked))
+            return;
+        foreach (var type in machineTypes)
+        {
+            if (!type.CanWork)
+                continue;
+            if (operateWorkItem is not null)
+            {
+                Log.Error("Trying to start new operate work item when there already is one. Id=" + machineId);
+                continue;
+            }
+            if (isAutomatic)
+            {
+                animator?.SetInt("Operate", 1);
+                if (type.StartJob())
+                    RollExplosion();
+            }
+            else
+            {
+                operateWorkItem = MachineWorkItems.Operate(this);
+                if (operateWorkItem is not null)
+                    workSource.AddWorkItem(operateWorkItem);
+            }
+            return;
+        }
+    }
+
+    public bool IsReadyToWork => slots.All(slot => !slot.IsLocked) && machineTypes.Any(type => type.CanWork);
+
+    /// <summary>The operator has arrived: the job starts, and the start may light a fuse.</summary>
+    public bool TryStartJob()
+    {
+        if (state == State.Working)
+            return true;
+        if (currentlyActiveMachineType is not { CanWork: true } type || !type.StartJob())
+            return false;
+        RollExplosion();
+        if (OperationTime > 0)
+            animator?.SetFloat("OperationTimeInv", CurrentEfficency / OperationTime);
+        return true;
+    }
+
+    public void UpdateWorking()
+    {
+        var step = Time.Delta;
+        var wear =
+            overdrive && currentHealthState is HealthState.Normal or HealthState.Broken
+                ? step * (Static?.OverdriveDamageBonus ?? 2)
+                : step;
+        Damage(wear);
+        workProgress += step * CurrentEfficency;
+        workThisSample += step;
+        UpdateEfficiency();
+        currentlyActiveMachineType?.UpdateWorking();
+        if (!jobProgress.IsCompleted && currentJob is not null)
+            return;
+        if (currentJob is not null)
+        {
+            var speed = GetCapability(currentJob.OperationTypeId)?.timeModifier ?? 1;
+            SystemManager.Instance?.ActiveMachineManager?.OperationCompleted(currentJob.Operation, 1 / speed);
+        }
+        SetJob(null, null, true);
+        SetState(State.Idle);
+        if (isAutomatic)
+            animator?.SetInt("Operate", 0);
+    }
+
+    /// <summary>The wind-down is over: the slots open, the output may be hauled away, and a lit fuse goes off.</summary>
+    public void WorkFinished()
+    {
+        UnlockSlots(MachineSlot.SlotType.Input);
+        UnlockSlots(MachineSlot.SlotType.Output);
+        ReleaseClaimsUntilWorkFinished();
+        if (shouldExplode)
+            Explode();
+    }
+
+    private void ReleaseClaimsUntilWorkFinished()
+    {
+        foreach (var carryable in claimedUntilWorkFinished)
+        {
+            if (carryable.IsClaimedBy(this))
+                carryable.ReleaseClaim(this);
+        }
+        claimedUntilWorkFinished.Clear();
+    }
+
+    private void UpdateEfficiency()
+    {
+        var total = workThisSample + idleThisSample;
+        if (total <= efficiencySampleLength || efficiencySamples.Length == 0)
+            return;
+        efficiencySamples[efficiencySampleNext] = workThisSample / total;
+        efficiencySampleNext = (efficiencySampleNext + 1) % efficiencySamples.Length;
+        efficiencySampleFilled = Math.Min(efficiencySampleFilled + 1, efficiencySamples.Length);
+        workThisSample = idleThisSample = 0;
+    }
+
+    public JobQueueEntry? ClearCurrentJob(MachineJobQueue? queue)
+    {
+        if (IsOpen(operateWorkItem) && Work?.TryCancelWorkItem(operateWorkItem!, true) == false)
+            throw new InvalidOperationException("Failed to cancel operate work item.");
+        JobQueueEntry? entry = null;
+        if (queue is not null && currentJob is not null)
+        {
+            queue.Add(currentJob, 1);
+            entry = queue.Entries[^1];
+        }
+        currentlyActiveMachineType?.AbortJob();
+        SetJob(null, null, false);
+        foreach (var slot in slots)
+        {
+            if (!slot.IsOpen && slot.CurrentProduct is { } held && held.IsClaimedBy(this))
+                held.ReleaseClaim(this);
+        }
+        SetState(State.Idle);
+        wasWorking = false;
+        ReleaseClaimsUntilWorkFinished();
+        return entry;
+    }
+
+    public JobQueueEntry? PostponeCurrentJob() => ClearCurrentJob(jobQueue);
+
+    public void AbortJob() => ClearCurrentJob(null);
+
+    public void MoveCurrentJob(MachineJobQueue newQueue) => ClearCurrentJob(newQueue);
+
+    public bool CanAbortJob() =>
+        state != State.Working
+        && (operateWorkItem is null || operateWorkItem.CanCancelImmediately())
+        && currentJob is not null
+        && currentlyActiveMachineType?.CanAbortJob != false;
+
+    public bool ShouldHaveWorkersWait()
+    {
+        if (currentRoom is { CanWork: false })
+            return false;
+        if (jobQueue?.IsEmpty != false && linkedJobDistributor?.JobQueue.IsEmpty != false)
+            return false;
+        if (slots.Any(slot => slot.IsFetching || slot.ShouldUnloadOutput))
+            return false;
+        return state > State.Assembling;
+    }
+
+    public void StartMachineSetup()
+    {
+        jobProgress.Reset();
+        setup = true;
+    }
+
+    public void StopMachineSetup(ProductId product)
+    {
+        currentProductSetup = product;
+        setup = false;
+        jobProgress.Complete();
+    }
+
+    public void StartMachineRepair()
+    {
+        jobProgress.Reset();
+        setup = true;
+    }
+
+    public void StopMachineRepair()
+    {
+        setup = false;
+        jobProgress.Complete();
+    }
+}

@@ -1,0 +1,191 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Machines;
+
+public sealed partial class Machine
+{
+    protected override void Initialize()
+    {
+        health = MaxHealth;
+        workSource.RequireProfiency = requireProfiency;
+        foreach (var slot in slots)
+            slot.Machine = this;
+        if (!SystemManager.HasInstance)
+            return;
+        jobProgress.Complete();
+        jobQueue = new MachineJobQueue();
+        efficiencySamples = new float[efficiencySampleCount];
+        animator = SceneObject.GetComponentInChildren<Animator>();
+        var emitters = SceneObject.GetComponentsInChildren<Engine.Particles.ParticleEmitter>(true);
+        workParticles = emitters.FirstOrDefault(emitter => emitter.SceneObject.Name == WorkEffectName);
+        brokenParticles = emitters.FirstOrDefault(emitter => emitter.SceneObject.Name == BrokenEffectName);
+        severelyBrokenParticles = emitters.FirstOrDefault(emitter =>
+            emitter.SceneObject.Name == SeverelyBrokenEffectName
+        );
+        fuseParticles = emitters.FirstOrDefault(emitter => emitter.SceneObject.Name == FuseEffectName);
+        bodyRenderers = [.. SceneObject.GetComponentsInChildren<MeshRenderer>(true)];
+        machineTypes = [EnsureComponent<AssemblyMachine>(), EnsureComponent<ShapingMachine>()];
+        SystemManager.Instance?.ActiveMachineManager?.Register(this);
+    }
+
+    private T EnsureComponent<T>()
+        where T : VantelBehaviour, new() => GetComponent<T>() ?? SceneObject.AddComponent(new T());
+
+    protected override void SimpleStart()
+    {
+        foreach (var slot in slots)
+        {
+            if (slot.Type == MachineSlot.SlotType.Input)
+            {
+                slot.OnProductAttached = OnPartAdded;
+                slot.OnProductRemoved = OnPartRemoved;
+                slot.OnSlotUnlocked = OnInputSlotUnlocked;
+                mainInputSlot ??= slot;
+            }
+            else
+            {
+                mainOutputSlot ??= slot;
+                if (!HasActiveJob && slot.CurrentProduct is { } left && left.IsClaimedBy(this))
+                    left.ReleaseClaim(this);
+            }
+        }
+        _ = GridObject;
+        SystemManager.Instance?.RoomManager?.AddRoomObject(this);
+        SystemManager.Instance?.WorkManager?.AddWorkSource(workSource);
+        if (state != State.Assembling)
+            RefreshMaterial();
+        EnableParticles(fuseParticles, false);
+        UpdateHealth(false);
+        wound = true;
+    }
+
+    protected override void VantelOnEnable()
+    {
+        if (!SystemManager.IsDestroyingScene)
+            QVMachineSystem.GetInstance()?.AddMachine(this);
+    }
+
+    protected override void VantelOnDisable()
+    {
+        if (!SystemManager.IsDestroyingScene && QVMachineSystem.HasInstance)
+            QVMachineSystem.GetInstance()?.RemoveMachine(this);
+    }
+
+    /// <summary>Whether the operator's spot is joined to the plot's walkways.</summary>
+    public void UpdateIsReachable() => isMachineReachabe = LevelGrid?.IsGenerallyReachable(OperatePosition) ?? false;
+
+    // What the room makes of it.
+
+    public bool EnforceMachineRoom => true;
+    public bool EnforceBreakRoom => false;
+    public bool AllowIndoors => true;
+    public bool AllowOutdoors => false;
+    public float ComfortAdd => comfort < 0 ? comfort * (Level?.MachineComfortFactor ?? 1) : comfort;
+    public float ComfortMultiplier => 0;
+    public bool IsUnique => false;
+    public int RelaxationBufferSize => 0;
+    public float RelaxationGenerationRate => 0;
+
+    // What the workers who assemble it read.
+
+    public WorkCategory WorkCategory => WorkCategory.AssembleConstructable;
+    public bool NeedsPart => true;
+    public int PartCount => 1;
+    public bool SnapRotation => true;
+    public bool ForceConstructPosition => true;
+    public Vector2 LocalConstructPosition => LocalOperatePosition;
+    public Vector3 ConstructPosition => OperatePosition;
+    public Vector2 ConstructDirection => OperateDirection;
+
+    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
+
+    public void SetWorldRelaxation(int potential, float regeneration) { }
+
+    public void ShowRoomContext(RoomContext context) { }
+
+    public void HideRoomContext() { }
+
+    // Disassembly and moves.
+
+    public bool CanDisassemble() => CanDisassemble(out _);
+
+    public bool CanDisassemble(out StringId? feedback)
+    {
+        feedback =
+            state is State.WaitingForConstruction or State.Assembling ? Constants.DisassembleFeedback.Working
+            : disassemblyOrder is not null ? Constants.DisassembleFeedback.Disassembling
+            : jobQueue?.IsEmpty == false ? Constants.DisassembleFeedback.Queue
+            : currentJob is not null || slots.Any(slot => !slot.IsOpen || slot.IsFetching)
+                ? Constants.DisassembleFeedback.Working
+            : scheduleRepair ? Constants.MoveFeedback.RepairScheduled
+            : machineRepairWorkItem is not null ? Constants.MoveFeedback.Repairing
+            : null;
+        return feedback is null;
+    }
+
+    public bool CanMove(out StringId? feedback)
+    {
+        feedback =
+            disassemblyOrder is not null || state == State.Assembling ? Constants.MoveFeedback.Disassembling
+            : scheduleRepair ? Constants.MoveFeedback.RepairScheduled
+            : machineRepairWorkItem is not null ? Constants.MoveFeedback.Repairing
+            : null;
+        return feedback is null;
+    }
+
+    public void StartAssembling(Vector3 position, float rotation)
+    {
+        state = State.Assembling;
+        Transform.Position = LevelGrid?.SnapToGrid(position) ?? position;
+    }
+
+    public void FinishAssembling()
+    {
+        if (LevelGrid is { } grid)
+        {
+            grid.Unjoin(GridObject);
+            grid.Join(GridObject);
+        }
+        state = State.Idle;
+        SystemManager.Instance?.ActiveMachineManager?.Assembled(this);
+        SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
+        UpdateHealth(true);
+    }
+
+    public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
+
+    /// <summary>
+    /// Its open work goes with it: a machine that is moved or sold cancels its setup, repair and operate items, which
+    /// would otherwise fail against a machine that is gone and be put back for ever.
+    /// </summary>
+    private void CancelOpenWork()
+    {
+        foreach (
+            var item in (WorkItem?[])
+                [operateWorkItem, machineSetupWorkItem, machineRepairWorkItem, automaticRepairWorkItem]
+        )
+        {
+            if (item is { IsCompletedOrCanceled: false })
+                Work?.TryCancelWorkItem(item, true);
+        }
+        operateWorkItem = machineSetupWorkItem = machineRepairWorkItem = automaticRepairWorkItem = null;
+    }
+
+    protected override void OnDestroying()
+    {
+        OnDisassemble?.Invoke(this);
+        StopSounds();
+        linkedJobDistributor?.RemoveMachine(this);
+        if (SystemManager.HasInstance)
+        {
+            CancelOpenWork();
+            SystemManager.Instance?.ActiveMachineManager?.Unregister(this);
+            SystemManager.Instance?.WorkManager?.RemoveWorkSource(workSource);
+            SystemManager.Instance?.RoomManager?.RemoveRoomObject(this);
+        }
+        base.OnDestroying();
+    }
+}

@@ -1,0 +1,183 @@
+using Fabrimo.Engine.Particles;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Machines;
+
+public sealed partial class Machine
+{
+    private Renderer[] bodyRenderers = [];
+    private float shake;
+    private ParticleEmitter? brokenParticles;
+    private ParticleEmitter? severelyBrokenParticles;
+    private ParticleEmitter? fuseParticles;
+    private AudioEventInstance? healthSound;
+    private AudioEventInstance? workSound;
+    private AudioEventInstance? jobEndSound;
+    private AudioEventInstance? preExplosionSound;
+    private bool wound;
+    private float bounce;
+    private bool isMoving;
+    private int lastColorPriority = -1;
+    private Color lastHealthColor;
+
+    /// <summary>0 still, 1 shaking in overdrive, 2 shaking hard when boosted.</summary>
+    public float ShakeFactor => shake;
+    public Color BodyTint { get; private set; } = Color.White;
+    public Color HealthColor => lastHealthColor;
+
+    // The look of each condition: the body darkens as it wears, glows hot when boosted, turns to soot when exploded.
+    private static readonly Color BrokenTint = new(0.8f, 0.72f, 0.62f, 1);
+    private static readonly Color SeverelyBrokenTint = new(0.6f, 0.5f, 0.42f, 1);
+    private static readonly Color ExplodedTint = new(0.25f, 0.22f, 0.2f, 1);
+    private static readonly Color BoostedTint = new(1.25f, 1.05f, 0.7f, 1);
+    private static readonly Color MovingTint = new(0.6f, 0.85f, 1, 0.6f);
+
+    public void RefreshMaterial()
+    {
+        BodyTint =
+            isMoving ? MovingTint
+            : boostedOverdrive
+                ? currentHealthState == HealthState.Exploded ? ExplodedTint
+                    : BoostedTint
+            : currentHealthState switch
+            {
+                HealthState.Broken => BrokenTint,
+                HealthState.SeverelyBroken => SeverelyBrokenTint,
+                HealthState.Exploded => ExplodedTint,
+                _ => Color.White,
+            };
+        foreach (var renderer in bodyRenderers)
+            renderer.Tint = BodyTint;
+        RefreshHealthColor();
+        RefreshPriorityColor();
+    }
+
+    public void RefreshPriorityColor()
+    {
+        if (priority == lastColorPriority)
+            return;
+        lastColorPriority = priority;
+    }
+
+    public void RefreshHealthColor()
+    {
+        var colour =
+            scheduleRepair || machineRepairWorkItem is not null ? new Color(0, 0, 1, 1)
+            : Static?.HealthGradient is { } gradient ? gradient.Evaluate(NormalizedHealth)
+            : Color.Lerp(new Color(0.85f, 0.2f, 0.15f, 1), new Color(0.3f, 0.75f, 0.3f, 1), NormalizedHealth);
+        var d = colour - lastHealthColor;
+        if (d.R * d.R + d.G * d.G + d.B * d.B + d.A * d.A >= 1e-10f)
+            lastHealthColor = colour;
+    }
+
+    public ParticleEmitter? BrokenParticles => brokenParticles;
+    public ParticleEmitter? SeverelyBrokenParticles => severelyBrokenParticles;
+    public ParticleEmitter? FuseParticles => fuseParticles;
+
+    private static AudioManager? Audio => StaticManagers.Instance.IfAlive()?.AudioManager;
+
+    public static void EnableParticles(ParticleEmitter? system, bool enable)
+    {
+        if (system is null || enable == system.IsPlaying)
+            return;
+        if (enable)
+            system.Play();
+        else
+            system.Stop();
+    }
+
+    /// <summary>A worn machine groans once as it gets worse, and a wrecked one once more.</summary>
+    public void UpdateHealthSound()
+    {
+        healthSound?.FadeOut();
+        healthSound = currentHealthState switch
+        {
+            HealthState.Broken => Audio?.Play(Audio.MachineBroken, this),
+            HealthState.SeverelyBroken => Audio?.Play(Audio.MachineSeverelyBroken, this),
+            _ => null,
+        };
+    }
+
+    /// <summary>The work graph's events: the loop of the job's work as it winds up, its end sound as it winds down.</summary>
+    public void OnAnimationAction(AnimationAction.Action action)
+    {
+        if (action == 0 || !wound)
+            return;
+        if (action == AnimationAction.Action.MachineWindUp && currentJob is not null)
+        {
+            if (GetCapability(currentJob.OperationTypeId)?.loopSound is not { } loop)
+                return;
+            workSound ??= Audio?.CreateInstance(loop, this);
+            workSound?.SetParameter("StopLoop", 0);
+            workSound?.Start();
+        }
+        else if (action == AnimationAction.Action.MachineWindDown)
+        {
+            workSound?.SetParameter("StopLoop", 1);
+            workSound?.FadeOut();
+            jobEndSound?.Start();
+        }
+    }
+
+    public Transform AudioTransform => Transform;
+    public Construction.Room? AudioOcclusionRoom => currentRoom;
+
+    /// <summary>A notice that the machine blew up, which sends the camera to it when clicked.</summary>
+    public void ExplosionNotification() =>
+        QVUINotificationWidget
+            .Instance.IfAlive()
+            ?.PushNotification(QVPlayerNotification.NotificationType.Machine_Explosion, NotificationAnchor, SendCamera);
+
+    public void SendCamera() => SystemManager.Instance?.LevelManager?.Navigation?.SendTo(NotificationAnchor.Position);
+
+    private void StopSounds()
+    {
+        workSound?.StopImmediately();
+        workSound?.Release();
+        healthSound?.StopImmediately();
+        jobEndSound?.StopImmediately();
+        jobEndSound?.Release();
+        preExplosionSound?.StopImmediately();
+        workSound = healthSound = jobEndSound = preExplosionSound = null;
+    }
+
+    public void StartMove()
+    {
+        isMoving = true;
+        RefreshMaterial();
+    }
+
+    public void StopMove()
+    {
+        isMoving = false;
+        RefreshMaterial();
+    }
+
+    public void Bounce() => bounce = 0.25f;
+
+    private void UpdateBounce()
+    {
+        if (bounce <= 0)
+            return;
+        bounce = Math.Max(0, bounce - Time.UnscaledDelta);
+        Transform.LocalScale = new Vector3(1, 1 + bounce, 1);
+    }
+
+    /// <summary>The moving parts run and the chips fly while the machine works; the animation winds down after.</summary>
+    private void UpdateWorkLook()
+    {
+        var working = state == State.Working;
+        animator?.SetBool("Run", working);
+        if (workParticles is null || working == workParticles.IsPlaying)
+            return;
+        if (working)
+            workParticles.Play();
+        else
+            workParticles.Stop();
+    }
+
+    // TODO(ui): the outline for hover, focus and tracking, with the machine's context menu
+    private void RefreshOutline() { }
+}

@@ -1,0 +1,240 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
+
+namespace Fabrimo.Game.Machines;
+
+/// <summary>The run's machine catalogue and the health, repair and overdrive tuning that every machine shares.</summary>
+public sealed class StaticMachineManager : VantelBehaviour
+{
+    public const float DefaultMaxHealth = 1000;
+
+    private List<Machine>? machines;
+
+    [Authored]
+    public float maxHealth = DefaultMaxHealth;
+
+    [Authored]
+    public float healPerSecond = 10;
+
+    [Authored]
+    public float healPerSecondBroken = 2;
+
+    [Authored]
+    public float brokenPercentage = 0.5f;
+
+    [Authored]
+    public float severelyBrokenPercentage = 0.15f;
+
+    [Authored]
+    public float brokenEffiency = 0.75f;
+
+    [Authored]
+    public float severelyBrokenEfficency = 0.2f;
+
+    [Authored]
+    public float overdriveEffiencyBonus = 0.5f;
+
+    [Authored]
+    public float boostedOverdriveEffiencyBonus = 0.5f;
+
+    [Authored]
+    public float crazyOverdriveEffiencyBonus = 0.5f;
+
+    [Authored]
+    public float overdriveDamageBonus = 2;
+
+    [Authored]
+    public Gradient? healthGradient;
+
+    [Authored]
+    public Color priority1Color = Color.Black;
+
+    [Authored]
+    public Color priority2Color = Color.Black;
+
+    [Authored]
+    public Color priority3Color = Color.Black;
+
+    [Authored]
+    public Color priority4Color = Color.Black;
+
+    [Authored]
+    public Color priority5Color = Color.Black;
+
+    private Color[] priorityColors = [];
+
+    public float MaxHealth => maxHealth;
+    public float HealPerSecond => healPerSecond;
+    public float HealPerSecondBroken => healPerSecondBroken;
+    public float BrokenPercentage => brokenPercentage;
+    public float SeverelyBrokenPercentage => severelyBrokenPercentage;
+    public float BrokenEffiency => brokenEffiency;
+    public float SeverelyBrokenEfficency => severelyBrokenEfficency;
+    public float OverdriveEffiencyBonus => overdriveEffiencyBonus;
+    public float BoostedOverdriveEffiencyBonus => boostedOverdriveEffiencyBonus;
+    public float CrazyOverdriveEffiencyBonus => crazyOverdriveEffiencyBonus;
+    public float OverdriveDamageBonus => overdriveDamageBonus;
+    public Gradient? HealthGradient => healthGradient;
+    public IReadOnlyList<Color> PriorityColors => priorityColors;
+
+    /// <summary>Every machine kind, in the order the content lists them.</summary>
+    public IReadOnlyList<Machine> Machines => machines ?? [];
+
+    protected override void Initialize()
+    {
+        priorityColors = [priority1Color, priority2Color, priority3Color, priority4Color, priority5Color];
+        machines =
+        [
+            .. Engine
+                .Scenes.Templates.Declared.Where(entry => entry.RootType == typeof(Machine))
+                .Select(entry => Engine.Scenes.Templates.Get<Machine>(entry.Name)),
+        ];
+    }
+
+    public Machine? GetMachinePrefab(MachineId id)
+    {
+        if (machines is null)
+        {
+            Log.Warning("Tried to get machine definition before initialization of machine manager.");
+            return null;
+        }
+        foreach (var machine in machines)
+        {
+            if (Equals(machine.MachineId, id))
+                return machine;
+        }
+        Log.Error("Could not find machine with ID " + id.Internal);
+        return null;
+    }
+
+    public Sprite? GetMachineIcon(MachineId id) =>
+        GetMachinePrefab(id) is { } template
+            ? StaticManagers.Instance.IfAlive()?.IconManager?.GetIcon(template.SceneObject)
+            : null;
+
+    /// <summary>The ids of every kind in catalogue order, in a pooled list that the caller gives back.</summary>
+    public PooledList<MachineId> GetAllMachineIds()
+    {
+        var ids = ListPool<MachineId>.Get();
+        foreach (var machine in Machines)
+            ids.Add(machine.MachineId);
+        return ids;
+    }
+}
+
+/// <summary>The level's machine bonuses, the global overdrive ability, and which work its scenario's machines offer.</summary>
+public sealed class MachineManager : VantelBehaviour
+{
+    [Authored]
+    public LevelLock machineConditionDegradationBonusLock = new();
+
+    [Authored]
+    public float machineConditionDegradationBonus = 0.5f;
+
+    [Authored]
+    public LevelLock machinePerformanceBonusLock = new();
+
+    [Authored]
+    public float machinePerformanceBonus = 1.5f;
+
+    [Authored]
+    public LevelLock machineComfortBonusLock = new();
+
+    [Authored]
+    public float machineComfortBonusFactor = 0.75f;
+
+    [Authored]
+    public float explodedRepairCost = 0.1f;
+
+    [Authored]
+    public VantelAudioEvent? explosionSound;
+
+    [Authored]
+    public VantelAudioEvent? preExplosionSound;
+
+    private float degradationFactor = 1;
+    private float performanceFactor = 1;
+    private bool machineComfortBonusActive;
+    private StaticMachineManager? staticManager;
+
+    public float DegradationFactor => degradationFactor;
+    public float DegradationBonusFactor => machineConditionDegradationBonus;
+    public float PerformanceFactor => performanceFactor;
+    public float MachinePerformanceBonus => machinePerformanceBonus;
+    public bool MachineOverdriveMode { get; set; }
+    public float MachineComfortBonusFactor => machineComfortBonusFactor;
+    public float MachineComfortFactor => machineComfortBonusActive ? machineComfortBonusFactor : 1;
+    public float ExplodedRepairCost => explodedRepairCost;
+    public VantelAudioEvent? ExplosionSound => explosionSound;
+    public VantelAudioEvent? PreExplosionSound => preExplosionSound;
+
+    protected override void Initialize() => staticManager = StaticManagers.Instance.IfAlive()?.MachineManager;
+
+    protected override void SimpleStart()
+    {
+        RefreshBonuses();
+        if (SystemManager.Instance?.TechManager is { } techs)
+            techs.OnTechBought += OnTechBought;
+    }
+
+    protected override void OnDestroying()
+    {
+        if (SystemManager.Instance?.TechManager is { } techs)
+            techs.OnTechBought -= OnTechBought;
+        base.OnDestroying();
+    }
+
+    private void OnTechBought(TechId techId) => RefreshBonuses();
+
+    /// <summary>The bonuses follow their locks; the comfort bonus, once on, stays on and rooms count it at once.</summary>
+    public void RefreshBonuses()
+    {
+        degradationFactor = machineConditionDegradationBonusLock.IsLocked ? 1 : machineConditionDegradationBonus;
+        performanceFactor = machinePerformanceBonusLock.IsLocked ? 1 : machinePerformanceBonus;
+        if (machineComfortBonusActive || machineComfortBonusLock.IsLocked)
+            return;
+        machineComfortBonusActive = true;
+        if (SystemManager.Instance is { RoomManager: { } rooms, ActiveMachineManager: { } active })
+        {
+            foreach (var machine in active.Machines)
+                rooms.UpdateRoomObject(machine);
+        }
+    }
+
+    private static ReadOnlyListWrapper<Machine> ScenarioMachines =>
+        SystemManager.Instance?.LevelManager?.ScenarioSettings?.GetMachines() ?? default;
+
+    public bool IsOperationTypeAvailable(OperationTypeId id)
+    {
+        foreach (var machine in ScenarioMachines)
+        {
+            if (!machine.IsLocked && !machine.IsDebugOnly && machine.CanPerformOperationType(id))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The work of every open machine of the scenario, in its order; work two machines offer comes twice.</summary>
+    public PooledList<OperationType> GetCurrentlyAvailableOperationTypes() => Collect(machine => machine.IsLocked);
+
+    public PooledList<OperationType> GetAvailableOperationTypes(FactoryLockState lockState) =>
+        Collect(machine => machine.Lock.IsLockedWithExperienceState(lockState));
+
+    private static PooledList<OperationType> Collect(Func<Machine, bool> isLocked)
+    {
+        var types = ListPool<OperationType>.Get();
+        foreach (var machine in ScenarioMachines)
+        {
+            if (isLocked(machine) || machine.IsDebugOnly)
+                continue;
+            foreach (var capability in machine.Capabilities)
+            {
+                if (capability.operationType is { } type)
+                    types.Add(type);
+            }
+        }
+        return types;
+    }
+}

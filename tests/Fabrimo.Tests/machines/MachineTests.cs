@@ -1,0 +1,349 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Products.Stacks;
+using Fabrimo.Tests.Progression;
+using static Fabrimo.Tests.Products.Stacks.StackFloor;
+using HealthState = Fabrimo.Game.Machines.Machine.HealthState;
+
+namespace Fabrimo.Tests.Machines;
+
+/// <summary>Machines standing in a new game's workshop, run by hand where an operator or a fetch would act.</summary>
+public sealed class MachineTests : EngineTest
+{
+    private static RoomManager Rooms => SystemManager.Instance!.RoomManager!;
+
+    private static Room Workshop => Rooms.Rooms.First(room => !room.IsEmpty);
+
+    private static MachineJob Job(string operation) =>
+        new(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!);
+
+    /// <summary>A built machine of the kind, its front row at the cell, once the level knows its room and reach.</summary>
+    private Machine Place(string kind, GridPosition? at = null, bool waitForRoom = true)
+    {
+        var cell = at ?? Workshop.Center + new GridPosition(-2, 0);
+        var machine = Templates.Get<Machine>(kind).Instantiate();
+        machine.Transform.Position = Floor.GridToWorldPosition(cell);
+        Stage.Step();
+        machine.GridObject.Position = cell;
+        machine.FinishAssembling();
+        if (waitForRoom)
+            Stage.RunUntil(() => machine.CurrentRoom is not null && machine.GetIsReachable, seconds: 5);
+        return machine;
+    }
+
+    /// <summary>What a fetch does: the part is reserved on the slot, laid in, and the slot opened once it is there.</summary>
+    private static ProductStack Bring(Machine machine, string product, int amount = 1)
+    {
+        var slot = machine.GetOpenSlot(MachineSlot.SlotType.Input)!;
+        var stack = Stack(amount, FreeCellNear(machine), product);
+        slot.Reserve(stack);
+        stack.OnPickedUp();
+        stack.OnPutDown(slot);
+        stack.DetachFromAnchor();
+        slot.Unlock();
+        return stack;
+    }
+
+    /// <summary>What a hauler does: the stack is taken out and laid on the floor.</summary>
+    private static void Haul(ProductStack stack, GridPosition cell)
+    {
+        stack.OnPickedUp();
+        stack.OnPutDown(new GridCarryablePlacement(Floor, cell, 0));
+        stack.DetachFromAnchor();
+    }
+
+    private static GridPosition FreeCellNear(Machine machine) =>
+        Grid.SpiralSearch(machine.Position + new GridPosition(0, -3), 20, 1)
+            .First(cell => Floor.GetCell(cell)?.CurrentState == GridCell.State.Free && Workshop.ContainsPosition(cell));
+
+    /// <summary>A saw given a plank job and its lumber, started by its operator.</summary>
+    private Machine SawAtWork()
+    {
+        new StackFloor(Stage);
+        var saw = Place("circularSaw");
+        saw.Queue!.Add(Job("plank/saw"));
+        Stage.RunUntil(() => saw.CurrentJob is not null, seconds: 2);
+        Bring(saw, "lumber");
+        Assert.True(saw.IsReadyToWork);
+        Assert.True(saw.TryStartJob());
+        return saw;
+    }
+
+    private static List<ProductStack> StacksOf(string product) =>
+        [.. Manager.Stacks.Where(stack => stack.IsAlive() && stack.ProductId.Internal == product)];
+
+    [Fact]
+    public void A_saw_in_the_workshop_saws_lumber_into_planks_wears_and_winds_down_before_its_output_may_go()
+    {
+        var saw = SawAtWork();
+        var lumber = StacksOf("lumber").Single();
+        Stage.Step();
+        Assert.Equal(Machine.State.Working, saw.CurrentState);
+        Assert.True(saw.WorkParticles!.IsPlaying);
+
+        Stage.RunUntil(() => saw.CurrentState == Machine.State.Idle, seconds: 10);
+        var output = saw.MainOutputSlot!.CurrentProduct!;
+        Assert.Equal(("plank", 2), (output.ProductId.Internal, output.AvailableAmount));
+        Assert.False(lumber.IsAlive());
+        Assert.True(saw.HasActiveJob, "the animation's wind-down holds the cycle open");
+        Assert.True(output.IsClaimedBy(saw));
+        Assert.True(saw.MainOutputSlot.IsLocked);
+
+        Stage.RunUntil(() => !saw.HasActiveJob, seconds: 2);
+        Stage.Step();
+        Assert.False(output.IsClaimedBy(saw));
+        Assert.True(saw.MainOutputSlot.ShouldUnloadOutput);
+        Assert.False(saw.WorkParticles.IsPlaying);
+        // Three seconds of sawing at 0.8 of the base time wear a healthy saw by about its working time.
+        Assert.InRange(StaticManagers.Instance.MachineManager!.MaxHealth - saw.Health, 2, 3);
+    }
+
+    [Fact]
+    public void A_product_left_in_the_output_keeps_the_next_job_waiting()
+    {
+        var saw = SawAtWork();
+        saw.Queue!.Add(Job("plank/saw"));
+        Stage.RunUntil(() => !saw.HasActiveJob && saw.MainOutputSlot!.ShouldUnloadOutput, seconds: 15);
+        Stage.Step(5);
+        Assert.Null(saw.CurrentJob);
+        Assert.Equal(1, saw.Queue.Count);
+    }
+
+    [Fact]
+    public void Outside_any_room_a_machine_takes_no_job_and_logs_nothing()
+    {
+        new StackFloor(Stage);
+        var outside = Grid.SpiralSearch(Workshop.Center, 60, 1)
+            .First(cell =>
+                !Rooms.Rooms.Any(room => room.ContainsPosition(cell))
+                && SystemManager.Instance!.AreaManager!.IsOwned(cell)
+                && Enumerable
+                    .Range(-1, 5)
+                    .All(dx =>
+                        Enumerable
+                            .Range(-1, 5)
+                            .All(dy =>
+                                Floor.GetCell(cell + new GridPosition(dx, dy))?.CurrentState == GridCell.State.Free
+                            )
+                    )
+            );
+        var saw = Place("circularSaw", outside, waitForRoom: false);
+        saw.Queue!.Add(Job("plank/saw"));
+        Stage.Step(60);
+        Assert.Null(saw.CurrentRoom);
+        Assert.Null(saw.CurrentJob);
+    }
+
+    [Theory]
+    // Normalised health, overdrive, the state it leaves, and the speed it works at.
+    [InlineData(1.0f, false, HealthState.Normal, 1.0f)]
+    [InlineData(1.0f, true, HealthState.Normal, 1.5f)]
+    [InlineData(0.5f, false, HealthState.Broken, 0.75f)]
+    [InlineData(0.5f, true, HealthState.Broken, 1.25f)]
+    [InlineData(0.15f, true, HealthState.SeverelyBroken, 0.2f)]
+    public void Wear_sets_the_health_state_at_its_thresholds_and_the_speed_follows(
+        float health,
+        bool overdrive,
+        HealthState state,
+        float efficiency
+    )
+    {
+        new StackFloor(Stage);
+        var saw = Place("circularSaw");
+        saw.SetOverdrive(overdrive);
+        saw.Damage(saw.Health * (1 - health));
+
+        Assert.Equal(state, saw.CurrentHealthState);
+        Assert.Equal(efficiency, saw.CurrentEfficency, 4);
+        // A severely broken machine loses its overdrive.
+        Assert.Equal(overdrive && state != HealthState.SeverelyBroken, saw.Overdrive);
+    }
+
+    [Fact]
+    public void Getting_worse_counts_a_broken_machine_and_a_repair_that_passes_through_broken_does_not()
+    {
+        new StackFloor(Stage);
+        var saw = Place("circularSaw");
+        var statistics = StaticManagers.Instance.ProfileStatistics!;
+        var before = statistics.GetMachinesBroken();
+
+        saw.Damage(600);
+        saw.Damage(300);
+        Assert.Equal(HealthState.SeverelyBroken, saw.CurrentHealthState);
+        Assert.Equal(before + 2, statistics.GetMachinesBroken());
+
+        saw.ScheduleRepair();
+        Assert.True(saw.HasScheduledRepair);
+        Assert.Equal(new Color(0, 0, 1, 1), saw.HealthColor);
+        saw.StartMachineRepair();
+        Assert.Equal(2, saw.HealRate);
+        while (!saw.IsMaxHealth)
+            saw.Heal(saw.HealRate * 10);
+        saw.StopMachineRepair();
+
+        Assert.Equal(HealthState.Normal, saw.CurrentHealthState);
+        Assert.Equal(before + 2, statistics.GetMachinesBroken());
+        Assert.True(saw.JobProgress.IsCompleted);
+    }
+
+    [Fact]
+    public void A_repair_ordered_at_full_health_is_ignored()
+    {
+        new StackFloor(Stage);
+        var saw = Place("circularSaw");
+        saw.ScheduleRepair();
+        Assert.False(saw.HasScheduledRepair);
+    }
+
+    [Fact]
+    public void Overdrive_wears_twice_as_fast_and_the_global_boost_wears_nothing_and_looks_hot()
+    {
+        var saw = SawAtWork();
+        saw.SetOverdrive(true);
+        Stage.RunUntil(() => saw.CurrentState == Machine.State.Idle, seconds: 10);
+        var overdriven = StaticManagers.Instance.MachineManager!.MaxHealth - saw.Health;
+        // 2.4 s of work at 1.5 is 1.6 s; at twice the wear that is about 3.2.
+        Assert.InRange(overdriven, 2.9f, 3.6f);
+
+        SystemManager.Instance!.MachineManager!.MachineOverdriveMode = true;
+        Stage.Step();
+        Assert.True(saw.IsBoosted);
+        Assert.Equal(2, saw.ShakeFactor);
+        Assert.NotEqual(Color.White, saw.BodyTint);
+        var health = saw.Health;
+        saw.Damage(100);
+        Assert.Equal(health, saw.Health);
+    }
+
+    [Fact]
+    public void A_sabotaged_machine_explodes_when_its_job_ends_throws_its_output_clear_and_only_a_repair_brings_it_back()
+    {
+        new StackFloor(Stage);
+        var saw = Place("circularSaw");
+        saw.Sabotage();
+        saw.Queue!.Add(Job("plank/saw"));
+        Stage.RunUntil(() => saw.CurrentJob is not null, seconds: 2);
+        Bring(saw, "lumber");
+        Assert.True(saw.TryStartJob());
+        Assert.True(saw.ShouldExplode);
+
+        Stage.RunUntil(() => saw.CurrentHealthState == HealthState.Exploded, seconds: 15);
+        var plank = StacksOf("plank").Single();
+        Assert.Null(saw.MainOutputSlot!.CurrentProduct);
+        Assert.IsType<GridCarryablePlacement>(plank.CurrentPlacement);
+        Assert.Equal(0, saw.CurrentEfficency);
+
+        saw.Queue.Add(Job("plank/saw"));
+        Stage.Step(10);
+        Assert.Null(saw.CurrentJob);
+        saw.Heal(1);
+        Assert.Equal(HealthState.SeverelyBroken, saw.CurrentHealthState);
+    }
+
+    [Fact]
+    public void An_explosion_with_no_free_cell_near_leaves_the_product_in_its_slot()
+    {
+        var saw = SawAtWork();
+        Stage.RunUntil(() => saw.CurrentState == Machine.State.Idle, seconds: 10);
+        var plank = saw.MainOutputSlot!.CurrentProduct!;
+        for (var x = 0; x < Floor.Width; x++)
+        for (var y = 0; y < Floor.Height; y++)
+        {
+            if (Floor.GetCell(new GridPosition(x, y)) is { CurrentState: GridCell.State.Free } free)
+                free.SetState(GridCell.State.Wall);
+        }
+
+        saw.ExplodeMachine();
+        Assert.Same(plank, saw.MainOutputSlot.CurrentProduct);
+        Assert.Equal(HealthState.Exploded, saw.CurrentHealthState);
+    }
+
+    [Fact]
+    public void A_machine_saved_while_it_works_finishes_its_job_after_the_load_with_nothing_lost_or_doubled()
+    {
+        var saw = SawAtWork();
+        Stage.Step(30);
+        var progress = saw.WorkProgress;
+        Assert.True(progress > 0);
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("machines"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "machines"));
+        Stage.Step(2);
+
+        var loaded = SystemManager.Instance!.ActiveMachineManager!.Machines.Single();
+        Assert.Equal(Machine.State.Working, loaded.CurrentState);
+        Assert.InRange(loaded.WorkProgress, progress, progress + 0.2f);
+        Assert.NotNull(loaded.CurrentJob);
+        Assert.Same(StacksOf("lumber").Single(), loaded.PartsAvailable.Single());
+        Stage.RunUntil(() => loaded.CurrentState == Machine.State.Idle, seconds: 10);
+        Stage.RunUntil(() => !loaded.HasActiveJob, seconds: 2);
+
+        Assert.Empty(StacksOf("lumber"));
+        var planks = StacksOf("plank");
+        Assert.Equal(2, planks.Sum(stack => stack.AvailableAmount));
+        Assert.Same(planks.Single(), loaded.MainOutputSlot!.CurrentProduct);
+    }
+
+    [Fact]
+    public void Taking_down_and_moving_are_refused_with_the_reason_that_comes_first()
+    {
+        new StackFloor(Stage);
+        var saw = Place("circularSaw");
+        saw.Queue!.Add(Job("plank/saw"));
+        saw.Damage(200);
+        saw.ScheduleRepair();
+
+        Assert.False(saw.CanDisassemble(out var feedback));
+        Assert.Equal(Machine.Constants.DisassembleFeedback.Queue, feedback);
+        Assert.False(saw.CanMove(out var move));
+        Assert.Equal(Machine.Constants.MoveFeedback.RepairScheduled, move);
+
+        var fresh = Templates.Get<Machine>("workbench").Instantiate();
+        fresh.StartAssembling(Floor.GridToWorldPosition(new GridPosition(2, 2)), 0);
+        Assert.False(fresh.CanDisassemble(out feedback));
+        Assert.Equal(Machine.Constants.DisassembleFeedback.Working, feedback);
+        Assert.False(fresh.CanMove(out move));
+        Assert.Equal(Machine.Constants.MoveFeedback.Disassembling, move);
+    }
+
+    [Fact]
+    public void A_disassembly_waits_for_the_output_to_go_and_a_move_hands_the_queue_on_in_order()
+    {
+        var saw = SawAtWork();
+        var order = saw.StartDisassemble();
+        Assert.Same(order, saw.StartDisassemble());
+        Stage.RunUntil(() => !saw.HasActiveJob, seconds: 15);
+        Stage.Step(3);
+        Assert.False(order.IsReady);
+        Haul(saw.MainOutputSlot!.CurrentProduct!, FreeCellNear(saw));
+        Stage.Step(2);
+        Assert.True(order.IsReady);
+        Assert.Equal(Machine.State.Disassembling, saw.CurrentState);
+
+        var old = Place("woodBench", Workshop.Center + new GridPosition(-6, 4));
+        old.Queue!.Add(Job("plank/saw"), 2);
+        old.Queue.Add(Job("chip_panel/saw"));
+        old.Damage(300);
+        Stage.RunUntil(() => old.CurrentJob is not null, seconds: 2);
+        var target = Place("woodBench", Workshop.Center + new GridPosition(2, 4), waitForRoom: false);
+        target.TakeOver(old);
+
+        Assert.Same(target, old.MigrationTarget);
+        Assert.Empty(old.Queue.Entries);
+        Assert.Null(old.CurrentJob);
+        // The job that was waiting for its part goes first, then the rest of the queue in its order.
+        Assert.Equal(
+            [("plank/saw", 1), ("plank/saw", 1), ("chip_panel/saw", 1)],
+            target.Queue!.Entries.Select(entry => (entry.Job.Operation!.OperationId.Id, entry.Amount))
+        );
+        Assert.Equal(old.Health, target.Health);
+    }
+}

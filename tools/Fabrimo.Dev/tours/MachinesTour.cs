@@ -1,0 +1,124 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// Machines of every trade and several tiers standing in a new game's workshop: saws at work with chips and sparks
+/// flying, an automatic printer running by itself, a worn welder and a wrecked paint booth, and a boosted mill. The
+/// parts are laid into the slots by code, where workers will fetch them; the operators' arrival is the tour's own call.
+/// </summary>
+public sealed class MachinesTour : Tour
+{
+    public override string Name => "machines";
+
+    private static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+
+    public override void Play(Stage stage)
+    {
+        FrontDoor.IntoNewFactory(stage);
+        stage.Run(4);
+        var origin = Workshop();
+        var placed = new Dictionary<string, Machine>();
+        (string Kind, int X, int Y)[] layout =
+        [
+            ("workbench", 1, 18),
+            ("circularSaw", 7, 18),
+            ("woodLathe", 13, 18),
+            ("abrasiveSaw", 20, 18),
+            ("weldingStation", 25, 18),
+            ("injectionMoulder", 1, 8),
+            ("printer3d", 9, 8),
+            ("cncMill", 14, 8),
+            ("paintBooth", 21, 8),
+        ];
+        foreach (var (kind, x, y) in layout)
+            placed[kind] = Place(stage, kind, origin + new GridPosition(x, y));
+        stage.RunUntil(
+            () => placed.Values.All(machine => machine.CurrentRoom is not null && machine.GetIsReachable),
+            5
+        );
+
+        placed["weldingStation"].Damage(600);
+        placed["paintBooth"].Damage(900);
+        placed["cncMill"].CrazyOverdrive(120);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(origin + new GridPosition(15, 12)), null);
+        navigation.SetZoomLevel(1);
+        stage.Run(2);
+
+        // The saws run for a couple of seconds, so they start once the camera is there.
+        Start(stage, placed["circularSaw"], "plank/saw", "lumber", operated: true);
+        Start(stage, placed["abrasiveSaw"], "metal_tube/cut_metal", "metal_bar", operated: true);
+        Start(stage, placed["printer3d"], "propeller/print", "granulate", operated: false);
+        stage.Run(0.6f);
+        Expect(placed["circularSaw"].CurrentState == Machine.State.Working, "the saw works");
+        Expect(placed["printer3d"].CurrentState == Machine.State.Working, "the printer starts by itself");
+        Expect(placed["abrasiveSaw"].WorkParticles!.IsPlaying, "sparks fly from the abrasive saw");
+        Expect(placed["weldingStation"].CurrentHealthState == Machine.HealthState.Broken, "the welder is worn");
+        Expect(
+            placed["paintBooth"].CurrentHealthState == Machine.HealthState.SeverelyBroken,
+            "the paint booth is wrecked"
+        );
+        Expect(placed["cncMill"].IsBoosted, "the mill is boosted");
+        stage.Picture("workshop");
+
+        navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(origin + new GridPosition(12, 15)), null);
+        navigation.SetZoomLevel(0.45f);
+        stage.Run(0.9f);
+        Expect(placed["circularSaw"].CurrentState == Machine.State.Working, "the saw still works for the close-up");
+        stage.Picture("working-close");
+
+        navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(origin + new GridPosition(17, 7)), null);
+        stage.Run(1.5f);
+        stage.Picture("broken-and-boosted");
+
+        stage.RunUntil(() => !placed["circularSaw"].HasActiveJob, 10);
+        Expect(
+            placed["circularSaw"].MainOutputSlot!.CurrentProduct is { AvailableAmount: 2 },
+            "the saw's two planks wait in its output"
+        );
+    }
+
+    private static Machine Place(Stage stage, string kind, GridPosition cell)
+    {
+        var machine = Templates.Get<Machine>(kind).Instantiate();
+        machine.Transform.Position = Floor.GridToWorldPosition(cell);
+        stage.Step();
+        machine.GridObject.Position = cell;
+        machine.FinishAssembling();
+        return machine;
+    }
+
+    /// <summary>The job is queued, its part laid into the input slot as a fetch would, and the operator starts it.</summary>
+    private static void Start(Stage stage, Machine machine, string operation, string part, bool operated)
+    {
+        var job = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!;
+        machine.Queue!.Add(new MachineJob(job));
+        stage.RunUntil(() => machine.CurrentJob is not null, 2);
+        var slot = machine.GetOpenSlot(MachineSlot.SlotType.Input)!;
+        var request = new ProductRequest(
+            new ProductVariant(new ProductComponentTree(new ProductId(part)), new AttributeSet()),
+            new()
+        );
+        var cell = Grid.SpiralSearch(machine.Position + new GridPosition(0, -3), 20, 1)
+            .First(candidate => Floor.GetCell(candidate)?.CurrentState == GridCell.State.Free);
+        var stack = ProductStack.CreateOnFloor(request, 1, cell)!;
+        slot.Reserve(stack);
+        stack.OnPickedUp();
+        stack.OnPutDown(slot);
+        stack.DetachFromAnchor();
+        slot.Unlock();
+        if (operated)
+            Expect(machine.TryStartJob(), $"the operator starts the {machine.MachineId.Internal}");
+    }
+
+    private static GridPosition Workshop()
+    {
+        var walls = SystemManager.Instance!.LevelManager!.ScenarioSettings!.StartWalls!.Positions;
+        return new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)) + GridPosition.One;
+    }
+}
