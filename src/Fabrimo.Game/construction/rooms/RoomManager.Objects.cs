@@ -68,9 +68,15 @@ public sealed partial class RoomManager
 
     public void SpawnBuilder(Vector3 spawnPoint)
     {
-        if (ValidBuilders >= requestedBuilders)
+        if (
+            ValidBuilders >= requestedBuilders
+            || builderFactoryWorkerPrefab is null
+            || SystemManager.Instance?.WorkerManager is not { } workers
+        )
             return;
-        // TODO(workers): the worker manager spawns the builder as a special worker at the point
+        var builder = workers.SpawnSpecialWorker(builderFactoryWorkerPrefab, spawnPoint);
+        DefaultWorkerTree.BuildBuilder(builder);
+        builders.Add(builder);
     }
 
     public bool DestroyBuilder(FactoryWorker builder)
@@ -93,7 +99,7 @@ public sealed partial class RoomManager
             requestedBuilders = 0;
         else if (requestedBuilders == 0)
             requestedBuilders = 1;
-        // TODO(logistics): the delivery manager sends a builder truck while requestedBuilders != ValidBuilders
+        SystemManager.Instance?.DeliveryManager?.RequestBuilderVehicle(requestedBuilders != ValidBuilders);
     }
 
     public void OnPlacedOrderAdded(IPlacedOrder order) => placedOrders.Add(order);
