@@ -90,9 +90,7 @@ public sealed class LogisticsTour : Tour
         // The menu of a clicked zone: the second becomes the most urgent general zone.
         navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(24, 10)));
         stage.Run(1.5f);
-        // TODO(workers): a click on the zone, once the camera picks objects in the world
-        Zones.OpenContextMenu(urgent);
-        stage.Player.Wait(0.4f);
+        stage.Player.Click(urgent).Wait(0.4f);
         var menu = Zones.ZoneContextMenu;
         Expect(menu is { IsVisible: true } && menu.Zone == urgent, "the zone's menu opens for it");
         for (var i = 0; i < 2; i++)
