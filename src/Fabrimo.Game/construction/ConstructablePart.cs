@@ -1,7 +1,228 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+using State = Fabrimo.Game.World.GridCell.State;
 
 namespace Fabrimo.Game.Construction;
 
-// TODO(construction): everything but the type itself
-/// <summary>Marks a part of something that workers build.</summary>
-public class ConstructablePart : VantelBehaviour;
+/// <summary>
+/// The parcel in which a constructable travels: delivered by truck or left where one was taken apart, carried to the
+/// place reserved for it and unpacked there, stored, or sold. Its label shows what kind of thing is inside.
+/// </summary>
+public sealed partial class ConstructablePart
+    : Carryable,
+        IHandlesPointerClick,
+        IHandlesPointerEnter,
+        IHandlesPointerExit
+{
+    public const string TemplateName = "ConstructablePart";
+    public const string ContentEntry = "parcel";
+
+    [Authored]
+    public int gridWidth = 1;
+
+    [Authored]
+    public int gridHeight = 1;
+
+    [Authored]
+    public Renderer? meshRenderer;
+
+    [Authored]
+    public Color defaultLabel = Color.White;
+
+    [Authored]
+    public Color machineLabel = Color.White;
+
+    [Authored]
+    public Color breakroomLabel = Color.White;
+
+    [Authored]
+    public Color decorationLabel = Color.White;
+
+    public delegate void OnAssemblyStartedDelegate(ConstructableAssemblyOrder order);
+
+    private GridObject? gridObject;
+    private ConstructableAssemblyOrder? assemblyOrder;
+    private ConstructableId constructableId = new();
+    private ObjectOutline? outline;
+    private bool hovering;
+    private bool allowSell = true;
+
+    public OnAssemblyStartedDelegate? OnAssemblyStarted { get; set; }
+
+    public ConstructableId? ConstructableId
+    {
+        get => constructableId.IsSet ? constructableId : null;
+        set
+        {
+            constructableId = value ?? new();
+            SetIcon();
+        }
+    }
+
+    public ConstructableAssemblyOrder? AssemblyOrder
+    {
+        get => assemblyOrder;
+        set => SetAssemblyOrder(value);
+    }
+
+    public bool IsPartOfOrder => assemblyOrder is not null;
+
+    public bool CanAssemble => assemblyOrder is null && !IsSold && !IsClaimed;
+
+    public bool AllowSell
+    {
+        get => allowSell;
+        set => allowSell = value;
+    }
+
+    public int Width => gridWidth;
+
+    public int Height => gridHeight;
+
+    public bool Hovering => hovering;
+
+    public override GridObject GridObject => gridObject ??= MakeGridObject();
+
+    public override bool FitsInShelf => false;
+
+    public override bool IsHeavy => true;
+
+    public override bool CanSell => assemblyOrder is null && base.CanSell;
+
+    /// <summary>A parcel on its way to an order is where it should be, until a move of it has failed.</summary>
+    public override bool IsMisplaced => assemblyOrder is { HasFailed: false } ? false : base.IsMisplaced;
+
+    /// <summary>What the kind inside cost in the shop.</summary>
+    public override Money Value => Template is { } kind ? kind.Value : Money.Zero;
+
+    public override VantelAudioEvent? DropSoundNormal => Audio?.DropGeneric;
+
+    public override VantelAudioEvent? DropSoundHard => Audio?.DropGenericHeavy;
+
+    private IConstructable? Template =>
+        ConstructableId is { } id
+        && SystemManager.Instance?.ConstructableManager is { } manager
+        && manager.HasConstructablePrefab(id)
+            ? manager.GetConstructablePrefab(id)
+            : null;
+
+    public override bool AllowedByRules(ContainerContentRules rules) => rules.AreMachinePartsAllowed;
+
+    private GridObject MakeGridObject() =>
+        new(this, Transform, PlacementGridArray.Filled(gridWidth, gridHeight, State.Required));
+
+    public void SetAssemblyOrder(ConstructableAssemblyOrder? order)
+    {
+        if (order is not null)
+            OnAssemblyStarted?.Invoke(order);
+        assemblyOrder = order;
+    }
+
+    /// <summary>Machines, break-room items and decorations each have a label of their own; anything else the plain one.</summary>
+    public void SetIcon()
+    {
+        if (meshRenderer is null)
+            return;
+        meshRenderer.Tint = Template switch
+        {
+            Machine => machineLabel,
+            RelaxationItem => breakroomLabel,
+            DecorationItem => decorationLabel,
+            _ => defaultLabel,
+        };
+    }
+
+    /// <summary>The player chose to unpack the parcel somewhere.</summary>
+    public void OnPlace()
+    {
+        if (assemblyOrder is not null || IsSold || IsExporting)
+            return;
+        SystemManager.Instance?.ConstructableManager?.PlaceDisassembledConstructable(this);
+    }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        // TODO(ui): in the live view a left click binds the packaged-constructable context menu to the part and opens it
+    }
+
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+        hovering = true;
+        Input?.PushMousePointerStyle(MousePointerStyle.RightClick, this);
+    }
+
+    public void OnPointerExit(PointerEvent pointer)
+    {
+        hovering = false;
+        Input?.PopMousePointerStyle(this);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        outline = GetComponent<ObjectOutline>();
+        outline?.Hide(true);
+    }
+
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        SystemManager.Instance?.ConstructableManager?.RegisterPart(this);
+        SetIcon();
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (hovering)
+            outline?.Show(false);
+        else
+            outline?.Hide(false);
+    }
+
+    protected override void OnDestroying()
+    {
+        Input?.PopMousePointerStyle(this);
+        base.OnDestroying();
+        if (SystemManager.HasInstance && !SystemManager.IsDestroyingScene)
+            SystemManager.Instance?.ConstructableManager?.UnregisterPart(this);
+    }
+
+    public override void Save(SaveData data)
+    {
+        base.Save(data);
+        if (constructableId.IsSet)
+            data.Data.SetSaveable(Key.constructableId, constructableId);
+        if (assemblyOrder is not null)
+            data.Data.SetSaveableReference(Key.assemblyOrder, assemblyOrder);
+        data.Data.SetBool(Key.allowSell, allowSell);
+    }
+
+    public override void Load(SaveData data)
+    {
+        base.Load(data);
+        constructableId = data.Data.GetSaveable<ConstructableId>(Key.constructableId) ?? new();
+        allowSell = data.Data.GetBoolOrDefault(Key.allowSell, true);
+    }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        base.ResolveReferences(data);
+        assemblyOrder = data.Data.GetSaveableReference<ConstructableAssemblyOrder>(Key.assemblyOrder, allowNull: true);
+    }
+
+    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+
+    private static InputModuleManager? Input =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.InputManager : null;
+}

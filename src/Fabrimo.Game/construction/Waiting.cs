@@ -4,15 +4,6 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
 
-// TODO(construction): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class ShopManager : VantelBehaviour
-{
-    // TODO(construction): the receipt recomputes its construction and removal lines
-    public void UpdateConstructionOrder() { }
-}
-
-public sealed class ConstructableManager : VantelBehaviour;
-
 // TODO(construction): a ghost of the shop's receipt, placed but not yet bought; only what rooms read of it
 /// <summary>A placed but unbought shop order.</summary>
 public interface IPlacedOrder
@@ -22,6 +13,15 @@ public interface IPlacedOrder
 
     /// <summary>The constructable that the order will become.</summary>
     IRoomObject? Constructable { get; }
+
+    /// <summary>What the shop sells for it.</summary>
+    IBuyable? Buyable { get; }
+
+    /// <summary>It stands where it may be built.</summary>
+    bool IsValid { get; }
+
+    /// <summary>Bought: the ghost gives way to the assembly order.</summary>
+    void MarkOrdered();
 
     bool AllowIndoors { get; }
 
@@ -44,7 +44,13 @@ public sealed class DoorMoveGhost : VantelBehaviour, IPlacedOrder
 
     public IRoomObject? Constructable => null;
 
+    public IBuyable? Buyable => null;
+
+    public bool IsValid => true;
+
     public bool AllowIndoors => true;
+
+    public void MarkOrdered() { }
 
     public void RefreshPortals() { }
 

@@ -201,6 +201,12 @@ public sealed class DragContextTests : InputScene
 
         public IRoomObject? Constructable => null;
 
+        public IBuyable? Buyable => null;
+
+        public void MarkOrdered() { }
+
+        public bool IsValid => true;
+
         public bool AllowIndoors => true;
 
         public void Abort() => Aborted = true;

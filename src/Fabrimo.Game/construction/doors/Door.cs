@@ -20,7 +20,8 @@ namespace Fabrimo.Game.Construction;
 /// </summary>
 public sealed partial class Door
     : StandAloneSaveableComponent,
-        IBuyable,
+        IConstructable,
+        IPlaceableGridObject,
         IHasGridObject,
         IValuableItem,
         IHandlesPointerClick,
@@ -65,7 +66,7 @@ public sealed partial class Door
     [Authored]
     public float codeRedSpinSpeed = 1;
 
-    public Action? OnDisassemblyStarted;
+    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
 
     private ObjectOutline? outline;
     private GridObject? gridObject;
@@ -136,7 +137,7 @@ public sealed partial class Door
 
     public float ComfortMultiplier => 0;
 
-    public float RelaxationBufferSize => 0;
+    public int RelaxationBufferSize => 0;
 
     public float RelaxationGenerationRate => 0;
 
@@ -168,6 +169,15 @@ public sealed partial class Door
 
     public void SetCurrentRoom(Room? room) { }
 
+    // A door adds no comfort and no rest, so it has no label to show them on.
+    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
+
+    public void SetWorldRelaxation(int potential, float regeneration) { }
+
+    public void ShowRoomContext(RoomContext context) { }
+
+    public void HideRoomContext() { }
+
     public void OnUpdateMoveClone(GridObject clone) => Grid?.FindValidPosition(clone);
 
     public void StartAssembling(Vector3 position, GridObject placement)
@@ -192,9 +202,14 @@ public sealed partial class Door
     public ConstructableDisassemblyOrder StartDisassemble()
     {
         disassemblyOrder = new ConstructableDisassemblyOrder(this);
+        OnDisassemblyStarted?.Invoke(disassemblyOrder);
         disassemblyOrder.ConstructableIsReady();
         return disassemblyOrder;
     }
+
+    public void TakeOver(IConstructable other) { }
+
+    public SceneObject? PlacedOrderPrefab => placedOrderPrefab;
 
     public void DisassembleFailed() => disassemblyOrder = null;
 

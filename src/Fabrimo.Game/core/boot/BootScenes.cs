@@ -51,7 +51,9 @@ public static class BootScenes
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())
             .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
-            .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry));
+            .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
+            .With(new Construction.ShopManager())
+            .With(new Construction.ConstructableManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );

@@ -211,11 +211,9 @@ public sealed partial class Receipt : ReferenceableSaveable
             if (placedOrder.Buyable is not IConstructable constructable)
                 continue;
             placedOrder.MarkOrdered();
-            var order = constructables?.ConstructableOrdered(
-                constructable.ConstructableId,
-                placedOrder,
-                constructable.SceneObject
-            );
+            var order = constructable.ConstructableId is not { } id
+                ? null
+                : constructables?.ConstructableOrdered(id, placedOrder, constructable.SceneObject);
             if (order is not null)
                 assemblyOrders.Add(order);
             if (constructable is Machines.Machine && StaticManagers.HasInstance)

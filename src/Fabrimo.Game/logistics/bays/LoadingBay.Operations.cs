@@ -247,11 +247,22 @@ public sealed partial class LoadingBay
         disassemblyOrder = null;
     }
 
-    public void TakeOver(object other)
+    public void TakeOver(IConstructable other)
     {
         if (other is LoadingBay bay)
             SetName(bay.loadingBayName);
     }
+
+    // A bay stands outside every room: it keeps no room and shows no room labels.
+    public void SetCurrentRoom(Room? room) { }
+
+    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
+
+    public void SetWorldRelaxation(int potential, float regeneration) { }
+
+    public void ShowRoomContext(RoomContext context) { }
+
+    public void HideRoomContext() { }
 
     // Pointer
 

@@ -19,7 +19,8 @@ namespace Fabrimo.Game.Logistics;
 /// </summary>
 public sealed partial class LoadingBay
     : SaveableVantelBehaviour,
-        IBuyable,
+        IConstructable,
+        IPlaceableGridObject,
         IHasGridObject,
         IValuableItem,
         IHandlesPointerClick,
@@ -88,6 +89,9 @@ public sealed partial class LoadingBay
 
     [Authored]
     private ConstructableId constructableId = new("LoadingBay");
+
+    [Authored]
+    private SceneObject? moveGhostPrefab;
 
     /// <summary>The tints of the floor marking, which tell what trucks may do at the bay.</summary>
     [Authored]
@@ -168,7 +172,7 @@ public sealed partial class LoadingBay
     public bool IsAvalible => claimer is null && constructed && disassemblyOrder is null;
     public bool IsAssembled => constructed;
 
-    public bool CanDisassemble() => constructed && disassemblyOrder is null;
+    public bool CanDisassemble => constructed && disassemblyOrder is null;
 
     public FactoryWorker? TruckWorker => truckWorker;
     public Vector3 RoadConnectionPoint => connectionPoint;
@@ -195,6 +199,22 @@ public sealed partial class LoadingBay
     public bool IsPlaced => true;
     public bool AllowOutdoors => true;
     public bool AllowIndoors => false;
+    public bool AllowInRelaxationRoom => false;
+    public bool AllowInMachineRoom => true;
+    public bool AllowOnlyInRelaxationRoom => false;
+    public bool SnapRotation => true;
+    public bool ForceConstructPosition => true;
+    public bool EnforceMachineRoom => true;
+    public bool EnforceBreakRoom => false;
+    public bool IsUnique => false;
+    public float ComfortAdd => 0;
+    public float ComfortMultiplier => 0;
+    public int RelaxationBufferSize => 0;
+    public float RelaxationGenerationRate => 0;
+    public SceneObject? PlacedOrderPrefab => moveGhostPrefab;
+
+    public Vector2 LocalConstructPosition =>
+        constructTarget is { } target ? new(target.LocalPosition.X, target.LocalPosition.Z) : Vector2.Zero;
 
     public GridPosition Position => GridObject.Position;
 

@@ -251,7 +251,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         using var building = Containers.ListPool<ConstructableAssemblyOrder>.Get();
         foreach (var order in receipt.AssemblyOrders)
         {
-            if (order.ConstructableInAssembly is { WorkCategory: WorkCategory.Construction })
+            if (order.Constructable is { WorkCategory: WorkCategory.Construction })
                 building.Add(order);
         }
         if (building.Count == 0)

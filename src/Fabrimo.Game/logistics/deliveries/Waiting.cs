@@ -7,55 +7,6 @@ using Fabrimo.Game.Workers;
 // The least of what the trucks and bays need from neighbours that are still being written. Each block names the folder
 // that will fill it; the real members take over from these extensions by their own names.
 
-namespace Fabrimo.Game.Construction
-{
-    // TODO(construction): constructables, their assembly orders and the constructable manager's orders and deliveries
-    public interface IConstructable : IBuyable
-    {
-        ConstructableId ConstructableId { get; }
-        SceneObject SceneObject { get; }
-        WorkCategory WorkCategory { get; }
-    }
-
-    public sealed class ConstructableAssemblyOrder : Save.ReferenceableSaveable
-    {
-        public bool NeedsPart { get; set; } = true;
-
-        public IConstructable? ConstructableInAssembly { get; set; }
-
-        public bool AssemblyStarted { get; private set; }
-
-        public void CreateAssemblyJob() => AssemblyStarted = true;
-
-        public override void Save(Save.SaveData data) { }
-
-        public override void Load(Save.SaveData data) { }
-    }
-
-    public static class ConstructionWaiting
-    {
-        extension(IPlacedOrder order)
-        {
-            public IBuyable? Buyable => null;
-
-            public bool IsValid => true;
-
-            public void MarkOrdered() { }
-        }
-
-        extension(ConstructableManager manager)
-        {
-            public ConstructableAssemblyOrder? ConstructableOrdered(
-                ConstructableId id,
-                IPlacedOrder placedOrder,
-                SceneObject constructable
-            ) => null;
-
-            public void ConstructableDelivered(ConstructableAssemblyOrder order, LoadingBay bay) { }
-        }
-    }
-}
-
 namespace Fabrimo.Game.Economy
 {
     // TODO(economy): whoever a contract is for, and the contract's bay, size and delivery

@@ -15,7 +15,8 @@ namespace Fabrimo.Game.Logistics;
 /// <summary>A container for scrap: whatever a worker lets go of on it is gone.</summary>
 public sealed class ScrapDropoff
     : SaveableVantelBehaviour,
-        IBuyable,
+        IConstructable,
+        IPlaceableGridObject,
         IHasGridObject,
         IValuableItem,
         IAudioSource,
@@ -121,7 +122,18 @@ public sealed class ScrapDropoff
     public bool AllowIndoors => allowIndoors;
     public bool AllowInRelaxationRoom => allowInRelaxationRoom;
     public bool AllowInMachineRoom => allowInMachineRoom;
+    public bool AllowOnlyInRelaxationRoom => false;
+    public bool EnforceMachineRoom => false;
+    public bool EnforceBreakRoom => false;
+    public bool NeedsPart => true;
+    public bool SnapRotation => true;
+    public bool ForceConstructPosition => true;
+    public int RelaxationBufferSize => 0;
+    public float RelaxationGenerationRate => 0;
     public bool HasCapabilities => comfort != 0 || comfortMultiplier != 0;
+
+    public SceneObject? PlacedOrderPrefab =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab : null;
     public int PartCount => parts;
     public WorkCategory WorkCategory => WorkCategory.AssembleConstructable;
     public bool IsAssembled => state == ConstructableState.Normal;
@@ -134,7 +146,12 @@ public sealed class ScrapDropoff
 
     /// <summary>Unique ones are locked while one stands; the level lock decides the rest.</summary>
     public bool IsLocked =>
-        unique && SceneObject.FindAll<ScrapDropoff>().Any(other => other != this) || levelLock.IsLocked;
+        unique
+            && (
+                SystemManager.Instance?.ConstructableManager?.HasPartForConstructable(constructableId) == true
+                || SystemManager.Instance?.RoomManager?.HasInstanceOfUniqueObject(this) == true
+            )
+        || levelLock.IsLocked;
 
     public GridObject GridObject => gridObject ??= GenerateGridObject();
     public GridPosition Position => GridObject.Position;
@@ -234,7 +251,7 @@ public sealed class ScrapDropoff
             outline?.Hide(false);
         if (currentRoom is null || !currentRoom.IsAlive())
             currentRoom = SystemManager.Instance?.RoomManager?.GetRoom(Position);
-        if (disassemblyOrder is { IsReady: false } order && reserved.Count == 0)
+        if (disassemblyOrder is { WaitingForConstructable: true } order && reserved.Count == 0)
             order.ConstructableIsReady();
     }
 
@@ -260,6 +277,7 @@ public sealed class ScrapDropoff
     public void FinishAssembling()
     {
         state = ConstructableState.Normal;
+        SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
         LevelGrid?.Join(GridObject);
         ForceTerrain(true);
     }
@@ -280,6 +298,22 @@ public sealed class ScrapDropoff
             state = ConstructableState.Normal;
         disassemblyOrder = null;
     }
+
+    public void SetCurrentRoom(Room? room) => currentRoom = room;
+
+    // The drop-off takes nothing over when moved, and shows no comfort or rest of its own.
+    public void TakeOver(IConstructable other) { }
+
+    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
+
+    public void SetWorldRelaxation(int potential, float regeneration) { }
+
+    public void ShowRoomContext(RoomContext context) { }
+
+    public void HideRoomContext() { }
+
+    // TODO(ui): closes the play screen's constructable context menu
+    public void CloseContextMenu() { }
 
     public void ForceTerrain(bool on)
     {

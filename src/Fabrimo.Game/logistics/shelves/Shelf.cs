@@ -22,7 +22,8 @@ namespace Fabrimo.Game.Logistics;
 /// </summary>
 public sealed partial class Shelf
     : CarryableContainer,
-        IBuyable,
+        IConstructable,
+        IPlaceableGridObject,
         IHasGridObject,
         IHandlesPointerClick,
         IHandlesPointerEnter,
@@ -145,7 +146,7 @@ public sealed partial class Shelf
     public bool IsUnique => false;
     public float ComfortAdd => 0;
     public float ComfortMultiplier => 0;
-    public float RelaxationBufferSize => 0;
+    public int RelaxationBufferSize => 0;
     public float RelaxationGenerationRate => 0;
     public LevelLock Lock => levelLock;
     public bool IsLocked => levelLock.IsLocked;
@@ -485,6 +486,31 @@ public sealed partial class Shelf
     public void ShowRoomContext() { }
 
     public void HideRoomContext() { }
+
+    // A shelf adds no comfort and no rest, so it has no label to show them on.
+    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
+
+    public void SetWorldRelaxation(int potential, float regeneration) { }
+
+    public void ShowRoomContext(RoomContext context) { }
+
+    ConstructableId? IRoomObject.ConstructableId => constructableId;
+
+    BoxedString IConstructable.Name => new(titleString);
+
+    public SceneObject? PlacedOrderPrefab => null;
+
+    void IConstructable.StartAssembling(Vector3 position, GridObject placement)
+    {
+        state = ConstructableState.Constructing;
+        GridObject.SetRotation(placement.Rotation);
+        Transform.Position = Grid?.SnapToGrid(position) ?? position;
+    }
+
+    public void TakeOver(IConstructable other) { }
+
+    // TODO(ui): the shelf's context menu on the play screen
+    public void CloseContextMenu() { }
 
     // TODO(ui): the play screen's shelf menu opens for the clicked shelf
     public void OnPointerClick(PointerEvent pointer) { }

@@ -105,27 +105,6 @@ namespace Fabrimo.Game.Construction
     }
 }
 
-namespace Fabrimo.Game.Construction
-{
-    // TODO(construction): the order that takes a placed object down once it is ready; saved with whatever refers to it
-    public sealed class ConstructableDisassemblyOrder : Save.ReferenceableSaveable
-    {
-        public ConstructableDisassemblyOrder() { }
-
-        public ConstructableDisassemblyOrder(object constructable) => Constructable = constructable;
-
-        public object? Constructable { get; private set; }
-
-        public bool IsReady { get; private set; }
-
-        public void ConstructableIsReady() => IsReady = true;
-
-        public override void Save(Save.SaveData data) { }
-
-        public override void Load(Save.SaveData data) { }
-    }
-}
-
 namespace Fabrimo.Game.Logistics
 {
     // TODO(ui): the sign over a shelf outside every zone, on the play screen's shared info canvas

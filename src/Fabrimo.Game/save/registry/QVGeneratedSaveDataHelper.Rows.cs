@@ -122,6 +122,14 @@ public static partial class QVGeneratedSaveDataHelper
         Add<Construct>(Vantel_Work_Construct);
         Add<ExportProduct>(Vantel_Work_ExportProduct);
         Add<MoveScrapProduct>(Vantel_Work_MoveScrapProduct);
+        Add<AssembleConstructable>(Vantel_Work_AssembleConstructable);
+        Add<DisassembleConstructable>(Vantel_Work_DisassembleConstructable);
+        Add<MoveConstructablePart>(Vantel_Work_MoveConstructablePart);
+        Add<ConstructableAssemblyOrder>(Vantel_ConstructableAssemblyOrder);
+        Add<ConstructableDisassemblyOrder>(Vantel_ConstructableDisassemblyOrder);
+        Add<ConstructableManager>(Vantel_ConstructableManager);
+        Add<ConstructableMoveOrder>(Vantel_ConstructableMoveOrder);
+        Add<ConstructablePart>(Vantel_ConstructablePart);
         Add<Door>(Vantel_Door);
         Add<SharedBool>(BehaviourTree_BoolVariable);
         Add<SharedColor>(BehaviourTree_ColorVariable);

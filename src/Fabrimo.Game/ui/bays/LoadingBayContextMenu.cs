@@ -269,7 +269,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     {
         if (!IsVisible || loadingBay is null || Deliveries is not { } deliveries)
             return;
-        var sellable = loadingBay.CanDisassemble() && deliveries.GetCanSellLoadingBay(loadingBay);
+        var sellable = loadingBay.CanDisassemble && deliveries.GetCanSellLoadingBay(loadingBay);
         sellButton.Interactable = sellable;
         moveButton.Interactable = sellable;
         importToggle.Interactable = loadingBay.Type == LoadingBay.BayType.Import || deliveries.CanLoseExportBay;

@@ -171,7 +171,7 @@ public sealed class ReceiptAndBayTests : EngineTest
         var order = dropoff.StartDisassemble();
         Assert.False(placement.CanReceive(first));
         Stage.Step();
-        Assert.False(order.IsReady);
+        Assert.True(order.WaitingForConstructable);
 
         foreach (var scrap in new[] { first, second })
         {
@@ -181,7 +181,7 @@ public sealed class ReceiptAndBayTests : EngineTest
             Assert.False(scrap.IsAlive() && !scrap.IsDestroyed);
         }
         Stage.Step();
-        Assert.True(order.IsReady);
+        Assert.False(order.WaitingForConstructable);
         Assert.Empty(dropoff.Reserved);
     }
 }

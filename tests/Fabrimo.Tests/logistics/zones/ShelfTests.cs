@@ -101,10 +101,10 @@ public sealed class ShelfTests : EngineTest
         Assert.True(spot.ShouldBeMoved(crate));
         shelf.GetSlot(2, 5).reserved = true;
         Stage.Step();
-        Assert.False(order.IsReady);
+        Assert.True(order.WaitingForConstructable);
         shelf.GetSlot(2, 5).reserved = false;
         Stage.Step();
-        Assert.True(order.IsReady);
+        Assert.False(order.WaitingForConstructable);
     }
 
     [Fact]

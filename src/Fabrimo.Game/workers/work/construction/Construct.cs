@@ -1,12 +1,17 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Workers;
 
-// TODO(workers): the notification after repeated failures and the stuck marker over the cell
-/// <summary>A builder builds or tears down one cell of the workshop's walls and floor.</summary>
+/// <summary>
+/// A builder builds or tears down one cell of the workshop's walls and floor. From the sixth failure on, the cell
+/// shows a stuck marker and one notice shared by all cells tells the player, leading the camera to the last of them.
+/// </summary>
 public sealed class Construct : WorkItem
 {
     private GridPosition position;
@@ -14,6 +19,8 @@ public sealed class Construct : WorkItem
     private ConstructAnimation animation;
     private Timestamp restartTime;
     private int failCount;
+    private StuckEffect? stuckEffect;
+    private static Notification? failureNotification;
 
     public enum ConstructAnimation
     {
@@ -52,7 +59,12 @@ public sealed class Construct : WorkItem
 
     public int FailCount => failCount;
 
-    public override bool IsReady => (SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero) >= restartTime;
+    public StuckEffect? StuckMarker => stuckEffect;
+
+    /// <summary>The one notice of cells that cannot be built, while it is shown.</summary>
+    public static Notification? FailureNotification => failureNotification;
+
+    public override bool IsReady => Now >= restartTime;
 
     public override bool SetupBehavior(BehaviourTree behaviorTree) => true;
 
@@ -61,16 +73,73 @@ public sealed class Construct : WorkItem
     /// <summary>A failure that was not chance waits a game hour before the cell is tried again.</summary>
     public override void Fail()
     {
-        failCount++;
-        if (!IsRandomFailure)
-            restartTime = (SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero) + new Duration(60);
+        var random = IsRandomFailure;
         base.Fail();
+        failCount++;
+        if (failCount > Constants.FailuresBeforeNotice)
+            ShowStuck();
+        restartTime = Now + (random ? Duration.Zero : Constants.RestartCooldown);
+    }
+
+    private void ShowStuck()
+    {
+        if (failureNotification is not { IsRemoved: false } shown)
+        {
+            failureNotification = Notification.FromStringId(Constants.FailedString);
+            failureNotification.Image = SystemManager.Instance?.NotificationManager?.ConstructionIcon;
+            failureNotification.OnClick = SendCamera;
+            failureNotification.ShouldTimeout = true;
+            SystemManager.Instance?.NotificationManager?.SendNotification(failureNotification);
+        }
+        else
+        {
+            shown.Bump();
+            shown.OnClick = SendCamera;
+        }
+        if (stuckEffect is null)
+        {
+            stuckEffect = StuckEffect.Get();
+            stuckEffect?.SetPosition(position);
+        }
+        else
+        {
+            stuckEffect.Ping();
+        }
+    }
+
+    public void SendCamera()
+    {
+        if (PlayerNavigation.HasInstance && SystemManager.Instance?.LevelManager?.LevelGrid is { } grid)
+            PlayerNavigation.Instance!.SendTo(grid.GridToWorldPosition(position));
     }
 
     public override void Complete()
     {
         SystemManager.Instance?.RoomManager?.FinishConstruction(position);
+        HideStuck();
         base.Complete();
+    }
+
+    /// <summary>A cell that is no longer to be built shows no marker.</summary>
+    public override void Cancel()
+    {
+        HideStuck();
+        base.Cancel();
+    }
+
+    private void HideStuck()
+    {
+        stuckEffect?.Hide();
+        stuckEffect = null;
+    }
+
+    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+
+    public static new class Constants
+    {
+        public const int FailuresBeforeNotice = 5;
+        public static readonly Duration RestartCooldown = new(60);
+        public const string FailedString = "S_CONSTRUCTION_FAILED_NOTIFICATION";
     }
 
     public override void Save(SaveData data)

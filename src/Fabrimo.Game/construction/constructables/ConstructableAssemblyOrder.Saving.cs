@@ -1,0 +1,74 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+using State = Fabrimo.Game.World.GridCell.State;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>
+/// The order keeps what it holds; the start time is not kept, so an assembly under way runs its full time again
+/// after a load.
+/// </summary>
+public sealed partial class ConstructableAssemblyOrder
+{
+    public override void Save(SaveData data)
+    {
+        if (constructableId is { IsSet: true })
+            data.Data.SetSaveable(Key.constructableId, constructableId);
+        data.Data.SetBool(Key.hasPlacement, HasPlacement);
+        if (HasPlacement)
+            data.Data.SetTransform(Key.placementTransform, placementGameObject!.Transform);
+        data.Data.SetBool(Key.hasStarted, IsAssemblyStarted);
+        data.Data.SetBool(Key.hasFailedWorkItem, hasFailedWorkItem);
+        data.Data.SetSaveableReferenceList(Key.movePartWorkItems, movePartWorkItems);
+        if (Part is { } part)
+            data.Data.SetSaveableReference(Key.constructableParts, part);
+        if (Constructable is IReferenceableSaveable copy)
+            data.Data.SetSaveableReference(Key.constructableInAssembly, copy);
+    }
+
+    public override void Load(SaveData data)
+    {
+        constructableId = data.Data.GetSaveable<ConstructableId>(Key.constructableId);
+        constructablePrefab = SystemManager.Instance?.ConstructableManager?.GetConstructablePrefab(constructableId);
+        if (data.Data.GetBool(Key.hasStarted))
+            assemblyStart = Now;
+        hasFailedWorkItem = data.Data.GetBool(Key.hasFailedWorkItem);
+    }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        movePartWorkItems =
+        [
+            .. data
+                .Data.GetSaveableReferenceList<MoveConstructablePart>(Key.movePartWorkItems)
+                .OfType<MoveConstructablePart>(),
+        ];
+        constructablePart = data.Data.GetSaveableReference<ConstructablePart>(Key.constructableParts, allowNull: true);
+        constructableInAssembly = data.Data.GetSaveableReference<IConstructable>(
+            Key.constructableInAssembly,
+            allowNull: true
+        );
+        if (data.Data.GetBool(Key.hasPlacement))
+        {
+            var pose = data.Data.GetDataCollection(Key.placementTransform);
+            placementGameObject = new SceneObject("Constructable Assembly Temp");
+            placementGameObject.Transform.Position = pose.GetVector3(Key.position);
+            placementGameObject.Transform.Rotation = pose.GetQuaternion(Key.rotation);
+            if (Constructable is not { } copy)
+            {
+                FailAndRemove(false);
+                return;
+            }
+            reservedPlacement = copy.GridObject.Clone(this, placementGameObject.Transform, keepOldPosRot: false);
+            reservedPlacement.UpdateRotationFromTransform();
+            reservedPlacement.FillState(State.Required);
+            Reserve(reservedPlacement);
+            SetupIndicator();
+        }
+        SetupConstructable();
+    }
+}

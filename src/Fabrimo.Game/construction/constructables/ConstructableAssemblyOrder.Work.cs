@@ -1,0 +1,266 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using State = Fabrimo.Game.World.GridCell.State;
+
+namespace Fabrimo.Game.Construction;
+
+public sealed partial class ConstructableAssemblyOrder
+{
+    // Placing by hand
+
+    /// <summary>Sends a move ghost out for the player to place; the part, if any, waits for the placement.</summary>
+    public void StartPlacing(ConstructablePart? part)
+    {
+        constructablePart = part;
+        if (PrefabConfig?.MoveGhostPrefab is { } template && constructablePrefab is { } kind)
+        {
+            var at = PlayerNavigation.HasInstance ? PlayerNavigation.Instance!.GetWorldLookAtPosition : Vector3.Zero;
+            var ghostObject = template.Instantiate();
+            ghostObject.Transform.Position = new Vector3(at.X, LevelGrid?.Transform.Position.Y ?? 0, at.Z);
+            if (ghostObject.GetComponent<MoveGhost>() is { } ghost)
+            {
+                ghost.SetUICapabilities(
+                    QVMoveGhostUI.MoveGhostUICapabilities.Accept
+                        | QVMoveGhostUI.MoveGhostUICapabilities.Cancel
+                        | QVMoveGhostUI.MoveGhostUICapabilities.Rotate
+                );
+                ghost.SetOverlayObject(kind.SceneObject);
+                ghost.OnSolidify = OnGhostAccepted;
+                ghost.IgnoreObjects = part?.GridObject is { } footprint ? [footprint] : [];
+                ghost.OnAbort = () => FailAndRemove(false);
+                if (PointerInputModule.inputMode == InputMode.Controller)
+                    ghost.StartMoving();
+            }
+        }
+        part?.SetAssemblyOrder(this);
+    }
+
+    public void OnGhostAccepted(MoveGhost ghost)
+    {
+        if (ghost.GridObject is not { } placement)
+            return;
+        CreatePlacement(placement);
+        CreateConstructable();
+        SetupIndicator();
+        if (HasPart)
+            MovePart();
+        else if (!NeedsPart)
+            CreateAssemblyJob();
+        Manager?.AssemblyOrderMadePersistent(this);
+        onPlacementAccepted?.Invoke(this);
+    }
+
+    // The part
+
+    public void PartsAvalible(ConstructablePart? part)
+    {
+        constructablePart = part;
+        if (part is null)
+        {
+            if (NeedsPart)
+                Log.Error("Null part made available for assembly order.", Constructable?.SceneObject);
+            CreateAssemblyJob();
+            return;
+        }
+        part.SetAssemblyOrder(this);
+        if (HasPlacement)
+            MovePart();
+    }
+
+    /// <summary>
+    /// Carries the part onto the best reserved cell that takes its whole footprint: obstructed cells first, then
+    /// required, then soft-required, and among equals the lowest row and column.
+    /// </summary>
+    public void MovePart()
+    {
+        if (reservedPlacement is not { } reservation || Part is not { } part || LevelGrid is not { } grid)
+            return;
+        var candidates = new List<GridPosition>();
+        for (var y = 0; y < reservation.Height; y++)
+        for (var x = 0; x < reservation.Width; x++)
+            candidates.Add(new GridPosition(x, y));
+        var sorted = candidates.OrderByDescending(cell => GetPriority(reservation.GetStateOfCell(cell))).ToList();
+        var target = reservation.Position;
+        foreach (var cell in sorted)
+        {
+            if (!IsValidPartPlacement(part, cell))
+                continue;
+            target = reservation.Position + cell;
+            break;
+        }
+        var placement = new GridCarryablePlacement(grid, target, 0);
+        var item = new MoveConstructablePart(part, placement, this) { IgnoreObstruction = true };
+        movePartWorkItems.Add(item);
+        if (part.MoveWorkSource is { } source)
+            source.AddWorkItem(item);
+        else
+            SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+    }
+
+    public bool IsValidPartPlacement(ConstructablePart part, GridPosition cell)
+    {
+        if (reservedPlacement is not { } reservation)
+            return false;
+        var footprint = part.GridObject;
+        for (var x = 0; x < footprint.UnrotatedWidth; x++)
+        for (var y = 0; y < footprint.UnrotatedHeight; y++)
+        {
+            var at = cell + new GridPosition(x, y);
+            if (at.x >= reservation.Width || at.y >= reservation.Height)
+                return false;
+            if (reservation.GetStateOfCell(at) == State.Free)
+                return false;
+        }
+        return true;
+    }
+
+    public static int GetPriority(State state) =>
+        state switch
+        {
+            State.Obstructed => 3,
+            State.Required => 2,
+            State.SoftRequired => 1,
+            _ => 0,
+        };
+
+    public void WorkItemCompleted(MoveConstructablePart item)
+    {
+        movePartWorkItems.Remove(item);
+        if (movePartWorkItems.Count > 0)
+            return;
+        if (hasFailedWorkItem)
+            FailAssembly(true);
+        else
+            CreateAssemblyJob();
+    }
+
+    public void WorkItemFailed(MoveConstructablePart item)
+    {
+        hasFailedWorkItem = true;
+        movePartWorkItems.Remove(item);
+        if (movePartWorkItems.Count == 0)
+            FailAssembly(true);
+    }
+
+    // Assembly by a worker
+
+    public AssembleConstructable CreateAssemblyJob()
+    {
+        var item = new AssembleConstructable(this);
+        SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+        return item;
+    }
+
+    /// <summary>The parcel sinks away as the worker begins; a new start after a failed attempt runs the clock anew.</summary>
+    public void WorkerStartAssembly()
+    {
+        if (Part is { } part)
+        {
+            part.OnPickedUp();
+            part.SceneObject.AddComponent<DestroySinkEffect>();
+            constructablePart = null;
+        }
+        assemblyStart = Now;
+    }
+
+    public void FinishAssembly()
+    {
+        if (reservedPlacement is not null)
+            LevelGrid?.Unjoin(reservedPlacement);
+        if (Constructable is not { } copy)
+        {
+            FailAndRemove(false);
+            return;
+        }
+        if (copy.SceneObject.GetComponent<SpawnEffect>() is { } spawn)
+        {
+            spawn.Enabled = true;
+            spawn.StartEffect();
+        }
+        foreach (var temporary in copy.SceneObject.GetComponentsInChildren<TemporaryMaterial>())
+            temporary.Reset();
+        copy.FinishAssembling();
+        onCompleted?.Invoke(this, copy);
+        if (Manager?.AssembledSound is { } sound)
+            AudioManager?.Play(sound, copy.SceneObject.Transform.Position);
+        Manager?.ReleaseAssembly(this);
+    }
+
+    public void AssembleConstructableCompleted(AssembleConstructable item)
+    {
+        placementGameObject.IfAlive()?.Destroy();
+        placementGameObject = null;
+        if (Indicator is { } indicator)
+            indicator.AddComponent<DestroyFadeEffect>();
+        constructableIndicator = null;
+        reservedPlacement = null;
+    }
+
+    public void AssembleConstructableFailed(AssembleConstructable item) => FailAssembly(true);
+
+    // Failing
+
+    public void FailAssembly(bool sendNotification)
+    {
+        if (!sendNotification)
+            return;
+        if (notification is { IsRemoved: false } shown)
+        {
+            shown.Bump();
+            return;
+        }
+        var target = Part?.Transform ?? placementGameObject.IfAlive()?.Transform;
+        notification = new Notification(new BoxedString(new StringId(Constants.ConstructableFailedString)))
+        {
+            Image = StaticManagers.HasInstance
+                ? StaticManagers.Instance.UiManager?.WorkerFailedConstructionSprite
+                : null,
+            FollowTransform = target,
+            OnClick = () =>
+            {
+                if (target is { } t && t.SceneObject.IsAlive() && PlayerNavigation.HasInstance)
+                    PlayerNavigation.Instance!.SendTo(t.Position);
+            },
+        };
+        SystemManager.Instance?.NotificationManager?.SendNotification(notification);
+    }
+
+    /// <summary>Gives up the order: the cells are freed, the copy goes, and the part is sent to storage.</summary>
+    public void FailAndRemove(bool sendNotification)
+    {
+        if (reservedPlacement is not null)
+            LevelGrid?.Unjoin(reservedPlacement);
+        FailAssembly(sendNotification);
+        placementGameObject.IfAlive()?.Destroy();
+        placementGameObject = null;
+        reservedPlacement = null;
+        constructableIndicator.IfAlive()?.Destroy();
+        constructableIndicator = null;
+        // Nothing is left to carry the parcel to.
+        foreach (var move in movePartWorkItems)
+            move.End();
+        movePartWorkItems.Clear();
+        if (Constructable is { } copy)
+        {
+            copy.FailedAssembling();
+            copy.SceneObject.Destroy();
+        }
+        constructableInAssembly = null;
+        var part = Part;
+        if (part is not null)
+        {
+            part.SetAssemblyOrder(null);
+            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(part, false);
+        }
+        onFailed?.Invoke(this, part);
+        Manager?.ReleaseAssembly(this);
+    }
+
+    private static AudioManager? AudioManager =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+}

@@ -1,0 +1,168 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>
+/// Owns the one purchase the player is putting together: the receipt of bought goods, placed objects and planned walls
+/// and floors. It is started by the first purchase or plan, and either cancelled, which discards everything on it, or
+/// accepted, which pays, turns the placed objects into assembly orders, sends for the goods and orders the building work.
+/// Nothing of it is saved: after a load no receipt is open.
+/// </summary>
+public sealed class ShopManager : VantelBehaviour
+{
+    public const string MissingSpecialistString = "S_RECEIPT_MISSING_SPECIALIST";
+
+    private Receipt? currentReceipt;
+    private bool requiredSpecialistMissing;
+    private readonly List<MoveGhost> listMoveGhost = [];
+
+    public event Action<Receipt>? onReceiptCreatedDelegate;
+    public event Action<Receipt>? onReceiptReleasedDelegate;
+
+    public bool IsPlacingOrder => currentReceipt is not null;
+
+    public Receipt? CurrentReceipt => currentReceipt;
+
+    public bool RequiredSpecialistMissing => requiredSpecialistMissing;
+
+    public List<MoveGhost> ListMoveGhost => listMoveGhost;
+
+    /// <summary>The question that the last acceptance asked, while it is open.</summary>
+    public YesNoDialog? SpecialistQuestion { get; private set; }
+
+    public event Action<Receipt>? OnReceiptCreated
+    {
+        add => onReceiptCreatedDelegate += value;
+        remove => onReceiptCreatedDelegate -= value;
+    }
+
+    public event Action<Receipt>? OnReceiptReleased
+    {
+        add => onReceiptReleasedDelegate += value;
+        remove => onReceiptReleasedDelegate -= value;
+    }
+
+    private static RoomManager? Rooms => SystemManager.Instance?.RoomManager;
+
+    public void CreateNewOrder()
+    {
+        ReleaseReceipt();
+        // The shop's receipt is the one that pays for and orders the planned walls and floors.
+        var receipt = new Receipt { OrdersConstruction = true };
+        currentReceipt = receipt;
+        // TODO(ui): bind the receipt panel to the receipt, push it on the input stack and show it
+        onReceiptCreatedDelegate?.Invoke(receipt);
+    }
+
+    public void AddBuyableOrder(IBuyable buyable, int amount)
+    {
+        if (currentReceipt is null)
+            CreateNewOrder();
+        currentReceipt!.AddBuyable(buyable, amount);
+    }
+
+    public void AddPlacedOrder(IPlacedOrder placedOrder)
+    {
+        if (currentReceipt is null)
+            CreateNewOrder();
+        currentReceipt!.AddPlacedOrder(placedOrder);
+    }
+
+    /// <summary>
+    /// The rooms call this after every change of the walls, also when nothing is planned; only a plan opens a receipt,
+    /// so that an idle change does not show an empty one.
+    /// </summary>
+    public void UpdateConstructionOrder()
+    {
+        if (currentReceipt is null)
+        {
+            if (Rooms is not { } rooms || !(rooms.HasPlannedConstruction || rooms.HasPlannedDeconstruction))
+                return;
+            CreateNewOrder();
+        }
+        currentReceipt!.UpdateConstructionOrder();
+    }
+
+    public void ValidateOrder()
+    {
+        if (currentReceipt is null)
+            CreateNewOrder();
+    }
+
+    /// <summary>Asks first when a machine on the receipt needs a specialist of a kind that nobody is hired as.</summary>
+    public void AcceptOrder()
+    {
+        requiredSpecialistMissing = false;
+        if (currentReceipt is null)
+            return;
+        var workers = SystemManager.Instance?.WorkerManager;
+        foreach (var placedOrder in currentReceipt.PlacedOrders)
+        {
+            if (placedOrder.Buyable is not Machine { RequireProfiency: not WorkCategory.Mandatory } machine)
+                continue;
+            var role = workers?.GetWorkerRole(machine.RequireProfiency);
+            if (workers?.GetPerRoleData(role) is not { Workers.Count: > 0 })
+                requiredSpecialistMissing = true;
+        }
+        if (!requiredSpecialistMissing)
+        {
+            OrderAccepted();
+            return;
+        }
+        var dialog = Templates.Get<YesNoDialog>(YesNoDialog.TemplateName).Instantiate();
+        dialog.SetText(new BoxedString(new StringId(MissingSpecialistString)));
+        dialog.OnAccept += OrderAccepted;
+        SpecialistQuestion = dialog;
+    }
+
+    public void OrderAccepted()
+    {
+        SpecialistQuestion = null;
+        if (currentReceipt is not { } receipt)
+            return;
+        onReceiptReleasedDelegate?.Invoke(receipt);
+        SystemManager.Instance?.EconomyManager?.Remove(receipt.Cost, EconomyCategory.Import, true);
+        SystemManager.Instance?.TechManager?.TakeCurrency(TechCurrency.Evil, receipt.EvilCost);
+        receipt.MarkOrdered();
+        if (receipt.HasDeliverables)
+            SystemManager.Instance?.DeliveryManager?.ScheduleDeliver(receipt);
+        if (receipt.HasConstruction || receipt.HasDeconstruction)
+        {
+            if (receipt.HasConstruction && StaticManagers.HasInstance)
+                StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Factory_OrderConstruction, false);
+            Rooms?.OrderConstruction();
+        }
+        // TODO(ui): unbind the receipt panel, take it off the input stack and hide it
+        currentReceipt = null;
+    }
+
+    public void CancelOrder()
+    {
+        ReleaseReceipt();
+        QVMainGameUI.CloseEverything();
+    }
+
+    public void ReleaseReceipt()
+    {
+        if (currentReceipt is not { } receipt)
+            return;
+        onReceiptReleasedDelegate?.Invoke(receipt);
+        // TODO(ui): unbind the receipt panel, take it off the input stack and hide it
+        receipt.Reset();
+        currentReceipt = null;
+    }
+
+    public void SetToFinishedState(IPlacedOrder placedOrder) => currentReceipt?.SetToFinishedState(placedOrder);
+
+    public void CloseShopUI()
+    {
+        // TODO(ui): close the shop window of the play screen
+    }
+}

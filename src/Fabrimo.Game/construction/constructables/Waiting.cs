@@ -1,0 +1,83 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
+
+// The least of what the orders need from neighbours that are still being written. Each block names the folder that
+// will fill it; the real members take over from these by their own names.
+
+namespace Fabrimo.Game.Construction
+{
+    // TODO(construction): the ghost that the player drags to place or move a constructable, with its panel
+    /// <summary>A ghost that the player drags to place something.</summary>
+    public sealed class MoveGhost : VantelBehaviour
+    {
+        public Action<MoveGhost>? OnSolidify;
+        public Action? OnAbort;
+        public List<GridObject> IgnoreObjects = [];
+
+        public GridObject? GridObject { get; set; }
+
+        public SceneObject? OverlayObject { get; private set; }
+
+        public QVMoveGhostUI.MoveGhostUICapabilities Capabilities { get; private set; }
+
+        public void SetUICapabilities(QVMoveGhostUI.MoveGhostUICapabilities capabilities) =>
+            Capabilities = capabilities;
+
+        public void SetOverlayObject(SceneObject overlay) => OverlayObject = overlay;
+
+        public void StartMoving() { }
+    }
+
+    // TODO(construction): the panel of a move ghost
+    public static class QVMoveGhostUI
+    {
+        [Flags]
+        public enum MoveGhostUICapabilities
+        {
+            None = 0,
+            Accept = 1,
+            Cancel = 2,
+            Add = 4,
+            Sell = 8,
+            Rotate = 16,
+        }
+    }
+
+    // TODO(construction): decorations, whose parcels carry a label of their own
+    public class DecorationItem : VantelBehaviour;
+
+    // TODO(opponents): a quest tool that the level lends and takes back
+    public sealed class TemporaryConstructable : Saveable
+    {
+        /// <summary>Whether the tool could be put away yet; until quest tools exist, none can.</summary>
+        public bool TryDiscard() => false;
+
+        public override void Save(SaveData data) { }
+
+        public override void Load(SaveData data) { }
+    }
+}
+
+namespace Fabrimo.Game.Workers
+{
+    // TODO(workers): break-room items, whose parcels carry a label of their own
+    public class RelaxationItem : VantelBehaviour;
+}
+
+namespace Fabrimo.Game.Machines
+{
+    // TODO(machines): the specialists a machine asks for
+    public static class MachineSpecialistWaiting
+    {
+        extension(Machine machine)
+        {
+            public Workers.WorkCategory RequireProfiency => Workers.WorkCategory.Mandatory;
+        }
+    }
+}

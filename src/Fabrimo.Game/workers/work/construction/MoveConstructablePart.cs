@@ -1,0 +1,155 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Workers;
+
+/// <summary>
+/// Carries a parcel to the cell that its assembly order chose inside the reserved place. A failure waits half a game
+/// hour and tells the player; the item ends for good only once its order or its parcel is gone.
+/// </summary>
+public sealed class MoveConstructablePart : MoveCarryable
+{
+    private ConstructablePart? constructablePart;
+    private ConstructableAssemblyOrder? assemblyOrder;
+    private Timestamp restartTime;
+    private Notification? notification;
+
+    /// <summary>For the save system, which fills it in.</summary>
+    public MoveConstructablePart() { }
+
+    public MoveConstructablePart(
+        ConstructablePart constructablePart,
+        CarryablePlacement targetPlacement,
+        ConstructableAssemblyOrder assemblyOrder
+    )
+    {
+        (this.constructablePart, this.assemblyOrder) = (constructablePart, assemblyOrder);
+        carryable = constructablePart;
+        target.SetReferredValue(targetPlacement);
+        position = constructablePart.Position;
+    }
+
+    public ConstructablePart? ConstructablePart => constructablePart.IfAlive();
+
+    public ConstructableAssemblyOrder? AssemblyOrder => assemblyOrder;
+
+    public Notification? FailureNotification => notification;
+
+    public override int Priority => 5;
+
+    public override WorkCategory WorkCategory =>
+        ConstructablePart is not null && assemblyOrder is { } order ? order.WorkCategory : WorkCategory.Hauling;
+
+    public override FailureStrategy failureStrategy => FailureStrategy.Requeue;
+
+    /// <summary>Whether the order has been given up or the parcel has gone, so that nothing is left to carry.</summary>
+    public bool IsOrphaned =>
+        ConstructablePart is null || assemblyOrder is null || !assemblyOrder.MovePartWorkItems.Contains(this);
+
+    public override bool IsReady
+    {
+        get
+        {
+            if (IsOrphaned || ConstructablePart is not { IsClaimed: false })
+                return false;
+            if (Now < restartTime || !IsPlaceReachable())
+                return false;
+            return base.IsReady;
+        }
+    }
+
+    private bool IsPlaceReachable()
+    {
+        if (SystemManager.Instance?.LevelManager?.LevelGrid is not { } grid || assemblyOrder is not { } order)
+            return false;
+        if (order.ConstructablePrefab is { ForceConstructPosition: true })
+            return grid.IsGenerallyReachable(order.OperatePosition) == true;
+        var footprint = order.Constructable?.GridObject ?? order.Placement;
+        return footprint is not null && grid.IsGenerallyReachableAround(footprint);
+    }
+
+    public override void Complete()
+    {
+        base.Complete();
+        assemblyOrder?.WorkItemCompleted(this);
+    }
+
+    public override void Fail()
+    {
+        var random = IsRandomFailure;
+        restartTime = random ? Now : Now + Constants.RestartCooldown;
+        if (!random)
+            Notify();
+        base.Fail();
+    }
+
+    private void Notify()
+    {
+        if (notification is { IsRemoved: false } shown)
+        {
+            shown.Bump();
+            return;
+        }
+        notification = new Notification(new BoxedString(new StringId(Constants.MoveFailedString)));
+        if (ConstructablePart is { } part)
+        {
+            notification.Image = StaticManagers.HasInstance
+                ? StaticManagers.Instance.UiManager?.WorkerFailedDeliverySprite
+                : null;
+            notification.OnClick = () =>
+            {
+                if (part.IsAlive() && PlayerNavigation.HasInstance)
+                    PlayerNavigation.Instance!.SendTo(part.Transform.Position);
+            };
+        }
+        SystemManager.Instance?.NotificationManager?.SendNotification(notification);
+    }
+
+    /// <summary>A cancel puts the carrying back in the queue while there is still something to carry; otherwise it ends it.</summary>
+    public override void Cancel()
+    {
+        if (IsOrphaned)
+            base.Cancel();
+        else
+            Fail();
+    }
+
+    /// <summary>Ends the item for good, as its order or parcel has gone.</summary>
+    public void End() => base.Cancel();
+
+    public override void Save(SaveData data)
+    {
+        base.Save(data);
+        data.Data.SetFloat(Key.restartTime, restartTime.Value);
+        data.Data.SetSaveableReference(Key.assemblyOrder, assemblyOrder);
+        data.Data.SetSaveableReference(Key.constructablePart, ConstructablePart);
+    }
+
+    public override void Load(SaveData data)
+    {
+        base.Load(data);
+        restartTime = new Timestamp(data.Data.GetFloat(Key.restartTime));
+    }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        assemblyOrder = data.Data.GetSaveableReference<ConstructableAssemblyOrder>(Key.assemblyOrder);
+        constructablePart = data.Data.GetSaveableReference<ConstructablePart>(Key.constructablePart);
+        carryable = constructablePart;
+        base.ResolveReferences(data);
+    }
+
+    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+
+    public static new class Constants
+    {
+        public static readonly Duration RestartCooldown = new(30);
+        public const string MoveFailedString = "S_CONSTRUCTABLE_MOVE_FAILED";
+    }
+}

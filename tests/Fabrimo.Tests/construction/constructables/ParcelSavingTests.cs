@@ -1,0 +1,37 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
+using static Fabrimo.Tests.Construction.Workshop;
+
+namespace Fabrimo.Tests.Construction;
+
+public sealed class ParcelSavingTests : EngineTest
+{
+    [Fact]
+    public void A_loose_parcel_comes_back_from_a_save_where_it_lay_with_its_kind_and_only_once()
+    {
+        Enter(Stage);
+        var cell = new GridPosition(120, 20);
+        var part = Constructables.InstantiateConstructablePart(new ConstructableId("Door"), cell);
+        part.AllowSell = false;
+        Stage.Step(2);
+        Assert.Single(Constructables.ConstructableParts);
+
+        QVSaveDataResult? saved = null;
+        SaveSystem.Save("parcel", null, new(), autosave: false, done => saved = done);
+        Stage.RunUntil(() => saved.HasValue);
+        Assert.Equal(QVSaveDataResult.Success, saved);
+        Assert.True(new SaveRig(Stage).Load("parcel"));
+        Stage.Step(2);
+
+        var loaded = Assert.Single(Constructables.ConstructableParts);
+        Assert.Equal(new ConstructableId("Door"), loaded.ConstructableId);
+        Assert.Equal(cell, loaded.Position);
+        Assert.False(loaded.AllowSell);
+        Assert.True(Constructables.HasPartForConstructable(new ConstructableId("Door")));
+    }
+}
