@@ -35,6 +35,9 @@ public interface IPlacedOrder
 
     /// <summary>A cancelled first drag of its ghost takes the order back.</summary>
     void Abort();
+
+    /// <summary>Takes on what it places.</summary>
+    void Setup(IBuyable buyable) { }
 }
 
 // TODO(construction): the ghost that places a door, which plans its door cells again when asked
@@ -69,7 +72,11 @@ public sealed class DoorMoveGhost : VantelBehaviour, IPlacedOrder
 public sealed class AreaMarker : VantelBehaviour;
 
 // TODO(construction): the ghost that places a loading bay
-public sealed class LoadingbayMoveGhost : VantelBehaviour;
+public sealed class LoadingbayMoveGhost : VantelBehaviour
+{
+    /// <summary>The tools that started it, which a cancelled first move hands back to.</summary>
+    public UI.QVConstructionTools? constructTool;
+}
 
 // TODO(construction): the reward that opens the building mode, with its lock
 /// <summary>The reward that opens the building mode.</summary>

@@ -32,6 +32,10 @@ namespace Fabrimo.Game.Construction
         public void SetOverlayObject(SceneObject overlay) => OverlayObject = overlay;
 
         public void StartMoving() { }
+
+        public void StartMove() { }
+
+        public void Abort() { }
     }
 
     // TODO(construction): the panel of a move ghost
@@ -50,7 +54,12 @@ namespace Fabrimo.Game.Construction
     }
 
     // TODO(construction): decorations, whose parcels carry a label of their own
-    public class DecorationItem : VantelBehaviour;
+    public class DecorationItem : VantelBehaviour
+    {
+        public float ComfortAdd => 0;
+
+        public float ComfortMultiplier => 0;
+    }
 
     // TODO(opponents): a quest tool that the level lends and takes back
     public sealed class TemporaryConstructable : Saveable
@@ -67,7 +76,12 @@ namespace Fabrimo.Game.Construction
 namespace Fabrimo.Game.Workers
 {
     // TODO(workers): break-room items, whose parcels carry a label of their own
-    public class RelaxationItem : VantelBehaviour;
+    public class RelaxationItem : VantelBehaviour
+    {
+        public float generationRatePerDay = 1;
+
+        public virtual int RelaxationBufferSize => 0;
+    }
 }
 
 namespace Fabrimo.Game.Machines
