@@ -82,8 +82,15 @@ public sealed class StaffTour : Tour
         // By controller alone: the window opens from the HUD's bar, the selection walks the list and Submit goes in.
         stage.Player.PlugController();
         PointerInputModule.inputMode = InputMode.Controller;
-        stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f).PressButton(ControlType.Action1).Wait(0.5f);
-        Expect(window.IsVisible, "down to the HUD's bar and A open the staff window");
+        stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f);
+        // The bar's first button has the focus; the staff button lies past the tools before it.
+        var before = QVMainGameUI.Instance!.toolButtons.Count(button =>
+            button.SceneObject.ActiveSelf && button.tool < HUDTool.Workers
+        );
+        for (var i = 0; i < before; i++)
+            stage.Player.PressButton(ControlType.DPadRight).Wait(0.1f);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
+        Expect(window.IsVisible, "down to the HUD's bar, along to Workers, and A open the staff window");
         stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f).PressButton(ControlType.DPadDown).Wait(0.2f);
         stage.Player.Picture("controller");
         stage.Player.PressButton(ControlType.Action2).Wait(0.4f);
