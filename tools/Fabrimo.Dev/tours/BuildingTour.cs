@@ -41,6 +41,8 @@ public sealed class BuildingTour : Tour
         // The workshop's door: its menu offers moving and selling, and selling asks first.
         var door = SceneObject.FindFirst<Door>()!;
         var doorMenu = registry.ContextMenuDoor!;
+        navigation.Transform.Position = door.Transform.Position;
+        stage.Player.Wait(1);
         stage.Player.Click(door).Wait(0.5f);
         Expect(doorMenu.IsVisible && doorMenu.Constructable == door, "a click on the door opens its menu");
         Expect(!doorMenu.disassembleButton!.SceneObject.ActiveSelf, "a door cannot be packed up");

@@ -19,6 +19,8 @@ public sealed partial class Door
         door.codeRedLights = model.Transform.FindDescendant("Lights")?.SceneObject;
         door.uiAnchor = model.Transform.FindDescendant("Anchor") ?? root.Transform;
         door.PrefabId = TemplateName;
+        // The frame catches the pointer, so that a click opens the door's menu.
+        root.With(new BoxCollider { Size = new(0.6f, 2f, 1.1f), Center = new(0.75f, 1f, 1f) });
         return root.With(new ObjectOutline());
     }
 }

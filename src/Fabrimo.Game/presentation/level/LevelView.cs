@@ -27,7 +27,13 @@ public static class LevelView
             {
                 cameraModes =
                 [
-                    new() { mode = CameraSwitch.Mode.Live, camera = worldCamera },
+                    // Clicks reach the workshop's objects through the live camera only.
+                    new()
+                    {
+                        mode = CameraSwitch.Mode.Live,
+                        camera = worldCamera,
+                        raycaster = worldCamera.SceneObject.AddComponent(new WorldRaycaster()),
+                    },
                     new() { mode = CameraSwitch.Mode.Planning, camera = boardCamera },
                 ],
             }
