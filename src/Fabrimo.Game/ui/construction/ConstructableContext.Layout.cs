@@ -104,12 +104,8 @@ public sealed partial class ConstructableContext
         var rect = (RectTransform)card.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0));
         menu.contextFollow = card.AddComponent(new FollowGameObject());
-        return RectTransform
-            .Create("ConstructableContext")
-            .SceneObject.With(new ScreenCanvas())
-            .With(new CanvasScaler())
-            .With(new CanvasGroup())
-            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+        return ConstructionLayout
+            .OwnScreen("ConstructableContext")
             .With(new UINavContainerWindow())
             .With(new UINavRoot())
             .With(menu)

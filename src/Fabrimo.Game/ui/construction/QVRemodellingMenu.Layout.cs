@@ -34,12 +34,8 @@ public sealed partial class QVRemodellingMenu
             new Vector2(0.5f, 0)
         );
         rect.AnchoredPosition = AboveBar;
-        return RectTransform
-            .Create(TemplateName)
-            .SceneObject.With(new ScreenCanvas())
-            .With(new CanvasScaler())
-            .With(new CanvasGroup())
-            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+        return ConstructionLayout
+            .OwnScreen(TemplateName)
             .With(new UINavContainerWindow())
             .With(new UINavRoot())
             .With(tools)

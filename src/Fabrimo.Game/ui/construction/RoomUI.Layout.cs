@@ -78,14 +78,7 @@ public sealed partial class RoomUI
         );
         rect.AnchoredPosition = RightEdge;
         panel.baseUI = card;
-        return RectTransform
-            .Create(TemplateName)
-            .SceneObject.With(new ScreenCanvas())
-            .With(new CanvasScaler())
-            .With(new CanvasGroup())
-            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
-            .With(panel)
-            .WithChildren(card);
+        return ConstructionLayout.OwnScreen(TemplateName).With(panel).WithChildren(card);
     }
 
     private static SceneObject Figure(RoomUI panel, string key, out GlobalizedText value, out TextStyleComponent style)
