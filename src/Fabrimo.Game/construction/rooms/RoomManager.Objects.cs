@@ -397,13 +397,33 @@ public sealed partial class RoomManager
         return true;
     }
 
+    /// <summary>The room panel shows the room, set again only when it shows another; with none, the panel goes.</summary>
     public void ShowRoomUI(Room? room)
     {
-        // TODO(ui): the room view shows the room's comfort and relaxation
         shownRoom = room;
+        if (RoomPanel is not { } panel)
+            return;
+        if (room is null)
+        {
+            if (panel.IsVisible)
+                panel.Hide();
+            return;
+        }
+        if (panel.CurrentRoom != room || panel.Type == UI.RoomUI.RoomUIType.BreakroomSummaryDisplay)
+            panel.SetRoom(room);
+        if (!panel.IsVisible)
+            panel.Show();
     }
 
-    public void HideRoomUI() => shownRoom = null;
+    public void HideRoomUI()
+    {
+        shownRoom = null;
+        if (RoomPanel is { IsVisible: true } panel)
+            panel.Hide();
+    }
+
+    private static UI.RoomUI? RoomPanel =>
+        UI.QVMainGameUI.HasInstance ? UI.QVMainGameUI.Instance?.RoomUI.IfAlive() : null;
 
     private void UpdateSelection()
     {

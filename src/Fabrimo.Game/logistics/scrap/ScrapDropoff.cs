@@ -314,8 +314,7 @@ public sealed class ScrapDropoff
 
     public void HideRoomContext() { }
 
-    // TODO(ui): closes the play screen's constructable context menu
-    public void CloseContextMenu() { }
+    public void CloseContextMenu() => UI.ConstructableContext.CloseFor(UI.ConstructableContext.PlainMenu, this);
 
     public void ForceTerrain(bool on)
     {
@@ -336,7 +335,11 @@ public sealed class ScrapDropoff
         }
     }
 
-    public void OnPointerClick(Engine.Input.PointerEvent pointer) { }
+    public void OnPointerClick(Engine.Input.PointerEvent pointer)
+    {
+        if (pointer.Button == Engine.Input.MouseButton.Left)
+            UI.ConstructableContext.OpenFor(UI.ConstructableContext.PlainMenu, this, uiAnchor ?? Transform);
+    }
 
     public void OnPointerEnter(Engine.Input.PointerEvent pointer)
     {
