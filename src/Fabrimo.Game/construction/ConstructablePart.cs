@@ -151,7 +151,8 @@ public sealed partial class ConstructablePart
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        // TODO(ui): in the live view a left click binds the packaged-constructable context menu to the part and opens it
+        if (pointer.Button == MouseButton.Left)
+            UI.ConstructableContext.OpenFor(UI.ConstructableContext.PackageMenu, this);
     }
 
     public void OnPointerEnter(PointerEvent pointer)

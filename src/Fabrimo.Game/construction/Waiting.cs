@@ -35,4 +35,7 @@ public interface IPlacedOrder
 
     /// <summary>A cancelled first drag of its ghost takes the order back.</summary>
     void Abort();
+
+    /// <summary>Takes on what it places.</summary>
+    void Setup(IBuyable buyable) { }
 }

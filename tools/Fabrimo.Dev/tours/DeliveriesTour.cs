@@ -11,8 +11,8 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// An order placed by code comes by a truck that drives the south road, backs into the workshop's loading bay and is
-/// unloaded onto its platform; the goods are carried off the bay and the truck leaves. Goods sold on the market are
-/// fetched by an export truck, carried to the bay and paid for only as the truck drives away. Saved and loaded with a
+/// unloaded onto its platform; the truck's worker throws the goods off the bay and rides off with the truck. Goods
+/// sold on the market are fetched by an export truck, whose worker loads them, and paid for only as it drives away. Saved and loaded with a
 /// truck on the road, every item arrives once. Last, the bay's menu.
 /// </summary>
 public sealed class DeliveriesTour : Tour
@@ -42,6 +42,7 @@ public sealed class DeliveriesTour : Tour
         stage.Picture("bay");
 
         var buyables = SystemManager.Instance.LevelManager.ScenarioSettings!.ImportableProducts;
+        Contract(buyables);
         var order = new Receipt();
         order.AddBuyable(buyables[0], 3);
         order.AddBuyable(buyables[5], 2);
@@ -54,30 +55,21 @@ public sealed class DeliveriesTour : Tour
         stage.Picture("backing-in");
         stage.RunUntil(() => truck.InBay, 30, "the truck docks");
         stage.Run(1);
-        Expect(Unloaded() == 5 && Bay.IsOpen);
+        Expect(Unloaded() == 5 && Bay.IsOpen && truck.TruckWorker is not null, "the order lies on the bay");
         stage.Picture("unloaded");
 
-        // What the workers would do: carry the goods off the bay onto the floor beside it.
-        var cell = new GridPosition(132, 14);
-        foreach (var stack in Bay.ImportCarryables.ToList())
-        {
-            stack.OnPickedUp();
-            stack.OnPutDown(new GridCarryablePlacement(Floor, cell, 0));
-            stack.DetachFromAnchor();
-            cell += new GridPosition(3, 0);
-        }
-        stage.RunUntil(() => !truck.InBay, 20, "the truck pulls out");
+        // The truck's own worker throws the goods off the bay onto the floor beside it, then rides off with it.
+        var goods = Bay.ImportCarryables.OfType<ProductStack>().ToList();
+        stage.RunUntil(() => Bay.ImportCarryables.Count == 0, 120, "the truck worker empties the bay");
+        Expect(goods.Sum(stack => stack.AvailableAmount) == 5, "every unloaded product is still there");
+        stage.RunUntil(() => !truck.InBay, 60, "the truck pulls out");
+        Expect(truck.TruckWorker is null, "the truck worker rode off with the truck");
         stage.Run(0.6f);
         stage.Picture("leaving");
         stage.RunUntil(() => !truck.IsAlive(), 60, "the truck has left the map");
 
         // A sale: paid only as the truck that takes it drives away.
-        var sold = (ProductStack)
-            Floor
-                .GetCell(new GridPosition(132, 14))!
-                .OccupyingObjects.Select(each => (each as GridObject)?.Owner)
-                .OfType<ProductStack>()
-                .First();
+        var sold = goods.First(stack => !stack.IsDestroyed && stack.CanSell);
         // Only the sale's own payments count: rent and wages fall due by the hour meanwhile.
         var before = Paid();
         var amount = sold.AvailableAmount;
@@ -86,17 +78,8 @@ public sealed class DeliveriesTour : Tour
         var pickup = Deliveries.ExportVehicles[0];
         stage.RunUntil(() => pickup.InBay, 60, "the export truck docks");
         var placement = Bay.Placement!;
-        Expect(placement.PendingCarryables.Contains(sold));
-        // What the export worker does: fetch the stack, put it down at the bay, let go and end its work item.
-        placement.Reserve(sold);
-        sold.OnPickedUp();
-        sold.OnPutDown(placement);
-        sold.DetachFromAnchor();
-        foreach (var work in Bay.WorkSource.AllWorkItems.ToList())
-        {
-            if (work is Game.Workers.MoveWorkItem move && move.Carryable == sold)
-                work.Complete();
-        }
+        // The export truck's worker fetches the sold stack and puts it down on the bay.
+        stage.RunUntil(() => placement.ExportCarryables.Contains(sold), 120, "the sold goods are loaded");
         stage.Run(0.5f);
         Expect(Paid() == before);
         stage.Picture("loaded-for-export");
@@ -115,6 +98,7 @@ public sealed class DeliveriesTour : Tour
         var saves = new SaveRig(stage);
         Expect(saves.Save("deliveries") == QVSaveDataResult.Success);
         Expect(saves.Load("deliveries"));
+        Contract(buyables);
         stage.Step();
         var loaded = Deliveries.ImportVehicles[0];
         stage.RunUntil(() => loaded.InBay, 60, "the loaded truck docks");
@@ -124,6 +108,14 @@ public sealed class DeliveriesTour : Tour
         LoadingBayContextMenu.ShowFor(Bay);
         stage.Run(1);
         stage.Picture("bay-menu");
+    }
+
+    /// <summary>The goods that this tour orders are listed as contracted, so they stay goods instead of scrap.</summary>
+    private static void Contract(IEnumerable<ProductVariantBuyable> buyables)
+    {
+        var contracted = SystemManager.Instance!.LevelManager!.ScenarioSettings!.ContractedProductsSet;
+        foreach (var buyable in buyables)
+            contracted.Add(buyable.ProductId);
     }
 
     private static int Unloaded() => Bay.ImportCarryables.Sum(stack => ((ProductStack)stack).AvailableAmount);

@@ -2,10 +2,12 @@ using Fabrimo.Game;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -16,7 +18,10 @@ namespace Fabrimo.Dev;
 /// Storage on the new factory's floor: a zone drawn with the mouse and grown by a corner, one refused over it, one
 /// grown with the controller's shoulder buttons and placed by touch; the menu of a clicked zone; goods that go to the
 /// nearest zone with room or to a more urgent one farther off; a notice while a product has no room, gone once
-/// there is room; and a shelf inside a zone beside one that no zone covers. Each picture passes the screen check.
+/// there is room; and a shelf inside a zone beside one that no zone covers. Then the flow of goods: an order comes by
+/// a truck that backs into the bay and is unloaded, the workers carry it to the nearest zone and on to the more urgent
+/// one, where its part stack merges and the shelf fills from the bottom, and a sale is loaded by the workers and paid
+/// only as its truck leaves. Each picture passes the screen check.
 /// </summary>
 public sealed class LogisticsTour : Tour
 {
@@ -85,9 +90,7 @@ public sealed class LogisticsTour : Tour
         // The menu of a clicked zone: the second becomes the most urgent general zone.
         navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(24, 10)));
         stage.Run(1.5f);
-        // TODO(workers): a click on the zone, once the camera picks objects in the world
-        Zones.OpenContextMenu(urgent);
-        stage.Player.Wait(0.4f);
+        stage.Player.Click(urgent).Wait(0.4f);
         var menu = Zones.ZoneContextMenu;
         Expect(menu is { IsVisible: true } && menu.Zone == urgent, "the zone's menu opens for it");
         for (var i = 0; i < 2; i++)
@@ -135,7 +138,125 @@ public sealed class LogisticsTour : Tour
         navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(9, 13)));
         stage.Run(1.5f);
         stage.Player.Wait(0.3f).Picture("shelves");
+
+        FlowOfGoods(stage, grid, origin, general, urgent, inside);
     }
+
+    private static DeliveryManager Deliveries => SystemManager.Instance!.DeliveryManager!;
+
+    private static Money Paid() =>
+        SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
+
+    /// <summary>
+    /// An order by truck, unloaded and carried by the workers off the bay to the nearest zone with room, then on to the
+    /// more urgent zone farther off, where its stacks merge and the shelf fills from the bottom. A sale is loaded by the
+    /// workers and paid only as its truck leaves.
+    /// </summary>
+    private void FlowOfGoods(Stage stage, Grid grid, GridPosition origin, Zone general, Zone near, Shelf shelf)
+    {
+        var level = SystemManager.Instance!;
+        var navigation = level.LevelManager!.Navigation!;
+        // The zone by the bay is now the least urgent, the one with the shelf far inside the most.
+        Zones.ZoneContextMenu!.customModesLock = LevelLock.Empty;
+        near.SetZoneType(Zone.Type.Custom);
+        general.SetZoneType(Zone.Type.Custom);
+        near.SetCustomPriority(1);
+        general.SetCustomPriority(5);
+        var workers = level.WorkerManager!;
+        var role = workers.GetRole(WorkerManager.WorkerTypePosition.Hauler)!;
+        for (var i = 0; i < 3; i++)
+            workers.HireWorkerOfRole(role, origin + new GridPosition(12 + i, 6), hireCost: false)!.SkipHireAnimation =
+                true;
+
+        // The order, placed by code, of goods that the scenario is told are contracted, so that they are not scrap.
+        var buyable = level.LevelManager.ScenarioSettings!.ImportableProducts.First(each =>
+            each.ProductId == new ProductId("fabric")
+        );
+        level.LevelManager.ScenarioSettings.ContractedProductsSet.Add(buyable.ProductId);
+        // One bolt of it already lies in the urgent zone: the order's part stack joins it there.
+        var cells = Enumerable.Range(0, 36).Select(i => general.Position + new GridPosition(1 + i % 6, 1 + i / 6));
+        var leftOver = cells
+            .Select(cell =>
+                ProductStack.CreateOnFloor(new ProductRequest(buyable.ProductVariant, new ProjectPart()), 1, cell)
+            )
+            .First(stack => stack is not null)!;
+        stage.Step(2);
+        Expect(Zones.GetZone(leftOver.Position) == general, "the left-over bolt lies in the urgent zone");
+        var order = new Receipt();
+        order.AddBuyable(buyable, Ordered);
+        order.MarkOrdered();
+        Deliveries.Deliver(order);
+        stage.Step(2);
+        var truck = Deliveries.ImportVehicles[0];
+        var bay = truck.LoadingBay!;
+        navigation.SendToPositionForcedMovement(bay.LoadPosition, null);
+        stage.RunUntil(() => truck.CurrentState == DeliveryVehicle.State.MoveToDock, 60, "the truck turns in");
+        stage.Run(0.8f);
+        stage.Picture("truck-backing-in");
+        stage.RunUntil(() => truck.InBay, 30, "the truck docks");
+        stage.Run(0.5f);
+        Expect(
+            bay.ImportCarryables.OfType<ProductStack>().Sum(stack => stack.AvailableAmount) == Ordered,
+            "the order lies on the bay"
+        );
+        stage.Picture("unloaded-on-the-bay");
+
+        List<ProductStack> Goods() =>
+            [
+                .. level.ActiveProductManager!.Stacks.Where(stack =>
+                    !stack.IsDestroyed && stack.ProductId == buyable.ProductId
+                ),
+            ];
+        bool Lies(ProductStack stack, Zone zone) =>
+            !stack.IsClaimed && !stack.IsRelocating && stack.CurrentPlacement?.GetZone(stack) == zone;
+        var sawNear = false;
+        stage.RunUntil(
+            () =>
+            {
+                sawNear |= Goods().Any(stack => Lies(stack, near));
+                return sawNear;
+            },
+            180,
+            "goods off the bay lie in the nearest zone"
+        );
+        navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(near.Position), null);
+        stage.Run(1);
+        stage.Picture("in-the-nearest-zone");
+        stage.RunUntil(() => Goods().All(stack => Lies(stack, general)), 300, "the goods move on to the urgent zone");
+        stage.Run(3);
+        var stored = Goods();
+        var total = Ordered + 1;
+        Expect(stored.Sum(stack => stack.AvailableAmount) == total, "every product arrived once");
+        var most = stored[0].MaximumAmount;
+        stage.RunUntil(() => Goods().Count == (total + most - 1) / most, 120, "the part stacks merge");
+        Expect(shelf.Slots.Any(slot => slot.contents is not null), "the shelf holds goods");
+        Expect(
+            shelf.Slots.Where(slot => slot.contents is not null).Max(slot => slot.position.Y)
+                <= shelf.Slots.Where(slot => slot.IsOpen).Min(slot => slot.position.Y),
+            "the shelf fills from the bottom"
+        );
+        navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(origin + new GridPosition(11, 10)), null);
+        stage.Run(1.5f);
+        stage.Picture("merged-in-the-urgent-zone");
+
+        // A sale of one stack: the workers load it onto the export truck, and it is paid as the truck drives away.
+        var sold = stored[0];
+        var amount = sold.AvailableAmount;
+        var before = Paid();
+        sold.Sell(Money.FromDouble(12.5), null);
+        stage.Step();
+        var pickup = Deliveries.ExportVehicles[0];
+        stage.RunUntil(() => pickup.InBay, 90, "the export truck docks");
+        stage.RunUntil(() => bay.Placement!.ExportCarryables.Contains(sold), 180, "the workers load the sale");
+        Expect(Paid() == before, "nothing is paid while the truck waits");
+        navigation.SendToPositionForcedMovement(bay.LoadPosition, null);
+        stage.Run(1);
+        stage.Picture("loaded-for-export");
+        stage.RunUntil(() => !pickup.InBay, 60, "the export truck pulls out");
+        Expect(Paid() == before + Money.FromDouble(12.5) * amount, "the sale is paid as the truck leaves");
+    }
+
+    private const int Ordered = 6;
 
     /// <summary>The first cell inside the start workshop, whose room of 30 by 22 cells the tour stores in.</summary>
     private static GridPosition Workshop()

@@ -13,7 +13,12 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Game.Construction
 {
     // TODO(construction): decorations, whose parcels carry a label of their own
-    public class DecorationItem : VantelBehaviour;
+    public class DecorationItem : VantelBehaviour
+    {
+        public float ComfortAdd => 0;
+
+        public float ComfortMultiplier => 0;
+    }
 
     // TODO(opponents): a quest tool that the level lends and takes back
     public sealed class TemporaryConstructable : Saveable
@@ -30,7 +35,12 @@ namespace Fabrimo.Game.Construction
 namespace Fabrimo.Game.Workers
 {
     // TODO(workers): break-room items, whose parcels carry a label of their own
-    public class RelaxationItem : VantelBehaviour;
+    public class RelaxationItem : VantelBehaviour
+    {
+        public float generationRatePerDay = 1;
+
+        public virtual int RelaxationBufferSize => 0;
+    }
 }
 
 namespace Fabrimo.Game.Machines

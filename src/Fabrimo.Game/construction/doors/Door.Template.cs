@@ -19,6 +19,7 @@ public sealed partial class Door
         door.codeRedLights = model.Transform.FindDescendant("Lights")?.SceneObject;
         door.uiAnchor = model.Transform.FindDescendant("Anchor") ?? root.Transform;
         door.PrefabId = TemplateName;
+        Input.WorldPointer.AddPickingBox(root);
         return root.With(new ObjectOutline());
     }
 }

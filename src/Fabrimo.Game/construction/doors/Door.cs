@@ -213,12 +213,12 @@ public sealed partial class Door
 
     public void DisassembleFailed() => disassemblyOrder = null;
 
-    // TODO(ui): the door's context menu on the play screen
-    public void CloseContextMenu() { }
+    public void CloseContextMenu() => UI.ConstructableContext.CloseFor(UI.ConstructableContext.DoorMenu, this);
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        // TODO(ui): in the live view a left click binds the door's context menu to it and opens it
+        if (pointer.Button == MouseButton.Left)
+            UI.ConstructableContext.OpenFor(UI.ConstructableContext.DoorMenu, this, uiAnchor ?? Transform);
     }
 
     public void OnPointerEnter(PointerEvent pointer)

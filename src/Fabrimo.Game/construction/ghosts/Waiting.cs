@@ -25,15 +25,4 @@ namespace Fabrimo.Game.UI
             public void IncreaseLoadingBayGamepad() { }
         }
     }
-
-    // TODO(ui): the labels that show what an object adds to its room's comfort and relaxation
-    public sealed class ComfortValueContext : VantelBehaviour
-    {
-        public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
-    }
-
-    public sealed class RelaxationValueContext : VantelBehaviour
-    {
-        public void SetRelaxation(float potential, float regeneration) { }
-    }
 }

@@ -68,9 +68,15 @@ public sealed partial class RoomManager
 
     public void SpawnBuilder(Vector3 spawnPoint)
     {
-        if (ValidBuilders >= requestedBuilders)
+        if (
+            ValidBuilders >= requestedBuilders
+            || builderFactoryWorkerPrefab is null
+            || SystemManager.Instance?.WorkerManager is not { } workers
+        )
             return;
-        // TODO(workers): the worker manager spawns the builder as a special worker at the point
+        var builder = workers.SpawnSpecialWorker(builderFactoryWorkerPrefab, spawnPoint);
+        DefaultWorkerTree.BuildBuilder(builder);
+        builders.Add(builder);
     }
 
     public bool DestroyBuilder(FactoryWorker builder)
@@ -93,7 +99,7 @@ public sealed partial class RoomManager
             requestedBuilders = 0;
         else if (requestedBuilders == 0)
             requestedBuilders = 1;
-        // TODO(logistics): the delivery manager sends a builder truck while requestedBuilders != ValidBuilders
+        SystemManager.Instance?.DeliveryManager?.RequestBuilderVehicle(requestedBuilders != ValidBuilders);
     }
 
     public void OnPlacedOrderAdded(IPlacedOrder order) => placedOrders.Add(order);
@@ -391,13 +397,33 @@ public sealed partial class RoomManager
         return true;
     }
 
+    /// <summary>The room panel shows the room, set again only when it shows another; with none, the panel goes.</summary>
     public void ShowRoomUI(Room? room)
     {
-        // TODO(ui): the room view shows the room's comfort and relaxation
         shownRoom = room;
+        if (RoomPanel is not { } panel)
+            return;
+        if (room is null)
+        {
+            if (panel.IsVisible)
+                panel.Hide();
+            return;
+        }
+        if (panel.CurrentRoom != room || panel.Type == UI.RoomUI.RoomUIType.BreakroomSummaryDisplay)
+            panel.SetRoom(room);
+        if (!panel.IsVisible)
+            panel.Show();
     }
 
-    public void HideRoomUI() => shownRoom = null;
+    public void HideRoomUI()
+    {
+        shownRoom = null;
+        if (RoomPanel is { IsVisible: true } panel)
+            panel.Hide();
+    }
+
+    private static UI.RoomUI? RoomPanel =>
+        UI.QVMainGameUI.HasInstance ? UI.QVMainGameUI.Instance?.RoomUI.IfAlive() : null;
 
     private void UpdateSelection()
     {

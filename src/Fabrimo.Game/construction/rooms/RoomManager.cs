@@ -283,6 +283,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         {
             if (builderFactoryWorkerPrefab?.Instantiate() is not { } builder)
                 continue;
+            DefaultWorkerTree.BuildBuilder(builder);
             builders.Add(builder);
             SaveSystem.RegisterChild(builder, record);
         }

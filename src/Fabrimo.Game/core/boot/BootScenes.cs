@@ -68,7 +68,9 @@ public static class BootScenes
         var navigation = LevelView.Build();
         navigation.Transform.Position = new Vector3(64, 0, 12);
         CameraIntro.Create(navigation);
-        UI.QVWorkerManagementUI.Create(UI.QVInGameView.Create());
+        var registry = UI.QVInGameView.Create();
+        UI.QVWorkerManagementUI.Create(registry);
+        UI.ConstructionScreens.Create(registry);
         Frontend.PauseWindow.Create();
     }
 }

@@ -45,10 +45,15 @@ public abstract partial class PointerInputModule : InputModuleBase
     /// <summary>The radius of the controller's pointer in the world.</summary>
     public float cursorWidth { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The camera that the controller's pointer looks through. In a level, the object named "Main Camera" only switches
+    /// between the views, so the camera tagged as the main one is taken when that object has none of its own.
+    /// </summary>
     public Camera? activeCamera =>
         _activeCamera.IsAlive()
             ? _activeCamera
-            : _activeCamera = SceneObject.Find("Main Camera")?.GetComponent<Camera>();
+            : _activeCamera = SceneObject.Find("Main Camera")?.GetComponent<Camera>()
+                ?? SceneObject.FindWithTag("MainCamera").FirstOrDefault()?.GetComponent<Camera>();
 
     public static InputMode GetInputType() => inputMode;
 

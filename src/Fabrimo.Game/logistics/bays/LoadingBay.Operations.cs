@@ -273,7 +273,15 @@ public sealed partial class LoadingBay
         UI.LoadingBayContextMenu.ShowFor(this);
     }
 
-    public void OnPointerEnter(Engine.Input.PointerEvent pointer) => hovering = true;
+    public void OnPointerEnter(Engine.Input.PointerEvent pointer)
+    {
+        hovering = true;
+        Input.WorldPointer.PushRightClickStyle(this);
+    }
 
-    public void OnPointerExit(Engine.Input.PointerEvent pointer) => hovering = false;
+    public void OnPointerExit(Engine.Input.PointerEvent pointer)
+    {
+        hovering = false;
+        Input.WorldPointer.PopStyle(this);
+    }
 }

@@ -299,6 +299,7 @@ public sealed partial class LoadingBay
         var countdown = Spot(root, "Countdown", bay.productAt + new Vector3(0, 1.6f, 0));
         countdown.SceneObject.AddComponent(new WorldText { CharacterSize = 0.04f, Color = Color.White });
         // TODO(construction): bought bays come back from their template by the stand-alone saveable; placed ones by id
+        Input.WorldPointer.AddPickingBox(root);
         return root.With(bay).With(new ObjectOutline());
     }
 
@@ -351,6 +352,7 @@ public sealed partial class LoadingBay
 
     protected override void OnDestroying()
     {
+        Input.WorldPointer.PopStyle(this);
         placementRef.Release();
         if (SystemManager.HasInstance)
         {

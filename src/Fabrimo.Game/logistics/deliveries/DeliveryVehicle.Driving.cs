@@ -278,7 +278,8 @@ public sealed partial class DeliveryVehicle
         if (workerPrefab is null || SystemManager.Instance?.WorkerManager is not { } workers)
             return;
         truckWorker = workers.SpawnSpecialWorker(workerPrefab, (workerSpawnPoint ?? Transform).Position);
-        truckWorker?.TruckWorker_SetDeliveryVehicle(this);
+        DefaultWorkerTree.BuildTruckWorker(truckWorker);
+        truckWorker.TruckWorker_SetDeliveryVehicle(this);
     }
 
     public void DestroyWorker()

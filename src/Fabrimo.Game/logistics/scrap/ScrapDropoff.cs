@@ -209,6 +209,7 @@ public sealed class ScrapDropoff
     {
         var root = new SceneObject("ScrapDropoff");
         dropoff.model?.Create(root.Transform);
+        Input.WorldPointer.AddPickingBox(root);
         return root.With(new Animator { Graph = dropoff.animations }).With(dropoff).With(new ObjectOutline());
     }
 
@@ -257,6 +258,7 @@ public sealed class ScrapDropoff
 
     protected override void OnDestroying()
     {
+        Input.WorldPointer.PopStyle(this);
         if (SystemManager.HasInstance)
         {
             SystemManager.Instance!.ActiveProductManager?.RemoveScrapDropoff(this);
@@ -312,8 +314,7 @@ public sealed class ScrapDropoff
 
     public void HideRoomContext() { }
 
-    // TODO(ui): closes the play screen's constructable context menu
-    public void CloseContextMenu() { }
+    public void CloseContextMenu() => UI.ConstructableContext.CloseFor(UI.ConstructableContext.PlainMenu, this);
 
     public void ForceTerrain(bool on)
     {
@@ -334,11 +335,23 @@ public sealed class ScrapDropoff
         }
     }
 
-    public void OnPointerClick(Engine.Input.PointerEvent pointer) { }
+    public void OnPointerClick(Engine.Input.PointerEvent pointer)
+    {
+        if (pointer.Button == Engine.Input.MouseButton.Left)
+            UI.ConstructableContext.OpenFor(UI.ConstructableContext.PlainMenu, this, uiAnchor ?? Transform);
+    }
 
-    public void OnPointerEnter(Engine.Input.PointerEvent pointer) => hovering = true;
+    public void OnPointerEnter(Engine.Input.PointerEvent pointer)
+    {
+        hovering = true;
+        Input.WorldPointer.PushRightClickStyle(this);
+    }
 
-    public void OnPointerExit(Engine.Input.PointerEvent pointer) => hovering = false;
+    public void OnPointerExit(Engine.Input.PointerEvent pointer)
+    {
+        hovering = false;
+        Input.WorldPointer.PopStyle(this);
+    }
 
     public override void Save(SaveData data)
     {

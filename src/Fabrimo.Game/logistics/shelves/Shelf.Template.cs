@@ -42,6 +42,7 @@ public sealed partial class Shelf
             look.Name = "Rack";
             look.With(new ObjectOutline());
         }
+        Game.Input.WorldPointer.AddPickingBox(root);
         var levels = new Transform[shelf.levelHeights.Count];
         for (var level = 0; level < levels.Length; level++)
         {

@@ -509,11 +509,13 @@ public sealed partial class Shelf
 
     public void TakeOver(IConstructable other) { }
 
-    // TODO(ui): the shelf's context menu on the play screen
-    public void CloseContextMenu() { }
+    public void CloseContextMenu() => UI.ConstructableContext.CloseFor(UI.ConstructableContext.ShelfMenu, this);
 
-    // TODO(ui): the play screen's shelf menu opens for the clicked shelf
-    public void OnPointerClick(PointerEvent pointer) { }
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (pointer.Button == MouseButton.Left)
+            UI.ConstructableContext.OpenFor(UI.ConstructableContext.ShelfMenu, this, Transform);
+    }
 
     protected override void OnDestroying()
     {

@@ -9,44 +9,6 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers
 {
-    // TODO(logistics): the hauling item that takes a carryable to a zone and books its room there when a worker starts
-    public sealed class MoveProduct(ICarryable carryable, Zone zone, WorkCategory category) : MoveWorkItem
-    {
-        public override ICarryable Carryable => carryable;
-
-        public Zone Zone => zone;
-
-        public override WorkCategory WorkCategory => category;
-
-        public override string Name => nameof(MoveProduct);
-
-        public override GridPosition StartPosition => carryable.Position;
-
-        public override void Update() { }
-
-        public override bool SetupBehavior(BehaviourTree behaviorTree) => false;
-    }
-
-    // TODO(logistics): the hauling item that carries part of one stack onto another of the same products
-    public sealed class StackProduct(ProductStack from, int amount, ProductStack onto) : WorkItem
-    {
-        public ProductStack From => from;
-
-        public int Amount => amount;
-
-        public ProductStack Onto => onto;
-
-        public override string Name => nameof(StackProduct);
-
-        public override GridPosition StartPosition => from.Position;
-
-        public override WorkCategory WorkCategory => WorkCategory.Hauling;
-
-        public override void Update() { }
-
-        public override bool SetupBehavior(BehaviourTree behaviorTree) => false;
-    }
-
     // TODO(workers): the item's status and the sources that queue their own items
     public static class WorkItemWaiting
     {

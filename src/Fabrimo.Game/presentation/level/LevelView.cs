@@ -2,7 +2,8 @@ namespace Fabrimo.Game.Presentation;
 
 /// <summary>
 /// How a level is seen: the world camera's rig, the planning board's camera, the switch between them, and the sun that
-/// the time of day turns and colours. The level's registry finds each of them by its object's name.
+/// the time of day turns and colours. Each camera has a raycaster, through which the pointer reaches what it shows,
+/// while it is the one in use. The level's registry finds each of them by its object's name.
 /// </summary>
 public static class LevelView
 {
@@ -13,11 +14,14 @@ public static class LevelView
         var navigation = rig.RequireComponent<PlayerNavigation>();
         var worldCamera = navigation.MainCamera;
         worldCamera.SceneObject.With(new CameraQuality()).With(new FindRendererController { Enabled = false });
+        var worldRaycaster = Input.WorldPointer.AddRaycaster(worldCamera);
 
         var planning = new SceneObject("PlanningCamera");
         var board = Assets.Get<CameraLens>("planning").Create("Board camera", planning.Transform);
         var boardCamera = board.RequireComponent<Camera>();
         boardCamera.Enabled = false;
+        var boardRaycaster = Input.WorldPointer.AddRaycaster(boardCamera);
+        boardRaycaster.Enabled = false;
         planning.With(
             new PlanningModeNavigation { planningCamera = boardCamera, cameraZoom = Curve.Smooth((0, 4), (1, 30)) }
         );
@@ -27,8 +31,18 @@ public static class LevelView
             {
                 cameraModes =
                 [
-                    new() { mode = CameraSwitch.Mode.Live, camera = worldCamera },
-                    new() { mode = CameraSwitch.Mode.Planning, camera = boardCamera },
+                    new()
+                    {
+                        mode = CameraSwitch.Mode.Live,
+                        camera = worldCamera,
+                        raycaster = worldRaycaster,
+                    },
+                    new()
+                    {
+                        mode = CameraSwitch.Mode.Planning,
+                        camera = boardCamera,
+                        raycaster = boardRaycaster,
+                    },
                 ],
             }
         );

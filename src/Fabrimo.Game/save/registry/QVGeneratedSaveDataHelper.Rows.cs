@@ -133,7 +133,6 @@ public static partial class QVGeneratedSaveDataHelper
         Add<WorkManager>(Vantel_WorkManager);
         Add<WorkSource>(Vantel_WorkSource);
         Add<GoHome>(Vantel_Work_GoHome);
-        Add<Construct>(Vantel_Work_Construct);
         Add<ExportProduct>(Vantel_Work_ExportProduct);
         Add<MoveScrapProduct>(Vantel_Work_MoveScrapProduct);
         Add<AssembleConstructable>(Vantel_Work_AssembleConstructable);
@@ -144,6 +143,10 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ConstructableManager>(Vantel_ConstructableManager);
         Add<ConstructableMoveOrder>(Vantel_ConstructableMoveOrder);
         Add<ConstructablePart>(Vantel_ConstructablePart);
+        Add<MoveExactAmount>(Vantel_Work_MoveExactAmount);
+        Add<MoveProduct>(Vantel_Work_MoveProduct);
+        Add<StackProduct>(Vantel_Work_StackProduct);
+        Add<Construct>(Vantel_Work_Construct);
         Add<Door>(Vantel_Door);
         Add<SharedBool>(BehaviourTree_BoolVariable);
         Add<SharedColor>(BehaviourTree_ColorVariable);

@@ -13,8 +13,6 @@ public sealed class StrategyWindow : UIMainWindowBase;
 
 public sealed class QVLensesWindow : UIMainWindowBase;
 
-public sealed class QVRemodellingMenu : UIMainWindowBase;
-
 public sealed class QVMarketUI : UIMainWindowBase;
 
 public sealed class QVShopUI : UIMainWindowBase;
@@ -26,8 +24,6 @@ public sealed class OpponentsUI : VantelBehaviour
 }
 
 // TODO(ui): the context menus of the factory floor, which the registry holds once they exist
-public sealed class ConstructableContext : VantelBehaviour;
-
 public sealed class QuestConstructableContextMenu : VantelBehaviour;
 
 public sealed class QVJobDistributorContextMenu : VantelBehaviour;
@@ -38,12 +34,13 @@ public sealed class QVContractTrackerListUI : VantelBehaviour
     public int Count => 0;
 }
 
-// TODO(ui): the help window, the running shop receipt and the room panel
+// TODO(ui): the help window and the running shop receipt
 public sealed class HelpUI : VantelBehaviour;
 
-public sealed class QVReceiptUI : VantelBehaviour;
-
-public sealed class RoomUI : VantelBehaviour;
+public sealed class QVReceiptUI : VantelBehaviour
+{
+    public Input.ShoppingInputContext? InputContext => null;
+}
 
 // TODO(ui): the banner of the machine-linking mode; a picker sets its mode, shows it and listens to its close button
 public sealed class LinkModeUI : HUDPanel

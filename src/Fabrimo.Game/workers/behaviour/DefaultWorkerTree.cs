@@ -118,10 +118,20 @@ public sealed partial class DefaultWorkerTree
     private TreeTask TryDoWork() =>
         Sequence(
                 Selector(new HasWorkItem(), Sequence(new GetWorkItem(), Do(EndIdling))),
-                new UpdateWorkItem { WorkItemName = workItemName },
+                // An item that cannot start is failed, so that its strategy requeues or ends it instead of it staying held.
+                Selector(
+                    new UpdateWorkItem { WorkItemName = workItemName },
+                    AlwaysFail(Sequence(new HasWorkItem(), new FailWorkItem()))
+                ),
                 Sequence(
                         new HasWorkItem(),
-                        new Switch(GoHome(), BuildCell(), AssembleConstructable(), DisassembleConstructable())
+                        new Switch([
+                            GoHome(),
+                            BuildCell(),
+                            AssembleConstructable(),
+                            DisassembleConstructable(),
+                            .. Hauling(),
+                        ])
                         {
                             SwitchValue = workItemName,
                         }

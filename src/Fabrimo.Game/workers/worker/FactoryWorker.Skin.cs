@@ -28,8 +28,7 @@ public sealed partial class FactoryWorker
         : IsTruckWorker && TruckWorkerSkins is { Count: > 0 } truckSkins ? truckSkins
         : role.Skins;
 
-    // TODO(logistics): the delivery vehicle's own worker looks
-    private IReadOnlyList<FactoryWorkerSkin>? TruckWorkerSkins => null;
+    private IReadOnlyList<FactoryWorkerSkin>? TruckWorkerSkins => deliveryVehicle?.TruckWorkerSkins;
 
     private void CreateSkin()
     {

@@ -19,7 +19,8 @@ public sealed partial class FactoryWorker
         IAudioSource,
         IFocusTarget,
         IAnimationEventReceiver,
-        ICarryableClaimer
+        ICarryableClaimer,
+        ICarrier
 {
     public static class Constants
     {
@@ -309,7 +310,8 @@ public sealed partial class FactoryWorker
     public void TruckWorker_SetDeliveryVehicle(DeliveryVehicle vehicle)
     {
         deliveryVehicle = vehicle;
-        behaviorTree?.Variables.Replace("deliveryVehicle", new SharedVariable<SceneObject?>(vehicle.SceneObject));
+        behaviorTree?.Variables.Bind<SharedSceneObject>(DefaultWorkerTree.DeliveryVehicleVariable).Value =
+            vehicle.SceneObject;
     }
 
     protected override void Initialize()

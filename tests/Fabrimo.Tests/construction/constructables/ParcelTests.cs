@@ -50,7 +50,7 @@ public sealed class ParcelTests : EngineTest
     {
         var (crate, order, part) = Deliver();
         var move = Assert.Single(order.MovePartWorkItems);
-        var target = ((GridCarryablePlacement)move.Target!).Position;
+        var target = ((GridCarryablePlacement)move.TargetPlacement!).Position;
         var reserved = Grid.CellsInOverlay(order.Placement!).Select(local => Inside + local);
         Assert.Contains(target, reserved);
 
@@ -140,7 +140,7 @@ public sealed class ParcelTests : EngineTest
         var part = Constructables.InstantiateConstructablePart(template.ConstructableId!, new GridPosition(120, 14));
         order.PartsAvalible(part);
         var move = Assert.Single(order.MovePartWorkItems);
-        Assert.Equal(Inside, ((GridCarryablePlacement)move.Target!).Position);
+        Assert.Equal(Inside, ((GridCarryablePlacement)move.TargetPlacement!).Position);
     }
 
     [Fact]

@@ -62,8 +62,8 @@ internal static class Workshop
     {
         var part = move.ConstructablePart!;
         part.OnPickedUp();
-        part.OnPutDown(move.Target!);
-        part.Transform.Position = ((GridCarryablePlacement)move.Target!).Position.WorldPosition;
+        part.OnPutDown(move.TargetPlacement!);
+        part.Transform.Position = ((GridCarryablePlacement)move.TargetPlacement!).Position.WorldPosition;
         part.DetachFromAnchor();
         move.Complete();
     }

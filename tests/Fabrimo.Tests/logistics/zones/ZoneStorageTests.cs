@@ -15,7 +15,7 @@ public sealed class ZoneStorageTests : EngineTest
 {
     private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
 
-    private static Zone MoveTarget(MoveWorkItem? item) => Assert.IsType<MoveProduct>(item).Zone;
+    private static Zone MoveTarget(MoveWorkItem? item) => Assert.IsType<MoveProduct>(item).Zone!;
 
     private static readonly Game.Planning.Project OpenProject = new();
 

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -15,6 +16,7 @@ namespace Fabrimo.Game.Workers;
 /// </summary>
 public sealed class MoveConstructablePart : MoveCarryable
 {
+    private ICarryable? carryable;
     private ConstructablePart? constructablePart;
     private ConstructableAssemblyOrder? assemblyOrder;
     private Timestamp restartTime;
@@ -31,7 +33,7 @@ public sealed class MoveConstructablePart : MoveCarryable
     {
         (this.constructablePart, this.assemblyOrder) = (constructablePart, assemblyOrder);
         carryable = constructablePart;
-        target.SetReferredValue(targetPlacement);
+        this.targetPlacement.SetReferredValue(targetPlacement);
         position = constructablePart.Position;
     }
 
@@ -41,7 +43,14 @@ public sealed class MoveConstructablePart : MoveCarryable
 
     public Notification? FailureNotification => notification;
 
+    public override ICarryable Carryable => carryable!;
+
+    public override string Name => "MoveCarryable";
+
     public override int Priority => 5;
+
+    // The assembly order chose the cell when it made this item.
+    protected override void TryGetPlacement() { }
 
     public override WorkCategory WorkCategory =>
         ConstructablePart is not null && assemblyOrder is { } order ? order.WorkCategory : WorkCategory.Hauling;

@@ -1,0 +1,121 @@
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class ConstructableContext
+{
+    public const string TemplateName = "ConstructableContext";
+    public const string DoorTemplateName = "ConstructableContextDoor";
+    public const string DecorationTemplateName = "ConstructableContextDecoration";
+    public const string RelaxationTemplateName = "ConstructableContextRelaxation";
+    public const string ShelfTemplateName = "ConstructableContextShelf";
+    public const string PackageTemplateName = "ConstructableContextPackage";
+
+    private const float Width = 360;
+
+    [Flags]
+    private enum Boxes
+    {
+        None = 0,
+        Decoration = 1,
+        Relaxation = 2,
+        Package = 4,
+    }
+
+    [Template(TemplateName)]
+    private static SceneObject BuildPlain() => Build(Boxes.None);
+
+    [Template(DoorTemplateName)]
+    private static SceneObject BuildDoor() => Build(Boxes.None);
+
+    [Template(DecorationTemplateName)]
+    private static SceneObject BuildDecoration() => Build(Boxes.Decoration);
+
+    [Template(RelaxationTemplateName)]
+    private static SceneObject BuildRelaxation() => Build(Boxes.Relaxation);
+
+    [Template(ShelfTemplateName)]
+    private static SceneObject BuildShelf() => Build(Boxes.None);
+
+    [Template(PackageTemplateName)]
+    private static SceneObject BuildPackage() => Build(Boxes.Package);
+
+    /// <summary>A card that follows its object: name, description, the boxes of its kind, sale value and the actions.</summary>
+    private static SceneObject Build(Boxes boxes)
+    {
+        var menu = new ConstructableContext { sellSound = Assets.Get<VantelAudioEvent>("TechUnlock") };
+        var title = Kit.Label("", "title", out var titleText);
+        menu.title = titleText;
+        var description = Kit.Label("", "note", out var descriptionText);
+        menu.description = descriptionText;
+        var value = Kit.Row(
+            Kit.Icon("money"),
+            Kit.Label("S_CONSTRUCTABLE_CONTEXT_VALUE", "body"),
+            Kit.Text(out var valueText)
+        );
+        menu.sellValue = valueText;
+        var column = Kit.Column(title, description);
+        if (boxes.HasFlag(Boxes.Decoration))
+        {
+            var strength = Kit.Text(out var strengthText, "title");
+            menu.decoAttributes.decorationStrength = strengthText;
+            menu.decoAttributes.decorationObject = Kit.Row(
+                Kit.Label("S_CONSTRUCTABLE_CONTEXT_COMFORT", "body"),
+                strength
+            );
+            column.WithChildren(menu.decoAttributes.decorationObject);
+        }
+        if (boxes.HasFlag(Boxes.Relaxation))
+        {
+            menu.relaxAttribures.capacityContainer = Kit.Row(
+                Kit.Label("S_CONSTRUCTABLE_CONTEXT_CAPACITY", "body"),
+                Kit.Text(out menu.relaxAttribures.capacityText!)
+            );
+            menu.relaxAttribures.regenerationRateContainer = Kit.Row(
+                Kit.Label("S_CONSTRUCTABLE_CONTEXT_RECOVERY", "body"),
+                Kit.Text(out menu.relaxAttribures.regenerationRateText!)
+            );
+            column.WithChildren(menu.relaxAttribures.capacityContainer, menu.relaxAttribures.regenerationRateContainer);
+        }
+        column.WithChildren(value);
+        if (boxes.HasFlag(Boxes.Package))
+            menu.packageAttributes.valueContainer = value;
+
+        var buttons = Kit.Row(
+                Action("S_CONSTRUCTABLE_CONTEXT_MOVE", "S_CONSTRUCTABLE_CONTEXT_MOVE_TOOLTIP", out menu.moveButton),
+                Action(
+                    "S_CONSTRUCTABLE_CONTEXT_DISASSEMBLE",
+                    "S_CONSTRUCTABLE_CONTEXT_DISASSEMBLE_TOOLTIP",
+                    out menu.disassembleButton
+                ),
+                Action(
+                    "S_CONSTRUCTABLE_CONTEXT_ASSEMBLE",
+                    "S_CONSTRUCTABLE_CONTEXT_ASSEMBLE_TOOLTIP",
+                    out menu.assembleButton
+                ),
+                Action("S_CONSTRUCTABLE_CONTEXT_SELL", "S_CONSTRUCTABLE_CONTEXT_SELL_TOOLTIP", out menu.sellButton)
+            )
+            .With(new UINavGroupRow());
+        column.WithChildren(buttons);
+        column.LayoutOf().PreferredWidth = Width;
+
+        var card = Kit.Card(column).With(new ContentFitter { Horizontal = true, Vertical = true });
+        var rect = (RectTransform)card.Transform;
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0));
+        menu.contextFollow = card.AddComponent(new FollowGameObject());
+        return ConstructionLayout
+            .OwnScreen("ConstructableContext")
+            .With(new UINavContainerWindow())
+            .With(new UINavRoot())
+            .With(menu)
+            .WithChildren(card);
+    }
+
+    private static SceneObject Action(string key, string tooltip, out InteractableButton? button)
+    {
+        var piece = Kit.Button(key, out _).WithTooltip(tooltip).Navigated();
+        button = piece.AddComponent(new InteractableButton());
+        return piece;
+    }
+}

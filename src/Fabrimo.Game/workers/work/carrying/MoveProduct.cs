@@ -1,0 +1,106 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Workers;
+
+/// <summary>Takes a carryable into a zone, on room that the zone books when the worker starts.</summary>
+public sealed class MoveProduct : MoveWorkItem
+{
+    private readonly CarryablePlacementReference targetPlacement = new();
+    private ICarryable? carryable;
+    private Zone? zone;
+    private WorkCategory category;
+    private GridPosition position;
+    private bool ignoreStorageRules;
+
+    public MoveProduct() => targetPlacement.SetManagingObject(CarryingWork.ManagingObject);
+
+    public MoveProduct(ICarryable carryable, Zone zone, WorkCategory category)
+        : this()
+    {
+        (this.carryable, this.zone, this.category) = (carryable, zone, category);
+        position = carryable.Position;
+    }
+
+    public override ICarryable Carryable => carryable!;
+
+    public Zone? Zone => zone.IfAlive();
+
+    public CarryablePlacement? TargetPlacement => targetPlacement.Value;
+
+    public bool IgnoreStorageRules
+    {
+        get => ignoreStorageRules;
+        set => ignoreStorageRules = value;
+    }
+
+    public override string Name => nameof(MoveProduct);
+
+    public override WorkCategory WorkCategory => category;
+
+    /// <summary>A carryable that lies somewhere is as urgent as that spot says.</summary>
+    public override int Priority =>
+        CarryingWork.IsPresent(carryable) && carryable!.CurrentPlacement is { } current
+            ? current.MovePriority(carryable)
+            : Constants.DefaultPriority;
+
+    public override GridPosition StartPosition => position;
+
+    public override void Update() { }
+
+    public override bool SetupBehavior(BehaviourTree behaviorTree)
+    {
+        if (targetPlacement.Value is not null)
+            return true;
+        if (Zone is not { } into || !CarryingWork.IsPresent(carryable) || !carryable!.CanMove())
+            return false;
+        if (!ignoreStorageRules && !into.IsCarryableAllowed(carryable))
+            return false;
+        return into.ReservePositionForCarryable(carryable, targetPlacement);
+    }
+
+    /// <summary>However the move ends, the zones look at the carryable again later.</summary>
+    public override void Finally()
+    {
+        CarryingWork.Unbook(targetPlacement, carryable);
+        if (CarryingWork.IsPresent(carryable))
+            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(carryable!, false);
+        base.Finally();
+    }
+
+    public override void Save(SaveData data)
+    {
+        base.Save(data);
+        data.Data.SetGridPosition(Key.position, position);
+        if (carryable is IReferenceableSaveable saved)
+            data.Data.SetString(Key.productStack, saved.Id);
+        if (zone is not null)
+            data.Data.SetString(Key.zone, zone.Id);
+        data.Data.SetSaveable(Key.targetPlacement, targetPlacement);
+        // Kept so that a loaded move is done by the same workers as before.
+        data.Data.SetEnum(Key.workCategory, category);
+    }
+
+    public override void Load(SaveData data)
+    {
+        base.Load(data);
+        position = data.Data.GetGridPosition(Key.position);
+        data.Data.LoadSaveableInPlace(Key.targetPlacement, targetPlacement);
+        if (data.Data.HasSimple(Key.workCategory))
+            category = data.Data.GetEnum<WorkCategory>(Key.workCategory);
+    }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        carryable = data.Data.GetSaveableReference<ICarryable>(Key.productStack, allowNull: true);
+        zone = data.Data.GetSaveableReference<Zone>(Key.zone, allowNull: true);
+        // A record from before the category was kept takes it from where the carryable lies, as the zones do.
+        if (!data.Data.HasSimple(Key.workCategory))
+            category = carryable?.CurrentPlacement?.WorkCategory ?? WorkCategory.Hauling;
+        base.ResolveReferences(data);
+    }
+}

@@ -1,0 +1,123 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Construction;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.UI.Construction;
+
+public sealed class ConstructableContextTests : EngineTest
+{
+    private static QVMainGameUI Registry => QVMainGameUI.Instance!;
+
+    private static float SaleFactor => SystemManager.Instance!.EconomyManager!.SellValue;
+
+    private static IEnumerable<string> Texts(YesNoDialog dialog) =>
+        dialog.GetComponentsInChildren<Game.Localisation.GlobalizedText>().Select(text => text.Text);
+
+    private static bool Shown(InteractableButton? button) => button!.SceneObject.ActiveSelf;
+
+    private static (bool Move, bool Disassemble, bool Assemble, bool Sell) Buttons(ConstructableContext menu) =>
+        (Shown(menu.moveButton), Shown(menu.disassembleButton), Shown(menu.assembleButton), Shown(menu.sellButton));
+
+    // Factory level one is reached at the start; a lock on a later level stays closed.
+    private static LevelLock LockAtLevel(int level) => new(new Lock { lockType = LockType.factory, lockLevel = level });
+
+    private ConstructableContext DoorMenu(LevelLock? modifyLock = null)
+    {
+        Workshop.Enter(Stage);
+        var menu = Registry.ContextMenuDoor!;
+        if (modifyLock is not null)
+            menu.modifyLock = modifyLock;
+        ConstructableContext.OpenFor(menu, Workshop.StartDoor, Workshop.StartDoor.Transform);
+        Stage.Step();
+        Assert.True(menu.IsVisible);
+        return menu;
+    }
+
+    [Fact]
+    public void A_doors_menu_offers_move_and_sell_but_no_taking_apart()
+    {
+        var menu = DoorMenu();
+        Assert.Equal((true, false, false, true), Buttons(menu));
+        Assert.Equal(Workshop.StartDoor.Value * (double)SaleFactor, menu.MoneyValue);
+    }
+
+    [Theory]
+    [InlineData(99, false, false)]
+    [InlineData(1, true, true)]
+    public void The_modify_lock_hides_move_and_sell_while_closed_and_never_brings_back_the_doors_hidden_button(
+        int level,
+        bool move,
+        bool sell
+    )
+    {
+        var menu = DoorMenu(LockAtLevel(level));
+        Assert.True(menu.modifyLock.HasLocks);
+        Assert.Equal((move, false, false, sell), Buttons(menu));
+    }
+
+    [Fact]
+    public void Selling_a_door_asks_to_demolish_it_and_yes_gives_the_workers_a_selling_order()
+    {
+        var menu = DoorMenu();
+        menu.SellConstructable();
+        Stage.Step();
+        var question = SceneObject.FindFirst<YesNoDialog>()!;
+        Assert.Contains("Do you really want to demolish this Doorway?", Texts(question));
+        Assert.Empty(Workshop.Constructables.DisassemblyOrders);
+
+        question.Accept();
+        Stage.Step();
+        Assert.False(menu.IsVisible);
+        var order = Assert.Single(Workshop.Constructables.DisassemblyOrders);
+        Assert.Same(Workshop.StartDoor, order.Constructable);
+        Assert.True(order.Selling);
+    }
+
+    [Fact]
+    public void A_parcels_menu_offers_unpacking_and_sale_and_its_question_quotes_the_menus_value()
+    {
+        Workshop.Enter(Stage);
+        var kind = Crate.Template(Workshop.Constructables);
+        var part = Workshop.Constructables.InstantiateConstructablePart(
+            kind.ConstructableId!,
+            RoomFixture.OpenGround(2, 2)
+        );
+        part.AllowSell = true;
+        Stage.Step();
+        var menu = Registry.ContextMenuPackagedConstructable!;
+        ConstructableContext.OpenFor(menu, part);
+        Stage.Step();
+        Assert.Equal((false, false, true, true), Buttons(menu));
+        Assert.True(menu.packageAttributes.valueContainer!.ActiveSelf);
+        Assert.True(menu.assembleButton!.Interactable && menu.sellButton!.Interactable);
+        var value = kind.Value * (double)SaleFactor;
+        Assert.Equal(value, menu.MoneyValue);
+
+        menu.SellConstructable();
+        Stage.Step();
+        var question = SceneObject.FindFirst<YesNoDialog>()!;
+        var quoted = value.ToDouble().ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(Texts(question), text => text.Contains(quoted));
+        question.Accept();
+        Stage.Step();
+        Assert.True(part.IsSold);
+        Assert.False(menu.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(3f, 0f, "+3")]
+    [InlineData(2.5f, 0f, "+2")]
+    [InlineData(0f, 0.5f, "x2")]
+    [InlineData(4f, 1.5f, "x2")]
+    [InlineData(0f, 0f, null)]
+    [InlineData(-2f, 0f, null)]
+    public void A_decorations_strength_reads_as_added_points_or_a_rounded_factor(
+        float add,
+        float multiplier,
+        string? shown
+    ) => Assert.Equal(shown, ConstructableContext.DecorationStrengthText(add, multiplier));
+}

@@ -1,0 +1,113 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
+using Fabrimo.Tests.Core;
+using Status = Fabrimo.Game.Workers.WorkItem.Status;
+
+namespace Fabrimo.Tests.Workers.Hauling;
+
+public sealed class CarryingTests : EngineTest
+{
+    [Fact]
+    public void A_hauler_claims_a_stack_on_the_floor_carries_it_into_a_zone_and_puts_it_down_there()
+    {
+        var floor = new HaulFloor(Stage);
+        var zone = floor.Zone(3, -1, 3, 3);
+        var stack = floor.Stack(4, -3, 1);
+        var hauler = floor.Hauler;
+
+        Stage.RunUntil(() => hauler.currentWorkItem is MoveProduct, seconds: 60);
+        var move = (MoveProduct)hauler.currentWorkItem!;
+        Assert.Same(stack, move.Carryable);
+        Assert.True(move.TargetPlacement!.HasReservation(stack));
+        var start = stack.WorldPosition;
+        var (sawCarried, sawWalking) = (false, false);
+        Stage.RunUntil(
+            () =>
+            {
+                sawCarried |= stack.CurrentAnchor == hauler.CarryAnchor;
+                sawWalking |= sawCarried && stack.WorldPosition != start;
+                return move.IsCompletedOrCanceled;
+            },
+            seconds: 60
+        );
+
+        Assert.Equal(Status.Completed, move.CurrentStatus);
+        Assert.True(sawCarried && sawWalking);
+        Stage.RunUntil(() => hauler.currentWorkItem is null, seconds: 2);
+        Assert.Null(hauler.CarriedObject);
+        Assert.True(zone.ContainsCarryable(stack), $"the stack lies at {stack.Position}");
+        Assert.False(stack.IsClaimed);
+        Assert.Equal(4, stack.AvailableAmount);
+    }
+
+    [Fact]
+    public void A_carry_saved_in_the_hands_is_finished_after_the_load_and_every_product_arrives_once()
+    {
+        var floor = new HaulFloor(Stage);
+        var saves = new SaveRig(Stage);
+        floor.Zone(3, -1, 3, 3);
+        floor.Contracted(4, -3, 1);
+        floor.Contracted(3, -3, -1);
+        var hauler = floor.Hauler;
+        var before = HaulFloor.ProductsInFactory();
+        Stage.RunUntil(() => hauler.CarriedObject is { } held && held.CurrentAnchor == hauler.CarryAnchor, seconds: 60);
+        var carried = ((ProductStack)hauler.CarriedObject!).Id;
+
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("carrying"));
+        Assert.True(saves.Load("carrying"));
+        var level = SystemManager.Instance!;
+        var loaded = level.WorkerManager!.Workers.Single(worker => worker.Id == hauler.Id);
+        Assert.Equal(carried, (loaded.CarriedObject as ProductStack)?.Id);
+        Assert.IsType<MoveProduct>(loaded.currentWorkItem);
+
+        var zone = level.ZoneManager!.Zones.Single();
+        Stage.RunUntil(
+            () => level.ActiveProductManager!.Stacks.Where(s => !s.IsDestroyed).All(zone.ContainsCarryable),
+            seconds: 120
+        );
+        Stage.Step(2);
+        Assert.Null(loaded.CarriedObject);
+        Assert.Equal(before, HaulFloor.ProductsInFactory());
+        Assert.Empty(level.WorkManager!.ReadyWorkItems.OfType<MoveProduct>());
+    }
+
+    [Fact]
+    public void A_hauler_carries_part_of_one_stack_onto_another_and_the_rest_stays_where_it_lay()
+    {
+        var floor = new HaulFloor(Stage);
+        var (from, onto) = (floor.Stack(5, -3, 1), floor.Stack(2, 3, -2));
+        var join = new StackProduct(from, 3, onto);
+        HaulFloor.Work.AddWorkItem(join);
+
+        Stage.RunUntil(() => join.IsCompletedOrCanceled, seconds: 60);
+        Stage.RunUntil(() => floor.Hauler.currentWorkItem is null, seconds: 2);
+
+        Assert.Equal(Status.Completed, join.CurrentStatus);
+        Assert.Equal(5, onto.AvailableAmount);
+        Assert.Equal(2, from.AvailableAmount);
+        Assert.Equal(7, HaulFloor.ProductsInFactory());
+        Assert.Null(floor.Hauler.CarriedObject);
+    }
+
+    [Fact]
+    public void A_join_whose_source_was_moved_away_before_it_started_ends_instead_of_holding_the_hauler()
+    {
+        var floor = new HaulFloor(Stage);
+        var zone = floor.Zone(3, -1, 4, 4);
+        // The zone both stacks one onto the other by a move and asks for a join of the same two.
+        var (first, second) = (floor.Stack(4, 3, -1), floor.Stack(3, 5, 1));
+        Stage.Step(2);
+        var join = Assert.IsType<StackProduct>(zone.RestackWorkItem);
+
+        Stage.RunUntil(() => join.IsCompletedOrCanceled && second.IsDestroyed, seconds: 60);
+        Stage.RunUntil(() => floor.Hauler.currentWorkItem is null, seconds: 5);
+
+        Assert.Equal(7, first.AvailableAmount);
+        Assert.True(zone.ContainsCarryable(first));
+        Assert.Equal(7, HaulFloor.ProductsInFactory());
+    }
+}
