@@ -17,22 +17,24 @@ namespace Fabrimo.Game.Workers
     // waits for whoever brings the part
     public sealed class FetchPart : WorkItem
     {
-        private readonly ProductRequest request;
-        private readonly int amount;
-        private readonly Machines.Machine machine;
+        public ProductRequest? productRequest;
+        public int amount;
+        public Machines.Machine? destination;
         private readonly Machines.MachineSlot slot;
 
         /// <summary>The slot waits for this part alone until the fetch is over.</summary>
         public FetchPart(ProductRequest request, int amount, Machines.Machine machine, Machines.MachineSlot slot)
         {
-            (this.request, this.amount, this.machine, this.slot) = (request, amount, machine, slot);
+            (productRequest, this.amount, destination, this.slot) = (request, amount, machine, slot);
             slot.Lock();
         }
 
-        public ProductRequest Request => request;
+        public ProductRequest? Request => productRequest;
         public int Amount => amount;
-        public Machines.Machine Machine => machine;
+        public Machines.Machine? Machine => destination;
         public Machines.MachineSlot Slot => slot;
+
+        public void ReserveSlot() { }
 
         /// <summary>A fetch that could not be cancelled at once ends instead of trying again when it fails.</summary>
         public bool abortOnFail;

@@ -45,7 +45,7 @@ public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
                 request,
                 fetch.amount,
                 worker.Position,
-                machine?.inputZone
+                machine?.InputZone
             )
             is not { } stack
         )
