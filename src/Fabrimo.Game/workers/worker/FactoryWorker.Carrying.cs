@@ -51,8 +51,23 @@ public sealed partial class FactoryWorker
         }
         else
             carryable!.AcquireClaim(this);
+        if (IsPresent(carriedObject) && carriedObject != carryable)
+            SetDownHeld();
         carryable!.OnPickedUp();
         carriedObject = carryable;
+    }
+
+    /// <summary>
+    /// Hands that take something new while still holding another thing let go of the old one first: it is put on
+    /// free floor nearby, so that it is never left claimed and lying nowhere.
+    /// </summary>
+    private void SetDownHeld()
+    {
+        var held = carriedObject!;
+        Log.Error($"Worker {Name}[{Id}] picks something up while still holding {held.gameObject.Name}[{IdOf(held)}]");
+        DetachCarriedObject();
+        if (held.CurrentPlacement is null && held is Carryable loose)
+            loose.MoveToFreeTile();
     }
 
     public void AttachCarriedObject()

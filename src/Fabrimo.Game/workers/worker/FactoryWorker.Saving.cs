@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -102,7 +103,34 @@ public sealed partial class FactoryWorker
             if (d.TryGetDataCollection(QVSaveDataNameKey.animator) is not null && skin.Animator is { } animator)
                 d.GetAnimator(QVSaveDataNameKey.animator, animator);
         }
-        if (IsPresent(carriedObject) && d.GetBoolOrDefault(QVSaveDataNameKey.isAttached, false))
+    }
+
+    /// <summary>
+    /// With every loaded object in place, what was held goes back into the hands, and a claim that no work item
+    /// stands behind is given back, since nothing after a load would ever fetch it.
+    /// </summary>
+    public override void OnPostLoading(SaveData data)
+    {
+        if (IsPresent(carriedObject) && data.Data.GetBoolOrDefault(QVSaveDataNameKey.isAttached, false))
             AttachCarriedObject();
+        else if (IsPresent(carriedObject) && carriedObject!.CurrentPlacement is null)
+            FinishLift();
+        if (currentWorkItem is null && IsPresent(claimedObject) && claimedObject != carriedObject)
+            ClearClaimedObject();
+    }
+
+    /// <summary>
+    /// A thing taken off its placement but not yet in the hands was saved halfway through the lift, whose trigger a
+    /// save does not keep: it goes straight into the hands, in the carrying pose, and the carry goes on from there.
+    /// </summary>
+    private void FinishLift()
+    {
+        AttachCarriedObject();
+        if (Animator is not { } animator)
+            return;
+        // The lift's own hold on the tree is cut off with it; the saved pose would otherwise keep it held.
+        animator.SetBool("BlockingAnimation", false);
+        animator.SetBool(AnimationUtility.Animation_Carrying, true);
+        animator.Play("CarryIdle");
     }
 }

@@ -194,4 +194,23 @@ public sealed class CarryingWorkTests : EngineTest
         Assert.Equal(stack.Id, (loaded.Carryable as ProductStack)?.Id);
         Assert.Equal(zone.Id, loaded.Zone?.Id);
     }
+
+    [Fact]
+    public void A_claim_that_no_work_item_stands_behind_is_given_back_on_load_and_the_goods_still_reach_a_zone()
+    {
+        var floor = new HaulFloor(Stage);
+        var saves = new SaveRig(Stage);
+        var stack = floor.Contracted(2, 3, 0);
+        floor.Hauler.ClaimCarryable(stack);
+        Assert.Null(floor.Hauler.WorkItem);
+
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("claimed"));
+        Assert.True(saves.Load("claimed"));
+        var loaded = SystemManager.Instance!.ActiveProductManager!.Stacks.Single(each => each.Id == stack.Id);
+        Assert.False(loaded.IsClaimed);
+        Assert.All(SystemManager.Instance!.WorkerManager!.Workers, worker => Assert.Null(worker.ClaimedObject));
+
+        var zone = Zones.Create(floor.Centre + new GridPosition(-4, -3), 3, 3);
+        Stage.RunUntil(() => zone.ContainsCarryable(loaded) && !loaded.IsClaimed, seconds: 120);
+    }
 }

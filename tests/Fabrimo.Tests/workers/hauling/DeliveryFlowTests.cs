@@ -14,25 +14,39 @@ public sealed class DeliveryFlowTests : EngineTest
     private const int Ordered = 6;
     private static readonly ProductId Fabric = new("fabric");
 
-    [Fact]
-    public void Saved_and_loaded_with_the_truck_on_the_road_every_ordered_product_arrives_in_the_zone_exactly_once()
+    /// <summary>The moments of a delivery at which a game may be saved.</summary>
+    public enum Moment
+    {
+        TruckOnTheRoad,
+        TruckReversing,
+        Unloading,
+        CarriedOffTheBay,
+    }
+
+    [Theory]
+    [InlineData(Moment.TruckOnTheRoad)]
+    [InlineData(Moment.TruckReversing)]
+    [InlineData(Moment.Unloading)]
+    [InlineData(Moment.CarriedOffTheBay)]
+    public void Saved_and_loaded_during_a_delivery_every_ordered_product_arrives_in_the_zone_exactly_once(Moment moment)
     {
         var floor = new HaulFloor(Stage);
         var saves = new SaveRig(Stage);
-        var zone = floor.Zone(-4, -3, 8, 6);
+        floor.Zone(-4, -3, 8, 6);
         Contract();
         var order = new Receipt();
         order.AddBuyable(Scenario.ImportableProducts.First(each => each.ProductId == Fabric), Ordered);
         order.MarkOrdered();
-        SystemManager.Instance!.DeliveryManager!.Deliver(order);
+        Deliveries.Deliver(order);
         Stage.Step(2);
-
         Assert.True(Deliveries.ImportVehicles is [{ InBay: false }]);
+
+        Stage.RunUntil(() => Reached(moment), seconds: 240);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("delivery-flow"));
         Assert.True(saves.Load("delivery-flow"));
         Contract();
 
-        zone = SystemManager.Instance!.ZoneManager!.Zones.Single();
+        var zone = SystemManager.Instance!.ZoneManager!.Zones.Single();
         Stage.RunUntil(
             () =>
                 Goods().Sum(stack => stack.AvailableAmount) == Ordered
@@ -43,6 +57,20 @@ public sealed class DeliveryFlowTests : EngineTest
         Assert.Equal(Ordered, Goods().Sum(stack => stack.AvailableAmount));
         Assert.All(Workers, worker => Assert.Null(worker.CarriedObject));
     }
+
+    private static bool Reached(Moment moment) =>
+        moment switch
+        {
+            Moment.TruckOnTheRoad => true,
+            Moment.TruckReversing => Deliveries.ImportVehicles is [{ CurrentState: DeliveryVehicle.State.MoveToDock }],
+            Moment.Unloading => Deliveries.ImportVehicles is [{ IsWaiting: true, TruckWorker: { } driver }]
+                && Carries(driver),
+            Moment.CarriedOffTheBay => Workers.Any(worker => worker.DeliveryVehicle is null && Carries(worker)),
+            _ => throw new ArgumentOutOfRangeException(nameof(moment)),
+        };
+
+    private static bool Carries(FactoryWorker worker) =>
+        worker.CarriedObject is ProductStack { ProductId: var id } && id == Fabric;
 
     private static ScenarioSettings Scenario => SystemManager.Instance!.LevelManager!.ScenarioSettings!;
 
