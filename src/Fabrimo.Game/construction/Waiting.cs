@@ -5,7 +5,7 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Game.Construction;
 
 // TODO(construction): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class ShopManager : VantelBehaviour
+public sealed partial class ShopManager : VantelBehaviour
 {
     // TODO(construction): the receipt recomputes its construction and removal lines
     public void UpdateConstructionOrder() { }
@@ -35,6 +35,11 @@ public interface IPlacedOrder
 
     /// <summary>A cancelled first drag of its ghost takes the order back.</summary>
     void Abort();
+
+    // TODO(construction): what the receipt reads of its ghosts
+    IBuyable? Buyable => null;
+
+    bool IsValid => true;
 }
 
 // TODO(construction): the ghost that places a door, which plans its door cells again when asked

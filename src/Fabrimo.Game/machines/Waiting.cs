@@ -4,7 +4,7 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Machines;
 
 // TODO(machines): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class StaticMachineManager : VantelBehaviour;
+public sealed partial class StaticMachineManager : VantelBehaviour;
 
 public sealed class MachineManager : VantelBehaviour
 {
@@ -12,4 +12,4 @@ public sealed class MachineManager : VantelBehaviour
     public bool IsOperationTypeAvailable(OperationTypeId id) => false;
 }
 
-public sealed class ActiveMachineManager : VantelBehaviour;
+public sealed partial class ActiveMachineManager : VantelBehaviour;

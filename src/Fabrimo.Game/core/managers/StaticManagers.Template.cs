@@ -29,6 +29,7 @@ public sealed partial class StaticManagers
             .With(MaterialLibrary.FromContent())
             .With(new IconManager())
             .With(OperationManager.FromContent())
+            .With(new Machines.StaticMachineManager())
             .With(new ObjectPoolManager())
             .With(new PersistentProfile())
             .With(new ProfileStatistics())

@@ -33,8 +33,10 @@ public sealed class PlayScreenTests : EngineTest
         Stage.Player.See("Day 1").See("1").See("+1").See("My Factory 1");
         Assert.True(Input.IsInStack(registry.HUDMain!));
         Assert.IsType<BaseInputContext>(Input.TopOfStack(excludeLightweight: true));
-        Assert.False(registry.toolBar!.ActiveSelf);
-        Assert.All(registry.toolButtons, button => Assert.False(button.SceneObject.ActiveSelf));
+        Assert.True(registry.toolBar!.ActiveSelf);
+        Assert.All(registry.toolButtons, button =>
+            Assert.Equal(button.tool is HUDTool.Shop or HUDTool.Inventory, button.SceneObject.ActiveSelf)
+        );
         Assert.True(view.buttonPauseMenu!.SceneObject.ActiveSelf);
         Assert.NotNull(registry.HintController!.ConstructionPusherIndicator);
     }
@@ -78,6 +80,8 @@ public sealed class PlayScreenTests : EngineTest
     [Fact]
     public void Up_hands_the_controller_the_speeds_and_an_empty_bar_below_never_takes_the_focus()
     {
+        (registry.shopUI, registry.inventoryWindow) = (null, null);
+        registry.RefreshToolButtons();
         Stage.Player.PlugController().PressButton(ControlType.DPadDown);
         Assert.False(Input.IsInStack(registry.HUDMain!.rootBottomBar!.navRoot!));
         Assert.True(Input.IsTopOfStack(registry.HUDMain, false), $"On top: {Input.TopOfStack(false)}");

@@ -1,0 +1,53 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Input;
+
+/// <summary>
+/// How a bought object enters the world: as a placement ghost at the camera's focus, which a controller picks up at
+/// once. The receipt owns one for its whole life; it is never on the stack by itself.
+/// </summary>
+public sealed class ShoppingInputContext : EmptyInputContext
+{
+    public const QVMoveGhostUI.MoveGhostUICapabilities ShopButtons =
+        QVMoveGhostUI.MoveGhostUICapabilities.Shop
+        | QVMoveGhostUI.MoveGhostUICapabilities.Add
+        | QVMoveGhostUI.MoveGhostUICapabilities.Rotate;
+
+    public override string contextName => "Shopping Input Context";
+
+    /// <summary>The new ghost, or none while the level has no ghost template.</summary>
+    public AbstractMoveGhostBase? PlaceNewOrder(IBuyable buyable, Action? placedCallback)
+    {
+        var template = StaticManagers.HasInstance
+            ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
+            : null;
+        if (template is null || template.GetComponent<AbstractMoveGhostBase>() is null)
+            return null;
+        var ghost = template.Instantiate().GetComponent<AbstractMoveGhostBase>()!;
+        ghost.Setup(buyable);
+        ghost.uiCapabilities = ShopButtons;
+        if (PointerInputModule.inputMode == InputMode.Controller)
+            ghost.StartMove();
+        if (SystemManager.Instance?.ShopManager is { } shop)
+        {
+            if (ghost is IPlacedOrder order)
+                shop.AddPlacedOrder(order);
+            shop.LastBuyable = buyable;
+        }
+        return ghost;
+    }
+
+    public void Select(IPlacedOrder? selected) { }
+
+    public override void OnKeyDown(KeyEventData eventData)
+    {
+        if (
+            eventData.Has(KeyBind.SubmitButton)
+            || eventData.Has(KeyBind.CancelButton)
+            || eventData.Has(KeyBind.ContextButton)
+        )
+            eventData.Use();
+    }
+}
