@@ -155,9 +155,19 @@ public sealed class JobDistributor
 // granted and machines are only counted
 public sealed class ActiveMachineManager : VantelBehaviour
 {
+    public delegate void MachineEvent(Machine machine);
+
     private readonly List<Machine> machines = [];
 
+    public event MachineEvent? OnMachineRegistered;
+    public event MachineEvent? OnMachineDisassembled;
+
     public IReadOnlyList<Machine> Machines => machines;
+
+    public IReadOnlyList<Machine> GetMachines() => machines;
+
+    public int GetMachinesOfTypeCount(MachineId machineId) =>
+        machines.Count(machine => Equals(machine.MachineId, machineId));
 
     /// <summary>The blast a machine's explosion leaves, when the level has one.</summary>
     public SceneObject? ExplosionEffect { get; set; }
@@ -165,11 +175,17 @@ public sealed class ActiveMachineManager : VantelBehaviour
 
     public void Register(Machine machine)
     {
-        if (!machines.Contains(machine))
-            machines.Add(machine);
+        if (machines.Contains(machine))
+            return;
+        machines.Add(machine);
+        OnMachineRegistered?.Invoke(machine);
     }
 
-    public void Unregister(Machine machine) => machines.Remove(machine);
+    public void Unregister(Machine machine)
+    {
+        if (machines.Remove(machine))
+            OnMachineDisassembled?.Invoke(machine);
+    }
 
     public void Assembled(Machine machine) { }
 

@@ -12,9 +12,6 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction
 {
-    // TODO(construction): decorations, whose parcels carry a label of their own
-    public class DecorationItem : VantelBehaviour;
-
     // TODO(opponents): a quest tool that the level lends and takes back
     public sealed class TemporaryConstructable : Saveable
     {
@@ -25,12 +22,6 @@ namespace Fabrimo.Game.Construction
 
         public override void Load(SaveData data) { }
     }
-}
-
-namespace Fabrimo.Game.Workers
-{
-    // TODO(workers): break-room items, whose parcels carry a label of their own
-    public class RelaxationItem : VantelBehaviour;
 }
 
 namespace Fabrimo.Game.Machines

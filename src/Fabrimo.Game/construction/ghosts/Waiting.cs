@@ -7,25 +7,6 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.UI
 {
-    // TODO(ui): the receipt panel's controller path; until it exists no receipt is shown
-    public static class ReceiptGhostWaiting
-    {
-        extension(QVReceiptUI receipt)
-        {
-            public bool IsVisible => false;
-
-            public bool HasValidReceipt => false;
-
-            public void AcceptOrderGamepad() { }
-
-            public void CancelOrderGamepad(Action? onDialogEnded) => onDialogEnded?.Invoke();
-
-            public void DecreaseLoadingBayGamepad() { }
-
-            public void IncreaseLoadingBayGamepad() { }
-        }
-    }
-
     // TODO(ui): the labels that show what an object adds to its room's comfort and relaxation
     public sealed class ComfortValueContext : VantelBehaviour
     {

@@ -7,8 +7,6 @@ namespace Fabrimo.Game.UI;
 // window is put there; until then they are never made.
 public sealed class QVTechUI : UIMainWindowBase;
 
-public sealed class QVInventoryUI : UIMainWindowBase;
-
 public sealed class StrategyWindow : UIMainWindowBase;
 
 public sealed class QVLensesWindow : UIMainWindowBase;
@@ -16,8 +14,6 @@ public sealed class QVLensesWindow : UIMainWindowBase;
 public sealed class QVRemodellingMenu : UIMainWindowBase;
 
 public sealed class QVMarketUI : UIMainWindowBase;
-
-public sealed class QVShopUI : UIMainWindowBase;
 
 // TODO(ui): the opponents tab of the strategy window
 public sealed class OpponentsUI : VantelBehaviour
@@ -38,10 +34,8 @@ public sealed class QVContractTrackerListUI : VantelBehaviour
     public int Count => 0;
 }
 
-// TODO(ui): the help window, the running shop receipt and the room panel
+// TODO(ui): the help window and the room panel
 public sealed class HelpUI : VantelBehaviour;
-
-public sealed class QVReceiptUI : VantelBehaviour;
 
 public sealed class RoomUI : VantelBehaviour;
 

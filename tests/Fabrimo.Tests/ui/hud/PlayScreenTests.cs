@@ -35,7 +35,10 @@ public sealed class PlayScreenTests : EngineTest
         Assert.IsType<BaseInputContext>(Input.TopOfStack(excludeLightweight: true));
         Assert.True(registry.toolBar!.ActiveSelf);
         Assert.All(registry.toolButtons, button =>
-            Assert.Equal(button.tool is HUDTool.Workers or HUDTool.Zones, button.SceneObject.ActiveSelf)
+            Assert.Equal(
+                button.tool is HUDTool.Workers or HUDTool.Zones or HUDTool.Shop or HUDTool.Inventory,
+                button.SceneObject.ActiveSelf
+            )
         );
         Assert.True(view.buttonPauseMenu!.SceneObject.ActiveSelf);
         Assert.NotNull(registry.HintController!.ConstructionPusherIndicator);
@@ -90,7 +93,7 @@ public sealed class PlayScreenTests : EngineTest
     [Fact]
     public void Up_hands_the_controller_the_speeds_and_an_empty_bar_below_never_takes_the_focus()
     {
-        registry.workerManagementWindow = null;
+        (registry.workerManagementWindow, registry.shopUI, registry.inventoryWindow) = (null, null, null);
         // The zones button stands for as long as the level has zones, so it leaves the bar here by hand.
         var zones = registry.toolButtons.Single(button => button.tool == HUDTool.Zones);
         registry.toolButtons.Remove(zones);
