@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
@@ -11,7 +12,15 @@ public sealed class ShopManager : VantelBehaviour
     public void UpdateConstructionOrder() { }
 }
 
-public sealed class ConstructableManager : VantelBehaviour;
+public sealed class ConstructableManager : VantelBehaviour
+{
+    // TODO(construction): the parcels of a bought constructable at the loading bay
+    public ConstructablePart? InstantiateConstructableParts(object constructable, Logistics.LoadingBay loadingBay) =>
+        null;
+
+    // TODO(construction): whether a loose parcel of that kind lies anywhere
+    public bool HasPartForConstructable(ConstructableId id) => false;
+}
 
 // TODO(construction): a ghost of the shop's receipt, placed but not yet bought; only what rooms read of it
 /// <summary>A placed but unbought shop order.</summary>

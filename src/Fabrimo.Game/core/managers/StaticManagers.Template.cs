@@ -24,7 +24,13 @@ public sealed partial class StaticManagers
             .With(new AsyncManager())
             .With(new PeripheralManager())
             .With(new DLCManager())
-            .With(PrefabLibrary.FromContent([.. Logistics.Shelf.Templates, Templates.Get<Door>(Door.TemplateName)]))
+            .With(
+                PrefabLibrary.FromContent([
+                    .. Logistics.Shelf.Templates,
+                    Templates.Get<Door>(Door.TemplateName),
+                    .. FurnitureCatalogue.Templates,
+                ])
+            )
             .With(StaticProductManager.FromContent())
             .With(MaterialLibrary.FromContent())
             .With(new IconManager())
