@@ -55,7 +55,9 @@ public sealed partial class DefaultWorkerTree
                 randomWait = new(true),
                 randomWaitMin = new(1),
                 randomWaitMax = new(3),
-            }
+            },
+            // The skin has no state that ends a gesture, and a set one-shot holds the whole tree.
+            Do(() => SkinAnimator?.SetInt(AnimationUtility.Animation_OneShot, 0))
         );
     }
 

@@ -48,14 +48,33 @@ public sealed partial class FactoryWorker
         return true;
     }
 
-    /// <summary>The first table of the break room, in the room's order, that gives the worker a seat.</summary>
+    /// <summary>
+    /// The table where the worker already sits, as after a load; else the first table of the break room, in the
+    /// room's order, that gives it a seat.
+    /// </summary>
     public BreakRoomTable? GetSeatAtTable()
     {
+        if (SeatedAt() is { } seated)
+        {
+            if (!currentBreakRoom.IsAlive() && seated.Room is { IsBreakRoom: true } room)
+                currentBreakRoom = room;
+            return seated;
+        }
         if (!currentBreakRoom.IsAlive() || currentBreakRoom is null)
             return null;
         foreach (var table in currentBreakRoom.GetRoomObjectsOfType<BreakRoomTable>())
         {
-            if (table.GetClaimedSeat(this) is not null || table.ClaimSeat(this))
+            if (table.ClaimSeat(this))
+                return table;
+        }
+        return null;
+    }
+
+    private BreakRoomTable? SeatedAt()
+    {
+        foreach (var roomObject in SystemManager.Instance?.RoomManager?.RoomObjects ?? [])
+        {
+            if (roomObject is BreakRoomTable table && table.GetClaimedSeat(this) is not null)
                 return table;
         }
         return null;
@@ -85,12 +104,7 @@ public sealed partial class FactoryWorker
     /// <summary>Stands up from any table where the worker holds a seat.</summary>
     public void ReleaseSeats()
     {
-        if (!SystemManager.HasInstance || SystemManager.Instance?.RoomManager is not { } rooms)
-            return;
-        foreach (var roomObject in rooms.RoomObjects)
-        {
-            if (roomObject is BreakRoomTable table && table.GetClaimedSeat(this) is not null)
-                table.ReleaseSeat(this);
-        }
+        while (SeatedAt() is { } table)
+            table.ReleaseSeat(this);
     }
 }

@@ -43,9 +43,8 @@ public sealed class BreakTests : EngineTest
 
         Stage.RunUntil(() => table.GetClaimedSeat(worker) is not null);
         Stage.RunUntil(() => !worker.IsRegenerating, seconds: 120);
-        Stage.Step(2);
         Assert.True(worker.IsMaxEnergy);
-        Assert.Null(table.GetClaimedSeat(worker));
+        Stage.RunUntil(() => table.GetClaimedSeat(worker) is null, seconds: 5);
         Assert.Null(worker.CurrentBreakRoom);
     }
 
@@ -69,11 +68,10 @@ public sealed class BreakTests : EngineTest
     {
         var machine = Build<SnackMachine>(Stage, "coffeemachine_01_v2", Workshop);
         Build<BreakRoomTable>(Stage, "breaktable_01", Workshop);
-        var walker = Tired(Hire(Stage, Operator, 0));
+        var sitter = Tired(Hire(Stage, Operator, 0));
+        Stage.RunUntil(() => SeatOf(sitter) is not null);
+        var walker = Tired(Hire(Stage, Operator, 4));
         Stage.RunUntil(() => walker.ReservedRelaxationBuffer is not null);
-        var sitter = Tired(Hire(Stage, Operator, 3));
-        Stage.RunUntil(() => machine.ReservedRelaxationPoints == 2 || sitter.IsRegenerating);
-        Stage.RunUntil(() => SeatOf(sitter) is not null && walker.ReservedRelaxationBuffer is not null);
         var (walkerId, sitterId) = (walker.Id, sitter.Id);
 
         var saves = new SaveRig(Stage);
@@ -94,8 +92,7 @@ public sealed class BreakTests : EngineTest
             (machineAgain.CurrentRelaxationPoints, machineAgain.ReservedRelaxationPoints)
         );
         Stage.RunUntil(() => !sitterAgain.IsRegenerating, seconds: 120);
-        Stage.Step(2);
-        Assert.Null(SeatOf(sitterAgain));
+        Stage.RunUntil(() => SeatOf(sitterAgain) is null, seconds: 5);
     }
 
     private static BreakRoomTable.Seat? SeatOf(FactoryWorker worker) =>

@@ -136,13 +136,14 @@ public sealed partial class DefaultWorkerTree
                 ),
                 Sequence(
                     Do(StandUp),
+                    // A collapsed worker stays where it dropped, and sits on the floor.
                     AlwaysSucceed(
                         Sequence(
+                            If(() => !worker.IsCollapsed),
                             new GetBreakPosition { tries = new(BreakPositionTries), position = spot },
                             WalkTo(spot)
                         )
                     ),
-                    // A collapsed worker sits on the floor.
                     Do(() => SkinAnimator?.SetBool(AnimationUtility.Animation_Sitting, worker.IsCollapsed)),
                     UntilSuccess(Selector(end, AlwaysFail(new TimescaledWait { waitTime = new(1) }))),
                     Do(StandUp)
