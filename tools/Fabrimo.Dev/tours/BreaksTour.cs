@@ -36,7 +36,7 @@ public sealed class BreaksTour : Tour
         stage.Picture("collapsed-without-break-room");
 
         var comfortBefore = workshop.ComfortPoints;
-        var machine = Furnish<SnackMachine>(stage, "coffeemachine_01_v2", workshop);
+        var machine = Furnish<SnackMachine>(stage, "coffeemachine_01_v2", workshop, rotation: 2);
         var table = Furnish<BreakRoomTable>(stage, "breaktable_02", workshop);
         Furnish<BreakRoomTable>(stage, "sofa_01", workshop);
         Furnish<BreakRoomRadio>(stage, "radio_01", workshop);
@@ -52,7 +52,7 @@ public sealed class BreaksTour : Tour
         tired.RemoveAllEnergy();
         var points = machine.CurrentRelaxationPoints;
         stage.RunUntil(() => tired.ReservedRelaxationBuffer is not null);
-        stage.Run(0.5f);
+        Look(stage, Vector3.Lerp(tired.WorldPosition, machine.WorldPosition, 0.5f));
         stage.Picture("walking-to-the-coffee");
         stage.RunUntil(() => tired.IsRegenerating);
         Expect(machine.CurrentRelaxationPoints == points - 1 && tired.CurrentBreakRoom == workshop);
@@ -81,13 +81,14 @@ public sealed class BreaksTour : Tour
     }
 
     /// <summary>A piece from the shop's template, on the first free cell of the room with room to walk round it.</summary>
-    private static T Furnish<T>(Stage stage, string template, Room room)
+    private static T Furnish<T>(Stage stage, string template, Room room, int rotation = 0)
         where T : Component, IHasGridObject
     {
         var piece = Templates.Get<T>(template).Instantiate();
         stage.Step();
         var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
         var footprint = piece.GridObject;
+        footprint.SetRotation(rotation);
         bool Clear(GridPosition corner)
         {
             for (var x = -2; x < footprint.Width + 2; x++)
