@@ -206,8 +206,7 @@ public sealed class DecorationItem
 
     public GridPosition Position => GridObject.Position;
 
-    public Vector3 WorldPosition =>
-        GridObject.RotationObject.Rotate(Grid?.GridToWorldPosition(Position) ?? GridObject.WorldAnchorPosition);
+    public Vector3 WorldPosition => FurnitureFootprint.WorldPosition(GridObject);
 
     public Vector2 LocalConstructPosition => CellOffsets.Local(assemblyOffset);
 
@@ -246,26 +245,8 @@ public sealed class DecorationItem
         return comfortValueContext;
     }
 
-    private GridObject GenerateGridObject()
-    {
-        var placement = GetComponent<EditableGridObject>()?.GridArray
-            ?? PlacementGridArray.Filled(1, 1, CellState.Obstructed);
-        var made = new GridObject(this, Transform, placement);
-        made.UpdateRotationFromTransform();
-        var penalties = new float[placement.Width, placement.Height];
-        for (var x = 0; x < placement.Width; x++)
-        for (var y = 0; y < placement.Height; y++)
-        {
-            penalties[x, y] = placement[x, y] switch
-            {
-                CellState.Obstructed => Constants.ObstructedWalkSpeedPenalty,
-                CellState.Required => Constants.RequiredWalkSpeedPenalty,
-                _ => 0,
-            };
-        }
-        made.SetWalkSpeedPenalties(penalties);
-        return made;
-    }
+    private GridObject GenerateGridObject() =>
+        FurnitureFootprint.Make(this, Constants.ObstructedWalkSpeedPenalty, Constants.RequiredWalkSpeedPenalty);
 
     public void SetCurrentRoom(Room? room) => currentRoom = room;
 
@@ -428,9 +409,7 @@ public sealed class DecorationItem
         var d = data.Data;
         d.GetTransform(Key.transform, Transform);
         state = d.GetEnum<ConstructableState>(Key.state);
-        if (Grid is { } grid)
-            Transform.Position = Transform.Position with { Y = grid.Transform.Position.Y };
-        gridObject?.UpdateRotationFromTransform();
+        FurnitureFootprint.PutOnGrid(Transform, gridObject);
     }
 
     /// <summary>A finished decoration takes its ground again, which the terrain does not keep in its save.</summary>
