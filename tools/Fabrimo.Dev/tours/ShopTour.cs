@@ -81,10 +81,22 @@ public sealed class ShopTour : Tour
         );
         stage.Player.Wait(0.5f).Picture("shelf-ordered");
 
+        // A coffee machine from the break-room tab is refused in the workshop, whose shelf makes it no break room.
+        registry.OpenShopMenu();
+        stage.Player.Wait(0.5f).Click("Break room").Wait(0.3f).Click("Coffee Machine").Wait(0.2f);
+        stage.Player.Picture("break-room").Click("Buy").Wait(0.5f);
+        var coffee = shopManager.ListMoveGhost.SingleOrDefault();
+        stage.Run(1.5f);
+        Expect(coffee is { IsValid: false }, "the coffee machine's ghost is refused beside the shelf");
+        stage.Player.See("Room needs to be empty or already contain break room items!").Picture("coffee-refused");
+        shopManager.CancelOrder();
+        stage.Player.Wait(0.3f);
+
         // By controller: the shoulder buttons walk the tabs, and Submit buys the selected entry.
         stage.Player.PlugController();
         PointerInputModule.inputMode = InputMode.Controller;
         registry.OpenShopMenu();
+        shop.tabView.OpenTab(shop.utilitiesUI!);
         stage.Player.Wait(0.5f).PressButton(ControlType.RightBumper).Wait(0.3f);
         Expect(shop.tabView.ActiveView == shop.machinesUI, "the right shoulder moves to the next tab");
         stage.Player.PressButton(ControlType.LeftBumper).Wait(0.3f);

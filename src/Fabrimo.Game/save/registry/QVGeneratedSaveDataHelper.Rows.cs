@@ -135,6 +135,11 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ConstructableMoveOrder>(Vantel_ConstructableMoveOrder);
         Add<ConstructablePart>(Vantel_ConstructablePart);
         Add<Door>(Vantel_Door);
+        Add<DecorationItem>(Vantel_DecorationItem);
+        Add<SnackMachine>(Vantel_SnackMachine);
+        Add<BreakRoomTable>(Vantel_BreakRoomTable);
+        Add<BreakRoomRadio>(Vantel_BreakRoomRadio);
+        Add<RelaxationItemDecoration>(Vantel_RelaxationItemDecoration);
         Add<SharedBool>(BehaviourTree_BoolVariable);
         Add<SharedColor>(BehaviourTree_ColorVariable);
         Add<SharedFloat>(BehaviourTree_FloatVariable);

@@ -62,8 +62,8 @@ public sealed class InventoryTests : EngineTest
     [Fact]
     public void A_break_room_item_reported_twice_has_one_row_and_rows_keep_the_order_of_their_titles()
     {
-        var sofa = Item<RelaxationItem>("S_SHELF_TITLE");
-        var bench = Item<RelaxationItem>("S_LUMBER_TITLE");
+        var sofa = Item<RelaxationItemDecoration>("S_SHELF_TITLE");
+        var bench = Item<RelaxationItemDecoration>("S_LUMBER_TITLE");
         inventory.OnRelaxationItemAssembled(sofa);
         inventory.OnRelaxationItemAssembled(sofa);
         inventory.OnRelaxationItemAssembled(bench);

@@ -27,7 +27,7 @@ public sealed class ShopStatsTests : UiTest
         var stats = Box(Canvas)
             .SceneObject.AddComponent(new RelaxationShopStats { rowTemplate = StatsRows.Relaxation });
 
-        stats.SetRelaxationItem(new RelaxationItem { relaxationBufferSize = 4, generationRatePerDay = 0 });
+        stats.SetRelaxationItem(new SnackMachine { bufferSize = 4, generationRatePerDay = 0 });
 
         Assert.Equal(["4"], stats.Rows.Select(row => row.Value));
     }
