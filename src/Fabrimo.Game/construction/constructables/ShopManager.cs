@@ -23,6 +23,9 @@ public sealed class ShopManager : VantelBehaviour
     private bool requiredSpecialistMissing;
     private readonly List<MoveGhost> listMoveGhost = [];
 
+    /// <summary>The last object that the shop put on a ghost.</summary>
+    public IBuyable? lastBuyable;
+
     public event Action<Receipt>? onReceiptCreatedDelegate;
     public event Action<Receipt>? onReceiptReleasedDelegate;
 
@@ -57,7 +60,12 @@ public sealed class ShopManager : VantelBehaviour
         // The shop's receipt is the one that pays for and orders the planned walls and floors.
         var receipt = new Receipt { OrdersConstruction = true };
         currentReceipt = receipt;
-        // TODO(ui): bind the receipt panel to the receipt, push it on the input stack and show it
+        if (ReceiptPanel is { } panel)
+        {
+            panel.SetReceipt(receipt);
+            panel.PushInputContext();
+            panel.Show();
+        }
         onReceiptCreatedDelegate?.Invoke(receipt);
     }
 
@@ -139,7 +147,7 @@ public sealed class ShopManager : VantelBehaviour
                 StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Factory_OrderConstruction, false);
             Rooms?.OrderConstruction();
         }
-        // TODO(ui): unbind the receipt panel, take it off the input stack and hide it
+        HideReceiptPanel();
         currentReceipt = null;
     }
 
@@ -154,7 +162,7 @@ public sealed class ShopManager : VantelBehaviour
         if (currentReceipt is not { } receipt)
             return;
         onReceiptReleasedDelegate?.Invoke(receipt);
-        // TODO(ui): unbind the receipt panel, take it off the input stack and hide it
+        HideReceiptPanel();
         receipt.Reset();
         currentReceipt = null;
     }
@@ -163,6 +171,19 @@ public sealed class ShopManager : VantelBehaviour
 
     public void CloseShopUI()
     {
-        // TODO(ui): close the shop window of the play screen
+        if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.ShopUI.IfAlive() is { IsVisible: true } shop)
+            shop.CloseWindow();
+    }
+
+    private static QVReceiptUI? ReceiptPanel =>
+        QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.ReceiptUI.IfAlive() : null;
+
+    private static void HideReceiptPanel()
+    {
+        if (ReceiptPanel is not { } panel)
+            return;
+        panel.SetReceipt(null);
+        panel.RemoveFromInputStack();
+        panel.Hide();
     }
 }

@@ -12,14 +12,6 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction
 {
-    // TODO(construction): decorations, whose parcels carry a label of their own
-    public class DecorationItem : VantelBehaviour
-    {
-        public float ComfortAdd => 0;
-
-        public float ComfortMultiplier => 0;
-    }
-
     // TODO(opponents): a quest tool that the level lends and takes back
     public sealed class TemporaryConstructable : Saveable
     {
@@ -29,17 +21,6 @@ namespace Fabrimo.Game.Construction
         public override void Save(SaveData data) { }
 
         public override void Load(SaveData data) { }
-    }
-}
-
-namespace Fabrimo.Game.Workers
-{
-    // TODO(workers): break-room items, whose parcels carry a label of their own
-    public class RelaxationItem : VantelBehaviour
-    {
-        public float generationRatePerDay = 1;
-
-        public virtual int RelaxationBufferSize => 0;
     }
 }
 

@@ -152,7 +152,7 @@ public sealed class ObjectPlacementInputContext : IInputContext
         if (eventData.ContainsBinding(KeyBind.CancelButton))
         {
             if (ReceiptShown)
-                Receipt!.CancelOrderGamepad(null);
+                Receipt!.CancelOrderGamepad();
             else
             {
                 using var ghosts = Containers.ListPool<AbstractMoveGhostBase>.Get(listMoveGhosts);

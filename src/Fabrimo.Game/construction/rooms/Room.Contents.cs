@@ -54,8 +54,12 @@ public sealed partial class Room
         (positiveComfort + potentialPositiveComfort) * (comfortFactor + potentialComfortFactor);
     public float NegativeComfortPoints => negativeComfort + potentialNegativeComfort;
     public float TotalAbsPoints => PositiveComfortPoints + MathF.Abs(NegativeComfortPoints);
-    public float PositiveComfortPercentage => Math.Clamp(PositiveComfortPoints / TotalAbsPoints, 0, 1);
-    public float NegativeComfortPercentage => -Math.Clamp(-NegativeComfortPoints / TotalAbsPoints, 0, 1);
+
+    // A room without comfort either way has none of each, rather than the nothing that 0 / 0 gives.
+    public float PositiveComfortPercentage =>
+        TotalAbsPoints > 0 ? Math.Clamp(PositiveComfortPoints / TotalAbsPoints, 0, 1) : 0;
+    public float NegativeComfortPercentage =>
+        TotalAbsPoints > 0 ? -Math.Clamp(-NegativeComfortPoints / TotalAbsPoints, 0, 1) : 0;
 
     public RoomManager.RoomComfortProperties? ComfortProperties => comfortProperties;
     public int RelaxationPoolSize => relaxationPoolSize;
@@ -64,8 +68,8 @@ public sealed partial class Room
     public float PotentialRelaxationGenerationRate => potentialRelaxationGenerationRate;
     public float CurrentRelaxationGenerationProgress => relaxationGenerationProgress;
 
-    public int CurrentRelaxationPoints => relaxationBufferObjects.Sum(static m => m.CurrentPoints);
-    public int ReservedRelaxationPoints => relaxationBufferObjects.Sum(static m => m.ReservedPoints);
+    public int CurrentRelaxationPoints => relaxationBufferObjects.Sum(static m => m.CurrentRelaxationPoints);
+    public int ReservedRelaxationPoints => relaxationBufferObjects.Sum(static m => m.ReservedRelaxationPoints);
     public int AvailableRelaxationPoints => CurrentRelaxationPoints - ReservedRelaxationPoints;
 
     public bool HasMold => hasMold;
@@ -374,7 +378,7 @@ public sealed partial class Room
         {
             using var machines = ListPool<SnackMachine>.Get(relaxationBufferObjects);
             // A stable order, so that machines with as many points keep the order they were added in.
-            var sorted = machines.OrderBy(static m => m.CurrentPoints);
+            var sorted = machines.OrderBy(static m => m.CurrentRelaxationPoints);
             foreach (var machine in sorted)
             {
                 if (!machine.GiveRelaxationPoint())

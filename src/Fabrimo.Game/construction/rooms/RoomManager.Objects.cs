@@ -256,9 +256,9 @@ public sealed partial class RoomManager
         {
             foreach (var machine in room.GetRelaxationBuffers())
             {
-                if (machine.AvailablePoints < relaxationPointsRequired)
+                if (!machine.ReadyToUse || machine.AvailableRelaxationPoints < relaxationPointsRequired)
                     continue;
-                reachable = grid?.IsGenerallyReachable(grid.GridToWorldPosition(machine.OperatePosition));
+                reachable = grid?.IsGenerallyReachable(machine.OperatePosition);
                 if (reachable is null)
                     return null;
                 if (reachable == false)

@@ -29,6 +29,7 @@ public sealed partial class StaticManagers
                     .. Logistics.Shelf.Templates,
                     .. Machines.JobDistributor.Templates,
                     Templates.Get<Door>(Door.TemplateName),
+                    .. FurnitureCatalogue.Templates,
                 ])
             )
             .With(StaticProductManager.FromContent())

@@ -39,15 +39,19 @@ public sealed partial class ScenarioSettings
         [Authored]
         public StringId header = StringId.Empty;
 
+        /// <summary>Buyables that are no objects, such as the goods the shop sells by count.</summary>
+        [Authored]
+        public List<Products.ProductVariantBuyable> buyables = [];
+
         /// <summary>Templates that carry a buyable, such as a machine's.</summary>
         [Authored]
         public List<SceneObject> items = [];
 
         private List<IBuyable>? cachedBuyables;
 
-        /// <summary>The buyable of each item, in order; kept once made.</summary>
+        /// <summary>The configured buyables, then the buyable of each item, in order; kept once made.</summary>
         public List<IBuyable> Items =>
-            cachedBuyables ??= [.. items.Select(item => item.GetComponent<IBuyable>()).OfType<IBuyable>()];
+            cachedBuyables ??= [.. buyables, .. items.Select(item => item.GetComponent<IBuyable>()).OfType<IBuyable>()];
 
         public bool AnyUnlocked => Items.Any(item => !item.IsLocked);
 

@@ -148,6 +148,11 @@ public static partial class QVGeneratedSaveDataHelper
         Add<StackProduct>(Vantel_Work_StackProduct);
         Add<Construct>(Vantel_Work_Construct);
         Add<Door>(Vantel_Door);
+        Add<DecorationItem>(Vantel_DecorationItem);
+        Add<SnackMachine>(Vantel_SnackMachine);
+        Add<BreakRoomTable>(Vantel_BreakRoomTable);
+        Add<BreakRoomRadio>(Vantel_BreakRoomRadio);
+        Add<RelaxationItemDecoration>(Vantel_RelaxationItemDecoration);
         Add<SharedBool>(BehaviourTree_BoolVariable);
         Add<SharedColor>(BehaviourTree_ColorVariable);
         Add<SharedFloat>(BehaviourTree_FloatVariable);

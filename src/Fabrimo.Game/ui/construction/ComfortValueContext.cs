@@ -73,6 +73,9 @@ public sealed class ComfortValueContext : VantelBehaviour
 
     private static string N0(float value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
+    // TODO(ui): the floating label is made from its template over the decoration; until then none is shown
+    public static ComfortValueContext? Create(Construction.DecorationItem owner, Vector3 offset) => null;
+
     public void Show() => canvasController?.Show();
 
     public void Hide() => canvasController?.Hide();

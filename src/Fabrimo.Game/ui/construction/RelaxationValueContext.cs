@@ -35,6 +35,11 @@ public sealed class RelaxationValueContext : VantelBehaviour
         regenerationText?.SetStringText(regeneration.ToString("N0", CultureInfo.InvariantCulture));
     }
 
+    // TODO(ui): the floating label is made from its template over the break-room item; until then none is shown
+    public static RelaxationValueContext? Create(Construction.RelaxationItem owner) => null;
+
+    public void SetWorldRelaxation(int potential, float regeneration) => SetRelaxation(potential, regeneration);
+
     public void Show() => canvasController?.Show();
 
     public void Hide() => canvasController?.Hide();

@@ -52,11 +52,28 @@ public sealed partial class QVInGameView
         var contracts = ContractColumn(registry, view, hudMain);
         var tutorial = TutorialLayer(registry, view);
         var hints = HintLayer(registry, view);
+        var shop = QVShopUI.Build();
+        var receipt = QVReceiptUI.Build();
+        var inventory = QVInventoryUI.Build();
+        (registry.shopUI, registry.receiptUI) = (shop.GetComponent<QVShopUI>(), receipt.GetComponent<QVReceiptUI>());
+        registry.inventoryWindow = inventory.GetComponent<QVInventoryUI>();
         var anchor = Layer("Messages");
         registry.messageAnchor = anchor.Transform;
         var shared = Layer("Information");
         registry.sharedInfoCanvas = shared.Transform;
-        return root.WithChildren(shared, notifications, contracts, top, bottom, tutorial, hints, anchor);
+        return root.WithChildren(
+            shared,
+            notifications,
+            contracts,
+            top,
+            bottom,
+            tutorial,
+            hints,
+            shop,
+            inventory,
+            receipt,
+            anchor
+        );
     }
 
     /// <summary>The factory's level at the left, the clock and the speeds in the middle, the money at the right.</summary>

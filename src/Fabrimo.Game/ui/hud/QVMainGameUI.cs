@@ -135,6 +135,7 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
             hintUI.EvilTechsPusherIndicator = hintEvilTechs;
         }
         OnBaseLevelUp();
+        inventoryWindow.IfAlive()?.Attach();
         // The pause window is the front end's, made beside the play screen in the level.
         pauseWindow ??= SceneObject.FindFirst<PauseWindow>(includeInactive: true);
         RefreshToolButtons();

@@ -7,15 +7,11 @@ namespace Fabrimo.Game.UI;
 // window is put there; until then they are never made.
 public sealed class QVTechUI : UIMainWindowBase;
 
-public sealed class QVInventoryUI : UIMainWindowBase;
-
 public sealed class StrategyWindow : UIMainWindowBase;
 
 public sealed class QVLensesWindow : UIMainWindowBase;
 
 public sealed class QVMarketUI : UIMainWindowBase;
-
-public sealed class QVShopUI : UIMainWindowBase;
 
 // TODO(ui): the opponents tab of the strategy window
 public sealed class OpponentsUI : VantelBehaviour
@@ -34,13 +30,8 @@ public sealed class QVContractTrackerListUI : VantelBehaviour
     public int Count => 0;
 }
 
-// TODO(ui): the help window and the running shop receipt
+// TODO(ui): the help window
 public sealed class HelpUI : VantelBehaviour;
-
-public sealed class QVReceiptUI : VantelBehaviour
-{
-    public Input.ShoppingInputContext? InputContext => null;
-}
 
 // TODO(ui): the banner of the machine-linking mode; a picker sets its mode, shows it and listens to its close button
 public sealed class LinkModeUI : HUDPanel

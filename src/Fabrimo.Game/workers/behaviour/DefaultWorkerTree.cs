@@ -47,7 +47,7 @@ public sealed partial class DefaultWorkerTree
     {
         var tree = worker.SceneObject.GetComponent<BehaviourTree>() ?? worker.SceneObject.AddComponent<BehaviourTree>();
         var layout = new DefaultWorkerTree(worker, tree);
-        tree.SetRoot(Selector(layout.Setup(), layout.Panic(), TakeBreak(), layout.TryDoWork(), layout.Idle()));
+        tree.SetRoot(Selector(layout.Setup(), layout.Panic(), layout.TakeBreak(), layout.TryDoWork(), layout.Idle()));
         worker.behaviorTree = tree;
         return tree;
     }
@@ -107,9 +107,6 @@ public sealed partial class DefaultWorkerTree
             )
             .Aborting(AbortType.Both)
             .Named("Panic");
-
-    // TODO(workers): the break, from its room's seat to the worker's return, once the break tasks exist
-    private static TreeTask TakeBreak() => If(static () => false).Named("TakeBreak");
 
     /// <summary>
     /// Claims an item, or takes up the one the worker holds, and runs the branch named after it for as long as the

@@ -47,6 +47,8 @@ public sealed partial class FactoryWorker
         d.SetSaveableReference(QVSaveDataNameKey.role, role);
         if (deliveryVehicle is IReferenceableSaveable vehicle)
             d.SetSaveableReference(QVSaveDataNameKey.deliveryVehicle, vehicle);
+        if (ReservedRelaxationBuffer is { } reserved)
+            d.SetSaveableReference(QVSaveDataNameKey.reservedRelaxationBuffer, reserved);
         if (currentWorkSource is IReferenceableSaveable source)
             d.SetSaveableReference(QVSaveDataNameKey.currentWorkSourceReference, source);
         // TODO(workers): the tree's variables, once the tree saves its own kinds of variable
@@ -86,6 +88,15 @@ public sealed partial class FactoryWorker
             allowNull: true
         );
         deliveryVehicle = d.GetSaveableReference<DeliveryVehicle>(QVSaveDataNameKey.deliveryVehicle, allowNull: true);
+        // The machine keeps no reservations in its save: the worker takes its point again.
+        if (
+            d.GetSaveableReference<Construction.SnackMachine>(
+                QVSaveDataNameKey.reservedRelaxationBuffer,
+                allowNull: true
+            ) is
+            { } reserved
+        )
+            ReserveRelaxationPoint(reserved);
         SetRole(savedRole);
         skinIndex = d.GetInt(QVSaveDataNameKey.skinIndex);
         var headIndex = d.GetInt(QVSaveDataNameKey.headIndex);

@@ -79,24 +79,13 @@ public sealed partial class FactoryWorker
     public bool RefreshBreakRoom()
     {
         if (currentBreakRoom is not { IsBreakRoom: true, IsEmpty: false } || !currentBreakRoom.IsAlive())
-        {
-            currentBreakRoom = null;
-            // TODO(construction): the break room nearest to the worker's cell, once rooms know their centres
-            foreach (var room in SystemManager.Instance?.RoomManager?.Rooms ?? [])
-            {
-                if (room.IsBreakRoom && !room.IsEmpty)
-                {
-                    currentBreakRoom = room;
-                    break;
-                }
-            }
-        }
+            currentBreakRoom = SystemManager.Instance?.RoomManager?.GetClosestBreakRoom(position);
         return currentBreakRoom is not null;
     }
 
-    // TODO(construction): a random stand cell of the break room, once rooms hand out their cells
-    /// <summary>Where to rest: the worker's own cell while it has no break room.</summary>
-    public GridPosition GetRandomBreakPosition() => position;
+    /// <summary>Where to rest: a random stand cell of the break room, or the worker's own cell without one.</summary>
+    public GridPosition GetRandomBreakPosition() =>
+        currentBreakRoom.IsAlive() && currentBreakRoom is { } room ? room.RandomStandPosition : position;
 
     /// <summary>Rests in the break room, or collapses where it stands without one.</summary>
     public void SetBreaking()
@@ -104,7 +93,6 @@ public sealed partial class FactoryWorker
         if (currentBreakRoom.IsAlive())
         {
             energyRegeneration = new EnergyRegeneration(breakRoomEnergyRegenerationRate);
-            // TODO(construction): tell the room that the worker started a relaxed break
             return;
         }
         energyRegeneration = new EnergyRegeneration(fallbackEnergyRegenerationRate);

@@ -416,6 +416,7 @@ public sealed partial class FactoryWorker
     protected override void OnDestroying()
     {
         isDestroyed = true;
+        ReleaseBreakRoomClaims();
         // TODO(workers): release the placements that the tree's placement variables hold, once the tree has them
         StopSound(ref carryHeavyAudioEvent, immediate: true);
         StopSound(ref onFireSoundInstance, immediate: true);

@@ -73,6 +73,60 @@ internal static class RoomFixture
             RelaxationGenerationRate = 7,
         };
 
+    /// <summary>
+    /// A real snack machine of one cell, assembled on the cell; its worker stands on the operate cell. The cell stays
+    /// walkable, so that the machine's own cell can be where it is used. It starts full unless asked to start empty.
+    /// </summary>
+    public static SnackMachine SnackMachine(
+        GridPosition cell,
+        int bufferSize = 80,
+        GridPosition? operate = null,
+        bool empty = false,
+        float generationRatePerDay = 7
+    )
+    {
+        var root = OneCellObject("Snacks", cell, GridCell.State.Free);
+        var offset = (operate ?? cell) - cell;
+        var machine = root.AddComponent(
+            new SnackMachine
+            {
+                bufferSize = bufferSize,
+                generationRatePerDay = generationRatePerDay,
+                operatePosition = new(offset.x, offset.y),
+            }
+        );
+        Place(machine);
+        machine.FinishAssembling();
+        if (empty)
+        {
+            machine.AssignRelaxationCapacity(0);
+            machine.Room?.UpdateRoomMode(false);
+            machine.Room?.Refresh();
+        }
+        return machine;
+    }
+
+    /// <summary>An object standing on one cell, solid unless told otherwise, ready for a piece of furniture.</summary>
+    public static SceneObject OneCellObject(
+        string name,
+        GridPosition cell,
+        GridCell.State state = GridCell.State.Obstructed
+    )
+    {
+        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var root = new SceneObject(name);
+        root.Transform.Position = grid.GridToWorldPosition(cell);
+        root.AddComponent(
+            new EditableGridObject
+            {
+                widthOnGrid = 1,
+                heightOnGrid = 1,
+                placementGrid = PlacementGridArray.Filled(1, 1, state),
+            }
+        );
+        return root;
+    }
+
     /// <summary>The object joins the level's registry and the room works itself out again.</summary>
     public static T Place<T>(T roomObject)
         where T : IRoomObject

@@ -186,21 +186,12 @@ public sealed class RoomManagerTests : EngineTest
         Assert.Same(open, Manager.GetAvailableBreakRoomPoint(new(6, 6), 2, out var reachable));
         Assert.True(reachable);
         Assert.Null(Manager.GetAvailableBreakRoomPoint(new(6, 6), 4, out _));
-        Assert.True(walledIn.AvailablePoints >= 2 && empty.AvailablePoints == 0);
+        Assert.True(walledIn.AvailableRelaxationPoints >= 2 && empty.AvailableRelaxationPoints == 0);
     }
 
     private static SnackMachine Machine(GridPosition at, GridPosition operate, int points)
     {
-        var machine = Place(
-            new SceneObject("Snacks").AddComponent(
-                new SnackMachine
-                {
-                    Position = at,
-                    OperatePosition = operate,
-                    bufferSize = 10,
-                }
-            )
-        );
+        var machine = SnackMachine(at, bufferSize: 10, operate: operate, empty: true);
         for (var i = 0; i < points; i++)
             machine.GiveRelaxationPoint();
         return machine;

@@ -77,13 +77,10 @@ public sealed class RoomTests : EngineTest
         var machines = new List<SnackMachine>();
         for (var i = 0; i < 3; i++)
         {
-            var machine = new SceneObject("Snacks").AddComponent(
-                new SnackMachine { bufferSize = 80, Position = new(4 + i, 4) }
-            );
-            machines.Add(Place(machine));
+            machines.Add(SnackMachine(new(4 + i, 4), bufferSize: 80));
         }
         Assert.True(room.IsBreakRoom);
-        Assert.Equal([80, 20, 0], machines.Select(m => m.Capacity));
+        Assert.Equal([80, 20, 0], machines.Select(m => m.EffectiveRelaxationBufferSize));
         Assert.Equal(100, room.RelaxationPoolSize);
         Assert.Same(machines[0], room.GetRoomObjectOfType<SnackMachine>());
     }
@@ -92,32 +89,30 @@ public sealed class RoomTests : EngineTest
     public void Seven_points_a_day_bring_a_point_just_after_a_hundred_seconds_and_none_while_paused()
     {
         var room = Enclose(new(3, 3), new(8, 8));
-        var machine = Place(new SceneObject("Snacks").AddComponent(new SnackMachine { Position = new(4, 4) }));
+        var machine = SnackMachine(new(4, 4), empty: true);
         var generated = 0;
         room.OnPointGenerated = _ => generated++;
 
         Stage.Run(99);
-        Assert.Equal(0, machine.CurrentPoints);
+        Assert.Equal(0, machine.CurrentRelaxationPoints);
         Stage.Run(2);
-        Assert.Equal((1, 1), (machine.CurrentPoints, generated));
+        Assert.Equal((1, 1), (machine.CurrentRelaxationPoints, generated));
 
         Time.Scale = 0;
         Stage.Run(200);
-        Assert.Equal(1, machine.CurrentPoints);
+        Assert.Equal(1, machine.CurrentRelaxationPoints);
         Time.Scale = 3;
         Stage.Run(34);
-        Assert.Equal(2, machine.CurrentPoints);
+        Assert.Equal(2, machine.CurrentRelaxationPoints);
     }
 
     [Fact]
     public void A_full_pool_starts_its_next_point_afresh()
     {
         var room = Enclose(new(3, 3), new(8, 8));
-        var machine = Place(
-            new SceneObject("Snacks").AddComponent(new SnackMachine { bufferSize = 1, Position = new(4, 4) })
-        );
+        var machine = SnackMachine(new(4, 4), bufferSize: 1, empty: true);
         Stage.Run(101);
-        Assert.Equal(1, machine.CurrentPoints);
+        Assert.Equal(1, machine.CurrentRelaxationPoints);
         Stage.Run(50);
         Assert.Equal(0, room.CurrentRelaxationGenerationProgress);
     }

@@ -187,9 +187,11 @@ public sealed class AudioEventTests : AudioTest
         Stage.Run(1.6f);
         Assert.True(Manager.BreakroomEffect.Active && Manager.BreakroomEffect.MusicEnabled);
         var radio = level.Radio!;
+        var music = radio.MusicInstance;
         radio.SceneObject.DestroyNow();
         Stage.Step();
         Assert.False(Manager.BreakroomEffect.Active);
-        Assert.Equal(0, Parameter(radio.MusicInstance, "Ducking"));
+        Assert.Null(radio.MusicInstance);
+        Assert.Equal(0, Parameter(music, "Ducking"));
     }
 }

@@ -121,8 +121,7 @@ public abstract class AudioTest : EngineTest
             RoomFixture.Place(new SceneObject("Snacks").AddComponent(RoomFixture.BreakRoomItem(cell)));
         if (radio)
         {
-            var set = RoomFixture.Place(new SceneObject("Radio").AddComponent(new Furniture { Position = cell }));
-            var music = set.SceneObject.AddComponent<BreakRoomRadio>();
+            var music = RoomFixture.Place(RoomFixture.OneCellObject("Radio", cell).AddComponent(new BreakRoomRadio()));
             music.MusicInstance = Event("TestMusic").Play();
             music.MusicInstance.SetParameter("Ducking", 1);
         }

@@ -36,7 +36,12 @@ public sealed class PlayScreenTests : EngineTest
         Assert.True(registry.toolBar!.ActiveSelf);
         Assert.All(registry.toolButtons, button =>
             Assert.Equal(
-                button.tool is HUDTool.Workers or HUDTool.Zones or HUDTool.Building,
+                button.tool
+                    is HUDTool.Workers
+                        or HUDTool.Zones
+                        or HUDTool.Building
+                        or HUDTool.Shop
+                        or HUDTool.Inventory,
                 button.SceneObject.ActiveSelf
             )
         );
@@ -93,7 +98,7 @@ public sealed class PlayScreenTests : EngineTest
     [Fact]
     public void Up_hands_the_controller_the_speeds_and_an_empty_bar_below_never_takes_the_focus()
     {
-        registry.workerManagementWindow = null;
+        (registry.workerManagementWindow, registry.shopUI, registry.inventoryWindow) = (null, null, null);
         registry.remodellingWindow = null;
         // The zones button stands for as long as the level has zones, so it leaves the bar here by hand.
         var zones = registry.toolButtons.Single(button => button.tool == HUDTool.Zones);

@@ -157,8 +157,8 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
     {
         if (!data.ContainsBinding(KeyBind.CancelButton))
             return;
-        if (QVMainGameUI.Instance.IfAlive()?.ReceiptUI.IfAlive() is { HasValidReceipt: true } receipt)
-            receipt.CancelOrderGamepad(Disable);
+        if (QVMainGameUI.Instance.IfAlive()?.ReceiptUI.IfAlive() is { } receipt && receipt.HasValidReceipt())
+            receipt.CancelOrderGamepadWithCallback(Disable);
         else
             Disable();
         data.Use();

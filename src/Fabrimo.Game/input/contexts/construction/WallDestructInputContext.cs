@@ -70,7 +70,7 @@ public sealed class WallDestructInputContext : EmptyInputContext
             areaMarker = null;
             Rooms?.WallSet.Deselect();
             if (Receipt is { IsVisible: true } receipt && PointerInputModule.inputMode == InputMode.Controller)
-                receipt.CancelOrderGamepad(null);
+                receipt.CancelOrderGamepad();
         }
         this.RemoveFromInputStack();
     }

@@ -3,7 +3,7 @@ using Fabrimo.Game.Input;
 namespace Fabrimo.Game.UI;
 
 /// <summary>A navigated button. Every click, by pointer or by Submit, sounds once.</summary>
-public sealed class UINavElementButton : UINavElementBase
+public class UINavElementButton : UINavElementBase
 {
     private Button? button;
 

@@ -1,0 +1,48 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Input;
+
+/// <summary>
+/// How a bought object enters the world: as a placement ghost at the camera's focus, which a controller picks up at
+/// once. The receipt owns one for its whole life; it is never on the stack by itself.
+/// </summary>
+public sealed class ShoppingInputContext : EmptyInputContext
+{
+    public const QVMoveGhostUI.MoveGhostUICapabilities ShopButtons =
+        QVMoveGhostUI.MoveGhostUICapabilities.Shop
+        | QVMoveGhostUI.MoveGhostUICapabilities.Add
+        | QVMoveGhostUI.MoveGhostUICapabilities.Rotate;
+
+    public override string contextName => "Shopping Input Context";
+
+    /// <summary>The new ghost, which the shop's receipt holds as a placed order until it is paid or cancelled.</summary>
+    public MoveGhost? PlaceNewOrder(IBuyable buyable, Action? placedCallback)
+    {
+        if (MoveGhost.Create() is not { } ghost)
+            return null;
+        ghost.Setup(buyable);
+        ghost.SetUICapabilities(ShopButtons);
+        if (PointerInputModule.inputMode == InputMode.Controller)
+            ghost.StartMove();
+        if (SystemManager.Instance?.ShopManager is { } shop)
+        {
+            shop.AddPlacedOrder(ghost);
+            shop.lastBuyable = buyable;
+        }
+        return ghost;
+    }
+
+    public void Select(IPlacedOrder? selected) { }
+
+    public override void OnKeyDown(KeyEventData eventData)
+    {
+        if (
+            eventData.Has(KeyBind.SubmitButton)
+            || eventData.Has(KeyBind.CancelButton)
+            || eventData.Has(KeyBind.ContextButton)
+        )
+            eventData.Use();
+    }
+}

@@ -1,0 +1,297 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// What the factory owns, in three tabs: its machines by kind, its break-room items and decorations, and the goods in
+/// stock. The lists follow the managers' events for the whole level, so opening only recounts.
+/// </summary>
+public sealed partial class QVInventoryUI : UIInputContextWindow
+{
+    [Authored]
+    public QVUITabView? tabView;
+
+    [Authored]
+    public Transform? contentProduction;
+
+    [Authored]
+    public Transform? contentRecreation;
+
+    [Authored]
+    public Transform? contentGoods;
+
+    [Authored]
+    public SceneObject? textNoEntryProduction;
+
+    [Authored]
+    public SceneObject? textNoEntryRecreation;
+
+    [Authored]
+    public SceneObject? textNoEntryGoods;
+
+    [Authored]
+    public InventoryUIGroup? prefabMachineGroup;
+
+    [Authored]
+    public InventoryUIEntryMachine? prefabMachineEntry;
+
+    [Authored]
+    public InventoryUIEntryRelaxation? prefabRelaxationEntry;
+
+    [Authored]
+    public InventoryUIEntryDecoration? prefabDecorationEntry;
+
+    [Authored]
+    public InventoryUIEntryProduct? prefabProductEntry;
+
+    private readonly Dictionary<ProductVariant, InventoryUIEntryProduct> productLookup = [];
+    private readonly List<InventoryUIGroup> listMachineGroups = [];
+    private readonly List<InventoryUIEntryRelaxation> listRelaxationEntries = [];
+    private readonly List<InventoryUIEntryDecoration> listDecorationEntries = [];
+    private readonly List<IBuyable> listRecreationRoomObjects = [];
+    private bool subscribed;
+
+    public override string contextName => "Inventory window";
+
+    public IReadOnlyDictionary<ProductVariant, InventoryUIEntryProduct> Goods => productLookup;
+
+    public IReadOnlyList<InventoryUIGroup> MachineGroups => listMachineGroups;
+
+    public IReadOnlyList<InventoryUIEntryDecoration> Decorations => listDecorationEntries;
+
+    public IReadOnlyList<InventoryUIEntryRelaxation> RelaxationItems => listRelaxationEntries;
+
+    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
+
+    protected override void SimpleStart() => Attach();
+
+    /// <summary>
+    /// Starts following the level's managers; the play screen calls it as it starts, since the window's own start
+    /// waits for its first opening.
+    /// </summary>
+    public void Attach()
+    {
+        if (subscribed || Level is not { } level)
+            return;
+        if (level.ActiveProductManager is { } stock)
+            stock.OnVariantAmountChanged += UpdateProductCount;
+        if (level.ActiveMachineManager is { } machines)
+        {
+            machines.OnMachineRegistered += OnMachineRegistered;
+            machines.OnMachineDisassembled += OnMachineDisassembled;
+        }
+        if (level.RoomManager is { } rooms)
+        {
+            rooms.onRelaxationItemAssembled.Raised += OnRelaxationObjectAssembled;
+            rooms.onRelaxationItemDisassembled.Raised += OnRelaxationObjectDisassembled;
+            rooms.onDecorationItemAssembled.Raised += OnDecorationObjectAssembled;
+            rooms.onDecorationItemDisassembled.Raised += OnDecorationObjectDisassembled;
+        }
+        subscribed = true;
+        foreach (var data in level.ActiveProductManager?.AllVariants() ?? [])
+        {
+            if (data.Variant is { } variant)
+                UpdateProductCount(variant);
+        }
+        foreach (var machine in level.ActiveMachineManager?.GetMachines().ToList() ?? [])
+            OnMachineRegistered(machine);
+    }
+
+    protected override void OnDestroying()
+    {
+        base.OnDestroying();
+        if (!subscribed || Level is not { } level)
+            return;
+        if (level.ActiveProductManager is { } stock)
+            stock.OnVariantAmountChanged -= UpdateProductCount;
+        if (level.ActiveMachineManager is { } machines)
+        {
+            machines.OnMachineRegistered -= OnMachineRegistered;
+            machines.OnMachineDisassembled -= OnMachineDisassembled;
+        }
+        if (level.RoomManager is { } rooms)
+        {
+            rooms.onRelaxationItemAssembled.Raised -= OnRelaxationObjectAssembled;
+            rooms.onRelaxationItemDisassembled.Raised -= OnRelaxationObjectDisassembled;
+            rooms.onDecorationItemAssembled.Raised -= OnDecorationObjectAssembled;
+            rooms.onDecorationItemDisassembled.Raised -= OnDecorationObjectDisassembled;
+        }
+    }
+
+    protected override void OnWindowOpened()
+    {
+        UpdateProductEntries();
+        ReconcileRecreation();
+        textNoEntryProduction.IfAlive()?.SetActive(listMachineGroups.Count == 0);
+        textNoEntryRecreation.IfAlive()?.SetActive(listRecreationRoomObjects.Count == 0);
+        textNoEntryGoods.IfAlive()?.SetActive(productLookup.Count == 0);
+        base.OnWindowOpened();
+        tabView.IfAlive()?.PushInputContext();
+    }
+
+    protected override void OnWindowClosed()
+    {
+        base.OnWindowClosed();
+        tabView.IfAlive()?.RemoveFromInputStack();
+    }
+
+    public void UpdateProductCount(ProductVariant variant)
+    {
+        if (productLookup.ContainsKey(variant))
+            UpdateProduct(variant);
+        else
+            CreateProduct(variant);
+    }
+
+    public void UpdateProduct(ProductVariant variant)
+    {
+        if (!productLookup.TryGetValue(variant, out var entry))
+            return;
+        entry.Refresh();
+        if (entry.AvailableVariantCount >= 1)
+            return;
+        entry.SceneObject.Destroy();
+        productLookup.Remove(variant);
+    }
+
+    /// <summary>Only a variant with a stack that can still be taken gets a row.</summary>
+    public void CreateProduct(ProductVariant variant)
+    {
+        var stock = Level?.ActiveProductManager;
+        if (stock is null || !prefabProductEntry.IsAlive() || !contentGoods.IsAlive())
+            return;
+        var available = false;
+        foreach (var stack in stock.GetProductStacksOfVariant(variant))
+            available |= !stack.IsSold && stack.AvailableAmount > 0;
+        if (!available)
+            return;
+        var entry = prefabProductEntry.Instantiate(contentGoods);
+        entry.SceneObject.SetActive(true);
+        entry.SetupVariant(variant);
+        productLookup[variant] = entry;
+    }
+
+    public void UpdateProductEntries()
+    {
+        foreach (var entry in productLookup.Values)
+            entry.Refresh();
+    }
+
+    /// <summary>Machines of one name share a group; groups stay in the order of their titles.</summary>
+    public void OnMachineRegistered(Machine machine)
+    {
+        if (!prefabMachineEntry.IsAlive())
+            return;
+        var group = GroupOf(machine);
+        var isNew = group is null;
+        if (group is null)
+        {
+            if (!prefabMachineGroup.IsAlive() || !contentProduction.IsAlive())
+                return;
+            group = prefabMachineGroup.Instantiate(contentProduction);
+            group.SceneObject.SetActive(true);
+            listMachineGroups.Add(group);
+        }
+        group.AddMachine(machine, prefabMachineEntry);
+        if (!isNew)
+            return;
+        listMachineGroups.Sort((a, b) => string.Compare(a.Title, b.Title, StringComparison.CurrentCulture));
+        group.Transform.SiblingIndex = listMachineGroups.IndexOf(group);
+    }
+
+    public void OnMachineDisassembled(Machine machine)
+    {
+        if (GroupOf(machine) is not { } group || !group.RemoveMachine(machine))
+            return;
+        group.SceneObject.Destroy();
+        listMachineGroups.Remove(group);
+    }
+
+    public void OnRelaxationItemAssembled(RelaxationItem item) =>
+        AddRecreation(item, prefabRelaxationEntry, listRelaxationEntries, entry => entry.SetRelaxationItem(item));
+
+    public void OnDecorationItemAssembled(DecorationItem item) =>
+        AddRecreation(item, prefabDecorationEntry, listDecorationEntries, entry => entry.SetDecorationItem(item));
+
+    public void OnRelaxationItemDisassembled(RelaxationItem item) =>
+        RemoveRecreation(item, listRelaxationEntries, entry => entry.RelaxationItem == item);
+
+    public void OnDecorationItemDisassembled(DecorationItem item) =>
+        RemoveRecreation(item, listDecorationEntries, entry => entry.DecorationItem == item);
+
+    private InventoryUIGroup? GroupOf(Machine machine) =>
+        listMachineGroups.Find(group => group.MachineType is { } kind && kind.displayName.Equals(machine.displayName));
+
+    private void AddRecreation<T>(IBuyable item, T? template, List<T> entries, Action<T> setup)
+        where T : InventoryUILocatedEntry
+    {
+        if (listRecreationRoomObjects.Contains(item) || !template.IsAlive() || !contentRecreation.IsAlive())
+            return;
+        listRecreationRoomObjects.Add(item);
+        var entry = template.Instantiate(contentRecreation);
+        entry.SceneObject.SetActive(true);
+        setup(entry);
+        entries.Add(entry);
+        entries.Sort((a, b) => string.Compare(a.Title, b.Title, StringComparison.CurrentCulture));
+        entry.Transform.SiblingIndex = entries.IndexOf(entry);
+    }
+
+    private void RemoveRecreation<T>(IBuyable item, List<T> entries, Predicate<T> isOf)
+        where T : InventoryUILocatedEntry
+    {
+        listRecreationRoomObjects.Remove(item);
+        if (entries.Find(isOf) is not { } entry)
+            return;
+        entry.SceneObject.Destroy();
+        entries.Remove(entry);
+    }
+
+    /// <summary>Takes in what was placed while the window was shut, and lets go of what was taken away.</summary>
+    private void ReconcileRecreation()
+    {
+        var owned = Level?.RoomManager?.RoomObjects.ToList() ?? [];
+        foreach (var roomObject in owned)
+        {
+            if (roomObject is RelaxationItem relaxation)
+                OnRelaxationItemAssembled(relaxation);
+            else if (roomObject is DecorationItem decoration)
+                OnDecorationItemAssembled(decoration);
+        }
+        foreach (var item in listRecreationRoomObjects.ToList())
+        {
+            if (item is IRoomObject roomObject && owned.Contains(roomObject))
+                continue;
+            if (item is RelaxationItem relaxation)
+                OnRelaxationItemDisassembled(relaxation);
+            else if (item is DecorationItem decoration)
+                OnDecorationItemDisassembled(decoration);
+        }
+    }
+
+    private void OnRelaxationObjectAssembled(IRoomObject item)
+    {
+        if (item is RelaxationItem relaxation)
+            OnRelaxationItemAssembled(relaxation);
+    }
+
+    private void OnRelaxationObjectDisassembled(IRoomObject item)
+    {
+        if (item is RelaxationItem relaxation)
+            OnRelaxationItemDisassembled(relaxation);
+    }
+
+    private void OnDecorationObjectAssembled(IRoomObject item)
+    {
+        if (item is DecorationItem decoration)
+            OnDecorationItemAssembled(decoration);
+    }
+
+    private void OnDecorationObjectDisassembled(IRoomObject item)
+    {
+        if (item is DecorationItem decoration)
+            OnDecorationItemDisassembled(decoration);
+    }
+}

@@ -1,0 +1,487 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The running purchase order: a line for every bought product, placed ghost and planned construction, the total,
+/// the bay that receives the goods, and order and cancel. It shows the shop manager's receipt and follows its events.
+/// </summary>
+public sealed partial class QVReceiptUI : UIInputContextElement
+{
+    [Authored]
+    public Transform? container;
+
+    [Authored]
+    public GlobalizedText? cost;
+
+    [Authored]
+    public ReceiptEntryUI? entryTemplate;
+
+    [Authored]
+    public VantelAudioEvent? orderSound;
+
+    [Authored]
+    public VantelAudioEvent? addSound;
+
+    [Authored]
+    public VantelAudioEvent? removeSound;
+
+    [Authored]
+    public StringId constructionStringId = new("S_RECEIPT_CONSTRUCTION");
+
+    [Authored]
+    public StringId deconstructionStringId = new("S_RECEIPT_DECONSTRUCTION");
+
+    [Authored]
+    public StringId confirmCancelText = new("S_RECEIPT_CONFIRM_CANCEL");
+
+    [Authored]
+    public TutorialHelpBox? depletingFundsHint;
+
+    [Authored]
+    public Button? buttonAccept;
+
+    [Authored]
+    public Button? buttonCancel;
+
+    [Authored]
+    public ValueChanger? loadingBayChanger;
+
+    /// <summary>The bay selector's row, shown while the level has a bay to choose.</summary>
+    [Authored]
+    public SceneObject? loadingBayRow;
+
+    /// <summary>Says why the order button is off while the money does not reach.</summary>
+    [Authored]
+    public SceneObject? fundsLow;
+
+    private readonly Dictionary<IBuyable, ReceiptEntryUI> buyableLookup = [];
+    private readonly Dictionary<IPlacedOrder, ReceiptEntryUI> placedLookup = [];
+    private readonly ShoppingInputContext inputContext = new();
+    private Receipt? receipt;
+    private ReceiptEntryUI? constructionEntry;
+    private ReceiptEntryUI? deconstructionEntry;
+    private Money currentTotal;
+    private int currentLoadingBayIndex;
+    private LoadingBay? selectedLoadingBay;
+    private Action? dialogCallback;
+
+    public override string contextName => "Receipt";
+
+    public ShoppingInputContext InputContext => inputContext;
+
+    public Receipt? Receipt => receipt;
+
+    public LoadingBay? SelectedLoadingBay => selectedLoadingBay;
+
+    /// <summary>Every line, top to bottom.</summary>
+    public IEnumerable<ReceiptEntryUI> Lines =>
+        container.IsAlive()
+            ? container
+                .Children.Select(child => child.SceneObject.GetComponent<ReceiptEntryUI>())
+                .OfType<ReceiptEntryUI>()
+            : [];
+
+    public YesNoDialog? OpenDialog { get; private set; }
+
+    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
+
+    private static List<LoadingBay> Bays => Level?.DeliveryManager?.LoadingBays ?? [];
+
+    public bool HasValidReceipt() => receipt is { Empty: false };
+
+    public void SetReceipt(Receipt? newReceipt)
+    {
+        Release();
+        receipt = newReceipt;
+        if (receipt is null)
+        {
+            depletingFundsHint.IfAlive()?.SceneObject.SetActive(false);
+            return;
+        }
+        if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.HintController is { } hints)
+            hints.DepletingFundsFromReceipt = depletingFundsHint;
+        loadingBayRow.IfAlive()?.SetActive(Bays.Count > 0);
+        RefreshLoadingBayUI();
+        Cleanup();
+        receipt.OnAmountChanged += UpdateAmount;
+        receipt.OnPlacedOrderAdded += AddPlacedOrder;
+        receipt.OnPlacedOrderRemoved += RemovePlacedOrder;
+        receipt.OnConstructionUpdated += ConstructionUpdated;
+        receipt.OnConstructionCleared += ConstructionCleared;
+        receipt.OnDeconstructionCleared += DeconstructionCleared;
+        receipt.OnPlacedOrderFinalized += FinalizePlacedOrder;
+        DestroyLine(ref constructionEntry);
+        DestroyLine(ref deconstructionEntry);
+    }
+
+    public void Release()
+    {
+        if (receipt is null)
+            return;
+        receipt.OnAmountChanged -= UpdateAmount;
+        receipt.OnPlacedOrderAdded -= AddPlacedOrder;
+        receipt.OnPlacedOrderRemoved -= RemovePlacedOrder;
+        receipt.OnConstructionUpdated -= ConstructionUpdated;
+        receipt.OnConstructionCleared -= ConstructionCleared;
+        receipt.OnDeconstructionCleared -= DeconstructionCleared;
+        receipt.OnPlacedOrderFinalized -= FinalizePlacedOrder;
+        receipt = null;
+    }
+
+    public void Cleanup()
+    {
+        foreach (var line in buyableLookup.Values.Concat(placedLookup.Values))
+            DestroyLine(line);
+        buyableLookup.Clear();
+        placedLookup.Clear();
+    }
+
+    public void UpdateAmount(IBuyable buyable, int amount)
+    {
+        if (amount < 1 && buyableLookup.Remove(buyable, out var gone))
+        {
+            DestroyLine(gone);
+            Play(removeSound);
+        }
+        else if (amount >= 1)
+        {
+            if (!buyableLookup.TryGetValue(buyable, out var line))
+            {
+                line = CreateLine(buyable.Title?.Lookup() ?? "", buyable.Value);
+                if (line is not null)
+                    buyableLookup[buyable] = line;
+            }
+            line?.SetAmount(amount);
+            Play(addSound);
+        }
+        DropIfEmpty();
+    }
+
+    public void AddPlacedOrder(IPlacedOrder placedOrder)
+    {
+        var buyable = placedOrder.Buyable;
+        var line = CreateLine(buyable?.Title?.Lookup() ?? "", buyable?.Value ?? Money.Zero);
+        if (line is null)
+            return;
+        line.Transform.SetAsFirstSibling();
+        var role =
+            buyable is Machine machine && NeedsSpecialist(machine.requireProfiency)
+                ? Level?.WorkerManager?.GetWorkerRole(machine.requireProfiency)
+                : null;
+        if (role is not null)
+            line.SetSpecialist(role.Icon, role.Color);
+        if (buyable is not null)
+            line.SetBuyable(buyable);
+        placedLookup[placedOrder] = line;
+        inputContext.Select(placedOrder);
+        Play(addSound);
+    }
+
+    public void RemovePlacedOrder(IPlacedOrder placedOrder)
+    {
+        if (placedLookup.Remove(placedOrder, out var line))
+            DestroyLine(line);
+        Play(removeSound);
+        DropIfEmpty();
+    }
+
+    public void FinalizePlacedOrder(IPlacedOrder placedOrder) { }
+
+    public void ConstructionUpdated()
+    {
+        if (receipt is not null)
+        {
+            MatchLine(ref constructionEntry, receipt.ConstructionCost, constructionStringId);
+            MatchLine(ref deconstructionEntry, receipt.DeconstructionCost, deconstructionStringId);
+        }
+        if (receipt is not { Empty: false })
+            OnCancelAccepted();
+    }
+
+    public void ConstructionCleared()
+    {
+        if (constructionEntry is null || receipt is not null && !receipt.ConstructionCost.IsZero)
+            return;
+        DestroyLine(ref constructionEntry);
+        if (receipt is not { Empty: false })
+            OnCancelAccepted();
+    }
+
+    public void DeconstructionCleared()
+    {
+        if (deconstructionEntry is null || receipt is not null && !receipt.DeconstructionCost.IsZero)
+            return;
+        DestroyLine(ref deconstructionEntry);
+        if (receipt is not { Empty: false })
+            OnCancelAccepted();
+    }
+
+    /// <summary>A pressed line gives back one unit, or ten with Shift, its ghost, or the planned work it stands for.</summary>
+    public void OnEntryPressed(ReceiptEntryUI entry)
+    {
+        if (receipt is null)
+            return;
+        var product = buyableLookup.FirstOrDefault(pair => pair.Value == entry).Key;
+        var ghost = placedLookup.FirstOrDefault(pair => pair.Value == entry).Key;
+        if (product is not null)
+            receipt.RemoveBuyable(product, Keyboard.IsHeld(KeyCode.LeftShift) ? 10 : 1);
+        if (ghost is not null)
+            receipt.RemovePlacedOrder(ghost, abort: true);
+        if (entry == constructionEntry)
+            receipt.ClearConstructionOrder();
+        if (entry == deconstructionEntry)
+            receipt.ClearDeconstructionOrder();
+    }
+
+    public void OnButtonAccept()
+    {
+        if (buttonAccept is not { Interactable: true } || receipt is not { } open)
+            return;
+        if (Level?.EconomyManager is not { } economy || !economy.CanAfford(open.Cost))
+            return;
+        if (DeliveryBay() is { } bay)
+            open.LoadingBay = bay;
+        Play(orderSound);
+        Level?.ShopManager?.AcceptOrder();
+    }
+
+    public void AcceptOrderGamepad() => OnButtonAccept();
+
+    public void OnButtonCancel()
+    {
+        OpenDialog.IfAlive()?.SceneObject.Destroy();
+        var dialog = Templates.Get<YesNoDialog>(YesNoDialog.TemplateName).Instantiate(MessageAnchor);
+        if (MessageAnchor is not null)
+            ((RectTransform)dialog.Transform).Stretch();
+        dialog.SetText(new BoxedString(confirmCancelText));
+        dialog.UseDefaultAcceptSound = false;
+        dialog.OnAccept += OnCancelAccepted;
+        OpenDialog = dialog;
+    }
+
+    public void CancelOrderGamepad() => OnButtonCancel();
+
+    public void CancelOrderGamepadWithCallback(Action callback)
+    {
+        dialogCallback = callback;
+        OnButtonCancel();
+    }
+
+    public void CancelOrder() => OnCancelAccepted();
+
+    public void OnCancelAccepted()
+    {
+        dialogCallback?.Invoke();
+        Level?.ShopManager?.CancelOrder();
+        dialogCallback = null;
+    }
+
+    public void IncreaseLoadingBayGamepad()
+    {
+        if (IsVisible)
+            IncreaseLoadingBay();
+    }
+
+    public void DecreaseLoadingBayGamepad()
+    {
+        if (IsVisible)
+            DecreaseLoadingBay();
+    }
+
+    public void IncreaseLoadingBay() => StepLoadingBay(+1);
+
+    public void DecreaseLoadingBay() => StepLoadingBay(-1);
+
+    public void RefreshLoadingBayUI()
+    {
+        var bays = Bays;
+        if (bays.Count == 0)
+            return;
+        if ((selectedLoadingBay is null || !bays.Contains(selectedLoadingBay)) && currentLoadingBayIndex < bays.Count)
+            selectedLoadingBay = bays[currentLoadingBayIndex];
+        if (selectedLoadingBay is null)
+            return;
+        if (!selectedLoadingBay.CanImport && !TryStep(+1))
+            return;
+        loadingBayChanger?.GetData<AmountChangerDataText>()?.SetText(selectedLoadingBay.LoadingBayName);
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        SceneObject.SetActive(true);
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        SceneObject.SetActive(false);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        buttonAccept?.OnClick.AddListener(OnButtonAccept);
+        buttonCancel?.OnClick.AddListener(OnButtonCancel);
+    }
+
+    protected override void SimpleStart()
+    {
+        if (loadingBayChanger?.dataInstance is not { } data)
+            return;
+        data.OnNext += _ => IncreaseLoadingBay();
+        data.OnLast += _ => DecreaseLoadingBay();
+    }
+
+    protected override void OnDestroying()
+    {
+        Release();
+        if (buttonAccept.IsAlive())
+            buttonAccept.OnClick.RemoveListener(OnButtonAccept);
+        if (buttonCancel.IsAlive())
+            buttonCancel.OnClick.RemoveListener(OnButtonCancel);
+    }
+
+    protected override bool RunVantelLateUpdate() => true;
+
+    protected override void VantelLateUpdate()
+    {
+        if (receipt is null)
+        {
+            SetOrderable(false, false);
+            return;
+        }
+        var total = receipt.Cost;
+        if (total != currentTotal || cost?.Text is null or "")
+        {
+            currentTotal = total;
+            cost?.SetStringText(ShopText.Money(total));
+        }
+        var economy = Level?.EconomyManager;
+        var affordable = economy?.CanAfford(total) == true;
+        SetOrderable(affordable && receipt.IsValid, !affordable);
+        if (
+            economy is not null
+            && total > economy.Money / 2
+            && QVMainGameUI.HasInstance
+            && QVMainGameUI.Instance!.HintController?.ShowHint(HintController.Hint.DepletingFundsFromReceipt) == true
+        )
+            depletingFundsHint.IfAlive()?.Show();
+    }
+
+    private static bool NeedsSpecialist(WorkCategory category) =>
+        category
+            is WorkCategory.MachiningAssembly
+                or WorkCategory.MachiningMetal
+                or WorkCategory.MachiningPlastic
+                or WorkCategory.MachiningWood;
+
+    private static Transform? MessageAnchor => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.MessageAnchor : null;
+
+    private void SetOrderable(bool orderable, bool showFundsLow)
+    {
+        if (buttonAccept.IsAlive())
+            buttonAccept.Interactable = orderable;
+        fundsLow.IfAlive()?.SetActive(showFundsLow);
+    }
+
+    /// <summary>The bay the player sees chosen; should it be gone, the first that takes deliveries.</summary>
+    private LoadingBay? DeliveryBay()
+    {
+        var bays = Bays;
+        if (bays.Count == 0)
+            return null;
+        if (selectedLoadingBay is { CanImport: true } shown && bays.Contains(shown))
+            return shown;
+        var index = bays.FindIndex(bay => bay.CanImport);
+        if (index < 0)
+            return null;
+        (currentLoadingBayIndex, selectedLoadingBay) = (index, bays[index]);
+        return selectedLoadingBay;
+    }
+
+    private void StepLoadingBay(int direction)
+    {
+        if (TryStep(direction))
+            RefreshLoadingBayUI();
+    }
+
+    /// <summary>Walks one round at most, so that a level with no bay that takes deliveries keeps what it had.</summary>
+    private bool TryStep(int direction)
+    {
+        var bays = Bays;
+        if (bays.Count == 0)
+            return false;
+        var index =
+            selectedLoadingBay is { } chosen && bays.IndexOf(chosen) is >= 0 and var own ? own : currentLoadingBayIndex;
+        for (var step = 0; step < bays.Count; step++)
+        {
+            index = ((index + direction) % bays.Count + bays.Count) % bays.Count;
+            if (!bays[index].CanImport)
+                continue;
+            (currentLoadingBayIndex, selectedLoadingBay) = (index, bays[index]);
+            return true;
+        }
+        return false;
+    }
+
+    private ReceiptEntryUI? CreateLine(string title, Money unitCost)
+    {
+        if (!entryTemplate.IsAlive() || !container.IsAlive())
+            return null;
+        var line = entryTemplate.Instantiate(container);
+        line.SceneObject.SetActive(true);
+        line.SetTitleText(title);
+        line.SetAmount(1);
+        line.SetCost(unitCost);
+        line.DisableSpecialist();
+        line.OnPressed += OnEntryPressed;
+        return line;
+    }
+
+    private void MatchLine(ref ReceiptEntryUI? line, Money lineCost, StringId title)
+    {
+        if (lineCost.IsZero)
+        {
+            DestroyLine(ref line);
+            return;
+        }
+        line ??= CreateLine(title.Lookup(), lineCost);
+        line?.SetCost(lineCost);
+    }
+
+    private void DestroyLine(ref ReceiptEntryUI? line)
+    {
+        if (line is not null)
+            DestroyLine(line);
+        line = null;
+    }
+
+    private void DestroyLine(ReceiptEntryUI line)
+    {
+        line.OnPressed -= OnEntryPressed;
+        if (line.IsAlive())
+        {
+            line.Transform.SetParent(null);
+            line.SceneObject.Destroy();
+        }
+    }
+
+    private void DropIfEmpty()
+    {
+        if (receipt is { Empty: true })
+            OnCancelAccepted();
+    }
+
+    private static void Play(VantelAudioEvent? sound) => sound.PlayIfNotNull();
+}

@@ -1,0 +1,185 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The shop's description of the chosen entry: its title and text, its stats, comfort and how many the workshop has,
+/// the specialist it needs, and the purchase button.
+/// </summary>
+public sealed partial class QVShopDescriptionUI : VantelBehaviour
+{
+    public static readonly StringId OwnedText = new("S_SHOP_HOVERDESCRIPTION_OWNED");
+
+    [Authored]
+    public QVShopUI? shopUI;
+
+    [Authored]
+    public GlobalizedText? title;
+
+    [Authored]
+    public GlobalizedText? description;
+
+    /// <summary>Carries the four stats widgets itself; their rows are its children.</summary>
+    [Authored]
+    public Transform? statsParent;
+
+    [Authored]
+    public MachineShopStats? machineShopStats;
+
+    [Authored]
+    public DecorationShopStats? decorationShopStats;
+
+    [Authored]
+    public RelaxationShopStats? relaxationShopStats;
+
+    [Authored]
+    public SceneObject? comfortValueObject;
+
+    [Authored]
+    public GlobalizedText? comfortValue;
+
+    [Authored]
+    public SceneObject? currentlyOwnedObject;
+
+    [Authored]
+    public GlobalizedText? currentlyOwnedText;
+
+    [Authored]
+    public Image? specialistRequiredObject;
+
+    [Authored]
+    public Image? specialistRequiredIcon;
+
+    [Authored]
+    public Button? buttonPurchase;
+
+    private IBuyable? currentBuyable;
+    private ShopEntryWidget? currentWidget;
+
+    public IBuyable? CurrentBuyable => currentBuyable;
+
+    public bool CanPurchase => buttonPurchase is { } button && button.Interactable;
+
+    public void Show(IBuyable buyable, ShopEntryWidget widget)
+    {
+        (currentBuyable, currentWidget) = (buyable, widget);
+        ShowText(title, buyable.Title);
+        ShowText(description, buyable.Description);
+        if (statsParent.IsAlive())
+        {
+            foreach (var child in statsParent.Children.ToArray())
+                child.SceneObject.Destroy();
+        }
+        switch (buyable)
+        {
+            case Machine machine:
+                RefreshInfoMachine(machine);
+                break;
+            case DecorationItem decoration:
+                RefreshInfoDecoration(decoration);
+                break;
+            case RelaxationItem relaxation:
+                RefreshInfoRelaxation(relaxation);
+                break;
+            default:
+                ShowMachineRows(false);
+                break;
+        }
+    }
+
+    public void RefreshInfoMachine(Machine machine)
+    {
+        machineShopStats?.SetMachineData(machine);
+        comfortValue?.SetStringText(ShopText.Whole(machine.ComfortAdd));
+        ShowMachineRows(true);
+        var owned = SystemManager.Instance?.ActiveMachineManager?.GetMachinesOfTypeCount(machine.machineId) ?? 0;
+        currentlyOwnedText?.SetStringData(OwnedText, [owned]);
+        var role =
+            machine.requireProfiency == WorkCategory.Mandatory
+                ? null
+                : SystemManager.Instance?.WorkerManager?.GetWorkerRole(machine.requireProfiency);
+        if (role is null)
+        {
+            specialistRequiredObject.IfAlive()?.SceneObject.SetActive(false);
+            return;
+        }
+        if (specialistRequiredObject.IsAlive())
+        {
+            specialistRequiredObject.Color = role.Color;
+            specialistRequiredObject.SceneObject.SetActive(true);
+        }
+        if (specialistRequiredIcon.IsAlive())
+            specialistRequiredIcon.Sprite = role.Icon;
+    }
+
+    public void RefreshInfoDecoration(DecorationItem item)
+    {
+        decorationShopStats?.SetDecorationData(item);
+        ShowMachineRows(false);
+    }
+
+    public void RefreshInfoRelaxation(RelaxationItem item)
+    {
+        relaxationShopStats?.SetRelaxationItem(item);
+        ShowMachineRows(false);
+    }
+
+    public void Confirm() => OnButtonPurchase();
+
+    /// <summary>A placed buyable becomes a ghost in the world; goods go on the receipt by count, in the live camera only.</summary>
+    public void OnButtonPurchase()
+    {
+        if (currentBuyable is not { IsLocked: false } buyable)
+            return;
+        var registry = QVMainGameUI.HasInstance ? QVMainGameUI.Instance : null;
+        if (buyable.IsPlaced)
+        {
+            var context = registry?.ReceiptUI?.InputContext;
+            shopUI.IfAlive()?.CloseWindow();
+            context?.PlaceNewOrder(buyable, null);
+            return;
+        }
+        if (SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+            return;
+        var amount = Keyboard.IsHeld(KeyCode.LeftShift) ? 10 : 1;
+        SystemManager.Instance?.ShopManager?.AddBuyableOrder(buyable, amount);
+    }
+
+    protected override void Initialize() => buttonPurchase?.OnClick.AddListener(OnButtonPurchase);
+
+    protected override void OnDestroying()
+    {
+        if (buttonPurchase.IsAlive())
+            buttonPurchase.OnClick.RemoveListener(OnButtonPurchase);
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (buttonPurchase.IsAlive())
+            buttonPurchase.Interactable = currentWidget is null || !currentWidget.IsLocked;
+    }
+
+    private static void ShowText(GlobalizedText? label, StringId? key)
+    {
+        if (key is null || string.IsNullOrEmpty(key.Internal))
+            label?.SetStringText("");
+        else
+            label?.SetStringId(key);
+    }
+
+    private void ShowMachineRows(bool shown)
+    {
+        comfortValueObject.IfAlive()?.SetActive(shown);
+        currentlyOwnedObject.IfAlive()?.SetActive(shown);
+        if (!shown)
+            specialistRequiredObject.IfAlive()?.SceneObject.SetActive(false);
+    }
+}

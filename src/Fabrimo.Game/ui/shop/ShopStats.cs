@@ -1,0 +1,123 @@
+using System.Globalization;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>A small value row with its icon, as the stats widgets list them.</summary>
+public abstract class ShopStatsRow : VantelBehaviour
+{
+    [Authored]
+    public Image? imageIcon;
+
+    [Authored]
+    public GlobalizedText? valueText;
+
+    public string Value => valueText?.Text ?? "";
+
+    protected void Show(Sprite? sprite, string text)
+    {
+        if (imageIcon.IsAlive() && sprite is not null)
+            imageIcon.Sprite = sprite;
+        valueText?.SetStringText(text);
+    }
+}
+
+/// <summary>A stats widget: rows made from its template under its own object.</summary>
+public abstract class ShopStats<TRow> : VantelBehaviour
+    where TRow : ShopStatsRow
+{
+    [Authored]
+    public TRow? rowTemplate;
+
+    public IReadOnlyList<TRow> Rows => GetComponentsInChildren<TRow>();
+
+    protected TRow? AddRow()
+    {
+        if (!rowTemplate.IsAlive())
+            return null;
+        var row = rowTemplate.Instantiate(Transform);
+        row.SceneObject.SetActive(true);
+        return row;
+    }
+}
+
+/// <summary>One operation of a machine with its speed against the norm.</summary>
+public sealed class MachineStatsCapabilityWidget : ShopStatsRow
+{
+    public void SetCapability(Machine.Capability capability)
+    {
+        if (capability.operationType is not { } type)
+            return;
+        Show(type.icon, ShopText.Whole(1 / capability.timeModifier * 100) + "%");
+    }
+}
+
+public sealed class MachineShopStats : ShopStats<MachineStatsCapabilityWidget>
+{
+    public void SetMachineData(Machine machine)
+    {
+        foreach (var capability in machine.Capabilities)
+            AddRow()?.SetCapability(capability);
+    }
+}
+
+public sealed class DecorationStatsCapabilityWidget : ShopStatsRow
+{
+    public void SetCapability(Sprite? spriteIcon, float value) => Show(spriteIcon, ShopText.Whole(value));
+
+    /// <summary>A multiplier of 0.5 adds half again, so it reads x2 once rounded.</summary>
+    public void SetCapabilityMultiplier(Sprite? spriteIcon, float value) =>
+        Show(spriteIcon, "x" + ShopText.Whole(value + 1));
+}
+
+public sealed class DecorationShopStats : ShopStats<DecorationStatsCapabilityWidget>
+{
+    [Authored]
+    public Sprite? spriteComfort;
+
+    [Authored]
+    public Sprite? spriteComfortMultiplier;
+
+    public void SetDecorationData(DecorationItem item)
+    {
+        if (item.comfort != 0)
+            AddRow()?.SetCapability(spriteComfort, item.comfort);
+        if (item.comfortMultiplier != 0)
+            AddRow()?.SetCapabilityMultiplier(spriteComfortMultiplier, item.comfortMultiplier);
+    }
+}
+
+public sealed class RelaxationStatsCapabilityWidget : ShopStatsRow
+{
+    public void SetCapability(Sprite? spriteIcon, float value) =>
+        Show(spriteIcon, value.ToString(CultureInfo.InvariantCulture));
+}
+
+public sealed class RelaxationShopStats : ShopStats<RelaxationStatsCapabilityWidget>
+{
+    [Authored]
+    public Sprite? spriteCapacity;
+
+    [Authored]
+    public Sprite? spriteRegenerationRate;
+
+    public void SetRelaxationItem(RelaxationItem item)
+    {
+        if (item.RelaxationBufferSize > 0)
+            AddRow()?.SetCapability(spriteCapacity, item.RelaxationBufferSize);
+        if (item.generationRatePerDay > 0)
+            AddRow()?.SetCapability(spriteRegenerationRate, item.generationRatePerDay);
+    }
+}
+
+public sealed class ProductShopStats : VantelBehaviour
+{
+    [Authored]
+    public ProductAttributeWidget? attributeModifierWidget;
+
+    public void SetAttributes(AttributeSet attributes) => attributeModifierWidget?.SetAttributes(attributes, false);
+}

@@ -1,0 +1,14 @@
+using System.Globalization;
+using Fabrimo.Game.Economy;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>How the shop, the receipt and the inventory write their numbers.</summary>
+public static class ShopText
+{
+    public static string Money(Money amount) => amount.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>Whole numbers, halves to the even one.</summary>
+    public static string Whole(float value) =>
+        ((int)Math.Round(value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+}

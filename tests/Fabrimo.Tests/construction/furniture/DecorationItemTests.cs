@@ -1,0 +1,96 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Core;
+using static Fabrimo.Tests.Construction.FurnitureFixture;
+
+namespace Fabrimo.Tests.Construction;
+
+public sealed class DecorationItemTests : EngineTest
+{
+    public DecorationItemTests() => Booted.IntoFactory(Stage);
+
+    private static bool Forced(GridPosition cell) =>
+        SystemManager.Instance!.LevelManager!.Terrain!.IsForcedVisible(cell);
+
+    [Fact]
+    public void A_decoration_adds_its_comfort_to_its_room_and_its_multiplier_to_the_good_comfort()
+    {
+        var before = WorkshopRoom.ComfortPoints;
+        Build<DecorationItem>(Stage, "plant_tall_01", WorkshopRoom);
+        WorkshopRoom.Refresh();
+        Assert.Equal(before + 3, WorkshopRoom.ComfortPoints);
+        var aquarium = Build<DecorationItem>(Stage, "aquarium_01", WorkshopRoom);
+        WorkshopRoom.Refresh();
+        Assert.True(aquarium.HasCapabilities);
+        Assert.Same(WorkshopRoom, aquarium.Room);
+        Assert.True(WorkshopRoom.ComfortPoints > before + 3 + 6);
+    }
+
+    [Fact]
+    public void The_ground_under_its_solid_cells_is_forced_while_it_stands_and_again_after_a_load()
+    {
+        var fountain = Build<DecorationItem>(Stage, "fountain_01", WorkshopRoom);
+        var corner = fountain.Position;
+        GridPosition[] solid =
+        [
+            .. Enumerable
+                .Range(0, 16)
+                .Select(i => new GridPosition(i % 4, i / 4))
+                .Where(cell => fountain.GridObject.GetStateOfCell(cell) == GridCell.State.Obstructed)
+                .Select(cell => corner + cell),
+        ];
+        Assert.Equal(12, solid.Length);
+        Assert.All(solid, cell => Assert.True(Forced(cell)));
+        Assert.False(Forced(corner));
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("fountain"));
+        Assert.True(saves.Load("fountain"));
+        var loaded = RoomFixture.Manager.RoomObjects.OfType<DecorationItem>().Single();
+        Assert.Equal(corner, loaded.Position);
+        Assert.All(solid, cell => Assert.True(Forced(cell)));
+
+        loaded.SceneObject.DestroyNow();
+        Assert.DoesNotContain(solid, Forced);
+    }
+
+    [Fact]
+    public void A_unique_decoration_is_locked_while_one_stands_and_a_plain_one_never_by_others()
+    {
+        var trophy = Templates.Get<DecorationItem>("trophy_01");
+        var plant = Templates.Get<DecorationItem>("plant_pot_01");
+        Assert.False(trophy.IsLocked);
+        var placed = Build<DecorationItem>(Stage, "trophy_01", WorkshopRoom);
+        Build<DecorationItem>(Stage, "plant_pot_01", WorkshopRoom);
+        Assert.True(trophy.IsLocked);
+        Assert.False(plant.IsLocked);
+
+        placed.SceneObject.DestroyNow();
+        Stage.Step();
+        Assert.False(trophy.IsLocked);
+    }
+
+    [Fact]
+    public void A_quarter_turn_turns_the_footprint_and_where_the_worker_stands()
+    {
+        var straight = Build<DecorationItem>(Stage, "bench_01", WorkshopRoom);
+        var turned = Build<DecorationItem>(Stage, "bench_01", WorkshopRoom, rotation: 1);
+        Assert.Equal((4, 2), (straight.GridObject.Width, straight.GridObject.Height));
+        Assert.Equal((2, 4), (turned.GridObject.Width, turned.GridObject.Height));
+        Assert.Equal(new Vector2(0, 1), straight.ConstructDirection);
+        Assert.Equal(new Vector2(1, 0), turned.ConstructDirection);
+        Assert.Equal(new Vector3(0.25f, 0, -0.75f), straight.ConstructPosition - straight.WorldPosition);
+        Assert.Equal(new Vector3(-0.75f, 0, -0.25f), turned.ConstructPosition - turned.WorldPosition);
+    }
+
+    [Fact]
+    public void A_room_without_comfort_either_way_has_none_of_each_rather_than_no_number()
+    {
+        var room = new Room();
+        room.AddPosition(new(1, 1));
+        room.Refresh();
+        Assert.Equal((0f, 0f), (room.PositiveComfortPercentage, room.NegativeComfortPercentage));
+    }
+}

@@ -1,0 +1,89 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.UI.Shop;
+
+/// <summary>The inventory window of the real factory.</summary>
+public sealed class InventoryTests : EngineTest
+{
+    private readonly QVInventoryUI inventory;
+
+    public InventoryTests()
+    {
+        Booted.IntoFactory(Stage);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        Stage.RunUntil(() => !navigation.IsIntroPlaying);
+        Stage.Step(3);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        inventory = QVMainGameUI.Instance!.InventoryWindow!;
+    }
+
+    private static ActiveMachineManager Machines => SystemManager.Instance!.ActiveMachineManager!;
+
+    [Fact]
+    public void An_empty_factory_shows_a_note_on_every_tab()
+    {
+        QVMainGameUI.Instance!.OpenInventoryMenu();
+        Stage.Step(2);
+
+        Assert.True(inventory.IsVisible);
+        Assert.True(inventory.textNoEntryProduction!.ActiveSelf);
+        Assert.True(inventory.textNoEntryRecreation!.ActiveSelf && inventory.textNoEntryGoods!.ActiveSelf);
+        Stage.Player.See("No machines yet: buy one in the shop and the workers set it up.");
+    }
+
+    [Fact]
+    public void Machines_of_one_name_share_a_group_that_counts_them_and_goes_with_the_last()
+    {
+        var saws = Enumerable.Range(0, 3).Select(_ => Machine("S_SHELF_TITLE")).ToList();
+        var press = Machine("S_LUMBER_TITLE");
+        saws.ForEach(Machines.Register);
+        Machines.Register(press);
+
+        Assert.Equal(["Lumber", "Shelf"], inventory.MachineGroups.Select(group => group.Title));
+        var group = inventory.MachineGroups[1];
+        Assert.Equal("x3", group.AmountText);
+        Machines.Unregister(saws[0]);
+        Machines.Unregister(saws[1]);
+        Assert.Equal("x1", group.AmountText);
+        Assert.False(group.RemoveMachine(press));
+        Assert.Equal("x1", group.AmountText);
+
+        Machines.Unregister(saws[2]);
+        Assert.Equal(["Lumber"], inventory.MachineGroups.Select(group => group.Title));
+    }
+
+    [Fact]
+    public void A_break_room_item_reported_twice_has_one_row_and_rows_keep_the_order_of_their_titles()
+    {
+        var sofa = Item<RelaxationItemDecoration>("S_SHELF_TITLE");
+        var bench = Item<RelaxationItemDecoration>("S_LUMBER_TITLE");
+        inventory.OnRelaxationItemAssembled(sofa);
+        inventory.OnRelaxationItemAssembled(sofa);
+        inventory.OnRelaxationItemAssembled(bench);
+
+        Assert.Equal(["Lumber", "Shelf"], inventory.RelaxationItems.Select(row => row.Title));
+        inventory.OnRelaxationItemDisassembled(bench);
+        Assert.Equal(["Shelf"], inventory.RelaxationItems.Select(row => row.Title));
+    }
+
+    private static Machine Machine(string title) =>
+        new SceneObject(title).AddComponent(
+            new Machine { machineId = new MachineId("workbench"), displayName = new StringId(title) }
+        );
+
+    private static T Item<T>(string title)
+        where T : VantelBehaviour, new()
+    {
+        var item = new SceneObject(title).AddComponent(new T());
+        if (item is RelaxationItem relaxation)
+            relaxation.titleString = new StringId(title);
+        return item;
+    }
+}

@@ -1,0 +1,167 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.UI.Shop;
+
+/// <summary>The shop of the real factory, opened from the HUD.</summary>
+public sealed class ShopWindowTests : EngineTest
+{
+    private readonly QVMainGameUI registry;
+    private readonly QVShopUI shop;
+
+    public ShopWindowTests()
+    {
+        Booted.IntoFactory(Stage);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        Stage.RunUntil(() => !navigation.IsIntroPlaying);
+        Stage.Step(3);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        registry = QVMainGameUI.Instance!;
+        shop = registry.ShopUI!;
+    }
+
+    private static Game.Economy.Receipt? Receipt => SystemManager.Instance!.ShopManager!.CurrentReceipt;
+
+    private QVShopCategoryUI Utilities => shop.utilitiesUI!;
+
+    [Fact]
+    public void The_hud_button_opens_the_shop_on_the_first_tab_that_sells_something_and_locks_the_empty_ones()
+    {
+        // The workbenches sell nothing here, so the shop passes over their tab.
+        shop.OpenWindow();
+        Stage.Step(2);
+        shop.CloseWindow();
+        shop.workbenchesUI!.category = new ScenarioSettings.ShopCategory();
+        shop.workbenchesUI.UpdateCategory();
+        Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f);
+
+        Assert.True(shop.IsVisible);
+        Assert.Same(Utilities, shop.tabView!.ActiveView);
+        var tabs = shop.tabView.ListConnections;
+        Assert.True(tabs[0].tab!.IsLocked);
+        Assert.False(tabs[1].tab!.IsLocked);
+        Assert.Equal(6, Utilities.Entries.Count);
+        Assert.True(Utilities.Entries[0].ShowsSelected);
+        Stage.Player.See("Tall Shelf");
+    }
+
+    [Fact]
+    public void Goods_go_on_the_receipt_by_one_or_ten_with_shift_and_only_in_the_live_camera()
+    {
+        shop.OpenWindow();
+        Stage.Step(2);
+        var lumber = Utilities.Entries.First(entry => entry.Buyable!.Title!.Lookup() == "Lumber");
+
+        Stage
+            .Player.Click("Utilities")
+            .Click("Lumber")
+            .Click("Buy")
+            .HoldKey(KeyCode.LeftShift)
+            .Click("Buy")
+            .ReleaseKey(KeyCode.LeftShift);
+        Stage.Step(2);
+        Assert.Equal(11, Receipt!.Buyables[lumber.Buyable!]);
+        Assert.True(shop.IsVisible);
+
+        var modeSwitch = SystemManager.Instance!.LevelManager!.ModeSwitch!;
+        modeSwitch.SetMode(CameraSwitch.Mode.Planning);
+        lumber.Confirm();
+        Assert.Equal(11, Receipt!.Buyables[lumber.Buyable!]);
+    }
+
+    [Fact]
+    public void A_highlight_is_kept_once_and_stopping_it_leaves_the_mark_until_the_next_repaint()
+    {
+        shop.OpenWindow();
+        Stage.Step(2);
+        var saw = Catalogued("circularSaw");
+        shop.machinesUI!.category = Category(saw);
+        shop.machinesUI.UpdateCategory();
+        var entry = shop.machinesUI.Entries.Single();
+        entry.Select();
+
+        shop.HighlightConstructable(saw.ConstructableId, clearOnClose: false);
+        shop.HighlightConstructable(saw.ConstructableId, clearOnClose: true);
+        Assert.False(shop.Highlights.Single().clearOnClose);
+        Assert.True(entry.IsHighlighted && !entry.ShowsSelected);
+
+        shop.StopHighlightConstructable(saw.ConstructableId);
+        Assert.Empty(shop.Highlights);
+        Assert.True(entry.IsHighlighted);
+        shop.RefreshHighlights();
+        Assert.False(entry.IsHighlighted);
+    }
+
+    [Fact]
+    public void An_operation_opens_the_tab_of_its_first_unlocked_machine_selects_it_and_marks_every_one_until_closing()
+    {
+        shop.OpenWindow();
+        Stage.Step(2);
+        Assert.NotSame(shop.machinesUI, shop.tabView!.ActiveView);
+        var lathe = Catalogued("woodLathe");
+        var locked = Catalogued("bandSaw");
+        Assert.True(locked.IsLocked && !lathe.IsLocked);
+        shop.machinesUI!.category = Category(locked, lathe);
+        shop.machinesUI.UpdateCategory();
+        var turning = lathe.capabilities[0].operationType!.operationTypeId;
+
+        shop.SelectFirstAvailableMachine(turning);
+
+        Assert.Same(shop.machinesUI, shop.tabView.ActiveView);
+        var entries = shop.machinesUI.Entries;
+        Assert.Equal([false, true], entries.Select(entry => entry.ShowsSelected));
+        var turners = StaticManagers.Instance.MachineManager!.Machines.Count(m => m.CanPerformOperationType(turning));
+        Assert.Equal(turners, shop.Highlights.Count);
+        shop.CloseWindow();
+        Assert.Empty(shop.Highlights);
+    }
+
+    [Fact]
+    public void A_chosen_machine_shows_each_operation_as_its_speed_how_many_are_owned_and_its_comfort()
+    {
+        shop.OpenWindow();
+        Stage.Step(2);
+        var types = StaticManagers.Instance.OperationManager!.OperationTypes;
+        shop.tabView!.OpenTab(shop.machinesUI!);
+        // A machine of a catalogue kind, so that its icon is found, with speeds of its own.
+        var press = new SceneObject("press").AddComponent(
+            new Machine
+            {
+                machineId = new MachineId("workbench"),
+                comfort = 2,
+                capabilities =
+                [
+                    new() { operationType = types[0], timeModifier = 1 },
+                    new() { operationType = types[1], timeModifier = 0.8f },
+                    new() { operationType = types[2], timeModifier = 1.25f },
+                ],
+            }
+        );
+        SystemManager.Instance!.ActiveMachineManager!.Register(press);
+        shop.machinesUI!.category = Category(press);
+        shop.machinesUI.UpdateCategory();
+
+        shop.machinesUI.Entries.Single().Select();
+        Stage.Step();
+        var description = shop.machinesUI.descriptionUI!;
+
+        Assert.Equal(["100%", "125%", "80%"], description.machineShopStats!.Rows.Select(row => row.Value));
+        Assert.Equal("Owned: 1", description.currentlyOwnedText!.Text);
+        Assert.Equal("2", description.comfortValue!.Text);
+    }
+
+    /// <summary>A machine of the game's own catalogue.</summary>
+    private static Machine Catalogued(string name) => Templates.Get<Machine>(name);
+
+    private static ScenarioSettings.ShopCategory Category(params Machine[] machines) =>
+        new()
+        {
+            subCategories = [new ScenarioSettings.ShopSubCategory { items = [.. machines.Select(m => m.SceneObject)] }],
+        };
+}
