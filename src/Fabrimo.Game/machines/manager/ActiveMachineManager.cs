@@ -148,8 +148,11 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
 
     // Registry.
 
+    /// <summary>A machine counts once, however often it is announced.</summary>
     public void Register(Machine machine)
     {
+        if (machines.Contains(machine))
+            return;
         machines.Add(machine);
         onMachineRegistered?.Invoke(machine);
         CheckWorkbenchAchievement();
