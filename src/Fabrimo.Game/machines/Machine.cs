@@ -6,7 +6,7 @@ namespace Fabrimo.Game.Machines;
 
 // TODO(machines): everything but what the shop asks of a machine; price and lock come from the catalogue
 /// <summary>A machine on the factory floor.</summary>
-public class Machine : VantelBehaviour, IBuyable
+public partial class Machine : VantelBehaviour, IBuyable
 {
     [Authored]
     public Money value;

@@ -102,7 +102,22 @@ namespace Fabrimo.Game.Machines
     // request list reads of them
     public sealed class MachineJob
     {
+        public MachineJob() { }
+
+        public MachineJob(ProductOperation operation, ProjectPart outputProjectPart) =>
+            (Operation, OutputProjectPart) = (operation, outputProjectPart);
+
         public List<(ProductInput Input, ProductRequest Request)> InputMap { get; } = [];
+
+        public ProductOperation? Operation { get; }
+
+        public ProjectPart OutputProjectPart { get; } = new();
+
+        public int OutputAmount => Operation?.OutputAmount ?? 0;
+
+        /// <summary>The variant the job makes: its operation's result, with no attributes of its own.</summary>
+        public ProductVariant GetOutput() =>
+            new(new ProductComponentTree(Operation?.Result ?? new ProductId("")), new AttributeSet());
     }
 
     public readonly record struct JobQueueEntry(MachineJob Job, int Amount);

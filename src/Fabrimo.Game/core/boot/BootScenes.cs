@@ -50,8 +50,10 @@ public static class BootScenes
             .With(Assets.Fill(new WorkerManager(), WorkerManager.ContentEntry))
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())
+            .With(new Machines.ActiveMachineManager())
             .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
-            .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry));
+            .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
+            .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );

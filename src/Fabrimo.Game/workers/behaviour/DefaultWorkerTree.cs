@@ -119,7 +119,7 @@ public sealed partial class DefaultWorkerTree
         Sequence(
                 Selector(new HasWorkItem(), Sequence(new GetWorkItem(), Do(EndIdling))),
                 new UpdateWorkItem { WorkItemName = workItemName },
-                Sequence(new HasWorkItem(), new Switch(GoHome()) { SwitchValue = workItemName })
+                Sequence(new HasWorkItem(), new Switch([GoHome(), .. MachineBranches()]) { SwitchValue = workItemName })
                     .Aborting(AbortType.Self)
             )
             .Named("TryDoWork");
