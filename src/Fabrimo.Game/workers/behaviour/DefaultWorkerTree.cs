@@ -131,6 +131,7 @@ public sealed partial class DefaultWorkerTree
                             AssembleConstructable(),
                             DisassembleConstructable(),
                             .. Hauling(),
+                            .. MachineBranches(),
                         ])
                         {
                             SwitchValue = workItemName,

@@ -49,7 +49,7 @@ public sealed class GetAdjacentPosition : ExceptionHandledAction
         Neighbours.Find(productObject, adjacentPosition, cellNeeded: true, static cell => cell.IsWalkable);
 }
 
-public static class MachineActions
+public static partial class MachineActions
 {
     /// <summary>A free neighbour of a machine's product, in random order.</summary>
     public sealed class GetAdjacentPosition : ExceptionHandledAction
