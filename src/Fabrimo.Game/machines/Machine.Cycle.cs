@@ -90,7 +90,7 @@ public sealed partial class Machine
         {
             ReleaseAutomaticRepair();
             scheduleRepair = false;
-            machineRepairWorkItem = MachineWorkItems.Repair(this, automatic: false);
+            machineRepairWorkItem = new Workers.MachineRepair(this, isAutomatic: false);
             if (machineRepairWorkItem is not null)
                 workSource.AddWorkItem(machineRepairWorkItem);
             return;
@@ -127,7 +127,7 @@ public sealed partial class Machine
         }
         if (machineSetupTime > 0 && next.Operation.Result is { } product && !Equals(currentProductSetup, product))
         {
-            machineSetupWorkItem = MachineWorkItems.Setup(this, product);
+            machineSetupWorkItem = new Workers.MachineSetup(this, product);
             if (machineSetupWorkItem is not null)
                 workSource.AddWorkItem(machineSetupWorkItem);
             return;
@@ -206,7 +206,7 @@ public sealed partial class Machine
             }
             else
             {
-                operateWorkItem = MachineWorkItems.Operate(this);
+                operateWorkItem = new Workers.OperateMachine(this);
                 if (operateWorkItem is not null)
                     workSource.AddWorkItem(operateWorkItem);
             }

@@ -91,7 +91,7 @@ public sealed partial class Machine
     {
         if (automaticRepairWorkItem is not null || machineRepairWorkItem is not null)
             return;
-        automaticRepairWorkItem = MachineWorkItems.Repair(this, automatic: true);
+        automaticRepairWorkItem = new Workers.MachineRepair(this, isAutomatic: true);
         if (automaticRepairWorkItem is not null)
             Work?.AddWorkItem(automaticRepairWorkItem);
     }
@@ -127,7 +127,7 @@ public sealed partial class Machine
                 efficiency += Static?.BoostedOverdriveEffiencyBonus ?? 0.5f;
             else if (overdrive && currentHealthState is HealthState.Normal or HealthState.Broken)
                 efficiency += Static?.OverdriveEffiencyBonus ?? 0.5f;
-            if (operateWorkItem is IOperateMachineWork operate)
+            if (operateWorkItem is Workers.OperateMachine operate)
                 efficiency *= operate.EfficiencyBonus;
             return efficiency;
         }
@@ -245,8 +245,16 @@ public sealed partial class Machine
     // TODO(workers): the operator panics on fire for ten seconds once workers can panic
     private void ExplodeWorker() { }
 
-    // TODO(machines): the debris pieces come with the active machine manager's debris template; until then none fly
-    private void CreateDebris() { }
+    /// <summary>One piece of the active machine manager's debris flies from the machine's middle to a cell near it.</summary>
+    private void CreateDebris()
+    {
+        if (SystemManager.Instance?.ActiveMachineManager?.ExplosionDebrisPrefab is not { } template)
+            return;
+        if (LevelGrid is not { } grid)
+            return;
+        var centre = Position + new GridPosition(GridObject.Width / 2, GridObject.Height / 2);
+        Debris.SpawnDebris(template, centre, grid.GridToWorldPosition(centre), scaleByVelocity: false);
+    }
 
     /// <summary>
     /// A free owned cell for a footprint near the machine: random offsets in a square that grows one ring per miss, up to

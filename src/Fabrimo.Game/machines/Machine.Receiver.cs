@@ -74,4 +74,9 @@ public sealed partial class Machine
     public bool TrackingFocus { get; private set; }
 
     public void UpdateDependencies() => dependencies.UpdateAll();
+
+    public void SortWorkQueueByProjectPriority() => JobQueue.SortByProjectPriority();
+
+    /// <summary>The machine hops once to show that its queue was sorted.</summary>
+    public void ShowSortedEffect() => Bounce();
 }

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -115,7 +116,7 @@ public sealed class ProductWidgetTests : PresentationTest
         var planks = new ProductVariant(new ProductComponentTree(Id("plank")), new AttributeSet());
         var part = new ProjectPart
         {
-            Project = new Project { Title = new("S_PRODUCT_VALUE"), endProductVariant = planks },
+            Project = new Project { Title = "Planks", EndProductVariant = planks },
         };
         var products = Enumerable
             .Range(0, count)
@@ -196,10 +197,16 @@ public sealed class ProductWidgetTests : PresentationTest
         var menu = Make<StackContextUI>(ProductWidgetTemplates.StackContext);
         var stack = Stack(2, 5);
         var project = stack.ProjectPart!.Project!;
-        project.endProductVariant = new ProductVariant(new ProductComponentTree(Id("leg")), new AttributeSet());
+        project.EndProductVariant = new ProductVariant(new ProductComponentTree(Id("leg")), new AttributeSet());
+        // A job waiting in a queue keeps the project unfinished until it leaves the queue.
+        var queue = new MachineJobQueue();
+        var job = new ShapingJob(Machines.Jobs.Jobs.Shaping("plank", "log"), stack.ProjectPart!);
+        var entry = queue.AddJob(job, 1, 0, project);
+        project.AddJob(entry, true);
         foreach (var (completed, hasProject) in new[] { (false, true), (true, true), (false, false) })
         {
-            project.Completed = completed;
+            if (completed)
+                queue.RemoveEntry(entry);
             stack.ProjectPart.Project = hasProject ? project : null;
             menu.SetStack(stack);
             Assert.False(menu.SellButton!.Interactable, $"completed {completed}, in a project {hasProject}");

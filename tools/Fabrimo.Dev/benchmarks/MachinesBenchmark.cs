@@ -95,8 +95,10 @@ internal sealed class MachinesBenchmark : Benchmark
         }
         for (var i = 0; i < saws.Count; i++)
         {
-            var part = new ProjectPart { Project = project, PartId = $"part {i}" };
-            project.AddInvolvedJobReceiver(part, saws[(i + 1) % saws.Count]);
+            // The part waits as a run at the end of the next saw's queue.
+            var part = new ProjectPart(project, new ProjectPartId($"part {i}"));
+            var maker = saws[(i + 1) % saws.Count].JobQueue;
+            project.AddJob(maker.AddJob(new ShapingJob(operation, part), 1, project), addToTotalTime: false);
             saws[i].BlockingDependencies.AddMissingProjectPart(saws[i].Slots[0], part);
         }
         return saws;

@@ -41,7 +41,7 @@ public sealed class HaulingTour : Tour
         {
             var request = new ProductRequest(
                 new ProductVariant(new ProductComponentTree(product.ProductId), new()),
-                new ProjectPart { Project = new Project() }
+                new ProjectPart { Project = OpenProject.Make() }
             );
             stacks.Add(
                 ProductStack.CreateOnFloor(

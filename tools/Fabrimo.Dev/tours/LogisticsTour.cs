@@ -272,7 +272,7 @@ public sealed class LogisticsTour : Tour
             new ProjectPart { Project = OpenProject }
         );
 
-    private static readonly Project OpenProject = new();
+    private static readonly Project OpenProject = Fabrimo.Dev.OpenProject.Make();
 
     private static ProductStack Stack(GridPosition cell) =>
         ProductStack.CreateOnFloor(Request("plastic_part"), 1, cell)!;

@@ -92,6 +92,19 @@ public sealed class MachinesTour : Tour
         stage.Picture("exploded");
     }
 
+    /// <summary>A part of the project that waits as a run at the end of the machine's queue.</summary>
+    private static Fabrimo.Game.Planning.ProjectPart MadeBy(
+        Machine machine,
+        Fabrimo.Game.Planning.Project project,
+        string id
+    )
+    {
+        var part = new Fabrimo.Game.Planning.ProjectPart(project, new Fabrimo.Game.Planning.ProjectPartId(id));
+        var operation = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!;
+        project.AddJob(machine.JobQueue.AddJob(new ShapingJob(operation, part), 1, project), addToTotalTime: false);
+        return part;
+    }
+
     private static ShapingJob Job(string operation) =>
         new(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
 
@@ -116,12 +129,8 @@ public sealed class MachinesTour : Tour
 
         // Each saw waits for a part that only the other one makes.
         var project = new Fabrimo.Game.Planning.Project();
-        var (forLeft, forRight) = (
-            new Fabrimo.Game.Planning.ProjectPart { Project = project, PartId = "for the left saw" },
-            new Fabrimo.Game.Planning.ProjectPart { Project = project, PartId = "for the right saw" }
-        );
-        project.AddInvolvedJobReceiver(forLeft, right);
-        project.AddInvolvedJobReceiver(forRight, left);
+        var forLeft = MadeBy(right, project, "for the left saw");
+        var forRight = MadeBy(left, project, "for the right saw");
         left.BlockingDependencies.AddMissingProjectPart(left.MainInputSlot!, forLeft);
         right.BlockingDependencies.AddMissingProjectPart(right.MainInputSlot!, forRight);
         stage.RunUntil(() => left.IsDeadlocked && right.IsDeadlocked, 5);

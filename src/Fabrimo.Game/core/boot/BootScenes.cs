@@ -51,11 +51,12 @@ public static class BootScenes
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())
             .With(Assets.Fill(new Machines.MachineManager()))
-            .With(new Machines.ActiveMachineManager())
+            .With(new Machines.ActiveMachineManager { debrisPrefab = Templates.Get<Machines.Debris>("debris") })
             .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
             .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
             .With(new Construction.ShopManager())
-            .With(new Construction.ConstructableManager());
+            .With(new Construction.ConstructableManager())
+            .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );

@@ -68,7 +68,7 @@ public sealed class MachineJobQueue : ReferenceableSaveable
         {
             amount -= splitAmount;
             var split = new Entry(job!, splitAmount, null);
-            project?.QueueEntrySplit(this, split);
+            project?.QueueEntrySplit(split);
             return split;
         }
 
@@ -206,7 +206,8 @@ public sealed class MachineJobQueue : ReferenceableSaveable
     {
         var entry = jobs[0];
         project = entry.Project;
-        project?.QueueEntryActivated(entry, machine);
+        if (machine is not null)
+            project?.QueueEntryActivated(entry, machine);
         entry.Amount--;
         if (entry.Amount <= 0)
             RemoveEntry(entry);

@@ -36,7 +36,7 @@ internal static class MachineKindWork
             if (cancelled)
                 slot.SetFetchWorkItem(null);
             else if (item is FetchPart fetch)
-                fetch.abortOnFail = true;
+                fetch.AbortOnFail = true;
         }
     }
 

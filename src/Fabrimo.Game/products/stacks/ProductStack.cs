@@ -105,7 +105,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
     public ProjectPart? GetProject() => ProjectPart;
 
     public bool IsIntermediatePartInProject() =>
-        ProjectPart?.Project is { Completed: false } project && !Variant.Equals(project.endProductVariant);
+        ProjectPart?.Project is { Completed: false } project && !Variant.Equals(project.EndProductVariant);
 
     public override bool CanSell => base.CanSell && !IsIntermediatePartInProject();
 
@@ -116,7 +116,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
     public override bool IsScrap =>
         ProjectPart?.Project is not { } project
             ? !IsContractableProduct()
-            : project.Completed && !Variant.Equals(project.endProductVariant);
+            : project.Completed && !Variant.Equals(project.EndProductVariant);
 
     public bool IsAllowedInExportZone() =>
         Definition is { } definition && (definition.AllowInExportZones || definition.IsSabotage)

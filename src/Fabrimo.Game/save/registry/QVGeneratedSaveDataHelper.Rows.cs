@@ -54,7 +54,12 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ShapingJob>(Vantel_ShapingJob);
         Add<ShapingMachine>(Vantel_ShapingMachine);
         Add<OpponentId>(Vantel_OpponentId);
+        Add<ProjectPartId>(Vantel_ProjectPartId);
         Add<ProjectPart>(Vantel_ProjectPart);
+        Add<Project>(Vantel_Project);
+        Add<Project.ActiveJobData>(Vantel_Project_ActiveJobData);
+        Add<Project.PartData>(Vantel_Project_PartData);
+        Add<ProjectManager>(Vantel_ProjectManager);
         Add<PlayerNavigation>(Vantel_PlayerNavigation);
         Add<VariantSignifier>(Vantel_VariantSignifier);
         Add<VariantData>(Vantel_VariantData);
@@ -90,7 +95,6 @@ public static partial class QVGeneratedSaveDataHelper
         Add<Shelf>(Vantel_Shelf);
         Add<ShelfPlacement>(Vantel_ShelfPlacement);
         Add<AnchorId>(Vantel_AnchorId);
-        Add<Planning.ProjectPart>(Vantel_ProjectPart);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
         Add<Receipt>(Vantel_Receipt);
         Add<DeliveryTicket>(Vantel_DeliveryTicket);
@@ -133,6 +137,10 @@ public static partial class QVGeneratedSaveDataHelper
         Add<WorkManager>(Vantel_WorkManager);
         Add<WorkSource>(Vantel_WorkSource);
         Add<GoHome>(Vantel_Work_GoHome);
+        Add<FetchPart>(Vantel_Work_FetchPart);
+        Add<MachineRepair>(Vantel_Work_MachineRepair);
+        Add<MachineSetup>(Vantel_Work_MachineSetup);
+        Add<OperateMachine>(Vantel_Work_OperateMachine);
         Add<ExportProduct>(Vantel_Work_ExportProduct);
         Add<MoveScrapProduct>(Vantel_Work_MoveScrapProduct);
         Add<AssembleConstructable>(Vantel_Work_AssembleConstructable);

@@ -128,6 +128,7 @@ public sealed partial class DefaultWorkerTree
                             AssembleConstructable(),
                             DisassembleConstructable(),
                             .. Hauling(),
+                            .. MachineBranches(),
                         ])
                         {
                             SwitchValue = workItemName,

@@ -17,7 +17,7 @@ public sealed class ZoneStorageTests : EngineTest
 
     private static Zone MoveTarget(MoveWorkItem? item) => Assert.IsType<MoveProduct>(item).Zone!;
 
-    private static readonly Game.Planning.Project OpenProject = new();
+    private static readonly Game.Planning.Project OpenProject = Dev.OpenProject.Make();
 
     /// <summary>Goods made for an open project, which the zones keep; goods of no project go to the scrap drop-off.</summary>
     private static ProductStack Kept(int amount, GridPosition cell, string product = StackFloor.Plastic) =>

@@ -115,11 +115,11 @@ public sealed class ActiveMachineManagerTests : EngineTest
         var (a, b) = (workshop.Place(saw), workshop.Place(saw));
         var project = new Game.Planning.Project();
         var (forA, forB) = (
-            new Game.Planning.ProjectPart { Project = project, PartId = "a" },
-            new Game.Planning.ProjectPart { Project = project, PartId = "b" }
+            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("a")),
+            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("b"))
         );
-        project.AddInvolvedJobReceiver(forA, b);
-        project.AddInvolvedJobReceiver(forB, a);
+        Jobs.QueueRun(forA, b);
+        Jobs.QueueRun(forB, a);
         a.BlockingDependencies.AddMissingProjectPart(a.Slots[0], forA);
         b.BlockingDependencies.AddMissingProjectPart(b.Slots[0], forB);
 

@@ -89,6 +89,15 @@ public static class Jobs
     public static ProductVariant Variant(string product) =>
         new(new ProductComponentTree(new ProductId(product)), new AttributeSet());
 
+    /// <summary>One run of the project's part, queued on the receiver, which the project then counts as its maker.</summary>
+    public static MachineJobQueue.Entry QueueRun(ProjectPart part, IJobReceiver maker)
+    {
+        var project = part.Project!;
+        var run = maker.JobQueue.AddJob(new ShapingJob(Shaping(part.PartId, "wood"), part), 1, project);
+        project.AddJob(run, addToTotalTime: false);
+        return run;
+    }
+
     /// <summary>A job that needs so many of one request.</summary>
     public static AssemblyJob Needing(ProductRequest request, int amount)
     {

@@ -129,15 +129,15 @@ public sealed class MachineDependencyTests : EngineTest
     public void A_slot_follows_the_receivers_that_the_project_involves_in_its_part()
     {
         var project = new Project();
-        var part = new ProjectPart { Project = project, PartId = "legs" };
+        var part = new ProjectPart(project, new ProjectPartId("legs"));
         var (lathe, board) = (new PlainReceiver(), new PlainReceiver());
-        project.AddInvolvedJobReceiver(part, lathe);
+        var onLathe = Jobs.QueueRun(part, lathe);
         var slot = new MachineSlot { type = MachineSlot.SlotType.Input };
         var slots = new MachineBlockingDependencies();
 
         slots.AddMissingProjectPart(slot, part);
-        project.AddInvolvedJobReceiver(part, board);
-        project.RemoveInvolvedJobReceiver(part, lathe);
+        Jobs.QueueRun(part, board);
+        lathe.JobQueue.RemoveEntry(onLathe);
         slots.UpdateAll();
         Assert.Equal(
             [
@@ -147,8 +147,8 @@ public sealed class MachineDependencyTests : EngineTest
         );
 
         slots.RemoveMissingProjectPart(slot, part);
-        project.AddInvolvedJobReceiver(part, lathe);
-        slots.AddMissingProjectPart(slot, new ProjectPart { PartId = "of no project" });
+        Jobs.QueueRun(part, lathe);
+        slots.AddMissingProjectPart(slot, new ProjectPart(null, new ProjectPartId("of no project")));
         slots.UpdateAll();
         Assert.Equal(
             [

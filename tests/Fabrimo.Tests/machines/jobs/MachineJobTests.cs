@@ -19,10 +19,10 @@ public sealed class MachineJobTests : EngineTest
     public void A_job_is_specified_once_every_input_has_a_variant_and_keeps_the_inputs_order()
     {
         var stool = Jobs.Assembly("stool", ("seat", 1), ("leg", 3), ("brace", 0));
-        var job = new AssemblyJob(stool, new ProjectPart { PartId = "stool" });
+        var job = new AssemblyJob(stool, new ProjectPart(null, new ProjectPartId("stool")));
         Assert.False(job.AreAllInputsSpecified());
 
-        var part = new ProjectPart { PartId = "legs" };
+        var part = new ProjectPart(null, new ProjectPartId("legs"));
         job.SetVariant(new ProductInput(Jobs.Type("leg"), 3), Jobs.Variant("leg"), part);
         job.SetVariant(new ProductInput(Jobs.Type("seat"), 1), Jobs.Variant("seat"), null);
         Assert.False(job.AreAllInputsSpecified());

@@ -44,7 +44,7 @@ public sealed class MachineKindTests : EngineTest
     {
         var bench = workshop.Place(Workshop.Kind("workbench"));
         var assembly = bench.RequireComponent<AssemblyMachine>();
-        var part = new ProjectPart { PartId = "stools" };
+        var part = new ProjectPart(null, new ProjectPartId("stools"));
         var job = new AssemblyJob(Catalogue.GetAssemblyOperation(new OperationId("stool/assemble_small"))!, part);
 
         Assert.False(bench.RequireComponent<ShapingMachine>().ActivateJob(job, null));
@@ -146,7 +146,7 @@ public sealed class MachineKindTests : EngineTest
             },
             new ProductId("plank")
         );
-        var part = new ProjectPart { PartId = "planks" };
+        var part = new ProjectPart(null, new ProjectPartId("planks"));
         var job = new ShapingJob(quarters, part);
         Assert.True(shaping.ActivateJob(job, null));
         saw.SetJob(job, null, false);

@@ -41,7 +41,7 @@ public sealed class ActiveProductManagerTests : EngineTest
         Assert.False(Manager.MatchExists(request, 2));
         Assert.True(Manager.MatchExists(request, 1));
         Assert.Null(
-            Manager.LocateClosestStack(Request(part: new ProjectPart { PartId = "frame" }), 1, new(20, 20), null)
+            Manager.LocateClosestStack(Request(part: new ProjectPart(null, new("frame"))), 1, new(20, 20), null)
         );
     }
 

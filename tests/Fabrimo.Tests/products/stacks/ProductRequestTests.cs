@@ -16,20 +16,12 @@ public sealed class ProductRequestTests : EngineTest
         new()
         {
             { Of("leg", new()), Of("leg", new()), true },
-            {
-                Of("leg", new() { Project = Chair, PartId = "a" }),
-                Of("leg", new() { Project = Chair, PartId = "a" }),
-                true
-            },
-            {
-                Of("leg", new() { Project = Chair, PartId = "a" }),
-                Of("leg", new() { Project = Chair, PartId = "b" }),
-                false
-            },
+            { Of("leg", new(Chair, new("a"))), Of("leg", new(Chair, new("a"))), true },
+            { Of("leg", new(Chair, new("a"))), Of("leg", new(Chair, new("b"))), false },
             { Of("leg", new()), Of("seat", new()), false },
             { Of("leg", null), Of("leg", null), true },
             { Of("leg", null), Of("leg", new()), false },
-            { Of("leg", new() { Project = Chair, PartId = "a" }), Of("leg", null), false },
+            { Of("leg", new(Chair, new("a"))), Of("leg", null), false },
         };
 
     [Theory]

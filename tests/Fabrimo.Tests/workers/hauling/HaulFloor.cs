@@ -58,7 +58,7 @@ internal sealed class HaulFloor
     public ProductStack Contracted(int amount, int dx, int dy) =>
         StackFloor.Stack(amount, Centre + new GridPosition(dx, dy), "rubber_duck");
 
-    private static readonly Project OpenProject = new();
+    private static readonly Project OpenProject = Dev.OpenProject.Make();
 
     public static ProductRequest Kept => StackFloor.Request(part: new ProjectPart { Project = OpenProject });
 

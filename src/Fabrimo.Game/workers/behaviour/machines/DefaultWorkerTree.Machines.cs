@@ -1,0 +1,191 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers.Actions;
+using static Fabrimo.Engine.Trees.TreeBuilder;
+
+namespace Fabrimo.Game.Workers;
+
+/// <summary>
+/// The machine branches: fetching a part into a slot, setting a machine up, operating it while it works and
+/// repairing it. Each starts from the item alone, so a branch taken up again after a load finds its way back.
+/// </summary>
+public sealed partial class DefaultWorkerTree
+{
+    private TreeTask[] MachineBranches() => [FetchPartBranch(), SetupBranch(), OperateBranch(), RepairBranch()];
+
+    /// <summary>A matching stack is claimed, walked to and picked up, then carried to the slot and put in.</summary>
+    private TreeTask FetchPartBranch()
+    {
+        var stack = new SharedSceneObject();
+        var slotPosition = new SharedVector3();
+        var slotDirection = new SharedVector2();
+        return Selector(
+                Sequence(
+                    Selector(If(() => worker.CarriedObject is ProductStack), ClaimAndPickUpPart(stack)),
+                    new GetMachineSlotPosition { position = slotPosition, rotation = slotDirection },
+                    WalkTo(slotPosition),
+                    new TurnToFace { targetDirection = slotDirection },
+                    new DropProductInMachine(),
+                    Do(worker.DetachCarriedObject),
+                    new Complete()
+                ),
+                Sequence(Do(worker.ClearClaimedObject), new FailWorkItem())
+            )
+            .Named("FetchPart");
+    }
+
+    // TODO(workers): the haulers' claim and pick-up with its animation, once carrying is on the branch
+    private TreeTask ClaimAndPickUpPart(SharedSceneObject stack) =>
+        Sequence(
+            If(() => ClaimPart(stack)),
+            new GetGridPosition { targetObject = stack, targetPosition = new() },
+            Do(() => target.Value = stack.Value?.Transform.Position ?? worker.Transform.Position),
+            WalkTo(target),
+            If(() => worker.ClaimedObject is ProductStack claimed && claimed.SceneObject == stack.Value),
+            Do(() =>
+            {
+                var claimed = worker.ClaimedObject;
+                worker.PickUp(claimed);
+                worker.AttachCarriedObject();
+            })
+        );
+
+    /// <summary>Claims the nearest stack the fetch asks for, in its amount, and holds the slot for it.</summary>
+    private bool ClaimPart(SharedSceneObject stack)
+    {
+        stack.Value = null;
+        if (worker.currentWorkItem is not FetchPart { productRequest: { } request } fetch)
+            return false;
+        var products = SystemManager.Instance?.ActiveProductManager;
+        if (products?.LocateClosestStack(request, fetch.amount, worker.Position, null) is not { } found)
+            return false;
+        if (found.CreateChildStack(fetch.amount) is not { } claimed)
+            return false;
+        worker.ClaimCarryable(claimed);
+        stack.Value = claimed.SceneObject;
+        return fetch.ReserveSlot();
+    }
+
+    private TreeTask SetupBranch()
+    {
+        var animation = new SharedInt();
+        return AtMachineBranch(
+                new IsCorrectProductSetup(),
+                machine => new MachineActions.GetMachineSetupAnimation
+                {
+                    machineObject = machine,
+                    machineSetupAnimationInput = animation,
+                },
+                animation,
+                new Actions.MachineSetup()
+            )
+            .Named("MachineSetup");
+    }
+
+    /// <summary>
+    /// The setup and the repair: unless the check says it is done already, the worker walks to the machine's setup
+    /// place, plays the work's animation and does the work until it is done.
+    /// </summary>
+    private TreeTask AtMachineBranch(
+        TreeTask done,
+        Func<SharedSceneObject, TreeTask> getAnimation,
+        SharedInt animation,
+        TreeTask work
+    )
+    {
+        var machine = new SharedSceneObject();
+        var at = new SharedVector3();
+        var facing = new SharedVector2();
+        return Selector(
+            Sequence(
+                new GetMachine { machineGo = machine },
+                Selector(
+                    done,
+                    Sequence(
+                        new MachineActions.GetSetupPositionAndRotation
+                        {
+                            machineObject = machine,
+                            operatePosition = at,
+                            operateDirection = facing,
+                        },
+                        WalkTo(at),
+                        new TurnToFace { targetDirection = facing },
+                        getAnimation(machine),
+                        PlayWork(animation),
+                        work,
+                        PlayWork(0)
+                    )
+                ),
+                new Complete()
+            ),
+            Sequence(PlayWork(0), new FailWorkItem())
+        );
+    }
+
+    /// <summary>The operator starts the machine and stays at it for as long as it works or is ready to.</summary>
+    private TreeTask OperateBranch()
+    {
+        var machine = new SharedSceneObject();
+        var at = new SharedVector3();
+        var facing = new SharedVector2();
+        var animation = new SharedInt();
+        var speed = new SharedFloat();
+        return Selector(
+                Sequence(
+                    new GetMachine { machineGo = machine },
+                    new MachineActions.GetOperatePositionAndRotation
+                    {
+                        machineObject = machine,
+                        operatePosition = at,
+                        operateDirection = facing,
+                    },
+                    WalkTo(at),
+                    new TurnToFace { targetDirection = facing },
+                    new MachineActions.GetOperateAnimation
+                    {
+                        machineObject = machine,
+                        operateAnimationInput = animation,
+                        operationTimeInv = speed,
+                    },
+                    PlayWork(animation),
+                    AlwaysSucceed(new MachineActions.StartWork { machineObject = machine }),
+                    AlwaysSucceed(UntilFailure(new MachineActions.NeedsOperate { machineObject = machine })),
+                    PlayWork(0),
+                    new Complete()
+                ),
+                Sequence(PlayWork(0), new FailWorkItem())
+            )
+            .Named("OperateMachine");
+    }
+
+    private TreeTask RepairBranch()
+    {
+        var animation = new SharedInt();
+        return AtMachineBranch(
+                new IsMachineRepaired(),
+                machine => new MachineActions.GetMachineRepairAnimation
+                {
+                    machineObject = machine,
+                    machineSetupAnimationInput = animation,
+                },
+                animation,
+                new Actions.MachineRepair()
+            )
+            .Named("MachineRepair");
+    }
+
+    private TreeTask PlayWork(SharedVariable<int> animation) =>
+        Do(() => SkinAnimator?.SetInt(AnimationUtility.Animation_Work, animation.Value));
+
+    private WalkToInternal WalkTo(SharedVariable<Vector3> to) =>
+        new()
+        {
+            skin = skin,
+            target = to,
+            canTumborFall = new(false),
+            animatorForwardSpeed = new(),
+            isIdling = new(),
+        };
+}

@@ -1,0 +1,175 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Workers;
+
+/// <summary>Brings the parts of a machine's job to one of its input slots, which stays locked until they are in.</summary>
+public sealed class FetchPart : WorkItem
+{
+    // Read by the haulers' search for the part.
+    public ProductRequest? productRequest;
+    public int amount;
+    public Machine? destination;
+
+    private GridPosition startPosition;
+    private bool isCanceled;
+    private bool isStarted;
+    private bool abortOnFail;
+    private MachineSlot? slot;
+    private Timestamp restartTime;
+
+    /// <summary>For the save system, which fills it in.</summary>
+    public FetchPart() { }
+
+    public FetchPart(ProductRequest productRequest, int amount, Machine destination, MachineSlot slot)
+    {
+        (this.productRequest, this.amount, this.destination, this.slot) = (productRequest, amount, destination, slot);
+        startPosition = destination.Position;
+        slot.Lock();
+    }
+
+    public override string Name => "FetchPart";
+
+    public override int Priority => destination?.EffectivePriority ?? MachineWork.NoMachinePriority;
+
+    public override GridPosition StartPosition => startPosition;
+
+    public override WorkCategory WorkCategory => WorkCategory.Machining;
+
+    public override WorkCategory RequireProfiency => WorkCategory.Mandatory;
+
+    public override FailureStrategy failureStrategy =>
+        abortOnFail ? FailureStrategy.Complete : FailureStrategy.RequeueUnlessCanceled;
+
+    public Duration RestartCooldown => MachineWork.Cooldown;
+
+    public int Amount => amount;
+    public MachineSlot? MachineSlot => slot;
+    public Machine? Machine => destination;
+    public ProductRequest? ProductRequest => productRequest;
+    public bool IsCanceled => isCanceled;
+    public bool IsStarted => isStarted;
+
+    public bool AbortOnFail
+    {
+        get => abortOnFail;
+        set => abortOnFail = value;
+    }
+
+    /// <summary>Only when a free stack on a placement matches; a missing part is looked for again only after the cooldown.</summary>
+    public override bool IsReady
+    {
+        get
+        {
+            if (!base.IsReady || MachineWork.Now <= restartTime)
+                return false;
+            if (
+                productRequest is not null
+                && SystemManager.Instance?.ActiveProductManager?.MatchExists(productRequest, amount) == true
+            )
+                return true;
+            restartTime = MachineWork.Now + RestartCooldown;
+            return false;
+        }
+    }
+
+    public override bool SetupBehavior(BehaviourTree behaviorTree)
+    {
+        if (isCanceled)
+        {
+            Log.Error("Starting fetch part work item that has been canceled!");
+            return false;
+        }
+        isStarted = true;
+        return true;
+    }
+
+    public override void Update() { }
+
+    /// <summary>Holds the slot for the stack that the worker has claimed.</summary>
+    public bool ReserveSlot()
+    {
+        if (Worker?.ClaimedObject is not { } claimed)
+        {
+            Log.Error("Worker dosent have a claimed object");
+            return false;
+        }
+        if (slot is not null && !slot.HasReservation(claimed))
+            slot.Reserve(claimed);
+        return true;
+    }
+
+    public override void Complete()
+    {
+        base.Complete();
+        slot?.Unlock();
+    }
+
+    public override void Fail()
+    {
+        if (abortOnFail)
+            slot?.Unlock();
+        else
+            restartTime = MachineWork.RestartAfter(this, RestartCooldown);
+        base.Fail();
+    }
+
+    public override void Cancel()
+    {
+        isCanceled = true;
+        slot?.Unlock();
+        base.Cancel();
+    }
+
+    public override void Finally()
+    {
+        base.Finally();
+        if (
+            Worker?.ClaimedObject is { } claimed
+            && claimed.gameObject.IsAlive()
+            && slot?.HasReservation(claimed) == true
+        )
+            slot.Unreserve(claimed);
+    }
+
+    public override void Save(SaveData data)
+    {
+        base.Save(data);
+        var d = data.Data;
+        if (productRequest is not null)
+            d.SetSaveable(Key.productRequest, productRequest);
+        d.SetInt(Key.amount, amount);
+        d.SetMachine(Key.destination, destination, allowNull: true);
+        d.SetSaveableReference(Key.slot, slot, allowNull: true);
+        d.SetGridPosition(Key.startPosition, startPosition);
+        d.SetBool(Key.cancelOnFail, abortOnFail);
+        d.SetBool(Key.isCanceled, isCanceled);
+        d.SetBool(Key.isStarted, isStarted);
+    }
+
+    public override void Load(SaveData data)
+    {
+        base.Load(data);
+        var d = data.Data;
+        if (d.ContainsKey(Key.productRequest))
+            productRequest = d.GetSaveable<ProductRequest>(Key.productRequest);
+        amount = d.GetInt(Key.amount);
+        startPosition = d.GetGridPosition(Key.startPosition);
+        abortOnFail = d.GetBool(Key.cancelOnFail);
+        isCanceled = d.GetBool(Key.isCanceled);
+        isStarted = d.GetBool(Key.isStarted);
+    }
+
+    public override void ResolveReferences(SaveData data)
+    {
+        base.ResolveReferences(data);
+        destination = data.Data.GetMachine(Key.destination);
+        slot = data.Data.GetSaveableReference<MachineSlot>(Key.slot, allowNull: true);
+        slot?.Lock();
+    }
+}
