@@ -48,21 +48,10 @@ public sealed partial class LoadingBay
         foreach (var (buyable, count) in receipt.Buyables)
         {
             for (var i = 0; i < count; i++)
-                CreateOnPurchase(buyable, receipt);
+                (buyable as ProductVariantBuyable)?.CreateOnPurchase(receipt, this);
         }
         receipt.MarkDelivered(this);
         UpdatePlacementStatus();
-    }
-
-    private void CreateOnPurchase(IBuyable buyable, Receipt receipt)
-    {
-        if (buyable is not ProductVariantBuyable variant || variant.ProductPrefab is not { } template)
-            return;
-        var product = template.Instantiate(LoadPosition, Quaternion.Identity);
-        product.TakeRequest(
-            new ProductRequest(variant.ProductVariant, new Planning.ProjectPart { Project = receipt.Project })
-        );
-        ImportProduct(product);
     }
 
     public void ImportProduct(Product product)

@@ -2,6 +2,8 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
@@ -81,6 +83,26 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
             attributes.Set(start.IntegerAttributeId, start.Value);
         attributes.SetMaterial(new MaterialAttribute(startMaterial));
         return attributes;
+    }
+
+    /// <summary>
+    /// Makes one bought unit at the bay: its own copy of the start attributes, the price as its value, and the
+    /// receipt's project as the part named after this buyable, which is what a plan's bought inputs ask for.
+    /// </summary>
+    public Product? CreateOnPurchase(Receipt receipt, LoadingBay loadingBay)
+    {
+        if (product is null)
+            return null;
+        var unit = product.Instantiate(loadingBay.LoadPosition, Quaternion.Identity);
+        unit.TakeRequest(
+            new ProductRequest(
+                new ProductVariant(new ProductComponentTree(ProductId), GetAttributes().Clone()),
+                new ProjectPart(receipt.Project, ProjectPartId.MakeFromBuyableVariantId(BuyableVariantId))
+            )
+        );
+        unit.CurrentValue = value;
+        loadingBay.ImportProduct(unit);
+        return unit;
     }
 
     // TODO(ui): the statistics widget shows the attributes of the buyable

@@ -50,6 +50,25 @@ public sealed class ReceiptAndBayTests : EngineTest
         Assert.Same(StartBay, plan.LoadingBay);
     }
 
+    [Fact]
+    public void Each_bought_unit_has_its_own_start_attributes_its_price_and_the_part_named_after_its_buyable()
+    {
+        _ = new Yard(Stage);
+        var timber = Buyable();
+        var receipt = new Receipt { Project = new Fabrimo.Game.Planning.Project() };
+        receipt.AddBuyable(timber, 2);
+        StartBay.AddProductsInReceipt(receipt);
+
+        var units = StartBay.ImportCarryables.OfType<ProductStack>().SelectMany(stack => stack.Products).ToList();
+        Assert.Equal(2, units.Count);
+        Assert.All(units, unit => Assert.Equal(timber.Value, unit.CurrentValue));
+        Assert.All(units, unit => Assert.Equal(timber.BuyableVariantId, unit.ProjectPart!.PartId));
+        Assert.All(units, unit => Assert.Same(receipt.Project, unit.ProjectPart!.Project));
+        Assert.Equal(timber.ProductVariant, units[0].ProductVariant);
+        Assert.NotSame(timber.Attributes, units[0].ProductVariant.AttributeSet);
+        Assert.NotSame(units[0].ProductVariant.AttributeSet, units[1].ProductVariant.AttributeSet);
+    }
+
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(0, 0)]
