@@ -33,6 +33,9 @@ public sealed partial class PauseWindow : UIInputContextWindow
     [Authored]
     public Button quitButton = null!;
 
+    /// <summary>The shop's receipt was open when the menu opened, and comes back when it closes.</summary>
+    private bool reopenHintUI;
+
     private SaveGameBrowser? saveBrowser;
     private SaveGameBrowser? loadBrowser;
     private OptionsUI? options;
@@ -99,9 +102,12 @@ public sealed partial class PauseWindow : UIInputContextWindow
     {
         base.OnWindowOpened();
         FrontendLayout.SelectFirst(this);
-        // TODO(construction): hide the shop's running receipt too, once the shop has one
         if (UI.QVInGameView.HasInstance)
             UI.QVInGameView.Instance!.HideHints();
+        var receipt = UI.QVMainGameUI.HasInstance ? UI.QVMainGameUI.Instance!.ReceiptUI : null;
+        reopenHintUI = receipt is { IsVisible: true };
+        if (reopenHintUI)
+            receipt!.Hide();
     }
 
     protected override void OnWindowClosed()
@@ -109,6 +115,9 @@ public sealed partial class PauseWindow : UIInputContextWindow
         base.OnWindowClosed();
         if (UI.QVInGameView.HasInstance)
             UI.QVInGameView.Instance!.ShowHints();
+        if (reopenHintUI && UI.QVMainGameUI.HasInstance)
+            UI.QVMainGameUI.Instance!.ReceiptUI?.Show();
+        reopenHintUI = false;
     }
 
     protected override void OnDestroying()

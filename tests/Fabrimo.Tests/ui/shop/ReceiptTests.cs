@@ -54,6 +54,25 @@ public sealed class ReceiptTests : EngineTest
         Stage.Player.See("Order Details").See(ShopText.Money(lumber.Value * 2 + metal.Value));
     }
 
+    [Fact]
+    public void The_pause_menu_puts_an_open_receipt_away_and_brings_it_back_when_it_closes()
+    {
+        var pause = QVMainGameUI.Instance!.pauseWindow!;
+        pause.OpenWindow();
+        pause.CloseWindow();
+        Assert.False(receiptUI.IsVisible);
+
+        shopManager.AddBuyableOrder(lumber, 1);
+        Stage.Step(2);
+        Assert.True(receiptUI.IsVisible);
+        pause.OpenWindow();
+        Stage.Step();
+        Assert.False(receiptUI.IsVisible);
+        pause.CloseWindow();
+        Stage.Step();
+        Assert.True(receiptUI.IsVisible);
+    }
+
     [Theory]
     [InlineData(7, true, 0)]
     [InlineData(12, true, 2)]
