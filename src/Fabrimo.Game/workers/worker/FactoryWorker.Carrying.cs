@@ -1,7 +1,9 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
 
@@ -133,23 +135,56 @@ public sealed partial class FactoryWorker
         carriedObject.OnPutDown(placement);
     }
 
-    // TODO(machines): put the carried part into the slot's placement, once machines have slots
     public void PutProductInMachine(SceneObject machine, CarryablePlacement slotPlacement)
     {
         if (IsPresent(carriedObject))
             carriedObject!.OnPutDown(slotPlacement);
     }
 
-    // TODO(logistics): throw the carried thing onto a flying placement toward the target, once carryables can fly
-    public void ThrowCarried(CarryablePlacement targetPlacement) { }
+    /// <summary>Lets the carried thing fly in an arc onto the placement; it lands there by itself.</summary>
+    public void ThrowCarried(CarryablePlacement targetPlacement)
+    {
+        if (!IsPresent(carriedObject))
+            return;
+        var flight = new FlyingProductPlacement();
+        flight.ThrowToward(targetPlacement);
+        carriedObject!.OnPutDown(flight);
+    }
 
-    // TODO(machines): the operated machine's part follows the hands, once machines have external anchors
-    public void AttachMachineObject() { }
+    /// <summary>While the worker operates, the machine's part follows the worker's hands.</summary>
+    public void AttachMachineObject()
+    {
+        if (
+            currentWorkItem is OperateMachine { Machine: { } machine }
+            && machine.IsAlive()
+            && CarryAnchor is { } anchor
+        )
+            machine.AttachPartToExternalAnchor(anchor);
+    }
 
-    public void DetachMachineObject() { }
+    public void DetachMachineObject()
+    {
+        if (currentWorkItem is OperateMachine { Machine: { } machine } && machine.IsAlive())
+            machine.DetachPartFromExternalAnchor();
+    }
 
-    // TODO(logistics): drop onto the nearest droppable cell within 7 layers, once the grid can place carryables
-    public void EmergencyDropStuff() { }
+    /// <summary>Throws what the worker carries onto the nearest cell within seven rings where it can lie.</summary>
+    public void EmergencyDropStuff()
+    {
+        if (
+            !IsPresent(carriedObject)
+            || carriedObject is not IHasGridObject onGrid
+            || SystemManager.Instance?.LevelManager?.LevelGrid is not { } grid
+        )
+            return;
+        if (
+            grid.GetDroppableTileInSpiral(Position, onGrid, 7, 1, out var placement, out _) != true
+            || placement is null
+        )
+            return;
+        Log.Info($"{NickName} does emergency drop of {carriedObject.gameObject} => {placement}");
+        ThrowCarried(placement);
+    }
 
     /// <summary>
     /// Repairs a worker whose animation shows two exclusive actions at once: it lets go of everything and starts over.

@@ -4,6 +4,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using Status = Fabrimo.Game.Workers.WorkItem.Status;
 
@@ -73,6 +74,39 @@ public sealed class CarryingTests : EngineTest
         Assert.Null(loaded.CarriedObject);
         Assert.Equal(before, HaulFloor.ProductsInFactory());
         Assert.Empty(level.WorkManager!.ReadyWorkItems.OfType<MoveProduct>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_worker_who_must_let_go_throws_the_load_onto_a_free_cell_nearby_where_it_lands_whole(bool saveInFlight)
+    {
+        var floor = new HaulFloor(Stage);
+        var saves = new SaveRig(Stage);
+        floor.Zone(3, -1, 3, 3);
+        floor.Contracted(4, -3, 1);
+        var hauler = floor.Hauler;
+        Stage.RunUntil(() => hauler.CarriedObject is { } held && held.CurrentAnchor == hauler.CarryAnchor, seconds: 60);
+        var stack = (ProductStack)hauler.CarriedObject!;
+        var from = hauler.Position;
+
+        hauler.EmergencyDropStuff();
+        hauler.DetachCarriedObject();
+        Assert.Null(hauler.CarriedObject);
+        Assert.IsType<FlyingProductPlacement>(stack.CurrentPlacement);
+        var id = stack.Id;
+        if (saveInFlight)
+        {
+            Assert.Equal(QVSaveDataResult.Success, saves.Save("flying"));
+            Assert.True(saves.Load("flying"));
+        }
+
+        var level = SystemManager.Instance!;
+        var landed = level.ActiveProductManager!.Stacks.Single(s => s.Id == id);
+        Stage.RunUntil(() => landed.CurrentPlacement is GridCarryablePlacement, seconds: 10);
+        var cell = landed.GridObject!.Position;
+        Assert.InRange(Math.Max(Math.Abs(cell.x - from.x), Math.Abs(cell.y - from.y)), 1, 7);
+        Assert.Equal(4, HaulFloor.ProductsInFactory());
     }
 
     [Fact]
