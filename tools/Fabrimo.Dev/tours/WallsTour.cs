@@ -11,7 +11,8 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// The workshop of a new game with its walls, floor and door; an annex is planned beside it, ordered and built cell
-/// by cell; a wall of it is bulldozed, a door is fitted into another, and all of it is the same after a save and a load.
+/// by cell by builders who come by truck; its floor waits until a door lets them in; a wall of it is bulldozed, and all
+/// of it is the same after a save and a load.
 /// </summary>
 public sealed class WallsTour : Tour
 {
@@ -71,10 +72,23 @@ public sealed class WallsTour : Tour
         stage.Run(3);
         stage.Picture("ordered");
 
-        // No builder is hired yet, so the tour finishes each released item itself, as a builder would.
-        BuildAll(stage, walls, work);
+        // Builders come by their truck and put the annex's walls up cell by cell; its floor waits for a way in.
+        stage.RunUntil(() => walls.OrderedWallCount == 0, seconds: 900, "the builders put up the annex's walls");
+        stage.Run(30);
+        Expect(walls.OrderedFloorCount > 0);
+        stage.Picture("enclosed");
+
+        // A door fitted into the annex's east wall opens two of its cells, and the builders lay the floor.
+        var door = Templates.Get<Door>(Door.TemplateName).Instantiate();
+        door.GridObject.Position = new(AnnexRight - 1, 20);
+        door.FinishAssembling();
+        stage.Step(2);
+        Expect(walls.IsPortal(new(AnnexRight, 21)) && walls.IsPortal(new(AnnexRight, 22)));
+        Expect(grid.GetCell(new GridPosition(AnnexRight, 21))!.CurrentState == State.Required);
+        Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
+        BuildAll(stage, walls);
         Expect(walls.OrderedWallCount == 0 && walls.OrderedFloorCount == 0 && walls.orderFadeControllers.Count == 0);
-        Expect(walls.ConcreteWallCount == 2 * 32 + 2 * 22 - 2 + planned);
+        Expect(walls.ConcreteWallCount == 2 * 32 + 2 * 22 - 2 + planned - 2);
         Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
         stage.Run(2);
         stage.Picture("built");
@@ -90,26 +104,16 @@ public sealed class WallsTour : Tour
         stage.Picture("marked");
         rooms.OrderConstruction();
         Expect(walls.destroyWalls.Count == 13);
-        BuildAll(stage, walls, work);
+        BuildAll(stage, walls);
         Expect(!walls.IsAnyWall(new(150, AnnexBottom)) && grid.GetCell(new GridPosition(150, AnnexBottom))!.IsFree);
         // The open annex is no room any more: its floor is marked for removal, and that order takes it up.
         stage.Step();
         Expect(walls.DeconstructFloorCount == inside);
         rooms.OrderConstruction();
-        BuildAll(stage, walls, work);
-        Expect(!walls.IsAnyFloor(new(150, 20)) && walls.ConcreteFloorCount == 30 * 22 + 2);
+        BuildAll(stage, walls);
+        // The doors keep the floor under them: the workshop's two cells and the annex's two.
+        Expect(!walls.IsAnyFloor(new(150, 20)) && walls.ConcreteFloorCount == 30 * 22 + 2 + 2);
         Expect(walls.HasAnyConstruction == false);
-
-        // A door fitted into the annex's east wall opens two of its cells.
-        var door = Templates.Get<Door>(Door.TemplateName).Instantiate();
-        door.GridObject.Position = new(AnnexRight - 1, 20);
-        door.FinishAssembling();
-        stage.Step(2);
-        Expect(walls.IsPortal(new(AnnexRight, 21)) && walls.IsPortal(new(AnnexRight, 22)));
-        Expect(grid.GetCell(new GridPosition(AnnexRight, 21))!.CurrentState == State.Required);
-        Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
-        stage.Run(2);
-        stage.Picture("door");
 
         // A wall still under construction goes into the save with its queue.
         rooms.PlanWall(new(120, 40), new(130, 40));
@@ -148,16 +152,8 @@ public sealed class WallsTour : Tour
     private static List<Construct> Constructs(WorkManager work) =>
         [.. work.ReadyWorkItems.OfType<Construct>(), .. work.WaitingWorkItems.OfType<Construct>()];
 
-    private static void BuildAll(Stage stage, WallSet walls, WorkManager work)
-    {
-        for (var frames = 0; walls.TotalOrderedCount > 0; frames++)
-        {
-            Expect(frames < 2000);
-            foreach (var item in Constructs(work))
-                item.Complete();
-            stage.Step();
-        }
-    }
+    private static void BuildAll(Stage stage, WallSet walls) =>
+        stage.RunUntil(() => walls.TotalOrderedCount == 0, seconds: 1800, "the builders finish what was ordered");
 
     private static void SetNoon() =>
         SystemManager.Instance!.TimeManager!.currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;

@@ -39,4 +39,19 @@ public sealed class BuilderTests : EngineTest
         Stage.RunUntil(() => !truck.InBay, seconds: 30);
         Assert.True(truck.IsDone);
     }
+
+    [Fact]
+    public void Builders_put_up_an_ordered_wall_themselves_cell_by_cell()
+    {
+        Booted.IntoFactory(Stage);
+        var level = SystemManager.Instance!;
+        var rooms = level.RoomManager!;
+        var walls = rooms.wallSet;
+        rooms.PlanWall(new(120, 40), new(126, 40));
+        rooms.OrderConstruction();
+
+        Stage.RunUntil(() => walls.TotalOrderedCount == 0, seconds: 900, "the builders finish the wall");
+        Assert.Equal(7, Enumerable.Range(120, 7).Count(x => walls.IsAnyWall(new(x, 40))));
+        Stage.RunUntil(() => rooms.Builders.Count == 0, seconds: 120, "the builders leave");
+    }
 }
