@@ -173,12 +173,11 @@ public sealed class LogisticsTour : Tour
             each.ProductId == new ProductId("fabric")
         );
         level.LevelManager.ScenarioSettings.ContractedProductsSet.Add(buyable.ProductId);
-        // One bolt of it already lies in the urgent zone: the order's part stack joins it there.
+        // One bolt of an earlier order already lies in the urgent zone: the new order's part stack joins it there.
+        var bought = new ProjectPart(null, ProjectPartId.MakeFromBuyableVariantId(buyable.BuyableVariantId));
         var cells = Enumerable.Range(0, 36).Select(i => general.Position + new GridPosition(1 + i % 6, 1 + i / 6));
         var leftOver = cells
-            .Select(cell =>
-                ProductStack.CreateOnFloor(new ProductRequest(buyable.ProductVariant, new ProjectPart()), 1, cell)
-            )
+            .Select(cell => ProductStack.CreateOnFloor(new ProductRequest(buyable.ProductVariant, bought), 1, cell))
             .First(stack => stack is not null)!;
         stage.Step(2);
         Expect(Zones.GetZone(leftOver.Position) == general, "the left-over bolt lies in the urgent zone");

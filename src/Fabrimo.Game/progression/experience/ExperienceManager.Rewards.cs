@@ -29,10 +29,8 @@ public sealed partial class ExperienceManager
                 continue;
             reward.OnUnlock();
             unlockedRewards.Add(reward);
-            if (reward is IBuyable)
-            {
-                // TODO(ui): while the main game UI exists, its shop window's RegisterUnlock marks the buyable as new
-            }
+            if (reward is IBuyable buyable && UI.QVMainGameUI.HasInstance)
+                UI.QVMainGameUI.Instance!.ShopUI?.RegisterUnlock(buyable);
         }
     }
 

@@ -184,8 +184,20 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             RaiseBaseLevelUp();
             UnlockRewards();
         }
-        // TODO(ui): at level 2 with at least half of it done and no active machine counted as machinery, the main game
-        // UI's hint controller shows the hint AdvancedWorkstations
+        if (BaseLevel == 2 && BaseLevelProgress >= 0.5f && !HasMachinery() && UI.QVMainGameUI.HasInstance)
+            UI.QVMainGameUI.Instance!.HintController?.ShowHint(Tutorial.HintController.Hint.AdvancedWorkstations);
+    }
+
+    private static bool HasMachinery()
+    {
+        if (SystemManager.Instance?.ActiveMachineManager is not { } machines)
+            return false;
+        foreach (var machine in machines.GetMachines())
+        {
+            if (machine.IsCountedAsMachinery)
+                return true;
+        }
+        return false;
     }
 
     public void GiveCustomerExperience(Customer customer, Experience customerExperience)
@@ -211,10 +223,18 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
 
     public void ForceRewardUnlockCheck() => UnlockRewards();
 
+    /// <summary>A small notice a second later: the level reached, counted from one, with the expertise's icon.</summary>
     public void CreateLevelNotification(int newLevel, MaterialExpertise materialExpertise)
     {
-        // TODO(ui): send "S_EXPERIENCE_LEVEL_UP" with newLevel + 1, the expertise's icon, style Small and the level-up
-        // sound through the level's notification manager, a second later
+        if (SystemManager.Instance?.NotificationManager is not { } notifications)
+            return;
+        var notification = new UI.Notification(new BoxedString(new StringId("S_EXPERIENCE_LEVEL_UP"), newLevel + 1))
+        {
+            Image = materialExpertise.Icon,
+            Style = UI.Notification.VisualStyle.Small,
+            Sound = levelUpSound,
+        };
+        notifications.SendNotification(notification, 1);
     }
 
     public void PlayLevelSound() => levelUpSound?.Play();

@@ -15,26 +15,43 @@ public sealed partial class TechManager
     /// <summary>The numbers that a tech's effect text is filled with, from the live factors of the managers.</summary>
     public object[] GetTechTooltipData(TechId id)
     {
-        var economy = SystemManager.Instance?.EconomyManager;
+        var level = SystemManager.Instance;
+        var economy = level?.EconomyManager;
+        var (areas, workers, machines) = (level?.AreaManager, level?.WorkerManager, level?.MachineManager);
         return id switch
         {
             TechId.AntiSlipperyBoots => [50],
             TechId.Hustler => [25],
-            // TODO(world): the area manager's plot discount, the second number of this text
-            TechId.BefriendTheMayor when economy is not null => [Percent(1 - economy.ReducedRentFactor)],
-            // TODO(workers): the worker manager's employment cost reduction, the second number of this text
-            TechId.MassEmployment when economy is not null => [Percent(1 - economy.BasicWageReductionBonusFactor)],
+            TechId.BefriendTheMayor when economy is not null && areas is not null =>
+            [
+                Percent(1 - economy.ReducedRentFactor),
+                Percent(1 - areas.DiscountFactor),
+            ],
+            TechId.MassEmployment when economy is not null && workers is not null =>
+            [
+                Percent(1 - economy.BasicWageReductionBonusFactor),
+                Percent(1 - workers.EmploymentCostReductionFactor),
+            ],
             TechId.WorkerSpecialization when economy is not null =>
             [
                 "25",
                 Percent(1 - economy.SpecialistWageReductionBonusFactor),
             ],
+            TechId.DirtTolerance when machines is not null => [Percent(1 - machines.MachineComfortBonusFactor)],
+            TechId.ServiceRoutines when machines is not null => [Percent(1 - machines.DegradationBonusFactor)],
+            TechId.WorkstationOptimization when machines is not null => [Percent(machines.MachinePerformanceBonus - 1)],
+            TechId.WorkerCap1 or TechId.WorkerCap2 or TechId.WorkerCap3 when workers is not null => CapOf(
+                workers,
+                id - TechId.WorkerCap1 + 1
+            ),
+            TechId.WorkplaceTraining when workers is not null =>
+            [
+                Percent(workers.PickupSpeedBonus - 1),
+                Percent(workers.WorkerMovespeedBonus - 1),
+            ],
             // TODO(progression): the abilities' durations for CodeRed, EvilDLC_CodeRed, DelayTransport,
             // MarketManipulation, TurboOverdrive and Volunteers
-            // TODO(machines): the comfort, condition and performance factors for DirtTolerance, ServiceRoutines and
-            // WorkstationOptimization
             // TODO(economy): the market categories' amount bonus for MarketExpansion
-            // TODO(workers): the employee caps for WorkerCap1 to WorkerCap3 and the speed factors for WorkplaceTraining
             _ => [],
         };
     }
@@ -53,6 +70,9 @@ public sealed partial class TechManager
         // put MassSpecializationString with the currency's name and the points first
         return BoxedString.MultiString("\n");
     }
+
+    private static object[] CapOf(Workers.WorkerManager workers, int index) =>
+        index < workers.employeeCaps.Count ? [workers.employeeCaps[index].MaxHiredWorkers] : [];
 
     private static int Percent(float factor) => (int)Math.Round((double)(factor * 100), MidpointRounding.ToEven);
 }
