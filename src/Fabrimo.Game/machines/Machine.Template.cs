@@ -56,7 +56,7 @@ public sealed partial class Machine
         for (var x = 0; x < machine.width; x++)
         for (var y = 0; y < machine.depth; y++)
             footprint.GridArray[x, y] = GridCell.State.Obstructed;
-        root.With(footprint).With(new EditorGridObject());
+        root.With(footprint).With(new EditorGridObject()).With(new IconSettings());
         var body = new SceneObject("Body", root.Transform);
         if (machine.model.Length > 0)
             Assets.Get<Model>(machine.model).Create(body.Transform).With(new ObjectOutline());

@@ -49,7 +49,7 @@ public static class FurnitureCatalogue
         root.With(Assets.Fill(new EditableGridObject(), name));
         var model = Assets.Get<Model>(name).Create(root.Transform);
         root.With(Assets.Fill(new BoxCollider(), name));
-        root.With(new ObjectOutline());
+        root.With(new ObjectOutline()).With(new IconSettings());
         item.PrefabId = name;
         // The kind is named after its entry unless the entry names it.
         if (item is RelaxationItem { constructableId.IsSet: false } relaxation)

@@ -7,8 +7,8 @@ public sealed partial class QVMoveGhostUI
 {
     public const string TemplateName = "MoveGhostUI";
 
-    private const float CardWidth = 300;
-    private const float CardHeight = 150;
+    private const float CardWidth = 460;
+    private const float CardHeight = 170;
     private const float GapBelow = 70;
 
     /// <summary>
@@ -33,13 +33,23 @@ public sealed partial class QVMoveGhostUI
         var top = Kit.ButtonRow(shop, add, rotate);
         var bottom = Kit.ButtonRow(cancel, accept);
         var indicators = RectTransform.Create("Indicators");
-        var card = Kit.Card(error, top, bottom).With(new FollowGameObject());
-        card.Transform.SetParent(root.Transform, false);
+        // The holder hangs below the ghost with a gap, so the ghost stays in view and in reach of the pointer; the card
+        // in it is as tall as the buttons that show.
+        var holder = RectTransform.Create("Card holder").SceneObject.With(new FollowGameObject());
+        var card = Kit.Card(error, top, bottom).With(new ContentFitter { Vertical = true });
+        holder.Transform.SetParent(root.Transform, false);
+        card.Transform.SetParent(holder.Transform, false);
         indicators.SetParent(root.Transform, false);
-        var rect = (RectTransform)card.Transform;
+        var rect = (RectTransform)holder.Transform;
         rect.Size = new Vector2(CardWidth, CardHeight);
-        // The card hangs below the ghost with a gap, so the ghost stays in view and in reach of the pointer.
         rect.Pivot = new Vector2(0.5f, 1 + GapBelow / CardHeight);
+        var fitted = (RectTransform)card.Transform;
+        (fitted.AnchorMin, fitted.AnchorMax, fitted.Pivot) = (
+            new Vector2(0, 1),
+            new Vector2(1, 1),
+            new Vector2(0.5f, 1)
+        );
+        (fitted.AnchoredPosition, fitted.SizeDelta) = (Vector2.Zero, Vector2.Zero);
         error.SetActive(false);
         panel.errorDisplay = error;
         panel.textError = errorText;
@@ -51,7 +61,7 @@ public sealed partial class QVMoveGhostUI
         panel.buttonCancel = cancelButton;
         panel.buttonAccept = acceptButton;
         panel.indicatorContainer = indicators;
-        panel.followGameObject = card.GetComponent<FollowGameObject>();
+        panel.followGameObject = holder.GetComponent<FollowGameObject>();
         return root;
     }
 }

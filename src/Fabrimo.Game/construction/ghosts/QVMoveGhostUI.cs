@@ -67,6 +67,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     public FollowGameObject? followGameObject;
 
     private MoveGhostUICapabilities capabilityFlags;
+    private bool touchShown = true;
     private AbstractMoveGhostBase? ghostObject;
     private ComfortValueContext? comfortValueContext;
     private RelaxationValueContext? relaxationValueContext;
@@ -82,7 +83,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
 
     public bool IsAcceptInteractable => buttonAccept?.Interactable == true;
 
-    public bool AreTouchButtonsShown => topButtonHolder?.ActiveSelf == true || bottomButtonHolder?.ActiveSelf == true;
+    public bool AreTouchButtonsShown => touchShown;
 
     public ComfortValueContext? ComfortIndicator => comfortValueContext;
 
@@ -126,7 +127,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
         Show(buttonShop, MoveGhostUICapabilities.Shop);
         Show(buttonAdd, MoveGhostUICapabilities.Add);
         Show(buttonRotate, MoveGhostUICapabilities.Rotate);
-        MarkLayoutDirty();
+        ShowRows();
 
         void Show(Button? button, MoveGhostUICapabilities flag) => button?.SceneObject.SetActive((flags & flag) != 0);
     }
@@ -150,10 +151,21 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
 
     public void HideTouchUI() => SetTouchShown(false);
 
+    // A row whose buttons are all hidden goes too, so that the card is no taller than what it offers.
     private void SetTouchShown(bool shown)
     {
-        topButtonHolder?.SetActive(shown);
-        bottomButtonHolder?.SetActive(shown);
+        touchShown = shown;
+        ShowRows();
+    }
+
+    private void ShowRows()
+    {
+        var shown = touchShown;
+        const MoveGhostUICapabilities top =
+            MoveGhostUICapabilities.Shop | MoveGhostUICapabilities.Add | MoveGhostUICapabilities.Rotate;
+        const MoveGhostUICapabilities bottom = MoveGhostUICapabilities.Accept | MoveGhostUICapabilities.Cancel;
+        topButtonHolder?.SetActive(shown && (capabilityFlags & top) != 0);
+        bottomButtonHolder?.SetActive(shown && (capabilityFlags & bottom) != 0);
         MarkLayoutDirty();
     }
 

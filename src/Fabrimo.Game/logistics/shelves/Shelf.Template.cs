@@ -35,7 +35,7 @@ public sealed partial class Shelf
             for (var y = 1; y <= shelf.depth; y++)
                 footprint.GridArray[x, y] = State.Obstructed;
         }
-        root.With(footprint).With(new EditorGridObject());
+        root.With(footprint).With(new EditorGridObject()).With(new IconSettings());
         if (shelf.model.Length > 0)
         {
             var look = Assets.Get<Model>(shelf.model).Create(root.Transform);

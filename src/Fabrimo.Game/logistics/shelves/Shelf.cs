@@ -150,6 +150,9 @@ public sealed partial class Shelf
     public float RelaxationGenerationRate => 0;
     public LevelLock Lock => levelLock;
     public bool IsLocked => levelLock.IsLocked;
+
+    public Sprite? Icon =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(SceneObject) : null;
     public GridPosition Position => GridObject.Position;
     public Vector3 WorldPosition =>
         (Grid?.GridToWorldPosition(Position) ?? Vector3.Zero) + GridObject.RotationObject.Rotate(Vector3.Zero);

@@ -48,7 +48,7 @@ public static class InventoryRows
     private static SceneObject BuildProduct()
     {
         var entry = new InventoryUIEntryProduct();
-        var icon = Kit.Icon("stock", "iconInk", 40);
+        var icon = Kit.Icon("stock", "picture", 40);
         var title = Kit.Text(out entry.title, "body").With(new LayoutElement { FlexibleWidth = 1 });
         var amount = Kit.Text(out var amountText, "figure");
         var scrap = Kit.Button("S_INVENTORY_SCRAP", out var scrapButton).Navigated();

@@ -19,7 +19,7 @@ public sealed partial class ShopEntryWidget
         var backgroundHighlighted = Layer("Highlighted", "outlineFill");
         backgroundSelected.SetActive(false);
         backgroundHighlighted.SetActive(false);
-        var icon = Kit.Icon("shop", "iconInk", 48);
+        var icon = Kit.Icon("shop", "picture", 64);
         var name = Kit.Text(out entry.title, "note");
         var cost = Kit.Text(out var costText, "figure");
         var content = Kit.Column(icon, name, cost);
