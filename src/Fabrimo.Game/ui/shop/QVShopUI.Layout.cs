@@ -78,7 +78,7 @@ public sealed partial class QVShopUI
             .SceneObject.With(
                 new GridLayout
                 {
-                    CellSize = new Vector2(ShopEntryWidget.TileSize, ShopEntryWidget.TileSize),
+                    CellSize = new Vector2(ShopEntryWidget.TileSize, ShopEntryWidget.TileHeight),
                     Spacing = new Vector2(16, 16),
                     Columns = Columns,
                 }

@@ -4,6 +4,7 @@ public sealed partial class ShopEntryWidget
 {
     public const string TemplateName = "ShopEntry";
     public const float TileSize = 144;
+    public const float TileHeight = 184;
 
     public static ShopEntryWidget Template => Templates.Get<ShopEntryWidget>(TemplateName);
 
@@ -20,6 +21,8 @@ public sealed partial class ShopEntryWidget
         backgroundSelected.SetActive(false);
         backgroundHighlighted.SetActive(false);
         var icon = Kit.Icon("shop", "picture", 64);
+        // The picture gives way to a name of two lines only so far.
+        (icon.GetComponent<LayoutElement>()!.MinWidth, icon.GetComponent<LayoutElement>()!.MinHeight) = (52, 52);
         var name = Kit.Text(out entry.title, "note");
         var cost = Kit.Text(out var costText, "figure");
         var content = Kit.Column(icon, name, cost);
@@ -30,7 +33,7 @@ public sealed partial class ShopEntryWidget
         var overlay = RectTransform.Create("Locked").SceneObject.With(new Panel { Color = Palette.Get("paper 70%") });
         ((RectTransform)overlay.Transform).Stretch();
         var lockIcon = Kit.Icon("lock", "iconInk", 32);
-        ((RectTransform)lockIcon.Transform).Pin(new Vector2(1, 1), new Vector2(-12, -12));
+        ((RectTransform)lockIcon.Transform).Pin(new Vector2(1, 1), new Vector2(-12, -12)).Size = new Vector2(32, 32);
         overlay.SetActive(false);
         lockIcon.SetActive(false);
         (entry.backgroundDefault, entry.backgroundSelected, entry.backgroundHighlighted) = (
