@@ -94,6 +94,5 @@ public sealed partial class Machine
         StartAssembling(position, placement.Rotation * 90f);
     }
 
-    // TODO(ui): the machine's context menu, once it exists, closes here
-    public void CloseContextMenu() { }
+    public void CloseContextMenu() => UI.MachineContextMenu.CloseFor(this);
 }

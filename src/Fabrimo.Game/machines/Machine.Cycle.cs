@@ -290,10 +290,14 @@ public sealed partial class Machine
         if (IsOpen(operateWorkItem) && Work?.TryCancelWorkItem(operateWorkItem!, true) == false)
             throw new InvalidOperationException("Failed to cancel operate work item.");
         MachineJobQueue.Entry? entry = null;
+        var project = currentJobProject;
         if (queue is not null && currentJob is not null)
-            entry = queue.AddJob(currentJob, 1, currentJobProject);
+            entry = queue.AddJob(currentJob, 1, project);
         currentlyActiveMachineType?.AbortCurrentJob();
         SetJob(null, null, false);
+        // The run ended unfinished, which takes its share off the project; put back, it counts again.
+        if (entry is not null)
+            project?.AddJob(entry, addToTotalTime: true);
         foreach (var slot in slots)
         {
             if (!slot.IsOpen && slot.CurrentProduct is { } held && held.IsClaimedBy(this))

@@ -59,10 +59,20 @@ public sealed partial class Machine
             ExternalShowZoneArrow = false;
     }
 
-    // TODO(ui): the machine's context menu follows the tracked project part
-    public void StartTracking(ProjectPart projectPart) { }
+    /// <summary>The machine's menu and its marks follow the tracked project part.</summary>
+    public void StartTracking(ProjectPart projectPart)
+    {
+        if (UI.QVMainGameUI.HasInstance && UI.QVMainGameUI.Instance?.ContextMenuMachine is { } menu)
+            menu.StartProjectPartTracking(projectPart);
+        UI.MachineHUDs.Of(this)?.ShowTrackingPointer(true);
+    }
 
-    public void StopTracking(ProjectPart projectPart) { }
+    public void StopTracking(ProjectPart projectPart)
+    {
+        if (UI.QVMainGameUI.HasInstance && UI.QVMainGameUI.Instance?.ContextMenuMachine is { } menu)
+            menu.EndProjectPartTracking(projectPart);
+        UI.MachineHUDs.Of(this)?.ShowTrackingPointer(false);
+    }
 
     public void SetIsTracked(bool tracked) => TrackingFocus = tracked;
 

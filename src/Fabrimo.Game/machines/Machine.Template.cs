@@ -77,6 +77,7 @@ public sealed partial class Machine
         machine.notificationAnchor = anchor.Transform;
         if (machine.workGraph is not null)
             root.With(new Animator { Graph = machine.workGraph });
+        Input.WorldPointer.AddPickingBox(root);
         return root.With(machine);
     }
 

@@ -26,7 +26,10 @@ public sealed partial class Machine
         IHasGridObject,
         ICarryableClaimer,
         IRoomObject,
-        IAudioSource
+        IAudioSource,
+        IHandlesPointerClick,
+        IHandlesPointerEnter,
+        IHandlesPointerExit
 {
     public enum State
     {

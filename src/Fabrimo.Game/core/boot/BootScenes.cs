@@ -72,6 +72,7 @@ public static class BootScenes
         var registry = UI.QVInGameView.Create();
         UI.QVWorkerManagementUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
+        UI.MachineScreens.Create(registry);
         Frontend.PauseWindow.Create();
     }
 }

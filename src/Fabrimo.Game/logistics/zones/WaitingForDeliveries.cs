@@ -54,9 +54,3 @@ namespace Fabrimo.Game.Logistics
         public static UI.CanvasGroupController? Create(Shelf shelf) => null;
     }
 }
-
-namespace Fabrimo.Game.UI
-{
-    // TODO(machines): the machine's context menu window, with its two columns
-    public sealed class MachineContextMenu : UIMainWindowBase;
-}

@@ -168,8 +168,7 @@ public sealed partial class JobDistributor
     // TODO(construction): the constructable manager makes the board's delivery parts at the bay
     public ConstructableAssemblyOrder? CreateOnPurchase(object receipt, LoadingBay loadingBay) => null;
 
-    // TODO(ui): the billboard's context menu closes
-    public void CloseContextMenu() { }
+    public void CloseContextMenu() => UI.QVJobDistributorContextMenu.CloseFor(this);
 
     /// <summary>The footprint of the authored grid component; workers pass it at half the usual slowness.</summary>
     public GridObject GenerateGridObject()
@@ -223,6 +222,7 @@ public sealed partial class JobDistributor
         board.pointOfInterest.LocalPosition = new Vector3(0.5f, 0.9f, 0.25f);
         board.notificationAnchor = new SceneObject("Notification anchor", root.Transform).Transform;
         board.notificationAnchor.LocalPosition = new Vector3(0.5f, 1.6f, 0.25f);
+        Game.Input.WorldPointer.AddPickingBox(root);
         return root.With(board);
     }
 }

@@ -273,10 +273,27 @@ public sealed partial class JobDistributor
         inputZone = null;
     }
 
-    // TODO(ui): the billboard's context menu follows the parts it tracks
-    public void StartTracking(ProjectPart projectPart) { }
+    /// <summary>The billboard's menu follows the parts it tracks.</summary>
+    public void StartTracking(ProjectPart projectPart)
+    {
+        if (Menu is { } menu)
+        {
+            menu.StartProjectPartTracking(projectPart);
+            menu.ShowTrackingPointer(true);
+        }
+    }
 
-    public void StopTracking(ProjectPart projectPart) { }
+    public void StopTracking(ProjectPart projectPart)
+    {
+        if (Menu is { } menu)
+        {
+            menu.EndProjectPartTracking(projectPart);
+            menu.ShowTrackingPointer(false);
+        }
+    }
+
+    private static UI.QVJobDistributorContextMenu? Menu =>
+        UI.QVMainGameUI.HasInstance ? UI.QVMainGameUI.Instance?.ContextMenuJobDistributor : null;
 
     public void SetIsTracked(bool tracked) => TrackingFocus = tracked;
 
@@ -431,7 +448,7 @@ public sealed partial class JobDistributor
     public void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button == MouseButton.Left && CameraMode == CameraSwitch.Mode.Live)
-            JobDistributorContextMenuWaiting.Open(this);
+            UI.QVJobDistributorContextMenu.OpenFor(this);
     }
 
     public void OnPointerDown(PointerEvent pointer) => hovering = true;

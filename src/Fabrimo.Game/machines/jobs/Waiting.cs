@@ -13,12 +13,6 @@ using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Machines
 {
-    // TODO(ui): the billboard's context menu, which opens for the clicked board
-    public static class JobDistributorContextMenuWaiting
-    {
-        public static void Open(JobDistributor board) { }
-    }
-
     // TODO(ui): the outline colours of machines in the template library's configuration
     public static class MachineOutlineColoursWaiting
     {

@@ -122,8 +122,10 @@ public sealed class ProductGhost : GhostObject
         var child = new SceneObject("GhostProduct").AddComponent<ProductGhost>();
         ghosts.Add(child);
         child.archetypeMaterial = archetypeMaterial;
+        // A constituent of an input that was never named is none; it fits no anchor.
         var fitting = productVariant?.ProductComponentTree.Constituents.FirstOrDefault(constituent =>
-            Catalogue?.GetProductData(constituent.ProductId)?.Types.Contains(anchor.ProductTypeId) == true
+            constituent is not null
+            && Catalogue?.GetProductData(constituent.ProductId)?.Types.Contains(anchor.ProductTypeId) == true
         );
         if (fitting is not null)
         {
@@ -173,7 +175,8 @@ public sealed class ProductGhost : GhostObject
         var material = productVariant is null ? null : Product.RenderMaterialOf(productVariant.AttributeSet);
         material ??= own?.Material;
         var fitting = productVariant?.ProductComponentTree.Constituents.FirstOrDefault(constituent =>
-            Catalogue?.GetProductData(constituent.ProductId)?.Types.Contains(adopter.ProductTypeId) == true
+            constituent is not null
+            && Catalogue?.GetProductData(constituent.ProductId)?.Types.Contains(adopter.ProductTypeId) == true
         );
         if (fitting is not null && Product.RenderMaterialOf(fitting.AttributeSet) is { } partMaterial)
             material = partMaterial;

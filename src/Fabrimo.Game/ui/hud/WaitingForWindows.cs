@@ -9,8 +9,6 @@ public sealed class QVTechUI : UIMainWindowBase;
 
 public sealed class StrategyWindow : UIMainWindowBase;
 
-public sealed class QVLensesWindow : UIMainWindowBase;
-
 public sealed class QVMarketUI : UIMainWindowBase;
 
 // TODO(ui): the opponents tab of the strategy window
@@ -21,8 +19,6 @@ public sealed class OpponentsUI : VantelBehaviour
 
 // TODO(ui): the context menus of the factory floor, which the registry holds once they exist
 public sealed class QuestConstructableContextMenu : VantelBehaviour;
-
-public sealed class QVJobDistributorContextMenu : VantelBehaviour;
 
 // TODO(ui): the HUD column of contract and project trackers; until it exists it holds none
 public sealed class QVContractTrackerListUI : VantelBehaviour

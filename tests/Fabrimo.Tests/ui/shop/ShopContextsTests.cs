@@ -22,7 +22,7 @@ public sealed class ShopContextsTests : UiTest
                     rightButton = Box(Canvas).SceneObject.AddComponent(new ButtonExtended()),
                 }
             );
-        var item = new SceneObject("Job").AddComponent(new QVUIMachineJobListItem());
+        var item = new SceneObject("Job").AddComponent(new MachineJobListItem());
         split.Setup(item, amount);
         Assert.Equal((moves, stays), (split.MoveAmount, split.RemainAmount));
 
@@ -34,7 +34,7 @@ public sealed class ShopContextsTests : UiTest
         Assert.Equal((1, amount - 1), (split.MoveAmount, split.RemainAmount));
 
         var splitOff = 0;
-        item.OnSplit += count => splitOff = count;
+        item.OnEntrySplitButtonClicked += count => splitOff = count;
         var submit = Key(KeyBind.SubmitButton);
         split.OnKeyUp(submit);
         Assert.True(submit.Used);

@@ -28,7 +28,7 @@ public sealed class QVSplitInputContext : UIView
     private int maxAmount;
     private int remainAmount;
     private int moveAmount;
-    private QVUIMachineJobListItem? jobListItem;
+    private MachineJobListItem? jobListItem;
 
     public override string contextName => "Split input context";
 
@@ -36,7 +36,7 @@ public sealed class QVSplitInputContext : UIView
 
     public int RemainAmount => remainAmount;
 
-    public void Setup(QVUIMachineJobListItem item, int amount)
+    public void Setup(MachineJobListItem item, int amount)
     {
         (jobListItem, maxAmount) = (item, amount);
         moveAmount = (int)Math.Floor(amount * 0.5);

@@ -1,0 +1,126 @@
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using static Fabrimo.Game.UI.MachineLayout;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class MachineContextMenu
+{
+    public const string TemplateName = "MachineContextMenu";
+
+    private const float LeftWidth = 340;
+    private const float QueueWidth = 460;
+    private const float QueueHeight = 360;
+
+    /// <summary>
+    /// A card at the right of the screen in two columns: the machine with its health and commands at the left, its
+    /// job queue at the right; the shoulder buttons switch between them.
+    /// </summary>
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var menu = new MachineContextMenu();
+        var icon = Picture("Icon", out var iconImage, 40);
+        menu.machineIcon = iconImage;
+        var title = Words("", out var titleText, "title");
+        menu.titleText = titleText;
+        var specialistFill = new Panel { CatchesPointer = false };
+        var specialistIcon = Picture("Icon", out var specialistImage, 20);
+        menu.specialistRequiredIcon = specialistImage;
+        var specialist = Box(
+                "Specialist",
+                specialistFill,
+                new RowLayout { Along = Align.Center, Across = Align.Center }
+            )
+            .Fixed(32, 32)
+            .WithTooltip("S_MACHINE_CONTEXT_SPECIALIST_TOOLTIP")
+            .WithChildren(specialistIcon);
+        menu.specialistRequiredObject = specialist;
+        menu.specialistRequiredGradient1 = specialistFill;
+        var head = Kit.Row(icon, title.Stretchy(), specialist);
+
+        var bar = Bar("Health", 150, 14, out menu.healthBar);
+        var percent = Text("Percent", out menu.currentEfficiencyText, "figure");
+        var health = Kit.Row(Kit.Label("S_MACHINE_CONTEXT_HEALTH", "body"), bar, percent);
+        var marks = Kit.Row(
+            Mark("S_MACHINE_CONTEXT_REPAIR_SCHEDULED", "badge", out menu.repairScheduledIndicatorController!),
+            Mark("S_MACHINE_CONTEXT_REPAIRING", "badge", out menu.repairInProgressIndicatorController!),
+            Mark("S_MACHINE_CONTEXT_EXPLODED", "badge", out menu.explodedIndicatorController!)
+        );
+        var capabilities = Box("Capabilities", new ColumnLayout());
+        menu.capabilitiesContent = capabilities.Transform;
+
+        var stepper = Kit.Stepper(out var changer);
+        menu.priorityValueChanger = changer;
+        changer.buttonDecrease.SceneObject.With(new UINavElementButton());
+        changer.buttonIncrease.SceneObject.With(new UINavElementButton());
+        var priority = Kit.Row(Kit.Label("S_MACHINE_CONTEXT_PRIORITY", "body").Stretchy(), stepper)
+            .With(new UINavGroupRow());
+        var repair = Switch("S_MACHINE_CONTEXT_REPAIR", "S_MACHINE_CONTEXT_REPAIR_TOOLTIP", out menu.repairToggle);
+        menu.repairToggleBlocker = repair.AddComponent(new Tutorial.TutorialButtonBlocker());
+        var overdrive = Switch(
+            "S_MACHINE_CONTEXT_OVERDRIVE",
+            "S_MACHINE_CONTEXT_OVERDRIVE_TOOLTIP",
+            out menu.overdriveToggle
+        );
+        var toggles = Kit.Row(repair, overdrive).With(new UINavGroupRow());
+        var move = Action("S_MACHINE_CONTEXT_MOVE", MoveTooltip, out menu.moveButton);
+        var disassemble = Action("S_MACHINE_CONTEXT_DISASSEMBLE", DisassembleTooltip, out menu.disassembleButton);
+        var sell = Action("S_MACHINE_CONTEXT_SELL", SellTooltip, out menu.sellButton);
+        var commands = Kit.Row(move, disassemble, sell).With(new UINavGroupRow());
+        var sold = Kit.Badge("S_MACHINE_CONTEXT_SOLD");
+        sold.SetActive(false);
+        menu.soldOverlay = sold;
+        var left = Kit.Column(head, health, marks, capabilities, priority, toggles, commands, sold)
+            .With(new UINavGroupColumn());
+        (left.LayoutOf().PreferredWidth, left.LayoutOf().MinWidth) = (LeftWidth, LeftWidth);
+
+        var widget = new JobQueueWidget();
+        menu.jobQueueWidget = widget;
+        var sort = IconButton("Sort", "arrowUp", "S_MACHINE_CONTEXT_SORT_QUEUE_TOOLTIP", out menu.sortQueueButton);
+        var queueHead = Kit.Row(Kit.Label("S_MACHINE_CONTEXT_QUEUE", "heading").Stretchy(), sort);
+        var active = Templates.Get<MachineJobListItem>(MachineTemplates.QueueEntry).Instantiate();
+        widget.activeJobItem = active;
+        active.SceneObject.SetActive(false);
+        var list = Kit.List(QueueHeight);
+        var scroll = list.GetComponent<ScrollView>()!;
+        widget.listContent = scroll.Content;
+        widget.dragZone = (RectTransform)list.Transform;
+        widget.listItemPrefab = Templates.Get<MachineJobListItem>(MachineTemplates.QueueEntry);
+        var empty = Kit.Label("S_MACHINE_CONTEXT_QUEUE_HINT", "note");
+        var right = Kit.Column(
+                queueHead,
+                Kit.Label("S_MACHINE_CONTEXT_CURRENT_JOB", "note"),
+                active.SceneObject,
+                list,
+                empty
+            )
+            .With(widget)
+            .With(new UINavGroupColumn());
+        (right.LayoutOf().PreferredWidth, right.LayoutOf().MinWidth) = (QueueWidth, QueueWidth);
+
+        var card = Kit.Card(Kit.Row(left, right)).With(new ContentFitter { Horizontal = true, Vertical = true });
+        ((RectTransform)card.Transform).Pin(new Vector2(1, 0.5f), new Vector2(-24, 0));
+        var screen = ConstructionLayout.OwnScreen(TemplateName);
+        ((RectTransform)screen.Transform).Stretch();
+        return screen.With(new UINavContainerWindow()).With(new UINavRoot()).With(menu).WithChildren(card);
+    }
+
+    private static SceneObject Action(string key, string tooltip, out InteractableButton button)
+    {
+        var piece = Kit.Button(key, out _).WithTooltip(tooltip).Navigated();
+        button = piece.AddComponent(new InteractableButton());
+        return piece;
+    }
+
+    /// <summary>Cancel closes the menu, as a right click does.</summary>
+    public override void OnKeyUp(KeyEventData eventData)
+    {
+        base.OnKeyUp(eventData);
+        if (eventData.Has(KeyBind.CancelButton))
+        {
+            CloseWindow();
+            eventData.Use();
+        }
+    }
+}

@@ -1,0 +1,353 @@
+using System.Globalization;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Tutorial;
+using HealthState = Fabrimo.Game.Machines.Machine.HealthState;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The marks that float over a placed machine: what it works on and how far, overdrive, a worker at it, blocked,
+/// broken, a pointer while one of its parts is followed, a spin when its queue was sorted, and, while hovered or
+/// focused, its queue time, utilisation and priority.
+/// </summary>
+public sealed partial class MachineHUD : VantelBehaviour
+{
+    [Authored]
+    public FollowGameObject? uncappedFollow;
+
+    [Authored]
+    public FollowGameObject? tutorialPostitFollow;
+
+    [Authored]
+    public FollowGameObject? comfortContributingFollower;
+
+    [Authored]
+    public FollowGameObject? sortingEffectFollow;
+
+    [Authored]
+    public FollowGameObject? notificationFollow;
+
+    [Authored]
+    public FollowGameObject? notificationBase;
+
+    [Authored]
+    public FollowGameObject? brokenIndicator;
+
+    [Authored]
+    public TutorialHelpBox? tutorialPostit;
+
+    [Authored]
+    public ComfortValueContext? comfortPrefab;
+
+    [Authored]
+    public Transform? comfortContentContainer;
+
+    [Authored]
+    public Image? sortRotationImage;
+
+    [Authored]
+    public float spinTimeCurrent = 2;
+
+    [Authored]
+    public float spinSpeedCurrent = 400;
+
+    [Authored]
+    public CanvasGroupController? sortingEffectController;
+
+    [Authored]
+    public PointTowardsGameObject? trackingPointer;
+
+    [Authored]
+    public TrackingStartEffect? trackingEffect;
+
+    [Authored]
+    public CanvasGroupController? notificationController;
+
+    [Authored]
+    public Image? notificatorProgress;
+
+    [Authored]
+    public Image? notificatorIcon;
+
+    [Authored]
+    public TextLabel? queueTimeText;
+
+    [Authored]
+    public GlobalizedText? efficiencyText;
+
+    [Authored]
+    public GlobalizedText? priorityText;
+
+    [Authored]
+    public ScreenCanvas? floaterCanvas;
+
+    [Authored]
+    public CanvasGroupController? extendInformationController;
+
+    [Authored]
+    public HoverTrigger? hoverTrigger;
+
+    [Authored]
+    public CanvasGroupController? workerActivityNotificator;
+
+    [Authored]
+    public Graphic? overdriveImage;
+
+    [Authored]
+    public CanvasGroupController? blockedIndicatorController;
+
+    [Authored]
+    public PointTowardsGameObject? brokenPointer;
+
+    [Authored]
+    public CanvasGroupController? brokenIndicatorController;
+
+    [Authored]
+    public Sprite? machineSetupIcon;
+
+    [Authored]
+    public Sprite? machineRepairIcon;
+
+    private CanvasGroupController? canvasGroupController;
+    private Machine? machine;
+    private bool isTrackingProjectPart;
+    private bool spinRotationImage;
+    private bool hoveringWorkIndicator;
+    private int floaterCanvasSortingOrderHigh = 550;
+    private int floaterCanvasSortingOrderNormal = 540;
+    private ComfortValueContext? comfortValueContext;
+    private bool isHoveringTooltips;
+    private readonly List<TooltipController> tooltipControllers = [];
+    private CameraSwitch? cameraSwitch;
+
+    public Machine? Machine => machine;
+
+    public TutorialHelpBox? TutorialPostit => tutorialPostit;
+
+    public ComfortValueContext? ComfortValueContext => comfortValueContext;
+
+    public bool IsSpinning => spinRotationImage;
+
+    public bool IsTrackingProjectPart => isTrackingProjectPart;
+
+    public bool NotificatorShown => notificationController?.IsVisible ?? false;
+
+    public bool FloaterShown => extendInformationController?.IsVisible ?? false;
+
+    public bool HUDShown => canvasGroupController?.IsVisible ?? true;
+
+    public bool ShowBlockedIndicator
+    {
+        get => blockedIndicatorController?.IsVisible ?? false;
+        set => Set(blockedIndicatorController, value);
+    }
+
+    protected override void Initialize()
+    {
+        cameraSwitch = SystemManager.Instance?.LevelManager?.ModeSwitch;
+        cameraSwitch?.OnCameraModeEnterEvent += OnCameraModeEnter;
+        canvasGroupController = GetComponent<CanvasGroupController>();
+        if (floaterCanvas is not null)
+        {
+            floaterCanvasSortingOrderNormal = floaterCanvas.SortingOrder;
+            floaterCanvasSortingOrderHigh = floaterCanvasSortingOrderNormal + 10;
+        }
+        foreach (var text in new Component?[] { queueTimeText, efficiencyText, priorityText })
+        {
+            if (text?.GetComponent<TooltipController>() is { } tooltip)
+                tooltipControllers.Add(tooltip);
+        }
+        notificationController?.OnShowStarted += SetMachineJobIcon;
+        if (hoverTrigger is not null)
+        {
+            hoverTrigger.OnPointerEnterTrigger = () => hoveringWorkIndicator = true;
+            hoverTrigger.OnPointerExitTrigger = () => hoveringWorkIndicator = false;
+        }
+        TooltipController.OnHoveringChanged += OnTooltipHoveringChanged;
+    }
+
+    private void OnCameraModeEnter(CameraSwitch.Mode mode)
+    {
+        if (mode == CameraSwitch.Mode.Planning)
+            canvasGroupController?.Hide();
+        else
+            canvasGroupController?.Show();
+    }
+
+    private void OnTooltipHoveringChanged() =>
+        isHoveringTooltips = tooltipControllers.Exists(tooltip => tooltip.IsAlive() && tooltip.IsHovered);
+
+    public void SetMachine(Machine bound)
+    {
+        machine = bound;
+        SetMachineJobIcon();
+        if (comfortPrefab is not null && comfortContentContainer is not null)
+            comfortValueContext = comfortPrefab.Instantiate(comfortContentContainer);
+        var anchor = bound.NotificationAnchor;
+        comfortValueContext?.follower?.SetFollowTarget(anchor);
+        foreach (var follow in Followers)
+            follow?.SetFollowTarget(anchor);
+        trackingPointer?.SetFollowTarget(anchor);
+        brokenPointer?.SetFollowTarget(anchor);
+        trackingEffect?.SetFollowTarget(anchor);
+    }
+
+    private FollowGameObject?[] Followers =>
+        [
+            uncappedFollow,
+            tutorialPostitFollow,
+            comfortContributingFollower,
+            sortingEffectFollow,
+            notificationFollow,
+            notificationBase,
+            brokenIndicator,
+        ];
+
+    public void SetProgressIcon(Sprite? icon) => notificatorIcon?.Sprite = icon;
+
+    public void SetMachineSetupIcon() => notificatorIcon?.Sprite = machineSetupIcon;
+
+    public void SetMachineRepairIcon() => notificatorIcon?.Sprite = machineRepairIcon;
+
+    public void SetMachineJobIcon()
+    {
+        if (machine?.CurrentJob is { } job)
+            notificatorIcon?.Sprite = job.Icon;
+    }
+
+    public void ShowTrackingPointer(bool show)
+    {
+        isTrackingProjectPart = show;
+        if (!show)
+            return;
+        trackingEffect?.SceneObject.SetActive(true);
+        trackingEffect?.RunEffect(0.25f);
+    }
+
+    public void TriggerSortedEffect()
+    {
+        if (sortingEffectController is null)
+            return;
+        spinRotationImage = true;
+        sortingEffectController.Show();
+        CallbackTimer.Start(
+            spinTimeCurrent,
+            scaledTime: false,
+            () =>
+            {
+                spinRotationImage = false;
+                sortingEffectController.IfAlive()?.Hide();
+            },
+            this
+        );
+    }
+
+    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) =>
+        comfortValueContext?.SetWorldComfort(comfort, worldComfort, worldComfortFactor);
+
+    /// <summary>"Low" for priority 1 or 2, "Medium" for 3, "High" for 4 or 5.</summary>
+    public static StringId PriorityName(int priority) =>
+        new(
+            priority <= 2 ? MachineContextMenu.PriorityLow
+            : priority == 3 ? MachineContextMenu.PriorityMedium
+            : MachineContextMenu.PriorityHigh
+        );
+
+    private static void Set(CanvasGroupController? group, bool shown)
+    {
+        if (group is null || group.IsVisible == shown)
+            return;
+        if (shown)
+            group.Show();
+        else
+            group.Hide();
+    }
+
+    private bool IsSelectingObject =>
+        StaticManagers.HasInstance && StaticManagers.Instance.InputManager?.IsSelectingGameObject() == true;
+
+    private bool IsAssigned(Machine shown) => shown.CurrentJob is not null || !shown.JobQueue.IsEmpty;
+
+    private void UpdateWorkerIllustration(Machine shown) =>
+        Set(
+            workerActivityNotificator,
+            shown.HasWorker
+                && !shown.IsCurrentlyWorking
+                && !shown.IsRepairing
+                && !shown.HasScheduledRepair
+                && !shown.IsSettingUp
+        );
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (machine is not { } shown || !shown.IsAlive())
+            return;
+        trackingPointer?.SceneObject.SetActive(isTrackingProjectPart);
+        if (!isTrackingProjectPart && trackingEffect is { SceneObject.ActiveSelf: true })
+            trackingEffect.SceneObject.SetActive(false);
+        UpdateWorkerIllustration(shown);
+        var badlyBroken = shown.CurrentHealthState is HealthState.SeverelyBroken or HealthState.Exploded;
+        brokenPointer?.SceneObject.SetActive(
+            !isTrackingProjectPart && badlyBroken && !shown.IsRepairing && !shown.HasScheduledRepair
+        );
+        Set(brokenIndicatorController, badlyBroken);
+        if (spinRotationImage && sortRotationImage is not null)
+        {
+            var rect = sortRotationImage.Transform;
+            rect.LocalRotation *= Quaternion.CreateFromAxisAngle(
+                Vector3.UnitZ,
+                MathF.PI / 180 * Time.UnscaledDelta * spinSpeedCurrent
+            );
+        }
+        var overview = SystemManager.Instance?.ActiveMachineManager?.ShowMachineOverview ?? false;
+        var notificator =
+            !IsSelectingObject
+            && (
+                (overview && IsAssigned(shown))
+                || shown.IsCurrentlyWorking
+                || shown.IsSettingUp
+                || shown.HasWorker
+                || ShowBlockedIndicator
+            );
+        Set(notificationController, notificator);
+        var extended = (shown.ExternalFocus && IsAssigned(shown)) || hoveringWorkIndicator || isHoveringTooltips;
+        Set(extendInformationController, extended);
+        floaterCanvas?.SortingOrder = extended ? floaterCanvasSortingOrderHigh : floaterCanvasSortingOrderNormal;
+        if (notificator)
+        {
+            if (!shown.JobProgress.IsCompleted)
+                notificatorProgress?.FillAmount = shown.JobProgress.Progress;
+            overdriveImage?.SceneObject.SetActive(shown.Overdrive);
+            if (extended)
+            {
+                queueTimeText?.Text = Duration
+                    .FromRealtimeSeconds(shown.GetTotalJobQueueTime())
+                    .ToString("s2", CultureInfo.InvariantCulture);
+                efficiencyText?.SetStringText(
+                    (shown.EfficiencyEstimate * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%"
+                );
+                priorityText?.SetStringId(PriorityName(shown.PrioritySetting));
+            }
+        }
+        UpdateWorkerIllustration(shown);
+        var hiding = notificationController is { IsVisible: false, IsAnimating: true };
+        if (!shown.IsRepairing && !shown.HasScheduledRepair && !shown.IsSettingUp && !shown.HasActiveJob && !hiding)
+        {
+            if (notificatorProgress is { FillAmount: > 0 })
+                notificatorProgress.FillAmount = 0;
+        }
+    }
+
+    protected override void OnDestroying()
+    {
+        if (SystemManager.Instance is not null)
+            cameraSwitch?.OnCameraModeEnterEvent -= OnCameraModeEnter;
+        TooltipController.OnHoveringChanged -= OnTooltipHoveringChanged;
+        base.OnDestroying();
+    }
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.World;
+using Heatmap = Fabrimo.Game.World.HeatmapManager.Heatmap;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The lens panel: four toggles that lay an overlay over the workshop (machine priorities, machine repairs, worker
+/// energy with the comfort map, obstructions), and two counters that jump to idle workers and idle machines. The lenses
+/// live in their managers, so closing the panel keeps them on.
+/// </summary>
+public sealed partial class QVLensesWindow : UIInputContextWindow
+{
+    [Authored]
+    public InteractableButton buttonIdleWorkers = null!;
+
+    [Authored]
+    public InteractableButton buttonIdleMachines = null!;
+
+    [Authored]
+    public TextLabel textIdleWorkers = null!;
+
+    [Authored]
+    public TextLabel textIdleMachines = null!;
+
+    [Authored]
+    public Toggle priorityToggle = null!;
+
+    [Authored]
+    public Toggle repairToggle = null!;
+
+    [Authored]
+    public Toggle energyToggle = null!;
+
+    [Authored]
+    public Toggle obstructionToggle = null!;
+
+    [Authored]
+    public TutorialHelpBox? workersTutorial;
+
+    [Authored]
+    public TutorialHelpBox? machinesTutorial;
+
+    [Authored]
+    public TutorialHelpBox? priorityTutorial;
+
+    [Authored]
+    public TutorialHelpBox? repairTutorial;
+
+    [Authored]
+    public TutorialHelpBox? comfortTutorial;
+
+    [Authored]
+    public TutorialHelpBox? obstructionTutorial;
+
+    private int idleOperatorsLastFrame;
+    private int idleMachinesLastFrame;
+
+    public TutorialHelpBox? WorkersTutorial => workersTutorial;
+
+    public TutorialHelpBox? MachinesTutorial => machinesTutorial;
+
+    public TutorialHelpBox? PriorityTutorial => priorityTutorial;
+
+    public TutorialHelpBox? RepairTutorial => repairTutorial;
+
+    public TutorialHelpBox? ComfortTutorial => comfortTutorial;
+
+    public TutorialHelpBox? ObstructionTutorial => obstructionTutorial;
+
+    private static ActiveMachineManager? Machines => SystemManager.Instance?.ActiveMachineManager;
+
+    private static Workers.WorkerManager? Workers => SystemManager.Instance?.WorkerManager;
+
+    private static HeatmapManager? Heatmaps => SystemManager.Instance?.HeatmapManager;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Workers?.ShowEnergy = false;
+    }
+
+    protected override void SetupBindings()
+    {
+        base.SetupBindings();
+        priorityToggle.OnValueChanged.AddListener(OnPriority);
+        repairToggle.OnValueChanged.AddListener(OnRepair);
+        energyToggle.OnValueChanged.AddListener(OnEnergy);
+        obstructionToggle.OnValueChanged.AddListener(OnObstruction);
+        buttonIdleWorkers.OnButtonClickedEvent += OnIdleWorkers;
+        buttonIdleMachines.OnButtonClickedEvent += OnIdleMachines;
+    }
+
+    protected override void RemoveBindings()
+    {
+        base.RemoveBindings();
+        priorityToggle.OnValueChanged.RemoveListener(OnPriority);
+        repairToggle.OnValueChanged.RemoveListener(OnRepair);
+        energyToggle.OnValueChanged.RemoveListener(OnEnergy);
+        obstructionToggle.OnValueChanged.RemoveListener(OnObstruction);
+        buttonIdleWorkers.OnButtonClickedEvent -= OnIdleWorkers;
+        buttonIdleMachines.OnButtonClickedEvent -= OnIdleMachines;
+    }
+
+    public void OnPriority(bool on) => SetOverlay(MachineOverlayState.Priority, on);
+
+    public void OnRepair(bool on) => SetOverlay(MachineOverlayState.Repair, on);
+
+    // The two machine lenses share one state: turning one on replaces the other, and one turned off clears only its own.
+    private static void SetOverlay(MachineOverlayState lens, bool on)
+    {
+        if (Machines is not { } machines)
+            return;
+        if (on)
+            machines.SetGlobalOverlayState(lens);
+        else if (machines.GlobalOverlayState == lens)
+            machines.SetGlobalOverlayState(MachineOverlayState.None);
+    }
+
+    public void OnEnergy(bool on)
+    {
+        Workers?.ShowEnergy = on;
+        if (on)
+        {
+            Heatmaps?.EnableHeatmap(Heatmap.Comfort);
+            if (QVMainGameUI.HasInstance && QVMainGameUI.Instance?.RoomUI is { } rooms)
+            {
+                rooms.SetRoom(null);
+                rooms.Show();
+            }
+        }
+        else
+            Heatmaps?.DisableHeatmap(Heatmap.Comfort);
+    }
+
+    public void OnObstruction(bool on)
+    {
+        if (on)
+            Heatmaps?.EnableHeatmap(Heatmap.Obstruction);
+        else
+            Heatmaps?.DisableHeatmap(Heatmap.Obstruction);
+    }
+
+    public void OnIdleWorkers() => Workers?.ShowAnyIdleWorkers();
+
+    public void OnIdleMachines() => Machines?.GoToIdleMachine();
+
+    public int IdleWorkersShown => idleOperatorsLastFrame;
+
+    public int IdleMachinesShown => idleMachinesLastFrame;
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        buttonIdleMachines.Interactable = idleMachinesLastFrame > 0;
+        buttonIdleWorkers.Interactable = idleOperatorsLastFrame > 0;
+        if (Workers is { } workers)
+        {
+            var idle = workers.GetOperatorIdleCount() + workers.GetHaulerIdleCount();
+            if (idle != idleOperatorsLastFrame)
+            {
+                textIdleWorkers.Text = idle.ToString(CultureInfo.InvariantCulture);
+                idleOperatorsLastFrame = idle;
+            }
+        }
+        if (Machines is { } machines)
+        {
+            var idle = machines.GetIdleMachineCount();
+            if (idle != idleMachinesLastFrame)
+            {
+                textIdleMachines.Text = idle.ToString(CultureInfo.InvariantCulture);
+                idleMachinesLastFrame = idle;
+            }
+        }
+    }
+}

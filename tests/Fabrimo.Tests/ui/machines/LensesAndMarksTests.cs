@@ -1,0 +1,125 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Planning.Projects;
+using Heatmap = Fabrimo.Game.World.HeatmapManager.Heatmap;
+
+namespace Fabrimo.Tests.UI.Machines;
+
+/// <summary>The lens panel's switches and counters, and the marks that float over a real saw.</summary>
+public sealed class LensesAndMarksTests : EngineTest
+{
+    private readonly ProjectFloor floor;
+
+    public LensesAndMarksTests() => floor = new ProjectFloor(Stage);
+
+    private static QVLensesWindow Lenses => QVMainGameUI.Instance!.LensesWindow!;
+
+    private static ActiveMachineManager Machines => SystemManager.Instance!.ActiveMachineManager!;
+
+    private static HeatmapManager Heatmaps => SystemManager.Instance!.HeatmapManager!;
+
+    [Fact]
+    public void The_two_machine_lenses_share_one_overlay_and_turning_one_off_clears_only_its_own()
+    {
+        QVMainGameUI.Instance!.OpenLensesMenu();
+        Stage.Step(2);
+        Lenses.priorityToggle.IsOn = true;
+        Lenses.repairToggle.IsOn = true;
+        Assert.Equal(MachineOverlayState.Repair, Machines.GlobalOverlayState);
+        Lenses.priorityToggle.IsOn = false;
+        Assert.Equal(MachineOverlayState.Repair, Machines.GlobalOverlayState);
+        Lenses.repairToggle.IsOn = false;
+        Assert.Equal(MachineOverlayState.None, Machines.GlobalOverlayState);
+    }
+
+    [Fact]
+    public void The_energy_lens_replaces_the_obstruction_map_which_then_leaves_the_comfort_map_alone()
+    {
+        QVMainGameUI.Instance!.OpenLensesMenu();
+        Stage.Step(2);
+        Lenses.obstructionToggle.IsOn = true;
+        Assert.Equal(Heatmap.Obstruction, Heatmaps.Current);
+        Lenses.energyToggle.IsOn = true;
+        Assert.Equal(Heatmap.Comfort, Heatmaps.Current);
+        Assert.True(SystemManager.Instance!.WorkerManager!.ShowEnergy);
+        Lenses.obstructionToggle.IsOn = false;
+        Assert.Equal(Heatmap.Comfort, Heatmaps.Current);
+        Lenses.energyToggle.IsOn = false;
+        Assert.False(SystemManager.Instance.WorkerManager.ShowEnergy);
+    }
+
+    [Fact]
+    public void The_idle_machine_counter_follows_the_machines_and_its_button_a_frame_later()
+    {
+        QVMainGameUI.Instance!.OpenLensesMenu();
+        Stage.Step(2);
+        var before = Machines.GetIdleMachineCount();
+        Assert.Equal(before > 0, Lenses.buttonIdleMachines.Interactable);
+
+        floor.Machine();
+        Stage.Step();
+        Assert.Equal(before + 1, Lenses.IdleMachinesShown);
+        Assert.Equal(
+            (before + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Lenses.textIdleMachines.Text
+        );
+        Stage.Step();
+        Assert.True(Lenses.buttonIdleMachines.Interactable);
+    }
+
+    [Theory]
+    [InlineData(1, "S_MACHINE_CONTEXT_PRIORITY_LOW")]
+    [InlineData(2, "S_MACHINE_CONTEXT_PRIORITY_LOW")]
+    [InlineData(3, "S_MACHINE_CONTEXT_PRIORITY_MEDIUM")]
+    [InlineData(5, "S_MACHINE_CONTEXT_PRIORITY_HIGH")]
+    public void A_machines_priority_shows_as_low_medium_or_high(int priority, string key) =>
+        Assert.Equal(key, MachineHUD.PriorityName(priority).Internal);
+
+    [Fact]
+    public void Every_placed_machine_gets_its_marks_which_show_its_work_and_hide_in_the_planning_camera()
+    {
+        var saw = floor.Machine();
+        Stage.Step(2);
+        var hud = MachineHUDs.Of(saw);
+        Assert.NotNull(hud);
+        Assert.False(hud.NotificatorShown, "an idle machine with no one at it shows no work");
+
+        var project = ProjectFloor.Project();
+        ProjectFloor.Queue(project, saw, ProjectFloor.Job(project, ProjectPartId.MakeNew()), 1);
+        floor.Activate(saw);
+        ProjectFloor.Feed(saw);
+        Assert.True(saw.TryStartJob());
+        Stage.Run(0.5f);
+        Assert.True(hud.NotificatorShown);
+        Assert.True(hud.notificatorProgress!.FillAmount > 0);
+        Assert.Same(saw.CurrentJob!.Icon, hud.notificatorIcon!.Sprite);
+
+        SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Stage.Run(0.5f);
+        Assert.False(hud.HUDShown);
+        SystemManager.Instance.LevelManager.ModeSwitch.SetMode(CameraSwitch.Mode.Live);
+        Stage.Run(0.5f);
+        Assert.True(hud.HUDShown);
+    }
+
+    [Fact]
+    public void A_badly_broken_machine_points_the_player_to_it_until_a_repair_is_ordered()
+    {
+        var saw = floor.Machine();
+        Stage.Step(2);
+        var hud = MachineHUDs.Of(saw)!;
+        saw.Damage(saw.Health * 0.9f);
+        Stage.Step(2);
+        Assert.True(hud.brokenPointer!.SceneObject.ActiveSelf);
+        Assert.True(hud.brokenIndicatorController!.IsVisible);
+
+        saw.ScheduleRepair();
+        Stage.Step(2);
+        Assert.False(hud.brokenPointer.SceneObject.ActiveSelf);
+        Assert.True(hud.brokenIndicatorController.IsVisible);
+    }
+}

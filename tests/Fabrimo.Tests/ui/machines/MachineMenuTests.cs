@@ -1,0 +1,153 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Planning.Projects;
+using HealthState = Fabrimo.Game.Machines.Machine.HealthState;
+
+namespace Fabrimo.Tests.UI.Machines;
+
+/// <summary>A real saw in a new game's workshop and the play screen's menu for it.</summary>
+public sealed class MachineMenuTests : EngineTest
+{
+    private readonly ProjectFloor floor;
+    private readonly Machine saw;
+
+    public MachineMenuTests()
+    {
+        floor = new ProjectFloor(Stage);
+        saw = floor.Machine();
+    }
+
+    private static MachineContextMenu Menu => QVMainGameUI.Instance!.ContextMenuMachine!;
+
+    private void Open()
+    {
+        MachineContextMenu.OpenFor(saw);
+        Stage.Step(2);
+    }
+
+    private static KeyEventData Key(KeyBind bind) => new() { binds = [bind] };
+
+    [Fact]
+    public void A_click_on_a_placed_machine_opens_its_menu_with_its_health_and_cancel_closes_it()
+    {
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        Stage.RunUntil(() => !navigation.IsIntroPlaying);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        saw.Damage(saw.Health * 0.25f);
+        navigation.SendTo(saw.SceneObject.GetBounds().Center);
+        Stage.Run(1.5f);
+
+        Stage.Player.Click(saw).Wait(0.4f);
+
+        Assert.True(Menu.IsVisible, "the saw's menu opens for the clicked saw");
+        Assert.Same(saw, Menu.Machine);
+        Assert.Equal(": 75%", Menu.currentEfficiencyText.Text);
+        Assert.Equal(0.75f, Menu.healthBar.FillAmount, 3);
+        Menu.OnKeyUp(Key(KeyBind.CancelButton));
+        Stage.Run(0.4f);
+        Assert.False(Menu.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(HealthState.Normal, 0.625f, ": 62%")]
+    [InlineData(HealthState.Broken, 0.635f, ": 64%")]
+    [InlineData(HealthState.SeverelyBroken, 0.1f, ": 10%")]
+    [InlineData(HealthState.Exploded, 0.3f, ": 0%")]
+    public void The_health_shows_in_whole_percent_halves_to_even_and_an_exploded_machine_shows_none(
+        HealthState state,
+        float health,
+        string shown
+    ) => Assert.Equal(shown, MachineContextMenu.HealthText(state, health));
+
+    [Theory]
+    [InlineData(5, +1, 5)]
+    [InlineData(1, -1, 1)]
+    [InlineData(3, +1, 4)]
+    public void The_priority_steps_within_one_to_five_and_reaches_the_machine(int start, int step, int result)
+    {
+        saw.PrioritySetting = start;
+        Open();
+        Menu.OnPriorityChanged(Menu.CurrentPriority + step);
+        Assert.Equal((result, result), (Menu.CurrentPriority, saw.PrioritySetting));
+    }
+
+    [Fact]
+    public void Overdrive_can_be_switched_only_while_the_machine_has_work()
+    {
+        Open();
+        Assert.False(Menu.overdriveToggle.Interactable);
+
+        var project = ProjectFloor.Project();
+        ProjectFloor.Queue(project, saw, ProjectFloor.Job(project, ProjectPartId.MakeNew()), amount: 2);
+        Stage.Step(2);
+        Assert.True(Menu.overdriveToggle.Interactable);
+        Menu.overdriveToggle.IsOn = true;
+        Assert.True(saw.Overdrive);
+    }
+
+    [Fact]
+    public void Repair_is_offered_below_full_health_and_ordering_it_marks_the_machine()
+    {
+        Open();
+        Assert.False(Menu.repairToggle.Interactable, "nothing to repair at full health");
+        saw.Damage(200);
+        Stage.Step();
+        Assert.True(Menu.repairToggle.Interactable);
+
+        Menu.repairToggle.IsOn = true;
+        Assert.True(saw.HasScheduledRepair);
+        Assert.True(Menu.repairScheduledIndicatorController!.IsVisible);
+        // The idle saw hands the order to a repairer at once; either way the toggle waits for the repair to end.
+        Stage.Step(2);
+        Assert.True(saw.HasScheduledRepair || saw.IsRepairing);
+        Assert.False(Menu.repairToggle.Interactable);
+    }
+
+    [Fact]
+    public void An_exploded_machine_shows_its_mark_and_notice_until_a_repair_is_ordered()
+    {
+        saw.ExplodeMachine();
+        Open();
+        Assert.Equal(": 0%", Menu.currentEfficiencyText.Text);
+        Assert.True(Menu.explodedIndicatorController!.IsVisible);
+        Assert.NotNull(Menu.ExplosionNotification);
+        Assert.NotNull(Menu.BrokenNotification);
+
+        Menu.repairToggle.IsOn = true;
+        Assert.True(saw.HasScheduledRepair);
+        Stage.Step();
+        Assert.False(Menu.explodedIndicatorController.IsVisible);
+        Assert.Null(Menu.ExplosionNotification);
+    }
+
+    [Fact]
+    public void Selling_asks_first_and_a_yes_sells_the_machine_and_closes_the_menu()
+    {
+        Open();
+        Menu.OnSell();
+        Stage.Step();
+        var dialog = SceneObject.FindFirst<YesNoDialog>();
+        Assert.NotNull(dialog);
+        Assert.False(saw.IsSold);
+
+        dialog.Accept();
+        Stage.Run(0.5f);
+        Assert.True(saw.IsSold);
+        Assert.False(Menu.IsVisible);
+    }
+
+    [Fact]
+    public void In_the_planning_camera_no_machine_menu_opens()
+    {
+        SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Stage.Step(2);
+        MachineContextMenu.OpenFor(saw);
+        Stage.Step();
+        Assert.False(Menu.IsVisible);
+    }
+}

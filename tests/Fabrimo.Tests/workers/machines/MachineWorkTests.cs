@@ -1,0 +1,281 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Planning.Projects;
+using Fabrimo.Tests.Products.Stacks;
+using Fabrimo.Tests.Progression;
+using static Fabrimo.Tests.Planning.Projects.ProjectFloor;
+
+namespace Fabrimo.Tests.Workers.Machines;
+
+public sealed class MachineWorkTests : EngineTest
+{
+    private static readonly ProductId Plank = new("plank");
+
+    private readonly ProjectFloor floor;
+
+    public MachineWorkTests()
+    {
+        AddSetupSaw();
+        floor = new ProjectFloor(Stage);
+    }
+
+    private static WorkManager Work => SystemManager.Instance!.WorkManager!;
+
+    private static Timestamp Now => SystemManager.Instance!.TimeManager!.CurrentTime;
+
+    /// <summary>A saw in the workshop, with the time it takes to set up, and its input slot.</summary>
+    private (Machine Machine, MachineSlot Slot) MachineWithSlot(float setupTime = 1)
+    {
+        var machine = floor.Machine(kind: SetupSaw);
+        machine.machineSetupTime = setupTime;
+        return (machine, machine.MainInputSlot!);
+    }
+
+    private static ProductRequest Planks(ProjectPart? part = null) => new(Variant("plank"), part ?? new());
+
+    public enum Ending
+    {
+        Complete,
+        Cancel,
+        FailAborting,
+        Fail,
+    }
+
+    [Theory]
+    [InlineData(Ending.Complete, false)]
+    [InlineData(Ending.Cancel, false)]
+    [InlineData(Ending.FailAborting, false)]
+    [InlineData(Ending.Fail, true)]
+    public void A_fetch_locks_its_slot_until_it_ends_and_a_failure_unlocks_it_only_when_it_aborts(
+        Ending ending,
+        bool stillLocked
+    )
+    {
+        var (machine, slot) = MachineWithSlot();
+        var fetch = new FetchPart(Planks(), 2, machine, slot);
+        Assert.True(slot.IsLocked);
+
+        switch (ending)
+        {
+            case Ending.Complete:
+                fetch.Complete();
+                break;
+            case Ending.Cancel:
+                fetch.Cancel();
+                break;
+            case Ending.FailAborting:
+                fetch.AbortOnFail = true;
+                fetch.Fail();
+                break;
+            case Ending.Fail:
+                fetch.Fail();
+                break;
+        }
+
+        Assert.Equal(stillLocked, slot.IsLocked);
+    }
+
+    [Fact]
+    public void A_fetch_for_a_part_that_is_nowhere_waits_its_cooldown_even_when_the_part_turns_up_sooner()
+    {
+        Stage.FrameSeconds = 0.25f;
+        var (machine, slot) = MachineWithSlot();
+        var fetch = new FetchPart(Planks(), 2, machine, slot);
+        Stage.Step();
+        Assert.False(fetch.IsReady);
+        var missedAt = Now;
+
+        StackFloor.Stack(2, WorkerLevel.FreeOwnedCell(), Planks());
+        Stage.RunUntil(() => Now - missedAt > new Duration(25));
+        Assert.False(fetch.IsReady);
+        Stage.RunUntil(() => Now - missedAt > new Duration(30));
+        Assert.True(fetch.IsReady);
+    }
+
+    [Fact]
+    public void A_setup_ends_on_the_frame_its_time_is_used_up_and_leaves_the_machine_set_up_for_the_product()
+    {
+        Stage.FrameSeconds = 0.25f;
+        var (machine, _) = MachineWithSlot(setupTime: 0.5f);
+        var setup = new MachineSetup(machine, Plank);
+        setup.StartInstall();
+        Assert.True(machine.IsSettingUp);
+
+        Stage.Step();
+        setup.UpdateInstall();
+        Assert.False(setup.IsMachineSetup);
+        Assert.Equal(0.5f, machine.JobProgress.Progress);
+        Stage.Step();
+        setup.UpdateInstall();
+
+        Assert.True(setup.IsMachineSetup);
+        Assert.Equal((false, Plank), (machine.IsSettingUp, machine.CurrentProductSetup));
+    }
+
+    /// <summary>The health one frame of repair gives back, by a worker of no role, to a machine worn by the share.</summary>
+    private (float Healed, float Rate) RepairFrame(float wear)
+    {
+        var (machine, _) = MachineWithSlot();
+        machine.Damage(machine.Health * wear);
+        var repair = new MachineRepair(machine, isAutomatic: false);
+        repair.StartRepair();
+        var (before, rate) = (machine.Health, machine.HealRate);
+        Stage.Step();
+        repair.UpdateRepair();
+        return (machine.Health - before, rate);
+    }
+
+    [Fact]
+    public void A_repair_heals_at_the_rate_of_the_machines_state_and_ends_at_full_health()
+    {
+        Stage.FrameSeconds = 0.25f;
+        var (light, lightRate) = RepairFrame(0.1f);
+        var (severe, severeRate) = RepairFrame(0.9f);
+        Assert.Equal(lightRate * 0.25f, light, 3);
+        Assert.Equal(severeRate * 0.25f, severe, 3);
+        Assert.True(severeRate < lightRate);
+
+        var (machine, _) = MachineWithSlot();
+        machine.Damage(machine.Health * 0.3f);
+        var repair = new MachineRepair(machine, isAutomatic: false);
+        Assert.Equal(WorkCategory.Repair, repair.WorkCategory);
+        repair.StartRepair();
+        Assert.False(repair.IsMachineRepaired);
+        Stage.RunUntil(
+            () =>
+            {
+                repair.UpdateRepair();
+                return repair.IsMachineRepaired;
+            },
+            seconds: 60
+        );
+        Assert.Equal((true, true), (machine.IsMaxHealth, machine.JobProgress.IsCompleted));
+    }
+
+    [Fact]
+    public void An_operator_that_fails_by_chance_still_waits_its_cooldown()
+    {
+        var (machine, _) = MachineWithSlot();
+        var operate = new OperateMachine(machine);
+        operate.CurrentFailureReason = WorkItem.FailureReason.Random;
+        operate.Fail();
+        Assert.False(operate.IsReady);
+        var failedAt = Now;
+        Stage.FrameSeconds = 0.25f;
+        Stage.RunUntil(() => Now - failedAt > new Duration(30.1f));
+        Assert.True(operate.IsReady);
+    }
+
+    [Fact]
+    public void Machine_work_without_a_machine_asks_for_nothing_special()
+    {
+        var operate = new OperateMachine();
+        Assert.Equal(
+            (WorkItem.FailureStrategy.Complete, 5, GridPosition.Zero, WorkCategory.Mandatory),
+            (operate.failureStrategy, operate.Priority, operate.StartPosition, operate.RequireProfiency)
+        );
+        Assert.Equal(5, new MachineSetup().Priority);
+        Assert.Equal(1, operate.EfficiencyBonus);
+    }
+
+    [Fact]
+    public void A_cancelled_fetch_or_repair_cannot_be_started()
+    {
+        var (machine, slot) = MachineWithSlot();
+        var fetch = new FetchPart(Planks(), 1, machine, slot);
+        var repair = new MachineRepair(machine, isAutomatic: true);
+        fetch.Cancel();
+        repair.Cancel();
+        Assert.False(fetch.SetupBehavior(null!));
+        Assert.False(repair.SetupBehavior(null!));
+        Stage.ExpectError("Starting fetch part work item that has been canceled!");
+        Stage.ExpectError("Starting repair machine work item that has been canceled!");
+    }
+
+    /// <summary>Runs the item until it ends, and names the worker who took it.</summary>
+    private FactoryWorker Done(WorkItem item)
+    {
+        FactoryWorker? taker = null;
+        item.OnStatusChanged += (changed, _) => taker ??= changed.Worker;
+        Work.AddWorkItem(item);
+        Stage.RunUntil(() => item.IsCompletedOrCanceled, seconds: 90);
+        Assert.Equal(WorkItem.Status.Completed, item.CurrentStatus);
+        return Assert.IsType<FactoryWorker>(taker);
+    }
+
+    /// <summary>The kinds of the machine's work that a worker is on this frame.</summary>
+    private static IEnumerable<Type> Running(Machine machine) =>
+        Work.RunningWorkItems.Where(item => item.Source == machine.WorkSource).Select(item => item.GetType());
+
+    /// <summary>A saw in the workshop that must be set up, its plank job queued for a project, and lumber on the floor.</summary>
+    private (Machine Saw, Project Project) SawWithAJob()
+    {
+        Stage.RunUntil(() => WorkerLevel.Manager.Workers.All(worker => worker.HasArrived), seconds: 120);
+        var (saw, _) = MachineWithSlot(setupTime: 1);
+        var project = Project();
+        var job = Job(project, ProjectPartId.MakeNew());
+        Queue(project, saw, job, amount: 1);
+        Manager.AddProject(project);
+        StackFloor.Stack(3, FreeCell(), LumberOf(job));
+        return (saw, project);
+    }
+
+    private static int Amount(string product) =>
+        StackFloor
+            .Manager.Stacks.Where(stack => stack.IsAlive() && stack.ProductId.Internal == product)
+            .Sum(stack => stack.TotalAmount);
+
+    [Fact]
+    public void Workers_set_a_saw_up_fetch_its_lumber_and_operate_it_until_the_projects_job_is_done()
+    {
+        var (saw, project) = SawWithAJob();
+        var seen = new List<Type>();
+        Stage.RunUntil(
+            () =>
+            {
+                foreach (var kind in Running(saw))
+                {
+                    if (seen.LastOrDefault() != kind)
+                        seen.Add(kind);
+                }
+                return project.EndProductCompleted == RunOutput;
+            },
+            seconds: 240
+        );
+
+        Assert.Equal([typeof(MachineSetup), typeof(FetchPart), typeof(OperateMachine)], seen);
+        Assert.Equal(new ProductId(EndProduct), saw.CurrentProductSetup);
+        Assert.Equal((1f, RunOutput, 2), (project.Progress, Amount(EndProduct), Amount("lumber")));
+    }
+
+    [Theory]
+    [InlineData(typeof(MachineSetup))]
+    [InlineData(typeof(FetchPart))]
+    [InlineData(typeof(OperateMachine))]
+    public void Saved_and_loaded_while_a_worker_is_at_the_saw_the_job_still_finishes_with_nothing_lost_or_doubled(
+        Type phase
+    )
+    {
+        var (saw, _) = SawWithAJob();
+        Stage.RunUntil(() => Running(saw).Contains(phase), seconds: 240);
+        Stage.Step(10);
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("machine work"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "machine work"));
+        Stage.Step(2);
+
+        var loaded = Assert.Single(Manager.Projects);
+        Stage.RunUntil(() => loaded.EndProductCompleted == RunOutput, seconds: 240);
+        Stage.Step(30);
+        Assert.Equal((RunOutput, 2), (Amount(EndProduct), Amount("lumber")));
+        Assert.Equal(1f, loaded.Progress);
+    }
+}
