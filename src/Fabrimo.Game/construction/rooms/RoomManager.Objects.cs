@@ -392,9 +392,21 @@ public sealed partial class RoomManager
     /// <summary>The room view may open unless one of the play screen's big windows is up.</summary>
     public bool CanOpenRoomUI()
     {
-        // TODO(ui): false while the inventory, remodelling, shop, market, worker management, tech or strategy window,
-        // the receipt view or the help view is visible
-        return true;
+        if (!UI.QVMainGameUI.HasInstance || UI.QVMainGameUI.Instance is not { } screen)
+            return true;
+        // TODO(ui): the help view too, once the help window exists
+        return !(
+            Shown(screen.inventoryWindow)
+            || Shown(screen.remodellingWindow)
+            || Shown(screen.shopUI)
+            || Shown(screen.marketWindow)
+            || Shown(screen.workerManagementWindow)
+            || Shown(screen.techWindow)
+            || Shown(screen.strategyWindow)
+            || Shown(screen.receiptUI)
+        );
+
+        static bool Shown(UI.UIElementBase? window) => window.IfAlive() is { IsVisible: true };
     }
 
     /// <summary>The room panel shows the room, set again only when it shows another; with none, the panel goes.</summary>
