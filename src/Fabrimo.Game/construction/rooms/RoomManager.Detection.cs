@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -314,6 +315,9 @@ public sealed partial class RoomManager
         FinalizeFloodFill();
     }
 
+    // A fill runs seldom but walks thousands of cells at once: compiled in full from the first call, it never runs as
+    // the slow first-pass code that seldom-called methods start with.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ExecuteFloodFill(Grid grid)
     {
         var closed = floodFillClosed!;
