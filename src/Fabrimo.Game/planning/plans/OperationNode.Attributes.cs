@@ -81,17 +81,8 @@ public sealed partial class OperationNode
             }
             cachedOutputAttributeRange.ApplyModifiers(currentOperation.AttributeModifiers);
         }
-        else if (PlanAttributes.Database is { } database)
-        {
-            var scratch = new ProductAttributeDatabase.ProductAttributeData();
-            using var operations = GetFilteredOperations();
-            foreach (var operation in operations)
-            {
-                scratch.Reset();
-                database.GetForOperation(operation, scratch);
-                cachedOutputAttributeRange.Join(scratch);
-            }
-        }
+        else
+            JoinRangesOfPossibleOperations(cachedOutputAttributeRange);
         outputAttributesDirty = false;
     }
 
@@ -153,16 +144,22 @@ public sealed partial class OperationNode
             }
             range.ApplyModifiers(currentOperation.AttributeModifiers);
         }
-        else if (PlanAttributes.Database is { } database)
+        else
+            JoinRangesOfPossibleOperations(range);
+    }
+
+    // Without a chosen operation, the output may reach whatever any operation that could make it reaches.
+    private void JoinRangesOfPossibleOperations(ProductAttributeDatabase.ProductAttributeData range)
+    {
+        if (PlanAttributes.Database is not { } database)
+            return;
+        var scratch = new ProductAttributeDatabase.ProductAttributeData();
+        using var operations = GetFilteredOperations();
+        foreach (var operation in operations)
         {
-            var scratch = new ProductAttributeDatabase.ProductAttributeData();
-            using var operations = GetFilteredOperations();
-            foreach (var operation in operations)
-            {
-                scratch.Reset();
-                database.GetForOperation(operation, scratch);
-                range.Join(scratch);
-            }
+            scratch.Reset();
+            database.GetForOperation(operation, scratch);
+            range.Join(scratch);
         }
     }
 

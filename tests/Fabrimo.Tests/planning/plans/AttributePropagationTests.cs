@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
@@ -138,5 +139,22 @@ public sealed class AttributePropagationTests : EngineTest
         var withPlank = new List<AttributeSet>();
         turn.AddPossibleAttributesUncached(withPlank, plank, ref forks);
         Assert.Equal(1, forks);
+    }
+
+    [Fact]
+    public void Without_an_operation_the_range_is_what_any_operation_that_makes_the_output_could_reach()
+    {
+        var plan = NewPlan("leg");
+        var plank = Product(plan, "plank");
+        var open = Operation(plan, null, plank, null);
+        var expected = new ProductAttributeDatabase.ProductAttributeData();
+        SystemManager.Instance!.ProductManager!.ProductAttributeDatabase!.GetForOperation(
+            Shaping("plank/saw"),
+            expected
+        );
+
+        Assert.False(expected.IsEmpty);
+        Assert.Equal(expected.Highest, open.OutputAttributeRange.Highest);
+        Assert.Equal(expected.Lowest, open.OutputAttributeRange.Lowest);
     }
 }

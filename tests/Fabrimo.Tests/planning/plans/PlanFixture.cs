@@ -66,7 +66,7 @@ internal sealed class PlanFixture
 
     public static OperationNode Operation(
         Plan plan,
-        ProductOperation operation,
+        ProductOperation? operation,
         ProductNode output,
         IJobReceiver? receiver,
         params ProductNode[] inputs
