@@ -57,6 +57,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ProjectPartId>(Vantel_ProjectPartId);
         Add<ProjectPart>(Vantel_ProjectPart);
         Add<Project>(Vantel_Project);
+        Add<OperationNode>(Vantel_OperationNode);
+        Add<OperationNodeSlot>(Vantel_OperationNodeSlot);
         Add<Project.ActiveJobData>(Vantel_Project_ActiveJobData);
         Add<Project.PartData>(Vantel_Project_PartData);
         Add<ProjectManager>(Vantel_ProjectManager);
