@@ -32,25 +32,19 @@ public abstract partial class NodeBase
         OnLeftClick();
     }
 
+    /// <summary>A drag with the primary button that begins on the node carries it across the board.</summary>
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+        if (pointer.Button == MouseButton.Left && isPlanning && !startedDrag)
+            StartDrag(true);
+    }
+
+    public void OnDrag(PointerEvent pointer) { }
+
     public void StartDrag(bool relativePosition)
     {
         startedDrag = true;
-        StaticManagers
-            .Instance.IfAlive()
-            ?.InputManager?.StartDrag(
-                SceneObject,
-                transient: false,
-                Vector2.Zero,
-                relativePosition,
-                DragInputContext.InputMode.BlockNothing,
-                FinishDrag,
-                FinishDrag,
-                SystemManager.Instance?.LevelManager?.PlanningModeNavigation?.planningCamera,
-                title: null,
-                description: null,
-                cameraSpeed: 1,
-                modeDescription: null
-            );
+        BoardDrag.Start(SceneObject, relativePosition, DragInputContext.InputMode.BlockNothing, FinishDrag);
         OnStartDrag();
     }
 
@@ -73,6 +67,8 @@ public abstract partial class NodeBase
         var planning = Planning;
         if (planning is null || !planning.Snapping)
         {
+            // Nothing else on the node follows the pointer, so the node moves itself with the others.
+            Transform.Position += move;
             planning?.MoveSelection(move, this);
             return;
         }

@@ -17,7 +17,9 @@ public abstract partial class NodeBase
         IMouseMoveable,
         IInputContext,
         IHandlesPointerDown,
-        IHandlesPointerUp
+        IHandlesPointerUp,
+        IHandlesBeginDrag,
+        IHandlesDrag
 {
     /// <summary>The least height of a lane of the layout, in world units.</summary>
     public const float SingleLaneHeight = 3.25f;

@@ -18,22 +18,7 @@ public sealed class NodeMovement : VantelBehaviour, IMouseMoveable
     {
         if (pointer.Button != MouseButton.Left)
             return;
-        StaticManagers
-            .Instance.IfAlive()
-            ?.InputManager?.StartDrag(
-                SceneObject,
-                transient: false,
-                Vector2.Zero,
-                useOffset: true,
-                DragInputContext.InputMode.BlockEverything,
-                onComplete: null,
-                onCancel: null,
-                SystemManager.Instance?.LevelManager?.PlanningModeNavigation?.planningCamera,
-                title: null,
-                description: null,
-                cameraSpeed: 1,
-                modeDescription: null
-            );
+        BoardDrag.Start(SceneObject, true, DragInputContext.InputMode.BlockEverything, null);
     }
 
     public void OnStartMove(Vector3 currentMouseTarget)
@@ -61,4 +46,26 @@ public sealed class NodeMovement : VantelBehaviour, IMouseMoveable
     protected override void SimpleStart() => OnUpdateMove(Vector3.Zero);
 
     private static World.Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive();
+}
+
+/// <summary>A drag across the planning board, seen through the planning camera.</summary>
+internal static class BoardDrag
+{
+    public static void Start(SceneObject target, bool keepOffset, DragInputContext.InputMode mode, Action? onEnd) =>
+        StaticManagers
+            .Instance.IfAlive()
+            ?.InputManager?.StartDrag(
+                target,
+                transient: false,
+                Vector2.Zero,
+                keepOffset,
+                mode,
+                onEnd,
+                onEnd,
+                SystemManager.Instance?.LevelManager?.PlanningModeNavigation?.planningCamera,
+                title: null,
+                description: null,
+                cameraSpeed: 1,
+                modeDescription: null
+            );
 }

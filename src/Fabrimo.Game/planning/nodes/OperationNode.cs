@@ -13,7 +13,7 @@ namespace Fabrimo.Game.Planning;
 /// the catalogue operation that makes its output, grows placeholder nodes for that operation's inputs, counts how many
 /// operations the plan needs, and names the machine that will run them.
 /// </summary>
-public sealed partial class OperationNode : NodeBase, IConnectible
+public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
 {
     public static readonly StringId LinkContextTitle = new("S_CONTEXT_LINK_TOOL_TITLE");
     public static readonly StringId LinkContextDesc = new("S_CONTEXT_PLANNINGMODE_LINK_TOOL_DESC");
@@ -153,6 +153,9 @@ public sealed partial class OperationNode : NodeBase, IConnectible
     }
 
     public override void Refresh() => ui.IfAlive()?.UpdateAmount(RequiredOperationCount);
+
+    // The glide would pull a dragged step back to its lane.
+    public override void OnStartDrag() => CancelForce();
 
     public override void OnActiveChanged() { }
 

@@ -48,6 +48,26 @@ public sealed class NodeInputTests : EngineTest
     }
 
     [Fact]
+    public void A_dragged_step_follows_the_drag_and_stops_gliding()
+    {
+        var step = board.Operation(new Vector3(1, 0, 1));
+        step.EjectTo(new Vector3(8, 0, 8));
+
+        step.StartDrag(relativePosition: true);
+        var drag = Assert.IsType<DragInputContext>(StaticManagers.Instance.InputModule!.GetCurrentInputContext());
+        Assert.Contains(step, drag.Listeners);
+        step.OnStartMove(new Vector3(1, 0, 1));
+        step.OnUpdateMove(new Vector3(0.3f, 0, -0.2f));
+        step.Step(1);
+
+        Assert.True(step.StartedDrag);
+        Assert.Equal(Vector3.Zero, step.EjectMovement);
+        Assert.Equal(new Vector3(1.3f, 0, 0.8f), step.Transform.Position);
+        step.SnapToGrid();
+        Assert.Equal(new Vector3(1.5f, 0, 1), step.Transform.Position);
+    }
+
+    [Fact]
     public void A_dragged_board_object_locked_to_the_grid_keeps_to_its_cells()
     {
         var mover = new SceneObject("Marker").AddComponent(new NodeMovement { lockToGrid = true });
