@@ -101,7 +101,8 @@ public sealed partial class OperationNode
             if (outputSlot.IsAlive() && outputSlot.Connection is { } output && !output.IsConcrete && !output.IsImported)
                 outputSlot.Disconnect(null, true);
         }
-        if (!this.IsAlive())
+        // Cutting a placeholder output takes the step away.
+        if (destroying)
             return;
         SetOutputDirty();
         ui.IfAlive()?.UpdateOperation();

@@ -52,6 +52,8 @@ public sealed partial class OperationNode
         }
         var slot = CreateInputSlot();
         Connect(slot, productNode);
+        if (slot.Connection is null)
+            DestroySlot(slot);
         operationDirty = true;
         SetOutputDirty();
     }

@@ -236,6 +236,7 @@ public sealed class OperationNodeSlot : SaveableVantelBehaviour, IConnectible
     public override void ResolveReferences(SaveData data)
     {
         parent = data.Data.GetSaveableReference<OperationNode>(QVSaveDataNameKey.parent);
-        connection = data.Data.GetSaveableReference<ProductNode>(QVSaveDataNameKey.connection);
+        // A slot whose product node refused it was saved without one; it must not stop the load.
+        connection = data.Data.GetSaveableReference<ProductNode>(QVSaveDataNameKey.connection, allowNull: true);
     }
 }
