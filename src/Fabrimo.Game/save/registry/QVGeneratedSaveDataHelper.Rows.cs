@@ -56,6 +56,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<OpponentId>(Vantel_OpponentId);
         Add<ProjectPartId>(Vantel_ProjectPartId);
         Add<ProjectPart>(Vantel_ProjectPart);
+        Add<ProductNode>(Vantel_ProductNode);
         Add<Project>(Vantel_Project);
         Add<Project.ActiveJobData>(Vantel_Project_ActiveJobData);
         Add<Project.PartData>(Vantel_Project_PartData);
