@@ -93,13 +93,13 @@ internal sealed class PlanningBenchmark : Benchmark
         var cut = Node<OperationNode>(plan);
         cut.ConnectOutput(plank);
         cut.ConnectInput(wood);
-        cut.SetOperation(catalogue.GetShapingOperation(new OperationId("plank/saw")));
+        cut.SetOperation(catalogue.GetShapingOperation(new OperationId("plank/saw"))!);
         cut.SetJobReceiver(saw);
         plank.SetConcrete(true);
         var turn = Node<OperationNode>(plan);
         turn.ConnectOutput(plan.MasterNode!);
         turn.ConnectInput(plank);
-        turn.SetOperation(catalogue.GetShapingOperation(new OperationId("leg/lathe")));
+        turn.SetOperation(catalogue.GetShapingOperation(new OperationId("leg/lathe"))!);
         turn.SetJobReceiver(lathe);
         plan.MasterNode!.SetRequired(11);
         return plan;

@@ -7,7 +7,7 @@ public abstract partial class NodeBase
     /// <summary>Lays out the whole plan from its end product; unforced, subtrees placed before keep their shape.</summary>
     public void AutomaticReposition(bool forced)
     {
-        if (parentPlan?.masterNode is not { } master || !master.IsAlive())
+        if (parentPlan?.MasterNode is not { } master || !master.IsAlive())
             return;
         Reposition_CalculateLaneHeights(master);
         Reposition_SendNodesToPosition(master, master.Transform.Position, forced);

@@ -23,13 +23,13 @@ public sealed partial class OperationNode
             planning?.ResetHighlight();
         }
         PushInputContext();
-        ui.IfAlive()?.ToggleExpand();
+        ui.IfAlive()?.Toggle();
     }
 
     public override void OnCloseUI()
     {
         if (ui.IsAlive() && ui.IsExpanded)
-            ui.Collapse();
+            ui.SetExpanded(false);
     }
 
     public override void OnSelectedChanged()
@@ -37,7 +37,7 @@ public sealed partial class OperationNode
         if (!ui.IsAlive())
             return;
         ui.SetVisibility(true, false, !IsSelected, IsSelected);
-        ui.Collapse();
+        ui.SetExpanded(false);
     }
 
     public override void PushInputContext()
@@ -50,7 +50,7 @@ public sealed partial class OperationNode
     public override void RemoveFromInputStack()
     {
         if (ui.IsAlive() && ui.IsExpanded)
-            ui.Collapse();
+            ui.SetExpanded(false);
         if (buttonPromptData is not null)
             QVButtonPromptsManager.Instance.IfAlive()?.GetCurrentBar()?.RemoveButtonPromptData(buttonPromptData);
         if (!this.IsOnInputStack())
@@ -69,7 +69,7 @@ public sealed partial class OperationNode
             || !ui.IsExpanded && eventData.ContainsBinding(KeyBind.SubmitButton)
         )
         {
-            ui.ToggleExpand();
+            ui.Toggle();
             eventData.Use();
         }
     }
@@ -84,7 +84,7 @@ public sealed partial class OperationNode
 
     public override void GoRight()
     {
-        if (currentOutput.IsAlive() && !ReferenceEquals(currentOutput, Planning?.CurrentPlan.IfAlive()?.masterNode))
+        if (currentOutput.IsAlive() && !ReferenceEquals(currentOutput, Planning?.CurrentPlan.IfAlive()?.MasterNode))
             GoTo(currentOutput);
     }
 

@@ -193,7 +193,7 @@ public sealed partial class OperationNode
         if (currentOutput.IsAlive())
         {
             currentOutput.SetConcrete(concrete);
-            if (!ReferenceEquals(currentOutput, ParentPlan.IfAlive()?.masterNode))
+            if (!ReferenceEquals(currentOutput, ParentPlan.IfAlive()?.MasterNode))
                 currentOutput.SetProduct(currentOperation?.Result, false);
         }
         if (ParentPlan.IsAlive())

@@ -129,6 +129,26 @@ public sealed partial class OperationNode
 
     public void OutputDisconnected() => DestroyNode();
 
+    /// <summary>A slot of this node now joins another product node in place of the old one.</summary>
+    public void SlotRetargeted(OperationNodeSlot slot, ProductNode? old, ProductNode node)
+    {
+        if (slot.Type == NodeSlotType.Output)
+        {
+            currentOutput = node;
+            UpdateCachedOperations();
+        }
+        else
+        {
+            var index = old is null ? -1 : currentInputs.IndexOf(old);
+            if (index >= 0)
+                currentInputs[index] = node;
+            else
+                currentInputs.Add(node);
+        }
+        operationDirty = true;
+        SetOutputDirty();
+    }
+
     public void DestroySlot(OperationNodeSlot slot)
     {
         inputSlots.Remove(slot);

@@ -93,7 +93,11 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
 
     public override bool IsFaded
     {
-        set => ui.IfAlive()?.SetFaded(value);
+        set
+        {
+            if (ui.IfAlive() is { } widget)
+                widget.IsFaded = value;
+        }
     }
 
     public override IReadOnlyList<OperationNodeSlot> ConnectedSlots
@@ -167,7 +171,7 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
     {
         if (operationNodeUiPrefab is not null)
         {
-            var widget = operationNodeUiPrefab.Instantiate(ParentPlan.IfAlive()?.NodeCanvasScaler);
+            var widget = operationNodeUiPrefab.Instantiate(ParentPlan?.NodeScaledUIContainer);
             ui = widget.GetComponent<OperationNodeUI>();
             ui?.SetNode(this);
         }

@@ -119,6 +119,21 @@ public sealed class OperationNodeSlot : SaveableVantelBehaviour, IConnectible
         DestroyArrow();
     }
 
+    /// <summary>
+    /// Points the slot at another product node without cutting it, as when two product nodes become one: its own node
+    /// keeps the slot and the operation, and the new product node takes the slot over.
+    /// </summary>
+    public void Retarget(ProductNode node)
+    {
+        if (ReferenceEquals(node, connection))
+            return;
+        var old = connection;
+        connection = node;
+        parent?.SlotRetargeted(this, old, node);
+        node.Connect(this, false);
+        CreateArrow();
+    }
+
     public void CancelConnection()
     {
         Disconnect();

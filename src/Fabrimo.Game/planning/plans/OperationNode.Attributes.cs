@@ -50,7 +50,7 @@ public sealed partial class OperationNode
     {
         outputAttributesDirty = true;
         productConstituentsDirty = true;
-        currentOutput?.SetVariantDirty();
+        currentOutput.IfAlive()?.SetVariantDirty();
     }
 
     public void RefreshOutputAttributes()
@@ -102,10 +102,9 @@ public sealed partial class OperationNode
                     var node = currentInputs.FirstOrDefault(input =>
                         input.ProductId is { } id && id == slot.Product?.ProductId
                     );
-                    if (node is null)
+                    if (node?.Variant is not { } variant)
                         continue;
                     var amount = assembly.InputTypes.First(input => input.id == slot.Type).amount;
-                    var variant = node.Variant;
                     for (var i = 0; i < amount; i++)
                         cachedProductConstituents.Add(variant);
                 }

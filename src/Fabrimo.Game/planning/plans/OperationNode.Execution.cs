@@ -127,13 +127,16 @@ public sealed partial class OperationNode
             var node = inputs.FirstOrDefault(input => input.Data?.ProductId == mapped.ProductId);
             if (node is null)
             {
-                Log.Error("could match input to product but something weird happened");
+                Log.Error("could match input to product but something weird happened", this);
                 return null;
             }
+            // An input still open to any product of its type leaves its variant to the machine.
+            if (node.Variant is not { } variant)
+                continue;
             var amount = operation.InputTypes.First(input => input.id == slot.Type).amount;
             job.SetVariant(
                 new ProductInput(slot.Type, amount),
-                node.Variant,
+                variant,
                 new ProjectPart(projectPart.Project, node.ProjectPartId)
             );
         }

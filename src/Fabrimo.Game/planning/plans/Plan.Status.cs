@@ -31,9 +31,8 @@ public sealed partial class Plan
     /// <summary>The end product is the target's and reaches its attributes.</summary>
     public bool CanPerformTarget(IPlanTarget target)
     {
-        if (masterNode is null)
+        if (masterNode?.Variant is not { } variant)
             return false;
-        var variant = masterNode.Variant;
         return variant.ProductId == target.ProductId
             && variant.AttributeSet.MeetsAttributeRequirements(target.AttributeRequirements);
     }
@@ -67,7 +66,8 @@ public sealed partial class Plan
             status[TodoStatus.Materials]
             && masterNode is not null
             && target is not null
-            && Contract.VariantMatchesRequirement(target.ProductId, target.AttributeRequirements, masterNode.Variant)
+            && masterNode.Variant is { } variant
+            && Contract.VariantMatchesRequirement(target.ProductId, target.AttributeRequirements, variant)
             && masterNode.IsConcrete;
     }
 

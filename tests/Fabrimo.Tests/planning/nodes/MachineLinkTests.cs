@@ -102,8 +102,8 @@ public sealed class MachineLinkTests : EngineTest
         var (planks, lumber) = (board.Product(), board.Product());
         var node = board.Operation();
         node.ConnectOutput(planks);
-        node.SetOperation(NodeBoard.SawPlanks);
         node.ConnectInput(lumber);
+        node.SetOperation(NodeBoard.SawPlanks);
         QVGeneratedSaveDataHelper.Setup();
         var data = new SaveData(node.Id, typeof(OperationNode));
 

@@ -30,9 +30,11 @@ internal sealed class NodeBoard
         return node;
     }
 
+    /// <summary>A product node for lumber of any kind: one that can be bought, so the board adds no step to make it.</summary>
     public ProductNode Product(Vector3 at = default)
     {
         var node = new SceneObject("Product").AddComponent(new ProductNode());
+        node.SetProductTypes([new ProductTypeId("lumber")]);
         node.Transform.Position = at;
         Stage.Step();
         return node;

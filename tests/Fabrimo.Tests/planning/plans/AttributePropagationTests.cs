@@ -28,8 +28,11 @@ public sealed class AttributePropagationTests : EngineTest
     [Fact]
     public void Ranges_add_up_through_the_graph_and_a_new_material_reaches_the_end_product_on_the_next_read()
     {
-        var lathe = new TunedReceiver(new AttributeModifier(IntegerAttributeId.Comfort, 2));
-        var legs = board.Legs(lathe, new PlainReceiver(), 4);
+        var lathe = new TunedReceiver(new AttributeModifier(IntegerAttributeId.Comfort, 2))
+        {
+            gameObject = new SceneObject("lathe"),
+        };
+        var legs = board.Legs(lathe, Standing(), 4);
         var master = legs.Plan.MasterNode!;
 
         Assert.Equal(1, Value(legs.Saw.OutputAttributeRange.Highest, Durability));
@@ -37,23 +40,23 @@ public sealed class AttributePropagationTests : EngineTest
             (1, 1),
             (Value(master.AttributeRange.Highest, Durability), Value(master.AttributeRange.Highest, Style))
         );
-        // The linked lathe's own modifier shows in what it makes, never in the range.
+        // The linked lathe's own modifier shows in what it makes, never in the operation's range.
         Assert.Equal(2, Value(legs.Lathe.OutputAttributes, IntegerAttributeId.Comfort));
         Assert.Equal(0, Value(legs.Lathe.GetOutputAttributes(), IntegerAttributeId.Comfort));
-        Assert.Equal(0, Value(master.AttributeRange.Highest, IntegerAttributeId.Comfort));
+        Assert.Equal(0, Value(legs.Lathe.OutputAttributeRange.Highest, IntegerAttributeId.Comfort));
         Assert.False(legs.Lathe.OutputDirty);
 
         legs.Lumber.SetImported(Lumber("darkwood"));
 
         Assert.True(legs.Lathe.OutputDirty);
         Assert.Equal(2, Value(master.AttributeRange.Highest, Durability));
-        Assert.Equal(2, Value(master.Variant.AttributeSet, Durability));
+        Assert.Equal(2, Value(master.Variant!.AttributeSet, Durability));
     }
 
     [Fact]
     public void A_node_must_bring_what_the_rest_of_the_plan_cannot_and_the_end_operation_the_whole_target()
     {
-        var legs = board.Legs(new PlainReceiver(), new PlainReceiver(), 4);
+        var legs = board.Legs(Standing(), Standing(), 4);
         Manager.SetPlanTarget(new TestTarget("leg", (Durability, 3), (Style, 2)) { Plan = legs.Plan });
 
         var cut = legs.Saw.GetRequiredAttributesForThis();
@@ -71,26 +74,26 @@ public sealed class AttributePropagationTests : EngineTest
     [Fact]
     public void A_product_used_twice_on_the_way_to_the_end_shares_the_requirement_between_its_uses()
     {
-        // Two seats, each carved from the same planks, are joined into the end product.
-        var receiver = new PlainReceiver();
-        var plan = NewPlan("metal_frame");
-        Manager.SetPlanTarget(new TestTarget("metal_frame", (Durability, 3)) { Plan = plan });
-        var wood = Product(plan);
-        wood.SetImported(Lumber("brightwood"));
-        var planks = Product(plan);
-        var cut = Operation(plan, Shaping("plank/saw"), planks, receiver, wood);
-        var left = Product(plan);
-        var right = Product(plan);
-        Operation(plan, Shaping("wooden_seat/carve"), left, receiver, planks);
-        Operation(plan, Shaping("wooden_seat/carve"), right, receiver, planks);
-        Operation(
-            plan,
-            Jobs.Assembly("metal_frame", ("seat", 1), ("seat", 1)),
+        // The seat and the legs of a stool are both made from the same planks.
+        foreach (var kind in new[] { "workbench", "circularSaw", "woodLathe", "cncRouter" })
+            board.Workshop.Place(Workshop.Kind(kind));
+        var plan = board.Settled("stool");
+        Manager.SetPlanTarget(new TestTarget("stool", (Durability, 3)) { Plan = plan });
+        var assemble = board.Maker(
             plan.MasterNode!,
-            receiver,
-            left,
-            right
+            Catalogue.GetAssemblyOperation(new OperationId("stool/assemble_small"))!
         );
+        var seat = assemble.Inputs.Single(node => node.EffectiveProductTypes.Contains(new ProductTypeId("seat")));
+        var leg = assemble.Inputs.Single(node => node.EffectiveProductTypes.Contains(new ProductTypeId("leg")));
+        var planks = board.Maker(seat, Shaping("wooden_seat/carve")).Inputs.Single();
+        var legPlanks = board.Maker(leg, Shaping("leg/lathe")).Inputs.Single();
+        var cut = board.Maker(planks, Shaping("plank/saw"));
+        cut.Inputs.Single().SetImported(Lumber("brightwood"));
+        // The legs' planks, no longer sawn on their own, are dropped onto the seat's.
+        legPlanks.DisconnectOutputSlots();
+        Assert.True(Manager.MakeConnection(legPlanks, planks));
+        Stage.Step();
+        Assert.Equal(2, planks.Consumers.Count());
 
         var range = new ProductAttributeDatabase.ProductAttributeData();
         var forks = 0;
@@ -103,31 +106,38 @@ public sealed class AttributePropagationTests : EngineTest
     [Fact]
     public void Assembled_constituents_list_each_input_as_often_as_the_operation_takes_it_and_shaping_lists_none()
     {
-        var receiver = new PlainReceiver();
-        var plan = NewPlan("metal_frame");
-        var bar = Product(plan);
-        bar.SetImported(Assets.Get<ProductVariantBuyable>("metal_bar-luminit"));
-        var tubes = Product(plan);
-        var cut = Operation(plan, Shaping("metal_tube/cut_metal"), tubes, receiver, bar);
-        var weld = Operation(
-            plan,
-            Catalogue.GetAssemblyOperation(new OperationId("metal_frame/weld"))!,
+        foreach (var kind in new[] { "workbench", "circularSaw", "woodLathe", "cncRouter" })
+            board.Workshop.Place(Workshop.Kind(kind));
+        var plan = board.Settled("stool");
+        var assemble = board.Maker(
             plan.MasterNode!,
-            receiver,
-            tubes
+            Catalogue.GetAssemblyOperation(new OperationId("stool/assemble_small"))!
         );
+        foreach (var input in assemble.Inputs.ToList())
+        {
+            var made = input.EffectiveProductTypes.Contains(new ProductTypeId("seat"))
+                ? board.Maker(input, Shaping("wooden_seat/carve"))
+                : board.Maker(input, Shaping("leg/lathe"));
+            board.Maker(made.Inputs.Single(), Shaping("plank/saw")).Inputs.Single().SetImported(Lumber("brightwood"));
+        }
+        Stage.Step();
+        var turn = plan.OperationNodes.First(node => node.CurrentOperation == Shaping("leg/lathe"));
 
-        Assert.Empty(cut.ProductConstituents);
-        Assert.Equal(4, weld.ProductConstituents.Count);
-        Assert.All(weld.ProductConstituents, variant => Assert.Equal(new ProductId("metal_tube"), variant.ProductId));
+        Assert.Empty(turn.ProductConstituents);
+        Assert.Equal(
+            ["leg", "leg", "leg", "wooden_seat"],
+            assemble.ProductConstituents.Select(variant => variant.ProductId.ToString()).Order()
+        );
     }
 
     [Fact]
     public void An_operation_without_inputs_or_link_gives_nothing_and_one_whose_inputs_cannot_combine_gives_its_modifiers()
     {
         var plan = NewPlan("leg");
-        var plank = Product(plan);
         var turn = Operation(plan, Shaping("leg/lathe"), plan.MasterNode!, null);
+        // The board gives the lathe planks to fill in; taken away, the lathe has nothing to work on.
+        turn.Inputs.Single().Disconnect();
+        Assert.Empty(turn.Inputs);
         Assert.Empty(turn.OutputAttributes);
 
         var possible = new List<AttributeSet>();
@@ -135,6 +145,7 @@ public sealed class AttributePropagationTests : EngineTest
         turn.AddPossibleAttributesUncached(possible, null, ref forks);
         Assert.Equal(1, Value(Assert.Single(possible), Style));
 
+        var plank = Product(plan, "plank");
         turn.ConnectInput(plank);
         var withPlank = new List<AttributeSet>();
         turn.AddPossibleAttributesUncached(withPlank, plank, ref forks);

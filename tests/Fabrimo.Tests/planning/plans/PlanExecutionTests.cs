@@ -57,7 +57,7 @@ public sealed class PlanExecutionTests : EngineTest
     [InlineData(false, new[] { 6, 12 })]
     public void One_receiver_of_both_nodes_gets_the_cuts_before_the_turning_in_every_batch(bool batching, int[] amounts)
     {
-        var both = new PlainReceiver { Label = "both" };
+        var both = Standing("both");
         var legs = board.Legs(both, both, 12);
         legs.Plan.Execute(batching, null, null);
         legs.Plan.Execute(batching, null, null);
@@ -76,24 +76,18 @@ public sealed class PlanExecutionTests : EngineTest
     [Fact]
     public void The_surplus_of_one_batch_is_used_by_the_next_so_batching_splits_but_never_adds_operations()
     {
-        // Three tubes a cut, four to a frame: batches of 5, 5 and 2 frames ask for 20, 20 and 8 tubes.
-        var cutter = new PlainReceiver();
-        var welder = new PlainReceiver();
-        var plan = NewPlan("metal_frame");
-        var bar = Product(plan);
-        bar.SetImported(Assets.Get<ProductVariantBuyable>("metal_bar-luminit"));
-        var tubes = Product(plan);
-        var cut = Operation(plan, Jobs.Shaping("metal_tube", "metal_bar", outputAmount: 3), tubes, cutter, bar);
-        var weld = Catalogue.GetAssemblyOperation(new OperationId("metal_frame/weld"))!;
-        Operation(plan, weld, plan.MasterNode!, welder, tubes);
-        plan.MasterNode!.SetRequired(11);
+        // Two planks a cut, one to a leg: batches of 5, 5 and 3 legs; the plank left over from the first batch's three
+        // cuts saves one in the second, and the last batch's odd plank is left over at the end.
+        var lathe = Standing("lathe");
+        var saw = Standing("saw");
+        var legs = board.Legs(lathe, saw, 13);
 
-        plan.Execute(true, null, null);
+        legs.Plan.Execute(true, null, null);
 
-        Assert.Equal([5, 5, 2], welder.JobQueue.Entries.Select(entry => entry.Amount));
-        Assert.Equal([7, 7, 2], cutter.JobQueue.Entries.Select(entry => entry.Amount));
-        Assert.Equal(0, cut.BatchStatus.remainder);
-        Assert.Equal(16, cut.RequiredOperationCount);
+        Assert.Equal([5, 5, 3], lathe.JobQueue.Entries.Select(entry => entry.Amount));
+        Assert.Equal([3, 2, 2], saw.JobQueue.Entries.Select(entry => entry.Amount));
+        Assert.Equal(1, legs.Saw.BatchStatus.remainder);
+        Assert.Equal(7, legs.Saw.RequiredOperationCount);
     }
 
     [Fact]
@@ -118,7 +112,7 @@ public sealed class PlanExecutionTests : EngineTest
     [Fact]
     public void A_plan_without_imports_takes_no_money_and_queues_no_delivery()
     {
-        var receiver = new PlainReceiver();
+        var receiver = Standing();
         var plan = NewPlan("leg");
         var plank = Product(plan, "plank");
         plank.SetConcrete(true);

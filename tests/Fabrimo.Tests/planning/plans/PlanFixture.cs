@@ -74,26 +74,75 @@ internal sealed class PlanFixture
     {
         var node = new SceneObject("operation").With(new OperationNode()).GetComponent<OperationNode>()!;
         plan.RegisterNode(node);
+        // On the board an output always knows at least its product's types; here the operation names the product.
+        if (operation is not null && output.ProductId is null)
+            output.ProductId = operation.Result;
         node.ConnectOutput(output);
         foreach (var input in inputs)
             node.ConnectInput(input);
-        node.SetOperation(operation);
+        if (operation is not null)
+            node.SetOperation(operation);
         if (receiver is not null)
-            node.SetJobReceiver(receiver);
+            Link(node, receiver);
         return node;
     }
 
-    /// <summary>The leg plan: master leg ← lathe ← plank ← saw ← bought lumber.</summary>
+    /// <summary>A new plan of the product, after the frames in which the board lays out what it can by itself.</summary>
+    public Plan Settled(string product)
+    {
+        var plan = NewPlan(product);
+        Stage.Step(2);
+        return plan;
+    }
+
+    /// <summary>The step that makes the node, set to the operation: the board's own step, else a new one.</summary>
+    public OperationNode Maker(ProductNode output, ProductOperation operation)
+    {
+        if (output.Producers.FirstOrDefault() is null)
+            output.CreateOutputOperation();
+        var node = output.Producers.First();
+        if (!ReferenceEquals(node.CurrentOperation, operation))
+            node.SetOperation(operation);
+        Stage.Step();
+        return node;
+    }
+
+    /// <summary>A receiver made in code that stands in the level, so that a link to it holds.</summary>
+    public static PlainReceiver Standing(string label = "receiver") =>
+        new() { Label = label, gameObject = new SceneObject(label) };
+
+    /// <summary>Links the node; a receiver made in code learns the node's operation first, as the board keeps only
+    /// links to receivers that can do it.</summary>
+    public static void Link(OperationNode node, IJobReceiver receiver)
+    {
+        if (
+            receiver is PlainReceiver plain
+            && node.CurrentOperation is { } operation
+            && !plain.CanPerform(operation.ProcessId)
+        )
+        {
+            plain.OwnCapabilities.Add(
+                new Machine.Capability { operationType = new OperationType { operationTypeId = operation.ProcessId } }
+            );
+        }
+        node.SetJobReceiver(receiver);
+    }
+
+    /// <summary>
+    /// The leg plan as the board lays it out by itself: master leg ← lathe ← plank ← saw ← lumber, each the only way
+    /// to its product; the lumber is then chosen and both steps linked.
+    /// </summary>
     public LegPlan Legs(IJobReceiver lathe, IJobReceiver saw, int amount, string lumber = "brightwood")
     {
         var plan = NewPlan("leg");
-        var wood = Product(plan);
+        Stage.Step();
+        var turn = plan.MasterNode!.Producers.Single();
+        var plank = turn.Inputs.Single();
+        var cut = plank.Producers.Single();
+        var wood = cut.Inputs.Single();
         wood.SetImported(Lumber(lumber));
-        var plank = Product(plan);
-        var cut = Operation(plan, Shaping("plank/saw"), plank, saw, wood);
-        // The planks' variant is known once the saw's lumber is chosen.
-        plank.SetConcrete(true);
-        var turn = Operation(plan, Shaping("leg/lathe"), plan.MasterNode!, lathe, plank);
+        Link(cut, saw);
+        Link(turn, lathe);
         plan.MasterNode!.SetRequired(amount - 1);
         Stage.Step();
         return new(plan, wood, plank, cut, turn);

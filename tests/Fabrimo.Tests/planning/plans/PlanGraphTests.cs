@@ -36,7 +36,10 @@ public sealed class PlanGraphTests : EngineTest
         legs.Plan.Refresh();
         Assert.True(legs.Plan.GetStatus(Plan.TodoStatus.LinkMachines));
         Assert.True(legs.Plan.GetStatus(Plan.TodoStatus.AdjustAmount));
-        // The end product is made, not yet known to be concrete: the materials step waits.
+        // While the end product is not known to be concrete, the materials step waits.
+        legs.Plan.MasterNode!.SetConcrete(false);
+        legs.Plan.IsDirty = true;
+        legs.Plan.Refresh();
         Assert.Equal(Plan.TodoStatus.Materials, legs.Plan.CurrentTodoStatus());
         legs.Plan.MasterNode!.SetConcrete(true);
         legs.Plan.IsDirty = true;
@@ -62,13 +65,14 @@ public sealed class PlanGraphTests : EngineTest
         var plan = NewPlan("leg");
         Assert.Null(plan.GetLastOperationNode());
         Assert.Null(plan.GetNextOperationNode());
-        var linked = new PlainReceiver();
-        var first = Operation(plan, Shaping("leg/lathe"), Product(plan), linked);
-        var second = Operation(plan, Shaping("leg/lathe"), Product(plan), null);
-        var third = Operation(plan, Shaping("leg/lathe"), Product(plan), linked);
+        var linked = Standing();
+        // Sawing takes bought lumber, so the board adds no step of its own to make the input.
+        var first = Operation(plan, Shaping("plank/saw"), Product(plan), linked);
+        var second = Operation(plan, Shaping("plank/saw"), Product(plan), null);
+        var third = Operation(plan, Shaping("plank/saw"), Product(plan), linked);
 
         Assert.Equal([second, second], new[] { plan.GetNextOperationNode(), plan.GetNextOperationNode() });
-        second.SetJobReceiver(linked);
+        Link(second, linked);
         Assert.Equal(
             [third, first, third],
             new[] { plan.GetNextOperationNode(), plan.GetNextOperationNode(), plan.GetLastOperationNode() }
@@ -78,7 +82,7 @@ public sealed class PlanGraphTests : EngineTest
     [Fact]
     public void A_copy_has_the_same_graph_in_new_nodes_and_leaves_the_source_as_it_was()
     {
-        var legs = board.Legs(new PlainReceiver(), new PlainReceiver(), 4);
+        var legs = board.Legs(Standing(), Standing(), 4);
         var nodes = legs.Plan.Nodes.ToList();
 
         var copy = Manager.CreateCopy(legs.Plan)!;

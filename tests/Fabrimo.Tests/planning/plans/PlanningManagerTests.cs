@@ -207,16 +207,12 @@ public sealed class PlanningManagerTests : EngineTest
     [Fact]
     public void Dirty_plans_are_refreshed_once_in_the_next_frame()
     {
-        var receiver = new PlainReceiver();
-        var plan = NewPlan("leg");
-        Stage.Step();
+        var plan = board.Settled("leg");
         Assert.False(plan.IsDirty);
 
-        var wood = Product(plan);
-        wood.SetImported(Lumber("brightwood"));
-        var plank = Product(plan);
-        Operation(plan, Shaping("plank/saw"), plank, receiver, wood);
-        Operation(plan, Shaping("leg/lathe"), plan.MasterNode!, receiver, plank);
+        // The board has laid out lathe, planks, saw and lumber by itself; the lumber is chosen.
+        var lumber = plan.ProductNodes.Single(node => node.Consumers.Any() && !node.Producers.Any());
+        lumber.SetImported(Lumber("brightwood"));
         Assert.True(plan.IsDirty);
         Assert.Equal(Money.Zero, plan.OrderCost);
 

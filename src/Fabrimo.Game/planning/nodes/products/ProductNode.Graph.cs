@@ -148,12 +148,7 @@ public sealed partial class ProductNode
         foreach (var slot in other.connectedSlots.ToList())
         {
             other.connectedSlots.Remove(slot);
-            if (slot.Parent is not { } operation)
-                continue;
-            if (slot.Type == NodeSlotType.Output)
-                operation.ConnectOutput(this);
-            else
-                operation.ConnectInput(this);
+            slot.Retarget(this);
         }
         other.TearDown();
         ProductComponentTreeUpdated();
@@ -188,8 +183,7 @@ public sealed partial class ProductNode
             operation.ConnectOutput(this);
         else
             operation.ConnectInput(this);
-        operation.DetermineOperation();
-        operation.operationDirty = false;
+        operation.ForceDetermineOperation();
         return operation;
     }
 

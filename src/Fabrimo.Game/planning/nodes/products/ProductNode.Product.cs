@@ -160,7 +160,7 @@ public sealed partial class ProductNode
         var types = Catalogue?.GetProductData(id)?.Types ?? [];
         foreach (var type in types)
         {
-            if (productTypes.Contains(type))
+            if (EffectiveProductTypes.Contains(type))
                 return true;
         }
         return false;

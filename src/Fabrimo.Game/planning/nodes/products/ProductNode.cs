@@ -162,8 +162,6 @@ public sealed partial class ProductNode : NodeBase, IConnectible
 
     private static ProductAttributeDatabase? AttributeDatabase => LevelProducts?.ProductAttributeDatabase;
 
-    private static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
-
     protected override void Initialize()
     {
         base.Initialize();
