@@ -9,7 +9,7 @@ namespace Fabrimo.Game.UI;
 /// One operation of the menu: what it makes and how many, its kind, the attributes it yields, and whether it can
 /// still reach the target, told by colour and by a mark.
 /// </summary>
-public sealed class OperationWidget : VantelBehaviour
+public sealed class OperationWidget : VantelBehaviour, INavigatedEntry
 {
     public enum PossibilityState
     {
@@ -97,14 +97,19 @@ public sealed class OperationWidget : VantelBehaviour
 
     public void SetPossibilityColoring()
     {
-        possibilityIndicator?.Color = state switch
+        var colour = state switch
         {
             PossibilityState.Impossible => impossible,
             PossibilityState.Additive => additive,
             _ => possible,
         };
-        possibleMark.IfAlive()?.SetActive(state != PossibilityState.Impossible);
-        impossibleMark.IfAlive()?.SetActive(state == PossibilityState.Impossible);
+        PossibilityLook.Paint(
+            possibilityIndicator,
+            possibleMark,
+            impossibleMark,
+            colour,
+            state == PossibilityState.Impossible
+        );
         visiblePossibilityState = state;
     }
 

@@ -10,7 +10,7 @@ namespace Fabrimo.Game.UI;
 /// One buyable of the variant menu: its picture, price and attributes, a lock while it cannot be bought, and whether
 /// it still lets the plan reach its target, told by colour and by a mark.
 /// </summary>
-public sealed class VariantStatsWidget : VantelBehaviour
+public sealed class VariantStatsWidget : VantelBehaviour, INavigatedEntry
 {
     public enum PossibilityState
     {
@@ -101,14 +101,19 @@ public sealed class VariantStatsWidget : VantelBehaviour
 
     private void ApplyColouring()
     {
-        possibilityIndicator?.Color = currentPossibilityState switch
+        var colour = currentPossibilityState switch
         {
             PossibilityState.Impossible => impossible,
             PossibilityState.Additive => additive,
             _ => possible,
         };
-        possibleMark.IfAlive()?.SetActive(currentPossibilityState != PossibilityState.Impossible);
-        impossibleMark.IfAlive()?.SetActive(currentPossibilityState == PossibilityState.Impossible);
+        PossibilityLook.Paint(
+            possibilityIndicator,
+            possibleMark,
+            impossibleMark,
+            colour,
+            currentPossibilityState == PossibilityState.Impossible
+        );
         visiblePossibilityState = currentPossibilityState;
     }
 }
