@@ -27,7 +27,7 @@ internal sealed class PlanningBenchmark : Benchmark
         var lathe = Place(stage, "woodLathe");
         var saw = Place(stage, "circularSaw");
         var manager = SystemManager.Instance!.PlanningManager!;
-        var plans = Enumerable.Range(0, Plans).Select(_ => Legs(manager, lathe, saw)).ToList();
+        var plans = Enumerable.Range(0, Plans).Select(_ => Legs(stage, manager, lathe, saw)).ToList();
         foreach (var plan in plans)
             plan.Active = false;
         stage.Step();
@@ -72,6 +72,54 @@ internal sealed class PlanningBenchmark : Benchmark
         plans[1].Execute(true, null, null);
         Report("entries_of_one_execution", lathe.JobQueue.JobCount + saw.JobQueue.JobCount, "entries");
         Report("execute_50", Milliseconds(() => plans[1].Execute(true, null, null), 10), "ms");
+
+        // The stool, the board's largest plan here: carved seat and turned legs from planks of one saw, assembled on
+        // the bench, shown in planning mode; then executed for 999 stools at once.
+        var bench = Place(stage, "workbench");
+        var router = Place(stage, "cncRouter");
+        var stool = manager.CreateNewPlan(new ProductId("stool"));
+        stage.Step(2);
+        var catalogue = StaticManagers.Instance.ProductManager!;
+        var assemble = stool.MasterNode!.Producers.FirstOrDefault();
+        if (assemble is null)
+        {
+            stool.MasterNode.CreateOutputOperation();
+            assemble = stool.MasterNode.Producers.First();
+        }
+        assemble.SetOperation(catalogue.GetAssemblyOperation(new OperationId("stool/assemble_small"))!);
+        stage.Step(2);
+        foreach (var part in assemble.Inputs.ToList())
+        {
+            var seat = part.EffectiveProductTypes.Contains(new ProductTypeId("seat"));
+            var make = part.Producers.FirstOrDefault();
+            if (make is null)
+            {
+                part.CreateOutputOperation();
+                make = part.Producers.First();
+            }
+            make.SetOperation(
+                catalogue.GetShapingOperation(new OperationId(seat ? "wooden_seat/carve" : "leg/lathe"))!
+            );
+            stage.Step(2);
+            make.SetJobReceiver(seat ? router : lathe);
+            var cut = make.Inputs.Single().Producers.Single();
+            cut.Inputs.Single().SetImported(woods[0]);
+            cut.SetJobReceiver(saw);
+        }
+        assemble.SetJobReceiver(bench);
+        stool.MasterNode.SetRequired(998);
+        SystemManager.Instance.LevelManager!.ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        stage.Step(5);
+        Report("stool_plan_nodes", stool.Nodes.Count, "nodes");
+        Report("longest_frame_with_stool_plan_open", LongestFrame(stage, 300), "ms");
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        stool.Execute(true, null, null);
+        stage.Step();
+        Report(
+            "execute_999_stools_and_its_frame",
+            System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds,
+            "ms"
+        );
         stage.Finish();
     }
 
@@ -83,33 +131,31 @@ internal sealed class PlanningBenchmark : Benchmark
         return machine;
     }
 
-    private static Plan Legs(PlanningManager manager, IJobReceiver lathe, IJobReceiver saw)
+    // The leg plan as the board lays it out by itself, with its lumber chosen and both steps linked.
+    private static Plan Legs(Stage stage, PlanningManager manager, IJobReceiver lathe, IJobReceiver saw)
     {
-        var catalogue = StaticManagers.Instance.ProductManager!;
         var plan = manager.CreateNewPlan(new ProductId("leg"));
-        var wood = Node<ProductNode>(plan);
-        wood.SetImported(Assets.Get<ProductVariantBuyable>("lumber-brightwood"));
-        var plank = Node<ProductNode>(plan);
-        var cut = Node<OperationNode>(plan);
-        cut.ConnectOutput(plank);
-        cut.ConnectInput(wood);
-        cut.SetOperation(catalogue.GetShapingOperation(new OperationId("plank/saw"))!);
+        stage.Step(2);
+        var turn = plan.MasterNode!.Producers.Single();
+        var cut = turn.Inputs.Single().Producers.Single();
+        cut.Inputs.Single().SetImported(Assets.Get<ProductVariantBuyable>("lumber-brightwood"));
         cut.SetJobReceiver(saw);
-        plank.SetConcrete(true);
-        var turn = Node<OperationNode>(plan);
-        turn.ConnectOutput(plan.MasterNode!);
-        turn.ConnectInput(plank);
-        turn.SetOperation(catalogue.GetShapingOperation(new OperationId("leg/lathe"))!);
         turn.SetJobReceiver(lathe);
         plan.MasterNode!.SetRequired(11);
+        stage.Step();
         return plan;
     }
 
-    private static T Node<T>(Plan plan)
-        where T : NodeBase, new()
+    // The longest single frame of so many, in milliseconds.
+    private static double LongestFrame(Stage stage, int frames)
     {
-        var node = new SceneObject(typeof(T).Name).With(new T()).GetComponent<T>()!;
-        plan.RegisterNode(node);
-        return node;
+        var longest = 0.0;
+        for (var i = 0; i < frames; i++)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            stage.Step();
+            longest = Math.Max(longest, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+        return longest;
     }
 }

@@ -57,6 +57,7 @@ public static class BootScenes
             .With(new Construction.ShopManager())
             .With(new Construction.ConstructableManager())
             .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry))
+            .With(new Planning.TrackingManager())
             .With(new Planning.PlanningManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
@@ -72,6 +73,7 @@ public static class BootScenes
         CameraIntro.Create(navigation);
         var registry = UI.QVInGameView.Create();
         UI.QVWorkerManagementUI.Create(registry);
+        UI.PlanningScreens.Create(registry);
         UI.ConstructionScreens.Create(registry);
         Frontend.PauseWindow.Create();
     }

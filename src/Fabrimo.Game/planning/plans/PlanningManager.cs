@@ -12,7 +12,11 @@ namespace Fabrimo.Game.Planning;
 /// The level's planning board: its plans, the plan and target being worked on, the node selection and the connection
 /// being dragged. Plans that changed are refreshed once in the next frame; the board costs nothing while it is not shown.
 /// </summary>
-public sealed partial class PlanningManager : VantelBehaviour, IReferenceableSaveable, IInputContext
+public sealed partial class PlanningManager
+    : VantelBehaviour,
+        IReferenceableSaveable,
+        IInputContext,
+        IQVInputContextBase
 {
     public const string FixedId = "PlanningManager";
 

@@ -6,7 +6,8 @@ using static Fabrimo.Game.Planning.NodeWidgetKit;
 namespace Fabrimo.Game.Planning;
 
 // The panel beside the planning board: the product and how many, batching and the bay for bought parts, what the plan
-// will take and earn, the attributes against the target's, the plan buttons, and the one amber button that executes.
+// will take and earn, the attributes against the target's, and the one amber button that executes; the side bar beside
+// it picks, adds, copies and deletes plans.
 public sealed partial class PlanStats
 {
     public const string TemplateName = "PlanStats";
@@ -54,19 +55,6 @@ public sealed partial class PlanStats
         stats.textNoAttributes = noAttributesText;
         var attributeCard = Kit.Card(Kit.Title("S_PLANWIDGET_ATTRIBUTES"), attributes, noAttributes);
 
-        var planSelector = Kit.Stepper(out var selector);
-        stats.valueChangerPlanSelector = selector;
-        var newPlan = PlanButton("S_PLANWIDGET_NEW_PLAN", "S_PLANWIDGET_NEW_PLAN_TOOLTIP", out stats.buttonNewPlan!);
-        var clonePlan = PlanButton(
-            "S_PLANWIDGET_CLONE_PLAN",
-            "S_PLANWIDGET_CLONE_PLAN_TOOLTIP",
-            out stats.buttonClonePlan!
-        );
-        var deletePlan = PlanButton(
-            "S_PLANWIDGET_DELETE_PLAN",
-            "S_PLANWIDGET_DELETE_PLAN_TOOLTIP",
-            out stats.buttonDeletePlan!
-        );
         var execute = Kit.PrimaryButton("S_PLANWIDGET_EXECUTE", out _)
             .WithTooltip(ExecuteReadiness.Constants.NoPlan.Internal);
         stats.buttonExecutePlan = execute.AddComponent(new InteractableButton());
@@ -78,7 +66,6 @@ public sealed partial class PlanStats
             Kit.Row(Kit.Label("S_PLANWIDGET_LOADINGBAY", "body"), bay),
             estimates,
             attributeCard,
-            Kit.Row(planSelector, newPlan, clonePlan, deletePlan),
             Kit.ButtonRow(execute)
         );
         column.LayoutOf().PreferredWidth = Width;
@@ -91,12 +78,5 @@ public sealed partial class PlanStats
         var shown = Kit.Text(out value, "figure");
         value.HorizontalAlign = Align.End;
         return Kit.Row(Kit.Label(key, "body").With(new LayoutElement { FlexibleWidth = 1 }), shown);
-    }
-
-    private static SceneObject PlanButton(string key, string tooltip, out InteractableButton button)
-    {
-        var piece = Kit.Button(key, out _).WithTooltip(tooltip);
-        button = piece.AddComponent(new InteractableButton());
-        return piece;
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class ProductNodeUI
             importButton,
             createButton
         );
-        var controls = Group("Controls", out widget.controlsController!, Kit.ButtonRow(choose, buy, make));
+        var controls = Group("Controls", out widget.controlsController!, Kit.Column(choose, buy, make));
 
         var help = new HelpIndicator();
         var marker = Box("Help", new Image(), help, new LayoutElement { IgnoreLayout = true });

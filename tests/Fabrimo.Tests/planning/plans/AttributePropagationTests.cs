@@ -75,24 +75,8 @@ public sealed class AttributePropagationTests : EngineTest
     public void A_product_used_twice_on_the_way_to_the_end_shares_the_requirement_between_its_uses()
     {
         // The seat and the legs of a stool are both made from the same planks.
-        foreach (var kind in new[] { "workbench", "circularSaw", "woodLathe", "cncRouter" })
-            board.Workshop.Place(Workshop.Kind(kind));
-        var plan = board.Settled("stool");
+        var (plan, planks, cut) = board.Stool(shared: true);
         Manager.SetPlanTarget(new TestTarget("stool", (Durability, 3)) { Plan = plan });
-        var assemble = board.Maker(
-            plan.MasterNode!,
-            Catalogue.GetAssemblyOperation(new OperationId("stool/assemble_small"))!
-        );
-        var seat = assemble.Inputs.Single(node => node.EffectiveProductTypes.Contains(new ProductTypeId("seat")));
-        var leg = assemble.Inputs.Single(node => node.EffectiveProductTypes.Contains(new ProductTypeId("leg")));
-        var planks = board.Maker(seat, Shaping("wooden_seat/carve")).Inputs.Single();
-        var legPlanks = board.Maker(leg, Shaping("leg/lathe")).Inputs.Single();
-        var cut = board.Maker(planks, Shaping("plank/saw"));
-        cut.Inputs.Single().SetImported(Lumber("brightwood"));
-        // The legs' planks, no longer sawn on their own, are dropped onto the seat's.
-        legPlanks.DisconnectOutputSlots();
-        Assert.True(Manager.MakeConnection(legPlanks, planks));
-        Stage.Step();
         Assert.Equal(2, planks.Consumers.Count());
 
         var range = new ProductAttributeDatabase.ProductAttributeData();

@@ -107,6 +107,36 @@ internal sealed class PlanFixture
         return node;
     }
 
+    /// <summary>
+    /// A stool whose seat is carved and whose legs are turned from planks; with <paramref name="shared"/> the legs'
+    /// planks are dropped onto the seat's, so that one product node feeds both ways to the end product.
+    /// </summary>
+    public (Plan Plan, ProductNode Planks, OperationNode Cut) Stool(bool shared)
+    {
+        foreach (var kind in new[] { "workbench", "circularSaw", "woodLathe", "cncRouter" })
+            Workshop.Place(Fabrimo.Tests.Machines.Jobs.Workshop.Kind(kind));
+        var plan = Settled("stool");
+        var assemble = Maker(
+            plan.MasterNode!,
+            Catalogue.GetAssemblyOperation(new OperationId("stool/assemble_small"))!
+        );
+        var seat = assemble.Inputs.Single(node => node.EffectiveProductTypes.Contains(new ProductTypeId("seat")));
+        var leg = assemble.Inputs.Single(node => node.EffectiveProductTypes.Contains(new ProductTypeId("leg")));
+        var planks = Maker(seat, Shaping("wooden_seat/carve")).Inputs.Single();
+        var legPlanks = Maker(leg, Shaping("leg/lathe")).Inputs.Single();
+        var cut = Maker(planks, Shaping("plank/saw"));
+        cut.Inputs.Single().SetImported(Lumber("brightwood"));
+        if (shared)
+        {
+            legPlanks.DisconnectOutputSlots();
+            Manager.MakeConnection(legPlanks, planks);
+        }
+        else
+            Maker(legPlanks, Shaping("plank/saw")).Inputs.Single().SetImported(Lumber("brightwood"));
+        Stage.Step();
+        return (plan, planks, cut);
+    }
+
     /// <summary>A receiver made in code that stands in the level, so that a link to it holds.</summary>
     public static PlainReceiver Standing(string label = "receiver") =>
         new() { Label = label, gameObject = new SceneObject(label) };

@@ -60,13 +60,7 @@ public sealed class PlanStatsTests : EngineTest
         Assert.Equal("0", stats.amountSelector!.GetData<AmountChangerDataText>()!.GetText());
         Assert.False(stats.buttonExecutePlan!.Interactable);
         Assert.All(
-            (ValueChanger?[])
-                [
-                    stats.amountSelector,
-                    stats.batchingSelector,
-                    stats.loadingbayValueChanger,
-                    stats.valueChangerPlanSelector,
-                ],
+            (ValueChanger?[])[stats.amountSelector, stats.batchingSelector, stats.loadingbayValueChanger],
             changer => Assert.False(changer!.buttonIncrease.Interactable || changer.buttonDecrease.Interactable)
         );
         Assert.Equal(
