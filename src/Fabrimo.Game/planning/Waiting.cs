@@ -3,11 +3,6 @@ using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Planning;
 
-// TODO(planning): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class PlanningManager : VantelBehaviour;
-
-public sealed class TrackingManager : VantelBehaviour;
-
 // TODO(economy): the signifier of a contract; until then only the claim of a colour from the project manager
 /// <summary>The colour that marks what belongs to one project.</summary>
 public sealed class ContractSignifier

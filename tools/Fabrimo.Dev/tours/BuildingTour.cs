@@ -54,10 +54,11 @@ public sealed class BuildingTour : Tour
         doorMenu.CloseWindow();
         stage.Player.Wait(0.4f);
 
-        // By controller alone: down to the HUD's bar, A on Build, along the tools to Buy land, and B closes them.
+        // By controller alone: down to the HUD's bar, right from Plan to Build, A on it, along the tools to Buy land, and B closes them.
         stage.Player.PlugController();
         PointerInputModule.inputMode = InputMode.Controller;
-        stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f).PressButton(ControlType.Action1).Wait(0.5f);
+        stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f).PressButton(ControlType.DPadRight).Wait(0.15f);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
         Expect(menu.IsVisible, "down to the HUD's bar and A open the building tools");
         for (var i = 0; i < 4; i++)
             stage.Player.PressButton(ControlType.DPadRight).Wait(0.15f);

@@ -56,7 +56,9 @@ public static class BootScenes
             .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
             .With(new Construction.ShopManager())
             .With(new Construction.ConstructableManager())
-            .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry));
+            .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry))
+            .With(new Planning.TrackingManager())
+            .With(new Planning.PlanningManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
@@ -71,6 +73,7 @@ public static class BootScenes
         CameraIntro.Create(navigation);
         var registry = UI.QVInGameView.Create();
         UI.QVWorkerManagementUI.Create(registry);
+        UI.PlanningScreens.Create(registry);
         UI.ConstructionScreens.Create(registry);
         UI.MachineScreens.Create(registry);
         Frontend.PauseWindow.Create();

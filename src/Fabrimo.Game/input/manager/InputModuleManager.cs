@@ -123,7 +123,7 @@ public sealed partial class InputModuleManager : VantelBehaviour
     public void StartPlanning()
     {
         planningInputContext = new QVPlanningModeInputContext(0);
-        planningInputContext.PushSelf();
+        planningInputContext.PushInputContext();
     }
 
     public QVPlanningModeInputContext? GetPlanningModeContext() => planningInputContext;
@@ -134,7 +134,7 @@ public sealed partial class InputModuleManager : VantelBehaviour
             return;
         try
         {
-            planningInputContext.RemoveSelf();
+            planningInputContext.RemoveFromInputStack();
             planningInputContext = null;
         }
         catch (Exception exception)

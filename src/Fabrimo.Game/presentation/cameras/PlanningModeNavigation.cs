@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
 
 namespace Fabrimo.Game.Presentation;
 
@@ -12,6 +13,9 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     {
         public const float DefaultZoomLevel = 0.3f;
     }
+
+    // How far past the current plan's nodes the rig may wander, in board units.
+    private const float PlanMargin = 6;
 
     // The engine cuts every frame at its longest step, so a frame that long stands for any stall.
     private static readonly float StalledFrame = MathF.Min(0.5f, Time.MaxDelta);
@@ -95,7 +99,10 @@ public sealed class PlanningModeNavigation : VantelBehaviour
 
     public void ResetPlanView()
     {
-        // TODO(planning): frame the selected nodes, or else the whole current plan, with Frame.
+        if (Planning is not { CurrentPlan: { } plan } manager)
+            return;
+        var selected = manager.SelectedNodes;
+        Frame(selected.Count > 0 ? Plan.GetBounds([.. selected]) : plan.GetPlanBounds());
     }
 
     public void HardResetPlanView()
@@ -105,10 +112,7 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         FinishSendToMovement();
     }
 
-    public void RearrangePlan()
-    {
-        // TODO(planning): the current plan, if any, rearranges its nodes.
-    }
+    public void RearrangePlan() => Planning?.CurrentPlan?.RearrangeNodes();
 
     public bool IsMovementRequested() => movementVector.LengthSquared() > 0.01f;
 
@@ -187,8 +191,23 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         mouseDragMovement -= dragStep;
         Transform.Position += requestStep + dragStep + movementVelocity * dt;
 
-        // TODO(planning): keep the rig inside the current plan's bounds.
+        KeepInsidePlan();
     }
+
+    // The rig may wander a little past the current plan's nodes, never off into the empty board.
+    private void KeepInsidePlan()
+    {
+        if (Planning?.CurrentPlan is not { } plan)
+            return;
+        var bounds = plan.GetPlanBounds();
+        var position = Transform.Position;
+        var x = Math.Clamp(position.X, bounds.X - PlanMargin, bounds.X + bounds.Width + PlanMargin);
+        var z = Math.Clamp(position.Z, bounds.Y - PlanMargin, bounds.Y + bounds.Height + PlanMargin);
+        if (x != position.X || z != position.Z)
+            Transform.Position = new Vector3(x, position.Y, z);
+    }
+
+    private static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
 
     private float SizeAt(float level) =>
         cameraZoom.Keys.Count == 0 ? targetSize

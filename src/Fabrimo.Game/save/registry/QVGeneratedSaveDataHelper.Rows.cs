@@ -56,9 +56,14 @@ public static partial class QVGeneratedSaveDataHelper
         Add<OpponentId>(Vantel_OpponentId);
         Add<ProjectPartId>(Vantel_ProjectPartId);
         Add<ProjectPart>(Vantel_ProjectPart);
+        Add<OperationNode>(Vantel_OperationNode);
+        Add<OperationNodeSlot>(Vantel_OperationNodeSlot);
+        Add<Plan>(Vantel_Plan);
+        Add<ProductNode>(Vantel_ProductNode);
         Add<Project>(Vantel_Project);
         Add<Project.ActiveJobData>(Vantel_Project_ActiveJobData);
         Add<Project.PartData>(Vantel_Project_PartData);
+        Add<PlanningManager>(Vantel_PlanningManager);
         Add<ProjectManager>(Vantel_ProjectManager);
         Add<PlayerNavigation>(Vantel_PlayerNavigation);
         Add<VariantSignifier>(Vantel_VariantSignifier);

@@ -16,7 +16,7 @@ public class PlainReceiver : IJobReceiver
 
     public string Label { get; init; } = "";
     public Transform NotificationAnchor => null!;
-    public SceneObject gameObject => null!;
+    public SceneObject gameObject { get; init; } = null!;
     public MachineJobQueue JobQueue => queue ??= new(this);
     public IReadOnlyList<AttributeModifier> AttributeModifiers => [];
     public List<Machine.Capability> OwnCapabilities { get; } = [];

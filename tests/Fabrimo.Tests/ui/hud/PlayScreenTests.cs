@@ -37,7 +37,8 @@ public sealed class PlayScreenTests : EngineTest
         Assert.All(registry.toolButtons, button =>
             Assert.Equal(
                 button.tool
-                    is HUDTool.Workers
+                    is HUDTool.Planning
+                        or HUDTool.Workers
                         or HUDTool.Zones
                         or HUDTool.Building
                         or HUDTool.Shop
@@ -101,7 +102,7 @@ public sealed class PlayScreenTests : EngineTest
     {
         (registry.workerManagementWindow, registry.shopUI, registry.inventoryWindow) = (null, null, null);
         registry.lensesWindow = null;
-        registry.remodellingWindow = null;
+        (registry.remodellingWindow, registry.planningModeUI) = (null, null);
         // The zones button stands for as long as the level has zones, so it leaves the bar here by hand.
         var zones = registry.toolButtons.Single(button => button.tool == HUDTool.Zones);
         registry.toolButtons.Remove(zones);

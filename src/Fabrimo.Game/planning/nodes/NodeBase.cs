@@ -1,0 +1,241 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Planning;
+
+/// <summary>
+/// A node of a plan on the planning board, a product or an operation: its place on the board, its selection, the keys and
+/// presses it answers while selected, dragging and snapping, and the layout that lays its plan out as a tree.
+/// </summary>
+public abstract partial class NodeBase
+    : SaveableVantelBehaviour,
+        IMouseMoveable,
+        IInputContext,
+        IHandlesPointerDown,
+        IHandlesPointerUp,
+        IHandlesBeginDrag,
+        IHandlesDrag
+{
+    /// <summary>The least height of a lane of the layout, in world units.</summary>
+    public const float SingleLaneHeight = 3.25f;
+
+    /// <summary>How far a node's children stand to its left.</summary>
+    public const float HorizontalSpacing = 3.75f;
+
+    [Authored]
+    public VantelAudioEvent? selectSound;
+
+    /// <summary>Runs while the node is the active input context.</summary>
+    [Authored]
+    public QVUIAnimationModule? OnSelected;
+
+    protected bool isPlanning;
+    private bool active = true;
+    private Plan? parentPlan;
+    private bool isSelected;
+    private bool mouseDown;
+    private Vector3 dragMouseTarget;
+    private bool startedDrag;
+    private float stepTime;
+    private float stepSize = 0.01f;
+    private PositioningData positioningData = PositioningData.Create();
+    private Vector3 ejectMovement;
+    private CameraSwitch? subscribedSwitch;
+
+    /// <summary>Where the layout put the node: its lane, and whether its children still await their first places.</summary>
+    public record struct PositioningData(float LaneHeight, bool EjectChildren, bool HasEjected)
+    {
+        public static PositioningData Create() => new(0, false, false);
+    }
+
+    public Plan? ParentPlan
+    {
+        get => parentPlan;
+        set => SetPlan(value, true);
+    }
+
+    public bool IsSelected
+    {
+        get => isSelected;
+        set
+        {
+            if (isSelected && !value)
+                RemoveFromInputStack();
+            isSelected = value;
+            OnSelectedChanged();
+        }
+    }
+
+    public Transform transform => Transform;
+
+    public bool IsAreaHovering { get; set; }
+
+    public bool Active => active;
+
+    public bool IsPlanning => isPlanning;
+
+    public bool StartedDrag => startedDrag;
+
+    public PositioningData Positioning => positioningData;
+
+    /// <summary>What the node still has to glide.</summary>
+    public Vector3 EjectMovement => ejectMovement;
+
+    public float StepSize
+    {
+        get => stepSize;
+        set => stepSize = value;
+    }
+
+    /// <summary>The node's square on the board, 2 units a side, in the x-z plane.</summary>
+    public Rect Bounds => new(Transform.Position.X - 1, Transform.Position.Z - 1, 2, 2);
+
+    public StringId? Title { get; protected set; }
+
+    public StringId? Description { get; protected set; }
+
+    public virtual string contextName => "BaseNode";
+
+    public bool LightWeight => false;
+
+    protected static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
+
+    // What each kind of node is.
+    public abstract int Depth { get; }
+
+    public abstract bool IsFaded { set; }
+
+    public abstract IReadOnlyList<OperationNodeSlot> ConnectedSlots { get; }
+
+    /// <summary>The node's children in the layout: the steps that make a product, the products that a step takes.</summary>
+    public abstract IReadOnlyList<NodeBase> ChildNodes { get; }
+
+    public abstract void Reset();
+
+    public abstract void Refresh();
+
+    public virtual void OnLeftClick() { }
+
+    public virtual void OnRightClick() { }
+
+    public virtual void OnStartDrag() { }
+
+    public virtual void OnFinishDrag() { }
+
+    public virtual void OnCloseUI() { }
+
+    public virtual void AddToOrder(Receipt receipt) { }
+
+    public virtual void CopyFrom(
+        IReadOnlyDictionary<NodeBase, NodeBase> referenceLookup,
+        IReadOnlyDictionary<NodeBase, NodeBase> originalLookup
+    ) { }
+
+    public abstract void OnSelectedChanged();
+
+    public abstract void OnActiveChanged();
+
+    public abstract void OnEnterPlanningMode();
+
+    public abstract void OnExitPlanningMode();
+
+    public virtual void DestroyNode() { }
+
+    // The batch road of a plan's execution.
+    public abstract bool CanExecute();
+
+    public abstract void InitProject();
+
+    public abstract void NextBatch();
+
+    public abstract void CalculateBatchOperations(int required);
+
+    public abstract void QueueBatchOperations(Project project);
+
+    public virtual void SetPlan(Plan? plan, bool reparent)
+    {
+        parentPlan = plan;
+        if (reparent && plan.IsAlive())
+            Transform.SetParent(plan.NodeParent, keepWorldPose: false);
+    }
+
+    public void SetActive(bool value)
+    {
+        active = value;
+        if (value)
+            Refresh();
+        OnActiveChanged();
+    }
+
+    public static bool SortByDepth(NodeBase first, NodeBase second) => first.Depth < second.Depth;
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        stepTime += Time.UnscaledDelta;
+        if (stepTime > stepSize)
+        {
+            Step(1);
+            stepTime = 0;
+        }
+    }
+
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        subscribedSwitch = SystemManager.Instance?.LevelManager?.ModeSwitch;
+        if (!subscribedSwitch.IsAlive())
+            return;
+        subscribedSwitch.OnCameraModeEnterEvent += OnCameraModeEnter;
+        subscribedSwitch.OnCameraModeExitEvent += OnCameraModeExit;
+        if (subscribedSwitch.CurrentMode == CameraSwitch.Mode.Planning)
+        {
+            OnEnterPlanningMode();
+            isPlanning = true;
+        }
+    }
+
+    protected override void OnDestroying()
+    {
+        if (SystemManager.Instance.IsAlive() && subscribedSwitch.IsAlive())
+        {
+            subscribedSwitch.OnCameraModeEnterEvent -= OnCameraModeEnter;
+            subscribedSwitch.OnCameraModeExitEvent -= OnCameraModeExit;
+        }
+        subscribedSwitch = null;
+        isPlanning = false;
+        base.OnDestroying();
+    }
+
+    private void OnCameraModeEnter(CameraSwitch.Mode mode)
+    {
+        if (mode != CameraSwitch.Mode.Planning)
+            return;
+        OnEnterPlanningMode();
+        isPlanning = true;
+    }
+
+    private void OnCameraModeExit(CameraSwitch.Mode mode)
+    {
+        if (mode != CameraSwitch.Mode.Planning)
+            return;
+        OnExitPlanningMode();
+        isPlanning = false;
+    }
+
+    public void CenterCameraOnNode()
+    {
+        if (SystemManager.Instance?.LevelManager?.PlanningModeNavigation is { } navigation && navigation.IsAlive())
+            navigation.SendTo(new Vector3(Transform.Position.X, navigation.Transform.Position.Y, Transform.Position.Z));
+    }
+
+    public override void Save(SaveData data) => data.Data.SetTransform(QVSaveDataNameKey.transform, Transform);
+
+    public override void Load(SaveData data) => data.Data.GetTransform(QVSaveDataNameKey.transform, Transform);
+}

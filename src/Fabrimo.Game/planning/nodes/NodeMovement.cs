@@ -1,0 +1,71 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+
+namespace Fabrimo.Game.Planning;
+
+/// <summary>Lets an object of the board be dragged with the pointer, and keeps it on the factory's grid when locked.</summary>
+public sealed class NodeMovement : VantelBehaviour, IMouseMoveable
+{
+    [Authored]
+    public bool lockToGrid;
+
+    [Authored]
+    public Vector3 offset;
+
+    public Transform transform => Transform;
+
+    public void StartDrag(PointerEvent pointer)
+    {
+        if (pointer.Button != MouseButton.Left)
+            return;
+        BoardDrag.Start(SceneObject, true, DragInputContext.InputMode.BlockEverything, null);
+    }
+
+    public void OnStartMove(Vector3 currentMouseTarget)
+    {
+        if (Grid is { } grid)
+            Transform.Position = Transform.Position with { Y = grid.Transform.Position.Y };
+    }
+
+    public void OnUpdateMove(Vector3 move)
+    {
+        if (lockToGrid && Grid is { } grid)
+            Transform.Position = grid.SnapToGrid(Transform.Position - offset) + offset;
+    }
+
+    public bool OnStopMove() => true;
+
+    public bool OnCancelMove() => true;
+
+    public void OnCompletedMove() { }
+
+    public void Rotate() { }
+
+    public void SetSnapModifier(bool value) { }
+
+    protected override void SimpleStart() => OnUpdateMove(Vector3.Zero);
+
+    private static World.Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive();
+}
+
+/// <summary>A drag across the planning board, seen through the planning camera.</summary>
+internal static class BoardDrag
+{
+    public static void Start(SceneObject target, bool keepOffset, DragInputContext.InputMode mode, Action? onEnd) =>
+        StaticManagers
+            .Instance.IfAlive()
+            ?.InputManager?.StartDrag(
+                target,
+                transient: false,
+                Vector2.Zero,
+                keepOffset,
+                mode,
+                onEnd,
+                onEnd,
+                SystemManager.Instance?.LevelManager?.PlanningModeNavigation?.planningCamera,
+                title: null,
+                description: null,
+                cameraSpeed: 1,
+                modeDescription: null
+            );
+}

@@ -1,0 +1,78 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+
+namespace Fabrimo.Game.Planning;
+
+// The planning help: five steps that the plan ticks off as the player expands it, chooses materials, meets the target's
+// attributes, links machines and sets the amount.
+public sealed partial class Plan
+{
+    public bool GetStatus(TodoStatus todoStatus)
+    {
+        if (status.TryGetValue(todoStatus, out var done))
+            return done;
+        Log.Warning($"TodoStatus not available {new KeyNotFoundException(todoStatus.ToString()).Message}");
+        return false;
+    }
+
+    /// <summary>The first step not yet done; <see cref="TodoStatus.Disabled"/> while the help is off.</summary>
+    public TodoStatus CurrentTodoStatus()
+    {
+        if (SystemManager.Instance?.PlanningManager is { HelpEnabled: false })
+            return TodoStatus.Disabled;
+        foreach (var step in Enum.GetValues<TodoStatus>())
+        {
+            if (!GetStatus(step))
+                return step;
+        }
+        return TodoStatus.Complete;
+    }
+
+    /// <summary>The end product is the target's and reaches its attributes.</summary>
+    public bool CanPerformTarget(IPlanTarget target)
+    {
+        if (masterNode?.Variant is not { } variant)
+            return false;
+        return variant.ProductId == target.ProductId
+            && variant.AttributeSet.MeetsAttributeRequirements(target.AttributeRequirements);
+    }
+
+    public void InitializeStatus()
+    {
+        foreach (var step in Enum.GetValues<TodoStatus>())
+            status[step] = false;
+    }
+
+    /// <summary>Every operation is chosen and every product that nothing makes can be bought.</summary>
+    public void UpdatePlanExpanded()
+    {
+        status[TodoStatus.ExpandPlan] =
+            OperationNodes.All(node => node.CurrentOperation is not null)
+            && ProductNodes.Where(node => !node.HasOutputs).All(node => node.HasAnyImportableProducts());
+        UpdateMaterialsStatus();
+        UpdateMachinesLinked();
+    }
+
+    public void UpdateMaterialsStatus()
+    {
+        status[TodoStatus.Materials] = status[TodoStatus.ExpandPlan] && ProductNodes.All(node => node.IsConcrete);
+        UpdateMatchAttributes();
+    }
+
+    public void UpdateMatchAttributes()
+    {
+        var target = SystemManager.Instance?.PlanningManager?.CurrentPlanTarget;
+        status[TodoStatus.MatchAttributes] =
+            status[TodoStatus.Materials]
+            && masterNode is not null
+            && target is not null
+            && masterNode.Variant is { } variant
+            && Contract.VariantMatchesRequirement(target.ProductId, target.AttributeRequirements, variant)
+            && masterNode.IsConcrete;
+    }
+
+    public void UpdateMachinesLinked() =>
+        status[TodoStatus.LinkMachines] = status[TodoStatus.ExpandPlan] && OperationNodes.All(node => node.IsLinked);
+
+    public void UpdateAmountStatus() => status[TodoStatus.AdjustAmount] = true;
+}

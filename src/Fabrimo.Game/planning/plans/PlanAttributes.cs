@@ -1,0 +1,15 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Game.Planning;
+
+/// <summary>Where the attribute walks of a plan look things up.</summary>
+internal static class PlanAttributes
+{
+    /// <summary>The level's attribute database; absent outside a level.</summary>
+    public static ProductAttributeDatabase? Database =>
+        SystemManager.Instance.IfAlive()?.ProductManager?.ProductAttributeDatabase;
+
+    /// <summary>What the current plan target asks for; an empty set without one.</summary>
+    public static AttributeSet Target => SystemManager.Instance.IfAlive()?.PlanningManager?.AttributeTarget ?? new();
+}

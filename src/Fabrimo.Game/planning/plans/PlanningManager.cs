@@ -1,0 +1,219 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.Planning;
+
+/// <summary>
+/// The level's planning board: its plans, the plan and target being worked on, the node selection and the connection
+/// being dragged. Plans that changed are refreshed once in the next frame; the board costs nothing while it is not shown.
+/// </summary>
+public sealed partial class PlanningManager
+    : VantelBehaviour,
+        IReferenceableSaveable,
+        IInputContext,
+        IQVInputContextBase
+{
+    public const string FixedId = "PlanningManager";
+
+    public delegate void OnLockToggledDelegate(bool locked);
+
+    [Authored]
+    public ArrowGenerator? connectionPrefab;
+
+    [Authored]
+    public QVButtonPromptConfigScriptable? buttonPromptPlanningModePlan;
+
+    [Authored]
+    public QVButtonPromptConfigScriptable? buttonPromptPlanningModeMenu;
+
+    public PlanEvent OnPlanExecuted { get; } = new();
+    public PlanEvent OnPlanAdded { get; } = new();
+    public PlanEvent OnPlanRemoved { get; } = new();
+    public PlanEvent OnPlanSet { get; } = new();
+    public PlanTargetEvent OnPlanTargetSet { get; } = new();
+    public OperationNodeEvent OnOperationExpanded { get; } = new();
+    public ProductNodeEvent OnProductExpanded { get; } = new();
+    public ProductNodeEvent OnCreateOperationNode { get; } = new();
+
+    private ArrowGenerator? connectionArrow;
+    private SceneObject? connectionTarget;
+    private readonly List<Plan> plans = [];
+    private readonly Queue<Plan> dirtyPlans = [];
+    private Plan? currentPlan;
+    private IPlanTarget? currentPlanTarget;
+    private readonly List<NodeBase> selectedNodes = [];
+    private IConnectible? connectible;
+    private Action<IConnectible>? onConnect;
+    private bool helpEnabled = true;
+    private bool locked;
+    private readonly Dictionary<ProductId, int> planIdCount = [];
+    private bool init;
+    private QVButtonPromptsBar? buttonPromptsBar;
+    private CameraSwitch? modeSwitch;
+
+    public string Id
+    {
+        get => FixedId;
+        set => throw new NotImplementedException("Setting id for PlanningManager is not supported");
+    }
+
+    public IReadOnlyList<Plan> Plans => plans;
+
+    public Plan? CurrentPlan
+    {
+        get => currentPlan;
+        set => SetCurrentPlan(value);
+    }
+
+    public IPlanTarget? CurrentPlanTarget => currentPlanTarget;
+
+    /// <summary>What the current target asks for; an empty set without one.</summary>
+    public AttributeSet AttributeTarget => currentPlanTarget?.AttributeRequirements ?? new AttributeSet();
+
+    /// <summary>Node widgets show their attribute details all the time.</summary>
+    public bool ShowExtendedInformation { get; set; }
+
+    public bool IsConnecting => connectible is not null;
+    public IConnectible? CurrentlyConnecting => connectible;
+
+    /// <summary>Dragged nodes snap to the board's half-unit grid.</summary>
+    public bool Snapping { get; set; }
+
+    public bool HelpEnabled
+    {
+        get => helpEnabled;
+        set => helpEnabled = value;
+    }
+
+    public bool Locked => locked;
+    public OnLockToggledDelegate? OnLockToggled { get; set; }
+    public ReadOnlyListWrapper<NodeBase> SelectedNodes => new(selectedNodes);
+    public QVButtonPromptConfigScriptable? ButtonPromptPlanningModeMenu => buttonPromptPlanningModeMenu;
+
+    public bool HasPreviousPlan() => currentPlan is not null && plans.IndexOf(currentPlan) > 0;
+
+    public bool HasNextPlan() => currentPlan is not null && plans.IndexOf(currentPlan) < plans.Count - 1;
+
+    protected override void Initialize()
+    {
+        ShowExtendedInformation = false;
+        SaveSystem.Register(this);
+    }
+
+    protected override void SimpleStart()
+    {
+        modeSwitch = SystemManager.Instance?.LevelManager?.ModeSwitch;
+        modeSwitch?.OnCameraModeExitEvent += CameraModeExit;
+        Init();
+    }
+
+    protected override void OnDestroying()
+    {
+        modeSwitch?.OnCameraModeExitEvent -= CameraModeExit;
+        base.OnDestroying();
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        while (dirtyPlans.TryDequeue(out var plan))
+            plan.Refresh();
+        currentPlan?.UpdateBounds();
+        if (this.IsOnInputStack() && InputModule is { } module)
+            Navigation?.ModifyZoomLevel(-module.Joystick2Axis.Y * Time.UnscaledDelta);
+    }
+
+    protected override bool RunVantelLateUpdate() => true;
+
+    protected override void VantelLateUpdate()
+    {
+        if (currentPlan is not null && Navigation?.MainCamera is { } camera && camera.OrthographicSize > 0)
+            currentPlan.SetScale(10 / camera.OrthographicSize);
+    }
+
+    /// <summary>Queues a plan for the next frame's refresh; a clean plan is marked dirty, which queues it.</summary>
+    public void RefreshPlan(Plan plan)
+    {
+        if (plan.IsDirty)
+        {
+            if (!dirtyPlans.Contains(plan))
+                dirtyPlans.Enqueue(plan);
+        }
+        else
+            plan.IsDirty = true;
+    }
+
+    public void SetTutorialLock(bool tutorialLock)
+    {
+        locked = tutorialLock;
+        helpEnabled = !tutorialLock;
+        OnLockToggled?.Invoke(tutorialLock);
+    }
+
+    /// <summary>Once per level: plans of products that left the catalogue go, names are mended and the loaded target taken up.</summary>
+    private void Init()
+    {
+        if (init)
+            return;
+        init = true;
+        var catalogue = Catalogue;
+        for (var i = plans.Count - 1; i >= 0; i--)
+        {
+            var plan = plans[i];
+            if (catalogue?.IsAllowedInVersion(plan.ProductId) != false)
+            {
+                plan.RemoveDisallowedNodes();
+                plan.IsDirty = true;
+                plan.Refresh();
+            }
+            else
+                RemovePlan(plan);
+        }
+        DeletePlansWithNoTarget();
+        SetValideNameForDeprecatedPlans();
+        if (currentPlanTarget is { } target)
+        {
+            currentPlanTarget = null;
+            SetPlanTarget(target);
+            target.Plan?.Active = false;
+        }
+        else if (plans.Count > 0)
+            SetCurrentPlanTargetWithPlan(plans[0]);
+    }
+
+    private void CameraModeExit(CameraSwitch.Mode leaving)
+    {
+        if (currentPlan is null || modeSwitch is null)
+            return;
+        if (modeSwitch.TargetMode == CameraSwitch.Mode.Planning)
+            currentPlan.Active = true;
+        else if (leaving == CameraSwitch.Mode.Planning)
+            currentPlan.Active = false;
+    }
+
+    private static StaticProductManager? Catalogue =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+
+    private static PlanningModeNavigation? Navigation => SystemManager.Instance?.LevelManager?.PlanningModeNavigation;
+
+    private static BramletInputModule? InputModule =>
+        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
+            ? module
+            : null;
+
+    private static string ProductName(ProductId id) =>
+        Catalogue?.GetProductData(id)?.DisplayName.Lookup() ?? id.Debug_Name;
+
+    public static class Constants
+    {
+        public const string PlanNameFormat = "{0} #{1}";
+        public const float CloseNodeMinimumDot = 0.98f;
+        public const float ZeroLength = 0.00001f;
+    }
+}

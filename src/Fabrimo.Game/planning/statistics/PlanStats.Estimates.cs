@@ -1,0 +1,113 @@
+using System.Globalization;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Tutorial;
+
+namespace Fabrimo.Game.Planning;
+
+// The estimates of a plan: how many operations, how long they take, how many worker days that is, what the bought
+// parts cost, and with a target what it pays and leaves as profit.
+public sealed partial class PlanStats
+{
+    private const float MinutesPerDay = 1440;
+
+    /// <summary>The worker days of the last estimate; zero when no worker can do the machining.</summary>
+    public float WorkerDays { get; private set; }
+
+    /// <summary>The salaries of the last estimate, in whole units of money.</summary>
+    public int SalaryCost { get; private set; }
+
+    /// <summary>The profit of the last estimate with a target, else none.</summary>
+    public Money? Profit { get; private set; }
+
+    public void UpdateEstimates(Plan plan)
+    {
+        WorkerDays = 0;
+        if (
+            estimatedOperationCount is not null
+            && estimatedOperationTime is not null
+            && estimatedWorkerTime is not null
+            && estimatedExecutionCost is not null
+        )
+        {
+            estimatedOperationCount.SetStringText(plan.GetTotalOperationCount().ToString(CultureInfo.InvariantCulture));
+            var time = plan.GetTotalOperationTime();
+            estimatedOperationTime.SetStringText(time.ToString(Duration.StringFormat.ShortDoubleUnit));
+            var perDay = SystemManager.Instance?.WorkerManager?.GetEffectiveMachiningTimePerDayByCheapestWorker() ?? 0;
+            if (perDay > Constants.LeastMachiningSecondsPerDay)
+            {
+                WorkerDays = time.Value / Duration.FromRealtimeSeconds(perDay).Value;
+                estimatedWorkerTime.SetStringText(new Duration(WorkerDays * MinutesPerDay).ToString());
+            }
+            else
+                estimatedWorkerTime.SetStringId(Constants.PlanValueNotAvailable);
+            estimatedExecutionCost.SetBoxedString(
+                new BoxedString(Constants.PlanMaterialCost, plan.OrderCost.ToBoxedString())
+            );
+        }
+        UpdateMoneyEstimates(plan);
+    }
+
+    private void UpdateMoneyEstimates(Plan plan)
+    {
+        var target = planningManager?.CurrentPlanTarget;
+        if (target is null)
+        {
+            availableAmountText?.Text = "";
+            maxAmountText?.Text = Constants.PlanValueNotAvailable.Lookup();
+            foreach (
+                var text in (ReadOnlySpan<GlobalizedText?>)[pricePerUnitText, salariesText, paymentText, profitText]
+            )
+                text?.SetStringId(Constants.PlanValueNotAvailable);
+            SalaryCost = 0;
+            Profit = null;
+            return;
+        }
+        var salary = operatorRole is null ? 0 : (float)operatorRole.BaseSalary.ToDouble();
+        SalaryCost = (int)(WorkerDays * salary);
+        salariesText?.SetBoxedString(new BoxedString(Constants.PlanSalariesValue, SalaryCost));
+        pricePerUnitText?.SetStringId(Constants.PlanValueNotAvailable);
+        Money? payment = null;
+        switch ((object)target)
+        {
+            case Contract contract:
+                availableAmountText?.Text = "";
+                maxAmountText?.Text = contract.contractAmount.ToString(CultureInfo.InvariantCulture);
+                payment = contract.Reward;
+                break;
+            case MarketOffer offer:
+                availableAmountText?.Text = offer.LeftToOfferThisPeriod.ToString(CultureInfo.InvariantCulture) + " /";
+                maxAmountText?.Text = offer.MaxAmount.ToString(CultureInfo.InvariantCulture);
+                payment = offer.Price * (plan.MasterNode?.ProducedAmount ?? 0);
+                break;
+            case SabotageManager.SabotageProductPlanTarget:
+                availableAmountText?.Text = "";
+                maxAmountText?.Text = "-";
+                paymentText?.SetBoxedString(new BoxedString(Constants.PlanPaymentValue, 0));
+                Profit = -(Money.FromDouble(SalaryCost) + plan.OrderCost);
+                break;
+            default:
+                Profit = null;
+                break;
+        }
+        if (payment is { } paid)
+        {
+            paymentText?.SetBoxedString(new BoxedString(Constants.PlanPaymentValue, paid.ToBoxedString()));
+            Profit = paid - plan.OrderCost - Money.FromDouble(SalaryCost);
+        }
+        if (Profit is { } profit)
+            profitText?.SetBoxedString(new BoxedString(Constants.PlanProfitValue, profit.ToBoxedString()));
+        profitText?.Color = Profit is { } result && result < Money.Zero ? negativeColor : positiveColor;
+        if (
+            Economy is { } economy
+            && plan.OrderCost > economy.Money / 2
+            && Hints is { } hints
+            && !hints.HasBeenShown(HintController.Hint.DepletingFundsFromPlan)
+        )
+        {
+            hints.ShowHint(HintController.Hint.DepletingFundsFromPlan);
+        }
+    }
+}

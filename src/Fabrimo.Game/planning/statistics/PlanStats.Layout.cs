@@ -1,0 +1,82 @@
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+using static Fabrimo.Game.Planning.NodeWidgetKit;
+
+namespace Fabrimo.Game.Planning;
+
+// The panel beside the planning board: the product and how many, batching and the bay for bought parts, what the plan
+// will take and earn, the attributes against the target's, and the one amber button that executes; the side bar beside
+// it picks, adds, copies and deletes plans.
+public sealed partial class PlanStats
+{
+    public const string TemplateName = "PlanStats";
+
+    private const float Width = 420;
+
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var stats = Assets.Fill(new PlanStats(), "panel");
+        var title = Kit.Label("", "title", out var productTitle);
+        stats.productTitle = productTitle;
+
+        var amount = Kit.Stepper(out var amountChanger);
+        stats.amountSelector = amountChanger;
+        var available = Figure("Available", "note", out var availableText);
+        var maximum = Figure("Maximum", "note", out var maximumText);
+        (stats.availableAmountText, stats.maxAmountText) = (availableText, maximumText);
+        var amountRow = Kit.Row(Kit.Label("S_PLANWIDGET_AMOUNT", "body"), amount, available, maximum)
+            .WithTooltip("S_PLANWIDGET_AMOUNT_TOOLTIP");
+
+        var batching = WordStepper(out var batchingChanger);
+        stats.batchingSelector = batchingChanger;
+        stats.batchingTooltipController = batching.AddComponent(new TooltipController());
+        batching.WithTooltip("S_PLANWIDGET_BATCHING_TOOLTIP");
+        var bay = WordStepper(out var bayChanger);
+        stats.loadingbayValueChanger = bayChanger;
+        bay.WithTooltip("S_PLANWIDGET_LOADINGBAY_TOOLTIP");
+
+        var estimates = Kit.Card(
+            Kit.Title("S_PLANWIDGET_ESTIMATES"),
+            Estimate("S_PLANWIDGET_OPERATIONS", out stats.estimatedOperationCount!),
+            Estimate("S_PLANWIDGET_OPERATION_TIME", out stats.estimatedOperationTime!),
+            Estimate("S_PLANWIDGET_WORKER_TIME", out stats.estimatedWorkerTime!),
+            Estimate("S_PLANWIDGET_MATERIAL_COST", out stats.estimatedExecutionCost!),
+            Estimate("S_PLANWIDGET_SALARIES", out stats.salariesText!),
+            Estimate("S_PLANWIDGET_PAYMENT", out stats.paymentText!),
+            Estimate("S_PLANWIDGET_PRICE_PER_UNIT", out stats.pricePerUnitText!),
+            Estimate("S_PLANWIDGET_PROFIT", out stats.profitText!)
+        );
+
+        var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
+        stats.attributesWidget = attributes.GetComponent<ProductAttributeWidget>();
+        var noAttributes = Kit.Label("S_PLANWIDGET_NO_ATTRIBUTES", "note", out var noAttributesText);
+        stats.textNoAttributes = noAttributesText;
+        var attributeCard = Kit.Card(Kit.Title("S_PLANWIDGET_ATTRIBUTES"), attributes, noAttributes);
+
+        var execute = Kit.PrimaryButton("S_PLANWIDGET_EXECUTE", out _)
+            .WithTooltip(ExecuteReadiness.Constants.NoPlan.Internal);
+        stats.buttonExecutePlan = execute.AddComponent(new InteractableButton());
+
+        var column = Kit.Column(
+            title,
+            amountRow,
+            Kit.Row(Kit.Label("S_PLANWIDGET_BATCHING", "body"), batching),
+            Kit.Row(Kit.Label("S_PLANWIDGET_LOADINGBAY", "body"), bay),
+            estimates,
+            attributeCard,
+            Kit.ButtonRow(execute)
+        );
+        column.LayoutOf().PreferredWidth = Width;
+        column.LayoutOf().MinWidth = Width;
+        return Kit.Card(column).With(new ContentFitter { Horizontal = true, Vertical = true }).With(stats);
+    }
+
+    private static SceneObject Estimate(string key, out GlobalizedText value)
+    {
+        var shown = Kit.Text(out value, "figure");
+        value.HorizontalAlign = Align.End;
+        return Kit.Row(Kit.Label(key, "body").With(new LayoutElement { FlexibleWidth = 1 }), shown);
+    }
+}

@@ -1,0 +1,693 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Planning;
+
+/// <summary>
+/// The side panel of planning mode that leads from a plan to production: its product and amount, batching, the bay at
+/// which bought parts arrive, the estimates of time and money, the attributes reached against those required, and the
+/// execute button. It follows the planning manager's current plan and target and is not saved.
+/// </summary>
+public sealed partial class PlanStats : VantelBehaviour
+{
+    public static class Constants
+    {
+        public static readonly StringId PlanValueNotAvailable = new("S_NOT_AVAILABLE");
+        public static readonly StringId PlanMaterialCost = new("S_PLAN_MATERIAL_COST");
+        public static readonly StringId PlanSalariesValue = new("S_PLAN_SALARIES_VALUE");
+        public static readonly StringId PlanPaymentValue = new("S_PLAN_PAYMENT_VALUE");
+        public static readonly StringId PlanProfitValue = new("S_PLAN_PROFIT_VALUE");
+        public static readonly StringId PlanMissingRequiredSpecialists = new(
+            "S_PLANNINGMODE_EXECUTE_MISSING_REQUIRED_SPECIALISTS"
+        );
+        public static readonly StringId SettingsOff = new("S_SETTINGS_OFF");
+        public static readonly StringId SettingsOn = new("S_SETTINGS_ON");
+        public static readonly StringId ConfirmNoContract = new("S_PLANNINGMODE_EXECUTE_CONFIRM_NO_CONTRACT");
+
+        /// <summary>The amount stepper stops here: its increase works only up to one less.</summary>
+        public const int MaximumAmount = ProductNodeUI.MaximumAmount;
+
+        /// <summary>Below this many seconds of machining a day, no worker days are estimated.</summary>
+        public const float LeastMachiningSecondsPerDay = 0.01f;
+    }
+
+    [Authored]
+    public InteractableButton? buttonExecutePlan;
+
+    [Authored]
+    public InteractableButton? buttonNewPlan;
+
+    [Authored]
+    public InteractableButton? buttonClonePlan;
+
+    [Authored]
+    public InteractableButton? buttonDeletePlan;
+
+    [Authored]
+    public ValueChanger? valueChangerPlanSelector;
+
+    [Authored]
+    public GlobalizedText? executePlanText;
+
+    [Authored]
+    public GlobalizedText? estimatedOperationCount;
+
+    [Authored]
+    public GlobalizedText? estimatedOperationTime;
+
+    [Authored]
+    public GlobalizedText? estimatedWorkerTime;
+
+    [Authored]
+    public GlobalizedText? estimatedExecutionCost;
+
+    [Authored]
+    public WorkerRole? operatorRole;
+
+    [Authored]
+    public ValueChanger? loadingbayValueChanger;
+
+    [Authored]
+    public ProductAttributeWidget? attributesWidget;
+
+    [Authored]
+    public GlobalizedText? textNoAttributes;
+
+    [Authored]
+    public ValueChanger? amountSelector;
+
+    [Authored]
+    public ValueChanger? batchingSelector;
+
+    [Authored]
+    public GlobalizedText? productTitle;
+
+    [Authored]
+    public QVUITabView? tabView;
+
+    [Authored]
+    public StringId confirmText = new();
+
+    [Authored]
+    public StringId confirmTextStandard = new();
+
+    [Authored]
+    public StringId confirmTextNotComplete = new();
+
+    [Authored]
+    public StringId confirmTextNoContract = Constants.ConfirmNoContract;
+
+    [Authored]
+    public StringId confirmTextWrongAmount = new();
+
+    [Authored]
+    public StringId confirmTextNoCash = new();
+
+    [Authored]
+    public StringId confirmTextCantLinkProject = new();
+
+    [Authored]
+    public StringId confirmTextNoPlan = new();
+
+    [Authored]
+    public TutorialHelpBox? finishHelp;
+
+    [Authored]
+    public TutorialHelpBox? executeHelp;
+
+    [Authored]
+    public TutorialHelpBox? amountHelp;
+
+    [Authored]
+    public TutorialHelpBox? batchHelp;
+
+    [Authored]
+    public TutorialHelpBox? amountHighWarningHint;
+
+    [Authored]
+    public HelpIndicator? amountHelpIndicator;
+
+    [Authored]
+    public TooltipController? batchingTooltipController;
+
+    [Authored]
+    public TooltipController? newPlanTooltipController;
+
+    [Authored]
+    public TooltipController? clonePlanTooltipController;
+
+    [Authored]
+    public TooltipController? deletePlanTooltipController;
+
+    [Authored]
+    public Toggle? estimatesTab;
+
+    [Authored]
+    public Toggle? efficiencyTab;
+
+    [Authored]
+    public Toggle? checklistTab;
+
+    [Authored]
+    public Toggle? wasteTab;
+
+    [Authored]
+    public SceneObject? estimatesTabContent;
+
+    [Authored]
+    public SceneObject? efficiencyTabContent;
+
+    [Authored]
+    public SceneObject? checklistTabContent;
+
+    [Authored]
+    public SceneObject? wasteTabContent;
+
+    [Authored]
+    public TextLabel? availableAmountText;
+
+    [Authored]
+    public TextLabel? maxAmountText;
+
+    [Authored]
+    public GlobalizedText? pricePerUnitText;
+
+    [Authored]
+    public GlobalizedText? salariesText;
+
+    [Authored]
+    public GlobalizedText? paymentText;
+
+    [Authored]
+    public GlobalizedText? profitText;
+
+    [Authored]
+    public TutorialHelpBox? depletingFundsHint;
+
+    [Authored]
+    public Transform? operationStatsContent;
+
+    [Authored]
+    public Transform? overshootStatsContent;
+
+    [Authored]
+    public SceneObject? simpleStatWidgetPrefab;
+
+    [Authored]
+    public VantelAudioEvent? executeSound;
+
+    [Authored]
+    public VantelAudioEvent? executeDeniedSound;
+
+    [Authored]
+    public Color positiveColor = new(0.24f, 0.61f, 0.36f, 1);
+
+    [Authored]
+    public Color negativeColor = new(0.84f, 0.31f, 0.25f, 1);
+
+    [Authored]
+    public TutorialButtonBlocker? blockerButtonNewPlan;
+
+    [Authored]
+    public TutorialButtonBlocker? blockerButtonClonePlan;
+
+    [Authored]
+    public TutorialButtonBlocker? blockerButtonDeletePlan;
+
+    [Authored]
+    public TutorialBlocker? blockerValueChangerPlanSelector;
+
+    private PlanningManager? planningManager;
+    private Plan? currentPlan;
+    private bool batchingOn;
+    private BoxedString stringOff = new();
+    private BoxedString stringOn = new();
+    private int loadingBaySelectedValue;
+    private LoadingBay? selectedLoadingBay;
+    private List<VantelDropdownData> loadingBaysData = [];
+    private ExecuteReadiness readiness;
+    private CameraSwitch? subscribedSwitch;
+
+    /// <summary>The tutorial holds the execute button off while this is false.</summary>
+    public bool AllowExecution { get; set; }
+
+    public TutorialHelpBox? ExecuteHelp => executeHelp;
+
+    public TutorialHelpBox? AmountHelp => amountHelp;
+
+    public TutorialHelpBox? BatchHelp => batchHelp;
+
+    public Plan? CurrentPlan => currentPlan;
+
+    public bool BatchingOn => batchingOn;
+
+    public int LoadingBaySelectedValue => loadingBaySelectedValue;
+
+    public IReadOnlyList<VantelDropdownData> LoadingBaysData => loadingBaysData;
+
+    /// <summary>The checks of the last frame, which the execute button and its tooltip show.</summary>
+    public ExecuteReadiness Readiness => readiness;
+
+    private static EconomyManager? Economy => SystemManager.Instance?.EconomyManager;
+
+    private static DeliveryManager? Deliveries => SystemManager.Instance?.DeliveryManager;
+
+    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+
+    private static HintController? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController : null;
+
+    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        AllowExecution = true;
+        planningManager = SystemManager.Instance?.PlanningManager;
+        subscribedSwitch = ModeSwitch;
+        subscribedSwitch?.OnCameraModeEnterEvent += OnCameraModeEnter;
+        if (buttonExecutePlan is not null)
+        {
+            buttonExecutePlan.Interactable = false;
+            buttonExecutePlan.OnButtonClickedEvent += OnExecute;
+        }
+        stringOff = new BoxedString(Constants.SettingsOff);
+        stringOn = new BoxedString(Constants.SettingsOn);
+    }
+
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        if (Hints is { } hints)
+        {
+            hints.DepletingFundsFromPlan = depletingFundsHint;
+            hints.AmbitiousPlanning = amountHighWarningHint;
+        }
+        if (planningManager is not null)
+        {
+            planningManager.OnPlanSet.AddListener(OnPlanSet);
+            planningManager.OnPlanTargetSet.AddListener(OnPlanTargetSet);
+        }
+        OnPlanTargetSet(planningManager?.CurrentPlanTarget);
+        OnPlanSet(planningManager?.CurrentPlan);
+        if (amountSelector?.dataInstance is { } amount)
+        {
+            amount.OnLast += _ => OnAmountDecrease();
+            amount.OnNext += _ => OnAmountIncrease();
+        }
+        if (batchingSelector?.dataInstance is { } batching)
+        {
+            batching.OnLast += _ => OnBatchingActivated();
+            batching.OnNext += _ => OnBatchingActivated();
+        }
+        if (loadingbayValueChanger?.dataInstance is { } bays)
+        {
+            bays.OnLast += _ => OnLoadingBayValueChanged(loadingBaySelectedValue - 1);
+            bays.OnNext += _ => OnLoadingBayValueChanged(loadingBaySelectedValue + 1);
+        }
+        RefreshLoadingBays();
+        UpdateBatchingText();
+    }
+
+    protected override void OnDestroying()
+    {
+        if (planningManager.IsAlive())
+        {
+            planningManager!.OnPlanSet.RemoveListener(OnPlanSet);
+            planningManager.OnPlanTargetSet.RemoveListener(OnPlanTargetSet);
+        }
+        buttonExecutePlan?.OnButtonClickedEvent -= OnExecute;
+        if (SystemManager.Instance is not null)
+            subscribedSwitch?.OnCameraModeEnterEvent -= OnCameraModeEnter;
+        UnsubscribeFromPlan();
+        base.OnDestroying();
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (currentPlan is null)
+        {
+            readiness = default;
+            foreach (
+                var button in (ReadOnlySpan<InteractableButton?>)
+                    [buttonExecutePlan, buttonNewPlan, buttonClonePlan, buttonDeletePlan]
+            )
+            {
+                button?.Interactable = false;
+            }
+            valueChangerPlanSelector?.SetInteractable(false);
+            loadingbayValueChanger?.SetInteractable(false);
+            amountSelector?.SetInteractable(false);
+            batchingSelector?.SetInteractable(false);
+            ShowExecuteReason();
+            return;
+        }
+        UpdateErrorMessage(currentPlan);
+        UpdateEstimates(currentPlan);
+        buttonNewPlan?.Interactable = blockerButtonNewPlan?.IsBlocked != true;
+        buttonClonePlan?.Interactable = blockerButtonClonePlan?.IsBlocked != true;
+        buttonDeletePlan?.Interactable =
+            blockerButtonDeletePlan?.IsBlocked != true
+            && planningManager is not null
+            && (planningManager.HasPreviousPlan() || planningManager.HasNextPlan());
+        if (valueChangerPlanSelector is not null)
+        {
+            if (blockerValueChangerPlanSelector?.IsBlocked == true)
+                valueChangerPlanSelector.SetInteractable(false);
+            else
+            {
+                valueChangerPlanSelector.SetDecreaseInteractable(planningManager?.HasPreviousPlan() == true);
+                valueChangerPlanSelector.SetIncreaseInteractable(planningManager?.HasNextPlan() == true);
+            }
+        }
+        loadingbayValueChanger?.SetInteractable(true);
+        batchingSelector?.SetInteractable(true);
+        amountSelector?.SetInteractable((object?)planningManager?.CurrentPlanTarget is not Contract);
+    }
+
+    /// <summary>The execute button is on exactly when every check holds; its tooltip names the first that fails.</summary>
+    public void UpdateErrorMessage(Plan plan)
+    {
+        readiness = ReadinessOf(plan);
+        buttonExecutePlan?.Interactable = readiness.CanExecute;
+        ShowExecuteReason();
+    }
+
+    private void ShowExecuteReason()
+    {
+        if (buttonExecutePlan?.GetComponent<TooltipController>() is { } tooltip)
+            tooltip.TooltipText = readiness.Reason;
+    }
+
+    public ExecuteReadiness ReadinessOf(Plan? plan)
+    {
+        if (plan is null)
+            return default;
+        var target = planningManager?.CurrentPlanTarget;
+        return new ExecuteReadiness(
+            HasPlan: true,
+            HasTarget: target is not null,
+            CanAfford: Economy?.CanAfford(plan.OrderCost) == true,
+            IsExecutable: plan.IsExecutable,
+            HasUnlinkedOperations: plan.HasUnlinkedOperations,
+            HasAbstractProducts: plan.HasAbstractProducts,
+            MeetsAttributes: target is not null && MeetsRequirements(plan, target),
+            TargetAccepts: target?.CanAcceptProject == true,
+            AllowExecution: AllowExecution
+        );
+    }
+
+    private static bool MeetsRequirements(Plan plan, IPlanTarget target)
+    {
+        if (plan.MasterNode is not { } master)
+            return false;
+        master.RefreshVariant();
+        return master.Variant is { } variant
+            && variant.AttributeSet.MeetsAttributeRequirements(target.AttributeRequirements);
+    }
+
+    /// <summary>
+    /// The execute request of the button and of the planning window's context key. Both go through the same checks:
+    /// without a plan, or one that cannot be paid or run, only the denied sound plays; a target that the plan does not
+    /// fit refuses it too, so a key press never starts what the button holds off.
+    /// </summary>
+    public void OnExecute()
+    {
+        var plan = currentPlan;
+        if (plan is null || Economy?.CanAfford(plan.OrderCost) != true || !plan.IsExecutable)
+        {
+            Deny();
+            return;
+        }
+        if (planningManager?.CurrentPlanTarget is null)
+        {
+            ShowConfirm(confirmTextNoContract);
+            return;
+        }
+        if (!ReadinessOf(plan).CanExecute)
+        {
+            Deny();
+            return;
+        }
+        if (plan.OperationNodes.Any(static operation => operation.MissingRequiredSpecialists))
+        {
+            ShowConfirm(Constants.PlanMissingRequiredSpecialists);
+            return;
+        }
+        ExecuteAccepted();
+    }
+
+    private void Deny()
+    {
+        if (executeDeniedSound is not null)
+            Audio?.Play(executeDeniedSound);
+    }
+
+    public void ShowConfirm(StringId message)
+    {
+        var template = StaticManagers.HasInstance
+            ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
+            : null;
+        template ??= Templates.Get(YesNoDialog.TemplateName);
+        var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.MessageAnchor : null;
+        if (template.Instantiate(anchor).GetComponent<YesNoDialog>() is not { } dialog)
+            return;
+        dialog.SetText(new BoxedString(message));
+        dialog.UseDefaultAcceptSound = false;
+        dialog.OnAccept += ExecuteAccepted;
+        DialogAnswerContext.Push(dialog);
+    }
+
+    public void ExecuteAccepted()
+    {
+        if (currentPlan is not { IsExecutable: true } plan)
+        {
+            Log.Warning("Plan not executable when accepted.", this);
+            return;
+        }
+        plan.Execute(batchingOn, planningManager?.CurrentPlanTarget, ChosenLoadingBay());
+        if (ModeSwitch is { CurrentMode: CameraSwitch.Mode.Planning } modes)
+            modes.SetMode(CameraSwitch.Mode.Live);
+        if (executeSound is not null)
+            Audio?.Play(executeSound);
+    }
+
+    /// <summary>The bay the player chose, as long as it still takes imports; otherwise any bay.</summary>
+    public LoadingBay? ChosenLoadingBay()
+    {
+        if (selectedLoadingBay is null || Deliveries is not { } deliveries)
+            return null;
+        return deliveries.ImportLoadingBays.Contains(selectedLoadingBay) ? selectedLoadingBay : null;
+    }
+
+    /// <summary>Rebuilds the bay options; the chosen bay keeps its place in the new list, or the choice falls back to any.</summary>
+    public void RefreshLoadingBays()
+    {
+        loadingBaysData = Deliveries?.GetImportBayOptions() ?? [new VantelDropdownData()];
+        var bays = Deliveries?.ImportLoadingBays.ToList() ?? [];
+        var kept = selectedLoadingBay is null ? -1 : bays.IndexOf(selectedLoadingBay);
+        if (kept < 0)
+        {
+            selectedLoadingBay = null;
+            loadingBaySelectedValue = 0;
+        }
+        else
+            loadingBaySelectedValue = kept + 1;
+        ShowLoadingBay();
+    }
+
+    /// <summary>Steps the bay choice, wrapping at both ends.</summary>
+    public void OnLoadingBayValueChanged(int index)
+    {
+        var count = loadingBaysData.Count;
+        if (index < 0)
+            index = count - 1;
+        else if (index >= count)
+            index = 0;
+        loadingBaySelectedValue = Math.Max(0, index);
+        var bays = Deliveries?.ImportLoadingBays.ToList() ?? [];
+        var bay = loadingBaySelectedValue - 1;
+        selectedLoadingBay = bay >= 0 && bay < bays.Count ? bays[bay] : null;
+        ShowLoadingBay();
+    }
+
+    private void ShowLoadingBay()
+    {
+        if (loadingbayValueChanger?.GetData<AmountChangerDataGlobalizedText>() is not { } shown)
+            return;
+        if (
+            loadingBaySelectedValue < loadingBaysData.Count
+            && loadingBaysData[loadingBaySelectedValue].Label is { } label
+        )
+            shown.SetBoxedString(label);
+    }
+
+    public void OnBatchingActivated()
+    {
+        batchingOn = !batchingOn;
+        if (batchingOn)
+            Hints?.ShowHint(HintController.Hint.Batch);
+        UpdateBatchingText();
+    }
+
+    public void UpdateBatchingText() =>
+        batchingSelector?.GetData<AmountChangerDataGlobalizedText>()?.SetBoxedString(batchingOn ? stringOn : stringOff);
+
+    private void OnAmountDecrease()
+    {
+        if (currentPlan?.MasterNode is { } master)
+            master.SetRequired(master.ExtraRequired - 1);
+    }
+
+    private void OnAmountIncrease()
+    {
+        if (currentPlan?.MasterNode is not { } master)
+            return;
+        var shown = amountSelector?.GetData<AmountChangerDataText>()?.GetText();
+        if (!int.TryParse(shown, out var amount) || amount > Constants.MaximumAmount - 1)
+            return;
+        master.SetRequired(master.ExtraRequired + 1);
+    }
+
+    public void UpdateAmountText()
+    {
+        var amount = currentPlan?.MasterNode?.RequiredAmount ?? 0;
+        amountSelector
+            ?.GetData<AmountChangerDataText>()
+            ?.SetText(amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if ((object?)planningManager?.CurrentPlanTarget is MarketOffer offer && amount > offer.MaxAmount)
+            ShowAmbitiousPlanningHint();
+    }
+
+    public void ShowAmbitiousPlanningHint()
+    {
+        if (Hints is { } hints && !hints.HasBeenShown(HintController.Hint.AmbitiousPlanning))
+            hints.ShowHint(HintController.Hint.AmbitiousPlanning);
+    }
+
+    public void OnCameraModeEnter(CameraSwitch.Mode mode)
+    {
+        if (mode == CameraSwitch.Mode.Planning)
+        {
+            RefreshLoadingBays();
+            UpdateBatchingText();
+            tabView?.PushInputContext();
+            ShowProductTitle();
+        }
+        else
+            tabView?.RemoveFromInputStack();
+    }
+
+    private void ShowProductTitle()
+    {
+        if (productTitle is null || currentPlan is null)
+            return;
+        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        if (catalogue?.GetProductData(currentPlan.ProductId) is { } data)
+            productTitle.SetStringId(data.DisplayName);
+    }
+
+    public void OnPlanSet(Plan? plan)
+    {
+        UnsubscribeFromPlan();
+        currentPlan = plan;
+        if (plan is not null)
+        {
+            ShowProductTitle();
+            if (plan.MasterNode is { } master)
+                master.onVariantChanged_Deferred += PlanVariantUpdated;
+            plan.OnAmountChanged += UpdateAmountText;
+            UpdateAmountText();
+            UpdateBatchingText();
+            plan.MasterNode?.RefreshVariant();
+        }
+        else
+            UpdateAmountText();
+        UpdateAttributes();
+    }
+
+    private void UnsubscribeFromPlan()
+    {
+        if (currentPlan is null)
+            return;
+        currentPlan.MasterNode?.onVariantChanged_Deferred -= PlanVariantUpdated;
+        currentPlan.OnAmountChanged -= UpdateAmountText;
+    }
+
+    public void OnPlanTargetSet(IPlanTarget? planTarget) =>
+        OnTargetAttributesChanged(planTarget?.AttributeRequirements);
+
+    public void OnTargetAttributesChanged(AttributeSet? target)
+    {
+        attributesWidget?.SetTarget(target, true);
+        textNoAttributes?.SceneObject.SetActive(target is null || target.Count == 0);
+    }
+
+    public void PlanVariantUpdated(ProductVariant? variant) => UpdateAttributes();
+
+    public void UpdateAttributes()
+    {
+        if (currentPlan?.MasterNode is not { } master)
+        {
+            attributesWidget?.Clear();
+            textNoAttributes?.SceneObject.SetActive(true);
+            return;
+        }
+        var targets = planningManager?.GetAvailablePlanTargets() ?? [];
+        if (master.IsConcrete)
+        {
+            var variant = master.Variant;
+            attributesWidget?.SetAttributes(variant?.AttributeSet, true);
+            var highest = master.AttributeRange.Highest;
+            foreach (var target in targets)
+            {
+                if (target.Plan == currentPlan)
+                {
+                    attributesWidget?.SetTarget(target.AttributeRequirements, true);
+                    break;
+                }
+                if (
+                    Equals(target.ProductId, currentPlan.ProductId) && ReachesAll(highest, target.AttributeRequirements)
+                )
+                {
+                    target.Plan = currentPlan;
+                    attributesWidget?.SetTarget(target.AttributeRequirements, true);
+                    break;
+                }
+            }
+            if (variant is { AttributeSet.Count: > 0 })
+                textNoAttributes?.SceneObject.SetActive(false);
+            return;
+        }
+        attributesWidget?.SetAttributes(master.AttributeRange, true);
+        foreach (var target in targets)
+        {
+            if (target.Plan != currentPlan)
+                continue;
+            attributesWidget?.SetTarget(target.AttributeRequirements, true);
+            break;
+        }
+        if (!master.AttributeRange.IsEmpty)
+            textNoAttributes?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Every required attribute reaches its required value in <paramref name="highest"/>.</summary>
+    private static bool ReachesAll(AttributeSet highest, AttributeSet required)
+    {
+        foreach (var (id, value) in required)
+        {
+            if (highest.GetWithDefault(id).Value < value.Value)
+                return false;
+        }
+        return true;
+    }
+}

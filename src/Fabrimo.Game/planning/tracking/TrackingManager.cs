@@ -1,0 +1,58 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+
+namespace Fabrimo.Game.Planning;
+
+/// <summary>
+/// Keeps the one tracking of a project part that may run in a level: starting another ends the first, and a tracking
+/// ends by itself once its project is done or gone.
+/// </summary>
+public sealed class TrackingManager : VantelBehaviour
+{
+    private ProjectPartTrackingInputContext? currentTrackedProduct;
+
+    public ProjectPartTrackingInputContext? Current => currentTrackedProduct;
+
+    public ProjectPartTrackingInputContext StartTracking(ProjectPart projectPart)
+    {
+        if (currentTrackedProduct is { } previous)
+            End(previous);
+        var context = new ProjectPartTrackingInputContext(projectPart);
+        InputStack.Push(context);
+        currentTrackedProduct = context;
+        context.Manager_StartHighlight();
+        return context;
+    }
+
+    /// <summary>Ends the tracking only when it follows this very part.</summary>
+    public void StopTracking(ProjectPart projectPart)
+    {
+        if (currentTrackedProduct is { } current && current.ProjectPart.Equals(projectPart))
+            End(current);
+    }
+
+    public void ShowNextMachine() => currentTrackedProduct?.ShowNextMachine();
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (currentTrackedProduct is { } current && current.ProjectPart.Project is not { Completed: false })
+            current.ExitContext();
+    }
+
+    protected override void OnDestroying()
+    {
+        if (currentTrackedProduct is null || !StaticManagers.HasInstance)
+            return;
+        StaticManagers.Instance.InputModule?.RemoveInputContext(currentTrackedProduct);
+        currentTrackedProduct = null;
+    }
+
+    private void End(ProjectPartTrackingInputContext context)
+    {
+        currentTrackedProduct = null;
+        context.Manager_EndHighlight();
+        context.Manager_CloseContext();
+    }
+}

@@ -1,0 +1,107 @@
+using Fabrimo.Game.UI;
+using static Fabrimo.Game.Planning.NodeWidgetKit;
+
+namespace Fabrimo.Game.Planning;
+
+// An operation node's card: the operation's picture and title with its count and time, a status mark, the workstation
+// it is linked to with what that one needs, and when opened the buttons that connect, link, buy or choose.
+public sealed partial class OperationNodeUI
+{
+    public const string TemplateName = "OperationNodeUI";
+
+    private const float Width = 280;
+
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var widget = Assets.Fill(new OperationNodeUI(), "board");
+        var title = Kit.Label("", "heading", out var titleText);
+        widget.operationTitle = titleText;
+        var amount = Figure("Count", "figure", out var amountText).WithTooltip("S_PLANWIDGET_OPERATION_COUNT_TOOLTIP");
+        var time = Figure("Time", "note", out var timeText);
+        var range = Figure("TimeRange", "note", out var rangeText);
+        (widget.operationAmount, widget.operationTime, widget.operationTimeRange) = (amountText, timeText, rangeText);
+        var timeRow = Kit.Row(Kit.Icon("clock", "iconInk", 20), time);
+        widget.operationTimeObject = timeRow;
+        var status = Picture("Status", out widget.statusIcon!, 32).WithTooltip("S_PLANWIDGET_OPERATION_STATUS_TOOLTIP");
+        var mohawk = Box("Status colour", new Image(), new LayoutElement { PreferredWidth = 8, PreferredHeight = 48 });
+        widget.mohawkImage = mohawk.GetComponent<Image>();
+        var heading = Kit.Row(
+            mohawk,
+            Picture("Icon", out widget.operationIcon!),
+            Kit.Column(title, Kit.Row(amount, timeRow)).With(new LayoutElement { FlexibleWidth = 1 }),
+            status
+        );
+
+        var setup = Kit.Badge("S_PLANWIDGET_SETUP");
+        setup.WithTooltip("S_PLANWIDGET_SETUP_TOOLTIP");
+        widget.setupObject = setup;
+        var specialist = Picture("Specialist", out widget.specialistIcon!, 32);
+        widget.specialistTooltip = specialist.AddComponent(new TooltipController());
+        widget.specialistObject = specialist;
+        var linkedText = Kit.Label("", "body", out var linked);
+        widget.linkedWorkstationText = linked;
+        var workstation = Group(
+            "Workstation",
+            out widget.linkedWorkstationController!,
+            Kit.Row(Picture("Machine", out widget.linkedWorkstationIcon!, 32), linkedText, specialist, setup)
+        );
+
+        widget.attributeModifier = new ProductAttributeModifierWidget();
+        var modifiers = Kit.Column().With(widget.attributeModifier);
+        var ranges = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
+        widget.attributeRanges = ranges.GetComponent<ProductAttributeWidget>();
+        widget.attributeHover = new HoverEnable { target = ranges };
+
+        var input = Kit.Button("S_PLANWIDGET_ADD_INPUT", out var inputButton)
+            .WithTooltip("S_PLANWIDGET_ADD_INPUT_TOOLTIP");
+        inputButton.OnClick.Wire(widget, static owner => owner.OnInput());
+        var link = Kit.PrimaryButton("S_PLANWIDGET_LINK", out var linkButton)
+            .WithTooltip("S_PLANNINGMODE_TOOLTIP_NODE_BUTTON_LINK");
+        linkButton.OnClick.Wire(widget, static owner => owner.OnLink());
+        var buy = Kit.Button("S_PLANWIDGET_BUY_MACHINE", out var buyButton)
+            .WithTooltip("S_PLANWIDGET_BUY_MACHINE_TOOLTIP");
+        var choose = Kit.Button("S_PLANWIDGET_CHOOSE_OPERATION", out var chooseButton)
+            .WithTooltip("S_PLANWIDGET_CHOOSE_OPERATION_TOOLTIP");
+        chooseButton.OnClick.Wire(widget, static owner => owner.SelectOperation());
+        (widget.linkButton, widget.buyButton, widget.selectOperationButton) = (linkButton, buyButton, chooseButton);
+        var controls = Group("Controls", out widget.controlsController!, Kit.ButtonRow(input, choose, buy, link));
+        var name = Group("Name", out widget.nameController!);
+
+        widget.operationHelp = new HelpIndicator();
+        widget.linkHelp = new HelpIndicator();
+        widget.generalHelp = new HelpIndicator();
+        var markers = Box("Help", new LayoutElement { IgnoreLayout = true })
+            .WithChildren(
+                Box("Operation", new Image(), widget.operationHelp),
+                Box("Link", new Image(), widget.linkHelp),
+                Box("General", new Image(), widget.generalHelp)
+            );
+
+        var selected = Group("Selected", out widget.selectedController!);
+        var unselected = Group("Unselected", out widget.unselectedController!);
+        var background = new Panel();
+        widget.background = background;
+        var body = Box("Body", background, new ColumnLayout { Spacing = 8, Padding = new(16) })
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("card")))
+            .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
+            .With(new CanvasGroup())
+            .With(widget.attributeHover)
+            .WithChildren(heading, workstation, modifiers, ranges, controls, name, selected, unselected, markers);
+        widget.nodeController = body.AddComponent(
+            new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = true }
+        );
+        var left = Box("Left", new LayoutElement { IgnoreLayout = true });
+        widget.leftAnchor = left.Transform;
+        var container = Box("Menus", new ColumnLayout());
+        widget.operationSelectContainer = container.Transform;
+        widget.uiNavRoot = new UINavRoot();
+        widget.follower = new FollowGameObject { forceInsideScreen = false, allowOverlap = true };
+        return Box(TemplateName, new ColumnLayout())
+            .With(new ContentFitter { Horizontal = true, Vertical = true })
+            .With(widget.follower)
+            .With(widget.uiNavRoot)
+            .WithChildren(body, left, container)
+            .With(widget);
+    }
+}

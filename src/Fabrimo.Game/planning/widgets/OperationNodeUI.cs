@@ -1,0 +1,710 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Planning;
+
+/// <summary>
+/// The board's face of an operation node: the operation's icon, title, count and time, a status colour and icon
+/// (abstract, unlinked, no machine to do it, missing specialist, ready), the linked workstation and what it needs,
+/// the operation menu, the attribute modifiers and ranges, and the help markers of the planning checklist.
+/// </summary>
+public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDown, IHandlesPointerUp
+{
+    public static class Constants
+    {
+        public static readonly StringId UnLinkedTooltip = new("S_PLANNINGMODE_TOOLTIP_NODE_BUTTON_LINK");
+        public static readonly StringId LinkedTooltip = new("S_PLANNINGMODE_TOOLTIP_NODE_BUTTON_LINK_LINKED");
+        public static readonly StringId LinkedTooltipBillboard = new(
+            "S_PLANNINGMODE_TOOLTIP_NODE_BUTTON_LINK_LINKED_BILLBOARD"
+        );
+        public static readonly StringId LinkedWorkstation = new(
+            "S_PLANNINGMODE_OPERATION_NODE_BUTTON_LINKED_WORKSTATION"
+        );
+        public static readonly StringId LinkedBillboard = new("S_PLANNINGMODE_OPERATION_NODE_BUTTON_LINKED_BILLBOARD");
+        public static readonly StringId SpecialistRequired = new(
+            "S_PLANNINGMODE_OPERATION_NODE_BUTTON_LINKED_REQUIRE_SPECIALIST"
+        );
+        public static readonly StringId UnknownOperationTitle = new("S_OPERATION_TYPE_UNKNOWN_TITLE");
+    }
+
+    [Authored]
+    public HelpIndicator? operationHelp;
+
+    [Authored]
+    public HelpIndicator? linkHelp;
+
+    [Authored]
+    public HelpIndicator? generalHelp;
+
+    [Authored]
+    public Sprite? unknownIcon;
+
+    [Authored]
+    public Image? operationIcon;
+
+    [Authored]
+    public TextLabel? operationTime;
+
+    [Authored]
+    public TextLabel? operationTimeRange;
+
+    [Authored]
+    public SceneObject? operationTimeObject;
+
+    [Authored]
+    public TextLabel? operationAmount;
+
+    [Authored]
+    public Transform? leftAnchor;
+
+    [Authored]
+    public Image? background;
+
+    [Authored]
+    public CanvasGroupController? nodeController;
+
+    [Authored]
+    public CanvasGroupController? unselectedController;
+
+    [Authored]
+    public CanvasGroupController? selectedController;
+
+    [Authored]
+    public CanvasGroupController? nameController;
+
+    [Authored]
+    public CanvasGroupController? controlsController;
+
+    [Authored]
+    public Button? linkButton;
+
+    [Authored]
+    public Button? buyButton;
+
+    [Authored]
+    public CanvasGroupController? linkedWorkstationController;
+
+    [Authored]
+    public Image? linkedWorkstationIcon;
+
+    [Authored]
+    public GlobalizedText? linkedWorkstationText;
+
+    [Authored]
+    public Button? selectOperationButton;
+
+    [Authored]
+    public StringId noAvalibleMachinesError = new();
+
+    [Authored]
+    public SceneObject? operationSelectMenuPrefab;
+
+    [Authored]
+    public Transform? operationSelectContainer;
+
+    [Authored]
+    public ProductAttributeModifierWidget? attributeModifier;
+
+    [Authored]
+    public ProductAttributeWidget? attributeRanges;
+
+    [Authored]
+    public HoverEnable? attributeHover;
+
+    [Authored]
+    public TutorialHelpBox? introHelp;
+
+    [Authored]
+    public TutorialHelpBox? linkMachineHelp;
+
+    [Authored]
+    public TutorialHelpBox? attributeHelp;
+
+    [Authored]
+    public TutorialHelpBox? buyMachineHelp;
+
+    [Authored]
+    public SceneObject? setupObject;
+
+    [Authored]
+    public Color abstractColor = new(1, 1, 1, 1);
+
+    [Authored]
+    public Color unlinkedColor = new(0, 0, 0, 1);
+
+    [Authored]
+    public Color errorColor = new(0, 0, 0, 1);
+
+    [Authored]
+    public Color concreteColor = new(0, 0, 0, 1);
+
+    [Authored]
+    public Color fadedColor = new(0.5f, 0.5f, 0.5f, 1);
+
+    [Authored]
+    public Color specialistHawkColor = new(0, 1, 1, 1);
+
+    [Authored]
+    public SceneObject? specialistObject;
+
+    [Authored]
+    public Image? specialistIcon;
+
+    [Authored]
+    public TooltipController? specialistTooltip;
+
+    [Authored]
+    public GlobalizedText? operationTitle;
+
+    [Authored]
+    public UINavRoot? uiNavRoot;
+
+    [Authored]
+    public Image? mohawkImage;
+
+    [Authored]
+    public Image? statusIcon;
+
+    [Authored]
+    public Sprite? unlinkIcon;
+
+    [Authored]
+    public Sprite? buyIcon;
+
+    [Authored]
+    public Sprite? concreteIcon;
+
+    [Authored]
+    public Sprite? specialIcon;
+
+    [Authored]
+    public FollowGameObject? follower;
+
+    private OperationNode? node;
+    private OperationSelectMenu? operationSelectMenu;
+    private Color targetColor = new(0, 0, 0, 1);
+    private TooltipController? linkedTooltipController;
+    private bool isFaded;
+    private bool hasAttributes;
+    private bool hasModifiers;
+    private bool inPlanningMode;
+    private bool setupRequired;
+    private bool requiresSpecialist;
+    private bool lackSpecialist;
+    private bool isExpanded;
+    private int operationCount = 1;
+    private JobDistributor? distributor;
+    private Sprite? linkedWorkstationSprite;
+    private BoxedString? linkedWorkstationString;
+    private BoxedString? linkedWorkstationTooltipString;
+    private Machine? linkedMachine;
+    private bool initialized;
+
+    public Transform? LeftAnchor => leftAnchor;
+
+    public OperationSelectMenu? OperationSelectMenu => operationSelectMenu;
+
+    public TutorialHelpBox? IntroHelp => introHelp;
+
+    public TutorialHelpBox? LinkMachineHelp => linkMachineHelp;
+
+    public TutorialHelpBox? AttributeHelp => attributeHelp;
+
+    public TutorialHelpBox? BuyMachineHelp => buyMachineHelp;
+
+    /// <summary>The colour the status shows now: what the board and tests read back.</summary>
+    public Color TargetColor => targetColor;
+
+    public bool ShowingAttributes => (attributeHover is { IsVisible: true } && hasAttributes) || hasModifiers;
+
+    public bool IsExpanded
+    {
+        get => isExpanded;
+        set => SetExpanded(value);
+    }
+
+    public bool IsFaded
+    {
+        get => isFaded;
+        set
+        {
+            isFaded = value;
+            if (isFaded && generalHelp is not null)
+                generalHelp.EnableHelp = false;
+        }
+    }
+
+    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+
+    private static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
+
+    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+
+    private static ActiveMachineManager? Machines => SystemManager.Instance?.ActiveMachineManager;
+
+    private static WorkerManager? Workers => SystemManager.Instance?.WorkerManager;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        EnsureInitialized();
+    }
+
+    private void EnsureInitialized()
+    {
+        if (initialized)
+            return;
+        initialized = true;
+        targetColor = abstractColor;
+        buyButton?.OnClick.AddListener(OnBuyMachine);
+        follower?.SetCamera(ModeSwitch?.GetCamera(CameraSwitch.Mode.Planning));
+        nodeController?.SetState(true);
+        buyButton?.SceneObject.SetActive(false);
+        operationTimeObject?.SetActive(false);
+        if (operationSelectMenuPrefab is not null)
+        {
+            operationSelectMenu = operationSelectMenuPrefab
+                .Instantiate(operationSelectContainer)
+                .GetComponent<OperationSelectMenu>();
+            operationSelectMenu?.OperationSelected = SetOperation;
+        }
+        inPlanningMode = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
+        SetVisibility(inPlanningMode, false, true, false);
+        if (node?.IsLinked == true)
+            setupRequired = true;
+        else
+            setupObject?.SetActive(false);
+        specialistObject?.SetActive(false);
+        linkedTooltipController = linkButton?.GetComponent<TooltipController>();
+        uiNavRoot?.OnInputContextRemovedEvent += OnInputContextRemoved;
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        inPlanningMode = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
+        if (nodeController is not null && nodeController.IsVisible != inPlanningMode)
+            SetVisibility(inPlanningMode, false, true, false);
+        if (inPlanningMode)
+            UpdateHelp();
+        if (attributeHover is not null && Planning is { } planning)
+            attributeHover.ForceVisible = planning.ShowExtendedInformation;
+        if (background is not null)
+        {
+            background.Color = isFaded
+                ? Color.Lerp(background.Color, fadedColor, Math.Clamp(Time.UnscaledDelta * 3, 0, 1))
+                : Color.White;
+        }
+        if (setupRequired)
+        {
+            setupRequired = false;
+            RefreshLinkedWorkstation();
+        }
+    }
+
+    protected override void VantelOnEnable()
+    {
+        base.VantelOnEnable();
+        UpdateSpecialistRequirement();
+    }
+
+    protected override void VantelOnDisable()
+    {
+        base.VantelOnDisable();
+        UpdateLinkedInformation(false);
+    }
+
+    protected override void OnDestroying()
+    {
+        buyButton?.OnClick.RemoveListener(OnBuyMachine);
+        uiNavRoot?.OnInputContextRemovedEvent -= OnInputContextRemoved;
+        base.OnDestroying();
+    }
+
+    public void OnPointerDown(PointerEvent pointer) => node?.OnPointerDown(pointer);
+
+    public void OnPointerUp(PointerEvent pointer) => node?.OnPointerUp(pointer);
+
+    public void SetNode(OperationNode operationNode)
+    {
+        EnsureInitialized();
+        node = operationNode;
+        follower?.SetFollowTarget(node.Transform);
+        node.OnJobReceiverSet += JobReceiverSet;
+        UpdateOperation();
+        UpdateConcrete();
+    }
+
+    public void OnNodeDestroyed()
+    {
+        node?.OnJobReceiverSet -= JobReceiverSet;
+        distributor?.onLinkedMachineCountChanged -= SetupRequired;
+        distributor = null;
+    }
+
+    private void RefreshLinkedWorkstation()
+    {
+        if (node is null)
+            return;
+        var operationType = node.CurrentOperation?.ProcessId;
+        if (node.ConnectedJobReceiver is JobDistributor board)
+        {
+            if (board.FirstMachine is not { } machine)
+                return;
+            linkedMachine = machine;
+            setupObject?.SetActive(machine.NeedsSetup);
+            var speed = SpeedPercentage(machine, operationType);
+            linkedWorkstationTooltipString = new BoxedString(
+                Constants.LinkedTooltipBillboard,
+                new BoxedString(board.Title),
+                machine.Name,
+                speed,
+                board.MachineCount
+            );
+            linkedWorkstationString = new BoxedString(Constants.LinkedBillboard, speed, board.MachineCount);
+            linkedWorkstationSprite = machine.Icon;
+            ShowLinkedWorkstations();
+            if (distributor != board)
+            {
+                distributor?.onLinkedMachineCountChanged -= SetupRequired;
+                distributor = board;
+                distributor.onLinkedMachineCountChanged += SetupRequired;
+            }
+        }
+        else if (node.IsLinked)
+        {
+            linkedMachine = node.ConnectedJobReceiver as Machine;
+            setupObject?.SetActive(linkedMachine?.NeedsSetup == true);
+            var speed = SpeedPercentage(linkedMachine, operationType);
+            linkedWorkstationTooltipString = new BoxedString(
+                Constants.LinkedTooltip,
+                linkedMachine?.Name ?? node.ConnectedJobReceiver!.Name,
+                speed
+            );
+            linkedWorkstationString = new BoxedString(Constants.LinkedWorkstation, speed);
+            linkedWorkstationSprite = linkedMachine?.Icon ?? node.ConnectedJobReceiver!.Icon;
+            ShowLinkedWorkstations();
+        }
+    }
+
+    /// <summary>How fast the machine does the operation, in percent of the operation's own time.</summary>
+    public static float SpeedPercentage(Machine? machine, OperationTypeId? operationType)
+    {
+        var modifier = machine?.GetCapability(operationType)?.timeModifier ?? 1;
+        return modifier > 0 ? 100 / modifier : 100;
+    }
+
+    public void ShowLinkedWorkstations()
+    {
+        if (linkedWorkstationIcon is not null && linkedWorkstationSprite is not null)
+            linkedWorkstationIcon.Sprite = linkedWorkstationSprite;
+        if (linkedWorkstationText is not null && linkedWorkstationString is not null)
+            linkedWorkstationText.SetBoxedString(linkedWorkstationString);
+        if (linkedTooltipController is not null && linkedWorkstationTooltipString is not null)
+            linkedTooltipController.SetText(linkedWorkstationTooltipString);
+    }
+
+    public void UpdateLinkedInformation(bool show) =>
+        linkedWorkstationController?.SetState(show && node?.IsLinked == true);
+
+    public void SetupRequired() => setupRequired = true;
+
+    public void UpdateHelp()
+    {
+        if (node is null)
+            return;
+        if (node.CurrentOperation is { } operation)
+        {
+            var canPerform = Machines?.CanPerformOperationType(operation.ProcessId) == true;
+            if (linkButton is not null)
+            {
+                linkButton.Interactable = canPerform;
+                linkButton.SceneObject.SetActive(canPerform);
+            }
+            buyButton?.SceneObject.SetActive(!canPerform);
+            UpdateConcrete();
+        }
+        else
+        {
+            buyButton?.SceneObject.SetActive(false);
+            linkButton?.SceneObject.SetActive(true);
+        }
+        if (isExpanded && selectOperationButton is not null)
+        {
+            using var available = node.AvailableOperations();
+            selectOperationButton.SceneObject.SetActive(available.Count > 1);
+        }
+        var step = node.ParentPlan?.CurrentTodoStatus() ?? Plan.TodoStatus.Disabled;
+        bool general;
+        bool operationMarker;
+        bool link;
+        if (node.CurrentOperation is not null && step == Plan.TodoStatus.LinkMachines && !node.IsLinked)
+        {
+            general = node.ParentPlan?.MasterNode?.IsConcrete == true;
+            link = linkButton?.Interactable == true;
+            operationMarker = false;
+        }
+        else if (node.CurrentOperation is not null)
+        {
+            general = operationMarker = step == Plan.TodoStatus.MatchAttributes && node.HasChoice;
+            link = false;
+        }
+        else
+        {
+            general = operationMarker = step == Plan.TodoStatus.ExpandPlan;
+            link = false;
+        }
+        if (generalHelp is not null && !isFaded)
+            generalHelp.EnableHelp = general;
+        operationHelp?.EnableHelp = operationMarker;
+        linkHelp?.EnableHelp = link;
+    }
+
+    /// <summary>The status colour and icon, and whether the plan should warn about a missing specialist.</summary>
+    public void UpdateConcrete()
+    {
+        if (node is null)
+            return;
+        if (node.HasAbstractConnection || node.CurrentOperation is null)
+            targetColor = abstractColor;
+        else if (!node.IsLinked)
+        {
+            var canPerform = Machines?.CanPerformOperationType(node.CurrentOperation.ProcessId) == true;
+            targetColor = canPerform ? unlinkedColor : errorColor;
+            statusIcon?.Sprite = canPerform ? unlinkIcon : buyIcon;
+        }
+        else if (lackSpecialist)
+        {
+            targetColor = specialistHawkColor;
+            var role = node.ConnectedJobReceiver is { } receiver
+                ? Workers?.GetWorkerRole(receiver.RequireProfiency)
+                : null;
+            statusIcon?.Sprite = role?.icon;
+        }
+        else
+        {
+            targetColor = concreteColor;
+            statusIcon?.Sprite = concreteIcon;
+        }
+        node.MissingRequiredSpecialists = lackSpecialist;
+        mohawkImage?.Color = targetColor;
+        statusIcon?.Color = new Color(1, 1, 1, targetColor.A);
+        if (generalHelp?.IndicatorImage is { } marker && marker.Color != targetColor)
+            marker.Color = targetColor;
+    }
+
+    /// <summary>Whether the linked workstation needs a specialist that no hired worker is.</summary>
+    public void UpdateSpecialistRequirement()
+    {
+        if (node?.ConnectedJobReceiver is not { } receiver)
+            return;
+        var proficiency = receiver.RequireProfiency;
+        var role = Workers?.GetWorkerRole(proficiency);
+        requiresSpecialist = proficiency != WorkCategory.Mandatory;
+        lackSpecialist = requiresSpecialist && !HasHiredWorkerWithRole(role);
+        node.MissingRequiredSpecialists = lackSpecialist;
+        if (role is not null)
+        {
+            specialistTooltip?.SetText(new BoxedString(Constants.SpecialistRequired, new BoxedString(role.roleName)));
+            specialistIcon?.Sprite = role.icon;
+        }
+        specialistObject?.SetActive(requiresSpecialist);
+        specialistIcon?.CatchesPointer = requiresSpecialist;
+    }
+
+    private static bool HasHiredWorkerWithRole(WorkerRole? role)
+    {
+        if (role is null || Workers is not { } workers)
+            return false;
+        foreach (var worker in workers.Workers)
+        {
+            if (worker.Role == role)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Shows the count from two operations on, and the time they take.</summary>
+    public void UpdateAmount(int count)
+    {
+        operationCount = count;
+        if (operationAmount is not null)
+            operationAmount.Text = count >= 2 ? count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        UpdateOperationTime();
+    }
+
+    public void UpdateOperationTime()
+    {
+        if (node?.CurrentOperation is not { } operation)
+            return;
+        operationTimeObject?.SetActive(true);
+        var type = StaticManagers.HasInstance
+            ? StaticManagers.Instance.OperationManager?.GetOperationType(operation.ProcessId)
+            : null;
+        var efficiency = node.IsLinked && type is not null ? node.GetLinkedEfficiency(type) : 1;
+        var time = Duration.FromRealtimeSeconds(efficiency * operation.OperationTime * operationCount);
+        var text = time.ToString(Duration.StringFormat.ShortSingleUnit);
+        foreach (var label in (ReadOnlySpan<TextLabel?>)[operationTime, operationTimeRange])
+        {
+            if (label is null)
+                continue;
+            label.Text = text;
+            label.Color = Color.White;
+        }
+        setupRequired = true;
+    }
+
+    private void JobReceiverSet(IJobReceiver receiver) => OnJobReceiverSet();
+
+    public void OnJobReceiverSet()
+    {
+        UpdateSpecialistRequirement();
+        UpdateOperationTime();
+    }
+
+    public void UpdateOperation()
+    {
+        if (node is null)
+            return;
+        var types = StaticManagers.HasInstance ? StaticManagers.Instance.OperationManager : null;
+        if (node.CurrentOperation is { } operation)
+        {
+            var type = types?.GetOperationType(operation.ProcessId);
+            operationIcon?.Sprite = type?.icon;
+            operationTitle?.SetStringId(type?.title ?? Constants.UnknownOperationTitle);
+            attributeModifier?.SetModifiers(operation.AttributeModifiers);
+            hasModifiers = operation.AttributeModifiers.Length > 0;
+        }
+        else
+        {
+            operationIcon?.Sprite = unknownIcon;
+            attributeRanges?.Clear();
+            operationTitle?.SetStringId(Constants.UnknownOperationTitle);
+            hasModifiers = false;
+        }
+        UpdateOperationTime();
+        if (SystemManager.Instance?.ProductManager?.ProductAttributeDatabase is not { } database)
+            return;
+        using var available = node.AvailableOperations();
+        if (available.Count == 0)
+        {
+            attributeRanges?.Clear();
+            hasAttributes = false;
+            return;
+        }
+        var joined = new ProductAttributeDatabase.ProductAttributeData();
+        foreach (var candidate in available)
+            joined.Join(database.GetForProduct(candidate.Result));
+        attributeRanges?.SetAttributes(joined, true);
+        hasAttributes = !joined.IsEmpty;
+    }
+
+    public void Toggle() => SetExpanded(!isExpanded);
+
+    public void SetExpanded(bool value)
+    {
+        if (value == isExpanded || node is null)
+            return;
+        isExpanded = value;
+        if (value && node.CurrentOperation is not null)
+        {
+            SetVisibility(true, true, false, true);
+            Transform.SetAsLastSibling();
+            Planning?.OnOperationExpanded.Invoke(node);
+            Audio?.Play(Audio.UIConfirm);
+            uiNavRoot?.PushInputContext();
+        }
+        else if (value)
+        {
+            if (operationSelectMenu is { IsVisible: true })
+                operationSelectMenu.Close();
+            else
+                SelectOperation();
+        }
+        else
+        {
+            SetVisibility(true, false, true, false);
+            if (operationSelectMenu is { IsVisible: true })
+                operationSelectMenu.Close();
+            uiNavRoot?.RemoveFromInputStack();
+            Audio?.Play(Audio.UICancel);
+        }
+    }
+
+    public void SelectOperation()
+    {
+        if (node is null)
+            return;
+        Transform.SetAsLastSibling();
+        operationSelectMenu?.Open(node);
+        SetVisibility(true, false, false, true);
+    }
+
+    public void SetVisibility(bool baseNode, bool controls, bool background, bool selected)
+    {
+        nodeController?.SetState(baseNode);
+        unselectedController?.SetState(background);
+        if (selected)
+        {
+            selectedController?.SetState(true);
+            if (!controls)
+                nameController?.SetState(true);
+        }
+        else
+        {
+            selectedController?.SetState(false);
+            nameController?.SetState(false);
+        }
+        if (controls)
+        {
+            controlsController?.SetState(true);
+            if (nameController is { IsVisible: true })
+                nameController.SetState(false);
+        }
+        else
+            controlsController?.SetState(false);
+    }
+
+    public void OnSelectedChanged(bool value)
+    {
+        SetVisibility(true, false, !value, value);
+        SetExpanded(false);
+    }
+
+    /// <summary>The operation menu's choice; the specialist mark waits for the next check.</summary>
+    public void SetOperation(ProductOperation operation)
+    {
+        specialistObject?.SetActive(false);
+        node?.SetOperation(operation);
+    }
+
+    public void OnInput() => node?.StartInputConnection();
+
+    public void OnOutput() => node?.StartOutputConnection();
+
+    public void OnLink() => node?.StartLinkJobReceiver();
+
+    /// <summary>Leaves the board for the shop, on the first machine that can do this operation.</summary>
+    public void OnBuyMachine()
+    {
+        if (node?.CurrentOperation is not { } operation)
+            return;
+        ModeSwitch?.SetMode(CameraSwitch.Mode.Live);
+        if (!QVMainGameUI.HasInstance)
+            return;
+        QVMainGameUI.Instance!.OpenShopMenu();
+        QVMainGameUI.Instance.ShopUI?.SelectFirstAvailableMachine(operation.ProcessId);
+    }
+
+    public void OnDelete() { }
+
+    public void OnInputContextRemoved() => SetExpanded(false);
+}

@@ -1,0 +1,81 @@
+using Fabrimo.Game.UI;
+using static Fabrimo.Game.Planning.NodeWidgetKit;
+
+namespace Fabrimo.Game.Planning;
+
+// A product node's card: the product's picture and name with how many are needed and the surplus, the bought mark, the
+// attributes it can reach, and when opened the buttons that choose how it is made or bought.
+public sealed partial class ProductNodeUI
+{
+    public const string TemplateName = "ProductNodeUI";
+    public const string MasterTemplateName = "MasterNodeUI";
+
+    private const float Width = 260;
+
+    [Template(TemplateName)]
+    private static SceneObject Build() => Build(master: false);
+
+    [Template(MasterTemplateName)]
+    private static SceneObject BuildMaster() => Build(master: true);
+
+    private static SceneObject Build(bool master)
+    {
+        var widget = Assets.Fill(new ProductNodeUI { isMasterNode = master }, "board");
+        var name = Kit.Label("", "heading", out var nameText);
+        widget.nameText = nameText;
+        var amount = Figure("Amount", "figure", out var amountText);
+        var overshoot = Figure("Surplus", "note", out var overshootText).WithTooltip("S_PLANWIDGET_SURPLUS_TOOLTIP");
+        (widget.amountText, widget.overshootText) = (amountText, overshootText);
+        var bought = Kit.Badge("S_PLANWIDGET_BOUGHT");
+        bought.WithTooltip("S_PLANWIDGET_BOUGHT_TOOLTIP");
+        widget.importMaterialChosen = bought;
+        var heading = Kit.Row(
+            Picture("Icon", out widget.productIcon!),
+            Kit.Column(name, Kit.Row(amount, overshoot)).With(new LayoutElement { FlexibleWidth = 1 }),
+            bought
+        );
+
+        var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
+        widget.attributeWidget = attributes.GetComponent<ProductAttributeWidget>();
+        var hover = new HoverEnable { target = attributes };
+        widget.attributeHover = hover;
+
+        var choose = Kit.Button("S_PLANWIDGET_CHOOSE_PRODUCT", out var variantButton)
+            .WithTooltip("S_PLANWIDGET_CHOOSE_PRODUCT_TOOLTIP");
+        var buy = Kit.Button("S_PLANWIDGET_BUY", out var importButton).WithTooltip("S_PLANWIDGET_BUY_TOOLTIP");
+        var make = Kit.PrimaryButton("S_PLANWIDGET_MAKE", out var createButton)
+            .WithTooltip("S_PLANWIDGET_MAKE_TOOLTIP");
+        (widget.buttonVariant, widget.buttonImport, widget.buttonCreateOperation) = (
+            variantButton,
+            importButton,
+            createButton
+        );
+        var controls = Group("Controls", out widget.controlsController!, Kit.Column(choose, buy, make));
+
+        var help = new HelpIndicator();
+        var marker = Box("Help", new Image(), help, new LayoutElement { IgnoreLayout = true });
+        widget.generalHelp = help;
+
+        var selected = Group("Selected", out widget.selectedController!);
+        var unselected = Group("Unselected", out widget.unselectedController!);
+        var background = new Panel();
+        widget.background = background;
+        var body = Box("Body", background, new ColumnLayout { Spacing = 8, Padding = new(16) })
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>(master ? "selectedCard" : "card")))
+            .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
+            .With(new CanvasGroup())
+            .With(hover)
+            .WithChildren(heading, attributes, controls, selected, unselected, marker);
+        widget.nodeController = body.AddComponent(
+            new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = true }
+        );
+        var container = Box("Menus", new ColumnLayout());
+        widget.selectContainer = container.Transform;
+        widget.follower = new FollowGameObject { forceInsideScreen = false, allowOverlap = true };
+        return Box(master ? MasterTemplateName : TemplateName, new ColumnLayout())
+            .With(new ContentFitter { Horizontal = true, Vertical = true })
+            .With(widget.follower)
+            .WithChildren(body, container)
+            .With(widget);
+    }
+}

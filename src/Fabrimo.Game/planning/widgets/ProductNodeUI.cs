@@ -1,0 +1,428 @@
+using System.Globalization;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Planning;
+
+/// <summary>
+/// The board's face of a product node: icon and name, how many are needed and how many too many are made, the bought
+/// mark, the attributes, and the buttons that choose a product, buy a variant or add an operation that makes it.
+/// </summary>
+public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown, IHandlesPointerUp
+{
+    [Authored]
+    public Image? productIcon;
+
+    [Authored]
+    public TextLabel? amountText;
+
+    [Authored]
+    public GlobalizedText? nameText;
+
+    [Authored]
+    public TextLabel? overshootText;
+
+    [Authored]
+    public SceneObject? importMaterialChosen;
+
+    [Authored]
+    public ProductAttributeWidget? attributeWidget;
+
+    [Authored]
+    public bool displayAttributes = true;
+
+    [Authored]
+    public bool isMasterNode;
+
+    [Authored]
+    public ProductAttributeWidget? ranges;
+
+    [Authored]
+    public Button? buttonVariant;
+
+    [Authored]
+    public Button? buttonImport;
+
+    [Authored]
+    public Button? buttonCreateOperation;
+
+    [Authored]
+    public HelpIndicator? generalHelp;
+
+    [Authored]
+    public TextField? requiredInput;
+
+    [Authored]
+    public Image? background;
+
+    [Authored]
+    public CanvasGroupController? nodeController;
+
+    [Authored]
+    public CanvasGroupController? unselectedController;
+
+    [Authored]
+    public CanvasGroupController? selectedController;
+
+    [Authored]
+    public CanvasGroupController? controlsController;
+
+    [Authored]
+    public Color abstractColor = new(1, 1, 1, 1);
+
+    [Authored]
+    public Color concreteColor = new(0, 0, 0, 1);
+
+    [Authored]
+    public Color fadedColor = new(0.5f, 0.5f, 0.5f, 1);
+
+    [Authored]
+    public SceneObject? productSelectMenuPrefab;
+
+    [Authored]
+    public SceneObject? variantSelectMenuPrefab;
+
+    [Authored]
+    public Transform? selectContainer;
+
+    [Authored]
+    public HoverEnable? attributeHover;
+
+    [Authored]
+    public TutorialHelpBox? tutorialInteractionHelp;
+
+    [Authored]
+    public TutorialHelpBox? expandHelp;
+
+    [Authored]
+    public TutorialHelpBox? introProductHelp;
+
+    [Authored]
+    public TutorialHelpBox? introMasterProductHelp;
+
+    [Authored]
+    public FollowGameObject? follower;
+
+    private ProductNode? node;
+    private ProductSelectMenu? productSelectMenu;
+    private VariantSelectMenu? variantSelectMenu;
+    private bool isFaded;
+    private bool inPlanningMode;
+    private bool isExpanded;
+    private bool hasAnyImportableProducts;
+    private bool hasCreationOperation;
+    private ProductVariant? lastVariant;
+
+    public ProductNode? Node => node;
+
+    public VariantSelectMenu? VariantSelectMenu => variantSelectMenu;
+
+    public TutorialHelpBox? TutorialInteractionHelp => tutorialInteractionHelp;
+
+    public TutorialHelpBox? ExpandHelp => expandHelp;
+
+    public TutorialHelpBox? IntroProductHelp => introProductHelp;
+
+    public TutorialHelpBox? IntroMasterProductHelp => introMasterProductHelp;
+
+    public bool IsExpanded
+    {
+        get => isExpanded;
+        set => SetExpanded(value);
+    }
+
+    public bool IsFaded
+    {
+        get => isFaded;
+        set
+        {
+            isFaded = value;
+            if (isFaded && generalHelp is not null)
+                generalHelp.EnableHelp = false;
+        }
+    }
+
+    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+
+    private static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
+
+    private static StaticProductManager? Catalogue =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+
+    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        buttonVariant?.OnClick.AddListener(OnButtonVariant);
+        buttonImport?.OnClick.AddListener(OnButtonImport);
+        buttonCreateOperation?.OnClick.AddListener(OnButtonCreateOperation);
+        tutorialInteractionHelp?.Hide();
+    }
+
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        follower?.SetCamera(ModeSwitch?.GetCamera(CameraSwitch.Mode.Planning));
+        overshootText?.SceneObject.SetActive(false);
+        UpdateImported();
+        if (productSelectMenuPrefab is not null)
+        {
+            productSelectMenu = productSelectMenuPrefab.Instantiate(selectContainer).GetComponent<ProductSelectMenu>();
+            productSelectMenu?.ProductSelected = id => node?.SetProduct(id, true);
+        }
+        if (variantSelectMenuPrefab is not null)
+        {
+            variantSelectMenu = variantSelectMenuPrefab.Instantiate(selectContainer).GetComponent<VariantSelectMenu>();
+            variantSelectMenu?.VariantSelected = bought => node?.SetImported(bought);
+        }
+        inPlanningMode = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
+        SetVisibility(inPlanningMode, false, true, false);
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        inPlanningMode = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
+        if (nodeController is not null && nodeController.IsVisible != inPlanningMode)
+            SetVisibility(inPlanningMode, false, true, false);
+        if (attributeHover is not null && Planning is { } planning)
+            attributeHover.ForceVisible = planning.ShowExtendedInformation;
+        UpdateGeneralHelp();
+        FadeBackground();
+    }
+
+    protected override void VantelOnEnable()
+    {
+        base.VantelOnEnable();
+        if (lastVariant is not null)
+            UpdateVariant(lastVariant);
+    }
+
+    protected override void OnDestroying()
+    {
+        buttonVariant?.OnClick.RemoveListener(OnButtonVariant);
+        buttonImport?.OnClick.RemoveListener(OnButtonImport);
+        buttonCreateOperation?.OnClick.RemoveListener(OnButtonCreateOperation);
+        node?.onVariantChanged_Deferred -= UpdateVariant;
+        base.OnDestroying();
+    }
+
+    public void OnPointerDown(PointerEvent pointer) => node?.OnPointerDown(pointer);
+
+    public void OnPointerUp(PointerEvent pointer) => node?.OnPointerUp(pointer);
+
+    private void UpdateGeneralHelp()
+    {
+        if (generalHelp is null || node is null || isFaded)
+            return;
+        var step = node.ParentPlan?.CurrentTodoStatus() ?? Plan.TodoStatus.Disabled;
+        var importable = node.HasAnyImportableProducts();
+        var creating = node.HasCreatingOperation();
+        generalHelp.EnableHelp =
+            (step == Plan.TodoStatus.MatchAttributes && node.HasChoice() && (importable || creating))
+            || (importable && step == Plan.TodoStatus.Materials && node.NeedsAction)
+            || (creating && step == Plan.TodoStatus.ExpandPlan && node.NeedsAction);
+    }
+
+    private void FadeBackground()
+    {
+        if (background is null)
+            return;
+        if (!isFaded)
+            background.Color = Color.White;
+        else
+            background.Color = Color.Lerp(background.Color, fadedColor, Math.Clamp(Time.UnscaledDelta * 3, 0, 1));
+    }
+
+    public void SetNode(ProductNode productNode)
+    {
+        node = productNode;
+        node.onVariantChanged_Deferred += UpdateVariant;
+        follower?.SetFollowTarget(node.Transform);
+    }
+
+    public void UpdateVariant(ProductVariant? variant)
+    {
+        lastVariant = variant;
+        if (variant is not null)
+            SetIcon(variant);
+        else if (node is { ProductTypes: [var first, ..] })
+            SetIcon(first);
+    }
+
+    public void SetIcon(ProductVariant variant)
+    {
+        if (productIcon is not null)
+            productIcon.Sprite = variant.Icon ?? Catalogue?.GetProductIcon(variant.ProductId);
+        if (nameText is not null && Catalogue?.GetProductData(variant.ProductId) is { } data)
+            nameText.SetStringId(data.DisplayName);
+    }
+
+    public void SetIcon(ProductTypeId type)
+    {
+        if (productIcon is not null)
+            productIcon.Sprite = Catalogue?.GetArchetypeIcon(type);
+        if (nameText is not null && Catalogue?.GetProductType(type) is { } productType)
+            nameText.SetStringId(productType.DisplayName);
+    }
+
+    public void UpdateImported() => importMaterialChosen?.SetActive(node?.IsImported == true);
+
+    public void UpdateAttributes()
+    {
+        if (node is null || attributeWidget is null)
+            return;
+        if (node.IsConcrete)
+        {
+            attributeWidget.SceneObject.SetActive(true);
+            attributeWidget.SetAttributes(node.AttributeSet, false);
+        }
+        else if (displayAttributes && node.AttributeRange.Highest.Count > 0)
+        {
+            attributeWidget.SceneObject.SetActive(true);
+            attributeWidget.SetAttributes(node.AttributeRange, true);
+        }
+        else
+        {
+            attributeWidget.Reset();
+            attributeWidget.SceneObject.SetActive(false);
+        }
+        if (ranges is not null && SystemManager.Instance?.ProductManager?.ProductAttributeDatabase is { } database)
+        {
+            var joined = new ProductAttributeDatabase.ProductAttributeData();
+            foreach (var type in node.ProductTypes)
+                joined.Join(database.GetForType(type));
+            ranges.SetAttributes(joined, true);
+        }
+    }
+
+    /// <summary>The needed amount, and what the producers make beyond it as "+n".</summary>
+    public void UpdateAmount()
+    {
+        if (node is null)
+            return;
+        var required = node.RequiredAmount;
+        var excess = node.ProducedAmount - Math.Max(required, 1);
+        if (requiredInput is not null)
+            requiredInput.SetTextWithoutNotify(required.ToString(CultureInfo.InvariantCulture));
+        if (amountText is not null)
+            amountText.Text =
+                requiredInput is null && required <= 1 ? "" : required.ToString(CultureInfo.InvariantCulture);
+        if (overshootText is not null)
+        {
+            var shown = excess >= 1;
+            overshootText.SceneObject.SetActive(shown);
+            if (shown)
+                overshootText.Text = "+" + excess.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void Toggle() => SetExpanded(!isExpanded);
+
+    public void SetExpanded(bool value)
+    {
+        if (value == isExpanded || node is null)
+            return;
+        isExpanded = value;
+        if (value)
+        {
+            var controls = false;
+            if (hasAnyImportableProducts && !hasCreationOperation)
+                OpenVariantMenu();
+            else
+                controls = hasAnyImportableProducts || hasCreationOperation;
+            SetVisibility(true, controls, false, true);
+            Transform.SetAsLastSibling();
+            Planning?.OnProductExpanded.Invoke(node);
+            Audio?.Play(Audio.UIConfirm);
+        }
+        else
+        {
+            SetVisibility(true, false, true, false);
+            variantSelectMenu?.Close();
+            productSelectMenu?.Close();
+            Audio?.Play(Audio.UICancel);
+        }
+    }
+
+    public void SetVisibility(bool baseNode, bool controls, bool background, bool selected)
+    {
+        nodeController?.SetState(baseNode);
+        if (isMasterNode)
+            return;
+        unselectedController?.SetState(background);
+        selectedController?.SetState(selected);
+        controlsController?.SetState(controls);
+    }
+
+    public void OnSelectedChanged(bool value)
+    {
+        SetVisibility(true, false, !value, value);
+        SetExpanded(false);
+        if (node is null)
+            return;
+        hasAnyImportableProducts = node.HasAnyImportableProducts();
+        hasCreationOperation = !node.HasOutputs && node.HasCreatingOperation();
+        buttonImport?.SceneObject.SetActive(hasAnyImportableProducts);
+        buttonVariant?.SceneObject.SetActive(false);
+        buttonCreateOperation?.SceneObject.SetActive(hasCreationOperation);
+    }
+
+    public void OpenVariantMenu()
+    {
+        if (node is not null)
+            variantSelectMenu?.Open(node.GetImportableProducts().ToList(), node);
+    }
+
+    public void OnButtonImport() => OpenVariantMenu();
+
+    public void OnButtonVariant()
+    {
+        if (node is not null)
+            productSelectMenu?.Open(node.GetFilteredProducts(), node);
+    }
+
+    public void OnButtonCreateOperation()
+    {
+        if (node is null)
+            return;
+        node.CreateOutputOperation();
+        node.AutomaticReposition(false);
+        SetExpanded(false);
+    }
+
+    /// <summary>A typed amount sets the plan's amount, kept within what the planning board can make.</summary>
+    public void OnRequiredEdited()
+    {
+        if (node is null)
+            return;
+        var text = requiredInput?.Text ?? amountText?.Text ?? "";
+        node.SetRequired(ParseRequired(text) - 1);
+    }
+
+    /// <summary>The amount a typed text stands for: a whole number within 1 to <see cref="MaximumAmount"/>, else 1.</summary>
+    public static int ParseRequired(string text)
+    {
+        var typed = text.Trim();
+        if (int.TryParse(typed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
+            return Math.Clamp(amount, 1, MaximumAmount);
+        // Too many digits for a number is still a lot.
+        return typed.Length > 0 && typed.All(char.IsAsciiDigit) ? MaximumAmount : 1;
+    }
+
+    /// <summary>The most units that one plan makes, as the statistics panel's amount stops there too.</summary>
+    public const int MaximumAmount = 999;
+
+    public void OnIncreaseRequired() => node?.IncreaseRequired();
+
+    public void OnDecreaseRequired() => node?.DecreaseRequired();
+
+    public void OnDelete() => node?.DestroyNode();
+}

@@ -1,0 +1,81 @@
+using static Fabrimo.Game.UI.PlanningLayout;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class OperationSelectMenu
+{
+    public const string TemplateName = "OperationSelectMenu";
+    public const string EntryTemplateName = "OperationWidget";
+    public const string TabTemplateName = "OperationTypeWidget";
+
+    private const float MenuWidth = 520;
+    private const float ListHeight = 420;
+
+    /// <summary>A card with the kinds as tabs over the list of operations, and a note while the check runs.</summary>
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var tabs = Kit.Row().With(new UINavGroupRow());
+        var filter = Kit.Column(Kit.Label("S_PLANNING_MODE_OPERATION_KINDS", "note"), tabs);
+        var list = Kit.List(ListHeight);
+        var rows = list.GetComponent<ScrollView>()!.Content!;
+        rows.SceneObject.With(new UINavGroupColumn());
+        list.With(new UINavContainerScrollview());
+        var checking = Kit.Label("S_PLANNING_MODE_CHECKING_TARGET", "note");
+        var menu = new OperationSelectMenu
+        {
+            operationTypeWidgetPrefab = Templates.Get<OperationTypeWidget>(TabTemplateName),
+            operationWidgetPrefab = Templates.Get<OperationWidget>(EntryTemplateName),
+            operationTypeFilterParentObject = filter,
+            operationTypeContainer = tabs.Transform,
+            operationContainer = rows,
+            calculateIndicator = checking,
+        };
+        return Menu("S_PLANNING_MODE_CHOOSE_OPERATION", MenuWidth, filter, list, checking).With(menu);
+    }
+
+    /// <summary>The product made and how many, the kind, the attributes, and whether the target stays in reach.</summary>
+    [Template(EntryTemplateName)]
+    private static SceneObject BuildEntry()
+    {
+        var output = ProductIcon(out var outputWidget);
+        var kind = new Image { PreserveAspect = true };
+        var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
+        attributes.With(new LayoutElement { FlexibleWidth = 1 });
+        var entry = new OperationWidget
+        {
+            output = outputWidget,
+            operationTypeIcon = kind,
+            attributeWidget = attributes.GetComponent<ProductAttributeWidget>(),
+        };
+        var row = PossibilityRow(
+            out entry.possibilityIndicator,
+            out entry.possibleMark,
+            out entry.impossibleMark,
+            out entry.selectedHighlight,
+            output,
+            Box("Kind", kind).Sized(32, 32),
+            attributes
+        );
+        return row.With(entry).With(new UINavElementOperationWidget());
+    }
+
+    /// <summary>A tab with the icon of one kind of operation.</summary>
+    [Template(TabTemplateName)]
+    private static SceneObject BuildTab()
+    {
+        var icon = new Image { PreserveAspect = true };
+        var panel = new Panel();
+        var button = new Button { TargetGraphic = panel };
+        var tab = Spaced(Box("Kind", panel), "iconButtonSpacing")
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
+            .With(new RowLayout { Along = Align.Center, Across = Align.Center })
+            .With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 })
+            .With(button)
+            .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")))
+            .With(KitSound.On(button))
+            .With(new UINavElementButton())
+            .WithChildren(Box("Icon", icon).Sized(32, 32));
+        return tab.With(new OperationTypeWidget { iconImage = icon });
+    }
+}

@@ -1,0 +1,108 @@
+using Fabrimo.Game.Input;
+using static Fabrimo.Game.UI.PlanningLayout;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class QVPlanningModeUI
+{
+    public const string TemplateName = "PlanningModeUI";
+
+    private const float BarWidth = 480;
+    private const float Margin = 24;
+
+    /// <summary>
+    /// The side bar along the left edge: the plan and its selector with new, copy and delete, what the plan still
+    /// lacks, and the way back to the floor at the foot.
+    /// </summary>
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var window = new QVPlanningModeUI();
+        var plan = Kit.Stepper(out var changer);
+        window.planValueChanger = changer;
+        var tools = Kit.Row(
+                Kit.Button("S_PLANNING_MODE_NEW_PLAN", out window.buttonNewPlan!)
+                    .WithTooltip("S_PLANNING_MODE_NEW_PLAN_TOOLTIP")
+                    .Navigated(),
+                Kit.Button("S_PLANNING_MODE_COPY_PLAN", out window.buttonClonePlan!)
+                    .WithTooltip("S_PLANNING_MODE_COPY_PLAN_TOOLTIP")
+                    .Navigated(),
+                Kit.Button("S_PLANNING_MODE_DELETE_PLAN", out window.buttonDeletePlan!)
+                    .WithTooltip("S_PLANNING_MODE_DELETE_PLAN_TOOLTIP")
+                    .Navigated()
+            )
+            .With(new UINavGroupRow());
+        var notice = Kit.Label("S_PLANNING_MODE_NO_PLAN", "note");
+        window.noPlanNotice = notice;
+        var planCard = Kit.Card(
+            Kit.Label("S_PLANNING_MODE_PLAN", "heading"),
+            plan.With(new UINavElementAmountChanger()),
+            tools,
+            notice
+        );
+
+        var todo = PlanningModeTodoList.BuildCard();
+
+        var close = Kit.Button("S_PLANNING_MODE_CLOSE", out window.buttonClose!)
+            .WithTooltip("S_PLANNING_MODE_CLOSE_TOOLTIP")
+            .Navigated();
+        var foot = Kit.ButtonRow(close).With(new UINavGroupRow());
+
+        // A teal edge on the bar tells a controller player that the menu, not the board, has the input.
+        var overlay = new Image { Color = Palette.Get("1B7F86"), CatchesPointer = false };
+        window.imagePlanOverlay = overlay;
+        var edge = Box("Focus edge", overlay, new LayoutElement { IgnoreLayout = true });
+        var edgeRect = (RectTransform)edge.Transform;
+        edgeRect.AnchorMin = new Vector2(1, 0);
+        edgeRect.AnchorMax = new Vector2(1, 1);
+        edgeRect.Pivot = new Vector2(1, 0.5f);
+        edgeRect.SizeDelta = new Vector2(6, 0);
+
+        var menuGroup = new CanvasGroup();
+        window.canvasGroupMenuWindow = menuGroup;
+        var bar = Spaced(Styled("Side bar", new Panel(), "window"), "windowSpacing")
+            .With(new ColumnLayout())
+            .With(menuGroup)
+            .With(new QVPlanningModeMouse { planningModeUI = window })
+            .WithChildren(
+                Kit.Title("S_PLANNING_MODE_TITLE"),
+                planCard.With(new UINavGroupColumn()),
+                todo,
+                Box("Space", new LayoutElement { FlexibleHeight = 1 }),
+                foot,
+                edge
+            );
+        var barRect = (RectTransform)bar.Transform;
+        barRect.AnchorMin = Vector2.Zero;
+        barRect.AnchorMax = new Vector2(0, 1);
+        barRect.Pivot = new Vector2(0, 0.5f);
+        barRect.SizeDelta = new Vector2(BarWidth, -2 * Margin);
+        barRect.AnchoredPosition = new Vector2(Margin, 0);
+
+        // The plan's figures and its execute button stand along the right edge, apart from the side bar.
+        var stats = Templates.Get<Game.Planning.PlanStats>(Game.Planning.PlanStats.TemplateName).Instantiate();
+        window.planStats = stats;
+        var statsRect = (RectTransform)stats.Transform;
+        statsRect.AnchorMin = new Vector2(1, 1);
+        statsRect.AnchorMax = new Vector2(1, 1);
+        statsRect.Pivot = new Vector2(1, 1);
+        statsRect.AnchoredPosition = new Vector2(-Margin, -Margin);
+
+        var root = new UINavRoot();
+        return Box("Planning mode", new ScreenCanvas { SortingOrder = 5 }, new CanvasScaler(), new CanvasGroup())
+            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+            .With(new UINavContainerWindow())
+            .With(root)
+            .With(window)
+            .WithChildren(bar, stats.SceneObject);
+    }
+
+    /// <summary>Makes the level's planning side bar and gives the play screen's registry its place, so that the HUD's button shows.</summary>
+    public static QVPlanningModeUI Create(QVMainGameUI registry)
+    {
+        var window = Templates.Get<QVPlanningModeUI>(TemplateName).Instantiate();
+        registry.planningModeUI = window;
+        registry.RefreshToolButtons();
+        return window;
+    }
+}

@@ -1,0 +1,332 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Tutorial;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The side bar of planning mode: which plan is on the board, with new, copy and delete, the to-do list that says what
+/// is missing, and the way back to the floor. It stands in for the HUD while it is shown, and in controller play it
+/// dims while the board has the input.
+/// </summary>
+public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputContextBase
+{
+    [Authored]
+    public ValueChanger? planValueChanger;
+
+    [Authored]
+    public StringId deleteConfirmText = new("S_PLANNING_MODE_DELETE_PLAN_CONFIRM");
+
+    [Authored]
+    public SceneObject? noPlanNotice;
+
+    [Authored]
+    public PlanStats? planStats;
+
+    [Authored]
+    public TutorialButtonBlocker? tabBlocker;
+
+    [Authored]
+    public CanvasGroup? canvasGroupMenuWindow;
+
+    [Authored]
+    public Image? imagePlanOverlay;
+
+    [Authored]
+    public Button? buttonNewPlan;
+
+    [Authored]
+    public Button? buttonClonePlan;
+
+    [Authored]
+    public Button? buttonDeletePlan;
+
+    [Authored]
+    public Button? buttonClose;
+
+    private readonly List<PlanDropdownData> currentPlanOptions = [];
+    private Plan? currentPlan;
+    private int selectedPlanOption;
+    private AmountChangerDataText? planName;
+
+    public PlanStats? PlanStats => planStats;
+
+    public TutorialButtonBlocker? LogisticsTutorialBlocker => tabBlocker;
+
+    public Plan? CurrentPlan => currentPlan;
+
+    public int SelectedPlanOption => selectedPlanOption;
+
+    public IReadOnlyList<PlanDropdownData> PlanOptions => currentPlanOptions;
+
+    /// <summary>The open dialog that asks before a plan is deleted, while it is up.</summary>
+    public YesNoDialog? OpenDialog { get; private set; }
+
+    public override string contextName => "QVPlanningModeUI";
+
+    private static PlanningManager? Planning => SystemManager.Instance.IfAlive()?.PlanningManager.IfAlive();
+
+    public void OnPlanAdded(Plan? plan) => UpdatePlanList();
+
+    public void OnPlanTargetChanged(IPlanTarget? target) => UpdatePlanList();
+
+    public void OnPlanRemoved(Plan? plan)
+    {
+        if (plan is not null && plan == currentPlan)
+        {
+            currentPlan = null;
+            noPlanNotice.IfAlive()?.SetActive(true);
+        }
+        UpdatePlanList();
+        Audio?.PlanningModePlanDeleted?.Play();
+    }
+
+    /// <summary>
+    /// Takes over the manager's plan. What is stored is always the manager's current plan after the target has had its
+    /// say, so a plan that is being removed never comes back as the window's.
+    /// </summary>
+    public void OnPlanSet(Plan? plan)
+    {
+        if (Planning is not { } manager)
+            return;
+        // The manager lets go of its plan without a successor only while it removes that plan, which its target
+        // still holds for a moment: bringing the target's plan back then would revive the plan being removed.
+        if (plan is null && manager.CurrentPlanTarget is { } target && target.Plan != currentPlan)
+        {
+            if (target.Plan is { } own && Contains(manager, own))
+                manager.CurrentPlan = own;
+            else
+                manager.SetPlanTarget(target);
+        }
+        if (plan is not null && manager.CurrentPlanTarget is null)
+            manager.SetCurrentPlanTargetWithPlan(plan);
+
+        if (manager.CurrentPlan is { } current && Contains(manager, current))
+        {
+            if (current == currentPlan)
+                return;
+            currentPlan = current;
+            UpdatePlanList();
+            noPlanNotice.IfAlive()?.SetActive(false);
+        }
+        else
+        {
+            currentPlan = null;
+            noPlanNotice.IfAlive()?.SetActive(true);
+        }
+    }
+
+    public void OnButtonNewPlan()
+    {
+        if (currentPlan is null || Planning is not { } manager)
+            return;
+        manager.CreateNewPlan(currentPlan.ProductId);
+        PlanningNavigation?.HardResetPlanView();
+    }
+
+    public void OnButtonClonePlan()
+    {
+        if (currentPlan is null || Planning is not { } manager)
+            return;
+        manager.CreateCopy(currentPlan);
+        PlanningNavigation?.HardResetPlanView();
+    }
+
+    public void OnButtonRemovePlan()
+    {
+        if (currentPlan is null)
+            return;
+        var dialog = Templates.Get<YesNoDialog>(YesNoDialog.TemplateName).Instantiate();
+        dialog.SetText(new BoxedString(deleteConfirmText));
+        dialog.OnAccept += OnConfirmRemove;
+        OpenDialog = dialog;
+    }
+
+    public void OnConfirmRemove()
+    {
+        OpenDialog = null;
+        if (currentPlan is { } plan)
+            Planning?.RemovePlan(plan);
+    }
+
+    public void OnCloseButton() => ModeSwitch?.Toggle(CameraSwitch.Mode.Planning);
+
+    public void OnPlanListItemSelected(int option)
+    {
+        var count = currentPlanOptions.Count;
+        if (option >= count)
+            option = 0;
+        else if (option < 0)
+            option = count - 1;
+        selectedPlanOption = option;
+        if (count == 0)
+            return;
+        if (Planning is { } manager)
+            manager.CurrentPlan = currentPlanOptions[option].Plan;
+        planName?.SetText(currentPlanOptions[option].Plan.Name);
+    }
+
+    public void UpdatePlanList()
+    {
+        currentPlanOptions.Clear();
+        if (Planning is { } manager)
+        {
+            foreach (var plan in manager.Plans)
+            {
+                if (plan == manager.CurrentPlan)
+                    selectedPlanOption = currentPlanOptions.Count;
+                currentPlanOptions.Add(new PlanDropdownData(plan));
+            }
+        }
+        if (selectedPlanOption >= 0 && selectedPlanOption < currentPlanOptions.Count)
+            planName?.SetText(currentPlanOptions[selectedPlanOption].Plan.Name);
+        // Without a plan the selector has nothing to show; the notice says how to get one.
+        planValueChanger.IfAlive()?.SceneObject.SetActive(currentPlanOptions.Count > 0);
+        planValueChanger.IfAlive()?.SetInteractable(currentPlanOptions.Count > 1);
+        var hasPlan = currentPlan is not null;
+        buttonNewPlan.IfAlive()?.Interactable = hasPlan;
+        buttonClonePlan.IfAlive()?.Interactable = hasPlan;
+        buttonDeletePlan.IfAlive()?.Interactable = hasPlan;
+    }
+
+    /// <summary>In controller play the menu dims while the board has the input; the pointer modes keep it whole.</summary>
+    public void UpdateCanvasGroupAlpha()
+    {
+        if (!canvasGroupMenuWindow.IsAlive())
+            return;
+        if (PointerInputModule.inputMode != InputMode.Controller)
+        {
+            canvasGroupMenuWindow.Alpha = 1;
+            return;
+        }
+        var hasInput = this.IsOnInputStack() && !this.IsRemovedFromInputStack();
+        canvasGroupMenuWindow.Alpha = hasInput ? 1 : 0.5f;
+        imagePlanOverlay.IfAlive()?.SceneObject.SetActive(hasInput);
+    }
+
+    public override void PushInputContext()
+    {
+        base.PushInputContext();
+        Planning?.ButtonPromptPlanningModeMenu?.AddToCurrentBar();
+        UpdateCanvasGroupAlpha();
+    }
+
+    public override void RemoveFromInputStack()
+    {
+        base.RemoveFromInputStack();
+        Planning?.ButtonPromptPlanningModeMenu?.RemoveFromCurrentBar();
+        UpdateCanvasGroupAlpha();
+    }
+
+    public override void OnKeyDown(KeyEventData eventData)
+    {
+        base.OnKeyDown(eventData);
+        if (eventData.Has(KeyBind.ContextButton))
+            eventData.Use();
+    }
+
+    public override void OnKeyUp(KeyEventData eventData)
+    {
+        base.OnKeyUp(eventData);
+        if (!eventData.Has(KeyBind.ContextButton))
+            return;
+        planStats.IfAlive()?.OnExecute();
+        eventData.Use();
+    }
+
+    /// <summary>The side bar is left only by leaving planning mode, so a right click does not close it.</summary>
+    public override void OnMouseDown(PointerEvent eventData)
+    {
+        if (PointerInputModule.inputMode == InputMode.Controller)
+            eventData.Use();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        planName = planValueChanger?.GetData<AmountChangerDataText>();
+        if (planValueChanger?.dataInstance is { } data)
+        {
+            data.OnLast += StepBack;
+            data.OnNext += StepOn;
+        }
+        buttonNewPlan?.OnClick.AddListener(OnButtonNewPlan);
+        buttonClonePlan?.OnClick.AddListener(OnButtonClonePlan);
+        buttonDeletePlan?.OnClick.AddListener(OnButtonRemovePlan);
+        buttonClose?.OnClick.AddListener(OnCloseButton);
+    }
+
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        if (Planning is { } manager)
+        {
+            manager.OnPlanAdded.AddListener(OnPlanAdded);
+            manager.OnPlanRemoved.AddListener(OnPlanRemoved);
+            manager.OnPlanSet.AddListener(OnPlanSet);
+            manager.OnPlanTargetSet.AddListener(OnPlanTargetChanged);
+            manager.Snapping = true;
+        }
+        UpdatePlanList();
+        OnPlanListItemSelected(selectedPlanOption);
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        QVInGameView.Instance.IfAlive()?.HideHUD();
+        OnPlanSet(Planning?.CurrentPlan);
+        UpdateCanvasGroupAlpha();
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        QVInGameView.Instance.IfAlive()?.ShowHUD();
+    }
+
+    protected override void OnDestroying()
+    {
+        base.OnDestroying();
+        if (SystemManager.HasInstance && Planning is { } manager)
+        {
+            manager.OnPlanAdded.RemoveListener(OnPlanAdded);
+            manager.OnPlanRemoved.RemoveListener(OnPlanRemoved);
+            manager.OnPlanSet.RemoveListener(OnPlanSet);
+            manager.OnPlanTargetSet.RemoveListener(OnPlanTargetChanged);
+        }
+        if (planValueChanger?.dataInstance is { } data)
+        {
+            data.OnLast -= StepBack;
+            data.OnNext -= StepOn;
+        }
+        buttonNewPlan?.OnClick.RemoveListener(OnButtonNewPlan);
+        buttonClonePlan?.OnClick.RemoveListener(OnButtonClonePlan);
+        buttonDeletePlan?.OnClick.RemoveListener(OnButtonRemovePlan);
+        buttonClose?.OnClick.RemoveListener(OnCloseButton);
+    }
+
+    private void StepBack(ValueChangerData data) => OnPlanListItemSelected(selectedPlanOption - 1);
+
+    private void StepOn(ValueChangerData data) => OnPlanListItemSelected(selectedPlanOption + 1);
+
+    private static bool Contains(PlanningManager manager, Plan plan)
+    {
+        foreach (var each in manager.Plans)
+        {
+            if (each == plan)
+                return true;
+        }
+        return false;
+    }
+
+    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+
+    private static CameraSwitch? ModeSwitch => SystemManager.Instance.IfAlive()?.LevelManager?.ModeSwitch;
+
+    private static PlanningModeNavigation? PlanningNavigation =>
+        SystemManager.Instance.IfAlive()?.LevelManager?.PlanningModeNavigation.IfAlive();
+}

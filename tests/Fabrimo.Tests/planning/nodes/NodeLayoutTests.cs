@@ -1,0 +1,76 @@
+using Fabrimo.Game.Planning;
+
+namespace Fabrimo.Tests.Planning.Nodes;
+
+public sealed class NodeLayoutTests : EngineTest
+{
+    private readonly NodeBoard board;
+
+    public NodeLayoutTests() => board = new NodeBoard(Stage);
+
+    [Fact]
+    public void A_plan_lies_in_lanes_to_the_left_of_its_end_product()
+    {
+        // chair <- assemble <- (seat, legs <- turn <- (wood, oil))
+        var chair = board.Product(new Vector3(10, 0, 0));
+        var (seat, legs, wood, oil) = (board.Product(), board.Product(), board.Product(), board.Product());
+        var assemble = board.Step(chair, seat, legs);
+        var turn = board.Step(legs, wood, oil);
+
+        NodeBase.Reposition_CalculateLaneHeights(chair);
+        NodeBase.Reposition_SendNodesToPosition(chair, chair.Transform.Position, forced: false);
+
+        Assert.Equal(
+            [9.75f, 9.75f, 3.25f, 6.5f, 6.5f, 3.25f],
+            new NodeBase[] { chair, assemble, seat, legs, turn, wood }.Select(node => node.Positioning.LaneHeight)
+        );
+        Assert.Equal(new Vector3(6.25f, 0, 0), Target(assemble));
+        Assert.Equal(new Vector3(2.5f, 0, -3.25f), Target(seat));
+        Assert.Equal(new Vector3(2.5f, 0, 1.625f), Target(legs));
+        Assert.Equal(new Vector3(-1.25f, 0, 1.625f), Target(turn));
+        Assert.Equal(new Vector3(-5, 0, 0), Target(wood));
+        Assert.Equal(new Vector3(-5, 0, 3.25f), Target(oil));
+    }
+
+    [Fact]
+    public void Unforced_a_placed_subtree_only_follows_its_parent_and_forced_it_is_laid_anew()
+    {
+        var chair = board.Product(new Vector3(10, 0, 0));
+        var seat = board.Product();
+        var assemble = board.Step(chair, seat);
+        NodeBase.Reposition_CalculateLaneHeights(chair);
+        NodeBase.Reposition_SendNodesToPosition(chair, chair.Transform.Position, forced: false);
+        seat.CancelForce();
+        seat.Transform.Position = new Vector3(0, 0, 7);
+
+        NodeBase.Reposition_CalculateLaneHeights(chair);
+        NodeBase.Reposition_SendNodesToPosition(chair, new Vector3(10, 0, 1), forced: false);
+        Assert.Equal(new Vector3(0, 0, 8), Target(seat));
+
+        NodeBase.Reposition_CalculateLaneHeights(chair);
+        NodeBase.Reposition_SendNodesToPosition(chair, new Vector3(10, 0, 1), forced: true);
+        Assert.Equal(new Vector3(2.5f, 0, 1), Target(seat));
+    }
+
+    [Fact]
+    public void A_node_glides_a_tenth_of_the_remaining_way_each_step()
+    {
+        var node = board.Product();
+        node.EjectTo(new Vector3(2, 0, 0));
+
+        node.Step(1);
+        Assert.Equal(0.2f, node.Transform.Position.X, 5);
+        node.Step(1);
+        Assert.Equal(0.38f, node.Transform.Position.X, 5);
+    }
+
+    [Theory]
+    [InlineData(0.75f, 1f)]
+    [InlineData(0.25f, 0f)]
+    [InlineData(1.3f, 1.5f)]
+    [InlineData(-0.75f, -1f)]
+    public void Positions_snap_to_half_units_ties_to_even(float value, float snapped) =>
+        Assert.Equal(new Vector3(snapped, 3, snapped), NodeBase.SnapPosition(new Vector3(value, 3, value)));
+
+    private static Vector3 Target(NodeBase node) => node.Transform.Position + node.EjectMovement;
+}
