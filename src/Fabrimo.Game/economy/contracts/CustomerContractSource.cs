@@ -47,7 +47,7 @@ public sealed class CustomerContractSource : Saveable, IContractSource
         return new BoxedString(
             message,
             contract.DeliveredProgress * 100,
-            contract.DeliveredReward.ToDouble().ToString("N0", CultureInfo.InvariantCulture),
+            contract.DeliveredReward.ToString("N0", CultureInfo.InvariantCulture),
             contract.DeliveredExperience.Value.ToString("N0", CultureInfo.InvariantCulture),
             product ?? StringId.Empty,
             contract.DeliveredAmount,

@@ -15,3 +15,20 @@ public static class MarketContractWaiting
         public Duration TimeBetweenUpdates => new(1, 0, 0);
     }
 }
+
+// TODO(economy/market): what an offer takes, how much more this period, and the sale itself
+public static class MarketOfferDeliveryWaiting
+{
+    extension(MarketOffer offer)
+    {
+        public Containers.ProductId? ProductId => null;
+
+        public bool VariantMatchesRequirements(Products.ProductVariant variant) => false;
+
+        public bool IsStackValid(Products.ProductStack stack) => false;
+
+        public int LeftToOfferThisPeriod => 0;
+
+        public void Deliver(Products.ProductVariant variant, int amount, Logistics.LoadingBay? bay) { }
+    }
+}
