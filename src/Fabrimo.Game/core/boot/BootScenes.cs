@@ -56,7 +56,9 @@ public static class BootScenes
             .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
             .With(new Construction.ShopManager())
             .With(new Construction.ConstructableManager())
-            .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry));
+            .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry))
+            .With(Assets.Fill(new Economy.ContractManager(), FactoryEntry))
+            .With(Assets.Fill(new Economy.ContractGenerator(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );

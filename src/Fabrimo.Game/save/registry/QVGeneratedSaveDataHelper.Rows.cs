@@ -28,6 +28,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<WorkerRole>(Vantel_WorkerRole);
         Add<ConstructableDisassemblyOrder>(Vantel_ConstructableDisassemblyOrder);
         Add<ConstructableId>(Vantel_ConstructableId);
+        Add<CustomerContractSource>(Vantel_CustomerContractSource);
+        Add<Contract>(Vantel_Contract);
         Add<DLCId>(Vantel_DLCId);
         Add<ProductRequest>(Vantel_ProductRequest);
         Add<ScrapDropoffPlacement>(Vantel_ScrapDropoffPlacement);
@@ -100,6 +102,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<DeliveryTicket>(Vantel_DeliveryTicket);
         Add<DeliveryManager>(Vantel_DeliveryManager);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
+        Add<ContractOffer>(Vantel_ContractOffer);
+        Add<ContractManager>(Vantel_ContractManager);
         Add<HintController>(Vantel_HintController);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
         Add<EconomySummary>(Vantel_EconomySummary);
@@ -122,8 +126,13 @@ public static partial class QVGeneratedSaveDataHelper
         Add<TechCurrencyValue>(Vantel_TechCurrencyValue);
         Add<ContainerContentRules>(Vantel_ContainerContentRules);
         Add<Zone>(Vantel_Zone);
+        Add<Economy.ContractGenerationProductTree.StoreSource>(Vantel_ContractGenerationProductTree_StoreSource);
+        Add<Economy.ContractGenerationProductTree.ShapingSource>(Vantel_ContractGenerationProductTree_ShapingSource);
+        Add<Economy.ContractGenerationProductTree.AssemblySource>(Vantel_ContractGenerationProductTree_AssemblySource);
+        Add<Economy.ContractGenerationProductTree.ProductNode>(Vantel_ContractGenerationProductTree_ProductNode);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
         Add<FactoryWorker.EnergyRegeneration>(Vantel_FactoryWorker_EnergyRegeneration);
+        Add<Contract.ContractRun>(Vantel_Contract_ContractRun);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
         Add<Machines.MachineJobQueue.Entry>(Vantel_MachineJobQueue_Entry);
         Add<WorldArea>(Vantel_WorldArea);
