@@ -3,8 +3,6 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Economy;
 
 // TODO(economy): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class StaticCustomerManager : VantelBehaviour;
-
 // TODO(economy): the accepted contracts and their runs; the profile statistics count the successful runs
 public sealed class ContractManager : VantelBehaviour
 {
@@ -16,8 +14,6 @@ public sealed class ContractManager : VantelBehaviour
 }
 
 public sealed class MarketManager : VantelBehaviour;
-
-public sealed class CustomerManager : VantelBehaviour;
 
 public sealed class Contract;
 

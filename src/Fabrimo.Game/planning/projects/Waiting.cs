@@ -19,8 +19,6 @@ namespace Fabrimo.Game.Economy
             public OneToOneReference<Contract, Project> ProjectRef => links.GetValue(contract, c => new(c));
 
             public ContractSignifier Signifier => signifiers.GetValue(contract, _ => new());
-
-            public Money RewardPerDelivery => Money.Zero;
         }
 
         extension(MarketOffer offer)
