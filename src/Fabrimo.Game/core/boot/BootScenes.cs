@@ -58,12 +58,15 @@ public static class BootScenes
             .With(new Construction.ConstructableManager())
             .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry))
             .With(Assets.Fill(new Economy.ContractManager(), FactoryEntry))
-            .With(Assets.Fill(new Economy.ContractGenerator(), FactoryEntry));
+            .With(Assets.Fill(new Economy.ContractGenerator(), FactoryEntry))
+            .With(Assets.Fill(new Economy.CustomerManager(), FactoryEntry))
+            .With(new Economy.PhoneManager());
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
         Templates.Get<Grid>("level").Instantiate().SceneObject.Name = "Grid";
         Logistics.StartingYard.Build();
+        Economy.Phone.Place();
         Assets.Get<Model>("landSurroundings").Create().Name = "Surroundings";
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
         // The camera starts over the plot that a new game owns, and the intro circles down onto it; the intro starts

@@ -38,7 +38,7 @@ public sealed partial class Contract
                 StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Planning_PlanBeforeAccept);
         }
         else if (QVMainGameUI.Instance?.ContractTrackerList?.GetTracker(this) is { } tracker)
-            tracker.needPriorityChangeTriggered = true;
+            tracker.NeedUpdatedPriorityTriggered = true;
     }
 
     /// <summary>

@@ -29,18 +29,26 @@ public sealed class CustomerContractSource : Saveable, IContractSource
 
     public void ContractDelivered(Contract contract) { }
 
-    public void ContractEnded(Contract contract) =>
-        SystemManager.Instance?.CustomerManager?.ContractEnded(contract, customer);
+    public void ContractEnded(Contract contract)
+    {
+        if (customer is not null)
+            SystemManager.Instance?.CustomerManager?.ContractEnded(contract, customer);
+    }
 
     /// <summary>One of the customer's thanks for a successful run, else one of its complaints.</summary>
     public BoxedString? GetContractCompletionText(Contract contract)
     {
         if (customer is null)
             return null;
-        var message =
-            contract.DeliveredProgress >= Contract.SuccessfulShare
-                ? customer.RandomCompletedContract
-                : customer.RandomFailedContract;
+        if (
+            (
+                contract.DeliveredProgress >= Contract.SuccessfulShare
+                    ? customer.RandomCompletedContract
+                    : customer.RandomFailedContract
+            )
+            is not { } message
+        )
+            return null;
         var product = StaticManagers.HasInstance
             ? StaticManagers.Instance.ProductManager?.GetProductData(contract.ProductId)?.DisplayName
             : null;

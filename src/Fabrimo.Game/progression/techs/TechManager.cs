@@ -162,7 +162,7 @@ public sealed partial class TechManager : SaveableVantelBehaviour
         switch (techId)
         {
             case TechId.Hustler:
-                // TODO(economy): the customer manager applies the tech's bonus to its contract offers again
+                SystemManager.Instance?.CustomerManager?.ApplyHustler();
                 break;
             case TechId.ProductionMetal3:
                 Achievements?.Unlock(AchievementId.Player_Material_MaxMetal, muteSound: false);

@@ -37,6 +37,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<DeliveryVehicle>(Vantel_DeliveryVehicle);
         Add<LoadingBay>(Vantel_LoadingBay);
         Add<LoadingBayPlacement>(Vantel_LoadingBayPlacement);
+        Add<CustomerManager>(Vantel_CustomerManager);
         Add<Experience>(Vantel_Experience);
         Add<ExperienceManager>(Vantel_ExperienceManager);
         Add<Machines.Debris>(Vantel_Debris);
@@ -133,6 +134,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
         Add<FactoryWorker.EnergyRegeneration>(Vantel_FactoryWorker_EnergyRegeneration);
         Add<Contract.ContractRun>(Vantel_Contract_ContractRun);
+        Add<CustomerManager.CustomerSaveData>(Vantel_CustomerManager_CustomerSaveData);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
         Add<Machines.MachineJobQueue.Entry>(Vantel_MachineJobQueue_Entry);
         Add<WorldArea>(Vantel_WorldArea);

@@ -24,32 +24,5 @@ public sealed class QuestConstructableContextMenu : VantelBehaviour;
 
 public sealed class QVJobDistributorContextMenu : VantelBehaviour;
 
-// TODO(ui): the HUD column of contract and project trackers; until it exists it holds none
-public sealed class QVContractTrackerListUI : VantelBehaviour
-{
-    public int Count => 0;
-}
-
 // TODO(ui): the help window
 public sealed class HelpUI : VantelBehaviour;
-
-// TODO(ui): the banner of the machine-linking mode; a picker sets its mode, shows it and listens to its close button
-public sealed class LinkModeUI : HUDPanel
-{
-    public enum LinkMode
-    {
-        Default = 0,
-        QuestSlugs = 1,
-        QuestSpies = 2,
-        QuestRats = 3,
-    }
-
-    [Authored]
-    public Button? closeButton;
-
-    public LinkMode Mode { get; private set; }
-
-    public Button? CloseButton => closeButton;
-
-    public void SetMode(LinkMode mode) => Mode = mode;
-}

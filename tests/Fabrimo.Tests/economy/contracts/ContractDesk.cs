@@ -22,11 +22,17 @@ internal sealed class ContractDesk
             ContentRoot.FromText(
                 """
                 Customer:
-                  desk-client: {displayName: S_STOOL_TITLE, baseColor: amber}
+                  desk-client:
+                    displayName: S_STOOL_TITLE
+                    baseColor: amber
+                    completedContractMessages: [S_CONTRACT_COMPLETED_NOTIFICATION]
+                    failedContractMessages: [S_CONTRACT_FAILED_NOTIFICATION]
                 """
             )
         );
         Booted.IntoFactory(stage);
+        // Known to the run's catalogue of customers, so that a saved contract finds it again.
+        StaticManagers.Instance.CustomerManager!.customers.Add(Client);
     }
 
     public Stage Stage { get; }
