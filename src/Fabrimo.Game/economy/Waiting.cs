@@ -15,11 +15,4 @@ public sealed class ContractManager : VantelBehaviour
     }
 }
 
-public sealed class MarketManager : VantelBehaviour;
-
 public sealed class CustomerManager : VantelBehaviour;
-
-public sealed class Contract;
-
-// TODO(economy): a standing market demand with its moving price and amount
-public sealed class MarketOffer;

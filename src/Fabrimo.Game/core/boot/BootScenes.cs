@@ -56,7 +56,8 @@ public static class BootScenes
             .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
             .With(new Construction.ShopManager())
             .With(new Construction.ConstructableManager())
-            .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry));
+            .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry))
+            .With(Assets.Fill(new Economy.MarketManager(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
@@ -71,6 +72,7 @@ public static class BootScenes
         CameraIntro.Create(navigation);
         var registry = UI.QVInGameView.Create();
         UI.QVWorkerManagementUI.Create(registry);
+        UI.QVMarketUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
         Frontend.PauseWindow.Create();
     }

@@ -22,10 +22,5 @@ namespace Fabrimo.Game.Economy
 
             public Money RewardPerDelivery => Money.Zero;
         }
-
-        extension(MarketOffer offer)
-        {
-            public Money Price => Money.Zero;
-        }
     }
 }

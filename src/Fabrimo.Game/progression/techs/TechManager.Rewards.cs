@@ -42,8 +42,18 @@ public sealed partial class TechManager
     /// <summary>Points per unit of the product delivered, and the category's bonus once the offer is sold out.</summary>
     public void OnMarketOfferDeliveryRequested(MarketOffer offer, int amount)
     {
-        // TODO(economy): the offer's product's specialisation points times the amount, plus its category's
-        // saturation bonus when the offer has nothing left this period, given as basic points
+        if (
+            !StaticManagers.HasInstance
+            || StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId) is not { } product
+        )
+            return;
+        var points = product.ContractData.SpecializationPoints * amount;
+        if (
+            offer.LeftToOfferThisPeriod == 0
+            && SystemManager.Instance?.MarketManager?.GetCategoryForProduct(product) is { } category
+        )
+            points += category.SaturationSpecializationBonus;
+        GiveCurrency(TechCurrency.Basic, points);
     }
 
     /// <summary>The lines that tell what a finished customer contract earned in tech points.</summary>

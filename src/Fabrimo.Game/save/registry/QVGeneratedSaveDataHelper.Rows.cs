@@ -29,6 +29,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ConstructableDisassemblyOrder>(Vantel_ConstructableDisassemblyOrder);
         Add<ConstructableId>(Vantel_ConstructableId);
         Add<DLCId>(Vantel_DLCId);
+        Add<Contract>(Vantel_Contract);
         Add<ProductRequest>(Vantel_ProductRequest);
         Add<ScrapDropoffPlacement>(Vantel_ScrapDropoffPlacement);
         Add<ScrapDropoff>(Vantel_ScrapDropoff);
@@ -102,9 +103,11 @@ public static partial class QVGeneratedSaveDataHelper
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
         Add<HintController>(Vantel_HintController);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
+        Add<MarketManager>(Vantel_MarketManager);
         Add<EconomySummary>(Vantel_EconomySummary);
         Add<EconomyManager>(Vantel_EconomyManager);
         Add<TrendingFloat>(Vantel_TrendingFloat);
+        Add<MarketOffer>(Vantel_MarketOffer);
         Add<Money>(Vantel_Money);
         Add<ObstructionDataLog>(Vantel_ObstructionDataLog);
         Add<PerRoleData>(Vantel_PerRoleData);
@@ -176,6 +179,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedMaterial>(BehaviourTree_MaterialVariable);
         Add<SharedTransform>(BehaviourTree_TransformVariable);
         Add<SharedTransformList>(BehaviourTree_TransformListVariable);
+        Add(Vantel_MarketManager_CategoryOffer, static () => new MarketManager.CategoryOffer());
         Add<ObstructionDataLog.ObstructionData>(Vantel_ObstructionDataLog_ObstructionData);
         Add<WorkerManager.InternData>(Vantel_WorkerManager_InternData);
     }
