@@ -60,7 +60,9 @@ public static class BootScenes
             .With(Assets.Fill(new Economy.ContractManager(), FactoryEntry))
             .With(Assets.Fill(new Economy.ContractGenerator(), FactoryEntry))
             .With(Assets.Fill(new Economy.CustomerManager(), FactoryEntry))
-            .With(new Economy.PhoneManager());
+            .With(new Economy.PhoneManager())
+            // After the customers, so that a new market lists the first customer's contract that has already rung.
+            .With(Assets.Fill(new Economy.MarketManager(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
@@ -76,6 +78,7 @@ public static class BootScenes
         CameraIntro.Create(navigation);
         var registry = UI.QVInGameView.Create();
         UI.QVWorkerManagementUI.Create(registry);
+        UI.QVMarketUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
         Frontend.PauseWindow.Create();
     }

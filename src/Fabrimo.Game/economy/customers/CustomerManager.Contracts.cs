@@ -257,8 +257,9 @@ public sealed partial class CustomerManager
         var market = SystemManager.Instance?.MarketManager;
         if (market is null)
             return;
-        foreach (var contract in market.CustomerContracts)
+        foreach (var contract in market.CurrentContracts)
             ApplyTechs(contract);
-        // TODO(ui/market): refresh the market window's contract detail view when it lists any
+        if (UI.QVMainGameUI.Instance?.MarketWindow?.MarketContractWidget is { Contract: not null } view)
+            view.UpdateData();
     }
 }

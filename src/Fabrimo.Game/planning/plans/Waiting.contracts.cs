@@ -39,11 +39,14 @@ public sealed class Plan : Save.ReferenceableSaveable
     public ProductNode? MasterNode => null;
 }
 
-// TODO(planning/plans): the planning manager makes a target current and brings up its plan
+// TODO(planning/plans): the planning manager makes a target current and brings up its plan, and tidies the plans
+// left without a target
 public static class PlanningContractWaiting
 {
     extension(PlanningManager planning)
     {
         public void SetPlanTarget(IPlanTarget? target) { }
+
+        public void DeletePlansWithNoTarget() { }
     }
 }

@@ -143,7 +143,8 @@ public sealed partial class TechManager : SaveableVantelBehaviour
             return;
         if (level.ExperienceManager is { } experience)
             experience.OnBaseLevelUp += OnBaseLevelUp;
-        // TODO(economy): subscribe OnMarketOfferDeliveryRequested to the market manager's offer-delivery-requested event
+        if (level.MarketManager is { } market)
+            market.OnOfferDeliveryRequested += OnMarketOfferDeliveryRequested;
         if (level.MilestoneManager is { } milestones)
             milestones.OnMilestoneSetCompleted += OnMilestoneCompleted;
     }

@@ -107,9 +107,11 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ContractManager>(Vantel_ContractManager);
         Add<HintController>(Vantel_HintController);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
+        Add<MarketManager>(Vantel_MarketManager);
         Add<EconomySummary>(Vantel_EconomySummary);
         Add<EconomyManager>(Vantel_EconomyManager);
         Add<TrendingFloat>(Vantel_TrendingFloat);
+        Add<MarketOffer>(Vantel_MarketOffer);
         Add<Money>(Vantel_Money);
         Add<ObstructionDataLog>(Vantel_ObstructionDataLog);
         Add<PerRoleData>(Vantel_PerRoleData);
@@ -187,6 +189,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedMaterial>(BehaviourTree_MaterialVariable);
         Add<SharedTransform>(BehaviourTree_TransformVariable);
         Add<SharedTransformList>(BehaviourTree_TransformListVariable);
+        Add(Vantel_MarketManager_CategoryOffer, static () => new MarketManager.CategoryOffer());
         Add<ObstructionDataLog.ObstructionData>(Vantel_ObstructionDataLog_ObstructionData);
         Add<WorkerManager.InternData>(Vantel_WorkerManager_InternData);
     }

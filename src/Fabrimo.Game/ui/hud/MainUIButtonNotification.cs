@@ -99,7 +99,6 @@ public sealed class ClientLevelNotification : MainUIButtonNotification
     private void OnCustomerLevelUp(Economy.Customer customer) => EnableNotification();
 }
 
-// TODO(economy): lights up on the market manager's market update, once the market manager raises it
 /// <summary>Lights up when the market has new offers.</summary>
 public sealed class UpdateMarketNotification : MainUIButtonNotification
 {
@@ -107,6 +106,18 @@ public sealed class UpdateMarketNotification : MainUIButtonNotification
     {
         base.SimpleStart();
         DisableNotification();
+    }
+
+    protected override void BindTrigger()
+    {
+        if (Level?.MarketManager is { } market)
+            market.OnUpdate += EnableNotification;
+    }
+
+    protected override void UnbindTrigger()
+    {
+        if (Level?.MarketManager is { } market)
+            market.OnUpdate -= EnableNotification;
     }
 }
 

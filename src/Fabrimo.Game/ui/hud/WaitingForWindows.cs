@@ -11,8 +11,6 @@ public sealed class StrategyWindow : UIMainWindowBase;
 
 public sealed class QVLensesWindow : UIMainWindowBase;
 
-public sealed class QVMarketUI : UIMainWindowBase;
-
 // TODO(ui): the opponents tab of the strategy window
 public sealed class OpponentsUI : VantelBehaviour
 {

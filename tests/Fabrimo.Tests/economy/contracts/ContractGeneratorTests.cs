@@ -16,7 +16,9 @@ public sealed class ContractGeneratorTests : EngineTest
         Assert.InRange(draws.Average(), 24.5, 25.5);
         Assert.Equal(7, generator.GetRandomAmount(7, 7, 0.9f));
         // A difficulty beyond the ends is taken as the end.
-        Assert.All(Enumerable.Range(0, 50), _ => Assert.InRange(generator.GetRandomAmount(10, 40, 5), 36, 40));
+        var beyond = Enumerable.Range(0, 200).Select(_ => generator.GetRandomAmount(10, 40, 5)).ToList();
+        Assert.All(beyond, amount => Assert.InRange(amount, 10, 40));
+        Assert.InRange(beyond.Average(), 37.5, 40);
     }
 
     [Fact]

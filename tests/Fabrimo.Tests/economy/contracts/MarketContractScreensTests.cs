@@ -36,7 +36,7 @@ public sealed class MarketContractScreensTests : EngineTest
             view.totalRewardText.Text
         );
         Assert.True(view.acceptButton.Interactable && view.planButton.Interactable);
-        Assert.False(entry.acceptedImage.Enabled);
+        Assert.False(entry.acceptedImage.SceneObject.ActiveSelf);
 
         // The reputation is the override whenever one is set, whatever the amount.
         contract.OverrideExperience = 50;
@@ -51,7 +51,7 @@ public sealed class MarketContractScreensTests : EngineTest
         dialog.Accept();
         Stage.Step();
         Assert.True(Manager.IsAccepted(contract));
-        Assert.True(entry.acceptedImage.Enabled);
+        Assert.True(entry.acceptedImage.SceneObject.ActiveSelf);
         view.UpdateData();
         Assert.False(view.acceptButton.Interactable);
 

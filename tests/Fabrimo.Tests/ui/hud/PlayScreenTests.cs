@@ -41,6 +41,7 @@ public sealed class PlayScreenTests : EngineTest
                         or HUDTool.Zones
                         or HUDTool.Building
                         or HUDTool.Shop
+                        or HUDTool.Market
                         or HUDTool.Inventory,
                 button.SceneObject.ActiveSelf
             )
@@ -99,7 +100,7 @@ public sealed class PlayScreenTests : EngineTest
     public void Up_hands_the_controller_the_speeds_and_an_empty_bar_below_never_takes_the_focus()
     {
         (registry.workerManagementWindow, registry.shopUI, registry.inventoryWindow) = (null, null, null);
-        registry.remodellingWindow = null;
+        (registry.remodellingWindow, registry.marketWindow) = (null, null);
         // The zones button stands for as long as the level has zones, so it leaves the bar here by hand.
         var zones = registry.toolButtons.Single(button => button.tool == HUDTool.Zones);
         registry.toolButtons.Remove(zones);

@@ -1,47 +1,56 @@
+using Fabrimo.Game.Localisation;
+using static Fabrimo.Game.UI.MarketLayout;
+
 namespace Fabrimo.Game.UI;
 
 public sealed partial class MarketButtonContract
 {
-    private const float Size = 96;
     private const float BadgeSize = 28;
+    private const float LogoSize = 40;
 
-    /// <summary>A square tile: the product in the middle, the customer's logo in a corner, the marks along the top.</summary>
+    /// <summary>A card as the offers have: the product's picture, its name over the customer's, the marks, the customer's logo.</summary>
     [Template(TemplateName)]
     private static SceneObject Build(MarketButtonContract entry)
     {
-        var fill = new Panel();
         entry.iconImage = new Image { PreserveAspect = true, CatchesPointer = false };
         entry.customerBackgroundImage = new Image();
         entry.customerImage = new Image { PreserveAspect = true, CatchesPointer = false };
+        entry.productText = new GlobalizedText(Assets.Get<TextStyle>("heading"))
+        {
+            Wrap = false,
+            CatchesPointer = false,
+        };
+        entry.customerText = new GlobalizedText(Assets.Get<TextStyle>("note")) { Wrap = false, CatchesPointer = false };
         entry.acceptedImage = Marker("check", "iconGood", out var accepted);
         entry.specialContractImage = Marker("clock", "iconBad", out var special);
         entry.finalContractImage = Marker("warning", "iconTeal", out var final);
 
-        var customer = Piece("Customer", BadgeSize * 1.5f, entry.customerBackgroundImage)
-            .WithTooltip("S_CONTRACT_VIEW_CUSTOMER")
-            .WithChildren(Piece("Logo", BadgeSize, entry.customerImage));
-        var marks = RectTransform
-            .Create("Marks")
-            .SceneObject.With(new RowLayout { Along = Align.End })
+        var text = Box("Text", new ColumnLayout { Spacing = 2 })
+            .Wide()
+            .WithChildren(Box("Product", entry.productText), Box("Customer", entry.customerText));
+        var marks = Box("Marks", new RowLayout { Across = Align.Center, Spacing = 4 })
             .WithChildren(special, final, accepted);
-        var tile = RectTransform
-            .Create("Contract")
-            .SceneObject.With(fill)
-            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
-            .With(new Button { TargetGraphic = fill })
-            .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")))
-            .With(new ColumnLayout { Across = Align.Center })
-            .With(new LayoutElement { PreferredWidth = Size, PreferredHeight = Size })
-            .WithChildren(marks, Piece("Product", Size / 2, entry.iconImage), customer);
-        tile.With(KitSound.On(tile.GetComponent<Button>()!));
-        return tile.With(entry).With(new UINavElementMarketEntry());
+        var customer = Piece("Logo", LogoSize, entry.customerBackgroundImage)
+            .With(new TooltipController())
+            .WithChildren(Piece("Picture", LogoSize, entry.customerImage));
+        var selected = Styled("Selected", new Panel { CatchesPointer = false }, "selectedCard").Stretched().Hidden();
+        entry.selectBackground = selected;
+        return EntryCard(
+            "Contract",
+            entry,
+            selected,
+            Box("Picture", entry.iconImage).Sized(64, 64),
+            text,
+            marks,
+            customer
+        );
     }
 
     private static Image Marker(string icon, string style, out SceneObject box)
     {
         var image = new Image { CatchesPointer = false };
         box = Piece(icon, BadgeSize, image).WithChildren(Kit.Icon(icon, style, BadgeSize));
-        image.Enabled = false;
+        box.SetActive(false);
         return image;
     }
 

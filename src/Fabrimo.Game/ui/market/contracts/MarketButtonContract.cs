@@ -26,6 +26,12 @@ public sealed partial class MarketButtonContract : MarketButtonBase
     [Authored]
     public Image finalContractImage = null!;
 
+    [Authored]
+    public Localisation.GlobalizedText productText = null!;
+
+    [Authored]
+    public Localisation.GlobalizedText customerText = null!;
+
     private Contract? contract;
     private TooltipController? customerTooltip;
     private MarketContractWidget? marketContractDescriptionWidget;
@@ -63,21 +69,26 @@ public sealed partial class MarketButtonContract : MarketButtonBase
             customerBackgroundImage.Color = customer.BaseColor;
             customerTooltip?.SetText(customer.displayName);
         }
+        var product = StaticManagers.HasInstance
+            ? StaticManagers.Instance.ProductManager?.GetProductData(newContract.ProductId)
+            : null;
+        productText.SetStringId(product?.DisplayName ?? Localisation.StringId.Empty);
+        customerText.SetStringId(customer?.displayName ?? Localisation.StringId.Empty);
         var customers = SystemManager.Instance?.CustomerManager;
-        specialContractImage.Enabled = customers?.IsSpecialContract(newContract) ?? false;
-        finalContractImage.Enabled = customers?.IsEndingContract(newContract) ?? false;
-        acceptedImage.Enabled = newContract.IsAccepted;
+        specialContractImage.SceneObject.SetActive(customers?.IsSpecialContract(newContract) ?? false);
+        finalContractImage.SceneObject.SetActive(customers?.IsEndingContract(newContract) ?? false);
+        acceptedImage.SceneObject.SetActive(newContract.IsAccepted);
     }
 
-    public void SetMarketContractDescritptionWidget(MarketContractWidget widget) =>
+    public void SetMarketContractDescritptionWidget(MarketContractWidget? widget) =>
         marketContractDescriptionWidget = widget;
 
     protected override bool RunVantelUpdate() => true;
 
     protected override void VantelUpdate()
     {
-        if (contract is not null)
-            acceptedImage.Enabled = contract.IsAccepted;
+        if (contract is not null && acceptedImage.SceneObject.ActiveSelf != contract.IsAccepted)
+            acceptedImage.SceneObject.SetActive(contract.IsAccepted);
     }
 
     public override void RefreshIconImage()

@@ -4,7 +4,8 @@ namespace Fabrimo.Game.UI;
 
 public sealed partial class MarketContractWidget
 {
-    private const float Width = 560;
+    // As wide as the market window's offer view, whose place it shares.
+    private const float Width = 820;
     private const float PortraitSize = 96;
 
     /// <summary>The customer beside their words, the terms one to a row, the requirements, then Plan and Accept.</summary>
@@ -49,7 +50,7 @@ public sealed partial class MarketContractWidget
                 view.longerDeadlinesEffectIcon
             ),
             Term("S_CONTRACT_VIEW_REPUTATION", Kit.Text(out view.reputationText, "figure")),
-            Kit.Label("S_CONTRACT_VIEW_REQUIREMENTS", "heading"),
+            view.requirementsTitle = Kit.Label("S_CONTRACT_VIEW_REQUIREMENTS", "heading"),
             attributes,
             view.buttonsWithoutDecline
         );

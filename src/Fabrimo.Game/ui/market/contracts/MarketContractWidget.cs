@@ -62,6 +62,9 @@ public sealed partial class MarketContractWidget : UIView
     [Authored]
     public ProductAttributeWidget productInfo = null!;
 
+    [Authored]
+    public SceneObject requirementsTitle = null!;
+
     private Contract? contract;
     private TooltipController? hustlerTooltipController;
 
@@ -125,6 +128,7 @@ public sealed partial class MarketContractWidget : UIView
             BoxedString.NonGlobalized(reputation.ToString("N0", CultureInfo.InvariantCulture))
         );
         productInfo.SetAttributes(contract.AttributeRequirements, false);
+        requirementsTitle.SetActive(contract.AttributeRequirements.GetNonZeroAttributes().Any());
         acceptButton.Interactable = !contract.IsAccepted && !contract.AllRunsCompleted;
         planButton.Interactable = contract.CanAcceptProject;
         deadlineText.SetBoxedString(contract.RunDuration.ToBoxedString(Duration.StringFormat.DaysDoubleUnit));
@@ -139,8 +143,8 @@ public sealed partial class MarketContractWidget : UIView
             ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
             : null;
         template ??= Templates.Get(YesNoDialog.TemplateName);
-        var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;
-        if (template.Instantiate(anchor).GetComponent<YesNoDialog>() is not { } dialog)
+        // A screen of its own, above the market window.
+        if (template.Instantiate().GetComponentInChildren<YesNoDialog>() is not { } dialog)
             return;
         dialog.SetText(new BoxedString(acceptContractChallengeConfirmText));
         dialog.OnAccept += OnAcceptedOfferConfirm;

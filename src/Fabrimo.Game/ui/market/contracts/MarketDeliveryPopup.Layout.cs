@@ -6,6 +6,7 @@ public sealed partial class MarketDeliveryPopup
 {
     private const float Width = 520;
     private const float VariantIconSize = 64;
+    private const float VariantWidth = 280;
 
     /// <summary>The variant, the amount and the bay, each between its two arrows, the money it brings, then Close and Sell.</summary>
     [Template(TemplateName)]
@@ -30,7 +31,8 @@ public sealed partial class MarketDeliveryPopup
             );
         // The variant takes the place of the stepper's number.
         var value = variantStepper.Transform.GetChild(1).SceneObject;
-        value.WithChildren(shown);
+        value.With(new RowLayout { Along = Align.Center, Across = Align.Center }).WithChildren(shown);
+        value.GetComponent<LayoutElement>()!.MinWidth = VariantWidth;
         popup.variantChanger.dataInstance = value.AddComponent(
             new ValueChangerDataProductVariant { variantRef = item }
         );

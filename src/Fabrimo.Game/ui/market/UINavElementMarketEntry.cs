@@ -3,8 +3,8 @@ using Fabrimo.Game.Input;
 namespace Fabrimo.Game.UI;
 
 /// <summary>
-/// The controller's hold on an entry of the market window: resting on it selects the entry, the context button plans
-/// its product, and the submit button confirms it and clicks it as any button would.
+/// A market entry under the controller's selection: reaching it chooses the entry, the context button plans its product
+/// and Submit confirms it, and clicks it as well.
 /// </summary>
 public sealed class UINavElementMarketEntry : UINavElementButton
 {
@@ -12,34 +12,34 @@ public sealed class UINavElementMarketEntry : UINavElementButton
 
     public MarketButtonBase? MarketButton => marketButton;
 
+    public override void OnSelected()
+    {
+        base.OnSelected();
+        marketButton.IfAlive()?.Select();
+    }
+
+    public override void OnDeselected()
+    {
+        base.OnDeselected();
+        marketButton.IfAlive()?.Deselect();
+    }
+
     protected override void Initialize()
     {
         base.Initialize();
         marketButton = GetComponent<MarketButtonBase>();
     }
 
-    public override void OnSelected()
-    {
-        base.OnSelected();
-        marketButton?.Select();
-    }
-
-    public override void OnDeselected()
-    {
-        base.OnDeselected();
-        marketButton?.Deselect();
-    }
-
     protected override void OnKeyUp(KeyEventData data)
     {
         if (data.Has(KeyBind.ContextButton))
         {
-            marketButton?.InvokePlanning();
+            marketButton.IfAlive()?.InvokePlanning();
             data.Use();
         }
         else if (data.Has(KeyBind.SubmitButton))
         {
-            marketButton?.InvokeConfirm();
+            marketButton.IfAlive()?.InvokeConfirm();
             data.Use();
         }
         base.OnKeyUp(data);
