@@ -1,15 +1,102 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Economy;
 
-// TODO(economy): the category's name, icon and demand
-/// <summary>A part of the market in which products are offered.</summary>
+/// <summary>
+/// A part of the market with its own slots, base demand and difficulty: what the factory delivers this period makes the
+/// category harder or easier, and the difficulty sets the price and demand bonuses of its offers.
+/// </summary>
 public sealed class MarketCategory : Asset
 {
+    // The category of every product whose definition names none.
     [Authored]
-    public MarketCategoryId id = new();
+    public bool isDefault;
 
     [Authored]
     public LevelLock levelLock = new();
+
+    [Authored]
+    public int totalSlots = 20;
+
+    // Once open, new offers ask for amountBonusFactor times their base amount.
+    [Authored]
+    public LevelLock amountBonusLock = new();
+
+    [Authored]
+    public float amountBonusFactor = 2;
+
+    // Given by the tech manager for a delivery that leaves nothing to offer this period.
+    [Authored]
+    public TechCurrencyValue saturationSpecializationBonus;
+
+    [Authored]
+    public int demandBaseAmountPerDay = 10;
+
+    // At or below this share of the category's value delivered, the difficulty relaxes towards the middle.
+    [Authored]
+    public float deliveredMinimum;
+
+    [Authored]
+    public float deliveredMaximum = 1;
+
+    [Authored]
+    public float difficultyChangeSpeed = 0.1f;
+
+    [Authored]
+    public float difficultyNormalizationSpeed = 0.25f;
+
+    // The step of the difficulty over the delivered share, from deliveredMinimum (0) to deliveredMaximum (1).
+    [Authored]
+    public Curve difficultyChange = new();
+
+    [Authored]
+    public float bronzeMilestoneOffset;
+
+    [Authored]
+    public float silverMilestoneOffset;
+
+    [Authored]
+    public float goldMilestoneOffset;
+
+    [Authored]
+    public Curve difficultyPricePerUnit = new();
+
+    [Authored]
+    public Curve difficultyDemand = new();
+
+    public MarketCategoryId Id => new(AssetName);
+    public LevelLock Lock => levelLock;
+    public bool IsDefault => isDefault;
+    public int TotalSlots => totalSlots;
+    public LevelLock AmountBonusLock => amountBonusLock;
+    public float AmountBonusFactor => amountBonusFactor;
+    public TechCurrencyValue SaturationSpecializationBonus => saturationSpecializationBonus;
+    public int BaseAmountPerDay => demandBaseAmountPerDay;
+
+    /// <summary>The offset that the milestone sets completed so far add to both difficulty factors.</summary>
+    public float GetCurrentOffset() =>
+        SystemManager.Instance?.MilestoneManager?.CurrentActiveSet switch
+        {
+            2 => bronzeMilestoneOffset,
+            3 => silverMilestoneOffset,
+            >= 4 => goldMilestoneOffset,
+            _ => 0,
+        };
+
+    /// <summary>The next difficulty after a period in which the given share of the category's value was delivered.</summary>
+    public float StepDifficulty(float current, float delivered)
+    {
+        if (delivered <= deliveredMinimum)
+            return current + (0.5f - current) * Math.Clamp(difficultyNormalizationSpeed, 0, 1);
+        var span = deliveredMaximum - deliveredMinimum;
+        var t = span > 0 ? (Math.Clamp(delivered, deliveredMinimum, deliveredMaximum) - deliveredMinimum) / span : 1;
+        return current + difficultyChange.Evaluate(t) * difficultyChangeSpeed;
+    }
+
+    public float GetPricePerUnitFactor(float difficulty) =>
+        difficultyPricePerUnit.Evaluate(difficulty) + GetCurrentOffset();
+
+    public float GetDemandFactor(float difficulty) => difficultyDemand.Evaluate(difficulty) + GetCurrentOffset();
 }

@@ -15,13 +15,6 @@ public sealed class OperationType : Asset, IAssetWithId
     [Authored]
     public Sprite? icon;
 
-    // What a contract pays for one operation of this kind: a fixed sum and so much per second of work.
-    [Authored]
-    public Money contractRewardFixed;
-
-    [Authored]
-    public Money contractRewardPerSecond;
-
     [Authored]
     public StringId title = new();
 
@@ -39,8 +32,11 @@ public sealed class OperationType : Asset, IAssetWithId
 
     public OperationTypeId OperationTypeId => operationTypeId;
     public Sprite? Icon => icon;
-    public Money ContractRewardFixed => contractRewardFixed;
-    public Money ContractRewardPerSecond => contractRewardPerSecond;
+
+    // What a contract pays for one operation of this kind: a fixed sum and so much per second of work. They live with
+    // the market's tuning, since they set the whole economy.
+    public Money ContractRewardFixed => OperationReward.Of(AssetName)?.fixedReward ?? Money.Zero;
+    public Money ContractRewardPerSecond => OperationReward.Of(AssetName)?.rewardPerSecond ?? Money.Zero;
     public StringId Title => title;
     public MaterialExpertise? MaterialExpertise => materialExpertise;
     public float MaterialExpertiseExperienceFactor => materialExpertiseExperienceFactor;

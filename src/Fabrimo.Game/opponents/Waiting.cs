@@ -7,8 +7,6 @@ public sealed class StaticCompetitorManager : VantelBehaviour;
 
 public sealed class StaticOpponentManager : VantelBehaviour;
 
-public sealed class PhoneManager : VantelBehaviour;
-
 public sealed class CompetitorManager : VantelBehaviour;
 
 public sealed class NemesisManager : VantelBehaviour;

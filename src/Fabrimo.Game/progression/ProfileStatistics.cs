@@ -34,7 +34,7 @@ public sealed partial class ProfileStatistics : VantelBehaviour
         if (SystemManager.Instance is not { } level)
             return;
         if (level.ContractManager is { } contracts)
-            contracts.onContractRunCompleted += ContractCompleted;
+            contracts.OnContractRunCompleted += ContractCompleted;
         if (level.EconomyManager is { } economy)
             economy.OnMoneyChanged += OnMoneyChanged;
     }
@@ -45,7 +45,7 @@ public sealed partial class ProfileStatistics : VantelBehaviour
         if (SystemManager.Instance is not { } level)
             return;
         if (level.ContractManager is { } contracts)
-            contracts.onContractRunCompleted -= ContractCompleted;
+            contracts.OnContractRunCompleted -= ContractCompleted;
         if (level.EconomyManager is { } economy)
             economy.OnMoneyChanged -= OnMoneyChanged;
     }

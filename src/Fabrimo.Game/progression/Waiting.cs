@@ -19,7 +19,7 @@ public sealed class MilestoneManager : VantelBehaviour
 }
 
 // TODO(progression): abilities unlock with techs and levels
-public sealed class ActivatedAbilityManager : VantelBehaviour
+public sealed partial class ActivatedAbilityManager : VantelBehaviour
 {
     public bool IsSomethingUnlocked() => false;
 }

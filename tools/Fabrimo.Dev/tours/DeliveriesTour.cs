@@ -37,7 +37,8 @@ public sealed class DeliveriesTour : Tour
         navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthWest);
         navigation.SendToPositionForcedMovement(new Vector3(73, 0, 3), null);
         navigation.SetZoomLevel(1.2f);
-        stage.Run(2);
+        // Past the first customer's call, which rings five seconds in and slides its notice into the column.
+        stage.Run(3);
         Expect(Bay.LoadingBayName == "ALPHA" && Bay.IsAvalible);
         stage.Picture("bay");
 

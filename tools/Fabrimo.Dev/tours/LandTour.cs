@@ -118,15 +118,30 @@ public sealed class LandTour : Tour
         stage.Run(2);
         Expect(!areas.IsViewing);
 
-        // TODO(economy): sales award experience; until then the tour does.
+        // Three units sold from stock bring the workshop its first level.
         var techs = Level.TechManager!;
         var points = techs.GetCurrencyAvailable(TechCurrency.Basic);
-        Level.ExperienceManager!.AwardExperience(new Experience(150));
+        var offer = Level
+            .MarketManager!.CategoryOffers[0]
+            .CurrentOffers.First(each => !each.IsLocked && each.LeftToOfferThisPeriod >= 3);
+        var goods = new Game.Products.ProductVariant(
+            new Game.Products.ProductComponentTree(offer.ProductId),
+            offer.AttributeRequirements.Clone()
+        );
+        Game.Products.ProductStack.CreateOnFloor(
+            new Game.Products.ProductRequest(goods, new Game.Planning.ProjectPart()),
+            3,
+            new GridPosition(118, 22)
+        );
+        stage.Run(0.2f);
+        Expect(offer.Deliver(goods, 3, Level.DeliveryManager!.LoadingBays[0]) == 3, "three units are sold");
         stage.Run(1.2f);
         stage.Picture("level-bar-fills");
         stage.Run(5);
-        Expect(Level.ExperienceManager.BaseLevel == 1 && techs.GetCurrencyAvailable(TechCurrency.Basic) > points);
+        Expect(Level.ExperienceManager!.BaseLevel == 1 && techs.GetCurrencyAvailable(TechCurrency.Basic) > points);
         stage.Picture("level-up");
+        // The notice of the sale leaves before the money runs out.
+        stage.Run(5);
 
         Economy.Remove(Economy.Money + Money.FromUnits(120), EconomyCategory.Debug, true);
         stage.Run(4);

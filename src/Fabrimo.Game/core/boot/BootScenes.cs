@@ -58,12 +58,19 @@ public static class BootScenes
             .With(new Construction.ConstructableManager())
             .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry))
             .With(new Planning.TrackingManager())
-            .With(new Planning.PlanningManager());
+            .With(new Planning.PlanningManager())
+            .With(Assets.Fill(new Economy.ContractManager(), FactoryEntry))
+            .With(Assets.Fill(new Economy.ContractGenerator(), FactoryEntry))
+            .With(Assets.Fill(new Economy.CustomerManager(), FactoryEntry))
+            .With(new Economy.PhoneManager())
+            // After the customers, so that a new market lists the first customer's contract that has already rung.
+            .With(Assets.Fill(new Economy.MarketManager(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
         Templates.Get<Grid>("level").Instantiate().SceneObject.Name = "Grid";
         Logistics.StartingYard.Build();
+        Economy.Phone.Place();
         Assets.Get<Model>("landSurroundings").Create().Name = "Surroundings";
         new SceneObject(nameof(QVLevelSystem)).With(new QVTimeControl()).With(new QVLevelSystem());
         // The camera starts over the plot that a new game owns, and the intro circles down onto it; the intro starts
@@ -74,6 +81,7 @@ public static class BootScenes
         var registry = UI.QVInGameView.Create();
         UI.QVWorkerManagementUI.Create(registry);
         UI.PlanningScreens.Create(registry);
+        UI.QVMarketUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
         UI.MachineScreens.Create(registry);
         Frontend.PauseWindow.Create();

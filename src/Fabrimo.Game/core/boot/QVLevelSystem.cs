@@ -16,7 +16,7 @@ public sealed class QVLevelSystem : QVSingleton<QVLevelSystem>
             StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Player_SkippedTutorial, muteSound: false);
         // TODO(progression): complete the milestone manager's current set
         // TODO(tutorial): exit the tutorial
-        // TODO(economy): clear the pending phone calls
+        SystemManager.Instance?.PhoneManager?.ClearCalls();
     }
 
     /// <summary>From the planning board back to the factory, and from anything else to the board.</summary>

@@ -48,5 +48,6 @@ public sealed partial class StaticManagers
             .With(new StyleManager())
             .With(new TweenRunnerManager())
             .With(new StaticUiManager())
-            .With(new Construction.StaticRoomManager());
+            .With(new Construction.StaticRoomManager())
+            .With(Assets.Fill(new Economy.StaticCustomerManager(), Economy.StaticCustomerManager.ContentEntry));
 }

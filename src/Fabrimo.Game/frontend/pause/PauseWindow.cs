@@ -72,7 +72,7 @@ public sealed partial class PauseWindow : UIInputContextWindow
             StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Player_SkippedTutorial);
         // TODO(tutorial): end the tutorial at once (TutorialManager.ExitTutorial)
         skipTutorialButton.SceneObject.Destroy();
-        // TODO(economy): clear the pending phone calls (PhoneManager.ClearCalls)
+        SystemManager.Instance?.PhoneManager?.ClearCalls();
         CloseWindow();
     }
 

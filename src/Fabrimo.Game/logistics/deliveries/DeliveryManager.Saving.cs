@@ -26,13 +26,9 @@ public sealed partial class DeliveryManager
         d.SetSaveableList(Key.receiptQueue, receiptQueue);
         d.SetSaveableQueue(Key.scheduledReceipts, scheduledReceipts);
         d.SetSaveableList(Key.deliveryTicketQueue, deliveryTicketQueue);
-        // TODO(economy): contracts are referenced once they save themselves
-        d.SetSaveableReferenceList(Key.contractQueue, contractQueue.Cast<object>().OfType<IReferenceableSaveable>());
+        d.SetSaveableReferenceList(Key.contractQueue, contractQueue);
         d.SetSaveableReferenceList(Key.sabotageQueue, sabotageQueue);
-        d.SetSaveableReferenceList(
-            Key.scheduledContracts,
-            scheduledContracts.Cast<object>().OfType<IReferenceableSaveable>()
-        );
+        d.SetSaveableReferenceList(Key.scheduledContracts, scheduledContracts);
         d.SetSaveableReferenceList(Key.loadingBays, loadingBays);
         d.SetSaveableReferenceList(Key.exportedCarryables, exportedCarryables.OfType<IReferenceableSaveable>());
     }

@@ -109,9 +109,9 @@ public sealed partial class DeliveryManager
         var template = contract.Source?.Vehicle ?? ContractVehiclePrefab;
         if (Spawn(template, contractVehicles) is not { } vehicle)
             return;
-        vehicle.Recipient = contract.Recipient;
+        vehicle.Recipient = contract;
         loadingBay.Claim(vehicle);
-        if (contract.Amount > largeOrderHint)
+        if (contract.TargetAmount > largeOrderHint)
             ShowHint(HintController.Hint.LoadingbayWorkers);
     }
 

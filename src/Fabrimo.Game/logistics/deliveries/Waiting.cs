@@ -7,31 +7,6 @@ using Fabrimo.Game.Workers;
 // The least of what the trucks and bays need from neighbours that are still being written. Each block names the folder
 // that will fill it; the real members take over from these extensions by their own names.
 
-namespace Fabrimo.Game.Economy
-{
-    // TODO(economy): whoever a contract is for, and the contract's bay, size and delivery
-    public interface IContractSource
-    {
-        DeliveryVehicle? Vehicle { get; }
-    }
-
-    public static class ContractWaiting
-    {
-        extension(Contract contract)
-        {
-            public LoadingBay? LoadingBay => null;
-
-            public IContractSource? Source => null;
-
-            public int Amount => 0;
-
-            public IDeliveryRecipient? Recipient => null;
-
-            public void StartDelivery(bool deliveredEarly) { }
-        }
-    }
-}
-
 namespace Fabrimo.Game.Opponents
 {
     // TODO(opponents): a sabotage shipment that the evil mode sends through an export bay

@@ -183,9 +183,9 @@ public sealed partial class Project
 
     private void UpdateSignifier(Contract? oldContract, Contract? newContract)
     {
-        if (newContract is not null && signifierIfUnlinked.Registered)
+        if (newContract is not null && signifierIfUnlinked.IsRegistered)
             signifierIfUnlinked.Unregister();
-        else if (newContract is null && !signifierIfUnlinked.Registered)
+        else if (newContract is null && !signifierIfUnlinked.IsRegistered)
             signifierIfUnlinked.Register();
     }
 

@@ -74,7 +74,7 @@ public sealed partial class PlanStats
         {
             case Contract contract:
                 availableAmountText?.Text = "";
-                maxAmountText?.Text = contract.contractAmount.ToString(CultureInfo.InvariantCulture);
+                maxAmountText?.Text = contract.TargetAmount.ToString(CultureInfo.InvariantCulture);
                 payment = contract.Reward;
                 break;
             case MarketOffer offer:

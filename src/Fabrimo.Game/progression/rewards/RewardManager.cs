@@ -57,7 +57,8 @@ public sealed class RewardManager : VantelBehaviour
     {
         rewards.Clear();
         RegisterLockables(cachedLockables);
-        // TODO(economy): every customer definition of the static customer manager
+        if (GetComponent<Economy.StaticCustomerManager>() is { } customers)
+            RegisterLockables(customers.Customers);
         if (GetComponent<Machines.StaticMachineManager>() is { } machines)
             RegisterLockables(machines.Machines);
         if (GetComponent<Products.StaticProductManager>() is { } products)

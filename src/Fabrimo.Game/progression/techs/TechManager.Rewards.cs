@@ -51,7 +51,12 @@ public sealed partial class TechManager
             ],
             // TODO(progression): the abilities' durations for CodeRed, EvilDLC_CodeRed, DelayTransport,
             // MarketManipulation, TurboOverdrive and Volunteers
-            // TODO(economy): the market categories' amount bonus for MarketExpansion
+            TechId.MarketExpansion when level?.MarketManager is { } market =>
+            [
+                Percent(market.BasicCategory.AmountBonusFactor - 1),
+                Percent(market.MediumCategory.AmountBonusFactor - 1),
+                Percent(market.AdvancedCategory.AmountBonusFactor - 1),
+            ],
             _ => [],
         };
     }
@@ -59,16 +64,37 @@ public sealed partial class TechManager
     /// <summary>Points per unit of the product delivered, and the category's bonus once the offer is sold out.</summary>
     public void OnMarketOfferDeliveryRequested(MarketOffer offer, int amount)
     {
-        // TODO(economy): the offer's product's specialisation points times the amount, plus its category's
-        // saturation bonus when the offer has nothing left this period, given as basic points
+        if (
+            !StaticManagers.HasInstance
+            || StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId) is not { } product
+        )
+            return;
+        var points = product.ContractData.SpecializationPoints * amount;
+        if (
+            offer.LeftToOfferThisPeriod == 0
+            && SystemManager.Instance?.MarketManager?.GetCategoryForProduct(product) is { } category
+        )
+            points += category.SaturationSpecializationBonus;
+        GiveCurrency(TechCurrency.Basic, points);
     }
 
     /// <summary>The lines that tell what a finished customer contract earned in tech points.</summary>
     public BoxedString AwardPointsForContract(Contract contract)
     {
-        // TODO(economy): with a customer, give the product's specialisation points times the delivered amount, and
-        // put MassSpecializationString with the currency's name and the points first
-        return BoxedString.MultiString("\n");
+        var product = StaticManagers.HasInstance
+            ? StaticManagers.Instance.ProductManager?.GetProductData(contract.ProductId)
+            : null;
+        if (contract.Customer is null || product is null)
+            return BoxedString.MultiString("\n");
+        var points = product.ContractData.SpecializationPoints * contract.DeliveredAmount;
+        GiveCurrency(TechCurrency.Basic, points);
+        var currency = StaticManagers.HasInstance
+            ? StaticManagers.Instance.TechManager?.GetData(TechCurrency.Basic).Name
+            : null;
+        return BoxedString.MultiString(
+            "\n",
+            new BoxedString(Constants.MassSpecializationString, currency ?? StringId.Empty, points)
+        );
     }
 
     private static object[] CapOf(Workers.WorkerManager workers, int index) =>

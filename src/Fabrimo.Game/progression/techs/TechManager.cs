@@ -143,7 +143,8 @@ public sealed partial class TechManager : SaveableVantelBehaviour
             return;
         if (level.ExperienceManager is { } experience)
             experience.OnBaseLevelUp += OnBaseLevelUp;
-        // TODO(economy): subscribe OnMarketOfferDeliveryRequested to the market manager's offer-delivery-requested event
+        if (level.MarketManager is { } market)
+            market.OnOfferDeliveryRequested += OnMarketOfferDeliveryRequested;
         if (level.MilestoneManager is { } milestones)
             milestones.OnMilestoneSetCompleted += OnMilestoneCompleted;
     }
@@ -162,7 +163,7 @@ public sealed partial class TechManager : SaveableVantelBehaviour
         switch (techId)
         {
             case TechId.Hustler:
-                // TODO(economy): the customer manager applies the tech's bonus to its contract offers again
+                SystemManager.Instance?.CustomerManager?.ApplyHustler();
                 break;
             case TechId.ProductionMetal3:
                 Achievements?.Unlock(AchievementId.Player_Material_MaxMetal, muteSound: false);

@@ -28,6 +28,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<WorkerRole>(Vantel_WorkerRole);
         Add<ConstructableDisassemblyOrder>(Vantel_ConstructableDisassemblyOrder);
         Add<ConstructableId>(Vantel_ConstructableId);
+        Add<CustomerContractSource>(Vantel_CustomerContractSource);
+        Add<Contract>(Vantel_Contract);
         Add<DLCId>(Vantel_DLCId);
         Add<ProductRequest>(Vantel_ProductRequest);
         Add<ScrapDropoffPlacement>(Vantel_ScrapDropoffPlacement);
@@ -35,6 +37,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<DeliveryVehicle>(Vantel_DeliveryVehicle);
         Add<LoadingBay>(Vantel_LoadingBay);
         Add<LoadingBayPlacement>(Vantel_LoadingBayPlacement);
+        Add<CustomerManager>(Vantel_CustomerManager);
         Add<Experience>(Vantel_Experience);
         Add<ExperienceManager>(Vantel_ExperienceManager);
         Add<Machines.Debris>(Vantel_Debris);
@@ -105,11 +108,15 @@ public static partial class QVGeneratedSaveDataHelper
         Add<DeliveryTicket>(Vantel_DeliveryTicket);
         Add<DeliveryManager>(Vantel_DeliveryManager);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
+        Add<ContractOffer>(Vantel_ContractOffer);
+        Add<ContractManager>(Vantel_ContractManager);
         Add<HintController>(Vantel_HintController);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
+        Add<MarketManager>(Vantel_MarketManager);
         Add<EconomySummary>(Vantel_EconomySummary);
         Add<EconomyManager>(Vantel_EconomyManager);
         Add<TrendingFloat>(Vantel_TrendingFloat);
+        Add<MarketOffer>(Vantel_MarketOffer);
         Add<Money>(Vantel_Money);
         Add<ObstructionDataLog>(Vantel_ObstructionDataLog);
         Add<PerRoleData>(Vantel_PerRoleData);
@@ -127,8 +134,14 @@ public static partial class QVGeneratedSaveDataHelper
         Add<TechCurrencyValue>(Vantel_TechCurrencyValue);
         Add<ContainerContentRules>(Vantel_ContainerContentRules);
         Add<Zone>(Vantel_Zone);
+        Add<Economy.ContractGenerationProductTree.StoreSource>(Vantel_ContractGenerationProductTree_StoreSource);
+        Add<Economy.ContractGenerationProductTree.ShapingSource>(Vantel_ContractGenerationProductTree_ShapingSource);
+        Add<Economy.ContractGenerationProductTree.AssemblySource>(Vantel_ContractGenerationProductTree_AssemblySource);
+        Add<Economy.ContractGenerationProductTree.ProductNode>(Vantel_ContractGenerationProductTree_ProductNode);
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
         Add<FactoryWorker.EnergyRegeneration>(Vantel_FactoryWorker_EnergyRegeneration);
+        Add<Contract.ContractRun>(Vantel_Contract_ContractRun);
+        Add<CustomerManager.CustomerSaveData>(Vantel_CustomerManager_CustomerSaveData);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
         Add<Machines.MachineJobQueue.Entry>(Vantel_MachineJobQueue_Entry);
         Add<WorldArea>(Vantel_WorldArea);
@@ -181,6 +194,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedMaterial>(BehaviourTree_MaterialVariable);
         Add<SharedTransform>(BehaviourTree_TransformVariable);
         Add<SharedTransformList>(BehaviourTree_TransformListVariable);
+        Add(Vantel_MarketManager_CategoryOffer, static () => new MarketManager.CategoryOffer());
         Add<ObstructionDataLog.ObstructionData>(Vantel_ObstructionDataLog_ObstructionData);
         Add<WorkerManager.InternData>(Vantel_WorkerManager_InternData);
     }

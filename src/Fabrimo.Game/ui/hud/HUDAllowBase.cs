@@ -39,15 +39,19 @@ public sealed class HUDAllowPanel : HUDAllowBase
 /// <summary>The notification column, which takes the focus only while it holds a notification.</summary>
 public sealed class HUDAllowNotification : HUDAllowBase
 {
+    [Authored]
+    public QVUINotificationWidget? notificationWidget;
+
     public override bool IsAllowToPush() =>
-        QVUINotificationWidget.Instance.IfAlive() is { } column && column.HasNotification();
+        (notificationWidget.IfAlive() ?? QVUINotificationWidget.Instance.IfAlive()) is { } column
+        && column.HasNotification();
 }
 
 /// <summary>The column of contract trackers, which takes the focus only while it holds a tracker.</summary>
 public sealed class HUDAllowContract : HUDAllowBase
 {
     [Authored]
-    public QVContractTrackerListUI? trackers;
+    public QVContractTrackerListUI? trackerList;
 
-    public override bool IsAllowToPush() => trackers.IsAlive() && trackers.Count > 0;
+    public override bool IsAllowToPush() => trackerList.IsAlive() && trackerList!.HasValidList();
 }

@@ -16,9 +16,9 @@ public abstract class MainUIButtonNotification : VantelBehaviour
 
     public bool IsShown => SceneObject.ActiveSelf;
 
-    public void Show() => SceneObject.SetActive(true);
+    public void EnableNotification() => SceneObject.SetActive(true);
 
-    public void Hide() => SceneObject.SetActive(false);
+    public void DisableNotification() => SceneObject.SetActive(false);
 
     protected virtual void BindTrigger() { }
 
@@ -28,7 +28,7 @@ public abstract class MainUIButtonNotification : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        assignedButton.IfAlive()?.OnClick.AddListener(Hide);
+        assignedButton.IfAlive()?.OnClick.AddListener(DisableNotification);
         if (Level is null)
             return;
         BindTrigger();
@@ -37,7 +37,7 @@ public abstract class MainUIButtonNotification : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        assignedButton.IfAlive()?.OnClick.RemoveListener(Hide);
+        assignedButton.IfAlive()?.OnClick.RemoveListener(DisableNotification);
         if (bound && Level is not null)
             UnbindTrigger();
     }
@@ -50,7 +50,7 @@ public sealed class TechCurrencyNotification : MainUIButtonNotification
     {
         base.SimpleStart();
         if (Available.IsZero)
-            Hide();
+            DisableNotification();
     }
 
     protected override void BindTrigger()
@@ -71,7 +71,7 @@ public sealed class TechCurrencyNotification : MainUIButtonNotification
     private void OnTechPointGiven(TechCurrency currency, TechCurrencyValue amount)
     {
         if (!amount.IsZero && !amount.IsNegative && !Available.IsZero)
-            Show();
+            EnableNotification();
     }
 }
 
@@ -81,7 +81,7 @@ public sealed class ClientLevelNotification : MainUIButtonNotification
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        Hide();
+        DisableNotification();
     }
 
     protected override void BindTrigger()
@@ -96,17 +96,28 @@ public sealed class ClientLevelNotification : MainUIButtonNotification
             experience.OnCustomerLevelUp -= OnCustomerLevelUp;
     }
 
-    private void OnCustomerLevelUp(Economy.Customer customer) => Show();
+    private void OnCustomerLevelUp(Economy.Customer customer) => EnableNotification();
 }
 
-// TODO(economy): lights up on the market manager's market update, once the market manager raises it
 /// <summary>Lights up when the market has new offers.</summary>
 public sealed class UpdateMarketNotification : MainUIButtonNotification
 {
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        Hide();
+        DisableNotification();
+    }
+
+    protected override void BindTrigger()
+    {
+        if (Level?.MarketManager is { } market)
+            market.OnUpdate += EnableNotification;
+    }
+
+    protected override void UnbindTrigger()
+    {
+        if (Level?.MarketManager is { } market)
+            market.OnUpdate -= EnableNotification;
     }
 }
 
@@ -117,6 +128,6 @@ public sealed class UpgradableWorkersNotification : MainUIButtonNotification
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        Hide();
+        DisableNotification();
     }
 }

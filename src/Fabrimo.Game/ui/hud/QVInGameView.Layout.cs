@@ -50,6 +50,7 @@ public sealed partial class QVInGameView
         var bottom = BottomBar(registry, view, hudMain);
         var notifications = NotificationColumn(view, hudMain);
         var contracts = ContractColumn(registry, view, hudMain);
+        view.linkModeUI = Templates.Get<LinkModeUI>(LinkModeUI.TemplateName).Instantiate(contracts.Transform);
         var tutorial = TutorialLayer(registry, view);
         var hints = HintLayer(registry, view);
         var shop = QVShopUI.Build();
@@ -289,12 +290,17 @@ public sealed partial class QVInGameView
         return panel;
     }
 
-    // TODO(ui): the contract and project trackers, which fill this column down the right edge
+    /// <summary>The trackers of contracts and projects down the right edge.</summary>
     private static SceneObject ContractColumn(QVMainGameUI registry, QVInGameView view, HUDMain hudMain)
     {
         var panel = Layer("Contracts");
         view.hudContracts = panel.AddComponent(new HUDPanel());
-        hudMain.rootRightElement = panel.AddComponent(new HUDAllowContract { trackers = registry.trackerUI });
+        registry.trackerUI = Templates
+            .Get<QVContractTrackerListUI>(QVContractTrackerListUI.TemplateName)
+            .Instantiate(panel.Transform);
+        hudMain.rootRightElement = panel.AddComponent(
+            new HUDAllowContract { trackerList = registry.trackerUI, navRoot = registry.trackerUI.navRoot }
+        );
         return panel;
     }
 

@@ -34,6 +34,7 @@ public sealed partial class QVUINotificationWidget
         column.urgentTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.UrgentName);
         column.timedTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.TimedName);
         column.smallTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.SmallName);
+        column.activityBarTemplate = Templates.Get<AbilityUI>(AbilityUI.TemplateName);
         column.notifications =
         [
             Typed(QVPlayerNotification.NotificationType.PhoneRing, "S_PHONE_RINGING", "info"),

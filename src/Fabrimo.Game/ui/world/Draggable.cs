@@ -43,6 +43,13 @@ public sealed class Draggable : VantelBehaviour, IHandlesDrag, IHandlesPointerUp
 
     public event OnDragEndedDelegate? OnDragEnded;
 
+    /// <summary>The entry that moves, when the handle is only a part of it.</summary>
+    public RectTransform? EntryTransform
+    {
+        get => entry;
+        set => entry = value;
+    }
+
     public RectTransform? DraggZone
     {
         get => draggZone;

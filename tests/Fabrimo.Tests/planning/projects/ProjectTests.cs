@@ -211,18 +211,18 @@ public sealed class ProjectTests : EngineTest
 
         var project = Project();
         var own = project.Signifier;
-        Assert.Equal((7, true), (own.ColorIndex, own.Registered));
+        Assert.Equal((7, true), (own.ColorIndex, own.IsRegistered));
         Assert.Equal(Manager.GetSignifierColor(7), own.Color);
 
         var contract = new Contract();
         project.LinkContract(contract);
-        Assert.Equal((false, true), (own.Registered, project.HaveActiveLinkedContract));
+        Assert.Equal((false, true), (own.IsRegistered, project.HaveActiveLinkedContract));
         Assert.Same(contract.Signifier, project.Signifier);
         Assert.Equal(7, Manager.ClaimSignifierColor());
         Manager.UnclaimSignifierColor(7);
 
         project.LinkContract(null);
-        Assert.Equal((true, 7), (own.Registered, own.ColorIndex));
+        Assert.Equal((true, 7), (own.IsRegistered, own.ColorIndex));
         Assert.Same(own, project.Signifier);
     }
 

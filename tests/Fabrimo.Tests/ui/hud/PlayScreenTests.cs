@@ -42,6 +42,7 @@ public sealed class PlayScreenTests : EngineTest
                         or HUDTool.Zones
                         or HUDTool.Building
                         or HUDTool.Shop
+                        or HUDTool.Market
                         or HUDTool.Inventory
                         or HUDTool.Lenses,
                 button.SceneObject.ActiveSelf
@@ -102,7 +103,7 @@ public sealed class PlayScreenTests : EngineTest
     {
         (registry.workerManagementWindow, registry.shopUI, registry.inventoryWindow) = (null, null, null);
         registry.lensesWindow = null;
-        (registry.remodellingWindow, registry.planningModeUI) = (null, null);
+        (registry.remodellingWindow, registry.planningModeUI, registry.marketWindow) = (null, null, null);
         // The zones button stands for as long as the level has zones, so it leaves the bar here by hand.
         var zones = registry.toolButtons.Single(button => button.tool == HUDTool.Zones);
         registry.toolButtons.Remove(zones);

@@ -62,7 +62,7 @@ public class SelectInputContext : IInputContext
         validObjectIndex = 0;
         if (Banner is { } banner)
         {
-            banner.SetMode(linkMode);
+            banner.SetLinkMode(linkMode);
             banner.Show();
             banner.CloseButton?.OnClick.AddListener(CancelSelect);
         }

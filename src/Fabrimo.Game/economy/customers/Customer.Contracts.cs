@@ -1,0 +1,121 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.Economy;
+
+public sealed partial class Customer
+{
+    /// <summary>What the customer orders at one of its levels, and the story contract that the level brings.</summary>
+    public sealed class LevelParameters
+    {
+        [Authored]
+        public bool hasStoryContract;
+
+        [Authored]
+        public SpecialContract storyContract = new();
+
+        [Authored]
+        public int minMarketOffers;
+
+        [Authored]
+        public int maxMarketOffers;
+
+        [Authored]
+        public List<ProductId> newMarketProducts = [];
+    }
+
+    /// <summary>A hand-made contract: one product, its amount, reward and time, and the attributes it asks for.</summary>
+    public sealed class SpecialContract
+    {
+        [Authored]
+        public StringId description = new();
+
+        [Authored]
+        public ProductId? productId;
+
+        [Authored]
+        public int amount;
+
+        [Authored]
+        public Money rewardPerProduct;
+
+        [Authored]
+        public int reputation;
+
+        [Authored]
+        public int daysPerRun;
+
+        [Authored]
+        public List<SpecialContractAttribute> attributes = [];
+
+        public StringId Description => description;
+
+        public ProductId? ProductID
+        {
+            get => productId;
+            set => productId = value;
+        }
+
+        public int Amount => amount;
+        public Money RewardPerProduct => rewardPerProduct;
+        public int Reputation => reputation;
+        public int DaysPerRun => daysPerRun;
+        public IReadOnlyList<SpecialContractAttribute> Attributes => attributes;
+
+        /// <summary>While the product's market is closed, or when the product is unknown.</summary>
+        public bool IsLocked =>
+            !StaticManagers.HasInstance
+            || StaticManagers.Instance.ProductManager?.GetProductData(productId) is not { } definition
+            || definition.MarketLock.IsLocked;
+    }
+
+    /// <summary>One attribute requirement of a hand-made contract: the integer attribute and its value.</summary>
+    public struct SpecialContractAttribute
+    {
+        [Authored]
+        public string? AttributeId;
+
+        [Authored]
+        public IntegerAttributeId IntegerAttributeId;
+
+        [Authored]
+        public int Value;
+    }
+
+    /// <summary>A special contract that the market may bring once the customer has reached its level.</summary>
+    public sealed class TimedSpecialContract
+    {
+        [Authored]
+        public RandomStringId id = new();
+
+        [Authored]
+        public int levelThreshold = 1;
+
+        [Authored]
+        public VideoAnimationData? phoneVideoAnimationData;
+
+        [Authored]
+        public VantelAudioEvent? phoneAudio;
+
+        [Authored]
+        public StringId phoneText = new();
+
+        [Authored]
+        public StringId successText = new();
+
+        [Authored]
+        public SpecialContract contract = new();
+
+        public RandomStringId Id => id;
+        public int LevelThreshold => levelThreshold;
+        public StringId PhoneText => phoneText;
+        public VideoAnimationData? PhoneAnimation => phoneVideoAnimationData;
+        public VantelAudioEvent? PhoneAudio => phoneAudio;
+        public StringId SuccessText => successText;
+        public SpecialContract Contract => contract;
+    }
+}

@@ -1,0 +1,279 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Economy;
+
+/// <summary>
+/// A named client: its looks and voice, the products it orders at each of its levels, the curves that turn its
+/// difficulty into prices and deadlines, and the hand-made contracts of its story. Read only while the game runs.
+/// </summary>
+public sealed partial class Customer : LockableAsset
+{
+    [Authored]
+    public StringId displayName = new();
+
+    [Authored]
+    public StringId customerDescription = new();
+
+    [Authored]
+    public Sprite? customerPortrait;
+
+    [Authored]
+    public Sprite? customerPortraitFramed;
+
+    [Authored]
+    public VideoAnimationData? idleAnimation;
+
+    [Authored]
+    public Sprite? customerLogo;
+
+    [Authored]
+    public Color baseColor = Color.White;
+
+    [Authored]
+    public DeliveryVehicle? customerVehicle;
+
+    [Authored]
+    public StringId keywords = new();
+
+    [Authored]
+    public Sprite[] exampleProducts = [];
+
+    [Authored]
+    public LevelLock levelLock = new();
+
+    [Authored]
+    public LevelingData levelingData = new();
+
+    [Authored]
+    public StringId specialMessage = new();
+
+    [Authored]
+    public List<StringId> levelUpMessages = [];
+
+    [Authored]
+    public List<StringId> contractMessages = [];
+
+    [Authored]
+    public List<StringId> completedContractMessages = [];
+
+    [Authored]
+    public List<StringId> failedContractMessages = [];
+
+    [Authored]
+    public float obsoleteDifficulty = 1;
+
+    [Authored]
+    public float challengeAmountModifier = 1;
+
+    [Authored]
+    public float challengeRewardModifier = 1;
+
+    [Authored]
+    public float challengeTimeModifier = 1;
+
+    [Authored]
+    public int specialContractCooldown = 1;
+
+    [Authored]
+    public float difficultyChangeSpeed = 0.1f;
+
+    [Authored]
+    public float normalizationSpeed = 0.25f;
+
+    [Authored]
+    public Curve difficultyChangeCompleted = new();
+
+    [Authored]
+    public Curve difficultyChangeFail = new();
+
+    [Authored]
+    public Curve difficultyPricePerUnit = new();
+
+    [Authored]
+    public Curve difficultyDeadline = new();
+
+    [Authored]
+    public List<LevelParameters> levelParameters = [];
+
+    [Authored]
+    public TimedSpecialContract[] specialContracts = [];
+
+    [Authored]
+    public OptionalAchievement maxedAchievement = new();
+
+    [Authored]
+    public OptionalAchievement unlockAchievement = new();
+
+    [Authored]
+    public List<FactoryWorkerSkin> truckWorkerSkins = [];
+
+    [Authored]
+    public ProductTag? specializationTag;
+
+    [Authored]
+    public StringId unlockMessage = new();
+
+    [Authored]
+    public VideoAnimationData? unlockAnimation;
+
+    [Authored]
+    public VantelAudioEvent? unlockAudio;
+
+    [Authored]
+    public bool unlockContractCall = true;
+
+    [Authored]
+    public SpecialContract unlockContract = new();
+
+    [Authored]
+    public StringId endingContractMessage = new();
+
+    [Authored]
+    public VideoAnimationData? endingContractAnimation;
+
+    [Authored]
+    public VantelAudioEvent? endingContractAudio;
+
+    [Authored]
+    public StringId endingContractSuccessText = new();
+
+    [Authored]
+    public SpecialContract endingContract = new();
+
+    public StringId DisplayName => displayName;
+    public StringId Description => customerDescription;
+    public Sprite? Portrait => customerPortrait;
+    public Sprite? PortraitFramed => customerPortraitFramed;
+    public VideoAnimationData? IdleAnimation => idleAnimation;
+    public Sprite? Logo => customerLogo;
+    public Color BaseColor => baseColor;
+    public StringId Keywords => keywords;
+    public IReadOnlyList<Sprite> ExampleProducts => exampleProducts;
+    public DeliveryVehicle? Vehicle => customerVehicle;
+    public LevelingData LevelingData => levelingData;
+    public IReadOnlyList<LevelParameters> AllLevelParameters => levelParameters;
+    public float ChallengeDifficultyFactor => obsoleteDifficulty;
+    public float ChallengeAmountModifier => challengeAmountModifier;
+    public float ChallengeRewardModifier => challengeRewardModifier;
+    public float ChallengeTimeModifier => challengeTimeModifier;
+    public int SpecialContractCooldown => specialContractCooldown;
+    public IReadOnlyList<FactoryWorkerSkin> TruckWorkerSkins => truckWorkerSkins;
+    public IReadOnlyList<TimedSpecialContract> TimedSpecialContracts => specialContracts;
+    public ProductTag? SpecializationTag => specializationTag;
+    public StringId UnlockMessage => unlockMessage;
+    public VideoAnimationData? UnlockAnimation => unlockAnimation;
+    public VantelAudioEvent? UnlockAudio => unlockAudio;
+    public bool UnlockContractCall => unlockContractCall;
+    public SpecialContract UnlockContract => unlockContract;
+    public StringId EndingContractMessage => endingContractMessage;
+    public VideoAnimationData? EndingContractAnimation => endingContractAnimation;
+    public VantelAudioEvent? EndingContractAudio => endingContractAudio;
+    public StringId EndingContractSuccessText => endingContractSuccessText;
+    public SpecialContract EndingContract => endingContract;
+    public StringId SpecialMessage => specialMessage;
+    public OptionalAchievement MaxedAchievement => maxedAchievement;
+    public OptionalAchievement UnlockAchievement => unlockAchievement;
+
+    public override LevelLock Lock => levelLock;
+    public override bool IsLocked => levelLock.IsLocked;
+    public override Sprite? Icon => customerLogo;
+
+    /// <summary>From 0; the texts that the player reads count from 1.</summary>
+    public int CurrentLevel => SystemManager.Instance?.ExperienceManager?.GetCustomerLevel(this) ?? 0;
+
+    public bool IsMaxLevel => CurrentLevel >= levelingData.MaxLevel;
+
+    public StringId CurrentTitle => levelingData.GetLevelTitle(CurrentLevel);
+
+    public StringId? LevelUpMessage => Draw(levelUpMessages);
+    public StringId? RandomContractDescription => Draw(contractMessages);
+    public StringId? RandomCompletedContract => Draw(completedContractMessages);
+    public StringId? RandomFailedContract => Draw(failedContractMessages);
+
+    /// <summary>A table shorter than the levels gives its last entry.</summary>
+    public LevelParameters CurrentLevelParameters
+    {
+        get
+        {
+            if (levelParameters.Count == 0)
+                return new LevelParameters();
+            var level = Math.Clamp(CurrentLevel, 0, Math.Max(0, levelingData.MaxLevel - 1));
+            return levelParameters[Math.Min(level, levelParameters.Count - 1)];
+        }
+    }
+
+    /// <summary>Both ends are possible.</summary>
+    public int RandomMarketCount
+    {
+        get
+        {
+            var parameters = CurrentLevelParameters;
+            return Rng.Range(parameters.minMarketOffers, parameters.maxMarketOffers + 1);
+        }
+    }
+
+    /// <summary>A product that the customer orders at its level, whose market is open, and that is not excepted.</summary>
+    public ProductId? GetRandomMarketProduct(ICollection<ProductId>? exceptedProducts)
+    {
+        if (levelParameters.Count == 0)
+            return null;
+        var parameters = levelParameters[Math.Clamp(CurrentLevel, 0, levelParameters.Count - 1)];
+        var products = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        using var list = ListPool<ProductId>.Get();
+        foreach (var product in parameters.newMarketProducts)
+        {
+            if (products?.GetProductData(product) is not { } definition || definition.Lock.IsLocked)
+                continue;
+            if (exceptedProducts is not null && exceptedProducts.Contains(product))
+                continue;
+            list.Add(product);
+        }
+        return list.Count == 0 ? null : list[Rng.Range(0, list.Count)];
+    }
+
+    /// <summary>An open unlock contract leaves the difficulty as it is.</summary>
+    public float StepDifficultyCompleted(float current, Contract contract)
+    {
+        if (SystemManager.Instance?.CustomerManager?.GetUnlockContract(this) == contract)
+            return current;
+        return current
+            + difficultyChangeCompleted.Evaluate(Math.Clamp(contract.TimeProgress, 0, 1)) * difficultyChangeSpeed;
+    }
+
+    public float StepDifficultyFail(float current, Contract contract) =>
+        current
+        + difficultyChangeFail.Evaluate(Math.Clamp(contract.EstimatedTotalProgress, 0, 1)) * difficultyChangeSpeed;
+
+    public float StepDifficultyNormalize(float current) =>
+        Math.Clamp(current + (0.5f - current) * normalizationSpeed, 0, 1);
+
+    public float GetPricePerUnitFactor(float difficulty) => difficultyPricePerUnit.Evaluate(difficulty);
+
+    public float GetDeadlineFactor(float difficulty) => difficultyDeadline.Evaluate(difficulty);
+
+    public int ClampLevel(int level) => Math.Clamp(level, 1, Math.Max(1, levelingData.MaxLevel));
+
+    public TimedSpecialContract? GetSpecialContract(RandomStringId? id)
+    {
+        if (id is null)
+            return null;
+        foreach (var timed in specialContracts)
+        {
+            if (string.Equals(timed.Id?.Id, id.Id, StringComparison.Ordinal))
+                return timed;
+        }
+        return null;
+    }
+
+    public override void OnUnlock() => SystemManager.Instance?.CustomerManager?.UnlockCustomer(this);
+
+    private static StringId? Draw(List<StringId> texts) => texts.Count == 0 ? null : texts[Rng.Range(0, texts.Count)];
+}

@@ -1,0 +1,111 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The answered call of a customer: its talking portrait and voice, its words about the contract, and the way to the
+/// contract in the market. The game stands still while the call is up; hiding it ends the call.
+/// </summary>
+public sealed partial class CustomerContractUI : UIView
+{
+    [Authored]
+    public VideoAnimationRunner? videoAnimationRunner;
+
+    [Authored]
+    public GlobalizedText? introductionText;
+
+    [Authored]
+    public Button? detailsButton;
+
+    [Authored]
+    public Button? closeButton;
+
+    [Authored]
+    public Image? imageCostumerLogo;
+
+    private bool shown;
+
+    public Contract? Contract { get; set; }
+
+    public StringId? OverrideDescription { get; set; }
+
+    public VideoAnimationData? CustomerAnimation { get; set; }
+
+    public VideoAnimationData? CustomerIdleAnimation { get; set; }
+
+    public VantelAudioEvent? CustomerAudio { get; set; }
+
+    protected override void SimpleStart()
+    {
+        base.SimpleStart();
+        if (!shown)
+            Show();
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        shown = true;
+        PushInputContext();
+        detailsButton?.OnClick.AddListener(OnDetails);
+        closeButton?.OnClick.AddListener(Hide);
+        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.TextBox);
+        StartCall();
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        RemoveFromInputStack();
+        detailsButton?.OnClick.RemoveListener(OnDetails);
+        closeButton?.OnClick.RemoveListener(Hide);
+        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.TextBox);
+        SceneObject.Destroy();
+        SystemManager.Instance?.PhoneManager?.HangUp();
+    }
+
+    public void StartCall()
+    {
+        PrepareAnimation();
+        var text = OverrideDescription is { } key && key.IsValid() ? key.Lookup() : Contract?.Description ?? "";
+        introductionText?.SetStringText(text);
+        var logo = Contract?.Customer?.Icon;
+        if (imageCostumerLogo is not null)
+        {
+            imageCostumerLogo.Sprite = logo;
+            imageCostumerLogo.SceneObject.SetActive(logo is not null);
+        }
+    }
+
+    public void PrepareAnimation()
+    {
+        if (videoAnimationRunner is null)
+            return;
+        if (CustomerAnimation is not null)
+            videoAnimationRunner.AddVideoAnimationData(CustomerAnimation);
+        if (CustomerIdleAnimation is not null)
+            videoAnimationRunner.AddVideoAnimationData(CustomerIdleAnimation);
+        videoAnimationRunner.OnAnimationPreparedEvent += OnAnimationPrepared;
+        videoAnimationRunner.PrepareAnimation();
+    }
+
+    public void OnAnimationPrepared()
+    {
+        if (videoAnimationRunner is null)
+            return;
+        videoAnimationRunner.OnAnimationPreparedEvent -= OnAnimationPrepared;
+        videoAnimationRunner.StartAnimation();
+        CustomerAudio.PlayIfNotNull();
+    }
+
+    /// <summary>The market window opens on the contract, and the call ends.</summary>
+    public void OnDetails()
+    {
+        if (Contract is not null)
+            QVMainGameUI.Instance?.marketWindow.IfAlive()?.ShowMarket(Contract);
+        Hide();
+    }
+}

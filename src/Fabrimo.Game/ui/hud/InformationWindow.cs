@@ -1,0 +1,58 @@
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>The help of a quest: its title, its explanation and a picture of what to do, closed by one button.</summary>
+public sealed partial class InformationWindow : UIView
+{
+    [Authored]
+    public GlobalizedText? titleText;
+
+    [Authored]
+    public GlobalizedText? contentText;
+
+    [Authored]
+    public Image? conceptImage;
+
+    [Authored]
+    public Button? closeButton;
+
+    public void SetContent(Quest quest)
+    {
+        titleText?.SetStringId(quest.Title);
+        contentText?.SetStringId(quest.Description);
+        if (conceptImage is not null && quest.InformationSprite is { } sprite)
+            conceptImage.Sprite = sprite;
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        closeButton?.OnClick.AddListener(OnClose);
+        if (QVUICursor.Instance is { } cursor)
+        {
+            cursor.PushCursor(QVUICursor.CursorMode.None, null, null);
+            cursor.Enable(false);
+        }
+        PushInputContext();
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        closeButton?.OnClick.RemoveListener(OnClose);
+        if (QVUICursor.Instance is { } cursor)
+        {
+            cursor.Pop();
+            cursor.Enable(true);
+        }
+        RemoveFromInputStack();
+    }
+
+    private void OnClose()
+    {
+        Hide();
+        SceneObject.Destroy();
+    }
+}

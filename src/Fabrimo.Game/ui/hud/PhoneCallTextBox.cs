@@ -1,0 +1,94 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The box of an answered call that only talks: the caller's clip and voice, its words revealed word by word, and one
+/// button that ends the call. The game stands still while it is up.
+/// </summary>
+public sealed partial class PhoneCallTextBox : UIView
+{
+    [Authored]
+    public DialogueText? dialogueText;
+
+    [Authored]
+    public VideoAnimationRunner? videoAnimationRunner;
+
+    [Authored]
+    public Image? imageCostumerLogo;
+
+    [Authored]
+    public Button? acceptButton;
+
+    [Authored]
+    public VantelAudioEvent? sound;
+
+    public void StartCall(PhoneCallParameters parameters)
+    {
+        Show();
+        if (parameters.BoxedString is { } boxed)
+            SetDialogeBoxedString(boxed);
+        else if (parameters.Text is { } text && text.IsValid())
+            SetDialogueText(text);
+        if (videoAnimationRunner is not null)
+        {
+            if (parameters.Animation is not null)
+                videoAnimationRunner.AddVideoAnimationData(parameters.Animation);
+            if (parameters.IdleAnimation is not null)
+                videoAnimationRunner.AddVideoAnimationData(parameters.IdleAnimation);
+        }
+        if (imageCostumerLogo is not null)
+        {
+            imageCostumerLogo.Sprite = parameters.IconSprite;
+            imageCostumerLogo.SceneObject.SetActive(parameters.IconSprite is not null);
+        }
+        if (parameters.Sound is not null)
+            sound = parameters.Sound;
+        if (videoAnimationRunner is not null)
+        {
+            videoAnimationRunner.OnAnimationPreparedEvent += OnAnimationPrepared;
+            videoAnimationRunner.PrepareAnimation();
+        }
+    }
+
+    public void SetDialogueText(StringId text)
+    {
+        if (dialogueText is not null)
+            dialogueText.StringId = text;
+    }
+
+    public void SetDialogeBoxedString(BoxedString text)
+    {
+        if (dialogueText is not null)
+            dialogueText.BoxedString = text;
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        PushInputContext();
+        acceptButton?.OnClick.AddListener(Hide);
+        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.TextBox);
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        RemoveFromInputStack();
+        acceptButton?.OnClick.RemoveListener(Hide);
+        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.TextBox);
+        SceneObject.Destroy();
+    }
+
+    private void OnAnimationPrepared()
+    {
+        if (videoAnimationRunner is null)
+            return;
+        videoAnimationRunner.OnAnimationPreparedEvent -= OnAnimationPrepared;
+        videoAnimationRunner.StartAnimation();
+        sound.PlayIfNotNull();
+    }
+}

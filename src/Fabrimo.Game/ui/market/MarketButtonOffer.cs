@@ -1,0 +1,256 @@
+using System.Globalization;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// One line of an offer tab: the product's picture, name, amount and price with its trend, and the markers that tell at
+/// a glance whether the offer is new, leaving, recommended, unpopular, spoilt or shared with an opponent.
+/// </summary>
+public sealed partial class MarketButtonOffer : MarketButtonBase
+{
+    private const string WantedText = "S_MARKET_OFFER_WANTED";
+    private const string OpponentTitle = "S_OPPONENT_MARKET_OFFER_SHARED_TOOLTIP_TITLE";
+    private const string OpponentText = "S_OPPONENT_MARKET_OFFER_SHARED_TOOLTIP";
+
+    [Authored]
+    public HelpIndicator? helpIndicator;
+
+    // Pulses while the offer is recommended.
+    [Authored]
+    public HelpIndicator? effectPulsing;
+
+    [Authored]
+    public SceneObject? lockObject;
+
+    [Authored]
+    public SceneObject? newIndictator;
+
+    [Authored]
+    public SceneObject? expiringIndicator;
+
+    [Authored]
+    public SceneObject? recommendedIndicator;
+
+    [Authored]
+    public SceneObject? deprecatedIndicator;
+
+    [Authored]
+    public SceneObject? poisonIndicator;
+
+    [Authored]
+    public SceneObject? opponentIndicator;
+
+    [Authored]
+    public Image? opponentIndicatorIcon;
+
+    [Authored]
+    public Image? opponentIndicatorBackground;
+
+    [Authored]
+    public GlobalizedText? nameText;
+
+    [Authored]
+    public GlobalizedText? wantedText;
+
+    [Authored]
+    public TextLabel? priceText;
+
+    [Authored]
+    public SceneObject? increaseImage;
+
+    [Authored]
+    public SceneObject? decreaseImage;
+
+    private MarketOffer? marketOffer;
+    private LevelLock? levelLock;
+    private ScreenCanvas? canvas;
+    private MarketOfferWidget? marketOfferDescriptionWidget;
+    private bool subscribed;
+
+    public HelpIndicator? HelpIndicator => helpIndicator;
+
+    public MarketOffer? MarketOffer
+    {
+        get => marketOffer;
+        set
+        {
+            if (value is not null)
+                SetMarketOffer(value);
+        }
+    }
+
+    public MarketOfferWidget? DescriptionWidget => marketOfferDescriptionWidget;
+
+    public bool IsButtonInteractable => Button.Interactable;
+
+    private static MarketManager? Market => SystemManager.HasInstance ? SystemManager.Instance!.MarketManager : null;
+
+    private static bool TutorialCompleted => !SystemManager.HasInstance || SystemManager.Instance!.TutorialCompleted;
+
+    public void SetMarketOffer(MarketOffer offer)
+    {
+        marketOffer = offer;
+        RefreshIconImage();
+        levelLock = StaticManagers.HasInstance
+            ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)?.Lock
+            : null;
+        nameText
+            .IfAlive()
+            ?.GlobalizedString = (
+                StaticManagers.HasInstance
+                    ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)?.DisplayName
+                        ?? new StringId()
+                    : new StringId()
+            );
+        if (!subscribed && Market is { } market)
+        {
+            market.OnUpdate += FullUpdate;
+            subscribed = true;
+        }
+        FullUpdate();
+    }
+
+    public void SetMarketOfferDescritptionWidget(MarketOfferWidget? widget) => marketOfferDescriptionWidget = widget;
+
+    /// <summary>The markers, the amount and the price, again after every market period.</summary>
+    public void FullUpdate()
+    {
+        if (marketOffer is not { } offer)
+            return;
+        Switch(expiringIndicator, offer.IsDead);
+        var allowed =
+            StaticManagers.HasInstance
+            && StaticManagers.Instance.ProductManager?.IsAllowedInVersion(offer.ProductId) == true;
+        var recommended = allowed && !offer.IsPoisoned && TutorialCompleted && offer.IsRecommended();
+        Switch(newIndictator, allowed && !offer.IsPoisoned && !recommended && offer.IsNew);
+        Switch(recommendedIndicator, recommended);
+        Switch(deprecatedIndicator, !allowed);
+        if (poisonIndicator.IsAlive())
+            Switch(poisonIndicator, allowed && offer.IsPoisoned);
+        effectPulsing.IfAlive()?.EnableHelp = recommended;
+
+        wantedText.IfAlive()?.SetBoxedString(new BoxedString(new StringId(WantedText), offer.MaxAmount));
+        priceText.IfAlive()?.Text = offer.Price.ToString("N0", Localisation.Manager.Culture);
+        var trend = offer.GetPriceTrend();
+        Switch(increaseImage, trend == MarketOffer.PriceTrend.Increase);
+        Switch(decreaseImage, trend == MarketOffer.PriceTrend.Decrease);
+    }
+
+    /// <summary>Whether the entry can be chosen: the tutorial allows only its runnable offer, a lock none.</summary>
+    public void SetLocked(LevelLock? levelLockToCheck)
+    {
+        if (marketOffer is not { } offer)
+            return;
+        bool interactable;
+        if (!TutorialCompleted && offer.IsTutorialOffer)
+            interactable = offer.IsRunnableTutorialOffer;
+        else
+            interactable = !(levelLockToCheck?.IsLocked == true || !TutorialCompleted);
+        if (Button.Interactable != interactable)
+            Button.Interactable = interactable;
+        Switch(lockObject, !interactable && !(!TutorialCompleted && offer.IsTutorialOffer));
+    }
+
+    public override void RefreshIconImage()
+    {
+        if (iconImage.IsAlive() && marketOffer is { } offer)
+            iconImage.Sprite = offer.Icon;
+    }
+
+    public override void InvokePlanning() => marketOfferDescriptionWidget.IfAlive()?.InvokeButtonPlanProduct();
+
+    public override void InvokeConfirm() => marketOfferDescriptionWidget.IfAlive()?.InvokeButtonDeliverPopup();
+
+    /// <summary>Whether the entry's position lies inside its scroll view's viewport.</summary>
+    public bool IsVisibleInScrollRect()
+    {
+        if (Transform.Parent?.Parent is not RectTransform viewport)
+            return false;
+        return viewport.ContainsScreenPoint(((RectTransform)Transform).ScreenRect.Center);
+    }
+
+    public void Destroy()
+    {
+        SceneObject.Destroy();
+        Unsubscribe();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        canvas = GetComponentInParent<ScreenCanvas>(includeInactive: true);
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        canvas ??= GetComponentInParent<ScreenCanvas>(includeInactive: true);
+        if (canvas.IsAlive() && !canvas.IsShown)
+            return;
+        if (marketOffer is not { } offer)
+            return;
+        if (
+            SaveSystem.IsEnabled
+            && offer.IsDead
+            && GetComponentInParent<QVMarketUI>(includeInactive: true) is { IsVisible: true } window
+        )
+        {
+            var hints = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController : null;
+            var shown = hints?.HasBeenShown(HintController.Hint.DisappearingMarketOffer) == true;
+            if (!shown && IsVisibleInScrollRect())
+                window.ShowDisappearingHint((RectTransform)Transform);
+            else if (shown && !IsVisibleInScrollRect())
+                window.TryCloseDisappearingHint();
+        }
+        SetLocked(levelLock);
+        UpdateOpponentMarker(offer);
+    }
+
+    protected override void OnDestroying()
+    {
+        Unsubscribe();
+        base.OnDestroying();
+    }
+
+    // Once shown, the marker keeps the opponent it was shown for.
+    private void UpdateOpponentMarker(MarketOffer offer)
+    {
+        if (!opponentIndicator.IsAlive())
+            return;
+        if (offer.Competition is not { } competition)
+        {
+            Switch(opponentIndicator, false);
+            return;
+        }
+        if (opponentIndicator.ActiveSelf)
+            return;
+        if (opponentIndicator.GetComponent<TooltipController>() is { } tooltip)
+        {
+            tooltip.SetTitle(new BoxedString(new StringId(OpponentTitle), competition.OpponentName));
+            tooltip.SetText(new BoxedString(new StringId(OpponentText), competition.OpponentName));
+        }
+        opponentIndicatorIcon.IfAlive()?.Sprite = competition.Logo;
+        opponentIndicatorBackground.IfAlive()?.SceneObject.SetActive(true);
+        opponentIndicator.SetActive(true);
+    }
+
+    private void Unsubscribe()
+    {
+        if (subscribed && Market is { } market)
+            market.OnUpdate -= FullUpdate;
+        subscribed = false;
+    }
+
+    private static void Switch(SceneObject? marker, bool on)
+    {
+        if (marker.IsAlive() && marker.ActiveSelf != on)
+            marker.SetActive(on);
+    }
+}

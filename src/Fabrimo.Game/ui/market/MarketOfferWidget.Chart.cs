@@ -1,0 +1,54 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Economy;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class MarketOfferWidget
+{
+    /// <summary>
+    /// The past of price and demand, their forecast from the current value on, the demand coloured by stability, and a
+    /// mark on the last point: the forecast's end in warning when the offer is about to leave.
+    /// </summary>
+    private void RefreshChart(MarketOffer offer)
+    {
+        using (var demand = offer.GetDemandHistory())
+            demandGraphData.IfAlive()?.SetPoints(demand);
+        using (var demandForecast = offer.GetDemandProjection())
+            demandProjectionGraphData.IfAlive()?.SetPoints(demandForecast);
+        using (var price = offer.GetPriceHistory())
+            priceGraphData.IfAlive()?.SetPoints(price);
+        using (var priceForecast = offer.GetPriceProjection())
+            priceProjectionGraphData.IfAlive()?.SetPoints(priceForecast);
+
+        demandProjectionGraphData
+            .IfAlive()
+            ?.LastPointMarker = offer.ProjectedExpiration
+                ? demandProjectionExpiredLastNodePrefab
+                : ChartSeries.NoMarker;
+        demandGraphData.IfAlive()?.LastPointMarker = offer.IsDead ? ChartSeries.NoMarker : demandLastNodePrefab;
+
+        var colors = offer.GetStabilityHistory().Select(GetColorForStability).ToList();
+        if (demandGraphData.IsAlive())
+        {
+            var shown = demandGraphData.Points.Count;
+            demandGraphData.SetPointColors(colors.Take(shown));
+            demandGraphData.UsePointColors = true;
+            if (demandProjectionGraphData.IsAlive())
+            {
+                demandProjectionGraphData.SetPointColors(colors.Skip(Math.Max(0, shown - 1)));
+                demandProjectionGraphData.UsePointColors = true;
+            }
+        }
+    }
+
+    /// <summary>The opponent's shares, the newest at the newest demand point, the oldest cut to fit.</summary>
+    private List<Vector2> OpponentPoints(MarketOffer offer, IReadOnlyList<float> shares)
+    {
+        var demandPoints = demandGraphData.IsAlive() ? demandGraphData.Points.Count : 0;
+        var kept = Math.Min(shares.Count, demandPoints);
+        var points = new List<Vector2>(kept);
+        for (var i = 0; i < kept; i++)
+            points.Add(new Vector2(demandPoints - kept + 1 + i, shares[shares.Count - kept + i]));
+        return points;
+    }
+}

@@ -1,0 +1,378 @@
+using System.Globalization;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The detail of the chosen offer: the product, its price with its trend, what the market takes this period, the
+/// requirements, a chart of price and demand with their forecast, and the two ways to serve it: plan the product, or
+/// deliver from stock.
+/// </summary>
+public sealed partial class MarketOfferWidget : UIView
+{
+    private const string OpponentButtonTooltip = "S_OPPONENT_MARKET_OFFER_SHARED_OPPONENT_BUTTON_TOOLTIP";
+    private const string OpponentDemandTooltip = "S_OPPONENT_MARKET_OFFER_SHARED_DEMAND_TOOLTIP";
+    private static readonly Color PoisonColor = new(1, 0, 1, 1);
+
+    [Authored]
+    public SceneObject? increaseImage;
+
+    [Authored]
+    public SceneObject? decreaseImage;
+
+    [Authored]
+    public GlobalizedText? productNameText;
+
+    [Authored]
+    public GlobalizedText? productDescriptionText;
+
+    [Authored]
+    public Image? productImage;
+
+    [Authored]
+    public TextLabel? priceText;
+
+    [Authored]
+    public TextLabel? maxAmountText;
+
+    [Authored]
+    public TextLabel? availableAmountText;
+
+    [Authored]
+    public TextLabel? stockText;
+
+    [Authored]
+    public InteractableButton? buttonPlanProduct;
+
+    [Authored]
+    public InteractableButton? buttonDeliverPopup;
+
+    [Authored]
+    public HelpIndicator? planHelp;
+
+    [Authored]
+    public HelpIndicator? deliverHelp;
+
+    [Authored]
+    public SceneObject? deprecatedWarning;
+
+    [Authored]
+    public ProductTagWidget? productTagWidgetPrefab;
+
+    [Authored]
+    public Transform? productTagParent;
+
+    [Authored]
+    public LineChart? graph;
+
+    [Authored]
+    public ChartSeries? priceGraphData;
+
+    [Authored]
+    public ChartSeries? demandGraphData;
+
+    [Authored]
+    public ChartSeries? priceProjectionGraphData;
+
+    [Authored]
+    public ChartSeries? demandProjectionGraphData;
+
+    [Authored]
+    public ChartSeries? opponentDemandGraphData;
+
+    [Authored]
+    public int demandLastNodePrefab = ChartSeries.NoMarker;
+
+    [Authored]
+    public int demandProjectionExpiredLastNodePrefab = ChartSeries.NoMarker;
+
+    [Authored]
+    public ProductAttributeWidget? productInfo;
+
+    [Authored]
+    public SceneObject? requirementsRow;
+
+    [Authored]
+    public TextStyle? demandNormalStyle;
+
+    [Authored]
+    public TextStyle? demandOpposedStyle;
+
+    [Authored]
+    public CanvasGroupController? subscribingOpponentIndicator;
+
+    [Authored]
+    public Image? subscribingOpponentIndicatorImage;
+
+    [Authored]
+    public TooltipController? opponentIndicatorTooltip;
+
+    [Authored]
+    public TooltipController? opponentDemandTooltip;
+
+    // A bonus shown on top of the offer's price.
+    [Authored]
+    public float currentBonus;
+
+    [Authored]
+    public QVMarketUI? marketUI;
+
+    private MarketOffer? marketOffer;
+    private TextStyleComponent? demandValueStyle;
+    private OfferStock? stock;
+
+    public MarketOffer? MarketOffer => marketOffer;
+    public bool HasValidMarketOffer => marketOffer is not null;
+    public HelpIndicator? PlanHelp => planHelp;
+    public HelpIndicator? DeliverHelp => deliverHelp;
+
+    /// <summary>Units of stock that the shown offer may take.</summary>
+    public int StockAvailable => stock?.Available ?? 0;
+
+    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
+
+    private static bool TutorialCompleted => Level?.TutorialCompleted ?? true;
+
+    public void SetMarketUi(QVMarketUI window) => marketUI = window;
+
+    public void SetMarketOffer(MarketOffer offer)
+    {
+        marketOffer = offer;
+        if (stock?.Offer != offer)
+        {
+            stock?.Dispose();
+            stock = new OfferStock(offer);
+        }
+        deprecatedWarning.IfAlive()?.SetActive(!IsAllowed(offer));
+        if (offer.IsPoisoned)
+            SetNemesisEffect();
+        else
+            RemoveNemesisEffect();
+    }
+
+    public void SetNemesisEffect()
+    {
+        if (!priceProjectionGraphData.IsAlive())
+            return;
+        priceProjectionGraphData.Shading = AreaShading.Gradient;
+        priceProjectionGraphData.ShadingColor = PoisonColor;
+    }
+
+    public void RemoveNemesisEffect()
+    {
+        if (!priceProjectionGraphData.IsAlive())
+            return;
+        priceProjectionGraphData.Shading = AreaShading.None;
+        priceProjectionGraphData.ShadingColor = Color.Clear;
+    }
+
+    /// <summary>Everything the view shows of the offer, again on every showing and after every market period.</summary>
+    public void RefreshUI()
+    {
+        if (marketOffer is not { } offer)
+            return;
+        var definition = StaticManagers.HasInstance
+            ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)
+            : null;
+        productNameText.IfAlive()?.SetBoxedString(new BoxedString(definition?.DisplayName ?? new StringId()));
+        var description = definition?.OfferDescription;
+        productDescriptionText.IfAlive()?.SceneObject.SetActive(description?.IsValid() == true);
+        if (description?.IsValid() == true)
+            productDescriptionText.IfAlive()?.SetBoxedString(new BoxedString(description));
+        productImage.IfAlive()?.Sprite = offer.Icon;
+        if (definition is not null)
+            RefreshProductTags(definition);
+        priceText.IfAlive()?.Text = Whole(offer.Price);
+        var trend = offer.GetPriceTrend();
+        increaseImage.IfAlive()?.SetActive(trend == MarketOffer.PriceTrend.Increase);
+        decreaseImage.IfAlive()?.SetActive(trend == MarketOffer.PriceTrend.Decrease);
+        RefreshChart(offer);
+        productInfo.IfAlive()?.SetTarget(offer.AttributeRequirements, true);
+        requirementsRow.IfAlive()?.SetActive(offer.AttributeRequirements.Count > 0);
+        buttonPlanProduct.IfAlive()?.Interactable = !offer.IsLocked && IsAllowed(offer);
+        RefreshOpponent(offer);
+        RunningUpdate();
+    }
+
+    /// <summary>The amounts and the delivery button, every frame from the running totals.</summary>
+    public void RunningUpdate()
+    {
+        if (marketOffer is not { } offer)
+            return;
+        maxAmountText.IfAlive()?.Text = offer.MaxAmount.ToString(Localisation.Manager.Culture);
+        var left = offer.LeftToOfferThisPeriod;
+        availableAmountText.IfAlive()?.Text = left.ToString(Localisation.Manager.Culture);
+        stockText.IfAlive()?.Text = StockAvailable.ToString(Localisation.Manager.Culture);
+        var deliverable = IsAnyVariantValid() && (TutorialCompleted || offer.CanDeliverTutorialOffer);
+        if (left > 0)
+        {
+            priceText.IfAlive()?.Text = Whole(offer.Price * (double)(1 + currentBonus));
+            SetInteractable(buttonDeliverPopup, deliverable);
+        }
+        else
+            SetInteractable(buttonDeliverPopup, false);
+    }
+
+    public bool IsAnyVariantValid() => StockAvailable > 0;
+
+    public Color GetColorForStability(MarketOffer.Stability stability)
+    {
+        var market = Level?.MarketManager;
+        return stability switch
+        {
+            MarketOffer.Stability.Stable => market?.StableDemandColor ?? Color.White,
+            MarketOffer.Stability.Moderate => market?.ModerateDemandColor ?? Color.White,
+            _ => market?.VolatileDemandColor ?? Color.White,
+        };
+    }
+
+    public void RefreshProductTags(ProductDefinition definition)
+    {
+        if (!productTagParent.IsAlive())
+            return;
+        for (var i = productTagParent.ChildCount - 1; i >= 0; i--)
+            productTagParent.GetChild(i).SceneObject.Destroy();
+        if (!productTagWidgetPrefab.IsAlive() || !StaticManagers.HasInstance)
+            return;
+        if (StaticManagers.Instance.ProductManager is not { } catalogue)
+            return;
+        foreach (var tag in catalogue.SimplifyProductTags(definition.ContractData.Tags).Tags)
+        {
+            if (tag is not null)
+                productTagWidgetPrefab.Instantiate(productTagParent).SetProductTag(tag);
+        }
+    }
+
+    public void OnButtonPlanProduct()
+    {
+        if (marketOffer is not { } offer)
+            return;
+        marketUI.IfAlive()?.CloseWindow();
+        Level?.PlanningManager?.SetPlanTarget(offer);
+        Level?.LevelManager?.PlanningModeNavigation?.HardResetPlanView();
+        Level?.LevelManager?.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+    }
+
+    public void OnButtonDeliverPopup()
+    {
+        if (marketOffer is { } offer)
+            marketUI.IfAlive()?.ShowMarketDeliveryPopup(offer);
+    }
+
+    public void InvokeButtonPlanProduct()
+    {
+        if (buttonPlanProduct.IfAlive()?.Interactable == true)
+            OnButtonPlanProduct();
+    }
+
+    public void InvokeButtonDeliverPopup()
+    {
+        if (buttonDeliverPopup.IfAlive()?.Interactable == true)
+            OnButtonDeliverPopup();
+    }
+
+    public void ShiftToOpponentSabotage()
+    {
+        if (marketOffer?.Competition is { } competition && QVMainGameUI.HasInstance)
+            QVMainGameUI.Instance!.OpenOpponentsMenu(competition.OpponentId);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (buttonPlanProduct.IsAlive())
+            buttonPlanProduct.OnButtonClickedEvent += OnButtonPlanProduct;
+        if (buttonDeliverPopup.IsAlive())
+            buttonDeliverPopup.OnButtonClickedEvent += OnButtonDeliverPopup;
+        if (subscribingOpponentIndicator.IfAlive()?.GetComponent<UIButtonBase>() is { } badge)
+            badge.OnButtonClickedEvent += ShiftToOpponentSabotage;
+        if (opponentDemandTooltip.IsAlive())
+        {
+            opponentDemandTooltip.TooltipText = new StringId(OpponentDemandTooltip);
+            demandValueStyle = opponentDemandTooltip.GetComponent<TextStyleComponent>();
+        }
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        RefreshUI();
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (IsVisible)
+            RunningUpdate();
+    }
+
+    protected override void OnDestroying()
+    {
+        if (buttonPlanProduct.IsAlive())
+            buttonPlanProduct.OnButtonClickedEvent -= OnButtonPlanProduct;
+        if (buttonDeliverPopup.IsAlive())
+            buttonDeliverPopup.OnButtonClickedEvent -= OnButtonDeliverPopup;
+        if (subscribingOpponentIndicator.IfAlive()?.GetComponent<UIButtonBase>() is { } badge)
+            badge.OnButtonClickedEvent -= ShiftToOpponentSabotage;
+        if (SystemManager.HasInstance)
+            stock?.Dispose();
+        stock = null;
+        base.OnDestroying();
+    }
+
+    private void RefreshOpponent(MarketOffer offer)
+    {
+        if (offer.Competition is { } competition)
+        {
+            opponentIndicatorTooltip
+                .IfAlive()
+                ?.SetText(new BoxedString(new StringId(OpponentButtonTooltip), competition.OpponentName));
+            subscribingOpponentIndicatorImage.IfAlive()?.Sprite = competition.ProfileImage;
+            if (opponentDemandGraphData.IsAlive())
+                opponentDemandGraphData.SetPoints(OpponentPoints(offer, competition.MarketShareHistory));
+            if (opponentDemandTooltip.IsAlive())
+            {
+                var share = (competition.MarketShare * 100).ToString(CultureInfo.InvariantCulture) + "%";
+                opponentDemandTooltip.SetText(
+                    new BoxedString(new StringId(OpponentDemandTooltip), competition.OpponentName, share)
+                );
+                opponentDemandTooltip.Enabled = true;
+            }
+            SetDemandStyle(demandOpposedStyle);
+            subscribingOpponentIndicator.IfAlive()?.Show();
+            return;
+        }
+        subscribingOpponentIndicator.IfAlive()?.Hide();
+        opponentDemandGraphData.IfAlive()?.SetPoints([]);
+        if (opponentDemandTooltip.IsAlive())
+        {
+            opponentDemandTooltip.Enabled = false;
+            SetDemandStyle(demandNormalStyle);
+        }
+    }
+
+    private void SetDemandStyle(TextStyle? style)
+    {
+        if (demandValueStyle.IsAlive() && style is not null)
+            demandValueStyle.TextStyle = style;
+    }
+
+    private static bool IsAllowed(MarketOffer offer) =>
+        StaticManagers.HasInstance
+        && StaticManagers.Instance.ProductManager?.IsAllowedInVersion(offer.ProductId) == true;
+
+    private static string Whole(Money money) => money.ToString("N0", Localisation.Manager.Culture);
+
+    private static void SetInteractable(InteractableButton? button, bool interactable)
+    {
+        if (button.IsAlive() && button.Interactable != interactable)
+            button.Interactable = interactable;
+    }
+}

@@ -1,0 +1,309 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Tutorial;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// Where the player sells: the offers of the three market categories, a tab each, the customers' contracts in a fourth,
+/// and the detail of the chosen entry beside the list. The lists follow the market's events for the whole level, so
+/// opening the window only locks tabs and sets the timer.
+/// </summary>
+public sealed partial class QVMarketUI : UIInputContextWindow
+{
+    [Authored]
+    public MarketButtonOffer? marketOfferButtonWidgetPrefab;
+
+    [Authored]
+    public MarketButtonContract? marketContractButtonWidgetPrefab;
+
+    [Authored]
+    public MarketOfferWidget? marketOfferWidgetPrefab;
+
+    [Authored]
+    public MarketContractWidget? marketContractWidgetPrefab;
+
+    [Authored]
+    public Transform? descriptionRoot;
+
+    [Authored]
+    public GlobalizedText? descriptionInfoNothingSelected;
+
+    [Authored]
+    public Panel? marketUpdateTimerImage;
+
+    [Authored]
+    public GlobalizedText? marketUpdateTimerText;
+
+    [Authored]
+    public MarketCategory? marketCategoryBasic;
+
+    [Authored]
+    public MarketCategory? marketCategoryMedium;
+
+    [Authored]
+    public MarketCategory? marketCategoryAdvanced;
+
+    [Authored]
+    public TutorialHelpBox? hintExpiring;
+
+    [Authored]
+    public QVUITabView? tabView;
+
+    [Authored]
+    public MarketCategoryView? challengesCategoryView;
+
+    [Authored]
+    public MarketCategoryView? basicCategoryView;
+
+    [Authored]
+    public MarketCategoryView? mediumCategoryView;
+
+    [Authored]
+    public MarketCategoryView? advancedCategoryView;
+
+    [Authored]
+    public MarketDeliveryPopup? marketDeliveryPopup;
+
+    private MarketOffersTab? basicTab;
+    private MarketOffersTab? mediumTab;
+    private MarketOffersTab? advancedTab;
+    private MarketContractsTab? challengesTab;
+    private readonly List<MarketCategoryView> listMarketCategoryViews = [];
+    private MarketOfferWidget? offerDescriptionWidget;
+    private MarketContractWidget? contractDescriptionWidget;
+    private MarketManager? marketManager;
+    private MarketButtonBase? currentlySelected;
+    private UIView? activeTabNavigation;
+    private MarketOffersTab? activeOffersTab;
+    private bool marketIsInitialized;
+    private IQVNotification? marketRefreshNotification;
+
+    public override string contextName => "Market window";
+
+    public MarketOffer? SelectedOffer => (currentlySelected as MarketButtonOffer)?.MarketOffer;
+    public MarketButtonBase? CurrentlySelected => currentlySelected;
+    public MarketOfferWidget? MarketOfferWidget => offerDescriptionWidget;
+    public MarketContractWidget? MarketContractWidget => contractDescriptionWidget;
+    public MarketDeliveryPopup? MarketDeliveryPopup => marketDeliveryPopup;
+    public bool MarketIsInitialized => marketIsInitialized;
+    public IQVNotification? PendingRefreshNotification => marketRefreshNotification;
+    public MarketOffersTab? BasicTab => basicTab;
+    public MarketOffersTab? MediumTab => mediumTab;
+    public MarketOffersTab? AdvancedTab => advancedTab;
+    public MarketContractsTab? ChallengesTab => challengesTab;
+
+    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
+
+    private static bool TutorialCompleted => Level?.TutorialCompleted ?? true;
+
+    private IEnumerable<MarketOffersTab> OfferTabs =>
+        new[] { basicTab, mediumTab, advancedTab }.OfType<MarketOffersTab>();
+
+    /// <summary>Builds the four lists and starts following the market; later calls do nothing.</summary>
+    public void InitializeMarket()
+    {
+        // The window's object may not have been shown yet, and its tabs come with its initialisation.
+        AssureInitialized();
+        if (marketIsInitialized || (marketManager ??= Level?.MarketManager) is not { } market)
+            return;
+        if (challengesTab is { } challenges)
+        {
+            foreach (var contract in market.CurrentContracts)
+                challenges.AddContract(contract);
+            market.OnContractAdded += challenges.ContractAdded;
+            market.OnContractRemoved += challenges.ContractExpired;
+        }
+        foreach (var tab in OfferTabs)
+            tab.Attach(market);
+        market.OnUpdate += MarketUpdate;
+        marketIsInitialized = true;
+    }
+
+    public void ShowMarket(MarketOffer offer)
+    {
+        OpenWindow();
+        ActivateOfferView(offer);
+    }
+
+    public void ShowMarket(Contract contract)
+    {
+        if (challengesTab is not { } challenges)
+            return;
+        var entry = challenges.Find(contract);
+        if (entry is null)
+        {
+            challenges.AddContract(contract);
+            entry = challenges.Find(contract);
+        }
+        OpenWindow();
+        activeTabNavigation = challengesCategoryView;
+        if (challengesCategoryView.IsAlive())
+            tabView.IfAlive()?.OpenTab(challengesCategoryView);
+        entry?.Select();
+    }
+
+    public void ActivateOfferView(MarketOffer offer)
+    {
+        ActivateTabForOffer(offer);
+        var entry = activeOffersTab?.Find(offer);
+        if (activeTabNavigation is null)
+            return;
+        tabView.IfAlive()?.OpenTab(activeTabNavigation);
+        entry?.Select();
+    }
+
+    public void ActivateTabForOffer(MarketOffer offer)
+    {
+        foreach (var tab in OfferTabs)
+        {
+            if (tab.Find(offer) is null)
+                continue;
+            (activeTabNavigation, activeOffersTab) = (tab.CategoryView, tab);
+            return;
+        }
+    }
+
+    public MarketButtonOffer? GetMarketOfferButtonWidget(MarketOffer offer) => activeOffersTab?.Find(offer);
+
+    /// <summary>The offer's entry in the tab of its product's category.</summary>
+    public MarketButtonOffer? GetWidget(MarketOffer? offer)
+    {
+        if (offer is null || !StaticManagers.HasInstance)
+            return null;
+        if (StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId) is not { } definition)
+            return null;
+        var category = marketManager?.GetCategoryForProduct(definition);
+        return category is null ? null : GetTabForCategory(category)?.Find(offer);
+    }
+
+    public MarketOffersTab? GetTabForCategory(MarketCategory? category) =>
+        Same(category, marketCategoryMedium) ? mediumTab
+        : Same(category, marketCategoryAdvanced) ? advancedTab
+        : basicTab;
+
+    private static bool Same(MarketCategory? a, MarketCategory? b) =>
+        a is not null && b is not null && (a == b || a.Id == b.Id);
+
+    public void SetSelected(MarketButtonBase? entry)
+    {
+        if (currentlySelected.IsAlive() && currentlySelected != entry)
+            currentlySelected.Deselect();
+        currentlySelected = entry;
+        if (marketManager is not null)
+            marketManager.SelectedButton = entry;
+        descriptionInfoNothingSelected.IfAlive()?.SceneObject.SetActive(entry is null);
+        switch (entry)
+        {
+            case null:
+                offerDescriptionWidget.IfAlive()?.Hide();
+                contractDescriptionWidget.IfAlive()?.Hide();
+                break;
+            case MarketButtonOffer { MarketOffer: { } offer } offerEntry:
+                contractDescriptionWidget.IfAlive()?.Hide();
+                offerEntry.SetMarketOfferDescritptionWidget(offerDescriptionWidget);
+                if (offerDescriptionWidget.IsAlive())
+                {
+                    offerDescriptionWidget.SetMarketOffer(offer);
+                    if (offerDescriptionWidget.IsVisible)
+                        offerDescriptionWidget.RefreshUI();
+                    else
+                        offerDescriptionWidget.Show();
+                }
+                break;
+            case MarketButtonContract { Contract: { } contract } contractEntry:
+                offerDescriptionWidget.IfAlive()?.Hide();
+                contractEntry.SetMarketContractDescritptionWidget(contractDescriptionWidget);
+                contractDescriptionWidget.IfAlive()?.SetContract(contract, canDecline: false);
+                contractDescriptionWidget.IfAlive()?.Show();
+                break;
+        }
+    }
+
+    public void OnWidgetRemoved(MarketButtonBase entry)
+    {
+        if (currentlySelected == entry)
+            SetSelected(null);
+    }
+
+    /// <summary>The tutorial points at the offer's entries of the basic tab, and lets them be chosen.</summary>
+    public void Highlight(MarketOffer offer)
+    {
+        if (basicTab is null)
+            return;
+        foreach (var entry in basicTab.Entries)
+        {
+            if (entry.MarketOffer != offer)
+                continue;
+            entry.HelpIndicator.IfAlive()?.EnableHelp = true;
+            entry.SetLocked(null);
+        }
+    }
+
+    public void ShowDisappearingHint(RectTransform target)
+    {
+        if (!hintExpiring.IsAlive() || hintExpiring.ClosedByUser)
+            return;
+        hintExpiring.UIFollower?.SetFollowTransform(target);
+        QVMainGameUI.Instance?.HintController?.ShowHint(HintController.Hint.DisappearingMarketOffer);
+    }
+
+    public void TryCloseDisappearingHint()
+    {
+        if (hintExpiring.IsAlive() && !hintExpiring.ClosedByUser)
+            hintExpiring.HideByUser();
+    }
+
+    public void ShowMarketDeliveryPopup(MarketOffer offer)
+    {
+        if (!marketDeliveryPopup.IsAlive())
+            return;
+        marketDeliveryPopup.SetMarketOffer(offer);
+        marketDeliveryPopup.Show();
+        marketDeliveryPopup.PushInputContext();
+    }
+
+    /// <summary>Every offer entry redraws itself; the tutorial calls it when it ends.</summary>
+    public void UpdateMarketOffers()
+    {
+        foreach (var tab in OfferTabs)
+        {
+            foreach (var entry in tab.Entries)
+                entry.FullUpdate();
+        }
+    }
+
+    public void UpdateWidgetOrder()
+    {
+        foreach (var tab in OfferTabs)
+            tab.UpdateWidgetOrder();
+        challengesTab?.UpdateWidgetOrder();
+    }
+
+    /// <summary>After each market period: the detail and the order follow, and the HUD tells of the new market.</summary>
+    public void MarketUpdate()
+    {
+        if (offerDescriptionWidget.IsAlive())
+        {
+            if (offerDescriptionWidget.HasValidMarketOffer)
+                offerDescriptionWidget.RefreshUI();
+            else
+                offerDescriptionWidget.Hide();
+        }
+        UpdateWidgetOrder();
+        if (!TutorialCompleted)
+            return;
+        var column = QVUINotificationWidget.Instance.IfAlive();
+        if (marketRefreshNotification is { } pending && column?.ElementOf(pending) is not null)
+        {
+            pending.Bump();
+            return;
+        }
+        marketRefreshNotification = column?.PushNotification(
+            QVPlayerNotification.NotificationType.MarketRefresh,
+            null,
+            static () => QVMainGameUI.Instance?.OpenMarketMenu()
+        );
+    }
+}

@@ -1,0 +1,240 @@
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class ContractTrackerWidget
+{
+    public const string TemplateName = "ContractTracker";
+
+    public const float Width = 340;
+    private const float GripWidth = 10;
+
+    /// <summary>
+    /// A post-it of the tracker column. Minimised it is one line: the client, the product, the time left and the bar;
+    /// expanded it holds the amount ready and the buttons. The coloured strip down its left side drags it.
+    /// </summary>
+    [Template(TemplateName)]
+    private static SceneObject Build(ContractTrackerWidget widget)
+    {
+        var root = StyledParts
+            .Box("Contract tracker", new ColumnLayout(), new LayoutElement { PreferredWidth = Width })
+            .WithChildren(Mini(widget), Expanded(widget))
+            .With(new UINavGroupTrackerWidget());
+        var entry = (RectTransform)root.Transform;
+        widget.draggableMini!.EntryTransform = entry;
+        widget.draggableExpanded!.EntryTransform = entry;
+        return root;
+    }
+
+    private static SceneObject Mini(ContractTrackerWidget widget)
+    {
+        var face = new Panel();
+        widget.expandWidgetButton = new Button { TargetGraphic = face };
+        widget.draggableMini = new Draggable();
+        widget.widgetMini = new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade };
+        var done = Icon("Done", "check", "iconGood", 24, out widget.iconDoneMini);
+        var failed = Icon("Failed", "error", "iconBad", 24, out widget.iconFailedMini);
+        done.SetActive(false);
+        failed.SetActive(false);
+        var delivering = Line("S_CONTRACT_TRACKER_DELIVERING", out _);
+        delivering.SetActive(false);
+        widget.deliveringContainerMini = delivering;
+        var delivered = Line("S_CONTRACT_TRACKER_DELIVERED", out _);
+        delivered.SetActive(false);
+        widget.deliveredContainerMini = delivered;
+        var ongoing = StyledParts
+            .Box(
+                "Ongoing",
+                new ColumnLayout { Spacing = 4 },
+                new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 }
+            )
+            .WithChildren(Line("", out widget.timeTextMini), Bar(out widget.projectBarMini));
+        widget.ongoingContainerMini = ongoing;
+        var body = PostIt("Mini", new RowLayout { Across = Align.Center })
+            .WithChildren(
+                Portrait(out widget.clientImageMini, out widget.clientIconBoxMini, out widget.clientIconMini),
+                Icon("Product", "stock", "iconInk", 32, out widget.productIconMini),
+                ongoing,
+                delivering,
+                delivered,
+                done,
+                failed
+            );
+        return StyledParts
+            .Box("Minimised", new RowLayout(), new CanvasGroup(), widget.widgetMini, face, widget.expandWidgetButton)
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
+            .WithChildren(Grip(widget.draggableMini, out widget.draggableBarMini), body);
+    }
+
+    private static SceneObject Expanded(ContractTrackerWidget widget)
+    {
+        widget.draggableExpanded = new Draggable();
+        widget.widgetExpanded = new CanvasGroupController
+        {
+            Mode = CanvasGroupController.AnimationMode.Fade,
+            StartActive = false,
+        };
+        var header = StyledParts
+            .Box("Header", new RowLayout { Across = Align.Center, Spacing = 10 })
+            .WithChildren(
+                Icon("Client", "info", "iconInk", 32, out widget.clientIcon)
+                    .With(widget.clientIconBox = new Panel { CatchesPointer = false }),
+                Line("", out widget.titleText).Wide(),
+                IconButton("Minimise", "minus", out widget.minimizeWidgetButton)
+            );
+        var time = StyledParts
+            .Box("Time", new RowLayout { Across = Align.Center, Spacing = 6 })
+            .WithChildren(Icon("Clock", "clock", "iconInk", 20, out _), Line("", out widget.timeText));
+        widget.timeContainer = time;
+        var ongoing = StyledParts
+            .Box("Ongoing", new ColumnLayout { Spacing = 6 })
+            .WithChildren(Bar(out widget.projectBar), Line("", out widget.productAmountText));
+        widget.ongoingContainer = ongoing;
+        var buttons = StyledParts
+            .Box("Buttons", new RowLayout { Across = Align.Center, Spacing = 6 })
+            .WithChildren(
+                Kit.Button("S_CONTRACT_TRACKER_PLAN", out widget.createPlanButton).With(new UINavElementButton()),
+                Toggle("Overview", "search", out widget.overviewToggle),
+                Toggle("Overdrive", "fast", out widget.overdriveToggle),
+                Interactable(IconButton("Offer", "market", out _), out widget.openOfferButton),
+                Interactable(IconButton("Cancel", "delete", out _), out widget.cancelProjectButton)
+            );
+        widget.buttonsContainer = buttons;
+        var bays = Kit.Stepper(out widget.loadingBayChanger);
+        var deliverable = StyledParts
+            .Box("Deliverable", new ColumnLayout { Spacing = 6 })
+            .WithChildren(
+                Line("S_CONTRACT_TRACKER_READY", out _),
+                bays,
+                Kit.PrimaryButton("S_CONTRACT_TRACKER_DELIVER", out widget.deliverButton).With(new UINavElementButton())
+            );
+        deliverable.SetActive(false);
+        widget.deliverableContainer = deliverable;
+        var body = PostIt("Expanded", new ColumnLayout()).WithChildren(header, time, ongoing, buttons, deliverable);
+        return StyledParts
+            .Box("Expanded", new RowLayout(), new CanvasGroup(), widget.widgetExpanded, new Panel())
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
+            .WithChildren(Grip(widget.draggableExpanded, out widget.draggableBar), body);
+    }
+
+    private static SceneObject PostIt(string name, Component layout) =>
+        StyledParts
+            .Box(name, layout, new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 })
+            .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("postItSpacing")));
+
+    private static SceneObject Grip(Draggable handle, out Image? strip)
+    {
+        strip = new Panel { Color = Palette.Get("amber") };
+        return StyledParts.Box(
+            "Grip",
+            strip,
+            handle,
+            new LayoutElement { PreferredWidth = GripWidth, FlexibleHeight = 1 }
+        );
+    }
+
+    private static SceneObject Portrait(out Image? portrait, out Image? box, out Image? logo)
+    {
+        portrait = new Image { CatchesPointer = false };
+        box = new Panel { CatchesPointer = false, CornerRadius = 11 };
+        logo = new Image { CatchesPointer = false };
+        var badge = StyledParts
+            .Box("Logo", box)
+            .Sized(22, 22)
+            .WithChildren(StyledParts.Box("Icon", logo).Sized(22, 22));
+        var pinned = (RectTransform)badge.Transform;
+        pinned.AnchorMin = pinned.AnchorMax = pinned.Pivot = new Vector2(1, 0);
+        return StyledParts
+            .Box("Portrait", portrait, new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 })
+            .WithChildren(badge.With(new LayoutElement { IgnoreLayout = true }));
+    }
+
+    private static SceneObject Line(string key, out GlobalizedText? text)
+    {
+        var line = Kit.Label(key, "postItText", out var label);
+        text = label;
+        return line;
+    }
+
+    private static SceneObject Bar(out ProjectTrackerBarWidget? bar)
+    {
+        Panel Fill(string colour) =>
+            new()
+            {
+                Color = Palette.Get(colour),
+                FillDirection = FillDirection.Right,
+                CatchesPointer = false,
+                FillAmount = 0,
+            };
+        var made = new ProjectTrackerBarWidget
+        {
+            negativeBar = Fill("bad 45%"),
+            positiveBar = Fill("good"),
+            timeBar = Fill("teal"),
+        };
+        bar = made;
+        return StyledParts
+            .Box(
+                "Bar",
+                new Panel { Color = Palette.Get("line") },
+                made,
+                new LayoutElement { PreferredHeight = 8, FlexibleWidth = 1 }
+            )
+            .WithChildren(
+                Stretched("Time gone", made.negativeBar),
+                Stretched("Done", made.positiveBar),
+                Stretched("Kept up", made.timeBar)
+            );
+    }
+
+    private static SceneObject Stretched(string name, Component fill)
+    {
+        var box = StyledParts.Box(name, fill);
+        ((RectTransform)box.Transform).Stretch();
+        return box;
+    }
+
+    private static SceneObject Icon(string name, string icon, string style, float size, out Image? image)
+    {
+        var made = StyledParts.Icon(name, icon, style, size);
+        image = made.RequireComponent<Image>();
+        return made.With(new LayoutElement { PreferredWidth = size, PreferredHeight = size });
+    }
+
+    private static SceneObject IconButton(string name, string icon, out Button? button)
+    {
+        var panel = new Panel();
+        var made = new Button { TargetGraphic = panel };
+        button = made;
+        return StyledParts
+            .Box(name, panel, made, new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
+            .With(new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 })
+            .WithChildren(Centred(StyledParts.Icon("Icon", icon, "iconInk", 22)))
+            .With(new UINavElementButton());
+    }
+
+    private static SceneObject Interactable(SceneObject button, out InteractableButton? interactable)
+    {
+        interactable = button.AddComponent(new InteractableButton());
+        return button;
+    }
+
+    private static SceneObject Toggle(string name, string icon, out ZKToggle? toggle)
+    {
+        var panel = new Panel();
+        var made = new ZKToggle { TargetGraphic = panel };
+        toggle = made;
+        return StyledParts
+            .Box(name, panel, made, new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
+            .With(new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 })
+            .With(new UINavElementToggle())
+            .WithChildren(Centred(StyledParts.Icon("Icon", icon, "iconInk", 22)));
+    }
+
+    private static SceneObject Centred(SceneObject piece)
+    {
+        var rect = (RectTransform)piece.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        return piece;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Fabrimo.Game.UI;
+
+public sealed partial class QVContractTrackerListUI
+{
+    public const string TemplateName = "TrackerColumn";
+
+    private const float ColumnHeight = 640;
+    private const float TopOffset = 112;
+    private const float Margin = 24;
+
+    /// <summary>The column pinned under the top right of the screen, its trackers scrolling in a list.</summary>
+    [Template(TemplateName)]
+    private static SceneObject Build(QVContractTrackerListUI list)
+    {
+        var content = StyledParts.Box(
+            "Trackers",
+            new ColumnLayout { Spacing = 10 },
+            new ContentFitter { Vertical = true }
+        );
+        var contentRect = (RectTransform)content.Transform;
+        (contentRect.AnchorMin, contentRect.AnchorMax, contentRect.Pivot) = (new(0, 1), new(1, 1), new(0.5f, 1));
+        (contentRect.AnchoredPosition, contentRect.SizeDelta) = (Vector2.Zero, Vector2.Zero);
+        var viewport = StyledParts.Box("Viewport", new ClipMask()).WithChildren(content);
+        var viewportRect = ((RectTransform)viewport.Transform).Stretch();
+        content.With(new UINavGroupColumn());
+        var scroll = new ScrollView { Content = contentRect, Viewport = viewportRect };
+        list.navRoot = new UINavRoot();
+        var root = StyledParts
+            .Box("Tracker column", new CanvasGroup(), scroll, new UINavContainerScrollview(), list.navRoot)
+            .With(list)
+            .WithChildren(viewport);
+        var rect = (RectTransform)root.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 1);
+        rect.AnchoredPosition = new Vector2(-Margin, -TopOffset);
+        rect.Size = new Vector2(ContractTrackerWidget.Width, ColumnHeight);
+        list.canvasController = root.AddComponent(new CanvasGroupController { StartActive = false });
+        list.activeContractContainer = contentRect;
+        list.listRect = contentRect;
+        list.scrollRect = scroll;
+        list.contractWidgetTemplate = Templates.Get<ContractTrackerWidget>(ContractTrackerWidget.TemplateName);
+        list.deliveryConfirmationTemplate = Templates.Get<DeliveryConfirmationCallWindow>(
+            DeliveryConfirmationCallWindow.TemplateName
+        );
+        // The thanks are a screen of their own, above the play screen, so they stand under no parent.
+        list.deliveryPopupAnchor = null;
+        return root;
+    }
+}

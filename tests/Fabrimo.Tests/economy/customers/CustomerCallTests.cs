@@ -1,0 +1,73 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.Economy.Customers;
+
+/// <summary>The first customer of a new game rings, and its call shows who it is and what it wants.</summary>
+public sealed class CustomerCallTests : EngineTest
+{
+    public CustomerCallTests() => Booted.IntoFactory(Stage);
+
+    private static CustomerManager Customers => SystemManager.Instance!.CustomerManager!;
+
+    private static PhoneManager Calls => SystemManager.Instance!.PhoneManager!;
+
+    private static Customer First => StaticManagers.Instance.CustomerManager!.Customers[0];
+
+    [Fact]
+    public void The_first_customer_rings_five_seconds_into_a_new_game_and_its_call_holds_the_game_until_it_is_closed()
+    {
+        var phone = Calls.Phone!;
+        var unlock = Customers.GetUnlockContract(First);
+        Assert.NotNull(unlock);
+        Assert.Equal("stool", unlock.ProductId?.Internal);
+        Assert.False(phone.Busy);
+
+        Stage.Run(5.1f);
+        Assert.True(phone.Busy);
+        Assert.NotNull(
+            QVUINotificationWidget.Instance!.elements.FirstOrDefault(e => e.GetNotification() is QVPlayerNotification)
+        );
+
+        phone.TakeCall();
+        Stage.Step(2);
+        Assert.False(phone.Busy);
+        var call = SceneObject.FindFirst<CustomerContractUI>()!;
+        Assert.Same(unlock, call.Contract);
+        Assert.Equal(First.UnlockMessage.Lookup(), call.introductionText!.Text);
+        Assert.Same(First.Logo, call.imageCostumerLogo!.Sprite);
+        Assert.True(SystemManager.Instance!.TimeManager!.HasPauseSource(TimeManager.PauseSource.TextBox));
+
+        call.closeButton!.OnClick.Invoke();
+        Stage.Step(2);
+        Assert.False(call.IsAlive());
+        Assert.False(SystemManager.Instance!.TimeManager!.HasPauseSource(TimeManager.PauseSource.TextBox));
+    }
+
+    [Fact]
+    public void Customers_and_their_progress_come_back_from_a_save_and_a_loaded_game_does_not_ring_again()
+    {
+        var entry = Customers.GetCustomerData(First);
+        entry.difficulty = 0.8f;
+        entry.completedChallenges = 3;
+        entry.haveCompletedFirstContract = true;
+        entry.completedSpecialContracts.Add(First.TimedSpecialContracts[0].Id);
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("customers"));
+
+        Assert.True(saves.Load("customers"));
+        Stage.Run(6);
+        var loaded = Customers.GetCustomerData(First);
+        Assert.NotSame(entry, loaded);
+        Assert.Equal(0.8f, loaded.difficulty);
+        Assert.Equal(3, loaded.completedChallenges);
+        Assert.True(loaded.haveCompletedFirstContract);
+        Assert.Equal([First.TimedSpecialContracts[0].Id], loaded.completedSpecialContracts);
+        Assert.False(Calls.Phone!.Busy);
+        Assert.Equal(1, Customers.UnlockedCustomerCount);
+    }
+}

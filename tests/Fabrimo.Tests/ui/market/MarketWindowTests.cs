@@ -1,0 +1,134 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.UI.Market;
+
+public sealed class MarketWindowTests : EngineTest
+{
+    public MarketWindowTests()
+    {
+        Booted.IntoFactory(Stage);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        Stage.RunUntil(() => !navigation.IsIntroPlaying);
+        Stage.Step(3);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+    }
+
+    private static QVMarketUI Window => QVMainGameUI.Instance!.MarketWindow!;
+
+    private static MarketManager Market => SystemManager.Instance!.MarketManager!;
+
+    private static MarketManager.CategoryOffer Basic => Market.CategoryOffers[0];
+
+    private static MarketOfferWidget View => Window.MarketOfferWidget!;
+
+    private void Open()
+    {
+        Stage.Player.Click("Market").Wait(0.4f);
+        Assert.True(Window.IsVisible);
+    }
+
+    [Fact]
+    public void The_hud_button_opens_the_basic_offers_in_the_scenarios_order_with_the_first_one_shown()
+    {
+        Open();
+        var entries = Window.BasicTab!.Entries;
+        Assert.Equal(Basic.CurrentOffers.Count, entries.Count);
+        var contracted = SystemManager.Instance!.LevelManager!.ScenarioSettings!.ContractedProducts;
+        var shownOrder = entries
+            .OrderBy(entry => entry.Transform.SiblingIndex)
+            .Select(entry => Array.IndexOf(contracted, entry.MarketOffer!.ProductId))
+            .ToList();
+        Assert.Equal(shownOrder.Order(), shownOrder);
+
+        var top = entries.OrderBy(entry => entry.Transform.SiblingIndex).First();
+        Assert.Same(top, Window.CurrentlySelected);
+        Assert.True(View.IsVisible);
+        Assert.Same(top.MarketOffer, View.MarketOffer);
+        Assert.Equal(top.MarketOffer!.MaxAmount.ToString(), View.maxAmountText!.Text);
+        Assert.Equal(top.MarketOffer.DemandTrend.History.Count, View.demandGraphData!.Points.Count);
+        Assert.Equal(View.demandGraphData.Points.Count, View.demandGraphData.PointColors.Count);
+        Assert.StartsWith("Next update in", Window.marketUpdateTimerText!.Text);
+        Assert.True(Window.tabView!.ListConnections[1].tab!.IsLocked, "the medium tab opens with its tech");
+        Assert.False(Window.tabView.ListConnections[3].tab!.IsLocked, "the first customer's contract is listed");
+        Assert.NotEmpty(Window.ChallengesTab!.Entries);
+    }
+
+    [Fact]
+    public void Choosing_an_entry_shows_its_offer_and_the_lists_follow_the_market()
+    {
+        Open();
+        var other = Window.BasicTab!.Entries.OrderBy(entry => entry.Transform.SiblingIndex).ElementAt(1);
+        Stage.Player.Click(other).Wait(0.2f);
+        Assert.Same(other, Window.CurrentlySelected);
+        Assert.Same(other.MarketOffer, View.MarketOffer);
+
+        Basic.RemoveOffer(other.MarketOffer!);
+        Stage.Step();
+        Assert.Null(Window.CurrentlySelected);
+        Assert.DoesNotContain(other, Window.BasicTab.Entries);
+        Assert.False(other.IsAlive());
+
+        Basic.AddOffer();
+        Assert.Equal(Basic.CurrentOffers.Count, Window.BasicTab.Entries.Count);
+    }
+
+    [Fact]
+    public void A_market_period_refreshes_the_view_and_tells_the_hud_once_until_the_window_is_opened()
+    {
+        Open();
+        Window.CloseWindow();
+        Stage.Step();
+        Market.UpdateMarketOffers();
+        var pending = Window.PendingRefreshNotification;
+        Assert.NotNull(pending);
+        Market.UpdateMarketOffers();
+        Assert.Same(pending, Window.PendingRefreshNotification);
+        Assert.Equal(
+            View.MarketOffer!.DemandTrend.History.Count - View.MarketOffer.CurrentProjectionCount,
+            View.demandGraphData!.Points.Count
+        );
+
+        Open();
+        Assert.Null(Window.PendingRefreshNotification);
+    }
+
+    [Fact]
+    public void Deliver_opens_only_for_stock_that_the_offer_may_take_while_it_still_takes_some()
+    {
+        Open();
+        var contract = new Contract { RewardPerDelivery = Money.FromUnits(20) };
+        contract.SetProductRequirement(new ProductId("stool"), 10);
+        var offer = new MarketOffer(contract);
+        offer.DemandTrend.Init(2);
+        Basic.AddOffer(offer);
+        Window.ActivateOfferView(offer);
+        Stage.Step();
+        Assert.Same(offer, View.MarketOffer);
+        Assert.False(View.buttonDeliverPopup!.Interactable);
+
+        var stool = new ProductVariant(new ProductComponentTree(new ProductId("stool")), new AttributeSet());
+        for (var i = 0; i < 2; i++)
+            ProductStack.CreateOnFloor(
+                new ProductRequest(stool, new ProjectPart()),
+                1,
+                new GridPosition(118 + 2 * i, 24)
+            );
+        Stage.Step(2);
+        Assert.Equal(2, View.StockAvailable);
+        Assert.True(View.buttonDeliverPopup.Interactable);
+
+        offer.Deliver(stool, 2, null);
+        Stage.Step();
+        Assert.Equal(0, View.StockAvailable);
+        Assert.False(View.buttonDeliverPopup.Interactable);
+        Assert.Equal(offer.LeftToOfferThisPeriod.ToString(), View.availableAmountText!.Text);
+    }
+}

@@ -1,0 +1,121 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.UI.Trackers;
+
+/// <summary>The small pieces of the play screen: the ability bar, the warning sign, the call box and the link tool's title.</summary>
+public sealed class HudPieceTests : EngineTest
+{
+    public HudPieceTests() => Booted.IntoFactory(Stage);
+
+    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+
+    /// <summary>The bar, its buttons given abilities of their own: the level has no ability manager yet.</summary>
+    private AbilityUI Bar()
+    {
+        var bar = Templates.Get<AbilityUI>(AbilityUI.TemplateName).Instantiate(QVMainGameUI.Instance!.MessageAnchor);
+        Stage.Step(2);
+        foreach (var button in bar.Buttons)
+            button.Setup(new ActivatedAbilityManager.Ability());
+        return bar;
+    }
+
+    private static KeyEventData Key(KeyBind bind) => new() { binds = [bind] };
+
+    [Theory]
+    [InlineData(0, -6000, true)]
+    [InlineData(500, 499, false)]
+    [InlineData(500, 500, true)]
+    public void A_ready_ability_is_usable_when_it_is_free_or_affordable(int cost, int balance, bool usable)
+    {
+        var bar = Bar();
+        Economy.Remove(Economy.Money - Money.FromUnits(balance), EconomyCategory.Payment, triggerEffect: false);
+        var button = bar.Buttons[0];
+        button.Data!.Cost = Money.FromUnits(cost);
+
+        button.RefreshState();
+
+        Assert.Equal(usable, button.button!.Interactable);
+        Assert.Equal(usable, button.CanAct);
+    }
+
+    [Fact]
+    public void The_controller_walks_the_bar_within_its_ends_and_submit_skips_a_locked_button()
+    {
+        var bar = Bar();
+        bar.PushInputContext();
+        bar.OnKeyUp(Key(KeyBind.UILeft));
+        Assert.Equal(0, bar.SelectedIndex);
+        for (var i = 0; i < 6; i++)
+            bar.OnKeyUp(Key(KeyBind.UIRight));
+        Assert.Equal(4, bar.SelectedIndex);
+        Assert.True(bar.Buttons[4].imageSelection!.SceneObject.ActiveSelf);
+        Assert.False(bar.Buttons[3].imageSelection!.SceneObject.ActiveSelf);
+
+        var last = bar.Buttons[4];
+        last.Data!.LevelLock = new LevelLock(new Lock { lockType = LockType.factory, lockLevel = 40 });
+        bar.RefreshButtonState();
+        Assert.False(last.SceneObject.ActiveSelf);
+        Assert.False(last.CanAct);
+        var down = Key(KeyBind.SubmitButton);
+        bar.OnKeyDown(down);
+        Assert.True(down.Used);
+    }
+
+    [Fact]
+    public void A_warning_sign_lists_each_reason_once_on_its_own_line()
+    {
+        var text = new TextLabel();
+        var sign = RectTransform.Create("Sign").SceneObject.With(text).AddComponent(new ErrorIcon { errorText = text });
+        sign.Activate();
+        sign.Add(new StringId("S_CONTRACT_TRACKER_EXPIRED"));
+        sign.Add(new StringId("S_CONTRACT_TRACKER_EXPIRED"));
+        Assert.Equal("Expired", text.Text);
+
+        sign.Add(new StringId("S_CONTRACT_TRACKER_DELIVERED"));
+        Assert.Equal("Expired\nDelivered", text.Text);
+        sign.Remove(new StringId("S_CONTRACT_TRACKER_EXPIRED"));
+        Assert.Equal("Delivered", text.Text);
+
+        sign.Release();
+        Assert.Empty(sign.Lines);
+        Assert.False(sign.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_call_box_holds_the_game_while_it_is_up_and_leaves_another_pause_alone()
+    {
+        var clock = SystemManager.Instance!.TimeManager!;
+        var box = Templates.Get<PhoneCallTextBox>(PhoneCallTextBox.TemplateName).Instantiate();
+        Stage.Step();
+        box.StartCall(new PhoneCallParameters { Text = new StringId("S_PHONE_RINGING") });
+        Stage.Step();
+        Assert.True(clock.HasPauseSource(TimeManager.PauseSource.TextBox));
+        Assert.False(box.imageCostumerLogo!.SceneObject.ActiveSelf);
+
+        clock.Pause(TimeManager.PauseSource.ContextWindow);
+        box.acceptButton!.OnClick.Invoke();
+        Stage.Step(2);
+        Assert.False(box.IsAlive());
+        Assert.False(clock.HasPauseSource(TimeManager.PauseSource.TextBox));
+        Assert.True(clock.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(LinkModeUI.LinkMode.Default, "Link Tool")]
+    [InlineData(LinkModeUI.LinkMode.QuestRats, "Aim and catch the rats")]
+    [InlineData((LinkModeUI.LinkMode)9, "Identify the spies")]
+    public void The_link_tool_names_its_mode_and_an_unknown_mode_keeps_the_title(LinkModeUI.LinkMode mode, string title)
+    {
+        var banner = QVInGameView.Instance!.LinkModeUI!;
+        banner.SetLinkMode(LinkModeUI.LinkMode.QuestSpies);
+        banner.SetLinkMode(mode);
+        Stage.Step();
+        Assert.Equal(title, banner.titleText!.Text);
+    }
+}
