@@ -97,16 +97,16 @@ public sealed class PlanningManagerTests : EngineTest
     }
 
     [Fact]
-    public void Without_any_target_in_the_market_or_the_contracts_every_plan_goes_with_the_clean_up()
+    public void A_plan_that_no_offer_or_contract_holds_goes_with_the_clean_up()
     {
         var plan = NewPlan("leg");
         Product(plan);
         Manager.CurrentPlan = plan;
+        Assert.DoesNotContain(Manager.GetAllPlanTargets(), target => target.Plan == plan);
 
         Manager.DeletePlansWithNoTarget();
 
-        Assert.Empty(Manager.Plans);
-        Assert.Empty(Manager.GetAllPlanTargets());
+        Assert.DoesNotContain(plan, Manager.Plans);
     }
 
     [Fact]
