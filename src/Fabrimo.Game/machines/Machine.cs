@@ -396,10 +396,23 @@ public sealed partial class Machine
     public static int CalculatePriorityValue(int machinePriority, int projectPriority) =>
         projectPriority + machinePriority * 100;
 
-    // TODO(planning): projects carry no priority yet, so machine priority alone orders machine work
-    public Project? GetHighestPriorityProject() => currentJobProject;
+    /// <summary>
+    /// The project this machine should serve first: its own queue's best, unless the linked billboard's best outranks
+    /// it; the running job's project keeps the machine unless the candidate is strictly more urgent.
+    /// </summary>
+    public Project? GetHighestPriorityProject()
+    {
+        var own = jobQueue?.GetHighestPriorityProject();
+        var candidate = own;
+        if (linkedJobDistributor?.JobQueue.GetHighestPriorityProject() is { } shared)
+            candidate = own is not null && own.Priority >= shared.Priority ? own : shared;
+        candidate ??= currentJobProject;
+        if (currentJobProject is { } running && candidate is not null && candidate.Priority <= running.Priority)
+            return running;
+        return candidate;
+    }
 
-    public int GetHighestProjectPriority() => 0;
+    public int GetHighestProjectPriority() => GetHighestPriorityProject()?.Priority ?? 0;
 
     public int EffectivePriority => CalculatePriorityValue(priority, GetHighestProjectPriority());
 

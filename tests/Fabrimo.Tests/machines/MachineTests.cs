@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -80,6 +81,28 @@ public sealed class MachineTests : EngineTest
 
     private static List<ProductStack> StacksOf(string product) =>
         [.. Manager.Stacks.Where(stack => stack.IsAlive() && stack.ProductId.Internal == product)];
+
+    [Fact]
+    public void Its_most_urgent_queued_project_raises_a_machines_priority_but_never_outranks_the_running_one_on_a_tie()
+    {
+        new StackFloor(Stage);
+        var saw = Place("circularSaw");
+        Assert.Equal(
+            (null, 0, 300),
+            (saw.GetHighestPriorityProject(), saw.GetHighestProjectPriority(), saw.EffectivePriority)
+        );
+
+        var (chair, table) = (new Project { Priority = 1 }, new Project { Priority = 4 });
+        saw.JobQueue.AddJob(Job("plank/saw"), 2, chair);
+        saw.JobQueue.AddJob(Job("plank/saw"), 2, table);
+        Assert.Same(table, saw.GetHighestPriorityProject());
+        Assert.Equal((4, 304), (saw.GetHighestProjectPriority(), saw.EffectivePriority));
+
+        // Once the table's run is on the saw, an equally urgent entry leaves it in front.
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, new Project { Priority = 4 });
+        Stage.RunUntil(() => saw.CurrentJob is not null, seconds: 2);
+        Assert.Same(table, saw.GetHighestPriorityProject());
+    }
 
     [Fact]
     public void A_saw_in_the_workshop_saws_lumber_into_planks_wears_and_winds_down_before_its_output_may_go()
