@@ -27,10 +27,16 @@ public sealed partial class Machine
             emitter.SceneObject.Name == SeverelyBrokenEffectName
         );
         fuseParticles = emitters.FirstOrDefault(emitter => emitter.SceneObject.Name == FuseEffectName);
-        bodyRenderers = [.. SceneObject.GetComponentsInChildren<MeshRenderer>(true)];
+        bodyRenderers = [.. SceneObject.GetComponentsInChildren<MeshRenderer>(true).Where(IsBody)];
         machineTypes = [EnsureComponent<AssemblyMachine>(), EnsureComponent<ShapingMachine>()];
         SystemManager.Instance?.ActiveMachineManager?.Register(this);
     }
+
+    /// <summary>The parts that take the body's material: those drawn plainly, not glass, glow or marks of their own.</summary>
+    private static bool IsBody(MeshRenderer renderer) =>
+        renderer.Material is not { } material
+        || material == Material.Lit
+        || material.AssetName?.Contains("MachineMaterial", StringComparison.Ordinal) == true;
 
     private T EnsureComponent<T>()
         where T : VantelBehaviour, new() => GetComponent<T>() ?? SceneObject.AddComponent(new T());

@@ -7,7 +7,7 @@ namespace Fabrimo.Game.Machines;
 
 public sealed partial class Machine
 {
-    private Renderer[] bodyRenderers = [];
+    private MeshRenderer[] bodyRenderers = [];
     private float shake;
     private ParticleEmitter? brokenParticles;
     private ParticleEmitter? severelyBrokenParticles;
@@ -24,32 +24,51 @@ public sealed partial class Machine
 
     /// <summary>0 still, 1 shaking in overdrive, 2 shaking hard when boosted.</summary>
     public float ShakeFactor => shake;
-    public Color BodyTint { get; private set; } = Color.White;
+
+    /// <summary>The material the body is drawn with now: by condition, boost or a move under way.</summary>
+    public Material? BodyMaterial { get; private set; }
     public Color HealthColor => lastHealthColor;
 
-    // The look of each condition: the body darkens as it wears, glows hot when boosted, turns to soot when exploded.
-    private static readonly Color BrokenTint = new(0.8f, 0.72f, 0.62f, 1);
-    private static readonly Color SeverelyBrokenTint = new(0.6f, 0.5f, 0.42f, 1);
-    private static readonly Color ExplodedTint = new(0.25f, 0.22f, 0.2f, 1);
-    private static readonly Color BoostedTint = new(1.25f, 1.05f, 0.7f, 1);
-    private static readonly Color MovingTint = new(0.6f, 0.85f, 1, 0.6f);
+    // A kind of machine may look its own way in any condition; otherwise the level's material for that condition.
+    [Authored]
+    public Material? machineMaterialOverride;
 
+    [Authored]
+    public Material? machineMaterialBrokenOverride;
+
+    [Authored]
+    public Material? machineMaterialSeverlyBrokenOverride;
+
+    [Authored]
+    public Material? machineExplodedMaterialOverride;
+
+    [Authored]
+    public Material? machineBoostedOverdriveOverride;
+
+    /// <summary>The body's material by what the machine is going through; the parts drawn their own way keep theirs.</summary>
     public void RefreshMaterial()
     {
-        BodyTint =
-            isMoving ? MovingTint
+        var level = SystemManager.Instance?.MachineManager;
+        var chosen =
+            isMoving ? StaticManagers.Instance.IfAlive()?.MaterialLibrary?.ConstructableMaterial
             : boostedOverdrive
-                ? currentHealthState == HealthState.Exploded ? ExplodedTint
-                    : BoostedTint
+                ? currentHealthState == HealthState.Exploded
+                        ? machineExplodedMaterialOverride ?? level?.MachineExplodedMaterial
+                    : machineBoostedOverdriveOverride ?? level?.MachineBoostedOverdriveMaterial
             : currentHealthState switch
             {
-                HealthState.Broken => BrokenTint,
-                HealthState.SeverelyBroken => SeverelyBrokenTint,
-                HealthState.Exploded => ExplodedTint,
-                _ => Color.White,
+                HealthState.Broken => machineMaterialBrokenOverride ?? level?.MachineBrokenMaterial,
+                HealthState.SeverelyBroken => machineMaterialSeverlyBrokenOverride
+                    ?? level?.MachineSeverelyBrokenMaterial,
+                HealthState.Exploded => machineExplodedMaterialOverride ?? level?.MachineExplodedMaterial,
+                _ => machineMaterialOverride ?? level?.MachineMaterial,
             };
-        foreach (var renderer in bodyRenderers)
-            renderer.Tint = BodyTint;
+        if (chosen is not null && chosen != BodyMaterial)
+        {
+            BodyMaterial = chosen;
+            foreach (var renderer in bodyRenderers)
+                renderer.Material = chosen;
+        }
         RefreshHealthColor();
         RefreshPriorityColor();
     }

@@ -127,6 +127,22 @@ public sealed class StaticMachineManager : VantelBehaviour
 /// <summary>The level's machine bonuses, the global overdrive ability, and which work its scenario's machines offer.</summary>
 public sealed class MachineManager : VantelBehaviour
 {
+    /// <summary>A sound machine's body; machine icons are drawn with it too.</summary>
+    [Authored]
+    public Material? machineMaterial;
+
+    [Authored]
+    public Material? machineBrokenMaterial;
+
+    [Authored]
+    public Material? machineSeverelyBrokenMaterial;
+
+    [Authored]
+    public Material? machineExplodedMaterial;
+
+    [Authored]
+    public Material? machineBoostedOverdriveMaterial;
+
     [Authored]
     public LevelLock machineConditionDegradationBonusLock = new();
 
@@ -159,6 +175,11 @@ public sealed class MachineManager : VantelBehaviour
     private bool machineComfortBonusActive;
     private StaticMachineManager? staticManager;
 
+    public Material? MachineMaterial => machineMaterial;
+    public Material? MachineBrokenMaterial => machineBrokenMaterial;
+    public Material? MachineSeverelyBrokenMaterial => machineSeverelyBrokenMaterial;
+    public Material? MachineExplodedMaterial => machineExplodedMaterial;
+    public Material? MachineBoostedOverdriveMaterial => machineBoostedOverdriveMaterial;
     public float DegradationFactor => degradationFactor;
     public float DegradationBonusFactor => machineConditionDegradationBonus;
     public float PerformanceFactor => performanceFactor;

@@ -189,6 +189,19 @@ public sealed class MachineTests : EngineTest
         Assert.Equal(efficiency, saw.CurrentEfficency, 4);
         // A severely broken machine loses its overdrive.
         Assert.Equal(overdrive && state != HealthState.SeverelyBroken, saw.Overdrive);
+        // Its body is drawn with the level's material for that state.
+        var level = SystemManager.Instance!.MachineManager!;
+        var look = state switch
+        {
+            HealthState.Broken => level.MachineBrokenMaterial,
+            HealthState.SeverelyBroken => level.MachineSeverelyBrokenMaterial,
+            _ => level.MachineMaterial,
+        };
+        Assert.NotNull(look);
+        Assert.Same(look, saw.BodyMaterial);
+        Assert.Contains(saw.SceneObject.GetComponentsInChildren<MeshRenderer>(true), renderer =>
+            renderer.Material == look
+        );
     }
 
     [Fact]
@@ -241,7 +254,7 @@ public sealed class MachineTests : EngineTest
         Stage.Step();
         Assert.True(saw.IsBoosted);
         Assert.Equal(2, saw.ShakeFactor);
-        Assert.NotEqual(Color.White, saw.BodyTint);
+        Assert.Same(SystemManager.Instance.MachineManager.MachineBoostedOverdriveMaterial, saw.BodyMaterial);
         var health = saw.Health;
         saw.Damage(100);
         Assert.Equal(health, saw.Health);
