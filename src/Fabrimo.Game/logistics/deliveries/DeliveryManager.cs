@@ -110,6 +110,9 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
     public IReadOnlyList<DeliveryVehicle> BuilderVehicles => builderVehicles;
     public IReadOnlyList<DeliveryVehicle> SabotageVehicles => sabotageVehicles;
 
+    /// <summary>Every kind of truck the level sends, by which a saved truck is made again.</summary>
+    public IReadOnlyList<DeliveryVehicle> AllDeliveryVehicles => allDeliveryVehicles;
+
     public IEnumerable<LoadingBay> GeneralLoadingBays => BaysOf(LoadingBay.BayType.Any);
 
     public IEnumerable<LoadingBay> ImportLoadingBays => BaysOf(LoadingBay.BayType.Import).Concat(GeneralLoadingBays);

@@ -39,6 +39,13 @@ public sealed class CustomerManagerTests : EngineTest
         Stage.ExpectError("Could not find customer with name nobody");
         Assert.NotNull(Customers.GetUnlockContract(First));
         Assert.Null(Customers.GetUnlockContract(all.Customers[1]));
+        // Each collects in a truck of its own livery, one the level can bring back from a save.
+        var trucks = all.Customers.Select(customer => customer.Vehicle!.VehicleTypeId).ToList();
+        Assert.Equal(trucks.Count, trucks.Distinct().Count());
+        var known = SystemManager.Instance!.DeliveryManager!.AllDeliveryVehicles.Select(vehicle =>
+            vehicle.VehicleTypeId
+        );
+        Assert.All(trucks, truck => Assert.Contains(truck, known));
     }
 
     [Fact]
