@@ -33,8 +33,7 @@ public sealed partial class PlayerNavigation
             return;
         }
 
-        // TODO(world): the level's grid comes from the level manager.
-        if (SceneObject.FindFirst<Grid>() is { } grid)
+        if ((SystemManager.Instance?.LevelManager?.LevelGrid ?? SceneObject.FindFirst<Grid>()) is { } grid)
         {
             (minX, minZ) = (grid.Transform.Position.X, grid.Transform.Position.Z);
             (maxX, maxZ) = (minX + grid.width * Grid.CellSize, minZ + grid.height * Grid.CellSize);

@@ -152,10 +152,11 @@ public sealed partial class IconManager : VantelBehaviour
     protected override void VantelUpdate()
     {
         JobUpdate();
-        // TODO(machines): set the machines' health and priority overlay factors to 0 here, and restore them from the
-        // level's active machine manager below, so that machine icons render without overlays
+        // Machine icons are drawn without the health and priority overlays, which the level then gets back.
+        Machines.ActiveMachineManager.SetShaderParameters(0, 0);
         if (!SaveSystem.IsLoading && queuedObjects.Count > 0 && renderRoutine is null)
             renderRoutine = StartRoutine(Render());
+        SystemManager.Instance?.ActiveMachineManager?.RefreshShaderParameters();
     }
 
     private static void ValidateAtlas()

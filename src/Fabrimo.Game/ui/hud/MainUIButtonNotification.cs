@@ -121,13 +121,32 @@ public sealed class UpdateMarketNotification : MainUIButtonNotification
     }
 }
 
-// TODO(workers): shown while the worker manager counts upgradable workers, and tested again when that count changes
 /// <summary>Lights up while some worker can be promoted.</summary>
 public sealed class UpgradableWorkersNotification : MainUIButtonNotification
 {
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        DisableNotification();
+        Test();
+    }
+
+    protected override void BindTrigger()
+    {
+        if (Level?.WorkerManager is { } workers)
+            workers.onUpgradableWorkersAmountChange += Test;
+    }
+
+    protected override void UnbindTrigger()
+    {
+        if (Level?.WorkerManager is { } workers)
+            workers.onUpgradableWorkersAmountChange -= Test;
+    }
+
+    private void Test()
+    {
+        if (Level?.WorkerManager?.UpgradableWorkersCount > 0)
+            EnableNotification();
+        else
+            DisableNotification();
     }
 }

@@ -225,7 +225,30 @@ public sealed partial class QVInGameView
             .With(new UINavElementButton())
             .With(new HUDToolButton { tool = tool, button = button })
             .WithTooltip(key + "_TOOLTIP")
-            .WithChildren(Kit.Icon(icon, "iconLight", 28), label);
+            .WithChildren(Kit.Icon(icon, "iconLight", 28), label)
+            .WithChildren(NewsDot(tool, button));
+    }
+
+    /// <summary>The amber dot in a tool's corner while news waits behind it: offers, promotions, points, a client's rise.</summary>
+    private static SceneObject[] NewsDot(HUDTool tool, Button button)
+    {
+        MainUIButtonNotification? news = tool switch
+        {
+            HUDTool.Market => new UpdateMarketNotification(),
+            HUDTool.Workers => new UpgradableWorkersNotification(),
+            HUDTool.Tech => new TechCurrencyNotification(),
+            HUDTool.Economy => new ClientLevelNotification(),
+            _ => null,
+        };
+        if (news is null)
+            return [];
+        news.assignedButton = button;
+        var dot = Card("News", "badge", new LayoutElement { IgnoreLayout = true }, news);
+        dot.Part<Panel>().CatchesPointer = false;
+        var rect = (RectTransform)dot.Transform;
+        rect.Pin(new Vector2(1, 1), new Vector2(-14, -8));
+        rect.Size = new Vector2(14, 14);
+        return [dot];
     }
 
     private static SceneObject IconButton(string name, string icon, string tooltip, out Button? button)

@@ -53,6 +53,33 @@ public sealed class PlayScreenTests : EngineTest
     }
 
     [Fact]
+    public void The_staff_button_shows_its_dot_while_a_worker_can_be_promoted_and_a_press_puts_it_out()
+    {
+        var staff = registry.toolButtons.Single(button => button.tool == HUDTool.Workers);
+        var dot = staff.SceneObject.GetComponentInChildren<UpgradableWorkersNotification>(true)!;
+        Assert.False(dot.IsShown);
+
+        var workers = SystemManager.Instance!.WorkerManager!;
+        workers.UpgradableWorkersCount = 2;
+        workers.RaiseUpgradableWorkersAmountChange();
+        Assert.True(dot.IsShown);
+        staff.button!.OnClick.Invoke();
+        Assert.False(dot.IsShown);
+
+        workers.RaiseUpgradableWorkersAmountChange();
+        Assert.True(dot.IsShown);
+        workers.UpgradableWorkersCount = 0;
+        workers.RaiseUpgradableWorkersAmountChange();
+        Assert.False(dot.IsShown);
+        // The other tools with news carry theirs.
+        Assert.NotNull(
+            registry
+                .toolButtons.Single(b => b.tool == HUDTool.Market)
+                .SceneObject.GetComponentInChildren<UpdateMarketNotification>(true)
+        );
+    }
+
+    [Fact]
     public void A_button_appears_with_its_window_which_opens_once_and_hides_the_hud_until_it_closes()
     {
         var market = Window<QVMarketUI>();
