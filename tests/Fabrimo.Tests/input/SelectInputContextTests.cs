@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 
@@ -112,6 +113,30 @@ public sealed class SelectInputContextTests : EngineTest
         Assert.True(picker.HasExited);
         Assert.False(Module.IsInStack(picker));
         Assert.False(Clock.HasPauseSource(TimeManager.PauseSource.SelectInputContext));
+    }
+
+    [Fact]
+    public void A_billboard_among_the_choices_is_shown_first_and_the_trackers_make_way_while_choosing()
+    {
+        var board = Templates.Get<JobDistributor>("billboard").Instantiate();
+        board.Transform.Position = Thing("Spot", 16).Transform.Position;
+        var trackers = QVMainGameUI.Instance!.ContractTrackerList!;
+        var picker = new SelectInputContext(
+            _ => heard.Add("picked"),
+            () => heard.Add("cancelled"),
+            null,
+            [Thing("Saw", 10), board.SceneObject, Thing("Press", 18)],
+            blockTrackers: true
+        );
+        Module.PushInputContext(picker);
+        Stage.Step();
+        Assert.Equal(1, picker.ValidObjectIndex);
+        Assert.True(trackers.BlockVisibility);
+
+        picker.CancelSelect();
+        Stage.Step();
+        Assert.False(trackers.BlockVisibility);
+        Assert.Equal(["cancelled"], heard);
     }
 
     [Fact]

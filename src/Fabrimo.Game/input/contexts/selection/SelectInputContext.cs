@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
@@ -58,8 +59,11 @@ public class SelectInputContext : IInputContext
         this.blockTrackers = blockTrackers;
         InputManager?.PushMousePointerStyle(MousePointerStyle.Picker, this, priority: true);
         this.validObjects.AddRange(validObjects);
-        // TODO(machines): the camera starts at the first job distributor among the choices, once they exist
-        validObjectIndex = 0;
+        // A billboard shares work among machines, so the camera starts there when one is offered.
+        validObjectIndex = Math.Max(
+            0,
+            this.validObjects.FindIndex(valid => valid.GetComponent<JobDistributor>() is not null)
+        );
         if (Banner is { } banner)
         {
             banner.SetLinkMode(linkMode);
@@ -71,7 +75,8 @@ public class SelectInputContext : IInputContext
             finder.FindObjects = this.validObjects;
             finder.SetActive(true);
         }
-        // TODO(ui): hide the contract tracker column while choosing, once it can be hidden
+        if (blockTrackers)
+            Trackers?.SetBlockVisibility(true);
         if (uiPrefab.IsAlive())
         {
             foreach (var target in this.validObjects)
@@ -148,6 +153,8 @@ public class SelectInputContext : IInputContext
             banner.Hide();
             banner.CloseButton?.OnClick.RemoveListener(CancelSelect);
         }
+        if (blockTrackers)
+            Trackers?.SetBlockVisibility(false);
         this.RemoveFromInputStack();
         if (QVUICursor.HasInstance)
         {
@@ -374,11 +381,18 @@ public class SelectInputContext : IInputContext
         }
     }
 
-    // TODO(machines): a machine's or a job distributor's focus highlight, once they have one
-    private static void SetFocus(SceneObject? valid, bool on) { }
+    private static QVContractTrackerListUI? Trackers => QVMainGameUI.Instance?.ContractTrackerList.IfAlive();
 
-    // TODO(machines): the machine's bounce, once machines have their animation
-    private static void Bounce(SceneObject? valid) { }
+    /// <summary>The pressed choice lights up while held: a machine by its own highlight, else a billboard's.</summary>
+    private static void SetFocus(SceneObject? valid, bool on)
+    {
+        if (valid?.GetComponent<Machine>() is { } machine)
+            machine.ExternalFocus = on;
+        else if (valid?.GetComponent<JobDistributor>() is { } distributor)
+            distributor.ExternalFocus = on;
+    }
+
+    private static void Bounce(SceneObject? valid) => valid?.GetComponent<Machine>()?.Bounce();
 
     private static bool IsOnBannerClose(SceneObject? pressed) =>
         pressed is not null
