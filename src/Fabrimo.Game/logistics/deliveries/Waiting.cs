@@ -23,15 +23,3 @@ namespace Fabrimo.Game.Opponents
         public override void Load(Save.SaveData data) { }
     }
 }
-
-namespace Fabrimo.Game.Products
-{
-    // TODO(products): a product's worth on the market today; until then a sale pays what it was sold for
-    public static class ProductValueWaiting
-    {
-        extension(Product product)
-        {
-            public Economy.Money CurrentValue => Economy.Money.Zero;
-        }
-    }
-}

@@ -68,8 +68,8 @@ public sealed partial class FactoryWorker
             return false;
         if (workItem.RequireProfiency != WorkCategory.Mandatory && role.GetProficiency(workItem.RequireProfiency) <= 1)
             return false;
-        // TODO(logistics): a truck's worker takes only the items of its vehicle's loading bay
-        return role.HasPriority(workItem.WorkCategory) && !IsTruckWorker;
+        return role.HasPriority(workItem.WorkCategory)
+            && (!IsTruckWorker || (workItem.Source is { } source && source == TruckWorkSource));
     }
 
     /// <summary>

@@ -242,9 +242,17 @@ public sealed partial class FactoryWorker
     public Sprite? Icon => skin?.Icon;
     public bool IsTruckWorker => deliveryVehicle.IsAlive();
 
-    // TODO(logistics): set from the bay where the worker's truck stands
-    /// <summary>The work source of the truck worker's own bay, the only one it takes work from.</summary>
-    public IWorkSource? TruckWorkSource { get; set; }
+    private IWorkSource? truckWorkSource;
+
+    /// <summary>
+    /// The only work source a truck worker takes work from: the one it was given, else that of the bay where its
+    /// truck stands.
+    /// </summary>
+    public IWorkSource? TruckWorkSource
+    {
+        get => truckWorkSource ?? deliveryVehicle.IfAlive()?.LoadingBay?.WorkSource;
+        set => truckWorkSource = value;
+    }
 
     public Money Salary =>
         role is null

@@ -186,6 +186,7 @@ public sealed class WorkManagerTests : EngineTest
         otherBay.AddWorkItem(other);
 
         Assert.False(Manager.CanWorkerChooseWorkSource(trucker, otherBay));
+        Assert.Equal((true, false), (trucker.CanDoWork(own), trucker.CanDoWork(other)));
         Assert.True(Manager.TryClaimWorkItem(trucker, out var claimed));
         Assert.Same(own, claimed);
     }
