@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Machines;
@@ -228,7 +229,7 @@ public sealed partial class Machine
             jobQueue?.EmigrateAllJobs(linkedJobDistributor.JobQueue);
         Audio?.Play(Level?.ExplosionSound, this);
         if (workSource.HasActiveWorker)
-            ExplodeWorker();
+            ExplodeWorker(workSource.GetActiveWorker());
     }
 
     /// <summary>The explosion at the end of the work: the notice, the blast, the operator's fright, and the fuse out.</summary>
@@ -242,8 +243,8 @@ public sealed partial class Machine
         shouldExplode = false;
     }
 
-    // TODO(workers): the operator panics on fire for ten seconds once workers can panic
-    private void ExplodeWorker() { }
+    /// <summary>The operator runs about on fire for ten seconds.</summary>
+    private static void ExplodeWorker(FactoryWorker worker) => worker.EnterPanic(10, true);
 
     /// <summary>One piece of the active machine manager's debris flies from the machine's middle to a cell near it.</summary>
     private void CreateDebris()

@@ -255,6 +255,18 @@ public sealed class MachineWorkTests : EngineTest
         Assert.Equal((1f, RunOutput, 2), (project.Progress, Amount(EndProduct), Amount("lumber")));
     }
 
+    [Fact]
+    public void A_saw_that_explodes_while_its_operator_is_at_it_sets_the_operator_running_about_on_fire()
+    {
+        Stage.RunUntil(() => WorkerLevel.Manager.Workers.Any(worker => worker.HasArrived), seconds: 120);
+        var saw = floor.Machine();
+        var operatorOnDuty = WorkerLevel.Manager.Workers.First(worker => worker.HasArrived);
+        operatorOnDuty.SetCurrentWorkSource(saw.WorkSource);
+        saw.ExplodeMachine();
+        Assert.True(operatorOnDuty.HasPanic);
+        Assert.Equal(10, operatorOnDuty.PanicTime);
+    }
+
     [Theory]
     [InlineData(typeof(MachineSetup))]
     [InlineData(typeof(FetchPart))]
