@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
@@ -174,7 +175,21 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     public void UpdateId(string newId) => Id = newId;
 
     public FactoryWorker? WorkerPrefab => workerPrefab;
-    public Transform? EnergyBarContainer => energyBarContainer?.Transform;
+
+    /// <summary>Where the bars over the workers hang: a layer of their own on the play screen's world canvas.</summary>
+    public Transform? EnergyBarContainer
+    {
+        get
+        {
+            if (
+                !energyBarContainer.IsAlive()
+                && QVMainGameUI.HasInstance
+                && QVMainGameUI.Instance!.sharedInfoCanvas is { } canvas
+            )
+                energyBarContainer = RectTransform.Create("Energy bars", canvas).Stretch().SceneObject;
+            return energyBarContainer.IfAlive()?.Transform;
+        }
+    }
     public bool ShowEnergy { get; set; }
     public bool WorkerOverdrive { get; set; }
     public float WorkerMovespeedFactor => workerMovespeedBoost;
@@ -299,7 +314,6 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     protected override void Initialize()
     {
         SaveSystem.Register(this);
-        // TODO(presentation): show the energy bars only in the live camera mode, once the camera switch has its events
         availableRoles =
         [
             builderWorkerRole,
@@ -344,6 +358,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
             level.TimeManager?.OnDayEnded.AddListener(SwapActivityData);
             level.TimeManager?.OnHourEnded.AddListener(UpdateInterns);
             level.TechManager?.OnTechBought += OnTechUnlocked;
+            level.LevelManager?.ModeSwitch?.OnCameraModeEnterEvent += OnCameraModeEntered;
         }
         RefreshFallProbability();
         RefreshMovespeedBoost();
@@ -370,9 +385,14 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
             level.TimeManager?.OnDayEnded.RemoveListener(SwapActivityData);
             level.TimeManager?.OnHourEnded.RemoveListener(UpdateInterns);
             level.TechManager?.OnTechBought -= OnTechUnlocked;
+            level.LevelManager?.ModeSwitch?.OnCameraModeEnterEvent -= OnCameraModeEntered;
         }
         base.OnDestroying();
     }
+
+    /// <summary>The bars over the workers belong to the floor: the planning board hides them.</summary>
+    private void OnCameraModeEntered(CameraSwitch.Mode mode) =>
+        EnergyBarContainer?.SceneObject.SetActive(mode != CameraSwitch.Mode.Planning);
 
     /// <summary>Each worker books the frame as work of its source or item, or as idle; hesitating and resting book nothing.</summary>
     private void BookActivity(float dt)

@@ -30,8 +30,7 @@ public sealed partial class FactoryWorker
 
     private void CreateEnergyBar()
     {
-        var container = SystemManager.Instance?.WorkerManager?.EnergyBarContainer
-            ?? (QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.sharedInfoCanvas : null);
+        var container = SystemManager.Instance?.WorkerManager?.EnergyBarContainer;
         if (container is null || energyBar.IsAlive())
             return;
         energyBar = Templates.Get<EnergyBar>(UI.EnergyBar.TemplateName).Instantiate(container);

@@ -121,8 +121,13 @@ public sealed class PlayScreenTests : EngineTest
         Assert.Equal((1, CameraSwitch.Mode.Planning), (closes, modeSwitch.TargetMode));
 
         Stage.RunUntil(() => modeSwitch.CurrentMode == CameraSwitch.Mode.Planning);
+        // The workers' bars stay with the floor.
+        var bars = SystemManager.Instance.WorkerManager!.EnergyBarContainer!.SceneObject;
+        Assert.False(bars.ActiveSelf);
         QVMainGameUI.CloseEverything();
         Assert.Equal(CameraSwitch.Mode.Live, modeSwitch.TargetMode);
+        Stage.RunUntil(() => modeSwitch.CurrentMode == CameraSwitch.Mode.Live);
+        Assert.True(bars.ActiveSelf);
     }
 
     [Fact]
