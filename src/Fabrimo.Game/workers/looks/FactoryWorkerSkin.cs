@@ -139,8 +139,11 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
     public bool UseRobotEffect => useRobotEffect;
     public float LookFactor => lookFactor;
 
-    // TODO(presentation): the picture of the head from the icon manager
-    public Sprite? Icon => null;
+    /// <summary>A picture of this worker's own head, face and skin as they are.</summary>
+    public Sprite? Icon =>
+        headSwitcher?.CurrentObject?.IfAlive() is { } head
+            ? StaticManagers.Instance.IfAlive()?.IconManager?.GetIcon(head)
+            : null;
 
     protected override void Initialize()
     {
