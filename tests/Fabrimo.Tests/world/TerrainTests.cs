@@ -45,6 +45,23 @@ public sealed class TerrainTests : EngineTest
     }
 
     [Fact]
+    public void The_workshop_floor_under_a_zone_is_storage_ground_until_the_zone_goes()
+    {
+        Booted.IntoFactory(Stage);
+        var zones = SystemManager.Instance!.ZoneManager!;
+        var (inside, beside) = (new GridPosition(120, 20), new GridPosition(124, 20));
+        var zone = zones.Create(inside, 3, 2);
+        Terrain.StepTerrain();
+        Assert.Equal(Type.Zone_Storage, Terrain.GetTerrainType(inside));
+        Assert.Equal(Type.Inside_Normal, Terrain.GetTerrainType(beside));
+
+        zones.DestroyZone(zone);
+        Stage.Step();
+        Terrain.StepTerrain();
+        Assert.Equal(Type.Inside_Normal, Terrain.GetTerrainType(inside));
+    }
+
+    [Fact]
     public void The_first_forced_type_holds_until_it_is_cleared()
     {
         Booted.IntoFactory(Stage);

@@ -46,8 +46,12 @@ public sealed partial class Zone
         && overlay.Position.y >= zonePosition.y
         && overlay.Position.y + overlay.Height <= zonePosition.y + height;
 
+    /// <summary>The ground under a zone is paved for storage, so it is redrawn as cells join or leave.</summary>
+    private static TilemapTerrain? Ground => SystemManager.Instance?.LevelManager?.Terrain;
+
     private void AddCell(GridPosition position)
     {
+        Ground?.Refresh(position);
         if (Grid?.GetCell(position) is not { } cell)
             return;
         if (!cellHandlers.ContainsKey(cell))
@@ -62,6 +66,7 @@ public sealed partial class Zone
 
     private void RemoveCell(GridPosition position)
     {
+        Ground?.Refresh(position);
         openGridCells.Remove(position);
         if (Grid?.GetCell(position) is not { } cell)
             return;

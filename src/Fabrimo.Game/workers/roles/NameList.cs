@@ -1,6 +1,5 @@
 namespace Fabrimo.Game.Workers;
 
-// TODO(workers): the name lists of the workers' content
 /// <summary>First and last names that workers are given.</summary>
 public sealed class NameList : Asset
 {

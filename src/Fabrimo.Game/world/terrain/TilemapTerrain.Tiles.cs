@@ -39,7 +39,8 @@ public sealed partial class TilemapTerrain
             return TerrainType.Special_Wall;
         if (walls.IsConcreteFloor(cell))
         {
-            // TODO(logistics): Zone_Storage on built floor inside a zone (ZoneManager.GetZone)
+            if (SystemManager.Instance.ZoneManager?.GetZone(cell) is not null)
+                return TerrainType.Zone_Storage;
             return rooms.GetRoom(cell) is { IsBreakRoom: true }
                 ? TerrainType.Inside_BreakRoom
                 : TerrainType.Inside_Normal;
