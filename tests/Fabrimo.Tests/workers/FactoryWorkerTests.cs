@@ -18,6 +18,16 @@ public sealed class FactoryWorkerTests : EngineTest
     private static Timestamp Now => SystemManager.Instance!.TimeManager!.CurrentTime;
 
     [Fact]
+    public void A_worker_hired_in_view_lands_in_a_puff_that_clears_away()
+    {
+        static bool Puffing() => SceneObject.FindAll<Game.Presentation.OneShotEffect>().Any();
+        Assert.False(Puffing());
+        Manager.HireWorkerOfRole(Role(Operator), FreeOwnedCell(), hireCost: false);
+        Stage.RunUntil(Puffing, seconds: 5, "the puff where the worker lands");
+        Stage.RunUntil(() => !Puffing(), seconds: 5, "the puff clears");
+    }
+
+    [Fact]
     public void Work_drains_energy_four_times_as_fast_when_infected_and_not_at_all_in_overdrive()
     {
         SystemManager.Instance!.LevelManager!.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);

@@ -239,7 +239,11 @@ public sealed partial class FactoryWorker
                 SceneObject.Destroy();
                 break;
             case AnimationAction.Action.WorkerSpawnEffect:
-                // TODO(presentation): the puff of the prefab library where a freshly hired worker lands
+                if (
+                    !SkipHireAnimation
+                    && StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.WorkerSpawnEffect is { } puff
+                )
+                    puff.Instantiate(Transform.Position, Transform.Rotation);
                 break;
             case AnimationAction.Action.WorkerStartInfernalMachineAudio:
                 machineWorkSoundInstance = PlayVoiceSound(skin?.infernalMachineSound);

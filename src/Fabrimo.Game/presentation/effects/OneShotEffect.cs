@@ -1,0 +1,17 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Presentation;
+
+/// <summary>A single cloud of particles that clears itself away once its last particle is gone.</summary>
+public sealed class OneShotEffect : VantelBehaviour
+{
+    [Authored]
+    public ParticleEffect? effect;
+
+    [TemplatePerEntry]
+    private static SceneObject Build(OneShotEffect shot) =>
+        new SceneObject("Effect")
+            .With(shot)
+            .With(new ParticleEmitter { Effect = shot.effect })
+            .With(new DestroyedParticleSystem());
+}
