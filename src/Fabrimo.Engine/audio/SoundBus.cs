@@ -39,6 +39,8 @@ public sealed class SoundBus : Asset
     {
         get
         {
+            if (Sounds.Muted)
+                return 0;
             var gain = 1f;
             for (var bus = this; bus is not null; bus = bus.Above)
                 gain *= bus.Mix * bus.Volume * bus.SnapshotFactor;

@@ -19,6 +19,9 @@ public static partial class Sounds
 
     public static SoundBus Master { get; private set; } = SoundBus.MakeMaster();
 
+    /// <summary>While set, every sound plays on unheard, as behind a loading screen.</summary>
+    public static bool Muted { get; set; }
+
     /// <summary>Pitch changes have their own chance, so that a sound never changes the game's.</summary>
     internal static Random Chance { get; private set; } = new(1);
 
@@ -151,7 +154,7 @@ public static partial class Sounds
             mixing.Clear();
             ResetLimiter();
         }
-        (Master, Chance, Ear) = (SoundBus.MakeMaster(), new Random(1), null);
+        (Master, Chance, Ear, Muted) = (SoundBus.MakeMaster(), new Random(1), null, false);
         buses.Clear();
     }
 }

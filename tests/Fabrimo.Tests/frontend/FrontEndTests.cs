@@ -50,12 +50,15 @@ public sealed class FrontEndTests : EngineTest
         Assert.False(LoadSceneUI.LoadFinished);
         Assert.Equal(1, LoadSceneUI.Current!.Progress, 0.001f);
         Assert.True(SystemManager.Instance!.TimeManager!.IsPaused);
+        // The factory's sounds wake with it, unheard until the player goes in.
+        Assert.True(Fabrimo.Engine.Audio.Sounds.Muted);
         Stage.Player.See("Press any button");
 
         Stage.Player.PressKey(KeyCode.Space);
         Stage.RunUntil(() => LoadSceneUI.LoadFinished);
         Assert.Null(LoadSceneUI.Current);
         Assert.False(SystemManager.Instance!.TimeManager!.IsPaused);
+        Assert.False(Fabrimo.Engine.Audio.Sounds.Muted);
     }
 
     [Fact]

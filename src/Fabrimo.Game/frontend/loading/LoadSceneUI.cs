@@ -144,7 +144,7 @@ public sealed partial class LoadSceneUI : VantelBehaviour
     {
         if (IsLoading)
             return;
-        // TODO(presentation): hush every sound event while loading, and let them go again at the hand-over
+        Sounds.Muted = true;
         IsLoading = true;
         LoadFinished = false;
         if (sceneLoadingOp is { } earlier)
@@ -178,6 +178,7 @@ public sealed partial class LoadSceneUI : VantelBehaviour
             waitForMainMenuLoadJob = QVUnscaledWaitJob.Create(
                 _ =>
                 {
+                    Sounds.Muted = false;
                     SceneObject.Destroy();
                     SaveSystem.PauseNewObjects = false;
                     IsLoading = LoadFinished = false;
@@ -300,6 +301,7 @@ public sealed partial class LoadSceneUI : VantelBehaviour
     private void Proceed()
     {
         readyToStart = false;
+        Sounds.Muted = false;
         SaveSystem.EnableSaveLoad();
         SystemManager.Instance?.LevelManager?.ModeSwitch?.LoadFinished();
         textLoadingFinished?.SceneObject.SetActive(false);
@@ -365,6 +367,8 @@ public sealed partial class LoadSceneUI : VantelBehaviour
 
     protected override void OnDestroying()
     {
+        // However the screen goes, it never takes the game's sound with it.
+        Sounds.Muted = false;
         foreach (var picture in loadingImages)
             picture.Release();
         inputBlocker.Unblock();
