@@ -69,8 +69,8 @@ public sealed class QVDebugFramerateVisualizer : QVBehaviourBase
 
     private void Show(float rate)
     {
-        // TODO(frontend): measure against the frame limit of the video settings.
-        var target = QVGame.Config.GetTargetFramerateAsInt();
+        // The rate is measured against the frames the game is allowed, whether by its settings or by the display.
+        var target = Graphics.Quality.FrameRateLimit ?? QVGame.Config.GetTargetFramerateAsInt();
         var fill = Math.Min(rate / (target > 0 ? target : RateWithoutTarget), 1);
         targetImage.Color = Color.Lerp(lowColor, targetColor, fill);
         targetImage.FillAmount = fill;
