@@ -75,6 +75,21 @@ public sealed class FactoryWorkerTests : EngineTest
     }
 
     [Fact]
+    public void Work_in_the_workshop_drains_by_the_workshops_comfort()
+    {
+        SystemManager.Instance!.LevelManager!.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+        var worker = Manager.HireWorkerOfRole(Role(Operator), new GridPosition(120, 20), hireCost: false)!;
+        worker.SkipHireAnimation = true;
+        Stage.RunUntil(() => worker.HasArrived && worker.CurrentRoom is { IsEmpty: false }, seconds: 10);
+        var band = worker.CurrentRoom!.ComfortProperties!;
+        worker.ClaimWorkItem(new FakeWorkItem(WorkCategory.Machining, drain: 2));
+        var before = worker.EnergyLevel;
+        // A few tenths of a second, while the worker still holds the item.
+        Stage.Run(0.3f);
+        Assert.Equal(0.6f * worker.ComfortDrainFactor(band.EnergyDrainFactor), before - worker.EnergyLevel, 2);
+    }
+
+    [Fact]
     public void A_panic_that_runs_out_exactly_at_zero_ends_and_a_panicking_worker_runs_at_twice_its_work_pace()
     {
         var worker = Hire(Stage, Operator);

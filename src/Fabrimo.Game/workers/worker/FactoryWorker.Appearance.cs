@@ -105,8 +105,10 @@ public sealed partial class FactoryWorker
         }
         if (greetCooldown > 0 || currentPoiWorker is not { } other || other == this)
             return;
-        // TODO(construction): a wall or door between the two cells holds the greeting off for greetCooldownMin
-        if (other.ScheduleGreet(this))
+        // No greeting through a wall or a door: the next try waits.
+        if (SystemManager.Instance?.RoomManager?.CheckWallObstruction(Position, other.Position) == false)
+            greetCooldown = greetCooldownMin;
+        else if (other.ScheduleGreet(this))
             Greet(other);
     }
 
