@@ -37,8 +37,8 @@ public sealed class MaterialExpertise : Asset
     public OptionalAchievement MaxAchievement => maxAchievement;
     public WorkCategory WorkCategory => workCategory;
 
-    // TODO(progression): the level that the level's experience manager keeps for this trade; the lowest until then.
-    public int CurrentLevel => ClampLevel(0);
+    /// <summary>The level the running factory has reached in this trade; the lowest outside a factory.</summary>
+    public int CurrentLevel => ClampLevel(Core.SystemManager.Instance?.ExperienceManager?.GetMaterialLevel(this) ?? 0);
 
     public int ClampLevel(int level) => level < 1 ? 1 : Math.Min(level, levelingData.MaxLevel);
 }
