@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
@@ -315,10 +316,43 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
     {
         if (zone is null)
             return;
+        var context = new SelectInputContext(
+            MachineSelected,
+            MachineSelectCanceled,
+            MachineSelected_Multilink,
+            LinkableReceivers(),
+            blockTrackers: true,
+            modeDescription: QVMainGameUI.Instance.IfAlive()?.LinkWorkstationModeDescription,
+            _selectMultiple: true
+        )
+        {
+            Title = Constants.LinkContextTitle,
+            Description = Constants.LinkContextDesc,
+        };
         startLinkSound.PlayIfNotNull();
         CloseWindow();
-        // TODO(machines): the active machine manager's receivers are offered in a selection context
-        MachineSelectCanceled();
+        StaticManagers.Instance.IfAlive()?.InputModule?.PushInputContext(context);
+    }
+
+    /// <summary>The objects of every machine and billboard that can feed from a zone and does not feed from this one.</summary>
+    private List<SceneObject> LinkableReceivers()
+    {
+        var found = new List<SceneObject>();
+        if (SystemManager.Instance?.ActiveMachineManager is not { } machines)
+            return found;
+        using var receivers = machines.GetAllJobReceivers();
+        foreach (var receiver in receivers)
+        {
+            if (receiver.CanLinkZone && zone?.Machines.Contains(receiver) != true)
+                found.Add(receiver.gameObject);
+        }
+        return found;
+    }
+
+    public void MachineSelected(SceneObject picked)
+    {
+        if (picked.GetComponent<IJobReceiver>() is { } machine)
+            MachineSelected(machine);
     }
 
     public void MachineSelected(IJobReceiver machine)
@@ -330,10 +364,11 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
     }
 
     /// <summary>Links the machine and goes on with those still unlinked; the one just linked drops out.</summary>
-    public bool MachineSelected_Multilink(IJobReceiver machine, List<IJobReceiver> validObjects)
+    public bool MachineSelected_Multilink(SceneObject picked, List<SceneObject> validObjects)
     {
-        MachineSelected(machine);
-        validObjects.RemoveAll(candidate => zone?.Machines.Contains(candidate) == true || !candidate.CanLinkZone);
+        MachineSelected(picked);
+        validObjects.Clear();
+        validObjects.AddRange(LinkableReceivers());
         return true;
     }
 

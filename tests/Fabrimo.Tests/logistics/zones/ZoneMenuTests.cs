@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Products.Stacks;
 using static Fabrimo.Tests.Products.Stacks.StackFloor;
 
@@ -127,5 +128,51 @@ public sealed class ZoneMenuTests : EngineTest
         Assert.True(handed!.IsAlive());
         Assert.NotNull(handed.Ui);
         Assert.False(picker.IsOnInputStack());
+    }
+
+    [Fact]
+    public void The_link_tool_offers_the_unlinked_machines_links_one_after_another_and_a_cancel_brings_the_menu_back()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(116, 14), 3, 3);
+        var (saw, other) = (Machine("circularSaw", new(120, 20)), Machine("circularSaw", new(126, 20)));
+        Stage.Step();
+        saw.SetInputZone(zone, true);
+        var menu = Opened(zone);
+
+        menu.StartSelectMachine();
+        Stage.Step();
+        var input = StaticManagers.Instance.InputModule!;
+        var picker = Assert.IsType<SelectInputContext>(input.TopOfStack(excludeLightweight: true));
+        Assert.Equal([other.SceneObject], picker.ValidObjects);
+        Assert.False(menu.IsVisible);
+
+        picker.OnMouseDown(
+            new PointerEvent(0)
+            {
+                Button = MouseButton.Left,
+                CurrentHit = new PointerHit(other.SceneObject, Vector2.Zero),
+            }
+        );
+        picker.OnMouseUp(
+            new PointerEvent(0)
+            {
+                Button = MouseButton.Left,
+                CurrentHit = new PointerHit(other.SceneObject, Vector2.Zero),
+            }
+        );
+        Stage.Step();
+        Assert.Contains(other, zone.Machines);
+        // With every machine linked the choosing ends as a cancel, and the menu is back.
+        Assert.False(input.IsInStack(picker));
+        Assert.True(menu.IsVisible);
+    }
+
+    private static Game.Machines.Machine Machine(string kind, GridPosition cell)
+    {
+        var machine = Templates.Get<Game.Machines.Machine>(kind).Instantiate();
+        machine.GridObject.Position = cell;
+        machine.FinishAssembling();
+        return machine;
     }
 }
