@@ -45,8 +45,11 @@ public sealed partial class Machine
     public void Sell()
     {
         isSold = true;
-        // TODO(construction): the constructable manager books the sale and marks the order as selling
-        if (CanDisassemble())
+        if (!CanDisassemble())
+            return;
+        if (SystemManager.Instance?.ConstructableManager is { } constructables)
+            constructables.SellConstructable(this);
+        else
             StartDisassemble();
     }
 

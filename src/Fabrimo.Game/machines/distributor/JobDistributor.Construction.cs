@@ -165,8 +165,12 @@ public sealed partial class JobDistributor
         old.OnMove?.Invoke(this);
     }
 
-    // TODO(construction): the constructable manager makes the board's delivery parts at the bay
-    public ConstructableAssemblyOrder? CreateOnPurchase(object receipt, LoadingBay loadingBay) => null;
+    /// <summary>The constructable manager makes the board's delivery parts at the bay; nothing is handed back.</summary>
+    public ConstructableAssemblyOrder? CreateOnPurchase(object receipt, LoadingBay loadingBay)
+    {
+        SystemManager.Instance?.ConstructableManager?.InstantiateConstructableParts(this, loadingBay);
+        return null;
+    }
 
     public void CloseContextMenu() => UI.QVJobDistributorContextMenu.CloseFor(this);
 

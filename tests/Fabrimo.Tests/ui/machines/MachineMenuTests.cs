@@ -139,6 +139,8 @@ public sealed class MachineMenuTests : EngineTest
         Stage.Run(0.5f);
         Assert.True(saw.IsSold);
         Assert.False(Menu.IsVisible);
+        // It comes down as a sale: its part goes to a truck rather than into storage.
+        Assert.True(saw.DisassemblyOrder is { Selling: true });
     }
 
     [Fact]
