@@ -56,6 +56,30 @@ public sealed class FactoryWorkerTests : EngineTest
     }
 
     [Fact]
+    public void Work_in_a_room_drains_by_the_band_of_its_comfort()
+    {
+        SystemManager.Instance!.LevelManager!.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+        var worker = Hire(Stage, Operator);
+        worker.ClaimWorkItem(new FakeWorkItem(WorkCategory.Machining, drain: 2));
+        var room = Construction.RoomFixture.Enclose(
+            worker.Position - GridPosition.One,
+            worker.Position + GridPosition.One
+        );
+        Stage.Step();
+        Assert.Same(room, worker.CurrentRoom);
+
+        float DrainOverASecond()
+        {
+            var before = worker.EnergyLevel;
+            Stage.Run(1);
+            return before - worker.EnergyLevel;
+        }
+        Assert.Equal(2, DrainOverASecond(), 1);
+        Construction.RoomFixture.Place(new Construction.Furniture { Position = worker.Position, ComfortAdd = -30 });
+        Assert.Equal(3, DrainOverASecond(), 1);
+    }
+
+    [Fact]
     public void A_comfortable_room_lowers_the_drain_and_an_uncomfortable_one_never_below_one()
     {
         var worker = Hire(Stage, Operator);
@@ -72,21 +96,6 @@ public sealed class FactoryWorkerTests : EngineTest
         {
             role.comfortDrainFactor = 1;
         }
-    }
-
-    [Fact]
-    public void Work_in_the_workshop_drains_by_the_workshops_comfort()
-    {
-        SystemManager.Instance!.LevelManager!.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
-        var worker = Manager.HireWorkerOfRole(Role(Operator), new GridPosition(120, 20), hireCost: false)!;
-        worker.SkipHireAnimation = true;
-        Stage.RunUntil(() => worker.HasArrived && worker.CurrentRoom is { IsEmpty: false }, seconds: 10);
-        var band = worker.CurrentRoom!.ComfortProperties!;
-        worker.ClaimWorkItem(new FakeWorkItem(WorkCategory.Machining, drain: 2));
-        var before = worker.EnergyLevel;
-        // A few tenths of a second, while the worker still holds the item.
-        Stage.Run(0.3f);
-        Assert.Equal(0.6f * worker.ComfortDrainFactor(band.EnergyDrainFactor), before - worker.EnergyLevel, 2);
     }
 
     [Fact]

@@ -36,11 +36,15 @@ internal sealed class BuildingBenchmark : Benchmark
             rooms.PlanWall(new(high.x, low.y), high);
         }
 
-        // A small room first, so that the measured frames run compiled code.
+        // A small room first, planned, ordered and walled in, and a second of play after it: the measured frames then
+        // run the code that the runtime has optimised by then, as a player's would after a few minutes.
         PlanRoom(new(20, 110), new(31, 121));
         Frames(stage, 30);
         rooms.OrderConstruction();
-        Frames(stage, 60);
+        stage.RunUntil(() => walls.OrderedWallCount == 0, seconds: 900, "the builders put up the small room's walls");
+        var settling = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(settling) < TimeSpan.FromSeconds(1))
+            stage.Step();
 
         var planning = Frame(stage, () => PlanRoom(min, max));
         var detecting = Frames(stage, 30);

@@ -36,16 +36,18 @@ public sealed class BreaksTour : Tour
         Look(stage, dropped.WorldPosition);
         stage.Picture("collapsed-without-break-room");
 
+        // Decorations count while the room is no break room yet; a break room has no comfort of its own.
         var comfortBefore = workshop.ComfortPoints;
+        foreach (var decoration in new[] { "plant_tall_01", "aquarium_01", "floorlamp_01", "rug_01" })
+            Furnish<DecorationItem>(stage, decoration, workshop);
+        workshop.Refresh();
+        Expect(workshop.ComfortPoints > comfortBefore + 10, "the decorations raise the room's comfort");
         var machine = Furnish<SnackMachine>(stage, "coffeemachine_01_v2", workshop, rotation: 2);
         var table = Furnish<BreakRoomTable>(stage, "breaktable_02", workshop);
         Furnish<BreakRoomTable>(stage, "sofa_01", workshop);
         Furnish<BreakRoomRadio>(stage, "radio_01", workshop);
-        foreach (var decoration in new[] { "plant_tall_01", "aquarium_01", "floorlamp_01", "rug_01" })
-            Furnish<DecorationItem>(stage, decoration, workshop);
         workshop.Refresh();
         Expect(workshop.IsBreakRoom, "the furnished workshop is a break room");
-        Expect(workshop.ComfortPoints > comfortBefore + 10, "the decorations raise the room's comfort");
         Look(stage, machine.WorldPosition);
         stage.Picture("furnished-break-room");
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -6,12 +7,17 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// The building tools and the menus of placed objects: the HUD's Build button opens the tools, buying land goes on
-/// and off from them, and the workshop's door opens its menu with move and sell; by mouse, controller alone and touch.
+/// Building from a new game by the player's hand: an annex drawn with the room tool is refused until it has a door,
+/// then ordered, paid once and built by builders who come and go; a tired worker collapses while there is no break
+/// room; the wall between annex and workshop is torn down and the two rooms become one; rooms are drawn by controller
+/// and by touch; and the tools open and close by mouse, controller and touch, and the door's menu offers move and sell.
 /// </summary>
-public sealed class BuildingTour : Tour
+public sealed partial class BuildingTour : Tour
 {
     public override string Name => "building";
+
+    private static ConstructionMasterInputContext Master =>
+        QVMainGameUI.Instance!.RemodellingWindow!.constructionTools.ConstructionInputContext!;
 
     private static bool BuyingLand =>
         StaticManagers.Instance.InputManager!.StandardModule.HasContextOfType(typeof(AreaBuyInputContext));
@@ -26,6 +32,12 @@ public sealed class BuildingTour : Tour
         stage.Run(1);
         var registry = QVMainGameUI.Instance!;
         var menu = registry.RemodellingWindow!;
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+
+        PlanTheAnnex(stage);
+        CollapseWithoutABreakRoom(stage);
+        TearDownTheSharedWall(stage);
+        stage.Run(1);
 
         // By mouse: Build opens the tools; Buy land stays in them, and a second press ends it and closes them.
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
@@ -80,5 +92,7 @@ public sealed class BuildingTour : Tour
         stage.Player.Picture("touch");
         stage.Player.Tap("Buy land").Wait(0.4f);
         Expect(!BuyingLand && !menu.IsVisible, "a second tap ends buying land and closes the tools");
+
+        DrawByControllerAndTouch(stage);
     }
 }

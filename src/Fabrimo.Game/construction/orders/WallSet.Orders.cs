@@ -39,8 +39,20 @@ public sealed partial class WallSet
         DestroyWalls(deconstructedWallsValid);
         DestroyWalls(deconstructedWallsInvalid);
         DestroyFloor(deconstructedFloor);
-        ClearPlanning();
+        ClearPromotedPlanning();
         ClearDeconstruction();
+    }
+
+    /// <summary>
+    /// An ordered wall bars a room just as the planned one did, so only the planned doors, whose cells are walls no
+    /// more, are filled again; a large room is not found a second time in the frame after its order.
+    /// </summary>
+    private void ClearPromotedPlanning()
+    {
+        foreach (var cell in plannedPortalPositions)
+            Rooms?.UpdateAround(cell);
+        Rooms?.UpdatePortalization();
+        ClearPlannedLayers();
     }
 
     /// <summary>The markers appear one after another, sweeping from the grid's lower left corner.</summary>

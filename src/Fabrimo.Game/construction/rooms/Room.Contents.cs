@@ -191,6 +191,19 @@ public sealed partial class Room
         UpdateComfortEmote();
     }
 
+    /// <summary>Every cell lies within the start walls of the level's scenario.</summary>
+    private bool IsLaidOutByScenario(SystemManager level)
+    {
+        if (level.LevelManager?.ScenarioSettings?.StartWalls is not { } start)
+            return false;
+        foreach (var cell in standPositions)
+        {
+            if (!start.Encloses(cell))
+                return false;
+        }
+        return standPositions.Count > 0;
+    }
+
     private void Recompute(SystemManager level, RoomManager manager)
     {
         var oldMode = roomMode;
@@ -199,10 +212,9 @@ public sealed partial class Room
         (positiveComfort, negativeComfort, potentialPositiveComfort, potentialNegativeComfort) = (0, 0, 0, 0);
         (relaxationGenerationRate, potentialRelaxationGenerationRate) = (0, 0);
         (comfortFactor, potentialComfortFactor) = (1, 0);
-        if (IsHugeRoom)
-            negativeComfort = -50;
-        else if (IsLargeRoom)
-            negativeComfort = -25;
+        // The size of the workshop that a new game comes with is the scenario's, not the player's doing.
+        if (IsLargeRoom && !IsLaidOutByScenario(level))
+            negativeComfort = IsHugeRoom ? -50 : -25;
 
         ApplyMultipliers();
         var combined = comfortFactor + potentialComfortFactor;

@@ -31,6 +31,22 @@ public sealed class WallBuilder : VantelBehaviour
         }
     }
 
+    /// <summary>Whether the cell lies strictly inside the frame round all segments, where the start rooms are.</summary>
+    public bool Encloses(GridPosition cell)
+    {
+        if (segments.Count == 0)
+            return false;
+        var (minX, minY, maxX, maxY) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        foreach (var segment in segments)
+        {
+            minX = Math.Min(minX, Math.Min(segment.start.x, segment.end.x));
+            maxX = Math.Max(maxX, Math.Max(segment.start.x, segment.end.x));
+            minY = Math.Min(minY, Math.Min(segment.start.y, segment.end.y));
+            maxY = Math.Max(maxY, Math.Max(segment.start.y, segment.end.y));
+        }
+        return cell.x > minX && cell.x < maxX && cell.y > minY && cell.y < maxY;
+    }
+
     /// <summary>The centre of the cell, relative to the grid.</summary>
     public static Vector3 GridToWorld(GridPosition position) =>
         new(position.x * 0.5f + 0.25f, 0, position.y * 0.5f + 0.25f);

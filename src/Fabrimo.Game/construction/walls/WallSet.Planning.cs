@@ -217,6 +217,11 @@ public sealed partial class WallSet
             Rooms?.UpdateAround(cell);
         foreach (var cell in plannedWallsInvalid.GridPositions)
             Rooms?.UpdateAround(cell);
+        ClearPlannedLayers();
+    }
+
+    private void ClearPlannedLayers()
+    {
         ClearLayer(plannedWallsValid);
         ClearLayer(plannedWallsInvalid);
         plannedFloorValid.Clear();

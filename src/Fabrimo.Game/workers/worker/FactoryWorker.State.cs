@@ -404,7 +404,7 @@ public sealed partial class FactoryWorker
             delta * factor * currentWorkItem.EnergyDepletionRate * energyDepletionFactor * (IsInfected ? 4 : 1);
     }
 
-    /// <summary>How the comfort of the room the worker stands in speeds or slows its tiring.</summary>
+    /// <summary>How fast the comfort of the room the worker stands in tires it; 1 outside or without a band.</summary>
     private float RoomEnergyDrainFactor => CurrentRoom?.ComfortProperties?.EnergyDrainFactor ?? 1;
 
     /// <summary>The drain factor of a room's comfort: a comfortable room lowers it, an uncomfortable one never below 1.</summary>

@@ -25,7 +25,7 @@ public sealed class DecorationItemTests : EngineTest
         WorkshopRoom.Refresh();
         Assert.True(aquarium.HasCapabilities);
         Assert.Same(WorkshopRoom, aquarium.Room);
-        Assert.True(WorkshopRoom.ComfortPoints > before + 3 + 6);
+        Assert.Equal((3 + 6) * 1.1f, WorkshopRoom.PositiveComfortPoints, 3);
     }
 
     [Fact]
