@@ -57,6 +57,10 @@ public sealed partial class Machine
                 mainOutputSlot ??= slot;
                 if (!HasActiveJob && slot.CurrentProduct is { } left && left.IsClaimedBy(this))
                     left.ReleaseClaim(this);
+                // Saved while winding down: the animation that held the cycle open is gone, so the next update
+                // finishes the cycle and opens the slots.
+                if (!HasActiveJob && slot.IsLocked)
+                    wasWorking = true;
             }
         }
         _ = GridObject;

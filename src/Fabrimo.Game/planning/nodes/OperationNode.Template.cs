@@ -23,6 +23,7 @@ public sealed partial class OperationNode
         Assets.Get<Model>("operationNode").Create(root.Transform);
         root.AddComponent(new BoxCollider { Size = new(1.6f, 0.2f, 1.6f), Center = new(0, 0.08f, 0) });
         node.slotContainer = new SceneObject("Slots", root.Transform);
+        node.operationNodeUiPrefab = Templates.Get(OperationNodeUI.TemplateName);
         node.inputSlotPrefab = Templates.Get<OperationNodeSlot>(OperationNodeSlot.InputTemplateName);
         node.outputSlotPrefab = Templates.Get<OperationNodeSlot>(OperationNodeSlot.OutputTemplateName);
         node.nodeInputConnectionArrowPrefab = Templates.Get<ArrowGenerator>(InputArrowTemplateName);
