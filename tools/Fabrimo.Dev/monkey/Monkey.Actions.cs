@@ -159,12 +159,18 @@ public sealed partial class Monkey
             : new($"key {key}", () => Player.PressKey(key));
     }
 
+    /// <summary>Types into the field being edited; a field may end its editing on any key, so each step looks first.</summary>
     private Move TypeText()
     {
         var text = typed[random.Next(typed.Length)];
-        return random.Next(2) == 0
-            ? new($"type \"{text}\"", () => Player.Type(text))
-            : new($"retype \"{text}\"", () => Player.Retype(text));
+        var clearFirst = random.Next(2) == 0;
+        return new($"{(clearFirst ? "retype" : "type")} \"{text}\"", () =>
+        {
+            if (clearFirst)
+                Player.PressKey(KeyCode.LeftControl, KeyCode.A).PressKey(KeyCode.Backspace);
+            if (TextEntry.IsActive)
+                Player.Type(text);
+        });
     }
 
     private Move Tap()
