@@ -12,6 +12,7 @@ internal static class Program
                 ["tour", var name] => PlayTour(name, null),
                 ["bench", var name] => RunBenchmark(name),
                 ["check-content"] => ContentCheck.Run(),
+                ["monkey", .. var rest] => Monkey.Command(rest),
                 ["child", var name, .. var rest] => Named.Find<ChildCommand>(name).Run(rest),
                 ["help"] => Help(0),
                 _ => Help(2),
@@ -50,6 +51,9 @@ internal static class Program
                                    {string.Join(", ", Named.NamesOf<Tour>())}
             ./dev bench NAME       prints "figure value unit" lines
                                    {string.Join(", ", Named.NamesOf<Benchmark>())}
+            ./dev monkey --minutes N --seed S
+                                   plays N minutes of random input from the title on, and fails at an error, an
+                                   exception or a screen with no way out; a seed repeats its run
             ./dev check-content    loads all content and builds every template, scene and window
             ./dev format           formats the code
             """

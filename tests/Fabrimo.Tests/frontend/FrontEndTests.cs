@@ -2,6 +2,8 @@ using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
 using static Fabrimo.Game.Frontend.QVMainMenuBackgroundController;
 
 namespace Fabrimo.Tests.Frontend;
@@ -31,6 +33,40 @@ public sealed class FrontEndTests : EngineTest
         Stage.Player.PressKey(KeyCode.Escape).See("Do you want to quit?").Click("No").SeeNo("Do you want to quit?");
         Stage.Player.See("New Game");
         Assert.False(App.QuitRequested);
+    }
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void Backing_out_of_a_question_answers_no_and_of_a_message_takes_note_of_it(bool byController)
+    {
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        BackOut();
+        Stage.Player.See("Do you want to quit?");
+        // Once more it answers the question, which used to let the menu below ask again.
+        BackOut();
+        Stage.Player.SeeNo("Do you want to quit?").Wait(0.5f);
+        Assert.Empty(SceneObject.FindAll<YesNoDialog>());
+        Assert.False(App.QuitRequested);
+
+        var message = Templates.Get<ConfirmationDialog>(ConfirmationDialog.TemplateName).Instantiate();
+        message.SetText(new BoxedString(new StringId("S_QUIT_GAME")));
+        var noted = 0;
+        message.OnAccept += () => noted++;
+        Stage.Step();
+        BackOut();
+        Stage.Player.Wait(0.5f);
+        Assert.Equal(1, noted);
+        Assert.False(message.IsAlive());
+        Assert.Empty(SceneObject.FindAll<YesNoDialog>());
+        Stage.Player.Click("New Game").See("Start");
+
+        void BackOut()
+        {
+            if (byController)
+                Stage.Player.PressButton(ControlType.Action2);
+            else
+                Stage.Player.PressKey(KeyCode.Escape);
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -78,6 +79,10 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
                 .. Templates.All<Logistics.Shelf>().Select(shelf => shelf.SceneObject),
                 .. Templates.All<LoadingBay>().Select(bay => bay.SceneObject),
                 .. Templates.All<Logistics.ScrapDropoff>().Select(dropoff => dropoff.SceneObject),
+                // A parcel of a machine, a billboard or furniture reads as its kind too, and is assembled again as it.
+                .. Templates.All<Machine>().Select(machine => machine.SceneObject),
+                .. Templates.All<JobDistributor>().Select(billboard => billboard.SceneObject),
+                .. FurnitureCatalogue.Templates.Select(furniture => furniture.SceneObject),
             ];
         }
     }

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
@@ -78,6 +79,12 @@ public sealed partial class PlanningManager
     public void RemoveFromInputStack()
     {
         currentPlan?.RemoveFromInputStack();
+        // A node can hold the input with no plan set, as after its plan was deleted; it must not outlast the board.
+        if (StaticManagers.Instance.IfAlive()?.InputModule is { } module)
+        {
+            module.RemoveInputContexts<ProductNode>();
+            module.RemoveInputContexts<OperationNode>();
+        }
         buttonPromptPlanningModePlan?.RemoveFromCurrentBar();
         if (buttonPromptsBar is not null)
         {

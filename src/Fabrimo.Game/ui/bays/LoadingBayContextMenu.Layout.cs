@@ -43,6 +43,7 @@ public sealed partial class LoadingBayContextMenu
         return Kit.Window("S_LOADINGBAY_TITLE", column)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+            .With(new UINavContainerWindow())
             .With(new UINavRoot())
             .With(menu);
     }

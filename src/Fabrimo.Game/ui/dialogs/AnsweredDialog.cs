@@ -1,3 +1,4 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 
@@ -21,6 +22,7 @@ public abstract class AnsweredDialog : UIView
     protected bool useDefaultAcceptSound = true;
 
     private OnAcceptDelegate? onAccept;
+    private bool isAnswered;
 
     /// <summary>Add to it; what others added stays.</summary>
     public OnAcceptDelegate? OnAccept
@@ -49,6 +51,25 @@ public abstract class AnsweredDialog : UIView
     /// <summary>Adds or removes the dialog's own listeners on its buttons.</summary>
     protected abstract void Listen(bool on);
 
+    /// <summary>What Escape or the controller's back button answers: the choice that changes nothing.</summary>
+    protected abstract void Cancel();
+
+    // A question takes the cancel button, or it would reach what lies under it: the menu would ask again and again.
+    public override void OnKeyDown(KeyEventData eventData)
+    {
+        if (eventData.Has(KeyBind.CancelButton))
+            eventData.Use();
+    }
+
+    public override void OnKeyUp(KeyEventData eventData)
+    {
+        if (!eventData.Has(KeyBind.CancelButton))
+            return;
+        eventData.Use();
+        if (!isAnswered)
+            Cancel();
+    }
+
     protected override void SimpleStart()
     {
         base.SimpleStart();
@@ -60,6 +81,7 @@ public abstract class AnsweredDialog : UIView
     protected override void OnHide()
     {
         base.OnHide();
+        isAnswered = true;
         SceneObject.Destroy();
     }
 

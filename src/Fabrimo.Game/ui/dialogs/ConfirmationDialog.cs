@@ -6,6 +6,9 @@ public sealed partial class ConfirmationDialog : AnsweredDialog
     [Authored]
     private Button confirmButton = null!;
 
+    /// <summary>A message has nothing to refuse: backing out of it takes note of it.</summary>
+    protected override void Cancel() => Accept();
+
     protected override void Listen(bool on)
     {
         if (on)

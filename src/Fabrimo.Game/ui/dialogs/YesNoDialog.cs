@@ -51,6 +51,8 @@ public sealed partial class YesNoDialog : AnsweredDialog
         Hide();
     }
 
+    protected override void Cancel() => Decline();
+
     protected override void Listen(bool on)
     {
         if (on)

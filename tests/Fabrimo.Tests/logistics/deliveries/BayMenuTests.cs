@@ -27,6 +27,23 @@ public sealed class BayMenuTests : EngineTest
         Assert.True(Menu.techLockObject.ActiveSelf && !Menu.moveSellButtonsObject.ActiveSelf);
     }
 
+    [Theory, InlineData(false), InlineData(true)]
+    public void Escape_or_the_back_button_closes_the_menu(bool byController)
+    {
+        _ = new Yard(Stage);
+        Stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying);
+        LoadingBayContextMenu.ShowFor(StartBay);
+        Stage.Step();
+        Assert.True(Menu.IsVisible);
+        if (byController)
+            Stage.Player.PressButton(ControlType.Action2);
+        else
+            Stage.Player.PressKey(KeyCode.Escape);
+        Stage.Player.Wait(0.5f);
+        Assert.False(Menu.IsVisible);
+        Assert.False(StaticManagers.Instance.InputModule!.IsInStack(Menu));
+    }
+
     [Fact]
     public void The_worker_count_stops_at_both_ends_and_a_typed_name_shows_in_capitals_at_once()
     {

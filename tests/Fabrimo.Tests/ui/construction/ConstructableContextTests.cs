@@ -1,4 +1,5 @@
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
@@ -106,6 +107,27 @@ public sealed class ConstructableContextTests : EngineTest
         Stage.Step();
         Assert.True(part.IsSold);
         Assert.False(menu.IsVisible);
+    }
+
+    [Theory]
+    [InlineData("workbench")]
+    [InlineData("billboard")]
+    [InlineData("plant_pot_01")]
+    public void A_parcel_of_a_machine_a_billboard_or_furniture_reads_as_its_kind(string kind)
+    {
+        Workshop.Enter(Stage);
+        var id = new ConstructableId(kind);
+        var template = Workshop.Constructables.GetConstructablePrefab(id)!;
+        var part = Workshop.Constructables.InstantiateConstructablePart(id, RoomFixture.OpenGround(4, 4));
+        part.AllowSell = true;
+        Stage.Step();
+        Assert.True(template.Value > Money.Zero);
+        Assert.Equal(template.Value, part.Value);
+
+        var menu = Registry.ContextMenuPackagedConstructable!;
+        ConstructableContext.OpenFor(menu, part);
+        Stage.Step();
+        Assert.Equal(template.Value * (double)SaleFactor, menu.MoneyValue);
     }
 
     [Theory]

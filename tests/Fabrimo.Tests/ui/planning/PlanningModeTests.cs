@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
@@ -58,6 +59,22 @@ public sealed class PlanningModeTests : EngineTest
         Stage.Player.Click("Back to the floor").Wait(0.3f);
         AssertOnFloor();
         Stage.Player.See("Plan");
+    }
+
+    [Fact]
+    public void Leaving_the_board_takes_off_a_node_that_holds_the_input_without_a_plan()
+    {
+        Stage.Player.Click("Plan").Wait(0.3f);
+        AssertOnBoard();
+        Assert.Null(SystemManager.Instance!.PlanningManager!.CurrentPlan);
+        var node = Templates.Get<OperationNode>(OperationNode.TemplateName).Instantiate();
+        Stage.Step();
+        node.PushInputContext();
+        Stage.Step();
+
+        Stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+        AssertOnFloor();
+        Assert.DoesNotContain(Module.Contexts, context => context is NodeBase);
     }
 
     [Fact]
