@@ -28,7 +28,16 @@ public sealed partial class EconomyEntry
         return Box("Entry", entry.layoutGroup, new LayoutElement { MinHeight = 40, FlexibleWidth = 1 })
             .With(entry)
             .WithChildren(
-                Box("Icon", entry.icon, new LayoutElement { PreferredWidth = 24, PreferredHeight = 24 }),
+                Box(
+                    "Icon",
+                    entry.icon,
+                    new LayoutElement
+                    {
+                        MinWidth = 24,
+                        PreferredWidth = 24,
+                        PreferredHeight = 24,
+                    }
+                ),
                 label,
                 Figure("Average", out entry.averageText, out entry.averageIconPositive, out entry.averageIconNegative),
                 Figure("Today", out entry.todayText, out entry.todayIconPositive, out entry.todayIconNegative)

@@ -36,8 +36,7 @@ public sealed partial class StatsUIWidget
             .WithTooltip(key + "_DESC");
         var value = Cell("Value", "heading", ValueWidth, Align.End, out var valueText);
         widget.valueText = valueText;
-        var letter = Cell("Letter", "buttonLabel", BadgeSize, Align.Center, out var letterText);
-        letterText.Color = Color.White;
+        var letter = Cell("Letter", "tabOnLabel", BadgeSize, Align.Center, out var letterText);
         widget.ratingText = letterText;
         var badge = Box("Rating", widget.ratingBase, new RowLayout { Along = Align.Center, Across = Align.Center })
             .With(new LayoutElement { PreferredWidth = BadgeSize, PreferredHeight = BadgeSize })

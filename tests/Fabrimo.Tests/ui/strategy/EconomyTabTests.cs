@@ -138,6 +138,15 @@ public sealed class EconomyTabTests : EngineTest
         Assert.Equal($"Haulers ({haulers + 2})", Row(Stats.Haulers).labelText!.Text);
         OpenBooks();
         Stage.Player.See($"Haulers ({haulers + 1})");
+
+        // Unchanged figures and counts are not written again; only the summary is.
+        var row = Row(Stats.Haulers);
+        row.labelText!.SetStringText("label");
+        row.todayText!.SetStringText("today");
+        Tab.textSummaryToday!.SetStringText("summary");
+        Tab.Refresh();
+        Assert.Equal(("label", "today"), (row.labelText.Text, row.todayText.Text));
+        Assert.Equal(Economy.TodaysSummary.GetSumTotal().ToString(), Tab.textSummaryToday.Text);
     }
 
     [Fact]
