@@ -30,7 +30,7 @@ public sealed class EvilModeManager : VantelBehaviour
 }
 
 // TODO(opponents): the opponents of the evil mode and the player's rise through their tiers
-public sealed class OpponentManager : VantelBehaviour
+public sealed partial class OpponentManager : VantelBehaviour
 {
     public OpponentTier PlayerProgress => OpponentTier.Tier1;
 

@@ -2,9 +2,6 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Progression;
 
-// TODO(progression): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class StatisticsManager : VantelBehaviour;
-
 // TODO(progression): the milestone sets, which open the milestone requirements of level locks
 public sealed class MilestoneManager : VantelBehaviour
 {

@@ -40,6 +40,7 @@ public static class BootScenes
             .With(new KeyBindManager())
             .With(Assets.Fill(new EconomyManager(), FactoryEntry))
             .With(Assets.Fill(new ExperienceManager(), FactoryEntry))
+            .With(new StatisticsManager())
             .With(new TechManager())
             .With(new PathGraph())
             .With(new HeatmapManager())
@@ -82,6 +83,7 @@ public static class BootScenes
         UI.QVWorkerManagementUI.Create(registry);
         UI.PlanningScreens.Create(registry);
         UI.QVMarketUI.Create(registry);
+        UI.StrategyWindow.Create(registry);
         UI.ConstructionScreens.Create(registry);
         UI.MachineScreens.Create(registry);
         Frontend.PauseWindow.Create();

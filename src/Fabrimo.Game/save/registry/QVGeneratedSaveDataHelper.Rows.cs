@@ -105,6 +105,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<AnchorId>(Vantel_AnchorId);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
         Add<Receipt>(Vantel_Receipt);
+        Add<StatisticsManager>(Vantel_StatisticsManager);
         Add<DeliveryTicket>(Vantel_DeliveryTicket);
         Add<DeliveryManager>(Vantel_DeliveryManager);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
@@ -194,6 +195,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedMaterial>(BehaviourTree_MaterialVariable);
         Add<SharedTransform>(BehaviourTree_TransformVariable);
         Add<SharedTransformList>(BehaviourTree_TransformListVariable);
+        Add<StatisticsManager.DailyStatistics>(Vantel_StatisticsManager_DailyStatistics);
         Add(Vantel_MarketManager_CategoryOffer, static () => new MarketManager.CategoryOffer());
         Add<ObstructionDataLog.ObstructionData>(Vantel_ObstructionDataLog_ObstructionData);
         Add<WorkerManager.InternData>(Vantel_WorkerManager_InternData);

@@ -7,8 +7,6 @@ namespace Fabrimo.Game.UI;
 // window is put there; until then they are never made.
 public sealed class QVTechUI : UIMainWindowBase;
 
-public sealed class StrategyWindow : UIMainWindowBase;
-
 // TODO(ui): the opponents tab of the strategy window
 public sealed class OpponentsUI : VantelBehaviour
 {
