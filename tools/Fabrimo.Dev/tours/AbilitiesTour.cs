@@ -92,6 +92,25 @@ public sealed class AbilitiesTour : Tour
         stage.Player.Wait(0.5f);
         Expect(!bar.workerOverdrive.button!.Interactable);
         stage.Picture("cooling-down");
+
+        // The first customer's contract, taken by clicks, and its trucks held back a day.
+        var phone = level.PhoneManager!.Phone!;
+        stage.RunUntil(() => phone.Busy, 30);
+        stage.Player.Click(phone).Wait(1.5f);
+        stage.Player.Click("See the contract").Wait(0.8f);
+        var contract = QVMainGameUI.Instance!.MarketWindow!.MarketContractWidget!.Contract!;
+        stage.Player.Click("Accept").Wait(0.5f);
+        stage.Player.Click("Yes").Wait(1);
+        Expect(level.ContractManager!.IsAccepted(contract));
+        QVMainGameUI.Instance.MarketWindow.CloseWindow();
+        stage.Run(0.5f);
+        level.TechManager!.UnlockFree(TechId.DelayTransport);
+        stage.Run(0.5f);
+        var days = contract.DaysPerRun;
+        stage.Player.Click(bar.delayTransport!.button!).Wait(0.5f);
+        Expect(contract.DaysPerRun == days + abilities.DelayTransport.days);
+        Expect(abilities.DelayTransport.State == AbilityState.Cooldown);
+        stage.Player.Wait(1).Picture("delayed-truck");
     }
 
     private static Machine Place(Stage stage, string kind, GridPosition cell)
