@@ -14,9 +14,3 @@ public sealed class MilestoneManager : VantelBehaviour
         remove { }
     }
 }
-
-// TODO(progression): abilities unlock with techs and levels
-public sealed partial class ActivatedAbilityManager : VantelBehaviour
-{
-    public bool IsSomethingUnlocked() => false;
-}

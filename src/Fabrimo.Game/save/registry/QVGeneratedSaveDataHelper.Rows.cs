@@ -132,6 +132,17 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ZoneManager>(Vantel_ZoneManager);
         Add<WorkerManager>(Vantel_WorkerManager);
         Add<TechManager>(Vantel_TechManager);
+        Add<ActivatedAbilityManager>(Vantel_ActivatedAbilityManager);
+        Add<ActivatedAbilityManager.Ability>(Vantel_ActivatedAbilityManager_Ability);
+        Add<ActivatedAbilityManager.Ability_MarketManipulation>(
+            Vantel_ActivatedAbilityManager_Ability_MarketManipulation
+        );
+        Add<ActivatedAbilityManager.Ability_Volunteers>(Vantel_ActivatedAbilityManager_Ability_Volunteers);
+        Add<ActivatedAbilityManager.Ability_DelayTransport>(Vantel_ActivatedAbilityManager_Ability_DelayTransport);
+        Add<ActivatedAbilityManager.Ability_WorkerOverdrive>(Vantel_ActivatedAbilityManager_Ability_WorkerOverdrive);
+        Add<ActivatedAbilityManager.Ability_MachineOverdrive>(Vantel_ActivatedAbilityManager_Ability_MachineOverdrive);
+        Add<ActivatedAbilityManager.Ability_Overlord>(Vantel_ActivatedAbilityManager_Ability_Overlord);
+        Add<ActivatedAbilityManager.Ability_CrazyOverdrive>(Vantel_ActivatedAbilityManager_Ability_CrazyOverdrive);
         Add<TechCurrencyValue>(Vantel_TechCurrencyValue);
         Add<ContainerContentRules>(Vantel_ContainerContentRules);
         Add<Zone>(Vantel_Zone);
