@@ -64,7 +64,9 @@ public static class BootScenes
             .With(Assets.Fill(new Economy.CustomerManager(), FactoryEntry))
             .With(new Economy.PhoneManager())
             // After the customers, so that a new market lists the first customer's contract that has already rung.
-            .With(Assets.Fill(new Economy.MarketManager(), FactoryEntry));
+            .With(Assets.Fill(new Economy.MarketManager(), FactoryEntry))
+            .With(Assets.Fill(new Opponents.CompetitorManager(), FactoryEntry))
+            .With(Assets.Fill(new Opponents.NemesisManager(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
