@@ -100,9 +100,12 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
 
     /// <summary>The tutorial set and the first set are bronze; the fourth and later are platinum.</summary>
     public MarketManipulation CurrentManipulation =>
-        (SystemManager.Instance?.MilestoneManager?.CurrentActiveSet ?? 0) switch
+        TierOfSet(SystemManager.Instance?.MilestoneManager?.CurrentActiveSet ?? 0);
+
+    public MarketManipulation TierOfSet(int milestoneSet) =>
+        milestoneSet switch
         {
-            0 or 1 => bronzeSettings,
+            <= 1 => bronzeSettings,
             2 => silverSettings,
             3 => goldSettings,
             _ => platinumSettings,
