@@ -51,7 +51,13 @@ public static class BootScenes
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())
             .With(Assets.Fill(new Machines.MachineManager()))
-            .With(new Machines.ActiveMachineManager { debrisPrefab = Templates.Get<Machines.Debris>("debris") })
+            .With(
+                new Machines.ActiveMachineManager
+                {
+                    debrisPrefab = Templates.Get<Machines.Debris>("debris"),
+                    workBenchAchievement = [new("workbench"), new("electronicsBench")],
+                }
+            )
             .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
             .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
             .With(new Construction.ShopManager())
