@@ -64,9 +64,10 @@ public sealed class RivalsTour : Tour
         AnswerNemesis(stage, phone, "", "taunt");
 
         // The strategy window that will hold the tab is not on this branch; the tab stands in a window of its own.
-        var page = Kit.Column();
-        var tab = CompetitorListUI.Build(page.Transform);
-        Kit.Window("S_COMPETITOR_TAB_TITLE", page, Kit.AboveWindows);
+        var window = Templates
+            .Build(() => Kit.Window("S_COMPETITOR_TAB_TITLE", Kit.Column(), Kit.AboveWindows))
+            .Instantiate();
+        var tab = CompetitorListUI.Build(window.Transform.GetChild(0).GetChild(1));
         stage.Run(0.5f);
         tab.Show();
         stage.Player.See("Gristmark Industries").See("Last update: Day 1").Wait(0.5f).Picture("ranking");

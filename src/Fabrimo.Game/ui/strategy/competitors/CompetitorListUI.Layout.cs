@@ -19,8 +19,15 @@ public sealed partial class CompetitorListUI
     // The row's pieces, their gaps and padding, and the scroll bar beside the rows.
     private const float RowWidth = RankWidth + LogoSize + NameWidth + 3 * FigureWidth + 5 * 16 + 2 * 16 + 24;
 
+    public const string TemplateName = "CompetitorsTab";
+
+    /// <summary>The tab, made from its template under the page that holds it.</summary>
+    public static CompetitorListUI Build(Transform parent) =>
+        Templates.Get<CompetitorListUI>(TemplateName).Instantiate(parent);
+
     /// <summary>The rows with their headings and the day of the last update, and the company panel beside it.</summary>
-    public static CompetitorListUI Build(Transform parent)
+    [Template(TemplateName)]
+    private static SceneObject BuildTab()
     {
         var view = new CompetitorListUI
         {
@@ -53,8 +60,7 @@ public sealed partial class CompetitorListUI
         var ranking = Kit.Column(headings, list, lastUpdate);
         var tab = Kit.Row(ranking, Information(view)).With(view);
         tab.Name = "Competitors";
-        tab.Transform.SetParent(parent, false);
-        return view;
+        return tab;
     }
 
     private static SceneObject Information(CompetitorListUI view)
@@ -71,7 +77,8 @@ public sealed partial class CompetitorListUI
         (panel.nameText, panel.subsidiaryText, panel.descriptionText) = (nameText, subsidiaryText, descriptionText);
         subsidiary.SetActive(false);
         var card = Kit.Card(logo, name, subsidiary, description).With(panel);
-        card.RequireComponent<LayoutElement>().PreferredWidth = PanelWidth;
+        var size = card.RequireComponent<LayoutElement>();
+        (size.PreferredWidth, size.FlexibleHeight) = (PanelWidth, 1);
         return card;
     }
 
