@@ -53,7 +53,13 @@ public static class BootScenes
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())
             .With(Assets.Fill(new Machines.MachineManager()))
-            .With(new Machines.ActiveMachineManager { debrisPrefab = Templates.Get<Machines.Debris>("debris") })
+            .With(
+                new Machines.ActiveMachineManager
+                {
+                    debrisPrefab = Templates.Get<Machines.Debris>("debris"),
+                    workBenchAchievement = [new("workbench"), new("electronicsBench")],
+                }
+            )
             .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
             .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
             .With(new Construction.ShopManager())
@@ -66,7 +72,9 @@ public static class BootScenes
             .With(Assets.Fill(new Economy.CustomerManager(), FactoryEntry))
             .With(new Economy.PhoneManager())
             // After the customers, so that a new market lists the first customer's contract that has already rung.
-            .With(Assets.Fill(new Economy.MarketManager(), FactoryEntry));
+            .With(Assets.Fill(new Economy.MarketManager(), FactoryEntry))
+            .With(Assets.Fill(new Opponents.CompetitorManager(), FactoryEntry))
+            .With(Assets.Fill(new Opponents.NemesisManager(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );

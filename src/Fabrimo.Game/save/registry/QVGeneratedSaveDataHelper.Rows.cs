@@ -108,7 +108,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<StatisticsManager>(Vantel_StatisticsManager);
         Add<DeliveryTicket>(Vantel_DeliveryTicket);
         Add<DeliveryManager>(Vantel_DeliveryManager);
+        Add<CompetitorRuntimeData>(Vantel_CompetitorRuntimeData);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
+        Add<CompetitorManager>(Vantel_CompetitorManager);
         Add<ContractOffer>(Vantel_ContractOffer);
         Add<ContractManager>(Vantel_ContractManager);
         Add<HintController>(Vantel_HintController);
@@ -119,6 +121,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<TrendingFloat>(Vantel_TrendingFloat);
         Add<MarketOffer>(Vantel_MarketOffer);
         Add<Money>(Vantel_Money);
+        Add<NemesisManager>(Vantel_NemesisManager);
         Add<ObstructionDataLog>(Vantel_ObstructionDataLog);
         Add<PerRoleData>(Vantel_PerRoleData);
         Add<RandomStringId>(Vantel_RandomStringId);
@@ -207,6 +210,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedTransform>(BehaviourTree_TransformVariable);
         Add<SharedTransformList>(BehaviourTree_TransformListVariable);
         Add<StatisticsManager.DailyStatistics>(Vantel_StatisticsManager_DailyStatistics);
+        Add<CompetitorManager.OwnData>(Vantel_CompetitorManager_OwnData);
         Add(Vantel_MarketManager_CategoryOffer, static () => new MarketManager.CategoryOffer());
         Add<ObstructionDataLog.ObstructionData>(Vantel_ObstructionDataLog_ObstructionData);
         Add<WorkerManager.InternData>(Vantel_WorkerManager_InternData);
