@@ -82,6 +82,7 @@ public static class BootScenes
         UI.QVWorkerManagementUI.Create(registry);
         UI.PlanningScreens.Create(registry);
         UI.QVMarketUI.Create(registry);
+        UI.QVTechUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
         UI.MachineScreens.Create(registry);
         Frontend.PauseWindow.Create();
