@@ -114,7 +114,8 @@ public sealed class TechTreeTests : EngineTest
     private static bool Material(string id)
     {
         var buyable = Assets.Get<Game.Products.ProductVariantBuyable>(id);
-        return !buyable.IsLocked && Level.ProductManager!.GetImportableProducts().Contains(buyable);
+        // Where planning reads what products can be made of.
+        return Level.ProductManager!.ProductAttributeDatabase!.GetVariants(buyable.ProductId).Contains(buyable);
     }
 
     /// <summary>Opens the levels up to the top one the tree asks for, and gives the points to spend.</summary>
