@@ -93,6 +93,7 @@ public static class BootScenes
         UI.PlanningScreens.Create(registry);
         UI.QVMarketUI.Create(registry);
         UI.StrategyWindow.Create(registry);
+        UI.QVTechUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
         UI.MachineScreens.Create(registry);
         Frontend.PauseWindow.Create();

@@ -160,6 +160,8 @@ public sealed partial class TechManager : SaveableVantelBehaviour
 
     private static void ApplyEffect(TechId techId)
     {
+        // A tech may open materials, and what products can be made of is worked out from the materials on sale.
+        SystemManager.Instance?.ProductManager?.ProductAttributeDatabase?.Reset();
         switch (techId)
         {
             case TechId.Hustler:
