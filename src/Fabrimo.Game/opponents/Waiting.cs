@@ -7,7 +7,7 @@ public sealed class StaticCompetitorManager : VantelBehaviour;
 
 public sealed class StaticOpponentManager : VantelBehaviour;
 
-public sealed class CompetitorManager : VantelBehaviour;
+public sealed partial class CompetitorManager : VantelBehaviour;
 
 public sealed class NemesisManager : VantelBehaviour;
 

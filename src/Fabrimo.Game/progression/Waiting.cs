@@ -5,19 +5,6 @@ namespace Fabrimo.Game.Progression;
 // TODO(progression): the managers and parts below, which the registries and the level hold as empty entries until then
 public sealed class StatisticsManager : VantelBehaviour;
 
-// TODO(progression): the milestone sets, which open the milestone requirements of level locks
-public sealed class MilestoneManager : VantelBehaviour
-{
-    /// <summary>0 for the tutorial set, and one more for each set completed.</summary>
-    public int CurrentActiveSet => 0;
-
-    public event Action OnMilestoneSetCompleted
-    {
-        add { }
-        remove { }
-    }
-}
-
 // TODO(progression): abilities unlock with techs and levels
 public sealed partial class ActivatedAbilityManager : VantelBehaviour
 {

@@ -41,6 +41,7 @@ public static class BootScenes
             .With(Assets.Fill(new EconomyManager(), FactoryEntry))
             .With(Assets.Fill(new ExperienceManager(), FactoryEntry))
             .With(new TechManager())
+            .With(Assets.Fill(new MilestoneManager(), FactoryEntry))
             .With(new PathGraph())
             .With(new HeatmapManager())
             .With(new ProductManager())
