@@ -22,11 +22,13 @@ public sealed class MilestonesTour : Tour
         Expect(milestones.CurrentActiveSet == 1);
 
         // The strategy window that will hold the tab is not on this branch; the tab stands on a window card of its own.
-        var card = Kit.Screen(Kit.Card(), Kit.AboveWindows);
-        var tab = MilestoneUI.Build(card.Transform.GetChild(0));
+        var holder = RectTransform.Create("Milestones").SceneObject;
+        var tab = MilestoneUI.Build(holder.Transform);
+        Kit.Screen(Kit.Card(tab.SceneObject), Kit.AboveWindows);
+        holder.Destroy();
         stage.Run(0.5f);
         tab.Show();
-        stage.Player.Click("Tutorial").Wait(0.5f).See("Certificate").Picture("tutorial");
+        stage.Player.Click("Start").Wait(0.5f).See("Certificate").Picture("tutorial");
         stage.Player.Click("Bronze").Wait(0.5f).See("Deliver 100 products").Picture("bronze");
 
         foreach (var milestone in milestones.GetSetData(1))

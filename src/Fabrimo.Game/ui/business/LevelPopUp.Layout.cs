@@ -37,11 +37,8 @@ public sealed partial class TechPreviewWidget
     [Template(TemplateName)]
     private static SceneObject Build(TechPreviewWidget widget)
     {
-        widget.image = new Image { CatchesPointer = false };
-        var picture = RectTransform
-            .Create("Picture")
-            .SceneObject.With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 96 })
-            .With(widget.image);
+        var picture = Kit.Icon("tech_point", "iconTeal", 56);
+        widget.image = picture.GetComponent<Image>();
         return Kit.Card(picture, Kit.Text(out widget.text, "body")).With(new LayoutElement { PreferredWidth = 160 });
     }
 }

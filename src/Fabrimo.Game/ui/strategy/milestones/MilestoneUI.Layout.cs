@@ -7,10 +7,11 @@ public sealed partial class MilestoneUI
     public const string TemplateName = "MilestonesTab";
 
     private const float PaneWidth = 620;
+    private const float BarWidth = 120;
 
     private static readonly string[] SetTitles =
     [
-        "S_MILESTONES_TITLE_TUTORIAL",
+        "S_MILESTONES_TITLE_TUTORIAL_SHORT",
         "S_MILESTONES_TITLE_BRONZE",
         "S_MILESTONES_TITLE_SILVER",
         "S_MILESTONES_TITLE_GOLD",
@@ -34,7 +35,10 @@ public sealed partial class MilestoneUI
         view.goldToggle = tabToggles[3];
         view.platinumToggle = tabToggles[4];
         foreach (var toggle in tabToggles)
+        {
             toggle.SceneObject.With(new UINavElementMilestoneEntry());
+            Frontend.TabLook.On(toggle.SceneObject);
+        }
         view.bronzeLock = Lock(tabToggles[1]);
         view.silverLock = Lock(tabToggles[2]);
         view.goldLock = Lock(tabToggles[3]);
@@ -98,7 +102,7 @@ public sealed partial class MilestoneUI
                 view.goldObject,
                 view.platinumObject
             )
-            .With(new LayoutElement { PreferredWidth = PaneWidth })
+            .With(new LayoutElement { MinWidth = PaneWidth, PreferredWidth = PaneWidth })
             .With(new UINavGroupColumn());
     }
 
@@ -114,9 +118,14 @@ public sealed partial class MilestoneUI
             Kit.ButtonRow(Kit.PrimaryButton("S_LEVELPOPUP_ACCEPT", celebration.Close))
         );
 
+    /// <summary>A small padlock on the tab's top right corner, over the tab's own layout.</summary>
     private static SceneObject Lock(Toggle tab)
     {
-        var icon = Kit.Icon("lock", "iconInk", 18).WithTooltip("S_TOOLTIP_MILESTONESET_LOCKED");
+        var icon = Kit.Icon("lock", "iconInk", 16).WithTooltip("S_TOOLTIP_MILESTONESET_LOCKED");
+        icon.GetComponent<LayoutElement>()!.IgnoreLayout = true;
+        var rect = (RectTransform)icon.Transform;
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.One, Vector2.One, Vector2.One);
+        (rect.Size, rect.AnchoredPosition) = (new Vector2(16, 16), new Vector2(-4, -4));
         tab.SceneObject.WithChildren(icon);
         return icon;
     }
@@ -143,14 +152,28 @@ public sealed partial class MilestoneUI
     private static SceneObject Row(string key, out MilestoneWidget widget)
     {
         widget = new MilestoneWidget { description = new StringId(key) };
-        widget.uncompletedIcon = Kit.Icon("lock", "iconInk", 20);
-        widget.completedIcon = Kit.Icon("check", "iconInk", 20);
-        widget.progressImage = new Image { FillDirection = FillDirection.Right, Color = Palette.Get("good") };
+        widget.uncompletedIcon = Kit.Icon("clock", "iconInk", 20);
+        widget.completedIcon = Kit.Icon("check", "iconGood", 20);
+        // A panel draws its colour without a picture, and clips it to the filled part like any image.
+        widget.progressImage = new Panel
+        {
+            FillDirection = FillDirection.Right,
+            Color = Palette.Get("good"),
+            CatchesPointer = false,
+        };
         var fill = RectTransform
             .Create("Fill")
             .SceneObject.With(widget.progressImage)
-            .With(new LayoutElement { PreferredWidth = 120, PreferredHeight = 12 });
-        widget.progressBar = Kit.Row(fill, Kit.Text(out widget.progressText, "body"));
+            .With(new LayoutElement { IgnoreLayout = true });
+        var track = RectTransform
+            .Create("Track")
+            .SceneObject.With(new Panel { Color = Palette.Get("ink 12%"), CatchesPointer = false })
+            .With(new LayoutElement { PreferredWidth = BarWidth, PreferredHeight = 10 })
+            .WithChildren(fill);
+        ((RectTransform)fill.Transform).Stretch(new Insets(0, 0, 0, 0));
+        var percent = Kit.Text(out widget.progressText, "body").With(new LayoutElement { PreferredWidth = 48 });
+        widget.progressText.HorizontalAlign = Align.End;
+        widget.progressBar = Kit.Row(track, percent);
         return Kit.Row(
                 widget.uncompletedIcon,
                 widget.completedIcon,
