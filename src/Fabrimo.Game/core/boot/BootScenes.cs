@@ -42,6 +42,7 @@ public static class BootScenes
             .With(Assets.Fill(new ExperienceManager(), FactoryEntry))
             .With(new StatisticsManager())
             .With(new TechManager())
+            .With(Assets.Fill(new MilestoneManager(), FactoryEntry))
             .With(Assets.Fill(new ActivatedAbilityManager(), FactoryEntry))
             .With(new PathGraph())
             .With(new HeatmapManager())
