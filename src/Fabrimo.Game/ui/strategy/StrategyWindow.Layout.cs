@@ -47,15 +47,7 @@ public sealed partial class StrategyWindow
             Kit.ButtonRow(Kit.Button("S_STRATEGY_WINDOW_CLOSE", window.CloseWindow).Navigated())
                 .With(new UINavGroupRow())
         );
-        var root = Kit.Window("S_STRATEGY_WINDOW_TITLE", content, sortingOrder: 20)
-            .With(new CanvasGroup())
-            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
-            .With(new UINavContainerWindow { setupNavGroups = false })
-            .With(new UINavContainerTabView())
-            .With(new UINavRoot())
-            .With(tabView)
-            .With(window);
-        ((RectTransform)root.Transform).Stretch();
+        var root = Kit.TabbedWindow("S_STRATEGY_WINDOW_TITLE", content, tabView, window);
         return root;
     }
 

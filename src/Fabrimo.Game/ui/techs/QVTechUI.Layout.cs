@@ -79,15 +79,7 @@ public sealed partial class QVTechUI
             Kit.ButtonRow(Kit.Button("S_TECH_CLOSE", window.CloseWindow).With(new UINavElementButton()))
                 .With(new UINavGroupRow())
         );
-        var root = Kit.Window("S_TECH_TITLE", content, sortingOrder: 20)
-            .With(new CanvasGroup())
-            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
-            .With(new UINavContainerWindow { setupNavGroups = false })
-            .With(new UINavContainerTabView())
-            .With(new UINavRoot())
-            .With(tabView)
-            .With(window);
-        ((RectTransform)root.Transform).Stretch();
+        var root = Kit.TabbedWindow("S_TECH_TITLE", content, tabView, window);
         return root;
     }
 

@@ -13,16 +13,6 @@ namespace Fabrimo.Tests.Progression.Techs;
 /// <summary>The tech tree as the window lays it out, bought tech by tech, each seen to change the game.</summary>
 public sealed class TechTreeTests : EngineTest
 {
-    // The abilities that these techs open come with the ability bar; until then they change nothing.
-    private static readonly TechId[] OpenAbilities =
-    [
-        TechId.CodeRed,
-        TechId.DelayTransport,
-        TechId.MarketManipulation,
-        TechId.TurboOverdrive,
-        TechId.Volunteers,
-    ];
-
     // For now these techs show in play only as hints of the help system.
     private static readonly TechId[] OnlyHints =
     [
@@ -48,8 +38,11 @@ public sealed class TechTreeTests : EngineTest
     private static WorkerManager Workers => Level.WorkerManager!;
     private static MachineManager Machines => Level.MachineManager!;
     private static MarketManager Market => Level.MarketManager!;
+    private static ActivatedAbilityManager Abilities => Level.ActivatedAbilityManager!;
 
     private static bool Open(ILockable thing) => !thing.Lock.IsLocked;
+
+    private static bool Open(ActivatedAbilityManager.Ability ability) => !ability.Lock.IsLocked;
 
     private static Machine MachineOf(string id) => Templates.Get<Machine>(id);
 
@@ -101,6 +94,12 @@ public sealed class TechTreeTests : EngineTest
             [TechId.WorkerCap3] = () => Workers.MaximumEmployedWorkers == 32,
             [TechId.Intern] = () => !Workers.internLock!.IsLocked,
             [TechId.Interns] = () => !Workers.upgradedInternsLock!.IsLocked,
+            // Abilities of the ability bar.
+            [TechId.MarketManipulation] = () => Open(Abilities.MarketManipulation),
+            [TechId.Volunteers] = () => Open(Abilities.Volunteers),
+            [TechId.DelayTransport] = () => Open(Abilities.DelayTransport),
+            [TechId.CodeRed] = () => Open(Abilities.WorkerOverdrive),
+            [TechId.TurboOverdrive] = () => Open(Abilities.MachineOverdrive),
             [TechId.Hustler] = () =>
             {
                 var contract = new Contract { RewardPerDelivery = Money.FromUnits(100) };
@@ -170,10 +169,7 @@ public sealed class TechTreeTests : EngineTest
         var effects = ReadyToBuy(500);
         var tree = TechTree.All.ToList();
         Assert.Equal(tree.Count, tree.Distinct().Count());
-        Assert.Equal(
-            [],
-            tree.Where(tech => !effects.ContainsKey(tech) && !OpenAbilities.Contains(tech) && !OnlyHints.Contains(tech))
-        );
+        Assert.Equal([], tree.Where(tech => !effects.ContainsKey(tech) && !OnlyHints.Contains(tech)));
 
         // Each column from the top, so that a tech's prior tech is always bought first.
         foreach (var tech in tree)

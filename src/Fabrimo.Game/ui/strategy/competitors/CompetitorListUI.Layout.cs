@@ -9,15 +9,18 @@ public sealed partial class CompetitorListUI
     public const string OwnRowTemplateName = "CompetitorOwnRow";
     public const string OwnLogo = "rival_own";
 
-    private const float RankWidth = 48;
+    // Sized for the strategy window's page, 1280 points wide: the ranking and the company panel share it, and the
+    // longest rival's name and an eight-digit figure still fit their columns.
+    private const float RankWidth = 40;
     private const float LogoSize = 40;
-    private const float NameWidth = 280;
-    private const float FigureWidth = 150;
+    private const float NameWidth = 270;
+    private const float FigureWidth = 130;
+    private const float Gap = 12;
     private const float ListHeight = 560;
-    private const float PanelWidth = 380;
+    private const float PanelWidth = 370;
 
     // The row's pieces, their gaps and padding, and the scroll bar beside the rows.
-    private const float RowWidth = RankWidth + LogoSize + NameWidth + 3 * FigureWidth + 5 * 16 + 2 * 16 + 24;
+    private const float RowWidth = RankWidth + LogoSize + NameWidth + 3 * FigureWidth + 5 * Gap + 2 * Gap + 16;
 
     public const string TemplateName = "CompetitorsTab";
 
@@ -44,16 +47,16 @@ public sealed partial class CompetitorListUI
                 new RowLayout
                 {
                     Across = Align.Center,
-                    Spacing = 16,
-                    Padding = new Insets(16, 0),
+                    Spacing = Gap,
+                    Padding = new Insets(Gap, 0),
                 }
             )
             .WithChildren(
-                Heading("S_COMPETITOR_RANK_LABEL", RankWidth + LogoSize + 16),
+                Heading("S_COMPETITOR_RANK_LABEL", RankWidth + LogoSize + Gap),
                 Heading("S_COMPETITOR_NAME_LABEL", NameWidth),
-                Heading("S_COMPETITOR_NET_WORTH", FigureWidth).WithTooltip("S_COMPETITOR_NETWORTH_TOOLTIP"),
-                Heading("S_COMPETITOR_REVENUE", FigureWidth).WithTooltip("S_COMPETITOR_REVENUE_TOOLTIP"),
-                Heading("S_COMPETITOR_EARNINGS", FigureWidth).WithTooltip("S_COMPETITOR_PROFIT_PER_HOUR_TOOLTIP")
+                FigureHeading("S_COMPETITOR_NET_WORTH").WithTooltip("S_COMPETITOR_NETWORTH_TOOLTIP"),
+                FigureHeading("S_COMPETITOR_REVENUE").WithTooltip("S_COMPETITOR_REVENUE_TOOLTIP"),
+                FigureHeading("S_COMPETITOR_EARNINGS").WithTooltip("S_COMPETITOR_PROFIT_PER_HOUR_TOOLTIP")
             );
         var lastUpdate = Kit.Label("S_COMPETITOR_LAST_UPDATE", "note", out var lastUpdateText);
         view.lastUpdateText = lastUpdateText;
@@ -112,8 +115,8 @@ public sealed partial class CompetitorListUI
                 new RowLayout
                 {
                     Across = Align.Center,
-                    Spacing = 16,
-                    Padding = new Insets(16, 8),
+                    Spacing = Gap,
+                    Padding = new Insets(Gap, 8),
                 }
             )
             .With(new LayoutElement { MinHeight = 56, FlexibleWidth = 1 })
@@ -157,6 +160,14 @@ public sealed partial class CompetitorListUI
     {
         var heading = Kit.Label(key, "note");
         return heading.With(new LayoutElement { PreferredWidth = width });
+    }
+
+    /// <summary>A figure column's heading, standing over the right-aligned figures it names.</summary>
+    private static SceneObject FigureHeading(string key)
+    {
+        var heading = Kit.Label(key, "note", out var text);
+        text.HorizontalAlign = Align.End;
+        return heading.With(new LayoutElement { PreferredWidth = FigureWidth });
     }
 
     private static SceneObject Stretched(SceneObject box)
