@@ -34,11 +34,11 @@ public sealed class TechsTour : Tour
         Expect(window.IsVisible);
         stage.Player.See("Research & Development").Picture("window");
 
-        stage.Player.Click(Tile(window, TechId.SuperHaulers)).Wait(0.3f);
+        stage.Player.Click(BusinessSteps.Tile(window, TechId.SuperHaulers)).Wait(0.3f);
         stage.Player.See("Upgrade prior skill to unlock this skill").Picture("locked");
 
         var points = techs.GetCurrencyAvailable(TechCurrency.Basic);
-        stage.Player.Click(Tile(window, TechId.StorageManagement)).Wait(0.3f);
+        stage.Player.Click(BusinessSteps.Tile(window, TechId.StorageManagement)).Wait(0.3f);
         stage.Player.Click("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.StorageManagement) && techs.GetCurrencyAvailable(TechCurrency.Basic) < points);
         stage.Player.See("Upgraded").Picture("bought-by-mouse");
@@ -55,7 +55,7 @@ public sealed class TechsTour : Tour
 
         // By touch: the Focus tab, the medium market and its Upgrade.
         stage.Player.Tap("Focus").Wait(0.4f);
-        stage.Player.Tap(Tile(window, TechId.MarketCategoryMedium)).Wait(0.3f);
+        stage.Player.Tap(BusinessSteps.Tile(window, TechId.MarketCategoryMedium)).Wait(0.3f);
         stage.Player.Tap("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.MarketCategoryMedium));
         stage.Picture("bought-by-touch");
@@ -67,7 +67,4 @@ public sealed class TechsTour : Tour
         Expect(!level.MarketManager!.MediumCategory.Lock.IsLocked);
         stage.Picture("market-medium-open");
     }
-
-    private static TechButton Tile(QVTechUI window, TechId id) =>
-        window.techMenu!.TechButtons.Concat(window.focusMenu!.TechButtons).First(button => button.TechId == id);
 }
