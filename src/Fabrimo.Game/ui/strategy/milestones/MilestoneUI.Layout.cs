@@ -146,6 +146,12 @@ public sealed partial class MilestoneUI
         var done = Kit.Row(Kit.Icon("check", "iconInk", 20), Kit.Label("S_MILESTONES_SET_COMPLETED", "body"));
         tick = done.AddComponent(new CanvasGroupController { StartActive = false });
         var header = Kit.Row(Kit.Text(out figure, "title"), done);
+        for (var i = 1; i < rows.Length; i += 2)
+        {
+            if (rows[i].GetComponent<MilestoneWidget>() is { } widget)
+                widget.oddColoring = rows[i]
+                    .AddComponent(new Panel { Color = Palette.Get("ink 5%"), CatchesPointer = false });
+        }
         return Kit.Card([mark, header, .. rows]).With(new UINavGroupColumn());
     }
 

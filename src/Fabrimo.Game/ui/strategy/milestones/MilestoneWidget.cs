@@ -28,6 +28,10 @@ public sealed class MilestoneWidget : VantelBehaviour
     [Authored]
     public GlobalizedText? progressText;
 
+    /// <summary>The faint band behind every second row of a page.</summary>
+    [Authored]
+    public Image? oddColoring;
+
     private MilestoneData? milestone;
 
     public MilestoneData? Milestone => milestone;
