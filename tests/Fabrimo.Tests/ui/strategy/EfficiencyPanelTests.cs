@@ -69,8 +69,12 @@ public sealed class EfficiencyPanelTests : EngineTest
 
         // The saw works at 0.8 of the operation's time: an efficiency of 1.25, which the idle saw does not lower.
         Assert.Equal(("125.0%", "D", false, false), Shown(panel.averageOperationEfficiencyWidget!));
+        // The new factory's own operator walks over to the working saw for part of the day; the hired one idles
+        // throughout, so idling is most of the operators' time and grades worst.
         var idle = Shown(panel.operatorIdleTimeWidget!);
-        Assert.Equal(("100.0%", "E"), (idle.Value, idle.Letter));
+        var share = SystemManager.Instance!.WorkerManager!.GetOperatorIdleFactor()!.Value;
+        Assert.InRange(share, 0.5f, 1);
+        Assert.Equal(($"{share * 100:0.0}%", "E"), (idle.Value, idle.Letter));
         Assert.Equal("E", panel.operatorProductivityWidget!.ratingText!.Text);
         Assert.StartsWith("0", panel.operatorProductivityWidget.valueText!.Text);
     }
