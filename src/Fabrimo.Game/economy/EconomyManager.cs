@@ -50,6 +50,10 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     private CyclicArray<Money> rollingEstimate = new(0);
     private readonly List<IValuableItem> valuableItems = [];
 
+    // What each item was worth when it came, so that the running total takes back exactly what it added.
+    private readonly Dictionary<IValuableItem, Money> itemValues = new(ReferenceEqualityComparer.Instance);
+    private Money valuableItemsWorth;
+
     public EconomyManager() => AuthoredId = FixedId;
 
     /// <summary>After every change of the balance: the balance, the change, and whether the counter plays its effect.</summary>
@@ -82,9 +86,7 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
 
     public Money GetTotalNetWorth()
     {
-        var worth = Money.Zero;
-        foreach (var item in valuableItems)
-            worth += item.Value;
+        var worth = valuableItemsWorth;
         worth += SystemManager.Instance?.RoomManager?.FloorAndWallValue ?? Money.Zero;
         worth += SystemManager.Instance?.AreaManager?.TotalOwnedValue ?? Money.Zero;
         return worth;
@@ -176,9 +178,22 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     public void TriggerMoneyChanged(Money change, bool triggerEffect) =>
         OnMoneyChanged?.Invoke(money, change, triggerEffect);
 
-    public void AddValuableItem(IValuableItem item) => valuableItems.Add(item);
+    /// <summary>An item counts once, at the value it has when it comes.</summary>
+    public void AddValuableItem(IValuableItem item)
+    {
+        if (!itemValues.TryAdd(item, item.Value))
+            return;
+        valuableItems.Add(item);
+        valuableItemsWorth += item.Value;
+    }
 
-    public void RemoveValuableItem(IValuableItem item) => valuableItems.Remove(item);
+    public void RemoveValuableItem(IValuableItem item)
+    {
+        if (!itemValues.Remove(item, out var value))
+            return;
+        valuableItems.Remove(item);
+        valuableItemsWorth -= value;
+    }
 
     private static ProfileStatistics? Statistics =>
         StaticManagers.HasInstance ? StaticManagers.Instance.ProfileStatistics : null;

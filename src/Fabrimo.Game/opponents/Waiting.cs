@@ -3,13 +3,7 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Opponents;
 
 // TODO(opponents): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class StaticCompetitorManager : VantelBehaviour;
-
 public sealed class StaticOpponentManager : VantelBehaviour;
-
-public sealed class CompetitorManager : VantelBehaviour;
-
-public sealed class NemesisManager : VantelBehaviour;
 
 public sealed class QuestManager : VantelBehaviour;
 
@@ -30,7 +24,7 @@ public sealed class EvilModeManager : VantelBehaviour
 }
 
 // TODO(opponents): the opponents of the evil mode and the player's rise through their tiers
-public sealed class OpponentManager : VantelBehaviour
+public sealed partial class OpponentManager : VantelBehaviour
 {
     public OpponentTier PlayerProgress => OpponentTier.Tier1;
 

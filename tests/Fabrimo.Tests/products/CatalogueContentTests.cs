@@ -63,6 +63,9 @@ public sealed class CatalogueContentTests : EngineTest
         var database = level.ProductManager!.ProductAttributeDatabase!;
         var lumber = database.GetForProduct(Id("lumber"));
         Assert.True(lumber.Available);
+        // The finest wood waits for its tech.
+        Assert.Equal(3, database.GetPossibleForProduct(Id("lumber")).Count);
+        level.TechManager!.UnlockFree(Game.Progression.TechId.ProductionWood3);
         Assert.Equal(4, database.GetPossibleForProduct(Id("lumber")).Count);
         Assert.Equal(24, level.LevelManager!.ScenarioSettings!.ContractedProductsSet.Count);
     }

@@ -221,21 +221,21 @@ public sealed class LevelLockTests : EngineTest
     public void A_preview_raises_a_copy_to_everything_a_tech_chain_needs_and_leaves_the_level_alone()
     {
         var snapshot = FactoryLockState.CreateCurrent();
-        var mayor = new LevelLock(Tech(TechId.BefriendTheMayor));
-        Assert.True(mayor.IsLockedWithExperienceState(snapshot));
+        var haulers = new LevelLock(Tech(TechId.SuperHaulers));
+        Assert.True(haulers.IsLockedWithExperienceState(snapshot));
 
-        mayor.ApplyExperienceStatePreview(snapshot);
+        haulers.ApplyExperienceStatePreview(snapshot);
 
-        Assert.False(mayor.IsLockedWithExperienceState(snapshot));
-        Assert.Equal([TechId.BefriendTheMayor, TechId.Plots, TechId.ConstructionTools], snapshot.UnlockedTechs);
-        Assert.Equal(11, snapshot.ExperienceState.baseExperience.currentLevel);
+        Assert.False(haulers.IsLockedWithExperienceState(snapshot));
+        Assert.Equal([TechId.SuperHaulers, TechId.LoadingBays, TechId.StorageManagement], snapshot.UnlockedTechs);
+        Assert.Equal(8, snapshot.ExperienceState.baseExperience.currentLevel);
         Assert.Equal(
-            Experience.BaseLevelingData.GetNeededExperience(11),
+            Experience.BaseLevelingData.GetNeededExperience(8),
             snapshot.ExperienceState.baseExperience.experience
         );
         Assert.Equal(0, Experience.BaseLevel);
         Assert.Empty(Techs.UnlockedTechs);
-        Assert.True(mayor.IsLocked);
+        Assert.True(haulers.IsLocked);
     }
 
     [Fact]

@@ -132,10 +132,10 @@ public sealed class TechManagerTests : EngineTest
     [Fact]
     public void The_tree_has_no_loop_and_a_tech_needs_its_chain_of_prerequisites()
     {
-        Assert.True(Tree.IsPrerequisite(TechId.BefriendTheMayor, TechId.ConstructionTools));
+        Assert.True(Tree.IsPrerequisite(TechId.SuperHaulers, TechId.StorageManagement));
         Assert.True(Tree.IsPrerequisite(TechId.Plots, TechId.Plots));
         Assert.False(Tree.IsPrerequisite(TechId.Plots, TechId.BefriendTheMayor));
-        Assert.False(Tree.IsPrerequisite(TechId.ConstructionTools, TechId.StorageManagement));
+        Assert.False(Tree.IsPrerequisite(TechId.StorageManagement, TechId.LoadingBays));
 
         // A loop would never end this walk.
         foreach (var tech in Enum.GetValues<TechId>())

@@ -40,7 +40,10 @@ public static class BootScenes
             .With(new KeyBindManager())
             .With(Assets.Fill(new EconomyManager(), FactoryEntry))
             .With(Assets.Fill(new ExperienceManager(), FactoryEntry))
+            .With(new StatisticsManager())
             .With(new TechManager())
+            .With(Assets.Fill(new MilestoneManager(), FactoryEntry))
+            .With(Assets.Fill(new ActivatedAbilityManager(), FactoryEntry))
             .With(new PathGraph())
             .With(new HeatmapManager())
             .With(new ProductManager())
@@ -51,7 +54,13 @@ public static class BootScenes
             .With(new UI.NotificationManager())
             .With(new Workers.WorkManager())
             .With(Assets.Fill(new Machines.MachineManager()))
-            .With(new Machines.ActiveMachineManager { debrisPrefab = Templates.Get<Machines.Debris>("debris") })
+            .With(
+                new Machines.ActiveMachineManager
+                {
+                    debrisPrefab = Templates.Get<Machines.Debris>("debris"),
+                    workBenchAchievement = [new("workbench"), new("electronicsBench")],
+                }
+            )
             .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
             .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
             .With(new Construction.ShopManager())
@@ -64,7 +73,9 @@ public static class BootScenes
             .With(Assets.Fill(new Economy.CustomerManager(), FactoryEntry))
             .With(new Economy.PhoneManager())
             // After the customers, so that a new market lists the first customer's contract that has already rung.
-            .With(Assets.Fill(new Economy.MarketManager(), FactoryEntry));
+            .With(Assets.Fill(new Economy.MarketManager(), FactoryEntry))
+            .With(Assets.Fill(new Opponents.CompetitorManager(), FactoryEntry))
+            .With(Assets.Fill(new Opponents.NemesisManager(), FactoryEntry));
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
@@ -82,6 +93,8 @@ public static class BootScenes
         UI.QVWorkerManagementUI.Create(registry);
         UI.PlanningScreens.Create(registry);
         UI.QVMarketUI.Create(registry);
+        UI.StrategyWindow.Create(registry);
+        UI.QVTechUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
         UI.MachineScreens.Create(registry);
         Frontend.PauseWindow.Create();

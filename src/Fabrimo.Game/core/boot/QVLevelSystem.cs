@@ -14,7 +14,7 @@ public sealed class QVLevelSystem : QVSingleton<QVLevelSystem>
     {
         if (StaticManagers.HasInstance)
             StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Player_SkippedTutorial, muteSound: false);
-        // TODO(progression): complete the milestone manager's current set
+        SystemManager.Instance?.MilestoneManager?.CompleteCurrentSet();
         // TODO(tutorial): exit the tutorial
         SystemManager.Instance?.PhoneManager?.ClearCalls();
     }

@@ -49,5 +49,6 @@ public sealed partial class StaticManagers
             .With(new TweenRunnerManager())
             .With(new StaticUiManager())
             .With(new Construction.StaticRoomManager())
-            .With(Assets.Fill(new Economy.StaticCustomerManager(), Economy.StaticCustomerManager.ContentEntry));
+            .With(Assets.Fill(new Economy.StaticCustomerManager(), Economy.StaticCustomerManager.ContentEntry))
+            .With(Assets.Fill(new Opponents.StaticCompetitorManager(), Opponents.StaticCompetitorManager.ContentEntry));
 }

@@ -49,8 +49,21 @@ public sealed partial class TechManager
                 Percent(workers.PickupSpeedBonus - 1),
                 Percent(workers.WorkerMovespeedBonus - 1),
             ],
-            // TODO(progression): the abilities' durations for CodeRed, EvilDLC_CodeRed, DelayTransport,
-            // MarketManipulation, TurboOverdrive and Volunteers
+            TechId.CodeRed or TechId.EvilDLC_CodeRed when level?.ActivatedAbilityManager is { } abilities => abilities
+                .WorkerOverdrive
+                .TooltipParameters,
+            TechId.DelayTransport when level?.ActivatedAbilityManager is { } abilities => abilities
+                .DelayTransport
+                .TooltipParameters,
+            TechId.MarketManipulation when level?.ActivatedAbilityManager is { } abilities => abilities
+                .MarketManipulation
+                .TooltipParameters,
+            TechId.TurboOverdrive when level?.ActivatedAbilityManager is { } abilities => abilities
+                .MachineOverdrive
+                .TooltipParameters,
+            TechId.Volunteers when level?.ActivatedAbilityManager is { } abilities => abilities
+                .Volunteers
+                .TooltipParameters,
             TechId.MarketExpansion when level?.MarketManager is { } market =>
             [
                 Percent(market.BasicCategory.AmountBonusFactor - 1),

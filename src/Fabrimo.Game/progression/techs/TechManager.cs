@@ -131,9 +131,7 @@ public sealed partial class TechManager : SaveableVantelBehaviour
     public void OnMilestoneCompleted()
     {
         if (SystemManager.Instance?.MilestoneManager?.CurrentActiveSet is 2 or 3 or 4)
-        {
-            // TODO(ui): make the level-up pop-up from its template in the prefab library
-        }
+            UI.LevelPopUp.Open();
     }
 
     protected override void Initialize()
@@ -160,6 +158,8 @@ public sealed partial class TechManager : SaveableVantelBehaviour
 
     private static void ApplyEffect(TechId techId)
     {
+        // A tech may open materials, and what products can be made of is worked out from the materials on sale.
+        SystemManager.Instance?.ProductManager?.ProductAttributeDatabase?.Reset();
         switch (techId)
         {
             case TechId.Hustler:

@@ -91,6 +91,29 @@ public static partial class QVGeneratedSaveDataHelper
         Add<AttributeId>(Vantel_AttributeId);
         Add<ProductStack>(Vantel_ProductStack);
         Add<ProductStackPlacement>(Vantel_ProductStackPlacement);
+        Add<MilestoneData_Tutorial>(Vantel_MilestoneData_Tutorial);
+        Add<MilestoneData_PlanWithBillboard>(Vantel_MilestoneData_PlanWithBillboard);
+        Add<MilestoneData_Machines>(Vantel_MilestoneData_Machines);
+        Add<MilestoneData_FloorTiles>(Vantel_MilestoneData_FloorTiles);
+        Add<MilestoneData_ClientChallenges>(Vantel_MilestoneData_ClientChallenges);
+        Add<MilestoneData_FactoryLevel>(Vantel_MilestoneData_FactoryLevel);
+        Add<MilestoneData_Employees>(Vantel_MilestoneData_Employees);
+        Add<MilestoneData_UnlockClients>(Vantel_MilestoneData_UnlockClients);
+        Add<MilestoneData_LevelClients>(Vantel_MilestoneData_LevelClients);
+        Add<MilestoneData_MaxClients>(Vantel_MilestoneData_MaxClients);
+        Add<MilestoneData_CompletedClients>(Vantel_MilestoneData_CompletedClients);
+        Add<MilestoneData_HighestNetworth>(Vantel_MilestoneData_HighestNetworth);
+        Add<MilestoneData_Revenue>(Vantel_MilestoneData_Revenue);
+        Add<MilestoneData_RevenueRank>(Vantel_MilestoneData_RevenueRank);
+        Add<MilestoneData_Networth>(Vantel_MilestoneData_Networth);
+        Add<MilestoneData_SaturateMarket>(Vantel_MilestoneData_SaturateMarket);
+        Add<MilestoneData_Specialists>(Vantel_MilestoneData_Specialists);
+        Add<MilestoneData_Money>(Vantel_MilestoneData_Money);
+        Add<MilestoneData_DeliverProducts>(Vantel_MilestoneData_DeliverProducts);
+        Add<MilestoneData_DeliverProductsSingleUpdate>(Vantel_MilestoneData_DeliverProductsSingleUpdate);
+        Add<MilestoneData_MarketEarnings>(Vantel_MilestoneData_MarketEarnings);
+        Add<MilestoneData_Competitors>(Vantel_MilestoneData_Competitors);
+        Add<MilestoneManager>(Vantel_MilestoneManager);
         Add<ActivityData>(Vantel_ActivityData);
         Add<AreaManager>(Vantel_AreaManager);
         Add<RoomManager>(Vantel_RoomManager);
@@ -105,9 +128,12 @@ public static partial class QVGeneratedSaveDataHelper
         Add<AnchorId>(Vantel_AnchorId);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
         Add<Receipt>(Vantel_Receipt);
+        Add<StatisticsManager>(Vantel_StatisticsManager);
         Add<DeliveryTicket>(Vantel_DeliveryTicket);
         Add<DeliveryManager>(Vantel_DeliveryManager);
+        Add<CompetitorRuntimeData>(Vantel_CompetitorRuntimeData);
         Add(Vantel_SteppyFloat, () => new SteppyFloat(0, 0, 0));
+        Add<CompetitorManager>(Vantel_CompetitorManager);
         Add<ContractOffer>(Vantel_ContractOffer);
         Add<ContractManager>(Vantel_ContractManager);
         Add<HintController>(Vantel_HintController);
@@ -118,6 +144,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<TrendingFloat>(Vantel_TrendingFloat);
         Add<MarketOffer>(Vantel_MarketOffer);
         Add<Money>(Vantel_Money);
+        Add<NemesisManager>(Vantel_NemesisManager);
         Add<ObstructionDataLog>(Vantel_ObstructionDataLog);
         Add<PerRoleData>(Vantel_PerRoleData);
         Add<RandomStringId>(Vantel_RandomStringId);
@@ -131,6 +158,17 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ZoneManager>(Vantel_ZoneManager);
         Add<WorkerManager>(Vantel_WorkerManager);
         Add<TechManager>(Vantel_TechManager);
+        Add<ActivatedAbilityManager>(Vantel_ActivatedAbilityManager);
+        Add<ActivatedAbilityManager.Ability>(Vantel_ActivatedAbilityManager_Ability);
+        Add<ActivatedAbilityManager.Ability_MarketManipulation>(
+            Vantel_ActivatedAbilityManager_Ability_MarketManipulation
+        );
+        Add<ActivatedAbilityManager.Ability_Volunteers>(Vantel_ActivatedAbilityManager_Ability_Volunteers);
+        Add<ActivatedAbilityManager.Ability_DelayTransport>(Vantel_ActivatedAbilityManager_Ability_DelayTransport);
+        Add<ActivatedAbilityManager.Ability_WorkerOverdrive>(Vantel_ActivatedAbilityManager_Ability_WorkerOverdrive);
+        Add<ActivatedAbilityManager.Ability_MachineOverdrive>(Vantel_ActivatedAbilityManager_Ability_MachineOverdrive);
+        Add<ActivatedAbilityManager.Ability_Overlord>(Vantel_ActivatedAbilityManager_Ability_Overlord);
+        Add<ActivatedAbilityManager.Ability_CrazyOverdrive>(Vantel_ActivatedAbilityManager_Ability_CrazyOverdrive);
         Add<TechCurrencyValue>(Vantel_TechCurrencyValue);
         Add<ContainerContentRules>(Vantel_ContainerContentRules);
         Add<Zone>(Vantel_Zone);
@@ -194,6 +232,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedMaterial>(BehaviourTree_MaterialVariable);
         Add<SharedTransform>(BehaviourTree_TransformVariable);
         Add<SharedTransformList>(BehaviourTree_TransformListVariable);
+        Add<StatisticsManager.DailyStatistics>(Vantel_StatisticsManager_DailyStatistics);
+        Add<CompetitorManager.OwnData>(Vantel_CompetitorManager_OwnData);
         Add(Vantel_MarketManager_CategoryOffer, static () => new MarketManager.CategoryOffer());
         Add<ObstructionDataLog.ObstructionData>(Vantel_ObstructionDataLog_ObstructionData);
         Add<WorkerManager.InternData>(Vantel_WorkerManager_InternData);

@@ -1,16 +1,165 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.UI;
 
-// TODO(ui): the pop-up itself, which shows what a completed milestone set or a new opponent tier opens; until then it
-// only closes
-/// <summary>The pop-up of a completed milestone set.</summary>
-public sealed class LevelPopUp : VantelBehaviour
+/// <summary>
+/// The pop-up of a completed milestone set, or in the evil mode of a new opponent tier: it pauses the game, says what
+/// was reached and what points it brought, and shows what is now open. Submit or its button closes it.
+/// </summary>
+public sealed partial class LevelPopUp : VantelBehaviour
 {
-    public void Close() => SceneObject.Destroy();
+    public delegate void OnCloseDelegate();
+
+    public static class ConstantStringIds
+    {
+        public static readonly StringId FirstUnlock = new("S_LEVELPOPUP_DESCRIPTION_GENERIC");
+        public static readonly StringId SecondUnlock = new("S_LEVELPOPUP_DESCRIPTION_GENERIC");
+        public static readonly StringId ThirdUnlock = new("S_LEVELPOPUP_DESCRIPTION_GENERIC");
+        public static readonly StringId FourthUnlock = new("S_LEVELPOPUP_DESCRIPTION_GENERIC");
+        public static readonly StringId FirstEvilUnlock = new("S_EVIL_TIER_ADVANCEMENT_INITIATION");
+        public static readonly StringId SecondEvilUnlock = new("S_EVIL_TIER_ADVANCEMENT_SECOND");
+        public static readonly StringId ThirdEvilUnlock = new("S_EVIL_TIER_ADVANCEMENT_THIRD");
+        public static readonly StringId FourthEvilUnlock = new("S_EVIL_TIER_ADVANCEMENT_FACINGVORSK");
+    }
+
+    [Authored]
+    public GlobalizedText? headText;
+
+    [Authored]
+    public GlobalizedText? informationText;
+
+    [Authored]
+    public Transform? techPreviewHolder;
+
+    [Authored]
+    public TechPreviewWidget? previewTemplate;
+
+    [Authored]
+    public GlobalizedText? awardedTechPointText;
+
+    [Authored]
+    public GlobalizedText? awardedEvilPointText;
+
+    [Authored]
+    public VantelAudioEvent? openSound;
+
+    [Authored]
+    public VantelAudioEvent? closeSound;
+
+    [Authored]
+    public TweenEffectRunner? effect;
+
+    [Authored]
+    public Button? acceptButton;
+
+    private LevelPopUpInputContext? inputContext;
+    private readonly Dictionary<int, StringId> unlockLevelStrings = [];
+    private readonly Dictionary<int, StringId> unlockEvilLevelStrings = [];
+
+    /// <summary>After the pop-up is closed.</summary>
+    public OnCloseDelegate? OnClosed { get; set; }
+
+    private static bool IsEvilMode => EvilModeManager.HasInstance;
+
+    /// <summary>Pauses, closes the pop-up and raises <see cref="OnClosed"/>; the game goes on at normal speed.</summary>
+    public void Close()
+    {
+        if (SystemManager.Instance?.TimeManager is { } clock)
+        {
+            clock.Unpause(TimeManager.PauseSource.LevelPopUp);
+            clock.Mode = TimeManager.TimeMode.Normal;
+        }
+        closeSound.PlayIfNotNull();
+        SceneObject.Destroy();
+        OnClosed?.Invoke();
+    }
+
+    public void OnClose()
+    {
+        acceptButton?.OnClick.RemoveListener(OnClose);
+        if (inputContext is { } context)
+        {
+            inputContext = null;
+            context.Close();
+        }
+        else if (SceneObject.IsAlive())
+            Close();
+    }
+
+    public void OnResearchButtonPressed() => OnClose();
+
+    /// <summary>The previews of what the reached milestone set, or opponent tier, opens.</summary>
+    public void LoadUnlocks()
+    {
+        if (techPreviewHolder is null || previewTemplate is null || StaticTechManager.Find() is not { } data)
+            return;
+        if (IsEvilMode)
+        {
+            var tier = EvilModeManager.Instance?.OpponentManager?.PlayerProgress;
+            foreach (var preview in data.GetEvilUnlockPreviews())
+            {
+                if (preview.UnlockingOpponentTier == tier)
+                    previewTemplate.Instantiate(techPreviewHolder).SetPreview(preview);
+            }
+            return;
+        }
+        var stage = SystemManager.Instance?.MilestoneManager?.CurrentActiveSet ?? 0;
+        foreach (var preview in data.GetUnlockPreviews())
+        {
+            if ((int)preview.UnlockingMilestone + 1 == stage)
+                previewTemplate.Instantiate(techPreviewHolder).SetPreview(preview);
+        }
+    }
+
+    protected override void Initialize()
+    {
+        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.LevelPopUp);
+        inputContext = new LevelPopUpInputContext(this);
+        InputStack.Push(inputContext);
+        acceptButton?.OnClick.AddListener(OnClose);
+        unlockLevelStrings[3] = ConstantStringIds.FirstUnlock;
+        unlockLevelStrings[5] = ConstantStringIds.SecondUnlock;
+        unlockLevelStrings[8] = ConstantStringIds.ThirdUnlock;
+        unlockLevelStrings[15] = ConstantStringIds.FourthUnlock;
+        unlockEvilLevelStrings[1] = ConstantStringIds.FirstEvilUnlock;
+        unlockEvilLevelStrings[2] = ConstantStringIds.SecondEvilUnlock;
+        unlockEvilLevelStrings[3] = ConstantStringIds.ThirdEvilUnlock;
+        unlockEvilLevelStrings[4] = ConstantStringIds.FourthEvilUnlock;
+    }
+
+    protected override void SimpleStart()
+    {
+        openSound.PlayIfNotNull();
+        if (IsEvilMode)
+        {
+            var tier = (int)(EvilModeManager.Instance?.OpponentManager?.PlayerProgress ?? OpponentTier.Tier1);
+            if (unlockEvilLevelStrings.TryGetValue(tier, out var evilText))
+                informationText?.SetStringId(evilText);
+            LoadUnlocks();
+            // The opponents' tier rewards come with the evil mode's opponent manager.
+            return;
+        }
+        var level = (SystemManager.Instance?.ExperienceManager?.BaseLevel ?? 0) + 1;
+        if (unlockLevelStrings.TryGetValue(level, out var text))
+            informationText?.SetStringId(text);
+        LoadUnlocks();
+        if (SystemManager.Instance?.MilestoneManager is { } milestones && awardedTechPointText is not null)
+        {
+            var index = milestones.CurrentActiveSet - 2;
+            var points =
+                index >= 0 && index < milestones.TechPointRewards.Count
+                    ? milestones.TechPointRewards[index]
+                    : TechCurrencyValue.Zero;
+            awardedTechPointText.SetStringText(points.DropToInteger.ToString("N0", Localisation.Manager.Culture));
+        }
+        awardedEvilPointText?.Transform.Parent?.SceneObject.SetActive(false);
+        effect?.Run(this);
+    }
 
     /// <summary>What a milestone set opens, as the pop-up shows it.</summary>
     public sealed class UnlockPreview

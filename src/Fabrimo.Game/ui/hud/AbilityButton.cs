@@ -36,13 +36,16 @@ public sealed class AbilityButton : VantelBehaviour
     public Image? imageSelection;
 
     [Authored]
-    public Localisation.BoxedString? stringData;
+    public TooltipController? tooltip;
+
+    [Authored]
+    public Localisation.GlobalizedText? costText;
 
     private ActivatedAbilityManager.Ability? data;
     private AbilityState currentState;
 
-    /// <summary>The texts that the ability shows where it is placed.</summary>
-    public Localisation.BoxedString? StringData => stringData;
+    /// <summary>The title and description shown while the ability's target is picked.</summary>
+    public List<Localisation.StringId?>? StringData => data?.PlacementStrings;
 
     public ActivatedAbilityManager.Ability? Data => data;
 
@@ -66,6 +69,13 @@ public sealed class AbilityButton : VantelBehaviour
         button?.OnClick.AddListener(OnClick);
         SetState(ability.State, force: true);
         RefreshState();
+        if (tooltip is not null && ability.TooltipString is { } text)
+            tooltip.SetText(new Localisation.BoxedString(text, ability.TooltipParameters));
+        if (costText is not null)
+        {
+            costText.SceneObject.SetActive(ability.Cost > Economy.Money.Zero);
+            costText.SetBoxedString(ability.Cost.ToBoxedString());
+        }
     }
 
     public void SetState(AbilityState state, bool force = false)
@@ -143,7 +153,7 @@ public sealed class AbilityButton : VantelBehaviour
     {
         if (data is null)
             return false;
-        var visible = !data.LevelLock.IsLocked;
+        var visible = !data.Lock.IsLocked;
         SceneObject.SetActive(visible);
         return visible;
     }

@@ -1,3 +1,6 @@
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
+
 namespace Fabrimo.Game.UI;
 
 public sealed partial class AbilityUI
@@ -6,20 +9,26 @@ public sealed partial class AbilityUI
 
     private const float ButtonSize = 56;
 
-    /// <summary>A dark card of the notification column with the five ability buttons side by side.</summary>
+    /// <summary>A dark card of the notification column with the five ability buttons side by side, each over its price.</summary>
     [Template(TemplateName)]
     private static SceneObject Build(AbilityUI bar)
     {
         var row = StyledParts
-            .Card("Ability bar", "hudCard", new RowLayout { Across = Align.Center, Spacing = 8 })
+            .Card("Ability bar", "hudCard", new RowLayout { Across = Align.Start, Spacing = 8 })
             .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("hudBarSpacing")))
             .WithChildren(
                 Button("Market manipulation", "market", out bar.marketManipulation),
-                Button("Volunteers", "workers", out bar.volunteers),
+                Button("Volunteers", "abilityHeart", out bar.volunteers),
                 Button("Delay transport", "clock", out bar.delayTransport),
-                Button("Worker overdrive", "fast", out bar.workerOverdrive),
-                Button("Machine overdrive", "fastest", out bar.machineOverdrive)
+                Button("Worker overdrive", "abilitySiren", out bar.workerOverdrive),
+                Button("Machine overdrive", "abilityBolt", out bar.machineOverdrive)
             );
+        // Pinned to the column's left edge in its row, as wide as its buttons.
+        var rect = (RectTransform)row.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0, 0.5f);
+        row.With(new ContentFitter { Horizontal = true, Vertical = true });
+        row.With(new UINavElementNotificationAbilityButton { abilityUI = bar });
         return row;
     }
 
@@ -27,25 +36,30 @@ public sealed partial class AbilityUI
     {
         var face = new Panel();
         var button = new Button { TargetGraphic = face };
-        Panel Mask(string colour, FillDirection direction) =>
+        Panel Mask(string colour) =>
             new()
             {
                 Color = Palette.Get(colour),
-                FillDirection = direction,
+                FillDirection = FillDirection.Clockwise,
                 CatchesPointer = false,
                 CornerRadius = 10,
             };
+        var cost = new GlobalizedText { TextStyle = Assets.Get<TextStyle>("hudNote"), HorizontalAlign = Align.Center };
         var ability = new AbilityButton
         {
             button = button,
-            cooldownFillMask = Mask("ink 60%", FillDirection.Up),
-            activeFillMask = Mask("teal 60%", FillDirection.Up),
+            cooldownFillMask = Mask("black 55%"),
+            activeFillMask = Mask("teal 60%"),
             imageSelection = new Panel
             {
                 Color = Palette.Get("amber 50%"),
                 CornerRadius = 12,
                 CatchesPointer = false,
             },
+            tooltip = new TooltipController(),
+            activateSound = Assets.Get<VantelAudioEvent>("AbilityActivate"),
+            cooldownEndSound = Assets.Get<VantelAudioEvent>("AbilityReady"),
+            costText = cost,
         };
         made = ability;
         var selection = Stretched("Selection", ability.imageSelection);
@@ -57,10 +71,19 @@ public sealed partial class AbilityUI
         var symbol = StyledParts.Icon("Icon", icon, "iconLight", 28);
         var pinned = (RectTransform)symbol.Transform;
         pinned.AnchorMin = pinned.AnchorMax = pinned.Pivot = new Vector2(0.5f, 0.5f);
-        return StyledParts
-            .Box(name, face, button, ability, new ImageStyleComponent(Assets.Get<ImageStyle>("hudButtonFill")))
+        var square = StyledParts
+            .Box(
+                "Button",
+                face,
+                button,
+                ability.tooltip,
+                new ImageStyleComponent(Assets.Get<ImageStyle>("hudButtonFill"))
+            )
             .With(new LayoutElement { PreferredWidth = ButtonSize, PreferredHeight = ButtonSize })
             .WithChildren(selection, symbol, cooldown, active);
+        return StyledParts
+            .Box(name, ability, new ColumnLayout { Across = Align.Center, Spacing = 2 })
+            .WithChildren(square, StyledParts.Box("Cost", cost));
     }
 
     private static SceneObject Stretched(string name, Component graphic)

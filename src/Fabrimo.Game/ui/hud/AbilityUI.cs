@@ -42,7 +42,20 @@ public sealed partial class AbilityUI : QVUINotificationElement
         Setup(delayTransport, abilities?.DelayTransport);
         Setup(workerOverdrive, abilities?.WorkerOverdrive);
         Setup(machineOverdrive, abilities?.MachineOverdrive);
+        RefreshButtonState();
+        if (SystemManager.Instance?.TechManager is { } techs)
+            techs.OnTechBought += OnTechBought;
     }
+
+    protected override void OnDestroying()
+    {
+        base.OnDestroying();
+        if (SystemManager.HasInstance && SystemManager.Instance?.TechManager is { } techs)
+            techs.OnTechBought -= OnTechBought;
+    }
+
+    // A tech opens an ability's lock, so a mouse player sees its button without entering the bar first.
+    private void OnTechBought(TechId techId) => RefreshButtonState();
 
     public override void OnSelected()
     {
@@ -60,6 +73,12 @@ public sealed partial class AbilityUI : QVUINotificationElement
     {
         if (index < listAbilityButtons.Count)
             listAbilityButtons[index].Select();
+    }
+
+    protected override void OnInputContextRemoved()
+    {
+        if (index < listAbilityButtons.Count)
+            listAbilityButtons[index].Deselect();
     }
 
     public override void OnKeyDown(KeyEventData eventData)

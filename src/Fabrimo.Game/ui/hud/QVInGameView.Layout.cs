@@ -195,6 +195,8 @@ public sealed partial class QVInGameView
             else if (tool == HUDTool.Zones)
                 view.buttonZones = control;
             registry.toolButtons.Add(button.RequireComponent<HUDToolButton>());
+            if (tool == HUDTool.Market)
+                registry.marketUpdateTimerImage = MarketUpdateRing(button);
             bar.WithChildren(button);
         }
         registry.toolBar = bar;
@@ -205,6 +207,25 @@ public sealed partial class QVInGameView
         panel.With(root).With(new UINavContainerHUD());
         hudMain.rootBottomBar = panel.AddComponent(new HUDAllowPanel { navRoot = root, navGroup = group });
         return panel.WithChildren(bar);
+    }
+
+    /// <summary>A small ring in the market button's corner that empties as the next market update comes nearer.</summary>
+    private static Panel MarketUpdateRing(SceneObject button)
+    {
+        var ring = new Panel
+        {
+            Color = Palette.Get("teal"),
+            CornerRadius = 7,
+            FillDirection = FillDirection.Clockwise,
+            CatchesPointer = false,
+        };
+        var corner = Box("Market update", ring, new LayoutElement { IgnoreLayout = true });
+        var rect = (RectTransform)corner.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 1);
+        rect.AnchoredPosition = new Vector2(-6, -6);
+        rect.Size = new Vector2(14, 14);
+        button.WithChildren(corner);
+        return ring;
     }
 
     private static SceneObject ToolButton(HUDTool tool, string icon, string key, out Button button)
@@ -308,7 +329,9 @@ public sealed partial class QVInGameView
     {
         var panel = Layer("Notifications");
         view.hudNotifications = panel.AddComponent(new HUDPanel());
-        hudMain.rootLeftElement = panel.AddComponent(new HUDAllowNotification());
+        var root = new UINavRoot();
+        panel.With(root).With(new UINavContainerHUD());
+        hudMain.rootLeftElement = panel.AddComponent(new HUDAllowNotification { navRoot = root });
         Templates.Get<QVUINotificationWidget>(QVUINotificationWidget.TemplateName).Instantiate(panel.Transform);
         return panel;
     }

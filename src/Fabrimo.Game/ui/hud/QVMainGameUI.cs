@@ -143,8 +143,14 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
         PushHud();
     }
 
-    // TODO(economy): the radial fill of the time to the next market update, once the market manager keeps its timer
-    protected override bool RunVantelUpdate() => false;
+    protected override bool RunVantelUpdate() => marketUpdateTimerImage.IsAlive();
+
+    // The ring on the market button empties as the next market update comes nearer.
+    protected override void VantelUpdate()
+    {
+        if (Level?.MarketManager is { } market)
+            marketUpdateTimerImage!.FillAmount = Math.Clamp(market.NormalizedTimeToNextUpdate, 0, 1);
+    }
 
     internal SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
 

@@ -3,12 +3,6 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.UI;
 
-// TODO(ui): the main windows of the play screen. Each has its place in the registry, and its HUD button appears once the
-// window is put there; until then they are never made.
-public sealed class QVTechUI : UIMainWindowBase;
-
-public sealed class StrategyWindow : UIMainWindowBase;
-
 // TODO(ui): the opponents tab of the strategy window
 public sealed class OpponentsUI : VantelBehaviour
 {

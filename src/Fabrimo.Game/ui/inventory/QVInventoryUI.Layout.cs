@@ -47,19 +47,12 @@ public sealed partial class QVInventoryUI
             tabView.listConnections.Add(new TabConnection(tabObject.AddComponent(new QVUITabViewTab()), views[i]));
         }
         window.tabView = tabView;
-        var root = Kit.Window(
-                "S_INVENTORY_TITLE",
-                Kit.Column(tabs, pages, Kit.ButtonRow(Kit.Button("S_INVENTORY_CLOSE", window.CloseWindow).Navigated())),
-                sortingOrder: 20
-            )
-            .With(new CanvasGroup())
-            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
-            .With(new UINavContainerWindow { setupNavGroups = false })
-            .With(new UINavContainerTabView())
-            .With(new UINavRoot())
-            .With(tabView)
-            .With(window);
-        ((RectTransform)root.Transform).Stretch();
+        var root = Kit.TabbedWindow(
+            "S_INVENTORY_TITLE",
+            Kit.Column(tabs, pages, Kit.ButtonRow(Kit.Button("S_INVENTORY_CLOSE", window.CloseWindow).Navigated())),
+            tabView,
+            window
+        );
         return root;
     }
 

@@ -19,6 +19,24 @@ public static partial class Kit
             sortingOrder
         );
 
+    /// <summary>
+    /// A play-screen window with tabs: the paper window over the play screen's whole rectangle, fading in and out, its
+    /// tab view switched by the controller's shoulders, and its own component on top.
+    /// </summary>
+    public static SceneObject TabbedWindow(string title, SceneObject content, QVUITabView tabView, Component window)
+    {
+        var root = Window(title, content, sortingOrder: 20)
+            .With(new CanvasGroup())
+            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+            .With(new UINavContainerWindow { setupNavGroups = false })
+            .With(new UINavContainerTabView())
+            .With(new UINavRoot())
+            .With(tabView)
+            .With(window);
+        ((RectTransform)root.Transform).Stretch();
+        return root;
+    }
+
     /// <summary>A small paper window without a title, for a question or a message, above every window.</summary>
     public static SceneObject Dialog(params SceneObject[] children) =>
         Screen(

@@ -107,16 +107,7 @@ public sealed partial class QVMarketUI
             columns,
             Kit.ButtonRow(Kit.Button("S_MARKET_CLOSE", window.CloseWindow).Navigated()).With(new UINavGroupRow())
         );
-        var root = Kit.Window("S_MARKET_TITLE", content, sortingOrder: 20)
-            .WithChildren(hints)
-            .With(new CanvasGroup())
-            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
-            .With(new UINavContainerWindow { setupNavGroups = false })
-            .With(new UINavContainerTabView())
-            .With(new UINavRoot())
-            .With(tabView)
-            .With(window);
-        ((RectTransform)root.Transform).Stretch();
+        var root = Kit.TabbedWindow("S_MARKET_TITLE", content, tabView, window).WithChildren(hints);
         return root;
     }
 

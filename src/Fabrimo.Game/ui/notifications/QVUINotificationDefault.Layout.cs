@@ -71,6 +71,8 @@ public sealed partial class QVUINotificationDefault
                 new ButtonStyleComponent(Assets.Get<ButtonStyle>("button"))
             )
             .With(element)
+            // The controller walks the column's notices like its ability bar.
+            .With(new UINavElementNotificationButton())
             .WithChildren(iconWell, textBox, show, dismiss, mask);
         button.TargetGraphic = root.Part<Panel>();
         var rect = (RectTransform)root.Transform;

@@ -28,6 +28,7 @@ public sealed partial class QVUINotificationWidget
         rect.Size = new Vector2(ColumnWidth, 720);
 
         column.notificationParent = parent;
+        parent.SceneObject.AddComponent(new UINavGroupColumn());
         column.elementHeight = RowHeight;
         column.canvasController = parent.SceneObject.AddComponent(new CanvasGroupController());
         column.defaultTemplate = Templates.Get<QVUINotificationDefault>(QVUINotificationDefault.DefaultName);

@@ -83,7 +83,7 @@ public sealed class UINavElementNotificationQuestButton : UINavElementNotificati
 public sealed class UINavElementNotificationAbilityButton : UINavElementBase
 {
     [Authored]
-    private AbilityUI? abilityUI;
+    public AbilityUI? abilityUI;
 
     public override void OnSelected()
     {

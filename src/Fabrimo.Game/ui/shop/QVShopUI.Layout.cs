@@ -53,20 +53,12 @@ public sealed partial class QVShopUI
         var grids = Kit.Row(pages, description);
         ((RowLayout)grids.GetComponent<LayoutGroup>()!).Across = Align.Start;
         var body = Kit.Column(tabs, grids);
-        var window = Kit.Window(
-                "S_SHOP_TITLE",
-                Kit.Column(body, Kit.ButtonRow(Kit.Button("S_SHOP_CLOSE", shop.CloseWindow).Navigated())),
-                sortingOrder: 20
-            )
-            .With(new CanvasGroup())
-            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
-            .With(new UINavContainerWindow { setupNavGroups = false })
-            .With(new UINavContainerTabView())
-            .With(new UINavRoot())
-            .With(tabView)
-            .With(shop);
-        // Inside the play screen the window's canvas takes the play screen's whole rectangle.
-        ((RectTransform)window.Transform).Stretch();
+        var window = Kit.TabbedWindow(
+            "S_SHOP_TITLE",
+            Kit.Column(body, Kit.ButtonRow(Kit.Button("S_SHOP_CLOSE", shop.CloseWindow).Navigated())),
+            tabView,
+            shop
+        );
         return window;
     }
 

@@ -22,11 +22,18 @@ public sealed partial class QVContractTrackerListUI
         (contentRect.AnchoredPosition, contentRect.SizeDelta) = (Vector2.Zero, Vector2.Zero);
         var viewport = StyledParts.Box("Viewport", new ClipMask()).WithChildren(content);
         var viewportRect = ((RectTransform)viewport.Transform).Stretch();
-        content.With(new UINavGroupColumn());
+        // Each tracker is a group of the column's container, walked up and down; a group over them all would hold
+        // no element of its own and take the controller's focus for nothing.
         var scroll = new ScrollView { Content = contentRect, Viewport = viewportRect };
         list.navRoot = new UINavRoot();
         var root = StyledParts
-            .Box("Tracker column", new CanvasGroup(), scroll, new UINavContainerScrollview(), list.navRoot)
+            .Box(
+                "Tracker column",
+                new CanvasGroup(),
+                scroll,
+                new UINavContainerScrollview { leavesOnCancel = true },
+                list.navRoot
+            )
             .With(list)
             .WithChildren(viewport);
         var rect = (RectTransform)root.Transform;

@@ -256,8 +256,13 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
             toggle?.SetIsOnWithoutNotify(true);
     }
 
-    // TODO(progression): the registry's tech window opens here
-    public void OnTechHint() { }
+    /// <summary>The hint of a locked zone kind leads to the tech that opens it.</summary>
+    public void OnTechHint()
+    {
+        CloseWindow();
+        if (QVMainGameUI.HasInstance)
+            QVMainGameUI.Instance?.OpenTechMenu();
+    }
 
     public void OnEdit()
     {

@@ -43,6 +43,8 @@ public sealed class PlayScreenTests : EngineTest
                         or HUDTool.Building
                         or HUDTool.Shop
                         or HUDTool.Market
+                        or HUDTool.Economy
+                        or HUDTool.Tech
                         or HUDTool.Inventory
                         or HUDTool.Lenses,
                 button.SceneObject.ActiveSelf
@@ -134,7 +136,7 @@ public sealed class PlayScreenTests : EngineTest
     public void Up_hands_the_controller_the_speeds_and_an_empty_bar_below_never_takes_the_focus()
     {
         (registry.workerManagementWindow, registry.shopUI, registry.inventoryWindow) = (null, null, null);
-        registry.lensesWindow = null;
+        (registry.lensesWindow, registry.strategyWindow, registry.techWindow) = (null, null, null);
         (registry.remodellingWindow, registry.planningModeUI, registry.marketWindow) = (null, null, null);
         // The zones button stands for as long as the level has zones, so it leaves the bar here by hand.
         var zones = registry.toolButtons.Single(button => button.tool == HUDTool.Zones);

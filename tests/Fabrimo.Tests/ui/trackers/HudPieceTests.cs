@@ -15,13 +15,14 @@ public sealed class HudPieceTests : EngineTest
 
     private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
 
-    /// <summary>The bar, its buttons given abilities of their own: the level has no ability manager yet.</summary>
+    /// <summary>The bar, its buttons given abilities of their own, apart from the level's.</summary>
     private AbilityUI Bar()
     {
         var bar = Templates.Get<AbilityUI>(AbilityUI.TemplateName).Instantiate(QVMainGameUI.Instance!.MessageAnchor);
         Stage.Step(2);
         foreach (var button in bar.Buttons)
             button.Setup(new ActivatedAbilityManager.Ability());
+        bar.RefreshButtonState();
         return bar;
     }
 
@@ -36,7 +37,7 @@ public sealed class HudPieceTests : EngineTest
         var bar = Bar();
         Economy.Remove(Economy.Money - Money.FromUnits(balance), EconomyCategory.Payment, triggerEffect: false);
         var button = bar.Buttons[0];
-        button.Data!.Cost = Money.FromUnits(cost);
+        button.Data!.cost = Money.FromUnits(cost);
 
         button.RefreshState();
 
@@ -58,7 +59,7 @@ public sealed class HudPieceTests : EngineTest
         Assert.False(bar.Buttons[3].imageSelection!.SceneObject.ActiveSelf);
 
         var last = bar.Buttons[4];
-        last.Data!.LevelLock = new LevelLock(new Lock { lockType = LockType.factory, lockLevel = 40 });
+        last.Data!.levelLock = new LevelLock(new Lock { lockType = LockType.factory, lockLevel = 40 });
         bar.RefreshButtonState();
         Assert.False(last.SceneObject.ActiveSelf);
         Assert.False(last.CanAct);

@@ -12,6 +12,13 @@ public sealed class UINavContainerScrollview : UINavContainerBase
     private const float Step = 0.2f;
     private const float LerpSeconds = 0.3f;
 
+    /// <summary>
+    /// For a list that stands on the play screen rather than in a window: Cancel hands the controller back to the HUD,
+    /// as no window is there to close.
+    /// </summary>
+    [Authored]
+    public bool leavesOnCancel;
+
     private ScrollView? scrollRect;
     private QVLerpJob? lerpJob;
 
@@ -89,6 +96,14 @@ public sealed class UINavContainerScrollview : UINavContainerBase
         if (data.Used)
         {
             RefreshScrollPositionByNavGroup();
+            return;
+        }
+        if (leavesOnCancel && data.Has(KeyBind.CancelButton))
+        {
+            if (currentNavGroup.IsAlive())
+                currentNavGroup.Deselect();
+            navRoot?.RemoveFromInputStack();
+            data.Use();
             return;
         }
         if (data.HasUIUp())

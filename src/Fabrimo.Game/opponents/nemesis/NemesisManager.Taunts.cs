@@ -1,0 +1,156 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
+
+namespace Fabrimo.Game.Opponents;
+
+// Each test that holds adds its whole group of taunts, so a group wins in proportion to its number of taunts.
+public sealed partial class NemesisManager
+{
+    [Authored]
+    public List<StringId> generalTaunts = [];
+
+    [Authored]
+    public List<StringId> smallFactoryTaunts = [];
+
+    [Authored]
+    public List<StringId> workbenchTaunts = [];
+
+    [Authored]
+    public List<StringId> fewWorkerTaunts = [];
+
+    [Authored]
+    public List<StringId> fewSpecialistTaunts = [];
+
+    [Authored]
+    public List<StringId> fewOutsideDecorationTaunts = [];
+
+    [Authored]
+    public LevelLock smallFactoryTauntLock = new();
+
+    [Authored]
+    public int smallFactoryFloorTiles = 1000;
+
+    [Authored]
+    public LevelLock workbenchTauntLock = new();
+
+    [Authored]
+    public int workbenchCount = 6;
+
+    [Authored]
+    public LevelLock workerTauntLock = new();
+
+    [Authored]
+    public int floorTilesPerWorker = 500;
+
+    [Authored]
+    public LevelLock specialistTauntLock = new();
+
+    [Authored]
+    public int workersPerSpecialist = 5;
+
+    [Authored]
+    public LevelLock outsideDecorationTauntLock = new();
+
+    [Authored]
+    public int outsideDecorationCount = 4;
+
+    public void UpdateTaunt()
+    {
+        tauntDelay--;
+        if (tauntDelay <= 0)
+            MakeTauntCall(GetRelevantTaunt(), true);
+    }
+
+    public void ForceTauntCall(bool useDelay) => MakeTauntCall(GetRelevantTaunt(), useDelay);
+
+    /// <summary>With k tests holding, the general taunts still come one time in k + 1.</summary>
+    public StringId GetRelevantTaunt()
+    {
+        var level = SystemManager.Instance;
+        var floor = level?.RoomManager?.ConcreteFloorCount ?? 0;
+        Log.Info(
+            $"Taunting : Checking floor tiles. Have {floor} in factory against target of {smallFactoryFloorTiles}"
+        );
+        var workers = level?.WorkerManager?.TotalCurrentHiredWorkers ?? 0;
+        var specialists = level?.WorkerManager?.TotalCurrentHiredSpecialists ?? 0;
+        using var candidates = ListPool<StringId>.Get();
+        var matches = 0;
+        void Test(LevelLock gate, Func<bool> holds, List<StringId> taunts, string line)
+        {
+            if (gate.IsLocked || !holds())
+                return;
+            candidates.AddRange(taunts);
+            Log.Info(line);
+            matches++;
+        }
+        Test(
+            smallFactoryTauntLock,
+            () => floor < smallFactoryFloorTiles,
+            smallFactoryTaunts,
+            "Taunting : Small Factory"
+        );
+        Test(
+            workbenchTauntLock,
+            () => WorkbenchCount() >= workbenchCount,
+            workbenchTaunts,
+            "Taunting : Alot of Workbenches"
+        );
+        Test(workerTauntLock, () => floor / floorTilesPerWorker >= workers, fewWorkerTaunts, "Taunting : Few Workers");
+        Test(
+            specialistTauntLock,
+            () => workers / workersPerSpecialist >= specialists,
+            fewSpecialistTaunts,
+            "Taunting : Few Specialists"
+        );
+        Test(
+            outsideDecorationTauntLock,
+            () => OutdoorDecorationCount() < outsideDecorationCount,
+            fewOutsideDecorationTaunts,
+            "Taunting : Outside Decorations"
+        );
+        if (Rng.Range(0, matches + 1) != 0 && candidates.Count > 0)
+            return candidates[Rng.Range(0, candidates.Count)];
+        return generalTaunts.Count > 0 ? generalTaunts[Rng.Range(0, generalTaunts.Count)] : StringId.Empty;
+    }
+
+    public void DebugTauntProbabilities()
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < 1000; i++)
+        {
+            var key = GetRelevantTaunt().Internal;
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        Log.Info(string.Concat(counts.Select(pair => pair.Key + " : " + pair.Value + "\n")));
+    }
+
+    private static int WorkbenchCount()
+    {
+        if (SystemManager.Instance?.ActiveMachineManager is not { } machines)
+            return 0;
+        var count = 0;
+        foreach (var machine in machines.GetMachines())
+        {
+            if (machines.WorkBenchAchievement.Contains(machine.MachineId))
+                count++;
+        }
+        return count;
+    }
+
+    private static int OutdoorDecorationCount()
+    {
+        var rooms = SystemManager.Instance?.RoomManager;
+        if (rooms is null)
+            return 0;
+        var count = 0;
+        foreach (var roomObject in rooms.RoomObjects)
+        {
+            if (roomObject is DecorationItem { AllowOutdoors: true, AllowIndoors: false })
+                count++;
+        }
+        return count;
+    }
+}

@@ -1,0 +1,232 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Game.Progression;
+
+public sealed partial class ActivatedAbilityManager
+{
+    /// <summary>
+    /// What all abilities share: Ready, then Active for its active time when it has one, then Cooldown, then Ready again;
+    /// the ways of starting it (at once, after a question, on a machine or on a cell) and its payment.
+    /// Times are seconds of scaled frame time, so they stand still while the game is paused.
+    /// </summary>
+    public class Ability : Saveable
+    {
+        public enum AbilityState
+        {
+            Ready = 0,
+            Active = 1,
+            Cooldown = 2,
+        }
+
+        [Authored]
+        public LevelLock levelLock = new();
+
+        [Authored]
+        public float activeTime;
+
+        [Authored]
+        public float cooldown;
+
+        [Authored]
+        public Money cost = Money.Zero;
+
+        [Authored]
+        public bool useConfirm;
+
+        [Authored]
+        public StringId? tooltipString;
+
+        [Authored]
+        public StringId? confirmString;
+
+        [Authored]
+        public StringId? placementContextTitle;
+
+        [Authored]
+        public StringId? placementContextDescription;
+
+        private AbilityState state;
+        private float timer;
+        private AbilityButton? button;
+
+        public LevelLock Lock => levelLock;
+        public AbilityState State => state;
+        public Money Cost => cost;
+        public StringId? TooltipString => tooltipString;
+        public float Cooldown => cooldown;
+
+        /// <summary>Seconds spent in the current phase.</summary>
+        public float Timer => timer;
+
+        public Duration CooldownDuration => Duration.FromRealtimeSeconds(cooldown);
+        public Duration ActiveTime => Duration.FromRealtimeSeconds(activeTime);
+
+        /// <summary>The numbers that the tooltip and the tech's effect text are filled with.</summary>
+        public virtual object[] TooltipParameters => [];
+
+        public virtual bool IsGridTargeted => false;
+
+        public virtual bool IsMachineTargeted => false;
+
+        public List<StringId?> PlacementStrings => [placementContextTitle, placementContextDescription];
+
+        /// <summary>1 when ready; otherwise how far the current phase has gone. A phase of no length counts as done.</summary>
+        public float Progress =>
+            state switch
+            {
+                AbilityState.Active => activeTime > 0 ? timer / activeTime : 1,
+                AbilityState.Cooldown => cooldown > 0 ? timer / cooldown : 1,
+                _ => 1,
+            };
+
+        /// <summary>Whether the question may be asked now; only when the configuration asks for one as well.</summary>
+        public virtual bool ValidQuestion() => false;
+
+        /// <summary>Applies the effect; false refuses the activation, which then costs nothing.</summary>
+        public virtual bool OnActivate(GridPosition position, Machine? machine) => false;
+
+        public virtual void OnDeactivate() { }
+
+        /// <summary>
+        /// Starts an activation from a button: a target to pick, a question to answer, or at once. Neither the phase nor
+        /// the price is tested here; the confirmed activation refuses any phase but Ready.
+        /// </summary>
+        public void Activate(AbilityButton? abilityButton, VantelAudioEvent? activateSound)
+        {
+            button = abilityButton;
+            var strings = abilityButton?.StringData ?? PlacementStrings;
+            var (title, description) = strings is [{ } first, var second, ..] ? (first, second) : (null, null);
+            if (IsMachineTargeted)
+            {
+                var targets = new List<SceneObject>();
+                if (SystemManager.Instance?.ActiveMachineManager is { } machines)
+                {
+                    foreach (var machine in machines.GetMachines())
+                        targets.Add(machine.SceneObject);
+                }
+                var context = new SelectInputContext(
+                    selected =>
+                        OnConfirmedActivation(activateSound, GridPosition.Zero, selected.GetComponent<Machine>()),
+                    null,
+                    (_, _) => false,
+                    targets,
+                    uiPrefab: null,
+                    uiData: null,
+                    blockTrackers: true,
+                    modeDescription: null,
+                    _sendCamera: true,
+                    _selectMultiple: false
+                );
+                if (title is not null)
+                    (context.Title, context.Description) = (title, description);
+                PushContext(context);
+            }
+            else if (IsGridTargeted)
+            {
+                var context = new GridSelectInputContext(
+                    cell => OnConfirmedActivation(activateSound, cell, null),
+                    null
+                );
+                if (title is not null)
+                    (context.Title, context.Description) = (title, description);
+                PushContext(context);
+            }
+            else if (!useConfirm || confirmString is null || !ValidQuestion())
+                OnConfirmedActivation(activateSound, GridPosition.Zero, null);
+            else
+                Ask(confirmString, activateSound);
+        }
+
+        /// <summary>Once the target is known: the effect, then the sound, the payment and the next phase.</summary>
+        public void OnConfirmedActivation(VantelAudioEvent? activateSound, GridPosition position, Machine? machine)
+        {
+            if (state != AbilityState.Ready || !OnActivate(position, machine))
+                return;
+            activateSound.PlayIfNotNull();
+            if (cost > Money.Zero)
+                SystemManager.Instance?.EconomyManager?.Remove(cost, EconomyCategory.Payment, triggerEffect: true);
+            timer = 0;
+            state = activeTime > 0 ? AbilityState.Active : AbilityState.Cooldown;
+            if (button.IsAlive())
+            {
+                button.RefreshState();
+                button.OnAbilityStarted();
+            }
+        }
+
+        /// <summary>Advances the current phase by this frame's scaled time; what runs past its end is dropped.</summary>
+        public void UpdateState() => Advance(Time.Delta);
+
+        public void Advance(float seconds)
+        {
+            switch (state)
+            {
+                case AbilityState.Cooldown:
+                    timer += seconds;
+                    if (cooldown <= timer)
+                        (timer, state) = (0, AbilityState.Ready);
+                    break;
+                case AbilityState.Active:
+                    timer += seconds;
+                    if (timer >= activeTime)
+                        Deactivate();
+                    break;
+            }
+        }
+
+        public void Deactivate()
+        {
+            if (state != AbilityState.Active)
+                return;
+            OnDeactivate();
+            (timer, state) = (0, AbilityState.Cooldown);
+        }
+
+        public void ResetCooldown() => (timer, state) = (0, AbilityState.Ready);
+
+        public override void Save(SaveData data)
+        {
+            data.Data.SetEnum(QVSaveDataNameKey.state, state);
+            data.Data.SetFloat(QVSaveDataNameKey.timer, timer);
+        }
+
+        public override void Load(SaveData data)
+        {
+            state = data.Data.GetEnum<AbilityState>(QVSaveDataNameKey.state);
+            timer = data.Data.GetFloat(QVSaveDataNameKey.timer);
+            OnLoaded();
+        }
+
+        /// <summary>After phase and timer are back: an effect that its holder does not save is applied again here.</summary>
+        protected virtual void OnLoaded() { }
+
+        private static void PushContext(IInputContext context)
+        {
+            if (StaticManagers.HasInstance)
+                StaticManagers.Instance.InputModule?.PushInputContext(context);
+        }
+
+        private void Ask(StringId question, VantelAudioEvent? activateSound)
+        {
+            var template = StaticManagers.HasInstance
+                ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
+                : null;
+            template ??= Templates.Get(YesNoDialog.TemplateName);
+            var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;
+            if (template.Instantiate(anchor).GetComponent<YesNoDialog>() is not { } dialog)
+                return;
+            dialog.SetText(new BoxedString(question));
+            dialog.OnAccept += () => OnConfirmedActivation(activateSound, GridPosition.Zero, null);
+            DialogAnswerContext.Push(dialog);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Game.Progression;
+
+/// <summary>
+/// The factory's diary: at the end of every game day a snapshot of its machines, concrete floor, loading bays, the
+/// haulers and machinists on the payroll and the money on hand. It grows by a day for the whole life of a save and is
+/// never trimmed.
+/// </summary>
+public sealed partial class StatisticsManager : SaveableVantelBehaviour
+{
+    public const string FixedId = "StatisticsManager";
+
+    private readonly List<DailyStatistics> dailyStatistics = [];
+
+    public StatisticsManager() => AuthoredId = FixedId;
+
+    public new string Id
+    {
+        get => FixedId;
+        set => throw new NotImplementedException("Setting id for StatisticsManager is not supported");
+    }
+
+    /// <summary>The snapshots in the order they were taken, one for each finished day.</summary>
+    public IReadOnlyList<DailyStatistics> History => dailyStatistics;
+
+    /// <summary>The role's workers that are not on their way out.</summary>
+    public int GetRoleCount(WorkerManager.WorkerTypePosition role) =>
+        Level?.WorkerManager?.GetPerRoleData(role)?.EffectiveWorkerCount ?? 0;
+
+    public void OnDayEnded()
+    {
+        var level = Level;
+        dailyStatistics.Add(
+            new DailyStatistics
+            {
+                day = level?.TimeManager?.CurrentTime.Days ?? 0,
+                machineCount = level?.ActiveMachineManager?.GetMachines().Count ?? 0,
+                floorCount = level?.RoomManager?.ConcreteFloorCount ?? 0,
+                loadingBayCount = level?.DeliveryManager?.LoadingBays.Count ?? 0,
+                haulers = GetRoleCount(WorkerManager.WorkerTypePosition.Hauler),
+                haulersSuper = GetRoleCount(WorkerManager.WorkerTypePosition.SuperHauler),
+                haulersTechnician = GetRoleCount(WorkerManager.WorkerTypePosition.Technician),
+                machinists = GetRoleCount(WorkerManager.WorkerTypePosition.Operator),
+                machinistsAssembly = GetRoleCount(WorkerManager.WorkerTypePosition.AssemblySpecialist),
+                machinistsWood = GetRoleCount(WorkerManager.WorkerTypePosition.WoodSpecialist),
+                machinistsMetal = GetRoleCount(WorkerManager.WorkerTypePosition.MetalSpecialist),
+                machinistsPlastic = GetRoleCount(WorkerManager.WorkerTypePosition.PlasticSpecialist),
+                currentMoney = level?.EconomyManager?.Money ?? default,
+            }
+        );
+    }
+
+    public override void Save(SaveData data) =>
+        data.Data.SetSaveableStructList(QVSaveDataNameKey.dailyStatistics, dailyStatistics);
+
+    public override void Load(SaveData data)
+    {
+        dailyStatistics.Clear();
+        data.Data.GetSaveableStructList(QVSaveDataNameKey.dailyStatistics, dailyStatistics);
+    }
+
+    public override void ResolveReferences(SaveData data) { }
+
+    protected override void Initialize() => SaveSystem.Register(this);
+
+    protected override void SimpleStart() => Level?.TimeManager?.OnDayEnded.AddListener(OnDayEnded);
+
+    protected override void OnDestroying()
+    {
+        if (Level?.TimeManager is { } clock && clock.IsAlive())
+            clock.OnDayEnded.RemoveListener(OnDayEnded);
+        base.OnDestroying();
+    }
+
+    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
+}

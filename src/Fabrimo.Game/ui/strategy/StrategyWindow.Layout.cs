@@ -1,0 +1,64 @@
+using Fabrimo.Game.Frontend;
+using static Fabrimo.Game.UI.StrategyParts;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class StrategyWindow
+{
+    public const string TemplateName = "StrategyWindow";
+
+    private const float PageWidth = 1280;
+    private const float PageHeight = 700;
+
+    private static readonly string[] TabKeys =
+    [
+        "S_STRATEGY_WINDOW_TAB_ECONOMY",
+        "S_STRATEGY_WINDOW_TAB_COMPETITORS",
+        "S_STRATEGY_WINDOW_TAB_CLIENTS",
+        "S_STRATEGY_WINDOW_TAB_MILESTONES",
+    ];
+
+    /// <summary>The tab strip over the four tabs' pages, the economy first, and Close.</summary>
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var window = new StrategyWindow();
+        var tabs = Kit.Tabs(out _, TabKeys);
+        var pages = Box("Pages", new LayoutElement { PreferredWidth = PageWidth, PreferredHeight = PageHeight });
+        window.economyView = EconomyUI.Build(pages.Transform);
+        window.competitorView = CompetitorListUI.Build(pages.Transform);
+        window.clientsView = Templates.Get<ClientsUI>(ClientsUI.TemplateName).Instantiate(pages.Transform);
+        window.milestoneView = MilestoneUI.Build(pages.Transform);
+        UIView[] views = [window.economyView, window.competitorView, window.clientsView, window.milestoneView];
+        var tabView = new QVUITabView { startView = views[0] };
+        for (var i = 0; i < views.Length; i++)
+        {
+            views[i].SceneObject.Stretched().SetActive(false);
+            var tabObject = tabs.Transform.GetChild(i).SceneObject;
+            TabLook.On(tabObject);
+            var tab = tabObject.AddComponent(new QVUITabViewTab());
+            tabView.listConnections.Add(new TabConnection(tab, views[i]));
+        }
+        window.tabView = tabView;
+
+        var content = Kit.Column(
+            tabs,
+            pages,
+            Kit.ButtonRow(Kit.Button("S_STRATEGY_WINDOW_CLOSE", window.CloseWindow).Navigated())
+                .With(new UINavGroupRow())
+        );
+        var root = Kit.TabbedWindow("S_STRATEGY_WINDOW_TITLE", content, tabView, window);
+        return root;
+    }
+
+    /// <summary>Makes the level's strategy window beside the play screen and gives the registry its place.</summary>
+    public static StrategyWindow Create(QVMainGameUI registry)
+    {
+        var window = Templates.Get<StrategyWindow>(TemplateName).Instantiate();
+        registry.strategyWindow = window;
+        registry.economyTabView = window.tabView;
+        // The market's link to a rival lands on the rivals' ranking.
+        registry.opponentsView = window.competitorView;
+        return window;
+    }
+}

@@ -1,0 +1,147 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The panel beside the tech tree that tells about the chosen tech: its name and story, what it does in figures, its
+/// price and, while it is not bought, what still stands in the way.
+/// </summary>
+public sealed class TechButtonTooltip : VantelBehaviour
+{
+    [Authored]
+    public GlobalizedText? techTitleText;
+
+    [Authored]
+    public GlobalizedText? techDescriptionText;
+
+    [Authored]
+    public GlobalizedText? techTechnicalDescriptionText;
+
+    [Authored]
+    public TechCostWidget? techCostWidget;
+
+    [Authored]
+    public SceneObject? techPointsRow;
+
+    [Authored]
+    public GlobalizedText? availableTechPoints;
+
+    [Authored]
+    public Image? techIcon;
+
+    [Authored]
+    public Image? lockIcon;
+
+    [Authored]
+    public Image? skillIconBackground;
+
+    [Authored]
+    public GlobalizedText? requirementText;
+
+    [Authored]
+    public StringId bronzeMilestoneText = new("S_LOCK_TECH_BRONZE");
+
+    [Authored]
+    public StringId silverMilestoneText = new("S_LOCK_TECH_SILVER");
+
+    [Authored]
+    public StringId goldMilestoneText = new("S_LOCK_TECH_GOLD");
+
+    [Authored]
+    public StringId platinumMilestoneText = new("S_LOCK_TECH_PLATINUM");
+
+    [Authored]
+    public StringId priorTechRequiredText = new("S_TECHUI_PRIOR_TECH_REQUIRED");
+
+    [Authored]
+    public StringId notEnoughPointsText = new("S_TECHUI_NOT_ENOUGH_POINTS");
+
+    // Shown when the tech waits only for the factory's level, with the level as the HUD counts it.
+    [Authored]
+    public StringId levelRequiredText = new("S_TECHUI_LEVEL_REQUIRED");
+
+    public TechId? Shown { get; private set; }
+
+    public void SetTech(TechId techId, Color color)
+    {
+        if (TechPoints.Data is not { } data)
+            return;
+        Shown = techId;
+        var tech = data.GetData(techId);
+        techTitleText.IfAlive()?.SetStringId(tech.Name);
+        techDescriptionText.IfAlive()?.SetStringId(tech.Description);
+        if (techIcon.IsAlive() && tech.Icon is { } icon)
+            techIcon.Sprite = icon;
+
+        if (skillIconBackground.IsAlive())
+            skillIconBackground.Color = color;
+        if (techTechnicalDescriptionText.IsAlive())
+        {
+            techTechnicalDescriptionText.Color = color;
+            var parameters = TechPoints.Manager?.GetTechTooltipData(techId) ?? [];
+            techTechnicalDescriptionText.SetStringData(tech.TechnicalDescription, parameters);
+        }
+
+        var cost = tech.UnlockCost.Count > 0 ? tech.UnlockCost[0] : null;
+        var currency = cost?.Currency ?? TechCurrency.Basic;
+        var available = TechPoints.Available(currency);
+        availableTechPoints
+            .IfAlive()
+            ?.SetStringText(available.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (cost is not null)
+            techCostWidget.IfAlive()?.SetCost(cost, techId);
+
+        var bought = TechPoints.IsBought(techId);
+        lockIcon.IfAlive()?.SceneObject.SetActive(!bought);
+        techPointsRow.IfAlive()?.SetActive(!bought);
+        if (bought)
+        {
+            requirementText.IfAlive()?.SceneObject.SetActive(false);
+            return;
+        }
+        var requirement = Requirement(tech, available, cost is null ? 0 : TechPoints.Whole(cost.Amount));
+        if (!requirementText.IsAlive())
+            return;
+        requirementText.SceneObject.SetActive(requirement is not null);
+        if (requirement is { } line)
+            requirementText.SetBoxedString(line);
+    }
+
+    /// <summary>What the line under the price says; nothing when the tech can be bought.</summary>
+    private BoxedString? Requirement(TechData tech, int available, int price)
+    {
+        var locked = tech.IsLocked;
+        if (available >= price && !locked)
+            return null;
+        var milestone = tech.Lock.GetMilestoneRequirement();
+        if (locked && TechPoints.MilestoneStage < milestone)
+        {
+            var key = milestone switch
+            {
+                1 => bronzeMilestoneText,
+                2 => silverMilestoneText,
+                3 => goldMilestoneText,
+                _ => platinumMilestoneText,
+            };
+            return new BoxedString(key);
+        }
+        if (locked && tech.Lock.ContainsType(LockType.tech) && PriorTechMissing(tech))
+            return new BoxedString(priorTechRequiredText);
+        if (locked)
+            return new BoxedString(levelRequiredText, tech.Lock.GetFactoryLevel() + 1);
+        return new BoxedString(notEnoughPointsText);
+    }
+
+    private static bool PriorTechMissing(TechData tech)
+    {
+        using var prior = tech.Lock.GetTechIdLocks();
+        foreach (var id in prior)
+        {
+            if (!TechPoints.IsBought(id))
+                return true;
+        }
+        return false;
+    }
+}

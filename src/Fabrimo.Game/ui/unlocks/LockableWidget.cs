@@ -1,0 +1,61 @@
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>One reward of a level: its icon, white once it is open, and a counter that the lists may show.</summary>
+public sealed class LockableWidget : Core.VantelBehaviour
+{
+    [Authored]
+    public Image? icon;
+
+    [Authored]
+    public SceneObject? counterContainer;
+
+    [Authored]
+    public TooltipController? tooltip;
+
+    public TooltipController? Tooltip => tooltip;
+
+    public bool IsCounterVisible
+    {
+        get => counterContainer?.ActiveSelf == true;
+        set => counterContainer?.SetActive(value);
+    }
+
+    public void SetLockable(ILockable lockable)
+    {
+        if (icon is not null)
+            icon.Sprite = lockable.Icon;
+    }
+
+    public void SetLockable(ILockable lockable, bool isUnlocked)
+    {
+        SetLockable(lockable);
+        if (isUnlocked && icon is not null)
+            icon.Color = new Color(1, 1, 1, 1);
+    }
+
+    protected override void Initialize() => IsCounterVisible = false;
+}
+
+/// <summary>One preview of the level-up pop-up: a picture and what it opens.</summary>
+public sealed partial class TechPreviewWidget : Core.VantelBehaviour
+{
+    [Authored]
+    public Image? image;
+
+    [Authored]
+    public GlobalizedText? text;
+
+    public void SetPreview(LevelPopUp.UnlockPreview preview) => Set(preview.Image, preview.Text);
+
+    public void SetPreview(LevelPopUp.EvilUnlockPreview preview) => Set(preview.Image, preview.Text);
+
+    private void Set(Sprite? sprite, StringId key)
+    {
+        if (image is not null)
+            image.Sprite = sprite;
+        text?.SetStringId(key);
+    }
+}

@@ -1,0 +1,96 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>Every reward of one thing that rises in level: the factory, a material expertise or a customer.</summary>
+public sealed class UnlockList : VantelBehaviour
+{
+    [Authored]
+    public LockableWidget? entryTemplate;
+
+    [Authored]
+    public LockType type = LockType.factory;
+
+    [Authored]
+    public Transform? container;
+
+    private MaterialExpertise? material;
+    private Customer? customer;
+    private readonly List<LockableWidget> widgets = [];
+
+    public ReadOnlyListWrapper<LockableWidget> Widgets => new(widgets);
+
+    public MaterialExpertise? Material
+    {
+        get => material;
+        set
+        {
+            material = value;
+            Reset();
+        }
+    }
+
+    public Customer? Customer
+    {
+        get => customer;
+        set
+        {
+            customer = value;
+            Reset();
+        }
+    }
+
+    public void Reset()
+    {
+        Clear();
+        if (SystemManager.Instance?.ExperienceManager is not { } experience)
+            return;
+        switch (type)
+        {
+            case LockType.factory:
+            {
+                using var rewards = experience.GetAllFactoryRewards();
+                ShowRewards(rewards);
+                break;
+            }
+            case LockType.material when material is not null:
+            {
+                using var rewards = experience.GetAllMaterialRewards(material);
+                ShowRewards(rewards);
+                break;
+            }
+            case LockType.customer when customer is not null:
+            {
+                using var rewards = experience.GetAllCustomerRewards(customer);
+                ShowRewards(rewards);
+                break;
+            }
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var widget in widgets)
+            widget.SceneObject.Destroy();
+        widgets.Clear();
+    }
+
+    public void ShowRewards(IReadOnlyList<ILockable> rewards)
+    {
+        if (entryTemplate is null)
+            return;
+        foreach (var reward in rewards)
+        {
+            var widget = entryTemplate.Instantiate(container ?? Transform);
+            widget.SetLockable(reward);
+            widget.IsCounterVisible = true;
+            widgets.Add(widget);
+        }
+    }
+
+    protected override void SimpleStart() => Reset();
+}

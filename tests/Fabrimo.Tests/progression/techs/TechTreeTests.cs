@@ -1,0 +1,186 @@
+using Fabrimo.Engine.Trees;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.Progression.Techs;
+
+/// <summary>The tech tree as the window lays it out, bought tech by tech, each seen to change the game.</summary>
+public sealed class TechTreeTests : EngineTest
+{
+    // For now these techs show in play only as hints of the help system.
+    private static readonly TechId[] OnlyHints =
+    [
+        TechId.StorageManagement,
+        TechId.LoadingBays,
+        TechId.Plots,
+        TechId.Billboards,
+    ];
+
+    private readonly QVTechUI window;
+
+    public TechTreeTests()
+    {
+        Booted.IntoFactory(Stage);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        Stage.RunUntil(() => !navigation.IsIntroPlaying);
+        Stage.Step(3);
+        window = QVMainGameUI.Instance!.TechWindow!;
+    }
+
+    private static SystemManager Level => SystemManager.Instance!;
+    private static TechManager Techs => Level.TechManager!;
+    private static WorkerManager Workers => Level.WorkerManager!;
+    private static MachineManager Machines => Level.MachineManager!;
+    private static MarketManager Market => Level.MarketManager!;
+    private static ActivatedAbilityManager Abilities => Level.ActivatedAbilityManager!;
+
+    private static bool Open(ILockable thing) => !thing.Lock.IsLocked;
+
+    private static bool Open(ActivatedAbilityManager.Ability ability) => !ability.Lock.IsLocked;
+
+    private static Machine MachineOf(string id) => Templates.Get<Machine>(id);
+
+    private static WorkerRole Role(string id) => Assets.Get<WorkerRole>(id);
+
+    /// <summary>What each tech changes, read where the game reads it: false before the tech, true after.</summary>
+    private static Dictionary<TechId, Func<bool>> Effects(Money fullPlot) =>
+        new()
+        {
+            // Machines in the shop.
+            [TechId.ProductionWood1] = () => Open(MachineOf("planer")),
+            [TechId.ProductionWood2] = () => Open(MachineOf("bandSaw")),
+            [TechId.ProductionMetal1] = () => Open(MachineOf("pressBrake")),
+            [TechId.ProductionMetal2] = () => Open(MachineOf("smallForge")),
+            [TechId.ProductionPlastic1] = () => Open(MachineOf("printer3d")),
+            [TechId.ProductionPlastic2] = () => Open(MachineOf("mouldingLine")),
+            [TechId.AdvancedAssembler] = () => Open(MachineOf("assemblyStation")),
+            [TechId.KrunkMachineBrand] = () => Open(MachineOf("cncRouter")),
+            [TechId.UltramillMachineBrand] = () => Open(MachineOf("cncMill")),
+            // Materials that products may be made of.
+            [TechId.ProductionWood3] = () => Material("lumber-chriptree"),
+            [TechId.ProductionMetal3] = () => Material("metal_bar-aeronit"),
+            [TechId.ProductionPlastic3] = () => Material("granulate-plastic_c"),
+            [TechId.EcoMaterials] = () => Material("hide-leatherfake"),
+            [TechId.FancyMaterials] = () => Material("stone_block-marble") && Material("hide-fur"),
+            // Roles that can be hired.
+            [TechId.SuperHaulers] = () => Open(Role("superHauler")),
+            [TechId.Technicians] = () => Open(Role("technician")),
+            [TechId.AssemblySpecialist] = () => Open(Role("assemblySpecialist")),
+            // Market categories.
+            [TechId.MarketCategoryMedium] = () => !Market.MediumCategory.Lock.IsLocked,
+            [TechId.MarketCategoryAdvanced] = () => !Market.AdvancedCategory.Lock.IsLocked,
+            // Bonuses.
+            [TechId.MarketExpansion] = () => !Market.BasicCategory.AmountBonusLock.IsLocked,
+            [TechId.MarketProjection] = () => Market.PreviewTicks > 0,
+            [TechId.WorkstationOptimization] = () => Machines.PerformanceFactor > 1,
+            [TechId.ServiceRoutines] = () => Machines.DegradationFactor < 1,
+            [TechId.DirtTolerance] = () => Machines.MachineComfortFactor < 1,
+            [TechId.WorkplaceTraining] = () => Workers.PickupSpeedFactor > 1,
+            [TechId.MassEmployment] = () => Level.EconomyManager!.WorkerSalaryFactor(Role("operator")) < 1,
+            [TechId.WorkerSpecialization] = () =>
+                Open(Role("woodSpecialist")) && Level.EconomyManager!.WorkerSalaryFactor(Role("woodSpecialist")) < 1,
+            [TechId.BefriendTheMayor] = () =>
+                Level.AreaManager!.GetShapeBaseCost(WorldArea.AreaShape.Square1x1) < fullPlot,
+            [TechId.AntiSlipperyBoots] = () =>
+                (TreeVariables.Global.Find("WorkerFallProbability") as SharedVariable<float>)?.Value < Slipping,
+            [TechId.WorkerCap1] = () => Workers.MaximumEmployedWorkers == 14,
+            [TechId.WorkerCap2] = () => Workers.MaximumEmployedWorkers == 22,
+            [TechId.WorkerCap3] = () => Workers.MaximumEmployedWorkers == 32,
+            [TechId.Intern] = () => !Workers.internLock!.IsLocked,
+            [TechId.Interns] = () => !Workers.upgradedInternsLock!.IsLocked,
+            // Abilities of the ability bar.
+            [TechId.MarketManipulation] = () => Open(Abilities.MarketManipulation),
+            [TechId.Volunteers] = () => Open(Abilities.Volunteers),
+            [TechId.DelayTransport] = () => Open(Abilities.DelayTransport),
+            [TechId.CodeRed] = () => Open(Abilities.WorkerOverdrive),
+            [TechId.TurboOverdrive] = () => Open(Abilities.MachineOverdrive),
+            [TechId.Hustler] = () =>
+            {
+                var contract = new Contract { RewardPerDelivery = Money.FromUnits(100) };
+                Level.CustomerManager!.ApplyTechs(contract);
+                return contract.RewardPerDelivery > Money.FromUnits(100);
+            },
+        };
+
+    private static float Slipping => Level.LevelManager!.ScenarioSettings!.WorkerFallProbability;
+
+    private static bool Material(string id)
+    {
+        var buyable = Assets.Get<Game.Products.ProductVariantBuyable>(id);
+        // Where planning reads what products can be made of.
+        return Level.ProductManager!.ProductAttributeDatabase!.GetVariants(buyable.ProductId).Contains(buyable);
+    }
+
+    /// <summary>Opens the levels up to the top one the tree asks for, and gives the points to spend.</summary>
+    private Dictionary<TechId, Func<bool>> ReadyToBuy(int points)
+    {
+        var effects = Effects(Level.AreaManager!.GetShapeBaseCost(WorldArea.AreaShape.Square1x1));
+        var experience = Level.ExperienceManager!;
+        experience.GiveBaseExperience(
+            experience.BaseLevelingData.GetNeededExperience(30) - experience.BaseLevelExperience
+        );
+        Techs.GiveCurrency(
+            TechCurrency.Basic,
+            TechCurrencyValue.FromInteger(points) - Techs.GetCurrencyAvailable(TechCurrency.Basic)
+        );
+        QVMainGameUI.Instance!.OpenTechMenu();
+        Stage.Step(2);
+        return effects;
+    }
+
+    private void BuyInWindow(TechId tech)
+    {
+        var button = window.techMenu!.TechButtons.Concat(window.focusMenu!.TechButtons).Single(b => b.TechId == tech);
+        if (button.TechMenu != window.VisibleMenu)
+            window.tabView!.OpenTab(button.TechMenu!);
+        button.Button.OnClick.Invoke();
+        window.UnlockSelectedTech();
+        Stage.Step(1);
+    }
+
+    [Theory]
+    [InlineData(TechId.ProductionWood1)] // a machine
+    [InlineData(TechId.EcoMaterials)] // materials
+    [InlineData(TechId.Technicians)] // a role
+    [InlineData(TechId.MarketCategoryMedium)] // a market category
+    [InlineData(TechId.WorkstationOptimization)] // a bonus
+    public void A_tech_bought_with_points_opens_what_it_promises_and_nothing_else(TechId tech)
+    {
+        var effects = ReadyToBuy(4);
+        var before = effects.Where(each => each.Value()).Select(each => each.Key).ToList();
+        Assert.Empty(before);
+
+        BuyInWindow(tech);
+
+        Assert.True(Techs.IsUnlocked(tech));
+        Assert.Equal([tech], effects.Where(each => each.Value()).Select(each => each.Key));
+        Assert.True(Techs.GetCurrencyAvailable(TechCurrency.Basic).DropToInteger < 4);
+    }
+
+    [Fact]
+    public void Every_tech_of_the_tree_is_bought_in_the_window_and_changes_what_it_promises()
+    {
+        var effects = ReadyToBuy(500);
+        var tree = TechTree.All.ToList();
+        Assert.Equal(tree.Count, tree.Distinct().Count());
+        Assert.Equal([], tree.Where(tech => !effects.ContainsKey(tech) && !OnlyHints.Contains(tech)));
+
+        // Each column from the top, so that a tech's prior tech is always bought first.
+        foreach (var tech in tree)
+        {
+            if (effects.TryGetValue(tech, out var effect))
+                Assert.False(effect(), $"{tech} works before it is bought");
+            BuyInWindow(tech);
+
+            Assert.True(Techs.IsUnlocked(tech), $"{tech} could not be bought");
+            if (effect is not null)
+                Assert.True(effect(), $"{tech} was bought and changed nothing");
+        }
+    }
+}

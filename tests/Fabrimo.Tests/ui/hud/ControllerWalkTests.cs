@@ -1,0 +1,123 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
+using Fabrimo.Tests.Core;
+using AbilityState = Fabrimo.Game.Progression.ActivatedAbilityManager.Ability.AbilityState;
+
+namespace Fabrimo.Tests.UI.Hud;
+
+/// <summary>
+/// The play screen walked by a controller alone: from the bare HUD, each direction hands the focus to its bar, and
+/// each bar's buttons act on Submit and give the focus back on Cancel.
+/// </summary>
+public sealed class ControllerWalkTests : EngineTest
+{
+    public ControllerWalkTests()
+    {
+        Booted.IntoFactory(Stage);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        Stage.RunUntil(() => !navigation.IsIntroPlaying);
+        Stage.Step(3);
+    }
+
+    private static SystemManager Level => SystemManager.Instance!;
+
+    private static BramletInputModule Input => StaticManagers.Instance.InputModule!;
+
+    private static QVMainGameUI Registry => QVMainGameUI.Instance!;
+
+    private static IInputContext? Top => Input.GetCurrentInputContext();
+
+    private void Press(ControlType button) => Stage.Player.PressButton(button).Wait(0.15f);
+
+    private static bool Selected(VantelBehaviour widget) =>
+        widget.GetComponentsInChildren<UINavSelectable>().Any(selectable => selectable.IsSelected());
+
+    /// <summary>Cancel until the bare HUD has the controller again.</summary>
+    private void BackToHud()
+    {
+        for (var i = 0; i < 4 && !Input.IsTopOfStack(Registry.HUDMain!, false); i++)
+            Press(ControlType.Action2);
+        Assert.True(Input.IsTopOfStack(Registry.HUDMain!, false), $"On top: {Input.TopOfStack(false)}");
+    }
+
+    [Fact]
+    public void The_controller_alone_reaches_the_speeds_the_ability_bar_the_notices_a_tracker_the_tools_and_the_tech_window()
+    {
+        // Something in every place: an ability bought, the first customer's ringing, a contract and the levels that open techs.
+        Level.TechManager!.UnlockFree(TechId.CodeRed);
+        Stage.RunUntil(() => Level.PhoneManager!.Phone!.Busy, 30);
+        var contract = new Contract();
+        new Project().LinkContract(contract);
+        Level.ContractManager!.AcceptContract(contract);
+        var experience = Level.ExperienceManager!;
+        experience.GiveBaseExperience(
+            experience.BaseLevelingData.GetNeededExperience(6) - experience.BaseLevelExperience
+        );
+        Stage.Step(3);
+        Stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        Stage.Player.Wait(0.2f);
+
+        // Up: the speeds.
+        Press(ControlType.DPadUp);
+        Press(ControlType.DPadRight);
+        Press(ControlType.DPadRight);
+        Press(ControlType.Action1);
+        Assert.Equal(TimeManager.TimeMode.Fast, Level.TimeManager!.Mode);
+        BackToHud();
+
+        // Left: the notification column, its ability bar first; right along the bar to worker overdrive.
+        Press(ControlType.DPadLeft);
+        var bar = SceneObject.FindFirst<AbilityUI>()!;
+        Assert.Same(bar, Top);
+        for (var i = 0; i < 3; i++)
+            Press(ControlType.DPadRight);
+        Assert.Equal(3, bar.SelectedIndex);
+        Press(ControlType.Action1);
+        Assert.Equal(AbilityState.Active, Level.ActivatedAbilityManager!.WorkerOverdrive.State);
+        // Down leaves the bar for the phone's notice.
+        Press(ControlType.DPadDown);
+        Assert.NotSame(bar, Top);
+        var column = QVUINotificationWidget.Instance!;
+        Assert.True(column.SelectedNotification is { } notice && notice != bar, "the phone's notice is chosen");
+        BackToHud();
+
+        // Right: the tracker of the contract.
+        Press(ControlType.DPadRight);
+        var tracker = Registry.ContractTrackerList!.GetTracker(contract)!;
+        var trackers = Registry.ContractTrackerList!.navRoot!.Containers.Single();
+        Assert.True(
+            trackers.CurrentNavGroup is UINavGroupTrackerWidget row && row.SceneObject == tracker.SceneObject,
+            $"the tracker's row is the column's group: {trackers.CurrentNavGroup?.SceneObject.Name}"
+        );
+        Assert.True(trackers.CurrentNavGroup!.IsSelected(), "and is chosen");
+        BackToHud();
+
+        // Down: the tools; right along them to the research button, which opens the tech window.
+        Press(ControlType.DPadDown);
+        var research = SceneObject.FindAll<HUDToolButton>().First(button => button.tool == HUDTool.Tech);
+        for (var i = 0; i < 12 && !Selected(research); i++)
+            Press(ControlType.DPadRight);
+        Assert.True(Selected(research), "the research button is reached");
+        Press(ControlType.Action1);
+        var window = Registry.TechWindow!;
+        Stage.Player.Wait(0.5f);
+        Assert.True(window.IsVisible);
+        // The first tech of the tree is chosen; down walks to the one below, which waits for it, and back up.
+        var first = window.techMenu!.SelectedTech!;
+        Press(ControlType.DPadDown);
+        Assert.NotSame(first, window.techMenu.SelectedTech);
+        Press(ControlType.DPadUp);
+        Assert.Same(first, window.techMenu.SelectedTech);
+        Press(ControlType.Action1);
+        Stage.Player.Wait(0.5f);
+        Assert.True(Level.TechManager.IsUnlocked(first.TechId), $"{first.TechId} is bought by Submit");
+        Press(ControlType.Action2);
+        Stage.Player.Wait(0.5f);
+        Assert.False(window.IsVisible);
+    }
+}
