@@ -174,5 +174,6 @@ public sealed partial class DefaultWorkerTree
             canTumborFall = new(false),
             animatorForwardSpeed = new(),
             isIdling = new(),
+            targetPlacement = fallTarget,
         };
 }
