@@ -61,6 +61,16 @@ public static class DataCollectionExtensions
                 : null;
         }
 
-        // TODO(workers): SetBehaviorTreeVariables and GetBehaviorTreeVariables, a tree's shared variables as a list of children
+        /// <summary>
+        /// Every variable of the tree, each as a child record of its own. A variable of a kind that cannot save
+        /// itself is left out, and is declared afresh when the tree is built again.
+        /// </summary>
+        public void SetBehaviorTreeVariables(QVSaveDataNameKey key, BehaviourTree tree) =>
+            collection.SetSaveableList(key, tree.Variables.All.OfType<ISaveable>());
+
+        /// <summary>The saved variables, in their saved order, to be put into the tree once it runs.</summary>
+        /// <param name="tree">Not read: the variables are made from their records alone.</param>
+        public List<SharedVariable> GetBehaviorTreeVariables(QVSaveDataNameKey key, BehaviourTree? tree = null) =>
+            collection.GetSaveableList<SharedVariable>(key);
     }
 }

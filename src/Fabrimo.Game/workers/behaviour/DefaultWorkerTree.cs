@@ -6,8 +6,8 @@ namespace Fabrimo.Game.Workers;
 
 /// <summary>
 /// The tree every worker runs: a guard that holds the worker while an animation blocks it, then panic, the break,
-/// work, and idling in periods that grow longer the longer the worker has nothing to do. Where a tree stands is not
-/// saved, so each branch can take up its work item in the middle.
+/// work, and idling in periods that grow longer the longer the worker has nothing to do. A save keeps the tree's
+/// variables but not where it stands, so each branch can take up its work item in the middle.
 /// </summary>
 public sealed partial class DefaultWorkerTree
 {
@@ -22,6 +22,7 @@ public sealed partial class DefaultWorkerTree
     private readonly SharedSceneObject skin;
     private readonly SharedString workItemName;
     private readonly SharedVector3 target;
+    private readonly SharedCarryablePlacement fallTarget;
     private readonly SharedVariable<float> fallProbability;
     private float desiredIdleTime;
     private bool performingIdleBehaviour;
@@ -39,6 +40,7 @@ public sealed partial class DefaultWorkerTree
         skin = variables.Bind<SharedSceneObject>("skin");
         workItemName = variables.Bind<SharedString>(WorkItemNameVariable);
         target = variables.Bind<SharedVector3>("Target");
+        fallTarget = Placement("FallTarget");
         fallProbability = TreeVariables.Global.Bind<SharedVariable<float>>("WorkerFallProbability");
     }
 
@@ -53,6 +55,12 @@ public sealed partial class DefaultWorkerTree
     }
 
     private float Now => (float)Time.Elapsed;
+
+    /// <summary>
+    /// A placement the tree holds is one of its own variables, so that it is saved with the worker and let go when
+    /// the worker goes.
+    /// </summary>
+    private SharedCarryablePlacement Placement(string name) => tree.Variables.Bind<SharedCarryablePlacement>(name);
 
     private Animator? SkinAnimator => (skin.Value.IfAlive() ?? worker.SceneObject).GetComponentInChildren<Animator>();
 
@@ -151,6 +159,7 @@ public sealed partial class DefaultWorkerTree
                     canTumborFall = new(false),
                     animatorForwardSpeed = new(),
                     isIdling = new(),
+                    targetPlacement = fallTarget,
                 },
                 new Complete()
             )
@@ -174,5 +183,6 @@ public sealed partial class DefaultWorkerTree
             fallGlobalPercentage = fallProbability,
             animatorForwardSpeed = new(),
             isIdling = new(),
+            targetPlacement = fallTarget,
         };
 }

@@ -51,8 +51,10 @@ public sealed partial class FactoryWorker
             d.SetSaveableReference(QVSaveDataNameKey.reservedRelaxationBuffer, reserved);
         if (currentWorkSource is IReferenceableSaveable source)
             d.SetSaveableReference(QVSaveDataNameKey.currentWorkSourceReference, source);
-        // TODO(workers): the tree's variables, once the tree saves its own kinds of variable
-        d.SetSaveableList(QVSaveDataNameKey.behaviorTree, Array.Empty<ISaveable>());
+        if (behaviorTree is null)
+            d.SetSaveableList(QVSaveDataNameKey.behaviorTree, Array.Empty<ISaveable>());
+        else
+            d.SetBehaviorTreeVariables(QVSaveDataNameKey.behaviorTree, behaviorTree);
     }
 
     public override void Load(SaveData data)
@@ -72,6 +74,7 @@ public sealed partial class FactoryWorker
         hiredTimestamp = d.GetTimestamp(QVSaveDataNameKey.hiredTimestamp);
         panicTime = d.GetFloat(QVSaveDataNameKey.panicTime);
         temporaryBoost = d.GetFloat(QVSaveDataNameKey.temporaryBoost);
+        loadedBehaviorTreeVariables = d.GetBehaviorTreeVariables(QVSaveDataNameKey.behaviorTree, behaviorTree);
         DisplayedRank = currentRank;
     }
 

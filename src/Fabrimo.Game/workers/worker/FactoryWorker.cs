@@ -405,7 +405,7 @@ public sealed partial class FactoryWorker
             if (isDestroyed)
                 return;
             foreach (var variable in loadedBehaviorTreeVariables ?? [])
-                behaviorTree.Variables.Replace(variable.Name, variable);
+                TakeBack(behaviorTree.Variables, variable);
             loadedBehaviorTreeVariables = null;
             idleRamp = behaviorTree.Variables.Find("IdleRamp") as SharedVariable<int>;
             onBreak = behaviorTree.Variables.Find("OnBreak") as SharedVariable<bool>;
@@ -414,18 +414,50 @@ public sealed partial class FactoryWorker
         });
     }
 
+    /// <summary>
+    /// A saved variable takes the place of the tree's one of its name, and the tasks bound to that follow it. One
+    /// whose kind no longer fits the tree, as from an older game, is dropped, and the tree's own stays.
+    /// </summary>
+    private static void TakeBack(TreeVariables variables, SharedVariable loaded)
+    {
+        if (loaded.Name.Length == 0)
+            return;
+        try
+        {
+            variables.Replace(loaded.Name, loaded);
+        }
+        catch (ArgumentException mismatch)
+        {
+            Log.Warning($"The saved tree variable is dropped: {mismatch.Message}");
+            (loaded as SharedCarryablePlacement)?.Release();
+        }
+    }
+
     public void SetupSkinVariable()
     {
         if (skin is null || behaviorTree is null)
             return;
-        behaviorTree.Variables.SetValue<SceneObject?>("skin", skin.SceneObject);
+        // Declared as a saved kind, so that the whole tree goes into the save.
+        if (behaviorTree.Variables.Find("skin") is SharedVariable<SceneObject?> variable)
+            variable.Value = skin.SceneObject;
+        else
+            behaviorTree.Variables.Replace("skin", new SharedSceneObject(skin.SceneObject));
+    }
+
+    /// <summary>Each placement that the tree holds, or that a save gave it to hold, is let go, so that it can be freed.</summary>
+    private void ReleaseTreePlacements()
+    {
+        var held = (behaviorTree?.Variables.All ?? []).Concat(loadedBehaviorTreeVariables ?? []);
+        foreach (var placement in held.OfType<SharedCarryablePlacement>().ToList())
+            placement.Release();
+        loadedBehaviorTreeVariables = null;
     }
 
     protected override void OnDestroying()
     {
         isDestroyed = true;
         ReleaseBreakRoomClaims();
-        // TODO(workers): release the placements that the tree's placement variables hold, once the tree has them
+        ReleaseTreePlacements();
         StopSound(ref carryHeavyAudioEvent, immediate: true);
         StopSound(ref onFireSoundInstance, immediate: true);
         StopSound(ref burningSoundInstance, immediate: true);

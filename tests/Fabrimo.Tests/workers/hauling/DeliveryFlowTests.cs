@@ -45,6 +45,13 @@ public sealed class DeliveryFlowTests : EngineTest
         Assert.Equal(QVSaveDataResult.Success, saves.Save("delivery-flow"));
         Assert.True(saves.Load("delivery-flow"));
         Contract();
+        // A driver loaded at its truck still knows the truck in its tree.
+        if (Deliveries.ImportVehicles is [{ TruckWorker: { } driver } truck])
+        {
+            Stage.Step(2);
+            var vehicle = driver.BehaviorTree!.Variables.Find(DefaultWorkerTree.DeliveryVehicleVariable);
+            Assert.Same(truck.SceneObject, Assert.IsType<SharedSceneObject>(vehicle).Value);
+        }
 
         var zone = SystemManager.Instance!.ZoneManager!.Zones.Single();
         Stage.RunUntil(

@@ -14,7 +14,7 @@ public sealed partial class DefaultWorkerTree
     private IEnumerable<TreeTask> Hauling()
     {
         var carryable = new SharedSceneObject();
-        var target = new SharedCarryablePlacement();
+        var target = Placement("MoveProductTarget");
         yield return CarryBranch(
                 Sequence(
                     new GetProductAndZone { stackGo = carryable },
@@ -26,7 +26,7 @@ public sealed partial class DefaultWorkerTree
             .Named(nameof(MoveProduct));
 
         var moved = new SharedSceneObject();
-        var movedTarget = new SharedCarryablePlacement();
+        var movedTarget = Placement("MoveCarryableTarget");
         yield return CarryBranch(
                 new GetTargetCarryableAndPlacement { carryableGo = moved, targetPlacement = movedTarget },
                 moved,
@@ -35,7 +35,7 @@ public sealed partial class DefaultWorkerTree
             .Named("MoveCarryable");
 
         var part = new SharedSceneObject();
-        var joinTarget = new SharedCarryablePlacement();
+        var joinTarget = Placement("StackProductTarget");
         yield return CarryBranch(
                 new GetStackProductData
                 {
@@ -124,7 +124,7 @@ public sealed partial class DefaultWorkerTree
     private TreeTask SetDownWhatIsHeld()
     {
         var held = new SharedSceneObject();
-        var spot = new SharedCarryablePlacement();
+        var spot = Placement("SetDownSpot");
         return Sequence(
             new IsWorkerCarrying(),
             new GetCarriedObject { carriedObject = held },
@@ -143,6 +143,7 @@ public sealed partial class DefaultWorkerTree
             animatorForwardSpeed = new(),
             isIdling = new(),
             walkTarget = walkTarget,
+            targetPlacement = fallTarget,
         };
 }
 

@@ -44,7 +44,7 @@ public sealed partial class DefaultWorkerTree
     private TreeTask Unload(SharedSceneObject vehicle)
     {
         var carryable = new SharedSceneObject();
-        var spot = new SharedCarryablePlacement();
+        var spot = Placement("ThrowSpot");
         return Sequence(
                 new IsVehicleReadyToLeave { vehicleGo = vehicle },
                 Not(new IsTimedOut { vehicleGo = vehicle }),

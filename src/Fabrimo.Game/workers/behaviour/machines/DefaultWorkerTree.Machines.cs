@@ -187,5 +187,6 @@ public sealed partial class DefaultWorkerTree
             canTumborFall = new(false),
             animatorForwardSpeed = new(),
             isIdling = new(),
+            targetPlacement = fallTarget,
         };
 }
