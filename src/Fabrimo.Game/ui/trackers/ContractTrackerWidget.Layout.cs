@@ -117,12 +117,12 @@ public sealed partial class ContractTrackerWidget
             .WithChildren(Grip(widget.draggableExpanded, out widget.draggableBar), body);
     }
 
-    private static SceneObject PostIt(string name, Component layout) =>
+    internal static SceneObject PostIt(string name, Component layout) =>
         StyledParts
             .Box(name, layout, new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 })
             .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("postItSpacing")));
 
-    private static SceneObject Grip(Draggable handle, out Image? strip)
+    internal static SceneObject Grip(Draggable handle, out Image? strip)
     {
         strip = new Panel { Color = Palette.Get("amber") };
         return StyledParts.Box(
@@ -149,7 +149,7 @@ public sealed partial class ContractTrackerWidget
             .WithChildren(badge.With(new LayoutElement { IgnoreLayout = true }));
     }
 
-    private static SceneObject Line(string key, out GlobalizedText? text)
+    internal static SceneObject Line(string key, out GlobalizedText? text)
     {
         var line = Kit.Label(key, "postItText", out var label);
         text = label;
@@ -187,21 +187,21 @@ public sealed partial class ContractTrackerWidget
             );
     }
 
-    private static SceneObject Stretched(string name, Component fill)
+    internal static SceneObject Stretched(string name, Component fill)
     {
         var box = StyledParts.Box(name, fill);
         ((RectTransform)box.Transform).Stretch();
         return box;
     }
 
-    private static SceneObject Icon(string name, string icon, string style, float size, out Image? image)
+    internal static SceneObject Icon(string name, string icon, string style, float size, out Image? image)
     {
         var made = StyledParts.Icon(name, icon, style, size);
         image = made.RequireComponent<Image>();
         return made.With(new LayoutElement { PreferredWidth = size, PreferredHeight = size });
     }
 
-    private static SceneObject IconButton(string name, string icon, out Button? button)
+    internal static SceneObject IconButton(string name, string icon, out Button? button)
     {
         var panel = new Panel();
         var made = new Button { TargetGraphic = panel };
@@ -213,13 +213,13 @@ public sealed partial class ContractTrackerWidget
             .With(new UINavElementButton());
     }
 
-    private static SceneObject Interactable(SceneObject button, out InteractableButton? interactable)
+    internal static SceneObject Interactable(SceneObject button, out InteractableButton? interactable)
     {
         interactable = button.AddComponent(new InteractableButton());
         return button;
     }
 
-    private static SceneObject Toggle(string name, string icon, out ZKToggle? toggle)
+    internal static SceneObject Toggle(string name, string icon, out ZKToggle? toggle)
     {
         var panel = new Panel();
         var made = new ZKToggle { TargetGraphic = panel };
@@ -231,7 +231,7 @@ public sealed partial class ContractTrackerWidget
             .WithChildren(Centred(StyledParts.Icon("Icon", icon, "iconInk", 22)));
     }
 
-    private static SceneObject Centred(SceneObject piece)
+    internal static SceneObject Centred(SceneObject piece)
     {
         var rect = (RectTransform)piece.Transform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
