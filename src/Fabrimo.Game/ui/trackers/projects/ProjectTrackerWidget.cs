@@ -380,7 +380,8 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
             }
             var icon = i < icons.Count ? icons[i].SceneObject : PartIcon(partsRow);
             icon.SetActive(true);
-            icon.RequireComponent<Image>().Sprite = parts[i].Icon;
+            // A part is known before the variant it yields, when it comes from a queue entry of its own.
+            icon.RequireComponent<Image>().Sprite = parts[i].ExpectedVariant is { } variant ? variant.Icon : null;
         }
     }
 
