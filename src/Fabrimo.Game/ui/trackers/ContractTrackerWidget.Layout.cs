@@ -16,9 +16,20 @@ public sealed partial class ContractTrackerWidget
     [Template(TemplateName)]
     private static SceneObject Build(ContractTrackerWidget widget)
     {
+        return TrackerRoot("Contract tracker", widget, Mini(widget), Expanded(widget));
+    }
+
+    /// <summary>A tracker of the column: its two forms one above the other, either dragged by its strip.</summary>
+    internal static SceneObject TrackerRoot<T>(
+        string name,
+        TrackerWidgetBase<T> widget,
+        SceneObject mini,
+        SceneObject expanded
+    )
+    {
         var root = StyledParts
-            .Box("Contract tracker", new ColumnLayout(), new LayoutElement { PreferredWidth = Width })
-            .WithChildren(Mini(widget), Expanded(widget))
+            .Box(name, new ColumnLayout(), new LayoutElement { PreferredWidth = Width })
+            .WithChildren(mini, expanded)
             .With(new UINavGroupTrackerWidget());
         var entry = (RectTransform)root.Transform;
         widget.draggableMini!.EntryTransform = entry;
@@ -26,16 +37,45 @@ public sealed partial class ContractTrackerWidget
         return root;
     }
 
-    private static SceneObject Mini(ContractTrackerWidget widget)
+    /// <summary>The minimised form's face, which expands the tracker, and its marks of a done or failed run.</summary>
+    internal static Panel MiniFace<T>(TrackerWidgetBase<T> widget, out SceneObject done, out SceneObject failed)
     {
         var face = new Panel();
         widget.expandWidgetButton = new Button { TargetGraphic = face };
         widget.draggableMini = new Draggable();
         widget.widgetMini = new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade };
-        var done = Icon("Done", "check", "iconGood", 24, out widget.iconDoneMini);
-        var failed = Icon("Failed", "error", "iconBad", 24, out widget.iconFailedMini);
+        done = Icon("Done", "check", "iconGood", 24, out widget.iconDoneMini);
+        failed = Icon("Failed", "error", "iconBad", 24, out widget.iconFailedMini);
         done.SetActive(false);
         failed.SetActive(false);
+        return face;
+    }
+
+    /// <summary>The minimised post-it around its body, with the strip that drags it.</summary>
+    internal static SceneObject MiniForm<T>(TrackerWidgetBase<T> widget, Panel face, SceneObject body) =>
+        StyledParts
+            .Box("Minimised", new RowLayout(), new CanvasGroup(), widget.widgetMini!, face, widget.expandWidgetButton!)
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
+            .WithChildren(Grip(widget.draggableMini!, out widget.draggableBarMini), body);
+
+    /// <summary>The expanded post-it around its body, hidden until the tracker is opened.</summary>
+    internal static SceneObject ExpandedForm<T>(TrackerWidgetBase<T> widget, Func<SceneObject> body)
+    {
+        widget.draggableExpanded = new Draggable();
+        widget.widgetExpanded = new CanvasGroupController
+        {
+            Mode = CanvasGroupController.AnimationMode.Fade,
+            StartActive = false,
+        };
+        return StyledParts
+            .Box("Expanded", new RowLayout(), new CanvasGroup(), widget.widgetExpanded, new Panel())
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
+            .WithChildren(Grip(widget.draggableExpanded, out widget.draggableBar), body());
+    }
+
+    private static SceneObject Mini(ContractTrackerWidget widget)
+    {
+        var face = MiniFace(widget, out var done, out var failed);
         var delivering = Line("S_CONTRACT_TRACKER_DELIVERING", out _);
         delivering.SetActive(false);
         widget.deliveringContainerMini = delivering;
@@ -60,20 +100,14 @@ public sealed partial class ContractTrackerWidget
                 done,
                 failed
             );
-        return StyledParts
-            .Box("Minimised", new RowLayout(), new CanvasGroup(), widget.widgetMini, face, widget.expandWidgetButton)
-            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
-            .WithChildren(Grip(widget.draggableMini, out widget.draggableBarMini), body);
+        return MiniForm(widget, face, body);
     }
 
-    private static SceneObject Expanded(ContractTrackerWidget widget)
+    private static SceneObject Expanded(ContractTrackerWidget widget) =>
+        ExpandedForm(widget, () => ExpandedBody(widget));
+
+    private static SceneObject ExpandedBody(ContractTrackerWidget widget)
     {
-        widget.draggableExpanded = new Draggable();
-        widget.widgetExpanded = new CanvasGroupController
-        {
-            Mode = CanvasGroupController.AnimationMode.Fade,
-            StartActive = false,
-        };
         var header = StyledParts
             .Box("Header", new RowLayout { Across = Align.Center, Spacing = 10 })
             .WithChildren(
@@ -110,11 +144,7 @@ public sealed partial class ContractTrackerWidget
             );
         deliverable.SetActive(false);
         widget.deliverableContainer = deliverable;
-        var body = PostIt("Expanded", new ColumnLayout()).WithChildren(header, time, ongoing, buttons, deliverable);
-        return StyledParts
-            .Box("Expanded", new RowLayout(), new CanvasGroup(), widget.widgetExpanded, new Panel())
-            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
-            .WithChildren(Grip(widget.draggableExpanded, out widget.draggableBar), body);
+        return PostIt("Expanded", new ColumnLayout()).WithChildren(header, time, ongoing, buttons, deliverable);
     }
 
     internal static SceneObject PostIt(string name, Component layout) =>

@@ -17,26 +17,12 @@ public sealed partial class ProjectTrackerWidget
     [Template(TemplateName)]
     private static SceneObject Build(ProjectTrackerWidget widget)
     {
-        var root = StyledParts
-            .Box("Project tracker", new ColumnLayout(), new LayoutElement { PreferredWidth = Width })
-            .WithChildren(Mini(widget), Expanded(widget))
-            .With(new UINavGroupTrackerWidget());
-        var entry = (RectTransform)root.Transform;
-        widget.draggableMini!.EntryTransform = entry;
-        widget.draggableExpanded!.EntryTransform = entry;
-        return root;
+        return TrackerRoot("Project tracker", widget, Mini(widget), Expanded(widget));
     }
 
     private static SceneObject Mini(ProjectTrackerWidget widget)
     {
-        var face = new Panel();
-        widget.expandWidgetButton = new Button { TargetGraphic = face };
-        widget.draggableMini = new Draggable();
-        widget.widgetMini = new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade };
-        var done = Icon("Done", "check", "iconGood", 24, out widget.iconDoneMini);
-        var failed = Icon("Failed", "error", "iconBad", 24, out widget.iconFailedMini);
-        done.SetActive(false);
-        failed.SetActive(false);
+        var face = MiniFace(widget, out var done, out var failed);
         var delivering = Line("S_CONTRACT_TRACKER_DELIVERING", out _);
         delivering.SetActive(false);
         widget.deliveringContainerMini = delivering;
@@ -59,20 +45,14 @@ public sealed partial class ProjectTrackerWidget
                 done,
                 failed
             );
-        return StyledParts
-            .Box("Minimised", new RowLayout(), new CanvasGroup(), widget.widgetMini, face, widget.expandWidgetButton)
-            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
-            .WithChildren(Grip(widget.draggableMini, out widget.draggableBarMini), body);
+        return MiniForm(widget, face, body);
     }
 
-    private static SceneObject Expanded(ProjectTrackerWidget widget)
+    private static SceneObject Expanded(ProjectTrackerWidget widget) =>
+        ExpandedForm(widget, () => ExpandedBody(widget));
+
+    private static SceneObject ExpandedBody(ProjectTrackerWidget widget)
     {
-        widget.draggableExpanded = new Draggable();
-        widget.widgetExpanded = new CanvasGroupController
-        {
-            Mode = CanvasGroupController.AnimationMode.Fade,
-            StartActive = false,
-        };
         var header = StyledParts
             .Box("Header", new RowLayout { Across = Align.Center, Spacing = 10 })
             .WithChildren(
@@ -117,12 +97,8 @@ public sealed partial class ProjectTrackerWidget
             .WithChildren(sell, scrap);
         deliverable.SetActive(false);
         widget.deliverableContainer = deliverable;
-        var body = PostIt("Expanded", new ColumnLayout())
+        return PostIt("Expanded", new ColumnLayout())
             .WithChildren(header, time, widget.timeNoDeadline, widget.marketEmpty, ongoing, buttons, deliverable);
-        return StyledParts
-            .Box("Expanded", new RowLayout(), new CanvasGroup(), widget.widgetExpanded, new Panel())
-            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
-            .WithChildren(Grip(widget.draggableExpanded, out widget.draggableBar), body);
     }
 
     private static SceneObject Bar(out Image? fill)
