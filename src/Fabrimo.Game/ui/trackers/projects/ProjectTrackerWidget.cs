@@ -138,6 +138,12 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
             StopProjectOverview();
             return;
         }
+        // A project that a contract takes over is shown by the contract's tracker from then on.
+        if (project.LinkedContract is not null)
+        {
+            Close();
+            return;
+        }
         if (project.ProductionCompleted)
         {
             StopProjectOverview();

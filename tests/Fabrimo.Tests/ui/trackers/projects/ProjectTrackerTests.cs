@@ -91,6 +91,22 @@ public sealed class ProjectTrackerTests : EngineTest
     }
 
     [Fact]
+    public void A_project_that_a_contract_takes_over_leaves_its_tracker_to_the_contract()
+    {
+        var project = Running(floor.Machine());
+        Stage.Step(2);
+        Assert.NotNull(List.GetTracker(project));
+
+        var contract = new Contract();
+        SystemManager.Instance!.ContractManager!.AcceptContract(contract);
+        contract.OnPlanExecute(project);
+        Stage.Step(2);
+
+        Assert.Null(List.GetTracker(project));
+        Assert.NotNull(List.GetTracker(contract));
+    }
+
+    [Fact]
     public void Progress_shown_never_runs_back()
     {
         var saw = floor.Machine();
