@@ -100,8 +100,6 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
             market.OnUpdate += UpdateMarketOffer;
             market.OnOfferDeliveryRequested += UpdateProductDetails;
         }
-        RefreshIndexOnPriority();
-        WritePriorityToProject();
         ShowParts();
         UpdateWidgetState();
     }
