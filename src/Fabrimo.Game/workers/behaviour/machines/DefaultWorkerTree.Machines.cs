@@ -36,8 +36,21 @@ public sealed partial class DefaultWorkerTree
             .Named("FetchPart");
     }
 
-    /// <summary>Claims the part and picks it up as a hauler does: walks to it, bends down, and has it in hand.</summary>
-    private TreeTask ClaimAndPickUpPart(SharedSceneObject stack) => FetchAndPickUp(If(() => ClaimPart(stack)), stack);
+    // TODO(workers): the haulers' claim and pick-up with its animation, once carrying is on the branch
+    private TreeTask ClaimAndPickUpPart(SharedSceneObject stack) =>
+        Sequence(
+            If(() => ClaimPart(stack)),
+            new GetGridPosition { targetObject = stack, targetPosition = new() },
+            Do(() => target.Value = stack.Value?.Transform.Position ?? worker.Transform.Position),
+            WalkTo(target),
+            If(() => worker.ClaimedObject is ProductStack claimed && claimed.SceneObject == stack.Value),
+            Do(() =>
+            {
+                var claimed = worker.ClaimedObject;
+                worker.PickUp(claimed);
+                worker.AttachCarriedObject();
+            })
+        );
 
     /// <summary>Claims the nearest stack the fetch asks for, in its amount, and holds the slot for it.</summary>
     private bool ClaimPart(SharedSceneObject stack)
