@@ -88,8 +88,7 @@ public sealed class PlanningTour : Tour
         Expect(level.TrackingManager.Current is null && !saw.TrackingFocus, "Esc ends the tracking and its marks");
         stage.Player.SeeNo("Tracking a part");
 
-        // The Esc after the tracking ended went on to pause the game.
-        stage.Player.Click("Resume").Wait(0.4f);
+        stage.Player.SeeNo("Resume");
         SetUpTheWorkshop(stage);
         PlanTheStools(stage);
     }
