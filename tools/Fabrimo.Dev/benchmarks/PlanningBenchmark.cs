@@ -9,7 +9,8 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// Forty plans of legs, turned from planks that a saw cuts from bought lumber, on a board that is not shown: what they
 /// cost a frame when nothing changes, what one refresh of them all costs, what a read of the end product's range costs
-/// cached and after a change of material, and what executing one for fifty legs costs.
+/// cached and after a change of material, and what executing one for fifty legs costs; then the largest plan, open on
+/// the board, frame by frame, and executed for 999.
 /// </summary>
 internal sealed class PlanningBenchmark : Benchmark
 {
@@ -71,7 +72,10 @@ internal sealed class PlanningBenchmark : Benchmark
         plans[1].Active = true;
         plans[1].Execute(true, null, null);
         Report("entries_of_one_execution", lathe.JobQueue.JobCount + saw.JobQueue.JobCount, "entries");
-        Report("execute_50", Milliseconds(() => plans[1].Execute(true, null, null), 10), "ms");
+        // A fixed count of executions, so that the factory the stool is measured in holds the same projects and orders
+        // on every machine, however fast.
+        Report("execute_50", MedianOf(() => plans[1].Execute(true, null, null), warmUps: 3, samples: 11), "ms");
+        Report("projects_before_the_stool", SystemManager.Instance!.ProjectManager!.ProjectCount, "projects");
 
         // The stool, the board's largest plan here: carved seat and turned legs from planks of one saw, assembled on
         // the bench, shown in planning mode; then executed for 999 stools at once.
@@ -109,7 +113,13 @@ internal sealed class PlanningBenchmark : Benchmark
         assemble.SetJobReceiver(bench);
         stool.MasterNode.SetRequired(998);
         SystemManager.Instance.LevelManager!.ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
-        stage.Step(5);
+        Report("longest_frame_opening_the_board_first", LongestFrame(stage, 5), "ms");
+        // Back on the floor and onto the board again: what every later opening costs, once the board's code has run.
+        var modes = SystemManager.Instance.LevelManager!.ModeSwitch!;
+        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        stage.Step(30);
+        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        Report("longest_frame_opening_the_board_again", LongestFrame(stage, 5), "ms");
         Report("stool_plan_nodes", stool.Nodes.Count, "nodes");
         Report("longest_frame_with_stool_plan_open", LongestFrame(stage, 300), "ms");
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -144,6 +154,22 @@ internal sealed class PlanningBenchmark : Benchmark
         plan.MasterNode!.SetRequired(11);
         stage.Step();
         return plan;
+    }
+
+    // The median time of so many calls after a few that fill caches, in milliseconds.
+    private static double MedianOf(Action work, int warmUps, int samples)
+    {
+        for (var i = 0; i < warmUps; i++)
+            work();
+        var times = new double[samples];
+        for (var i = 0; i < samples; i++)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            work();
+            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[samples / 2];
     }
 
     // The longest single frame of so many, in milliseconds.

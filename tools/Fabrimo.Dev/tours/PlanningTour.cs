@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
@@ -87,8 +88,7 @@ public sealed class PlanningTour : Tour
         Expect(level.TrackingManager.Current is null && !saw.TrackingFocus, "Esc ends the tracking and its marks");
         stage.Player.SeeNo("Tracking a part");
 
-        // The Esc after the tracking ended went on to pause the game.
-        stage.Player.Click("Resume").Wait(0.4f);
+        stage.Player.SeeNo("Resume");
         SetUpTheWorkshop(stage);
         PlanTheStools(stage);
     }
@@ -137,12 +137,14 @@ public sealed class PlanningTour : Tour
         Expect(OnBoard && offer.Plan is not null, "Make a plan opens the board with the offer's plan");
 
         var plan = offer.Plan!;
+        stage.Player.Picture("board");
 
         // The lumber of both ways to planks is bought: a click on a card of something only bought lists the woods.
         foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
         {
             BringIntoView(stage, wood);
             stage.Player.Click(wood.ScaledUI!).Wait(0.6f);
+            stage.Player.Picture("buy-menu");
             stage.Player.Click("18").Wait(0.5f);
             Expect(wood.IsImported, "the chosen wood is bought");
         }
@@ -152,23 +154,39 @@ public sealed class PlanningTour : Tour
         foreach (var step in plan.OperationNodes.ToList())
         {
             BringIntoView(stage, step);
-            // A press on a card opens it and lifts it over its neighbours, or closes it when it is open already.
-            if (step.ScaledUI!.IsExpanded)
+            // A press on a closed card opens it and lifts it over its neighbours; an open one shows its Link already.
+            if (!step.ScaledUI!.IsExpanded)
                 stage.Player.Click(step.ScaledUI).Wait(0.4f);
-            stage.Player.Click(step.ScaledUI).Wait(0.4f).Click(step.ScaledUI.linkButton!).Wait(0.8f);
-            // TODO(planning/widgets): the turning step's card lies among the cards beside it, which take the click
-            // meant for its Link; the tour links it, executes the plan and follows the stools to their payment once
-            // the board's cards no longer overlap.
-            if (OnBoard)
-                break;
+            if (step == plan.OperationNodes.First())
+                stage.Player.Picture("step-open");
+            stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
+            Expect(!OnBoard, "Link shows the floor with the machines that can do the step");
             stage.Player.Picture("link-" + step.CurrentOperation!.OperationId.Id.Replace('/', '-'));
             stage.Player.Click(machines.First(each => each.CanPerform(step.CurrentOperation!))).Wait(0.8f);
             Expect(step.IsLinked && OnBoard, "a click on the machine links the step and brings the board back");
         }
-        Expect(
-            plan.OperationNodes.Count(step => step.IsLinked) >= 3,
-            "the assembly, the carving and a cut are linked by clicks"
-        );
+        Expect(plan.OperationNodes.All(step => step.IsLinked), "every step is linked by clicks");
+        stage.Player.Picture("linked");
+        MakeAndSellTheStools(stage, offer);
+    }
+
+    /// <summary>Execute starts the stools as a project and orders the wood.</summary>
+    private static void MakeAndSellTheStools(Stage stage, MarketOffer offer)
+    {
+        var level = SystemManager.Instance!;
+        var economy = level.EconomyManager!;
+        var before = economy.Money;
+        var projects = level.ProjectManager!;
+        var known = projects.Projects.ToHashSet();
+        stage.Player.Click("Execute").Wait(1);
+        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
+        Expect(project is not null && !OnBoard, "Execute starts the stools as a project and shows the floor");
+        Expect(economy.Money < before, "the wood is paid for as it is ordered");
+        stage.Player.Picture("executed");
+
+        // TODO(workers): let time run until the wood has come and the stools are made, delivered and paid at a profit,
+        // then do the same for a contract with attribute demands, and the whole by controller and by touch, once the
+        // start crew fetches parts into the machines: here every machine's part fetch stands waiting, queues full.
     }
 
     /// <summary>Drags the board sideways until the node stands in the middle of the screen.</summary>

@@ -36,6 +36,7 @@ public sealed class BaseInputContext : IInputContext
         [
             (KeyBind.CameraRotateRight, () => this.playerNavigation.RotateRight()),
             (KeyBind.CameraRotateLeft, () => this.playerNavigation.RotateLeft()),
+            (KeyBind.PlanningModeToggle, OpenPlanningBoard),
         ];
         foreach (var (bind, command) in shortcuts)
             KeyShortcuts.Register(bind, command);
@@ -58,6 +59,13 @@ public sealed class BaseInputContext : IInputContext
         !SystemManager.HasInstance
         || SystemManager.Instance!.LevelManager?.ModeSwitch is not { } modeSwitch
         || modeSwitch.TargetMode == CameraSwitch.Mode.Live;
+
+    /// <summary>The board's key opens it as the HUD's plan button does; on the board the same key closes it.</summary>
+    private static void OpenPlanningBoard()
+    {
+        if (IsLive && QVMainGameUI.HasInstance)
+            QVMainGameUI.Instance?.OpenBlueprintMenu();
+    }
 
     public void ExitContext()
     {

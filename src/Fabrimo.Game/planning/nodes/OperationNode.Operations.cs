@@ -89,6 +89,7 @@ public sealed partial class OperationNode
         SetOutputDirty();
         CreateInputGhosts(InputTypeIds(operation));
         CreateOutputGhost(operation.Result);
+        UpdateTypeIcon();
         ui.IfAlive()?.UpdateOperation();
     }
 
@@ -105,6 +106,7 @@ public sealed partial class OperationNode
         if (destroying)
             return;
         SetOutputDirty();
+        UpdateTypeIcon();
         ui.IfAlive()?.UpdateOperation();
     }
 

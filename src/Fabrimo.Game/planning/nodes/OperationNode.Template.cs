@@ -7,6 +7,9 @@ public sealed partial class OperationNode
 {
     public const string TemplateName = "OperationNode";
 
+    /// <summary>How wide the icon of the step's kind of work lies on the plate, in board units.</summary>
+    private const float IconSize = 1;
+
     /// <summary>Where on the plate new input slots and the output slot sit.</summary>
     [Authored]
     public Vector3 inputSlotAt;
@@ -22,6 +25,18 @@ public sealed partial class OperationNode
         var root = new SceneObject("Operation node").With(node);
         Assets.Get<Model>("operationNode").Create(root.Transform);
         root.AddComponent(new BoxCollider { Size = new(1.6f, 0.2f, 1.6f), Center = new(0, 0.08f, 0) });
+        node.typeIcon = new SceneObject("Type icon", root.Transform)
+            .With(
+                new SpriteRenderer
+                {
+                    Size = new(IconSize),
+                    FacesCamera = true,
+                    CastsShadows = false,
+                    Enabled = false,
+                }
+            )
+            .GetComponent<SpriteRenderer>();
+        node.typeIcon!.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         node.slotContainer = new SceneObject("Slots", root.Transform);
         node.operationNodeUiPrefab = Templates.Get(OperationNodeUI.TemplateName);
         node.inputSlotPrefab = Templates.Get<OperationNodeSlot>(OperationNodeSlot.InputTemplateName);

@@ -178,6 +178,7 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
         base.SimpleStart();
         UpdateCachedOperations();
         Refresh();
+        UpdateTypeIcon();
         ui.IfAlive()?.UpdateOperation();
     }
 

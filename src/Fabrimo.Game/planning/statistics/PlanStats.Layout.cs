@@ -42,11 +42,11 @@ public sealed partial class PlanStats
             Estimate("S_PLANWIDGET_OPERATIONS", out stats.estimatedOperationCount!),
             Estimate("S_PLANWIDGET_OPERATION_TIME", out stats.estimatedOperationTime!),
             Estimate("S_PLANWIDGET_WORKER_TIME", out stats.estimatedWorkerTime!),
-            Estimate("S_PLANWIDGET_MATERIAL_COST", out stats.estimatedExecutionCost!),
-            Estimate("S_PLANWIDGET_SALARIES", out stats.salariesText!),
-            Estimate("S_PLANWIDGET_PAYMENT", out stats.paymentText!),
-            Estimate("S_PLANWIDGET_PRICE_PER_UNIT", out stats.pricePerUnitText!),
-            Estimate("S_PLANWIDGET_PROFIT", out stats.profitText!)
+            MoneyEstimate("S_PLANWIDGET_MATERIAL_COST", out stats.estimatedExecutionCost!),
+            MoneyEstimate("S_PLANWIDGET_SALARIES", out stats.salariesText!),
+            MoneyEstimate("S_PLANWIDGET_PAYMENT", out stats.paymentText!),
+            MoneyEstimate("S_PLANWIDGET_PRICE_PER_UNIT", out stats.pricePerUnitText!),
+            MoneyEstimate("S_PLANWIDGET_PROFIT", out stats.profitText!)
         );
 
         var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
@@ -71,6 +71,17 @@ public sealed partial class PlanStats
         column.LayoutOf().PreferredWidth = Width;
         column.LayoutOf().MinWidth = Width;
         return Kit.Card(column).With(new ContentFitter { Horizontal = true, Vertical = true }).With(stats);
+    }
+
+    /// <summary>A figure in money, which carries the money sign as the balance does.</summary>
+    private static SceneObject MoneyEstimate(string key, out GlobalizedText value)
+    {
+        var row = Estimate(key, out value);
+        var sign = Kit.Icon("money", "iconInk", 18)
+            .With(new LayoutElement { PreferredWidth = 18, PreferredHeight = 18 });
+        sign.Transform.SetParent(row.Transform);
+        sign.Transform.SiblingIndex = 1;
+        return row;
     }
 
     private static SceneObject Estimate(string key, out GlobalizedText value)

@@ -9,9 +9,22 @@ internal static class NodeWidgetKit
     public const float IconSize = 48;
 
     /// <summary>A part of a widget that fades in and out on its own.</summary>
-    public static SceneObject Group(string name, out CanvasGroupController controller, params SceneObject[] children)
+    public static SceneObject Group(string name, out CanvasGroupController controller, params SceneObject[] children) =>
+        Group(name, true, out controller, children);
+
+    /// <summary>A part of a widget that fades in and out on its own, shown from the start or not.</summary>
+    public static SceneObject Group(
+        string name,
+        bool startActive,
+        out CanvasGroupController controller,
+        params SceneObject[] children
+    )
     {
-        controller = new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = true };
+        controller = new CanvasGroupController
+        {
+            Mode = CanvasGroupController.AnimationMode.Fade,
+            StartActive = startActive,
+        };
         return Box(name, new ColumnLayout { Spacing = 8 })
             .With(new LayoutElement())
             .With(new CanvasGroup())

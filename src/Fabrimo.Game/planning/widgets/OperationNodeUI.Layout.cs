@@ -9,7 +9,8 @@ public sealed partial class OperationNodeUI
 {
     public const string TemplateName = "OperationNodeUI";
 
-    private const float Width = 280;
+    // Narrow enough that a card stays clear of the cards in the columns beside it.
+    private const float Width = 184;
 
     [Template(TemplateName)]
     private static SceneObject Build()
@@ -65,7 +66,13 @@ public sealed partial class OperationNodeUI
             .WithTooltip("S_PLANWIDGET_CHOOSE_OPERATION_TOOLTIP");
         chooseButton.OnClick.Wire(widget, static owner => owner.SelectOperation());
         (widget.linkButton, widget.buyButton, widget.selectOperationButton) = (linkButton, buyButton, chooseButton);
-        var controls = Group("Controls", out widget.controlsController!, Kit.ButtonRow(input, choose, buy, link));
+        // A card shows its buttons only while it is open.
+        var controls = Group(
+            "Controls",
+            false,
+            out widget.controlsController!,
+            Kit.ButtonRow(input, choose, buy, link)
+        );
         var name = Group("Name", out widget.nameController!);
 
         widget.operationHelp = new HelpIndicator();
@@ -82,7 +89,7 @@ public sealed partial class OperationNodeUI
         var unselected = Group("Unselected", out widget.unselectedController!);
         var background = new Panel();
         widget.background = background;
-        var body = Box("Body", background, new ColumnLayout { Spacing = 8, Padding = new(16) })
+        var body = Box("Body", background, new ColumnLayout { Spacing = 6, Padding = new(10) })
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>("card")))
             .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
             .With(new CanvasGroup())

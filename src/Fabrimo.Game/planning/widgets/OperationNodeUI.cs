@@ -296,7 +296,8 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
         if (inPlanningMode)
             UpdateHelp();
         if (attributeHover is not null && Planning is { } planning)
-            attributeHover.ForceVisible = planning.ShowExtendedInformation;
+            // An open card keeps its attributes in view, so that its buttons stay put under the pointer.
+            attributeHover.ForceVisible = planning.ShowExtendedInformation || isExpanded;
         if (background is not null)
         {
             background.Color = isFaded

@@ -10,7 +10,8 @@ public sealed partial class ProductNodeUI
     public const string TemplateName = "ProductNodeUI";
     public const string MasterTemplateName = "MasterNodeUI";
 
-    private const float Width = 260;
+    // Narrow enough that a card stays clear of the cards in the columns beside it.
+    private const float Width = 184;
 
     [Template(TemplateName)]
     private static SceneObject Build() => Build(master: false);
@@ -30,9 +31,9 @@ public sealed partial class ProductNodeUI
         bought.WithTooltip("S_PLANWIDGET_BOUGHT_TOOLTIP");
         widget.importMaterialChosen = bought;
         var heading = Kit.Row(
-            Picture("Icon", out widget.productIcon!),
-            Kit.Column(name, Kit.Row(amount, overshoot)).With(new LayoutElement { FlexibleWidth = 1 }),
-            bought
+            Picture("Icon", out widget.productIcon!, 32),
+            // The badge sits beside the amount, where a narrow card still has room for it.
+            Kit.Column(name, Kit.Row(amount, overshoot, bought)).With(new LayoutElement { FlexibleWidth = 1 })
         );
 
         var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
@@ -60,7 +61,7 @@ public sealed partial class ProductNodeUI
         var unselected = Group("Unselected", out widget.unselectedController!);
         var background = new Panel();
         widget.background = background;
-        var body = Box("Body", background, new ColumnLayout { Spacing = 8, Padding = new(16) })
+        var body = Box("Body", background, new ColumnLayout { Spacing = 6, Padding = new(10) })
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>(master ? "selectedCard" : "card")))
             .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
             .With(new CanvasGroup())

@@ -195,7 +195,23 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
         if (attributeHover is not null && Planning is { } planning)
             attributeHover.ForceVisible = planning.ShowExtendedInformation;
         UpdateGeneralHelp();
+        UpdateMasterControls();
         FadeBackground();
+    }
+
+    /// <summary>The plan's product offers the ways to make or buy it only until a step makes it.</summary>
+    private void UpdateMasterControls()
+    {
+        if (!isMasterNode || node is null || controlsController is null)
+            return;
+        var open = inPlanningMode && !node.HasOutputs;
+        if (controlsController.IsVisible == open)
+            return;
+        controlsController.SetState(open);
+        if (!open)
+            return;
+        buttonImport?.SceneObject.SetActive(node.HasAnyImportableProducts());
+        buttonCreateOperation?.SceneObject.SetActive(node.HasCreatingOperation());
     }
 
     protected override void VantelOnEnable()

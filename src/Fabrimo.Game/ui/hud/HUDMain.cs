@@ -38,12 +38,18 @@ public sealed class HUDMain : UIInputContextElement
     // It lies over free play for the whole level, so free play still counts as the top of the stack beneath it.
     public override bool LightWeight => true;
 
+    // Pause answers only a release whose press came to the HUD: a press that ended a tracking or closed a menu above
+    // it was that one's, and its release must not go on to pause the game.
+    private readonly HashSet<KeyBind> pressedHere = [];
+
     public override void OnKeyDown(KeyEventData eventData)
     {
         foreach (var bind in Held)
         {
-            if (eventData.ContainsBinding(bind))
-                eventData.Use();
+            if (!eventData.ContainsBinding(bind))
+                continue;
+            pressedHere.Add(bind);
+            eventData.Use();
         }
     }
 
@@ -57,9 +63,10 @@ public sealed class HUDMain : UIInputContextElement
             rootLeftElement.IfAlive()?.TryPushInputContext();
         if (Take(eventData, KeyBind.UIRight))
             rootRightElement.IfAlive()?.TryPushInputContext();
-        if (Take(eventData, KeyBind.Start))
+        if (Take(eventData, KeyBind.Start) && pressedHere.Remove(KeyBind.Start))
             ClickPause();
-        if (PointerInputModule.inputMode != InputMode.Controller && Take(eventData, KeyBind.CancelButton))
+        var cancel = Take(eventData, KeyBind.CancelButton) && pressedHere.Remove(KeyBind.CancelButton);
+        if (cancel && PointerInputModule.inputMode != InputMode.Controller)
             ClickPause();
     }
 

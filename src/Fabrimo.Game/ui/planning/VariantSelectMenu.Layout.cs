@@ -34,6 +34,7 @@ public sealed partial class VariantSelectMenu
     {
         var icon = new Image { PreserveAspect = true };
         var cost = new TextLabel();
+        var name = Kit.Label("", "heading", out var title);
         var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
         attributes.With(new LayoutElement { FlexibleWidth = 1 });
         var locked = Kit.Row(Kit.Icon("lock", "iconInk"), Kit.Label("S_PLANNING_MODE_VARIANT_LOCKED", "note"));
@@ -42,6 +43,7 @@ public sealed partial class VariantSelectMenu
         {
             icon = icon,
             cost = cost,
+            title = title,
             attributesWidget = attributes.GetComponent<ProductAttributeWidget>(),
             lockedOverlay = locked,
         };
@@ -55,7 +57,7 @@ public sealed partial class VariantSelectMenu
             out entry.impossibleMark,
             out entry.selectedHighlight,
             Styled("Product", new Panel(), "card").Sized(56, 56).WithChildren(Box("Icon", icon).Sized(48, 48)),
-            Kit.Column(price, locked),
+            Kit.Column(name, price, locked),
             attributes
         );
         return row.With(entry).With(new UINavElementVariantStatsWidget());

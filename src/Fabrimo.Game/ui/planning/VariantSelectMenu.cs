@@ -98,6 +98,7 @@ public sealed partial class VariantSelectMenu : UIView
                 continue;
             var widget = variantStatsPrefab.Instantiate(widgetContainer);
             widget.Setup(buyable.Icon, buyable.Value, buyable.Attributes, buyable.Lock);
+            widget.SetTitle((buyable as ProductVariantBuyable)?.MaterialName);
             widget.Button?.OnClick.AddListener(() => Choose(buyable));
             widgets.Add(widget);
         }

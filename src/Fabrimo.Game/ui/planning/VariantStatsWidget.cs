@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 
@@ -24,6 +25,10 @@ public sealed class VariantStatsWidget : VantelBehaviour, INavigatedEntry
 
     [Authored]
     public TextLabel? cost;
+
+    /// <summary>The material's name, which tells one wood from another at a glance.</summary>
+    [Authored]
+    public GlobalizedText? title;
 
     [Authored]
     public ProductAttributeWidget? attributesWidget;
@@ -76,6 +81,16 @@ public sealed class VariantStatsWidget : VantelBehaviour, INavigatedEntry
         currentPossibilityState = PossibilityState.Possible;
         ApplyColouring();
         Deselect();
+    }
+
+    public void SetTitle(StringId? name)
+    {
+        if (title is null)
+            return;
+        var named = name?.IsValid() == true;
+        title.SceneObject.SetActive(named);
+        if (named)
+            title.SetStringId(name!);
     }
 
     public void SetCanMeetTarget(bool canMeet) =>

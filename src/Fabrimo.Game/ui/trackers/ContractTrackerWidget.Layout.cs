@@ -16,9 +16,20 @@ public sealed partial class ContractTrackerWidget
     [Template(TemplateName)]
     private static SceneObject Build(ContractTrackerWidget widget)
     {
+        return TrackerRoot("Contract tracker", widget, Mini(widget), Expanded(widget));
+    }
+
+    /// <summary>A tracker of the column: its two forms one above the other, either dragged by its strip.</summary>
+    internal static SceneObject TrackerRoot<T>(
+        string name,
+        TrackerWidgetBase<T> widget,
+        SceneObject mini,
+        SceneObject expanded
+    )
+    {
         var root = StyledParts
-            .Box("Contract tracker", new ColumnLayout(), new LayoutElement { PreferredWidth = Width })
-            .WithChildren(Mini(widget), Expanded(widget))
+            .Box(name, new ColumnLayout(), new LayoutElement { PreferredWidth = Width })
+            .WithChildren(mini, expanded)
             .With(new UINavGroupTrackerWidget());
         var entry = (RectTransform)root.Transform;
         widget.draggableMini!.EntryTransform = entry;
@@ -26,16 +37,45 @@ public sealed partial class ContractTrackerWidget
         return root;
     }
 
-    private static SceneObject Mini(ContractTrackerWidget widget)
+    /// <summary>The minimised form's face, which expands the tracker, and its marks of a done or failed run.</summary>
+    internal static Panel MiniFace<T>(TrackerWidgetBase<T> widget, out SceneObject done, out SceneObject failed)
     {
         var face = new Panel();
         widget.expandWidgetButton = new Button { TargetGraphic = face };
         widget.draggableMini = new Draggable();
         widget.widgetMini = new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade };
-        var done = Icon("Done", "check", "iconGood", 24, out widget.iconDoneMini);
-        var failed = Icon("Failed", "error", "iconBad", 24, out widget.iconFailedMini);
+        done = Icon("Done", "check", "iconGood", 24, out widget.iconDoneMini);
+        failed = Icon("Failed", "error", "iconBad", 24, out widget.iconFailedMini);
         done.SetActive(false);
         failed.SetActive(false);
+        return face;
+    }
+
+    /// <summary>The minimised post-it around its body, with the strip that drags it.</summary>
+    internal static SceneObject MiniForm<T>(TrackerWidgetBase<T> widget, Panel face, SceneObject body) =>
+        StyledParts
+            .Box("Minimised", new RowLayout(), new CanvasGroup(), widget.widgetMini!, face, widget.expandWidgetButton!)
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
+            .WithChildren(Grip(widget.draggableMini!, out widget.draggableBarMini), body);
+
+    /// <summary>The expanded post-it around its body, hidden until the tracker is opened.</summary>
+    internal static SceneObject ExpandedForm<T>(TrackerWidgetBase<T> widget, Func<SceneObject> body)
+    {
+        widget.draggableExpanded = new Draggable();
+        widget.widgetExpanded = new CanvasGroupController
+        {
+            Mode = CanvasGroupController.AnimationMode.Fade,
+            StartActive = false,
+        };
+        return StyledParts
+            .Box("Expanded", new RowLayout(), new CanvasGroup(), widget.widgetExpanded, new Panel())
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
+            .WithChildren(Grip(widget.draggableExpanded, out widget.draggableBar), body());
+    }
+
+    private static SceneObject Mini(ContractTrackerWidget widget)
+    {
+        var face = MiniFace(widget, out var done, out var failed);
         var delivering = Line("S_CONTRACT_TRACKER_DELIVERING", out _);
         delivering.SetActive(false);
         widget.deliveringContainerMini = delivering;
@@ -60,20 +100,14 @@ public sealed partial class ContractTrackerWidget
                 done,
                 failed
             );
-        return StyledParts
-            .Box("Minimised", new RowLayout(), new CanvasGroup(), widget.widgetMini, face, widget.expandWidgetButton)
-            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
-            .WithChildren(Grip(widget.draggableMini, out widget.draggableBarMini), body);
+        return MiniForm(widget, face, body);
     }
 
-    private static SceneObject Expanded(ContractTrackerWidget widget)
+    private static SceneObject Expanded(ContractTrackerWidget widget) =>
+        ExpandedForm(widget, () => ExpandedBody(widget));
+
+    private static SceneObject ExpandedBody(ContractTrackerWidget widget)
     {
-        widget.draggableExpanded = new Draggable();
-        widget.widgetExpanded = new CanvasGroupController
-        {
-            Mode = CanvasGroupController.AnimationMode.Fade,
-            StartActive = false,
-        };
         var header = StyledParts
             .Box("Header", new RowLayout { Across = Align.Center, Spacing = 10 })
             .WithChildren(
@@ -110,19 +144,15 @@ public sealed partial class ContractTrackerWidget
             );
         deliverable.SetActive(false);
         widget.deliverableContainer = deliverable;
-        var body = PostIt("Expanded", new ColumnLayout()).WithChildren(header, time, ongoing, buttons, deliverable);
-        return StyledParts
-            .Box("Expanded", new RowLayout(), new CanvasGroup(), widget.widgetExpanded, new Panel())
-            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("postIt")))
-            .WithChildren(Grip(widget.draggableExpanded, out widget.draggableBar), body);
+        return PostIt("Expanded", new ColumnLayout()).WithChildren(header, time, ongoing, buttons, deliverable);
     }
 
-    private static SceneObject PostIt(string name, Component layout) =>
+    internal static SceneObject PostIt(string name, Component layout) =>
         StyledParts
             .Box(name, layout, new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 })
             .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("postItSpacing")));
 
-    private static SceneObject Grip(Draggable handle, out Image? strip)
+    internal static SceneObject Grip(Draggable handle, out Image? strip)
     {
         strip = new Panel { Color = Palette.Get("amber") };
         return StyledParts.Box(
@@ -149,7 +179,7 @@ public sealed partial class ContractTrackerWidget
             .WithChildren(badge.With(new LayoutElement { IgnoreLayout = true }));
     }
 
-    private static SceneObject Line(string key, out GlobalizedText? text)
+    internal static SceneObject Line(string key, out GlobalizedText? text)
     {
         var line = Kit.Label(key, "postItText", out var label);
         text = label;
@@ -187,21 +217,21 @@ public sealed partial class ContractTrackerWidget
             );
     }
 
-    private static SceneObject Stretched(string name, Component fill)
+    internal static SceneObject Stretched(string name, Component fill)
     {
         var box = StyledParts.Box(name, fill);
         ((RectTransform)box.Transform).Stretch();
         return box;
     }
 
-    private static SceneObject Icon(string name, string icon, string style, float size, out Image? image)
+    internal static SceneObject Icon(string name, string icon, string style, float size, out Image? image)
     {
         var made = StyledParts.Icon(name, icon, style, size);
         image = made.RequireComponent<Image>();
         return made.With(new LayoutElement { PreferredWidth = size, PreferredHeight = size });
     }
 
-    private static SceneObject IconButton(string name, string icon, out Button? button)
+    internal static SceneObject IconButton(string name, string icon, out Button? button)
     {
         var panel = new Panel();
         var made = new Button { TargetGraphic = panel };
@@ -213,13 +243,13 @@ public sealed partial class ContractTrackerWidget
             .With(new UINavElementButton());
     }
 
-    private static SceneObject Interactable(SceneObject button, out InteractableButton? interactable)
+    internal static SceneObject Interactable(SceneObject button, out InteractableButton? interactable)
     {
         interactable = button.AddComponent(new InteractableButton());
         return button;
     }
 
-    private static SceneObject Toggle(string name, string icon, out ZKToggle? toggle)
+    internal static SceneObject Toggle(string name, string icon, out ZKToggle? toggle)
     {
         var panel = new Panel();
         var made = new ZKToggle { TargetGraphic = panel };
@@ -231,7 +261,7 @@ public sealed partial class ContractTrackerWidget
             .WithChildren(Centred(StyledParts.Icon("Icon", icon, "iconInk", 22)));
     }
 
-    private static SceneObject Centred(SceneObject piece)
+    internal static SceneObject Centred(SceneObject piece)
     {
         var rect = (RectTransform)piece.Transform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);

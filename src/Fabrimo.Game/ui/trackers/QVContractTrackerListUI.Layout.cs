@@ -45,6 +45,7 @@ public sealed partial class QVContractTrackerListUI
         list.listRect = contentRect;
         list.scrollRect = scroll;
         list.contractWidgetTemplate = Templates.Get<ContractTrackerWidget>(ContractTrackerWidget.TemplateName);
+        list.projectWidgetTemplate = Templates.Get<ProjectTrackerWidget>(ProjectTrackerWidget.TemplateName);
         list.deliveryConfirmationTemplate = Templates.Get<DeliveryConfirmationCallWindow>(
             DeliveryConfirmationCallWindow.TemplateName
         );

@@ -49,3 +49,20 @@ public sealed class ProductNodeUITests : EngineTest
         Assert.Equal(3, node.RequiredAmount);
     }
 }
+
+public sealed class MasterCardTests : EngineTest
+{
+    [Fact]
+    public void The_plan_product_card_offers_no_way_to_make_or_buy_it_once_a_step_makes_it()
+    {
+        _ = new Plans.PlanFixture(Stage);
+        var plan = Plans.PlanFixture.Manager.CreateNewPlan(new Game.Containers.ProductId("stool"));
+        Game.Core.SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(
+            Game.Presentation.CameraSwitch.Mode.Planning
+        );
+        Stage.Step(3);
+        var master = plan.MasterNode!;
+        Assert.NotEmpty(master.Producers);
+        Assert.False(master.ScaledUI!.controlsController!.IsVisible);
+    }
+}

@@ -240,4 +240,21 @@ public sealed class PlanningMenuTests : EngineTest
         Assert.False(menu.IsChecking);
         Assert.Empty(menu.Widgets);
     }
+
+    [Fact]
+    public void Each_wood_to_buy_is_listed_under_its_material_name()
+    {
+        var node = new SceneObject("Product node").AddComponent(new ProductNode());
+        var menu = Menu<VariantSelectMenu>(VariantSelectMenu.TemplateName);
+        menu.Open(
+            [
+                Planning.Products.BoardFixture.Bought("lumber-brightwood"),
+                Planning.Products.BoardFixture.Bought("lumber-darkwood"),
+            ],
+            node
+        );
+        Stage.Step();
+        Assert.Equal(["Brightwood", "Darkwood"], menu.Widgets.Select(entry => entry.title!.Text));
+        Assert.All(menu.Widgets, entry => Assert.True(entry.title!.SceneObject.ActiveSelf));
+    }
 }

@@ -90,6 +90,17 @@ public sealed class PlanningModeTests : EngineTest
     }
 
     [Fact]
+    public void The_tab_key_opens_the_board_from_the_floor_and_closes_it_again()
+    {
+        Stage.Player.PressKey(KeyCode.Tab).Wait(0.3f);
+        AssertOnBoard();
+        Stage.Player.PressKey(KeyCode.Tab).Wait(0.3f);
+        AssertOnFloor();
+        Stage.Player.PressKey(KeyCode.Tab).Wait(0.3f);
+        AssertOnBoard();
+    }
+
+    [Fact]
     public void A_controller_hands_the_input_between_board_and_menu_and_leaves_with_cancel()
     {
         Stage.Player.PlugController();

@@ -23,6 +23,9 @@ public sealed class QVPlanningModeInputContext : QVInputContextSwitcher
     private Vector3 grabPosition;
     private Vector3 currentPosition;
 
+    // The press of the board's key that opened the board ends on the board: only a press made here closes it.
+    private bool togglePressed;
+
     public QVPlanningModeInputContext(int activeContextIndex)
         : base(SubContexts(), activeContextIndex) => navigation = Level?.LevelManager?.PlanningModeNavigation;
 
@@ -74,13 +77,18 @@ public sealed class QVPlanningModeInputContext : QVInputContextSwitcher
     public override void OnKeyDown(KeyEventData eventData)
     {
         base.OnKeyDown(eventData);
+        if (eventData.Has(KeyBind.PlanningModeToggle))
+            togglePressed = true;
         eventData.Use();
     }
 
     public override void OnKeyUp(KeyEventData eventData)
     {
         base.OnKeyUp(eventData);
-        if (eventData.Has(KeyBind.CancelButton))
+        var toggled = togglePressed && eventData.Has(KeyBind.PlanningModeToggle);
+        if (eventData.Has(KeyBind.PlanningModeToggle))
+            togglePressed = false;
+        if (eventData.Has(KeyBind.CancelButton) || toggled)
             Level?.LevelManager?.ModeSwitch?.Toggle(CameraSwitch.Mode.Planning);
         eventData.Use();
     }

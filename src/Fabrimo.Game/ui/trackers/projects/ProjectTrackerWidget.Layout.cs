@@ -1,0 +1,136 @@
+using Fabrimo.Game.Localisation;
+using static Fabrimo.Game.UI.ContractTrackerWidget;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class ProjectTrackerWidget
+{
+    public const string TemplateName = "ProjectTracker";
+
+    private const float PartIconSize = 26;
+
+    /// <summary>
+    /// A post-it of the tracker column, beside the contracts'. Minimised it is one line: the product, the progress bar,
+    /// and a mark when no offer takes the product; expanded it adds the finished count, the parts, the offer's state
+    /// and the buttons, and once everything is made the way to sell or scrap it.
+    /// </summary>
+    [Template(TemplateName)]
+    private static SceneObject Build(ProjectTrackerWidget widget)
+    {
+        return TrackerRoot("Project tracker", widget, Mini(widget), Expanded(widget));
+    }
+
+    private static SceneObject Mini(ProjectTrackerWidget widget)
+    {
+        var face = MiniFace(widget, out var done, out var failed);
+        var delivering = Line("S_CONTRACT_TRACKER_DELIVERING", out _);
+        delivering.SetActive(false);
+        widget.deliveringContainerMini = delivering;
+        var empty = Icon("No offer", "market", "iconBad", 24, out _);
+        widget.marketEmptyMini = empty;
+        var ongoing = StyledParts
+            .Box(
+                "Ongoing",
+                new ColumnLayout { Spacing = 4 },
+                new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 }
+            )
+            .WithChildren(Bar(out widget.activeBarMini));
+        widget.ongoingContainerMini = ongoing;
+        var body = PostIt("Mini", new RowLayout { Across = Align.Center, Spacing = 8 })
+            .WithChildren(
+                Icon("Product", "stock", "iconInk", 32, out widget.productIconMini),
+                ongoing,
+                delivering,
+                empty,
+                done,
+                failed
+            );
+        return MiniForm(widget, face, body);
+    }
+
+    private static SceneObject Expanded(ProjectTrackerWidget widget) =>
+        ExpandedForm(widget, () => ExpandedBody(widget));
+
+    private static SceneObject ExpandedBody(ProjectTrackerWidget widget)
+    {
+        var header = StyledParts
+            .Box("Header", new RowLayout { Across = Align.Center, Spacing = 10 })
+            .WithChildren(
+                Icon("Product", "stock", "iconInk", 32, out widget.productIcon),
+                Line("", out widget.titleText).Wide(),
+                IconButton("Minimise", "minus", out widget.minimizeWidgetButton)
+            );
+        var time = StyledParts
+            .Box("Offers renewed in", new RowLayout { Across = Align.Center, Spacing = 6 })
+            .WithChildren(Icon("Clock", "clock", "iconInk", 20, out _), Line("", out widget.timeText));
+        time.SetActive(false);
+        widget.timeContainer = time;
+        widget.timeNoDeadline = Line("S_PROJECTTRACKER_NO_DEADLINE", out _);
+        widget.marketEmpty = Line("S_PROJECTTRACKER_NO_OFFER", out _);
+        var amount = new TextLabel { CatchesPointer = false };
+        widget.sellableProductAmount = amount;
+        var parts = StyledParts.Box("Parts", new RowLayout { Across = Align.Center, Spacing = 4 });
+        widget.partsRow = (RectTransform)parts.Transform;
+        var progress = StyledParts
+            .Box("Progress", new RowLayout { Across = Align.Center, Spacing = 8 })
+            .WithChildren(
+                Bar(out widget.activeBar),
+                StyledParts.Box("Finished", amount, new TextStyleComponent(Assets.Get<TextStyle>("postItText")))
+            );
+        var ongoing = StyledParts.Box("Ongoing", new ColumnLayout { Spacing = 6 }).WithChildren(progress, parts);
+        widget.ongoingContainer = ongoing;
+        var buttons = StyledParts
+            .Box("Buttons", new RowLayout { Across = Align.Center, Spacing = 6 })
+            .WithChildren(
+                Toggle("Overview", "search", out widget.overviewToggle),
+                Toggle("Overdrive", "fast", out widget.overdriveToggle),
+                Interactable(IconButton("Offer", "market", out _), out widget.openOfferButton),
+                Interactable(IconButton("Cancel", "delete", out _), out widget.cancelProjectButton)
+            );
+        widget.buttonsContainer = buttons;
+        var sell = Kit.PrimaryButton("S_PROJECTTRACKER_SELL", out widget.showMarketButton)
+            .With(new UINavElementButton());
+        var scrap = Kit.Button("S_PROJECTTRACKER_SCRAP_ALL", out widget.scrapAllButton).With(new UINavElementButton());
+        scrap.SetActive(false);
+        var deliverable = StyledParts
+            .Box("Deliverable", new RowLayout { Across = Align.Center, Spacing = 6 })
+            .WithChildren(sell, scrap);
+        deliverable.SetActive(false);
+        widget.deliverableContainer = deliverable;
+        return PostIt("Expanded", new ColumnLayout())
+            .WithChildren(header, time, widget.timeNoDeadline, widget.marketEmpty, ongoing, buttons, deliverable);
+    }
+
+    private static SceneObject Bar(out Image? fill)
+    {
+        var made = new Panel
+        {
+            Color = Palette.Get("good"),
+            FillDirection = FillDirection.Right,
+            CatchesPointer = false,
+            FillAmount = 0,
+        };
+        fill = made;
+        return StyledParts
+            .Box(
+                "Bar",
+                new Panel { Color = Palette.Get("line"), CatchesPointer = false },
+                new LayoutElement
+                {
+                    PreferredHeight = 8,
+                    PreferredWidth = 0,
+                    FlexibleWidth = 1,
+                }
+            )
+            .WithChildren(Stretched("Done", made));
+    }
+
+    private static SceneObject PartIcon(RectTransform row)
+    {
+        var icon = StyledParts
+            .Box("Part", new Image { CatchesPointer = false })
+            .With(new LayoutElement { PreferredWidth = PartIconSize, PreferredHeight = PartIconSize });
+        icon.Transform.SetParent(row);
+        return icon;
+    }
+}
