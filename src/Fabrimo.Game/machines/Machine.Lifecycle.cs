@@ -94,6 +94,9 @@ public sealed partial class Machine
     public bool EnforceBreakRoom => false;
     public bool AllowIndoors => true;
     public bool AllowOutdoors => false;
+    public bool AllowInRelaxationRoom => false;
+    public bool AllowInMachineRoom => true;
+    public bool AllowOnlyInRelaxationRoom => false;
     public float ComfortAdd => comfort < 0 ? comfort * (Level?.MachineComfortFactor ?? 1) : comfort;
     public float ComfortMultiplier => 0;
     public bool IsUnique => false;

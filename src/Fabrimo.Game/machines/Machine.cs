@@ -22,6 +22,7 @@ public sealed partial class Machine
     : SaveableVantelBehaviour,
         IBuyable,
         IConstructable,
+        IPlaceableGridObject,
         IJobMachine,
         IHasGridObject,
         ICarryableClaimer,

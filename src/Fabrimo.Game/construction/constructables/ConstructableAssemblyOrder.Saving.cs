@@ -26,8 +26,8 @@ public sealed partial class ConstructableAssemblyOrder
         data.Data.SetSaveableReferenceList(Key.movePartWorkItems, movePartWorkItems);
         if (Part is { } part)
             data.Data.SetSaveableReference(Key.constructableParts, part);
-        if (Constructable is IReferenceableSaveable copy)
-            data.Data.SetSaveableReference(Key.constructableInAssembly, copy);
+        if (Constructable is { } copy && SaveIdOf(copy) is { } id)
+            data.Data.SetString(Key.constructableInAssembly, id);
     }
 
     public override void Load(SaveData data)
@@ -48,10 +48,15 @@ public sealed partial class ConstructableAssemblyOrder
                 .OfType<MoveConstructablePart>(),
         ];
         constructablePart = data.Data.GetSaveableReference<ConstructablePart>(Key.constructableParts, allowNull: true);
-        constructableInAssembly = data.Data.GetSaveableReference<IConstructable>(
+        constructableInAssembly = data.Data.GetSaveableReference<object>(
             Key.constructableInAssembly,
             allowNull: true
-        );
+        ) switch
+        {
+            IConstructable copy => copy,
+            Component saver => saver.GetComponent<IConstructable>(),
+            _ => null,
+        };
         if (data.Data.GetBool(Key.hasPlacement))
         {
             var pose = data.Data.GetDataCollection(Key.placementTransform);
@@ -71,4 +76,13 @@ public sealed partial class ConstructableAssemblyOrder
         }
         SetupConstructable();
     }
+
+    /// <summary>
+    /// The id by which a load finds the half-built copy again: that of the component that saves its object on its own,
+    /// when it is saved so, as shelves are; else its own.
+    /// </summary>
+    private static string? SaveIdOf(IConstructable copy) =>
+        copy.SceneObject.GetComponent<StandAloneSaveableComponent>() is { } saver and not StandAloneSaveable
+            ? saver.Id
+            : (copy as IReferenceableSaveable)?.Id;
 }

@@ -72,14 +72,28 @@ public sealed partial class ConstructableAssemblyOrder
             MovePart();
     }
 
-    /// <summary>
-    /// Carries the part onto the best reserved cell that takes its whole footprint: obstructed cells first, then
-    /// required, then soft-required, and among equals the lowest row and column.
-    /// </summary>
+    /// <summary>Has the part carried into the reservation, by the bay's workers when it lies on a bay.</summary>
     public void MovePart()
     {
-        if (reservedPlacement is not { } reservation || Part is not { } part || LevelGrid is not { } grid)
+        if (Part is not { } part || ChoosePartPlacement() is not { } placement)
             return;
+        var item = new MoveConstructablePart(part, placement, this) { IgnoreObstruction = true };
+        movePartWorkItems.Add(item);
+        if (part.MoveWorkSource is { } source)
+            source.AddWorkItem(item);
+        else
+            SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+    }
+
+    /// <summary>
+    /// A floor placement on the best reserved cell that takes the part's whole footprint: obstructed cells first, then
+    /// required, then soft-required, and among equals the lowest row and column; the anchor when none does. A carry
+    /// that failed and let its placement go asks again here.
+    /// </summary>
+    public GridCarryablePlacement? ChoosePartPlacement()
+    {
+        if (reservedPlacement is not { } reservation || Part is not { } part || LevelGrid is not { } grid)
+            return null;
         var candidates = new List<GridPosition>();
         for (var y = 0; y < reservation.Height; y++)
         for (var x = 0; x < reservation.Width; x++)
@@ -93,13 +107,7 @@ public sealed partial class ConstructableAssemblyOrder
             target = reservation.Position + cell;
             break;
         }
-        var placement = new GridCarryablePlacement(grid, target, 0);
-        var item = new MoveConstructablePart(part, placement, this) { IgnoreObstruction = true };
-        movePartWorkItems.Add(item);
-        if (part.MoveWorkSource is { } source)
-            source.AddWorkItem(item);
-        else
-            SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+        return new GridCarryablePlacement(grid, target, 0);
     }
 
     public bool IsValidPartPlacement(ConstructablePart part, GridPosition cell)

@@ -84,6 +84,21 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
                 .. Templates.All<JobDistributor>().Select(billboard => billboard.SceneObject),
                 .. FurnitureCatalogue.Templates.Select(furniture => furniture.SceneObject),
             ];
+            // Machines, break-room items and decorations are known by the shop that sells them.
+            var known = allConstructablePrefabs
+                .Select(template => template.GetComponent<IConstructable>()?.ConstructableId)
+                .OfType<ConstructableId>()
+                .ToHashSet();
+            var sold = SystemManager.Instance?.LevelManager?.ScenarioSettings?.ShopCategories ?? [];
+            allConstructablePrefabs =
+            [
+                .. allConstructablePrefabs,
+                .. sold.SelectMany(category => category.subCategories)
+                    .SelectMany(subCategory => subCategory.items)
+                    .Where(template =>
+                        template.GetComponent<IConstructable>()?.ConstructableId is { } id && known.Add(id)
+                    ),
+            ];
         }
     }
 
@@ -184,8 +199,13 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     public ConstructablePart InstantiateConstructablePart(ConstructableId id, LoadingBay loadingBay)
     {
         var part = NewPart(id);
-        // TODO(logistics): the bay's carryable placement and load position, once bays are in the level
-        part.Transform.Position = loadingBay.Transform.Position;
+        // Lying on the bay's placement, the parcel can be picked up there, and its carrying is the bay's work.
+        if (loadingBay.Placement is { } placement)
+        {
+            part.OnPutDown(placement);
+            part.DetachFromAnchor();
+        }
+        part.Transform.Position = loadingBay.LoadPosition;
         return part;
     }
 

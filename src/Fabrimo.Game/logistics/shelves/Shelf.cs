@@ -296,6 +296,10 @@ public sealed partial class Shelf
     /// <summary>The first run of open slots long enough: lower levels first, then lower indexes.</summary>
     public bool FindOpenPlacement(ICarryable carryable, out ShelfPlacement? placement)
     {
+        placement = null;
+        // A shelf being built has no slots yet, and one being taken down takes nothing more.
+        if (state != ConstructableState.Normal || slots.Length == 0)
+            return false;
         var size = SizeInShelf(carryable);
         for (var level = 0; level < levels.Length; level++)
         {
@@ -309,7 +313,6 @@ public sealed partial class Shelf
                 return true;
             }
         }
-        placement = null;
         return false;
     }
 

@@ -144,6 +144,22 @@ public sealed class ParcelTests : EngineTest
     }
 
     [Fact]
+    public void A_parcel_move_that_gave_its_placement_back_is_given_the_cell_again_on_its_next_attempt()
+    {
+        var (_, order, _) = Deliver();
+        var move = Assert.Single(order.MovePartWorkItems);
+        var cell = ((GridCarryablePlacement)move.TargetPlacement!).Position;
+        // Ending an attempt gives the booking and the placement back.
+        move.Finally();
+        Assert.Null(move.TargetPlacement);
+
+        Assert.True(move.SetupBehavior(null!));
+        Assert.Equal(cell, ((GridCarryablePlacement)move.TargetPlacement!).Position);
+        Assert.True(move.TargetPlacement!.HasReservation(move.Carryable));
+        CarryAndAssemble(order);
+    }
+
+    [Fact]
     public void Cancelling_a_parcel_move_requeues_it_while_its_order_stands_and_ends_it_once_the_order_is_gone()
     {
         var (_, order, _) = Deliver();

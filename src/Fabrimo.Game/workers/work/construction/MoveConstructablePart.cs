@@ -49,8 +49,15 @@ public sealed class MoveConstructablePart : MoveCarryable
 
     public override int Priority => 5;
 
-    // The assembly order chose the cell when it made this item.
-    protected override void TryGetPlacement() { }
+    /// <summary>
+    /// The order chose the cell when it made this item; a carry that failed gave that placement back, and the next
+    /// attempt has the order choose again.
+    /// </summary>
+    protected override void TryGetPlacement()
+    {
+        if (!IsOrphaned && assemblyOrder?.ChoosePartPlacement() is { } placement)
+            targetPlacement.Value = placement;
+    }
 
     public override WorkCategory WorkCategory =>
         ConstructablePart is not null && assemblyOrder is { } order ? order.WorkCategory : WorkCategory.Hauling;

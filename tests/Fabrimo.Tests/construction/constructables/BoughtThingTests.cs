@@ -1,0 +1,186 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Construction.Ghosts;
+using Fabrimo.Tests.Planning.Projects;
+using Fabrimo.Tests.Products.Stacks;
+using static Fabrimo.Tests.Construction.Workshop;
+
+namespace Fabrimo.Tests.Construction;
+
+/// <summary>
+/// Things bought as a player buys them, in the shop or with the building tools, placed and paid; the truck brings their
+/// parcels to the bay, and a builder carries each to its place and assembles it there.
+/// </summary>
+public sealed class BoughtThingTests : EngineTest
+{
+    private static readonly GridPosition InWorkshop = new(118, 20);
+
+    /// <summary>Beside the start bay on the same road edge, where the second bay's ghost is valid.</summary>
+    private static readonly GridPosition SecondBay = new(100, 2);
+
+    private static IBuyable Sold(string kind) =>
+        (IBuyable)
+            SystemManager
+                .Instance!.LevelManager!.ScenarioSettings!.ShopCategories.SelectMany(tab => tab.subCategories)
+                .SelectMany(row => row.Items)
+                .OfType<IConstructable>()
+                .First(item => item.ConstructableId?.Debug_Name == kind);
+
+    /// <summary>The kind bought at the cell and paid; the order it became and what the purchase cost.</summary>
+    private ConstructableAssemblyOrder Buy(string kind, GridPosition cell, bool enter = true)
+    {
+        if (enter)
+            Enter(Stage);
+        AbstractMoveGhostBase ghost;
+        if (kind == "loadingbay")
+        {
+            QVMainGameUI.Instance!.RemodellingWindow!.constructionTools.LoadingBayMode();
+            Stage.Step();
+            ghost = (AbstractMoveGhostBase)Shop.CurrentReceipt!.PlacedOrders.Single();
+        }
+        else
+            ghost = QVMainGameUI.Instance!.ReceiptUI!.InputContext.PlaceNewOrder(Sold(kind), null)!;
+        Stage.Step();
+        GhostFixture.Put(ghost, cell);
+        Stage.Step(2);
+        Assert.True(ghost.IsValid, $"{kind} may stand at {cell}: {ghost.ErrorStringId?.Internal}");
+        var before = Balance;
+        var cost = Shop.CurrentReceipt!.Cost;
+        Shop.OrderAccepted();
+        Assert.Equal(before - cost, Balance);
+        var order = Assert.Single(Constructables.AssemblyOrders);
+        Assert.NotNull(order.Constructable);
+        Assert.Null(order.Part);
+        return order;
+    }
+
+    /// <summary>Waits for the truck's parcel at the bay, then for its carrying and its assembly by a hired builder.</summary>
+    private IConstructable Assembled(ConstructableAssemblyOrder order)
+    {
+        var copy = order.Constructable!;
+        var spot = order.Placement!.Position;
+        var placed = ((IHasGridObject)copy).GridObject.Position;
+        Stage.RunUntil(() => order.Part is not null, 90);
+        var bay = SystemManager.Instance!.DeliveryManager!.LoadingBays[0];
+        Assert.Contains(order.Part!, bay.ImportCarryables);
+        var move = Assert.Single(order.MovePartWorkItems);
+        Assert.Same(bay.WorkSource, move.Source);
+
+        HireBuilder();
+        Stage.RunUntil(() => order.MovePartWorkItems.Count == 0, 120);
+        Assert.Contains(Grid.CellsInOverlay(order.Placement!), local => spot + local == order.Part!.Position);
+        Stage.RunUntil(() => copy.IsAssembled, 120);
+        Stage.Step(3);
+        Assert.Empty(Constructables.AssemblyOrders);
+        Assert.Empty(Constructables.ConstructableParts);
+        Assert.Equal(placed, ((IHasGridObject)copy).GridObject.Position);
+        return copy;
+    }
+
+    [Theory]
+    [InlineData("workbench")]
+    [InlineData("shelftall")]
+    [InlineData("coffeemachine_01_v2")]
+    [InlineData("plant_pot_01")]
+    [InlineData("loadingbay")]
+    public void A_bought_thing_comes_by_truck_and_is_carried_to_its_place_and_assembled(string kind)
+    {
+        var order = Buy(kind, kind == "loadingbay" ? SecondBay : InWorkshop);
+        Assert.False(order.Constructable!.IsAssembled);
+        var built = Assembled(order);
+        if (built is LoadingBay bay)
+            Assert.Contains(bay, SystemManager.Instance!.DeliveryManager!.LoadingBays);
+    }
+
+    [Fact]
+    public void A_bought_saw_once_assembled_works_a_job()
+    {
+        var floor = new ProjectFloor(Stage);
+        Stage.RunUntil(() => StartDoor is not null, 120);
+        var saw = (Machine)Assembled(Buy("circularsaw", InWorkshop, enter: false));
+        Stage.RunUntil(() => saw.CurrentRoom is not null && saw.GetIsReachable, 5);
+        var project = ProjectFloor.Project();
+        ProjectFloor.Queue(project, saw, ProjectFloor.Job(project, ProjectPartId.MakeNew()), 1);
+        var planks = floor.RunNextJob(saw);
+        Assert.Equal(ProjectFloor.RunOutput, planks.AvailableAmount);
+    }
+
+    [Fact]
+    public void A_bought_shelf_offers_room_for_goods_only_once_it_is_assembled()
+    {
+        var order = Buy("shelftall", InWorkshop);
+        var goods = StackFloor.Stack(1, new GridPosition(126, 26), "lumber");
+        var shelf = (Shelf)order.Constructable!;
+        Assert.False(shelf.FindOpenPlacement(goods, out _));
+
+        Assembled(order);
+        Assert.True(shelf.FindOpenPlacement(goods, out var spot));
+        // Held as a hauler's work holds the spot it books.
+        new CarryablePlacementReference().Value = spot;
+        spot!.Reserve(goods);
+        goods.OnPickedUp();
+        goods.OnPutDown(spot);
+        Assert.Same(spot, goods.CurrentPlacement);
+        Assert.Same(shelf, ((ShelfPlacement)goods.CurrentPlacement!).Shelf);
+    }
+
+    [Fact]
+    public void A_bought_coffee_machine_serves_a_tired_worker_a_break()
+    {
+        var coffee = (SnackMachine)Assembled(Buy("coffeemachine_01_v2", InWorkshop));
+        SystemManager.Instance!.LevelManager!.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+        var worker = SystemManager.Instance.WorkerManager!.Workers.First();
+        var points = coffee.CurrentRelaxationPoints;
+        worker.RemoveAllEnergy();
+        Stage.RunUntil(() => worker.IsRegenerating, 120);
+        Assert.False(worker.IsCollapsed);
+        Assert.Equal(points - 1, coffee.CurrentRelaxationPoints);
+    }
+
+    [Theory]
+    [InlineData("shelftall", true)]
+    [InlineData("shelftall", false)]
+    [InlineData("workbench", true)]
+    [InlineData("coffeemachine_01_v2", false)]
+    public void Saved_and_loaded_with_the_parcel_on_its_way_or_in_assembly_it_is_assembled_once(
+        string kind,
+        bool onItsWay
+    )
+    {
+        var order = Buy(kind, InWorkshop);
+        HireBuilder();
+        if (onItsWay)
+            Stage.RunUntil(() => order.Part is { IsClaimed: true }, 200);
+        else
+            Stage.RunUntil(() => order.IsAssemblyStarted, 300);
+
+        QVSaveDataResult? saved = null;
+        SaveSystem.Save($"parcel-{kind}-{onItsWay}", null, new(), autosave: false, done => saved = done);
+        Stage.RunUntil(() => saved.HasValue);
+        Assert.Equal(QVSaveDataResult.Success, saved);
+        Assert.True(new SaveRig(Stage).Load($"parcel-{kind}-{onItsWay}"));
+
+        var loaded = Assert.Single(Constructables.AssemblyOrders);
+        Assert.Equal(!onItsWay, loaded.IsAssemblyStarted);
+        Stage.RunUntil(() => Constructables.AssemblyOrders.Count == 0, 300);
+        Stage.Step(3);
+        var built = SceneObject
+            .FindAll<IConstructable>()
+            .Where(thing => thing.ConstructableId?.Debug_Name == kind)
+            .ToList();
+        var thing = Assert.Single(built);
+        Assert.True(thing.IsAssembled);
+        Assert.Equal(InWorkshop, ((IHasGridObject)thing).GridObject.Position);
+        Assert.Empty(Constructables.ConstructableParts);
+    }
+}
