@@ -12,6 +12,7 @@ internal static class Program
                 ["tour", var name] => PlayTour(name, null),
                 ["bench", var name] => RunBenchmark(name),
                 ["check-content"] => ContentCheck.Run(),
+                ["soak", .. var rest] => RunSoak(rest),
                 ["child", var name, .. var rest] => Named.Find<ChildCommand>(name).Run(rest),
                 ["help"] => Help(0),
                 _ => Help(2),
@@ -42,6 +43,33 @@ internal static class Program
         return 0;
     }
 
+    private static int RunSoak(string[] options)
+    {
+        var (days, seed, idle) = (3, 1, false);
+        for (var i = 0; i < options.Length; i += 2)
+        {
+            if (options[i] == "--idle")
+            {
+                (idle, i) = (true, i - 1);
+                continue;
+            }
+            if (i + 1 == options.Length)
+                throw new UnknownNameException($"The soak option \"{options[i]}\" needs a number.");
+            var value = int.Parse(options[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            _ = options[i] switch
+            {
+                "--days" => days = value,
+                "--seed" => seed = value,
+                _ => throw new UnknownNameException($"No soak option \"{options[i]}\"."),
+            };
+        }
+        var result = new Soak(days, seed, idle: idle, say: Console.WriteLine).Run();
+        Console.WriteLine(result);
+        if (!result.Passed)
+            Console.WriteLine($"Repeat it with: ./dev soak --days {days} --seed {seed}");
+        return result.Passed ? 0 : 1;
+    }
+
     private static int Help(int exitCode)
     {
         Console.WriteLine(
@@ -50,6 +78,9 @@ internal static class Program
                                    {string.Join(", ", Named.NamesOf<Tour>())}
             ./dev bench NAME       prints "figure value unit" lines
                                    {string.Join(", ", Named.NamesOf<Benchmark>())}
+            ./dev soak --days N --seed S [--idle]
+                                   a manager plays N days at the fastest speed, disturbed at random, checked every hour;
+                                   with --idle nobody plays
             ./dev check-content    loads all content and builds every template, scene and window
             ./dev format           formats the code
             """

@@ -78,6 +78,11 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
                 .. Templates.All<Logistics.Shelf>().Select(shelf => shelf.SceneObject),
                 .. Templates.All<LoadingBay>().Select(bay => bay.SceneObject),
                 .. Templates.All<Logistics.ScrapDropoff>().Select(dropoff => dropoff.SceneObject),
+                // A save taken while one of these is being assembled finds its kind here again.
+                .. Templates.All<Machines.Machine>().Select(machine => machine.SceneObject),
+                .. Templates.All<Machines.JobDistributor>().Select(billboard => billboard.SceneObject),
+                .. Templates.All<DecorationItem>().Select(decoration => decoration.SceneObject),
+                .. Templates.All<RelaxationItem>().Select(item => item.SceneObject),
             ];
         }
     }
