@@ -16,10 +16,10 @@ public sealed class SoakChecks(Stage stage)
     /// <summary>The first check that fails, in words, or null when all hold.</summary>
     public string? Failure() => LoggedError() ?? BooksDisagree() ?? Ledger();
 
-    /// <summary>Takes the present as the base of the next hour, as after a load that made every object anew.</summary>
+    /// <summary>Takes the present balance and books as the base of the next hour, as after a load that made every
+    /// object anew. What the load logged is still read at the next check.</summary>
     public void Rebase()
     {
-        logged = stage.Logged.Count;
         (money, booked, today) = (Books.Money, Sum(Books.TodaysSummary), Books.TodaysSummary);
     }
 
