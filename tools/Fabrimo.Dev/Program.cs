@@ -13,6 +13,7 @@ internal static class Program
                 ["bench", var name] => RunBenchmark(name),
                 ["check-content"] => ContentCheck.Run(),
                 ["monkey", .. var rest] => Monkey.Command(rest),
+                ["soak", .. var rest] => RunSoak(rest),
                 ["child", var name, .. var rest] => Named.Find<ChildCommand>(name).Run(rest),
                 ["help"] => Help(0),
                 _ => Help(2),
@@ -43,6 +44,33 @@ internal static class Program
         return 0;
     }
 
+    private static int RunSoak(string[] options)
+    {
+        var (days, seed, idle) = (3, 1, false);
+        for (var i = 0; i < options.Length; i += 2)
+        {
+            if (options[i] == "--idle")
+            {
+                (idle, i) = (true, i - 1);
+                continue;
+            }
+            if (i + 1 == options.Length)
+                throw new UnknownNameException($"The soak option \"{options[i]}\" needs a number.");
+            var value = int.Parse(options[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            _ = options[i] switch
+            {
+                "--days" => days = value,
+                "--seed" => seed = value,
+                _ => throw new UnknownNameException($"No soak option \"{options[i]}\"."),
+            };
+        }
+        var result = new Soak(days, seed, idle: idle, say: Console.WriteLine).Run();
+        Console.WriteLine(result);
+        if (!result.Passed)
+            Console.WriteLine($"Repeat it with: ./dev soak --days {days} --seed {seed}");
+        return result.Passed ? 0 : 1;
+    }
+
     private static int Help(int exitCode)
     {
         Console.WriteLine(
@@ -54,6 +82,9 @@ internal static class Program
             ./dev monkey --minutes N --seed S
                                    plays N minutes of random input from the title on, and fails at an error, an
                                    exception or a screen with no way out; a seed repeats its run
+            ./dev soak --days N --seed S [--idle]
+                                   a manager plays N days at the fastest speed, disturbed at random, checked every hour;
+                                   with --idle nobody plays
             ./dev check-content    loads all content and builds every template, scene and window
             ./dev format           formats the code
             """

@@ -105,6 +105,21 @@ public abstract partial class NodeBase
 
     protected static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
 
+    /// <summary>
+    /// Whether the node's plan is still in the level. A removed plan's nodes live on until their destruction at the
+    /// end of the frame, and must not lay out new steps in the meantime.
+    /// </summary>
+    protected bool PlanInLevel => parentPlan is null || Planning?.Plans.Contains(parentPlan) != false;
+
+    /// <summary>A node made by this one belongs to this one's plan, which need not be the plan on the board.</summary>
+    protected void Adopt(NodeBase node)
+    {
+        if (parentPlan is not null)
+            parentPlan.RegisterNode(node);
+        else
+            Planning?.RegisterNode(node);
+    }
+
     // What each kind of node is.
     public abstract int Depth { get; }
 

@@ -125,6 +125,8 @@ public sealed partial class OperationNode
     /// <summary>Maps the inputs onto the operation's part types, and gives every type left over a placeholder product node.</summary>
     public void CreateInputGhosts(IReadOnlyList<ProductTypeId> types)
     {
+        if (!PlanInLevel)
+            return;
         var slots = types.Select(type => new ProductAssemblySlot(type)).ToList();
         var available = new List<ProductDefinition>();
         foreach (var slot in inputSlots)
@@ -147,7 +149,7 @@ public sealed partial class OperationNode
                 var slot = CreateInputSlot();
                 node.SetProductTypes([type.Type]);
                 node.Transform.Position = slot.Transform.Position + new Vector3(-0.1f, 0, offset);
-                Planning?.RegisterNode(node);
+                Adopt(node);
                 if (Planning is { } planning)
                     planning.MakeConnection(slot, node);
                 else
@@ -166,9 +168,9 @@ public sealed partial class OperationNode
             existing.SetProduct(product, false);
             return;
         }
-        if (NewProductNode() is not { } node)
+        if (!PlanInLevel || NewProductNode() is not { } node)
             return;
-        Planning?.RegisterNode(node);
+        Adopt(node);
         var slot = CreateOutputSlot();
         node.SetProduct(product, false);
         node.Transform.Position = slot.Transform.Position + new Vector3(0.1f, 0, 0);

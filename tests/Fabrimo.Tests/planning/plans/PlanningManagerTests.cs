@@ -97,6 +97,22 @@ public sealed class PlanningManagerTests : EngineTest
     }
 
     [Fact]
+    public void A_removed_plan_leaves_no_node_behind_to_grow_into_the_next_plan_on_the_board()
+    {
+        var chair = board.Settled("chair");
+        Assert.True(chair.Nodes.Count > 3, "the board lays a chair out in several steps by itself");
+
+        Manager.RemovePlan(chair);
+        var lamp = board.Settled("lamp");
+        Stage.Step(3);
+
+        Assert.All(lamp.Nodes, node => Assert.Same(lamp, node.ParentPlan));
+        Assert.DoesNotContain(lamp.ProductNodes, node => node.ProductId?.Internal is "chair" or "wooden_seat");
+        var alive = SceneObject.FindAll<NodeBase>().Where(node => node.IsAlive()).ToList();
+        Assert.Equal(lamp.Nodes.Count, alive.Count);
+    }
+
+    [Fact]
     public void A_plan_that_no_offer_or_contract_holds_goes_with_the_clean_up()
     {
         var plan = NewPlan("leg");

@@ -165,6 +165,8 @@ public sealed partial class ProductNode
     /// <summary>A new operation node beside this one, that makes this product (Output) or consumes it (Input).</summary>
     public OperationNode? CreateOperation(NodeSlotType targetType)
     {
+        if (!PlanInLevel)
+            return null;
         var template = StaticManagers.HasInstance
             ? StaticManagers.Instance.PrefabLibrary?.Config?.OperationNodePrefab
             : null;
@@ -176,7 +178,7 @@ public sealed partial class ProductNode
             warnedNoOperationTemplate = true;
             return null;
         }
-        Planning?.RegisterNode(operation);
+        Adopt(operation);
         var side = targetType == NodeSlotType.Output ? -NewOperationOffset : NewOperationOffset;
         operation.Transform.Position = Transform.Position + new Vector3(side, 0, 0);
         if (targetType == NodeSlotType.Output)

@@ -1,0 +1,166 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+public sealed partial class HeadlessManager
+{
+    // Finished goods wait on a zone by the door, clear of the machines.
+    private static readonly (GridPosition At, int Width, int Height) Store = (new(114, 11), 10, 4);
+
+    // A machine ordered this long ago has come, or will not: its delivery and building take a few game hours.
+    private const double DeliveryMinutes = 18 * 60;
+
+    private readonly List<(Machine Kind, double At)> ordered = [];
+
+    private IEnumerable<Machine> OnTheirWay()
+    {
+        var now = Level.TimeManager!.CurrentMinutes;
+        ordered.RemoveAll(order => now - order.At > DeliveryMinutes || now < order.At);
+        var placed = Placed().ToList();
+        // Each machine that stands now is one of the orders that came.
+        return ordered
+            .Select(order => order.Kind)
+            .Where(kind => placed.RemoveAll(machine => machine.MachineId == kind.MachineId) == 0);
+    }
+
+    private static WorkerManager Staff => Level.WorkerManager!;
+
+    private static EconomyManager Books => Level.EconomyManager!;
+
+    /// <summary>Orders, through the shop's receipt, a machine for each step that none in the factory can do yet.</summary>
+    /// <returns>Whether something is still on its way, so that the plan waits.</returns>
+    private bool BuyMissingMachines()
+    {
+        var waiting = false;
+        foreach (var step in Plan!.OperationNodes)
+        {
+            if (step.CurrentOperation is not { } operation)
+                continue;
+            var standing = Placed().Where(machine => machine.CanPerform(operation)).ToList();
+            if (standing.Count > 0)
+            {
+                waiting |= standing.All(machine => !machine.IsAssembled);
+                continue;
+            }
+            if (OnTheirWay().Any(kind => kind.CanPerform(operation)))
+            {
+                waiting = true;
+                continue;
+            }
+            if (MachineFor(operation) is not { } kind || Level.ShopManager!.IsPlacingOrder)
+                return true;
+            if (!Books.CanAfford(kind.Value + Staff.HireCost(Staff.builderWorkerRole!)))
+            {
+                Say($"cannot afford a {kind.Name}");
+                return true;
+            }
+            Order(kind);
+            waiting = true;
+        }
+        if (waiting)
+            EnsureWorker(Staff.builderWorkerRole!, 1);
+        return waiting;
+    }
+
+    /// <summary>A shop ghost of the machine on the first free place of the workshop's floor, ordered at once.</summary>
+    private void Order(Machine kind)
+    {
+        var shop = Level.ShopManager!;
+        var ghost = MoveGhost.Create()!;
+        ghost.Setup(kind);
+        shop.AddPlacedOrder(ghost);
+        var (w, h) = (ghost.GridObject!.Width, ghost.GridObject.Height);
+        for (var y = Floor.MinY; y + h <= Floor.MaxY; y += h + 2)
+        {
+            for (var x = Floor.MinX; x + w <= Floor.MaxX; x += w + 2)
+            {
+                ghost.GridObject.Position = new GridPosition(x, y);
+                ghost.OnGridObjectAltered();
+                stage.Step();
+                if (!ghost.IsValid)
+                    continue;
+                shop.AcceptOrder();
+                if (shop.SpecialistQuestion is not null)
+                {
+                    shop.SpecialistQuestion.SceneObject.Destroy();
+                    shop.OrderAccepted();
+                }
+                ordered.Add((kind, Level.TimeManager!.CurrentMinutes));
+                MachinesOrdered++;
+                Say($"orders a {kind.Name} at ({x}, {y})");
+                return;
+            }
+        }
+        Say($"finds no room for a {kind.Name}");
+        shop.CancelOrder();
+    }
+
+    /// <summary>Hires, by the staff window's hire button, whom the waiting work needs: a hauler for goods and one
+    /// operator for each machine the plan uses.</summary>
+    private void HireForWaitingWork()
+    {
+        EnsureWorker(Staff.haulerWorkerRole!, 1);
+        var machines = Plan!.OperationNodes.Select(step => step.ConnectedJobReceiver).OfType<Machine>().Distinct();
+        foreach (var group in machines.GroupBy(machine => machine.RequireProfiency))
+        {
+            var role =
+                group.Key == WorkCategory.Mandatory ? Staff.operatorWorkerRole! : Staff.GetWorkerRole(group.Key)!;
+            EnsureWorker(role, group.Count() == 1 ? 1 : 2);
+        }
+    }
+
+    private void EnsureWorker(WorkerRole role, int count)
+    {
+        var have = Staff.GetPerRoleData(role)?.Workers.Count ?? 0;
+        if (have >= count || !Staff.CanHireWorkers || !Books.CanAfford(Staff.HireCost(role) * 4))
+            return;
+        Staff.HireWorkerAtRandomPosition(role, true);
+        Hired++;
+        Say($"hires a {role.Name.Internal}");
+    }
+
+    /// <summary>Lays out the storage zone, as the zone tool does, when the factory has none.</summary>
+    private static void EnsureZone()
+    {
+        var zones = Level.ZoneManager!;
+        if (zones.GetZone(Store.At) is null)
+            zones.Create(Store.At, Store.Width, Store.Height);
+    }
+
+    /// <summary>Sells what the project made to its offer through the market's delivery popup.</summary>
+    private void Sell()
+    {
+        if (Offer is null || Offer.LeftToOfferThisPeriod <= 0)
+            return;
+        var stock = Level.ActiveProductManager!;
+        var finished = stock
+            .GetProductStacks()
+            .Where(stack =>
+                stack.IsAlive()
+                && !stack.IsSold
+                && stack.AvailableAmount > 0
+                && stack.Variant is { } variant
+                && variant.ProductId == Offer.ProductId
+                && variant.AttributeSet.MeetsAttributeRequirements(Offer.AttributeRequirements)
+            )
+            .Select(stack => stack.Variant!)
+            .Distinct()
+            .ToList();
+        foreach (var variant in finished)
+        {
+            var sold = Offer.Deliver(variant, Offer.LeftToOfferThisPeriod, null);
+            if (sold == 0)
+                continue;
+            UnitsSold += sold;
+            FirstSaleMinute ??= Level.TimeManager!.CurrentMinutes;
+            Say($"sells {sold} {Offer.ProductId.Internal} at {Offer.Price}");
+        }
+    }
+}

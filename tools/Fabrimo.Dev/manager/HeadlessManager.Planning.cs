@@ -1,0 +1,128 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Dev;
+
+public sealed partial class HeadlessManager
+{
+    // A plan deeper than this is no start for a workshop with a handful of machines.
+    private const int MaxSteps = 8;
+
+    private static PlanningManager Planning => Level.PlanningManager!;
+
+    /// <summary>
+    /// A plan of the offer's product as a player builds it on the board: each open input is bought where the shop
+    /// sells it, else made by the first step the board offers; null when some step needs a machine not for sale.
+    /// </summary>
+    private Plan? LayOut(MarketOffer offer)
+    {
+        // The market's plan button: the offer's own plan, a new one unless the offer has one already.
+        Planning.SetPlanTarget(offer);
+        if (offer.Plan is not { } plan)
+            return null;
+        stage.Step(2);
+        for (var pass = 0; pass < MaxSteps; pass++)
+        {
+            var open = plan.ProductNodes.Where(node => !node.Producers.Any() && !IsBought(node)).ToList();
+            if (open.Count == 0)
+                break;
+            foreach (var node in open)
+            {
+                if (node.GetImportableProducts().FirstOrDefault(buyable => !buyable.IsLocked) is { } bought)
+                    node.SetImported(bought);
+                else if (node.HasCreatingOperation())
+                    node.CreateOutputOperation();
+            }
+            stage.Step();
+            foreach (var step in plan.OperationNodes.Where(step => step.CurrentOperation is null).ToList())
+            {
+                using var choices = step.GetFilteredOperations();
+                if (choices.FirstOrDefault(operation => MachineFor(operation) is not null) is { } choice)
+                    step.SetOperation(choice);
+            }
+            stage.Step();
+        }
+        var sound =
+            plan.OperationNodes.Count() <= MaxSteps
+            && plan.OperationNodes.All(step =>
+                step.CurrentOperation is { } operation && MachineFor(operation) is not null
+            )
+            && plan.ProductNodes.All(node => node.Producers.Any() || IsBought(node));
+        if (sound)
+            return plan;
+        var stuck = string.Join(
+            ", ",
+            plan.OperationNodes.Select(step =>
+                    step.CurrentOperation is { } operation
+                        ? $"{operation}{(MachineFor(operation) is null ? " (no machine)" : "")}"
+                        : "a step with no operation"
+                )
+                .Concat(
+                    plan.ProductNodes.Where(node => !node.Producers.Any() && !IsBought(node))
+                        .Select(node => $"open {node.ProductId?.Internal ?? "input"}")
+                )
+        );
+        Say($"cannot lay out {offer.ProductId.Internal}: {stuck}");
+        Planning.RemovePlan(plan);
+        return null;
+    }
+
+    private static bool IsBought(ProductNode node) => node.IsImported;
+
+    /// <summary>A machine of the factory that can do the operation, else the cheapest one in the shop.</summary>
+    private static Machine? MachineFor(ProductOperation operation) =>
+        Placed().FirstOrDefault(machine => machine.CanPerform(operation))
+        ?? Level
+            .LevelManager!.ScenarioSettings!.GetMachines()
+            .Where(machine => !machine.IsLocked && machine.CanPerform(operation))
+            .OrderBy(machine => machine.Value.ToDouble())
+            .FirstOrDefault();
+
+    /// <summary>The machines that stand in the factory, assembled or on their way.</summary>
+    private static IEnumerable<Machine> Placed() =>
+        SceneObject.FindAll<Machine>().Where(machine => machine.IsAssembled || machine.IsWaitingToAssemble);
+
+    /// <summary>Links each step to an assembled machine that can do it, the least busy first.</summary>
+    private void LinkSteps()
+    {
+        foreach (var step in Plan!.OperationNodes)
+        {
+            if (step.IsLinked || step.CurrentOperation is not { } operation)
+                continue;
+            var machine = Placed()
+                .Where(machine => machine.IsAssembled && machine.CanPerform(operation))
+                .OrderBy(machine => machine.JobQueue.Entries.Count)
+                .FirstOrDefault();
+            if (machine is not null)
+                step.SetJobReceiver(machine);
+        }
+    }
+
+    /// <summary>Executes the plan for its offer when the execute button would, for as much as the offer still wants.</summary>
+    private void TryExecute()
+    {
+        if (Offer!.LeftToOfferThisPeriod <= 0)
+            return;
+        Planning.SetPlanTarget(Offer);
+        Planning.SetCurrentPlan(Plan);
+        Plan!.Active = true;
+        var wanted = Math.Clamp(Offer.LeftToOfferThisPeriod, 1, 20);
+        Plan.MasterNode!.SetRequired(wanted - 1);
+        stage.Step();
+        var panel = Game.UI.QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
+        var readiness = panel.ReadinessOf(Plan);
+        if (!readiness.CanExecute)
+        {
+            Say($"cannot execute yet: {readiness.Blocker}");
+            return;
+        }
+        var before = Level.ProjectManager!.Projects.ToList();
+        Plan.Execute(useBatching: true, Offer, null);
+        Project = Level.ProjectManager.Projects.Except(before).FirstOrDefault();
+        Executed++;
+        Say($"executes {Offer.ProductId.Internal} x{wanted} for {Plan.OrderCost}");
+    }
+}

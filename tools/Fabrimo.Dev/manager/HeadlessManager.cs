@@ -1,0 +1,107 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Planning;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// A manager who plays a factory with no window, by the calls that the buttons of the game make and nothing else: it
+/// picks a market offer that it can plan, buys the machines the plan needs through the shop's receipt, hires builders,
+/// haulers and operators, lays out a storage zone, executes the plan and sells what the project made.
+/// </summary>
+public sealed partial class HeadlessManager(Stage stage, Action<string>? say = null)
+{
+    // The workshop of a new game lies inside walls from (112, 10) to (143, 33); machines keep a lane free around them.
+    private static readonly (int MinX, int MinY, int MaxX, int MaxY) Floor = (114, 16, 141, 31);
+
+    private readonly List<string> refused = [];
+
+    public static SystemManager Level => SystemManager.Instance!;
+
+    /// <summary>The offer the manager plays for, once it has a plan of it.</summary>
+    public MarketOffer? Offer { get; private set; }
+
+    public Plan? Plan { get; private set; }
+
+    public Project? Project { get; private set; }
+
+    public int Executed { get; private set; }
+
+    public int MachinesOrdered { get; private set; }
+
+    public int Hired { get; private set; }
+
+    public int UnitsSold { get; private set; }
+
+    /// <summary>The game minute of the first sale, counted from the start of the run.</summary>
+    public double? FirstSaleMinute { get; private set; }
+
+    /// <summary>One round of decisions, as a player makes them between two looks at the factory.</summary>
+    public void Think()
+    {
+        if (Level.LevelManager?.CurrentGameState == LevelManager.GameState.Lost)
+            return;
+        EnsureZone();
+        if (Offer is null || Plan is null || !Level.PlanningManager!.Plans.Contains(Plan))
+            ChooseOffer();
+        if (Offer is null || Plan is null)
+            return;
+        if (BuyMissingMachines())
+            return;
+        HireForWaitingWork();
+        LinkSteps();
+        if (Project is null || !Level.ProjectManager!.Projects.Contains(Project))
+            TryExecute();
+        Sell();
+    }
+
+    /// <summary>Forgets the plan it played for, as after a load or when the offer is gone.</summary>
+    public void Forget()
+    {
+        Offer = null;
+        Plan = null;
+        Project = null;
+    }
+
+    private void Say(string text) => say?.Invoke(text);
+
+    /// <summary>Takes the best-paying offer whose product the board can lay out with machines that the shop sells.</summary>
+    private void ChooseOffer()
+    {
+        Forget();
+        var market = Level.MarketManager!;
+        var offers = market
+            .CategoryOffers.SelectMany(set => set.CurrentOffers)
+            .Where(offer => !refused.Contains(offer.ProductId.Internal))
+            .OrderByDescending(offer => offer.Price.ToDouble())
+            .ToList();
+        // The best offer earns most for the machines it needs: what it pays this period against what they cost.
+        var best = (Offer: (MarketOffer?)null, Worth: 0.0);
+        foreach (var offer in offers)
+        {
+            if (LayOut(offer) is not { } plan)
+            {
+                refused.Add(offer.ProductId.Internal);
+                continue;
+            }
+            var kinds = plan
+                .OperationNodes.Select(step => MachineFor(step.CurrentOperation!)!)
+                .DistinctBy(machine => machine.MachineId)
+                .ToList();
+            var spend = kinds
+                .Where(kind => !Placed().Any(machine => machine.MachineId == kind.MachineId))
+                .Sum(kind => kind.Value.ToDouble());
+            var worth =
+                offer.Price.ToDouble()
+                * Math.Max(1, offer.LeftToOfferThisPeriod)
+                / (spend + plan.OrderCost.ToDouble() + 1);
+            if (worth > best.Worth)
+                best = (offer, worth);
+        }
+        if (best.Offer is not { } chosen)
+            return;
+        Planning.SetPlanTarget(chosen);
+        (Offer, Plan) = (chosen, chosen.Plan);
+        Say($"plans {chosen.ProductId.Internal} at {chosen.Price} a unit, {chosen.LeftToOfferThisPeriod} wanted");
+    }
+}

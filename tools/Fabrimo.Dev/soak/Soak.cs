@@ -1,0 +1,136 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// A long game at the fastest speed, played by the <see cref="HeadlessManager"/> while, at moments drawn from the seed,
+/// the game is saved and loaded and the factory is disturbed as a restless player would. After every game hour the
+/// <see cref="SoakChecks"/> must hold; the first that fails ends the run with the seed that repeats it.
+/// </summary>
+public sealed class Soak(double days, int seed, bool disturb = true, bool idle = false, Action<string>? say = null)
+{
+    // The manager looks at its factory every few game minutes, as a player glances up between other things.
+    private const int ThinkEveryFrames = 60;
+
+    public SoakResult Run()
+    {
+        using var stage = new Stage(seed: seed);
+        var result = Play(stage);
+        try
+        {
+            stage.Finish();
+        }
+        catch (RunFailedException) when (!result.Passed)
+        {
+            // The errors that ended the run are in its failure already.
+        }
+        return result;
+    }
+
+    /// <summary>Plays on the stage; a check or a step that fails ends the run with the failure in the result.</summary>
+    public SoakResult Play(Stage stage)
+    {
+        var result = new SoakResult(seed, days);
+        try
+        {
+            Play(stage, result);
+        }
+        catch (RunFailedException failure)
+        {
+            var lines = failure
+                .Message.Split('\n')
+                .Where(line => !line.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+            result.Failure ??= string.Join(" ", lines.Take(3));
+        }
+        return result;
+    }
+
+    private void Play(Stage stage, SoakResult result)
+    {
+        FrontDoor.IntoNewFactory(stage);
+        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying, 120);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+
+        var chance = new Random(seed);
+        var manager = new HeadlessManager(stage, say);
+        var disturbances = new SoakDisturbances(stage, chance, say);
+        var checks = new SoakChecks(stage);
+        var clock = SystemManager.Instance!.TimeManager!;
+        clock.Mode = Game.Core.TimeManager.TimeMode.Fastest;
+        var startMinutes = clock.CurrentMinutes;
+        var endMinutes = startMinutes + days * 24 * 60;
+        var hour = Hour(clock.CurrentMinutes);
+        result.StartMoney = SystemManager.Instance.EconomyManager!.Money;
+
+        for (var frame = 0; clock.CurrentMinutes < endMinutes; frame++)
+        {
+            stage.Step();
+            if (SystemManager.Instance!.LevelManager!.CurrentGameState == LevelManager.GameState.Lost)
+            {
+                result.Bankrupt = Hour(SystemManager.Instance.TimeManager!.CurrentMinutes - startMinutes);
+                break;
+            }
+            if (!idle && frame % ThinkEveryFrames == 0)
+                manager.Think();
+            clock = SystemManager.Instance.TimeManager!;
+            if (Hour(clock.CurrentMinutes) == hour)
+                continue;
+            hour = Hour(clock.CurrentMinutes);
+            Tally(result, manager, hour - Hour(startMinutes), startMinutes);
+            if (checks.Failure() is { } failure)
+            {
+                result.Failure = $"hour {hour - Hour(startMinutes)}: {failure}";
+                break;
+            }
+            if (disturb && disturbances.Maybe(manager, result))
+            {
+                checks.Rebase();
+                clock = SystemManager.Instance.TimeManager!;
+                clock.Mode = Game.Core.TimeManager.TimeMode.Fastest;
+            }
+        }
+        Tally(result, manager, Hour(SystemManager.Instance!.TimeManager!.CurrentMinutes - startMinutes), startMinutes);
+    }
+
+    private static void Tally(SoakResult result, HeadlessManager manager, int hours, double startMinutes)
+    {
+        result.Hours = hours;
+        result.EndMoney = SystemManager.Instance!.EconomyManager!.Money;
+        result.UnitsSold = manager.UnitsSold;
+        result.Executed = manager.Executed;
+        result.MachinesOrdered = manager.MachinesOrdered;
+        result.Hired = manager.Hired;
+        result.FirstSaleMinutes = manager.FirstSaleMinute - startMinutes;
+    }
+
+    private static int Hour(double minutes) => (int)Math.Floor(minutes / 60 + 1e-6);
+}
+
+/// <summary>What a soak saw: how long it ran, what the manager earned and the first check that failed.</summary>
+public sealed class SoakResult(int seed, double days)
+{
+    public int Seed => seed;
+    public double Days => days;
+    public int Hours { get; set; }
+    public Money StartMoney { get; set; }
+    public Money EndMoney { get; set; }
+    public int UnitsSold { get; set; }
+    public int Executed { get; set; }
+    public int MachinesOrdered { get; set; }
+    public int Hired { get; set; }
+    public double? FirstSaleMinutes { get; set; }
+    public int? Bankrupt { get; set; }
+    public List<string> Disturbances { get; set; } = [];
+    public string? Failure { get; set; }
+    public bool Passed => Failure is null;
+
+    public override string ToString() =>
+        $"seed {seed}, {Hours} h: {(Passed ? "passed" : "FAILED at " + Failure)}; money {StartMoney} -> {EndMoney}, "
+        + $"{MachinesOrdered} machines ordered, {Hired} hired, {Executed} plans executed, {UnitsSold} units sold, first sale "
+        + (FirstSaleMinutes is { } first ? $"after {first:0} game minutes" : "never")
+        + (Bankrupt is { } at ? $", bankrupt at hour {at}" : "")
+        + $"; disturbed by {string.Join(", ", Disturbances.GroupBy(d => d).Select(g => $"{g.Key} x{g.Count()}"))}";
+}
