@@ -320,6 +320,10 @@ public sealed partial class ProductStack
         if (SystemManager.Instance is null)
             return;
         Registry?.UnregisterStack(this);
-        parent?.RemoveChildStack(this);
+        // A stack going away lays out nothing again, and leaves a parent that is going too alone: when the level
+        // unloads, either may have lost its products first.
+        visual = null;
+        if (parent.IsAlive())
+            parent!.RemoveChildStack(this);
     }
 }

@@ -215,15 +215,15 @@ public sealed class MachineWorkTests : EngineTest
         Work.RunningWorkItems.Where(item => item.Source == machine.WorkSource).Select(item => item.GetType());
 
     /// <summary>A saw in the workshop that must be set up, its plank job queued for a project, and lumber on the floor.</summary>
-    private (Machine Saw, Project Project) SawWithAJob()
+    private (Machine Saw, Project Project) SawWithAJob(int runs = 1)
     {
         Stage.RunUntil(() => WorkerLevel.Manager.Workers.All(worker => worker.HasArrived), seconds: 120);
         var (saw, _) = MachineWithSlot(setupTime: 1);
         var project = Project();
         var job = Job(project, ProjectPartId.MakeNew());
-        Queue(project, saw, job, amount: 1);
+        Queue(project, saw, job, amount: runs);
         Manager.AddProject(project);
-        StackFloor.Stack(3, FreeCell(), LumberOf(job));
+        StackFloor.Stack(2 + runs, FreeCell(), LumberOf(job));
         return (saw, project);
     }
 
@@ -253,6 +253,31 @@ public sealed class MachineWorkTests : EngineTest
         Assert.Equal([typeof(MachineSetup), typeof(FetchPart), typeof(OperateMachine)], seen);
         Assert.Equal(new ProductId(EndProduct), saw.CurrentProductSetup);
         Assert.Equal((1f, RunOutput, 2), (project.Progress, Amount(EndProduct), Amount("lumber")));
+    }
+
+    [Fact]
+    public void The_hands_that_fetched_one_run_are_free_for_the_next_so_every_run_of_the_job_is_fetched_and_sawn()
+    {
+        const int Runs = 4;
+        var (saw, project) = SawWithAJob(Runs);
+        // Haulers clear the planks from the saw's output into a zone, else it would saw only once.
+        var workshop = SystemManager.Instance!.RoomManager!.Rooms.First(room => !room.IsEmpty);
+        SystemManager.Instance.ZoneManager!.Create(workshop.Center + new GridPosition(-12, -9), 6, 3);
+        var fetches = new HashSet<(WorkItem Item, FactoryWorker Worker)>();
+        Stage.RunUntil(
+            () =>
+            {
+                foreach (var item in Work.RunningWorkItems)
+                    if (item is FetchPart { Worker: FactoryWorker worker } && item.Source == saw.WorkSource)
+                        fetches.Add((item, worker));
+                return project.EndProductCompleted == Runs * RunOutput;
+            },
+            seconds: 600
+        );
+
+        Assert.Equal((Runs * RunOutput, 2), (Amount(EndProduct), Amount("lumber")));
+        var fetchers = fetches.Select(fetch => fetch.Worker).Distinct().Count();
+        Assert.True(fetchers < fetches.Count, $"{fetchers} workers made the {fetches.Count} fetches, none twice");
     }
 
     [Fact]

@@ -15,7 +15,11 @@ public sealed partial class DefaultWorkerTree
 {
     private TreeTask[] MachineBranches() => [FetchPartBranch(), SetupBranch(), OperateBranch(), RepairBranch()];
 
-    /// <summary>A matching stack is claimed, walked to and picked up, then carried to the slot and put in.</summary>
+    /// <summary>
+    /// A matching stack is claimed, walked to and picked up, then carried to the slot and put in. A part already in
+    /// hand is carried on only if the slot is held for it; anything else held is set down first, and a fetch that fails
+    /// sets down what it carries, so that no worker walks another machine's part to a slot.
+    /// </summary>
     private TreeTask FetchPartBranch()
     {
         var stack = new SharedSceneObject();
@@ -23,34 +27,32 @@ public sealed partial class DefaultWorkerTree
         var slotDirection = new SharedVector2();
         return Selector(
                 Sequence(
-                    Selector(If(() => worker.CarriedObject is ProductStack), ClaimAndPickUpPart(stack)),
+                    Selector(
+                        If(HoldsFetchedPart),
+                        Sequence(AlwaysSucceed(SetDownWhatIsHeld()), ClaimAndPickUpPart(stack))
+                    ),
                     new GetMachineSlotPosition { position = slotPosition, rotation = slotDirection },
                     WalkTo(slotPosition),
                     new TurnToFace { targetDirection = slotDirection },
                     new DropProductInMachine(),
                     Do(worker.DetachCarriedObject),
+                    // The hands go through the putting down, so that they are free to pick up the next thing.
+                    Do(() => worker.Animator?.SetTrigger("PutDown")),
                     new Complete()
                 ),
-                Sequence(Do(worker.ClearClaimedObject), new FailWorkItem())
+                Sequence(Do(worker.ClearClaimedObject), AlwaysSucceed(SetDownWhatIsHeld()), new FailWorkItem())
             )
             .Named("FetchPart");
     }
 
-    /// <summary>Claims the part, walks to it and has it in hand at once, without bending for it.</summary>
-    private TreeTask ClaimAndPickUpPart(SharedSceneObject stack) =>
-        Sequence(
-            If(() => ClaimPart(stack)),
-            new GetGridPosition { targetObject = stack, targetPosition = new() },
-            Do(() => target.Value = stack.Value?.Transform.Position ?? worker.Transform.Position),
-            WalkTo(target),
-            If(() => worker.ClaimedObject is ProductStack claimed && claimed.SceneObject == stack.Value),
-            Do(() =>
-            {
-                var claimed = worker.ClaimedObject;
-                worker.PickUp(claimed);
-                worker.AttachCarriedObject();
-            })
-        );
+    /// <summary>Whether the worker holds the stack that the slot of its fetch is held for, as after a load.</summary>
+    private bool HoldsFetchedPart() =>
+        worker.CarriedObject is ProductStack held
+        && worker.currentWorkItem is FetchPart { MachineSlot: { } slot }
+        && slot.HasReservation(held);
+
+    /// <summary>Claims the part and picks it up as a hauler does: walks to it, bends down, and has it in hand.</summary>
+    private TreeTask ClaimAndPickUpPart(SharedSceneObject stack) => FetchAndPickUp(If(() => ClaimPart(stack)), stack);
 
     /// <summary>Claims the nearest stack the fetch asks for, in its amount, and holds the slot for it.</summary>
     private bool ClaimPart(SharedSceneObject stack)
@@ -187,6 +189,5 @@ public sealed partial class DefaultWorkerTree
             canTumborFall = new(false),
             animatorForwardSpeed = new(),
             isIdling = new(),
-            targetPlacement = fallTarget,
         };
 }

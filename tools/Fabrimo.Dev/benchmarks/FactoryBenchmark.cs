@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// The scripted reference factory (40 machines, 50 workers, 600 stacks) and the huge one (four times that), kept busy
+/// at the fastest speed in frames of 1/60 s: what a frame costs and leaves as garbage, a drawn frame on Low at
+/// 1280 x 720 beside the bare 5,000 boxes, the pause of a save, the time of a load, the memory at its peak, and how
+/// the managed heap of the running factory grows from its third day to its thirtieth.
+/// </summary>
+internal sealed class FactoryBenchmark : Benchmark
+{
+    private const int WarmUpFrames = 1200;
+    private const int MeasuredFrames = 3600;
+    private const int HugeFrames = 900;
+    private const int DrawnSamples = 60;
+    private const int TendEvery = 30;
+    private const string SaveName = "Factory bench";
+
+    // The month is run in long frames: only the heap is measured there, and at 1/60 s it would take an hour.
+    private const float MonthFrameSeconds = 0.25f;
+
+    public override string Name => "factory";
+
+    public override void Run()
+    {
+        // Each figure is printed once measured, since the month at the end takes a while.
+        var (drawn, bare, peak) = Drawn();
+        Report("reference_frame_ms", drawn, "ms");
+        Report("bare_ms", bare, "ms");
+        Report("reference_frame_over_bare", drawn / bare, "times");
+        Report("peak_memory_mb", peak, "MB");
+
+        var huge = Updates(ScriptedFactory.HugeHalls, HugeFrames).Times.Average();
+        Report("huge_update_ms", huge, "ms");
+        Reference(huge);
+    }
+
+    /// <summary>The reference in a window first, so that the process's peak is its own; then the bare boxes.</summary>
+    private static (double Drawn, double Bare, double PeakMegabytes) Drawn()
+    {
+        using var stage = new WindowedStage();
+        stage.Resize(1280, 720);
+        FrontDoor.IntoNewFactory(stage);
+        if (VideoSettingsManager.Instance is null)
+            Templates.Get<VideoSettingsManager>("VideoSettings").Instantiate();
+        VideoSettingsProfileHolder.selectedVideoQuality = VideoSettingsManager.Quality.Low;
+        VideoSettingsManager.Instance!.UpdateSettingsAndApply();
+        var factory = Started(stage, ScriptedFactory.ReferenceHalls);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        navigation.SendToPositionForcedMovement(ScriptedFactory.ViewCentre(factory.Halls), null);
+        navigation.SetZoomLevel(1);
+        Busy(stage, factory, WarmUpFrames);
+
+        var frame = 0;
+        var drawn = Milliseconds(
+            () =>
+            {
+                if (++frame % TendEvery == 0)
+                    factory.Tend();
+                stage.ShowFrame();
+            },
+            DrawnSamples
+        );
+        using var process = Process.GetCurrentProcess();
+        var peak = process.PeakWorkingSet64 / (1024.0 * 1024);
+
+        // The level leaves, so that only the boxes are drawn.
+        SceneLoader.Load(BootScenes.Boot);
+        stage.Step();
+        var bare = BoxesBenchmark.BareBoxesMilliseconds(stage);
+        stage.Finish();
+        return (drawn, bare, peak);
+    }
+
+    private static void Reference(double huge)
+    {
+        var (stage, factory, times, allocated) = Measured(ScriptedFactory.ReferenceHalls, MeasuredFrames);
+        using (stage)
+        {
+            Array.Sort(times);
+            var mean = times.Average();
+            Report("reference_update_ms", mean, "ms");
+            Report("reference_update_p99_ms", times[(int)(times.Length * 0.99)], "ms");
+            Report("huge_over_reference", huge / mean, "times");
+            Report("allocated_bytes_per_frame", allocated, "bytes");
+
+            var saves = new SaveRig(stage);
+            Report("save_pause_ms", SavePause(stage), "ms");
+            Report("load_ms", Load(stage, saves), "ms");
+
+            // The loaded factory runs on: its trucks find their work again from the queues.
+            var time = SystemManager.Instance!.TimeManager!;
+            time.Mode = TimeManager.TimeMode.Fastest;
+            stage.FrameSeconds = MonthFrameSeconds;
+            var began = Stopwatch.GetTimestamp();
+            Until(stage, factory, () => time.CurrentTime.Days >= 3);
+            var day3 = Heap();
+            Until(stage, factory, () => time.CurrentTime.Days >= 30);
+            var day30 = Heap();
+            Expect(
+                SystemManager.Instance.ActiveProductManager!.Stacks.Count > factory.StackTarget / 2,
+                "stacks kept up"
+            );
+            Report("heap_day3_mb", day3 / (1024.0 * 1024), "MB");
+            Report("heap_day30_mb", day30 / (1024.0 * 1024), "MB");
+            Report("day30_over_day3", day30 / (double)day3, "times");
+            Report("month_run_s", Stopwatch.GetElapsedTime(began).TotalSeconds, "s");
+            stage.Finish();
+        }
+    }
+
+    private static (double[] Times, double Allocated) Updates(int halls, int frames)
+    {
+        var (stage, _, times, allocated) = Measured(halls, frames);
+        using (stage)
+            stage.Finish();
+        return (times, allocated);
+    }
+
+    /// <summary>The update of each of the frames, without drawing, and the mean garbage of one.</summary>
+    private static (Stage Stage, ScriptedFactory Factory, double[] Times, double Allocated) Measured(
+        int halls,
+        int frames
+    )
+    {
+        var stage = new Stage();
+        FrontDoor.IntoNewFactory(stage);
+        var factory = Started(stage, halls);
+        Busy(stage, factory, WarmUpFrames);
+        Expect(ScriptedFactory.Occupations().Busy > 0, "workers at work");
+
+        var times = new double[frames];
+        long garbage = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % TendEvery == 0)
+                factory.Tend();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var began = Stopwatch.GetTimestamp();
+            stage.Step();
+            times[i] = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            garbage += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return (stage, factory, times, garbage / (double)frames);
+    }
+
+    private static ScriptedFactory Started(Stage stage, int halls)
+    {
+        SystemManager.Instance!.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        return ScriptedFactory.Build(stage, halls);
+    }
+
+    private static void Busy(Stage stage, ScriptedFactory factory, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % TendEvery == 0)
+                factory.Tend();
+            stage.Step();
+        }
+    }
+
+    /// <summary>Runs the factory until the day is reached; a clock that stands still for a game hour fails the run.</summary>
+    private static void Until(Stage stage, ScriptedFactory factory, Func<bool> reached)
+    {
+        var time = SystemManager.Instance!.TimeManager!;
+        var (last, still) = (time.CurrentTime, 0);
+        for (var i = 0; !reached(); i++)
+        {
+            if (i % TendEvery == 0)
+                factory.Tend();
+            stage.Step();
+            (last, still) = time.CurrentTime == last ? (last, still + 1) : (time.CurrentTime, 0);
+            if (still * stage.FrameSeconds > 60)
+                throw new RunFailedException($"The factory's clock stands still at {last}, paused: {time.IsPaused}.");
+        }
+    }
+
+    /// <summary>The longest frame from the player's save until the file is written, the call itself included.</summary>
+    private static double SavePause(Stage stage)
+    {
+        QVSaveDataResult? result = null;
+        var began = Stopwatch.GetTimestamp();
+        SaveSystem.Save(SaveName, null, new(), autosave: false, done => result = done);
+        stage.Step();
+        var longest = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        while (result is null)
+        {
+            began = Stopwatch.GetTimestamp();
+            stage.Step();
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+        }
+        Expect(result == QVSaveDataResult.Success, "the factory saved");
+        return longest;
+    }
+
+    /// <summary>From reading the file until the loading screen offers to go in; the player then goes in.</summary>
+    private static double Load(Stage stage, SaveRig saves)
+    {
+        GC.Collect();
+        var began = Stopwatch.GetTimestamp();
+        Expect(saves.Read(SaveName), "the save was read");
+        stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
+        var load = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        stage.Player.PressKey(KeyCode.Return);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        Expect(SaveSystem.LoadSuccessful, "the factory loaded");
+        return load;
+    }
+
+    private static long Heap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private static void Expect(bool condition, string what)
+    {
+        if (!condition)
+            throw new RunFailedException($"The factory benchmark went wrong: not {what}.");
+    }
+}
