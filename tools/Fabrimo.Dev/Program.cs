@@ -12,6 +12,7 @@ internal static class Program
                 ["tour", var name] => PlayTour(name, null),
                 ["bench", var name] => RunBenchmark(name),
                 ["check-content"] => ContentCheck.Run(),
+                ["make-fixture-save", var folder] => FixtureSave.Make(folder, "factory-1.sav"),
                 ["child", var name, .. var rest] => Named.Find<ChildCommand>(name).Run(rest),
                 ["help"] => Help(0),
                 _ => Help(2),
@@ -52,6 +53,7 @@ internal static class Program
                                    {string.Join(", ", Named.NamesOf<Benchmark>())}
             ./dev check-content    loads all content and builds every template, scene and window
             ./dev format           formats the code
+            ./dev make-fixture-save DIR  plays a factory to a rich state and saves it into DIR
             """
         );
         return exitCode;
