@@ -14,6 +14,7 @@ internal static class Program
                 ["check-content"] => ContentCheck.Run(),
                 ["monkey", .. var rest] => Monkey.Command(rest),
                 ["soak", .. var rest] => RunSoak(rest),
+                ["make-fixture-save", var folder] => FixtureSave.Make(folder, "factory-1.sav"),
                 ["child", var name, .. var rest] => Named.Find<ChildCommand>(name).Run(rest),
                 ["help"] => Help(0),
                 _ => Help(2),
@@ -87,6 +88,7 @@ internal static class Program
                                    with --idle nobody plays
             ./dev check-content    loads all content and builds every template, scene and window
             ./dev format           formats the code
+            ./dev make-fixture-save DIR  plays a factory to a rich state and saves it into DIR
             """
         );
         return exitCode;

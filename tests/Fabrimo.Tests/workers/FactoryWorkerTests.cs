@@ -20,11 +20,15 @@ public sealed class FactoryWorkerTests : EngineTest
     [Fact]
     public void A_worker_hired_in_view_lands_in_a_puff_that_clears_away()
     {
-        static bool Puffing() => SceneObject.FindAll<Game.Presentation.OneShotEffect>().Any();
-        Assert.False(Puffing());
+        var earlier = SceneObject.FindAll<Game.Presentation.OneShotEffect>().ToHashSet();
+        Game.Presentation.OneShotEffect? puff = null;
         Manager.HireWorkerOfRole(Role(Operator), FreeOwnedCell(), hireCost: false);
-        Stage.RunUntil(Puffing, seconds: 5, "the puff where the worker lands");
-        Stage.RunUntil(() => !Puffing(), seconds: 5, "the puff clears");
+        Stage.RunUntil(
+            () => (puff = SceneObject.FindAll<Game.Presentation.OneShotEffect>().FirstOrDefault(each => !earlier.Contains(each))) is not null,
+            seconds: 5,
+            "the puff where the worker lands"
+        );
+        Stage.RunUntil(() => !puff!.IsAlive(), seconds: 5, "the puff clears");
     }
 
     [Fact]

@@ -105,11 +105,17 @@ internal sealed class ProductionFloor
         return string.Join("\n", lines);
     }
 
-    /// <summary>Raises the factory to the top level, so that every machine, product and material is open.</summary>
+    /// <summary>
+    /// Raises the factory to the top level and gives it every tech of the tree, so that every machine, product and
+    /// material is open.
+    /// </summary>
     public static void OpenEveryLock()
     {
         var experience = SystemManager.Instance!.ExperienceManager!;
         experience.Current.MatchBaseLevel(experience.BaseLevelingData.LevelCount);
+        var techs = SystemManager.Instance.TechManager!;
+        foreach (var tech in Game.UI.TechTree.All)
+            techs.UnlockFree(tech);
     }
 
     /// <summary>Runs the factory fast until the condition holds, failing after the game time given.</summary>

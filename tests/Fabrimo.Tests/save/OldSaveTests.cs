@@ -1,0 +1,101 @@
+using System.IO;
+using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.Save;
+
+/// <summary>
+/// Saved games of earlier versions, loaded into a real factory as the game's Load does. Each file under
+/// fixtures/saves was made once by <c>./dev make-fixture-save DIR</c> (it plays a new factory to a rich state through
+/// the game's own calls and saves it) and checked in as it came out. Never make a file here again: a version whose
+/// saves differ adds a new file beside the old ones, and every file must keep loading. The checks read only what a
+/// player would see, counts, names and money, so that they hold whatever the game keeps inside.
+/// </summary>
+public sealed class OldSaveTests : EngineTest
+{
+    private const string Slot = "Old factory";
+
+    private static SystemManager Level => SystemManager.Instance!;
+
+    private void LoadFixture(string file)
+    {
+        Booted.IntoFactory(Stage);
+        var saves = new SaveRig(Stage);
+        var saved = Path.Combine(AppContext.BaseDirectory, "fixtures", "saves", file);
+        File.Copy(saved, LocalSaves.PathOf(Slot), true);
+        File.Copy(saved + ".meta", LocalSaves.MetaPathOf(Slot), true);
+        QVSavegameManager.LoadMetaData();
+        Assert.True(saves.Read(Slot), "the file reads");
+        Assert.True(saves.Load(Slot), "every object comes back");
+        Stage.RunUntil(() => SaveSystem.IsEnabled, 60);
+    }
+
+    [Fact]
+    public void The_first_saved_factory_comes_back_whole_and_keeps_working()
+    {
+        LoadFixture("factory-1.sav");
+
+        Assert.Equal(2, Level.RoomManager!.Rooms.Count);
+        Assert.Contains(Level.RoomManager.Rooms, room => room.IsBreakRoom);
+        Assert.NotNull(SceneObject.FindFirst<Door>());
+        var zones = Level.ZoneManager!.Zones;
+        Assert.Equal(
+            [Zone.Type.Custom, Zone.Type.MachineInput, Zone.Type.Export, Zone.Type.Dump],
+            zones.Select(zone => zone.ZoneType).Order()
+        );
+        Assert.NotNull(SceneObject.FindFirst<Shelf>());
+
+        var machines = Level.ActiveMachineManager!.GetMachines().ToList();
+        Assert.Equal(
+            new[] { "circularSaw", "woodLathe" }.Select(kind => Templates.Get<Machine>(kind).Title).Order(),
+            machines.Select(machine => machine.Title).Order()
+        );
+        var board = Assert.Single(Level.ActiveMachineManager.JobDistributors);
+        Assert.Contains(machines, machine => machine.LinkedJobDistributor == board);
+        Assert.Contains(machines, machine => machine.JobQueue.JobCount > 0);
+        Assert.Contains(machines, machine => machine.CurrentState == Machine.State.Working);
+
+        var workers = Level.WorkerManager!.Workers.ToList();
+        Assert.Equal(7, workers.Count);
+        Assert.True(workers.Select(worker => worker.role).Distinct().Count() >= 4);
+        Assert.Contains(Level.ActiveProductManager!.Stacks, stack => !stack.IsDestroyed);
+
+        var contract = Assert.Single(Level.ContractManager!.AcceptedContracts);
+        Assert.NotNull(contract.Customer);
+        Assert.Equal(6, contract.TargetAmount);
+        var project = Assert.Single(Level.ProjectManager!.Projects);
+        Assert.Same(project, contract.LinkedProject);
+        var plan = Assert.Single(Level.PlanningManager!.Plans);
+        Assert.Same(plan, contract.Plan);
+        Assert.Equal(2, plan.OperationNodes.Count());
+        Assert.NotEmpty(Level.MarketManager!.CategoryOffers.SelectMany(category => category.CurrentOffers));
+
+        var techs = Level.TechManager!;
+        Assert.All(new[] { TechId.ConstructionTools, TechId.Billboards, TechId.StorageManagement }, tech =>
+            Assert.True(techs.IsUnlocked(tech), $"{tech} is bought")
+        );
+        Assert.True(Level.EconomyManager!.Money.ToDouble() > 50_000);
+        Assert.Equal(4, Level.ExperienceManager!.BaseLevel);
+
+        // Work goes on: the saw's run of planks ends, or goods are carried, within a few working minutes.
+        var queued = machines.Sum(machine => machine.JobQueue.Entries.Sum(entry => entry.Amount));
+        var carried = false;
+        Level.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Stage.RunUntil(
+            () =>
+            {
+                carried |= Level.WorkerManager.Workers.Any(worker => worker.CarriedObject is not null);
+                return carried || machines.Sum(machine => machine.JobQueue.Entries.Sum(e => e.Amount)) < queued;
+            },
+            300,
+            "a job finishes or goods move"
+        );
+    }
+}
