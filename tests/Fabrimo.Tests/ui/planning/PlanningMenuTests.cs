@@ -248,8 +248,8 @@ public sealed class PlanningMenuTests : EngineTest
         var menu = Menu<VariantSelectMenu>(VariantSelectMenu.TemplateName);
         menu.Open(
             [
-                Tests.Planning.Products.BoardFixture.Bought("lumber-brightwood"),
-                Tests.Planning.Products.BoardFixture.Bought("lumber-darkwood"),
+                Fabrimo.Tests.Planning.Products.BoardFixture.Bought("lumber-brightwood"),
+                Fabrimo.Tests.Planning.Products.BoardFixture.Bought("lumber-darkwood"),
             ],
             node
         );
