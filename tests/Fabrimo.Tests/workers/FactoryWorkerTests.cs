@@ -24,7 +24,13 @@ public sealed class FactoryWorkerTests : EngineTest
         Game.Presentation.OneShotEffect? puff = null;
         Manager.HireWorkerOfRole(Role(Operator), FreeOwnedCell(), hireCost: false);
         Stage.RunUntil(
-            () => (puff = SceneObject.FindAll<Game.Presentation.OneShotEffect>().FirstOrDefault(each => !earlier.Contains(each))) is not null,
+            () =>
+                (
+                    puff = SceneObject
+                        .FindAll<Game.Presentation.OneShotEffect>()
+                        .FirstOrDefault(each => !earlier.Contains(each))
+                )
+                    is not null,
             seconds: 5,
             "the puff where the worker lands"
         );

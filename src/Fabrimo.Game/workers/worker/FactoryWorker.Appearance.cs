@@ -106,11 +106,13 @@ public sealed partial class FactoryWorker
         if (greetCooldown > 0 || currentPoiWorker is not { } other || other == this)
             return;
         // No greeting through a wall or a door: the next try waits.
-        if (SystemManager.Instance is { RoomManager: { } rooms, LevelManager.LevelGrid: { } grid }
+        if (
+            SystemManager.Instance is { RoomManager: { } rooms, LevelManager.LevelGrid: { } grid }
             && !rooms.CheckWallObstruction(
                 grid.WorldToGridPosition_Nearest(Transform.Position),
                 grid.WorldToGridPosition_Nearest(other.Transform.Position)
-            ))
+            )
+        )
             greetCooldown = greetCooldownMin;
         else if (other.ScheduleGreet(this))
             Greet(other);
