@@ -77,7 +77,9 @@ public sealed class DrawListTests : EngineTest
         Box(-Vector3.One, Material.Lit.Copy());
         Place(new SpriteRenderer { Texture = new Texture(2, 2), FacesCamera = true }, Vector3.Zero);
         Place(new LineRenderer { Points = [Vector3.Zero, Vector3.One] }, Vector3.Zero);
-        list.Build(scene.Camera);
+        // A few gatherings first, so that what the runtime allocates while it compiles the code is done with.
+        for (var warm = 0; warm < 40; warm++)
+            list.Build(scene.Camera);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         list.Build(scene.Camera);
