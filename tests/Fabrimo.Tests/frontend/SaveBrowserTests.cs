@@ -133,6 +133,7 @@ public sealed class SaveBrowserTests : EngineTest
         browser.OnButtonNewSavegame();
         Stage.RunUntil(() => saved == 1);
         var listed = QVSavegameManager.MetaFiles[0];
+        var (name, date) = (listed.factoryName, listed.dateTime);
         Directory.CreateDirectory(LocalSaves.PathOf(listed.fileName!) + ".tmp");
 
         Stage.Run(1.1f);
@@ -141,6 +142,7 @@ public sealed class SaveBrowserTests : EngineTest
         Stage.ExpectError(".sav");
 
         Assert.Same(listed, Assert.Single(QVSavegameManager.MetaFiles));
+        Assert.Equal((name, date), (listed.factoryName, listed.dateTime));
         Stage.Player.See(Spot.TextContaining("Your game could not be saved."));
         Assert.False(QVBlocker.IsBlocked(QVBlockerId.Input));
     }

@@ -40,6 +40,11 @@ internal sealed class StacksBenchmark : Benchmark
             .ToArray();
         var manager = SystemManager.Instance!.ActiveProductManager!;
         var carrier = new Carrier();
+        // Goods of no project are scrap to the staff, who would carry the stacks off while they are measured.
+        var staff = SystemManager.Instance.WorkerManager!;
+        stage.RunUntil(() => staff.Workers.Count(worker => worker.HasArrived) >= 2, seconds: 120);
+        foreach (var worker in staff.Workers.ToList())
+            worker.Fire();
         var (placed, step) = (0, 0);
 
         // Every other cell of every third row, round the start workshop and its door.
@@ -55,12 +60,14 @@ internal sealed class StacksBenchmark : Benchmark
             }
         }
 
+        // A cell that the loading bay, the door's approach or a truck needs takes no stack; the next one is tried.
         void PlaceUpTo(int count)
         {
-            for (; placed < count; placed++)
+            while (placed < count)
             {
                 floor.MoveNext();
-                ProductStack.CreateOnFloor(requests[placed % Variants], 3, floor.Current);
+                if (ProductStack.CreateOnFloor(requests[placed % Variants], 3, floor.Current) is not null)
+                    placed++;
             }
             stage.Step(2);
         }
@@ -98,7 +105,9 @@ internal sealed class StacksBenchmark : Benchmark
                 )
             );
             if (manager.Stacks.Count != count)
-                throw new InvalidOperationException("A claim did not come back");
+                throw new InvalidOperationException(
+                    $"A claim did not come back: {manager.Stacks.Count} stacks instead of {count}"
+                );
         }
         foreach (var (stacks, find, claim, frame) in figures)
         {

@@ -117,6 +117,9 @@ public sealed class LandTour : Tour
         stage.Player.Click(new Vector2(640, 40), MouseButton.Right);
         stage.Run(2);
         Expect(!areas.IsViewing);
+        // Back to the workshop, where the goods are sold.
+        navigation.SendToPositionForcedMovement(new Vector3(64, 0, 11), null);
+        navigation.SetZoomLevel(1);
 
         // Three units sold from stock bring the workshop its first level.
         var techs = Level.TechManager!;

@@ -11,8 +11,8 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// The front end from a first start: our logo, the title, a menu without Continue, a new "My Factory 1" through the
-/// loading screen, back to the menu, Continue into the saved factory, and a damaged save reported in words. Once by
-/// mouse and keyboard, and once more, on a new data folder, by controller alone.
+/// loading screen, a faster clock, back to the menu, Continue into the saved factory, and a damaged save reported in
+/// words. Once by mouse and keyboard, and once more, on a new data folder, by controller alone.
 /// </summary>
 public sealed class MenusTour : Tour
 {
@@ -100,12 +100,67 @@ public sealed class MenusTour : Tour
         stage.Player.PressButton(ControlType.Action1);
         stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
         Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
+        FasterByController(stage);
 
-        SaveAndQuitToMenu(stage);
+        SaveAndQuitByController(stage);
         stage.Player.See("Continue");
         stage.Player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1);
         FrontDoorByController(stage);
         Expect(SaveSystem.CurrentMode == SaveSystem.LoadMode.Load);
+        Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
+
+        QuitByController(stage);
+        Damage(stage, QVSavegameManager.MetaFiles[0].fileName!);
+        stage.Player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1).See(Damaged).Wait(0.4f);
+        stage.ExpectError("Could not load document");
+        stage.Picture("damaged-save-by-controller");
+        stage.Player.PressButton(ControlType.Action1).SeeNo(Damaged).See("New Game");
+        Expect(SceneLoader.Active.Name == QVProjectConstants.SceneNameMainMenuDefault);
+    }
+
+    // Up to the clock's speeds, across to the fast one, and back down to the world.
+    private static void FasterByController(Stage stage)
+    {
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
+        stage.Run(0.5f);
+        var clock = SystemManager.Instance.TimeManager!;
+        stage.Player.PressButton(ControlType.DPadUp).Wait(0.2f);
+        stage.Player.PressButton(ControlType.DPadRight).Wait(0.2f).PressButton(ControlType.DPadRight).Wait(0.2f);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
+        Expect(clock.Mode == TimeMode.Fast, "the controller speeds the clock up");
+        stage.Picture("faster-by-controller");
+        stage.Player.PressButton(ControlType.Action2).Wait(0.2f);
+    }
+
+    // The pause window's new save, then its way back to the menu, all by buttons.
+    private static void SaveAndQuitByController(Stage stage)
+    {
+        var saved = QVSavegameManager.MetaFiles.Count(meta => !meta.autosave);
+        stage.Player.PressButton(ControlType.Start).See("Paused");
+        stage.Player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1).See("Save the game");
+        stage.Player.PressButton(ControlType.Action1).SeeNo("Save the game");
+        stage.RunUntil(() => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave) == saved + 1);
+        QuitByController(stage);
+    }
+
+    private static void QuitByController(Stage stage)
+    {
+        stage.Player.PressButton(ControlType.Start).See("Paused");
+        for (var i = 0; i < 4; i++)
+            stage.Player.PressButton(ControlType.DPadDown);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.3f).PressButton(ControlType.Action1);
+        stage.RunUntil(() => SceneLoader.Active.Name == QVProjectConstants.SceneNameMainMenuDefault, 60);
+        stage.RunUntil(() =>
+            SceneObject.FindFirst<MainMenuUI>() is not null && QVTitleScreenController.Instance is not null
+        );
+        if (QVTitleScreenController.ShowTitleScreen)
+        {
+            stage.RunUntil(() => QVTitleScreenController.Instance!.InitialFadeIsDone);
+            stage.Player.PressButton(ControlType.Action1);
+        }
+        stage.RunUntil(() => !QVTitleScreenController.Instance!.IsShowing);
+        stage.Run(0.8f);
     }
 
     private static void FrontDoorByController(Stage stage)
@@ -152,11 +207,12 @@ public sealed class MenusTour : Tour
             File.Delete(file);
     }
 
-    private static void Damage(Stage stage)
+    // The pause window names its saves by the clock, so the controller's run damages the newest, which Continue loads.
+    private static void Damage(Stage stage, string name = SaveName)
     {
         var files = Directory
             .GetFiles(stage.DataFolder, "*", SearchOption.AllDirectories)
-            .Where(file => Path.GetFileName(file).StartsWith(SaveName, StringComparison.Ordinal))
+            .Where(file => Path.GetFileName(file).StartsWith(name, StringComparison.Ordinal))
             .ToList();
         Expect(files.Count > 0);
         foreach (var file in files)

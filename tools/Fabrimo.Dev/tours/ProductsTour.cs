@@ -177,7 +177,7 @@ public sealed class ProductsTour : Tour
         var cells = products
             .Select(product =>
                 Kit.Column(IconImage(product), Kit.Label(product.Title.Internal, "note"))
-                    .With(new LayoutElement { PreferredWidth = 120 })
+                    .With(new LayoutElement { PreferredWidth = 104 })
             )
             .ToList();
         var rows = cells.Chunk(8).Select(row => Kit.Row([.. row])).ToArray();
@@ -189,7 +189,8 @@ public sealed class ProductsTour : Tour
         var variant = product.ProductVariant;
         var image = RectTransform.Create(product.ProductId.ToString()).SceneObject;
         image.AddComponent(new Image { Sprite = variant.Icon, PreserveAspect = true });
-        image.AddComponent(new LayoutElement { PreferredWidth = 112, PreferredHeight = 112 });
+        // Four rows of eight, label and all, within the card at 1280 x 720.
+        image.AddComponent(new LayoutElement { PreferredWidth = 88, PreferredHeight = 88 });
         return image;
     }
 

@@ -24,6 +24,16 @@ public static class QVProjectConstants
 
     public static bool ShowLoadingInfoAtStart { get; set; } = true;
 
+    /// <summary>The scenes in their build order; a scene's build index is its place here. A new array each time.</summary>
+    public static string[] SceneBuildOrder =>
+        [
+            SceneNameSplashScreens,
+            SceneNameMainMenuDefault,
+            SceneNameLoadDefault,
+            SceneNameFactoryDefault,
+            SceneNameFactoryEvil,
+        ];
+
     /// <summary>A new array each time.</summary>
     public static string[] AllAssetBundles =>
         [

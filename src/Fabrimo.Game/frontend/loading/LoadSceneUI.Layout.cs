@@ -44,7 +44,7 @@ public sealed partial class LoadSceneUI
         screen.workInProgressAnimator = busy;
         var ready = Kit.Label("S_LOADING_SCREEN_READY", "prompt", out screen.textLoadingFinished);
         var column = Kit.Column(
-            screen.logoImage = Logo.Build(96, "logoWordSmall"),
+            screen.logoImage = Kit.Row(screen.mainGameLogo = Logo.Build(96, "logoWordSmall")),
             Kit.Label("", "heading", out screen.hintText),
             track,
             busy,

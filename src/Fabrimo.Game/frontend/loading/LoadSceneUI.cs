@@ -22,8 +22,13 @@ public sealed partial class LoadSceneUI : VantelBehaviour
     [Authored]
     public RawImage? loadImage;
 
+    /// <summary>The place of the logo on the screen.</summary>
     [Authored]
     public SceneObject? logoImage;
+
+    /// <summary>The game's logo, put in its place when the screen starts.</summary>
+    [Authored]
+    public SceneObject? mainGameLogo;
 
     [Authored]
     public Panel? progressBar;
@@ -123,6 +128,9 @@ public sealed partial class LoadSceneUI : VantelBehaviour
         SystemManager.IsDestroyingScene = false;
         Time.Scale = 1;
         progressBar?.FillAmount = 0;
+        if (mainGameLogo is not null && logoImage is not null && mainGameLogo.Transform.Parent != logoImage.Transform)
+            mainGameLogo.Transform.SetParent(logoImage.Transform, keepWorldPose: false);
+        mainGameLogo?.SetActive(true);
         logoImage?.SetActive(true);
         if (MathUtility.RandomInList(loadingImages) is { } picture)
             loadImage?.Texture = picture;

@@ -5,8 +5,12 @@ namespace Fabrimo.Game.Frontend;
 /// <summary>A bare start page outside the menu's flow: one button loads a level and a slider shows how far it is.</summary>
 public sealed class LandingPage : VantelBehaviour
 {
+    /// <summary>The build index of the scene to start (its place in <see cref="QVProjectConstants.SceneBuildOrder"/>).</summary>
     [Authored]
-    public string levelSceneName = QVProjectConstants.SceneNameFactoryDefault;
+    public int levelSceneIndex = Array.IndexOf(
+        QVProjectConstants.SceneBuildOrder,
+        QVProjectConstants.SceneNameFactoryDefault
+    );
 
     [Authored]
     public Slider? progressSlider;
@@ -23,7 +27,13 @@ public sealed class LandingPage : VantelBehaviour
 
     public void StartGame()
     {
-        sceneLoadingOp = SceneLoader.LoadOverFrames(levelSceneName);
+        var scenes = QVProjectConstants.SceneBuildOrder;
+        if (levelSceneIndex < 0 || levelSceneIndex >= scenes.Length)
+        {
+            Log.Error($"The landing page has no scene at build index {levelSceneIndex}.");
+            return;
+        }
+        sceneLoadingOp = SceneLoader.LoadOverFrames(scenes[levelSceneIndex]);
         menuObject?.SetActive(false);
         mainBackground?.SetActive(false);
         progressSlider?.SceneObject.SetActive(true);

@@ -189,13 +189,11 @@ public sealed partial class MainMenuUI : UIInputContextElement
             && SceneLoader.Exists(meta.sceneName ?? "");
         var why = known ? "S_MENU_LOAD_FAILED_UNREADABLE" : "S_MENU_LOAD_FAILED_MISSING";
         Log.Info($"The save {meta.fileName} could not be loaded.");
-        var dialog = Templates.Get<ConfirmationDialog>(ConfirmationDialog.TemplateName).Instantiate();
-        dialog.SetText(
-            new BoxedString(
-                new StringId("S_MENU_LOAD_FAILED"),
-                meta.factoryName ?? meta.fileName ?? "",
-                new BoxedString(new StringId(why))
-            )
+        // Told like the save browser's notices, so that a controller's button takes note of it too.
+        SaveDialogs.Tell(
+            new StringId("S_MENU_LOAD_FAILED"),
+            meta.factoryName ?? meta.fileName ?? "",
+            new BoxedString(new StringId(why))
         );
     }
 

@@ -95,7 +95,7 @@ public sealed partial class VideoSettingsView : UIView
     protected override void Initialize()
     {
         base.Initialize();
-        InitializeUIElements();
+        InitizlieUIElements();
         LoadDefaultSettings();
         UpdateUIElements();
         presetSelector.SetValue((int)VideoSettingsProfileHolder.selectedVideoQuality, true);
@@ -128,7 +128,7 @@ public sealed partial class VideoSettingsView : UIView
             antialiasing = Enum.IsDefined(settings.antialiasing) ? settings.antialiasing : Antialiasing.None,
         };
 
-    private void InitializeUIElements()
+    private void InitizlieUIElements()
     {
         acceptButton.OnClick.AddListener(ApplyNewSettings);
         renderScaleSlider.OnValueChanged.AddListener(value =>
