@@ -105,7 +105,7 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
         result.Hired = manager.Hired;
         result.FirstSaleMinutes = manager.FirstSaleMinute - startMinutes;
         result.Researched = manager.Researched;
-        result.MilestoneSets = SystemManager.Instance.MilestoneManager?.CurrentActiveSet ?? 0;
+        result.MilestoneSet = SystemManager.Instance.MilestoneManager?.CurrentActiveSet ?? 0;
         if (hours > 0 && hours % 24 == 0)
             result.Balances[hours / 24] = result.EndMoney;
     }
@@ -127,8 +127,8 @@ public sealed class SoakResult(int seed, double days)
     public int Hired { get; set; }
     public int Researched { get; set; }
 
-    /// <summary>The milestone sets finished: 0 before the first, one more for each.</summary>
-    public int MilestoneSets { get; set; }
+    /// <summary>The milestone set the factory plays for: 1 for bronze, one more for each set finished.</summary>
+    public int MilestoneSet { get; set; }
 
     /// <summary>The balance at the end of each whole day played.</summary>
     public SortedDictionary<int, Money> Balances { get; } = [];
@@ -143,7 +143,7 @@ public sealed class SoakResult(int seed, double days)
         + $"{MachinesOrdered} machines ordered, {Hired} hired, {Executed} plans executed, {UnitsSold} units sold, first sale "
         + (FirstSaleMinutes is { } first ? $"after {first:0} game minutes" : "never")
         + (Bankrupt is { } at ? $", bankrupt at hour {at}" : "")
-        + $", {Researched} techs researched, {MilestoneSets} milestone sets finished; balance on day "
+        + $", {Researched} techs researched, playing for milestone set {MilestoneSet}; balance on day "
         + string.Join(
             ", ",
             Balances.Where(day => day.Key is 1 or 3 or 10 or 30).Select(day => $"{day.Key} {day.Value}")
