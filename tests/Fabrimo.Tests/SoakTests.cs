@@ -1,4 +1,12 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Workers;
 
 namespace Fabrimo.Tests;
 
@@ -17,5 +25,90 @@ public sealed class SoakTests : EngineTest
         Assert.True(result.MachinesOrdered > 0 && result.Hired > 0, result.ToString());
         // What the shop charged came out of the balance: no money was granted on the way.
         Assert.True(result.EndMoney < result.StartMoney, result.ToString());
+    }
+
+    private static ProductStack Lumber(int amount, GridPosition at) =>
+        ProductStack.CreateOnFloor(
+            new ProductRequest(
+                new ProductVariant(new ProductComponentTree(new ProductId("lumber")), new AttributeSet()),
+                new ProjectPart()
+            ),
+            amount,
+            at
+        )!;
+
+    [Fact]
+    public void The_item_check_finds_a_product_that_left_its_stack_and_the_count_finds_one_that_vanished()
+    {
+        Booted.IntoFactory(Stage);
+        var stack = Lumber(3, new GridPosition(118, 24));
+        Stage.Step(2);
+        Assert.Null(SoakChecks.ItemsMiscounted());
+        var before = SoakChecks.CountItems();
+
+        var stray = stack.Products[^1];
+        stray.RemoveFromStack();
+        Assert.Contains("lies in no stack", SoakChecks.ItemsMiscounted());
+
+        stray.SceneObject.Destroy();
+        Stage.Step();
+        Assert.Equal("lumber 3 -> 2", SoakChecks.CountsDiffer(before, SoakChecks.CountItems()));
+    }
+
+    [Fact]
+    public void The_claim_check_finds_a_stack_claimed_by_a_worker_who_is_gone_or_who_no_longer_wants_it()
+    {
+        Booted.IntoFactory(Stage);
+        var stack = Lumber(2, new GridPosition(118, 24));
+        Stage.RunUntil(() => SystemManager.Instance!.WorkerManager!.Workers.Any());
+        var worker = SystemManager.Instance!.WorkerManager!.Workers.First();
+        Stage.Step(2);
+        Assert.Null(SoakChecks.OwnerlessClaim());
+
+        stack.AcquireClaim(worker);
+        Assert.Contains("neither fetches nor carries it", SoakChecks.OwnerlessClaim());
+
+        worker.ClaimCarryable(stack);
+        Assert.Null(SoakChecks.OwnerlessClaim());
+        worker.SceneObject.Destroy();
+        Stage.Step();
+        Assert.Contains("who is gone", SoakChecks.OwnerlessClaim());
+    }
+
+    [Fact]
+    public void A_worker_sent_away_without_a_work_item_lets_go_of_what_it_meant_to_fetch()
+    {
+        Booted.IntoFactory(Stage);
+        var stack = Lumber(2, new GridPosition(118, 24));
+        var workers = SystemManager.Instance!.WorkerManager!;
+        Stage.RunUntil(() => workers.Workers.Any());
+        var trucker = workers.Workers.First();
+        Stage.Step(2);
+        trucker.ClaimCarryable(stack);
+
+        workers.DestroySpecialWorker(trucker);
+        Stage.Step();
+        Assert.False(stack.IsClaimed);
+        Assert.Null(SoakChecks.OwnerlessClaim());
+    }
+
+    [Fact]
+    public void The_idle_check_reports_a_worker_who_stood_a_day_beside_ready_work_and_forgets_one_who_took_it()
+    {
+        var floor = new WorkFloor();
+        var idler = floor.Worker(new GridPosition(2, 2), WorkCategory.Hauling);
+        var chore = new Chore(WorkCategory.Hauling, at: new GridPosition(4, 2));
+        WorkFloor.Manager.AddWorkItem(chore);
+        Stage.Step(3);
+        var checks = new SoakChecks(Stage);
+
+        for (var hour = 1; hour < SoakChecks.IdleHoursLimit; hour++)
+            Assert.Null(checks.IdleWhileWork());
+        Assert.Contains("stood idle for 24 hours", checks.IdleWhileWork());
+
+        idler.ClaimWorkItem(chore);
+        Assert.Null(checks.IdleWhileWork());
+        idler.ReleaseWorkItem();
+        Assert.Null(checks.IdleWhileWork());
     }
 }

@@ -42,6 +42,11 @@ public sealed class TerrainTests : EngineTest
         Terrain.CalculateSmartTile(new GridPosition(0, 100));
         Assert.Equal((0, 1), Tile(0, 100));
         Assert.Equal(Type.Hole, Terrain.GetTerrainType(new GridPosition(-1, 100)));
+
+        // A wall torn down at the edge asks for its neighbours off the map too, which have no tile to redraw.
+        Terrain.Refresh(new GridPosition(-1, 100));
+        Terrain.Refresh(new GridPosition(100, Terrain.Height));
+        Terrain.StepTerrain();
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public sealed partial class HeadlessManager
     /// operator for each machine the plan uses.</summary>
     private void HireForWaitingWork()
     {
-        EnsureWorker(Staff.haulerWorkerRole!, 1);
+        EnsureWorker(Staff.haulerWorkerRole!, 1 + WaitingHauls() / HaulsPerHauler);
         var machines = Plan!.OperationNodes.Select(step => step.ConnectedJobReceiver).OfType<Machine>().Distinct();
         foreach (var group in machines.GroupBy(machine => machine.RequireProfiency))
         {
@@ -114,6 +114,25 @@ public sealed partial class HeadlessManager
                 group.Key == WorkCategory.Mandatory ? Staff.operatorWorkerRole! : Staff.GetWorkerRole(group.Key)!;
             EnsureWorker(role, group.Count() == 1 ? 1 : 2);
         }
+    }
+
+    // Goods that wait to be carried, past this many ready hauls for each hauler, ask for one more.
+    private const int HaulsPerHauler = 6;
+
+    // A workshop of this size is not helped by more haulers than this.
+    private const int MostHaulers = 4;
+
+    /// <summary>The hauls that are ready and that nobody has taken, beyond what the haulers can take soon.</summary>
+    private static int WaitingHauls()
+    {
+        var ready = Level.WorkManager!.ReadyWorkItems;
+        var waiting = 0;
+        foreach (var item in ready)
+        {
+            if (item.WorkCategory == WorkCategory.Hauling && !item.IsClaimed)
+                waiting++;
+        }
+        return Math.Min(waiting, HaulsPerHauler * (MostHaulers - 1));
     }
 
     private void EnsureWorker(WorkerRole role, int count)

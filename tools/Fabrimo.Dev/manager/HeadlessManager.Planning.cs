@@ -111,16 +111,21 @@ public sealed partial class HeadlessManager
         Plan!.Active = true;
         var wanted = Math.Clamp(Offer.LeftToOfferThisPeriod, 1, 20);
         Plan.MasterNode!.SetRequired(wanted - 1);
-        stage.Step();
+        // The execute button lives on the board, so the manager opens it, as a player must, and leaves it again.
+        var modes = Level.LevelManager!.ModeSwitch!;
+        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        stage.Step(2);
         var panel = Game.UI.QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
         var readiness = panel.ReadinessOf(Plan);
         if (!readiness.CanExecute)
         {
+            modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
             Say($"cannot execute yet: {readiness.Blocker}");
             return;
         }
         var before = Level.ProjectManager!.Projects.ToList();
         Plan.Execute(useBatching: true, Offer, null);
+        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
         Project = Level.ProjectManager.Projects.Except(before).FirstOrDefault();
         Executed++;
         Say($"executes {Offer.ProductId.Internal} x{wanted} for {Plan.OrderCost}");

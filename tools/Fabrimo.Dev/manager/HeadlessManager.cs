@@ -1,13 +1,15 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Dev;
 
 /// <summary>
 /// A manager who plays a factory with no window, by the calls that the buttons of the game make and nothing else: it
 /// picks a market offer that it can plan, buys the machines the plan needs through the shop's receipt, hires builders,
-/// haulers and operators, lays out a storage zone, executes the plan and sells what the project made.
+/// haulers and operators, lays out a storage zone, executes the plan, sells what the project made, researches the
+/// cheapest tech it can pay for and hires another hauler while goods wait to be carried.
 /// </summary>
 public sealed partial class HeadlessManager(Stage stage, Action<string>? say = null)
 {
@@ -33,6 +35,8 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
 
     public int UnitsSold { get; private set; }
 
+    public int Researched { get; private set; }
+
     /// <summary>The game minute of the first sale, counted from the start of the run.</summary>
     public double? FirstSaleMinute { get; private set; }
 
@@ -42,6 +46,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         if (Level.LevelManager?.CurrentGameState == LevelManager.GameState.Lost)
             return;
         EnsureZone();
+        Research();
         if (Offer is null || Plan is null || !Level.PlanningManager!.Plans.Contains(Plan))
             ChooseOffer();
         if (Offer is null || Plan is null)
@@ -64,6 +69,24 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     }
 
     private void Say(string text) => say?.Invoke(text);
+
+    /// <summary>Buys, as the tech tree's button does, the cheapest open tech that the points on hand pay for.</summary>
+    private void Research()
+    {
+        var techs = Level.TechManager;
+        if (techs is null || StaticTechManager.Find() is not { } tree)
+            return;
+        var cheapest = Enum.GetValues<TechId>()
+            .Where(id => !StaticTechManager.IsEvilTech(id) && !techs.IsUnlocked(id) && techs.CanUnlock(id))
+            .OrderBy(id => tree.GetData(id).UnlockCost.Sum(cost => cost.Amount.InternalValue))
+            .ThenBy(id => id)
+            .FirstOrDefault((TechId)(-1));
+        if (cheapest == (TechId)(-1))
+            return;
+        techs.Unlock(cheapest);
+        Researched++;
+        Say($"researches {cheapest}");
+    }
 
     /// <summary>Takes the best-paying offer whose product the board can lay out with machines that the shop sells.</summary>
     private void ChooseOffer()

@@ -104,6 +104,10 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
         result.MachinesOrdered = manager.MachinesOrdered;
         result.Hired = manager.Hired;
         result.FirstSaleMinutes = manager.FirstSaleMinute - startMinutes;
+        result.Researched = manager.Researched;
+        result.MilestoneSet = SystemManager.Instance.MilestoneManager?.CurrentActiveSet ?? 0;
+        if (hours > 0 && hours % 24 == 0)
+            result.Balances[hours / 24] = result.EndMoney;
     }
 
     private static int Hour(double minutes) => (int)Math.Floor(minutes / 60 + 1e-6);
@@ -121,6 +125,13 @@ public sealed class SoakResult(int seed, double days)
     public int Executed { get; set; }
     public int MachinesOrdered { get; set; }
     public int Hired { get; set; }
+    public int Researched { get; set; }
+
+    /// <summary>The milestone set the factory plays for: 1 for bronze, one more for each set finished.</summary>
+    public int MilestoneSet { get; set; }
+
+    /// <summary>The balance at the end of each whole day played.</summary>
+    public SortedDictionary<int, Money> Balances { get; } = [];
     public double? FirstSaleMinutes { get; set; }
     public int? Bankrupt { get; set; }
     public List<string> Disturbances { get; set; } = [];
@@ -132,5 +143,10 @@ public sealed class SoakResult(int seed, double days)
         + $"{MachinesOrdered} machines ordered, {Hired} hired, {Executed} plans executed, {UnitsSold} units sold, first sale "
         + (FirstSaleMinutes is { } first ? $"after {first:0} game minutes" : "never")
         + (Bankrupt is { } at ? $", bankrupt at hour {at}" : "")
+        + $", {Researched} techs researched, playing for milestone set {MilestoneSet}; balance on day "
+        + string.Join(
+            ", ",
+            Balances.Where(day => day.Key is 1 or 3 or 10 or 30).Select(day => $"{day.Key} {day.Value}")
+        )
         + $"; disturbed by {string.Join(", ", Disturbances.GroupBy(d => d).Select(g => $"{g.Key} x{g.Count()}"))}";
 }

@@ -1,20 +1,29 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Dev;
 
 /// <summary>What must hold after every game hour of a soak, however the game was played or disturbed.</summary>
 public sealed class SoakChecks(Stage stage)
 {
+    // A worker who stands idle this many hourly looks in a row while work it can do is ready has been forgotten.
+    public const int IdleHoursLimit = 24;
+
     private int logged;
     private Money money;
     private Money booked;
     private EconomySummary? today;
+    private readonly Dictionary<string, int> idleHours = [];
 
     private static EconomyManager Books => SystemManager.Instance!.EconomyManager!;
 
     /// <summary>The first check that fails, in words, or null when all hold.</summary>
-    public string? Failure() => LoggedError() ?? BooksDisagree() ?? Ledger();
+    public string? Failure() =>
+        LoggedError() ?? BooksDisagree() ?? ItemsMiscounted() ?? OwnerlessClaim() ?? IdleWhileWork();
 
     /// <summary>Takes the present balance and books as the base of the next hour, as after a load that made every
     /// object anew. What the load logged is still read at the next check.</summary>
@@ -25,10 +34,17 @@ public sealed class SoakChecks(Stage stage)
 
     private string? LoggedError()
     {
-        var failure = stage.Logged.Skip(logged).FirstOrDefault(entry => entry.IsFailure);
+        // An error is often followed by the exception that explains it.
+        var failures = stage.Logged.Skip(logged).Where(entry => entry.IsFailure).Take(2).ToList();
         logged = stage.Logged.Count;
-        return failure.Message is null ? null : $"the log holds an error: {failure.Message}";
+        return failures.Count == 0 ? null : $"the log holds an error: {string.Join(" / ", failures.Select(Told))}";
     }
+
+    /// <summary>An error in words; an exception also says where it was thrown.</summary>
+    private static string Told(LogEntry entry) =>
+        entry.Kind == LogKind.Exception && entry.Stack.Split('\n').FirstOrDefault() is { Length: > 0 } thrown
+            ? $"{entry.Message} {thrown.Trim()}"
+            : entry.Message;
 
     /// <summary>The balance moved by what the books of the day booked since the last hour, across a day's end too.</summary>
     private string? BooksDisagree()
@@ -47,7 +63,176 @@ public sealed class SoakChecks(Stage stage)
         return failure;
     }
 
-    private static string? Ledger() => null;
+    /// <summary>
+    /// Every product lies in exactly one stack, unless it is built into another or a machine works it, and each stack that holds some is somewhere: on a placement (the
+    /// floor, a shelf, a machine's slot, a truck's bed, in flight), split off a parent for a claim, or in a worker's
+    /// hands. The level's running count of stored products agrees with its stacks.
+    /// </summary>
+    public static string? ItemsMiscounted()
+    {
+        var stacks = SceneObject.FindAll<ProductStack>(includeInactive: true).Where(stack => stack.IsAlive()).ToList();
+        var holder = new Dictionary<Product, ProductStack>(ReferenceEqualityComparer.Instance);
+        foreach (var stack in stacks)
+        {
+            foreach (var product in stack.Products)
+            {
+                if (!holder.TryAdd(product, stack))
+                    return $"a {product.ProductId.Internal} lies in two stacks, {holder[product].Id} and {stack.Id}";
+            }
+        }
+        foreach (var product in SceneObject.FindAll<Product>(includeInactive: true))
+        {
+            if (!product.IsAlive())
+                continue;
+            if (!holder.TryGetValue(product, out var stack))
+            {
+                if (BuiltInOrWorked(product))
+                    continue;
+                return $"a {product.ProductId.Internal} lies in no stack";
+            }
+            if (!ReferenceEquals(product.Container, stack))
+                return $"a {product.ProductId.Internal} of stack {stack.Id} takes itself for one of another";
+        }
+        var carried = Carried();
+        foreach (var stack in stacks)
+        {
+            if (stack.AvailableAmount > 0 && stack.Parent is null && stack.CurrentPlacement is null)
+            {
+                if (!carried.Contains(stack) && !stack.IsSold)
+                    return $"a stack of {stack.AvailableAmount} {stack.ProductId.Internal} lies nowhere ({stack.Id})";
+            }
+        }
+        var registry = SystemManager.Instance!.ActiveProductManager!;
+        var stored = registry.Stacks.Sum(stack => stack.AvailableAmount);
+        return stored == registry.StoredProducts
+            ? null
+            : $"the level counts {registry.StoredProducts} stored products while its stacks hold {stored}";
+    }
+
+    /// <summary>A part built into another product, or one that a machine holds while it works it, counts with those.</summary>
+    private static bool BuiltInOrWorked(Product product) =>
+        product.Transform.Parent?.SceneObject is { } above
+        && (
+            above.GetComponentInParent<Product>(includeInactive: true) is not null
+            || above.GetComponentInParent<Machine>(includeInactive: true) is not null
+        );
+
+    /// <summary>
+    /// How many products of each kind the level holds, wherever they lie. What machines hold is counted by its
+    /// parts under one kind of its own, since a machine's work turns parts into a whole that a load may find finished.
+    /// </summary>
+    public static Dictionary<string, int> CountItems()
+    {
+        const string OnMachines = "(parts on machines)";
+        var counts = new Dictionary<string, int>();
+        foreach (var product in SceneObject.FindAll<Product>(includeInactive: true))
+        {
+            if (!product.IsAlive())
+                continue;
+            var worked =
+                product.GetComponentInParent<Machine>(includeInactive: true) is not null
+                || product.Container?.CurrentPlacement is MachineSlot
+                || product.Transform.Parent?.SceneObject.GetComponentInParent<Product>(includeInactive: true)
+                    is { Container.CurrentPlacement: MachineSlot };
+            if (worked && product.GetComponentsInChildren<Product>(includeInactive: true).Count > 1)
+                continue;
+            var kind = worked ? OnMachines : product.ProductId.Internal;
+            counts[kind] = counts.GetValueOrDefault(kind) + 1;
+        }
+        return counts;
+    }
+
+    /// <summary>The kinds whose count differs between two countings, in words, or null when they agree.</summary>
+    public static string? CountsDiffer(Dictionary<string, int> before, Dictionary<string, int> after)
+    {
+        var changed = before
+            .Keys.Union(after.Keys)
+            .Where(kind => before.GetValueOrDefault(kind) != after.GetValueOrDefault(kind))
+            .Order(StringComparer.Ordinal)
+            .Select(kind => $"{kind} {before.GetValueOrDefault(kind)} -> {after.GetValueOrDefault(kind)}")
+            .ToList();
+        return changed.Count == 0 ? null : string.Join(", ", changed);
+    }
+
+    /// <summary>
+    /// No claim is held by what is gone or by a worker who no longer means to fetch or carry it; no running work is
+    /// without its worker; the room held on a stack for one on its way is held by a placement of the level.
+    /// </summary>
+    public static string? OwnerlessClaim()
+    {
+        foreach (var carryable in SceneObject.FindAll<Carryable>(includeInactive: true))
+        {
+            if (!carryable.IsAlive() || carryable.IsDestroyed || carryable.Claimer is not { } claimer)
+                continue;
+            if (claimer is Component component && !component.IsAlive())
+                return $"{Describe(carryable)} is claimed by {component.SceneObject.Name}, who is gone";
+            if (claimer is FactoryWorker worker && !worker.MayHaveLegitimateClaim(carryable))
+                return $"{Describe(carryable)} is claimed by {worker.Id}, who neither fetches nor carries it";
+        }
+        foreach (var item in SystemManager.Instance!.WorkManager!.RunningWorkItems)
+        {
+            if (item.Worker is null)
+                return $"the running work {item.Name} has no worker";
+        }
+        var registry = SystemManager.Instance.ActiveProductManager!;
+        foreach (var stack in registry.Stacks)
+        {
+            if (!stack.IsAlive() || stack.ReservedSpace == 0)
+                continue;
+            var held = registry
+                .CarryablePlacements.OfType<ProductStackPlacement>()
+                .Where(top => !top.IsReleased && ReferenceEquals(top.Stack, stack))
+                .Sum(top => top.Reserved);
+            if (held != stack.ReservedSpace)
+                return $"{Describe(stack)} has room for {stack.ReservedSpace} reserved, of which placements hold {held}";
+        }
+        return null;
+    }
+
+    /// <summary>A worker who has stood idle at every hourly look for a day while work it can do was ready.</summary>
+    public string? IdleWhileWork()
+    {
+        var work = SystemManager.Instance!.WorkManager!;
+        var seen = new HashSet<string>();
+        foreach (var worker in SceneObject.FindAll<FactoryWorker>())
+        {
+            if (!worker.IsAlive() || worker.IsFired)
+                continue;
+            seen.Add(worker.Id);
+            var idle = !worker.IsWorking && !worker.IsRegenerating && work.HasWork(worker);
+            var hours = idle ? idleHours.GetValueOrDefault(worker.Id) + 1 : 0;
+            idleHours[worker.Id] = hours;
+            if (hours >= IdleHoursLimit)
+            {
+                var waiting = work.ReadyWorkItems.FirstOrDefault(item =>
+                    work.CanBeWorked(worker, item) && worker.CanDoWork(item)
+                );
+                return $"{worker.Id} ({worker.Role?.Name.Internal}, at ({worker.Position.x}, {worker.Position.y})"
+                    + $"{(worker.IsStuck ? ", stuck" : "")}{(worker.currentWorkSource is { } source ? $", waiting at {source.GetType().Name}" : "")}"
+                    + $"{(worker.IsHesitating ? ", hesitating" : "")}) stood idle for {hours} hours while {waiting?.Name} "
+                    + $"at ({waiting?.StartPosition.x}, {waiting?.StartPosition.y}) waited";
+            }
+        }
+        foreach (var gone in idleHours.Keys.Where(id => !seen.Contains(id)).ToList())
+            idleHours.Remove(gone);
+        return null;
+    }
+
+    private static HashSet<ICarryable> Carried()
+    {
+        var carried = new HashSet<ICarryable>(ReferenceEqualityComparer.Instance);
+        foreach (var worker in SceneObject.FindAll<FactoryWorker>(includeInactive: true))
+        {
+            if (worker.IsAlive() && worker.CarriedObject is { } held)
+                carried.Add(held);
+        }
+        return carried;
+    }
+
+    private static string Describe(Carryable carryable) =>
+        carryable is ProductStack stack
+            ? $"a stack of {stack.TotalAmount} {stack.ProductId.Internal} ({stack.Id})"
+            : $"a {carryable.GetType().Name} ({carryable.Id})";
 
     private static Money Sum(EconomySummary summary)
     {

@@ -1,19 +1,28 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
 /// <summary>
 /// What a restless player does to a running factory, at moments drawn from the soak's seed: saves and loads, cancels
-/// the running project, fires a worker, sells a machine.
+/// the running project, fires a worker, sells a machine, moves a machine or a shelf while it works, and walls a worker
+/// in, to take the walls down again a few hours later.
 /// </summary>
 public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>? say)
 {
     // About one disturbance in every four game hours.
     private const double PerHour = 0.25;
 
+    // Walls put up around a worker come down again after this many game hours.
+    private const int WalledInHours = 3;
+
     private SaveRig? saves;
+    private (List<GridPosition> Ring, int HoursLeft)? walledIn;
 
     public List<string> Done { get; } = [];
 
@@ -23,26 +32,40 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
     public bool Maybe(HeadlessManager manager, SoakResult result)
     {
         result.Disturbances = Done;
+        if (walledIn is { } walls && (walls.HoursLeft <= 1 ? WallOut(walls.Ring) : Later(walls)))
+            return Record("wall out");
         if (chance.NextDouble() >= PerHour)
             return false;
-        var (name, act) = chance.Next(4) switch
+        var (name, act) = chance.Next(6) switch
         {
             0 => ("save and load", (Func<bool>)(() => SaveAndLoad(manager))),
             1 => ("cancel", () => CancelProject(manager)),
             2 => ("fire", FireWorker),
-            _ => ("sell", SellMachine),
+            3 => ("sell", SellMachine),
+            4 => ("move", MoveWhileWorking),
+            _ => ("wall in", WallIn),
         };
-        if (!act())
-            return false;
+        return act() && Record(name);
+    }
+
+    private bool Record(string name)
+    {
         Done.Add(name);
         say?.Invoke($"-- {name}");
         return true;
+    }
+
+    private bool Later((List<GridPosition> Ring, int HoursLeft) walls)
+    {
+        walledIn = (walls.Ring, walls.HoursLeft - 1);
+        return false;
     }
 
     private bool SaveAndLoad(HeadlessManager manager)
     {
         saves ??= new SaveRig(stage);
         var money = Level.EconomyManager!.Money;
+        var items = SoakChecks.CountItems();
         if (saves.Save("soak") != QVSaveDataResult.Success)
             throw new RunFailedException("the soak's save failed");
         if (!saves.Load("soak"))
@@ -51,6 +74,9 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         stage.Step(2);
         if (Level.EconomyManager!.Money != money)
             throw new RunFailedException($"the balance was {money} when saved and {Level.EconomyManager.Money} loaded");
+        if (SoakChecks.CountsDiffer(items, SoakChecks.CountItems()) is { } lost)
+            throw new RunFailedException($"the products of the save and of the load differ: {lost}");
+        // Walls put up before the save stand in the load too, and still come down when their time is up.
         manager.Forget();
         return true;
     }
@@ -78,6 +104,110 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         if (machines.Count == 0)
             return false;
         machines[chance.Next(machines.Count)].Sell();
+        return true;
+    }
+
+    /// <summary>
+    /// Picks up a working machine, else a shelf, into a move ghost and puts it down a few cells
+    /// away, as the move button and a drag would; the workers then carry it there.
+    /// </summary>
+    private bool MoveWhileWorking()
+    {
+        var shop = Level.ShopManager!;
+        if (shop.IsPlacingOrder || Level.ConstructableManager!.MoveOrders.Count > 0)
+            return false;
+        var machines = SceneObject.FindAll<Machine>().Where(machine => machine.IsAssembled).ToList();
+        var working = machines.Where(machine => machine.IsWorking || machine.CurrentJob is not null).ToList();
+        var shelves = SceneObject.FindAll<Shelf>().Cast<Component>().ToList();
+        var choices = working.Count > 0 ? working.Cast<Component>().ToList() : shelves;
+        if (choices.Count == 0)
+            return false;
+        var moved = choices[chance.Next(choices.Count)];
+        if (moved.GetComponent<IHasGridObject>()?.GridObject is not { } footprint)
+            return false;
+        var from = footprint.Position;
+        var ghost = MoveGhost.CreateForMove(moved.SceneObject);
+        if (ghost?.GridObject is not { } moving)
+            return false;
+        stage.Step(2);
+        foreach (var (dx, dy) in Nearby())
+        {
+            moving.Position = new GridPosition(from.x + dx, from.y + dy);
+            ghost.OnGridObjectAltered();
+            stage.Step();
+            if (!ghost.IsValid)
+                continue;
+            ghost.Solidify();
+            stage.Step();
+            say?.Invoke($"moves {moved.SceneObject.Name} from ({from.x}, {from.y}) by ({dx}, {dy})");
+            return true;
+        }
+        ghost.Abort();
+        stage.Step();
+        return false;
+    }
+
+    private static IEnumerable<(int Dx, int Dy)> Nearby()
+    {
+        for (var d = 2; d <= 8; d += 2)
+        {
+            yield return (d, 0);
+            yield return (-d, 0);
+            yield return (0, d);
+            yield return (0, -d);
+        }
+    }
+
+    /// <summary>Plans a ring of walls around a worker who is no builder and orders it on the shop's receipt, as the wall tool does.</summary>
+    private bool WallIn()
+    {
+        var shop = Level.ShopManager!;
+        var rooms = Level.RoomManager!;
+        // Builders are left free, since they are the ones who take the walls down again.
+        var builders = Level.WorkerManager!.builderWorkerRole;
+        var workers = Level
+            .WorkerManager.Workers.Where(worker => worker.IsAlive() && !worker.IsFired && worker.Role != builders)
+            .ToList();
+        if (shop.IsPlacingOrder || walledIn is not null || workers.Count == 0)
+            return false;
+        var at = workers[chance.Next(workers.Count)].Position;
+        var (low, high) = (new GridPosition(at.x - 2, at.y - 2), new GridPosition(at.x + 2, at.y + 2));
+        // The wall tool plans a run from its lower end up.
+        rooms.PlanWall(low, new GridPosition(high.x, low.y));
+        rooms.PlanWall(new GridPosition(low.x, high.y), high);
+        rooms.PlanWall(low, new GridPosition(low.x, high.y));
+        rooms.PlanWall(new GridPosition(high.x, low.y), high);
+        var ring = rooms.wallSet.PlannedWallValid.ToList();
+        if (ring.Count == 0 || !rooms.IsConstructionValid)
+        {
+            rooms.ClearPlanned();
+            return false;
+        }
+        shop.UpdateConstructionOrder();
+        if (!Level.EconomyManager!.CanAfford(shop.CurrentReceipt?.Cost ?? Money.Zero))
+        {
+            shop.CancelOrder();
+            rooms.ClearPlanned();
+            return false;
+        }
+        shop.AcceptOrder();
+        walledIn = (ring, WalledInHours);
+        say?.Invoke($"walls in the worker at ({at.x}, {at.y}) with {ring.Count} cells");
+        return true;
+    }
+
+    /// <summary>Marks the ring's walls for taking down and orders it, as the demolish tool does.</summary>
+    private bool WallOut(List<GridPosition> ring)
+    {
+        var shop = Level.ShopManager!;
+        if (shop.IsPlacingOrder)
+            return false;
+        walledIn = null;
+        var walls = Level.RoomManager!.wallSet;
+        foreach (var cell in ring.Where(walls.IsDeconstructableWall))
+            walls.DeconstructWall(cell);
+        shop.UpdateConstructionOrder();
+        shop.AcceptOrder();
         return true;
     }
 }

@@ -139,6 +139,10 @@ public sealed partial class WorkerManager
         }
         worker.ReleaseWorkItem();
         worker.ReleaseWorkSource();
+        // A truck worker unloads without a work item: what it meant to fetch is let go and what it holds is put down,
+        // so that neither leaves with it.
+        worker.EmergencyDropStuff();
+        worker.ClearClaimedObject();
         worker.SceneObject.Destroy();
     }
 

@@ -67,8 +67,14 @@ public sealed partial class WorkManager
         var candidate = asked is null ? bestItem! : asked.GetBestWorkItemForWorker(worker);
         if (candidate is null)
         {
-            worker.WaitForSource(asked!);
-            return false;
+            // A source with nothing open for the worker keeps it only while there is no loose work it can do: a
+            // machine waiting for parts must not hold its operator while the parts wait to be carried.
+            if (bestItem is null)
+            {
+                worker.WaitForSource(asked!);
+                return false;
+            }
+            candidate = bestItem;
         }
 
         if (candidate.Source == worker.currentWorkSource || worker.TestWorkItemHesitation(candidate))

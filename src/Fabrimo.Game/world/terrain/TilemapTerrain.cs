@@ -89,8 +89,11 @@ public sealed partial class TilemapTerrain : VantelBehaviour
             terrainTypes[cell.x + cell.y * Width] = type;
     }
 
+    /// <summary>Marks a cell's tile to be worked out again; a cell off the map, beside a wall at its edge, has none.</summary>
     public void Refresh(GridPosition cell)
     {
+        if (!dirtyPositions.IsInside(cell))
+            return;
         dirtyPositions.Add(cell);
         dirtyMaskPositions.Add(cell);
     }

@@ -171,6 +171,26 @@ public sealed class WorkManagerTests : EngineTest
     }
 
     [Fact]
+    public void A_worker_whose_source_has_nothing_open_for_it_takes_loose_work_instead_of_waiting()
+    {
+        var source = NewSource();
+        source.Priority = 10;
+        var (first, better) = (
+            floor.Worker(new(2, 2), WorkCategory.Hauling),
+            floor.Worker(new(3, 2), WorkCategory.Hauling)
+        );
+        better.Role!.skilledAt = [new() { category = WorkCategory.Hauling, proficiency = 2 }];
+        first.SetCurrentWorkSource(source);
+        source.AddWorkItem(new Chore(WorkCategory.Hauling, at: new(3, 3)));
+        var loose = new Chore(WorkCategory.Hauling, at: new(4, 2));
+        Manager.AddWorkItem(loose);
+        Stage.Step(2);
+
+        Assert.True(Manager.TryClaimWorkItem(better, out var claimed));
+        Assert.Same(loose, claimed);
+    }
+
+    [Fact]
     public void A_truck_worker_keeps_to_its_own_bay_s_source()
     {
         var (ownBay, otherBay) = (NewSource(), NewSource());
