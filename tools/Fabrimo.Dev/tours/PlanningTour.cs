@@ -14,10 +14,13 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// Planning mode from the HUD and back, by mouse, touch and controller, with the side bar's to-do list; then a part of
-/// a running project tracked on the floor, its banner and marks, and the tracking ended by Esc.
+/// A new game played by clicks from planning to payment: planning mode from the HUD and back by mouse, touch and
+/// controller; a zone drawn, three machines bought in the shop and set up by the workers, two haulers hired; the stools
+/// of a market offer planned on the board, executed, a part of them tracked from a machine's menu, worn machines
+/// repaired, the stools sold and paid; then the first customer's contract taken at the phone, planned from its tracker,
+/// made, collected and paid. Only the waiting is skipped, and the camera is sent where the player would look.
 /// </summary>
-public sealed class PlanningTour : Tour
+public sealed partial class PlanningTour : Tour
 {
     public override string Name => "planning";
 
@@ -68,6 +71,7 @@ public sealed class PlanningTour : Tour
         stage.Player.SeeNo("Resume");
         SetUpTheWorkshop(stage);
         PlanTheStools(stage);
+        TakeTheCustomersContract(stage);
     }
 
     /// <summary>
@@ -226,12 +230,26 @@ public sealed class PlanningTour : Tour
         var plan = offer.Plan!;
         stage.Player.Picture("board");
 
-        // The lumber of both ways to planks is bought: a click on a card of something only bought lists the woods.
+        CompleteOnTheBoard(stage, plan, pictures: true);
+        Expect(plan.OperationNodes.All(step => step.IsLinked), "every step is linked by clicks");
+        stage.Player.Picture("linked");
+        MakeAndSellTheStools(stage, offer);
+    }
+
+    /// <summary>
+    /// A plan finished on the board by clicks: a click on the card of each input that is only bought lists the woods,
+    /// and one is bought; each step's Link shows the floor with the machines that can do it, and a click on one links it.
+    /// </summary>
+    private static void CompleteOnTheBoard(Stage stage, Plan plan, bool pictures)
+    {
+        var level = SystemManager.Instance!;
         foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
         {
             BringIntoView(stage, wood);
             stage.Player.Click(wood.ScaledUI!).Wait(0.6f);
-            stage.Player.Picture("buy-menu");
+            if (pictures)
+                stage.Player.Picture("buy-menu");
+            // Darkwood, at 18, is the sturdiest of the cheap woods, which demands of durability ask for.
             stage.Player.Click("18").Wait(0.5f);
             Expect(wood.IsImported, "the chosen wood is bought");
         }
@@ -244,17 +262,15 @@ public sealed class PlanningTour : Tour
             // A press on a closed card opens it and lifts it over its neighbours; an open one shows its Link already.
             if (!step.ScaledUI!.IsExpanded)
                 stage.Player.Click(step.ScaledUI).Wait(0.4f);
-            if (step == plan.OperationNodes.First())
+            if (pictures && step == plan.OperationNodes.First())
                 stage.Player.Picture("step-open");
             stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
             Expect(!OnBoard, "Link shows the floor with the machines that can do the step");
-            stage.Player.Picture("link-" + step.CurrentOperation!.OperationId.Id.Replace('/', '-'));
+            if (pictures)
+                stage.Player.Picture("link-" + step.CurrentOperation!.OperationId.Id.Replace('/', '-'));
             stage.Player.Click(machines.First(each => each.CanPerform(step.CurrentOperation!))).Wait(0.8f);
             Expect(step.IsLinked && OnBoard, "a click on the machine links the step and brings the board back");
         }
-        Expect(plan.OperationNodes.All(step => step.IsLinked), "every step is linked by clicks");
-        stage.Player.Picture("linked");
-        MakeAndSellTheStools(stage, offer);
     }
 
     /// <summary>Execute starts the stools as a project and orders the wood.</summary>
@@ -358,7 +374,7 @@ public sealed class PlanningTour : Tour
         economy.OnMoneyChanged += count;
         var deliveries = level.DeliveryManager!;
         var truck = deliveries.ExportVehicles.Single();
-        Fast(stage, () => !deliveries.ExportVehicles.Contains(truck), 3000, "the truck leaves with the stools");
+        RunTheFloor(stage, () => !deliveries.ExportVehicles.Contains(truck), "the truck leaves with the stools");
         stage.Run(0.5f);
         economy.OnMoneyChanged -= count;
         var payment = price * sold;
