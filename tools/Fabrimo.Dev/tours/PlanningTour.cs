@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -7,17 +8,24 @@ using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// Planning mode from the HUD and back, by mouse, touch and controller, with the side bar's to-do list; then a part of
-/// a running project tracked on the floor, its banner and marks, and the tracking ended by Esc.
+/// A new game played by clicks from planning to payment: planning mode from the HUD and back by mouse, touch and
+/// controller; a zone drawn, three machines bought in the shop and set up by the workers, two haulers hired; the stools
+/// of a market offer planned on the board, executed, a part of them tracked from a machine's menu, worn machines
+/// repaired, the stools sold and paid; then the first customer's contract taken at the phone, planned from its tracker,
+/// made, collected and paid. Only the waiting is skipped, and the camera is sent where the player would look.
 /// </summary>
-public sealed class PlanningTour : Tour
+public sealed partial class PlanningTour : Tour
 {
     public override string Name => "planning";
+
+    // As many stools as the first market's offer takes in a period, about.
+    private const int Stools = 12;
 
     private static CameraSwitch Switch => SystemManager.Instance!.LevelManager!.ModeSwitch!;
 
@@ -60,40 +68,16 @@ public sealed class PlanningTour : Tour
         stage.Player.UnplugController();
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
-        // A part of a running project on a saw, tracked on the floor; Esc ends it and takes the banner and marks along.
-        var saw = Templates.Get<Machine>("circularSaw").Instantiate();
-        var grid = level.LevelManager.LevelGrid!;
-        var cell = new GridPosition(120, 20);
-        saw.Transform.Position = grid.GridToWorldPosition(cell);
-        stage.Step();
-        saw.GridObject.Position = cell;
-        saw.FinishAssembling();
-        var project = new Project();
-        var part = new ProjectPart(project, ProjectPartId.MakeNew());
-        var job = new ShapingJob(
-            StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!,
-            part
-        );
-        project.AddJob(saw.JobQueue.AddJob(job, 2, 0, project), addToTotalTime: false);
-        navigation.Transform.Position = saw.Transform.Position;
-        stage.Player.Wait(1);
-
-        // TODO(ui/machines): start the tracking from the saw's job queue once the machine's menu offers it.
-        level.TrackingManager!.StartTracking(part);
-        stage.Player.Wait(0.5f);
-        Expect(saw.TrackingFocus, "the saw that works on the part is marked");
-        stage.Player.See("Tracking a part").See("Next workstation").Picture("tracking");
-        stage.Player.Click("Next workstation").Wait(0.5f);
-        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
-        Expect(level.TrackingManager.Current is null && !saw.TrackingFocus, "Esc ends the tracking and its marks");
-        stage.Player.SeeNo("Tracking a part");
-
         stage.Player.SeeNo("Resume");
         SetUpTheWorkshop(stage);
         PlanTheStools(stage);
+        TakeTheCustomersContract(stage);
     }
 
-    /// <summary>A zone for stock by the door, and the three machines that make stools.</summary>
+    /// <summary>
+    /// A zone for stock by the door, and the three machines that make stools bought in the shop, each ghost dragged to
+    /// its place and ordered; the truck brings their parcels and the workers carry them in and set them up.
+    /// </summary>
     private static void SetUpTheWorkshop(Stage stage)
     {
         var level = SystemManager.Instance!;
@@ -103,25 +87,132 @@ public sealed class PlanningTour : Tour
         stage.Player.Click("Place").Wait(0.3f);
         Expect(zones.Zones.Count == 1, "Place makes the zone");
 
-        // TODO(construction): buy the three in the shop once the workers carry a bought machine's parcel in and
-        // set it up by themselves; until then they stand in the workshop as if set up.
+        var shop = level.ShopManager!;
+        var economy = level.EconomyManager!;
         var grid = level.LevelManager!.LevelGrid!;
+        var orders = new List<ConstructableAssemblyOrder>();
         foreach (
-            var (kind, cell) in new[]
+            var (tab, title, cell) in new[]
             {
-                ("workbench", new GridPosition(116, 24)),
-                ("woodBench", new GridPosition(122, 24)),
-                ("woodLathe", new GridPosition(128, 24)),
+                ("Workbenches", "Workbench", new GridPosition(115, 24)),
+                ("Workbenches", "Woodworking Bench", new GridPosition(120, 24)),
+                ("Machines", "Wood Lathe", new GridPosition(133, 24)),
             }
         )
         {
-            var machine = Templates.Get<Machine>(kind).Instantiate();
-            machine.Transform.Position = grid.GridToWorldPosition(cell);
-            stage.Step();
-            machine.GridObject.Position = cell;
-            machine.FinishAssembling();
+            // The camera looks at the spot first, so that the ghost opens near it, clear of the receipt.
+            level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
+            stage.Run(1.5f);
+            stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click(tab).Wait(0.3f);
+            stage.Player.Click(title).Wait(0.2f).Click("Buy").Wait(0.5f);
+            var ghost = shop.ListMoveGhost.Single();
+            stage.Step(2);
+            var footprint = ghost.GridObject!;
+            stage
+                .Player.Drag(
+                    footprint.WorldAnchorPosition + footprint.Center,
+                    grid.GridToWorldPosition(cell) + footprint.Center,
+                    seconds: 0.5f
+                )
+                .Wait(0.5f);
+            Expect(
+                ghost.IsValid,
+                $"the {title}'s ghost may stand at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
+            );
+            var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
+            stage.Player.Click("Order").Wait(0.5f);
+            Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
+            orders.Add(level.ConstructableManager!.AssemblyOrders.Single(order => !orders.Contains(order)));
         }
-        stage.Run(1);
+        stage.Player.Picture("machines-ordered");
+        var machines = orders.Select(order => (Machine)order.Constructable!).ToList();
+        Fast(stage, () => machines.All(machine => machine.IsAssembled), 3000, "the three machines are set up");
+        level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(new GridPosition(126, 26)));
+        stage.Run(1.5f);
+        stage.Player.Wait(2).Picture("machines-assembled");
+        HireHaulers(stage);
+    }
+
+    /// <summary>
+    /// The start crew of two operators runs the machines and carries too, but three machines keep them walking: two
+    /// haulers are hired in the staff window to bring the wood and take the parts between the machines.
+    /// </summary>
+    private static void HireHaulers(Stage stage)
+    {
+        var level = SystemManager.Instance!;
+        var staff = level.WorkerManager!;
+        var haulers = staff.GetPerRoleData(WorkerManager.WorkerTypePosition.Hauler)?.Workers.Count ?? 0;
+        var money = level.EconomyManager!.Money;
+        stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
+        var panel = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
+        stage.Player.Click(panel.HaulerAmountChanger!.buttonIncrease.SceneObject).Wait(0.1f);
+        stage.Player.Click(panel.HaulerAmountChanger.buttonIncrease.SceneObject).Wait(0.2f);
+        stage.Player.See("Hiring cost").Picture("recruit-haulers");
+        stage.Player.Click("Hire").Wait(0.3f).Click("Close").Wait(0.4f);
+        stage.RunUntil(
+            () => staff.GetPerRoleData(WorkerManager.WorkerTypePosition.Hauler)?.Workers.Count == haulers + 2,
+            30,
+            "the two haulers are hired"
+        );
+        Expect(level.EconomyManager.Money < money, "the haulers' hiring is paid");
+    }
+
+    /// <summary>
+    /// Skips the waiting until the condition holds, as a player looks after the floor meanwhile: a machine that wears
+    /// down to broken is clicked and its repair ordered from its menu, for the operators to carry out.
+    /// </summary>
+    private static void RunTheFloor(Stage stage, Func<bool> done, string what)
+    {
+        var level = SystemManager.Instance!;
+        Machine? Worn() =>
+            level
+                .ActiveMachineManager!.GetMachines()
+                .FirstOrDefault(machine =>
+                    machine.CurrentHealthState >= Machine.HealthState.Broken
+                    && !machine.HasScheduledRepair
+                    && !machine.IsRepairing
+                );
+        for (var repairs = 0; !done(); repairs++)
+        {
+            Fast(stage, () => done() || Worn() is not null, 2400, what);
+            if (Worn() is not { } worn)
+                continue;
+            Expect(repairs < 10, $"the machines wear down no more than ten times while {what}");
+            level.LevelManager!.Navigation!.SendToPositionForcedMovement(worn.NotificationAnchor.Position, null);
+            stage.Run(1.5f);
+            stage.Player.Click(worn).Wait(0.5f);
+            if (repairs == 0)
+                stage.Player.Picture("worn-down");
+            stage.Player.Click("Repair").Wait(0.3f);
+            Expect(
+                worn.HasScheduledRepair || worn.IsRepairing,
+                $"Repair in its menu orders the {worn.SceneObject.Name} repaired"
+            );
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+        }
+    }
+
+    /// <summary>Skips the waiting: the game runs at its top speed, in longer frames, until the condition holds.</summary>
+    private static void Fast(Stage stage, Func<bool> done, float gameSeconds, string what)
+    {
+        var frame = stage.FrameSeconds;
+        var time = SystemManager.Instance!.TimeManager!;
+        var factor = time.TimeFactor;
+        stage.FrameSeconds = 1 / 15f;
+        time.TimeFactor = 8;
+        try
+        {
+            stage.RunUntil(done, gameSeconds / 8, what);
+        }
+        catch (RunFailedException failure)
+        {
+            throw new RunFailedException(failure.Message + "\n" + DescribeTheFloor());
+        }
+        finally
+        {
+            time.TimeFactor = factor;
+            stage.FrameSeconds = frame;
+        }
     }
 
     /// <summary>The stools of a market offer planned on the board by clicks: the wood bought, the steps linked.</summary>
@@ -139,12 +230,26 @@ public sealed class PlanningTour : Tour
         var plan = offer.Plan!;
         stage.Player.Picture("board");
 
-        // The lumber of both ways to planks is bought: a click on a card of something only bought lists the woods.
+        CompleteOnTheBoard(stage, plan, pictures: true);
+        Expect(plan.OperationNodes.All(step => step.IsLinked), "every step is linked by clicks");
+        stage.Player.Picture("linked");
+        MakeAndSellTheStools(stage, offer);
+    }
+
+    /// <summary>
+    /// A plan finished on the board by clicks: a click on the card of each input that is only bought lists the woods,
+    /// and one is bought; each step's Link shows the floor with the machines that can do it, and a click on one links it.
+    /// </summary>
+    private static void CompleteOnTheBoard(Stage stage, Plan plan, bool pictures)
+    {
+        var level = SystemManager.Instance!;
         foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
         {
             BringIntoView(stage, wood);
             stage.Player.Click(wood.ScaledUI!).Wait(0.6f);
-            stage.Player.Picture("buy-menu");
+            if (pictures)
+                stage.Player.Picture("buy-menu");
+            // Darkwood, at 18, is the sturdiest of the cheap woods, which demands of durability ask for.
             stage.Player.Click("18").Wait(0.5f);
             Expect(wood.IsImported, "the chosen wood is bought");
         }
@@ -157,17 +262,15 @@ public sealed class PlanningTour : Tour
             // A press on a closed card opens it and lifts it over its neighbours; an open one shows its Link already.
             if (!step.ScaledUI!.IsExpanded)
                 stage.Player.Click(step.ScaledUI).Wait(0.4f);
-            if (step == plan.OperationNodes.First())
+            if (pictures && step == plan.OperationNodes.First())
                 stage.Player.Picture("step-open");
             stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
             Expect(!OnBoard, "Link shows the floor with the machines that can do the step");
-            stage.Player.Picture("link-" + step.CurrentOperation!.OperationId.Id.Replace('/', '-'));
+            if (pictures)
+                stage.Player.Picture("link-" + step.CurrentOperation!.OperationId.Id.Replace('/', '-'));
             stage.Player.Click(machines.First(each => each.CanPerform(step.CurrentOperation!))).Wait(0.8f);
             Expect(step.IsLinked && OnBoard, "a click on the machine links the step and brings the board back");
         }
-        Expect(plan.OperationNodes.All(step => step.IsLinked), "every step is linked by clicks");
-        stage.Player.Picture("linked");
-        MakeAndSellTheStools(stage, offer);
     }
 
     /// <summary>Execute starts the stools as a project and orders the wood.</summary>
@@ -178,16 +281,142 @@ public sealed class PlanningTour : Tour
         var before = economy.Money;
         var projects = level.ProjectManager!;
         var known = projects.Projects.ToHashSet();
+        // The offer takes more stools than the plan's first amount: the side bar's stepper raises it.
+        var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
+        var master = offer.Plan!.MasterNode!;
+        while (master.RequiredAmount < Stools)
+            stage.Player.Click(stats.amountSelector!.buttonIncrease.SceneObject).Wait(0.1f);
+        stage.Player.Wait(0.3f).Picture("amount");
         stage.Player.Click("Execute").Wait(1);
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
         Expect(project is not null && !OnBoard, "Execute starts the stools as a project and shows the floor");
         Expect(economy.Money < before, "the wood is paid for as it is ordered");
         stage.Player.Picture("executed");
 
-        // TODO(workers): let time run until the wood has come and the stools are made, delivered and paid at a profit,
-        // then do the same for a contract with attribute demands, and the whole by controller and by touch, once the
-        // start crew fetches parts into the machines: here every machine's part fetch stands waiting, queues full.
+        TrackAPart(stage, project!);
+        RunTheFloor(stage, () => project.ProductionCompleted, "the stools are made");
+        stage.Player.Wait(1).Picture("stools-made");
+        Sell(stage, offer, project);
     }
+
+    /// <summary>
+    /// Once a machine works on the project, a click on it opens its menu, and a click on an input of its running job
+    /// follows that part across the workshop; Next workstation shows where it goes, and Esc ends the tracking.
+    /// </summary>
+    private static void TrackAPart(Stage stage, Project project)
+    {
+        var level = SystemManager.Instance!;
+        Machine? busy = null;
+        Fast(
+            stage,
+            () =>
+                (
+                    busy = level
+                        .ActiveMachineManager!.GetMachines()
+                        .FirstOrDefault(machine => machine.CurrentProject == project && machine.CurrentJob is not null)
+                )
+                    is not null,
+            3000,
+            "a machine starts on the project"
+        );
+        var navigation = level.LevelManager!.Navigation!;
+        navigation.SendToPositionForcedMovement(busy!.NotificationAnchor.Position, null);
+        stage.Run(1.5f);
+        stage.Player.Click(busy).Wait(0.5f);
+        var menu = QVMainGameUI.Instance!.ContextMenuMachine!;
+        Expect(menu.IsVisible && menu.Machine == busy, "a click on the busy machine opens its menu");
+        stage.Player.Picture("machine-menu");
+        var input = menu.JobQueueWidget.ActiveJobItem!.InputVariantButtons[0];
+        var tracking = level.TrackingManager!;
+        stage.Player.Click(input).Wait(0.5f);
+        Expect(tracking.Current?.ProjectPart.Project == project, "a click on the job's input tracks its part");
+        stage.Player.See("Tracking a part").See("Next workstation").Picture("tracking");
+        stage.Player.Click("Next workstation").Wait(0.5f);
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+        Expect(tracking.Current is null && !busy.TrackingFocus, "Esc ends the tracking and its marks");
+        stage.Player.SeeNo("Tracking a part");
+    }
+
+    /// <summary>
+    /// The made stools are sold to their offer from the market window; the truck that takes them pays, and the books
+    /// and the balance show more money than before the plan ran.
+    /// </summary>
+    private static void Sell(Stage stage, MarketOffer offer, Project project)
+    {
+        var level = SystemManager.Instance!;
+        var economy = level.EconomyManager!;
+        stage.Player.Click("Market").Wait(0.5f);
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        stage.Player.Click(window.BasicTab!.Find(offer)!).Wait(0.3f);
+        Expect(
+            window.MarketOfferWidget!.StockAvailable == project.EndProductTotal,
+            $"the offer counts the {project.EndProductTotal} stools made, not {window.MarketOfferWidget.StockAvailable}"
+        );
+        stage.Player.Picture("stools-in-stock");
+        stage.Player.Click(window.MarketOfferWidget.buttonDeliverPopup!).Wait(0.5f);
+        stage.Player.Picture("deliver");
+        var (left, price) = (offer.LeftToOfferThisPeriod, offer.Price);
+        stage.Player.Click("Sell").Wait(0.5f);
+        var sold = left - offer.LeftToOfferThisPeriod;
+        Expect(sold == project.EndProductTotal, $"every stool made is sold, not {sold} of {project.EndProductTotal}");
+        window.CloseWindow();
+
+        // What comes in while the truck is on its way: wages and rent go out meanwhile, so count the payment alone.
+        var incomes = new List<Money>();
+        var booked = Money.Zero;
+        Action<Money, Money, bool> count = (_, change, _) =>
+        {
+            if (change <= Money.Zero)
+                return;
+            incomes.Add(change);
+            booked = Paid;
+        };
+        economy.OnMoneyChanged += count;
+        var deliveries = level.DeliveryManager!;
+        var truck = deliveries.ExportVehicles.Single();
+        RunTheFloor(stage, () => !deliveries.ExportVehicles.Contains(truck), "the truck leaves with the stools");
+        stage.Run(0.5f);
+        economy.OnMoneyChanged -= count;
+        var payment = price * sold;
+        Expect(incomes.SequenceEqual([payment]), $"the truck pays {price} for each of {sold} stools, in one payment");
+        Expect(booked >= payment, $"the day's books count the payment of {payment}: {booked}");
+        Expect(payment > project.TotalCost, $"the stools pay {payment}, more than their wood's {project.TotalCost}");
+        stage.Player.Picture("paid");
+        stage.Player.Click("Books").Wait(0.6f).See("Payments Received").Picture("books");
+        stage.Player.Click("Close").Wait(0.5f);
+    }
+
+    /// <summary>What each machine and the waiting work stand at, to show where a run got stuck.</summary>
+    private static string DescribeTheFloor()
+    {
+        var level = SystemManager.Instance!;
+        var lines = level
+            .ActiveMachineManager!.GetMachines()
+            .Select(machine =>
+                $"{machine.SceneObject.Name} {machine.CurrentState} job {machine.CurrentJob} queue [{string.Join(", ", machine.JobQueue.Entries)}] "
+                + $"slots [{string.Join(", ", machine.Slots.Select(slot => slot.CurrentProduct?.ToString() ?? "-"))}]"
+            )
+            .ToList();
+        lines.Add(
+            $"at {level.TimeManager!.CurrentTime}; healths {string.Join(", ", level.ActiveMachineManager.GetMachines().Select(machine => machine.Health))}"
+        );
+        var work = level.WorkManager!;
+        lines.AddRange(
+            work.WaitingWorkItems.Concat(work.ReadyWorkItems)
+                .Concat(work.BlockedWorkItems)
+                .Concat(work.RunningWorkItems)
+                .Select(item => $"work {item.Name} {item.CurrentStatus}")
+        );
+        lines.AddRange(
+            level.WorkerManager!.Workers.Select(worker =>
+                $"{worker.Name} at {worker.Position}: {worker.WorkItem?.Name} energy {worker.NormalizedEnergyLevel:0.00} stuck {worker.IsStuck}"
+            )
+        );
+        return string.Join("\n", lines);
+    }
+
+    private static Money Paid =>
+        SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
 
     /// <summary>Drags the board sideways until the node stands in the middle of the screen.</summary>
     private static void BringIntoView(Stage stage, Component node)

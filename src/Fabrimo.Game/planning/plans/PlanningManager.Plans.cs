@@ -20,6 +20,9 @@ public sealed partial class PlanningManager
         {
             target.Plan ??= GetPlanForTarget(target) ?? CreateNewPlan(target.ProductId);
             SetCurrentPlan(target.Plan);
+            // A contract sets the amount itself, also on a plan it already held that was since made for more or less.
+            if (target.TargetAmount is { } amount && target.Plan?.MasterNode is { } master)
+                master.SetRequired(amount - 1);
             if (target.Plan is { } plan && !plan.CanPerformTarget(target) && HasValidPlan(target))
                 UI.QVMainGameUI.Instance?.HintController?.ShowHint(HintController.Hint.ValidPlan);
         }

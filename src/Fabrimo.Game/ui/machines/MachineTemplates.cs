@@ -27,7 +27,7 @@ internal static class MachineTemplates
         (widget.countText, widget.countTextContainer) = (countText, count);
         var tracked = Kit.Icon("search", "iconTeal", 14);
         widget.trackingIndicatorImage = tracked.GetComponent<Image>();
-        button.OnClick.AddListener(widget.Click);
+        button.OnClick.Wire(widget, static owner => owner.Click());
         return Box(InputButton, background, new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
             .With(
                 new RowLayout

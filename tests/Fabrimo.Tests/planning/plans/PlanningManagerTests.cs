@@ -57,6 +57,24 @@ public sealed class PlanningManagerTests : EngineTest
     }
 
     [Fact]
+    public void A_contract_that_already_holds_the_board_s_plan_sets_its_amount_when_it_becomes_the_target()
+    {
+        var offer = new TestTarget("leg");
+        Manager.SetPlanTarget(offer);
+        var plan = Manager.CurrentPlan!;
+        plan.MasterNode!.SetRequired(11);
+        var contract = new Contract();
+        contract.SetProductRequirement(new ProductId("leg"), 4);
+        contract.SetPlan(plan);
+        plan.MasterNode.SetRequired(11);
+
+        Manager.SetPlanTarget(contract);
+
+        Assert.Same(plan, Manager.CurrentPlan);
+        Assert.Equal(4, plan.MasterNode.RequiredAmount);
+    }
+
+    [Fact]
     public void A_new_plan_takes_the_smallest_free_number_and_old_bare_names_are_mended()
     {
         var first = Manager.AddPlan(new ProductId("leg"));

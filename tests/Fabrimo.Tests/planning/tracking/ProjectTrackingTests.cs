@@ -229,4 +229,27 @@ public sealed class ProjectTrackingTests : EngineTest
         Stage.Run(2);
         Assert.Equal(0, picture.LocalScale.X, 2);
     }
+
+    [Fact]
+    public void A_click_on_an_input_of_a_queued_job_in_the_machine_s_menu_tracks_its_part_and_closes_the_menu()
+    {
+        var saw = Involved();
+        // The saw's job takes its lumber from a part of the project, as an executed plan's job does.
+        var job = entries[0].Job!;
+        var lumber = new ProjectPart(project, ProjectPartId.MakeNew());
+        var wood = new ProductVariant(new ProductComponentTree(new ProductId("lumber")), new AttributeSet());
+        job.SetVariant(job.Variants[0].Key, wood, lumber);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        Stage.Run(1.5f);
+        Stage.Player.Click(saw).Wait(0.5f);
+        var menu = QVMainGameUI.Instance!.ContextMenuMachine!;
+        Assert.True(menu.IsVisible);
+
+        // Each input button is a copy of one built button: the copy's click must reach the copy's own handler.
+        var input = menu.JobQueueWidget.ListItems.Values.Single().InputVariantButtons[0];
+        Stage.Player.Click(input).Wait(0.5f);
+        Assert.Equal(lumber, Manager.Current?.ProjectPart);
+        Assert.False(menu.IsVisible);
+    }
 }
