@@ -1,8 +1,12 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
@@ -65,6 +69,22 @@ public static class BusinessSteps
     }
 
     /// <summary>
+    /// Goes to the ringing phone and hears the caller out: a customer is put off until later, the nemesis is hung up on.
+    /// </summary>
+    public static void PutOffTheCaller(Stage stage)
+    {
+        var navigation = Level.LevelManager!.Navigation!;
+        var phone = Level.PhoneManager!.Phone!;
+        navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
+        navigation.SetZoomLevel(0.6f);
+        stage.Player.Wait(1).Click(phone).Wait(1.5f);
+        if (SceneObject.FindFirst<PhoneCallTextBox>() is not null)
+            stage.Player.Wait(6).Click("Hang up").Wait(0.5f);
+        else
+            stage.Player.Click("Later").Wait(0.5f);
+    }
+
+    /// <summary>
     /// Waits for the nemesis's call, takes it at the phone (putting off a customer who rings first), leaves a picture of
     /// his words and hangs up; returns what he said.
     /// </summary>
@@ -124,5 +144,78 @@ public static class BusinessSteps
         }
         stage.RunUntil(() => SceneObject.FindFirst<LevelPopUp>() is not null, 2);
         return SceneObject.FindFirst<LevelPopUp>()!;
+    }
+
+    /// <summary>
+    /// Buys a thing in the shop from its tab, holds its ghost over the cell by the mouse and orders it; returns the
+    /// assembly order that waits for its parcel.
+    /// </summary>
+    public static ConstructableAssemblyOrder BuyAndPlace(Stage stage, string tab, string name, GridPosition cell)
+    {
+        var shop = Level.ShopManager!;
+        var economy = Level.EconomyManager!;
+        var known = Level.ConstructableManager!.AssemblyOrders.ToHashSet();
+        stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click(tab).Wait(0.3f);
+        stage.Player.Click(name).Wait(0.2f).Click("Buy").Wait(0.5f);
+        var ghost = shop.ListMoveGhost.SingleOrDefault();
+        stage.Player.Hover(Level.LevelManager!.LevelGrid!.GridToWorldPosition(cell)).Wait(1);
+        if (ghost is not { IsValid: true })
+            throw new RunFailedException(
+                $"Expected: the {name}'s ghost stands at {cell} ({ghost?.ErrorStringId?.Internal})"
+            );
+        var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
+        stage.Player.Click("Order").Wait(0.5f);
+        if (economy.Money != before - cost)
+            throw new RunFailedException($"Expected: the {name} is paid: {before} became {economy.Money}");
+        return Level.ConstructableManager.AssemblyOrders.Single(order => !known.Contains(order));
+    }
+
+    /// <summary>
+    /// The offer planned on the board by clicks from the market window: each bought input chosen, each step linked to a
+    /// machine of the floor that can do it. The board stays open on the plan, ready to execute.
+    /// </summary>
+    public static Plan PlanOffer(Stage stage, MarketOffer offer, string? pictures = null)
+    {
+        var modes = Level.LevelManager!.ModeSwitch!;
+        bool OnBoard() => modes.CurrentMode == CameraSwitch.Mode.Planning;
+        stage.Player.Click("Market").Wait(0.5f);
+        var market = QVMainGameUI.Instance!.MarketWindow!;
+        stage.Player.Click(market.BasicTab!.Find(offer)!).Wait(0.3f).Click("Make a plan").Wait(1);
+        if (!OnBoard() || offer.Plan is not { } plan)
+            throw new RunFailedException("Expected: Make a plan opens the board with the offer's plan");
+        if (pictures is not null)
+            stage.Player.Picture(pictures + "-board");
+
+        foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
+        {
+            BringIntoView(stage, wood);
+            stage.Player.Click(wood.ScaledUI!).Wait(0.6f).Click("18").Wait(0.5f);
+            if (!wood.IsImported)
+                throw new RunFailedException("Expected: the chosen input is bought");
+        }
+
+        var machines = Level.ActiveMachineManager!.GetMachines().ToList();
+        foreach (var step in plan.OperationNodes.ToList())
+        {
+            BringIntoView(stage, step);
+            if (!step.ScaledUI!.IsExpanded)
+                stage.Player.Click(step.ScaledUI).Wait(0.4f);
+            stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
+            stage.Player.Click(machines.First(each => each.CanPerform(step.CurrentOperation!))).Wait(0.8f);
+            if (!step.IsLinked || !OnBoard())
+                throw new RunFailedException(
+                    "Expected: a click on the machine links the step and brings the board back"
+                );
+        }
+        if (pictures is not null)
+            stage.Player.Picture(pictures + "-linked");
+        return plan;
+    }
+
+    /// <summary>Drags the board sideways until the node stands in the middle of the screen.</summary>
+    public static void BringIntoView(Stage stage, Component node)
+    {
+        var x = Camera.Main!.WorldToScreen(node.Transform.Position).X;
+        stage.Player.DragBy(new Vector2(640, 130), new Vector2(640 - x, 0)).Wait(0.4f);
     }
 }
