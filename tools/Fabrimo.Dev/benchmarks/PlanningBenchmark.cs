@@ -113,7 +113,14 @@ internal sealed class PlanningBenchmark : Benchmark
         assemble.SetJobReceiver(bench);
         stool.MasterNode.SetRequired(998);
         SystemManager.Instance.LevelManager!.ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        // What of the first opening is compiling the board's code, which the level's loading should have done.
+        var compiling = System.Runtime.JitInfo.GetCompilationTime();
         Report("longest_frame_opening_the_board_first", LongestFrame(stage, 5), "ms");
+        Report(
+            "compiling_while_opening_the_board_first",
+            (System.Runtime.JitInfo.GetCompilationTime() - compiling).TotalMilliseconds,
+            "ms"
+        );
         // Back on the floor and onto the board again: what every later opening costs, once the board's code has run.
         var modes = SystemManager.Instance.LevelManager!.ModeSwitch!;
         modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
@@ -178,9 +185,16 @@ internal sealed class PlanningBenchmark : Benchmark
         var longest = 0.0;
         for (var i = 0; i < frames; i++)
         {
+            var jit = System.Runtime.JitInfo.GetCompilationTime();
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             stage.Step();
-            longest = Math.Max(longest, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            var took = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            if (took > 3)
+                Console.WriteLine(
+                    $"DEBUG frame {i}: {took:F2} ms, jit {(System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMilliseconds:F2} ms, {System.Runtime.JitInfo.GetCompiledMethodCount() - methods} methods"
+                );
+            longest = Math.Max(longest, took);
         }
         return longest;
     }
