@@ -83,6 +83,20 @@ public sealed class BoardLookTests : EngineTest
     }
 
     [Fact]
+    public void Every_part_joined_to_a_step_is_linked_by_an_arrow_that_reaches_from_one_to_the_other()
+    {
+        var plan = StoolsOnTheBoard();
+        var slots = plan.OperationNodes.SelectMany(step => step.InputSlots).Where(slot => slot.Connection is not null);
+        Assert.NotEmpty(slots);
+        Assert.All(slots, slot =>
+        {
+            var arrow = slot.Arrow!.SceneObject.GetComponent<MeshRenderer>()!.Bounds;
+            var (from, to) = (slot.Connection!.Transform.Position, slot.Transform.Position);
+            Assert.True(arrow.Size.X > Math.Abs(to.X - from.X) / 2, $"the arrow {arrow} joins {from} to {to}");
+        });
+    }
+
+    [Fact]
     public void A_pick_menu_opens_beside_its_card_and_on_the_screen()
     {
         var plan = StoolsOnTheBoard();
