@@ -28,6 +28,7 @@ public sealed class BoardLookTour : Tour
         var level = SystemManager.Instance!;
         stage.RunUntil(() => !level.LevelManager!.Navigation!.IsIntroPlaying, 120);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        QVGameSettingsGameplay.Tooltips = true;
         var grid = level.LevelManager!.LevelGrid!;
         foreach (
             var (kind, cell) in new[]
@@ -59,7 +60,8 @@ public sealed class BoardLookTour : Tour
             window.FreeScreenArea().Contains(Cards(plan)),
             "the whole plan stands between the side bar and the figures"
         );
-        stage.Player.Hover(window.PlanStats!.buttonExecutePlan!).Wait(1.2f).Picture("framed");
+        // Execute is off until the plan is whole, and says what is missing.
+        stage.Player.Hover("Execute").Wait(1.2f).See(Spot.TextContaining("first")).Picture("framed");
 
         foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
         {
