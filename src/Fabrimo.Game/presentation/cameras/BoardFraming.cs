@@ -22,6 +22,15 @@ public static class BoardFraming
     public static Vector2 FreeHalfExtent(Rect free, float screenHeight, float size) =>
         free.Size / 2 * UnitsPerPixel(screenHeight, size);
 
+    /// <summary>
+    /// Where the free area's middle may stand along one axis of the board, for content from low to high and a free
+    /// area reaching half each way: content narrower than the area stays wholly in it, wider content fills it.
+    /// </summary>
+    public static float KeepCentre(float centre, float low, float high, float half) =>
+        high - low <= 2 * half
+            ? Math.Clamp(centre, high - half, low + half)
+            : Math.Clamp(centre, low + half, high - half);
+
     /// <summary>The screen less whatever covers it along its edges: a cover in the left or right third takes its side,
     /// any other one the top or the bottom.</summary>
     public static Rect FreeArea(Vector2 screen, ReadOnlySpan<Rect> covers)

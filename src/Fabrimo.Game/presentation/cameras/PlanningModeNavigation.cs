@@ -14,9 +14,6 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         public const float DefaultZoomLevel = 0.3f;
     }
 
-    // How far past the current plan's nodes the middle of the free area may wander, in board units.
-    private const float PlanMargin = 6;
-
     // A node's square is smaller than its card: framing adds the difference on every side, and some room to breathe.
     private const float CardMargin = 1.5f;
 
@@ -299,23 +296,20 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         Frame(bounds);
     }
 
-    // The middle of the free area may wander a little past the current plan's nodes, never so far that the plan goes
-    // under the panels or off into the empty board.
+    // A plan that fits the free area stays wholly in it; a larger one always fills it, so no drag pushes the plan
+    // under the panels or off into the empty board, and every part of it can still be brought into view.
     private void KeepInsidePlan()
     {
         if (Planning?.CurrentPlan is not { } plan)
             return;
         var size = planningCamera?.OrthographicSize ?? targetSize;
-        var margin = Vector2.Min(
-            new Vector2(PlanMargin),
-            BoardFraming.FreeHalfExtent(FreeScreenArea, ScreenSize.Y, size) * 0.75f
-        );
-        var bounds = plan.GetPlanBounds();
+        var half = BoardFraming.FreeHalfExtent(FreeScreenArea, ScreenSize.Y, size);
+        var extent = plan.GetPlanBounds().Grown(CardMargin);
         var offset = FreeCentreOnBoard(size);
         var position = Transform.Position;
-        var x = Math.Clamp(position.X + offset.X, bounds.X - margin.X, bounds.XMax + margin.X) - offset.X;
-        var z = Math.Clamp(position.Z + offset.Y, bounds.Y - margin.Y, bounds.YMax + margin.Y) - offset.Y;
-        if (x != position.X || z != position.Z)
+        var x = BoardFraming.KeepCentre(position.X + offset.X, extent.X, extent.XMax, half.X) - offset.X;
+        var z = BoardFraming.KeepCentre(position.Z + offset.Y, extent.Y, extent.YMax, half.Y) - offset.Y;
+        if (MathF.Abs(x - position.X) > 1e-4f || MathF.Abs(z - position.Z) > 1e-4f)
             Transform.Position = new Vector3(x, position.Y, z);
     }
 

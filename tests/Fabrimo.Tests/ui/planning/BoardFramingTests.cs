@@ -27,6 +27,25 @@ public sealed class BoardFramingTests
         Assert.Equal(new Vector2(4 * 18 / 720f, 0), BoardFraming.FreeCentreOffset(free, Screen, 9));
     }
 
+    [Theory]
+    [InlineData(0, 2, 8, 5, 3, 7)] // narrow content between 2 and 8 in a free area of 10: the middle from 3 to 7
+    [InlineData(9, 2, 8, 5, 3, 7)]
+    [InlineData(0, 0, 30, 5, 5, 25)] // wide content: the free area stays over it
+    [InlineData(40, 0, 30, 5, 25, 25)]
+    public void The_free_area_keeps_narrow_content_inside_and_stays_over_wide_content(
+        float centre,
+        float low,
+        float high,
+        float half,
+        float least,
+        float most
+    )
+    {
+        var kept = BoardFraming.KeepCentre(centre, low, high, half);
+        Assert.InRange(kept, least, most);
+        Assert.Equal(Math.Clamp(centre, least, most), kept);
+    }
+
     public static TheoryData<Rect, Rect> MenuPlaces =>
         new()
         {

@@ -49,7 +49,7 @@ public sealed class BoardLookTests : EngineTest
         Assert.True(free.X > 0 && free.XMax < Screen.Width, $"the side bar and the figures cover {free} of the screen");
         Assert.True(free.Grown(1).Contains(CardsOnScreen(plan)), $"{CardsOnScreen(plan)} lies inside {free}");
 
-        // A long drag to the right would take the plan under the figures; it stops with part of it still free.
+        // A long drag to the right would take the plan under the figures; it stops with the whole plan still free.
         var navigation = Navigation;
         for (var i = 0; i < 30; i++)
         {
@@ -58,7 +58,7 @@ public sealed class BoardLookTests : EngineTest
         }
         Stage.Run(0.5f);
         var shown = CardsOnScreen(plan);
-        Assert.True(shown.Overlaps(free) && shown.XMax > free.X + free.Width / 8, $"{shown} stays in {free}");
+        Assert.True(free.Grown(1).Contains(shown), $"{shown} stays in {free}");
     }
 
     [Fact]
