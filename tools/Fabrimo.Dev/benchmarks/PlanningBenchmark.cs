@@ -185,16 +185,9 @@ internal sealed class PlanningBenchmark : Benchmark
         var longest = 0.0;
         for (var i = 0; i < frames; i++)
         {
-            var jit = System.Runtime.JitInfo.GetCompilationTime();
-            var methods = System.Runtime.JitInfo.GetCompiledMethodCount();
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             stage.Step();
-            var took = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            if (took > 3)
-                Console.WriteLine(
-                    $"DEBUG frame {i}: {took:F2} ms, jit {(System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMilliseconds:F2} ms, {System.Runtime.JitInfo.GetCompiledMethodCount() - methods} methods"
-                );
-            longest = Math.Max(longest, took);
+            longest = Math.Max(longest, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
         return longest;
     }
