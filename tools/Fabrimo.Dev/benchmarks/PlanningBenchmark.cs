@@ -113,7 +113,14 @@ internal sealed class PlanningBenchmark : Benchmark
         assemble.SetJobReceiver(bench);
         stool.MasterNode.SetRequired(998);
         SystemManager.Instance.LevelManager!.ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        // What of the first opening is compiling the board's code, which the level's loading should have done.
+        var compiling = System.Runtime.JitInfo.GetCompilationTime();
         Report("longest_frame_opening_the_board_first", LongestFrame(stage, 5), "ms");
+        Report(
+            "compiling_while_opening_the_board_first",
+            (System.Runtime.JitInfo.GetCompilationTime() - compiling).TotalMilliseconds,
+            "ms"
+        );
         // Back on the floor and onto the board again: what every later opening costs, once the board's code has run.
         var modes = SystemManager.Instance.LevelManager!.ModeSwitch!;
         modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);

@@ -247,7 +247,7 @@ public abstract partial class NodeBase
     public void CenterCameraOnNode()
     {
         if (SystemManager.Instance?.LevelManager?.PlanningModeNavigation is { } navigation && navigation.IsAlive())
-            navigation.SendTo(new Vector3(Transform.Position.X, navigation.Transform.Position.Y, Transform.Position.Z));
+            navigation.ShowOnBoard(Transform.Position);
     }
 
     public override void Save(SaveData data) => data.Data.SetTransform(QVSaveDataNameKey.transform, Transform);

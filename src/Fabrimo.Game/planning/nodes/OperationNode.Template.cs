@@ -43,7 +43,7 @@ public sealed partial class OperationNode
         node.outputSlotPrefab = Templates.Get<OperationNodeSlot>(OperationNodeSlot.OutputTemplateName);
         node.nodeInputConnectionArrowPrefab = Templates.Get<ArrowGenerator>(InputArrowTemplateName);
         node.nodeOutputConnectionArrowPrefab = Templates.Get<ArrowGenerator>(OutputArrowTemplateName);
-        return root;
+        return root.OnBoard();
     }
 
     private const string InputArrowTemplateName = "NodeInputArrow";
@@ -61,6 +61,6 @@ public sealed partial class OperationNode
         var arrow = new SceneObject(name).With(new MeshRenderer { Material = concrete, CastsShadows = false });
         arrow.AddComponent(Assets.Fill(new ArrowGenerator(), entry));
         arrow.AddComponent(new ArrowController { normal = concrete, hover = Assets.Get<Material>("nodeArrowHover") });
-        return arrow;
+        return arrow.OnBoard();
     }
 }

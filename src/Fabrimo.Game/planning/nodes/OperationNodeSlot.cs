@@ -235,7 +235,7 @@ public sealed class OperationNodeSlot : SaveableVantelBehaviour, IConnectible
         var root = new SceneObject(name).With(slot);
         if (slot.model.Length > 0)
             Assets.Get<Model>(slot.model).Create(root.Transform);
-        return root;
+        return root.OnBoard();
     }
 
     public override void Save(SaveData data)

@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Planning;
@@ -21,7 +22,8 @@ public sealed partial class Plan : IInputContext
     /// <summary>The node container with a canvas for the node widgets, a scaled holder under it and the plan's frame.</summary>
     public void CreateContainers()
     {
-        nodeContainer = new SceneObject("Unnamed Plan");
+        // What is made under the container takes its layer, so the board's camera alone draws it.
+        nodeContainer = new SceneObject("Unnamed Plan") { Layer = BoardLayer.Index };
         var ui = RectTransform
             .Create("UI", nodeContainer.Transform)
             .SceneObject.With(new ScreenCanvas { SortingOrder = NodeCanvasSortingOrder, CatchesPointer = true })

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Planning;
@@ -18,7 +19,7 @@ internal static class PlanNodes
 
     /// <summary>None while the content names no frame.</summary>
     public static PlanBounds? CreatePlanBounds(Transform parent) =>
-        Config?.PlanBounds?.Instantiate(parent).GetComponent<PlanBounds>();
+        Config?.PlanBounds?.Instantiate(parent).OnBoard().GetComponent<PlanBounds>();
 
     // A kind whose template the content does not name yet is made as its bare component, which works the same on the
     // board but shows nothing.

@@ -44,8 +44,7 @@ public sealed partial class PlanningManager
     {
         if (Navigation is not { } navigation)
             return;
-        var at = node.Transform.Position;
-        navigation.SendTo(new Vector3(at.X, navigation.Transform.Position.Y, at.Z));
+        navigation.ShowOnBoard(node.Transform.Position);
     }
 
     public void CloseSelected()

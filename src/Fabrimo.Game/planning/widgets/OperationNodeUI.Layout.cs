@@ -66,13 +66,8 @@ public sealed partial class OperationNodeUI
             .WithTooltip("S_PLANWIDGET_CHOOSE_OPERATION_TOOLTIP");
         chooseButton.OnClick.Wire(widget, static owner => owner.SelectOperation());
         (widget.linkButton, widget.buyButton, widget.selectOperationButton) = (linkButton, buyButton, chooseButton);
-        // A card shows its buttons only while it is open.
-        var controls = Group(
-            "Controls",
-            false,
-            out widget.controlsController!,
-            Kit.ButtonRow(input, choose, buy, link)
-        );
+        // A card shows its buttons only while it is open, one above the other, as a narrow card has room for.
+        var controls = Group("Controls", false, out widget.controlsController!, Kit.Column(input, choose, buy, link));
         var name = Group("Name", out widget.nameController!);
 
         widget.operationHelp = new HelpIndicator();
@@ -89,7 +84,7 @@ public sealed partial class OperationNodeUI
         var unselected = Group("Unselected", out widget.unselectedController!);
         var background = new Panel();
         widget.background = background;
-        var body = Box("Body", background, new ColumnLayout { Spacing = 6, Padding = new(10) })
+        var body = Box("Body", background, new ColumnLayout { Spacing = 4, Padding = new(8) })
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>("card")))
             .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
             .With(new CanvasGroup())

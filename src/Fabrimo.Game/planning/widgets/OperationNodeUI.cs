@@ -274,6 +274,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
                 .Instantiate(operationSelectContainer)
                 .GetComponent<OperationSelectMenu>();
             operationSelectMenu?.OperationSelected = SetOperation;
+            operationSelectMenu?.GetComponent<MenuPlacement>()?.Anchor = background?.Transform as RectTransform;
         }
         inPlanningMode = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
         SetVisibility(inPlanningMode, false, true, false);

@@ -61,7 +61,7 @@ public sealed partial class ProductNodeUI
         var unselected = Group("Unselected", out widget.unselectedController!);
         var background = new Panel();
         widget.background = background;
-        var body = Box("Body", background, new ColumnLayout { Spacing = 6, Padding = new(10) })
+        var body = Box("Body", background, new ColumnLayout { Spacing = 4, Padding = new(8) })
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>(master ? "selectedCard" : "card")))
             .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
             .With(new CanvasGroup())

@@ -175,11 +175,13 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
         {
             productSelectMenu = productSelectMenuPrefab.Instantiate(selectContainer).GetComponent<ProductSelectMenu>();
             productSelectMenu?.ProductSelected = id => node?.SetProduct(id, true);
+            productSelectMenu?.GetComponent<MenuPlacement>()?.Anchor = background?.Transform as RectTransform;
         }
         if (variantSelectMenuPrefab is not null)
         {
             variantSelectMenu = variantSelectMenuPrefab.Instantiate(selectContainer).GetComponent<VariantSelectMenu>();
             variantSelectMenu?.VariantSelected = bought => node?.SetImported(bought);
+            variantSelectMenu?.GetComponent<MenuPlacement>()?.Anchor = background?.Transform as RectTransform;
         }
         inPlanningMode = ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning;
         SetVisibility(inPlanningMode, false, true, false);

@@ -164,12 +164,12 @@ public sealed class ArrowGenerator : VantelBehaviour
         if (!show)
             return;
         if (!dirty && (Moved(OriginTransform) || Moved(TargetTransform)))
-        {
-            (origin, target) = (OriginTransform!.Position, TargetTransform!.Position);
             dirty = true;
-        }
         if (!dirty)
             return;
+        // An arrow between two transforms starts from where they stand, also before either has moved.
+        if (OriginTransform.IsAlive() && TargetTransform.IsAlive())
+            (origin, target) = (OriginTransform!.Position, TargetTransform!.Position);
         Refresh();
         dirty = false;
     }

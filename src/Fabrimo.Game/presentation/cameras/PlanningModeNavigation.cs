@@ -14,8 +14,8 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         public const float DefaultZoomLevel = 0.3f;
     }
 
-    // How far past the current plan's nodes the rig may wander, in board units.
-    private const float PlanMargin = 6;
+    // A node's square is smaller than its card: framing adds the difference on every side, and some room to breathe.
+    private const float CardMargin = 1.5f;
 
     // The engine cuts every frame at its longest step, so a frame that long stands for any stall.
     private static readonly float StalledFrame = MathF.Min(0.5f, Time.MaxDelta);
@@ -50,7 +50,27 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     private Vector3 mouseDragMovement;
     private bool ignoreMovementThisFrame;
 
+    // A plan framed whole is followed while its nodes settle into their places, until the player moves the view.
+    private bool followingPlan;
+    private Rect framedBounds;
+
     public Camera? MainCamera => planningCamera;
+
+    /// <summary>
+    /// The part of the screen, in pixels, that the board's panels leave free; the plan is framed in it and kept in it.
+    /// Without a source the board has the whole screen.
+    /// </summary>
+    public Func<Rect>? FreeAreaSource { get; set; }
+
+    public Rect FreeScreenArea
+    {
+        get
+        {
+            var screen = ScreenSize;
+            var free = FreeAreaSource?.Invoke() ?? new Rect(0, 0, screen.X, screen.Y);
+            return free.Width > 0 && free.Height > 0 ? free : new Rect(0, 0, screen.X, screen.Y);
+        }
+    }
 
     public float ZoomLevel => zoomLevel;
 
@@ -59,6 +79,8 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     /// <summary>Called each frame while the stick is held; the velocity carries over, so that a held stick speeds up.</summary>
     public void Move(Vector2 movement)
     {
+        if (movement.LengthSquared() > 0.01f)
+            followingPlan = false;
         if (ignoreMovementThisFrame)
             return;
         (mouseDragMovement, sendToMovement) = (Vector3.Zero, Vector3.Zero);
@@ -67,6 +89,7 @@ public sealed class PlanningModeNavigation : VantelBehaviour
 
     public void SetDragMovement(Vector2 movement)
     {
+        followingPlan = false;
         if (ignoreMovementThisFrame)
             return;
         StopMovement();
@@ -81,18 +104,42 @@ public sealed class PlanningModeNavigation : VantelBehaviour
             Vector3.Zero
         );
 
-    public void SendTo(Vector3 position) => sendToMovement = position - Transform.Position;
+    public void SendTo(Vector3 position)
+    {
+        followingPlan = false;
+        EaseTo(position);
+    }
 
-    public void ModifyZoomLevel(float mod) => zoomLevel = Math.Clamp(zoomLevel + mod, 0, 1);
+    /// <summary>
+    /// Eases a point of the board into the middle of the free area. While the whole plan is framed and the point lies
+    /// in it, the frame stays: the point is in view already.
+    /// </summary>
+    public void ShowOnBoard(Vector3 point)
+    {
+        var at = new Vector2(point.X, point.Z);
+        if (followingPlan && framedBounds.Grown(0.01f).Contains(at))
+            return;
+        var centre = at - FreeCentreOnBoard(targetSize);
+        SendTo(new Vector3(centre.X, Transform.Position.Y, centre.Y));
+    }
+
+    public void ModifyZoomLevel(float mod)
+    {
+        if (mod != 0)
+            followingPlan = false;
+        zoomLevel = Math.Clamp(zoomLevel + mod, 0, 1);
+    }
 
     public void ZoomBy(float factor)
     {
+        followingPlan = false;
         zoomLevel = Math.Clamp(zoomLevel / factor, 0.1f, 1);
         targetSize = cameraZoom.Evaluate(zoomLevel);
     }
 
     public void SetZoomLevel(float level)
     {
+        followingPlan = false;
         zoomLevel = level;
         targetSize = cameraZoom.Evaluate(zoomLevel);
     }
@@ -102,7 +149,15 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         if (Planning is not { CurrentPlan: { } plan } manager)
             return;
         var selected = manager.SelectedNodes;
-        Frame(selected.Count > 0 ? Plan.GetBounds([.. selected]) : plan.GetPlanBounds());
+        if (selected.Count > 0)
+        {
+            Frame(Plan.GetBounds([.. selected]));
+            followingPlan = false;
+            return;
+        }
+        framedBounds = plan.GetPlanBounds();
+        Frame(framedBounds);
+        followingPlan = true;
     }
 
     public void HardResetPlanView()
@@ -124,25 +179,59 @@ public sealed class PlanningModeNavigation : VantelBehaviour
 
     public float ZoomScale() => targetSize / SizeAt(0);
 
-    /// <summary>The zoom level at which a rectangle of the board, with half a unit to spare, just fits.</summary>
+    /// <summary>The zoom level at which a rectangle of the board, with its cards, just fits in the free area.</summary>
     public float GetTargetZoomLevelForRect(Rect rect)
     {
-        var (closest, farthest) = (SizeAt(0), SizeAt(1));
-        var aspect = planningCamera?.Aspect ?? Screen.Aspect;
-        var needed = MathF.Max(rect.Width * 0.5f / aspect, rect.Height * 0.5f) + 0.5f;
-        if (needed < closest)
-            return 0;
-        return needed > farthest ? 1 : (needed - closest) / (farthest - closest);
+        var needed = BoardFraming.SizeToFit(rect.Grown(CardMargin), FreeScreenArea, ScreenSize.Y);
+        return LevelForSize(needed);
     }
 
-    /// <summary>Eases the camera to a rectangle of the board: x is world x and y is world z.</summary>
+    /// <summary>Eases the camera to a rectangle of the board (x is world x and y is world z), framed in the free area.</summary>
     public void Frame(Rect rect)
     {
         movementVelocity = Vector3.Zero;
-        SendTo(new Vector3(rect.Center.X, Transform.Position.Y, rect.Center.Y));
         zoomLevel = MathF.Max(GetTargetZoomLevelForRect(rect), Constants.DefaultZoomLevel);
         targetSize = cameraZoom.Evaluate(zoomLevel);
+        var centre = rect.Center - FreeCentreOnBoard(targetSize);
+        EaseTo(new Vector3(centre.X, Transform.Position.Y, centre.Y));
     }
+
+    private void EaseTo(Vector3 position) => sendToMovement = position - Transform.Position;
+
+    /// <summary>The lowest zoom level whose size reaches the one given; the curve only grows.</summary>
+    private float LevelForSize(float size)
+    {
+        if (cameraZoom.Keys.Count == 0 || size <= cameraZoom.Evaluate(0))
+            return 0;
+        if (size >= cameraZoom.Evaluate(1))
+            return 1;
+        var (low, high) = (0f, 1f);
+        for (var i = 0; i < 20; i++)
+        {
+            var middle = (low + high) / 2;
+            if (cameraZoom.Evaluate(middle) < size)
+                low = middle;
+            else
+                high = middle;
+        }
+        return high;
+    }
+
+    // Where the middle of the free area lies on the board, seen from the camera's own x and z, at an orthographic size.
+    private Vector2 FreeCentreOnBoard(float size)
+    {
+        var offset = BoardFraming.FreeCentreOffset(FreeScreenArea, ScreenSize, size);
+        var rotation = (planningCamera?.Transform ?? Transform).Rotation;
+        var along =
+            Vector3.Transform(Vector3.UnitX, rotation) * offset.X
+            + Vector3.Transform(Vector3.UnitY, rotation) * offset.Y;
+        return new Vector2(along.X, along.Z);
+    }
+
+    private Vector2 ScreenSize =>
+        planningCamera is { } camera
+            ? new Vector2(camera.PixelWidth, camera.PixelHeight)
+            : new(Screen.Width, Screen.Height);
 
     protected override void Initialize()
     {
@@ -191,19 +280,36 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         mouseDragMovement -= dragStep;
         Transform.Position += requestStep + dragStep + movementVelocity * dt;
 
+        FollowPlan();
         KeepInsidePlan();
     }
 
-    // The rig may wander a little past the current plan's nodes, never off into the empty board.
+    // A new plan grows its nodes over its first frames: the frame grows with them.
+    private void FollowPlan()
+    {
+        if (!followingPlan || Planning?.CurrentPlan is not { } plan)
+            return;
+        var bounds = plan.GetPlanBounds();
+        if (bounds == framedBounds)
+            return;
+        framedBounds = bounds;
+        Frame(bounds);
+    }
+
+    // A plan that fits the free area stays wholly in it; a larger one always fills it, so no drag pushes the plan
+    // under the panels or off into the empty board, and every part of it can still be brought into view.
     private void KeepInsidePlan()
     {
         if (Planning?.CurrentPlan is not { } plan)
             return;
-        var bounds = plan.GetPlanBounds();
+        var size = planningCamera?.OrthographicSize ?? targetSize;
+        var half = BoardFraming.FreeHalfExtent(FreeScreenArea, ScreenSize.Y, size);
+        var extent = plan.GetPlanBounds().Grown(CardMargin);
+        var offset = FreeCentreOnBoard(size);
         var position = Transform.Position;
-        var x = Math.Clamp(position.X, bounds.X - PlanMargin, bounds.X + bounds.Width + PlanMargin);
-        var z = Math.Clamp(position.Z, bounds.Y - PlanMargin, bounds.Y + bounds.Height + PlanMargin);
-        if (x != position.X || z != position.Z)
+        var x = BoardFraming.KeepCentre(position.X + offset.X, extent.X, extent.XMax, half.X) - offset.X;
+        var z = BoardFraming.KeepCentre(position.Z + offset.Y, extent.Y, extent.YMax, half.Y) - offset.Y;
+        if (MathF.Abs(x - position.X) > 1e-4f || MathF.Abs(z - position.Z) > 1e-4f)
             Transform.Position = new Vector3(x, position.Y, z);
     }
 

@@ -13,6 +13,7 @@ public static class LevelView
         var rig = Templates.Get<PlayerNavigation>("MainNavigation").Instantiate();
         var navigation = rig.RequireComponent<PlayerNavigation>();
         var worldCamera = navigation.MainCamera;
+        worldCamera.Layers = ~BoardLayer.Mask;
         worldCamera.SceneObject.With(new CameraQuality()).With(new FindRendererController { Enabled = false });
         var worldRaycaster = Input.WorldPointer.AddRaycaster(worldCamera);
 
@@ -20,6 +21,7 @@ public static class LevelView
         var board = Assets.Get<CameraLens>("planning").Create("Board camera", planning.Transform);
         var boardCamera = board.RequireComponent<Camera>();
         boardCamera.Enabled = false;
+        boardCamera.Layers = BoardLayer.CameraMask;
         var boardRaycaster = Input.WorldPointer.AddRaycaster(boardCamera);
         boardRaycaster.Enabled = false;
         planning.With(
@@ -52,6 +54,7 @@ public static class LevelView
             sun = new SceneObject("Sun").AddComponent(new Light());
             sun.Transform.Rotation = Rotations.Euler(52, 150, 0);
         }
+        sun.SceneObject.Layer = BoardLayer.Daylight;
         Templates.Get<TimeOfDay>("level").Instantiate().RequireComponent<TimeOfDay>().sun = sun;
         return navigation;
     }

@@ -3,13 +3,25 @@ namespace Fabrimo.Game.UI;
 /// <summary>What the planning board's pick menus share: the card they sit on and the look of an entry.</summary>
 internal static partial class PlanningLayout
 {
-    /// <summary>A card on a canvas of its own in the middle of the screen, with a title and a way to close it.</summary>
+    /// <summary>
+    /// A card on a canvas of its own, with a title and a way to close it: in the middle of the screen until its node
+    /// card is known, then beside that card. It sorts by its own order, over the board's side panels, though it lies
+    /// under its node's widget.
+    /// </summary>
     public static SceneObject Menu(string title, float width, params SceneObject[] content)
     {
-        var card = Kit.Card([Kit.Label(title, "heading"), .. content]);
+        var card = Kit.Card([Kit.Label(title, "heading"), .. content])
+            .With(new ContentFitter { Horizontal = true, Vertical = true });
         card.GetComponent<LayoutElement>()!.PreferredWidth = width;
-        return Box(title, new ScreenCanvas { SortingOrder = 20 }, new CanvasScaler(), new CanvasGroup())
-            .With(new RowLayout { Along = Align.Center, Across = Align.Center })
+        var cardRect = (RectTransform)card.Transform;
+        cardRect.AnchorMin = cardRect.AnchorMax = cardRect.Pivot = new Vector2(0.5f, 0.5f);
+        return Box(
+                title,
+                new ScreenCanvas { SortingOrder = 20, OverrideSorting = true },
+                new CanvasScaler(),
+                new CanvasGroup()
+            )
+            .With(new MenuPlacement { card = cardRect })
             .With(new UINavContainerWindow())
             .With(new UINavRoot())
             .WithChildren(card);

@@ -73,6 +73,7 @@ public sealed partial class QVPlanningModeUI
                 edge
             );
         var barRect = (RectTransform)bar.Transform;
+        window.sideBar = barRect;
         barRect.AnchorMin = Vector2.Zero;
         barRect.AnchorMax = new Vector2(0, 1);
         barRect.Pivot = new Vector2(0, 0.5f);

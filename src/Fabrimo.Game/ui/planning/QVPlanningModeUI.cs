@@ -47,6 +47,10 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     [Authored]
     public Button? buttonClose;
 
+    /// <summary>The bar along the left edge, which the board's camera frames the plan beside.</summary>
+    [Authored]
+    public RectTransform? sideBar;
+
     private readonly List<PlanDropdownData> currentPlanOptions = [];
     private Plan? currentPlan;
     private int selectedPlanOption;
@@ -192,6 +196,13 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
         buttonDeletePlan.IfAlive()?.Interactable = hasPlan;
     }
 
+    /// <summary>The part of the screen, in pixels, that the side bar and the plan's figures leave to the board.</summary>
+    public Rect FreeScreenArea()
+    {
+        Span<Rect> covers = [Cover(sideBar), Cover(planStats.IfAlive()?.Transform as RectTransform)];
+        return BoardFraming.FreeArea(new Vector2(Screen.Width, Screen.Height), covers);
+    }
+
     /// <summary>In controller play the menu dims while the board has the input; the pointer modes keep it whole.</summary>
     public void UpdateCanvasGroupAlpha()
     {
@@ -247,6 +258,7 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     protected override void Initialize()
     {
         base.Initialize();
+        BoardWarmUp.Start();
         planName = planValueChanger?.GetData<AmountChangerDataText>();
         if (planValueChanger?.dataInstance is { } data)
         {
@@ -270,6 +282,7 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
             manager.OnPlanTargetSet.AddListener(OnPlanTargetChanged);
             manager.Snapping = true;
         }
+        PlanningNavigation?.FreeAreaSource = FreeScreenArea;
         UpdatePlanList();
         OnPlanListItemSelected(selectedPlanOption);
     }
@@ -291,6 +304,12 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     protected override void OnDestroying()
     {
         base.OnDestroying();
+        if (
+            SystemManager.HasInstance
+            && PlanningNavigation is { } navigation
+            && navigation.FreeAreaSource == FreeScreenArea
+        )
+            navigation.FreeAreaSource = null;
         if (SystemManager.HasInstance && Planning is { } manager)
         {
             manager.OnPlanAdded.RemoveListener(OnPlanAdded);
@@ -322,6 +341,8 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
         }
         return false;
     }
+
+    private static Rect Cover(RectTransform? panel) => panel.IsAlive() ? panel!.ScreenRect : default;
 
     private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
 

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
 using Fabrimo.Tests.Planning.Plans;
 
 namespace Fabrimo.Tests.UI.Planning;
@@ -36,5 +37,100 @@ public sealed class BoardLookTests : EngineTest
         Stage.Run(1);
         Assert.False(card.controlsController.SceneObject.ActiveInHierarchy);
         Assert.False(card.attributeHover.ForceVisible);
+    }
+
+    [Fact]
+    public void The_board_frames_its_plan_where_the_panels_leave_room_and_a_drag_never_pushes_it_under_them()
+    {
+        var plan = StoolsOnTheBoard();
+        Stage.Run(2);
+        var window = QVMainGameUI.Instance!.planningModeUI!;
+        var free = window.FreeScreenArea();
+        Assert.True(free.X > 0 && free.XMax < Screen.Width, $"the side bar and the figures cover {free} of the screen");
+        Assert.True(free.Grown(1).Contains(CardsOnScreen(plan)), $"{CardsOnScreen(plan)} lies inside {free}");
+
+        // A long drag to the right would take the plan under the figures; it stops with the whole plan still free.
+        var navigation = Navigation;
+        for (var i = 0; i < 30; i++)
+        {
+            navigation.SetDragMovement(new Vector2(-4, 0));
+            Stage.Step();
+        }
+        Stage.Run(0.5f);
+        var shown = CardsOnScreen(plan);
+        Assert.True(free.Grown(1).Contains(shown), $"{shown} stays in {free}");
+    }
+
+    [Fact]
+    public void Nothing_of_the_floor_shows_through_the_board_while_the_plan_is_drawn_and_lit()
+    {
+        var plan = StoolsOnTheBoard();
+        var camera = Navigation.MainCamera!;
+        // A saw standing right under the board's camera.
+        var saw = Templates.Get<Game.Machines.Machine>("circularSaw").Instantiate();
+        saw.Transform.Position = camera.Transform.Position with { Y = 0 };
+        Stage.Step();
+
+        var list = new DrawList();
+        list.Build(camera);
+        var drawn = list.Opaque.Instances.Length;
+        Assert.True(drawn > 0, "the plan's plates and slots are drawn");
+        Assert.NotNull(list.Lights.Sun);
+        saw.SceneObject.SetActive(false);
+        list.Build(camera);
+        Assert.Equal(drawn, list.Opaque.Instances.Length);
+        Assert.All(plan.Nodes, node => Assert.Equal(BoardLayer.Index, node.SceneObject.Layer));
+    }
+
+    [Fact]
+    public void Every_part_joined_to_a_step_is_linked_by_an_arrow_that_reaches_from_one_to_the_other()
+    {
+        var plan = StoolsOnTheBoard();
+        var slots = plan.OperationNodes.SelectMany(step => step.InputSlots).Where(slot => slot.Connection is not null);
+        Assert.NotEmpty(slots);
+        Assert.All(slots, slot =>
+        {
+            var arrow = slot.Arrow!.SceneObject.GetComponent<MeshRenderer>()!.Bounds;
+            var (from, to) = (slot.Connection!.Transform.Position, slot.Transform.Position);
+            Assert.True(arrow.Size.X > Math.Abs(to.X - from.X) / 2, $"the arrow {arrow} joins {from} to {to}");
+        });
+    }
+
+    [Fact]
+    public void A_pick_menu_opens_beside_its_card_and_on_the_screen()
+    {
+        var plan = StoolsOnTheBoard();
+        var wood = plan.ProductNodes.First(node => node.NeedsAction);
+        var card = (RectTransform)wood.ScaledUI!.background!.Transform;
+        wood.ScaledUI.OpenVariantMenu();
+        Stage.Run(0.5f);
+        var menu = wood.ScaledUI.VariantSelectMenu!;
+        Assert.True(menu.IsVisible);
+        var shown = menu.GetComponent<MenuPlacement>()!.card!.ScreenRect;
+        Assert.True(new Rect(0, 0, Screen.Width, Screen.Height).Contains(shown), $"{shown} is on the screen");
+        Assert.False(shown.Overlaps(card.ScreenRect), $"{shown} leaves its card {card.ScreenRect} free");
+    }
+
+    private static PlanningModeNavigation Navigation => SystemManager.Instance!.LevelManager!.PlanningModeNavigation!;
+
+    // The box around the plan's node cards, in pixels.
+    private static Rect CardsOnScreen(Plan plan)
+    {
+        var bounds = new Rect(float.MaxValue, float.MaxValue, 0, 0);
+        var first = true;
+        foreach (var node in plan.Nodes)
+        {
+            var card = node switch
+            {
+                OperationNode step => step.ScaledUI?.background?.Transform,
+                ProductNode product => product.ScaledUI?.background?.Transform,
+                _ => null,
+            };
+            if (card is not RectTransform rect || !rect.SceneObject.ActiveInHierarchy)
+                continue;
+            bounds = first ? rect.ScreenRect : bounds.Union(rect.ScreenRect);
+            first = false;
+        }
+        return bounds;
     }
 }

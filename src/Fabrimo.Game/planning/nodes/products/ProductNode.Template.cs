@@ -1,3 +1,5 @@
+using Fabrimo.Game.Presentation;
+
 namespace Fabrimo.Game.Planning;
 
 // The templates that plans make their product nodes from: the end product's, whose widget is marked as the master's,
@@ -14,5 +16,5 @@ public sealed partial class ProductNode
     private static SceneObject BuildMaster() => Build(MasterTemplateName, ProductNodeUI.MasterTemplateName);
 
     private static SceneObject Build(string name, string widget) =>
-        new SceneObject(name).With(new ProductNode { productNodeUiPrefab = Templates.Get(widget) });
+        new SceneObject(name).With(new ProductNode { productNodeUiPrefab = Templates.Get(widget) }).OnBoard();
 }
