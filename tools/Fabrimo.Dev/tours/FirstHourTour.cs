@@ -237,7 +237,7 @@ public sealed class FirstHourTour : Tour
         FastForward(stage, () => Paid > paid, "the stools are paid as the truck leaves");
         Report($"the {round} payment");
         if (round == "first")
-            stage.Player.Picture("first-payment");
+            stage.Player.Wait(1.5f).Picture("first-payment"); // the level-up notice slides in with the payment
         return buyer;
     }
 
