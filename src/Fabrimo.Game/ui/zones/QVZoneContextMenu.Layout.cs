@@ -1,3 +1,5 @@
+using Fabrimo.Game.Progression;
+
 namespace Fabrimo.Game.UI;
 
 public sealed partial class QVZoneContextMenu
@@ -12,6 +14,10 @@ public sealed partial class QVZoneContextMenu
         var types = Kit.Tabs(out _, "S_ZONE_CONTEXT_GENERAL", "S_ZONE_CONTEXT_INPUT", "S_ZONE_CONTEXT_EXPORT");
         var toggles = types.GetComponentsInChildren<Toggle>();
         (menu.generalZoneToggle, menu.machineInputToggle, menu.exportZoneToggle) = (toggles[0], toggles[1], toggles[2]);
+        // Zone types and priorities are storage management's: until it is bought the menu offers only the tech's hint.
+        menu.customModesLock = new LevelLock(Lock.CreateFromTechId(TechId.StorageManagement));
+        foreach (var toggle in toggles)
+            toggle.SceneObject.SetActive(false);
         var priority = Kit.Row(Kit.Label("S_ZONE_CONTEXT_PRIORITY", "heading"), Kit.Stepper(out var stepper));
         menu.priorityChanger = stepper;
         var linked = Kit.Column();
