@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Fabrimo.Engine.Scenes;
 
 namespace Fabrimo.Engine.Animation;
 
@@ -16,7 +17,9 @@ public static class NamedCalls
     public static bool CallComponents(this SceneObject target, string method, object? argument = null)
     {
         var received = false;
-        foreach (var component in target.GetComponents<Component>())
+        // Animations call this at every footstep, so the list of components is a borrowed one.
+        using var components = Scratch<Component>.Take();
+        foreach (var component in target.GetComponents(components.List))
         {
             var key = (component.GetType(), method, argument is not null);
             if (!Known.TryGetValue(key, out var receiver))
@@ -70,12 +73,22 @@ public static class NamedCalls
 
     private sealed record Receiver(MethodInvoker Invoker, Type? ParameterType)
     {
+        // A clip names the same few texts again and again; each is converted, and boxed, once.
+        private readonly Dictionary<string, object> read = [];
+
         public void Call(Component component, object? argument)
         {
             if (argument is null)
                 Invoker.Invoke(component);
             else
-                Invoker.Invoke(component, argument is string text ? Read(text) : argument);
+                Invoker.Invoke(component, argument is string text ? ReadOnce(text) : argument);
+        }
+
+        private object ReadOnce(string text)
+        {
+            if (!read.TryGetValue(text, out var value))
+                read[text] = value = Read(text);
+            return value;
         }
 
         public object Read(string text) =>

@@ -81,16 +81,49 @@ public sealed class SavegameManagerTests : EngineTest
         Assert.Equal(expected, ReadSample("A"));
     }
 
-    [Fact]
-    public void A_text_too_long_to_store_fails_the_save()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_text_too_long_to_store_fails_the_save(bool inline)
     {
         var writer = Sample(2);
         writer.WriteStartElement(QVSaveDataNameKey._object);
         writer.WriteId(new QVSerializableStringData(new string('x', 32768)));
 
-        Assert.Equal(QVSaveDataResult.GenericError, LocalSaves.Save("A", writer));
+        Assert.Equal(QVSaveDataResult.GenericError, SaveOnWorkers(inline, ("A", writer)).Single());
         Stage.ExpectError("Serialize(string) too long: 32768");
         Assert.Equal(1, ReadSample("A"));
+    }
+
+    [Fact]
+    public void Saves_encoded_on_a_worker_thread_answer_later_in_order_with_the_same_bytes()
+    {
+        var answers = SaveOnWorkers(inline: false, ("A", Sample(2)), ("A", Sample(3)), ("B", Sample(4)));
+
+        Assert.Equal(Enumerable.Repeat(QVSaveDataResult.Success, 3), answers);
+        Assert.Equal(3, ReadSample("A"));
+        Assert.Equal(4, ReadSample("B"));
+        Assert.Equal(Sample(3).Serialize().Length, QVSavegameManager.GetMetaDataForSaveName("A")!.fileSize);
+    }
+
+    /// <summary>Saves one after another in the same frame, and waits for every answer.</summary>
+    private List<QVSaveDataResult> SaveOnWorkers(bool inline, params (string Name, QVSaveSystemWriter Tree)[] saves)
+    {
+        var answers = new List<QVSaveDataResult>();
+        Background.RunsInline = inline;
+        try
+        {
+            foreach (var (name, tree) in saves)
+                QVSavegameManager.Save(tree, "Yard", name, "GameBase", null, answers.Add);
+            // Work on another thread cannot answer within the call.
+            Assert.Equal(inline ? saves.Length : 0, answers.Count);
+            Stage.RunUntil(() => answers.Count == saves.Length);
+        }
+        finally
+        {
+            Background.RunsInline = true;
+        }
+        return answers;
     }
 
     [Fact]

@@ -22,6 +22,8 @@ internal sealed class FactoryBenchmark : Benchmark
     private const int DrawnSamples = 60;
     private const int TendEvery = 30;
     private const string SaveName = "Factory bench";
+    private const int LaterSaves = 3;
+    private const int SecondsBetweenSaves = 2;
 
     // The month is run in long frames: only the heap is measured there, and at 1/60 s it would take an hour.
     private const float MonthFrameSeconds = 0.25f;
@@ -92,7 +94,16 @@ internal sealed class FactoryBenchmark : Benchmark
             Report("allocated_bytes_per_frame", allocated, "bytes");
 
             var saves = new SaveRig(stage);
+            // The first save of a run also waits for the runtime to compile the saving code; the later ones, a few
+            // seconds of play apart as autosaves are, do not.
             Report("save_pause_ms", SavePause(stage), "ms");
+            var later = 0.0;
+            for (var i = 0; i < LaterSaves; i++)
+            {
+                Busy(stage, factory, SecondsBetweenSaves * 60);
+                later = Math.Max(later, SavePause(stage));
+            }
+            Report("save_pause_later_ms", later, "ms");
             Report("load_ms", Load(stage, saves), "ms");
 
             // The loaded factory runs on: its trucks find their work again from the queues.
@@ -102,13 +113,13 @@ internal sealed class FactoryBenchmark : Benchmark
             var began = Stopwatch.GetTimestamp();
             Until(stage, factory, () => time.CurrentTime.Days >= 3);
             var day3 = Heap();
+            Report("heap_day3_mb", day3 / (1024.0 * 1024), "MB");
             Until(stage, factory, () => time.CurrentTime.Days >= 30);
             var day30 = Heap();
             Expect(
                 SystemManager.Instance.ActiveProductManager!.Stacks.Count > factory.StackTarget / 2,
                 "stacks kept up"
             );
-            Report("heap_day3_mb", day3 / (1024.0 * 1024), "MB");
             Report("heap_day30_mb", day30 / (1024.0 * 1024), "MB");
             Report("day30_over_day3", day30 / (double)day3, "times");
             Report("month_run_s", Stopwatch.GetElapsedTime(began).TotalSeconds, "s");
@@ -179,12 +190,35 @@ internal sealed class FactoryBenchmark : Benchmark
             stage.Step();
             (last, still) = time.CurrentTime == last ? (last, still + 1) : (time.CurrentTime, 0);
             if (still * stage.FrameSeconds > 60)
-                throw new RunFailedException($"The factory's clock stands still at {last}, paused: {time.IsPaused}.");
+                throw new RunFailedException($"The factory's clock stands still at {last}, held by: {HeldBy(time)}.");
         }
     }
 
-    /// <summary>The longest frame from the player's save until the file is written, the call itself included.</summary>
+    private static string HeldBy(TimeManager time)
+    {
+        var held = Enum.GetValues<TimeManager.PauseSource>().Where(time.HasPauseSource).ToList();
+        return held.Count == 0 ? "nothing" : string.Join(", ", held);
+    }
+
+    /// <summary>
+    /// The longest frame from the player's save until the file is written, the call itself included. The work that
+    /// the game hands to other threads goes there, as in the player's game; a repeatable run would do it in the frame.
+    /// </summary>
     private static double SavePause(Stage stage)
+    {
+        var inline = Background.RunsInline;
+        Background.RunsInline = false;
+        try
+        {
+            return LongestSaveFrame(stage);
+        }
+        finally
+        {
+            Background.RunsInline = inline;
+        }
+    }
+
+    private static double LongestSaveFrame(Stage stage)
     {
         QVSaveDataResult? result = null;
         var began = Stopwatch.GetTimestamp();

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
@@ -15,7 +16,9 @@ namespace Fabrimo.Dev;
 /// twenty-five workers. Lumber is dropped loose inside the door as a truck unloads it, haulers store it, operators
 /// fetch it into the saws and run them, haulers take the planks to the zone, the lathes' operators fetch them from
 /// there, and the legs are stored until a pick-up takes them. <see cref="Tend"/> plays the trucks: it tops the lumber
-/// up and sends finished legs away, so that the factory stays busy for as long as it runs, also after a load.
+/// up and sends finished legs away, so that the factory stays busy for as long as it runs, also after a load. The
+/// lumber costs nothing, so the legs earn nothing; an investor covers the wages and the rent, so that a month of
+/// running never ends in bankruptcy.
 /// </summary>
 public sealed class ScriptedFactory
 {
@@ -60,6 +63,11 @@ public sealed class ScriptedFactory
     /// <summary>The legs the pick-ups have taken away so far.</summary>
     public int LegsCollected { get; private set; }
 
+    /// <summary>What the investor has put in to keep the balance where it began.</summary>
+    public Money Invested { get; private set; }
+
+    private Money balance;
+
     public int StackTarget => halls * StacksPerHall;
 
     private static SystemManager Level => SystemManager.Instance!;
@@ -79,7 +87,7 @@ public sealed class ScriptedFactory
     {
         if (halls is < 1 or > 8)
             throw new ArgumentOutOfRangeException(nameof(halls), "between one and eight halls fit on the land");
-        var factory = new ScriptedFactory(halls);
+        var factory = new ScriptedFactory(halls) { balance = Level.EconomyManager!.Money };
         for (var h = 0; h < halls; h++)
             Walls(corners[h]);
         stage.RunUntil(() => Level.RoomManager!.Rooms.Count >= halls + 1, seconds: 10);
@@ -127,6 +135,12 @@ public sealed class ScriptedFactory
     /// </summary>
     public void Tend()
     {
+        var economy = Level.EconomyManager!;
+        if (economy.Money < balance)
+        {
+            Invested += balance - economy.Money;
+            economy.Add(balance - economy.Money, EconomyCategory.Investment);
+        }
         var stacks = Level.ActiveProductManager!.Stacks;
         if (stacks.Count < StackTarget - halls * 10 && LumberRequest() is { } request)
         {

@@ -17,12 +17,22 @@ public sealed partial class DeliveryManager
     {
         if (contractQueue.Count == 0 && scheduledContracts.TryDequeue(out var scheduled))
             contractQueue.Add(scheduled);
-        ServeQueue(contractQueue, contract => contract.LoadingBay, UnclaimedExportLoadingBays, SendVehicle);
-        ServeQueue(sabotageQueue, sabotage => sabotage.LoadingBay, UnclaimedExportLoadingBays, SendVehicle);
+        ServeQueue(
+            contractQueue,
+            static contract => contract.LoadingBay,
+            LoadingBay.BayType.Export,
+            static (manager, bay, contract) => manager.SendVehicle(bay, contract)
+        );
+        ServeQueue(
+            sabotageQueue,
+            static sabotage => sabotage.LoadingBay,
+            LoadingBay.BayType.Export,
+            static (manager, bay, sabotage) => manager.SendVehicle(bay, sabotage)
+        );
         for (var i = 0; i < deliveryTicketQueue.Count; )
         {
             var ticket = deliveryTicketQueue[i];
-            if (GetLoadingBaysOfType(ticket.BayType).FirstOrDefault(bay => bay.IsAvalible) is { } target)
+            if (FreeBay(ticket.BayType) is { } target)
             {
                 SendVehicle(target, ticket);
                 deliveryTicketQueue.RemoveAt(i);
@@ -33,10 +43,15 @@ public sealed partial class DeliveryManager
         }
         if (receiptQueue.Count == 0 && scheduledReceipts.TryDequeue(out var receipt))
             receiptQueue.Add(receipt);
-        ServeQueue(receiptQueue, order => order.LoadingBay, UnclaimedImportLoadingBays, SendVehicle);
+        ServeQueue(
+            receiptQueue,
+            static order => order.LoadingBay,
+            LoadingBay.BayType.Import,
+            static (manager, bay, order) => manager.SendVehicle(bay, order)
+        );
         if ((deliverBuilders || constructionReceipts.Count > 0) && builderVehicles.Count == 0)
         {
-            if (UnclaimedImportLoadingBays.FirstOrDefault() is { } target)
+            if (FreeBay(LoadingBay.BayType.Import) is { } target)
                 SendBuilderVehicle(target);
             else
                 LoadingBayHint();
@@ -44,25 +59,28 @@ public sealed partial class DeliveryManager
         SendExportVehicles();
     }
 
-    /// <summary>A job whose own bay is busy waits without holding up those behind it.</summary>
+    /// <summary>
+    /// A job whose own bay is busy waits without holding up those behind it. This runs every frame, so it builds no
+    /// query and no delegate.
+    /// </summary>
     private void ServeQueue<T>(
         List<T> queue,
         Func<T, LoadingBay?> ownBay,
-        IEnumerable<LoadingBay> freeBays,
-        Action<LoadingBay, T> send
+        LoadingBay.BayType freeKind,
+        Action<DeliveryManager, LoadingBay, T> send
     )
     {
         for (var i = 0; i < queue.Count; )
         {
             var job = queue[i];
-            var target = ownBay(job).IfAlive() is { } own ? (own.IsAvalible ? own : null) : freeBays.FirstOrDefault();
+            var target = ownBay(job).IfAlive() is { } own ? (own.IsAvalible ? own : null) : FreeBay(freeKind);
             if (target is null)
             {
                 LoadingBayHint();
                 i++;
                 continue;
             }
-            send(target, job);
+            send(this, target, job);
             queue.RemoveAt(i);
         }
     }
@@ -86,10 +104,31 @@ public sealed partial class DeliveryManager
         }
         if (sent || exportedCarryables.Count == 0 || exportVehicles.Count > 0 || !unassigned)
             return;
-        if (UnclaimedExportLoadingBays.FirstOrDefault() is { } target)
+        if (FreeBay(LoadingBay.BayType.Export) is { } target)
             SendExportVehicle(target);
         else
             LoadingBayHint();
+    }
+
+    /// <summary>
+    /// The first free bay that a truck of this kind may use, as <see cref="GetLoadingBaysOfType"/> orders them: those
+    /// of its own kind before the general ones.
+    /// </summary>
+    private LoadingBay? FreeBay(LoadingBay.BayType kind)
+    {
+        if (kind != LoadingBay.BayType.Any && FreeBayOf(kind) is { } own)
+            return own;
+        return FreeBayOf(LoadingBay.BayType.Any);
+    }
+
+    private LoadingBay? FreeBayOf(LoadingBay.BayType type)
+    {
+        foreach (var bay in loadingBays)
+        {
+            if (bay.IsAlive() && bay.Type == type && bay.IsAvalible)
+                return bay;
+        }
+        return null;
     }
 
     private DeliveryVehicle? Spawn(DeliveryVehicle? template, List<DeliveryVehicle> list)

@@ -27,6 +27,7 @@ public sealed class MachineDependencySystem
     // Receivers found stuck during the running top-level check, kept while every receiver they leaned on stays stuck.
     private readonly List<IJobReceiver> provenStuck = [];
     private volatile bool isRunning;
+    private Action? pass;
     private int examined;
 
     public bool IsRunning => isRunning;
@@ -42,15 +43,16 @@ public sealed class MachineDependencySystem
         Publish();
         lock (lockObject)
         {
-            foreach (var machine in machines)
+            // Counted, not enumerated, and the pass's delegate is kept: this runs every frame.
+            for (var i = 0; i < machines.Count; i++)
             {
-                machine.BlockingDependencies.UpdateAll();
-                Prepare(machine);
+                machines[i].BlockingDependencies.UpdateAll();
+                Prepare(machines[i]);
             }
-            foreach (var distributor in jobDistributors)
+            for (var i = 0; i < jobDistributors.Count; i++)
             {
-                distributor.UpdateDependencies();
-                Prepare(distributor);
+                jobDistributors[i].UpdateDependencies();
+                Prepare(jobDistributors[i]);
             }
         }
         StartPass();
@@ -64,10 +66,10 @@ public sealed class MachineDependencySystem
         Publish();
         lock (lockObject)
         {
-            foreach (var receiver in receivers)
+            for (var i = 0; i < receivers.Count; i++)
             {
-                receiver.UpdateDependencies();
-                Prepare(receiver);
+                receivers[i].UpdateDependencies();
+                Prepare(receivers[i]);
             }
         }
         StartPass();
@@ -87,7 +89,7 @@ public sealed class MachineDependencySystem
     private void StartPass()
     {
         isRunning = true;
-        Background.Run(() => CheckReceivers(null));
+        Background.Run(pass ??= () => CheckReceivers(null));
     }
 
     /// <summary>The step at the end of the frame, which has nothing to do.</summary>

@@ -13,7 +13,9 @@ public sealed partial class QVByteBufferWriter(QVByteBufferBase buffer)
     /// <summary>The first number of UTF-8 bytes that a string cannot have.</summary>
     public const int MaxStringLength = 32768;
 
-    private static readonly byte[] StringWriteBuffer = new byte[MaxStringLength];
+    // One for each thread that writes: a save's tree is encoded on a worker while the main thread writes other files.
+    [ThreadStatic]
+    private static byte[]? stringWriteBuffer;
 
     public QVByteBufferBase Buffer => buffer;
     public uint Position => buffer.Position;
@@ -87,7 +89,8 @@ public sealed partial class QVByteBufferWriter(QVByteBufferBase buffer)
         if (!CanWrite(value))
             throw new InvalidDataException($"Serialize(string) too long: {value!.Length}");
 
-        WriteBytesAndSize(StringWriteBuffer, Encoding.UTF8.GetBytes(value.AsSpan(), StringWriteBuffer));
+        var scratch = stringWriteBuffer ??= new byte[MaxStringLength];
+        WriteBytesAndSize(scratch, Encoding.UTF8.GetBytes(value.AsSpan(), scratch));
     }
 
     public void Write(IQVSerializationCallbackReceiver value) => value.Serialize(this);

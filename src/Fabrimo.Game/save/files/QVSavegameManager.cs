@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Threading.Tasks;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
 
@@ -11,6 +12,9 @@ public static partial class QVSavegameManager
     private const int FirstFramedVersion = 2;
 
     private static readonly Dictionary<string, QVSaveDataFileHandle> FileHandleCache = new(32);
+
+    // The encoding of the latest save that went to a worker thread.
+    private static Task encoding = Task.CompletedTask;
 
     static QVSavegameManager() => EngineLoop.Stopped += Reset;
 
@@ -47,13 +51,45 @@ public static partial class QVSavegameManager
         meta.imageData = screenshotData;
         meta.cloudsave = false;
 
-        if (!SaveNames.IsAllowed(name) || Encode(tree) is not var (data, metaBytes))
+        if (!SaveNames.IsAllowed(name))
         {
             LogFailedSave(meta, QVSaveDataResult.GenericError);
             onComplete?.Invoke(QVSaveDataResult.GenericError);
             return;
         }
 
+        if (Background.RunsInline)
+        {
+            Write(tree, name, EncodeTree(tree), onComplete);
+            return;
+        }
+
+        // The tree is a copy of the world, so it is encoded on a worker thread while the player goes on. Each save
+        // waits for the encoding of the one before, so that they reach the file queue in the order they were made.
+        var previous = encoding;
+        encoding = Background.Run(
+            () =>
+            {
+                previous.Wait();
+                return EncodeTree(tree);
+            },
+            encoded => Write(tree, name, encoded, onComplete)
+        );
+    }
+
+    /// <summary>Back on the main thread: the metadata is encoded, and both go to the platform's storage.</summary>
+    private static void Write(QVSaveFile tree, string name, Encoded encoded, Action<QVSaveDataResult>? onComplete)
+    {
+        if (encoded.Failure is not null)
+            Log.Exception(encoded.Failure);
+        if (encoded.Frame is not { } data || EncodeMeta(tree.meta, encoded.RawLength) is not { } metaBytes)
+        {
+            LogFailedSave(tree.meta, QVSaveDataResult.GenericError);
+            onComplete?.Invoke(QVSaveDataResult.GenericError);
+            return;
+        }
+
+        var meta = tree.meta;
         QVGame.Platform.SaveData(data, metaBytes, GetOrCreateFileHandle(name), result =>
             OnSavedLocally(result, data, meta, onComplete)
         );
@@ -142,19 +178,34 @@ public static partial class QVSavegameManager
         QVGame.Platform.SaveData(data, meta, handle, result => onComplete?.Invoke(result == QVSaveDataResult.Success));
     }
 
-    private static (byte[] Data, byte[] Meta)? Encode(QVSaveFile tree)
+    /// <summary>The framed tree, or what went wrong. It touches nothing but the tree, so any thread may run it.</summary>
+    private static Encoded EncodeTree(QVSaveFile tree)
     {
         try
         {
-            var data = QVBinarySerializer.Serialize(tree);
-            tree.meta.fileSize = data.Length;
+            // A writer of its own: the shared one belongs to the main thread.
+            var writer = new QVByteBufferWriter(new QVDynamicByteBuffer(QVByteBufferBase.InitialSize));
+            tree.Serialize(writer);
+            var raw = writer.Buffer.AsArraySegment();
+            return new(Lz4Frame.Wrap(raw), raw.Count, null);
+        }
+        catch (Exception exception)
+        {
+            return new(null, 0, exception);
+        }
+    }
+
+    private static byte[]? EncodeMeta(QVSaveFileMetaData meta, int rawLength)
+    {
+        try
+        {
+            meta.fileSize = rawLength;
 
             // The metadata ends with its own length.
-            var meta = QVBinarySerializer.Serialize(tree.meta);
-            tree.meta.metaFileSize = meta.Length;
-            BinaryPrimitives.WriteInt32LittleEndian(meta.AsSpan(^sizeof(int)..), meta.Length);
-
-            return (Lz4Frame.Wrap(data), meta);
+            var bytes = QVBinarySerializer.Serialize(meta);
+            meta.metaFileSize = bytes.Length;
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(^sizeof(int)..), bytes.Length);
+            return bytes;
         }
         catch (Exception exception)
         {
@@ -162,6 +213,8 @@ public static partial class QVSavegameManager
             return null;
         }
     }
+
+    private readonly record struct Encoded(byte[]? Frame, int RawLength, Exception? Failure);
 
     private static void Decode(byte[]? data, bool isFramed, Action<QVLoadDataResult, QVSaveFile?> onComplete)
     {
@@ -216,5 +269,6 @@ public static partial class QVSavegameManager
         MetaFiles.Clear();
         FileHandleCache.Clear();
         OnMetaReloaded = null;
+        encoding = Task.CompletedTask;
     }
 }

@@ -46,7 +46,9 @@ public static partial class SaveSystem
         Initialize();
         currentOperationStatus.StartNewOperation("Save", fileName, loadSaveHistory);
 
-        var writer = new QVSaveSystemWriter { EncodeFinishedElements = true };
+        // Where the tree is encoded in this call, each finished object is encoded at once, so that the tree is never
+        // held whole; where a worker thread encodes it, the frame only gathers it.
+        var writer = new QVSaveSystemWriter { EncodeFinishedElements = Background.RunsInline };
         var file = new SaveFile(CurrentSaveVersion) { LevelName = currentScene };
         file.BeginSave(writer);
 

@@ -115,12 +115,16 @@ public sealed class NotificationManager : VantelBehaviour
     {
         var now = (float)Time.Elapsed;
         using var due = ListPool<Notification>.Get();
-        for (int i = 0; i < delayedNotifications.Count; i++)
+        // Closed up in place rather than by a predicate: a delegate over the time would be garbage every frame.
+        var kept = 0;
+        for (var i = 0; i < delayedNotifications.Count; i++)
         {
             if (delayedNotifications[i].time < now)
                 due.Add(delayedNotifications[i].notification);
+            else
+                delayedNotifications[kept++] = delayedNotifications[i];
         }
-        delayedNotifications.RemoveAll(entry => entry.time < now);
+        delayedNotifications.RemoveRange(kept, delayedNotifications.Count - kept);
         foreach (var notification in due)
             SendNotification(notification);
     }

@@ -23,11 +23,13 @@ public sealed partial class Grid
     {
         if (!IsWalkSpeedRestrictedState(cell))
             return 0;
-        if (cell.OccupyingObjects.Count == 0)
+        var occupants = cell.OccupyingObjects;
+        if (occupants.Count == 0)
             return Constants.DefaultObstructedWalkSpeedPenalty;
+        // Counted, not enumerated: the sweep asks this of every neighbour of every changed cell.
         var penalty = 0f;
-        foreach (var occupant in cell.OccupyingObjects)
-            penalty = Math.Max(penalty, occupant.GetWalkSpeedPenalty(cell.GridPosition - occupant.Position));
+        for (var i = 0; i < occupants.Count; i++)
+            penalty = Math.Max(penalty, occupants[i].GetWalkSpeedPenalty(cell.GridPosition - occupants[i].Position));
         return penalty;
     }
 

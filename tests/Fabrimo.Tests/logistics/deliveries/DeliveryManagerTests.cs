@@ -1,3 +1,4 @@
+using System.Reflection;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using static Fabrimo.Tests.Logistics.Deliveries.Yard;
@@ -44,6 +45,22 @@ public sealed class DeliveryManagerTests : EngineTest
         Assert.False(Manager.CanLoseExportBay);
         Assert.False(Manager.GetCanSellLoadingBay(StartBay));
         Assert.True(Manager.GetCanSellLoadingBay(second));
+    }
+
+    [Fact]
+    public void A_frame_with_nothing_to_send_costs_no_memory()
+    {
+        _ = new Yard(Stage);
+        var update = typeof(DeliveryManager)
+            .GetMethod("VantelUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate<Action>(Manager);
+        for (var i = 0; i < 100; i++)
+            update();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
