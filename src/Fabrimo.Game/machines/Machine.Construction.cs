@@ -79,6 +79,7 @@ public sealed partial class Machine
         UpdateHealth(true);
         old.CancelOpenWork();
         old.OnMove?.Invoke(this);
+        old.UpdateMigrationTarget();
     }
 
     // What the constructable manager asks of every placed object.

@@ -57,6 +57,7 @@ public sealed partial class Machine
             workSource.ShouldWaitForFutureWork = ShouldHaveWorkersWait();
         UpdateWorkLook();
         UpdateBounce();
+        UpdatePointerStyle();
     }
 
     /// <summary>Idle, every slot open and no fetch under way, reachable, in a room that allows work.</summary>

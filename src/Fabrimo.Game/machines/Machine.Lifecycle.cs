@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Machines;
@@ -28,6 +29,11 @@ public sealed partial class Machine
         );
         fuseParticles = emitters.FirstOrDefault(emitter => emitter.SceneObject.Name == FuseEffectName);
         bodyRenderers = [.. SceneObject.GetComponentsInChildren<MeshRenderer>(true).Where(IsBody)];
+        machineRenderer = bodyRenderers.FirstOrDefault(renderer =>
+            renderer.Material?.AssetName?.Contains("MachineMaterial", StringComparison.Ordinal) == true
+        ) ?? bodyRenderers.FirstOrDefault();
+        outline = SceneObject.GetComponentInChildren<ObjectOutline>();
+        outline?.Hide(true);
         machineTypes = [EnsureComponent<AssemblyMachine>(), EnsureComponent<ShapingMachine>()];
         SystemManager.Instance?.ActiveMachineManager?.Register(this);
     }
@@ -51,9 +57,14 @@ public sealed partial class Machine
                 slot.OnProductRemoved = OnPartRemoved;
                 slot.OnSlotUnlocked = OnInputSlotUnlocked;
                 mainInputSlot ??= slot;
+                slot.OnFetchWorkItemChanged -= MachineSlotWorkItemChanged;
+                slot.OnFetchWorkItemChanged += MachineSlotWorkItemChanged;
+                MachineSlotWorkItemChanged(slot, null);
             }
             else
             {
+                slot.OnProductAttached = OnOutputAdded;
+                slot.OnProductRemoved = OnOutputEmptied;
                 mainOutputSlot ??= slot;
                 if (!HasActiveJob && slot.CurrentProduct is { } left && left.IsClaimedBy(this))
                     left.ReleaseClaim(this);
@@ -68,10 +79,16 @@ public sealed partial class Machine
         SystemManager.Instance?.WorkManager?.AddWorkSource(workSource);
         if (state != State.Assembling)
             RefreshMaterial();
+        InitiateCursorControl();
         EnableParticles(fuseParticles, false);
         UpdateHealth(false);
         wound = true;
     }
+
+    // What lands in the output is taken away by the haulers' own search; the machine needs no word of it.
+    private void OnOutputAdded(MachineSlot slot, Products.ProductStack product) { }
+
+    private void OnOutputEmptied(MachineSlot slot, Products.ProductStack product) { }
 
     protected override void VantelOnEnable()
     {
@@ -192,6 +209,9 @@ public sealed partial class Machine
     {
         OnDisassemble?.Invoke(this);
         StopSounds();
+        Input.WorldPointer.PopStyle(this);
+        DestroyZoneArrow();
+        DestroyMoveMarks();
         linkedJobDistributor?.RemoveMachine(this);
         if (SystemManager.HasInstance)
         {

@@ -8,6 +8,10 @@ namespace Fabrimo.Game.Machines;
 public sealed partial class Machine
 {
     private MeshRenderer[] bodyRenderers = [];
+
+    // The renderer drawn in the machine material, which carries the priority and health colours.
+    private MeshRenderer? machineRenderer;
+    private ObjectOutline? outline;
     private float shake;
     private ParticleEmitter? brokenParticles;
     private ParticleEmitter? severelyBrokenParticles;
@@ -29,6 +33,12 @@ public sealed partial class Machine
     public Material? BodyMaterial { get; private set; }
     public Color HealthColor => lastHealthColor;
 
+    /// <summary>The colour of the machine's priority, shown on its body; none until the priority is first read.</summary>
+    public Color? PriorityColor { get; private set; }
+
+    /// <summary>Whether this kind has its own look in good health, which its shop icon then shows too.</summary>
+    public bool HasOverrideMaterial => machineMaterialOverride is not null;
+
     // A kind of machine may look its own way in any condition; otherwise the level's material for that condition.
     [Authored]
     public Material? machineMaterialOverride;
@@ -48,6 +58,8 @@ public sealed partial class Machine
     /// <summary>The body's material by what the machine is going through; the parts drawn their own way keep theirs.</summary>
     public void RefreshMaterial()
     {
+        if (machineRenderer is null)
+            return;
         var level = SystemManager.Instance?.MachineManager;
         var chosen =
             isMoving ? StaticManagers.Instance.IfAlive()?.MaterialLibrary?.ConstructableMaterial
@@ -78,6 +90,8 @@ public sealed partial class Machine
         if (priority == lastColorPriority)
             return;
         lastColorPriority = priority;
+        var colours = Static?.PriorityColors;
+        PriorityColor = colours is { Count: > 0 } ? colours[Math.Clamp(priority - 1, 0, colours.Count - 1)] : null;
     }
 
     public void RefreshHealthColor()
@@ -197,6 +211,53 @@ public sealed partial class Machine
             workParticles.Stop();
     }
 
-    // TODO(ui): the outline for hover, focus and tracking, with the machine's context menu
-    private void RefreshOutline() { }
+    /// <summary>
+    /// What the pointer, the menu and the tracker ask to be seen, refreshed every twentieth frame: the outline and the
+    /// arrow to the input zone.
+    /// </summary>
+    private void RefreshOutline()
+    {
+        UpdateFocalTransform();
+        var normal = externalFocus || hovering;
+        if (
+            UI.QVMainGameUI.HasInstance
+            && UI.QVMainGameUI.Instance?.ContextMenuMachine is { IsVisible: true, Machine: { } shown }
+            && shown != this
+            && shown.IsAlive()
+        )
+            shown.SetOutline(true, false);
+        SetOutline(normal || IsShownInMenu, TrackingFocus);
+        UpdateArrow(normal || ExternalShowZoneArrow);
+    }
+
+    private bool IsShownInMenu =>
+        UI.QVMainGameUI.HasInstance
+        && UI.QVMainGameUI.Instance?.ContextMenuMachine is { IsVisible: true } menu
+        && menu.Machine == this;
+
+    public void SetOutline(bool normalOutline, bool trackedOutline)
+    {
+        if (outline is null)
+            return;
+        var colours = StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config;
+        if (trackedOutline)
+        {
+            var colour = linkedJobDistributor is not null
+                ? colours?.TrackedMachineColorWeak ?? Color.White
+                : colours?.TrackedMachineColor ?? Color.White;
+            outline.Color = normalOutline ? colour * Constants.OutlineHighlightFactor : colour;
+            outline.Show(true);
+        }
+        else if (normalOutline)
+        {
+            outline.Color = colours?.MachineOutlineColor ?? Color.White;
+            outline.Show(true);
+        }
+        else
+        {
+            outline.Hide(false);
+        }
+    }
+
+    public ObjectOutline? Outline => outline;
 }

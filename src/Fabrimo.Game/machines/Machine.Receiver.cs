@@ -41,6 +41,42 @@ public sealed partial class Machine
     public void FetchWorkItemChanged(Workers.WorkItem item, Workers.WorkItem.Status oldStatus) =>
         requestList?.SetAsDirty();
 
+    /// <summary>
+    /// A slot's fetch that waits for its part tells the deadlock check which receivers could make that part; the
+    /// slot follows whichever fetch it holds now.
+    /// </summary>
+    public void MachineSlotWorkItemChanged(MachineSlot slot, Workers.WorkItem? oldWorkItem)
+    {
+        if (oldWorkItem is not null)
+        {
+            oldWorkItem.OnStatusChanged -= FetchWorkItemStatusChanged;
+            // A waiting fetch that the slot lets go of no longer waits for anything.
+            if (oldWorkItem.CurrentStatus == Workers.WorkItem.Status.Waiting && MissingPart(oldWorkItem) is { } old)
+                dependencies.RemoveMissingProjectPart(slot, old);
+        }
+        if (slot.FetchWorkItem is not { } item)
+            return;
+        item.OnStatusChanged -= FetchWorkItemStatusChanged;
+        item.OnStatusChanged += FetchWorkItemStatusChanged;
+        if (item.CurrentStatus == Workers.WorkItem.Status.Waiting && MissingPart(item) is { } part)
+            dependencies.AddMissingProjectPart(slot, part);
+    }
+
+    public void FetchWorkItemStatusChanged(Workers.WorkItem workItem, Workers.WorkItem.Status oldStatus)
+    {
+        if (workItem is not Workers.FetchPart { MachineSlot: { } slot } || MissingPart(workItem) is not { } part)
+            return;
+        var waiting = workItem.CurrentStatus == Workers.WorkItem.Status.Waiting;
+        var wasWaiting = oldStatus == Workers.WorkItem.Status.Waiting;
+        if (wasWaiting && !waiting)
+            dependencies.RemoveMissingProjectPart(slot, part);
+        else if (waiting && !wasWaiting)
+            dependencies.AddMissingProjectPart(slot, part);
+    }
+
+    private static ProjectPart? MissingPart(Workers.WorkItem item) =>
+        (item as Workers.FetchPart)?.ProductRequest?.ProjectPart;
+
     public void RebuildRequestList() => requestList?.SetAsDirty();
 
     public void SetInputZone(Zone? zone) => SetInputZone(zone, true);
@@ -56,7 +92,12 @@ public sealed partial class Machine
             old.DisconnectMachine(this);
         zone?.ConnectMachine(this);
         if (zone is null)
+        {
             ExternalShowZoneArrow = false;
+            DestroyZoneArrow();
+        }
+        else
+            CreateAndResetZoneArrowIfNeeded();
     }
 
     /// <summary>The machine's menu and its marks follow the tracked project part.</summary>
@@ -78,8 +119,6 @@ public sealed partial class Machine
 
     /// <summary>Shown while a zone or a distributor points at the machine, and while it is hovered elsewhere.</summary>
     public bool ExternalShowZoneArrow { get; set; }
-
-    public bool ExternalFocus { get; set; }
 
     public bool TrackingFocus { get; private set; }
 

@@ -41,6 +41,7 @@ public sealed partial class Machine
             data.Data.SetSaveableReference(Key.currentlyActiveMachineType, active);
         data.Data.SetInt(Key.priority, priority);
         data.Data.SetSaveableReference(Key.linkedJobDistributor, linkedJobDistributor, allowNull: true);
+        data.Data.SetSaveableReference(Key.migrationTarget, migrationTarget.IfAlive(), allowNull: true);
         data.Data.SetFloatList(Key.efficiencySamples, efficiencySamples.Take(efficiencySampleFilled));
         data.Data.SetFloat(Key.workThisSample, workThisSample);
         data.Data.SetFloat(Key.idleThisSample, idleThisSample);
@@ -118,6 +119,11 @@ public sealed partial class Machine
             : null;
         if (data.Data.GetSaveableReference<JobDistributor>(Key.linkedJobDistributor, allowNull: true) is { } board)
             board.AddMachine(this);
+        migrationTarget = data.Data.ContainsKey(Key.migrationTarget)
+            ? data.Data.GetSaveableReference<Machine>(Key.migrationTarget, allowNull: true)
+            : null;
+        UpdateMigrationTarget();
+        CreateAndResetZoneArrowIfNeeded();
         if (priority < 1)
             priority = 3;
         else if (priority > 5)

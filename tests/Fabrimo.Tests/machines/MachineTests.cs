@@ -384,4 +384,95 @@ public sealed class MachineTests : EngineTest
         );
         Assert.Equal(old.Health, target.Health);
     }
+
+    [Fact]
+    public void A_fetch_that_waits_for_its_part_names_the_machine_that_makes_it_until_the_part_can_be_had()
+    {
+        new StackFloor(Stage);
+        var (saw, maker) = (Place("circularSaw"), Place("woodBench", Workshop.Center + new GridPosition(2, 4)));
+        var project = new Project();
+        var part = new ProjectPart(project, new ProjectPartId("lumber for the saw"));
+        var operation = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!;
+        project.AddJob(maker.JobQueue.AddJob(new ShapingJob(operation, part), 1, project), addToTotalTime: false);
+        var slot = saw.MainInputSlot!;
+        var fetch = new FetchPart(
+            new ProductRequest(Fabrimo.Tests.Machines.Jobs.Jobs.Variant("lumber"), part),
+            1,
+            saw,
+            slot
+        );
+
+        slot.SetFetchWorkItem(fetch);
+        saw.BlockingDependencies.UpdateAll();
+        Assert.Contains(maker, saw.BlockingDependencies.Get(slot).Dependencies);
+
+        fetch.SetStatus(WorkItem.Status.Ready);
+        Assert.Empty(saw.BlockingDependencies.Get(slot).Dependencies);
+        fetch.SetStatus(WorkItem.Status.Waiting);
+        Assert.Contains(maker, saw.BlockingDependencies.Get(slot).Dependencies);
+        slot.SetFetchWorkItem(null);
+        Assert.Empty(saw.BlockingDependencies.Get(slot).Dependencies);
+    }
+
+    [Fact]
+    public void A_moved_machine_points_to_its_new_place_only_while_hovered_and_opens_no_menu()
+    {
+        new StackFloor(Stage);
+        var old = Place("woodBench", Workshop.Center + new GridPosition(-6, 4));
+        var target = Place("woodBench", Workshop.Center + new GridPosition(2, 4), waitForRoom: false);
+        target.TakeOver(old);
+
+        var arrow = old.MoveArrow;
+        Assert.NotNull(arrow);
+        Assert.NotNull(old.MoveHighlight);
+        Assert.True(arrow!.IsHidden);
+        old.OnPointerEnter(new PointerEvent(0));
+        Assert.False(arrow.IsHidden);
+        old.OnPointerClick(new PointerEvent(0) { Button = MouseButton.Left });
+        Assert.False(Game.UI.QVMainGameUI.Instance?.ContextMenuMachine?.IsVisible ?? false);
+        old.OnPointerExit(new PointerEvent(0));
+        Assert.True(arrow.IsHidden);
+
+        old.SceneObject.Destroy();
+        Stage.Step();
+        Assert.False(arrow.IsAlive());
+    }
+
+    [Fact]
+    public void A_machine_taken_away_cancels_the_work_it_had_offered_so_that_nobody_requeues_it_for_ever()
+    {
+        var saw = SawAtWork();
+        var offered = saw.WorkSource.AllWorkItems.ToList();
+        Assert.NotEmpty(offered);
+
+        saw.SceneObject.Destroy();
+        Stage.Step(2);
+        Assert.All(offered, item => Assert.True(item.IsCompletedOrCanceled, item.Name));
+    }
+
+    [Fact]
+    public void After_a_load_a_moved_machine_still_points_to_its_new_place_and_a_priority_out_of_range_is_brought_in()
+    {
+        new StackFloor(Stage);
+        var old = Place("woodBench", Workshop.Center + new GridPosition(-6, 4));
+        var target = Place("woodBench", Workshop.Center + new GridPosition(2, 4), waitForRoom: false);
+        target.TakeOver(old);
+        // A save of an older version may hold any number here.
+        typeof(Machine)
+            .GetField("priority", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(target, 9);
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("moved"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "moved"));
+        Stage.Step(2);
+
+        var machines = SystemManager.Instance!.ActiveMachineManager!.GetMachines();
+        var moved = machines.Single(machine => machine.MigrationTarget is not null);
+        var placed = moved.MigrationTarget!;
+        Assert.NotNull(moved.MoveArrow);
+        Assert.NotNull(moved.MoveHighlight);
+        Assert.Equal(5, placed.PrioritySetting);
+        Assert.NotNull(placed.PriorityColor);
+    }
 }

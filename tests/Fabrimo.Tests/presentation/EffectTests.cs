@@ -75,6 +75,22 @@ public sealed class EffectTests : PresentationTest
     }
 
     [Fact]
+    public void A_machine_s_work_animation_switches_its_laser_on_and_off_by_its_actions()
+    {
+        var beam = new SceneObject("Beam").With(new LineRenderer()).With(new Laser());
+        var laser = beam.RequireComponent<Laser>();
+        laser.lineRenderer = beam.RequireComponent<LineRenderer>();
+        Stage.Step();
+
+        Assert.True(beam.CallComponents("OnAnimationAction", AnimationAction.Action.LaserStart));
+        Assert.True(laser.IsLaserEnabled && laser.lineRenderer.Enabled);
+        beam.CallComponents("OnAnimationAction", AnimationAction.Action.MachineWindDown);
+        Assert.True(laser.IsLaserEnabled);
+        beam.CallComponents("OnAnimationAction", AnimationAction.Action.LaserStop);
+        Assert.False(laser.IsLaserEnabled || laser.lineRenderer.Enabled);
+    }
+
+    [Fact]
     public void A_trail_never_holds_more_than_its_points()
     {
         var smoke = new SceneObject("Smoke")

@@ -23,15 +23,3 @@ namespace Fabrimo.Game.Construction
         public override void Load(SaveData data) { }
     }
 }
-
-namespace Fabrimo.Game.Machines
-{
-    // TODO(machines): the specialists a machine asks for
-    public static class MachineSpecialistWaiting
-    {
-        extension(Machine machine)
-        {
-            public Workers.WorkCategory RequireProfiency => Workers.WorkCategory.Mandatory;
-        }
-    }
-}

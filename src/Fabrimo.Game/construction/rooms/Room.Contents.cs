@@ -410,8 +410,22 @@ public sealed partial class Room
         if (emoteCooldown <= comfortProperties.EmoteCooldown)
             return;
         emoteCooldown = 0;
-        // TODO(workers): one hireable worker of the level standing in the room shows the band's emote and sound
+        if (SystemManager.Instance?.WorkerManager is not { } workers)
+            return;
+        using var here = ListPool<FactoryWorker>.Get();
+        foreach (var worker in workers.Workers)
+        {
+            if (worker.IsAlive() && worker.Role is { IsHireable: true } && worker.CurrentRoom == this)
+                here.Add(worker);
+        }
+        if (here.Count == 0)
+            return;
+        var shown = here[Rng.Range(0, here.Count)];
+        shown.Emote(comfortProperties.WorkerEmote, ComfortEmoteTime);
+        shown.PlaySound(comfortProperties.WorkerSound);
     }
+
+    private const float ComfortEmoteTime = 1.5f;
 
     private void PointUsed() => OnPointUsed?.Invoke(CurrentRelaxationPoints);
 

@@ -7,19 +7,6 @@ using Fabrimo.Game.World;
 // The least of what the zones need from neighbours that are still being written. Each line names the folder that will
 // fill it; the real members take over from these by their own names.
 
-namespace Fabrimo.Game.Workers
-{
-    // TODO(workers): the item's status and the sources that queue their own items
-    public static class WorkItemWaiting
-    {
-        extension(WorkItem item)
-        {
-            /// <summary>Whether a worker has taken the item on.</summary>
-            public bool IsRunning => item.CurrentStatus == WorkItem.Status.Running;
-        }
-    }
-}
-
 namespace Fabrimo.Game.Construction
 {
     // TODO(construction): the room objects, and whether a room's doors lead outside

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
 
@@ -14,10 +15,22 @@ public sealed partial class Debris
 
     /// <summary>
     /// Throws a piece made from <paramref name="template"/> from <paramref name="start"/> onto a free owned cell near
-    /// <paramref name="origin"/>, and gives it to the active machine manager. None when no owned cell can take it.
+    /// <paramref name="origin"/>, and gives it to the active machine manager. None when no owned cell can take it, or
+    /// when the thrower's <paramref name="debrisChance"/> says not this time. A thrower with a <paramref name="debrisSound"/>
+    /// is heard as it throws.
     /// </summary>
-    public static Debris? SpawnDebris(Debris template, GridPosition origin, Vector3 start, bool scaleByVelocity)
+    public static Debris? SpawnDebris(
+        Debris template,
+        GridPosition origin,
+        Vector3 start,
+        bool scaleByVelocity,
+        float debrisChance = 1,
+        VantelAudioEvent? debrisSound = null,
+        IAudioSource? soundSource = null
+    )
     {
+        if (debrisChance < 1 && Rng.Value >= debrisChance)
+            return null;
         var level = SystemManager.Instance;
         if (level?.LevelManager?.LevelGrid is not { } grid || level.AreaManager is not { } land)
             return null;
@@ -37,6 +50,13 @@ public sealed partial class Debris
         debris.OnPutDown(flight);
         flight.AttachCarryable(debris);
         level.ActiveMachineManager?.RegisterDebris(debris);
+        if (debrisSound is not null)
+        {
+            if (soundSource is not null)
+                debrisSound.Play(soundSource);
+            else
+                debrisSound.Play();
+        }
         return debris;
     }
 

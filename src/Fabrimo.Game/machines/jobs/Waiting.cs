@@ -20,6 +20,9 @@ namespace Fabrimo.Game.Machines
         {
             public Color TrackedMachineColor => Color.Parse("#F2A531");
             public Color MachineOutlineColor => Color.White;
+
+            // A tracked machine that a billboard feeds is marked more faintly: the billboard takes the part's work.
+            public Color TrackedMachineColorWeak => Color.Parse("#F2A531") with { A = 0.5f };
         }
     }
 }

@@ -5,9 +5,21 @@ namespace Fabrimo.Game.Machines;
 /// <summary>For each input slot of a machine, the receivers that are involved in making the part the slot awaits.</summary>
 public sealed class MachineBlockingDependencies
 {
-    public sealed class SlotData(MachineSlot slot)
+    public sealed class SlotData
     {
+        private readonly MachineSlot slot;
         private readonly List<IJobReceiver> dependencies = [];
+
+        public SlotData(MachineSlot slot)
+        {
+            this.slot = slot;
+            Added = Add;
+            Removed = Remove;
+        }
+
+        // Made once: a fetch that waits and stops waiting over and over hands the project the same two callbacks.
+        internal Project.OnInvolvedJobReceiverAddedDelegate Added { get; }
+        internal Project.OnInvolvedJobReceiverRemovedDelegate Removed { get; }
 
         public MachineSlot Slot => slot;
 
@@ -42,10 +54,11 @@ public sealed class MachineBlockingDependencies
         if (part.Project is not { } project)
             return;
         var entry = Get(slot);
-        project.AddJobReceiverAddedCallback(part, entry.Add);
-        project.AddJobReceiverRemovedCallback(part, entry.Remove);
+        project.AddJobReceiverAddedCallback(part, entry.Added);
+        project.AddJobReceiverRemovedCallback(part, entry.Removed);
         entry.Dependencies.Clear();
-        entry.Dependencies.AddRange(project.GetInvolvedJobReceivers(part));
+        using var involved = project.GetInvolvedJobReceivers(part);
+        entry.Dependencies.AddRange(involved);
     }
 
     public void RemoveMissingProjectPart(MachineSlot slot, ProjectPart part)
@@ -53,8 +66,8 @@ public sealed class MachineBlockingDependencies
         if (part.Project is not { } project)
             return;
         var entry = Get(slot);
-        project.RemoveJobReceiverAddedCallback(part, entry.Add);
-        project.RemoveJobReceiverRemovedCallback(part, entry.Remove);
+        project.RemoveJobReceiverAddedCallback(part, entry.Added);
+        project.RemoveJobReceiverRemovedCallback(part, entry.Removed);
         entry.Dependencies.Clear();
     }
 

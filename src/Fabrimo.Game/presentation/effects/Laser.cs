@@ -5,10 +5,6 @@ namespace Fabrimo.Game.Presentation;
 /// <summary>A beam from its origin down to a horizontal plane, switched by animation actions.</summary>
 public sealed class Laser : VantelBehaviour
 {
-    // TODO(machines): the machines' animation actions, of which these two are the laser's.
-    public const int LaserStartAction = 31;
-    public const int LaserStopAction = 32;
-
     [Authored]
     public LineRenderer? lineRenderer;
 
@@ -32,13 +28,14 @@ public sealed class Laser : VantelBehaviour
 
     public void LaserStop() => Switch(false);
 
-    public void OnAnimationAction(int action)
+    /// <summary>The machine's work animation switches the beam on and off.</summary>
+    public void OnAnimationAction(AnimationAction.Action action)
     {
         if (!WoundUp)
             return;
-        if (action == LaserStopAction)
+        if (action == AnimationAction.Action.LaserStop)
             LaserStop();
-        else if (action == LaserStartAction)
+        else if (action == AnimationAction.Action.LaserStart)
             LaserStart();
     }
 

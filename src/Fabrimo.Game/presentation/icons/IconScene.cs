@@ -192,6 +192,7 @@ public sealed partial class IconScene : VantelBehaviour
             if (overrideMaterial is not null)
                 productGhostObject.SetMaterial(overrideMaterial, true);
             target = productGhostObject.SceneObject;
+            Rim(target, true);
         }
         else if (ghostObject is not null)
         {
@@ -210,6 +211,8 @@ public sealed partial class IconScene : VantelBehaviour
         camera?.Camera?.Render();
 
         Graphics.Ambient = ambient;
+        if (productGhostObject is not null)
+            Rim(productGhostObject.SceneObject, false);
         productGhostObject?.SceneObject.SetActive(false);
         ghostObject?.SceneObject.SetActive(false);
         currentLights?.SetActive(false);
@@ -224,6 +227,22 @@ public sealed partial class IconScene : VantelBehaviour
         var outer = rect.rectOuter;
         Graphics.Copy(renderTexture, renderTexture.Area, texture, outer.X, outer.Y);
     }
+
+    // Products are small and often pale: a dark rim keeps a plank or a leg legible on a light card at list size.
+    private static void Rim(SceneObject product, bool on)
+    {
+        var rim = product.GetComponent<ObjectOutline>() ?? product.AddComponent(new ObjectOutline());
+        if (!on)
+        {
+            rim.Hide(true);
+            return;
+        }
+        rim.Color = ProductRim;
+        rim.Show(true);
+        rim.RefreshRenderers();
+    }
+
+    private static Color ProductRim => Palette.Get("ink");
 
     public IconCamera? SetupCamera(IIconSettings settings, SceneObject target, out Vector3 resetPosition)
     {

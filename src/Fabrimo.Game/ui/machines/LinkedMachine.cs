@@ -136,6 +136,7 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
         if (shown.CurrentJob is { } job)
             SetJob(shown, job, shown.CurrentProject);
         shown.OnOverdriveChanged += UpdateOverdriveStatus;
+        UpdateOverdriveStatus();
     }
 
     public void SetJob(IJobReceiver receiver, MachineJob job, Project? project)

@@ -275,7 +275,8 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
         base.OnWindowOpened();
         if (machine is not { } shown)
             return;
-        jobQueueWidget.RefreshListItems(shown);
+        // Closing let go of the queue; a menu opened again, after a transfer too, follows it anew.
+        jobQueueWidget.SetJobQueue(shown);
         soldOverlay?.SetActive(shown.IsSold);
         machineIcon?.Sprite = shown.Icon;
         repairToggle.SetIsOnWithoutNotify(shown.IsRepairing || shown.HasScheduledRepair);

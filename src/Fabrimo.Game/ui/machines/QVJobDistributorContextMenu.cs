@@ -209,6 +209,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
         isMovingEntry = false;
         if (jobDistributor is not { } distributor)
             return;
+        jobQueueWidget.SetJobQueue(distributor);
         distributor.onMachineLinked += OnMachineLinked;
         distributor.onMachineRemoved += OnMachineRemoved;
         foreach (var machine in distributor.Machines)

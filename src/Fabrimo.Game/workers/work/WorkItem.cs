@@ -68,6 +68,9 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
 
     public bool IsCompletedOrCanceled => status is Status.Canceled or Status.Completed;
 
+    /// <summary>Whether a worker has taken the item on.</summary>
+    public bool IsRunning => status == Status.Running;
+
     public Status CurrentStatus
     {
         get => status;

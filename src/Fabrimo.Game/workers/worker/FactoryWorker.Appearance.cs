@@ -149,6 +149,11 @@ public sealed partial class FactoryWorker
     // TODO(ui): the bubble above the worker, once the play screen has world alerts
     public void Emote(Sprite? animation, float time) => greetCooldown = Rng.Range(5, 10);
 
+    public void Emote(SpriteAnimation? animation, float time) => greetCooldown = Rng.Range(5, 10);
+
+    /// <summary>The seconds until the worker may greet again, which an emote starts anew.</summary>
+    public float GreetCooldown => greetCooldown;
+
     public void PlaySound(WorkerSound sound)
     {
         if (sound == WorkerSound.ComfortHigh)

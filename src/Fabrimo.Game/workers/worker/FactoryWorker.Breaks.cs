@@ -80,6 +80,19 @@ public sealed partial class FactoryWorker
         return null;
     }
 
+    /// <summary>Whether the break room has a snack machine at all, ready or not.</summary>
+    public bool IsSnackMachineAvailable()
+    {
+        if (!currentBreakRoom.IsAlive() || currentBreakRoom is null)
+            return false;
+        foreach (var machine in currentBreakRoom.GetRelaxationBuffers())
+        {
+            if (machine.IsAlive())
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>A random snack machine of the break room that is ready to be used, if any.</summary>
     public SnackMachine? GetSnackMachine()
     {

@@ -8,6 +8,10 @@ public sealed partial class FactoryWorker
     private EnergyBar? energyBar;
     private bool hasFocus;
 
+    /// <summary>The bar over the worker's head; a kind of worker without one shows none.</summary>
+    [Authored]
+    public EnergyBar? energyBarPrefab;
+
     /// <summary>The display over the worker, made at its start on the play screen; none without one.</summary>
     public EnergyBar? EnergyBar => energyBar;
 
@@ -31,9 +35,9 @@ public sealed partial class FactoryWorker
     private void CreateEnergyBar()
     {
         var container = SystemManager.Instance?.WorkerManager?.EnergyBarContainer;
-        if (container is null || energyBar.IsAlive())
+        if (container is null || energyBarPrefab is null || energyBar.IsAlive())
             return;
-        energyBar = Templates.Get<EnergyBar>(UI.EnergyBar.TemplateName).Instantiate(container);
+        energyBar = energyBarPrefab.Instantiate(container);
         energyBar.SetWorker(this);
     }
 

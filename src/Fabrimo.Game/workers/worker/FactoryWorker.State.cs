@@ -11,10 +11,14 @@ public sealed partial class FactoryWorker
 {
     private static readonly SlowdownSource[] slowdownTypes = Enum.GetValues<SlowdownSource>();
 
-    // One room lookup a frame across all workers; see CurrentRoom.
-    private static int lastRoomLookupFrame = -1;
-    private static int roomLookupRound;
-    private int myRoomLookupRound = -1;
+    // One room lookup a frame across all workers, each in turn; see CurrentRoom. RoomUpdated says someone looked this
+    // frame; ResetMyRoomUpdate that a frame passed in which nobody had a turn left, so that a new round begins.
+    private static bool RoomUpdated;
+    private static bool ResetMyRoomUpdate;
+    private static int roomUpdateRound;
+    private static int roomLateUpdateFrame = -1;
+    private bool myRoomUpdated;
+    private int myRoomUpdateRound;
 
     private const float stuckNotificationDelay = 30;
 
@@ -335,12 +339,16 @@ public sealed partial class FactoryWorker
             var frame = Time.FrameCount;
             if (lastRoomUpdate == frame)
                 return currentRoom;
-            if (lastRoomLookupFrame < frame - 1)
-                roomLookupRound++;
-            if (lastRoomLookupFrame != frame && myRoomLookupRound != roomLookupRound)
+            // A worker who did not ask in the frame that began the round is let in all the same.
+            if (myRoomUpdateRound != roomUpdateRound)
             {
-                lastRoomLookupFrame = lastRoomUpdate = frame;
-                myRoomLookupRound = roomLookupRound;
+                myRoomUpdated = false;
+                myRoomUpdateRound = roomUpdateRound;
+            }
+            if (!RoomUpdated && !myRoomUpdated)
+            {
+                lastRoomUpdate = frame;
+                RoomUpdated = myRoomUpdated = true;
                 currentRoom = SystemManager.Instance?.RoomManager?.GetRoom(position);
             }
             return currentRoom;
@@ -382,7 +390,19 @@ public sealed partial class FactoryWorker
 
     protected override bool RunVantelLateUpdate() => true;
 
-    protected override void VantelLateUpdate() => isReady = true;
+    protected override void VantelLateUpdate()
+    {
+        isReady = true;
+        // Every worker runs this; the first one each frame closes the frame for all.
+        var frame = Time.FrameCount;
+        if (roomLateUpdateFrame == frame)
+            return;
+        roomLateUpdateFrame = frame;
+        ResetMyRoomUpdate = !RoomUpdated;
+        if (ResetMyRoomUpdate)
+            roomUpdateRound++;
+        RoomUpdated = false;
+    }
 
     private void UpdateEnergy(float delta)
     {

@@ -152,8 +152,9 @@ public sealed partial class FactoryWorker
         EngineLoop.Stopped += static () =>
         {
             workerCounter = 0;
-            lastRoomLookupFrame = -1;
-            roomLookupRound = 0;
+            RoomUpdated = ResetMyRoomUpdate = false;
+            roomUpdateRound = 0;
+            roomLateUpdateFrame = -1;
         };
 
     private Grid? grid;

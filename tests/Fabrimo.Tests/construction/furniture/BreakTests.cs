@@ -38,6 +38,7 @@ public sealed class BreakTests : EngineTest
         Stage.RunUntil(() => worker.IsRegenerating);
         Assert.Equal((19, 0), (machine.CurrentRelaxationPoints, machine.ReservedRelaxationPoints));
         Assert.Same(WorkshopRoom, worker.CurrentBreakRoom);
+        Assert.True(worker.IsSnackMachineAvailable());
         Assert.Equal(worker.breakRoomEnergyRegenerationRate, worker.Regeneration!.RegenPerSecond);
         Assert.Equal(1, breaks);
 
@@ -55,6 +56,7 @@ public sealed class BreakTests : EngineTest
         Stage.RunUntil(() => worker.IsRegenerating);
         var where = worker.Position;
         Assert.True(worker.IsCollapsed);
+        Assert.False(worker.IsSnackMachineAvailable());
         Assert.Equal(worker.fallbackEnergyRegenerationRate, worker.Regeneration!.RegenPerSecond);
         Assert.Contains(QVUINotificationWidget.Instance!.elements, static element =>
             element.GetNotification() is Notification { Style: Notification.VisualStyle.Urgent }

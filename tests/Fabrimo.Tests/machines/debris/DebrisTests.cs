@@ -71,4 +71,26 @@ public sealed class DebrisTests : EngineTest
         Assert.Null(Game.Machines.Debris.SpawnDebris(Template, origin, Vector3.Zero, true));
         Assert.Empty(Machines.RegisteredDebris);
     }
+
+    [Theory]
+    [InlineData(0f, 0, 0)]
+    [InlineData(0.5f, 8, 32)]
+    [InlineData(1f, 40, 40)]
+    public void A_thrower_throws_as_often_as_its_chance_says(float chance, int fewest, int most)
+    {
+        var origin = WorkerLevel.FreeOwnedCell();
+        var thrown = 0;
+        for (var i = 0; i < 40; i++)
+        {
+            if (
+                Game.Machines.Debris.SpawnDebris(Template, origin, Vector3.Zero, false, debrisChance: chance) is
+                { } debris
+            )
+            {
+                thrown++;
+                debris.DestroyCarryable();
+            }
+        }
+        Assert.InRange(thrown, fewest, most);
+    }
 }

@@ -193,6 +193,10 @@ public sealed class JobQueueWidgetTests : EngineTest
         Assert.DoesNotContain(moved, saw.JobQueue.Entries);
         Assert.Same(moved, other.JobQueue.Entries[^1]);
         Assert.True(Menu.IsVisible, "the menu opens again once the pick ends");
+
+        var later = Queue(1);
+        Stage.Step();
+        Assert.True(Widget.ListItems.ContainsKey(later), "the reopened menu still follows its queue");
     }
 
     [Fact]

@@ -88,6 +88,11 @@ public sealed class MachineMenuTests : EngineTest
         Assert.True(Menu.overdriveToggle.Interactable);
         Menu.overdriveToggle.IsOn = true;
         Assert.True(saw.Overdrive);
+
+        // A billboard's list shows the mark of a machine that was in overdrive before it was listed.
+        var entry = Templates.Get<LinkedMachine>("LinkedMachineEntry").Instantiate();
+        entry.SetMachine(saw, new SceneObject("Board").AddComponent(new JobDistributor()));
+        Assert.True(entry.overdriveObject!.ActiveSelf);
     }
 
     [Fact]
