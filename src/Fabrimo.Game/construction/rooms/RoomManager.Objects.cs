@@ -456,7 +456,14 @@ public sealed partial class RoomManager
                 SelectRoom(null, RoomContext.None);
             return;
         }
-        // TODO(workers): while the worker manager's energy lens is on, the room focused from elsewhere is selected
+        // The room panel belongs to the energy lens; without it, only a room focused from elsewhere is marked.
+        if (level?.WorkerManager is { ShowEnergy: false })
+        {
+            var focused = FirstExternallyFocused();
+            SelectRoom(focused, focused is null ? RoomContext.None : RelaxationContext(focused, false));
+            HideRoomUI();
+            return;
+        }
         if (CanOpenRoomUI())
         {
             var hovered = GetHoverRoom();
@@ -466,6 +473,14 @@ public sealed partial class RoomManager
         }
         SelectRoom(null, RoomContext.None);
         HideRoomUI();
+    }
+
+    private Room? FirstExternallyFocused()
+    {
+        foreach (var room in rooms)
+            if (room.ExternalFocus)
+                return room;
+        return null;
     }
 
     private static RoomContext RelaxationContext(Room room, bool breakRoomCounts) =>

@@ -91,4 +91,27 @@ public sealed class RoomPanelTests : EngineTest
         Assert.Same(room, panel.CurrentRoom);
         Assert.Equal(RoomUI.RoomUIType.ComfortDisplay, panel.Type);
     }
+
+    [Fact]
+    public void Hovering_a_room_shows_its_panel_only_while_the_energy_lens_is_on()
+    {
+        Booted.IntoFactory(Stage);
+        var level = SystemManager.Instance!;
+        var workshop = level.LevelManager!.LevelGrid!.GridToWorldPosition(new GridPosition(128, 20));
+        PlayerNavigation.Instance!.SendTo(workshop);
+        Stage.Step(120);
+        var roomPanel = QVMainGameUI.Instance!.RoomUI!;
+
+        Stage.Player.Hover(workshop).Wait(0.3f);
+        Assert.False(roomPanel.IsVisible);
+
+        level.WorkerManager!.ShowEnergy = true;
+        Stage.Player.Hover(workshop + new System.Numerics.Vector3(0.5f, 0, 0)).Wait(0.3f);
+        Assert.True(roomPanel.IsVisible);
+        Assert.NotNull(roomPanel.CurrentRoom);
+
+        level.WorkerManager.ShowEnergy = false;
+        Stage.Player.Wait(0.3f);
+        Assert.False(roomPanel.IsVisible);
+    }
 }
