@@ -180,7 +180,12 @@ public static class BusinessSteps
         bool OnBoard() => modes.CurrentMode == CameraSwitch.Mode.Planning;
         stage.Player.Click("Market").Wait(0.5f);
         var market = QVMainGameUI.Instance!.MarketWindow!;
-        stage.Player.Click(market.BasicTab!.Find(offer)!).Wait(0.3f).Click("Make a plan").Wait(1);
+        stage.Player.Click(market.BasicTab!.Find(offer)!).Wait(0.3f);
+        // The note that an offer is leaving the market shows over the offer's buttons until it is closed.
+        var leaving = Spot.Icon("close").Near(Spot.TextContaining("leaving the market"));
+        if (stage.Player.Sees(leaving))
+            stage.Player.Click(leaving).Wait(0.3f);
+        stage.Player.Click("Make a plan").Wait(1);
         if (!OnBoard() || offer.Plan is not { } plan)
             throw new RunFailedException("Expected: Make a plan opens the board with the offer's plan");
         if (pictures is not null)

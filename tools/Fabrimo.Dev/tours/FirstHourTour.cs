@@ -45,7 +45,9 @@ public sealed class FirstHourTour : Tour
         HireTheCrew(stage);
         var offer = Level
             .MarketManager!.CategoryOffers[0]
-            .CurrentOffers.First(each => each.ProductId.Internal == "stool");
+            .CurrentOffers.Where(each => each.ProductId.Internal == "stool")
+            .OrderBy(each => each.ProjectedExpiration)
+            .First();
         BusinessSteps.PlanOffer(stage, offer, "stools");
         MarketOffer? next = MakeAndSell(stage, offer, "first");
         ResearchAFirstTech(stage);
