@@ -68,7 +68,11 @@ public sealed class FirstHourTour : Tour
                 BusinessSteps.PlanOffer(stage, offer);
             }
             else
-                stage.Player.Click(entry).Wait(0.3f).Click("Make a plan").Wait(1);
+            {
+                stage.Player.Click(entry).Wait(0.3f);
+                BusinessSteps.CloseTheLeavingNote(stage);
+                stage.Player.Click("Make a plan").Wait(1);
+            }
             next = MakeAndSell(stage, offer, "more");
         }
         Report("the last sale");

@@ -65,6 +65,22 @@ public sealed class BasicProductsPayTests : EngineTest
         Assert.Empty(faults.Distinct());
     }
 
+    [Fact]
+    public void Every_product_the_market_lists_can_be_offered_with_the_machines_open_when_it_opens()
+    {
+        var generator = Level.ContractManager!.ContractGenerator!;
+        var faults = new List<string>();
+        foreach (var product in Level.MarketManager!.CategoryOffers.SelectMany(set => set.Products))
+        {
+            for (var draw = 0; draw < 10; draw++)
+            {
+                if (generator.GenerateMarketOfferBaseContract([product.Data], 10) is null)
+                    faults.Add(product.Data.ProductId.Internal);
+            }
+        }
+        Assert.Empty(faults.Distinct());
+    }
+
     /// <summary>The cheapest way to one unit of a product or of any product of a type: bought, shaped or assembled.</summary>
     private sealed class Costs(List<Machine> machines, double wagePerSecond)
     {
