@@ -52,6 +52,7 @@ public sealed class BoardLookTour : Tour
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
         stage.Player.Click("Market").Wait(0.5f);
         stage.Player.Click(QVMainGameUI.Instance!.MarketWindow!.BasicTab!.Find(offer)!).Wait(0.3f);
+        BusinessSteps.CloseTheLeavingNote(stage);
         stage.Player.Click("Make a plan").Wait(2);
         Expect(OnBoard && offer.Plan is not null, "Make a plan opens the board with the offer's plan");
         var plan = offer.Plan!;

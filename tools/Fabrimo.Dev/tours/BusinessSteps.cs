@@ -171,6 +171,17 @@ public static class BusinessSteps
     }
 
     /// <summary>
+    /// The note that an offer is leaving the market stands beside that offer, over the chosen offer's buttons, until it
+    /// is closed: a player closes it to reach them.
+    /// </summary>
+    public static void CloseTheLeavingNote(Stage stage)
+    {
+        var leaving = Spot.Icon("close").Near(Spot.TextContaining("leaving the market"));
+        if (stage.Player.Sees(leaving))
+            stage.Player.Click(leaving).Wait(0.3f);
+    }
+
+    /// <summary>
     /// The offer planned on the board by clicks from the market window: each bought input chosen, each step linked to a
     /// machine of the floor that can do it. The board stays open on the plan, ready to execute.
     /// </summary>
@@ -180,7 +191,9 @@ public static class BusinessSteps
         bool OnBoard() => modes.CurrentMode == CameraSwitch.Mode.Planning;
         stage.Player.Click("Market").Wait(0.5f);
         var market = QVMainGameUI.Instance!.MarketWindow!;
-        stage.Player.Click(market.BasicTab!.Find(offer)!).Wait(0.3f).Click("Make a plan").Wait(1);
+        stage.Player.Click(market.BasicTab!.Find(offer)!).Wait(0.3f);
+        CloseTheLeavingNote(stage);
+        stage.Player.Click("Make a plan").Wait(1);
         if (!OnBoard() || offer.Plan is not { } plan)
             throw new RunFailedException("Expected: Make a plan opens the board with the offer's plan");
         if (pictures is not null)

@@ -45,7 +45,9 @@ public sealed class FirstHourTour : Tour
         HireTheCrew(stage);
         var offer = Level
             .MarketManager!.CategoryOffers[0]
-            .CurrentOffers.First(each => each.ProductId.Internal == "stool");
+            .CurrentOffers.Where(each => each.ProductId.Internal == "stool")
+            .OrderBy(each => each.ProjectedExpiration)
+            .First();
         BusinessSteps.PlanOffer(stage, offer, "stools");
         MarketOffer? next = MakeAndSell(stage, offer, "first");
         ResearchAFirstTech(stage);
@@ -66,7 +68,11 @@ public sealed class FirstHourTour : Tour
                 BusinessSteps.PlanOffer(stage, offer);
             }
             else
-                stage.Player.Click(entry).Wait(0.3f).Click("Make a plan").Wait(1);
+            {
+                stage.Player.Click(entry).Wait(0.3f);
+                BusinessSteps.CloseTheLeavingNote(stage);
+                stage.Player.Click("Make a plan").Wait(1);
+            }
             next = MakeAndSell(stage, offer, "more");
         }
         Report("the last sale");

@@ -224,7 +224,9 @@ public sealed partial class PlanningTour : Tour
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
         stage.Player.Click("Market").Wait(0.5f);
         var market = QVMainGameUI.Instance!.MarketWindow!;
-        stage.Player.Click(market.BasicTab!.Find(offer)!).Wait(0.3f).Click("Make a plan").Wait(1);
+        stage.Player.Click(market.BasicTab!.Find(offer)!).Wait(0.3f);
+        BusinessSteps.CloseTheLeavingNote(stage);
+        stage.Player.Click("Make a plan").Wait(1);
         Expect(OnBoard && offer.Plan is not null, "Make a plan opens the board with the offer's plan");
 
         var plan = offer.Plan!;

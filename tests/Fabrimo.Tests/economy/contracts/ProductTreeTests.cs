@@ -65,15 +65,21 @@ public sealed class ProductTreeTests : EngineTest
     }
 
     [Fact]
-    public void A_shared_operation_cuts_the_hundredths_and_a_missing_part_adds_nothing()
+    public void A_shared_operation_cuts_the_hundredths_and_a_way_that_lacks_an_input_cannot_deliver()
     {
         var three = new ShapingOperation { Id = new("split"), OutputAmount = 3 };
         Assert.Equal(M(0.33), Node("bit", ShapingSource.Create(three, M(0.01), Bought("block", 1))).GetReward(true));
 
-        var part = new ProductDefinitionPart { Type = new("gone"), Count = 5 };
-        var assembly = AssemblySource.Create(new AssemblyOperation { Id = new("a") }, M(2), [(part, null)]);
-        Assert.True(assembly.IsValid());
-        Assert.Equal(M(2), assembly.GetReward(true));
+        // An assembly short of a part would be priced without it, below what its materials cost.
+        var gone = new ProductDefinitionPart { Type = new("gone"), Count = 5 };
+        var kept = new ProductDefinitionPart { Type = new("kept"), Count = 1 };
+        var assembly = AssemblySource.Create(
+            new AssemblyOperation { Id = new("a") },
+            M(2),
+            [(kept, Bought("kept", 3)), (gone, null)]
+        );
+        Assert.False(assembly.IsValid());
+        Assert.Equal(Money.Zero, Node("a", assembly).GetReward(true));
         // A shaping with nothing to shape cannot deliver its product.
         Assert.False(ShapingSource.Create(three, M(1), null).IsValid());
         Assert.Equal(Money.Zero, Node("bit", ShapingSource.Create(three, M(1), null)).GetReward(true));
@@ -100,5 +106,41 @@ public sealed class ProductTreeTests : EngineTest
         // Without the operation's type in the list there is no way at all.
         using var none = new GenerationData { Catalogue = catalogue };
         Assert.Null(ProductNode.Create(catalogue.GetProductData(new ProductId("a"))!, none));
+    }
+
+    [Fact]
+    public void A_product_is_built_only_with_every_part_and_a_part_s_type_falls_back_on_a_variant_that_can_be_made()
+    {
+        // A car of a body and four wheels; a wheel is moulded, or else sawn from a body.
+        var catalogue = TestCatalogue.Of(
+            """
+            ProductType:
+              car-tbody: {ProductTypeId: tbody, ArchetypeProduct: body}
+              car-twheel: {ProductTypeId: twheel, ArchetypeProduct: moulded}
+              car-tcar: {ProductTypeId: tcar, ArchetypeProduct: car}
+            Product:
+              car-body: {data: {ProductId: body, Types: [tbody], AssemblyOperations: [{Id: body/put, OperationType: put, Parts: []}]}}
+              car-moulded: {data: {ProductId: moulded, Types: [twheel], ShapingOperations: [{Id: moulded/mould, OperationType: mould, InputType: tbody}]}}
+              car-sawn: {data: {ProductId: sawn, Types: [twheel], ShapingOperations: [{Id: sawn/saw, OperationType: saw, InputType: tbody}]}}
+              car-car: {data: {ProductId: car, Types: [tcar], AssemblyOperations: [{Id: car/put, OperationType: put, Parts: [{Type: tbody}, {Type: twheel, Count: 4}]}]}}
+            """
+        );
+        var car = catalogue.GetProductData(new ProductId("car"))!;
+        using var bodiesOnly = new GenerationData { Catalogue = catalogue };
+        bodiesOnly.AvailableOperationTypes.Add(new OperationTypeId("put"));
+        Assert.Null(ProductNode.Create(car, bodiesOnly));
+
+        using var sawing = new GenerationData { Catalogue = catalogue };
+        sawing.AvailableOperationTypes.Add(new OperationTypeId("put"));
+        sawing.AvailableOperationTypes.Add(new OperationTypeId("saw"));
+        // Whatever the draws, the wheels come sawn, never missing: car, body, and a wheel sawn from a body.
+        for (var draw = 0; draw < 20; draw++)
+        {
+            var tree = ProductNode.Create(car, sawing);
+            Assert.NotNull(tree);
+            var parts = ((AssemblySource)tree.Source!).InputProducts;
+            Assert.Equal(["body", "sawn"], parts.Select(pair => pair.Node!.ProductId!.Internal));
+            Assert.Equal(4, tree.GetOperationCount());
+        }
     }
 }

@@ -9,15 +9,13 @@ using Fabrimo.Tests.Core;
 namespace Fabrimo.Tests.Economy;
 
 /// <summary>
-/// Every product of the basic market that a new workshop can make pays for what it takes: the cheapest materials that
-/// the shop sells for it and its machine time at the slowest open machine that can do each step, paid at the start
-/// crew's wages, stay below what the market pays for it, even when the market is at its hardest.
+/// Every product that the market of a new workshop takes can be made with the open machines, and pays for what it
+/// takes: the cheapest materials that the shop sells for it and its machine time at the slowest open machine that can
+/// do each step, paid at the start crew's wages, stay below what the market pays for it at the lowest its trend and
+/// difficulty take a price.
 /// </summary>
 public sealed class BasicProductsPayTests : EngineTest
 {
-    // The hardest market pays this share of an offer's price.
-    private const double HardestMarket = 0.85;
-
     public BasicProductsPayTests() => Booted.IntoFactory(Stage);
 
     private static SystemManager Level => SystemManager.Instance!;
@@ -25,7 +23,7 @@ public sealed class BasicProductsPayTests : EngineTest
     private static StaticProductManager Catalogue => StaticManagers.Instance.ProductManager!;
 
     [Fact]
-    public void No_basic_product_that_the_open_machines_make_costs_more_than_the_market_pays()
+    public void Every_product_the_market_takes_at_the_start_can_be_made_and_pays_for_its_materials_and_wages()
     {
         var staff = Level.WorkerManager!;
         var dailyWage = new[] { staff.operatorWorkerRole!, staff.haulerWorkerRole! }.Max(role =>
@@ -37,25 +35,50 @@ public sealed class BasicProductsPayTests : EngineTest
             wagePerSecond
         );
         var generator = Level.ContractManager!.ContractGenerator!;
-        var basic = Level.MarketManager!.CategoryOffers[0].Products.Select(product => product.Data).ToList();
-        Assert.Contains(basic, product => product.ProductId.Internal == "stool");
+        var market = Level.MarketManager!;
+        var open = market
+            .CategoryOffers.Where(set => !set.Category.Lock.IsLocked)
+            .SelectMany(set => set.Products.Select(product => (set.Category, product.Data)))
+            .Where(each => !each.Data.Lock.IsLocked)
+            .ToList();
+        Assert.Contains(open, each => each.Data.ProductId.Internal == "stool");
 
-        var (losers, made) = (new List<string>(), new List<string>());
-        foreach (var product in basic)
+        var faults = new List<string>();
+        foreach (var (category, product) in open)
         {
-            var contract = generator.GenerateMarketOfferBaseContract([product], 10);
-            if (contract is null)
-                continue;
-            var price = contract.RewardPerDelivery.ToDouble() * HardestMarket;
+            // The lowest the market's trend and the category's difficulty can take a price.
+            var hardest =
+                market.PriceFactor.Min * (1 + category.difficultyPricePerUnit.Keys.Min(key => (double)key.Value));
+            var id = product.ProductId.Internal;
             var cost = costs.Of(product.ProductId);
-            if (double.IsPositiveInfinity(cost))
-                continue;
-            made.Add(product.ProductId.Internal);
-            if (!(cost < price))
-                losers.Add($"{product.ProductId.Internal}: costs {cost:0.00}, pays {price:0.00}");
+            // Each offer draws its way to make the product anew, so every draw must pay.
+            for (var draw = 0; draw < 10; draw++)
+            {
+                if (generator.GenerateMarketOfferBaseContract([product], 10) is not { } contract)
+                    faults.Add($"{id}: no offer can be made");
+                else if (double.IsPositiveInfinity(cost))
+                    faults.Add($"{id}: the open machines cannot make it");
+                else if (!(cost < contract.RewardPerDelivery.ToDouble() * hardest))
+                    faults.Add($"{id}: costs {cost:0.00}, pays {contract.RewardPerDelivery.ToDouble() * hardest:0.00}");
+            }
         }
-        Assert.Empty(losers);
-        Assert.Contains("stool", made);
+        Assert.Empty(faults.Distinct());
+    }
+
+    [Fact]
+    public void Every_product_the_market_lists_can_be_offered_with_the_machines_open_when_it_opens()
+    {
+        var generator = Level.ContractManager!.ContractGenerator!;
+        var faults = new List<string>();
+        foreach (var product in Level.MarketManager!.CategoryOffers.SelectMany(set => set.Products))
+        {
+            for (var draw = 0; draw < 10; draw++)
+            {
+                if (generator.GenerateMarketOfferBaseContract([product.Data], 10) is null)
+                    faults.Add(product.Data.ProductId.Internal);
+            }
+        }
+        Assert.Empty(faults.Distinct());
     }
 
     /// <summary>The cheapest way to one unit of a product or of any product of a type: bought, shaped or assembled.</summary>

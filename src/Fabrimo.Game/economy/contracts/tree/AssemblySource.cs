@@ -6,7 +6,10 @@ using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Economy.ContractGenerationProductTree;
 
-/// <summary>The product is assembled by one operation from its parts; a part that cannot be had is left out.</summary>
+/// <summary>
+/// The product is assembled by one operation from its parts. Every part must be had, or the product cannot be made this
+/// way at all: pricing an assembly without its missing parts would offer it for less than its materials cost.
+/// </summary>
 public sealed class AssemblySource : Saveable, ISource
 {
     private OperationId? operationId;
@@ -47,7 +50,16 @@ public sealed class AssemblySource : Saveable, ISource
         return source;
     }
 
-    public bool IsValid() => true;
+    /// <summary>Every part that names a type has a node that can deliver it.</summary>
+    public bool IsValid()
+    {
+        foreach (var (part, node) in inputProducts)
+        {
+            if (part.Type is not null && (node?.Source is not { } source || !source.IsValid()))
+                return false;
+        }
+        return true;
+    }
 
     public AttributeSet GetAttributes()
     {
@@ -98,8 +110,8 @@ public sealed class AssemblySource : Saveable, ISource
     }
 
     /// <summary>
-    /// Only the parts that have a node are written, each type beside its node, so that a load pairs every node with
-    /// its own part again; a part without a node adds nothing to the attributes or the reward.
+    /// Only the parts that have a node are written (a tree built now has one for every part, an older one may lack
+    /// some), each type beside its node, so that a load pairs every node with its own part again.
     /// </summary>
     public override void Save(SaveData data)
     {
