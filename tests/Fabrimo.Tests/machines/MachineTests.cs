@@ -212,8 +212,9 @@ public sealed class MachineTests : EngineTest
         var statistics = StaticManagers.Instance.ProfileStatistics!;
         var before = statistics.GetMachinesBroken();
 
-        saw.Damage(600);
-        saw.Damage(300);
+        var tuning = StaticManagers.Instance.MachineManager!;
+        saw.Damage(0.6f * tuning.MaxHealth);
+        saw.Damage(0.3f * tuning.MaxHealth);
         Assert.Equal(HealthState.SeverelyBroken, saw.CurrentHealthState);
         Assert.Equal(before + 2, statistics.GetMachinesBroken());
 
@@ -221,7 +222,7 @@ public sealed class MachineTests : EngineTest
         Assert.True(saw.HasScheduledRepair);
         Assert.Equal(new Color(0, 0, 1, 1), saw.HealthColor);
         saw.StartMachineRepair();
-        Assert.Equal(2, saw.HealRate);
+        Assert.Equal(tuning.HealPerSecondBroken, saw.HealRate);
         while (!saw.IsMaxHealth)
             saw.Heal(saw.HealRate * 10);
         saw.StopMachineRepair();

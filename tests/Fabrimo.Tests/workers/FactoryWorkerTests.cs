@@ -50,9 +50,10 @@ public sealed class FactoryWorkerTests : EngineTest
             Stage.Run(1);
             return before - worker.EnergyLevel;
         }
-        Assert.Equal(2, DrainOverASecond(), 1);
+        var factor = worker.energyDepletionFactor;
+        Assert.Equal(2 * factor, DrainOverASecond(), 1);
         worker.IsInfected = true;
-        Assert.Equal(8, DrainOverASecond(), 1);
+        Assert.Equal(8 * factor, DrainOverASecond(), 1);
         Manager.WorkerOverdrive = true;
         Assert.Equal(0, DrainOverASecond());
 
@@ -84,9 +85,10 @@ public sealed class FactoryWorkerTests : EngineTest
             Stage.Run(1);
             return before - worker.EnergyLevel;
         }
-        Assert.Equal(2, DrainOverASecond(), 1);
+        var factor = worker.energyDepletionFactor;
+        Assert.Equal(2 * factor, DrainOverASecond(), 1);
         Construction.RoomFixture.Place(new Construction.Furniture { Position = worker.Position, ComfortAdd = -30 });
-        Assert.Equal(3, DrainOverASecond(), 1);
+        Assert.Equal(3 * factor, DrainOverASecond(), 1);
     }
 
     [Fact]

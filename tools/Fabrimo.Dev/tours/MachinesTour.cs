@@ -42,8 +42,9 @@ public sealed class MachinesTour : Tour
             5
         );
 
-        placed["weldingStation"].Damage(600);
-        placed["paintBooth"].Damage(900);
+        // Worn to broken and to severely broken, whatever the tuning's full health.
+        placed["weldingStation"].Damage(0.6f * placed["weldingStation"].Health);
+        placed["paintBooth"].Damage(0.9f * placed["paintBooth"].Health);
         placed["cncMill"].CrazyOverdrive(120);
         var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
         navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(origin + new GridPosition(15, 12)), null);

@@ -112,6 +112,30 @@ public sealed class DefaultTreeTests : EngineTest
         Assert.DoesNotContain("Panic", tree.ActivePath);
     }
 
+    [Fact]
+    public void A_worker_who_drops_for_a_rest_leaves_its_machine_s_work_to_another()
+    {
+        var floor = new WorkFloor();
+        var source = new WorkSource(1, WorkCategory.Hauling, 0, WorkCategory.Mandatory);
+        var manager = SystemManager.Instance!.WorkManager!;
+        manager.AddWorkSource(source);
+        var (tired, fresh) = (
+            floor.Worker(new(6, 6), WorkCategory.Hauling),
+            floor.Worker(new(8, 6), WorkCategory.Hauling)
+        );
+        tired.SetCurrentWorkSource(source);
+        var chore = new Chore(WorkCategory.Hauling, at: new(7, 7));
+        source.AddWorkItem(chore);
+        tired.DrainEnergy(tired.EnergyLevel);
+        Start(tired);
+
+        Stage.RunUntil(() => tired.IsCollapsed, seconds: 5);
+        Stage.Step(2);
+        Assert.Null(tired.currentWorkSource);
+        Assert.True(manager.TryClaimWorkItem(fresh, out var claimed));
+        Assert.Same(chore, claimed);
+    }
+
     /// <summary>Builds the worker's tree and starts it, as the worker does when it enters the level.</summary>
     private static BehaviourTree Start(FactoryWorker worker)
     {

@@ -83,7 +83,7 @@ public sealed class MachineWorkTests : EngineTest
     }
 
     [Fact]
-    public void A_fetch_for_a_part_that_is_nowhere_waits_its_cooldown_even_when_the_part_turns_up_sooner()
+    public void A_fetch_for_a_part_that_is_nowhere_looks_again_soon_after_and_finds_it_once_it_turns_up()
     {
         Stage.FrameSeconds = 0.25f;
         var (machine, slot) = MachineWithSlot();
@@ -93,9 +93,8 @@ public sealed class MachineWorkTests : EngineTest
         var missedAt = Now;
 
         StackFloor.Stack(2, WorkerLevel.FreeOwnedCell(), Planks());
-        Stage.RunUntil(() => Now - missedAt > new Duration(25));
         Assert.False(fetch.IsReady);
-        Stage.RunUntil(() => Now - missedAt > new Duration(30));
+        Stage.RunUntil(() => Now - missedAt > FetchPart.MissingPartRetry);
         Assert.True(fetch.IsReady);
     }
 

@@ -8,7 +8,8 @@ namespace Fabrimo.Game.Workers;
 /// walks there and takes its snack, which starts a break at the break room's rate; it then sits at a table, or stands
 /// about the room, until it is rested. With no break room to go to it collapses where it stands and recovers slowly,
 /// and the player is told. A worker long idle rests in a break room until work comes up. A resting worker found
-/// after a load carries on where it rests, and one that holds a reservation goes on to its machine.
+/// after a load carries on where it rests, and one that holds a reservation goes on to its machine. A worker on a
+/// break leaves the machine or bay it served, so that another can carry on its work meanwhile.
 /// </summary>
 public sealed partial class DefaultWorkerTree
 {
@@ -23,6 +24,7 @@ public sealed partial class DefaultWorkerTree
         return Selector(
                 Sequence(
                     If(NeedsBreak),
+                    Do(worker.ReleaseWorkSource),
                     Do(() => relaxed.Value = !worker.IsLowEnergy && !worker.IsRegenerating),
                     Do(() => onBreak.Value = true),
                     Selector(

@@ -61,7 +61,13 @@ public sealed class FetchPart : WorkItem
         set => abortOnFail = value;
     }
 
-    /// <summary>Only when a free stack on a placement matches; a missing part is looked for again only after the cooldown.</summary>
+    /// <summary>
+    /// How soon a missing part is looked for again. The part of a chain is often put down a moment after the miss, and
+    /// a longer wait would keep the machine idle while it lies in storage; the look itself is a short list of stacks.
+    /// </summary>
+    public static readonly Duration MissingPartRetry = new(2);
+
+    /// <summary>Only when a free stack on a placement matches; a missing part is looked for again a little later.</summary>
     public override bool IsReady
     {
         get
@@ -73,7 +79,7 @@ public sealed class FetchPart : WorkItem
                 && SystemManager.Instance?.ActiveProductManager?.MatchExists(productRequest, amount) == true
             )
                 return true;
-            restartTime = MachineWork.Now + RestartCooldown;
+            restartTime = MachineWork.Now + MissingPartRetry;
             return false;
         }
     }
