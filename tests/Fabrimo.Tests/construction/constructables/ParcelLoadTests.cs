@@ -50,8 +50,9 @@ public sealed class ParcelLoadTests : EngineTest
         return Assert.Single(Constructables.AssemblyOrders);
     }
 
+    // A builder or the truck's own worker, who helps with the work of the bay its truck stands at.
     private static FactoryWorker? Carrier(ConstructablePart part) =>
-        SystemManager.Instance!.WorkerManager!.Workers.FirstOrDefault(worker => worker.CarriedObject == part);
+        part.Claimer is FactoryWorker worker && worker.CarriedObject == part ? worker : null;
 
     /// <summary>Plays on until the parcel is at the phase, with a builder hired once it has come.</summary>
     private void RunTo(Phase phase, ConstructableAssemblyOrder order)
