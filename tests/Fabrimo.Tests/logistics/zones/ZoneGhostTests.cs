@@ -99,7 +99,9 @@ public sealed class ZoneGhostTests : EngineTest
         var ghost = Ghost(At(12, 10));
         var corner = ghost.Corners.First();
 
+        Assert.False(corner.IndicatorLit);
         corner.OnStartMove();
+        Assert.True(corner.IndicatorLit);
         Assert.Null(ghost.Ui);
         // From (3, 3) local, that is x 1.5 and z 1.5: a move of -0.25 lands on 1.25, which gives 2 cells, not 3.
         corner.Transform.Position = ghost.Transform.Position + new Vector3(1.25f, 0, 1.25f);
@@ -107,11 +109,14 @@ public sealed class ZoneGhostTests : EngineTest
         corner.OnCompletedMove();
         Assert.Equal((6, 6), (ghost.GridObject.Width, ghost.GridObject.Height));
         Assert.NotNull(ghost.Ui);
+        Assert.False(corner.IndicatorLit);
 
         corner.OnStartMove();
         corner.OnUpdateMove(new Vector3(-5, 0, -5));
         corner.OnCompletedMove();
         Assert.Equal((2, 2), (ghost.GridObject.Width, ghost.GridObject.Height));
+        // Each bar runs between the pads of its corners: a side of one unit leaves a fifth of it.
+        Assert.Equal(1 - QVZoneGhostHandle.CORNER_OFFSET, ghost.forwardWidget!.area!.LocalScale.X, 3);
 
         corner.OnStartMove();
         corner.OnUpdateMove(new Vector3(400, 0, 400));
@@ -169,5 +174,29 @@ public sealed class ZoneGhostTests : EngineTest
         Zones.StartZonePlacement();
         Stage.Step();
         Assert.Single(SceneObject.FindAll<QVZoneGhost>());
+    }
+
+    [Fact]
+    public void The_prompts_bar_tells_how_to_shape_the_ghost_and_while_it_is_carried_how_to_put_it_down()
+    {
+        Level();
+        _ = Fabrimo.Game.UI.MachineLayout.Box("Prompts", new ScreenCanvas(), new QVButtonPromptsManager());
+        Stage.Step();
+        var ghost = Ghost(At(12, 10));
+        var context = ghost.InputContext!;
+        var bar = context.PromptsBar!;
+        Assert.Same(bar, QVButtonPromptsManager.Instance!.GetCurrentBar());
+        Assert.Equal(ghost.buttonPromptDataDefault!.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
+
+        ghost.OnStartMove();
+        Stage.Step();
+        Assert.Equal(ghost.buttonPromptDataDrag!.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
+        ghost.OnCompletedMove();
+        Stage.Step();
+        Assert.Equal(ghost.buttonPromptDataDefault.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
+
+        ghost.Cancel();
+        Stage.Step();
+        Assert.Null(context.PromptsBar);
     }
 }
