@@ -78,6 +78,18 @@ public sealed class ZoneGhostTests : EngineTest
     }
 
     [Fact]
+    public void A_room_without_a_way_out_hangs_its_warning_over_its_middle()
+    {
+        Level();
+        var room = Rooms.GetRoom(At(12, 10))!;
+        Assert.True(room.OutsideError);
+        var warning = room.WarningObject!;
+        Assert.True(warning.SceneObject.ActiveSelf);
+        Assert.NotEmpty(warning.Lines);
+        Assert.Equal(string.Join('\n', warning.Lines.Select(line => line.Lookup())), warning.errorText!.Text);
+    }
+
+    [Fact]
     public void A_break_room_refuses_a_zone_and_an_edited_zone_never_overlaps_itself()
     {
         Level();

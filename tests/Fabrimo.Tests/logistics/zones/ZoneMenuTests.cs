@@ -168,6 +168,32 @@ public sealed class ZoneMenuTests : EngineTest
         Assert.True(menu.IsVisible);
     }
 
+    [Fact]
+    public void An_input_zone_without_a_machine_hangs_its_warning_over_its_middle_until_one_is_linked()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(116, 14), 4, 4);
+        var saw = Machine("circularSaw", new(120, 20));
+        Stage.Step();
+        zone.SetZoneType(Zone.Type.MachineInput);
+        Stage.Step();
+        var warning = zone.ErrorSymbol!;
+        Assert.Equal([Zone.Constants.ErrorMessage.Internal], warning.Lines.Select(line => line.Internal));
+        Assert.Equal(warning.errorText!.Text, Zone.Constants.ErrorMessage.Lookup());
+        Assert.True(Vector3.Distance(zone.CenterWorldPosition + new Vector3(0, 0.5f, 0), warning.Transform.Position) < 0.01f);
+        Assert.NotNull(ScreenCanvas.Above(warning.errorText.Transform));
+
+        saw.SetInputZone(zone, true);
+        Stage.Step();
+        Assert.Null(zone.ErrorSymbol);
+        Assert.False(warning.SceneObject.ActiveSelf);
+        // The next zone that needs a warning takes the same one back from the pool.
+        zone.DisconnectMachine(saw);
+        Stage.Step();
+        Assert.Same(warning, zone.ErrorSymbol);
+        Assert.True(warning.SceneObject.ActiveSelf);
+    }
+
     private static Game.Machines.Machine Machine(string kind, GridPosition cell)
     {
         var machine = Templates.Get<Game.Machines.Machine>(kind).Instantiate();
