@@ -141,6 +141,7 @@ public sealed partial class Zone
     private GridSquareHighlight? highlight;
     private BoxCollider? boxCollider;
     private MeshRenderer? meshRenderer;
+
     /// <summary>The warning shown over an input zone that no machine takes from, handed out by the pools.</summary>
     [Authored]
     public ErrorIcon? errorSymbolPrefab;

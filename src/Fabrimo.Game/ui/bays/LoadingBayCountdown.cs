@@ -72,7 +72,11 @@ public sealed class LoadingBayCountdown : VantelBehaviour
             Graph = Assets.Get<AnimationGraph>("loadingBayCountdown"),
             UpdateMode = Fabrimo.Engine.Animation.AnimatorUpdateMode.UnscaledTime,
         };
-        var tag = Box("Tag", new Panel { CatchesPointer = false }, new ImageStyleComponent(Assets.Get<ImageStyle>("worldTag")))
+        var tag = Box(
+                "Tag",
+                new Panel { CatchesPointer = false },
+                new ImageStyleComponent(Assets.Get<ImageStyle>("worldTag"))
+            )
             .With(
                 new RowLayout
                 {

@@ -17,7 +17,11 @@ public static class ErrorSymbol
         var root = new SceneObject(TemplateName);
         var icon = new ErrorIcon();
         var text = Text("Message", out icon.errorText, "worldTagText");
-        var tag = Box("Tag", new Panel { CatchesPointer = false }, new ImageStyleComponent(Assets.Get<ImageStyle>("worldTag")))
+        var tag = Box(
+                "Tag",
+                new Panel { CatchesPointer = false },
+                new ImageStyleComponent(Assets.Get<ImageStyle>("worldTag"))
+            )
             .With(
                 new RowLayout
                 {

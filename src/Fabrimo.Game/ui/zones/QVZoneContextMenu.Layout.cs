@@ -1,3 +1,5 @@
+using static Fabrimo.Game.UI.MachineLayout;
+
 namespace Fabrimo.Game.UI;
 
 public sealed partial class QVZoneContextMenu
@@ -16,13 +18,19 @@ public sealed partial class QVZoneContextMenu
         menu.priorityChanger = stepper;
         var linked = Kit.Column();
         menu.machineLinkListContent = linked;
+        var entry = LinkEntry();
+        menu.machineLinkTemplate = entry;
         var link = Kit.Button("S_ZONE_CONTEXT_LINK", out var linkButton);
         menu.linkMachinesButton = linkButton;
         menu.machineInputControls = Kit.Column(linked, link);
         menu.placeholderButton = Kit.Label("S_ZONE_CONTEXT_EXPORT_NOTE", "note");
         var hint = Kit.Button("S_ZONE_CONTEXT_TECH_HINT", out var hintButton);
         menu.techHint = hintButton;
-        var contents = Kit.Column();
+        var contents = Box(
+            "Contents",
+            new GridLayout { CellSize = new Vector2(64, 64), Spacing = new Vector2(6, 6) },
+            new LayoutElement { FlexibleWidth = 1 }
+        );
         var contentWidget = contents.AddComponent(new ZoneContentWidget { widgetParent = contents.Transform });
         menu.contentWidget = contentWidget;
         var edit = Kit.Button("S_ZONE_CONTEXT_EDIT", out var editButton);
@@ -42,7 +50,23 @@ public sealed partial class QVZoneContextMenu
                 )
             )
             .With(new CanvasGroup())
-            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false });
+            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+            .WithChildren(entry.SceneObject);
         return window.With(menu);
+    }
+
+    /// <summary>A linked machine's row: its picture and name, and a button that unlinks it. It waits hidden to be copied.</summary>
+    private static MachineLinkWidget LinkEntry()
+    {
+        var widget = new MachineLinkWidget
+        {
+            machineIcon = new Image { PreserveAspect = true, CatchesPointer = false },
+        };
+        var icon = Box("Icon", widget.machineIcon, new LayoutElement { PreferredWidth = 32, PreferredHeight = 32 });
+        var name = Kit.Label("", "body", out widget.machineName).Stretchy();
+        var remove = Kit.Button("S_ZONE_CONTEXT_UNLINK", out widget.removeButton);
+        var row = Kit.Row(icon, name, remove).With(widget);
+        row.SetActive(false);
+        return widget;
     }
 }
