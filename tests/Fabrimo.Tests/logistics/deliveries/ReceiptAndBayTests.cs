@@ -192,6 +192,8 @@ public sealed class ReceiptAndBayTests : EngineTest
         _ = new Yard(Stage);
         Stage.Step(2);
         var dropoff = SceneObject.FindAll<ScrapDropoff>().Single();
+        // A new game finds the drop-off assembled, standing in its place.
+        Assert.True(dropoff.IsAssembled);
         var land = SystemManager.Instance!.AreaManager!;
         var walls = Construction.RoomFixture.Walls.concreteWalls.GridPositions.ToHashSet();
         var inside = Floor.GridToWorldPosition(new GridPosition(127, 20));

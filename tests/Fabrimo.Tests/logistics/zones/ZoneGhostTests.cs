@@ -90,16 +90,23 @@ public sealed class ZoneGhostTests : EngineTest
     }
 
     [Fact]
-    public void A_break_room_refuses_a_zone_and_an_edited_zone_never_overlaps_itself()
+    public void A_break_room_takes_away_its_zones_and_refuses_new_ones_and_an_edited_zone_never_overlaps_itself()
     {
         Level();
         var zone = Zones.Create(At(10, 8), 6, 6);
         zone.Edit();
         Stage.Step();
-        var ghost = zone.ZoneGhost!;
-        Assert.True(ghost.CanJoin());
+        Assert.True(zone.ZoneGhost!.CanJoin());
+        zone.ZoneGhost.Cancel();
+        Stage.Step();
+
+        // The room turns into a break room: the zone on its floor goes, and no new one may be drawn there.
         Construction.RoomFixture.Place(Construction.RoomFixture.BreakRoomItem(At(28, 18)));
         Assert.True(Rooms.GetRoom(At(10, 8))!.IsBreakRoom);
+        Stage.Step();
+        Assert.Empty(Zones.Zones);
+        Assert.False(zone.IsAlive());
+        var ghost = Ghost(At(12, 10));
         Assert.False(ghost.CanJoin());
         Assert.Equal("S_ZONE_ERROR_BREAKROOM", ghost.ErrorStringId!.Internal);
     }
