@@ -1,3 +1,4 @@
+using Fabrimo.Game.Frontend;
 using static Fabrimo.Game.UI.MachineLayout;
 
 namespace Fabrimo.Game.UI;
@@ -5,6 +6,8 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVZoneContextMenu
 {
     public const string TemplateName = "ZoneContextMenu";
+
+    private const float Width = 400;
 
     /// <summary>The type as three tabs, the priority stepper, the linked machines, what the zone holds, edit and delete.</summary>
     [Template(TemplateName)]
@@ -36,19 +39,20 @@ public sealed partial class QVZoneContextMenu
         var edit = Kit.Button("S_ZONE_CONTEXT_EDIT", out var editButton);
         var delete = Kit.Button("S_ZONE_CONTEXT_DELETE", out var deleteButton);
         (menu.buttonEditZone, menu.buttonDeleteZone) = (editButton, deleteButton);
-        var window = Kit.Window(
-                "S_ZONE_CONTEXT_TITLE",
-                Kit.Column(
-                    types,
-                    hint,
-                    priority,
-                    menu.machineInputControls,
-                    menu.placeholderButton,
-                    Kit.Label("S_ZONE_CONTEXT_CONTENTS", "heading"),
-                    contents,
-                    Kit.ButtonRow(edit, delete, Kit.PrimaryButton("S_UI_OK", menu.CloseWindow))
-                )
-            )
+        var column = Kit.Column(
+            types,
+            hint,
+            priority,
+            menu.machineInputControls,
+            menu.placeholderButton,
+            Kit.Label("S_ZONE_CONTEXT_CONTENTS", "heading"),
+            contents,
+            Kit.ButtonRow(edit, delete, Kit.PrimaryButton("S_UI_OK", menu.CloseWindow))
+        );
+        // Wide enough for the three types and the three buttons in full, and five goods to a row.
+        column.LayoutOf().PreferredWidth = Width;
+        column.LayoutOf().MinWidth = Width;
+        var window = Kit.Window("S_ZONE_CONTEXT_TITLE", column)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
             .WithChildren(entry.SceneObject);

@@ -160,6 +160,23 @@ public sealed class ZoneGhostTests : EngineTest
     }
 
     [Fact]
+    public void The_panel_judges_the_size_the_ghost_has_after_a_step_not_the_one_before()
+    {
+        Level();
+        _ = Zones.Create(At(22, 7), 4, 6);
+        var ghost = Ghost(At(19, 10));
+        Assert.True(ghost.Ui!.IsFinalizeEnabled);
+
+        // One cell wider, the ghost touches the zone to its right.
+        ghost.IncreaseSize(QVZoneGhost.ExtentDirection.Horizontal);
+        Assert.Equal("S_ZONE_ERROR_OVERLAP", ghost.Ui!.ErrorShown?.Internal);
+        Assert.False(ghost.Ui.IsFinalizeEnabled);
+        ghost.DecreaseSize(QVZoneGhost.ExtentDirection.Horizontal);
+        Assert.Null(ghost.Ui!.ErrorShown);
+        Assert.True(ghost.Ui.IsFinalizeEnabled);
+    }
+
+    [Fact]
     public void A_cancelled_drag_puts_the_ghost_back_and_brings_its_panel_back()
     {
         Level();
