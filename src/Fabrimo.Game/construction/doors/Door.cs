@@ -19,7 +19,7 @@ namespace Fabrimo.Game.Construction;
 /// wall itself is being torn down. Its alarm light spins while the workers are in overdrive.
 /// </summary>
 public sealed partial class Door
-    : StandAloneSaveableComponent,
+    : StandAloneSaveableSceneBehaviour,
         IConstructable,
         IPlaceableGridObject,
         IHasGridObject,

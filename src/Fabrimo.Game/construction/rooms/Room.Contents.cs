@@ -276,7 +276,8 @@ public sealed partial class Room
             machineRoom ? RoomMode.MachineRoom
             : breakRoom && (relaxationPoolSize > 0 || relaxationGenerationRate > float.Epsilon) ? RoomMode.BreakRoom
             : RoomMode.Normal;
-        // TODO(logistics): a break room takes up no zone: every zone on its cells is destroyed
+        if (roomMode == RoomMode.BreakRoom)
+            DestroyZonesOnCells(level);
         if (roomMode != oldMode || forceApplyMode)
             ApplyRoomMode(level);
 
@@ -439,4 +440,32 @@ public sealed partial class Room
                 ? component.GetComponent<T>()
                 : null
         );
+
+    /// <summary>A break room takes up no storage: every zone that lies on one of its cells goes.</summary>
+    private void DestroyZonesOnCells(SystemManager level)
+    {
+        if (level.ZoneManager is not { } zones || zones.Zones.Count == 0)
+            return;
+        using var doomed = ListPool<Logistics.Zone>.Get();
+        foreach (var zone in zones.Zones)
+        {
+            if (LiesOn(zone))
+                doomed.Add(zone);
+        }
+        foreach (var zone in doomed)
+            zones.DestroyZone(zone);
+    }
+
+    private bool LiesOn(Logistics.Zone zone)
+    {
+        for (var x = 0; x < zone.Width; x++)
+        {
+            for (var y = 0; y < zone.Height; y++)
+            {
+                if (positions.Contains(zone.Position + new World.GridPosition(x, y)))
+                    return true;
+            }
+        }
+        return false;
+    }
 }

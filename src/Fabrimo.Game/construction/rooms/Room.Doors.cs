@@ -187,8 +187,13 @@ public sealed partial class Room
     {
         if (warningObject is null)
         {
+            // Without a warning of the library's own, the floor's warning tag stands in.
             warningObject = StaticManagers.HasInstance
                 ? StaticManagers.Instance.PrefabLibrary?.GetPooledWarningSymbol()
+                    ?? StaticManagers.Instance.ObjectPoolManager?.GetPooledPrefab(
+                        Templates.Get<ErrorIcon>(ErrorSymbol.TemplateName),
+                        null
+                    )
                 : null;
             if (warningObject is null)
                 return;
@@ -210,7 +215,8 @@ public sealed partial class Room
     {
         if (warningObject is null)
             return;
-        if (StaticManagers.HasInstance)
+        // As the level ends its warning may already be gone with the level's scene.
+        if (StaticManagers.HasInstance && warningObject.IsAlive())
             StaticManagers.Instance.ObjectPoolManager?.ReleasePooledPrefab(warningObject);
         warningObject = null;
         QueueValidity();

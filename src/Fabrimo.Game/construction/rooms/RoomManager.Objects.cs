@@ -216,8 +216,12 @@ public sealed partial class RoomManager
         return uniqueObjects.Exists(o => Equals(o.ConstructableId, id));
     }
 
+    // Every placed object carries its own copy of its kind's id, so kinds are told apart by the id's name.
+    public int GetDecorationItemsOfTypeCount(ConstructableId id) =>
+        roomObjects.Count(o => o is DecorationItem && Equals(o.ConstructableId, id));
+
     public int GetBreakroomItemsOfTypeCount(ConstructableId id) =>
-        roomObjects.Count(o => o is SnackMachine && ReferenceEquals(o.ConstructableId, id));
+        roomObjects.Count(o => o is SnackMachine && Equals(o.ConstructableId, id));
 
     public IEnumerable<Room> BreakRooms => rooms.Where(static r => r.IsBreakRoom);
 

@@ -23,7 +23,9 @@ public sealed class ScenarioStartObject : VantelBehaviour
     {
         if (!SaveSystem.IsFirstFrame || loading)
             return;
-        // TODO(construction): the door on this object finishes assembling
-        // TODO(logistics): the scrap drop-off on this object or among its children finishes assembling
+        GetComponent<Door>()?.FinishAssembling();
+        (
+            GetComponent<Logistics.ScrapDropoff>() ?? GetComponentInChildren<Logistics.ScrapDropoff>()
+        )?.FinishAssembling();
     }
 }

@@ -131,17 +131,36 @@ public sealed partial class LoadingBay
         if (shown && truckerNotification)
             TruckerNotification();
         SetCountdownVisible(shown);
-        if (shown && countdownText is not null)
-            countdownText.Text = Timeleft.ToString(Duration.StringFormat.ShortSingleUnit);
+        if (shown)
+            ShowCountdown();
     }
 
-    /// <summary>The last hour of a truck's wait counts down over the bay.</summary>
+    private void ShowCountdown()
+    {
+        countdownAnimator?.SetBool(LoadingBayCountdown.VisibleParameter, true);
+        countdownAnimator?.SetBool(LoadingBayCountdown.TimedOutParameter, deliveryTimedOut);
+        countdownFillImage?.FillAmount = CountdownTimeLeftNormalized;
+        // The tag counts in whole minutes, so it is worded again only when one has passed.
+        var left = Timeleft;
+        var minutes = (int)MathF.Ceiling(MathF.Max(0, left.TotalMinutes));
+        if (minutes == shownCountdownMinutes)
+            return;
+        shownCountdownMinutes = minutes;
+        countdownText?.Text = left.ToString(Duration.StringFormat.ShortSingleUnit);
+    }
+
+    /// <summary>The last hour of a truck's wait counts down over the bay; the tag pops up each time it is shown.</summary>
     private void SetCountdownVisible(bool visible)
     {
         if (countdownVisibility == visible)
             return;
         countdownVisibility = visible;
-        countdownText?.SceneObject.SetActive(visible);
+        countdownAnimator?.SetBool(LoadingBayCountdown.VisibleParameter, visible);
+        visibleUIcanvas?.SetActive(visible);
+        if (visible)
+            countdownAnimator?.Play(LoadingBayCountdown.AppearState);
+        else
+            shownCountdownMinutes = -1;
     }
 
     private static bool IsPlanning =>
@@ -173,6 +192,7 @@ public sealed partial class LoadingBay
         {
             Style = Notification.VisualStyle.Urgent,
             Sound = notificationSound,
+            Image = warningIcon,
             OnClick = () => vehicle?.SendCameraToLoadingBay(),
         };
         SystemManager.Instance?.NotificationManager?.SendNotification(countdownNotification);

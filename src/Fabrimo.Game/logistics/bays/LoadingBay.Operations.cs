@@ -134,12 +134,14 @@ public sealed partial class LoadingBay
     public void SetBayType(BayType type)
     {
         bayType = type;
-        bayRenderer?.Tint = type switch
+        var look = type switch
         {
-            BayType.Export => exportColour,
-            BayType.Import => importColour,
-            _ => anyColour,
+            BayType.Export => exportMaterial,
+            BayType.Import => importMaterial,
+            _ => anyMaterial,
         };
+        if (bayRenderer is not null && look is not null)
+            bayRenderer.Material = look;
         OnLoadingBayChanged?.Invoke();
     }
 

@@ -80,9 +80,20 @@ public sealed partial class LoadingBay
     private VantelAudioEvent? notificationSound;
 
     private WorldText? worldText;
-    private WorldText? countdownText;
-    private bool countdownVisibility = true;
     private Transform? constructTarget;
+
+    /// <summary>The countdown tag over the bay, on the play screen's canvas, with its parts.</summary>
+    private SceneObject? visibleUIcanvas;
+
+    /// <summary>The picture of the notification that calls the player to a waiting truck, also shown on the countdown.</summary>
+    [Authored]
+    private Sprite? warningIcon;
+
+    private TextLabel? countdownText;
+    private Image? countdownFillImage;
+    private Animator? countdownAnimator;
+    private bool countdownVisibility = true;
+    private int shownCountdownMinutes = -1;
 
     [Authored]
     private StringId notificationMsg = new("S_LOADINGBAY_TRUCKER_WAITING");
@@ -93,15 +104,15 @@ public sealed partial class LoadingBay
     [Authored]
     private SceneObject? moveGhostPrefab;
 
-    /// <summary>The tints of the floor marking, which tell what trucks may do at the bay.</summary>
+    /// <summary>The looks of the floor marking, which tell what trucks may do at the bay.</summary>
     [Authored]
-    private Color anyColour = Color.White;
+    private Material? anyMaterial;
 
     [Authored]
-    private Color importColour = Color.White;
+    private Material? importMaterial;
 
     [Authored]
-    private Color exportColour = Color.White;
+    private Material? exportMaterial;
 
     /// <summary>The look, its origin at the footprint's lowest corner with the road to the left (towards -x).</summary>
     [Authored]
@@ -162,7 +173,14 @@ public sealed partial class LoadingBay
     public bool CanExport => bayType is BayType.Any or BayType.Export;
     public BayType Type => bayType;
     public bool IsOpen => isOpen;
-    public bool CountdownShown => countdownVisibility && countdownText is { SceneObject.ActiveSelf: true };
+    public bool CountdownShown => countdownVisibility && visibleUIcanvas is { ActiveSelf: true };
+
+    /// <summary>The countdown tag, made with the bay and gone with it.</summary>
+    public SceneObject? CountdownCanvas => visibleUIcanvas;
+
+    public Image? CountdownFill => countdownFillImage;
+    public Animator? CountdownAnimator => countdownAnimator;
+    public Material? MarkingMaterial => bayRenderer?.Material;
     public bool DeliveryTimedOut => deliveryTimedOut;
     public DeliveryVehicle? Claimer => claimer;
     public WorkSource WorkSource => workSource;
@@ -296,8 +314,7 @@ public sealed partial class LoadingBay
         var name = Spot(root, "Name", bay.nameAt);
         name.LocalRotation = Rotations.Euler(90, 90, 0);
         name.SceneObject.AddComponent(new WorldText { CharacterSize = 0.03f, Color = Color.White });
-        var countdown = Spot(root, "Countdown", bay.productAt + new Vector3(0, 1.6f, 0));
-        countdown.SceneObject.AddComponent(new WorldText { CharacterSize = 0.04f, Color = Color.White });
+        Spot(root, "Countdown", bay.productAt + new Vector3(0, 1.6f, 0));
         // TODO(construction): bought bays come back from their template by the stand-alone saveable; placed ones by id
         Input.WorldPointer.AddPickingBox(root);
         return root.With(bay).With(new ObjectOutline());
@@ -327,12 +344,30 @@ public sealed partial class LoadingBay
         productTarget ??= Transform.FindDescendant("Goods");
         constructTarget ??= Transform.FindDescendant("Builders");
         worldText ??= Transform.FindDescendant("Name")?.SceneObject.GetComponent<WorldText>();
-        countdownText ??= Transform.FindDescendant("Countdown")?.SceneObject.GetComponent<WorldText>();
+    }
+
+    /// <summary>The countdown tag lives on the play screen's canvas when there is one, following the spot over the goods.</summary>
+    private void CreateCountdown()
+    {
+        if (visibleUIcanvas.IsAlive())
+            return;
+        var parent = QVMainGameUI.HasInstance ? QVMainGameUI.Instance.IfAlive()?.Transform : null;
+        var made = Templates.Get<LoadingBayCountdown>(LoadingBayCountdown.TemplateName).Instantiate(parent);
+        visibleUIcanvas = made.SceneObject;
+        countdownText = made.time;
+        countdownFillImage = made.fill;
+        countdownAnimator = made.animator;
+        if (made.warning is not null && warningIcon is not null)
+            made.warning.Sprite = warningIcon;
+        made.follow?.SetFollowTarget(Transform.FindDescendant("Countdown") ?? productTarget ?? Transform, Vector3.Zero);
+        countdownVisibility = true;
+        SetCountdownVisible(false);
     }
 
     protected override void SimpleStart()
     {
         FindParts();
+        CreateCountdown();
         if (placement is null)
         {
             placement = new LoadingBayPlacement(this);
@@ -352,6 +387,8 @@ public sealed partial class LoadingBay
 
     protected override void OnDestroying()
     {
+        if (visibleUIcanvas.IsAlive())
+            visibleUIcanvas.Destroy();
         Input.WorldPointer.PopStyle(this);
         placementRef.Release();
         if (SystemManager.HasInstance)

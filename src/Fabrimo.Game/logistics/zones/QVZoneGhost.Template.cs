@@ -32,7 +32,7 @@ public sealed partial class QVZoneGhost
         {
             var bar = Part(name, "zoneGhostBar");
             bar.Transform.LocalRotation = Rotations.Euler(0, yaw, 0);
-            return bar.AddComponent(new QVZoneGhostHandle());
+            return bar.AddComponent(new QVZoneGhostHandle { area = bar.Transform });
         }
 
         QVZoneGhostCorner Corner(string name)

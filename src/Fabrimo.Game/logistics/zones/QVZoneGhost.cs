@@ -87,6 +87,12 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     [Authored]
     public VantelAudioEvent? extentsChangedSound;
 
+    [Authored]
+    public QVButtonPromptConfigScriptable? buttonPromptDataDefault;
+
+    [Authored]
+    public QVButtonPromptConfigScriptable? buttonPromptDataDrag;
+
     private GridObject? gridObject;
     private GridPosition basePosition;
     private GridPosition extentPosition;
@@ -160,6 +166,7 @@ public sealed partial class QVZoneGhost : VantelBehaviour
         CloseOtherGhosts();
         zoneGhostPlacementInputContext = new ZoneGhostPlacementInputContext(this);
         zoneGhostPlacementInputContext.PushInputContext();
+        zoneGhostPlacementInputContext.SetButtonPromptsData(buttonPromptDataDefault, buttonPromptDataDrag);
         PointerInputModule.OnInputModeChanged += OnInputModeChanged;
     }
 

@@ -25,10 +25,21 @@ public abstract class QVZoneGhostHandleBase : VantelBehaviour
     }
 }
 
-/// <summary>One of the four edge bars, as long as its side.</summary>
+/// <summary>One of the four edge bars, as long as its side less the posts that stand at its ends.</summary>
 public sealed class QVZoneGhostHandle : QVZoneGhostHandleBase
 {
-    public void SetWidth(float width) => Transform.LocalScale = Transform.LocalScale with { X = width };
+    /// <summary>How much of a side the two corner posts take.</summary>
+    public const float CORNER_OFFSET = 0.8f;
+
+    /// <summary>The bar's visible part; without one, the handle itself.</summary>
+    [Authored]
+    public Transform? area;
+
+    public void SetWidth(float width)
+    {
+        var bar = area ?? Transform;
+        bar.LocalScale = bar.LocalScale with { X = MathF.Max(0, width - CORNER_OFFSET) };
+    }
 }
 
 /// <summary>A corner that drags the two sides meeting at it, its glow lit while it is held.</summary>
@@ -37,17 +48,30 @@ public sealed class QVZoneGhostCorner : QVZoneGhostHandleBase
     [Authored]
     public SceneObject? indicator;
 
+    private MeshRenderer? indicatorRenderer;
     private Action<QVZoneGhostCorner, Vector3>? moved;
 
     public void Bind(QVZoneGhost ghost, Action<QVZoneGhostCorner, Vector3> onMoved) => moved = onMoved;
 
-    protected override void Initialize() => indicator?.SetActive(false);
+    public bool IndicatorLit => indicatorRenderer is { Enabled: true } && indicator is { ActiveSelf: true };
+
+    protected override void Initialize()
+    {
+        indicatorRenderer = indicator?.GetComponentInChildren<MeshRenderer>();
+        SetIndicator(false);
+    }
+
+    private void SetIndicator(bool lit)
+    {
+        indicator?.SetActive(lit);
+        indicatorRenderer?.Enabled = lit;
+    }
 
     public void OnStartMove()
     {
         isMoving = true;
         currentAbstractPosition = Transform.Position;
-        indicator?.SetActive(true);
+        SetIndicator(true);
         ZoneGhost?.OnZoneCornerMoveStarted();
     }
 
@@ -74,6 +98,6 @@ public sealed class QVZoneGhostCorner : QVZoneGhostHandleBase
     public void StopMoving()
     {
         isMoving = false;
-        indicator?.SetActive(false);
+        SetIndicator(false);
     }
 }

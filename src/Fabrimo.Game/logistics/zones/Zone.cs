@@ -141,6 +141,11 @@ public sealed partial class Zone
     private GridSquareHighlight? highlight;
     private BoxCollider? boxCollider;
     private MeshRenderer? meshRenderer;
+
+    /// <summary>The warning shown over an input zone that no machine takes from, handed out by the pools.</summary>
+    [Authored]
+    public ErrorIcon? errorSymbolPrefab;
+
     private ErrorIcon? errorSymbol;
     private Type type = Type.Dump;
     private CustomZoneBackend? customBackend;
@@ -207,6 +212,7 @@ public sealed partial class Zone
     public Room? CurrentRoom => currentRoom;
     public QVZoneGhost? ZoneGhost => zoneGhost.IfAlive();
     public bool HasErrorSymbol => errorSymbol is not null;
+    public ErrorIcon? ErrorSymbol => errorSymbol;
     public MoveWorkItem? PriorityMoveWorkItem => priorityMoveWorkItem;
     public StackProduct? RestackWorkItem => restackWorkItem;
 
@@ -526,13 +532,25 @@ public sealed partial class Zone
     {
         var wanted =
             SystemManager.HasInstance && !isDestroyedOrDestroying && type == Type.MachineInput && machines.Count == 0;
-        if (wanted && errorSymbol is null)
-            errorSymbol = new SceneObject("Zone warning").AddComponent(new ErrorIcon());
-        else if (!wanted && errorSymbol is not null)
+        if (wanted && errorSymbol is null && errorSymbolPrefab is not null)
         {
-            errorSymbol.Destroy();
-            errorSymbol = null;
+            errorSymbol = StaticManagers.HasInstance
+                ? StaticManagers.Instance.ObjectPoolManager?.GetPooledPrefab(errorSymbolPrefab, null)
+                : null;
+            errorSymbol?.Add(Constants.ErrorMessage);
+            PlaceErrorSymbol();
         }
+        else if (!wanted && errorSymbol is not null)
+            ReleaseErrorSymbol();
+    }
+
+    private void PlaceErrorSymbol() => errorSymbol?.Transform.Position = CenterWorldPosition + new Vector3(0, 0.5f, 0);
+
+    private void ReleaseErrorSymbol()
+    {
+        if (errorSymbol.IsAlive() && StaticManagers.HasInstance)
+            StaticManagers.Instance.ObjectPoolManager?.ReleasePooledPrefab(errorSymbol);
+        errorSymbol = null;
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -541,8 +559,7 @@ public sealed partial class Zone
     {
         TryJoinStacks();
         SetHighlighted(zoneGhost.IsAlive());
-        if (errorSymbol is not null)
-            errorSymbol.Transform.Position = CenterWorldPosition + new Vector3(0, 0.5f, 0);
+        PlaceErrorSymbol();
     }
 
     private void SetHighlighted(bool on)
@@ -576,8 +593,7 @@ public sealed partial class Zone
             SystemManager.Instance?.RoomManager?.RemoveRoomObject(this);
         }
         priorityMoveWorkItem = null;
-        errorSymbol?.Destroy();
-        errorSymbol = null;
+        ReleaseErrorSymbol();
         base.OnDestroying();
     }
 }

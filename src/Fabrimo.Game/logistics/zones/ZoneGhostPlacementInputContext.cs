@@ -19,6 +19,10 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     private bool hasLastPoint;
     private Vector3 lastPoint;
     private Vector3 dragStart;
+    private QVButtonPromptsBar? buttonPromptsBar;
+    private QVButtonPromptConfigScriptable? buttonPromptsDataDefault;
+    private QVButtonPromptConfigScriptable? buttonPromptsDataDrag;
+    private bool isDragging;
 
     public string contextName => "ZoneGhostPlacement InputContext";
     public StringId? Title => null;
@@ -27,25 +31,85 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     public QVZoneGhost.ExtentDirection ExtentDirection => extentDirection;
     public bool IsDragging => zoneGhost.IsMoving || draggedCorner is not null;
 
+    /// <summary>The bar that tells a controller player what the buttons do to the ghost.</summary>
+    public QVButtonPromptsBar? PromptsBar => buttonPromptsBar.IfAlive();
+
     private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
 
     public void PushInputContext()
     {
         if (!this.IsOnInputStack())
             InputStack.Push(this);
+        UpdateButtonPromptsBar();
     }
 
     public void RemoveFromInputStack()
     {
         if (StaticManagers.HasInstance && this.IsOnInputStack())
             InputStack.Remove(this);
+        RemoveButtonPromptsBar();
+    }
+
+    public void SetButtonPromptsData(
+        QVButtonPromptConfigScriptable? dataDefault,
+        QVButtonPromptConfigScriptable? dataDrag
+    )
+    {
+        var bar = PromptsBar;
+        if (bar is not null && Shown is { } before)
+            bar.RemoveButtonPromptData(before);
+        (buttonPromptsDataDefault, buttonPromptsDataDrag) = (dataDefault, dataDrag);
+        if (bar is not null && Shown is { } now)
+            bar.AddButtonPromptData(now);
+    }
+
+    private QVButtonPromptConfigScriptable? Shown => isDragging ? buttonPromptsDataDrag : buttonPromptsDataDefault;
+
+    public void UpdateButtonPromptsBar()
+    {
+        var manager = QVButtonPromptsManager.Instance.IfAlive();
+        manager?.GetCurrentBar()?.Hide();
+        if (PromptsBar is null)
+        {
+            if (manager is null)
+                return;
+            buttonPromptsBar = manager.CreateBar();
+            if (Shown is { } data)
+                buttonPromptsBar.AddButtonPromptData(data);
+        }
+        buttonPromptsBar!.Show();
+    }
+
+    public void RemoveButtonPromptsBar()
+    {
+        if (PromptsBar is not { } bar)
+            return;
+        QVButtonPromptsManager.Instance.IfAlive()?.RemoveBar(bar);
+        bar.SceneObject.Destroy();
+        buttonPromptsBar = null;
+    }
+
+    /// <summary>While the ghost is dragged its bar tells how to put it down, otherwise how to shape and place it.</summary>
+    public void RefreshButtonPromptsData()
+    {
+        var dragging = zoneGhost.IsAlive() && zoneGhost.IsMoving;
+        if (dragging == isDragging)
+            return;
+        var before = Shown;
+        isDragging = dragging;
+        if (PromptsBar is not { } bar)
+            return;
+        if (before is not null)
+            bar.RemoveButtonPromptData(before);
+        if (Shown is { } now)
+            bar.AddButtonPromptData(now);
     }
 
     public void InputStackUpdated() { }
 
     public void OnBecameTopOfStack() { }
 
-    public void OnUpdate() { }
+    public void OnUpdate() => RefreshButtonPromptsData();
 
     public void OnMouseScroll(PointerEvent eventData) { }
 

@@ -21,7 +21,7 @@ public sealed partial class ZoneManager
     {
         foreach (var record in data.Data.GetSaveableList(Key.zones))
         {
-            var zone = Templates.Get<Zone>(Zone.TemplateName).Instantiate();
+            var zone = ZonePrefab.Instantiate();
             zones.Add(zone);
             SaveSystem.RegisterChild(zone, record);
         }

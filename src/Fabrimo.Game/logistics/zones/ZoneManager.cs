@@ -57,6 +57,10 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     private static readonly ZonePriorityFilterDelegate AtLeast = static (zone, priority) => zone.Priority >= priority;
     private static readonly ZonePriorityFilterDelegate Exactly = static (zone, priority) => zone.Priority == priority;
 
+    /// <summary>What a new or loaded zone is made from; without one, the zone's own template.</summary>
+    [Authored]
+    public Zone? zonePrefab;
+
     [Authored]
     public Material? newZoneMaterial;
 
@@ -94,6 +98,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     public IReadOnlyCollection<ICarryable> WaitingForRoom => waitingForRoom;
 
     public IReadOnlyDictionary<ProductId, StorageStatus> StorageStatuses => storageStatuses;
+    public Zone ZonePrefab => zonePrefab ??= Templates.Get<Zone>(Zone.TemplateName);
     public QVZoneContextMenu? ZoneContextMenu => zoneContextMenu;
     public GridSquareHighlight? HighlightObject => highlightObject;
     public Material? NewZoneMaterial => newZoneMaterial;
@@ -126,7 +131,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
 
     public Zone Create(GridPosition position, int width, int height)
     {
-        var zone = Templates.Get<Zone>(Zone.TemplateName).Instantiate();
+        var zone = ZonePrefab.Instantiate();
         zone.Initialize(position, width, height);
         zones.Add(zone);
         NotifyZonesChanged();

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Progression;
+using static Fabrimo.Game.UI.MachineLayout;
 
 namespace Fabrimo.Game.UI;
 
@@ -30,6 +31,8 @@ public sealed partial class QVZoneContextMenu
         menu.priorityChanger = stepper;
         var linked = Kit.Column();
         menu.machineLinkListContent = linked;
+        var entry = LinkEntry();
+        menu.machineLinkTemplate = entry;
         var link = Kit.Button("S_ZONE_CONTEXT_LINK", out var linkButton);
         menu.linkMachinesButton = linkButton;
         menu.machineInputControls = Kit.Column(linked, link);
@@ -37,7 +40,11 @@ public sealed partial class QVZoneContextMenu
         menu.placeholderButton.SetActive(false);
         var hint = Kit.Button("S_ZONE_CONTEXT_TECH_HINT", out var hintButton);
         menu.techHint = hintButton;
-        var contents = Kit.Column();
+        var contents = Box(
+            "Contents",
+            new GridLayout { CellSize = new Vector2(64, 64), Spacing = new Vector2(6, 6) },
+            new LayoutElement { FlexibleWidth = 1 }
+        );
         var contentWidget = contents.AddComponent(new ZoneContentWidget { widgetParent = contents.Transform });
         menu.contentWidget = contentWidget;
         var edit = Kit.Button("S_ZONE_CONTEXT_EDIT", out var editButton);
@@ -53,10 +60,28 @@ public sealed partial class QVZoneContextMenu
             contents,
             Kit.ButtonRow(edit, delete, Kit.PrimaryButton("S_UI_OK", menu.CloseWindow))
         );
-        (column.LayoutOf().PreferredWidth, column.LayoutOf().MinWidth) = (Width, Width);
+        // Wide enough for the three types and the three buttons in full, and five goods to a row.
+        column.LayoutOf().PreferredWidth = Width;
+        column.LayoutOf().MinWidth = Width;
         var window = Kit.Window("S_ZONE_CONTEXT_TITLE", column)
             .With(new CanvasGroup())
-            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false });
+            .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+            .WithChildren(entry.SceneObject);
         return window.With(menu);
+    }
+
+    /// <summary>A linked machine's row: its picture and name, and a button that unlinks it. It waits hidden to be copied.</summary>
+    private static MachineLinkWidget LinkEntry()
+    {
+        var widget = new MachineLinkWidget
+        {
+            machineIcon = new Image { PreserveAspect = true, CatchesPointer = false },
+        };
+        var icon = Box("Icon", widget.machineIcon, new LayoutElement { PreferredWidth = 32, PreferredHeight = 32 });
+        var name = Kit.Label("", "body", out widget.machineName).Stretchy();
+        var remove = Kit.Button("S_ZONE_CONTEXT_UNLINK", out widget.removeButton);
+        var row = Kit.Row(icon, name, remove).With(widget);
+        row.SetActive(false);
+        return widget;
     }
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -76,16 +77,26 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
 
     private int currentPriority = 3;
     private Zone? zone;
-    private readonly Dictionary<IJobReceiver, MachineLinkWidget> machineLinkWidgets = [];
+
+    /// <summary>The hidden entry that each linked machine's row is copied from.</summary>
+    [Authored]
+    public MachineLinkWidget? machineLinkTemplate;
+
+    private WidgetList<IJobReceiver, MachineLinkWidget>? machineLinkWidgets;
 
     public Zone? Zone => zone;
     public int CurrentPriority => currentPriority;
-    public IReadOnlyDictionary<IJobReceiver, MachineLinkWidget> MachineLinkWidgets => machineLinkWidgets;
+    public IReadOnlyList<MachineLinkWidget> MachineLinkWidgets => machineLinkWidgets?.Widgets ?? [];
 
     public void SetZone(Zone newZone)
     {
         ReleaseZone();
         zone = newZone;
+        if (machineLinkWidgets is null && machineLinkTemplate is not null && machineLinkListContent is not null)
+            machineLinkWidgets = new(
+                machineLinkListContent.Transform,
+                new TemplatePool<MachineLinkWidget>(machineLinkTemplate)
+            );
     }
 
     private void ReleaseZone()
@@ -290,9 +301,7 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
 
     private void RefreshLinkedMachines()
     {
-        foreach (var widget in machineLinkWidgets.Values)
-            widget.Destroy();
-        machineLinkWidgets.Clear();
+        machineLinkWidgets?.Clear();
         if (zone is null)
             return;
         foreach (var machine in zone.Machines)
@@ -301,20 +310,17 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
 
     public void OnMachineConnected(IJobReceiver machine)
     {
-        if (machineLinkListContent is null || machineLinkWidgets.ContainsKey(machine))
+        if (
+            machineLinkWidgets is null
+            || machineLinkWidgets.Widgets.Any(shown => ReferenceEquals(shown.Machine, machine))
+        )
             return;
-        var widget = MachineLinkWidget.Create(machineLinkListContent.Transform);
-        widget.SetMachine(machine);
+        var widget = machineLinkWidgets.AddWidget(machine);
         widget.SetParentZoneContext(this);
         widget.OnRemoveButtonClicked?.AddListener(() => DisconnectMachine(machine));
-        machineLinkWidgets[machine] = widget;
     }
 
-    private void RemoveWidget(IJobReceiver machine)
-    {
-        if (machineLinkWidgets.Remove(machine, out var widget))
-            widget.Destroy();
-    }
+    private void RemoveWidget(IJobReceiver machine) => machineLinkWidgets?.RemoveWidget(machine);
 
     /// <summary>The link tool: machines that can take an input zone and are not yet linked to this one.</summary>
     public void StartSelectMachine()

@@ -1,21 +1,40 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
 
 namespace Fabrimo.Game.UI;
 
-/// <summary>What a zone holds, one row per product request with its count, following the zone as goods come and go.</summary>
+/// <summary>
+/// What a zone holds, one product button per product request with its count, following the zone as goods come and go.
+/// The buttons come from a pool under the list, so opening and closing the menu makes none anew.
+/// </summary>
 public sealed class ZoneContentWidget : VantelBehaviour
 {
     [Authored]
     public Transform? widgetParent;
 
     private Zone? zone;
-    private readonly Dictionary<Zone.ZoneContentEntry, (SceneObject Row, GlobalizedText Text, int Count)> widgets = [];
+    private readonly Dictionary<Zone.ZoneContentEntry, ProductVariantButton> widgets = [];
+    private InPlacePrefabPool<ProductVariantButton>? pooledWidgets;
 
     public int ContentAmount => widgets.Count;
 
     public int CountOf(Zone.ZoneContentEntry entry) => widgets.TryGetValue(entry, out var shown) ? shown.Count : 0;
+
+    public ProductVariantButton? WidgetOf(Zone.ZoneContentEntry entry) => widgets.GetValueOrDefault(entry);
+
+    protected override void Initialize()
+    {
+        // Buttons that are not in use wait out of sight beside the list, not in it.
+        var waiting = new SceneObject("Pooled buttons", Transform);
+        waiting.SetActive(false);
+        pooledWidgets = new InPlacePrefabPool<ProductVariantButton>(
+            Templates.Get<ProductVariantButton>(ProductWidgetTemplates.VariantButton),
+            waiting.Transform
+        );
+    }
 
     public void SetZone(Zone newZone)
     {
@@ -29,31 +48,18 @@ public sealed class ZoneContentWidget : VantelBehaviour
 
     private void Create(Zone.ZoneContentEntry entry, int amount)
     {
-        if (widgetParent is null)
+        if (widgetParent is null || pooledWidgets is null)
             return;
-        var row = Kit.Text(out var text, "body");
-        row.Transform.SetParent(widgetParent, false);
-        widgets[entry] = (row, text, amount);
-        Show(entry);
-    }
-
-    private void Show(Zone.ZoneContentEntry entry)
-    {
-        var (_, text, count) = widgets[entry];
-        var name = StaticManagers
-            .Instance.IfAlive()
-            ?.ProductManager?.GetProductData(entry.productRequest.Variant.ProductId)
-            ?.DisplayName;
-        text.SetStringData(new StringId("S_ZONE_CONTENT_ROW"), [name is null ? "" : new BoxedString(name), count]);
+        var button = pooledWidgets.Get(widgetParent);
+        button.SetVariant(entry.productRequest.Variant, entry.productRequest.ProjectPart?.Project);
+        button.Count = amount;
+        widgets[entry] = button;
     }
 
     public void OnProductAdded(Zone.ZoneContentEntry entry, int amount)
     {
         if (widgets.TryGetValue(entry, out var shown))
-        {
-            widgets[entry] = shown with { Count = shown.Count + amount };
-            Show(entry);
-        }
+            shown.Count += amount;
         else
             Create(entry, amount);
     }
@@ -62,15 +68,13 @@ public sealed class ZoneContentWidget : VantelBehaviour
     {
         if (!widgets.TryGetValue(entry, out var shown))
             return;
-        var left = shown.Count - amount;
-        if (left > 0)
+        if (shown.Count > amount)
         {
-            widgets[entry] = shown with { Count = left };
-            Show(entry);
+            shown.Count -= amount;
             return;
         }
         widgets.Remove(entry);
-        shown.Row.Destroy();
+        pooledWidgets?.Release(shown);
     }
 
     public void Reset()
@@ -81,8 +85,11 @@ public sealed class ZoneContentWidget : VantelBehaviour
             zone.OnProductRemoved = null;
             zone = null;
         }
-        foreach (var (row, _, _) in widgets.Values)
-            row.Destroy();
+        foreach (var button in widgets.Values)
+        {
+            if (button.IsAlive())
+                pooledWidgets?.Release(button);
+        }
         widgets.Clear();
     }
 
@@ -93,35 +100,52 @@ public sealed class ZoneContentWidget : VantelBehaviour
     }
 }
 
-/// <summary>One machine linked to an input zone, with a button that unlinks it.</summary>
-public sealed class MachineLinkWidget : VantelBehaviour
+/// <summary>One machine linked to an input zone: its picture, its name and a button that unlinks it.</summary>
+public sealed class MachineLinkWidget : VantelBehaviour, IListableWidget<IJobReceiver>, IPoolable
 {
+    [Authored]
+    public Image? machineIcon;
+
+    [Authored]
     public GlobalizedText? machineName;
+
+    [Authored]
     public Button? removeButton;
 
-    private Machines.IJobReceiver? machine;
+    private IJobReceiver? machine;
     private QVZoneContextMenu? owningContext;
 
-    public Machines.IJobReceiver? Machine => machine;
+    public IPool? Pool { get; set; }
+    public IJobReceiver? Machine => machine;
     public QVZoneContextMenu? OwningContext => owningContext;
     public Callback? OnRemoveButtonClicked => removeButton?.OnClick;
 
-    public static MachineLinkWidget Create(Transform parent)
+    public IJobReceiver? Target
     {
-        var widget = new MachineLinkWidget();
-        var row = Kit.Row(Kit.Text(out var name), Kit.Button("S_ZONE_CONTEXT_UNLINK", out var remove)).With(widget);
-        row.Transform.SetParent(parent, false);
-        (widget.machineName, widget.removeButton) = (name, remove);
-        return widget;
+        get => machine;
+        set
+        {
+            if (value is not null)
+                SetMachine(value);
+            else
+                machine = null;
+        }
     }
 
-    public void SetMachine(Machines.IJobReceiver linked)
+    public void SetMachine(IJobReceiver linked)
     {
         machine = linked;
-        machineName?.SetStringText((linked as Component)?.SceneObject.Name ?? "");
+        machineName?.SetBoxedString(linked.Name);
+        if (machineIcon is not null)
+        {
+            machineIcon.Sprite = linked.Icon;
+            machineIcon.Enabled = linked.Icon is not null;
+        }
     }
 
     public void SetParentZoneContext(QVZoneContextMenu menu) => owningContext = menu;
+
+    public void Activate() { }
 
     public void Release()
     {
@@ -129,9 +153,5 @@ public sealed class MachineLinkWidget : VantelBehaviour
         removeButton?.OnClick.RemoveAllListeners();
     }
 
-    public void Destroy()
-    {
-        Release();
-        SceneObject.Destroy();
-    }
+    public void Destroy() => SceneObject.Destroy();
 }

@@ -46,6 +46,7 @@ public sealed class EditorGridZone : VantelBehaviour
     {
         if (type == ZoneType.Normal || Grid is not { } level)
             return;
+        var terrain = SystemManager.Instance?.LevelManager?.Terrain;
         var corner = Position;
         for (var c = 0; c < width; c++)
         for (var r = 0; r < height; r++)
@@ -60,8 +61,12 @@ public sealed class EditorGridZone : VantelBehaviour
                 case ZoneType.Obstructed:
                     cell.SetState(GridCell.State.Obstructed, null);
                     break;
-                // TODO(world): TerrainVisible forces the terrain's tile visible and TerrainHole cuts a hole in its tile
-                // map, each flagging the cell in the terrain's dirty mask, once the terrain has them
+                case ZoneType.TerrainVisible:
+                    terrain?.ForceVisible(cell.GridPosition);
+                    break;
+                case ZoneType.TerrainHole:
+                    terrain?.SetHole(cell.GridPosition, true);
+                    break;
             }
         }
     }

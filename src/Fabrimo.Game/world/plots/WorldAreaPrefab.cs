@@ -103,7 +103,7 @@ public sealed class WorldAreaPrefab : VantelBehaviour
                 continue;
             var local = new Vector3((col - width / 2) * 0.5f, 0, (row - height / 2) * 0.5f);
             var cell = grid.WorldToGridPosition_Exact(Transform.Position + Transform.Rotation.Turn(local));
-            if (grid.HasCell(cell))
+            if (grid.Contains(cell))
                 yield return cell;
         }
     }

@@ -30,6 +30,21 @@ public sealed class DecorationItemTests : EngineTest
     }
 
     [Fact]
+    public void The_room_manager_counts_the_decorations_of_each_kind_and_no_break_room_items_among_them()
+    {
+        var first = Build<DecorationItem>(Stage, "plant_tall_01", WorkshopRoom);
+        _ = Build<DecorationItem>(Stage, "plant_tall_01", WorkshopRoom);
+        var aquarium = Build<DecorationItem>(Stage, "aquarium_01", WorkshopRoom);
+        var rooms = RoomFixture.Manager;
+
+        Assert.Equal(2, rooms.GetDecorationItemsOfTypeCount(first.ConstructableId));
+        // Each placed decoration holds its own copy of its kind's id.
+        Assert.Equal(2, rooms.GetDecorationItemsOfTypeCount(new(first.ConstructableId.Internal)));
+        Assert.Equal(1, rooms.GetDecorationItemsOfTypeCount(aquarium.ConstructableId));
+        Assert.Equal(0, rooms.GetBreakroomItemsOfTypeCount(first.ConstructableId));
+    }
+
+    [Fact]
     public void The_ground_under_its_solid_cells_is_forced_while_it_stands_and_again_after_a_load()
     {
         var fountain = Build<DecorationItem>(Stage, "fountain_01", WorkshopRoom);

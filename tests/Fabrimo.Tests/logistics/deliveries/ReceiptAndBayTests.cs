@@ -105,10 +105,49 @@ public sealed class ReceiptAndBayTests : EngineTest
         Stage.Step();
         Assert.True(StartBay.IsTimerRunning);
         Assert.True(StartBay.CountdownShown);
+        // The tag pops up and settles; its ring holds the share of the last hour that is left.
+        Stage.Run(0.5f);
+        Assert.Equal(StartBay.CountdownTimeLeftNormalized, StartBay.CountdownFill!.FillAmount, 3);
+        Assert.InRange(StartBay.CountdownFill.FillAmount, 0.05f, 0.95f);
+        var tag = StartBay.CountdownAnimator!;
+        Assert.True(tag.CurrentState().IsNamed("Counting"));
+        Assert.False(tag.Transform.FindDescendant("warning")!.SceneObject.ActiveSelf);
+
+        // Past its time the truck's wait turns to a pulsing warning, with the ring empty.
+        SystemManager.Instance!.TimeManager!.currentTime += 2f * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        Stage.Run(0.5f);
+        Assert.True(StartBay.DeliveryTimedOut);
+        Assert.Equal(0, StartBay.CountdownFill.FillAmount);
+        Assert.True(tag.CurrentState().IsNamed("Late"));
+        Assert.True(tag.Transform.FindDescendant("warning")!.SceneObject.ActiveSelf);
 
         // Closing the bay's menu leaves the bay open to its truck.
         StartBay.CloseContextMenu();
         Assert.True(StartBay.IsOpen);
+    }
+
+    [Fact]
+    public void Each_kind_of_bay_has_its_own_floor_marking_and_the_bays_tag_goes_with_it()
+    {
+        var yard = new Yard(Stage);
+        var other = yard.Bay(new(100, 2));
+        Stage.Step();
+        var looks = new[] { LoadingBay.BayType.Any, LoadingBay.BayType.Import, LoadingBay.BayType.Export }
+            .Select(type =>
+            {
+                other.SetBayType(type);
+                return other.MarkingMaterial;
+            })
+            .ToList();
+        Assert.All(looks, Assert.NotNull);
+        Assert.Equal(3, looks.Distinct().Count());
+        Assert.Equal(looks[0], StartBay.MarkingMaterial);
+
+        var tag = other.CountdownCanvas!;
+        Assert.False(tag.ActiveSelf);
+        other.SceneObject.Destroy();
+        Stage.Step();
+        Assert.False(tag.IsAlive());
     }
 
     [Fact]
@@ -153,6 +192,8 @@ public sealed class ReceiptAndBayTests : EngineTest
         _ = new Yard(Stage);
         Stage.Step(2);
         var dropoff = SceneObject.FindAll<ScrapDropoff>().Single();
+        // A new game finds the drop-off assembled, standing in its place.
+        Assert.True(dropoff.IsAssembled);
         var land = SystemManager.Instance!.AreaManager!;
         var walls = Construction.RoomFixture.Walls.concreteWalls.GridPositions.ToHashSet();
         var inside = Floor.GridToWorldPosition(new GridPosition(127, 20));

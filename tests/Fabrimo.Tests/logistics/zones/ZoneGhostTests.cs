@@ -78,16 +78,35 @@ public sealed class ZoneGhostTests : EngineTest
     }
 
     [Fact]
-    public void A_break_room_refuses_a_zone_and_an_edited_zone_never_overlaps_itself()
+    public void A_room_without_a_way_out_hangs_its_warning_over_its_middle()
+    {
+        Level();
+        var room = Rooms.GetRoom(At(12, 10))!;
+        Assert.True(room.OutsideError);
+        var warning = room.WarningObject!;
+        Assert.True(warning.SceneObject.ActiveSelf);
+        Assert.NotEmpty(warning.Lines);
+        Assert.Equal(string.Join('\n', warning.Lines.Select(line => line.Lookup())), warning.errorText!.Text);
+    }
+
+    [Fact]
+    public void A_break_room_takes_away_its_zones_and_refuses_new_ones_and_an_edited_zone_never_overlaps_itself()
     {
         Level();
         var zone = Zones.Create(At(10, 8), 6, 6);
         zone.Edit();
         Stage.Step();
-        var ghost = zone.ZoneGhost!;
-        Assert.True(ghost.CanJoin());
+        Assert.True(zone.ZoneGhost!.CanJoin());
+        zone.ZoneGhost.Cancel();
+        Stage.Step();
+
+        // The room turns into a break room: the zone on its floor goes, and no new one may be drawn there.
         Construction.RoomFixture.Place(Construction.RoomFixture.BreakRoomItem(At(28, 18)));
         Assert.True(Rooms.GetRoom(At(10, 8))!.IsBreakRoom);
+        Stage.Step();
+        Assert.Empty(Zones.Zones);
+        Assert.False(zone.IsAlive());
+        var ghost = Ghost(At(12, 10));
         Assert.False(ghost.CanJoin());
         Assert.Equal("S_ZONE_ERROR_BREAKROOM", ghost.ErrorStringId!.Internal);
     }
@@ -99,7 +118,9 @@ public sealed class ZoneGhostTests : EngineTest
         var ghost = Ghost(At(12, 10));
         var corner = ghost.Corners.First();
 
+        Assert.False(corner.IndicatorLit);
         corner.OnStartMove();
+        Assert.True(corner.IndicatorLit);
         Assert.Null(ghost.Ui);
         // From (3, 3) local, that is x 1.5 and z 1.5: a move of -0.25 lands on 1.25, which gives 2 cells, not 3.
         corner.Transform.Position = ghost.Transform.Position + new Vector3(1.25f, 0, 1.25f);
@@ -107,11 +128,14 @@ public sealed class ZoneGhostTests : EngineTest
         corner.OnCompletedMove();
         Assert.Equal((6, 6), (ghost.GridObject.Width, ghost.GridObject.Height));
         Assert.NotNull(ghost.Ui);
+        Assert.False(corner.IndicatorLit);
 
         corner.OnStartMove();
         corner.OnUpdateMove(new Vector3(-5, 0, -5));
         corner.OnCompletedMove();
         Assert.Equal((2, 2), (ghost.GridObject.Width, ghost.GridObject.Height));
+        // Each bar runs between the pads of its corners: a side of one unit leaves a fifth of it.
+        Assert.Equal(1 - QVZoneGhostHandle.CORNER_OFFSET, ghost.forwardWidget!.area!.LocalScale.X, 3);
 
         corner.OnStartMove();
         corner.OnUpdateMove(new Vector3(400, 0, 400));
@@ -133,6 +157,23 @@ public sealed class ZoneGhostTests : EngineTest
         ghost.IncreaseSize(QVZoneGhost.ExtentDirection.Vertical);
 
         Assert.Equal((2, 7), (ghost.GridObject.Width, ghost.GridObject.Height));
+    }
+
+    [Fact]
+    public void The_panel_judges_the_size_the_ghost_has_after_a_step_not_the_one_before()
+    {
+        Level();
+        _ = Zones.Create(At(22, 7), 4, 6);
+        var ghost = Ghost(At(19, 10));
+        Assert.True(ghost.Ui!.IsFinalizeEnabled);
+
+        // One cell wider, the ghost touches the zone to its right.
+        ghost.IncreaseSize(QVZoneGhost.ExtentDirection.Horizontal);
+        Assert.Equal("S_ZONE_ERROR_OVERLAP", ghost.Ui!.ErrorShown?.Internal);
+        Assert.False(ghost.Ui.IsFinalizeEnabled);
+        ghost.DecreaseSize(QVZoneGhost.ExtentDirection.Horizontal);
+        Assert.Null(ghost.Ui!.ErrorShown);
+        Assert.True(ghost.Ui.IsFinalizeEnabled);
     }
 
     [Fact]
@@ -169,5 +210,29 @@ public sealed class ZoneGhostTests : EngineTest
         Zones.StartZonePlacement();
         Stage.Step();
         Assert.Single(SceneObject.FindAll<QVZoneGhost>());
+    }
+
+    [Fact]
+    public void The_prompts_bar_tells_how_to_shape_the_ghost_and_while_it_is_carried_how_to_put_it_down()
+    {
+        Level();
+        _ = Fabrimo.Game.UI.MachineLayout.Box("Prompts", new ScreenCanvas(), new QVButtonPromptsManager());
+        Stage.Step();
+        var ghost = Ghost(At(12, 10));
+        var context = ghost.InputContext!;
+        var bar = context.PromptsBar!;
+        Assert.Same(bar, QVButtonPromptsManager.Instance!.GetCurrentBar());
+        Assert.Equal(ghost.buttonPromptDataDefault!.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
+
+        ghost.OnStartMove();
+        Stage.Step();
+        Assert.Equal(ghost.buttonPromptDataDrag!.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
+        ghost.OnCompletedMove();
+        Stage.Step();
+        Assert.Equal(ghost.buttonPromptDataDefault.buttonPrompts.ToHashSet(), bar.Elements.Keys.ToHashSet());
+
+        ghost.Cancel();
+        Stage.Step();
+        Assert.Null(context.PromptsBar);
     }
 }

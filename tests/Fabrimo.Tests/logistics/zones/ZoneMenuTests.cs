@@ -108,6 +108,17 @@ public sealed class ZoneMenuTests : EngineTest
         stack.OnPickedUp();
         Stage.Step();
         Assert.Equal(2, menu.contentWidget.CountOf(entry));
+        var button = menu.contentWidget.WidgetOf(entry)!;
+        Assert.Equal(entry.productRequest.Variant, button.Variant);
+
+        // Closed and opened again, the menu shows the same button, taken back from its pool.
+        menu.CloseWindow();
+        Stage.Step(2);
+        Assert.Equal(0, menu.contentWidget.ContentAmount);
+        Assert.False(button.SceneObject.IsLive);
+        menu = Opened(zone);
+        Assert.Same(button, menu.contentWidget!.WidgetOf(entry));
+        Assert.True(button.SceneObject.IsLive);
     }
 
     [Fact]
@@ -191,6 +202,46 @@ public sealed class ZoneMenuTests : EngineTest
         // With every machine linked the choosing ends as a cancel, and the menu is back.
         Assert.False(input.IsInStack(picker));
         Assert.True(menu.IsVisible);
+
+        // Each linked machine has its row, copied from the hidden entry; its button unlinks it.
+        Assert.Equal([saw, other], menu.MachineLinkWidgets.Select(row => row.Machine));
+        Assert.False(menu.machineLinkTemplate!.SceneObject.ActiveSelf);
+        var row = menu.MachineLinkWidgets[1];
+        Assert.True(row.SceneObject.ActiveSelf);
+        Assert.Equal(other.Name.ToString(), row.machineName!.Text);
+        row.OnRemoveButtonClicked!.Invoke();
+        Stage.Step();
+        Assert.DoesNotContain(other, zone.Machines);
+        Assert.Equal([saw], menu.MachineLinkWidgets.Select(row => row.Machine));
+        Assert.False(row.IsAlive());
+    }
+
+    [Fact]
+    public void An_input_zone_without_a_machine_hangs_its_warning_over_its_middle_until_one_is_linked()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(116, 14), 4, 4);
+        var saw = Machine("circularSaw", new(120, 20));
+        Stage.Step();
+        zone.SetZoneType(Zone.Type.MachineInput);
+        Stage.Step();
+        var warning = zone.ErrorSymbol!;
+        Assert.Equal([Zone.Constants.ErrorMessage.Internal], warning.Lines.Select(line => line.Internal));
+        Assert.Equal(warning.errorText!.Text, Zone.Constants.ErrorMessage.Lookup());
+        Assert.True(
+            Vector3.Distance(zone.CenterWorldPosition + new Vector3(0, 0.5f, 0), warning.Transform.Position) < 0.01f
+        );
+        Assert.NotNull(ScreenCanvas.Above(warning.errorText.Transform));
+
+        saw.SetInputZone(zone, true);
+        Stage.Step();
+        Assert.Null(zone.ErrorSymbol);
+        Assert.False(warning.SceneObject.ActiveSelf);
+        // The next zone that needs a warning takes the same one back from the pool.
+        zone.DisconnectMachine(saw);
+        Stage.Step();
+        Assert.Same(warning, zone.ErrorSymbol);
+        Assert.True(warning.SceneObject.ActiveSelf);
     }
 
     private static Game.Machines.Machine Machine(string kind, GridPosition cell)

@@ -1,0 +1,13 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Save;
+
+/// <summary>
+/// A placed object of the scene that a load makes anew from its template, by the template's id, and that the shop shows
+/// with the picture of that template.
+/// </summary>
+public abstract class StandAloneSaveableSceneBehaviour : StandAloneSaveableComponent
+{
+    public Sprite? Icon =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(SceneObject) : null;
+}
