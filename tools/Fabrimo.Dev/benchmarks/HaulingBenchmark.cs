@@ -29,7 +29,7 @@ internal sealed class HaulingBenchmark : Benchmark
         var planks = StaticManagers.Instance.ProductManager!.Products.Data.First(p => p.Data.MaximumStacksOnGrid >= 4);
         var request = new ProductRequest(
             new ProductVariant(new ProductComponentTree(planks.ProductId), new()),
-            new ProjectPart { Project = new Project() }
+            new ProjectPart { Project = OpenProject.Make() }
         );
         for (var i = 0; i < Stacks; i++)
             ProductStack.CreateOnFloor(request, 1, new(2 + i % 120 * 2, 40 + i / 120 * 3));
