@@ -1,3 +1,4 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
@@ -60,6 +61,7 @@ public sealed partial class QVInGameView
         registry.inventoryWindow = inventory.GetComponent<QVInventoryUI>();
         var anchor = Layer("Messages");
         registry.messageAnchor = anchor.Transform;
+        var prompts = ButtonPrompts();
         var shared = Layer("Information");
         registry.sharedInfoCanvas = shared.Transform;
         return root.WithChildren(
@@ -73,8 +75,20 @@ public sealed partial class QVInGameView
             shop,
             inventory,
             receipt,
+            prompts,
             anchor
         );
+    }
+
+    /// <summary>The controller's button prompts, at the bottom right beside the tool bar; shown only with a controller.</summary>
+    private static SceneObject ButtonPrompts()
+    {
+        var layer = Layer("Button prompts");
+        var prompts = Pinned(
+            Box("Prompts", new QVButtonPromptsManager(), new RowLayout { Spacing = 12 }),
+            new Vector2(1, 0)
+        );
+        return layer.WithChildren(prompts);
     }
 
     /// <summary>The factory's level at the left, the clock and the speeds in the middle, the money at the right.</summary>
