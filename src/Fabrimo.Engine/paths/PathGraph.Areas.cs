@@ -4,6 +4,9 @@ public sealed partial class PathGraph
 {
     private readonly int[] areas;
     private readonly Stack<int> flooding = new();
+    private readonly Stack<int> probing = new();
+    private int[]? probed;
+    private int probeMark;
     private bool areAreasStale = true;
     private int areasFrame = -1;
 
@@ -32,6 +35,44 @@ public sealed partial class PathGraph
         {
             if (areas[seed] == 0 && IsWalkable(seed))
                 Flood(seed, ++area);
+        }
+    }
+
+    /// <summary>
+    /// Whether a walk from one node still reaches another when the nodes that <paramref name="alsoBlocked"/> names are
+    /// taken as blocked too, such as walls that are ordered but not yet built. It searches at once and so never lags
+    /// behind a change, as the areas do.
+    /// </summary>
+    public bool ConnectsAround(int from, int to, Func<int, bool> alsoBlocked)
+    {
+        probed ??= new int[NodeCount];
+        if (++probeMark == int.MaxValue)
+        {
+            Array.Clear(probed);
+            probeMark = 1;
+        }
+        probing.Clear();
+        Probe(from);
+        while (probing.TryPop(out var node))
+        {
+            if (node == to)
+                return true;
+            for (var i = 0; i < 4; i++)
+            {
+                if ((exits[node] & (1 << i)) != 0)
+                    Probe(node + offsets[i]);
+            }
+            foreach (var jump in JumpsFrom(node))
+                Probe(jump.To);
+        }
+        return false;
+
+        void Probe(int node)
+        {
+            if (probed[node] == probeMark || isBlocked[node] || alsoBlocked(node))
+                return;
+            probed[node] = probeMark;
+            probing.Push(node);
         }
     }
 

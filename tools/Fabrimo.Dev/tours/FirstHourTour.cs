@@ -242,8 +242,9 @@ public sealed class FirstHourTour : Tour
         var paid = Paid;
         FastForward(stage, () => Paid > paid, "the stools are paid as the truck leaves");
         Report($"the {round} payment");
+        // The payment's notice slides in from the side; the picture waits until it stands.
         if (round == "first")
-            stage.Player.Wait(1.5f).Picture("first-payment"); // the level-up notice slides in with the payment
+            stage.Player.Wait(1.5f).Picture("first-payment");
         return buyer;
     }
 

@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Workers;
 
@@ -125,12 +126,28 @@ public sealed partial class FactoryWorker
     /// </summary>
     public override void OnPostLoading(SaveData data)
     {
-        if (IsPresent(carriedObject) && data.Data.GetBoolOrDefault(QVSaveDataNameKey.isAttached, false))
+        if (IsPresent(carriedObject) && carriedObject!.CurrentPlacement is GridCarryablePlacement)
+            FinishPutDown();
+        else if (IsPresent(carriedObject) && data.Data.GetBoolOrDefault(QVSaveDataNameKey.isAttached, false))
             AttachCarriedObject();
         else if (IsPresent(carriedObject) && carriedObject!.CurrentPlacement is null)
             FinishLift();
         if (currentWorkItem is null && IsPresent(claimedObject) && claimedObject != carriedObject)
             ClearClaimedObject();
+    }
+
+    /// <summary>
+    /// A thing already on its spot of floor but still in the hands was saved halfway through the put-down: the hands
+    /// let go of it there, in the empty-handed pose, and the carry goes on from there.
+    /// </summary>
+    private void FinishPutDown()
+    {
+        DetachCarriedObject();
+        if (Animator is not { } animator)
+            return;
+        animator.SetBool("BlockingAnimation", false);
+        animator.SetBool(AnimationUtility.Animation_Carrying, false);
+        animator.Play("Idle");
     }
 
     /// <summary>

@@ -76,6 +76,40 @@ public sealed class CarryingTests : EngineTest
         Assert.Empty(level.WorkManager!.ReadyWorkItems.OfType<MoveProduct>());
     }
 
+    [Fact]
+    public void A_put_down_saved_before_the_hands_open_is_finished_after_the_load_without_a_second_placement()
+    {
+        var floor = new HaulFloor(Stage);
+        var saves = new SaveRig(Stage);
+        floor.Zone(3, -1, 3, 3);
+        floor.Contracted(4, -3, 1);
+        var hauler = floor.Hauler;
+        // The stack lies on its new placement from the moment the put-down starts; the hands let go a moment later.
+        Stage.RunUntil(
+            () =>
+                hauler.CarriedObject is { CurrentPlacement: not null } held && held.CurrentAnchor == hauler.CarryAnchor,
+            seconds: 60
+        );
+        var id = ((ProductStack)hauler.CarriedObject!).Id;
+
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("putting-down"));
+        Assert.True(saves.Load("putting-down"));
+
+        var level = SystemManager.Instance!;
+        var loaded = level.WorkerManager!.Workers.Single(worker => worker.Id == hauler.Id);
+        var zone = level.ZoneManager!.Zones.Single();
+        var stack = level.ActiveProductManager!.Stacks.Single(s => s.Id == id);
+        Stage.RunUntil(() => loaded.CarriedObject is null && loaded.currentWorkItem is null, seconds: 60);
+        Stage.Step(2);
+        Assert.True(zone.ContainsCarryable(stack), $"the stack lies at {stack.Position}");
+        Assert.False(stack.IsClaimed);
+        Assert.Equal(4, HaulFloor.ProductsInFactory());
+        // The floor lists the stack once, so that it leaves no trace of itself when it is taken away.
+        var footprint = stack.GridObject!;
+        var cell = HaulFloor.Floor.GetCell(footprint.Position)!;
+        Assert.Equal(1, cell.OccupyingObjects.Count(occupant => ReferenceEquals(occupant, footprint)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -8,7 +8,10 @@ namespace Fabrimo.Game.Workers;
 // The tasks of building a wall cell and of assembling and taking apart a constructable. Each fails when the worker's
 // item is not of its kind or has no order; the orders hold the progress, so the tasks keep nothing of their own.
 
-/// <summary>A cell near the wall cell to build from: walkable, reachable, and itself neither wall nor door.</summary>
+/// <summary>
+/// A cell near the wall cell to build from: walkable, reachable, itself neither wall nor door, and still joined to the
+/// outside once every wall ordered so far stands, so that a builder closing a ring never walls himself in.
+/// </summary>
 public sealed class GetConstructPosition : ExceptionHandledAction
 {
     public SharedVariable<Vector3> target = new();
@@ -41,12 +44,28 @@ public sealed class GetConstructPosition : ExceptionHandledAction
                 || walls.IsOrderedWall(candidate)
             )
                 continue;
+            if (!StaysOutside(grid, walls, candidate))
+                continue;
             target.Value = centre;
             lookTarget.Value =
                 grid.GridToWorldPosition(wallCell) + new Vector3(Grid.CellSize / 2, 0, Grid.CellSize / 2);
             return TreeStatus.Success;
         }
         return TreeStatus.Failure;
+    }
+
+    private static bool StaysOutside(Grid grid, WallSet walls, GridPosition candidate)
+    {
+        if (grid.GetCell(candidate) is not { } start || grid.GetCell(Grid.OutsideCell) is not { } outside)
+            return false;
+        return grid.Graph.ConnectsAround(start.Node, outside.Node, node => WillBeWall(grid, walls, node));
+    }
+
+    private static bool WillBeWall(Grid grid, WallSet walls, int node)
+    {
+        var (x, y) = grid.Graph.CoordinatesOf(node);
+        var cell = new GridPosition(x, y);
+        return walls.IsOrderedWall(cell) && !walls.IsAnyPortal(cell);
     }
 }
 
