@@ -55,6 +55,40 @@ public sealed class SoakTests : EngineTest
         Assert.Equal("lumber 3 -> 2", SoakChecks.CountsDiffer(before, SoakChecks.CountItems()));
     }
 
+    [Theory]
+    [InlineData(1, 0, 3, 4, 2, 2, null)] // a machine's plank came back a finished board
+    [InlineData(2, 0, 3, 4, 2, 2, null)] // two parts came back one assembly
+    [InlineData(1, 0, 3, 5, 2, 2, "cutting_board 3 -> 5")] // more came back than the machines held
+    [InlineData(1, 0, 3, 4, 2, 1, "lumber 2 -> 1")] // a kind fell
+    [InlineData(0, 0, 3, 4, 2, 2, "cutting_board 3 -> 4")] // from nowhere
+    public void Counts_across_a_load_allow_a_machine_s_work_to_come_back_finished_and_nothing_else(
+        int onMachinesBefore,
+        int onMachinesAfter,
+        int boardsBefore,
+        int boardsAfter,
+        int lumberBefore,
+        int lumberAfter,
+        string? expected
+    )
+    {
+        Dictionary<string, int> Count(int onMachines, int boards, int lumber) =>
+            new()
+            {
+                ["(parts on machines)"] = onMachines,
+                ["cutting_board"] = boards,
+                ["lumber"] = lumber,
+            };
+
+        var differ = SoakChecks.CountsDiffer(
+            Count(onMachinesBefore, boardsBefore, lumberBefore),
+            Count(onMachinesAfter, boardsAfter, lumberAfter)
+        );
+        if (expected is null)
+            Assert.Null(differ);
+        else
+            Assert.Contains(expected, differ);
+    }
+
     [Fact]
     public void The_claim_check_finds_a_stack_claimed_by_a_worker_who_is_gone_or_who_no_longer_wants_it()
     {

@@ -121,9 +121,10 @@ public sealed class SoakChecks(Stage stage)
     /// How many products of each kind the level holds, wherever they lie. What machines hold is counted by its
     /// parts under one kind of its own, since a machine's work turns parts into a whole that a load may find finished.
     /// </summary>
+    private const string OnMachines = "(parts on machines)";
+
     public static Dictionary<string, int> CountItems()
     {
-        const string OnMachines = "(parts on machines)";
         var counts = new Dictionary<string, int>();
         foreach (var product in SceneObject.FindAll<Product>(includeInactive: true))
         {
@@ -142,9 +143,21 @@ public sealed class SoakChecks(Stage stage)
         return counts;
     }
 
-    /// <summary>The kinds whose count differs between two countings, in words, or null when they agree.</summary>
+    /// <summary>
+    /// The kinds whose count differs between two countings, in words, or null when they agree. A machine may find its
+    /// work done on a load, so parts that left the machines may come back as at most as many finished products; no
+    /// kind may fall, and nothing may come from nowhere.
+    /// </summary>
     public static string? CountsDiffer(Dictionary<string, int> before, Dictionary<string, int> after)
     {
+        var finished = before.GetValueOrDefault(OnMachines) - after.GetValueOrDefault(OnMachines);
+        var gained = before
+            .Keys.Union(after.Keys)
+            .Where(kind => kind != OnMachines)
+            .Sum(kind => Math.Max(0, after.GetValueOrDefault(kind) - before.GetValueOrDefault(kind)));
+        var fell = before.Keys.Any(kind => kind != OnMachines && after.GetValueOrDefault(kind) < before[kind]);
+        if (finished > 0 && !fell && gained <= finished)
+            return null;
         var changed = before
             .Keys.Union(after.Keys)
             .Where(kind => before.GetValueOrDefault(kind) != after.GetValueOrDefault(kind))
