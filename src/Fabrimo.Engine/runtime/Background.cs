@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Threading;
 using System.Threading.Tasks;
 
 namespace Fabrimo.Engine;
@@ -28,9 +29,13 @@ public static class Background
             return Task.CompletedTask;
         }
 
+        // Always the shared pool: a caller inside a task of another scheduler (a host or a test runner with few
+        // slots) would otherwise queue the work behind itself.
         var task = Task.Factory.StartNew(
             () => Log.InvokeEach(work),
-            ownThread ? TaskCreationOptions.LongRunning : default
+            CancellationToken.None,
+            ownThread ? TaskCreationOptions.LongRunning : TaskCreationOptions.None,
+            TaskScheduler.Default
         );
         lock (running)
         {
