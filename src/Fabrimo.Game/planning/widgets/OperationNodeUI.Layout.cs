@@ -97,11 +97,13 @@ public sealed partial class OperationNodeUI
         widget.leftAnchor = left.Transform;
         var container = Box("Menus", new ColumnLayout());
         widget.operationSelectContainer = container.Transform;
+        // Cancel takes the open card's navigation off the stack, which folds the card.
         widget.uiNavRoot = new UINavRoot();
         widget.follower = new FollowGameObject { forceInsideScreen = false, allowOverlap = true };
         return Box(TemplateName, new ColumnLayout())
             .With(new ContentFitter { Horizontal = true, Vertical = true })
             .With(widget.follower)
+            .With(new UINavContainerSimple())
             .With(widget.uiNavRoot)
             .WithChildren(body, left, container)
             .With(widget);

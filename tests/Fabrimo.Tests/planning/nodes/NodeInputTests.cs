@@ -35,6 +35,11 @@ public sealed class NodeInputTests : EngineTest
         var step = board.Step(output, wood);
 
         step.OnPointerDown(new PointerEvent(0) { Button = MouseButton.Left });
+        // A step with no operation chosen yet opens its list of operations over itself; closed, it leaves the step on top.
+        var menu = step.ScaledUI!.OperationSelectMenu!;
+        Assert.True(menu.IsVisible && ((IInputContext)menu).IsOnInputStack());
+        menu.Close();
+        Stage.Step();
         Assert.True(step.IsTopOfInputStack());
 
         var left = new KeyEventData { binds = [KeyBind.UILeft] };

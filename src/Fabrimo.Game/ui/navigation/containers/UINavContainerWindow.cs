@@ -2,12 +2,19 @@ using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.UI;
 
-/// <summary>The region of a whole window, which Cancel closes.</summary>
+/// <summary>
+/// The region of a whole window, which Cancel closes. On a view that is no window, such as a menu beside a card, Cancel
+/// takes the view off the stack, which is how a view is closed by its owner.
+/// </summary>
 public sealed class UINavContainerWindow : UINavContainerBase
 {
     private UIWindowBase? window;
 
+    private UIView? view;
+
     private UIWindowBase? Window => window.IsAlive() ? window : window = GetComponent<UIWindowBase>();
+
+    private UIView? View => view.IsAlive() ? view : view = GetComponent<UIView>();
 
     protected override void OnKeyDown(KeyEventData data) => ForwardKeyDown(data);
 
@@ -16,7 +23,10 @@ public sealed class UINavContainerWindow : UINavContainerBase
         ForwardKeyUp(data);
         if (data.Has(KeyBind.CancelButton))
         {
-            Window?.CloseWindow();
+            if (Window is { } open)
+                open.CloseWindow();
+            else
+                View?.RemoveFromInputStack();
             data.Use();
         }
     }
