@@ -26,7 +26,6 @@ public static class StartingYard
         dropoff.AuthoredId = DropoffId;
         dropoff.SceneObject.Name = "Scrap drop-off";
         dropoff.GridObject.Position = DropoffCell;
-        // A new game finds it standing ready; a loaded one brings its own state.
-        dropoff.SceneObject.AddComponent(new Construction.ScenarioStartObject());
+        dropoff.SetBuilt();
     }
 }

@@ -235,7 +235,12 @@ public sealed class ScrapDropoff
     {
         SystemManager.Instance?.ActiveProductManager?.AddScrapDropoff(this);
         placement ??= new ScrapDropoffPlacement(this);
+        if (state == ConstructableState.Normal && !IsLoading)
+            FinishAssembling();
     }
+
+    /// <summary>Stands ready from the start, as the workshop's own drop-off does.</summary>
+    public void SetBuilt() => state = ConstructableState.Normal;
 
     protected override bool RunVantelUpdate() => true;
 

@@ -216,6 +216,21 @@ public sealed class ReceiptAndBayTests : EngineTest
     }
 
     [Fact]
+    public void The_start_drop_off_is_still_there_and_assembled_after_a_save_and_a_load()
+    {
+        Fabrimo.Tests.Core.Booted.IntoFactory(Stage);
+        Stage.Step(2);
+        var saves = new SaveRig(Stage);
+        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("drop-off"));
+        Assert.True(saves.Load("drop-off"));
+        Stage.Step(2);
+
+        var dropoff = Assert.Single(SceneObject.FindAll<ScrapDropoff>());
+        Assert.True(dropoff.IsAssembled);
+        Assert.True(SystemManager.Instance!.ActiveProductManager!.HasScrapDropoff);
+    }
+
+    [Fact]
     public void Scrap_let_go_in_the_drop_off_is_gone_and_taking_it_apart_waits_for_every_drop_on_its_way()
     {
         _ = new Yard(Stage);
