@@ -2,6 +2,7 @@ using Fabrimo.Game;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Dev;
@@ -33,6 +34,23 @@ public sealed partial class BuildingTour : Tour
         var registry = QVMainGameUI.Instance!;
         var menu = registry.RemodellingWindow!;
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
+
+        // A new workshop has only the loading bay: walls, doors and tearing down wait for the construction tools, more
+        // land for land deals. The tour's workshop has bought both.
+        stage.Player.Click("Build").Wait(0.5f);
+        Expect(
+            !menu.wallButton.Interactable
+                && !menu.destroyButton.Interactable
+                && !menu.doorButton.Interactable
+                && !menu.plotsButton.Interactable
+                && menu.bayButton.Interactable,
+            "before their techs the building tools are locked, all but the loading bay"
+        );
+        stage.Player.Picture("tools-locked");
+        menu.CloseWindow();
+        stage.Player.Wait(0.3f);
+        level.TechManager!.UnlockFree(TechId.ConstructionTools);
+        level.TechManager.UnlockFree(TechId.Plots);
 
         PlanTheAnnex(stage);
         CollapseWithoutABreakRoom(stage);

@@ -87,7 +87,8 @@ public sealed class LogisticsTour : Tour
         var urgent = Zones.Zones[1];
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
-        // The menu of a clicked zone: the second becomes the most urgent general zone.
+        // The menu of a clicked zone, once storage management is bought: the second becomes the most urgent general zone.
+        SystemManager.Instance.TechManager!.UnlockFree(TechId.StorageManagement);
         navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(24, 10)));
         stage.Run(1.5f);
         stage.Player.Click(urgent).Wait(0.4f);

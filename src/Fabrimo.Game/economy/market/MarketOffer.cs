@@ -227,7 +227,8 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
     public void Poison()
     {
         poisoned = true;
-        // TODO(opponents): the market window's entry of the offer redraws itself through GetWidget
+        if (UI.QVMainGameUI.HasInstance)
+            UI.QVMainGameUI.Instance?.MarketWindow.IfAlive()?.RedrawOffer(this);
     }
 
     public bool VariantMatchesRequirements(ProductVariant variant) =>

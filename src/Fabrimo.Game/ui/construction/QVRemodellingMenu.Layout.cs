@@ -1,5 +1,6 @@
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.UI;
 
@@ -18,11 +19,15 @@ public sealed partial class QVRemodellingMenu
         var tools = new QVConstructionTools { loadingBayPrefab = Templates.Get<LoadingBay>("square") };
         menu.constructionTools = tools;
         var row = Kit.Row(
-                Tool("S_REMODELLING_WALLS", "S_REMODELLING_WALLS_TOOLTIP", out menu.wallButton),
-                Tool("S_REMODELLING_DESTROY", "S_REMODELLING_DESTROY_TOOLTIP", out menu.destroyButton),
-                Tool("S_REMODELLING_DOOR", "S_REMODELLING_DOOR_TOOLTIP", out menu.doorButton),
+                Tool("S_REMODELLING_WALLS", "S_REMODELLING_WALLS_TOOLTIP", out menu.wallButton)
+                    .LockedUntil(TechId.ConstructionTools),
+                Tool("S_REMODELLING_DESTROY", "S_REMODELLING_DESTROY_TOOLTIP", out menu.destroyButton)
+                    .LockedUntil(TechId.ConstructionTools),
+                Tool("S_REMODELLING_DOOR", "S_REMODELLING_DOOR_TOOLTIP", out menu.doorButton)
+                    .LockedUntil(TechId.ConstructionTools),
                 Tool("S_REMODELLING_BAY", "S_REMODELLING_BAY_TOOLTIP", out menu.bayButton),
                 Tool("S_REMODELLING_PLOTS", "S_REMODELLING_PLOTS_TOOLTIP", out menu.plotsButton)
+                    .LockedUntil(TechId.Plots)
             )
             .With(new UINavGroupRow());
         var card = Kit.Card(Kit.Title("S_REMODELLING_TITLE"), row)

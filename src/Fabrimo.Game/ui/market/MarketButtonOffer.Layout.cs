@@ -35,7 +35,7 @@ public sealed partial class MarketButtonOffer
         entry.expiringIndicator = Kit.Badge("S_MARKET_OFFER_EXPIRING").Hidden();
         entry.recommendedIndicator = Kit.Badge("S_MARKET_OFFER_RECOMMENDED").Hidden();
         entry.deprecatedIndicator = Kit.Badge("S_MARKET_OFFER_UNPOPULAR").Hidden();
-        entry.poisonIndicator = Kit.Badge("S_MARKET_OFFER_POISONED").Hidden();
+        entry.poisonIndicator = SpoiltBadge();
         entry.opponentIndicatorIcon = new Image { PreserveAspect = true };
         entry.opponentIndicatorBackground = new Image { Enabled = false };
         entry.opponentIndicator = Box("Opponent", entry.opponentIndicatorBackground, new TooltipController())
@@ -71,5 +71,14 @@ public sealed partial class MarketButtonOffer
             entry.decreaseImage,
             entry.lockObject
         );
+    }
+
+    /// <summary>The rival's mark: the kit's badge in the colour of bad news.</summary>
+    private static SceneObject SpoiltBadge()
+    {
+        var badge = Kit.Badge("S_MARKET_OFFER_POISONED", out var label).Hidden();
+        badge.GetComponent<ImageStyleComponent>()!.Style = Assets.Get<ImageStyle>("spoiltBadge");
+        label.TextStyle = Assets.Get<TextStyle>("spoiltBadgeText");
+        return badge;
     }
 }

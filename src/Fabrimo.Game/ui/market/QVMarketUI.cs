@@ -178,6 +178,18 @@ public sealed partial class QVMarketUI : UIInputContextWindow
         return category is null ? null : GetTabForCategory(category)?.Find(offer);
     }
 
+    /// <summary>The offer's entry shows its markers again, and so does the offer view while it shows the offer.</summary>
+    public void RedrawOffer(MarketOffer offer)
+    {
+        GetWidget(offer)?.FullUpdate();
+        if (offerDescriptionWidget.IsAlive() && offerDescriptionWidget!.MarketOffer == offer)
+        {
+            offerDescriptionWidget.SetMarketOffer(offer);
+            if (offerDescriptionWidget.IsVisible)
+                offerDescriptionWidget.RefreshUI();
+        }
+    }
+
     public MarketOffersTab? GetTabForCategory(MarketCategory? category) =>
         Same(category, marketCategoryMedium) ? mediumTab
         : Same(category, marketCategoryAdvanced) ? advancedTab

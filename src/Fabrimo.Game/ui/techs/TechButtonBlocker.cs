@@ -104,3 +104,15 @@ public sealed class TechButtonBlocker : VantelBehaviour
         subscribed = null;
     }
 }
+
+public static class TechButtonBlockers
+{
+    /// <summary>Keeps a control made with the kit shut under a lock marker until the tech is bought.</summary>
+    public static SceneObject LockedUntil(this SceneObject control, TechId tech)
+    {
+        if (control.GetComponent<InteractableButton>() is null)
+            control.AddComponent(new InteractableButton());
+        control.AddComponent(new TechButtonBlocker { unlockTech = tech });
+        return control;
+    }
+}

@@ -12,11 +12,13 @@ public static class TechTree
     public static readonly TechId[][] General =
     [
         [TechId.StorageManagement, TechId.LoadingBays, TechId.SuperHaulers],
-        [TechId.Plots, TechId.BefriendTheMayor],
+        [TechId.ConstructionTools, TechId.Plots, TechId.BefriendTheMayor],
+        [TechId.BreakroomItems, TechId.DecorationItems1, TechId.DecorationItems2],
         [TechId.Intern, TechId.Interns],
         [TechId.WorkerCap1, TechId.WorkerCap2, TechId.WorkerCap3],
         [TechId.AntiSlipperyBoots, TechId.WorkplaceTraining, TechId.MassEmployment],
         [TechId.Billboards, TechId.Hustler, TechId.WorkerSpecialization],
+        [TechId.DirectMarketing, TechId.LongerDeadlines],
         [TechId.DelayTransport, TechId.Volunteers, TechId.CodeRed],
     ];
 

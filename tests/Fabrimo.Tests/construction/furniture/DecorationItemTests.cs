@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Construction.FurnitureFixture;
@@ -61,6 +62,9 @@ public sealed class DecorationItemTests : EngineTest
     {
         var trophy = Templates.Get<DecorationItem>("trophy_01");
         var plant = Templates.Get<DecorationItem>("plant_pot_01");
+        Assert.True(trophy.IsLocked);
+        // The trophy is among the decorations that the second decorations tech opens.
+        SystemManager.Instance!.TechManager!.UnlockFree(TechId.DecorationItems2);
         Assert.False(trophy.IsLocked);
         var placed = Build<DecorationItem>(Stage, "trophy_01", WorkshopRoom);
         Build<DecorationItem>(Stage, "plant_pot_01", WorkshopRoom);

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Products.Stacks;
@@ -12,8 +13,11 @@ public sealed class ZoneMenuTests : EngineTest
 {
     private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
 
-    private QVZoneContextMenu Opened(Zone zone)
+    /// <summary>The menu of a workshop that has bought storage management, unless it is told otherwise.</summary>
+    private QVZoneContextMenu Opened(Zone zone, bool storageManagement = true)
     {
+        if (storageManagement)
+            SystemManager.Instance!.TechManager!.UnlockFree(TechId.StorageManagement);
         Zones.OpenContextMenu(zone);
         Stage.Step(2);
         return Zones.ZoneContextMenu!;
@@ -33,6 +37,27 @@ public sealed class ZoneMenuTests : EngineTest
         Assert.True(menu.generalZoneToggle!.IsOn);
         Assert.False(menu.exportZoneToggle!.IsOn);
         Assert.True(menu.priorityChanger!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Before_storage_management_the_menu_offers_only_its_hint_and_the_tech_opens_types_and_priority()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 4, 4);
+        Stage.Step();
+        var menu = Opened(zone, storageManagement: false);
+        Assert.True(menu.techHint!.SceneObject.ActiveSelf);
+        Assert.False(menu.priorityChanger!.SceneObject.ActiveSelf);
+        Assert.False(menu.exportZoneToggle!.SceneObject.ActiveSelf);
+        menu.CloseWindow();
+        Stage.Step(2);
+
+        menu = Opened(zone);
+
+        Assert.False(menu.techHint!.SceneObject.ActiveSelf);
+        Assert.True(menu.priorityChanger!.SceneObject.ActiveSelf);
+        Assert.True(menu.exportZoneToggle!.SceneObject.ActiveSelf);
+        Assert.True(menu.machineInputToggle!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Fabrimo.Engine.Trees;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
@@ -13,15 +14,6 @@ namespace Fabrimo.Tests.Progression.Techs;
 /// <summary>The tech tree as the window lays it out, bought tech by tech, each seen to change the game.</summary>
 public sealed class TechTreeTests : EngineTest
 {
-    // For now these techs show in play only as hints of the help system.
-    private static readonly TechId[] OnlyHints =
-    [
-        TechId.StorageManagement,
-        TechId.LoadingBays,
-        TechId.Plots,
-        TechId.Billboards,
-    ];
-
     private readonly QVTechUI window;
 
     public TechTreeTests()
@@ -44,12 +36,25 @@ public sealed class TechTreeTests : EngineTest
 
     private static bool Open(ActivatedAbilityManager.Ability ability) => !ability.Lock.IsLocked;
 
+    /// <summary>Whether a tool of the remodelling menu answers a click once the menu is open.</summary>
+    private bool ToolOpen(Func<QVRemodellingMenu, Button> tool)
+    {
+        var menu = QVMainGameUI.Instance!.RemodellingWindow!;
+        QVMainGameUI.Instance.OpenRemodellingMenu();
+        Stage.Step();
+        var open = tool(menu).Interactable;
+        menu.CloseWindow();
+        QVMainGameUI.Instance.OpenTechMenu();
+        Stage.Step();
+        return open;
+    }
+
     private static Machine MachineOf(string id) => Templates.Get<Machine>(id);
 
     private static WorkerRole Role(string id) => Assets.Get<WorkerRole>(id);
 
     /// <summary>What each tech changes, read where the game reads it: false before the tech, true after.</summary>
-    private static Dictionary<TechId, Func<bool>> Effects(Money fullPlot) =>
+    private Dictionary<TechId, Func<bool>> Effects(Money fullPlot) =>
         new()
         {
             // Machines in the shop.
@@ -100,6 +105,31 @@ public sealed class TechTreeTests : EngineTest
             [TechId.DelayTransport] = () => Open(Abilities.DelayTransport),
             [TechId.CodeRed] = () => Open(Abilities.WorkerOverdrive),
             [TechId.TurboOverdrive] = () => Open(Abilities.MachineOverdrive),
+            // Furniture and the billboard in the shop.
+            [TechId.BreakroomItems] = () =>
+                Open(Templates.Get<SnackMachine>("espressomachine_01"))
+                && Open(Templates.Get<BreakRoomTable>("sofa_01")),
+            [TechId.DecorationItems1] = () => Open(Templates.Get<DecorationItem>("rug_01")),
+            [TechId.DecorationItems2] = () => Open(Templates.Get<DecorationItem>("aquarium_01")),
+            [TechId.Billboards] = () => Open(Templates.Get<JobDistributor>("billboard")),
+            // Controls of the play screen.
+            [TechId.ConstructionTools] = () => ToolOpen(menu => menu.wallButton) && ToolOpen(menu => menu.doorButton),
+            [TechId.Plots] = () => ToolOpen(menu => menu.plotsButton),
+            [TechId.StorageManagement] = () =>
+                !Templates.Get<QVZoneContextMenu>(QVZoneContextMenu.TemplateName).customModesLock.IsLocked,
+            [TechId.LoadingBays] = () =>
+            {
+                LoadingBayContextMenu.ShowFor(Level.DeliveryManager!.LoadingBays[0]);
+                Stage.Step();
+                var shown = QVMainGameUI.Instance!.ContextMenuLoadingBay!.moveSellButtonsObject.ActiveSelf;
+                QVMainGameUI.Instance.ContextMenuLoadingBay.CloseWindow();
+                QVMainGameUI.Instance.OpenTechMenu();
+                Stage.Step();
+                return shown;
+            },
+            // Customers' contracts.
+            [TechId.DirectMarketing] = () => !Level.CustomerManager!.bonusContractsLock.IsLocked,
+            [TechId.LongerDeadlines] = () => !Level.CustomerManager!.bonusTimeLock.IsLocked,
             [TechId.Hustler] = () =>
             {
                 var contract = new Contract { RewardPerDelivery = Money.FromUnits(100) };
@@ -150,6 +180,9 @@ public sealed class TechTreeTests : EngineTest
     [InlineData(TechId.Technicians)] // a role
     [InlineData(TechId.MarketCategoryMedium)] // a market category
     [InlineData(TechId.WorkstationOptimization)] // a bonus
+    [InlineData(TechId.BreakroomItems)] // furniture
+    [InlineData(TechId.ConstructionTools)] // a control of the play screen
+    [InlineData(TechId.DirectMarketing)] // customers' contracts
     public void A_tech_bought_with_points_opens_what_it_promises_and_nothing_else(TechId tech)
     {
         var effects = ReadyToBuy(4);
@@ -169,18 +202,17 @@ public sealed class TechTreeTests : EngineTest
         var effects = ReadyToBuy(500);
         var tree = TechTree.All.ToList();
         Assert.Equal(tree.Count, tree.Distinct().Count());
-        Assert.Equal([], tree.Where(tech => !effects.ContainsKey(tech) && !OnlyHints.Contains(tech)));
+        Assert.Equal([], tree.Where(tech => !effects.ContainsKey(tech)));
 
         // Each column from the top, so that a tech's prior tech is always bought first.
         foreach (var tech in tree)
         {
-            if (effects.TryGetValue(tech, out var effect))
-                Assert.False(effect(), $"{tech} works before it is bought");
+            var effect = effects[tech];
+            Assert.False(effect(), $"{tech} works before it is bought");
             BuyInWindow(tech);
 
             Assert.True(Techs.IsUnlocked(tech), $"{tech} could not be bought");
-            if (effect is not null)
-                Assert.True(effect(), $"{tech} was bought and changed nothing");
+            Assert.True(effect(), $"{tech} was bought and changed nothing");
         }
     }
 }

@@ -81,6 +81,27 @@ public sealed class MarketWindowTests : EngineTest
     }
 
     [Fact]
+    public void An_offer_the_nemesis_spoils_is_marked_at_once_in_its_entry_and_its_view()
+    {
+        Open();
+        var entry = (MarketButtonOffer)Window.CurrentlySelected!;
+        var offer = entry.MarketOffer!;
+        Assert.False(entry.poisonIndicator!.ActiveSelf);
+
+        offer.Poison();
+        Stage.Step();
+
+        Assert.True(entry.poisonIndicator.ActiveSelf);
+        Assert.False(entry.recommendedIndicator!.ActiveSelf || entry.newIndictator!.ActiveSelf);
+        Assert.Equal(new Color(1, 0, 1, 1), View.priceProjectionGraphData!.ShadingColor);
+        // An entry that is not chosen is marked as well, and the view stays with the chosen offer.
+        var other = Window.BasicTab!.Entries.First(each => each != entry);
+        other.MarketOffer!.Poison();
+        Assert.True(other.poisonIndicator!.ActiveSelf);
+        Assert.Same(offer, View.MarketOffer);
+    }
+
+    [Fact]
     public void A_market_period_refreshes_the_view_and_tells_the_hud_once_until_the_window_is_opened()
     {
         Open();

@@ -181,9 +181,9 @@ public sealed class TechWindowTests : EngineTest
             entry.listConnections.Find(each => each.keyBind == key)?.element?.GetComponent<TechButton>()?.TechId;
 
         Assert.Equal(TechId.BefriendTheMayor, Target(KeyBind.UIDown));
-        Assert.Equal(TechId.StorageManagement, Target(KeyBind.UILeft));
-        Assert.Equal(TechId.Intern, Target(KeyBind.UIRight));
-        Assert.Null(Target(KeyBind.UIUp));
+        Assert.Equal(TechId.LoadingBays, Target(KeyBind.UILeft));
+        Assert.Equal(TechId.DecorationItems1, Target(KeyBind.UIRight));
+        Assert.Equal(TechId.ConstructionTools, Target(KeyBind.UIUp));
     }
 
     [Theory]
