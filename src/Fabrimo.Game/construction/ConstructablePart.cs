@@ -36,16 +36,16 @@ public sealed partial class ConstructablePart
     public Renderer? meshRenderer;
 
     [Authored]
-    public Color defaultLabel = Color.White;
+    public Material? defaultTexture;
 
     [Authored]
-    public Color machineLabel = Color.White;
+    public Material? machineTexture;
 
     [Authored]
-    public Color breakroomLabel = Color.White;
+    public Material? breakroomTexture;
 
     [Authored]
-    public Color decorationLabel = Color.White;
+    public Material? decorationTexture;
 
     public delegate void OnAssemblyStartedDelegate(ConstructableAssemblyOrder order);
 
@@ -127,18 +127,23 @@ public sealed partial class ConstructablePart
         assemblyOrder = order;
     }
 
-    /// <summary>Machines, break-room items and decorations each have a label of their own; anything else the plain one.</summary>
+    /// <summary>
+    /// Machines, break-room items and decorations each have a label of their own, so that a parcel says at a glance
+    /// what is packed in it; anything else has the plain one.
+    /// </summary>
     public void SetIcon()
     {
         if (meshRenderer is null)
             return;
-        meshRenderer.Tint = Template switch
+        var look = Template switch
         {
-            Machine => machineLabel,
-            RelaxationItem => breakroomLabel,
-            DecorationItem => decorationLabel,
-            _ => defaultLabel,
+            Machine => machineTexture,
+            RelaxationItem => breakroomTexture,
+            DecorationItem => decorationTexture,
+            _ => defaultTexture,
         };
+        if (look is not null)
+            meshRenderer.Material = look;
     }
 
     /// <summary>The player chose to unpack the parcel somewhere.</summary>

@@ -42,7 +42,10 @@ public sealed partial class BuildingTour
             joined is not null && joined == Rooms.GetRoom(shared + GridPosition.Right),
             "workshop and annex are one room"
         );
-        Expect(joined.IsHugeRoom && joined.ComfortPoints < 0, "the joined room is huge, and too big to be comfortable");
+        Expect(
+            joined.IsHugeRoom && joined.NegativeComfortPoints <= -50,
+            $"the joined room is huge, and its size costs comfort ({joined.NegativeComfortPoints})"
+        );
         // The tool stays out for more walls until it is put away.
         stage.Player.Click(Spot.Text("Cancel").Near(Spot.Text("Place"))).Wait(0.4f);
         Expect(Master.DestructContext?.Marker is null, "Cancel puts the tearing-down tool away");

@@ -54,6 +54,9 @@ public sealed partial class BuildingTour : Tour
 
         PlanTheAnnex(stage);
         CollapseWithoutABreakRoom(stage);
+        BuyMoveAndSellAShelfAndABay(stage);
+        DecorateTheAnnex(stage);
+        RecoverInABreakRoom(stage);
         TearDownTheSharedWall(stage);
         stage.Run(1);
 

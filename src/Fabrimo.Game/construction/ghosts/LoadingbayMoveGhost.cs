@@ -21,11 +21,12 @@ public sealed class LoadingbayMoveGhost : AbstractMoveGhostBase
     public MeshRenderer? arrowRenderer;
 
     [Authored]
-    public QVMoveGhostUI? ui;
+    public QVMoveGhostUI? uiPrefab;
 
     [Authored]
     public QVMoveGhostUI.MoveGhostUICapabilities uiCapabilities;
 
+    private QVMoveGhostUI? ui;
     private Material? arrowMaterial;
     private SceneObject? constructTool;
 
@@ -38,7 +39,11 @@ public sealed class LoadingbayMoveGhost : AbstractMoveGhostBase
 
     public QVMoveGhostUI? Ui => ui.IfAlive();
 
-    public void SetUICapabilities(QVMoveGhostUI.MoveGhostUICapabilities capabilities) => uiCapabilities = capabilities;
+    public void SetUICapabilities(QVMoveGhostUI.MoveGhostUICapabilities capabilities)
+    {
+        uiCapabilities = capabilities;
+        Ui?.SetCapabilities(capabilities);
+    }
 
     protected override void Initialize()
     {
@@ -64,10 +69,12 @@ public sealed class LoadingbayMoveGhost : AbstractMoveGhostBase
 
     protected override void CreateUi()
     {
-        if (Ui is not { } panel)
+        if (uiPrefab is null || ui.IsAlive())
             return;
-        panel.SetTarget(this);
-        panel.SetCapabilities(uiCapabilities);
+        // The panel lives on a canvas of its own, beside the world rather than under the ghost, where it is not drawn.
+        ui = uiPrefab.Instantiate();
+        ui.SetTarget(this);
+        ui.SetCapabilities(uiCapabilities);
     }
 
     protected override void DestroyUi()

@@ -44,7 +44,7 @@ internal static class LoadingbayMoveGhostTemplate
         var model = Assets.Get<Model>("ghostTruckArrow").Create(arrow.Transform);
         ghost.arrowScaler = arrow;
         ghost.arrowRenderer = model.GetComponentInChildren<MeshRenderer>();
-        ghost.ui = Templates.Get<QVMoveGhostUI>(QVMoveGhostUI.TemplateName).Instantiate(root.Transform);
+        ghost.uiPrefab = Templates.Get<QVMoveGhostUI>(QVMoveGhostUI.TemplateName);
         return GhostParts.Dress(root, ghost);
     }
 }

@@ -11,10 +11,19 @@ public sealed partial class QVMoveGhostUI
     private const float CardHeight = 170;
     private const float GapBelow = 70;
 
+    /// <summary>What the card leaves free along the bottom edge for the HUD's bar.</summary>
+    private const float BarReserve = 110;
+
     /// <summary>
     /// A card over the ghost: the reason it is refused on top, then a row to shop, add and turn, then a row to cancel
     /// and accept, the main answer last.
     /// </summary>
+    /// <summary>The holder's top a gap below the ghost.</summary>
+    private static Vector2 HangingPivot => new(0.5f, 1 + GapBelow / CardHeight);
+
+    /// <summary>The holder's top, and the card in it, above the ghost by the same gap.</summary>
+    private static Vector2 StandingPivot => new(0.5f, -GapBelow / CardHeight);
+
     [Template(TemplateName)]
     private static SceneObject Build()
     {
@@ -42,7 +51,7 @@ public sealed partial class QVMoveGhostUI
         indicators.SetParent(root.Transform, false);
         var rect = (RectTransform)holder.Transform;
         rect.Size = new Vector2(CardWidth, CardHeight);
-        rect.Pivot = new Vector2(0.5f, 1 + GapBelow / CardHeight);
+        rect.Pivot = HangingPivot;
         var fitted = (RectTransform)card.Transform;
         (fitted.AnchorMin, fitted.AnchorMax, fitted.Pivot) = (
             new Vector2(0, 1),
@@ -62,6 +71,7 @@ public sealed partial class QVMoveGhostUI
         panel.buttonAccept = acceptButton;
         panel.indicatorContainer = indicators;
         panel.followGameObject = holder.GetComponent<FollowGameObject>();
+        panel.card = fitted;
         return root;
     }
 }

@@ -66,6 +66,9 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     [Authored]
     public FollowGameObject? followGameObject;
 
+    [Authored]
+    public RectTransform? card;
+
     private MoveGhostUICapabilities capabilityFlags;
     private bool touchShown = true;
     private AbstractMoveGhostBase? ghostObject;
@@ -208,6 +211,31 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
         comfortValueContext.IfAlive()?.SceneObject.SetActive(false);
         relaxationValueContext.IfAlive()?.SceneObject.SetActive(false);
     }
+
+    protected override bool RunVantelLateUpdate() => true;
+
+    protected override void VantelLateUpdate() => KeepCardInView();
+
+    /// <summary>
+    /// The card hangs below the ghost, unless there it would sink under the HUD's bar or off the screen's bottom edge:
+    /// then it stands above the ghost, until there is room below again.
+    /// </summary>
+    public void KeepCardInView()
+    {
+        if (followGameObject?.Transform is not RectTransform holder || card is null)
+            return;
+        var scale = ScreenCanvas.Above(holder)?.Root?.Transform.LocalScale.Y ?? 1;
+        if (scale <= 0)
+            return;
+        var point = holder.Position.Y / scale;
+        var below = point - GapBelow - card.Rect.Height >= BarReserve;
+        var pivot = below ? HangingPivot : StandingPivot;
+        if (holder.Pivot != pivot)
+            holder.Pivot = pivot;
+    }
+
+    /// <summary>Whether the card stands above the ghost for want of room below it.</summary>
+    public bool IsCardAbove => followGameObject?.Transform is RectTransform { Pivot.Y: < 0 };
 
     // Buttons.
 

@@ -171,6 +171,8 @@ public sealed class LoadingBayPlacement : CarryablePlacement
                         StaticManagers.Instance.ProfileStatistics?.RegisterExportedProducts(stack.TotalAmount);
                 }
             }
+            else if (carryable is Construction.ConstructablePart parcel && economy is not null)
+                economy.Add(parcel.Value * (double)economy.SellValue, EconomyCategory.ProductSold);
             else if (carryable.gameObject.GetComponent<IBuyable>() is { } buyable)
                 economy?.Add(buyable.Value * (double)(economy.SellValue), EconomyCategory.ProductSold);
             deliveries?.UnregisterExportCarryable(carryable);

@@ -85,7 +85,7 @@ public sealed class ParcelTests : EngineTest
     }
 
     [Fact]
-    public void A_sold_crate_leaves_a_parcel_that_is_sold_for_the_crates_price()
+    public void A_sold_crate_leaves_a_parcel_that_is_sold_for_the_crates_price_and_paid_when_a_truck_takes_it()
     {
         var (crate, order, _) = Deliver();
         CarryAndAssemble(order);
@@ -96,6 +96,15 @@ public sealed class ParcelTests : EngineTest
         Assert.Equal(crate.Value, part.Value);
         Assert.False(part.CanAssemble);
         Assert.False(part.CanSell);
+
+        // The truck that takes it pays for it.
+        var before = Balance;
+        var placement = new LoadingBayPlacement();
+        placement.ReplaceExports([part]);
+        placement.Clear();
+        Stage.Step();
+        Assert.Equal(before + crate.Value * (double)SystemManager.Instance!.EconomyManager!.SellValue, Balance);
+        Assert.Empty(Constructables.ConstructableParts);
     }
 
     [Fact]

@@ -75,6 +75,34 @@ public sealed class GhostKindTests : EngineTest
         Assert.Equal("S_ERROR_OBSTRUCTED", ghost.ErrorStringId!.Internal);
     }
 
+    [Fact]
+    public void A_bay_ghosts_panel_is_drawn_on_a_canvas_of_its_own_and_stands_above_the_ghost_near_the_screens_bottom()
+    {
+        Booted.IntoFactory(Stage);
+        var ghost = Templates.Get<LoadingbayMoveGhost>(LoadingbayMoveGhostTemplate.TemplateName).Instantiate();
+        ghost.SetOverlayObject(
+            new SceneObject("Bay template").With(new EditableGridObject { widthOnGrid = 4, heightOnGrid = 2 })
+        );
+        Stage.Step(2);
+        var panel = Assert.IsType<QVMoveGhostUI>(ghost.Ui);
+        // Under the ghost, a world object, the canvas is never drawn.
+        Assert.Null(panel.Transform.Parent);
+        Assert.True(panel.buttonAccept!.SceneObject.ActiveInHierarchy);
+
+        var holder = (RectTransform)panel.followGameObject!.Transform;
+        panel.followGameObject.Enabled = false;
+        var height = Screen.Size.Y;
+        foreach (var (share, above) in new[] { (0.9f, false), (0.1f, true), (0.6f, false) })
+        {
+            holder.Position = holder.Position with { Y = height * share };
+            panel.KeepCardInView();
+            Assert.Equal(above, panel.IsCardAbove);
+        }
+        ghost.Abort();
+        Stage.Step();
+        Assert.False(panel.IsAlive());
+    }
+
     [Theory]
     [InlineData(3, 3, 1)]
     [InlineData(4, 3, 2)]

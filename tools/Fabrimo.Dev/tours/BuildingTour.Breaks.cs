@@ -1,0 +1,91 @@
+using Fabrimo.Game;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+/// <summary>The annex decorated from the shop, its comfort read on the room's panel, then furnished as a break room.</summary>
+public sealed partial class BuildingTour
+{
+    private static readonly GridPosition AnnexMiddle = new(150, 21);
+
+    private static Room Annex => Rooms.GetRoom(AnnexMiddle)!;
+
+    /// <summary>The pointer rests on the annex's floor, and the room's panel shows its comfort.</summary>
+    private static string ComfortOnScreen(Stage stage, string picture)
+    {
+        LookAt(stage, AnnexMiddle, 1.6f);
+        stage.Player.Hover(At(AnnexMiddle + new GridPosition(0, 2))).Wait(0.6f);
+        var panel = QVMainGameUI.Instance!.RoomUI!;
+        Expect(panel.IsVisible && panel.CurrentRoom == Annex, "resting on the annex shows its panel");
+        var comfort = panel.textComfortValue.Text;
+        stage.Player.See("Room comfort").See(Spot.Text(comfort).Near(Spot.Text("Comfort"))).Picture(picture);
+        return comfort;
+    }
+
+    private void DecorateTheAnnex(Stage stage)
+    {
+        Level.TechManager!.UnlockFree(TechId.DecorationItems1);
+        Level.TechManager.UnlockFree(TechId.DecorationItems2);
+        var before = Annex.ComfortPoints;
+        var shownBefore = ComfortOnScreen(stage, "annex-comfort-before");
+
+        var plant = BuyAndOrder(stage, new(145, 16), "Decorations", "Potted Plant", "plant");
+        var lamp = BuyAndOrder(stage, new(155, 16), "Decorations", "Floor Lamp", "lamp");
+        var ordered = Annex.PotentialComfortPoints;
+        Expect(ordered > before, $"the ordered decorations promise comfort: mood {ordered} over {before}");
+        Delivered(stage, plant, "plant");
+        Delivered(stage, lamp, "lamp");
+
+        Annex.Refresh();
+        var after = Annex.ComfortPoints;
+        Expect(after > before, $"the decorations raise the annex's comfort from {before} to {after}");
+        var shownAfter = ComfortOnScreen(stage, "annex-comfort-after");
+        Expect(shownAfter != shownBefore, $"the room's panel reads {shownAfter} where it read {shownBefore}");
+        stage.Player.Hover(new Vector2(10, 10)).Wait(0.3f);
+    }
+
+    private void RecoverInABreakRoom(Stage stage)
+    {
+        Level.TechManager!.UnlockFree(TechId.BreakroomItems);
+        var coffee = Delivered(
+            stage,
+            BuyAndOrder(stage, new(150, 26), "Break room", "Coffee Machine", "coffee-machine"),
+            "coffee machine"
+        );
+        Delivered(stage, BuyAndOrder(stage, new(150, 17), "Break room", "Sofa", "sofa"), "sofa");
+        Annex.Refresh();
+        Expect(Annex.IsBreakRoom, "the furnished annex is a break room");
+        LookAt(stage, AnnexMiddle, 1.2f);
+        stage.Picture("break-room");
+
+        var tired = Level.WorkerManager!.Workers.First(worker => !worker.IsRegenerating);
+        tired.RemoveAllEnergy();
+        FastForward(stage, () => tired.IsRegenerating, 300, "the tired worker goes on a break");
+        Expect(tired.CurrentBreakRoom == Annex && !tired.IsCollapsed, "the tired worker takes its break in the annex");
+        FastForward(
+            stage,
+            () => Annex.ContainsPosition(Floor.WorldToGridPosition_Nearest(tired.WorldPosition)),
+            120,
+            "the tired worker reaches the annex"
+        );
+        LookAt(stage, Floor.WorldToGridPosition_Nearest(tired.WorldPosition), 0.6f);
+        stage.Picture("on-a-break");
+        FastForward(stage, () => tired.IsMaxEnergy && !tired.IsRegenerating, 900, "the worker recovers");
+        Expect(coffee.IsAssembled, "the coffee machine still stands");
+    }
+
+    private static ConstructableAssemblyOrder BuyAndOrder(
+        Stage stage,
+        GridPosition where,
+        string tab,
+        string entry,
+        string what
+    )
+    {
+        BuyInShop(stage, where, tab, entry);
+        return OrderPlaced(stage, what);
+    }
+}
