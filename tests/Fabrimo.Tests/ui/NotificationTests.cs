@@ -86,6 +86,25 @@ public sealed class NotificationTests : UiTest
     }
 
     [Fact]
+    public void The_manager_finds_and_bumps_only_the_notices_it_sent_that_are_still_shown()
+    {
+        var storage = Note("No storage for stools.", Notification.VisualStyle.Urgent);
+        var element = manager.SendNotification(storage)!;
+        var tutorial = Note("Welcome!");
+        column.PushNotification(tutorial, null);
+        Assert.Same(element, manager.GetWidget(storage));
+        Assert.Null(manager.GetWidget(tutorial));
+        Assert.Equal([element], manager.ActiveWidgets);
+
+        manager.GetWidget(storage)!.Dismiss();
+        storage.Bump();
+        Assert.Null(manager.GetWidget(storage));
+        Stage.Step();
+        Assert.Empty(manager.ActiveWidgets);
+        Assert.Equal(1f, element.RectTransform.LocalScale.X);
+    }
+
+    [Fact]
     public void Dismissing_reports_the_removal_once_and_the_action_runs_on_show()
     {
         int removals = 0,

@@ -24,6 +24,7 @@ public sealed class StyleTests : UiTest
 
         new SceneObject("Setter").AddComponent(new StyleSetter(UiStyleSet.Base));
         Assert.Equal((Palette.Get("paper"), 24f), (panel.Color, panel.CornerRadius));
+        Assert.Equal("Market", label.Text);
         Assert.Equal([UiStyleSet.Evil, UiStyleSet.Base], announced);
     }
 
@@ -195,6 +196,13 @@ public sealed class StyleTests : UiTest
         Assert.Equal("STOOL", label.Text);
         label.Text = "Bar stool";
         Assert.Equal("Bar stool", label.Text);
+        // What was set since is the setter's own; only the capitals this gave are taken back.
+        UiRig.Styles.ChangeStyleSet(UiStyleSet.Base);
+        UiRig.Styles.ChangeStyleSet(UiStyleSet.Evil);
+        Assert.Equal("BAR STOOL", label.Text);
+        label.Text = "Milking stool";
+        UiRig.Styles.ChangeStyleSet(UiStyleSet.Base);
+        Assert.Equal("Milking stool", label.Text);
     }
 
     [Fact]

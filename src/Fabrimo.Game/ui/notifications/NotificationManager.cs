@@ -7,7 +7,8 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The level's sender of notifications into the column: at once or after a delay on the game's clock. It keeps the
-/// break-room warning, and passes the senders' bumps on to the elements that show their notifications.
+/// break-room warning, and remembers the column's element of each notice it sent, so that a sender's bump swells the
+/// notice that is shown and a sender can find that notice again to withdraw it.
 /// </summary>
 public sealed class NotificationManager : VantelBehaviour
 {
@@ -38,6 +39,7 @@ public sealed class NotificationManager : VantelBehaviour
     private VantelAudioEvent? notificationBumpSound;
 
     private readonly List<DelayedNotification> delayedNotifications = [];
+    private readonly List<QVUINotificationElement> activeWidgets = [];
     private bool notificationsEnabled = true;
     private Notification? breakRoomNotification;
 
@@ -55,13 +57,19 @@ public sealed class NotificationManager : VantelBehaviour
 
     public bool NotificationsEnabled => notificationsEnabled;
 
+    /// <summary>The column's elements of the notices this manager sent that are still shown, the oldest first.</summary>
+    public IReadOnlyList<QVUINotificationElement> ActiveWidgets => activeWidgets;
+
     /// <summary>The column's element, which a sender keeps to dismiss its notification later; none while switched off.</summary>
     public QVUINotificationElement? SendNotification(Notification notification)
     {
         if (!notificationsEnabled || QVUINotificationWidget.Instance.IfAlive() is not { } column)
             return null;
         column.PushNotification(notification, null);
-        return column.ElementOf(notification);
+        var element = column.ElementOf(notification);
+        if (element is not null && !activeWidgets.Contains(element))
+            activeWidgets.Add(element);
+        return element;
     }
 
     /// <summary>Due on the game's clock, so it waits while the game is paused.</summary>
@@ -92,9 +100,16 @@ public sealed class NotificationManager : VantelBehaviour
 
     public void DisableNotifications() => notificationsEnabled = false;
 
-    /// <summary>The column's element that shows a notification, or none.</summary>
-    public QVUINotificationElement? GetWidget(Notification notification) =>
-        QVUINotificationWidget.Instance.IfAlive()?.ElementOf(notification);
+    /// <summary>The column's element that shows a notification this manager sent, or none once it has gone.</summary>
+    public QVUINotificationElement? GetWidget(Notification notification)
+    {
+        foreach (var element in activeWidgets)
+        {
+            if (IsShown(element) && ReferenceEquals(element.GetNotification(), notification))
+                return element;
+        }
+        return null;
+    }
 
     protected override bool RunVantelUpdate() => true;
 
@@ -106,7 +121,7 @@ public sealed class NotificationManager : VantelBehaviour
             breakRoomNotification = null;
         }
         SendDue();
-        PassOnBumps();
+        WalkActiveWidgets();
     }
 
     private static bool HasBreakRoom => SystemManager.Instance.IfAlive()?.RoomManager.IfAlive()?.HasBreakRoom == true;
@@ -129,19 +144,28 @@ public sealed class NotificationManager : VantelBehaviour
             SendNotification(notification);
     }
 
-    private void PassOnBumps()
+    /// <summary>Forgets the elements whose notices have left the column and swells those whose senders bumped them.</summary>
+    private void WalkActiveWidgets()
     {
-        if (QVUINotificationWidget.Instance.IfAlive() is not { } column)
-            return;
-        foreach (var element in column.elements)
+        var kept = 0;
+        for (var i = 0; i < activeWidgets.Count; i++)
         {
+            var element = activeWidgets[i];
+            if (!IsShown(element))
+                continue;
+            activeWidgets[kept++] = element;
             if (element.GetNotification() is Notification notification && notification.CheckBump())
             {
                 element.Bump();
                 notificationBumpSound?.Play();
             }
         }
+        activeWidgets.RemoveRange(kept, activeWidgets.Count - kept);
     }
+
+    /// <summary>An element leaves the column's list at once when its notice goes, though it still slides away.</summary>
+    private static bool IsShown(QVUINotificationElement element) =>
+        element.IsAlive() && element.NotificationWidget.IfAlive()?.elements.Contains(element) == true;
 
     private readonly record struct DelayedNotification(float time, Notification notification);
 }

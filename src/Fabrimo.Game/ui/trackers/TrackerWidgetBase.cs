@@ -107,6 +107,7 @@ public abstract class TrackerWidgetBase<T> : UIInputContextElement, ITrackerWidg
     protected bool keepExpanded;
     protected bool expandingAllowed = true;
     private ScreenCanvas? dragCanvas;
+    private QVGraphicRaycaster? rayCaster;
 
     public bool CanExpand => expandingAllowed;
 
@@ -213,15 +214,23 @@ public abstract class TrackerWidgetBase<T> : UIInputContextElement, ITrackerWidg
     {
         if (dragCanvas.IsAlive())
             return;
+        // The lifted canvas hears the pointer through its raycaster alone, so the drop lands nowhere once it is gone.
         dragCanvas = SceneObject.AddComponent(
-            new ScreenCanvas { OverrideSorting = true, SortingOrder = DraggedSortingOrder }
+            new ScreenCanvas
+            {
+                OverrideSorting = true,
+                SortingOrder = DraggedSortingOrder,
+                CatchesPointer = false,
+            }
         );
+        rayCaster = SceneObject.AddComponent(new QVGraphicRaycaster());
     }
 
     public void StopChangeOrder(Draggable _)
     {
+        rayCaster.IfAlive()?.DestroyComponent();
         dragCanvas.IfAlive()?.DestroyComponent();
-        dragCanvas = null;
+        (rayCaster, dragCanvas) = (null, null);
     }
 
     public void WritePriorityToProject()

@@ -46,7 +46,19 @@ public sealed class ContractTrackerTests : EngineTest
         Assert.Equal((50, 49), (first.Project.Priority, second.Project.Priority));
         Assert.Same(first.Run, saw.JobQueue.Entries[0]);
 
+        // Lifted once while it is dragged, over the rest of the screen and still in reach of the pointer.
+        below.ChangeOrder(below.draggableMini!);
+        below.ChangeOrder(below.draggableMini!);
+        Assert.Equal(
+            (TrackerWidgetBase<Contract>.DraggedSortingOrder, true),
+            (below.GetComponent<ScreenCanvas>()!.SortingOrder, below.GetComponent<ScreenCanvas>()!.CatchesPointer)
+        );
+        Assert.Single(below.GetComponents<QVGraphicRaycaster>());
         below.Transform.SiblingIndex = 0;
+        below.StopChangeOrder(below.draggableMini!);
+        Stage.Step();
+        Assert.Null(below.GetComponent<ScreenCanvas>());
+        Assert.Null(below.GetComponent<QVGraphicRaycaster>());
         List.ContractTracker!.UpdateList();
 
         Assert.Equal((49, 50), (first.Project.Priority, second.Project.Priority));

@@ -15,6 +15,9 @@ public sealed class TextStyleComponent : BaseStyleComponent
     [Authored]
     private bool useGlobalizedFont;
 
+    private string? written;
+    private string? raised;
+
     public TextStyleComponent() { }
 
     public TextStyleComponent(TextStyle? style, bool useGlobalizedFont = false) =>
@@ -47,8 +50,15 @@ public sealed class TextStyleComponent : BaseStyleComponent
 
     public override void Apply()
     {
-        if (GetComponent<TextLabel>() is { } text)
-            Apply(text, style?.ResolvedStyle);
+        if (GetComponent<TextLabel>() is not { } text)
+            return;
+        // A text that this raised to capitals and nobody has changed since gets its own case back first, so a set
+        // without capitals shows it as it was written.
+        if (raised is not null && text.Text == raised)
+            text.Text = written!;
+        var before = text.Text;
+        Apply(text, style?.ResolvedStyle);
+        (written, raised) = text.Text == before ? (null, null) : (before, text.Text);
     }
 
     /// <summary>Also for texts that take their style unresolved.</summary>
