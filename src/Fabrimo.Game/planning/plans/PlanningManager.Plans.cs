@@ -18,7 +18,7 @@ public sealed partial class PlanningManager
         OnPlanTargetSet.Invoke(target);
         if (target is not null && IsAllowed(target.ProductId))
         {
-            target.Plan ??= GetPlanForTarget(target) ?? CreateNewPlan(target.ProductId);
+            target.Plan ??= GetPlanForTarget(target) ?? CreateNewPlan(target.ProductId, target);
             SetCurrentPlan(target.Plan);
             // A contract sets the amount itself, also on a plan it already held that was since made for more or less.
             if (target.TargetAmount is { } amount && target.Plan?.MasterNode is { } master)
@@ -97,10 +97,15 @@ public sealed partial class PlanningManager
         return list;
     }
 
-    public Plan CreateNewPlan(ProductId productId)
+    /// <summary>
+    /// A new plan on the board. One made for a target is its own before it shows: a bare plan reaches no demands yet,
+    /// and would otherwise be handed to another target that asks for none.
+    /// </summary>
+    public Plan CreateNewPlan(ProductId productId, IPlanTarget? madeFor = null)
     {
         var plan = AddPlan(productId);
         AddMasterNode(plan, productId);
+        madeFor?.Plan = plan;
         SetCurrentPlan(plan);
         OnPlanAdded.Invoke(plan);
         return plan;

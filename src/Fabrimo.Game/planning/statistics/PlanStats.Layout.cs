@@ -37,6 +37,13 @@ public sealed partial class PlanStats
         stats.loadingbayValueChanger = bayChanger;
         bay.WithTooltip("S_PLANWIDGET_LOADINGBAY_TOOLTIP");
 
+        var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
+        stats.attributesWidget = attributes.GetComponent<ProductAttributeWidget>();
+        var noAttributes = Kit.Label("S_PLANWIDGET_NO_ATTRIBUTES", "note", out var noAttributesText);
+        stats.textNoAttributes = noAttributesText;
+
+        // The estimates and the attributes share one card, so that a product of four attributes still leaves room
+        // for the execute button on a small screen.
         var estimates = Kit.Card(
             Kit.Title("S_PLANWIDGET_ESTIMATES"),
             Estimate("S_PLANWIDGET_OPERATIONS", out stats.estimatedOperationCount!),
@@ -46,14 +53,11 @@ public sealed partial class PlanStats
             MoneyEstimate("S_PLANWIDGET_SALARIES", out stats.salariesText!),
             MoneyEstimate("S_PLANWIDGET_PAYMENT", out stats.paymentText!),
             MoneyEstimate("S_PLANWIDGET_PRICE_PER_UNIT", out stats.pricePerUnitText!),
-            MoneyEstimate("S_PLANWIDGET_PROFIT", out stats.profitText!)
+            MoneyEstimate("S_PLANWIDGET_PROFIT", out stats.profitText!),
+            Kit.Title("S_PLANWIDGET_ATTRIBUTES"),
+            attributes,
+            noAttributes
         );
-
-        var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
-        stats.attributesWidget = attributes.GetComponent<ProductAttributeWidget>();
-        var noAttributes = Kit.Label("S_PLANWIDGET_NO_ATTRIBUTES", "note", out var noAttributesText);
-        stats.textNoAttributes = noAttributesText;
-        var attributeCard = Kit.Card(Kit.Title("S_PLANWIDGET_ATTRIBUTES"), attributes, noAttributes);
 
         var execute = Kit.PrimaryButton("S_PLANWIDGET_EXECUTE", out _)
             .WithTooltip(ExecuteReadiness.Constants.NoPlan.Internal);
@@ -65,7 +69,6 @@ public sealed partial class PlanStats
             Kit.Row(Kit.Label("S_PLANWIDGET_BATCHING", "body"), batching),
             Kit.Row(Kit.Label("S_PLANWIDGET_LOADINGBAY", "body"), bay),
             estimates,
-            attributeCard,
             Kit.ButtonRow(execute)
         );
         column.LayoutOf().PreferredWidth = Width;

@@ -24,6 +24,8 @@ public sealed partial class MachineContextMenu
         menu.machineIcon = iconImage;
         var title = Words("", out var titleText, "title");
         menu.titleText = titleText;
+        // A long machine name breaks onto a second line rather than running into the job queue beside it.
+        titleText.Wrap = true;
         var specialistFill = new Panel { CatchesPointer = false };
         var specialistIcon = Picture("Icon", out var specialistImage, 20);
         menu.specialistRequiredIcon = specialistImage;

@@ -75,6 +75,22 @@ public sealed class PlanningManagerTests : EngineTest
     }
 
     [Fact]
+    public void A_target_with_demands_keeps_the_board_when_its_new_plan_would_also_suit_a_contract_without_any()
+    {
+        // A taken contract that asks for no attributes, which any plan of its product suits.
+        var plain = new Contract();
+        plain.SetProductRequirement(new ProductId("leg"), 4);
+        SystemManager.Instance!.ContractManager!.AcceptContract(plain);
+        var demanding = new TestTarget("leg", (IntegerAttributeId.Comfort, 4));
+
+        Manager.SetPlanTarget(demanding);
+
+        Assert.Same(demanding, Manager.CurrentPlanTarget);
+        Assert.Same(Manager.CurrentPlan, demanding.Plan);
+        Assert.Null(plain.Plan);
+    }
+
+    [Fact]
     public void A_new_plan_takes_the_smallest_free_number_and_old_bare_names_are_mended()
     {
         var first = Manager.AddPlan(new ProductId("leg"));
