@@ -82,7 +82,7 @@ internal static class NodeWidgetKit
     private static InteractableButton StepButton(string icon, out SceneObject box)
     {
         var panel = new Panel();
-        var button = new Button { TargetGraphic = panel };
+        var button = new ButtonExtended { TargetGraphic = panel };
         var step = new InteractableButton();
         box = Box(icon, panel, new RowLayout { Along = Align.Center, Across = Align.Center })
             .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("iconButtonSpacing")))
