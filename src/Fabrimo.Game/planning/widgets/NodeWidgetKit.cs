@@ -8,6 +8,15 @@ internal static class NodeWidgetKit
 {
     public const float IconSize = 48;
 
+    /// <summary>The teal frame around the card that the board's selection rests on; off until it is chosen.</summary>
+    public static GraphicOutline SelectedFrame() =>
+        new()
+        {
+            Color = Palette.Get("teal"),
+            Width = 4,
+            Enabled = false,
+        };
+
     /// <summary>A part of a widget that fades in and out on its own.</summary>
     public static SceneObject Group(string name, out CanvasGroupController controller, params SceneObject[] children) =>
         Group(name, true, out controller, children);

@@ -99,6 +99,7 @@ public sealed partial class OperationNodeUI
             .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
             .With(new CanvasGroup())
             .With(widget.attributeHover)
+            .With(widget.selectedFrame = SelectedFrame())
             .WithChildren(heading, workstation, modifiers, ranges, controls, name, selected, unselected, markers);
         widget.nodeController = body.AddComponent(
             new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = true }
