@@ -68,6 +68,9 @@ public abstract class Selectable
 
     public bool IsSelected => EventRouter.Selected == SceneObject;
 
+    /// <summary>The state last shown on the target graphic, which an owner may set apart from the control's own.</summary>
+    public SelectionState ShownState { get; private set; }
+
     /// <summary>Controls that are on, in the order they were switched on.</summary>
     public static IReadOnlyList<Selectable> AllEnabled => enabled;
 
@@ -149,6 +152,7 @@ public abstract class Selectable
     /// <summary>Shows a state on the target graphic, whatever the control's own state is.</summary>
     protected virtual void DoStateTransition(SelectionState state, bool instant)
     {
+        ShownState = state;
         if (!TargetGraphic.IsAlive())
             return;
         switch (Transition)

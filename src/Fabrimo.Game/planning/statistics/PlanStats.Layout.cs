@@ -26,7 +26,12 @@ public sealed partial class PlanStats
         var available = Figure("Available", "note", out var availableText);
         var maximum = Figure("Maximum", "note", out var maximumText);
         (stats.availableAmountText, stats.maxAmountText) = (availableText, maximumText);
-        var amountRow = Kit.Row(Kit.Label("S_PLANWIDGET_AMOUNT", "body"), amount, available, maximum)
+        var amountRow = Kit.Row(
+                Kit.Label("S_PLANWIDGET_AMOUNT", "body"),
+                amount.With(new UINavElementAmountChanger()),
+                available,
+                maximum
+            )
             .WithTooltip("S_PLANWIDGET_AMOUNT_TOOLTIP");
 
         var batching = WordStepper(out var batchingChanger);
@@ -60,17 +65,20 @@ public sealed partial class PlanStats
         );
 
         var execute = Kit.PrimaryButton("S_PLANWIDGET_EXECUTE", out _)
-            .WithTooltip(ExecuteReadiness.Constants.NoPlan.Internal);
+            .WithTooltip(ExecuteReadiness.Constants.NoPlan.Internal)
+            .With(new UINavElementButton());
         stats.buttonExecutePlan = execute.AddComponent(new InteractableButton());
 
         var column = Kit.Column(
             title,
             amountRow,
-            Kit.Row(Kit.Label("S_PLANWIDGET_BATCHING", "body"), batching),
-            Kit.Row(Kit.Label("S_PLANWIDGET_LOADINGBAY", "body"), bay),
+            Kit.Row(Kit.Label("S_PLANWIDGET_BATCHING", "body"), batching.With(new UINavElementAmountChanger())),
+            Kit.Row(Kit.Label("S_PLANWIDGET_LOADINGBAY", "body"), bay.With(new UINavElementAmountChanger())),
             estimates,
             Kit.ButtonRow(execute)
         );
+        // A controller walks the steppers and Execute from top to bottom once the side bar has the input.
+        column.With(new UINavGroupColumn());
         column.LayoutOf().PreferredWidth = Width;
         column.LayoutOf().MinWidth = Width;
         return Kit.Card(column).With(new ContentFitter { Horizontal = true, Vertical = true }).With(stats);

@@ -8,6 +8,15 @@ internal static class NodeWidgetKit
 {
     public const float IconSize = 48;
 
+    /// <summary>The teal frame around the card that the board's selection rests on; off until it is chosen.</summary>
+    public static GraphicOutline SelectedFrame() =>
+        new()
+        {
+            Color = Palette.Get("teal"),
+            Width = 4,
+            Enabled = false,
+        };
+
     /// <summary>A part of a widget that fades in and out on its own.</summary>
     public static SceneObject Group(string name, out CanvasGroupController controller, params SceneObject[] children) =>
         Group(name, true, out controller, children);
@@ -82,7 +91,7 @@ internal static class NodeWidgetKit
     private static InteractableButton StepButton(string icon, out SceneObject box)
     {
         var panel = new Panel();
-        var button = new Button { TargetGraphic = panel };
+        var button = new ButtonExtended { TargetGraphic = panel };
         var step = new InteractableButton();
         box = Box(icon, panel, new RowLayout { Along = Align.Center, Across = Align.Center })
             .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("iconButtonSpacing")))

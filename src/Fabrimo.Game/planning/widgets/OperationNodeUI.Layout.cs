@@ -55,19 +55,29 @@ public sealed partial class OperationNodeUI
         widget.attributeHover = new HoverEnable { target = ranges };
 
         var input = Kit.Button("S_PLANWIDGET_ADD_INPUT", out var inputButton)
-            .WithTooltip("S_PLANWIDGET_ADD_INPUT_TOOLTIP");
+            .WithTooltip("S_PLANWIDGET_ADD_INPUT_TOOLTIP")
+            .Navigated();
         inputButton.OnClick.Wire(widget, static owner => owner.OnInput());
         var link = Kit.PrimaryButton("S_PLANWIDGET_LINK", out var linkButton)
-            .WithTooltip("S_PLANNINGMODE_TOOLTIP_NODE_BUTTON_LINK");
+            .WithTooltip("S_PLANNINGMODE_TOOLTIP_NODE_BUTTON_LINK")
+            .Navigated();
         linkButton.OnClick.Wire(widget, static owner => owner.OnLink());
         var buy = Kit.Button("S_PLANWIDGET_BUY_MACHINE", out var buyButton)
-            .WithTooltip("S_PLANWIDGET_BUY_MACHINE_TOOLTIP");
+            .WithTooltip("S_PLANWIDGET_BUY_MACHINE_TOOLTIP")
+            .Navigated();
         var choose = Kit.Button("S_PLANWIDGET_CHOOSE_OPERATION", out var chooseButton)
-            .WithTooltip("S_PLANWIDGET_CHOOSE_OPERATION_TOOLTIP");
+            .WithTooltip("S_PLANWIDGET_CHOOSE_OPERATION_TOOLTIP")
+            .Navigated();
         chooseButton.OnClick.Wire(widget, static owner => owner.SelectOperation());
         (widget.linkButton, widget.buyButton, widget.selectOperationButton) = (linkButton, buyButton, chooseButton);
-        // A card shows its buttons only while it is open, one above the other, as a narrow card has room for.
-        var controls = Group("Controls", false, out widget.controlsController!, Kit.Column(input, choose, buy, link));
+        // A card shows its buttons only while it is open, one above the other, as a narrow card has room for; a
+        // controller walks them down the column.
+        var controls = Group(
+            "Controls",
+            false,
+            out widget.controlsController!,
+            Kit.Column(input, choose, buy, link).With(new UINavGroupColumn())
+        );
         var name = Group("Name", out widget.nameController!);
 
         widget.operationHelp = new HelpIndicator();
@@ -89,6 +99,7 @@ public sealed partial class OperationNodeUI
             .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
             .With(new CanvasGroup())
             .With(widget.attributeHover)
+            .With(widget.selectedFrame = SelectedFrame())
             .WithChildren(heading, workstation, modifiers, ranges, controls, name, selected, unselected, markers);
         widget.nodeController = body.AddComponent(
             new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = true }

@@ -67,6 +67,10 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     [Authored]
     public Image? background;
 
+    /// <summary>The frame that marks the card as the board's selection.</summary>
+    [Authored]
+    public GraphicOutline? selectedFrame;
+
     [Authored]
     public CanvasGroupController? nodeController;
 
@@ -654,6 +658,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     {
         nodeController?.SetState(baseNode);
         unselectedController?.SetState(background);
+        selectedFrame?.Enabled = selected;
         if (selected)
         {
             selectedController?.SetState(true);

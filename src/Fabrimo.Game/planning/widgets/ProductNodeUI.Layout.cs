@@ -66,6 +66,7 @@ public sealed partial class ProductNodeUI
             .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
             .With(new CanvasGroup())
             .With(hover)
+            .With(widget.selectedFrame = SelectedFrame())
             .WithChildren(heading, attributes, controls, selected, unselected, marker);
         widget.nodeController = body.AddComponent(
             new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = true }

@@ -60,6 +60,10 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
     [Authored]
     public Image? background;
 
+    /// <summary>The frame that marks the card as the board's selection.</summary>
+    [Authored]
+    public GraphicOutline? selectedFrame;
+
     [Authored]
     public CanvasGroupController? nodeController;
 
@@ -373,6 +377,7 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
     public void SetVisibility(bool baseNode, bool controls, bool background, bool selected)
     {
         nodeController?.SetState(baseNode);
+        selectedFrame?.Enabled = selected;
         if (isMasterNode)
             return;
         unselectedController?.SetState(background);

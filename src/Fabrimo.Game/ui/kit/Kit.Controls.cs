@@ -155,7 +155,8 @@ public static partial class Kit
     private static InteractableButton StepButton(string icon, out SceneObject box)
     {
         var panel = new Panel();
-        var button = new Button { TargetGraphic = panel };
+        // Extended, so that a controller's selection of the stepper can show its plus and minus as selected.
+        var button = new ButtonExtended { TargetGraphic = panel };
         var step = new InteractableButton();
         box = Spaced(Box(icon, panel), "iconButtonSpacing")
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))

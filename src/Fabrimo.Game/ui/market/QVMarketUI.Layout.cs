@@ -79,7 +79,8 @@ public sealed partial class QVMarketUI
                 new ColumnLayout(),
                 new LayoutElement { PreferredWidth = DetailsWidth, PreferredHeight = ListHeight + 64 }
             )
-            .WithChildren(nothing);
+            .WithChildren(nothing)
+            .With(new UINavContainerVertical());
         window.descriptionRoot = details.Transform;
 
         var ring = new Panel
@@ -108,6 +109,14 @@ public sealed partial class QVMarketUI
             Kit.ButtonRow(Kit.Button("S_MARKET_CLOSE", window.CloseWindow).Navigated()).With(new UINavGroupRow())
         );
         var root = Kit.TabbedWindow("S_MARKET_TITLE", content, tabView, window).WithChildren(hints);
+        // The tabs only switch pages here: the list and the details are areas of their own, handed over below.
+        root.GetComponent<UINavContainerTabView>()!.setupNavGroups = false;
+        window.navAreas = new MarketNavAreas
+        {
+            details = details.GetComponent<UINavContainerVertical>(),
+            tabView = tabView,
+        };
+        root.WithChildren(RectTransform.Create("NavAreas").SceneObject.With(window.navAreas));
         return root;
     }
 

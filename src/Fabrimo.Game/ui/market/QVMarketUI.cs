@@ -74,6 +74,11 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     private MarketOfferWidget? offerDescriptionWidget;
     private MarketContractWidget? contractDescriptionWidget;
     private MarketManager? marketManager;
+
+    /// <summary>Which of the list and the details has the controller's input.</summary>
+    [Authored]
+    public MarketNavAreas? navAreas;
+
     private MarketButtonBase? currentlySelected;
     private UIView? activeTabNavigation;
     private MarketOffersTab? activeOffersTab;

@@ -89,10 +89,12 @@ public sealed partial class QVPlanningModeUI
         statsRect.Pivot = new Vector2(1, 1);
         statsRect.AnchoredPosition = new Vector2(-Margin, -Margin);
 
-        var root = new UINavRoot();
+        // Up and down walk the bar's groups and the plan's figures; what the bar leaves, as Y back to the board, B out
+        // of planning mode and X to execute, goes on to the planning mode below it.
+        var root = new UINavRoot { consumeInputEvents = false };
         return Box("Planning mode", new ScreenCanvas { SortingOrder = 5 }, new CanvasScaler(), new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
-            .With(new UINavContainerWindow())
+            .With(new UINavContainerVertical())
             .With(root)
             .With(window)
             .WithChildren(bar, stats.SceneObject);

@@ -6,7 +6,7 @@ namespace Fabrimo.Tests.UI;
 
 public sealed class KitTests : UiTest
 {
-    public KitTests() => Texts.UseEnglish("S_NAME: \"Name\"\nS_OK: \"OK\"");
+    public KitTests() => Texts.UseEnglish("S_NAME: \"Name\"\nS_OK: \"OK\"\nS_BACK: \"Back\"");
 
     [Fact]
     public void A_field_keeps_the_keys_to_itself_only_while_it_is_typed_in()
@@ -40,5 +40,47 @@ public sealed class KitTests : UiTest
         Stage.Player.Click(Dev.Spot.Icon("minus"));
         Assert.Equal([1, -1, -1], steps);
         Assert.False(Stage.Player.CanPress(Dev.Spot.Icon("plus")));
+    }
+
+    [Theory]
+    [InlineData("OK")]
+    [InlineData("Back")]
+    public void Only_the_selection_rings_a_button_and_its_selected_tint_differs_from_rest_and_hover(string label)
+    {
+        var screen = SceneObject.Build(() =>
+            Kit.Screen(Kit.Row(Kit.Button("S_BACK", static () => { }), Kit.PrimaryButton("S_OK", static () => { })))
+        );
+        var button = screen
+            .GetComponentsInChildren<Button>()
+            .Single(b => b.SceneObject.Name == "S_" + label.ToUpperInvariant());
+        var ring = button.GetComponent<SelectedOutline>()!;
+        Assert.NotEqual(button.Colors.Normal, button.Colors.Selected);
+        Assert.NotEqual(button.Colors.Highlighted, button.Colors.Selected);
+
+        Stage.Step();
+        Assert.False(ring.IsShown);
+
+        button.Select();
+        Stage.Step();
+        Assert.True(ring.IsShown);
+        EventRouter.Select(null);
+        Stage.Step();
+        Assert.False(ring.IsShown);
+    }
+
+    [Fact]
+    public void A_stepper_selected_by_its_amount_rings_its_minus_and_plus()
+    {
+        var screen = SceneObject.Build(() => Kit.Screen(Kit.Stepper(out _)));
+        var steps = screen.GetComponentsInChildren<ButtonExtended>().ToArray();
+        Assert.Equal(2, steps.Length);
+        foreach (var step in steps)
+            step.SetTransitionStateSelected();
+        Stage.Step();
+        Assert.All(steps, step => Assert.True(step.GetComponent<SelectedOutline>()!.IsShown));
+        foreach (var step in steps)
+            step.SetTransitionStateNormal();
+        Stage.Step();
+        Assert.All(steps, step => Assert.False(step.GetComponent<SelectedOutline>()!.IsShown));
     }
 }

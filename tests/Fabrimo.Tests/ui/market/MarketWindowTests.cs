@@ -152,4 +152,29 @@ public sealed class MarketWindowTests : EngineTest
         Assert.False(View.buttonDeliverPopup.Interactable);
         Assert.Equal(offer.LeftToOfferThisPeriod.ToString(), View.availableAmountText!.Text);
     }
+
+    [Fact]
+    public void By_controller_only_the_list_or_the_details_has_the_input_so_A_on_an_entry_never_presses_a_hidden_choice()
+    {
+        Open();
+        Stage.Player.PlugController().PressButton(ControlType.DPadDown).Wait(0.2f);
+        var areas = Window.navAreas!;
+        var entry = Window.CurrentlySelected!;
+        Assert.Same(entry.SceneObject, EventRouter.Selected);
+
+        Stage.Player.PressButton(ControlType.DPadRight).Wait(0.2f);
+        Assert.True(areas.InDetails);
+        Assert.False(areas.ActiveList!.IsActive);
+        Assert.Equal("S_MARKET_OFFER_PLAN", EventRouter.Selected?.Name);
+
+        Stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f);
+        Assert.False(areas.InDetails);
+        Assert.False(areas.details!.IsActive);
+        Assert.Same(entry.SceneObject, EventRouter.Selected);
+
+        var offer = Window.SelectedOffer!;
+        Stage.Player.PressButton(ControlType.Action1).Wait(0.6f);
+        Assert.Null(offer.Plan);
+        Assert.True(Window.IsVisible, "A on the entry stays in the market instead of opening the board");
+    }
 }

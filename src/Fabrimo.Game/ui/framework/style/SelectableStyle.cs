@@ -122,9 +122,25 @@ public abstract class StateStyle<T> : SelectableStyle<T>
     [Authored]
     private Color selectedColor = Color.White;
 
+    [Authored]
+    private bool applySelectedOutline;
+
+    [Authored]
+    private Color selectedOutlineColor = Color.Black;
+
+    [Authored]
+    private float selectedOutlineWidth = 3;
+
     public bool ApplySelectedColor => applySelectedColor;
 
     public Color SelectedColor => selectedColor;
+
+    /// <summary>Whether a ring lies around the control while it shows itself selected.</summary>
+    public bool ApplySelectedOutline => applySelectedOutline;
+
+    public Color SelectedOutlineColor => selectedOutlineColor;
+
+    public float SelectedOutlineWidth => selectedOutlineWidth;
 
     public override ControlColors Over(ControlColors colors) =>
         base.Over(colors) with

@@ -67,6 +67,14 @@ public sealed class ButtonStyleComponent : SelectableStyleComponent<ButtonStyle,
     public ButtonStyleComponent() { }
 
     public ButtonStyleComponent(ButtonStyle style) => this.style = style;
+
+    protected override void ApplyParts(Button control, ButtonStyle resolved) =>
+        SelectedOutline.Apply(
+            control,
+            resolved.ApplySelectedOutline,
+            resolved.SelectedOutlineColor,
+            resolved.SelectedOutlineWidth
+        );
 }
 
 public sealed class ToggleStyleComponent : SelectableStyleComponent<ToggleStyle, Toggle>
@@ -74,6 +82,14 @@ public sealed class ToggleStyleComponent : SelectableStyleComponent<ToggleStyle,
     public ToggleStyleComponent() { }
 
     public ToggleStyleComponent(ToggleStyle style) => this.style = style;
+
+    protected override void ApplyParts(Toggle control, ToggleStyle resolved) =>
+        SelectedOutline.Apply(
+            control,
+            resolved.ApplySelectedOutline,
+            resolved.SelectedOutlineColor,
+            resolved.SelectedOutlineWidth
+        );
 }
 
 /// <summary>Also hands the image styles of the handle and the track to the image style components there.</summary>

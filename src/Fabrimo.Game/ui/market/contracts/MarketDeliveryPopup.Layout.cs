@@ -74,6 +74,7 @@ public sealed partial class MarketDeliveryPopup
         return Kit.Window("S_MARKET_DELIVERY_TITLE", column, sortingOrder: 30)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
+            .With(new UINavContainerWindow())
             .With(new UINavRoot())
             .With(popup);
     }

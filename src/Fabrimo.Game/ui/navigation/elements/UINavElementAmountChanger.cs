@@ -118,6 +118,12 @@ public sealed class UINavElementAmountChanger : UINavElementBase
     protected override void Initialize()
     {
         base.Initialize();
+        // On a stepper of its own object, the stepper's minus and plus are the ones it steps.
+        if (GetComponent<ValueChanger>() is { } stepper)
+        {
+            buttonDecrease ??= stepper.buttonDecrease.IfAlive()?.GetComponent<ButtonExtended>();
+            buttonIncrease ??= stepper.buttonIncrease.IfAlive()?.GetComponent<ButtonExtended>();
+        }
         buttonDecrease?.OnClick.AddListener(OnButtonDecrease);
         buttonIncrease?.OnClick.AddListener(OnButtonIncrease);
         SetupColors();

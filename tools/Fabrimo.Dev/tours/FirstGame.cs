@@ -1,0 +1,95 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+/// <summary>What the tours that play the first game by controller and by touch share, besides the hand that plays.</summary>
+public static class FirstGame
+{
+    private static SystemManager Level => SystemManager.Instance!;
+
+    /// <summary>
+    /// The start workshop as the planning tour leaves it once it is set up: a stock zone by the door, a workbench, a
+    /// woodworking bench and a wood lathe standing where it drags them, and two haulers hired.
+    /// </summary>
+    public static List<Machine> SetUpWorkshop(Stage stage)
+    {
+        var grid = Level.LevelManager!.LevelGrid!;
+        Level.ZoneManager!.Create(new GridPosition(128, 12), 12, 5);
+        var machines = new List<Machine>();
+        foreach (
+            var (kind, cell) in new[]
+            {
+                ("workbench", new GridPosition(115, 24)),
+                ("woodBench", new GridPosition(120, 24)),
+                ("woodLathe", new GridPosition(133, 24)),
+            }
+        )
+        {
+            var machine = Templates.Get<Machine>(kind).Instantiate();
+            machine.Transform.Position = grid.GridToWorldPosition(cell);
+            stage.Step();
+            machine.GridObject.Position = cell;
+            machine.FinishAssembling();
+            machines.Add(machine);
+        }
+        var staff = Level.WorkerManager!;
+        var hauler = staff.GetRole(WorkerManager.WorkerTypePosition.Hauler)!;
+        for (var i = 0; i < 2; i++)
+            staff.HireWorkerOfRole(hauler, new GridPosition(124 + 2 * i, 18), hireCost: true)!.SkipHireAnimation = true;
+        stage.RunUntil(
+            () => machines.All(machine => machine.CurrentRoom is not null && machine.GetIsReachable),
+            10,
+            "the machines stand in the workshop"
+        );
+        return machines;
+    }
+
+    /// <summary>Skips the waiting: the game runs at its top speed, in longer frames, until the condition holds.</summary>
+    public static void Fast(Stage stage, Func<bool> done, float gameSeconds, string what)
+    {
+        var frame = stage.FrameSeconds;
+        var time = Level.TimeManager!;
+        var factor = time.TimeFactor;
+        stage.FrameSeconds = 1 / 15f;
+        time.TimeFactor = 8;
+        try
+        {
+            stage.RunUntil(done, gameSeconds / 8, what);
+        }
+        finally
+        {
+            time.TimeFactor = factor;
+            stage.FrameSeconds = frame;
+        }
+    }
+
+    /// <summary>Waits for the truck that fetches the sold stools: it pays for every one, in one payment, more than their wood cost.</summary>
+    public static void ExpectPaid(Stage stage, Project project, Money price, int sold)
+    {
+        var incomes = new List<Money>();
+        Action<Money, Money, bool> count = (_, change, _) =>
+        {
+            if (change > Money.Zero)
+                incomes.Add(change);
+        };
+        var economy = Level.EconomyManager!;
+        economy.OnMoneyChanged += count;
+        var deliveries = Level.DeliveryManager!;
+        var truck = deliveries.ExportVehicles.Single();
+        Fast(stage, () => !deliveries.ExportVehicles.Contains(truck), 3000, "the truck leaves with the stools");
+        economy.OnMoneyChanged -= count;
+        var payment = price * sold;
+        if (!incomes.SequenceEqual([payment]))
+            throw new RunFailedException($"Expected: the truck pays {price} for each of {sold} stools, in one payment");
+        if (payment <= project.TotalCost)
+            throw new RunFailedException(
+                $"Expected: the stools pay {payment}, more than their wood's {project.TotalCost}"
+            );
+        stage.Player.Wait(1).Picture("paid");
+    }
+}

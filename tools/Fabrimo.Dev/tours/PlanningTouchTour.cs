@@ -1,0 +1,152 @@
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// The first game's plan played by touch alone: into a new factory by taps, the stools of a market offer planned on
+/// the board, which a swipe pans and a pinch zooms, the bought wood tapped in its card's menu, each step's Link tapped
+/// and its machine tapped on the floor, executed, made and sold from the market by taps. The workshop stands ready
+/// with its three machines, as the planning tour sets it up by hand, and the waiting is skipped.
+/// </summary>
+public sealed class PlanningTouchTour : Tour
+{
+    public override string Name => "planning-touch";
+
+    private const int Stools = 6;
+
+    private static SystemManager Level => SystemManager.Instance!;
+
+    private static bool OnBoard => Level.LevelManager!.ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+
+    public override void Play(Stage stage)
+    {
+        IntoNewFactory(stage);
+        var machines = FirstGame.SetUpWorkshop(stage);
+        var offer = Level
+            .MarketManager!.CategoryOffers[0]
+            .CurrentOffers.First(each => each.ProductId.Internal == "stool");
+        stage.Player.Tap("Market").Wait(0.6f);
+        var market = QVMainGameUI.Instance!.MarketWindow!;
+        stage.Player.Tap(market.BasicTab!.Find(offer)!).Wait(0.3f).Tap("Make a plan").Wait(1);
+        Expect(OnBoard && offer.Plan is not null, "a tap on Make a plan opens the board with the offer's plan");
+        var plan = offer.Plan!;
+        PanAndZoom(stage);
+        CompleteThePlan(stage, plan, machines);
+        var project = Execute(stage, plan);
+        FirstGame.Fast(stage, () => project.ProductionCompleted, 3000, "the stools are made");
+        stage.Player.Wait(1).Picture("stools-made");
+        Sell(stage, offer, project);
+    }
+
+    /// <summary>A tap past the title, New Game and Start tapped, and a tap on the ready loading screen.</summary>
+    private static void IntoNewFactory(Stage stage)
+    {
+        GameBoot.Start();
+        PointerInputModule.inputMode = InputMode.Touch;
+        stage.RunUntil(() => QVTitleScreenController.Instance is { InitialFadeIsDone: true });
+        var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        stage.Player.Tap(middle);
+        stage.RunUntil(() => !QVTitleScreenController.Instance!.IsShowing);
+        stage.Run(0.8f);
+        stage.Player.Tap("New Game").See("Start").Tap("Start");
+        stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
+        stage.Player.Tap(middle);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        stage.RunUntil(() => !Level.LevelManager!.Navigation!.IsIntroPlaying, 120);
+        stage.Run(1);
+        Expect(PointerInputModule.inputMode == InputMode.Touch, "the factory is played by touch");
+    }
+
+    /// <summary>A swipe across empty board moves the camera; two fingers drawn apart zoom in, and together out again.</summary>
+    private static void PanAndZoom(Stage stage)
+    {
+        var navigation = Level.LevelManager!.PlanningModeNavigation!;
+        var camera = navigation.MainCamera!;
+        var (start, size) = (camera.Transform.Position, camera.OrthographicSize);
+        var empty = new Vector2(640, 130);
+        stage.Player.Swipe(empty, empty + new Vector2(-200, 0)).Wait(0.5f);
+        Expect(camera.Transform.Position != start, "a swipe on the board pans it");
+        stage.Player.Pinch(empty, 2).Wait(0.5f);
+        Expect(
+            camera.OrthographicSize < size,
+            $"drawing two fingers apart zooms in: {size} became {camera.OrthographicSize}"
+        );
+        stage.Player.Picture("pinched");
+        stage.Player.Pinch(empty, 0.5f).Wait(0.5f);
+        stage.Player.Swipe(empty, empty + new Vector2(200, 0)).Wait(0.5f);
+    }
+
+    /// <summary>
+    /// Each wood that is only bought: its card tapped, and the darkwood tapped in its menu. Each step: its card tapped
+    /// open, its Link tapped, and a machine that can do it tapped on the floor.
+    /// </summary>
+    private static void CompleteThePlan(Stage stage, Plan plan, List<Machine> machines)
+    {
+        foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
+        {
+            BringIntoView(stage, wood);
+            stage.Player.Tap(wood.ScaledUI!).Wait(0.6f);
+            stage.Player.Picture("wood-menu");
+            stage.Player.Tap("18").Wait(0.5f);
+            Expect(wood.IsImported, "a tap on a wood buys it");
+        }
+        foreach (var step in plan.OperationNodes.ToList())
+        {
+            BringIntoView(stage, step);
+            if (!step.ScaledUI!.IsExpanded)
+                stage.Player.Tap(step.ScaledUI).Wait(0.4f);
+            stage.Player.Tap(step.ScaledUI.linkButton!).Wait(0.8f);
+            Expect(!OnBoard, "a tap on Link shows the floor with the machines that can do the step");
+            stage.Player.Tap(machines.First(each => each.CanPerform(step.CurrentOperation!))).Wait(0.8f);
+            Expect(step.IsLinked && OnBoard, "a tap on the machine links the step and brings the board back");
+        }
+        stage.Player.Picture("linked");
+    }
+
+    /// <summary>The plan panel's plus tapped up to the stools wanted, and Execute tapped.</summary>
+    private static Project Execute(Stage stage, Plan plan)
+    {
+        var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
+        while (plan.MasterNode!.RequiredAmount < Stools)
+            stage.Player.Tap(stats.amountSelector!.buttonIncrease.SceneObject).Wait(0.1f);
+        var projects = Level.ProjectManager!;
+        var known = projects.Projects.ToHashSet();
+        stage.Player.Tap("Execute").Wait(1);
+        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
+        Expect(project is not null && !OnBoard, "a tap on Execute starts the project and shows the floor");
+        return project!;
+    }
+
+    /// <summary>Market, the stools, Deliver and Sell tapped; the truck that fetches them pays for every one.</summary>
+    private static void Sell(Stage stage, MarketOffer offer, Project project)
+    {
+        stage.Player.Tap("Market").Wait(0.6f);
+        var market = QVMainGameUI.Instance!.MarketWindow!;
+        stage.Player.Tap(market.BasicTab!.Find(offer)!).Wait(0.3f);
+        stage.Player.Tap(market.MarketOfferWidget!.buttonDeliverPopup!).Wait(0.5f);
+        stage.Player.Picture("deliver");
+        var (left, price) = (offer.LeftToOfferThisPeriod, offer.Price);
+        stage.Player.Tap("Sell").Wait(0.5f);
+        var sold = left - offer.LeftToOfferThisPeriod;
+        Expect(sold == project.EndProductTotal, $"every stool made is sold, not {sold} of {project.EndProductTotal}");
+        Expect(!market.IsVisible, "the sale closes the market, for the truck to be watched");
+
+        FirstGame.ExpectPaid(stage, project, price, sold);
+    }
+
+    /// <summary>Swipes the board sideways until the node stands in the middle of the screen.</summary>
+    private static void BringIntoView(Stage stage, Component node)
+    {
+        var x = Camera.Main!.WorldToScreen(node.Transform.Position).X;
+        var from = new Vector2(640, 130);
+        stage.Player.Swipe(from, from + new Vector2(640 - x, 0)).Wait(0.4f);
+    }
+}
