@@ -35,7 +35,12 @@ public sealed class PlanningTouchTour : Tour
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
         stage.Player.Tap("Market").Wait(0.6f);
         var market = QVMainGameUI.Instance!.MarketWindow!;
-        stage.Player.Tap(market.BasicTab!.Find(offer)!).Wait(0.3f).Tap("Make a plan").Wait(1);
+        stage.Player.Tap(market.BasicTab!.Find(offer)!).Wait(0.3f);
+        // The note of an offer leaving the market lies over its buttons until the player closes it.
+        var leaving = Spot.Icon("close").Near(Spot.TextContaining("leaving the market"));
+        if (stage.Player.Sees(leaving))
+            stage.Player.Tap(leaving).Wait(0.3f);
+        stage.Player.Tap("Make a plan").Wait(1);
         Expect(OnBoard && offer.Plan is not null, "a tap on Make a plan opens the board with the offer's plan");
         var plan = offer.Plan!;
         PanAndZoom(stage);
