@@ -16,6 +16,7 @@ public sealed partial class BuildingTour
     /// <summary>The pointer rests on the annex's floor, and the room's panel shows its comfort.</summary>
     private static string ComfortOnScreen(Stage stage, string picture)
     {
+        EnergyLensOn(stage);
         LookAt(stage, AnnexMiddle, 1.6f);
         stage.Player.Hover(At(AnnexMiddle + new GridPosition(0, 2))).Wait(0.6f);
         var panel = QVMainGameUI.Instance!.RoomUI!;
@@ -23,6 +24,19 @@ public sealed partial class BuildingTour
         var comfort = panel.textComfortValue.Text;
         stage.Player.See("Room comfort").See(Spot.Text(comfort).Near(Spot.Text("Comfort"))).Picture(picture);
         return comfort;
+    }
+
+    /// <summary>The rooms' comfort shows through the energy lens, switched on in the Lenses window.</summary>
+    private static void EnergyLensOn(Stage stage)
+    {
+        if (Level.WorkerManager!.ShowEnergy)
+            return;
+        stage.Player.Click("Lenses").Wait(0.6f);
+        var lenses = QVMainGameUI.Instance!.LensesWindow!;
+        stage.Player.Click(lenses.energyToggle).Wait(0.3f);
+        Expect(Level.WorkerManager.ShowEnergy, "the energy lens is on");
+        lenses.CloseWindow();
+        stage.Run(0.4f);
     }
 
     private void DecorateTheAnnex(Stage stage)
