@@ -171,8 +171,8 @@ public static class BusinessSteps
     }
 
     /// <summary>
-    /// The note that an offer is leaving the market stands beside that offer, over the chosen offer's buttons, until it
-    /// is closed: a player closes it to reach them.
+    /// The note that an offer is leaving the market stands beside that offer's entry, over the chosen offer's figures,
+    /// until it is closed: a player who has read it closes it.
     /// </summary>
     public static void CloseTheLeavingNote(Stage stage)
     {

@@ -76,6 +76,28 @@ public sealed partial class LoadingBay
         }
     }
 
+    /// <summary>Keeps the grass from growing through the bay's concrete while the bay stands.</summary>
+    private void ClearGround(bool clear)
+    {
+        if (Terrain is not { } terrain)
+            return;
+        var p = Position;
+        for (var x = p.x; x < p.x + GridObject.Width; x++)
+        {
+            for (var y = p.y; y < p.y + GridObject.Height; y++)
+            {
+                var cell = new GridPosition(x, y);
+                if (!terrain.IsOnMap(cell))
+                    continue;
+                if (clear)
+                    terrain.ForceVisible(cell);
+                else
+                    terrain.ClearForceVisible(cell);
+                terrain.Refresh(cell);
+            }
+        }
+    }
+
     public void SetHole(bool hole)
     {
         if (holeWidth < 1 || Terrain is not { } terrain)

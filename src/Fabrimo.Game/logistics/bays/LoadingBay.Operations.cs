@@ -216,6 +216,7 @@ public sealed partial class LoadingBay
     {
         constructed = true;
         SetHole(true);
+        ClearGround(true);
         LevelGrid?.Join(GridObject);
         ToggleObstruction(!isOpen);
     }

@@ -398,7 +398,10 @@ public sealed partial class LoadingBay
             SetHole(false);
             ToggleRoadObstruction(false);
             if (constructed)
+            {
+                ClearGround(false);
                 LevelGrid?.Unjoin(GridObject);
+            }
         }
         base.OnDestroying();
     }

@@ -100,6 +100,19 @@ public sealed partial class QVMarketUI
             RectTransform.Create("Hints").Transform
         );
         var hints = window.hintExpiring.Transform.Parent!.SceneObject.Stretched();
+        // The note stands beside the leaving offer's entry, over the details rather than their buttons.
+        var note = (RectTransform)window.hintExpiring.Transform;
+        var size = note.Size;
+        note.Pin(new Vector2(0, 0.5f));
+        note.Size = size;
+        note.SceneObject.With(
+            new UIFollower
+            {
+                horizontalAnchor = UIFollower.AnchorPosition.Max,
+                verticalAnchor = UIFollower.AnchorPosition.Center,
+                distance = new Vector2(24, 0),
+            }
+        );
 
         var columns = Box("Columns", new RowLayout { Across = Align.Start, Spacing = 28 })
             .WithChildren(Box("Lists", new ColumnLayout { Spacing = 16 }).WithChildren(pages), details);

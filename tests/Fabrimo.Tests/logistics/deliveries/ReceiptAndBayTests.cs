@@ -151,6 +151,24 @@ public sealed class ReceiptAndBayTests : EngineTest
     }
 
     [Fact]
+    public void No_grass_grows_through_a_standing_bay_and_it_grows_again_where_the_bay_was_taken_away()
+    {
+        _ = new Yard(Stage);
+        var terrain = SystemManager.Instance!.LevelManager!.Terrain!;
+        var bay = StartBay;
+        var cells = (
+            from x in Enumerable.Range(bay.Position.x, bay.GridObject.Width)
+            from y in Enumerable.Range(bay.Position.y, bay.GridObject.Height)
+            select new GridPosition(x, y)
+        ).ToList();
+        Assert.All(cells, cell => Assert.True(terrain.IsForcedVisible(cell), $"{cell} under the bay"));
+
+        bay.SceneObject.Destroy();
+        Stage.Step();
+        Assert.All(cells, cell => Assert.False(terrain.IsForcedVisible(cell), $"{cell} where the bay was"));
+    }
+
+    [Fact]
     public void Taking_one_bay_away_leaves_the_listeners_of_every_bays_changes()
     {
         var yard = new Yard(Stage);

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -99,6 +100,28 @@ public sealed class MarketWindowTests : EngineTest
         other.MarketOffer!.Poison();
         Assert.True(other.poisonIndicator!.ActiveSelf);
         Assert.Same(offer, View.MarketOffer);
+    }
+
+    [Fact]
+    public void The_note_of_a_leaving_offer_points_at_its_entry_and_leaves_the_chosen_offers_buttons_free()
+    {
+        Open();
+        // The market may open with an offer already on its way out; else one is sent on it.
+        var entries = Window.BasicTab!.Entries.OrderBy(entry => entry.Transform.SiblingIndex).ToList();
+        var leaving = entries.FirstOrDefault(entry => entry.MarketOffer!.IsDead) ?? entries[1];
+        typeof(MarketOffer)
+            .GetField("updatesInTheRed", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(leaving.MarketOffer, MarketOffer.Constants.UpdatesToRemove);
+        Assert.True(leaving.MarketOffer!.IsDead);
+        Stage.Step(3);
+
+        var note = (RectTransform)Window.hintExpiring!.Transform;
+        Assert.True(note.SceneObject.ActiveInHierarchy);
+        var (noteRect, entryRect) = (note.ScreenRect, ((RectTransform)leaving.Transform).ScreenRect);
+        Assert.InRange(noteRect.Center.Y, entryRect.Y, entryRect.YMax);
+        Assert.True(noteRect.X >= entryRect.XMax, $"the note {noteRect} lies beside its entry {entryRect}");
+        foreach (var button in new Component[] { View.buttonPlanProduct!, View.buttonDeliverPopup! })
+            Assert.False(noteRect.Overlaps(((RectTransform)button.Transform).ScreenRect), button.SceneObject.Name);
     }
 
     [Fact]
