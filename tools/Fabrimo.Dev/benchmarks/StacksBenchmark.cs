@@ -81,6 +81,12 @@ internal sealed class StacksBenchmark : Benchmark
             manager.MatchExists(request, 3);
         }
 
+        void FindEach()
+        {
+            for (var i = 0; i < Variants; i++)
+                Find();
+        }
+
         void ClaimAndReturn()
         {
             var request = requests[step++ % Variants];
@@ -99,7 +105,8 @@ internal sealed class StacksBenchmark : Benchmark
             figures.Add(
                 (
                     count,
-                    Milliseconds(Find, 200),
+                    // One find takes less than the clock can tell apart, so a sample is one find of each variant.
+                    Milliseconds(FindEach, 200) / Variants,
                     Milliseconds(ClaimAndReturn, 200),
                     Milliseconds(() => stage.Step(), 200)
                 )

@@ -14,8 +14,11 @@ public sealed partial class ActiveProductManager
     public ReadOnlyListWrapper<ProductStack> GetProductStacksOfType(ProductId productId) =>
         stacksByProductId.GetAllForKey(productId);
 
-    public ReadOnlyListWrapper<ProductStack> GetProductStacksOfVariant(ProductVariant variant) =>
-        stacksByProductVariant.GetAllForKey(variant);
+    public ReadOnlyListWrapper<ProductStack> GetProductStacksOfVariant(ProductVariant? variant) =>
+        IndexOf(variant) is { } index ? index.Stacks : ReadOnlyListWrapper<ProductStack>.Empty;
+
+    private VariantStacks? IndexOf(ProductVariant? variant) =>
+        variant is not null && stacksByProductVariant.TryGetValue(variant, out var index) ? index : null;
 
     public IEnumerable<ProductStack> GetSellableProductStacksOfVariant(ProductVariant variant)
     {
@@ -88,22 +91,16 @@ public sealed partial class ActiveProductManager
     public HashSet<ProductId> GetAllActiveProductIds() => [.. SceneObject.FindAll<Product>().Select(p => p.ProductId)];
 
     /// <summary>
-    /// The stack nearest to a cell that can give the amount of the request, one in the preferred zone before any other.
-    /// Only stacks of the request's variant can match, so only they are walked, in the order they were registered.
+    /// The stack nearest to a cell that can give the amount of the request, one in the preferred zone before any other,
+    /// of equals the one registered first. Only stacks of the request's variant can match, and the variant's index looks
+    /// at those round the cell first.
     /// </summary>
     public ProductStack? LocateClosestStack(
         ProductRequest productRequest,
         int amount,
         GridPosition position,
         Zone? preferredZone
-    ) =>
-        LocateClosestStackInList(
-            GetProductStacksOfVariant(productRequest.Variant),
-            productRequest,
-            amount,
-            position,
-            preferredZone
-        );
+    ) => IndexOf(productRequest.Variant)?.Nearest(productRequest, amount, position, preferredZone);
 
     public static ProductStack? LocateClosestStackInList(
         IReadOnlyList<ProductStack> stacks,
@@ -158,7 +155,7 @@ public sealed partial class ActiveProductManager
         return false;
     }
 
-    private static bool IsCandidate(ProductStack stack, ProductRequest request, int amount) =>
+    internal static bool IsCandidate(ProductStack stack, ProductRequest request, int amount) =>
         stack.IsAlive()
         && stack.CurrentPlacement is not null
         && stack.AvailableAmount >= amount

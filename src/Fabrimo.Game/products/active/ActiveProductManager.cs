@@ -27,7 +27,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     private readonly RegistrationList<ProductStack> stacks = new();
     private readonly MultiMap<ProductId, ProductStack> stacksByProductId = new();
     private readonly MultiMap<ProductTypeId, ProductStack> stacksByProductTypeId = new();
-    private readonly MultiMap<ProductVariant, ProductStack> stacksByProductVariant = new();
+    private readonly Dictionary<ProductVariant, VariantStacks> stacksByProductVariant = [];
     private SceneObject? productStackContainer;
     private readonly RegistrationList<CarryablePlacement> carryablePlacements = new();
     private ProductToVariantMap variants = [];
@@ -98,6 +98,9 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         if (!loadedFromSave)
             return;
         loadedFromSave = false;
+        // A stack loaded before the level's grid read its cell without one.
+        foreach (var index in stacksByProductVariant.Values)
+            index.AllMoved();
         Load_RestoreReservedSpace();
         Cleanup(false);
     }
@@ -123,7 +126,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         {
             stacks.Add(stack);
             stacksByProductId.Add(stack.ProductId, stack);
-            stacksByProductVariant.Add(stack.Variant, stack);
+            stacksByProductVariant.GetOrCreate(stack.Variant).Add(stack);
             foreach (var type in stack.ProductTypes)
                 stacksByProductTypeId.Add(type, stack);
             storedProducts += stack.AvailableAmount;
@@ -153,7 +156,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         if (stacks.Remove(stack))
         {
             stacksByProductId.Remove(stack.ProductId, stack);
-            stacksByProductVariant.Remove(stack.Variant, stack);
+            stack.IndexedIn?.Remove(stack);
             foreach (var type in stack.ProductTypes)
                 stacksByProductTypeId.Remove(type, stack);
             storedProducts -= stack.AvailableAmount;

@@ -106,12 +106,15 @@ public sealed partial class ProductStack
         objectOutline.Hide(true);
     }
 
-    private void BuildGridObject(int width, int height) =>
+    private void BuildGridObject(int width, int height)
+    {
         gridObject = new GridObject(
             this,
             Transform,
             PlacementGridArray.Filled(Math.Max(1, width), Math.Max(1, height), GridCell.State.Required)
         );
+        CellMayHaveChanged();
+    }
 
     /// <summary>Splits the top products of a stack into a child of it. The caller makes sure that 0 &lt; amount ≤ available.</summary>
     public static ProductStack CreateChildStack(ProductStack stack, int amount)

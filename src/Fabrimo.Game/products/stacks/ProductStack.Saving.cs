@@ -62,7 +62,10 @@ public sealed partial class ProductStack
             children.Add(child);
             child.parent = this;
             if (gridObject is null && child.gridObject is { } footprint)
+            {
                 gridObject = footprint.Clone(this, Transform, keepOldPosRot: true);
+                CellMayHaveChanged();
+            }
         }
     }
 }

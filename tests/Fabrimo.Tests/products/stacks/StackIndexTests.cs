@@ -1,0 +1,129 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.World;
+using static Fabrimo.Tests.Products.Stacks.StackFloor;
+
+namespace Fabrimo.Tests.Products.Stacks;
+
+/// <summary>
+/// The variant's index must choose the very stack that a walk through all of the variant's stacks chooses, whatever
+/// has happened to them since they were laid down.
+/// </summary>
+public sealed class StackIndexTests : EngineTest
+{
+    private static readonly ProductRequest Wanted = Request();
+
+    // Every seventh cell of the floor round the stacks, some off the floor, each for several amounts, with and without
+    // the preferred zone.
+    private static IEnumerable<(GridPosition At, int Amount, bool InZone)> Queries()
+    {
+        for (var x = -10; x <= 120; x += 7)
+        for (var y = -10; y <= 110; y += 7)
+        for (var amount = 1; amount <= 4; amount++)
+            yield return (new(x, y), amount, (x + y + amount) % 3 == 0);
+    }
+
+    private static int AgreeWithTheScan(Zone? zone)
+    {
+        var found = 0;
+        foreach (var (at, amount, inZone) in Queries())
+        {
+            var preferred = inZone ? zone : null;
+            var scanned = ActiveProductManager.LocateClosestStackInList(
+                Manager.GetProductStacksOfVariant(Wanted.Variant),
+                Wanted,
+                amount,
+                at,
+                preferred
+            );
+            var indexed = Manager.LocateClosestStack(Wanted, amount, at, preferred);
+            Assert.True(
+                ReferenceEquals(scanned, indexed),
+                $"From {at} for {amount}{(preferred is null ? "" : " in the zone")}: the scan chose {Describe(scanned)}, the index {Describe(indexed)}"
+            );
+            found += indexed is null ? 0 : 1;
+        }
+        return found;
+    }
+
+    private static string Describe(ProductStack? stack) => stack is null ? "none" : $"{stack} at {stack.Position}";
+
+    /// <summary>Stacks on a lattice round (60, 60), so that many lie as near to a cell as each other, across buckets.</summary>
+    private static List<ProductStack> Lay()
+    {
+        var laid = new List<ProductStack>();
+        for (var i = 0; i < 48; i++)
+        {
+            var cell = new GridPosition(60 + (i % 8 - 4) * 11, 60 + (i / 8 - 3) * 13);
+            laid.Add(Stack(1 + i % 4, cell, Wanted));
+        }
+        return laid;
+    }
+
+    [Fact]
+    public void The_index_chooses_what_the_scan_chooses_as_stacks_appear_are_claimed_move_and_vanish()
+    {
+        _ = new StackFloor(Stage);
+        var laid = Lay();
+        var carrier = new TestCarrier();
+        // Of the same variant but another part, never a match; another variant lies among them.
+        _ = Stack(4, new(61, 60), Request(part: new ProjectPart(null, new("frame"))));
+        _ = Stack(4, new(60, 61), Request("chipboard"));
+        laid[9].Claim(laid[9].AvailableAmount, carrier);
+        laid[10].ReserveSpace(1);
+        var zone = new Zone();
+        foreach (var stack in new[] { laid[3], laid[30], laid[45] })
+        {
+            stack.OnPickedUp();
+            stack.OnPutDown(new TestSpot(zone));
+            stack.DetachFromAnchor();
+        }
+        Assert.True(Manager.GetProductStacksOfVariant(Wanted.Variant).Count > VariantStacks.FewStacks);
+        Assert.True(AgreeWithTheScan(zone) > 1000);
+
+        // Moved on the floor, and moved with what holds it.
+        foreach (var (stack, cell) in new[] { (laid[0], new GridPosition(95, 95)), (laid[20], new(5, 100)) })
+        {
+            stack.OnPickedUp();
+            stack.OnPutDown(new GridCarryablePlacement(Floor, cell, 0));
+            stack.DetachFromAnchor();
+        }
+        var holder = new SceneObject("Cart");
+        laid[30].Transform.SetParent(holder.Transform);
+        holder.Transform.Position += new Vector3(-20, 0, 15);
+        Assert.Same(laid[30], Manager.LocateClosestStack(Wanted, 1, laid[30].Position, zone));
+        Assert.Same(laid[0], Manager.LocateClosestStack(Wanted, 1, new(95, 95), null));
+        AgreeWithTheScan(zone);
+
+        // Claimed and given back, grown and shrunk, and gone.
+        var child = laid[12].Claim(1, carrier)!;
+        laid[13].ReserveSpace(1);
+        laid[10].UnreserveSpace(1);
+        laid[14].DestroyCarryable();
+        laid[15].DestroyAvailableProductsImmediately();
+        AgreeWithTheScan(zone);
+        Stage.Step();
+        child.ReleaseClaim(carrier);
+        Stage.Step(2);
+        Assert.True(AgreeWithTheScan(zone) > 1000);
+    }
+
+    [Fact]
+    public void After_a_load_the_index_chooses_what_the_scan_chooses()
+    {
+        _ = new StackFloor(Stage);
+        var saves = new SaveRig(Stage);
+        _ = Lay();
+        var before = Queries().Select(q => Manager.LocateClosestStack(Wanted, q.Amount, q.At, null)?.Position).ToList();
+
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("index"));
+        Assert.True(saves.Load("index"));
+        Stage.Step();
+
+        Assert.True(AgreeWithTheScan(null) > 1000);
+        Assert.Equal(before, Queries().Select(q => Manager.LocateClosestStack(Wanted, q.Amount, q.At, null)?.Position));
+    }
+}
