@@ -41,6 +41,18 @@ public sealed class StyleTests : UiTest
     }
 
     [Fact]
+    public void A_spacing_style_pads_a_card_whose_layout_was_added_after_it_once_the_card_starts()
+    {
+        var card = RectTransform.Create("Card").SceneObject;
+        card.Transform.SetParent(Canvas.Transform);
+        card.AddComponent(new SpacingStyleComponent(Assets.Get<SpacingStyle>("cardSpacing")));
+        var layout = card.AddComponent(new ColumnLayout());
+        Stage.Step();
+        Assert.Equal(Assets.Get<SpacingStyle>("cardSpacing").ResolvedStyle.Padding, layout.Padding);
+        Assert.NotEqual(default, layout.Padding);
+    }
+
+    [Fact]
     public void Only_a_change_of_set_is_announced_and_a_refresh_repeats_the_current_one()
     {
         UiRig.Styles.ChangeStyleSet(UiStyleSet.Base);

@@ -19,8 +19,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     public SceneObject? errorDisplay;
     public GlobalizedText? errorText;
 
-    private const float CardWidth = 250;
-    private const float CardHeight = 84;
+    private const float CardWidth = 320;
 
     private QVZoneGhost? ghostObject;
     private StringId? shownError;
@@ -41,15 +40,16 @@ public sealed class QVZoneGhostUI : VantelBehaviour
         var cancel = Kit.Button("S_ZONE_GHOST_CANCEL", () => panel.OnCancelClicked?.Invoke());
         var error = Kit.Label("", "body", out var errorText);
         var buttons = Kit.ButtonRow(accept, cancel);
-        var card = Kit.Card(error, buttons).With(new FollowGameObject());
+        var card = Kit.Card(error, buttons).With(new FollowGameObject()).With(new ContentFitter { Vertical = true });
         var root = RectTransform
             .Create("Zone ghost panel")
             .SceneObject.With(new ScreenCanvas { SortingOrder = 4 })
             .With(new CanvasScaler())
             .With(panel);
         card.Transform.SetParent(root.Transform, false);
-        // Free of any layout above it, the card takes a size that holds the longest refusal on two lines.
-        ((RectTransform)card.Transform).Size = new Vector2(CardWidth, CardHeight);
+        // Free of any layout above it, the card is as wide as both buttons and a refusal on two lines, and as high as
+        // what it shows.
+        ((RectTransform)card.Transform).Size = new Vector2(CardWidth, 0);
         panel.follower = card.GetComponent<FollowGameObject>();
         panel.baseObject = card;
         panel.buttonHolder = buttons;

@@ -36,7 +36,14 @@ public abstract class BaseStyleComponent : VantelBehaviour
 
     protected override void Initialize() => Register();
 
-    protected override void SimpleStart() => Register();
+    // Applied again at the start: what it styles, such as a layout, may have been added after it.
+    protected override void SimpleStart()
+    {
+        if (isRegistered)
+            Apply();
+        else
+            Register();
+    }
 
     protected override void VantelOnEnable() => Register();
 
