@@ -6,7 +6,7 @@ public sealed partial class Monkey
     private const float BetweenPresses = 0.6f;
 
     /// <summary>Texts and icons of the buttons that close a screen or go back from it.</summary>
-    private static readonly string[] closingWords = ["Close", "Back", "Cancel", "OK", "Done"];
+    private static readonly string[] closingWords = ["Close", "Back", "Cancel", "OK", "Done", "Later"];
 
     /// <summary>A question on the way out, such as whether to drop an order, is answered as one who wants out would.</summary>
     private static readonly string[] answers = ["Yes", "OK"];

@@ -107,6 +107,7 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     private IRoomObject? roomObject;
     private IPlaceableGridObject? placeable;
     private ObjectPlacementInputContext? objectPlacementInputContext;
+    private DragInputContext? drag;
     private bool haveFallbackSnapPosition;
     private GridPosition fallbackSnapPosition = GridPosition.Zero;
     private int fallbackSnapRotation;
@@ -367,6 +368,9 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
 
     protected override void OnDestroying()
     {
+        // Whoever destroyed the ghost (a sale, a cancel, a new move, a load), its drag must not go on without it.
+        drag?.End();
+        drag = null;
         Unregister();
         DestroyUi();
         occupationHighlight.IfAlive()?.SceneObject.Destroy();
@@ -583,7 +587,7 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     {
         if (moving || locked || !StaticManagers.HasInstance)
             return;
-        StaticManagers.Instance.InputManager?.StartDrag(
+        drag = StaticManagers.Instance.InputManager?.StartDrag(
             SceneObject,
             true,
             Vector2.Zero,
@@ -710,6 +714,24 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     }
 
     // Ends.
+
+    /// <summary>
+    /// The player's accept, from the ghost's panel or a controller. A ghost that is an order of the open receipt is
+    /// bought with the receipt, as its order button does; solidified alone it would leave the receipt holding a ghost
+    /// that is gone. Any other ghost takes its place.
+    /// </summary>
+    public void Accept()
+    {
+        if (Shop is not { CurrentReceipt: { } receipt } shop || !receipt.PlacedOrders.Contains(this))
+        {
+            Solidify();
+            return;
+        }
+        if (QVMainGameUI.Instance.IfAlive()?.ReceiptUI.IfAlive() is { } receiptUi)
+            receiptUi.OnButtonAccept();
+        else
+            shop.AcceptOrder();
+    }
 
     /// <summary>The place is taken: the owner is told, and the ghost goes.</summary>
     public override void Solidify()

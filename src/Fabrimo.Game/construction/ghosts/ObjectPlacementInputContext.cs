@@ -137,7 +137,7 @@ public sealed class ObjectPlacementInputContext : IInputContext
             else if (listMoveGhosts.Count > 0 && listMoveGhosts[0] is { IsValid: true } first && first.IsAlive())
             {
                 HideGrid();
-                first.Solidify();
+                first.Accept();
             }
             eventData.Use();
         }

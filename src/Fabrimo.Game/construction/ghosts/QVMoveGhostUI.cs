@@ -260,7 +260,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
         base.OnDestroying();
     }
 
-    public void OnAccept() => ghostObject.IfAlive()?.Solidify();
+    public void OnAccept() => ghostObject.IfAlive()?.Accept();
 
     public void OnCancel() => ghostObject.IfAlive()?.Abort();
 

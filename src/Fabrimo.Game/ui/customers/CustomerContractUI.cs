@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 
@@ -99,6 +100,22 @@ public sealed partial class CustomerContractUI : UIView
         videoAnimationRunner.OnAnimationPreparedEvent -= OnAnimationPrepared;
         videoAnimationRunner.StartAnimation();
         CustomerAudio.PlayIfNotNull();
+    }
+
+    // The call takes the back button, or it would reach the play screen under it and open the pause menu instead.
+    public override void OnKeyDown(KeyEventData eventData)
+    {
+        if (eventData.Has(KeyBind.CancelButton))
+            eventData.Use();
+    }
+
+    /// <summary>Escape or the controller's back button ends the call, as "Later" does.</summary>
+    public override void OnKeyUp(KeyEventData eventData)
+    {
+        if (!eventData.Has(KeyBind.CancelButton))
+            return;
+        eventData.Use();
+        Hide();
     }
 
     /// <summary>The market window opens on the contract, and the call ends.</summary>

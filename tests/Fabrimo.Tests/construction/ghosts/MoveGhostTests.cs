@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Construction.Ghosts.GhostFixture;
@@ -129,6 +130,92 @@ public sealed class MoveGhostTests : EngineTest
         Assert.False(ghost.IsAlive());
         Assert.DoesNotContain(ghost.GridObject!, Floor.OverlayObjects);
         Assert.False(ghost.PlacementInputContext!.IsOnInputStack());
+    }
+
+    [Theory]
+    [InlineData("aborted")]
+    [InlineData("accepted")]
+    [InlineData("destroyed")]
+    public void A_ghost_that_goes_in_the_middle_of_its_drag_ends_the_drag_with_it(string how)
+    {
+        Level();
+        var ghost = Shelf(Stage, At(10, 10));
+        var module = StaticManagers.Instance.InputModule!;
+        ghost.StartMove();
+        var drag = Assert.Single(module.GetContextsOfType<DragInputContext>());
+        Assert.True(ghost.IsMoving);
+
+        switch (how)
+        {
+            case "aborted":
+                ghost.Abort();
+                break;
+            case "accepted":
+                ghost.Solidify();
+                break;
+            default:
+                ghost.SceneObject.Destroy();
+                break;
+        }
+        Stage.Step();
+        // The pointer goes on moving; the drag hears it until the stack lets it go, and must not pass it on.
+        drag.OnMouseMove(new PointerEvent(-1) { Button = MouseButton.Left, Position = new Vector2(900, 500) });
+        drag.OnUpdate();
+        Stage.Step();
+
+        Assert.False(ghost.IsAlive());
+        Assert.True(drag.IsEnded);
+        Assert.Empty(module.GetContextsOfType<DragInputContext>());
+        Assert.True(MouseCursor.Visible);
+        Assert.False(Floor.IsShowingGrid);
+    }
+
+    [Fact]
+    public void A_bought_bay_accepted_on_its_panel_is_ordered_with_the_receipt_and_never_left_in_it()
+    {
+        Level();
+        var tools = new SceneObject("Tools").With(new QVConstructionTools()).GetComponent<QVConstructionTools>()!;
+        tools.StartPlace(Templates.Get<LoadingBay>("square"));
+        Stage.Step(2);
+        var receipt = Shop.CurrentReceipt!;
+        var ghost = Assert.IsType<LoadingbayMoveGhost>(Assert.Single(receipt.PlacedOrders));
+        var before = SystemManager.Instance!.EconomyManager!.Money;
+
+        // Where it may not stand, accepting does nothing: the ghost waits in the receipt.
+        Put(ghost, At(10, 10));
+        Stage.Step(2);
+        Assert.False(ghost.IsValid);
+        ghost.Ui!.OnAccept();
+        Stage.Step(2);
+        Assert.True(ghost.IsAlive());
+        Assert.Same(receipt, Shop.CurrentReceipt);
+        Assert.Contains(ghost, receipt.PlacedOrders);
+
+        // On a free spot by the edge, accepting buys the receipt, as its order button would.
+        Assert.True(FreeSpotByTheEdge(ghost));
+        Stage.Step(2);
+        ghost.Ui!.OnAccept();
+        Stage.Step(2);
+
+        Assert.Null(Shop.CurrentReceipt);
+        Assert.False(ghost.IsAlive());
+        Assert.Contains(SystemManager.Instance.ConstructableManager!.AssemblyOrders, order =>
+            order.ConstructablePrefab is LoadingBay
+        );
+        Assert.True(SystemManager.Instance.EconomyManager.Money < before);
+        Assert.Empty(Stage.DescribeErrors());
+    }
+
+    /// <summary>Walks the ghost along the bottom of the map until it may stand; the bay turns to the edge itself.</summary>
+    private bool FreeSpotByTheEdge(LoadingbayMoveGhost ghost)
+    {
+        for (var x = 0; x < Floor.Width; x += 2)
+        {
+            Put(ghost, new GridPosition(x, 4));
+            if (ghost.CanJoin())
+                return true;
+        }
+        return false;
     }
 
     [Fact]

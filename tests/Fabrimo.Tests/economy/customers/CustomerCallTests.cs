@@ -1,6 +1,8 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
@@ -45,6 +47,31 @@ public sealed class CustomerCallTests : EngineTest
         call.closeButton!.OnClick.Invoke();
         Stage.Step(2);
         Assert.False(call.IsAlive());
+        Assert.False(SystemManager.Instance!.TimeManager!.HasPauseSource(TimeManager.PauseSource.TextBox));
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("the controller's back button")]
+    [InlineData("Later")]
+    public void A_call_is_left_by_Escape_the_back_button_or_Later_and_the_pause_menu_stays_shut(string how)
+    {
+        Stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying);
+        var call = Customers.ShowCustomerContract(Customers.GetUnlockContract(First)!, null, null, null, null)!;
+        Stage.Step(2);
+        Assert.True(call.IsOnInputStack());
+
+        _ = how switch
+        {
+            "Escape" => Stage.Player.PressKey(KeyCode.Escape),
+            "Later" => Stage.Player.Click("Later"),
+            _ => Stage.Player.PlugController().PressButton(ControlType.Action2),
+        };
+        Stage.Step(2);
+
+        Assert.False(call.IsAlive());
+        Assert.False(call.IsOnInputStack());
+        Assert.False(StaticManagers.Instance.InputModule!.HasContextOfType(typeof(PauseWindow)));
         Assert.False(SystemManager.Instance!.TimeManager!.HasPauseSource(TimeManager.PauseSource.TextBox));
     }
 

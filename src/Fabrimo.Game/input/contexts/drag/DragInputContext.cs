@@ -7,7 +7,8 @@ namespace Fabrimo.Game.Input;
 /// <summary>
 /// One drag of an object across the floor: the pointer, or the screen centre with a controller, is projected onto the
 /// object's height and every move is handed to the object's <see cref="IMouseMoveable"/>s. A left release or Submit
-/// places it; a right release, Cancel or closing everything cancels it. It is made for one drag and never reused.
+/// places it; a right release, Cancel or closing everything cancels it. It is made for one drag and never reused:
+/// once ended it hears no more moves, even before the stack lets it go at the end of the frame.
 /// </summary>
 public sealed class DragInputContext : IInputContext
 {
@@ -31,6 +32,7 @@ public sealed class DragInputContext : IInputContext
     private readonly float cameraSpeed;
     private readonly CanvasGroupController? modeDescription;
     private Vector3 lastPosition;
+    private bool ended;
 
     /// <summary>The drag starts here: its listeners are told, the cursor hidden and the grid shown.</summary>
     public DragInputContext(
@@ -92,10 +94,15 @@ public sealed class DragInputContext : IInputContext
 
     public IReadOnlyList<IMouseMoveable> Listeners => listeners;
 
+    /// <summary>Whether the drag is over: placed, cancelled or ended by its owner.</summary>
+    public bool IsEnded => ended;
+
     public void InputStackUpdated() { }
 
     public void MoveToPosition(Vector2 position)
     {
+        if (ended)
+            return;
         var point = PointOnPlane(position);
         var move = point - lastPosition;
         if (move.Length() == 0)
@@ -107,7 +114,14 @@ public sealed class DragInputContext : IInputContext
 
     public void OnUpdate()
     {
-        if (draggedObject.IsAlive() && PointerInputModule.inputMode == Input.InputMode.Controller)
+        if (ended)
+            return;
+        if (!draggedObject.IsAlive())
+        {
+            End();
+            return;
+        }
+        if (PointerInputModule.inputMode == Input.InputMode.Controller)
             MoveToPosition(new Vector2(Screen.Width / 2, Screen.Height / 2));
     }
 
@@ -174,6 +188,9 @@ public sealed class DragInputContext : IInputContext
 
     public void Place()
     {
+        if (ended)
+            return;
+        ended = true;
         this.RemoveFromInputStack();
         QVMainGameUI.OnCloseEverything -= Cancel;
         modeDescription.IfAlive()?.Hide();
@@ -189,6 +206,8 @@ public sealed class DragInputContext : IInputContext
 
     public void Cancel()
     {
+        if (ended)
+            return;
         if (draggedObject.IsAlive())
         {
             var goOn = true;
@@ -208,12 +227,29 @@ public sealed class DragInputContext : IInputContext
             foreach (var listener in listeners)
                 listener.SetSnapModifier(false);
         }
+        ended = true;
         PointerInputModule.EnableVisibleCursor();
         ShowGrid(false);
         this.RemoveFromInputStack();
         QVMainGameUI.OnCloseEverything -= Cancel;
         modeDescription.IfAlive()?.Hide();
         onCancel?.Invoke();
+    }
+
+    /// <summary>
+    /// The owner ends the drag because the dragged object goes: it leaves the stack and gives back the cursor and the
+    /// grid, and nobody is told of a place or a cancel, since there is nothing left to put down or take back.
+    /// </summary>
+    public void End()
+    {
+        if (ended)
+            return;
+        ended = true;
+        QVMainGameUI.OnCloseEverything -= Cancel;
+        PointerInputModule.EnableVisibleCursor();
+        ShowGrid(false);
+        this.RemoveFromInputStack();
+        modeDescription.IfAlive()?.Hide();
     }
 
     private Vector3 PointOnPlane(Vector2 screenPosition) =>
