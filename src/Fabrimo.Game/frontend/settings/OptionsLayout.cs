@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Frontend;
@@ -29,6 +30,8 @@ public sealed partial class OptionsWindow
 internal static class OptionsLayout
 {
     private const float ViewWidth = 1160;
+
+    private const string PromptsName = "optionsPrompts";
     private const float ViewHeight = 440;
 
     // The list keeps this much at its right for its scrollbar.
@@ -72,7 +75,13 @@ internal static class OptionsLayout
             )
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
-            .With(new UINavContainerWindow { setupNavGroups = false })
+            .With(
+                new UINavContainerWindow
+                {
+                    setupNavGroups = false,
+                    buttonPromptData = Assets.Get<QVButtonPromptConfigScriptable>(PromptsName),
+                }
+            )
             .With(new UINavContainerTabView())
             .With(new UINavRoot())
             .With(tabView);
