@@ -1,12 +1,15 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Frontend;
 
 public sealed class KeyBindingScreenTests : EngineTest
 {
+    private readonly OptionsUI options;
     private readonly ControlSettingsView controls;
 
     public KeyBindingScreenTests()
@@ -14,7 +17,7 @@ public sealed class KeyBindingScreenTests : EngineTest
         Booted.IntoFactory(Stage);
         // Keys reach the game once the camera has come down onto the plot.
         Stage.RunUntil(() => StaticManagers.Instance.InputModule!.processEvents, 60);
-        var options = Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
+        options = Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
         options.OpenWindow();
         controls = options.GetComponentInChildren<ControlSettingsView>(includeInactive: true)!;
         options.tabView.SelectTab(options.tabView.GetTabIndex(controls));
@@ -90,5 +93,83 @@ public sealed class KeyBindingScreenTests : EngineTest
         view.ResetToDefault();
         Assert.Equal([KeyCode.M], KeyBindSystem.GetKeysForBinding(KeyBind.Market));
         Assert.Equal("M", view.Widgets.First(widget => widget.KeyBind == KeyBind.Market).primaryText!.Text);
+    }
+
+    /// <summary>The element that a controller has chosen in the controls tab, by the navigation's own account.</summary>
+    private Button? Chosen()
+    {
+        var group = controls.GetComponent<KeyTableNavigation>()!.CurrentNavGroup;
+        return group?.SelectedNavElement is UINavElementButton { } element && element.IsSelected()
+            ? element.Button
+            : null;
+    }
+
+    [Fact]
+    public void A_controller_alone_gives_an_action_a_button_and_reaches_reset()
+    {
+        options.tabView.SelectTab(0);
+        options.CloseWindow();
+        Stage.Run(0.5f);
+        var player = Stage.Player.PlugController();
+        options.OpenWindow();
+        player.Wait(0.4f);
+        for (var tab = 0; tab < 3; tab++)
+            player.PressButton(ControlType.RightBumper).Wait(0.2f);
+        Assert.True(controls.IsVisible);
+        var row = Row(KeyBind.CameraRotateLeft);
+        Assert.Same(row.primaryButton, Chosen());
+
+        player.PressButton(ControlType.DPadRight, ControlType.DPadRight);
+        Assert.Same(row.padButton, Chosen());
+        player.PressButton(ControlType.Action1).Wait(0.1f);
+        Assert.Equal(("Press a button", KeybindWidget.Mode.SelectPad), (row.padText!.Text, row.CurrentMode));
+        // The cancel button gives up, and the window stays.
+        player.PressButton(ControlType.Action2).Wait(0.1f);
+        Assert.Equal((KeybindWidget.Mode.Idle, ""), (row.CurrentMode, row.padText.Text));
+        Assert.True(controls.IsVisible);
+        // Neither the pad nor confirm is a button to give; the trigger is.
+        player.PressButton(ControlType.Action1).Wait(0.1f).PressButton(ControlType.DPadDown, ControlType.Action1);
+        Assert.Equal(KeybindWidget.Mode.SelectPad, row.CurrentMode);
+        player.PressButton(ControlType.RightTrigger).Wait(0.1f);
+        Assert.Equal(("Right trigger", ControlType.RightTrigger), (row.padText.Text, row.Pad));
+        Assert.Equal(ControlType.RightTrigger, PadBindSystem.GetButtonForBinding(KeyBind.CameraRotateLeft));
+        Assert.False(row.ShowsWarning);
+
+        // Down the whole table, the list following, to the button under it.
+        var reset = controls.resetDefaultsButton;
+        var scroll = controls.container.GetComponentInParent<ScrollView>()!;
+        for (var i = 0; i < controls.Widgets.Count && Chosen() != reset; i++)
+            player.PressButton(ControlType.DPadDown);
+        Assert.Same(reset, Chosen());
+        Assert.Equal(0, scroll.VerticalNormalizedPosition, 0.01f);
+        player.PressButton(ControlType.Action1).Wait(0.1f);
+        Assert.Equal(ControlType.None, PadBindSystem.GetButtonForBinding(KeyBind.CameraRotateLeft));
+        Assert.Equal("", row.padText.Text);
+
+        player.PressButton(ControlType.DPadUp);
+        Assert.Same(controls.Widgets[^1].primaryButton, Chosen());
+    }
+
+    [Fact]
+    public void A_given_button_does_its_action_in_play_warns_when_shared_and_survives_a_restart()
+    {
+        var row = Row(KeyBind.CameraRotateLeft);
+        row.SetPadButton(ControlType.Action3);
+        Assert.True(row.ShowsWarning);
+        Assert.Equal("West button", row.WarningKeys);
+        row.SetPadButton(ControlType.RightTrigger);
+        Assert.False(row.ShowsWarning);
+
+        Stage.Restart();
+        Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => StaticManagers.Instance.InputModule!.processEvents, 60);
+        Assert.Equal(ControlType.RightTrigger, PadBindSystem.GetButtonForBinding(KeyBind.CameraRotateLeft));
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var before = navigation.Orientation;
+        Stage.Player.PlugController().Wait(0.2f).PressButton(ControlType.RightTrigger).Wait(0.2f);
+        Assert.Equal((PlayerNavigation.CameraOrientation)(((int)before + 1) % 4), navigation.Orientation);
+
+        KeyBindSystem.ResetToDefault();
+        Assert.Equal(ControlType.None, PadBindSystem.GetButtonForBinding(KeyBind.CameraRotateLeft));
     }
 }

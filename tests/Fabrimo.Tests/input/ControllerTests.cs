@@ -93,7 +93,9 @@ public sealed class ControllerTests : InputScene
     [Fact]
     public void The_binds_keep_their_order_and_confirm_stays_on_the_bottom_button()
     {
-        Assert.Equal(31, Set.bindings.Count);
+        // The two triggers, which a player may give actions to, come after the game's own binds.
+        Assert.Equal(33, Set.bindings.Count);
+        Assert.Equal("Right Trigger", Set.bindings[^1].action.Name);
         Assert.Same(Set.bindings[14], Set.GetBindingFromActionName("UIDown"));
         Assert.Same(Set.bindings[5], Set.GetBindingFromActionName("Joystick 1 Up UI"));
         Assert.Throws<ArgumentOutOfRangeException>(() => Set.GetBindingFromActionName("Click"));

@@ -5,6 +5,7 @@ using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 using static Fabrimo.Game.Core.TimeManager;
 
 namespace Fabrimo.Dev;
@@ -16,7 +17,6 @@ namespace Fabrimo.Dev;
 /// </summary>
 public sealed class MenusTour : Tour
 {
-    private const string SaveName = "Tour save";
     private const string Damaged = "The save \"My Factory 1\" could not be loaded: the file is damaged or unreadable.";
 
     public override string Name => "menus";
@@ -68,9 +68,8 @@ public sealed class MenusTour : Tour
         Expect(SaveSystem.CurrentMode == SaveSystem.LoadMode.Load);
         Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
 
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
-        FrontDoor.PastTheTitle(stage);
-        Damage(stage);
+        QuitToMenu(stage);
+        Damage(stage, QVSavegameManager.MetaFiles[0].fileName!);
         stage.Player.Click("Continue").See(Damaged).Wait(0.4f);
         stage.ExpectError("Could not load document");
         stage.Picture("damaged-save");
@@ -180,21 +179,31 @@ public sealed class MenusTour : Tour
         stage.Player.Click(Spot.Icon("fast")).Wait(0.2f);
         Expect(clock.Mode == TimeMode.Fast, "the fast button speeds the clock up");
         stage.Picture("faster");
-        var window = HudTour.HudSampleWindow.Open();
-        stage.Player.Wait(0.4f).SeeNo("Day 1");
-        stage.Player.Click("OK").Wait(0.4f).See("Day 1");
-        Expect(!window.IsVisible, "the window closed");
+        var view = QVInGameView.Instance!;
+        stage.Player.Click("Market").Wait(0.5f).SeeNo("Day 1");
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        Expect(window.IsVisible && !view.IsHUDShown, "the market hides the HUD");
+        stage.Picture("market-hides-hud");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f).See("Day 1");
+        Expect(!window.IsVisible && view.IsHUDShown, "the HUD is back once the market closed");
     }
 
-    // What the pause window's save does, and then its way back to the menu.
+    // The pause window's new save, then its way back to the menu, by clicks.
     private static void SaveAndQuitToMenu(Stage stage)
     {
-        stage.Run(1);
-        QVSaveDataResult? result = null;
-        SaveSystem.Save(SaveName, null, new(), autosave: false, done => result = done);
-        stage.RunUntil(() => result.HasValue);
-        Expect(result == QVSaveDataResult.Success);
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        var player = stage.Player;
+        var saved = QVSavegameManager.MetaFiles.Count(meta => !meta.autosave);
+        player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("Save the game");
+        player.Click("New save").SeeNo("Save the game");
+        stage.RunUntil(() => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave) == saved + 1);
+        QuitToMenu(stage);
+    }
+
+    private static void QuitToMenu(Stage stage)
+    {
+        stage.Player.PressKey(KeyCode.Escape).See("Paused").Click("Quit to main menu");
+        stage.Player.See("Quit to the main menu? Progress since your last save is lost.").Click("Yes");
+        stage.RunUntil(() => SceneLoader.Active.Name == QVProjectConstants.SceneNameMainMenuDefault, 60);
         FrontDoor.PastTheTitle(stage);
     }
 
@@ -207,8 +216,8 @@ public sealed class MenusTour : Tour
             File.Delete(file);
     }
 
-    // The pause window names its saves by the clock, so the controller's run damages the newest, which Continue loads.
-    private static void Damage(Stage stage, string name = SaveName)
+    // The pause window names its saves by the clock, so a run damages the newest, which Continue loads.
+    private static void Damage(Stage stage, string name)
     {
         var files = Directory
             .GetFiles(stage.DataFolder, "*", SearchOption.AllDirectories)

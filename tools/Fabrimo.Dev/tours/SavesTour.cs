@@ -132,6 +132,7 @@ public sealed class SavesTour : Tour
     private static void FourAutosaves(Stage stage)
     {
         var saves = SystemManager.Instance!.SaveManager!;
+        var names = new List<string>();
         for (var i = 0; i < 4; i++)
         {
             var before = QVSavegameManager.MetaFiles.Where(meta => meta.autosave).Max(meta => (DateTime?)meta.dateTime);
@@ -140,10 +141,15 @@ public sealed class SavesTour : Tour
                 QVSavegameManager.MetaFiles.Any(meta => meta.autosave && meta.dateTime > (before ?? default))
             );
             stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is null);
+            names.Add(QVSavegameManager.MetaFiles.Where(meta => meta.autosave).MaxBy(meta => meta.dateTime)!.fileName!);
             // Names and dates go by the wall clock, to the second: the next autosave must come a second later.
             Thread.Sleep(1100);
         }
         Expect(QVAutosavePanelUI.GetAutoSaveMetas().Count == 3);
+        Expect(
+            names[3] == names[0] && names.Take(3).Distinct().Count() == 3,
+            "the fourth autosave reuses the oldest file"
+        );
         var folder = Path.GetDirectoryName(QVSavegameManager.GetOrCreateFileHandle("probe").GetFilePath())!;
         Expect(Directory.GetFiles(folder, "Autosave*.sav").Length == 3);
         Expect(!SystemManager.Instance.TimeManager!.IsPaused);
@@ -183,7 +189,8 @@ public sealed class SavesTour : Tour
         player.PressButton(ControlType.Action1).See("Options").See("Master 100%");
         player.PressButton(ControlType.DPadLeft).See("Master 95%");
         Expect(MathF.Abs(QVGameSettingsAudio.MasterVolume - 0.95f) < 0.01f);
-        player.PressButton(ControlType.RightBumper).See("Quality");
+        KeysByController(stage);
+        player.PressButton(ControlType.LeftBumper).PressButton(ControlType.LeftBumper).See("Quality");
         // The first pass left the quality on Low.
         player
             .PressButton(ControlType.DPadRight)
@@ -201,7 +208,36 @@ public sealed class SavesTour : Tour
         EnterFactory(stage);
         Expect(MathF.Abs(QVGameSettingsAudio.MasterVolume - 0.95f) < 0.01f);
         Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.High);
+        Expect(PadBindSystem.GetButtonForBinding(KeyBind.CameraRotateLeft) == ControlType.RightTrigger);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var facing = navigation.Orientation;
+        stage.Player.PlugController().Wait(0.2f).PressButton(ControlType.RightTrigger).Wait(0.5f);
+        Expect(navigation.Orientation != facing, "the right trigger turns the camera after the restart");
         GameOver(stage);
+    }
+
+    /// <summary>
+    /// The controls tab by buttons alone: down the whole table to Reset to defaults, which takes back the key the first
+    /// pass gave, then up to the first row, whose controller field takes the right trigger.
+    /// </summary>
+    private static void KeysByController(Stage stage)
+    {
+        var player = stage.Player;
+        player.PressButton(ControlType.RightBumper, ControlType.RightBumper, ControlType.RightBumper);
+        player.See("Turn camera left").See("Controller").Wait(0.4f).Picture("pad-controls");
+        var rows = SceneObject.FindFirst<ControlSettingsView>()!.Widgets.Count;
+        for (var i = 0; i < rows; i++)
+            player.PressButton(ControlType.DPadDown);
+        player.See("Confirm a name").Wait(0.4f).Picture("pad-controls-reset");
+        player.PressButton(ControlType.Action1).Wait(0.2f);
+        Expect(KeyBindSystem.GetKeysForBinding(KeyBind.CameraRotateLeft) is [KeyCode.Q], "Reset brings Q back");
+
+        for (var i = 0; i < rows; i++)
+            player.PressButton(ControlType.DPadUp);
+        player.See("Turn camera left").PressButton(ControlType.DPadRight, ControlType.DPadRight);
+        player.PressButton(ControlType.Action1).See("Press a button").Wait(0.2f).Picture("pad-controls-capture");
+        player.PressButton(ControlType.RightTrigger).See("Right trigger").Wait(0.4f).Picture("pad-controls-bound");
+        Expect(PadBindSystem.GetButtonForBinding(KeyBind.CameraRotateLeft) == ControlType.RightTrigger);
     }
 
     /// <summary>The money runs out: the clock stops, and the one button leads to the main menu.</summary>

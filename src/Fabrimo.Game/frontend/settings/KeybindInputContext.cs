@@ -6,10 +6,16 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Game.Frontend;
 
 /// <summary>
-/// Waits for the key that a binding row is to take. Escape or a mouse press cancels; any other key is the answer. It
-/// also takes the release of whatever ended it, so that the window behind does not close on Escape's release.
+/// Waits for the key that a binding row is to take. Escape, the controller's cancel button or a mouse press cancels;
+/// any other key is the answer. Given <paramref name="onButtonPressed"/>, it waits for a controller button instead,
+/// one that may be given away, and passes keys over. It also takes the release of whatever ended it, so that the
+/// window behind does not close on Escape's release.
 /// </summary>
-public sealed class KeybindInputContext(Action<KeyCode> onKeyPressed, Action onCancel) : IInputContext
+public sealed class KeybindInputContext(
+    Action<KeyCode> onKeyPressed,
+    Action onCancel,
+    Action<ControlType>? onButtonPressed = null
+) : IInputContext
 {
     private bool answered;
 
@@ -65,6 +71,17 @@ public sealed class KeybindInputContext(Action<KeyCode> onKeyPressed, Action onC
             return;
         if (data.key == KeyCode.Escape || (data.key == KeyCode.None && data.Has(KeyBind.CancelButton)))
             Finish(onCancel);
+        else if (onButtonPressed is not null)
+        {
+            var control = data.control;
+            // The keyboard dressed as a controller presses buttons too; only a real controller's count.
+            if (
+                data.key == KeyCode.None
+                && PadBindSystem.IsBindable(control)
+                && !QVProjectHelper.IsKeyboardDevice(Controllers.Active)
+            )
+                Finish(() => onButtonPressed(control));
+        }
         else if (data.key != KeyCode.None)
             Finish(() => onKeyPressed(data.key));
     }

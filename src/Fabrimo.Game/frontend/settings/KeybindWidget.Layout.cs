@@ -7,23 +7,29 @@ public sealed partial class KeybindWidget
 {
     public const string TemplateName = "KeybindWidget";
 
-    private const float KeyWidth = 200;
+    public const float KeyWidth = 210;
 
-    // The clear button shows only under the pointer; its place is kept, so that the keys do not move.
-    private const float ClearWidth = 110;
+    public const float PadWidth = 230;
+
+    // The clear button shows only under the pointer or a controller's choice; its place is kept, so that the keys do
+    // not move.
+    public const float ClearWidth = 110;
+
+    public const float WarningSize = 28;
 
     [Template(TemplateName)]
     private static SceneObject Build(KeybindWidget widget)
     {
-        var warning = Kit.Icon("warning", "iconBad", 28);
+        var warning = Kit.Icon("warning", "iconBad", WarningSize);
         widget.multipleBindingsWarningTooltipController = warning.AddComponent(new TooltipController());
         var clear = Kit.Button("S_SETTINGS_CONTROLS_CLEAR", out var clearButton);
         widget.clearButton = clearButton;
         var row = Kit.Row(
                 Kit.Text(out widget.titleText).Wide(),
                 warning,
-                KeyField(out widget.primaryButton, out widget.primaryText),
-                KeyField(out widget.secondaryButton, out widget.secondaryText),
+                KeyField(out widget.primaryButton, out widget.primaryText, KeyWidth),
+                KeyField(out widget.secondaryButton, out widget.secondaryText, KeyWidth),
+                KeyField(out var pad, out widget.padText, PadWidth),
                 RectTransform
                     .Create("Clear place")
                     .SceneObject.With(new RowLayout())
@@ -31,14 +37,15 @@ public sealed partial class KeybindWidget
                     .WithChildren(clear.Navigated())
             )
             .With(new UINavGroupRow());
+        widget.padButton = pad;
         row.LayoutOf().MinHeight = 56;
         return row.With(widget);
     }
 
-    private static SceneObject KeyField(out Button button, out GlobalizedText? label)
+    private static SceneObject KeyField(out Button button, out GlobalizedText? label, float width)
     {
         var field = Kit.Button("", out button);
-        field.LayoutOf().PreferredWidth = KeyWidth;
+        field.LayoutOf().PreferredWidth = width;
         label = field.GetComponentInChildren<GlobalizedText>();
         return field.Navigated();
     }

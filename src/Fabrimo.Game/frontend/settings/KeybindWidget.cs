@@ -6,8 +6,9 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Game.Frontend;
 
 /// <summary>
-/// One action of the key table with its two keys. Clicking a key asks for a new one; the clear button takes both off;
-/// a key that also stands for another action shows a warning that names it.
+/// One action of the key table with its two keys and its controller button. Clicking a field asks for a new key or
+/// button; the clear button takes them all off; a key or button that also stands for another action shows a warning
+/// that names it. The clear button shows under the pointer, and while a controller has the row chosen.
 /// </summary>
 public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnter, IHandlesPointerExit
 {
@@ -30,6 +31,15 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     public StringId selectKey = new("S_SETTINGS_CONTROLS_PRESS_KEY");
 
     [Authored]
+    public Button? padButton;
+
+    [Authored]
+    public GlobalizedText? padText;
+
+    [Authored]
+    public StringId selectButton = new("S_SETTINGS_CONTROLS_PRESS_BUTTON");
+
+    [Authored]
     public Button? clearButton;
 
     [Authored]
@@ -40,13 +50,16 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     private KeyBind keyBind;
     private KeyCode primary = KeyCode.F;
     private KeyCode secondary;
+    private ControlType pad;
     private KeybindInputContext? capture;
+    private UINavGroupRow? navRow;
 
     public enum Mode
     {
         Idle = 0,
         SelectPrimary = 1,
         SelectSecondary = 2,
+        SelectPad = 3,
     }
 
     public ControlSettingsView? OwningUI => owningUI;
@@ -57,6 +70,9 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
 
     public KeyCode Secondary => secondary;
 
+    /// <summary>The controller button that the player gave the action; none by default.</summary>
+    public ControlType Pad => pad;
+
     public Mode CurrentMode => mode;
 
     public bool ShowsWarning => multipleBindingsWarningTooltipController.SceneObject.ActiveSelf;
@@ -64,6 +80,10 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     public string? WarningKeys { get; private set; }
 
     public static string KeyToString(KeyCode key) => key == KeyCode.None ? "" : key.ToString();
+
+    /// <summary>Each button's name is its key under "S_PAD_BUTTON_", in capitals.</summary>
+    public static StringId PadButtonName(ControlType control) =>
+        new("S_PAD_BUTTON_" + control.ToString().ToUpperInvariant());
 
     public void Setup(StringId title, KeyBind bind, ControlSettingsView ui)
     {
@@ -82,12 +102,17 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
             primary = keys[0];
         if (keys.Length > 1)
             secondary = keys[1];
+        pad = PadBindSystem.GetButtonForBinding(keyBind);
     }
 
     public void Reset()
     {
         primaryText?.SetStringText(KeyToString(primary));
         secondaryText?.SetStringText(KeyToString(secondary));
+        if (pad == ControlType.None)
+            padText?.SetStringText("");
+        else
+            padText?.SetStringId(PadButtonName(pad));
     }
 
     public void SetMode(Mode newMode)
@@ -98,11 +123,25 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
             primaryText?.SetStringId(selectKey);
         else if (mode == Mode.SelectSecondary)
             secondaryText?.SetStringId(selectKey);
+        else if (mode == Mode.SelectPad)
+            padText?.SetStringId(selectButton);
     }
 
     public void OnPrimary() => Capture(Mode.SelectPrimary);
 
     public void OnSecondary() => Capture(Mode.SelectSecondary);
+
+    public void OnPad() => Capture(Mode.SelectPad);
+
+    /// <summary>Gives the action the controller button, or takes its button off with none.</summary>
+    public void SetPadButton(ControlType control)
+    {
+        pad = control;
+        PadBindSystem.SetButton(keyBind, control);
+        owningUI?.UpdateBindingWarnings();
+        mode = Mode.Idle;
+        Reset();
+    }
 
     public void SetKeybind(KeyCode keyCode, bool isPrimary)
     {
@@ -129,7 +168,10 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     public void OnClear()
     {
         KeyBindSystem.ClearKeyBind(keyBind);
-        (primary, secondary) = (KeyCode.None, KeyCode.None);
+        if (pad != ControlType.None)
+            PadBindSystem.SetButton(keyBind, ControlType.None);
+        (primary, secondary, pad) = (KeyCode.None, KeyCode.None, ControlType.None);
+        owningUI?.UpdateBindingWarnings();
         CheckWarning();
         mode = Mode.Idle;
         Reset();
@@ -142,6 +184,8 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
             names.Add(KeyToString(primary));
         if (KeyBindSystem.GetBindingsForKey(secondary).Length > 1)
             names.Add(KeyToString(secondary));
+        if (PadBindSystem.ActionsOf(pad) > 1)
+            names.Add(Localisation.Manager.GetString(PadButtonName(pad)));
         WarningKeys = names.Count > 0 ? string.Join(", ", names) : null;
         multipleBindingsWarningTooltipController.SceneObject.SetActive(WarningKeys is not null);
         multipleBindingsWarningTooltipController.SetText(
@@ -164,7 +208,11 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     {
         primaryButton.OnClick.AddListener(OnPrimary);
         secondaryButton.OnClick.AddListener(OnSecondary);
+        padButton?.OnClick.AddListener(OnPad);
         clearButton?.OnClick.AddListener(OnClear);
+        navRow = GetComponent<UINavGroupRow>();
+        if (navRow is not null)
+            navRow.OnSelectionStateChangedEvent += ShowClearWhileChosen;
     }
 
     protected override void VantelOnEnable()
@@ -181,15 +229,27 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
         capture?.Cancel();
         primaryButton.OnClick.RemoveListener(OnPrimary);
         secondaryButton.OnClick.RemoveListener(OnSecondary);
+        padButton?.OnClick.RemoveListener(OnPad);
         clearButton?.OnClick.RemoveListener(OnClear);
+        if (navRow.IsAlive())
+            navRow.OnSelectionStateChangedEvent -= ShowClearWhileChosen;
     }
+
+    private void ShowClearWhileChosen(UINavigation.SelectionState state) =>
+        clearButton?.SceneObject.SetActive(
+            state == UINavigation.SelectionState.Selected && PointerInputModule.inputMode == InputMode.Controller
+        );
 
     private void Capture(Mode select)
     {
         capture?.Cancel();
         SetMode(select);
         var isPrimary = select == Mode.SelectPrimary;
-        capture = new KeybindInputContext(key => SetKeybind(key, isPrimary), CancelKeybind);
+        capture = new KeybindInputContext(
+            key => SetKeybind(key, isPrimary),
+            CancelKeybind,
+            select == Mode.SelectPad ? SetPadButton : null
+        );
         capture.Push();
     }
 

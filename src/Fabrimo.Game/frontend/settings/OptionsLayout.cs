@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Frontend;
@@ -28,8 +29,13 @@ public sealed partial class OptionsWindow
 /// <summary>The options window's tabs and views, which the main menu and the factory share.</summary>
 internal static class OptionsLayout
 {
-    private const float ViewWidth = 960;
+    private const float ViewWidth = 1160;
+
+    private const string PromptsName = "optionsPrompts";
     private const float ViewHeight = 440;
+
+    // The list keeps this much at its right for its scrollbar.
+    private const float ScrollbarRoom = 24;
 
     private static readonly string[] TabKeys =
     [
@@ -69,7 +75,13 @@ internal static class OptionsLayout
             )
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
-            .With(new UINavContainerWindow { setupNavGroups = false })
+            .With(
+                new UINavContainerWindow
+                {
+                    setupNavGroups = false,
+                    buttonPromptData = Assets.Get<QVButtonPromptConfigScriptable>(PromptsName),
+                }
+            )
             .With(new UINavContainerTabView())
             .With(new UINavRoot())
             .With(tabView);
@@ -135,13 +147,43 @@ internal static class OptionsLayout
             keybindWidgetPrefab = Templates.Get<KeybindWidget>(KeybindWidget.TemplateName),
             keybindSectionWidgetPrefab = Templates.Get<KeybindSectionWidget>(KeybindSectionWidget.TemplateName),
         };
-        var list = Kit.List(ViewHeight - 80);
-        view.container = list.GetComponent<ScrollView>()!.Content!;
-        return Page(
+        var list = Kit.List(ViewHeight - 120);
+        var scroll = list.GetComponent<ScrollView>()!;
+        view.container = scroll.Content!;
+        var page = Page(
             view,
+            ControlsHeader(),
             list,
             Kit.ButtonRow(Kit.Button("S_SETTINGS_CONTROLS_RESET", out view.resetDefaultsButton).Navigated())
+                .With(new UINavGroupRow())
         );
+        page.SceneObject.AddComponent(new KeyTableNavigation { list = scroll, setupNavGroups = false });
+        return page;
+    }
+
+    /// <summary>The names of the columns, over the fields of the rows below, which leave room for the scrollbar.</summary>
+    private static SceneObject ControlsHeader()
+    {
+        var header = Kit.Row(
+            RectTransform.Create("Names").SceneObject.With(new LayoutElement { FlexibleWidth = 1 }),
+            Column("S_SETTINGS_CONTROLS_KEY", KeybindWidget.KeyWidth),
+            Column("S_SETTINGS_CONTROLS_OTHER_KEY", KeybindWidget.KeyWidth),
+            Column("S_SETTINGS_CONTROLS_CONTROLLER", KeybindWidget.PadWidth),
+            Spacer(KeybindWidget.ClearWidth + ScrollbarRoom)
+        );
+        header.LayoutOf().MinHeight = 28;
+        return header;
+
+        static SceneObject Column(string key, float width)
+        {
+            var label = Kit.Label(key, "note", out var text);
+            text.HorizontalAlign = Align.Center;
+            label.LayoutOf().PreferredWidth = width;
+            return label;
+        }
+
+        static SceneObject Spacer(float width) =>
+            RectTransform.Create("Room").SceneObject.With(new LayoutElement { PreferredWidth = width });
     }
 
     /// <summary>A view over one column of rows, which the controller walks with up and down.</summary>

@@ -27,6 +27,9 @@ public sealed class ControllerActionBind
     public ControllerActionBind(CustomPlayerAction action, KeyBind[] keybindings, QVPlatformSpriteType platformType) =>
         (this.action, this.keybindings, this.platformType) = (action, keybindings, platformType);
 
+    /// <summary>The controller's control that presses the action; none for a key.</summary>
+    public ControlType Control => QVPlatformSpriteManager.GetControlFromBindings(action);
+
     public void UpdateBinding(ControlType control)
     {
         action.ClearBindings();

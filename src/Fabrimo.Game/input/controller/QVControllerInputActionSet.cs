@@ -128,6 +128,10 @@ public sealed class QVControllerInputActionSet : QVInputActionSet
         Add("Xbox Back", ControlType.Back, QVPlatformSpriteType.ButtonShare, KeyBind.MenuButton);
         Add("Share", ControlType.Share, QVPlatformSpriteType.ButtonShare, KeyBind.MenuButton);
         Add("Minus", ControlType.Minus, QVPlatformSpriteType.ButtonShare, KeyBind.MenuButton);
+
+        // The triggers do nothing of their own; a player may give them actions of the key table.
+        Add("Left Trigger", ControlType.LeftTrigger, QVPlatformSpriteType.TriggerLeft);
+        Add("Right Trigger", ControlType.RightTrigger, QVPlatformSpriteType.TriggerRight);
     }
 
     /// <summary>The set built last.</summary>

@@ -37,6 +37,7 @@ public static class KeyBindSystem
             foreach (var key in keys)
                 SetDefaultBind(key, bind);
         }
+        PadBindSystem.Setup();
         Version++;
     }
 
@@ -78,9 +79,10 @@ public static class KeyBindSystem
         Version++;
     }
 
-    /// <summary>Forgets every change the player made.</summary>
+    /// <summary>Forgets every change the player made, to keys and to controller buttons.</summary>
     public static void ResetToDefault()
     {
+        PadBindSystem.ResetToDefault();
         KeyBindFile.Save([]);
         Setup();
     }

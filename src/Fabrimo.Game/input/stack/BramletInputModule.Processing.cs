@@ -104,18 +104,24 @@ public sealed partial class BramletInputModule
         {
             if (bind.action.WasPressedCustom())
             {
+                var control = bind.Control;
+                var given = PadBindSystem.GetBindingsForButton(control);
                 // The keyboard's Escape is the cancel button, which with nothing open still has work to do.
-                var consumed = DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: true);
+                var consumed = DispatchKey(FreshKeyRecord(KeyCode.None, BindsOf(bind, given), control), down: true);
                 // A confirm that the selected control took must not also click what lies under the screen's centre,
                 // neither as it goes down nor as it comes up.
                 if (!consumed && !holdSelection && ForwardToSelected(bind.keybindings))
                     lastKeyConsumed = selectionTookConfirm = true;
                 if (!consumed && QVProjectHelper.IsKeyboardDevice(Controllers.Active))
                     KeyShortcuts.Run(bind.keybindings);
+                else if (!consumed && given.Length > 0)
+                    KeyShortcuts.Run(given);
             }
             else if (bind.action.WasReleased)
             {
-                DispatchKey(FreshKeyRecord(KeyCode.None, bind.keybindings), down: false);
+                var control = bind.Control;
+                var given = PadBindSystem.GetBindingsForButton(control);
+                DispatchKey(FreshKeyRecord(KeyCode.None, BindsOf(bind, given), control), down: false);
                 if (selectionTookConfirm && Array.IndexOf(bind.keybindings, KeyBind.SubmitButton) >= 0)
                     (lastKeyConsumed, selectionTookConfirm) = (true, false);
             }
@@ -159,11 +165,16 @@ public sealed partial class BramletInputModule
         return confirmed;
     }
 
-    private KeyEventData FreshKeyRecord(KeyCode key, KeyBind[] binds)
+    /// <summary>What the button stands for: its own actions, then those that the player gave it.</summary>
+    private static KeyBind[] BindsOf(ControllerActionBind bind, KeyBind[] given) =>
+        given.Length == 0 ? bind.keybindings : [.. bind.keybindings, .. given];
+
+    private KeyEventData FreshKeyRecord(KeyCode key, KeyBind[] binds, ControlType control = ControlType.None)
     {
         keyEventData ??= new KeyEventData();
         keyEventData.Reset();
         keyEventData.key = key;
+        keyEventData.control = control;
         keyEventData.binds = binds;
         return keyEventData;
     }
