@@ -327,7 +327,8 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     // The figures fit their content, so their width is known only once they are laid out, and may change.
     protected override bool RunVantelLateUpdate() => IsVisible;
 
-    protected override void VantelLateUpdate() => KeepHintsClear(true);
+    // While the window fades out after the board has gone, the hints go back already.
+    protected override void VantelLateUpdate() => KeepHintsClear(ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning);
 
     protected override void OnHide()
     {
