@@ -11,9 +11,10 @@ namespace Fabrimo.Dev;
 public sealed partial class PlanningTour
 {
     /// <summary>
-    /// Once the first contract is paid, the customer places challenges of its own in the market: the chair that
-    /// demands attributes is taken, one that the three machines can make, its steps get their operations from the list that marks what can reach the demands,
-    /// the woods are tried until Execute no longer says the attributes fall short, and the goods are made and paid.
+    /// Once the first contract is paid, the customer places challenges of its own in the market: a chair that demands
+    /// attributes and that the three machines can make is taken, the tooltips are turned on in the options, and the
+    /// contract is planned from its tracker until Execute no longer says that the attributes fall short, then made,
+    /// delivered and paid.
     /// </summary>
     private static void TakeAChallenge(Stage stage)
     {
@@ -71,8 +72,10 @@ public sealed partial class PlanningTour
     /// </summary>
     private static bool TheWorkshopCanMake(Way? way)
     {
-        if (way?.Source is null or StoreSource)
-            return way?.Source is not null;
+        if (way?.Source is not { } source)
+            return false;
+        if (source is StoreSource)
+            return true;
         var machines = SystemManager.Instance!.ActiveMachineManager!;
         var product = StaticManagers.Instance.ProductManager!.GetProductData(way.ProductId);
         var made =
@@ -82,7 +85,7 @@ public sealed partial class PlanningTour
                 || product.AssemblyOperations.Any(each => machines.CanPerformOperationType(each.OperationType))
             );
         return made
-            && way.Source switch
+            && source switch
             {
                 ShapingSource shaping => TheWorkshopCanMake(shaping.InputProduct),
                 AssemblySource assembly => assembly.InputProducts.All(each =>
