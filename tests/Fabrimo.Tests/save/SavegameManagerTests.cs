@@ -117,6 +117,9 @@ public sealed class SavegameManagerTests : EngineTest
                 QVSavegameManager.Save(tree, "Yard", name, "GameBase", null, answers.Add);
             // Work on another thread cannot answer within the call.
             Assert.Equal(inline ? saves.Length : 0, answers.Count);
+            // Frames pass far faster than a busy machine may start a worker: wait for the workers themselves, then
+            // for the frame that hands their results back.
+            Assert.True(QVSavegameManager.LatestEncoding.Wait(TimeSpan.FromMinutes(5)), "the encodings end");
             Stage.RunUntil(() => answers.Count == saves.Length);
         }
         finally

@@ -16,6 +16,9 @@ public static partial class QVSavegameManager
     // The encoding of the latest save that went to a worker thread.
     private static Task encoding = Task.CompletedTask;
 
+    /// <summary>The encoding of the latest save sent to a worker thread, which ends only after every earlier one.</summary>
+    internal static Task LatestEncoding => encoding;
+
     static QVSavegameManager() => EngineLoop.Stopped += Reset;
 
     public static void Setup(Action? onComplete = null)
