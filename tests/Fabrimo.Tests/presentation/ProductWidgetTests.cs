@@ -31,22 +31,23 @@ public sealed class ProductWidgetTests : PresentationTest
     }
 
     [Fact]
-    public void Rows_read_values_ranges_and_targets_and_leave_out_what_is_zero()
+    public void Rows_read_values_ranges_and_targets_and_leave_out_what_is_zero_unless_it_is_required()
     {
         var widget = Make<ProductAttributeWidget>(ProductWidgetTemplates.Attributes);
         widget.SetTarget(Set((Style, 4), (Utility, 2)), showTooltip: false);
-        widget.SetAttributes(Set((Comfort, 3), (Durability, -4)), showTooltip: true);
+        widget.SetAttributes(Set((Comfort, 3), (Durability, -4), (Ecofriendly, 0)), showTooltip: true);
 
-        Assert.Equal([Comfort, Durability], widget.Rows.Select(row => row.AttributeId));
-        Assert.Equal(["3", "-4"], widget.Rows.Select(row => row.ValueText));
-        Assert.Equal(["", ""], widget.Rows.Select(row => row.TargetText));
+        // The required attributes that the product lacks show their shortfall.
+        Assert.Equal([Comfort, Durability, Style, Utility], widget.Rows.Select(row => row.AttributeId));
+        Assert.Equal(["3", "-4", "0", "0"], widget.Rows.Select(row => row.ValueText));
+        Assert.Equal(["", "", "4", "2"], widget.Rows.Select(row => row.TargetText));
         Assert.All(widget.Rows, row => Assert.True(row.TooltipController!.Enabled));
 
         var kept = widget.Rows[0];
         widget.SetAttributes(Range(Set((Comfort, 2), (Style, 3)), Set((Comfort, 5), (Style, 3))), showTooltip: false);
-        Assert.Equal([Comfort, Style], widget.Rows.Select(row => row.AttributeId));
-        Assert.Equal(["[2 - 5]", "[3]"], widget.Rows.Select(row => row.ValueText));
-        Assert.Equal(["", "4"], widget.Rows.Select(row => row.TargetText));
+        Assert.Equal([Comfort, Style, Utility], widget.Rows.Select(row => row.AttributeId));
+        Assert.Equal(["[2 - 5]", "[3]", "[0]"], widget.Rows.Select(row => row.ValueText));
+        Assert.Equal(["", "4", "2"], widget.Rows.Select(row => row.TargetText));
         Assert.Same(kept, widget.Rows[0]);
         Assert.All(widget.Rows, row => Assert.False(row.TooltipController!.Enabled));
 

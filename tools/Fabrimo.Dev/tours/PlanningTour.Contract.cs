@@ -31,11 +31,12 @@ public sealed partial class PlanningTour
         stage.Player.Picture("contract");
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
         Expect(level.ContractManager!.IsAccepted(contract), "the customer's contract is taken");
-        MakeAndDeliver(stage, contract, "first-contract");
+        MakeAndDeliver(stage, contract, "first-contract", plan => CompleteOnTheBoard(stage, plan, pictures: false));
+        TakeAChallenge(stage);
     }
 
     /// <summary>The contract planned from its tracker, made, sent off from the tracker and paid by the unit.</summary>
-    private static void MakeAndDeliver(Stage stage, Contract contract, string name)
+    private static void MakeAndDeliver(Stage stage, Contract contract, string name, Action<Plan> complete)
     {
         var level = SystemManager.Instance!;
         var tracker = Trackers.GetTracker(contract)!;
@@ -53,19 +54,28 @@ public sealed partial class PlanningTour
             plan.MasterNode!.RequiredAmount == contract.TargetAmount,
             $"the plan makes the contract's {contract.TargetAmount}, not {plan.MasterNode.RequiredAmount}"
         );
-        CompleteOnTheBoard(stage, plan, pictures: false);
+        complete(plan);
         stage.Player.Wait(0.5f).Picture(name + "-planned");
 
         var projects = level.ProjectManager!;
         var known = projects.Projects.ToHashSet();
         stage.Player.Click("Execute").Wait(1);
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
-        Expect(project is not null && project.LinkedContract == contract, "Execute starts the contract's project");
+        var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
+        Expect(
+            project is not null && project.LinkedContract == contract,
+            $"Execute starts the contract's project ({stats.Readiness.Blocker})"
+        );
         RunTheFloor(stage, () => project!.ProductionCompleted, "the contract's goods are made");
+        // A run whose deadline passes first is collected by itself with whatever is ready, and pays only for that.
+        Expect(
+            !contract.IsDelivering && !contract.RunExpired,
+            $"the goods are made before the deadline ({contract.DeliveredAmount} of {contract.TargetAmount} collected)"
+        );
         stage.RunUntil(
             () => tracker.CurrentWidgetState == TrackerWidgetBase<Contract>.ProjectState.Deliverable,
             10,
-            "the tracker offers the delivery"
+            $"the tracker offers the delivery ({tracker.CurrentWidgetState})"
         );
         if (!tracker.deliverButton!.SceneObject.ActiveInHierarchy)
             stage.Player.Click(tracker.expandWidgetButton!).Wait(0.5f);
@@ -82,10 +92,11 @@ public sealed partial class PlanningTour
         RunTheFloor(stage, () => !level.ContractManager!.IsAccepted(contract), "the truck collects the contract");
         stage.Run(0.5f);
         level.EconomyManager.OnMoneyChanged -= count;
+        // The experience of a big contract may also raise a level, whose gift comes in beside the payment.
         var payment = contract.RewardPerDelivery * contract.TargetAmount;
         Expect(
-            incomes.Sum(each => each.ToDouble()) == payment.ToDouble(),
-            $"the customer pays {payment} for the goods"
+            contract.DeliveredAmount == contract.TargetAmount && incomes.Count(each => each == payment) == 1,
+            $"the customer pays {payment} for all {contract.TargetAmount}, not [{string.Join(", ", incomes)}] for {contract.DeliveredAmount}"
         );
         Expect(payment > project!.TotalCost, $"the contract pays {payment}, more than its wood's {project.TotalCost}");
         stage.Player.Picture(name + "-paid");

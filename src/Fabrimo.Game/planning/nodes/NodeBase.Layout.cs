@@ -11,7 +11,64 @@ public abstract partial class NodeBase
             return;
         Reposition_CalculateLaneHeights(master);
         Reposition_SendNodesToPosition(master, master.Transform.Position, forced);
+        Reposition_LooseNodes(master, parentPlan.Nodes);
     }
+
+    /// <summary>
+    /// Nodes that no longer lead to the end product, such as the inputs a step leaves behind when its operation
+    /// changes, keep their place unless they lie within the plan's lanes, where the new inputs come: then their own
+    /// little tree moves below the plan's lanes, one under the other, so that no card covers another. A selected node
+    /// is the player's to move.
+    /// </summary>
+    public static void Reposition_LooseNodes(NodeBase master, IReadOnlyList<NodeBase> nodes)
+    {
+        var tree = new HashSet<NodeBase>();
+        Collect(master, tree, null);
+        if (tree.Count == nodes.Count)
+            return;
+        var (left, right) = (float.MaxValue, float.MinValue);
+        foreach (var node in tree)
+        {
+            var x = node.Target.X;
+            (left, right) = (MathF.Min(left, x), MathF.Max(right, x));
+        }
+        var rootZ = master.Target.Z;
+        var half = master.positioningData.LaneHeight / 2;
+        var lanes = new Rect(left - 1, rootZ - half, right - left + 2, 2 * half);
+        var bottom = rootZ - half;
+        var loose = new List<NodeBase>();
+        foreach (var node in nodes)
+        {
+            if (node.IsAlive() && !tree.Contains(node))
+                loose.Add(node);
+        }
+        foreach (var root in loose)
+        {
+            if (loose.Any(other => other != root && other.ChildNodes.Contains(root)))
+                continue;
+            var subtree = new HashSet<NodeBase>();
+            Collect(root, subtree, tree);
+            if (subtree.Any(node => node.IsSelected) || !subtree.Any(node => node.TargetBounds.Overlaps(lanes)))
+                continue;
+            Reposition_CalculateLaneHeights(root);
+            var lane = root.positioningData.LaneHeight;
+            Reposition_SendNodesToPosition(root, new Vector3(root.Target.X, 0, bottom - lane / 2), forced: true);
+            bottom -= lane;
+        }
+    }
+
+    private static void Collect(NodeBase node, HashSet<NodeBase> into, HashSet<NodeBase>? except)
+    {
+        if (!node.IsAlive() || except?.Contains(node) == true || !into.Add(node))
+            return;
+        foreach (var child in node.ChildNodes)
+            Collect(child, into, except);
+    }
+
+    /// <summary>Where the node's glide ends.</summary>
+    private Vector3 Target => Transform.Position + ejectMovement;
+
+    private Rect TargetBounds => new(Target.X - 1, Target.Z - 1, 2, 2);
 
     public static void Reposition_CalculateLaneHeights(NodeBase node)
     {

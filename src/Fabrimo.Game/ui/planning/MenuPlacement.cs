@@ -4,7 +4,8 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// Keeps a pick menu's card beside the node card that opened it: to its right where there is room, else to its left,
-/// else on the side with more room, and always inside the screen, so the menu never hides what it was opened for.
+/// else on the side with more room, and always inside the screen and clear of the board's figures, so the menu never
+/// hides what it was opened for nor what a choice in it changes.
 /// </summary>
 public sealed class MenuPlacement : VantelBehaviour
 {
@@ -48,7 +49,9 @@ public sealed class MenuPlacement : VantelBehaviour
             return;
         var own = screenScale / holderScale;
         card.LocalScale = new Vector3(own, own, 1);
-        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        var screen = QVMainGameUI.Instance.IfAlive()?.planningModeUI is { IsVisible: true } board
+            ? board.MenuScreenArea()
+            : new Rect(0, 0, Screen.Width, Screen.Height);
         var target = Beside(Anchor!.ScreenRect, card.Rect.Size * screenScale, screen, Gap * screenScale);
         card.AnchorMin = card.AnchorMax = card.Pivot = Vector2.Zero;
         card.AnchoredPosition = (target.Min - holder.ScreenRect.Min) / holderScale;

@@ -203,6 +203,34 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
         return BoardFraming.FreeArea(new Vector2(Screen.Width, Screen.Height), covers);
     }
 
+    /// <summary>
+    /// Where the board's pick menus may lie, in pixels: anywhere but over the plan's figures, whose estimates and
+    /// attributes say what a choice does. The side bar may go under a menu for as long as it is open.
+    /// </summary>
+    public Rect MenuScreenArea()
+    {
+        Span<Rect> covers = [Cover(planStats.IfAlive()?.Transform as RectTransform)];
+        return BoardFraming.FreeArea(new Vector2(Screen.Width, Screen.Height), covers);
+    }
+
+    /// <summary>
+    /// The one-time hints sit at the bottom right of the play screen, where the board has its figures: while the board
+    /// is open they stand left of the figures, so that neither hides the other.
+    /// </summary>
+    private void KeepHintsClear(bool onBoard)
+    {
+        if (QVMainGameUI.Instance.IfAlive()?.hintUI.IfAlive()?.ParentTransform is not RectTransform hints)
+            return;
+        var shift = 0f;
+        if (onBoard && planStats.IfAlive()?.Transform is RectTransform figures && figures.ScreenRect.Width > 0)
+        {
+            var scale = ScreenCanvas.Above(hints)?.ScaleFactor ?? 1;
+            shift = MathF.Max(0, Screen.Width - figures.ScreenRect.X) / MathF.Max(scale, 0.01f);
+        }
+        if (hints.OffsetMax.X != -shift)
+            hints.OffsetMax = new Vector2(-shift, hints.OffsetMax.Y);
+    }
+
     /// <summary>In controller play the menu dims while the board has the input; the pointer modes keep it whole.</summary>
     public void UpdateCanvasGroupAlpha()
     {
@@ -291,14 +319,22 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     {
         base.OnShow();
         QVInGameView.Instance.IfAlive()?.HideHUD();
+        KeepHintsClear(true);
         OnPlanSet(Planning?.CurrentPlan);
         UpdateCanvasGroupAlpha();
     }
+
+    // The figures fit their content, so their width is known only once they are laid out, and may change.
+    protected override bool RunVantelLateUpdate() => IsVisible;
+
+    // While the window fades out after the board has gone, the hints go back already.
+    protected override void VantelLateUpdate() => KeepHintsClear(ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning);
 
     protected override void OnHide()
     {
         base.OnHide();
         QVInGameView.Instance.IfAlive()?.ShowHUD();
+        KeepHintsClear(false);
     }
 
     protected override void OnDestroying()

@@ -70,11 +70,12 @@ public sealed class ProductAttributeWidget : VantelBehaviour
             {
                 var highest = highestSet.GetWithDefault(id);
                 var lowest = lowestSet.GetWithDefault(id);
-                if (highest.Value == 0)
-                    continue;
-                var row = TakeRow(id);
                 IntegerProductAttribute? target =
                     targetAttributes is not null && targetAttributes.TryGet(id, out var wanted) ? wanted : null;
+                // An attribute the product lacks is left out, unless it is required: then its row shows the shortfall.
+                if (highest.Value == 0 && target is null)
+                    continue;
+                var row = TakeRow(id);
                 if (lowest == highest)
                     row.SetAttribute(id, highest, target, asRange: attributeRanges is not null, showTooltip);
                 else

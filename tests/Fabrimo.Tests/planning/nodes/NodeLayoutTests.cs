@@ -53,6 +53,31 @@ public sealed class NodeLayoutTests : EngineTest
     }
 
     [Fact]
+    public void Nodes_left_within_the_lanes_move_below_them_and_others_keep_their_place()
+    {
+        // chair <- assemble <- (seat, legs); a step's old inputs (plank <- saw <- wood) lie where the legs are laid,
+        // and a lone node lies far off.
+        var chair = board.Product(new Vector3(10, 0, 0));
+        var (seat, legs) = (board.Product(), board.Product());
+        board.Step(chair, seat, legs);
+        var (plank, wood) = (board.Product(new Vector3(2.5f, 0, 1.625f)), board.Product(new Vector3(-1, 0, 1.625f)));
+        var saw = board.Step(plank, wood);
+        saw.Transform.Position = new Vector3(1, 0, 1.625f);
+        var far = board.Product(new Vector3(-20, 0, 30));
+        NodeBase.Reposition_CalculateLaneHeights(chair);
+        NodeBase.Reposition_SendNodesToPosition(chair, chair.Transform.Position, forced: false);
+
+        NodeBase.Reposition_LooseNodes(chair, [chair, seat, legs, plank, saw, wood, far]);
+
+        // The tree spans z -3.25 .. 3.25: the loose tree's single lane lies under it, laid out from its plank.
+        Assert.Equal(new Vector3(2.5f, 0, -4.875f), Target(plank));
+        Assert.Equal(new Vector3(-1.25f, 0, -4.875f), Target(saw));
+        Assert.Equal(new Vector3(-5, 0, -4.875f), Target(wood));
+        Assert.Equal(new Vector3(-20, 0, 30), Target(far));
+        Assert.Equal(new Vector3(2.5f, 0, 1.625f), Target(legs));
+    }
+
+    [Fact]
     public void A_node_glides_a_tenth_of_the_remaining_way_each_step()
     {
         var node = board.Product();

@@ -111,6 +111,52 @@ public sealed class BoardLookTests : EngineTest
         Assert.False(shown.Overlaps(card.ScreenRect), $"{shown} leaves its card {card.ScreenRect} free");
     }
 
+    [Fact]
+    public void A_pick_menu_of_a_card_beside_the_figures_opens_on_the_other_side_and_leaves_them_free()
+    {
+        var plan = StoolsOnTheBoard();
+        var figures = ((RectTransform)QVMainGameUI.Instance!.planningModeUI!.PlanStats!.Transform).ScreenRect;
+        var step = plan.OperationNodes.MaxBy(each => each.Transform.Position.X)!;
+        var card = (RectTransform)step.ScaledUI!.background!.Transform;
+        Assert.True(
+            figures.X - card.ScreenRect.XMax < 400,
+            $"the last step {card.ScreenRect} lies by the figures {figures}"
+        );
+
+        step.ScaledUI.SelectOperation();
+        Stage.Run(0.5f);
+        var shown = step.ScaledUI.OperationSelectMenu!.GetComponent<MenuPlacement>()!.card!.ScreenRect;
+        Assert.False(shown.Overlaps(figures), $"{shown} leaves the figures {figures} free");
+        Assert.False(shown.Overlaps(card.ScreenRect), $"{shown} leaves its card {card.ScreenRect} free");
+    }
+
+    [Fact]
+    public void A_hint_stands_left_of_the_figures_while_the_board_is_open_and_goes_back_after()
+    {
+        _ = new PlanFixture(Stage);
+        var hints = QVMainGameUI.Instance!.hintUI!;
+        hints.ShowHint(Game.Tutorial.HintController.Hint.LoadingbayWorkers);
+        Stage.Run(1);
+        var note = (RectTransform)hints.loadingbayWorkers!.Transform;
+        var onFloor = note.ScreenRect;
+        Assert.True(onFloor.XMax > Screen.Width - 100, $"the hint {onFloor} stands at the right");
+
+        PlanFixture.Manager.CreateNewPlan(new Game.Containers.ProductId("stool"));
+        var modes = SystemManager.Instance!.LevelManager!.ModeSwitch!;
+        modes.SetMode(CameraSwitch.Mode.Planning);
+        Stage.Run(1);
+        var figures = ((RectTransform)QVMainGameUI.Instance.planningModeUI!.PlanStats!.Transform).ScreenRect;
+        Assert.True(note.SceneObject.ActiveInHierarchy);
+        Assert.False(
+            note.ScreenRect.Overlaps(figures),
+            $"the hint {note.ScreenRect} leaves the figures {figures} free"
+        );
+
+        modes.SetMode(CameraSwitch.Mode.Live);
+        Stage.Run(1);
+        Assert.Equal(onFloor, note.ScreenRect);
+    }
+
     private static PlanningModeNavigation Navigation => SystemManager.Instance!.LevelManager!.PlanningModeNavigation!;
 
     // The box around the plan's node cards, in pixels.

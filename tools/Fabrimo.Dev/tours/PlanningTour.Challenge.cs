@@ -1,0 +1,224 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Economy.ContractGenerationProductTree;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.UI;
+using Way = Fabrimo.Game.Economy.ContractGenerationProductTree.ProductNode;
+
+namespace Fabrimo.Dev;
+
+public sealed partial class PlanningTour
+{
+    /// <summary>
+    /// Once the first contract is paid, the customer places challenges of its own in the market: a chair that demands
+    /// attributes and that the three machines can make is taken, the tooltips are turned on in the options, and the
+    /// contract is planned from its tracker until Execute no longer says that the attributes fall short, then made,
+    /// delivered and paid.
+    /// </summary>
+    private static void TakeAChallenge(Stage stage)
+    {
+        var level = SystemManager.Instance!;
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        Contract? challenge = null;
+        Fast(
+            stage,
+            () =>
+                (
+                    challenge = window
+                        .ChallengesTab!.Entries.Select(entry => entry.Contract)
+                        .OfType<Contract>()
+                        .FirstOrDefault(each =>
+                            each.ProductId.Internal == "chair"
+                            && each.AttributeRequirements.Count > 0
+                            && !each.IsAccepted
+                            && TheWorkshopCanMake(each.ProductGenerationData)
+                        )
+                )
+                    is not null,
+            6000,
+            "the customer places a challenge with attribute demands"
+        );
+        stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
+        stage.Player.Click(window.ChallengesTab!.Find(challenge!)!).Wait(0.5f);
+        stage.Player.Picture("challenge");
+        stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
+        Expect(level.ContractManager!.IsAccepted(challenge!), "the challenge is taken");
+        if (window.IsVisible)
+            window.CloseWindow();
+        TurnOnTooltips(stage);
+        MakeAndDeliver(stage, challenge!, "challenge", plan => MeetTheDemands(stage, plan));
+    }
+
+    /// <summary>Tooltips are off in a new game's settings: the player turns them on in the options to read why a button is off.</summary>
+    private static void TurnOnTooltips(Stage stage)
+    {
+        stage
+            .Player.PressKey(KeyCode.Escape)
+            .See("Paused")
+            .Click("Options")
+            .Wait(0.3f)
+            .Click("Gameplay")
+            .See("Tooltips");
+        if (!QVGameSettingsGameplay.Tooltips)
+            stage.Player.Click(Spot.Icon("plus").Near("Tooltips"));
+        Expect(QVGameSettingsGameplay.Tooltips, "the options turn the tooltips on");
+        stage.Player.Click("Close").SeeNo("Options").SeeNo("Paused");
+    }
+
+    /// <summary>
+    /// Whether the three machines can make every part the way the customer had in mind: a player reads that off the
+    /// demands (comfort past the wooden seat's needs a cushion, which the workshop cannot sew), the tour off the way itself.
+    /// </summary>
+    private static bool TheWorkshopCanMake(Way? way)
+    {
+        if (way?.Source is not { } source)
+            return false;
+        if (source is StoreSource)
+            return true;
+        var machines = SystemManager.Instance!.ActiveMachineManager!;
+        var product = StaticManagers.Instance.ProductManager!.GetProductData(way.ProductId);
+        var made =
+            product is not null
+            && (
+                product.ShapingOperations.Any(each => machines.CanPerformOperationType(each.OperationType))
+                || product.AssemblyOperations.Any(each => machines.CanPerformOperationType(each.OperationType))
+            );
+        return made
+            && source switch
+            {
+                ShapingSource shaping => TheWorkshopCanMake(shaping.InputProduct),
+                AssemblySource assembly => assembly.InputProducts.All(each =>
+                    each.Part.Type is null || TheWorkshopCanMake(each.Node)
+                ),
+                _ => false,
+            };
+    }
+
+    /// <summary>
+    /// The challenge's plan finished by clicks. A step with no operation opens the list of those that can make its part;
+    /// the first time, the player tries one that the list warns about and buys the woods, Execute stays off and its
+    /// tooltip says that the attributes fall short; the step's Choose operation button then opens the list again, and
+    /// an operation marked as reaching the demands, with a machine in the workshop, is chosen.
+    /// </summary>
+    private static void MeetTheDemands(Stage stage, Plan plan)
+    {
+        var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
+        var tried = ChooseOperations(stage, plan, tryAWarnedOne: true);
+        BuyWoods(stage, plan);
+        LinkSteps(stage, plan);
+        Expect(tried is not null, "one step lists an operation that the workshop can do but that falls short");
+        Expect(
+            stats.Readiness.Blocker == ExecuteBlocker.AttributesNotMet && !stats.buttonExecutePlan!.Interactable,
+            $"Execute is off while the attributes fall short ({stats.Readiness.Blocker})"
+        );
+        stage.Player.Hover(stats.buttonExecutePlan!).Wait(1.2f);
+        stage.Player.See(Spot.TextContaining("The product does not reach the attributes")).Picture("challenge-short");
+
+        BringIntoView(stage, tried!);
+        if (!tried!.ScaledUI!.IsExpanded)
+            stage.Player.Click(tried.ScaledUI).Wait(0.5f);
+        stage.Player.Click(tried.ScaledUI.selectOperationButton!).Wait(0.6f);
+        PickAnOperation(stage, tried, tryAWarnedOne: false);
+        ChooseOperations(stage, plan, tryAWarnedOne: false);
+        BuyWoods(stage, plan);
+        Expect(stats.Readiness.MeetsAttributes, $"the plan reaches the demands ({stats.Readiness.Blocker})");
+
+        LinkSteps(stage, plan);
+        Expect(stats.Readiness.CanExecute, $"Execute is on once the plan is done ({stats.Readiness.Blocker})");
+    }
+
+    /// <summary>Each step not yet linked is linked by its card's Link button and a click on a machine that can do it.</summary>
+    private static void LinkSteps(Stage stage, Plan plan)
+    {
+        var machines = SystemManager.Instance!.ActiveMachineManager!.GetMachines().ToList();
+        foreach (var each in plan.OperationNodes.Where(each => !each.IsLinked).ToList())
+        {
+            BringIntoView(stage, each);
+            if (!each.ScaledUI!.IsExpanded)
+                stage.Player.Click(each.ScaledUI).Wait(0.4f);
+            stage.Player.Click(each.ScaledUI.linkButton!).Wait(0.8f);
+            Expect(!OnBoard, "Link shows the floor with the machines that can do the step");
+            // Where more than one machine can do it, the one with the fewest of this plan's steps takes it.
+            var machine = machines
+                .Where(machine => machine.CanPerform(each.CurrentOperation!))
+                .MinBy(machine => plan.OperationNodes.Count(step => step.ConnectedJobReceiver == machine))!;
+            stage.Player.Click(machine).Wait(0.8f);
+            Expect(each.IsLinked && OnBoard, "a click on the machine links the step and brings the board back");
+        }
+    }
+
+    /// <summary>
+    /// Every step with no operation gets one from its list. With <paramref name="tryAWarnedOne"/>, the first step whose
+    /// list warns about an operation that the workshop can do gets that one; that step is returned.
+    /// </summary>
+    private static OperationNode? ChooseOperations(Stage stage, Plan plan, bool tryAWarnedOne)
+    {
+        OperationNode? tried = null;
+        for (
+            var steps = 0;
+            plan.OperationNodes.FirstOrDefault(each => each.CurrentOperation is null) is { } step;
+            steps++
+        )
+        {
+            Expect(steps < 12, "every step gets an operation");
+            BringIntoView(stage, step);
+            stage.Player.Click(step.ScaledUI!).Wait(0.6f);
+            var warned = PickAnOperation(
+                stage,
+                step,
+                tryAWarnedOne && tried is null,
+                picture: steps == 0 ? "challenge-operations" : null
+            );
+            if (warned)
+                tried = step;
+        }
+        return tried;
+    }
+
+    /// <summary>The step's open list, once it has marked what reaches the demands: the first entry that a machine of the workshop can do and that reaches them, or falls short.</summary>
+    private static OperationWidget? Doable(OperationNode step, bool reaching)
+    {
+        var machines = SystemManager.Instance!.ActiveMachineManager!.GetMachines();
+        var wanted = reaching ? OperationWidget.PossibilityState.Possible : OperationWidget.PossibilityState.Impossible;
+        return step.ScaledUI!.OperationSelectMenu!.Entries.FirstOrDefault(each =>
+            each.VisibleState == wanted && machines.Any(machine => machine.CanPerform(each.CurrentOperation!))
+        );
+    }
+
+    /// <summary>Picks from the step's open list; true when the pick is one that falls short, as <paramref name="tryAWarnedOne"/> asks where the list has one.</summary>
+    private static bool PickAnOperation(Stage stage, OperationNode step, bool tryAWarnedOne, string? picture = null)
+    {
+        var menu = step.ScaledUI!.OperationSelectMenu!;
+        Expect(menu.IsVisible, "the step's list of operations is open");
+        stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
+        stage.Run(0.3f);
+        if (picture is not null)
+            stage.Player.Picture(picture);
+        var warned = tryAWarnedOne ? Doable(step, reaching: false) : null;
+        var entry = warned ?? Doable(step, reaching: true);
+        Expect(entry is not null, "the list has an operation that the workshop can do and that reaches the demands");
+        stage.Player.Click(entry!.Button!).Wait(0.6f);
+        Expect(step.CurrentOperation == entry.CurrentOperation, "a click on an operation sets the step's operation");
+        return warned is not null;
+    }
+
+    /// <summary>A click on the card of each input still to buy opens the list of its materials, and the first that the list marks as reaching the demands is bought.</summary>
+    private static void BuyWoods(Stage stage, Plan plan)
+    {
+        foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
+        {
+            BringIntoView(stage, wood);
+            stage.Player.Click(wood.ScaledUI!).Wait(0.6f);
+            var menu = wood.ScaledUI!.VariantSelectMenu!;
+            Expect(menu.IsVisible && menu.Widgets.Count > 0, "a click on a bought input lists its materials");
+            stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
+            stage.Run(0.3f);
+            var choice = menu.Widgets.FirstOrDefault(each =>
+                each.VisibleState == VariantStatsWidget.PossibilityState.Possible
+            ) ?? menu.Widgets[0];
+            stage.Player.Click(choice.Button!).Wait(0.5f);
+            Expect(wood.IsImported, "the chosen material is bought");
+        }
+    }
+}
