@@ -88,9 +88,10 @@ public sealed class CatalogueOperationTests : EngineTest
             ProductShapingOperation shaping => new ShapingJob(shaping, part),
             _ => new AssemblyJob((ProductAssemblyOperation)operation, part),
         };
-        IMachineType type = job is ShapingJob
-            ? machine.RequireComponent<ShapingMachine>()
-            : machine.RequireComponent<AssemblyMachine>();
+        IMachineType type =
+            job is ShapingJob
+                ? machine.RequireComponent<ShapingMachine>()
+                : machine.RequireComponent<AssemblyMachine>();
         Assert.True(type.ActivateJob(job, null), $"the {kind} takes {operation.OperationId.Id}");
         machine.SetJob(job, null, false);
 

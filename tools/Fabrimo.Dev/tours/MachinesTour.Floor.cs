@@ -1,0 +1,257 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+/// <summary>The bought machines at work, worn, repaired, sharing a billboard's runs, moved and blown up.</summary>
+public sealed partial class MachinesTour
+{
+    /// <summary>
+    /// Lumber, metal bars and granulate ordered for a project each, and runs of work queued on the saws and the printer:
+    /// the operators fetch the material and saw with chips and sparks flying, and the printer starts by itself.
+    /// </summary>
+    private static void Showcase(Stage stage, Dictionary<string, Machine> placed)
+    {
+        var (saw, abrasive, printer) = (placed["leftSaw"], placed["abrasiveSaw"], placed["printer3d"]);
+        Feed(saw, "plank/saw", "lumber", 3);
+        Feed(abrasive, "metal_tube/cut_metal", "metal_bar", 3);
+        Feed(printer, "propeller/print", "granulate", 3);
+        FirstGame.Fast(
+            stage,
+            () => printer.CurrentState == Machine.State.Working,
+            1200,
+            "the printer's granulate is brought and it starts by itself"
+        );
+        var work = Level.WorkManager!;
+        Expect(
+            !work
+                .RunningWorkItems.Concat(work.ReadyWorkItems)
+                .OfType<OperateMachine>()
+                .Any(op => op.Machine == printer),
+            "nobody is asked to operate the printer"
+        );
+        FirstGame.Fast(
+            stage,
+            () => abrasive.CurrentState == Machine.State.Working && abrasive.WorkParticles!.IsPlaying,
+            1200,
+            "the abrasive saw's operator starts it and sparks fly"
+        );
+
+        // Worn to broken and to severely broken, whatever the tuning's full health; the abrasive saw boosted.
+        placed["weldingStation"].Damage(0.6f * placed["weldingStation"].Health);
+        placed["paintBooth"].Damage(0.9f * placed["paintBooth"].Health);
+        abrasive.CrazyOverdrive(120);
+        LookAt(stage, new GridPosition(126, 24), 0.5f);
+        Navigation.SetZoomLevel(1);
+        stage.Run(1);
+        Expect(abrasive.IsBoosted, "the abrasive saw is boosted");
+        Expect(placed["weldingStation"].CurrentHealthState == Machine.HealthState.Broken, "the welder is worn");
+        Expect(
+            placed["paintBooth"].CurrentHealthState == Machine.HealthState.SeverelyBroken,
+            "the paint booth is wrecked"
+        );
+        stage.Picture("workshop");
+
+        FirstGame.Fast(
+            stage,
+            () => saw.CurrentState == Machine.State.Working,
+            1200,
+            "the circular saw's operator starts it"
+        );
+        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        Navigation.SetZoomLevel(0.45f);
+        stage.Run(0.9f);
+        stage.Picture("working-close");
+        FirstGame.Fast(
+            stage,
+            () => saw.JobQueue.IsEmpty && !saw.HasActiveJob && saw.MainOutputSlot!.CurrentProduct is null,
+            2400,
+            "the saw's three runs are sawn and carried off"
+        );
+    }
+
+    /// <summary>A project's run of the operation queued on the machine, and its material ordered onto the floor nearby.</summary>
+    private static void Feed(Machine machine, string operation, string material, int runs)
+    {
+        var project = OpenProject.Make();
+        var part = new ProjectPart(project, ProjectPartId.MakeNew());
+        var shaping = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!;
+        var variant = new ProductVariant(new ProductComponentTree(new ProductId(material)), new AttributeSet());
+        var job = new ShapingJob(shaping, part);
+        job.SetVariant(new ProductInput(shaping.Process.InputType, 1), variant, part);
+        project.AddJob(machine.JobQueue.AddJob(job, runs, project), addToTotalTime: false);
+        var request = new ProductRequest(variant, part);
+        var cell = Grid.SpiralSearch(machine.Position + new GridPosition(0, -2), 20, 1)
+            .First(candidate => Floor.GetCell(candidate)?.CurrentState == GridCell.State.Free);
+        Expect(ProductStack.CreateOnFloor(request, runs, cell) is not null, $"the {material} lies at {cell}");
+    }
+
+    /// <summary>
+    /// The worn welder clicked: its menu orders a repair, a worker comes and repairs it, and it is as good as new.
+    /// </summary>
+    private static void WearAndRepair(Stage stage, Machine welder)
+    {
+        Navigation.SendToPositionForcedMovement(welder.NotificationAnchor.Position, null);
+        Navigation.SetZoomLevel(0.6f);
+        stage.Run(1.5f);
+        stage.Player.Click(welder).Wait(0.5f);
+        stage.Player.See("Health").Picture("worn-menu");
+        stage.Player.Click("Repair").Wait(0.3f);
+        Expect(welder.HasScheduledRepair || welder.IsRepairing, "Repair in its menu orders the welder repaired");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+
+        MachineRepair? Repair() =>
+            Level
+                .WorkManager!.RunningWorkItems.OfType<MachineRepair>()
+                .FirstOrDefault(repair => repair.Machine == welder && repair.Worker is not null);
+        FirstGame.Fast(
+            stage,
+            () => Repair() is { IsMachineRepaired: false },
+            1200,
+            "a worker comes and repairs the welder"
+        );
+        var repairer = Repair()!.Worker!;
+        stage.Run(1);
+        Expect(
+            Floor.WorldToGridPosition_Nearest(repairer.Transform.Position).DistanceToSq(welder.Position) <= 36,
+            $"{repairer.Name} repairs the welder at its side"
+        );
+        stage.Picture("repairing");
+        FirstGame.Fast(
+            stage,
+            () => welder.CurrentHealthState == Machine.HealthState.Normal && !welder.IsRepairing,
+            1200,
+            "the welder is repaired"
+        );
+        stage.Run(0.5f);
+        stage.Picture("repaired");
+    }
+
+    private static ShapingJob Job(string operation) =>
+        new(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
+
+    /// <summary>A part of the project that waits as a run at the end of the machine's queue.</summary>
+    private static ProjectPart MadeBy(Machine machine, Project project, string id)
+    {
+        var part = new ProjectPart(project, new ProjectPartId(id));
+        project.AddJob(machine.JobQueue.AddJob(new ShapingJob(Job("plank/saw").ShapingOp, part), 1, project), false);
+        return part;
+    }
+
+    /// <summary>
+    /// A billboard bought and placed by the mouse, the two saws linked to it: it deals its twelve runs five at a time and
+    /// keeps the last two; then each saw waits for a part that only the other one makes, and both show it.
+    /// </summary>
+    private static void Billboard(Stage stage, Machine left, Machine right)
+    {
+        // Held over its place by the mouse: the small ghost lies under its own card, where a drag could not take it.
+        LookAt(stage, new GridPosition(127, 15), 1.5f);
+        BusinessSteps.BuyAndPlace(stage, "Utilities", "Billboard", new GridPosition(127, 15));
+        var boards = Level.ActiveMachineManager!.JobDistributors;
+        FirstGame.Fast(stage, () => boards.Any(each => each.IsAssembled), 1200, "the billboard is brought and put up");
+        var board = boards.Single();
+        board.JobQueue.AddJob(Job("plank/saw"), 12, null);
+        Expect(board.TryLinkMachine(left) && board.TryLinkMachine(right), "both saws link to the billboard");
+        stage.Run(0.5f);
+        int Runs(Machine saw) => saw.JobQueue.Entries.Sum(entry => entry.Amount) + (saw.CurrentJob is null ? 0 : 1);
+        Expect(Runs(left) == 5 && Runs(right) == 5, $"each saw takes five runs ({Runs(left)}, {Runs(right)})");
+        Expect(board.JobQueue.Entries.Sum(entry => entry.Amount) == 2, "two runs wait on the billboard");
+        Navigation.SendToPositionForcedMovement(board.FocalPoint, null);
+        Navigation.SetZoomLevel(0.6f);
+        stage.Run(1.5f);
+        stage.Player.Click(board).Wait(0.5f).Picture("billboard-menu");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+
+        var project = new Project();
+        var forLeft = MadeBy(right, project, "for the left saw");
+        var forRight = MadeBy(left, project, "for the right saw");
+        left.BlockingDependencies.AddMissingProjectPart(left.MainInputSlot!, forLeft);
+        right.BlockingDependencies.AddMissingProjectPart(right.MainInputSlot!, forRight);
+        stage.RunUntil(() => left.IsDeadlocked && right.IsDeadlocked, 5, "the two saws wait for each other");
+        Navigation.SendToPositionForcedMovement(left.NotificationAnchor.Position, null);
+        stage.Run(1.5f);
+        stage.Picture("deadlocked");
+    }
+
+    /// <summary>
+    /// A lathe's queue is split, reordered and partly handed to the other lathe, the lathe is overdriven, and its menu's
+    /// Move carries it across the workshop by the mouse: the moved lathe keeps the rest of its queue.
+    /// </summary>
+    private static void Queues(Stage stage, Machine lathe, Machine other)
+    {
+        var queue = lathe.JobQueue;
+        var legs = queue.AddJob(Job("leg/lathe"), 3, null);
+        queue.AddJob(Job("leg/lathe"), 1, null);
+        queue.SplitEntry(legs, 1);
+        Expect(queue.Entries.Select(entry => entry.Amount).SequenceEqual([2, 1, 1]), "the first entry splits in two");
+        queue.MoveEntry(queue.Entries[^1], 0);
+        other.JobQueue.AddEntry(queue.Extract(queue.Entries[0], 1));
+        Expect(other.JobQueue.JobCount == 1, "one entry goes to the other lathe");
+
+        lathe.SetOverdrive(true);
+        Expect(lathe.Overdrive && lathe.CurrentEfficency > 1, "the overdriven lathe runs faster");
+        var before = queue.Entries.Sum(entry => entry.Amount) + (lathe.CurrentJob is null ? 0 : 1);
+
+        LookAt(stage, lathe.Position, 1.2f);
+        Navigation.SetZoomLevel(0.8f);
+        stage.Run(1);
+        stage.Player.Click(lathe).Wait(0.5f).Click("Move").Wait(0.5f);
+        var ghost = SceneObject.FindFirst<Game.Construction.AbstractMoveGhostBase>();
+        Expect(ghost is not null, "Move starts a ghost of the lathe");
+        var footprint = ghost!.GridObject!;
+        var middle = footprint.Position + new GridPosition(footprint.Width / 2, footprint.Height / 2);
+        var by = new GridPosition(0, -6);
+        stage
+            .Player.Drag(Floor.GridToWorldPosition(middle), Floor.GridToWorldPosition(middle + by), seconds: 0.6f)
+            .Wait(0.5f);
+        Expect(ghost.IsValid, $"the lathe may stand at {ghost.GridObject?.Position} ({ghost.ErrorStringId?.Internal})");
+        var target = ghost.GridObject!.Position;
+        stage.Player.Picture("move-ghost").Click("Place").Wait(0.5f);
+        var constructables = Level.ConstructableManager!;
+        Expect(constructables.MoveOrders.Count == 1, "placing the ghost orders the lathe's move");
+        FirstGame.Fast(stage, () => constructables.MoveOrders.Count == 0, 1800, "the workers move the lathe");
+        var moved = Level.ActiveMachineManager!.GetMachines().SingleOrDefault(each => each.Position == target);
+        Expect(moved is { IsAssembled: true } && !lathe.IsAlive(), $"the lathe stands at {target}, and only there");
+        var after = moved!.JobQueue.Entries.Sum(entry => entry.Amount) + (moved.CurrentJob is null ? 0 : 1);
+        Expect(after == before, $"the moved lathe keeps its queue: {before} runs became {after}");
+        LookAt(stage, target, 1.2f);
+        stage.Picture("moved");
+    }
+
+    /// <summary>
+    /// The wrecked paint booth blows up and throws debris about; the workers haul it off as scrap, and a repair
+    /// ordered from its menu brings the booth back.
+    /// </summary>
+    private static void Explosion(Stage stage, Machine booth)
+    {
+        booth.ExplodeMachine();
+        Expect(booth.CurrentHealthState == Machine.HealthState.Exploded, "the paint booth blows up");
+        var debris = Level.ActiveMachineManager!.RegisteredDebris.ToList();
+        Expect(debris.Count > 0, "the explosion throws debris");
+        LookAt(stage, booth.Position, 1.5f);
+        stage.Picture("exploded");
+        FirstGame.Fast(
+            stage,
+            () => Level.ActiveMachineManager.RegisteredDebris.Count == 0 && debris.All(piece => !piece.IsAlive()),
+            2400,
+            "the workers haul the debris off"
+        );
+        LookAt(stage, booth.Position, 1);
+        stage.Picture("debris-cleared");
+
+        stage.Player.Click(booth).Wait(0.5f).Click("Repair").Wait(0.3f);
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+        FirstGame.Fast(
+            stage,
+            () => booth.CurrentHealthState == Machine.HealthState.Normal && !booth.IsRepairing,
+            2400,
+            "the paint booth is repaired"
+        );
+    }
+}
