@@ -129,24 +129,18 @@ public sealed partial class MachinesTour
             1200,
             "the welder is repaired"
         );
-        stage.Run(0.5f);
+        Navigation.SendToPositionForcedMovement(welder.NotificationAnchor.Position, null);
+        Navigation.SetZoomLevel(0.6f);
+        stage.Run(1.5f);
         stage.Picture("repaired");
     }
 
     private static ShapingJob Job(string operation) =>
         new(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
 
-    /// <summary>A part of the project that waits as a run at the end of the machine's queue.</summary>
-    private static ProjectPart MadeBy(Machine machine, Project project, string id)
-    {
-        var part = new ProjectPart(project, new ProjectPartId(id));
-        project.AddJob(machine.JobQueue.AddJob(new ShapingJob(Job("plank/saw").ShapingOp, part), 1, project), false);
-        return part;
-    }
-
     /// <summary>
     /// A billboard bought and placed by the mouse, the two saws linked to it: it deals its twelve runs five at a time and
-    /// keeps the last two; then each saw waits for a part that only the other one makes, and both show it.
+    /// keeps the last two.
     /// </summary>
     private static void Billboard(Stage stage, Machine left, Machine right)
     {
@@ -167,14 +161,38 @@ public sealed partial class MachinesTour
         stage.Run(1.5f);
         stage.Player.Click(board).Wait(0.5f).Picture("billboard-menu");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+    }
 
-        var project = new Project();
-        var forLeft = MadeBy(right, project, "for the left saw");
-        var forRight = MadeBy(left, project, "for the right saw");
-        left.BlockingDependencies.AddMissingProjectPart(left.MainInputSlot!, forLeft);
-        right.BlockingDependencies.AddMissingProjectPart(right.MainInputSlot!, forRight);
-        stage.RunUntil(() => left.IsDeadlocked && right.IsDeadlocked, 5, "the two saws wait for each other");
-        Navigation.SendToPositionForcedMovement(left.NotificationAnchor.Position, null);
+    /// <summary>
+    /// The two benches each given a run that saws what only the other one makes: neither can ever start, and both
+    /// show the blocked mark.
+    /// </summary>
+    private static void Deadlock(Stage stage, Machine left, Machine right)
+    {
+        var project = new Project { Title = "Crossed planks" };
+        var (fromLeft, fromRight) = (
+            new ProjectPart(project, ProjectPartId.MakeNew()),
+            new ProjectPart(project, ProjectPartId.MakeNew())
+        );
+        var sawing = Job("plank/saw").ShapingOp;
+        foreach (var (machine, made, sawn) in new[] { (left, fromLeft, fromRight), (right, fromRight, fromLeft) })
+        {
+            var job = new ShapingJob(sawing, made);
+            var lumber = new ProductVariant(new ProductComponentTree(new ProductId("lumber")), new AttributeSet());
+            job.SetVariant(sawing.InputTypes[0], lumber, sawn);
+            project.AddJob(machine.JobQueue.AddJob(job, 1, project), addToTotalTime: false);
+        }
+        stage.RunUntil(() => left.IsDeadlocked && right.IsDeadlocked, 10, "the two benches wait for each other");
+        stage.Run(0.5f);
+        Expect(
+            new[] { left, right }.All(bench => Game.UI.MachineHUDs.Of(bench)?.ShowBlockedIndicator == true),
+            "both benches show the blocked mark"
+        );
+        Navigation.SendToPositionForcedMovement(
+            (left.NotificationAnchor.Position + right.NotificationAnchor.Position) / 2,
+            null
+        );
+        Navigation.SetZoomLevel(0.6f);
         stage.Run(1.5f);
         stage.Picture("deadlocked");
     }

@@ -14,7 +14,7 @@ namespace Fabrimo.Dev;
 /// A new game's workshop furnished with machines of every trade and several tiers, each bought in the shop and placed
 /// by the mouse, brought by truck and set up by the workers. Stools are planned on the board and made from planks
 /// by three of them and stored in a zone; saws run with chips and sparks flying and a printer by itself; a welder
-/// worn to broken is repaired by a worker; a billboard deals its runs; two saws wait for each other; a lathe's queue
+/// worn to broken is repaired by a worker; a billboard deals its runs; two benches wait for each other; a lathe's queue
 /// is split, reordered, handed on and kept through a move by the mouse; a paint booth blows up and its debris is
 /// hauled off. The levels and savings of later play are granted, and only the waiting is skipped.
 /// </summary>
@@ -64,6 +64,7 @@ public sealed partial class MachinesTour : Tour
         Showcase(stage, placed);
         WearAndRepair(stage, placed["weldingStation"]);
         Billboard(stage, placed["leftSaw"], placed["rightSaw"]);
+        Deadlock(stage, placed["workbench"], placed["woodBench"]);
         Queues(stage, placed["woodLathe"], placed["otherLathe"]);
         Explosion(stage, placed["paintBooth"]);
     }
