@@ -4,6 +4,7 @@ using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -198,28 +199,59 @@ public sealed partial class MachinesTour
     }
 
     /// <summary>
-    /// A lathe's queue is split, reordered and partly handed to the other lathe, the lathe is overdriven, and its menu's
-    /// Move carries it across the workshop by the mouse: the moved lathe keeps the rest of its queue.
+    /// In the lathe's menu a queued entry is split, one sent to the back and one transferred to the other lathe by a
+    /// click on it, and the lathe is overdriven; its Move carries it across the workshop by the mouse, and the moved
+    /// lathe keeps the rest of its queue.
     /// </summary>
     private static void Queues(Stage stage, Machine lathe, Machine other)
     {
         var queue = lathe.JobQueue;
-        var legs = queue.AddJob(Job("leg/lathe"), 3, null);
+        queue.AddJob(Job("leg/lathe"), 3, null);
         queue.AddJob(Job("leg/lathe"), 1, null);
-        queue.SplitEntry(legs, 1);
-        Expect(queue.Entries.Select(entry => entry.Amount).SequenceEqual([2, 1, 1]), "the first entry splits in two");
-        queue.MoveEntry(queue.Entries[^1], 0);
-        other.JobQueue.AddEntry(queue.Extract(queue.Entries[0], 1));
-        Expect(other.JobQueue.JobCount == 1, "one entry goes to the other lathe");
-
-        lathe.SetOverdrive(true);
-        Expect(lathe.Overdrive && lathe.CurrentEfficency > 1, "the overdriven lathe runs faster");
+        stage.Run(0.5f);
         var before = queue.Entries.Sum(entry => entry.Amount) + (lathe.CurrentJob is null ? 0 : 1);
-
-        LookAt(stage, lathe.Position, 1.2f);
+        Navigation.SendToPositionForcedMovement(lathe.NotificationAnchor.Position, null);
         Navigation.SetZoomLevel(0.8f);
-        stage.Run(1);
-        stage.Player.Click(lathe).Wait(0.5f).Click("Move").Wait(0.5f);
+        stage.Run(1.5f);
+        stage.Player.Click(lathe).Wait(0.5f);
+        var menu = QVMainGameUI.Instance!.ContextMenuMachine!;
+        Expect(menu.IsVisible && menu.Machine == lathe, "a click on the lathe opens its menu");
+        var widget = menu.JobQueueWidget;
+        int[] Amounts() => [.. queue.Entries.Select(entry => entry.Amount)];
+
+        var entries = queue.Entries.Count;
+        var first = widget.ItemsInOrder.First();
+        Open(stage, first, "Split");
+        stage.Player.Click("Split").Wait(0.4f).Picture("queue-split").Click("Split off").Wait(0.4f);
+        Expect(
+            queue.Entries.Count == entries + 1 && Amounts().Sum() == before - (lathe.CurrentJob is null ? 0 : 1),
+            $"Split off makes two entries of one: {string.Join(", ", Amounts())}"
+        );
+
+        var leading = queue.Entries[0];
+        Open(stage, widget.ItemsInOrder.First(), "To back");
+        stage.Player.Click("To back").Wait(0.4f);
+        Expect(queue.Entries[^1] == leading, "To back sends the leading entry to the end of the queue");
+
+        int Runs(Machine machine) =>
+            machine.JobQueue.Entries.Sum(entry => entry.Amount) + (machine.CurrentJob is null ? 0 : 1);
+        var (mine, theirs) = (Runs(lathe), Runs(other));
+        Open(stage, widget.ItemsInOrder.First(), "Transfer");
+        stage.Player.Click("Transfer").Wait(0.6f);
+        stage.Player.Picture("transfer-pick").Click(other).Wait(0.6f);
+        Expect(
+            Runs(lathe) < mine && Runs(other) - theirs == mine - Runs(lathe),
+            $"a click on the other lathe takes the transferred runs ({Runs(lathe)} of {mine} left, {Runs(other)} there)"
+        );
+
+        if (!menu.IsVisible)
+            stage.Player.Click(lathe).Wait(0.5f);
+        stage.Player.Click("Overdrive").Wait(0.3f);
+        Expect(lathe.Overdrive && lathe.CurrentEfficency > 1, "Overdrive in the menu makes the lathe run faster");
+        stage.Player.Picture("queue-handled");
+        var kept = Runs(lathe);
+
+        stage.Player.Click("Move").Wait(0.5f);
         var ghost = SceneObject.FindFirst<Game.Construction.AbstractMoveGhostBase>();
         Expect(ghost is not null, "Move starts a ghost of the lathe");
         var footprint = ghost!.GridObject!;
@@ -236,10 +268,17 @@ public sealed partial class MachinesTour
         FirstGame.Fast(stage, () => constructables.MoveOrders.Count == 0, 1800, "the workers move the lathe");
         var moved = Level.ActiveMachineManager!.GetMachines().SingleOrDefault(each => each.Position == target);
         Expect(moved is { IsAssembled: true } && !lathe.IsAlive(), $"the lathe stands at {target}, and only there");
-        var after = moved!.JobQueue.Entries.Sum(entry => entry.Amount) + (moved.CurrentJob is null ? 0 : 1);
-        Expect(after == before, $"the moved lathe keeps its queue: {before} runs became {after}");
+        var after = Runs(moved!);
+        Expect(after == kept, $"the moved lathe keeps its queue: {kept} runs became {after}");
         LookAt(stage, target, 1.2f);
         stage.Picture("moved");
+    }
+
+    /// <summary>A click on a queued entry shows its buttons, unless they show already.</summary>
+    private static void Open(Stage stage, MachineJobListItem entry, string button)
+    {
+        if (!stage.Player.Sees(button))
+            stage.Player.Click(entry).Wait(0.6f);
     }
 
     /// <summary>

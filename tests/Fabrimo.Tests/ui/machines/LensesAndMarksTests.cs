@@ -152,4 +152,22 @@ public sealed class LensesAndMarksTests : EngineTest
         Stage.Step();
         Assert.False(huds[0].ShowBlockedIndicator);
     }
+
+    [Fact]
+    public void The_marks_of_a_machine_raised_while_its_menu_is_open_stay_under_the_play_screens_windows()
+    {
+        var saw = floor.Machine();
+        var project = ProjectFloor.Project();
+        ProjectFloor.Queue(project, saw, ProjectFloor.Job(project, ProjectPartId.MakeNew()), 1);
+        Stage.Step(2);
+        var hud = MachineHUDs.Of(saw)!;
+        var normal = hud.floaterCanvas!.EffectiveOrder;
+
+        saw.ExternalFocus = true;
+        Stage.Step(2);
+
+        var playScreen = SceneObject.FindFirst<QVInGameView>()!.GetComponent<ScreenCanvas>()!;
+        Assert.True(hud.floaterCanvas.EffectiveOrder > normal, "the extended marks are raised over the others");
+        Assert.True(hud.floaterCanvas.EffectiveOrder < playScreen.EffectiveOrder);
+    }
 }
