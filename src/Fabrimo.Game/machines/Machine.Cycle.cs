@@ -53,6 +53,8 @@ public sealed partial class Machine
             UpdateWorkQueue();
         if (visualSplitter.GetShouldUpdate())
             RefreshOutline();
+        if (UI.MachineHUDs.Of(this) is { } hud && hud.ShowBlockedIndicator != IsDeadlocked)
+            hud.ShowBlockedIndicator = IsDeadlocked;
         if (priorityFrame)
             workSource.ShouldWaitForFutureWork = ShouldHaveWorkersWait();
         UpdateWorkLook();

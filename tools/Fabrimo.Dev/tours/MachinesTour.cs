@@ -1,203 +1,172 @@
-using Fabrimo.Game.Containers;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
-using Fabrimo.Game.Products;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// Machines of every trade and several tiers standing in a new game's workshop: saws at work with chips and sparks
-/// flying, an automatic printer running by itself, a worn welder and a wrecked paint booth, and a boosted mill. The
-/// parts are laid into the slots by code, where workers will fetch them; the operators' arrival is the tour's own call.
+/// A new game's workshop furnished with machines of every trade and several tiers, each bought in the shop and placed
+/// by the mouse, brought by truck and set up by the workers. Stools are planned on the board and made from planks
+/// by three of them and stored in a zone; saws run with chips and sparks flying and a printer by itself; a welder
+/// worn to broken is repaired by a worker; a billboard deals its runs; two benches wait for each other; a lathe's queue
+/// is split, reordered, handed on and kept through a move by the mouse; a paint booth blows up and its debris is
+/// hauled off. The levels and savings of later play are granted, and only the waiting is skipped.
 /// </summary>
-public sealed class MachinesTour : Tour
+public sealed partial class MachinesTour : Tour
 {
     public override string Name => "machines";
 
-    private static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    private static SystemManager Level => SystemManager.Instance!;
+
+    private static Grid Floor => Level.LevelManager!.LevelGrid!;
+
+    private static PlayerNavigation Navigation => Level.LevelManager!.Navigation!;
+
+    /// <summary>Where each machine is placed, by its title in the shop; the first three make the stools.</summary>
+    private static readonly (string Key, string Tab, string Title, GridPosition Cell)[] Layout =
+    [
+        ("workbench", "Workbenches", "Workbench", new(121, 26)),
+        ("woodBench", "Workbenches", "Woodworking Bench", new(126, 26)),
+        ("woodLathe", "Machines", "Wood Lathe", new(131, 26)),
+        ("leftSaw", "Machines", "Circular Saw", new(136, 26)),
+        ("rightSaw", "Machines", "Circular Saw", new(115, 19)),
+        ("abrasiveSaw", "Machines", "Abrasive Saw", new(121, 19)),
+        ("weldingStation", "Machines", "Welding Station", new(126, 19)),
+        ("otherLathe", "Machines", "Wood Lathe", new(136, 19)),
+        ("printer3d", "Machines", "3D Printer", new(115, 13)),
+        ("paintBooth", "Machines", "Paint Booth", new(136, 13)),
+    ];
 
     public override void Play(Stage stage)
     {
-        FrontDoor.IntoNewFactory(stage);
-        stage.Run(4);
-        var origin = Workshop();
-        var placed = new Dictionary<string, Machine>();
-        (string Kind, int X, int Y)[] layout =
-        [
-            ("workbench", 1, 18),
-            ("circularSaw", 7, 18),
-            ("woodLathe", 13, 18),
-            ("abrasiveSaw", 20, 18),
-            ("weldingStation", 25, 18),
-            ("injectionMoulder", 1, 8),
-            ("printer3d", 9, 8),
-            ("cncMill", 14, 8),
-            ("paintBooth", 21, 8),
-        ];
-        foreach (var (kind, x, y) in layout)
-            placed[kind] = Place(stage, kind, origin + new GridPosition(x, y));
-        stage.RunUntil(
-            () => placed.Values.All(machine => machine.CurrentRoom is not null && machine.GetIsReachable),
-            5
-        );
+        BusinessSteps.IntoNewFactory(stage);
+        BusinessSteps.PutOffFirstCustomer(stage);
+        stage.Player.Click("Zones").Wait(0.5f).Click("Place").Wait(0.3f);
+        Expect(Level.ZoneManager!.Zones.Count == 1, "the Zones tool draws a zone to store the stools");
 
-        // Worn to broken and to severely broken, whatever the tuning's full health.
-        placed["weldingStation"].Damage(0.6f * placed["weldingStation"].Health);
-        placed["paintBooth"].Damage(0.9f * placed["paintBooth"].Health);
-        placed["cncMill"].CrazyOverdrive(120);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
-        navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(origin + new GridPosition(15, 12)), null);
-        navigation.SetZoomLevel(1);
-        stage.Run(2);
+        // The start money buys what the first stools need.
+        var placed = BuyTheMachines(stage, Layout[..3], "stool-machines");
+        MakeStools(stage);
 
-        // The saws run for a couple of seconds, so they start once the camera is there.
-        Start(stage, placed["circularSaw"], "plank/saw", "lumber", operated: true);
-        Start(stage, placed["abrasiveSaw"], "metal_tube/cut_metal", "metal_bar", operated: true);
-        Start(stage, placed["printer3d"], "propeller/print", "granulate", operated: false);
-        stage.Run(0.6f);
-        Expect(placed["circularSaw"].CurrentState == Machine.State.Working, "the saw works");
-        Expect(placed["printer3d"].CurrentState == Machine.State.Working, "the printer starts by itself");
-        Expect(placed["abrasiveSaw"].WorkParticles!.IsPlaying, "sparks fly from the abrasive saw");
-        Expect(placed["weldingStation"].CurrentHealthState == Machine.HealthState.Broken, "the welder is worn");
-        Expect(
-            placed["paintBooth"].CurrentHealthState == Machine.HealthState.SeverelyBroken,
-            "the paint booth is wrecked"
-        );
-        Expect(placed["cncMill"].IsBoosted, "the mill is boosted");
-        stage.Picture("workshop");
-
-        navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(origin + new GridPosition(12, 15)), null);
-        navigation.SetZoomLevel(0.45f);
-        stage.Run(0.9f);
-        Expect(placed["circularSaw"].CurrentState == Machine.State.Working, "the saw still works for the close-up");
-        stage.Picture("working-close");
-
-        navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(origin + new GridPosition(17, 7)), null);
-        stage.Run(1.5f);
-        stage.Picture("broken-and-boosted");
-
-        stage.RunUntil(() => !placed["circularSaw"].HasActiveJob, 10);
-        Expect(
-            placed["circularSaw"].MainOutputSlot!.CurrentProduct is { AvailableAmount: 2 },
-            "the saw's two planks wait in its output"
-        );
-
-        Billboard(stage, origin);
-        Queues(stage, origin, placed["woodLathe"]);
-
-        placed["paintBooth"].ExplodeMachine();
-        Expect(placed["paintBooth"].CurrentHealthState == Machine.HealthState.Exploded, "the paint booth blows up");
-        navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(origin + new GridPosition(17, 7)), null);
-        stage.Run(1.5f);
-        stage.Picture("exploded");
+        // The levels, techs and savings of a few days' play, so that the shop offers the higher tiers.
+        BusinessSteps.GrantLevel(stage, 6);
+        Level.TechManager!.UnlockFree(TechId.ProductionPlastic1);
+        Level.TechManager.UnlockFree(TechId.Billboards);
+        Level.EconomyManager!.Add(Money.FromUnits(30000), EconomyCategory.Debug);
+        foreach (var (key, machine) in BuyTheMachines(stage, Layout[3..], "machines"))
+            placed[key] = machine;
+        Showcase(stage, placed);
+        WearAndRepair(stage, placed["weldingStation"]);
+        Billboard(stage, placed["leftSaw"], placed["rightSaw"]);
+        Deadlock(stage, placed["workbench"], placed["woodBench"]);
+        Queues(stage, placed["woodLathe"], placed["otherLathe"]);
+        Explosion(stage, placed["paintBooth"]);
     }
 
-    /// <summary>A part of the project that waits as a run at the end of the machine's queue.</summary>
-    private static Fabrimo.Game.Planning.ProjectPart MadeBy(
-        Machine machine,
-        Fabrimo.Game.Planning.Project project,
-        string id
+    /// <summary>
+    /// Each machine bought in the shop and its ghost dragged to its place and ordered; the truck brings the parcels, and
+    /// the workers carry them in and set the machines up.
+    /// </summary>
+    private static Dictionary<string, Machine> BuyTheMachines(
+        Stage stage,
+        (string Key, string Tab, string Title, GridPosition Cell)[] layout,
+        string pictures
     )
     {
-        var part = new Fabrimo.Game.Planning.ProjectPart(project, new Fabrimo.Game.Planning.ProjectPartId(id));
-        var operation = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!;
-        project.AddJob(machine.JobQueue.AddJob(new ShapingJob(operation, part), 1, project), addToTotalTime: false);
-        return part;
-    }
-
-    private static ShapingJob Job(string operation) =>
-        new(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
-
-    /// <summary>Two saws linked to a billboard share its twelve runs five at a time, and the last two wait on it.</summary>
-    private static void Billboard(Stage stage, GridPosition origin)
-    {
-        var (left, right) = (
-            Place(stage, "circularSaw", origin + new GridPosition(1, 13)),
-            Place(stage, "circularSaw", origin + new GridPosition(7, 13))
+        var orders = new Dictionary<string, ConstructableAssemblyOrder>();
+        foreach (var (key, tab, title, cell) in layout)
+            orders[key] = BuyAndPlace(stage, tab, title, cell);
+        LookAt(stage, new GridPosition(128, 24), 1);
+        stage.Player.Picture(pictures + "-ordered");
+        var placed = orders.ToDictionary(each => each.Key, each => (Machine)each.Value.Constructable!);
+        FirstGame.Fast(
+            stage,
+            () => placed.Values.All(machine => machine.IsAssembled && machine.GetIsReachable),
+            6000,
+            "every machine is brought and set up"
         );
-        stage.RunUntil(() => left.CurrentRoom is not null && right.GetIsReachable, 5);
-        var board = Templates.Get<JobDistributor>("billboard").Instantiate();
-        stage.Step();
-        board.StartAssembling(Floor.GridToWorldPosition(origin + new GridPosition(13, 14)), null);
-        board.FinishAssembling();
-        board.JobQueue.AddJob(Job("plank/saw"), 12, null);
-        Expect(board.TryLinkMachine(left) && board.TryLinkMachine(right), "both saws link to the billboard");
-        stage.Run(0.5f);
-        int Runs(Machine saw) => saw.JobQueue.Entries.Sum(entry => entry.Amount) + (saw.CurrentJob is null ? 0 : 1);
-        Expect(Runs(left) == 5 && Runs(right) == 5, $"each saw takes five runs ({Runs(left)}, {Runs(right)})");
-        Expect(board.JobQueue.Entries.Sum(entry => entry.Amount) == 2, "two runs wait on the billboard");
-
-        // Each saw waits for a part that only the other one makes.
-        var project = new Fabrimo.Game.Planning.Project();
-        var forLeft = MadeBy(right, project, "for the left saw");
-        var forRight = MadeBy(left, project, "for the right saw");
-        left.BlockingDependencies.AddMissingProjectPart(left.MainInputSlot!, forLeft);
-        right.BlockingDependencies.AddMissingProjectPart(right.MainInputSlot!, forRight);
-        stage.RunUntil(() => left.IsDeadlocked && right.IsDeadlocked, 5);
+        foreach (var (key, _, title, cell) in layout)
+            Expect(placed[key].GridObject.Position == cell, $"the {title} stands where its ghost was put");
+        stage.Player.Wait(1).Picture(pictures + "-set-up");
+        return placed;
     }
 
-    /// <summary>A queue is split, reordered and partly handed to another machine, and a moved machine keeps the rest.</summary>
-    private static void Queues(Stage stage, GridPosition origin, Machine lathe)
+    /// <summary>The shop opened where the camera looks, the machine bought, its ghost dragged onto the cell and ordered.</summary>
+    private static ConstructableAssemblyOrder BuyAndPlace(Stage stage, string tab, string title, GridPosition cell)
     {
-        var queue = lathe.JobQueue;
-        var legs = queue.AddJob(Job("leg/lathe"), 3, null);
-        queue.AddJob(Job("leg/lathe"), 1, null);
-        queue.SplitEntry(legs, 1);
-        Expect(queue.Entries.Select(entry => entry.Amount).SequenceEqual([2, 1, 1]), "the first entry splits in two");
-        queue.MoveEntry(queue.Entries[^1], 0);
-        var other = Place(stage, "woodLathe", origin + new GridPosition(20, 13));
-        other.JobQueue.AddEntry(queue.Extract(queue.Entries[0], 1));
-        Expect(other.JobQueue.JobCount == 1, "one entry goes to the other lathe");
-
-        lathe.SetOverdrive(true);
-        Expect(lathe.Overdrive && lathe.CurrentEfficency > 1, "the overdriven lathe runs faster");
-        var before = queue.Entries.Sum(entry => entry.Amount) + (lathe.CurrentJob is null ? 0 : 1);
-        var moved = Place(stage, "woodLathe", origin + new GridPosition(1, 2));
-        moved.TakeOver(lathe);
+        var shop = Level.ShopManager!;
+        var economy = Level.EconomyManager!;
+        var known = Level.ConstructableManager!.AssemblyOrders.ToHashSet();
+        // The camera looks beside the spot first, so that the ghost opens near it, clear of the receipt, and is carried
+        // far enough to be dragged rather than clicked.
+        Navigation.SetZoomLevel(0.9f);
+        LookAt(stage, cell + new GridPosition(0, -5), 1.5f);
+        stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click(tab).Wait(0.3f);
+        stage.Player.Click(title).Wait(0.2f).Click("Buy").Wait(0.5f);
+        var ghost = shop.ListMoveGhost.Single();
+        stage.Step(2);
+        var footprint = ghost.GridObject!;
+        // Dragged onto the cell, and nudged again as a player does when it snaps a cell off.
+        for (var tries = 0; tries < 3 && footprint.Position != cell; tries++)
+        {
+            var grabbed = Floor.GridToWorldPosition(footprint.Position) + footprint.Center;
+            stage.Player.Drag(grabbed, Floor.GridToWorldPosition(cell) + footprint.Center, seconds: 0.5f).Wait(0.5f);
+        }
         Expect(
-            moved.JobQueue.Entries.Sum(entry => entry.Amount) == before && lathe.JobQueue.IsEmpty,
-            "the moved lathe keeps its queue"
+            ghost.IsValid && footprint.Position == cell,
+            $"the {title}'s ghost may stand at {cell}: at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
         );
+        var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
+        stage.Player.Click("Order").Wait(0.5f);
+        // A workstation for a specialist whom the workshop has not hired yet is bought only once the player confirms.
+        if (stage.Player.Sees(Spot.TextContaining("requires a specialist")))
+            stage.Player.Picture("specialist-asked").Click("Yes").Wait(0.5f);
+        Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
+        return Level.ConstructableManager.AssemblyOrders.Single(order => !known.Contains(order));
     }
 
-    private static Machine Place(Stage stage, string kind, GridPosition cell)
+    /// <summary>
+    /// The market's stools planned on the board by clicks and executed: the saw's planks become legs on the lathe and a
+    /// seat on the woodworking bench, the workbench puts them together, and the workers store the stools in the zone.
+    /// </summary>
+    private static void MakeStools(Stage stage)
     {
-        var machine = Templates.Get<Machine>(kind).Instantiate();
-        machine.Transform.Position = Floor.GridToWorldPosition(cell);
-        stage.Step();
-        machine.GridObject.Position = cell;
-        machine.FinishAssembling();
-        return machine;
-    }
+        var offer = Level
+            .MarketManager!.CategoryOffers[0]
+            .CurrentOffers.First(each => each.ProductId.Internal == "stool");
+        BusinessSteps.PlanOffer(stage, offer);
+        var projects = Level.ProjectManager!;
+        var known = projects.Projects.ToHashSet();
+        stage.Player.Click("Execute").Wait(1);
+        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
+        Expect(project is not null, "Execute starts the stools as a project");
 
-    /// <summary>The job is queued, its part laid into the input slot as a fetch would, and the operator starts it.</summary>
-    private static void Start(Stage stage, Machine machine, string operation, string part, bool operated)
-    {
-        var job = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!;
-        machine.JobQueue.AddJob(new ShapingJob(job, new()), 1, null);
-        stage.RunUntil(() => machine.CurrentJob is not null, 2);
-        var slot = machine.MainInputSlot!;
-        var request = new ProductRequest(
-            new ProductVariant(new ProductComponentTree(new ProductId(part)), new AttributeSet()),
-            new()
+        bool Stored(Func<Game.Products.ProductStack, bool> where) =>
+            Level
+                .ActiveProductManager!.GetProductStacks()
+                .Where(stack => stack.IsAlive() && stack.ProductId.Internal == "stool")
+                .Where(where)
+                .Sum(stack => stack.AvailableAmount) == project!.EndProductTotal;
+        FirstGame.Fast(
+            stage,
+            () => project!.ProductionCompleted && Stored(stack => stack.Zone is not null),
+            9000,
+            "the stools are made and stored in the zone"
         );
-        var cell = Grid.SpiralSearch(machine.Position + new GridPosition(0, -3), 20, 1)
-            .First(candidate => Floor.GetCell(candidate)?.CurrentState == GridCell.State.Free);
-        var stack = ProductStack.CreateOnFloor(request, 1, cell)!;
-        slot.Reserve(stack);
-        stack.OnPickedUp();
-        stack.OnPutDown(slot);
-        stack.DetachFromAnchor();
-        slot.FetchWorkItem?.SetStatus(Game.Workers.WorkItem.Status.Completed);
-        slot.Unlock();
-        if (operated)
-            Expect(machine.TryStartJob(), $"the operator starts the {machine.MachineId.Internal}");
+        var zone = Level.ZoneManager!.Zones[0];
+        LookAt(stage, zone.Center, 0.6f);
+        stage.Player.Wait(1).Picture("stools-stored");
     }
 
-    private static GridPosition Workshop()
+    private static void LookAt(Stage stage, GridPosition cell, float seconds)
     {
-        var walls = SystemManager.Instance!.LevelManager!.ScenarioSettings!.StartWalls!.Positions;
-        return new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)) + GridPosition.One;
+        Navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(cell), null);
+        stage.Run(seconds);
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class JobDistributor
     public Vector3 FocalPoint => pointOfInterest?.Position ?? Transform.Position;
     public GridPosition Position => GridObject.Position;
     public GridObject GridObject => gridObject ??= GenerateGridObject();
-    public IPlaceableGridObject? PlaceableGridObject => GetComponent<IPlaceableGridObject>();
+    public IPlaceableGridObject PlaceableGridObject => this;
 
     /// <summary>The ghost that stands for the board while it is placed or moved.</summary>
     public SceneObject? PlacedOrderPrefab => StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.MoveGhostPrefab;

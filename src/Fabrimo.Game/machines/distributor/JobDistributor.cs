@@ -23,6 +23,7 @@ public sealed partial class JobDistributor
     : StandAloneSaveableComponent,
         IJobReceiver,
         IConstructable,
+        IPlaceableGridObject,
         IRoomObject,
         IHasGridObject,
         IHandlesPointerClick,

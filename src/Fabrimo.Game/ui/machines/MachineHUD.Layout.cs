@@ -94,7 +94,8 @@ public sealed partial class MachineHUD
         brokenPointer.SceneObject.SetActive(false);
         hud.brokenPointer = brokenPointer;
 
-        var canvas = new ScreenCanvas { SortingOrder = 5 };
+        // Drawn on its own order, under the play screen's windows, also when raised over the other marks while extended.
+        var canvas = new ScreenCanvas { SortingOrder = -5, OverrideSorting = true };
         hud.floaterCanvas = canvas;
         return Box(TemplateName, canvas, new CanvasScaler(), new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = true })

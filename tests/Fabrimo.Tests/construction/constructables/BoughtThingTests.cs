@@ -93,6 +93,7 @@ public sealed class BoughtThingTests : EngineTest
     [InlineData("coffeemachine_01_v2")]
     [InlineData("plant_pot_01")]
     [InlineData("loadingbay")]
+    [InlineData("billboard")]
     public void A_bought_thing_comes_by_truck_and_is_carried_to_its_place_and_assembled(string kind)
     {
         var order = Buy(kind, kind == "loadingbay" ? SecondBay : InWorkshop);

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Planning.Projects;
@@ -121,5 +122,52 @@ public sealed class LensesAndMarksTests : EngineTest
         Stage.Step(2);
         Assert.False(hud.brokenPointer.SceneObject.ActiveSelf);
         Assert.True(hud.brokenIndicatorController.IsVisible);
+    }
+
+    [Fact]
+    public void Two_machines_that_wait_for_each_other_show_the_blocked_mark_until_one_of_them_goes()
+    {
+        var (left, right) = (floor.Machine("Left"), floor.Machine("Right"));
+        var project = ProjectFloor.Project();
+        var (fromLeft, fromRight) = (
+            new ProjectPart(project, ProjectPartId.MakeNew()),
+            new ProjectPart(project, ProjectPartId.MakeNew())
+        );
+        var sawing = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!;
+        // Each saws what the other one makes.
+        foreach (var (machine, made, sawn) in new[] { (left, fromLeft, fromRight), (right, fromRight, fromLeft) })
+        {
+            var job = new ShapingJob(sawing, made);
+            job.SetVariant(sawing.InputTypes[0], ProjectFloor.Variant("lumber"), sawn);
+            ProjectFloor.Queue(project, machine, job, 1);
+        }
+        var huds = new[] { MachineHUDs.Of(left)!, MachineHUDs.Of(right)! };
+
+        Stage.RunUntil(() => left.IsDeadlocked && right.IsDeadlocked, seconds: 5);
+        Stage.Step(3);
+        Assert.All(huds, hud => Assert.True((hud.ShowBlockedIndicator, hud.NotificatorShown) is (true, true)));
+
+        right.SceneObject.Destroy();
+        Stage.RunUntil(() => !left.IsDeadlocked, seconds: 5);
+        Stage.Step();
+        Assert.False(huds[0].ShowBlockedIndicator);
+    }
+
+    [Fact]
+    public void The_marks_of_a_machine_raised_while_its_menu_is_open_stay_under_the_play_screens_windows()
+    {
+        var saw = floor.Machine();
+        var project = ProjectFloor.Project();
+        ProjectFloor.Queue(project, saw, ProjectFloor.Job(project, ProjectPartId.MakeNew()), 1);
+        Stage.Step(2);
+        var hud = MachineHUDs.Of(saw)!;
+        var normal = hud.floaterCanvas!.EffectiveOrder;
+
+        saw.ExternalFocus = true;
+        Stage.Step(2);
+
+        var playScreen = SceneObject.FindFirst<QVInGameView>()!.GetComponent<ScreenCanvas>()!;
+        Assert.True(hud.floaterCanvas.EffectiveOrder > normal, "the extended marks are raised over the others");
+        Assert.True(hud.floaterCanvas.EffectiveOrder < playScreen.EffectiveOrder);
     }
 }

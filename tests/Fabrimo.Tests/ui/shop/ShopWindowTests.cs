@@ -46,7 +46,7 @@ public sealed class ShopWindowTests : EngineTest
         var tabs = shop.tabView.ListConnections;
         Assert.True(tabs[0].tab!.IsLocked);
         Assert.False(tabs[1].tab!.IsLocked);
-        Assert.Equal(6, Utilities.Entries.Count);
+        Assert.Equal(7, Utilities.Entries.Count);
         Assert.True(Utilities.Entries[0].ShowsSelected);
         Stage.Player.See("Tall Shelf");
     }
