@@ -183,4 +183,23 @@ public sealed class BoughtThingTests : EngineTest
         Assert.Equal(InWorkshop, ((IHasGridObject)thing).GridObject.Position);
         Assert.Empty(Constructables.ConstructableParts);
     }
+
+    [Fact]
+    public void A_bought_loading_bay_once_assembled_is_there_after_a_load_and_open_for_deliveries()
+    {
+        var bay = (LoadingBay)Assembled(Buy("loadingbay", SecondBay));
+        var (name, cell, turns) = (bay.LoadingBayName, bay.GridObject.Position, bay.GridObject.Rotation);
+        Assert.Equal(2, SystemManager.Instance!.DeliveryManager!.LoadingBays.Count);
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("second-bay"));
+        Assert.True(saves.Load("second-bay"));
+        Stage.Step(2);
+        var bays = SystemManager.Instance!.DeliveryManager!.LoadingBays;
+        Assert.Equal(2, bays.Count);
+        var loaded = Assert.Single(bays, other => other.LoadingBayName == name);
+        Assert.True(loaded.IsAssembled && loaded.CanImport);
+        Assert.Equal((cell, turns), (loaded.GridObject.Position, loaded.GridObject.Rotation));
+        Assert.Single(SceneObject.FindAll<LoadingBay>(), other => other.LoadingBayName == name);
+    }
 }
