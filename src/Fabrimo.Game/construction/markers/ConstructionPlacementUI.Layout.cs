@@ -8,6 +8,10 @@ public sealed partial class ConstructionPlacementUI
     private const float CardWidth = 360;
     private const float CardHeight = 96;
     private const float GapBelow = 50;
+    private const float GapBeside = 16;
+
+    /// <summary>The cards that answer for a ghost or marker lie over the warnings that hang over the floor.</summary>
+    public const int GhostPanelOrder = 6;
 
     /// <summary>A card below the target, a gap clear of the handle or ghost that it answers for: cancel, then accept.</summary>
     [Template(TemplateName)]
@@ -21,7 +25,7 @@ public sealed partial class ConstructionPlacementUI
         var holder = RectTransform.Create("Card holder").SceneObject.With(new FollowGameObject());
         var root = RectTransform
             .Create("Placement panel")
-            .SceneObject.With(new ScreenCanvas { SortingOrder = 4 })
+            .SceneObject.With(new ScreenCanvas { SortingOrder = GhostPanelOrder })
             .With(new CanvasScaler())
             .With(panel);
         holder.Transform.SetParent(root.Transform, false);

@@ -127,6 +127,38 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
 
     public void RemoveFromInputStack() => inputContext.RemoveFromInputStack();
 
+    protected override bool RunVantelLateUpdate() => true;
+
+    protected override void VantelLateUpdate() => KeepClearOfReceipt();
+
+    /// <summary>
+    /// The card stands centred below its target, unless there the receipt at the screen's right edge would cover its
+    /// buttons: then it moves left of the receipt, as far as the screen's left edge allows.
+    /// </summary>
+    public void KeepClearOfReceipt()
+    {
+        if (follower?.Transform is not RectTransform holder || card?.Transform is not RectTransform shown)
+            return;
+        var scale = ScreenCanvas.Above(holder)?.Root?.Transform.LocalScale.X ?? 1;
+        if (scale <= 0)
+            return;
+        var pivot = 0.5f;
+        if (ReceiptArea is { } receipt)
+        {
+            var point = holder.Position;
+            var width = CardWidth * scale;
+            var top = point.Y - GapBelow * scale;
+            var bottom = top - shown.Rect.Height * scale;
+            var over = point.X + width / 2 - (receipt.X - GapBeside * scale);
+            if (over > 0 && bottom < receipt.YMax && top > receipt.Y)
+                pivot = Math.Min(0.5f + over / width, Math.Max(0.5f, point.X / width));
+        }
+        if (holder.Pivot.X != pivot)
+            holder.Pivot = holder.Pivot with { X = pivot };
+    }
+
+    private static Rect? ReceiptArea => QVMainGameUI.Instance.IfAlive()?.ReceiptUI.IfAlive()?.ShownArea;
+
     protected override void OnDestroying()
     {
         buttonAccept?.OnClick.RemoveListener(Accepted);

@@ -71,7 +71,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
         var holder = RectTransform.Create("Card holder").SceneObject.With(new FollowGameObject());
         var root = RectTransform
             .Create(TemplateName)
-            .SceneObject.With(new ScreenCanvas { SortingOrder = 4 })
+            .SceneObject.With(new ScreenCanvas { SortingOrder = Construction.ConstructionPlacementUI.GhostPanelOrder })
             .With(new CanvasScaler())
             .With(panel);
         holder.Transform.SetParent(root.Transform, false);

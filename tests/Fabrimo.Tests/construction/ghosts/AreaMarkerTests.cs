@@ -159,4 +159,31 @@ public sealed class AreaMarkerTests : EngineTest
             Assert.False(label.Overflows);
         }
     }
+
+    [Fact]
+    public void Near_the_open_receipt_the_markers_panel_stands_left_of_it_and_centred_again_away_from_it()
+    {
+        Booted.IntoFactory(Stage);
+        var marker = RoomFixture.Manager.CreateConstructionMarker()!;
+        var panel = marker.Panel!;
+        panel.Show();
+        panel.ShowTouchUI();
+        var receipt = Fabrimo.Game.UI.QVMainGameUI.Instance!.ReceiptUI!;
+        receipt.Show();
+        Stage.Step(2);
+        var covered = receipt.ShownArea!.Value;
+
+        var holder = (RectTransform)panel.follower!.Transform;
+        panel.follower.Enabled = false;
+        foreach (var (x, clear) in new[] { (covered.X + 10, false), (Screen.Size.X * 0.3f, true) })
+        {
+            holder.Position = holder.Position with { X = x, Y = covered.Center.Y + 60 };
+            panel.KeepClearOfReceipt();
+            Stage.Step();
+            var card = ((RectTransform)panel.card!.Transform).ScreenRect;
+            Assert.False(card.Overlaps(covered), $"{card} leaves the receipt {covered} free");
+            Assert.True(card.X >= -0.5f, $"{card} stays on the screen");
+            Assert.Equal(clear, Math.Abs(card.Center.X - x) < 1);
+        }
+    }
 }
