@@ -8,10 +8,9 @@ public interface IBuyable : ILockable
 {
     Money Value { get; }
 
-    // TODO(construction): every kind of buyable names itself and says whether it is placed
-    Localisation.StringId? Title => null;
+    Localisation.StringId? Title { get; }
 
-    Localisation.StringId? Description => null;
+    Localisation.StringId? Description { get; }
 
     /// <summary>Bought by placing a ghost of it; products are added to the receipt by count.</summary>
     bool IsPlaced => true;

@@ -47,9 +47,10 @@ public sealed class ConstructableMoveOrder : ReferenceableSaveable
     public void QueueDisassembly()
     {
         if (
-            Manager?.GetConstructablePrefab(constructableId) is not { } template
-            || targetPlacement is null
+            Manager is not { } manager
             || Constructable is not { } moved
+            || TemplateOf(moved) is not { } template
+            || targetPlacement is null
         )
         {
             Fail();
@@ -57,10 +58,22 @@ public sealed class ConstructableMoveOrder : ReferenceableSaveable
         }
         disassemblyOrder = moved.StartDisassemble();
         Listen(disassemblyOrder);
-        assemblyOrder = Manager.AssembleConstructable(template, targetPlacement);
+        assemblyOrder = manager.AssembleConstructable(template, targetPlacement);
         Listen(assemblyOrder);
         TakeOver(moved, assemblyOrder.Constructable);
     }
+
+    /// <summary>
+    /// The template that the moved thing was made from when a load makes it anew from one, so that the copy is saved as
+    /// it was; else that of its kind.
+    /// </summary>
+    private IConstructable? TemplateOf(IConstructable moved) =>
+        moved.SceneObject.GetComponent<StandAloneSaveableComponent>() is { } saver
+        && StaticManagers.HasInstance
+        && StaticManagers.Instance.PrefabLibrary is { } library
+        && library.HasPrefab(saver.PrefabIdIfSet)
+            ? library.GetPrefab(saver.PrefabId).GetComponent<IConstructable>()
+            : Manager?.GetConstructablePrefab(constructableId);
 
     private void Listen(ConstructableDisassemblyOrder order)
     {

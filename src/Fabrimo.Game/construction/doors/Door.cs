@@ -367,7 +367,7 @@ public sealed partial class Door
     public override void Save(SaveData data)
     {
         data.Data.SetTransform(Key.transform, Transform);
-        // TODO(construction): the running disassembly order under disassemblyOrder, once orders are saved
+        data.Data.SetSaveableReference(Key.disassemblyOrder, disassemblyOrder, allowNull: true);
         data.Data.SetBool(Key.isAssembled, isAssembled);
     }
 
@@ -380,6 +380,10 @@ public sealed partial class Door
     /// <summary>An assembled door takes its cells again without a worker.</summary>
     public override void ResolveReferences(SaveData data)
     {
+        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
+            Key.disassemblyOrder,
+            allowNull: true
+        );
         if (isAssembled)
             FinishAssembling();
     }

@@ -400,7 +400,7 @@ public sealed class DecorationItem
         var d = data.Data;
         d.SetTransform(Key.transform, Transform);
         d.SetEnum(Key.state, state);
-        // TODO(construction): the running disassembly order's id under disassemblyOrder, once orders are saved
+        d.SetSaveableReference(Key.disassemblyOrder, disassemblyOrder, allowNull: true);
     }
 
     public override void Load(SaveData data)
@@ -414,6 +414,10 @@ public sealed class DecorationItem
     /// <summary>A finished decoration takes its ground again, which the terrain does not keep in its save.</summary>
     public override void ResolveReferences(SaveData data)
     {
+        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
+            Key.disassemblyOrder,
+            allowNull: true
+        );
         Grid?.Join(GridObject);
         if (!IsAssembled)
             return;

@@ -369,7 +369,7 @@ public abstract class RelaxationItem
         var d = data.Data;
         d.SetTransform(Key.transform, Transform);
         d.SetEnum(Key.state, state);
-        // TODO(construction): the running disassembly order's id under disassemblyOrder, once orders are saved
+        d.SetSaveableReference(Key.disassemblyOrder, disassemblyOrder, allowNull: true);
     }
 
     public override void Load(SaveData data)
@@ -382,6 +382,10 @@ public abstract class RelaxationItem
 
     public override void ResolveReferences(SaveData data)
     {
+        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
+            Key.disassemblyOrder,
+            allowNull: true
+        );
         Grid?.Join(GridObject);
         if (IsAssembled)
             SystemManager.Instance?.EconomyManager?.AddValuableItem(this);

@@ -30,7 +30,7 @@ public sealed partial class QVMoveGhostUI
         var panel = new QVMoveGhostUI();
         var root = RectTransform
             .Create(TemplateName)
-            .SceneObject.With(new ScreenCanvas { SortingOrder = 4 })
+            .SceneObject.With(new ScreenCanvas { SortingOrder = ConstructionPlacementUI.GhostPanelOrder })
             .With(new CanvasScaler())
             .With(panel);
         var error = Kit.Label("", "body", out var errorText);

@@ -9,17 +9,25 @@ namespace Fabrimo.Game.Construction;
 /// The accept and cancel buttons that follow a building marker or a door ghost over the floor. With a controller the
 /// buttons go away and the tool's own keys accept and cancel; the panel then only keeps its place.
 /// </summary>
-public sealed class ConstructionPlacementUI : VantelBehaviour
+public sealed partial class ConstructionPlacementUI : VantelBehaviour
 {
+    public const string TemplateName = "ConstructionPlacementUI";
+
+    [Authored]
     public FollowGameObject? follower;
+
+    [Authored]
     public SceneObject? card;
+
+    [Authored]
     public SceneObject? buttonHolder;
+
+    [Authored]
     public Button? buttonAccept;
+
+    [Authored]
     public Button? buttonCancel;
 
-    private const float CardWidth = 270;
-    private const float CardHeight = 60;
-    private const float GapBelow = 50;
     private readonly PanelInputContext inputContext = new();
     private bool shown = true;
 
@@ -36,30 +44,18 @@ public sealed class ConstructionPlacementUI : VantelBehaviour
     public IInputContext InputContext => inputContext;
 
     /// <summary>A panel of its own canvas, drawn over the world and kept over its target.</summary>
-    public static ConstructionPlacementUI Create()
+    public static ConstructionPlacementUI Create() =>
+        Templates.Get<ConstructionPlacementUI>(TemplateName).Instantiate();
+
+    protected override void Initialize()
     {
-        var panel = new ConstructionPlacementUI();
-        var accept = Kit.PrimaryButton("S_GHOST_ACCEPT", () => panel.OnAccept?.Invoke());
-        var cancel = Kit.Button("S_GHOST_CANCEL", () => panel.OnCancel?.Invoke());
-        var buttons = Kit.ButtonRow(cancel, accept);
-        var card = Kit.Card(buttons).With(new FollowGameObject());
-        var root = RectTransform
-            .Create("Placement panel")
-            .SceneObject.With(new ScreenCanvas { SortingOrder = 4 })
-            .With(new CanvasScaler())
-            .With(panel);
-        card.Transform.SetParent(root.Transform, false);
-        var rect = (RectTransform)card.Transform;
-        rect.Size = new Vector2(CardWidth, CardHeight);
-        // Below its target with a gap, clear of the handle or ghost that it answers for.
-        rect.Pivot = new Vector2(0.5f, 1 + GapBelow / CardHeight);
-        panel.follower = card.GetComponent<FollowGameObject>();
-        panel.card = card;
-        panel.buttonHolder = buttons;
-        panel.buttonAccept = accept.GetComponentInChildren<Button>();
-        panel.buttonCancel = cancel.GetComponentInChildren<Button>();
-        return panel;
+        buttonAccept?.OnClick.AddListener(Accepted);
+        buttonCancel?.OnClick.AddListener(Cancelled);
     }
+
+    private void Accepted() => OnAccept?.Invoke();
+
+    private void Cancelled() => OnCancel?.Invoke();
 
     public void SetTarget(Transform? target) => follower?.SetFollowTarget(target);
 
@@ -131,8 +127,42 @@ public sealed class ConstructionPlacementUI : VantelBehaviour
 
     public void RemoveFromInputStack() => inputContext.RemoveFromInputStack();
 
+    protected override bool RunVantelLateUpdate() => true;
+
+    protected override void VantelLateUpdate() => KeepClearOfReceipt();
+
+    /// <summary>
+    /// The card stands centred below its target, unless there the receipt at the screen's right edge would cover its
+    /// buttons: then it moves left of the receipt, as far as the screen's left edge allows.
+    /// </summary>
+    public void KeepClearOfReceipt()
+    {
+        if (follower?.Transform is not RectTransform holder || card?.Transform is not RectTransform shown)
+            return;
+        var scale = ScreenCanvas.Above(holder)?.Root?.Transform.LocalScale.X ?? 1;
+        if (scale <= 0)
+            return;
+        var pivot = 0.5f;
+        if (ReceiptArea is { } receipt)
+        {
+            var point = holder.Position;
+            var width = CardWidth * scale;
+            var top = point.Y - GapBelow * scale;
+            var bottom = top - shown.Rect.Height * scale;
+            var over = point.X + width / 2 - (receipt.X - GapBeside * scale);
+            if (over > 0 && bottom < receipt.YMax && top > receipt.Y)
+                pivot = Math.Min(0.5f + over / width, Math.Max(0.5f, point.X / width));
+        }
+        if (holder.Pivot.X != pivot)
+            holder.Pivot = holder.Pivot with { X = pivot };
+    }
+
+    private static Rect? ReceiptArea => QVMainGameUI.Instance.IfAlive()?.ReceiptUI.IfAlive()?.ShownArea;
+
     protected override void OnDestroying()
     {
+        buttonAccept?.OnClick.RemoveListener(Accepted);
+        buttonCancel?.OnClick.RemoveListener(Cancelled);
         RemoveFromInputStack();
         base.OnDestroying();
     }

@@ -22,19 +22,17 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     /// <summary>Raised with a break-room item as it is finished or taken away; the inventory window listens.</summary>
     public sealed class RelaxationEvent
     {
-        // TODO(construction): the argument is the break-room item itself once relaxation items exist
-        public event Action<IRoomObject>? Raised;
+        public event Action<RelaxationItem>? Raised;
 
-        public void Invoke(IRoomObject item) => Raised?.Invoke(item);
+        public void Invoke(RelaxationItem item) => Raised?.Invoke(item);
     }
 
     /// <summary>Raised with a decoration as it is finished or taken away; the inventory window listens.</summary>
     public sealed class DecorationEvent
     {
-        // TODO(construction): the argument is the decoration item itself once decorations exist
-        public event Action<IRoomObject>? Raised;
+        public event Action<DecorationItem>? Raised;
 
-        public void Invoke(IRoomObject item) => Raised?.Invoke(item);
+        public void Invoke(DecorationItem item) => Raised?.Invoke(item);
     }
 
     /// <summary>One comfort band: the rooms whose comfort reaches its lowest value, and what their workers feel.</summary>

@@ -29,6 +29,7 @@ public sealed partial class StaticManagers
                     .. Logistics.Shelf.Templates,
                     .. Machines.JobDistributor.Templates,
                     Templates.Get<Door>(Door.TemplateName),
+                    Templates.Get<Save.StandAloneSaveable>(Logistics.LoadingBay.BoughtTemplateName),
                     .. FurnitureCatalogue.Templates,
                 ])
             )

@@ -56,6 +56,8 @@ public abstract class PrefabLibraryBase : VantelBehaviour, IPrefabManager
     /// <exception cref="KeyNotFoundException">No template has the id.</exception>
     public abstract StandAloneSaveableComponent GetPrefab(string id);
 
+    public bool HasPrefab(string? id) => id is not null && saveables.ContainsKey(id);
+
     public virtual ISaveable? InstanciateSaveable(string id)
     {
         if (!saveables.TryGetValue(id, out var template))

@@ -22,7 +22,7 @@ public sealed partial class Receipt
                 collection.SetString(Key.productVariant, variant.Id);
             }
         });
-        // TODO(construction): placed orders are saved as the move ghosts they are, once the ghosts exist
+        // TODO(economy): placed orders are saved as the move ghosts they are, once the shop's receipt is saved at all
         d.SetSaveableReferenceList(Key.assemblyOrders, assemblyOrders);
         if ((object?)project is IReferenceableSaveable saved)
             d.SetString(Key.project, saved.Id);

@@ -131,9 +131,6 @@ public sealed partial class Receipt : ReferenceableSaveable
     private static TechCurrencyValue EvilValueOf(IBuyable buyable) =>
         buyable is ProductVariantBuyable variant ? variant.EvilValue : TechCurrencyValue.Zero;
 
-    private static string TitleOf(IBuyable buyable) =>
-        buyable is ProductVariantBuyable variant ? variant.Title?.Lookup() ?? "" : "";
-
     public void AddBuyable(IBuyable buyable, int amount)
     {
         buyables[buyable] = buyables.GetValueOrDefault(buyable) + amount;
@@ -145,7 +142,7 @@ public sealed partial class Receipt : ReferenceableSaveable
         if (!buyables.TryGetValue(buyable, out var count))
         {
             OnAmountChanged?.Invoke(buyable, 0);
-            throw new InvalidOperationException("Receipt does not contain " + TitleOf(buyable));
+            throw new InvalidOperationException("Receipt does not contain " + (buyable.Title?.Lookup() ?? ""));
         }
         if (amount < count)
         {

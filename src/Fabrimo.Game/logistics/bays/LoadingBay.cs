@@ -315,10 +315,19 @@ public sealed partial class LoadingBay
         name.LocalRotation = Rotations.Euler(90, 90, 0);
         name.SceneObject.AddComponent(new WorldText { CharacterSize = 0.03f, Color = Color.White });
         Spot(root, "Countdown", bay.productAt + new Vector3(0, 1.6f, 0));
-        // TODO(construction): bought bays come back from their template by the stand-alone saveable; placed ones by id
         Input.WorldPointer.AddPickingBox(root);
         return root.With(bay).With(new ObjectOutline());
     }
+
+    /// <summary>
+    /// A bay that the player buys: a load makes it anew from this template, where the start bay, which the level's scene
+    /// places, is found again by its id.
+    /// </summary>
+    public const string BoughtTemplateName = "Bought loading bay";
+
+    [Template(BoughtTemplateName)]
+    private static SceneObject BuildBought() =>
+        Build(Assets.Fill(new LoadingBay(), "square")).With(new StandAloneSaveable { PrefabId = BoughtTemplateName });
 
     private static Transform Spot(SceneObject root, string name, Vector3 at)
     {
@@ -333,7 +342,9 @@ public sealed partial class LoadingBay
         outline?.Hide(true);
         FindParts();
         placementRef.SetManagingObject(SceneObject);
-        SaveSystem.Register(this);
+        // A bought bay is saved by the stand-alone saveable beside it.
+        if (GetComponent<StandAloneSaveable>() is null)
+            SaveSystem.Register(this);
     }
 
     /// <summary>The named spots of the look, which the template's builder made.</summary>

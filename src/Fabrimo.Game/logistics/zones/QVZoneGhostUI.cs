@@ -6,20 +6,37 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Game.Logistics;
 
 /// <summary>
-/// The small card beside a zone ghost, over the corner that faces the camera: accept and cancel, and why the
+/// The small card beside a zone ghost, over the corner that faces the camera: cancel and accept, and why the
 /// rectangle is refused.
 /// </summary>
 public sealed class QVZoneGhostUI : VantelBehaviour
 {
+    public const string TemplateName = "ZoneGhostUI";
+
+    [Authored]
     public FollowGameObject? follower;
+
+    [Authored]
     public SceneObject? baseObject;
+
+    [Authored]
     public SceneObject? buttonHolder;
+
+    [Authored]
     public Button? buttonAccept;
+
+    [Authored]
     public Button? buttonCancel;
+
+    [Authored]
     public SceneObject? errorDisplay;
+
+    [Authored]
     public GlobalizedText? errorText;
 
-    private const float CardWidth = 320;
+    // The card is as wide as its holder and as tall as its refusal and buttons ask, hanging from the holder's top.
+    private const float CardWidth = 360;
+    private const float CardHeight = 84;
 
     private QVZoneGhost? ghostObject;
     private StringId? shownError;
@@ -32,37 +49,68 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     public Action? OnFinalizeClickedEvent { get; set; }
     public Action? OnCancelClicked { get; set; }
 
-    /// <summary>A panel of its own canvas, under the ghost so that it goes with it.</summary>
+    /// <summary>A panel of its own canvas, kept over the ghost so that it goes with it.</summary>
     public static QVZoneGhostUI Create(QVZoneGhost ghost)
     {
-        var panel = new QVZoneGhostUI();
-        var accept = Kit.PrimaryButton("S_ZONE_GHOST_ACCEPT", () => panel.OnFinalizeClickedEvent?.Invoke());
-        var cancel = Kit.Button("S_ZONE_GHOST_CANCEL", () => panel.OnCancelClicked?.Invoke());
-        var error = Kit.Label("", "body", out var errorText);
-        var buttons = Kit.ButtonRow(accept, cancel);
-        var card = Kit.Card(error, buttons).With(new FollowGameObject()).With(new ContentFitter { Vertical = true });
-        var root = RectTransform
-            .Create("Zone ghost panel")
-            .SceneObject.With(new ScreenCanvas { SortingOrder = 4 })
-            .With(new CanvasScaler())
-            .With(panel);
-        card.Transform.SetParent(root.Transform, false);
-        // Free of any layout above it, the card is as wide as both buttons and a refusal on two lines, and as high as
-        // what it shows.
-        ((RectTransform)card.Transform).Size = new Vector2(CardWidth, 0);
-        panel.follower = card.GetComponent<FollowGameObject>();
-        panel.baseObject = card;
-        panel.buttonHolder = buttons;
-        panel.buttonAccept = accept.GetComponentInChildren<Button>();
-        panel.buttonCancel = cancel.GetComponentInChildren<Button>();
-        panel.errorDisplay = error;
-        panel.errorText = errorText;
-        error.SetActive(false);
+        var panel = Templates.Get<QVZoneGhostUI>(TemplateName).Instantiate();
         panel.OnFinalizeClickedEvent = ghost.Finish;
         panel.OnCancelClicked = ghost.Cancel;
         panel.SetTarget(ghost);
         return panel;
     }
+
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var panel = new QVZoneGhostUI();
+        var accept = Kit.PrimaryButton("S_ZONE_GHOST_ACCEPT", out var acceptButton);
+        var cancel = Kit.Button("S_ZONE_GHOST_CANCEL", out var cancelButton);
+        var error = Kit.Label("", "body", out var errorText);
+        var buttons = Kit.ButtonRow(cancel, accept);
+        var card = Kit.Card(error, buttons).With(new ContentFitter { Vertical = true });
+        var holder = RectTransform.Create("Card holder").SceneObject.With(new FollowGameObject());
+        var root = RectTransform
+            .Create(TemplateName)
+            .SceneObject.With(new ScreenCanvas { SortingOrder = Construction.ConstructionPlacementUI.GhostPanelOrder })
+            .With(new CanvasScaler())
+            .With(panel);
+        holder.Transform.SetParent(root.Transform, false);
+        card.Transform.SetParent(holder.Transform, false);
+        ((RectTransform)holder.Transform).Size = new Vector2(CardWidth, CardHeight);
+        var fitted = (RectTransform)card.Transform;
+        (fitted.AnchorMin, fitted.AnchorMax, fitted.Pivot) = (
+            new Vector2(0, 1),
+            new Vector2(1, 1),
+            new Vector2(0.5f, 1)
+        );
+        (fitted.AnchoredPosition, fitted.SizeDelta) = (Vector2.Zero, Vector2.Zero);
+        panel.follower = holder.GetComponent<FollowGameObject>();
+        panel.baseObject = card;
+        panel.buttonHolder = buttons;
+        panel.buttonAccept = acceptButton;
+        panel.buttonCancel = cancelButton;
+        panel.errorDisplay = error;
+        panel.errorText = errorText;
+        error.SetActive(false);
+        return root;
+    }
+
+    protected override void Initialize()
+    {
+        buttonAccept?.OnClick.AddListener(Accepted);
+        buttonCancel?.OnClick.AddListener(Cancelled);
+    }
+
+    protected override void OnDestroying()
+    {
+        buttonAccept?.OnClick.RemoveListener(Accepted);
+        buttonCancel?.OnClick.RemoveListener(Cancelled);
+        base.OnDestroying();
+    }
+
+    private void Accepted() => OnFinalizeClickedEvent?.Invoke();
+
+    private void Cancelled() => OnCancelClicked?.Invoke();
 
     public void SetTarget(QVZoneGhost ghost)
     {

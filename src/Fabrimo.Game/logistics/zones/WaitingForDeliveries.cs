@@ -9,14 +9,9 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction
 {
-    // TODO(construction): the room objects, and whether a room's doors lead outside
+    // TODO(logistics): a zone is a room object of its own, registered as the others are
     public static class RoomObjectsWaiting
     {
-        extension(Room room)
-        {
-            public bool IsConnectedToOutside => true;
-        }
-
         extension(RoomManager manager)
         {
             public void AddRoomObject(object roomObject) => manager.UpdateRoomObject(roomObject);

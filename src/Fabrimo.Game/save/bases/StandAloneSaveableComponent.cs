@@ -16,6 +16,9 @@ public class StandAloneSaveableComponent : SaveableComponent, IStandAloneSaveabl
         set => prefabId = new RandomStringId(value);
     }
 
+    /// <summary>The id of the template, or none on an object whose builder gave it none.</summary>
+    public string? PrefabIdIfSet => prefabId?.Id;
+
     /// <summary>The template that this object was made from.</summary>
     /// <exception cref="KeyNotFoundException">The library has no template of this id.</exception>
     public SceneObject Prefab =>

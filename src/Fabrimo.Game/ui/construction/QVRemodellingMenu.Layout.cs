@@ -16,7 +16,10 @@ public sealed partial class QVRemodellingMenu
     private static SceneObject Build()
     {
         var menu = new QVRemodellingMenu();
-        var tools = new QVConstructionTools { loadingBayPrefab = Templates.Get<LoadingBay>("square") };
+        var tools = new QVConstructionTools
+        {
+            loadingBayPrefab = Templates.Get<LoadingBay>(LoadingBay.BoughtTemplateName),
+        };
         menu.constructionTools = tools;
         var row = Kit.Row(
                 Tool("S_REMODELLING_WALLS", "S_REMODELLING_WALLS_TOOLTIP", out menu.wallButton)

@@ -85,10 +85,10 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
         }
         if (level.RoomManager is { } rooms)
         {
-            rooms.onRelaxationItemAssembled.Raised += OnRelaxationObjectAssembled;
-            rooms.onRelaxationItemDisassembled.Raised += OnRelaxationObjectDisassembled;
-            rooms.onDecorationItemAssembled.Raised += OnDecorationObjectAssembled;
-            rooms.onDecorationItemDisassembled.Raised += OnDecorationObjectDisassembled;
+            rooms.onRelaxationItemAssembled.Raised += OnRelaxationItemAssembled;
+            rooms.onRelaxationItemDisassembled.Raised += OnRelaxationItemDisassembled;
+            rooms.onDecorationItemAssembled.Raised += OnDecorationItemAssembled;
+            rooms.onDecorationItemDisassembled.Raised += OnDecorationItemDisassembled;
         }
         subscribed = true;
         foreach (var data in level.ActiveProductManager?.AllVariants() ?? [])
@@ -114,10 +114,10 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
         }
         if (level.RoomManager is { } rooms)
         {
-            rooms.onRelaxationItemAssembled.Raised -= OnRelaxationObjectAssembled;
-            rooms.onRelaxationItemDisassembled.Raised -= OnRelaxationObjectDisassembled;
-            rooms.onDecorationItemAssembled.Raised -= OnDecorationObjectAssembled;
-            rooms.onDecorationItemDisassembled.Raised -= OnDecorationObjectDisassembled;
+            rooms.onRelaxationItemAssembled.Raised -= OnRelaxationItemAssembled;
+            rooms.onRelaxationItemDisassembled.Raised -= OnRelaxationItemDisassembled;
+            rooms.onDecorationItemAssembled.Raised -= OnDecorationItemAssembled;
+            rooms.onDecorationItemDisassembled.Raised -= OnDecorationItemDisassembled;
         }
     }
 
@@ -269,29 +269,5 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
             else if (item is DecorationItem decoration)
                 OnDecorationItemDisassembled(decoration);
         }
-    }
-
-    private void OnRelaxationObjectAssembled(IRoomObject item)
-    {
-        if (item is RelaxationItem relaxation)
-            OnRelaxationItemAssembled(relaxation);
-    }
-
-    private void OnRelaxationObjectDisassembled(IRoomObject item)
-    {
-        if (item is RelaxationItem relaxation)
-            OnRelaxationItemDisassembled(relaxation);
-    }
-
-    private void OnDecorationObjectAssembled(IRoomObject item)
-    {
-        if (item is DecorationItem decoration)
-            OnDecorationItemAssembled(decoration);
-    }
-
-    private void OnDecorationObjectDisassembled(IRoomObject item)
-    {
-        if (item is DecorationItem decoration)
-            OnDecorationItemDisassembled(decoration);
     }
 }

@@ -34,6 +34,7 @@ public sealed partial class QVReceiptUI
             Kit.ButtonRow(cancel, order)
         );
         card.RequireComponent<LayoutElement>().PreferredWidth = Width;
+        receipt.card = (RectTransform)card.Transform;
         ((RectTransform)card.Transform).Pin(new Vector2(1, 0.5f), new Vector2(-24, 0));
         card.With(new ContentFitter { Horizontal = true, Vertical = true });
         var root = RectTransform

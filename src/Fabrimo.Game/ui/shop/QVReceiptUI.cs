@@ -64,6 +64,13 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     [Authored]
     public SceneObject? fundsLow;
 
+    [Authored]
+    public RectTransform? card;
+
+    /// <summary>Where the receipt covers the screen while it shows, for panels over the world to keep clear of.</summary>
+    public Rect? ShownArea =>
+        IsVisible && card is not null && card.SceneObject.ActiveInHierarchy ? card.ScreenRect : null;
+
     private readonly Dictionary<IBuyable, ReceiptEntryUI> buyableLookup = [];
     private readonly Dictionary<IPlacedOrder, ReceiptEntryUI> placedLookup = [];
     private readonly ShoppingInputContext inputContext = new();

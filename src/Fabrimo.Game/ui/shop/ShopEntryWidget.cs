@@ -68,14 +68,7 @@ public sealed partial class ShopEntryWidget : UIButtonBase
     /// <summary>What the shop knows a placed object by; none for goods.</summary>
     public ConstructableId? ConstructableId => ConstructableIdOf(buyable);
 
-    // TODO(construction): constructables name their id themselves; until then machines and room objects do
-    public static ConstructableId? ConstructableIdOf(IBuyable? buyable) =>
-        buyable switch
-        {
-            Machines.Machine machine => machine.ConstructableId,
-            IRoomObject roomObject => roomObject.ConstructableId,
-            _ => null,
-        };
+    public static ConstructableId? ConstructableIdOf(IBuyable? buyable) => (buyable as IRoomObject)?.ConstructableId;
 
     public void SetWidget(QVShopDescriptionUI descriptionUI) => this.descriptionUI = descriptionUI;
 

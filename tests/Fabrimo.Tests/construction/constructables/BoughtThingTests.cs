@@ -184,4 +184,42 @@ public sealed class BoughtThingTests : EngineTest
         Assert.Equal(InWorkshop, ((IHasGridObject)thing).GridObject.Position);
         Assert.Empty(Constructables.ConstructableParts);
     }
+
+    [Fact]
+    public void A_bought_loading_bay_is_there_after_a_load_and_again_once_moved_and_loaded()
+    {
+        var bay = (LoadingBay)Assembled(Buy("loadingbay", SecondBay));
+        var name = bay.LoadingBayName;
+        var loaded = SavedAndLoaded(bay, "second-bay");
+
+        var holder = new SceneObject("Bay place");
+        var place = loaded.GridObject.Clone(null, holder.Transform, keepOldPosRot: true);
+        place.Position = loaded.GridObject.Position + new GridPosition(8, 0);
+        Constructables.MoveConstructable(loaded, place);
+        Stage.RunUntil(() => Constructables.MoveOrders.Count == 0 && Constructables.AssemblyOrders.Count == 0, 300);
+        Stage.Step(3);
+        var moved = Assert.Single(SystemManager.Instance!.DeliveryManager!.LoadingBays, other => other != StartBay);
+        Assert.Equal(place.Position, moved.GridObject.Position);
+        Assert.Equal(name, SavedAndLoaded(moved, "moved-bay").LoadingBayName);
+    }
+
+    private static LoadingBay StartBay => SystemManager.Instance!.DeliveryManager!.LoadingBays[0];
+
+    /// <summary>The bay after a save and a load: the one bay of its name, where it stood, turned as it was and open.</summary>
+    private LoadingBay SavedAndLoaded(LoadingBay bay, string save)
+    {
+        var (name, cell, turns) = (bay.LoadingBayName, bay.GridObject.Position, bay.GridObject.Rotation);
+        Assert.Equal(2, SystemManager.Instance!.DeliveryManager!.LoadingBays.Count);
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save(save));
+        Assert.True(saves.Load(save));
+        Stage.Step(2);
+        var bays = SystemManager.Instance!.DeliveryManager!.LoadingBays;
+        Assert.Equal(2, bays.Count);
+        var loaded = Assert.Single(bays, other => other.LoadingBayName == name);
+        Assert.True(loaded.IsAssembled && loaded.CanImport);
+        Assert.Equal((cell, turns), (loaded.GridObject.Position, loaded.GridObject.Rotation));
+        Assert.Single(SceneObject.FindAll<LoadingBay>(), other => other.LoadingBayName == name);
+        return loaded;
+    }
 }

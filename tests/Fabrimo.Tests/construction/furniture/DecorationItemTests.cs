@@ -72,6 +72,48 @@ public sealed class DecorationItemTests : EngineTest
         Assert.DoesNotContain(solid, Forced);
     }
 
+    [Theory]
+    [InlineData("plant_pot_01")]
+    [InlineData("coffeemachine_01_v2")]
+    [InlineData("the workshop's door")]
+    public void Saved_while_being_sold_it_keeps_its_sale_and_is_not_offered_for_sale_again(string what)
+    {
+        IConstructable item = what switch
+        {
+            "plant_pot_01" => Build<DecorationItem>(Stage, what, WorkshopRoom),
+            "coffeemachine_01_v2" => Build<RelaxationItem>(Stage, what, WorkshopRoom),
+            _ => TheWorkshopsDoor(),
+        };
+        var manager = SystemManager.Instance!.ConstructableManager!;
+        Assert.True(manager.SellConstructable(item));
+        Stage.Step();
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("selling"));
+        Assert.True(saves.Load("selling"));
+        var order = Assert.Single(SystemManager.Instance!.ConstructableManager!.DisassemblyOrders);
+        var loaded = order.Constructable!;
+        Assert.Equal(item.GetType(), loaded.GetType());
+        Assert.True(order.Selling);
+        Assert.Same(
+            order,
+            loaded switch
+            {
+                DecorationItem decoration => decoration.DisassemblyOrder,
+                RelaxationItem relaxation => relaxation.DisassemblyOrder,
+                _ => ((Door)loaded).DisassemblyOrder,
+            }
+        );
+        Assert.False(loaded.CanDisassemble);
+    }
+
+    // The door shows once the opening has flown down to the workshop.
+    private Door TheWorkshopsDoor()
+    {
+        Stage.RunUntil(() => SceneObject.FindFirst<Door>() is not null, 120);
+        return SceneObject.FindFirst<Door>()!;
+    }
+
     [Fact]
     public void A_unique_decoration_is_locked_while_one_stands_and_a_plain_one_never_by_others()
     {

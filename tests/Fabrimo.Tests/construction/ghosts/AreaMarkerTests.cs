@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Construction.Ghosts.GhostFixture;
@@ -130,5 +131,59 @@ public sealed class AreaMarkerTests : EngineTest
         level.SetFeatureEnabled(OptionalFeature.BuildingMode, false);
         RoomFixture.Manager.Unlock.OnUnlock();
         Assert.True(level.IsFeatureEnabled(OptionalFeature.BuildingMode));
+    }
+
+    [Fact]
+    public void The_markers_panel_holds_its_buttons_whole_at_full_height_with_their_labels_inside()
+    {
+        Booted.IntoFactory(Stage);
+        var marker = RoomFixture.Manager.CreateConstructionMarker()!;
+        marker.SetBasePosition(new GridPosition(20, 20));
+        marker.UpdatePosition(new GridPosition(26, 26));
+        marker.Panel!.Show();
+        marker.Panel.ShowTouchUI();
+        Stage.Step(2);
+
+        var card = ((RectTransform)marker.Panel.card!.Transform).ScreenRect.Grown(0.5f);
+        var scale = ScreenCanvas.Above(marker.Panel.card.Transform)!.Root!.Transform.LocalScale.Y;
+        foreach (var button in new[] { marker.Panel.buttonCancel!, marker.Panel.buttonAccept! })
+        {
+            var area = ((RectTransform)button.Transform).ScreenRect;
+            var label = button.GetComponentInChildren<TextLabel>()!;
+            Assert.True(area.Height >= 48 * scale, $"{area} is a button of 48 or more at {scale}");
+            Assert.True(card.Contains(area), $"{card} holds {area}");
+            Assert.True(
+                area.Grown(0.5f).Contains(((RectTransform)label.Transform).ScreenRect),
+                $"{area} holds its label"
+            );
+            Assert.False(label.Overflows);
+        }
+    }
+
+    [Fact]
+    public void Near_the_open_receipt_the_markers_panel_stands_left_of_it_and_centred_again_away_from_it()
+    {
+        Booted.IntoFactory(Stage);
+        var marker = RoomFixture.Manager.CreateConstructionMarker()!;
+        var panel = marker.Panel!;
+        panel.Show();
+        panel.ShowTouchUI();
+        var receipt = Fabrimo.Game.UI.QVMainGameUI.Instance!.ReceiptUI!;
+        receipt.Show();
+        Stage.Step(2);
+        var covered = receipt.ShownArea!.Value;
+
+        var holder = (RectTransform)panel.follower!.Transform;
+        panel.follower.Enabled = false;
+        foreach (var (x, clear) in new[] { (covered.X + 10, false), (Screen.Size.X * 0.3f, true) })
+        {
+            holder.Position = holder.Position with { X = x, Y = covered.Center.Y + 60 };
+            panel.KeepClearOfReceipt();
+            Stage.Step();
+            var card = ((RectTransform)panel.card!.Transform).ScreenRect;
+            Assert.False(card.Overlaps(covered), $"{card} leaves the receipt {covered} free");
+            Assert.True(card.X >= -0.5f, $"{card} stays on the screen");
+            Assert.Equal(clear, Math.Abs(card.Center.X - x) < 1);
+        }
     }
 }

@@ -192,6 +192,8 @@ public sealed class PlanningMenuTests : EngineTest
         public ProductVariant? ProductVariant => null;
         public bool IsDeprecated => deprecated;
         public Money Value => Money.FromDouble(12.75);
+        public Fabrimo.Game.Localisation.StringId? Title => null;
+        public Fabrimo.Game.Localisation.StringId? Description => null;
         public bool IsLocked => false;
     }
 

@@ -5,8 +5,10 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
 
-// TODO(construction): a ghost of the shop's receipt, placed but not yet bought; only what rooms read of it
-/// <summary>A placed but unbought shop order.</summary>
+/// <summary>
+/// A placed but unbought shop order: a ghost on the shop's receipt, which ordering solidifies and removing aborts; its
+/// room reads what it would add.
+/// </summary>
 public interface IPlacedOrder
 {
     /// <summary>The footprint where the order stands.</summary>

@@ -1,0 +1,50 @@
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Construction;
+
+public sealed partial class ConstructionPlacementUI
+{
+    // The card is as wide as its holder and as tall as its buttons ask, hanging from the holder's top.
+    private const float CardWidth = 360;
+    private const float CardHeight = 96;
+    private const float GapBelow = 50;
+    private const float GapBeside = 16;
+
+    /// <summary>The cards that answer for a ghost or marker lie over the warnings that hang over the floor.</summary>
+    public const int GhostPanelOrder = 6;
+
+    /// <summary>A card below the target, a gap clear of the handle or ghost that it answers for: cancel, then accept.</summary>
+    [Template(TemplateName)]
+    private static SceneObject Build()
+    {
+        var panel = new ConstructionPlacementUI();
+        var cancel = Kit.Button("S_GHOST_CANCEL", out var cancelButton);
+        var accept = Kit.PrimaryButton("S_GHOST_ACCEPT", out var acceptButton);
+        var buttons = Kit.ButtonRow(cancel, accept);
+        var card = Kit.Card(buttons).With(new ContentFitter { Vertical = true });
+        var holder = RectTransform.Create("Card holder").SceneObject.With(new FollowGameObject());
+        var root = RectTransform
+            .Create("Placement panel")
+            .SceneObject.With(new ScreenCanvas { SortingOrder = GhostPanelOrder })
+            .With(new CanvasScaler())
+            .With(panel);
+        holder.Transform.SetParent(root.Transform, false);
+        card.Transform.SetParent(holder.Transform, false);
+        var rect = (RectTransform)holder.Transform;
+        rect.Size = new Vector2(CardWidth, CardHeight);
+        rect.Pivot = new Vector2(0.5f, 1 + GapBelow / CardHeight);
+        var fitted = (RectTransform)card.Transform;
+        (fitted.AnchorMin, fitted.AnchorMax, fitted.Pivot) = (
+            new Vector2(0, 1),
+            new Vector2(1, 1),
+            new Vector2(0.5f, 1)
+        );
+        (fitted.AnchoredPosition, fitted.SizeDelta) = (Vector2.Zero, Vector2.Zero);
+        panel.follower = holder.GetComponent<FollowGameObject>();
+        panel.card = card;
+        panel.buttonHolder = buttons;
+        panel.buttonAccept = acceptButton;
+        panel.buttonCancel = cancelButton;
+        return root;
+    }
+}
