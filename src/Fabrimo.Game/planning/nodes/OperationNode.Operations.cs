@@ -52,9 +52,6 @@ public sealed partial class OperationNode
 
     public void DetermineOperation()
     {
-        // A step taken off the board still updates until the frame ends; it must not grow new product nodes then.
-        if (destroying)
-            return;
         var connected = currentInputs.Count > 0 || outputSlot.IsAlive();
         using (var filtered = GetFilteredOperations())
         {
