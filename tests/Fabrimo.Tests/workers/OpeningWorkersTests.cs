@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using Fabrimo.Tests.Progression;
 
@@ -80,5 +81,51 @@ public sealed class OpeningWorkersTests : EngineTest
         Assert.Equal(before, Hired.Select(Describe).OrderBy(text => text).ToList());
         Assert.Equal(2f, Manager.ObstructionData.Today.ObstructionPercent);
         Assert.All(Hired, worker => Assert.True(worker.IsAlive() && worker.Transform.Parent is null));
+    }
+
+    [Fact]
+    public void A_newcomer_walks_in_by_the_door_and_once_fired_walks_back_to_the_gate_waves_and_is_gone()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => Hired.Count == 2 && Hired.All(worker => worker.HasArrived), seconds: 60);
+        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        // Inside the start workshop, whose walls stand between it and the gate.
+        var inside = new GridPosition(128, 22);
+        Assert.True(Manager.ValidHirePosition(inside));
+        var worker = Manager.HireWorkerOfRole(
+            Manager.GetRole(WorkerManager.WorkerTypePosition.Hauler)!,
+            inside,
+            false
+        )!;
+        var overBlocked = new List<GridPosition>();
+        Stage.RunUntil(
+            () =>
+            {
+                if (worker.IsReady && grid.GetCell(worker.WorldPosition) is { IsWalkable: false })
+                    overBlocked.Add(grid.WorldToGridPosition_Exact(worker.WorldPosition));
+                return worker.IsReady && worker.HasArrived;
+            },
+            seconds: 120
+        );
+        Assert.Empty(overBlocked);
+        Assert.Equal(inside, worker.Position);
+
+        var left = 0;
+        Manager.OnWorkerFired += gone => left += gone == worker ? 1 : 0;
+        worker.Fire();
+        var last = worker.Position;
+        Stage.RunUntil(
+            () =>
+            {
+                if (!worker.IsAlive())
+                    return true;
+                last = worker.Position;
+                return false;
+            },
+            seconds: 180
+        );
+        Assert.Equal(WorkerManager.HomePosition, last);
+        Assert.Equal(1, left);
+        Assert.DoesNotContain(worker, Hired);
     }
 }

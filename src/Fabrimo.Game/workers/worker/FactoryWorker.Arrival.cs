@@ -1,3 +1,4 @@
+using Fabrimo.Engine.Trees;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 
@@ -5,10 +6,15 @@ namespace Fabrimo.Game.Workers;
 
 public sealed partial class FactoryWorker
 {
+    private static readonly int IsFiredParameter = Animator.Hash("IsFired");
+
     private GridPosition? arrivalCell;
 
     /// <summary>A freshly hired worker walks in from the gate before it does anything else.</summary>
     public bool HasArrived => arrivalCell is null;
+
+    /// <summary>A fired worker has reached the gate and waves goodbye before it goes.</summary>
+    public bool IsWavingGoodbye => Animator?.GetBool(IsFiredParameter) == true;
 
     /// <summary>The newcomer appears at the gate and strolls to the cell it was hired onto.</summary>
     private void BeginArrival()
@@ -21,26 +27,53 @@ public sealed partial class FactoryWorker
         StartRoutine(Arrive());
     }
 
+    /// <summary>
+    /// Along the grid's path, round walls and fences; only where the grid knows no way does the newcomer walk
+    /// straight over.
+    /// </summary>
     private IEnumerator<Wait> Arrive()
     {
         var target = grid!.GridToWorldPosition(arrivalCell!.Value);
+        var ask = new PathAsk();
+        ask.Start(SceneObject, grid, target);
+        while (!ask.IsDone)
+            yield return Wait.Frame;
+        var route = new WalkedPath();
+        route.Start(
+            !ask.IsError && ask.Seeker?.LastRoute is { Points.Count: > 0 } found
+                ? found.Points
+                : [Transform.Position, target]
+        );
         while (true)
         {
-            var offset = target - Transform.Position;
-            offset.Y = 0;
-            var step = WalkSpeed * Time.Delta;
-            if (offset.Length() <= Math.Max(step, 0.01f))
+            // Never slower than a crawl, so that a straight walk over blocked cells still ends.
+            var ease = WalkedPath.EaseUnder(this);
+            var speed = MathF.Max(MathF.Min(WalkSpeed, ease * MaxWalkSpeed), 0.25f * WalkSpeed);
+            var step = route.Step(this, Animator, speed, ease, out _);
+            if (step != TreeStatus.Running)
                 break;
-            var direction = Vector3.Normalize(offset);
-            RotateTowardsDirection(new Vector2(direction.X, direction.Z));
-            Translate(direction * step);
-            Animator?.SetFloat("ForwardSpeed", WalkSpeed);
             yield return Wait.Frame;
         }
+        route.Clear();
         Transform.Position = target;
         position = arrivalCell!.Value;
         arrivalCell = null;
         Animator?.SetFloat("ForwardSpeed", 0);
         Animator?.SetTrigger("Arrived");
+    }
+
+    /// <summary>
+    /// A fired worker at the gate waves goodbye, and the wave's last event removes it; while it waves, its tree stands
+    /// still. A worker with no skin to wave goes at once.
+    /// </summary>
+    public void WaveGoodbye()
+    {
+        if (Animator is { } animator)
+        {
+            animator.SetBool(IsFiredParameter, true);
+            if (IsWavingGoodbye)
+                return;
+        }
+        SceneObject.Destroy();
     }
 }
