@@ -14,7 +14,10 @@ public sealed partial class FactoryWorker
     public bool HasArrived => arrivalCell is null;
 
     /// <summary>A fired worker has reached the gate and waves goodbye before it goes.</summary>
-    public bool IsWavingGoodbye => Animator?.GetBool(IsFiredParameter) == true;
+    public bool IsWavingGoodbye => SkinAnimator?.GetBool(IsFiredParameter) == true;
+
+    // The one the tree's guard reads.
+    private Animator? SkinAnimator => Animator ?? SceneObject.GetComponentInChildren<Animator>();
 
     /// <summary>The newcomer appears at the gate and strolls to the cell it was hired onto.</summary>
     private void BeginArrival()
@@ -68,7 +71,7 @@ public sealed partial class FactoryWorker
     /// </summary>
     public void WaveGoodbye()
     {
-        if (Animator is { } animator)
+        if (SkinAnimator is { } animator)
         {
             animator.SetBool(IsFiredParameter, true);
             if (IsWavingGoodbye)
