@@ -66,12 +66,15 @@ public sealed class OpeningWorkersTests : EngineTest
         Stage.RunUntil(() => Hired.Count == 2 && Hired.All(worker => worker.HasArrived), seconds: 60);
         var first = Hired[0];
         first.PromoteToRole(Manager.GetRole(WorkerManager.WorkerTypePosition.Hauler)!);
+        first.AddWorkTime(first.Role!.TimeToRank1 + 1);
+        first.DrainEnergy(30);
         Manager.ObstructionData.WorkerWalked(4, 0.5f);
         string Describe(FactoryWorker worker) =>
             $"{worker.Name} {worker.Role!.AssetName} {worker.Position} {worker.SkinIndex} "
             + $"{worker.Skin!.HeadSwitcher!.Index} {worker.Skin.SkinColor} {worker.Skin.Head!.NormalExpressionIndex} "
-            + $"{worker.TimesPromoted} {worker.EnergyLevel}";
+            + $"{worker.TimesPromoted} {worker.Rank} {worker.WorkTime} {worker.EnergyLevel}";
         var before = Hired.Select(Describe).OrderBy(text => text).ToList();
+        Assert.Equal(FactoryWorker.WorkerRank.Rank_1, first.Rank);
 
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("workers"));
