@@ -123,11 +123,13 @@ public sealed partial class WorkersTour
                 && manager.TotalCurrentHiredWorkers == before.Count + NewOperators + NewHaulers - 1
         );
 
-        // The limit: two more fill the places, and then the panel refuses and says why.
+        // The limit: the free places are filled, and then the panel refuses and says why.
         var limit = manager.MaximumEmployedWorkers;
         var free = limit - manager.TotalCurrentHiredWorkers;
         Expect(free > 0);
-        stage.Player.Click("Workers").Wait(0.4f).Click("Recruit").Wait(0.4f);
+        stage.Player.Click("Workers").Wait(0.4f);
+        Expect(Window.Widgets.All(widget => widget.Worker != leaver), "the one who left has no entry any more");
+        stage.Player.Click("Recruit").Wait(0.4f);
         stage.Player.SeeNo(Spot.TextContaining("reached the max"));
         for (var i = 0; i < free; i++)
             stage.Player.Click(panel.OperatorAmountChanger!.buttonIncrease.SceneObject).Wait(0.1f);
