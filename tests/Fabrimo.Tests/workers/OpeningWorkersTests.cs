@@ -4,7 +4,6 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
-using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using Fabrimo.Tests.Progression;
 
@@ -87,32 +86,11 @@ public sealed class OpeningWorkersTests : EngineTest
     }
 
     [Fact]
-    public void A_newcomer_walks_in_by_the_door_and_once_fired_walks_back_to_the_gate_waves_and_is_gone()
+    public void A_fired_worker_walks_back_to_the_gate_waves_and_is_gone()
     {
         Booted.IntoFactory(Stage);
         Stage.RunUntil(() => Hired.Count == 2 && Hired.All(worker => worker.HasArrived), seconds: 60);
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
-        // Inside the start workshop, whose walls stand between it and the gate.
-        var inside = new GridPosition(128, 22);
-        Assert.True(Manager.ValidHirePosition(inside));
-        var worker = Manager.HireWorkerOfRole(
-            Manager.GetRole(WorkerManager.WorkerTypePosition.Hauler)!,
-            inside,
-            false
-        )!;
-        var overBlocked = new List<GridPosition>();
-        Stage.RunUntil(
-            () =>
-            {
-                if (worker.IsReady && grid.GetCell(worker.WorldPosition) is { IsWalkable: false })
-                    overBlocked.Add(grid.WorldToGridPosition_Exact(worker.WorldPosition));
-                return worker.IsReady && worker.HasArrived;
-            },
-            seconds: 120
-        );
-        Assert.Empty(overBlocked);
-        Assert.Equal(inside, worker.Position);
-
+        var worker = Hired[0];
         var left = 0;
         Manager.OnWorkerFired += gone => left += gone == worker ? 1 : 0;
         worker.Fire();

@@ -1,4 +1,3 @@
-using Fabrimo.Engine.Trees;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 
@@ -30,34 +29,22 @@ public sealed partial class FactoryWorker
         StartRoutine(Arrive());
     }
 
-    /// <summary>
-    /// Along the grid's path, round walls and fences; only where the grid knows no way does the newcomer walk
-    /// straight over.
-    /// </summary>
     private IEnumerator<Wait> Arrive()
     {
         var target = grid!.GridToWorldPosition(arrivalCell!.Value);
-        var ask = new PathAsk();
-        ask.Start(SceneObject, grid, target);
-        while (!ask.IsDone)
-            yield return Wait.Frame;
-        var route = new WalkedPath();
-        route.Start(
-            !ask.IsError && ask.Seeker?.LastRoute is { Points.Count: > 0 } found
-                ? found.Points
-                : [Transform.Position, target]
-        );
         while (true)
         {
-            // Never slower than a crawl, so that a straight walk over blocked cells still ends.
-            var ease = WalkedPath.EaseUnder(this);
-            var speed = MathF.Max(MathF.Min(WalkSpeed, ease * MaxWalkSpeed), 0.25f * WalkSpeed);
-            var step = route.Step(this, Animator, speed, ease, out _);
-            if (step != TreeStatus.Running)
+            var offset = target - Transform.Position;
+            offset.Y = 0;
+            var step = WalkSpeed * Time.Delta;
+            if (offset.Length() <= Math.Max(step, 0.01f))
                 break;
+            var direction = Vector3.Normalize(offset);
+            RotateTowardsDirection(new Vector2(direction.X, direction.Z));
+            Translate(direction * step);
+            Animator?.SetFloat("ForwardSpeed", WalkSpeed);
             yield return Wait.Frame;
         }
-        route.Clear();
         Transform.Position = target;
         position = arrivalCell!.Value;
         arrivalCell = null;
