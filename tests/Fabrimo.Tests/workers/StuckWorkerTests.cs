@@ -53,13 +53,14 @@ public sealed class StuckWorkerTests : EngineTest
     }
 
     [Fact]
-    public void A_walled_in_worker_whose_cell_is_blocked_under_it_is_nudged_onto_a_free_owned_cell_first()
+    public void A_worker_whose_cell_is_blocked_under_it_is_nudged_onto_a_free_owned_cell_when_a_walk_fails()
     {
         var from = worker.Position;
         var under = Ring(from, 1).Append(from).ToList();
         Block(under, GridCell.State.Wall);
-        Block(Ring(from, 4), GridCell.State.Wall);
-        Stage.RunUntil(() => worker.IsNudging, 120);
+        // What a walking task reports when no path leads from where the worker stands.
+        worker.OnPathFailed();
+        Assert.True(worker.IsNudging);
         Stage.RunUntil(() => !worker.IsNudging, 10);
 
         Assert.True(
@@ -69,8 +70,7 @@ public sealed class StuckWorkerTests : EngineTest
         Assert.DoesNotContain(worker.Position, under);
         Assert.True(SystemManager.Instance!.AreaManager!.IsOwned(worker.Position));
         Assert.True(from.DistanceToSq(worker.Position) <= 3 * 3);
-        // Free of the wall, it is still walled in, and says so.
-        Stage.RunUntil(() => worker.IsStuck && !worker.IsNudging, 10);
-        Stage.Player.See(Trouble);
+        Assert.False(worker.IsStuck);
+        Stage.Player.SeeNo(Trouble, 0);
     }
 }
