@@ -65,12 +65,15 @@ public sealed class OpeningWorkersTests : EngineTest
         Stage.RunUntil(() => Hired.Count == 2 && Hired.All(worker => worker.HasArrived), seconds: 60);
         var first = Hired[0];
         first.PromoteToRole(Manager.GetRole(WorkerManager.WorkerTypePosition.Hauler)!);
+        first.AddWorkTime(first.Role!.TimeToRank1 + 1);
+        first.DrainEnergy(30);
         Manager.ObstructionData.WorkerWalked(4, 0.5f);
         string Describe(FactoryWorker worker) =>
             $"{worker.Name} {worker.Role!.AssetName} {worker.Position} {worker.SkinIndex} "
             + $"{worker.Skin!.HeadSwitcher!.Index} {worker.Skin.SkinColor} {worker.Skin.Head!.NormalExpressionIndex} "
-            + $"{worker.TimesPromoted} {worker.EnergyLevel}";
+            + $"{worker.TimesPromoted} {worker.Rank} {worker.WorkTime} {worker.EnergyLevel}";
         var before = Hired.Select(Describe).OrderBy(text => text).ToList();
+        Assert.Equal(FactoryWorker.WorkerRank.Rank_1, first.Rank);
 
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("workers"));
@@ -80,5 +83,30 @@ public sealed class OpeningWorkersTests : EngineTest
         Assert.Equal(before, Hired.Select(Describe).OrderBy(text => text).ToList());
         Assert.Equal(2f, Manager.ObstructionData.Today.ObstructionPercent);
         Assert.All(Hired, worker => Assert.True(worker.IsAlive() && worker.Transform.Parent is null));
+    }
+
+    [Fact]
+    public void A_fired_worker_walks_back_to_the_gate_waves_and_is_gone()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => Hired.Count == 2 && Hired.All(worker => worker.HasArrived), seconds: 60);
+        var worker = Hired[0];
+        var left = 0;
+        Manager.OnWorkerFired += gone => left += gone == worker ? 1 : 0;
+        worker.Fire();
+        var last = worker.Position;
+        Stage.RunUntil(
+            () =>
+            {
+                if (!worker.IsAlive())
+                    return true;
+                last = worker.Position;
+                return false;
+            },
+            seconds: 180
+        );
+        Assert.Equal(WorkerManager.HomePosition, last);
+        Assert.Equal(1, left);
+        Assert.DoesNotContain(worker, Hired);
     }
 }

@@ -242,9 +242,13 @@ public sealed class FirstHourTour : Tour
         var paid = Paid;
         FastForward(stage, () => Paid > paid, "the stools are paid as the truck leaves");
         Report($"the {round} payment");
-        // The payment's notice slides in from the side; the picture waits until it stands.
+        // The payment's notice slides in from the side, and another may follow it; the picture waits until all stand.
         if (round == "first")
-            stage.Player.Wait(1.5f).Picture("first-payment");
+        {
+            stage.Player.Wait(1.5f);
+            stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
+            stage.Player.Picture("first-payment");
+        }
         return buyer;
     }
 

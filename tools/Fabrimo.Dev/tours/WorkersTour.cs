@@ -1,5 +1,6 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
@@ -8,10 +9,11 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// The first two workers walk in at the opening; then a crew of several roles and looks idles, greets, carries a
-/// box, falls and panics, seen from the game's camera and close up.
+/// The first two workers walk in free at the opening; the staff are recruited, paid, fired and capped through the
+/// staff window; then a crew of several roles and looks idles, greets, carries a box, falls and panics, seen from the
+/// game's camera and close up.
 /// </summary>
-public sealed class WorkersTour : Tour
+public sealed partial class WorkersTour : Tour
 {
     public override string Name => "workers";
 
@@ -22,9 +24,21 @@ public sealed class WorkersTour : Tour
         var level = SystemManager.Instance!;
         var manager = level.WorkerManager!;
         var navigation = level.LevelManager!.Navigation!;
-        stage.RunUntil(() => manager.Workers.All(worker => worker.HasArrived) && !navigation.IsIntroPlaying);
+        using var till = new Till(level.EconomyManager!, manager);
+        stage.RunUntil(() =>
+            manager.Workers.Count() == 2
+            && manager.Workers.All(worker => worker.HasArrived)
+            && !navigation.IsIntroPlaying
+        );
+        Expect(
+            till.Hires.Count == 2
+                && till.Hires.All(hire => hire.Worker.Role == manager.OperatorWorkerRole && hire.Paid == Money.Zero),
+            "the opening sweep brings two operators, free"
+        );
         stage.Run(1);
         stage.Picture("arrived-game-camera");
+
+        RunTheStaff(stage, till);
 
         var grid = level.LevelManager!.LevelGrid!;
         var centre = manager.Workers.First().Position;

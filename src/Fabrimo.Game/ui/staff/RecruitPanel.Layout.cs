@@ -5,7 +5,7 @@ namespace Fabrimo.Game.UI;
 
 public sealed partial class RecruitPanel
 {
-    /// <summary>A dialog over the staff window: the two amounts, the employed count, the costs, and Hire.</summary>
+    /// <summary>A dialog over the staff window: the two amounts, the employed count, the costs or why no more can come, and Hire.</summary>
     internal static SceneObject Build(out RecruitPanel panel)
     {
         panel = new RecruitPanel();
@@ -20,6 +20,7 @@ public sealed partial class RecruitPanel
             Cost("S_WORKER_RECRUIT_WAGES", panel.typeSalaryText)
         );
         panel.blankNumbersObject = Kit.Label("S_WORKER_RECRUIT_NONE", "note");
+        panel.capReachedObject = Kit.Label("S_TOOLTIP_HIRE_WORKER_CAPPED", "note");
         var close = Kit.Button("S_WORKER_MANAGEMENT_CLOSE", out panel.closeButton).Navigated();
         var hire = Kit.PrimaryButton("S_WORKER_RECRUIT_HIRE", out _)
             .WithTooltip("S_WORKER_ROLE_GENERIC_HIRE")
@@ -32,6 +33,7 @@ public sealed partial class RecruitPanel
             operators,
             panel.numbersObject,
             panel.blankNumbersObject,
+            panel.capReachedObject,
             Kit.ButtonRow(close, hire).With(new UINavGroupRow())
         );
         dialog.Name = "Recruit";

@@ -11,7 +11,7 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// Hiring haulers and operators: how many of each, how many work here against the limit, and what the newcomers cost
-/// to hire and per day. More than the free places can never be chosen.
+/// to hire and per day. More than the free places can never be chosen, and once they are taken the panel says why.
 /// </summary>
 public sealed partial class RecruitPanel : UIView
 {
@@ -43,6 +43,9 @@ public sealed partial class RecruitPanel : UIView
     public SceneObject? blankNumbersObject;
 
     [Authored]
+    public SceneObject? capReachedObject;
+
+    [Authored]
     public TextLabel? typeSalaryText;
 
     [Authored]
@@ -63,6 +66,7 @@ public sealed partial class RecruitPanel : UIView
     public int PotentialOperators => newOperatorsCount;
     public Money PotentialSalary => potentialSalary;
     public Money PotentialHiringCost => potentialHiringCost;
+    public bool IsCapReached => Pending >= Free;
 
     public override string contextName => "Recruit Panel";
 
@@ -104,7 +108,9 @@ public sealed partial class RecruitPanel : UIView
         potentialHiringCost = Cost(operatorWorkerRole) * newOperatorsCount + Cost(haulerWorkerRole) * newHaulersCount;
         var any = potentialSalary > Money.Zero && potentialHiringCost > Money.Zero;
         numbersObject?.SetActive(any);
-        blankNumbersObject?.SetActive(!any);
+        // At the limit the reason stands where the hint to choose an amount would be.
+        blankNumbersObject?.SetActive(!any && !IsCapReached);
+        capReachedObject?.SetActive(IsCapReached);
         if (!any)
             return;
         // Written once: these two lines do not follow a later change of language.

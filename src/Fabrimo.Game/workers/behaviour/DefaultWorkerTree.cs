@@ -161,6 +161,9 @@ public sealed partial class DefaultWorkerTree
                     isIdling = new(),
                     targetPlacement = fallTarget,
                 },
+                // The wave is set going first, so that the guard holds the worker from the next tick on and it asks
+                // for no further walk home.
+                Do(worker.WaveGoodbye),
                 new Complete()
             )
             .Aborting(AbortType.Self)

@@ -268,7 +268,11 @@ public sealed partial class FactoryWorker
     {
         if (Fabrimo.Game.Save.SaveSystem.IsFirstFrame || grid is null)
             return;
-        if (grid.IsGenerallyReachable(Transform.Position, out var walkable) is { } reachable)
+        // The grid answers for the walkable node nearest the worker, which is never the wall or machine it may stand
+        // in; a worker on a blocked cell is stuck there and is nudged out.
+        if (grid.GetCell(Transform.Position) is { IsWalkable: false })
+            SetIsStuck(true, walkable: false);
+        else if (grid.IsGenerallyReachable(Transform.Position, out var walkable) is { } reachable)
             SetIsStuck(!reachable, walkable);
         else if (assumeUnstuck)
             SetIsStuck(false, true);

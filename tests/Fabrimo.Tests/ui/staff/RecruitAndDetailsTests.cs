@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Core;
@@ -37,6 +38,7 @@ public sealed class RecruitAndDetailsTests : EngineTest
         Assert.False(panel.HireButton!.Interactable);
         Assert.False(panel.numbersObject!.ActiveSelf);
         Assert.True(panel.blankNumbersObject!.ActiveSelf);
+        Assert.False(panel.capReachedObject!.ActiveSelf);
 
         for (var i = 0; i < 3; i++)
             panel.HaulerAmountChanger!.OnButtonIncrease();
@@ -47,6 +49,7 @@ public sealed class RecruitAndDetailsTests : EngineTest
         Assert.False(panel.OperatorAmountChanger.buttonDecrease.Interactable);
         Assert.True(panel.HireButton.Interactable);
         Assert.Equal("Employed: 4 of 4", panel.currentlyEmployed!.Text);
+        Assert.True(panel.capReachedObject.ActiveSelf, "at the limit the panel says why no more can be chosen");
 
         var hauler = WorkerLevel.Role(Hauler);
         Assert.True(panel.numbersObject.ActiveSelf);
@@ -58,6 +61,22 @@ public sealed class RecruitAndDetailsTests : EngineTest
         panel.HaulerAmountChanger.OnButtonDecrease();
         panel.HaulerAmountChanger.OnButtonDecrease();
         Assert.Equal(0, panel.PotentialHaulers);
+        Assert.False(panel.capReachedObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_full_staff_can_choose_nobody_and_the_panel_says_why_instead_of_asking_for_an_amount()
+    {
+        var panel = Recruiting(limit: 2);
+        Assert.False(panel.HireButton!.Interactable);
+        Assert.False(panel.HaulerAmountChanger!.buttonIncrease.Interactable);
+        Assert.False(panel.OperatorAmountChanger!.buttonIncrease.Interactable);
+        panel.HaulerAmountChanger.OnButtonIncrease();
+        Assert.Equal(0, panel.PotentialHaulers);
+        Assert.Equal("Employed: 2 of 2", panel.currentlyEmployed!.Text);
+        Assert.True(panel.capReachedObject!.ActiveSelf);
+        Assert.False(panel.blankNumbersObject!.ActiveSelf);
+        Assert.Contains("max amount of workers", panel.capReachedObject.GetComponent<GlobalizedText>()!.Text);
     }
 
     [Fact]
