@@ -107,6 +107,9 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
                 refused.Add(offer.ProductId.Internal);
                 continue;
             }
+            // The first layout makes the plain product; an offer that asks more of it is left to others.
+            if (!MeetsDemands(plan, offer))
+                continue;
             var kinds = plan
                 .OperationNodes.Select(step => MachineFor(step.CurrentOperation!)!)
                 .DistinctBy(machine => machine.MachineId)
@@ -126,5 +129,14 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         Planning.SetPlanTarget(chosen);
         (Offer, Plan) = (chosen, chosen.Plan);
         Say($"plans {chosen.ProductId.Internal} at {chosen.Price} a unit, {chosen.LeftToOfferThisPeriod} wanted");
+    }
+
+    /// <summary>Whether what the plan makes has the attributes the offer asks for, as the execute button checks.</summary>
+    private static bool MeetsDemands(Plan plan, MarketOffer offer)
+    {
+        if (plan.MasterNode is not { } made)
+            return false;
+        made.RefreshVariant();
+        return made.Variant?.AttributeSet.MeetsAttributeRequirements(offer.AttributeRequirements) == true;
     }
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
@@ -32,11 +33,15 @@ public sealed class SoakChecks(Stage stage)
         (money, booked, today) = (Books.Money, Sum(Books.TodaysSummary), Books.TodaysSummary);
     }
 
+    /// <summary>The errors that the last look found in the log, with where they were written.</summary>
+    public IReadOnlyList<LogEntry> Errors { get; private set; } = [];
+
     private string? LoggedError()
     {
         // An error is often followed by the exception that explains it.
         var failures = stage.Logged.Skip(logged).Where(entry => entry.IsFailure).Take(2).ToList();
         logged = stage.Logged.Count;
+        Errors = failures;
         return failures.Count == 0 ? null : $"the log holds an error: {string.Join(" / ", failures.Select(Told))}";
     }
 
@@ -223,12 +228,20 @@ public sealed class SoakChecks(Stage stage)
                 return $"{worker.Id} ({worker.Role?.Name.Internal}, at ({worker.Position.x}, {worker.Position.y})"
                     + $"{(worker.IsStuck ? ", stuck" : "")}{(worker.currentWorkSource is { } source ? $", waiting at {source.GetType().Name}" : "")}"
                     + $"{(worker.IsHesitating ? ", hesitating" : "")}) stood idle for {hours} hours while {waiting?.Name} "
-                    + $"at ({waiting?.StartPosition.x}, {waiting?.StartPosition.y}) waited";
+                    + $"at ({waiting?.StartPosition.x}, {waiting?.StartPosition.y}) waited"
+                    + Holding(worker);
             }
         }
         foreach (var gone in idleHours.Keys.Where(id => !seen.Contains(id)).ToList())
             idleHours.Remove(gone);
         return null;
+    }
+
+    /// <summary>What holds an idle worker: the branch its tree runs and the pose flags that are set.</summary>
+    private static string Holding(FactoryWorker worker)
+    {
+        var flags = worker.Animator is { } pose ? string.Join(", ", AnimationUtility.GetAllAnimationsFrom(pose)) : "";
+        return $"; its tree runs [{worker.BehaviorTree?.ActivePath}], its pose holds [{flags}]";
     }
 
     private static HashSet<ICarryable> Carried()

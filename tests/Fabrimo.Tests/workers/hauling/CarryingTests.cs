@@ -162,6 +162,35 @@ public sealed class CarryingTests : EngineTest
     }
 
     [Fact]
+    public void A_join_saved_before_the_hands_open_on_the_other_stack_is_put_down_once_after_the_load()
+    {
+        var floor = new HaulFloor(Stage);
+        var saves = new SaveRig(Stage);
+        var (from, onto) = (floor.Contracted(5, -3, 1), floor.Contracted(2, 3, -2));
+        var ontoId = onto.Id;
+        HaulFloor.Work.AddWorkItem(new StackProduct(from, 3, onto));
+        var hauler = floor.Hauler;
+        // The part lies on the other stack's placement from the moment the put-down starts, still in the hands.
+        Stage.RunUntil(
+            () =>
+                hauler.CarriedObject is { CurrentPlacement: ProductStackPlacement } held
+                && held.CurrentAnchor == hauler.CarryAnchor,
+            seconds: 60
+        );
+
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("joining"));
+        Assert.True(saves.Load("joining"));
+
+        var level = SystemManager.Instance!;
+        var loaded = level.WorkerManager!.Workers.Single(worker => worker.Id == hauler.Id);
+        Stage.RunUntil(() => loaded.CarriedObject is null && loaded.currentWorkItem is null, seconds: 60);
+        Stage.Step(2);
+        var joined = level.ActiveProductManager!.Stacks.Single(s => s.Id == ontoId);
+        Assert.Equal(5, joined.AvailableAmount);
+        Assert.Equal(7, HaulFloor.ProductsInFactory());
+    }
+
+    [Fact]
     public void A_join_whose_source_was_moved_away_before_it_started_ends_instead_of_holding_the_hauler()
     {
         var floor = new HaulFloor(Stage);

@@ -314,4 +314,43 @@ public sealed class MachineWorkTests : EngineTest
         Assert.Equal((RunOutput, 2), (Amount(EndProduct), Amount("lumber")));
         Assert.Equal(1f, loaded.Progress);
     }
+
+    [Theory]
+    [InlineData("CarryIdle", "PutDown")]
+    [InlineData("PutDown", "Idle")]
+    public void A_worker_saved_while_its_empty_hands_fade_between_poses_after_a_fetch_is_free_to_work_after_the_load(
+        string from,
+        string to
+    )
+    {
+        var (saw, _) = SawWithAJob();
+        // The part is in the slot and the hands are empty, while the pose still fades through the putting down.
+        FactoryWorker? fetcher = null;
+        Stage.RunUntil(
+            () =>
+                (
+                    fetcher = WorkerLevel.Manager.Workers.FirstOrDefault(worker =>
+                        worker.CarriedObject is null
+                        && worker.Animator is { } pose
+                        && pose.IsInTransition()
+                        && pose.CurrentState().IsNamed(from)
+                        && pose.NextState().IsNamed(to)
+                    )
+                )
+                    is not null,
+            seconds: 240
+        );
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("letting go"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "letting go"));
+        var loaded = WorkerLevel.Manager.Workers.Single(worker => worker.Id == fetcher!.Id);
+        Stage.Run(2);
+
+        var flags = AnimationUtility.GetAllAnimationsFrom(loaded.Animator!).ToList();
+        Assert.DoesNotContain("BlockingAnimation", flags);
+        Assert.DoesNotContain("Carrying", flags);
+        var project = Assert.Single(Manager.Projects);
+        Stage.RunUntil(() => project.EndProductCompleted == RunOutput, seconds: 240);
+    }
 }
