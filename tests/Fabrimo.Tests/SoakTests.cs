@@ -44,6 +44,25 @@ public sealed class SoakTests : EngineTest
         Assert.NotSame(favourite, manager.Offer);
     }
 
+    [Fact]
+    public void After_a_load_the_manager_goes_on_with_the_project_of_its_offer_that_is_still_under_way()
+    {
+        Booted.IntoFactory(Stage);
+        var manager = new HeadlessManager(Stage);
+        manager.Think();
+        var offer = Assert.IsType<MarketOffer>(manager.Offer);
+        var running = OpenProject.Make();
+        running.LinkedMarketOffer = offer;
+        SystemManager.Instance!.ProjectManager!.AddProject(running);
+
+        manager.Forget();
+        manager.Think();
+
+        Assert.Same(offer, manager.Offer);
+        Assert.Same(running, manager.Project);
+        Assert.Equal(0, manager.Executed);
+    }
+
     private static ProductStack Lumber(int amount, GridPosition at) =>
         ProductStack.CreateOnFloor(
             new ProductRequest(

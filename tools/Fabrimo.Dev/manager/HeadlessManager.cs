@@ -47,7 +47,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             return;
         EnsureZone();
         Research();
-        if (Offer is null || Plan is null || !Level.PlanningManager!.Plans.Contains(Plan))
+        if ((Offer is null || Plan is null || !Level.PlanningManager!.Plans.Contains(Plan)) && !Resume())
             ChooseOffer();
         if (Offer is null || Plan is null)
             return;
@@ -86,6 +86,28 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         techs.Unlock(cheapest);
         Researched++;
         Say($"researches {cheapest}");
+    }
+
+    /// <summary>
+    /// Goes on, as after a load, with a project of the market that is still under way, and its offer and plan, rather
+    /// than executing an offer again while the first run of it still works.
+    /// </summary>
+    private bool Resume()
+    {
+        var current = Level.MarketManager!.CategoryOffers.SelectMany(set => set.CurrentOffers).ToList();
+        var plans = Level.PlanningManager!.Plans;
+        var running = Level.ProjectManager!.Projects.FirstOrDefault(project =>
+            !project.IsCanceled
+            && !project.ReadyToRemove
+            && project.LinkedMarketOffer is { Plan: { } plan } offer
+            && current.Contains(offer)
+            && plans.Contains(plan)
+        );
+        if (running?.LinkedMarketOffer is not { } resumed)
+            return false;
+        (Offer, Plan, Project) = (resumed, resumed.Plan, running);
+        Say($"goes on with {resumed.ProductId.Internal}");
+        return true;
     }
 
     /// <summary>Takes the best-paying offer whose product the board can lay out with machines that the shop sells.</summary>

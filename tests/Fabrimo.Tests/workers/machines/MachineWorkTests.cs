@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
@@ -352,5 +353,36 @@ public sealed class MachineWorkTests : EngineTest
         Assert.DoesNotContain("Carrying", flags);
         var project = Assert.Single(Manager.Projects);
         Stage.RunUntil(() => project.EndProductCompleted == RunOutput, seconds: 240);
+    }
+
+    [Fact]
+    public void A_move_whose_assembly_is_given_up_leaves_the_queue_with_the_machine_that_stands_and_the_game_loads()
+    {
+        var (saw, project) = SawWithAJob(runs: 3);
+        var queued = saw.JobQueue.Entries.Count;
+        var ghost = MoveGhost.CreateForMove(saw.SceneObject)!;
+        Stage.Step(2);
+        var from = saw.GridObject.Position;
+        foreach (var dy in (int[])[4, -4, 6, -6])
+        {
+            ghost.GridObject!.Position = new GridPosition(from.x, from.y + dy);
+            ghost.OnGridObjectAltered();
+            Stage.Step();
+            if (ghost.IsValid)
+                break;
+        }
+        ghost.Solidify();
+        Stage.Step();
+        var move = Assert.Single(SystemManager.Instance!.ConstructableManager!.MoveOrders);
+
+        // As when the copy's builder finds it gone, or a load finds it so.
+        move.AssemblyOrder!.FailAndRemove(false);
+        Stage.Step(2);
+
+        Assert.Equal(queued, saw.JobQueue.Entries.Count);
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("moved"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "moved"));
+        Stage.Step(2);
     }
 }
