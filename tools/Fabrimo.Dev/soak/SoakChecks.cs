@@ -174,7 +174,8 @@ public sealed class SoakChecks(Stage stage)
 
     /// <summary>
     /// No claim is held by what is gone or by a worker who no longer means to fetch or carry it; no running work is
-    /// without its worker; the room held on a stack for one on its way is held by a placement of the level.
+    /// without its worker; no project's job waits in the queue of a machine that is gone; the room held on a stack
+    /// for one on its way is held by a placement of the level.
     /// </summary>
     public static string? OwnerlessClaim()
     {
@@ -191,6 +192,17 @@ public sealed class SoakChecks(Stage stage)
         {
             if (item.Worker is null)
                 return $"the running work {item.Name} has no worker";
+        }
+        foreach (var project in SystemManager.Instance.ProjectManager!.Projects)
+        {
+            foreach (var entry in project.Parts.SelectMany(part => part.Jobs))
+            {
+                if (entry.Queue?.JobReceiver is not Component { } receiver || !receiver.IsAlive())
+                {
+                    var name = (entry.Queue?.JobReceiver as Component)?.SceneObject.Name ?? "nothing";
+                    return $"a job of {entry.Amount} for a project waits in the queue of {name}, which is gone";
+                }
+            }
         }
         var registry = SystemManager.Instance.ActiveProductManager!;
         foreach (var stack in registry.Stacks)

@@ -355,14 +355,12 @@ public sealed class MachineWorkTests : EngineTest
         Stage.RunUntil(() => project.EndProductCompleted == RunOutput, seconds: 240);
     }
 
-    [Fact]
-    public void A_move_whose_assembly_is_given_up_leaves_the_queue_with_the_machine_that_stands_and_the_game_loads()
+    /// <summary>Picks the machine up into a move ghost and puts it down a few cells away, as the move button does.</summary>
+    private ConstructableMoveOrder Move(Machine machine)
     {
-        var (saw, project) = SawWithAJob(runs: 3);
-        var queued = saw.JobQueue.Entries.Count;
-        var ghost = MoveGhost.CreateForMove(saw.SceneObject)!;
+        var ghost = MoveGhost.CreateForMove(machine.SceneObject)!;
         Stage.Step(2);
-        var from = saw.GridObject.Position;
+        var from = machine.GridObject.Position;
         foreach (var dy in (int[])[4, -4, 6, -6])
         {
             ghost.GridObject!.Position = new GridPosition(from.x, from.y + dy);
@@ -373,7 +371,15 @@ public sealed class MachineWorkTests : EngineTest
         }
         ghost.Solidify();
         Stage.Step();
-        var move = Assert.Single(SystemManager.Instance!.ConstructableManager!.MoveOrders);
+        return Assert.Single(SystemManager.Instance!.ConstructableManager!.MoveOrders);
+    }
+
+    [Fact]
+    public void A_move_whose_assembly_is_given_up_leaves_the_queue_with_the_machine_that_stands_and_the_game_loads()
+    {
+        var (saw, _) = SawWithAJob(runs: 3);
+        var queued = saw.JobQueue.Entries.Count;
+        var move = Move(saw);
 
         // As when the copy's builder finds it gone, or a load finds it so.
         move.AssemblyOrder!.FailAndRemove(false);
@@ -384,5 +390,26 @@ public sealed class MachineWorkTests : EngineTest
         Assert.Equal(QVSaveDataResult.Success, saves.Save("moved"));
         Assert.True(LoadingScreen.Load(Stage, saves, "moved"));
         Stage.Step(2);
+    }
+
+    [Fact]
+    public void A_machine_saved_while_it_waits_to_be_moved_is_still_on_its_way_out_after_the_load()
+    {
+        var (saw, _) = SawWithAJob(runs: 3);
+        var id = saw.Id;
+        Move(saw);
+        Assert.False(saw.CanQueueWork());
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("moving"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "moving"));
+        Stage.Step(2);
+
+        var loaded = SceneObject.FindAll<Machine>().Single(machine => machine.Id == id);
+        Assert.False(loaded.CanQueueWork());
+        Assert.Same(
+            Assert.Single(SystemManager.Instance!.ConstructableManager!.MoveOrders).DisassemblyOrder,
+            loaded.DisassemblyOrder
+        );
     }
 }
