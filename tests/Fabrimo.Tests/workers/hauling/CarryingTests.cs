@@ -191,6 +191,31 @@ public sealed class CarryingTests : EngineTest
     }
 
     [Fact]
+    public void A_hauler_with_something_left_in_its_hands_sets_it_down_before_it_fetches_the_next_thing()
+    {
+        var floor = new HaulFloor(Stage);
+        var hauler = floor.Hauler;
+        // What a carry that could not set down its load leaves in the hands.
+        var left = floor.Contracted(1, -3, 1);
+        hauler.ClaimCarryable(left);
+        hauler.PickUp(left);
+        hauler.AttachCarriedObject();
+        hauler.Animator!.SetBool("Carrying", true);
+        hauler.Animator.Play("CarryIdle");
+        var (from, onto) = (floor.Contracted(5, -3, -1), floor.Contracted(2, 3, -2));
+        var join = new StackProduct(from, 3, onto);
+        HaulFloor.Work.AddWorkItem(join);
+
+        Stage.RunUntil(() => join.IsCompletedOrCanceled && hauler.currentWorkItem is null, seconds: 60);
+
+        Assert.Equal(Status.Completed, join.CurrentStatus);
+        Assert.Equal(5, onto.AvailableAmount);
+        Assert.Null(hauler.CarriedObject);
+        Assert.IsType<GridCarryablePlacement>(left.CurrentPlacement);
+        Assert.Equal(8, HaulFloor.ProductsInFactory());
+    }
+
+    [Fact]
     public void A_join_whose_source_was_moved_away_before_it_started_ends_instead_of_holding_the_hauler()
     {
         var floor = new HaulFloor(Stage);
