@@ -216,6 +216,28 @@ public sealed class CarryingTests : EngineTest
     }
 
     [Fact]
+    public void A_put_down_still_playing_as_the_next_thing_is_lifted_leaves_that_thing_in_the_hands()
+    {
+        var floor = new HaulFloor(Stage);
+        var hauler = floor.Hauler;
+        var next = floor.Contracted(2, -3, 1);
+        var pose = hauler.Animator!;
+        // The end of a fetch: the part went into the machine, and the empty hands go through the putting down.
+        pose.SetBool("Carrying", true);
+        pose.Play("CarryIdle");
+        Stage.Step();
+        pose.SetTrigger("PutDown");
+        hauler.ClaimCarryable(next);
+        hauler.PickUp(next);
+        pose.SetTrigger("Pickup");
+
+        Stage.Run(3);
+
+        Assert.Same(next, hauler.CarriedObject);
+        Assert.Same(hauler.CarryAnchor, next.CurrentAnchor);
+    }
+
+    [Fact]
     public void A_join_whose_source_was_moved_away_before_it_started_ends_instead_of_holding_the_hauler()
     {
         var floor = new HaulFloor(Stage);
