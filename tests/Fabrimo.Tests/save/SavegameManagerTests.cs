@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.IO;
-using System.Threading;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
@@ -119,17 +117,7 @@ public sealed class SavegameManagerTests : EngineTest
                 QVSavegameManager.Save(tree, "Yard", name, "GameBase", null, answers.Add);
             // Work on another thread cannot answer within the call.
             Assert.Equal(inline ? saves.Length : 0, answers.Count);
-            // On a busy machine the pool may take its time to start the work, while frames of an empty yard fly by:
-            // the answers are waited for, however many frames that takes.
-            var waited = Stopwatch.StartNew();
-            for (Stage.Step(); answers.Count < saves.Length; Stage.Step())
-            {
-                Assert.True(
-                    waited.Elapsed < TimeSpan.FromMinutes(5),
-                    $"{answers.Count} of {saves.Length} saves answered"
-                );
-                Thread.Sleep(1);
-            }
+            Stage.RunUntil(() => answers.Count == saves.Length);
         }
         finally
         {
