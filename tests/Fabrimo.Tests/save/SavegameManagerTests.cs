@@ -117,7 +117,7 @@ public sealed class SavegameManagerTests : EngineTest
                 QVSavegameManager.Save(tree, "Yard", name, "GameBase", null, answers.Add);
             // Work on another thread cannot answer within the call.
             Assert.Equal(inline ? saves.Length : 0, answers.Count);
-            Stage.RunUntil(() => answers.Count == saves.Length);
+            Stage.RunUntilOtherThreadsAnswer(() => answers.Count == saves.Length);
         }
         finally
         {

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.IO;
 using System.Runtime.CompilerServices;
+using System.Threading;
 using Fabrimo.Game;
 
 namespace Fabrimo.Dev;
@@ -57,6 +59,25 @@ public class Stage : IDisposable
         {
             if (Time.UnscaledElapsed > deadline)
                 throw new RunFailedException($"Still waiting after {seconds} s for: {what}\n{DescribeErrors()}");
+        }
+    }
+
+    /// <summary>
+    /// Waits for work on other threads, which takes real time however fast the frames run: frames run, with a pause
+    /// between them, until the condition holds or <paramref name="realSeconds"/> of the clock have passed.
+    /// </summary>
+    public void RunUntilOtherThreadsAnswer(
+        Func<bool> condition,
+        float realSeconds = 60,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        var clock = Stopwatch.StartNew();
+        for (; !condition(); Step())
+        {
+            if (clock.Elapsed.TotalSeconds > realSeconds)
+                throw new RunFailedException($"Still waiting after {realSeconds} s for: {what}\n{DescribeErrors()}");
+            Thread.Sleep(1);
         }
     }
 
