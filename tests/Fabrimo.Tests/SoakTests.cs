@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
@@ -25,6 +26,41 @@ public sealed class SoakTests : EngineTest
         Assert.True(result.MachinesOrdered > 0 && result.Hired > 0, result.ToString());
         // What the shop charged came out of the balance: no money was granted on the way.
         Assert.True(result.EndMoney < result.StartMoney, result.ToString());
+    }
+
+    [Fact]
+    public void The_manager_passes_over_an_offer_that_asks_more_of_the_product_than_its_plain_plan_makes()
+    {
+        Booted.IntoFactory(Stage);
+        var manager = new HeadlessManager(Stage);
+        manager.Think();
+        var favourite = Assert.IsType<MarketOffer>(manager.Offer);
+
+        favourite.AttributeRequirements.Set(IntegerAttributeId.Style, 99);
+        manager.Forget();
+        manager.Think();
+
+        Assert.NotNull(manager.Offer);
+        Assert.NotSame(favourite, manager.Offer);
+    }
+
+    [Fact]
+    public void After_a_load_the_manager_goes_on_with_the_project_of_its_offer_that_is_still_under_way()
+    {
+        Booted.IntoFactory(Stage);
+        var manager = new HeadlessManager(Stage);
+        manager.Think();
+        var offer = Assert.IsType<MarketOffer>(manager.Offer);
+        var running = OpenProject.Make();
+        running.LinkedMarketOffer = offer;
+        SystemManager.Instance!.ProjectManager!.AddProject(running);
+
+        manager.Forget();
+        manager.Think();
+
+        Assert.Same(offer, manager.Offer);
+        Assert.Same(running, manager.Project);
+        Assert.Equal(0, manager.Executed);
     }
 
     private static ProductStack Lumber(int amount, GridPosition at) =>

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
@@ -42,6 +43,7 @@ public sealed partial class Machine
         data.Data.SetInt(Key.priority, priority);
         data.Data.SetSaveableReference(Key.linkedJobDistributor, linkedJobDistributor, allowNull: true);
         data.Data.SetSaveableReference(Key.migrationTarget, migrationTarget.IfAlive(), allowNull: true);
+        data.Data.SetSaveableReference(Key.disassemblyOrder, disassemblyOrder, allowNull: true);
         data.Data.SetFloatList(Key.efficiencySamples, efficiencySamples.Take(efficiencySampleFilled));
         data.Data.SetFloat(Key.workThisSample, workThisSample);
         data.Data.SetFloat(Key.idleThisSample, idleThisSample);
@@ -123,6 +125,11 @@ public sealed partial class Machine
             ? data.Data.GetSaveableReference<Machine>(Key.migrationTarget, allowNull: true)
             : null;
         UpdateMigrationTarget();
+        // A machine saved while it waited to be moved or sold is still on its way out: it takes no new work.
+        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
+            Key.disassemblyOrder,
+            allowNull: true
+        );
         CreateAndResetZoneArrowIfNeeded();
         if (priority < 1)
             priority = 3;

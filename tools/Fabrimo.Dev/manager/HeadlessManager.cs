@@ -47,7 +47,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             return;
         EnsureZone();
         Research();
-        if (Offer is null || Plan is null || !Level.PlanningManager!.Plans.Contains(Plan))
+        if ((Offer is null || Plan is null || !Level.PlanningManager!.Plans.Contains(Plan)) && !Resume())
             ChooseOffer();
         if (Offer is null || Plan is null)
             return;
@@ -88,6 +88,28 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         Say($"researches {cheapest}");
     }
 
+    /// <summary>
+    /// Goes on, as after a load, with a project of the market that is still under way, and its offer and plan, rather
+    /// than executing an offer again while the first run of it still works.
+    /// </summary>
+    private bool Resume()
+    {
+        var current = Level.MarketManager!.CategoryOffers.SelectMany(set => set.CurrentOffers).ToList();
+        var plans = Level.PlanningManager!.Plans;
+        var running = Level.ProjectManager!.Projects.FirstOrDefault(project =>
+            !project.IsCanceled
+            && !project.ReadyToRemove
+            && project.LinkedMarketOffer is { Plan: { } plan } offer
+            && current.Contains(offer)
+            && plans.Contains(plan)
+        );
+        if (running?.LinkedMarketOffer is not { } resumed)
+            return false;
+        (Offer, Plan, Project) = (resumed, resumed.Plan, running);
+        Say($"goes on with {resumed.ProductId.Internal}");
+        return true;
+    }
+
     /// <summary>Takes the best-paying offer whose product the board can lay out with machines that the shop sells.</summary>
     private void ChooseOffer()
     {
@@ -107,6 +129,9 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
                 refused.Add(offer.ProductId.Internal);
                 continue;
             }
+            // The first layout makes the plain product; an offer that asks more of it is left to others.
+            if (!MeetsDemands(plan, offer))
+                continue;
             var kinds = plan
                 .OperationNodes.Select(step => MachineFor(step.CurrentOperation!)!)
                 .DistinctBy(machine => machine.MachineId)
@@ -126,5 +151,14 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         Planning.SetPlanTarget(chosen);
         (Offer, Plan) = (chosen, chosen.Plan);
         Say($"plans {chosen.ProductId.Internal} at {chosen.Price} a unit, {chosen.LeftToOfferThisPeriod} wanted");
+    }
+
+    /// <summary>Whether what the plan makes has the attributes the offer asks for, as the execute button checks.</summary>
+    private static bool MeetsDemands(Plan plan, MarketOffer offer)
+    {
+        if (plan.MasterNode is not { } made)
+            return false;
+        made.RefreshVariant();
+        return made.Variant?.AttributeSet.MeetsAttributeRequirements(offer.AttributeRequirements) == true;
     }
 }

@@ -83,6 +83,8 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
             if (checks.Failure() is { } failure)
             {
                 result.Failure = $"hour {hour - Hour(startMinutes)}: {failure}";
+                foreach (var error in checks.Errors)
+                    say?.Invoke(error.ToString());
                 break;
             }
             if (disturb && disturbances.Maybe(manager, result))

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
@@ -32,11 +33,15 @@ public sealed class SoakChecks(Stage stage)
         (money, booked, today) = (Books.Money, Sum(Books.TodaysSummary), Books.TodaysSummary);
     }
 
+    /// <summary>The errors that the last look found in the log, with where they were written.</summary>
+    public IReadOnlyList<LogEntry> Errors { get; private set; } = [];
+
     private string? LoggedError()
     {
         // An error is often followed by the exception that explains it.
         var failures = stage.Logged.Skip(logged).Where(entry => entry.IsFailure).Take(2).ToList();
         logged = stage.Logged.Count;
+        Errors = failures;
         return failures.Count == 0 ? null : $"the log holds an error: {string.Join(" / ", failures.Select(Told))}";
     }
 
@@ -169,7 +174,8 @@ public sealed class SoakChecks(Stage stage)
 
     /// <summary>
     /// No claim is held by what is gone or by a worker who no longer means to fetch or carry it; no running work is
-    /// without its worker; the room held on a stack for one on its way is held by a placement of the level.
+    /// without its worker; no project's job waits in the queue of a machine that is gone; the room held on a stack
+    /// for one on its way is held by a placement of the level.
     /// </summary>
     public static string? OwnerlessClaim()
     {
@@ -186,6 +192,17 @@ public sealed class SoakChecks(Stage stage)
         {
             if (item.Worker is null)
                 return $"the running work {item.Name} has no worker";
+        }
+        foreach (var project in SystemManager.Instance.ProjectManager!.Projects)
+        {
+            foreach (var entry in project.Parts.SelectMany(part => part.Jobs))
+            {
+                if (entry.Queue?.JobReceiver is not Component { } receiver || !receiver.IsAlive())
+                {
+                    var name = (entry.Queue?.JobReceiver as Component)?.SceneObject.Name ?? "nothing";
+                    return $"a job of {entry.Amount} for a project waits in the queue of {name}, which is gone";
+                }
+            }
         }
         var registry = SystemManager.Instance.ActiveProductManager!;
         foreach (var stack in registry.Stacks)
@@ -223,12 +240,20 @@ public sealed class SoakChecks(Stage stage)
                 return $"{worker.Id} ({worker.Role?.Name.Internal}, at ({worker.Position.x}, {worker.Position.y})"
                     + $"{(worker.IsStuck ? ", stuck" : "")}{(worker.currentWorkSource is { } source ? $", waiting at {source.GetType().Name}" : "")}"
                     + $"{(worker.IsHesitating ? ", hesitating" : "")}) stood idle for {hours} hours while {waiting?.Name} "
-                    + $"at ({waiting?.StartPosition.x}, {waiting?.StartPosition.y}) waited";
+                    + $"at ({waiting?.StartPosition.x}, {waiting?.StartPosition.y}) waited"
+                    + Holding(worker);
             }
         }
         foreach (var gone in idleHours.Keys.Where(id => !seen.Contains(id)).ToList())
             idleHours.Remove(gone);
         return null;
+    }
+
+    /// <summary>What holds an idle worker: the branch its tree runs and the pose flags that are set.</summary>
+    private static string Holding(FactoryWorker worker)
+    {
+        var flags = worker.Animator is { } pose ? string.Join(", ", AnimationUtility.GetAllAnimationsFrom(pose)) : "";
+        return $"; its tree runs [{worker.BehaviorTree?.ActivePath}], its pose holds [{flags}]";
     }
 
     private static HashSet<ICarryable> Carried()

@@ -109,10 +109,13 @@ public sealed partial class WorkersTour : Tour
         navigation.SetZoomLevel(1);
         stage.Run(2);
         stage.Picture("crew-game-camera");
+        // As the game puts a thing down: first on its floor spot in front of the carrier, then out of the hands.
+        var spot = grid.WorldToGridPosition_Exact(carrier.Transform.Position + carrier.Transform.Forward * 0.6f);
+        carrier.PutCarriedOnPlacement(new GridCarryablePlacement(grid, spot, 0));
         carrier.Animator!.SetTrigger("PutDown");
         stage.Run(1.2f);
-        // Out of the hands, the stack goes back to the floor spot that it lay on.
         Expect(carrier.CarriedObject is null && box.CurrentAnchor != carrier.CarryAnchor);
+        Expect(box.CurrentPlacement is GridCarryablePlacement);
 
         // A newcomer from the hiring queue strolls in from the gate, and the camera goes along.
         manager.HireWorkerAtRandomPosition(manager.GetRole(WorkerManager.WorkerTypePosition.Hauler), hireCost: true);

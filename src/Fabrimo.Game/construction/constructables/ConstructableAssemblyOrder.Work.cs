@@ -241,6 +241,7 @@ public sealed partial class ConstructableAssemblyOrder
     /// <summary>Gives up the order: the cells are freed, the copy goes, and the part is sent to storage.</summary>
     public void FailAndRemove(bool sendNotification)
     {
+        onGivingUp?.Invoke(this);
         if (reservedPlacement is not null)
             LevelGrid?.Unjoin(reservedPlacement);
         FailAssembly(sendNotification);

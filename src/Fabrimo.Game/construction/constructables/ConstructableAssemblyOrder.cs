@@ -32,6 +32,9 @@ public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable
 
     public event Action<ConstructableAssemblyOrder, IConstructable>? onCompleted;
     public event Action<ConstructableAssemblyOrder, ConstructablePart?>? onFailed;
+
+    /// <summary>Raised as the order is given up, while its copy still stands.</summary>
+    public event Action<ConstructableAssemblyOrder>? onGivingUp;
     public event Action<ConstructableAssemblyOrder>? onPlacementAccepted;
 
     /// <summary>For the save system, which fills it in.</summary>

@@ -85,6 +85,17 @@ public sealed class ConstructableMoveOrder : ReferenceableSaveable
     {
         order.onCompleted += ConstructableAssembled;
         order.onFailed += ConstructableAssemblyFailed;
+        order.onGivingUp += GiveBack;
+    }
+
+    /// <summary>
+    /// An assembly given up by whoever found it could not go on hands the copy's queue and state back to the
+    /// machine that still stands, as a failed move does, before the copy goes.
+    /// </summary>
+    private void GiveBack(ConstructableAssemblyOrder order)
+    {
+        order.onGivingUp -= GiveBack;
+        TakeOver(order.Constructable, Constructable);
     }
 
     public static void TakeOver(IConstructable? source, IConstructable? target)
@@ -133,6 +144,7 @@ public sealed class ConstructableMoveOrder : ReferenceableSaveable
         {
             assemblyOrder = null;
             target.onFailed -= ConstructableAssemblyFailed;
+            target.onGivingUp -= GiveBack;
             TakeOver(target.Constructable, Constructable);
             target.FailAndRemove(true);
         }

@@ -183,7 +183,10 @@ public sealed partial class FactoryWorker
                 AttachCarriedObject();
                 break;
             case AnimationAction.Action.WorkerPutDown:
-                DetachCarriedObject();
+                // The put-down lets go of what was set on its placement; what was picked up while an earlier
+                // put-down still played has none yet, and stays in the hands.
+                if (carriedObject?.CurrentPlacement is not null)
+                    DetachCarriedObject();
                 break;
             case AnimationAction.Action.WorkerAttachMachinePart:
                 AttachMachineObject();

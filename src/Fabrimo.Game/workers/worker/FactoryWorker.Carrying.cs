@@ -132,13 +132,20 @@ public sealed partial class FactoryWorker
             return;
         if (carriedObject!.CurrentPlacement is { } current && current != placement)
             Log.Error("Worker " + Name + " is putting a placed carryable in another placement");
-        carriedObject.OnPutDown(placement);
+        PutDownOnce(placement);
     }
 
     public void PutProductInMachine(SceneObject machine, CarryablePlacement slotPlacement)
     {
         if (IsPresent(carriedObject))
-            carriedObject!.OnPutDown(slotPlacement);
+            PutDownOnce(slotPlacement);
+    }
+
+    /// <summary>A put-down taken up again after a load finds the thing already on its placement; only the hands remain to open.</summary>
+    private void PutDownOnce(CarryablePlacement placement)
+    {
+        if (!ReferenceEquals(carriedObject!.CurrentPlacement, placement))
+            carriedObject.OnPutDown(placement);
     }
 
     /// <summary>Lets the carried thing fly in an arc onto the placement; it lands there by itself.</summary>

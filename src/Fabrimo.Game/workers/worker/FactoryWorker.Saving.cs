@@ -116,7 +116,12 @@ public sealed partial class FactoryWorker
             skin.Head?.LoadNormalExpressionIndex(expression);
             skin.SetColor(colour);
             if (d.TryGetDataCollection(QVSaveDataNameKey.animator) is not null && skin.Animator is { } animator)
+            {
                 d.GetAnimator(QVSaveDataNameKey.animator, animator);
+                // The hold belongs to the states that block: the state played again sets it as it is entered, while
+                // one that was fading out as the game was saved is not played again to let go of it.
+                animator.SetBool("BlockingAnimation", false);
+            }
         }
     }
 
@@ -128,10 +133,14 @@ public sealed partial class FactoryWorker
     {
         if (IsPresent(carriedObject) && carriedObject!.CurrentPlacement is GridCarryablePlacement)
             FinishPutDown();
+        else if (IsPresent(carriedObject) && carriedObject!.CurrentPlacement is { } target)
+            RestartPutDown(target);
         else if (IsPresent(carriedObject) && data.Data.GetBoolOrDefault(QVSaveDataNameKey.isAttached, false))
             AttachCarriedObject();
         else if (IsPresent(carriedObject) && carriedObject!.CurrentPlacement is null)
             FinishLift();
+        else if (!IsPresent(carriedObject))
+            OpenEmptyHands();
         if (currentWorkItem is null && IsPresent(claimedObject) && claimedObject != carriedObject)
             ClearClaimedObject();
     }
@@ -146,6 +155,31 @@ public sealed partial class FactoryWorker
         if (Animator is not { } animator)
             return;
         animator.SetBool("BlockingAnimation", false);
+        animator.SetBool(AnimationUtility.Animation_Carrying, false);
+        animator.Play("Idle");
+    }
+
+    /// <summary>
+    /// A thing set on a shelf, a stack or a machine's slot but still in the hands was saved halfway through the
+    /// put-down, whose animation a save does not keep: it stays in the hands, in the carrying pose, and the put-down
+    /// plays again onto the placement it already lies on. A throw in the air lets go at once, as the floor does.
+    /// </summary>
+    private void RestartPutDown(CarryablePlacement target)
+    {
+        if (target is FlyingProductPlacement)
+            FinishPutDown();
+        else
+            FinishLift();
+    }
+
+    /// <summary>
+    /// Hands that had just let go as the game was saved may still show the carrying pose, which no put-down would
+    /// ever leave: they take the empty-handed pose.
+    /// </summary>
+    private void OpenEmptyHands()
+    {
+        if (Animator is not { } animator || !animator.GetBool(AnimationUtility.Animation_Carrying))
+            return;
         animator.SetBool(AnimationUtility.Animation_Carrying, false);
         animator.Play("Idle");
     }

@@ -162,6 +162,82 @@ public sealed class CarryingTests : EngineTest
     }
 
     [Fact]
+    public void A_join_saved_before_the_hands_open_on_the_other_stack_is_put_down_once_after_the_load()
+    {
+        var floor = new HaulFloor(Stage);
+        var saves = new SaveRig(Stage);
+        var (from, onto) = (floor.Contracted(5, -3, 1), floor.Contracted(2, 3, -2));
+        var ontoId = onto.Id;
+        HaulFloor.Work.AddWorkItem(new StackProduct(from, 3, onto));
+        var hauler = floor.Hauler;
+        // The part lies on the other stack's placement from the moment the put-down starts, still in the hands.
+        Stage.RunUntil(
+            () =>
+                hauler.CarriedObject is { CurrentPlacement: ProductStackPlacement } held
+                && held.CurrentAnchor == hauler.CarryAnchor,
+            seconds: 60
+        );
+
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("joining"));
+        Assert.True(saves.Load("joining"));
+
+        var level = SystemManager.Instance!;
+        var loaded = level.WorkerManager!.Workers.Single(worker => worker.Id == hauler.Id);
+        Stage.RunUntil(() => loaded.CarriedObject is null && loaded.currentWorkItem is null, seconds: 60);
+        Stage.Step(2);
+        var joined = level.ActiveProductManager!.Stacks.Single(s => s.Id == ontoId);
+        Assert.Equal(5, joined.AvailableAmount);
+        Assert.Equal(7, HaulFloor.ProductsInFactory());
+    }
+
+    [Fact]
+    public void A_hauler_with_something_left_in_its_hands_sets_it_down_before_it_fetches_the_next_thing()
+    {
+        var floor = new HaulFloor(Stage);
+        var hauler = floor.Hauler;
+        // What a carry that could not set down its load leaves in the hands.
+        var left = floor.Contracted(1, -3, 1);
+        hauler.ClaimCarryable(left);
+        hauler.PickUp(left);
+        hauler.AttachCarriedObject();
+        hauler.Animator!.SetBool("Carrying", true);
+        hauler.Animator.Play("CarryIdle");
+        var (from, onto) = (floor.Contracted(5, -3, -1), floor.Contracted(2, 3, -2));
+        var join = new StackProduct(from, 3, onto);
+        HaulFloor.Work.AddWorkItem(join);
+
+        Stage.RunUntil(() => join.IsCompletedOrCanceled && hauler.currentWorkItem is null, seconds: 60);
+
+        Assert.Equal(Status.Completed, join.CurrentStatus);
+        Assert.Equal(5, onto.AvailableAmount);
+        Assert.Null(hauler.CarriedObject);
+        Assert.IsType<GridCarryablePlacement>(left.CurrentPlacement);
+        Assert.Equal(8, HaulFloor.ProductsInFactory());
+    }
+
+    [Fact]
+    public void A_put_down_still_playing_as_the_next_thing_is_lifted_leaves_that_thing_in_the_hands()
+    {
+        var floor = new HaulFloor(Stage);
+        var hauler = floor.Hauler;
+        var next = floor.Contracted(2, -3, 1);
+        var pose = hauler.Animator!;
+        // The end of a fetch: the part went into the machine, and the empty hands go through the putting down.
+        pose.SetBool("Carrying", true);
+        pose.Play("CarryIdle");
+        Stage.Step();
+        pose.SetTrigger("PutDown");
+        hauler.ClaimCarryable(next);
+        hauler.PickUp(next);
+        pose.SetTrigger("Pickup");
+
+        Stage.Run(3);
+
+        Assert.Same(next, hauler.CarriedObject);
+        Assert.Same(hauler.CarryAnchor, next.CurrentAnchor);
+    }
+
+    [Fact]
     public void A_join_whose_source_was_moved_away_before_it_started_ends_instead_of_holding_the_hauler()
     {
         var floor = new HaulFloor(Stage);

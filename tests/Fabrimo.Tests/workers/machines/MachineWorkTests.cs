@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
@@ -313,5 +314,102 @@ public sealed class MachineWorkTests : EngineTest
         Stage.Step(30);
         Assert.Equal((RunOutput, 2), (Amount(EndProduct), Amount("lumber")));
         Assert.Equal(1f, loaded.Progress);
+    }
+
+    [Theory]
+    [InlineData("CarryIdle", "PutDown")]
+    [InlineData("PutDown", "Idle")]
+    public void A_worker_saved_while_its_empty_hands_fade_between_poses_after_a_fetch_is_free_to_work_after_the_load(
+        string from,
+        string to
+    )
+    {
+        var (saw, _) = SawWithAJob();
+        // The part is in the slot and the hands are empty, while the pose still fades through the putting down.
+        FactoryWorker? fetcher = null;
+        Stage.RunUntil(
+            () =>
+                (
+                    fetcher = WorkerLevel.Manager.Workers.FirstOrDefault(worker =>
+                        worker.CarriedObject is null
+                        && worker.Animator is { } pose
+                        && pose.IsInTransition()
+                        && pose.CurrentState().IsNamed(from)
+                        && pose.NextState().IsNamed(to)
+                    )
+                )
+                    is not null,
+            seconds: 240
+        );
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("letting go"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "letting go"));
+        var loaded = WorkerLevel.Manager.Workers.Single(worker => worker.Id == fetcher!.Id);
+        Stage.Run(2);
+
+        var flags = AnimationUtility.GetAllAnimationsFrom(loaded.Animator!).ToList();
+        Assert.DoesNotContain("BlockingAnimation", flags);
+        Assert.DoesNotContain("Carrying", flags);
+        var project = Assert.Single(Manager.Projects);
+        Stage.RunUntil(() => project.EndProductCompleted == RunOutput, seconds: 240);
+    }
+
+    /// <summary>Picks the machine up into a move ghost and puts it down a few cells away, as the move button does.</summary>
+    private ConstructableMoveOrder Move(Machine machine)
+    {
+        var ghost = MoveGhost.CreateForMove(machine.SceneObject)!;
+        Stage.Step(2);
+        var from = machine.GridObject.Position;
+        foreach (var dy in (int[])[4, -4, 6, -6])
+        {
+            ghost.GridObject!.Position = new GridPosition(from.x, from.y + dy);
+            ghost.OnGridObjectAltered();
+            Stage.Step();
+            if (ghost.IsValid)
+                break;
+        }
+        ghost.Solidify();
+        Stage.Step();
+        return Assert.Single(SystemManager.Instance!.ConstructableManager!.MoveOrders);
+    }
+
+    [Fact]
+    public void A_move_whose_assembly_is_given_up_leaves_the_queue_with_the_machine_that_stands_and_the_game_loads()
+    {
+        var (saw, _) = SawWithAJob(runs: 3);
+        var queued = saw.JobQueue.Entries.Count;
+        var move = Move(saw);
+
+        // As when the copy's builder finds it gone, or a load finds it so.
+        move.AssemblyOrder!.FailAndRemove(false);
+        Stage.Step(2);
+
+        Assert.Equal(queued, saw.JobQueue.Entries.Count);
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("moved"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "moved"));
+        Stage.Step(2);
+    }
+
+    [Fact]
+    public void A_machine_saved_while_it_waits_to_be_moved_is_still_on_its_way_out_after_the_load()
+    {
+        var (saw, _) = SawWithAJob(runs: 3);
+        var id = saw.Id;
+        Move(saw);
+        Assert.False(saw.CanQueueWork());
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("moving"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "moving"));
+        Stage.Step(2);
+
+        var loaded = SceneObject.FindAll<Machine>().Single(machine => machine.Id == id);
+        Assert.False(loaded.CanQueueWork());
+        Assert.Same(
+            Assert.Single(SystemManager.Instance!.ConstructableManager!.MoveOrders).DisassemblyOrder,
+            loaded.DisassemblyOrder
+        );
     }
 }

@@ -51,8 +51,8 @@ public sealed partial class DefaultWorkerTree
     }
 
     /// <summary>
-    /// Fetches the carryable unless it is already in the worker's hands, takes it to the target and puts it down
-    /// there, then completes the item. A carry that goes wrong fails the item, and whatever the worker still holds
+    /// Fetches the carryable unless it is already in the worker's hands, setting down first whatever else they hold,
+    /// takes it to the target and puts it down there, then completes the item. A carry that goes wrong fails the item, and whatever the worker still holds
     /// is set down on free floor nearby first.
     /// </summary>
     private TreeTask CarryBranch(TreeTask readItem, SharedSceneObject carryable, SharedCarryablePlacement target)
@@ -61,7 +61,10 @@ public sealed partial class DefaultWorkerTree
             readItem,
             Selector(
                 If(() => HoldsOrPicksUp(carryable)).Named("AlreadyHolding"),
-                FetchAndPickUp(new ClaimCarryable { carryableObject = carryable }, carryable)
+                Sequence(
+                    AlwaysSucceed(SetDownWhatIsHeld()),
+                    FetchAndPickUp(new ClaimCarryable { carryableObject = carryable }, carryable)
+                )
             ),
             new WaitForHands(holding: true),
             PutDownOn(carryable, target, new CanDropCarriedOnPlacement { targetPlacement = target }),
@@ -73,12 +76,16 @@ public sealed partial class DefaultWorkerTree
 
     private static TreeTask Nothing() => Do(static () => { });
 
-    /// <summary>Claims the carryable by the given task, walks to it and lifts it into the hands.</summary>
+    /// <summary>
+    /// Claims the carryable by the given task, walks to it and lifts it into the hands; hands that could not set down
+    /// what they held take nothing more, and the item fails instead.
+    /// </summary>
     private TreeTask FetchAndPickUp(TreeTask claim, SharedSceneObject carryable)
     {
         var pickup = new SharedVector3();
         var facing = new SharedVector2();
         return Sequence(
+            new IsWorkerNotCarrying(),
             claim,
             new GetPickupPositionAndRotationFromCarryable
             {
