@@ -472,18 +472,7 @@ public sealed partial class Machine
     {
         var array = GetComponent<EditableGridObject>()?.GridArray
             ?? PlacementGridArray.Filled(width, depth, GridCell.State.Obstructed);
-        var built = new GridObject(this, Transform, array);
-        var penalties = new float[array.Width, array.Height];
-        for (var x = 0; x < array.Width; x++)
-        for (var y = 0; y < array.Height; y++)
-            penalties[x, y] = array[x, y] switch
-            {
-                GridCell.State.Obstructed => 0.125f,
-                GridCell.State.Required => 0.05f,
-                _ => 0,
-            };
-        built.SetWalkSpeedPenalties(penalties);
-        return built;
+        return MachineFootprint.Build(this, Transform, array);
     }
 
     // Open slots.

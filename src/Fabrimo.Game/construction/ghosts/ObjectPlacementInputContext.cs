@@ -13,10 +13,7 @@ namespace Fabrimo.Game.Construction;
 public sealed class ObjectPlacementInputContext : IInputContext
 {
     private readonly List<AbstractMoveGhostBase> listMoveGhosts = [];
-    private QVButtonPromptsBar? buttonPromptsBar;
-    private QVButtonPromptConfigScriptable? buttonPromptsDataDefault;
-    private QVButtonPromptConfigScriptable? buttonPromptsDataDrag;
-    private bool isDragging;
+    private readonly OwnedPromptsBar prompts = new();
 
     public StringId? Title { get; set; }
 
@@ -28,9 +25,9 @@ public sealed class ObjectPlacementInputContext : IInputContext
 
     public IReadOnlyList<AbstractMoveGhostBase> MoveGhosts => listMoveGhosts;
 
-    public QVButtonPromptsBar? PromptsBar => buttonPromptsBar.IfAlive();
+    public QVButtonPromptsBar? PromptsBar => prompts.Bar;
 
-    public bool IsDragging => isDragging;
+    public bool IsDragging => prompts.IsHeld;
 
     private static QVReceiptUI? Receipt => QVMainGameUI.Instance.IfAlive()?.ReceiptUI.IfAlive();
 
@@ -55,57 +52,14 @@ public sealed class ObjectPlacementInputContext : IInputContext
     public void SetButtonPromptsData(
         QVButtonPromptConfigScriptable? dataDefault,
         QVButtonPromptConfigScriptable? dataDrag
-    )
-    {
-        var bar = PromptsBar;
-        if (bar is not null && (isDragging ? buttonPromptsDataDrag : buttonPromptsDataDefault) is { } shown)
-            bar.RemoveButtonPromptData(shown);
-        (buttonPromptsDataDefault, buttonPromptsDataDrag) = (dataDefault, dataDrag);
-        if (bar is not null && (isDragging ? dataDrag : dataDefault) is { } now)
-            bar.AddButtonPromptData(now);
-    }
+    ) => prompts.SetData(dataDefault, dataDrag);
 
-    public void UpdateButtonPromptsBar()
-    {
-        var manager = QVButtonPromptsManager.Instance.IfAlive();
-        manager?.GetCurrentBar()?.Hide();
-        if (PromptsBar is null)
-        {
-            if (manager is null)
-                return;
-            buttonPromptsBar = manager.CreateBar();
-            if ((isDragging ? buttonPromptsDataDrag : buttonPromptsDataDefault) is { } data)
-                buttonPromptsBar.AddButtonPromptData(data);
-        }
-        buttonPromptsBar!.Show();
-    }
+    public void UpdateButtonPromptsBar() => prompts.Show();
 
-    public void RemoveButtonPromptsBar()
-    {
-        if (PromptsBar is not { } bar)
-            return;
-        QVButtonPromptsManager.Instance.IfAlive()?.RemoveBar(bar);
-        bar.SceneObject.Destroy();
-        buttonPromptsBar = null;
-    }
+    public void RemoveButtonPromptsBar() => prompts.Remove();
 
     /// <summary>The prompts follow whether a ghost is held.</summary>
-    public void OnUpdate()
-    {
-        var dragging = listMoveGhosts.Exists(static ghost => ghost.IsAlive() && ghost.IsMoving);
-        if (dragging == isDragging)
-            return;
-        isDragging = dragging;
-        if (PromptsBar is not { } bar)
-            return;
-        var (from, to) = dragging
-            ? (buttonPromptsDataDefault, buttonPromptsDataDrag)
-            : (buttonPromptsDataDrag, buttonPromptsDataDefault);
-        if (from is not null)
-            bar.RemoveButtonPromptData(from);
-        if (to is not null)
-            bar.AddButtonPromptData(to);
-    }
+    public void OnUpdate() => prompts.SetHeld(listMoveGhosts.Exists(static ghost => ghost.IsAlive() && ghost.IsMoving));
 
     public void OnKeyDown(KeyEventData eventData)
     {

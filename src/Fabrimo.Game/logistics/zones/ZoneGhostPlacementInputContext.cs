@@ -19,10 +19,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     private bool hasLastPoint;
     private Vector3 lastPoint;
     private Vector3 dragStart;
-    private QVButtonPromptsBar? buttonPromptsBar;
-    private QVButtonPromptConfigScriptable? buttonPromptsDataDefault;
-    private QVButtonPromptConfigScriptable? buttonPromptsDataDrag;
-    private bool isDragging;
+    private readonly OwnedPromptsBar prompts = new();
 
     public string contextName => "ZoneGhostPlacement InputContext";
     public StringId? Title => null;
@@ -32,7 +29,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     public bool IsDragging => zoneGhost.IsMoving || draggedCorner is not null;
 
     /// <summary>The bar that tells a controller player what the buttons do to the ghost.</summary>
-    public QVButtonPromptsBar? PromptsBar => buttonPromptsBar.IfAlive();
+    public QVButtonPromptsBar? PromptsBar => prompts.Bar;
 
     private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
 
@@ -53,57 +50,14 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     public void SetButtonPromptsData(
         QVButtonPromptConfigScriptable? dataDefault,
         QVButtonPromptConfigScriptable? dataDrag
-    )
-    {
-        var bar = PromptsBar;
-        if (bar is not null && Shown is { } before)
-            bar.RemoveButtonPromptData(before);
-        (buttonPromptsDataDefault, buttonPromptsDataDrag) = (dataDefault, dataDrag);
-        if (bar is not null && Shown is { } now)
-            bar.AddButtonPromptData(now);
-    }
+    ) => prompts.SetData(dataDefault, dataDrag);
 
-    private QVButtonPromptConfigScriptable? Shown => isDragging ? buttonPromptsDataDrag : buttonPromptsDataDefault;
+    public void UpdateButtonPromptsBar() => prompts.Show();
 
-    public void UpdateButtonPromptsBar()
-    {
-        var manager = QVButtonPromptsManager.Instance.IfAlive();
-        manager?.GetCurrentBar()?.Hide();
-        if (PromptsBar is null)
-        {
-            if (manager is null)
-                return;
-            buttonPromptsBar = manager.CreateBar();
-            if (Shown is { } data)
-                buttonPromptsBar.AddButtonPromptData(data);
-        }
-        buttonPromptsBar!.Show();
-    }
-
-    public void RemoveButtonPromptsBar()
-    {
-        if (PromptsBar is not { } bar)
-            return;
-        QVButtonPromptsManager.Instance.IfAlive()?.RemoveBar(bar);
-        bar.SceneObject.Destroy();
-        buttonPromptsBar = null;
-    }
+    public void RemoveButtonPromptsBar() => prompts.Remove();
 
     /// <summary>While the ghost is dragged its bar tells how to put it down, otherwise how to shape and place it.</summary>
-    public void RefreshButtonPromptsData()
-    {
-        var dragging = zoneGhost.IsAlive() && zoneGhost.IsMoving;
-        if (dragging == isDragging)
-            return;
-        var before = Shown;
-        isDragging = dragging;
-        if (PromptsBar is not { } bar)
-            return;
-        if (before is not null)
-            bar.RemoveButtonPromptData(before);
-        if (Shown is { } now)
-            bar.AddButtonPromptData(now);
-    }
+    public void RefreshButtonPromptsData() => prompts.SetHeld(zoneGhost.IsAlive() && zoneGhost.IsMoving);
 
     public void InputStackUpdated() { }
 

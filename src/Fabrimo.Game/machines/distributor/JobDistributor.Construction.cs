@@ -178,18 +178,7 @@ public sealed partial class JobDistributor
     public GridObject GenerateGridObject()
     {
         var array = GetComponent<EditableGridObject>()?.GridArray ?? new PlacementGridArray(2, 1);
-        var built = new GridObject(this, Transform, array);
-        var penalties = new float[array.Width, array.Height];
-        for (var x = 0; x < array.Width; x++)
-        for (var y = 0; y < array.Height; y++)
-            penalties[x, y] = array[x, y] switch
-            {
-                GridCell.State.Obstructed => 0.125f,
-                GridCell.State.Required => 0.05f,
-                _ => 0,
-            };
-        built.SetWalkSpeedPenalties(penalties);
-        return built;
+        return MachineFootprint.Build(this, Transform, array);
     }
 
     private static Vector2 RotateDirection(Vector2 direction, int quarterTurns)

@@ -72,28 +72,8 @@ public sealed class LoadingBayCountdown : VantelBehaviour
             Graph = Assets.Get<AnimationGraph>("loadingBayCountdown"),
             UpdateMode = Fabrimo.Engine.Animation.AnimatorUpdateMode.UnscaledTime,
         };
-        var tag = Box(
-                "Tag",
-                new Panel { CatchesPointer = false },
-                new ImageStyleComponent(Assets.Get<ImageStyle>("worldTag"))
-            )
-            .With(
-                new RowLayout
-                {
-                    Across = Align.Center,
-                    Spacing = 6,
-                    Padding = new Insets(8, 6),
-                }
-            )
-            .With(new ContentFitter { Horizontal = true, Vertical = true })
-            .With(parts.follow)
-            .With(parts.animator)
-            .WithChildren(ring, warning, time);
-        var rect = (RectTransform)tag.Transform;
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0));
+        var tag = WorldTagLayout.Tag([parts.follow, parts.animator], ring, warning, time);
 
-        return Box(TemplateName, new ScreenCanvas { SortingOrder = 5, CatchesPointer = false }, new CanvasScaler())
-            .With(parts)
-            .WithChildren(tag);
+        return WorldTagLayout.Canvas(TemplateName).With(parts).WithChildren(tag);
     }
 }

@@ -17,26 +17,12 @@ public static class ErrorSymbol
         var root = new SceneObject(TemplateName);
         var icon = new ErrorIcon();
         var text = Text("Message", out icon.errorText, "worldTagText");
-        var tag = Box(
-                "Tag",
-                new Panel { CatchesPointer = false },
-                new ImageStyleComponent(Assets.Get<ImageStyle>("worldTag"))
-            )
-            .With(
-                new RowLayout
-                {
-                    Across = Align.Center,
-                    Spacing = 6,
-                    Padding = new Insets(8, 6),
-                }
-            )
-            .With(new ContentFitter { Horizontal = true, Vertical = true })
-            .With(new FollowGameObject { Target = root.Transform })
-            .WithChildren(Kit.Icon("warning", "iconBad", 22), text);
-        var rect = (RectTransform)tag.Transform;
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0));
-        var canvas = Box("Canvas", new ScreenCanvas { SortingOrder = 5, CatchesPointer = false }, new CanvasScaler())
-            .WithChildren(tag);
+        var tag = WorldTagLayout.Tag(
+            [new FollowGameObject { Target = root.Transform }],
+            Kit.Icon("warning", "iconBad", 22),
+            text
+        );
+        var canvas = WorldTagLayout.Canvas("Canvas").WithChildren(tag);
         return root.With(icon).WithChildren(canvas);
     }
 }

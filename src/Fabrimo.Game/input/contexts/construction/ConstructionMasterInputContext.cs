@@ -13,7 +13,7 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
 {
     private WallPlaceInputContext? placeContext;
     private WallDestructInputContext? destructContext;
-    private QVButtonPromptsBar? buttonPromptsBar;
+    private readonly OwnedPromptsBar prompts = new();
 
     public override string contextName => "Construction Master Input Context";
 
@@ -21,7 +21,7 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
 
     public WallDestructInputContext? DestructContext => destructContext;
 
-    public QVButtonPromptsBar? PromptsBar => buttonPromptsBar.IfAlive();
+    public QVButtonPromptsBar? PromptsBar => prompts.Bar;
 
     private static BramletInputModule? Module =>
         StaticManagers.HasInstance ? StaticManagers.Instance.InputModule.IfAlive() : null;
@@ -118,27 +118,9 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
 
     public void SetButtonPromptsData(QVButtonPromptConfigScriptable data) => PromptsBar?.AddButtonPromptData(data);
 
-    public void UpdateButtonPromptsBar()
-    {
-        var manager = QVButtonPromptsManager.Instance.IfAlive();
-        manager?.GetCurrentBar()?.Hide();
-        if (PromptsBar is null)
-        {
-            if (manager is null)
-                return;
-            buttonPromptsBar = manager.CreateBar();
-        }
-        buttonPromptsBar!.Show();
-    }
+    public void UpdateButtonPromptsBar() => prompts.Show();
 
-    public void RemoveButtonPromptsBar()
-    {
-        if (PromptsBar is not { } bar)
-            return;
-        QVButtonPromptsManager.Instance.IfAlive()?.RemoveBar(bar);
-        bar.SceneObject.Destroy();
-        buttonPromptsBar = null;
-    }
+    public void RemoveButtonPromptsBar() => prompts.Remove();
 
     public override void OnBecameTopOfStack()
     {
