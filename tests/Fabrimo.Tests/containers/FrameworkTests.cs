@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Save;
 
 namespace Fabrimo.Tests.Containers;
 
@@ -22,6 +23,21 @@ public sealed class FrameworkTests
 
         Assert.True(count / -2 == -3 && count / 0 == 0);
         Assert.True(alias == 7 && alias == new QVAtomicInt(7));
+    }
+
+    [Fact]
+    public void A_display_mode_names_its_size_and_names_it_anew_when_the_size_changes()
+    {
+        var mode = new QVResolution(1920, 1080, 60);
+        Assert.Equal("1920 x 1080", mode.ToString());
+
+        mode.width = 1280;
+        Assert.Equal("1280 x 1080", mode.ToString());
+
+        var writer = new QVByteBufferWriter(new QVDynamicByteBuffer(QVByteBufferBase.InitialSize));
+        new QVResolution(800, 600, 50).Serialize(writer);
+        mode.Deserialize(new QVByteBufferReader(new QVStaticByteBuffer(writer.Buffer.ToArray())));
+        Assert.Equal("800 x 600", mode.ToString());
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
@@ -29,6 +30,8 @@ internal sealed class SaveTreeBenchmark : Benchmark
     private static (double Save, double Load) Measure(int records)
     {
         using var stage = new Stage();
+        // As on the game's boot object: behaviours that leave with an old level are let go of at the next frame.
+        new SceneObject("Behaviours").With(new VantelBehaviourManager()).KeepAcrossScenes();
         var saves = new SaveRig(stage);
         new SampleYard().Play(records);
 
@@ -39,6 +42,7 @@ internal sealed class SaveTreeBenchmark : Benchmark
 
             // Tearing the old level down is the engine's work, not the load's.
             SceneLoader.Load(SampleYard.SceneName);
+            stage.Step();
             loading.Add(Time(() => saves.Load("Bench") && SampleYard.TheForeman.Crates.Count == records));
         }
         stage.Finish();

@@ -10,8 +10,10 @@ public sealed class OneToOneReference<ThisType, RefType>(ThisType thisObject)
     public ThisType Object => thisObject;
     public RefType? Reference => reference?.Object;
 
-    /// <summary>Called with the old partner and the new one.</summary>
-    public Action<RefType?, RefType?>? OnReferenceChanged { get; set; }
+    /// <summary>Tells the owner that its partner changed.</summary>
+    public delegate void ReferenceChanged(RefType? oldReferenced, RefType? newReferenced);
+
+    public ReferenceChanged? OnReferenceChanged { get; set; }
 
     /// <summary>Links to another end, or to none. The former partners of both ends are left unlinked.</summary>
     public void Set(OneToOneReference<RefType, ThisType>? r)

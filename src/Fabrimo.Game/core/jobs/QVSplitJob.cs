@@ -5,6 +5,7 @@ namespace Fabrimo.Game.Core;
 /// <summary>One piece of work, done in its completion callback on a frame that still has budget for it.</summary>
 public sealed class QVSplitJob : QVJob
 {
+    private bool hasWaitCounter;
     private QVAtomicInt? waitCounter;
 
     private QVSplitJob(
@@ -16,11 +17,11 @@ public sealed class QVSplitJob : QVJob
     )
         : base(mode, complete, cancel)
     {
-        (this.waitCounter, jobUpdateCallback) = (waitCounter, UpdateJob);
+        (hasWaitCounter, this.waitCounter, jobUpdateCallback) = (waitCounter is not null, waitCounter, UpdateJob);
         AddSplitJob(highPriority);
     }
 
-    internal bool IsWaitingForCounter => waitCounter is not null && waitCounter > 0;
+    internal bool IsWaitingForCounter => hasWaitCounter && waitCounter! > 0;
 
     public static QVSplitJob Create(JobComplete? complete, bool highPriority = false, JobCancel? cancel = null) =>
         new(EveryFrame, complete, null, highPriority, cancel);
@@ -48,7 +49,7 @@ public sealed class QVSplitJob : QVJob
     public override void ResetJob()
     {
         base.ResetJob();
-        waitCounter = null;
+        (hasWaitCounter, waitCounter) = (false, null);
     }
 
     private void UpdateJob(QVJob job, float deltaTime)

@@ -51,9 +51,9 @@ public sealed partial class QVByteBufferReader(QVByteBufferBase buffer)
 
     public ulong ReadUInt64() => ReadLowBytes(sizeof(ulong));
 
-    public float ReadSingle() => BitConverter.UInt32BitsToSingle(ReadUInt32());
+    public float ReadSingle() => FloatConverter.ToSingle(ReadUInt32());
 
-    public double ReadDouble() => BitConverter.UInt64BitsToDouble(ReadUInt64());
+    public double ReadDouble() => FloatConverter.ToDouble(ReadUInt64());
 
     public decimal ReadDecimal() => new([ReadInt32(), ReadInt32(), ReadInt32(), ReadInt32()]);
 

@@ -48,9 +48,9 @@ public sealed partial class QVByteBufferWriter(QVByteBufferBase buffer)
 
     public void Write(ulong value) => WriteLowBytes(value, sizeof(ulong));
 
-    public void Write(float value) => Write(BitConverter.SingleToUInt32Bits(value));
+    public void Write(float value) => Write(FloatConverter.ToBits(value));
 
-    public void Write(double value) => Write(BitConverter.DoubleToUInt64Bits(value));
+    public void Write(double value) => Write(FloatConverter.ToBits(value));
 
     public void Write(decimal value)
     {

@@ -25,7 +25,9 @@ public sealed class QVReadBytesQueueItem : QVFileIOQueueItemBase
         return base.Prepare() && !isMissing;
     }
 
-    private protected override void Run(string path) =>
+    private protected override void Run(string path) => ReadAllBytesFromFile(path);
+
+    private void ReadAllBytesFromFile(string path) =>
         (data, meta) = (File.ReadAllBytes(path), File.Exists(metaPath) ? File.ReadAllBytes(metaPath) : null);
 
     private protected override void Report(bool success) =>

@@ -58,11 +58,11 @@ public static partial class QVSavegameManager
     {
         var copy = meta.Clone();
         copy.cloudsave = true;
-        QVGame.Platform.SaveToCloud(data, copy.ToDictionary(), meta.factoryName, result =>
+        QVGame.Platform.SaveToCloud(data, copy.ToDictionary(), meta.factoryName, resultCloudSave =>
         {
-            if (result == QVSaveDataResult.Success)
+            if (resultCloudSave == QVSaveDataResult.Success)
                 AddOrReplaceMetaData(copy);
-            onComplete(result);
+            onComplete(resultCloudSave);
         });
     }
 

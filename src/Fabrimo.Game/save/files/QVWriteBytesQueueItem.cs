@@ -14,7 +14,10 @@ public sealed class QVWriteBytesQueueItem : QVFileIOQueueItemBase
 
     public void TriggerCallback(QVSaveDataResult result) => onSaveComplete?.Invoke(result);
 
-    private protected override void Run(string path)
+    private protected override void Run(string path) => WriteAllBytesToFile(path);
+
+    // The main file goes first, and both are replaced whole or not at all.
+    private void WriteAllBytesToFile(string path)
     {
         if (string.IsNullOrEmpty(metaPath) || meta is null or [])
             AtomicFiles.Write(path, data);

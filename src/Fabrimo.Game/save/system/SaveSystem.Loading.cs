@@ -31,7 +31,9 @@ public static partial class SaveSystem
     /// <summary>A save has been read, but its level is not loading objects yet.</summary>
     public static bool IsPreloading { get; private set; }
 
-    public static bool IsProgressiveLoading { get; private set; }
+    private static bool progressiveLoading;
+
+    public static bool IsProgressiveLoading => progressiveLoading;
 
     /// <summary>The scene's own objects have been loaded.</summary>
     public static bool LoadedStartObjects { get; set; }
@@ -80,7 +82,7 @@ public static partial class SaveSystem
 
     private static void AbandonLoad()
     {
-        IsLoading = IsPreloading = IsProgressiveLoading = false;
+        IsLoading = IsPreloading = progressiveLoading = false;
         ForgetLoadedObjects();
         loadData.Clear();
         resolveReferences = null;

@@ -16,7 +16,7 @@ public static partial class SaveSystem
             yield break;
         }
 
-        IsProgressiveLoading = true;
+        progressiveLoading = true;
         yield return Wait.Frame;
 
         var objects = ProgressiveLoadObjects(yieldTimer, progress);
@@ -26,7 +26,7 @@ public static partial class SaveSystem
             more = TryStep(objects);
             yield return Wait.Frame;
         } while (more);
-        IsProgressiveLoading = false;
+        progressiveLoading = false;
     }
 
     public static IEnumerator<Wait> ProgressiveLoadObjects(WorkTimer yieldTimer, LoadProgressData progress)

@@ -36,8 +36,13 @@ public static partial class SaveSystem
             return;
 
         if (line.Kind == LogKind.Exception)
-            currentOperationStatus.ErrorOccured(Cut(line.Message, StatusTextLength), Cut(line.Stack, StatusTextLength));
+            ExceptionLoggedDuringPreload(line);
+        else
+            ErrorLogged(line);
+    }
 
+    private static void ErrorLogged(LogEntry line)
+    {
         // The history may complain in the log itself.
         recordingLogLine = true;
         try
@@ -48,6 +53,13 @@ public static partial class SaveSystem
         {
             recordingLogLine = false;
         }
+    }
+
+    /// <summary>Fails the running operation, whatever phase it is in, and keeps the line in its history.</summary>
+    private static void ExceptionLoggedDuringPreload(LogEntry line)
+    {
+        currentOperationStatus.ErrorOccured(Cut(line.Message, StatusTextLength), Cut(line.Stack, StatusTextLength));
+        ErrorLogged(line);
     }
 
     private static void StartLoadOperation()

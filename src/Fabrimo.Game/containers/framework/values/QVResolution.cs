@@ -16,6 +16,10 @@ public struct QVResolution(int width, int height, int refreshRate)
     [Authored]
     public int refreshRate = refreshRate;
 
+    // The fields are open to change, so a text is used again only for the size that it was made for.
+    private string? cachedStringValue;
+    private (int Width, int Height) cachedFor;
+
     public static bool operator ==(QVResolution a, QVResolution b) => a.Equals(b);
 
     public static bool operator !=(QVResolution a, QVResolution b) => !a.Equals(b);
@@ -40,5 +44,10 @@ public struct QVResolution(int width, int height, int refreshRate)
 
     public override readonly int GetHashCode() => refreshRate - 2087829359 * width - 1521134295 * height - 1204825297;
 
-    public override readonly string ToString() => $"{width} x {height}";
+    public override string ToString()
+    {
+        if (string.IsNullOrEmpty(cachedStringValue) || cachedFor != (width, height))
+            (cachedStringValue, cachedFor) = ($"{width} x {height}", (width, height));
+        return cachedStringValue;
+    }
 }
