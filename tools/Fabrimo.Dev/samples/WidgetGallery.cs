@@ -4,11 +4,12 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// Every widget of the play screen's second half on one screen: the notification column, a dropdown, a list that
-/// reorders by dragging, the tracking flourish, tags over things of the world, an arrow to one out of sight, and the
+/// Every widget of the kit on one screen over the land: the notification column, a dropdown, a list that reorders by
+/// dragging, the tracking flourish, tags over things of the world, an arrow to one out of sight, the kit's own window
+/// with its tabs, stepper, badge, field, toggle, bar, stock list, question, tooltip and main windows, and the
 /// controller's cursors.
 /// </summary>
-public sealed class WidgetGallery
+public sealed partial class WidgetGallery
 {
     public static readonly string[] Bays = ["Loading bay 1", "Loading bay 2", "Loading bay 3", "Back yard"];
     public static readonly string[] Orders = ["Stool", "Bar stool", "Piano stool"];
@@ -33,6 +34,7 @@ public sealed class WidgetGallery
 
     public static WidgetGallery Build()
     {
+        UseTexts();
         var world = World();
         var screen = RectTransform.Create("Widgets");
         screen.SceneObject.With(new ScreenCanvas()).With(new CanvasScaler());
@@ -43,6 +45,8 @@ public sealed class WidgetGallery
         gallery.Tags.Add(Tag(screen, world.shelf, "Stools 8 / 20", allowOverlap: true));
         gallery.Arrow = ArrowTo(screen, world.truck);
         gallery.WindowOn(screen);
+        gallery.KitOn(screen);
+        Shade(screen);
         (gallery.Cursor, var pointer) = WidgetGalleryCursors.Build(screen);
         pointer.Transform.SetAsLastSibling();
         return gallery;
@@ -107,7 +111,7 @@ public sealed class WidgetGallery
         ShowOrder();
         var rect = (RectTransform)window.Transform;
         rect.SetParent(screen, keepWorldPose: false);
-        rect.Pin(new Vector2(0.5f, 0.5f), new Vector2(300, 20));
+        rect.Pin(new Vector2(0.5f, 0.5f), new Vector2(655, 20));
         rect.Size = new Vector2(560, 0);
         window.With(new ContentFitter { Vertical = true });
 
@@ -138,27 +142,6 @@ public sealed class WidgetGallery
                 Icon("arrowUp", "iconInk", 24),
                 Icon("arrowDown", "iconInk", 24)
             );
-    }
-
-    private static (Transform saw, Transform shelf, Transform truck) World()
-    {
-        var camera = new SceneObject("Main Camera").AddComponent(new Camera { Background = Palette.Get("grass") });
-        camera.Transform.SetPose(new Vector3(0, 9, -12), Rotations.Euler(35, 0, 0));
-        new SceneObject("Sun").With(new Light()).Transform.SetPose(Vector3.Zero, Rotations.Euler(50, -30, 0));
-        Thing("Floor", new Vector3(0, -0.05f, 1), new Vector3(14, 0.1f, 9), "floor");
-        return (
-            Thing("Saw", new Vector3(-4.5f, 0.6f, -1), new Vector3(1.6f, 1.2f, 1), "teal"),
-            Thing("Shelf", new Vector3(-3, 1, 3), new Vector3(2.4f, 2, 0.8f), "wood"),
-            Thing("Truck", new Vector3(40, 1, 0), new Vector3(3, 2, 1.6f), "bad")
-        );
-
-        static Transform Thing(string name, Vector3 at, Vector3 size, string colour)
-        {
-            var thing = new SceneObject(name).With(new MeshRenderer { Mesh = Mesh.Cube, Tint = Palette.Get(colour) });
-            thing.Transform.Position = at;
-            thing.Transform.LocalScale = size;
-            return thing.Transform;
-        }
     }
 
     private static FollowGameObject Tag(RectTransform screen, Transform thing, string text, bool allowOverlap)

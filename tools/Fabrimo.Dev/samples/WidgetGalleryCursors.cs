@@ -4,8 +4,7 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// Rings whatever the keyboard or controller has selected, as the navigation menus will once they push the cursor
-/// themselves, and keeps the screen pointer at the middle of the screen.
+/// Rings whatever the keyboard or controller has selected, and keeps the screen pointer at the middle of the screen.
 /// </summary>
 public sealed class WidgetGalleryCursors : VantelBehaviour
 {
@@ -28,16 +27,18 @@ public sealed class WidgetGalleryCursors : VantelBehaviour
         var selected = EventRouter.Selected;
         if (selected == ringed)
             return;
-        if (ringed is not null)
-            cursor.Pop();
+        // Menus push the cursor too; the ring follows the one selection, whoever pushed last.
+        cursor.SetCursor(QVUICursor.CursorMode.None, null, clearStack: true);
         ringed = selected;
-        if (selected?.Transform is RectTransform target)
+        // A ticked box is ringed at its box, which the ring would otherwise cross.
+        var box = selected?.GetComponent<Toggle>() is { Group: null } toggle ? toggle.TargetGraphic?.Transform : null;
+        if ((box ?? selected?.Transform) is RectTransform target)
         {
-            var list = target.Parent?.GetComponent<ColumnLayout>() is not null;
+            var list = box is null && target.Parent?.GetComponent<ColumnLayout>() is not null;
             cursor.Surround(
                 target,
                 list ? QVUICursor.CursorMode.UIList : QVUICursor.CursorMode.UIButton,
-                selected.GetComponent<TooltipController>()
+                selected!.GetComponent<TooltipController>()
             );
         }
     }

@@ -5,9 +5,10 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// The widget gallery by mouse, by controller alone and by touch, at three screen shapes and in both style sets:
-/// a bay is chosen from the dropdown each way, the production order is dragged, notices are acted on and dismissed.
+/// a bay is chosen from the dropdown each way, the production order is dragged, the kit's window is worked through,
+/// notices are acted on and dismissed.
 /// </summary>
-internal sealed class WidgetsTour : Tour
+internal sealed partial class WidgetsTour : Tour
 {
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1024, 768), (2560, 1080)];
 
@@ -33,8 +34,11 @@ internal sealed class WidgetsTour : Tour
                 var shot = $"{width}x{height}-{set.ToString().ToLowerInvariant()}";
                 stage.Run(0.3f);
                 ByMouse(stage, gallery, shot);
+                KitByMouse(stage, gallery, shot);
                 ByController(stage, gallery, shot);
+                KitByController(stage, gallery, shot);
                 ByTouch(stage, gallery, shot);
+                KitByTouch(stage, gallery, shot);
             }
         }
         ActOnNotices(stage, gallery);

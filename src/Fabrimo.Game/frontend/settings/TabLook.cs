@@ -16,7 +16,11 @@ public sealed class TabLook : VantelBehaviour
     [Authored]
     public GlobalizedText label = null!;
 
-    public static void On(SceneObject tab) =>
+    /// <summary>A kit tab has its look already; asking again adds nothing.</summary>
+    public static void On(SceneObject tab)
+    {
+        if (tab.GetComponent<TabLook>() is not null)
+            return;
         tab.AddComponent(
             new TabLook
             {
@@ -25,6 +29,7 @@ public sealed class TabLook : VantelBehaviour
                 label = tab.GetComponentInChildren<GlobalizedText>()!,
             }
         );
+    }
 
     protected override void Initialize() => toggle.OnValueChanged.AddListener(Show);
 

@@ -104,7 +104,7 @@ public static partial class Kit
             );
     }
 
-    /// <summary>A row of tabs of which one is on; the shoulder buttons and arrows move between them.</summary>
+    /// <summary>A row of tabs of which one is on, and looks it; the shoulder buttons and arrows move between them.</summary>
     public static SceneObject Tabs(out ToggleGroup group, params string[] keys)
     {
         group = new ToggleGroup();
@@ -112,20 +112,21 @@ public static partial class Kit
         for (var i = 0; i < keys.Length; i++)
         {
             var fill = new Panel();
+            var toggle = new Toggle
+            {
+                TargetGraphic = fill,
+                Group = group,
+                IsOn = i == 0,
+            };
             var tab = Spaced(Box(keys[i], fill), "buttonSpacing")
                 .With(new ImageStyleComponent(Assets.Get<ImageStyle>(i == 0 ? "tabOn" : "tabOff")))
                 .With(new RowLayout { Along = Align.Center, Across = Align.Center })
                 .With(new LayoutElement())
-                .With(
-                    new Toggle
-                    {
-                        TargetGraphic = fill,
-                        Group = group,
-                        IsOn = i == 0,
-                    }
-                )
+                .With(toggle)
                 .With(new ToggleStyleComponent(Assets.Get<ToggleStyle>("tab")))
+                .With(KitSound.On(toggle))
                 .WithChildren(Label(keys[i], i == 0 ? "tabOnLabel" : "buttonLabel"));
+            Frontend.TabLook.On(tab);
             row.WithChildren(tab);
         }
         return row;
@@ -168,6 +169,34 @@ public static partial class Kit
             .With(step)
             .WithChildren(Icon(icon, "iconInk", 32));
         return step;
+    }
+
+    /// <summary>A box that is ticked or not, with what it switches beside it; the whole row takes the press.</summary>
+    public static SceneObject Toggle(string key, out Toggle toggle)
+    {
+        var mark = new Image { Sprite = Assets.Get<Sprite>("check") };
+        var boxPanel = new Panel();
+        var box = Box("Box", boxPanel, new ImageStyleComponent(Assets.Get<ImageStyle>("field")))
+            .With(new RowLayout { Along = Align.Center, Across = Align.Center })
+            .With(new LayoutElement { PreferredWidth = 32, PreferredHeight = 32 })
+            .WithChildren(
+                Box(
+                    "Mark",
+                    mark,
+                    new ImageStyleComponent(Assets.Get<ImageStyle>("iconTeal")),
+                    new LayoutElement { PreferredWidth = 24, PreferredHeight = 24 }
+                )
+            );
+        toggle = new Toggle { TargetGraphic = boxPanel, Graphic = mark };
+        return Spaced(
+                Box(key, new Panel { Color = Color.Clear }, new RowLayout { Across = Align.Center }),
+                "rowSpacing"
+            )
+            .With(new LayoutElement { MinHeight = TargetSize })
+            .With(toggle)
+            .With(new ToggleStyleComponent(Assets.Get<ToggleStyle>("check")))
+            .With(KitSound.On(toggle))
+            .WithChildren(box, Label(key, "body"));
     }
 
     private static SceneObject Stretched(SceneObject box)

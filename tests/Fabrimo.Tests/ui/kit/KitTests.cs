@@ -6,7 +6,10 @@ namespace Fabrimo.Tests.UI;
 
 public sealed class KitTests : UiTest
 {
-    public KitTests() => Texts.UseEnglish("S_NAME: \"Name\"\nS_OK: \"OK\"\nS_BACK: \"Back\"");
+    public KitTests() =>
+        Texts.UseEnglish(
+            "S_NAME: \"Name\"\nS_OK: \"OK\"\nS_BACK: \"Back\"\nS_TOOLS: \"Tools\"\nS_STOCK: \"Stock\"\nS_NIGHT: \"Night\""
+        );
 
     [Fact]
     public void A_field_keeps_the_keys_to_itself_only_while_it_is_typed_in()
@@ -82,5 +85,37 @@ public sealed class KitTests : UiTest
             step.SetTransitionStateNormal();
         Stage.Step();
         Assert.All(steps, step => Assert.False(step.GetComponent<SelectedOutline>()!.IsShown));
+    }
+
+    [Fact]
+    public void The_tab_chosen_takes_the_on_look_from_the_one_before()
+    {
+        var screen = SceneObject.Build(() => Kit.Screen(Kit.Tabs(out _, "S_TOOLS", "S_STOCK")));
+        Stage.Step();
+        var (on, off) = (Assets.Get<ImageStyle>("tabOn"), Assets.Get<ImageStyle>("tabOff"));
+        ImageStyle Look(string label) =>
+            screen.Transform.FindDescendant(label)!.SceneObject.GetComponent<ImageStyleComponent>()!.Style!;
+
+        Stage.Player.Click("Stock");
+        Stage.Step();
+        Assert.Equal((off, on), (Look("S_TOOLS"), Look("S_STOCK")));
+        Stage.Player.Click("Tools");
+        Stage.Step();
+        Assert.Equal((on, off), (Look("S_TOOLS"), Look("S_STOCK")));
+    }
+
+    [Fact]
+    public void A_toggle_ticks_and_unticks_by_its_words_and_shows_its_mark_only_while_on()
+    {
+        var screen = SceneObject.Build(() => Kit.Screen(Kit.Toggle("S_NIGHT", out _)));
+        var toggle = screen.GetComponentInChildren<Toggle>()!;
+        Stage.Step();
+        Assert.False(toggle.IsOn || toggle.Graphic!.Enabled);
+
+        Stage.Player.Click("Night");
+        Stage.Step();
+        Assert.True(toggle.IsOn && toggle.Graphic.Enabled);
+        Stage.Player.Click("Night");
+        Assert.False(toggle.IsOn || toggle.Graphic.Enabled);
     }
 }
