@@ -14,7 +14,8 @@ namespace Fabrimo.Dev;
 /// three machines that make stools bought in the shop and set up by the workers, a hauler and an operator hired, the
 /// stools of a market offer planned on the board and executed, made, sold and paid; the level's point spent on a first
 /// tech; then more stools for the market while the bronze milestones fill. Only the waiting is shortened, by the
-/// fastest speed; the tour prints the game minute of each step and the balance beside it.
+/// fastest speed; the tour prints the game minute of each step and the balance beside it, and at the end how each role
+/// spent the waiting.
 /// </summary>
 public sealed class FirstHourTour : Tour
 {
@@ -76,6 +77,7 @@ public sealed class FirstHourTour : Tour
             next = MakeAndSell(stage, offer, "more");
         }
         Report("the last sale");
+        PrintTimeUse();
         foreach (var milestone in Level.MilestoneManager!.GetSetData(1))
             Console.WriteLine($"first hour: bronze {milestone.GetType().Name} at {milestone.Progress:P0}");
         stage.Player.Picture("the-hours-end");
@@ -104,12 +106,43 @@ public sealed class FirstHourTour : Tour
             if (clock.Mode != TimeManager.TimeMode.Fastest)
                 stage.Player.Click(Spot.Icon("fastest")).Wait(0.2f);
             stage.RunUntil(
-                () => done() || phone.Busy || Wrecked() is not null || clock.Mode != TimeManager.TimeMode.Fastest,
+                () =>
+                {
+                    Tally();
+                    return done() || phone.Busy || Wrecked() is not null || clock.Mode != TimeManager.TimeMode.Fastest;
+                },
                 600,
                 what
             );
         }
         stage.Player.Click(Spot.Icon("play")).Wait(0.5f);
+    }
+
+    // What the crew did on each frame of waiting, by role and by their work: where the hour's time goes.
+    private static readonly Dictionary<(string Role, string Doing), int> timeUse = [];
+
+    private static void Tally()
+    {
+        foreach (var worker in Level.WorkerManager!.Workers)
+        {
+            var doing =
+                worker.IsRegenerating ? "resting"
+                : worker.WorkItem is { } item ? item.Name
+                : "idle";
+            var key = ($"{worker.Role?.Name}", doing);
+            timeUse[key] = timeUse.GetValueOrDefault(key) + 1;
+        }
+    }
+
+    private static void PrintTimeUse()
+    {
+        foreach (var role in timeUse.GroupBy(each => each.Key.Role))
+        {
+            var total = (double)role.Sum(each => each.Value);
+            var shares = role.OrderByDescending(each => each.Value)
+                .Select(each => $"{each.Key.Doing} {each.Value / total:P0}");
+            Console.WriteLine($"first hour: {role.Key} time: {string.Join(", ", shares)}");
+        }
     }
 
     /// <summary>An exploded machine that no one has been sent to repair yet.</summary>
@@ -217,6 +250,19 @@ public sealed class FirstHourTour : Tour
         if (round == "first")
             stage.Player.Picture("first-stools");
 
+        // An offer takes only the stools that meet its demands and that no accepted contract holds.
+        bool Takes(MarketOffer each) =>
+            stock
+                .GetProductStacks()
+                .Any(stack =>
+                    stack.IsAlive()
+                    && stack.AvailableAmount > 0
+                    && stack.Variant is { } variant
+                    && variant.ProductId == each.ProductId
+                    && each.VariantMatchesRequirements(variant)
+                    && each.IsStackValid(stack)
+                );
+
         // The market changes while the stools are made: if their offer has gone, another offer of stools takes them.
         stage.Player.Click("Market").Wait(0.5f);
         var window = QVMainGameUI.Instance!.MarketWindow!;
@@ -226,6 +272,7 @@ public sealed class FirstHourTour : Tour
                 each.ProductId == offer.ProductId
                 && each.LeftToOfferThisPeriod > 0
                 && window.BasicTab!.Find(each) is not null
+                && Takes(each)
             );
         if (buyer is null)
         {
