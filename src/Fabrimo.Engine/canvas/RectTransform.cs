@@ -135,6 +135,14 @@ public sealed partial class RectTransform : Transform
         return this;
     }
 
+    /// <summary>As wide as the parent and hanging from its top edge, as high as its own content makes it.</summary>
+    public RectTransform HangFromTop()
+    {
+        (AnchorMin, AnchorMax, Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        (AnchoredPosition, SizeDelta) = (Vector2.Zero, Vector2.Zero);
+        return this;
+    }
+
     public void SetSize(Axis axis, float size) => SizeDelta = sizeDelta.With(axis, size - AnchorSpan.Along(axis));
 
     /// <summary>Mirrors its place in the parent, so that what hung below now stands above.</summary>

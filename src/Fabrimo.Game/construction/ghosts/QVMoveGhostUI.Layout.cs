@@ -52,13 +52,7 @@ public sealed partial class QVMoveGhostUI
         var rect = (RectTransform)holder.Transform;
         rect.Size = new Vector2(CardWidth, CardHeight);
         rect.Pivot = HangingPivot;
-        var fitted = (RectTransform)card.Transform;
-        (fitted.AnchorMin, fitted.AnchorMax, fitted.Pivot) = (
-            new Vector2(0, 1),
-            new Vector2(1, 1),
-            new Vector2(0.5f, 1)
-        );
-        (fitted.AnchoredPosition, fitted.SizeDelta) = (Vector2.Zero, Vector2.Zero);
+        var fitted = ((RectTransform)card.Transform).HangFromTop();
         error.SetActive(false);
         panel.errorDisplay = error;
         panel.textError = errorText;

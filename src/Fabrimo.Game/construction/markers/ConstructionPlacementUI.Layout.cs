@@ -33,13 +33,7 @@ public sealed partial class ConstructionPlacementUI
         var rect = (RectTransform)holder.Transform;
         rect.Size = new Vector2(CardWidth, CardHeight);
         rect.Pivot = new Vector2(0.5f, 1 + GapBelow / CardHeight);
-        var fitted = (RectTransform)card.Transform;
-        (fitted.AnchorMin, fitted.AnchorMax, fitted.Pivot) = (
-            new Vector2(0, 1),
-            new Vector2(1, 1),
-            new Vector2(0.5f, 1)
-        );
-        (fitted.AnchoredPosition, fitted.SizeDelta) = (Vector2.Zero, Vector2.Zero);
+        ((RectTransform)card.Transform).HangFromTop();
         panel.follower = holder.GetComponent<FollowGameObject>();
         panel.card = card;
         panel.buttonHolder = buttons;

@@ -77,13 +77,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
         holder.Transform.SetParent(root.Transform, false);
         card.Transform.SetParent(holder.Transform, false);
         ((RectTransform)holder.Transform).Size = new Vector2(CardWidth, CardHeight);
-        var fitted = (RectTransform)card.Transform;
-        (fitted.AnchorMin, fitted.AnchorMax, fitted.Pivot) = (
-            new Vector2(0, 1),
-            new Vector2(1, 1),
-            new Vector2(0.5f, 1)
-        );
-        (fitted.AnchoredPosition, fitted.SizeDelta) = (Vector2.Zero, Vector2.Zero);
+        ((RectTransform)card.Transform).HangFromTop();
         panel.follower = holder.GetComponent<FollowGameObject>();
         panel.baseObject = card;
         panel.buttonHolder = buttons;
