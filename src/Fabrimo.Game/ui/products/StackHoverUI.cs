@@ -178,8 +178,9 @@ public sealed class StackContextUI : VantelBehaviour, IContextMenu
             ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
             : null;
         template ??= Templates.Get(YesNoDialog.TemplateName);
-        // TODO(ui): put the question under the play screen's message anchor once the main game UI has one
-        question = template.Instantiate().GetComponent<YesNoDialog>();
+        // The question stands under the play screen's message anchor, over the HUD, where its other questions stand.
+        var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;
+        question = template.Instantiate(anchor).GetComponent<YesNoDialog>();
         if (question is null)
             return;
         var name = product?.DisplayName ?? new StringId("");
