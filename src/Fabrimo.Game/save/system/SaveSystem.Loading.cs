@@ -61,7 +61,10 @@ public static partial class SaveSystem
             if (success)
                 BeginLoad(saveFileMetaData);
             else
+            {
+                LoadMemory.Release();
                 (IsEnabled, loadedSaveFile, CurrentMode) = before;
+            }
             result?.Invoke(success);
         });
     }
@@ -83,6 +86,7 @@ public static partial class SaveSystem
     private static void AbandonLoad()
     {
         IsLoading = IsPreloading = progressiveLoading = false;
+        LoadMemory.Release();
         ForgetLoadedObjects();
         loadData.Clear();
         resolveReferences = null;

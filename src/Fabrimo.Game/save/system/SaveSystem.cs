@@ -85,6 +85,7 @@ public static partial class SaveSystem
         if (IsLoading)
         {
             IsLoading = false;
+            LoadMemory.Release();
             ForgetLoadedObjects();
             currentOperationStatus.EndOperation();
         }
