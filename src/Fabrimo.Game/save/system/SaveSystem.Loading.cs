@@ -62,7 +62,7 @@ public static partial class SaveSystem
                 BeginLoad(saveFileMetaData);
             else
             {
-                LoadMemory.Release();
+                CollectorHold.Release();
                 (IsEnabled, loadedSaveFile, CurrentMode) = before;
             }
             result?.Invoke(success);
@@ -86,7 +86,7 @@ public static partial class SaveSystem
     private static void AbandonLoad()
     {
         IsLoading = IsPreloading = progressiveLoading = false;
-        LoadMemory.Release();
+        CollectorHold.Release();
         ForgetLoadedObjects();
         loadData.Clear();
         resolveReferences = null;

@@ -85,7 +85,7 @@ public static partial class SaveSystem
         if (IsLoading)
         {
             IsLoading = false;
-            LoadMemory.Release();
+            CollectorHold.Release();
             ForgetLoadedObjects();
             currentOperationStatus.EndOperation();
         }
