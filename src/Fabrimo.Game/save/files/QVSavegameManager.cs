@@ -221,7 +221,9 @@ public static partial class QVSavegameManager
         QVSaveFile? tree = null;
         try
         {
-            tree = QVBinarySerializer.Deserialize<QVSaveFile>(isFramed ? Lz4Frame.Unwrap(data) : data ?? []);
+            var bytes = isFramed ? Lz4Frame.Unwrap(data) : data ?? [];
+            CollectorHold.HoldForLoad(bytes.Length);
+            tree = QVBinarySerializer.Deserialize<QVSaveFile>(bytes);
         }
         catch (Exception exception)
         {

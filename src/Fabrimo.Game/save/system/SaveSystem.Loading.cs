@@ -61,7 +61,10 @@ public static partial class SaveSystem
             if (success)
                 BeginLoad(saveFileMetaData);
             else
+            {
+                CollectorHold.Release();
                 (IsEnabled, loadedSaveFile, CurrentMode) = before;
+            }
             result?.Invoke(success);
         });
     }
@@ -83,6 +86,7 @@ public static partial class SaveSystem
     private static void AbandonLoad()
     {
         IsLoading = IsPreloading = progressiveLoading = false;
+        CollectorHold.Release();
         ForgetLoadedObjects();
         loadData.Clear();
         resolveReferences = null;

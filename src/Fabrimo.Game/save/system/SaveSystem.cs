@@ -85,6 +85,7 @@ public static partial class SaveSystem
         if (IsLoading)
         {
             IsLoading = false;
+            CollectorHold.Release();
             ForgetLoadedObjects();
             currentOperationStatus.EndOperation();
         }
