@@ -37,7 +37,24 @@ public static class HintBoxes
         hints.seriousBusinessMode = Make("S_HINT_SERIOUS_BUSINESS", parent);
     }
 
-    /// <summary>A hidden post-it at the hints' place, which says its text when shown.</summary>
+    /// <summary>
+    /// The column at the hints' place in which the play screen's post-its stand, so that two shown at once lie one
+    /// above the other instead of one on top of the other.
+    /// </summary>
+    public static Transform Column(Transform parent)
+    {
+        var column = Box("Hint column", new ColumnLayout { Spacing = 12 }, new ContentFitter { Vertical = true });
+        var rect = (RectTransform)column.Transform;
+        rect.SetParent(parent, keepWorldPose: false);
+        rect.Pin(new Vector2(1, 0), Place);
+        rect.Size = new Vector2(Width, 0);
+        return rect;
+    }
+
+    /// <summary>
+    /// A hidden post-it, which says its text when shown: in a <see cref="Column"/> where it is one, else at the
+    /// hints' place in <paramref name="parent"/>.
+    /// </summary>
     public static TutorialHelpBox Make(string key, Transform parent, bool acceptanceNeeded = false)
     {
         var text = new GlobalizedText(Assets.Get<TextStyle>("postItText")) { Wrap = true };
@@ -77,11 +94,15 @@ public static class HintBoxes
             description = new StringId(key),
             isAcceptanceNeeded = acceptanceNeeded,
         };
-        var root = Box(key, box, new ColumnLayout(), new ContentFitter { Vertical = true }).WithChildren(note);
+        var root = Box(key, box, new ColumnLayout()).WithChildren(note);
         var rect = (RectTransform)root.Transform;
         rect.SetParent(parent, keepWorldPose: false);
-        rect.Pin(new Vector2(1, 0), Place);
-        rect.Size = new Vector2(Width, 0);
+        if (parent.SceneObject.GetComponent<ColumnLayout>() is null)
+        {
+            root.AddComponent(new ContentFitter { Vertical = true });
+            rect.Pin(new Vector2(1, 0), Place);
+            rect.Size = new Vector2(Width, 0);
+        }
         root.SetActive(false);
         return box;
     }

@@ -18,7 +18,7 @@ namespace Fabrimo.Dev;
 /// Storage on the new factory's floor: a zone drawn with the mouse and grown by a corner, one refused over it, one
 /// grown with the controller's shoulder buttons and placed by touch; the menu of a clicked zone; goods that go to the
 /// nearest zone with room or to a more urgent one farther off; a notice while a product has no room, gone once
-/// there is room; and a shelf inside a zone beside one that no zone covers. Then the flow of goods: an order comes by
+/// there is room; a shelf inside a zone beside one that no zone covers, whose sign goes when a zone is drawn round it. Then the flow of goods: an order comes by
 /// a truck that backs into the bay and is unloaded, the workers carry it to the nearest zone and on to the more urgent
 /// one, where its part stack merges and the shelf fills from the bottom, and a sale is loaded by the workers and paid
 /// only as its truck leaves. Each picture passes the screen check.
@@ -129,7 +129,7 @@ public sealed class LogisticsTour : Tour
 
         // A shelf inside a zone lends it its slots; one outside every zone warns.
         var inside = Shelf(grid, origin + new GridPosition(9, 8));
-        var outside = Shelf(grid, origin + new GridPosition(4, 20));
+        var outside = Shelf(grid, origin + new GridPosition(3, 17));
         stage.Step(3);
         Expect(
             inside.GetZone() == general && general.NonGridContainers.Contains(inside),
@@ -139,8 +139,35 @@ public sealed class LogisticsTour : Tour
         navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(9, 13)));
         stage.Run(1.5f);
         stage.Player.Wait(0.3f).Picture("shelves");
+        ShelfOutsideEveryZone(stage, grid, origin, outside);
 
         FlowOfGoods(stage, grid, origin, general, urgent, inside);
+    }
+
+    /// <summary>
+    /// The shelf that no zone covers hangs its sign over itself; a zone drawn round it with the mouse takes the sign away.
+    /// </summary>
+    private static void ShelfOutsideEveryZone(Stage stage, Grid grid, GridPosition origin, Shelf outside)
+    {
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        // The ghost opens six cells square round the focus, three cells down and left of it.
+        navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(6, 18)));
+        stage.Run(1.5f);
+        Expect(outside.NotInZoneSign is { IsVisible: true }, "the shelf outside every zone hangs its sign");
+        stage.Player.See(Spot.TextContaining("Not in a zone")).Wait(0.3f).Picture("shelf-outside-every-zone");
+
+        Zones.StartZonePlacement();
+        stage.Step(2);
+        var ghost = Zones.CurrentZoneGhost!;
+        var corner = ghost.ForwardRightCorner!.Position;
+        stage.Player.Drag(corner, corner + new Vector3(2, 0, 0), seconds: 0.4f).Wait(0.2f);
+        stage.Player.Click("Place").Wait(0.3f);
+        stage.Run(1);
+        Expect(
+            outside.GetZone() is { } drawn && drawn == Zones.Zones[^1] && outside.NotInZoneSign is null,
+            $"a zone drawn round the shelf takes its sign away ({ghost.GridObject.Width} by {ghost.GridObject.Height})"
+        );
+        stage.Player.SeeNo(Spot.TextContaining("Not in a zone"), 1).Picture("shelf-in-a-new-zone");
     }
 
     private static DeliveryManager Deliveries => SystemManager.Instance!.DeliveryManager!;

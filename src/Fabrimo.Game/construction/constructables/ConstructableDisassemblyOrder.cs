@@ -90,6 +90,7 @@ public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable
                 if (manager.DisassembledSound is { } sound && StaticManagers.HasInstance)
                     StaticManagers.Instance.AudioManager?.Play(sound, target.SceneObject.Transform.Position);
             }
+            Manager?.SceneObjectRemoved(target);
             target.SceneObject.Destroy();
         }
         OnCompleted?.Invoke(this, part);

@@ -22,6 +22,7 @@ public sealed partial class ConstructableManager
         data.Data.SetSaveableList(Key.disassemblyOrders, disassemblyOrders);
         data.Data.SetSaveableReferenceList(Key.constructableParts, constructableParts);
         data.Data.SetSaveableList(Key.temporaryConstructablesToDiscard, temporaryConstructablesToDiscard);
+        data.Data.SetStringList(Key.removedSceneObjects, removedSceneObjects);
     }
 
     /// <summary>
@@ -53,6 +54,8 @@ public sealed partial class ConstructableManager
         temporaryConstructablesToDiscard.AddRange(
             data.Data.GetSaveableList<TemporaryConstructable>(Key.temporaryConstructablesToDiscard)
         );
+        removedSceneObjects.Clear();
+        removedSceneObjects.AddRange(data.Data.GetStringList(Key.removedSceneObjects));
     }
 
     public void ResolveReferences(SaveData data)
@@ -64,7 +67,18 @@ public sealed partial class ConstructableManager
         }
     }
 
-    public void OnPostLoading(SaveData data) { }
+    /// <summary>The scene was built anew with everything it places; what the player had taken away goes again.</summary>
+    public void OnPostLoading(SaveData data)
+    {
+        if (removedSceneObjects.Count == 0)
+            return;
+        // Having no record, they were never loaded, so only the scene knows them.
+        foreach (var placed in SceneObject.FindAll<SaveableVantelBehaviour>())
+        {
+            if (placed is IConstructable && placed.AuthoredId is { } id && removedSceneObjects.Contains(id))
+                placed.SceneObject.Destroy();
+        }
+    }
 
     private ISaveable? LoadPartExternally(SaveData data)
     {

@@ -38,6 +38,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     private readonly List<ConstructableDisassemblyOrder> disassemblyOrders = [];
     private readonly List<TemporaryConstructable> temporaryConstructablesToDiscard = [];
     private readonly Dictionary<ConstructableId, IConstructable> prefabMap = [];
+    private readonly List<string> removedSceneObjects = [];
     private readonly List<ConstructablePart> constructableParts = [];
     private readonly List<Portal> portals = [];
     private SceneObject? constructableContainer;
@@ -77,7 +78,8 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
             [
                 Templates.Get<Door>(Door.TemplateName).SceneObject,
                 .. Templates.All<Logistics.Shelf>().Select(shelf => shelf.SceneObject),
-                .. Templates.All<LoadingBay>().Select(bay => bay.SceneObject),
+                // The bay that a load can make anew, so that a moved start bay is saved as a bought one is.
+                Templates.Get<LoadingBay>(LoadingBay.BoughtTemplateName).SceneObject,
                 .. Templates.All<Logistics.ScrapDropoff>().Select(dropoff => dropoff.SceneObject),
                 // A parcel of a machine, a billboard or furniture reads as its kind too, and is assembled again as it.
                 .. Templates.All<Machine>().Select(machine => machine.SceneObject),
@@ -309,6 +311,16 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     }
 
     public void ReleaseDisassembly(ConstructableDisassemblyOrder order) => disassemblyOrders.Remove(order);
+
+    /// <summary>
+    /// Remembers that a thing the level's scene places was taken away (sold or moved), so that a load, which builds
+    /// the scene whole, takes it away again.
+    /// </summary>
+    public void SceneObjectRemoved(IConstructable removed)
+    {
+        if (removed is SaveableVantelBehaviour { AuthoredId: { } id } && !removedSceneObjects.Contains(id))
+            removedSceneObjects.Add(id);
+    }
 
     public void DisassemblyCompleted(ConstructableDisassemblyOrder order, ConstructablePart? part)
     {

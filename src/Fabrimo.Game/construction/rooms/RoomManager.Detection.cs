@@ -300,6 +300,9 @@ public sealed partial class RoomManager
         {
             if (!rooms[i].ContainsPosition(cell))
                 continue;
+            // What stood in it belongs to no room until the fill finds the room it stands in now, if any.
+            foreach (var roomObject in rooms[i].RoomObjects)
+                roomObject.SetCurrentRoom(null);
             rooms[i].Cleanup();
             rooms.RemoveAt(i);
         }

@@ -201,6 +201,9 @@ public sealed partial class RoomManager
                 room.RemoveRoomObject(roomObject);
             room.UpdateRoomMode(false);
         }
+        // Moved out of doors, it no longer answers to the room it left.
+        if (current is null)
+            roomObject.SetCurrentRoom(null);
         CheckBreakRoomAchievement();
     }
 

@@ -97,6 +97,7 @@ public static class BootScenes
         UI.QVTechUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
         UI.MachineScreens.Create(registry);
+        UI.QVZoneContextMenu.Create(registry);
         Frontend.PauseWindow.Create();
     }
 }

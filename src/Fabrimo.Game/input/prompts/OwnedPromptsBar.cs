@@ -9,22 +9,22 @@ namespace Fabrimo.Game.Input;
 public sealed class OwnedPromptsBar
 {
     private QVButtonPromptsBar? bar;
-    private QVButtonPromptConfigScriptable? idle;
-    private QVButtonPromptConfigScriptable? held;
+    private QVButtonPromptConfigScriptable? buttonPromptsDataDefault;
+    private QVButtonPromptConfigScriptable? buttonPromptsDataDrag;
     private bool isHeld;
 
     public QVButtonPromptsBar? Bar => bar.IfAlive();
 
     public bool IsHeld => isHeld;
 
-    private QVButtonPromptConfigScriptable? Shown => isHeld ? held : idle;
+    private QVButtonPromptConfigScriptable? Shown => isHeld ? buttonPromptsDataDrag : buttonPromptsDataDefault;
 
     public void SetData(QVButtonPromptConfigScriptable? dataIdle, QVButtonPromptConfigScriptable? dataHeld)
     {
         var shownBar = Bar;
         if (shownBar is not null && Shown is { } before)
             shownBar.RemoveButtonPromptData(before);
-        (idle, held) = (dataIdle, dataHeld);
+        (buttonPromptsDataDefault, buttonPromptsDataDrag) = (dataIdle, dataHeld);
         if (shownBar is not null && Shown is { } now)
             shownBar.AddButtonPromptData(now);
     }

@@ -106,6 +106,9 @@ public sealed partial class Shelf
     public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
     public IReadOnlyList<ShelfSlot> Slots => slots;
     public bool IsShowingNotInZone => warningShown;
+
+    /// <summary>The sign over the shelf while it stands outside every zone.</summary>
+    public CanvasGroupController? NotInZoneSign => errorController.IfAlive();
     public Vector3 DropOffset => Vector3.Transform(dropOffset, Transform.Rotation);
     public Transform? ContextAnchor => contextAnchor;
     public GridObject GridObject => gridObject ??= BuildGridObject();
@@ -451,14 +454,16 @@ public sealed partial class Shelf
     {
         if (GetZone() is null && CameraMode == CameraSwitch.Mode.Live)
         {
-            if (warningShown)
+            if (!errorController.IsAlive())
+                errorController = ShelfNotInZoneSign.Create(this);
+            if (warningShown && errorController is not { IsVisible: false })
                 return;
-            warningShown = true;
-            errorController ??= ShelfWarning.Create(this);
             errorController?.Show();
-            shelfNotInZoneNot = QVUINotificationWidget
-                .Instance.IfAlive()
-                ?.PushNotification(QVPlayerNotification.NotificationType.Shelf_Not_In_Zone, Transform, null);
+            if (!warningShown)
+                shelfNotInZoneNot = QVUINotificationWidget
+                    .Instance.IfAlive()
+                    ?.PushNotification(QVPlayerNotification.NotificationType.Shelf_Not_In_Zone, Transform, null);
+            warningShown = true;
         }
         else if (warningShown)
         {
@@ -532,7 +537,8 @@ public sealed partial class Shelf
         }
         if (shelfNotInZoneNot is not null)
             QVUINotificationWidget.Instance.IfAlive()?.PopNotification(shelfNotInZoneNot, false);
-        errorController?.SceneObject.Destroy();
+        if (errorController.IfAlive() is { } sign)
+            sign.SceneObject.Destroy();
         base.OnDestroying();
     }
 }

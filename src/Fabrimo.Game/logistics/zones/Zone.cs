@@ -19,6 +19,7 @@ namespace Fabrimo.Game.Logistics;
 /// </summary>
 public sealed partial class Zone
     : SaveableVantelBehaviour,
+        IRoomObject,
         IHandlesPointerClick,
         IHandlesPointerEnter,
         IHandlesPointerExit
@@ -488,10 +489,26 @@ public sealed partial class Zone
 
     public bool IsInRoom(Room? room) => ReferenceEquals(currentRoom, room);
 
+    // In a room a zone stands as machines do: it makes the room a workshop, and adds no comfort and no rest.
+    ConstructableId? IRoomObject.ConstructableId => null;
+    public bool EnforceMachineRoom => true;
+    public bool EnforceBreakRoom => false;
+    public bool IsAssembled => true;
+    public bool AllowIndoors => true;
+    public float ComfortAdd => 0;
+    public float ComfortMultiplier => 0;
+    public bool IsUnique => false;
+    public int RelaxationBufferSize => 0;
+    public float RelaxationGenerationRate => 0;
+
     public void SetCurrentRoom(Room? room) => currentRoom = room;
 
-    // A zone has no comfort of its own, and no room menu shows it.
-    public void ShowRoomContext() { }
+    // It has no label for comfort or rest, and no room menu shows it.
+    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
+
+    public void SetWorldRelaxation(int potential, float regeneration) { }
+
+    public void ShowRoomContext(RoomContext context) { }
 
     public void HideRoomContext() { }
 

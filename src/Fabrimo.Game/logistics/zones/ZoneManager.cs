@@ -99,7 +99,11 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
 
     public IReadOnlyDictionary<ProductId, StorageStatus> StorageStatuses => storageStatuses;
     public Zone ZonePrefab => zonePrefab ??= Templates.Get<Zone>(Zone.TemplateName);
-    public QVZoneContextMenu? ZoneContextMenu => zoneContextMenu;
+
+    /// <summary>The zone menu that the play screen holds, under its window controller.</summary>
+    public QVZoneContextMenu? ZoneContextMenu =>
+        zoneContextMenu.IfAlive()
+        ?? (zoneContextMenu = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.ContextMenuZone.IfAlive() : null);
     public GridSquareHighlight? HighlightObject => highlightObject;
     public Material? NewZoneMaterial => newZoneMaterial;
     public Material? AddZoneMaterial => addZoneMaterial;
@@ -199,20 +203,13 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
             currentZoneGhost.StartMove();
     }
 
-    /// <summary>Binds the level's zone menu to the zone and opens it.</summary>
+    /// <summary>Binds the play screen's zone menu to the zone and opens it; without a play screen there is none.</summary>
     public void OpenContextMenu(Zone zone)
     {
-        var menu = zoneContextMenu.IfAlive() ?? (zoneContextMenu = CreateContextMenu());
+        if (ZoneContextMenu is not { } menu)
+            return;
         menu.SetZone(zone);
         menu.Open();
-    }
-
-    // TODO(ui): the play screen holds the zone menu under its own window controller
-    private static QVZoneContextMenu CreateContextMenu()
-    {
-        var windows = SceneObject.FindFirst<WindowController>()
-            ?? new SceneObject("Windows").AddComponent(new WindowController());
-        return Templates.Get<QVZoneContextMenu>(QVZoneContextMenu.TemplateName).Instantiate(windows.Transform);
     }
 
     public void PriorityMoveZonesForCarryable(ICarryable carryable, int lowestPriority, List<ZoneSortData> list) =>

@@ -849,6 +849,9 @@ public enum QVSaveDataNameKey
     EvilTechsFirstTreeView = 840,
     SabotageContracts = 841,
 
+    /// <summary>The ids of the level's own objects that the player has taken away since the level began.</summary>
+    removedSceneObjects = 842,
+
     /// <summary>The first position of a stored list; the later ones count up from here.</summary>
     item = 850,
 }

@@ -36,7 +36,14 @@ public sealed partial class ConstructableContext
     private static SceneObject BuildRelaxation() => Build(Boxes.Relaxation);
 
     [Template(ShelfTemplateName)]
-    private static SceneObject BuildShelf() => Build(Boxes.None);
+    private static SceneObject BuildShelf()
+    {
+        var menu = Build(Boxes.None);
+        menu.GetComponent<ConstructableContext>()!.shelfNotInZonePrefab = Templates.Get<CanvasGroupController>(
+            ShelfNotInZoneSign.TemplateName
+        );
+        return menu;
+    }
 
     [Template(PackageTemplateName)]
     private static SceneObject BuildPackage() => Build(Boxes.Package);

@@ -122,6 +122,10 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     [Authored]
     public StringId sellShelfText = new("S_SHELF_CONTEXT_VERIFY_SALE");
 
+    /// <summary>Of the shelves' menu: the sign that a shelf standing outside every zone hangs over itself.</summary>
+    [Authored]
+    public CanvasGroupController? shelfNotInZonePrefab;
+
     [Authored]
     public StringId sellConstuctableText = new("S_CONSTRUCTABLE_CONTEXT_VERIFY_SALE");
 

@@ -394,11 +394,12 @@ public sealed partial class QVInGameView
         view.hudHintUI = panel.AddComponent(new HUDPanel());
         var hints = panel.AddComponent(new HintController { parentTransform = panel.Transform });
         registry.hintUI = hints;
-        HintBoxes.Fill(hints, panel.Transform);
-        registry.hintConstructionTools = HintBoxes.Make("S_HINT_CONSTRUCTION_TOOLS", panel.Transform);
-        registry.hintOpponentHierarchy = HintBoxes.Make("S_HINT_OPPONENT_HIERARCHY", panel.Transform);
-        registry.hintOpponentHierarchySabotage = HintBoxes.Make("S_HINT_OPPONENT_HIERARCHY_SABOTAGE", panel.Transform);
-        registry.hintEvilTechs = HintBoxes.Make("S_HINT_EVIL_TECHS", panel.Transform);
+        var column = HintBoxes.Column(panel.Transform);
+        HintBoxes.Fill(hints, column);
+        registry.hintConstructionTools = HintBoxes.Make("S_HINT_CONSTRUCTION_TOOLS", column);
+        registry.hintOpponentHierarchy = HintBoxes.Make("S_HINT_OPPONENT_HIERARCHY", column);
+        registry.hintOpponentHierarchySabotage = HintBoxes.Make("S_HINT_OPPONENT_HIERARCHY_SABOTAGE", column);
+        registry.hintEvilTechs = HintBoxes.Make("S_HINT_EVIL_TECHS", column);
         return panel;
     }
 

@@ -11,6 +11,10 @@ public sealed partial class QVZoneContextMenu
     // Wide enough for the three type tabs and the three buttons at the foot, each with its whole label.
     private const float Width = 440;
 
+    /// <summary>Makes the level's one zone menu on the play screen, under its window controller, and gives it its place in the registry.</summary>
+    public static void Create(QVMainGameUI registry) =>
+        registry.contextMenuZone = Templates.Get<QVZoneContextMenu>(TemplateName).Instantiate(registry.Transform);
+
     /// <summary>The type as three tabs, the priority stepper, the linked machines, what the zone holds, edit and delete.</summary>
     [Template(TemplateName)]
     private static SceneObject Build()

@@ -203,6 +203,46 @@ public sealed class BoughtThingTests : EngineTest
         Assert.Equal(name, SavedAndLoaded(moved, "moved-bay").LoadingBayName);
     }
 
+    [Fact]
+    public void The_start_bay_moved_stays_where_it_was_moved_to_after_a_load()
+    {
+        Enter(Stage);
+        var bay = StartBay;
+        var name = bay.LoadingBayName;
+        var holder = new SceneObject("Bay place");
+        var place = bay.GridObject.Clone(null, holder.Transform, keepOldPosRot: true);
+        place.Position = SecondBay;
+        Constructables.MoveConstructable(bay, place);
+        HireBuilder();
+        Stage.RunUntil(() => Constructables.MoveOrders.Count == 0 && Constructables.AssemblyOrders.Count == 0, 300);
+        Stage.Step(3);
+        var moved = Assert.Single(SystemManager.Instance!.DeliveryManager!.LoadingBays);
+        Assert.Equal(SecondBay, moved.GridObject.Position);
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("moved-start"));
+        Assert.True(saves.Load("moved-start"));
+        Stage.Step(2);
+        var loaded = Assert.Single(SystemManager.Instance!.DeliveryManager!.LoadingBays);
+        Assert.Equal((name, SecondBay), (loaded.LoadingBayName, loaded.GridObject.Position));
+        Assert.Single(SceneObject.FindAll<LoadingBay>());
+    }
+
+    [Fact]
+    public void The_start_drop_off_sold_is_gone_after_a_load_too()
+    {
+        Enter(Stage);
+        var dropoffs = () => SceneObject.FindAll<ScrapDropoff>().Count();
+        Assert.Equal(1, dropoffs());
+        Assert.True(Constructables.SellConstructable(SceneObject.FindAll<ScrapDropoff>().Single()));
+        HireBuilder();
+        Stage.RunUntil(() => dropoffs() == 0 && Constructables.DisassemblyOrders.Count == 0, 300);
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("sold-dropoff"));
+        Assert.True(saves.Load("sold-dropoff"));
+        Stage.Step(2);
+        Assert.Equal(0, dropoffs());
+    }
+
     private static LoadingBay StartBay => SystemManager.Instance!.DeliveryManager!.LoadingBays[0];
 
     /// <summary>The bay after a save and a load: the one bay of its name, where it stood, turned as it was and open.</summary>

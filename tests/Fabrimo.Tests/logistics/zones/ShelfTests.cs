@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Products.Stacks;
 using static Fabrimo.Tests.Products.Stacks.StackFloor;
@@ -127,6 +128,45 @@ public sealed class ShelfTests : EngineTest
         Stage.Step(2);
         Assert.Same(zone, across.GetZone());
         Assert.False(across.IsShowingNotInZone);
+    }
+
+    private static int NotInZoneNotices() =>
+        QVUINotificationWidget.Instance!.elements.Count(element =>
+            element.GetNotification()
+                is QVPlayerNotification { type: QVPlayerNotification.NotificationType.Shelf_Not_In_Zone }
+        );
+
+    [Fact]
+    public void A_shelf_outside_every_zone_hangs_its_sign_on_the_play_screen_again_after_a_load_until_a_zone_covers_it()
+    {
+        _ = new StackFloor(Stage);
+        var saves = new SaveRig(Stage);
+        Built(new(40, 20));
+        Zones.Create(new(38, 18), 12, 8);
+        Built(new(20, 20));
+        Stage.Step(3);
+
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("sign"));
+        Assert.True(saves.Load("sign"));
+        Stage.Step(3);
+
+        var shelves = SceneObject.FindAll<Shelf>().ToList();
+        var outside = Assert.Single(shelves, shelf => shelf.GridObject.Position == new GridPosition(20, 20));
+        var inside = Assert.Single(shelves, shelf => shelf != outside);
+        Assert.Null(inside.NotInZoneSign);
+        var sign = outside.NotInZoneSign;
+        Assert.NotNull(sign);
+        Assert.True(sign.IsVisible);
+        Assert.Same(QVMainGameUI.Instance!.sharedInfoCanvas, sign.Transform.Parent);
+        Assert.Same(outside.Transform, sign.GetComponent<FollowGameObject>()!.Target);
+        Assert.Equal(1, NotInZoneNotices());
+
+        // Drawing a zone over it takes the sign and the notice away.
+        Zones.Create(new(18, 18), 12, 8);
+        Stage.Run(2);
+        Assert.False(outside.IsShowingNotInZone);
+        Assert.False(sign.IsAlive());
+        Assert.Equal(0, NotInZoneNotices());
     }
 
     [Fact]

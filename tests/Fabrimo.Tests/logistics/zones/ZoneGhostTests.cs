@@ -90,7 +90,7 @@ public sealed class ZoneGhostTests : EngineTest
     }
 
     [Fact]
-    public void A_break_room_takes_away_its_zones_and_refuses_new_ones_and_an_edited_zone_never_overlaps_itself()
+    public void A_zone_keeps_its_room_a_workshop_a_break_room_refuses_new_zones_and_an_edited_zone_never_overlaps_itself()
     {
         Level();
         var zone = Zones.Create(At(10, 8), 6, 6);
@@ -100,12 +100,17 @@ public sealed class ZoneGhostTests : EngineTest
         zone.ZoneGhost.Cancel();
         Stage.Step();
 
-        // The room turns into a break room: the zone on its floor goes, and no new one may be drawn there.
+        // A zone makes its room a workshop, as a machine does, which an item for breaks does not turn into a break room.
         Construction.RoomFixture.Place(Construction.RoomFixture.BreakRoomItem(At(28, 18)));
-        Assert.True(Rooms.GetRoom(At(10, 8))!.IsBreakRoom);
+        var room = Rooms.GetRoom(At(10, 8))!;
         Stage.Step();
-        Assert.Empty(Zones.Zones);
-        Assert.False(zone.IsAlive());
+        Assert.True(room.IsMachineRoom);
+        Assert.True(zone.IsAlive());
+
+        // Without the zone the room is a break room, where no new zone may be drawn.
+        zone.Delete();
+        Stage.Step(2);
+        Assert.True(room.IsBreakRoom);
         var ghost = Ghost(At(12, 10));
         Assert.False(ghost.CanJoin());
         Assert.Equal("S_ZONE_ERROR_BREAKROOM", ghost.ErrorStringId!.Internal);

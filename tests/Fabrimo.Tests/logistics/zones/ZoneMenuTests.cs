@@ -32,6 +32,10 @@ public sealed class ZoneMenuTests : EngineTest
         zone.SetCustomPriority(5);
         var menu = Opened(zone);
 
+        // The one menu of the level is the play screen's, under its window controller.
+        var registry = QVMainGameUI.Instance!;
+        Assert.Same(registry.ContextMenuZone, menu);
+        Assert.Same(registry.GetComponent<WindowController>(), menu.GetComponentInParent<WindowController>());
         Assert.Equal(5, zone.Priority);
         Assert.Equal(5, menu.CurrentPriority);
         Assert.True(menu.generalZoneToggle!.IsOn);

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 
@@ -187,6 +188,22 @@ public sealed class PlayScreenTests : EngineTest
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Stage.Player.PressKey(KeyCode.Escape).Wait(0.1f);
         Assert.True(pause.IsVisible);
+    }
+
+    [Fact]
+    public void Two_hints_shown_at_once_stand_one_above_the_other_on_screen()
+    {
+        var hints = registry.hintUI!;
+        Assert.True(hints.ShowHint(HintController.Hint.Billboard));
+        Assert.True(hints.ShowHint(HintController.Hint.Hire));
+        Stage.Step(2);
+
+        var (first, second) = (Shown(hints.billboard!), Shown(hints.hire!));
+        Assert.False(first.Overlaps(second), $"{first} and {second}");
+        Assert.True(new Rect(0, 0, Screen.Width, Screen.Height).Contains(first), first.ToString());
+        Stage.Player.See("Nobody works your new workstation yet. Hire a worker to run it.");
+
+        static Rect Shown(Component box) => ((RectTransform)box.Transform).ScreenRect;
     }
 
     [Fact]
