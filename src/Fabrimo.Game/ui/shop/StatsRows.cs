@@ -12,6 +12,17 @@ public static class StatsRows
     public static RelaxationStatsCapabilityWidget Relaxation =>
         Templates.Get<RelaxationStatsCapabilityWidget>("RelaxationStatsRow");
 
+    public const string ProductStatsTemplate = "ProductShopStats";
+
+    /// <summary>A bought good's attributes, one row each, as the catalogue shows them.</summary>
+    [Template(ProductStatsTemplate)]
+    private static SceneObject ProductStats()
+    {
+        var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
+        return Kit.Column(attributes)
+            .With(new ProductShopStats { attributeModifierWidget = attributes.GetComponent<ProductAttributeWidget>() });
+    }
+
     [Template("MachineStatsRow")]
     private static SceneObject MachineRow() => Row(new MachineStatsCapabilityWidget());
 
