@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -183,6 +184,24 @@ public sealed class ShopWindowTests : EngineTest
         Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f);
         Assert.False(hint.IsShown);
         Stage.Player.SeeNo(Spot.TextContaining(words), 0.2f);
+    }
+
+    [Fact]
+    public void Decorations_and_break_room_items_make_stats_widgets_with_their_rows()
+    {
+        var parent = Kit.Column();
+        var decoration = FurnitureCatalogue
+            .Templates.Select(template => template.GetComponent<DecorationItem>())
+            .First(item => item is { ComfortAdd: not 0 })!;
+        var rest = FurnitureCatalogue
+            .Templates.Select(template => template.GetComponent<RelaxationItem>())
+            .First(item => item is not null)!;
+
+        var comfort = decoration.CreateStatsWidget(parent.Transform)!.GetComponent<DecorationShopStats>()!;
+        var breaks = rest.CreateStatsWidget(parent.Transform)!.GetComponent<RelaxationShopStats>()!;
+
+        Assert.Contains(comfort.Rows, row => row.Value == ShopText.Whole(decoration.ComfortAdd));
+        Assert.NotEmpty(breaks.Rows);
     }
 
     [Fact]
