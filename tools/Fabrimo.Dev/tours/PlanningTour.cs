@@ -92,14 +92,7 @@ public sealed partial class PlanningTour : Tour
         var economy = level.EconomyManager!;
         var grid = level.LevelManager!.LevelGrid!;
         var orders = new List<ConstructableAssemblyOrder>();
-        foreach (
-            var (tab, title, cell) in new[]
-            {
-                ("Workbenches", "Workbench", new GridPosition(115, 24)),
-                ("Workbenches", "Woodworking Bench", new GridPosition(120, 24)),
-                ("Machines", "Wood Lathe", new GridPosition(133, 24)),
-            }
-        )
+        foreach (var (tab, title, cell) in FirstGame.Machines)
         {
             // The camera looks at the spot first, so that the ghost opens near it, clear of the receipt.
             level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
