@@ -168,7 +168,8 @@ public sealed partial class PlanningTour : Tour
                 );
         for (var repairs = 0; !done(); repairs++)
         {
-            Fast(stage, () => done() || Worn() is not null, 2400, what);
+            // The challenge's legs, all on the one lathe, can keep the floor busy for long between two breakdowns.
+            Fast(stage, () => done() || Worn() is not null, 9600, what);
             if (Worn() is not { } worn)
                 continue;
             Expect(repairs < 10, $"the machines wear down no more than ten times while {what}");
