@@ -42,11 +42,12 @@ public sealed partial class Machine
     }
 
     /// <summary>Sold machines are taken down like any other, and the constructable manager pays for them.</summary>
+    /// <summary>A machine that may be taken down is sold; one that refuses stays unsold and keeps working.</summary>
     public void Sell()
     {
-        isSold = true;
         if (!CanDisassemble())
             return;
+        isSold = true;
         if (SystemManager.Instance?.ConstructableManager is { } constructables)
             constructables.SellConstructable(this);
         else

@@ -132,17 +132,12 @@ public sealed class LayoutTests : CanvasTest
         Canvases.Paint(canvas);
         int rebuilds = LayoutSystem.RebuildCount;
         string same = new(labels[0].Text);
-        // A frame that allocates allocates every time; the runtime itself may take a few bytes on this thread once
-        // (its compiler's bookkeeping under load), so the cheapest of three frames is the window's own cost.
-        long cheapest = long.MaxValue;
-        for (int frame = 0; frame < 3; frame++)
+        long cheapest = Allocations.Cheapest(() =>
         {
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
             labels[0].Text = same;
             Canvases.Update();
             Canvases.Paint(canvas);
-            cheapest = Math.Min(cheapest, GC.GetAllocatedBytesForCurrentThread() - allocated);
-        }
+        });
         Assert.Equal(0, cheapest);
         Assert.Equal(rebuilds, LayoutSystem.RebuildCount);
     }

@@ -82,6 +82,19 @@ public sealed class SettingsViewTests : EngineTest
         Assert.Equal(0.3f, QVGameSettingsAudio.MusicVolume, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_volume_slider_s_handle_stays_on_its_track_at_either_end(float value)
+    {
+        var audio = View<AudioSettingsView>();
+        audio.masterSlider.Value = value;
+        Stage.Step(2);
+        var track = ((RectTransform)audio.masterSlider.Transform).ScreenRect;
+        var handle = audio.masterSlider.HandleRect!.ScreenRect;
+        Assert.True(handle.X >= track.X - 0.5f && handle.XMax <= track.XMax + 0.5f, $"{handle} on {track}");
+    }
+
     [Fact]
     public void A_stored_camera_mode_the_row_does_not_offer_shows_the_last_option_and_stays()
     {

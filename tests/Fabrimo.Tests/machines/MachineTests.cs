@@ -344,6 +344,10 @@ public sealed class MachineTests : EngineTest
         Assert.Equal(Machine.Constants.DisassembleFeedback.Queue, feedback);
         Assert.False(saw.CanMove(out var move));
         Assert.Equal(Machine.Constants.MoveFeedback.RepairScheduled, move);
+        // A sale that the queue refuses leaves the machine unsold and standing.
+        saw.Sell();
+        Assert.False(saw.IsSold);
+        Assert.Null(saw.DisassemblyOrder);
 
         var fresh = Templates.Get<Machine>("workbench").Instantiate();
         fresh.StartAssembling(Floor.GridToWorldPosition(new GridPosition(2, 2)), 0);

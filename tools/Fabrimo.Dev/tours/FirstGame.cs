@@ -12,42 +12,17 @@ public static class FirstGame
 {
     private static SystemManager Level => SystemManager.Instance!;
 
-    /// <summary>
-    /// The start workshop as the planning tour leaves it once it is set up: a stock zone by the door, a workbench, a
-    /// woodworking bench and a wood lathe standing where it drags them, and two haulers hired.
-    /// </summary>
-    public static List<Machine> SetUpWorkshop(Stage stage)
-    {
-        var grid = Level.LevelManager!.LevelGrid!;
-        Level.ZoneManager!.Create(new GridPosition(128, 12), 12, 5);
-        var machines = new List<Machine>();
-        foreach (
-            var (kind, cell) in new[]
-            {
-                ("workbench", new GridPosition(115, 24)),
-                ("woodBench", new GridPosition(120, 24)),
-                ("woodLathe", new GridPosition(133, 24)),
-            }
-        )
-        {
-            var machine = Templates.Get<Machine>(kind).Instantiate();
-            machine.Transform.Position = grid.GridToWorldPosition(cell);
-            stage.Step();
-            machine.GridObject.Position = cell;
-            machine.FinishAssembling();
-            machines.Add(machine);
-        }
-        var staff = Level.WorkerManager!;
-        var hauler = staff.GetRole(WorkerManager.WorkerTypePosition.Hauler)!;
-        for (var i = 0; i < 2; i++)
-            staff.HireWorkerOfRole(hauler, new GridPosition(124 + 2 * i, 18), hireCost: true)!.SkipHireAnimation = true;
-        stage.RunUntil(
-            () => machines.All(machine => machine.CurrentRoom is not null && machine.GetIsReachable),
-            10,
-            "the machines stand in the workshop"
-        );
-        return machines;
-    }
+    /// <summary>The machines that make stools: the shop's tab and entry of each, and the cell it is set up on.</summary>
+    public static readonly (string Tab, string Title, GridPosition Cell)[] Machines =
+    [
+        ("Workbenches", "Workbench", new GridPosition(115, 24)),
+        ("Workbenches", "Woodworking Bench", new GridPosition(120, 24)),
+        ("Machines", "Wood Lathe", new GridPosition(133, 24)),
+    ];
+
+    /// <summary>How many haulers the factory employs.</summary>
+    public static int Haulers =>
+        Level.WorkerManager!.GetPerRoleData(WorkerManager.WorkerTypePosition.Hauler)?.Workers.Count ?? 0;
 
     /// <summary>Skips the waiting: the game runs at its top speed, in longer frames, until the condition holds.</summary>
     public static void Fast(Stage stage, Func<bool> done, float gameSeconds, string what)

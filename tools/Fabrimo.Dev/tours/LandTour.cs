@@ -13,10 +13,11 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// A new game's land: one fenced plot of 64 x 64 cells among woods, fields and farms, with roads along two sides. The
-/// plot view offers the two neighbours, each with its outline, price and buy button. By controller the dear one is
-/// refused; by mouse the other is bought after a yes, its scenery flies off and the next comes up; by touch the dear
-/// one is refused again. The money counter rolls down, the level bar fills and the new level's tech point arrives; a
-/// balance below zero turns red. The land is the same after a save and a load.
+/// building tools' Buy land, clicked, opens the plot view, which offers the two neighbours, each with its outline,
+/// price and buy button. By controller the dear one is refused; by mouse the other is bought after a yes, its scenery
+/// flies off and the next comes up; by touch the dear one is refused again. Once the tools close, the money counter
+/// rolls down; the level bar fills and the new level's tech point arrives; a balance below zero turns red. The land
+/// is the same after a save and a load.
 /// </summary>
 public sealed class LandTour : Tour
 {
@@ -56,10 +57,16 @@ public sealed class LandTour : Tour
         Economy.Remove(Economy.Money - Money.FromUnits(15000), EconomyCategory.Debug, false);
         stage.Run(2);
 
-        // TODO(construction): the construction tools' plots button opens the plot view; until then the tour does.
+        // Land deals open the building tools' Buy land, which shows the plots. The tools hide the HUD, and with it the
+        // money counter, which takes up the new balance once they close.
+        Level.TechManager!.UnlockFree(TechId.Plots);
+        var tools = QVMainGameUI.Instance!.RemodellingWindow!;
+        var screen = QVInGameView.Instance!;
+        stage.Player.Click("Build").Wait(0.5f).Click("Buy land").Wait(0.5f);
+        Expect(tools.IsVisible && !screen.IsHUDShown && !counter.SceneObject.ActiveInHierarchy);
+        var shown = counter.Current;
         PointerInputModule.inputMode = InputMode.Controller;
         stage.Player.PlugController();
-        Input.StartAreaBuying();
         stage.Run(2);
         var view = Input.StandardModule.GetContextsOfType<AreaBuyInputContext>().Single();
         var side = areas.AreaAtSlot(2, 0)!;
@@ -90,10 +97,9 @@ public sealed class LandTour : Tour
         stage.Player.Click("Yes");
         Expect(side.IsOwned && Economy.Money == money - side.Cost);
         stage.Run(0.6f);
-        Expect(counter.TargetDifferent);
         stage.Picture("scenery-flies-off");
         stage.Run(3);
-        Expect(counter.Current == Economy.Money);
+        Expect(counter.Current == shown, "the hidden counter waits for the HUD");
         var next = areas.WorldAreas.Where(area => area.UI is { IsShown: true }).ToList();
         Expect(next.Count == 2 && !next.Contains(side));
         stage.Picture("bought");
@@ -113,10 +119,14 @@ public sealed class LandTour : Tour
         stage.Run(3);
         Expect(third.IsOwned);
         stage.Picture("bought-by-touch");
+        // A second press of Buy land ends the deals and closes the tools; the HUD's counter rolls down to the balance.
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        stage.Player.Click(new Vector2(640, 40), MouseButton.Right);
-        stage.Run(2);
-        Expect(!areas.IsViewing);
+        stage.Player.Click("Buy land").Wait(0.2f);
+        Expect(!areas.IsViewing && !tools.IsVisible && screen.IsHUDShown);
+        Expect(counter.TargetDifferent && counter.Current < shown && counter.Current > Economy.Money);
+        stage.Picture("counter-rolls-down");
+        stage.Run(3);
+        Expect(counter.Current == Economy.Money);
         // Back to the workshop, where the goods are sold.
         navigation.SendToPositionForcedMovement(new Vector3(64, 0, 11), null);
         navigation.SetZoomLevel(1);

@@ -10,12 +10,13 @@ using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
-/// <summary>The bought machines at work, worn, repaired, sharing a billboard's runs, moved and blown up.</summary>
+/// <summary>The bought machines at work, boosted, sharing a billboard's runs, moved, worn, blown up and repaired.</summary>
 public sealed partial class MachinesTour
 {
     /// <summary>
     /// Lumber, metal bars and granulate ordered for a project each, and runs of work queued on the saws and the printer:
-    /// the operators fetch the material and saw with chips and sparks flying, and the printer starts by itself.
+    /// the operators fetch the material and saw with chips and sparks flying, and the printer starts by itself; the
+    /// bar's machine overdrive, clicked, boosts them all.
     /// </summary>
     private static void Showcase(Stage stage, Dictionary<string, Machine> placed)
     {
@@ -44,19 +45,22 @@ public sealed partial class MachinesTour
             "the abrasive saw's operator starts it and sparks fly"
         );
 
-        // Worn to broken and to severely broken, whatever the tuning's full health; the abrasive saw boosted.
-        placed["weldingStation"].Damage(0.6f * placed["weldingStation"].Health);
-        placed["paintBooth"].Damage(0.9f * placed["paintBooth"].Health);
-        abrasive.CrazyOverdrive(120);
+        // The bar's machine overdrive: every machine glows and works faster for a while, and wears none meanwhile.
         LookAt(stage, new GridPosition(126, 24), 0.5f);
         Navigation.SetZoomLevel(1);
         stage.Run(1);
-        Expect(abrasive.IsBoosted, "the abrasive saw is boosted");
-        Expect(placed["weldingStation"].CurrentHealthState == Machine.HealthState.Broken, "the welder is worn");
+        var abilities = Level.ActivatedAbilityManager!;
+        var money = Level.EconomyManager!.Money;
+        stage.Player.Click(SceneObject.FindFirst<AbilityUI>()!.machineOverdrive!.button!).Wait(0.5f);
         Expect(
-            placed["paintBooth"].CurrentHealthState == Machine.HealthState.SeverelyBroken,
-            "the paint booth is wrecked"
+            Level.MachineManager!.MachineOverdriveMode && abrasive.IsBoosted && saw.IsBoosted,
+            "the bar's machine overdrive boosts the machines"
         );
+        Expect(
+            Level.EconomyManager.Money == money - abilities.MachineOverdrive.Cost,
+            "the machine overdrive is paid for"
+        );
+        stage.Run(0.5f);
         stage.Picture("workshop");
 
         FirstGame.Fast(
@@ -77,63 +81,44 @@ public sealed partial class MachinesTour
         );
     }
 
-    /// <summary>A project's run of the operation queued on the machine, and its material ordered onto the floor nearby.</summary>
+    /// <summary>A project's runs of the operation queued on the machine, and its material ordered onto the floor nearby.</summary>
     private static void Feed(Machine machine, string operation, string material, int runs)
+    {
+        var (job, request) = Run(operation, material);
+        var project = request.ProjectPart!.Project!;
+        project.AddJob(machine.JobQueue.AddJob(job, runs, project), addToTotalTime: false);
+        Lay(machine, request, runs);
+    }
+
+    /// <summary>
+    /// A run of the operation made from the material of a new open project, for the project or, as scrap, for none.
+    /// </summary>
+    private static (ShapingJob Job, ProductRequest Material) Run(string operation, string material, bool scrap = false)
     {
         var project = OpenProject.Make();
         var part = new ProjectPart(project, ProjectPartId.MakeNew());
         var shaping = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!;
         var variant = new ProductVariant(new ProductComponentTree(new ProductId(material)), new AttributeSet());
-        var job = new ShapingJob(shaping, part);
+        var job = new ShapingJob(shaping, scrap ? new() : part);
         job.SetVariant(new ProductInput(shaping.Process.InputType, 1), variant, part);
-        project.AddJob(machine.JobQueue.AddJob(job, runs, project), addToTotalTime: false);
-        var request = new ProductRequest(variant, part);
-        var cell = Grid.SpiralSearch(machine.Position + new GridPosition(0, -2), 20, 1)
-            .First(candidate => Floor.GetCell(candidate)?.CurrentState == GridCell.State.Free);
-        Expect(ProductStack.CreateOnFloor(request, runs, cell) is not null, $"the {material} lies at {cell}");
+        return (job, new ProductRequest(variant, part));
     }
 
-    /// <summary>
-    /// The worn welder clicked: its menu orders a repair, a worker comes and repairs it, and it is as good as new.
-    /// </summary>
-    private static void WearAndRepair(Stage stage, Machine welder)
+    /// <summary>The material laid on free cells near the machine, in stacks of at most ten.</summary>
+    private static void Lay(Machine machine, ProductRequest request, int amount)
     {
-        Navigation.SendToPositionForcedMovement(welder.NotificationAnchor.Position, null);
-        Navigation.SetZoomLevel(0.6f);
-        stage.Run(1.5f);
-        stage.Player.Click(welder).Wait(0.5f);
-        stage.Player.See("Health").Picture("worn-menu");
-        stage.Player.Click("Repair").Wait(0.3f);
-        Expect(welder.HasScheduledRepair || welder.IsRepairing, "Repair in its menu orders the welder repaired");
-        stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
-
-        MachineRepair? Repair() =>
-            Level
-                .WorkManager!.RunningWorkItems.OfType<MachineRepair>()
-                .FirstOrDefault(repair => repair.Machine == welder && repair.Worker is not null);
-        FirstGame.Fast(
-            stage,
-            () => Repair() is { IsMachineRepaired: false },
-            1200,
-            "a worker comes and repairs the welder"
-        );
-        var repairer = Repair()!.Worker!;
-        stage.Run(1);
-        Expect(
-            Floor.WorldToGridPosition_Nearest(repairer.Transform.Position).DistanceToSq(welder.Position) <= 36,
-            $"{repairer.Name} repairs the welder at its side"
-        );
-        stage.Picture("repairing");
-        FirstGame.Fast(
-            stage,
-            () => welder.CurrentHealthState == Machine.HealthState.Normal && !welder.IsRepairing,
-            1200,
-            "the welder is repaired"
-        );
-        Navigation.SendToPositionForcedMovement(welder.NotificationAnchor.Position, null);
-        Navigation.SetZoomLevel(0.6f);
-        stage.Run(1.5f);
-        stage.Picture("repaired");
+        var cells = Grid.SpiralSearch(machine.Position + new GridPosition(0, -2), 20, 1)
+            .Where(candidate => Floor.GetCell(candidate)?.CurrentState == GridCell.State.Free)
+            .GetEnumerator();
+        for (var left = amount; left > 0; left -= 10)
+        {
+            Expect(cells.MoveNext(), $"a free cell for the material near the {machine.Title}");
+            var cell = cells.Current;
+            Expect(
+                ProductStack.CreateOnFloor(request, Math.Min(left, 10), cell) is not null,
+                $"the material lies at {cell}"
+            );
+        }
     }
 
     private static ShapingJob Job(string operation) =>
@@ -152,15 +137,29 @@ public sealed partial class MachinesTour
         FirstGame.Fast(stage, () => boards.Any(each => each.IsAssembled), 1200, "the billboard is brought and put up");
         var board = boards.Single();
         board.JobQueue.AddJob(Job("plank/saw"), 12, null);
-        Expect(board.TryLinkMachine(left) && board.TryLinkMachine(right), "both saws link to the billboard");
-        stage.Run(0.5f);
+        // Its menu's Link picks the saws one click after another; once no other machine may join, or on Escape, the
+        // picking ends and the menu comes back.
+        LookAt(stage, new GridPosition(126, 20), 1.5f);
+        Navigation.SetZoomLevel(1);
+        stage.Run(1);
+        stage.Player.Click(board).Wait(0.5f).Click("Link").Wait(0.5f);
+        var menu = QVMainGameUI.Instance!.ContextMenuJobDistributor!;
+        Expect(menu.IsLinking, "Link in the billboard's menu starts picking machines");
+        stage.Player.Picture("billboard-link").Click(left).Wait(0.4f).Click(right).Wait(0.6f);
+        if (menu.IsLinking)
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.6f);
+        Expect(
+            board.Machines.Contains(left) && board.Machines.Contains(right) && !menu.IsLinking,
+            "a click on each saw links it to the billboard"
+        );
         int Runs(Machine saw) => saw.JobQueue.Entries.Sum(entry => entry.Amount) + (saw.CurrentJob is null ? 0 : 1);
         Expect(Runs(left) == 5 && Runs(right) == 5, $"each saw takes five runs ({Runs(left)}, {Runs(right)})");
         Expect(board.JobQueue.Entries.Sum(entry => entry.Amount) == 2, "two runs wait on the billboard");
-        Navigation.SendToPositionForcedMovement(board.FocalPoint, null);
-        Navigation.SetZoomLevel(0.6f);
-        stage.Run(1.5f);
-        stage.Player.Click(board).Wait(0.5f).Picture("billboard-menu");
+        Expect(
+            menu.IsVisible && menu.LinkedMachines.Count == 2,
+            $"the billboard's menu lists the two saws ({menu.IsVisible}, {menu.LinkedMachines.Count})"
+        );
+        stage.Player.Picture("billboard-menu");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
     }
 
@@ -282,16 +281,92 @@ public sealed partial class MachinesTour
     }
 
     /// <summary>
-    /// The wrecked paint booth blows up and throws debris about; the workers haul it off as scrap, and a repair
-    /// ordered from its menu brings the booth back.
+    /// The abrasive saw given a long run of bars to cut and overdriven from its menu: it wears with every run at the
+    /// game's top speed, and once worn enough a job start lights its fuse and the run's end blows it up.
     /// </summary>
-    private static void Explosion(Stage stage, Machine booth)
+    private static void WearToExplosion(Stage stage, Machine saw)
     {
-        booth.ExplodeMachine();
-        Expect(booth.CurrentHealthState == Machine.HealthState.Exploded, "the paint booth blows up");
+        // The bar's boost ends first: boosted machines wear none.
+        FirstGame.Fast(stage, () => !Level.MachineManager!.MachineOverdriveMode, 1200, "the machines' boost runs out");
+        // Tubes cut for no project are scrap, which the workers carry off to the drop-off as fast as the saw cuts them.
+        var (job, bars) = Run("metal_tube/cut_metal", "metal_bar", scrap: true);
+        saw.JobQueue.AddJob(job, 200, null);
+        Lay(saw, bars, 200);
+        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        Navigation.SetZoomLevel(0.6f);
+        stage.Run(1.5f);
+        stage.Player.Click(saw).Wait(0.5f).Click("Overdrive").Wait(0.3f);
+        Expect(saw.Overdrive, "Overdrive in its menu overdrives the abrasive saw");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+
+        AtTopSpeed(stage, () => saw.NormalizedHealth < 0.98f, 4000, "the abrasive saw wears with its runs");
+        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        Navigation.SetZoomLevel(0.6f);
+        stage.Run(1.5f);
+        stage.Player.Click(saw).Wait(0.5f);
+        stage.Player.See("Health").Picture("worn-menu");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+        DismissNotices(stage, all: true);
+
+        AtTopSpeed(
+            stage,
+            () => saw.CurrentHealthState == Machine.HealthState.Exploded,
+            20000,
+            "a job start of the worn abrasive saw lights its fuse, and the run's end blows it up"
+        );
+        Expect(saw.JobQueue.Entries.Sum(entry => entry.Amount) > 0, "the saw blew up before its runs were done");
+    }
+
+    /// <summary>
+    /// The notices piled up over the long run are dismissed, the oldest first, until the column fits the
+    /// screen again, or until none is left.
+    /// </summary>
+    private static void DismissNotices(Stage stage, bool all)
+    {
+        for (var click = 0; click < 12; click++)
+        {
+            var buttons = QVUINotificationWidget
+                .Instance!.GetComponentsInChildren<QVUINotificationElement>()
+                .Select(element => element.Transform.FindDescendant("Dismiss")?.SceneObject)
+                .OfType<SceneObject>()
+                .Where(button => button.ActiveInHierarchy)
+                .ToList();
+            var seen = buttons.Where(button => stage.Player.Sees(button)).ToList();
+            if (seen.Count == 0 || (!all && seen.Count == buttons.Count))
+                return;
+            stage.Player.Click(seen[^1]).Wait(0.5f);
+        }
+    }
+
+    /// <summary>Play at the game's top speed, as the player's speed key sets it, until the thing is done.</summary>
+    private static void AtTopSpeed(Stage stage, Func<bool> done, float gameSeconds, string what)
+    {
+        var frame = stage.FrameSeconds;
+        stage.FrameSeconds = 1 / 15f;
+        stage.Player.PressKey(KeyCode.Alpha3).Wait(0.2f);
+        try
+        {
+            stage.RunUntil(done, gameSeconds / Level.TimeManager!.TimeFactor, what);
+        }
+        finally
+        {
+            stage.FrameSeconds = frame;
+        }
+        stage.Player.PressKey(KeyCode.Alpha1);
+    }
+
+    /// <summary>
+    /// The blown-up abrasive saw throws its debris about; the workers haul it off as scrap, and a repair ordered from its
+    /// menu brings the saw back through severely broken and broken to sound.
+    /// </summary>
+    private static void Explosion(Stage stage, Machine saw)
+    {
         var debris = Level.ActiveMachineManager!.RegisteredDebris.ToList();
         Expect(debris.Count > 0, "the explosion throws debris");
-        LookAt(stage, booth.Position, 1.5f);
+        // The first explosion of a game brings the camera down to the machine; the player zooms out again.
+        Navigation.SetZoomLevel(0.6f);
+        LookAt(stage, saw.Position, 1.5f);
+        DismissNotices(stage, all: false);
         stage.Picture("exploded");
         FirstGame.Fast(
             stage,
@@ -299,16 +374,42 @@ public sealed partial class MachinesTour
             2400,
             "the workers haul the debris off"
         );
-        LookAt(stage, booth.Position, 1);
+        LookAt(stage, saw.Position, 1);
         stage.Picture("debris-cleared");
 
-        stage.Player.Click(booth).Wait(0.5f).Click("Repair").Wait(0.3f);
+        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        Navigation.SetZoomLevel(0.6f);
+        stage.Run(1);
+        stage.Player.Click(saw).Wait(0.5f).Click("Repair").Wait(0.3f);
+        Expect(saw.HasScheduledRepair || saw.IsRepairing, "Repair in its menu orders the abrasive saw repaired");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+        MachineRepair? Repair() =>
+            Level
+                .WorkManager!.RunningWorkItems.OfType<MachineRepair>()
+                .FirstOrDefault(repair => repair.Machine == saw && repair.Worker is not null);
         FirstGame.Fast(
             stage,
-            () => booth.CurrentHealthState == Machine.HealthState.Normal && !booth.IsRepairing,
+            () => Repair() is { IsMachineRepaired: false } && saw.CurrentHealthState == Machine.HealthState.Broken,
             2400,
-            "the paint booth is repaired"
+            "a worker repairs the abrasive saw up to broken"
         );
+        var repairer = Repair()!.Worker!;
+        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        stage.Run(1);
+        Expect(
+            Floor.WorldToGridPosition_Nearest(repairer.Transform.Position).DistanceToSq(saw.Position) <= 36,
+            $"{repairer.Name} repairs the abrasive saw at its side"
+        );
+        stage.Picture("repairing");
+        FirstGame.Fast(
+            stage,
+            () => saw.CurrentHealthState == Machine.HealthState.Normal && !saw.IsRepairing,
+            2400,
+            "the abrasive saw is repaired"
+        );
+        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        Navigation.SetZoomLevel(0.6f);
+        stage.Run(1.5f);
+        stage.Picture("repaired");
     }
 }

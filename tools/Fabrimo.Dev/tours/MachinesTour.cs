@@ -13,10 +13,12 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// A new game's workshop furnished with machines of every trade and several tiers, each bought in the shop and placed
 /// by the mouse, brought by truck and set up by the workers. Stools are planned on the board and made from planks
-/// by three of them and stored in a zone; saws run with chips and sparks flying and a printer by itself; a welder
-/// worn to broken is repaired by a worker; a billboard deals its runs; two benches wait for each other; a lathe's queue
-/// is split, reordered, handed on and kept through a move by the mouse; a paint booth blows up and its debris is
-/// hauled off. The levels and savings of later play are granted, and only the waiting is skipped.
+/// by three of them and stored in a zone; the techs are researched in the window by clicks; saws run with chips and
+/// sparks flying and a printer by itself, all boosted by the bar's machine overdrive; a billboard linked to two saws by
+/// clicks deals its runs; two benches wait for each other; a lathe's queue is split, reordered, handed on and kept
+/// through a move by the mouse; the abrasive saw, overdriven over a long run at top speed, wears until a job start
+/// lights its fuse and blows it up, its debris is hauled off and a worker repairs it. The levels of later play are
+/// granted, and the runs and their material are queued and laid out rather than planned.
 /// </summary>
 public sealed partial class MachinesTour : Tour
 {
@@ -54,19 +56,44 @@ public sealed partial class MachinesTour : Tour
         var placed = BuyTheMachines(stage, Layout[..3], "stool-machines");
         MakeStools(stage);
 
-        // The levels, techs and savings of a few days' play, so that the shop offers the higher tiers.
-        BusinessSteps.GrantLevel(stage, 6);
-        Level.TechManager!.UnlockFree(TechId.ProductionPlastic1);
-        Level.TechManager.UnlockFree(TechId.Billboards);
-        Level.EconomyManager!.Add(Money.FromUnits(30000), EconomyCategory.Debug);
+        // The levels of days of play are granted, with their rewards; the points are spent in the research window by clicks.
+        BusinessSteps.GrantLevel(stage, 19);
+        Research(
+            stage,
+            TechId.Billboards,
+            TechId.ProductionPlastic1,
+            TechId.WorkstationOptimization,
+            TechId.TurboOverdrive
+        );
         foreach (var (key, machine) in BuyTheMachines(stage, Layout[3..], "machines"))
             placed[key] = machine;
         Showcase(stage, placed);
-        WearAndRepair(stage, placed["weldingStation"]);
         Billboard(stage, placed["leftSaw"], placed["rightSaw"]);
         Deadlock(stage, placed["workbench"], placed["woodBench"]);
         Queues(stage, placed["woodLathe"], placed["otherLathe"]);
-        Explosion(stage, placed["paintBooth"]);
+        WearToExplosion(stage, placed["abrasiveSaw"]);
+        Explosion(stage, placed["abrasiveSaw"]);
+    }
+
+    /// <summary>The research button opens the window, and each tech is chosen on its tab and upgraded.</summary>
+    private static void Research(Stage stage, params TechId[] techs)
+    {
+        var research = SceneObject.FindAll<HUDToolButton>().First(button => button.tool == HUDTool.Tech);
+        stage.Player.Click(research).Wait(0.6f);
+        var window = QVMainGameUI.Instance!.TechWindow!;
+        Expect(window.IsVisible, "the research button opens the research window");
+        foreach (var tech in techs)
+        {
+            var tile = BusinessSteps.Tile(window, tech);
+            if (!tile.SceneObject.ActiveInHierarchy)
+                stage
+                    .Player.Click(TechTree.General.Any(column => column.Contains(tech)) ? "General" : "Focus")
+                    .Wait(0.4f);
+            stage.Player.Click(tile).Wait(0.3f).Click("Upgrade").Wait(0.4f);
+            Expect(Level.TechManager!.IsUnlocked(tech), $"Upgrade researches {tech}");
+        }
+        stage.Player.Picture("researched").Click("Close").Wait(0.4f);
+        Expect(!window.IsVisible, "Close shuts the research window");
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Fabrimo.Game;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
@@ -14,8 +15,9 @@ namespace Fabrimo.Dev;
 /// The first game's plan played by controller alone: into a new factory from the title, the stools of a market offer
 /// chosen in the market and planned on the board, the bought wood picked in its card's menu, each step linked to its
 /// machine, executed from the side bar, made, and sold from the market. No mouse and no keyboard: the pad's d-pad,
-/// sticks, shoulders and face buttons. The workshop stands ready with its three machines, as the planning tour sets it
-/// up by hand, and the waiting is skipped.
+/// sticks, shoulders and face buttons. The workshop is set up by the pad too: a zone drawn, three machines bought in the
+/// shop and put down, two haulers hired. Only the waiting is skipped, and the camera is sent where the player would
+/// look.
 /// </summary>
 public sealed class PlanningPadTour : Tour
 {
@@ -31,7 +33,8 @@ public sealed class PlanningPadTour : Tour
     public override void Play(Stage stage)
     {
         IntoNewFactory(stage);
-        FirstGame.SetUpWorkshop(stage);
+        SetUpTheWorkshop(stage);
+        HireHaulers(stage);
         var offer = ChooseTheOffer(stage);
         stage.Player.Picture("board");
         CompleteThePlan(stage, offer.Plan!);
@@ -62,19 +65,111 @@ public sealed class PlanningPadTour : Tour
         Expect(PointerInputModule.inputMode == InputMode.Controller, "the factory is played by controller");
     }
 
+    /// <summary>
+    /// Zones on the HUD's bar: its ghost follows the view, A puts it down and X makes the zone. Each machine: Shop on
+    /// the bar, the shoulders to its tab, the d-pad to its entry and A buys it; its ghost follows the view to the spot,
+    /// A puts it down, and X orders it. The workers carry the parcels in and set the machines up.
+    /// </summary>
+    private static void SetUpTheWorkshop(Stage stage)
+    {
+        var zones = Level.ZoneManager!;
+        OnTheBar(stage, HUDTool.Zones);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
+        Expect(zones.CurrentZoneGhost is { IsMoving: true }, "A on Zones opens a zone's ghost that follows the view");
+        stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
+        Expect(zones.CurrentZoneGhost is { IsMoving: false }, "A puts the zone's ghost down");
+        stage.Player.Picture("zone");
+        stage.Player.PressButton(ControlType.Action3).Wait(0.3f);
+        Expect(zones.Zones.Count == 1 && zones.CurrentZoneGhost is null, "X makes the zone");
+
+        var shop = Level.ShopManager!;
+        var window = QVMainGameUI.Instance!.ShopUI!;
+        var economy = Level.EconomyManager!;
+        var grid = Level.LevelManager!.LevelGrid!;
+        var orders = new List<ConstructableAssemblyOrder>();
+        foreach (var (tab, title, cell) in FirstGame.Machines)
+        {
+            Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
+            stage.Run(1.5f);
+            OnTheBar(stage, HUDTool.Shop);
+            stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
+            Expect(window.IsVisible, "A on Shop opens the shop");
+            Walk(stage, ControlType.RightBumper, () => TabTitle(window) == tab, $"the {tab} tab");
+            // The entries stand in a row: right along it, and back left for one that lies before the first selected.
+            Func<bool> onTitle = () => SelectedTexts().Contains(title);
+            Walk(stage, ControlType.DPadRight, onTitle, $"the {title}", mustReach: false);
+            Walk(stage, ControlType.DPadLeft, onTitle, $"the {title}");
+            if (title == "Wood Lathe")
+                stage.Player.Picture("shop");
+            stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
+            var ghost = shop.ListMoveGhost.SingleOrDefault();
+            Expect(ghost is { IsMoving: true }, $"A buys the {title}, and its ghost follows the view");
+            stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
+            Expect(
+                !ghost!.IsMoving && ghost.IsValid,
+                $"A puts the {title}'s ghost down where it may stand, not at {ghost.GridObject?.Position} ({ghost.ErrorStringId?.Internal})"
+            );
+            var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
+            stage.Player.PressButton(ControlType.Action3).Wait(0.5f);
+            Expect(economy.Money == before - cost, $"X orders the {title}: {before} became {economy.Money}");
+            orders.Add(Level.ConstructableManager!.AssemblyOrders.Single(order => !orders.Contains(order)));
+        }
+        stage.Player.Picture("machines-ordered");
+        var machines = orders.Select(order => (Machine)order.Constructable!).ToList();
+        FirstGame.Fast(
+            stage,
+            () => machines.All(machine => machine.IsAssembled),
+            3000,
+            "the three machines are set up"
+        );
+    }
+
+    /// <summary>
+    /// Workers on the bar and A; X on the staff list opens hiring, whose haulers' amount the d-pad raises, and A on
+    /// Hire; B closes the window.
+    /// </summary>
+    private static void HireHaulers(Stage stage)
+    {
+        var haulers = FirstGame.Haulers;
+        OnTheBar(stage, HUDTool.Workers);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
+        stage.Player.PressButton(ControlType.Action3).Wait(0.4f);
+        var panel = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
+        Expect(panel.IsVisible, "X on the staff list opens hiring");
+        var plus = panel.HaulerAmountChanger!.buttonIncrease.SceneObject;
+        Walk(stage, ControlType.DPadRight, () => Focus() == plus, "the haulers' plus", mustReach: false, presses: 3);
+        Walk(stage, ControlType.DPadUp, () => Focus() == plus, "the haulers' plus", mustReach: false, presses: 3);
+        Walk(stage, ControlType.DPadDown, () => Focus() == plus, "the haulers' plus", presses: 3);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.1f).PressButton(ControlType.Action1).Wait(0.2f);
+        stage.Player.Picture("recruit");
+        Walk(stage, ControlType.DPadDown, () => SelectedText() == "Hire", "Hire", mustReach: false, presses: 3);
+        Walk(stage, ControlType.DPadRight, () => SelectedText() == "Hire", "Hire", presses: 2);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
+        Expect(!panel.IsVisible, "A on Hire hires and closes the hiring");
+        stage.Player.PressButton(ControlType.Action2).Wait(0.4f);
+        Expect(!QVMainGameUI.Instance.WorkerManagementWindow.IsVisible, "B closes the staff window");
+        stage.RunUntil(() => FirstGame.Haulers == haulers + 2, 30, "two haulers are hired by the pad");
+    }
+
+    private static string? TabTitle(QVShopUI window) =>
+        window.tabView!.ActiveTab?.GetComponentInChildren<TextLabel>()?.Text;
+
+    /// <summary>Down to the HUD's bar and along it to the tool's button.</summary>
+    private static void OnTheBar(Stage stage, HUDTool tool)
+    {
+        stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f);
+        // The bar keeps the button it was left on: the way along it depends on which side the tool lies.
+        var way = Selected<HUDToolButton>()?.tool > tool ? ControlType.DPadLeft : ControlType.DPadRight;
+        Walk(stage, way, () => Selected<HUDToolButton>()?.tool == tool, $"{tool} on the bar");
+    }
+
     /// <summary>Down to the HUD's bar, along it to Market, and A; then along the offers to the stools and Make a plan.</summary>
     private static MarketOffer ChooseTheOffer(Stage stage)
     {
         var offer = Level
             .MarketManager!.CategoryOffers[0]
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
-        stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f);
-        Walk(
-            stage,
-            ControlType.DPadRight,
-            () => Selected<HUDToolButton>()?.tool == HUDTool.Market,
-            "Market on the bar"
-        );
+        OnTheBar(stage, HUDTool.Market);
         stage.Player.PressButton(ControlType.Action1).Wait(0.6f);
         var market = QVMainGameUI.Instance!.MarketWindow!;
         Expect(market.IsVisible, "A on Market opens the market");
@@ -147,13 +242,7 @@ public sealed class PlanningPadTour : Tour
     /// </summary>
     private static void Sell(Stage stage, MarketOffer offer, Project project)
     {
-        stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f);
-        Walk(
-            stage,
-            ControlType.DPadRight,
-            () => Selected<HUDToolButton>()?.tool == HUDTool.Market,
-            "Market on the bar"
-        );
+        OnTheBar(stage, HUDTool.Market);
         stage.Player.PressButton(ControlType.Action1).Wait(0.6f);
         var market = QVMainGameUI.Instance!.MarketWindow!;
         stage.Player.Picture("market-again");
@@ -197,13 +286,23 @@ public sealed class PlanningPadTour : Tour
         Focus()?.GetComponentsInChildren<TextLabel>().Select(label => label.Text).ToList() ?? [];
 
     /// <summary>Presses a direction until the selection reaches what is wanted, a dozen presses at most.</summary>
-    private static void Walk(Stage stage, ControlType direction, Func<bool> reached, string what, int presses = 12)
+    private static void Walk(
+        Stage stage,
+        ControlType direction,
+        Func<bool> reached,
+        string what,
+        int presses = 12,
+        bool mustReach = true
+    )
     {
         for (var i = 0; i < presses && !reached(); i++)
         {
             stage.Player.PressButton(direction).Wait(0.15f);
         }
-        Expect(reached(), $"the pad reaches {what}");
+        Expect(
+            reached() || !mustReach,
+            $"the pad reaches {what}, not {Focus()?.Name} [{string.Join(", ", SelectedTexts())}] under {Top()?.contextName}"
+        );
     }
 
     private static bool OnBoard => Level.LevelManager!.ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;

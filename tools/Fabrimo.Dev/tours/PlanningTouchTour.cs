@@ -1,4 +1,5 @@
 using Fabrimo.Game;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
@@ -13,8 +14,9 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// The first game's plan played by touch alone: into a new factory by taps, the stools of a market offer planned on
 /// the board, which a swipe pans and a pinch zooms, the bought wood tapped in its card's menu, each step's Link tapped
-/// and its machine tapped on the floor, executed, made and sold from the market by taps. The workshop stands ready
-/// with its three machines, as the planning tour sets it up by hand, and the waiting is skipped.
+/// and its machine tapped on the floor, executed, made and sold from the market by taps. The workshop is set up by
+/// taps too: a zone, three machines bought in the shop and dragged into place by a finger, two haulers hired. Only the
+/// waiting is skipped, and the camera is sent where the player would look.
 /// </summary>
 public sealed class PlanningTouchTour : Tour
 {
@@ -29,7 +31,8 @@ public sealed class PlanningTouchTour : Tour
     public override void Play(Stage stage)
     {
         IntoNewFactory(stage);
-        var machines = FirstGame.SetUpWorkshop(stage);
+        var machines = SetUpTheWorkshop(stage);
+        HireHaulers(stage);
         var offer = Level
             .MarketManager!.CategoryOffers[0]
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
@@ -68,6 +71,71 @@ public sealed class PlanningTouchTour : Tour
         stage.RunUntil(() => !Level.LevelManager!.Navigation!.IsIntroPlaying, 120);
         stage.Run(1);
         Expect(PointerInputModule.inputMode == InputMode.Touch, "the factory is played by touch");
+    }
+
+    /// <summary>
+    /// Zones and its Place tapped; each machine tapped in the shop, its ghost dragged by a finger to its spot and its
+    /// order tapped. The workers carry the parcels in and set the machines up.
+    /// </summary>
+    private static List<Machine> SetUpTheWorkshop(Stage stage)
+    {
+        var zones = Level.ZoneManager!;
+        stage.Player.Tap("Zones").Wait(0.5f);
+        Expect(zones.CurrentZoneGhost is not null, "a tap on Zones opens a zone's ghost");
+        stage.Player.Tap("Place").Wait(0.3f);
+        Expect(zones.Zones.Count == 1, "a tap on Place makes the zone");
+
+        var shop = Level.ShopManager!;
+        var economy = Level.EconomyManager!;
+        var grid = Level.LevelManager!.LevelGrid!;
+        var orders = new List<ConstructableAssemblyOrder>();
+        foreach (var (tab, title, cell) in FirstGame.Machines)
+        {
+            Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
+            stage.Run(1.5f);
+            stage.Player.Tap(Spot.Icon("shop")).Wait(0.5f).Tap(tab).Wait(0.3f);
+            stage.Player.Tap(title).Wait(0.2f).Tap("Buy").Wait(0.5f);
+            var ghost = shop.ListMoveGhost.Single();
+            stage.Step(2);
+            var footprint = ghost.GridObject!;
+            stage
+                .Player.Swipe(
+                    footprint.WorldAnchorPosition + footprint.Center,
+                    grid.GridToWorldPosition(cell) + footprint.Center,
+                    seconds: 0.5f
+                )
+                .Wait(0.5f);
+            Expect(
+                ghost.IsValid && footprint.Position == cell,
+                $"a finger drags the {title}'s ghost to {cell}, not {footprint.Position} ({ghost.ErrorStringId?.Internal})"
+            );
+            var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
+            stage.Player.Tap("Order").Wait(0.5f);
+            Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
+            orders.Add(Level.ConstructableManager!.AssemblyOrders.Single(order => !orders.Contains(order)));
+        }
+        stage.Player.Picture("machines-ordered");
+        var machines = orders.Select(order => (Machine)order.Constructable!).ToList();
+        FirstGame.Fast(
+            stage,
+            () => machines.All(machine => machine.IsAssembled),
+            3000,
+            "the three machines are set up"
+        );
+        return machines;
+    }
+
+    /// <summary>Workers, Recruit, the haulers' plus twice, Hire and Close, each tapped.</summary>
+    private static void HireHaulers(Stage stage)
+    {
+        var staff = Level.WorkerManager!;
+        var haulers = FirstGame.Haulers;
+        stage.Player.Tap("Workers").Wait(0.5f).Tap("Recruit").Wait(0.4f);
+        var panel = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
+        stage.Player.Tap(panel.HaulerAmountChanger!.buttonIncrease.SceneObject).Wait(0.1f);
+        stage.Player.Tap(panel.HaulerAmountChanger.buttonIncrease.SceneObject).Wait(0.2f);
+        stage.Player.Tap("Hire").Wait(0.3f).Tap("Close").Wait(0.4f);
+        stage.RunUntil(() => FirstGame.Haulers == haulers + 2, 30, "two haulers are hired by taps");
     }
 
     /// <summary>A swipe across empty board moves the camera; two fingers drawn apart zoom in, and together out again.</summary>

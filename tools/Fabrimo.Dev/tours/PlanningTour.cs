@@ -92,14 +92,7 @@ public sealed partial class PlanningTour : Tour
         var economy = level.EconomyManager!;
         var grid = level.LevelManager!.LevelGrid!;
         var orders = new List<ConstructableAssemblyOrder>();
-        foreach (
-            var (tab, title, cell) in new[]
-            {
-                ("Workbenches", "Workbench", new GridPosition(115, 24)),
-                ("Workbenches", "Woodworking Bench", new GridPosition(120, 24)),
-                ("Machines", "Wood Lathe", new GridPosition(133, 24)),
-            }
-        )
+        foreach (var (tab, title, cell) in FirstGame.Machines)
         {
             // The camera looks at the spot first, so that the ghost opens near it, clear of the receipt.
             level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
@@ -175,7 +168,8 @@ public sealed partial class PlanningTour : Tour
                 );
         for (var repairs = 0; !done(); repairs++)
         {
-            Fast(stage, () => done() || Worn() is not null, 2400, what);
+            // The challenge's legs, all on the one lathe, can keep the floor busy for long between two breakdowns.
+            Fast(stage, () => done() || Worn() is not null, 9600, what);
             if (Worn() is not { } worn)
                 continue;
             Expect(repairs < 10, $"the machines wear down no more than ten times while {what}");

@@ -33,6 +33,9 @@ public sealed partial class Room
     private bool dirty = true;
     private bool forceApplyMode = true;
 
+    // A room this bleak asks the shop to point the player at its decorations.
+    private const float DecorationHintComfort = -20;
+
     public IReadOnlyList<IRoomObject> RoomObjects => roomObjects;
     public IReadOnlyList<IPlacedOrder> PotentialRoomObjects => potentialRoomObjects;
     public bool HasPotentialRoomObjects => potentialRoomObjects.Count > 0;
@@ -303,7 +306,8 @@ public sealed partial class Room
         }
         LimitRelaxationPool();
         (dirty, forceApplyMode) = (false, false);
-        // TODO(ui): the shop window's hint to decorate, shown when the potential comfort is -20 or lower
+        if (potentialComfortPoints <= DecorationHintComfort && UI.QVMainGameUI.HasInstance)
+            UI.QVMainGameUI.Instance!.ShopUI.IfAlive()?.ShowDecorationHint();
         OnContentsUpdated?.Invoke();
     }
 

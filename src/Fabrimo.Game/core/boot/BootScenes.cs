@@ -58,6 +58,8 @@ public static class BootScenes
                 new Machines.ActiveMachineManager
                 {
                     debrisPrefab = Templates.Get<Machines.Debris>("debris"),
+                    claimedExplosionMessage = new("S_NOTIFICATION_MACHINE_EXPLOSION_CLAIMED"),
+                    forcedExplosionMessage = new("S_NOTIFICATION_MACHINE_EXPLOSION_FORCED"),
                     workBenchAchievement = [new("workbench"), new("electronicsBench")],
                 }
             )

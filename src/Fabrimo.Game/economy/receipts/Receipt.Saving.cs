@@ -1,4 +1,5 @@
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
@@ -22,7 +23,9 @@ public sealed partial class Receipt
                 collection.SetString(Key.productVariant, variant.Id);
             }
         });
-        // TODO(economy): placed orders are saved as the move ghosts they are, once the shop's receipt is saved at all
+        // The shop's own receipt is never saved, and an ordered one has turned its ghosts into assembly orders, so
+        // this list is empty in a player's save; a receipt saved with ghosts on it keeps them.
+        d.AddDataCollectionList(Key.constructables, SavedGhosts(), SaveGhost);
         d.SetSaveableReferenceList(Key.assemblyOrders, assemblyOrders);
         if ((object?)project is IReferenceableSaveable saved)
             d.SetString(Key.project, saved.Id);
@@ -30,7 +33,25 @@ public sealed partial class Receipt
             d.SetString(Key.loadingBay, loadingBay!.Id);
     }
 
-    public override void Load(SaveData data) { }
+    /// <summary>Each saved ghost comes back where it stood, locked, as a placed order that nobody announces.</summary>
+    public override void Load(SaveData data)
+    {
+        foreach (var entry in data.Data.GetDataCollectionList(Key.constructables))
+        {
+            var id = entry.GetSaveable<ConstructableId>(Key.constructableId);
+            if (
+                id is null
+                || SystemManager.Instance?.ConstructableManager?.GetConstructablePrefab(id) is not Component template
+                || MoveGhost.Create() is not { } ghost
+            )
+                continue;
+            ghost.SetOverlayObject(template.SceneObject);
+            ghost.RestoreFromCollection(entry);
+            ghost.IsLocked = true;
+            ghost.OnGridObjectAltered();
+            placedOrders.Add(ghost);
+        }
+    }
 
     public override void ResolveReferences(SaveData data)
     {
@@ -47,5 +68,27 @@ public sealed partial class Receipt
             if (entry.GetEnum<BuyableType>(Key.type) == BuyableType.ProductVariant)
                 buyables[entry.GetSaveableReference<ProductVariantBuyable>(Key.productVariant)] = amount;
         }
+    }
+
+    private List<AbstractMoveGhostBase> SavedGhosts()
+    {
+        var ghosts = new List<AbstractMoveGhostBase>();
+        foreach (var order in placedOrders)
+        {
+            if (order is not AbstractMoveGhostBase ghost || !ghost.IsAlive())
+                continue;
+            if (ghost.ConstructableRole is null)
+                Log.Error("Receipt contains ghost that arent a constructable");
+            else
+                ghosts.Add(ghost);
+        }
+        return ghosts;
+    }
+
+    private static void SaveGhost(AbstractMoveGhostBase ghost, DataCollection entry)
+    {
+        entry.SetTransform(Key.transform, ghost.Transform);
+        if (ghost.ConstructableRole!.ConstructableId is { } id)
+            entry.SetSaveable(Key.constructableId, id);
     }
 }

@@ -32,6 +32,9 @@ internal static class SettingsRows
         var handle = RectTransform.Create("Handle").SceneObject.With(new Panel { CornerRadius = 14 });
         var handleRect = (RectTransform)handle.Transform;
         (handleRect.AnchorMin, handleRect.AnchorMax, handleRect.SizeDelta) = (new(0, 0.5f), new(0, 0.5f), new(28, 28));
+        // The handle's centre travels half its width in from either end, so that at the ends it stays on the track.
+        var handleArea = RectTransform.Create("Handle area").SceneObject.WithChildren(handle);
+        ((RectTransform)handleArea.Transform).Stretch(new Insets(14, 0, 14, 0));
         slider = new Slider
         {
             FillRect = (RectTransform)fill.Transform,
@@ -43,7 +46,7 @@ internal static class SettingsRows
             .Create("Track")
             .SceneObject.With(new Panel { CornerRadius = 8 })
             .With(new LayoutElement { PreferredWidth = ControlWidth, PreferredHeight = 16 })
-            .WithChildren(fill, handle)
+            .WithChildren(fill, handleArea)
             .With(slider)
             .With(new SliderStyleComponent(Assets.Get<SliderStyle>("slider")));
         var row = Named(Kit.Text(out label), track).With(new UINavElementSlider());

@@ -91,7 +91,10 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
             Act(zoneGhost.Finish);
         if (data.ContainsBinding(KeyBind.CancelButton) || data.ContainsBinding(KeyBind.Cancel))
             Act(CancelOrAbandon);
-        if (data.ContainsBinding(KeyBind.SubmitButton) && !IsDragging)
+        // Submit picks the ghost up to follow the view, and puts it down again where the view has taken it.
+        if (data.ContainsBinding(KeyBind.SubmitButton) && zoneGhost.IsMoving)
+            Act(PutDown);
+        else if (data.ContainsBinding(KeyBind.SubmitButton) && !IsDragging)
             Act(zoneGhost.StartMove);
         if (data.ContainsBinding(KeyBind.NotificationButton))
             Act(() =>
@@ -110,6 +113,12 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
             action();
             data.Use();
         }
+    }
+
+    private void PutDown()
+    {
+        hasLastPoint = false;
+        zoneGhost.OnCompletedMove();
     }
 
     /// <summary>Cancel first ends a drag where it started; with nothing held it closes the ghost.</summary>
@@ -190,8 +199,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
         }
         else if (zoneGhost.IsMoving)
         {
-            hasLastPoint = false;
-            zoneGhost.OnCompletedMove();
+            PutDown();
             data.Use();
         }
     }

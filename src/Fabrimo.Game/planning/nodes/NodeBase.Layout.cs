@@ -81,14 +81,35 @@ public abstract partial class NodeBase
             if (child.positioningData.EjectChildren)
                 node.positioningData.EjectChildren = true;
         }
-        node.positioningData.LaneHeight = MathF.Max(sum, SingleLaneHeight);
+        node.positioningData.LaneHeight = MathF.Max(sum, node.OwnLaneHeight);
+    }
+
+    /// <summary>The least lane the node's own card needs: a single lane, or more for a card that stands taller.</summary>
+    private float OwnLaneHeight => MathF.Max(SingleLaneHeight, cardHeight + LaneGap);
+
+    /// <summary>
+    /// The card tells how tall it stands folded, in the board's pixels. A card that outgrows its lane, or no longer
+    /// needs the room it was given, has the plan laid out again, so that no card reaches into the next lane.
+    /// </summary>
+    public void ReportCardHeight(float pixels)
+    {
+        var before = OwnLaneHeight;
+        cardHeight = pixels / CardPixelsPerUnit;
+        if (MathF.Abs(OwnLaneHeight - before) < 0.05f || parentPlan is not { MasterNode: { } master } plan)
+            return;
+        if (!plan.Nodes.Any(node => node.IsAlive() && node.StartedDrag))
+            master.AutomaticReposition(true);
     }
 
     public static void Reposition_SendNodesToPosition(NodeBase node, Vector3 root, bool forced)
     {
         var adjustment = node.EjectTo(root);
         node.positioningData.HasEjected = true;
-        var z = root.Z - node.positioningData.LaneHeight / 2;
+        // The children's lanes stand centred in the node's own, which a tall card may make higher than theirs.
+        var children = 0f;
+        foreach (var child in node.ChildNodes)
+            children += child.positioningData.LaneHeight;
+        var z = root.Z - children / 2;
         foreach (var child in node.ChildNodes)
         {
             if (forced || node.positioningData.EjectChildren)

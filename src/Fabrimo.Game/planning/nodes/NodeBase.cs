@@ -24,6 +24,15 @@ public abstract partial class NodeBase
     /// <summary>The least height of a lane of the layout, in world units.</summary>
     public const float SingleLaneHeight = 3.25f;
 
+    /// <summary>The room between the cards of two neighbouring lanes, in world units.</summary>
+    public const float LaneGap = 0.75f;
+
+    /// <summary>
+    /// The board's pixels to a world unit at the cards' own size: the node canvas is laid out for 1080 pixels high,
+    /// and the cards are drawn at their own size when the board's camera shows 20 units from top to bottom.
+    /// </summary>
+    public const float CardPixelsPerUnit = 1080f / (2 * PlanningManager.CardZoom);
+
     /// <summary>How far a node's children stand to its left.</summary>
     public const float HorizontalSpacing = 3.75f;
 
@@ -45,6 +54,7 @@ public abstract partial class NodeBase
     private float stepSize = 0.01f;
     private PositioningData positioningData = PositioningData.Create();
     private Vector3 ejectMovement;
+    private float cardHeight;
     private CameraSwitch? subscribedSwitch;
 
     /// <summary>Where the layout put the node: its lane, and whether its children still await their first places.</summary>

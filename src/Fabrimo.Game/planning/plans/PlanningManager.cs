@@ -129,12 +129,15 @@ public sealed partial class PlanningManager
             Navigation?.ModifyZoomLevel(-module.Joystick2Axis.Y * Time.UnscaledDelta);
     }
 
+    /// <summary>The board camera's half height at which the cards are drawn at their own size.</summary>
+    public const float CardZoom = 10;
+
     protected override bool RunVantelLateUpdate() => true;
 
     protected override void VantelLateUpdate()
     {
         if (currentPlan is not null && Navigation?.MainCamera is { } camera && camera.OrthographicSize > 0)
-            currentPlan.SetScale(10 / camera.OrthographicSize);
+            currentPlan.SetScale(CardZoom / camera.OrthographicSize);
     }
 
     /// <summary>Queues a plan for the next frame's refresh; a clean plan is marked dirty, which queues it.</summary>

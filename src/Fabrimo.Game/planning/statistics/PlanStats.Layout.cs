@@ -81,7 +81,10 @@ public sealed partial class PlanStats
         column.With(new UINavGroupColumn());
         column.LayoutOf().PreferredWidth = Width;
         column.LayoutOf().MinWidth = Width;
-        return Kit.Card(column).With(new ContentFitter { Horizontal = true, Vertical = true }).With(stats);
+        var card = Kit.Card(column).With(new ContentFitter { Horizontal = true, Vertical = true }).With(stats);
+        // Why Execute is off stands beside the bar, clear of the attributes that it so often names above the button.
+        execute.GetComponent<TooltipController>()!.StandsLeftOf = (RectTransform)card.Transform;
+        return card;
     }
 
     /// <summary>A figure in money, which carries the money sign as the balance does.</summary>

@@ -203,6 +203,15 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
         UpdateGeneralHelp();
         UpdateMasterControls();
         FadeBackground();
+        ReportHeight();
+    }
+
+    /// <summary>A folded card with its attributes in view tells its node how tall it stands, for the node's lane.</summary>
+    private void ReportHeight()
+    {
+        if (node is not null && !isExpanded && attributeHover is not { IsVisible: false })
+            if (background?.Transform is RectTransform body)
+                node.ReportCardHeight(body.Size.Y);
     }
 
     /// <summary>The plan's product offers the ways to make or buy it only until a step makes it.</summary>

@@ -105,12 +105,18 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
         return unit;
     }
 
-    // TODO(ui): the statistics widget shows the attributes of the buyable
-    /// <summary>The shop's statistics of the buyable, under the parent; none when the game has no such widget.</summary>
-    public SceneObject? CreateStatsWidget(Transform parent) =>
-        (
-            StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.ProductShopStatsPrefab : null
-        )?.Instantiate(parent);
+    /// <summary>The shop's statistics of the buyable under the parent: its attributes; none when the game has no such widget.</summary>
+    public SceneObject? CreateStatsWidget(Transform parent)
+    {
+        if (
+            !StaticManagers.HasInstance
+            || StaticManagers.Instance.PrefabLibrary?.Config?.ProductShopStatsPrefab is not { } prefab
+        )
+            return null;
+        var widget = prefab.Instantiate(parent);
+        widget.GetComponent<UI.ProductShopStats>()?.SetAttributes(GetAttributes());
+        return widget;
+    }
 
     /// <summary>The level's possible attributes change with what can be bought.</summary>
     public void OnUnlock()

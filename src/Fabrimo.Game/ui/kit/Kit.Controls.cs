@@ -159,6 +159,7 @@ public static partial class Kit
         // Extended, so that a controller's selection of the stepper can show its plus and minus as selected.
         var button = new ButtonExtended { TargetGraphic = panel };
         var step = new InteractableButton();
+        var mark = Icon(icon, "iconInk", 32).With(new InteractableButtonDimmer { button = step });
         box = Spaced(Box(icon, panel), "iconButtonSpacing")
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
             .With(new RowLayout { Along = Align.Center, Across = Align.Center })
@@ -167,7 +168,7 @@ public static partial class Kit
             .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")))
             .With(KitSound.On(button))
             .With(step)
-            .WithChildren(Icon(icon, "iconInk", 32));
+            .WithChildren(mark);
         return step;
     }
 

@@ -13,23 +13,9 @@ public sealed partial class QVShopDescriptionUI
         var title = Kit.Text(out var titleText, "heading");
         var text = Kit.Text(out var descriptionText);
         var stats = Kit.Column()
-            .With(new MachineShopStats { rowTemplate = StatsRows.Machine })
-            .With(
-                new DecorationShopStats
-                {
-                    rowTemplate = StatsRows.Decoration,
-                    spriteComfort = Assets.Get<Sprite>("comfort"),
-                    spriteComfortMultiplier = Assets.Get<Sprite>("comfort"),
-                }
-            )
-            .With(
-                new RelaxationShopStats
-                {
-                    rowTemplate = StatsRows.Relaxation,
-                    spriteCapacity = Assets.Get<Sprite>("workers"),
-                    spriteRegenerationRate = Assets.Get<Sprite>("clock"),
-                }
-            );
+            .With(StatsRows.NewMachineStats())
+            .With(StatsRows.NewDecorationStats())
+            .With(StatsRows.NewRelaxationStats());
         var comfort = Kit.Row(Kit.Label("S_SHOP_COMFORT", "note"), Kit.Text(out var comfortValue, "body"));
         var owned = Kit.Row(Kit.Text(out var ownedText, "note"));
         var badge = Kit.Icon("workers", "iconTeal", 32);

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
 
@@ -53,6 +54,7 @@ public sealed partial class QVShopUI
         var grids = Kit.Row(pages, description);
         ((RowLayout)grids.GetComponent<LayoutGroup>()!).Across = Align.Start;
         var body = Kit.Column(tabs, grids);
+        shop.hintNeedDecorations = DecorationHint(body.Transform);
         var window = Kit.TabbedWindow(
             "S_SHOP_TITLE",
             Kit.Column(body, Kit.ButtonRow(Kit.Button("S_SHOP_CLOSE", shop.CloseWindow).Navigated())),
@@ -60,6 +62,15 @@ public sealed partial class QVShopUI
             shop
         );
         return window;
+    }
+
+    /// <summary>The post-it that points a bleak room's owner at the decorations, laid out under the tabs when shown.</summary>
+    private static TutorialHelpBox DecorationHint(Transform body)
+    {
+        var hint = HintBoxes.Make("S_HINT_NEED_DECORATIONS", body);
+        hint.Transform.SiblingIndex = 1;
+        hint.SceneObject.With(new LayoutElement { PreferredWidth = GridWidth });
+        return hint;
     }
 
     /// <summary>A grid of tiles that scrolls, and a note for a tab with nothing in it.</summary>

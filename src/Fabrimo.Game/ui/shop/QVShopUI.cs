@@ -77,7 +77,10 @@ public sealed partial class QVShopUI : UIInputContextWindow
         }
     }
 
-    protected override void SimpleStart()
+    protected override void SimpleStart() => HandOverDecorationHint();
+
+    // The shop's first opening comes before its first frame, so a hint asked for then hands the box over itself.
+    private void HandOverDecorationHint()
     {
         if (Hints is { } hints)
             hints.NeedDecorationsForComfort = hintNeedDecorations;
@@ -236,6 +239,7 @@ public sealed partial class QVShopUI : UIInputContextWindow
     private void PushDecorationHint()
     {
         pushDecorationHintNextShow = false;
+        HandOverDecorationHint();
         if (Hints is not { } hints || hints.HasBeenShown(HintController.Hint.NeedDecorations))
             return;
         if (

@@ -40,7 +40,8 @@ public sealed partial class RecruitPanel
         return dialog
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
-            .With(new UINavContainerSimple())
+            // The pad walks down the rows, from the two amounts to the buttons.
+            .With(new UINavContainerVertical())
             .With(new UINavRoot())
             .With(panel);
     }

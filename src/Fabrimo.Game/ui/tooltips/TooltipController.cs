@@ -30,10 +30,20 @@ public sealed class TooltipController : VantelBehaviour, IHandlesPointerEnter, I
     [Authored]
     private bool isEnveloped;
 
+    [Authored]
+    private RectTransform? standsLeftOf;
+
     private TooltipUI? ui;
     private BoxedString? currentText;
     private bool isHovered;
     private float timer;
+
+    /// <summary>A panel that the box stands to the left of, level with the source's bottom, rather than at the pointer.</summary>
+    public RectTransform? StandsLeftOf
+    {
+        get => standsLeftOf;
+        set => standsLeftOf = value;
+    }
 
     /// <summary>Whenever any source is entered or left.</summary>
     public static event Action? OnHoveringChanged;
@@ -170,6 +180,7 @@ public sealed class TooltipController : VantelBehaviour, IHandlesPointerEnter, I
         var box = (template ?? Templates.Get(TooltipUI.TemplateName)).Instantiate();
         ui = box.RequireComponent<TooltipUI>();
         ui.SetText(currentText!);
+        (ui.LeftOf, ui.Source) = (standsLeftOf, Transform as RectTransform);
         ui.SetTitleContainerStatus(useTitle);
         if (useTitle && tooltipTitle is not null)
             ui.SetTitle(tooltipTitle);

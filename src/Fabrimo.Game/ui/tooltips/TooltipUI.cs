@@ -32,6 +32,15 @@ public sealed partial class TooltipUI : VantelBehaviour
 
     public RectTransform BoxRect => (RectTransform)Transform.GetChild(0);
 
+    /// <summary>
+    /// While set, the box stands to the left of this rectangle, level with the bottom of <see cref="Source"/>, rather
+    /// than at the pointer: for a button at the screen's right edge whose box must leave its panel readable.
+    /// </summary>
+    public RectTransform? LeftOf { get; set; }
+
+    /// <summary>What the box tells about, whose bottom it stands level with beside <see cref="LeftOf"/>.</summary>
+    public RectTransform? Source { get; set; }
+
     public void SetText(StringId text) => textField.SetStringId(text);
 
     public void SetText(BoxedString text) => textField.SetBoxedString(text);
@@ -58,6 +67,15 @@ public sealed partial class TooltipUI : VantelBehaviour
                 box.Position = cursor.Transform.Position;
                 box.AnchoredPosition += ((RectTransform)cursor.Transform).Size * 0.5f;
             }
+        }
+        else if (LeftOf.IfAlive() is { } panel && Source.IfAlive() is { } source)
+        {
+            var scale = Transform.WorldScale;
+            var width = (firstFrame ? 0 : box.Size.X) * scale.X;
+            box.AnchoredPosition = new Vector2(
+                (panel.ScreenRect.Min.X - Gap - width) / scale.X,
+                source.ScreenRect.Min.Y / scale.Y
+            );
         }
         else
         {

@@ -199,6 +199,33 @@ public sealed class ZoneGhostTests : EngineTest
     }
 
     [Fact]
+    public void By_controller_the_ghost_follows_the_view_until_A_puts_it_down_and_X_makes_the_zone()
+    {
+        Level();
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        // The camera's opening flight holds the controller until it lands.
+        Stage.RunUntil(() => !navigation.IsIntroPlaying, 120);
+        navigation.SendTo(Floor.GridToWorldPosition(At(12, 10)));
+        Stage.Run(1.5f);
+        Stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        Zones.StartZonePlacement();
+        Stage.Step(2);
+        var ghost = Zones.CurrentZoneGhost!;
+        Assert.True(ghost.IsMoving);
+
+        Stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
+        Assert.False(ghost.IsMoving);
+        Stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
+        Assert.True(ghost.IsMoving);
+        Stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
+        var placed = ghost.GridObjectPosition;
+        Stage.Player.PressButton(ControlType.Action3).Wait(0.2f);
+        var zone = Assert.Single(Zones.Zones);
+        Assert.Equal(placed, zone.Position);
+    }
+
+    [Fact]
     public void A_second_ghost_closes_the_first_so_that_one_context_serves_the_one_in_view()
     {
         Level();

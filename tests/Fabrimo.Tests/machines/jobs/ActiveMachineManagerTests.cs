@@ -49,17 +49,32 @@ public sealed class ActiveMachineManagerTests : EngineTest
     }
 
     [Fact]
-    public void An_explosion_waits_for_the_cooldown_unless_forced()
+    public void An_explosion_waits_for_the_cooldown_unless_forced_and_each_notice_says_what_happened()
     {
         var machine = workshop.Place(saw);
         Assert.True(Manager.ClaimExplosion(machine, forced: false));
         Assert.Equal(Game.Core.TimeManager.TimeMode.Normal, SystemManager.Instance!.TimeManager!.Mode);
+        Assert.Equal(["A worn machine is about to blow up! Repair your machines before they wear out."], Notices());
 
         Stage.Run(30);
         Assert.False(Manager.ClaimExplosion(machine, forced: false));
         Assert.Equal(1, Manager.ExplosionCount);
         Assert.True(Manager.ClaimExplosion(machine, forced: true));
         Assert.Equal((2, 60f), (Manager.ExplosionCount, Manager.ExplosionTimer));
+        Assert.Contains("SABOTAGE!!!", Notices());
+    }
+
+    /// <summary>The texts of the notices on show, a frame on.</summary>
+    private List<string?> Notices()
+    {
+        Stage.Step();
+        return
+        [
+            .. SystemManager
+                .Instance!.NotificationManager!.ActiveWidgets.Select(widget => widget.GetNotification())
+                .OfType<Game.UI.Notification>()
+                .Select(notification => notification.Text?.ToString()),
+        ];
     }
 
     [Fact]

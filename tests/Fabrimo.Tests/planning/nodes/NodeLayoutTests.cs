@@ -33,6 +33,30 @@ public sealed class NodeLayoutTests : EngineTest
     }
 
     [Fact]
+    public void A_card_taller_than_a_lane_gets_a_lane_of_its_height_and_its_input_stands_centred_on_it()
+    {
+        // chair <- assemble <- (seat <- carve <- wood, legs); the seat's card shows three rows, the legs' one.
+        var chair = board.Product(new Vector3(10, 0, 0));
+        var (seat, legs, wood) = (board.Product(), board.Product(), board.Product());
+        var assemble = board.Step(chair, seat, legs);
+        var carve = board.Step(seat, wood);
+        seat.ReportCardHeight(4.25f * NodeBase.CardPixelsPerUnit);
+        legs.ReportCardHeight(2 * NodeBase.CardPixelsPerUnit);
+
+        NodeBase.Reposition_CalculateLaneHeights(chair);
+        NodeBase.Reposition_SendNodesToPosition(chair, chair.Transform.Position, forced: true);
+
+        Assert.Equal(
+            [8.25f, 5f, 3.25f, 3.25f, 3.25f],
+            new NodeBase[] { assemble, seat, carve, wood, legs }.Select(node => node.Positioning.LaneHeight)
+        );
+        Assert.Equal(new Vector3(2.5f, 0, -1.625f), Target(seat));
+        Assert.Equal(new Vector3(-1.25f, 0, -1.625f), Target(carve));
+        Assert.Equal(new Vector3(-5, 0, -1.625f), Target(wood));
+        Assert.Equal(new Vector3(2.5f, 0, 2.5f), Target(legs));
+    }
+
+    [Fact]
     public void Unforced_a_placed_subtree_only_follows_its_parent_and_forced_it_is_laid_anew()
     {
         var chair = board.Product(new Vector3(10, 0, 0));

@@ -43,6 +43,12 @@ public sealed class KitTests : UiTest
         Stage.Player.Click(Dev.Spot.Icon("minus"));
         Assert.Equal([1, -1, -1], steps);
         Assert.False(Stage.Player.CanPress(Dev.Spot.Icon("plus")));
+
+        // A step that may not be taken looks it: its icon fades, the other's does not.
+        Stage.Step();
+        float Shade(string icon) =>
+            screen.Transform.FindDescendant(icon)!.SceneObject.GetComponentInChildren<CanvasGroup>()!.Alpha;
+        Assert.True(Shade("plus") < 0.5f && Shade("minus") == 1, $"plus {Shade("plus")}, minus {Shade("minus")}");
     }
 
     [Theory]

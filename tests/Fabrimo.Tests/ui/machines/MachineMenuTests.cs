@@ -53,6 +53,15 @@ public sealed class MachineMenuTests : EngineTest
         Assert.False(Menu.IsVisible);
     }
 
+    [Fact]
+    public void The_menu_lists_each_operation_of_the_machine_with_its_speed()
+    {
+        Open();
+        var rows = Menu.capabilitiesContent!.SceneObject.GetComponentsInChildren<MachineStatsCapabilityWidget>();
+        Assert.Equal(saw.Capabilities.Count, rows.Count);
+        Assert.All(rows, row => Assert.EndsWith("%", row.Value));
+    }
+
     [Theory]
     [InlineData(HealthState.Normal, 0.625f, ": 62%")]
     [InlineData(HealthState.Broken, 0.635f, ": 64%")]

@@ -1,10 +1,13 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
+using Fabrimo.Tests.Construction;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.UI.Shop;
@@ -154,6 +157,70 @@ public sealed class ShopWindowTests : EngineTest
         Assert.Equal(["100%", "125%", "80%"], description.machineShopStats!.Rows.Select(row => row.Value));
         Assert.Equal("Owned: 1", description.currentlyOwnedText!.Text);
         Assert.Equal("2", description.comfortValue!.Text);
+    }
+
+    [Theory]
+    [InlineData(-19.5f, false)]
+    [InlineData(-20f, true)]
+    public void A_room_at_minus_twenty_comfort_has_the_shop_point_at_the_decorations_once(float comfort, bool noted)
+    {
+        var hint = shop.hintNeedDecorations!;
+        const string words = "A room of your workshop is bleak";
+
+        // The room turns bleak while the shop is shut; the note waits for the shop to open.
+        RoomFixture.Place(new Furniture { Position = new(120, 20), ComfortAdd = comfort });
+        Assert.False(hint.IsShown);
+        Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f);
+        Assert.Equal(noted, hint.IsShown);
+        if (!noted)
+            return;
+        Stage.Player.See(Spot.TextContaining(words)).Click(Spot.Icon("close").Near(Spot.TextContaining(words)));
+        Stage.Player.Wait(0.3f);
+        Assert.False(hint.IsShown);
+        shop.CloseWindow();
+        Stage.Step(2);
+
+        RoomFixture.Place(new Furniture { Position = new(122, 20), ComfortAdd = -5 });
+        Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f);
+        Assert.False(hint.IsShown);
+        Stage.Player.SeeNo(Spot.TextContaining(words), 0.2f);
+    }
+
+    [Fact]
+    public void Decorations_and_break_room_items_make_stats_widgets_with_their_rows()
+    {
+        var parent = Kit.Column();
+        var decoration = FurnitureCatalogue
+            .Templates.Select(template => template.GetComponent<DecorationItem>())
+            .First(item => item is { ComfortAdd: not 0 })!;
+        var rest = FurnitureCatalogue
+            .Templates.Select(template => template.GetComponent<RelaxationItem>())
+            .First(item => item is not null)!;
+
+        var comfort = decoration.CreateStatsWidget(parent.Transform)!.GetComponent<DecorationShopStats>()!;
+        var breaks = rest.CreateStatsWidget(parent.Transform)!.GetComponent<RelaxationShopStats>()!;
+
+        Assert.Contains(comfort.Rows, row => row.Value == ShopText.Whole(decoration.ComfortAdd));
+        Assert.NotEmpty(breaks.Rows);
+    }
+
+    [Fact]
+    public void Bought_goods_show_their_attributes_in_the_stats_widget_they_make()
+    {
+        var moggny = Assets.Get<ProductVariantBuyable>("lumber-moggny");
+        var parent = Kit.Column();
+
+        var widget = moggny.CreateStatsWidget(parent.Transform)!;
+
+        Assert.Same(parent.Transform, widget.Transform.Parent);
+        var rows = widget.GetComponent<ProductShopStats>()!.attributeModifierWidget!.Rows;
+        // Durability 1 and style 2, as the catalogue gives them.
+        var shown = rows.ToDictionary(row => row.AttributeId, row => row.ValueText);
+        Assert.Equal(2, shown.Count);
+        Assert.All(moggny.Attributes.Keys, id =>
+            Assert.Equal($"{moggny.Attributes.GetWithDefault(id).Value}", shown[id])
+        );
+        Assert.Equal(["1", "2"], shown.Values.Order());
     }
 
     /// <summary>A machine of the game's own catalogue.</summary>

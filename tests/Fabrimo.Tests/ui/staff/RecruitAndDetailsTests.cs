@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -108,6 +109,28 @@ public sealed class RecruitAndDetailsTests : EngineTest
         Window.OpenWindow();
         Stage.Step();
         Assert.Equal(4, Window.Widgets.Count);
+    }
+
+    [Fact]
+    public void By_controller_the_selection_walks_down_from_the_amounts_to_Hire()
+    {
+        var panel = Recruiting(limit: 10);
+        Stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        // The haulers' row is first; its plus lies right of its minus.
+        Stage.Player.PressButton(ControlType.DPadRight).Wait(0.1f);
+        Stage.Player.PressButton(ControlType.Action1).Wait(0.1f).PressButton(ControlType.Action1).Wait(0.1f);
+        Assert.Equal(2, panel.PotentialHaulers);
+
+        for (var i = 0; i < 4 && panel.HireButton!.Button.SceneObject != Selected(); i++)
+            Stage.Player.PressButton(ControlType.DPadDown).Wait(0.1f);
+        Stage.Player.PressButton(ControlType.DPadRight).Wait(0.1f);
+        Stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
+        Assert.Equal(4, Hired);
+        Assert.False(panel.IsVisible);
+
+        SceneObject? Selected() =>
+            panel.GetComponent<UINavRoot>()!.Containers[0].CurrentNavGroup?.SelectedNavElement?.SceneObject;
     }
 
     [Fact]

@@ -77,6 +77,26 @@ public sealed class TooltipTests : UiTest
     }
 
     [Fact]
+    public void A_box_set_beside_a_panel_stands_left_of_it_level_with_its_source_wherever_the_pointer_is()
+    {
+        child.UpdateParameter(3, 0);
+        child.StandsLeftOf = (RectTransform)child.Transform;
+        var source = ((RectTransform)child.Transform).ScreenRect;
+        foreach (var point in (Vector2[])[Centre(child), new(source.Max.X - 2, source.Max.Y - 2)])
+        {
+            child.OnEnter();
+            Stage.Player.Hover(point).Wait(0.7f);
+            var box = child.Box!.BoxRect.ScreenRect;
+            Assert.True(
+                box.Max.X <= source.Min.X,
+                $"the box ends at {box.Max.X}, right of the source's {source.Min.X}"
+            );
+            Assert.Equal(source.Min.Y, box.Min.Y, 0.5f);
+            child.OnExit(false);
+        }
+    }
+
+    [Fact]
     public void A_child_takes_over_from_its_parent_and_an_enveloped_one_hands_back()
     {
         parent.OnEnter();

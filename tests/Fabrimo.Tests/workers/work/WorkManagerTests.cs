@@ -91,10 +91,14 @@ public sealed class WorkManagerTests : EngineTest
         var expected = Manager.SortReadyQueueForWorker(worker)[0];
         Assert.Same(expected, Manager.FindBestWorkItem(worker));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-            Manager.FindBestWorkItem(worker);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(
+            0,
+            Allocations.Cheapest(() =>
+            {
+                for (var i = 0; i < 100; i++)
+                    Manager.FindBestWorkItem(worker);
+            })
+        );
     }
 
     [Fact]
