@@ -239,18 +239,18 @@ public sealed partial class Machine
     {
         if (outline is null)
             return;
-        var colours = StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config;
+        var colours = StaticManagers.Instance.IfAlive()?.PrefabLibrary;
         if (trackedOutline)
         {
             var colour = linkedJobDistributor is not null
-                ? colours?.TrackedMachineColorWeak ?? Color.White
-                : colours?.TrackedMachineColor ?? Color.White;
+                ? colours?.MachineOutlineColorTrackedWeak ?? Color.White
+                : colours?.MachineOutlineColorTracked ?? Color.White;
             outline.Color = normalOutline ? colour * Constants.OutlineHighlightFactor : colour;
             outline.Show(true);
         }
         else if (normalOutline)
         {
-            outline.Color = colours?.MachineOutlineColor ?? Color.White;
+            outline.Color = colours?.MachineOutlineColorNormal ?? Color.White;
             outline.Show(true);
         }
         else

@@ -3,6 +3,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Tests.Core;
@@ -109,7 +110,17 @@ public sealed class BootTests : EngineTest
     }
 
     // What a level could leave behind: objects, behaviours, listeners, timers, tasks and file handles.
-    private static (int, int, int, int, int, int) Census() =>
+    // Icons asked for as the factory opens are drawn over the next frames, and their models stay in the icon scene for
+    // the next asker: the count is taken once they are all drawn, and the opening has handed over.
+    private (int, int, int, int, int, int) Census()
+    {
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        Stage.RunUntil(() => IconManager.QueuedCount == 0 && !navigation.IsIntroPlaying);
+        Stage.Step(2);
+        return Counts();
+    }
+
+    private static (int, int, int, int, int, int) Counts() =>
         (
             SceneLoader
                 .Loaded.Append(SceneLoader.Kept)

@@ -1,6 +1,9 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.Core;
 
@@ -41,6 +44,21 @@ public sealed class TemplateLibraryTests : EngineTest
                 return library;
             })
             .Instantiate();
+
+    /// <summary>Callers reach these through a null check, so a name that finds no such component would quietly turn
+    /// a feature off: the shop's ghost, the door tool, the link tool's marks, a machine's output.</summary>
+    [Fact]
+    public void The_configuration_holds_its_named_templates_as_the_component_each_is_used_by()
+    {
+        var config = Assets.Get<QVPrefabLibraryConfig>("prefabs");
+        Assert.Same(Templates.Get<MoveGhost>(MoveGhost.TemplateName), config.MoveGhostPrefab);
+        Assert.True(config.Door!.SceneObject.IsTemplate);
+        Assert.True(config.MachineSelectUI!.SceneObject.IsTemplate);
+        Assert.Same(
+            Templates.Get<ProductVariantButton>(ProductWidgetTemplates.VariantButton),
+            config.ProductVariantButtonPrefab
+        );
+    }
 
     [Fact]
     public void The_first_template_of_an_id_wins_and_scene_objects_are_not_registered()

@@ -108,4 +108,20 @@ public sealed class MoneyCounterTests : EngineTest
         Assert.Equal(warned, hints.HasBeenShown(HintController.Hint.DepletingFundsInGeneral));
         Assert.Equal(balance < 0, !counter.CurrentPositive);
     }
+
+    [Fact]
+    public void The_counter_raises_its_hints_on_the_play_screens_controller_even_when_that_one_is_replaced()
+    {
+        var counter = Counter(out var first);
+        var registry = QVMainGameUI.Instance!;
+        var second = registry.SceneObject.AddComponent(
+            new HintController { DepletingFundsInGeneral = counter.FundsLowHint }
+        );
+        registry.hintUI = second;
+        SetBalance(0);
+        Stage.RunUntil(() => counter.Current == counter.Target);
+        Stage.Step();
+        Assert.True(second.HasBeenShown(HintController.Hint.DepletingFundsInGeneral));
+        Assert.False(first.HasBeenShown(HintController.Hint.DepletingFundsInGeneral));
+    }
 }

@@ -67,6 +67,7 @@ public sealed class MenusTour : Tour
         FrontDoor.EnterWhenReady(stage);
         Expect(SaveSystem.CurrentMode == SaveSystem.LoadMode.Load);
         Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
+        LoadedMarket(stage);
 
         QuitToMenu(stage);
         Damage(stage, QVSavegameManager.MetaFiles[0].fileName!);
@@ -186,6 +187,20 @@ public sealed class MenusTour : Tour
         stage.Picture("market-hides-hud");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f).See("Day 1");
         Expect(!window.IsVisible && view.IsHUDShown, "the HUD is back once the market closed");
+    }
+
+    // A loaded factory's market lists its offers and challenges before its window is first opened.
+    private static void LoadedMarket(Stage stage)
+    {
+        var (market, window) = (SystemManager.Instance!.MarketManager!, QVMainGameUI.Instance!.MarketWindow!);
+        Expect(
+            window.BasicTab!.Entries.Count == market.CategoryOffers[0].CurrentOffers.Count
+                && window.ChallengesTab!.Entries.Count == market.CurrentContracts.Count,
+            "the loaded market is listed before its window opens"
+        );
+        stage.Player.Click("Market").Wait(0.5f);
+        stage.Picture("loaded-market");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f).See("Day 1");
     }
 
     // The pause window's new save, then its way back to the menu, by clicks.

@@ -20,22 +20,19 @@ public sealed partial class ConstructableAssemblyOrder
         if (PrefabConfig?.MoveGhostPrefab is { } template && constructablePrefab is { } kind)
         {
             var at = PlayerNavigation.HasInstance ? PlayerNavigation.Instance!.GetWorldLookAtPosition : Vector3.Zero;
-            var ghostObject = template.Instantiate();
-            ghostObject.Transform.Position = new Vector3(at.X, LevelGrid?.Transform.Position.Y ?? 0, at.Z);
-            if (ghostObject.GetComponent<MoveGhost>() is { } ghost)
-            {
-                ghost.SetUICapabilities(
-                    QVMoveGhostUI.MoveGhostUICapabilities.Accept
-                        | QVMoveGhostUI.MoveGhostUICapabilities.Cancel
-                        | QVMoveGhostUI.MoveGhostUICapabilities.Rotate
-                );
-                ghost.SetOverlayObject(kind.SceneObject);
-                ghost.OnSolidify = OnGhostAccepted;
-                ghost.ignoreObjects = part?.GridObject is { } footprint ? [footprint] : [];
-                ghost.OnAbort = _ => FailAndRemove(false);
-                if (PointerInputModule.inputMode == InputMode.Controller)
-                    ghost.StartMove();
-            }
+            var ghost = template.Instantiate();
+            ghost.Transform.Position = new Vector3(at.X, LevelGrid?.Transform.Position.Y ?? 0, at.Z);
+            ghost.SetUICapabilities(
+                QVMoveGhostUI.MoveGhostUICapabilities.Accept
+                    | QVMoveGhostUI.MoveGhostUICapabilities.Cancel
+                    | QVMoveGhostUI.MoveGhostUICapabilities.Rotate
+            );
+            ghost.SetOverlayObject(kind.SceneObject);
+            ghost.OnSolidify = OnGhostAccepted;
+            ghost.ignoreObjects = part?.GridObject is { } footprint ? [footprint] : [];
+            ghost.OnAbort = _ => FailAndRemove(false);
+            if (PointerInputModule.inputMode == InputMode.Controller)
+                ghost.StartMove();
         }
         part?.SetAssemblyOrder(this);
     }

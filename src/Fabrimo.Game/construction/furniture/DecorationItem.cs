@@ -201,7 +201,7 @@ public sealed class DecorationItem
     public IPlaceableGridObject PlaceableGridObject => this;
 
     public SceneObject? PlacedOrderPrefab =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab : null;
+        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab?.SceneObject : null;
 
     public GridPosition Position => GridObject.Position;
 

@@ -190,7 +190,7 @@ public abstract class RelaxationItem
     public IPlaceableGridObject PlaceableGridObject => this;
 
     public SceneObject? PlacedOrderPrefab =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab : null;
+        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab?.SceneObject : null;
 
     public GridPosition Position => GridObject.Position;
 

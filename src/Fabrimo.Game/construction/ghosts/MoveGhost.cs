@@ -73,7 +73,7 @@ public sealed partial class MoveGhost : AbstractMoveGhostBase
         var template = StaticManagers.HasInstance
             ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
             : null;
-        return (template ?? Templates.Get<MoveGhost>(TemplateName).SceneObject).Instantiate().GetComponent<MoveGhost>();
+        return (template ?? Templates.Get<MoveGhost>(TemplateName)).Instantiate();
     }
 
     protected override void Register()

@@ -14,7 +14,16 @@ public sealed class PrefabLibrary : PrefabLibraryBase
 
     /// <summary>The library with the shared templates that the content names, and the templates that saves name.</summary>
     public static PrefabLibrary FromContent(IEnumerable<StandAloneSaveableComponent> saveableTemplates) =>
-        new() { config = Assets.Get<QVPrefabLibraryConfig>("prefabs"), standAloneSaveables = [.. saveableTemplates] };
+        new()
+        {
+            config = Assets.Get<QVPrefabLibraryConfig>("prefabs"),
+            standAloneSaveables = [.. saveableTemplates],
+            // A machine whose part is tracked glows amber; fainter when a billboard takes the part's work.
+            MachineOutlineColorTracked = TrackedAmber,
+            MachineOutlineColorTrackedWeak = TrackedAmber with { A = 0.5f },
+        };
+
+    private static readonly Color TrackedAmber = Color.Parse("#F2A531");
 
     public override StandAloneSaveableComponent GetPrefab(string id)
     {

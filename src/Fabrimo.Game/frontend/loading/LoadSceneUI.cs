@@ -263,8 +263,12 @@ public sealed partial class LoadSceneUI : VantelBehaviour
         IsLoading = false;
         ResourceUtil.AsyncLoadTimeLimit = defaultUploadSlice;
         Background.LoadingPriority = QVGame.Config.threadPriority;
-        // TODO(ui): fill the market window's lists, and lay out the contract tracker column, once both exist
+        // The market window lists the loaded offers and contracts before it is first opened, and the trackers of the
+        // loaded contracts and projects stand in their column from the first frame the player sees.
+        var registry = UI.QVMainGameUI.HasInstance ? UI.QVMainGameUI.Instance : null;
+        registry?.MarketWindow.IfAlive()?.InitializeMarket();
         loadRoutine = null;
+        registry?.ContractTrackerList.IfAlive()?.StartInitialLayoutRebuildCoroutine();
     }
 
     protected override void VantelUpdate()

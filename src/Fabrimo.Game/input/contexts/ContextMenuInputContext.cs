@@ -1,10 +1,11 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Input;
 
 /// <summary>
-/// An open context menu: cancel or a press outside it closes it. A press on the menu itself goes through to its
-/// buttons; one anywhere else is kept from the world.
+/// An open context menu: cancel or a press outside it closes it. A press on the menu itself, or on a hint, goes
+/// through to its buttons and leaves the menu open; one anywhere else is kept from the world.
 /// </summary>
 public sealed class ContextMenuInputContext : UIContextBase
 {
@@ -50,17 +51,13 @@ public sealed class ContextMenuInputContext : UIContextBase
     public override void OnMouseDown(PointerEvent eventData)
     {
         var pressed = eventData.CurrentHit.Target;
-        if (MenuPresent && pressed.IsAlive())
-        {
-            // The menu's own buttons must hear their press, or none of them could ever be clicked.
-            if (IsOnOrBelow(pressed, contextMenu.AllowedClickElements))
-                return;
-            if (!ShouldTakeFocus(pressed))
-            {
-                eventData.Use();
-                return;
-            }
-        }
+        // The menu's own buttons, and the hints' OK and close, must hear their press, or none could ever be clicked.
+        if (
+            MenuPresent
+            && pressed.IsAlive()
+            && (IsOnOrBelow(pressed, contextMenu.AllowedClickElements) || !ShouldTakeFocus(pressed))
+        )
+            return;
         eventData.Use();
         Close();
     }
@@ -70,8 +67,7 @@ public sealed class ContextMenuInputContext : UIContextBase
     {
         if (!SystemManager.HasInstance)
             return true;
-
-        // TODO(ui): the play screen's hint panel, under which a press keeps the menu open
-        return true;
+        var hints = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive()?.ParentTransform : null;
+        return !IsOnOrBelow(clickedObject, [hints]);
     }
 }

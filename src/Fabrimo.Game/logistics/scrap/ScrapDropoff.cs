@@ -133,7 +133,7 @@ public sealed class ScrapDropoff
     public bool HasCapabilities => comfort != 0 || comfortMultiplier != 0;
 
     public SceneObject? PlacedOrderPrefab =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab : null;
+        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab?.SceneObject : null;
     public int PartCount => parts;
     public WorkCategory WorkCategory => WorkCategory.AssembleConstructable;
     public bool IsAssembled => state == ConstructableState.Normal;

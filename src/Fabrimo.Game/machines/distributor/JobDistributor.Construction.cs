@@ -67,7 +67,8 @@ public sealed partial class JobDistributor
     public IPlaceableGridObject PlaceableGridObject => this;
 
     /// <summary>The ghost that stands for the board while it is placed or moved.</summary>
-    public SceneObject? PlacedOrderPrefab => StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.MoveGhostPrefab;
+    public SceneObject? PlacedOrderPrefab =>
+        StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.MoveGhostPrefab?.SceneObject;
 
     // Whether the constructable manager is putting the board up; until it can say, a board is never caught mid-build.
     private bool IsBeingAssembled => false;

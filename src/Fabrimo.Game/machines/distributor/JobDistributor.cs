@@ -392,16 +392,16 @@ public sealed partial class JobDistributor
     {
         if (outline is null)
             return;
-        var colours = StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config;
+        var colours = StaticManagers.Instance.IfAlive()?.PrefabLibrary;
         if (tracked)
         {
-            var colour = colours?.TrackedMachineColor ?? Color.White;
+            var colour = colours?.MachineOutlineColorTracked ?? Color.White;
             outline.Color = highlighted ? colour * HighlightFactor : colour;
             outline.Show(false);
         }
         else if (highlighted)
         {
-            outline.Color = colours?.MachineOutlineColor ?? Color.White;
+            outline.Color = colours?.MachineOutlineColorNormal ?? Color.White;
             outline.Show(false);
         }
         else

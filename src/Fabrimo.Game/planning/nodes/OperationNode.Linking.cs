@@ -103,7 +103,7 @@ public sealed partial class OperationNode
         SystemManager.Instance?.LevelManager?.ModeSwitch.IfAlive()?.SetMode(CameraSwitch.Mode.Live);
         var widget = currentOperation is null
             ? null
-            : StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.MachineSelectUI?.GetComponent<SelectUI>();
+            : StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.MachineSelectUI;
         var context = new SelectInputContext(
             LinkSelected,
             CancelLinkJobReceiver,

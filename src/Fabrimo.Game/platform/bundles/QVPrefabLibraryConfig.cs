@@ -2,10 +2,9 @@ namespace Fabrimo.Game.Platform;
 
 /// <summary>
 /// The shared templates that the game's template library hands out. Each is named in content; one that the content
-/// leaves unset is none.
+/// leaves unset is none. A template that callers use through one component is held as that component; the evil
+/// mode's door stays a bare template until the evil mode has a door of its own.
 /// </summary>
-// TODO(ui): type ProductVariantButtonPrefab, MoveGhostPrefab, MachineSelectUI, Door, DoorEvil and TeleportEffect by the
-// component that each carries, once those components exist
 public sealed class QVPrefabLibraryConfig : Asset
 {
     [Authored]
@@ -18,7 +17,7 @@ public sealed class QVPrefabLibraryConfig : Asset
     public SceneObject? IconButtonPrefab;
 
     [Authored]
-    public SceneObject? ProductVariantButtonPrefab;
+    public UI.ProductVariantButton? ProductVariantButtonPrefab;
 
     [Authored]
     public SceneObject? MessageBoxPrefab;
@@ -33,7 +32,7 @@ public sealed class QVPrefabLibraryConfig : Asset
     public SceneObject? WorldAlert;
 
     [Authored]
-    public SceneObject? MoveGhostPrefab;
+    public Construction.MoveGhost? MoveGhostPrefab;
 
     [Authored]
     public SceneObject? CarryableStuckUI;
@@ -120,7 +119,7 @@ public sealed class QVPrefabLibraryConfig : Asset
     public SceneObject? MachineMoveHighlight;
 
     [Authored]
-    public SceneObject? MachineSelectUI;
+    public UI.MachineSelectUI? MachineSelectUI;
 
     [Authored]
     public SceneObject? LevelPopUp;
@@ -144,13 +143,13 @@ public sealed class QVPrefabLibraryConfig : Asset
     public SceneObject? productSmoke;
 
     [Authored]
-    public SceneObject? Door;
+    public Construction.Door? Door;
 
     [Authored]
     public SceneObject? DoorEvil;
 
     [Authored]
-    public SceneObject? TeleportEffect;
+    public Opponents.TeleportEffect? TeleportEffect;
 
     [Authored]
     public SceneObject? endScreenPrefab;

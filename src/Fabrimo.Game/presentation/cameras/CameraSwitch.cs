@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Presentation;
 
@@ -78,7 +79,9 @@ public sealed class CameraSwitch : VantelBehaviour
             else
                 input.StopPlanning();
         }
-        // TODO(ui): the in-game view hides its HUD when the board opens.
+        // The board's own window brings the HUD back when it closes.
+        if (mode == Mode.Planning && QVInGameView.HasInstance)
+            QVInGameView.Instance!.HideHUD();
         transitionSound?.Play();
     }
 

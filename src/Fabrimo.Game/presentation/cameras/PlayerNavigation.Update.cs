@@ -51,7 +51,8 @@ public sealed partial class PlayerNavigation
         if (mouseDragMovement.LengthSquared() > 0.01f || movementVector.LengthSquared() > 0.01f)
         {
             ClearFocusTarget();
-            // TODO(ui): the HUD clears its focus as well.
+            if (UI.QVMainGameUI.HasInstance)
+                UI.QVMainGameUI.Instance!.HUDMain.IfAlive()?.ClearFocus();
         }
         if (followTransform.IsAlive())
         {

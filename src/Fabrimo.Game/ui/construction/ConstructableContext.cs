@@ -308,7 +308,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
             : null;
         var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
         var gridHeight = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
-        moveGhost = template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity).GetComponent<MoveGhost>();
+        moveGhost = template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity);
         if (moveGhost is { } ghost)
         {
             ghost.SetUICapabilities(MoveButtons);

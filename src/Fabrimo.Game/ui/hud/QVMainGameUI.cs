@@ -136,7 +136,6 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
         }
         OnBaseLevelUp();
         inventoryWindow.IfAlive()?.Attach();
-        marketWindow.IfAlive()?.InitializeMarket();
         // The pause window is the front end's, made beside the play screen in the level.
         pauseWindow ??= SceneObject.FindFirst<PauseWindow>(includeInactive: true);
         RefreshToolButtons();

@@ -3,14 +3,17 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.UI;
 
-// TODO(ui): the opponents tab of the strategy window
+// The play screen's registry keeps a place for each of these; until their windows are built the places stay empty and
+// whoever asks for them finds none.
+
+// TODO(opponents): the opponents tab of the strategy window
 public sealed class OpponentsUI : VantelBehaviour
 {
     public void Show(OpponentId id) { }
 }
 
-// TODO(ui): the context menus of the factory floor, which the registry holds once they exist
+// TODO(opponents): the menu of a placed quest tool
 public sealed class QuestConstructableContextMenu : VantelBehaviour;
 
-// TODO(ui): the help window
+// TODO(help): the help window with its sections and the credits
 public sealed class HelpUI : VantelBehaviour;

@@ -314,9 +314,7 @@ public sealed class JobQueueWidget : VantelBehaviour
 
     private void StartPick(MachineJob job, Action<SceneObject> onSelected, CanvasGroupController? description)
     {
-        var marker = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MachineSelectUI?.GetComponent<SelectUI>()
-            : null;
+        var marker = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MachineSelectUI : null;
         pick = new SelectInputContext(
             selected => onSelected(selected),
             OnPickCancelled,

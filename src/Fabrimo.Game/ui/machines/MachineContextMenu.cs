@@ -443,7 +443,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
             : null;
         var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
         var gridHeight = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
-        moveGhost = template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity).GetComponent<MoveGhost>();
+        moveGhost = template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity);
         if (moveGhost is { } ghost)
         {
             ghost.SetUICapabilities(ConstructableContext.MoveButtons);

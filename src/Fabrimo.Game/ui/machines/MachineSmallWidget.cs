@@ -77,7 +77,7 @@ public sealed class MachineSmallWidget
             var template = StaticManagers.HasInstance
                 ? StaticManagers.Instance.PrefabLibrary?.Config?.ProductVariantButtonPrefab
                 : null;
-            if (template?.Instantiate(outputParent).GetComponent<ProductVariantButton>() is { } output)
+            if (template?.Instantiate(outputParent) is { } output)
             {
                 output.SetVariant(job.GetOutput(shown.AttributeModifiers), shown.CurrentProject);
                 output.Count = job.Operation.OutputAmount;

@@ -73,7 +73,6 @@ public sealed partial class MoneyUI : VantelBehaviour
     private Animator? animator;
     private readonly BoxedString textData = new();
     private bool lastPositive = true;
-    private HintController? hintUI;
 
     public Money Current => current;
 
@@ -163,7 +162,6 @@ public sealed partial class MoneyUI : VantelBehaviour
             economy.OnMoneyChanged += OnMoneyChanged;
             current = target = economy.Money;
         }
-        hintUI = SceneObject.FindFirst<HintController>();
         Refresh();
         if (HintUI is { } hints)
             hints.DepletingFundsInGeneral = fundsLowHint;
@@ -214,8 +212,8 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     private static EconomyManager? Economy => SystemManager.Instance?.EconomyManager.IfAlive();
 
-    // TODO(ui): the play screen's registry will hold the hint controller; until then the scene's is found once.
-    private HintController? HintUI => hintUI.IfAlive();
+    private static HintController? HintUI =>
+        QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive() : null;
 
     private void WriteEstimate(TextLabel text, Money value)
     {

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Tests.UI;
@@ -35,6 +36,26 @@ public sealed class ContextTests : UiTest
         var outside = PressOn(world);
         context.OnMouseDown(outside);
         Assert.Equal((true, 1), (outside.Used, menu.Closed));
+    }
+
+    [Fact]
+    public void A_press_on_a_hint_leaves_the_menu_open_and_goes_on_to_the_hints_buttons()
+    {
+        new SceneObject("Systems").AddComponent(new Game.Core.SystemManager());
+        var hints = Box(Canvas);
+        var close = Box(Box(hints, new Panel()), new Panel());
+        Canvas.SceneObject.AddComponent(
+            new QVMainGameUI { hintUI = hints.SceneObject.AddComponent(new HintController { parentTransform = hints }) }
+        );
+        var context = new ContextMenuInputContext(menu);
+
+        var onHint = PressOn(close);
+        context.OnMouseDown(onHint);
+        Assert.Equal((false, 0), (onHint.Used, menu.Closed));
+        Assert.False(context.ShouldTakeFocus(close.SceneObject));
+        Assert.True(context.ShouldTakeFocus(world.SceneObject));
+        context.OnMouseDown(PressOn(world));
+        Assert.Equal(1, menu.Closed);
     }
 
     [Theory]

@@ -77,4 +77,26 @@ public sealed class HudVisibilityTests : UiTest
         Assert.All(panels[..4], panel => Assert.True(panel.SceneObject.ActiveSelf));
         Assert.All(panels[4..], panel => Assert.False(panel.SceneObject.ActiveSelf));
     }
+
+    [Fact]
+    public void Turning_to_the_board_hides_the_hud_as_the_switch_starts()
+    {
+        var panel = Box(Canvas, new HUDPanel()).SceneObject.RequireComponent<HUDPanel>();
+        var view = Canvas.SceneObject.AddComponent(new QVInGameView { hudPanelTop = panel });
+        var (live, board) = (new Camera(), new Camera());
+        var cameras = new SceneObject("Main Camera").AddComponent(
+            new CameraSwitch
+            {
+                cameraModes =
+                [
+                    new() { mode = CameraSwitch.Mode.Live, camera = new SceneObject("Live").AddComponent(live) },
+                    new() { mode = CameraSwitch.Mode.Planning, camera = new SceneObject("Board").AddComponent(board) },
+                ],
+            }
+        );
+        Stage.Step();
+
+        cameras.SetMode(CameraSwitch.Mode.Planning);
+        Assert.False(view.IsHUDShown || panel.SceneObject.ActiveSelf);
+    }
 }

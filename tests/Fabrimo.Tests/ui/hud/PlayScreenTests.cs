@@ -122,6 +122,7 @@ public sealed class PlayScreenTests : EngineTest
         registry.OpenBlueprintMenu();
         registry.OpenBlueprintMenu();
         Assert.Equal((1, CameraSwitch.Mode.Planning), (closes, modeSwitch.TargetMode));
+        Assert.False(view.IsHUDShown);
 
         Stage.RunUntil(() => modeSwitch.CurrentMode == CameraSwitch.Mode.Planning);
         // The workers' bars stay with the floor.
@@ -131,6 +132,7 @@ public sealed class PlayScreenTests : EngineTest
         Assert.Equal(CameraSwitch.Mode.Live, modeSwitch.TargetMode);
         Stage.RunUntil(() => modeSwitch.CurrentMode == CameraSwitch.Mode.Live);
         Assert.True(bars.ActiveSelf);
+        Stage.RunUntil(() => view.IsHUDShown);
     }
 
     [Fact]
@@ -157,6 +159,17 @@ public sealed class PlayScreenTests : EngineTest
 
         Stage.Player.PressButton(ControlType.Action2).Wait(0.1f);
         Assert.False(Input.IsInStack(registry.HUDMain.rootTopBar!.navRoot!));
+    }
+
+    [Fact]
+    public void Moving_the_camera_takes_the_controllers_focus_off_the_hud()
+    {
+        Stage.Player.PlugController().PressButton(ControlType.DPadUp);
+        var speeds = registry.HUDMain!.rootTopBar!.navRoot!;
+        Assert.True(Input.IsInStack(speeds));
+
+        Stage.Player.PushLeftStick(new Vector2(1, 0), 0.3f);
+        Assert.False(Input.IsInStack(speeds));
     }
 
     [Fact]

@@ -77,9 +77,9 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
     public void StartPlaceDoor()
     {
         var config = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
-        var door = EvilModeManager.Instance is not null ? config?.DoorEvil : config?.Door;
-        if (door?.GetComponent<IBuyable>() is { } buyable)
-            StartPlace(buyable);
+        var door = EvilModeManager.Instance is not null ? config?.DoorEvil?.GetComponent<IBuyable>() : config?.Door;
+        if (door is not null)
+            StartPlace(door);
     }
 
     /// <summary>A ghost of the buyable at the point the camera looks at, as a placed order of the receipt.</summary>
