@@ -81,7 +81,7 @@ public sealed partial class MachinesTour
         Navigation.SetZoomLevel(0.45f);
         stage.Run(0.9f);
         stage.Picture("working-close");
-        FirstGame.Fast(stage, () => project.ProductionCompleted, 4800, "the stools' wood is sawn and the stools made");
+        Made(stage, project, 4800, "the stools' wood is sawn and the stools made");
     }
 
     /// <summary>A project's runs of the operation queued on the machine, and its material ordered onto the floor nearby.</summary>
@@ -180,12 +180,7 @@ public sealed partial class MachinesTour
         );
         stage.Player.Picture("billboard-menu");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
-        FirstGame.Fast(
-            stage,
-            () => project.ProductionCompleted,
-            9000,
-            "the lumber is brought, sawn on the two saws and the stools are made"
-        );
+        Made(stage, project, 9000, "the lumber is brought, sawn on the two saws and the stools are made");
     }
 
     /// <summary>

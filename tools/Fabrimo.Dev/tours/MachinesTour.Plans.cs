@@ -1,4 +1,5 @@
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
@@ -107,5 +108,52 @@ public sealed partial class MachinesTour
         Expect(project is not null && !OnBoard, "Execute starts the plan as a project and shows the floor");
         Expect(Level.EconomyManager.Money < money, "the material is paid for as it is ordered");
         return project!;
+    }
+
+    /// <summary>
+    /// Skips the waiting until the project is made, as a player looks after the floor meanwhile: a machine that breaks
+    /// down or blows up is clicked and its repair ordered from its menu. If it is never made, tells where each machine
+    /// stands.
+    /// </summary>
+    private static void Made(Stage stage, Project project, float gameSeconds, string what)
+    {
+        Machine? Down() =>
+            Level
+                .ActiveMachineManager!.GetMachines()
+                .FirstOrDefault(machine =>
+                    machine.CurrentHealthState >= Machine.HealthState.Broken
+                    && !machine.HasScheduledRepair
+                    && !machine.IsRepairing
+                );
+        try
+        {
+            for (var repairs = 0; !project.ProductionCompleted; repairs++)
+            {
+                FirstGame.Fast(stage, () => project.ProductionCompleted || Down() is not null, gameSeconds, what);
+                if (Down() is not { } down)
+                    continue;
+                Expect(repairs < 10, $"the machines break down no more than ten times while {what}");
+                Navigation.SetZoomLevel(0.6f);
+                Navigation.SendToPositionForcedMovement(down.NotificationAnchor.Position, null);
+                stage.Run(1.5f);
+                DismissNotices(stage, all: false);
+                stage.Player.Click(down).Wait(0.5f).Click("Repair").Wait(0.3f);
+                Expect(
+                    down.HasScheduledRepair || down.IsRepairing,
+                    $"Repair in its menu orders the {down.SceneObject.Name} repaired"
+                );
+                stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+            }
+        }
+        catch (RunFailedException failure)
+        {
+            var machines = Level
+                .ActiveMachineManager!.GetMachines()
+                .Select(machine =>
+                    $"{machine.SceneObject.Name} {machine.CurrentState} {machine.CurrentHealthState} job {machine.CurrentJob} "
+                    + $"queue [{string.Join(", ", machine.JobQueue.Entries)}]"
+                );
+            throw new RunFailedException(failure.Message + "\n" + string.Join("\n", machines));
+        }
     }
 }

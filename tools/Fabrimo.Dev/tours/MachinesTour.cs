@@ -63,7 +63,6 @@ public sealed partial class MachinesTour : Tour
         Research(
             stage,
             TechId.Billboards,
-            TechId.MarketCategoryMedium,
             TechId.ProductionPlastic1,
             TechId.WorkstationOptimization,
             TechId.TurboOverdrive
