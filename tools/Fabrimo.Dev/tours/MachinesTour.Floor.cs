@@ -14,15 +14,15 @@ namespace Fabrimo.Dev;
 public sealed partial class MachinesTour
 {
     /// <summary>
-    /// Guitars planned on the board with their strings cut on the abrasive saw and their wood sawn on the circular saw,
-    /// their lumber and bars bought and brought by truck, and granulate for a run of propellers on the printer: the
-    /// operators fetch the material and saw with chips and sparks flying, and the printer starts by itself; the bar's
-    /// machine overdrive, clicked, boosts them all.
+    /// Stools planned on the board with their wood sawn on the circular saw, their lumber bought and brought by truck;
+    /// metal bars for a run of tubes on the abrasive saw and granulate for a run of propellers on the printer, which
+    /// no offer of this workshop's machines takes, laid out by their runs: the operators fetch the material and saw
+    /// with chips and sparks flying, and the printer starts by itself; the bar's machine overdrive, clicked, boosts
+    /// them all.
     /// </summary>
     private static void Showcase(Stage stage, Dictionary<string, Machine> placed)
     {
         var (saw, abrasive, printer) = (placed["leftSaw"], placed["abrasiveSaw"], placed["printer3d"]);
-        // Stools again, their wood sawn on the circular saw.
         var (_, stools) = OpenPlan(stage, "Basic", "stool");
         StepTheAmount(stage, Step(stools, "plank/saw"), 3);
         foreach (
