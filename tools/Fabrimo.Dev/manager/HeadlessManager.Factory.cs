@@ -72,6 +72,16 @@ public sealed partial class HeadlessManager
     /// <summary>A shop ghost of the machine on the first free place of the workshop's floor, ordered at once.</summary>
     private void Order(Machine kind)
     {
+        if (!Order(kind, $"{kind.Name}"))
+            return;
+        ordered.Add((kind, Level.TimeManager!.CurrentMinutes));
+        MachinesOrdered++;
+    }
+
+    /// <summary>A shop ghost of the thing on the first free place of the workshop's floor, ordered at once.</summary>
+    /// <returns>Whether a place was found and the order taken.</returns>
+    private bool Order(IBuyable kind, string name)
+    {
         var shop = Level.ShopManager!;
         var ghost = MoveGhost.Create()!;
         ghost.Setup(kind);
@@ -92,14 +102,13 @@ public sealed partial class HeadlessManager
                     shop.SpecialistQuestion.SceneObject.Destroy();
                     shop.OrderAccepted();
                 }
-                ordered.Add((kind, Level.TimeManager!.CurrentMinutes));
-                MachinesOrdered++;
-                Say($"orders a {kind.Name} at ({x}, {y})");
-                return;
+                Say($"orders a {name} at ({x}, {y})");
+                return true;
             }
         }
-        Say($"finds no room for a {kind.Name}");
+        Say($"finds no room for a {name}");
         shop.CancelOrder();
+        return false;
     }
 
     /// <summary>Hires, by the staff window's hire button, whom the waiting work needs: a hauler for goods and one

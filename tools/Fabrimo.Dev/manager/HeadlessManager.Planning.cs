@@ -85,12 +85,28 @@ public sealed partial class HeadlessManager
     private static IEnumerable<Machine> Placed() =>
         SceneObject.FindAll<Machine>().Where(machine => machine.IsAssembled || machine.IsWaitingToAssemble);
 
-    /// <summary>Links each step to an assembled machine that can do it, the least busy first.</summary>
+    /// <summary>
+    /// Links each step to a billboard that deals out its kind of work, else to an assembled machine that can do it, the
+    /// least busy first. A step on a machine that has since been linked to a billboard moves to the billboard.
+    /// </summary>
     private void LinkSteps()
     {
         foreach (var step in Plan!.OperationNodes)
         {
-            if (step.IsLinked || step.CurrentOperation is not { } operation)
+            if (step.CurrentOperation is not { } operation)
+                continue;
+            if (step.IsLinkedToBillboard)
+                continue;
+            if (
+                (!step.IsLinked || step.ConnectedJobReceiver is Machine { LinkedJobDistributor: not null })
+                && BillboardFor(operation) is { } board
+            )
+            {
+                step.SetJobReceiver(board);
+                Say($"hands {operation} to the billboard");
+                continue;
+            }
+            if (step.IsLinked)
                 continue;
             var machine = Placed()
                 .Where(machine => machine.IsAssembled && machine.CanPerform(operation))

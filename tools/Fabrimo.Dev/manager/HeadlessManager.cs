@@ -9,7 +9,8 @@ namespace Fabrimo.Dev;
 /// A manager who plays a factory with no window, by the calls that the buttons of the game make and nothing else: it
 /// picks a market offer that it can plan, buys the machines the plan needs through the shop's receipt, hires builders,
 /// haulers and operators, lays out a storage zone, executes the plan, sells what the project made, researches the
-/// cheapest tech it can pay for and hires another hauler while goods wait to be carried.
+/// billboard first and then the cheapest tech it can pay for, puts up a billboard that deals the plan's work out to its
+/// machines, and hires another hauler while goods wait to be carried.
 /// </summary>
 public sealed partial class HeadlessManager(Stage stage, Action<string>? say = null)
 {
@@ -54,6 +55,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         if (BuyMissingMachines())
             return;
         HireForWaitingWork();
+        EnsureBillboard();
         LinkSteps();
         if (Project is null || !Level.ProjectManager!.Projects.Contains(Project))
             TryExecute();
@@ -78,7 +80,9 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             return;
         var cheapest = Enum.GetValues<TechId>()
             .Where(id => !StaticTechManager.IsEvilTech(id) && !techs.IsUnlocked(id) && techs.CanUnlock(id))
-            .OrderBy(id => tree.GetData(id).UnlockCost.Sum(cost => cost.Amount.InternalValue))
+            // The billboard comes first: the first milestones ask for a plan that hands work to one.
+            .OrderBy(id => id == TechId.Billboards ? 0 : 1)
+            .ThenBy(id => tree.GetData(id).UnlockCost.Sum(cost => cost.Amount.InternalValue))
             .ThenBy(id => id)
             .FirstOrDefault((TechId)(-1));
         if (cheapest == (TechId)(-1))

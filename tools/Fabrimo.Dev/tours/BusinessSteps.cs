@@ -44,6 +44,29 @@ public static class BusinessSteps
             PassHours(1);
     }
 
+    // The manager looks at its factory every few game minutes, as in a soak.
+    private const int ThinkEveryFrames = 60;
+
+    /// <summary>
+    /// The headless manager plays the factory at the fastest speed, by the player's commands, until the condition holds;
+    /// the game days it may take are the bound. The clock is put back to normal speed after.
+    /// </summary>
+    public static void PlayUntil(Stage stage, HeadlessManager manager, Func<bool> condition, double days, string what)
+    {
+        var clock = Level.TimeManager!;
+        var end = clock.CurrentMinutes + days * 24 * 60;
+        clock.Mode = TimeManager.TimeMode.Fastest;
+        for (var frame = 0; !condition(); frame++)
+        {
+            if (clock.CurrentMinutes > end)
+                throw new RunFailedException($"Expected within {days} game days of play: {what}");
+            if (frame % ThinkEveryFrames == 0)
+                manager.Think();
+            stage.Step();
+        }
+        clock.Mode = TimeManager.TimeMode.Normal;
+    }
+
     /// <summary>The experience that days of work would bring, up to the given factory level, with its points.</summary>
     public static void GrantLevel(Stage stage, int level)
     {

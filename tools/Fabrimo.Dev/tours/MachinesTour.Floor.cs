@@ -14,14 +14,22 @@ namespace Fabrimo.Dev;
 public sealed partial class MachinesTour
 {
     /// <summary>
-    /// Lumber, metal bars and granulate ordered for a project each, and runs of work queued on the saws and the printer:
-    /// the operators fetch the material and saw with chips and sparks flying, and the printer starts by itself; the
-    /// bar's machine overdrive, clicked, boosts them all.
+    /// Stools planned on the board with their wood sawn on the circular saw, their lumber bought and brought by truck;
+    /// metal bars for a run of tubes on the abrasive saw and granulate for a run of propellers on the printer, which
+    /// no offer of this workshop's machines takes, laid out by their runs: the operators fetch the material and saw
+    /// with chips and sparks flying, and the printer starts by itself; the bar's machine overdrive, clicked, boosts
+    /// them all.
     /// </summary>
     private static void Showcase(Stage stage, Dictionary<string, Machine> placed)
     {
         var (saw, abrasive, printer) = (placed["leftSaw"], placed["abrasiveSaw"], placed["printer3d"]);
-        Feed(saw, "plank/saw", "lumber", 3);
+        var (_, stools) = OpenPlan(stage, "Basic", "stool");
+        StepTheAmount(stage, Step(stools, "plank/saw"), 3);
+        foreach (
+            var sawing in stools.OperationNodes.Where(step => step.CurrentOperation?.OperationId.Id == "plank/saw")
+        )
+            Link(stage, sawing, saw);
+        var project = Execute(stage, stools, "stools-plan");
         Feed(abrasive, "metal_tube/cut_metal", "metal_bar", 3);
         Feed(printer, "propeller/print", "granulate", 3);
         FirstGame.Fast(
@@ -73,12 +81,7 @@ public sealed partial class MachinesTour
         Navigation.SetZoomLevel(0.45f);
         stage.Run(0.9f);
         stage.Picture("working-close");
-        FirstGame.Fast(
-            stage,
-            () => saw.JobQueue.IsEmpty && !saw.HasActiveJob && saw.MainOutputSlot!.CurrentProduct is null,
-            2400,
-            "the saw's three runs are sawn and carried off"
-        );
+        Made(stage, project, 4800, "the stools' wood is sawn and the stools made");
     }
 
     /// <summary>A project's runs of the operation queued on the machine, and its material ordered onto the floor nearby.</summary>
@@ -128,7 +131,7 @@ public sealed partial class MachinesTour
     /// A billboard bought and placed by the mouse, the two saws linked to it: it deals its twelve runs five at a time and
     /// keeps the last two.
     /// </summary>
-    private static void Billboard(Stage stage, Machine left, Machine right)
+    private static void Billboard(Stage stage, Machine left, Machine right, Machine workbench)
     {
         // Held over its place by the mouse: the small ghost lies under its own card, where a drag could not take it.
         LookAt(stage, new GridPosition(127, 15), 1.5f);
@@ -136,7 +139,6 @@ public sealed partial class MachinesTour
         var boards = Level.ActiveMachineManager!.JobDistributors;
         FirstGame.Fast(stage, () => boards.Any(each => each.IsAssembled), 1200, "the billboard is brought and put up");
         var board = boards.Single();
-        board.JobQueue.AddJob(Job("plank/saw"), 12, null);
         // Its menu's Link picks the saws one click after another; once no other machine may join, or on Escape, the
         // picking ends and the menu comes back.
         LookAt(stage, new GridPosition(126, 20), 1.5f);
@@ -152,6 +154,23 @@ public sealed partial class MachinesTour
             board.Machines.Contains(left) && board.Machines.Contains(right) && !menu.IsLinking,
             "a click on each saw links it to the billboard"
         );
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+
+        // The stools' leg wood planned on the board as twelve runs of sawing for the billboard to deal.
+        var (_, plan) = OpenPlan(stage, "Basic", "stool");
+        var sawing = Step(plan, "plank/saw");
+        StepTheAmount(stage, sawing, 12);
+        Link(stage, sawing, board);
+        // The seat's wood is sawn on the workbench, so that the saws take only what the billboard deals.
+        foreach (
+            var other in plan.OperationNodes.Where(step =>
+                step != sawing && step.CurrentOperation?.OperationId.Id == "plank/saw"
+            )
+        )
+            Link(stage, other, workbench);
+        var project = Execute(stage, plan, "billboard-plan");
+        LookAt(stage, new GridPosition(126, 20), 1);
+        stage.Player.Click(board).Wait(0.5f);
         int Runs(Machine saw) => saw.JobQueue.Entries.Sum(entry => entry.Amount) + (saw.CurrentJob is null ? 0 : 1);
         Expect(Runs(left) == 5 && Runs(right) == 5, $"each saw takes five runs ({Runs(left)}, {Runs(right)})");
         Expect(board.JobQueue.Entries.Sum(entry => entry.Amount) == 2, "two runs wait on the billboard");
@@ -161,6 +180,7 @@ public sealed partial class MachinesTour
         );
         stage.Player.Picture("billboard-menu");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+        Made(stage, project, 9000, "the lumber is brought, sawn on the two saws and the stools are made");
     }
 
     /// <summary>
@@ -205,9 +225,13 @@ public sealed partial class MachinesTour
     private static void Queues(Stage stage, Machine lathe, Machine other)
     {
         var queue = lathe.JobQueue;
-        queue.AddJob(Job("leg/lathe"), 3, null);
-        queue.AddJob(Job("leg/lathe"), 1, null);
-        stage.Run(0.5f);
+        // Two stools more, their legs turned on this lathe.
+        var (_, plan) = OpenPlan(stage, "Basic", "stool");
+        var turning = Step(plan, "leg/lathe");
+        StepTheAmount(stage, turning, 6);
+        Link(stage, turning, lathe);
+        Execute(stage, plan, "lathe-plan");
+        Expect(queue.Entries.Sum(entry => entry.Amount) >= 2, "the lathe's queue holds the planned legs");
         var before = queue.Entries.Sum(entry => entry.Amount) + (lathe.CurrentJob is null ? 0 : 1);
         Navigation.SendToPositionForcedMovement(lathe.NotificationAnchor.Position, null);
         Navigation.SetZoomLevel(0.8f);

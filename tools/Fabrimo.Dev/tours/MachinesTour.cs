@@ -15,10 +15,12 @@ namespace Fabrimo.Dev;
 /// by the mouse, brought by truck and set up by the workers. Stools are planned on the board and made from planks
 /// by three of them and stored in a zone; the techs are researched in the window by clicks; saws run with chips and
 /// sparks flying and a printer by itself, all boosted by the bar's machine overdrive; a billboard linked to two saws by
-/// clicks deals its runs; two benches wait for each other; a lathe's queue is split, reordered, handed on and kept
-/// through a move by the mouse; the abrasive saw, overdriven over a long run at top speed, wears until a job start
-/// lights its fuse and blows it up, its debris is hauled off and a worker repairs it. The levels of later play are
-/// granted, and the runs and their material are queued and laid out rather than planned.
+/// clicks deals the runs of a plan's saw step linked to it; two benches wait for each other; a lathe's planned queue is
+/// split, reordered, handed on and kept through a move by the mouse; the abrasive saw, overdriven over a long run at
+/// top speed, wears until a job start lights its fuse and blows it up, its debris is hauled off and a worker repairs it.
+/// The stools' work is planned on the board and its wood bought; the levels of later play are granted, and the runs
+/// of metal and granulate, whose products no offer of this workshop takes, and the benches' crossed runs are queued
+/// and their material laid out.
 /// </summary>
 public sealed partial class MachinesTour : Tour
 {
@@ -68,7 +70,7 @@ public sealed partial class MachinesTour : Tour
         foreach (var (key, machine) in BuyTheMachines(stage, Layout[3..], "machines"))
             placed[key] = machine;
         Showcase(stage, placed);
-        Billboard(stage, placed["leftSaw"], placed["rightSaw"]);
+        Billboard(stage, placed["leftSaw"], placed["rightSaw"], placed["workbench"]);
         Deadlock(stage, placed["workbench"], placed["woodBench"]);
         Queues(stage, placed["woodLathe"], placed["otherLathe"]);
         WearToExplosion(stage, placed["abrasiveSaw"]);

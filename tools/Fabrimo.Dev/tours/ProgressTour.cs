@@ -66,11 +66,23 @@ public sealed class ProgressTour : Tour
         stage.Player.Click("Close").Wait(0.4f);
     }
 
-    /// <summary>Level 3 brings the nemesis, who poisons an offer at an hour's end; passing a rival makes him ring.</summary>
+    /// <summary>
+    /// The workshop plays for itself until its sales' experience raise it to level 3, which brings the nemesis; he
+    /// poisons an offer at an hour's end, and passing a rival makes him ring.
+    /// </summary>
     private static void TheNemesisArrives(Stage stage)
     {
         var nemesis = Level.NemesisManager!;
-        BusinessSteps.GrantLevel(stage, 3);
+        var experience = Level.ExperienceManager!;
+        var manager = new HeadlessManager(stage);
+        BusinessSteps.PlayUntil(
+            stage,
+            manager,
+            () => experience.BaseLevel >= 3,
+            8,
+            "sales raise the workshop to level 3"
+        );
+        Expect(manager.UnitsSold > 0, "the level comes from the workshop's sales");
         stage.RunUntil(() => nemesis.PendingIntroduction, 120);
         BusinessSteps.AnswerNemesis(stage, "So you're the one with the new workshop", "nemesis-introduction");
         Expect(nemesis.IsIntroduced, "his call introduces him");
@@ -122,13 +134,16 @@ public sealed class ProgressTour : Tour
         Expect(Level.EconomyManager.Money == money - overdrive.Cost, "and is paid for");
         stage.Player.Wait(2).Picture("ability-running");
 
-        // Skips the active time and half the cooldown, then the rest of it.
-        overdrive.Advance(overdrive.ActiveTime.RealTimeSeconds + overdrive.Cooldown / 2);
+        // The active time and the cooldown are waited out in game time at the fastest speed.
+        var clock = Level.TimeManager!;
+        clock.Mode = TimeManager.TimeMode.Fastest;
+        stage.RunUntil(() => overdrive.State != AbilityState.Active, 600, "the ability's active time runs out");
         stage.Player.Wait(0.5f);
         Expect(overdrive.State == AbilityState.Cooldown && !Level.WorkerManager.WorkerOverdrive, "it cools down");
         Expect(!bar.workerOverdrive.button!.Interactable, "its button waits while it cools down");
         stage.Picture("ability-cooling-down");
-        overdrive.Advance(overdrive.Cooldown);
+        stage.RunUntil(() => overdrive.State == AbilityState.Ready, 1200, "the ability cools down");
+        clock.Mode = TimeManager.TimeMode.Normal;
         stage.Player.Wait(0.5f);
         Expect(overdrive.State == AbilityState.Ready && bar.workerOverdrive.button.Interactable, "and is ready again");
     }

@@ -1,0 +1,159 @@
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Dev;
+
+/// <summary>Work for the machines planned on the board by clicks, as a player plans it, and its material bought.</summary>
+public sealed partial class MachinesTour
+{
+    private static bool OnBoard => Level.LevelManager!.ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+
+    /// <summary>
+    /// The market offer of the product opened on its tab and its plan brought up on the board by Make a plan; what is
+    /// still to buy is bought, the first material that each list offers.
+    /// </summary>
+    private static (MarketOffer Offer, Plan Plan) OpenPlan(Stage stage, string tab, string product)
+    {
+        var offer = Level
+            .MarketManager!.CategoryOffers.SelectMany(category => category.CurrentOffers)
+            .FirstOrDefault(each => each.ProductId.Internal == product);
+        Expect(
+            offer is not null,
+            $"the {tab} market offers {product}: "
+                + string.Join(
+                    ", ",
+                    Level
+                        .MarketManager.CategoryOffers.SelectMany(category => category.CurrentOffers)
+                        .Select(each => each.ProductId.Internal)
+                )
+        );
+        DismissNotices(stage, all: true);
+        stage.Player.Click("Market").Wait(0.5f).Click(tab).Wait(0.4f);
+        var market = QVMainGameUI.Instance!.MarketWindow!;
+        stage.Player.Click(market.GetWidget(offer)!).Wait(0.3f);
+        BusinessSteps.CloseTheLeavingNote(stage);
+        stage.Player.Click("Make a plan").Wait(1);
+        Expect(OnBoard && offer!.Plan is not null, $"Make a plan opens the board with the {product}'s plan");
+        var plan = offer!.Plan!;
+        foreach (var material in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
+        {
+            BusinessSteps.BringIntoView(stage, material);
+            stage.Player.Click(material.ScaledUI!).Wait(0.6f);
+            var menu = material.ScaledUI!.VariantSelectMenu!;
+            Expect(menu.IsVisible && menu.Widgets.Count > 0, "a click on an input to buy lists its materials");
+            stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
+            stage.Player.Click(menu.Widgets[0].Button!).Wait(0.5f);
+            Expect(material.IsImported, $"the chosen {material.EffectiveProductId} is bought");
+        }
+        return (offer, plan);
+    }
+
+    /// <summary>The step of the plan that runs the operation, the one with the most runs if there are several.</summary>
+    private static OperationNode Step(Plan plan, string operation)
+    {
+        var step = plan
+            .OperationNodes.Where(each => each.CurrentOperation?.OperationId.Id == operation)
+            .OrderByDescending(each => each.RequiredOperationCount)
+            .FirstOrDefault();
+        Expect(step is not null, $"the plan has a step of {operation}");
+        return step!;
+    }
+
+    /// <summary>The side bar's stepper clicked until the step takes the runs.</summary>
+    private static void StepTheAmount(Stage stage, OperationNode step, int runs)
+    {
+        var stepper = QVMainGameUI.Instance!.planningModeUI!.PlanStats!.amountSelector!;
+        for (var click = 0; click < 40 && step.RequiredOperationCount != runs; click++)
+        {
+            var button = step.RequiredOperationCount < runs ? stepper.buttonIncrease : stepper.buttonDecrease;
+            stage.Player.Click(button.SceneObject).Wait(0.1f);
+        }
+        Expect(
+            step.RequiredOperationCount == runs,
+            $"the stepper gives the {step.CurrentOperation?.OperationId.Id} step {runs} runs ({step.RequiredOperationCount})"
+        );
+    }
+
+    /// <summary>The step's Link shows the floor, and a click on the machine or billboard links the step to it.</summary>
+    private static void Link(Stage stage, OperationNode step, Component receiver)
+    {
+        BusinessSteps.BringIntoView(stage, step);
+        if (!step.ScaledUI!.IsExpanded)
+            stage.Player.Click(step.ScaledUI).Wait(0.4f);
+        stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
+        Expect(!OnBoard, "Link shows the floor with the machines that can do the step");
+        stage.Player.Click(receiver).Wait(0.8f);
+        Expect(
+            step.IsLinked && step.IsLinkedToBillboard == receiver is JobDistributor && OnBoard,
+            $"a click links the {step.CurrentOperation?.OperationId.Id} step to the {receiver.SceneObject.Name} and brings the board back"
+        );
+    }
+
+    /// <summary>Each step not yet linked linked to the first machine that can do it, and the plan executed.</summary>
+    private static Project Execute(Stage stage, Plan plan, string picture)
+    {
+        var machines = Level.ActiveMachineManager!.GetMachines().ToList();
+        foreach (var step in plan.OperationNodes.Where(step => !step.IsLinked).ToList())
+            Link(stage, step, machines.First(each => each.CanPerform(step.CurrentOperation!)));
+        stage.Player.Picture(picture);
+        var projects = Level.ProjectManager!;
+        var known = projects.Projects.ToHashSet();
+        var money = Level.EconomyManager!.Money;
+        stage.Player.Click("Execute").Wait(1);
+        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
+        Expect(project is not null && !OnBoard, "Execute starts the plan as a project and shows the floor");
+        Expect(Level.EconomyManager.Money < money, "the material is paid for as it is ordered");
+        return project!;
+    }
+
+    /// <summary>
+    /// Skips the waiting until the project is made, as a player looks after the floor meanwhile: a machine that breaks
+    /// down or blows up is clicked and its repair ordered from its menu. If it is never made, tells where each machine
+    /// stands.
+    /// </summary>
+    private static void Made(Stage stage, Project project, float gameSeconds, string what)
+    {
+        Machine? Down() =>
+            Level
+                .ActiveMachineManager!.GetMachines()
+                .FirstOrDefault(machine =>
+                    machine.CurrentHealthState >= Machine.HealthState.Broken
+                    && !machine.HasScheduledRepair
+                    && !machine.IsRepairing
+                );
+        try
+        {
+            for (var repairs = 0; !project.ProductionCompleted; repairs++)
+            {
+                FirstGame.Fast(stage, () => project.ProductionCompleted || Down() is not null, gameSeconds, what);
+                if (Down() is not { } down)
+                    continue;
+                Expect(repairs < 10, $"the machines break down no more than ten times while {what}");
+                Navigation.SetZoomLevel(0.6f);
+                Navigation.SendToPositionForcedMovement(down.NotificationAnchor.Position, null);
+                stage.Run(1.5f);
+                DismissNotices(stage, all: false);
+                stage.Player.Click(down).Wait(0.5f).Click("Repair").Wait(0.3f);
+                Expect(
+                    down.HasScheduledRepair || down.IsRepairing,
+                    $"Repair in its menu orders the {down.SceneObject.Name} repaired"
+                );
+                stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+            }
+        }
+        catch (RunFailedException failure)
+        {
+            var machines = Level
+                .ActiveMachineManager!.GetMachines()
+                .Select(machine =>
+                    $"{machine.SceneObject.Name} {machine.CurrentState} {machine.CurrentHealthState} job {machine.CurrentJob} "
+                    + $"queue [{string.Join(", ", machine.JobQueue.Entries)}]"
+                );
+            throw new RunFailedException(failure.Message + "\n" + string.Join("\n", machines));
+        }
+    }
+}
