@@ -13,11 +13,12 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// A new game's land: one fenced plot of 64 x 64 cells among woods, fields and farms, with roads along two sides. The
-/// building tools' Buy land, clicked, opens the plot view, which offers the two neighbours, each with its outline,
-/// price and buy button. By controller the dear one is refused; by mouse the other is bought after a yes, its scenery
-/// flies off and the next comes up; by touch the dear one is refused again. Once the tools close, the money counter
-/// rolls down; the level bar fills and the new level's tech point arrives; a balance below zero turns red. The land
-/// is the same after a save and a load.
+/// workshop's experience fills the level bar and lifts it to level 6, each level bringing its tech point, and the
+/// points buy Plots in Research &amp; Development. The building tools' Buy land, clicked, opens the plot view, which
+/// offers the two neighbours, each with its outline, price and buy button. By controller the dear one is refused; by
+/// mouse the other is bought after a yes, its scenery flies off and the next comes up; by touch the dear one is
+/// refused again. Once the tools close, the money counter rolls down; a balance below zero turns red. The land, the
+/// level and the tech are the same after a save and a load.
 /// </summary>
 public sealed class LandTour : Tour
 {
@@ -53,13 +54,17 @@ public sealed class LandTour : Tour
         stage.Run(3);
         stage.Picture("the-land-2");
 
+        // Land deals wait for the Plots tech, and it for factory level 6: experience, as the workshop's work brings it,
+        // fills the level bar, and the levels' tech points buy Plots in Research & Development.
+        ReachLevelSix(stage);
+        ResearchPlots(stage);
+
         // Enough for the plot beside the start, not for the one above it.
         Economy.Remove(Economy.Money - Money.FromUnits(15000), EconomyCategory.Debug, false);
         stage.Run(2);
 
         // Land deals open the building tools' Buy land, which shows the plots. The tools hide the HUD, and with it the
         // money counter, which takes up the new balance once they close.
-        Level.TechManager!.UnlockFree(TechId.Plots);
         var tools = QVMainGameUI.Instance!.RemodellingWindow!;
         var screen = QVInGameView.Instance!;
         stage.Player.Click("Build").Wait(0.5f).Click("Buy land").Wait(0.5f);
@@ -127,34 +132,10 @@ public sealed class LandTour : Tour
         stage.Picture("counter-rolls-down");
         stage.Run(3);
         Expect(counter.Current == Economy.Money);
-        // Back to the workshop, where the goods are sold.
+        // Back to the workshop, where the money runs out.
         navigation.SendToPositionForcedMovement(new Vector3(64, 0, 11), null);
         navigation.SetZoomLevel(1);
-
-        // Three units sold from stock bring the workshop its first level.
-        var techs = Level.TechManager!;
-        var points = techs.GetCurrencyAvailable(TechCurrency.Basic);
-        var offer = Level
-            .MarketManager!.CategoryOffers[0]
-            .CurrentOffers.First(each => !each.IsLocked && each.LeftToOfferThisPeriod >= 3);
-        var goods = new Game.Products.ProductVariant(
-            new Game.Products.ProductComponentTree(offer.ProductId),
-            offer.AttributeRequirements.Clone()
-        );
-        Game.Products.ProductStack.CreateOnFloor(
-            new Game.Products.ProductRequest(goods, new Game.Planning.ProjectPart()),
-            3,
-            new GridPosition(118, 22)
-        );
-        stage.Run(0.2f);
-        Expect(offer.Deliver(goods, 3, Level.DeliveryManager!.LoadingBays[0]) == 3, "three units are sold");
-        stage.Run(1.2f);
-        stage.Picture("level-bar-fills");
-        stage.Run(5);
-        Expect(Level.ExperienceManager!.BaseLevel == 1 && techs.GetCurrencyAvailable(TechCurrency.Basic) > points);
-        stage.Picture("level-up");
-        // The notice of the sale leaves before the money runs out.
-        stage.Run(5);
+        stage.Run(2);
 
         Economy.Remove(Economy.Money + Money.FromUnits(120), EconomyCategory.Debug, true);
         stage.Run(4);
@@ -166,6 +147,7 @@ public sealed class LandTour : Tour
         stage.Player.SeeNo(Spot.TextContaining("The money is running out"), 2);
 
         var balance = Economy.Money;
+        var points = Level.TechManager!.GetCurrencyAvailable(TechCurrency.Basic);
         var saves = new SaveRig(stage);
         Expect(saves.Save("land") == QVSaveDataResult.Success);
         Expect(saves.Load("land"));
@@ -173,7 +155,8 @@ public sealed class LandTour : Tour
         areas = Level.AreaManager!;
         Expect(areas.OwnedAreas.Count == 3 && areas.AreaAtSlot(2, 0)!.IsOwned && areas.AreaAtSlot(3, 0)!.IsOwned);
         Expect(areas.AreaAtSlot(2, 0)!.Decoration is null);
-        Expect(Level.ExperienceManager!.BaseLevel == 1);
+        Expect(Level.ExperienceManager!.BaseLevel == 5 && Level.TechManager!.IsUnlocked(TechId.Plots));
+        Expect(Level.TechManager.GetCurrencyAvailable(TechCurrency.Basic) == points, "the points left are kept");
         Expect(Economy.Money == balance);
         (counter, _) = Hud();
         navigation = Level.LevelManager!.Navigation!;
@@ -191,6 +174,64 @@ public sealed class LandTour : Tour
         Expect(Level.LevelManager.CurrentGameState == LevelManager.GameState.Lost);
         Expect(SceneObject.FindAll<GameOverUI>().Count == 1, "one end screen");
         stage.Picture("game-lost");
+    }
+
+    /// <summary>
+    /// Two awards of experience: the first fills part of the bar; the second passes five levels at once, brings the
+    /// tech point of each, and the bar plays the five level-ups in turn.
+    /// </summary>
+    private static void ReachLevelSix(Stage stage)
+    {
+        var experience = Level.ExperienceManager!;
+        var techs = Level.TechManager!;
+        var bar = QVMainGameUI.Instance!.FactoryLevelExperienceBar!;
+        var points = techs.GetCurrencyAvailable(TechCurrency.Basic);
+        Expect(experience.BaseLevel == 0);
+
+        experience.AwardExperience(new Experience(60));
+        stage.Run(1.2f);
+        Expect(bar.IsAnimating && !bar.LevelsUp && bar.CatchupProgress is > 0 and < 1, "the bar fills");
+        stage.Picture("level-bar-fills");
+        stage.RunUntil(() => !bar.IsAnimating && bar.CatchupProgress >= 1, 5);
+        Expect(experience.BaseLevel == 0 && techs.GetCurrencyAvailable(TechCurrency.Basic) == points);
+
+        var levelUps = bar.LevelUps;
+        var six = experience.BaseLevelingData.GetNeededExperience(5);
+        experience.AwardExperience(six - experience.BaseLevelExperience);
+        Expect(experience.BaseLevel == 5, "the award reaches level 6");
+        Expect(
+            techs.GetCurrencyAvailable(TechCurrency.Basic) == points + TechCurrencyValue.FromInteger(5),
+            "each of the five levels passed brings its point"
+        );
+        stage.RunUntil(() => bar.LevelUps == levelUps + 5, 30, "the bar plays each level-up");
+        stage.Run(0.3f);
+        Expect(QVMainGameUI.Instance.factoryLevelText!.Text == "6", "the badge shows level 6");
+        stage.Picture("level-up");
+        stage.RunUntil(() => !bar.IsAnimating, 10);
+    }
+
+    /// <summary>Research &amp; Development, opened from the HUD, buys Plots with two of the levels' points.</summary>
+    private static void ResearchPlots(Stage stage)
+    {
+        var techs = Level.TechManager!;
+        var points = techs.GetCurrencyAvailable(TechCurrency.Basic);
+        var research = SceneObject.FindAll<HUDToolButton>().First(button => button.tool == HUDTool.Tech);
+        stage.Player.Click(research).Wait(0.6f);
+        var window = QVMainGameUI.Instance!.TechWindow!;
+        stage.Player.Click(BusinessSteps.Tile(window, TechId.Plots)).Wait(0.3f);
+        Expect(window.basicPoints!.Text == "5", "the five levels' points are there to spend");
+        stage.Picture("tech-points-arrived");
+        stage.Player.Click("Upgrade").Wait(0.4f);
+        Expect(techs.IsUnlocked(TechId.Plots), "level 6 and two points buy Plots");
+        Expect(
+            techs.GetCurrencyAvailable(TechCurrency.Basic) == points - TechCurrencyValue.FromInteger(2),
+            "it costs two"
+        );
+        stage.Player.See("Upgraded").Picture("plots-researched");
+        stage.Player.Click("Close").Wait(0.4f);
+        // The window's hint on tech points, read, is closed.
+        stage.Player.Click(Spot.Icon("close").Near(Spot.TextContaining("Techs cost tech points"))).Wait(0.5f);
+        stage.Player.SeeNo(Spot.TextContaining("Techs cost tech points"), 1);
     }
 
     /// <summary>The HUD's money counter, once the play screen has laid it out.</summary>
