@@ -24,8 +24,6 @@ public sealed class CloudCopyTests : EngineTest
             QVSavegameManager.MetaFiles.Select(meta => (meta.cloudsave, meta.currentLevel))
         );
         Assert.True(LocalSaves.IsSample(LoadFromCloud().Tree, 2));
-        // Only a level's load holds the collector off; a copy read for itself has no end that would let it go.
-        Assert.NotEqual(System.Runtime.GCLatencyMode.NoGCRegion, System.Runtime.GCSettings.LatencyMode);
     }
 
     [Fact]

@@ -19,27 +19,13 @@ internal static class CollectorHold
     private const long Least = 32L << 20;
 
     private static readonly System.Threading.Lock gate = new();
-    private static bool armed;
     private static bool holding;
 
-    /// <summary>A level's load is about to read its save: the next tree decoded is held for until the load ends.</summary>
-    public static void Arm()
-    {
-        lock (gate)
-            armed = true;
-    }
-
-    /// <summary>
-    /// Asks the collector to wait while a tree of <paramref name="treeBytes"/> bytes is loaded, when a level's load
-    /// armed the hold; any other read of a save (a cloud copy, a list of saves) runs as ordinary work.
-    /// </summary>
+    /// <summary>Asks the collector to wait while a tree of <paramref name="treeBytes"/> bytes is loaded.</summary>
     public static void HoldForLoad(long treeBytes)
     {
         lock (gate)
         {
-            if (!armed)
-                return;
-            armed = false;
             if (holding || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
                 return;
             // At most a quarter of what the process may use, so that a huge save never holds the machine's memory.
@@ -60,7 +46,6 @@ internal static class CollectorHold
     {
         lock (gate)
         {
-            armed = false;
             if (!holding)
                 return;
             holding = false;

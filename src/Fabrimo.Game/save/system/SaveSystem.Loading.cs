@@ -55,7 +55,6 @@ public static partial class SaveSystem
         var before = (IsEnabled, loadedSaveFile, CurrentMode);
         (IsEnabled, loadedSaveFile, CurrentMode) = (false, fileName, LoadMode.Load);
         ReclaimMemory();
-        CollectorHold.Arm();
 
         loadData.Load(saveFileMetaData.factoryName, saveFileMetaData.cloudsave, fileName, success =>
         {
