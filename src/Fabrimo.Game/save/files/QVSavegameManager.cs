@@ -222,7 +222,7 @@ public static partial class QVSavegameManager
         try
         {
             var bytes = isFramed ? Lz4Frame.Unwrap(data) : data ?? [];
-            CollectorHold.HoldForLoad(bytes.Length);
+            LoadMemory.Hold(bytes.Length);
             tree = QVBinarySerializer.Deserialize<QVSaveFile>(bytes);
         }
         catch (Exception exception)

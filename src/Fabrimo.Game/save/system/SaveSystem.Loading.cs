@@ -62,7 +62,7 @@ public static partial class SaveSystem
                 BeginLoad(saveFileMetaData);
             else
             {
-                CollectorHold.Release();
+                LoadMemory.Release();
                 (IsEnabled, loadedSaveFile, CurrentMode) = before;
             }
             result?.Invoke(success);
@@ -86,7 +86,7 @@ public static partial class SaveSystem
     private static void AbandonLoad()
     {
         IsLoading = IsPreloading = progressiveLoading = false;
-        CollectorHold.Release();
+        LoadMemory.Release();
         ForgetLoadedObjects();
         loadData.Clear();
         resolveReferences = null;

@@ -85,7 +85,7 @@ public static partial class SaveSystem
         if (IsLoading)
         {
             IsLoading = false;
-            CollectorHold.Release();
+            LoadMemory.Release();
             ForgetLoadedObjects();
             currentOperationStatus.EndOperation();
         }

@@ -5,34 +5,28 @@ namespace Fabrimo.Game.Save;
 /// <summary>
 /// Holds the collector off while a save becomes a level. Nearly everything a load makes lives on, so a collection in
 /// its middle finds little to free and copies the level half built; in a large factory those copies cost more than
-/// the load itself. Starting the hold costs one full collection, which is cheap while the loading screen stands
-/// between two levels. The hold ends with the load, or by itself when the load allocates more than it asked for.
+/// the load itself. The hold ends with the load, or by itself when the load allocates more than it asked for.
 /// </summary>
-/// <remarks>
-/// Saving is not held: the blocking collection that starts a hold would cost a large factory's autosave more than
-/// the collections during the save do.
-/// </remarks>
-internal static class CollectorHold
+internal static class LoadMemory
 {
-    // For each byte of the decoded tree, a load allocates about 13 bytes: records, objects and their scene trees.
+    // A load allocates about 13 bytes for each byte of the decoded tree (records, objects and their scene trees).
     private const long BytesPerTreeByte = 16;
     private const long Least = 32L << 20;
 
     private static readonly System.Threading.Lock gate = new();
     private static bool holding;
 
-    /// <summary>Asks the collector to wait while a tree of <paramref name="treeBytes"/> bytes is loaded.</summary>
-    public static void HoldForLoad(long treeBytes)
+    /// <summary>Asks the collector to wait while the tree of <paramref name="treeBytes"/> bytes is loaded.</summary>
+    public static void Hold(long treeBytes)
     {
         lock (gate)
         {
             if (holding || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
                 return;
-            // At most a quarter of what the process may use, so that a huge save never holds the machine's memory.
-            long ceiling = Math.Max(Least, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 4);
+            long budget = Math.Clamp(treeBytes * BytesPerTreeByte, Least, Math.Max(Least, Ceiling()));
             try
             {
-                holding = GC.TryStartNoGCRegion(Math.Clamp(treeBytes * BytesPerTreeByte, Least, ceiling));
+                holding = GC.TryStartNoGCRegion(budget);
             }
             catch (ArgumentOutOfRangeException)
             {
@@ -61,4 +55,7 @@ internal static class CollectorHold
             }
         }
     }
+
+    // A quarter of what the process may use, so that a huge save never holds the machine's memory hostage.
+    private static long Ceiling() => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 4;
 }
