@@ -1,5 +1,4 @@
 using System.IO;
-using System.Runtime;
 using Fabrimo.Dev;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
@@ -98,27 +97,6 @@ public sealed class SaveSystemTests : EngineTest
             (true, false, SaveSystem.LoadMode.None, 0),
             (SaveSystem.IsEnabled, SaveSystem.IsLoading, SaveSystem.CurrentMode, screensAskedFor)
         );
-    }
-
-    [Fact]
-    public void A_load_holds_the_collector_off_until_its_level_stands_and_a_damaged_tree_lets_go_at_once()
-    {
-        saves.Save(Slot);
-        Assert.True(saves.Read(Slot));
-        Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-        for (var steps = saves.OpenLevel(); steps.MoveNext(); )
-            Stage.Step();
-        Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-        SaveSystem.FirstFrame();
-        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-
-        // A frame that opens well around a tree cut in half.
-        var file = Directory.GetFiles(Stage.DataFolder, $"{Slot}.sav", SearchOption.AllDirectories).Single();
-        var tree = Lz4Frame.Unwrap(File.ReadAllBytes(file));
-        File.WriteAllBytes(file, Lz4Frame.Wrap(tree.AsSpan(0, tree.Length / 2)));
-        Assert.False(saves.Read(Slot));
-        Stage.ExpectError("Could not load document");
-        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
     }
 
     [Fact]

@@ -221,9 +221,7 @@ public static partial class QVSavegameManager
         QVSaveFile? tree = null;
         try
         {
-            var bytes = isFramed ? Lz4Frame.Unwrap(data) : data ?? [];
-            LoadMemory.Hold(bytes.Length);
-            tree = QVBinarySerializer.Deserialize<QVSaveFile>(bytes);
+            tree = QVBinarySerializer.Deserialize<QVSaveFile>(isFramed ? Lz4Frame.Unwrap(data) : data ?? []);
         }
         catch (Exception exception)
         {

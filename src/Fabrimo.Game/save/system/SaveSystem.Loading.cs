@@ -61,10 +61,7 @@ public static partial class SaveSystem
             if (success)
                 BeginLoad(saveFileMetaData);
             else
-            {
-                LoadMemory.Release();
                 (IsEnabled, loadedSaveFile, CurrentMode) = before;
-            }
             result?.Invoke(success);
         });
     }
@@ -86,7 +83,6 @@ public static partial class SaveSystem
     private static void AbandonLoad()
     {
         IsLoading = IsPreloading = progressiveLoading = false;
-        LoadMemory.Release();
         ForgetLoadedObjects();
         loadData.Clear();
         resolveReferences = null;

@@ -85,7 +85,6 @@ public static partial class SaveSystem
         if (IsLoading)
         {
             IsLoading = false;
-            LoadMemory.Release();
             ForgetLoadedObjects();
             currentOperationStatus.EndOperation();
         }
