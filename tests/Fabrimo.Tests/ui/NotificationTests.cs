@@ -255,6 +255,16 @@ public sealed class NotificationTests : UiTest
         Assert.True(passing[0].IsRemoved && passing[1].IsRemoved);
         Assert.NotNull(column.ElementOf(ring));
         Assert.NotNull(column.ElementOf(warning));
+
+        // With only notices that stay left to let go, a new one is still shown and the oldest waits below.
+        foreach (var note in passing.Skip(2))
+            note.Pop();
+        for (int i = 0; i < 3; i++)
+            column.PushNotification(QVPlayerNotification.NotificationType.MarketRefresh, null, null);
+        var last = manager.SendNotification(Note("Truck arrived"))!;
+        Assert.True(last.SceneObject.ActiveSelf);
+        Assert.Equal(6, column.elements.Count);
+        Assert.False(column.ElementOf(ring)!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
         element.NotificationWidget = this;
         element.SetNotification(notification);
         elementList.Insert(index, element);
-        MakeRoom();
+        MakeRoom(element);
         LayOut();
         PlayArrival(notification);
         uiNavRoot.IfAlive()?.MarkAllContainerDirty();
@@ -256,16 +256,16 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
 
     /// <summary>
     /// A full column lets its oldest notice that would time out anyway go first, so that the column never runs down
-    /// over the bottom bar; the pinned ones and those meant to stay are kept.
+    /// over the bottom bar; the pinned ones, those meant to stay and the one just come are kept.
     /// </summary>
-    private void MakeRoom()
+    private void MakeRoom(QVUINotificationElement arrived)
     {
         var capacity = Capacity;
         for (int i = elementList.Count - 1; i >= 0 && elementList.Count > capacity; i--)
         {
             var element = elementList[i];
-            if (!element.ShouldStayOnTop() && element.MayTimeOut && element.GetNotification() is { } shown)
-                RemoveNotification(shown);
+            if (element != arrived && !element.ShouldStayOnTop() && element.MayTimeOut)
+                RemoveNotification(element.GetNotification()!);
         }
     }
 
