@@ -268,6 +268,17 @@ public sealed class NotificationTests : UiTest
     }
 
     [Fact]
+    public void The_ability_bar_keeps_the_top_of_a_full_column()
+    {
+        var bar = Templates.Get<AbilityUI>(AbilityUI.TemplateName).Instantiate(null);
+        column.PushNotification(new QVPlayerNotification(null, ""), bar);
+        for (int i = 0; i < 6; i++)
+            column.PushNotification(QVPlayerNotification.NotificationType.MarketRefresh, null, null);
+        Assert.Same(bar, column.FirstNotification);
+        Assert.True(bar.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Notices_that_stay_beyond_what_the_column_holds_wait_out_of_sight_until_there_is_room()
     {
         var offers = Enumerable
