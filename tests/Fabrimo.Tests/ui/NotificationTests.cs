@@ -234,6 +234,70 @@ public sealed class NotificationTests : UiTest
         Assert.Equal(0, phone.TimeoutValue);
         column.ElementOf(phone)!.TriggerAction();
         Assert.True(called);
+        // With no place to fly to, acting on it is the answer: it does not stay behind in the column.
+        Assert.Null(column.ElementOf(phone));
+    }
+
+    [Fact]
+    public void A_full_column_lets_its_oldest_passing_notice_go_and_keeps_those_meant_to_stay()
+    {
+        // The column's template holds five rows of 120 with gaps of 20 above the bottom bar.
+        Assert.Equal(5, column.Capacity);
+        var ring = column.PushNotification(QVPlayerNotification.NotificationType.PhoneRing, null, null)!;
+        var warning = Note("Near bankruptcy");
+        warning.ShouldTimeout = false;
+        manager.SendNotification(warning);
+        var passing = Enumerable.Range(0, 5).Select(i => Note($"Sold {i}")).ToList();
+        foreach (var note in passing)
+            manager.SendNotification(note);
+
+        Assert.Equal(5, column.elements.Count);
+        Assert.True(passing[0].IsRemoved && passing[1].IsRemoved);
+        Assert.NotNull(column.ElementOf(ring));
+        Assert.NotNull(column.ElementOf(warning));
+
+        // With only notices that stay left to let go, a new one is still shown and the oldest waits below.
+        foreach (var note in passing.Skip(2))
+            note.Pop();
+        for (int i = 0; i < 3; i++)
+            column.PushNotification(QVPlayerNotification.NotificationType.MarketRefresh, null, null);
+        var last = manager.SendNotification(Note("Truck arrived"))!;
+        Assert.True(last.SceneObject.ActiveSelf);
+        Assert.Equal(6, column.elements.Count);
+        Assert.False(column.ElementOf(ring)!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_ability_bar_keeps_the_top_of_a_full_column()
+    {
+        var bar = Templates.Get<AbilityUI>(AbilityUI.TemplateName).Instantiate(null);
+        column.PushNotification(new QVPlayerNotification(null, ""), bar);
+        for (int i = 0; i < 6; i++)
+            column.PushNotification(QVPlayerNotification.NotificationType.MarketRefresh, null, null);
+        Assert.Same(bar, column.FirstNotification);
+        Assert.True(bar.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Notices_that_stay_beyond_what_the_column_holds_wait_out_of_sight_until_there_is_room()
+    {
+        var offers = Enumerable
+            .Range(0, 7)
+            .Select(_ => column.PushNotification(QVPlayerNotification.NotificationType.MarketRefresh, null, null)!)
+            .ToList();
+        Stage.Run(0.6f);
+        Assert.Equal(7, column.elements.Count);
+        Assert.Equal(5, column.elements.Count(element => element.SceneObject.ActiveSelf));
+        var parent = (RectTransform)column.FirstNotification.Transform.Parent!;
+        Assert.Equal(5 * 120 + 4 * 20, parent.Size.Y);
+        Assert.True(parent.Size.Y <= ((RectTransform)column.Transform).Rect.Height);
+
+        column.FirstNotification.DismissImmediately();
+        Assert.Equal(6, column.elements.Count);
+        Assert.Equal(5, column.elements.Count(element => element.SceneObject.ActiveSelf));
+        // The oldest wait at the bottom: the second oldest moves up into sight, the oldest still waits.
+        Assert.True(column.ElementOf(offers[1])!.SceneObject.ActiveSelf);
+        Assert.False(column.ElementOf(offers[0])!.SceneObject.ActiveSelf);
     }
 
     private static QVPlayerNotification NotDismissable() => new(null, "S_PHONE_RINGING") { canBeDissmised = false };

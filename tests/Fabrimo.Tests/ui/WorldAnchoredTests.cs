@@ -75,7 +75,7 @@ public sealed class WorldAnchoredTests : UiTest
         thing.Position = new Vector3(-100, 0, 0);
         Stage.Step();
         Assert.Equal(1, group.Alpha);
-        Assert.True(arrow.Transform.Position.X < 20);
+        Assert.True(arrow.Transform.Position.X < 40);
     }
 
     [Theory]
@@ -100,6 +100,46 @@ public sealed class WorldAnchoredTests : UiTest
         followed.SceneObject.SetActive(false);
         Stage.Step();
         Assert.False(follower.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_arrow_kept_on_screen_shows_whole_inside_the_edge_and_clear_of_the_notices()
+    {
+        Stage.Resize(1280, 720);
+        var root = RectTransform.Create("Play screen").SceneObject.With(new ScreenCanvas()).With(new CanvasScaler());
+        var marks = RectTransform.Create("Marks", root.Transform).SceneObject;
+        marks.AddComponent(new ScreenCanvas { SortingOrder = -5, OverrideSorting = true });
+        var arrow = Templates
+            .Get<PointTowardsGameObject>(PointTowardsGameObject.TemplateName)
+            .Instantiate(marks.Transform);
+        var thing = new SceneObject("Machine").Transform;
+        thing.Position = new Vector3(-100, 0, 0);
+        arrow.Target = thing;
+        arrow.SetCamera(camera);
+        Stage.Step(2);
+        // The canvas is laid out for 1920 by 1080, so a margin of 16 is two thirds of that in pixels.
+        var (low, high) = Corners(arrow);
+        Assert.True(low.X >= 16 * 2 / 3f - 0.01f, $"The arrow's left edge is at {low.X}.");
+        Assert.True(high.Y <= 720 && low.Y >= 0);
+
+        var column = Templates
+            .Get<QVUINotificationWidget>(QVUINotificationWidget.TemplateName)
+            .Instantiate(root.Transform);
+        Stage.Step();
+        for (int i = 0; i < 5; i++)
+            column.PushNotification(QVPlayerNotification.NotificationType.MarketRefresh, null, null);
+        Stage.Step(2);
+        var covered = column.CoveredScreenRect()!.Value;
+        (low, high) = Corners(arrow);
+        Assert.True(low.Y < covered.YMax && high.Y > covered.Y, "The arrow is not level with the notices.");
+        Assert.True(low.X > covered.XMax, $"The arrow at {low.X} is under the notices, which end at {covered.XMax}.");
+    }
+
+    private static (Vector2 low, Vector2 high) Corners(PointTowardsGameObject arrow)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)arrow.Transform).GetWorldCorners(corners);
+        return (corners[0].XY(), corners[2].XY());
     }
 
     private const System.Reflection.BindingFlags Hidden =

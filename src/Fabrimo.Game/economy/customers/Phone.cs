@@ -100,9 +100,15 @@ public sealed partial class Phone
         ringing = true;
         UpdateOutline();
         callIndicator?.SetActive(true);
-        ringNotification = QVUINotificationWidget
-            .Instance.IfAlive()
-            ?.PushNotification(QVPlayerNotification.NotificationType.PhoneRing, Transform, TakeCall);
+        var column = QVUINotificationWidget.Instance.IfAlive();
+        // A second call while one rings keeps the one notice, which answering then takes away.
+        if (ringNotification is not null && column?.ElementOf(ringNotification) is not null)
+            return;
+        ringNotification = column?.PushNotification(
+            QVPlayerNotification.NotificationType.PhoneRing,
+            Transform,
+            TakeCall
+        );
     }
 
     /// <summary>Answers only while a call rings.</summary>

@@ -29,6 +29,8 @@ public sealed partial class AbilityUI
         rect.Pivot = new Vector2(0, 0.5f);
         row.With(new ContentFitter { Horizontal = true, Vertical = true });
         row.With(new UINavElementNotificationAbilityButton { abilityUI = bar });
+        // A tool of the player's, not a notice: it stays at the column's top, where a full column never hides it.
+        bar.keepOnTop = true;
         return row;
     }
 

@@ -89,6 +89,9 @@ public sealed class QVPlayerNotification : IQVNotification
         if (target.IsAlive() && PlayerNavigation.Instance.IfAlive() is { } navigation)
             navigation.SendTo(target, Pop);
         onAction?.Invoke();
+        // With nothing to fly to, the action itself answers the notice, which would otherwise stay until dismissed.
+        if (target is null)
+            Pop();
     }
 
     public Notification.VisualStyle GetVisualStyle() => Notification.VisualStyle.Default;

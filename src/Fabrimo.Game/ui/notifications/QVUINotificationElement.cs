@@ -48,6 +48,12 @@ public abstract class QVUINotificationElement : UIInputContextElement
 
     public bool ShouldStayOnTop() => keepOnTop;
 
+    /// <summary>Whether this element will dismiss itself when its notice's lifetime runs out.</summary>
+    public bool MayTimeOut =>
+        RunVantelUpdate()
+        && notification is { TimeoutValue: > 0 }
+        && notification is not Notification { ShouldTimeout: false };
+
     public virtual void OnSelected()
     {
         Column?.SelectNotification(this);
@@ -135,10 +141,9 @@ public abstract class QVUINotificationElement : UIInputContextElement
         if (notification is null || hasBeenDismissed)
             return;
         // A notice meant to stay until it is removed stays, whatever its lifetime says.
-        if (notification is Notification { ShouldTimeout: false })
+        if (!MayTimeOut)
             return;
-        var timeout = notification.TimeoutValue;
-        if (timeout > 0 && (float)Time.UnscaledElapsed - appearTime >= timeout)
+        if ((float)Time.UnscaledElapsed - appearTime >= notification.TimeoutValue)
             Dismiss();
     }
 

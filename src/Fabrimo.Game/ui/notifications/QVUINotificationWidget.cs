@@ -67,6 +67,26 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
 
     public float ElementHeight => elementHeight;
 
+    /// <summary>How many elements the column shows at once: as many as its own height holds, which ends above the bottom bar.</summary>
+    public int Capacity
+    {
+        get
+        {
+            var room = ((RectTransform)Transform).Rect.Height;
+            return Math.Max(1, (int)((room + spacing) / (elementHeight + spacing)));
+        }
+    }
+
+    /// <summary>The part of the screen that the shown elements cover, in screen pixels; none while nothing is shown.</summary>
+    public Rect? CoveredScreenRect()
+    {
+        if (notificationParent is null || elementList.Count == 0 || canvasController?.IsVisible == false)
+            return null;
+        var corners = new Vector3[4];
+        notificationParent.GetWorldCorners(corners);
+        return Rect.Between(corners[0].XY(), corners[2].XY());
+    }
+
     /// <summary>Where the element at an index rests, the top one at 0.</summary>
     public Vector2 GetElementPos(int index)
     {
@@ -99,6 +119,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
         element.NotificationWidget = this;
         element.SetNotification(notification);
         elementList.Insert(index, element);
+        MakeRoom(element);
         LayOut();
         PlayArrival(notification);
         uiNavRoot.IfAlive()?.MarkAllContainerDirty();
@@ -233,11 +254,31 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
             _ => defaultTemplate,
         };
 
+    /// <summary>
+    /// A full column lets its oldest notice that would time out anyway go first, so that the column never runs down
+    /// over the bottom bar; the pinned ones, those meant to stay and the one just come are kept.
+    /// </summary>
+    private void MakeRoom(QVUINotificationElement arrived)
+    {
+        var capacity = Capacity;
+        for (int i = elementList.Count - 1; i >= 0 && elementList.Count > capacity; i--)
+        {
+            var element = elementList[i];
+            if (element != arrived && !element.ShouldStayOnTop() && element.MayTimeOut)
+                RemoveNotification(element.GetNotification()!);
+        }
+    }
+
+    // Notices beyond what the column holds wait out of sight, below the others, until room is made.
     private void LayOut()
     {
+        var capacity = Capacity;
         for (int i = 0; i < elementList.Count; i++)
+        {
+            elementList[i].SceneObject.SetActive(i < capacity);
             elementList[i].SetLocalPosition(GetElementPos(i), null);
-        int count = elementList.Count;
+        }
+        int count = Math.Min(elementList.Count, capacity);
         notificationParent?.SetSize(Axis.Vertical, elementHeight * count + spacing * Math.Max(count - 1, 0));
     }
 

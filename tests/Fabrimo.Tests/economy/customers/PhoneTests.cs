@@ -88,6 +88,24 @@ public sealed class PhoneTests : EngineTest
     }
 
     [Fact]
+    public void A_second_call_while_the_phone_rings_keeps_one_notice_which_answering_takes_away()
+    {
+        Phone.Call(() => answered.Add("first"), null);
+        Phone.Call(() => answered.Add("second"), null);
+        Assert.Single(RingNotices());
+
+        Phone.TakeCall();
+        Stage.Step();
+        Assert.Equal(["second"], answered);
+        Assert.Empty(RingNotices());
+    }
+
+    private static IEnumerable<QVUINotificationElement> RingNotices() =>
+        QVUINotificationWidget.Instance!.elements.Where(element =>
+            element.GetNotification() is QVPlayerNotification { type: QVPlayerNotification.NotificationType.PhoneRing }
+        );
+
+    [Fact]
     public void Clearing_the_calls_stops_the_ringing_and_runs_no_callback()
     {
         Place("ringing", 0);

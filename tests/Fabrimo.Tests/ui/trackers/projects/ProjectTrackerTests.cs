@@ -173,4 +173,31 @@ public sealed class ProjectTrackerTests : EngineTest
         Assert.Null(List.GetTracker(project));
         Assert.False(widget.IsAlive());
     }
+
+    [Fact]
+    public void An_arrow_to_something_off_to_the_right_keeps_clear_of_the_trackers()
+    {
+        Running(floor.Machine());
+        Stage.Step(3);
+        var trackers = WorldRect((RectTransform)List.Transform);
+        var camera = SystemManager.MainCamera!;
+        var thing = new SceneObject("Machine").Transform;
+        thing.Position = camera.ScreenToWorld(new Vector3(Screen.Width + 400, trackers.YMax - 30, 10));
+        var screen = QVMainGameUI.Instance!.Transform;
+        var arrow = Templates.Get<PointTowardsGameObject>(PointTowardsGameObject.TemplateName).Instantiate(screen);
+        arrow.Target = thing;
+        arrow.SetCamera(camera);
+        Stage.Step(2);
+
+        var badge = WorldRect((RectTransform)arrow.Transform);
+        Assert.True(badge.Y < trackers.YMax && badge.YMax > trackers.Y, "The arrow is not level with the trackers.");
+        Assert.True(badge.XMax < trackers.X, $"The arrow ends at {badge.XMax}, under the trackers from {trackers.X}.");
+    }
+
+    private static Rect WorldRect(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return Rect.Between(corners[0].XY(), corners[2].XY());
+    }
 }
