@@ -12,6 +12,16 @@ public sealed partial class MachinesTour
 {
     private static bool OnBoard => Level.LevelManager!.ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
 
+    /// <summary>The hints up on the play screen, read, are closed with their own buttons before the board's work.</summary>
+    private static void CloseHints(Stage stage)
+    {
+        foreach (var box in SceneObject.FindAll<Game.Tutorial.TutorialHelpBox>().Where(box => box.IsShown).ToList())
+        {
+            if (box.Transform.FindDescendant("Close") is { } close && close.SceneObject.ActiveInHierarchy)
+                stage.Player.Click(close.SceneObject).Wait(0.4f);
+        }
+    }
+
     /// <summary>
     /// The market offer of the product opened on its tab and its plan brought up on the board by Make a plan; what is
     /// still to buy is bought, the first material that each list offers.
@@ -32,6 +42,7 @@ public sealed partial class MachinesTour
                 )
         );
         DismissNotices(stage, all: true);
+        CloseHints(stage);
         stage.Player.Click("Market").Wait(0.5f).Click(tab).Wait(0.4f);
         var market = QVMainGameUI.Instance!.MarketWindow!;
         stage.Player.Click(market.GetWidget(offer)!).Wait(0.3f);
