@@ -62,6 +62,24 @@ public sealed class FurnitureLabelTests : EngineTest
     }
 
     [Fact]
+    public void Loaded_from_a_save_the_furniture_has_its_labels_again()
+    {
+        Build<DecorationItem>(Stage, "plant_tall_01", WorkshopRoom);
+        Build<SnackMachine>(Stage, "coffeemachine_01_v2", WorkshopRoom);
+        var saves = new Fabrimo.Dev.SaveRig(Stage);
+        Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("labels"));
+        Assert.True(saves.Load("labels"));
+        var coffee = RoomFixture.Manager.RoomObjects.OfType<SnackMachine>().Single();
+        var plant = RoomFixture.Manager.RoomObjects.OfType<DecorationItem>().Single();
+
+        EnergyLens();
+        PointAt(WorkshopRoom, inside: true);
+        Assert.True(coffee.RelaxationValueContext?.canvasController!.IsVisible);
+        Assert.Equal("20", coffee.RelaxationValueContext!.potentialText!.Text);
+        Assert.True(plant.GetComofortValueContext()!.Transform.IsWithin(QVMainGameUI.Instance!.sharedInfoCanvas!));
+    }
+
+    [Fact]
     public void In_a_break_room_the_items_show_their_points_and_recovery_and_the_decorations_no_comfort()
     {
         var plant = Build<DecorationItem>(Stage, "plant_tall_01", WorkshopRoom);
