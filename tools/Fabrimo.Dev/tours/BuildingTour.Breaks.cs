@@ -1,5 +1,6 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
@@ -46,7 +47,9 @@ public sealed partial class BuildingTour
         var before = Annex.ComfortPoints;
         var shownBefore = ComfortOnScreen(stage, "annex-comfort-before");
 
-        var plant = BuyAndOrder(stage, new(145, 16), "Decorations", "Potted Plant", "plant");
+        BuyInShop(stage, new(145, 16), "Decorations", "Potted Plant");
+        GhostPromisesComfort(stage);
+        var plant = OrderPlaced(stage, "plant");
         var lamp = BuyAndOrder(stage, new(155, 16), "Decorations", "Floor Lamp", "lamp");
         var ordered = Annex.PotentialComfortPoints;
         Expect(ordered > before, $"the ordered decorations promise comfort: mood {ordered} over {before}");
@@ -58,7 +61,45 @@ public sealed partial class BuildingTour
         Expect(after > before, $"the decorations raise the annex's comfort from {before} to {after}");
         var shownAfter = ComfortOnScreen(stage, "annex-comfort-after");
         Expect(shownAfter != shownBefore, $"the room's panel reads {shownAfter} where it read {shownBefore}");
+        foreach (var decoration in new[] { plant.Constructable, lamp.Constructable }.OfType<DecorationItem>())
+        {
+            var label = decoration.GetComofortValueContext();
+            Expect(
+                label?.canvasController is { IsVisible: true } && label.valueText!.Text.StartsWith('+'),
+                $"the {decoration.SceneObject.Name} shows what it adds over itself ({label?.valueText?.Text})"
+            );
+            stage.Player.See(Spot.Text(label!.valueText!.Text));
+        }
+        stage.Player.Picture("decoration-labels");
         stage.Player.Hover(new Vector2(10, 10)).Wait(0.3f);
+        DecorationWindow(stage, (DecorationItem)plant.Constructable!);
+    }
+
+    /// <summary>The new plant's ghost in the annex: while the pointer rests on the annex, it shows what it would add.</summary>
+    private static void GhostPromisesComfort(Stage stage)
+    {
+        stage.Run(1.5f);
+        var ghost = Level.ShopManager!.CurrentReceipt?.PlacedOrders.OfType<MoveGhost>().LastOrDefault();
+        stage.Player.Hover(At(AnnexMiddle + new GridPosition(5, 5))).Wait(0.6f);
+        var label = ghost?.Ui?.ComfortIndicator;
+        Expect(
+            label?.canvasController is { IsVisible: true } && label.valueText!.Text.StartsWith('+'),
+            $"the plant's ghost shows the comfort it would add ({label?.valueText?.Text})"
+        );
+        stage.Player.See(Spot.Text(label!.valueText!.Text)).Picture("plant-ghost-comfort");
+    }
+
+    /// <summary>A click on the plant opens its window with its comfort, Move and Sell; a right click closes it.</summary>
+    private static void DecorationWindow(Stage stage, DecorationItem plant)
+    {
+        var menu = QVMainGameUI.Instance!.ContextMenuDecoration!;
+        LookAt(stage, plant.Position, 1.2f);
+        stage.Player.Click(plant).Wait(0.5f);
+        Expect(menu.IsVisible && menu.Constructable == plant, "a click on the plant opens its window");
+        var strength = menu.decoAttributes.decorationStrength!.Text;
+        stage.Player.See("Comfort").See(strength).See("Move").See("Sell").Picture("decoration-window");
+        stage.Player.RightClick(new Vector2(640, 600)).Wait(0.5f);
+        Expect(!menu.IsVisible, "a right click closes the plant's window");
     }
 
     private void RecoverInABreakRoom(Stage stage)
@@ -74,6 +115,8 @@ public sealed partial class BuildingTour
         Expect(Annex.IsBreakRoom, "the furnished annex is a break room");
         LookAt(stage, AnnexMiddle, 1.2f);
         stage.Picture("break-room");
+        BreakRoomLabels(stage, (RelaxationItem)coffee);
+        BreakRoomWindow(stage, (RelaxationItem)coffee);
 
         var tired = Level.WorkerManager!.Workers.First(worker => !worker.IsRegenerating);
         tired.RemoveAllEnergy();
@@ -89,6 +132,46 @@ public sealed partial class BuildingTour
         stage.Picture("on-a-break");
         FastForward(stage, () => tired.IsMaxEnergy && !tired.IsRegenerating, 900, "the worker recovers");
         Expect(coffee.IsAssembled, "the coffee machine still stands");
+    }
+
+    /// <summary>With the energy lens on and the pointer on the break room, its items show their points and recovery.</summary>
+    private static void BreakRoomLabels(Stage stage, RelaxationItem coffee)
+    {
+        EnergyLensOn(stage);
+        stage.Player.Hover(At(AnnexMiddle + new GridPosition(0, 2))).Wait(0.6f);
+        var label = coffee.RelaxationValueContext;
+        Expect(
+            label?.canvasController is { IsVisible: true }
+                && label.potentialText!.Text == coffee.RelaxationBufferSize.ToString(),
+            $"the coffee machine shows its break points over itself ({label?.potentialText?.Text})"
+        );
+        stage.Player.See(Spot.Text(label!.potentialText!.Text)).Picture("break-room-labels");
+        stage.Player.Hover(new Vector2(10, 10)).Wait(0.3f);
+    }
+
+    /// <summary>A tap on the coffee machine opens its window; the controller walks its buttons, and B closes it.</summary>
+    private static void BreakRoomWindow(Stage stage, RelaxationItem coffee)
+    {
+        var menu = QVMainGameUI.Instance!.ContextMenuRelaxation!;
+        LookAt(stage, coffee.Position, 1.2f);
+        PointerInputModule.inputMode = InputMode.Touch;
+        stage.Player.Tap(coffee).Wait(0.5f);
+        Expect(menu.IsVisible && menu.Constructable == coffee, "a tap on the coffee machine opens its window");
+        stage
+            .Player.See("Break points")
+            .See(coffee.RelaxationBufferSize.ToString())
+            .See("Recovery per day")
+            .See("Sell")
+            .Picture("break-room-window");
+
+        stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        stage.Player.Wait(0.3f).PressButton(ControlType.DPadRight).Wait(0.2f);
+        stage.Player.Picture("break-room-window-controller");
+        stage.Player.PressButton(ControlType.Action2).Wait(0.5f);
+        Expect(!menu.IsVisible, "B closes the coffee machine's window");
+        stage.Player.UnplugController();
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }
 
     private static ConstructableAssemblyOrder BuyAndOrder(

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.World;
 
@@ -26,10 +27,17 @@ public sealed partial class BuildingTour
         stage.Player.Picture("teardown-marker").Click("Place").Wait(0.5f);
         Expect(walls.IsDeconstructedWall(shared), "the shared wall is marked for tearing down");
         stage.Player.Picture("teardown-marked");
-        var money = Level.EconomyManager!.Money;
+        // Wages and rent may fall due meanwhile: the order's own charge is what counts.
         var cost = Level.ShopManager!.CurrentReceipt!.Cost;
+        var charges = new List<Money>();
+        void Charged(Money _, Money change, bool __) => charges.Add(change);
+        Level.EconomyManager!.OnMoneyChanged += Charged;
         stage.Player.Click("Order").Wait(0.5f);
-        Expect(Level.EconomyManager.Money == money - cost, "tearing down is paid once");
+        Level.EconomyManager.OnMoneyChanged -= Charged;
+        Expect(
+            charges.Count(change => change == -cost) == 1,
+            $"tearing down costs {cost} once: {string.Join(", ", charges)}"
+        );
         FastForward(
             stage,
             () => walls.TotalOrderedCount == 0 && !walls.IsAnyWall(shared),

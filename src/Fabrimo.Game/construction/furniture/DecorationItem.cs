@@ -236,11 +236,7 @@ public sealed class DecorationItem
 
     public ComfortValueContext? GetComofortValueContext()
     {
-        if (comfortValueContext is null)
-        {
-            var offset = new Vector3(GridObject.Width * 0.25f, 2.5f, GridObject.Height * 0.25f);
-            comfortValueContext = ComfortValueContext.Create(this, offset);
-        }
+        comfortValueContext ??= ComfortValueContext.Create(this, ComfortValueContext.Above(GridObject));
         return comfortValueContext;
     }
 
@@ -256,8 +252,11 @@ public sealed class DecorationItem
 
     public void ShowRoomContext(RoomContext context)
     {
-        if (context == RoomContext.Comfort)
-            comfortValueContext?.Show();
+        if (context != RoomContext.Comfort || comfortValueContext is not { } label)
+            return;
+        // The footprint may have turned since the label was made.
+        label.Follower?.SetFollowTarget(Transform, ComfortValueContext.Above(GridObject));
+        label.Show();
     }
 
     public void HideRoomContext() => comfortValueContext?.Hide();
@@ -287,8 +286,7 @@ public sealed class DecorationItem
         return null;
     }
 
-    // TODO(ui): close the decoration context window, once it is a window
-    public void CloseContextMenu() { }
+    public void CloseContextMenu() => ConstructableContext.CloseFor(ConstructableContext.DecorationMenu, this);
 
     public void StartAssembling(Vector3 position, GridObject placement)
     {
@@ -353,9 +351,8 @@ public sealed class DecorationItem
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (pointer.Button != MouseButton.Left || !InLiveView)
-            return;
-        // TODO(ui): bind the decoration context window to this decoration and open it, once it is a window
+        if (pointer.Button == MouseButton.Left && InLiveView)
+            ConstructableContext.OpenFor(ConstructableContext.DecorationMenu, this, Transform);
     }
 
     public void OnPointerEnter(PointerEvent pointer)
@@ -429,6 +426,8 @@ public sealed class DecorationItem
     {
         SaveSystem.Unregister(this);
         InputManager?.PopMousePointerStyle(this);
+        // A window left open over a decoration that is gone would offer to sell it again.
+        CloseContextMenu();
         comfortValueContext.IfAlive()?.SceneObject.Destroy();
         if (SystemManager.HasInstance && SystemManager.Instance is { } level)
         {

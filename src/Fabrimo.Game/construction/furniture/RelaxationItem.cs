@@ -217,8 +217,11 @@ public abstract class RelaxationItem
 
     public void ShowRoomContext(RoomContext context)
     {
-        if (context == RoomContext.Relaxation)
-            relaxationValueContext?.Show();
+        if (context != RoomContext.Relaxation || relaxationValueContext is not { } label)
+            return;
+        // The footprint may have turned since the label was made.
+        label.Follower?.SetFollowTarget(Transform, RelaxationValueContext.Above(GridObject));
+        label.Show();
     }
 
     public void HideRoomContext() => relaxationValueContext?.Hide();
@@ -249,8 +252,7 @@ public abstract class RelaxationItem
         return null;
     }
 
-    // TODO(ui): close the relaxation context menu, once that menu is a window
-    public void CloseContextMenu() { }
+    public void CloseContextMenu() => ConstructableContext.CloseFor(ConstructableContext.RelaxationMenu, this);
 
     public void StartAssembling(Vector3 position, GridObject placement)
     {
@@ -297,7 +299,7 @@ public abstract class RelaxationItem
         if (pointer.Button != MouseButton.Left || !InLiveView)
             return;
         relaxationValueContext?.SetWorldRelaxation(RelaxationBufferSize, generationRatePerDay);
-        // TODO(ui): bind the relaxation context menu to this item and open it, once that menu is a window
+        ConstructableContext.OpenFor(ConstructableContext.RelaxationMenu, this, Transform);
     }
 
     public void OnPointerEnter(PointerEvent pointer)
@@ -396,6 +398,8 @@ public abstract class RelaxationItem
         SaveSystem.Unregister(this);
         ReleaseAlert();
         InputManager?.PopMousePointerStyle(this);
+        // A window left open over an item that is gone would offer to sell it again.
+        CloseContextMenu();
         if (SystemManager.HasInstance && SystemManager.Instance?.RoomManager is { } rooms)
         {
             rooms.onRelaxationItemDisassembled.Invoke(this);

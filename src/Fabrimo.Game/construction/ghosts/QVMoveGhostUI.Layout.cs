@@ -64,6 +64,8 @@ public sealed partial class QVMoveGhostUI
         panel.buttonCancel = cancelButton;
         panel.buttonAccept = acceptButton;
         panel.indicatorContainer = indicators;
+        panel.comfortPrefab = Templates.Get<ComfortValueContext>(ComfortValueContext.TemplateName);
+        panel.relaxationPrefab = Templates.Get<RelaxationValueContext>(RelaxationValueContext.TemplateName);
         panel.followGameObject = holder.GetComponent<FollowGameObject>();
         panel.card = fitted;
         return root;

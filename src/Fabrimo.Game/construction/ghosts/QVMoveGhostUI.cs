@@ -111,9 +111,12 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
         HideContext();
     }
 
+    /// <summary>A label over the ghost's middle lets the pointer through, so that the ghost can still be picked up.</summary>
     private static T Follow<T>(T indicator, AbstractMoveGhostBase ghost, Vector3 offset)
         where T : Component
     {
+        foreach (var graphic in indicator.GetComponentsInChildren<Graphic>(true))
+            graphic.CatchesPointer = false;
         var follower = indicator.GetComponent<FollowGameObject>()
             ?? indicator.SceneObject.AddComponent(new FollowGameObject());
         follower.GridObjectTarget = ghost.GridObject;
@@ -202,14 +205,14 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     public void SetRelaxation(float potential, float regeneration) =>
         relaxationValueContext.IfAlive()?.SetRelaxation(potential, regeneration);
 
-    public void ShowComfortContext() => comfortValueContext.IfAlive()?.SceneObject.SetActive(true);
+    public void ShowComfortContext() => comfortValueContext.IfAlive()?.Show();
 
-    public void ShowRelaxationContext() => relaxationValueContext.IfAlive()?.SceneObject.SetActive(true);
+    public void ShowRelaxationContext() => relaxationValueContext.IfAlive()?.Show();
 
     public void HideContext()
     {
-        comfortValueContext.IfAlive()?.SceneObject.SetActive(false);
-        relaxationValueContext.IfAlive()?.SceneObject.SetActive(false);
+        comfortValueContext.IfAlive()?.Hide();
+        relaxationValueContext.IfAlive()?.Hide();
     }
 
     protected override bool RunVantelLateUpdate() => true;

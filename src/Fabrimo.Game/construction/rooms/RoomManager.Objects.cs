@@ -396,7 +396,10 @@ public sealed partial class RoomManager
         }
     }
 
-    /// <summary>The room view may open unless one of the play screen's big windows is up.</summary>
+    /// <summary>
+    /// The room view may open unless one of the play screen's big windows is up, or the menu of a placed object, which
+    /// its labels would cover.
+    /// </summary>
     public bool CanOpenRoomUI()
     {
         if (!UI.QVMainGameUI.HasInstance || UI.QVMainGameUI.Instance is not { } screen)
@@ -411,6 +414,7 @@ public sealed partial class RoomManager
             || Shown(screen.techWindow)
             || Shown(screen.strategyWindow)
             || Shown(screen.receiptUI)
+            || UI.ConstructableContext.AnyOpen
         );
 
         static bool Shown(UI.UIElementBase? window) => window.IfAlive() is { IsVisible: true };

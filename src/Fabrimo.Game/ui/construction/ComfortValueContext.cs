@@ -5,7 +5,7 @@ using Fabrimo.Game.Localisation;
 namespace Fabrimo.Game.UI;
 
 /// <summary>The marker over a room object while the room's comfort is shown: what the object adds, takes or multiplies.</summary>
-public sealed class ComfortValueContext : VantelBehaviour
+public sealed partial class ComfortValueContext : VantelBehaviour
 {
     public const string ReducedTooltip = "S_TOOLTIP_COMFORT_ITEM_VALUE";
 
@@ -72,9 +72,6 @@ public sealed class ComfortValueContext : VantelBehaviour
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
 
     private static string N0(float value) => value.ToString("N0", CultureInfo.InvariantCulture);
-
-    // TODO(ui): the floating label is made from its template over the decoration; until then none is shown
-    public static ComfortValueContext? Create(Construction.DecorationItem owner, Vector3 offset) => null;
 
     public void Show() => canvasController?.Show();
 

@@ -12,7 +12,8 @@ public sealed partial class ConstructableContext
     public const string ShelfTemplateName = "ConstructableContextShelf";
     public const string PackageTemplateName = "ConstructableContextPackage";
 
-    private const float Width = 360;
+    private const float Width = 440;
+    private const float IconSize = 56;
 
     [Flags]
     private enum Boxes
@@ -56,18 +57,24 @@ public sealed partial class ConstructableContext
         menu.title = titleText;
         var description = Kit.Label("", "note", out var descriptionText);
         menu.description = descriptionText;
+        var picture = MachineLayout.Picture("Icon", out var icon, IconSize);
+        menu.icon = icon;
+        var heading = Kit.Row(picture, Kit.Column(title, description).With(new LayoutElement { FlexibleWidth = 1 }));
         var value = Kit.Row(
             Kit.Icon("money"),
             Kit.Label("S_CONSTRUCTABLE_CONTEXT_VALUE", "body"),
             Kit.Text(out var valueText)
         );
         menu.sellValue = valueText;
-        var column = Kit.Column(title, description);
+        var column = Kit.Column(heading);
         if (boxes.HasFlag(Boxes.Decoration))
         {
             var strength = Kit.Text(out var strengthText, "title");
             menu.decoAttributes.decorationStrength = strengthText;
+            var heart = Kit.Icon("comfort", "iconTeal");
+            menu.decoAttributes.strengthIcon = heart.GetComponent<Image>();
             menu.decoAttributes.decorationObject = Kit.Row(
+                heart,
                 Kit.Label("S_CONSTRUCTABLE_CONTEXT_COMFORT", "body"),
                 strength
             );
@@ -76,10 +83,12 @@ public sealed partial class ConstructableContext
         if (boxes.HasFlag(Boxes.Relaxation))
         {
             menu.relaxAttribures.capacityContainer = Kit.Row(
+                Kit.Icon("breakPoints", "iconTeal"),
                 Kit.Label("S_CONSTRUCTABLE_CONTEXT_CAPACITY", "body"),
                 Kit.Text(out menu.relaxAttribures.capacityText!)
             );
             menu.relaxAttribures.regenerationRateContainer = Kit.Row(
+                Kit.Icon("clock", "iconTeal"),
                 Kit.Label("S_CONSTRUCTABLE_CONTEXT_RECOVERY", "body"),
                 Kit.Text(out menu.relaxAttribures.regenerationRateText!)
             );

@@ -45,8 +45,8 @@ public sealed partial class ConstructableContext
     /// <summary>Closes the menu if it shows the object.</summary>
     public static void CloseFor(ConstructableContext? menu, IConstructable constructable)
     {
-        if (menu is { IsVisible: true } && menu.constructable == constructable)
-            menu.CloseWindow();
+        if (menu.IfAlive() is { IsVisible: true } shown && shown.constructable == constructable)
+            shown.CloseWindow();
     }
 
     private static QVMainGameUI? Registry => QVMainGameUI.HasInstance ? QVMainGameUI.Instance : null;
@@ -58,6 +58,24 @@ public sealed partial class ConstructableContext
     public static ConstructableContext? PlainMenu => Registry?.ContextMenuConstructable;
 
     public static ConstructableContext? PackageMenu => Registry?.ContextMenuPackagedConstructable;
+
+    public static ConstructableContext? DecorationMenu => Registry?.ContextMenuDecoration;
+
+    /// <summary>Whether one of the six menus is up, which the floating labels of the rooms make way for.</summary>
+    public static bool AnyOpen =>
+        Registry is { } registry
+        && (
+            Shown(registry.contextMenuConstructable)
+            || Shown(registry.contextMenuDoor)
+            || Shown(registry.contextMenuDecoration)
+            || Shown(registry.contextMenuRelaxation)
+            || Shown(registry.contextMenuShelf)
+            || Shown(registry.contextMenuPackagedConstructable)
+        );
+
+    private static bool Shown(ConstructableContext? menu) => menu.IfAlive() is { IsVisible: true };
+
+    public static ConstructableContext? RelaxationMenu => Registry?.ContextMenuRelaxation;
 
     // Already open for another object, it shows the new one at once.
     private void Open()

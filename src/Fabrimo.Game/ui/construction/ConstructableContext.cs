@@ -157,6 +157,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
         constructable = newConstructable;
         contextFollow.SetFollowTarget(target);
         contextFollow.Offset = newConstructable.GridObject.Center;
+        ShowIcon(newConstructable);
         title?.SetBoxedString(newConstructable.Name);
         SetBuyable(newConstructable);
         if (newConstructable is DecorationItem)
@@ -172,10 +173,32 @@ public sealed partial class ConstructableContext : UIInputContextWindow
         constructable = Constructables?.GetConstructablePrefab(constructablePart.ConstructableId);
         contextFollow.SetFollowTarget(target);
         if (constructable is not null)
+        {
+            ShowIcon(constructable);
             title?.SetBoxedString(constructable.Name);
+        }
         packageAttributes.valueContainer?.SetActive(constructablePart.AllowSell);
         if (constructable is not null)
             SetBuyable(constructable);
+    }
+
+    /// <summary>The picture of the object's model; without one the place closes up.</summary>
+    private void ShowIcon(IConstructable shown)
+    {
+        if (icon is null)
+            return;
+        // The kind's picture from the catalogue, one for all placed copies; a kind outside it has none.
+        var kind =
+            shown.ConstructableId is { } id && Constructables is { } manager && manager.HasConstructablePrefab(id)
+                ? manager.GetConstructablePrefab(id)
+                : null;
+        // A kind drawn by no icon settings has only the stand-in error picture, which is no picture of it.
+        var sprite = kind?.Icon is { } found && found != ResourceManager.GetErrorIcon() ? found : null;
+        icon.Sprite = sprite;
+        if (icon.SceneObject.ActiveSelf == sprite is not null)
+            return;
+        icon.SceneObject.SetActive(sprite is not null);
+        (icon.Transform.Parent as RectTransform)?.MarkLayoutDirty();
     }
 
     private void SetBuyable(IBuyable buyable)
@@ -229,6 +252,8 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     protected override void OnWindowOpened()
     {
         base.OnWindowOpened();
+        if (constructable is not null)
+            ShowIcon(constructable);
         var package = packageAttributes.constructablePart is not null;
         SetShown(disassembleButton, !package);
         SetShown(moveButton, !package);

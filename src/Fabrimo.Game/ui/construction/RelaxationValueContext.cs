@@ -5,7 +5,7 @@ using Fabrimo.Game.Localisation;
 namespace Fabrimo.Game.UI;
 
 /// <summary>The marker over a break-room item while break points are shown: the capacity and recovery it adds.</summary>
-public sealed class RelaxationValueContext : VantelBehaviour
+public sealed partial class RelaxationValueContext : VantelBehaviour
 {
     [Authored]
     public CanvasGroupController? canvasController;
@@ -34,9 +34,6 @@ public sealed class RelaxationValueContext : VantelBehaviour
         potentialText?.SetStringText(potential.ToString("N0", CultureInfo.InvariantCulture));
         regenerationText?.SetStringText(regeneration.ToString("N0", CultureInfo.InvariantCulture));
     }
-
-    // TODO(ui): the floating label is made from its template over the break-room item; until then none is shown
-    public static RelaxationValueContext? Create(Construction.RelaxationItem owner) => null;
 
     public void SetWorldRelaxation(int potential, float regeneration) => SetRelaxation(potential, regeneration);
 

@@ -43,6 +43,8 @@ public sealed class ConstructableContextTests : EngineTest
     {
         var menu = DoorMenu();
         Assert.Equal((true, false, false, true), Buttons(menu));
+        // A door has no picture of its own, and its menu shows none rather than a stand-in.
+        Assert.False(menu.icon!.SceneObject.ActiveSelf);
         Assert.Equal(Workshop.StartDoor.Value * (double)SaleFactor, menu.MoneyValue);
     }
 
@@ -128,6 +130,64 @@ public sealed class ConstructableContextTests : EngineTest
         ConstructableContext.OpenFor(menu, part);
         Stage.Step();
         Assert.Equal(template.Value * (double)SaleFactor, menu.MoneyValue);
+    }
+
+    /// <summary>A piece of furniture finished in the workshop, the camera over it and the pointer clicked on it.</summary>
+    private T Clicked<T>(string template)
+        where T : Component, Game.World.IHasGridObject
+    {
+        Workshop.Enter(Stage);
+        var item = FurnitureFixture.Build<T>(Stage, template, FurnitureFixture.WorkshopRoom);
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        navigation.SendToPositionForcedMovement(item.GridObject.WorldCenter, null);
+        Stage.Run(1.5f);
+        Stage.Player.Click(item).Wait(0.4f);
+        return item;
+    }
+
+    [Fact]
+    public void A_click_on_a_decoration_opens_its_window_with_its_comfort_and_closing_or_losing_it_closes_it()
+    {
+        var plant = Clicked<DecorationItem>("plant_tall_01");
+        var menu = Registry.ContextMenuDecoration!;
+        Assert.True(menu.IsVisible);
+        Assert.Same(plant, menu.Constructable);
+        Assert.True(menu.icon!.SceneObject.ActiveSelf);
+        Assert.Same(Workshop.Constructables.GetConstructablePrefab(plant.ConstructableId)!.Icon, menu.icon.Sprite);
+        Assert.Equal("+3", menu.decoAttributes.decorationStrength!.Text);
+        Assert.True(menu.decoAttributes.decorationObject!.ActiveSelf);
+        Assert.Equal((true, true, false, true), Buttons(menu));
+        Assert.True(menu.moveButton!.Interactable && menu.sellButton!.Interactable);
+
+        plant.CloseContextMenu();
+        Stage.Step();
+        Assert.False(menu.IsVisible);
+
+        Stage.Player.Click(plant).Wait(0.4f);
+        Assert.True(menu.IsVisible);
+        plant.SceneObject.DestroyNow();
+        Assert.False(menu.IsVisible);
+    }
+
+    [Fact]
+    public void A_click_on_a_break_room_item_opens_its_window_with_its_points_and_recovery()
+    {
+        var coffee = Clicked<SnackMachine>("coffeemachine_01_v2");
+        var menu = Registry.ContextMenuRelaxation!;
+        Assert.True(menu.IsVisible);
+        Assert.Same(coffee, menu.Constructable);
+        var boxes = menu.relaxAttribures;
+        Assert.True(boxes.capacityContainer!.ActiveSelf && boxes.regenerationRateContainer!.ActiveSelf);
+        Assert.Equal(("20", "6"), (boxes.capacityText!.Text, boxes.regenerationRateText!.Text));
+        Assert.Equal((true, true, false, true), Buttons(menu));
+        Assert.False(Registry.ContextMenuDecoration!.IsVisible);
+
+        // Another object's menu is not this one's to close.
+        Workshop.StartDoor.CloseContextMenu();
+        Assert.True(menu.IsVisible);
+        coffee.CloseContextMenu();
+        Stage.Step();
+        Assert.False(menu.IsVisible);
     }
 
     [Theory]
