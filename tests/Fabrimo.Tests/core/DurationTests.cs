@@ -10,6 +10,8 @@ public sealed class DurationTests
     [InlineData(4400, ShortDoubleUnit, "SHORT_DAYS_HOURS 3 1")]
     [InlineData(45, ShortDoubleUnit, "MINUTES 45")]
     [InlineData(2880, LongSingleUnit, "HOURS 48")]
+    [InlineData(119, LongSingleUnit, "HOUR 1")]
+    [InlineData(120, LongSingleUnit, "HOURS 2")]
     [InlineData(2881, LongSingleUnit, "DAYS 2")]
     [InlineData(60, ShortSingleUnit, "SHORT_MINUTES 60")]
     [InlineData(61, ShortSingleUnit, "SHORT_HOURS 1")]

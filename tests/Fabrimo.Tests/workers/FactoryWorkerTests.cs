@@ -329,6 +329,35 @@ public sealed class FactoryWorkerTests : EngineTest
         Assert.Equal(before + 2, statistics.GetGreetings());
     }
 
+    [Fact]
+    public void A_greeting_waves_over_the_greeter_and_a_tired_worker_shows_a_black_sleepy_sign_each_for_its_time()
+    {
+        var (left, right) = (Hire(Stage, Operator), Hire(Stage, Hauler, offset: 2));
+        foreach (var worker in new[] { left, right })
+            worker.BehaviorTree!.Stop();
+        right.Transform.Position = left.Transform.Position + new Vector3(4, 0, 0);
+        left.Transform.Rotation = Rotations.Look(Vector3.UnitX);
+        right.Transform.Rotation = Rotations.Look(-Vector3.UnitX);
+        Game.UI.WorldAlert? Over(FactoryWorker worker) =>
+            SceneObject
+                .FindAll<Game.UI.WorldAlert>()
+                .FirstOrDefault(alert => alert.follower.Target == worker.Transform);
+
+        Stage.RunUntil(() => Over(left) is not null || Over(right) is not null, seconds: 15, "a wave over a greeter");
+        var wave = (Over(left) ?? Over(right))!;
+        Assert.Equal("emote_wave", wave.spriteAnimation!.AssetName);
+        Assert.True(wave.Transform.IsWithin(Manager.EnergyBarContainer!));
+        Stage.Run(1.2f);
+        Assert.False(wave.IsAlive());
+
+        left.ShowBreakAlert();
+        var sign = Over(left)!;
+        Assert.Equal("emote_sleepy", sign.spriteAnimation!.AssetName);
+        Assert.Equal(Color.Black, sign.content.Color);
+        Stage.Step(2);
+        Assert.NotNull(sign.content.Sprite);
+    }
+
     [Theory]
     [InlineData(false, true, false, false, true)]
     [InlineData(false, true, false, true, false)]

@@ -36,10 +36,21 @@ public sealed partial class BuildingTour
         Expect(ghost is { IsValid: true }, $"the {what}'s ghost found a place ({ghost?.ErrorStringId?.Internal})");
         stage.Player.Picture(what + "-placed");
         var economy = Level.EconomyManager!;
-        var (before, cost) = (economy.Money, Level.ShopManager.CurrentReceipt!.Cost);
+        var cost = Level.ShopManager.CurrentReceipt!.Cost;
         var known = Constructables.AssemblyOrders.ToList();
+        // An hour may end meanwhile, and its wages and rent go out as a change of their own.
+        var (changes, hours) = (new List<Money>(), 0);
+        Action<Money, Money, bool> count = (_, change, _) => changes.Add(change);
+        Action hour = () => hours++;
+        economy.OnMoneyChanged += count;
+        Level.TimeManager!.OnHourEnded.AddListener(hour);
         stage.Player.Click("Order").Wait(0.5f);
-        Expect(economy.Money == before - cost, $"the {what} costs {cost} once: {before} became {economy.Money}");
+        economy.OnMoneyChanged -= count;
+        Level.TimeManager.OnHourEnded.RemoveListener(hour);
+        Expect(
+            changes.Count(change => change == -cost) == 1 && changes.Count == 1 + hours,
+            $"the {what} costs {cost} once: {string.Join(", ", changes)} in {hours} hour ends"
+        );
         var order = Constructables.AssemblyOrders.Except(known).SingleOrDefault();
         Expect(order is { Part: null, Constructable: not null }, $"the {what} waits for its parcel");
         return order;

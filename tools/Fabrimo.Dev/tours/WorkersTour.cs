@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
@@ -66,6 +67,16 @@ public sealed partial class WorkersTour : Tour
         navigation.SetZoomLevel(0);
         stage.Run(2.5f);
         stage.Picture("crew-close");
+        // Idle workers who catch each other's eye wave, and the wave stands over the greeter's head.
+        navigation.SetZoomLevel(0.45f);
+        stage.Run(2);
+        stage.RunUntil(() => SceneObject.FindAll<WorldAlert>().Any(), 30, "a worker waves at another");
+        var greeter = SceneObject.FindAll<WorldAlert>().First().follower.Target!;
+        navigation.SendToPositionForcedMovement(greeter.Position, null);
+        stage.Run(0.4f);
+        stage.Picture("greeting-bubble");
+        navigation.SetZoomLevel(0);
+        stage.Run(2.5f);
 
         // The carrier and the walker are led by hand from here, so their own trees stand aside; the rest idle on.
         var carrier = hired[0];

@@ -45,7 +45,10 @@ public partial record struct Duration : IFormattable
     public readonly BoxedString ToBoxedString(StringFormat format = StringFormat.Default) =>
         ToBoxedString(format, new());
 
-    /// <summary>Days are shown only beyond two of them, and hours only beyond one.</summary>
+    /// <summary>
+    /// Days are shown only beyond two of them, and hours only beyond one; so only a single hour has a word of its own,
+    /// and never a single day.
+    /// </summary>
     public readonly BoxedString ToBoxedString(StringFormat format, BoxedString result)
     {
         var (inDays, inHours) = (TotalDays > 2, TotalHours > 1);
@@ -53,7 +56,10 @@ public partial record struct Duration : IFormattable
         return format switch
         {
             StringFormat.LongSingleUnit when inDays => Show(StringIds.days, Days),
-            StringFormat.LongSingleUnit when inHours => Show(StringIds.hours, allHours),
+            StringFormat.LongSingleUnit when inHours => Show(
+                allHours == 1 ? StringIds.hour : StringIds.hours,
+                allHours
+            ),
             StringFormat.ShortSingleUnit when inDays => Show(StringIds.shortDays, Days),
             StringFormat.ShortSingleUnit when inHours => Show(StringIds.shortHours, allHours),
             StringFormat.ShortDoubleUnit when inDays => Show(StringIds.shortDaysHours, Days, Hours),
@@ -75,6 +81,7 @@ public partial record struct Duration : IFormattable
     public static class StringIds
     {
         public static readonly StringId days = new("S_DURATION_DAYS");
+        public static readonly StringId hour = new("S_DURATION_HOUR");
         public static readonly StringId hours = new("S_DURATION_HOURS");
         public static readonly StringId minutes = new("S_DURATION_MINUTES");
         public static readonly StringId shortDays = new("S_DURATION_SHORT_DAYS");

@@ -4,7 +4,7 @@ using Fabrimo.Game.Presentation;
 namespace Fabrimo.Game.UI;
 
 /// <summary>An animated sprite over a thing of the world, such as a worker's emote, that goes after a time.</summary>
-public sealed class WorldAlert : VantelBehaviour
+public sealed partial class WorldAlert : VantelBehaviour
 {
     [Authored]
     public FollowGameObject follower = null!;

@@ -94,17 +94,8 @@ public sealed class ShowWorldAlert : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.PrefabLibrary?.Config?.WorldAlert is { } template)
-        {
-            var alert = template.Instantiate().GetComponent<WorldAlert>();
-            var offset = SceneObject.GetComponentInChildren<Renderer>() is null
-                ? Vector3.Zero
-                : new Vector3(0, 1.5f, 0);
-            alert?.SetTarget(Transform, offset);
-            if (content is not null)
-                alert?.SetAnimation(content);
-            alert?.DestroyInSeconds(time.Value);
-        }
+        var offset = SceneObject.GetComponentInChildren<Renderer>() is null ? Vector3.Zero : new Vector3(0, 1.5f, 0);
+        FactoryWorker.ShowAlert(Transform, offset, content, time.Value);
         return TreeStatus.Success;
     }
 }

@@ -132,7 +132,7 @@ public class WorkerRole : SaveableAsset, ILockable
     public VantelAudioEvent? outsideFootstepSound;
 
     [Authored]
-    public Sprite? greetSpriteAnimation;
+    public SpriteAnimation? greetSpriteAnimation;
 
     [Authored]
     public List<FactoryWorkerSkin> skins = [];
@@ -161,7 +161,7 @@ public class WorkerRole : SaveableAsset, ILockable
     public float ComfortDrainFactor => comfortDrainFactor;
     public VantelAudioEvent? InsideFootstepSound => insideFootstepSound;
     public VantelAudioEvent? OutsideFootstepSound => outsideFootstepSound;
-    public Sprite? GreetSpriteAnimation => greetSpriteAnimation;
+    public SpriteAnimation? GreetSpriteAnimation => greetSpriteAnimation;
     public bool IsSpecialist => isSpecialist;
     public bool IsRankable => isRankable;
     public float TimeToRank1 => timeToRank1;

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Workers;
 
@@ -59,26 +60,27 @@ public sealed partial class FactoryWorker
         currentPoiWorker = point is null ? null : point.GetComponentInParent<FactoryWorker>();
     }
 
-    /// <summary>The most interesting points inside the sphere, one of them at random; the worker's own never counts.</summary>
+    // What one worker has noticed, asked and read on the main thread alone and never kept.
+    private static readonly List<PointOfInterest> noticed = [];
+
+    /// <summary>
+    /// One at random among the most interesting of the first points inside the sphere; the worker's own never counts.
+    /// A point after a more interesting one still joins the draw.
+    /// </summary>
     public PointOfInterest? FindPointOfInterest()
     {
         var (centre, radius) = InterestSphere;
-        var candidates = new List<PointOfInterest>();
-        var seen = 0;
-        foreach (var point in PointOfInterest.Active)
+        PointOfInterest.Near(centre, radius, PointOfInterest, MaxPointsOfInterest, noticed);
+        var (first, count) = (0, 0);
+        for (var i = 0; i < noticed.Count; i++)
         {
-            if (seen >= MaxPointsOfInterest)
-                break;
-            if (point == PointOfInterest || !point.IsAlive())
-                continue;
-            if (Vector3.DistanceSquared(point.Transform.Position, centre) >= radius * radius)
-                continue;
-            seen++;
-            if (candidates.Count > 0 && point.InterestValue > candidates[0].InterestValue)
-                candidates.Clear();
-            candidates.Add(point);
+            if (count > 0 && noticed[i].InterestValue > noticed[first].InterestValue)
+                (first, count) = (i, 0);
+            count++;
         }
-        return candidates.Count == 0 ? null : candidates[Rng.Range(0, candidates.Count)];
+        var found = count == 0 ? null : noticed[first + Rng.Range(0, count)];
+        noticed.Clear();
+        return found;
     }
 
     private void UpdatePointsOfInterest()
@@ -103,7 +105,9 @@ public sealed partial class FactoryWorker
             skin?.LookAtTransform = null;
             return;
         }
-        if (greetCooldown > 0 || currentPoiWorker is not { } other || other == this)
+        // One who is not looking back would refuse, wall or none, so the wall is looked for only between a pair who
+        // look at each other: in a crowd, most glances are not returned.
+        if (greetCooldown > 0 || currentPoiWorker is not { } other || other == this || !other.WouldGreetBack(this))
             return;
         // No greeting through a wall or a door: the next try waits.
         if (
@@ -118,10 +122,13 @@ public sealed partial class FactoryWorker
             Greet(other);
     }
 
+    private bool WouldGreetBack(FactoryWorker greeter) =>
+        currentPoiWorker == greeter && PointOfInterestEnabled && greeter.PointOfInterestEnabled;
+
     /// <summary>Asked of the one greeted: it greets back half a second later if it is looking at the greeter.</summary>
     public bool ScheduleGreet(FactoryWorker greeter)
     {
-        if (currentPoiWorker != greeter || !PointOfInterestEnabled || !greeter.PointOfInterestEnabled)
+        if (!WouldGreetBack(greeter))
             return false;
         StartRoutine(GreetBack(greeter));
         return true;
@@ -146,10 +153,35 @@ public sealed partial class FactoryWorker
         StaticManagers.Instance.ProfileStatistics?.RegisterGreeting();
     }
 
-    // TODO(ui): the bubble above the worker, once the play screen has world alerts
-    public void Emote(Sprite? animation, float time) => greetCooldown = Rng.Range(5, 10);
+    private static readonly Vector3 AlertOffset = new(0, 1.5f, 0);
 
-    public void Emote(SpriteAnimation? animation, float time) => greetCooldown = Rng.Range(5, 10);
+    /// <summary>A picture over the worker's head for a while: a wave, a sleepy sigh, the mood of the room.</summary>
+    public WorldAlert? Emote(SpriteAnimation? animation, float time)
+    {
+        var alert = ShowAlert(Transform, AlertOffset, animation, time);
+        greetCooldown = Rng.Range(5, 10);
+        return alert;
+    }
+
+    /// <summary>
+    /// An alert that follows a thing of the world, on the layer of the workers' bars, so that it hides with them while
+    /// the planning board is open; none without a play screen to show it on.
+    /// </summary>
+    internal static WorldAlert? ShowAlert(Transform target, Vector3 offset, SpriteAnimation? animation, float time)
+    {
+        if (
+            !StaticManagers.HasInstance
+            || StaticManagers.Instance.PrefabLibrary?.Config?.WorldAlert is not { } template
+            || SystemManager.Instance?.WorkerManager?.EnergyBarContainer is not { } layer
+            || template.Instantiate(layer).GetComponent<WorldAlert>() is not { } alert
+        )
+            return null;
+        alert.SetTarget(target, offset);
+        if (animation is not null)
+            alert.SetAnimation(animation);
+        alert.DestroyInSeconds(time);
+        return alert;
+    }
 
     /// <summary>The seconds until the worker may greet again, which an emote starts anew.</summary>
     public float GreetCooldown => greetCooldown;

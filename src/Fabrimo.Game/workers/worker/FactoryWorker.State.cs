@@ -118,9 +118,10 @@ public sealed partial class FactoryWorker
         currentBreakRoom = null;
     }
 
+    /// <summary>The sleepy sign over a tired worker on its way to rest, drawn in black, and its sigh.</summary>
     public void ShowBreakAlert()
     {
-        Emote(breakSpriteAnimation, breakAlertTime);
+        Emote(breakSpriteAnimation, breakAlertTime)?.TintSprite(Color.Black);
         PlayAt(skin?.breakSound);
     }
 

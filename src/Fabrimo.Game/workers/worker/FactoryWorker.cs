@@ -123,7 +123,7 @@ public sealed partial class FactoryWorker
     public ParticleEmitter? boostEffect;
 
     [Authored]
-    public Sprite? breakSpriteAnimation;
+    public SpriteAnimation? breakSpriteAnimation;
 
     [Authored]
     public float breakAlertTime = 1;
