@@ -242,6 +242,46 @@ public sealed class MachineTests : EngineTest
     }
 
     [Fact]
+    public void A_worn_idle_machine_offers_its_own_repair_to_repairers_alone_and_withdraws_it_when_work_arrives()
+    {
+        new StackFloor(Stage);
+        var saw = Place("circularSaw");
+        var (work, workers) = (SystemManager.Instance!.WorkManager!, SystemManager.Instance.WorkerManager!);
+        // The opening's operators walk in from the gate first.
+        Stage.RunUntil(() => workers.Workers.Count(each => each.IsReady && each.HasArrived) == 2, 60);
+        MachineRepair? Offer() =>
+            work.GetWorkItems(WorkItem.Status.Ready)
+                .OfType<MachineRepair>()
+                .SingleOrDefault(item => item.Machine == saw);
+        Stage.Run(2);
+        Assert.Null(Offer());
+
+        // A little wear, still in normal health, is enough for an idle machine to offer its repair.
+        var tuning = StaticManagers.Instance.MachineManager!;
+        saw.Damage(0.1f * tuning.MaxHealth);
+        Assert.Equal(HealthState.Normal, saw.CurrentHealthState);
+        Stage.RunUntil(() => Offer() is not null, seconds: 2);
+        var offer = Offer()!;
+        Assert.Equal(WorkCategory.AutomaticRepair, offer.WorkCategory);
+
+        // The opening's operators take ordered repairs only, so the offer waits; a job for the machine takes it back.
+        Stage.Run(20);
+        Assert.False(offer.IsClaimed);
+        Assert.Same(offer, Offer());
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
+        Stage.RunUntil(() => saw.CurrentJob is not null, seconds: 2);
+        Assert.Null(Offer());
+        Assert.True(offer.IsCompletedOrCanceled);
+
+        // Idle again and still worn, it offers once more, and a technician heals it whole.
+        saw.AbortJob();
+        Stage.RunUntil(() => Offer() is not null, seconds: 2);
+        Assert.NotNull(workers.HireWorkerImmediate(Assets.Get<WorkerRole>("technician"), false));
+        Stage.RunUntil(() => saw.IsRepairing, seconds: 60);
+        Stage.RunUntil(() => saw.IsMaxHealth, seconds: 60);
+    }
+
+    [Fact]
     public void Overdrive_wears_twice_as_fast_and_the_global_boost_wears_nothing_and_looks_hot()
     {
         var saw = SawAtWork();

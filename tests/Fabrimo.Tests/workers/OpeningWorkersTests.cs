@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using Fabrimo.Tests.Progression;
 
@@ -84,6 +85,41 @@ public sealed class OpeningWorkersTests : EngineTest
         Assert.Equal(2f, Manager.ObstructionData.Today.ObstructionPercent);
         Assert.All(Hired, worker => Assert.True(worker.IsAlive() && worker.Transform.Parent is null));
     }
+
+    [Fact]
+    public void A_newcomer_walks_from_the_gate_on_walkable_ground_and_into_the_workshop_by_its_door()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => Hired.Count == 2 && Hired.All(worker => worker.HasArrived), seconds: 60);
+        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        // Inside the start workshop, whose walls stand between it and the gate.
+        var inside = new GridPosition(128, 22);
+        Assert.True(Manager.ValidHirePosition(inside));
+        var worker = Manager.HireWorkerOfRole(
+            Manager.GetRole(WorkerManager.WorkerTypePosition.Hauler)!,
+            inside,
+            false
+        )!;
+        var steps = new List<GridPosition>();
+        Stage.RunUntil(
+            () =>
+            {
+                if (worker.IsReady && (steps.Count == 0 || steps[^1] != worker.Position))
+                    steps.Add(grid.WorldToGridPosition_Exact(worker.WorldPosition));
+                return worker.IsReady && worker.HasArrived;
+            },
+            seconds: 180
+        );
+        Assert.Equal(WorkerManager.HomePosition, steps[0]);
+        Assert.Equal(inside, worker.Position);
+        Assert.All(steps, cell => Assert.True(grid.GetCell(cell) is { IsWalkable: true }, $"{cell} is not walkable"));
+        // The walls' one gap is the door: the newcomer crosses the wall line there and nowhere else.
+        var crossing = steps.Where(cell => cell.y == Door.y && cell.x is >= 112 and <= 143).Distinct().ToList();
+        Assert.NotEmpty(crossing);
+        Assert.All(crossing, cell => Assert.InRange(cell.x, Door.x - 1, Door.x + 1));
+    }
+
+    private static readonly GridPosition Door = new(126, 9);
 
     [Fact]
     public void A_fired_worker_walks_back_to_the_gate_waves_and_is_gone()

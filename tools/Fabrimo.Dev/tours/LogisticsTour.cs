@@ -191,6 +191,12 @@ public sealed class LogisticsTour : Tour
         near.SetCustomPriority(1);
         general.SetCustomPriority(5);
         var workers = level.WorkerManager!;
+        // The opening's operators walk round the workshop to its door: the flow starts with the whole crew inside.
+        stage.RunUntil(
+            () => workers.Workers.All(each => each.IsReady && each.HasArrived),
+            120,
+            "the crew has walked in"
+        );
         var role = workers.GetRole(WorkerManager.WorkerTypePosition.Hauler)!;
         for (var i = 0; i < 3; i++)
             workers.HireWorkerOfRole(role, origin + new GridPosition(12 + i, 6), hireCost: false)!.SkipHireAnimation =

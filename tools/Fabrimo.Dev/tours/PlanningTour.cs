@@ -355,7 +355,9 @@ public sealed partial class PlanningTour : Tour
         var (left, price) = (offer.LeftToOfferThisPeriod, offer.Price);
         stage.Player.Click("Sell").Wait(0.5f);
         var sold = left - offer.LeftToOfferThisPeriod;
-        Expect(sold == project.EndProductTotal, $"every stool made is sold, not {sold} of {project.EndProductTotal}");
+        // The market's demand moves every day, and it takes no more than it still wants this period.
+        var wanted = Math.Min(project.EndProductTotal, left);
+        Expect(sold == wanted, $"every stool made that the offer wants is sold, not {sold} of {wanted}");
         window.CloseWindow();
 
         // What comes in while the truck is on its way: wages and rent go out meanwhile, so count the payment alone.

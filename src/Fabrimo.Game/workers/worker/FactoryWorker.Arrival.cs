@@ -29,21 +29,31 @@ public sealed partial class FactoryWorker
         StartRoutine(Arrive());
     }
 
+    /// <summary>
+    /// Along the grid's path from the gate, round fences and walls and in by a door, as any other walk goes. A cell
+    /// that no path reaches, such as one in a room without a door, is where the newcomer lands without walking.
+    /// </summary>
     private IEnumerator<Wait> Arrive()
     {
         var target = grid!.GridToWorldPosition(arrivalCell!.Value);
-        while (true)
-        {
-            var offset = target - Transform.Position;
-            offset.Y = 0;
-            var step = WalkSpeed * Time.Delta;
-            if (offset.Length() <= Math.Max(step, 0.01f))
-                break;
-            var direction = Vector3.Normalize(offset);
-            RotateTowardsDirection(new Vector2(direction.X, direction.Z));
-            Translate(direction * step);
-            Animator?.SetFloat("ForwardSpeed", WalkSpeed);
+        var ask = new PathAsk();
+        ask.Start(SceneObject, grid, target);
+        while (!ask.IsDone)
             yield return Wait.Frame;
+        if (!ask.IsError && ask.Seeker?.LastRoute is { Points.Count: > 0 } found)
+        {
+            var route = new WalkedPath();
+            route.Start(found.Points);
+            while (true)
+            {
+                var ease = WalkedPath.EaseUnder(this);
+                // Never slower than a crawl, so that slow ground cannot hold the newcomer at the gate.
+                var speed = MathF.Max(MathF.Min(WalkSpeed, ease * MaxWalkSpeed), 0.25f * WalkSpeed);
+                if (route.Step(this, Animator, speed, ease, out _) != TreeStatus.Running)
+                    break;
+                yield return Wait.Frame;
+            }
+            route.Clear();
         }
         Transform.Position = target;
         position = arrivalCell!.Value;
