@@ -353,7 +353,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
             temporaryConstructablesToDiscard.Add(tool);
     }
 
-    // TODO(world): a path-finding link between every two portals' teleport entries, once the path graph has links
+    // TODO(opponents): a path-finding link between every two portals' teleport entries, once the path graph has links
     public void RegisterPortal(Portal portal)
     {
         if (!portals.Contains(portal))

@@ -404,7 +404,7 @@ public sealed partial class RoomManager
     {
         if (!UI.QVMainGameUI.HasInstance || UI.QVMainGameUI.Instance is not { } screen)
             return true;
-        // TODO(ui): the help view too, once the help window exists
+        // TODO(help): the help view too, once the help window exists
         return !(
             Shown(screen.inventoryWindow)
             || Shown(screen.remodellingWindow)

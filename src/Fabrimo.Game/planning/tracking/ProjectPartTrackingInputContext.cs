@@ -220,8 +220,24 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
         }
         if (eventData.Has(KeyBind.ContextButton) && QVMainGameUI.Instance.IfAlive() is { } registry)
         {
-            // TODO(ui/machines): send the camera to the remembered menu's machine or billboard and open that menu again.
+            ReturnToMenu(registry.TrackingContext);
             registry.TrackingContext = new ProjectPartTrackingContext(null, null);
+        }
+    }
+
+    /// <summary>Back to the machine or billboard whose menu the part was picked in: the camera goes there and the menu opens.</summary>
+    private static void ReturnToMenu(ProjectPartTrackingContext remembered)
+    {
+        var navigation = SystemManager.Instance?.LevelManager?.Navigation;
+        if (remembered.MachineContextMenu?.Machine is { } machine && machine.IsAlive())
+        {
+            navigation?.SendTo(machine.Transform.Position);
+            MachineContextMenu.OpenFor(machine);
+        }
+        if (remembered.JobDistributorContextMenu?.JobDistributor is { } billboard && billboard.IsAlive())
+        {
+            navigation?.SendTo(billboard.Transform.Position);
+            QVJobDistributorContextMenu.OpenFor(billboard);
         }
     }
 

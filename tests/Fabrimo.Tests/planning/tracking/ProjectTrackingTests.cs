@@ -251,5 +251,19 @@ public sealed class ProjectTrackingTests : EngineTest
         Stage.Player.Click(input).Wait(0.5f);
         Assert.Equal(lumber, Manager.Current?.ProjectPart);
         Assert.False(menu.IsVisible);
+
+        // The context button goes back to the saw, whose menu opens again, and forgets it.
+        navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position + new Vector3(30, 0, 30), null);
+        Stage.Run(1.5f);
+        Manager.Current!.OnKeyDown(new KeyEventData { binds = [KeyBind.ContextButton] });
+        Stage.Run(1.5f);
+        Assert.True(menu.IsVisible);
+        Assert.Same(saw, menu.Machine);
+        var (at, aim) = (navigation.Transform.Position, saw.Transform.Position);
+        Assert.True(
+            Vector2.Distance(new(at.X, at.Z), new(aim.X, aim.Z)) < 3,
+            $"the camera looks at {at}, the saw is at {aim}"
+        );
+        Assert.Null(QVMainGameUI.Instance.TrackingContext.MachineContextMenu);
     }
 }
