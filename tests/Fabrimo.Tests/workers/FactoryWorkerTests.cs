@@ -175,6 +175,23 @@ public sealed class FactoryWorkerTests : EngineTest
     }
 
     [Fact]
+    public void A_grimy_worker_s_dress_darkens_and_a_clean_one_gets_its_colour_back()
+    {
+        var skin = Hire(Stage, Operator).Skin!;
+        float Brightness() =>
+            skin
+                .SceneObject.GetComponentsInChildren<MeshRenderer>()
+                .SelectMany(renderer => renderer.Materials)
+                .Sum(material => material.Color.R + material.Color.G + material.Color.B);
+        var clean = Brightness();
+
+        skin.SetDirtyness(1);
+        Assert.True(Brightness() < clean - 0.1f, $"{Brightness()} against {clean}");
+        skin.SetDirtyness(0);
+        Assert.Equal(clean, Brightness(), 3);
+    }
+
+    [Fact]
     public void Promotion_into_a_role_with_fewer_looks_keeps_what_is_carried_and_starts_the_ranks_afresh()
     {
         var worker = Hire(Stage, Operator);

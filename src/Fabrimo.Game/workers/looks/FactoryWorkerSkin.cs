@@ -158,7 +158,7 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
         if (colorPairs.Count == 0)
             return;
         var pair = colorPairs[Math.Clamp(index, 0, colorPairs.Count - 1)];
-        skinRenderer?.Set("shirt", pair.bodyMaterial);
+        skinRenderer?.Set("shirt", Color.Lerp(pair.bodyMaterial, Grime, GrimeShare * dirtyness));
         skinRenderer?.Set("skin", GetHeadMaterial(index));
         UpdateHeadMaterial();
     }
@@ -195,8 +195,19 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
         UpdateHeadMaterial();
     }
 
-    // TODO(presentation): grime on the dress, once the body shader has it
-    public void SetDirtyness(float value) { }
+    // The dress darkens toward a workshop's brown grime, at most this far, so that its colour still tells the role.
+    private static readonly Color Grime = new(0.29f, 0.23f, 0.17f);
+    private const float GrimeShare = 0.6f;
+    private float dirtyness;
+
+    public float Dirtyness => dirtyness;
+
+    /// <summary>How grimy the dress looks, from 0, clean, to 1.</summary>
+    public void SetDirtyness(float value)
+    {
+        dirtyness = Math.Clamp(value, 0, 1);
+        SetColor(skinColorIndex);
+    }
 
     public void SetFaceExpression(FactoryWorkerHead.Expression expression)
     {
