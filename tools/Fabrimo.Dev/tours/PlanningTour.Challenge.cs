@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy.ContractGenerationProductTree;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.UI;
+using static Fabrimo.Dev.PlanningSteps;
 using Way = Fabrimo.Game.Economy.ContractGenerationProductTree.ProductNode;
 
 namespace Fabrimo.Dev;

@@ -1,15 +1,10 @@
-using Fabrimo.Game.Construction;
-using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
-using Fabrimo.Game.Presentation;
-using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
-using Fabrimo.Game.Workers;
-using Fabrimo.Game.World;
+using static Fabrimo.Dev.PlanningSteps;
 
 namespace Fabrimo.Dev;
 
@@ -27,10 +22,6 @@ public sealed partial class PlanningTour : Tour
 
     // As many stools as the first market's offer takes in a period, about.
     private const int Stools = 12;
-
-    private static CameraSwitch Switch => SystemManager.Instance!.LevelManager!.ModeSwitch!;
-
-    private static bool OnBoard => Switch.CurrentMode == CameraSwitch.Mode.Planning;
 
     public override void Play(Stage stage)
     {
@@ -70,144 +61,9 @@ public sealed partial class PlanningTour : Tour
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
         stage.Player.SeeNo("Resume");
-        SetUpTheWorkshop(stage);
+        SetUpTheWorkshop(stage, pictures: true);
         PlanTheStools(stage);
         TakeTheCustomersContract(stage);
-    }
-
-    /// <summary>
-    /// A zone for stock by the door, and the three machines that make stools bought in the shop, each ghost dragged to
-    /// its place and ordered; the truck brings their parcels and the workers carry them in and set them up.
-    /// </summary>
-    private static void SetUpTheWorkshop(Stage stage)
-    {
-        var level = SystemManager.Instance!;
-        var zones = level.ZoneManager!;
-        stage.Player.Click("Zones").Wait(0.5f);
-        Expect(zones.CurrentZoneGhost is not null, "Zones opens a zone's ghost");
-        stage.Player.Click("Place").Wait(0.3f);
-        Expect(zones.Zones.Count == 1, "Place makes the zone");
-
-        var shop = level.ShopManager!;
-        var economy = level.EconomyManager!;
-        var grid = level.LevelManager!.LevelGrid!;
-        var orders = new List<ConstructableAssemblyOrder>();
-        foreach (var (tab, title, cell) in FirstGame.Machines)
-        {
-            // The camera looks at the spot first, so that the ghost opens near it, clear of the receipt.
-            level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
-            stage.Run(1.5f);
-            stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click(tab).Wait(0.3f);
-            stage.Player.Click(title).Wait(0.2f).Click("Buy").Wait(0.5f);
-            var ghost = shop.ListMoveGhost.Single();
-            stage.Step(2);
-            var footprint = ghost.GridObject!;
-            stage
-                .Player.Drag(
-                    footprint.WorldAnchorPosition + footprint.Center,
-                    grid.GridToWorldPosition(cell) + footprint.Center,
-                    seconds: 0.5f
-                )
-                .Wait(0.5f);
-            Expect(
-                ghost.IsValid,
-                $"the {title}'s ghost may stand at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
-            );
-            var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
-            stage.Player.Click("Order").Wait(0.5f);
-            Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
-            orders.Add(level.ConstructableManager!.AssemblyOrders.Single(order => !orders.Contains(order)));
-        }
-        stage.Player.Picture("machines-ordered");
-        var machines = orders.Select(order => (Machine)order.Constructable!).ToList();
-        Fast(stage, () => machines.All(machine => machine.IsAssembled), 3000, "the three machines are set up");
-        level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(new GridPosition(126, 26)));
-        stage.Run(1.5f);
-        stage.Player.Wait(2).Picture("machines-assembled");
-        HireHaulers(stage);
-    }
-
-    /// <summary>
-    /// The start crew of two operators runs the machines and carries too, but three machines keep them walking: two
-    /// haulers are hired in the staff window to bring the wood and take the parts between the machines.
-    /// </summary>
-    private static void HireHaulers(Stage stage)
-    {
-        var level = SystemManager.Instance!;
-        var staff = level.WorkerManager!;
-        var haulers = staff.GetPerRoleData(WorkerManager.WorkerTypePosition.Hauler)?.Workers.Count ?? 0;
-        var money = level.EconomyManager!.Money;
-        stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
-        var panel = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
-        stage.Player.Click(panel.HaulerAmountChanger!.buttonIncrease.SceneObject).Wait(0.1f);
-        stage.Player.Click(panel.HaulerAmountChanger.buttonIncrease.SceneObject).Wait(0.2f);
-        stage.Player.See("Hiring cost").Picture("recruit-haulers");
-        stage.Player.Click("Hire").Wait(0.3f).Click("Close").Wait(0.4f);
-        stage.RunUntil(
-            () => staff.GetPerRoleData(WorkerManager.WorkerTypePosition.Hauler)?.Workers.Count == haulers + 2,
-            30,
-            "the two haulers are hired"
-        );
-        Expect(level.EconomyManager.Money < money, "the haulers' hiring is paid");
-    }
-
-    /// <summary>
-    /// Skips the waiting until the condition holds, as a player looks after the floor meanwhile: a machine that wears
-    /// down to broken is clicked and its repair ordered from its menu, for the operators to carry out.
-    /// </summary>
-    private static void RunTheFloor(Stage stage, Func<bool> done, string what)
-    {
-        var level = SystemManager.Instance!;
-        Machine? Worn() =>
-            level
-                .ActiveMachineManager!.GetMachines()
-                .FirstOrDefault(machine =>
-                    machine.CurrentHealthState >= Machine.HealthState.Broken
-                    && !machine.HasScheduledRepair
-                    && !machine.IsRepairing
-                );
-        for (var repairs = 0; !done(); repairs++)
-        {
-            // The challenge's legs, all on the one lathe, can keep the floor busy for long between two breakdowns.
-            Fast(stage, () => done() || Worn() is not null, 9600, what);
-            if (Worn() is not { } worn)
-                continue;
-            Expect(repairs < 10, $"the machines wear down no more than ten times while {what}");
-            level.LevelManager!.Navigation!.SendToPositionForcedMovement(worn.NotificationAnchor.Position, null);
-            stage.Run(1.5f);
-            stage.Player.Click(worn).Wait(0.5f);
-            if (repairs == 0)
-                stage.Player.Picture("worn-down");
-            stage.Player.Click("Repair").Wait(0.3f);
-            Expect(
-                worn.HasScheduledRepair || worn.IsRepairing,
-                $"Repair in its menu orders the {worn.SceneObject.Name} repaired"
-            );
-            stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
-        }
-    }
-
-    /// <summary>Skips the waiting: the game runs at its top speed, in longer frames, until the condition holds.</summary>
-    private static void Fast(Stage stage, Func<bool> done, float gameSeconds, string what)
-    {
-        var frame = stage.FrameSeconds;
-        var time = SystemManager.Instance!.TimeManager!;
-        var factor = time.TimeFactor;
-        stage.FrameSeconds = 1 / 15f;
-        time.TimeFactor = 8;
-        try
-        {
-            stage.RunUntil(done, gameSeconds / 8, what);
-        }
-        catch (RunFailedException failure)
-        {
-            throw new RunFailedException(failure.Message + "\n" + DescribeTheFloor());
-        }
-        finally
-        {
-            time.TimeFactor = factor;
-            stage.FrameSeconds = frame;
-        }
     }
 
     /// <summary>The stools of a market offer planned on the board by clicks: the wood bought, the steps linked.</summary>
@@ -231,43 +87,6 @@ public sealed partial class PlanningTour : Tour
         Expect(plan.OperationNodes.All(step => step.IsLinked), "every step is linked by clicks");
         stage.Player.Picture("linked");
         MakeAndSellTheStools(stage, offer);
-    }
-
-    /// <summary>
-    /// A plan finished on the board by clicks: a click on the card of each input that is only bought lists the woods,
-    /// and one is bought; each step's Link shows the floor with the machines that can do it, and a click on one links it.
-    /// </summary>
-    private static void CompleteOnTheBoard(Stage stage, Plan plan, bool pictures)
-    {
-        var level = SystemManager.Instance!;
-        foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
-        {
-            BringIntoView(stage, wood);
-            stage.Player.Click(wood.ScaledUI!).Wait(0.6f);
-            if (pictures)
-                stage.Player.Picture("buy-menu");
-            // Darkwood, at 18, is the sturdiest of the cheap woods, which demands of durability ask for.
-            stage.Player.Click("18").Wait(0.5f);
-            Expect(wood.IsImported, "the chosen wood is bought");
-        }
-
-        // Each step is linked: Link shows the floor with the machines that can do it, and a click on one links it.
-        var machines = level.ActiveMachineManager!.GetMachines().ToList();
-        foreach (var step in plan.OperationNodes.ToList())
-        {
-            BringIntoView(stage, step);
-            // A press on a closed card opens it and lifts it over its neighbours; an open one shows its Link already.
-            if (!step.ScaledUI!.IsExpanded)
-                stage.Player.Click(step.ScaledUI).Wait(0.4f);
-            if (pictures && step == plan.OperationNodes.First())
-                stage.Player.Picture("step-open");
-            stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
-            Expect(!OnBoard, "Link shows the floor with the machines that can do the step");
-            if (pictures)
-                stage.Player.Picture("link-" + step.CurrentOperation!.OperationId.Id.Replace('/', '-'));
-            stage.Player.Click(machines.First(each => each.CanPerform(step.CurrentOperation!))).Wait(0.8f);
-            Expect(step.IsLinked && OnBoard, "a click on the machine links the step and brings the board back");
-        }
     }
 
     /// <summary>Execute starts the stools as a project and orders the wood.</summary>
@@ -385,42 +204,6 @@ public sealed partial class PlanningTour : Tour
         stage.Player.Click("Close").Wait(0.5f);
     }
 
-    /// <summary>What each machine and the waiting work stand at, to show where a run got stuck.</summary>
-    private static string DescribeTheFloor()
-    {
-        var level = SystemManager.Instance!;
-        var lines = level
-            .ActiveMachineManager!.GetMachines()
-            .Select(machine =>
-                $"{machine.SceneObject.Name} {machine.CurrentState} job {machine.CurrentJob} queue [{string.Join(", ", machine.JobQueue.Entries)}] "
-                + $"slots [{string.Join(", ", machine.Slots.Select(slot => slot.CurrentProduct?.ToString() ?? "-"))}]"
-            )
-            .ToList();
-        lines.Add(
-            $"at {level.TimeManager!.CurrentTime}; healths {string.Join(", ", level.ActiveMachineManager.GetMachines().Select(machine => machine.Health))}"
-        );
-        var work = level.WorkManager!;
-        lines.AddRange(
-            work.WaitingWorkItems.Concat(work.ReadyWorkItems)
-                .Concat(work.BlockedWorkItems)
-                .Concat(work.RunningWorkItems)
-                .Select(item => $"work {item.Name} {item.CurrentStatus}")
-        );
-        lines.AddRange(
-            level.WorkerManager!.Workers.Select(worker =>
-                $"{worker.Name} at {worker.Position}: {worker.WorkItem?.Name} energy {worker.NormalizedEnergyLevel:0.00} stuck {worker.IsStuck}"
-            )
-        );
-        return string.Join("\n", lines);
-    }
-
     private static Money Paid =>
         SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
-
-    /// <summary>Drags the board sideways until the node stands in the middle of the screen.</summary>
-    private static void BringIntoView(Stage stage, Component node)
-    {
-        var x = Camera.Main!.WorldToScreen(node.Transform.Position).X;
-        stage.Player.DragBy(new Vector2(640, 130), new Vector2(640 - x, 0)).Wait(0.4f);
-    }
 }
