@@ -84,7 +84,8 @@ public sealed partial class ProductNode : NodeBase, IConnectible
 
     public override IReadOnlyList<OperationNodeSlot> ConnectedSlots => connectedSlots;
 
-    public override IReadOnlyList<NodeBase> ChildNodes => [.. Producers];
+    // A step taken off the board may still hold the slot it fed, until the product is linked anew.
+    public override IReadOnlyList<NodeBase> ChildNodes => [.. Producers.Where(producer => producer.IsAlive())];
 
     /// <summary>The operation nodes that make this product, in connection order.</summary>
     public IEnumerable<OperationNode> Producers => NodesOf(OutputSlots);
