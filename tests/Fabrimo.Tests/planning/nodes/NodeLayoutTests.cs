@@ -102,7 +102,7 @@ public sealed class NodeLayoutTests : EngineTest
     }
 
     [Fact]
-    public void A_loose_product_whose_step_was_taken_away_is_laid_out_alone()
+    public void A_step_taken_off_the_board_is_neither_laid_out_nor_walked_into_from_its_products()
     {
         // chair <- assemble <- seat; beside it, plank <- saw <- wood, whose saw is then taken off the board.
         var chair = board.Product(new Vector3(10, 0, 0));
@@ -118,6 +118,9 @@ public sealed class NodeLayoutTests : EngineTest
 
         Assert.Empty(plank.ChildNodes);
         Assert.Equal(new Vector3(2.5f, 0, -3.25f), Target(plank));
+        // The pad's right and left from its input and output lead nowhere now.
+        wood.GoRight();
+        plank.GoLeft();
     }
 
     [Fact]

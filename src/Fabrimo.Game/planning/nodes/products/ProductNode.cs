@@ -84,8 +84,7 @@ public sealed partial class ProductNode : NodeBase, IConnectible
 
     public override IReadOnlyList<OperationNodeSlot> ConnectedSlots => connectedSlots;
 
-    // A step taken off the board may still hold the slot it fed, until the product is linked anew.
-    public override IReadOnlyList<NodeBase> ChildNodes => [.. Producers.Where(producer => producer.IsAlive())];
+    public override IReadOnlyList<NodeBase> ChildNodes => [.. Producers];
 
     /// <summary>The operation nodes that make this product, in connection order.</summary>
     public IEnumerable<OperationNode> Producers => NodesOf(OutputSlots);
@@ -236,11 +235,12 @@ public sealed partial class ProductNode : NodeBase, IConnectible
         }
     }
 
+    // A step taken off the board may still hold the slot it was linked by, until the product is linked anew.
     private static IEnumerable<OperationNode> NodesOf(IEnumerable<OperationNodeSlot> slots)
     {
         foreach (var slot in slots)
         {
-            if (slot.Parent is { } node)
+            if (slot.Parent is { } node && node.IsAlive())
                 yield return node;
         }
     }
