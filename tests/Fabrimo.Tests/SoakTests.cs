@@ -29,6 +29,19 @@ public sealed class SoakTests : EngineTest
     }
 
     [Fact]
+    public void A_day_of_firing_walling_in_saving_and_loading_keeps_every_check_and_every_load_comes_back()
+    {
+        // The seed's day fires workers, walls one in and saves and loads twice, each load checked against its save.
+        var result = new Soak(days: 1, seed: 7).Play(Stage);
+
+        Assert.True(result.Passed, result.ToString());
+        Assert.Equal(24, result.Hours);
+        Assert.Contains("fire", result.Disturbances);
+        Assert.Contains("wall in", result.Disturbances);
+        Assert.Equal(2, result.Disturbances.Count(done => done == "save and load"));
+    }
+
+    [Fact]
     public void The_manager_passes_over_an_offer_that_asks_more_of_the_product_than_its_plain_plan_makes()
     {
         Booted.IntoFactory(Stage);
@@ -97,7 +110,10 @@ public sealed class SoakTests : EngineTest
     [InlineData(1, 0, 3, 5, 2, 2, "cutting_board 3 -> 5")] // more came back than the machines held
     [InlineData(1, 0, 3, 4, 2, 1, "lumber 2 -> 1")] // a kind fell
     [InlineData(0, 0, 3, 4, 2, 2, "cutting_board 3 -> 4")] // from nowhere
-    public void Counts_across_a_load_allow_a_machine_s_work_to_come_back_finished_and_nothing_else(
+    [InlineData(2, 3, 3, 3, 2, 1, null)] // lumber on its way into a machine came back in it
+    [InlineData(2, 3, 3, 3, 2, 2, "(parts on machines) 2 -> 3")] // from nowhere onto a machine
+    [InlineData(2, 3, 3, 4, 2, 1, "cutting_board 3 -> 4")] // onto a machine and finished beside it
+    public void Counts_across_a_load_allow_a_machine_s_work_to_come_back_finished_or_fed_and_nothing_else(
         int onMachinesBefore,
         int onMachinesAfter,
         int boardsBefore,

@@ -272,4 +272,27 @@ public sealed class StyleTests : UiTest
         protected override void DoStateTransition(SelectionState state, bool instant) =>
             base.DoStateTransition(shown ?? state, instant);
     }
+
+    [Fact]
+    public void Listeners_come_and_go_without_copying_the_others_and_one_added_twice_hears_until_removed_twice()
+    {
+        var crowd = Enumerable.Range(0, 2000).Select(_ => (StyleManager.StyleSetChanged)new List<UiStyleSet>().Add);
+        var handlers = crowd.ToList();
+        handlers.ForEach(handler => StyleManager.OnStyleSetChanged += handler);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var handler in handlers)
+            StyleManager.OnStyleSetChanged -= handler;
+        // Copying the rest at each removal would come to some sixteen megabytes.
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 * 1024);
+
+        var heard = new List<UiStyleSet>();
+        StyleManager.OnStyleSetChanged += heard.Add;
+        StyleManager.OnStyleSetChanged += heard.Add;
+        StyleManager.OnStyleSetChanged -= heard.Add;
+        UiRig.Styles.ChangeStyleSet(UiStyleSet.Evil);
+        StyleManager.OnStyleSetChanged -= heard.Add;
+        UiRig.Styles.ChangeStyleSet(UiStyleSet.Base);
+        Assert.Equal([UiStyleSet.Evil], heard);
+        Assert.Equal([UiStyleSet.Evil, UiStyleSet.Base], announced);
+    }
 }

@@ -43,6 +43,9 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
                 .Message.Split('\n')
                 .Where(line => !line.TrimStart().StartsWith("at ", StringComparison.Ordinal));
             result.Failure ??= string.Join(" ", lines.Take(3));
+            // The errors that the failure lists after its first lines are kept for whoever repeats the seed.
+            foreach (var line in lines.Skip(3))
+                say?.Invoke(line);
         }
         return result;
     }

@@ -150,18 +150,19 @@ public sealed class SoakChecks(Stage stage)
 
     /// <summary>
     /// The kinds whose count differs between two countings, in words, or null when they agree. A machine may find its
-    /// work done on a load, so parts that left the machines may come back as at most as many finished products; no
-    /// kind may fall, and nothing may come from nowhere.
+    /// work done on a load, so parts that left the machines may come back as at most as many finished products; and
+    /// the frames after a load may see a part that was on its way into a machine put there, so parts may go onto the
+    /// machines as long as nothing is finished meanwhile. Otherwise no kind may fall, and nothing may come from nowhere.
     /// </summary>
     public static string? CountsDiffer(Dictionary<string, int> before, Dictionary<string, int> after)
     {
         var finished = before.GetValueOrDefault(OnMachines) - after.GetValueOrDefault(OnMachines);
-        var gained = before
-            .Keys.Union(after.Keys)
-            .Where(kind => kind != OnMachines)
-            .Sum(kind => Math.Max(0, after.GetValueOrDefault(kind) - before.GetValueOrDefault(kind)));
-        var fell = before.Keys.Any(kind => kind != OnMachines && after.GetValueOrDefault(kind) < before[kind]);
-        if (finished > 0 && !fell && gained <= finished)
+        var loose = before.Keys.Union(after.Keys).Where(kind => kind != OnMachines).ToList();
+        var gained = loose.Sum(kind => Math.Max(0, after.GetValueOrDefault(kind) - before.GetValueOrDefault(kind)));
+        var fell = loose.Sum(kind => Math.Max(0, before.GetValueOrDefault(kind) - after.GetValueOrDefault(kind)));
+        if (finished > 0 && fell == 0 && gained <= finished)
+            return null;
+        if (finished < 0 && gained == 0 && fell == -finished)
             return null;
         var changed = before
             .Keys.Union(after.Keys)

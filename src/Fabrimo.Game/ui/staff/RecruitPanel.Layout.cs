@@ -41,7 +41,7 @@ public sealed partial class RecruitPanel
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
             // The pad walks down the rows, from the two amounts to the buttons.
-            .With(new UINavContainerVertical())
+            .With(new UINavContainerVertical { handsCancelToView = true })
             .With(new UINavRoot())
             .With(panel);
     }

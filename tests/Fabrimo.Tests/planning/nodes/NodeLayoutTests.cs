@@ -102,6 +102,28 @@ public sealed class NodeLayoutTests : EngineTest
     }
 
     [Fact]
+    public void A_step_taken_off_the_board_is_neither_laid_out_nor_walked_into_from_its_products()
+    {
+        // chair <- assemble <- seat; beside it, plank <- saw <- wood, whose saw is then taken off the board.
+        var chair = board.Product(new Vector3(10, 0, 0));
+        board.Step(chair, board.Product());
+        var (plank, wood) = (board.Product(new Vector3(2.5f, 0, 0)), board.Product());
+        var saw = board.Step(plank, wood);
+        saw.SceneObject.Destroy();
+        Stage.Step();
+        NodeBase.Reposition_CalculateLaneHeights(chair);
+        NodeBase.Reposition_SendNodesToPosition(chair, chair.Transform.Position, forced: false);
+
+        NodeBase.Reposition_LooseNodes(chair, [chair, plank, saw, wood]);
+
+        Assert.Empty(plank.ChildNodes);
+        Assert.Equal(new Vector3(2.5f, 0, -3.25f), Target(plank));
+        // The pad's right and left from its input and output lead nowhere now.
+        wood.GoRight();
+        plank.GoLeft();
+    }
+
+    [Fact]
     public void A_node_glides_a_tenth_of_the_remaining_way_each_step()
     {
         var node = board.Product();

@@ -80,6 +80,28 @@ public sealed class RecruitAndDetailsTests : EngineTest
         Assert.Contains("max amount of workers", panel.capReachedObject.GetComponent<GlobalizedText>()!.Text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_and_the_controller_s_back_button_close_the_panel_and_leave_the_staff_window(bool pad)
+    {
+        var panel = Recruiting(limit: 10);
+        var module = StaticManagers.Instance.InputModule!;
+        Back();
+        Stage.Step();
+        Assert.False(panel.IsVisible);
+        Assert.False(module.IsInStack(panel));
+        Assert.True(Window.IsVisible);
+
+        void Back()
+        {
+            if (pad)
+                Stage.Player.PressButton(ControlType.Action2);
+            else
+                Stage.Player.PressKey(KeyCode.Escape);
+        }
+    }
+
     [Fact]
     public void Hire_queues_paid_hires_and_closing_leaves_the_input_stack_as_well()
     {

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Construction;
@@ -54,6 +55,23 @@ public sealed class DefaultTreeTests : EngineTest
         Assert.True(
             Vector3.Distance(floor.Grid.GridToWorldPosition(WorkerManager.HomePosition), worker.WorldPosition) < 0.05f
         );
+    }
+
+    [Fact]
+    public void A_tired_worker_who_is_fired_walks_home_instead_of_dropping_for_a_rest()
+    {
+        var floor = new WorkFloor();
+        var worker = floor.Worker(new(16, 4));
+        worker.DrainEnergy(worker.EnergyLevel);
+        Start(worker);
+        worker.isFired = true;
+        var alerts = SceneObject.FindAll<WorldAlert>().Count;
+
+        Stage.Step(10);
+        Assert.IsType<GoHome>(worker.currentWorkItem);
+        Assert.False(worker.IsCollapsed);
+        // Dropping and getting up again at every tick would raise a sleepy sign each time.
+        Assert.Equal(alerts, SceneObject.FindAll<WorldAlert>().Count);
     }
 
     [Fact]

@@ -235,11 +235,12 @@ public sealed partial class ProductNode : NodeBase, IConnectible
         }
     }
 
+    // A step taken off the board may still hold the slot it was linked by, until the product is linked anew.
     private static IEnumerable<OperationNode> NodesOf(IEnumerable<OperationNodeSlot> slots)
     {
         foreach (var slot in slots)
         {
-            if (slot.Parent is { } node)
+            if (slot.Parent is { } node && node.IsAlive())
                 yield return node;
         }
     }

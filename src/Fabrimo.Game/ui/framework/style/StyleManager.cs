@@ -8,7 +8,17 @@ public sealed class StyleManager : Core.VantelBehaviour
 {
     public const string StylePath = "content/ui/styles";
 
-    static StyleManager() => EngineLoop.Stopped += () => OnStyleSetChanged = null;
+    static StyleManager() =>
+        EngineLoop.Stopped += () =>
+        {
+            listeners.Clear();
+            addedAgain.Clear();
+        };
+
+    // Every styled control and keyed text listens, and many come and go each frame: a plain event would copy all of
+    // its listeners at each removal. They are heard in the order they came, and one added twice until removed twice.
+    private static readonly OrderedSet<StyleSetChanged> listeners = new();
+    private static readonly Dictionary<StyleSetChanged, int> addedAgain = [];
 
     /// <summary>Every style loaded unless a builder lists its own.</summary>
     [Authored]
@@ -22,7 +32,25 @@ public sealed class StyleManager : Core.VantelBehaviour
 
     public delegate void StyleSetChanged(UiStyleSet newStyleSet);
 
-    public static event StyleSetChanged? OnStyleSetChanged;
+    public static event StyleSetChanged? OnStyleSetChanged
+    {
+        add
+        {
+            if (value is not null && !listeners.Add(value))
+                addedAgain[value] = addedAgain.GetValueOrDefault(value) + 1;
+        }
+        remove
+        {
+            if (value is null)
+                return;
+            if (!addedAgain.TryGetValue(value, out var again))
+                listeners.Remove(value);
+            else if (again > 1)
+                addedAgain[value] = again - 1;
+            else
+                addedAgain.Remove(value);
+        }
+    }
 
     public UiStyleSet CurrentStyleSet => currentStyle;
 
@@ -64,11 +92,21 @@ public sealed class StyleManager : Core.VantelBehaviour
         if (styleSet == currentStyle)
             return;
         currentStyle = styleSet;
-        OnStyleSetChanged?.Invoke(styleSet);
+        Announce(styleSet);
     }
 
     /// <summary>Every style component applies again, in the same set.</summary>
-    public void Debug_RefreshStyles() => OnStyleSetChanged?.Invoke(currentStyle);
+    public void Debug_RefreshStyles() => Announce(currentStyle);
+
+    // Those who listen when the change comes hear it, even if one of them makes another come or go meanwhile.
+    private static void Announce(UiStyleSet styleSet)
+    {
+        foreach (var listener in listeners.ToArray())
+        {
+            for (var times = 1 + addedAgain.GetValueOrDefault(listener); times > 0; times--)
+                listener(styleSet);
+        }
+    }
 
     private Dictionary<string, StyleBase> GetMap(UiStyleSet styleSet)
     {

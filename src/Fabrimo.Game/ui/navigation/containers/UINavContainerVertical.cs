@@ -2,9 +2,15 @@ using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.UI;
 
-/// <summary>Groups stacked from top to bottom; up and down step over the groups that cannot be selected.</summary>
+/// <summary>
+/// Groups stacked from top to bottom; up and down step over the groups that cannot be selected. The root above it
+/// hears every key before the view on its object does, so a view that closes on Cancel has the container hand it on.
+/// </summary>
 public sealed class UINavContainerVertical : UINavContainerBase
 {
+    [Authored]
+    public bool handsCancelToView;
+
     public bool TrySelectPreviousGroup(int index)
     {
         for (var i = index - 1; i >= 0; i--)
@@ -44,5 +50,7 @@ public sealed class UINavContainerVertical : UINavContainerBase
             data.Use();
         else if (data.HasUIDown() && TrySelectNextGroup(currentNavGroupIndex))
             data.Use();
+        else if (handsCancelToView && data.Has(KeyBind.CancelButton))
+            GetComponent<UIView>()?.OnKeyUp(data);
     }
 }

@@ -55,10 +55,12 @@ public sealed partial class DefaultWorkerTree
     }
 
     /// <summary>
-    /// No work in hand, and tired, resting already, waiting on a reserved point, or sent to rest by a long idle.
+    /// No work in hand, and tired, resting already, waiting on a reserved point, or sent to rest by a long idle. A
+    /// fired worker rests no more: its break would end at once, at every tick, and it would never set off home.
     /// </summary>
     private bool NeedsBreak() =>
         worker.currentWorkItem is null
+        && !worker.IsFired
         && (
             worker.IsRegenerating || worker.IsLowEnergy || worker.ReservedRelaxationBuffer is not null || onBreak.Value
         );
