@@ -1,5 +1,6 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Progression;
 using Fabrimo.Tests.Core;
@@ -35,5 +36,53 @@ public sealed class HeadlessManagerTests : EngineTest
         Assert.Equal(1, manager.BillboardsOrdered);
         Assert.True(board.Machines.All(machine => machine.MachineId == board.FirstMachine!.MachineId));
         Assert.Contains(manager.Plan!.OperationNodes, step => step.ConnectedJobReceiver == board);
+    }
+
+    [Fact]
+    public void The_manager_repairs_an_exploded_machine_and_scraps_a_project_whose_offer_left_so_nothing_waits_behind_them()
+    {
+        Booted.IntoFactory(Stage);
+        var level = SystemManager.Instance!;
+        var manager = new HeadlessManager(Stage);
+        // A new game's first customer may come first; then the manager plays for the market.
+        BusinessSteps.PlayUntil(
+            Stage,
+            manager,
+            () => manager.Project?.LinkedMarketOffer is not null,
+            3,
+            "the manager executes a plan for an offer"
+        );
+        var (offer, project) = (manager.Offer!, manager.Project!);
+        var machines = SceneObject.FindAll<Machine>().Where(machine => machine.IsAssembled).ToList();
+        Assert.Contains(machines, machine => machine.JobQueue.Entries.Any(entry => entry.Project == project));
+
+        // An exploded machine takes no job until it is repaired; the menu's Repair is what brings it back.
+        var wrecked = machines[0];
+        wrecked.ExplodeMachine();
+        manager.Think();
+        Assert.True(wrecked.HasScheduledRepair || wrecked.IsRepairing);
+        Assert.Equal(1, manager.Repairs);
+        manager.Think();
+        Assert.Equal(1, manager.Repairs);
+
+        // The offer leaves the market with the project under way, and no other offer takes what it makes.
+        var market = level.MarketManager!;
+        foreach (var set in market.CategoryOffers)
+        {
+            foreach (var other in set.CurrentOffers.OfType<MarketOffer>().ToList())
+            {
+                if (other.ProductId.Equals(offer.ProductId))
+                    set.RemoveOffer(other);
+            }
+        }
+        manager.Think();
+
+        Assert.True(project.IsCanceled);
+        Assert.DoesNotContain(project, level.ProjectManager!.Projects);
+        Assert.All(machines, machine =>
+            Assert.DoesNotContain(machine.JobQueue.Entries, entry => entry.Project == project)
+        );
+        Assert.Equal(1, manager.ScrappedProjects);
+        Assert.NotSame(offer, manager.Offer);
     }
 }

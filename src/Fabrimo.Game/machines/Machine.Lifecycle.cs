@@ -183,6 +183,8 @@ public sealed partial class Machine
         state = State.Idle;
         SystemManager.Instance?.ActiveMachineManager?.Assembled(this);
         SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
+        // A standing machine is part of what the company is worth.
+        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
         UpdateHealth(true);
     }
 
@@ -219,6 +221,7 @@ public sealed partial class Machine
             SystemManager.Instance?.ActiveMachineManager?.Unregister(this);
             SystemManager.Instance?.WorkManager?.RemoveWorkSource(workSource);
             SystemManager.Instance?.RoomManager?.RemoveRoomObject(this);
+            SystemManager.Instance?.EconomyManager?.RemoveValuableItem(this);
         }
         base.OnDestroying();
     }

@@ -100,6 +100,8 @@ public sealed partial class Machine
             if (IsAssembled)
                 grid.Join(GridObject);
         }
+        if (IsAssembled)
+            SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
     public override void ResolveReferences(SaveData data)

@@ -27,6 +27,7 @@ public sealed partial class Machine
         IHasGridObject,
         ICarryableClaimer,
         IRoomObject,
+        IValuableItem,
         IAudioSource,
         IHandlesPointerClick,
         IHandlesPointerEnter,

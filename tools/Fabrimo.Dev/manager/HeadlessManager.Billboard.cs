@@ -52,21 +52,27 @@ public sealed partial class HeadlessManager
             }
             return;
         }
-        if (!board.IsAssembled || board.HasLinkedMachine)
+        if (!board.IsAssembled)
             return;
-        var kinds = Plan
-            .OperationNodes.Select(step => step.ConnectedJobReceiver)
-            .OfType<Machine>()
-            .GroupBy(machine => machine.MachineId)
-            .OrderByDescending(group => group.Count())
-            .FirstOrDefault();
-        if (kinds is null)
+        // Once linked, the board deals to its kind of machine, and a new machine of that kind joins it.
+        var kinds = board.FirstMachine is { } first
+            ? [first]
+            : Plan
+                .OperationNodes.Select(step => step.ConnectedJobReceiver)
+                .OfType<Machine>()
+                .GroupBy(machine => machine.MachineId)
+                .OrderByDescending(group => group.Count())
+                .FirstOrDefault()
+                ?.ToList();
+        if (kinds is null || kinds.Count == 0)
             return;
         var linked = Placed()
-            .Where(machine => machine.IsAssembled && machine.MachineId == kinds.Key)
+            .Where(machine =>
+                machine.IsAssembled && machine.MachineId == kinds[0].MachineId && machine.LinkedJobDistributor is null
+            )
             .Count(board.TryLinkMachine);
         if (linked > 0)
-            Say($"links {linked} {kinds.First().Name} to the billboard");
+            Say($"links {linked} {kinds[0].Name} to the billboard");
     }
 
     /// <summary>The assembled billboard that can take the operation from its linked machines, if there is one.</summary>

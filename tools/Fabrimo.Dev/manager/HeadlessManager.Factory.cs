@@ -1,4 +1,5 @@
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
@@ -17,22 +18,61 @@ public sealed partial class HeadlessManager
     // A machine ordered this long ago has come, or will not: its delivery and building take a few game hours.
     private const double DeliveryMinutes = 18 * 60;
 
-    private readonly List<(Machine Kind, double At)> ordered = [];
+    private readonly List<(Machine Kind, double At, int Standing)> ordered = [];
 
+    /// <summary>The machines ordered that have not come yet: an order has come once more of its kind stand than did.</summary>
     private IEnumerable<Machine> OnTheirWay()
     {
         var now = Level.TimeManager!.CurrentMinutes;
-        ordered.RemoveAll(order => now - order.At > DeliveryMinutes || now < order.At);
-        var placed = Placed().ToList();
-        // Each machine that stands now is one of the orders that came.
-        return ordered
-            .Select(order => order.Kind)
-            .Where(kind => placed.RemoveAll(machine => machine.MachineId == kind.MachineId) == 0);
+        ordered.RemoveAll(order =>
+            now - order.At > DeliveryMinutes || now < order.At || Standing(order.Kind) > order.Standing
+        );
+        return ordered.Select(order => order.Kind);
     }
+
+    private static int Standing(Machine kind) => Placed().Count(machine => machine.MachineId == kind.MachineId);
 
     private static WorkerManager Staff => Level.WorkerManager!;
 
     private static EconomyManager Books => Level.EconomyManager!;
+
+    // Money the workshop keeps on hand for wages, rent and wood before it buys a machine it can do without.
+    private const double Reserve = 12_000;
+
+    // The copies of one kind of machine that a workshop of this size makes use of.
+    private const int MostOfAKind = 3;
+
+    /// <summary>
+    /// With money to spare, orders one more machine of the kind whose queues hold the most waiting runs, as a player
+    /// adds a machine where the work piles up; what stands in the workshop is also what the company is worth.
+    /// </summary>
+    private void Expand()
+    {
+        if (OnTheirWay().Any() || Level.ShopManager!.IsPlacingOrder || Contract is not null)
+            return;
+        var busiest = Placed()
+            .GroupBy(machine => machine.MachineId)
+            .Where(kind => kind.Count() < MostOfAKind && kind.All(machine => machine.IsAssembled))
+            .Select(kind =>
+                (Kind: kind.First(), Waiting: kind.Sum(machine => machine.JobQueue.Entries.Sum(entry => entry.Amount)))
+            )
+            .Where(kind => kind.Waiting > 0)
+            .OrderByDescending(kind => kind.Waiting)
+            .FirstOrDefault();
+        if (busiest.Kind is not { } standing)
+            return;
+        // The shop's own machine of that kind, as the player picks it from the shop's list.
+        var kind = Level
+            .LevelManager!.ScenarioSettings!.GetMachines()
+            .FirstOrDefault(machine => machine.MachineId == standing.MachineId && !machine.IsLocked);
+        if (kind is null)
+            return;
+        var price = kind.Value.ToDouble();
+        if (Books.Money.ToDouble() - price - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() < Reserve)
+            return;
+        Order(kind);
+        Expanded++;
+    }
 
     /// <summary>Orders, through the shop's receipt, a machine for each step that none in the factory can do yet.</summary>
     /// <returns>Whether something is still on its way, so that the plan waits.</returns>
@@ -74,7 +114,7 @@ public sealed partial class HeadlessManager
     {
         if (!Order(kind, $"{kind.Name}"))
             return;
-        ordered.Add((kind, Level.TimeManager!.CurrentMinutes));
+        ordered.Add((kind, Level.TimeManager!.CurrentMinutes, Standing(kind)));
         MachinesOrdered++;
     }
 
@@ -165,8 +205,15 @@ public sealed partial class HeadlessManager
     /// <summary>Sells what the project made to its offer through the market's delivery popup.</summary>
     private void Sell()
     {
-        if (Offer is null || Offer.LeftToOfferThisPeriod <= 0)
-            return;
+        if (Offer is not null)
+            SellTo(Offer, Offer.ProductId);
+    }
+
+    /// <summary>Sells the finished goods of the product that the offer takes, as many as it still wants.</summary>
+    private int SellTo(MarketOffer offer, ProductId product)
+    {
+        if (offer.LeftToOfferThisPeriod <= 0)
+            return 0;
         var stock = Level.ActiveProductManager!;
         var finished = stock
             .GetProductStacks()
@@ -175,20 +222,78 @@ public sealed partial class HeadlessManager
                 && !stack.IsSold
                 && stack.AvailableAmount > 0
                 && stack.Variant is { } variant
-                && variant.ProductId == Offer.ProductId
-                && variant.AttributeSet.MeetsAttributeRequirements(Offer.AttributeRequirements)
+                && variant.ProductId == product
+                && variant.AttributeSet.MeetsAttributeRequirements(offer.AttributeRequirements)
             )
             .Select(stack => stack.Variant!)
             .Distinct()
             .ToList();
+        var total = 0;
         foreach (var variant in finished)
         {
-            var sold = Offer.Deliver(variant, Offer.LeftToOfferThisPeriod, null);
+            var sold = offer.Deliver(variant, offer.LeftToOfferThisPeriod, null);
             if (sold == 0)
                 continue;
+            total += sold;
             UnitsSold += sold;
             FirstSaleMinute ??= Level.TimeManager!.CurrentMinutes;
-            Say($"sells {sold} {Offer.ProductId.Internal} at {Offer.Price}");
+            Say($"sells {sold} {product.Internal} at {offer.Price}");
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// Sends for a repair, by the machine menu's Repair button, of every machine that has exploded or is so badly
+    /// broken that it hardly works: an exploded machine takes no job until it is repaired, and the jobs behind it wait.
+    /// </summary>
+    private void RepairMachines()
+    {
+        foreach (var machine in Placed())
+        {
+            if (
+                !machine.IsAssembled
+                || machine.CurrentHealthState < Machine.HealthState.SeverelyBroken
+                || machine.IsRepairing
+                || machine.HasScheduledRepair
+            )
+                continue;
+            var state = machine.CurrentHealthState;
+            machine.ScheduleRepair();
+            Repairs++;
+            Say($"repairs the {machine.Name} ({state})");
+        }
+    }
+
+    /// <summary>
+    /// A project whose offer has left the market keeps its jobs in the machines' queues. As a player does from its
+    /// tracker, its goods go to another offer that takes them; when none does, the project is scrapped, which clears
+    /// its jobs from the queues and sends what it made to the scrap.
+    /// </summary>
+    private void TendProjectsWhoseOfferLeft()
+    {
+        var market = Level.MarketManager!;
+        var current = market.CategoryOffers.SelectMany(set => set.CurrentOffers).ToList();
+        foreach (var project in Level.ProjectManager!.Projects.ToList())
+        {
+            if (
+                project.IsCanceled
+                || project.LinkedContract is not null
+                || project.LinkedMarketOffer is not { } left
+                || current.Contains(left)
+            )
+                continue;
+            using var takers = market.GetOffersForProject(project);
+            if (takers.Count > 0)
+            {
+                if (project.EndProductAvailable > 0)
+                    SellTo(takers[0], project.EndProductVariant!.ProductId);
+                continue;
+            }
+            Say($"scraps the {project.Title} project, whose offer has left");
+            project.ScrapEverything();
+            ScrappedProjects++;
+            if (project == Project)
+                Forget();
         }
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class HeadlessManager
     /// A plan of the offer's product as a player builds it on the board: each open input is bought where the shop
     /// sells it, else made by the first step the board offers; null when some step needs a machine not for sale.
     /// </summary>
-    private Plan? LayOut(MarketOffer offer)
+    private Plan? LayOut(IPlanTarget offer)
     {
         // The market's plan button: the offer's own plan, a new one unless the offer has one already.
         Planning.SetPlanTarget(offer);
@@ -106,27 +106,37 @@ public sealed partial class HeadlessManager
                 Say($"hands {operation} to the billboard");
                 continue;
             }
-            if (step.IsLinked)
+            // Between runs, a step goes to the least busy machine that can do it, so that a second one shares the work.
+            if (step.IsLinked && (Project is not null && Level.ProjectManager!.Projects.Contains(Project)))
                 continue;
             var machine = Placed()
-                .Where(machine => machine.IsAssembled && machine.CanPerform(operation))
-                .OrderBy(machine => machine.JobQueue.Entries.Count)
+                .Where(machine =>
+                    machine.IsAssembled && machine.CanPerform(operation) && machine.LinkedJobDistributor is null
+                )
+                .OrderBy(machine => machine.JobQueue.Entries.Sum(entry => entry.Amount))
                 .FirstOrDefault();
-            if (machine is not null)
+            if (machine is not null && machine != step.ConnectedJobReceiver)
                 step.SetJobReceiver(machine);
         }
     }
 
-    /// <summary>Executes the plan for its offer when the execute button would, for as much as the offer still wants.</summary>
+    /// <summary>
+    /// Executes the plan when the execute button would: for an offer as much as it still wants, for a taken contract
+    /// what its run asks, once for each run.
+    /// </summary>
     private void TryExecute()
     {
-        if (Offer!.LeftToOfferThisPeriod <= 0)
+        if (Offer is { LeftToOfferThisPeriod: <= 0 })
             return;
-        Planning.SetPlanTarget(Offer);
+        if (Contract is { } contract && (!contract.IsRunning || contract.IsDelivering || contract.CanComplete))
+            return;
+        var target = Target!;
+        Planning.SetPlanTarget(target);
         Planning.SetCurrentPlan(Plan);
         Plan!.Active = true;
-        var wanted = Math.Clamp(Offer.LeftToOfferThisPeriod, 1, 20);
-        Plan.MasterNode!.SetRequired(wanted - 1);
+        var wanted = Offer is { } offer ? Math.Clamp(offer.LeftToOfferThisPeriod, 1, 20) : Contract!.TargetAmount;
+        if (Offer is not null)
+            Plan.MasterNode!.SetRequired(wanted - 1);
         // The execute button lives on the board, so the manager opens it, as a player must, and leaves it again.
         var modes = Level.LevelManager!.ModeSwitch!;
         modes.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
@@ -140,10 +150,11 @@ public sealed partial class HeadlessManager
             return;
         }
         var before = Level.ProjectManager!.Projects.ToList();
-        Plan.Execute(useBatching: true, Offer, null);
+        Plan.Execute(useBatching: true, target, null);
         modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
         Project = Level.ProjectManager.Projects.Except(before).FirstOrDefault();
         Executed++;
-        Say($"executes {Offer.ProductId.Internal} x{wanted} for {Plan.OrderCost}");
+        firstExecuted ??= Level.TimeManager!.CurrentMinutes;
+        Say($"executes {target.ProductId.Internal} x{wanted} for {Plan.OrderCost}");
     }
 }

@@ -10,7 +10,10 @@ namespace Fabrimo.Dev;
 /// picks a market offer that it can plan, buys the machines the plan needs through the shop's receipt, hires builders,
 /// haulers and operators, lays out a storage zone, executes the plan, sells what the project made, researches the
 /// billboard first and then the cheapest tech it can pay for, puts up a billboard that deals the plan's work out to its
-/// machines, and hires another hauler while goods wait to be carried.
+/// machines, and hires another hauler while goods wait to be carried. Between two runs it takes a customer's contract
+/// that its machines can make in time and sends the goods off with the customer's truck; it has exploded machines
+/// repaired, scraps a project whose offer has left the market with nobody else to take its goods, and with money to
+/// spare adds a machine where the work waits.
 /// </summary>
 public sealed partial class HeadlessManager(Stage stage, Action<string>? say = null)
 {
@@ -24,6 +27,11 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// <summary>The offer the manager plays for, once it has a plan of it.</summary>
     public MarketOffer? Offer { get; private set; }
 
+    /// <summary>The customer's contract the manager took, while it works for it in place of an offer.</summary>
+    public Contract? Contract { get; private set; }
+
+    private IPlanTarget? Target => (IPlanTarget?)Contract ?? Offer;
+
     public Plan? Plan { get; private set; }
 
     public Project? Project { get; private set; }
@@ -35,6 +43,14 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     public int Hired { get; private set; }
 
     public int UnitsSold { get; private set; }
+
+    public int ContractsDelivered { get; private set; }
+
+    public int Repairs { get; private set; }
+
+    public int ScrappedProjects { get; private set; }
+
+    public int Expanded { get; private set; }
 
     public int Researched { get; private set; }
 
@@ -48,27 +64,47 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             return;
         EnsureZone();
         Research();
-        if ((Offer is null || Plan is null || !Level.PlanningManager!.Plans.Contains(Plan)) && !Resume())
-            ChooseOffer();
-        if (Offer is null || Plan is null)
+        RepairMachines();
+        TendProjectsWhoseOfferLeft();
+        if (Contract is not null && !Level.ContractManager!.IsAccepted(Contract))
+            Forget();
+        var between = Project is null || !Level.ProjectManager!.Projects.Contains(Project);
+        if (
+            Contract is null
+            && (Offer is null || !IsOnTheMarket(Offer) || Plan is null || !Level.PlanningManager!.Plans.Contains(Plan))
+        )
+        {
+            if (!Resume() && !TakeContract())
+                ChooseOffer();
+        }
+        else if (Contract is null && between)
+            // Between two runs for an offer, a customer's contract that the workshop can make comes first.
+            TakeContract();
+        if (Target is null || Plan is null)
             return;
         if (BuyMissingMachines())
             return;
         HireForWaitingWork();
+        Expand();
         EnsureBillboard();
         LinkSteps();
         if (Project is null || !Level.ProjectManager!.Projects.Contains(Project))
             TryExecute();
         Sell();
+        Deliver();
     }
 
     /// <summary>Forgets the plan it played for, as after a load or when the offer is gone.</summary>
     public void Forget()
     {
         Offer = null;
+        Contract = null;
         Plan = null;
         Project = null;
     }
+
+    private static bool IsOnTheMarket(MarketOffer offer) =>
+        Level.MarketManager!.CategoryOffers.Any(set => set.CurrentOffers.Contains(offer));
 
     private void Say(string text) => say?.Invoke(text);
 
@@ -93,13 +129,25 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     }
 
     /// <summary>
-    /// Goes on, as after a load, with a project of the market that is still under way, and its offer and plan, rather
-    /// than executing an offer again while the first run of it still works.
+    /// Goes on, as after a load, with a project of the market or of a taken contract that is still under way, and its
+    /// target and plan, rather than executing again while the first run of it still works.
     /// </summary>
     private bool Resume()
     {
         var current = Level.MarketManager!.CategoryOffers.SelectMany(set => set.CurrentOffers).ToList();
         var plans = Level.PlanningManager!.Plans;
+        var contracts = Level.ContractManager!;
+        var taken = Level.ProjectManager!.Projects.FirstOrDefault(project =>
+            !project.IsCanceled
+            && project.LinkedContract is { Plan: { } plan } contract
+            && contracts.IsAccepted(contract)
+        );
+        if (taken?.LinkedContract is { } ongoing)
+        {
+            (Offer, Contract, Plan, Project) = (null, ongoing, ongoing.Plan, taken);
+            Say($"goes on with the contract for {ongoing.ProductId.Internal}");
+            return true;
+        }
         var running = Level.ProjectManager!.Projects.FirstOrDefault(project =>
             !project.IsCanceled
             && !project.ReadyToRemove
@@ -158,7 +206,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     }
 
     /// <summary>Whether what the plan makes has the attributes the offer asks for, as the execute button checks.</summary>
-    private static bool MeetsDemands(Plan plan, MarketOffer offer)
+    private static bool MeetsDemands(Plan plan, IPlanTarget offer)
     {
         if (plan.MasterNode is not { } made)
             return false;

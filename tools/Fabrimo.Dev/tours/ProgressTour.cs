@@ -1,5 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -9,11 +11,12 @@ using Stats = Fabrimo.Game.UI.EconomyUI.Stats;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// A new factory's rise through the business: two workers recruited in the staff window, and the day's books add up
-/// to the change of the balance; Mortimer Grist introduces himself once the workshop reaches level 3 and spoils a
-/// market offer at the next hours' ends; a rival passed after that has him ring with its anger; Research &amp;
-/// Development says what a locked tech waits for, and bought, it opens its ability on the bar, which runs and cools
-/// down; last, the bronze set is finished with its pop-up and its points.
+/// A new factory's rise through the business, played by the headless manager: two workers recruited in the staff window,
+/// and the day's books add up to the change of the balance; Mortimer Grist introduces himself once the workshop's sales
+/// raise it to level 3 and spoils a market offer at the next hours' ends; the workshop's deliveries, customers'
+/// contracts, billboard and levels finish the bronze set, whose pop-up pays its points once, also across a save and a
+/// load; the workshop's net worth rising past a rival has him ring with its anger; last, Research &amp; Development says
+/// what a locked tech waits for, and bought, it opens its ability on the bar, which runs and cools down.
 /// </summary>
 public sealed class ProgressTour : Tour
 {
@@ -28,9 +31,11 @@ public sealed class ProgressTour : Tour
         BusinessSteps.PutOffFirstCustomer(stage);
 
         TheBooksAddUp(stage);
-        TheNemesisArrives(stage);
+        var manager = new HeadlessManager(stage);
+        TheNemesisArrives(stage, manager);
+        BronzeIsFinished(stage, manager);
+        ARivalIsOvertaken(stage, manager);
         ATechOpensAnAbility(stage);
-        BronzeIsFinished(stage);
     }
 
     /// <summary>A fresh day, two hires by the staff window's Recruit, and the books that evening.</summary>
@@ -68,13 +73,12 @@ public sealed class ProgressTour : Tour
 
     /// <summary>
     /// The workshop plays for itself until its sales' experience raise it to level 3, which brings the nemesis; he
-    /// poisons an offer at an hour's end, and passing a rival makes him ring.
+    /// poisons an offer at an hour's end.
     /// </summary>
-    private static void TheNemesisArrives(Stage stage)
+    private static void TheNemesisArrives(Stage stage, HeadlessManager manager)
     {
         var nemesis = Level.NemesisManager!;
         var experience = Level.ExperienceManager!;
-        var manager = new HeadlessManager(stage);
         BusinessSteps.PlayUntil(
             stage,
             manager,
@@ -84,6 +88,7 @@ public sealed class ProgressTour : Tour
         );
         Expect(manager.UnitsSold > 0, "the level comes from the workshop's sales");
         stage.RunUntil(() => nemesis.PendingIntroduction, 120);
+        LookAtThePhone(stage);
         BusinessSteps.AnswerNemesis(stage, "So you're the one with the new workshop", "nemesis-introduction");
         Expect(nemesis.IsIntroduced, "his call introduces him");
 
@@ -96,15 +101,73 @@ public sealed class ProgressTour : Tour
         stage.Player.Wait(0.6f).Picture("spoiled-offer");
         QVMainGameUI.Instance.MarketWindow!.CloseWindow();
         stage.Run(0.5f);
-
-        var passed = BusinessSteps.PassSmallestRival();
-        var angry = BusinessSteps.AnswerNemesis(stage, "", "rival-overtaken");
-        Expect(passed.Any(rival => angry.Contains(rival.StaticData.CompetitorName.Lookup())), "he names the rival");
-        for (var i = 1; i < passed.Count; i++)
-            BusinessSteps.AnswerNemesis(stage, "", $"rival-overtaken-{i + 1}");
     }
 
-    /// <summary>Code red waits for level 18; granted it, the tech is bought and its worker overdrive is on the bar.</summary>
+    /// <summary>
+    /// The manager plays on, adding machines where the work waits, until the workshop's net worth passes a rival that it
+    /// had not passed before; the nemesis rings with that rival's anger.
+    /// </summary>
+    private static void ARivalIsOvertaken(Stage stage, HeadlessManager manager)
+    {
+        var ranking = Level.CompetitorManager!;
+        var economy = Level.EconomyManager!;
+        var known = ranking.Competitors.Where(rival => rival.HasPassed).ToHashSet();
+        var worth = economy.GetTotalNetWorth();
+        BusinessSteps.PlayUntil(
+            stage,
+            manager,
+            () => ranking.Competitors.Any(rival => rival.HasPassed && !known.Contains(rival)),
+            20,
+            "the workshop's net worth passes a rival"
+        );
+        var passed = ranking.Competitors.Where(rival => rival.HasPassed && !known.Contains(rival)).ToList();
+        Expect(
+            economy.GetTotalNetWorth() > worth
+                && passed.All(rival => rival.CurrentNetWorth < economy.GetTotalNetWorth()),
+            $"the workshop's worth rose from {worth} to {economy.GetTotalNetWorth()}, past {passed[0].CurrentNetWorth}"
+        );
+        Expect(manager.Expanded > 0, "the manager bought machines with what the workshop earned");
+        // His taunts may ring first; each passed rival's call names it.
+        var names = passed.Select(rival => rival.StaticData.CompetitorName.Lookup()).ToList();
+        for (var calls = 0; names.Count > 0; calls++)
+        {
+            Expect(calls < 8, $"he rings about {string.Join(", ", names)}");
+            LookAtThePhone(stage);
+            var phone = Level.PhoneManager!.Phone!;
+            stage.RunUntil(() => phone.Busy, 240);
+            stage.Player.Click(phone).Wait(1.5f);
+            if (SceneObject.FindFirst<PhoneCallTextBox>() is not { } box)
+            {
+                // A customer rang first; the manager finds its contracts in the market.
+                stage.Player.Click("Later").Wait(0.5f);
+                continue;
+            }
+            stage.Run(6);
+            var said = box.dialogueText!.CurrentString;
+            if (names.FirstOrDefault(said.Contains) is { } named)
+            {
+                stage.Player.Picture(
+                    names.Count == passed.Count
+                        ? "rival-overtaken"
+                        : $"rival-overtaken-{passed.Count - names.Count + 1}"
+                );
+                names.Remove(named);
+            }
+            stage.Player.Click("Hang up").Wait(0.5f);
+        }
+    }
+
+    /// <summary>The camera goes back to the phone on the wall, from wherever the days of play have taken it.</summary>
+    private static void LookAtThePhone(Stage stage)
+    {
+        var navigation = Level.LevelManager!.Navigation!;
+        var phone = Level.PhoneManager!.Phone!;
+        navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
+        navigation.SetZoomLevel(0.6f);
+        stage.Run(1);
+    }
+
+    /// <summary>Code red waits for level 18; awarded it, the tech is bought and its worker overdrive is on the bar.</summary>
     private static void ATechOpensAnAbility(Stage stage)
     {
         var techs = Level.TechManager!;
@@ -118,7 +181,13 @@ public sealed class ProgressTour : Tour
         Expect(abilities.WorkerOverdrive.Lock.IsLocked, "worker overdrive waits for its tech");
 
         stage.Player.Click("Close").Wait(0.4f);
-        BusinessSteps.GrantLevel(stage, 18);
+        // Days of play short of level 18 are awarded as the game awards a sale's experience.
+        var experience = Level.ExperienceManager!;
+        experience.AwardExperience(
+            experience.BaseLevelingData.GetNeededExperience(18) - experience.BaseLevelExperience
+        );
+        stage.Run(1);
+        Expect(experience.BaseLevel >= 18, $"the award reaches level 18, not {experience.BaseLevel}");
         stage.Player.Click(research).Wait(0.6f).Click(BusinessSteps.Tile(window, TechId.CodeRed)).Wait(0.3f);
         stage.Player.Click("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.CodeRed), "level 18 and the points buy code red");
@@ -149,28 +218,61 @@ public sealed class ProgressTour : Tour
     }
 
     /// <summary>
-    /// Bronze's level milestone was reached by the levels granted above; the rest of the set is marked done in place of
-    /// the hour of play it takes. The pop-up pays the set's points once and lets the game run again.
+    /// The manager plays on until the workshop's deliveries, three customers' contracts, a plan that hands work to the
+    /// billboard and level 5 finish bronze. Its pop-up pauses the game and pays the set's points; the pop-up's Great!
+    /// lets the game run on silver, and a save loaded after it pays nothing again.
     /// </summary>
-    private static void BronzeIsFinished(Stage stage)
+    private static void BronzeIsFinished(Stage stage, HeadlessManager manager)
     {
         var milestones = Level.MilestoneManager!;
         var techs = Level.TechManager!;
         Expect(milestones.CurrentActiveSet == 1, "bronze is the running set");
-        Expect(
-            milestones.GetSetData(1).OfType<MilestoneData_FactoryLevel>().All(milestone => milestone.IsCompleted),
-            "the level milestone is reached by play"
+        // The set's points are the gift that comes with its completion, beside the levels' points and the techs bought.
+        var rewards = new List<TechCurrencyValue>();
+        var lastGift = TechCurrencyValue.Zero;
+        TechManager.OnTechPointGivenDelegate gift = (currency, amount) =>
+        {
+            if (currency == TechCurrency.Basic)
+                lastGift = amount;
+        };
+        MilestoneManager.OnMilestoneSetCompletedDelegate completed = () => rewards.Add(lastGift);
+        techs.OnTechPointGiven += gift;
+        milestones.OnMilestoneSetCompleted += completed;
+        BusinessSteps.PlayUntil(
+            stage,
+            manager,
+            () => SceneObject.FindFirst<LevelPopUp>() is not null,
+            30,
+            "the workshop's play finishes bronze"
         );
-        var points = techs.GetCurrencyAvailable(TechCurrency.Basic);
-        BusinessSteps.FinishSet(stage, 1);
+        techs.OnTechPointGiven -= gift;
+        milestones.OnMilestoneSetCompleted -= completed;
+        Expect(
+            milestones.GetSetData(1).All(milestone => milestone.IsCompleted) && manager.ContractsDelivered >= 3,
+            $"deliveries, {manager.ContractsDelivered} contracts, the billboard and the level finish bronze"
+        );
         Expect(Level.TimeManager!.IsPaused, "the pop-up pauses the game");
         stage.Player.See("Milestone Completed!").See("R&D points given:").Wait(0.5f).Picture("bronze-completed");
         Expect(
-            techs.GetCurrencyAvailable(TechCurrency.Basic).DropToInteger == points.DropToInteger + 2,
-            "bronze pays its two points"
+            rewards.Count == 1 && rewards[0].DropToInteger == 2,
+            $"bronze pays its two points once: [{string.Join(", ", rewards)}]"
         );
         stage.Player.Click("Great!").Wait(0.5f);
         Expect(SceneObject.FindFirst<LevelPopUp>() is null && !Level.TimeManager.IsPaused, "Great! lets the game run");
         Expect(milestones.CurrentActiveSet == 2, "silver opens");
+
+        var paid = techs.GetCurrencyAvailable(TechCurrency.Basic);
+        var saves = new SaveRig(stage);
+        Expect(saves.Save("progress") == QVSaveDataResult.Success, "the game saves after bronze");
+        Expect(saves.Load("progress"), "and loads");
+        stage.RunUntil(() => SystemManager.HasInstance && Level.TechManager is not null, 120);
+        stage.Step(2);
+        Expect(
+            Level.MilestoneManager!.CurrentActiveSet == 2
+                && Level.TechManager!.GetCurrencyAvailable(TechCurrency.Basic) == paid
+                && SceneObject.FindFirst<LevelPopUp>() is null,
+            $"the load plays silver with the {paid} points, bronze not paid again"
+        );
+        manager.Forget();
     }
 }

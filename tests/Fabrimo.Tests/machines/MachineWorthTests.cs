@@ -1,0 +1,45 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Platform;
+using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Progression;
+
+namespace Fabrimo.Tests.Machines;
+
+/// <summary>What a standing machine adds to the company's net worth, by which it is ranked among its rivals.</summary>
+public sealed class MachineWorthTests : EngineTest
+{
+    [Fact]
+    public void A_machine_counts_once_toward_net_worth_from_its_assembly_through_a_load_until_it_is_gone()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.Step(2);
+        var before = SystemManager.Instance!.EconomyManager!.GetTotalNetWorth();
+        var grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        var saw = Templates.Get<Machine>("circularSaw").Instantiate();
+        var cell = new Game.World.GridPosition(120, 20);
+        saw.Transform.Position = grid.GridToWorldPosition(cell);
+        Stage.Step();
+        saw.GridObject.Position = cell;
+        var value = saw.Value;
+        Assert.True(value > Money.Zero);
+        Assert.Equal(before, SystemManager.Instance.EconomyManager.GetTotalNetWorth());
+
+        saw.FinishAssembling();
+        saw.FinishAssembling();
+        Assert.Equal(before + value, SystemManager.Instance.EconomyManager.GetTotalNetWorth());
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("worth"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "worth"));
+        Stage.Step(2);
+        var economy = SystemManager.Instance!.EconomyManager!;
+        Assert.Equal(before + value, economy.GetTotalNetWorth());
+
+        SystemManager.Instance.ActiveMachineManager!.GetMachines().Single().SceneObject.Destroy();
+        Stage.Step(2);
+        Assert.Equal(before, economy.GetTotalNetWorth());
+    }
+}
