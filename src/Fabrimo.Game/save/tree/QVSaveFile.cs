@@ -30,6 +30,9 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     private QVByteBufferWriter? encodedElements;
     private int encodedCount;
 
+    // Those bytes went on with the whole encoding, and their buffer now serves other saves.
+    private bool encodingHandedOn;
+
     static QVSaveFile() => EngineLoop.Stopped += () => spareBuffer = null;
 
     /// <summary>Encodes a finished top-level element in its place, ahead of those still in <see cref="elements"/>.</summary>
@@ -42,6 +45,7 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
 
     public void Serialize(QVByteBufferWriter writer)
     {
+        CheckNotHandedOn();
         writer.Write(encodedCount + elements.Count);
         if (encodedElements is not null)
             writer.Buffer.Write(encodedElements.Buffer.AsArraySegment().AsSpan(sizeof(int)));
@@ -54,7 +58,9 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     /// </summary>
     internal QVByteBufferWriter Encode()
     {
+        CheckNotHandedOn();
         var writer = encodedElements ?? StartEncoding();
+        encodingHandedOn = encodedElements is not null;
         encodedElements = null;
         WriteRest(writer);
         BinaryPrimitives.WriteInt32LittleEndian(writer.Buffer.AsArray(), encodedCount + elements.Count);
@@ -91,6 +97,12 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
         writer.SeekZero();
         writer.Write(0);
         return writer;
+    }
+
+    private void CheckNotHandedOn()
+    {
+        if (encodingHandedOn)
+            throw new InvalidOperationException("This tree was encoded as it was written, and has been stored since.");
     }
 
     private void WriteRest(QVByteBufferWriter writer)
