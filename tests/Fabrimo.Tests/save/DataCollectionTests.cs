@@ -121,6 +121,39 @@ public sealed class DataCollectionTests : EngineTest
         Assert.Equal(Key.job, new SaveData(record).Data.GetDataCollection(Key.job).Name);
     }
 
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    [InlineData(40, false)]
+    [InlineData(40, true)]
+    public void A_key_that_a_file_repeats_keeps_its_first_place_and_its_last_value(int keys, bool handedOver)
+    {
+        var element = Written(data =>
+        {
+            for (var i = 0; i < keys; i++)
+                data.SetInt((Key)i, i);
+        });
+        element.GetElement(Key.data)!.attributes!.Add(new(0, new QVSerializableIntData(-1)));
+
+        var loaded = new SaveData(element, handedOver).Data;
+        loaded.SetInt((Key)keys, keys);
+
+        Assert.Equal([-1, .. Enumerable.Range(1, keys)], ValuesInFileOrder(loaded));
+    }
+
+    [Fact]
+    public void A_record_made_from_a_tree_that_its_caller_keeps_leaves_the_tree_as_it_was()
+    {
+        var element = Written(data => data.SetInt(Key.x, 1));
+        var loaded = new SaveData(element).Data;
+
+        loaded.SetInt(Key.x, 2);
+        loaded.SetInt(Key.y, 3);
+        loaded.Clear();
+
+        Assert.Equal("_object[id=owner type=0 prefab=template name=19](data[x=1])", Outline(element));
+    }
+
     [Fact]
     public void Missing_and_mistyped_values_are_errors_unless_a_default_is_given()
     {
@@ -275,6 +308,19 @@ public sealed class DataCollectionTests : EngineTest
     }
 
     private static DataCollection Reloaded(Action<DataCollection> fill) => new SaveData(Written(fill)).Data;
+
+    private static IEnumerable<int> ValuesInFileOrder(DataCollection collection)
+    {
+        var writer = new QVSaveSystemWriter();
+        writer.WriteStartDocument(1, "");
+        writer.WriteStartElement(Key._object);
+        collection.Save(writer);
+        writer.WriteEndElement();
+        return writer
+            .CurrentSaveFile.elements[0]
+            .GetElement(Key.data)!
+            .attributes!.Select(attribute => ((QVSerializableIntData)attribute.value).value);
+    }
 
     private static string Outline(QVSaveFileElement element)
     {

@@ -75,6 +75,15 @@ public sealed class SaveTreeFormatTests
 
         writer.CurrentSaveFile.imageData = new byte[65536];
         Assert.Equal(Hex.Bytes(SampleTree + "0000"), writer.Serialize());
+
+        // What a save stores is the same, in a buffer that the next save writes again from the start.
+        var stored = writer.CurrentSaveFile.Encode();
+        Assert.Equal(Hex.Bytes(SampleTree + "0000"), stored.Buffer.ToArray());
+        QVSaveFile.EndEncoding(stored);
+
+        var next = new QVSaveSystemWriter { EncodeFinishedElements = encodeFinishedElements };
+        next.WriteStartDocument(1, "Yard");
+        Assert.Equal(new byte[6], next.CurrentSaveFile.Encode().Buffer.ToArray());
     }
 
     [Fact]

@@ -18,16 +18,22 @@ internal sealed class SaveTreeBenchmark : Benchmark
     {
         Measure(Small);
         var (small, large) = (Measure(Small), Measure(Large));
-        Report($"save_{Small}", small.Save, "ms");
-        Report($"save_{Large}", large.Save, "ms");
-        Report("save_growth", large.Save / small.Save, "times");
-        Report($"load_{Small}", small.Load, "ms");
-        Report($"load_{Large}", large.Load, "ms");
-        Report("load_growth", large.Load / small.Load, "times");
+        foreach (var (step, pick) in new (string, Func<Pair, Cost>)[] { ("save", r => r.Save), ("load", r => r.Load) })
+        {
+            var (smallCost, largeCost) = (pick(small), pick(large));
+            foreach (var (records, cost) in new[] { (Small, smallCost), (Large, largeCost) })
+            {
+                Report($"{step}_{records}", cost.Milliseconds, "ms");
+                Report($"{step}_{records}_garbage_per_record", cost.Bytes / records, "bytes");
+                Report($"{step}_{records}_collections", cost.Collections, "");
+                Report($"{step}_{records}_collector_pauses", cost.Paused, "ms");
+            }
+            Report($"{step}_growth", largeCost.Milliseconds / smallCost.Milliseconds, "times");
+        }
     }
 
     /// <summary>The best times from the call until the file is on disk, and from there until the level stands.</summary>
-    private static (double Save, double Load) Measure(int records)
+    private static Pair Measure(int records)
     {
         using var stage = new Stage();
         // As on the game's boot object: behaviours that leave with an old level are let go of at the next frame.
@@ -35,7 +41,7 @@ internal sealed class SaveTreeBenchmark : Benchmark
         var saves = new SaveRig(stage);
         new SampleYard().Play(records);
 
-        var (saving, loading) = (new List<double>(), new List<double>());
+        var (saving, loading) = (new List<Cost>(), new List<Cost>());
         for (var round = 0; round < Rounds; round++)
         {
             saving.Add(Time(() => saves.Save("Bench") == QVSaveDataResult.Success));
@@ -46,15 +52,34 @@ internal sealed class SaveTreeBenchmark : Benchmark
             loading.Add(Time(() => saves.Load("Bench") && SampleYard.TheForeman.Crates.Count == records));
         }
         stage.Finish();
-        return (saving.Min(), loading.Min());
+        return new(Fastest(saving), Fastest(loading));
     }
 
-    private static double Time(Func<bool> work)
+    private static Cost Fastest(List<Cost> costs) => costs.MinBy(cost => cost.Milliseconds);
+
+    private static Cost Time(Func<bool> work)
     {
         GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var (bytes, collections, paused) = (
+            GC.GetTotalAllocatedBytes(precise: true),
+            GC.CollectionCount(0),
+            GC.GetTotalPauseDuration()
+        );
         var began = Stopwatch.GetTimestamp();
-        return work()
-            ? Stopwatch.GetElapsedTime(began).TotalMilliseconds
-            : throw new RunFailedException("The yard did not survive saving and loading.");
+        if (!work())
+            throw new RunFailedException("The yard did not survive saving and loading.");
+        var milliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        return new(
+            milliseconds,
+            GC.GetTotalAllocatedBytes(precise: true) - bytes,
+            GC.CollectionCount(0) - collections,
+            (GC.GetTotalPauseDuration() - paused).TotalMilliseconds
+        );
     }
+
+    /// <summary>The time of one save or load, the bytes it allocated, and how often the collector ran meanwhile.</summary>
+    private readonly record struct Cost(double Milliseconds, double Bytes, int Collections, double Paused);
+
+    private readonly record struct Pair(Cost Save, Cost Load);
 }

@@ -11,6 +11,12 @@ public sealed partial class QVByteBufferReader(QVByteBufferBase buffer)
 {
     public const int MaxStringLength = QVByteBufferWriter.MaxStringLength;
 
+    // A save repeats short texts over and over: template names, and the ids by which records refer to each other. The
+    // latest text of each slot is kept, so that a text read again soon after is the same string, not a new one.
+    private const int RecentTextSlots = 4096;
+    private const int LongestRecentText = 64;
+    private string?[]? recentTexts;
+
     public uint Position => buffer.Position;
     public int Length => buffer.Length;
     public int Remaining => buffer.Remaining;
@@ -67,7 +73,17 @@ public sealed partial class QVByteBufferReader(QVByteBufferBase buffer)
     {
         int length = ReadUInt16();
         var bytes = length < MaxStringLength ? Take(length) : [];
-        return bytes.IsEmpty ? defaultValue : Encoding.UTF8.GetString(bytes);
+        if (bytes.IsEmpty)
+            return defaultValue;
+        if (bytes.Length > LongestRecentText || !Ascii.IsValid(bytes))
+            return Encoding.UTF8.GetString(bytes);
+
+        var hash = new HashCode();
+        hash.AddBytes(bytes);
+        ref var slot = ref (recentTexts ??= new string?[RecentTextSlots])[hash.ToHashCode() & (RecentTextSlots - 1)];
+        if (slot is null || !Ascii.Equals(bytes, slot))
+            slot = Encoding.UTF8.GetString(bytes);
+        return slot;
     }
 
     public byte[]? ReadBytes(int count) => count < 0 ? null : Take(count).ToArray();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO;
 using K4os.Compression.LZ4;
@@ -23,18 +24,24 @@ public static class Lz4Frame
         if (raw.Length > MaxRawLength)
             throw new InvalidDataException($"A save of {raw.Length} bytes is too large.");
 
-        var frame = new byte[HeaderSize + LZ4Codec.MaximumOutputSize(raw.Length)];
-        var payload = frame.AsSpan(HeaderSize);
-        var storedLength = LZ4Codec.Encode(raw, payload, LZ4Level.L00_FAST);
-        if (storedLength <= 0 || storedLength >= raw.Length)
+        // The block is packed into a borrowed buffer, so that only the frame itself is allocated.
+        var bound = LZ4Codec.MaximumOutputSize(raw.Length);
+        var scratch = ArrayPool<byte>.Shared.Rent(bound);
+        try
         {
-            raw.CopyTo(payload);
-            storedLength = raw.Length;
-        }
+            var packedLength = LZ4Codec.Encode(raw, scratch.AsSpan(0, bound), LZ4Level.L00_FAST);
+            var payload = packedLength > 0 && packedLength < raw.Length ? scratch.AsSpan(0, packedLength) : raw;
 
-        BinaryPrimitives.WriteInt32LittleEndian(frame, raw.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(frame.AsSpan(sizeof(uint)), storedLength);
-        return frame[..(HeaderSize + storedLength)];
+            var frame = new byte[HeaderSize + payload.Length];
+            BinaryPrimitives.WriteInt32LittleEndian(frame, raw.Length);
+            BinaryPrimitives.WriteInt32LittleEndian(frame.AsSpan(sizeof(uint)), payload.Length);
+            payload.CopyTo(frame.AsSpan(HeaderSize));
+            return frame;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(scratch);
+        }
     }
 
     public static byte[] Unwrap(ReadOnlySpan<byte> frame)

@@ -29,7 +29,7 @@ public static partial class QVSavegameManager
         QVGame.Platform.LoadCloudData(factoryName, (result, data, _) =>
         {
             if (result == QVLoadDataResult.Success)
-                Decode(data, isFramed: true, onComplete);
+                Decode(data, isFramed: true, new QVSaveFile(), onComplete);
             else
                 onComplete(QVLoadDataResult.GenericError, null);
         });

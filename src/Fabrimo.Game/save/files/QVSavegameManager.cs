@@ -95,7 +95,11 @@ public static partial class QVSavegameManager
         );
     }
 
-    public static void Load(string name, Action<QVLoadDataResult, QVSaveFile?> onComplete)
+    public static void Load(string name, Action<QVLoadDataResult, QVSaveFile?> onComplete) =>
+        Load(name, new QVSaveFile(), onComplete);
+
+    /// <summary>Decodes the save into the given tree, which may hand its elements on as they come.</summary>
+    internal static void Load(string name, QVSaveFile tree, Action<QVLoadDataResult, QVSaveFile?> onComplete)
     {
         if (!SaveNames.IsAllowed(name))
         {
@@ -106,7 +110,7 @@ public static partial class QVSavegameManager
         QVGame.Platform.LoadData(GetOrCreateFileHandle(name), (result, data, _) =>
         {
             if (result == QVLoadDataResult.Success)
-                Decode(data, isFramed: GetMetaDataForSaveName(name)?.version >= FirstFramedVersion, onComplete);
+                Decode(data, GetMetaDataForSaveName(name)?.version >= FirstFramedVersion, tree, onComplete);
             else
                 onComplete(result, null);
         });
@@ -183,11 +187,12 @@ public static partial class QVSavegameManager
     {
         try
         {
-            // A writer of its own: the shared one belongs to the main thread.
-            var writer = new QVByteBufferWriter(new QVDynamicByteBuffer(QVByteBufferBase.InitialSize));
-            tree.Serialize(writer);
+            // Not the shared writer, which belongs to the main thread.
+            var writer = tree.Encode();
             var raw = writer.Buffer.AsArraySegment();
-            return new(Lz4Frame.Wrap(raw), raw.Count, null);
+            var frame = Lz4Frame.Wrap(raw);
+            QVSaveFile.EndEncoding(writer);
+            return new(frame, raw.Count, null);
         }
         catch (Exception exception)
         {
@@ -216,12 +221,17 @@ public static partial class QVSavegameManager
 
     private readonly record struct Encoded(byte[]? Frame, int RawLength, Exception? Failure);
 
-    private static void Decode(byte[]? data, bool isFramed, Action<QVLoadDataResult, QVSaveFile?> onComplete)
+    private static void Decode(
+        byte[]? data,
+        bool isFramed,
+        QVSaveFile into,
+        Action<QVLoadDataResult, QVSaveFile?> onComplete
+    )
     {
         QVSaveFile? tree = null;
         try
         {
-            tree = QVBinarySerializer.Deserialize<QVSaveFile>(isFramed ? Lz4Frame.Unwrap(data) : data ?? []);
+            tree = QVBinarySerializer.Deserialize(into, isFramed ? Lz4Frame.Unwrap(data) : data ?? []);
         }
         catch (Exception exception)
         {

@@ -73,7 +73,7 @@ public sealed partial class DataCollection
     public SaveData? GetSaveable(QVSaveDataNameKey type) => GetSaveableList(type) is [var first, ..] ? first : null;
 
     public IReadOnlyList<SaveData> GetSaveableList(QVSaveDataNameKey type) =>
-        saveables.TryGetSecond((int)type, out var records) ? records : Array.Empty<SaveData>();
+        saveables?.TryGetSecond((int)type, out var records) == true ? records : Array.Empty<SaveData>();
 
     /// <summary>Makes and loads the child. Warns when there is none, so ask <see cref="ContainsKey"/> about an optional one.</summary>
     public T? GetSaveable<T>(QVSaveDataNameKey type)
@@ -147,6 +147,7 @@ public sealed partial class DataCollection
 
     private PooledList<SaveData> RecordsToWrite(QVSaveDataNameKey type)
     {
+        saveables ??= new();
         if (!saveables.TryGetSecond((int)type, out var records))
             saveables.Add((int)type, records = ListPool<SaveData>.Get());
         return records;

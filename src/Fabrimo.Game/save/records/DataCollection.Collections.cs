@@ -5,7 +5,8 @@ namespace Fabrimo.Game.Save;
 // Nested state that is no object of its own. Whatever is handed in here belongs to the collection from then on.
 public sealed partial class DataCollection
 {
-    public void AddDataCollection(QVSaveDataNameKey name, DataCollection child) => complexData.Add((int)name, child);
+    public void AddDataCollection(QVSaveDataNameKey name, DataCollection child) =>
+        (complexData ??= new()).Add((int)name, child);
 
     /// <summary>Adds an empty child collection and returns it to be filled.</summary>
     public DataCollection AddDataCollection(QVSaveDataNameKey name)
@@ -15,22 +16,23 @@ public sealed partial class DataCollection
         return child;
     }
 
-    public DataCollection GetDataCollection(QVSaveDataNameKey name) => complexData[(int)name];
+    public DataCollection GetDataCollection(QVSaveDataNameKey name) =>
+        TryGetDataCollection(name) ?? throw new ArgumentException($"Match not found for {(int)name}");
 
     public DataCollection? TryGetDataCollection(QVSaveDataNameKey name) =>
-        complexData.TryGetSecond((int)name, out var child) ? child : null;
+        complexData?.TryGetSecond((int)name, out var child) == true ? child : null;
 
     public void AddDataCollectionList(QVSaveDataNameKey name, PooledList<DataCollection> collections)
     {
         if (collections.Count > 0)
-            complexDataLists.Add((int)name, collections);
+            (complexDataLists ??= new()).Add((int)name, collections);
     }
 
     /// <summary>Replaces the list of this key, unless the new one is empty.</summary>
     public void SetDataCollectionList(QVSaveDataNameKey name, PooledList<DataCollection> collections)
     {
         if (collections.Count > 0)
-            complexDataLists.RemoveByFirst((int)name);
+            complexDataLists?.RemoveByFirst((int)name);
         AddDataCollectionList(name, collections);
     }
 
@@ -56,7 +58,9 @@ public sealed partial class DataCollection
     }
 
     public IReadOnlyList<DataCollection> GetDataCollectionList(QVSaveDataNameKey name) =>
-        complexDataLists.TryGetSecond((int)name, out var collections) ? collections : Array.Empty<DataCollection>();
+        complexDataLists?.TryGetSecond((int)name, out var collections) == true
+            ? collections
+            : Array.Empty<DataCollection>();
 
     public List<T> GetDataCollectionList<T>(QVSaveDataNameKey name, Action<T, DataCollection> applyDataFunc)
         where T : class, new()

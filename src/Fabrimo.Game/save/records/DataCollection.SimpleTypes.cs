@@ -41,7 +41,7 @@ public sealed partial class DataCollection
     public void SetSimpleList<T>(QVSaveDataNameKey name, IEnumerator<T> list)
     {
         var items = ToItems(QVSaveDataNameKey.list, list);
-        complexData.RemoveByFirst((int)name);
+        complexData?.RemoveByFirst((int)name);
         AddDataCollection(name, items);
     }
 
@@ -61,7 +61,7 @@ public sealed partial class DataCollection
         {
             try
             {
-                list.Add(FromXmlString<T>(items.GetAt(i).Second)!);
+                list.Add(FromXmlString<T>(items[i].value)!);
             }
             catch (InvalidCastException exception)
             {
@@ -102,7 +102,7 @@ public sealed partial class DataCollection
         using (values)
         {
             for (var key = (int)QVSaveDataNameKey.item; values.MoveNext(); key++)
-                items.data.Add(key, Encode(values.Current));
+                items.data.Add(new((QVSaveDataNameKey)key, Encode(values.Current)));
         }
         return items;
     }

@@ -10,10 +10,7 @@ public sealed partial class DataCollection
     {
         writer.WriteStartElement(QVSaveDataNameKey.data);
         for (var i = 0; i < data.Count; i++)
-        {
-            var entry = data.GetAt(i);
-            writer.WriteAttributeData((QVSaveDataNameKey)entry.First, entry.Second);
-        }
+            writer.WriteAttributeData(data[i].attributeName, data[i].value);
         writer.WriteEndElement();
 
         WriteStore(writer, QVSaveDataNameKey.collections, complexData, WriteChild);
@@ -21,26 +18,34 @@ public sealed partial class DataCollection
         WriteStore(writer, QVSaveDataNameKey.saveables, saveables, WriteRecords);
     }
 
-    public void Load(QVSaveFileElement element)
+    public void Load(QVSaveFileElement element) => Load(element, handedOver: false);
+
+    /// <summary>
+    /// A tree that is <paramref name="handedOver"/> is no one else's any more: its lists of values become the
+    /// collection's own instead of being copied.
+    /// </summary>
+    internal void Load(QVSaveFileElement element, bool handedOver)
     {
-        LoadNoSaveables(element);
+        LoadNoSaveables(element, handedOver);
         foreach (var list in ChildrenOf(element.GetElement(QVSaveDataNameKey.saveables)))
         {
             var records = ListPool<SaveData>.Get();
             foreach (var record in ChildrenOf(list))
-                records.Add(new SaveData(record));
-            saveables[(int)list.elementName] = records;
+                records.Add(new SaveData(record, handedOver));
+            (saveables ??= new()).Set((int)list.elementName, records);
         }
     }
 
     /// <summary>Leaves out this collection's own child records. Its child collections are still loaded whole.</summary>
-    public void LoadNoSaveables(QVSaveFileElement element)
+    public void LoadNoSaveables(QVSaveFileElement element) => LoadNoSaveables(element, handedOver: false);
+
+    private void LoadNoSaveables(QVSaveFileElement element, bool handedOver)
     {
         if (element.GetElement(QVSaveDataNameKey.data)?.attributes is { } attributes)
-            LoadValues(attributes);
+            LoadValues(attributes, handedOver);
 
         foreach (var child in ChildrenOf(element.GetElement(QVSaveDataNameKey.collections)))
-            AddDataCollection(child.elementName).Load(child);
+            AddDataCollection(child.elementName).Load(child, handedOver);
 
         foreach (var list in ChildrenOf(element.GetElement(QVSaveDataNameKey.collectionLists)))
         {
@@ -48,30 +53,63 @@ public sealed partial class DataCollection
             foreach (var member in ChildrenOf(list))
             {
                 var collection = Get();
-                collection.Load(member);
+                collection.Load(member, handedOver);
                 collections.Add(collection);
             }
-            complexDataLists[(int)list.elementName] = collections;
+            (complexDataLists ??= new()).Set((int)list.elementName, collections);
         }
     }
 
-    private void LoadValues(List<QVSaveFileAttribute> attributes)
+    // A list may have a value for every cell of the map, too many to search the store for each.
+    private const int LongestSearch = 32;
+
+    /// <summary>A key that comes twice keeps its first place and takes its last value.</summary>
+    private void LoadValues(List<QVSaveFileAttribute> attributes, bool handedOver)
     {
-        // A list may have a value for every cell of the map, too many to search the store for each.
-        const int longestSearch = 32;
+        if (handedOver && data.Count == 0 && !HasRepeatedKey(attributes))
+        {
+            data = attributes;
+            return;
+        }
+
         var positions =
-            data.Count == 0 && attributes.Count > longestSearch ? new Dictionary<int, int>(attributes.Count) : null;
+            data.Count == 0 && attributes.Count > LongestSearch
+                ? new Dictionary<QVSaveDataNameKey, int>(attributes.Count)
+                : null;
 
         foreach (var attribute in attributes)
         {
-            var key = (int)attribute.attributeName;
             if (positions is null)
-                data[key] = attribute.value;
-            else if (positions.TryAdd(key, data.Count))
-                data.Add(key, attribute.value);
+                SetSerializableData(attribute.attributeName, attribute.value);
+            else if (positions.TryAdd(attribute.attributeName, data.Count))
+                data.Add(attribute);
             else
-                data.Set(positions[key], key, attribute.value);
+                data[positions[attribute.attributeName]] = attribute;
         }
+    }
+
+    private static bool HasRepeatedKey(List<QVSaveFileAttribute> attributes)
+    {
+        if (attributes.Count > LongestSearch)
+        {
+            var seen = new HashSet<QVSaveDataNameKey>(attributes.Count);
+            foreach (var attribute in attributes)
+            {
+                if (!seen.Add(attribute.attributeName))
+                    return true;
+            }
+            return false;
+        }
+
+        for (var i = 1; i < attributes.Count; i++)
+        {
+            for (var j = 0; j < i; j++)
+            {
+                if (attributes[i].attributeName == attributes[j].attributeName)
+                    return true;
+            }
+        }
+        return false;
     }
 
     private static ReadOnlySpan<QVSaveFileElement> ChildrenOf(QVSaveFileElement? element) =>
@@ -80,11 +118,11 @@ public sealed partial class DataCollection
     private static void WriteStore<T>(
         QVSaveSystemWriter writer,
         QVSaveDataNameKey name,
-        DictionaryList<int, T> store,
+        Store<T>? store,
         Action<QVSaveSystemWriter, T> writeEntry
     )
     {
-        if (store.Count == 0)
+        if (store is null || store.Count == 0)
             return;
 
         writer.WriteStartElement(name);

@@ -2,11 +2,22 @@ namespace Fabrimo.Game.Save;
 
 public sealed partial class DataCollection
 {
-    public bool HasSimple(QVSaveDataNameKey name) => data.ContainsFirst((int)name);
+    public bool HasSimple(QVSaveDataNameKey name) => IndexOfValue(name) >= 0;
 
-    public void SetSerializableData(QVSaveDataNameKey name, QVSerializableDataBase value) => data[(int)name] = value;
+    /// <summary>Replaces the value of the key in its place, or adds the key at the end.</summary>
+    public void SetSerializableData(QVSaveDataNameKey name, QVSerializableDataBase value)
+    {
+        var i = IndexOfValue(name);
+        if (i < 0)
+            data.Add(new(name, value));
+        else
+            data[i] = new(name, value);
+    }
 
-    public QVSerializableDataBase GetSerializableData(QVSaveDataNameKey name) => data[(int)name];
+    public QVSerializableDataBase GetSerializableData(QVSaveDataNameKey name) =>
+        IndexOfValue(name) is >= 0 and var i
+            ? data[i].value
+            : throw new ArgumentException($"Match not found for {(int)name}");
 
     public void SetBool(QVSaveDataNameKey name, bool value) =>
         SetSerializableData(name, new QVSerializableBoolData(value));
@@ -99,5 +110,15 @@ public sealed partial class DataCollection
         where T : struct, Enum => FromXmlString<T>(GetSerializableData(name));
 
     private QVSerializableDataBase? FindValue(QVSaveDataNameKey name) =>
-        data.TryGetSecond((int)name, out var value) ? value : null;
+        IndexOfValue(name) is >= 0 and var i ? data[i].value : null;
+
+    private int IndexOfValue(QVSaveDataNameKey name)
+    {
+        for (var i = 0; i < data.Count; i++)
+        {
+            if (data[i].attributeName == name)
+                return i;
+        }
+        return -1;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Fabrimo.Game.Containers;
 
 namespace Fabrimo.Game.Save;
@@ -10,11 +11,12 @@ public sealed partial class DataCollection
 {
     private static readonly DcPool pool = new();
 
-    // Each store keeps the order of its keys, and that is the order of the file.
-    private readonly DictionaryList<int, QVSerializableDataBase> data = new();
-    private readonly DictionaryList<int, PooledList<SaveData>> saveables = new();
-    private readonly DictionaryList<int, DataCollection> complexData = new();
-    private readonly DictionaryList<int, PooledList<DataCollection>> complexDataLists = new();
+    // Each store keeps the order of its keys, and that is the order of the file. Most collections hold values only,
+    // and a load makes hundreds of thousands of them, so the other stores are made when something first goes in.
+    private List<QVSaveFileAttribute> data = [];
+    private Store<PooledList<SaveData>>? saveables;
+    private Store<DataCollection>? complexData;
+    private Store<PooledList<DataCollection>>? complexDataLists;
 
     public QVSaveDataNameKey Name { get; set; } = QVSaveDataNameKey.collection;
 
@@ -32,32 +34,32 @@ public sealed partial class DataCollection
 
     /// <summary>Whether a value, a child record or a child collection has this key. Lists of collections do not count.</summary>
     public bool ContainsKey(QVSaveDataNameKey name) =>
-        HasSimple(name) || saveables.ContainsFirst((int)name) || complexData.ContainsFirst((int)name);
+        HasSimple(name) || saveables?.ContainsFirst((int)name) == true || complexData?.ContainsFirst((int)name) == true;
 
     /// <summary>Empties the collection and gives everything below it back to the pools.</summary>
     public void Clear()
     {
         data.Clear();
 
-        for (var i = 0; i < saveables.Count; i++)
+        for (var i = 0; i < saveables?.Count; i++)
         {
             using var records = saveables.GetAt(i).Second;
             foreach (var record in records)
                 record.Release();
         }
-        saveables.Clear();
+        saveables?.Clear();
 
-        for (var i = 0; i < complexData.Count; i++)
+        for (var i = 0; i < complexData?.Count; i++)
             complexData.GetAt(i).Second.Release();
-        complexData.Clear();
+        complexData?.Clear();
 
-        for (var i = 0; i < complexDataLists.Count; i++)
+        for (var i = 0; i < complexDataLists?.Count; i++)
         {
             using var members = complexDataLists.GetAt(i).Second;
             foreach (var member in members)
                 member.Release();
         }
-        complexDataLists.Clear();
+        complexDataLists?.Clear();
     }
 
     /// <summary>Gives the collection and all it holds back to the pools. It must not be touched afterwards.</summary>
@@ -65,6 +67,50 @@ public sealed partial class DataCollection
     {
         Clear();
         pool.Release(this);
+    }
+
+    /// <summary>Entries by key, in the order of their first setting. Most hold one entry, and begin with room for one.</summary>
+    private sealed class Store<T>() : List<MultiList.Entry<int, T>>(1)
+    {
+        public MultiList.Entry<int, T> GetAt(int i) => this[i];
+
+        public void Add(int key, T value) => Add(new(key, value));
+
+        public void Set(int key, T value)
+        {
+            var i = IndexOf(key);
+            if (i < 0)
+                Add(key, value);
+            else
+                this[i] = new(key, value);
+        }
+
+        public bool ContainsFirst(int key) => IndexOf(key) >= 0;
+
+        public bool TryGetSecond(int key, [MaybeNullWhen(false)] out T value)
+        {
+            var i = IndexOf(key);
+            value = i >= 0 ? this[i].Second : default;
+            return i >= 0;
+        }
+
+        public bool RemoveByFirst(int key)
+        {
+            var i = IndexOf(key);
+            if (i >= 0)
+                RemoveAt(i);
+            return i >= 0;
+        }
+
+        private int IndexOf(int key)
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                if (this[i].First == key)
+                    return i;
+            }
+            return -1;
+        }
     }
 
     private sealed class DcPool

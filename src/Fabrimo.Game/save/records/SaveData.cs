@@ -27,11 +27,15 @@ public sealed class SaveData
         : this(null, type) { }
 
     public SaveData(QVSaveFileElement element)
+        : this(element, handedOver: false) { }
+
+    /// <summary>A record of an element that nothing else holds, and whose lists it may so keep.</summary>
+    internal SaveData(QVSaveFileElement element, bool handedOver)
     {
         Id = element.GetId();
         objectType = element.GetTypeId();
         objectPrefab = element.GetPrefabId();
-        Data.Load(element);
+        Data.Load(element, handedOver);
     }
 
     public string? Id { get; set; }

@@ -46,18 +46,35 @@ public sealed class SaveFile(int version)
     public void Load(string? factoryName, bool isCloudsave, string name, Action<bool>? callback)
     {
         Clear();
+        // A local save becomes records element by element, as it is decoded. A damaged one fails its decoding.
         if (isCloudsave)
             QVSavegameManager.LoadFromCloud(factoryName ?? "", OnRead);
         else
-            QVSavegameManager.Load(name, OnRead);
+            QVSavegameManager.Load(name, new QVSaveFile { onElementDecoded = Take }, OnRead);
 
         void OnRead(QVLoadDataResult result, QVSaveFile? tree)
         {
-            var success = result == QVLoadDataResult.Success && tree is not null && TryRead(tree);
+            var success = result == QVLoadDataResult.Success && tree is not null && (!isCloudsave || TryRead(tree));
             if (!success)
+            {
+                Clear();
                 Log.Error("Could not load document");
+            }
             callback?.Invoke(success);
         }
+    }
+
+    /// <summary>Turns a top-level element into records. Nothing holds on to the element afterwards.</summary>
+    private void Take(QVSaveFileElement element)
+    {
+        if (element.elementName != QVSaveDataNameKey.external)
+        {
+            Add(new SaveData(element, handedOver: true));
+            return;
+        }
+
+        for (var i = 0; i < element.elements?.Count; i++)
+            externalSaveables.Add(new SaveData(element.elements[i], handedOver: true));
     }
 
     internal bool TryRead(QVSaveFile tree)
@@ -71,10 +88,7 @@ public sealed class SaveFile(int version)
             {
                 var element = elements[i];
                 elements[i] = null!;
-                if (element.elementName != QVSaveDataNameKey.external)
-                    Add(new SaveData(element));
-                else if (element.elements is { } external)
-                    externalSaveables.AddRange(external.Select(child => new SaveData(child)));
+                Take(element);
             }
             elements.Clear();
             return true;

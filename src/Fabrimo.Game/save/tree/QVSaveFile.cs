@@ -1,44 +1,116 @@
+using System.Buffers.Binary;
+using System.Threading;
+
 namespace Fabrimo.Game.Save;
 
 /// <summary>A whole save in memory: its top-level elements, followed by a picture.</summary>
 public sealed class QVSaveFile : IQVSerializationCallbackReceiver
 {
+    /// <summary>Where an encoding starts: an ordinary factory fits without the buffer growing.</summary>
+    private const int InitialEncodingSize = 2 * 1024 * 1024;
+
+    // The buffer of the last finished encoding, kept for the next one: a factory's save is large, and a buffer grown
+    // anew for every autosave would be copied again and again as it grows. Taken and given back from any thread.
+    private static QVDynamicByteBuffer? spareBuffer;
+
     /// <summary>Travels in a file of its own, not in the encoded tree.</summary>
     public QVSaveFileMetaData meta = new();
 
     public List<QVSaveFileElement> elements = new(32);
     public byte[]? imageData;
 
-    // Top-level elements that were encoded as soon as they were complete. A factory's tree is large, and held whole
-    // it would be copied by every collection while the level is written.
+    /// <summary>
+    /// Where set, each top-level element is handed over as soon as it is decoded, instead of joining
+    /// <see cref="elements"/>: a large save then never stands in memory both as a tree and as what is made of it.
+    /// </summary>
+    internal Action<QVSaveFileElement>? onElementDecoded;
+
+    // Top-level elements that were encoded as soon as they were complete, behind room for the count of all elements.
+    // A factory's tree is large, and held whole it would be copied by every collection while the level is written.
     private QVByteBufferWriter? encodedElements;
     private int encodedCount;
+
+    // Those bytes went on with the whole encoding, and their buffer now serves other saves.
+    private bool encodingHandedOn;
+
+    static QVSaveFile() => EngineLoop.Stopped += () => spareBuffer = null;
 
     /// <summary>Encodes a finished top-level element in its place, ahead of those still in <see cref="elements"/>.</summary>
     internal void EncodeAhead(QVSaveFileElement element)
     {
-        encodedElements ??= new QVByteBufferWriter(new QVDynamicByteBuffer(QVByteBufferBase.InitialSize));
+        encodedElements ??= StartEncoding();
         element.Serialize(encodedElements);
         encodedCount++;
     }
 
     public void Serialize(QVByteBufferWriter writer)
     {
+        CheckNotHandedOn();
         writer.Write(encodedCount + elements.Count);
         if (encodedElements is not null)
-            writer.Buffer.Write(encodedElements.Buffer.AsArraySegment());
+            writer.Buffer.Write(encodedElements.Buffer.AsArraySegment().AsSpan(sizeof(int)));
+        WriteRest(writer);
+    }
+
+    /// <summary>
+    /// The same bytes as <see cref="Serialize"/> writes, in a buffer that the caller gives back with
+    /// <see cref="EndEncoding"/> once it has used them. The elements encoded ahead are not copied again.
+    /// </summary>
+    internal QVByteBufferWriter Encode()
+    {
+        CheckNotHandedOn();
+        var writer = encodedElements ?? StartEncoding();
+        encodingHandedOn = encodedElements is not null;
+        encodedElements = null;
+        WriteRest(writer);
+        BinaryPrimitives.WriteInt32LittleEndian(writer.Buffer.AsArray(), encodedCount + elements.Count);
+        return writer;
+    }
+
+    internal static void EndEncoding(QVByteBufferWriter writer)
+    {
+        if (writer.Buffer is QVDynamicByteBuffer buffer)
+            Volatile.Write(ref spareBuffer, buffer);
+    }
+
+    public void Deserialize(QVByteBufferReader reader)
+    {
+        elements = [];
+        for (var left = reader.ReadCount(minimumItemSize: 1); left > 0; left--)
+        {
+            var element = reader.ReadSerializableObject<QVSaveFileElement>();
+            if (onElementDecoded is null)
+                elements.Add(element);
+            else
+                onElementDecoded(element);
+        }
+        imageData = reader.Remaining == 0 ? [] : reader.ReadBytesAndSize();
+    }
+
+    public override string ToString() => $"(SaveFile) Meta: {meta} - Elements Count: {elements.Count}";
+
+    /// <summary>A writer on the spare buffer, or on a new one while another save has it, past room for the count.</summary>
+    private static QVByteBufferWriter StartEncoding()
+    {
+        var buffer = Interlocked.Exchange(ref spareBuffer, null) ?? new QVDynamicByteBuffer(InitialEncodingSize);
+        var writer = new QVByteBufferWriter(buffer);
+        writer.SeekZero();
+        writer.Write(0);
+        return writer;
+    }
+
+    private void CheckNotHandedOn()
+    {
+        if (encodingHandedOn)
+            throw new InvalidOperationException("This tree was encoded as it was written, and has been stored since.");
+    }
+
+    private void WriteRest(QVByteBufferWriter writer)
+    {
         for (var i = 0; i < elements.Count; i++)
             elements[i].Serialize(writer);
 
         // The metadata holds the picture too, so one that is too large for the tree is no loss.
         writer.WriteBytesFull(imageData?.Length > ushort.MaxValue ? null : imageData);
     }
-
-    public void Deserialize(QVByteBufferReader reader)
-    {
-        elements = QVSaveDataHelper.ReadList<QVSaveFileElement>(reader);
-        imageData = reader.Remaining == 0 ? [] : reader.ReadBytesAndSize();
-    }
-
-    public override string ToString() => $"(SaveFile) Meta: {meta} - Elements Count: {elements.Count}";
 }
