@@ -125,14 +125,16 @@ public sealed partial class LogisticsTour
         // Off the bay to the nearest zone with room first, then on to the more urgent one farther off.
         bool Lies(ProductStack stack, Zone zone) =>
             !stack.IsClaimed && !stack.IsRelocating && stack.CurrentPlacement?.GetZone(stack) == zone;
+        var centre = new GridPosition(near.Width / 2, near.Height / 2);
+        navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(near.Position + centre), null);
         stage.RunUntil(() => Goods().Any(stack => Lies(stack, near)), 180, "goods off the bay lie in the nearest zone");
         Expect(
             Goods().All(stack => stack.CurrentPlacement?.GetZone(stack) != general),
             "nothing went from the bay straight to the urgent zone"
         );
-        navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(near.Position), null);
-        stage.Run(1);
+        stage.Run(0.2f);
         stage.Picture("in-the-nearest-zone");
+        navigation.SendToPositionForcedMovement(shelf.Transform.Position, null);
 
         // What the bench has not taken yet lies in the urgent zone, in as few stacks as its size allows, and the shelf
         // is filled from its lowest board.
@@ -158,8 +160,6 @@ public sealed partial class LogisticsTour
             "the shelf fills from the bottom"
         );
         Expect(seen.Count == ordered, $"every unit of the order arrived once: {seen.Count} of {ordered}");
-        navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(origin + new GridPosition(11, 10)), null);
-        stage.Run(1.5f);
         stage.Picture("merged-in-the-urgent-zone");
 
         MakeAndSell(stage, offer!, project!, bay);
