@@ -42,7 +42,7 @@ public sealed partial class LogisticsTour
         Expect(offer is not null, "the market of a new game asks for cutting boards");
 
         // Every zone turned to export, where the workshop's own lumber may not lie: the order will find no room. The
-        // zone round the second shelf stays one, for the boards to wait in for their truck.
+        // zone round the second shelf stays an export zone to the end.
         foreach (var zone in Zones.Zones.ToList())
             SetKind(stage, zone, "Export");
         Expect(Zones.Zones.All(zone => zone.ZoneType == Zone.Type.Export), "every zone takes exports");
@@ -62,8 +62,10 @@ public sealed partial class LogisticsTour
             project is not null && ordered > 0,
             $"Execute starts the boards as a project and orders {ordered} lumber"
         );
-        if (level.LevelManager.ModeSwitch!.CurrentMode == Game.Presentation.CameraSwitch.Mode.Planning)
-            stage.Player.Click("Back to the floor").Wait(0.6f);
+        Expect(
+            level.LevelManager.ModeSwitch!.CurrentMode != Game.Presentation.CameraSwitch.Mode.Planning,
+            "Execute shows the floor again"
+        );
 
         stage.RunUntil(() => Deliveries.ImportVehicles.Any(each => !trucks.Contains(each)), 30, "a truck sets out");
         var truck = Deliveries.ImportVehicles.First(each => !trucks.Contains(each));
@@ -193,13 +195,17 @@ public sealed partial class LogisticsTour
                 !stack.IsDestroyed && stack.IsSold && stack.ProductId == Boards
             )
             .ToList();
-        Expect(sold.Count > 0, "the popup sells the boards");
+        var amount = sold.Sum(stack => stack.AvailableAmount);
+        Expect(amount > 0, "the popup sells the boards");
         stage.RunUntil(() => Deliveries.ExportVehicles.Count > 0, 30, "an export truck sets out");
         var pickup = Deliveries.ExportVehicles[0];
         FirstGame.Fast(stage, () => pickup.InBay, 600, "the export truck docks");
         FirstGame.Fast(
             stage,
-            () => sold.All(stack => stack.IsDestroyed || bay.Placement!.ExportCarryables.Contains(stack)),
+            () =>
+                bay.Placement!.ExportCarryables.OfType<ProductStack>()
+                    .Where(stack => stack.ProductId == Boards)
+                    .Sum(stack => stack.AvailableAmount) == amount,
             600,
             "the workers load the sale"
         );

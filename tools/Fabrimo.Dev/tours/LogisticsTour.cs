@@ -149,12 +149,13 @@ public sealed partial class LogisticsTour : Tour
     }
 
     /// <summary>
-    /// The experience of the first deliveries brings level 1 and its point, which buys storage management in Research
-    /// &amp; Development, opened from the HUD.
+    /// Experience awarded as the first sales would bring it reaches level 1, whose point buys storage management in
+    /// Research &amp; Development, opened from the HUD.
     /// </summary>
     private static void ResearchStorageManagement(Stage stage)
     {
         var level = SystemManager.Instance!;
+        Expect(Zones.ZoneContextMenu!.customModesLock.IsLocked, "a new game's zones have no kinds to choose");
         var experience = level.ExperienceManager!;
         experience.AwardExperience(experience.BaseLevelingData.GetNeededExperience(1) - experience.BaseLevelExperience);
         stage.RunUntil(() => experience.BaseLevel >= 1, 5, "the experience reaches level 1");
