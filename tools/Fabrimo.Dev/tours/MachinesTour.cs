@@ -138,8 +138,11 @@ public sealed partial class MachinesTour : Tour
         );
         foreach (var (key, _, title, cell) in layout)
             Expect(placed[key].GridObject.Position == cell, $"the {title} stands where its ghost was put");
-        LookAt(stage, new GridPosition(128, 22), 1);
+        // The whole workshop in view, the notices and hints read and put away.
+        Navigation.SetZoomLevel(1);
+        LookAt(stage, new GridPosition(128, 21), 1);
         DismissNotices(stage, all: true);
+        CloseHints(stage);
         stage.Player.Wait(1).Picture(pictures + "-set-up");
         return placed;
     }
