@@ -293,6 +293,8 @@ public sealed partial class MachinesTour
         var after = Runs(moved!);
         Expect(after == kept, $"the moved lathe keeps its queue: {kept} runs became {after}");
         LookAt(stage, target, 1.2f);
+        DismissNotices(stage, all: true);
+        stage.Run(0.6f);
         stage.Picture("moved");
     }
 
@@ -311,9 +313,21 @@ public sealed partial class MachinesTour
     {
         // The bar's boost ends first: boosted machines wear none.
         FirstGame.Fast(stage, () => !Level.MachineManager!.MachineOverdriveMode, 1200, "the machines' boost runs out");
-        // A long run of rubber ducks planned on the board, their bodies moulded one after another.
+        // The first zone is full of the goods made so far: a second one, opened where the camera looks on the free floor
+        // amid the machines, takes the ducks of a long run planned on the board, their bodies moulded one by one.
+        var zones = Level.ZoneManager!;
+        LookAt(stage, new GridPosition(127, 22), 1);
+        stage.Player.Click("Zones").Wait(0.5f);
+        Expect(zones.CurrentZoneGhost is not null, "Zones opens a zone's ghost");
+        var footprint = zones.CurrentZoneGhost!.GridObject;
+        Expect(zones.CurrentZoneGhost.IsValid, $"the zone's ghost may stand at {footprint.Position}");
+        stage.Player.Click("Place").Wait(0.3f);
+        Expect(
+            zones.Zones.Count == 2,
+            $"Place makes a second zone, here at {footprint.Position}, {footprint.Width} by {footprint.Height}"
+        );
         var (_, ducks) = OpenPlan(stage, "Basic", "rubber_duck");
-        StepTheAmount(stage, Step(ducks, "duck_body/mould"), 90);
+        StepTheAmount(stage, Step(ducks, "duck_body/mould"), 200);
         Link(stage, Step(ducks, "duck_body/mould"), moulder);
         Execute(stage, ducks, "long-run-plan");
         Navigation.SendToPositionForcedMovement(moulder.NotificationAnchor.Position, null);
@@ -352,6 +366,8 @@ public sealed partial class MachinesTour
     {
         for (var click = 0; click < 12; click++)
         {
+            // A notice still sliding or fading in is let settle first.
+            stage.Run(0.6f);
             var buttons = QVUINotificationWidget
                 .Instance!.GetComponentsInChildren<QVUINotificationElement>()
                 .Select(element => element.Transform.FindDescendant("Dismiss")?.SceneObject)
@@ -374,6 +390,10 @@ public sealed partial class MachinesTour
         try
         {
             stage.RunUntil(done, gameSeconds / Level.TimeManager!.TimeFactor, what);
+        }
+        catch (RunFailedException failure)
+        {
+            throw new RunFailedException($"{failure.Message}\nmoney {Level.EconomyManager!.Money}\n{Standing()}");
         }
         finally
         {

@@ -128,7 +128,7 @@ public sealed partial class MachinesTour
     private static void StepTheAmount(Stage stage, OperationNode step, int runs)
     {
         var stepper = QVMainGameUI.Instance!.planningModeUI!.PlanStats!.amountSelector!;
-        for (var click = 0; click < 200 && step.RequiredOperationCount != runs; click++)
+        for (var click = 0; click < 250 && step.RequiredOperationCount != runs; click++)
         {
             var button = step.RequiredOperationCount < runs ? stepper.buttonIncrease : stepper.buttonDecrease;
             stage.Player.Click(button.SceneObject).Wait(0.1f);
@@ -230,6 +230,22 @@ public sealed partial class MachinesTour
                 )
                 .Concat(
                     Level.WorkManager!.RunningWorkItems.Select(item => $"{item.GetType().Name} by {item.Worker?.Name}")
+                )
+                .Concat(
+                    Level
+                        .ActiveProductManager!.GetProductStacks()
+                        .Where(stack => stack.IsAlive())
+                        .GroupBy(stack => stack.ProductId.Internal)
+                        .Select(group =>
+                            $"{group.Key}: {group.Count()} stacks, {group.Sum(stack => stack.AvailableAmount)} free, "
+                            + $"{group.Count(stack => stack.Zone is not null)} in a zone"
+                        )
+                )
+                .Concat(Level.WorkManager.ReadyWorkItems.Take(12).Select(item => $"ready {item.GetType().Name} {item}"))
+                .Concat(
+                    Level.WorkerManager!.Workers.Select(worker =>
+                        $"{worker.Name} {worker.Role} energy {worker.NormalizedEnergyLevel:0.00} regenerating {worker.IsRegenerating} stuck {worker.IsStuck} idle {worker.IsIdle} at {worker.WorkItem}"
+                    )
                 )
         );
 }

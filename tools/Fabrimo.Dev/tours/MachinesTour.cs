@@ -41,12 +41,11 @@ public sealed partial class MachinesTour : Tour
         ("leftSaw", "Machines", "Circular Saw", new(136, 26)),
         ("rightSaw", "Machines", "Circular Saw", new(115, 19)),
         ("abrasiveSaw", "Machines", "Abrasive Saw", new(121, 19)),
-        ("weldingStation", "Machines", "Welding Station", new(126, 19)),
         ("otherLathe", "Machines", "Wood Lathe", new(136, 19)),
         ("moulder", "Machines", "Injection Moulder", new(115, 13)),
         ("paintBooth", "Machines", "Paint Booth", new(136, 13)),
         ("assemblyTable", "Machines", "Assembly Table", new(130, 13)),
-        ("sewingTable", "Workbenches", "Sewing Table", new(122, 13)),
+        ("sewingTable", "Workbenches", "Sewing Table", new(122, 30)),
     ];
 
     public override void Play(Stage stage)
@@ -163,10 +162,19 @@ public sealed partial class MachinesTour : Tour
         stage.Step(2);
         var footprint = ghost.GridObject!;
         // Dragged onto the cell, and nudged again as a player does when it snaps a cell off.
+        // It is held by the middle of a cell inside it, so that the drag moves it by whole cells; a ghost that snaps a
+        // cell off is carried away and back, since a drag of one cell is too short to count as one.
+        var inside = new GridPosition(1, 1);
+        void Carry(GridPosition to)
+        {
+            var grabbed = Floor.GridToWorldPosition_Center(footprint.Position + inside);
+            stage.Player.Drag(grabbed, Floor.GridToWorldPosition_Center(to + inside), seconds: 0.5f).Wait(0.5f);
+        }
         for (var tries = 0; tries < 3 && footprint.Position != cell; tries++)
         {
-            var grabbed = Floor.GridToWorldPosition(footprint.Position) + footprint.Center;
-            stage.Player.Drag(grabbed, Floor.GridToWorldPosition(cell) + footprint.Center, seconds: 0.5f).Wait(0.5f);
+            if (tries > 0)
+                Carry(cell + new GridPosition(0, -4));
+            Carry(cell);
         }
         Expect(
             ghost.IsValid && footprint.Position == cell,
