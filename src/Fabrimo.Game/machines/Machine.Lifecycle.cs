@@ -131,13 +131,22 @@ public sealed partial class Machine
     public Vector3 ConstructPosition => OperatePosition;
     public Vector2 ConstructDirection => OperateDirection;
 
-    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
+    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) =>
+        UI.MachineHUDs.Of(this)?.SetWorldComfort(comfort, worldComfort, worldComfortFactor);
 
     public void SetWorldRelaxation(int potential, float regeneration) { }
 
-    public void ShowRoomContext(RoomContext context) { }
+    /// <summary>
+    /// While its room's comfort is shown, the machine's marker tells what its noise takes from the room, or what it
+    /// adds; a machine that does neither has nothing to tell.
+    /// </summary>
+    public void ShowRoomContext(RoomContext context)
+    {
+        if (context == RoomContext.Comfort && comfort != 0)
+            UI.MachineHUDs.Of(this)?.ShowComfort();
+    }
 
-    public void HideRoomContext() { }
+    public void HideRoomContext() => UI.MachineHUDs.Of(this)?.HideComfort();
 
     // Disassembly and moves.
 

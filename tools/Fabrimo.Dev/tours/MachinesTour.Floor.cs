@@ -14,15 +14,20 @@ namespace Fabrimo.Dev;
 public sealed partial class MachinesTour
 {
     /// <summary>
-    /// Stools planned on the board with their wood sawn on the circular saw, their lumber bought and brought by truck;
-    /// metal bars for a run of tubes on the abrasive saw and granulate for a run of propellers on the printer, which
-    /// no offer of this workshop's machines takes, laid out by their runs: the operators fetch the material and saw
-    /// with chips and sparks flying, and the printer starts by itself; the bar's machine overdrive, clicked, boosts
-    /// them all.
+    /// Stools planned on the board with their wood sawn on the circular saw; the medium market's office chairs, their
+    /// tubes cut from metal bars on the abrasive saw, their shells and wheels moulded from granulate and all put together
+    /// on the assembly table; the basic market's rubber ducks, moulded and painted. Their
+    /// material is bought and brought by truck, the operators fetch it and work with chips, sparks and flakes flying;
+    /// the bar's machine overdrive, clicked, boosts them all.
     /// </summary>
     private static void Showcase(Stage stage, Dictionary<string, Machine> placed)
     {
-        var (saw, abrasive, printer) = (placed["leftSaw"], placed["abrasiveSaw"], placed["printer3d"]);
+        var (saw, abrasive, moulder) = (placed["leftSaw"], placed["abrasiveSaw"], placed["moulder"]);
+        var (_, chairs) = OpenPlan(stage, "Medium", "office_chair");
+        Link(stage, Step(chairs, "metal_tube/cut_metal"), abrasive);
+        var seated = Execute(stage, chairs, "office-chairs-plan");
+        var (_, ducks) = OpenPlan(stage, "Basic", "rubber_duck");
+        var moulded = Execute(stage, ducks, "ducks-plan");
         var (_, stools) = OpenPlan(stage, "Basic", "stool");
         StepTheAmount(stage, Step(stools, "plank/saw"), 3);
         foreach (
@@ -30,31 +35,32 @@ public sealed partial class MachinesTour
         )
             Link(stage, sawing, saw);
         var project = Execute(stage, stools, "stools-plan");
-        Feed(abrasive, "metal_tube/cut_metal", "metal_bar", 3);
-        Feed(printer, "propeller/print", "granulate", 3);
+
+        // Each machine is seen at work once, whichever of them the operators take up first.
+        var seen = new HashSet<Machine>();
+        bool Seen(Machine machine, Func<bool> working)
+        {
+            if (working())
+                seen.Add(machine);
+            return seen.Contains(machine);
+        }
+        bool Sawing() => saw.CurrentState == Machine.State.Working && saw.WorkParticles!.IsPlaying;
+        bool Cutting() => abrasive.CurrentState == Machine.State.Working && abrasive.WorkParticles!.IsPlaying;
+        bool Moulding() => moulder.CurrentState == Machine.State.Working;
         FirstGame.Fast(
             stage,
-            () => printer.CurrentState == Machine.State.Working,
-            1200,
-            "the printer's granulate is brought and it starts by itself"
+            () => Seen(saw, Sawing) | Seen(moulder, Moulding) | Seen(abrasive, Cutting) && Cutting(),
+            2400,
+            "the abrasive saw's operator cuts the chairs' tubes and sparks fly"
         );
-        var work = Level.WorkManager!;
-        Expect(
-            !work
-                .RunningWorkItems.Concat(work.ReadyWorkItems)
-                .OfType<OperateMachine>()
-                .Any(op => op.Machine == printer),
-            "nobody is asked to operate the printer"
-        );
-        FirstGame.Fast(
-            stage,
-            () => abrasive.CurrentState == Machine.State.Working && abrasive.WorkParticles!.IsPlaying,
-            1200,
-            "the abrasive saw's operator starts it and sparks fly"
-        );
+        Navigation.SendToPositionForcedMovement(abrasive.NotificationAnchor.Position, null);
+        Navigation.SetZoomLevel(0.45f);
+        stage.Run(0.9f);
+        DismissNotices(stage, all: true);
+        stage.Picture("working-close");
 
         // The bar's machine overdrive: every machine glows and works faster for a while, and wears none meanwhile.
-        LookAt(stage, new GridPosition(126, 24), 0.5f);
+        LookAt(stage, new GridPosition(126, 22), 0.5f);
         Navigation.SetZoomLevel(1);
         stage.Run(1);
         var abilities = Level.ActivatedAbilityManager!;
@@ -69,63 +75,30 @@ public sealed partial class MachinesTour
             "the machine overdrive is paid for"
         );
         stage.Run(0.5f);
+        DismissNotices(stage, all: true);
         stage.Picture("workshop");
-
-        FirstGame.Fast(
-            stage,
-            () => saw.CurrentState == Machine.State.Working,
-            1200,
-            "the circular saw's operator starts it"
-        );
-        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
-        Navigation.SetZoomLevel(0.45f);
-        stage.Run(0.9f);
-        stage.Picture("working-close");
-        Made(stage, project, 4800, "the stools' wood is sawn and the stools made");
-    }
-
-    /// <summary>A project's runs of the operation queued on the machine, and its material ordered onto the floor nearby.</summary>
-    private static void Feed(Machine machine, string operation, string material, int runs)
-    {
-        var (job, request) = Run(operation, material);
-        var project = request.ProjectPart!.Project!;
-        project.AddJob(machine.JobQueue.AddJob(job, runs, project), addToTotalTime: false);
-        Lay(machine, request, runs);
-    }
-
-    /// <summary>
-    /// A run of the operation made from the material of a new open project, for the project or, as scrap, for none.
-    /// </summary>
-    private static (ShapingJob Job, ProductRequest Material) Run(string operation, string material, bool scrap = false)
-    {
-        var project = OpenProject.Make();
-        var part = new ProjectPart(project, ProjectPartId.MakeNew());
-        var shaping = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!;
-        var variant = new ProductVariant(new ProductComponentTree(new ProductId(material)), new AttributeSet());
-        var job = new ShapingJob(shaping, scrap ? new() : part);
-        job.SetVariant(new ProductInput(shaping.Process.InputType, 1), variant, part);
-        return (job, new ProductRequest(variant, part));
-    }
-
-    /// <summary>The material laid on free cells near the machine, in stacks of at most ten.</summary>
-    private static void Lay(Machine machine, ProductRequest request, int amount)
-    {
-        var cells = Grid.SpiralSearch(machine.Position + new GridPosition(0, -2), 20, 1)
-            .Where(candidate => Floor.GetCell(candidate)?.CurrentState == GridCell.State.Free)
-            .GetEnumerator();
-        for (var left = amount; left > 0; left -= 10)
+        try
         {
-            Expect(cells.MoveNext(), $"a free cell for the material near the {machine.Title}");
-            var cell = cells.Current;
-            Expect(
-                ProductStack.CreateOnFloor(request, Math.Min(left, 10), cell) is not null,
-                $"the material lies at {cell}"
+            FirstGame.Fast(
+                stage,
+                () => Seen(saw, Sawing) & Seen(moulder, Moulding),
+                4800,
+                "the circular saw throws chips and the moulder moulds from granulate"
             );
         }
+        catch (RunFailedException failure)
+        {
+            throw new RunFailedException(failure.Message + "\n" + Standing());
+        }
+        Made(stage, project, 4800, "the stools' wood is sawn and the stools made");
+        Made(
+            stage,
+            seated,
+            4800,
+            "the office chairs' tubes are cut, their shells and wheels moulded and the chairs made"
+        );
+        Made(stage, moulded, 4800, "the ducks are moulded, painted and made");
     }
-
-    private static ShapingJob Job(string operation) =>
-        new(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
 
     /// <summary>
     /// A billboard bought and placed by the mouse, the two saws linked to it: it deals its twelve runs five at a time and
@@ -184,25 +157,51 @@ public sealed partial class MachinesTour
     }
 
     /// <summary>
-    /// The two benches each given a run that saws what only the other one makes: neither can ever start, and both
-    /// show the blocked mark.
+    /// Two plans whose links cross the benches: cutting boards sawn on the workbench and sanded on the woodworking bench,
+    /// stools whose seats the woodworking bench makes and the workbench puts together. Once the boards' sawing is sent
+    /// to the back of the workbench's queue, each bench waits first for what only the other one makes, and both show
+    /// the blocked mark.
     /// </summary>
     private static void Deadlock(Stage stage, Machine left, Machine right)
     {
-        var project = new Project { Title = "Crossed planks" };
-        var (fromLeft, fromRight) = (
-            new ProjectPart(project, ProjectPartId.MakeNew()),
-            new ProjectPart(project, ProjectPartId.MakeNew())
-        );
-        var sawing = Job("plank/saw").ShapingOp;
-        foreach (var (machine, made, sawn) in new[] { (left, fromLeft, fromRight), (right, fromRight, fromLeft) })
+        // The game is paused while both plans are made and the queue is put in order, so that no bench starts early.
+        stage.Player.PressKey(KeyCode.Backslash).Wait(0.3f);
+        Expect(Level.TimeManager!.Mode == Game.Core.TimeManager.TimeMode.Paused, "the pause key stops the game");
+        var (_, boards) = OpenPlan(stage, "Basic", "cutting_board");
+        Link(stage, Step(boards, "plank/saw"), left);
+        Link(stage, Step(boards, "cutting_board/sand"), right);
+        Execute(stage, boards, "boards-plan");
+        var (_, stools) = OpenPlan(stage, "Basic", "stool");
+        foreach (var step in stools.OperationNodes.ToList())
         {
-            var job = new ShapingJob(sawing, made);
-            var lumber = new ProductVariant(new ProductComponentTree(new ProductId("lumber")), new AttributeSet());
-            job.SetVariant(sawing.InputTypes[0], lumber, sawn);
-            project.AddJob(machine.JobQueue.AddJob(job, 1, project), addToTotalTime: false);
+            if (step.CurrentOperation?.OperationId.Id is not { } operation || operation == "leg/lathe")
+                continue;
+            Link(stage, step, operation == "stool/assemble_small" ? left : right);
         }
-        stage.RunUntil(() => left.IsDeadlocked && right.IsDeadlocked, 10, "the two benches wait for each other");
+        Execute(stage, stools, "crossed-plan");
+
+        Navigation.SendToPositionForcedMovement(left.NotificationAnchor.Position, null);
+        Navigation.SetZoomLevel(0.8f);
+        stage.Run(1.5f);
+        stage.Player.Click(left).Wait(0.5f);
+        var menu = QVMainGameUI.Instance!.ContextMenuMachine!;
+        Expect(menu.IsVisible && menu.Machine == left, "a click on the workbench opens its menu");
+        var sawing = left.JobQueue.Entries.FirstOrDefault();
+        Expect(
+            sawing?.Job?.Operation.OperationId.Id == "plank/saw" && left.CurrentJob is null,
+            $"the boards' sawing waits first in the workbench's queue: [{string.Join(", ", left.JobQueue.Entries)}]"
+        );
+        Open(stage, menu.JobQueueWidget.ItemsInOrder.First(), "To back");
+        stage.Player.Click("To back").Wait(0.4f);
+        Expect(left.JobQueue.Entries[^1] == sawing, "To back sends the boards' sawing behind the stools");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.3f).PressKey(KeyCode.Alpha1).Wait(0.3f);
+        Expect(Level.TimeManager.Mode == Game.Core.TimeManager.TimeMode.Normal, "the speed key starts the game again");
+        FirstGame.Fast(
+            stage,
+            () => left.IsDeadlocked && right.IsDeadlocked,
+            1200,
+            "the two benches wait for each other"
+        );
         stage.Run(0.5f);
         Expect(
             new[] { left, right }.All(bench => Game.UI.MachineHUDs.Of(bench)?.ShowBlockedIndicator == true),
@@ -294,6 +293,8 @@ public sealed partial class MachinesTour
         var after = Runs(moved!);
         Expect(after == kept, $"the moved lathe keeps its queue: {kept} runs became {after}");
         LookAt(stage, target, 1.2f);
+        DismissNotices(stage, all: true);
+        stage.Run(0.6f);
         stage.Picture("moved");
     }
 
@@ -305,40 +306,56 @@ public sealed partial class MachinesTour
     }
 
     /// <summary>
-    /// The abrasive saw given a long run of bars to cut and overdriven from its menu: it wears with every run at the
+    /// The moulder given a long run of ducks to mould and overdriven from its menu: it wears with every run at the
     /// game's top speed, and once worn enough a job start lights its fuse and the run's end blows it up.
     /// </summary>
-    private static void WearToExplosion(Stage stage, Machine saw)
+    private static void WearToExplosion(Stage stage, Machine moulder)
     {
         // The bar's boost ends first: boosted machines wear none.
         FirstGame.Fast(stage, () => !Level.MachineManager!.MachineOverdriveMode, 1200, "the machines' boost runs out");
-        // Tubes cut for no project are scrap, which the workers carry off to the drop-off as fast as the saw cuts them.
-        var (job, bars) = Run("metal_tube/cut_metal", "metal_bar", scrap: true);
-        saw.JobQueue.AddJob(job, 200, null);
-        Lay(saw, bars, 200);
-        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        // The first zone is full of the goods made so far: a second one, opened where the camera looks on the free floor
+        // amid the machines, takes the ducks of a long run planned on the board, their bodies moulded one by one.
+        var zones = Level.ZoneManager!;
+        LookAt(stage, new GridPosition(127, 22), 1);
+        stage.Player.Click("Zones").Wait(0.5f);
+        Expect(zones.CurrentZoneGhost is not null, "Zones opens a zone's ghost");
+        var footprint = zones.CurrentZoneGhost!.GridObject;
+        Expect(zones.CurrentZoneGhost.IsValid, $"the zone's ghost may stand at {footprint.Position}");
+        stage.Player.Click("Place").Wait(0.3f);
+        Expect(
+            zones.Zones.Count == 2,
+            $"Place makes a second zone, here at {footprint.Position}, {footprint.Width} by {footprint.Height}"
+        );
+        var (_, ducks) = OpenPlan(stage, "Basic", "rubber_duck");
+        StepTheAmount(stage, Step(ducks, "duck_body/mould"), 200);
+        Link(stage, Step(ducks, "duck_body/mould"), moulder);
+        Execute(stage, ducks, "long-run-plan");
+        Navigation.SendToPositionForcedMovement(moulder.NotificationAnchor.Position, null);
         Navigation.SetZoomLevel(0.6f);
         stage.Run(1.5f);
-        stage.Player.Click(saw).Wait(0.5f).Click("Overdrive").Wait(0.3f);
-        Expect(saw.Overdrive, "Overdrive in its menu overdrives the abrasive saw");
+        stage.Player.Click(moulder).Wait(0.5f).Click("Overdrive").Wait(0.3f);
+        Expect(moulder.Overdrive, "Overdrive in its menu overdrives the moulder");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
 
-        AtTopSpeed(stage, () => saw.NormalizedHealth < 0.98f, 4000, "the abrasive saw wears with its runs");
-        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        AtTopSpeed(stage, () => moulder.NormalizedHealth < 0.98f, 4000, "the moulder wears with its runs");
+        Navigation.SendToPositionForcedMovement(moulder.NotificationAnchor.Position, null);
         Navigation.SetZoomLevel(0.6f);
         stage.Run(1.5f);
-        stage.Player.Click(saw).Wait(0.5f);
+        stage.Player.Click(moulder).Wait(0.5f);
         stage.Player.See("Health").Picture("worn-menu");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
         DismissNotices(stage, all: true);
 
         AtTopSpeed(
             stage,
-            () => saw.CurrentHealthState == Machine.HealthState.Exploded,
+            () => moulder.CurrentHealthState == Machine.HealthState.Exploded,
             20000,
-            "a job start of the worn abrasive saw lights its fuse, and the run's end blows it up"
+            "a job start of the worn moulder lights its fuse, and the run's end blows it up"
         );
-        Expect(saw.JobQueue.Entries.Sum(entry => entry.Amount) > 0, "the saw blew up before its runs were done");
+        Expect(
+            moulder.JobQueue.Entries.Sum(entry => entry.Amount) > 0,
+            "the moulder blew up before its runs were done"
+        );
     }
 
     /// <summary>
@@ -349,6 +366,8 @@ public sealed partial class MachinesTour
     {
         for (var click = 0; click < 12; click++)
         {
+            // A notice still sliding or fading in is let settle first.
+            stage.Run(0.6f);
             var buttons = QVUINotificationWidget
                 .Instance!.GetComponentsInChildren<QVUINotificationElement>()
                 .Select(element => element.Transform.FindDescendant("Dismiss")?.SceneObject)
@@ -372,6 +391,10 @@ public sealed partial class MachinesTour
         {
             stage.RunUntil(done, gameSeconds / Level.TimeManager!.TimeFactor, what);
         }
+        catch (RunFailedException failure)
+        {
+            throw new RunFailedException($"{failure.Message}\nmoney {Level.EconomyManager!.Money}\n{Standing()}");
+        }
         finally
         {
             stage.FrameSeconds = frame;
@@ -380,16 +403,16 @@ public sealed partial class MachinesTour
     }
 
     /// <summary>
-    /// The blown-up abrasive saw throws its debris about; the workers haul it off as scrap, and a repair ordered from its
-    /// menu brings the saw back through severely broken and broken to sound.
+    /// The blown-up moulder throws its debris about; the workers haul it off as scrap, and a repair ordered from its
+    /// menu brings the moulder back through severely broken and broken to sound.
     /// </summary>
-    private static void Explosion(Stage stage, Machine saw)
+    private static void Explosion(Stage stage, Machine moulder)
     {
         var debris = Level.ActiveMachineManager!.RegisteredDebris.ToList();
         Expect(debris.Count > 0, "the explosion throws debris");
         // The first explosion of a game brings the camera down to the machine; the player zooms out again.
         Navigation.SetZoomLevel(0.6f);
-        LookAt(stage, saw.Position, 1.5f);
+        LookAt(stage, moulder.Position, 1.5f);
         DismissNotices(stage, all: false);
         stage.Picture("exploded");
         FirstGame.Fast(
@@ -398,40 +421,40 @@ public sealed partial class MachinesTour
             2400,
             "the workers haul the debris off"
         );
-        LookAt(stage, saw.Position, 1);
+        LookAt(stage, moulder.Position, 1);
         stage.Picture("debris-cleared");
 
-        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        Navigation.SendToPositionForcedMovement(moulder.NotificationAnchor.Position, null);
         Navigation.SetZoomLevel(0.6f);
         stage.Run(1);
-        stage.Player.Click(saw).Wait(0.5f).Click("Repair").Wait(0.3f);
-        Expect(saw.HasScheduledRepair || saw.IsRepairing, "Repair in its menu orders the abrasive saw repaired");
+        stage.Player.Click(moulder).Wait(0.5f).Click("Repair").Wait(0.3f);
+        Expect(moulder.HasScheduledRepair || moulder.IsRepairing, "Repair in its menu orders the moulder repaired");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
         MachineRepair? Repair() =>
             Level
                 .WorkManager!.RunningWorkItems.OfType<MachineRepair>()
-                .FirstOrDefault(repair => repair.Machine == saw && repair.Worker is not null);
+                .FirstOrDefault(repair => repair.Machine == moulder && repair.Worker is not null);
         FirstGame.Fast(
             stage,
-            () => Repair() is { IsMachineRepaired: false } && saw.CurrentHealthState == Machine.HealthState.Broken,
+            () => Repair() is { IsMachineRepaired: false } && moulder.CurrentHealthState == Machine.HealthState.Broken,
             2400,
-            "a worker repairs the abrasive saw up to broken"
+            "a worker repairs the moulder up to broken"
         );
         var repairer = Repair()!.Worker!;
-        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        Navigation.SendToPositionForcedMovement(moulder.NotificationAnchor.Position, null);
         stage.Run(1);
         Expect(
-            Floor.WorldToGridPosition_Nearest(repairer.Transform.Position).DistanceToSq(saw.Position) <= 36,
-            $"{repairer.Name} repairs the abrasive saw at its side"
+            Floor.WorldToGridPosition_Nearest(repairer.Transform.Position).DistanceToSq(moulder.Position) <= 36,
+            $"{repairer.Name} repairs the moulder at its side"
         );
         stage.Picture("repairing");
         FirstGame.Fast(
             stage,
-            () => saw.CurrentHealthState == Machine.HealthState.Normal && !saw.IsRepairing,
+            () => moulder.CurrentHealthState == Machine.HealthState.Normal && !moulder.IsRepairing,
             2400,
-            "the abrasive saw is repaired"
+            "the moulder is repaired"
         );
-        Navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
+        Navigation.SendToPositionForcedMovement(moulder.NotificationAnchor.Position, null);
         Navigation.SetZoomLevel(0.6f);
         stage.Run(1.5f);
         stage.Picture("repaired");

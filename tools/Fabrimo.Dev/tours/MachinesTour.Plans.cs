@@ -23,8 +23,9 @@ public sealed partial class MachinesTour
     }
 
     /// <summary>
-    /// The market offer of the product opened on its tab and its plan brought up on the board by Make a plan; what is
-    /// still to buy is bought, the first material that each list offers.
+    /// The market offer of the product opened on its tab and its plan brought up on the board by Make a plan; a step
+    /// that may be made several ways gets, from its list, the first way that a machine of the workshop can do, and what
+    /// is still to buy is bought, the first material that the list marks as reaching the demands, or else its first.
     /// </summary>
     private static (MarketOffer Offer, Plan Plan) OpenPlan(Stage stage, string tab, string product)
     {
@@ -45,22 +46,71 @@ public sealed partial class MachinesTour
         CloseHints(stage);
         stage.Player.Click("Market").Wait(0.5f).Click(tab).Wait(0.4f);
         var market = QVMainGameUI.Instance!.MarketWindow!;
-        stage.Player.Click(market.GetWidget(offer)!).Wait(0.3f);
+        // An offer low in the list is scrolled to with the wheel over the list.
+        var entry = market.GetWidget(offer)!.SceneObject;
+        for (var notch = 0; notch < 12 && !stage.Player.Sees(entry); notch++)
+        {
+            var shown = Level
+                .MarketManager.CategoryOffers.SelectMany(category => category.CurrentOffers)
+                .Select(each => market.GetWidget(each)?.SceneObject)
+                .OfType<SceneObject>()
+                .First(each => stage.Player.Sees(each));
+            stage.Player.Scroll(shown, -2).Wait(0.3f);
+        }
+        stage.Player.Click(entry).Wait(0.3f);
         BusinessSteps.CloseTheLeavingNote(stage);
         stage.Player.Click("Make a plan").Wait(1);
         Expect(OnBoard && offer!.Plan is not null, $"Make a plan opens the board with the {product}'s plan");
         var plan = offer!.Plan!;
-        foreach (var material in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
+        for (var choices = 0; ; choices++)
         {
+            Expect(choices < 20, $"every step of the {product}s' plan gets a way and every input is bought");
+            if (plan.OperationNodes.FirstOrDefault(step => step.CurrentOperation is null) is { } open)
+            {
+                ChooseOperation(stage, open);
+                continue;
+            }
+            if (plan.ProductNodes.FirstOrDefault(node => node.NeedsAction) is not { } material)
+                break;
             BusinessSteps.BringIntoView(stage, material);
             stage.Player.Click(material.ScaledUI!).Wait(0.6f);
             var menu = material.ScaledUI!.VariantSelectMenu!;
             Expect(menu.IsVisible && menu.Widgets.Count > 0, "a click on an input to buy lists its materials");
             stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
-            stage.Player.Click(menu.Widgets[0].Button!).Wait(0.5f);
+            var choice = menu.Widgets.FirstOrDefault(each =>
+                each.VisibleState == VariantStatsWidget.PossibilityState.Possible
+            ) ?? menu.Widgets[0];
+            stage.Player.Click(choice.Button!).Wait(0.5f);
             Expect(material.IsImported, $"the chosen {material.EffectiveProductId} is bought");
         }
         return (offer, plan);
+    }
+
+    /// <summary>A click on the step opens its list of ways, and the first that a machine here can do is chosen.</summary>
+    private static void ChooseOperation(Stage stage, OperationNode step)
+    {
+        BusinessSteps.BringIntoView(stage, step);
+        stage.Player.Click(step.ScaledUI!).Wait(0.6f);
+        var menu = step.ScaledUI!.OperationSelectMenu!;
+        if (!menu.IsVisible && step.ScaledUI.selectOperationButton is { } choose)
+            stage.Player.Click(choose.SceneObject).Wait(0.6f);
+        Expect(menu.IsVisible, "a click on a step with several ways lists them");
+        stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
+        var machines = Level.ActiveMachineManager!.GetMachines();
+        var entry = menu.Entries.FirstOrDefault(each =>
+            each.VisibleState == OperationWidget.PossibilityState.Possible
+            && machines.Any(machine => machine.CanPerform(each.CurrentOperation!))
+        );
+        Expect(
+            entry is not null,
+            "the list offers a way that a machine here can do: "
+                + string.Join(
+                    ", ",
+                    menu.Entries.Select(each => $"{each.CurrentOperation?.OperationId.Id} {each.VisibleState}")
+                )
+        );
+        stage.Player.Click(entry!.Button!).Wait(0.6f);
+        Expect(step.CurrentOperation == entry.CurrentOperation, "a click on a way sets the step's operation");
     }
 
     /// <summary>The step of the plan that runs the operation, the one with the most runs if there are several.</summary>
@@ -78,7 +128,7 @@ public sealed partial class MachinesTour
     private static void StepTheAmount(Stage stage, OperationNode step, int runs)
     {
         var stepper = QVMainGameUI.Instance!.planningModeUI!.PlanStats!.amountSelector!;
-        for (var click = 0; click < 40 && step.RequiredOperationCount != runs; click++)
+        for (var click = 0; click < 250 && step.RequiredOperationCount != runs; click++)
         {
             var button = step.RequiredOperationCount < runs ? stepper.buttonIncrease : stepper.buttonDecrease;
             stage.Player.Click(button.SceneObject).Wait(0.1f);
@@ -97,6 +147,12 @@ public sealed partial class MachinesTour
             stage.Player.Click(step.ScaledUI).Wait(0.4f);
         stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
         Expect(!OnBoard, "Link shows the floor with the machines that can do the step");
+        // The camera is moved over the machine first when the floor shows another part of the workshop.
+        if (!stage.Player.Sees(receiver.SceneObject))
+        {
+            Navigation.SendToPositionForcedMovement(receiver.Transform.Position, null);
+            stage.Run(1);
+        }
         stage.Player.Click(receiver).Wait(0.8f);
         Expect(
             step.IsLinked && step.IsLinkedToBillboard == receiver is JobDistributor && OnBoard,
@@ -158,13 +214,38 @@ public sealed partial class MachinesTour
         }
         catch (RunFailedException failure)
         {
-            var machines = Level
+            throw new RunFailedException(failure.Message + "\n" + Standing());
+        }
+    }
+
+    /// <summary>Where each machine and worker stands, for a wait that never ends.</summary>
+    private static string Standing() =>
+        string.Join(
+            "\n",
+            Level
                 .ActiveMachineManager!.GetMachines()
                 .Select(machine =>
                     $"{machine.SceneObject.Name} {machine.CurrentState} {machine.CurrentHealthState} job {machine.CurrentJob} "
                     + $"queue [{string.Join(", ", machine.JobQueue.Entries)}]"
-                );
-            throw new RunFailedException(failure.Message + "\n" + string.Join("\n", machines));
-        }
-    }
+                )
+                .Concat(
+                    Level.WorkManager!.RunningWorkItems.Select(item => $"{item.GetType().Name} by {item.Worker?.Name}")
+                )
+                .Concat(
+                    Level
+                        .ActiveProductManager!.GetProductStacks()
+                        .Where(stack => stack.IsAlive())
+                        .GroupBy(stack => stack.ProductId.Internal)
+                        .Select(group =>
+                            $"{group.Key}: {group.Count()} stacks, {group.Sum(stack => stack.AvailableAmount)} free, "
+                            + $"{group.Count(stack => stack.Zone is not null)} in a zone"
+                        )
+                )
+                .Concat(Level.WorkManager.ReadyWorkItems.Take(12).Select(item => $"ready {item.GetType().Name} {item}"))
+                .Concat(
+                    Level.WorkerManager!.Workers.Select(worker =>
+                        $"{worker.Name} {worker.Role} energy {worker.NormalizedEnergyLevel:0.00} regenerating {worker.IsRegenerating} stuck {worker.IsStuck} idle {worker.IsIdle} at {worker.WorkItem}"
+                    )
+                )
+        );
 }

@@ -13,14 +13,14 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// A new game's workshop furnished with machines of every trade and several tiers, each bought in the shop and placed
 /// by the mouse, brought by truck and set up by the workers. Stools are planned on the board and made from planks
-/// by three of them and stored in a zone; the techs are researched in the window by clicks; saws run with chips and
-/// sparks flying and a printer by itself, all boosted by the bar's machine overdrive; a billboard linked to two saws by
-/// clicks deals the runs of a plan's saw step linked to it; two benches wait for each other; a lathe's planned queue is
-/// split, reordered, handed on and kept through a move by the mouse; the abrasive saw, overdriven over a long run at
-/// top speed, wears until a job start lights its fuse and blows it up, its debris is hauled off and a worker repairs it.
-/// The stools' work is planned on the board and its wood bought; the levels of later play are granted, and the runs
-/// of metal and granulate, whose products no offer of this workshop takes, and the benches' crossed runs are queued
-/// and their material laid out.
+/// by three of them and stored in a zone; the experience of later play is awarded and the techs, among them the
+/// market's medium goods, are researched in the window by clicks. Every run is planned on the board and its material
+/// bought: the medium market's office chairs have their tubes cut from metal bars with sparks flying and their shells
+/// and wheels moulded from granulate, rubber ducks are moulded and painted, all boosted by the bar's machine overdrive;
+/// a billboard linked to two saws by clicks deals the runs of a plan's saw step linked to it; two plans whose links
+/// cross the benches, one queue put in order, make the benches wait for each other; a lathe's planned queue is split,
+/// reordered, handed on and kept through a move by the mouse; the moulder, overdriven over a long run of ducks at top
+/// speed, wears until a job start lights its fuse and blows it up, its debris is hauled off and a worker repairs it.
 /// </summary>
 public sealed partial class MachinesTour : Tour
 {
@@ -41,10 +41,11 @@ public sealed partial class MachinesTour : Tour
         ("leftSaw", "Machines", "Circular Saw", new(136, 26)),
         ("rightSaw", "Machines", "Circular Saw", new(115, 19)),
         ("abrasiveSaw", "Machines", "Abrasive Saw", new(121, 19)),
-        ("weldingStation", "Machines", "Welding Station", new(126, 19)),
         ("otherLathe", "Machines", "Wood Lathe", new(136, 19)),
-        ("printer3d", "Machines", "3D Printer", new(115, 13)),
+        ("moulder", "Machines", "Injection Moulder", new(115, 13)),
         ("paintBooth", "Machines", "Paint Booth", new(136, 13)),
+        ("assemblyTable", "Machines", "Assembly Table", new(130, 13)),
+        ("sewingTable", "Workbenches", "Sewing Table", new(122, 30)),
     ];
 
     public override void Play(Stage stage)
@@ -58,12 +59,13 @@ public sealed partial class MachinesTour : Tour
         var placed = BuyTheMachines(stage, Layout[..3], "stool-machines");
         MakeStools(stage);
 
-        // The levels of days of play are granted, with their rewards; the points are spent in the research window by clicks.
-        BusinessSteps.GrantLevel(stage, 19);
+        // The experience of days of play is awarded, as the sales award it, with each level's rewards; the points are
+        // spent in the research window by clicks, also on the market's medium goods.
+        AwardLevels(stage, 19);
         Research(
             stage,
             TechId.Billboards,
-            TechId.ProductionPlastic1,
+            TechId.MarketCategoryMedium,
             TechId.WorkstationOptimization,
             TechId.TurboOverdrive
         );
@@ -73,8 +75,21 @@ public sealed partial class MachinesTour : Tour
         Billboard(stage, placed["leftSaw"], placed["rightSaw"], placed["workbench"]);
         Deadlock(stage, placed["workbench"], placed["woodBench"]);
         Queues(stage, placed["woodLathe"], placed["otherLathe"]);
-        WearToExplosion(stage, placed["abrasiveSaw"]);
-        Explosion(stage, placed["abrasiveSaw"]);
+        WearToExplosion(stage, placed["moulder"]);
+        Explosion(stage, placed["moulder"]);
+    }
+
+    /// <summary>Experience awarded as sales award it, up to the level, which the badge then shows.</summary>
+    private static void AwardLevels(Stage stage, int level)
+    {
+        var experience = Level.ExperienceManager!;
+        experience.AwardExperience(
+            experience.BaseLevelingData.GetNeededExperience(level) - experience.BaseLevelExperience
+        );
+        stage.Run(1);
+        Expect(experience.BaseLevel == level, $"the award reaches level {level + 1}: {experience.BaseLevel + 1}");
+        var bar = QVMainGameUI.Instance!.FactoryLevelExperienceBar!;
+        stage.RunUntil(() => !bar.IsAnimating, 120, "the level bar plays each level-up");
     }
 
     /// <summary>The research button opens the window, and each tech is chosen on its tab and upgraded.</summary>
@@ -122,6 +137,11 @@ public sealed partial class MachinesTour : Tour
         );
         foreach (var (key, _, title, cell) in layout)
             Expect(placed[key].GridObject.Position == cell, $"the {title} stands where its ghost was put");
+        // The whole workshop in view, the notices and hints read and put away.
+        Navigation.SetZoomLevel(1);
+        LookAt(stage, new GridPosition(128, 21), 1);
+        DismissNotices(stage, all: true);
+        CloseHints(stage);
         stage.Player.Wait(1).Picture(pictures + "-set-up");
         return placed;
     }
@@ -142,21 +162,41 @@ public sealed partial class MachinesTour : Tour
         stage.Step(2);
         var footprint = ghost.GridObject!;
         // Dragged onto the cell, and nudged again as a player does when it snaps a cell off.
+        // It is held by the middle of a cell inside it, so that the drag moves it by whole cells; a ghost that snaps a
+        // cell off is carried away and back, since a drag of one cell is too short to count as one.
+        var inside = new GridPosition(1, 1);
+        void Carry(GridPosition to)
+        {
+            var grabbed = Floor.GridToWorldPosition_Center(footprint.Position + inside);
+            stage.Player.Drag(grabbed, Floor.GridToWorldPosition_Center(to + inside), seconds: 0.5f).Wait(0.5f);
+        }
         for (var tries = 0; tries < 3 && footprint.Position != cell; tries++)
         {
-            var grabbed = Floor.GridToWorldPosition(footprint.Position) + footprint.Center;
-            stage.Player.Drag(grabbed, Floor.GridToWorldPosition(cell) + footprint.Center, seconds: 0.5f).Wait(0.5f);
+            if (tries > 0)
+                Carry(cell + new GridPosition(0, -4));
+            Carry(cell);
         }
         Expect(
             ghost.IsValid && footprint.Position == cell,
             $"the {title}'s ghost may stand at {cell}: at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
         );
-        var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
-        stage.Player.Click("Order").Wait(0.5f);
-        // A workstation for a specialist whom the workshop has not hired yet is bought only once the player confirms.
-        if (stage.Player.Sees(Spot.TextContaining("requires a specialist")))
-            stage.Player.Picture("specialist-asked").Click("Yes").Wait(0.5f);
-        Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
+        var cost = shop.CurrentReceipt!.Cost;
+        // The hour's rent and wages may fall due meanwhile: the machine's price is one payment of its own.
+        var payments = new List<Money>();
+        void Paid(Money _, Money change, bool __) => payments.Add(change);
+        economy.OnMoneyChanged += Paid;
+        try
+        {
+            stage.Player.Click("Order").Wait(0.5f);
+            // A workstation for a specialist whom the workshop has not hired yet is bought only once the player confirms.
+            if (stage.Player.Sees(Spot.TextContaining("requires a specialist")))
+                stage.Player.Picture("specialist-asked").Click("Yes").Wait(0.5f);
+        }
+        finally
+        {
+            economy.OnMoneyChanged -= Paid;
+        }
+        Expect(payments.Contains(-cost), $"the {title} is paid {cost}: {string.Join(", ", payments)}");
         return Level.ConstructableManager.AssemblyOrders.Single(order => !known.Contains(order));
     }
 

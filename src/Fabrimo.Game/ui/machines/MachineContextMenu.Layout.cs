@@ -43,7 +43,10 @@ public sealed partial class MachineContextMenu
 
         var bar = Bar("Health", 150, 14, out menu.healthBar);
         var percent = Text("Percent", out menu.currentEfficiencyText, "figure");
-        var health = Kit.Row(Kit.Label("S_MACHINE_CONTEXT_HEALTH", "body"), bar, percent);
+        // "Health: 98%" reads as one, the colon against the word, and the bar after it.
+        var reading = Box("Reading", new RowLayout { Across = Align.Center })
+            .WithChildren(Kit.Label("S_MACHINE_CONTEXT_HEALTH", "body"), percent);
+        var health = Kit.Row(reading, bar);
         var marks = Kit.Row(
             Mark("S_MACHINE_CONTEXT_REPAIR_SCHEDULED", "badge", out menu.repairScheduledIndicatorController!),
             Mark("S_MACHINE_CONTEXT_REPAIRING", "badge", out menu.repairInProgressIndicatorController!),

@@ -93,14 +93,18 @@ public sealed partial class MachineHUD
         var brokenPointer = Templates.Get<PointTowardsGameObject>(PointTowardsGameObject.TemplateName).Instantiate();
         brokenPointer.SceneObject.SetActive(false);
         hud.brokenPointer = brokenPointer;
+        // The comfort marker floats as high over the machine as a decoration's does over its own footprint.
+        hud.comfortPrefab = Templates.Get<ComfortValueContext>(ComfortValueContext.TemplateName);
 
         // Drawn on its own order, under the play screen's windows, also when raised over the other marks while extended.
         var canvas = new ScreenCanvas { SortingOrder = -5, OverrideSorting = true };
         hud.floaterCanvas = canvas;
-        return Box(TemplateName, canvas, new CanvasScaler(), new CanvasGroup())
+        var root = Box(TemplateName, canvas, new CanvasScaler(), new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = true })
             .With(hud)
             .WithChildren(tag, tracking.SceneObject, brokenPointer.SceneObject);
+        hud.comfortContentContainer = root.Transform;
+        return root;
     }
 
     private static SceneObject MarkIcon(string name, string icon, string style, out CanvasGroupController? controller)

@@ -187,13 +187,16 @@ public sealed partial class MachineHUD : VantelBehaviour
         if (comfortPrefab is not null && comfortContentContainer is not null)
             comfortValueContext = comfortPrefab.Instantiate(comfortContentContainer);
         var anchor = bound.NotificationAnchor;
-        comfortValueContext?.follower?.SetFollowTarget(anchor);
+        comfortValueContext?.follower?.SetFollowTarget(anchor, ComfortRise);
         foreach (var follow in Followers)
             follow?.SetFollowTarget(anchor);
         trackingPointer?.SetFollowTarget(anchor);
         brokenPointer?.SetFollowTarget(anchor);
         trackingEffect?.SetFollowTarget(anchor);
     }
+
+    /// <summary>How far over the work tag's anchor the comfort marker floats: as high as a decoration's marker.</summary>
+    public static readonly Vector3 ComfortRise = new(0, 1.2f, 0);
 
     private FollowGameObject?[] Followers =>
         [
@@ -247,6 +250,10 @@ public sealed partial class MachineHUD : VantelBehaviour
 
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) =>
         comfortValueContext?.SetWorldComfort(comfort, worldComfort, worldComfortFactor);
+
+    public void ShowComfort() => comfortValueContext?.Show();
+
+    public void HideComfort() => comfortValueContext?.Hide();
 
     /// <summary>"Low" for priority 1 or 2, "Medium" for 3, "High" for 4 or 5.</summary>
     public static StringId PriorityName(int priority) =>

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
@@ -105,6 +106,39 @@ public sealed class LensesAndMarksTests : EngineTest
         SystemManager.Instance.LevelManager.ModeSwitch.SetMode(CameraSwitch.Mode.Live);
         Stage.Run(0.5f);
         Assert.True(hud.HUDShown);
+    }
+
+    [Fact]
+    public void With_its_rooms_comfort_shown_a_noisy_machine_shows_what_it_takes_and_a_quiet_one_nothing()
+    {
+        var (noisy, quiet) = (floor.Machine("Noisy"), floor.Machine("Quiet"));
+        noisy.comfort = -2;
+        noisy.CurrentRoom!.Refresh();
+        Stage.Step(2);
+        var (loud, still) = (MachineHUDs.Of(noisy)!.ComfortValueContext!, MachineHUDs.Of(quiet)!.ComfortValueContext!);
+        Assert.False(loud.canvasController!.IsVisible);
+
+        // The energy lens on, and the pointer resting on the workshop's floor beside the machines, then off it.
+        SystemManager.Instance!.WorkerManager!.ShowEnergy = true;
+        var navigation = SystemManager.Instance.LevelManager!.Navigation!;
+        var floorSpot = noisy.Transform.Position + new Vector3(0, 0, -2);
+        navigation.SendToPositionForcedMovement(floorSpot, null);
+        Stage.Run(1.5f);
+        Stage.Player.Hover(floorSpot).Wait(0.6f);
+        Assert.True(loud.canvasController.IsVisible);
+        Assert.Equal("-2", loud.valueText!.Text);
+        Assert.False(still.canvasController!.IsVisible);
+        // Over the machine, clear above its work tag, which stands on the same anchor.
+        var tag = (RectTransform)MachineHUDs.Of(noisy)!.notificationFollow!.Transform;
+        var foot = ((RectTransform)loud.Transform).Position.XY();
+        Assert.True(
+            MathF.Abs(foot.X - tag.Position.X) < 8 && foot.Y > tag.Position.Y + tag.Rect.Size.Y,
+            $"the marker at {foot} is not clear above the work tag at {tag.Position.XY()}, {tag.Rect.Size.Y} high"
+        );
+
+        SystemManager.Instance.WorkerManager.ShowEnergy = false;
+        Stage.Run(0.5f);
+        Assert.False(loud.canvasController.IsVisible);
     }
 
     [Fact]
