@@ -12,7 +12,10 @@ public static class HintBoxes
     // Above the bottom bar, at the right, where nothing of the HUD lies.
     private static readonly Vector2 Place = new(-Margin, 152);
 
-    /// <summary>Gives the controller a box for each hint whose box belongs to the play screen itself.</summary>
+    /// <summary>
+    /// Gives the controller a box for each hint whose box belongs to the play screen itself; the windows hand over
+    /// theirs.
+    /// </summary>
     public static void Fill(HintController hints, Transform parent)
     {
         hints.billboard = Make("S_HINT_BILLBOARD", parent);
@@ -33,7 +36,6 @@ public static class HintBoxes
         hints.service = Make("S_HINT_SERVICE", parent);
         hints.helpSection = Make("S_HINT_HELP_SECTION", parent);
         hints.spareParts = Make("S_HINT_SPARE_PARTS", parent);
-        hints.development = Make("S_HINT_DEVELOPMENT", parent);
         hints.seriousBusinessMode = Make("S_HINT_SERIOUS_BUSINESS", parent);
     }
 
