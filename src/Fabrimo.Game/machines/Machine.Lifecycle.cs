@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Machines;
 
@@ -114,6 +115,10 @@ public sealed partial class Machine
     public bool AllowInRelaxationRoom => false;
     public bool AllowInMachineRoom => true;
     public bool AllowOnlyInRelaxationRoom => false;
+
+    // A machine's ghost keeps wherever the player drags it.
+    public void OnUpdateMoveClone(GridObject gridObject) { }
+
     public float ComfortAdd => comfort < 0 ? comfort * (Level?.MachineComfortFactor ?? 1) : comfort;
     public float ComfortMultiplier => 0;
     public bool IsUnique => false;

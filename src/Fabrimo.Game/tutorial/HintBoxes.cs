@@ -12,7 +12,10 @@ public static class HintBoxes
     // Above the bottom bar, at the right, where nothing of the HUD lies.
     private static readonly Vector2 Place = new(-Margin, 152);
 
-    /// <summary>Gives the controller a box for each hint whose box belongs to the play screen itself.</summary>
+    /// <summary>
+    /// Gives the controller a box for each hint whose box belongs to the play screen itself; the windows hand over
+    /// theirs.
+    /// </summary>
     public static void Fill(HintController hints, Transform parent)
     {
         hints.billboard = Make("S_HINT_BILLBOARD", parent);
@@ -33,8 +36,31 @@ public static class HintBoxes
         hints.service = Make("S_HINT_SERVICE", parent);
         hints.helpSection = Make("S_HINT_HELP_SECTION", parent);
         hints.spareParts = Make("S_HINT_SPARE_PARTS", parent);
-        hints.development = Make("S_HINT_DEVELOPMENT", parent);
         hints.seriousBusinessMode = Make("S_HINT_SERIOUS_BUSINESS", parent);
+    }
+
+    public const string ColumnName = "Hint column";
+
+    /// <summary>
+    /// Puts the column of the hints' layer at its place on the play screen, or, given an area of the screen in pixels,
+    /// at that area's bottom left and as wide as it, where it grows upwards.
+    /// </summary>
+    public static void StandIn(RectTransform layer, Rect? area)
+    {
+        if (layer.Find(ColumnName) is not RectTransform column)
+            return;
+        var (corner, offset, width) = (new Vector2(1, 0), Place, Width);
+        if (area is { } pixels)
+        {
+            var scale = MathF.Max(ScreenCanvas.Above(layer)?.ScaleFactor ?? 1, 0.01f);
+            var origin = layer.ScreenRect.Min;
+            (corner, offset, width) = (Vector2.Zero, (pixels.Min - origin) / scale, pixels.Width / scale);
+        }
+        if (column.Pivot != corner || column.AnchoredPosition != offset)
+            column.Pin(corner, offset);
+        // A height of 0 leaves the height to the column's fitter.
+        if (column.Size.X != width)
+            column.Size = new Vector2(width, 0);
     }
 
     /// <summary>
@@ -43,7 +69,7 @@ public static class HintBoxes
     /// </summary>
     public static Transform Column(Transform parent)
     {
-        var column = Box("Hint column", new ColumnLayout { Spacing = 12 }, new ContentFitter { Vertical = true });
+        var column = Box(ColumnName, new ColumnLayout { Spacing = 12 }, new ContentFitter { Vertical = true });
         var rect = (RectTransform)column.Transform;
         rect.SetParent(parent, keepWorldPose: false);
         rect.Pin(new Vector2(1, 0), Place);

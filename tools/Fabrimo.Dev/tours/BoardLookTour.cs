@@ -10,8 +10,8 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// How the planning board looks as the stools of a market offer are planned: the whole plan framed beside the side
-/// bar and the figures with nothing of the floor behind it, the buy menu beside its card, an open step, Execute's
-/// reason while it is off, and the plan once linked.
+/// bar and the figures with nothing of the floor behind it, Execute's reason while it is off, a hint in the side bar,
+/// the buy menu beside its card, an open step, and the plan once linked.
 /// </summary>
 public sealed class BoardLookTour : Tour
 {
@@ -63,6 +63,18 @@ public sealed class BoardLookTour : Tour
         );
         // Execute is off until the plan is whole, and says what is missing.
         stage.Player.Hover("Execute").Wait(1.2f).See(Spot.TextContaining("first")).Picture("framed");
+
+        // Batches bring up their hint, which stands in the side bar under the to-do list, clear of the plan.
+        var batches = window.PlanStats!.batchingSelector!;
+        stage.Player.Click(batches.buttonIncrease.SceneObject).Wait(1);
+        var hint = (RectTransform)QVMainGameUI.Instance.hintUI!.batch!.Transform;
+        Expect(hint.SceneObject.ActiveInHierarchy, "turning batches on shows their hint");
+        Expect(
+            !hint.ScreenRect.Overlaps(window.FreeScreenArea()) && window.sideBar!.ScreenRect.Contains(hint.ScreenRect),
+            $"the hint {hint.ScreenRect} stands in the side bar, off the board {window.FreeScreenArea()}"
+        );
+        stage.Player.See(Spot.TextContaining("Batches make")).Picture("hint");
+        stage.Player.Click(batches.buttonIncrease.SceneObject).Wait(0.5f);
 
         foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
         {

@@ -228,10 +228,10 @@ public sealed class LandTour : Tour
             "it costs two"
         );
         stage.Player.See("Upgraded").Picture("plots-researched");
-        stage.Player.Click("Close").Wait(0.4f);
-        // The window's hint on tech points, read, is closed.
+        // The window's hint on tech points, read, is closed, and then the window.
         stage.Player.Click(Spot.Icon("close").Near(Spot.TextContaining("Techs cost tech points"))).Wait(0.5f);
         stage.Player.SeeNo(Spot.TextContaining("Techs cost tech points"), 1);
+        stage.Player.Click("Close").Wait(0.4f);
     }
 
     /// <summary>The HUD's money counter, once the play screen has laid it out.</summary>

@@ -44,10 +44,15 @@ public sealed partial class WorkersTour
         var first = manager.Workers.First(worker => !before.Contains(worker));
         navigation.SendTo(first.Transform, null);
         navigation.SetZoomLevel(0.8f);
-        stage.Player.PressKey(KeyCode.E);
-        stage.Run(2.5f);
+        // It is pictured once it has left the gate and nothing stands between it and the camera.
+        var gate = level.LevelManager!.LevelGrid!.GridToWorldPosition(WorkerManager.HomePosition);
+        stage.Run(1);
+        stage.RunUntil(
+            () => first.HasArrived || (Vector3.Distance(first.WorldPosition, gate) > 3 && InClearView(first)),
+            60
+        );
+        Expect(!first.HasArrived && InClearView(first), "the newcomer is seen whole on its way in");
         stage.Picture("newcomer-walking-in");
-        stage.Player.PressKey(KeyCode.Q);
         stage.RunUntil(
             () =>
                 manager.Workers.Count() == before.Count + NewOperators + NewHaulers
@@ -109,7 +114,6 @@ public sealed partial class WorkersTour
         stage.Run(0.6f);
         stage.Picture("fired-off-the-plot");
         // At the gate, seen past the trees from the other side, it waves goodbye and is gone.
-        var gate = level.LevelManager!.LevelGrid!.GridToWorldPosition(WorkerManager.HomePosition);
         stage.RunUntil(() => !leaver.IsAlive() || Vector3.Distance(leaver.WorldPosition, gate) < 6, 120);
         stage.Player.PressKey(KeyCode.E);
         stage.RunUntil(() => !leaver.IsAlive() || leaver.IsWavingGoodbye, 120);

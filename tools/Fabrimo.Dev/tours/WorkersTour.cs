@@ -139,6 +139,31 @@ public sealed partial class WorkersTour : Tour
         stage.Picture("newcomer-walking-in");
     }
 
+    /// <summary>
+    /// Whether the camera sees the worker from its feet to its head past everything else in the scene, taking each
+    /// thing as the box around it, which a tree's crown fills well enough.
+    /// </summary>
+    private static bool InClearView(FactoryWorker worker)
+    {
+        if (Camera.Main?.Transform.Position is not { } eye)
+            return false;
+        var renderers = SceneObject.FindAll<MeshRenderer>();
+        foreach (var height in new[] { 0.3f, 0.9f, 1.5f })
+        {
+            var target = worker.WorldPosition + new Vector3(0, height, 0);
+            var ray = new Ray(eye, Vector3.Normalize(target - eye));
+            var reach = Vector3.Distance(eye, target) - 0.4f;
+            foreach (var renderer in renderers)
+            {
+                if (renderer.Transform.IsWithin(worker.Transform) || !renderer.SceneObject.ActiveInHierarchy)
+                    continue;
+                if (renderer.Bounds.IsHitBy(ray, out var distance) && distance < reach)
+                    return false;
+            }
+        }
+        return true;
+    }
+
     private static void Walk(FactoryWorker worker, Vector3 direction)
     {
         var heading = Vector3.Normalize(direction);

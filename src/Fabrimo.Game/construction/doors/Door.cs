@@ -178,7 +178,7 @@ public sealed partial class Door
 
     public void HideRoomContext() { }
 
-    public void OnUpdateMoveClone(GridObject clone) => Grid?.FindValidPosition(clone);
+    public void OnUpdateMoveClone(GridObject gridObject) => Grid?.FindValidPosition(gridObject);
 
     public void StartAssembling(Vector3 position, GridObject placement)
     {

@@ -261,7 +261,7 @@ public sealed class DecorationItem
 
     public void HideRoomContext() => comfortValueContext?.Hide();
 
-    public void OnUpdateMoveClone(GridObject clone) { }
+    public void OnUpdateMoveClone(GridObject gridObject) { }
 
     public void TakeOver(IConstructable other) { }
 

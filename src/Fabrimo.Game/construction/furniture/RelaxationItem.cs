@@ -226,7 +226,7 @@ public abstract class RelaxationItem
 
     public void HideRoomContext() => relaxationValueContext?.Hide();
 
-    public void OnUpdateMoveClone(GridObject clone) { }
+    public void OnUpdateMoveClone(GridObject gridObject) { }
 
     public void TakeOver(IConstructable other) { }
 

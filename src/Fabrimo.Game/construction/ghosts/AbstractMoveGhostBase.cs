@@ -625,8 +625,8 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     {
         currentPivotPosition += move;
         UpdateFromCurrentPivotPosition(false);
-        if (gridObject is not null && moveGhostPrefab?.GetComponent<Door>() is { } door)
-            door.OnUpdateMoveClone(gridObject);
+        if (gridObject is not null)
+            placeable?.OnUpdateMoveClone(gridObject);
         OnGridObjectAltered();
         if (gridObject is not null)
             occupationHighlight?.SetPosition(gridObject.Position);

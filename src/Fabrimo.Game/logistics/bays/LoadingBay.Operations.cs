@@ -248,6 +248,9 @@ public sealed partial class LoadingBay
     // A bay stands outside every room: it keeps no room and shows no room labels.
     public void SetCurrentRoom(Room? room) { }
 
+    // Its ghost turns to the map's edge by itself; the bay has nothing to add.
+    public void OnUpdateMoveClone(GridObject gridObject) { }
+
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 
     public void SetWorldRelaxation(int potential, float regeneration) { }

@@ -303,8 +303,10 @@ public sealed class ScrapDropoff
 
     public void SetCurrentRoom(Room? room) => currentRoom = room;
 
-    // The drop-off takes nothing over when moved, and shows no comfort or rest of its own.
+    // The drop-off takes nothing over when moved, changes nothing of its ghost, and shows no comfort or rest of its own.
     public void TakeOver(IConstructable other) { }
+
+    public void OnUpdateMoveClone(GridObject gridObject) { }
 
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 

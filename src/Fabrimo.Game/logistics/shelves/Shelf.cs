@@ -490,7 +490,7 @@ public sealed partial class Shelf
     }
 
     // A shelf changes nothing of itself while it is moved, takes nothing over and shows no statistics.
-    public void OnUpdateMoveClone() { }
+    public void OnUpdateMoveClone(GridObject gridObject) { }
 
     public void SetCurrentRoom(Room? room) { }
 

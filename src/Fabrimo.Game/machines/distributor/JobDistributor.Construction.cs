@@ -84,7 +84,7 @@ public sealed partial class JobDistributor
 
     public void HideRoomContext() { }
 
-    public void OnUpdateMoveClone() { }
+    public void OnUpdateMoveClone(GridObject gridObject) { }
 
     public void StartAssembling(Vector3 position, IPlacedOrder? placement)
     {

@@ -125,9 +125,8 @@ public sealed partial class QVInGameView
         name.SetBoxedString(BoxedString.NonGlobalized(SaveSystem.CurrentFactoryName));
         var gain = new TextLabel { Wrap = false };
         registry.techpointsGainedAtLevelingText = gain;
-        var bar = LevelWidgets
-            .CreateFactoryBar(out registry.factoryLevelExperienceBar)
-            .With(new LayoutElement { FlexibleWidth = 1 });
+        var bar = LevelWidgets.CreateFactoryBar(out registry.factoryLevelExperienceBar);
+        bar.GetComponent<LayoutElement>()!.FlexibleWidth = 1;
         var next = Box("Next level", new RowLayout { Across = Align.Center, Spacing = 12 })
             .WithChildren(
                 bar,

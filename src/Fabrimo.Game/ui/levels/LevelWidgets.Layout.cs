@@ -57,15 +57,17 @@ public static class LevelWidgets
 
     /// <summary>
     /// The factory's bar for a place of its own, such as the HUD's level card: it shows the progress to the next level
-    /// and, after an award, replays the gain.
+    /// and, after an award, replays the gain over itself, so that the card keeps its size and never reaches into what
+    /// stands under it.
     /// </summary>
     public static SceneObject CreateFactoryBar(out ExperienceGainBar gain)
     {
         var live = new ExperienceBar { barType = ExperienceBar.BarType.factory };
         var liveBar = Fills(out live.targetImage, out live.catchupImage).With(live);
         live.catchupImageFiller = live.catchupImage;
-        var gainBar = ReplayBar(out gain);
-        return Kit.Column(liveBar, gainBar).With(new QVFactoryExperience { factoryBar = gain });
+        var gainBar = Stretched(ReplayBar(out gain));
+        gainBar.GetComponent<LayoutElement>()!.IgnoreLayout = true;
+        return liveBar.WithChildren(gainBar).With(new QVFactoryExperience { factoryBar = gain });
     }
 
     private static SceneObject ReplayBar(out ExperienceGainBar gain)

@@ -21,27 +21,44 @@ public sealed partial class PlanningModeTodoList
         return Kit.Card(Kit.Label("S_PLANNING_MODE_TODO_TITLE", "heading"), rows, ready).With(list);
     }
 
-    /// <summary>A step: a tick when met, an arrow when it is the next one, and its text.</summary>
+    public const string EntryGraph = "planningTodoEntry";
+
+    /// <summary>
+    /// A step: a dash while open, which its animation turns into a tick when met and an arrow when it is the next one,
+    /// and its text.
+    /// </summary>
     [Template(EntryTemplateName)]
     private static SceneObject BuildEntry()
     {
-        var done = Kit.Icon("check", "iconGood");
-        var current = Kit.Icon("arrowRight", "iconTeal");
-        var open = Kit.Icon("minus", "iconInk");
+        var open = Named("Open", Kit.Icon("minus", "iconInk"));
+        var done = Named("Tick", Kit.Icon("check", "iconGood"));
+        var current = Named("Arrow", Kit.Icon("arrowRight", "iconTeal"));
+        done.SetActive(false);
+        current.SetActive(false);
         var marks = Box("Mark", new LayoutElement { PreferredWidth = 24, PreferredHeight = 24 })
             .WithChildren(open, done, current);
         foreach (var mark in new[] { open, done, current })
             ((RectTransform)mark.Transform).Stretch();
-        var text = Kit.Label("", "body", out var label).With(new LayoutElement { FlexibleWidth = 1 });
+        var text = Named("Text", Kit.Label("", "body", out var label))
+            .With(new LayoutElement { FlexibleWidth = 1 })
+            .With(new CanvasGroup());
         var entry = new PlanningModeTodoListEntry
         {
             textField = label,
-            doneMark = done,
-            currentMark = current,
             openStyle = Assets.Get<TextStyle>("body"),
             currentStyle = Assets.Get<TextStyle>("heading"),
-            doneStyle = Assets.Get<TextStyle>("note"),
         };
-        return Kit.Row(marks, text).With(entry);
+        var rows = new Animator
+        {
+            Graph = Assets.Get<AnimationGraph>(EntryGraph),
+            UpdateMode = Engine.Animation.AnimatorUpdateMode.UnscaledTime,
+        };
+        return Kit.Row(marks, text).With(rows).With(entry);
+    }
+
+    private static SceneObject Named(string name, SceneObject part)
+    {
+        part.Name = name;
+        return part;
     }
 }

@@ -58,6 +58,9 @@ public sealed partial class QVPlanningModeUI
         edgeRect.Pivot = new Vector2(1, 0.5f);
         edgeRect.SizeDelta = new Vector2(6, 0);
 
+        var space = Box("Space", new LayoutElement { FlexibleHeight = 1 });
+        window.sideBarSpace = (RectTransform)space.Transform;
+
         var menuGroup = new CanvasGroup();
         window.canvasGroupMenuWindow = menuGroup;
         var bar = Spaced(Styled("Side bar", new Panel(), "window"), "windowSpacing")
@@ -68,7 +71,7 @@ public sealed partial class QVPlanningModeUI
                 Kit.Title("S_PLANNING_MODE_TITLE"),
                 planCard.With(new UINavGroupColumn()),
                 todo,
-                Box("Space", new LayoutElement { FlexibleHeight = 1 }),
+                space,
                 foot,
                 edge
             );

@@ -51,6 +51,10 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     [Authored]
     public RectTransform? sideBar;
 
+    /// <summary>The side bar's room between the to-do list and the way back, where the hints stand on the board.</summary>
+    [Authored]
+    public RectTransform? sideBarSpace;
+
     private readonly List<PlanDropdownData> currentPlanOptions = [];
     private Plan? currentPlan;
     private int selectedPlanOption;
@@ -214,21 +218,18 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     }
 
     /// <summary>
-    /// The one-time hints sit at the bottom right of the play screen, where the board has its figures: while the board
-    /// is open they stand left of the figures, so that neither hides the other.
+    /// The one-time hints sit at the bottom right of the play screen, where the board has its figures and, left of
+    /// them, its working area: while the board is open they stand in the side bar's free space under the to-do list.
     /// </summary>
     private void KeepHintsClear(bool onBoard)
     {
         if (QVMainGameUI.Instance.IfAlive()?.hintUI.IfAlive()?.ParentTransform is not RectTransform hints)
             return;
-        var shift = 0f;
-        if (onBoard && planStats.IfAlive()?.Transform is RectTransform figures && figures.ScreenRect.Width > 0)
-        {
-            var scale = ScreenCanvas.Above(hints)?.ScaleFactor ?? 1;
-            shift = MathF.Max(0, Screen.Width - figures.ScreenRect.X) / MathF.Max(scale, 0.01f);
-        }
-        if (hints.OffsetMax.X != -shift)
-            hints.OffsetMax = new Vector2(-shift, hints.OffsetMax.Y);
+        var space =
+            onBoard && sideBarSpace.IfAlive() is { } free && free.ScreenRect is { Width: > 0 } area
+                ? area
+                : (Rect?)null;
+        HintBoxes.StandIn(hints, space);
     }
 
     /// <summary>In controller play the menu dims while the board has the input; the pointer modes keep it whole.</summary>

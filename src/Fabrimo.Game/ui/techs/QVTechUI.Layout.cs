@@ -3,6 +3,7 @@ using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.UI.StyledParts;
 
 namespace Fabrimo.Game.UI;
@@ -71,8 +72,11 @@ public sealed partial class QVTechUI
                 new LayoutElement { PreferredWidth = ColumnWidth * 10 + 24, PreferredHeight = TreeHeight }
             )
             .WithChildren(window.techMenu.SceneObject, window.focusMenu.SceneObject);
-        var columns = Box("Columns", new RowLayout { Across = Align.Start, Spacing = 28 })
-            .WithChildren(pages, tooltip.SceneObject);
+        // The hint about the points stands under the panel that names a tech's cost, inside the window.
+        var side = Box("Side", new ColumnLayout { Spacing = 12 }).WithChildren(tooltip.SceneObject);
+        window.hintDevelopment = HintBoxes.Make("S_HINT_DEVELOPMENT", side.Transform);
+        window.hintDevelopment.SceneObject.With(new LayoutElement { PreferredWidth = PanelWidth });
+        var columns = Box("Columns", new RowLayout { Across = Align.Start, Spacing = 28 }).WithChildren(pages, side);
         var content = Kit.Column(
             header,
             columns,

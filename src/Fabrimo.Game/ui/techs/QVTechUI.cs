@@ -48,6 +48,10 @@ public sealed partial class QVTechUI : UIInputContextWindow
     [Authored]
     public List<SceneObject> unlockStamps = [];
 
+    /// <summary>The post-it about tech points, under the chosen tech's panel, shown at the window's first opening.</summary>
+    [Authored]
+    public TutorialHelpBox? hintDevelopment;
+
     [Authored]
     public List<SceneObject> evilLevelBlockers = [];
 
@@ -153,7 +157,11 @@ public sealed partial class QVTechUI : UIInputContextWindow
         AffectLevelMarker();
         tabView.IfAlive()?.PushInputContext();
         if (QVMainGameUI.HasInstance && QVMainGameUI.Instance!.HintController is { } hints)
+        {
+            // The window may open before its first frame, so it hands its box over as it opens.
+            hints.development = hintDevelopment;
             hints.ShowHint(HintController.Hint.Development);
+        }
     }
 
     protected override void OnWindowClosed()

@@ -103,6 +103,8 @@ internal sealed class Crate : VantelBehaviour, IConstructable, IPlaceableGridObj
 
     public void SetCurrentRoom(Room? room) { }
 
+    public void OnUpdateMoveClone(GridObject gridObject) { }
+
     public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 
     public void SetWorldRelaxation(int potential, float regeneration) { }

@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
@@ -216,6 +217,54 @@ public sealed class MoveGhostTests : EngineTest
                 return true;
         }
         return false;
+    }
+
+    [Fact]
+    public void A_door_ghost_dragged_beside_a_wall_slides_into_it_and_other_ghosts_stay_where_they_are_dragged()
+    {
+        Level();
+        var crate = new GridObject(
+            null,
+            new SceneObject("Crate").Transform,
+            PlacementGridArray.Filled(4, 4, GridCell.State.Obstructed)
+        );
+        crate.Position = At(16, 10);
+        Floor.Join(crate);
+        // From (10, 10): the door to a cell beside the room's left wall, the others onto the crate.
+        var cases = new (string Kind, SceneObject Template, float Drag)[]
+        {
+            ("door", Templates.Get<Door>(Door.TemplateName).SceneObject, -3.5f),
+            ("shelf", Templates.Get<Shelf>("shelfLow").SceneObject, 3),
+            ("machine", Templates.Get<Machine>("woodBench").SceneObject, 3),
+            ("board", Templates.Get<JobDistributor>("billboard").SceneObject, 3),
+            ("decoration", Templates.Get<DecorationItem>("plant_tall_01").SceneObject, 3),
+        };
+
+        foreach (var (kind, template, drag) in cases)
+        {
+            var ghost = Of(Stage, template, At(10, 10));
+            ghost.OnStartMove(ghost.Transform.Position);
+            ghost.SetSnapModifier(true);
+            ghost.OnUpdateMove(new Vector3(drag, 0, 0));
+            ghost.OnCompletedMove();
+            Stage.Step();
+
+            if (kind == "door")
+                Assert.True(
+                    ghost.IsValid,
+                    $"the door stayed at {ghost.GridObjectPosition}: {ghost.ErrorStringId?.Internal}"
+                );
+            else
+            {
+                Assert.True(
+                    ghost.GridObject!.Intersects(crate),
+                    $"the {kind} left the crate for {ghost.GridObjectPosition}"
+                );
+                Assert.Equal((kind, "S_ERROR_OBSTRUCTED"), (kind, ghost.ErrorStringId?.Internal));
+            }
+            ghost.Abort();
+            Stage.Step();
+        }
     }
 
     [Fact]

@@ -26,6 +26,11 @@ public sealed class PlacementRuleTests : EngineTest
         public bool AllowInRelaxationRoom => InBreakRoom;
         public bool AllowInMachineRoom => InMachineRoom;
         public bool AllowOnlyInRelaxationRoom => OnlyInBreakRoom;
+        public GridObject GridObject { get; } = Floor.Footprint(0, 0);
+
+        public void OnUpdateMoveClone(GridObject gridObject) { }
+
+        public void SetCurrentRoom(Room? room) { }
     }
 
     [Fact]

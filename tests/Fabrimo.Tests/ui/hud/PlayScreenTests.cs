@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
@@ -229,6 +230,35 @@ public sealed class PlayScreenTests : EngineTest
         Assert.Equal("2", registry.factoryLevelText!.Text);
         var next = experience.BaseLevelingData.GetTechPointsForLevel(2).DropToInteger;
         Assert.Equal($"+{next}", registry.techpointsGainedAtLevelingText!.Text);
+    }
+
+    [Fact]
+    public void The_level_card_keeps_its_size_while_it_replays_a_gain_and_stays_clear_of_the_first_notice()
+    {
+        var column = QVUINotificationWidget.Instance!;
+        column.PushNotification(QVPlayerNotification.NotificationType.PhoneRing, null, null);
+        Stage.Player.Wait(1);
+        var card = (RectTransform)view.Transform.FindDescendant("Level card")!;
+        var notice = column.FirstNotification.RectTransform;
+        var before = card.ScreenRect;
+
+        var experience = SystemManager.Instance!.ExperienceManager!;
+        experience.AwardExperience(new Experience(20));
+        var replay = card.SceneObject.GetComponentInChildren<QVFactoryExperience>()!;
+        Stage.RunUntil(() => replay.factoryBar.SceneObject.ActiveInHierarchy, 5);
+        Stage.Step(2);
+
+        Assert.Equal(before, card.ScreenRect);
+        // The replay plays over the bar it replays, inside the card.
+        var shown = ((RectTransform)replay.factoryBar.Transform).ScreenRect;
+        Assert.True(
+            !shown.IsEmpty && card.ScreenRect.Contains(shown),
+            $"the replay {shown} shows in {card.ScreenRect}"
+        );
+        Assert.True(
+            card.ScreenRect.Y >= notice.ScreenRect.YMax,
+            $"the card {card.ScreenRect} reaches into the notice {notice.ScreenRect}"
+        );
     }
 
     private static T Window<T>()

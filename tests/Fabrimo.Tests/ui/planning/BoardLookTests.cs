@@ -131,7 +131,7 @@ public sealed class BoardLookTests : EngineTest
     }
 
     [Fact]
-    public void A_hint_stands_left_of_the_figures_while_the_board_is_open_and_goes_back_after()
+    public void A_hint_stands_in_the_side_bar_off_the_board_while_it_is_open_and_goes_back_after()
     {
         _ = new PlanFixture(Stage);
         var hints = QVMainGameUI.Instance!.hintUI!;
@@ -145,12 +145,18 @@ public sealed class BoardLookTests : EngineTest
         var modes = SystemManager.Instance!.LevelManager!.ModeSwitch!;
         modes.SetMode(CameraSwitch.Mode.Planning);
         Stage.Run(1);
-        var figures = ((RectTransform)QVMainGameUI.Instance.planningModeUI!.PlanStats!.Transform).ScreenRect;
+        var board = QVMainGameUI.Instance.planningModeUI!;
+        var figures = ((RectTransform)board.PlanStats!.Transform).ScreenRect;
+        var shown = note.ScreenRect;
         Assert.True(note.SceneObject.ActiveInHierarchy);
+        Assert.False(shown.Overlaps(figures), $"the hint {shown} leaves the figures {figures} free");
         Assert.False(
-            note.ScreenRect.Overlaps(figures),
-            $"the hint {note.ScreenRect} leaves the figures {figures} free"
+            shown.Overlaps(board.FreeScreenArea()),
+            $"the hint {shown} leaves the board {board.FreeScreenArea()} free"
         );
+        Assert.True(board.sideBar!.ScreenRect.Contains(shown), $"the hint {shown} stands in the side bar");
+        // Under the to-do list, which it leaves to be read.
+        Assert.True(shown.YMax <= board.sideBarSpace!.ScreenRect.YMax + 1, $"the hint {shown} is under the list");
 
         modes.SetMode(CameraSwitch.Mode.Live);
         Stage.Run(1);

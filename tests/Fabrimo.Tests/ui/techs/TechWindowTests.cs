@@ -1,3 +1,4 @@
+using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;
@@ -230,5 +231,31 @@ public sealed class TechWindowTests : EngineTest
 
         Assert.True(window.IsVisible);
         Assert.False(menu.IsVisible);
+    }
+
+    [Fact]
+    public void The_first_opening_shows_the_tech_point_hint_in_the_window_under_the_chosen_techs_panel_and_only_once()
+    {
+        Open();
+        Stage.Step(2);
+        var hint = (RectTransform)window.hintDevelopment!.Transform;
+        var panel = (RectTransform)Tooltip.Transform;
+        var frame = (RectTransform)window.Transform.FindDescendant("Window")!;
+        Assert.True(hint.SceneObject.ActiveInHierarchy, "the hint shows at the first opening");
+        Stage.Player.See(Spot.TextContaining("tech points"));
+        Assert.True(
+            frame.ScreenRect.Contains(hint.ScreenRect),
+            $"the hint {hint.ScreenRect} lies in {frame.ScreenRect}"
+        );
+        Assert.True(
+            hint.ScreenRect.YMax <= panel.ScreenRect.Y,
+            $"the hint {hint.ScreenRect} is under {panel.ScreenRect}"
+        );
+
+        window.hintDevelopment.Hide();
+        window.CloseWindow();
+        Stage.Step(3);
+        Open();
+        Assert.False(hint.SceneObject.ActiveInHierarchy);
     }
 }
