@@ -151,12 +151,17 @@ public sealed partial class MachinesTour : Tour
             ghost.IsValid && footprint.Position == cell,
             $"the {title}'s ghost may stand at {cell}: at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
         );
-        var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
-        stage.Player.Click("Order").Wait(0.5f);
-        // A workstation for a specialist whom the workshop has not hired yet is bought only once the player confirms.
-        if (stage.Player.Sees(Spot.TextContaining("requires a specialist")))
-            stage.Player.Picture("specialist-asked").Click("Yes").Wait(0.5f);
-        Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
+        BusinessSteps.PaidOnce(
+            () =>
+            {
+                stage.Player.Click("Order").Wait(0.5f);
+                // A workstation for a specialist whom the workshop has not hired yet is bought only once the player confirms.
+                if (stage.Player.Sees(Spot.TextContaining("requires a specialist")))
+                    stage.Player.Picture("specialist-asked").Click("Yes").Wait(0.5f);
+            },
+            shop.CurrentReceipt!.Cost,
+            $"the {title}"
+        );
         return Level.ConstructableManager.AssemblyOrders.Single(order => !known.Contains(order));
     }
 

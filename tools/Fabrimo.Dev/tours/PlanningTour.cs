@@ -123,7 +123,9 @@ public sealed partial class PlanningTour : Tour
         Fast(stage, () => machines.All(machine => machine.IsAssembled), 3000, "the three machines are set up");
         level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(new GridPosition(126, 26)));
         stage.Run(1.5f);
-        stage.Player.Wait(2).Picture("machines-assembled");
+        stage.Player.Wait(2);
+        stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
+        stage.Player.Picture("machines-assembled");
         HireHaulers(stage);
     }
 
