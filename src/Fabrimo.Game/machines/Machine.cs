@@ -443,10 +443,14 @@ public sealed partial class Machine
         (LevelGrid?.GridToWorldPosition(Position) ?? Transform.Position)
         + GridObject.RotationObject.Rotate(Vector3.Zero);
 
+    /// <summary>
+    /// A cell of the unturned footprint (x along the model's width, y along its depth) in the world: the offset turns
+    /// with the model about its origin, so that a turned machine's operator still stands at its front.
+    /// </summary>
     private Vector3 CellOffsetToWorld(Vector2 offset)
     {
-        var local = new Vector3((offset.X + 0.5f) * 0.5f, 0, (offset.Y + 0.5f) * 0.5f);
-        return WorldPosition + GridObject.RotationObject.Rotate(local);
+        var turned = RotateDirection(new Vector2((offset.X + 0.5f) * 0.5f, (offset.Y + 0.5f) * 0.5f));
+        return WorldPosition + new Vector3(turned.X, 0, turned.Y);
     }
 
     private Vector2 RotateDirection(Vector2 direction)

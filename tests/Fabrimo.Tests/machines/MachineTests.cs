@@ -130,6 +130,31 @@ public sealed class MachineTests : EngineTest
         Assert.InRange(StaticManagers.Instance.MachineManager!.MaxHealth - saw.Health, 2, 3);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_turned_machine_is_operated_and_fed_from_cells_that_touch_its_footprint(int turns)
+    {
+        new StackFloor(Stage);
+        var lathe = Place("woodLathe", Workshop.Center + new GridPosition(-4, -2), waitForRoom: false);
+        lathe.GridObject.SetRotation(turns);
+        var (corner, width, depth) = (lathe.GridObject.Position, lathe.GridObject.Width, lathe.GridObject.Height);
+
+        void Touches(Vector3 world, string what)
+        {
+            var cell = Floor.WorldToGridPosition_Exact(world);
+            var (dx, dy) = (cell.x - corner.x, cell.y - corner.y);
+            var inside = dx >= 0 && dx < width && dy >= 0 && dy < depth;
+            var near = dx >= -1 && dx <= width && dy >= -1 && dy <= depth;
+            Assert.True(near && !inside, $"{what} at {cell}, footprint {corner} {width}x{depth}");
+        }
+        Touches(lathe.OperatePosition, "the operator");
+        foreach (var slot in lathe.Slots)
+            Touches(slot.UsePosition, "a slot's user");
+    }
+
     [Fact]
     public void A_product_left_in_the_output_keeps_the_next_job_waiting()
     {

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
@@ -100,7 +101,8 @@ public static class BusinessSteps
         var phone = Level.PhoneManager!.Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
-        stage.Player.Wait(1).Click(phone).Wait(1.5f);
+        // The camera's flight to the phone may take longer from the far end of the plot.
+        stage.Player.Wait(1).See(phone).Click(phone).Wait(1.5f);
         if (SceneObject.FindFirst<PhoneCallTextBox>() is not null)
             stage.Player.Wait(6).Click("Hang up").Wait(0.5f);
         else
@@ -186,11 +188,36 @@ public static class BusinessSteps
             throw new RunFailedException(
                 $"Expected: the {name}'s ghost stands at {cell} ({ghost?.ErrorStringId?.Internal})"
             );
-        var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
-        stage.Player.Click("Order").Wait(0.5f);
-        if (economy.Money != before - cost)
-            throw new RunFailedException($"Expected: the {name} is paid: {before} became {economy.Money}");
+        PaidOnce(() => stage.Player.Click("Order").Wait(0.5f), shop.CurrentReceipt!.Cost, $"the {name}");
         return Level.ConstructableManager.AssemblyOrders.Single(order => !known.Contains(order));
+    }
+
+    /// <summary>
+    /// Does what pays for something and checks that it was charged once at its cost. An hour may end meanwhile: its rent
+    /// and each role's wages go out, and last the economy tells of the whole charge, so the hour's listener, which comes
+    /// after the economy's, finds that whole as the last change heard.
+    /// </summary>
+    public static void PaidOnce(Action pay, Money cost, string what)
+    {
+        var economy = Level.EconomyManager!;
+        var before = economy.Money;
+        var (changes, heard, charged) = (new List<Money>(), 0, Money.Zero);
+        Action<Money, Money, bool> count = (_, change, _) => changes.Add(change);
+        Action hour = () =>
+        {
+            if (changes.Count > heard)
+                charged += changes[^1];
+            heard = changes.Count;
+        };
+        economy.OnMoneyChanged += count;
+        Level.TimeManager!.OnHourEnded.AddListener(hour);
+        pay();
+        economy.OnMoneyChanged -= count;
+        Level.TimeManager.OnHourEnded.RemoveListener(hour);
+        if (changes.Count(change => change == -cost) != 1 || economy.Money != before - cost + charged)
+            throw new RunFailedException(
+                $"Expected: {what} costs {cost} once: {before} became {economy.Money}, with {charged} of hours that ended"
+            );
     }
 
     /// <summary>
@@ -210,42 +237,131 @@ public static class BusinessSteps
     /// </summary>
     public static Plan PlanOffer(Stage stage, MarketOffer offer, string? pictures = null)
     {
-        var modes = Level.LevelManager!.ModeSwitch!;
-        bool OnBoard() => modes.CurrentMode == CameraSwitch.Mode.Planning;
+        var plan = OpenOfferPlan(stage, offer);
+        if (pictures is not null)
+            stage.Player.Picture(pictures + "-board");
+        if (!CompletePlan(stage, plan, pictures))
+            throw new RunFailedException("Expected: every step has an operation that a machine of the floor can do");
+        return plan;
+    }
+
+    /// <summary>The offer's plan brought up on the board by Make a plan in the market window, a new one or the last.</summary>
+    public static Plan OpenOfferPlan(Stage stage, MarketOffer offer)
+    {
         stage.Player.Click("Market").Wait(0.5f);
-        var market = QVMainGameUI.Instance!.MarketWindow!;
-        stage.Player.Click(market.BasicTab!.Find(offer)!).Wait(0.3f);
+        stage.Player.Click(ShowOffer(stage, offer)).Wait(0.3f);
         CloseTheLeavingNote(stage);
         stage.Player.Click("Make a plan").Wait(1);
         if (!OnBoard() || offer.Plan is not { } plan)
             throw new RunFailedException("Expected: Make a plan opens the board with the offer's plan");
-        if (pictures is not null)
-            stage.Player.Picture(pictures + "-board");
+        return plan;
+    }
 
+    /// <summary>
+    /// The offer's entry in the open market window's basic list, the list turned by the wheel over an entry in sight, up
+    /// and then down, until the entry stands in sight.
+    /// </summary>
+    public static Component ShowOffer(Stage stage, MarketOffer offer)
+    {
+        var tab = QVMainGameUI.Instance!.MarketWindow!.BasicTab!;
+        var entry = tab.Find(offer) ?? throw new RunFailedException("Expected: the market lists the offer");
+        // The window opens on the tab it was left on.
+        if (!tab.Entries.Any(each => stage.Player.Sees(each)))
+            stage.Player.Click("Basic").Wait(0.4f);
+        foreach (var notches in new[] { 2, -2 })
+        {
+            for (var turn = 0; turn < 10 && !stage.Player.Sees(entry); turn++)
+            {
+                var inSight = tab.Entries.First(each => stage.Player.Sees(each));
+                stage.Player.Scroll(inSight, notches).Wait(0.2f);
+            }
+        }
+        return entry;
+    }
+
+    private static bool OnBoard() => Level.LevelManager!.ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+
+    /// <summary>
+    /// The plan open on the board finished by clicks: each input that is only bought gets its wood, and each step is
+    /// linked to a machine of the floor that can do it, or to the billboard when a machine linked to it can; a step
+    /// already linked that way is left alone. False, with the plan left as it is, when a step's list has nothing that
+    /// the floor can do.
+    /// </summary>
+    public static bool CompletePlan(Stage stage, Plan plan, string? pictures = null, JobDistributor? billboard = null)
+    {
+        var machines = Level.ActiveMachineManager!.GetMachines().ToList();
+        // A part that demands call for some other way is given the first operation of its list that reaches them and
+        // that a machine of the floor can do.
+        for (
+            var steps = 0;
+            plan.OperationNodes.FirstOrDefault(each => each.CurrentOperation is null) is { } step;
+            steps++
+        )
+        {
+            if (steps >= 12)
+                throw new RunFailedException("Expected: every step gets an operation");
+            BringIntoView(stage, step);
+            stage.Player.Click(step.ScaledUI!).Wait(0.6f);
+            var list = step.ScaledUI!.OperationSelectMenu!;
+            stage.RunUntil(() => !list.IsChecking, 5, "the list marks what reaches the demands");
+            stage.Run(0.3f);
+            bool Doable(OperationWidget each) => machines.Any(machine => machine.CanPerform(each.CurrentOperation!));
+            var entry = list.Entries.FirstOrDefault(each =>
+                each.VisibleState == OperationWidget.PossibilityState.Possible && Doable(each)
+            ) ?? list.Entries.FirstOrDefault(Doable);
+            if (entry is null)
+                return false;
+            stage.Player.Click(entry.Button!).Wait(0.6f);
+        }
         foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
         {
             BringIntoView(stage, wood);
-            stage.Player.Click(wood.ScaledUI!).Wait(0.6f).Click("18").Wait(0.5f);
+            stage.Player.Click(wood.ScaledUI!).Wait(0.6f);
+            // The list marks the materials that reach the plan's demands; the first of those is bought, or the cheap
+            // wood where nothing is asked.
+            var menu = wood.ScaledUI!.VariantSelectMenu!;
+            stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
+            stage.Run(0.3f);
+            var choice = menu.Widgets.FirstOrDefault(each =>
+                each.VisibleState == VariantStatsWidget.PossibilityState.Possible
+            );
+            if (choice is null)
+                stage.Player.Click("18").Wait(0.5f);
+            else
+                stage.Player.Click(choice.Button!).Wait(0.5f);
             if (!wood.IsImported)
                 throw new RunFailedException("Expected: the chosen input is bought");
         }
 
-        var machines = Level.ActiveMachineManager!.GetMachines().ToList();
         foreach (var step in plan.OperationNodes.ToList())
         {
+            var onBoard = billboard?.Machines.Any(each => each.CanPerform(step.CurrentOperation!)) == true;
+            if (step.IsLinked && step.IsLinkedToBillboard == onBoard)
+                continue;
             BringIntoView(stage, step);
             if (!step.ScaledUI!.IsExpanded)
                 stage.Player.Click(step.ScaledUI).Wait(0.4f);
             stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
-            stage.Player.Click(machines.First(each => each.CanPerform(step.CurrentOperation!))).Wait(0.8f);
-            if (!step.IsLinked || !OnBoard())
+            Component receiver = onBoard ? billboard! : machines.First(each => each.CanPerform(step.CurrentOperation!));
+            stage.Player.Click(receiver).Wait(0.8f);
+            if (!step.IsLinked || step.IsLinkedToBillboard != onBoard || !OnBoard())
                 throw new RunFailedException(
-                    "Expected: a click on the machine links the step and brings the board back"
+                    $"Expected: a click on the {receiver.SceneObject.Name} links the step and brings the board back"
                 );
         }
         if (pictures is not null)
             stage.Player.Picture(pictures + "-linked");
-        return plan;
+        return true;
+    }
+
+    /// <summary>The hints up on the play screen, read, closed with their own buttons so that nothing under them is hidden.</summary>
+    public static void CloseHints(Stage stage)
+    {
+        foreach (var box in SceneObject.FindAll<Game.Tutorial.TutorialHelpBox>().Where(box => box.IsShown).ToList())
+        {
+            if (box.Transform.FindDescendant("Close") is { } close && close.SceneObject.ActiveInHierarchy)
+                stage.Player.Click(close.SceneObject).Wait(0.4f);
+        }
     }
 
     /// <summary>Drags the board sideways until the node stands in the middle of the screen.</summary>

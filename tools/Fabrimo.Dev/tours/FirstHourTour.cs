@@ -1,8 +1,11 @@
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
@@ -10,25 +13,37 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// A new player's first hour, by clicks and keys alone: from the title into a new factory, a zone for the goods, the
-/// three machines that make stools bought in the shop and set up by the workers, a hauler and an operator hired, the
-/// stools of a market offer planned on the board and executed, made, sold and paid; the level's point spent on a first
-/// tech; then more stools for the market while the bronze milestones fill. Only the waiting is shortened, by the
-/// fastest speed; the tour prints the game minute of each step and the balance beside it, and at the end how each role
-/// spent the waiting.
+/// A new player's first hour and a half, by clicks and keys alone, or less if the bronze milestones are done: from the title
+/// into a new factory, where the first customer's call for stools is taken; a zone for the goods, the three machines
+/// that make stools bought in the shop and set up by the workers, a hauler and an operator hired, the customer's stools
+/// planned on the board from their tracker, made, collected and paid; the level's point spent on a first tech; then the
+/// customer's challenges taken and the market's offers planned in bigger runs, and at level five a billboard bought,
+/// researched first, that deals the legs to the lathe. Only the waiting is shortened, by the fastest speed; the tour
+/// prints the game minute of each step and the balance beside it, the minute of the first sale and of bronze, and at
+/// the end how each role spent the waiting and how far each bronze milestone has come.
 /// </summary>
 public sealed class FirstHourTour : Tour
 {
     public override string Name => "first-hour";
 
-    // An hour at normal speed, in game minutes.
-    private const double PlayedHour = 3600 / TimeManager.Constants.RealtimeSecondsPerMinute;
+    // An hour and a half at normal speed, in game minutes: the most the tour plays for bronze.
+    private const double PlayedTime = 5400 / TimeManager.Constants.RealtimeSecondsPerMinute;
+
+    // The most that one market plan makes: a run that keeps the machines busy while the truck of wood is awaited once.
+    private const int Batch = 12;
+
+    // The runs made at once: one, since a workbench that both saws and assembles can wait on itself across two.
+    private const int Parallel = 1;
+
+    // What the three machines make, in the order the player prefers them.
+    private static readonly string[] Makeable = ["cutting_board", "stool"];
 
     private static SystemManager Level => SystemManager.Instance!;
 
-    private static Money Paid => Level.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
-
     private double startMinutes;
+    private int marketPayments;
+    private JobDistributor? billboard;
+    private bool bronze;
 
     private double Minutes => Level.TimeManager!.CurrentMinutes - startMinutes;
 
@@ -37,65 +52,350 @@ public sealed class FirstHourTour : Tour
         BusinessSteps.IntoNewFactory(stage);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         startMinutes = Level.TimeManager!.CurrentMinutes;
+        Level.DeliveryManager!.OnMarketPayment += _ => marketPayments++;
+        Expect(Level.MilestoneManager!.CurrentActiveSet == 1, "a new game starts on the bronze milestones");
         stage.Player.Picture("arrived");
-        BusinessSteps.PutOffFirstCustomer(stage);
+        var first = TakeTheFirstCall(stage);
         Overlook(stage);
 
         DrawTheZone(stage);
         BuyTheMachines(stage);
         HireTheCrew(stage);
-        var offer = Level
-            .MarketManager!.CategoryOffers[0]
-            .CurrentOffers.Where(each => each.ProductId.Internal == "stool")
-            .OrderBy(each => each.ProjectedExpiration)
-            .First();
-        BusinessSteps.PlanOffer(stage, offer, "stools");
-        MarketOffer? next = MakeAndSell(stage, offer, "first");
-        ResearchAFirstTech(stage);
-        while (Minutes < PlayedHour && next is not null)
+        var firstRun = StartContract(stage, first, "first");
+        FastForward(stage, () => firstRun.Project.ProductionCompleted, "the first stools are made");
+        firstRun.Finish(stage);
+        FastForward(stage, () => !Level.ContractManager!.IsAccepted(first), "the customer's truck collects");
+        Report("the first sale");
+        // The payment's notice slides in from the side, and another may follow it; the picture waits until all stand.
+        stage.Player.Wait(1.5f);
+        stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
+        stage.Player.Picture("first-payment");
+
+        // From now on each run is planned as soon as the last is made; its goods are sold while the next is made.
+        var running = new List<Run>();
+        while (!bronze && Minutes < PlayedTime)
         {
-            offer = next;
-            stage.Player.Click("Market").Wait(0.5f);
-            var market = QVMainGameUI.Instance!.MarketWindow!;
-            if (market.BasicTab!.Find(offer) is not { } entry || offer.LeftToOfferThisPeriod <= 0)
+            if (!Level.TechManager!.IsUnlocked(TechId.StorageManagement) && Level.ExperienceManager!.BaseLevel >= 2)
+                ResearchAFirstTech(stage);
+            if (billboard is null && Level.ExperienceManager!.BaseLevel >= 5)
+                PutUpABillboard(stage);
+            foreach (var done in running.Where(run => run.Project.ProductionCompleted).ToList())
             {
-                market.CloseWindow();
-                break;
+                running.Remove(done);
+                done.Finish(stage);
             }
-            // An offer met before opens its plan again; a new one is planned like the first.
-            if (offer.Plan is null)
+            bool Busy(ProductId product) => running.Any(run => run.Product.Internal == product.Internal);
+            if (running.Count < Parallel && OpenChallenge(Busy) is { } challenge)
+                running.Add(TakeChallenge(stage, challenge));
+            else if (running.Count < Parallel && BestOffer(Busy) is { } offer)
             {
-                market.CloseWindow();
-                BusinessSteps.PlanOffer(stage, offer);
+                if (PlanForTheMarket(stage, offer) is { } run)
+                    running.Add(run);
             }
             else
-            {
-                stage.Player.Click(entry).Wait(0.3f);
-                BusinessSteps.CloseTheLeavingNote(stage);
-                stage.Player.Click("Make a plan").Wait(1);
-            }
-            next = MakeAndSell(stage, offer, "more");
+                FastForward(
+                    stage,
+                    () =>
+                        bronze
+                        || Minutes >= PlayedTime
+                        || running.Any(run => run.Project.ProductionCompleted)
+                        || (
+                            running.Count < Parallel && (OpenChallenge(Busy) is not null || BestOffer(Busy) is not null)
+                        ),
+                    "a run is made, or the market wants goods"
+                );
         }
-        Report("the last sale");
+        if (!bronze)
+            Report("the end of the play, bronze not done,");
         PrintTimeUse();
         foreach (var milestone in Level.MilestoneManager!.GetSetData(1))
             Console.WriteLine($"first hour: bronze {milestone.GetType().Name} at {milestone.Progress:P0}");
-        stage.Player.Picture("the-hours-end");
+        Overlook(stage);
+        stage.Player.Picture("the-factory");
+    }
+
+    /// <summary>The customer who rings as the game starts, heard out at the phone, and the stools taken in the market.</summary>
+    private static Contract TakeTheFirstCall(Stage stage)
+    {
+        var navigation = Level.LevelManager!.Navigation!;
+        var phone = Level.PhoneManager!.Phone!;
+        navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
+        navigation.SetZoomLevel(0.6f);
+        stage.RunUntil(() => phone.Busy, 10, "the first customer rings");
+        stage.Player.Click(phone).Wait(1.5f).Click("See the contract").Wait(0.8f);
+        var contract = QVMainGameUI.Instance!.MarketWindow!.MarketContractWidget!.Contract!;
+        stage.Player.Picture("first-contract");
+        stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
+        Expect(Level.ContractManager!.IsAccepted(contract), "the first customer's stools are taken");
+        if (QVMainGameUI.Instance.MarketWindow.IsVisible)
+            QVMainGameUI.Instance.MarketWindow.CloseWindow();
+        return contract;
+    }
+
+    /// <summary>A challenge of a customer's in the market that the machines can make as it is asked for.</summary>
+    private Contract? OpenChallenge(Func<ProductId, bool> busy) =>
+        Level.MarketManager!.CurrentContracts.FirstOrDefault(each =>
+            !each.IsAccepted
+            && !busy(each.ProductId)
+            && each.TotalRuns == 1
+            && made.GetValueOrDefault(each.ProductId.Internal) is { } variant
+            && Contract.VariantMatchesRequirement(each.ProductId, each.AttributeRequirements, variant)
+        );
+
+    // The goods the workshop has made, as they came out: what a challenge's demands are held against.
+    private readonly Dictionary<string, ProductVariant> made = [];
+
+    private void RememberWhatWasMade(ProductId product)
+    {
+        var stack = Level
+            .ActiveProductManager!.GetProductStacks()
+            .FirstOrDefault(each => each.IsAlive() && each.Variant?.ProductId == product);
+        if (stack?.Variant is { } variant)
+            made[product.Internal] = variant;
+    }
+
+    /// <summary>A run of goods being made, and what the player does once they are: sell or deliver them.</summary>
+    private sealed record Run(ProductId Product, Project Project, Action<Stage> Finish);
+
+    /// <summary>The challenge taken from the market's Challenges tab, then planned and executed like the first stools.</summary>
+    private Run TakeChallenge(Stage stage, Contract challenge)
+    {
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
+        stage.Player.Click(window.ChallengesTab!.Find(challenge)!).Wait(0.5f);
+        stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
+        Expect(Level.ContractManager!.IsAccepted(challenge), "the challenge is taken");
+        if (window.IsVisible)
+            window.CloseWindow();
+        return StartContract(stage, challenge, "challenge");
+    }
+
+    /// <summary>
+    /// The contract planned from its tracker and executed; once made, it is sent off from the tracker, and the
+    /// customer's truck collects and pays it.
+    /// </summary>
+    private Run StartContract(Stage stage, Contract contract, string round)
+    {
+        BusinessSteps.CloseHints(stage);
+        var tracker = QVMainGameUI.Instance!.ContractTrackerList!.GetTracker(contract)!;
+        Expect(tracker is not null, "a taken contract gets its tracker");
+        stage.Run(0.5f);
+        if (!tracker!.createPlanButton!.SceneObject.ActiveInHierarchy)
+            stage.Player.Click(tracker.expandWidgetButton!).Wait(0.5f);
+        stage.Player.Click(tracker.createPlanButton).Wait(1);
+        Expect(contract.Plan is not null, "the tracker's plan button opens the board on the contract's plan");
+        Expect(
+            BusinessSteps.CompletePlan(stage, contract.Plan!, round == "first" ? "stools" : null, billboard),
+            "the floor can make every part of the contract"
+        );
+        var readiness = QVMainGameUI.Instance.planningModeUI!.PlanStats!.Readiness;
+        Expect(readiness.CanExecute, $"the plan meets the {round}'s demands ({readiness.Blocker})");
+        var project = Execute(stage, $"the {round} {contract.ProductId.Internal}s", round == "first");
+        return new Run(contract.ProductId, project, stage => Deliver(stage, contract, tracker, round));
+    }
+
+    private void Deliver(Stage stage, Contract contract, ContractTrackerWidget tracker, string round)
+    {
+        RememberWhatWasMade(contract.ProductId);
+        Expect(!contract.RunExpired, "the goods are made before the contract's deadline");
+        if (round == "first")
+            stage.Player.Picture("first-stools");
+        BusinessSteps.CloseHints(stage);
+        stage.RunUntil(
+            () => tracker.CurrentWidgetState == TrackerWidgetBase<Contract>.ProjectState.Deliverable,
+            10,
+            "the tracker offers the delivery"
+        );
+        if (!tracker.deliverButton!.SceneObject.ActiveInHierarchy)
+            stage.Player.Click(tracker.expandWidgetButton!).Wait(0.5f);
+        stage.Player.Click(tracker.deliverButton).Wait(0.5f);
+        Expect(contract.IsDelivering, "the tracker sends for the customer's truck");
+        Report($"the {round} {contract.ProductId.Internal}s sent off");
+    }
+
+    /// <summary>The plan open on the board executed as a new project.</summary>
+    private Project Execute(Stage stage, string what, bool picture)
+    {
+        var projects = Level.ProjectManager!;
+        var known = projects.Projects.ToHashSet();
+        stage.Player.Click("Execute").Wait(1);
+        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
+        Expect(project is not null, $"Execute starts {what} as a project");
+        Report($"{what} executed");
+        if (picture)
+            stage.Player.Picture("executed");
+        return project!;
+    }
+
+    /// <summary>The open offer of the market for what the machines make, the one the player prefers first.</summary>
+    private bool ForTheBillboard(MarketOffer offer) =>
+        billboard is not null && !Billboarded && offer.ProductId.Internal == "stool";
+
+    private static bool Billboarded =>
+        Level.MilestoneManager!.GetSetData(1).OfType<MilestoneData_PlanWithBillboard>().All(each => each.IsCompleted);
+
+    // Offers whose demands the three machines cannot meet.
+    private readonly HashSet<MarketOffer> passed = [];
+
+    private MarketOffer? BestOffer(Func<ProductId, bool> busy) =>
+        Level
+            .MarketManager!.CategoryOffers[0]
+            .CurrentOffers.Where(each =>
+                Makeable.Contains(each.ProductId.Internal)
+                && !each.IsLocked
+                && !busy(each.ProductId)
+                && !passed.Contains(each)
+                && each.LeftToOfferThisPeriod >= (ForTheBillboard(each) ? 1 : 6)
+            )
+            // Once the billboard is up, stools come first, whose legs it deals to the lathe, until a plan has used it.
+            .OrderBy(each => ForTheBillboard(each) ? 0 : 1)
+            .ThenBy(each => Array.IndexOf(Makeable, each.ProductId.Internal))
+            .ThenByDescending(each => each.LeftToOfferThisPeriod)
+            .FirstOrDefault();
+
+    /// <summary>
+    /// The offer planned on the board, its amount raised by the side bar's stepper to what the market takes, up to a
+    /// run's worth, and executed; once made, the goods are sold through the market window.
+    /// </summary>
+    private Run? PlanForTheMarket(Stage stage, MarketOffer offer)
+    {
+        BusinessSteps.CloseHints(stage);
+        var plan = BusinessSteps.OpenOfferPlan(stage, offer);
+        // Demands that call for a part the three machines cannot make, or that the plan cannot reach, are left to the
+        // rivals.
+        if (
+            !BusinessSteps.CompletePlan(stage, plan, null, billboard)
+            || !QVMainGameUI.Instance!.planningModeUI!.PlanStats!.Readiness.CanExecute
+        )
+        {
+            passed.Add(offer);
+            stage.Player.Click("Back to the floor").Wait(0.6f);
+            Report($"the {offer.ProductId.Internal}s' demands passed over");
+            return null;
+        }
+        var amount = Math.Min(offer.LeftToOfferThisPeriod, Batch);
+        var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
+        var master = offer.Plan!.MasterNode!;
+        while (master.RequiredAmount < amount)
+            stage.Player.Click(stats.amountSelector!.buttonIncrease.SceneObject).Wait(0.1f);
+        while (master.RequiredAmount > amount)
+            stage.Player.Click(stats.amountSelector!.buttonDecrease.SceneObject).Wait(0.1f);
+        var project = Execute(stage, $"{amount} {offer.ProductId.Internal}s for the market", false);
+        return new Run(offer.ProductId, project, stage =>
+        {
+            RememberWhatWasMade(offer.ProductId);
+            Sell(stage, offer);
+        });
+    }
+
+    /// <summary>The made goods sold through the market window to their offer, or another of the same goods if it has gone.</summary>
+    private void Sell(Stage stage, MarketOffer offer)
+    {
+        var stock = Level.ActiveProductManager!;
+        // An offer takes only the goods that meet its demands and that no accepted contract holds.
+        bool Takes(MarketOffer each) =>
+            stock
+                .GetProductStacks()
+                .Any(stack =>
+                    stack.IsAlive()
+                    && stack.AvailableAmount > 0
+                    && stack.Variant is { } variant
+                    && variant.ProductId == each.ProductId
+                    && each.VariantMatchesRequirements(variant)
+                    && each.IsStackValid(stack)
+                );
+
+        stage.Player.Click("Market").Wait(0.5f);
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        var buyer = new[] { offer }
+            .Concat(Level.MarketManager!.CategoryOffers[0].CurrentOffers)
+            .FirstOrDefault(each =>
+                each.ProductId == offer.ProductId
+                && each.LeftToOfferThisPeriod > 0
+                && window.BasicTab!.Find(each) is not null
+                && Takes(each)
+            );
+        if (buyer is null)
+        {
+            window.CloseWindow();
+            Report($"no offer wants the {offer.ProductId.Internal}s now");
+            return;
+        }
+        stage.Player.Click(BusinessSteps.ShowOffer(stage, buyer)).Wait(0.3f);
+        stage.Player.Click(window.MarketOfferWidget!.buttonDeliverPopup!).Wait(0.5f).Click("Sell").Wait(0.5f);
+        if (window.IsVisible)
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.4f);
+        Report($"the {offer.ProductId.Internal}s sold, {marketPayments} market payments so far,");
+    }
+
+    /// <summary>
+    /// Billboards researched with a level's point, one bought in the shop and put up, and the lathe linked to it from
+    /// its menu: the plans after deal their legs through it.
+    /// </summary>
+    private void PutUpABillboard(Stage stage)
+    {
+        var techs = Level.TechManager!;
+        var research = SceneObject.FindAll<HUDToolButton>().First(button => button.tool == HUDTool.Tech);
+        stage.Player.Click(research).Wait(0.6f);
+        var window = QVMainGameUI.Instance!.TechWindow!;
+        stage.Player.Click(BusinessSteps.Tile(window, TechId.Billboards)).Wait(0.3f).Click("Upgrade").Wait(0.4f);
+        Expect(techs.IsUnlocked(TechId.Billboards), "a level's point buys billboards");
+        stage.Player.Click("Close").Wait(0.4f);
+
+        Overlook(stage);
+        BusinessSteps.BuyAndPlace(stage, "Utilities", "Billboard", new GridPosition(120, 14));
+        var boards = Level.ActiveMachineManager!.JobDistributors;
+        FastForward(stage, () => boards.Any(each => each.IsAssembled), "the billboard is brought and put up");
+        var board = boards.First(each => each.IsAssembled);
+        var lathe = Level.ActiveMachineManager.GetMachines().First(each => each.MachineId.Internal == "woodlathe");
+        Overlook(stage);
+        stage.Player.Click(board).Wait(0.5f).Click("Link").Wait(0.5f);
+        stage.Player.Click(lathe).Wait(0.6f);
+        if (QVMainGameUI.Instance.ContextMenuJobDistributor!.IsLinking)
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.6f);
+        Expect(board.Machines.Contains(lathe), "a click on the lathe links it to the billboard");
+        stage.Player.Picture("billboard");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+        billboard = board;
+        Report("the billboard put up");
+    }
+
+    /// <summary>
+    /// The bronze set done: its pop-up, with the points it gives, is shown and closed with its button, and the game
+    /// runs on.
+    /// </summary>
+    private void CelebrateBronze(Stage stage)
+    {
+        var milestones = Level.MilestoneManager!;
+        var reward = milestones.TechPointRewards[0];
+        stage.Player.See("Milestone Completed!").See("R&D points given:").Wait(0.5f).Picture("bronze");
+        Report($"bronze, {reward} R&D points given,");
+        stage.Player.Click("Great!").Wait(0.5f);
+        Expect(SceneObject.FindFirst<LevelPopUp>() is null, "Great! closes the pop-up");
+        Expect(milestones.CurrentActiveSet == 2, "silver follows bronze");
+        bronze = true;
     }
 
     /// <summary>
     /// Waits at the fastest speed until the condition holds, as a player who has nothing to do, and back at normal speed
-    /// after. A customer who rings in between slows the game down and is put off until later.
+    /// after. A customer who rings in between slows the game down and is put off until later; a wrecked machine is sent
+    /// a repairer; the bronze set's pop-up, which pauses the game, is read and closed.
     /// </summary>
-    private static void FastForward(Stage stage, Func<bool> done, string what)
+    private void FastForward(Stage stage, Func<bool> done, string what)
     {
         var clock = Level.TimeManager!;
         var phone = Level.PhoneManager!.Phone!;
         var until = clock.CurrentMinutes + 3 * 24 * 60;
+        static bool PopUp() => SceneObject.FindFirst<LevelPopUp>() is not null;
         while (!done())
         {
             if (clock.CurrentMinutes > until)
                 throw new RunFailedException($"Expected within three game days: {what}");
+            if (PopUp())
+            {
+                CelebrateBronze(stage);
+                continue;
+            }
             if (phone.Busy)
             {
                 BusinessSteps.PutOffTheCaller(stage);
@@ -109,7 +409,11 @@ public sealed class FirstHourTour : Tour
                 () =>
                 {
                     Tally();
-                    return done() || phone.Busy || Wrecked() is not null || clock.Mode != TimeManager.TimeMode.Fastest;
+                    return done()
+                        || phone.Busy
+                        || PopUp()
+                        || Wrecked() is not null
+                        || clock.Mode != TimeManager.TimeMode.Fastest;
                 },
                 600,
                 what
@@ -159,7 +463,9 @@ public sealed class FirstHourTour : Tour
     private static void Repair(Stage stage, Machine machine)
     {
         Level.LevelManager!.Navigation!.SendToPositionForcedMovement(machine.Transform.Position, null);
-        stage.Player.Click(Spot.Icon("play")).Wait(1).Picture("machine-exploded");
+        stage.Player.Click(Spot.Icon("play")).Wait(1);
+        stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
+        stage.Player.Picture("machine-exploded");
         stage.Player.Click(machine).Wait(0.5f).Click("Repair").Wait(0.5f);
         Expect(machine.HasScheduledRepair || machine.IsRepairing, "Repair sends a worker to the exploded machine");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
@@ -222,81 +528,6 @@ public sealed class FirstHourTour : Tour
         stage.Player.Click(recruit.OperatorAmountChanger!.buttonIncrease.SceneObject).Wait(0.2f);
         stage.Player.Click("Hire").Wait(0.3f).Click("Close").Wait(0.4f);
         stage.RunUntil(() => workers.TotalCurrentHiredWorkers >= hired + 2, 60, "the two hires arrive");
-    }
-
-    /// <summary>
-    /// Executes the plan open on the board, lets the stools be made at the fastest speed, sells them through the market
-    /// window and waits for the truck that pays them.
-    /// </summary>
-    private MarketOffer? MakeAndSell(Stage stage, MarketOffer offer, string round)
-    {
-        var projects = Level.ProjectManager!;
-        var known = projects.Projects.ToHashSet();
-        stage.Player.Click("Execute").Wait(1);
-        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
-        Expect(project is not null, "Execute starts the stools as a project");
-        Report($"the {round} stools executed");
-        if (round == "first")
-            stage.Player.Picture("executed");
-
-        var stock = Level.ActiveProductManager!;
-        int Ready() =>
-            stock
-                .GetProductStacks()
-                .Where(stack => stack.IsAlive() && !stack.IsSold && stack.Variant?.ProductId == offer.ProductId)
-                .Sum(stack => stack.AvailableAmount);
-        FastForward(stage, () => project!.EndProductCompleted >= project.EndProductTotal, "the stools are made");
-        Report($"{Ready()} stools made");
-        if (round == "first")
-            stage.Player.Picture("first-stools");
-
-        // An offer takes only the stools that meet its demands and that no accepted contract holds.
-        bool Takes(MarketOffer each) =>
-            stock
-                .GetProductStacks()
-                .Any(stack =>
-                    stack.IsAlive()
-                    && stack.AvailableAmount > 0
-                    && stack.Variant is { } variant
-                    && variant.ProductId == each.ProductId
-                    && each.VariantMatchesRequirements(variant)
-                    && each.IsStackValid(stack)
-                );
-
-        // The market changes while the stools are made: if their offer has gone, another offer of stools takes them.
-        stage.Player.Click("Market").Wait(0.5f);
-        var window = QVMainGameUI.Instance!.MarketWindow!;
-        var buyer = new[] { offer }
-            .Concat(Level.MarketManager!.CategoryOffers[0].CurrentOffers)
-            .FirstOrDefault(each =>
-                each.ProductId == offer.ProductId
-                && each.LeftToOfferThisPeriod > 0
-                && window.BasicTab!.Find(each) is not null
-                && Takes(each)
-            );
-        if (buyer is null)
-        {
-            window.CloseWindow();
-            Report("no offer wants the stools");
-            return null;
-        }
-        stage.Player.Click(window.BasicTab!.Find(buyer)!).Wait(0.3f);
-        stage.Player.Click(window.MarketOfferWidget!.buttonDeliverPopup!).Wait(0.5f).Click("Sell").Wait(0.5f);
-        if (round == "first")
-            stage.Player.Picture("sold");
-        if (window.IsVisible)
-            stage.Player.PressKey(KeyCode.Escape).Wait(0.4f);
-        var paid = Paid;
-        FastForward(stage, () => Paid > paid, "the stools are paid as the truck leaves");
-        Report($"the {round} payment");
-        // The payment's notice slides in from the side, and another may follow it; the picture waits until all stand.
-        if (round == "first")
-        {
-            stage.Player.Wait(1.5f);
-            stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
-            stage.Player.Picture("first-payment");
-        }
-        return buyer;
     }
 
     /// <summary>The point of the level the sales brought, spent in Research &amp; Development on storage management.</summary>

@@ -150,7 +150,6 @@ public sealed partial class MachinesTour : Tour
     private static ConstructableAssemblyOrder BuyAndPlace(Stage stage, string tab, string title, GridPosition cell)
     {
         var shop = Level.ShopManager!;
-        var economy = Level.EconomyManager!;
         var known = Level.ConstructableManager!.AssemblyOrders.ToHashSet();
         // The camera looks beside the spot first, so that the ghost opens near it, clear of the receipt, and is carried
         // far enough to be dragged rather than clicked.
@@ -180,23 +179,17 @@ public sealed partial class MachinesTour : Tour
             ghost.IsValid && footprint.Position == cell,
             $"the {title}'s ghost may stand at {cell}: at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
         );
-        var cost = shop.CurrentReceipt!.Cost;
-        // The hour's rent and wages may fall due meanwhile: the machine's price is one payment of its own.
-        var payments = new List<Money>();
-        void Paid(Money _, Money change, bool __) => payments.Add(change);
-        economy.OnMoneyChanged += Paid;
-        try
-        {
-            stage.Player.Click("Order").Wait(0.5f);
-            // A workstation for a specialist whom the workshop has not hired yet is bought only once the player confirms.
-            if (stage.Player.Sees(Spot.TextContaining("requires a specialist")))
-                stage.Player.Picture("specialist-asked").Click("Yes").Wait(0.5f);
-        }
-        finally
-        {
-            economy.OnMoneyChanged -= Paid;
-        }
-        Expect(payments.Contains(-cost), $"the {title} is paid {cost}: {string.Join(", ", payments)}");
+        BusinessSteps.PaidOnce(
+            () =>
+            {
+                stage.Player.Click("Order").Wait(0.5f);
+                // A workstation for a specialist whom the workshop has not hired yet is bought only once the player confirms.
+                if (stage.Player.Sees(Spot.TextContaining("requires a specialist")))
+                    stage.Player.Picture("specialist-asked").Click("Yes").Wait(0.5f);
+            },
+            shop.CurrentReceipt!.Cost,
+            $"the {title}"
+        );
         return Level.ConstructableManager.AssemblyOrders.Single(order => !known.Contains(order));
     }
 

@@ -83,7 +83,11 @@ public static class PlanningSteps
         Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(new GridPosition(126, 26)));
         stage.Run(1.5f);
         if (pictures)
-            stage.Player.Wait(2).Picture("machines-assembled");
+        {
+            stage.Player.Wait(2);
+            stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
+            stage.Player.Picture("machines-assembled");
+        }
         HireHaulers(stage, pictures);
     }
 
