@@ -33,24 +33,36 @@ public static class Canvases
     {
         Active.Clear();
         sorted.Clear();
+        ordering.Clear();
         LayoutSystem.Reset();
     }
 
+    // Sorted, not inserted one by one: a large factory has a canvas over every machine, and inserting each into
+    // place cost the square of their number on every paint and every pointer search. Canvases that compare equal keep
+    // the order in which they were switched on.
     private static List<ScreenCanvas> InDrawOrder()
     {
-        sorted.Clear();
+        ordering.Clear();
         foreach (var canvas in Active)
         {
             if (!(canvas.OverrideSorting || canvas.IsRoot) || !canvas.IsShown)
                 continue;
-
-            int place = sorted.Count;
-            while (place > 0 && Compare(sorted[place - 1], canvas) > 0)
-                place--;
-            sorted.Insert(place, canvas);
+            ordering.Add((canvas, ordering.Count));
         }
+        ordering.Sort(byDrawOrder);
+        sorted.Clear();
+        foreach (var (canvas, _) in ordering)
+            sorted.Add(canvas);
         return sorted;
     }
+
+    private static readonly List<(ScreenCanvas Canvas, int Place)> ordering = [];
+
+    private static readonly Comparison<(ScreenCanvas Canvas, int Place)> byDrawOrder = static (a, b) =>
+    {
+        int order = Compare(a.Canvas, b.Canvas);
+        return order != 0 ? order : a.Place.CompareTo(b.Place);
+    };
 
     // Canvases of one order go by their place in the tree, not by which was last switched on.
     private static int Compare(ScreenCanvas a, ScreenCanvas b) =>

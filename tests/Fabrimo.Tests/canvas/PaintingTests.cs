@@ -37,6 +37,34 @@ public sealed class PaintingTests : CanvasTest
     }
 
     [Fact]
+    public void Many_lifted_canvases_go_by_order_then_by_place_whatever_order_they_were_switched_on_in()
+    {
+        var canvases = new List<ScreenCanvas>();
+        var panels = new List<Panel>();
+        for (var i = 0; i < 24; i++)
+        {
+            var (canvas, panel) = (new ScreenCanvas { OverrideSorting = true, SortingOrder = i % 3 }, new Panel());
+            Box(Root, 50, 50, canvas, panel);
+            canvases.Add(canvas);
+            panels.Add(panel);
+        }
+        foreach (var canvas in canvases)
+            canvas.Enabled = false;
+        foreach (
+            var i in new[] { 7, 0, 23, 12, 3, 18, 1, 9, 15, 4, 21, 10, 2, 19, 6, 13, 22, 5, 16, 8, 11, 20, 14, 17 }
+        )
+            canvases[i].Enabled = true;
+
+        // Front first: the highest order, and within one order the later sibling.
+        var expected = Enumerable
+            .Range(0, 24)
+            .OrderByDescending(i => i % 3)
+            .ThenByDescending(i => i)
+            .Select(i => (Graphic)panels[i]);
+        Assert.Equal(expected, Hits(0, 0));
+    }
+
+    [Fact]
     public void Groups_multiply_alpha_and_let_the_pointer_through()
     {
         var (outer, inner, panel) = (
