@@ -165,9 +165,9 @@ public sealed partial class LogisticsTour : Tour
         stage.Player.Click(BusinessSteps.Tile(window, TechId.StorageManagement)).Wait(0.3f).Click("Upgrade").Wait(0.4f);
         Expect(level.TechManager!.IsUnlocked(TechId.StorageManagement), "the level's point buys storage management");
         Expect(!Zones.ZoneContextMenu!.customModesLock.IsLocked, "storage management opens the zone kinds");
-        stage.Player.Click("Close").Wait(0.4f);
-        // The window's hint on tech points, read, is closed.
+        // The window's hint on tech points, read, is closed, and then the window.
         stage.Player.Click(Spot.Icon("close").Near(Spot.TextContaining("Techs cost tech points"))).Wait(0.5f);
+        stage.Player.Click("Close").Wait(0.4f);
     }
 
     /// <summary>The zone clicked on the floor, its menu's stepper pressed to the priority, and OK.</summary>
