@@ -108,7 +108,8 @@ public sealed partial class MachineContextMenu
         var columns = Kit.Row(left, right);
         columns.GetComponent<RowLayout>()!.Across = Align.Start;
         var card = Kit.Card(columns).With(new ContentFitter { Horizontal = true, Vertical = true });
-        ((RectTransform)card.Transform).Pin(new Vector2(1, 0.5f), new Vector2(-24, 0));
+        // At the top, so that the hints in the bottom right corner stay clear of it.
+        ((RectTransform)card.Transform).Pin(new Vector2(1, 1), new Vector2(-24, -24));
         var screen = ConstructionLayout.OwnScreen(TemplateName);
         ((RectTransform)screen.Transform).Stretch();
         return screen.With(new UINavContainerWindow()).With(new UINavRoot()).With(menu).WithChildren(card);
