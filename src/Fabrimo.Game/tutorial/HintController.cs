@@ -129,6 +129,13 @@ public sealed partial class HintController : VantelBehaviour, ISaveable
         return true;
     }
 
+    /// <summary>Takes a hint's box away once the player has done what it asks; it stays shown, so it never comes back.</summary>
+    public void Dismiss(Hint hint)
+    {
+        if (IsHint(hint) && GetHelpBox(hint).IfAlive() is { IsShown: true } box)
+            box.Hide();
+    }
+
     public bool HasBeenShown(Hint hint) => IsHint(hint) && shownFlags[(int)hint];
 
     /// <summary>Lets the hint show again, and takes its box away if it is up.</summary>

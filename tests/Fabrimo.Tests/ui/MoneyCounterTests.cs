@@ -77,6 +77,18 @@ public sealed class MoneyCounterTests : EngineTest
     }
 
     [Fact]
+    public void A_change_pops_up_beside_the_balance_in_the_top_bar_and_so_clear_of_the_trackers_below_it()
+    {
+        var counter = Counter(out _);
+        Economy.Add(Money.FromUnits(720), EconomyCategory.Debug);
+        Stage.Step(2);
+        var pop = ((RectTransform)counter.PopGroup.Transform).ScreenRect;
+        var bar = ((RectTransform)counter.MoneyText.Transform.Parent!).ScreenRect;
+        Assert.InRange(pop.Center.Y, bar.Y, bar.YMax);
+        Assert.True(pop.XMax <= bar.X, $"the change {pop} stands left of the balance {bar}");
+    }
+
+    [Fact]
     public void The_balance_comes_back_from_a_save_and_the_counter_starts_at_it()
     {
         Counter(out _);

@@ -92,7 +92,9 @@ public static partial class Kit
         var bar = new Scrollbar { HandleRect = handleRect, TargetGraphic = handlePanel };
         track.With(bar).With(new ScrollbarStyleComponent(Assets.Get<ScrollbarStyle>("scrollbar")));
 
+        // A clear backing catches the wheel and the finger in the gaps between rows, which would else reach the window.
         return Box("List", new LayoutElement { PreferredHeight = height, FlexibleWidth = 1 })
+            .With(new Panel { Color = Color.Clear })
             .WithChildren(viewport, track)
             .With(
                 new ScrollView

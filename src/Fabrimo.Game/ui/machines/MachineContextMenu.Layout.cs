@@ -104,8 +104,12 @@ public sealed partial class MachineContextMenu
             .With(new UINavGroupColumn());
         (right.LayoutOf().PreferredWidth, right.LayoutOf().MinWidth) = (QueueWidth, QueueWidth);
 
-        var card = Kit.Card(Kit.Row(left, right)).With(new ContentFitter { Horizontal = true, Vertical = true });
-        ((RectTransform)card.Transform).Pin(new Vector2(1, 0.5f), new Vector2(-24, 0));
+        // Both columns start at the card's top: the machine's name heads it beside the queue's heading.
+        var columns = Kit.Row(left, right);
+        columns.GetComponent<RowLayout>()!.Across = Align.Start;
+        var card = Kit.Card(columns).With(new ContentFitter { Horizontal = true, Vertical = true });
+        // At the top, so that the hints in the bottom right corner stay clear of it.
+        ((RectTransform)card.Transform).Pin(new Vector2(1, 1), new Vector2(-24, -24));
         var screen = ConstructionLayout.OwnScreen(TemplateName);
         ((RectTransform)screen.Transform).Stretch();
         return screen.With(new UINavContainerWindow()).With(new UINavRoot()).With(menu).WithChildren(card);

@@ -147,6 +147,8 @@ public sealed partial class QVMarketUI
     {
         var note = Kit.Label(emptyKey, "note");
         var list = Kit.List(ListHeight - 48);
+        // Down to the details' bottom edge while there are entries, and above the note while there are none.
+        list.GetComponent<LayoutElement>()!.FlexibleHeight = 1;
         var rows = list.GetComponent<ScrollView>()!.Content!;
         rows.SceneObject.With(new UINavGroupColumn());
         list.With(new UINavContainerScrollview());

@@ -35,23 +35,23 @@ public sealed partial class MoneyUI
         counter.moneyPopEndEffect = new TweenEffectRunner(FadeOut(counter.moneyGainedGroup));
         // Light enough to read on the dark bar.
         (counter.estimatePositiveColor, counter.estimateNegativeColor) = (Palette.Get("8FD6A4"), Palette.Get("F08A7E"));
-        var column = Kit.Column(
-                HudBars.Padded(
-                    Kit.Bar(
-                        Kit.Icon("money", "iconLight", 28),
-                        Text("Balance", counter.moneyText, counter.balanceStyle),
-                        Kit.Column(
-                            Text("Estimate", counter.estimateText, "moneyEstimate")
-                                .WithTooltip("S_MONEY_ESTIMATE_TOOLTIP"),
-                            Text("Average", counter.averageEstimateText, "moneyEstimate")
-                                .WithTooltip("S_MONEY_AVERAGE_ESTIMATE_TOOLTIP")
-                        )
-                    )
-                ),
-                pop,
-                help
+        var balance = HudBars.Padded(
+            Kit.Bar(
+                Kit.Icon("money", "iconLight", 28),
+                Text("Balance", counter.moneyText, counter.balanceStyle),
+                Kit.Column(
+                    Text("Estimate", counter.estimateText, "moneyEstimate").WithTooltip("S_MONEY_ESTIMATE_TOOLTIP"),
+                    Text("Average", counter.averageEstimateText, "moneyEstimate")
+                        .WithTooltip("S_MONEY_AVERAGE_ESTIMATE_TOOLTIP")
+                )
             )
-            .With(counter);
+        );
+        // Each change pops up beside the balance, in the top bar's free room, and never over the trackers below it.
+        var row = RectTransform
+            .Create("Balance and change")
+            .SceneObject.With(new RowLayout { Across = Align.Center, Spacing = 8 })
+            .WithChildren(pop, balance);
+        var column = Kit.Column(row, help).With(counter);
         // Each keeps its own width against the right edge, so the wide hint never stretches the bar over the clock.
         column.GetComponent<ColumnLayout>()!.Across = Align.End;
         return column;

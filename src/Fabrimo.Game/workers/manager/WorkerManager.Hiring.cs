@@ -59,8 +59,18 @@ public sealed partial class WorkerManager
         record.Workers.Add(worker);
         worker.Role = role;
         worker.SkipHireAnimation = false;
+        var hints = SceneObject.FindFirst<HintController>();
         if (TriggerHaulerHintCheck())
-            SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.HireHaulers);
+            hints?.ShowHint(HintController.Hint.HireHaulers);
+        // A hauler is what both hauling hints ask for, so neither stays up once one is hired.
+        if (
+            GetPerRoleData(WorkerTypePosition.Hauler)?.Role == role
+            || GetPerRoleData(WorkerTypePosition.SuperHauler)?.Role == role
+        )
+        {
+            hints?.Dismiss(HintController.Hint.HireHaulers);
+            hints?.Dismiss(HintController.Hint.LoadingbayWorkers);
+        }
         OnWorkerHired?.Invoke(worker);
         return worker;
     }

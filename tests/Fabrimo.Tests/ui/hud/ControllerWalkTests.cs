@@ -120,4 +120,51 @@ public sealed class ControllerWalkTests : EngineTest
         Stage.Player.Wait(0.5f);
         Assert.False(window.IsVisible);
     }
+
+    [Fact]
+    public void Every_tool_of_the_bar_is_reached_and_used_by_controller_and_by_touch()
+    {
+        var tools = SceneObject.FindAll<HUDToolButton>().Where(tool => tool.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Contains(tools, tool => tool.tool == HUDTool.Zones);
+        Stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        Stage.Player.Wait(0.2f);
+        foreach (var tool in tools)
+        {
+            Press(ControlType.DPadDown);
+            for (var i = 0; i < 12 && !Selected(tool); i++)
+                Press(ControlType.DPadRight);
+            Assert.True(Selected(tool), $"the controller reaches {tool.tool}");
+            Press(ControlType.Action1);
+            Stage.Player.Wait(0.3f);
+            Assert.True(InUse(tool.tool), $"A on {tool.tool} starts it, yet {Top} has the input");
+            Leave();
+        }
+
+        Stage.Player.UnplugController();
+        PointerInputModule.inputMode = InputMode.Touch;
+        foreach (var tool in tools)
+        {
+            Stage.Player.Tap(tool).Wait(0.5f);
+            Assert.True(InUse(tool.tool), $"a tap on {tool.tool} starts it, yet {Top} has the input");
+            Leave();
+        }
+    }
+
+    private static bool InUse(HUDTool tool) =>
+        tool == HUDTool.Zones
+            ? Level.ZoneManager!.CurrentZoneGhost is not null
+            : !Input.IsTopOfStack(Registry.HUDMain!, false);
+
+    private void Leave()
+    {
+        Level.ZoneManager!.CurrentZoneGhost?.Cancel();
+        QVMainGameUI.CloseEverything();
+        Stage.Player.Wait(0.5f);
+        if (PointerInputModule.inputMode == InputMode.Controller)
+            BackToHud();
+        // The build menu is a mode of its own, which the back key leaves.
+        for (var i = 0; i < 3 && !Input.IsTopOfStack(Registry.HUDMain!, false); i++)
+            Stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
+    }
 }

@@ -54,6 +54,28 @@ public sealed class MachineMenuTests : EngineTest
     }
 
     [Fact]
+    public void The_menu_starts_both_columns_at_its_top_and_leaves_a_hint_in_the_corner_readable()
+    {
+        var hints = QVMainGameUI.Instance!.HintController!;
+        Assert.True(hints.ShowHint(Game.Tutorial.HintController.Hint.LoadingbayWorkers, true));
+        Open();
+        Stage.Step(2);
+        var hint = (
+            (RectTransform)hints.GetHelpBox(Game.Tutorial.HintController.Hint.LoadingbayWorkers)!.Transform
+        ).ScreenRect;
+        var card = ((RectTransform)Menu.Transform.GetChild(0)).ScreenRect;
+        Assert.False(card.Overlaps(hint), $"the card {card} lies over the hint {hint}");
+        var (title, queue) = (
+            ((RectTransform)Menu.titleText!.Transform).ScreenRect,
+            ((RectTransform)Menu.jobQueueWidget!.Transform).ScreenRect
+        );
+        Assert.True(
+            queue.YMax - title.YMax < title.Height,
+            $"the name {title} heads its column beside the queue {queue}"
+        );
+    }
+
+    [Fact]
     public void The_menu_lists_each_operation_of_the_machine_with_its_speed()
     {
         Open();

@@ -82,6 +82,43 @@ public sealed class MarketWindowTests : EngineTest
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_offers_from_anywhere_over_the_list_down_to_the_last_entry_whole()
+    {
+        Open();
+        var entries = Window.BasicTab!.Entries.OrderBy(entry => entry.Transform.SiblingIndex).ToList();
+        var rows = (RectTransform)Window.BasicTab.CategoryView.Content!;
+        var list = rows.SceneObject.GetComponentInParent<ScrollView>()!;
+        var view = ((RectTransform)rows.Parent!).ScreenRect;
+        Assert.True(rows.ScreenRect.Height > view.Height, "there are more offers than fit");
+
+        var (first, second) = (
+            ((RectTransform)entries[0].Transform).ScreenRect,
+            ((RectTransform)entries[1].Transform).ScreenRect
+        );
+        var between = new Vector2(
+            first.Center.X,
+            (MathF.Min(first.YMax, second.YMax) + MathF.Max(first.Y, second.Y)) / 2
+        );
+        foreach (var (where, point) in new[] { ("on an entry", first.Center), ("between entries", between) })
+        {
+            list.VerticalNormalizedPosition = 1;
+            Stage.Player.Hover(point).Wait(0.1f).Scroll(point, -1).Wait(0.2f);
+            Assert.True(list.VerticalNormalizedPosition < 1, $"the wheel {where} scrolls the list");
+        }
+
+        // A notch at a time, as a player turns it, whatever comes to lie under the pointer.
+        for (var i = 0; i < 20; i++)
+            Stage.Player.Scroll(first.Center, -1).Wait(0.05f);
+        Stage.Player.Wait(0.5f);
+        var last = ((RectTransform)entries[^1].Transform).ScreenRect;
+        view = ((RectTransform)rows.Parent!).ScreenRect;
+        Assert.True(
+            last.Y >= view.Y - 0.5f && last.YMax <= view.YMax + 0.5f,
+            $"the last entry {last} stands whole in the list {view}"
+        );
+    }
+
+    [Fact]
     public void An_offer_the_nemesis_spoils_is_marked_at_once_in_its_entry_and_its_view()
     {
         Open();

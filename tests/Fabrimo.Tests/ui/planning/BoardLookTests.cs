@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
@@ -37,6 +38,34 @@ public sealed class BoardLookTests : EngineTest
         Stage.Run(1);
         Assert.False(card.controlsController.SceneObject.ActiveInHierarchy);
         Assert.False(card.attributeHover.ForceVisible);
+    }
+
+    [Fact]
+    public void The_tooltips_of_the_figures_at_the_screens_right_edge_stay_whole_on_the_screen()
+    {
+        StoolsOnTheBoard();
+        QVGameSettingsGameplay.Tooltips = true;
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
+        var batching = stats.batchingTooltipController!;
+        var source = ((RectTransform)batching.Transform).ScreenRect;
+        foreach (var point in (Vector2[])[source.Center, new(source.XMax - 2, source.Center.Y)])
+        {
+            batching.OnEnter();
+            Stage.Player.Hover(point).Wait(1);
+            var box = batching.Box!.BoxRect;
+            var shown = box.ScreenRect;
+            Assert.True(
+                shown.X >= 0 && shown.XMax <= Screen.Width + 0.5f,
+                $"the box {shown} on a {Screen.Width} wide screen"
+            );
+            foreach (var words in box.SceneObject.GetComponentsInChildren<TextLabel>())
+            {
+                var rect = ((RectTransform)words.Transform).ScreenRect;
+                Assert.True(rect.XMax <= Screen.Width + 0.5f, $"the words {rect} on a {Screen.Width} wide screen");
+            }
+            batching.OnExit(false);
+        }
     }
 
     [Fact]

@@ -16,7 +16,10 @@ public sealed class TooltipTests : UiTest
 
     public TooltipTests()
     {
-        Texts.UseEnglish("S_SAW: \"Cuts {0} planks\"\nS_BENCH: \"A bench\"");
+        Texts.UseEnglish(
+            "S_SAW: \"Cuts {0} planks\"\nS_BENCH: \"A bench\"\n"
+                + "S_BATCH: \"Make the products five at a time, so that the first ones are ready sooner.\""
+        );
         QVGameSettingsGameplay.Tooltips = true;
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         outer = Box(
@@ -59,19 +62,25 @@ public sealed class TooltipTests : UiTest
     }
 
     [Fact]
-    public void A_box_near_the_edge_stays_wholly_on_the_screen()
+    public void A_box_near_the_edge_stays_wholly_on_the_screen_with_its_words_inside_it()
     {
+        var screen = new Rect(0, 0, 400.5f, 300.5f);
+        foreach (var text in (string[])["S_SAW", "S_BATCH"])
         foreach (var corner in (Vector2[])[new(399, 299), new(1, 299), new(399, 1), new(1, 1)])
         {
+            child.SetText(new StringId(text));
             child.OnEnter();
             Stage.Player.Hover(corner).Wait(0.7f);
-            var box = child.Box!.BoxRect;
-            var corners = new Vector3[4];
-            box.GetWorldCorners(corners);
-            Assert.InRange(corners[0].X, 0, 400);
-            Assert.InRange(corners[0].Y, 0, 300);
-            Assert.InRange(corners[2].X, 0, 400.5f);
-            Assert.InRange(corners[2].Y, 0, 300.5f);
+            var box = child.Box!.BoxRect.ScreenRect;
+            Assert.True(screen.Contains(box.Min) && screen.Contains(box.Max), $"{text} at {corner}: {box}");
+            foreach (var words in child.Box.BoxRect.SceneObject.GetComponentsInChildren<TextLabel>())
+            {
+                var rect = ((RectTransform)words.Transform).ScreenRect;
+                Assert.True(
+                    rect.XMax <= box.XMax + 0.5f && rect.X >= box.X - 0.5f,
+                    $"{text} at {corner}: the words {rect} stand in the box {box}"
+                );
+            }
             child.OnExit(false);
         }
     }

@@ -28,13 +28,19 @@ public sealed partial class ProjectTrackerWidget
         widget.deliveringContainerMini = delivering;
         var empty = Icon("No offer", "market", "iconBad", 24, out _);
         widget.marketEmptyMini = empty;
+        // The finished count beside the bar says what the bar measures, even while it is still empty.
+        var amount = new TextLabel { CatchesPointer = false, Wrap = false };
+        widget.sellableProductAmountMini = amount;
         var ongoing = StyledParts
             .Box(
                 "Ongoing",
-                new ColumnLayout { Spacing = 4 },
+                new RowLayout { Across = Align.Center, Spacing = 8 },
                 new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 }
             )
-            .WithChildren(Bar(out widget.activeBarMini));
+            .WithChildren(
+                Bar(out widget.activeBarMini),
+                StyledParts.Box("Finished", amount, new TextStyleComponent(Assets.Get<TextStyle>("postItText")))
+            );
         widget.ongoingContainerMini = ongoing;
         var body = PostIt("Mini", new RowLayout { Across = Align.Center, Spacing = 8 })
             .WithChildren(

@@ -41,6 +41,9 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
     public TextLabel? sellableProductAmount;
 
     [Authored]
+    public TextLabel? sellableProductAmountMini;
+
+    [Authored]
     public Button? showMarketButton;
 
     [Authored]
@@ -107,8 +110,11 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        if (sellableProductAmount is not null)
-            sellableProductAmount.Text = "";
+        foreach (var amount in (ReadOnlySpan<TextLabel?>)[sellableProductAmount, sellableProductAmountMini])
+        {
+            if (amount is not null)
+                amount.Text = "";
+        }
         if (openOfferButton is not null)
             openOfferButton.Interactable = trackedMarketOffer is not null;
         ShowMarketEmpty(trackedMarketOffer is null && !IsSabotageProduct);
@@ -354,11 +360,12 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
 
     private void ShowAmount(int done, int total)
     {
-        if (sellableProductAmount is null)
-            return;
         var text = $"{done}/{total}";
-        if (sellableProductAmount.Text != text)
-            sellableProductAmount.Text = text;
+        foreach (var amount in (ReadOnlySpan<TextLabel?>)[sellableProductAmount, sellableProductAmountMini])
+        {
+            if (amount is not null && amount.Text != text)
+                amount.Text = text;
+        }
     }
 
     private void ShowMarketEmpty(bool empty)

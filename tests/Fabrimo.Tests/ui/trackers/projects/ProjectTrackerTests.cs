@@ -55,12 +55,12 @@ public sealed class ProjectTrackerTests : EngineTest
             project.Parts.Select(part => part.Icon),
             ShownParts(widget).Select(icon => icon.SceneObject.RequireComponent<Image>().Sprite)
         );
-        Assert.Equal("0/4", widget.sellableProductAmount!.Text);
+        Assert.Equal(("0/4", "0/4"), (widget.sellableProductAmount!.Text, widget.sellableProductAmountMini!.Text));
         Assert.Equal(State.Ongoing, widget.CurrentWidgetState);
 
         floor.RunNextJob(saw);
         Stage.Step(ProjectTrackerWidget.ProgressInterval + 1);
-        Assert.Equal("2/4", widget.sellableProductAmount.Text);
+        Assert.Equal(("2/4", "2/4"), (widget.sellableProductAmount.Text, widget.sellableProductAmountMini.Text));
         Assert.Equal(0.5f, widget.CurrentProgress, 2);
         Assert.Equal(widget.CurrentProgress, widget.activeBar!.FillAmount);
         Assert.Equal(widget.CurrentProgress, widget.activeBarMini!.FillAmount);

@@ -1,0 +1,31 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+using Fabrimo.Tests.Core;
+using static Fabrimo.Game.Tutorial.HintController;
+using static Fabrimo.Game.Workers.WorkerManager;
+
+namespace Fabrimo.Tests.Tutorial;
+
+public sealed class HaulingHintTests : EngineTest
+{
+    [Fact]
+    public void Hiring_a_hauler_takes_away_the_hints_that_ask_for_one_and_they_do_not_come_back()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.Step(2);
+        var hints = QVMainGameUI.Instance!.HintController!;
+        var workers = SystemManager.Instance!.WorkerManager!;
+        Assert.True(hints.ShowHint(Hint.LoadingbayWorkers, true));
+        var box = hints.GetHelpBox(Hint.LoadingbayWorkers)!;
+        Assert.True(box.IsShown);
+
+        workers.HireWorkerOfRole(workers.GetPerRoleData(WorkerTypePosition.Operator)!.Role!, false);
+        Assert.True(box.IsShown, "an operator loads no trucks");
+
+        workers.HireWorkerOfRole(workers.GetPerRoleData(WorkerTypePosition.Hauler)!.Role!, false);
+        Assert.False(box.IsShown);
+        Assert.False(hints.ShowHint(Hint.LoadingbayWorkers, true));
+    }
+}
