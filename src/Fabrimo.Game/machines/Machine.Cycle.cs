@@ -47,6 +47,7 @@ public sealed partial class Machine
             WorkFinished();
         }
 
+        SetAsideStuckJob(step);
         if (disassemblyOrder is not null)
             UpdateDisassembly();
         else
@@ -60,6 +61,31 @@ public sealed partial class Machine
         UpdateWorkLook();
         UpdateBounce();
         UpdatePointerStyle();
+    }
+
+    /// <summary>Game seconds that the current job has held the machine while the dependency check found it stuck.</summary>
+    private float stuckFor;
+
+    /// <summary>How long a stuck job may hold the machine before it goes to the back of the queue.</summary>
+    public const float StuckPatience = 5;
+
+    /// <summary>
+    /// A job that waits for parts which only work stuck behind it could make (an assembly queued before the cut that
+    /// feeds it, or two machines each waiting on the other) goes to the back of the queue, so that the machine takes
+    /// the job it can do; it comes round again once its parts are made.
+    /// </summary>
+    private void SetAsideStuckJob(float step)
+    {
+        if (!IsDeadlocked || currentJob is null || state == State.Working || jobQueue is not { IsEmpty: false })
+        {
+            stuckFor = 0;
+            return;
+        }
+        stuckFor += step;
+        if (stuckFor < StuckPatience || !CanAbortJob())
+            return;
+        stuckFor = 0;
+        PostponeCurrentJob();
     }
 
     /// <summary>Idle, every slot open and no fetch under way, reachable, in a room that allows work.</summary>
