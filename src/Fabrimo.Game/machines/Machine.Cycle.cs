@@ -54,8 +54,9 @@ public sealed partial class Machine
             UpdateWorkQueue();
         if (visualSplitter.GetShouldUpdate())
             RefreshOutline();
-        if (UI.MachineHUDs.Of(this) is { } hud && hud.ShowBlockedIndicator != IsDeadlocked)
-            hud.ShowBlockedIndicator = IsDeadlocked;
+        var blocked = IsDeadlocked || IsWaitingForRoom;
+        if (UI.MachineHUDs.Of(this) is { } hud && hud.ShowBlockedIndicator != blocked)
+            hud.ShowBlockedIndicator = blocked;
         if (priorityFrame)
             workSource.ShouldWaitForFutureWork = ShouldHaveWorkersWait();
         UpdateWorkLook();
@@ -86,6 +87,27 @@ public sealed partial class Machine
             return;
         stuckFor = 0;
         PostponeCurrentJob();
+    }
+
+    /// <summary>
+    /// What the machine made waits in its output slot because no storage has room for it, which keeps the machine
+    /// from its next job; the storage notice names the goods, and the machine's blocked mark shows until room appears.
+    /// </summary>
+    public bool IsWaitingForRoom
+    {
+        get
+        {
+            foreach (var slot in slots)
+            {
+                if (
+                    slot.ShouldUnloadOutput
+                    && slot.CurrentProduct is { } made
+                    && SystemManager.Instance?.ZoneManager?.IsWaitingForRoom(made) == true
+                )
+                    return true;
+            }
+            return false;
+        }
     }
 
     /// <summary>Idle, every slot open and no fetch under way, reachable, in a room that allows work.</summary>
