@@ -45,13 +45,22 @@ public sealed class SharedBenchTests : EngineTest
         return Projects.Projects.Single(each => !known.Contains(each));
     }
 
-    /// <summary>The second plan is a contract that its tracker puts first, while the first plan's work is under way.</summary>
+    /// <summary>
+    /// The second plan is a contract put first, while the first plan's work is under way: by its tracker, which moves
+    /// its entries forward everywhere, or by the sort button of the bench's menu alone.
+    /// </summary>
     [Theory]
-    [InlineData("stool", "stool", 0)]
-    [InlineData("stool", "stool", 40)]
-    [InlineData("stool", "cutting_board", 0)]
-    [InlineData("chair", "stool", 60)]
-    public void Two_plans_on_the_bench_both_finish_when_the_second_is_put_first(string first, string second, int later)
+    [InlineData("stool", "stool", 0, false)]
+    [InlineData("stool", "stool", 40, false)]
+    [InlineData("stool", "cutting_board", 0, false)]
+    [InlineData("stool", "cutting_board", 0, true)]
+    [InlineData("chair", "stool", 60, true)]
+    public void Two_plans_on_the_bench_both_finish_when_the_second_is_put_first(
+        string first,
+        string second,
+        int later,
+        bool fromTheMenu
+    )
     {
         Open();
         var plans = new[] { Planned(first), Planned(second) };
@@ -62,8 +71,20 @@ public sealed class SharedBenchTests : EngineTest
         var urgent = Execute(plans[1]);
         projects.Add(urgent);
         urgent.Priority = 3;
-        urgent.SortWorkQueueByProjectPriority();
-        urgent.UpdateWorkItems();
+        if (fromTheMenu)
+            bench.SortWorkQueueByProjectPriority();
+        else
+        {
+            urgent.SortWorkQueueByProjectPriority();
+            urgent.UpdateWorkItems();
+        }
+        // No project's assembly stands ahead of a cut of its own.
+        foreach (var project in projects)
+        {
+            var own = bench.JobQueue.Entries.Where(entry => entry.Project == project).ToList();
+            var assembly = own.FindIndex(entry => entry.Job is AssemblyJob);
+            Assert.True(assembly < 0 || own.Skip(assembly).All(entry => entry.Job is AssemblyJob));
+        }
         floor.FastUntil(() => projects.All(project => project.ProductionCompleted), 6000, "both plans are made");
     }
 
