@@ -47,19 +47,67 @@ public sealed partial class Machine
             WorkFinished();
         }
 
+        SetAsideStuckJob(step);
         if (disassemblyOrder is not null)
             UpdateDisassembly();
         else
             UpdateWorkQueue();
         if (visualSplitter.GetShouldUpdate())
             RefreshOutline();
-        if (UI.MachineHUDs.Of(this) is { } hud && hud.ShowBlockedIndicator != IsDeadlocked)
-            hud.ShowBlockedIndicator = IsDeadlocked;
+        var blocked = IsDeadlocked || IsWaitingForRoom;
+        if (UI.MachineHUDs.Of(this) is { } hud && hud.ShowBlockedIndicator != blocked)
+            hud.ShowBlockedIndicator = blocked;
         if (priorityFrame)
             workSource.ShouldWaitForFutureWork = ShouldHaveWorkersWait();
         UpdateWorkLook();
         UpdateBounce();
         UpdatePointerStyle();
+    }
+
+    /// <summary>Game seconds that the current job has held the machine while the dependency check found it stuck.</summary>
+    private float stuckFor;
+
+    /// <summary>How long a stuck job may hold the machine before it goes to the back of the queue.</summary>
+    public const float StuckPatience = 5;
+
+    /// <summary>
+    /// A job that waits for parts which only work stuck behind it could make (an assembly queued before the cut that
+    /// feeds it, or two machines each waiting on the other) goes to the back of the queue, so that the machine takes
+    /// the job it can do; it comes round again once its parts are made.
+    /// </summary>
+    private void SetAsideStuckJob(float step)
+    {
+        if (!IsDeadlocked || currentJob is null || state == State.Working || jobQueue is not { IsEmpty: false })
+        {
+            stuckFor = 0;
+            return;
+        }
+        stuckFor += step;
+        if (stuckFor < StuckPatience || !CanAbortJob())
+            return;
+        stuckFor = 0;
+        PostponeCurrentJob();
+    }
+
+    /// <summary>
+    /// What the machine made waits in its output slot because no storage has room for it, which keeps the machine
+    /// from its next job; the storage notice names the goods, and the machine's blocked mark shows until room appears.
+    /// </summary>
+    public bool IsWaitingForRoom
+    {
+        get
+        {
+            foreach (var slot in slots)
+            {
+                if (
+                    slot.ShouldUnloadOutput
+                    && slot.CurrentProduct is { } made
+                    && SystemManager.Instance?.ZoneManager?.IsWaitingForRoom(made) == true
+                )
+                    return true;
+            }
+            return false;
+        }
     }
 
     /// <summary>Idle, every slot open and no fetch under way, reachable, in a room that allows work.</summary>

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
@@ -82,6 +83,9 @@ public sealed partial class Machine
     {
         if (IsMaxHealth)
             return;
+        // Rebuilding a wreck costs a share of the machine's value, paid once when the repair is ordered.
+        if (currentHealthState == HealthState.Exploded && !scheduleRepair && machineRepairWorkItem is null)
+            SystemManager.Instance?.EconomyManager?.Remove(ExplodedRepairCost, EconomyCategory.Import, true);
         scheduleRepair = true;
         if (SystemManager.Instance?.ActiveMachineManager is { } active)
             active.TimesRepaired++;

@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
@@ -347,6 +348,15 @@ public sealed class MachineTests : EngineTest
         saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
         Stage.Step(10);
         Assert.Null(saw.CurrentJob);
+
+        // Ordering the repair of the wreck pays its share of the machine's value, once, into the day's books.
+        var economy = SystemManager.Instance!.EconomyManager!;
+        var (balance, booked) = (economy.Money, economy.TodaysSummary.GetTotal(EconomyCategory.Import));
+        saw.ScheduleRepair();
+        saw.ScheduleRepair();
+        Assert.Equal(saw.Value * 0.1f, saw.ExplodedRepairCost);
+        Assert.Equal(balance - saw.ExplodedRepairCost, economy.Money);
+        Assert.Equal(booked - saw.ExplodedRepairCost, economy.TodaysSummary.GetTotal(EconomyCategory.Import));
         saw.Heal(1);
         Assert.Equal(HealthState.SeverelyBroken, saw.CurrentHealthState);
     }

@@ -172,21 +172,42 @@ public static class BusinessSteps
     }
 
     /// <summary>
-    /// Buys a thing in the shop from its tab, holds its ghost over the cell by the mouse and orders it; returns the
-    /// assembly order that waits for its parcel.
+    /// Buys a thing in the shop from its tab, drags its ghost onto the cell with the mouse and orders it; returns the
+    /// assembly order that waits for its parcel. A bought ghost opens at the camera's focus and stays there until it is
+    /// dragged: hovering over the cell alone leaves it where it opened.
     /// </summary>
     public static ConstructableAssemblyOrder BuyAndPlace(Stage stage, string tab, string name, GridPosition cell)
     {
         var shop = Level.ShopManager!;
         var economy = Level.EconomyManager!;
         var known = Level.ConstructableManager!.AssemblyOrders.ToHashSet();
+        var floor = Level.LevelManager!.LevelGrid!;
+        // The camera goes over the cell first, so that the ghost opens beside it and both are in sight for the drag.
+        Level.LevelManager.Navigation!.SendTo(floor.GridToWorldPosition(cell));
+        stage.Run(1.5f);
         stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click(tab).Wait(0.3f);
         stage.Player.Click(name).Wait(0.2f).Click("Buy").Wait(0.5f);
         var ghost = shop.ListMoveGhost.SingleOrDefault();
-        stage.Player.Hover(Level.LevelManager!.LevelGrid!.GridToWorldPosition(cell)).Wait(1);
-        if (ghost is not { IsValid: true })
+        stage.Step(2);
+        if (ghost?.GridObject is not { } footprint)
+            throw new RunFailedException($"Expected: buying the {name} opens its ghost");
+        // Held by the middle of a cell inside it, so that the drag moves it by whole cells; a ghost that snaps a cell off
+        // is carried away and back, since a drag of one cell is too short to count as one.
+        void Carry(GridPosition to)
+        {
+            var inside = new GridPosition(Math.Min(1, footprint.Width - 1), Math.Min(1, footprint.Height - 1));
+            var grabbed = floor.GridToWorldPosition_Center(footprint.Position + inside);
+            stage.Player.Drag(grabbed, floor.GridToWorldPosition_Center(to + inside), seconds: 0.5f).Wait(0.5f);
+        }
+        for (var tries = 0; tries < 3 && footprint.Position != cell; tries++)
+        {
+            if (tries > 0)
+                Carry(cell + new GridPosition(0, -4));
+            Carry(cell);
+        }
+        if (!ghost.IsValid || footprint.Position != cell)
             throw new RunFailedException(
-                $"Expected: the {name}'s ghost stands at {cell} ({ghost?.ErrorStringId?.Internal})"
+                $"Expected: the {name}'s ghost stands at {cell}: at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
             );
         PaidOnce(() => stage.Player.Click("Order").Wait(0.5f), shop.CurrentReceipt!.Cost, $"the {name}");
         return Level.ConstructableManager.AssemblyOrders.Single(order => !known.Contains(order));

@@ -226,7 +226,7 @@ public sealed partial class MachinesTour
                 .ActiveMachineManager!.GetMachines()
                 .Select(machine =>
                     $"{machine.SceneObject.Name} {machine.CurrentState} {machine.CurrentHealthState} job {machine.CurrentJob} "
-                    + $"queue [{string.Join(", ", machine.JobQueue.Entries)}]"
+                    + $"queue [{string.Join(", ", machine.JobQueue.Entries)}] slots [{string.Join(", ", machine.Slots.Select(Held))}]"
                 )
                 .Concat(
                     Level.WorkManager!.RunningWorkItems.Select(item => $"{item.GetType().Name} by {item.Worker?.Name}")
@@ -243,9 +243,21 @@ public sealed partial class MachinesTour
                 )
                 .Concat(Level.WorkManager.ReadyWorkItems.Take(12).Select(item => $"ready {item.GetType().Name} {item}"))
                 .Concat(
+                    Level
+                        .WorkManager.WaitingWorkItems.Concat(Level.WorkManager.BlockedWorkItems)
+                        .OfType<Game.Workers.FetchPart>()
+                        .Select(fetch =>
+                            $"waiting {fetch.CurrentStatus} fetch of {fetch.Amount} {fetch.ProductRequest} for {fetch.Machine?.SceneObject.Name}"
+                        )
+                )
+                .Concat(
                     Level.WorkerManager!.Workers.Select(worker =>
                         $"{worker.Name} {worker.Role} energy {worker.NormalizedEnergyLevel:0.00} regenerating {worker.IsRegenerating} stuck {worker.IsStuck} idle {worker.IsIdle} at {worker.WorkItem}"
                     )
                 )
         );
+
+    /// <summary>What a slot holds and whether it is still being fetched for.</summary>
+    private static string Held(MachineSlot slot) =>
+        $"{slot.Type}{(slot.CurrentProduct is { } held ? $" {held.ProductId.Internal} x{held.AvailableAmount}" : "")}{(slot.IsFetching ? " fetching" : "")}{(slot.IsLocked ? " locked" : "")}";
 }

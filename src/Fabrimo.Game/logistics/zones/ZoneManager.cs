@@ -97,6 +97,8 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     /// <summary>Carryables that found no room, parked until a zone gains some.</summary>
     public IReadOnlyCollection<ICarryable> WaitingForRoom => waitingForRoom;
 
+    public bool IsWaitingForRoom(ICarryable carryable) => waitingForRoom.Contains(carryable);
+
     public IReadOnlyDictionary<ProductId, StorageStatus> StorageStatuses => storageStatuses;
     public Zone ZonePrefab => zonePrefab ??= Templates.Get<Zone>(Zone.TemplateName);
 

@@ -308,7 +308,10 @@ public sealed class MachineJobQueue : ReferenceableSaveable
     {
         foreach (var entry in jobs)
             onJobRemoved?.Invoke(entry);
-        jobs.Sort(static (left, right) => right.GetPriority() - left.GetPriority());
+        // A stable sort: entries of one priority keep their order, so no assembly passes the cut that feeds it.
+        var sorted = jobs.OrderByDescending(static entry => entry.GetPriority()).ToList();
+        jobs.Clear();
+        jobs.AddRange(sorted);
         for (var i = 0; i < jobs.Count; i++)
             onJobAdded?.Invoke(jobs[i], i);
         onChanged?.Invoke();

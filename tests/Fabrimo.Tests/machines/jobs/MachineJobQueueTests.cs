@@ -113,7 +113,7 @@ public sealed class MachineJobQueueTests : EngineTest
     }
 
     [Fact]
-    public void Sorting_by_priority_puts_the_highest_first_and_may_swap_equals()
+    public void Sorting_by_priority_puts_the_highest_first_and_keeps_the_order_of_equals()
     {
         var (one, two) = (Priority(1), Priority(2));
         var entries = new[] { queue.AddJob(Job(), 1, one), queue.AddJob(Job(), 2, one), queue.AddJob(Job(), 3, two) };
@@ -121,9 +121,10 @@ public sealed class MachineJobQueueTests : EngineTest
 
         queue.SortByProjectPriority();
 
-        Assert.Equal([entries[2], entries[1], entries[0]], Entries);
+        // A project's cut stays ahead of the assembly it feeds.
+        Assert.Equal([entries[2], entries[0], entries[1]], Entries);
         Assert.Equal(
-            ["removed 1", "removed 2", "removed 3", "added 3 at 0", "added 2 at 1", "added 1 at 2", "changed"],
+            ["removed 1", "removed 2", "removed 3", "added 3 at 0", "added 1 at 1", "added 2 at 2", "changed"],
             heard
         );
     }
