@@ -107,8 +107,8 @@ public sealed partial class MachinesTour
     private static void Billboard(Stage stage, Machine left, Machine right, Machine workbench)
     {
         // Held over its place by the mouse: the small ghost lies under its own card, where a drag could not take it.
-        LookAt(stage, new GridPosition(127, 15), 1.5f);
-        BusinessSteps.BuyAndPlace(stage, "Utilities", "Billboard", new GridPosition(127, 15));
+        LookAt(stage, new GridPosition(128, 15), 1.5f);
+        BusinessSteps.BuyAndPlace(stage, "Utilities", "Billboard", new GridPosition(128, 15));
         var boards = Level.ActiveMachineManager!.JobDistributors;
         FirstGame.Fast(stage, () => boards.Any(each => each.IsAssembled), 1200, "the billboard is brought and put up");
         var board = boards.Single();

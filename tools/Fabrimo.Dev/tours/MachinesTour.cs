@@ -45,7 +45,7 @@ public sealed partial class MachinesTour : Tour
         ("moulder", "Machines", "Injection Moulder", new(115, 13)),
         ("paintBooth", "Machines", "Paint Booth", new(136, 13)),
         ("assemblyTable", "Machines", "Assembly Table", new(130, 13)),
-        ("sewingTable", "Workbenches", "Sewing Table", new(122, 30)),
+        ("sewingTable", "Workbenches", "Sewing Table", new(124, 19)),
     ];
 
     public override void Play(Stage stage)
@@ -136,7 +136,11 @@ public sealed partial class MachinesTour : Tour
             "every machine is brought and set up"
         );
         foreach (var (key, _, title, cell) in layout)
+        {
             Expect(placed[key].GridObject.Position == cell, $"the {title} stands where its ghost was put");
+            // They stand clear of the walls, so that no snapping turns them.
+            Expect(placed[key].GridObject.Rotation == 0, $"the {title} faces the room as it was bought");
+        }
         // The whole workshop in view, the notices and hints read and put away.
         Navigation.SetZoomLevel(1);
         LookAt(stage, new GridPosition(128, 21), 1);
