@@ -65,6 +65,29 @@ public sealed class PaintingTests : CanvasTest
     }
 
     [Fact]
+    public void Lifted_canvases_of_one_order_follow_the_tree_at_any_depth_an_outer_one_behind_what_it_holds()
+    {
+        var (first, second, outer, inner, last) = (new Panel(), new Panel(), new Panel(), new Panel(), new Panel());
+        ScreenCanvas Lifted() => new() { OverrideSorting = true };
+        var early = Box(Root, 0, 0);
+        var (firstCanvas, secondCanvas) = (Lifted(), Lifted());
+        Box(early, 50, 50, firstCanvas, first);
+        Box(Box(Box(early, 0, 0), 0, 0), 50, 50, secondCanvas, second);
+        var (outerCanvas, innerCanvas) = (Lifted(), Lifted());
+        Box(Box(Root, 50, 50, outerCanvas, outer), 50, 50, innerCanvas, inner);
+        var lastCanvas = Lifted();
+        Box(Box(Root, 0, 0), 50, 50, lastCanvas, last);
+
+        ScreenCanvas[] all = [firstCanvas, secondCanvas, outerCanvas, innerCanvas, lastCanvas];
+        foreach (var canvas in all)
+            canvas.Enabled = false;
+        foreach (var i in new[] { 4, 1, 3, 0, 2 })
+            all[i].Enabled = true;
+
+        Assert.Equal([last, inner, outer, second, first], Hits(0, 0));
+    }
+
+    [Fact]
     public void Groups_multiply_alpha_and_let_the_pointer_through()
     {
         var (outer, inner, panel) = (

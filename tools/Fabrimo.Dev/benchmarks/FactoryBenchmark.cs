@@ -127,7 +127,7 @@ internal sealed class FactoryBenchmark : Benchmark
         }
     }
 
-    private static (double[] Times, double Allocated) Updates(int halls, int frames)
+    internal static (double[] Times, double Allocated) Updates(int halls, int frames)
     {
         var (stage, _, times, allocated) = Measured(halls, frames);
         using (stage)

@@ -1,0 +1,35 @@
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// Only the updates of the huge factory and the reference, with many more frames than <c>factory</c> measures and
+/// none drawn: long enough to profile the one beside the other. FABRIMO_BENCH_ONLY=huge or =reference runs one alone.
+/// </summary>
+internal sealed class FactoryUpdatesBenchmark : Benchmark
+{
+    private const int HugeFrames = 3000;
+    private const int ReferenceFrames = 12000;
+
+    public override string Name => "factory-updates";
+
+    public override void Run()
+    {
+        var only = Environment.GetEnvironmentVariable("FABRIMO_BENCH_ONLY");
+        double? huge = null;
+        if (only is null or "huge")
+        {
+            var (times, allocated) = FactoryBenchmark.Updates(ScriptedFactory.HugeHalls, HugeFrames);
+            huge = times.Average();
+            Report("huge_update_ms", huge.Value, "ms");
+            Report("huge_allocated_bytes_per_frame", allocated, "bytes");
+        }
+        if (only is null or "reference")
+        {
+            var (times, allocated) = FactoryBenchmark.Updates(ScriptedFactory.ReferenceHalls, ReferenceFrames);
+            var reference = times.Average();
+            Report("reference_update_ms", reference, "ms");
+            Report("allocated_bytes_per_frame", allocated, "bytes");
+            if (huge is { } hugeMean)
+                Report("huge_over_reference", hugeMean / reference, "times");
+        }
+    }
+}
