@@ -26,6 +26,9 @@ public static class Canvases
     public static void HitTest(Vector2 screenPoint, List<Graphic> hits) =>
         hitting.Find(screenPoint, InDrawOrder(), hits);
 
+    /// <summary>How many objects the last pointer search looked at.</summary>
+    internal static int LastHitVisits => hitting.Visited;
+
     /// <summary>Every graphic that leaves a mark on the screen, in draw order.</summary>
     public static List<ShownGraphic> Shown() => new ListingWalk().List(InDrawOrder());
 
@@ -36,6 +39,7 @@ public static class Canvases
         ordering.Clear();
         paths.Clear();
         siblingIndices.Clear();
+        CanvasGroup.Running.Clear();
         LayoutSystem.Reset();
     }
 

@@ -105,6 +105,34 @@ public sealed class PaintingTests : CanvasTest
     }
 
     [Fact]
+    public void The_pointer_passes_over_what_lets_it_through_unless_a_group_or_canvas_below_has_its_own_say()
+    {
+        var outer = Box(Root, 0, 0, new CanvasGroup { BlocksPointer = false });
+        var deep = Box(Box(outer, 0, 0), 0, 0);
+        Box(deep, 50, 50, new Panel());
+        var quiet = Box(Root, 0, 0, new ScreenCanvas { CatchesPointer = false }, new Panel());
+        var (catching, catcher) = (new ScreenCanvas(), new Panel());
+        Box(Box(quiet, 0, 0), 50, 50, catching, catcher);
+        Assert.Equal([catcher], Hits(0, 0));
+
+        var visits = Canvases.LastHitVisits;
+        for (var i = 0; i < 50; i++)
+            Box(Box(outer, 0, 0), 50, 50, new Panel());
+        Assert.Equal([catcher], Hits(0, 0));
+        Assert.Equal(visits, Canvases.LastHitVisits);
+
+        var (own, saved) = (new CanvasGroup { IgnoreParentGroups = true }, new Panel());
+        Box(Box(deep, 0, 0), 50, 50, own, saved);
+        Assert.Equal([catcher, saved], Hits(0, 0));
+        own.IgnoreParentGroups = false;
+        catching.CatchesPointer = false;
+        Assert.Empty(Hits(0, 0));
+        (own.IgnoreParentGroups, catching.CatchesPointer) = (true, true);
+        own.SceneObject.SetActive(false);
+        Assert.Equal([catcher], Hits(0, 0));
+    }
+
+    [Fact]
     public void A_turned_graphic_is_drawn_and_hit_where_it_lies()
     {
         var bar = Box(Root, 100, 10, new Panel()).Pin(new Vector2(0.5f));

@@ -135,6 +135,9 @@ internal sealed class FactoryBenchmark : Benchmark
         return (times, allocated);
     }
 
+    /// <summary>The main thread's processor time of the frames, mean, which a busy machine disturbs less than the clock.</summary>
+    internal static double LastProcessorMilliseconds { get; private set; }
+
     /// <summary>The update of each of the frames, without drawing, and the mean garbage of one.</summary>
     private static (Stage Stage, ScriptedFactory Factory, double[] Times, double Allocated) Measured(
         int halls,
@@ -149,16 +152,20 @@ internal sealed class FactoryBenchmark : Benchmark
 
         var times = new double[frames];
         long garbage = 0;
+        var processor = 0.0;
         for (var i = 0; i < frames; i++)
         {
             if (i % TendEvery == 0)
                 factory.Tend();
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var processorBefore = ThreadClock.Milliseconds();
             var began = Stopwatch.GetTimestamp();
             stage.Step();
             times[i] = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            processor += ThreadClock.Milliseconds() - processorBefore;
             garbage += GC.GetAllocatedBytesForCurrentThread() - before;
         }
+        LastProcessorMilliseconds = processor / frames;
         return (stage, factory, times, garbage / (double)frames);
     }
 

@@ -3,6 +3,7 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// Only the updates of the huge factory and the reference, with many more frames than <c>factory</c> measures and
 /// none drawn: long enough to profile the one beside the other. FABRIMO_BENCH_ONLY=huge or =reference runs one alone.
+/// The ratio is of the main thread's processor time, which holds better than the clock on a shared machine.
 /// </summary>
 internal sealed class FactoryUpdatesBenchmark : Benchmark
 {
@@ -18,18 +19,20 @@ internal sealed class FactoryUpdatesBenchmark : Benchmark
         if (only is null or "huge")
         {
             var (times, allocated) = FactoryBenchmark.Updates(ScriptedFactory.HugeHalls, HugeFrames);
-            huge = times.Average();
-            Report("huge_update_ms", huge.Value, "ms");
+            huge = FactoryBenchmark.LastProcessorMilliseconds;
+            Report("huge_update_ms", times.Average(), "ms");
+            Report("huge_update_cpu_ms", huge.Value, "ms");
             Report("huge_allocated_bytes_per_frame", allocated, "bytes");
         }
         if (only is null or "reference")
         {
             var (times, allocated) = FactoryBenchmark.Updates(ScriptedFactory.ReferenceHalls, ReferenceFrames);
-            var reference = times.Average();
-            Report("reference_update_ms", reference, "ms");
+            var reference = FactoryBenchmark.LastProcessorMilliseconds;
+            Report("reference_update_ms", times.Average(), "ms");
+            Report("reference_update_cpu_ms", reference, "ms");
             Report("allocated_bytes_per_frame", allocated, "bytes");
             if (huge is { } hugeMean)
-                Report("huge_over_reference", hugeMean / reference, "times");
+                Report("huge_over_reference_cpu", hugeMean / reference, "times");
         }
     }
 }
