@@ -138,6 +138,9 @@ internal sealed class FactoryBenchmark : Benchmark
     /// <summary>The main thread's processor time of the frames, mean, which a busy machine disturbs less than the clock.</summary>
     internal static double LastProcessorMilliseconds { get; private set; }
 
+    /// <summary>The collections during the measured frames, and the mean time per frame that they held the game.</summary>
+    internal static (int Collections, double PauseMilliseconds) LastCollections { get; private set; }
+
     /// <summary>The update of each of the frames, without drawing, and the mean garbage of one.</summary>
     private static (Stage Stage, ScriptedFactory Factory, double[] Times, double Allocated) Measured(
         int halls,
@@ -153,6 +156,7 @@ internal sealed class FactoryBenchmark : Benchmark
         var times = new double[frames];
         long garbage = 0;
         var processor = 0.0;
+        var (collections, paused) = (GC.CollectionCount(0), GC.GetTotalPauseDuration());
         for (var i = 0; i < frames; i++)
         {
             if (i % TendEvery == 0)
@@ -166,6 +170,10 @@ internal sealed class FactoryBenchmark : Benchmark
             garbage += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         LastProcessorMilliseconds = processor / frames;
+        LastCollections = (
+            GC.CollectionCount(0) - collections,
+            (GC.GetTotalPauseDuration() - paused).TotalMilliseconds / frames
+        );
         return (stage, factory, times, garbage / (double)frames);
     }
 

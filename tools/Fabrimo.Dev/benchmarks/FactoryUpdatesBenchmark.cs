@@ -23,6 +23,8 @@ internal sealed class FactoryUpdatesBenchmark : Benchmark
             Report("huge_update_ms", times.Average(), "ms");
             Report("huge_update_cpu_ms", huge.Value, "ms");
             Report("huge_allocated_bytes_per_frame", allocated, "bytes");
+            Report("huge_collections", FactoryBenchmark.LastCollections.Collections, "collections");
+            Report("huge_collection_pause_ms", FactoryBenchmark.LastCollections.PauseMilliseconds, "ms");
         }
         if (only is null or "reference")
         {
@@ -31,6 +33,8 @@ internal sealed class FactoryUpdatesBenchmark : Benchmark
             Report("reference_update_ms", times.Average(), "ms");
             Report("reference_update_cpu_ms", reference, "ms");
             Report("allocated_bytes_per_frame", allocated, "bytes");
+            Report("reference_collections", FactoryBenchmark.LastCollections.Collections, "collections");
+            Report("reference_collection_pause_ms", FactoryBenchmark.LastCollections.PauseMilliseconds, "ms");
             if (huge is { } hugeMean)
                 Report("huge_over_reference_cpu", hugeMean / reference, "times");
         }
