@@ -2,22 +2,28 @@ namespace Fabrimo.Engine.Audio;
 
 /// <summary>
 /// One use of a <see cref="SoundEvent"/>. Its life runs on the main thread, with or without a sound device: it starts,
-/// plays, fades and stops by the clock alone, and the mixer only follows it.
+/// plays, fades and stops by the clock alone, and the mixer only follows it. One that was rented is used again once
+/// released, under a new <see cref="Generation"/>.
 /// </summary>
 public sealed partial class SoundInstance
 {
     private readonly float[] values;
     private readonly float[] targets;
     private readonly List<Voice> voices = [];
+
+    // Voices the mixer has let go of, restarted at the next start instead of made anew.
+    private readonly List<Voice> spareVoices = [];
+    private readonly bool rented;
     private float elapsed;
     private float fadeLeft;
 
     // A start pitched down plays for longer.
     private float jitter = 1;
 
-    internal SoundInstance(SoundEvent soundEvent)
+    internal SoundInstance(SoundEvent soundEvent, bool rented = false)
     {
         Event = soundEvent;
+        this.rented = rented;
         MaxDistance = soundEvent.MaxDistance;
         var count = soundEvent.ParameterNames.Count;
         (values, targets) = (new float[count], new float[count]);
@@ -26,6 +32,12 @@ public sealed partial class SoundInstance
     }
 
     public SoundEvent Event { get; }
+
+    /// <summary>
+    /// Counts the lives of a rented instance: a handle that remembers it can tell the sound it was given from a later
+    /// one that the same instance plays.
+    /// </summary>
+    public int Generation { get; private set; }
 
     public SoundState State { get; private set; }
 
@@ -92,18 +104,35 @@ public sealed partial class SoundInstance
     {
         if (!IsValid)
             return;
-        Sounds.Silence(voices);
-        voices.Clear();
+        LetGoOfVoices();
         (elapsed, fadeLeft) = (0, 0);
         State = SoundState.Starting;
         Array.Copy(targets, values, values.Length);
         var jitter =
             Event.PitchJitter == 0 ? 1 : Synth.Semitones((Sounds.Chance.NextSingle() * 2 - 1) * Event.PitchJitter);
         if (Event.Sounds.Count > 0)
-            voices.Add(new Voice(null, Event.Sounds[Sounds.Chance.Next(Event.Sounds.Count)], Event.Loop, jitter));
+            voices.Add(NewVoice(null, Event.Sounds[Sounds.Chance.Next(Event.Sounds.Count)], Event.Loop, jitter));
         foreach (var layer in Event.Layers)
-            voices.Add(new Voice(layer, layer.Sound, Event.Loop, jitter));
+            voices.Add(NewVoice(layer, layer.Sound, Event.Loop, jitter));
         Sounds.Sound(voices);
+    }
+
+    private Voice NewVoice(SoundLayer? layer, SoundRecipe recipe, bool loop, float jitter)
+    {
+        if (spareVoices.Count == 0)
+            return new Voice(layer, recipe, loop, jitter);
+        var voice = spareVoices[^1];
+        spareVoices.RemoveAt(spareVoices.Count - 1);
+        voice.Restart(layer, recipe, loop, jitter);
+        return voice;
+    }
+
+    /// <summary>Takes the voices from the mixer, which then holds none of them.</summary>
+    private void LetGoOfVoices()
+    {
+        Sounds.Silence(voices);
+        spareVoices.AddRange(voices);
+        voices.Clear();
     }
 
     public void Stop(bool immediate = false)
@@ -116,7 +145,7 @@ public sealed partial class SoundInstance
             (State, fadeLeft) = (SoundState.Stopping, Event.FadeOut);
     }
 
-    /// <summary>Stops at once and lets go; the instance is then dead.</summary>
+    /// <summary>Stops at once and lets go; the instance is then dead, or, if rented, waits to be rented again.</summary>
     public void Release()
     {
         if (!IsValid)
@@ -124,6 +153,19 @@ public sealed partial class SoundInstance
         End();
         IsValid = false;
         Sounds.Forget(this);
+        if (!rented)
+            return;
+        Generation++;
+        Sounds.GiveBack(this);
+    }
+
+    /// <summary>A released rented instance lives again, as a new one would.</summary>
+    internal void Renew()
+    {
+        (IsValid, ReleaseWhenStopped, Position, Follows, Volume) = (true, false, default, null, 1);
+        (MaxDistance, elapsed, fadeLeft, jitter, Level) = (Event.MaxDistance, 0, 0, 1, 0);
+        for (var i = 0; i < values.Length; i++)
+            values[i] = targets[i] = Event.Parameter(i).Start;
     }
 
     public override string ToString() => $"{Event.AssetName} ({State})";
@@ -132,7 +174,6 @@ public sealed partial class SoundInstance
     {
         State = SoundState.Stopped;
         Audibility = 0;
-        Sounds.Silence(voices);
-        voices.Clear();
+        LetGoOfVoices();
     }
 }

@@ -14,6 +14,9 @@ public static partial class Sounds
     private static readonly List<Voice> mixing = [];
     private static readonly List<Voice> byLoudness = [];
     private static readonly List<SoundBus> buses = [];
+    private static readonly Dictionary<SoundEvent, Stack<SoundInstance>> spares = new(
+        ReferenceEqualityComparer.Instance
+    );
 
     static Sounds() => EngineLoop.Stopped += Reset;
 
@@ -39,6 +42,32 @@ public static partial class Sounds
         var instance = new SoundInstance(soundEvent);
         instances.Add(instance);
         return instance;
+    }
+
+    /// <summary>
+    /// An instance that is used again once released, as a new one, without starting it: a footstep leaves nothing to
+    /// collect. Whoever holds it must remember its <see cref="SoundInstance.Generation"/> and leave it alone once that
+    /// has changed.
+    /// </summary>
+    public static SoundInstance Rent(SoundEvent soundEvent)
+    {
+        SoundInstance instance;
+        if (spares.TryGetValue(soundEvent, out var spare) && spare.Count > 0)
+        {
+            instance = spare.Pop();
+            instance.Renew();
+        }
+        else
+            instance = new SoundInstance(soundEvent, rented: true);
+        instances.Add(instance);
+        return instance;
+    }
+
+    internal static void GiveBack(SoundInstance instance)
+    {
+        if (!spares.TryGetValue(instance.Event, out var spare))
+            spares.Add(instance.Event, spare = new Stack<SoundInstance>());
+        spare.Push(instance);
     }
 
     public static SoundInstance Play(SoundEvent soundEvent, Vector3? at = null)
@@ -156,5 +185,6 @@ public static partial class Sounds
         }
         (Master, Chance, Ear, Muted) = (SoundBus.MakeMaster(), new Random(1), null, false);
         buses.Clear();
+        spares.Clear();
     }
 }

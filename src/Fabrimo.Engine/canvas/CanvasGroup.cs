@@ -16,11 +16,18 @@ public sealed class CanvasGroup : CanvasComponent
     [Authored]
     public bool IgnoreParentGroups { get; set; }
 
+    /// <summary>The groups switched on, among which the pointer's search looks for those that ignore the groups above.</summary>
+    internal static readonly HashSet<CanvasGroup> Running = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>What all the groups on an object and above it come to.</summary>
     public static GroupState StateOf(Transform? transform) =>
         transform is null
             ? GroupState.Open
             : StateOf(transform.Parent).Within((transform as RectTransform)?.Running<CanvasGroup>());
+
+    protected override void OnEnable() => Running.Add(this);
+
+    protected override void OnDisable() => Running.Remove(this);
 }
 
 public readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksPointer)

@@ -26,6 +26,9 @@ public static class Canvases
     public static void HitTest(Vector2 screenPoint, List<Graphic> hits) =>
         hitting.Find(screenPoint, InDrawOrder(), hits);
 
+    /// <summary>How many objects the last pointer search looked at.</summary>
+    internal static int LastHitVisits => hitting.Visited;
+
     /// <summary>Every graphic that leaves a mark on the screen, in draw order.</summary>
     public static List<ShownGraphic> Shown() => new ListingWalk().List(InDrawOrder());
 
@@ -34,56 +37,84 @@ public static class Canvases
         Active.Clear();
         sorted.Clear();
         ordering.Clear();
+        paths.Clear();
+        siblingIndices.Clear();
+        CanvasGroup.Running.Clear();
         LayoutSystem.Reset();
     }
 
     // Sorted, not inserted one by one: a large factory has a canvas over every machine, and inserting each into
     // place cost the square of their number on every paint and every pointer search. Canvases that compare equal keep
-    // the order in which they were switched on.
+    // the order in which they were switched on. Each canvas's place in the tree is read once a sort, as the indices of
+    // it and its ancestors among their siblings: a sibling's index is a search of its parent's children, and hundreds
+    // of canvases share one parent.
     private static List<ScreenCanvas> InDrawOrder()
     {
         ordering.Clear();
+        paths.Clear();
         foreach (var canvas in Active)
         {
             if (!(canvas.OverrideSorting || canvas.IsRoot) || !canvas.IsShown)
                 continue;
-            ordering.Add((canvas, ordering.Count));
+            ordering.Add(PlaceOf(canvas, ordering.Count));
         }
+        siblingIndices.Clear();
         ordering.Sort(byDrawOrder);
         sorted.Clear();
-        foreach (var (canvas, _) in ordering)
-            sorted.Add(canvas);
+        foreach (var placed in ordering)
+            sorted.Add(placed.Canvas);
         return sorted;
     }
 
-    private static readonly List<(ScreenCanvas Canvas, int Place)> ordering = [];
+    /// <summary>A canvas among the sorted, with the sibling indices from below its root down to it.</summary>
+    private readonly record struct Placed(ScreenCanvas Canvas, int Place, Transform Root, int PathStart, int Depth);
 
-    private static readonly Comparison<(ScreenCanvas Canvas, int Place)> byDrawOrder = static (a, b) =>
+    private static readonly List<Placed> ordering = [];
+    private static readonly List<int> paths = [];
+    private static readonly Dictionary<Transform, int> siblingIndices = new(ReferenceEqualityComparer.Instance);
+
+    private static Placed PlaceOf(ScreenCanvas canvas, int place)
     {
-        int order = Compare(a.Canvas, b.Canvas);
+        var start = paths.Count;
+        var at = canvas.Transform;
+        for (; at.Parent is { } parent; at = parent)
+            paths.Add(SiblingIndex(at, parent));
+        paths.Reverse(start, paths.Count - start);
+        return new Placed(canvas, place, at, start, paths.Count - start);
+    }
+
+    private static int SiblingIndex(Transform child, Transform parent)
+    {
+        if (siblingIndices.TryGetValue(child, out var index))
+            return index;
+        var siblings = parent.ChildSpan;
+        for (int i = 0; i < siblings.Length; i++)
+            siblingIndices[siblings[i]] = i;
+        return siblingIndices[child];
+    }
+
+    private static readonly Comparison<Placed> byDrawOrder = static (a, b) =>
+    {
+        int order = Compare(a, b);
         return order != 0 ? order : a.Place.CompareTo(b.Place);
     };
 
-    // Canvases of one order go by their place in the tree, not by which was last switched on.
-    private static int Compare(ScreenCanvas a, ScreenCanvas b) =>
-        a.SortingOrder != b.SortingOrder
-            ? a.SortingOrder.CompareTo(b.SortingOrder)
-            : CompareInTree(a.Transform, b.Transform);
-
-    private static int CompareInTree(Transform a, Transform b)
+    // Canvases of one order go by their place in the tree, not by which was last switched on; those of different
+    // trees are equal.
+    private static int Compare(in Placed a, in Placed b)
     {
-        int deeper = Depth(a) - Depth(b);
-        for (int i = 0; i < deeper; i++)
-            a = a.Parent!;
-        for (int i = 0; i > deeper; i--)
-            b = b.Parent!;
-        if (a == b)
-            return deeper;
-
-        while (a.Parent != b.Parent)
-            (a, b) = (a.Parent!, b.Parent!);
-        return a.SiblingIndex - b.SiblingIndex;
+        if (a.Canvas.SortingOrder != b.Canvas.SortingOrder)
+            return a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+        if (a.Root != b.Root)
+            return 0;
+        int common = Math.Min(a.Depth, b.Depth);
+        for (int i = 0; i < common; i++)
+        {
+            int step = paths[a.PathStart + i] - paths[b.PathStart + i];
+            if (step != 0)
+                return step;
+        }
+        // An ancestor goes before what lies within it.
+        return a.Depth - b.Depth;
     }
-
-    private static int Depth(Transform transform) => transform.Parent is { } parent ? Depth(parent) + 1 : 0;
 }

@@ -5,7 +5,7 @@ using Fabrimo.Game.Products;
 namespace Fabrimo.Game.Machines;
 
 /// <summary>The machine as the receiver of jobs: its queue, what its queue asks for, its input zone and what it waits on.</summary>
-public sealed partial class Machine
+public sealed partial class Machine : ICountsDependencyChanges
 {
     private TransformingProductRequestList? requestList;
     private Zone? inputZone;
@@ -18,6 +18,7 @@ public sealed partial class Machine
     public Zone? InputZone => inputZone;
     public MachineBlockingDependencies BlockingDependencies => dependencies;
     public List<List<IJobReceiver>> Dependencies => dependencies.GetAll();
+    public int DependencyChanges => dependencies.Changes;
     public bool IsDeadlocked { get; set; }
     public bool IsDeadlockedThreadOnly { get; set; }
     public Action<IJobReceiver>? OnMove { get; set; }

@@ -65,6 +65,29 @@ public sealed class PaintingTests : CanvasTest
     }
 
     [Fact]
+    public void Lifted_canvases_of_one_order_follow_the_tree_at_any_depth_an_outer_one_behind_what_it_holds()
+    {
+        var (first, second, outer, inner, last) = (new Panel(), new Panel(), new Panel(), new Panel(), new Panel());
+        ScreenCanvas Lifted() => new() { OverrideSorting = true };
+        var early = Box(Root, 0, 0);
+        var (firstCanvas, secondCanvas) = (Lifted(), Lifted());
+        Box(early, 50, 50, firstCanvas, first);
+        Box(Box(Box(early, 0, 0), 0, 0), 50, 50, secondCanvas, second);
+        var (outerCanvas, innerCanvas) = (Lifted(), Lifted());
+        Box(Box(Root, 50, 50, outerCanvas, outer), 50, 50, innerCanvas, inner);
+        var lastCanvas = Lifted();
+        Box(Box(Root, 0, 0), 50, 50, lastCanvas, last);
+
+        ScreenCanvas[] all = [firstCanvas, secondCanvas, outerCanvas, innerCanvas, lastCanvas];
+        foreach (var canvas in all)
+            canvas.Enabled = false;
+        foreach (var i in new[] { 4, 1, 3, 0, 2 })
+            all[i].Enabled = true;
+
+        Assert.Equal([last, inner, outer, second, first], Hits(0, 0));
+    }
+
+    [Fact]
     public void Groups_multiply_alpha_and_let_the_pointer_through()
     {
         var (outer, inner, panel) = (
@@ -79,6 +102,34 @@ public sealed class PaintingTests : CanvasTest
         (inner.IgnoreParentGroups, inner.Alpha) = (true, 0);
         Assert.Equal([panel], Hits(0, 0));
         Assert.Empty(Canvases.Shown());
+    }
+
+    [Fact]
+    public void The_pointer_passes_over_what_lets_it_through_unless_a_group_or_canvas_below_has_its_own_say()
+    {
+        var outer = Box(Root, 0, 0, new CanvasGroup { BlocksPointer = false });
+        var deep = Box(Box(outer, 0, 0), 0, 0);
+        Box(deep, 50, 50, new Panel());
+        var quiet = Box(Root, 0, 0, new ScreenCanvas { CatchesPointer = false }, new Panel());
+        var (catching, catcher) = (new ScreenCanvas(), new Panel());
+        Box(Box(quiet, 0, 0), 50, 50, catching, catcher);
+        Assert.Equal([catcher], Hits(0, 0));
+
+        var visits = Canvases.LastHitVisits;
+        for (var i = 0; i < 50; i++)
+            Box(Box(outer, 0, 0), 50, 50, new Panel());
+        Assert.Equal([catcher], Hits(0, 0));
+        Assert.Equal(visits, Canvases.LastHitVisits);
+
+        var (own, saved) = (new CanvasGroup { IgnoreParentGroups = true }, new Panel());
+        Box(Box(deep, 0, 0), 50, 50, own, saved);
+        Assert.Equal([catcher, saved], Hits(0, 0));
+        own.IgnoreParentGroups = false;
+        catching.CatchesPointer = false;
+        Assert.Empty(Hits(0, 0));
+        (own.IgnoreParentGroups, catching.CatchesPointer) = (true, true);
+        own.SceneObject.SetActive(false);
+        Assert.Equal([catcher], Hits(0, 0));
     }
 
     [Fact]

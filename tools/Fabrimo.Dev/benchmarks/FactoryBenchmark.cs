@@ -127,13 +127,19 @@ internal sealed class FactoryBenchmark : Benchmark
         }
     }
 
-    private static (double[] Times, double Allocated) Updates(int halls, int frames)
+    internal static (double[] Times, double Allocated) Updates(int halls, int frames)
     {
         var (stage, _, times, allocated) = Measured(halls, frames);
         using (stage)
             stage.Finish();
         return (times, allocated);
     }
+
+    /// <summary>The main thread's processor time of the frames, mean, which a busy machine disturbs less than the clock.</summary>
+    internal static double LastProcessorMilliseconds { get; private set; }
+
+    /// <summary>The collections during the measured frames, and the mean time per frame that they held the game.</summary>
+    internal static (int Collections, double PauseMilliseconds) LastCollections { get; private set; }
 
     /// <summary>The update of each of the frames, without drawing, and the mean garbage of one.</summary>
     private static (Stage Stage, ScriptedFactory Factory, double[] Times, double Allocated) Measured(
@@ -149,16 +155,25 @@ internal sealed class FactoryBenchmark : Benchmark
 
         var times = new double[frames];
         long garbage = 0;
+        var processor = 0.0;
+        var (collections, paused) = (GC.CollectionCount(0), GC.GetTotalPauseDuration());
         for (var i = 0; i < frames; i++)
         {
             if (i % TendEvery == 0)
                 factory.Tend();
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var processorBefore = ThreadClock.Milliseconds();
             var began = Stopwatch.GetTimestamp();
             stage.Step();
             times[i] = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            processor += ThreadClock.Milliseconds() - processorBefore;
             garbage += GC.GetAllocatedBytesForCurrentThread() - before;
         }
+        LastProcessorMilliseconds = processor / frames;
+        LastCollections = (
+            GC.CollectionCount(0) - collections,
+            (GC.GetTotalPauseDuration() - paused).TotalMilliseconds / frames
+        );
         return (stage, factory, times, garbage / (double)frames);
     }
 

@@ -2,11 +2,15 @@ namespace Fabrimo.Engine.Audio;
 
 /// <summary>
 /// One recipe of a playing instance, as the mixer plays it. The main thread aims it; the mixing thread glides to the
-/// aim over each block, so that no change clicks.
+/// aim over each block, so that no change clicks. An instance restarts its voices rather than make new ones, once the
+/// mixer has let go of them.
 /// </summary>
-internal sealed class Voice(SoundLayer? layer, SoundRecipe recipe, bool loop, float jitter)
+internal sealed class Voice
 {
-    private readonly SoundCache.Entry source = SoundCache.Request(recipe);
+    private SoundLayer? layer;
+    private bool loop;
+    private float jitter;
+    private SoundCache.Entry source;
 
     // What the mixing thread has reached.
     private double position;
@@ -21,6 +25,17 @@ internal sealed class Voice(SoundLayer? layer, SoundRecipe recipe, bool loop, fl
     private volatile float aimRate = 1;
     private volatile float aimCutoff;
     private volatile bool audible = true;
+
+    public Voice(SoundLayer? layer, SoundRecipe recipe, bool loop, float jitter) =>
+        (this.layer, this.loop, this.jitter, source) = (layer, loop, jitter, SoundCache.Request(recipe));
+
+    /// <summary>As if new; only while the mixer does not hold it.</summary>
+    public void Restart(SoundLayer? layer, SoundRecipe recipe, bool loop, float jitter)
+    {
+        (this.layer, this.loop, this.jitter, source) = (layer, loop, jitter, SoundCache.Request(recipe));
+        (position, left, right, cutoff, filter) = (0, 0, 0, 0, Biquad.Open);
+        (aimLeft, aimRight, aimRate, aimCutoff, audible) = (0, 0, 1, 0, true);
+    }
 
     public SoundLayer? Layer => layer;
 

@@ -14,6 +14,9 @@ internal abstract class CanvasWalk
 
     protected abstract void Visit(Graphic graphic, in Scope scope);
 
+    /// <summary>Whether nothing on the object or below it can matter to this walk, given what it inherits.</summary>
+    protected virtual bool Skips(Transform transform, in Scope scope) => false;
+
     /// <returns>Whether to go on to the masked children.</returns>
     protected virtual bool Enter(ClipMask mask) => true;
 
@@ -40,6 +43,9 @@ internal abstract class CanvasWalk
                     break;
             }
         }
+
+        if (Skips(transform, scope))
+            return;
 
         foreach (var component in components)
         {

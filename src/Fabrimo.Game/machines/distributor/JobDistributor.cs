@@ -22,6 +22,7 @@ namespace Fabrimo.Game.Machines;
 public sealed partial class JobDistributor
     : StandAloneSaveableComponent,
         IJobReceiver,
+        ICountsDependencyChanges,
         IConstructable,
         IPlaceableGridObject,
         IRoomObject,
@@ -244,14 +245,36 @@ public sealed partial class JobDistributor
 
     public bool CanQueueWork() => disassemblyOrder is null;
 
+    public int DependencyChanges { get; private set; }
+
+    /// <summary>The linked machines are what the billboard waits on; the list is rewritten, and counted, when they change.</summary>
     public void UpdateDependencies()
     {
         if (dependencies.Count == 0)
+        {
             dependencies.Add([]);
+            DependencyChanges++;
+        }
         var linked = dependencies[0];
+        if (SameMachines(linked))
+            return;
         linked.Clear();
         foreach (var machine in linkedMachines.ListA)
             linked.Add(machine);
+        DependencyChanges++;
+    }
+
+    private bool SameMachines(List<IJobReceiver> linked)
+    {
+        var machines = linkedMachines.ListA;
+        if (linked.Count != machines.Count)
+            return false;
+        for (var i = 0; i < linked.Count; i++)
+        {
+            if (!ReferenceEquals(linked[i], machines[i]))
+                return false;
+        }
+        return true;
     }
 
     public void SetInputZone(Zone? zone) => SetInputZone(zone, true);

@@ -49,6 +49,15 @@ public interface IJobReceiver
     void Bounce();
 }
 
+/// <summary>
+/// A receiver that counts every change to its supplier lists, so that the dependency check copies them again only when
+/// they changed.
+/// </summary>
+public interface ICountsDependencyChanges
+{
+    int DependencyChanges { get; }
+}
+
 /// <summary>The part of a machine that knows how to carry out one kind of job.</summary>
 public interface IMachineType
 {

@@ -9,10 +9,15 @@ public sealed class MachineBlockingDependencies
     {
         private readonly MachineSlot slot;
         private readonly List<IJobReceiver> dependencies = [];
+        private readonly MachineBlockingDependencies? owner;
 
         public SlotData(MachineSlot slot)
+            : this(slot, null) { }
+
+        internal SlotData(MachineSlot slot, MachineBlockingDependencies? owner)
         {
             this.slot = slot;
+            this.owner = owner;
             Added = Add;
             Removed = Remove;
         }
@@ -26,15 +31,28 @@ public sealed class MachineBlockingDependencies
         /// <summary>Empty while the slot awaits nothing.</summary>
         public List<IJobReceiver> Dependencies => dependencies;
 
-        public void Add(IJobReceiver receiver) => dependencies.Add(receiver);
+        public void Add(IJobReceiver receiver)
+        {
+            dependencies.Add(receiver);
+            owner?.Changed();
+        }
 
-        public void Remove(IJobReceiver receiver) => dependencies.Remove(receiver);
+        public void Remove(IJobReceiver receiver)
+        {
+            if (dependencies.Remove(receiver))
+                owner?.Changed();
+        }
     }
 
     private readonly List<SlotData> deps = [];
     private readonly List<List<IJobReceiver>> cachedAllList = [];
 
     public IReadOnlyList<SlotData> Slots => deps;
+
+    /// <summary>Counts every change to the slots and what they await, so that a copy of them knows when it is stale.</summary>
+    public int Changes { get; private set; }
+
+    private void Changed() => Changes++;
 
     public SlotData Get(MachineSlot machineSlot)
     {
@@ -43,8 +61,9 @@ public sealed class MachineBlockingDependencies
             if (entry.Slot == machineSlot)
                 return entry;
         }
-        var added = new SlotData(machineSlot);
+        var added = new SlotData(machineSlot, this);
         deps.Add(added);
+        Changes++;
         return added;
     }
 
@@ -59,6 +78,7 @@ public sealed class MachineBlockingDependencies
         entry.Dependencies.Clear();
         using var involved = project.GetInvolvedJobReceivers(part);
         entry.Dependencies.AddRange(involved);
+        Changes++;
     }
 
     public void RemoveMissingProjectPart(MachineSlot slot, ProjectPart part)
@@ -69,6 +89,7 @@ public sealed class MachineBlockingDependencies
         project.RemoveJobReceiverAddedCallback(part, entry.Added);
         project.RemoveJobReceiverRemovedCallback(part, entry.Removed);
         entry.Dependencies.Clear();
+        Changes++;
     }
 
     public void UpdateAll()

@@ -7,19 +7,20 @@ namespace Fabrimo.Game.Machines;
 /// Finds the machines and billboards that can never get their parts: every receiver that could make what one of them
 /// awaits is itself waiting, directly or around a loop back to it. The search runs on another thread, one pass at a
 /// time, over copies of the supplier lists taken on the main thread; the main thread publishes each result at the next
-/// step.
+/// step. A copy is kept from pass to pass while its receiver counts no change, so that a pass costs what changed.
 /// </summary>
 public sealed class MachineDependencySystem
 {
     private readonly Lock lockObject = new();
     private readonly List<IJobReceiver> dependencies = [];
 
-    // The supplier lists of each receiver of the pass, copied as the pass was prepared; the copies are reused.
-    private readonly Dictionary<IJobReceiver, List<List<IJobReceiver>>> snapshot = new(
-        ReferenceEqualityComparer.Instance
-    );
+    // The supplier lists of each receiver of the pass, copied as the pass was prepared, or in an earlier pass if the
+    // receiver counted no change since; the lists of receivers that left are reused.
+    private readonly Dictionary<IJobReceiver, Copy> snapshot = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<List<IJobReceiver>> spareLists = new();
-    private readonly Stack<List<List<IJobReceiver>>> spareOuterLists = new();
+    private readonly Stack<Copy> spareCopies = new();
+    private readonly List<IJobReceiver> gone = [];
+    private int passNumber;
 
     private readonly HashSet<IJobReceiver> fullyCheckedThisUpdate = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Stack<IJobReceiver>> stackPool = new();
@@ -35,6 +36,16 @@ public sealed class MachineDependencySystem
     /// <summary>How many receivers the last pass examined, counting each re-examination.</summary>
     public int ExaminedLastPass { get; private set; }
 
+    /// <summary>How many receivers' supplier lists the last preparation copied, rather than kept.</summary>
+    public int CopiedLastPass { get; private set; }
+
+    private sealed class Copy
+    {
+        public readonly List<List<IJobReceiver>> Lists = [];
+        public int? Changes;
+        public int Pass;
+    }
+
     /// <summary>Publishes the last pass's result and starts the next pass, unless one is still running.</summary>
     public void Update(IReadOnlyList<Machine> machines, IReadOnlyList<JobDistributor> jobDistributors)
     {
@@ -43,6 +54,7 @@ public sealed class MachineDependencySystem
         Publish();
         lock (lockObject)
         {
+            BeginPreparing();
             // Counted, not enumerated, and the pass's delegate is kept: this runs every frame.
             for (var i = 0; i < machines.Count; i++)
             {
@@ -54,6 +66,7 @@ public sealed class MachineDependencySystem
                 jobDistributors[i].UpdateDependencies();
                 Prepare(jobDistributors[i]);
             }
+            DropGone();
         }
         StartPass();
     }
@@ -66,11 +79,13 @@ public sealed class MachineDependencySystem
         Publish();
         lock (lockObject)
         {
+            BeginPreparing();
             for (var i = 0; i < receivers.Count; i++)
             {
                 receivers[i].UpdateDependencies();
                 Prepare(receivers[i]);
             }
+            DropGone();
         }
         StartPass();
     }
@@ -81,7 +96,6 @@ public sealed class MachineDependencySystem
         {
             foreach (var receiver in dependencies)
                 receiver.IsDeadlocked = receiver.IsDeadlockedThreadOnly;
-            Recycle();
             dependencies.Clear();
         }
     }
@@ -185,36 +199,66 @@ public sealed class MachineDependencySystem
     // A receiver that is not part of the pass (gone, or registered since) supplies nothing the pass can judge: it
     // counts as able to deliver.
     private List<List<IJobReceiver>> SuppliersOf(IJobReceiver receiver) =>
-        snapshot.TryGetValue(receiver, out var lists) ? lists : NoSuppliers;
+        snapshot.TryGetValue(receiver, out var copy) ? copy.Lists : NoSuppliers;
 
     private static readonly List<List<IJobReceiver>> NoSuppliers = [];
 
+    private void BeginPreparing()
+    {
+        passNumber++;
+        CopiedLastPass = 0;
+    }
+
     private void Prepare(IJobReceiver receiver)
     {
-        var copies = spareOuterLists.Count > 0 ? spareOuterLists.Pop() : [];
-        foreach (var suppliers in receiver.Dependencies)
+        if (!snapshot.TryGetValue(receiver, out var copy))
+            snapshot.Add(receiver, copy = spareCopies.Count > 0 ? spareCopies.Pop() : new Copy());
+        // Without a count of its changes, a receiver's lists are copied every pass.
+        int? changes = receiver is ICountsDependencyChanges counted ? counted.DependencyChanges : null;
+        if (copy.Changes is null || copy.Changes != changes)
         {
-            var copy = spareLists.Count > 0 ? spareLists.Pop() : [];
-            copy.AddRange(suppliers);
-            copies.Add(copy);
+            Empty(copy);
+            foreach (var suppliers in receiver.Dependencies)
+            {
+                var list = spareLists.Count > 0 ? spareLists.Pop() : [];
+                list.AddRange(suppliers);
+                copy.Lists.Add(list);
+            }
+            copy.Changes = changes;
+            CopiedLastPass++;
         }
-        snapshot[receiver] = copies;
+        copy.Pass = passNumber;
         receiver.IsDeadlockedThreadOnly = true;
         dependencies.Add(receiver);
     }
 
-    private void Recycle()
+    /// <summary>The copies of receivers that are not in this pass go back to be reused.</summary>
+    private void DropGone()
     {
-        foreach (var lists in snapshot.Values)
+        gone.Clear();
+        foreach (var (receiver, copy) in snapshot)
         {
-            foreach (var list in lists)
-            {
-                list.Clear();
-                spareLists.Push(list);
-            }
-            lists.Clear();
-            spareOuterLists.Push(lists);
+            if (copy.Pass != passNumber)
+                gone.Add(receiver);
         }
-        snapshot.Clear();
+        foreach (var receiver in gone)
+        {
+            var copy = snapshot[receiver];
+            snapshot.Remove(receiver);
+            Empty(copy);
+            copy.Changes = null;
+            spareCopies.Push(copy);
+        }
+        gone.Clear();
+    }
+
+    private void Empty(Copy copy)
+    {
+        foreach (var list in copy.Lists)
+        {
+            list.Clear();
+            spareLists.Push(list);
+        }
+        copy.Lists.Clear();
     }
 }

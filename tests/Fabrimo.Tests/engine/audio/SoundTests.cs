@@ -120,6 +120,38 @@ public sealed class SoundTests : EngineTest
     }
 
     [Fact]
+    public void A_rented_instance_once_released_is_rented_again_as_new_under_the_next_generation()
+    {
+        var dial = Assets.Get<SoundEvent>("test-dial");
+        var first = Sounds.Rent(dial);
+        (first.Volume, first.Position, first.MaxDistance) = (0.3f, new Vector3(5, 0, 0), 3);
+        first.SetParameter("Ducking", 1);
+        first.Start();
+        Stage.Run(0.2f);
+        var voice = first.Voices.Single();
+        var generation = first.Generation;
+        first.Release();
+        Assert.False(first.IsValid);
+        Assert.DoesNotContain(first, Sounds.Instances);
+
+        var again = Sounds.Rent(dial);
+        Assert.Same(first, again);
+        Assert.Equal(generation + 1, again.Generation);
+        Assert.True(again.IsValid);
+        Assert.Equal((SoundState.Stopped, 1f, default(Vector3)), (again.State, again.Volume, again.Position));
+        Assert.Equal((dial.MaxDistance, false), (again.MaxDistance, again.ReleaseWhenStopped));
+        Assert.True(again.TryGetParameter("Ducking", out var ducking) && ducking == 0);
+        again.Start();
+        Assert.Same(voice, again.Voices.Single());
+        Assert.NotSame(again, Sounds.Rent(dial));
+
+        // Made, not rented: a dead instance stays dead.
+        var made = Sounds.Create(dial);
+        made.Release();
+        Assert.NotSame(made, Sounds.Rent(dial));
+    }
+
+    [Fact]
     public void A_placed_sound_fades_with_distance_and_leans_to_its_side()
     {
         var ear = new SceneObject("Ear").Transform;

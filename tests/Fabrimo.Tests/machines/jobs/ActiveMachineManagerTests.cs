@@ -145,4 +145,39 @@ public sealed class ActiveMachineManagerTests : EngineTest
         Stage.Step(2);
         Assert.False(a.IsDeadlocked || b.IsDeadlocked);
     }
+
+    [Fact]
+    public void The_dependency_check_copies_only_the_waits_that_changed_and_judges_by_every_change()
+    {
+        var (a, b, free) = (workshop.Place(saw), workshop.Place(saw), workshop.Place(saw));
+        var project = new Game.Planning.Project();
+        var (forA, forB) = (
+            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("a")),
+            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("b"))
+        );
+        Jobs.QueueRun(forA, b);
+        Jobs.QueueRun(forB, a);
+        a.BlockingDependencies.AddMissingProjectPart(a.Slots[0], forA);
+        b.BlockingDependencies.AddMissingProjectPart(b.Slots[0], forB);
+        Stage.Step(4);
+        var check = Manager.DependencySystem;
+        Assert.True(a.IsDeadlocked && b.IsDeadlocked);
+        Assert.Equal(0, check.CopiedLastPass);
+
+        // A receiver that the project involves later, as its callback adds it, frees the slot; it leaving blocks it again.
+        var slot = a.BlockingDependencies.Slots[0];
+        slot.Add(free);
+        Stage.Step(3);
+        Assert.False(a.IsDeadlocked || b.IsDeadlocked);
+        slot.Remove(free);
+        Stage.Step(3);
+        Assert.True(a.IsDeadlocked && b.IsDeadlocked);
+        Stage.Step(2);
+        Assert.Equal(0, check.CopiedLastPass);
+
+        free.SceneObject.Destroy();
+        b.BlockingDependencies.RemoveMissingProjectPart(b.Slots[0], forB);
+        Stage.Step(3);
+        Assert.False(a.IsDeadlocked || b.IsDeadlocked);
+    }
 }

@@ -100,6 +100,30 @@ public sealed class AudioEventTests : AudioTest
     }
 
     [Fact]
+    public void A_handle_of_a_sound_that_ended_cannot_stop_move_or_tune_the_next_sound_on_the_same_instance()
+    {
+        var step = Event("TestPlaced").PlayOnPosition(new Vector3(1, 0, 0));
+        var native = step.NativeInstance!;
+        var ducking = step.GetParameterByName("Ducking")!;
+        Stage.Run(0.5f);
+        Assert.False(step.IsAlive);
+
+        var next = Event("TestPlaced").PlayOnPosition(new Vector3(9, 0, 0));
+        Assert.Same(native, next.NativeInstance);
+        Assert.Equal((false, true, null), (step.IsAlive, step.IsStopped, step.NativeInstance));
+        step.StopImmediately();
+        step.SetParameter("Ducking", 1);
+        ducking.SetValue(1);
+        step.Release();
+        Assert.Equal(SoundState.Starting, native.State);
+        Assert.Equal(new Vector3(9, 0, 0), native.Position);
+        Assert.Equal((0f, 0f), (Parameter(next, "Ducking"), ducking.GetValue()));
+        Stage.Step();
+        Assert.Equal(SoundState.Playing, native.State);
+        Assert.True(next.IsAlive);
+    }
+
+    [Fact]
     public void A_parameter_handle_keeps_its_instance_and_is_refused_once_that_is_gone()
     {
         var music = Event("TestMusic").CreateInstance();

@@ -5,24 +5,34 @@ namespace Fabrimo.Game.Presentation;
 
 /// <summary>
 /// The handle of one sound, playing or ready to. An empty one, as an unset event gives, takes every call and does nothing.
+/// The instance under it may be rented: once let go of, it plays other sounds, under another generation, and the handle
+/// that remembers the old one is dead.
 /// </summary>
 public sealed partial class AudioEventInstance
 {
     public const string OcclusionParameter = "Occlusion";
 
-    private SoundInstance? instance;
+    private SoundInstance? handle;
+    private int generation;
     private float initialMaxDistance = 1;
 
     public AudioEventInstance() { }
 
-    internal AudioEventInstance(SoundInstance? instance, float initialMaxDistance) =>
-        (this.instance, this.initialMaxDistance) = (instance, initialMaxDistance);
+    internal AudioEventInstance(SoundInstance? instance, float initialMaxDistance)
+    {
+        SetInstance(instance);
+        this.initialMaxDistance = initialMaxDistance;
+    }
 
+    /// <summary>The instance while this handle's sound is its own; null once it was let go of.</summary>
     public SoundInstance? NativeInstance
     {
-        get => instance;
-        set => instance = value;
+        get => Live;
+        set => SetInstance(value);
     }
+
+    // Null once the instance lives another life.
+    private SoundInstance? Live => handle is { } held && held.Generation == generation ? held : null;
 
     /// <summary>The unscaled reach, which the audio manager stretches as the camera zooms out.</summary>
     public float InitialMaxDistance
@@ -39,26 +49,26 @@ public sealed partial class AudioEventInstance
     /// <summary>The room that holds a sound played at a fixed place.</summary>
     public Room? StaticRoom { get; set; }
 
-    public bool IsAlive => instance is { IsValid: true };
+    public bool IsAlive => Live is { IsValid: true };
 
-    public bool IsStopped => !IsAlive || instance!.State == SoundState.Stopped;
+    public bool IsStopped => !IsAlive || Live!.State == SoundState.Stopped;
 
-    public bool IsActive => !IsAlive || instance!.State is SoundState.Playing or SoundState.Starting;
+    public bool IsActive => !IsAlive || Live!.State is SoundState.Playing or SoundState.Starting;
 
-    public void SetInstance(SoundInstance? handle) => instance = handle;
+    public void SetInstance(SoundInstance? instance) => (handle, generation) = (instance, instance?.Generation ?? 0);
 
     public void Start()
     {
         if (!IsAlive)
             return;
         UpdateParameters();
-        instance!.Start();
+        Live!.Start();
     }
 
     public void Stop(bool immediate)
     {
         if (IsAlive)
-            instance!.Stop(immediate);
+            Live!.Stop(immediate);
     }
 
     public void StopImmediately() => Stop(true);
@@ -68,8 +78,11 @@ public sealed partial class AudioEventInstance
     /// <summary>Lets go of the handle; a sound still playing or fading is freed once it stops. Only the first release does anything.</summary>
     public void Release()
     {
-        if (instance is null)
+        if (Live is not { } instance)
+        {
+            handle = null;
             return;
+        }
         if (instance.State == SoundState.Stopped)
             instance.Release();
         else
@@ -79,18 +92,18 @@ public sealed partial class AudioEventInstance
                 instance.Stop();
             instance.ReleaseWhenStopped = true;
         }
-        instance = null;
+        handle = null;
     }
 
     public void SetParameter(string parameterName, float value)
     {
         if (IsAlive)
-            instance!.SetParameter(parameterName, value);
+            Live!.SetParameter(parameterName, value);
     }
 
     /// <returns>None when the handle is dead or the event has no such parameter.</returns>
     public Parameter? GetParameterByName(string parameterName) =>
-        IsAlive && instance!.HasParameter(parameterName) ? new Parameter(parameterName, instance) : null;
+        IsAlive && Live!.HasParameter(parameterName) ? new Parameter(parameterName, Live!) : null;
 
     public void Update()
     {
@@ -112,19 +125,25 @@ public sealed partial class AudioEventInstance
                 occlusion = StaticRoom != effect.CurrentBreakRoom ? 1 : 0;
         }
         // An event without the parameter, or a dead handle, refuses it.
-        instance?.SetParameter(OcclusionParameter, occlusion);
+        Live?.SetParameter(OcclusionParameter, occlusion);
         if (IsAlive)
-            instance!.MaxDistance = initialMaxDistance * (manager?.DistanceScale ?? 1);
+            Live!.MaxDistance = initialMaxDistance * (manager?.DistanceScale ?? 1);
     }
 
-    /// <summary>A handle to one named parameter, which keeps the instance it was made for.</summary>
-    public sealed class Parameter(string parameterName, SoundInstance? instance)
+    /// <summary>A handle to one named parameter, which keeps the instance it was made for, in that generation.</summary>
+    public sealed class Parameter(string parameterName, SoundInstance instance)
     {
+        private readonly int generation = instance.Generation;
+
         public string ParameterName => parameterName;
 
-        public void SetValue(float value) => instance?.SetParameter(parameterName, value);
+        public void SetValue(float value)
+        {
+            if (instance.Generation == generation)
+                instance.SetParameter(parameterName, value);
+        }
 
         public float GetValue() =>
-            instance is not null && instance.TryGetParameter(parameterName, out var value) ? value : 0;
+            instance.Generation == generation && instance.TryGetParameter(parameterName, out var value) ? value : 0;
     }
 }

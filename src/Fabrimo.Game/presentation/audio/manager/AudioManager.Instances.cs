@@ -63,7 +63,7 @@ public sealed partial class AudioManager
     {
         if (!audioEvent.IsAlive() || audioEvent.EventDescription is not { } description)
             return dummyInstance;
-        var instance = new AudioEventInstance(Sounds.Create(description), audioEvent.InitialMaxDistance);
+        var instance = new AudioEventInstance(Sounds.Rent(description), audioEvent.InitialMaxDistance);
         allInstances.Add(instance);
         return instance;
     }
