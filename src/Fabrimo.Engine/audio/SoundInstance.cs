@@ -108,8 +108,7 @@ public sealed partial class SoundInstance
         (elapsed, fadeLeft) = (0, 0);
         State = SoundState.Starting;
         Array.Copy(targets, values, values.Length);
-        var jitter =
-            Event.PitchJitter == 0 ? 1 : Synth.Semitones((Sounds.Chance.NextSingle() * 2 - 1) * Event.PitchJitter);
+        jitter = Event.PitchJitter == 0 ? 1 : Synth.Semitones((Sounds.Chance.NextSingle() * 2 - 1) * Event.PitchJitter);
         if (Event.Sounds.Count > 0)
             voices.Add(NewVoice(null, Event.Sounds[Sounds.Chance.Next(Event.Sounds.Count)], Event.Loop, jitter));
         foreach (var layer in Event.Layers)

@@ -15,6 +15,7 @@ public sealed class SoundTests : EngineTest
             order: [A, B, A]
         SoundEvent:
           test-hum: { sounds: [test-hum], bus: SFX, pitchJitter: 0 }
+          test-wobble: { sounds: [test-hum], bus: SFX, pitchJitter: 12 }
           test-drone: { sounds: [test-hum], bus: Minions, loop: true, fadeOut: 0.5, positional: true, minDistance: 2, maxDistance: 10 }
           test-quiet: { snapshot: { SFX: 0.25 }, fadeOut: 0.2 }
           test-dial:
@@ -117,6 +118,24 @@ public sealed class SoundTests : EngineTest
         Stage.Run(0.2f);
         Assert.False(hum.IsValid, "a played sound is let go once it has ended");
         Assert.DoesNotContain(hum, Sounds.Instances);
+    }
+
+    [Fact]
+    public void A_sound_pitched_down_plays_longer_and_one_pitched_up_ends_sooner()
+    {
+        var wobble = Assets.Get<SoundEvent>("test-wobble");
+        var lasted = new List<float>();
+        for (var play = 0; play < 12; play++)
+        {
+            var sound = Sounds.Play(wobble);
+            var time = 0f;
+            for (; time < 2 && sound.IsValid; time += 0.02f)
+                Stage.Run(0.02f);
+            lasted.Add(time);
+        }
+        var seen = $"{wobble.Seconds} s at its own pitch: {string.Join(" ", lasted)}";
+        Assert.True(lasted.Max() > wobble.Seconds + 0.1f && lasted.Max() < 2, seen);
+        Assert.True(lasted.Min() < wobble.Seconds - 0.1f, seen);
     }
 
     [Fact]
