@@ -59,24 +59,58 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
             elements[i].Serialize(writer, depth + 1);
     }
 
-    private void Deserialize(QVByteBufferReader reader, int depth)
+    /// <summary>
+    /// Decodes into this element, taking elements and their lists from <paramref name="spares"/> where it has them, as
+    /// a save that is decoded element by element gives them back with <see cref="Recycle"/>.
+    /// </summary>
+    internal void Deserialize(QVByteBufferReader reader, Stack<QVSaveFileElement> spares) =>
+        Deserialize(reader, depth: 1, spares);
+
+    /// <summary>
+    /// Gives this element and all below it to <paramref name="spares"/>, emptied. A list of attributes that someone
+    /// took on must have been taken off its element first.
+    /// </summary>
+    internal void Recycle(Stack<QVSaveFileElement> spares)
+    {
+        attributes?.Clear();
+        for (var i = 0; i < elements?.Count; i++)
+            elements[i].Recycle(spares);
+        elements?.Clear();
+        spares.Push(this);
+    }
+
+    private void Deserialize(QVByteBufferReader reader, int depth, Stack<QVSaveFileElement>? spares = null)
     {
         CheckDepth(depth);
         elementName = (QVSaveDataNameKey)reader.ReadUInt16();
 
         var count = ReadCount(reader, QVSaveFileAttribute.MinimumSize);
-        attributes = count > 0 ? new(count) : null;
+        attributes = Emptied(attributes, count, count);
         for (var i = 0; i < count; i++)
             attributes!.Add(QVSaveFileAttribute.Deserialize(reader));
 
         count = ReadCount(reader, MinimumSize);
-        elements = count > 0 ? new(Math.Min(count, MostChildrenReserved)) : null;
+        elements = Emptied(elements, count, Math.Min(count, MostChildrenReserved));
         for (var i = 0; i < count; i++)
         {
-            var child = new QVSaveFileElement();
-            child.Deserialize(reader, depth + 1);
+            var child = spares is not null && spares.TryPop(out var spare) ? spare : new QVSaveFileElement();
+            child.Deserialize(reader, depth + 1, spares);
             elements!.Add(child);
         }
+    }
+
+    /// <summary>An empty list with room for <paramref name="room"/> items, the old one where it is there; null for none.</summary>
+    private static List<T>? Emptied<T>(List<T>? old, int count, int room)
+    {
+        if (count == 0)
+            return null;
+        if (old is null)
+            return new(room);
+
+        old.Clear();
+        if (old.Capacity < room)
+            old.Capacity = room;
+        return old;
     }
 
     private T? Find<T>(QVSaveDataNameKey name)

@@ -22,12 +22,23 @@ public sealed class QVSaveSystemWriter
     public void WriteStartDocument(int version, string? levelName) =>
         currentSaveFile = new QVSaveFile { meta = { version = version, factoryName = levelName } };
 
-    public void WriteStartElement(QVSaveDataNameKey nameKey)
+    public void WriteStartElement(QVSaveDataNameKey nameKey) => WriteStartElement(nameKey, 0, 0);
+
+    /// <summary>
+    /// Opens an element whose lists start with room for the attributes and child elements that the caller will write,
+    /// so that they are never grown and copied: a factory's save holds hundreds of thousands of them.
+    /// </summary>
+    public void WriteStartElement(QVSaveDataNameKey nameKey, int attributeCount, int elementCount)
     {
         if (nameKey == QVSaveDataNameKey.saveData)
             return;
 
-        var element = new QVSaveFileElement { elementName = nameKey };
+        var element = new QVSaveFileElement
+        {
+            elementName = nameKey,
+            attributes = attributeCount > 0 ? new(attributeCount) : null,
+            elements = elementCount > 0 ? new(elementCount) : null,
+        };
         if (currentElement is null)
         {
             CurrentSaveFile.elements.Add(element);
@@ -54,6 +65,18 @@ public sealed class QVSaveSystemWriter
         (element.attributes ??= []).Add(new QVSaveFileAttribute(nameKey, value));
     }
 
+    /// <summary>Adds all these attributes to the open element, in their order, with one copy.</summary>
+    public void WriteAttributes(List<QVSaveFileAttribute> attributes)
+    {
+        var element = currentElement ?? throw new InvalidOperationException("No element is open for the attributes.");
+        if (attributes.Count == 0)
+            return;
+        if (element.attributes is null)
+            element.attributes = new(attributes);
+        else
+            element.attributes.AddRange(attributes);
+    }
+
     public void WriteEndElement()
     {
         var ended = currentElement;
@@ -65,12 +88,7 @@ public sealed class QVSaveSystemWriter
         {
             CurrentSaveFile.elements.RemoveAt(CurrentSaveFile.elements.Count - 1);
             CurrentSaveFile.EncodeAhead(ended);
-            return;
         }
-
-        // Otherwise the tree stays in memory until it is encoded.
-        ended.attributes?.TrimExcess();
-        ended.elements?.TrimExcess();
     }
 
     public void WriteEndDocument() => elementStack.Clear();
