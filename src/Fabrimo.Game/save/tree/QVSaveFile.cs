@@ -35,7 +35,31 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     // Those bytes went on with the whole encoding, and their buffer now serves other saves.
     private bool encodingHandedOn;
 
+    // The records that stand in the tree for their elements, and are written out as it is encoded.
+    private List<SaveData>? keptRecords;
+
     static QVSaveFile() => EngineLoop.Stopped += () => spareBuffer = null;
+
+    /// <summary>An element that is written from the record whenever the tree is encoded.</summary>
+    internal QVSaveFileElement Keep(SaveData record)
+    {
+        (keptRecords ??= []).Add(record);
+        return new QVSaveFileElement { elementName = QVSaveDataNameKey._object, record = record };
+    }
+
+    /// <summary>
+    /// On the main thread, once the tree has been encoded: gives the records that it kept back to their pools. The tree
+    /// cannot be encoded again afterwards.
+    /// </summary>
+    internal void ReleaseRecords()
+    {
+        if (keptRecords is null)
+            return;
+        foreach (var record in keptRecords)
+            record.Release();
+        keptRecords = null;
+        encodingHandedOn = true;
+    }
 
     /// <summary>Encodes a finished top-level element in its place, ahead of those still in <see cref="elements"/>.</summary>
     internal void EncodeAhead(QVSaveFileElement element)

@@ -17,9 +17,16 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
     // Every level of a damaged tree may claim all the bytes that are left, so a count earns little room in advance.
     private const int MostChildrenReserved = 256;
 
+    // Makes the elements of kept records while a tree is encoded, on whichever thread encodes it.
+    [ThreadStatic]
+    private static QVSaveSystemWriter? recordWriter;
+
     public QVSaveDataNameKey elementName;
     public List<QVSaveFileAttribute>? attributes;
     public List<QVSaveFileElement>? elements;
+
+    /// <summary>A record that stands in for this element, whose own lists stay empty: see <see cref="QVSaveSystemWriter.KeepsRecords"/>.</summary>
+    internal SaveData? record;
 
     public string? GetId() => Find<QVSerializableStringData>(QVSaveDataNameKey.id)?.value;
 
@@ -47,6 +54,12 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
 
     private void Serialize(QVByteBufferWriter writer, int depth)
     {
+        if (record is not null)
+        {
+            WrittenOut(record).Serialize(writer, depth);
+            return;
+        }
+
         CheckDepth(depth);
         writer.Write((ushort)elementName);
 
@@ -111,6 +124,33 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
         if (old.Capacity < room)
             old.Capacity = room;
         return old;
+    }
+
+    /// <summary>The element of a kept record, made anew for each encoding and let go of once it is encoded.</summary>
+    private static QVSaveFileElement WrittenOut(SaveData record)
+    {
+        if (recordWriter is null)
+        {
+            recordWriter = new QVSaveSystemWriter();
+            recordWriter.WriteStartDocument(0, null);
+        }
+
+        var elements = recordWriter.CurrentSaveFile.elements;
+        try
+        {
+            record.Save(recordWriter);
+            return elements[^1];
+        }
+        catch
+        {
+            // A record that failed halfway leaves the writer inside its element.
+            recordWriter = null;
+            throw;
+        }
+        finally
+        {
+            elements.Clear();
+        }
     }
 
     private T? Find<T>(QVSaveDataNameKey name)

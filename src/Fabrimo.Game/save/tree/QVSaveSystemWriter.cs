@@ -13,6 +13,14 @@ public sealed class QVSaveSystemWriter
     /// </summary>
     public bool EncodeFinishedElements { get; init; }
 
+    /// <summary>
+    /// Whether <see cref="WriteRecord"/> keeps a record as it is, in its place in the tree, to be written out only when
+    /// the tree is encoded. Gathering a factory then costs the frame its records alone, and the worker thread that
+    /// encodes the tree makes their elements. Such a tree gives the records back with
+    /// <see cref="QVSaveFile.ReleaseRecords"/>, on the main thread, once it has been encoded.
+    /// </summary>
+    public bool KeepsRecords { get; init; }
+
     public QVSaveFile CurrentSaveFile =>
         currentSaveFile ?? throw new InvalidOperationException("No document has been started.");
 
@@ -49,6 +57,23 @@ public sealed class QVSaveSystemWriter
             (currentElement.elements ??= new(1)).Add(element);
         }
         currentElement = element;
+    }
+
+    /// <summary>Writes a record's element where the writer stands, now or, where it keeps records, when encoding.</summary>
+    public void WriteRecord(SaveData record)
+    {
+        if (!KeepsRecords)
+        {
+            record.Save(this);
+            record.Release();
+            return;
+        }
+
+        var kept = CurrentSaveFile.Keep(record);
+        if (currentElement is null)
+            CurrentSaveFile.elements.Add(kept);
+        else
+            (currentElement.elements ??= new(1)).Add(kept);
     }
 
     public void WriteId(QVSerializableDataBase value) => WriteAttributeData(QVSaveDataNameKey.id, value);
