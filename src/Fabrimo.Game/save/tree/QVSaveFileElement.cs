@@ -56,7 +56,9 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
     {
         if (record is not null)
         {
-            WrittenOut(record).Serialize(writer, depth);
+            var written = WrittenOut(record);
+            written.Serialize(writer, depth);
+            written.Recycle(recordWriter!.Spares!);
             return;
         }
 
@@ -112,6 +114,17 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
         }
     }
 
+    /// <summary>A recycled element, ready to be written into again with its lists emptied.</summary>
+    internal QVSaveFileElement Reopened(QVSaveDataNameKey name, int attributeCount, int elementCount)
+    {
+        elementName = name;
+        if (attributes is null || attributes.Capacity < attributeCount)
+            attributes = attributeCount > 0 ? new(attributeCount) : attributes;
+        if (elements is null || elements.Capacity < elementCount)
+            elements = elementCount > 0 ? new(elementCount) : elements;
+        return this;
+    }
+
     /// <summary>An empty list with room for <paramref name="room"/> items, the old one where it is there; null for none.</summary>
     private static List<T>? Emptied<T>(List<T>? old, int count, int room)
     {
@@ -131,7 +144,7 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
     {
         if (recordWriter is null)
         {
-            recordWriter = new QVSaveSystemWriter();
+            recordWriter = new QVSaveSystemWriter { Spares = new() };
             recordWriter.WriteStartDocument(0, null);
         }
 

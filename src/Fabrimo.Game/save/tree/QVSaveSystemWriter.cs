@@ -21,6 +21,9 @@ public sealed class QVSaveSystemWriter
     /// </summary>
     public bool KeepsRecords { get; init; }
 
+    /// <summary>Elements to write into again instead of making new ones, as a writer that is reused gives them back.</summary>
+    internal Stack<QVSaveFileElement>? Spares { get; init; }
+
     public QVSaveFile CurrentSaveFile =>
         currentSaveFile ?? throw new InvalidOperationException("No document has been started.");
 
@@ -41,12 +44,15 @@ public sealed class QVSaveSystemWriter
         if (nameKey == QVSaveDataNameKey.saveData)
             return;
 
-        var element = new QVSaveFileElement
-        {
-            elementName = nameKey,
-            attributes = attributeCount > 0 ? new(attributeCount) : null,
-            elements = elementCount > 0 ? new(elementCount) : null,
-        };
+        var element =
+            Spares is not null && Spares.TryPop(out var spare)
+                ? spare.Reopened(nameKey, attributeCount, elementCount)
+                : new QVSaveFileElement
+                {
+                    elementName = nameKey,
+                    attributes = attributeCount > 0 ? new(attributeCount) : null,
+                    elements = elementCount > 0 ? new(elementCount) : null,
+                };
         if (currentElement is null)
         {
             CurrentSaveFile.elements.Add(element);
