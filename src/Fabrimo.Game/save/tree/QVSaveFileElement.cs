@@ -139,7 +139,7 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
         return old;
     }
 
-    /// <summary>The element of a kept record, made anew for each encoding and let go of once it is encoded.</summary>
+    /// <summary>The element of a kept record, written into recycled elements that go back once it is encoded.</summary>
     private static QVSaveFileElement WrittenOut(SaveData record)
     {
         if (recordWriter is null)
