@@ -35,6 +35,29 @@ public sealed class SaveSystemTests : EngineTest
     }
 
     [Fact]
+    public void A_save_encoded_on_a_worker_thread_holds_the_level_as_it_was_when_the_player_saved()
+    {
+        var before = SampleYard.Describe();
+        QVSaveDataResult? result = null;
+        Background.RunsInline = false;
+        try
+        {
+            SaveSystem.Save(Slot, null, new(), autosave: false, done => result = done);
+            // The game goes on while the worker writes the records out.
+            SampleYard.TheForeman.Crates[0].Label = "Moved on";
+            Stage.RunUntilOtherThreadsAnswer(() => result is not null);
+        }
+        finally
+        {
+            Background.RunsInline = true;
+        }
+
+        Assert.Equal(QVSaveDataResult.Success, result);
+        Assert.True(saves.Load(Slot));
+        Assert.Equal(before, SampleYard.Describe());
+    }
+
+    [Fact]
     public void A_loaded_level_saves_again_without_what_was_destroyed_since()
     {
         saves.Save(Slot);

@@ -87,6 +87,44 @@ public sealed class SaveTreeFormatTests
     }
 
     [Fact]
+    public void Records_kept_for_the_encoding_give_the_bytes_of_records_written_at_once()
+    {
+        byte[] Encoded(bool keepsRecords, Action<DataCollection> fill)
+        {
+            var writer = new QVSaveSystemWriter { KeepsRecords = keepsRecords };
+            writer.WriteStartDocument(1, "Yard");
+            writer.WriteRecord(Filled(new SaveData("crate-1", "crate"), fill));
+            writer.WriteStartElement(Key.external);
+            writer.WriteRecord(Filled(new SaveData("note-1", "Note"), fill));
+            writer.WriteEndElement();
+            var bytes = writer.Serialize();
+            writer.CurrentSaveFile.ReleaseRecords();
+            return bytes;
+        }
+
+        Action<DataCollection> fill = data =>
+        {
+            data.SetString(Key.title, "Kiste ✓");
+            data.SetVector3(Key.position, new(1, 2, 3));
+            data.SetSimpleList(Key.values, [12, 0, -7]);
+        };
+        Assert.Equal(Encoded(keepsRecords: false, fill), Encoded(keepsRecords: true, fill));
+
+        // Once its records went back to the pool, the tree cannot be written from them again.
+        var kept = new QVSaveSystemWriter { KeepsRecords = true };
+        kept.WriteStartDocument(1, "Yard");
+        kept.WriteRecord(Filled(new SaveData("crate-1", "crate"), fill));
+        kept.CurrentSaveFile.ReleaseRecords();
+        Assert.Throws<InvalidOperationException>(() => kept.Serialize());
+    }
+
+    private static SaveData Filled(SaveData record, Action<DataCollection> fill)
+    {
+        fill(record.Data);
+        return record;
+    }
+
+    [Fact]
     public void A_tree_may_lack_its_picture_but_nothing_else()
     {
         var bytes = Hex.Bytes(SampleTree);

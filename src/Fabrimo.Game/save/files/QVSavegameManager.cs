@@ -53,6 +53,7 @@ public static partial class QVSavegameManager
 
         if (!SaveNames.IsAllowed(name))
         {
+            tree.ReleaseRecords();
             LogFailedSave(meta, QVSaveDataResult.GenericError);
             onComplete?.Invoke(QVSaveDataResult.GenericError);
             return;
@@ -60,7 +61,9 @@ public static partial class QVSavegameManager
 
         if (Background.RunsInline)
         {
-            Write(tree, name, EncodeTree(tree), onComplete);
+            var inline = EncodeTree(tree);
+            tree.ReleaseRecords();
+            Write(tree, name, inline, onComplete);
             return;
         }
 
@@ -73,7 +76,11 @@ public static partial class QVSavegameManager
                 previous.Wait();
                 return EncodeTree(tree);
             },
-            encoded => Write(tree, name, encoded, onComplete)
+            encoded =>
+            {
+                tree.ReleaseRecords();
+                Write(tree, name, encoded, onComplete);
+            }
         );
     }
 

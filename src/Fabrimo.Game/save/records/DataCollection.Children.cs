@@ -38,7 +38,8 @@ public sealed partial class DataCollection
         where T : ISaveableStruct
     {
         var records = RecordsToWrite(type);
-        var record = new SaveData(child.GetType());
+        // Asking a struct for its type would box it.
+        var record = new SaveData(typeof(T).IsValueType ? typeof(T) : child.GetType());
         child.Save(record);
         records.Add(record);
     }

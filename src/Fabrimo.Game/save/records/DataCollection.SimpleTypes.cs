@@ -78,10 +78,15 @@ public sealed partial class DataCollection
     public List<string> GetStringList(QVSaveDataNameKey name) => GetSimpleList<string>(name);
 
     public static QVSerializableDataBase? ToXmlString<T>(T value) =>
-        GetSimpleTypeDefinition(typeof(T))?.ToStringFunc(value, typeof(T));
+        Typed<T>.Encode is { } encode ? encode(value)
+        : typeof(T).IsEnum ? new QVSerializableIntData(EnumPositions<T>.Of(value))
+        : GetSimpleTypeDefinition(typeof(T))?.ToStringFunc(value, typeof(T));
 
     public static T? FromXmlString<T>(QVSerializableDataBase value) =>
-        GetSimpleTypeDefinition(typeof(T))?.FromStringFunc(value, typeof(T)) is T converted ? converted : default;
+        Typed<T>.Decode is { } decode ? decode(value)
+        : typeof(T).IsEnum ? EnumPositions<T>.At(((QVSerializableIntData)value).value)
+        : GetSimpleTypeDefinition(typeof(T))?.FromStringFunc(value, typeof(T)) is T converted ? converted
+        : default;
 
     public static SimpleTypeDefinition? GetSimpleTypeDefinition(Type type)
     {
@@ -127,6 +132,52 @@ public sealed partial class DataCollection
         if (!enumMembers.TryGetValue(enumType, out var members))
             enumMembers[enumType] = members = Enum.GetValues(enumType);
         return members;
+    }
+
+    /// <summary>
+    /// The conversions of one simple type, found once, so that saving and loading a value neither searches the
+    /// definitions nor boxes it. Null for enumerations and the types that only the definitions know.
+    /// </summary>
+    private static class Typed<T>
+    {
+        public static readonly Func<T, QVSerializableDataBase>? Encode;
+        public static readonly Func<QVSerializableDataBase, T>? Decode;
+
+        static Typed() =>
+            (Encode, Decode) =
+                typeof(T) == typeof(int) ? Pair<int, QVSerializableIntData>(value => new(value), stored => stored.value)
+                : typeof(T) == typeof(long)
+                    ? Pair<long, QVSerializableLongData>(value => new(value), stored => stored.value)
+                : typeof(T) == typeof(float)
+                    ? Pair<float, QVSerializableFloatData>(value => new(value), stored => stored.value)
+                : typeof(T) == typeof(bool)
+                    ? Pair<bool, QVSerializableBoolData>(value => new(value), stored => stored.value)
+                : typeof(T) == typeof(string)
+                    ? Pair<string?, QVSerializableStringData>(value => new(value), stored => stored.value)
+                : typeof(T) == typeof(Vector3)
+                    ? Pair<Vector3, QVSerializableVector3Data>(value => new(value), stored => stored.value)
+                : (null, null);
+
+        private static (Func<T, QVSerializableDataBase>?, Func<QVSerializableDataBase, T>?) Pair<TValue, TStored>(
+            Func<TValue, TStored> write,
+            Func<TStored, TValue> read
+        )
+            where TStored : QVSerializableDataBase =>
+            (
+                (Func<T, QVSerializableDataBase>)(object)write,
+                (Func<QVSerializableDataBase, T>)
+                    (object)(Func<QVSerializableDataBase, TValue>)(stored => read((TStored)stored))
+            );
+    }
+
+    /// <summary>The members of an enumeration in the order of <see cref="MembersOf"/>, without boxing any of them.</summary>
+    private static class EnumPositions<T>
+    {
+        private static readonly T[] members = (T[])MembersOf(typeof(T));
+
+        public static int Of(T value) => Array.IndexOf(members, value);
+
+        public static T? At(int position) => position >= 0 && position < members.Length ? members[position] : default;
     }
 
     /// <summary>How values of one type turn into stored values and back. Both functions also get the type asked for.</summary>

@@ -9,8 +9,7 @@ public sealed partial class DataCollection
     public void Save(QVSaveSystemWriter writer)
     {
         writer.WriteStartElement(QVSaveDataNameKey.data);
-        for (var i = 0; i < data.Count; i++)
-            writer.WriteAttributeData(data[i].attributeName, data[i].value);
+        writer.WriteAttributes(data);
         writer.WriteEndElement();
 
         WriteStore(writer, QVSaveDataNameKey.collections, complexData, WriteChild);
@@ -41,8 +40,13 @@ public sealed partial class DataCollection
 
     private void LoadNoSaveables(QVSaveFileElement element, bool handedOver)
     {
-        if (element.GetElement(QVSaveDataNameKey.data)?.attributes is { } attributes)
+        if (element.GetElement(QVSaveDataNameKey.data) is { attributes: { } attributes } values)
+        {
             LoadValues(attributes, handedOver);
+            // The element is decoded into again, and must not empty the list that is now this collection's.
+            if (data == attributes)
+                values.attributes = null;
+        }
 
         foreach (var child in ChildrenOf(element.GetElement(QVSaveDataNameKey.collections)))
             AddDataCollection(child.elementName).Load(child, handedOver);
@@ -112,6 +116,10 @@ public sealed partial class DataCollection
         return false;
     }
 
+    /// <summary>How many elements <see cref="Save"/> writes beside the values: one for each store that holds something.</summary>
+    internal int SavedStoreCount =>
+        (complexData?.Count > 0 ? 1 : 0) + (complexDataLists?.Count > 0 ? 1 : 0) + (saveables?.Count > 0 ? 1 : 0);
+
     private static ReadOnlySpan<QVSaveFileElement> ChildrenOf(QVSaveFileElement? element) =>
         CollectionsMarshal.AsSpan(element?.elements);
 
@@ -125,16 +133,27 @@ public sealed partial class DataCollection
         if (store is null || store.Count == 0)
             return;
 
-        writer.WriteStartElement(name);
+        writer.WriteStartElement(name, 0, store.Count);
         for (var i = 0; i < store.Count; i++)
         {
             var entry = store.GetAt(i);
-            writer.WriteStartElement((QVSaveDataNameKey)entry.First);
+            var (attributes, elements) = SizeOf(entry.Second);
+            writer.WriteStartElement((QVSaveDataNameKey)entry.First, attributes, elements);
             writeEntry(writer, entry.Second);
             writer.WriteEndElement();
         }
         writer.WriteEndElement();
     }
+
+    /// <summary>The attributes and elements that an entry of a store writes into its own element.</summary>
+    private static (int Attributes, int Elements) SizeOf<T>(T entry) =>
+        entry switch
+        {
+            DataCollection child => (1, 1 + child.SavedStoreCount),
+            PooledList<DataCollection> members => (0, members.Count),
+            PooledList<SaveData> records => (0, records.Count),
+            _ => (0, 0),
+        };
 
     private static void WriteChild(QVSaveSystemWriter writer, DataCollection child)
     {
@@ -146,7 +165,7 @@ public sealed partial class DataCollection
     {
         foreach (var member in members)
         {
-            writer.WriteStartElement(QVSaveDataNameKey.collection);
+            writer.WriteStartElement(QVSaveDataNameKey.collection, 0, 1 + member.SavedStoreCount);
             member.Save(writer);
             writer.WriteEndElement();
         }

@@ -48,7 +48,7 @@ public sealed class SaveData
 
     public void Save(QVSaveSystemWriter writer)
     {
-        writer.WriteStartElement(QVSaveDataNameKey._object);
+        writer.WriteStartElement(QVSaveDataNameKey._object, 4, 1 + Data.SavedStoreCount);
         writer.WriteId(new QVSerializableStringData(Id));
         writer.WriteType(new QVSerializableIntData((int)objectType));
         writer.WritePrefab(new QVSerializableStringData(objectPrefab));

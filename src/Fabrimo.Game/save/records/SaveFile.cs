@@ -24,6 +24,9 @@ public sealed class SaveFile(int version)
 
     public bool Contains(string id) => dataStore.ContainsKey(id);
 
+    /// <summary>The records of the level and the external ones.</summary>
+    public int Count => dataStore.Count + externalSaveables.Count;
+
     public void Add(SaveData data) =>
         dataStore[data.Id ?? throw new InvalidDataException("A saved object has no id")] = data;
 

@@ -14,7 +14,7 @@ public static partial class SaveSystem
     /// Everything loaded so far, in the order of resolving: children and stand-alone objects, the latest first, and then
     /// the level's own objects, which can so count on what they hold being resolved.
     /// </summary>
-    private static LinkedList<DataPair>? resolveReferences;
+    private static ResolveOrder? resolveReferences;
 
     private static string loadedSaveFile = "";
     private static bool allowReferences;
@@ -77,6 +77,9 @@ public static partial class SaveSystem
         loadSaveHistory = null;
         IsPreloading = IsFirstFrame = IsLoading = true;
         ForgetLoadedObjects();
+        // The level about to be built registers about one object for each record.
+        registeredObjects.EnsureCapacity(loadData.Count);
+        loadedObjects.EnsureCapacity(loadData.Count);
         LoadLoadingScene?.Invoke();
     }
 
@@ -95,4 +98,28 @@ public static partial class SaveSystem
     }
 
     private readonly record struct DataPair(ISaveable Saveable, SaveData Data);
+
+    /// <summary>
+    /// Pairs that go to the front or the back of the order, kept in two lists that only ever grow at their ends: a load
+    /// adds one for every record, and a linked node apiece would be garbage the collector has to trace.
+    /// </summary>
+    private sealed class ResolveOrder(int capacity)
+    {
+        private readonly List<DataPair> front = new(capacity);
+        private readonly List<DataPair> back = [];
+
+        public void AddFirst(DataPair pair) => front.Add(pair);
+
+        public void AddLast(DataPair pair) => back.Add(pair);
+
+        /// <summary>The front in reverse order of adding, then the back in order of adding.</summary>
+        public DataPair[] ToArray()
+        {
+            var all = new DataPair[front.Count + back.Count];
+            for (var i = 0; i < front.Count; i++)
+                all[i] = front[front.Count - 1 - i];
+            back.CopyTo(all, front.Count);
+            return all;
+        }
+    }
 }

@@ -38,7 +38,9 @@ public static partial class SaveSystem
         }
 
         IsPreloading = allowReferences = LoadedStartObjects = false;
-        resolveReferences = [];
+        // Nearly every record becomes an object that is resolved and can be referred to.
+        resolveReferences = new(loadData.Count);
+        registeredReferences.EnsureCapacity(loadData.Count);
         externalFactoryFunctions.Clear();
         progress.standaloneObjectsToLoad = loadData.StandAloneObjects.Count();
         progress.externalObjectsToLoad = loadData.ExternalObject.Count;
@@ -115,7 +117,7 @@ public static partial class SaveSystem
         }
 
         allowReferences = true;
-        DataPair[] pairs = [.. resolveReferences!];
+        var pairs = resolveReferences!.ToArray();
         progress.objectsToResolveReferences = pairs.Length;
 
         foreach (var (saveable, record) in pairs)

@@ -47,8 +47,13 @@ public static partial class SaveSystem
         currentOperationStatus.StartNewOperation("Save", fileName, loadSaveHistory);
 
         // Where the tree is encoded in this call, each finished object is encoded at once, so that the tree is never
-        // held whole; where a worker thread encodes it, the frame only gathers it.
-        var writer = new QVSaveSystemWriter { EncodeFinishedElements = Background.RunsInline };
+        // held whole; where a worker thread encodes it, the frame only gathers the records, and the worker writes
+        // their elements.
+        var writer = new QVSaveSystemWriter
+        {
+            EncodeFinishedElements = Background.RunsInline,
+            KeepsRecords = !Background.RunsInline,
+        };
         var file = new SaveFile(CurrentSaveVersion) { LevelName = currentScene };
         file.BeginSave(writer);
 
@@ -68,7 +73,10 @@ public static partial class SaveSystem
         externalSaveables.Clear();
 
         if (!currentOperationStatus.EndOperation())
+        {
+            writer.CurrentSaveFile.ReleaseRecords();
             return null;
+        }
 
         WriteHistory(writer);
         file.EndSave(writer);
@@ -112,8 +120,7 @@ public static partial class SaveSystem
     private static void WriteRecord(QVSaveSystemWriter writer, ISaveable saveable, SaveData record)
     {
         saveable.Save(record);
-        record.Save(writer);
-        record.Release();
+        writer.WriteRecord(record);
     }
 
     /// <summary>What the list of saves shows about a factory without loading it.</summary>

@@ -27,6 +27,9 @@ internal sealed class SaveableTable
 
     public void Clear() => entries.Clear();
 
+    /// <summary>Makes room for this many entries in all, so that a load does not grow the table again and again.</summary>
+    public void EnsureCapacity(int count) => entries.EnsureCapacity(count);
+
     /// <summary>The objects that still exist, in the order in which they were added.</summary>
     public List<(string Id, IReferenceableSaveable Saveable)> InOrder()
     {

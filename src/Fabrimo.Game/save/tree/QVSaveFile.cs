@@ -21,7 +21,9 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
 
     /// <summary>
     /// Where set, each top-level element is handed over as soon as it is decoded, instead of joining
-    /// <see cref="elements"/>: a large save then never stands in memory both as a tree and as what is made of it.
+    /// <see cref="elements"/>: a large save then never stands in memory both as a tree and as what is made of it. The
+    /// element is decoded into again once the call returns: what the receiver keeps of it is a list of attributes that
+    /// it took off its element.
     /// </summary>
     internal Action<QVSaveFileElement>? onElementDecoded;
 
@@ -33,7 +35,31 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     // Those bytes went on with the whole encoding, and their buffer now serves other saves.
     private bool encodingHandedOn;
 
+    // The records that stand in the tree for their elements, and are written out as it is encoded.
+    private List<SaveData>? keptRecords;
+
     static QVSaveFile() => EngineLoop.Stopped += () => spareBuffer = null;
+
+    /// <summary>An element that is written from the record whenever the tree is encoded.</summary>
+    internal QVSaveFileElement Keep(SaveData record)
+    {
+        (keptRecords ??= []).Add(record);
+        return new QVSaveFileElement { elementName = QVSaveDataNameKey._object, record = record };
+    }
+
+    /// <summary>
+    /// On the main thread, once the tree has been encoded: gives the records that it kept back to their pools. The tree
+    /// cannot be encoded again afterwards.
+    /// </summary>
+    internal void ReleaseRecords()
+    {
+        if (keptRecords is null)
+            return;
+        foreach (var record in keptRecords)
+            record.Release();
+        keptRecords = null;
+        encodingHandedOn = true;
+    }
 
     /// <summary>Encodes a finished top-level element in its place, ahead of those still in <see cref="elements"/>.</summary>
     internal void EncodeAhead(QVSaveFileElement element)
@@ -76,13 +102,21 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     public void Deserialize(QVByteBufferReader reader)
     {
         elements = [];
+        // Elements that were handed over come back and are decoded into again, so that a large save leaves little
+        // garbage behind the records that are made of it.
+        var spares = onElementDecoded is null ? null : new Stack<QVSaveFileElement>();
         for (var left = reader.ReadCount(minimumItemSize: 1); left > 0; left--)
         {
-            var element = reader.ReadSerializableObject<QVSaveFileElement>();
-            if (onElementDecoded is null)
-                elements.Add(element);
-            else
-                onElementDecoded(element);
+            if (spares is null)
+            {
+                elements.Add(reader.ReadSerializableObject<QVSaveFileElement>());
+                continue;
+            }
+
+            var element = spares.TryPop(out var spare) ? spare : new QVSaveFileElement();
+            element.Deserialize(reader, spares);
+            onElementDecoded!(element);
+            element.Recycle(spares);
         }
         imageData = reader.Remaining == 0 ? [] : reader.ReadBytesAndSize();
     }

@@ -17,9 +17,16 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
     // Every level of a damaged tree may claim all the bytes that are left, so a count earns little room in advance.
     private const int MostChildrenReserved = 256;
 
+    // Makes the elements of kept records while a tree is encoded, on whichever thread encodes it.
+    [ThreadStatic]
+    private static QVSaveSystemWriter? recordWriter;
+
     public QVSaveDataNameKey elementName;
     public List<QVSaveFileAttribute>? attributes;
     public List<QVSaveFileElement>? elements;
+
+    /// <summary>A record that stands in for this element, whose own lists stay empty: see <see cref="QVSaveSystemWriter.KeepsRecords"/>.</summary>
+    internal SaveData? record;
 
     public string? GetId() => Find<QVSerializableStringData>(QVSaveDataNameKey.id)?.value;
 
@@ -47,6 +54,14 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
 
     private void Serialize(QVByteBufferWriter writer, int depth)
     {
+        if (record is not null)
+        {
+            var written = WrittenOut(record);
+            written.Serialize(writer, depth);
+            written.Recycle(recordWriter!.Spares!);
+            return;
+        }
+
         CheckDepth(depth);
         writer.Write((ushort)elementName);
 
@@ -59,23 +74,95 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
             elements[i].Serialize(writer, depth + 1);
     }
 
-    private void Deserialize(QVByteBufferReader reader, int depth)
+    /// <summary>
+    /// Decodes into this element, taking elements and their lists from <paramref name="spares"/> where it has them, as
+    /// a save that is decoded element by element gives them back with <see cref="Recycle"/>.
+    /// </summary>
+    internal void Deserialize(QVByteBufferReader reader, Stack<QVSaveFileElement> spares) =>
+        Deserialize(reader, depth: 1, spares);
+
+    /// <summary>
+    /// Gives this element and all below it to <paramref name="spares"/>, emptied. A list of attributes that someone
+    /// took on must have been taken off its element first.
+    /// </summary>
+    internal void Recycle(Stack<QVSaveFileElement> spares)
+    {
+        attributes?.Clear();
+        for (var i = 0; i < elements?.Count; i++)
+            elements[i].Recycle(spares);
+        elements?.Clear();
+        spares.Push(this);
+    }
+
+    private void Deserialize(QVByteBufferReader reader, int depth, Stack<QVSaveFileElement>? spares = null)
     {
         CheckDepth(depth);
         elementName = (QVSaveDataNameKey)reader.ReadUInt16();
 
         var count = ReadCount(reader, QVSaveFileAttribute.MinimumSize);
-        attributes = count > 0 ? new(count) : null;
+        attributes = Emptied(attributes, count, count);
         for (var i = 0; i < count; i++)
             attributes!.Add(QVSaveFileAttribute.Deserialize(reader));
 
         count = ReadCount(reader, MinimumSize);
-        elements = count > 0 ? new(Math.Min(count, MostChildrenReserved)) : null;
+        elements = Emptied(elements, count, Math.Min(count, MostChildrenReserved));
         for (var i = 0; i < count; i++)
         {
-            var child = new QVSaveFileElement();
-            child.Deserialize(reader, depth + 1);
+            var child = spares is not null && spares.TryPop(out var spare) ? spare : new QVSaveFileElement();
+            child.Deserialize(reader, depth + 1, spares);
             elements!.Add(child);
+        }
+    }
+
+    /// <summary>A recycled element, ready to be written into again with its lists emptied.</summary>
+    internal QVSaveFileElement Reopened(QVSaveDataNameKey name, int attributeCount, int elementCount)
+    {
+        elementName = name;
+        if (attributes is null || attributes.Capacity < attributeCount)
+            attributes = attributeCount > 0 ? new(attributeCount) : attributes;
+        if (elements is null || elements.Capacity < elementCount)
+            elements = elementCount > 0 ? new(elementCount) : elements;
+        return this;
+    }
+
+    /// <summary>An empty list with room for <paramref name="room"/> items, the old one where it is there; null for none.</summary>
+    private static List<T>? Emptied<T>(List<T>? old, int count, int room)
+    {
+        if (count == 0)
+            return null;
+        if (old is null)
+            return new(room);
+
+        old.Clear();
+        if (old.Capacity < room)
+            old.Capacity = room;
+        return old;
+    }
+
+    /// <summary>The element of a kept record, written into recycled elements that go back once it is encoded.</summary>
+    private static QVSaveFileElement WrittenOut(SaveData record)
+    {
+        if (recordWriter is null)
+        {
+            recordWriter = new QVSaveSystemWriter { Spares = new() };
+            recordWriter.WriteStartDocument(0, null);
+        }
+
+        var elements = recordWriter.CurrentSaveFile.elements;
+        try
+        {
+            record.Save(recordWriter);
+            return elements[^1];
+        }
+        catch
+        {
+            // A record that failed halfway leaves the writer inside its element.
+            recordWriter = null;
+            throw;
+        }
+        finally
+        {
+            elements.Clear();
         }
     }
 

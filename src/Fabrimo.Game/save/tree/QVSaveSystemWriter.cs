@@ -13,6 +13,17 @@ public sealed class QVSaveSystemWriter
     /// </summary>
     public bool EncodeFinishedElements { get; init; }
 
+    /// <summary>
+    /// Whether <see cref="WriteRecord"/> keeps a record as it is, in its place in the tree, to be written out only when
+    /// the tree is encoded. Gathering a factory then costs the frame its records alone, and the worker thread that
+    /// encodes the tree makes their elements. Such a tree gives the records back with
+    /// <see cref="QVSaveFile.ReleaseRecords"/>, on the main thread, once it has been encoded.
+    /// </summary>
+    public bool KeepsRecords { get; init; }
+
+    /// <summary>Elements to write into again instead of making new ones, as a writer that is reused gives them back.</summary>
+    internal Stack<QVSaveFileElement>? Spares { get; init; }
+
     public QVSaveFile CurrentSaveFile =>
         currentSaveFile ?? throw new InvalidOperationException("No document has been started.");
 
@@ -22,12 +33,26 @@ public sealed class QVSaveSystemWriter
     public void WriteStartDocument(int version, string? levelName) =>
         currentSaveFile = new QVSaveFile { meta = { version = version, factoryName = levelName } };
 
-    public void WriteStartElement(QVSaveDataNameKey nameKey)
+    public void WriteStartElement(QVSaveDataNameKey nameKey) => WriteStartElement(nameKey, 0, 0);
+
+    /// <summary>
+    /// Opens an element whose lists start with room for the attributes and child elements that the caller will write,
+    /// so that they are never grown and copied: a factory's save holds hundreds of thousands of them.
+    /// </summary>
+    public void WriteStartElement(QVSaveDataNameKey nameKey, int attributeCount, int elementCount)
     {
         if (nameKey == QVSaveDataNameKey.saveData)
             return;
 
-        var element = new QVSaveFileElement { elementName = nameKey };
+        var element =
+            Spares is not null && Spares.TryPop(out var spare)
+                ? spare.Reopened(nameKey, attributeCount, elementCount)
+                : new QVSaveFileElement
+                {
+                    elementName = nameKey,
+                    attributes = attributeCount > 0 ? new(attributeCount) : null,
+                    elements = elementCount > 0 ? new(elementCount) : null,
+                };
         if (currentElement is null)
         {
             CurrentSaveFile.elements.Add(element);
@@ -38,6 +63,23 @@ public sealed class QVSaveSystemWriter
             (currentElement.elements ??= new(1)).Add(element);
         }
         currentElement = element;
+    }
+
+    /// <summary>Writes a record's element where the writer stands, now or, where it keeps records, when encoding.</summary>
+    public void WriteRecord(SaveData record)
+    {
+        if (!KeepsRecords)
+        {
+            record.Save(this);
+            record.Release();
+            return;
+        }
+
+        var kept = CurrentSaveFile.Keep(record);
+        if (currentElement is null)
+            CurrentSaveFile.elements.Add(kept);
+        else
+            (currentElement.elements ??= new(1)).Add(kept);
     }
 
     public void WriteId(QVSerializableDataBase value) => WriteAttributeData(QVSaveDataNameKey.id, value);
@@ -54,6 +96,18 @@ public sealed class QVSaveSystemWriter
         (element.attributes ??= []).Add(new QVSaveFileAttribute(nameKey, value));
     }
 
+    /// <summary>Adds all these attributes to the open element, in their order, with one copy.</summary>
+    public void WriteAttributes(List<QVSaveFileAttribute> attributes)
+    {
+        var element = currentElement ?? throw new InvalidOperationException("No element is open for the attributes.");
+        if (attributes.Count == 0)
+            return;
+        if (element.attributes is null)
+            element.attributes = new(attributes);
+        else
+            element.attributes.AddRange(attributes);
+    }
+
     public void WriteEndElement()
     {
         var ended = currentElement;
@@ -65,12 +119,7 @@ public sealed class QVSaveSystemWriter
         {
             CurrentSaveFile.elements.RemoveAt(CurrentSaveFile.elements.Count - 1);
             CurrentSaveFile.EncodeAhead(ended);
-            return;
         }
-
-        // Otherwise the tree stays in memory until it is encoded.
-        ended.attributes?.TrimExcess();
-        ended.elements?.TrimExcess();
     }
 
     public void WriteEndDocument() => elementStack.Clear();
