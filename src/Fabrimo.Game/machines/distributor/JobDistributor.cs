@@ -23,6 +23,7 @@ public sealed partial class JobDistributor
     : StandAloneSaveableComponent,
         IJobReceiver,
         IConstructable,
+        IValuableItem,
         IPlaceableGridObject,
         IRoomObject,
         IHasGridObject,
@@ -364,6 +365,8 @@ public sealed partial class JobDistributor
             assembled = true;
             Grid?.Join(GridObject);
         }
+        if (didLoad && assembled)
+            SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -440,6 +443,8 @@ public sealed partial class JobDistributor
             ResetMachineType();
             level.RoomManager?.RemoveRoomObject(this);
         }
+        if (SystemManager.HasInstance)
+            SystemManager.Instance?.EconomyManager?.RemoveValuableItem(this);
         SaveSystem.Unregister(this);
         base.OnDestroying();
     }
