@@ -107,8 +107,8 @@ public sealed class ProgressTour : Tour
     }
 
     /// <summary>
-    /// The manager plays on, adding machines where the work waits, until the workshop's net worth passes a rival that it
-    /// had not passed before; the nemesis rings with that rival's anger.
+    /// The manager plays on, adding machines where the work waits and with its savings, until the workshop's net worth
+    /// passes a rival that it had not passed before; the nemesis rings with that rival's anger.
     /// </summary>
     private static void ARivalIsOvertaken(Stage stage, HeadlessManager manager)
     {
@@ -116,10 +116,12 @@ public sealed class ProgressTour : Tour
         var economy = Level.EconomyManager!;
         var known = ranking.Competitors.Where(rival => rival.HasPassed).ToHashSet();
         var worth = economy.GetTotalNetWorth();
+        bool Passed() => ranking.Competitors.Any(rival => rival.HasPassed && !known.Contains(rival));
+        // Where no work waits for another machine, the manager puts its savings into the workshop all the same.
         BusinessSteps.PlayUntil(
             stage,
             manager,
-            () => ranking.Competitors.Any(rival => rival.HasPassed && !known.Contains(rival)),
+            () => Passed() || (manager.Invest() && Passed()),
             20,
             "the workshop's net worth passes a rival"
         );
