@@ -109,13 +109,19 @@ public sealed class TechManagerTests : EngineTest
     [Fact]
     public void Every_general_tech_has_a_price_a_level_a_picture_and_texts_and_every_evil_tech_is_shut_here()
     {
+        var window = Game.UI.TechTree.All.ToHashSet();
         foreach (var tech in Enum.GetValues<TechId>())
         {
             var data = Tree.GetData(tech);
             Assert.True(data.Name.IsValid() && data.Description.IsValid(), $"{tech} has no texts");
             Assert.NotNull(data.Icon);
             Assert.NotEmpty(data.UnlockCost);
-            if (tech < TechId.Evil_Sabotage)
+            // A general tech that the window does not show could be bought only behind the player's back.
+            if (tech < TechId.Evil_Sabotage && !window.Contains(tech))
+            {
+                Assert.True(data.Lock.GetBaseLock().IsPermanentlyLocked, $"{tech} is for sale but not in the window");
+            }
+            else if (tech < TechId.Evil_Sabotage)
             {
                 Assert.True(data.Lock.ContainsType(LockType.factory), $"{tech} has no level");
                 Assert.Equal(TechCurrency.Basic, data.UnlockCost[0].Currency);

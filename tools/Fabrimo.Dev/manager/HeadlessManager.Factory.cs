@@ -74,6 +74,27 @@ public sealed partial class HeadlessManager
         Expanded++;
     }
 
+    /// <summary>
+    /// With money to spare and nothing on its way, orders one more of the dearest kind of machine that stands in the
+    /// workshop, as a player puts savings into the workshop whether or not work waits for it.
+    /// </summary>
+    /// <returns>Whether it ordered one.</returns>
+    public bool Invest()
+    {
+        if (OnTheirWay().Any() || Level.ShopManager!.IsPlacingOrder)
+            return false;
+        var spare = Books.Money.ToDouble() - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() - Reserve;
+        var kind = Level
+            .LevelManager!.ScenarioSettings!.GetMachines()
+            .Where(machine => !machine.IsLocked && Standing(machine) > 0 && machine.Value.ToDouble() <= spare)
+            .MaxBy(machine => machine.Value.ToDouble());
+        if (kind is null)
+            return false;
+        Order(kind);
+        Expanded++;
+        return true;
+    }
+
     /// <summary>Orders, through the shop's receipt, a machine for each step that none in the factory can do yet.</summary>
     /// <returns>Whether something is still on its way, so that the plan waits.</returns>
     private bool BuyMissingMachines()

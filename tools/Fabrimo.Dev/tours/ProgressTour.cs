@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
@@ -16,7 +17,8 @@ namespace Fabrimo.Dev;
 /// raise it to level 3 and spoils a market offer at the next hours' ends; the workshop's deliveries, customers'
 /// contracts, billboard and levels finish the bronze set, whose pop-up pays its points once, also across a save and a
 /// load; the workshop's net worth rising past a rival has him ring with its anger; last, Research &amp; Development says
-/// what a locked tech waits for, and bought, it opens its ability on the bar, which runs and cools down.
+/// what a locked tech waits for, and bought, it opens its ability on the bar, which runs and cools down; and dirt
+/// tolerance, bought there too, quietens the workshop's loud machines, whose noise the energy lens shows.
 /// </summary>
 public sealed class ProgressTour : Tour
 {
@@ -36,6 +38,7 @@ public sealed class ProgressTour : Tour
         BronzeIsFinished(stage, manager);
         ARivalIsOvertaken(stage, manager);
         ATechOpensAnAbility(stage);
+        DirtToleranceQuietensTheMachines(stage);
     }
 
     /// <summary>A fresh day, two hires by the staff window's Recruit, and the books that evening.</summary>
@@ -104,8 +107,8 @@ public sealed class ProgressTour : Tour
     }
 
     /// <summary>
-    /// The manager plays on, adding machines where the work waits, until the workshop's net worth passes a rival that it
-    /// had not passed before; the nemesis rings with that rival's anger.
+    /// The manager plays on, adding machines where the work waits and with its savings, until the workshop's net worth
+    /// passes a rival that it had not passed before; the nemesis rings with that rival's anger.
     /// </summary>
     private static void ARivalIsOvertaken(Stage stage, HeadlessManager manager)
     {
@@ -113,10 +116,12 @@ public sealed class ProgressTour : Tour
         var economy = Level.EconomyManager!;
         var known = ranking.Competitors.Where(rival => rival.HasPassed).ToHashSet();
         var worth = economy.GetTotalNetWorth();
+        bool Passed() => ranking.Competitors.Any(rival => rival.HasPassed && !known.Contains(rival));
+        // Where no work waits for another machine, the manager puts its savings into the workshop all the same.
         BusinessSteps.PlayUntil(
             stage,
             manager,
-            () => ranking.Competitors.Any(rival => rival.HasPassed && !known.Contains(rival)),
+            () => Passed() || (manager.Invest() && Passed()),
             20,
             "the workshop's net worth passes a rival"
         );
@@ -274,5 +279,83 @@ public sealed class ProgressTour : Tour
             $"the load plays silver with the {paid} points, bronze not paid again"
         );
         manager.Forget();
+    }
+
+    /// <summary>
+    /// The saws and lathes that the manager bought are loud: with the energy lens on, resting on the workshop's floor
+    /// shows the noise on the room's panel and over each loud machine, and the room tires its workers sooner. Dirt
+    /// tolerance, bought in the tech window, quietens every machine by a quarter, and the room's comfort rises.
+    /// </summary>
+    private static void DirtToleranceQuietensTheMachines(Stage stage)
+    {
+        var techs = Level.TechManager!;
+        Expect(!techs.IsUnlocked(TechId.DirtTolerance), "dirt tolerance is not bought yet");
+        var loud = Level
+            .ActiveMachineManager!.GetMachines()
+            .Where(machine => machine is { IsAssembled: true, comfort: < 0, CurrentRoom: not null })
+            .ToList();
+        Expect(loud.Count > 0, "the manager's workshop has loud machines");
+        var room = loud.GroupBy(machine => machine.CurrentRoom!).MaxBy(group => group.Count())!.Key;
+        var machine = loud.First(each => each.CurrentRoom == room);
+        room.Refresh();
+        var (before, drain) = (room.ComfortPoints, room.ComfortProperties!.EnergyDrainFactor);
+        Expect(before < 0 && drain > 1, $"{loud.Count} loud machines bring the room to {before}, draining {drain}x");
+        var (noise, mark) = NoiseOnScreen(stage, room, machine, "loud-machines");
+
+        var research = SceneObject.FindAll<HUDToolButton>().First(button => button.tool == HUDTool.Tech);
+        stage.Player.Click(research).Wait(0.6f);
+        var window = QVMainGameUI.Instance!.TechWindow!;
+        stage.Player.Click("Focus").Wait(0.3f).Click(BusinessSteps.Tile(window, TechId.DirtTolerance)).Wait(0.3f);
+        stage.Player.Click("Upgrade").Wait(0.4f);
+        Expect(techs.IsUnlocked(TechId.DirtTolerance), "the points buy dirt tolerance");
+        stage.Player.See("Upgraded").Picture("dirt-tolerance-bought");
+        stage.Player.Click("Close").Wait(0.4f);
+
+        room.Refresh();
+        var (after, drainAfter) = (room.ComfortPoints, room.ComfortProperties!.EnergyDrainFactor);
+        Expect(
+            after > before && drainAfter <= drain,
+            $"the room's comfort rises from {before} to {after}, draining {drainAfter}x"
+        );
+        var (quieter, quieterMark) = NoiseOnScreen(stage, room, machine, "quieter-machines");
+        Expect(
+            quieter != noise && quieterMark != mark,
+            $"the panel's noise reads {quieter} where it read {noise}, the {machine.MachineId.Internal} {quieterMark} for {mark}"
+        );
+    }
+
+    /// <summary>
+    /// With the energy lens on, the pointer rests on the floor in front of the machine: the room's panel shows its noise
+    /// and the machine its own.
+    /// </summary>
+    private static (string Noise, string Mark) NoiseOnScreen(
+        Stage stage,
+        Game.Construction.Room room,
+        Machine machine,
+        string picture
+    )
+    {
+        if (!Level.WorkerManager!.ShowEnergy)
+        {
+            stage.Player.Click("Lenses").Wait(0.6f);
+            var lenses = QVMainGameUI.Instance!.LensesWindow!;
+            stage.Player.Click(lenses.energyToggle).Wait(0.3f);
+            Expect(Level.WorkerManager.ShowEnergy, "the energy lens is on");
+            lenses.CloseWindow();
+            stage.Run(0.4f);
+        }
+        var spot = machine.Transform.Position + new Vector3(0, 0, -2);
+        var navigation = Level.LevelManager!.Navigation!;
+        navigation.SendToPositionForcedMovement(spot, null);
+        navigation.SetZoomLevel(0.5f);
+        stage.Run(1.5f);
+        stage.Player.Hover(spot).Wait(0.6f);
+        var panel = QVMainGameUI.Instance!.RoomUI!;
+        Expect(panel.IsVisible && panel.CurrentRoom == room, "resting on the workshop's floor shows its panel");
+        var marker = MachineHUDs.Of(machine)!.ComfortValueContext!;
+        Expect(marker.canvasController!.IsVisible, $"the {machine.MachineId.Internal} shows the comfort it takes");
+        var (noise, mark) = (panel.textNoiseValue.Text, marker.valueText!.Text);
+        stage.Player.See("Noise").See(Spot.Text(noise).Near(Spot.Text("Noise"))).See(Spot.Text(mark)).Picture(picture);
+        return (noise, mark);
     }
 }

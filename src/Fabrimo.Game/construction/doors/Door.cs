@@ -191,6 +191,8 @@ public sealed partial class Door
         isAssembled = true;
         Grid?.Join(GridObject);
         ToggleOccupation(true);
+        // A fitted door is part of what the company is worth.
+        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
     public void FailedAssembling()
@@ -394,6 +396,8 @@ public sealed partial class Door
         InputManager?.PopMousePointerStyle(this);
         if (SystemManager.HasInstance && !SystemManager.IsDestroyingScene)
             ToggleOccupation(false);
+        if (SystemManager.HasInstance)
+            SystemManager.Instance?.EconomyManager?.RemoveValuableItem(this);
         base.OnDestroying();
     }
 

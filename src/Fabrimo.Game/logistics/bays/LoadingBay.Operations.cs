@@ -219,6 +219,8 @@ public sealed partial class LoadingBay
         ClearGround(true);
         LevelGrid?.Join(GridObject);
         ToggleObstruction(!isOpen);
+        // A built bay is part of what the company is worth.
+        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);

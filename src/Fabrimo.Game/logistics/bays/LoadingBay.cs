@@ -406,6 +406,7 @@ public sealed partial class LoadingBay
         {
             Deliveries?.UnregisterLoadingBay(this);
             SystemManager.Instance!.WorkManager?.RemoveWorkSource(workSource);
+            SystemManager.Instance.EconomyManager?.RemoveValuableItem(this);
             SetHole(false);
             ToggleRoadObstruction(false);
             if (constructed)

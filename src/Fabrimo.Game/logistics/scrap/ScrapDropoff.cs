@@ -262,6 +262,7 @@ public sealed class ScrapDropoff
         if (SystemManager.HasInstance)
         {
             SystemManager.Instance!.ActiveProductManager?.RemoveScrapDropoff(this);
+            SystemManager.Instance.EconomyManager?.RemoveValuableItem(this);
             ForceTerrain(false);
         }
         base.OnDestroying();
@@ -282,6 +283,8 @@ public sealed class ScrapDropoff
         SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
         LevelGrid?.Join(GridObject);
         ForceTerrain(true);
+        // A standing drop-off is part of what the company is worth.
+        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
@@ -382,5 +385,7 @@ public sealed class ScrapDropoff
             allowNull: true
         );
         LevelGrid?.Join(GridObject);
+        if (state != ConstructableState.Constructing)
+            SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 }

@@ -23,6 +23,7 @@ namespace Fabrimo.Game.Logistics;
 public sealed partial class Shelf
     : CarryableContainer,
         IConstructable,
+        IValuableItem,
         IPlaceableGridObject,
         IHasGridObject,
         IHandlesPointerClick,
@@ -218,6 +219,8 @@ public sealed partial class Shelf
         }
         PlaceSlots();
         SystemManager.Instance?.RoomManager?.AddRoomObject(this);
+        if (didLoad && state != ConstructableState.Constructing)
+            SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
     /// <summary>Slot I of a level lies half a unit per index along the level's anchor.</summary>
@@ -402,6 +405,8 @@ public sealed partial class Shelf
             grid.Join(gridObject);
         }
         SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
+        // A standing shelf is part of what the company is worth.
+        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
     public void FailedAssembling()
@@ -534,6 +539,7 @@ public sealed partial class Shelf
         {
             Input?.PopMousePointerStyle(this);
             SystemManager.Instance?.RoomManager?.RemoveRoomObject(this);
+            SystemManager.Instance?.EconomyManager?.RemoveValuableItem(this);
         }
         if (shelfNotInZoneNot is not null)
             QVUINotificationWidget.Instance.IfAlive()?.PopNotification(shelfNotInZoneNot, false);

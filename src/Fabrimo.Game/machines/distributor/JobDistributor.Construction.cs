@@ -104,6 +104,8 @@ public sealed partial class JobDistributor
         Grid?.Join(GridObject);
         assembled = true;
         SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
+        // A standing board is part of what the company is worth.
+        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
     public void FailedAssembling()

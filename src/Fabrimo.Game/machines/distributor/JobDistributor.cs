@@ -24,6 +24,7 @@ public sealed partial class JobDistributor
         IJobReceiver,
         ICountsDependencyChanges,
         IConstructable,
+        IValuableItem,
         IPlaceableGridObject,
         IRoomObject,
         IHasGridObject,
@@ -387,6 +388,8 @@ public sealed partial class JobDistributor
             assembled = true;
             Grid?.Join(GridObject);
         }
+        if (didLoad && assembled)
+            SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -463,6 +466,8 @@ public sealed partial class JobDistributor
             ResetMachineType();
             level.RoomManager?.RemoveRoomObject(this);
         }
+        if (SystemManager.HasInstance)
+            SystemManager.Instance?.EconomyManager?.RemoveValuableItem(this);
         SaveSystem.Unregister(this);
         base.OnDestroying();
     }

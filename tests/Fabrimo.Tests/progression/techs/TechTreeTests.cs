@@ -196,6 +196,44 @@ public sealed class TechTreeTests : EngineTest
         Assert.True(Techs.GetCurrencyAvailable(TechCurrency.Basic).DropToInteger < 4);
     }
 
+    /// <summary>A loud machine built in the workshop, a few cells beside the last, once the level knows its room.</summary>
+    private Machine Loud(string kind, int index)
+    {
+        var workshop = Level.RoomManager!.Rooms.First(room => !room.IsEmpty);
+        var cell = workshop.Center + new GridPosition(-10 + 6 * index, 0);
+        var machine = Templates.Get<Machine>(kind).Instantiate();
+        machine.Transform.Position = Level.LevelManager!.LevelGrid!.GridToWorldPosition(cell);
+        Stage.Step();
+        machine.GridObject.Position = cell;
+        machine.FinishAssembling();
+        Stage.RunUntil(() => machine.CurrentRoom is not null, seconds: 5);
+        return machine;
+    }
+
+    [Fact]
+    public void Four_loud_machines_make_the_workshop_grim_and_dirt_tolerance_bought_in_the_window_lifts_it_a_band()
+    {
+        string[] kinds = ["circularSaw", "woodLathe", "planer", "beltSander"];
+        var machines = kinds.Select((kind, index) => Loud(kind, index)).ToList();
+        var room = machines[0].CurrentRoom!;
+        Assert.All(machines, machine => Assert.Same(room, machine.CurrentRoom));
+        room.Refresh();
+        // Each takes its own noise from the room; none is shared out as like decorations' comfort is.
+        Assert.Equal(-23, room.ComfortPoints);
+        var grim = room.ComfortProperties!;
+        Assert.Equal((1.5f, "emote_grim"), (grim.EnergyDrainFactor, grim.WorkerEmote?.AssetName));
+        var lathe = MachineHUDs.Of(machines[1])!.ComfortValueContext!;
+        Assert.Equal("-5", lathe.valueText!.Text);
+
+        ReadyToBuy(4);
+        BuyInWindow(TechId.DirtTolerance);
+        room.Refresh();
+
+        Assert.Equal(-17, room.ComfortPoints);
+        Assert.Equal((1.2f, null), (room.ComfortProperties!.EnergyDrainFactor, room.ComfortProperties.WorkerEmote));
+        Assert.Equal("-4", lathe.valueText.Text);
+    }
+
     [Fact]
     public void Every_tech_of_the_tree_is_bought_in_the_window_and_changes_what_it_promises()
     {

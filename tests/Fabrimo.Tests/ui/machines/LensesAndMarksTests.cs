@@ -111,7 +111,7 @@ public sealed class LensesAndMarksTests : EngineTest
     [Fact]
     public void With_its_rooms_comfort_shown_a_noisy_machine_shows_what_it_takes_and_a_quiet_one_nothing()
     {
-        var (noisy, quiet) = (floor.Machine("Noisy"), floor.Machine("Quiet"));
+        var (noisy, quiet) = (floor.Machine("Noisy"), floor.Machine("Quiet", "workbench"));
         noisy.comfort = -2;
         noisy.CurrentRoom!.Refresh();
         Stage.Step(2);

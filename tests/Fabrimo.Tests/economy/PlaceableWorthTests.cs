@@ -1,0 +1,104 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.World;
+using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Progression;
+
+namespace Fabrimo.Tests.Economy;
+
+/// <summary>
+/// What the placed things other than machines add to the net worth by which the company is ranked: the workshop's
+/// bay, doors and drop-off, and a bought shelf or billboard, each once, from its assembly through a load until it goes.
+/// </summary>
+public sealed class PlaceableWorthTests : EngineTest
+{
+    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+
+    /// <summary>The net worth less the walls, floors and land.</summary>
+    private static Money ThingsWorth() =>
+        Economy.GetTotalNetWorth()
+        - SystemManager.Instance!.RoomManager!.FloorAndWallValue
+        - SystemManager.Instance.AreaManager!.TotalOwnedValue;
+
+    private static List<IValuableItem> StartPlaceables() =>
+        [
+            .. SceneObject.FindAll<LoadingBay>(),
+            .. SceneObject.FindAll<Door>(includeInactive: true),
+            .. SceneObject.FindAll<ScrapDropoff>(),
+        ];
+
+    [Fact]
+    public void A_new_workshop_is_worth_its_bay_doors_and_drop_off_once_also_after_a_load_and_a_torn_out_door_is_not()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.Step(2);
+        var placeables = StartPlaceables();
+        Assert.Contains(placeables, item => item is LoadingBay);
+        Assert.Contains(placeables, item => item is Door);
+        Assert.Contains(placeables, item => item is ScrapDropoff);
+        Assert.All(placeables, item => Assert.Contains(item, Economy.ValuableItems.ToList()));
+        var worth = Economy.GetTotalNetWorth();
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("placeables"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "placeables"));
+        Stage.Step(2);
+        Assert.Equal(worth, Economy.GetTotalNetWorth());
+        Assert.Equal(
+            StartPlaceables().Count,
+            Economy.ValuableItems.Count(item => item is LoadingBay or Door or ScrapDropoff)
+        );
+
+        // The wall that closes the doorway is worth its own; the door's value goes with the door.
+        var door = SceneObject.FindAll<Door>(includeInactive: true).First();
+        var (value, things) = (door.Value, ThingsWorth());
+        Assert.True(value > Money.Zero);
+        door.SceneObject.Destroy();
+        Stage.Step(2);
+        Assert.Equal(things - value, ThingsWorth());
+    }
+
+    public static TheoryData<string> Bought => ["shelfLow", "billboard"];
+
+    [Theory, MemberData(nameof(Bought))]
+    public void A_bought_shelf_or_billboard_counts_once_from_its_assembly_through_a_load_until_it_is_gone(string kind)
+    {
+        Booted.IntoFactory(Stage);
+        Stage.Step(2);
+        var before = Economy.GetTotalNetWorth();
+        IConstructable thing =
+            kind == "billboard"
+                ? Templates.Get<JobDistributor>(kind).Instantiate()
+                : Templates.Get<Shelf>(kind).Instantiate();
+        var cell = new GridPosition(120, 20);
+        var placed = (Component)thing;
+        placed.Transform.Position = SystemManager.Instance!.LevelManager!.LevelGrid!.GridToWorldPosition(cell);
+        Stage.Step();
+        ((IHasGridObject)thing).GridObject.Position = cell;
+        Assert.True(thing.Value > Money.Zero);
+        Assert.Equal(before, Economy.GetTotalNetWorth());
+
+        thing.FinishAssembling();
+        thing.FinishAssembling();
+        Assert.Equal(before + thing.Value, Economy.GetTotalNetWorth());
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("bought"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "bought"));
+        Stage.Step(2);
+        Assert.Equal(before + thing.Value, Economy.GetTotalNetWorth());
+
+        var loaded =
+            kind == "billboard"
+                ? (Component)SceneObject.FindAll<JobDistributor>().Single()
+                : SceneObject.FindAll<Shelf>().Single(shelf => shelf.GridObject.Position == cell);
+        loaded.SceneObject.Destroy();
+        Stage.Step(2);
+        Assert.Equal(before, Economy.GetTotalNetWorth());
+    }
+}
