@@ -85,37 +85,12 @@ public sealed class PlanningTouchTour : Tour
         stage.Player.Tap("Place").Wait(0.3f);
         Expect(zones.Zones.Count == 1, "a tap on Place makes the zone");
 
-        var shop = Level.ShopManager!;
-        var economy = Level.EconomyManager!;
-        var grid = Level.LevelManager!.LevelGrid!;
-        var orders = new List<ConstructableAssemblyOrder>();
-        foreach (var (tab, title, cell) in FirstGame.Machines)
-        {
-            Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
-            stage.Run(1.5f);
-            stage.Player.Tap(Spot.Icon("shop")).Wait(0.5f).Tap(tab).Wait(0.3f);
-            stage.Player.Tap(title).Wait(0.2f).Tap("Buy").Wait(0.5f);
-            var ghost = shop.ListMoveGhost.Single();
-            stage.Step(2);
-            var footprint = ghost.GridObject!;
-            stage
-                .Player.Swipe(
-                    footprint.WorldAnchorPosition + footprint.Center,
-                    grid.GridToWorldPosition(cell) + footprint.Center,
-                    seconds: 0.5f
-                )
-                .Wait(0.5f);
-            Expect(
-                ghost.IsValid && footprint.Position == cell,
-                $"a finger drags the {title}'s ghost to {cell}, not {footprint.Position} ({ghost.ErrorStringId?.Internal})"
-            );
-            var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
-            stage.Player.Tap("Order").Wait(0.5f);
-            Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
-            orders.Add(Level.ConstructableManager!.AssemblyOrders.Single(order => !orders.Contains(order)));
-        }
+        var machines = PlanningSteps.OrderTheMachines(
+            stage,
+            spot => stage.Player.Tap(spot),
+            (from, to) => stage.Player.Swipe(from, to, seconds: 0.5f)
+        );
         stage.Player.Picture("machines-ordered");
-        var machines = orders.Select(order => (Machine)order.Constructable!).ToList();
         FirstGame.Fast(
             stage,
             () => machines.All(machine => machine.IsAssembled),
