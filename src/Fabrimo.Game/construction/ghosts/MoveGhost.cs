@@ -52,6 +52,33 @@ public sealed partial class MoveGhost : PanelledMoveGhost
         return ghost;
     }
 
+    /// <summary>
+    /// A ghost for moving a placed object, made from the template library's ghost template where the camera looks: it
+    /// shows the object, ignores the object's own footprint and offers <paramref name="buttons"/>. <paramref name="wire"/>
+    /// hangs on the ghost's callbacks before a controller player takes hold of it at once. None without a library.
+    /// </summary>
+    public static MoveGhost? CreateAtLookFor(
+        IConstructable moved,
+        QVMoveGhostUI.MoveGhostUICapabilities buttons,
+        Action<MoveGhost> wire
+    )
+    {
+        var template = StaticManagers.HasInstance
+            ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
+            : null;
+        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
+        var gridHeight = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
+        if (template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity) is not { } ghost)
+            return null;
+        ghost.SetUICapabilities(buttons);
+        ghost.SetOverlayObject(moved.SceneObject);
+        ghost.ignoreObjects = [moved.GridObject];
+        wire(ghost);
+        if (PointerInputModule.GetInputType() == InputMode.Controller)
+            ghost.StartMove();
+        return ghost;
+    }
+
     /// <summary>A new ghost from the template library's ghost template.</summary>
     public static MoveGhost? Create()
     {

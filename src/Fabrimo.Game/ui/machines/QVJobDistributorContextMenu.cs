@@ -432,22 +432,11 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
             CloseWindow();
             return;
         }
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
-            : null;
-        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
-        var gridHeight = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
-        moveGhost = template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity);
-        if (moveGhost is { } ghost)
+        moveGhost = MoveGhost.CreateAtLookFor(moved, ConstructableContext.MoveButtons, ghost =>
         {
-            ghost.SetUICapabilities(ConstructableContext.MoveButtons);
-            ghost.SetOverlayObject(moved.SceneObject);
-            ghost.ignoreObjects = [moved.GridObject];
             ghost.OnSolidify += placed => Constructables?.MoveConstructable(moved, placed.GridObject!);
             ghost.OnAbort += _ => OpenWindow();
-            if (PointerInputModule.GetInputType() == InputMode.Controller)
-                ghost.StartMove();
-        }
+        });
         CloseWindow();
     }
 
