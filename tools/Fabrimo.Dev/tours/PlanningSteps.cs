@@ -106,6 +106,32 @@ public static class PlanningSteps
         return orders.Select(order => (Machine)order.Constructable!).ToList();
     }
 
+    /// <summary>The project that <paramref name="execute"/> starts from the board, which then gives way to the floor.</summary>
+    public static Project Executed(Action execute, string claim)
+    {
+        var projects = Level.ProjectManager!;
+        var known = projects.Projects.ToHashSet();
+        execute();
+        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
+        Expect(project is not null && !OnBoard, claim);
+        return project!;
+    }
+
+    /// <summary>
+    /// <paramref name="sell"/> sells every stool the project made from the market's deliver panel, which closes the
+    /// market; the truck that fetches the stools pays for each.
+    /// </summary>
+    public static void SoldAndPaid(Stage stage, Action sell, MarketOffer offer, Project project)
+    {
+        var market = QVMainGameUI.Instance!.MarketWindow!;
+        var (left, price) = (offer.LeftToOfferThisPeriod, offer.Price);
+        sell();
+        var sold = left - offer.LeftToOfferThisPeriod;
+        Expect(sold == project.EndProductTotal, $"every stool made is sold, not {sold} of {project.EndProductTotal}");
+        Expect(!market.IsVisible, "the sale closes the market, for the truck to be watched");
+        FirstGame.ExpectPaid(stage, project, price, sold);
+    }
+
     /// <summary>
     /// The start crew of two operators runs the machines and carries too, but three machines keep them walking: two
     /// haulers are hired in the staff window to bring the wood and take the parts between the machines.

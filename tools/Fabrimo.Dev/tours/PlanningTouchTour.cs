@@ -165,12 +165,10 @@ public sealed class PlanningTouchTour : Tour
         var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
         while (plan.MasterNode!.RequiredAmount < Stools)
             stage.Player.Tap(stats.amountSelector!.buttonIncrease.SceneObject).Wait(0.1f);
-        var projects = Level.ProjectManager!;
-        var known = projects.Projects.ToHashSet();
-        stage.Player.Tap("Execute").Wait(1);
-        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
-        Expect(project is not null && !OnBoard, "a tap on Execute starts the project and shows the floor");
-        return project!;
+        return PlanningSteps.Executed(
+            () => stage.Player.Tap("Execute").Wait(1),
+            "a tap on Execute starts the project and shows the floor"
+        );
     }
 
     /// <summary>Market, the stools, Deliver and Sell tapped; the truck that fetches them pays for every one.</summary>
@@ -181,13 +179,7 @@ public sealed class PlanningTouchTour : Tour
         stage.Player.Tap(market.BasicTab!.Find(offer)!).Wait(0.3f);
         stage.Player.Tap(market.MarketOfferWidget!.buttonDeliverPopup!).Wait(0.5f);
         stage.Player.Picture("deliver");
-        var (left, price) = (offer.LeftToOfferThisPeriod, offer.Price);
-        stage.Player.Tap("Sell").Wait(0.5f);
-        var sold = left - offer.LeftToOfferThisPeriod;
-        Expect(sold == project.EndProductTotal, $"every stool made is sold, not {sold} of {project.EndProductTotal}");
-        Expect(!market.IsVisible, "the sale closes the market, for the truck to be watched");
-
-        FirstGame.ExpectPaid(stage, project, price, sold);
+        PlanningSteps.SoldAndPaid(stage, () => stage.Player.Tap("Sell").Wait(0.5f), offer, project);
     }
 
     /// <summary>Swipes the board sideways until the node stands in the middle of the screen.</summary>
