@@ -35,27 +35,11 @@ public sealed partial class BuildingTour
         var ghost = Level.ShopManager!.CurrentReceipt?.PlacedOrders.OfType<AbstractMoveGhostBase>().LastOrDefault();
         Expect(ghost is { IsValid: true }, $"the {what}'s ghost found a place ({ghost?.ErrorStringId?.Internal})");
         stage.Player.Picture(what + "-placed");
-        var economy = Level.EconomyManager!;
-        var (before, cost) = (economy.Money, Level.ShopManager.CurrentReceipt!.Cost);
         var known = Constructables.AssemblyOrders.ToList();
-        // An hour may end meanwhile: its rent and each role's wages go out, and last the economy tells of the whole
-        // charge, so the hour's listener, which comes after the economy's, finds that whole as the last change heard.
-        var (changes, heard, charged) = (new List<Money>(), 0, Money.Zero);
-        Action<Money, Money, bool> count = (_, change, _) => changes.Add(change);
-        Action hour = () =>
-        {
-            if (changes.Count > heard)
-                charged += changes[^1];
-            heard = changes.Count;
-        };
-        economy.OnMoneyChanged += count;
-        Level.TimeManager!.OnHourEnded.AddListener(hour);
-        stage.Player.Click("Order").Wait(0.5f);
-        economy.OnMoneyChanged -= count;
-        Level.TimeManager.OnHourEnded.RemoveListener(hour);
-        Expect(
-            changes.Count(change => change == -cost) == 1 && economy.Money == before - cost + charged,
-            $"the {what} costs {cost} once: {before} became {economy.Money}, with {charged} of hours that ended"
+        BusinessSteps.PaidOnce(
+            () => stage.Player.Click("Order").Wait(0.5f),
+            Level.ShopManager.CurrentReceipt!.Cost,
+            $"the {what}"
         );
         var order = Constructables.AssemblyOrders.Except(known).SingleOrDefault();
         Expect(order is { Part: null, Constructable: not null }, $"the {what} waits for its parcel");

@@ -228,12 +228,10 @@ public sealed class PlanningPadTour : Tour
         stage.Player.Wait(0.3f).Picture("amount");
         Walk(stage, ControlType.DPadDown, () => SelectedText() == "Execute", "Execute");
         stage.Player.Picture("execute");
-        var projects = Level.ProjectManager!;
-        var known = projects.Projects.ToHashSet();
-        stage.Player.PressButton(ControlType.Action1).Wait(1);
-        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
-        Expect(project is not null && !OnBoard, "A on Execute starts the project and shows the floor");
-        return project!;
+        return PlanningSteps.Executed(
+            () => stage.Player.PressButton(ControlType.Action1).Wait(1),
+            "A on Execute starts the project and shows the floor"
+        );
     }
 
     /// <summary>
@@ -250,13 +248,12 @@ public sealed class PlanningPadTour : Tour
         stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
         stage.Player.Picture("deliver");
         Walk(stage, ControlType.DPadDown, () => SelectedText() == "Sell", "Sell");
-        var (left, price) = (offer.LeftToOfferThisPeriod, offer.Price);
-        stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
-        var sold = left - offer.LeftToOfferThisPeriod;
-        Expect(sold == project.EndProductTotal, $"every stool made is sold, not {sold} of {project.EndProductTotal}");
-        Expect(!market.IsVisible, "the sale closes the market, for the truck to be watched");
-
-        FirstGame.ExpectPaid(stage, project, price, sold);
+        PlanningSteps.SoldAndPaid(
+            stage,
+            () => stage.Player.PressButton(ControlType.Action1).Wait(0.5f),
+            offer,
+            project
+        );
     }
 
     /// <summary>

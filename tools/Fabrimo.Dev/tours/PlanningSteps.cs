@@ -46,39 +46,14 @@ public static class PlanningSteps
         stage.Player.Click("Place").Wait(0.3f);
         Expect(zones.Zones.Count == 1, "Place makes the zone");
 
-        var shop = Level.ShopManager!;
-        var economy = Level.EconomyManager!;
+        var machines = OrderTheMachines(
+            stage,
+            spot => stage.Player.Click(spot),
+            (from, to) => stage.Player.Drag(from, to, seconds: 0.5f)
+        );
         var grid = Level.LevelManager!.LevelGrid!;
-        var orders = new List<ConstructableAssemblyOrder>();
-        foreach (var (tab, title, cell) in FirstGame.Machines)
-        {
-            // The camera looks at the spot first, so that the ghost opens near it, clear of the receipt.
-            Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
-            stage.Run(1.5f);
-            stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click(tab).Wait(0.3f);
-            stage.Player.Click(title).Wait(0.2f).Click("Buy").Wait(0.5f);
-            var ghost = shop.ListMoveGhost.Single();
-            stage.Step(2);
-            var footprint = ghost.GridObject!;
-            stage
-                .Player.Drag(
-                    footprint.WorldAnchorPosition + footprint.Center,
-                    grid.GridToWorldPosition(cell) + footprint.Center,
-                    seconds: 0.5f
-                )
-                .Wait(0.5f);
-            Expect(
-                ghost.IsValid,
-                $"the {title}'s ghost may stand at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
-            );
-            var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
-            stage.Player.Click("Order").Wait(0.5f);
-            Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
-            orders.Add(Level.ConstructableManager!.AssemblyOrders.Single(order => !orders.Contains(order)));
-        }
         if (pictures)
             stage.Player.Picture("machines-ordered");
-        var machines = orders.Select(order => (Machine)order.Constructable!).ToList();
         Fast(stage, () => machines.All(machine => machine.IsAssembled), 3000, "the three machines are set up");
         Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(new GridPosition(126, 26)));
         stage.Run(1.5f);
@@ -89,6 +64,72 @@ public static class PlanningSteps
             stage.Player.Picture("machines-assembled");
         }
         HireHaulers(stage, pictures);
+    }
+
+    /// <summary>
+    /// The three machines that make stools bought in the shop by <paramref name="press"/>, each ghost moved by
+    /// <paramref name="move"/> from where it opens to its spot and ordered; returns the machines, which wait for their
+    /// parcels. The camera looks at each spot first, so that the ghost opens near it, clear of the receipt.
+    /// </summary>
+    public static List<Machine> OrderTheMachines(
+        Stage stage,
+        Func<Spot, ScriptedPlayer> press,
+        Func<Spot, Spot, ScriptedPlayer> move
+    )
+    {
+        var shop = Level.ShopManager!;
+        var economy = Level.EconomyManager!;
+        var grid = Level.LevelManager!.LevelGrid!;
+        var orders = new List<ConstructableAssemblyOrder>();
+        foreach (var (tab, title, cell) in FirstGame.Machines)
+        {
+            Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
+            stage.Run(1.5f);
+            press(Spot.Icon("shop")).Wait(0.5f);
+            press(tab).Wait(0.3f);
+            press(title).Wait(0.2f);
+            press("Buy").Wait(0.5f);
+            var ghost = shop.ListMoveGhost.Single();
+            stage.Step(2);
+            var footprint = ghost.GridObject!;
+            move(footprint.WorldAnchorPosition + footprint.Center, grid.GridToWorldPosition(cell) + footprint.Center)
+                .Wait(0.5f);
+            Expect(
+                ghost.IsValid && footprint.Position == cell,
+                $"the {title}'s ghost is moved to {cell} and may stand there, not at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
+            );
+            var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
+            press("Order").Wait(0.5f);
+            Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
+            orders.Add(Level.ConstructableManager!.AssemblyOrders.Single(order => !orders.Contains(order)));
+        }
+        return orders.Select(order => (Machine)order.Constructable!).ToList();
+    }
+
+    /// <summary>The project that <paramref name="execute"/> starts from the board, which then gives way to the floor.</summary>
+    public static Project Executed(Action execute, string claim)
+    {
+        var projects = Level.ProjectManager!;
+        var known = projects.Projects.ToHashSet();
+        execute();
+        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
+        Expect(project is not null && !OnBoard, claim);
+        return project!;
+    }
+
+    /// <summary>
+    /// <paramref name="sell"/> sells every stool the project made from the market's deliver panel, which closes the
+    /// market; the truck that fetches the stools pays for each.
+    /// </summary>
+    public static void SoldAndPaid(Stage stage, Action sell, MarketOffer offer, Project project)
+    {
+        var market = QVMainGameUI.Instance!.MarketWindow!;
+        var (left, price) = (offer.LeftToOfferThisPeriod, offer.Price);
+        sell();
+        var sold = left - offer.LeftToOfferThisPeriod;
+        Expect(sold == project.EndProductTotal, $"every stool made is sold, not {sold} of {project.EndProductTotal}");
+        Expect(!market.IsVisible, "the sale closes the market, for the truck to be watched");
+        FirstGame.ExpectPaid(stage, project, price, sold);
     }
 
     /// <summary>

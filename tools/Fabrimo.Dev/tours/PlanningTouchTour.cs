@@ -85,37 +85,12 @@ public sealed class PlanningTouchTour : Tour
         stage.Player.Tap("Place").Wait(0.3f);
         Expect(zones.Zones.Count == 1, "a tap on Place makes the zone");
 
-        var shop = Level.ShopManager!;
-        var economy = Level.EconomyManager!;
-        var grid = Level.LevelManager!.LevelGrid!;
-        var orders = new List<ConstructableAssemblyOrder>();
-        foreach (var (tab, title, cell) in FirstGame.Machines)
-        {
-            Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
-            stage.Run(1.5f);
-            stage.Player.Tap(Spot.Icon("shop")).Wait(0.5f).Tap(tab).Wait(0.3f);
-            stage.Player.Tap(title).Wait(0.2f).Tap("Buy").Wait(0.5f);
-            var ghost = shop.ListMoveGhost.Single();
-            stage.Step(2);
-            var footprint = ghost.GridObject!;
-            stage
-                .Player.Swipe(
-                    footprint.WorldAnchorPosition + footprint.Center,
-                    grid.GridToWorldPosition(cell) + footprint.Center,
-                    seconds: 0.5f
-                )
-                .Wait(0.5f);
-            Expect(
-                ghost.IsValid && footprint.Position == cell,
-                $"a finger drags the {title}'s ghost to {cell}, not {footprint.Position} ({ghost.ErrorStringId?.Internal})"
-            );
-            var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
-            stage.Player.Tap("Order").Wait(0.5f);
-            Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
-            orders.Add(Level.ConstructableManager!.AssemblyOrders.Single(order => !orders.Contains(order)));
-        }
+        var machines = PlanningSteps.OrderTheMachines(
+            stage,
+            spot => stage.Player.Tap(spot),
+            (from, to) => stage.Player.Swipe(from, to, seconds: 0.5f)
+        );
         stage.Player.Picture("machines-ordered");
-        var machines = orders.Select(order => (Machine)order.Constructable!).ToList();
         FirstGame.Fast(
             stage,
             () => machines.All(machine => machine.IsAssembled),
@@ -190,12 +165,10 @@ public sealed class PlanningTouchTour : Tour
         var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
         while (plan.MasterNode!.RequiredAmount < Stools)
             stage.Player.Tap(stats.amountSelector!.buttonIncrease.SceneObject).Wait(0.1f);
-        var projects = Level.ProjectManager!;
-        var known = projects.Projects.ToHashSet();
-        stage.Player.Tap("Execute").Wait(1);
-        var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
-        Expect(project is not null && !OnBoard, "a tap on Execute starts the project and shows the floor");
-        return project!;
+        return PlanningSteps.Executed(
+            () => stage.Player.Tap("Execute").Wait(1),
+            "a tap on Execute starts the project and shows the floor"
+        );
     }
 
     /// <summary>Market, the stools, Deliver and Sell tapped; the truck that fetches them pays for every one.</summary>
@@ -206,13 +179,7 @@ public sealed class PlanningTouchTour : Tour
         stage.Player.Tap(market.BasicTab!.Find(offer)!).Wait(0.3f);
         stage.Player.Tap(market.MarketOfferWidget!.buttonDeliverPopup!).Wait(0.5f);
         stage.Player.Picture("deliver");
-        var (left, price) = (offer.LeftToOfferThisPeriod, offer.Price);
-        stage.Player.Tap("Sell").Wait(0.5f);
-        var sold = left - offer.LeftToOfferThisPeriod;
-        Expect(sold == project.EndProductTotal, $"every stool made is sold, not {sold} of {project.EndProductTotal}");
-        Expect(!market.IsVisible, "the sale closes the market, for the truck to be watched");
-
-        FirstGame.ExpectPaid(stage, project, price, sold);
+        PlanningSteps.SoldAndPaid(stage, () => stage.Player.Tap("Sell").Wait(0.5f), offer, project);
     }
 
     /// <summary>Swipes the board sideways until the node stands in the middle of the screen.</summary>

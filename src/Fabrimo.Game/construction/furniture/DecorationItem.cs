@@ -31,13 +31,6 @@ public sealed class DecorationItem
         IHandlesPointerEnter,
         IHandlesPointerExit
 {
-    public enum ConstructableState
-    {
-        Constructing = 0,
-        Deconstructing = 1,
-        Normal = 2,
-    }
-
     public static class Constants
     {
         public const float ObstructedWalkSpeedPenalty = 0.75f;

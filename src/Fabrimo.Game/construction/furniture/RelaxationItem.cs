@@ -31,13 +31,6 @@ public abstract class RelaxationItem
         IHandlesPointerEnter,
         IHandlesPointerExit
 {
-    public enum ConstructableState
-    {
-        Constructing = 0,
-        Deconstructing = 1,
-        Normal = 2,
-    }
-
     public static class Constants
     {
         public const float ObstructedWalkSpeedPenalty = 0.25f;

@@ -9,7 +9,7 @@ namespace Fabrimo.Game.Construction;
 /// The ghost of a loading bay. It never snaps; it turns to face the nearest edge of the map, keeps at least four cells
 /// from it, and may stand only where the strip between it and that edge is free for the trucks, which an arrow shows.
 /// </summary>
-public sealed class LoadingbayMoveGhost : AbstractMoveGhostBase
+public sealed class LoadingbayMoveGhost : PanelledMoveGhost
 {
     /// <summary>Cells that stay free between a bay and the edge, for the trucks to turn in.</summary>
     public const int TruckMargin = 4;
@@ -20,13 +20,6 @@ public sealed class LoadingbayMoveGhost : AbstractMoveGhostBase
     [Authored]
     public MeshRenderer? arrowRenderer;
 
-    [Authored]
-    public QVMoveGhostUI? uiPrefab;
-
-    [Authored]
-    public QVMoveGhostUI.MoveGhostUICapabilities uiCapabilities;
-
-    private QVMoveGhostUI? ui;
     private Material? arrowMaterial;
     private SceneObject? constructTool;
 
@@ -35,14 +28,6 @@ public sealed class LoadingbayMoveGhost : AbstractMoveGhostBase
     {
         get => constructTool;
         set => constructTool = value;
-    }
-
-    public QVMoveGhostUI? Ui => ui.IfAlive();
-
-    public void SetUICapabilities(QVMoveGhostUI.MoveGhostUICapabilities capabilities)
-    {
-        uiCapabilities = capabilities;
-        Ui?.SetCapabilities(capabilities);
     }
 
     protected override void Initialize()
@@ -58,41 +43,8 @@ public sealed class LoadingbayMoveGhost : AbstractMoveGhostBase
 
     public override void Select()
     {
-        if (Rooms is not { } rooms)
-            return;
-        foreach (var other in rooms.ListLoadingbayGhosts)
-        {
-            if (!ReferenceEquals(other, this) && other.IsAlive())
-                other.OnDeselected();
-        }
-    }
-
-    protected override void CreateUi()
-    {
-        if (uiPrefab is null || ui.IsAlive())
-            return;
-        // The panel lives on a canvas of its own, beside the world rather than under the ghost, where it is not drawn.
-        ui = uiPrefab.Instantiate();
-        ui.SetTarget(this);
-        ui.SetCapabilities(uiCapabilities);
-    }
-
-    protected override void DestroyUi()
-    {
-        ui.IfAlive()?.SceneObject.Destroy();
-        ui = null;
-    }
-
-    public override void ShowUi() => Ui?.Show();
-
-    public override void HideUi() => Ui?.Hide();
-
-    protected override void RefreshUi()
-    {
-        if (Ui is not { } panel)
-            return;
-        panel.RefreshPlacementError(ErrorStringId);
-        panel.Refresh();
+        if (Rooms is { } rooms)
+            DeselectOthers(rooms.ListLoadingbayGhosts);
     }
 
     protected override void ShowTouchUi() { }

@@ -8,30 +8,15 @@ namespace Fabrimo.Game.Construction;
 /// The ghost of whatever is bought in the shop, and of a placed object that is moved or placed again. It carries a
 /// panel of buttons and shows what the object would add to the comfort and relaxation of the room it stands in.
 /// </summary>
-public sealed partial class MoveGhost : AbstractMoveGhostBase
+public sealed partial class MoveGhost : PanelledMoveGhost
 {
-    [Authored]
-    public QVMoveGhostUI? uiPrefab;
-
-    [Authored]
-    public QVMoveGhostUI.MoveGhostUICapabilities uiCapabilities;
-
-    private QVMoveGhostUI? ui;
     private float currentComfort = float.MinValue;
     private float currentWorldComfort = float.MinValue;
     private float currentWorldComfortFactor = float.MinValue;
     private float currentPotential = float.MinValue;
     private float currentRegeneration = float.MinValue;
 
-    public QVMoveGhostUI? Ui => ui.IfAlive();
-
     public QVMoveGhostUI.MoveGhostUICapabilities UICapabilities => uiCapabilities;
-
-    public void SetUICapabilities(QVMoveGhostUI.MoveGhostUICapabilities capabilities)
-    {
-        uiCapabilities = capabilities;
-        Ui?.SetCapabilities(capabilities);
-    }
 
     /// <summary>
     /// A ghost that takes a placed object elsewhere: it ignores the object's own footprint, starts where the camera
@@ -67,6 +52,33 @@ public sealed partial class MoveGhost : AbstractMoveGhostBase
         return ghost;
     }
 
+    /// <summary>
+    /// A ghost for moving a placed object, made from the template library's ghost template where the camera looks: it
+    /// shows the object, ignores the object's own footprint and offers <paramref name="buttons"/>. <paramref name="wire"/>
+    /// hangs on the ghost's callbacks before a controller player takes hold of it at once. None without a library.
+    /// </summary>
+    public static MoveGhost? CreateAtLookFor(
+        IConstructable moved,
+        QVMoveGhostUI.MoveGhostUICapabilities buttons,
+        Action<MoveGhost> wire
+    )
+    {
+        var template = StaticManagers.HasInstance
+            ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
+            : null;
+        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
+        var gridHeight = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
+        if (template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity) is not { } ghost)
+            return null;
+        ghost.SetUICapabilities(buttons);
+        ghost.SetOverlayObject(moved.SceneObject);
+        ghost.ignoreObjects = [moved.GridObject];
+        wire(ghost);
+        if (PointerInputModule.GetInputType() == InputMode.Controller)
+            ghost.StartMove();
+        return ghost;
+    }
+
     /// <summary>A new ghost from the template library's ghost template.</summary>
     public static MoveGhost? Create()
     {
@@ -87,43 +99,12 @@ public sealed partial class MoveGhost : AbstractMoveGhostBase
     /// <summary>Only one ghost is chosen at a time: the others hide their panels and guides.</summary>
     public override void Select()
     {
-        if (Shop is not { } shop)
-            return;
-        foreach (var other in shop.ListMoveGhost)
-        {
-            if (!ReferenceEquals(other, this) && other.IsAlive())
-                other.OnDeselected();
-        }
+        if (Shop is { } shop)
+            DeselectOthers(shop.ListMoveGhost);
     }
 
-    protected override void CreateUi()
-    {
-        if (uiPrefab is null || ui.IsAlive())
-            return;
-        // The panel lives on a canvas of its own, beside the world rather than under the ghost.
-        ui = uiPrefab.Instantiate();
-        ui.SetTarget(this);
-        ui.SetCapabilities(uiCapabilities);
-        OnInputModeChanged(PointerInputModule.inputMode);
-    }
-
-    protected override void DestroyUi()
-    {
-        ui.IfAlive()?.SceneObject.Destroy();
-        ui = null;
-    }
-
-    public override void ShowUi() => Ui?.Show();
-
-    public override void HideUi() => Ui?.Hide();
-
-    protected override void RefreshUi()
-    {
-        if (Ui is not { } panel)
-            return;
-        panel.RefreshPlacementError(ErrorStringId);
-        panel.Refresh();
-    }
+    /// <summary>The panel starts in the touch or pointer look of the input mode in use.</summary>
+    protected override void OnUiCreated() => OnInputModeChanged(PointerInputModule.inputMode);
 
     protected override void ShowTouchUi() => Ui?.ShowTouchUI();
 

@@ -259,11 +259,6 @@ public sealed class WallGenerator : VantelBehaviour
             )
             : (1, 1, 1, 1, 1);
         Vector2 flat = new(0.5f, 0.5f);
-        Vector2 a = new(1, 1),
-            b = new(0, 1),
-            d = new(0, 0),
-            e = new(1, 0);
-
         AddFace(
             new(x0, top, z0),
             new(x1, top, z0),
@@ -277,57 +272,45 @@ public sealed class WallGenerator : VantelBehaviour
             Vector3.UnitY
         );
         if (back)
-            AddFace(
+            AddSide(
                 new(x1, top, z0),
                 new(x0, top, z0),
                 new(x0, bottom, z0),
                 new(x1, bottom, z0),
-                a,
-                b,
-                d,
-                e,
                 sBack,
                 -Vector3.UnitZ
             );
         if (front)
-            AddFace(
+            AddSide(
                 new(x0, top, z1),
                 new(x1, top, z1),
                 new(x1, bottom, z1),
                 new(x0, bottom, z1),
-                a,
-                b,
-                d,
-                e,
                 sFront,
                 Vector3.UnitZ
             );
         if (left)
-            AddFace(
+            AddSide(
                 new(x0, top, z0),
                 new(x0, top, z1),
                 new(x0, bottom, z1),
                 new(x0, bottom, z0),
-                a,
-                b,
-                d,
-                e,
                 sLeft,
                 -Vector3.UnitX
             );
         if (right)
-            AddFace(
+            AddSide(
                 new(x1, top, z1),
                 new(x1, top, z0),
                 new(x1, bottom, z0),
                 new(x1, bottom, z1),
-                a,
-                b,
-                d,
-                e,
                 sRight,
                 Vector3.UnitX
             );
+
+        // A side's four corners, its top two first, take the corners of the texture in the same order.
+        void AddSide(Vector3 p00, Vector3 p01, Vector3 p10, Vector3 p11, int slice, Vector3 normal) =>
+            AddFace(p00, p01, p10, p11, new(1, 1), new(0, 1), new(0, 0), new(1, 0), slice, normal);
 
         void AddFace(
             Vector3 p00,

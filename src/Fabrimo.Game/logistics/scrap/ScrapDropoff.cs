@@ -24,13 +24,6 @@ public sealed class ScrapDropoff
         IHandlesPointerEnter,
         IHandlesPointerExit
 {
-    public enum ConstructableState
-    {
-        Constructing = 0,
-        Deconstructing = 1,
-        Normal = 2,
-    }
-
     public const float ObstructedWalkSpeedPenalty = 0.25f;
     public const float RequiredWalkSpeedPenalty = 0.1f;
     public const float SoftRequiredWalkSpeedPenalty = 0.0f;

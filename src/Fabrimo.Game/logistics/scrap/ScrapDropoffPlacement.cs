@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -53,7 +54,7 @@ public sealed class ScrapDropoffPlacement : CarryablePlacement
     public override bool CanRelease() => true;
 
     public override bool CanReceive(ICarryable carryable) =>
-        scrapDropoff.IsAlive() && scrapDropoff!.constructableState == ScrapDropoff.ConstructableState.Normal;
+        scrapDropoff.IsAlive() && scrapDropoff!.constructableState == ConstructableState.Normal;
 
     public override bool IsOnPlacement(ICarryable carryable) => false;
 

@@ -30,13 +30,6 @@ public sealed partial class Shelf
         IHandlesPointerEnter,
         IHandlesPointerExit
 {
-    public enum ConstructableState
-    {
-        Constructing = 0,
-        Deconstructing = 1,
-        Normal = 2,
-    }
-
     [Authored]
     public ConstructableId constructableId = new("");
 

@@ -143,9 +143,13 @@ public sealed class CameraMovement : VantelBehaviour
         }
 
         var heading = Rotations.Euler(0, camera.Rotation.Yaw(), 0);
-        var error = heading.Turn(movementVector) * MovementSpeed - movementVelocity;
-        movementVelocity +=
-            error * dt * MovementAcceleration * Scalar.Clamp01(error.Length() / MovementAccelerationFalloff);
+        movementVelocity = RigGlide.Accelerate(
+            movementVelocity,
+            heading.Turn(movementVector) * MovementSpeed,
+            dt,
+            MovementAcceleration,
+            MovementAccelerationFalloff
+        );
         if (movementVelocity.Length() < MinimumVelocity)
             movementVelocity = Vector3.Zero;
         var position = Transform.Position + movementVelocity * dt;

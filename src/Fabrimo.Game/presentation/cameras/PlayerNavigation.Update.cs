@@ -175,9 +175,13 @@ public sealed partial class PlayerNavigation
     {
         var heading = Rotations.Euler(0, Camera!.Transform.Rotation.Yaw(), 0);
         var desired = heading.Turn(movementVector) * CurrentMovementSpeed;
-        var error = desired - movementVelocity;
-        var gain = MovementAcceleration * Scalar.Clamp01(error.Length() / MovementAccelerationFalloff);
-        movementVelocity += error * dt * gain;
+        movementVelocity = RigGlide.Accelerate(
+            movementVelocity,
+            desired,
+            dt,
+            MovementAcceleration,
+            MovementAccelerationFalloff
+        );
 
         if (forcedMovement.LengthSquared() < 0.05f && targetReachedCallback is { } reached)
         {

@@ -328,21 +328,9 @@ public sealed partial class ConstructableContext : UIInputContextWindow
             CloseWindow();
             return;
         }
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
-            : null;
-        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
-        var gridHeight = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
-        moveGhost = template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity);
-        if (moveGhost is { } ghost)
-        {
-            ghost.SetUICapabilities(MoveButtons);
-            ghost.SetOverlayObject(moved.SceneObject);
-            ghost.ignoreObjects = [moved.GridObject];
-            ghost.OnSolidify += placed => Constructables?.MoveConstructable(moved, placed.GridObject!);
-            if (PointerInputModule.GetInputType() == InputMode.Controller)
-                ghost.StartMove();
-        }
+        moveGhost = MoveGhost.CreateAtLookFor(moved, MoveButtons, ghost =>
+            ghost.OnSolidify += placed => Constructables?.MoveConstructable(moved, placed.GridObject!)
+        );
         CloseWindow();
     }
 

@@ -17,11 +17,13 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
                 return;
         }
 
-        using var canvases = ListPool<ScreenCanvas>.Get();
+        // The interface's own pool: the list goes back as soon as the nearest canvas is known.
+        var canvases = UIListPool<ScreenCanvas>.Get();
         GetComponentsInParent(false, canvases);
-        if (canvases.Count == 0)
+        var rootCanvas = canvases.Count > 0 ? canvases[0] : null;
+        UIListPool<ScreenCanvas>.Release(canvases);
+        if (rootCanvas is null)
             return;
-        var rootCanvas = canvases[0];
 
         var listTemplate = m_Template!;
         listTemplate.SceneObject.SetActive(true);

@@ -438,25 +438,12 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
             return;
         }
         moveGhostMachine = moved;
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
-            : null;
-        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
-        var gridHeight = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
-        moveGhost = template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity);
-        if (moveGhost is { } ghost)
-        {
-            ghost.SetUICapabilities(ConstructableContext.MoveButtons);
-            ghost.SetOverlayObject(moved.SceneObject);
-            ghost.ignoreObjects = [moved.GridObject];
-            ghost.OnSolidify += placed =>
-            {
-                if (moveGhostMachine is { } target)
-                    Constructables?.MoveConstructable(target, placed.GridObject!);
-            };
-            if (PointerInputModule.GetInputType() == InputMode.Controller)
-                ghost.StartMove();
-        }
+        moveGhost = MoveGhost.CreateAtLookFor(moved, ConstructableContext.MoveButtons, ghost => ghost.OnSolidify +=
+                placed =>
+                {
+                    if (moveGhostMachine is { } target)
+                        Constructables?.MoveConstructable(target, placed.GridObject!);
+                });
         CloseWindow();
     }
 

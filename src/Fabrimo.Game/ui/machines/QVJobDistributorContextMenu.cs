@@ -432,22 +432,11 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
             CloseWindow();
             return;
         }
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
-            : null;
-        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
-        var gridHeight = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
-        moveGhost = template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity);
-        if (moveGhost is { } ghost)
+        moveGhost = MoveGhost.CreateAtLookFor(moved, ConstructableContext.MoveButtons, ghost =>
         {
-            ghost.SetUICapabilities(ConstructableContext.MoveButtons);
-            ghost.SetOverlayObject(moved.SceneObject);
-            ghost.ignoreObjects = [moved.GridObject];
             ghost.OnSolidify += placed => Constructables?.MoveConstructable(moved, placed.GridObject!);
             ghost.OnAbort += _ => OpenWindow();
-            if (PointerInputModule.GetInputType() == InputMode.Controller)
-                ghost.StartMove();
-        }
+        });
         CloseWindow();
     }
 
@@ -537,57 +526,5 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
         jobQueueWidget.OnMovingEntry -= OnMovingEntry;
         QVMainGameUI.OnCloseEverything -= CloseWindow;
         base.OnDestroying();
-    }
-}
-
-/// <summary>A billboard's small floating panel: its queue time, the average use of its machines and the projected wait.</summary>
-public sealed class JobDistributorEfficiencyWidget : VantelBehaviour
-{
-    [Authored]
-    public GlobalizedText? queueTimeText;
-
-    [Authored]
-    public GlobalizedText? efficiencyText;
-
-    [Authored]
-    public GlobalizedText? projectedQueueTimeText;
-
-    [Authored]
-    public FollowGameObject? followBehaviour;
-
-    private JobDistributor? jobDistributor;
-    private readonly StringId notAvailable = new("S_NOT_AVAILABLE");
-    private readonly StringId queueTime = new("S_JOBDISTRIBUTOR_NOTIFICATOR_QUEUEINFO_TIME");
-    private readonly StringId queueEfficiency = new("S_JOBDISTRIBUTOR_NOTIFICATOR_QUEUEINFO_EFFICIENCY");
-
-    public void SetJobDistributor(JobDistributor distributor)
-    {
-        jobDistributor = distributor;
-        followBehaviour?.SetFollowTarget(distributor.NotificationAnchor);
-    }
-
-    protected override bool RunVantelUpdate() => true;
-
-    protected override void VantelUpdate()
-    {
-        if (jobDistributor is not { } distributor)
-            return;
-        var seconds = distributor.GetTotalJobQueueTime();
-        var format = Duration.StringFormat.ShortDoubleUnit;
-        queueTimeText?.SetBoxedString(
-            new BoxedString(
-                queueTime,
-                Duration.FromRealtimeSeconds(seconds).ToBoxedString(format),
-                distributor.MachineCount
-            )
-        );
-        var estimate = distributor.EfficiencyEstimate;
-        efficiencyText?.SetBoxedString(new BoxedString(queueEfficiency, estimate * 100));
-        if (estimate > 0.005f)
-            projectedQueueTimeText?.SetBoxedString(
-                Duration.FromRealtimeSeconds(seconds / estimate).ToBoxedString(format)
-            );
-        else
-            projectedQueueTimeText?.SetStringId(notAvailable);
     }
 }

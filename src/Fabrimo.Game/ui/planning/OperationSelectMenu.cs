@@ -12,7 +12,7 @@ namespace Fabrimo.Game.UI;
 /// A check that takes one entry a frame marks which choices can still reach the target; with many operations, tabs
 /// filter the list by kind. Picking one hands it to the node and closes the menu.
 /// </summary>
-public sealed partial class OperationSelectMenu : UIView
+public sealed partial class OperationSelectMenu : NodeMenu
 {
     [Authored]
     public OperationTypeWidget operationTypeWidgetPrefab = null!;
@@ -71,20 +71,10 @@ public sealed partial class OperationSelectMenu : UIView
     public void Open(OperationNode node)
     {
         operationNode = node;
-        if (IsVisible)
-            return;
-        Show();
-        PushInputContext();
+        ShowAndTakeInput();
     }
 
-    public void Close()
-    {
-        if (!IsVisible)
-            return;
-        Hide();
-        RemoveFromInputStack();
-        operationNode.IfAlive()?.OnCloseUI();
-    }
+    protected override NodeBase? OpenedBy => operationNode;
 
     public void OperationTypeClicked(OperationTypeId type)
     {

@@ -5,7 +5,7 @@ using Fabrimo.Game.Planning;
 namespace Fabrimo.Game.UI;
 
 /// <summary>The products a product node can stand for, one icon button each; a click hands the product to the node.</summary>
-public sealed partial class ProductSelectMenu : UIView
+public sealed partial class ProductSelectMenu : NodeMenu
 {
     [Authored]
     public ProductStatsWidget productStatsPrefab = null!;
@@ -31,20 +31,10 @@ public sealed partial class ProductSelectMenu : UIView
         products.Clear();
         products.AddRange(candidates);
         productNode = node;
-        if (IsVisible)
-            return;
-        Show();
-        PushInputContext();
+        ShowAndTakeInput();
     }
 
-    public void Close()
-    {
-        if (!IsVisible)
-            return;
-        Hide();
-        RemoveFromInputStack();
-        productNode.IfAlive()?.OnCloseUI();
-    }
+    protected override NodeBase? OpenedBy => productNode;
 
     protected override void Initialize()
     {

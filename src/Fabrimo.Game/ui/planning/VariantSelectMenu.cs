@@ -9,7 +9,7 @@ namespace Fabrimo.Game.UI;
 /// The products a node can buy instead of making them, with price and attributes. One entry a frame, a check marks
 /// which of them still let the plan reach its target; picking one hands it to the node and closes the menu.
 /// </summary>
-public sealed partial class VariantSelectMenu : UIView
+public sealed partial class VariantSelectMenu : NodeMenu
 {
     [Authored]
     public VariantStatsWidget variantStatsPrefab = null!;
@@ -39,20 +39,10 @@ public sealed partial class VariantSelectMenu : UIView
         products.Clear();
         products.AddRange(buyables);
         productNode = node;
-        if (IsVisible)
-            return;
-        Show();
-        PushInputContext();
+        ShowAndTakeInput();
     }
 
-    public void Close()
-    {
-        if (!IsVisible)
-            return;
-        Hide();
-        RemoveFromInputStack();
-        productNode.IfAlive()?.OnCloseUI();
-    }
+    protected override NodeBase? OpenedBy => productNode;
 
     /// <summary>One entry a frame, the first at once; a node met several times tests the entries scaled up as often.</summary>
     public IEnumerator<Wait> CanMeetTargetRoutine()
