@@ -363,6 +363,10 @@ public abstract partial class Carryable
 
     protected override void OnDestroying()
     {
+        // One that goes while it lies on the floor leaves its cells now, while its transform still says where it lies:
+        // the floor spot itself is released later, once nothing refers to it.
+        if (isAttachedToPlacement && placement.Value is GridCarryablePlacement)
+            SystemManager.Instance?.LevelManager?.LevelGrid?.RemoveProduct(this);
         placement.Release();
         if (SystemManager.Instance is not { } level)
             return;

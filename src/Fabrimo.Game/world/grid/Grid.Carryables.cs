@@ -18,9 +18,13 @@ public sealed partial class Grid
         SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(carryable, false);
     }
 
+    /// <summary>
+    /// Takes the footprint off its cells, also while the carryable is being destroyed: a footprint left behind would
+    /// hold its cells for good and point the walk-speed sweep at a transform that is gone.
+    /// </summary>
     public void RemoveProduct(ICarryable? carryable)
     {
-        if (carryable is { IsDestroyed: false, GridObject: { } footprint })
+        if (carryable?.GridObject is { Transform: var anchor } footprint && anchor.IsAlive())
             Unjoin(footprint);
     }
 

@@ -85,6 +85,23 @@ public sealed class PlacementTests : EngineTest
     }
 
     [Fact]
+    public void A_stack_destroyed_on_the_floor_leaves_its_cells_free_and_the_walk_speeds_sweep_over_them()
+    {
+        _ = new StackFloor(Stage);
+        var stack = Stack(3, new(20, 20));
+        var cell = Floor.GetCell(stack.GridObject!.Position)!;
+        Assert.Contains(stack.GridObject, cell.OccupyingObjects);
+
+        stack.DestroyCarryable();
+        Stage.Step(3);
+
+        Assert.False(stack.IsAlive());
+        Assert.DoesNotContain(stack.GridObject, cell.OccupyingObjects);
+        Assert.True(cell.IsFree);
+        Floor.RecalculateWalkSpeed(cell);
+    }
+
+    [Fact]
     public void A_stack_carried_onto_another_is_merged_and_room_held_for_it_comes_back_when_the_move_is_dropped()
     {
         _ = new StackFloor(Stage);
