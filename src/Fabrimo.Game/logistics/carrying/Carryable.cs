@@ -363,10 +363,9 @@ public abstract partial class Carryable
 
     protected override void OnDestroying()
     {
-        // One that goes while it lies on the floor leaves its cells now, while its transform still says where it lies:
-        // the floor spot itself is released later, once nothing refers to it.
-        if (isAttachedToPlacement && placement.Value is GridCarryablePlacement)
-            SystemManager.Instance?.LevelManager?.LevelGrid?.RemoveProduct(this);
+        // One that goes while it lies on the floor leaves its cells now: the floor spot itself is released later, once
+        // nothing refers to it, and its cells must not hold a footprint that is gone until then.
+        SystemManager.Instance?.LevelManager?.LevelGrid?.RemoveProduct(this);
         placement.Release();
         if (SystemManager.Instance is not { } level)
             return;
