@@ -65,6 +65,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         EnsureZone();
         Research();
         RepairMachines();
+        FurnishBreakRoom();
         TendProjectsWhoseOfferLeft();
         if (Contract is not null && !Level.ContractManager!.IsAccepted(Contract))
             Forget();

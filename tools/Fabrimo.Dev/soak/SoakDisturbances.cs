@@ -178,7 +178,9 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         rooms.PlanWall(low, new GridPosition(low.x, high.y));
         rooms.PlanWall(new GridPosition(high.x, low.y), high);
         var ring = rooms.wallSet.PlannedWallValid.ToList();
-        if (ring.Count == 0 || !rooms.IsConstructionValid)
+        // A ring that the wall tool shows partly red is given up, as a player would: ordering its valid part leaves
+        // the red walls planned on a receipt of their own that nobody orders.
+        if (ring.Count == 0 || !rooms.IsConstructionValid || rooms.wallSet.PlannedWallInvalid.Count > 0)
         {
             rooms.ClearPlanned();
             return false;
@@ -191,6 +193,12 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
             return false;
         }
         shop.AcceptOrder();
+        stage.Step();
+        if (shop.IsPlacingOrder)
+        {
+            say?.Invoke("cancels what the ring left planned");
+            shop.CancelOrder();
+        }
         walledIn = (ring, WalledInHours);
         say?.Invoke($"walls in the worker at ({at.x}, {at.y}) with {ring.Count} cells");
         return true;
