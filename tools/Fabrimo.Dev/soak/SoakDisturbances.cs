@@ -172,6 +172,14 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
             return false;
         var at = workers[chance.Next(workers.Count)].Position;
         var (low, high) = (new GridPosition(at.x - 2, at.y - 2), new GridPosition(at.x + 2, at.y + 2));
+        // The ring keeps clear of the walls that stand: one across a wall and its door shuts the whole workshop off
+        // from the outside, with the builders who would take it down again outside.
+        for (var x = low.x - 1; x <= high.x + 1; x++)
+        for (var y = low.y - 1; y <= high.y + 1; y++)
+        {
+            if (rooms.wallSet.IsAnyWall(new GridPosition(x, y)))
+                return false;
+        }
         // The wall tool plans a run from its lower end up.
         rooms.PlanWall(low, new GridPosition(high.x, low.y));
         rooms.PlanWall(new GridPosition(low.x, high.y), high);
