@@ -82,6 +82,9 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
                 NoteMilestones(result, startMinutes);
             }
             clock = SystemManager.Instance.TimeManager!;
+            // A pop-up may put the clock back to normal speed; the soak's player sets it to the fastest again.
+            if (clock.Mode != Game.Core.TimeManager.TimeMode.Fastest && !clock.IsPaused)
+                clock.Mode = Game.Core.TimeManager.TimeMode.Fastest;
             if (Hour(clock.CurrentMinutes) == hour)
                 continue;
             hour = Hour(clock.CurrentMinutes);
