@@ -39,6 +39,45 @@ public sealed class HeadlessManagerTests : EngineTest
     }
 
     [Fact]
+    public void Once_collapsed_workers_have_cost_it_hours_the_manager_builds_an_annex_with_a_door_and_furnishes_a_break_room()
+    {
+        Booted.IntoFactory(Stage);
+        var level = SystemManager.Instance!;
+        var manager = new HeadlessManager(Stage);
+        var workers = level.WorkerManager!.Workers.ToList();
+        Assert.False(level.RoomManager!.HasBreakRoom);
+
+        // Worn out workers drop where they stand while there is no break room.
+        foreach (var worker in workers)
+            worker.RemoveAllEnergy();
+        BusinessSteps.PlayUntil(
+            Stage,
+            manager,
+            () => manager.BreakRoomOrdered,
+            1,
+            "the manager orders a break room once collapses cost it"
+        );
+        Assert.True(manager.CollapsedMinutes >= HeadlessManager.CollapsedMinutesWorthARoom);
+
+        BusinessSteps.PlayUntil(
+            Stage,
+            manager,
+            () => level.RoomManager.HasBreakRoom,
+            2,
+            "the annex becomes a break room"
+        );
+        var room = Assert.Single(level.RoomManager.BreakRooms);
+        Assert.Contains(room.RoomObjects, piece => piece is Fabrimo.Game.Construction.SnackMachine);
+        Assert.Equal(2, manager.BreakRoomPiecesOrdered);
+
+        // The next tired worker takes its break there rather than on the floor.
+        var tired = level.WorkerManager.Workers.First(worker => !worker.IsRegenerating);
+        tired.RemoveAllEnergy();
+        BusinessSteps.PlayUntil(Stage, manager, () => tired.IsRegenerating, 0.2, "the tired worker goes on a break");
+        Assert.Equal(room, tired.CurrentBreakRoom);
+    }
+
+    [Fact]
     public void The_manager_repairs_an_exploded_machine_and_scraps_a_project_whose_offer_left_so_nothing_waits_behind_them()
     {
         Booted.IntoFactory(Stage);

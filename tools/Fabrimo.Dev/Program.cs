@@ -47,12 +47,13 @@ internal static class Program
 
     private static int RunSoak(string[] options)
     {
-        var (days, seed, idle) = (3, 1, false);
+        var (days, seed, idle, calm) = (3, 1, false, false);
         for (var i = 0; i < options.Length; i += 2)
         {
-            if (options[i] == "--idle")
+            if (options[i] is "--idle" or "--calm")
             {
-                (idle, i) = (true, i - 1);
+                (idle, calm) = (idle || options[i] == "--idle", calm || options[i] == "--calm");
+                i--;
                 continue;
             }
             if (i + 1 == options.Length)
@@ -65,10 +66,12 @@ internal static class Program
                 _ => throw new UnknownNameException($"No soak option \"{options[i]}\"."),
             };
         }
-        var result = new Soak(days, seed, idle: idle, say: Console.WriteLine).Run();
+        var result = new Soak(days, seed, disturb: !calm, idle: idle, say: Console.WriteLine).Run();
         Console.WriteLine(result);
         if (!result.Passed)
-            Console.WriteLine($"Repeat it with: ./dev soak --days {days} --seed {seed}");
+            Console.WriteLine(
+                $"Repeat it with: ./dev soak --days {days} --seed {seed}{(idle ? " --idle" : "")}{(calm ? " --calm" : "")}"
+            );
         return result.Passed ? 0 : 1;
     }
 
@@ -83,9 +86,9 @@ internal static class Program
             ./dev monkey --minutes N --seed S
                                    plays N minutes of random input from the title on, and fails at an error, an
                                    exception or a screen with no way out; a seed repeats its run
-            ./dev soak --days N --seed S [--idle]
+            ./dev soak --days N --seed S [--idle] [--calm]
                                    a manager plays N days at the fastest speed, disturbed at random, checked every hour;
-                                   with --idle nobody plays
+                                   with --idle nobody plays, with --calm nothing disturbs it
             ./dev check-content    loads all content and builds every template, scene and window
             ./dev format           formats the code
             ./dev make-fixture-save DIR  plays a factory to a rich state and saves it into DIR

@@ -141,16 +141,19 @@ public sealed partial class HeadlessManager
 
     /// <summary>A shop ghost of the thing on the first free place of the workshop's floor, ordered at once.</summary>
     /// <returns>Whether a place was found and the order taken.</returns>
-    private bool Order(IBuyable kind, string name)
+    private bool Order(IBuyable kind, string name) => Order(kind, name, Floor);
+
+    /// <summary>A shop ghost of the thing on the first free place of an area, ordered at once.</summary>
+    private bool Order(IBuyable kind, string name, (int MinX, int MinY, int MaxX, int MaxY) area)
     {
         var shop = Level.ShopManager!;
         var ghost = MoveGhost.Create()!;
         ghost.Setup(kind);
         shop.AddPlacedOrder(ghost);
         var (w, h) = (ghost.GridObject!.Width, ghost.GridObject.Height);
-        for (var y = Floor.MinY; y + h <= Floor.MaxY; y += h + 2)
+        for (var y = area.MinY; y + h <= area.MaxY; y += h + 2)
         {
-            for (var x = Floor.MinX; x + w <= Floor.MaxX; x += w + 2)
+            for (var x = area.MinX; x + w <= area.MaxX; x += w + 2)
             {
                 ghost.GridObject.Position = new GridPosition(x, y);
                 ghost.OnGridObjectAltered();

@@ -62,9 +62,11 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     {
         if (Level.LevelManager?.CurrentGameState == LevelManager.GameState.Lost)
             return;
+        LeaveThePlanningBoard();
         EnsureZone();
         Research();
         RepairMachines();
+        FurnishBreakRoom();
         TendProjectsWhoseOfferLeft();
         if (Contract is not null && !Level.ContractManager!.IsAccepted(Contract))
             Forget();
@@ -92,6 +94,19 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             TryExecute();
         Sell();
         Deliver();
+    }
+
+    /// <summary>
+    /// Goes back to the factory from the planning board, which stops the clock while it is open, as the board's close
+    /// button does: a step linked from the board returns the view to it. The level-up pop-up is closed by its button.
+    /// </summary>
+    private static void LeaveThePlanningBoard()
+    {
+        if (Level.LevelManager?.ModeSwitch is { CurrentMode: Game.Presentation.CameraSwitch.Mode.Planning } view)
+            view.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        // The level-up pop-up stops the clock too, until its button is pressed.
+        if (SceneObject.FindFirst<Game.UI.LevelPopUp>() is { } popUp)
+            popUp.OnClose();
     }
 
     /// <summary>Forgets the plan it played for, as after a load or when the offer is gone.</summary>

@@ -77,8 +77,14 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
                 break;
             }
             if (!idle && frame % ThinkEveryFrames == 0)
+            {
                 manager.Think();
+                NoteMilestones(result, startMinutes);
+            }
             clock = SystemManager.Instance.TimeManager!;
+            // A pop-up may put the clock back to normal speed; the soak's player sets it to the fastest again.
+            if (clock.Mode != Game.Core.TimeManager.TimeMode.Fastest && !clock.IsPaused)
+                clock.Mode = Game.Core.TimeManager.TimeMode.Fastest;
             if (Hour(clock.CurrentMinutes) == hour)
                 continue;
             hour = Hour(clock.CurrentMinutes);
@@ -98,6 +104,25 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
             }
         }
         Tally(result, manager, Hour(SystemManager.Instance!.TimeManager!.CurrentMinutes - startMinutes), startMinutes);
+    }
+
+    /// <summary>The game minute, from the start of the run, at which each milestone set was finished.</summary>
+    private static void NoteMilestones(SoakResult result, double startMinutes)
+    {
+        var level = SystemManager.Instance!;
+        if (level.MilestoneManager is not { } milestones)
+            return;
+        var now = level.TimeManager!.CurrentMinutes - startMinutes;
+        for (var set = 1; set < milestones.CurrentActiveSet; set++)
+            result.SetFinished.TryAdd(set, now);
+        result.Unfinished = string.Join(
+            ", ",
+            milestones
+                .GetSetData(milestones.CurrentActiveSet)
+                .Select(milestone =>
+                    $"{milestone.GetType().Name.Replace("MilestoneData_", "")} {milestone.Progress:0%}"
+                )
+        );
     }
 
     private static void Tally(SoakResult result, HeadlessManager manager, int hours, double startMinutes)
@@ -135,6 +160,12 @@ public sealed class SoakResult(int seed, double days)
     /// <summary>The milestone set the factory plays for: 1 for bronze, one more for each set finished.</summary>
     public int MilestoneSet { get; set; }
 
+    /// <summary>The game minutes from the start at which each milestone set was finished: 1 bronze, 2 silver.</summary>
+    public SortedDictionary<int, double> SetFinished { get; } = [];
+
+    /// <summary>How far each milestone of the set still played for has come.</summary>
+    public string Unfinished { get; set; } = "";
+
     /// <summary>The balance at the end of each whole day played.</summary>
     public SortedDictionary<int, Money> Balances { get; } = [];
     public double? FirstSaleMinutes { get; set; }
@@ -148,7 +179,14 @@ public sealed class SoakResult(int seed, double days)
         + $"{MachinesOrdered} machines ordered, {Hired} hired, {Executed} plans executed, {UnitsSold} units sold, first sale "
         + (FirstSaleMinutes is { } first ? $"after {first:0} game minutes" : "never")
         + (Bankrupt is { } at ? $", bankrupt at hour {at}" : "")
-        + $", {Researched} techs researched, playing for milestone set {MilestoneSet}; balance on day "
+        + $", {Researched} techs researched, playing for milestone set {MilestoneSet} ({Unfinished})"
+        + string.Join(
+            "",
+            SetFinished.Select(set =>
+                $", set {set.Key} finished at game minute {set.Value:0} ({set.Value * Game.Core.TimeManager.Constants.RealtimeSecondsPerMinute / 60:0} min at normal speed)"
+            )
+        )
+        + "; balance on day "
         + string.Join(
             ", ",
             Balances.Where(day => day.Key is 1 or 3 or 10 or 30).Select(day => $"{day.Key} {day.Value}")

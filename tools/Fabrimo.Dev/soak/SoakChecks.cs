@@ -5,6 +5,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
@@ -242,12 +243,29 @@ public sealed class SoakChecks(Stage stage)
                     + $"{(worker.IsStuck ? ", stuck" : "")}{(worker.currentWorkSource is { } source ? $", waiting at {source.GetType().Name}" : "")}"
                     + $"{(worker.IsHesitating ? ", hesitating" : "")}) stood idle for {hours} hours while {waiting?.Name} "
                     + $"at ({waiting?.StartPosition.x}, {waiting?.StartPosition.y}) waited"
+                    + (waiting is not null && !Reachable(worker, waiting.StartPosition) ? ", out of its reach" : "")
                     + Holding(worker);
             }
         }
         foreach (var gone in idleHours.Keys.Where(id => !seen.Contains(id)).ToList())
             idleHours.Remove(gone);
         return null;
+    }
+
+    /// <summary>Whether the worker can walk to the cell or to one beside it.</summary>
+    private static bool Reachable(FactoryWorker worker, GridPosition cell)
+    {
+        if (SystemManager.Instance!.LevelManager?.LevelGrid is not { } grid)
+            return true;
+        GridPosition[] around =
+        [
+            cell,
+            cell + GridPosition.Up,
+            cell + GridPosition.Down,
+            cell + GridPosition.Left,
+            cell + GridPosition.Right,
+        ];
+        return around.Any(next => grid.IsReachableFrom(worker.Position, next));
     }
 
     /// <summary>What holds an idle worker: the branch its tree runs and the pose flags that are set.</summary>

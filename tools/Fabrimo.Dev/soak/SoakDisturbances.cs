@@ -172,13 +172,23 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
             return false;
         var at = workers[chance.Next(workers.Count)].Position;
         var (low, high) = (new GridPosition(at.x - 2, at.y - 2), new GridPosition(at.x + 2, at.y + 2));
+        // The ring keeps clear of the walls that stand: one across a wall and its door shuts the whole workshop off
+        // from the outside, with the builders who would take it down again outside.
+        for (var x = low.x - 1; x <= high.x + 1; x++)
+        for (var y = low.y - 1; y <= high.y + 1; y++)
+        {
+            if (rooms.wallSet.IsAnyWall(new GridPosition(x, y)))
+                return false;
+        }
         // The wall tool plans a run from its lower end up.
         rooms.PlanWall(low, new GridPosition(high.x, low.y));
         rooms.PlanWall(new GridPosition(low.x, high.y), high);
         rooms.PlanWall(low, new GridPosition(low.x, high.y));
         rooms.PlanWall(new GridPosition(high.x, low.y), high);
         var ring = rooms.wallSet.PlannedWallValid.ToList();
-        if (ring.Count == 0 || !rooms.IsConstructionValid)
+        // A ring that the wall tool shows partly red is given up, as a player would: ordering its valid part leaves
+        // the red walls planned on a receipt of their own that nobody orders.
+        if (ring.Count == 0 || !rooms.IsConstructionValid || rooms.wallSet.PlannedWallInvalid.Count > 0)
         {
             rooms.ClearPlanned();
             return false;
@@ -191,6 +201,12 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
             return false;
         }
         shop.AcceptOrder();
+        stage.Step();
+        if (shop.IsPlacingOrder)
+        {
+            say?.Invoke("cancels what the ring left planned");
+            shop.CancelOrder();
+        }
         walledIn = (ring, WalledInHours);
         say?.Invoke($"walls in the worker at ({at.x}, {at.y}) with {ring.Count} cells");
         return true;

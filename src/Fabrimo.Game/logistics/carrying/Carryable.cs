@@ -363,6 +363,9 @@ public abstract partial class Carryable
 
     protected override void OnDestroying()
     {
+        // One that goes while it lies on the floor leaves its cells now: the floor spot itself is released later, once
+        // nothing refers to it, and its cells must not hold a footprint that is gone until then.
+        SystemManager.Instance?.LevelManager?.LevelGrid?.RemoveProduct(this);
         placement.Release();
         if (SystemManager.Instance is not { } level)
             return;

@@ -11,9 +11,11 @@ public sealed partial class Grid
     /// Writes a footprint into the cells. An exclusive claim replaces every occupant; a claim equal to the cell's state
     /// shares the cell; a Free footprint cell over a claimed cell leaves it alone.
     /// </summary>
-    public void Join(IGridOverlayObject overlay)
+    public void Join(IGridOverlayObject overlay) => Join(overlay, overlay.Position);
+
+    /// <summary>Writes a footprint into the cells from a given corner, as a spot on the floor lays what it holds.</summary>
+    public void Join(IGridOverlayObject overlay, GridPosition anchor)
     {
-        var anchor = overlay.Position;
         for (var i = 0; i < overlay.Height; i++)
         for (var j = 0; j < overlay.Width; j++)
         {
@@ -38,9 +40,11 @@ public sealed partial class Grid
     /// back); a shared one keeps its state while others remain. Where its footprint was Free it may have been listed
     /// as a sharer of a Free cell: those listings go too, but the cell's state is left alone.
     /// </summary>
-    public void Unjoin(IGridOverlayObject overlay)
+    public void Unjoin(IGridOverlayObject overlay) => Unjoin(overlay, overlay.Position);
+
+    /// <summary>Takes a footprint out of the cells at which it was joined, wherever its object has gone since.</summary>
+    public void Unjoin(IGridOverlayObject overlay, GridPosition anchor)
     {
-        var anchor = overlay.Position;
         for (var i = 0; i < overlay.Height; i++)
         for (var j = 0; j < overlay.Width; j++)
         {

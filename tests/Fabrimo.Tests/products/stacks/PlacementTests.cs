@@ -85,6 +85,27 @@ public sealed class PlacementTests : EngineTest
     }
 
     [Fact]
+    public void A_stack_destroyed_on_the_floor_leaves_its_cells_free_even_after_its_transform_moved_off_them()
+    {
+        _ = new StackFloor(Stage);
+        var still = Stack(3, new(20, 20));
+        var nudged = Stack(2, new(24, 20));
+        var cells = new[] { still, nudged }.Select(stack => Floor.GetCell(stack.GridObject!.Position)!).ToList();
+        Assert.Contains(still.GridObject, cells[0].OccupyingObjects);
+        // Something shifts the stack's transform while the floor still holds it where it was laid.
+        nudged.Transform.Position += new Vector3(1, 0, 0.5f);
+
+        still.DestroyCarryable();
+        nudged.DestroyCarryable();
+        Stage.Step(3);
+
+        Assert.All(cells, cell => Assert.Empty(cell.OccupyingObjects));
+        Assert.All(cells, cell => Assert.True(cell.IsFree));
+        foreach (var cell in cells)
+            Floor.RecalculateWalkSpeed(cell);
+    }
+
+    [Fact]
     public void A_stack_carried_onto_another_is_merged_and_room_held_for_it_comes_back_when_the_move_is_dropped()
     {
         _ = new StackFloor(Stage);

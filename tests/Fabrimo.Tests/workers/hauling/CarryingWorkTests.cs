@@ -116,6 +116,18 @@ public sealed class CarryingWorkTests : EngineTest
     }
 
     [Fact]
+    public void Scrap_that_went_before_a_hauler_set_out_for_it_is_not_looked_for()
+    {
+        _ = new StackFloor(Stage);
+        var scrap = Stack(1, new(20, 20));
+        var move = new MoveScrapProduct(scrap);
+        scrap.DestroyCarryable();
+        Stage.Step(2);
+
+        Assert.False(move.SetupBehavior(null!));
+    }
+
+    [Fact]
     public void A_stack_join_keeps_the_part_it_split_off_and_books_the_target_stack_for_it()
     {
         var floor = new HaulFloor(Stage);

@@ -35,10 +35,11 @@ public abstract class MoveCarryable : MoveWorkItem
 
     public override bool SetupBehavior(BehaviourTree behaviorTree)
     {
-        if (targetPlacement.Value is null)
-            TryGetPlacement();
+        // A carryable that has gone since the work was made is looked for nowhere: its transform is gone with it.
         if (!CarryingWork.IsPresent(Carryable))
             return false;
+        if (targetPlacement.Value is null)
+            TryGetPlacement();
         if (targetPlacement.Value is not { } target)
             return false;
         if (target.IsOnPlacement(Carryable) || target.HasReservation(Carryable))
