@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Economy.ContractGenerationProductTree;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
@@ -8,6 +9,7 @@ using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
+using Way = Fabrimo.Game.Economy.ContractGenerationProductTree.ProductNode;
 
 namespace Fabrimo.Dev;
 
@@ -373,6 +375,35 @@ public static class BusinessSteps
         if (pictures is not null)
             stage.Player.Picture(pictures + "-linked");
         return true;
+    }
+
+    /// <summary>
+    /// Whether the three machines can make every part the way the customer had in mind: a player reads that off the
+    /// demands (comfort past the wooden seat's needs a cushion, which the workshop cannot sew), the tour off the way itself.
+    /// </summary>
+    public static bool TheWorkshopCanMake(Way? way)
+    {
+        if (way?.Source is not { } source)
+            return false;
+        if (source is StoreSource)
+            return true;
+        var machines = SystemManager.Instance!.ActiveMachineManager!;
+        var product = StaticManagers.Instance.ProductManager!.GetProductData(way.ProductId);
+        var made =
+            product is not null
+            && (
+                product.ShapingOperations.Any(each => machines.CanPerformOperationType(each.OperationType))
+                || product.AssemblyOperations.Any(each => machines.CanPerformOperationType(each.OperationType))
+            );
+        return made
+            && source switch
+            {
+                ShapingSource shaping => TheWorkshopCanMake(shaping.InputProduct),
+                AssemblySource assembly => assembly.InputProducts.All(each =>
+                    each.Part.Type is null || TheWorkshopCanMake(each.Node)
+                ),
+                _ => false,
+            };
     }
 
     /// <summary>The hints up on the play screen, read, closed with their own buttons so that nothing under them is hidden.</summary>

@@ -17,7 +17,8 @@ namespace Fabrimo.Dev;
 /// into a new factory, where the first customer's call for stools is taken; a zone for the goods, the three machines
 /// that make stools bought in the shop and set up by the workers, a hauler and an operator hired, the customer's stools
 /// planned on the board from their tracker, made, collected and paid; the level's point spent on a first tech; then the
-/// customer's challenges taken and the market's offers planned in bigger runs, and at level five a billboard bought,
+/// customer's challenges that the three machines can make taken, the quickest first, their steps and woods chosen
+/// from the board's lists by what the challenge asks, and the market's offers planned in bigger runs, and at level five a billboard bought,
 /// researched first, that deals the legs to the lathe. Only the waiting is shortened, by the fastest speed; the tour
 /// prints the game minute of each step and the balance beside it, the minute of the first sale and of bronze, and at
 /// the end how each role spent the waiting and how far each bronze milestone has come.
@@ -132,27 +133,24 @@ public sealed class FirstHourTour : Tour
         return contract;
     }
 
-    /// <summary>A challenge of a customer's in the market that the machines can make as it is asked for.</summary>
-    private Contract? OpenChallenge(Func<ProductId, bool> busy) =>
-        Level.MarketManager!.CurrentContracts.FirstOrDefault(each =>
-            !each.IsAccepted
-            && !busy(each.ProductId)
-            && each.TotalRuns == 1
-            && made.GetValueOrDefault(each.ProductId.Internal) is { } variant
-            && Contract.VariantMatchesRequirement(each.ProductId, each.AttributeRequirements, variant)
-        );
+    /// <summary>
+    /// A challenge of a customer's in the market for goods that the three machines make, whose demands the floor can
+    /// meet: the plan then chooses the operations and woods that its lists mark as reaching them.
+    /// </summary>
+    private static Contract? OpenChallenge(Func<ProductId, bool> busy) =>
+        Level
+            .MarketManager!.CurrentContracts.Where(each =>
+                !each.IsAccepted
+                && !busy(each.ProductId)
+                && each.TotalRuns == 1
+                && Challenged.Contains(each.ProductId.Internal)
+                && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)
+            )
+            .OrderBy(each => Array.IndexOf(Challenged, each.ProductId.Internal))
+            .FirstOrDefault();
 
-    // The goods the workshop has made, as they came out: what a challenge's demands are held against.
-    private readonly Dictionary<string, ProductVariant> made = [];
-
-    private void RememberWhatWasMade(ProductId product)
-    {
-        var stack = Level
-            .ActiveProductManager!.GetProductStacks()
-            .FirstOrDefault(each => each.IsAlive() && each.Variant?.ProductId == product);
-        if (stack?.Variant is { } variant)
-            made[product.Internal] = variant;
-    }
+    // What the customers' challenges may ask of the three machines, quickest first: the market's goods, then chairs.
+    private static readonly string[] Challenged = [.. Makeable, "chair"];
 
     /// <summary>A run of goods being made, and what the player does once they are: sell or deliver them.</summary>
     private sealed record Run(ProductId Product, Project Project, Action<Stage> Finish);
@@ -196,7 +194,6 @@ public sealed class FirstHourTour : Tour
 
     private void Deliver(Stage stage, Contract contract, ContractTrackerWidget tracker, string round)
     {
-        RememberWhatWasMade(contract.ProductId);
         Expect(!contract.RunExpired, "the goods are made before the contract's deadline");
         if (round == "first")
             stage.Player.Picture("first-stools");
@@ -281,11 +278,7 @@ public sealed class FirstHourTour : Tour
         while (master.RequiredAmount > amount)
             stage.Player.Click(stats.amountSelector!.buttonDecrease.SceneObject).Wait(0.1f);
         var project = Execute(stage, $"{amount} {offer.ProductId.Internal}s for the market", false);
-        return new Run(offer.ProductId, project, stage =>
-        {
-            RememberWhatWasMade(offer.ProductId);
-            Sell(stage, offer);
-        });
+        return new Run(offer.ProductId, project, stage => Sell(stage, offer));
     }
 
     /// <summary>The made goods sold through the market window to their offer, or another of the same goods if it has gone.</summary>

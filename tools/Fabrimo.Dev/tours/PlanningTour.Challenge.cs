@@ -1,11 +1,9 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
-using Fabrimo.Game.Economy.ContractGenerationProductTree;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.UI;
 using static Fabrimo.Dev.PlanningSteps;
-using Way = Fabrimo.Game.Economy.ContractGenerationProductTree.ProductNode;
 
 namespace Fabrimo.Dev;
 
@@ -26,22 +24,22 @@ public sealed partial class PlanningTour
             stage,
             () =>
                 (
-                    challenge = window
-                        .ChallengesTab!.Entries.Select(entry => entry.Contract)
-                        .OfType<Contract>()
-                        .FirstOrDefault(each =>
-                            each.ProductId.Internal == "chair"
-                            && each.AttributeRequirements.Count > 0
-                            && !each.IsAccepted
-                            && TheWorkshopCanMake(each.ProductGenerationData)
-                        )
+                    challenge = level.MarketManager!.CurrentContracts.FirstOrDefault(each =>
+                        each.ProductId.Internal == "chair"
+                        && each.AttributeRequirements.Count > 0
+                        && !each.IsAccepted
+                        && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)
+                    )
                 )
                     is not null,
             6000,
             "the customer places a challenge with attribute demands"
         );
+        // The player reads the new challenges in the market window's Challenges tab, and picks the chair there.
         stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
-        stage.Player.Click(window.ChallengesTab!.Find(challenge!)!).Wait(0.5f);
+        var entry = window.ChallengesTab!.Find(challenge!);
+        Expect(entry is not null, "the Challenges tab lists the customer's chair challenge");
+        stage.Player.Click(entry!).Wait(0.5f);
         stage.Player.Picture("challenge");
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
         Expect(level.ContractManager!.IsAccepted(challenge!), "the challenge is taken");
@@ -65,35 +63,6 @@ public sealed partial class PlanningTour
             stage.Player.Click(Spot.Icon("plus").Near("Tooltips"));
         Expect(QVGameSettingsGameplay.Tooltips, "the options turn the tooltips on");
         stage.Player.Click("Close").SeeNo("Options").SeeNo("Paused");
-    }
-
-    /// <summary>
-    /// Whether the three machines can make every part the way the customer had in mind: a player reads that off the
-    /// demands (comfort past the wooden seat's needs a cushion, which the workshop cannot sew), the tour off the way itself.
-    /// </summary>
-    private static bool TheWorkshopCanMake(Way? way)
-    {
-        if (way?.Source is not { } source)
-            return false;
-        if (source is StoreSource)
-            return true;
-        var machines = SystemManager.Instance!.ActiveMachineManager!;
-        var product = StaticManagers.Instance.ProductManager!.GetProductData(way.ProductId);
-        var made =
-            product is not null
-            && (
-                product.ShapingOperations.Any(each => machines.CanPerformOperationType(each.OperationType))
-                || product.AssemblyOperations.Any(each => machines.CanPerformOperationType(each.OperationType))
-            );
-        return made
-            && source switch
-            {
-                ShapingSource shaping => TheWorkshopCanMake(shaping.InputProduct),
-                AssemblySource assembly => assembly.InputProducts.All(each =>
-                    each.Part.Type is null || TheWorkshopCanMake(each.Node)
-                ),
-                _ => false,
-            };
     }
 
     /// <summary>

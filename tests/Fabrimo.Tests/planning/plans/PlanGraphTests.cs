@@ -102,7 +102,8 @@ public sealed class PlanGraphTests : EngineTest
     {
         var lathe = board.Workshop.Place(Workshop.Kind("woodLathe"));
         var saw = board.Workshop.Place(Workshop.Kind("circularSaw"));
-        var legs = board.Legs(lathe, saw, 7);
+        // The lathe turns a plank into two legs, so an even count is what the project ends with.
+        var legs = board.Legs(lathe, saw, 8);
         legs.Plan.Execute(true, null, null);
         Manager.GetNextPlanName(legs.Plan.ProductId);
         Stage.Step(10);
@@ -115,7 +116,7 @@ public sealed class PlanGraphTests : EngineTest
         var project = Assert.Single(SystemManager.Instance!.ProjectManager!.Projects);
         var machines = SystemManager.Instance.ActiveMachineManager!.GetMachines().ToList();
         Assert.Equal(2, machines.Count);
-        Assert.Equal(7, project.EndProductTotal);
+        Assert.Equal(8, project.EndProductTotal);
         Assert.Equal(2, Manager.GetNextPlanName(legs.Plan.ProductId));
         // No contract or offer asks for legs, so the loaded board lets the plan go, as a new board would.
         Assert.Empty(Manager.Plans);

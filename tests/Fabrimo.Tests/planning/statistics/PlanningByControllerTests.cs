@@ -26,7 +26,8 @@ public sealed class PlanningByControllerTests : EngineTest
         var saw = board.Workshop.Place(Workshop.Kind("circularSaw"));
         var target = new TestTarget("leg");
         PlanFixture.Manager.SetPlanTarget(target);
-        legs = board.Legs(lathe, saw, 4);
+        // Five legs, so that the one more the side bar asks for makes a whole number of the lathe's pairs.
+        legs = board.Legs(lathe, saw, 5);
         target.Plan = legs.Plan;
         PlanFixture.Manager.SetPlanTarget(target);
         Stage.Player.PlugController();
