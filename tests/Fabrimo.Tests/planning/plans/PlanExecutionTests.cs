@@ -33,9 +33,11 @@ public sealed class PlanExecutionTests : EngineTest
         var project = Assert.Single(SystemManager.Instance.ProjectManager!.Projects);
         Assert.Same(project, Assert.Single(target.Executed));
         Assert.Equal(new ProductId("leg"), project.EndProductVariant!.ProductId);
-        Assert.Equal([5, 5, 2], lathe.JobQueue.Entries.Select(entry => entry.Amount));
-        // Planks come two to a cut: 3 cuts leave one over for the second batch, which needs only 2.
-        Assert.Equal([3, 2, 1], saw.JobQueue.Entries.Select(entry => entry.Amount));
+        // A plank turns into two legs, so batches of 5 legs take 3, 2 and 1 turns: the first batch's odd leg counts
+        // towards the second.
+        Assert.Equal([3, 2, 1], lathe.JobQueue.Entries.Select(entry => entry.Amount));
+        // Planks come two to a cut: 2 cuts leave one over for the second batch, and the last batch needs no cut at all.
+        Assert.Equal([2, 1], saw.JobQueue.Entries.Select(entry => entry.Amount));
         Assert.All(lathe.JobQueue.Entries.Concat(saw.JobQueue.Entries), entry => Assert.Same(project, entry.Project));
         var turning = lathe.JobQueue.Entries[0].Job!;
         var request = Assert.Single(turning.Variants).Value;
@@ -45,7 +47,7 @@ public sealed class PlanExecutionTests : EngineTest
         var receipt = Assert.Single(deliveries.ReceiptQueue.Skip(queued));
         Assert.Same(project, receipt.Project);
         var (lumber, count) = Assert.Single(receipt.Buyables);
-        Assert.Equal(6, count);
+        Assert.Equal(3, count);
         Assert.Equal(money - receipt.Cost, SystemManager.Instance.EconomyManager.Money);
         Assert.Equal(receipt.Cost, project.TotalCost);
         Assert.Equal(new ProductId("lumber"), ((IProductBuyable)lumber).ProductId);
@@ -53,10 +55,15 @@ public sealed class PlanExecutionTests : EngineTest
     }
 
     [Theory]
-    [InlineData(true, new[] { 3, 5, 2, 5, 1, 2 })]
-    [InlineData(false, new[] { 6, 12 })]
-    public void One_receiver_of_both_nodes_gets_the_cuts_before_the_turning_in_every_batch(bool batching, int[] amounts)
+    [InlineData(true, new[] { 2, 3, 1, 2, 1 }, new[] { true, false, true, false, false })]
+    [InlineData(false, new[] { 3, 6 }, new[] { true, false })]
+    public void One_receiver_of_both_nodes_gets_the_cuts_before_the_turning_in_every_batch(
+        bool batching,
+        int[] amounts,
+        bool[] cuts
+    )
     {
+        // The last batch of legs turns the plank left over from the one before, so it has no cut of its own.
         var both = Standing("both");
         var legs = board.Legs(both, both, 12);
         legs.Plan.Execute(batching, null, null);
@@ -64,10 +71,7 @@ public sealed class PlanExecutionTests : EngineTest
 
         var entries = both.JobQueue.Entries;
         Assert.Equal([.. amounts, .. amounts], entries.Select(entry => entry.Amount));
-        Assert.Equal(
-            [.. amounts.Select((_, i) => i % 2 == 0), .. amounts.Select((_, i) => i % 2 == 0)],
-            entries.Select(entry => entry.Job!.Operation.OperationId.Id == "plank/saw")
-        );
+        Assert.Equal([.. cuts, .. cuts], entries.Select(entry => entry.Job!.Operation.OperationId.Id == "plank/saw"));
         var projects = SystemManager.Instance!.ProjectManager!.Projects.ToList();
         Assert.Equal(2, projects.Count);
         Assert.All(projects, project => Assert.Null(project.LinkedContract));
@@ -76,18 +80,18 @@ public sealed class PlanExecutionTests : EngineTest
     [Fact]
     public void The_surplus_of_one_batch_is_used_by_the_next_so_batching_splits_but_never_adds_operations()
     {
-        // Two planks a cut, one to a leg: batches of 5, 5 and 3 legs; the plank left over from the first batch's three
-        // cuts saves one in the second, and the last batch's odd plank is left over at the end.
+        // Two planks a cut, two legs a plank: batches of 5, 5 and 3 legs take 3, 2 and 2 turns (the first batch's odd
+        // leg counts towards the second), and each batch's odd plank saves a cut in the next, leaving one at the end.
         var lathe = Standing("lathe");
         var saw = Standing("saw");
         var legs = board.Legs(lathe, saw, 13);
 
         legs.Plan.Execute(true, null, null);
 
-        Assert.Equal([5, 5, 3], lathe.JobQueue.Entries.Select(entry => entry.Amount));
-        Assert.Equal([3, 2, 2], saw.JobQueue.Entries.Select(entry => entry.Amount));
+        Assert.Equal([3, 2, 2], lathe.JobQueue.Entries.Select(entry => entry.Amount));
+        Assert.Equal([2, 1, 1], saw.JobQueue.Entries.Select(entry => entry.Amount));
         Assert.Equal(1, legs.Saw.BatchStatus.remainder);
-        Assert.Equal(7, legs.Saw.RequiredOperationCount);
+        Assert.Equal(4, legs.Saw.RequiredOperationCount);
     }
 
     [Fact]
