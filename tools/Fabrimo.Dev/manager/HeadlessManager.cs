@@ -54,6 +54,9 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
 
     public int Researched { get; private set; }
 
+    /// <summary>Techs that the player means to buy by hand, which the manager therefore leaves alone.</summary>
+    public HashSet<TechId> LeftToThePlayer { get; } = [];
+
     /// <summary>The game minute of the first sale, counted from the start of the run.</summary>
     public double? FirstSaleMinute { get; private set; }
 
@@ -130,7 +133,12 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         if (techs is null || StaticTechManager.Find() is not { } tree)
             return;
         var cheapest = Enum.GetValues<TechId>()
-            .Where(id => !StaticTechManager.IsEvilTech(id) && !techs.IsUnlocked(id) && techs.CanUnlock(id))
+            .Where(id =>
+                !StaticTechManager.IsEvilTech(id)
+                && !LeftToThePlayer.Contains(id)
+                && !techs.IsUnlocked(id)
+                && techs.CanUnlock(id)
+            )
             // The billboard comes first: the first milestones ask for a plan that hands work to one.
             .OrderBy(id => id == TechId.Billboards ? 0 : 1)
             .ThenBy(id => tree.GetData(id).UnlockCost.Sum(cost => cost.Amount.InternalValue))

@@ -113,6 +113,15 @@ public sealed partial class PlanningTour
             var machine = machines
                 .Where(machine => machine.CanPerform(each.CurrentOperation!))
                 .MinBy(machine => plan.OperationNodes.Count(step => step.ConnectedJobReceiver == machine))!;
+            // The camera is moved over the machine first when the floor shows another part of the workshop.
+            if (!stage.Player.Sees(machine.SceneObject))
+            {
+                SystemManager.Instance.LevelManager!.Navigation!.SendToPositionForcedMovement(
+                    machine.Transform.Position,
+                    null
+                );
+                stage.Run(1);
+            }
             stage.Player.Click(machine).Wait(0.8f);
             Expect(each.IsLinked && OnBoard, "a click on the machine links the step and brings the board back");
         }

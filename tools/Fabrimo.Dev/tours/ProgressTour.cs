@@ -33,7 +33,8 @@ public sealed class ProgressTour : Tour
         BusinessSteps.PutOffFirstCustomer(stage);
 
         TheBooksAddUp(stage);
-        var manager = new HeadlessManager(stage);
+        // Dirt tolerance is bought in the tech window at the end, to show what it does.
+        var manager = new HeadlessManager(stage) { LeftToThePlayer = { TechId.DirtTolerance } };
         TheNemesisArrives(stage, manager);
         BronzeIsFinished(stage, manager);
         ARivalIsOvertaken(stage, manager);
