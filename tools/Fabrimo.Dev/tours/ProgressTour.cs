@@ -352,6 +352,8 @@ public sealed class ProgressTour : Tour
         navigation.SendToPositionForcedMovement(spot, null);
         navigation.SetZoomLevel(0.5f);
         stage.Run(1.5f);
+        // The hints read so far are put away, as they stand over the room's panel.
+        BusinessSteps.CloseHints(stage);
         stage.Player.Hover(spot).Wait(0.6f);
         var panel = QVMainGameUI.Instance!.RoomUI!;
         Expect(panel.IsVisible && panel.CurrentRoom == room, "resting on the workshop's floor shows its panel");
