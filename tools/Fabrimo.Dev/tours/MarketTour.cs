@@ -126,6 +126,7 @@ public sealed class MarketTour : Tour
         RunTheFloor(stage, () => !deliveries.ExportVehicles.Contains(truck), "the export truck leaves with the stools");
         stage.Run(0.5f);
         Expect(Paid > paid, "the stools are paid as the truck leaves");
+        stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
         stage.Player.Picture("paid-as-the-truck-leaves");
     }
 
