@@ -62,7 +62,7 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     public new string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for EconomyManager is not supported");
+        set => throw new NotSupportedException("Setting id for EconomyManager is not supported");
     }
 
     public Money Money => money;

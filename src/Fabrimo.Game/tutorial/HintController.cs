@@ -107,7 +107,7 @@ public sealed partial class HintController : VantelBehaviour, ISaveable
     public string Id
     {
         get => nameof(HintController);
-        set => throw new NotImplementedException("Setting id for HintController is not supported");
+        set => throw new NotSupportedException("Setting id for HintController is not supported");
     }
 
     public bool ShowHint(Hint hint) => ShowHint(hint, false);

@@ -167,7 +167,7 @@ public sealed class ClockTests : EngineTest
     public void The_clock_has_one_fixed_id_and_leaving_the_level_sets_the_speed_back()
     {
         Assert.Equal("TimeManager", ((IReferenceableSaveable)Clock).Id);
-        Assert.Throws<NotImplementedException>(() => Clock.Id = "other");
+        Assert.Throws<NotSupportedException>(() => Clock.Id = "other");
 
         Clock.Mode = TimeMode.Fastest;
         StaticManagers.Instance.ReturnToMainMenu(force: false);

@@ -46,7 +46,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     public string Id
     {
         get => SaveId;
-        set => throw new NotImplementedException("Setting id for ActiveConstructableManager is not supported");
+        set => throw new NotSupportedException("Setting id for ActiveConstructableManager is not supported");
     }
 
     public ConstructablePart? ConstructablePartPrefab => constructablePartPrefab;

@@ -152,7 +152,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     public string Id
     {
         get => SaveId;
-        set => throw new NotImplementedException("Setting id for RoomManager is not supported");
+        set => throw new NotSupportedException("Setting id for RoomManager is not supported");
     }
 
     public WallSet WallSet => wallSet;

@@ -55,7 +55,7 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
     public new string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for TimeManager is not supported");
+        set => throw new NotSupportedException("Setting id for TimeManager is not supported");
     }
 
     public TimeMode Mode

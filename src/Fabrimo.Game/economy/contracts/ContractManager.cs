@@ -45,7 +45,7 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for ContractManager is not supported");
+        set => throw new NotSupportedException("Setting id for ContractManager is not supported");
     }
 
     public IReadOnlyList<Contract> AcceptedContracts => acceptedContracts;

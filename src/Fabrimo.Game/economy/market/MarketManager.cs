@@ -98,7 +98,7 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for MarketManager is not supported");
+        set => throw new NotSupportedException("Setting id for MarketManager is not supported");
     }
 
     public ReadOnlyListWrapper<CategoryOffer> CategoryOffers => new(categoryOffers);

@@ -90,7 +90,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for DeliveryManager is not supported");
+        set => throw new NotSupportedException("Setting id for DeliveryManager is not supported");
     }
 
     public List<LoadingBay> LoadingBays => loadingBays;

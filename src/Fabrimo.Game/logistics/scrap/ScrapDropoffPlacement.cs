@@ -41,7 +41,7 @@ public sealed class ScrapDropoffPlacement : CarryablePlacement
     }
 
     public override void RemoveCarryable(ICarryable carryable) =>
-        throw new NotImplementedException("Scrap let go in a drop-off is never picked up again");
+        throw new NotSupportedException("Scrap let go in a drop-off is never picked up again");
 
     public override void AttachCarryable(ICarryable carryable)
     {

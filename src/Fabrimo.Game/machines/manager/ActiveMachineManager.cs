@@ -79,7 +79,7 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for ActiveMachineManager is not supported");
+        set => throw new NotSupportedException("Setting id for ActiveMachineManager is not supported");
     }
 
     /// <summary>The kinds of workbench, which the nemesis names when it taunts.</summary>

@@ -82,7 +82,7 @@ public sealed partial class CompetitorManager : VantelBehaviour, IReferenceableS
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for CompetitorManager is not supported");
+        set => throw new NotSupportedException("Setting id for CompetitorManager is not supported");
     }
 
     public ReadOnlyListWrapper<CompetitorRuntimeData> Competitors => new(runtimeDatas);

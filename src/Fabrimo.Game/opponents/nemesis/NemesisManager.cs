@@ -91,7 +91,7 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for NemesisManager is not supported");
+        set => throw new NotSupportedException("Setting id for NemesisManager is not supported");
     }
 
     public bool IsIntroduced => isIntroduced;

@@ -59,7 +59,7 @@ public sealed partial class PlanningManager
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for PlanningManager is not supported");
+        set => throw new NotSupportedException("Setting id for PlanningManager is not supported");
     }
 
     public IReadOnlyList<Plan> Plans => plans;

@@ -32,7 +32,7 @@ public sealed class ProjectManager : VantelBehaviour, IReferenceableSaveable
     public string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for ProjectManager is not supported");
+        set => throw new NotSupportedException("Setting id for ProjectManager is not supported");
     }
 
     protected override void Initialize()

@@ -215,7 +215,7 @@ public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IR
     public string Id
     {
         get => nameof(PlayerNavigation);
-        set => throw new NotImplementedException("Setting id for PlayerNavigation is not supported");
+        set => throw new NotSupportedException("Setting id for PlayerNavigation is not supported");
     }
 
     public void Move(Vector2 movement) => movementVector = new Vector3(movement.X, 0, movement.Y);

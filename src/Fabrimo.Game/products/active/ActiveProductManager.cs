@@ -71,7 +71,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
     public string Id
     {
         get => SaveId;
-        set => throw new NotImplementedException("Setting id for ActiveProductManager is not supported");
+        set => throw new NotSupportedException("Setting id for ActiveProductManager is not supported");
     }
 
     public List<ProductStack> Stacks => stacks.List;

@@ -146,15 +146,15 @@ public sealed class FlyingProductPlacement : CarryablePlacement, ICarryableClaim
     public override bool ShouldBeMoved(ICarryable carryable) => false;
 
     // Nothing may reserve, pick up from or drop onto a flight: asking is a fault of the caller.
-    public override void Reserve(ICarryable carryable) => throw new NotImplementedException();
+    public override void Reserve(ICarryable carryable) => throw new NotSupportedException();
 
-    public override void Unreserve(ICarryable carryable) => throw new NotImplementedException();
+    public override void Unreserve(ICarryable carryable) => throw new NotSupportedException();
 
-    public override bool HasReservation(ICarryable carryable) => throw new NotImplementedException();
+    public override bool HasReservation(ICarryable carryable) => throw new NotSupportedException();
 
-    public override IEnumerable<Vector3> PickupPositions(ICarryable carryable) => throw new NotImplementedException();
+    public override IEnumerable<Vector3> PickupPositions(ICarryable carryable) => throw new NotSupportedException();
 
-    public override IEnumerable<Vector3> DropPositions(ICarryable carryable) => throw new NotImplementedException();
+    public override IEnumerable<Vector3> DropPositions(ICarryable carryable) => throw new NotSupportedException();
 
     public override bool CanRelease() => travelTime < 0;
 

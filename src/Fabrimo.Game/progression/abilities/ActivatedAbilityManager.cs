@@ -37,7 +37,7 @@ public sealed partial class ActivatedAbilityManager : SaveableVantelBehaviour
     public new string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for ActivatedAbilityManager is not supported");
+        set => throw new NotSupportedException("Setting id for ActivatedAbilityManager is not supported");
     }
 
     public Ability_MarketManipulation MarketManipulation => marketManipulation;

@@ -73,7 +73,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     public new string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for ExperienceManager is not supported");
+        set => throw new NotSupportedException("Setting id for ExperienceManager is not supported");
     }
 
     public ExperienceState Current => state;

@@ -85,7 +85,7 @@ public sealed partial class MilestoneManager : SaveableVantelBehaviour
     public new string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for MilestoneManager is not supported");
+        set => throw new NotSupportedException("Setting id for MilestoneManager is not supported");
     }
 
     /// <summary>0 for the tutorial set, and one more for each set completed: 5 once all are.</summary>

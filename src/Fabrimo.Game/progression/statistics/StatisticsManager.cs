@@ -20,7 +20,7 @@ public sealed partial class StatisticsManager : SaveableVantelBehaviour
     public new string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for StatisticsManager is not supported");
+        set => throw new NotSupportedException("Setting id for StatisticsManager is not supported");
     }
 
     /// <summary>The snapshots in the order they were taken, one for each finished day.</summary>

@@ -35,7 +35,7 @@ public sealed partial class TechManager : SaveableVantelBehaviour
     public new string Id
     {
         get => FixedId;
-        set => throw new NotImplementedException("Setting id for TechManager is not supported");
+        set => throw new NotSupportedException("Setting id for TechManager is not supported");
     }
 
     public ReadOnlyListWrapper<TechId> UnlockedTechs => new(unlockedTechs);

@@ -169,7 +169,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     public string Id
     {
         get => SaveId;
-        set => throw new NotImplementedException("Setting id for WorkerManager is not supported");
+        set => throw new NotSupportedException("Setting id for WorkerManager is not supported");
     }
 
     public void UpdateId(string newId) => Id = newId;

@@ -241,12 +241,12 @@ public class WorkerRole : SaveableAsset, ILockable
         return 1;
     }
 
-    public override void Save(SaveData data) => throw new NotImplementedException("A role is only ever referred to");
+    public override void Save(SaveData data) => throw new NotSupportedException("A role is only ever referred to");
 
-    public override void Load(SaveData data) => throw new NotImplementedException("A role is only ever referred to");
+    public override void Load(SaveData data) => throw new NotSupportedException("A role is only ever referred to");
 
     public override void ResolveReferences(SaveData data) =>
-        throw new NotImplementedException("A role is only ever referred to");
+        throw new NotSupportedException("A role is only ever referred to");
 
     /// <summary>How fast a role does one kind of work.</summary>
     public struct ProficiencyData

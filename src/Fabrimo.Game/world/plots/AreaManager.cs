@@ -67,7 +67,7 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
     public string Id
     {
         get => SaveId;
-        set => throw new NotImplementedException("Setting id for AreaManager is not supported");
+        set => throw new NotSupportedException("Setting id for AreaManager is not supported");
     }
 
     public WorldAreaUI? WorldAreaUIPrefab => worldAreaUIPrefab;

@@ -308,7 +308,7 @@ public sealed class ActivatedAbilityTests : EngineTest
     public void Setting_the_fixed_id_is_refused()
     {
         Assert.Equal("ActivatedAbilityManager", Abilities.Id);
-        var error = Assert.Throws<NotImplementedException>(() => Abilities.Id = "other");
+        var error = Assert.Throws<NotSupportedException>(() => Abilities.Id = "other");
         Assert.Equal("Setting id for ActivatedAbilityManager is not supported", error.Message);
     }
 }

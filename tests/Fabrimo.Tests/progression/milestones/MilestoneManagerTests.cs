@@ -156,7 +156,7 @@ public sealed class MilestoneManagerTests : EngineTest
     [Fact]
     public void Setting_the_id_is_refused()
     {
-        var error = Assert.Throws<NotImplementedException>(() => Milestones.Id = "other");
+        var error = Assert.Throws<NotSupportedException>(() => Milestones.Id = "other");
         Assert.Equal("Setting id for MilestoneManager is not supported", error.Message);
     }
 }

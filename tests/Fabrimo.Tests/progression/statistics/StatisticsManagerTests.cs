@@ -72,7 +72,7 @@ public sealed class StatisticsManagerTests : EngineTest
     [Fact]
     public void The_diary_keeps_its_one_id()
     {
-        var error = Assert.Throws<NotImplementedException>(() => Diary.Id = "other");
+        var error = Assert.Throws<NotSupportedException>(() => Diary.Id = "other");
         Assert.Equal("Setting id for StatisticsManager is not supported", error.Message);
         Assert.Equal(StatisticsManager.FixedId, Diary.Id);
     }
