@@ -77,10 +77,12 @@ public sealed class SoakTests : EngineTest
         Assert.Equal(0, manager.Executed);
     }
 
-    private static ProductStack Lumber(int amount, GridPosition at) =>
+    private static ProductStack Lumber(int amount, GridPosition at) => Goods("lumber", amount, at);
+
+    private static ProductStack Goods(string kind, int amount, GridPosition at) =>
         ProductStack.CreateOnFloor(
             new ProductRequest(
-                new ProductVariant(new ProductComponentTree(new ProductId("lumber")), new AttributeSet()),
+                new ProductVariant(new ProductComponentTree(new ProductId(kind)), new AttributeSet()),
                 new ProjectPart()
             ),
             amount,
@@ -103,6 +105,27 @@ public sealed class SoakTests : EngineTest
         stray.SceneObject.Destroy();
         Stage.Step();
         Assert.Equal("lumber 3 -> 2", SoakChecks.CountsDiffer(before, SoakChecks.CountItems()));
+    }
+
+    [Fact]
+    public void A_whole_counts_as_one_with_its_parts_so_an_assembly_that_a_load_finds_finished_is_no_loss()
+    {
+        Booted.IntoFactory(Stage);
+        var whole = Goods("birdhouse", 1, new GridPosition(118, 24));
+        var part = Goods("plank", 1, new GridPosition(120, 24)).Products[0];
+        Stage.Step(2);
+        part.RemoveFromStack();
+        part.Transform.SetParent(whole.Products[0].Transform);
+        Stage.Step(2);
+        Assert.Null(SoakChecks.ItemsMiscounted());
+
+        var after = SoakChecks.CountItems();
+        Assert.Equal(1, after["birdhouse"]);
+        Assert.False(after.ContainsKey("plank"));
+        // Before the load the machine held the plank and a panel, and no birdhouse was finished.
+        var before = new Dictionary<string, int>(after) { ["(parts on machines)"] = 2 };
+        before.Remove("birdhouse");
+        Assert.Null(SoakChecks.CountsDiffer(before, after));
     }
 
     [Theory]

@@ -124,8 +124,9 @@ public sealed class SoakChecks(Stage stage)
         );
 
     /// <summary>
-    /// How many products of each kind the level holds, wherever they lie. What machines hold is counted by its
-    /// parts under one kind of its own, since a machine's work turns parts into a whole that a load may find finished.
+    /// How many products of each kind the level holds, wherever they lie, a finished whole as one with the parts built
+    /// into it. What machines hold is counted by its parts under one kind of its own, since a machine's work turns
+    /// parts into a whole that a load may find finished.
     /// </summary>
     private const string OnMachines = "(parts on machines)";
 
@@ -143,10 +144,53 @@ public sealed class SoakChecks(Stage stage)
                     is { Container.CurrentPlacement: MachineSlot };
             if (worked && product.GetComponentsInChildren<Product>(includeInactive: true).Count > 1)
                 continue;
+            // A part built into a finished whole counts with it, as the whole that a load may find finished does.
+            if (
+                !worked
+                && product.Transform.Parent?.SceneObject.GetComponentInParent<Product>(includeInactive: true)
+                    is not null
+            )
+                continue;
+            // What was let go into the scrap drop-off is scrapped, however far the throw had come when the game was saved.
+            if (product.Container?.CurrentPlacement is ScrapDropoffPlacement)
+                continue;
             var kind = worked ? OnMachines : product.ProductId.Internal;
             counts[kind] = counts.GetValueOrDefault(kind) + 1;
         }
         return counts;
+    }
+
+    /// <summary>Where the products of each kind lie, a line for each stack, to tell what a load lost or made.</summary>
+    public static Dictionary<string, List<string>> Whereabouts()
+    {
+        var carriers = new Dictionary<ICarryable, string>(ReferenceEqualityComparer.Instance);
+        foreach (var worker in SceneObject.FindAll<FactoryWorker>(includeInactive: true))
+        {
+            if (worker.IsAlive() && worker.CarriedObject is { } held)
+                carriers[held] = worker.Id;
+        }
+        var lines = new Dictionary<string, List<string>>();
+        foreach (var stack in SceneObject.FindAll<ProductStack>(includeInactive: true))
+        {
+            if (!stack.IsAlive() || stack.TotalAmount == 0)
+                continue;
+            var at = stack.CurrentPlacement is { } placement ? placement.GetType().Name : "no placement";
+            var line =
+                $"{stack.Id}: {stack.AvailableAmount} of {stack.TotalAmount} at ({stack.Position.x}, {stack.Position.y}) on {at}"
+                + (stack.Parent is { } parent ? $", split from {parent.Id}" : "")
+                + (carriers.TryGetValue(stack, out var carrier) ? $", carried by {carrier}" : "")
+                + (stack.IsSold ? ", sold" : "")
+                + (
+                    stack.IsClaimed
+                        ? $", claimed by {(stack.Claimer as Component)?.SceneObject.Name ?? stack.Claimer?.GetType().Name}"
+                        : ""
+                );
+            var kind = stack.ProductId.Internal;
+            if (!lines.TryGetValue(kind, out var list))
+                lines[kind] = list = [];
+            list.Add(line);
+        }
+        return lines;
     }
 
     /// <summary>

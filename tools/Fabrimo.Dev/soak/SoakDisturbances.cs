@@ -66,6 +66,7 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         saves ??= new SaveRig(stage);
         var money = Level.EconomyManager!.Money;
         var items = SoakChecks.CountItems();
+        var whereabouts = SoakChecks.Whereabouts();
         if (saves.Save("soak") != QVSaveDataResult.Success)
             throw new RunFailedException("the soak's save failed");
         if (!saves.Load("soak"))
@@ -75,7 +76,18 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         if (Level.EconomyManager!.Money != money)
             throw new RunFailedException($"the balance was {money} when saved and {Level.EconomyManager.Money} loaded");
         if (SoakChecks.CountsDiffer(items, SoakChecks.CountItems()) is { } lost)
+        {
+            var loaded = SoakChecks.Whereabouts();
+            foreach (var kind in whereabouts.Keys.Union(loaded.Keys).Order(StringComparer.Ordinal))
+            {
+                var (saved, found) = (whereabouts.GetValueOrDefault(kind) ?? [], loaded.GetValueOrDefault(kind) ?? []);
+                foreach (var line in saved.Except(found))
+                    say?.Invoke($"{kind} saved as {line}");
+                foreach (var line in found.Except(saved))
+                    say?.Invoke($"{kind} loaded as {line}");
+            }
             throw new RunFailedException($"the products of the save and of the load differ: {lost}");
+        }
         // Walls put up before the save stand in the load too, and still come down when their time is up.
         manager.Forget();
         return true;

@@ -67,10 +67,14 @@ public sealed partial class DefaultWorkerTree
     /// <summary>
     /// Holds the worker for the tick while it walks in from the gate, is stuck (nudging it free) or an animation
     /// blocks it. Otherwise it
-    /// puts the walk and the face back and lets the later branches run in the same tick.
+    /// puts the walk and the face back and lets the later branches run in the same tick. The tree comes here only
+    /// between branches, when no rest is under way, so a worker still seated was cut off in the middle of its rest (by a
+    /// panic, say) or was loaded so: it stands up first, since the seated pose plays no gesture and no walk and would
+    /// hold it for good.
     /// </summary>
     private TreeTask Setup() =>
         Selector(
+                AlwaysFail(Do(StandUpIfSeated)),
                 Sequence(
                     Selector(
                         If(() => !worker.HasArrived).Named("Arriving"),
@@ -96,6 +100,19 @@ public sealed partial class DefaultWorkerTree
             .Named(parameter);
     }
 
+    /// <summary>
+    /// Gets a seated worker to its feet. One that still means to rest keeps its seat, as after a load, and sits down
+    /// on it again in the same tick; one done with resting gives it up for the others.
+    /// </summary>
+    private void StandUpIfSeated()
+    {
+        if (SkinAnimator is not { } animator || !animator.GetBool(AnimationUtility.Animation_Sitting))
+            return;
+        animator.SetBool(AnimationUtility.Animation_Sitting, false);
+        if (!NeedsBreak())
+            worker.ReleaseSeats();
+    }
+
     private void ResetPose()
     {
         SkinAnimator?.SetFloat(AnimationUtility.Animation_ForwardSpeed, 0);
@@ -110,6 +127,7 @@ public sealed partial class DefaultWorkerTree
     private TreeTask Panic() =>
         Sequence(
                 If(() => panic.Value).Named("IsPanicking"),
+                Do(StandUpIfSeated),
                 new GetWalkablePositionInRange { constrainToCurrentRoom = new(false), target = target },
                 Walk(canFall: false)
             )

@@ -1,5 +1,6 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -95,6 +96,27 @@ public sealed class BreakTests : EngineTest
         );
         Stage.RunUntil(() => !sitterAgain.IsRegenerating, seconds: 120);
         Stage.RunUntil(() => SeatOf(sitterAgain) is null, seconds: 5);
+    }
+
+    [Fact]
+    public void A_worker_who_panics_at_the_table_gets_up_and_is_not_held_in_its_seat_once_the_panic_is_over()
+    {
+        Build<SnackMachine>(Stage, "coffeemachine_01_v2", WorkshopRoom);
+        Build<BreakRoomTable>(Stage, "breaktable_01", WorkshopRoom);
+        var worker = Tired(Hire(Stage, Operator));
+        Stage.RunUntil(() =>
+            SeatOf(worker) is not null && worker.Animator!.GetBool(AnimationUtility.Animation_Sitting)
+        );
+
+        worker.EnterPanic(2, onFire: false);
+        Stage.RunUntil(() => !worker.HasPanic, seconds: 5);
+        // The panic took all its energy: it may sit down to rest again, but it must not stay held in the pose
+        // the panic found it in, with a gesture that the seated pose never plays.
+        Stage.RunUntil(
+            () => worker.Animator!.GetInt(AnimationUtility.Animation_OneShot) == 0 && worker.IsRegenerating,
+            seconds: 30
+        );
+        Assert.DoesNotContain("Setup", worker.BehaviorTree!.ActivePath);
     }
 
     private static BreakRoomTable.Seat? SeatOf(FactoryWorker worker) =>
