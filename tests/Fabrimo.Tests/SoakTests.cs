@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
@@ -126,6 +127,45 @@ public sealed class SoakTests : EngineTest
         var before = new Dictionary<string, int>(after) { ["(parts on machines)"] = 2 };
         before.Remove("birdhouse");
         Assert.Null(SoakChecks.CountsDiffer(before, after));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Scrap_saved_on_its_way_into_the_drop_off_counts_as_scrapped_and_is_gone_after_the_load(bool letGo)
+    {
+        Booted.IntoFactory(Stage);
+        // Lumber of no open project is scrap, which a hauler takes to the drop-off.
+        var scrap = Lumber(2, new GridPosition(118, 24));
+        var dropoff = SceneObject.FindFirst<ScrapDropoff>()!.Position;
+        // Saved in the hands beside the drop-off, or let go into its mouth.
+        Stage.RunUntil(
+            () =>
+                letGo
+                    ? scrap.CurrentPlacement is ScrapDropoffPlacement
+                    : SceneObject.FindAll<FactoryWorker>().Any(worker => ReferenceEquals(worker.CarriedObject, scrap))
+                        && Math.Max(Math.Abs(scrap.Position.x - dropoff.x), Math.Abs(scrap.Position.y - dropoff.y))
+                            <= 2,
+            seconds: 300
+        );
+        var before = SoakChecks.CountItems();
+        var id = scrap.Id;
+        // At the soak's speed the frames after the load carry the throw on.
+        SystemManager.Instance!.TimeManager!.Mode = Fabrimo.Game.Core.TimeManager.TimeMode.Fastest;
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("scrap"));
+        Assert.True(saves.Load("scrap"));
+        Stage.RunUntil(() => SystemManager.HasInstance && SystemManager.Instance!.EconomyManager is not null, 120);
+        Stage.Step(2);
+
+        Assert.Null(SoakChecks.CountsDiffer(before, SoakChecks.CountItems()));
+        Stage.Run(letGo ? 5 : 60);
+        Assert.DoesNotContain(SceneObject.FindAll<ProductStack>(includeInactive: true), stack =>
+            stack.IsAlive() && stack.Id == id
+        );
+        Assert.Null(SoakChecks.ItemsMiscounted());
+        Assert.Null(SoakChecks.OwnerlessClaim());
     }
 
     [Theory]

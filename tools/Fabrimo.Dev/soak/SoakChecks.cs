@@ -133,6 +133,7 @@ public sealed class SoakChecks(Stage stage)
     public static Dictionary<string, int> CountItems()
     {
         var counts = new Dictionary<string, int>();
+        var carried = Carried();
         foreach (var product in SceneObject.FindAll<Product>(includeInactive: true))
         {
             if (!product.IsAlive())
@@ -151,8 +152,12 @@ public sealed class SoakChecks(Stage stage)
                     is not null
             )
                 continue;
-            // What was let go into the scrap drop-off is scrapped, however far the throw had come when the game was saved.
-            if (product.Container?.CurrentPlacement is ScrapDropoffPlacement)
+            // Scrap on its way into the drop-off, in a hauler's hands or let go into its mouth, is as good as
+            // scrapped: the frames after a load may see it go, and the throw, once begun, is never taken back.
+            if (
+                product.Container is ProductStack { IsScrap: true } scrap
+                && (carried.Contains(scrap) || scrap.CurrentPlacement is ScrapDropoffPlacement)
+            )
                 continue;
             var kind = worked ? OnMachines : product.ProductId.Internal;
             counts[kind] = counts.GetValueOrDefault(kind) + 1;
