@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime;
 using Fabrimo.Dev;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
@@ -308,6 +309,47 @@ public sealed class SaveSystemTests : EngineTest
 
         new SceneObject("Bare").AddComponent<StandAloneSaveable>();
         Stage.ExpectError("Object Bare has 0 possible saveable behaviours!");
+    }
+
+    [Fact]
+    public void Objects_are_saved_in_the_order_they_came_however_often_others_leave_or_change_their_ids()
+    {
+        var table = new SaveableTable();
+        var probes = Enumerable.Range(0, 40).Select(i => new Probe { Id = $"p{i}" }).ToList();
+        foreach (var probe in probes)
+            table.Add(probe.Id, probe);
+        // Enough leave that the order is swept, one comes back under its old id, and one is renamed.
+        for (var i = 0; i < 30; i++)
+            table.Remove($"p{i}");
+        table.Add("p3", probes[3]);
+        table.Move("p35", "renamed");
+        Assert.Throws<ArgumentException>(() => table.Move("p36", "p37"));
+
+        Assert.Equal(
+            ["p30", "p31", "p32", "p33", "p34", "renamed", "p37", "p38", "p39", "p3"],
+            table.InOrder().Select(entry => entry.Id)
+        );
+        Assert.False(table.Contains("p36"));
+    }
+
+    [Fact]
+    public void The_collector_waits_behind_the_loading_screen_and_runs_again_however_the_load_ends()
+    {
+        saves.Save(Slot);
+        Assert.True(saves.Read(Slot));
+        Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        for (var steps = saves.OpenLevel(); steps.MoveNext(); )
+            Stage.Step();
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        SaveSystem.FirstFrame();
+
+        File.WriteAllBytes(
+            Directory.GetFiles(Stage.DataFolder, $"{Slot}.sav", SearchOption.AllDirectories).Single(),
+            [1, 2, 3]
+        );
+        Assert.False(saves.Read(Slot));
+        Stage.ExpectError("Could not load document");
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
     }
 
     [Fact]

@@ -26,6 +26,8 @@ internal sealed class SaveTreeBenchmark : Benchmark
                 Report($"{step}_{records}", cost.Milliseconds, "ms");
                 Report($"{step}_{records}_garbage_per_record", cost.Bytes / records, "bytes");
                 Report($"{step}_{records}_collections", cost.Collections, "");
+                Report($"{step}_{records}_older_collections", cost.Older, "");
+                Report($"{step}_{records}_full_collections", cost.Full, "");
                 Report($"{step}_{records}_collector_pauses", cost.Paused, "ms");
             }
             Report($"{step}_growth", largeCost.Milliseconds / smallCost.Milliseconds, "times");
@@ -61,9 +63,11 @@ internal sealed class SaveTreeBenchmark : Benchmark
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        var (bytes, collections, paused) = (
+        var (bytes, collections, older, full, paused) = (
             GC.GetTotalAllocatedBytes(precise: true),
             GC.CollectionCount(0),
+            GC.CollectionCount(1),
+            GC.CollectionCount(2),
             GC.GetTotalPauseDuration()
         );
         var began = Stopwatch.GetTimestamp();
@@ -74,12 +78,24 @@ internal sealed class SaveTreeBenchmark : Benchmark
             milliseconds,
             GC.GetTotalAllocatedBytes(precise: true) - bytes,
             GC.CollectionCount(0) - collections,
+            GC.CollectionCount(1) - older,
+            GC.CollectionCount(2) - full,
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds
         );
     }
 
-    /// <summary>The time of one save or load, the bytes it allocated, and how often the collector ran meanwhile.</summary>
-    private readonly record struct Cost(double Milliseconds, double Bytes, int Collections, double Paused);
+    /// <summary>
+    /// The time of one save or load, the bytes it allocated, how often the collector ran meanwhile (of which so many
+    /// times over the older objects, and over all of them) and how long it stopped the work.
+    /// </summary>
+    private readonly record struct Cost(
+        double Milliseconds,
+        double Bytes,
+        int Collections,
+        int Older,
+        int Full,
+        double Paused
+    );
 
     private readonly record struct Pair(Cost Save, Cost Load);
 }

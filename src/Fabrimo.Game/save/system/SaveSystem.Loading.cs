@@ -54,14 +54,17 @@ public static partial class SaveSystem
 
         var before = (IsEnabled, loadedSaveFile, CurrentMode);
         (IsEnabled, loadedSaveFile, CurrentMode) = (false, fileName, LoadMode.Load);
-        ReclaimMemory();
+        HoldCollections(saveFileMetaData.fileSize);
 
         loadData.Load(saveFileMetaData.factoryName, saveFileMetaData.cloudsave, fileName, success =>
         {
             if (success)
                 BeginLoad(saveFileMetaData);
             else
+            {
+                ReleaseCollections();
                 (IsEnabled, loadedSaveFile, CurrentMode) = before;
+            }
             result?.Invoke(success);
         });
     }
@@ -86,6 +89,7 @@ public static partial class SaveSystem
     private static void AbandonLoad()
     {
         IsLoading = IsPreloading = progressiveLoading = false;
+        ReleaseCollections();
         ForgetLoadedObjects();
         loadData.Clear();
         resolveReferences = null;

@@ -27,6 +27,7 @@ public static partial class SaveSystem
             yield return Wait.Frame;
         } while (more);
         progressiveLoading = false;
+        ReleaseCollections();
     }
 
     public static IEnumerator<Wait> ProgressiveLoadObjects(WorkTimer yieldTimer, LoadProgressData progress)
@@ -59,6 +60,7 @@ public static partial class SaveSystem
         registeredReferences.Clear();
         loadData.Clear();
         resolveReferences = null;
+        ReleaseCollections();
     }
 
     private static bool TryStep(IEnumerator<Wait> routine)

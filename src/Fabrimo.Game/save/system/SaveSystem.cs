@@ -93,8 +93,10 @@ public static partial class SaveSystem
             IsEnabled = true;
         }
 
+        ReleaseCollections();
         ReclaimMemory();
         IsFirstFrame = false;
+        SaveWarmUp.Start();
     }
 
     public static void EnableSaveLoad() => IsEnabled = true;

@@ -21,7 +21,10 @@ public sealed class QVSaveSystemWriter
     /// </summary>
     public bool KeepsRecords { get; init; }
 
-    /// <summary>Elements to write into again instead of making new ones, as a writer that is reused gives them back.</summary>
+    /// <summary>
+    /// Elements to write into again instead of making new ones, as a writer that is reused gives them back, and as one
+    /// that encodes finished elements does with each.
+    /// </summary>
     internal Stack<QVSaveFileElement>? Spares { get; init; }
 
     public QVSaveFile CurrentSaveFile =>
@@ -119,6 +122,9 @@ public sealed class QVSaveSystemWriter
         {
             CurrentSaveFile.elements.RemoveAt(CurrentSaveFile.elements.Count - 1);
             CurrentSaveFile.EncodeAhead(ended);
+            // Its bytes are all that is left of it, so the next element is written into it.
+            if (Spares is not null)
+                ended.Recycle(Spares);
         }
     }
 

@@ -1,6 +1,5 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Threading;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 
@@ -13,13 +12,6 @@ namespace Fabrimo.Game.UI;
 /// </summary>
 internal static class BoardWarmUp
 {
-    private const BindingFlags Declared =
-        BindingFlags.DeclaredOnly
-        | BindingFlags.Instance
-        | BindingFlags.Static
-        | BindingFlags.Public
-        | BindingFlags.NonPublic;
-
     // The board's types outside the planning namespace, with the types nested in them, and those whose books and
     // records the plan's figures read.
     private static readonly Type[] BoardTypes =
@@ -54,15 +46,8 @@ internal static class BoardWarmUp
     {
         foreach (var type in typeof(BoardWarmUp).Assembly.GetTypes())
         {
-            if (type.ContainsGenericParameters || !IsBoard(type))
-                continue;
-            foreach (var method in type.GetMethods(Declared))
-            {
-                if (!method.IsAbstract && !method.ContainsGenericParameters)
-                    Prepare(method.MethodHandle);
-            }
-            foreach (var constructor in type.GetConstructors(Declared))
-                Prepare(constructor.MethodHandle);
+            if (IsBoard(type))
+                CodeWarmUp.PrepareDeclared(type);
         }
     }
 
@@ -76,22 +61,5 @@ internal static class BoardWarmUp
                 return true;
         }
         return false;
-    }
-
-    // A method the runtime cannot compile ahead is simply compiled on its first call, as without the warm-up.
-    private static void Prepare(RuntimeMethodHandle method)
-    {
-        try
-        {
-            RuntimeHelpers.PrepareMethod(method);
-        }
-        catch (Exception e)
-            when (e
-                    is ArgumentException
-                        or NotSupportedException
-                        or InvalidOperationException
-                        or TypeLoadException
-                        or BadImageFormatException
-            ) { }
     }
 }
