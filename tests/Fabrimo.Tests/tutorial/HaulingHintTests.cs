@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -27,5 +28,24 @@ public sealed class HaulingHintTests : EngineTest
         workers.HireWorkerOfRole(workers.GetPerRoleData(WorkerTypePosition.Hauler)!.Role!, false);
         Assert.False(box.IsShown);
         Assert.False(hints.ShowHint(Hint.LoadingbayWorkers, true));
+    }
+
+    [Fact]
+    public void The_busy_bays_hint_goes_once_the_player_looks_at_a_bay_or_places_another()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.Step(2);
+        var hints = QVMainGameUI.Instance!.HintController!;
+        var deliveries = SystemManager.Instance!.DeliveryManager!;
+        var box = hints.GetHelpBox(Hint.Loadingbay)!;
+
+        Assert.True(hints.ShowHint(Hint.Loadingbay, true));
+        LoadingBayContextMenu.ShowFor(deliveries.LoadingBays[0]);
+        Assert.False(box.IsShown);
+
+        hints.UnshowHint(Hint.Loadingbay);
+        Assert.True(hints.ShowHint(Hint.Loadingbay, true));
+        deliveries.RegisterLoadingBay(new SceneObject("Second bay").AddComponent(new LoadingBay()));
+        Assert.False(box.IsShown);
     }
 }
