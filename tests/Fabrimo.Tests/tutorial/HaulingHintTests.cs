@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
@@ -46,6 +47,30 @@ public sealed class HaulingHintTests : EngineTest
         hints.UnshowHint(Hint.Loadingbay);
         Assert.True(hints.ShowHint(Hint.Loadingbay, true));
         deliveries.RegisterLoadingBay(new SceneObject("Second bay").AddComponent(new LoadingBay()));
+        Assert.False(box.IsShown);
+    }
+
+    [Fact]
+    public void The_busy_bays_hint_stays_while_a_truck_waits_for_a_bay_and_goes_once_none_waits()
+    {
+        Booted.IntoFactory(Stage);
+        var level = SystemManager.Instance!;
+        Stage.RunUntil(() => !level.LevelManager!.Navigation!.IsIntroPlaying, 120);
+        level.TechManager!.UnlockFree(Game.Progression.TechId.LoadingBays);
+        var deliveries = level.DeliveryManager!;
+        var bay = deliveries.LoadingBays[0];
+        bay.Claim(new SceneObject("Parked truck").AddComponent(new DeliveryVehicle()));
+        var order = new Receipt();
+        order.AddBuyable(Planning.Products.BoardFixture.Bought("lumber-darkwood"), 2);
+        deliveries.ScheduleDeliver(order);
+        Stage.Step(2);
+        var box = QVMainGameUI.Instance!.HintController!.GetHelpBox(Hint.Loadingbay)!;
+        Assert.True(box.IsShown);
+        Stage.Run(20);
+        Assert.True(box.IsShown, "the lumber's truck still waits for the bay");
+
+        bay.ReleaseClaim();
+        Stage.Run(1);
         Assert.False(box.IsShown);
     }
 }
