@@ -63,6 +63,13 @@ public static partial class Manager
             : MissingKey(id);
     }
 
+    /// <summary>Whether the current language has a text for the key, such as one built from another key.</summary>
+    public static bool Has(StringId id)
+    {
+        SetupIfRequired();
+        return QVGeneratedLocalizationManager.CurrentData.ContainsKey(id.Internal);
+    }
+
     /// <summary>The text with its format items filled; without parameters, the text as it stands, braces and all.</summary>
     /// <exception cref="FormatException">The text has a malformed item, or one beyond the parameters.</exception>
     public static string Format(StringId stringId, params object?[] o)

@@ -12,6 +12,12 @@ public static class HintBoxes
     // Above the bottom bar, at the right, where nothing of the HUD lies.
     private static readonly Vector2 Place = new(-Margin, 152);
 
+    /// <summary>How far from the play screen's right edge the column's left side stands; left of it, hints never come.</summary>
+    public const float Reach = Margin + Width;
+
+    /// <summary>How high above the play screen's bottom edge the column starts.</summary>
+    public static float Bottom => Place.Y;
+
     /// <summary>
     /// Gives the controller a box for each hint whose box belongs to the play screen itself; the windows hand over
     /// theirs.

@@ -1,4 +1,6 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -27,5 +29,48 @@ public sealed class HaulingHintTests : EngineTest
         workers.HireWorkerOfRole(workers.GetPerRoleData(WorkerTypePosition.Hauler)!.Role!, false);
         Assert.False(box.IsShown);
         Assert.False(hints.ShowHint(Hint.LoadingbayWorkers, true));
+    }
+
+    [Fact]
+    public void The_busy_bays_hint_goes_once_the_player_looks_at_a_bay_or_places_another()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.Step(2);
+        var hints = QVMainGameUI.Instance!.HintController!;
+        var deliveries = SystemManager.Instance!.DeliveryManager!;
+        var box = hints.GetHelpBox(Hint.Loadingbay)!;
+
+        Assert.True(hints.ShowHint(Hint.Loadingbay, true));
+        LoadingBayContextMenu.ShowFor(deliveries.LoadingBays[0]);
+        Assert.False(box.IsShown);
+
+        hints.UnshowHint(Hint.Loadingbay);
+        Assert.True(hints.ShowHint(Hint.Loadingbay, true));
+        deliveries.RegisterLoadingBay(new SceneObject("Second bay").AddComponent(new LoadingBay()));
+        Assert.False(box.IsShown);
+    }
+
+    [Fact]
+    public void The_busy_bays_hint_stays_while_a_truck_waits_for_a_bay_and_goes_once_none_waits()
+    {
+        Booted.IntoFactory(Stage);
+        var level = SystemManager.Instance!;
+        Stage.RunUntil(() => !level.LevelManager!.Navigation!.IsIntroPlaying, 120);
+        level.TechManager!.UnlockFree(Game.Progression.TechId.LoadingBays);
+        var deliveries = level.DeliveryManager!;
+        var bay = deliveries.LoadingBays[0];
+        bay.Claim(new SceneObject("Parked truck").AddComponent(new DeliveryVehicle()));
+        var order = new Receipt();
+        order.AddBuyable(Planning.Products.BoardFixture.Bought("lumber-darkwood"), 2);
+        deliveries.ScheduleDeliver(order);
+        Stage.Step(2);
+        var box = QVMainGameUI.Instance!.HintController!.GetHelpBox(Hint.Loadingbay)!;
+        Assert.True(box.IsShown);
+        Stage.Run(20);
+        Assert.True(box.IsShown, "the lumber's truck still waits for the bay");
+
+        bay.ReleaseClaim();
+        Stage.Run(1);
+        Assert.False(box.IsShown);
     }
 }

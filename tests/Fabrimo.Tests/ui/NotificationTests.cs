@@ -260,7 +260,7 @@ public sealed class NotificationTests : UiTest
         foreach (var note in passing.Skip(2))
             note.Pop();
         for (int i = 0; i < 3; i++)
-            column.PushNotification(QVPlayerNotification.NotificationType.MarketRefresh, null, null);
+            column.PushNotification(Staying($"Offer {i}"), null);
         var last = manager.SendNotification(Note("Truck arrived"))!;
         Assert.True(last.SceneObject.ActiveSelf);
         Assert.Equal(6, column.elements.Count);
@@ -273,7 +273,7 @@ public sealed class NotificationTests : UiTest
         var bar = Templates.Get<AbilityUI>(AbilityUI.TemplateName).Instantiate(null);
         column.PushNotification(new QVPlayerNotification(null, ""), bar);
         for (int i = 0; i < 6; i++)
-            column.PushNotification(QVPlayerNotification.NotificationType.MarketRefresh, null, null);
+            column.PushNotification(Staying($"Offer {i}"), null);
         Assert.Same(bar, column.FirstNotification);
         Assert.True(bar.SceneObject.ActiveSelf);
     }
@@ -281,10 +281,7 @@ public sealed class NotificationTests : UiTest
     [Fact]
     public void Notices_that_stay_beyond_what_the_column_holds_wait_out_of_sight_until_there_is_room()
     {
-        var offers = Enumerable
-            .Range(0, 7)
-            .Select(_ => column.PushNotification(QVPlayerNotification.NotificationType.MarketRefresh, null, null)!)
-            .ToList();
+        var offers = Enumerable.Range(0, 7).Select(i => column.PushNotification(Staying($"Offer {i}"), null)).ToList();
         Stage.Run(0.6f);
         Assert.Equal(7, column.elements.Count);
         Assert.Equal(5, column.elements.Count(element => element.SceneObject.ActiveSelf));
@@ -299,6 +296,63 @@ public sealed class NotificationTests : UiTest
         Assert.True(column.ElementOf(offers[1])!.SceneObject.ActiveSelf);
         Assert.False(column.ElementOf(offers[0])!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Identical_notices_fold_into_one_card_that_counts_them_and_acts_on_the_newest()
+    {
+        var machines = Enumerable.Range(0, 3).Select(i => new SceneObject($"Saw {i}").Transform).ToList();
+        var blasts = machines
+            .Select(machine =>
+                column.PushNotification(QVPlayerNotification.NotificationType.Machine_Explosion, machine, null)!
+            )
+            .ToList();
+        var sold = manager.SendNotification(Note("Stool sold out."))!;
+        Stage.Run(0.6f);
+
+        var card = column.ElementOf(blasts[0])!;
+        Assert.Equal([sold, card], column.elements);
+        Assert.Equal(3, card.Count);
+        Assert.Same(blasts[2], card.GetNotification());
+        Stage.Player.See("A machine exploded!").See("×3");
+
+        // The newest is answered first; the card then stands for the ones left, and goes with the last.
+        blasts[2].Pop();
+        Assert.Equal((2, machines[1]), (card.Count, card.GetNotification()!.GetTarget()));
+        blasts[0].Pop();
+        Assert.Equal((1, machines[1]), (card.Count, card.GetNotification()!.GetTarget()));
+        Assert.False(card.Transform.FindDescendant("Count")!.SceneObject.ActiveSelf);
+        blasts[1].Pop();
+        Assert.Equal([sold], column.elements);
+
+        // Another style, words or picture is another card.
+        manager.SendNotification(Note("Stool sold out.", Notification.VisualStyle.Urgent));
+        manager.SendNotification(
+            new Notification(BoxedString.NonGlobalized("Stool sold out.")) { Image = Assets.Get<Sprite>("money") }
+        );
+        Assert.Equal(3, column.elements.Count);
+    }
+
+    [Fact]
+    public void Dismissing_a_folded_card_removes_every_notice_in_it_and_reports_each_once()
+    {
+        int removals = 0;
+        var notes = Enumerable.Range(0, 3).Select(_ => Note("Truck arrived at loading bay.")).ToList();
+        foreach (var note in notes)
+        {
+            note.OnRemove = () => removals++;
+            manager.SendNotification(note);
+        }
+        var card = Assert.Single(column.elements);
+        Assert.Same(card, manager.GetWidget(notes[0]));
+
+        card.DismissImmediately();
+        notes[1].Pop();
+        Assert.Equal(3, removals);
+        Assert.All(notes, note => Assert.True(note.IsRemoved));
+        Assert.False(column.HasNotification());
+    }
+
+    private static QVPlayerNotification Staying(string words) => new() { text = BoxedString.NonGlobalized(words) };
 
     private static QVPlayerNotification NotDismissable() => new(null, "S_PHONE_RINGING") { canBeDissmised = false };
 

@@ -126,8 +126,12 @@ public sealed class WorldAnchoredTests : UiTest
             .Get<QVUINotificationWidget>(QVUINotificationWidget.TemplateName)
             .Instantiate(root.Transform);
         Stage.Step();
+        // Five notices that read differently, as identical ones would fold into one card.
         for (int i = 0; i < 5; i++)
-            column.PushNotification(QVPlayerNotification.NotificationType.MarketRefresh, null, null);
+            column.PushNotification(
+                new QVPlayerNotification { text = Game.Localisation.BoxedString.NonGlobalized($"Offer {i}") },
+                null
+            );
         Stage.Step(2);
         var covered = column.CoveredScreenRect()!.Value;
         (low, high) = Corners(arrow);

@@ -96,8 +96,8 @@ public sealed partial class LogisticsTour : Tour
 
         // Two shelves and the woodworking bench bought in the shop, each ghost held where it goes and ordered: one shelf
         // inside the first zone, one outside every zone. Haulers are hired meanwhile, and the truck brings the parcels.
-        var inside = BuyAndPlace(stage, "Utilities", "Shelf", origin + new GridPosition(9, 8));
-        var outside = BuyAndPlace(stage, "Utilities", "Shelf", origin + new GridPosition(3, 17));
+        var inside = BuyAndPlace(stage, "Utilities", "Low Shelf", origin + new GridPosition(9, 8));
+        var outside = BuyAndPlace(stage, "Utilities", "Low Shelf", origin + new GridPosition(3, 17));
         var bench = BuyAndPlace(stage, "Workbenches", "Woodworking Bench", origin + new GridPosition(20, 17));
         stage.Player.Picture("ordered-in-the-shop");
         HireHaulers(stage);

@@ -15,6 +15,7 @@ public sealed partial class DeliveryManager
     /// <summary>Contracts, sabotage, tickets, purchases, builders, then sold goods: each job that has a free bay gets its truck.</summary>
     protected override void VantelUpdate()
     {
+        truckWaits = false;
         if (contractQueue.Count == 0 && scheduledContracts.TryDequeue(out var scheduled))
             contractQueue.Add(scheduled);
         ServeQueue(
@@ -57,6 +58,23 @@ public sealed partial class DeliveryManager
                 LoadingBayHint();
         }
         SendExportVehicles();
+        PutAwayBaysHintOnceNoTruckWaits();
+    }
+
+    // The busy-bays hint, once read, goes when no truck waits any longer: its trouble is over.
+    private const float BaysHintLeastSeconds = 15;
+
+    private bool truckWaits;
+    private float baysHintShownAt = float.NaN;
+
+    private void PutAwayBaysHintOnceNoTruckWaits()
+    {
+        if (truckWaits || float.IsNaN(baysHintShownAt))
+            return;
+        if ((float)Time.UnscaledElapsed - baysHintShownAt < BaysHintLeastSeconds)
+            return;
+        baysHintShownAt = float.NaN;
+        hints.IfAlive()?.Dismiss(HintController.Hint.Loadingbay);
     }
 
     /// <summary>
@@ -195,6 +213,7 @@ public sealed partial class DeliveryManager
     /// <summary>Once a level, after the tutorial and with more bays to buy: no bay was free for a truck.</summary>
     private void LoadingBayHint()
     {
+        truckWaits = true;
         if (hintShown || SystemManager.Instance is not { TutorialCompleted: true } system)
             return;
         if (system.TechManager is not { } techs)
@@ -203,6 +222,7 @@ public sealed partial class DeliveryManager
             return;
         hintShown = true;
         ShowHint(HintController.Hint.Loadingbay);
+        baysHintShownAt = (float)Time.UnscaledElapsed;
     }
 
     private void ShowHint(HintController.Hint hint)

@@ -175,6 +175,9 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
             return;
         loadingBays.Add(loadingBay);
         loadingBay.OnNameChanged += OnLoadingBayNameChanged;
+        // Another bay is the answer to the hint that every bay is busy.
+        if (!SaveSystem.IsLoading)
+            (hints.IfAlive() ?? SceneObject.FindFirst<HintController>())?.Dismiss(HintController.Hint.Loadingbay);
         OnListUpdated?.Invoke();
     }
 

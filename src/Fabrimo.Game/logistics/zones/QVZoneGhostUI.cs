@@ -6,8 +6,8 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Game.Logistics;
 
 /// <summary>
-/// The small card beside a zone ghost, over the corner that faces the camera: cancel and accept, and why the
-/// rectangle is refused.
+/// The small card beside a zone ghost, right of its rightmost corner: cancel and accept, and why the rectangle is
+/// refused.
 /// </summary>
 public sealed class QVZoneGhostUI : VantelBehaviour
 {
@@ -37,6 +37,9 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     // The card is as wide as its holder and as tall as its refusal and buttons ask, hanging from the holder's top.
     private const float CardWidth = 360;
     private const float CardHeight = 84;
+
+    // How far right of the corner the card starts: past the handle's post and ring, which the player drags.
+    private const float HandleClearance = 56;
 
     private QVZoneGhost? ghostObject;
     private StringId? shownError;
@@ -76,7 +79,11 @@ public sealed class QVZoneGhostUI : VantelBehaviour
             .With(panel);
         holder.Transform.SetParent(root.Transform, false);
         card.Transform.SetParent(holder.Transform, false);
-        ((RectTransform)holder.Transform).Size = new Vector2(CardWidth, CardHeight);
+        var holding = (RectTransform)holder.Transform;
+        holding.Size = new Vector2(CardWidth, CardHeight);
+        // The followed corner is the point left of the holder, at its middle height: the card stands beside the
+        // corner's handle, never over it, and off the rectangle, which lies to the corner's left.
+        holding.Pivot = new Vector2(-HandleClearance / CardWidth, 0.5f);
         ((RectTransform)card.Transform).HangFromTop();
         panel.follower = holder.GetComponent<FollowGameObject>();
         panel.baseObject = card;
@@ -112,7 +119,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
         RefreshFollowTarget();
     }
 
-    /// <summary>The corner nearest the camera, so the card never covers the rectangle being drawn.</summary>
+    /// <summary>For each way the camera faces, the corner that stands rightmost on the screen, so that the card beside it never covers the rectangle being drawn.</summary>
     public void RefreshFollowTarget()
     {
         if (ghostObject is not { } ghost || follower is null)

@@ -7,6 +7,7 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
 
@@ -95,6 +96,9 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     public void OpenFor(LoadingBay bay)
     {
         SetLoadingBay(bay);
+        // The bays' hint has done its work once the player looks at a bay.
+        if (QVMainGameUI.HasInstance)
+            QVMainGameUI.Instance.IfAlive()?.HintController.IfAlive()?.Dismiss(HintController.Hint.Loadingbay);
         if (IsVisible)
             OnWindowOpened();
         else

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
 
@@ -10,10 +11,10 @@ public sealed partial class RoomUI
     private const float Width = 300;
     private const float FillWidth = 220;
 
-    // At the right edge, clear of the HUD's bars and the tracker column.
-    private static readonly Vector2 RightEdge = new(-24, 0);
+    // At the bottom right, left of where the hints stand and grow upwards, and above the bottom bar.
+    private static readonly Vector2 BesideHints = new(-HintBoxes.Reach - 16, HintBoxes.Bottom);
 
-    /// <summary>A card at the right edge holding the three views, of which one shows at a time.</summary>
+    /// <summary>A card at the bottom right, beside the hints, holding the three views, of which one shows at a time.</summary>
     [Template(TemplateName)]
     private static SceneObject Build()
     {
@@ -71,12 +72,8 @@ public sealed partial class RoomUI
         var card = Kit.Card(comfort, breakRoom, summary).With(new ContentFitter { Horizontal = true, Vertical = true });
         card.LayoutOf().PreferredWidth = Width;
         var rect = (RectTransform)card.Transform;
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (
-            new Vector2(1, 0.5f),
-            new Vector2(1, 0.5f),
-            new Vector2(1, 0.5f)
-        );
-        rect.AnchoredPosition = RightEdge;
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0));
+        rect.AnchoredPosition = BesideHints;
         panel.baseUI = card;
         return ConstructionLayout.OwnScreen(TemplateName).With(panel).WithChildren(card);
     }

@@ -14,18 +14,49 @@ public static partial class Kit
 
     /// <summary>A paper window: a title of 32 over its content, on a canvas of its own above the world.</summary>
     public static SceneObject Window(string title, SceneObject content, int sortingOrder = 0) =>
+        Window(Title(title), content, sortingOrder);
+
+    private static SceneObject Window(SceneObject head, SceneObject content, int sortingOrder) =>
         Screen(
-            Panel("Window", "window", new ColumnLayout(), "windowSpacing").WithChildren(Title(title), content),
+            Panel("Window", "window", new ColumnLayout(), "windowSpacing").WithChildren(head, content),
             sortingOrder
         );
+
+    /// <summary>
+    /// A window's head: its icon and title at the left, and at the right what the window tells at a glance and its
+    /// close icon.
+    /// </summary>
+    public static SceneObject TitleBar(string icon, string title, params SceneObject[] end) =>
+        Row([Icon(icon, "iconTeal", 32), Title(title).Wide(), .. end]).With(new UINavGroupRow());
+
+    /// <summary>The × at a window's top right, which closes it and says so when hovered.</summary>
+    public static SceneObject CloseIcon(string tooltip, Action onClick)
+    {
+        var fill = new Panel();
+        var button = new Button { TargetGraphic = fill };
+        button.OnClick.Wire(onClick);
+        return Box("Close", fill, new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
+            .With(new RowLayout { Along = Align.Center, Across = Align.Center })
+            .With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 })
+            .With(button)
+            .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")))
+            .With(KitSound.On(button))
+            .With(new UINavElementButton())
+            .WithTooltip(tooltip)
+            .WithChildren(Icon("close", "iconInk", 24));
+    }
 
     /// <summary>
     /// A play-screen window with tabs: the paper window over the play screen's whole rectangle, fading in and out, its
     /// tab view switched by the controller's shoulders, and its own component on top.
     /// </summary>
-    public static SceneObject TabbedWindow(string title, SceneObject content, QVUITabView tabView, Component window)
+    public static SceneObject TabbedWindow(string title, SceneObject content, QVUITabView tabView, Component window) =>
+        TabbedWindow(Title(title), content, tabView, window);
+
+    /// <summary>A play-screen window with tabs under a head of its own, such as a <see cref="TitleBar"/>.</summary>
+    public static SceneObject TabbedWindow(SceneObject head, SceneObject content, QVUITabView tabView, Component window)
     {
-        var root = Window(title, content, sortingOrder: 20)
+        var root = Window(head, content, sortingOrder: 20)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
             .With(new UINavContainerWindow { setupNavGroups = false })

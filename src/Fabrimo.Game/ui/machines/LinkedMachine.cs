@@ -92,7 +92,7 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
         set
         {
             lastLink = value;
-            buttonUnlink?.Interactable = !value;
+            ShowUnlinkable(!value);
         }
     }
 
@@ -229,7 +229,21 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
         }
         var unlinkable = !lastLink || (billboard?.JobQueue.IsEmpty ?? true);
         if (buttonUnlink is not null && buttonUnlink.Interactable != unlinkable)
-            buttonUnlink.Interactable = unlinkable;
+            ShowUnlinkable(unlinkable);
+    }
+
+    private static readonly StringId UnlinkTooltip = new("S_JOB_DISTRIBUTOR_LINKED_MACHINES_UNLINK_TOOLTIP");
+    private static readonly StringId UnlinkRefusedTooltip = new(
+        "S_JOB_DISTRIBUTOR_LINKED_MACHINES_UNLINK_TOOLTIP_IMPOSSIBLE"
+    );
+
+    // A refused unlink says why: the billboard's queue needs one workstation left to work it.
+    private void ShowUnlinkable(bool unlinkable)
+    {
+        if (buttonUnlink is null)
+            return;
+        buttonUnlink.Interactable = unlinkable;
+        buttonUnlink.GetComponent<TooltipController>()?.SetText(unlinkable ? UnlinkTooltip : UnlinkRefusedTooltip);
     }
 
     protected override void VantelOnEnable() =>

@@ -21,7 +21,7 @@ public sealed partial class QVMarketUI
         "S_MARKET_TAB_TITLE_CLIENT_CONTRACTS",
     ];
 
-    /// <summary>The timer over four tabs, each a list; the chosen entry's detail beside the list; and Close.</summary>
+    /// <summary>The title with the timer and the close icon over four tabs, each a list; the chosen entry's detail beside the list.</summary>
     [Template(TemplateName)]
     private static SceneObject Build()
     {
@@ -93,7 +93,13 @@ public sealed partial class QVMarketUI
         window.marketUpdateTimerImage = ring;
         var timer = Kit.Label("", "note", out var timerText);
         window.marketUpdateTimerText = timerText;
-        var header = Kit.Row(tabs.Wide(), Box("Timer", ring).Sized(24, 24), timer);
+        var head = Kit.TitleBar(
+            "market",
+            "S_MARKET_TITLE",
+            Box("Timer", ring).Sized(24, 24),
+            timer,
+            Kit.CloseIcon("S_MARKET_CLOSE", window.CloseWindow)
+        );
 
         window.hintExpiring = HintBoxes.Make(
             "S_HINT_DISAPPEARING_MARKET_OFFER",
@@ -116,12 +122,8 @@ public sealed partial class QVMarketUI
 
         var columns = Box("Columns", new RowLayout { Across = Align.Start, Spacing = 28 })
             .WithChildren(Box("Lists", new ColumnLayout { Spacing = 16 }).WithChildren(pages), details);
-        var content = Kit.Column(
-            header,
-            columns,
-            Kit.ButtonRow(Kit.Button("S_MARKET_CLOSE", window.CloseWindow).Navigated()).With(new UINavGroupRow())
-        );
-        var root = Kit.TabbedWindow("S_MARKET_TITLE", content, tabView, window).WithChildren(hints);
+        var content = Kit.Column(tabs, columns);
+        var root = Kit.TabbedWindow(head, content, tabView, window).WithChildren(hints);
         // The tabs only switch pages here: the list and the details are areas of their own, handed over below.
         root.GetComponent<UINavContainerTabView>()!.setupNavGroups = false;
         window.navAreas = new MarketNavAreas

@@ -105,7 +105,7 @@ public sealed class NotificationManager : VantelBehaviour
     {
         foreach (var element in activeWidgets)
         {
-            if (IsShown(element) && ReferenceEquals(element.GetNotification(), notification))
+            if (IsShown(element) && element.Holds(notification))
                 return element;
         }
         return null;

@@ -48,6 +48,12 @@ public sealed partial class QVUINotificationDefault
         );
         element.textContainer = textBox;
 
+        // "×3" when identical notices have folded into this one.
+        var count = new GlobalizedText(Assets.Get<TextStyle>("noticeCount"));
+        element.countText = count;
+        var countBox = StyledParts.Box("Count", count, new LayoutElement { PreferredWidth = 40 });
+        countBox.SetActive(false);
+
         var show = IconButton("Show", "arrowRight", "S_NOTIFICATION_SHOW");
         var dismiss = IconButton("Dismiss", "close", "S_NOTIFICATION_DISMISS");
         element.interactionButton = show.Part<InteractableButton>();
@@ -73,7 +79,7 @@ public sealed partial class QVUINotificationDefault
             .With(element)
             // The controller walks the column's notices like its ability bar.
             .With(new UINavElementNotificationButton())
-            .WithChildren(iconWell, textBox, show, dismiss, mask);
+            .WithChildren(iconWell, textBox, countBox, show, dismiss, mask);
         button.TargetGraphic = root.Part<Panel>();
         var rect = (RectTransform)root.Transform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);

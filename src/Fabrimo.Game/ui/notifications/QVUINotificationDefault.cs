@@ -23,6 +23,11 @@ public sealed partial class QVUINotificationDefault : QVUINotificationElement
     [Authored]
     private InteractableButton? dismissButton;
 
+    [Authored]
+    private GlobalizedText? countText;
+
+    private static readonly StringId CountKey = new("S_NOTIFICATION_COUNT");
+
     public override void SetNotification(IQVNotification shown)
     {
         base.SetNotification(shown);
@@ -38,6 +43,38 @@ public sealed partial class QVUINotificationDefault : QVUINotificationElement
             dismissButton.Interactable = shown.CanBeDismissed();
         interactionButton?.SceneObject.SetActive(shown.HasAction());
     }
+
+    /// <summary>The same style, picture, words and kind of action: a second card would only repeat this one.</summary>
+    public override bool SaysTheSameAs(IQVNotification other)
+    {
+        if (notification is not { } shown || HasBeenDismissed || keepOnTop || shown.GetType() != other.GetType())
+            return false;
+        if (shown is QVPlayerNotification typed && typed.type != ((QVPlayerNotification)other).type)
+            return false;
+        return shown.GetVisualStyle() == other.GetVisualStyle()
+            && shown.Image == other.Image
+            && shown.HasAction() == other.HasAction()
+            && shown.CanBeDismissed() == other.CanBeDismissed()
+            && SameWords(shown.Text, other.Text);
+    }
+
+    protected override void ShowCount(int count)
+    {
+        if (!countText.IsAlive())
+            return;
+        countText!.SceneObject.SetActive(count > 1);
+        if (count > 1)
+            countText.SetStringData(CountKey, [count]);
+    }
+
+    private static bool SameWords(BoxedString? a, BoxedString? b) =>
+        a is not null
+        && b is not null
+        && a.IsValid()
+        && a.IsMultiString == b.IsMultiString
+        && a.StringId.Equals(b.StringId)
+        && a.MultiStringSeparator == b.MultiStringSeparator
+        && a.Parameters.SequenceEqual(b.Parameters);
 
     public override void OnSelected()
     {

@@ -19,6 +19,9 @@ public abstract class QVUINotificationElement : UIInputContextElement
     protected Button? notificationButton;
 
     protected IQVNotification? notification;
+
+    // The earlier notices that said the same, oldest first, which this element stands for too.
+    private readonly List<IQVNotification> folded = [];
     protected float appearTime;
     protected bool isSelected;
 
@@ -41,6 +44,50 @@ public abstract class QVUINotificationElement : UIInputContextElement
     }
 
     public IQVNotification? GetNotification() => notification;
+
+    /// <summary>How many notices this element stands for: its own and the identical ones folded into it.</summary>
+    public int Count => notification is null ? 0 : 1 + folded.Count;
+
+    /// <summary>Every notice that this element stands for, the newest first.</summary>
+    public IEnumerable<IQVNotification> Notifications =>
+        notification is null ? [] : folded.AsEnumerable().Reverse().Prepend(notification);
+
+    public bool Holds(IQVNotification shown) => ReferenceEquals(notification, shown) || folded.Contains(shown);
+
+    /// <summary>
+    /// Takes in a newer notice that says the same as this one: the element then shows the newer one, acts on it, counts
+    /// both and starts its lifetime afresh, instead of a second card that repeats it.
+    /// </summary>
+    public void Fold(IQVNotification newer)
+    {
+        if (notification is null || Holds(newer))
+            return;
+        folded.Add(notification);
+        SetNotification(newer);
+        ShowCount(Count);
+        Bump();
+    }
+
+    /// <summary>Lets go of one of the notices folded together here; the next newest is shown when it was the shown one.</summary>
+    public void Unfold(IQVNotification shown)
+    {
+        if (folded.Count == 0)
+            return;
+        if (ReferenceEquals(notification, shown))
+        {
+            var next = folded[^1];
+            folded.RemoveAt(folded.Count - 1);
+            SetNotification(next);
+        }
+        else
+            folded.Remove(shown);
+        ShowCount(Count);
+    }
+
+    /// <summary>Whether a notice would read exactly as this element does, so that it may fold into it.</summary>
+    public virtual bool SaysTheSameAs(IQVNotification other) => false;
+
+    protected virtual void ShowCount(int count) { }
 
     public void Select() => OnSelected();
 
@@ -72,8 +119,7 @@ public abstract class QVUINotificationElement : UIInputContextElement
         if (hasBeenDismissed)
             return;
         hasBeenDismissed = true;
-        if (notification is not null)
-            Column?.RemoveNotification(notification);
+        Column?.RemoveElement(this);
     }
 
     /// <summary>The player's own dismissal, which a notification may refuse.</summary>
@@ -82,7 +128,7 @@ public abstract class QVUINotificationElement : UIInputContextElement
         if (notification?.CanBeDismissed() != true)
             return;
         hasBeenDismissed = true;
-        Column?.RemoveNotification(notification);
+        Column?.RemoveElement(this);
     }
 
     public void TriggerAction()

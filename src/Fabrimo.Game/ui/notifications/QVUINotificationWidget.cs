@@ -95,10 +95,20 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
     }
 
     public QVUINotificationElement? ElementOf(IQVNotification notification) =>
-        elementList.Find(element => ReferenceEquals(element.GetNotification(), notification));
+        elementList.Find(element => element.Holds(notification));
 
+    /// <summary>
+    /// Shows a notification in an element of its style, or, when a shown element already says exactly the same, folds
+    /// it into that one, which then counts them.
+    /// </summary>
     public IQVNotification PushNotification(IQVNotification notification, QVUINotificationElement? customElement)
     {
+        if (customElement is null && elementList.Find(shown => shown.SaysTheSameAs(notification)) is { } same)
+        {
+            same.Fold(notification);
+            PlayArrival(notification);
+            return notification;
+        }
         var element = customElement ?? TemplateFor(notification.GetVisualStyle())?.Instantiate(notificationParent);
         if (element is null)
         {
@@ -144,27 +154,45 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
 
     public void PopNotification(IQVNotification notification, bool immediate) => RemoveNotification(notification);
 
+    /// <summary>Takes one notification away; an element that stands for others as well stays and counts one less.</summary>
     public void RemoveNotification(IQVNotification notification)
     {
-        var element = ElementOf(notification);
-        if (element is not null)
+        if (ElementOf(notification) is { Count: > 1 } shared)
+        {
+            shared.Unfold(notification);
+            ReportRemoved(notification);
+            return;
+        }
+        RemoveElement(ElementOf(notification));
+    }
+
+    /// <summary>Slides an element out with every notification that it stands for.</summary>
+    public void RemoveElement(QVUINotificationElement? element)
+    {
+        if (element is not null && elementList.Remove(element))
         {
             var leaving = element.SceneObject;
             element.SetLocalPosition(new Vector2(spawnX, element.RectTransform.AnchoredPosition.Y), () =>
                 leaving.Destroy()
             );
-            elementList.Remove(element);
             LayOut();
-            if (notification is Notification { IsRemoved: false } note)
-            {
-                note.IsRemoved = true;
-                note.TriggerOnRemove();
-            }
+            foreach (var notification in element.Notifications.ToList())
+                ReportRemoved(notification);
         }
         if (elementList.Count > 0)
             uiNavRoot.IfAlive()?.MarkAllContainerDirty();
         else
             LeaveInputStack();
+    }
+
+    // A notice that times out, is dismissed or is popped reports its removal once.
+    private static void ReportRemoved(IQVNotification notification)
+    {
+        if (notification is Notification { IsRemoved: false } note)
+        {
+            note.IsRemoved = true;
+            note.TriggerOnRemove();
+        }
     }
 
     public void SelectNotification(QVUINotificationElement element)
@@ -265,7 +293,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
         {
             var element = elementList[i];
             if (element != arrived && !element.ShouldStayOnTop() && element.MayTimeOut)
-                RemoveNotification(element.GetNotification()!);
+                RemoveElement(element);
         }
     }
 

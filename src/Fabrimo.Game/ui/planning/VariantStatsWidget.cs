@@ -91,6 +91,20 @@ public sealed class VariantStatsWidget : VantelBehaviour, INavigatedEntry
         title.SceneObject.SetActive(named);
         if (named)
             title.SetStringId(name!);
+        if (named && DescriptionOf(name!) is { } description)
+            (GetComponent<TooltipController>() ?? SceneObject.AddComponent(new TooltipController())).SetText(
+                description
+            );
+    }
+
+    /// <summary>A material's words beside its name: the key of its title with "_DESC" for "_TITLE", where there is one.</summary>
+    public static StringId? DescriptionOf(StringId name)
+    {
+        const string Title = "_TITLE";
+        if (!name.Internal.EndsWith(Title, StringComparison.Ordinal))
+            return null;
+        var description = new StringId(name.Internal[..^Title.Length] + "_DESC");
+        return Localisation.Manager.Has(description) ? description : null;
     }
 
     public void SetCanMeetTarget(bool canMeet) =>

@@ -182,6 +182,43 @@ public sealed class ZoneGhostTests : EngineTest
     }
 
     [Fact]
+    public void The_panel_stands_beside_the_ghost_and_leaves_every_corner_handle_free_in_each_way_the_camera_faces()
+    {
+        Level();
+        var ghost = Ghost(At(12, 10));
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        Stage.RunUntil(() => !navigation.IsIntroPlaying, 120);
+        navigation.SendToPositionForcedMovement(ghost.Transform.Position, null);
+        Stage.Run(1.5f);
+        for (int turn = 0; turn < 4; turn++)
+        {
+            Stage.Step(3);
+            var card = ((RectTransform)ghost.Ui!.baseObject!.Transform).ScreenRect;
+            var handles = new[]
+            {
+                ghost.ForwardLeftCorner,
+                ghost.ForwardRightCorner,
+                ghost.BackLeftCorner,
+                ghost.BackRightCorner,
+            }
+                .Select(corner => SystemManager.MainCamera!.WorldToScreen(corner!.Position).XY())
+                .ToList();
+            foreach (var handle in handles)
+            {
+                var ring = new Rect(handle - new Vector2(20, 20), new Vector2(40, 40));
+                Assert.False(ring.Overlaps(card), $"facing {navigation.Orientation}, the card {card} covers {handle}");
+            }
+            var nearest = handles.Min(handle => Vector2.Distance(handle, new Vector2(card.Min.X, card.Center.Y)));
+            Assert.True(
+                nearest < 120,
+                $"facing {navigation.Orientation}, the card {card} stands off the ghost {string.Join(", ", handles)}"
+            );
+            navigation.RotateRight();
+            Stage.Run(1.5f);
+        }
+    }
+
+    [Fact]
     public void A_cancelled_drag_puts_the_ghost_back_and_brings_its_panel_back()
     {
         Level();

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Construction;
@@ -113,5 +114,26 @@ public sealed class RoomPanelTests : EngineTest
         level.WorkerManager.ShowEnergy = false;
         Stage.Player.Wait(0.3f);
         Assert.False(roomPanel.IsVisible);
+    }
+
+    [Fact]
+    public void The_panel_stands_beside_the_hints_however_many_are_up_and_clear_of_the_bottom_bar()
+    {
+        var room = EnterWithRoom();
+        var screen = QVMainGameUI.Instance!;
+        var hints = screen.HintController!;
+        foreach (var hint in new[] { HintController.Hint.Hire, HintController.Hint.Shelves, HintController.Hint.Batch })
+            Assert.True(hints.ShowHint(hint, true));
+        panel.SetRoom(room);
+        Stage.Step(3);
+
+        var card = ((RectTransform)panel.baseUI.Transform).ScreenRect;
+        var shown = new[] { HintController.Hint.Hire, HintController.Hint.Shelves, HintController.Hint.Batch }
+            .Select(hint => ((RectTransform)hints.GetHelpBox(hint)!.Transform).ScreenRect)
+            .ToList();
+        Assert.All(shown, note => Assert.False(note.Overlaps(card), $"the hint {note} covers the panel {card}"));
+        var bar = ((RectTransform)screen.Transform.FindDescendant("Tools")!).ScreenRect;
+        Assert.False(bar.Overlaps(card), $"the bottom bar {bar} covers the panel {card}");
+        Assert.True(card.Width > 0 && card.Min.X >= 0 && card.Min.Y >= 0, $"{card} on the screen");
     }
 }

@@ -127,6 +127,21 @@ public sealed class MachineMenuTests : EngineTest
     }
 
     [Fact]
+    public void A_billboards_last_linked_machine_refuses_its_unlink_and_its_tooltip_says_why()
+    {
+        var entry = Templates.Get<LinkedMachine>("LinkedMachineEntry").Instantiate();
+        entry.SetMachine(saw, new SceneObject("Board").AddComponent(new JobDistributor()));
+        var tooltip = entry.buttonUnlink!.GetComponent<TooltipController>()!;
+
+        entry.LastLink = true;
+        Assert.False(entry.buttonUnlink.Interactable);
+        Assert.Equal("S_JOB_DISTRIBUTOR_LINKED_MACHINES_UNLINK_TOOLTIP_IMPOSSIBLE", tooltip.TooltipText!.Internal);
+        entry.LastLink = false;
+        Assert.True(entry.buttonUnlink.Interactable);
+        Assert.Equal("S_JOB_DISTRIBUTOR_LINKED_MACHINES_UNLINK_TOOLTIP", tooltip.TooltipText!.Internal);
+    }
+
+    [Fact]
     public void Repair_is_offered_below_full_health_and_ordering_it_marks_the_machine()
     {
         Open();

@@ -63,6 +63,22 @@ public sealed class MarketWindowTests : EngineTest
     }
 
     [Fact]
+    public void The_close_icon_stands_in_the_title_at_the_windows_top_right_and_closes_it()
+    {
+        Open();
+        var panel = ((RectTransform)Window.Transform.FindDescendant("Window")!).ScreenRect;
+        var close = (RectTransform)Window.Transform.FindDescendant("Close")!;
+        var title = ((RectTransform)Window.Transform.FindDescendant("S_MARKET_TITLE")!).ScreenRect;
+        var icon = close.ScreenRect;
+        Assert.InRange(panel.Max.X - icon.Max.X, 0, 48);
+        Assert.True(icon.Min.Y < title.Max.Y && title.Min.Y < icon.Max.Y, $"{icon} beside the title {title}");
+        Assert.Null(Window.Transform.FindDescendant("S_MARKET_CLOSE"));
+
+        Stage.Player.Click(close.SceneObject).Wait(0.4f);
+        Assert.False(Window.IsVisible);
+    }
+
+    [Fact]
     public void Choosing_an_entry_shows_its_offer_and_the_lists_follow_the_market()
     {
         Open();

@@ -224,6 +224,20 @@ public sealed class PlanningMenuTests : EngineTest
         Assert.Equal("12", Assert.Single(menu.Widgets).cost!.Text);
     }
 
+    [Theory]
+    [InlineData("S_AERONIT_TITLE", "S_AERONIT_DESC")]
+    [InlineData("S_LUMBER_TITLE", null)]
+    [InlineData("S_GENERIC_RAW_STRING", null)]
+    public void A_materials_entry_tells_its_description_when_hovered_where_the_material_has_one(
+        string title,
+        string? description
+    )
+    {
+        var entry = Menu<VariantStatsWidget>(VariantSelectMenu.EntryTemplateName);
+        entry.SetTitle(new Fabrimo.Game.Localisation.StringId(title));
+        Assert.Equal(description, entry.GetComponent<TooltipController>()?.TooltipText?.Internal);
+    }
+
     [Fact]
     public void Deprecated_buyables_get_no_entry_and_a_pick_reports_the_buyable_of_the_full_list()
     {
