@@ -27,7 +27,7 @@ public sealed class MachineTests : EngineTest
     private static MachineJob Job(string operation) =>
         new ShapingJob(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
 
-    /// <summary>A built machine of the kind, its front row at the cell, once the level knows its room and reach.</summary>
+    /// <summary>A built machine of the kind, its back corner at the cell, once the level knows its room and reach.</summary>
     private Machine Place(string kind, GridPosition? at = null, bool waitForRoom = true)
     {
         var cell = at ?? Workshop.Center + new GridPosition(-2, 0);
