@@ -132,7 +132,9 @@ public sealed partial class Machine
     public int PartCount => 1;
     public bool SnapRotation => true;
     public bool ForceConstructPosition => true;
-    public Vector2 LocalConstructPosition => LocalOperatePosition;
+
+    /// <summary>The middle of the operator's cell in world units from the origin, where the builder stands too.</summary>
+    public Vector2 LocalConstructPosition => (operatePosition + new Vector2(0.5f)) * Grid.CellSize;
     public Vector3 ConstructPosition => OperatePosition;
     public Vector2 ConstructDirection => OperateDirection;
 

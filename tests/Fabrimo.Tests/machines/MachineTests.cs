@@ -27,7 +27,7 @@ public sealed class MachineTests : EngineTest
     private static MachineJob Job(string operation) =>
         new ShapingJob(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
 
-    /// <summary>A built machine of the kind, its front row at the cell, once the level knows its room and reach.</summary>
+    /// <summary>A built machine of the kind, its back corner at the cell, once the level knows its room and reach.</summary>
     private Machine Place(string kind, GridPosition? at = null, bool waitForRoom = true)
     {
         var cell = at ?? Workshop.Center + new GridPosition(-2, 0);
@@ -154,6 +154,110 @@ public sealed class MachineTests : EngineTest
         Touches(lathe.OperatePosition, "the operator");
         foreach (var slot in lathe.Slots)
             Touches(slot.UsePosition, "a slot's user");
+    }
+
+    /// <summary>
+    /// The shop's ghost of the kind, dragged from the middle of the workshop to a few cells off one of its walls and
+    /// left to snap there, the given cells along the wall off its middle; then the machine built where and as the ghost
+    /// ended.
+    /// </summary>
+    private Machine SnappedAgainst(string wall, string kind, int along = 0)
+    {
+        var centre = Workshop.Center;
+        var cells = Workshop.Positions;
+        var (min, max) = (
+            new GridPosition(cells.Min(c => c.x), cells.Min(c => c.y)),
+            new GridPosition(cells.Max(c => c.x), cells.Max(c => c.y))
+        );
+        var pointer = wall switch
+        {
+            "south" => new GridPosition(centre.x + along, min.y + 2),
+            "north" => new GridPosition(centre.x + along, max.y - 2),
+            "west" => new GridPosition(min.x + 2, centre.y + along),
+            _ => new GridPosition(max.x - 2, centre.y + along),
+        };
+        var ghost = Construction.Ghosts.GhostFixture.Of(Stage, Templates.Get<Machine>(kind).SceneObject, centre);
+        ghost.OnStartMove(Floor.GridToWorldPosition(centre));
+        ghost.OnUpdateMove(Floor.GridToWorldPosition(pointer) - Floor.GridToWorldPosition(centre));
+        ghost.OnCompletedMove();
+        Stage.Step();
+        Assert.True(
+            ghost.IsValid,
+            $"the {kind} by the {wall} wall, dragged to {pointer} of {min}..{max}, ended at "
+                + $"{ghost.GridObject!.Position} turned {ghost.GridObject.Rotation}: {ghost.ErrorStringId?.Internal}"
+        );
+        var (rotation, cell) = (ghost.GridObject!.Rotation, ghost.GridObject.Position);
+        ghost.Abort();
+        Stage.Step();
+
+        var machine = Templates.Get<Machine>(kind).Instantiate();
+        machine.Transform.Position = Floor.GridToWorldPosition(cell);
+        Stage.Step();
+        machine.GridObject.SetRotation(rotation);
+        machine.GridObject.Position = cell;
+        machine.FinishAssembling();
+        Stage.RunUntil(() => machine.CurrentRoom is not null, seconds: 5);
+        return machine;
+    }
+
+    [Theory]
+    [InlineData("south")]
+    [InlineData("north")]
+    [InlineData("west")]
+    [InlineData("east")]
+    public void A_machine_pushed_against_a_wall_turns_its_back_to_it_and_is_worked_from_the_room(string wall)
+    {
+        new StackFloor(Stage);
+        foreach (var (kind, along) in new[] { ("circularSaw", -7), ("woodLathe", 0), ("assemblyTable", 7) })
+        {
+            var machine = SnappedAgainst(wall, kind, along);
+            void OnTheFloor(Vector3 world, string what)
+            {
+                var cell = Floor.WorldToGridPosition_Exact(world);
+                Assert.True(
+                    Workshop.ContainsPosition(cell) && GridCell.IsWalkableState(Floor.GetCell(cell)!.CurrentState),
+                    $"{what} of the {kind} by the {wall} wall stands at {cell}, "
+                        + $"the machine at {machine.Position} turned {machine.GridObject.Rotation}"
+                );
+            }
+            OnTheFloor(machine.OperatePosition, "the operator");
+            foreach (var slot in machine.Slots)
+                OnTheFloor(slot.UsePosition, $"the user of a {slot.Type} slot");
+            // The worker faces the machine: one step along the direction lands on its footprint.
+            var ahead = Floor.WorldToGridPosition_Exact(
+                machine.OperatePosition + new Vector3(machine.OperateDirection.X, 0, machine.OperateDirection.Y) * 0.5f
+            );
+            var (corner, footprint) = (machine.GridObject.Position, machine.GridObject);
+            Assert.True(
+                ahead.x >= corner.x
+                    && ahead.x < corner.x + footprint.Width
+                    && ahead.y >= corner.y
+                    && ahead.y < corner.y + footprint.Height,
+                $"the {kind}'s operator at {machine.OperatePosition} looks away from it"
+            );
+        }
+    }
+
+    [Fact]
+    public void An_operator_saws_at_a_saw_snapped_against_the_south_wall()
+    {
+        new StackFloor(Stage);
+        var saw = SnappedAgainst("south", "circularSaw");
+        Assert.Equal(0, saw.GridObject.Rotation);
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
+        Stage.RunUntil(() => saw.CurrentJob is not null, seconds: 2);
+        Bring(saw, "lumber");
+
+        Stage.RunUntil(
+            () => saw.CurrentState == Machine.State.Working && saw.HasWorker,
+            seconds: 60,
+            "an operator works it"
+        );
+        var operate = Floor.WorldToGridPosition_Exact(saw.OperatePosition);
+        Assert.Contains(SystemManager.Instance!.WorkerManager!.Workers, worker =>
+            Floor.WorldToGridPosition_Exact(worker.Transform.Position) == operate
+        );
+        Stage.RunUntil(() => saw.MainOutputSlot!.CurrentProduct is not null, seconds: 20, "the planks come out");
     }
 
     [Fact]
