@@ -60,6 +60,10 @@ public sealed class SavesTour : Tour
         var first = QVSavegameManager.MetaFiles[0];
 
         player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("1 / 50").Wait(0.4f).Picture("save-browser");
+        // A game drawn on a screen lists its saves with a picture of the factory.
+        Expect(
+            Graphics.Device is null || SceneObject.FindAll<SaveWidget>().Any(entry => entry.Data?.Texture is not null)
+        );
         player.Click("Save").See("Overwrite this save with your game as it is now?");
         player.Wait(0.3f).Picture("overwrite-question").Click("Yes");
         stage.RunUntil(() => QVSavegameManager.MetaFiles[0].dateTime > first.dateTime);

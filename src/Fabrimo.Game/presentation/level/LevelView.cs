@@ -1,9 +1,11 @@
+using Fabrimo.Game.Save;
+
 namespace Fabrimo.Game.Presentation;
 
 /// <summary>
-/// How a level is seen: the world camera's rig, the planning board's camera, the switch between them, and the sun that
-/// the time of day turns and colours. Each camera has a raycaster, through which the pointer reaches what it shows,
-/// while it is the one in use. The level's registry finds each of them by its object's name.
+/// How a level is seen: the world camera's rig, the planning board's camera, the switch between them, the camera that
+/// takes a save's picture, and the sun that the time of day turns and colours. Each camera that the player looks
+/// through has a raycaster, through which the pointer reaches what it shows, while it is the one in use. The level's registry finds each of them by its object's name.
 /// </summary>
 public static class LevelView
 {
@@ -16,6 +18,10 @@ public static class LevelView
         worldCamera.Layers = ~BoardLayer.Mask;
         worldCamera.SceneObject.With(new CameraQuality()).With(new FindRendererController { Enabled = false });
         var worldRaycaster = Input.WorldPointer.AddRaycaster(worldCamera);
+        // A save's picture is taken through a camera of its own, which goes to where the player looks as it is taken.
+        worldCamera.SceneObject.Tag = SaveSystem.Constants.SceneCameraTag;
+        var saveCamera = new SceneObject("SaveCamera").AddComponent(new Camera { Enabled = false });
+        saveCamera.CopySettings(worldCamera);
 
         var planning = new SceneObject("PlanningCamera");
         var board = Assets.Get<CameraLens>("planning").Create("Board camera", planning.Transform);

@@ -36,7 +36,7 @@ public static partial class SaveSystem
 
     private static void MatchSceneCamera(Camera camera)
     {
-        if (SceneObject.FindWithTag("SceneCamera").FirstOrDefault()?.GetComponent<Camera>() is not { } view)
+        if (SceneObject.FindWithTag(Constants.SceneCameraTag).FirstOrDefault()?.GetComponent<Camera>() is not { } view)
         {
             Log.Error("mainCameraObject is null");
             return;

@@ -125,6 +125,8 @@ public static partial class SaveSystem
 
     public static class Constants
     {
+        /// <summary>The tag of the camera that the player looks through, whose view a save's picture copies.</summary>
+        public const string SceneCameraTag = "SceneCamera";
         public const int ScreenshotWidth = 256;
         public const int ScreenshotHeight = 160;
         public const float ScreenshotAspect = (float)ScreenshotWidth / ScreenshotHeight;
