@@ -21,7 +21,8 @@ namespace Fabrimo.Dev;
 /// from the board's lists by what the challenge asks, and the market's offers planned in bigger runs, and at level five a billboard bought,
 /// researched first, that deals the legs to the lathe. Only the waiting is shortened, by the fastest speed; the tour
 /// prints the game minute of each step and the balance beside it, the minute of the first sale and of bronze, and at
-/// the end how each role spent the waiting and how far each bronze milestone has come.
+/// the end how each role and each machine spent the waiting, the explosions, the deliveries by each ten minutes and how far
+/// each bronze milestone has come.
 /// </summary>
 public sealed class FirstHourTour : Tour
 {
@@ -31,7 +32,9 @@ public sealed class FirstHourTour : Tour
     private const double PlayedTime = 5400 / TimeManager.Constants.RealtimeSecondsPerMinute;
 
     // The most that one market plan makes: a run that keeps the machines busy while the truck of wood is awaited once.
-    private const int Batch = 12;
+    // Stools take three machines each, so a run of them is halved, to be made before the market's day turns and its
+    // offer goes.
+    private static int Batch(ProductId product) => product.Internal == "stool" ? 6 : 12;
 
     // The runs made at once: one, since a workbench that both saws and assembles can wait on itself across two.
     private const int Parallel = 1;
@@ -188,7 +191,11 @@ public sealed class FirstHourTour : Tour
         );
         var readiness = QVMainGameUI.Instance.planningModeUI!.PlanStats!.Readiness;
         Expect(readiness.CanExecute, $"the plan meets the {round}'s demands ({readiness.Blocker})");
-        var project = Execute(stage, $"the {round} {contract.ProductId.Internal}s", round == "first");
+        var project = Execute(
+            stage,
+            $"the {round} {contract.TargetAmount} {contract.ProductId.Internal}s",
+            round == "first"
+        );
         return new Run(contract.ProductId, project, stage => Deliver(stage, contract, tracker, round));
     }
 
@@ -270,7 +277,7 @@ public sealed class FirstHourTour : Tour
             Report($"the {offer.ProductId.Internal}s' demands passed over");
             return null;
         }
-        var amount = Math.Min(offer.LeftToOfferThisPeriod, Batch);
+        var amount = Math.Min(offer.LeftToOfferThisPeriod, Batch(offer.ProductId));
         var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
         var master = offer.Plan!.MasterNode!;
         while (master.RequiredAmount < amount)
@@ -416,10 +423,38 @@ public sealed class FirstHourTour : Tour
     }
 
     // What the crew did on each frame of waiting, by role and by their work: where the hour's time goes.
-    private static readonly Dictionary<(string Role, string Doing), int> timeUse = [];
+    private readonly Dictionary<(string Role, string Doing), int> timeUse = [];
 
-    private static void Tally()
+    // What each machine did on the same frames: working, waiting for work, or wrecked, and how worn.
+    private readonly Dictionary<(string Machine, string Doing), int> machineUse = [];
+
+    // The products delivered by each ten minutes of normal speed, read off the bronze milestone.
+    private readonly SortedDictionary<int, int> deliveredBy = [];
+
+    private void Tally()
     {
+        var tens = (int)(Minutes * TimeManager.Constants.RealtimeSecondsPerMinute / 600);
+        deliveredBy[tens] = Level
+            .MilestoneManager!.GetSetData(1)
+            .OfType<MilestoneData_DeliverProducts>()
+            .Sum(each => each.DeliveredProducts);
+        foreach (var machine in Level.ActiveMachineManager!.GetMachines())
+        {
+            var doing =
+                machine.CurrentHealthState == Machine.HealthState.Exploded
+                    ? machine.IsRepairing
+                        ? "repaired"
+                        : "wrecked"
+                    : machine.IsWorking
+                        ? $"working {machine.CurrentHealthState}"
+                        : machine.IsCurrentlyWorking
+                            ? $"awaiting its operator {machine.CurrentHealthState}"
+                            : machine.IsAssigned
+                                ? $"waiting {machine.CurrentHealthState}"
+                                : "unassigned";
+            var key = (machine.MachineId.Internal, doing);
+            machineUse[key] = machineUse.GetValueOrDefault(key) + 1;
+        }
         foreach (var worker in Level.WorkerManager!.Workers)
         {
             var doing =
@@ -431,8 +466,23 @@ public sealed class FirstHourTour : Tour
         }
     }
 
-    private static void PrintTimeUse()
+    private void PrintTimeUse()
     {
+        foreach (var machine in machineUse.GroupBy(each => each.Key.Machine))
+        {
+            var total = (double)machine.Sum(each => each.Value);
+            var shares = machine
+                .OrderByDescending(each => each.Value)
+                .Select(each => $"{each.Key.Doing} {each.Value / total:P0}");
+            Console.WriteLine($"first hour: {machine.Key} time: {string.Join(", ", shares)}");
+        }
+        Console.WriteLine(
+            $"first hour: {Level.ActiveMachineManager!.ExplosionCount} explosions, {Level.ActiveMachineManager.TimesRepaired} repairs"
+        );
+        Console.WriteLine(
+            "first hour: delivered by each ten minutes: "
+                + string.Join(", ", deliveredBy.Select(each => $"{(each.Key + 1) * 10}: {each.Value}"))
+        );
         foreach (var role in timeUse.GroupBy(each => each.Key.Role))
         {
             var total = (double)role.Sum(each => each.Value);
