@@ -25,9 +25,27 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
     private int running = -1;
     private TreeStatus lastResult;
 
+    // Which children can ever change their mind, asked by this composite itself or by a parent further up: worked
+    // out once, from the shape of the tree, so that a tick asks only those and never walks into the rest.
+    private bool[]? watchedBySelf;
+    private bool[]? watchedFromAbove;
+    private bool watchesBySelf;
+    private bool watchesFromAbove;
+    private bool abortsAreRead;
+
     public IReadOnlyList<TreeTask> Children => children;
 
-    public AbortType Aborts { get; set; }
+    /// <summary>Fixed once the composite has first asked its conditions, since its parents' watch depends on it.</summary>
+    public AbortType Aborts
+    {
+        get;
+        set
+        {
+            if (abortsAreRead && value != field)
+                throw new InvalidOperationException($"{FriendlyName} runs already: its aborts can no longer change.");
+            field = value;
+        }
+    }
 
     internal override void Join(BehaviourTree owner)
     {
@@ -36,8 +54,14 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
         base.Join(owner);
     }
 
+    /// <summary>
+    /// Only a running task has running children: one that has ended already ended them, and was put back then, so
+    /// the rest of its subtree is not visited again.
+    /// </summary>
     internal override void End(TreeStatus result)
     {
+        if (Status != TreeStatus.Running)
+            return;
         foreach (var child in children)
             child.End(TreeStatus.Inactive);
         (running, lastResult) = (-1, TreeStatus.Inactive);
@@ -46,6 +70,12 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
 
     internal override bool HasChangedItsMind(bool bySelf) =>
         Aborts.HasFlag(AbortType.LowerPriority) && FirstToChangeItsMind(bySelf: true) >= 0;
+
+    internal override bool MayChangeItsMind(bool bySelf)
+    {
+        abortsAreRead = true;
+        return Aborts.HasFlag(AbortType.LowerPriority) && Watches(bySelf: true);
+    }
 
     protected virtual int CurrentChildIndex() => 0;
 
@@ -87,17 +117,36 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
 
     private int FirstToChangeItsMind(bool bySelf)
     {
+        if (!Watches(bySelf))
+            return -1;
+        var watched = bySelf ? watchedBySelf! : watchedFromAbove!;
         for (var i = 0; i < finished.Count; i++)
         {
-            if (finished[i] != running && children[finished[i]].HasChangedItsMind(bySelf))
+            var child = finished[i];
+            if (watched[child] && child != running && children[child].HasChangedItsMind(bySelf))
                 return i;
         }
         return -1;
     }
 
+    /// <summary>Whether any child may ever answer <see cref="TreeTask.HasChangedItsMind"/> with yes.</summary>
+    private bool Watches(bool bySelf)
+    {
+        if (watchedBySelf is null)
+        {
+            abortsAreRead = true;
+            watchedFromAbove = [.. children.Select(static child => child.MayChangeItsMind(bySelf: false))];
+            watchesFromAbove = Array.IndexOf(watchedFromAbove, true) >= 0;
+            watchedBySelf = [.. children.Select(static child => child.MayChangeItsMind(bySelf: true))];
+            watchesBySelf = Array.IndexOf(watchedBySelf, true) >= 0;
+        }
+        return bySelf ? watchesBySelf : watchesFromAbove;
+    }
+
     private void AbortIfAsked()
     {
-        var place = FirstToChangeItsMind(Aborts.HasFlag(AbortType.Self));
+        var bySelf = Aborts.HasFlag(AbortType.Self);
+        var place = FirstToChangeItsMind(bySelf);
         if (place < 0)
             return;
         children[running].End(TreeStatus.Inactive);
@@ -119,6 +168,8 @@ public abstract class DecoratorTask(TreeTask child) : ParentTask(child)
     }
 
     internal sealed override bool HasChangedItsMind(bool bySelf) => Children[0].HasChangedItsMind(bySelf);
+
+    internal sealed override bool MayChangeItsMind(bool bySelf) => Children[0].MayChangeItsMind(bySelf);
 
     protected override bool CanExecute() => !hasRun;
 

@@ -69,6 +69,9 @@ public abstract class TreeTask
     /// <param name="bySelf">Whether its parent watches its own conditions.</param>
     internal virtual bool HasChangedItsMind(bool bySelf) => false;
 
+    /// <summary>False where <see cref="HasChangedItsMind"/> can only answer no, whatever happens: the tree's shape says.</summary>
+    internal virtual bool MayChangeItsMind(bool bySelf) => false;
+
     /// <summary>Once, when the tree is built.</summary>
     protected virtual void OnAwake() { }
 
@@ -89,4 +92,6 @@ public abstract class TreeTask
 public abstract class ConditionTask : TreeTask
 {
     internal sealed override bool HasChangedItsMind(bool bySelf) => bySelf && OnUpdate() != Status;
+
+    internal sealed override bool MayChangeItsMind(bool bySelf) => bySelf;
 }

@@ -44,6 +44,20 @@ public sealed class BehaviourTreeTests : EngineTest
     }
 
     [Fact]
+    public void A_watch_reaches_through_a_decorator_and_no_unwatched_condition_is_asked_again()
+    {
+        var (alarm, asked) = (false, 0);
+        var fleeing = Sequence(If(() => alarm), new Chore("flee", done)).Aborting(AbortType.LowerPriority);
+        Begin(Selector(AlwaysFail(Sequence(If(() => ++asked > 0))), AlwaysFail(fleeing), new Chore("work", done)));
+        Assert.Equal(["work", ""], [Tick(), Tick()]);
+
+        alarm = true;
+        Assert.Equal(["work-end flee", ""], [Tick(), Tick()]);
+        Assert.Equal(1, asked);
+        Assert.Throws<InvalidOperationException>(() => fleeing.Aborts = AbortType.None);
+    }
+
+    [Fact]
     public void A_parallel_ends_its_other_children_when_one_decides_and_a_throw_is_a_failure()
     {
         Begin(
