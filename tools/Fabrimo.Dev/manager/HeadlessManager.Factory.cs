@@ -143,6 +143,9 @@ public sealed partial class HeadlessManager
     /// <returns>Whether a place was found and the order taken.</returns>
     private bool Order(IBuyable kind, string name) => Order(kind, name, Floor);
 
+    // The deepest machine with a lane of two cells beside it.
+    private const int RowPitch = 6;
+
     /// <summary>A shop ghost of the thing on the first free place of an area, ordered at once.</summary>
     private bool Order(IBuyable kind, string name, (int MinX, int MinY, int MaxX, int MaxY) area)
     {
@@ -151,7 +154,9 @@ public sealed partial class HeadlessManager
         ghost.Setup(kind);
         shop.AddPlacedOrder(ghost);
         var (w, h) = (ghost.GridObject!.Width, ghost.GridObject.Height);
-        for (var y = area.MinY; y + h <= area.MaxY; y += h + 2)
+        // Rows stand a fixed pitch apart, so that a deep machine and a shallow one never share the lane that their
+        // operators and slots use, whichever side of the row that lane lies on.
+        for (var y = area.MinY; y + h <= area.MaxY; y += RowPitch)
         {
             for (var x = area.MinX; x + w <= area.MaxX; x += w + 2)
             {
@@ -303,17 +308,17 @@ public sealed partial class HeadlessManager
                 project.IsCanceled
                 || project.LinkedContract is not null
                 || project.LinkedMarketOffer is not { } left
-                || current.Contains(left)
+                || (current.Contains(left) && !KeptOff.Contains(left))
             )
                 continue;
             using var takers = market.GetOffersForProject(project);
-            if (takers.Count > 0)
+            if (!KeptOff.Contains(left) && takers.FirstOrDefault(taker => !KeptOff.Contains(taker)) is { } taker)
             {
                 if (project.EndProductAvailable > 0)
-                    SellTo(takers[0], project.EndProductVariant!.ProductId);
+                    SellTo(taker, project.EndProductVariant!.ProductId);
                 continue;
             }
-            Say($"scraps the {project.Title} project, whose offer has left");
+            Say($"scraps the {project.Title} project, whose offer has left or is kept off");
             project.ScrapEverything();
             ScrappedProjects++;
             if (project == Project)
