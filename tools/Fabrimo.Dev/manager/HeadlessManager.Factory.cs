@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -291,6 +292,53 @@ public sealed partial class HeadlessManager
             Repairs++;
             Say($"repairs the {machine.Name} ({state})");
         }
+    }
+
+    // A project that has not moved for this long has stalled, and the player gives up on it.
+    private const double StalledMinutes = 24 * 60;
+
+    private (Project? Project, float Progress, double Since) watched;
+
+    // A product whose project stalled is left alone for this long, then tried again.
+    private const double StalledProductMinutes = 2 * 24 * 60;
+
+    private readonly Dictionary<string, double> stalled = [];
+
+    private bool HasStalled(string product) =>
+        stalled.TryGetValue(product, out var at) && Level.TimeManager!.CurrentMinutes - at < StalledProductMinutes;
+
+    private readonly HashSet<Project> givenUp = [];
+
+    /// <summary>
+    /// Scraps, from its tracker, the project of the market that has not moved for a day, as a player does who sees its
+    /// machines stand idle beside its jobs, and leaves its product alone for a while.
+    /// </summary>
+    private void GiveUpStalledProject()
+    {
+        var now = Level.TimeManager!.CurrentMinutes;
+        if (
+            Project is not { IsCanceled: false, LinkedMarketOffer: not null } project
+            || givenUp.Contains(project)
+            || !Level.ProjectManager!.Projects.Contains(project)
+        )
+        {
+            watched = (null, 0, now);
+            return;
+        }
+        var progress = project.ProgressIncludingCompleted + project.EndProductAvailable;
+        if (watched.Project != project || Math.Abs(progress - watched.Progress) > 1e-4)
+        {
+            watched = (project, progress, now);
+            return;
+        }
+        if (now - watched.Since < StalledMinutes)
+            return;
+        Say($"scraps the {project.Title} project, which has not moved for a day");
+        stalled[project.LinkedMarketOffer!.ProductId.Internal] = now;
+        givenUp.Add(project);
+        project.ScrapEverything();
+        ScrappedProjects++;
+        Forget();
     }
 
     /// <summary>

@@ -77,6 +77,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         RepairMachines();
         FurnishBreakRoom();
         TendProjectsWhoseOfferLeft();
+        GiveUpStalledProject();
         if (Contract is not null && !Level.ContractManager!.IsAccepted(Contract))
             Forget();
         var between = Project is null || !Level.ProjectManager!.Projects.Contains(Project);
@@ -195,6 +196,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         var running = Level.ProjectManager!.Projects.FirstOrDefault(project =>
             !project.IsCanceled
             && !project.ReadyToRemove
+            && !givenUp.Contains(project)
             && project.LinkedMarketOffer is { Plan: { } plan } offer
             && current.Contains(offer)
             && !KeptOff.Contains(offer)
@@ -224,12 +226,13 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             .Where(offer =>
                 offer.LeftToOfferThisPeriod > 0
                 && !refused.Contains(offer.ProductId.Internal)
+                && !HasStalled(offer.ProductId.Internal)
                 && !KeptOff.Contains(offer)
             )
             .OrderByDescending(offer => offer.Price.ToDouble())
             .ToList();
         // The best offer earns most for the machine time it takes and the machines it needs. While the
-        // open milestone set counts medium products, a medium offer whose machines the savings pay for comes first.
+        // open milestone set counts medium products, a medium offer comes first.
         var best = (Offer: (MarketOffer?)null, Counts: false, Worth: 0.0);
         foreach (var offer in offers)
         {
@@ -248,6 +251,9 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             var spend = kinds
                 .Where(kind => !Placed().Any(machine => machine.MachineId == kind.MachineId))
                 .Sum(kind => kind.Value.ToDouble());
+            // Machines that the savings do not pay for leave the offer to later.
+            if (spend > 0 && Books.Money.ToDouble() - spend - plan.OrderCost.ToDouble() < Reserve)
+                continue;
             // What a unit leaves over its wood, by the machine hours it takes; a run of a few units is hardly worth
             // setting up, and machines still to buy weigh against it.
             var units = Math.Max(1, plan.MasterNode!.RequiredAmount);
@@ -259,8 +265,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
                 * Math.Min(offer.LeftToOfferThisPeriod, MostUnitsARun)
                 / MostUnitsARun
                 / (1 + spend / 10_000);
-            var counts =
-                CountsForTheSet(offer) && Books.Money.ToDouble() - spend - plan.OrderCost.ToDouble() >= Reserve;
+            var counts = CountsForTheSet(offer);
             if ((counts && !best.Counts) || (counts == best.Counts && worth > best.Worth))
                 best = (offer, counts, worth);
         }
