@@ -124,4 +124,31 @@ public sealed class HeadlessManagerTests : EngineTest
         Assert.Equal(1, manager.ScrappedProjects);
         Assert.NotSame(offer, manager.Offer);
     }
+
+    [Fact]
+    public void An_offer_the_player_keeps_the_manager_off_loses_its_project_and_is_neither_planned_nor_sold_to_again()
+    {
+        Booted.IntoFactory(Stage);
+        var level = SystemManager.Instance!;
+        var manager = new HeadlessManager(Stage);
+        BusinessSteps.PlayUntil(
+            Stage,
+            manager,
+            () => manager.Project?.LinkedMarketOffer is not null,
+            3,
+            "the manager executes a plan for an offer"
+        );
+        var (offer, project) = (manager.Offer!, manager.Project!);
+        var accepted = offer.AmountAccepted;
+
+        manager.KeptOff.Add(offer);
+        BusinessSteps.PlayUntil(Stage, manager, () => manager.Executed > 1, 3, "the manager executes again");
+
+        Assert.True(project.IsCanceled);
+        Assert.NotSame(offer, manager.Offer);
+        Assert.DoesNotContain(level.ProjectManager!.Projects, other =>
+            !other.IsCanceled && other.LinkedMarketOffer == offer
+        );
+        Assert.Equal(accepted, offer.AmountAccepted);
+    }
 }

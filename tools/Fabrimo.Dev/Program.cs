@@ -66,7 +66,13 @@ internal static class Program
                 _ => throw new UnknownNameException($"No soak option \"{options[i]}\"."),
             };
         }
-        var result = new Soak(days, seed, disturb: !calm, idle: idle, say: Console.WriteLine).Run();
+        // Each line of the manager's play carries the game's day and time, so that a run reads as a diary.
+        static void Say(string line)
+        {
+            var minutes = Game.Core.SystemManager.Instance?.TimeManager?.CurrentMinutes ?? 0;
+            Console.WriteLine($"day {(int)(minutes / 1440)} {TimeSpan.FromMinutes(minutes % 1440):hh\\:mm} {line}");
+        }
+        var result = new Soak(days, seed, disturb: !calm, idle: idle, say: Say).Run();
         Console.WriteLine(result);
         if (!result.Passed)
             Console.WriteLine(

@@ -20,7 +20,7 @@ public sealed partial class HeadlessManager
     /// </summary>
     private bool TakeContract()
     {
-        if (Placed().All(machine => !machine.IsAssembled))
+        if (Placed().All(machine => !machine.IsAssembled) || !ContractsPay)
             return false;
         var candidates = Level
             .MarketManager!.CurrentContracts.Where(contract =>
@@ -56,6 +56,17 @@ public sealed partial class HeadlessManager
         }
         return false;
     }
+
+    /// <summary>
+    /// Whether a customer's contract still brings the workshop nearer its goal: once the silver set's customer has its
+    /// level, what silver asks for is earned on the market, and the machines are better used for the market's offers.
+    /// </summary>
+    private static bool ContractsPay =>
+        Level.MilestoneManager is not { CurrentActiveSet: 2 } milestones
+        || milestones
+            .GetSetData(2)
+            .OfType<Game.Progression.MilestoneData_LevelClients>()
+            .Any(milestone => !milestone.IsCompleted);
 
     /// <summary>
     /// The game hours the workshop needs for so many units of the plan: its steps' time on the busiest machine, by how

@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -143,6 +144,9 @@ public sealed partial class HeadlessManager
     /// <returns>Whether a place was found and the order taken.</returns>
     private bool Order(IBuyable kind, string name) => Order(kind, name, Floor);
 
+    // The deepest machine with a lane of two cells beside it.
+    private const int RowPitch = 6;
+
     /// <summary>A shop ghost of the thing on the first free place of an area, ordered at once.</summary>
     private bool Order(IBuyable kind, string name, (int MinX, int MinY, int MaxX, int MaxY) area)
     {
@@ -151,7 +155,9 @@ public sealed partial class HeadlessManager
         ghost.Setup(kind);
         shop.AddPlacedOrder(ghost);
         var (w, h) = (ghost.GridObject!.Width, ghost.GridObject.Height);
-        for (var y = area.MinY; y + h <= area.MaxY; y += h + 2)
+        // Rows stand a fixed pitch apart, so that a deep machine and a shallow one never share the lane that their
+        // operators and slots use, whichever side of the row that lane lies on.
+        for (var y = area.MinY; y + h <= area.MaxY; y += RowPitch)
         {
             for (var x = area.MinX; x + w <= area.MaxX; x += w + 2)
             {
@@ -288,6 +294,53 @@ public sealed partial class HeadlessManager
         }
     }
 
+    // A project that has not moved for this long has stalled, and the player gives up on it.
+    private const double StalledMinutes = 24 * 60;
+
+    private (Project? Project, float Progress, double Since) watched;
+
+    // A product whose project stalled is left alone for this long, then tried again.
+    private const double StalledProductMinutes = 2 * 24 * 60;
+
+    private readonly Dictionary<string, double> stalled = [];
+
+    private bool HasStalled(string product) =>
+        stalled.TryGetValue(product, out var at) && Level.TimeManager!.CurrentMinutes - at < StalledProductMinutes;
+
+    private readonly HashSet<Project> givenUp = [];
+
+    /// <summary>
+    /// Scraps, from its tracker, the project of the market that has not moved for a day, as a player does who sees its
+    /// machines stand idle beside its jobs, and leaves its product alone for a while.
+    /// </summary>
+    private void GiveUpStalledProject()
+    {
+        var now = Level.TimeManager!.CurrentMinutes;
+        if (
+            Project is not { IsCanceled: false, LinkedMarketOffer: not null } project
+            || givenUp.Contains(project)
+            || !Level.ProjectManager!.Projects.Contains(project)
+        )
+        {
+            watched = (null, 0, now);
+            return;
+        }
+        var progress = project.ProgressIncludingCompleted + project.EndProductAvailable;
+        if (watched.Project != project || Math.Abs(progress - watched.Progress) > 1e-4)
+        {
+            watched = (project, progress, now);
+            return;
+        }
+        if (now - watched.Since < StalledMinutes)
+            return;
+        Say($"scraps the {project.Title} project, which has not moved for a day");
+        stalled[project.LinkedMarketOffer!.ProductId.Internal] = now;
+        givenUp.Add(project);
+        project.ScrapEverything();
+        ScrappedProjects++;
+        Forget();
+    }
+
     /// <summary>
     /// A project whose offer has left the market keeps its jobs in the machines' queues. As a player does from its
     /// tracker, its goods go to another offer that takes them; when none does, the project is scrapped, which clears
@@ -303,17 +356,17 @@ public sealed partial class HeadlessManager
                 project.IsCanceled
                 || project.LinkedContract is not null
                 || project.LinkedMarketOffer is not { } left
-                || current.Contains(left)
+                || (current.Contains(left) && !KeptOff.Contains(left))
             )
                 continue;
             using var takers = market.GetOffersForProject(project);
-            if (takers.Count > 0)
+            if (!KeptOff.Contains(left) && takers.FirstOrDefault(taker => !KeptOff.Contains(taker)) is { } taker)
             {
                 if (project.EndProductAvailable > 0)
-                    SellTo(takers[0], project.EndProductVariant!.ProductId);
+                    SellTo(taker, project.EndProductVariant!.ProductId);
                 continue;
             }
-            Say($"scraps the {project.Title} project, whose offer has left");
+            Say($"scraps the {project.Title} project, whose offer has left or is kept off");
             project.ScrapEverything();
             ScrappedProjects++;
             if (project == Project)

@@ -9,7 +9,10 @@ namespace Fabrimo.Dev;
 public sealed partial class HeadlessManager
 {
     // A plan deeper than this is no start for a workshop with a handful of machines.
-    private const int MaxSteps = 8;
+    private const int MaxSteps = 12;
+
+    // The most units of an offer that one run makes, so that a long run does not hold the machines for days.
+    private const int MostUnitsARun = 20;
 
     private static PlanningManager Planning => Level.PlanningManager!;
 
@@ -134,7 +137,9 @@ public sealed partial class HeadlessManager
         Planning.SetPlanTarget(target);
         Planning.SetCurrentPlan(Plan);
         Plan!.Active = true;
-        var wanted = Offer is { } offer ? Math.Clamp(offer.LeftToOfferThisPeriod, 1, 20) : Contract!.TargetAmount;
+        var wanted = Offer is { } offer
+            ? Math.Clamp(offer.LeftToOfferThisPeriod, 1, MostUnitsARun)
+            : Contract!.TargetAmount;
         if (Offer is not null)
             Plan.MasterNode!.SetRequired(wanted - 1);
         // The execute button lives on the board, so the manager opens it, as a player must, and leaves it again.

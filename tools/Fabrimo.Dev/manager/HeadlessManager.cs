@@ -57,6 +57,12 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// <summary>Techs that the player means to buy by hand, which the manager therefore leaves alone.</summary>
     public HashSet<TechId> LeftToThePlayer { get; } = [];
 
+    /// <summary>
+    /// Market offers that the player keeps the manager away from: it plans, executes and sells nothing for them, and
+    /// scraps a project of its own that still works for one.
+    /// </summary>
+    public HashSet<MarketOffer> KeptOff { get; } = [];
+
     /// <summary>The game minute of the first sale, counted from the start of the run.</summary>
     public double? FirstSaleMinute { get; private set; }
 
@@ -71,19 +77,28 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         RepairMachines();
         FurnishBreakRoom();
         TendProjectsWhoseOfferLeft();
+        GiveUpStalledProject();
         if (Contract is not null && !Level.ContractManager!.IsAccepted(Contract))
             Forget();
         var between = Project is null || !Level.ProjectManager!.Projects.Contains(Project);
         if (
             Contract is null
-            && (Offer is null || !IsOnTheMarket(Offer) || Plan is null || !Level.PlanningManager!.Plans.Contains(Plan))
+            && (
+                Offer is null
+                || !IsPlayable(Offer)
+                || Plan is null
+                || !Level.PlanningManager!.Plans.Contains(Plan)
+                // An offer that wants nothing more this period leaves the workshop free for another, once its run is done.
+                || (between && Offer.LeftToOfferThisPeriod <= 0)
+            )
         )
         {
             if (!Resume() && !TakeContract())
                 ChooseOffer();
         }
-        else if (Contract is null && between)
-            // Between two runs for an offer, a customer's contract that the workshop can make comes first.
+        else if (Contract is null && between && Executed > 0)
+            // Between two runs for an offer, a customer's contract that the workshop can make comes first; the first
+            // run, for which the machines were bought, goes before it so that the market pays soon.
             TakeContract();
         if (Target is null || Plan is null)
             return;
@@ -121,34 +136,41 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         Project = null;
     }
 
-    private static bool IsOnTheMarket(MarketOffer offer) =>
-        Level.MarketManager!.CategoryOffers.Any(set => set.CurrentOffers.Contains(offer));
+    private bool IsPlayable(MarketOffer offer) =>
+        !KeptOff.Contains(offer) && Level.MarketManager!.CategoryOffers.Any(set => set.CurrentOffers.Contains(offer));
 
     private void Say(string text) => say?.Invoke(text);
 
-    /// <summary>Buys, as the tech tree's button does, the cheapest open tech that the points on hand pay for.</summary>
+    // What the manager saves its points for, in this order: the billboard that the bronze set asks a plan to use, and
+    // the medium market whose products the silver set counts.
+    private static readonly TechId[] Wanted = [TechId.Billboards, TechId.MarketCategoryMedium];
+
+    /// <summary>
+    /// Buys, as the tech tree's button does, the first tech it saves for as soon as the points on hand pay for it; once
+    /// those are bought, the cheapest open tech that the points pay for.
+    /// </summary>
     private void Research()
     {
         var techs = Level.TechManager;
         if (techs is null || StaticTechManager.Find() is not { } tree)
             return;
-        var cheapest = Enum.GetValues<TechId>()
-            .Where(id =>
-                !StaticTechManager.IsEvilTech(id)
-                && !LeftToThePlayer.Contains(id)
-                && !techs.IsUnlocked(id)
-                && techs.CanUnlock(id)
-            )
-            // The billboard comes first: the first milestones ask for a plan that hands work to one.
-            .OrderBy(id => id == TechId.Billboards ? 0 : 1)
-            .ThenBy(id => tree.GetData(id).UnlockCost.Sum(cost => cost.Amount.InternalValue))
-            .ThenBy(id => id)
-            .FirstOrDefault((TechId)(-1));
-        if (cheapest == (TechId)(-1))
+        bool Open(TechId id) =>
+            !StaticTechManager.IsEvilTech(id) && !LeftToThePlayer.Contains(id) && !techs.IsUnlocked(id);
+        var saving = Wanted.Where(Open).ToList();
+        var next =
+            saving.Count > 0
+                ? saving.Where(techs.CanUnlock).Take(1).DefaultIfEmpty((TechId)(-1)).First()
+                : Enum.GetValues<TechId>()
+                    .Where(id => Open(id) && techs.CanUnlock(id))
+                    .OrderBy(id => tree.GetData(id).UnlockCost.Sum(cost => cost.Amount.InternalValue))
+                    .ThenBy(id => id)
+                    .FirstOrDefault((TechId)(-1));
+        if (next == (TechId)(-1))
             return;
-        techs.Unlock(cheapest);
+        techs.Unlock(next);
         Researched++;
-        Say($"researches {cheapest}");
+        refused.Clear();
+        Say($"researches {next}");
     }
 
     /// <summary>
@@ -174,8 +196,10 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         var running = Level.ProjectManager!.Projects.FirstOrDefault(project =>
             !project.IsCanceled
             && !project.ReadyToRemove
+            && !givenUp.Contains(project)
             && project.LinkedMarketOffer is { Plan: { } plan } offer
             && current.Contains(offer)
+            && !KeptOff.Contains(offer)
             && plans.Contains(plan)
         );
         if (running?.LinkedMarketOffer is not { } resumed)
@@ -190,13 +214,26 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     {
         Forget();
         var market = Level.MarketManager!;
+        // A product that needed a machine not for sale may be made once a level or a tech has opened one.
+        var forSale = Level.LevelManager!.ScenarioSettings!.GetMachines().Count(machine => !machine.IsLocked);
+        if (forSale != machinesForSale)
+        {
+            refused.Clear();
+            machinesForSale = forSale;
+        }
         var offers = market
             .CategoryOffers.SelectMany(set => set.CurrentOffers)
-            .Where(offer => !refused.Contains(offer.ProductId.Internal))
+            .Where(offer =>
+                offer.LeftToOfferThisPeriod > 0
+                && !refused.Contains(offer.ProductId.Internal)
+                && !HasStalled(offer.ProductId.Internal)
+                && !KeptOff.Contains(offer)
+            )
             .OrderByDescending(offer => offer.Price.ToDouble())
             .ToList();
-        // The best offer earns most for the machines it needs: what it pays this period against what they cost.
-        var best = (Offer: (MarketOffer?)null, Worth: 0.0);
+        // The best offer earns most for the machine time it takes and the machines it needs. While the
+        // open milestone set counts medium products, a medium offer comes first.
+        var best = (Offer: (MarketOffer?)null, Counts: false, Worth: 0.0);
         foreach (var offer in offers)
         {
             if (LayOut(offer) is not { } plan)
@@ -214,12 +251,23 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             var spend = kinds
                 .Where(kind => !Placed().Any(machine => machine.MachineId == kind.MachineId))
                 .Sum(kind => kind.Value.ToDouble());
+            // Machines that the savings do not pay for leave the offer to later.
+            if (spend > 0 && Books.Money.ToDouble() - spend - plan.OrderCost.ToDouble() < Reserve)
+                continue;
+            // What a unit leaves over its wood, by the machine hours it takes; a run of a few units is hardly worth
+            // setting up, and machines still to buy weigh against it.
+            var units = Math.Max(1, plan.MasterNode!.RequiredAmount);
+            var margin = offer.Price.ToDouble() - plan.OrderCost.ToDouble() / units;
+            var hours = Math.Max(plan.GetTotalOperationTime().TotalHours / units, 0.05);
             var worth =
-                offer.Price.ToDouble()
-                * Math.Max(1, offer.LeftToOfferThisPeriod)
-                / (spend + plan.OrderCost.ToDouble() + 1);
-            if (worth > best.Worth)
-                best = (offer, worth);
+                margin
+                / hours
+                * Math.Min(offer.LeftToOfferThisPeriod, MostUnitsARun)
+                / MostUnitsARun
+                / (1 + spend / 10_000);
+            var counts = CountsForTheSet(offer);
+            if ((counts && !best.Counts) || (counts == best.Counts && worth > best.Worth))
+                best = (offer, counts, worth);
         }
         if (best.Offer is not { } chosen)
             return;
@@ -227,6 +275,14 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         (Offer, Plan) = (chosen, chosen.Plan);
         Say($"plans {chosen.ProductId.Internal} at {chosen.Price} a unit, {chosen.LeftToOfferThisPeriod} wanted");
     }
+
+    private int machinesForSale = -1;
+
+    /// <summary>Whether the open milestone set asks for products of the offer's category, as silver does of medium.</summary>
+    private static bool CountsForTheSet(MarketOffer offer) =>
+        Level.MilestoneManager is { CurrentActiveSet: 2 }
+        && Level.MarketManager!.CategoryOffers.Count > 1
+        && Level.MarketManager.CategoryOffers[1].CurrentOffers.Contains(offer);
 
     /// <summary>Whether what the plan makes has the attributes the offer asks for, as the execute button checks.</summary>
     private static bool MeetsDemands(Plan plan, IPlanTarget offer)

@@ -96,12 +96,16 @@ public sealed class ProgressTour : Tour
         BusinessSteps.AnswerNemesis(stage, "So you're the one with the new workshop", "nemesis-introduction");
         Expect(nemesis.IsIntroduced, "his call introduces him");
 
-        var market = Level.MarketManager!;
-        bool Spoiled() => market.CategoryOffers[0].CurrentOffers.Any(offer => offer.IsPoisoned);
-        // He spoils an offer that the workshop leaves alone, so a busy workshop may keep him waiting a while.
-        for (var hour = 0; hour < 72 && !Spoiled(); hour++)
-            BusinessSteps.PassHours(1);
-        Expect(Spoiled(), "within three days he spoils one of the basic offers");
+        var basic = Level.MarketManager!.CategoryOffers[0];
+        // He spoils a recommended offer that the workshop leaves alone, so the player keeps the manager off those: it
+        // sells them nothing and scraps its projects for them, and he has one to spoil once its period has turned.
+        bool Spoiled()
+        {
+            manager.KeptOff.UnionWith(basic.CurrentOffers.Where(offer => offer.IsRecommended()));
+            return basic.CurrentOffers.Any(offer => offer.IsPoisoned);
+        }
+        BusinessSteps.PlayUntil(stage, manager, Spoiled, 3, "within three days he spoils one of the basic offers");
+        manager.KeptOff.Clear();
         QVMainGameUI.Instance!.OpenMarketMenu();
         stage.Player.Wait(0.6f).Picture("spoiled-offer");
         QVMainGameUI.Instance.MarketWindow!.CloseWindow();
