@@ -75,6 +75,9 @@ public sealed partial class PathGraph
     /// <summary>False off the grid.</summary>
     public bool IsWalkable(int x, int y) => (uint)x < Width && (uint)y < Depth && !isBlocked[NodeAt(x, y)];
 
+    /// <summary>Whether the node and all eight around it are walkable, so that nothing near its centre is blocked.</summary>
+    public bool IsWalkableAllRound(int node) => exits[node] == byte.MaxValue;
+
     public void SetWalkable(int node, bool walkable)
     {
         if (IsWalkable(node) == walkable)

@@ -60,20 +60,28 @@ public sealed class WalkingRoute
             points.Add(end);
     }
 
+    // Samples four times a node along the way. A sample whose node has walkable floor all round needs no look at its
+    // corners, which a radius under half a node keeps among those neighbours.
     private bool IsClear(Vector3 from, Vector3 to, int maxPenalty)
     {
         var samples = Math.Max(1, Scalar.CeilToInt(4 * Vector3.Distance(from, to) / graph.NodeSize));
         for (var i = 1; i <= samples; i++)
         {
             var at = Vector3.Lerp(from, to, (float)i / samples);
-            if (graph.PenaltyOf(graph.NodeAt(at)) > maxPenalty)
+            var node = graph.NodeAt(at);
+            if (graph.PenaltyOf(node) > maxPenalty || (!graph.IsWalkableAllRound(node) && !AreCornersWalkable(at)))
                 return false;
-            for (var corner = 0; corner < 4; corner++)
-            {
-                var offset = new Vector3(corner % 2 == 0 ? radius : -radius, 0, corner < 2 ? radius : -radius);
-                if (!graph.IsWalkable(graph.NodeAt(at + offset)))
-                    return false;
-            }
+        }
+        return true;
+    }
+
+    private bool AreCornersWalkable(Vector3 at)
+    {
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var offset = new Vector3(corner % 2 == 0 ? radius : -radius, 0, corner < 2 ? radius : -radius);
+            if (!graph.IsWalkable(graph.NodeAt(at + offset)))
+                return false;
         }
         return true;
     }

@@ -81,11 +81,107 @@ public sealed class PathTests : EngineTest
     }
 
     [Fact]
+    public void Routes_match_a_look_at_every_sample_and_corner_as_the_floor_changes()
+    {
+        for (var seed = 0; seed < 60; seed++)
+        {
+            var random = new Random(seed);
+            var grid = new PathGraph(random.Next(1, 40), random.Next(1, 30), 0.5f, new Vector3(-3.2f, 0, 1.7f));
+            var routes = new List<(PathRequest Path, Vector3 From, Vector3 To)>();
+            for (var round = 0; round < 3; round++)
+            {
+                for (var change = 0; change < (round == 0 ? grid.NodeCount : 5); change++)
+                {
+                    var node = random.Next(grid.NodeCount);
+                    grid.SetWalkable(node, random.Next(100) >= seed % 25);
+                    grid.SetPenalty(node, random.Next(100) < seed % 7 ? random.Next(1, 900) : 0);
+                }
+                for (var node = 0; node < grid.NodeCount; node++)
+                {
+                    var (x, y) = grid.CoordinatesOf(node);
+                    var allRound = Enumerable.Range(0, 9).All(i => grid.IsWalkable(x - 1 + i % 3, y - 1 + i / 3));
+                    Assert.Equal(allRound, grid.IsWalkableAllRound(node));
+                }
+
+                routes.Clear();
+                for (var route = 0; route < 8; route++)
+                {
+                    var (from, to) = (PointOn(grid, random), PointOn(grid, random));
+                    routes.Add((grid.RequestPath(grid.NodeAt(from), grid.NodeAt(to)), from, to));
+                }
+                while (routes.Any(route => !route.Path.IsDone))
+                    Stage.Step();
+                foreach (var (path, from, to) in routes)
+                {
+                    var radius = random.NextSingle() * 0.5f;
+                    Assert.Equal(
+                        PlainRoute(grid, path.Nodes, from, to, radius),
+                        new WalkingRoute(path, from, to, radius).Points
+                    );
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void The_nearest_walkable_node_is_on_the_nearer_side_of_a_wall()
     {
         BuildWall(gapAt: -1);
         Assert.Equal(graph.NodeAt(11, 4), graph.NearestWalkable(new(5.3f, 0, 2.25f)));
         Assert.Null(graph.NearestWalkable(new(5.25f, 0, 2.25f), maxDistance: 0.4f));
+    }
+
+    private static Vector3 PointOn(PathGraph grid, Random random) =>
+        grid.Origin
+        + new Vector3(random.NextSingle() * grid.Width, 0, random.NextSingle() * grid.Depth) * grid.NodeSize;
+
+    /// <summary>A route pulled straight by looking at every corner of every sample of every short cut.</summary>
+    private static List<Vector3> PlainRoute(
+        PathGraph grid,
+        IReadOnlyList<int> nodes,
+        Vector3 start,
+        Vector3 end,
+        float radius
+    )
+    {
+        radius = MathF.Min(radius, 0.49f * grid.NodeSize);
+        var points = new List<Vector3>();
+        if (nodes.Count == 0)
+            return points;
+        points.Add(start);
+        var slowest = 0;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var last = nodes.Count - 1;
+            var next = i == last ? end : grid.PositionOf(nodes[i + 1]);
+            var penaltyHere = Math.Max(grid.PenaltyOf(nodes[i]), grid.PenaltyOf(nodes[Math.Min(i + 1, last)]));
+            slowest = Math.Max(slowest, penaltyHere);
+            if (IsClear(points[^1], next, slowest))
+                continue;
+            points.Add(grid.PositionOf(nodes[i]));
+            slowest = penaltyHere;
+        }
+        if (points[^1] != end || points.Count == 1)
+            points.Add(end);
+        return points;
+
+        bool IsClear(Vector3 from, Vector3 to, int maxPenalty)
+        {
+            var samples = Math.Max(1, Scalar.CeilToInt(4 * Vector3.Distance(from, to) / grid.NodeSize));
+            for (var i = 1; i <= samples; i++)
+            {
+                var at = Vector3.Lerp(from, to, (float)i / samples);
+                if (grid.PenaltyOf(grid.NodeAt(at)) > maxPenalty)
+                    return false;
+                for (var corner = 0; corner < 4; corner++)
+                {
+                    var offset = new Vector3(corner % 2 == 0 ? radius : -radius, 0, corner < 2 ? radius : -radius);
+                    if (!grid.IsWalkable(grid.NodeAt(at + offset)))
+                        return false;
+                }
+            }
+            return true;
+        }
     }
 
     private static IEnumerable<(int To, int Cost)> Steps(PathGraph grid, int node)
