@@ -104,6 +104,20 @@ public sealed class BoughtThingTests : EngineTest
     }
 
     [Fact]
+    public void A_billboard_pushed_against_the_south_wall_is_put_up_by_a_builder_standing_before_its_paper()
+    {
+        var order = Buy("billboard", new GridPosition(118, 11));
+        var board = ((IHasGridObject)order.Constructable!).GridObject;
+        var builder = SystemManager.Instance!.LevelManager!.LevelGrid!.WorldToGridPosition_Exact(order.OperatePosition);
+        Assert.Equal(0, board.Rotation);
+        Assert.True(
+            builder.y >= board.Position.y + board.Height,
+            $"the builder stands at {builder}, the board at {board.Position}"
+        );
+        Assert.True(Assembled(order).IsAssembled);
+    }
+
+    [Fact]
     public void A_bought_saw_once_assembled_works_a_job()
     {
         var floor = new ProjectFloor(Stage);
