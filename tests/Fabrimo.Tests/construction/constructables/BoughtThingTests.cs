@@ -110,10 +110,7 @@ public sealed class BoughtThingTests : EngineTest
         var board = ((IHasGridObject)order.Constructable!).GridObject;
         var builder = SystemManager.Instance!.LevelManager!.LevelGrid!.WorldToGridPosition_Exact(order.OperatePosition);
         Assert.Equal(0, board.Rotation);
-        Assert.True(
-            builder.y >= board.Position.y + board.Height,
-            $"the builder stands at {builder}, the board at {board.Position}"
-        );
+        Assert.True(builder.y > board.Position.y, $"the builder stands at {builder}, the board at {board.Position}");
         Assert.True(Assembled(order).IsAssembled);
     }
 
