@@ -18,9 +18,12 @@ public static class LevelView
         worldCamera.Layers = ~BoardLayer.Mask;
         worldCamera.SceneObject.With(new CameraQuality()).With(new FindRendererController { Enabled = false });
         var worldRaycaster = Input.WorldPointer.AddRaycaster(worldCamera);
-        // A save's picture is taken through a camera of its own, which goes to where the player looks as it is taken.
-        worldCamera.SceneObject.Tag = SaveSystem.Constants.SceneCameraTag;
-        var saveCamera = new SceneObject("SaveCamera").AddComponent(new Camera { Enabled = false });
+        // A save's picture is taken through a camera of its own, which draws only when asked. It rides on the player's
+        // camera, so it is also the scene camera whose view the picture copies.
+        var saveCamera = new SceneObject("SaveCamera", worldCamera.Transform)
+        {
+            Tag = SaveSystem.Constants.SceneCameraTag,
+        }.AddComponent(new Camera { Enabled = false });
         saveCamera.CopySettings(worldCamera);
 
         var planning = new SceneObject("PlanningCamera");
