@@ -116,8 +116,10 @@ public sealed class RegistryTests : EngineTest
         var level = SystemManager.Instance!.LevelManager!;
         Assert.NotNull(level.ScenarioSettings);
         Assert.NotNull(level.LevelGrid);
+        Assert.NotNull(level.SaveCamera);
         Assert.Null(level.FindComponent<Camera>("Scenario"));
-        Assert.Contains(Stage.Logged, entry => entry.Message == "No game object with the name SaveCamera found!");
+        Assert.Null(level.FindComponent<Camera>("Nowhere"));
+        Assert.Contains(Stage.Logged, entry => entry.Message == "No game object with the name Nowhere found!");
         Assert.Contains(Stage.Logged, entry => entry.Message == "Component Camera is not avalible on object Scenario");
     }
 }
