@@ -32,8 +32,8 @@ public sealed class FirstHourTour : Tour
     private const double PlayedTime = 5400 / TimeManager.Constants.RealtimeSecondsPerMinute;
 
     // The most that one market plan makes: a run that keeps the machines busy while the truck of wood is awaited once.
-    // Stools and chairs take three machines each, so a run of them is halved, to be made before the market's day turns and its
-    // offer goes.
+    // Stools and chairs take three machines each, so a run of them is halved, to be made before the market's day turns
+    // and its offer goes.
     private static int Batch(ProductId product) => Legged.Contains(product.Internal) ? 6 : 12;
 
     // The goods whose legs the lathe turns, which a billboard linked to the lathe deals.
