@@ -13,16 +13,16 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// A new player's first hour and a half, by clicks and keys alone, or less if the bronze milestones are done: from the title
-/// into a new factory, where the first customer's call for stools is taken; a zone for the goods, the three machines
-/// that make stools bought in the shop and set up by the workers, a hauler and an operator hired, the customer's stools
-/// planned on the board from their tracker, made, collected and paid; the level's point spent on a first tech; then the
-/// customer's challenges that the three machines can make taken, the quickest first, their steps and woods chosen
-/// from the board's lists by what the challenge asks, and the market's offers planned in bigger runs, and at level five a billboard bought,
-/// researched first, that deals the legs to the lathe. Only the waiting is shortened, by the fastest speed; the tour
-/// prints the game minute of each step and the balance beside it, the minute of the first sale and of bronze, and at
-/// the end how each role and each machine spent the waiting, the explosions, the deliveries by each ten minutes and how far
-/// each bronze milestone has come.
+/// A new player's first hour and a half, by clicks and keys alone, or less if the bronze milestones are done: from the
+/// title into a new factory, where the first customer's call for stools is taken; a zone for the goods, the three
+/// machines that make stools bought in the shop and set up by the workers, a hauler and an operator hired, the
+/// customer's stools planned on the board from their tracker, made, collected and paid; the level's point spent on a
+/// first tech; then the customer's challenges that the three machines can make taken, the quickest first, their steps
+/// and woods chosen from the board's lists by what the challenge asks, and the market's offers planned in bigger runs,
+/// two runs of different goods at once, and at level five a billboard bought, researched first, that deals the legs to
+/// the lathe. Only the waiting is shortened, by the fastest speed; the tour prints the game minute of each step and the
+/// balance beside it, the minute of the first sale and of bronze, and at the end how each role and each machine spent
+/// the waiting, the explosions, the deliveries by each ten minutes and how far each bronze milestone has come.
 /// </summary>
 public sealed class FirstHourTour : Tour
 {
@@ -32,12 +32,16 @@ public sealed class FirstHourTour : Tour
     private const double PlayedTime = 5400 / TimeManager.Constants.RealtimeSecondsPerMinute;
 
     // The most that one market plan makes: a run that keeps the machines busy while the truck of wood is awaited once.
-    // Stools take three machines each, so a run of them is halved, to be made before the market's day turns and its
-    // offer goes.
-    private static int Batch(ProductId product) => product.Internal == "stool" ? 6 : 12;
+    // Stools and chairs take three machines each, so a run of them is halved, to be made before the market's day turns
+    // and its offer goes.
+    private static int Batch(ProductId product) => Legged.Contains(product.Internal) ? 6 : 12;
 
-    // The runs made at once: one, since a workbench that both saws and assembles can wait on itself across two.
-    private const int Parallel = 1;
+    // The goods whose legs the lathe turns, which a billboard linked to the lathe deals.
+    private static readonly string[] Legged = ["stool", "chair"];
+
+    // The runs made at once, each of other goods: while one waits on its wood or on a machine, the other keeps the
+    // machines and the crew busy, and the money the first sales bring is spent on the second run's wood.
+    private const int Parallel = 2;
 
     // What the three machines make, in the order the player prefers them.
     private static readonly string[] Makeable = ["cutting_board", "stool"];
@@ -233,7 +237,7 @@ public sealed class FirstHourTour : Tour
 
     /// <summary>The open offer of the market for what the machines make, the one the player prefers first.</summary>
     private bool ForTheBillboard(MarketOffer offer) =>
-        billboard is not null && !Billboarded && offer.ProductId.Internal == "stool";
+        billboard is not null && !Billboarded && Legged.Contains(offer.ProductId.Internal);
 
     private static bool Billboarded =>
         Level.MilestoneManager!.GetSetData(1).OfType<MilestoneData_PlanWithBillboard>().All(each => each.IsCompleted);
@@ -245,13 +249,14 @@ public sealed class FirstHourTour : Tour
         Level
             .MarketManager!.CategoryOffers[0]
             .CurrentOffers.Where(each =>
-                Makeable.Contains(each.ProductId.Internal)
+                (Makeable.Contains(each.ProductId.Internal) || ForTheBillboard(each))
                 && !each.IsLocked
                 && !busy(each.ProductId)
                 && !passed.Contains(each)
                 && each.LeftToOfferThisPeriod >= (ForTheBillboard(each) ? 1 : 6)
             )
-            // Once the billboard is up, stools come first, whose legs it deals to the lathe, until a plan has used it.
+            // Once the billboard is up, stools or chairs come first, whose legs it deals to the lathe, until a plan has
+            // used it.
             .OrderBy(each => ForTheBillboard(each) ? 0 : 1)
             .ThenBy(each => Array.IndexOf(Makeable, each.ProductId.Internal))
             .ThenByDescending(each => each.LeftToOfferThisPeriod)
