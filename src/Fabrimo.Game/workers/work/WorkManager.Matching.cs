@@ -175,21 +175,33 @@ public sealed partial class WorkManager
                 .ThenByDescending(source => source.Priority),
         ];
 
-    /// <summary>The first of <see cref="SortReadyQueueForWorker"/>, found in one pass without a list.</summary>
+    /// <summary>
+    /// The first of <see cref="SortReadyQueueForWorker"/>, found in one pass without a list. Each key is read only
+    /// while the item could still win: an item of a kind the role ranks lower is passed over before its checks, its
+    /// urgency (which may ask the spot its goods lie on) or its distance are looked at, and the distance is measured
+    /// only against an item as urgent.
+    /// </summary>
     internal WorkItem? FindBestWorkItem(FactoryWorker worker)
     {
+        if (worker.Role is not { } role)
+            return null;
         WorkItem? best = null;
         var (bestRole, bestPriority, bestDistance) = (0, 0, 0);
         foreach (var item in readyWorkItems)
         {
+            // A kind the role does not do is never workable, so it can be passed over before the checks.
+            var rank = role.GetPriority(item.WorkCategory);
+            if (rank < 0 || (best is not null && rank > bestRole))
+                continue;
             if (!CanBeWorked(worker, item) || !worker.CanDoWork(item))
                 continue;
-            var role = GetPriorityForWorker(worker, item);
             var priority = item.Priority;
-            var distance = item.StartPosition.DistanceToSq(worker.position);
-            if (best is not null && !IsBetter(role, priority, distance, bestRole, bestPriority, bestDistance))
+            if (best is not null && rank == bestRole && priority < bestPriority)
                 continue;
-            (best, bestRole, bestPriority, bestDistance) = (item, role, priority, distance);
+            var distance = item.StartPosition.DistanceToSq(worker.position);
+            if (best is not null && !IsBetter(rank, priority, distance, bestRole, bestPriority, bestDistance))
+                continue;
+            (best, bestRole, bestPriority, bestDistance) = (item, rank, priority, distance);
         }
         return best;
     }

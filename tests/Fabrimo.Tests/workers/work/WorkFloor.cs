@@ -115,7 +115,16 @@ internal sealed class Chore : WorkItem
     public int Updates { get; private set; }
 
     public override string Name => "Chore";
-    public override int Priority => OwnPriority;
+    public int PriorityReads { get; private set; }
+
+    public override int Priority
+    {
+        get
+        {
+            PriorityReads++;
+            return OwnPriority;
+        }
+    }
     public override GridPosition StartPosition => At;
     public override WorkCategory WorkCategory => Category;
     public override FailureStrategy failureStrategy => Strategy;

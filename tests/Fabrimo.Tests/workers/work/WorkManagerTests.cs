@@ -102,6 +102,68 @@ public sealed class WorkManagerTests : EngineTest
     }
 
     [Fact]
+    public void The_quick_search_picks_the_first_of_the_full_sort_for_any_worker_and_any_ready_items()
+    {
+        // Few kinds, urgencies and cells, so that ties on every key are common; machining stands in for its
+        // specialities in a role that lists only it, so two kinds share a rank there.
+        WorkCategory[] kinds =
+        [
+            WorkCategory.Hauling,
+            WorkCategory.Machining,
+            WorkCategory.MachiningAssembly,
+            WorkCategory.Construction,
+            WorkCategory.Repair,
+        ];
+        FactoryWorker[] workers =
+        [
+            floor.Worker(new(4, 4), WorkCategory.Machining, WorkCategory.Hauling),
+            floor.Worker(new(9, 2), WorkCategory.Hauling),
+            floor.Worker(new(1, 7), WorkCategory.MachiningAssembly, WorkCategory.Hauling, WorkCategory.Machining),
+            floor.Worker(new(6, 6), WorkCategory.Construction, WorkCategory.Repair, WorkCategory.Machining),
+        ];
+        var full = new WorkSource(1, WorkCategory.Hauling, 0, WorkCategory.Mandatory);
+        Manager.AddWorkSource(full);
+        full.AddWorkItem(new Chore());
+        workers[3].SetCurrentWorkSource(full);
+
+        var random = new Random(18);
+        var items = new List<Chore>();
+        for (var i = 0; i < 80; i++)
+        {
+            var item = new Chore();
+            if (i % 9 == 0)
+                item.Source = full;
+            items.Add(item);
+            Manager.AddWorkItem(item);
+        }
+        for (var round = 0; round < 300; round++)
+        {
+            foreach (var item in items)
+            {
+                item.Category = kinds[random.Next(kinds.Length)];
+                item.OwnPriority = random.Next(3);
+                item.At = new(random.Next(4), random.Next(4));
+            }
+            foreach (var worker in workers)
+                Assert.Same(Manager.SortReadyQueueForWorker(worker).FirstOrDefault(), Manager.FindBestWorkItem(worker));
+        }
+    }
+
+    [Fact]
+    public void The_search_does_not_ask_the_urgency_of_work_the_role_ranks_below_a_workable_item()
+    {
+        var worker = floor.Worker(new(2, 2), WorkCategory.Machining, WorkCategory.Hauling);
+        var hauls = Enumerable.Range(0, 20).Select(_ => new Chore(WorkCategory.Hauling, 9)).ToList();
+        var machining = new Chore(WorkCategory.Machining, 1);
+        Manager.AddWorkItem(machining);
+        foreach (var haul in hauls)
+            Manager.AddWorkItem(haul);
+
+        Assert.Same(machining, Manager.FindBestWorkItem(worker));
+        Assert.All(hauls, haul => Assert.Equal(0, haul.PriorityReads));
+    }
+
+    [Fact]
     public void Role_priority_alone_does_not_win_against_a_more_urgent_item()
     {
         var worker = floor.Worker(new(2, 2), WorkCategory.Machining, WorkCategory.Hauling);
