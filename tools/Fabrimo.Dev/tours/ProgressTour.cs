@@ -139,11 +139,13 @@ public sealed class ProgressTour : Tour
             $"the workshop's worth went from {worth} to {economy.GetTotalNetWorth()}, past {passed[0].CurrentNetWorth}"
         );
         Expect(manager.Expanded > 0, "the manager bought machines with what the workshop earned");
-        // His taunts may ring first; each passed rival's call names it.
+        // The calls that piled up while nobody answered ring first, his taunts among them; each passed rival's call
+        // names it.
         var names = passed.Select(rival => rival.StaticData.CompetitorName.Lookup()).ToList();
+        var waiting = Level.PhoneManager!.PendingCallCount;
         for (var calls = 0; names.Count > 0; calls++)
         {
-            Expect(calls < 8, $"he rings about {string.Join(", ", names)}");
+            Expect(calls < waiting + 8, $"he rings about {string.Join(", ", names)}");
             LookAtThePhone(stage);
             var phone = Level.PhoneManager!.Phone!;
             stage.RunUntil(() => phone.Busy, 240);
