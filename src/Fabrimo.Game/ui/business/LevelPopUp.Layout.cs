@@ -8,7 +8,9 @@ public sealed partial class LevelPopUp
     [Template(TemplateName)]
     private static SceneObject Build(LevelPopUp popUp)
     {
+        // The previews stand as cards of one height, however many lines each one's text takes.
         var previews = Kit.Row();
+        previews.GetComponent<RowLayout>()!.Across = Align.Stretch;
         popUp.techPreviewHolder = previews.Transform;
         popUp.previewTemplate = Templates.Get<TechPreviewWidget>(TechPreviewWidget.TemplateName);
         popUp.openSound = Assets.Get<Presentation.VantelAudioEvent>("TechUnlock");
