@@ -115,17 +115,6 @@ public sealed partial class MachineContextMenu
         return screen.With(new UINavContainerWindow()).With(new UINavRoot()).With(menu).WithChildren(card);
     }
 
-    // Three commands share the column: they sit closer around their words than a window's buttons, so that each stays
-    // on one line.
-    private static SceneObject Action(string key, string tooltip, out InteractableButton button)
-    {
-        var piece = Kit.Button(key, out _).WithTooltip(tooltip).Navigated();
-        piece.GetComponent<SpacingStyleComponent>()?.DestroyComponentNow();
-        piece.AddComponent(new SpacingStyleComponent(Assets.Get<SpacingStyle>("commandButtonSpacing")));
-        button = piece.AddComponent(new InteractableButton());
-        return piece;
-    }
-
     /// <summary>Cancel closes the menu, as a right click does.</summary>
     public override void OnKeyUp(KeyEventData eventData)
     {

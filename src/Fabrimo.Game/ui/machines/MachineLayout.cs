@@ -67,6 +67,19 @@ internal static class MachineLayout
     }
 
     /// <summary>A toggle that looks like a button, with a check that shows while it is on.</summary>
+    /// <summary>
+    /// A command of a machine's or billboard's menu, such as Move, Take down or Sell. Three share a column, so they sit
+    /// closer around their words than a window's buttons and each stays on one line.
+    /// </summary>
+    public static SceneObject Action(string key, string tooltip, out InteractableButton button)
+    {
+        var piece = Kit.Button(key, out _).WithTooltip(tooltip).Navigated();
+        piece.GetComponent<SpacingStyleComponent>()?.DestroyComponentNow();
+        piece.AddComponent(new SpacingStyleComponent(Assets.Get<SpacingStyle>("commandButtonSpacing")));
+        button = piece.AddComponent(new InteractableButton());
+        return piece;
+    }
+
     public static SceneObject Switch(string key, string tooltip, out ZKToggle toggle)
     {
         var fill = new Panel();

@@ -70,17 +70,13 @@ public sealed partial class QVJobDistributorContextMenu
             .With(new UINavGroupColumn());
         (right.LayoutOf().PreferredWidth, right.LayoutOf().MinWidth) = (ColumnWidth, ColumnWidth);
 
-        var card = Kit.Card(Kit.Row(left, right)).With(new ContentFitter { Horizontal = true, Vertical = true });
+        // Both columns start at the card's top, as a machine's menu does.
+        var columns = Kit.Row(left, right);
+        columns.GetComponent<RowLayout>()!.Across = Align.Start;
+        var card = Kit.Card(columns).With(new ContentFitter { Horizontal = true, Vertical = true });
         ((RectTransform)card.Transform).Pin(new Vector2(1, 0.5f), new Vector2(-24, 0));
         var screen = ConstructionLayout.OwnScreen(TemplateName);
         ((RectTransform)screen.Transform).Stretch();
         return screen.With(new UINavContainerWindow()).With(new UINavRoot()).With(menu).WithChildren(card);
-    }
-
-    private static SceneObject Action(string key, string tooltip, out InteractableButton button)
-    {
-        var piece = Kit.Button(key, out _).WithTooltip(tooltip).Navigated();
-        button = piece.AddComponent(new InteractableButton());
-        return piece;
     }
 }
