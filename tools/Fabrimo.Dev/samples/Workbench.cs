@@ -224,18 +224,6 @@ public static class Workbench
 
         public QVNavBaseElement? GetSelectedElement() => element.IsSelected ? element : null;
 
-        public void InputStackUpdated() { }
-
-        public void OnUpdate() { }
-
-        public void OnMouseDown(PointerEvent eventData) { }
-
-        public void OnMouseUp(PointerEvent eventData) { }
-
-        public void OnMouseMove(PointerEvent eventData) { }
-
-        public void OnMouseScroll(PointerEvent eventData) { }
-
         public void OnKeyDown(KeyEventData eventData)
         {
             if (!eventData.ContainsBinding(KeyBind.SubmitButton))
@@ -243,10 +231,6 @@ public static class Workbench
             element.AcceptSelection();
             eventData.Use();
         }
-
-        public void OnKeyUp(KeyEventData eventData) { }
-
-        public void OnBecameTopOfStack() { }
 
         public override void Release()
         {

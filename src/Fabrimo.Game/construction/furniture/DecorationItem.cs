@@ -211,21 +211,7 @@ public sealed class DecorationItem
     /// Locked while it is unique and another one exists anywhere, as an order, a loose part or a placed piece; otherwise
     /// while its level lock is closed.
     /// </summary>
-    public bool IsLocked
-    {
-        get
-        {
-            if (unique)
-            {
-                var level = SystemManager.Instance;
-                if (level?.ConstructableManager?.HasPartForConstructable(constructableId) == true)
-                    return true;
-                if (level?.RoomManager?.HasInstanceOfUniqueObject(this) == true)
-                    return true;
-            }
-            return Lock.IsLocked;
-        }
-    }
+    public bool IsLocked => UniqueConstructable.Exists(this) || Lock.IsLocked;
 
     public ComfortValueContext? GetComofortValueContext()
     {

@@ -44,8 +44,6 @@ public sealed class KeybindInputContext(
             Finish(onCancel);
     }
 
-    public void OnUpdate() { }
-
     public void OnMouseDown(PointerEvent data)
     {
         if (!answered)
@@ -59,10 +57,6 @@ public sealed class KeybindInputContext(
         if (answered)
             this.RemoveFromInputStack();
     }
-
-    public void OnMouseMove(PointerEvent data) { }
-
-    public void OnMouseScroll(PointerEvent data) { }
 
     public void OnKeyDown(KeyEventData data)
     {
@@ -92,8 +86,6 @@ public sealed class KeybindInputContext(
         if (answered)
             this.RemoveFromInputStack();
     }
-
-    public void OnBecameTopOfStack() { }
 
     public void Cancel()
     {

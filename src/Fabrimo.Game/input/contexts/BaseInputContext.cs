@@ -74,8 +74,6 @@ public sealed class BaseInputContext : IInputContext
         this.RemoveFromInputStack();
     }
 
-    public void InputStackUpdated() { }
-
     public void OnUpdate()
     {
         if (!IsLive)
@@ -143,8 +141,6 @@ public sealed class BaseInputContext : IInputContext
         eventData.Use();
     }
 
-    public void OnMouseMove(PointerEvent eventData) { }
-
     public void OnMouseScroll(PointerEvent eventData)
     {
         if (UIEvents.Scroll.FindHandler(eventData.CurrentHit.Target) != null || playerNavigation.IsIntroPlaying)
@@ -153,10 +149,6 @@ public sealed class BaseInputContext : IInputContext
             playerNavigation.ModifyZoomLevel(eventData.ScrollDelta.Y * WheelZoomPerNotch);
         eventData.Use();
     }
-
-    public void OnKeyDown(KeyEventData eventData) { }
-
-    public void OnKeyUp(KeyEventData eventData) { }
 
     public void OnBecameTopOfStack()
     {

@@ -13,12 +13,6 @@ public sealed class BlockInputContext : IInputContext
 
     public bool LightWeight => false;
 
-    public void InputStackUpdated() { }
-
-    public void OnUpdate() { }
-
-    public void OnBecameTopOfStack() { }
-
     public void OnKeyDown(KeyEventData eventData) => eventData.Use();
 
     public void OnKeyUp(KeyEventData eventData) => eventData.Use();

@@ -8,8 +8,10 @@ namespace Fabrimo.Game.Input;
 /// </summary>
 public interface IInputContext
 {
+    // Every handler does nothing unless a context gives it a body, so a context names only what it answers.
+
     /// <summary>After a push or a flush of removals changed the stack.</summary>
-    void InputStackUpdated();
+    void InputStackUpdated() { }
 
     /// <summary>For diagnostics only.</summary>
     string contextName { get; }
@@ -21,21 +23,21 @@ public interface IInputContext
     /// <summary>A lightweight context gets events like any other, but never counts as the top of the stack.</summary>
     bool LightWeight { get; }
 
-    void OnUpdate();
+    void OnUpdate() { }
 
-    void OnMouseDown(PointerEvent eventData);
+    void OnMouseDown(PointerEvent eventData) { }
 
-    void OnMouseUp(PointerEvent eventData);
+    void OnMouseUp(PointerEvent eventData) { }
 
-    void OnMouseMove(PointerEvent eventData);
+    void OnMouseMove(PointerEvent eventData) { }
 
-    void OnMouseScroll(PointerEvent eventData);
+    void OnMouseScroll(PointerEvent eventData) { }
 
-    void OnKeyDown(KeyEventData eventData);
+    void OnKeyDown(KeyEventData eventData) { }
 
-    void OnKeyUp(KeyEventData eventData);
+    void OnKeyUp(KeyEventData eventData) { }
 
-    void OnBecameTopOfStack();
+    void OnBecameTopOfStack() { }
 
     bool OnMultiTouch(TouchEventData touchData) => false;
 }

@@ -138,13 +138,7 @@ public sealed class ScrapDropoff
     public Transform? UIAnchor => uiAnchor;
 
     /// <summary>Unique ones are locked while one stands; the level lock decides the rest.</summary>
-    public bool IsLocked =>
-        unique
-            && (
-                SystemManager.Instance?.ConstructableManager?.HasPartForConstructable(constructableId) == true
-                || SystemManager.Instance?.RoomManager?.HasInstanceOfUniqueObject(this) == true
-            )
-        || levelLock.IsLocked;
+    public bool IsLocked => UniqueConstructable.Exists(this) || levelLock.IsLocked;
 
     public GridObject GridObject => gridObject ??= GenerateGridObject();
     public GridPosition Position => GridObject.Position;

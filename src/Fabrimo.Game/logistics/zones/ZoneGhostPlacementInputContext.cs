@@ -59,13 +59,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     /// <summary>While the ghost is dragged its bar tells how to put it down, otherwise how to shape and place it.</summary>
     public void RefreshButtonPromptsData() => prompts.SetHeld(zoneGhost.IsAlive() && zoneGhost.IsMoving);
 
-    public void InputStackUpdated() { }
-
-    public void OnBecameTopOfStack() { }
-
     public void OnUpdate() => RefreshButtonPromptsData();
-
-    public void OnMouseScroll(PointerEvent eventData) { }
 
     private static readonly KeyBind[] Commands =
     [

@@ -86,17 +86,8 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
 
     public bool StartJob()
     {
-        var canWork = CanWork();
-        if (Machine.CurrentState != Machine.State.Idle || !canWork)
-        {
-            Log.Warning(
-                $"assembly machine failed to start assembly. state:{Machine.CurrentState} canWork:{(canWork ? "True" : "False")}"
-            );
+        if (!MachineKindWork.Start(Machine, CanWork(), "assembly"))
             return false;
-        }
-        Machine.LockSlots(MachineSlot.SlotType.Input);
-        Machine.LockSlots(MachineSlot.SlotType.Output);
-        Machine.SetState(Machine.State.Working);
         StartWork();
         return true;
     }

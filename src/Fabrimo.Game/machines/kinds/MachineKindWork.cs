@@ -52,6 +52,25 @@ internal static class MachineKindWork
         return true;
     }
 
+    /// <summary>
+    /// Sets an idle machine working, its input and output slots locked for the cycle, when its kind can work (of
+    /// <paramref name="kind"/>: "assembly" or "shaping"); else it warns with what stood in the way.
+    /// </summary>
+    public static bool Start(Machine machine, bool canWork, string kind)
+    {
+        if (machine.CurrentState != Machine.State.Idle || !canWork)
+        {
+            Log.Warning(
+                $"{kind} machine failed to start {kind}. state:{machine.CurrentState} canWork:{(canWork ? "True" : "False")}"
+            );
+            return false;
+        }
+        machine.LockSlots(MachineSlot.SlotType.Input);
+        machine.LockSlots(MachineSlot.SlotType.Output);
+        machine.SetState(Machine.State.Working);
+        return true;
+    }
+
     /// <summary>The operations of the catalogue's list that the machine can do, in the list's order.</summary>
     public static List<T> Performable<T>(Machine machine, IReadOnlyList<T> operations)
         where T : Products.ProductOperation

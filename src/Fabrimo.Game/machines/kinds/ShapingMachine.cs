@@ -59,21 +59,7 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
         && Machine.GetOpenSlot(MachineSlot.SlotType.Output) is not null
         && GetPartOfType(currentJob.ShapingOp.Process.InputType) is not null;
 
-    public bool StartJob()
-    {
-        var canWork = CanWork();
-        if (Machine.CurrentState != Machine.State.Idle || !canWork)
-        {
-            Log.Warning(
-                $"shaping machine failed to start shaping. state:{Machine.CurrentState} canWork:{(canWork ? "True" : "False")}"
-            );
-            return false;
-        }
-        Machine.LockSlots(MachineSlot.SlotType.Input);
-        Machine.LockSlots(MachineSlot.SlotType.Output);
-        Machine.SetState(Machine.State.Working);
-        return true;
-    }
+    public bool StartJob() => MachineKindWork.Start(Machine, CanWork(), "shaping");
 
     protected override bool RunVantelUpdate() => true;
 

@@ -114,10 +114,6 @@ public abstract partial class NodeBase
         StaticManagers.Instance.IfAlive()?.InputModule?.RemoveImmediately(this);
     }
 
-    public void InputStackUpdated() { }
-
-    public void OnUpdate() { }
-
     public virtual void OnBecameTopOfStack() { }
 
     // With a controller in use the node keeps the pointer's events from whatever lies under it.

@@ -171,10 +171,6 @@ public sealed partial class Plan : IInputContext
         IInputContextExtensions.RemoveFromInputStack(this);
     }
 
-    public void InputStackUpdated() { }
-
-    public void OnUpdate() { }
-
     public void OnMouseDown(PointerEvent eventData) => UseWithController(eventData);
 
     public void OnMouseUp(PointerEvent eventData) => UseWithController(eventData);
@@ -182,12 +178,6 @@ public sealed partial class Plan : IInputContext
     public void OnMouseMove(PointerEvent eventData) => UseWithController(eventData);
 
     public void OnMouseScroll(PointerEvent eventData) => UseWithController(eventData);
-
-    public void OnKeyDown(KeyEventData eventData) { }
-
-    public void OnKeyUp(KeyEventData eventData) { }
-
-    public void OnBecameTopOfStack() { }
 
     // With a controller the pointer has nothing to do on the board.
     private static void UseWithController(PointerEvent eventData)

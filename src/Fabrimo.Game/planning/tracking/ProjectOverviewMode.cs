@@ -73,10 +73,6 @@ public sealed class ProjectOverviewMode(Project currentProject) : IInputContext
         Level?.ActiveMachineManager?.ShowMachineOverview = true;
     }
 
-    public void OnUpdate() { }
-
-    public void OnMouseDown(PointerEvent eventData) { }
-
     public void OnMouseUp(PointerEvent eventData)
     {
         if (eventData.Button != MouseButton.Right)
@@ -85,10 +81,6 @@ public sealed class ProjectOverviewMode(Project currentProject) : IInputContext
         Close();
     }
 
-    public void OnMouseMove(PointerEvent eventData) { }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
-
     public void OnKeyDown(KeyEventData eventData)
     {
         if (!eventData.Has(KeyBind.Cancel) && !eventData.Has(KeyBind.CancelButton))
@@ -96,8 +88,6 @@ public sealed class ProjectOverviewMode(Project currentProject) : IInputContext
         eventData.Use();
         Close();
     }
-
-    public void OnKeyUp(KeyEventData eventData) { }
 
     public void OnBecameTopOfStack()
     {

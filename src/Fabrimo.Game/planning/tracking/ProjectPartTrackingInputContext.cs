@@ -195,10 +195,6 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
         finder.SetActive(true);
     }
 
-    public void OnUpdate() { }
-
-    public void OnMouseDown(PointerEvent eventData) { }
-
     public void OnMouseUp(PointerEvent eventData)
     {
         if (eventData.Button != MouseButton.Right)
@@ -206,10 +202,6 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
         ExitContext();
         eventData.Use();
     }
-
-    public void OnMouseMove(PointerEvent eventData) { }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
 
     public void OnKeyDown(KeyEventData eventData)
     {
@@ -240,10 +232,6 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
             QVJobDistributorContextMenu.OpenFor(billboard);
         }
     }
-
-    public void OnKeyUp(KeyEventData eventData) { }
-
-    public void OnBecameTopOfStack() { }
 
     public void NewStackRegistered(ProductStack stack)
     {

@@ -24,15 +24,20 @@ public abstract class MainUIButtonNotification : VantelBehaviour
 
     protected virtual void UnbindTrigger() { }
 
+    /// <summary>Lights or clears the badge at start, once it listens; by default it starts out.</summary>
+    protected virtual void ShowAtStart() => DisableNotification();
+
     protected static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
 
     protected override void SimpleStart()
     {
         assignedButton.IfAlive()?.OnClick.AddListener(DisableNotification);
-        if (Level is null)
-            return;
-        BindTrigger();
-        bound = true;
+        if (Level is not null)
+        {
+            BindTrigger();
+            bound = true;
+        }
+        ShowAtStart();
     }
 
     protected override void OnDestroying()
@@ -46,9 +51,8 @@ public abstract class MainUIButtonNotification : VantelBehaviour
 /// <summary>Lights up when tech points come in and there are whole points to spend.</summary>
 public sealed class TechCurrencyNotification : MainUIButtonNotification
 {
-    protected override void SimpleStart()
+    protected override void ShowAtStart()
     {
-        base.SimpleStart();
         if (Available.IsZero)
             DisableNotification();
     }
@@ -78,12 +82,6 @@ public sealed class TechCurrencyNotification : MainUIButtonNotification
 /// <summary>Lights up when a customer rises a level.</summary>
 public sealed class ClientLevelNotification : MainUIButtonNotification
 {
-    protected override void SimpleStart()
-    {
-        base.SimpleStart();
-        DisableNotification();
-    }
-
     protected override void BindTrigger()
     {
         if (Level?.ExperienceManager is { } experience)
@@ -102,12 +100,6 @@ public sealed class ClientLevelNotification : MainUIButtonNotification
 /// <summary>Lights up when the market has new offers.</summary>
 public sealed class UpdateMarketNotification : MainUIButtonNotification
 {
-    protected override void SimpleStart()
-    {
-        base.SimpleStart();
-        DisableNotification();
-    }
-
     protected override void BindTrigger()
     {
         if (Level?.MarketManager is { } market)
@@ -124,11 +116,7 @@ public sealed class UpdateMarketNotification : MainUIButtonNotification
 /// <summary>Lights up while some worker can be promoted.</summary>
 public sealed class UpgradableWorkersNotification : MainUIButtonNotification
 {
-    protected override void SimpleStart()
-    {
-        base.SimpleStart();
-        Test();
-    }
+    protected override void ShowAtStart() => Test();
 
     protected override void BindTrigger()
     {

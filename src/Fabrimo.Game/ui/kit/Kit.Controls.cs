@@ -157,21 +157,30 @@ public static partial class Kit
 
     private static InteractableButton StepButton(string icon, out SceneObject box)
     {
-        var panel = new Panel();
         // Extended, so that a controller's selection of the stepper can show its plus and minus as selected.
-        var button = new ButtonExtended { TargetGraphic = panel };
+        var button = new ButtonExtended();
         var step = new InteractableButton();
         var mark = Icon(icon, "iconInk", 32).With(new InteractableButtonDimmer { button = step });
-        box = Spaced(Box(icon, panel), "iconButtonSpacing")
+        box = IconButton(icon, button, mark).With(step);
+        return step;
+    }
+
+    /// <summary>
+    /// A square target around an icon, with the icon button's fill, states and click sound. The caller makes the
+    /// button, which may be one that does more, and adds what a controller needs to reach it.
+    /// </summary>
+    public static SceneObject IconButton(string name, Button button, SceneObject icon)
+    {
+        var fill = new Panel();
+        button.TargetGraphic = fill;
+        return Spaced(Box(name, fill), "iconButtonSpacing")
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
             .With(new RowLayout { Along = Align.Center, Across = Align.Center })
-            .With(new LayoutElement())
+            .With(new LayoutElement { PreferredWidth = TargetSize, PreferredHeight = TargetSize })
             .With(button)
             .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")))
             .With(KitSound.On(button))
-            .With(step)
-            .WithChildren(mark);
-        return step;
+            .WithChildren(icon);
     }
 
     /// <summary>A box that is ticked or not, with what it switches beside it; the whole row takes the press.</summary>

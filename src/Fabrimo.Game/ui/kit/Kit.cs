@@ -32,18 +32,11 @@ public static partial class Kit
     /// <summary>The × at a window's top right, which closes it and says so when hovered.</summary>
     public static SceneObject CloseIcon(string tooltip, Action onClick)
     {
-        var fill = new Panel();
-        var button = new Button { TargetGraphic = fill };
+        var button = new Button();
         button.OnClick.Wire(onClick);
-        return Box("Close", fill, new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
-            .With(new RowLayout { Along = Align.Center, Across = Align.Center })
-            .With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 })
-            .With(button)
-            .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")))
-            .With(KitSound.On(button))
+        return IconButton("Close", button, Icon("close", "iconInk", 24))
             .With(new UINavElementButton())
-            .WithTooltip(tooltip)
-            .WithChildren(Icon("close", "iconInk", 24));
+            .WithTooltip(tooltip);
     }
 
     /// <summary>

@@ -65,17 +65,7 @@ public sealed partial class OperationSelectMenu
     private static SceneObject BuildTab()
     {
         var icon = new Image { PreserveAspect = true };
-        var panel = new Panel();
-        var button = new Button { TargetGraphic = panel };
-        var tab = Spaced(Box("Kind", panel), "iconButtonSpacing")
-            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
-            .With(new RowLayout { Along = Align.Center, Across = Align.Center })
-            .With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 })
-            .With(button)
-            .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")))
-            .With(KitSound.On(button))
-            .With(new UINavElementButton())
-            .WithChildren(Box("Icon", icon).Sized(32, 32));
+        var tab = Kit.IconButton("Kind", new Button(), Box("Icon", icon).Sized(32, 32)).With(new UINavElementButton());
         return tab.With(new OperationTypeWidget { iconImage = icon });
     }
 }

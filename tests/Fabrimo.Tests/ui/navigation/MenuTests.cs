@@ -47,18 +47,6 @@ public sealed class MenuTests : NavigationScene
 
         public QVNavBaseElement? GetSelectedElement() => Index >= 0 ? Elements[Index] : null;
 
-        public void InputStackUpdated() { }
-
-        public void OnUpdate() { }
-
-        public void OnMouseDown(PointerEvent eventData) { }
-
-        public void OnMouseUp(PointerEvent eventData) { }
-
-        public void OnMouseMove(PointerEvent eventData) { }
-
-        public void OnMouseScroll(PointerEvent eventData) { }
-
         public void OnKeyDown(KeyEventData eventData)
         {
             if (eventData.HasUIRight() && Index + 1 < Elements.Count)
@@ -73,10 +61,6 @@ public sealed class MenuTests : NavigationScene
                 eventData.Use();
             }
         }
-
-        public void OnKeyUp(KeyEventData eventData) { }
-
-        public void OnBecameTopOfStack() { }
 
         private QVNavMenu? Menu { get; set; }
 

@@ -97,8 +97,6 @@ public sealed class DragInputContext : IInputContext
     /// <summary>Whether the drag is over: placed, cancelled or ended by its owner.</summary>
     public bool IsEnded => ended;
 
-    public void InputStackUpdated() { }
-
     public void MoveToPosition(Vector2 position)
     {
         if (ended)
@@ -153,8 +151,6 @@ public sealed class DragInputContext : IInputContext
         if (inputMode == InputMode.BlockEverything)
             eventData.Use();
     }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
 
     public void OnKeyDown(KeyEventData eventData) => eventData.Use();
 

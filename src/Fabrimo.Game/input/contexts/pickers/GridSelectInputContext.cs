@@ -69,8 +69,6 @@ public sealed class GridSelectInputContext : IInputContext
             CancelSelect();
     }
 
-    public void OnUpdate() { }
-
     public void OnMouseDown(PointerEvent eventData)
     {
         if (eventData.Button == MouseButton.Left)
@@ -97,10 +95,6 @@ public sealed class GridSelectInputContext : IInputContext
         }
     }
 
-    public void OnMouseMove(PointerEvent eventData) { }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
-
     /// <summary>No controller button yields Cancel itself, so its cancel button counts too.</summary>
     public void OnKeyDown(KeyEventData eventData)
     {
@@ -110,10 +104,6 @@ public sealed class GridSelectInputContext : IInputContext
             eventData.Use();
         }
     }
-
-    public void OnKeyUp(KeyEventData eventData) { }
-
-    public void OnBecameTopOfStack() { }
 
     private static GridPosition PickedCell(Vector2 screenPosition)
     {

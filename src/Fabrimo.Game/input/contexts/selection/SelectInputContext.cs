@@ -182,14 +182,6 @@ public class SelectInputContext : IInputContext
         return false;
     }
 
-    public void InputStackUpdated() { }
-
-    public void OnUpdate() { }
-
-    public void OnMouseMove(PointerEvent eventData) { }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
-
     public void OnBecameTopOfStack()
     {
         Module?.allowCameraMovement = true;

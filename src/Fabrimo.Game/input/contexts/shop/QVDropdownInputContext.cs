@@ -57,20 +57,4 @@ public sealed class QVDropdownInputContext(IQVDropDown dropDown) : IInputContext
             RemoveFromInputStack();
         }
     }
-
-    public void InputStackUpdated() { }
-
-    public void OnBecameTopOfStack() { }
-
-    public void OnUpdate() { }
-
-    public void OnKeyUp(KeyEventData eventData) { }
-
-    public void OnMouseDown(PointerEvent eventData) { }
-
-    public void OnMouseMove(PointerEvent eventData) { }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
-
-    public void OnMouseUp(PointerEvent eventData) { }
 }

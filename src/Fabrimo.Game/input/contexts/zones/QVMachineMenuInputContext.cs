@@ -73,16 +73,4 @@ public sealed class QVMachineMenuInputContext : VantelBehaviour, IInputContext
         machineContextMenu?.CloseWindow();
         data.Use();
     }
-
-    public void InputStackUpdated() { }
-
-    public void OnUpdate() { }
-
-    public void OnMouseDown(PointerEvent eventData) { }
-
-    public void OnMouseMove(PointerEvent eventData) { }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
-
-    public void OnKeyUp(KeyEventData eventData) { }
 }

@@ -155,12 +155,4 @@ public sealed class ZoneSelectInputContext : IInputContext
         Input?.PopMousePointerStyle(this);
         this.RemoveFromInputStack();
     }
-
-    public void InputStackUpdated() { }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
-
-    public void OnKeyUp(KeyEventData eventData) { }
-
-    public void OnBecameTopOfStack() { }
 }

@@ -16,18 +16,6 @@ public sealed class AmountChangerInputContext(UINavElementAmountChanger uiNavAmo
 
     public UINavElementAmountChanger Element => uiNavAmountChanger;
 
-    public void InputStackUpdated() { }
-
-    public void OnUpdate() { }
-
-    public void OnMouseDown(PointerEvent eventData) { }
-
-    public void OnMouseUp(PointerEvent eventData) { }
-
-    public void OnMouseMove(PointerEvent eventData) { }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
-
     public void OnBecameTopOfStack() => uiNavAmountChanger.SetButtonsSelected();
 
     public void OnKeyDown(KeyEventData eventData)

@@ -18,6 +18,25 @@ public sealed partial class MilestoneUI
         "S_MILESTONES_TITLE_CHAMPION",
     ];
 
+    /// <summary>The text keys of each set's rows, in the order of the milestone manager's sets.</summary>
+    private static readonly string[][] RowKeys =
+    [
+        ["S_MILESTONES_TUTORIAL_DESCRIPTION"],
+        ["S_MILESTONES_BRONZE1", "S_MILESTONES_BRONZE2", "S_MILESTONES_BRONZE3", "S_MILESTONES_BRONZE4"],
+        ["S_MILESTONES_SILVER1", "S_MILESTONES_SILVER2", "S_MILESTONES_SILVER3", "S_MILESTONES_SILVER4"],
+        ["S_MILESTONES_GOLD1", "S_MILESTONES_GOLD2", "S_MILESTONES_GOLD3", "S_MILESTONES_GOLD4", "S_MILESTONES_GOLD5"],
+        ["S_MILESTONES_CHAMPION1", "S_MILESTONES_CHAMPION2", "S_MILESTONES_CHAMPION3"],
+    ];
+
+    /// <summary>A set's page, the mark of its selection, its tick and figure, and its milestone rows.</summary>
+    private sealed record SetPage(
+        SceneObject Root,
+        Image Selected,
+        CanvasGroupController Tick,
+        GlobalizedText Figure,
+        MilestoneWidget[] Rows
+    );
+
     /// <summary>The set tabs over the page of the selected set; the certificate sits on the tutorial's page.</summary>
     [Template(TemplateName)]
     private static SceneObject Build(MilestoneUI view)
@@ -44,64 +63,43 @@ public sealed partial class MilestoneUI
         view.goldLock = Lock(tabToggles[3]);
         view.platinumLock = Lock(tabToggles[4]);
 
-        view.tutorialObject = Page(
-            view,
-            out view.imageSelectedTutorial,
-            out view.checkboxTutorial,
-            out view.tutorialCompletedText,
-            Row("S_MILESTONES_TUTORIAL_DESCRIPTION", out view.tutorial_1),
-            Certificate(view)
+        var pages = new SetPage[SetTitles.Length];
+        for (var set = 0; set < pages.Length; set++)
+            pages[set] = Page(RowKeys[set]);
+        pages[0].Root.WithChildren(Certificate(view));
+        (
+            view.tutorialObject,
+            view.imageSelectedTutorial,
+            view.checkboxTutorial,
+            view.tutorialCompletedText,
+            var tutorial
+        ) = pages[0];
+        (view.bronzeObject, view.imageSelectedBronze, view.checkboxBronze, view.bronzeCompletedText, var bronze) =
+            pages[1];
+        (view.silverObject, view.imageSelectedSilver, view.checkboxSilver, view.silverCompletedText, var silver) =
+            pages[2];
+        (view.goldObject, view.imageSelectedGold, view.checkboxGold, view.goldCompletedText, var gold) = pages[3];
+        (
+            view.platinumObject,
+            view.imageSelectedChampion,
+            view.checkboxChampion,
+            view.platinCompletedText,
+            var champion
+        ) = pages[4];
+        view.tutorial_1 = tutorial[0];
+        (view.bronze_1, view.bronze_2, view.bronze_3, view.bronze_4) = (bronze[0], bronze[1], bronze[2], bronze[3]);
+        (view.silver_1, view.silver_2, view.silver_3, view.silver_4) = (silver[0], silver[1], silver[2], silver[3]);
+        (view.gold_1, view.gold_2, view.gold_3, view.gold_4, view.gold_5) = (
+            gold[0],
+            gold[1],
+            gold[2],
+            gold[3],
+            gold[4]
         );
-        view.bronzeObject = Page(
-            view,
-            out view.imageSelectedBronze,
-            out view.checkboxBronze,
-            out view.bronzeCompletedText,
-            Row("S_MILESTONES_BRONZE1", out view.bronze_1),
-            Row("S_MILESTONES_BRONZE2", out view.bronze_2),
-            Row("S_MILESTONES_BRONZE3", out view.bronze_3),
-            Row("S_MILESTONES_BRONZE4", out view.bronze_4)
-        );
-        view.silverObject = Page(
-            view,
-            out view.imageSelectedSilver,
-            out view.checkboxSilver,
-            out view.silverCompletedText,
-            Row("S_MILESTONES_SILVER1", out view.silver_1),
-            Row("S_MILESTONES_SILVER2", out view.silver_2),
-            Row("S_MILESTONES_SILVER3", out view.silver_3),
-            Row("S_MILESTONES_SILVER4", out view.silver_4)
-        );
-        view.goldObject = Page(
-            view,
-            out view.imageSelectedGold,
-            out view.checkboxGold,
-            out view.goldCompletedText,
-            Row("S_MILESTONES_GOLD1", out view.gold_1),
-            Row("S_MILESTONES_GOLD2", out view.gold_2),
-            Row("S_MILESTONES_GOLD3", out view.gold_3),
-            Row("S_MILESTONES_GOLD4", out view.gold_4),
-            Row("S_MILESTONES_GOLD5", out view.gold_5)
-        );
-        view.platinumObject = Page(
-            view,
-            out view.imageSelectedChampion,
-            out view.checkboxChampion,
-            out view.platinCompletedText,
-            Row("S_MILESTONES_CHAMPION1", out view.champion_1),
-            Row("S_MILESTONES_CHAMPION2", out view.champion_2),
-            Row("S_MILESTONES_CHAMPION3", out view.champion_3)
-        );
+        (view.champion_1, view.champion_2, view.champion_3) = (champion[0], champion[1], champion[2]);
         view.certificateSound = Assets.Get<Presentation.VantelAudioEvent>("TechUnlock");
         view.endScreenTemplate = Templates.Get<MilestonesCelebration>(CelebrationTemplate).SceneObject;
-        return Kit.Column(
-                tabs,
-                view.tutorialObject,
-                view.bronzeObject,
-                view.silverObject,
-                view.goldObject,
-                view.platinumObject
-            )
+        return Kit.Column([tabs, .. pages.Select(page => page.Root)])
             .With(new LayoutElement { MinWidth = PaneWidth, PreferredWidth = PaneWidth })
             .With(new UINavGroupColumn());
     }
@@ -130,29 +128,26 @@ public sealed partial class MilestoneUI
         return icon;
     }
 
-    private static SceneObject Page(
-        MilestoneUI view,
-        out Image selected,
-        out CanvasGroupController tick,
-        out GlobalizedText figure,
-        params SceneObject[] rows
-    )
+    /// <summary>A card with the set's figure and tick over its rows, every other row shaded.</summary>
+    private static SetPage Page(string[] keys)
     {
-        selected = new Image { CatchesPointer = false };
+        var widgets = new MilestoneWidget[keys.Length];
+        var rows = new SceneObject[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+            rows[i] = Row(keys[i], out widgets[i]);
+        for (var i = 1; i < rows.Length; i += 2)
+            widgets[i].oddColoring = rows[i]
+                .AddComponent(new Panel { Color = Palette.Get("ink 5%"), CatchesPointer = false });
+        var selected = new Image { CatchesPointer = false };
         var mark = RectTransform
             .Create("Selected")
             .SceneObject.With(selected)
             .With(new LayoutElement { IgnoreLayout = true });
         var done = Kit.Row(Kit.Icon("check", "iconInk", 20), Kit.Label("S_MILESTONES_SET_COMPLETED", "body"));
-        tick = done.AddComponent(new CanvasGroupController { StartActive = false });
-        var header = Kit.Row(Kit.Text(out figure, "title"), done);
-        for (var i = 1; i < rows.Length; i += 2)
-        {
-            if (rows[i].GetComponent<MilestoneWidget>() is { } widget)
-                widget.oddColoring = rows[i]
-                    .AddComponent(new Panel { Color = Palette.Get("ink 5%"), CatchesPointer = false });
-        }
-        return Kit.Card([mark, header, .. rows]).With(new UINavGroupColumn());
+        var tick = done.AddComponent(new CanvasGroupController { StartActive = false });
+        var header = Kit.Row(Kit.Text(out var figure, "title"), done);
+        var root = Kit.Card([mark, header, .. rows]).With(new UINavGroupColumn());
+        return new SetPage(root, selected, tick, figure, widgets);
     }
 
     private static SceneObject Row(string key, out MilestoneWidget widget)

@@ -1,0 +1,17 @@
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Game.Construction;
+
+/// <summary>The rule that a unique kind exists once in a workshop, counting its orders and loose parts.</summary>
+internal static class UniqueConstructable
+{
+    /// <summary>Whether one of the item's unique kind already exists anywhere; never for a kind that is not unique.</summary>
+    public static bool Exists(IConstructable item)
+    {
+        if (!item.IsUnique || item.ConstructableId is not { } id)
+            return false;
+        var level = SystemManager.Instance;
+        return level?.ConstructableManager?.HasPartForConstructable(id) == true
+            || level?.RoomManager?.HasInstanceOfUniqueObject(item) == true;
+    }
+}
