@@ -20,10 +20,10 @@ namespace Fabrimo.Dev;
 /// customer's stools planned on the board from their tracker, made, collected and paid; the level's point spent on a
 /// first tech; then the customer's challenges that the three machines can make taken, the quickest first, their steps
 /// and woods chosen from the board's lists by what the challenge asks, and the market's offers planned in bigger runs,
-/// two runs of different goods at once, and at level five a billboard bought, researched first, that deals the legs to
+/// two runs of different goods at once, at most one of them of stools or chairs, and at level five a billboard bought, researched first, that deals the legs to
 /// the lathe. Only the waiting is shortened, by the fastest speed; the tour prints the game minute of each step and the
 /// balance beside it, the minute of the first sale and of bronze, and at the end how each role and each machine spent
-/// the waiting, the explosions, the deliveries by each ten minutes and how far each bronze milestone has come.
+/// the waiting (and what a machine with work waited for), the explosions, the deliveries by each ten minutes and how far each bronze milestone has come.
 /// </summary>
 public sealed class FirstHourTour : Tour
 {
