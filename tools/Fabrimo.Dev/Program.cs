@@ -8,8 +8,7 @@ internal static class Program
         {
             return args switch
             {
-                ["tour", var name, var folder] => PlayTour(name, folder),
-                ["tour", var name] => PlayTour(name, null),
+                ["tour", var name, .. var rest] => PlayTour(name, rest),
                 ["bench", var name] => RunBenchmark(name),
                 ["check-content"] => ContentCheck.Run(),
                 ["monkey", .. var rest] => Monkey.Command(rest),
@@ -27,16 +26,41 @@ internal static class Program
         }
     }
 
-    private static int PlayTour(string name, string? pictureFolder)
+    private static int PlayTour(string name, string[] options)
     {
         var tour = Named.Find<Tour>(name);
-        using (var stage = pictureFolder is null ? new Stage() : new WindowedStage(pictureFolder))
+        var (pictureFolder, seed) = TourOptions(options);
+        using (var stage = pictureFolder is null ? new Stage(seed: seed) : new WindowedStage(pictureFolder, seed))
         {
             tour.Play(stage);
             stage.Finish();
         }
-        Console.WriteLine($"The tour \"{name}\" passed.");
+        Console.WriteLine($"The tour \"{name}\" passed{(seed == 1 ? "" : $" with the seed {seed}")}.");
         return 0;
+    }
+
+    // A tour's folder for its pictures, if any, and its seed: the game's draws (customers, offers, wear) follow the seed.
+    private static (string? Folder, int Seed) TourOptions(string[] options)
+    {
+        var (folder, seed) = ((string?)null, 1);
+        for (var i = 0; i < options.Length; i++)
+        {
+            if (options[i] != "--seed")
+            {
+                folder = folder is null
+                    ? options[i]
+                    : throw new UnknownNameException(
+                        $"A tour takes one folder, not \"{folder}\" and \"{options[i]}\"."
+                    );
+                continue;
+            }
+            if (
+                i + 1 == options.Length
+                || !int.TryParse(options[++i], System.Globalization.CultureInfo.InvariantCulture, out seed)
+            )
+                throw new UnknownNameException("The tour option \"--seed\" needs a number.");
+        }
+        return (folder, seed);
     }
 
     private static int RunBenchmark(string name)
@@ -85,7 +109,9 @@ internal static class Program
     {
         Console.WriteLine(
             $"""
-            ./dev tour NAME DIR    plays a tour in a window and leaves its pictures in DIR; without DIR, no window
+            ./dev tour NAME [DIR] [--seed N]
+                                   plays a tour in a window and leaves its pictures in DIR; without DIR, no window;
+                                   the seed (1 by default) draws the customers, the offers and the rest of the game's luck
                                    {string.Join(", ", Named.NamesOf<Tour>())}
             ./dev bench NAME       prints "figure value unit" lines
                                    {string.Join(", ", Named.NamesOf<Benchmark>())}

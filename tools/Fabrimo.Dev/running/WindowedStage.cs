@@ -18,7 +18,9 @@ public sealed class WindowedStage : Stage
     private int pictures;
 
     /// <param name="pictureFolder">Where <see cref="Picture"/> leaves its files; with none, it leaves none.</param>
-    public WindowedStage(string? pictureFolder = null) =>
+    /// <param name="seed">The game's draws, as for a stage without a window.</param>
+    public WindowedStage(string? pictureFolder = null, int seed = 1)
+        : base(seed: seed) =>
         this.pictureFolder = pictureFolder is null ? null : Directory.CreateDirectory(pictureFolder).FullName;
 
     public override bool HasWindow => true;

@@ -365,7 +365,7 @@ public static class BusinessSteps
             if (!step.ScaledUI!.IsExpanded)
                 stage.Player.Click(step.ScaledUI).Wait(0.4f);
             stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
-            Component receiver = onBoard ? billboard! : machines.First(each => each.CanPerform(step.CurrentOperation!));
+            Component receiver = onBoard ? billboard! : LeastLoaded(plan, step, machines);
             stage.Player.Click(receiver).Wait(0.8f);
             if (!step.IsLinked || step.IsLinkedToBillboard != onBoard || !OnBoard())
                 throw new RunFailedException(
@@ -375,6 +375,23 @@ public static class BusinessSteps
         if (pictures is not null)
             stage.Player.Picture(pictures + "-linked");
         return true;
+    }
+
+    /// <summary>
+    /// The machine of the floor that a player links the step to. The kind is the first on the floor that can do it, as
+    /// before; among the machines of that kind, the one with the least work ahead, counting its queue (as its menu
+    /// shows) and the steps of this plan already linked to it, so that a second machine of a kind takes its share. The
+    /// first placed wins where they are even.
+    /// </summary>
+    public static Machine LeastLoaded(Plan plan, OperationNode step, IReadOnlyList<Machine> machines)
+    {
+        var operation = step.CurrentOperation!;
+        var kind = machines.First(each => each.CanPerform(operation)).MachineId;
+        float Ahead(Machine machine) =>
+            machine.GetTotalJobQueueTime()
+            + plan.OperationNodes.Where(each => each != step && ReferenceEquals(each.ConnectedJobReceiver, machine))
+                .Sum(each => each.TotalOperationTime);
+        return machines.Where(each => each.MachineId == kind).OrderBy(Ahead).First();
     }
 
     /// <summary>

@@ -8,6 +8,7 @@ using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
@@ -19,10 +20,10 @@ namespace Fabrimo.Dev;
 /// customer's stools planned on the board from their tracker, made, collected and paid; the level's point spent on a
 /// first tech; then the customer's challenges that the three machines can make taken, the quickest first, their steps
 /// and woods chosen from the board's lists by what the challenge asks, and the market's offers planned in bigger runs,
-/// two runs of different goods at once, and at level five a billboard bought, researched first, that deals the legs to
+/// two runs of different goods at once, at most one of them of stools or chairs, and at level five a billboard bought, researched first, that deals the legs to
 /// the lathe. Only the waiting is shortened, by the fastest speed; the tour prints the game minute of each step and the
 /// balance beside it, the minute of the first sale and of bronze, and at the end how each role and each machine spent
-/// the waiting, the explosions, the deliveries by each ten minutes and how far each bronze milestone has come.
+/// the waiting (and what a machine with work waited for), the explosions, the deliveries by each ten minutes and how far each bronze milestone has come.
 /// </summary>
 public sealed class FirstHourTour : Tour
 {
@@ -92,7 +93,13 @@ public sealed class FirstHourTour : Tour
                 running.Remove(done);
                 done.Finish(stage);
             }
-            bool Busy(ProductId product) => running.Any(run => run.Product.Internal == product.Internal);
+            // Stools and chairs each take all three machines: a second run of them would only slow the first, so
+            // the other run is of other goods.
+            bool Busy(ProductId product) =>
+                running.Any(run =>
+                    run.Product.Internal == product.Internal
+                    || (Legged.Contains(run.Product.Internal) && Legged.Contains(product.Internal))
+                );
             if (running.Count < Parallel && OpenChallenge(Busy) is { } challenge)
                 running.Add(TakeChallenge(stage, challenge));
             else if (running.Count < Parallel && BestOffer(Busy) is { } offer)
@@ -119,6 +126,7 @@ public sealed class FirstHourTour : Tour
         foreach (var milestone in Level.MilestoneManager!.GetSetData(1))
             Console.WriteLine($"first hour: bronze {milestone.GetType().Name} at {milestone.Progress:P0}");
         Overlook(stage);
+        stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
         stage.Player.Picture("the-factory");
     }
 
@@ -455,7 +463,7 @@ public sealed class FirstHourTour : Tour
                         : machine.IsCurrentlyWorking
                             ? $"awaiting its operator {machine.CurrentHealthState}"
                             : machine.IsAssigned
-                                ? $"waiting {machine.CurrentHealthState}"
+                                ? $"waiting {WaitingFor(machine)}"
                                 : "unassigned";
             var key = (machine.MachineId.Internal, doing);
             machineUse[key] = machineUse.GetValueOrDefault(key) + 1;
@@ -469,6 +477,42 @@ public sealed class FirstHourTour : Tour
             var key = ($"{worker.Role?.Name}", doing);
             timeUse[key] = timeUse.GetValueOrDefault(key) + 1;
         }
+    }
+
+    /// <summary>
+    /// What a machine that has work but is not at it waits for: its setup, its made goods to be taken off, a part that
+    /// lies nowhere yet (still being made, or its wood on the truck), a part that lies ready, by what its one operator
+    /// is doing meanwhile, a part being carried, or the next job.
+    /// </summary>
+    private static string WaitingFor(Machine machine)
+    {
+        if (machine.IsSettingUp)
+            return "setting up";
+        if (machine.Slots.Any(slot => slot.ShouldUnloadOutput))
+            return "for its goods to be taken off";
+        var open = machine
+            .Slots.Select(slot => slot.FetchWorkItem)
+            .OfType<FetchPart>()
+            .Where(each => !each.IsCompletedOrCanceled)
+            .ToList();
+        var products = Level.ActiveProductManager!;
+        if (
+            open.Any(each =>
+                !each.IsStarted && each.ProductRequest is { } asked && !products.MatchExists(asked, each.Amount)
+            )
+        )
+            return "for a part that lies nowhere";
+        if (open.Any(each => !each.IsStarted))
+        {
+            if (machine.WorkSource.ActiveWorkers.Count == 0)
+                return "for a ready part, with no operator";
+            var own = machine.WorkSource.ActiveWorkers[0];
+            return own.WorkItem?.Source == machine.WorkSource ? "for a ready part, its operator busy at it"
+                : own.IsRegenerating ? "for a ready part, its operator resting"
+                : own.WorkItem is { } other ? $"for a ready part, its operator at {other.Name}"
+                : "for a ready part, its operator idle";
+        }
+        return open.Count > 0 ? "for a part being carried" : "for the next job";
     }
 
     private void PrintTimeUse()
