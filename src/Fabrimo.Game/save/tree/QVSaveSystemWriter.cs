@@ -8,15 +8,15 @@ public sealed class QVSaveSystemWriter
     private QVSaveFileElement? currentElement;
 
     /// <summary>
-    /// Whether each top-level element is encoded as soon as it ends, and then left out of
-    /// <see cref="QVSaveFile.elements"/>. The bytes are the same; only the tree is never held whole.
+    /// Whether each top-level element is encoded as soon as it ends, and each top-level record as it is written, and
+    /// then left out of <see cref="QVSaveFile.elements"/>. The bytes are the same; only the tree is never held whole.
     /// </summary>
     public bool EncodeFinishedElements { get; init; }
 
     /// <summary>
     /// Whether <see cref="WriteRecord"/> keeps a record as it is, in its place in the tree, to be written out only when
     /// the tree is encoded. Gathering a factory then costs the frame its records alone, and the worker thread that
-    /// encodes the tree makes their elements. Such a tree gives the records back with
+    /// encodes the tree writes their bytes. Such a tree gives the records back with
     /// <see cref="QVSaveFile.ReleaseRecords"/>, on the main thread, once it has been encoded.
     /// </summary>
     public bool KeepsRecords { get; init; }
