@@ -1,3 +1,4 @@
+using System.IO;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -119,6 +120,53 @@ public sealed class DataCollectionTests : EngineTest
             Outline(record)
         );
         Assert.Equal(Key.job, new SaveData(record).Data.GetDataCollection(Key.job).Name);
+    }
+
+    [Fact]
+    public void A_record_written_straight_into_bytes_matches_its_tree_and_one_that_fails_leaves_none_behind()
+    {
+        static SaveData Record(string title)
+        {
+            var record = new SaveData("owner", "template");
+            var data = record.Data;
+            data.SetString(Key.title, title);
+            var job = DataCollection.Get(Key.queue);
+            job.AddDataCollection(Key.slot).SetInt(Key.x, 2);
+            data.AddDataCollection(Key.job, job);
+            data.AddDataCollectionList(Key.pairs, [4, 5], (size, entry) =>
+                entry.SetSaveable(Key.slot, new Bolt { Size = size })
+            );
+            data.SetSaveableList(Key.slots, [new Bolt { Size = 1 }, new Bolt { Size = 3 }]);
+            data.SetSaveableStruct(Key.money, Money.FromInternal(5));
+            return record;
+        }
+
+        static byte[] Encoded(QVSaveSystemWriter writer, params string[] titles)
+        {
+            writer.WriteStartDocument(1, "Yard");
+            foreach (var title in titles)
+            {
+                try
+                {
+                    writer.WriteRecord(Record(title));
+                }
+                catch (InvalidDataException) { }
+            }
+            writer.WriteStartElement(Key.external);
+            writer.WriteRecord(Record("note"));
+            writer.WriteEndElement();
+            var bytes = writer.Serialize();
+            writer.CurrentSaveFile.ReleaseRecords();
+            return bytes;
+        }
+
+        var tree = Encoded(new QVSaveSystemWriter(), "Kiste ✓");
+        Assert.Equal(tree, Encoded(new QVSaveSystemWriter { KeepsRecords = true }, "Kiste ✓"));
+        Assert.Equal(tree, Encoded(new QVSaveSystemWriter { EncodeFinishedElements = true }, "Kiste ✓"));
+
+        // A text too long to be read again is refused halfway through the record's bytes.
+        var tooLong = new string('a', QVByteBufferWriter.MaxStringLength);
+        Assert.Equal(tree, Encoded(new QVSaveSystemWriter { EncodeFinishedElements = true }, tooLong, "Kiste ✓"));
     }
 
     [Theory]

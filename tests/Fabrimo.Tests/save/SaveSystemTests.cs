@@ -309,6 +309,17 @@ public sealed class SaveSystemTests : EngineTest
 
         new SceneObject("Bare").AddComponent<StandAloneSaveable>();
         Stage.ExpectError("Object Bare has 0 possible saveable behaviours!");
+
+        // So with references: one renamed onto another's id is dropped, and the other keeps it.
+        var (left, right) = (new Probe { Id = "left" }, new Probe { Id = "right" });
+        SaveSystem.RegisterReference(left);
+        SaveSystem.RegisterReference(right);
+        Assert.Throws<ArgumentException>(() => SaveSystem.RegisterReference(new Probe { Id = "left" }));
+        left.Id = "right";
+        Stage.ExpectError("Id right is already registered as a reference");
+        right.Id = "west";
+        SaveSystem.RegisterReference(left);
+        Assert.Throws<ArgumentException>(() => SaveSystem.RegisterReference(new Probe { Id = "west" }));
     }
 
     [Fact]

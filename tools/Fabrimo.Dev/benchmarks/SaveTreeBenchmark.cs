@@ -10,17 +10,31 @@ internal sealed class SaveTreeBenchmark : Benchmark
 {
     private const int Small = 10_000;
     private const int Large = 100_000;
-    private const int Rounds = 5;
+
+    // The sizes take turns, so that a spell in which the machine is busier weighs on both alike.
+    private const int Turns = 2;
+    private const int RoundsPerTurn = 3;
 
     public override string Name => "save-tree";
 
     public override void Run()
     {
-        Measure(Small);
-        var (small, large) = (Measure(Small), Measure(Large));
-        foreach (var (step, pick) in new (string, Func<Pair, Cost>)[] { ("save", r => r.Save), ("load", r => r.Load) })
+        var (small, large) = (new Rounds(), new Rounds());
+        for (var turn = 0; turn < Turns; turn++)
         {
-            var (smallCost, largeCost) = (pick(small), pick(large));
+            Measure(Small, small);
+            Measure(Large, large);
+        }
+
+        foreach (
+            var (step, pick) in new (string, Func<Rounds, List<Cost>>)[]
+            {
+                ("save", r => r.Save),
+                ("load", r => r.Load),
+            }
+        )
+        {
+            var (smallCost, largeCost) = (Fastest(pick(small)), Fastest(pick(large)));
             foreach (var (records, cost) in new[] { (Small, smallCost), (Large, largeCost) })
             {
                 Report($"{step}_{records}", cost.Milliseconds, "ms");
@@ -34,8 +48,12 @@ internal sealed class SaveTreeBenchmark : Benchmark
         }
     }
 
-    /// <summary>The best times from the call until the file is on disk, and from there until the level stands.</summary>
-    private static Pair Measure(int records)
+    /// <summary>
+    /// Times saving until the file is on disk, and loading from there until the level stands, a few rounds over. The
+    /// first round is not counted: it grows the encoding buffer to the factory's size and lets the runtime finish
+    /// compiling, which a player's first save does once in a session, at either size.
+    /// </summary>
+    private static void Measure(int records, Rounds rounds)
     {
         using var stage = new Stage();
         // As on the game's boot object: behaviours that leave with an old level are let go of at the next frame.
@@ -43,26 +61,32 @@ internal sealed class SaveTreeBenchmark : Benchmark
         var saves = new SaveRig(stage);
         new SampleYard().Play(records);
 
-        var (saving, loading) = (new List<Cost>(), new List<Cost>());
-        for (var round = 0; round < Rounds; round++)
+        for (var round = 0; round <= RoundsPerTurn; round++)
         {
-            saving.Add(Time(() => saves.Save("Bench") == QVSaveDataResult.Success));
+            var save = Time(() => saves.Save("Bench") == QVSaveDataResult.Success, freshMemory: false);
 
             // Tearing the old level down is the engine's work, not the load's.
             SceneLoader.Load(SampleYard.SceneName);
             stage.Step();
-            loading.Add(Time(() => saves.Load("Bench") && SampleYard.TheForeman.Crates.Count == records));
+            var load = Time(
+                () => saves.Load("Bench") && SampleYard.TheForeman.Crates.Count == records,
+                freshMemory: true
+            );
+
+            if (round > 0)
+            {
+                rounds.Save.Add(save);
+                rounds.Load.Add(load);
+            }
         }
         stage.Finish();
-        return new(Fastest(saving), Fastest(loading));
     }
 
     private static Cost Fastest(List<Cost> costs) => costs.MinBy(cost => cost.Milliseconds);
 
-    private static Cost Time(Func<bool> work)
+    private static Cost Time(Func<bool> work, bool freshMemory)
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        Settle(freshMemory);
         var (bytes, collections, older, full, paused) = (
             GC.GetTotalAllocatedBytes(precise: true),
             GC.CollectionCount(0),
@@ -85,6 +109,22 @@ internal sealed class SaveTreeBenchmark : Benchmark
     }
 
     /// <summary>
+    /// Brings the heap to the same state before every round, at either size. All that lives goes to the oldest
+    /// generation, as a running game's world has long gone by the time it saves. A load also starts without spare
+    /// memory, as it does in a game just opened, or beside a factory that is still running: every page it fills is new
+    /// to the process. Otherwise a small load would find the memory of the last one still at hand, and a large one not.
+    /// </summary>
+    private static void Settle(bool freshMemory)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        if (freshMemory)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        else
+            GC.Collect();
+    }
+
+    /// <summary>
     /// The time of one save or load, the bytes it allocated, how often the collector ran meanwhile (of which so many
     /// times over the older objects, and over all of them) and how long it stopped the work.
     /// </summary>
@@ -97,5 +137,10 @@ internal sealed class SaveTreeBenchmark : Benchmark
         double Paused
     );
 
-    private readonly record struct Pair(Cost Save, Cost Load);
+    private sealed class Rounds
+    {
+        public List<Cost> Save { get; } = [];
+
+        public List<Cost> Load { get; } = [];
+    }
 }

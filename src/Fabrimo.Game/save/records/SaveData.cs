@@ -57,6 +57,18 @@ public sealed class SaveData
         writer.WriteEndElement();
     }
 
+    /// <summary>The bytes of the element that <see cref="Save"/> writes, as an element at <paramref name="depth"/>.</summary>
+    internal void Encode(QVByteBufferWriter writer, int depth)
+    {
+        QVSaveFileElement.WriteStart(writer, QVSaveDataNameKey._object, depth, 4);
+        QVSaveFileAttribute.WriteString(writer, QVSaveDataNameKey.id, Id);
+        QVSaveFileAttribute.WriteInt(writer, QVSaveDataNameKey.type, (int)objectType);
+        QVSaveFileAttribute.WriteString(writer, QVSaveDataNameKey.prefab, objectPrefab);
+        QVSaveFileAttribute.WriteInt(writer, QVSaveDataNameKey.name, (int)Data.Name);
+        writer.Write(1 + Data.SavedStoreCount);
+        Data.Encode(writer, depth + 1);
+    }
+
     /// <summary>Gives the values back to the pool. The record must not be touched afterwards.</summary>
     public void Release() => Data.Release();
 

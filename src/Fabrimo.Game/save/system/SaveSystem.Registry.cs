@@ -30,10 +30,8 @@ public static partial class SaveSystem
     public static void RegisterReference(IReferenceableSaveable saveableObject)
     {
         var id = saveableObject.Id;
-        if (registeredReferences.Contains(id))
+        if (!registeredReferences.TryAdd(id, saveableObject))
             throw new ArgumentException($"{id} is already registered as a reference");
-
-        registeredReferences.Add(id, saveableObject);
     }
 
     public static void UpdateId(string id, string newId)
@@ -42,15 +40,8 @@ public static partial class SaveSystem
             return;
 
         registeredObjects.Move(id, newId);
-        if (registeredReferences.Contains(id) && registeredReferences.Contains(newId))
-        {
-            registeredReferences.Remove(id);
+        if (!registeredReferences.MoveUnlessTaken(id, newId))
             Log.Error($"Id {newId} is already registered as a reference");
-        }
-        else
-        {
-            registeredReferences.Move(id, newId);
-        }
     }
 
     public static IReferenceableSaveable? GetReference(string id, bool allowNull)

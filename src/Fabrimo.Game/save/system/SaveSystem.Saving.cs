@@ -53,7 +53,6 @@ public static partial class SaveSystem
         {
             EncodeFinishedElements = Background.RunsInline,
             KeepsRecords = !Background.RunsInline,
-            Spares = Background.RunsInline ? new() : null,
         };
         var file = new SaveFile(CurrentSaveVersion) { LevelName = currentScene };
         file.BeginSave(writer);

@@ -16,13 +16,22 @@ internal sealed class SaveableTable
     /// <summary>Also true for an object that is gone and has not been removed yet.</summary>
     public bool Contains(string id) => entries.ContainsKey(id);
 
-    public IReferenceableSaveable? Find(string id) => entries.TryGetValue(id, out var entry) ? entry.Target : null;
+    public IReferenceableSaveable? Find(string id) => entries.TryGetValue(id, out var entry) ? entry.Saveable : null;
 
     public void Add(string id, IReferenceableSaveable saveable)
     {
-        var entry = new Entry(id, new(saveable));
-        entries.Add(id, entry);
+        if (!TryAdd(id, saveable))
+            throw new ArgumentException($"An object with the id {id} is already in the table.", nameof(id));
+    }
+
+    /// <summary>False, with nothing changed, when the id is taken, even by an object that is gone.</summary>
+    public bool TryAdd(string id, IReferenceableSaveable saveable)
+    {
+        var entry = new Entry(id, saveable);
+        if (!entries.TryAdd(id, entry))
+            return false;
         order.Add(entry);
+        return true;
     }
 
     public void Remove(string id)
@@ -36,7 +45,7 @@ internal sealed class SaveableTable
     {
         if (!entries.Remove(id, out var entry))
             return;
-        if (entry.Target is null)
+        if (entry.Saveable is null)
         {
             Drop(entry);
             return;
@@ -47,6 +56,29 @@ internal sealed class SaveableTable
             throw new ArgumentException($"An object with the id {newId} is already in the table.", nameof(newId));
         }
         entry.Id = newId;
+    }
+
+    /// <summary>
+    /// As <see cref="Move"/>, but where the new id is taken the object's entry is dropped and the answer is false. An id
+    /// that is not in the table costs one look-up, as a load asks this of every object that it makes.
+    /// </summary>
+    public bool MoveUnlessTaken(string id, string newId)
+    {
+        if (!entries.Remove(id, out var entry))
+            return true;
+        if (entries.ContainsKey(newId))
+        {
+            Drop(entry);
+            return false;
+        }
+        if (entry.Saveable is null)
+        {
+            Drop(entry);
+            return true;
+        }
+        entries.Add(newId, entry);
+        entry.Id = newId;
+        return true;
     }
 
     public void Clear()
@@ -69,7 +101,7 @@ internal sealed class SaveableTable
         var living = new List<(string, IReferenceableSaveable)>(entries.Count);
         foreach (var entry in order)
         {
-            if (!entry.IsRemoved && entry.Target is { } saveable)
+            if (!entry.IsRemoved && entry.Saveable is { } saveable)
                 living.Add((entry.Id, saveable));
         }
         return living;
@@ -86,12 +118,13 @@ internal sealed class SaveableTable
         }
     }
 
-    private sealed class Entry(string id, WeakReference<IReferenceableSaveable> reference)
+    // The entry is its own weak reference: a load adds one for each object to each table, and looks each up again.
+    private sealed class Entry(string id, IReferenceableSaveable saveable) : WeakReference(saveable)
     {
         public string Id { get; set; } = id;
 
         public bool IsRemoved { get; set; }
 
-        public IReferenceableSaveable? Target => reference.TryGetTarget(out var target) ? target.IfAlive() : null;
+        public IReferenceableSaveable? Saveable => ((IReferenceableSaveable?)Target).IfAlive();
     }
 }

@@ -51,23 +51,21 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     /// On the main thread, once the tree has been encoded: gives the records that it kept back to their pools. The tree
     /// cannot be encoded again afterwards.
     /// </summary>
-    internal void ReleaseRecords()
-    {
-        if (keptRecords is null)
-            return;
-        foreach (var record in keptRecords)
-            record.Release();
-        keptRecords = null;
-        encodingHandedOn = true;
-    }
+    internal void ReleaseRecords() => ReleaseRecords(handOn: true);
 
-    /// <summary>Encodes a finished top-level element in its place, ahead of those still in <see cref="elements"/>.</summary>
+    /// <summary>
+    /// Encodes a finished top-level element in its place, behind those encoded before; <see cref="elements"/> holds none.
+    /// The records that it held are given back to their pools. An element that fails leaves no bytes behind.
+    /// </summary>
     internal void EncodeAhead(QVSaveFileElement element)
     {
-        encodedElements ??= StartEncoding();
-        element.Serialize(encodedElements);
-        encodedCount++;
+        Append(element, static (element, writer) => element.Serialize(writer));
+        ReleaseRecords(handOn: false);
     }
+
+    /// <summary>Encodes a top-level record in its place, as <see cref="EncodeAhead(QVSaveFileElement)"/> does an element.</summary>
+    internal void EncodeAhead(SaveData record) =>
+        Append(record, static (record, writer) => record.Encode(writer, depth: 1));
 
     public void Serialize(QVByteBufferWriter writer)
     {
@@ -131,6 +129,32 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
         writer.SeekZero();
         writer.Write(0);
         return writer;
+    }
+
+    private void ReleaseRecords(bool handOn)
+    {
+        if (keptRecords is null)
+            return;
+        foreach (var record in keptRecords)
+            record.Release();
+        keptRecords = null;
+        encodingHandedOn |= handOn;
+    }
+
+    private void Append<T>(T item, Action<T, QVByteBufferWriter> encode)
+    {
+        var writer = encodedElements ??= StartEncoding();
+        var start = writer.Position;
+        try
+        {
+            encode(item, writer);
+        }
+        catch
+        {
+            writer.SetPosition(start);
+            throw;
+        }
+        encodedCount++;
     }
 
     private void CheckNotHandedOn()

@@ -13,9 +13,22 @@ public readonly struct QVSaveFileAttribute(QVSaveDataNameKey attributeName, QVSe
 
     public void Serialize(QVByteBufferWriter writer)
     {
-        writer.Write((int)attributeName);
-        writer.Write((byte)value.GetTypeId());
+        WriteHead(writer, attributeName, value.GetTypeId());
         value.Serialize(writer);
+    }
+
+    /// <summary>The bytes of a text attribute, written without making its value.</summary>
+    internal static void WriteString(QVByteBufferWriter writer, QVSaveDataNameKey name, string? text)
+    {
+        WriteHead(writer, name, QVSerializableDataTypeId.String);
+        QVSerializableStringData.Write(writer, text);
+    }
+
+    /// <summary>The bytes of a whole-number attribute, written without making its value.</summary>
+    internal static void WriteInt(QVByteBufferWriter writer, QVSaveDataNameKey name, int number)
+    {
+        WriteHead(writer, name, QVSerializableDataTypeId.Int);
+        writer.Write(number);
     }
 
     public static QVSaveFileAttribute Deserialize(QVByteBufferReader reader)
@@ -36,6 +49,12 @@ public readonly struct QVSaveFileAttribute(QVSaveDataNameKey attributeName, QVSe
     }
 
     public override string ToString() => Describe(attributeName, value);
+
+    private static void WriteHead(QVByteBufferWriter writer, QVSaveDataNameKey name, QVSerializableDataTypeId typeId)
+    {
+        writer.Write((int)name);
+        writer.Write((byte)typeId);
+    }
 
     private static string Describe(QVSaveDataNameKey name, QVSerializableDataBase? value) =>
         $"(Attribute) Attribute Name: {name} - Value Length: {value}";

@@ -17,10 +17,6 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
     // Every level of a damaged tree may claim all the bytes that are left, so a count earns little room in advance.
     private const int MostChildrenReserved = 256;
 
-    // Makes the elements of kept records while a tree is encoded, on whichever thread encodes it.
-    [ThreadStatic]
-    private static QVSaveSystemWriter? recordWriter;
-
     public QVSaveDataNameKey elementName;
     public List<QVSaveFileAttribute>? attributes;
     public List<QVSaveFileElement>? elements;
@@ -56,22 +52,28 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
     {
         if (record is not null)
         {
-            var written = WrittenOut(record);
-            written.Serialize(writer, depth);
-            written.Recycle(recordWriter!.Spares!);
+            record.Encode(writer, depth);
             return;
         }
 
-        CheckDepth(depth);
-        writer.Write((ushort)elementName);
-
-        writer.Write(attributes?.Count ?? 0);
+        WriteStart(writer, elementName, depth, attributes?.Count ?? 0);
         for (var i = 0; i < attributes?.Count; i++)
             attributes[i].Serialize(writer);
 
         writer.Write(elements?.Count ?? 0);
         for (var i = 0; i < elements?.Count; i++)
             elements[i].Serialize(writer, depth + 1);
+    }
+
+    /// <summary>
+    /// Writes what an element of this name at this depth begins with, straight into the bytes: its name and the count
+    /// of the attributes that must follow, after which come the count of its elements and the elements.
+    /// </summary>
+    internal static void WriteStart(QVByteBufferWriter writer, QVSaveDataNameKey name, int depth, int attributeCount)
+    {
+        CheckDepth(depth);
+        writer.Write((ushort)name);
+        writer.Write(attributeCount);
     }
 
     /// <summary>
@@ -114,17 +116,6 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
         }
     }
 
-    /// <summary>A recycled element, ready to be written into again with its lists emptied.</summary>
-    internal QVSaveFileElement Reopened(QVSaveDataNameKey name, int attributeCount, int elementCount)
-    {
-        elementName = name;
-        if (attributes is null || attributes.Capacity < attributeCount)
-            attributes = attributeCount > 0 ? new(attributeCount) : attributes;
-        if (elements is null || elements.Capacity < elementCount)
-            elements = elementCount > 0 ? new(elementCount) : elements;
-        return this;
-    }
-
     /// <summary>An empty list with room for <paramref name="room"/> items, the old one where it is there; null for none.</summary>
     private static List<T>? Emptied<T>(List<T>? old, int count, int room)
     {
@@ -137,33 +128,6 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
         if (old.Capacity < room)
             old.Capacity = room;
         return old;
-    }
-
-    /// <summary>The element of a kept record, written into recycled elements that go back once it is encoded.</summary>
-    private static QVSaveFileElement WrittenOut(SaveData record)
-    {
-        if (recordWriter is null)
-        {
-            recordWriter = new QVSaveSystemWriter { Spares = new() };
-            recordWriter.WriteStartDocument(0, null);
-        }
-
-        var elements = recordWriter.CurrentSaveFile.elements;
-        try
-        {
-            record.Save(recordWriter);
-            return elements[^1];
-        }
-        catch
-        {
-            // A record that failed halfway leaves the writer inside its element.
-            recordWriter = null;
-            throw;
-        }
-        finally
-        {
-            elements.Clear();
-        }
     }
 
     private T? Find<T>(QVSaveDataNameKey name)

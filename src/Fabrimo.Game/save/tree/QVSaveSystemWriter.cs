@@ -8,24 +8,18 @@ public sealed class QVSaveSystemWriter
     private QVSaveFileElement? currentElement;
 
     /// <summary>
-    /// Whether each top-level element is encoded as soon as it ends, and then left out of
-    /// <see cref="QVSaveFile.elements"/>. The bytes are the same; only the tree is never held whole.
+    /// Whether each top-level element is encoded as soon as it ends, and each top-level record as it is written, and
+    /// then left out of <see cref="QVSaveFile.elements"/>. The bytes are the same; only the tree is never held whole.
     /// </summary>
     public bool EncodeFinishedElements { get; init; }
 
     /// <summary>
     /// Whether <see cref="WriteRecord"/> keeps a record as it is, in its place in the tree, to be written out only when
     /// the tree is encoded. Gathering a factory then costs the frame its records alone, and the worker thread that
-    /// encodes the tree makes their elements. Such a tree gives the records back with
+    /// encodes the tree writes their bytes. Such a tree gives the records back with
     /// <see cref="QVSaveFile.ReleaseRecords"/>, on the main thread, once it has been encoded.
     /// </summary>
     public bool KeepsRecords { get; init; }
-
-    /// <summary>
-    /// Elements to write into again instead of making new ones, as a writer that is reused gives them back, and as one
-    /// that encodes finished elements does with each.
-    /// </summary>
-    internal Stack<QVSaveFileElement>? Spares { get; init; }
 
     public QVSaveFile CurrentSaveFile =>
         currentSaveFile ?? throw new InvalidOperationException("No document has been started.");
@@ -47,15 +41,12 @@ public sealed class QVSaveSystemWriter
         if (nameKey == QVSaveDataNameKey.saveData)
             return;
 
-        var element =
-            Spares is not null && Spares.TryPop(out var spare)
-                ? spare.Reopened(nameKey, attributeCount, elementCount)
-                : new QVSaveFileElement
-                {
-                    elementName = nameKey,
-                    attributes = attributeCount > 0 ? new(attributeCount) : null,
-                    elements = elementCount > 0 ? new(elementCount) : null,
-                };
+        var element = new QVSaveFileElement
+        {
+            elementName = nameKey,
+            attributes = attributeCount > 0 ? new(attributeCount) : null,
+            elements = elementCount > 0 ? new(elementCount) : null,
+        };
         if (currentElement is null)
         {
             CurrentSaveFile.elements.Add(element);
@@ -68,10 +59,27 @@ public sealed class QVSaveSystemWriter
         currentElement = element;
     }
 
-    /// <summary>Writes a record's element where the writer stands, now or, where it keeps records, when encoding.</summary>
+    /// <summary>
+    /// Writes a record's element where the writer stands. A writer that encodes finished elements writes the record's
+    /// bytes at once where it can; a writer that keeps records, or one inside an element that is still open, keeps it
+    /// for the encoding, which writes its bytes straight from the record.
+    /// </summary>
     public void WriteRecord(SaveData record)
     {
-        if (!KeepsRecords)
+        if (EncodeFinishedElements && currentElement is null && CurrentSaveFile.elements.Count == 0)
+        {
+            try
+            {
+                CurrentSaveFile.EncodeAhead(record);
+            }
+            finally
+            {
+                record.Release();
+            }
+            return;
+        }
+
+        if (!KeepsRecords && !EncodeFinishedElements)
         {
             record.Save(this);
             record.Release();
@@ -118,13 +126,11 @@ public sealed class QVSaveSystemWriter
         if (ended is null)
             return;
 
-        if (EncodeFinishedElements && currentElement is null && CurrentSaveFile.elements[^1] == ended)
+        var file = CurrentSaveFile;
+        if (EncodeFinishedElements && currentElement is null && file.elements is [var only] && only == ended)
         {
-            CurrentSaveFile.elements.RemoveAt(CurrentSaveFile.elements.Count - 1);
-            CurrentSaveFile.EncodeAhead(ended);
-            // Its bytes are all that is left of it, so the next element is written into it.
-            if (Spares is not null)
-                ended.Recycle(Spares);
+            file.elements.Clear();
+            file.EncodeAhead(ended);
         }
     }
 

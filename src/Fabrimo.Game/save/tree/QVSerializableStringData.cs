@@ -11,22 +11,30 @@ public sealed class QVSerializableStringData(string? initial = null)
         Null = 2,
     }
 
-    public StringContentType contentType = initial switch
-    {
-        null => StringContentType.Null,
-        "" => StringContentType.Empty,
-        _ => StringContentType.Default,
-    };
+    public StringContentType contentType = ContentOf(initial);
 
-    public override void Serialize(QVByteBufferWriter writer)
-    {
-        writer.Write((byte)contentType);
-        writer.Write(value);
-    }
+    public override void Serialize(QVByteBufferWriter writer) => Write(writer, contentType, value);
+
+    /// <summary>The bytes of a value of this text, written without making one.</summary>
+    internal static void Write(QVByteBufferWriter writer, string? text) => Write(writer, ContentOf(text), text);
 
     public override void Deserialize(QVByteBufferReader reader)
     {
         contentType = (StringContentType)reader.ReadByte();
         value = reader.ReadString(contentType == StringContentType.Empty ? "" : null);
+    }
+
+    private static StringContentType ContentOf(string? text) =>
+        text switch
+        {
+            null => StringContentType.Null,
+            "" => StringContentType.Empty,
+            _ => StringContentType.Default,
+        };
+
+    private static void Write(QVByteBufferWriter writer, StringContentType contentType, string? text)
+    {
+        writer.Write((byte)contentType);
+        writer.Write(text);
     }
 }
