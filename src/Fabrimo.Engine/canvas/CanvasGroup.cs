@@ -10,11 +10,19 @@ public sealed class CanvasGroup : CanvasComponent
     public bool Interactable { get; set; } = true;
 
     [Authored]
-    public bool BlocksPointer { get; set; } = true;
+    public bool BlocksPointer
+    {
+        get;
+        set => Canvases.Set(this, ref field, value);
+    } = true;
 
     /// <summary>The groups further up have no say here.</summary>
     [Authored]
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get;
+        set => Canvases.Set(this, ref field, value);
+    }
 
     /// <summary>The groups switched on, among which the pointer's search looks for those that ignore the groups above.</summary>
     internal static readonly HashSet<CanvasGroup> Running = new(ReferenceEqualityComparer.Instance);

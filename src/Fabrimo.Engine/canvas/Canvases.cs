@@ -23,8 +23,81 @@ public static class Canvases
     public static void Paint(SKCanvas target) => painting.Paint(target, InDrawOrder());
 
     /// <summary>Adds the graphics that catch the pointer at a screen point, the one in front first.</summary>
-    public static void HitTest(Vector2 screenPoint, List<Graphic> hits) =>
+    public static void HitTest(Vector2 screenPoint, List<Graphic> hits)
+    {
+        int first = hits.Count;
         hitting.Find(screenPoint, InDrawOrder(), hits);
+        if (CheckHits)
+            Check(screenPoint, hits, first);
+    }
+
+    /// <summary>Makes every pointer search walk again all it remembered, and fail if that finds otherwise.</summary>
+    internal static bool CheckHits { get; set; }
+
+    // Bumped where a change can move a hit on any canvas: which canvases there are, which of them stand on their own
+    // order, and which belong to a camera. Changes within one canvas bump only that canvas.
+    internal static int Version { get; private set; }
+
+    internal static void Reshaped()
+    {
+        Version++;
+        Reordered();
+    }
+
+    internal static void Reordered() => isSorted = false;
+
+    /// <summary>An object's children changed: the objects that the pointer's search walks, or those that sort canvases.</summary>
+    internal static void ChildrenChanged(Transform transform)
+    {
+        if (transform is RectTransform)
+            Touch(transform);
+        if (sortedAncestors.Contains(transform))
+            Reordered();
+    }
+
+    /// <summary>
+    /// Something that the pointer's search reads changed on this object: the canvas that walks it, and those between,
+    /// search it again. A canvas on its own order is walked on its own, so the ones above it need not.
+    /// </summary>
+    internal static void Touch(Transform transform)
+    {
+        for (Transform? at = transform; at is not null; at = at.Parent)
+        {
+            // A rectangle that is still being set up belongs to no object yet.
+            if ((at.SceneObject as SceneObject)?.GetComponent<ScreenCanvas>() is not { } canvas)
+                continue;
+            canvas.HitVersion++;
+            if (canvas.OverrideSorting)
+                return;
+        }
+    }
+
+    /// <summary>Sets a value that the pointer's search reads, and notes the change.</summary>
+    internal static void Set<T>(Component owner, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        if (owner.SceneObject is { IsDestroyed: false } found)
+            Touch(found.Transform);
+    }
+
+    private static void Check(Vector2 screenPoint, List<Graphic> hits, int first)
+    {
+        var kept = sorted.ToList();
+        isSorted = false;
+        if (!kept.SequenceEqual(InDrawOrder()))
+            throw new InvalidOperationException(
+                $"The canvases kept the order [{string.Join(", ", kept)}], and sort as [{string.Join(", ", sorted)}]."
+            );
+        using var fresh = Scratch<Graphic>.Take();
+        new HitWalk { Remembers = false }.Find(screenPoint, sorted, fresh.List);
+        if (!hits.Skip(first).SequenceEqual(fresh.List))
+            throw new InvalidOperationException(
+                $"The pointer's search at {screenPoint} remembered [{string.Join(", ", hits.Skip(first))}], "
+                    + $"and finds [{string.Join(", ", fresh.List)}]."
+            );
+    }
 
     /// <summary>How many objects the last pointer search looked at.</summary>
     internal static int LastHitVisits => hitting.Visited;
@@ -36,9 +109,12 @@ public static class Canvases
     {
         Active.Clear();
         sorted.Clear();
+        isSorted = false;
         ordering.Clear();
         paths.Clear();
         siblingIndices.Clear();
+        sortedAncestors.Clear();
+        byCamera.Clear();
         CanvasGroup.Running.Clear();
         LayoutSystem.Reset();
     }
@@ -47,13 +123,20 @@ public static class Canvases
     // place cost the square of their number on every paint and every pointer search. Canvases that compare equal keep
     // the order in which they were switched on. Each canvas's place in the tree is read once a sort, as the indices of
     // it and its ancestors among their siblings: a sibling's index is a search of its parent's children, and hundreds
-    // of canvases share one parent.
+    // of canvases share one parent. The order is kept until a canvas comes, goes, changes its order or its place, the
+    // children of an object above a sorted canvas change, or a camera that shows one is switched.
     private static List<ScreenCanvas> InDrawOrder()
     {
+        if (isSorted && CamerasAsSorted())
+            return sorted;
         ordering.Clear();
         paths.Clear();
+        sortedAncestors.Clear();
+        byCamera.Clear();
         foreach (var canvas in Active)
         {
+            if (canvas.Camera is not null)
+                byCamera.Add((canvas, canvas.IsOn));
             if (!(canvas.OverrideSorting || canvas.IsRoot) || !canvas.IsShown)
                 continue;
             ordering.Add(PlaceOf(canvas, ordering.Count));
@@ -63,7 +146,22 @@ public static class Canvases
         sorted.Clear();
         foreach (var placed in ordering)
             sorted.Add(placed.Canvas);
+        isSorted = true;
         return sorted;
+    }
+
+    private static bool isSorted;
+    private static readonly HashSet<Transform> sortedAncestors = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<(ScreenCanvas Canvas, bool IsOn)> byCamera = [];
+
+    private static bool CamerasAsSorted()
+    {
+        foreach (var (canvas, isOn) in byCamera)
+        {
+            if (canvas.IsOn != isOn)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>A canvas among the sorted, with the sibling indices from below its root down to it.</summary>
@@ -78,7 +176,10 @@ public static class Canvases
         var start = paths.Count;
         var at = canvas.Transform;
         for (; at.Parent is { } parent; at = parent)
+        {
             paths.Add(SiblingIndex(at, parent));
+            sortedAncestors.Add(parent);
+        }
         paths.Reverse(start, paths.Count - start);
         return new Placed(canvas, place, at, start, paths.Count - start);
     }

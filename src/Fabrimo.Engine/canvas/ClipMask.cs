@@ -5,7 +5,11 @@ public sealed class ClipMask : CanvasComponent
 {
     /// <summary>Negative padding leaves room for borders and shadows.</summary>
     [Authored]
-    public Insets Padding { get; set; }
+    public Insets Padding
+    {
+        get;
+        set => Canvases.Set(this, ref field, value);
+    }
 
     [Authored]
     public float CornerRadius { get; set; }

@@ -11,19 +11,56 @@ public sealed class ScreenCanvas : CanvasComponent
 
     /// <summary>Higher canvases are drawn later. It counts for an outermost one, and one that overrides sorting.</summary>
     [Authored]
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get;
+        set
+        {
+            if (field != value)
+                Canvases.Reordered();
+            field = value;
+        }
+    }
 
     /// <summary>Takes a nested canvas out of its parent's order, and out of the masks above it.</summary>
     [Authored]
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get;
+        set
+        {
+            if (field != value)
+                Canvases.Reshaped();
+            field = value;
+        }
+    }
 
     /// <summary>Whether the pointer can hit anything on this canvas.</summary>
     [Authored]
-    public bool CatchesPointer { get; set; } = true;
+    public bool CatchesPointer
+    {
+        get;
+        set => Canvases.Set(this, ref field, value);
+    } = true;
 
     /// <summary>If set, the canvas belongs to this camera's view and shows only while the camera is on.</summary>
     [Authored]
-    public Camera? Camera { get; set; }
+    public Camera? Camera
+    {
+        get;
+        set
+        {
+            if (field != value)
+                Canvases.Reshaped();
+            field = value;
+        }
+    }
+
+    /// <summary>Counts the changes below this canvas that can move what the pointer hits on it.</summary>
+    internal int HitVersion { get; set; }
+
+    /// <summary>What the pointer hit here at the last search that walked this canvas.</summary>
+    internal HitMemo? Hits { get; set; }
 
     public bool IsRoot => Above(Transform.Parent) is null;
     public ScreenCanvas Root => Above(Transform.Parent)?.Root ?? this;
@@ -54,17 +91,23 @@ public sealed class ScreenCanvas : CanvasComponent
     protected override void OnEnable()
     {
         Canvases.Active.Add(this);
+        Canvases.Reshaped();
         FitToScreen();
     }
 
     protected override void OnParentChanged()
     {
+        Canvases.Reshaped();
         if (!IsRoot && wasRoot)
             Transform.LocalScale = Vector3.One;
         FitToScreen();
     }
 
-    protected override void OnDisable() => Canvases.Active.Remove(this);
+    protected override void OnDisable()
+    {
+        Canvases.Active.Remove(this);
+        Canvases.Reshaped();
+    }
 
     internal void FitToScreen()
     {

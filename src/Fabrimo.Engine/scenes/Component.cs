@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Fabrimo.Engine.Canvas;
 
 namespace Fabrimo.Engine.Scenes;
 
@@ -22,6 +23,8 @@ public abstract partial class Component : EngineObject
             enabled = value;
             if (SceneObject is null)
                 return;
+            if (this is CanvasComponent)
+                Canvases.Touch(Transform);
             if (value)
                 Wake();
             else

@@ -1,3 +1,5 @@
+using Fabrimo.Engine.Canvas;
+
 namespace Fabrimo.Engine.Scenes;
 
 public sealed partial class SceneObject
@@ -10,6 +12,8 @@ public sealed partial class SceneObject
             return;
         var wasLive = IsLive;
         ActiveSelf = active;
+        if (transform is RectTransform)
+            Canvases.Touch(transform);
         Inherit(Scene, IsDormant);
         Settle(wasLive);
     }
@@ -39,7 +43,12 @@ public sealed partial class SceneObject
         above?.AnnounceChildrenChanged();
     }
 
-    internal void Remove(Component component) => components.Remove(component);
+    internal void Remove(Component component)
+    {
+        components.Remove(component);
+        if (component is CanvasComponent)
+            Canvases.Touch(transform);
+    }
 
     /// <summary>Ends the building of a tree whose top this is; its hooks are still to be run.</summary>
     internal bool TryEndDormancy()
@@ -77,6 +86,7 @@ public sealed partial class SceneObject
 
     internal void AnnounceChildrenChanged()
     {
+        Canvases.ChildrenChanged(transform);
         for (var i = 0; i < components.Count && IsLive; i++)
             components[i].AnnounceChildrenChanged();
     }

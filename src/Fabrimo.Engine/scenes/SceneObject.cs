@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
+using Fabrimo.Engine.Canvas;
 
 namespace Fabrimo.Engine.Scenes;
 
@@ -142,6 +143,8 @@ public sealed partial class SceneObject : EngineObject
     {
         component.SceneObject = this;
         components.Add(component);
+        if (component is CanvasComponent)
+            Canvases.Touch(transform);
     }
 
     private ObjectDisposedException Gone() => new(Name, "The scene object has been destroyed.");

@@ -1,3 +1,5 @@
+using Fabrimo.Engine.Canvas;
+
 namespace Fabrimo.Engine.Scenes;
 
 /// <summary>Where an object is, relative to its parent. Its pose in the world is worked out when asked for, and kept.</summary>
@@ -150,14 +152,27 @@ public partial class Transform : Component
 
     protected virtual void OnLocalPositionChanged() { }
 
-    private void Invalidate()
+    private void Invalidate(bool moved = true)
     {
         if (isStale)
             return;
         isStale = hasChanged = true;
+        if (this is RectTransform)
+            NoteMoveOnCanvas(moved);
         foreach (var child in ChildSpan)
-            child.Invalidate();
+            child.Invalidate(moved: false);
         Moved?.Invoke();
+    }
+
+    // The pointer's search remembers what each canvas gave it. The canvas that walks the moved rectangle hears of it,
+    // and so does each canvas below that is walked on its own; a stale rectangle was read by no search since it last
+    // moved, so what lies below it was already told.
+    private void NoteMoveOnCanvas(bool moved)
+    {
+        if (moved || Parent is not RectTransform)
+            Canvases.Touch(this);
+        else if ((SceneObject as SceneObject)?.GetComponent<ScreenCanvas>() is { } canvas)
+            canvas.HitVersion++;
     }
 
     private void Refresh()

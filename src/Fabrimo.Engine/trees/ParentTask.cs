@@ -21,7 +21,11 @@ public enum AbortType
 /// </summary>
 public abstract class ParentTask(params TreeTask[] children) : TreeTask
 {
-    private readonly List<int> finished = [];
+    // The children that ended since this composite started, in the order they ended. No child runs twice in a tick,
+    // and one that runs again is not listed again, so there is room for them all. A plain array, held by the
+    // composite itself: a tick reads it on every level of every running branch.
+    private readonly int[] finished = new int[children.Length];
+    private int finishedCount;
     private int running = -1;
     private TreeStatus lastResult;
 
@@ -91,7 +95,7 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
     protected override TreeStatus OnUpdate()
     {
         if (lastResult == TreeStatus.Inactive)
-            finished.Clear();
+            finishedCount = 0;
         else if (running >= 0)
             AbortIfAsked();
 
@@ -108,8 +112,8 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
                 return TreeStatus.Running;
 
             running = -1;
-            if (!finished.Contains(index))
-                finished.Add(index);
+            if (Array.IndexOf(finished, index, 0, finishedCount) < 0)
+                finished[finishedCount++] = index;
             OnChildExecuted(lastResult);
         }
         return Decorate(lastResult == TreeStatus.Inactive ? TreeStatus.Failure : lastResult);
@@ -120,7 +124,7 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
         if (!Watches(bySelf))
             return -1;
         var watched = bySelf ? watchedBySelf! : watchedFromAbove!;
-        for (var i = 0; i < finished.Count; i++)
+        for (var i = 0; i < finishedCount; i++)
         {
             var child = finished[i];
             if (watched[child] && child != running && children[child].HasChangedItsMind(bySelf))
@@ -152,7 +156,7 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
         children[running].End(TreeStatus.Inactive);
         running = -1;
         OnConditionalAbort(finished[place]);
-        finished.RemoveRange(place, finished.Count - place);
+        finishedCount = place;
     }
 }
 

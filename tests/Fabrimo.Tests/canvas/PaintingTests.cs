@@ -133,6 +133,46 @@ public sealed class PaintingTests : CanvasTest
     }
 
     [Fact]
+    public void A_resting_pointer_walks_again_only_the_canvases_that_changed_under_it()
+    {
+        var tags = new List<RectTransform>();
+        var panels = new List<Panel>();
+        for (var i = 0; i < 20; i++)
+        {
+            var tag = Box(Root, 40, 40, new ScreenCanvas { OverrideSorting = true });
+            tag.LocalPosition = new Vector3(i * 50, 0, 0);
+            tags.Add(tag);
+            panels.Add(new Panel());
+            Box(Box(tag, 40, 40), 40, 40, panels[i]);
+        }
+        Assert.Equal([panels[0]], Hits(0, 0));
+        Assert.Equal([panels[0]], Hits(0, 0));
+        Assert.Equal(0, Canvases.LastHitVisits);
+
+        // A move is heard by the moved tag's canvas alone: three objects are looked at again, not sixty.
+        tags[1].LocalPosition = Vector3.Zero;
+        Assert.Equal([panels[1], panels[0]], Hits(0, 0));
+        Assert.Equal(3, Canvases.LastHitVisits);
+
+        panels[1].SceneObject.SetActive(false);
+        Assert.Equal([panels[0]], Hits(0, 0));
+        panels[0].CatchesPointer = false;
+        Assert.Empty(Hits(0, 0));
+        panels[1].SceneObject.SetActive(true);
+        panels[1].Transform.Parent!.SetParent(tags[2], keepWorldPose: false);
+        Assert.Empty(Hits(0, 0));
+        Assert.Equal([panels[1], panels[2]], Hits(100, 0));
+
+        tags[2].GetComponent<ScreenCanvas>()!.OverrideSorting = false;
+        Assert.Equal([panels[1], panels[2]], Hits(100, 0));
+        var group = tags[0].SceneObject.AddComponent(new CanvasGroup());
+        panels[0].CatchesPointer = true;
+        Assert.Equal([panels[0]], Hits(0, 0));
+        group.BlocksPointer = false;
+        Assert.Empty(Hits(0, 0));
+    }
+
+    [Fact]
     public void A_turned_graphic_is_drawn_and_hit_where_it_lies()
     {
         var bar = Box(Root, 100, 10, new Panel()).Pin(new Vector2(0.5f));

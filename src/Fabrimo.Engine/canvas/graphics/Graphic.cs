@@ -14,11 +14,19 @@ public abstract class Graphic : LayoutParticipant
     public Color Color { get; set; } = Color.White;
 
     [Authored]
-    public bool CatchesPointer { get; set; } = true;
+    public bool CatchesPointer
+    {
+        get;
+        set => Canvases.Set(this, ref field, value);
+    } = true;
 
     /// <summary>Negative padding makes the target larger than the rectangle.</summary>
     [Authored]
-    public Insets PointerPadding { get; set; }
+    public Insets PointerPadding
+    {
+        get;
+        set => Canvases.Set(this, ref field, value);
+    }
 
     [Authored]
     public CanvasMaterial? Material { get; set; }

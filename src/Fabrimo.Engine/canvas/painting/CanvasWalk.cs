@@ -9,8 +9,15 @@ internal abstract class CanvasWalk
     protected void Walk(List<ScreenCanvas> canvases)
     {
         foreach (var canvas in canvases)
-            Walk(canvas.Transform, new Scope(CanvasGroup.StateOf(canvas.Transform.Parent), Screen.Rect, true), canvas);
+            Walk(canvas, CanvasGroup.StateOf(canvas.Transform.Parent));
     }
+
+    /// <summary>One canvas on its own order, under the groups above it.</summary>
+    protected void Walk(ScreenCanvas canvas, GroupState above) =>
+        Walk(canvas.Transform, new Scope(above, Screen.Rect, true), canvas);
+
+    /// <summary>Set when the walk passed a canvas whose camera decides whether it shows.</summary>
+    protected bool MetCamera { get; set; }
 
     protected abstract void Visit(Graphic graphic, in Scope scope);
 
@@ -30,9 +37,13 @@ internal abstract class CanvasWalk
         {
             switch (component)
             {
-                case ScreenCanvas canvas when !canvas.IsOn || (canvas.OverrideSorting && canvas != top):
+                case ScreenCanvas canvas when canvas.OverrideSorting && canvas != top:
+                    return;
+                case ScreenCanvas canvas when !canvas.IsOn:
+                    MetCamera |= canvas.Camera is not null;
                     return;
                 case ScreenCanvas canvas:
+                    MetCamera |= canvas != top && canvas.Camera is not null;
                     scope = scope with { CatchesPointer = canvas.CatchesPointer };
                     break;
                 case CanvasGroup { Enabled: true } group:

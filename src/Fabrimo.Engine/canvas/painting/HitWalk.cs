@@ -1,6 +1,10 @@
 namespace Fabrimo.Engine.Canvas;
 
-/// <summary>Finds the graphics under a screen point. Alpha plays no part: a clear panel can block the pointer.</summary>
+/// <summary>
+/// Finds the graphics under a screen point. Alpha plays no part: a clear panel can block the pointer. Each canvas
+/// remembers its answer, and is walked again only when the point, the canvas's own changes, the groups above it or the
+/// screen say it may differ: most frames, the pointer rests and most canvases stay as they were.
+/// </summary>
 internal sealed class HitWalk : CanvasWalk
 {
     private Vector2 point;
@@ -12,15 +16,53 @@ internal sealed class HitWalk : CanvasWalk
     /// <summary>How many objects the last search looked at.</summary>
     public int Visited { get; private set; }
 
+    /// <summary>Whether the canvases' answers are kept and used again.</summary>
+    public bool Remembers { get; init; } = true;
+
     public void Find(Vector2 screenPoint, List<ScreenCanvas> canvases, List<Graphic> into)
     {
         point = screenPoint;
         hits = into;
         Visited = 0;
-        MarkOwnSays();
+        var marked = false;
         int first = hits.Count;
-        Walk(canvases);
+        var screen = Screen.Rect;
+        foreach (var canvas in canvases)
+        {
+            var above = CanvasGroup.StateOf(canvas.Transform.Parent);
+            if (Remembers && canvas.Hits is { } memo && memo.Holds(point, canvas, screen, above.BlocksPointer))
+            {
+                hits.AddRange(memo.Hits);
+                continue;
+            }
+            if (!marked)
+            {
+                MarkOwnSays();
+                marked = true;
+            }
+            int start = hits.Count;
+            MetCamera = false;
+            Walk(canvas, above);
+            if (Remembers)
+                Remember(canvas, start, screen, above.BlocksPointer);
+        }
         hits.Reverse(first, hits.Count - first);
+    }
+
+    // A canvas within that shows by its camera's say cannot be remembered: nothing here hears of the camera.
+    private void Remember(ScreenCanvas canvas, int start, Rect screen, bool blocksPointer)
+    {
+        if (MetCamera)
+        {
+            canvas.Hits = null;
+            return;
+        }
+        var memo = canvas.Hits ??= new HitMemo();
+        memo.Hits.Clear();
+        for (int i = start; i < hits.Count; i++)
+            memo.Hits.Add(hits[i]);
+        (memo.Point, memo.CanvasVersion, memo.Version) = (point, canvas.HitVersion, Canvases.Version);
+        (memo.Screen, memo.BlocksPointer) = (screen, blocksPointer);
     }
 
     protected override void Visit(Graphic graphic, in Scope scope)

@@ -1,0 +1,19 @@
+namespace Fabrimo.Engine.Canvas;
+
+/// <summary>What one canvas gave the pointer's search, and what that answer rests on besides the canvas itself.</summary>
+internal sealed class HitMemo
+{
+    public readonly List<Graphic> Hits = [];
+    public Vector2 Point;
+    public int CanvasVersion;
+    public int Version;
+    public Rect Screen;
+    public bool BlocksPointer;
+
+    public bool Holds(Vector2 point, ScreenCanvas canvas, Rect screen, bool blocksPointer) =>
+        Point == point
+        && CanvasVersion == canvas.HitVersion
+        && Version == Canvases.Version
+        && Screen == screen
+        && BlocksPointer == blocksPointer;
+}
