@@ -157,8 +157,8 @@ public sealed partial class LogisticsTour
         );
         Expect(shelf.Slots.Any(slot => slot.contents is not null), "the shelf holds goods");
         Expect(
-            shelf.Slots.Where(slot => slot.contents is not null).Max(slot => slot.position.Y)
-                <= shelf.Slots.Where(slot => slot.IsOpen).Min(slot => slot.position.Y),
+            shelf.Slots.Where(slot => slot.contents is not null).Max(slot => slot.WorldPosition.Y)
+                <= shelf.Slots.Where(slot => slot.IsOpen).Min(slot => slot.WorldPosition.Y),
             "the shelf fills from the bottom"
         );
         Expect(seen.Count == ordered, $"every unit of the order arrived once: {seen.Count} of {ordered}");
