@@ -129,10 +129,16 @@ public sealed partial class LogisticsTour
             !stack.IsClaimed && !stack.IsRelocating && stack.CurrentPlacement?.GetZone(stack) == zone;
         var centre = new GridPosition(near.Width / 2, near.Height / 2);
         navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(near.Position + centre), null);
-        stage.RunUntil(() => Goods().Any(stack => Lies(stack, near)), 180, "goods off the bay lie in the nearest zone");
+        // The first goods to reach a zone reach the nearest; a hauler may take them on to the urgent one at once.
+        bool In(ProductStack stack, Zone zone) => stack.CurrentPlacement?.GetZone(stack) == zone;
+        stage.RunUntil(
+            () => Goods().Any(stack => In(stack, near) || In(stack, general)),
+            180,
+            "goods off the bay reach a zone"
+        );
         Expect(
-            Goods().All(stack => stack.CurrentPlacement?.GetZone(stack) != general),
-            "nothing went from the bay straight to the urgent zone"
+            Goods().Any(stack => In(stack, near)) && !Goods().Any(stack => In(stack, general)),
+            "the first goods off the bay went to the nearest zone, not straight to the urgent one"
         );
         stage.Run(0.2f);
         stage.Picture("in-the-nearest-zone");
