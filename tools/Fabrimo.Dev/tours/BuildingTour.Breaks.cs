@@ -114,8 +114,6 @@ public sealed partial class BuildingTour
         Annex.Refresh();
         Expect(Annex.IsBreakRoom, "the furnished annex is a break room");
         LookAt(stage, AnnexMiddle, 1.2f);
-        // A notice that has just been dismissed slides off to the left: the picture waits until it has gone.
-        stage.Player.Wait(0.6f);
         stage.Picture("break-room");
         BreakRoomLabels(stage, (RelaxationItem)coffee);
         BreakRoomWindow(stage, (RelaxationItem)coffee);

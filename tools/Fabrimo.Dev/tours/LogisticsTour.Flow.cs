@@ -129,16 +129,27 @@ public sealed partial class LogisticsTour
             !stack.IsClaimed && !stack.IsRelocating && stack.CurrentPlacement?.GetZone(stack) == zone;
         var centre = new GridPosition(near.Width / 2, near.Height / 2);
         navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(near.Position + centre), null);
-        // The first goods to reach a zone reach the nearest; a hauler may take them on to the urgent one at once.
+        // The goods off the bay go to the nearest zone first. A stack that a hauler sets down on the open floor on
+        // the way lies outside every zone, and from there goes to the most urgent one.
         bool In(ProductStack stack, Zone zone) => stack.CurrentPlacement?.GetZone(stack) == zone;
+        var loose = new HashSet<ProductStack>();
         stage.RunUntil(
-            () => Goods().Any(stack => In(stack, near) || In(stack, general)),
+            () =>
+            {
+                loose.UnionWith(
+                    Goods()
+                        .Where(stack =>
+                            stack.CurrentPlacement is GridCarryablePlacement floor && floor.GetZone(stack) is null
+                        )
+                );
+                return Goods().Any(stack => Lies(stack, near));
+            },
             180,
-            "goods off the bay reach a zone"
+            "goods off the bay lie in the nearest zone"
         );
         Expect(
-            Goods().Any(stack => In(stack, near)) && !Goods().Any(stack => In(stack, general)),
-            "the first goods off the bay went to the nearest zone, not straight to the urgent one"
+            Goods().All(stack => loose.Contains(stack) || !In(stack, general)),
+            "nothing went from the bay straight to the urgent zone"
         );
         stage.Run(0.2f);
         stage.Picture("in-the-nearest-zone");

@@ -161,7 +161,8 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     {
         if (marketOffer is not { } offer)
             return;
-        Switch(expiringIndicator, offer.IsDead);
+        // One of the product's offers leaving is worth the player's notice, whichever is shown.
+        Switch(expiringIndicator, offers.Exists(each => each.IsDead));
         var allowed =
             StaticManagers.HasInstance
             && StaticManagers.Instance.ProductManager?.IsAllowedInVersion(offer.ProductId) == true;
