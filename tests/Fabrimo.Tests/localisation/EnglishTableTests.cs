@@ -36,6 +36,27 @@ public sealed class EnglishTableTests : EngineTest
         Assert.NotEmpty(text);
     }
 
+    [Theory]
+    [InlineData(Fabrimo.Game.Input.InputMode.Touch, "DRAG with one finger")]
+    [InlineData(Fabrimo.Game.Input.InputMode.KeyboardMouse, "CLICK and DRAG")]
+    public void A_tool_tells_a_player_on_a_touch_screen_to_drag_with_a_finger(
+        Fabrimo.Game.Input.InputMode input,
+        string start
+    )
+    {
+        var before = Fabrimo.Game.Input.PointerInputModule.inputMode;
+        try
+        {
+            Fabrimo.Game.Input.PointerInputModule.inputMode = input;
+            var walls = new Fabrimo.Game.Input.WallDestructInputContext(null!);
+            Assert.StartsWith(start, walls.Description!.Lookup());
+        }
+        finally
+        {
+            Fabrimo.Game.Input.PointerInputModule.inputMode = before;
+        }
+    }
+
     [Fact]
     public void A_language_whose_table_is_not_there_yet_is_shown_in_English()
     {

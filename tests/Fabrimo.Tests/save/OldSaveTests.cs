@@ -7,6 +7,7 @@ using Fabrimo.Game.Machines;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Save;
@@ -50,7 +51,21 @@ public sealed class OldSaveTests : EngineTest
             [Zone.Type.Custom, Zone.Type.MachineInput, Zone.Type.Export, Zone.Type.Dump],
             zones.Select(zone => zone.ZoneType).Order()
         );
-        Assert.NotNull(SceneObject.FindFirst<Shelf>());
+        // The shelf was saved when its loaders' row was its row 0: it covered x 123..130, the row on y 16 and the rack
+        // on 17 and 18. It stands there still, and its goods are loaded from that row.
+        var shelf = SceneObject.FindFirst<Shelf>()!;
+        for (var x = 123; x < 123 + shelf.Width; x++)
+        {
+            Assert.True(
+                StateAt(new GridPosition(x, 16)) == GridCell.State.Required,
+                $"the shelf stands at {shelf.Position} turned {shelf.GridObject.Rotation}"
+            );
+            for (var y = 17; y <= 18; y++)
+                Assert.Equal(GridCell.State.Obstructed, StateAt(new GridPosition(x, y)));
+        }
+        var grid = Level.LevelManager!.LevelGrid!;
+        Assert.Equal(16, grid.WorldToGridPosition_Exact(shelf.GetDropPosition(shelf.GetSlot(0, 0))).y);
+        GridCell.State StateAt(GridPosition cell) => shelf.GridObject.GetStateOfCell(cell - shelf.Position);
 
         var machines = Level.ActiveMachineManager!.GetMachines().ToList();
         Assert.Equal(

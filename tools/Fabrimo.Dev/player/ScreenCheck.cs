@@ -96,9 +96,11 @@ public static partial class ScreenCheck
         {
             if (!control.SceneObject.IsLive || control.Transform is not RectTransform rect)
                 continue;
+            // A notice slides in from beyond the edge and out again: only one at rest must lie whole on the screen.
             if (
                 ScreenCanvas.Above(rect) is not { IsShown: true }
                 || control.GetComponentInParent<ScrollView>() is not null
+                || control.GetComponentInParent<Fabrimo.Game.UI.QVUINotificationElement>() is { IsSliding: true }
             )
                 continue;
             rect.GetWorldCorners(corners);

@@ -129,9 +129,26 @@ public sealed partial class LogisticsTour
             !stack.IsClaimed && !stack.IsRelocating && stack.CurrentPlacement?.GetZone(stack) == zone;
         var centre = new GridPosition(near.Width / 2, near.Height / 2);
         navigation.SendToPositionForcedMovement(grid.GridToWorldPosition(near.Position + centre), null);
-        stage.RunUntil(() => Goods().Any(stack => Lies(stack, near)), 180, "goods off the bay lie in the nearest zone");
+        // The goods off the bay go to the nearest zone first. A stack that a hauler sets down on the open floor on
+        // the way lies outside every zone, and from there goes to the most urgent one.
+        bool In(ProductStack stack, Zone zone) => stack.CurrentPlacement?.GetZone(stack) == zone;
+        var loose = new HashSet<ProductStack>();
+        stage.RunUntil(
+            () =>
+            {
+                loose.UnionWith(
+                    Goods()
+                        .Where(stack =>
+                            stack.CurrentPlacement is GridCarryablePlacement floor && floor.GetZone(stack) is null
+                        )
+                );
+                return Goods().Any(stack => Lies(stack, near));
+            },
+            180,
+            "goods off the bay lie in the nearest zone"
+        );
         Expect(
-            Goods().All(stack => stack.CurrentPlacement?.GetZone(stack) != general),
+            Goods().All(stack => loose.Contains(stack) || !In(stack, general)),
             "nothing went from the bay straight to the urgent zone"
         );
         stage.Run(0.2f);
@@ -157,8 +174,8 @@ public sealed partial class LogisticsTour
         );
         Expect(shelf.Slots.Any(slot => slot.contents is not null), "the shelf holds goods");
         Expect(
-            shelf.Slots.Where(slot => slot.contents is not null).Max(slot => slot.position.Y)
-                <= shelf.Slots.Where(slot => slot.IsOpen).Min(slot => slot.position.Y),
+            shelf.Slots.Where(slot => slot.contents is not null).Max(slot => slot.WorldPosition.Y)
+                <= shelf.Slots.Where(slot => slot.IsOpen).Min(slot => slot.WorldPosition.Y),
             "the shelf fills from the bottom"
         );
         Expect(seen.Count == ordered, $"every unit of the order arrived once: {seen.Count} of {ordered}");

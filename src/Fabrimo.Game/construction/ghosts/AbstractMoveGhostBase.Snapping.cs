@@ -64,8 +64,15 @@ public abstract partial class AbstractMoveGhostBase
             )
         )
         {
+            var (width, height) = (gridObject.Width, gridObject.Height);
             gridObject.SetRotation(SnapDirectionToObjectRotation(primary.Orientation));
-            gridObject.Position = grid.WorldToGridPosition_Nearest(PivotToOrigo(currentPivotPosition));
+            gridObject.Position = KeepSideToward(
+                primary.Direction,
+                grid.WorldToGridPosition_Nearest(PivotToOrigo(currentPivotPosition)),
+                startCell,
+                width,
+                height
+            );
         }
         if (TryBoth(true))
             return;
@@ -93,6 +100,29 @@ public abstract partial class AbstractMoveGhostBase
             }
             return false;
         }
+    }
+
+    /// <summary>
+    /// A long piece turned about its middle would leave its near side further from the target than the snap reaches:
+    /// the turned footprint keeps the side toward the target where the unturned one had it.
+    /// </summary>
+    private GridPosition KeepSideToward(
+        SnapDirection direction,
+        GridPosition turned,
+        GridPosition unturned,
+        int unturnedWidth,
+        int unturnedHeight
+    )
+    {
+        var (width, height) = (gridObject!.Width, gridObject.Height);
+        return direction switch
+        {
+            SnapDirection.Left => new GridPosition(unturned.x, turned.y),
+            SnapDirection.Right => new GridPosition(unturned.x + unturnedWidth - width, turned.y),
+            SnapDirection.Down => new GridPosition(turned.x, unturned.y),
+            SnapDirection.Up => new GridPosition(turned.x, unturned.y + unturnedHeight - height),
+            _ => turned,
+        };
     }
 
     private void ReturnToFallback(int startRotation, GridPosition startCell)

@@ -11,6 +11,7 @@ public sealed partial class Shelf
     public override void Save(SaveData data)
     {
         data.Data.SetTransform(Key.transform, Transform);
+        data.Data.SetInt(Key.version, FacingRoomVersion);
         data.Data.SetEnum(Key.state, state);
         data.Data.SetBool(Key.isReadyForDisassemble, isReadyForDisassemble);
         data.Data.SetSaveableList(Key.slots, slots);
@@ -21,6 +22,8 @@ public sealed partial class Shelf
         didLoad = true;
         data.Data.GetTransform(Key.transform, Transform);
         GridObject.UpdateRotationFromTransform();
+        if (!data.Data.ContainsKey(Key.version))
+            TurnFromOlderLayout();
         state = data.Data.GetEnum<ConstructableState>(Key.state);
         isReadyForDisassemble = data.Data.GetBool(Key.isReadyForDisassemble);
         var records = data.Data.GetSaveableList(Key.slots);
@@ -36,6 +39,15 @@ public sealed partial class Shelf
             GridObject.Position = grid.WorldToGridPosition_Nearest(Transform.Position);
         }
     }
+
+    /// <summary>Saves that stand the loaders' row on row 0 and the rack behind it carry no version.</summary>
+    private const int FacingRoomVersion = 1;
+
+    /// <summary>
+    /// A shelf saved when the loaders' row was its row 0 is turned half round about its cells: the rack and the row stay
+    /// on the cells they covered, and its slots keep their goods.
+    /// </summary>
+    private void TurnFromOlderLayout() => GridObject.SetRotation((GridObject.Rotation + 2) % 4);
 
     // The order that takes the shelf down is made again by whoever asks for it; an unfinished one is not kept.
     public override void ResolveReferences(SaveData data) { }

@@ -14,16 +14,17 @@ public sealed partial class Shelf
     [Authored]
     public List<float> levelHeights = [];
 
-    /// <summary>
-    /// A rack one slot deep per cell of <see cref="depth"/> behind a row where the worker stands, with an anchor at the
-    /// front of each level from which its slots run half a unit apart.
-    /// </summary>
     /// <summary>The templates of every rack, which a load makes shelves from.</summary>
     public static IEnumerable<Save.StandAloneSaveableComponent> Templates =>
         Fabrimo
             .Engine.Scenes.Templates.Declared.Where(entry => entry.RootType == typeof(Shelf))
             .Select(entry => Fabrimo.Engine.Scenes.Templates.Get<ShelfSaveable>(entry.Name));
 
+    /// <summary>
+    /// A rack one slot deep per cell of <see cref="depth"/>, its back on row 0 and its front toward +y, where the
+    /// worker stands on the row after it, as at a machine: pushed against a wall, the rack turns its back to it. Each
+    /// level has an anchor at the front from which its slots run half a unit apart.
+    /// </summary>
     [TemplatePerEntry]
     private static SceneObject Build(Shelf shelf)
     {
@@ -31,9 +32,9 @@ public sealed partial class Shelf
         var footprint = new EditableGridObject { widthOnGrid = shelf.width, heightOnGrid = shelf.depth + 1 };
         for (var x = 0; x < shelf.width; x++)
         {
-            footprint.GridArray[x, 0] = State.Required;
-            for (var y = 1; y <= shelf.depth; y++)
+            for (var y = 0; y < shelf.depth; y++)
                 footprint.GridArray[x, y] = State.Obstructed;
+            footprint.GridArray[x, shelf.depth] = State.Required;
         }
         root.With(footprint).With(new EditorGridObject()).With(new IconSettings());
         if (shelf.model.Length > 0)
@@ -47,7 +48,7 @@ public sealed partial class Shelf
         for (var level = 0; level < levels.Length; level++)
         {
             var anchor = new SceneObject($"Level {level}", root.Transform);
-            anchor.Transform.LocalPosition = new Vector3(0.25f, shelf.levelHeights[level], 0.5f);
+            anchor.Transform.LocalPosition = new Vector3(0.25f, shelf.levelHeights[level], shelf.FrontZ);
             levels[level] = anchor.Transform;
         }
         shelf.levels = levels;
@@ -55,9 +56,10 @@ public sealed partial class Shelf
         shelf.contextAnchor.LocalPosition = new Vector3(
             shelf.width * 0.25f,
             shelf.levelHeights.LastOrDefault() + 0.6f,
-            1
+            shelf.FrontZ * 0.5f
         );
-        shelf.dropOffset = new Vector3(0, 0, -0.25f);
+        shelf.dropOffset = new Vector3(0, 0, 0.25f);
+        shelf.assemblyOffset = new Vector2(shelf.width * 0.25f, shelf.FrontZ + 0.25f);
         return root.With(shelf).With(new ShelfSaveable { PrefabId = shelf.prefabId });
     }
 }

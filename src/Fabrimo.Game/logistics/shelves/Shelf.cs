@@ -56,9 +56,11 @@ public sealed partial class Shelf
     [Authored]
     public int depth = 2;
 
+    /// <summary>From a slot's front corner to where its loader stands; the template sets it from the depth.</summary>
     [Authored]
     public Vector3 dropOffset;
 
+    /// <summary>Where the builder stands, in the middle of the loaders' row; the template sets it.</summary>
     [Authored]
     public Vector2 assemblyOffset;
 
@@ -104,6 +106,9 @@ public sealed partial class Shelf
     /// <summary>The sign over the shelf while it stands outside every zone.</summary>
     public CanvasGroupController? NotInZoneSign => errorController.IfAlive();
     public Vector3 DropOffset => Vector3.Transform(dropOffset, Transform.Rotation);
+
+    /// <summary>The rack's front edge from its back, in the shelf's own units.</summary>
+    private float FrontZ => depth * 0.5f;
     public Transform? ContextAnchor => contextAnchor;
     public GridObject GridObject => gridObject ??= BuildGridObject();
 
@@ -223,10 +228,9 @@ public sealed partial class Shelf
         for (var index = 0; index < width; index++)
         {
             var slot = slots[index + level * width];
-            var anchor = levels[level];
             slot.shelf = this;
+            slot.anchor = levels[level];
             slot.offset = new Vector3(index * 0.5f, 0, 0);
-            slot.position = anchor.Position + Vector3.Transform(slot.offset, anchor.Rotation);
         }
     }
 
@@ -353,7 +357,9 @@ public sealed partial class Shelf
         var rotatedHeight = carryable.GridObject?.Height ?? 1;
         var d = Rng.Range(0.8f, 1.2f) * (depth - rotatedHeight) * 0.25f;
         var turn = carryable.GridObject?.RotationObject.Rotate(Vector3.Zero) ?? Vector3.Zero;
-        carryable.transform.LocalPosition = GetSlot(position).LocalOffset + turn + new Vector3(0, 0, d);
+        // The anchor is the front edge, and the rack lies behind it, toward -z.
+        var back = -(d + rotatedHeight * 0.5f);
+        carryable.transform.LocalPosition = GetSlot(position).LocalOffset + turn + new Vector3(0, 0, back);
     }
 
     /// <summary>The zone that holds the whole shelf, remembered until the zones change.</summary>

@@ -119,7 +119,11 @@ public sealed class ShelfPlacement : CarryablePlacement
         var (w, h) = carryable.GridObject is { } footprint
             ? (footprint.UnrotatedWidth, footprint.UnrotatedHeight)
             : (1, 1);
-        return (FirstSlot?.WorldPosition ?? Vector3.Zero) + new Vector3(w * 0.25f, 0, h * 0.25f);
+        if (shelf is null || shelfPosition is null || FirstSlot is not { } first)
+            return Vector3.Zero;
+        // The slot is the run's front corner; the goods lie along the level and back into the rack.
+        var turn = shelf.GetAnchorForPosition(shelfPosition).Rotation;
+        return first.WorldPosition + Vector3.Transform(new Vector3(w * 0.25f, 0, -h * 0.25f), turn);
     }
 
     public override Quaternion GetTargetRotation() =>

@@ -9,11 +9,14 @@ public sealed class ShelfSlot : Saveable
     public Shelf? shelf;
     public ICarryable? contents;
     public bool reserved;
-    public Vector3 position;
+    public Transform? anchor;
     public Vector3 offset;
 
     public bool IsOpen => !reserved && contents is null;
-    public Vector3 WorldPosition => position;
+
+    /// <summary>The slot's front corner, wherever the shelf has been set down or moved since.</summary>
+    public Vector3 WorldPosition =>
+        anchor is null ? offset : anchor.Position + Vector3.Transform(offset, anchor.Rotation);
     public Vector3 LocalOffset => offset;
 
     public override void Save(SaveData data)

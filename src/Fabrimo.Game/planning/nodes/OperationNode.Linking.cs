@@ -119,7 +119,7 @@ public sealed partial class OperationNode
         )
         {
             Title = LinkContextTitle,
-            Description = LinkContextDesc,
+            Description = Localisation.TouchWording.Pick(LinkContextDesc.Internal, LinkContextDescTouch),
         };
         StaticManagers.Instance.IfAlive()?.InputModule?.PushInputContext(context);
     }

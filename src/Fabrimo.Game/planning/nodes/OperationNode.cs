@@ -17,6 +17,7 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
 {
     public static readonly StringId LinkContextTitle = new("S_CONTEXT_LINK_TOOL_TITLE");
     public static readonly StringId LinkContextDesc = new("S_CONTEXT_PLANNINGMODE_LINK_TOOL_DESC");
+    public const string LinkContextDescTouch = "S_CONTEXT_PLANNINGMODE_LINK_TOOL_DESC_TOUCH";
 
     [Authored]
     public SceneObject? operationNodeUiPrefab;

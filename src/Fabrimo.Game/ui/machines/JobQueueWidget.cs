@@ -17,6 +17,7 @@ public sealed class JobQueueWidget : VantelBehaviour
 {
     public const string MoveTitle = "S_CONTEXT_MOVE_OPERATION_TITLE";
     public const string MoveDescription = "S_CONTEXT_MOVE_OPERATION_DESC";
+    public const string MoveDescriptionTouch = "S_CONTEXT_MOVE_OPERATION_DESC_TOUCH";
     public const string OutOfSync = "Job queue widget is out of sync with job queue contents.";
 
     [Authored]
@@ -327,7 +328,7 @@ public sealed class JobQueueWidget : VantelBehaviour
         )
         {
             Title = new StringId(MoveTitle),
-            Description = new StringId(MoveDescription),
+            Description = TouchWording.Pick(MoveDescription, MoveDescriptionTouch),
         };
         isMovingEntry = true;
         onMovingEntry?.Invoke(true);

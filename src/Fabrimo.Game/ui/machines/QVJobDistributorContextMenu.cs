@@ -19,6 +19,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
 {
     public const string LinkTitle = "S_CONTEXT_LINK_TOOL_TITLE";
     public const string LinkDescription = "S_CONTEXT_LINK_TOOL_DESC";
+    public const string LinkDescriptionTouch = "S_CONTEXT_LINK_TOOL_DESC_TOUCH";
     public const string ConfirmReset = "S_JOB_DISTRIBUTOR_CONTEXT_CONFIRM_RESET";
     public const string VerifySale = "S_MACHINE_CONTEXT_VERIFY_SALE";
     public const string SellTooltip = "S_JOB_DISTRIBUTOR_CONTEXT_SELL_TOOLTIP";
@@ -319,7 +320,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
         )
         {
             Title = new StringId(LinkTitle),
-            Description = new StringId(LinkDescription),
+            Description = TouchWording.Pick(LinkDescription, LinkDescriptionTouch),
         };
         InputStack.Push(linkPick);
     }

@@ -15,6 +15,7 @@ namespace Fabrimo.Game.UI;
 public sealed partial class MarketButtonOffer : MarketButtonBase
 {
     private const string WantedText = "S_MARKET_OFFER_WANTED";
+    private const string SeveralText = "S_MARKET_OFFER_SEVERAL";
     private const string OpponentTitle = "S_OPPONENT_MARKET_OFFER_SHARED_TOOLTIP_TITLE";
     private const string OpponentText = "S_OPPONENT_MARKET_OFFER_SHARED_TOOLTIP";
 
@@ -68,6 +69,7 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     public SceneObject? decreaseImage;
 
     private MarketOffer? marketOffer;
+    private readonly List<MarketOffer> offers = [];
     private LevelLock? levelLock;
     private ScreenCanvas? canvas;
     private MarketOfferWidget? marketOfferDescriptionWidget;
@@ -87,6 +89,40 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
 
     public MarketOfferWidget? DescriptionWidget => marketOfferDescriptionWidget;
 
+    /// <summary>
+    /// Every offer of the entry's product, in the order they came: customers may ask for one product more than once,
+    /// and the player sees the product once. <see cref="MarketOffer"/> is the one the offer view shows.
+    /// </summary>
+    public IReadOnlyList<MarketOffer> Offers => offers;
+
+    public bool Holds(MarketOffer offer) => offers.Contains(offer);
+
+    /// <summary>Another offer of the entry's product joins it; the one shown stays.</summary>
+    public void AddOffer(MarketOffer offer)
+    {
+        if (marketOffer is null)
+        {
+            SetMarketOffer(offer);
+            return;
+        }
+        if (!offers.Contains(offer))
+            offers.Add(offer);
+        FullUpdate();
+    }
+
+    /// <summary>Takes the offer out; true when it was the last. The entry then shows the next one.</summary>
+    public bool RemoveOffer(MarketOffer offer)
+    {
+        offers.Remove(offer);
+        if (offers.Count == 0)
+            return true;
+        if (marketOffer == offer)
+            SetMarketOffer(offers[0]);
+        else
+            FullUpdate();
+        return false;
+    }
+
     public bool IsButtonInteractable => Button.Interactable;
 
     private static MarketManager? Market => SystemManager.HasInstance ? SystemManager.Instance!.MarketManager : null;
@@ -96,6 +132,8 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     public void SetMarketOffer(MarketOffer offer)
     {
         marketOffer = offer;
+        if (!offers.Contains(offer))
+            offers.Add(offer);
         RefreshIconImage();
         levelLock = StaticManagers.HasInstance
             ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)?.Lock
@@ -123,7 +161,8 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     {
         if (marketOffer is not { } offer)
             return;
-        Switch(expiringIndicator, offer.IsDead);
+        // One of the product's offers leaving is worth the player's notice, whichever is shown.
+        Switch(expiringIndicator, offers.Exists(each => each.IsDead));
         var allowed =
             StaticManagers.HasInstance
             && StaticManagers.Instance.ProductManager?.IsAllowedInVersion(offer.ProductId) == true;
@@ -135,8 +174,17 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
             Switch(poisonIndicator, allowed && offer.IsPoisoned);
         effectPulsing.IfAlive()?.EnableHelp = recommended;
 
-        wantedText.IfAlive()?.SetBoxedString(new BoxedString(new StringId(WantedText), offer.MaxAmount));
-        priceText.IfAlive()?.Text = offer.Price.ToString("N0", Localisation.Manager.Culture);
+        if (offers.Count > 1)
+        {
+            wantedText.IfAlive()?.SetBoxedString(new BoxedString(new StringId(SeveralText), offers.Count));
+            var (low, high) = (offers.Min(each => each.Price), offers.Max(each => each.Price));
+            priceText.IfAlive()?.Text = low == high ? Figure(low) : $"{Figure(low)}\u2013{Figure(high)}";
+        }
+        else
+        {
+            wantedText.IfAlive()?.SetBoxedString(new BoxedString(new StringId(WantedText), offer.MaxAmount));
+            priceText.IfAlive()?.Text = Figure(offer.Price);
+        }
         var trend = offer.GetPriceTrend();
         Switch(increaseImage, trend == MarketOffer.PriceTrend.Increase);
         Switch(decreaseImage, trend == MarketOffer.PriceTrend.Decrease);
@@ -247,6 +295,9 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
             market.OnUpdate -= FullUpdate;
         subscribed = false;
     }
+
+    private static string Figure<T>(T price)
+        where T : IFormattable => price.ToString("N0", Localisation.Manager.Culture);
 
     private static void Switch(SceneObject? marker, bool on)
     {

@@ -79,7 +79,7 @@ public sealed partial class MarketOfferWidget
                 opponent
             );
 
-        var card = Kit.Card(header, requirements, chart, legend);
+        var card = Kit.Card(header, Choices(view), requirements, chart, legend);
         card.RequireComponent<LayoutElement>().FlexibleHeight = 1;
         var deliver = Kit.Button("S_MARKET_OFFER_DELIVER", out var deliverButton).Navigated();
         view.buttonDeliverPopup = deliver.AddComponent(new InteractableButton());

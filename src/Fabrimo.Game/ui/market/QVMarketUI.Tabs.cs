@@ -44,14 +44,23 @@ public sealed partial class QVMarketUI
         {
             foreach (var entry in buttonOfferWidgets)
             {
-                if (entry.MarketOffer == offer)
+                if (entry.Holds(offer))
                     return entry;
             }
             return null;
         }
 
+        /// <summary>A second offer of a product already listed joins its entry: the market lists each product once.</summary>
         public void AddMarketOffer(MarketOffer offer)
         {
+            foreach (var listed in buttonOfferWidgets)
+            {
+                if (listed.MarketOffer?.ProductId != offer.ProductId)
+                    continue;
+                listed.AddOffer(offer);
+                marketUI.RefreshIfSelected(listed);
+                return;
+            }
             if (!buttonPrefab.IsAlive() || categoryView.Content is not { } content)
                 return;
             var entry = buttonPrefab.Instantiate(content);
@@ -85,6 +94,12 @@ public sealed partial class QVMarketUI
         private void OfferExpired(MarketOffer offer)
         {
             var entry = Find(offer);
+            if (entry is not null && entry.Offers.Count > 1)
+            {
+                entry.RemoveOffer(offer);
+                marketUI.RefreshIfSelected(entry);
+                return;
+            }
             try
             {
                 if (entry is not null)

@@ -156,7 +156,13 @@ public sealed partial class QVMarketUI : UIInputContextWindow
         if (activeTabNavigation is null)
             return;
         tabView.IfAlive()?.OpenTab(activeTabNavigation);
-        entry?.Select();
+        if (entry is null)
+            return;
+        // The offer may share its product's entry with others: the entry shows this one.
+        if (entry.MarketOffer != offer)
+            entry.SetMarketOffer(offer);
+        entry.Select();
+        RefreshIfSelected(entry);
     }
 
     public void ActivateTabForOffer(MarketOffer offer)
@@ -203,6 +209,22 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     private static bool Same(MarketCategory? a, MarketCategory? b) =>
         a is not null && b is not null && (a == b || a.Id == b.Id);
 
+    /// <summary>The offer view shows the entry's offers again, when the entry is the one chosen.</summary>
+    public void RefreshIfSelected(MarketButtonOffer entry)
+    {
+        if (currentlySelected == entry)
+            SetSelected(entry);
+    }
+
+    /// <summary>One of the chosen entry's offers, picked in the offer view, is the one it shows.</summary>
+    public void ChooseOffer(MarketButtonOffer entry, MarketOffer offer)
+    {
+        if (!entry.Holds(offer) || entry.MarketOffer == offer)
+            return;
+        entry.SetMarketOffer(offer);
+        RefreshIfSelected(entry);
+    }
+
     public void SetSelected(MarketButtonBase? entry)
     {
         if (currentlySelected.IsAlive() && currentlySelected != entry)
@@ -223,6 +245,7 @@ public sealed partial class QVMarketUI : UIInputContextWindow
                 if (offerDescriptionWidget.IsAlive())
                 {
                     offerDescriptionWidget.SetMarketOffer(offer);
+                    offerDescriptionWidget.ShowChoices(offerEntry);
                     if (offerDescriptionWidget.IsVisible)
                         offerDescriptionWidget.RefreshUI();
                     else

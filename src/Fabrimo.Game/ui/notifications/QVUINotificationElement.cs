@@ -37,6 +37,9 @@ public abstract class QVUINotificationElement : UIInputContextElement
 
     public bool HasBeenDismissed => hasBeenDismissed;
 
+    /// <summary>Whether the element is on its way into its place or out of the column.</summary>
+    public bool IsSliding => moveJob is not null;
+
     public virtual void SetNotification(IQVNotification shown)
     {
         notification = shown;

@@ -338,7 +338,10 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
         )
         {
             Title = Constants.LinkContextTitle,
-            Description = Constants.LinkContextDesc,
+            Description = TouchWording.Pick(
+                QVJobDistributorContextMenu.LinkDescription,
+                QVJobDistributorContextMenu.LinkDescriptionTouch
+            ),
         };
         startLinkSound.PlayIfNotNull();
         CloseWindow();

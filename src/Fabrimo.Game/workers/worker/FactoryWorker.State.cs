@@ -321,7 +321,9 @@ public sealed partial class FactoryWorker
         if (stuckNotification is not null || SystemManager.Instance?.NotificationManager is not { } notices)
             return;
         var self = this;
-        stuckNotification = new Notification(Constants.WorkerStuckString)
+        stuckNotification = new Notification(
+            Localisation.TouchWording.Pick(Constants.WorkerStuckString.Internal, Constants.WorkerStuckTouchString)
+        )
         {
             OnClick = () =>
             {

@@ -29,6 +29,7 @@ public sealed partial class FactoryWorker
         public const float LowEnergyThreshold = 0.3f;
         public const float WarningEnergyThreshold = 0;
         public static readonly StringId WorkerStuckString = new("S_WORKER_STUCK");
+        public const string WorkerStuckTouchString = "S_WORKER_STUCK_TOUCH";
         public const float StuckUpdateInterval = 3;
         public const float PointOfInterestCooldown = 2;
         public const float PointOfInterestCooldownVariance = 0.2f;

@@ -116,76 +116,26 @@ public sealed class BreakRoomItemTests : EngineTest
         Assert.Equal(new Vector3(0.5f, 0, -0.5f), offset);
     }
 
-    /// <summary>
-    /// The shop's ghost of the piece dragged to a cell off a wall of the workshop, the given cells along it off its
-    /// middle, and left to snap there; then the piece built where and as the ghost ended.
-    /// </summary>
-    private T SnappedAgainst<T>(string wall, string template, int along)
-        where T : Component, IHasGridObject
-    {
-        var cells = WorkshopRoom.Positions;
-        var (minX, minY, maxX, maxY) = (
-            cells.Min(c => c.x),
-            cells.Min(c => c.y),
-            cells.Max(c => c.x),
-            cells.Max(c => c.y)
-        );
-        var centre = WorkshopRoom.Center;
-        var pointer = wall switch
-        {
-            "south" => new GridPosition(centre.x + along, minY + 1),
-            "north" => new GridPosition(centre.x + along, maxY - 1),
-            "west" => new GridPosition(minX + 1, centre.y + along),
-            _ => new GridPosition(maxX - 1, centre.y + along),
-        };
-        var ghost = Ghosts.GhostFixture.Of(Stage, Templates.Get<T>(template).SceneObject, centre);
-        ghost.OnStartMove(FurnitureFixture.Grid.GridToWorldPosition(centre));
-        // Cell by cell, as a pointer drags it.
-        var step =
-            FurnitureFixture.Grid.GridToWorldPosition(pointer) - FurnitureFixture.Grid.GridToWorldPosition(centre);
-        var steps = Math.Max(Math.Abs(pointer.x - centre.x), Math.Abs(pointer.y - centre.y));
-        for (var i = 0; i < steps; i++)
-        {
-            ghost.OnUpdateMove(step / steps);
-            Stage.Step();
-        }
-        ghost.OnCompletedMove();
-        Stage.Step();
-        var (rotation, corner) = (ghost.GridObject!.Rotation, ghost.GridObject.Position);
-        ghost.Abort();
-        Stage.Step();
-        var piece = Templates.Get<T>(template).Instantiate();
-        Stage.Step();
-        piece.GridObject.SetRotation(rotation);
-        piece.GridObject.Position = corner;
-        Finish(piece);
-        Stage.Step();
-        return piece;
-    }
-
-    /// <summary>Whether the piece has its back to the wall: two cells on from where its user stands, past the piece, lies
-    /// the wall.</summary>
-    private static void BackToTheWall(Vector3 user, Vector2 facing, string what)
-    {
-        var cell = FurnitureFixture.Grid.WorldToGridPosition_Exact(user);
-        var behind = FurnitureFixture.Grid.WorldToGridPosition_Exact(
-            user + new Vector3(facing.X, 0, facing.Y) * 2 * Fabrimo.Game.World.Grid.CellSize
-        );
-        Assert.True(WorkshopRoom.ContainsPosition(cell), $"{what}: its user stands at {cell}, outside the room");
-        Assert.True(
-            FurnitureFixture.Grid.GetCell(behind)?.CurrentState == GridCell.State.Wall,
-            $"{what}: its user at {cell} has {FurnitureFixture.Grid.GetCell(behind)?.CurrentState} at {behind} behind the piece"
-        );
-    }
-
     [Theory]
     [InlineData("south")]
     [InlineData("north")]
+    [InlineData("west")]
     [InlineData("east")]
-    public void A_snack_machine_pushed_against_a_wall_turns_its_back_to_it_and_is_used_from_the_room(string wall)
+    public void A_snack_machine_or_sofa_pushed_against_a_wall_turns_its_back_to_it_and_is_used_from_the_room(
+        string wall
+    )
     {
-        var snacks = SnappedAgainst<SnackMachine>(wall, "coffeemachine_01_v2", -5);
-        BackToTheWall(snacks.OperatePosition, snacks.OperateDirection, $"the coffee machine by the {wall} wall");
+        var snacks = SnappedAgainst<SnackMachine>(Stage, wall, "coffeemachine_01_v2", -5);
+        BackToTheWall(snacks.OperatePosition, snacks.OperateDirection, 1, $"the coffee machine by the {wall} wall");
+        var sofa = SnappedAgainst<BreakRoomTable>(Stage, wall, "sofa_01", 4);
+        BackRowAgainstTheWall(sofa.GridObject, $"the sofa by the {wall} wall");
+        foreach (var seat in sofa.Seats)
+            Assert.True(
+                WorkshopRoom.ContainsPosition(
+                    FurnitureFixture.Grid.WorldToGridPosition_Exact(sofa.GetOperatePosition(seat))
+                ),
+                $"a seat of the sofa by the {wall} wall is outside the room"
+            );
     }
 
     [Fact]

@@ -109,6 +109,7 @@ public sealed class BreakTests : EngineTest
         );
 
         worker.EnterPanic(2, onFire: false);
+        Stage.RunUntil(() => worker.Animator!.CurrentState().IsNamed("Panic"), seconds: 1, "the seated worker panics");
         Stage.RunUntil(() => !worker.HasPanic, seconds: 5);
         // The panic took all its energy: it may sit down to rest again, but it must not stay held in the pose
         // the panic found it in, with a gesture that the seated pose never plays.

@@ -29,6 +29,36 @@ public sealed class DecorationItemTests : EngineTest
         Assert.Equal((3 + 6) * 1.1f, WorkshopRoom.PositiveComfortPoints, 3);
     }
 
+    [Theory]
+    [InlineData("south")]
+    [InlineData("north")]
+    [InlineData("west")]
+    [InlineData("east")]
+    public void A_decoration_pushed_against_a_wall_turns_its_back_to_it_and_its_builder_stands_in_the_room(string wall)
+    {
+        foreach (var (kind, along) in new[] { ("bookshelf_01", -6), ("noticeboard_01", 3), ("plant_tall_01", 8) })
+        {
+            var piece = SnappedAgainst<DecorationItem>(Stage, wall, kind, along);
+            var what = $"the {kind} by the {wall} wall";
+            BackRowAgainstTheWall(piece.GridObject, what);
+            var builder = FurnitureFixture.Grid.WorldToGridPosition_Exact(piece.ConstructPosition);
+            Assert.True(
+                WorkshopRoom.ContainsPosition(builder)
+                    && GridCell.IsWalkableState(FurnitureFixture.Grid.GetCell(builder)!.CurrentState),
+                $"{what}: its builder stands at {builder}"
+            );
+            var ahead = FurnitureFixture.Grid.WorldToGridPosition_Exact(
+                piece.ConstructPosition
+                    + new Vector3(piece.ConstructDirection.X, 0, piece.ConstructDirection.Y)
+                        * Fabrimo.Game.World.Grid.CellSize
+            );
+            Assert.True(
+                piece.GridObject.GetStateOfCell(ahead - piece.Position) != GridCell.State.Free,
+                $"{what}: its builder at {builder} looks away from it"
+            );
+        }
+    }
+
     [Fact]
     public void The_room_manager_counts_the_decorations_of_each_kind_and_no_break_room_items_among_them()
     {
@@ -140,10 +170,10 @@ public sealed class DecorationItemTests : EngineTest
         var turned = Build<DecorationItem>(Stage, "bench_01", WorkshopRoom, rotation: 1);
         Assert.Equal((4, 2), (straight.GridObject.Width, straight.GridObject.Height));
         Assert.Equal((2, 4), (turned.GridObject.Width, turned.GridObject.Height));
-        Assert.Equal(new Vector2(0, 1), straight.ConstructDirection);
-        Assert.Equal(new Vector2(1, 0), turned.ConstructDirection);
-        Assert.Equal(new Vector3(0.25f, 0, -0.75f), straight.ConstructPosition - straight.WorldPosition);
-        Assert.Equal(new Vector3(-0.75f, 0, -0.25f), turned.ConstructPosition - turned.WorldPosition);
+        Assert.Equal(new Vector2(0, -1), straight.ConstructDirection);
+        Assert.Equal(new Vector2(-1, 0), turned.ConstructDirection);
+        Assert.Equal(new Vector3(1, 0, 1.25f), straight.ConstructPosition - straight.WorldPosition);
+        Assert.Equal(new Vector3(1.25f, 0, -1), turned.ConstructPosition - turned.WorldPosition);
     }
 
     [Fact]

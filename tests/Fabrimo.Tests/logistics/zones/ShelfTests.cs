@@ -24,7 +24,7 @@ public sealed class ShelfTests : EngineTest
         return TestCrate.Make(cells);
     }
 
-    /// <summary>A low rack of three levels of eight slots, built, with its front row at the cell.</summary>
+    /// <summary>A low rack of three levels of eight slots, built, with its back corner at the cell.</summary>
     private Shelf Built(GridPosition cell)
     {
         var shelf = Templates.Get<Shelf>("shelfLow").Instantiate();
@@ -59,6 +59,39 @@ public sealed class ShelfTests : EngineTest
             (fits, flipped, slots),
             (shelf.CanFitInDepth(crate), shelf.FlipOrientation(crate), shelf.SizeInShelf(crate))
         );
+    }
+
+    [Theory]
+    [InlineData("south")]
+    [InlineData("north")]
+    [InlineData("west")]
+    [InlineData("east")]
+    public void A_shelf_pushed_against_a_wall_turns_its_back_to_it_and_is_loaded_from_the_room(string wall)
+    {
+        _ = new StackFloor(Stage);
+        foreach (var (kind, along) in new[] { ("shelfLow", -5), ("shelfTall", 6) })
+        {
+            var shelf = Construction.FurnitureFixture.SnappedAgainst<Shelf>(Stage, wall, kind, along);
+            var what = $"the {kind} by the {wall} wall, at {shelf.Position} turned {shelf.GridObject.Rotation}";
+            foreach (var slot in new[] { shelf.GetSlot(0, 0), shelf.GetSlot(shelf.Levels - 1, shelf.Width - 1) })
+                Construction.FurnitureFixture.BackToTheWall(
+                    shelf.GetDropPosition(slot),
+                    shelf.ConstructDirection,
+                    shelf.Depth,
+                    what
+                );
+            Construction.FurnitureFixture.BackToTheWall(
+                shelf.ConstructPosition,
+                shelf.ConstructDirection,
+                shelf.Depth,
+                what + ", its builder"
+            );
+            // What it holds lies on the rack's cells, not on the loaders' row.
+            var crate = Crate(1, 1);
+            shelf.AttachToSlots(crate, new ShelfPosition(1, 2));
+            var lying = Floor.WorldToGridPosition_Exact(crate.Transform.Position) - shelf.Position;
+            Assert.True(shelf.GridObject.GetStateOfCell(lying) == State.Obstructed, $"{what}: a crate lies at {lying}");
+        }
     }
 
     [Fact]

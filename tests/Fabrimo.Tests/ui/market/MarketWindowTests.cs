@@ -30,6 +30,9 @@ public sealed class MarketWindowTests : EngineTest
 
     private static MarketOfferWidget View => Window.MarketOfferWidget!;
 
+    /// <summary>The market lists each product once, however many of its offers stand.</summary>
+    private static int ProductsOffered => Basic.CurrentOffers.Select(offer => offer.ProductId).Distinct().Count();
+
     private void Open()
     {
         Stage.Player.Click("Market").Wait(0.4f);
@@ -41,7 +44,7 @@ public sealed class MarketWindowTests : EngineTest
     {
         Open();
         var entries = Window.BasicTab!.Entries;
-        Assert.Equal(Basic.CurrentOffers.Count, entries.Count);
+        Assert.Equal(ProductsOffered, entries.Count);
         var contracted = SystemManager.Instance!.LevelManager!.ScenarioSettings!.ContractedProducts;
         var shownOrder = entries
             .OrderBy(entry => entry.Transform.SiblingIndex)
@@ -94,7 +97,43 @@ public sealed class MarketWindowTests : EngineTest
         Assert.False(other.IsAlive());
 
         Basic.AddOffer();
-        Assert.Equal(Basic.CurrentOffers.Count, Window.BasicTab.Entries.Count);
+        Assert.Equal(ProductsOffered, Window.BasicTab.Entries.Count);
+    }
+
+    [Fact]
+    public void A_second_offer_of_a_listed_product_joins_its_entry_and_the_view_chooses_between_them()
+    {
+        Open();
+        var entries = Window.BasicTab!.Entries;
+        var count = entries.Count;
+        var top = entries.OrderBy(entry => entry.Transform.SiblingIndex).First();
+        var first = top.MarketOffer!;
+        Assert.False(View.choicesRow!.ActiveSelf, "one offer needs no choice");
+
+        var second = new MarketOffer(first.BaseContract);
+        Basic.AddOffer(second);
+        Stage.Step();
+        Assert.Equal(count, entries.Count);
+        Assert.Equal([first, second], top.Offers);
+        Assert.Equal("2 offers", top.wantedText!.Text);
+        Assert.Same(first, View.MarketOffer);
+        Assert.True(View.choicesRow.ActiveSelf, "the view offers the choice");
+        var tabs = View.choiceToggles.Where(toggle => toggle.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(2, tabs.Count);
+        Assert.True(tabs[0].IsOn);
+
+        Stage.Player.Click(tabs[1].SceneObject).Wait(0.2f);
+        Assert.Same(second, View.MarketOffer);
+        Assert.Same(second, top.MarketOffer);
+        Assert.Same(top, Window.CurrentlySelected);
+
+        Basic.RemoveOffer(second);
+        Stage.Step();
+        Assert.True(top.IsAlive());
+        Assert.Equal([first], top.Offers);
+        Assert.Same(first, View.MarketOffer);
+        Assert.False(View.choicesRow.ActiveSelf);
+        Assert.Equal(count, entries.Count);
     }
 
     [Fact]

@@ -23,7 +23,8 @@ public sealed class WallDestructInputContext : EmptyInputContext
 
     public override StringId? Title => new("S_CONTEXT_WALLDESTRUCTION_TITLE");
 
-    public override StringId? Description => new("S_CONTEXT_WALLDESTRUCTION_DESC");
+    public override StringId? Description =>
+        TouchWording.Pick("S_CONTEXT_WALLDESTRUCTION_DESC", "S_CONTEXT_WALLDESTRUCTION_DESC_TOUCH");
 
     public override string contextName => "WallDestruction Input Context";
 

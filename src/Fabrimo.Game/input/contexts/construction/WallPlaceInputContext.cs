@@ -27,7 +27,8 @@ public sealed class WallPlaceInputContext : EmptyInputContext
 
     public override StringId? Title => new("S_CONTEXT_WALLBUILDING_TITLE");
 
-    public override StringId? Description => new("S_CONTEXT_WALLBUILDING_DESC");
+    public override StringId? Description =>
+        TouchWording.Pick("S_CONTEXT_WALLBUILDING_DESC", "S_CONTEXT_WALLBUILDING_DESC_TOUCH");
 
     public override string contextName => "WallPlacement Input Context";
 

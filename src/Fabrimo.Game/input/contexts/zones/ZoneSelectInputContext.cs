@@ -31,7 +31,7 @@ public sealed class ZoneSelectInputContext : IInputContext
     }
 
     public StringId? Title => new("S_CONTEXT_ZONE_TOOL_TITLE");
-    public StringId? Description => new("S_CONTEXT_ZONE_TOOL_DESC");
+    public StringId? Description => TouchWording.Pick("S_CONTEXT_ZONE_TOOL_DESC", "S_CONTEXT_ZONE_TOOL_DESC_TOUCH");
     public string contextName => "Zone Select Input Context";
     public bool LightWeight => false;
     public QVZoneGhost Ghost => ghost;
