@@ -168,6 +168,51 @@ public sealed class SoakTests : EngineTest
         Assert.Null(SoakChecks.OwnerlessClaim());
     }
 
+    [Fact]
+    public void A_load_is_counted_before_the_hauler_beside_the_scrap_it_came_for_picks_it_up()
+    {
+        Booted.IntoFactory(Stage);
+        // Lumber of no open project is scrap; saved once a worker has claimed it and is about to pick it up.
+        var scrap = Lumber(2, new GridPosition(118, 24));
+        Stage.RunUntil(
+            () =>
+                scrap.IsClaimed
+                && scrap.CurrentPlacement is GridCarryablePlacement
+                && SceneObject
+                    .FindAll<FactoryWorker>()
+                    .Any(worker =>
+                        worker.IsWorking
+                        && Math.Max(
+                            Math.Abs(worker.Position.x - scrap.Position.x),
+                            Math.Abs(worker.Position.y - scrap.Position.y)
+                        ) <= 2
+                    ),
+            seconds: 300
+        );
+        var before = SoakChecks.CountItems();
+        var id = scrap.Id;
+        ProductStack Loaded() =>
+            SceneObject.FindAll<ProductStack>(includeInactive: true).Single(stack => stack.IsAlive() && stack.Id == id);
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("claimed scrap"));
+        string? whole = "not looked at";
+        Assert.True(saves.Load("claimed scrap", whenWhole: () =>
+            {
+                Assert.IsType<GridCarryablePlacement>(Loaded().CurrentPlacement);
+                Assert.IsType<FactoryWorker>(Loaded().Claimer);
+                whole = SoakChecks.CountsDiffer(before, SoakChecks.CountItems());
+            }));
+        Assert.Null(whole);
+
+        // Once the factory runs on, the hauler has it in its hands, which counts as scrapped.
+        Stage.RunUntil(
+            () => SceneObject.FindAll<FactoryWorker>().Any(worker => ReferenceEquals(worker.CarriedObject, Loaded())),
+            seconds: 30
+        );
+        Assert.Equal("lumber 2 -> 0", SoakChecks.CountsDiffer(before, SoakChecks.CountItems()));
+    }
+
     [Theory]
     [InlineData(1, 0, 3, 4, 2, 2, null)] // a machine's plank came back a finished board
     [InlineData(2, 0, 3, 4, 2, 2, null)] // two parts came back one assembly

@@ -96,7 +96,8 @@ public sealed partial class Machine
         if (LevelGrid is { } grid)
         {
             Transform.Position = Transform.Position with { Y = grid.Transform.Position.Y };
-            GridObject.Position = grid.WorldToGridPosition_Nearest(Transform.Position);
+            // The cell is that of the footprint's lowest corner, which for a turned machine is not its origin.
+            GridObject.Position = grid.WorldToGridPosition_Nearest(GridObject.WorldAnchorPosition);
             if (IsAssembled)
                 grid.Join(GridObject);
         }

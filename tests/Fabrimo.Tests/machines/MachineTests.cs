@@ -511,6 +511,43 @@ public sealed class MachineTests : EngineTest
     }
 
     [Fact]
+    public void A_turned_machine_stands_on_the_same_cells_after_each_of_several_loads()
+    {
+        new StackFloor(Stage);
+        var cells = new[]
+        {
+            new GridPosition(-6, 4),
+            new GridPosition(-1, 4),
+            new GridPosition(4, 4),
+            new GridPosition(-6, -4),
+        };
+        for (var turn = 0; turn < 4; turn++)
+        {
+            var bench = Place("workbench", Workshop.Center + cells[turn]);
+            bench.RotateMachine(turn);
+        }
+        Stage.Step(2);
+        var placed = Machines()
+            .ToDictionary(machine => machine.Id, machine => (machine.GridObject.Position, machine.Transform.Position));
+
+        var saves = new SaveRig(Stage);
+        for (var load = 0; load < 2; load++)
+        {
+            Assert.Equal(QVSaveDataResult.Success, saves.Save("turned"));
+            Assert.True(LoadingScreen.Load(Stage, saves, "turned"));
+            Stage.Step(2);
+            Assert.Equal(
+                placed.OrderBy(pair => pair.Key).Select(pair => pair.Value),
+                Machines()
+                    .OrderBy(machine => machine.Id)
+                    .Select(machine => (machine.GridObject.Position, machine.Transform.Position))
+            );
+        }
+    }
+
+    private static List<Machine> Machines() => SystemManager.Instance!.ActiveMachineManager!.GetMachines().ToList();
+
+    [Fact]
     public void Taking_down_and_moving_are_refused_with_the_reason_that_comes_first()
     {
         new StackFloor(Stage);

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 
@@ -37,14 +38,23 @@ public sealed class SaveRig
         return SaveSystem.ProgressiveLoad(WorkTimer.StartNew(), Progress = new());
     }
 
-    /// <summary>Whether the file could be read and every object came back.</summary>
-    public bool Load(string name)
+    /// <summary>
+    /// Whether the file could be read and every object came back. In the booted game, <paramref name="whenWhole"/>
+    /// looks at the level once the loading screen has started every object, before the player goes in and the
+    /// factory runs on.
+    /// </summary>
+    public bool Load(string name, Action? whenWhole = null)
     {
         if (!Read(name))
             return false;
         // In the booted game, the save system hands a read save to the loading screen.
         if (QVGame.IsLoaded)
         {
+            if (whenWhole is not null)
+            {
+                stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
+                whenWhole();
+            }
             FrontDoor.EnterWhenReady(stage);
             return SaveSystem.LoadSuccessful;
         }

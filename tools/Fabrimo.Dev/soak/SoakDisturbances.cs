@@ -69,28 +69,37 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         var whereabouts = SoakChecks.Whereabouts();
         if (saves.Save("soak") != QVSaveDataResult.Success)
             throw new RunFailedException("the soak's save failed");
-        if (!saves.Load("soak"))
+        // The load is held up against the save before the factory runs on: a hauler beside the goods it came for
+        // would pick them up in the first frames, and scrap in the hands counts as scrapped.
+        if (!saves.Load("soak", whenWhole: () => CompareWithSave(money, items, whereabouts)))
             throw new RunFailedException("the soak's save did not load");
         stage.RunUntil(() => SystemManager.HasInstance && SystemManager.Instance!.EconomyManager is not null, 120);
         stage.Step(2);
-        if (Level.EconomyManager!.Money != money)
-            throw new RunFailedException($"the balance was {money} when saved and {Level.EconomyManager.Money} loaded");
-        if (SoakChecks.CountsDiffer(items, SoakChecks.CountItems()) is { } lost)
-        {
-            var loaded = SoakChecks.Whereabouts();
-            foreach (var kind in whereabouts.Keys.Union(loaded.Keys).Order(StringComparer.Ordinal))
-            {
-                var (saved, found) = (whereabouts.GetValueOrDefault(kind) ?? [], loaded.GetValueOrDefault(kind) ?? []);
-                foreach (var line in saved.Except(found))
-                    say?.Invoke($"{kind} saved as {line}");
-                foreach (var line in found.Except(saved))
-                    say?.Invoke($"{kind} loaded as {line}");
-            }
-            throw new RunFailedException($"the products of the save and of the load differ: {lost}");
-        }
         // Walls put up before the save stand in the load too, and still come down when their time is up.
         manager.Forget();
         return true;
+    }
+
+    private void CompareWithSave(
+        Money money,
+        Dictionary<string, int> items,
+        Dictionary<string, List<string>> whereabouts
+    )
+    {
+        if (Level.EconomyManager!.Money != money)
+            throw new RunFailedException($"the balance was {money} when saved and {Level.EconomyManager.Money} loaded");
+        if (SoakChecks.CountsDiffer(items, SoakChecks.CountItems()) is not { } lost)
+            return;
+        var loaded = SoakChecks.Whereabouts();
+        foreach (var kind in whereabouts.Keys.Union(loaded.Keys).Order(StringComparer.Ordinal))
+        {
+            var (saved, found) = (whereabouts.GetValueOrDefault(kind) ?? [], loaded.GetValueOrDefault(kind) ?? []);
+            foreach (var line in saved.Except(found))
+                say?.Invoke($"{kind} saved as {line}");
+            foreach (var line in found.Except(saved))
+                say?.Invoke($"{kind} loaded as {line}");
+        }
+        throw new RunFailedException($"the products of the save and of the load differ: {lost}");
     }
 
     private static bool CancelProject(HeadlessManager manager)
@@ -185,11 +194,15 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         var at = workers[chance.Next(workers.Count)].Position;
         var (low, high) = (new GridPosition(at.x - 2, at.y - 2), new GridPosition(at.x + 2, at.y + 2));
         // The ring keeps clear of the walls that stand: one across a wall and its door shuts the whole workshop off
-        // from the outside, with the builders who would take it down again outside.
+        // from the outside, with the builders who would take it down again outside. It also keeps clear of the plot's
+        // edge: a builder builds a ring's last wall only from outside, never walling himself in, so a wall against the
+        // edge would wait for ever, and the builders' truck with it, in the loading bay.
+        var grid = Level.LevelManager!.LevelGrid!;
         for (var x = low.x - 1; x <= high.x + 1; x++)
         for (var y = low.y - 1; y <= high.y + 1; y++)
         {
-            if (rooms.wallSet.IsAnyWall(new GridPosition(x, y)))
+            var cell = new GridPosition(x, y);
+            if (rooms.wallSet.IsAnyWall(cell) || grid.GetCell(cell) is null || grid.IsRestrictedPosition(cell))
                 return false;
         }
         // The wall tool plans a run from its lower end up.

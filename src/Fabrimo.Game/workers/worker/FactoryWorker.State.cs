@@ -366,6 +366,7 @@ public sealed partial class FactoryWorker
 
     protected override void VantelUpdate()
     {
+        StartTreeOnFirstUpdate();
         var delta = Time.Delta;
         var d = Math.Min(Time.UnscaledDelta, delta);
         pointOfInterestCooldown -= d;

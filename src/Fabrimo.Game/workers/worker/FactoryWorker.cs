@@ -179,6 +179,7 @@ public sealed partial class FactoryWorker
     private SharedVariable<bool>? onBreak;
     private List<SharedVariable>? loadedBehaviorTreeVariables;
     private bool isDestroyed;
+    private bool treeWaitsForFirstUpdate;
 
     public bool SkipHireAnimation { get; set; }
 
@@ -370,6 +371,17 @@ public sealed partial class FactoryWorker
         Animator?.SetFloat("ForwardSpeed", 0);
         RefreshMaxEnergy();
         CreateEnergyBar();
+        // The tree ticks on its own, every frame; a loading screen winds a level up over several frames, and a tree
+        // begun here could take up its work with goods and machines whose start is still to come.
+        treeWaitsForFirstUpdate = true;
+    }
+
+    /// <summary>From the first update on, which in a level that is loading comes once every object has started.</summary>
+    private void StartTreeOnFirstUpdate()
+    {
+        if (!treeWaitsForFirstUpdate)
+            return;
+        treeWaitsForFirstUpdate = false;
         StartTree();
     }
 
