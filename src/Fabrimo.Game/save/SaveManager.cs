@@ -37,6 +37,7 @@ public sealed class SaveManager : VantelBehaviour
     {
         if (SaveSystem.IsFirstFrame && !SaveSystem.IsPreloading)
             SaveSystem.FirstFrame();
+        SaveWarmUp.Step();
 
         if (autoSaveCooldown < Interval)
             autoSaveCooldown += Time.UnscaledDelta;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
@@ -94,14 +95,17 @@ internal sealed class FactoryBenchmark : Benchmark
             Report("allocated_bytes_per_frame", allocated, "bytes");
 
             var saves = new SaveRig(stage);
-            // The first save of a run also waits for the runtime to compile the saving code; the later ones, a few
-            // seconds of play apart as autosaves are, do not.
-            Report("save_pause_ms", SavePause(stage), "ms");
+            // The first save of a run is the one that would wait for the runtime to compile what the warm-up missed;
+            // the later ones, a few seconds of play apart as autosaves are, do not.
+            var first = SavePause(stage);
+            Report("save_pause_ms", first.Longest, "ms");
+            Report("save_first_compile_ms", first.Compiling, "ms");
+            Report("save_first_collector_ms", first.Collecting, "ms");
             var later = 0.0;
             for (var i = 0; i < LaterSaves; i++)
             {
                 Busy(stage, factory, SecondsBetweenSaves * 60);
-                later = Math.Max(later, SavePause(stage));
+                later = Math.Max(later, SavePause(stage).Longest);
             }
             Report("save_pause_later_ms", later, "ms");
             Report("load_ms", Load(stage, saves), "ms");
@@ -216,10 +220,11 @@ internal sealed class FactoryBenchmark : Benchmark
     }
 
     /// <summary>
-    /// The longest frame from the player's save until the file is written, the call itself included. The work that
+    /// The longest frame from the player's save until the file is written, the call itself included, and what the
+    /// main thread spent compiling and all threads stood still for the collector in all those frames. The work that
     /// the game hands to other threads goes there, as in the player's game; a repeatable run would do it in the frame.
     /// </summary>
-    private static double SavePause(Stage stage)
+    private static SaveFrames SavePause(Stage stage)
     {
         var inline = Background.RunsInline;
         Background.RunsInline = false;
@@ -233,9 +238,10 @@ internal sealed class FactoryBenchmark : Benchmark
         }
     }
 
-    private static double LongestSaveFrame(Stage stage)
+    private static SaveFrames LongestSaveFrame(Stage stage)
     {
         QVSaveDataResult? result = null;
+        var (compiling, collecting) = (JitInfo.GetCompilationTime(currentThread: true), GC.GetTotalPauseDuration());
         var began = Stopwatch.GetTimestamp();
         SaveSystem.Save(SaveName, null, new(), autosave: false, done => result = done);
         stage.Step();
@@ -247,8 +253,14 @@ internal sealed class FactoryBenchmark : Benchmark
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
         }
         Expect(result == QVSaveDataResult.Success, "the factory saved");
-        return longest;
+        return new(
+            longest,
+            (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds,
+            (GC.GetTotalPauseDuration() - collecting).TotalMilliseconds
+        );
     }
+
+    private readonly record struct SaveFrames(double Longest, double Compiling, double Collecting);
 
     /// <summary>From reading the file until the loading screen offers to go in; the player then goes in.</summary>
     private static double Load(Stage stage, SaveRig saves)

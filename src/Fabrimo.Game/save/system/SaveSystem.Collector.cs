@@ -29,15 +29,26 @@ public static partial class SaveSystem
             ReclaimMemory();
             return;
         }
-        try
-        {
-            holdsCollections = GC.TryStartNoGCRegion(
-                Math.Clamp(savedBytes * HeldBytesPerSavedByte, LeastHeldBytes, MostHeldBytes)
-            );
-        }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException) { }
+        // The room is asked for first as the runtime can give it without collecting, since the frame in which the
+        // player asks to load would wait for that collection of the whole running factory.
+        var room = Math.Clamp(savedBytes * HeldBytesPerSavedByte, LeastHeldBytes, MostHeldBytes);
+        holdsCollections =
+            TryHoldCollections(room, disallowFullBlockingGC: true)
+            || TryHoldCollections(room, disallowFullBlockingGC: false);
         if (!holdsCollections)
             ReclaimMemory();
+    }
+
+    private static bool TryHoldCollections(long bytes, bool disallowFullBlockingGC)
+    {
+        try
+        {
+            return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Lets the collector run again once a load has ended, however it ended.</summary>

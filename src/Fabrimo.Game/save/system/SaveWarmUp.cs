@@ -1,3 +1,7 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Threading;
 using Fabrimo.Game.Core;
 
@@ -8,8 +12,45 @@ namespace Fabrimo.Game.Save;
 /// for as long again as a later one, while the runtime compiles the gathering of the records, every object's own
 /// <c>Save</c>, the tree's writer, the encoding and the file queue.
 /// </summary>
+/// <remarks>
+/// Compiling a method ahead does not reach what it calls, and a record's typed values (an enumeration, a list of a
+/// struct) run code of their own for each type. So the methods that the objects' <c>Save</c> name are compiled too,
+/// each for the types it names, and the record's own typed setters are each run once, into a collection that is
+/// thrown away: that compiles everything below them. They use the records' pools, so they run on the main thread,
+/// a few in each frame.
+/// </remarks>
 internal static class SaveWarmUp
 {
+    /// <summary>How long the typed setters may take of one frame; one always runs.</summary>
+    private static readonly TimeSpan StepBudget = TimeSpan.FromMilliseconds(1);
+
+    /// <summary>How many calls below an object's <c>Save</c> the compiling follows.</summary>
+    private const int CalleeDepth = 3;
+
+    private static readonly ConcurrentQueue<MethodInfo> settersToRun = new();
+
+    /// <summary>What generic code saves as plain values, for a type that it has as its own argument.</summary>
+    private static readonly Type[] SimpleTypes =
+    [
+        typeof(int),
+        typeof(long),
+        typeof(float),
+        typeof(bool),
+        typeof(string),
+        typeof(Vector3),
+    ];
+
+    private static readonly MethodInfo[] SimpleSetters =
+    [
+        typeof(DataCollection).GetMethod(nameof(DataCollection.SetSimple))!,
+        typeof(DataCollection)
+            .GetMethods()
+            .Single(method =>
+                method.Name == nameof(DataCollection.SetSimpleList)
+                && method.GetParameters()[1].ParameterType.GetGenericTypeDefinition() == typeof(IEnumerable<>)
+            ),
+    ];
+
     private static int started;
 
     public static void Start()
@@ -18,28 +59,187 @@ internal static class SaveWarmUp
             Background.Run(Compile);
     }
 
+    /// <summary>On the main thread, each frame: runs the next typed setters that the compiling found.</summary>
+    public static void Step()
+    {
+        if (settersToRun.IsEmpty)
+            return;
+        var began = Stopwatch.GetTimestamp();
+        while (settersToRun.TryDequeue(out var setter))
+        {
+            RunOnce(setter);
+            if (Stopwatch.GetElapsedTime(began) > StepBudget)
+                break;
+        }
+    }
+
     private static void Compile()
     {
+        // The name of every save is checked, and the check's pattern is made and compiled on its first use.
+        SaveNames.IsAllowed(SaveManager.Constants.AutoSaveName);
+        var seen = new HashSet<MethodBase>();
+        foreach (var simple in SimpleTypes)
+        {
+            foreach (var setter in SimpleSetters)
+                settersToRun.Enqueue(setter.MakeGenericMethod(simple));
+        }
+
+        var generic = new HashSet<Type>();
         foreach (var type in typeof(SaveWarmUp).Assembly.GetTypes())
         {
             if (IsSaving(type))
+            {
                 CodeWarmUp.PrepareDeclared(type);
-            else if (type.IsAssignableTo(typeof(ISaveable)) || type.IsAssignableTo(typeof(ISaveableStruct)))
-                PrepareSaveMethods(type);
+            }
+            else if (IsSaveable(type))
+            {
+                PrepareSaveMethods(type, seen);
+                FindConstructedSaveables(type, generic);
+            }
+        }
+        // A generic saveable has code of its own for each type that it is made for.
+        foreach (var type in generic)
+            PrepareSaveMethods(type, seen);
+    }
+
+    private static bool IsSaveable(Type type) =>
+        type.IsAssignableTo(typeof(ISaveable)) || type.IsAssignableTo(typeof(ISaveableStruct));
+
+    /// <summary>The constructed generic saveables that the type derives from or keeps in its fields, alone or in a list.</summary>
+    private static void FindConstructedSaveables(Type type, HashSet<Type> found)
+    {
+        for (var ancestor = type.BaseType; ancestor is not null; ancestor = ancestor.BaseType)
+        {
+            if (ancestor.IsConstructedGenericType && !ancestor.ContainsGenericParameters && IsSaveable(ancestor))
+                found.Add(ancestor);
+        }
+        foreach (var field in type.GetFields(CodeWarmUp.Declared))
+        {
+            var kept = field.FieldType;
+            Type[] candidates = kept.IsConstructedGenericType ? [kept, .. kept.GetGenericArguments()] : [kept];
+            foreach (var candidate in candidates)
+            {
+                if (candidate.IsConstructedGenericType && !candidate.ContainsGenericParameters && IsSaveable(candidate))
+                    found.Add(candidate);
+            }
         }
     }
 
     private static bool IsSaving(Type type) => type.Namespace == typeof(SaveSystem).Namespace;
 
-    /// <summary>The object's <c>Save</c> and the helpers it names after saving; its loading waits for a load.</summary>
-    private static void PrepareSaveMethods(Type type)
+    /// <summary>
+    /// The object's <c>Save</c> and the helpers it names after saving, with the lambdas and iterators that the
+    /// compiler made of them; its loading waits for a load.
+    /// </summary>
+    private static void PrepareSaveMethods(Type type, HashSet<MethodBase> seen)
     {
         if (type.ContainsGenericParameters)
             return;
         foreach (var method in type.GetMethods(CodeWarmUp.Declared))
         {
             if (method.Name.Contains("Save", StringComparison.Ordinal))
-                CodeWarmUp.Prepare(method);
+                PrepareWithCallees(method, seen);
         }
+        foreach (var nested in type.GetNestedTypes(BindingFlags.NonPublic))
+        {
+            if (nested.IsDefined(typeof(CompilerGeneratedAttribute)) && !nested.ContainsGenericParameters)
+            {
+                var saving = nested.Name.Contains("Save", StringComparison.Ordinal);
+                foreach (var constructor in nested.GetConstructors(CodeWarmUp.Declared))
+                    CodeWarmUp.Prepare(constructor);
+                foreach (var method in nested.GetMethods(CodeWarmUp.Declared))
+                {
+                    if (saving || method.Name.Contains("Save", StringComparison.Ordinal))
+                        PrepareWithCallees(method, seen);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Compiles the method, and what it calls of the game's own code or for types of its own, a few calls deep. A
+    /// typed setter of the records is run later instead.
+    /// </summary>
+    private static void PrepareWithCallees(MethodBase method, HashSet<MethodBase> seen, int depth = CalleeDepth)
+    {
+        if (!seen.Add(method))
+            return;
+        CodeWarmUp.Prepare(method);
+        if (depth == 0)
+            return;
+        foreach (var callee in CodeWarmUp.Callees(method))
+        {
+            if (callee is MethodInfo setter && IsTypedSetter(setter))
+            {
+                if (seen.Add(setter))
+                    settersToRun.Enqueue(setter);
+            }
+            else if (IsConstructedGeneric(callee) || IsGames(callee))
+            {
+                PrepareWithCallees(callee, seen, depth - 1);
+            }
+        }
+    }
+
+    private static bool IsGames(MethodBase method) =>
+        method.DeclaringType?.Assembly is { } assembly
+        && (assembly == typeof(SaveWarmUp).Assembly || assembly == typeof(EngineLoop).Assembly);
+
+    private static bool IsConstructedGeneric(MethodBase method) =>
+        !method.ContainsGenericParameters
+        && (method.IsGenericMethod || method.DeclaringType is { IsConstructedGenericType: true });
+
+    private static bool IsTypedSetter(MethodInfo method) =>
+        method.DeclaringType == typeof(DataCollection)
+        && method.IsGenericMethod
+        && !method.ContainsGenericParameters
+        && !method.IsStatic
+        && (
+            method.Name.StartsWith("Set", StringComparison.Ordinal)
+            || method.Name.StartsWith("Add", StringComparison.Ordinal)
+        );
+
+    /// <summary>Runs the setter with an empty or default value of each kind, into a collection that is thrown away.</summary>
+    private static void RunOnce(MethodInfo setter)
+    {
+        var collection = DataCollection.Get();
+        try
+        {
+            setter.Invoke(
+                collection,
+                [.. setter.GetParameters().Select(parameter => EmptyOf(parameter.ParameterType))]
+            );
+        }
+        catch (Exception e) when (e is TargetInvocationException or ArgumentException or NotSupportedException)
+        {
+            // A default struct that cannot save itself has still had its code compiled.
+        }
+        finally
+        {
+            collection.Release();
+        }
+    }
+
+    /// <summary>A key, no value, or an empty list: a setter given one writes nothing of anyone's.</summary>
+    private static object? EmptyOf(Type type)
+    {
+        if (type.IsByRef)
+            return EmptyOf(type.GetElementType()!);
+        if (type == typeof(QVSaveDataNameKey))
+            return QVSaveDataNameKey.item;
+        if (type.IsValueType)
+            return Activator.CreateInstance(type);
+        if (type.IsGenericType && type.GetGenericArguments() is [var item])
+        {
+            var empty = Array.CreateInstance(item, 0);
+            if (type.IsInstanceOfType(empty))
+                return empty;
+            var enumerable = typeof(IEnumerable<>).MakeGenericType(item);
+            if (type == typeof(IEnumerator<>).MakeGenericType(item))
+                return enumerable.GetMethod(nameof(IEnumerable<>.GetEnumerator))!.Invoke(empty, null);
+            if (!type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is { } constructor)
+                return constructor.Invoke(null);
+        }
+        return null;
     }
 }
