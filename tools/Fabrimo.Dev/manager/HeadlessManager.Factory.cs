@@ -89,11 +89,14 @@ public sealed partial class HeadlessManager
     /// workshop, as a player puts savings into the workshop whether or not work waits for it.
     /// </summary>
     /// <returns>Whether it ordered one.</returns>
-    public bool Invest()
+    public bool Invest() => Invest(Reserve);
+
+    /// <summary>Orders one more of the dearest kind of machine that stands, keeping so much money on hand.</summary>
+    private bool Invest(double keep)
     {
         if (OnTheirWay().Any() || Level.ShopManager!.IsPlacingOrder)
             return false;
-        var spare = Books.Money.ToDouble() - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() - Reserve;
+        var spare = Books.Money.ToDouble() - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() - keep;
         var kind = Level
             .LevelManager!.ScenarioSettings!.GetMachines()
             .Where(machine =>

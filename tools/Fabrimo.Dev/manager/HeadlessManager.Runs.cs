@@ -133,8 +133,12 @@ public sealed partial class HeadlessManager
             SellTo(Offer, Offer.ProductId);
     }
 
+    // What the manager keeps on hand when it puts its savings into the company's worth: wages, wood and machines
+    // still to buy for the runs to come.
+    private const double SavingsKept = 2 * Reserve;
+
     /// <summary>
-    /// While the silver set counts what the company is worth, puts the savings over the reserve into it: from the plot
+    /// While the silver set counts what the company is worth, puts the savings over what it keeps into it: from the plot
     /// view the cheapest plot beside the workshop's land, and once none is left, the dearest kind of machine that
     /// stands in the workshop where the floor has room. Land and machines are worth what they cost; money is not
     /// counted.
@@ -154,10 +158,10 @@ public sealed partial class HeadlessManager
             .FirstOrDefault();
         if (plot is null)
         {
-            Invest();
+            Invest(SavingsKept);
             return;
         }
-        if (Books.Money.ToDouble() - plot.Cost.ToDouble() < Reserve)
+        if (Books.Money.ToDouble() - plot.Cost.ToDouble() < SavingsKept)
             return;
         land.BuyArea(plot);
         if (plot.IsOwned)

@@ -118,14 +118,19 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
             if (result.SetFinished.TryAdd(set, now))
                 result.SetBalance[set] = level.EconomyManager!.Money;
         }
+        var open = milestones.GetSetData(milestones.CurrentActiveSet).ToList();
+        string Key(Game.Progression.MilestoneData milestone) => $"{milestones.CurrentActiveSet} {Named(milestone)}";
+        foreach (var milestone in open.Where(milestone => milestone.IsCompleted))
+            result.MilestoneDone.TryAdd(Key(milestone), now);
         result.Unfinished = string.Join(
             ", ",
-            milestones
-                .GetSetData(milestones.CurrentActiveSet)
-                .Select(milestone =>
-                    $"{milestone.GetType().Name.Replace("MilestoneData_", "")} {milestone.Progress:0%}"
-                )
+            open.Select(milestone =>
+                $"{Named(milestone)} {milestone.Progress:0%}"
+                + (result.MilestoneDone.TryGetValue(Key(milestone), out var done) ? $" at game minute {done:0}" : "")
+            )
         );
+        static string Named(Game.Progression.MilestoneData milestone) =>
+            milestone.GetType().Name.Replace("MilestoneData_", "");
     }
 
     private static void Tally(SoakResult result, HeadlessManager manager, int hours, double startMinutes)
@@ -166,6 +171,9 @@ public sealed class SoakResult(int seed, double days)
 
     /// <summary>The game minutes from the start at which each milestone set was finished: 1 bronze, 2 silver.</summary>
     public SortedDictionary<int, double> SetFinished { get; } = [];
+
+    /// <summary>The game minute from the start at which each milestone was done, by its set and kind.</summary>
+    public Dictionary<string, double> MilestoneDone { get; } = [];
 
     /// <summary>The balance at the moment each milestone set was finished.</summary>
     public SortedDictionary<int, Money> SetBalance { get; } = [];
