@@ -227,7 +227,8 @@ public sealed partial class HeadlessManager
         {
             var role =
                 group.Key == WorkCategory.Mandatory ? Staff.operatorWorkerRole! : Staff.GetWorkerRole(group.Key)!;
-            EnsureWorker(role, Math.Clamp((group.Count() + 1) / 2, 1, MostOperators));
+            // Two operators for two machines or more, as before; a workshop with more machines hires one for two.
+            EnsureWorker(role, Math.Clamp((group.Count() + 1) / 2, Math.Min(group.Count(), 2), MostOperators));
         }
     }
 
