@@ -78,7 +78,7 @@ public sealed class HeadlessManagerTests : EngineTest
     }
 
     [Fact]
-    public void The_manager_repairs_an_exploded_machine_and_scraps_a_project_whose_offer_left_so_nothing_waits_behind_them()
+    public void The_manager_repairs_an_exploded_machine_and_scraps_a_project_whose_offer_is_kept_off_or_left_so_nothing_waits_behind_them()
     {
         Booted.IntoFactory(Stage);
         var level = SystemManager.Instance!;
@@ -104,51 +104,42 @@ public sealed class HeadlessManagerTests : EngineTest
         manager.Think();
         Assert.Equal(1, manager.Repairs);
 
-        // The offer leaves the market with the project under way, and no other offer takes what it makes.
-        var market = level.MarketManager!;
-        foreach (var set in market.CategoryOffers)
-        {
-            foreach (var other in set.CurrentOffers.OfType<MarketOffer>().ToList())
-            {
-                if (other.ProductId.Equals(offer.ProductId))
-                    set.RemoveOffer(other);
-            }
-        }
-        manager.Think();
-
-        Assert.True(project.IsCanceled);
-        Assert.DoesNotContain(project, level.ProjectManager!.Projects);
-        Assert.All(machines, machine =>
-            Assert.DoesNotContain(machine.JobQueue.Entries, entry => entry.Project == project)
-        );
-        Assert.Equal(1, manager.ScrappedProjects);
-        Assert.NotSame(offer, manager.Offer);
-    }
-
-    [Fact]
-    public void An_offer_the_player_keeps_the_manager_off_loses_its_project_and_is_neither_planned_nor_sold_to_again()
-    {
-        Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
-        var manager = new HeadlessManager(Stage);
+        // The player keeps the manager off the offer: its project goes, and nothing more is planned or sold for it.
+        var accepted = offer.AmountAccepted;
+        manager.KeptOff.Add(offer);
         BusinessSteps.PlayUntil(
             Stage,
             manager,
-            () => manager.Project?.LinkedMarketOffer is not null,
-            3,
-            "the manager executes a plan for an offer"
+            () => manager.Executed > 1 && manager.Project?.LinkedMarketOffer is not null,
+            4,
+            "the manager executes a plan for another offer"
         );
-        var (offer, project) = (manager.Offer!, manager.Project!);
-        var accepted = offer.AmountAccepted;
-
-        manager.KeptOff.Add(offer);
-        BusinessSteps.PlayUntil(Stage, manager, () => manager.Executed > 1, 3, "the manager executes again");
-
         Assert.True(project.IsCanceled);
         Assert.NotSame(offer, manager.Offer);
         Assert.DoesNotContain(level.ProjectManager!.Projects, other =>
             !other.IsCanceled && other.LinkedMarketOffer == offer
         );
         Assert.Equal(accepted, offer.AmountAccepted);
+
+        // The next offer leaves the market with its project under way, and no other offer takes what it makes.
+        var (left, leftProject) = (manager.Offer!, manager.Project!);
+        var market = level.MarketManager!;
+        foreach (var set in market.CategoryOffers)
+        {
+            foreach (var other in set.CurrentOffers.OfType<MarketOffer>().ToList())
+            {
+                if (other.ProductId.Equals(left.ProductId))
+                    set.RemoveOffer(other);
+            }
+        }
+        manager.Think();
+
+        Assert.True(leftProject.IsCanceled);
+        Assert.DoesNotContain(leftProject, level.ProjectManager.Projects);
+        Assert.All(SceneObject.FindAll<Machine>(), machine =>
+            Assert.DoesNotContain(machine.JobQueue.Entries, entry => entry.Project == leftProject)
+        );
+        Assert.Equal(2, manager.ScrappedProjects);
+        Assert.NotSame(left, manager.Offer);
     }
 }

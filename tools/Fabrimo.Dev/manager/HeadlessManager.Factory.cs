@@ -53,7 +53,11 @@ public sealed partial class HeadlessManager
             return;
         var busiest = Placed()
             .GroupBy(machine => machine.MachineId)
-            .Where(kind => kind.Count() < MostOfAKind && kind.All(machine => machine.IsAssembled))
+            .Where(kind =>
+                kind.Count() < MostOfAKind
+                && kind.All(machine => machine.IsAssembled)
+                && !noRoomFor.Contains(kind.Key.Internal)
+            )
             .Select(kind =>
                 (Kind: kind.First(), Waiting: kind.Sum(machine => machine.JobQueue.Entries.Sum(entry => entry.Amount)))
             )
@@ -71,27 +75,44 @@ public sealed partial class HeadlessManager
         var price = kind.Value.ToDouble();
         if (Books.Money.ToDouble() - price - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() < Reserve)
             return;
-        Order(kind);
-        Expanded++;
+        if (Order(kind))
+            Expanded++;
+        else
+            noRoomFor.Add(standing.MachineId.Internal);
     }
+
+    // The kinds of machine that the floor had no room for when the manager would have added one.
+    private readonly HashSet<string> noRoomFor = [];
 
     /// <summary>
     /// With money to spare and nothing on its way, orders one more of the dearest kind of machine that stands in the
     /// workshop, as a player puts savings into the workshop whether or not work waits for it.
     /// </summary>
     /// <returns>Whether it ordered one.</returns>
-    public bool Invest()
+    public bool Invest() => Invest(Reserve);
+
+    /// <summary>Orders one more of the dearest kind of machine that stands, keeping so much money on hand.</summary>
+    private bool Invest(double keep)
     {
         if (OnTheirWay().Any() || Level.ShopManager!.IsPlacingOrder)
             return false;
-        var spare = Books.Money.ToDouble() - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() - Reserve;
+        var spare = Books.Money.ToDouble() - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() - keep;
         var kind = Level
             .LevelManager!.ScenarioSettings!.GetMachines()
-            .Where(machine => !machine.IsLocked && Standing(machine) > 0 && machine.Value.ToDouble() <= spare)
+            .Where(machine =>
+                !machine.IsLocked
+                && Standing(machine) > 0
+                && machine.Value.ToDouble() <= spare
+                && !noRoomFor.Contains(machine.MachineId.Internal)
+            )
             .MaxBy(machine => machine.Value.ToDouble());
         if (kind is null)
             return false;
-        Order(kind);
+        if (!Order(kind))
+        {
+            noRoomFor.Add(kind.MachineId.Internal);
+            return false;
+        }
         Expanded++;
         return true;
     }
@@ -123,7 +144,13 @@ public sealed partial class HeadlessManager
                 Say($"cannot afford a {kind.Name}");
                 return true;
             }
-            Order(kind);
+            if (!Order(kind))
+            {
+                // A workshop whose floor has no room for the machine leaves the product to others.
+                refused.Add(Target!.ProductId.Internal);
+                Drop();
+                return true;
+            }
             waiting = true;
         }
         if (waiting)
@@ -132,12 +159,14 @@ public sealed partial class HeadlessManager
     }
 
     /// <summary>A shop ghost of the machine on the first free place of the workshop's floor, ordered at once.</summary>
-    private void Order(Machine kind)
+    /// <returns>Whether a place was found and the order taken.</returns>
+    private bool Order(Machine kind)
     {
         if (!Order(kind, $"{kind.Name}"))
-            return;
+            return false;
         ordered.Add((kind, Level.TimeManager!.CurrentMinutes, Standing(kind)));
         MachinesOrdered++;
+        return true;
     }
 
     /// <summary>A shop ghost of the thing on the first free place of the workshop's floor, ordered at once.</summary>
@@ -186,17 +215,28 @@ public sealed partial class HeadlessManager
     private void HireForWaitingWork()
     {
         EnsureWorker(Staff.haulerWorkerRole!, 1 + WaitingHauls() / HaulsPerHauler);
-        var machines = Plan!.OperationNodes.Select(step => step.ConnectedJobReceiver).OfType<Machine>().Distinct();
+        // The machines of every run that goes on, which work at once.
+        var machines = Runs()
+            .Select(run => run.Plan)
+            .Append(Plan!)
+            .SelectMany(plan => plan.OperationNodes)
+            .Select(step => step.ConnectedJobReceiver)
+            .OfType<Machine>()
+            .Distinct();
         foreach (var group in machines.GroupBy(machine => machine.RequireProfiency))
         {
             var role =
                 group.Key == WorkCategory.Mandatory ? Staff.operatorWorkerRole! : Staff.GetWorkerRole(group.Key)!;
-            EnsureWorker(role, group.Count() == 1 ? 1 : 2);
+            // Two operators for two machines or more, as before; a workshop with more machines hires one for two.
+            EnsureWorker(role, Math.Clamp((group.Count() + 1) / 2, Math.Min(group.Count(), 2), MostOperators));
         }
     }
 
     // Goods that wait to be carried, past this many ready hauls for each hauler, ask for one more.
     private const int HaulsPerHauler = 6;
+
+    // Operators of one kind beyond this would wait for each other's machines.
+    private const int MostOperators = 4;
 
     // A workshop of this size is not helped by more haulers than this.
     private const int MostHaulers = 4;
@@ -230,13 +270,6 @@ public sealed partial class HeadlessManager
         var zones = Level.ZoneManager!;
         if (zones.GetZone(Store.At) is null)
             zones.Create(Store.At, Store.Width, Store.Height);
-    }
-
-    /// <summary>Sells what the project made to its offer through the market's delivery popup.</summary>
-    private void Sell()
-    {
-        if (Offer is not null)
-            SellTo(Offer, Offer.ProductId);
     }
 
     /// <summary>Sells the finished goods of the product that the offer takes, as many as it still wants.</summary>
@@ -297,7 +330,7 @@ public sealed partial class HeadlessManager
     // A project that has not moved for this long has stalled, and the player gives up on it.
     private const double StalledMinutes = 24 * 60;
 
-    private (Project? Project, float Progress, double Since) watched;
+    private readonly Dictionary<Project, (float Progress, double Since)> watched = [];
 
     // A product whose project stalled is left alone for this long, then tried again.
     private const double StalledProductMinutes = 2 * 24 * 60;
@@ -310,35 +343,36 @@ public sealed partial class HeadlessManager
     private readonly HashSet<Project> givenUp = [];
 
     /// <summary>
-    /// Scraps, from its tracker, the project of the market that has not moved for a day, as a player does who sees its
+    /// Scraps, from its tracker, a run for the market that has not moved for a day, as a player does who sees its
     /// machines stand idle beside its jobs, and leaves its product alone for a while.
     /// </summary>
     private void GiveUpStalledProject()
     {
         var now = Level.TimeManager!.CurrentMinutes;
-        if (
-            Project is not { IsCanceled: false, LinkedMarketOffer: not null } project
-            || givenUp.Contains(project)
-            || !Level.ProjectManager!.Projects.Contains(project)
-        )
+        var runs = Runs().Select(run => run.Project).Where(project => !givenUp.Contains(project) && IsRunning(project));
+        var looked = new HashSet<Project>();
+        foreach (var project in runs.ToList())
         {
-            watched = (null, 0, now);
-            return;
+            looked.Add(project);
+            var progress = project.ProgressIncludingCompleted + project.EndProductAvailable;
+            if (!watched.TryGetValue(project, out var seen) || Math.Abs(progress - seen.Progress) > 1e-4)
+            {
+                watched[project] = (progress, now);
+                continue;
+            }
+            if (now - seen.Since < StalledMinutes)
+                continue;
+            Say($"scraps the {project.Title} project, which has not moved for a day");
+            stalled[project.LinkedMarketOffer!.ProductId.Internal] = now;
+            givenUp.Add(project);
+            alongside.Remove(project);
+            project.ScrapEverything();
+            ScrappedProjects++;
+            if (project == Project)
+                Drop();
         }
-        var progress = project.ProgressIncludingCompleted + project.EndProductAvailable;
-        if (watched.Project != project || Math.Abs(progress - watched.Progress) > 1e-4)
-        {
-            watched = (project, progress, now);
-            return;
-        }
-        if (now - watched.Since < StalledMinutes)
-            return;
-        Say($"scraps the {project.Title} project, which has not moved for a day");
-        stalled[project.LinkedMarketOffer!.ProductId.Internal] = now;
-        givenUp.Add(project);
-        project.ScrapEverything();
-        ScrappedProjects++;
-        Forget();
+        foreach (var gone in watched.Keys.Where(project => !looked.Contains(project)).ToList())
+            watched.Remove(gone);
     }
 
     /// <summary>
@@ -369,8 +403,9 @@ public sealed partial class HeadlessManager
             Say($"scraps the {project.Title} project, whose offer has left or is kept off");
             project.ScrapEverything();
             ScrappedProjects++;
+            alongside.Remove(project);
             if (project == Project)
-                Forget();
+                Drop();
         }
     }
 }

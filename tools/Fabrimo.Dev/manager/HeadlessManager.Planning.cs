@@ -90,18 +90,28 @@ public sealed partial class HeadlessManager
 
     /// <summary>
     /// Links each step to a billboard that deals out its kind of work, else to an assembled machine that can do it, the
-    /// least busy first. A step on a machine that has since been linked to a billboard moves to the billboard.
+    /// least busy first, counting the steps of this plan already given to it, so that the steps of one kind spread over
+    /// the machines of that kind and the other runs keep theirs. A step on a machine that has since been linked to a
+    /// billboard moves to the billboard, unless the plan runs beside others.
     /// </summary>
     private void LinkSteps()
     {
+        var given = new Dictionary<Machine, int>();
+        var units = Math.Max(1, Plan!.MasterNode?.RequiredAmount ?? 1);
+        var taken = MachinesOfOtherRuns(Plan);
+        // A plan that runs beside others keeps to machines of its own: two runs that share a machine or a billboard
+        // can each hold the other's work up.
+        var apart = taken.Count > 0;
+        var running = Project is not null && Level.ProjectManager!.Projects.Contains(Project);
         foreach (var step in Plan!.OperationNodes)
         {
             if (step.CurrentOperation is not { } operation)
                 continue;
-            if (step.IsLinkedToBillboard)
+            if (step.IsLinkedToBillboard && (!apart || running))
                 continue;
             if (
-                (!step.IsLinked || step.ConnectedJobReceiver is Machine { LinkedJobDistributor: not null })
+                !apart
+                && (!step.IsLinked || step.ConnectedJobReceiver is Machine { LinkedJobDistributor: not null })
                 && BillboardFor(operation) is { } board
             )
             {
@@ -110,15 +120,26 @@ public sealed partial class HeadlessManager
                 continue;
             }
             // Between runs, a step goes to the least busy machine that can do it, so that a second one shares the work.
-            if (step.IsLinked && (Project is not null && Level.ProjectManager!.Projects.Contains(Project)))
+            if (step.IsLinked && running)
                 continue;
             var machine = Placed()
                 .Where(machine =>
-                    machine.IsAssembled && machine.CanPerform(operation) && machine.LinkedJobDistributor is null
+                    machine.IsAssembled
+                    && machine.CanPerform(operation)
+                    && machine.LinkedJobDistributor is null
+                    && !(apart && taken.Contains(machine))
                 )
-                .OrderBy(machine => machine.JobQueue.Entries.Sum(entry => entry.Amount))
+                .OrderBy(machine => taken.Contains(machine))
+                .ThenBy(machine =>
+                    machine.JobQueue.Entries.Sum(entry => entry.Amount)
+                    + (machine.CurrentJob is null ? 0 : 1)
+                    + given.GetValueOrDefault(machine) * units
+                )
                 .FirstOrDefault();
-            if (machine is not null && machine != step.ConnectedJobReceiver)
+            if (machine is null)
+                continue;
+            given[machine] = given.GetValueOrDefault(machine) + 1;
+            if (machine != step.ConnectedJobReceiver)
                 step.SetJobReceiver(machine);
         }
     }

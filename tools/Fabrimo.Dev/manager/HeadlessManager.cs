@@ -13,7 +13,8 @@ namespace Fabrimo.Dev;
 /// machines, and hires another hauler while goods wait to be carried. Between two runs it takes a customer's contract
 /// that its machines can make in time and sends the goods off with the customer's truck; it has exploded machines
 /// repaired, scraps a project whose offer has left the market with nobody else to take its goods, and with money to
-/// spare adds a machine where the work waits.
+/// spare adds a machine where the work waits. Once bronze is done, machines that stand idle take up another medium
+/// offer beside the current run, and savings go into land while the silver set counts the company's worth.
 /// </summary>
 public sealed partial class HeadlessManager(Stage stage, Action<string>? say = null)
 {
@@ -79,7 +80,8 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         TendProjectsWhoseOfferLeft();
         GiveUpStalledProject();
         if (Contract is not null && !Level.ContractManager!.IsAccepted(Contract))
-            Forget();
+            Drop();
+        LetGoOfFinishedRuns();
         var between = Project is null || !Level.ProjectManager!.Projects.Contains(Project);
         if (
             Contract is null
@@ -93,13 +95,19 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             )
         )
         {
-            if (!Resume() && !TakeContract())
+            // While earlier runs go on, a contract waits for the workshop to be free.
+            if (!Resume() && (alongside.Count > 0 || !TakeContract()))
                 ChooseOffer();
         }
-        else if (Contract is null && between && Executed > 0)
+        else if (Contract is null && between && Executed > 0 && alongside.Count == 0)
             // Between two runs for an offer, a customer's contract that the workshop can make comes first; the first
             // run, for which the machines were bought, goes before it so that the market pays soon.
             TakeContract();
+        else if (Contract is null && !between)
+            // While the run goes on, machines that stand idle take up another offer beside it.
+            RunAnotherAlongside();
+        Sell();
+        InvestSavings();
         if (Target is null || Plan is null)
             return;
         if (BuyMissingMachines())
@@ -110,7 +118,6 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         LinkSteps();
         if (Project is null || !Level.ProjectManager!.Projects.Contains(Project))
             TryExecute();
-        Sell();
         Deliver();
     }
 
@@ -127,8 +134,16 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             popUp.OnClose();
     }
 
-    /// <summary>Forgets the plan it played for, as after a load or when the offer is gone.</summary>
+    /// <summary>Forgets the plans it played for, as after a load.</summary>
     public void Forget()
+    {
+        Drop();
+        alongside.Clear();
+        watched.Clear();
+    }
+
+    /// <summary>Lets go of the plan it plays for now, when the offer is gone or another is chosen.</summary>
+    private void Drop()
     {
         Offer = null;
         Contract = null;
@@ -141,9 +156,9 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
 
     private void Say(string text) => say?.Invoke(text);
 
-    // What the manager saves its points for, in this order: the billboard that the bronze set asks a plan to use, and
-    // the medium market whose products the silver set counts.
-    private static readonly TechId[] Wanted = [TechId.Billboards, TechId.MarketCategoryMedium];
+    // What the manager saves its points for, in this order: the billboard that the bronze set asks a plan to use, the
+    // medium market whose products the silver set counts, and the land that the silver set's net worth is counted in.
+    private static readonly TechId[] Wanted = [TechId.Billboards, TechId.MarketCategoryMedium, TechId.Plots];
 
     /// <summary>
     /// Buys, as the tech tree's button does, the first tech it saves for as soon as the points on hand pay for it; once
@@ -197,6 +212,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             !project.IsCanceled
             && !project.ReadyToRemove
             && !givenUp.Contains(project)
+            && !alongside.ContainsKey(project)
             && project.LinkedMarketOffer is { Plan: { } plan } offer
             && current.Contains(offer)
             && !KeptOff.Contains(offer)
@@ -212,7 +228,25 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// <summary>Takes the best-paying offer whose product the board can lay out with machines that the shop sells.</summary>
     private void ChooseOffer()
     {
-        Forget();
+        Drop();
+        // While earlier runs go on, the next keeps to the machines that they leave free.
+        if (BestOffer(alongside: alongside.Count > 0) is not var (chosen, plan, perHour))
+            return;
+        (Offer, Plan) = (chosen, plan);
+        Say(
+            $"plans {chosen.ProductId.Internal} at {chosen.Price} a unit, {chosen.LeftToOfferThisPeriod} wanted, "
+                + $"{perHour:0} a machine hour"
+        );
+    }
+
+    /// <summary>
+    /// The offer that earns most for the machine time it takes and the machines it needs, of those whose product no run
+    /// of the workshop makes yet. While the open milestone set counts medium products, a medium offer comes first. An
+    /// offer taken up alongside a run must be made by machines that stand in the workshop, idle ones among them.
+    /// </summary>
+    /// <returns>The offer, its plan, and what a unit leaves over its wood by the machine hours it takes.</returns>
+    private (MarketOffer Offer, Plan Plan, double PerHour)? BestOffer(bool alongside)
+    {
         var market = Level.MarketManager!;
         // A product that needed a machine not for sale may be made once a level or a tech has opened one.
         var forSale = Level.LevelManager!.ScenarioSettings!.GetMachines().Count(machine => !machine.IsLocked);
@@ -221,6 +255,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             refused.Clear();
             machinesForSale = forSale;
         }
+        var made = Runs().Select(run => run.Project.LinkedMarketOffer!.ProductId.Internal).ToHashSet();
         var offers = market
             .CategoryOffers.SelectMany(set => set.CurrentOffers)
             .Where(offer =>
@@ -228,12 +263,11 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
                 && !refused.Contains(offer.ProductId.Internal)
                 && !HasStalled(offer.ProductId.Internal)
                 && !KeptOff.Contains(offer)
+                && !made.Contains(offer.ProductId.Internal)
             )
             .OrderByDescending(offer => offer.Price.ToDouble())
             .ToList();
-        // The best offer earns most for the machine time it takes and the machines it needs. While the
-        // open milestone set counts medium products, a medium offer comes first.
-        var best = (Offer: (MarketOffer?)null, Counts: false, Worth: 0.0);
+        var best = (Offer: (MarketOffer?)null, Plan: (Plan?)null, Counts: false, Worth: 0.0, PerHour: 0.0);
         foreach (var offer in offers)
         {
             if (LayOut(offer) is not { } plan)
@@ -254,6 +288,10 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
             // Machines that the savings do not pay for leave the offer to later.
             if (spend > 0 && Books.Money.ToDouble() - spend - plan.OrderCost.ToDouble() < Reserve)
                 continue;
+            var counts = CountsForTheSet(offer);
+            // A run beside others is worth its set-up only when it brings the open milestone set nearer.
+            if (alongside && (!counts || !FitsAlongside(plan, spend)))
+                continue;
             // What a unit leaves over its wood, by the machine hours it takes; a run of a few units is hardly worth
             // setting up, and machines still to buy weigh against it.
             var units = Math.Max(1, plan.MasterNode!.RequiredAmount);
@@ -265,24 +303,29 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
                 * Math.Min(offer.LeftToOfferThisPeriod, MostUnitsARun)
                 / MostUnitsARun
                 / (1 + spend / 10_000);
-            var counts = CountsForTheSet(offer);
             if ((counts && !best.Counts) || (counts == best.Counts && worth > best.Worth))
-                best = (offer, counts, worth);
+                best = (offer, plan, counts, worth, margin / hours);
         }
-        if (best.Offer is not { } chosen)
-            return;
+        if (best is not { Offer: { } chosen, Plan: { } chosenPlan })
+            return null;
         Planning.SetPlanTarget(chosen);
-        (Offer, Plan) = (chosen, chosen.Plan);
-        Say($"plans {chosen.ProductId.Internal} at {chosen.Price} a unit, {chosen.LeftToOfferThisPeriod} wanted");
+        return (chosen, chosenPlan, best.PerHour);
     }
 
     private int machinesForSale = -1;
 
-    /// <summary>Whether the open milestone set asks for products of the offer's category, as silver does of medium.</summary>
+    /// <summary>
+    /// Whether the offer's category is the one that brings the open milestone set nearest: silver counts medium
+    /// products; bronze counts a hundred products of any kind, which the quick basic ones make soonest.
+    /// </summary>
     private static bool CountsForTheSet(MarketOffer offer) =>
-        Level.MilestoneManager is { CurrentActiveSet: 2 }
-        && Level.MarketManager!.CategoryOffers.Count > 1
-        && Level.MarketManager.CategoryOffers[1].CurrentOffers.Contains(offer);
+        Level.MilestoneManager?.CurrentActiveSet switch
+        {
+            1 => Level.MarketManager!.CategoryOffers[0].CurrentOffers.Contains(offer),
+            2 => Level.MarketManager!.CategoryOffers.Count > 1
+                && Level.MarketManager.CategoryOffers[1].CurrentOffers.Contains(offer),
+            _ => false,
+        };
 
     /// <summary>Whether what the plan makes has the attributes the offer asks for, as the execute button checks.</summary>
     private static bool MeetsDemands(Plan plan, IPlanTarget offer)

@@ -114,15 +114,23 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
             return;
         var now = level.TimeManager!.CurrentMinutes - startMinutes;
         for (var set = 1; set < milestones.CurrentActiveSet; set++)
-            result.SetFinished.TryAdd(set, now);
+        {
+            if (result.SetFinished.TryAdd(set, now))
+                result.SetBalance[set] = level.EconomyManager!.Money;
+        }
+        var open = milestones.GetSetData(milestones.CurrentActiveSet).ToList();
+        string Key(Game.Progression.MilestoneData milestone) => $"{milestones.CurrentActiveSet} {Named(milestone)}";
+        foreach (var milestone in open.Where(milestone => milestone.IsCompleted))
+            result.MilestoneDone.TryAdd(Key(milestone), now);
         result.Unfinished = string.Join(
             ", ",
-            milestones
-                .GetSetData(milestones.CurrentActiveSet)
-                .Select(milestone =>
-                    $"{milestone.GetType().Name.Replace("MilestoneData_", "")} {milestone.Progress:0%}"
-                )
+            open.Select(milestone =>
+                $"{Named(milestone)} {milestone.Progress:0%}"
+                + (result.MilestoneDone.TryGetValue(Key(milestone), out var done) ? $" at game minute {done:0}" : "")
+            )
         );
+        static string Named(Game.Progression.MilestoneData milestone) =>
+            milestone.GetType().Name.Replace("MilestoneData_", "");
     }
 
     private static void Tally(SoakResult result, HeadlessManager manager, int hours, double startMinutes)
@@ -136,6 +144,7 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
         result.FirstSaleMinutes = manager.FirstSaleMinute - startMinutes;
         result.Researched = manager.Researched;
         result.MilestoneSet = SystemManager.Instance.MilestoneManager?.CurrentActiveSet ?? 0;
+        result.NetWorth = SystemManager.Instance.EconomyManager.GetTotalNetWorth();
         if (hours > 0 && hours % 24 == 0)
             result.Balances[hours / 24] = result.EndMoney;
     }
@@ -163,6 +172,15 @@ public sealed class SoakResult(int seed, double days)
     /// <summary>The game minutes from the start at which each milestone set was finished: 1 bronze, 2 silver.</summary>
     public SortedDictionary<int, double> SetFinished { get; } = [];
 
+    /// <summary>The game minute from the start at which each milestone was done, by its set and kind.</summary>
+    public Dictionary<string, double> MilestoneDone { get; } = [];
+
+    /// <summary>The balance at the moment each milestone set was finished.</summary>
+    public SortedDictionary<int, Money> SetBalance { get; } = [];
+
+    /// <summary>What the company's land, rooms and machines are worth at the end.</summary>
+    public Money NetWorth { get; set; }
+
     /// <summary>How far each milestone of the set still played for has come.</summary>
     public string Unfinished { get; set; } = "";
 
@@ -183,7 +201,7 @@ public sealed class SoakResult(int seed, double days)
         + string.Join(
             "",
             SetFinished.Select(set =>
-                $", set {set.Key} finished at game minute {set.Value:0} ({set.Value * Game.Core.TimeManager.Constants.RealtimeSecondsPerMinute / 60:0} min at normal speed)"
+                $", set {set.Key} finished at game minute {set.Value:0} ({set.Value * Game.Core.TimeManager.Constants.RealtimeSecondsPerMinute / 60:0} min at normal speed, balance {SetBalance.GetValueOrDefault(set.Key)})"
             )
         )
         + "; balance on day "
@@ -191,5 +209,6 @@ public sealed class SoakResult(int seed, double days)
             ", ",
             Balances.Where(day => day.Key is 1 or 3 or 10 or 30).Select(day => $"{day.Key} {day.Value}")
         )
+        + $"; net worth {NetWorth}"
         + $"; disturbed by {string.Join(", ", Disturbances.GroupBy(d => d).Select(g => $"{g.Key} x{g.Count()}"))}";
 }

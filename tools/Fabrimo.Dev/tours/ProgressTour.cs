@@ -228,7 +228,10 @@ public sealed class ProgressTour : Tour
         stage.RunUntil(() => overdrive.State == AbilityState.Ready, 1200, "the ability cools down");
         clock.Mode = TimeManager.TimeMode.Normal;
         stage.Player.Wait(0.5f);
-        Expect(overdrive.State == AbilityState.Ready && bar.workerOverdrive.button.Interactable, "and is ready again");
+        Expect(
+            overdrive.State == AbilityState.Ready && bar.workerOverdrive.button.Interactable,
+            $"and is ready again, with {Level.EconomyManager.Money} to pay for it"
+        );
     }
 
     /// <summary>

@@ -81,7 +81,11 @@ public sealed class MarketManagerTests : EngineTest
             foreach (var set in Market.CategoryOffers)
             {
                 Assert.True(float.IsFinite(set.Difficulty), $"day {day}: {set.Category.AssetName}");
-                Assert.InRange(set.PricePerUnitBonus, 0.8f, 1.2f);
+                // Each category's price bonus stays between the ends of its own curve: the medium market pays more.
+                var values = set.Category.difficultyPricePerUnit.Keys.Select(key => (double)key.Value).ToList();
+                var offset = set.Category.GetCurrentOffset();
+                var (low, high) = (1 + values.Min() + offset, 1 + values.Max() + offset);
+                Assert.InRange(set.PricePerUnitBonus, low - 1e-4, high + 1e-4);
                 Assert.InRange(set.DemandBonus, 0.7f, 1.3f);
                 Assert.Equal(set.Category.TotalSlots, set.CurrentOffers.Count);
                 foreach (var offer in set.CurrentOffers)
@@ -89,7 +93,7 @@ public sealed class MarketManagerTests : EngineTest
                     Assert.InRange(offer.CurrentDemandFactor, 0.5f, 2);
                     Assert.InRange(offer.CurrentPriceFactor, 0.7f, 1.3f);
                     var reward = offer.BaseContract.RewardPerDelivery.ToDouble();
-                    Assert.InRange(offer.Price.ToDouble(), reward * 0.7 * 0.8 - 0.02, reward * 1.3 * 1.2 + 0.02);
+                    Assert.InRange(offer.Price.ToDouble(), reward * 0.7 * low - 0.02, reward * 1.3 * high + 0.02);
                     Assert.InRange(offer.MaxAmount, 0, offer.BaseAmount * 2 * 1.3 + 1);
                     Assert.InRange(offer.LeftToOfferThisPeriod, 0, offer.MaxAmount);
                 }
