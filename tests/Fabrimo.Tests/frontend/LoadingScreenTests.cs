@@ -33,7 +33,11 @@ public sealed class LoadingScreenTests : EngineTest
         var registry = QVMainGameUI.Instance!;
         (market, var window) = (SystemManager.Instance!.MarketManager!, registry.MarketWindow!);
         Assert.False(window.IsVisible);
-        Assert.Equal(market.CategoryOffers[0].CurrentOffers.Count, window.BasicTab!.Entries.Count);
+        // One row for each product offered, however many customers ask for it.
+        Assert.Equal(
+            market.CategoryOffers[0].CurrentOffers.Select(offer => offer.ProductId).Distinct().Count(),
+            window.BasicTab!.Entries.Count
+        );
         Assert.Equal(market.CurrentContracts.Count, window.ChallengesTab!.Entries.Count);
         Assert.NotEmpty(window.BasicTab.Entries);
 

@@ -274,6 +274,7 @@ public static class BusinessSteps
         stage.Player.Click("Market").Wait(0.5f);
         stage.Player.Click(ShowOffer(stage, offer)).Wait(0.3f);
         CloseTheLeavingNote(stage);
+        ChooseAmongTheProductsOffers(stage, offer);
         stage.Player.Click("Make a plan").Wait(1);
         if (!OnBoard() || offer.Plan is not { } plan)
             throw new RunFailedException("Expected: Make a plan opens the board with the offer's plan");
@@ -300,6 +301,21 @@ public static class BusinessSteps
             }
         }
         return entry;
+    }
+
+    /// <summary>A product that customers ask for more than once has one row: its tab in the offer view picks the offer.</summary>
+    public static void ChooseAmongTheProductsOffers(Stage stage, MarketOffer offer)
+    {
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        var view = window.MarketOfferWidget!;
+        if (view.MarketOffer == offer || window.BasicTab!.Find(offer) is not { } entry)
+            return;
+        var index = entry.Offers.ToList().IndexOf(offer);
+        if (index < 0 || index >= view.choiceToggles.Length)
+            throw new RunFailedException("Expected: the offer view offers a tab for each of the product's offers");
+        stage.Player.Click(view.choiceToggles[index].SceneObject).Wait(0.3f);
+        if (view.MarketOffer != offer)
+            throw new RunFailedException("Expected: the offer's tab shows the offer");
     }
 
     private static bool OnBoard() => Level.LevelManager!.ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
@@ -64,14 +65,16 @@ public sealed partial class MachinesTour
         Navigation.SetZoomLevel(1);
         stage.Run(1);
         var abilities = Level.ActivatedAbilityManager!;
-        var money = Level.EconomyManager!.Money;
+        // Wages and rent run on meanwhile: the day's payments tell what the overdrive cost.
+        var paid = Level.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
         stage.Player.Click(SceneObject.FindFirst<AbilityUI>()!.machineOverdrive!.button!).Wait(0.5f);
         Expect(
             Level.MachineManager!.MachineOverdriveMode && abrasive.IsBoosted && saw.IsBoosted,
             "the bar's machine overdrive boosts the machines"
         );
         Expect(
-            Level.EconomyManager.Money == money - abilities.MachineOverdrive.Cost,
+            Level.EconomyManager.TodaysSummary.GetTotal(EconomyCategory.Payment)
+                == paid - abilities.MachineOverdrive.Cost,
             "the machine overdrive is paid for"
         );
         stage.Run(0.5f);

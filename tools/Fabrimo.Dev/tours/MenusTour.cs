@@ -194,7 +194,8 @@ public sealed class MenusTour : Tour
     {
         var (market, window) = (SystemManager.Instance!.MarketManager!, QVMainGameUI.Instance!.MarketWindow!);
         Expect(
-            window.BasicTab!.Entries.Count == market.CategoryOffers[0].CurrentOffers.Count
+            window.BasicTab!.Entries.Count
+                == market.CategoryOffers[0].CurrentOffers.Select(offer => offer.ProductId).Distinct().Count()
                 && window.ChallengesTab!.Entries.Count == market.CurrentContracts.Count,
             "the loaded market is listed before its window opens"
         );

@@ -109,7 +109,6 @@ public sealed class BreakTests : EngineTest
         );
 
         worker.EnterPanic(2, onFire: false);
-        Stage.RunUntil(() => worker.Animator!.CurrentState().IsNamed("Panic"), seconds: 1, "the seated worker panics");
         Stage.RunUntil(() => !worker.HasPanic, seconds: 5);
         // The panic took all its energy: it may sit down to rest again, but it must not stay held in the pose
         // the panic found it in, with a gesture that the seated pose never plays.
@@ -118,6 +117,27 @@ public sealed class BreakTests : EngineTest
             seconds: 30
         );
         Assert.DoesNotContain("Setup", worker.BehaviorTree!.ActivePath);
+    }
+
+    [Theory]
+    [InlineData("Panic", "Panic")]
+    [InlineData("IsFired", "Leave")]
+    public void A_seated_worker_who_panics_or_is_fired_shows_it_at_once_rather_than_sitting_on(
+        string cause,
+        string shown
+    )
+    {
+        Build<SnackMachine>(Stage, "coffeemachine_01_v2", WorkshopRoom);
+        Build<BreakRoomTable>(Stage, "breaktable_01", WorkshopRoom);
+        var worker = Tired(Hire(Stage, Operator));
+        Stage.RunUntil(() => worker.Animator!.CurrentState().IsNamed("Sit"), seconds: 60, "the worker sits down");
+
+        worker.Animator!.SetBool(cause, true);
+        Stage.RunUntil(
+            () => worker.Animator.CurrentState().IsNamed(shown),
+            seconds: 1,
+            $"the seated worker shows {shown}"
+        );
     }
 
     private static BreakRoomTable.Seat? SeatOf(FactoryWorker worker) =>
