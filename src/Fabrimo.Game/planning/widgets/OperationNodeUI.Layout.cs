@@ -16,22 +16,27 @@ public sealed partial class OperationNodeUI
     private static SceneObject Build()
     {
         var widget = Assets.Fill(new OperationNodeUI(), "board");
-        var title = Kit.Label("", "heading", out var titleText);
+        var title = Kit.Label("", "cardTitle", out var titleText);
         widget.operationTitle = titleText;
-        var amount = Figure("Count", "figure", out var amountText).WithTooltip("S_PLANWIDGET_OPERATION_COUNT_TOOLTIP");
-        var time = Figure("Time", "note", out var timeText);
-        var range = Figure("TimeRange", "note", out var rangeText);
+        var amount = Figure("Count", "cardFigure", out var amountText)
+            .WithTooltip("S_PLANWIDGET_OPERATION_COUNT_TOOLTIP");
+        var time = Figure("Time", "cardNote", out var timeText);
+        var range = Figure("TimeRange", "cardNote", out var rangeText);
         (widget.operationAmount, widget.operationTime, widget.operationTimeRange) = (amountText, timeText, rangeText);
         var timeRow = Kit.Row(Kit.Icon("clock", "iconInk", 20), time);
         widget.operationTimeObject = timeRow;
         var status = Picture("Status", out widget.statusIcon!, 32).WithTooltip("S_PLANWIDGET_OPERATION_STATUS_TOOLTIP");
         var mohawk = Box("Status colour", new Image(), new LayoutElement { PreferredWidth = 8, PreferredHeight = 48 });
         widget.mohawkImage = mohawk.GetComponent<Image>();
+        // The title has the width beside the status mark to itself, as the board's large type needs; the picture,
+        // the count and the time share the line below it.
         var heading = Kit.Row(
             mohawk,
-            Picture("Icon", out widget.operationIcon!),
-            Kit.Column(title, Kit.Row(amount, timeRow)).With(new LayoutElement { FlexibleWidth = 1 }),
-            status
+            Kit.Column(
+                    Kit.Row(title.With(new LayoutElement { FlexibleWidth = 1 }), status),
+                    Kit.Row(Picture("Icon", out widget.operationIcon!, 32), amount, timeRow)
+                )
+                .With(new LayoutElement { FlexibleWidth = 1 })
         );
 
         var setup = Kit.Badge("S_PLANWIDGET_SETUP");
@@ -40,7 +45,7 @@ public sealed partial class OperationNodeUI
         var specialist = Picture("Specialist", out widget.specialistIcon!, 32);
         widget.specialistTooltip = specialist.AddComponent(new TooltipController());
         widget.specialistObject = specialist;
-        var linkedText = Kit.Label("", "body", out var linked);
+        var linkedText = Kit.Label("", "cardNote", out var linked);
         widget.linkedWorkstationText = linked;
         var workstation = Group(
             "Workstation",
@@ -52,6 +57,7 @@ public sealed partial class OperationNodeUI
         var modifiers = Kit.Column().With(widget.attributeModifier);
         var ranges = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
         widget.attributeRanges = ranges.GetComponent<ProductAttributeWidget>();
+        widget.attributeRanges!.IntegerWidgetPrefab = Templates.Get(ProductWidgetTemplates.BoardAttributeRow);
         widget.attributeHover = new HoverEnable { target = ranges };
 
         var input = Kit.Button("S_PLANWIDGET_ADD_INPUT", out var inputButton)

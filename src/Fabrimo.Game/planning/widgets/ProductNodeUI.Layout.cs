@@ -22,22 +22,25 @@ public sealed partial class ProductNodeUI
     private static SceneObject Build(bool master)
     {
         var widget = Assets.Fill(new ProductNodeUI { isMasterNode = master }, "board");
-        var name = Kit.Label("", "heading", out var nameText);
+        var name = Kit.Label("", "cardTitle", out var nameText);
         widget.nameText = nameText;
-        var amount = Figure("Amount", "figure", out var amountText);
-        var overshoot = Figure("Surplus", "note", out var overshootText).WithTooltip("S_PLANWIDGET_SURPLUS_TOOLTIP");
+        var amount = Figure("Amount", "cardFigure", out var amountText);
+        var overshoot = Figure("Surplus", "cardNote", out var overshootText)
+            .WithTooltip("S_PLANWIDGET_SURPLUS_TOOLTIP");
         (widget.amountText, widget.overshootText) = (amountText, overshootText);
         var bought = Kit.Badge("S_PLANWIDGET_BOUGHT");
         bought.WithTooltip("S_PLANWIDGET_BOUGHT_TOOLTIP");
         widget.importMaterialChosen = bought;
-        var heading = Kit.Row(
-            Picture("Icon", out widget.productIcon!, 32),
-            // The badge sits beside the amount, where a narrow card still has room for it.
-            Kit.Column(name, Kit.Row(amount, overshoot, bought)).With(new LayoutElement { FlexibleWidth = 1 })
+        // The name takes the card's whole width, as the board's large type needs; the picture, the amount and the
+        // bought badge share the line below it.
+        var heading = Kit.Column(
+            name,
+            Kit.Row(Picture("Icon", out widget.productIcon!, 32), amount, overshoot, bought)
         );
 
         var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
         widget.attributeWidget = attributes.GetComponent<ProductAttributeWidget>();
+        widget.attributeWidget!.IntegerWidgetPrefab = Templates.Get(ProductWidgetTemplates.BoardAttributeRow);
         var hover = new HoverEnable { target = attributes };
         widget.attributeHover = hover;
 

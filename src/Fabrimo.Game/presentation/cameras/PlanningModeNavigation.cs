@@ -14,8 +14,8 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         public const float DefaultZoomLevel = 0.3f;
     }
 
-    // A node's square is smaller than its card: framing adds the difference on every side, and some room to breathe.
-    private const float CardMargin = 1.5f;
+    // A node's square is narrower than its card: framing adds the difference on every side, and a little room.
+    private const float CardMargin = 1.0f;
 
     // The engine cuts every frame at its longest step, so a frame that long stands for any stall.
     private static readonly float StalledFrame = MathF.Min(0.5f, Time.MaxDelta);

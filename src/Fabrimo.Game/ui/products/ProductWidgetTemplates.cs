@@ -6,6 +6,7 @@ namespace Fabrimo.Game.UI;
 public static class ProductWidgetTemplates
 {
     public const string AttributeRow = "ProductAttributeRow";
+    public const string BoardAttributeRow = "BoardAttributeRow";
     public const string ModifierRow = "ProductAttributeModifierRow";
     public const string Attributes = "ProductAttributes";
     public const string VariantButton = "ProductVariantButton";
@@ -37,11 +38,34 @@ public static class ProductWidgetTemplates
         return row;
     }
 
+    /// <summary>
+    /// An attribute on a planning card: its name, value and target on one line in the board's larger type, without the
+    /// icon's room; a long name such as "Eco-friendliness" wraps, so that its range still fits the narrow card.
+    /// </summary>
+    [Template(BoardAttributeRow)]
+    private static SceneObject BuildBoardAttributeRow()
+    {
+        var name = new GlobalizedText { TextStyle = Assets.Get<TextStyle>("cardNote"), Wrap = true };
+        var value = Text("cardValue");
+        var target = Text("cardNote");
+        var row = Kit.Row(Box("Name", name, new LayoutElement { FlexibleWidth = 1 }), Item(value), Item(target))
+            .With(new TooltipController())
+            .With(new ProductAttributeIntegerWidget());
+        Set(
+            row.GetComponent<ProductAttributeIntegerWidget>()!,
+            ("nameText", name),
+            ("value", value),
+            ("targetValue", target)
+        );
+        return row;
+    }
+
     [Template(ModifierRow)]
     private static SceneObject BuildModifierRow()
     {
         var icon = new Image();
-        var value = Text("body");
+        // Only the planning board's operation cards show changes, in the cards' own type.
+        var value = Text("cardValue");
         var row = Kit.Row(Box("Icon", icon, Sized(24)), Item(value))
             .With(new TooltipController())
             .With(new ProductAttributeModifierIntegerAddWidget());
