@@ -44,6 +44,8 @@ public sealed class SaveSystemTests : EngineTest
         try
         {
             SaveSystem.Save(Slot, null, new(), autosave: false, done => result = done);
+            // The collector, held back while the records were gathered, runs again before the frame ends.
+            Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
             // The game goes on while the worker writes the records out.
             SampleYard.TheForeman.Crates[0].Label = "Moved on";
             Stage.RunUntilOtherThreadsAnswer(() => result is not null);

@@ -13,8 +13,17 @@ public static partial class SaveSystem
     /// <summary>More than this is not held back at once; a larger load is collected as it goes.</summary>
     private const long MostHeldBytes = 512L * 1024 * 1024;
 
+    /// <summary>The least room that a save's gathering is given, even before the first save has shown what it makes.</summary>
+    private const long LeastGatherBytes = 16L * 1024 * 1024;
+
+    /// <summary>A larger gathering meets the collector as it goes.</summary>
+    private const long MostGatherBytes = 128L * 1024 * 1024;
+
     /// <summary>The collector waits for the running load to end.</summary>
     private static bool holdsCollections;
+
+    /// <summary>What the last gathering of a save made, on which the room for the next is reckoned.</summary>
+    private static long lastGatherBytes;
 
     /// <summary>
     /// Behind the loading screen, the collector waits until the level stands, and then runs beside the game. A load makes
@@ -50,6 +59,50 @@ public static partial class SaveSystem
             return false;
         }
     }
+
+    /// <summary>
+    /// Runs a save's gathering with the collector held back. The records that it makes all live until the tree is
+    /// encoded, so a collection in its middle would copy every one of them, in the very frame that the player waits
+    /// for. Only room that the runtime can give without collecting is asked for, and not while a collection is under
+    /// way, since asking would wait for it to end; the gathering then runs as it would anyway. A save that is encoded
+    /// in the same call makes far more, and is left to the collector.
+    /// </summary>
+    private static T WithoutCollections<T>(Func<T> gather)
+    {
+        var held =
+            !Background.RunsInline
+            && GCSettings.LatencyMode != GCLatencyMode.NoGCRegion
+            && !IsCollecting()
+            && TryHoldCollections(
+                Math.Clamp(lastGatherBytes * 2, LeastGatherBytes, MostGatherBytes),
+                disallowFullBlockingGC: true
+            );
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        try
+        {
+            return gather();
+        }
+        finally
+        {
+            lastGatherBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A gathering that made more than foreseen has already ended the wait.
+            if (held && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            {
+                try
+                {
+                    GC.EndNoGCRegion();
+                }
+                catch (InvalidOperationException) { }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A collection has begun and not yet ended, as one beside the game does for a long while: the count of
+    /// collections goes up as each begins, and the last one reported is the last that ended.
+    /// </summary>
+    private static bool IsCollecting() => GC.CollectionCount(0) > GC.GetGCMemoryInfo(GCKind.Any).Index;
 
     /// <summary>Lets the collector run again once a load has ended, however it ended.</summary>
     private static void ReleaseCollections()

@@ -21,7 +21,7 @@ public static partial class SaveSystem
         Action<QVSaveDataResult>? onComplete
     )
     {
-        if (WriteLevel(fileName) is not { } writer)
+        if (WithoutCollections(() => WriteLevel(fileName)) is not { } writer)
         {
             onComplete?.Invoke(QVSaveDataResult.GenericError);
             return;
