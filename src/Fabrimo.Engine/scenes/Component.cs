@@ -23,7 +23,7 @@ public abstract partial class Component : EngineObject
             enabled = value;
             if (SceneObject is null)
                 return;
-            if (this is CanvasComponent)
+            if (this is CanvasComponent && !SceneObject.IsDestroyed)
                 Canvases.Touch(Transform);
             if (value)
                 Wake();
