@@ -37,7 +37,7 @@ public sealed partial class ProductStack
         {
             BuildGridObject(template.Width, template.Height);
             if (LevelGrid is { } grid)
-                gridObject!.Position = grid.WorldToGridPosition_Nearest(gridObject.WorldAnchorPosition);
+                gridObject!.Position = grid.WorldToGridPosition_Nearest(Transform.Position);
         }
         foreach (var record in data.Data.GetSaveableList(Key.products))
         {
