@@ -51,20 +51,20 @@ public sealed class OldSaveTests : EngineTest
             [Zone.Type.Custom, Zone.Type.MachineInput, Zone.Type.Export, Zone.Type.Dump],
             zones.Select(zone => zone.ZoneType).Order()
         );
-        // The shelf was saved when its loaders' row was its row 0: it covered x 123..130, the row on y 16 and the rack
-        // on 17 and 18. It stands there still, and its goods are loaded from that row.
+        // The shelf was saved when its loaders' row was its row 0: it was built at (115, 13) and covered x 115..122, the
+        // row on y 13 and the rack on 14 and 15. It stands there still, and its goods are loaded from that row.
         var shelf = SceneObject.FindFirst<Shelf>()!;
-        for (var x = 123; x < 123 + shelf.Width; x++)
+        for (var x = 115; x < 115 + shelf.Width; x++)
         {
             Assert.True(
-                StateAt(new GridPosition(x, 16)) == GridCell.State.Required,
+                StateAt(new GridPosition(x, 13)) == GridCell.State.Required,
                 $"the shelf stands at {shelf.Position} turned {shelf.GridObject.Rotation}"
             );
-            for (var y = 17; y <= 18; y++)
+            for (var y = 14; y <= 15; y++)
                 Assert.Equal(GridCell.State.Obstructed, StateAt(new GridPosition(x, y)));
         }
         var grid = Level.LevelManager!.LevelGrid!;
-        Assert.Equal(16, grid.WorldToGridPosition_Exact(shelf.GetDropPosition(shelf.GetSlot(0, 0))).y);
+        Assert.Equal(13, grid.WorldToGridPosition_Exact(shelf.GetDropPosition(shelf.GetSlot(0, 0))).y);
         GridCell.State StateAt(GridPosition cell) => shelf.GridObject.GetStateOfCell(cell - shelf.Position);
 
         var machines = Level.ActiveMachineManager!.GetMachines().ToList();

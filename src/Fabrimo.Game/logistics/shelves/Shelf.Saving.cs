@@ -36,7 +36,8 @@ public sealed partial class Shelf
         if (Grid is { } grid)
         {
             Transform.Position = Transform.Position with { Y = grid.Transform.Position.Y };
-            GridObject.Position = grid.WorldToGridPosition_Nearest(Transform.Position);
+            // The cell is that of the footprint's lowest corner, which for a turned shelf is not its origin.
+            GridObject.Position = grid.WorldToGridPosition_Nearest(GridObject.WorldAnchorPosition);
         }
     }
 

@@ -25,11 +25,12 @@ public sealed class ShelfTests : EngineTest
     }
 
     /// <summary>A low rack of three levels of eight slots, built, with its back corner at the cell.</summary>
-    private Shelf Built(GridPosition cell)
+    private Shelf Built(GridPosition cell, int turn = 0)
     {
         var shelf = Templates.Get<Shelf>("shelfLow").Instantiate();
         shelf.Transform.Position = Floor.GridToWorldPosition(cell);
         Stage.Step();
+        shelf.GridObject.SetRotation(turn);
         shelf.GridObject.Position = cell;
         shelf.FinishAssembling();
         return shelf;
@@ -252,5 +253,80 @@ public sealed class ShelfTests : EngineTest
         Assert.True(loaded.GetSlot(1, 4).reserved);
         Assert.Equal(24, loaded.Slots.Count);
         Assert.Equal(State.Obstructed, StateAt(20, 21));
+    }
+
+    [Fact]
+    public void Turned_shelves_and_the_stacks_on_them_and_on_the_floor_stay_on_their_cells_across_loads()
+    {
+        _ = new StackFloor(Stage);
+        var saves = new SaveRig(Stage);
+        for (var turn = 0; turn < 4; turn++)
+        {
+            var shelf = Built(new(20 + 12 * turn, 20), turn);
+            var goods = Stack(2, new(20 + 12 * turn, 40));
+            Assert.True(shelf.FindOpenPlacement(goods, out var spot));
+            PutDown(goods, spot!);
+        }
+        // And a stack laid turned on the floor, each way.
+        for (var turn = 1; turn < 4; turn++)
+            PutDown(
+                Stack(3, new(20 + 12 * turn, 50)),
+                new GridCarryablePlacement(Floor, new(20 + 12 * turn, 54), turn)
+            );
+        Stage.Step(2);
+        var placed = Places();
+        Assert.Equal(11, placed.Count);
+
+        for (var load = 0; load < 3; load++)
+        {
+            Assert.Equal(QVSaveDataResult.Success, saves.Save("turned"));
+            Assert.True(saves.Load("turned"));
+            Stage.Step(2);
+            var now = Places();
+            Assert.Equal(placed.Select(place => place.What), now.Select(place => place.What));
+            // Goods on a shelf lie a little deeper or shallower each time they are laid there, but on the same slots.
+            foreach (var (before, after) in placed.Zip(now))
+                Assert.True(
+                    Vector3.Distance(before.At, after.At) < 0.1f,
+                    $"{after.What} moved from {before.At} to {after.At}"
+                );
+        }
+
+        // As a worker's hands do it, with the spot booked as a hauler's work books it.
+        static void PutDown(ProductStack stack, CarryablePlacement spot)
+        {
+            new CarryablePlacementReference().Value = spot;
+            spot.Reserve(stack);
+            stack.OnPickedUp();
+            stack.OnPutDown(spot);
+            stack.DetachFromAnchor();
+        }
+
+        static List<(string What, Vector3 At)> Places() =>
+            [
+                .. SceneObject
+                    .FindAll<Shelf>()
+                    .Select(shelf =>
+                        ($"shelf turned {shelf.GridObject.Rotation} at {shelf.Position}", shelf.Transform.Position)
+                    )
+                    .Concat(
+                        Manager
+                            .Stacks.Where(stack => !stack.IsDestroyed)
+                            .Select(stack =>
+                                (
+                                    $"stack of {stack.AvailableAmount} turned {stack.GridObject?.Rotation} on {stack.CurrentPlacement?.GetType().Name}"
+                                        // On a shelf its cell is only that of where it lies.
+                                        + (
+                                            stack.CurrentPlacement is ShelfPlacement
+                                                ? ""
+                                                : $" at {stack.GridObject?.Position}"
+                                        ),
+                                    stack.Transform.Position
+                                )
+                            )
+                    )
+                    .OrderBy(place => place.Item1)
+                    .ThenBy(place => place.Item2.X),
+            ];
     }
 }
