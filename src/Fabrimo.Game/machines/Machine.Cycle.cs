@@ -79,14 +79,13 @@ public sealed partial class Machine
     /// </summary>
     private void SetAsideStuckJob(float step)
     {
-        var backToBoard =
-            currentJob is not null && linkedJobDistributor is { JobQueue.IsEmpty: false } && OnlyRunsOf(currentJob);
-        if (
-            !IsDeadlocked
-            || currentJob is null
-            || state == State.Working
-            || (jobQueue is not { IsEmpty: false } && !backToBoard)
-        )
+        if (!IsDeadlocked || currentJob is not { } job || state == State.Working)
+        {
+            stuckFor = 0;
+            return;
+        }
+        var backToBoard = linkedJobDistributor is { JobQueue.IsEmpty: false } && OnlyRunsOf(job);
+        if (!backToBoard && jobQueue is not { IsEmpty: false })
         {
             stuckFor = 0;
             return;
