@@ -73,11 +73,19 @@ public sealed partial class Machine
     /// <summary>
     /// A job that waits for parts which only work stuck behind it could make (an assembly queued before the cut that
     /// feeds it, or two machines each waiting on the other) goes to the back of the queue, so that the machine takes
-    /// the job it can do; it comes round again once its parts are made.
+    /// the job it can do; it comes round again once its parts are made. A machine whose own queue holds nothing but
+    /// the rest of that job's batch gives the batch back to the back of its billboard's queue instead, and takes the
+    /// billboard's next job: the cut that feeds the assembly may wait there.
     /// </summary>
     private void SetAsideStuckJob(float step)
     {
-        if (!IsDeadlocked || currentJob is null || state == State.Working || jobQueue is not { IsEmpty: false })
+        if (!IsDeadlocked || currentJob is not { } job || state == State.Working)
+        {
+            stuckFor = 0;
+            return;
+        }
+        var backToBoard = linkedJobDistributor is { JobQueue.IsEmpty: false } && OnlyRunsOf(job);
+        if (!backToBoard && jobQueue is not { IsEmpty: false })
         {
             stuckFor = 0;
             return;
@@ -86,7 +94,35 @@ public sealed partial class Machine
         if (stuckFor < StuckPatience || !CanAbortJob())
             return;
         stuckFor = 0;
-        PostponeCurrentJob();
+        if (backToBoard)
+            GiveBatchBackToBoard(linkedJobDistributor!.JobQueue);
+        else
+            PostponeCurrentJob();
+    }
+
+    /// <summary>Whether every entry of the machine's own queue is more runs of the job.</summary>
+    private bool OnlyRunsOf(MachineJob job)
+    {
+        if (jobQueue is null)
+            return true;
+        foreach (var entry in jobQueue.Entries)
+        {
+            if (!ReferenceEquals(entry.Job, job))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The current job and the rest of its batch go, in their order, to the back of the billboard's queue.</summary>
+    private void GiveBatchBackToBoard(MachineJobQueue board)
+    {
+        var rest = jobQueue?.Entries.ToList() ?? [];
+        ClearCurrentJob(board);
+        foreach (var entry in rest)
+        {
+            jobQueue!.RemoveEntry(entry);
+            board.AddEntry(entry);
+        }
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Planning.Plans;
 using Fabrimo.Tests.Planning.Production;
 using static Fabrimo.Tests.Planning.Plans.PlanFixture;
@@ -106,5 +107,38 @@ public sealed class SharedBenchTests : EngineTest
         floor.FastUntil(() => project.ProductionCompleted, 6000, "the stools are made");
         Assert.Equal(project.EndProductTotal, project.EndProductAvailable);
         Assert.False(bench.IsDeadlocked);
+    }
+
+    /// <summary>
+    /// The billboard deals the bench the stools' assembly before the cut of the planks it waits for: the bench gives
+    /// the batch back and takes the cut. Before, it set the assembly aside behind the rest of its own batch, took it
+    /// up again, and the project stood still with no machine broken.
+    /// </summary>
+    [Fact]
+    public void A_bench_dealt_an_assembly_before_its_cut_by_the_billboard_gives_it_back_and_the_stools_are_made()
+    {
+        Open();
+        var plan = Planned("stool");
+        var board = Templates.Get<JobDistributor>("billboard").Instantiate();
+        var cell = new GridPosition(136, 30);
+        board.Transform.Position = ProductionFloor.Floor.GridToWorldPosition(cell);
+        Stage.Step();
+        board.GridObject.Position = cell;
+        board.FinishAssembling();
+        Assert.True(board.TryLinkMachine(bench));
+        foreach (var step in plan.OperationNodes.Where(step => step.ConnectedJobReceiver == bench).ToList())
+            step.SetJobReceiver(board);
+        Stage.Step(2);
+        var project = Execute(plan);
+        var assembly = board.JobQueue.Entries.First(entry => entry.Job is AssemblyJob);
+        board.JobQueue.MoveEntry(assembly, 0);
+        Assert.Contains(board.JobQueue.Entries, entry => entry.Job is ShapingJob);
+        floor.FastUntil(
+            () => project.ProductionCompleted,
+            6000,
+            $"the stools are made (billboard: {string.Join(", ", board.JobQueue.Entries)})"
+        );
+        Assert.Equal(project.EndProductTotal, project.EndProductAvailable);
+        Assert.True(board.JobQueue.IsEmpty);
     }
 }
