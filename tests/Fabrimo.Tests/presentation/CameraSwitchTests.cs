@@ -102,8 +102,8 @@ public sealed class CameraSwitchTests : PresentationTest
 
         Assert.Equal(0, planning.GetTargetZoomLevelForRect(new Rect(0, 0, 1, 1)));
         Assert.Equal(1, planning.GetTargetZoomLevelForRect(new Rect(0, 0, 10, 60)));
-        // Half the height, with a card's margin of 1.5 above and below, on a zoom running from 4 to 24.
-        Assert.Equal((13 + 1.5f - 4) / 20, planning.GetTargetZoomLevelForRect(new Rect(0, 0, 2, 26)), 0.001f);
+        // Half the height, with a card's margin of 1 above and below, on a zoom running from 4 to 24.
+        Assert.Equal((13 + 1f - 4) / 20, planning.GetTargetZoomLevelForRect(new Rect(0, 0, 2, 26)), 0.001f);
         planning.Frame(new Rect(3, 5, 1, 1));
         Assert.Equal(PlanningModeNavigation.Constants.DefaultZoomLevel, planning.ZoomLevel);
         planning.HardResetPlanView();
