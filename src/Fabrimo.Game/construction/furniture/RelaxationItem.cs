@@ -1,17 +1,7 @@
-using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Economy;
-using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Logistics;
-using Fabrimo.Game.Presentation;
-using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
-using Fabrimo.Game.Workers;
-using Fabrimo.Game.World;
-using CellState = Fabrimo.Game.World.GridCell.State;
-using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
 namespace Fabrimo.Game.Construction;
 
@@ -20,46 +10,9 @@ namespace Fabrimo.Game.Construction;
 /// plain pieces. Each is bought in the shop, arrives as parts and is assembled by a worker; it belongs to the room it
 /// stands in and warns while that room is no break room.
 /// </summary>
-public abstract class RelaxationItem
-    : StandAloneSaveableComponent,
-        IConstructable,
-        IPlaceableGridObject,
-        IHasGridObject,
-        IValuableItem,
-        IAudioSource,
-        IHandlesPointerClick,
-        IHandlesPointerEnter,
-        IHandlesPointerExit
+public abstract class RelaxationItem : FurnitureItem
 {
-    public static class Constants
-    {
-        public const float ObstructedWalkSpeedPenalty = 0.25f;
-        public const float RequiredWalkSpeedPenalty = 0.1f;
-        public const float SoftRequiredWalkSpeedPenalty = 0.0f;
-    }
-
     public const string WrongRoomText = "S_ERROR_ROOM_MACHINES";
-
-    [Authored]
-    public ConstructableId constructableId = new();
-
-    [Authored]
-    public StringId titleString = new("");
-
-    [Authored]
-    public StringId descriptionString = new("");
-
-    [Authored]
-    public int parts = 1;
-
-    [Authored]
-    public Money value = new(100);
-
-    [Authored]
-    public TechCurrencyValue evilValue = new();
-
-    [Authored]
-    public LevelLock? levelLock;
 
     [Authored]
     public int bufferSize;
@@ -67,148 +20,55 @@ public abstract class RelaxationItem
     [Authored]
     public float generationRatePerDay = 1;
 
-    [Authored]
-    public Vector2 assemblyOffset;
-
-    [Authored]
-    public Vector2 assemblyDirection;
-
-    [Authored]
-    public bool snapRotation = true;
-
-    [Authored]
-    public bool forceConstructPosition;
-
-    public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
-
-    protected ConstructableDisassemblyOrder? disassemblyOrder;
-    private GridObject? gridObject;
-    protected ConstructableState state = ConstructableState.Constructing;
-    private ObjectOutline? outline;
-    private bool hovering;
-    protected Room? currentRoom;
     private ErrorIcon? alert;
     private RelaxationValueContext? relaxationValueContext;
 
-    public ConstructableId ConstructableId => constructableId;
+    protected override float ObstructedWalkSpeedPenalty => 0.25f;
 
-    ConstructableId? IRoomObject.ConstructableId => constructableId;
+    public override bool IsLocked => Lock.IsLocked;
 
-    public StringId Title => titleString;
+    public override bool AllowOutdoors => false;
 
-    public StringId Description => descriptionString;
+    public override bool AllowIndoors => true;
 
-    public BoxedString Name => new(titleString);
+    public override bool AllowInRelaxationRoom => true;
 
-    public Money Value => value;
+    public override bool AllowInMachineRoom => false;
 
-    public TechCurrencyValue EvilValue => evilValue;
+    public override bool AllowOnlyInRelaxationRoom => bufferSize == 0;
 
-    public LevelLock Lock => levelLock ?? LevelLock.Empty;
+    public override bool EnforceBreakRoom => true;
 
-    public bool IsLocked => Lock.IsLocked;
+    public override bool IsUnique => false;
 
-    public Sprite? Icon =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(SceneObject) : null;
+    public override bool HasCapabilities => true;
 
-    public int PartCount => parts;
+    public override float ComfortAdd => 0;
 
-    public bool SnapRotation => snapRotation;
+    public override float ComfortMultiplier => 0;
 
-    public bool ForceConstructPosition => forceConstructPosition;
+    public override float RelaxationGenerationRate => generationRatePerDay;
 
-    public bool AllowOutdoors => false;
-
-    public bool AllowIndoors => true;
-
-    public bool AllowInRelaxationRoom => true;
-
-    public bool AllowInMachineRoom => false;
-
-    public bool AllowOnlyInRelaxationRoom => bufferSize == 0;
-
-    public bool EnforceMachineRoom => false;
-
-    public bool EnforceBreakRoom => true;
-
-    public bool IsUnique => false;
-
-    public bool IsPlaced => true;
-
-    public bool HasCapabilities => true;
-
-    public bool NeedsPart => true;
-
-    public float ComfortAdd => 0;
-
-    public float ComfortMultiplier => 0;
-
-    public WorkCategory WorkCategory => WorkCategory.AssembleConstructable;
-
-    public float RelaxationGenerationRate => generationRatePerDay;
-
-    public virtual int RelaxationBufferSize => 0;
+    public override int RelaxationBufferSize => 0;
 
     public virtual int EffectiveRelaxationBufferSize => 0;
 
     public ConstructableState State => state;
 
-    public bool IsAssembled => state == ConstructableState.Normal;
-
-    public bool ShowDecorations => IsAssembled;
-
-    public bool CanDisassemble => IsAssembled;
-
-    public bool IsDisassembling => state == ConstructableState.Deconstructing;
-
-    public abstract bool ReadyToDisassemble { get; }
-
-    public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
-
-    public int DecorationSeed => Id.GetHashCode();
-
-    public Room? Room => currentRoom;
-
-    public Room? AudioOcclusionRoom => currentRoom;
-
-    public Transform AudioTransform => Transform;
-
-    public bool Hovering => hovering;
-
     /// <summary>The warning over the item while it stands in a room that is no break room.</summary>
     public ErrorIcon? Alert => alert;
 
-    public GridObject GridObject => gridObject ??= GenerateGridObject();
-
-    public IPlaceableGridObject PlaceableGridObject => this;
-
-    public SceneObject? PlacedOrderPrefab =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab?.SceneObject : null;
-
-    public GridPosition Position => GridObject.Position;
-
-    public Vector3 WorldPosition => FurnitureFootprint.WorldPosition(GridObject);
-
-    public Vector2 LocalConstructPosition => CellOffsets.Turn(GridObject.Rotation, CellOffsets.Local(assemblyOffset));
-
-    public Vector3 ConstructPosition => CellOffsets.World(WorldPosition, LocalConstructPosition);
-
-    public Vector2 ConstructDirection => CellOffsets.Turn(GridObject.Rotation, assemblyDirection);
+    public override Vector2 LocalConstructPosition =>
+        CellOffsets.Turn(GridObject.Rotation, CellOffsets.Local(assemblyOffset));
 
     public RelaxationValueContext? RelaxationValueContext => relaxationValueContext;
 
-    /// <summary>Walkers slow down over what the item takes up, most where it is solid.</summary>
-    private GridObject GenerateGridObject() =>
-        FurnitureFootprint.Make(this, Constants.ObstructedWalkSpeedPenalty, Constants.RequiredWalkSpeedPenalty);
+    public override void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
 
-    public void SetCurrentRoom(Room? room) => currentRoom = room;
-
-    public void SetWorldComfort(float comfort, float worldComfort, float worldComfortFactor) { }
-
-    public void SetWorldRelaxation(int potential, float regeneration) =>
+    public override void SetWorldRelaxation(int potential, float regeneration) =>
         relaxationValueContext?.SetWorldRelaxation(potential, regeneration);
 
-    public void ShowRoomContext(RoomContext context)
+    public override void ShowRoomContext(RoomContext context)
     {
         if (context != RoomContext.Relaxation || relaxationValueContext is not { } label)
             return;
@@ -217,16 +77,9 @@ public abstract class RelaxationItem
         label.Show();
     }
 
-    public void HideRoomContext() => relaxationValueContext?.Hide();
+    public override void HideRoomContext() => relaxationValueContext?.Hide();
 
-    public void OnUpdateMoveClone(GridObject gridObject) { }
-
-    public void TakeOver(IConstructable other) { }
-
-    public void OnUnlock() { }
-
-    /// <summary>The shop's relaxation stats for this item, where the template library has them.</summary>
-    public SceneObject? CreateStatsWidget(Transform parent)
+    public override SceneObject? CreateStatsWidget(Transform parent)
     {
         if (
             !StaticManagers.HasInstance
@@ -238,23 +91,9 @@ public abstract class RelaxationItem
         return widget;
     }
 
-    /// <summary>The parts come to the loading bay; the item itself is made when they are assembled.</summary>
-    public SceneObject? CreateOnPurchase(Receipt receipt, LoadingBay loadingBay)
-    {
-        SystemManager.Instance?.ConstructableManager?.InstantiateConstructableParts(this, loadingBay);
-        return null;
-    }
+    public override void CloseContextMenu() => ConstructableContext.CloseFor(ConstructableContext.RelaxationMenu, this);
 
-    public void CloseContextMenu() => ConstructableContext.CloseFor(ConstructableContext.RelaxationMenu, this);
-
-    public void StartAssembling(Vector3 position, GridObject placement)
-    {
-        GridObject.SetRotation(placement.Rotation);
-        Transform.Position = Grid?.SnapToGrid(position) ?? position;
-        state = ConstructableState.Constructing;
-    }
-
-    public virtual void FinishAssembling()
+    public override void FinishAssembling()
     {
         state = ConstructableState.Normal;
         Grid?.Join(GridObject);
@@ -266,52 +105,27 @@ public abstract class RelaxationItem
         SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
-    public void FailedAssembling() => Grid?.Unjoin(GridObject);
-
-    public virtual ConstructableDisassemblyOrder StartDisassemble()
+    public override ConstructableDisassemblyOrder StartDisassemble()
     {
-        state = ConstructableState.Deconstructing;
-        disassemblyOrder = new ConstructableDisassemblyOrder(this);
-        OnDisassemblyStarted?.Invoke(disassemblyOrder);
+        var order = BeginDisassembly();
         if (ReadyToDisassemble)
-            disassemblyOrder.ConstructableIsReady();
+            order.ConstructableIsReady();
         SystemManager.Instance?.RoomManager?.RemoveRoomObject(this);
-        return disassemblyOrder;
+        return order;
     }
 
-    public void DisassembleFailed()
+    public override void DisassembleFailed()
     {
-        if (state == ConstructableState.Deconstructing)
-            state = ConstructableState.Normal;
+        base.DisassembleFailed();
         SystemManager.Instance?.RoomManager?.AddRoomObject(this);
-        disassemblyOrder = null;
     }
 
-    public void OnPointerClick(PointerEvent pointer)
+    public override void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button != MouseButton.Left || !InLiveView)
             return;
         relaxationValueContext?.SetWorldRelaxation(RelaxationBufferSize, generationRatePerDay);
         ConstructableContext.OpenFor(ConstructableContext.RelaxationMenu, this, Transform);
-    }
-
-    public void OnPointerEnter(PointerEvent pointer)
-    {
-        hovering = true;
-        InputManager?.PushMousePointerStyle(MousePointerStyle.RightClick, this);
-    }
-
-    public void OnPointerExit(PointerEvent pointer)
-    {
-        hovering = false;
-        InputManager?.PopMousePointerStyle(this);
-    }
-
-    protected override void Initialize()
-    {
-        SaveSystem.Register(this);
-        outline = GetComponent<ObjectOutline>();
-        outline?.Hide(true);
     }
 
     protected override void SimpleStart()
@@ -320,16 +134,9 @@ public abstract class RelaxationItem
         relaxationValueContext ??= RelaxationValueContext.Create(this);
     }
 
-    protected override bool RunVantelUpdate() => true;
-
     protected override void VantelUpdate()
     {
-        if (hovering)
-            outline?.Show(false);
-        else
-            outline?.Hide(false);
-        if (currentRoom is null || currentRoom.IsEmpty || !currentRoom.IsAlive())
-            currentRoom = SystemManager.Instance?.RoomManager?.GetRoom(Position);
+        base.VantelUpdate();
         UpdateAlert();
     }
 
@@ -359,40 +166,16 @@ public abstract class RelaxationItem
         alert = null;
     }
 
-    public override void Save(SaveData data)
-    {
-        var d = data.Data;
-        d.SetTransform(Key.transform, Transform);
-        d.SetEnum(Key.state, state);
-        d.SetSaveableReference(Key.disassemblyOrder, disassemblyOrder, allowNull: true);
-    }
-
-    public override void Load(SaveData data)
-    {
-        var d = data.Data;
-        d.GetTransform(Key.transform, Transform);
-        state = d.GetEnum<ConstructableState>(Key.state);
-        FurnitureFootprint.PutOnGrid(Transform, gridObject);
-    }
-
     public override void ResolveReferences(SaveData data)
     {
-        disassemblyOrder = data.Data.GetSaveableReference<ConstructableDisassemblyOrder>(
-            Key.disassemblyOrder,
-            allowNull: true
-        );
-        Grid?.Join(GridObject);
+        base.ResolveReferences(data);
         if (IsAssembled)
             SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
     }
 
-    protected override void OnDestroying()
+    protected override void LeaveLevel()
     {
-        SaveSystem.Unregister(this);
         ReleaseAlert();
-        InputManager?.PopMousePointerStyle(this);
-        // A window left open over an item that is gone would offer to sell it again.
-        CloseContextMenu();
         if (SystemManager.HasInstance && SystemManager.Instance?.RoomManager is { } rooms)
         {
             rooms.onRelaxationItemDisassembled.Invoke(this);
@@ -400,15 +183,5 @@ public abstract class RelaxationItem
             SystemManager.Instance.EconomyManager?.RemoveValuableItem(this);
         }
         relaxationValueContext.IfAlive()?.SceneObject.Destroy();
-        base.OnDestroying();
     }
-
-    protected static bool InLiveView =>
-        SystemManager.Instance?.LevelManager?.ModeSwitch is not { } modes
-        || modes.CurrentMode == CameraSwitch.Mode.Live;
-
-    protected static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
-
-    private static InputModuleManager? InputManager =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputManager : null;
 }
