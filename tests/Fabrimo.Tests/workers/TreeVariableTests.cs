@@ -61,6 +61,37 @@ public sealed class TreeVariableTests : EngineTest
     }
 
     [Fact]
+    public void The_kinds_made_of_floats_keep_each_part_under_its_own_key()
+    {
+        QVGeneratedSaveDataHelper.Setup();
+        var tree = new SceneObject("Tree").AddComponent<BehaviourTree>();
+        tree.Variables.Bind<SharedVector2>("Facing").Value = new(1, -2);
+        tree.Variables.Bind<SharedVector4>("Spot").Value = new(1, 2, 3, 4);
+        tree.Variables.Bind<SharedQuaternion>("Turn").Value = new(0.5f, 0.5f, 0.5f, 0.5f);
+        tree.Variables.Bind<SharedColor>("Tint").Value = new(0.1f, 0.2f, 0.3f, 0.4f);
+        tree.Variables.Bind<SharedRect>("Area").Value = new(5, 6, 7, 8);
+
+        var record = new SaveData(
+            DataCollectionTests.Written(data => data.SetBehaviorTreeVariables(Key.behaviorTree, tree))
+        ).Data;
+        var records = record.GetSaveableList(Key.behaviorTree);
+        var loaded = record.GetBehaviorTreeVariables(Key.behaviorTree);
+
+        Assert.Equal(new Vector2(1, -2), ((SharedVector2)loaded[0]).Value);
+        Assert.Equal(new Vector4(1, 2, 3, 4), ((SharedVector4)loaded[1]).Value);
+        Assert.Equal(new Quaternion(0.5f, 0.5f, 0.5f, 0.5f), ((SharedQuaternion)loaded[2]).Value);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), ((SharedColor)loaded[3]).Value);
+        Assert.Equal(new Rect(5, 6, 7, 8), ((SharedRect)loaded[4]).Value);
+        // Older saves name the parts so: a two-part vector has no z, a colour no x, a rectangle no z.
+        Assert.False(records[0].Data.ContainsKey(Key.z));
+        Assert.Equal(-2, records[0].Data.GetFloat(Key.y));
+        Assert.Equal(0.4f, records[3].Data.GetFloat(Key.a));
+        Assert.False(records[3].Data.ContainsKey(Key.x));
+        Assert.Equal(8, records[4].Data.GetFloat(Key.height));
+        Assert.False(records[4].Data.ContainsKey(Key.z));
+    }
+
+    [Fact]
     public void A_worker_saved_while_its_tree_held_a_placement_a_request_and_a_type_resumes_with_them()
     {
         Booted.IntoFactory(Stage);

@@ -61,13 +61,11 @@ public sealed class SharedVector2 : SavedTreeVariable<Vector2>
     public SharedVector2(Vector2 value)
         : base(value) { }
 
-    protected override void SaveValue(DataCollection data)
-    {
-        data.SetFloat(Key.x, Value.X);
-        data.SetFloat(Key.y, Value.Y);
-    }
+    protected override void SaveValue(DataCollection data) =>
+        FloatParts.Save(data, FloatParts.Xyzw, new(Value, 0, 0), 2);
 
-    protected override void LoadValue(DataCollection data) => Value = new(data.GetFloat(Key.x), data.GetFloat(Key.y));
+    protected override void LoadValue(DataCollection data) =>
+        Value = FloatParts.Load(data, FloatParts.Xyzw, 2) is var v ? new(v.X, v.Y) : default;
 }
 
 public sealed class SharedVector3 : SavedTreeVariable<Vector3>
@@ -77,15 +75,10 @@ public sealed class SharedVector3 : SavedTreeVariable<Vector3>
     public SharedVector3(Vector3 value)
         : base(value) { }
 
-    protected override void SaveValue(DataCollection data)
-    {
-        data.SetFloat(Key.x, Value.X);
-        data.SetFloat(Key.y, Value.Y);
-        data.SetFloat(Key.z, Value.Z);
-    }
+    protected override void SaveValue(DataCollection data) => FloatParts.Save(data, FloatParts.Xyzw, new(Value, 0), 3);
 
     protected override void LoadValue(DataCollection data) =>
-        Value = new(data.GetFloat(Key.x), data.GetFloat(Key.y), data.GetFloat(Key.z));
+        Value = FloatParts.Load(data, FloatParts.Xyzw, 3) is var v ? new(v.X, v.Y, v.Z) : default;
 }
 
 public sealed class SharedVector4 : SavedTreeVariable<Vector4>
@@ -95,23 +88,12 @@ public sealed class SharedVector4 : SavedTreeVariable<Vector4>
     public SharedVector4(Vector4 value)
         : base(value) { }
 
-    protected override void SaveValue(DataCollection data) => Save(data, Value);
+    protected override void SaveValue(DataCollection data) => FloatParts.Save(data, FloatParts.Xyzw, Value, 4);
 
-    protected override void LoadValue(DataCollection data) => Value = Load(data);
-
-    /// <summary>As x, y, z and w; a quaternion is saved the same way.</summary>
-    internal static void Save(DataCollection data, Vector4 value)
-    {
-        data.SetFloat(Key.x, value.X);
-        data.SetFloat(Key.y, value.Y);
-        data.SetFloat(Key.z, value.Z);
-        data.SetFloat(Key.w, value.W);
-    }
-
-    internal static Vector4 Load(DataCollection data) =>
-        new(data.GetFloat(Key.x), data.GetFloat(Key.y), data.GetFloat(Key.z), data.GetFloat(Key.w));
+    protected override void LoadValue(DataCollection data) => Value = FloatParts.Load(data, FloatParts.Xyzw, 4);
 }
 
+/// <summary>Saved as x, y, z and w, as a four-part vector is.</summary>
 public sealed class SharedQuaternion : SavedTreeVariable<Quaternion>
 {
     public SharedQuaternion()
@@ -121,10 +103,10 @@ public sealed class SharedQuaternion : SavedTreeVariable<Quaternion>
         : base(value) { }
 
     protected override void SaveValue(DataCollection data) =>
-        SharedVector4.Save(data, new(Value.X, Value.Y, Value.Z, Value.W));
+        FloatParts.Save(data, FloatParts.Xyzw, new(Value.X, Value.Y, Value.Z, Value.W), 4);
 
     protected override void LoadValue(DataCollection data) =>
-        Value = SharedVector4.Load(data) is var v ? new(v.X, v.Y, v.Z, v.W) : Quaternion.Identity;
+        Value = FloatParts.Load(data, FloatParts.Xyzw, 4) is var v ? new(v.X, v.Y, v.Z, v.W) : Quaternion.Identity;
 }
 
 public sealed class SharedColor : SavedTreeVariable<Color>
@@ -134,16 +116,11 @@ public sealed class SharedColor : SavedTreeVariable<Color>
     public SharedColor(Color value)
         : base(value) { }
 
-    protected override void SaveValue(DataCollection data)
-    {
-        data.SetFloat(Key.r, Value.R);
-        data.SetFloat(Key.g, Value.G);
-        data.SetFloat(Key.b, Value.B);
-        data.SetFloat(Key.a, Value.A);
-    }
+    protected override void SaveValue(DataCollection data) =>
+        FloatParts.Save(data, FloatParts.Rgba, new(Value.R, Value.G, Value.B, Value.A), 4);
 
     protected override void LoadValue(DataCollection data) =>
-        Value = new(data.GetFloat(Key.r), data.GetFloat(Key.g), data.GetFloat(Key.b), data.GetFloat(Key.a));
+        Value = FloatParts.Load(data, FloatParts.Rgba, 4) is var v ? new(v.X, v.Y, v.Z, v.W) : default;
 }
 
 public sealed class SharedRect : SavedTreeVariable<Rect>
@@ -153,103 +130,129 @@ public sealed class SharedRect : SavedTreeVariable<Rect>
     public SharedRect(Rect value)
         : base(value) { }
 
-    protected override void SaveValue(DataCollection data)
-    {
-        data.SetFloat(Key.x, Value.X);
-        data.SetFloat(Key.y, Value.Y);
-        data.SetFloat(Key.width, Value.Width);
-        data.SetFloat(Key.height, Value.Height);
-    }
+    protected override void SaveValue(DataCollection data) =>
+        FloatParts.Save(data, FloatParts.XyWidthHeight, new(Value.X, Value.Y, Value.Width, Value.Height), 4);
 
     protected override void LoadValue(DataCollection data) =>
-        Value = new(data.GetFloat(Key.x), data.GetFloat(Key.y), data.GetFloat(Key.width), data.GetFloat(Key.height));
+        Value = FloatParts.Load(data, FloatParts.XyWidthHeight, 4) is var v ? new(v.X, v.Y, v.Z, v.W) : default;
+}
+
+/// <summary>The kinds made of floats save each part under its own key, in the order of their table.</summary>
+internal static class FloatParts
+{
+    public static readonly Key[] Xyzw = [Key.x, Key.y, Key.z, Key.w];
+    public static readonly Key[] Rgba = [Key.r, Key.g, Key.b, Key.a];
+    public static readonly Key[] XyWidthHeight = [Key.x, Key.y, Key.width, Key.height];
+
+    public static void Save(DataCollection data, Key[] keys, Vector4 value, int count)
+    {
+        for (var i = 0; i < count; i++)
+            data.SetFloat(keys[i], value[i]);
+    }
+
+    public static Vector4 Load(DataCollection data, Key[] keys, int count)
+    {
+        var value = Vector4.Zero;
+        for (var i = 0; i < count; i++)
+            value[i] = data.GetFloat(keys[i]);
+        return value;
+    }
 }
 
 /// <summary>
 /// An object is saved as a reference to its saved component, so one without, such as a worker's skin, comes back
 /// empty and is set again when the tree starts.
 /// </summary>
-public sealed class SharedSceneObject : SavedTreeVariable<SceneObject?>
+public sealed class SharedSceneObject : SavedReferenceVariable<SceneObject?>
 {
     public SharedSceneObject() { }
 
     public SharedSceneObject(SceneObject? value)
         : base(value) { }
 
-    protected override void SaveValue(DataCollection data)
-    {
-        if (Value.IsAlive() && Value.GetComponent<IReferenceableSaveable>() is { } saved)
-            data.SetSaveableReference(Key.value, saved);
-    }
+    protected override SceneObject? ObjectOf(SceneObject? value) => value;
 
-    protected override void LoadValue(DataCollection data) { }
-
-    public override void ResolveReferences(SaveData data) =>
-        Value = data.Data.GetSaveableReference<Component>(Key.value, allowNull: true)?.SceneObject;
+    protected override SceneObject? From(Component? saved) => saved?.SceneObject;
 }
 
 /// <summary>Saved, like an object, as a reference to the saved component of the transform's object.</summary>
-public sealed class SharedTransform : SavedTreeVariable<Transform?>
+public sealed class SharedTransform : SavedReferenceVariable<Transform?>
 {
     public SharedTransform() { }
 
     public SharedTransform(Transform? value)
         : base(value) { }
 
-    protected override void SaveValue(DataCollection data)
-    {
-        if (Value.IsAlive() && Value.SceneObject.GetComponent<IReferenceableSaveable>() is { } saved)
-            data.SetSaveableReference(Key.value, saved);
-    }
+    protected override SceneObject? ObjectOf(Transform? value) => value.IsAlive() ? value.SceneObject : null;
 
-    protected override void LoadValue(DataCollection data) { }
-
-    public override void ResolveReferences(SaveData data) =>
-        Value = data.Data.GetSaveableReference<Component>(Key.value, allowNull: true)?.Transform;
+    protected override Transform? From(Component? saved) => saved?.Transform;
 }
 
 /// <summary>Objects without a saved component are left out.</summary>
-public sealed class SharedSceneObjectList : SavedTreeVariable<List<SceneObject>>
+public sealed class SharedSceneObjectList : SavedReferenceListVariable<SceneObject>
 {
-    public SharedSceneObjectList()
-        : base([]) { }
+    protected override SceneObject? ObjectOf(SceneObject item) => item.IfAlive();
 
-    protected override void SaveValue(DataCollection data) =>
-        data.SetSaveableReferenceList(Key.value, SavedComponents(Value.Select(item => item.IfAlive())));
-
-    protected override void LoadValue(DataCollection data) { }
-
-    public override void ResolveReferences(SaveData data) =>
-        Value = [
-            .. data
-                .Data.GetSaveableReferenceList<Component>(Key.value, allowNull: true)
-                .OfType<Component>()
-                .Select(component => component.SceneObject),
-        ];
-
-    internal static IEnumerable<IReferenceableSaveable> SavedComponents(IEnumerable<SceneObject?> objects) =>
-        objects.Select(item => item?.GetComponent<IReferenceableSaveable>()).OfType<IReferenceableSaveable>();
+    protected override SceneObject From(Component saved) => saved.SceneObject;
 }
 
-public sealed class SharedTransformList : SavedTreeVariable<List<Transform>>
+public sealed class SharedTransformList : SavedReferenceListVariable<Transform>
 {
-    public SharedTransformList()
+    protected override SceneObject? ObjectOf(Transform item) => item.IsAlive() ? item.SceneObject : null;
+
+    protected override Transform From(Component saved) => saved.Transform;
+}
+
+/// <summary>A reference into the scene, saved as a reference to the saved component on its object.</summary>
+public abstract class SavedReferenceVariable<T> : SavedTreeVariable<T>
+{
+    protected SavedReferenceVariable() { }
+
+    protected SavedReferenceVariable(T value)
+        : base(value) { }
+
+    protected abstract SceneObject? ObjectOf(T value);
+
+    protected abstract T From(Component? saved);
+
+    protected sealed override void SaveValue(DataCollection data)
+    {
+        if (ObjectOf(Value) is { } item && item.IsAlive() && item.GetComponent<IReferenceableSaveable>() is { } saved)
+            data.SetSaveableReference(Key.value, saved);
+    }
+
+    protected sealed override void LoadValue(DataCollection data) { }
+
+    public sealed override void ResolveReferences(SaveData data) =>
+        Value = From(data.Data.GetSaveableReference<Component>(Key.value, allowNull: true));
+}
+
+/// <summary>A list of references into the scene, saved as references to the saved components on their objects.</summary>
+public abstract class SavedReferenceListVariable<T> : SavedTreeVariable<List<T>>
+{
+    protected SavedReferenceListVariable()
         : base([]) { }
 
-    protected override void SaveValue(DataCollection data) =>
+    protected abstract SceneObject? ObjectOf(T item);
+
+    protected abstract T From(Component saved);
+
+    protected sealed override void SaveValue(DataCollection data) =>
         data.SetSaveableReferenceList(
             Key.value,
-            SharedSceneObjectList.SavedComponents(Value.Select(item => item.IsAlive() ? item.SceneObject : null))
+            Value
+                .Select(item => ObjectOf(item)?.GetComponent<IReferenceableSaveable>())
+                .OfType<IReferenceableSaveable>()
         );
 
-    protected override void LoadValue(DataCollection data) { }
+    protected sealed override void LoadValue(DataCollection data) { }
 
-    public override void ResolveReferences(SaveData data) =>
+    public sealed override void ResolveReferences(SaveData data) =>
         Value = [
             .. data
                 .Data.GetSaveableReferenceList<Component>(Key.value, allowNull: true)
                 .OfType<Component>()
-                .Select(component => component.Transform),
+                .Select(From),
         ];
 }
 
