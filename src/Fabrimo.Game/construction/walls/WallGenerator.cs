@@ -272,45 +272,29 @@ public sealed class WallGenerator : VantelBehaviour
             Vector3.UnitY
         );
         if (back)
-            AddSide(
-                new(x1, top, z0),
-                new(x0, top, z0),
-                new(x0, bottom, z0),
-                new(x1, bottom, z0),
-                sBack,
-                -Vector3.UnitZ
-            );
+            AddSide(new(x1, z0), new(x0, z0), sBack, -Vector3.UnitZ);
         if (front)
-            AddSide(
-                new(x0, top, z1),
-                new(x1, top, z1),
-                new(x1, bottom, z1),
-                new(x0, bottom, z1),
-                sFront,
-                Vector3.UnitZ
-            );
+            AddSide(new(x0, z1), new(x1, z1), sFront, Vector3.UnitZ);
         if (left)
-            AddSide(
-                new(x0, top, z0),
-                new(x0, top, z1),
-                new(x0, bottom, z1),
-                new(x0, bottom, z0),
-                sLeft,
-                -Vector3.UnitX
-            );
+            AddSide(new(x0, z0), new(x0, z1), sLeft, -Vector3.UnitX);
         if (right)
-            AddSide(
-                new(x1, top, z1),
-                new(x1, top, z0),
-                new(x1, bottom, z0),
-                new(x1, bottom, z1),
-                sRight,
-                Vector3.UnitX
-            );
+            AddSide(new(x1, z1), new(x1, z0), sRight, Vector3.UnitX);
 
-        // A side's four corners, its top two first, take the corners of the texture in the same order.
-        void AddSide(Vector3 p00, Vector3 p01, Vector3 p10, Vector3 p11, int slice, Vector3 normal) =>
-            AddFace(p00, p01, p10, p11, new(1, 1), new(0, 1), new(0, 0), new(1, 0), slice, normal);
+        // A side runs from a to b (x and z) along its top edge as seen from outside. Its four corners, the top two
+        // first, take the corners of the texture in the same order.
+        void AddSide(Vector2 a, Vector2 b, int slice, Vector3 normal) =>
+            AddFace(
+                new(a.X, top, a.Y),
+                new(b.X, top, b.Y),
+                new(b.X, bottom, b.Y),
+                new(a.X, bottom, a.Y),
+                new(1, 1),
+                new(0, 1),
+                new(0, 0),
+                new(1, 0),
+                slice,
+                normal
+            );
 
         void AddFace(
             Vector3 p00,
