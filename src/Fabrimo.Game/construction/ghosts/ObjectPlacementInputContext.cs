@@ -154,16 +154,4 @@ public sealed class ObjectPlacementInputContext : IInputContext
         if (SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive() is { } grid)
             grid.IsShowingGrid = false;
     }
-
-    public void OnMouseMove(PointerEvent eventData) { }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
-
-    public void OnMouseUp(PointerEvent eventData) { }
-
-    public void InputStackUpdated() { }
-
-    public void OnBecameTopOfStack() { }
-
-    public bool OnMultiTouch(TouchEventData touchData) => false;
 }

@@ -1,14 +1,9 @@
 using Fabrimo.Game.Containers;
-using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
-using Fabrimo.Game.Localisation;
-using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Planning;
 
-// The manager saves its plans, the current target and the plan numbers per product; and while the board is open it is
-// the input context under the plan, with the board's button prompts.
+// The manager saves its plans, the current target and the plan numbers per product.
 public sealed partial class PlanningManager
 {
     public void Save(SaveData data)
@@ -51,66 +46,4 @@ public sealed partial class PlanningManager
     }
 
     public void OnPostLoading(SaveData data) { }
-
-    public string contextName => "Planning Manager";
-    public StringId? Title => null;
-    public StringId? Description => null;
-    public bool LightWeight => false;
-
-    /// <summary>The board opens: prompts of its own, the manager on the stack and the current plan above it.</summary>
-    public void PushInputContext()
-    {
-        Init();
-        if (QVButtonPromptsManager.Instance is { } prompts)
-        {
-            prompts.GetCurrentBar()?.Hide();
-            buttonPromptsBar ??= prompts.CreateBar();
-            buttonPromptsBar.Show();
-        }
-        buttonPromptPlanningModePlan?.AddToCurrentBar();
-        InputStack.Push(this);
-        if (currentPlan is not null)
-        {
-            currentPlan.RefreshOperations();
-            currentPlan.PushInputContext();
-        }
-    }
-
-    public void RemoveFromInputStack()
-    {
-        currentPlan?.RemoveFromInputStack();
-        // A node can hold the input with no plan set, as after its plan was deleted; it must not outlast the board.
-        if (StaticManagers.Instance.IfAlive()?.InputModule is { } module)
-        {
-            module.RemoveInputContexts<ProductNode>();
-            module.RemoveInputContexts<OperationNode>();
-        }
-        buttonPromptPlanningModePlan?.RemoveFromCurrentBar();
-        if (buttonPromptsBar is not null)
-        {
-            QVButtonPromptsManager.Instance?.RemoveBar(buttonPromptsBar);
-            if (buttonPromptsBar.IsAlive())
-                buttonPromptsBar.SceneObject.Destroy();
-            buttonPromptsBar = null;
-        }
-        IInputContextExtensions.RemoveFromInputStack(this);
-    }
-
-    public void InputStackUpdated() { }
-
-    public void OnUpdate() { }
-
-    public void OnMouseDown(PointerEvent eventData) { }
-
-    public void OnMouseUp(PointerEvent eventData) { }
-
-    public void OnMouseMove(PointerEvent eventData) { }
-
-    public void OnMouseScroll(PointerEvent eventData) { }
-
-    public void OnKeyDown(KeyEventData eventData) { }
-
-    public void OnKeyUp(KeyEventData eventData) { }
-
-    public void OnBecameTopOfStack() { }
 }

@@ -67,18 +67,4 @@ public sealed class MoveMachineInputContext : VantelBehaviour, IInputContext
         moving.SetSnapModifier(false);
         data.Use();
     }
-
-    public void OnMouseDown(PointerEvent data) { }
-
-    public void OnMouseMove(PointerEvent data) { }
-
-    public void OnMouseScroll(PointerEvent data) { }
-
-    public void OnMouseUp(PointerEvent data) { }
-
-    public void OnUpdate() { }
-
-    public void InputStackUpdated() { }
-
-    public void OnBecameTopOfStack() { }
 }

@@ -77,18 +77,4 @@ public sealed class QVUIMoveGhostInputContext : VantelBehaviour, IInputContext
 
     /// <summary>The button's listeners run as for a click, even while its row is hidden for the controller.</summary>
     private static void Click(Button? button) => button?.OnClick.Invoke();
-
-    public void OnKeyUp(KeyEventData data) { }
-
-    public void OnMouseDown(PointerEvent data) { }
-
-    public void OnMouseMove(PointerEvent data) { }
-
-    public void OnMouseScroll(PointerEvent data) { }
-
-    public void OnMouseUp(PointerEvent data) { }
-
-    public void OnUpdate() { }
-
-    public void InputStackUpdated() { }
 }
