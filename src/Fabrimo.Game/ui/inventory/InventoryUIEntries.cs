@@ -66,50 +66,46 @@ public sealed class InventoryUIEntryMachine : InventoryUILocatedEntry
     }
 }
 
-public sealed class InventoryUIEntryDecoration : InventoryUILocatedEntry
+/// <summary>A row of a placed piece of furniture; its locate button looks at where the piece stands.</summary>
+public abstract class InventoryUIFurnitureEntry<T> : InventoryUILocatedEntry
+    where T : FurnitureItem
 {
-    private DecorationItem? decorationItem;
+    private T? item;
 
-    public DecorationItem? DecorationItem
-    {
-        get => decorationItem;
-        set => SetDecorationItem(value!);
-    }
+    protected T? Item => item;
 
-    public void SetDecorationItem(DecorationItem item)
+    protected void SetItem(T shown)
     {
-        decorationItem = item;
-        Show(((IBuyable)item).Icon, item.titleString);
+        item = shown;
+        Show(((IBuyable)shown).Icon, shown.titleString);
     }
 
     public override void OnButtonLocateClicked()
     {
-        if (decorationItem is not null)
-            SendCameraTo(decorationItem.WorldPosition);
+        if (item is not null)
+            SendCameraTo(item.WorldPosition);
         CloseInventory();
     }
 }
 
-public sealed class InventoryUIEntryRelaxation : InventoryUILocatedEntry
+public sealed class InventoryUIEntryDecoration : InventoryUIFurnitureEntry<DecorationItem>
 {
-    private RelaxationItem? relaxationItem;
+    public DecorationItem? DecorationItem
+    {
+        get => Item;
+        set => SetItem(value!);
+    }
 
+    public void SetDecorationItem(DecorationItem item) => SetItem(item);
+}
+
+public sealed class InventoryUIEntryRelaxation : InventoryUIFurnitureEntry<RelaxationItem>
+{
     public RelaxationItem? RelaxationItem
     {
-        get => relaxationItem;
-        set => SetRelaxationItem(value!);
+        get => Item;
+        set => SetItem(value!);
     }
 
-    public void SetRelaxationItem(RelaxationItem item)
-    {
-        relaxationItem = item;
-        Show(((IBuyable)item).Icon, item.titleString);
-    }
-
-    public override void OnButtonLocateClicked()
-    {
-        if (relaxationItem is not null)
-            SendCameraTo(relaxationItem.WorldPosition);
-        CloseInventory();
-    }
+    public void SetRelaxationItem(RelaxationItem item) => SetItem(item);
 }

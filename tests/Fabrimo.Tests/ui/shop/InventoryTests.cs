@@ -73,6 +73,34 @@ public sealed class InventoryTests : EngineTest
         Assert.Equal(["Shelf"], inventory.RelaxationItems.Select(row => row.Title));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_furniture_row_takes_the_camera_to_its_piece_and_closes_the_window(bool decoration)
+    {
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var start = navigation.Transform.Position;
+        FurnitureItem piece = decoration
+            ? Item<DecorationItem>("S_SHELF_TITLE")
+            : Item<RelaxationItemDecoration>("S_SHELF_TITLE");
+        piece.Transform.Position = start + new Vector3(4, 0, 3);
+        QVMainGameUI.Instance!.OpenInventoryMenu();
+        Stage.Step(2);
+        if (piece is DecorationItem plant)
+            inventory.OnDecorationItemAssembled(plant);
+        else
+            inventory.OnRelaxationItemAssembled((RelaxationItem)piece);
+
+        InventoryUILocatedEntry row = decoration ? inventory.Decorations[0] : inventory.RelaxationItems[0];
+        Assert.Equal("Shelf", row.Title);
+        row.OnButtonLocateClicked();
+        Stage.Step(120);
+
+        Assert.False(inventory.IsVisible);
+        var (to, at) = (piece.WorldPosition, navigation.Transform.Position);
+        Assert.True(Vector2.Distance(new(to.X, to.Z), new(at.X, at.Z)) < 0.5f, $"camera at {at}, piece at {to}");
+    }
+
     private static Machine Machine(string title) =>
         new SceneObject(title).AddComponent(
             new Machine { machineId = new MachineId("workbench"), displayName = new StringId(title) }
@@ -82,8 +110,8 @@ public sealed class InventoryTests : EngineTest
         where T : VantelBehaviour, new()
     {
         var item = new SceneObject(title).AddComponent(new T());
-        if (item is RelaxationItem relaxation)
-            relaxation.titleString = new StringId(title);
+        if (item is FurnitureItem furniture)
+            furniture.titleString = new StringId(title);
         return item;
     }
 }
