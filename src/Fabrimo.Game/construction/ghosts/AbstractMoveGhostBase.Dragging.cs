@@ -1,0 +1,141 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Construction;
+
+// Dragging: the ghost follows the pointer or the stick, snaps as it goes, turns a quarter at a time, and a press
+// picks it up.
+public abstract partial class AbstractMoveGhostBase
+{
+    public void StartMove()
+    {
+        if (moving || locked || !StaticManagers.HasInstance)
+            return;
+        drag = StaticManagers.Instance.InputManager?.StartDrag(
+            SceneObject,
+            true,
+            Vector2.Zero,
+            true,
+            DragInputContext.InputMode.BlockEverything,
+            null,
+            null,
+            SystemManager.MainCamera,
+            null,
+            null,
+            1,
+            QVMainGameUI.Instance.IfAlive()?.PlaceShopItemModeDescription
+        );
+        Select();
+        extendTarget = guideExtension;
+    }
+
+    public virtual void OnStartMove(Vector3 currentMouseTarget)
+    {
+        currentPivotPosition = currentMouseTarget;
+        moving = true;
+        Select();
+        HideUi();
+        extendTarget = 0;
+        if (CanJoin())
+            SaveFallbackPosition();
+        if (usingDragOffset && gridObject is not null)
+            currentPivotPosition = gridObject.WorldAnchorPosition + PivotOffset;
+        UpdateFromCurrentPivotPosition(true);
+        if (PointerInputModule.inputMode == InputMode.Controller)
+            movePointer.IfAlive()?.SetVisible(true);
+    }
+
+    public virtual void OnUpdateMove(Vector3 move)
+    {
+        currentPivotPosition += move;
+        UpdateFromCurrentPivotPosition(false);
+        if (gridObject is not null)
+            placeable?.OnUpdateMoveClone(gridObject);
+        OnGridObjectAltered();
+        if (gridObject is not null)
+            occupationHighlight?.SetPosition(gridObject.Position);
+        movePointer.IfAlive()?.SetIndicatorPosition(currentPivotPosition);
+    }
+
+    /// <summary>The footprint goes to the cell nearest the pivot and, unless snapping is paused, snaps from there.</summary>
+    public void UpdateFromCurrentPivotPosition(bool forceReset)
+    {
+        if (gridObject is null || LevelGrid is not { } grid)
+            return;
+        var target = grid.WorldToGridPosition_Nearest(PivotToOrigo(currentPivotPosition));
+        if (pauseSnapping)
+            gridObject.Position = target;
+        else
+        {
+            var reach = LowDimension + 2;
+            if (forceReset || (haveFallbackSnapPosition && fallbackSnapPosition.DistanceToSq(target) > reach * reach))
+                ForgetFallback();
+            gridObject.Position = target;
+            Snap();
+        }
+        OnGridObjectAltered();
+    }
+
+    public void SetSnapModifier(bool value)
+    {
+        pauseSnapping = value;
+        UpdateFromCurrentPivotPosition(false);
+    }
+
+    public bool OnStopMove()
+    {
+        HideUi();
+        extendTarget = 0;
+        var result = CanJoin();
+        OnPlaced?.Invoke(this, result);
+        return result;
+    }
+
+    /// <summary>A cancelled drag always discards the ghost.</summary>
+    public bool OnCancelMove()
+    {
+        aborted = false;
+        Abort();
+        OnGridObjectAltered();
+        return true;
+    }
+
+    public void OnCompletedMove()
+    {
+        moving = false;
+        movePointer.IfAlive()?.SetVisible(false);
+        ShowUi();
+        extendTarget = 0;
+        Audio?.ObjectMoved.PlayIfNotNull();
+    }
+
+    public void Rotate() => RotateClockwise();
+
+    /// <summary>A quarter turn clockwise about the anchor corner; from then on snapping leaves the turn alone.</summary>
+    public void RotateClockwise()
+    {
+        if (gridObject is null)
+            return;
+        gridObject.SetRotation((gridObject.Rotation + 1) % 4);
+        snapAllowRotation = false;
+        ForgetFallback();
+        Audio?.ObjectRotated.PlayIfNotNull();
+        OnGridObjectAltered();
+    }
+
+    /// <summary>A press on the ghost that the placement context caught: the primary button picks it up.</summary>
+    public void OnPointerDownExternal(PointerEvent eventData)
+    {
+        if (!PointerInputModule.inputMode.IsPointer() || eventData.Button != MouseButton.Left)
+            return;
+        if (
+            StaticManagers.HasInstance
+            && StaticManagers.Instance.InputModule?.HasContextOfType(typeof(DragInputContext)) == true
+        )
+            return;
+        eventData.Use();
+        StartMove();
+    }
+}
