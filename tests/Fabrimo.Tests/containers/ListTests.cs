@@ -147,6 +147,21 @@ public sealed class ListTests
     }
 
     [Fact]
+    public void A_multi_map_keeps_the_order_of_adding_through_removals_from_the_middle()
+    {
+        var map = new MultiMap<string, int>();
+        foreach (var value in new[] { 5, 3, 8, 1 })
+            map.Add("a", value);
+
+        Assert.True(map.Remove("a", 3));
+        Assert.False(map.Remove("a", 3));
+        Assert.True(map.Add("a", 3));
+        Assert.True(map.Remove("a", 5));
+        Assert.Equal([8, 1, 3], map.GetAllForKey("a").ToArray());
+        Assert.True(map.Contains(1) && !map.Contains(5));
+    }
+
+    [Fact]
     public void A_grid_shares_its_cells_on_init_but_not_when_cloned()
     {
         var grid = new BoolArray(4, 2);

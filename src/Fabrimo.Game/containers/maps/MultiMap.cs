@@ -1,21 +1,22 @@
 namespace Fabrimo.Game.Containers;
 
-/// <summary>Maps each key to a list of distinct values, in the order they were added.</summary>
+/// <summary>
+/// Maps each key to a list of distinct values, in the order they were added. A value is found and taken out of its
+/// key's list without walking it: each keeps the number it was added under, and the numbers only grow.
+/// </summary>
 public sealed class MultiMap<TKey, TValue>
     where TKey : notnull
+    where TValue : notnull
 {
-    private readonly Dictionary<TKey, List<TValue>> map = [];
+    private readonly Dictionary<TKey, Bucket> map = [];
     private readonly ReadOnlyListWrapper<TValue> emptyList = ReadOnlyListWrapper<TValue>.Empty;
 
     /// <returns>False when the key already had the value.</returns>
     public bool Add(TKey key, TValue value)
     {
-        var list = GetOrCreateListForKey(key);
-        if (list.Contains(value))
-            return false;
-
-        list.Add(value);
-        return true;
+        if (!map.TryGetValue(key, out var bucket))
+            map.Add(key, bucket = new());
+        return bucket.Add(value);
     }
 
     public bool Remove(TKey? key, TValue value) => Find(key)?.Remove(value) ?? false;
@@ -24,30 +25,57 @@ public sealed class MultiMap<TKey, TValue>
     public int Remove(TValue value)
     {
         var removed = 0;
-        foreach (var list in map.Values)
-            if (list.Remove(value))
+        foreach (var bucket in map.Values)
+            if (bucket.Remove(value))
                 removed++;
         return removed;
     }
 
     public bool Contains(TValue value)
     {
-        foreach (var list in map.Values)
-            if (list.Contains(value))
+        foreach (var bucket in map.Values)
+            if (bucket.Contains(value))
                 return true;
         return false;
     }
 
-    public ReadOnlyListWrapper<TValue> GetAllForKey(TKey? key) => Find(key) is { } list ? list : emptyList;
+    public ReadOnlyListWrapper<TValue> GetAllForKey(TKey? key) => Find(key) is { } bucket ? bucket.Values : emptyList;
 
     public bool TryGetListForKey(TKey? key, out ReadOnlyListWrapper<TValue> list)
     {
         var found = Find(key);
-        list = found is null ? emptyList : found;
+        list = found is null ? emptyList : found.Values;
         return found is not null;
     }
 
-    public List<TValue> GetOrCreateListForKey(TKey key) => map.GetOrCreate(key);
+    private Bucket? Find(TKey? key) => key is null ? null : map.GetValueOrDefault(key);
 
-    private List<TValue>? Find(TKey? key) => key is null ? null : map.GetValueOrDefault(key);
+    private sealed class Bucket
+    {
+        public readonly List<TValue> Values = [];
+        private readonly List<long> numbers = [];
+        private readonly Dictionary<TValue, long> numberOf = [];
+        private long next;
+
+        public bool Contains(TValue value) => numberOf.ContainsKey(value);
+
+        public bool Add(TValue value)
+        {
+            if (!numberOf.TryAdd(value, next))
+                return false;
+            Values.Add(value);
+            numbers.Add(next++);
+            return true;
+        }
+
+        public bool Remove(TValue value)
+        {
+            if (!numberOf.Remove(value, out var number))
+                return false;
+            var index = numbers.BinarySearch(number);
+            Values.RemoveAt(index);
+            numbers.RemoveAt(index);
+            return true;
+        }
+    }
 }

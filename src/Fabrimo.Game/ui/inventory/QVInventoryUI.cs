@@ -52,11 +52,22 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
     private readonly List<InventoryUIEntryRelaxation> listRelaxationEntries = [];
     private readonly List<InventoryUIEntryDecoration> listDecorationEntries = [];
     private readonly List<IBuyable> listRecreationRoomObjects = [];
+
+    // The variants whose amounts changed while the window was closed: recounted once, when it is next shown or read.
+    // A busy factory changes its stock many times a frame, and each recount walks every stack of the variant.
+    private readonly OrderedSet<ProductVariant> stale = new();
     private bool subscribed;
 
     public override string contextName => "Inventory window";
 
-    public IReadOnlyDictionary<ProductVariant, InventoryUIEntryProduct> Goods => productLookup;
+    public IReadOnlyDictionary<ProductVariant, InventoryUIEntryProduct> Goods
+    {
+        get
+        {
+            RecountStale();
+            return productLookup;
+        }
+    }
 
     public IReadOnlyList<InventoryUIGroup> MachineGroups => listMachineGroups;
 
@@ -123,6 +134,7 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
 
     protected override void OnWindowOpened()
     {
+        RecountStale();
         UpdateProductEntries();
         ReconcileRecreation();
         textNoEntryProduction.IfAlive()?.SetActive(listMachineGroups.Count == 0);
@@ -138,7 +150,25 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
         tabView.IfAlive()?.RemoveFromInputStack();
     }
 
+    /// <summary>Shown at once while the window is open; otherwise noted, and recounted when it opens.</summary>
     public void UpdateProductCount(ProductVariant variant)
+    {
+        if (IsVisible)
+            Recount(variant);
+        else
+            stale.Add(variant);
+    }
+
+    private void RecountStale()
+    {
+        if (stale.Count == 0)
+            return;
+        foreach (var variant in stale)
+            Recount(variant);
+        stale.Clear();
+    }
+
+    private void Recount(ProductVariant variant)
     {
         if (productLookup.ContainsKey(variant))
             UpdateProduct(variant);

@@ -4,8 +4,11 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Products.Stacks;
 
 namespace Fabrimo.Tests.UI.Shop;
 
@@ -99,6 +102,31 @@ public sealed class InventoryTests : EngineTest
         Assert.False(inventory.IsVisible);
         var (to, at) = (piece.WorldPosition, navigation.Transform.Position);
         Assert.True(Vector2.Distance(new(to.X, to.Z), new(at.X, at.Z)) < 0.5f, $"camera at {at}, piece at {to}");
+    }
+
+    [Fact]
+    public void Stock_that_changes_while_the_window_is_closed_is_counted_when_it_opens_and_at_once_while_it_is_open()
+    {
+        var request = StackFloor.Request();
+        var stacks = Enumerable
+            .Range(0, 3)
+            .Select(i => ProductStack.CreateOnFloor(request, 2, new GridPosition(118 + 2 * i, 24))!)
+            .ToList();
+        stacks[0].DestroyCarryable();
+        Stage.Step();
+
+        QVMainGameUI.Instance!.OpenInventoryMenu();
+        Stage.Step(2);
+        Assert.False(inventory.textNoEntryGoods!.ActiveSelf);
+        var row = Assert.Single(inventory.Goods).Value;
+        Assert.Equal(4, row.AvailableVariantCount);
+
+        stacks[1].DestroyCarryable();
+        Stage.Step();
+        Assert.Equal(2, row.AvailableVariantCount);
+        stacks[2].DestroyCarryable();
+        Stage.Step(2);
+        Assert.False(row.IsAlive());
     }
 
     private static Machine Machine(string title) =>
