@@ -14,6 +14,9 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
     // The manager looks at its factory every few game minutes, as a player glances up between other things.
     private const int ThinkEveryFrames = 60;
 
+    // Often enough to see each carry that a worker takes and gives up within a few game minutes.
+    private const int WatchEveryFrames = 5;
+
     public SoakResult Run()
     {
         using var stage = new Stage(seed: seed);
@@ -71,6 +74,8 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
         for (var frame = 0; clock.CurrentMinutes < endMinutes; frame++)
         {
             stage.Step();
+            if (frame % WatchEveryFrames == 0)
+                checks.Watch();
             if (SystemManager.Instance!.LevelManager!.CurrentGameState == LevelManager.GameState.Lost)
             {
                 result.Bankrupt = Hour(SystemManager.Instance.TimeManager!.CurrentMinutes - startMinutes);

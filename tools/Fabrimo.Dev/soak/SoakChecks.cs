@@ -21,11 +21,54 @@ public sealed class SoakChecks(Stage stage)
     private EconomySummary? today;
     private readonly Dictionary<string, int> idleHours = [];
 
+    // A carry that is made anew this many times within an hour is being refused and remade, not done.
+    public const int RemadeLimit = 12;
+
+    private readonly HashSet<WorkItem> seenCarries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(string Name, object What), int> carriesMade = [];
+
     private static EconomyManager Books => SystemManager.Instance!.EconomyManager!;
 
     /// <summary>The first check that fails, in words, or null when all hold.</summary>
     public string? Failure() =>
-        LoggedError() ?? BooksDisagree() ?? ItemsMiscounted() ?? OwnerlessClaim() ?? IdleWhileWork();
+        LoggedError() ?? BooksDisagree() ?? ItemsMiscounted() ?? OwnerlessClaim() ?? IdleWhileWork() ?? CarryRemade();
+
+    /// <summary>Notes the carries that are new since the last look; called every few frames between the hourly checks.</summary>
+    public void Watch()
+    {
+        var work = SystemManager.Instance!.WorkManager!;
+        Note(work.ReadyWorkItems);
+        Note(work.RunningWorkItems);
+
+        void Note(ReadOnlyListWrapper<WorkItem> items)
+        {
+            foreach (var item in items)
+            {
+                object? what = item switch
+                {
+                    MoveWorkItem move => move.Carryable,
+                    StackProduct join => join.ProductStack,
+                    _ => null,
+                };
+                if (what is null || !seenCarries.Add(item))
+                    continue;
+                var key = (item.Name, what);
+                carriesMade[key] = carriesMade.GetValueOrDefault(key) + 1;
+            }
+        }
+    }
+
+    /// <summary>The same thing carried by work made anew again and again within the hour, as when its target refuses it.</summary>
+    private string? CarryRemade()
+    {
+        var worst = carriesMade.OrderByDescending(pair => pair.Value).FirstOrDefault();
+        carriesMade.Clear();
+        seenCarries.RemoveWhere(item => item.IsCompletedOrCanceled);
+        if (worst.Value < RemadeLimit)
+            return null;
+        var what = worst.Key.What is Carryable carryable ? Describe(carryable) : worst.Key.What.ToString();
+        return $"{worst.Key.Name} of {what} was made anew {worst.Value} times within the hour";
+    }
 
     /// <summary>Takes the present balance and books as the base of the next hour, as after a load that made every
     /// object anew. What the load logged is still read at the next check.</summary>

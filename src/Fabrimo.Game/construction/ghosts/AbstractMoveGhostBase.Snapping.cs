@@ -56,43 +56,49 @@ public abstract partial class AbstractMoveGhostBase
             ReturnToFallback(startRotation, startCell);
             return;
         }
+        // The nearer target first; when the piece cannot stand against it, the other, which it then faces.
         if (
-            snapAllowRotation
-            && (
-                ObjectRotationToSnapDirection(gridObject.Rotation) != secondary.Orientation
-                || secondary.Distance > (long)primary.Distance + 1
-            )
+            FacingSnap(primary, secondary)
+            || (secondary.Direction != SnapDirection.None && FacingSnap(secondary, primary))
         )
-        {
-            var (width, height) = (gridObject.Width, gridObject.Height);
-            gridObject.SetRotation(SnapDirectionToObjectRotation(primary.Orientation));
-            gridObject.Position = KeepSideToward(
-                primary.Direction,
-                grid.WorldToGridPosition_Nearest(PivotToOrigo(currentPivotPosition)),
-                startCell,
-                width,
-                height
-            );
-        }
-        if (TryBoth(true))
             return;
         gridObject.SetRotation(startRotation);
         gridObject.Position = startCell;
-        if (TryBoth(false))
+        if (TryBoth(primary, secondary, false))
             return;
         ReturnToFallback(startRotation, startCell);
 
-        bool TryBoth(bool mustSnap)
+        // Turns to face the first target and snaps against it. A piece that already faces the second keeps its turn
+        // only if it will stand against that one too: in a corner either wall will do, but one that the snap cannot
+        // reach would leave it facing open floor.
+        bool FacingSnap(AxisSnap first, AxisSnap second)
+        {
+            gridObject.SetRotation(startRotation);
+            gridObject.Position = startCell;
+            var keepsTurn =
+                ObjectRotationToSnapDirection(startRotation) == second.Orientation
+                && second.Distance <= (long)first.Distance + 1
+                && Reaches(centre, second);
+            if (snapAllowRotation && !keepsTurn)
+            {
+                var (width, height) = (gridObject.Width, gridObject.Height);
+                gridObject.SetRotation(SnapDirectionToObjectRotation(first.Orientation));
+                gridObject.Position = KeepSideToward(
+                    first.Direction,
+                    grid.WorldToGridPosition_Nearest(PivotToOrigo(currentPivotPosition)),
+                    startCell,
+                    width,
+                    height
+                );
+            }
+            return TryBoth(first, second, true);
+        }
+
+        bool TryBoth(AxisSnap first, AxisSnap second, bool mustSnap)
         {
             if (
-                AttemptSnap(
-                    centre,
-                    primary,
-                    secondary,
-                    primary.UnexclusiveDistance,
-                    secondary.UnexclusiveDistance,
-                    mustSnap
-                ) || AttemptSnap(centre, primary, secondary, primary.Distance, secondary.Distance, mustSnap)
+                AttemptSnap(centre, first, second, first.UnexclusiveDistance, second.UnexclusiveDistance, mustSnap)
+                || AttemptSnap(centre, first, second, first.Distance, second.Distance, mustSnap)
             )
             {
                 SaveFallbackPosition();
@@ -100,6 +106,18 @@ public abstract partial class AbstractMoveGhostBase
             }
             return false;
         }
+    }
+
+    /// <summary>Whether the footprint as it stands would be moved against the axis's target.</summary>
+    private bool Reaches(GridPosition centre, AxisSnap axis)
+    {
+        var footprint = gridObject!;
+        var (w, h) = (footprint.Width, footprint.Height);
+        var offset = centre - footprint.Position;
+        var anchor = footprint.Position;
+        var unexclusive = anchor;
+        return SnapPosition(ref anchor, centre, offset, w, h, axis.Direction, axis.Distance)
+            || SnapPosition(ref unexclusive, centre, offset, w, h, axis.Direction, axis.UnexclusiveDistance);
     }
 
     /// <summary>

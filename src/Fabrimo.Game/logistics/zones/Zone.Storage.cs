@@ -535,7 +535,8 @@ public sealed partial class Zone
         restackWorkItem = new StackProduct(pair.Other, amount, pair.Target);
         SystemManager.Instance?.WorkManager?.AddWorkItem(restackWorkItem);
 
+        // A sold stack waits for its buyer's truck: it takes nothing more, and what it holds is no longer ours to move.
         static bool CanJoin(ProductStack stack) =>
-            stack.IsAlive() && !stack.IsClaimed && stack.AvailableAmount > 0 && stack.FreeSpace > 0;
+            stack.IsAlive() && !stack.IsClaimed && !stack.IsSold && stack.AvailableAmount > 0 && stack.FreeSpace > 0;
     }
 }

@@ -59,6 +59,20 @@ public sealed class DecorationItemTests : EngineTest
         }
     }
 
+    // Near a corner the nearer wall may lie beyond the snap's reach while the other is within it: the piece faces the
+    // wall it ends against, never one it merely looked at.
+    [Theory]
+    [InlineData("west", -8)]
+    [InlineData("west", -7)]
+    [InlineData("west", 9)]
+    [InlineData("east", 9)]
+    [InlineData("south", 12)]
+    public void A_bookshelf_pushed_near_a_corner_turns_its_back_to_the_wall_it_stands_against(string wall, int along)
+    {
+        var piece = SnappedAgainst<DecorationItem>(Stage, wall, "bookshelf_01", along);
+        BackRowAgainstTheWall(piece.GridObject, $"the bookshelf by the {wall} wall, {along} cells off its middle");
+    }
+
     [Fact]
     public void The_room_manager_counts_the_decorations_of_each_kind_and_no_break_room_items_among_them()
     {

@@ -64,6 +64,31 @@ public sealed class ZoneStorageTests : EngineTest
         Assert.DoesNotContain(inside.Position, zone.OpenGridCells);
     }
 
+    [Fact]
+    public void A_zone_joins_its_part_stacks_but_never_onto_or_from_a_sold_one()
+    {
+        _ = new StackFloor(Stage);
+        var zone = Zones.Create(new(10, 10), 4, 4);
+        Kept(2, new(10, 10)).MarkAsSold();
+        var first = Kept(2, new(12, 10));
+        Stage.Step();
+
+        // A sold stack waits for the buyer's truck and takes nothing more: a join onto it would be refused forever.
+        for (var i = 0; i < 4; i++)
+            zone.TryJoinStacks();
+        Assert.Null(zone.RestackWorkItem);
+
+        var second = Kept(2, new(10, 12));
+        Stage.Step();
+        for (var i = 0; i < 4 && zone.RestackWorkItem is null; i++)
+            zone.TryJoinStacks();
+        var join = Assert.IsType<StackProduct>(zone.RestackWorkItem);
+        Assert.Equal(
+            [first, second],
+            new[] { join.TargetStack!, join.ProductStack! }.OrderBy(stack => stack.Position.y)
+        );
+    }
+
     [Theory]
     [InlineData(Zone.FillDirection.North, 10, 13)]
     [InlineData(Zone.FillDirection.South, 10, 10)]
