@@ -169,9 +169,9 @@ public sealed partial class HeadlessManager
         return true;
     }
 
-    /// <summary>A shop ghost of the thing on the first free place of the workshop's floor, ordered at once.</summary>
+    /// <summary>A shop ghost of the thing on the first free place of the workshop's floor or the hall's, ordered at once.</summary>
     /// <returns>Whether a place was found and the order taken.</returns>
-    private bool Order(IBuyable kind, string name) => Order(kind, name, Floor);
+    private bool Order(IBuyable kind, string name) => OrderOnAFloor(kind, name);
 
     // The deepest machine with a lane of two cells beside it.
     private const int RowPitch = 6;
