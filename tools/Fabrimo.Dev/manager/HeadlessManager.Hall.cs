@@ -13,7 +13,11 @@ public sealed partial class HeadlessManager
     private static readonly GridPosition HallMiddle = new(128, 46);
 
     // Where the hall's machines stand: a lane stays free along its walls and in front of the door in the shared wall.
-    private static readonly (int MinX, int MinY, int MaxX, int MaxY) HallFloor = (114, 36, 141, 57);
+    private static readonly (int MinX, int MinY, int MaxX, int MaxY) HallFloor = (114, 36, 141, 51);
+
+    // A second store along the hall's north wall: the wood of a large run fills the workshop's store by itself, and
+    // what the machines make must have somewhere to go.
+    private static readonly (GridPosition At, int Width, int Height) HallStore = (new(114, 53), 28, 4);
 
     private double? hallOrderedAt;
     private double? hallTriedAt;
@@ -99,6 +103,14 @@ public sealed partial class HeadlessManager
         hallOrderedAt = Level.TimeManager!.CurrentMinutes;
         EnsureWorker(Staff.builderWorkerRole!, 2);
         Say($"orders a second hall for {cost:0}");
+    }
+
+    /// <summary>Lays out the hall's store, as the zone tool does, once the hall stands and while it has none.</summary>
+    private static void EnsureHallStore()
+    {
+        var zones = Level.ZoneManager!;
+        if (HallStands && zones.GetZone(HallStore.At) is null)
+            zones.Create(HallStore.At, HallStore.Width, HallStore.Height);
     }
 
     /// <summary>Where a machine or shelf may stand: the workshop's floor first, then the hall's once it stands.</summary>
