@@ -94,6 +94,32 @@ public sealed class PlotTests : EngineTest
     }
 
     [Fact]
+    public void Land_bought_with_the_mayors_discount_is_worth_its_full_price_also_after_a_load()
+    {
+        Booted.IntoFactory(Stage);
+        var saves = new SaveRig(Stage);
+        SystemManager.Instance!.TechManager!.UnlockFree(Game.Progression.TechId.BefriendTheMayor);
+        Stage.Step();
+        var side = At(2, 0);
+        var money = Economy.Money;
+        var full = Areas.GetShapeListPrice(Shape.Square2x1);
+        Assert.True(Areas.DiscountFactor < 1);
+
+        Areas.BuyArea(side);
+
+        Assert.Equal(money - full * Areas.DiscountFactor, Economy.Money);
+        // The starting plot, owned before the discount, and the bought one both count at their full price.
+        var worth = Areas.GetShapeListPrice(Shape.Square2x2) + full;
+        Assert.Equal(worth, Areas.TotalOwnedValue);
+        var netWorth = Economy.GetTotalNetWorth();
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("discount"));
+        Assert.True(saves.Load("discount"));
+        Stage.Run(2);
+        Assert.Equal(worth, Areas.TotalOwnedValue);
+        Assert.Equal(netWorth, Economy.GetTotalNetWorth());
+    }
+
+    [Fact]
     public void Owned_plots_come_back_from_a_save_with_their_fences_and_scenery()
     {
         Booted.IntoFactory(Stage);

@@ -93,7 +93,13 @@ public sealed partial class HeadlessManager
         rooms.PlanWall(new GridPosition(low.x, high.y), high);
         rooms.PlanWall(new GridPosition(high.x, low.y), high);
         stage.Step(2);
-        if (!PlaceDoor())
+        // The door's middle column is its wall: one cell west of it lies the footprint's corner. The shared wall is
+        // tried first, then the annex's east wall, which the tired reach round the outside.
+        var doorPlaces =
+            from x in new[] { Annex.Low.x - 1, Annex.High.x - 1 }
+            from y in Enumerable.Range(AnnexFloor.MinY + 2, AnnexFloor.MaxY - AnnexFloor.MinY - 6)
+            select new GridPosition(x, y);
+        if (!PlaceDoor(doorPlaces))
         {
             Say("finds no place for the break room's door");
             shop.CancelOrder();
@@ -117,8 +123,9 @@ public sealed partial class HeadlessManager
         Say($"orders a break room for {cost:0}, after {collapsedMinutes:0} minutes of collapsed workers");
     }
 
-    /// <summary>A door ghost, as the Door tool makes one, moved along the shared wall until it stands where it may.</summary>
-    private bool PlaceDoor()
+    /// <summary>A door ghost, as the Door tool makes one, moved over the places, each turned four ways, until it stands
+    /// where it may.</summary>
+    private bool PlaceDoor(IEnumerable<GridPosition> places)
     {
         if (StaticManagers.Instance.PrefabLibrary?.Config?.Door is not { PlacedOrderPrefab: { } template } door)
             return false;
@@ -129,15 +136,12 @@ public sealed partial class HeadlessManager
         stage.Step();
         if (ghost.GridObject is not { } footprint)
             return false;
-        // The door's middle column is its wall: one cell west of it lies the footprint's corner. The shared wall is
-        // tried first, then the annex's east wall, which the tired reach round the outside.
-        foreach (var x in new[] { Annex.Low.x - 1, Annex.High.x - 1 })
+        foreach (var place in places)
         {
-            for (var y = AnnexFloor.MinY + 2; y <= AnnexFloor.MaxY - 5; y++)
             for (var turn = 0; turn < 4; turn++)
             {
                 footprint.SetRotation(turn);
-                footprint.Position = new GridPosition(x, y);
+                footprint.Position = place;
                 ghost.OnGridObjectAltered();
                 stage.Step();
                 if (ghost.IsValid)

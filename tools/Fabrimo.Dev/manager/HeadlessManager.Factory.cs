@@ -169,9 +169,9 @@ public sealed partial class HeadlessManager
         return true;
     }
 
-    /// <summary>A shop ghost of the thing on the first free place of the workshop's floor, ordered at once.</summary>
+    /// <summary>A shop ghost of the thing on the first free place of the workshop's floor or the hall's, ordered at once.</summary>
     /// <returns>Whether a place was found and the order taken.</returns>
-    private bool Order(IBuyable kind, string name) => Order(kind, name, Floor);
+    private bool Order(IBuyable kind, string name) => OrderOnAFloor(kind, name);
 
     // The deepest machine with a lane of two cells beside it.
     private const int RowPitch = 6;
@@ -227,16 +227,17 @@ public sealed partial class HeadlessManager
         {
             var role =
                 group.Key == WorkCategory.Mandatory ? Staff.operatorWorkerRole! : Staff.GetWorkerRole(group.Key)!;
-            // Two operators for two machines or more, as before; a workshop with more machines hires one for two.
-            EnsureWorker(role, Math.Clamp((group.Count() + 1) / 2, Math.Min(group.Count(), 2), MostOperators));
+            // Each machine's operator fetches its parts, runs it and carries off what it made, so a machine whose
+            // operator works at another waits; wages are small beside what a machine's hour earns.
+            EnsureWorker(role, Math.Min(group.Count(), MostOperators));
         }
     }
 
     // Goods that wait to be carried, past this many ready hauls for each hauler, ask for one more.
     private const int HaulsPerHauler = 6;
 
-    // Operators of one kind beyond this would wait for each other's machines.
-    private const int MostOperators = 4;
+    // Operators of one kind beyond this would crowd the lanes between the machines.
+    private const int MostOperators = 10;
 
     // A workshop of this size is not helped by more haulers than this.
     private const int MostHaulers = 4;
@@ -264,12 +265,13 @@ public sealed partial class HeadlessManager
         Say($"hires a {role.Name.Internal}");
     }
 
-    /// <summary>Lays out the storage zone, as the zone tool does, when the factory has none.</summary>
+    /// <summary>Lays out the storage zones, as the zone tool does, when the factory has none.</summary>
     private static void EnsureZone()
     {
         var zones = Level.ZoneManager!;
         if (zones.GetZone(Store.At) is null)
             zones.Create(Store.At, Store.Width, Store.Height);
+        EnsureHallStore();
     }
 
     /// <summary>Sells the finished goods of the product that the offer takes, as many as it still wants.</summary>

@@ -138,9 +138,9 @@ public sealed partial class HeadlessManager
     private const double SavingsKept = 2 * Reserve;
 
     /// <summary>
-    /// While the silver set counts what the company is worth, puts the savings over what it keeps into it: from the plot
-    /// view the cheapest plot beside the workshop's land, and once none is left, the dearest kind of machine that
-    /// stands in the workshop where the floor has room. Land and machines are worth what they cost; money is not
+    /// While the silver set counts what the company is worth, puts the savings over what it keeps into it: a second
+    /// hall beside the workshop, then from the plot view the cheapest plot beside the workshop's land, and once none is
+    /// left, the dearest kind of machine that stands in the workshop where a floor has room. Land and machines are worth what they cost; money is not
     /// counted.
     /// </summary>
     private void InvestSavings()
@@ -148,9 +148,10 @@ public sealed partial class HeadlessManager
         if (
             Level.MilestoneManager is not { CurrentActiveSet: 2 } milestones
             || milestones.GetSetData(2).OfType<MilestoneData_Networth>().All(milestone => milestone.IsCompleted)
-            || Level.AreaManager is not { } land
-            || land.Lock.IsLocked
         )
+            return;
+        // The hall comes first: it makes room for the machines that the savings and the work ask for.
+        if (EnsureHall() || Level.AreaManager is not { } land || land.Lock.IsLocked)
             return;
         var plot = land
             .WorldAreas.Where(area => !area.IsOwned && land.CanBuy(area))

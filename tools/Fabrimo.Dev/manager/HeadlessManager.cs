@@ -92,6 +92,8 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
                 || !Level.PlanningManager!.Plans.Contains(Plan)
                 // An offer that wants nothing more this period leaves the workshop free for another, once its run is done.
                 || (between && Offer.LeftToOfferThisPeriod <= 0)
+                // So does one that the open milestone set does not count, once a set opens that counts other offers.
+                || (between && !CountsForTheSet(Offer) && SetCountsACategory)
             )
         )
         {
@@ -326,6 +328,9 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
                 && Level.MarketManager.CategoryOffers[1].CurrentOffers.Contains(offer),
             _ => false,
         };
+
+    /// <summary>Whether the open milestone set counts the products of one market category more than the others.</summary>
+    private static bool SetCountsACategory => Level.MilestoneManager?.CurrentActiveSet is 1 or 2;
 
     /// <summary>Whether what the plan makes has the attributes the offer asks for, as the execute button checks.</summary>
     private static bool MeetsDemands(Plan plan, IPlanTarget offer)

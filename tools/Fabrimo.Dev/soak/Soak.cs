@@ -150,6 +150,8 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
         result.Researched = manager.Researched;
         result.MilestoneSet = SystemManager.Instance.MilestoneManager?.CurrentActiveSet ?? 0;
         result.NetWorth = SystemManager.Instance.EconomyManager.GetTotalNetWorth();
+        result.LandWorth = SystemManager.Instance.AreaManager?.TotalOwnedValue ?? Money.Zero;
+        result.RoomsWorth = SystemManager.Instance.RoomManager?.FloorAndWallValue ?? Money.Zero;
         if (hours > 0 && hours % 24 == 0)
             result.Balances[hours / 24] = result.EndMoney;
     }
@@ -186,6 +188,11 @@ public sealed class SoakResult(int seed, double days)
     /// <summary>What the company's land, rooms and machines are worth at the end.</summary>
     public Money NetWorth { get; set; }
 
+    /// <summary>What of the net worth is land, and what walls and floors.</summary>
+    public Money LandWorth { get; set; }
+
+    public Money RoomsWorth { get; set; }
+
     /// <summary>How far each milestone of the set still played for has come.</summary>
     public string Unfinished { get; set; } = "";
 
@@ -209,11 +216,13 @@ public sealed class SoakResult(int seed, double days)
                 $", set {set.Key} finished at game minute {set.Value:0} ({set.Value * Game.Core.TimeManager.Constants.RealtimeSecondsPerMinute / 60:0} min at normal speed, balance {SetBalance.GetValueOrDefault(set.Key)})"
             )
         )
+        + "; milestones done at game minute "
+        + string.Join(", ", MilestoneDone.OrderBy(done => done.Value).Select(done => $"{done.Key} {done.Value:0}"))
         + "; balance on day "
         + string.Join(
             ", ",
             Balances.Where(day => day.Key is 1 or 3 or 10 or 30).Select(day => $"{day.Key} {day.Value}")
         )
-        + $"; net worth {NetWorth}"
+        + $"; net worth {NetWorth} (land {LandWorth}, walls and floors {RoomsWorth}, the rest {NetWorth - LandWorth - RoomsWorth})"
         + $"; disturbed by {string.Join(", ", Disturbances.GroupBy(d => d).Select(g => $"{g.Key} x{g.Count()}"))}";
 }

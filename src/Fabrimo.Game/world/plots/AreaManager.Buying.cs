@@ -39,7 +39,7 @@ public sealed partial class AreaManager
     public void MarkOwned(WorldArea area)
     {
         ownedAreas.Add(area);
-        totalOwnedValue += area.Cost;
+        totalOwnedValue += area.Worth;
         area.MarkOwned();
         RefreshBorders();
         if (!worldAreas.Any(other => !other.IsOwned && !other.IsUnbuyable))

@@ -17,7 +17,7 @@ public sealed partial class AreaManager
             if (area.IsOwned)
             {
                 ownedAreas.Add(area);
-                totalOwnedValue += area.Cost;
+                totalOwnedValue += area.Worth;
             }
             Occupy(area);
         }

@@ -88,9 +88,16 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
     /// <summary>The plot that covers a slot of the world grid, or none.</summary>
     public WorldArea? AreaAtSlot(int x, int y) => InWorldGrid(x, y) ? worldGrid[x, y] : null;
 
-    public Money GetShapeBaseCost(WorldArea.AreaShape shape)
-    {
-        var cost = shape switch
+    /// <summary>What a plot of the shape costs now, with the discount once it is open.</summary>
+    public Money GetShapeBaseCost(WorldArea.AreaShape shape) =>
+        GetShapeListPrice(shape) * (discountLock.IsLocked ? 1.0 : discountFactor);
+
+    /// <summary>
+    /// The full price of a plot of the shape, which is also what owned land of that shape is worth: a discount saves
+    /// money on the price, and the land is worth the same, bought before it or after, and after a load.
+    /// </summary>
+    public Money GetShapeListPrice(WorldArea.AreaShape shape) =>
+        shape switch
         {
             WorldArea.AreaShape.Square1x1 => Cost1x1,
             WorldArea.AreaShape.Square2x1 => Cost2x1,
@@ -99,8 +106,6 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
             WorldArea.AreaShape.Square3x3 => Cost3x3,
             _ => Money.Zero,
         };
-        return cost * (discountLock.IsLocked ? 1.0 : discountFactor);
-    }
 
     public bool IsOwned(GridPosition cell)
     {

@@ -72,6 +72,9 @@ public sealed partial class WorldArea : Saveable, IEquatable<WorldArea>
     /// <summary>Read anew each time, so that a discount shows at once.</summary>
     public Money Cost => SystemManager.Instance?.AreaManager?.GetShapeBaseCost(shape) ?? Money.Zero;
 
+    /// <summary>What the plot counts for in the company's net worth once owned: its full price, whatever was paid.</summary>
+    public Money Worth => SystemManager.Instance?.AreaManager?.GetShapeListPrice(shape) ?? Money.Zero;
+
     public bool IsBuyable
     {
         get => !unbuyable;
