@@ -30,7 +30,12 @@ public sealed partial class QVInGameView
     /// The play screen of a level, with its registry of windows: the HUD in its bars, the hints and the tutorial, and the
     /// controller that keeps one main window open at a time; each window brings its own shade.
     /// </summary>
-    public static QVMainGameUI Create() => Templates.Get<QVMainGameUI>(TemplateName).Instantiate();
+    public static QVMainGameUI Create()
+    {
+        var registry = Templates.Get<QVMainGameUI>(TemplateName).Instantiate();
+        ModeCard.Create(registry);
+        return registry;
+    }
 
     [Template(TemplateName)]
     private static SceneObject Build()
