@@ -99,7 +99,8 @@ public sealed class HudTour : Tour
         stage.Player.Wait(0.4f).SeeNo("Building walls");
         Expect(!screen.PlaceWallsModeDescription.IsVisible, "leaving the walls tool puts its card away");
 
-        stage.Player.PlugController();
+        // A button press makes the pad the device in hand, whose button pictures the card then shows.
+        stage.Player.PlugController().PressButton(ControlType.DPadDown).Wait(0.2f);
         PointerInputModule.inputMode = InputMode.Controller;
         master.StartWallDestruction();
         stage.Player.Wait(0.4f).See("Tearing down").See("Order the work").Picture("mode-bulldozer-controller");

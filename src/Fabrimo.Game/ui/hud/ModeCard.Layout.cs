@@ -141,11 +141,18 @@ public sealed partial class ModeCard
 
     private static SceneObject LineRow(Line line, ModeCard card)
     {
+        // The button pictures are drawn light for the HUD's dark bars, so each sits on a dark key of its own.
         var picture = new Image { PreserveAspect = true };
+        var glyph = RectTransform.Create("Picture").SceneObject.With(picture);
+        var glyphRect = (RectTransform)glyph.Transform;
+        glyphRect.AnchorMin = glyphRect.AnchorMax = glyphRect.Pivot = new Vector2(0.5f, 0.5f);
+        glyphRect.Size = new Vector2(32, 32);
         var button = RectTransform
             .Create("Button")
-            .SceneObject.With(picture)
-            .With(new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 });
+            .SceneObject.With(new Panel())
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("modePadKey")))
+            .With(new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 })
+            .WithChildren(glyph);
         var cap = RectTransform
             .Create("Key")
             .SceneObject.With(new Panel())
@@ -162,6 +169,7 @@ public sealed partial class ModeCard
                 row = row,
                 keyCap = cap,
                 keyText = keyText,
+                buttonKey = button,
                 buttonPicture = picture,
                 keys = line.Keys is null ? StringId.Empty : new StringId($"S_MODE_KEY_{line.Keys}"),
                 button = line.Button,

@@ -80,6 +80,9 @@ public sealed class ModeCardLine
     public GlobalizedText? keyText;
 
     [Authored]
+    public SceneObject? buttonKey;
+
+    [Authored]
     public Image? buttonPicture;
 
     [Authored]
@@ -112,7 +115,7 @@ public sealed class ModeCardLine
         var picture =
             mode == InputMode.Controller ? QVPlatformSpriteManager.Instance?.GetSpriteForController(button) : null;
         keyCap.IfAlive()?.SetActive(picture is null);
-        buttonPicture.IfAlive()?.SceneObject.SetActive(picture is not null);
+        buttonKey.IfAlive()?.SetActive(picture is not null);
         if (picture is not null)
             buttonPicture?.Sprite = picture;
         else
