@@ -95,6 +95,12 @@ public sealed class HudTour : Tour
         Expect(screen.PlaceWallsModeDescription!.IsVisible, "the walls tool shows its card");
         stage.Player.See("Building walls").See("Plan the room").SeeNo("Switch between width and depth");
         stage.Picture("mode-walls");
+        foreach (var (width, height) in new[] { (1024, 768), (2560, 1080) })
+        {
+            stage.Resize(width, height);
+            stage.Player.Wait(0.3f).See("Building walls").Picture($"mode-walls-{width}x{height}");
+        }
+        stage.Resize(1280, 720);
         master.Disable();
         stage.Player.Wait(0.4f).SeeNo("Building walls");
         Expect(!screen.PlaceWallsModeDescription.IsVisible, "leaving the walls tool puts its card away");

@@ -34,6 +34,15 @@ public sealed partial class QVInGameView
     {
         var registry = Templates.Get<QVMainGameUI>(TemplateName).Instantiate();
         ModeCard.Create(registry);
+        // A picker hides the play screen while the link tool's banner names it, so the banner stands on its own canvas.
+        if (registry.GetComponent<QVInGameView>()?.linkModeUI is { } banner)
+        {
+            var canvas = RectTransform
+                .Create("Link mode")
+                .SceneObject.With(new ScreenCanvas { SortingOrder = 12 })
+                .With(new CanvasScaler());
+            banner.Transform.SetParent(canvas.Transform, false);
+        }
         return registry;
     }
 
