@@ -117,6 +117,33 @@ public sealed class AnimationSignalTests : UiTest
         Assert.Equal((0f, false), (panel.Size.Y, panel.SceneObject.ActiveSelf));
     }
 
+    [Fact]
+    public void A_shut_slide_takes_no_room_in_its_column_and_open_takes_what_its_content_asks()
+    {
+        Stage.FrameSeconds = 0.05f;
+        var column = RectTransform.Create("Column", Canvas);
+        column.SceneObject.With(new ColumnLayout()).With(new ContentFitter { Vertical = true });
+        column.Size = new Vector2(200, 0);
+        var line = RectTransform.Create("Line", column);
+        line.SceneObject.With(new LayoutElement { PreferredHeight = 30 });
+        var panel = RectTransform.Create("Panel", column);
+        panel.SceneObject.With(new RowLayout());
+        RectTransform.Create("Button", panel).SceneObject.With(new LayoutElement { PreferredHeight = 48 });
+        var slide = panel.SceneObject.AddComponent(new QVUISlide { layoutController = column });
+        Stage.Step(2);
+        Assert.Equal((30f, false), (column.Size.Y, panel.SceneObject.ActiveSelf));
+
+        slide.SlideIn();
+        Stage.Step(2);
+        Assert.InRange(column.Size.Y, 31, 77);
+        Stage.Step(4);
+        Assert.Equal(78, column.Size.Y);
+
+        slide.SlideOut();
+        Stage.Step(6);
+        Assert.Equal(30, column.Size.Y);
+    }
+
     private List<float> Frames(int count)
     {
         List<float> seen = [];

@@ -1,7 +1,9 @@
 using Fabrimo.Game;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Game.Core.TimeManager;
@@ -76,6 +78,68 @@ public sealed class HudTour : Tour
             .Wait(0.3f)
             .SeeNo(Spot.TextContaining("billboard"));
         Expect(hints.billboard!.ClosedByUser && hints.HasBeenShown(HintController.Hint.Billboard));
+
+        ModeCards(stage);
+    }
+
+    /// <summary>
+    /// The cards of the building, zone, shop and plot modes: each shows while its mode runs, in the words of the device
+    /// in hand, and goes when the mode ends.
+    /// </summary>
+    private static void ModeCards(Stage stage)
+    {
+        var screen = QVMainGameUI.Instance!;
+        var master = new ConstructionMasterInputContext();
+        master.StartWallPlacing();
+        stage.Player.Wait(0.4f);
+        Expect(screen.PlaceWallsModeDescription!.IsVisible, "the walls tool shows its card");
+        stage.Player.See("Building walls").See("Plan the room").SeeNo("Switch between width and depth");
+        stage.Picture("mode-walls");
+        foreach (var (width, height) in new[] { (1024, 768), (2560, 1080) })
+        {
+            stage.Resize(width, height);
+            stage.Player.Wait(0.3f).See("Building walls").Picture($"mode-walls-{width}x{height}");
+        }
+        stage.Resize(1280, 720);
+        master.Disable();
+        stage.Player.Wait(0.4f).SeeNo("Building walls");
+        Expect(!screen.PlaceWallsModeDescription.IsVisible, "leaving the walls tool puts its card away");
+
+        // A button press makes the pad the device in hand, whose button pictures the card then shows.
+        stage.Player.PlugController().PressButton(ControlType.DPadDown).Wait(0.2f);
+        PointerInputModule.inputMode = InputMode.Controller;
+        master.StartWallDestruction();
+        stage.Player.Wait(0.4f).See("Tearing down").See("Order the work").Picture("mode-bulldozer-controller");
+        master.Disable();
+        stage.Player.Wait(0.4f).SeeNo("Tearing down");
+        stage.Player.UnplugController();
+
+        PointerInputModule.inputMode = InputMode.Touch;
+        var input = StaticManagers.Instance.InputManager!;
+        input.StartAreaBuying();
+        stage.Player.Wait(0.4f).See("Plots for sale").See("Tap another tool").Picture("mode-plots-touch");
+        input.StopAreaBuying();
+        stage.Player.Wait(0.4f).SeeNo("Plots for sale");
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+
+        SystemManager.Instance!.ZoneManager!.StartZonePlacement();
+        stage.Player.Wait(0.4f).See("Shaping a zone").See("Drag a corner").Picture("mode-zone");
+        stage.Player.Click("Cancel").Wait(0.4f).SeeNo("Shaping a zone");
+        Expect(!screen.ZoneScalingModeDescription!.IsVisible, "closing the zone ghost puts its card away");
+
+        var ghost = MoveGhost.Create()!;
+        ghost.Setup(Templates.Get<Shelf>("shelfLow"));
+        var look = SystemManager.Instance.LevelManager!.Navigation!.LookTarget.Position;
+        ghost.Transform.Position = look with
+        {
+            Y = SystemManager.Instance.LevelManager.LevelGrid!.Transform.Position.Y,
+        };
+        stage.Player.Wait(0.2f);
+        ghost.StartMove();
+        stage.Player.Wait(0.4f).See("Placing an item").See("Leave without it").Picture("mode-shop-item");
+        ghost.Abort();
+        stage.Player.Wait(0.4f).SeeNo("Placing an item");
+        Expect(!screen.PlaceShopItemModeDescription!.IsVisible, "a ghost given up puts its card away");
     }
 
     /// <summary>A main window of the play screen, as every later window will be: it pauses and hides the HUD.</summary>

@@ -9,6 +9,10 @@ namespace Fabrimo.Game.Construction;
 // picks it up.
 public abstract partial class AbstractMoveGhostBase
 {
+    /// <summary>The card that explains the drag: a placed object's move when the ghost stands for one, else a new item's.</summary>
+    protected virtual CanvasGroupController? ModeDescription(QVMainGameUI screen) =>
+        ignoreObjects.Length > 0 ? screen.MoveObjectModeDescription : screen.PlaceShopItemModeDescription;
+
     public void StartMove()
     {
         if (moving || locked || !StaticManagers.HasInstance)
@@ -25,7 +29,7 @@ public abstract partial class AbstractMoveGhostBase
             null,
             null,
             1,
-            QVMainGameUI.Instance.IfAlive()?.PlaceShopItemModeDescription
+            QVMainGameUI.Instance.IfAlive() is { } screen ? ModeDescription(screen) : null
         );
         Select();
         extendTarget = guideExtension;

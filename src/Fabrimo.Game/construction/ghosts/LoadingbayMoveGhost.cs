@@ -39,6 +39,9 @@ public sealed class LoadingbayMoveGhost : PanelledMoveGhost
 
     protected override void Register() => Rooms?.AddLoadingbayGhost(this);
 
+    protected override UI.CanvasGroupController? ModeDescription(UI.QVMainGameUI screen) =>
+        screen.LoadingBayModeDescription;
+
     protected override void Unregister() => Rooms?.RemoveLoadingbayGhost(this);
 
     public override void Select()

@@ -7,7 +7,8 @@ public sealed partial class QVMoveGhostUI
 {
     public const string TemplateName = "MoveGhostUI";
 
-    private const float CardWidth = 460;
+    // Wide enough for the shop, add and turn buttons on one row, with room for longer words.
+    private const float CardWidth = 600;
     private const float CardHeight = 170;
     private const float GapBelow = 70;
 

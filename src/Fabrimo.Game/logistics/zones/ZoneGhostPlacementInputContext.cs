@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Logistics;
@@ -20,6 +21,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     private Vector3 lastPoint;
     private Vector3 dragStart;
     private readonly OwnedPromptsBar prompts = new();
+    private bool removed;
 
     public string contextName => "ZoneGhostPlacement InputContext";
     public StringId? Title => null;
@@ -35,6 +37,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
 
     public void PushInputContext()
     {
+        removed = false;
         if (!this.IsOnInputStack())
             InputStack.Push(this);
         UpdateButtonPromptsBar();
@@ -45,6 +48,12 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
         if (StaticManagers.HasInstance && this.IsOnInputStack())
             InputStack.Remove(this);
         RemoveButtonPromptsBar();
+        removed = true;
+        if (QVMainGameUI.Instance.IfAlive() is { } screen)
+        {
+            SetShown(screen.ZoneMovementModeDescription, false);
+            SetShown(screen.ZoneScalingModeDescription, false);
+        }
     }
 
     public void SetButtonPromptsData(
@@ -59,7 +68,31 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     /// <summary>While the ghost is dragged its bar tells how to put it down, otherwise how to shape and place it.</summary>
     public void RefreshButtonPromptsData() => prompts.SetHeld(zoneGhost.IsAlive() && zoneGhost.IsMoving);
 
-    public void OnUpdate() => RefreshButtonPromptsData();
+    public void OnUpdate()
+    {
+        RefreshButtonPromptsData();
+        ShowCard();
+    }
+
+    /// <summary>While the ghost is held the card tells how to put it down, otherwise how to shape and place it.</summary>
+    private void ShowCard()
+    {
+        // The stack lets a removed context go only at the next frame, and it may be updated once more before then.
+        if (QVMainGameUI.Instance.IfAlive() is not { } screen || removed || !zoneGhost.IsAlive())
+            return;
+        SetShown(screen.ZoneMovementModeDescription, zoneGhost.IsMoving);
+        SetShown(screen.ZoneScalingModeDescription, !zoneGhost.IsMoving);
+    }
+
+    private static void SetShown(CanvasGroupController? card, bool shown)
+    {
+        if (!card.IsAlive() || card.IsVisible == shown)
+            return;
+        if (shown)
+            card.Show();
+        else
+            card.Hide();
+    }
 
     private static readonly KeyBind[] Commands =
     [

@@ -30,7 +30,21 @@ public sealed partial class QVInGameView
     /// The play screen of a level, with its registry of windows: the HUD in its bars, the hints and the tutorial, and the
     /// controller that keeps one main window open at a time; each window brings its own shade.
     /// </summary>
-    public static QVMainGameUI Create() => Templates.Get<QVMainGameUI>(TemplateName).Instantiate();
+    public static QVMainGameUI Create()
+    {
+        var registry = Templates.Get<QVMainGameUI>(TemplateName).Instantiate();
+        ModeCard.Create(registry);
+        // A picker hides the play screen while the link tool's banner names it, so the banner stands on its own canvas.
+        if (registry.GetComponent<QVInGameView>()?.linkModeUI is { } banner)
+        {
+            var canvas = RectTransform
+                .Create("Link mode")
+                .SceneObject.With(new ScreenCanvas { SortingOrder = 12 })
+                .With(new CanvasScaler());
+            banner.Transform.SetParent(canvas.Transform, false);
+        }
+        return registry;
+    }
 
     [Template(TemplateName)]
     private static SceneObject Build()

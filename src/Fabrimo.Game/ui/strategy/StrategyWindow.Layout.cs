@@ -18,7 +18,7 @@ public sealed partial class StrategyWindow
         "S_STRATEGY_WINDOW_TAB_MILESTONES",
     ];
 
-    /// <summary>The tab strip over the four tabs' pages, the economy first, and Close.</summary>
+    /// <summary>Its title bar with the close icon, the tab strip over the four tabs' pages, the economy first, and Close.</summary>
     [Template(TemplateName)]
     private static SceneObject Build()
     {
@@ -47,7 +47,12 @@ public sealed partial class StrategyWindow
             Kit.ButtonRow(Kit.Button("S_STRATEGY_WINDOW_CLOSE", window.CloseWindow).Navigated())
                 .With(new UINavGroupRow())
         );
-        var root = Kit.TabbedWindow("S_STRATEGY_WINDOW_TITLE", content, tabView, window);
+        var head = Kit.TitleBar(
+            "books",
+            "S_STRATEGY_WINDOW_TITLE",
+            Kit.CloseIcon("S_STRATEGY_WINDOW_CLOSE", window.CloseWindow)
+        );
+        var root = Kit.TabbedWindow(head, content, tabView, window);
         return root;
     }
 

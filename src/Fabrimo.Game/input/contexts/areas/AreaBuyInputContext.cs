@@ -20,6 +20,7 @@ public sealed class AreaBuyInputContext : EmptyInputContext
     {
         SystemManager.Instance?.AreaManager?.EnableView();
         QVMainGameUI.OnCloseEverything += ExitContext;
+        Card?.Show();
     }
 
     public override StringId? Title => new StringId("S_CONTEXT_AREA_TOOL_TITLE");
@@ -36,6 +37,9 @@ public sealed class AreaBuyInputContext : EmptyInputContext
 
     public bool IsActive => isActive;
 
+    private static CanvasGroupController? Card =>
+        QVMainGameUI.Instance.IfAlive()?.PlotManagementModeDescription.IfAlive();
+
     public WorldAreaUI? Selected => index >= 0 && index < worldAreaUIs.Count ? worldAreaUIs[index] : null;
 
     public void ExitContext()
@@ -44,6 +48,7 @@ public sealed class AreaBuyInputContext : EmptyInputContext
         SystemManager.Instance?.AreaManager?.DisableView();
         SetCameraMovement(true);
         this.RemoveFromInputStack();
+        Card?.Hide();
     }
 
     public override void InputStackUpdated() { }

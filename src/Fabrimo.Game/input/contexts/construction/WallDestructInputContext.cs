@@ -38,6 +38,8 @@ public sealed class WallDestructInputContext : EmptyInputContext
 
     private static RoomManager? Rooms => SystemManager.Instance?.RoomManager.IfAlive();
 
+    private static CanvasGroupController? Card => QVMainGameUI.Instance.IfAlive()?.BulldozerModeDescription.IfAlive();
+
     private static QVReceiptUI? Receipt => QVMainGameUI.Instance.IfAlive()?.ReceiptUI.IfAlive();
 
     public GridPosition GetGridPosition(Vector2 pointerPosition) => ConstructionGrid.CellUnder(pointerPosition);
@@ -55,6 +57,7 @@ public sealed class WallDestructInputContext : EmptyInputContext
             areaMarker.UpdatePosition(GetGridPosition(GhostLayer.ScreenCentre));
         }
         InputStack.Push(this);
+        Card?.Show();
     }
 
     public void Disable()
@@ -72,6 +75,7 @@ public sealed class WallDestructInputContext : EmptyInputContext
             Rooms?.WallSet.Deselect();
             if (Receipt is { IsVisible: true } receipt && PointerInputModule.inputMode == InputMode.Controller)
                 receipt.CancelOrderGamepad();
+            Card?.Hide();
         }
         this.RemoveFromInputStack();
     }

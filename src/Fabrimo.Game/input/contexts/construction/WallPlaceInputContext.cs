@@ -44,6 +44,8 @@ public sealed class WallPlaceInputContext : EmptyInputContext
 
     private static TimeManager? Clock => SystemManager.Instance?.TimeManager;
 
+    private static CanvasGroupController? Card => QVMainGameUI.Instance.IfAlive()?.PlaceWallsModeDescription.IfAlive();
+
     public GridPosition GetGridPosition(Vector2 pointerPosition) => ConstructionGrid.CellUnder(pointerPosition);
 
     public void Enable()
@@ -59,6 +61,7 @@ public sealed class WallPlaceInputContext : EmptyInputContext
         }
         Clock?.Pause(TimeManager.PauseSource.Tamrel_Custom);
         InputStack.Push(this);
+        Card?.Show();
     }
 
     public void Disable()
@@ -76,6 +79,7 @@ public sealed class WallPlaceInputContext : EmptyInputContext
         }
         Clock?.Unpause(TimeManager.PauseSource.Tamrel_Custom);
         this.RemoveFromInputStack();
+        Card?.Hide();
     }
 
     public override void OnUpdate()

@@ -2,7 +2,10 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.UI;
 
-/// <summary>A panel that folds open downwards and shut upwards, in real time.</summary>
+/// <summary>
+/// A panel that folds open downwards and shut upwards, in real time. In a parent's layout it asks for no more height
+/// than it shows, and shut it asks for none.
+/// </summary>
 public sealed class QVUISlide : VantelBehaviour
 {
     /// <summary>Shares of the whole height a second.</summary>
@@ -13,6 +16,8 @@ public sealed class QVUISlide : VantelBehaviour
     public RectTransform? layoutController;
 
     private RectTransform rectTransform = null!;
+    private LayoutElement? element;
+    private float openHeight;
     private float initialWidth;
     private float initialHeight;
     private float fraction;
@@ -30,13 +35,31 @@ public sealed class QVUISlide : VantelBehaviour
         (initialWidth, initialHeight) = (rectTransform.SizeDelta.X, rectTransform.SizeDelta.Y);
         rectTransform.LocalScale = new Vector3(1, 0, 1);
         rectTransform.SizeDelta = new Vector2(initialWidth, 0);
+        element = SceneObject.GetComponent<LayoutElement>() ?? SceneObject.AddComponent(new LayoutElement());
+        if (isOpen)
+            openHeight = OpenHeight();
+        Fold();
+        if (!isOpen)
+            SceneObject.SetActive(false);
     }
 
     public void SlideIn()
     {
         isOpen = isAnimating = isAnimatingIn = true;
         SceneObject.SetActive(true);
+        if (element is null)
+            return;
+        openHeight = OpenHeight();
+        Fold();
     }
+
+    /// <summary>What the content asks for, whatever the panel's folded size.</summary>
+    private float OpenHeight() =>
+        SceneObject
+            .GetComponents<IMeasurable>()
+            .Select(content => content.Measure(Axis.Vertical).Preferred)
+            .DefaultIfEmpty()
+            .Max();
 
     public void SlideOut()
     {
@@ -60,5 +83,17 @@ public sealed class QVUISlide : VantelBehaviour
         fraction = Math.Clamp(fraction, 0, 1);
         rectTransform.LocalScale = new Vector3(1, fraction, 1);
         rectTransform.SizeDelta = new Vector2(initialWidth, initialHeight * fraction);
+        Fold();
+    }
+
+    // Open, the content asks for its own height; folding, the panel asks for its share of it.
+    private void Fold()
+    {
+        if (element is null)
+            return;
+        float? height = fraction >= 1 ? null : openHeight * fraction;
+        if (element.PreferredHeight == height)
+            return;
+        (element.MinHeight, element.PreferredHeight, element.MaxHeight) = (height is null ? null : 0, height, height);
     }
 }

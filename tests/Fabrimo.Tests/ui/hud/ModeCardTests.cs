@@ -1,0 +1,73 @@
+using Fabrimo.Game.Input;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Tests.UI.Hud;
+
+/// <summary>The card of a tool mode: its words follow the device in hand, and a line a device cannot do is left out.</summary>
+public sealed class ModeCardTests : UiTest
+{
+    public static TheoryData<string, InputMode> Cards =>
+        [
+            .. ModeCard.Modes.SelectMany(mode =>
+                new[] { InputMode.KeyboardMouse, InputMode.Controller, InputMode.Touch }.Select(input =>
+                    (mode.Id, input)
+                )
+            ),
+        ];
+
+    [Theory, MemberData(nameof(Cards))]
+    public void A_card_shows_each_line_that_the_device_has_a_way_to_do_in_its_words(string id, InputMode input)
+    {
+        var mode = ModeCard.Modes.Single(mode => mode.Id == id);
+        var controller = ModeCard.Build(mode);
+        var card = controller.SceneObject.RequireComponent<ModeCard>();
+        controller.Show();
+        Stage.Step();
+
+        card.Apply(input);
+
+        Assert.Equal(input, card.ShownMode);
+        var expected = mode
+            .Lines.Where(line =>
+                input switch
+                {
+                    InputMode.Controller => line.Button != QVPlatformSpriteType.None,
+                    InputMode.Touch => line.Touch is not null,
+                    _ => line.Keys is not null,
+                }
+            )
+            .ToList();
+        var shown = card.ShownLines.ToList();
+        Assert.Equal(expected.Count, shown.Count);
+        Assert.NotEmpty(shown);
+        foreach (var text in new[] { card.description!.Text }.Concat(shown.Select(line => line.keyText!.Text)))
+        {
+            Assert.False(string.IsNullOrWhiteSpace(text));
+            Assert.DoesNotContain("S_MODE_", text);
+        }
+    }
+
+    [Fact]
+    public void A_card_words_itself_again_when_the_player_takes_up_another_device()
+    {
+        var before = PointerInputModule.inputMode;
+        try
+        {
+            PointerInputModule.inputMode = InputMode.KeyboardMouse;
+            var controller = ModeCard.Build(ModeCard.Modes.Single(mode => mode.Id == "PLACE_WALLS"));
+            var card = controller.SceneObject.RequireComponent<ModeCard>();
+            controller.Show();
+            Stage.Step(2);
+            Assert.Equal("Esc", card.ShownLines.Last().keyText!.Text);
+
+            PointerInputModule.inputMode = InputMode.Touch;
+            Stage.Step(2);
+            Assert.Equal(InputMode.Touch, card.ShownMode);
+            Assert.Equal("Tap Cancel", card.ShownLines.Last().keyText!.Text);
+        }
+        finally
+        {
+            PointerInputModule.inputMode = before;
+        }
+    }
+}
