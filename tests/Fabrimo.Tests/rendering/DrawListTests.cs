@@ -29,6 +29,24 @@ public sealed class DrawListTests : EngineTest
     }
 
     [Fact]
+    public void A_thing_outside_the_view_casts_only_if_its_shadow_can_reach_into_it()
+    {
+        // Turned, the view is a diamond on the ground, and the sun's box around it takes in its corners.
+        Sun();
+        scene.Camera.Transform.SetPose(Vector3.UnitY * 20, Rotations.Euler(90, 45, 0));
+        var ground = Box(Vector3.Zero);
+        ground.Transform.SetLocalPose(new Vector3(0, -0.05f, 0), Quaternion.Identity, new Vector3(20, 0.1f, 20));
+        ground.CastsShadows = false;
+        Box(Vector3.Zero);
+        Box(new Vector3(-5, 0, -5));
+        Box(new Vector3(-5, 6, -5));
+
+        list.Build(scene.Camera);
+
+        Assert.Equal([0, 6], list.ShadowCasters.Instances.ToArray().Select(instance => instance.Y.W).Order());
+    }
+
+    [Fact]
     public void Equal_meshes_share_a_call_until_one_has_values_or_a_material_of_its_own()
     {
         var boxes = Enumerable.Range(0, 5).Select(x => Box(new Vector3(x, 0, 0))).ToArray();

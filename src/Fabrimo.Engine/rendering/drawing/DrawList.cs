@@ -46,7 +46,7 @@ public sealed class DrawList
             wantsShadows && Lights.Sun is { CastsShadows: true } sun
                 ? ShadowView.Fit(camera, sun, seenMin, seenMax)
                 : null;
-        Gather();
+        Gather(seenMin.Y);
 
         shadowCasters.Finish();
         opaque.Finish();
@@ -123,18 +123,36 @@ public sealed class DrawList
         return (min, max);
     }
 
-    private void Gather()
+    /// <param name="lowestSeen">The foot of what is in view, below which no shadow falls on anything seen.</param>
+    private void Gather(float lowestSeen)
     {
         var hasShadows = Shadows is not null;
         var sunView = new Frustum(Shadows?.ViewProjection ?? default);
+        var view = new Frustum(ViewProjection);
+        var sunlight = Lights.Sun?.Transform.Forward ?? default;
         foreach (ref readonly var candidate in CollectionsMarshal.AsSpan(candidates))
         {
-            currentCastsShadow = hasShadows && candidate.Renderer.CastsShadows && sunView.Touches(candidate.Bounds);
+            currentCastsShadow =
+                hasShadows
+                && candidate.Renderer.CastsShadows
+                && sunView.Touches(candidate.Bounds)
+                && (candidate.InView || ShadowReachesView(view, candidate.Bounds, sunlight, lowestSeen));
             if (!candidate.InView && !currentCastsShadow)
                 continue;
             current = candidate;
             candidate.Renderer.Submit(this);
         }
+    }
+
+    // The sun's box around the view is wider than the view wherever the view does not lie square to the sun, and takes
+    // in everything in its corners. What stands outside the view darkens it only if its shadow, which runs down along the sunlight
+    // until it is below everything seen, passes through the view.
+    private static bool ShadowReachesView(in Frustum view, in Bounds bounds, Vector3 sunlight, float lowestSeen)
+    {
+        if (sunlight.Y >= 0)
+            return true;
+        var length = Math.Max(0, (bounds.Max.Y - lowestSeen) / -sunlight.Y);
+        return view.Touches(bounds, sunlight * length);
     }
 
     private readonly record struct Candidate(Renderer Renderer, Bounds Bounds, bool InView);
