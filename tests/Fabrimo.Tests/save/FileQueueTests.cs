@@ -18,23 +18,36 @@ public sealed class FileQueueTests : EngineTest
         file = new QVSaveDataFileHandle("N");
     }
 
+    /// <param name="inThread">Reads and writes on a thread of their own, as a setting asks.</param>
+    /// <param name="inFrame">As in a repeatable run, where even a write is done in the frame that asks for it.</param>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Operations_answer_in_the_order_asked(bool inThread)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Operations_answer_in_the_order_asked(bool inThread, bool inFrame)
     {
         QVGame.Config.Standalone.saveAndLoadDataInThread = inThread;
+        Background.RunsInline = inFrame;
         var (platform, queue) = (QVGame.Platform, QVFileIOQueue.Instance);
 
-        platform.SaveData([7], [], file, result => heard.Add($"save {result}"));
-        platform.LoadData(file, (result, data, _) => heard.Add($"load {result} {data![0]}"));
-        platform.LoadMetaData(file, (result, _) => heard.Add($"meta {result}"));
-        platform.GetSavedData(["stale"], (result, names) => heard.Add($"list {result} {names!.Single()}"));
-        platform.GetSavedData(null, (result, _) => heard.Add($"list {result}"));
-        platform.DeleteData(file, result => heard.Add($"delete {result}"));
-        platform.DeleteData(file, result => heard.Add($"delete {result}"));
-        Assert.Equal(inThread ? 2 : 0, queue.readTaskCount);
-        Stage.RunUntil(() => !queue.IsActive());
+        try
+        {
+            platform.SaveData([7], [], file, result => heard.Add($"save {result}"));
+            platform.LoadData(file, (result, data, _) => heard.Add($"load {result} {data![0]}"));
+            platform.LoadMetaData(file, (result, _) => heard.Add($"meta {result}"));
+            platform.GetSavedData(["stale"], (result, names) => heard.Add($"list {result} {names!.Single()}"));
+            platform.GetSavedData(null, (result, _) => heard.Add($"list {result}"));
+            platform.DeleteData(file, result => heard.Add($"delete {result}"));
+            platform.DeleteData(file, result => heard.Add($"delete {result}"));
+            // Off the frame, the write holds the rest of the queue back until it has reached the disk.
+            var offFrame = inThread || !inFrame;
+            Assert.Equal((offFrame ? 2 : 0, offFrame ? 0 : 7), (queue.readTaskCount, heard.Count));
+            Stage.RunUntilOtherThreadsAnswer(() => !queue.IsActive());
+        }
+        finally
+        {
+            Background.RunsInline = true;
+        }
 
         Assert.Equal(
             [

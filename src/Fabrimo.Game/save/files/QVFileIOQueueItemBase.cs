@@ -31,6 +31,18 @@ public abstract class QVFileIOQueueItemBase : QVQueueItemBase
         {
             QVThreadWaitJob.Create(_ => End(), Work);
         }
+        else if (type == QVFileIOQueueItemType.Write && !Background.RunsInline)
+        {
+            // A factory's save waits for the disk twice, which in the frame would be the longest pause of the save.
+            Background.Run(
+                () =>
+                {
+                    Work();
+                    Background.Post(End);
+                },
+                ownThread: true
+            );
+        }
         else
         {
             Work();

@@ -78,7 +78,7 @@ public static partial class QVSavegameManager
             },
             encoded =>
             {
-                tree.ReleaseRecords();
+                tree.ReleaseRecordsOverFrames();
                 Write(tree, name, encoded, onComplete);
             }
         );
@@ -265,8 +265,8 @@ public static partial class QVSavegameManager
             LogFailedSave(meta, result);
         }
 
-        // A save leaves a great deal of garbage; it is collected in the background while the player goes on.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        // No full collection is forced for the save's garbage: it would still be running when the next autosave
+        // gathers, which would then wait for it or meet collections of its own records.
 
         // The cloud gets its copy even when the disk refused one, but its success does not hide that failure.
         if (QVGame.Platform.SupportsCloudSave())

@@ -63,16 +63,19 @@ public static partial class SaveSystem
     /// <summary>
     /// Runs a save's gathering with the collector held back. The records that it makes all live until the tree is
     /// encoded, so a collection in its middle would copy every one of them, in the very frame that the player waits
-    /// for. Only room that the runtime can give without collecting is asked for, and not while a collection is under
-    /// way, since asking would wait for it to end; the gathering then runs as it would anyway. A save that is encoded
-    /// in the same call makes far more, and is left to the collector.
+    /// for. Only room that the runtime can give without collecting is asked for; where it cannot, the gathering runs
+    /// as it would anyway. A save that is encoded in the same call makes far more, and is left to the collector.
     /// </summary>
+    /// <remarks>
+    /// Asking would wait for a full collection under way in the background. Saves start none, and the counts of
+    /// collections cannot tell such a collection from one that has just ended, so the gathering always asks: going
+    /// without the hold costs it a collection of its own records, which is longer than the wait.
+    /// </remarks>
     private static T WithoutCollections<T>(Func<T> gather)
     {
         var held =
             !Background.RunsInline
             && GCSettings.LatencyMode != GCLatencyMode.NoGCRegion
-            && !IsCollecting()
             && TryHoldCollections(
                 Math.Clamp(lastGatherBytes * 2, LeastGatherBytes, MostGatherBytes),
                 disallowFullBlockingGC: true
@@ -97,12 +100,6 @@ public static partial class SaveSystem
             }
         }
     }
-
-    /// <summary>
-    /// A collection has begun and not yet ended, as one beside the game does for a long while: the count of
-    /// collections goes up as each begins, and the last one reported is the last that ended.
-    /// </summary>
-    private static bool IsCollecting() => GC.CollectionCount(0) > GC.GetGCMemoryInfo(GCKind.Any).Index;
 
     /// <summary>Lets the collector run again once a load has ended, however it ended.</summary>
     private static void ReleaseCollections()

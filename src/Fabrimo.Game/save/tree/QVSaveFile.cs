@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Threading;
 
 namespace Fabrimo.Game.Save;
@@ -38,6 +39,9 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     // The records that stand in the tree for their elements, and are written out as it is encoded.
     private List<SaveData>? keptRecords;
 
+    private const int RecordsPerClockCheck = 16;
+    private static readonly TimeSpan ReleaseSliceTime = TimeSpan.FromMilliseconds(2);
+
     static QVSaveFile() => EngineLoop.Stopped += () => spareBuffer = null;
 
     /// <summary>An element that is written from the record whenever the tree is encoded.</summary>
@@ -52,6 +56,20 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     /// cannot be encoded again afterwards.
     /// </summary>
     internal void ReleaseRecords() => ReleaseRecords(handOn: true);
+
+    /// <summary>
+    /// As <see cref="ReleaseRecords()"/>, but a slice in each frame: a factory's records are hundreds of thousands,
+    /// and given back all at once they would add a long frame to the save. What is not yet given back is left to the
+    /// collector if the run ends first.
+    /// </summary>
+    internal void ReleaseRecordsOverFrames()
+    {
+        if (keptRecords is not { } records)
+            return;
+        keptRecords = null;
+        encodingHandedOn = true;
+        ReleaseSlice(records, 0);
+    }
 
     /// <summary>
     /// Encodes a finished top-level element in its place, behind those encoded before; <see cref="elements"/> holds none.
@@ -129,6 +147,20 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
         writer.SeekZero();
         writer.Write(0);
         return writer;
+    }
+
+    private static void ReleaseSlice(List<SaveData> records, int from)
+    {
+        var began = Stopwatch.GetTimestamp();
+        var i = from;
+        while (i < records.Count)
+        {
+            records[i++].Release();
+            if (i % RecordsPerClockCheck == 0 && Stopwatch.GetElapsedTime(began) > ReleaseSliceTime)
+                break;
+        }
+        if (i < records.Count)
+            Background.Post(() => ReleaseSlice(records, i));
     }
 
     private void ReleaseRecords(bool handOn)
