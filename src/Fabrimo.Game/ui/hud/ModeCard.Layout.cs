@@ -22,7 +22,9 @@ public sealed partial class ModeCard
     public sealed record Mode(string Id, string Icon, Line[] Lines);
 
     private static readonly Line PutDown = new("PUT_DOWN", "RELEASE", ActionConfirm, "LIFT");
-    private static readonly Line TurnGhost = new("TURN", "TURN_BUTTON", BumperRight, "TURN_BUTTON");
+
+    // Only the ghost's own Turn button turns it; no key or controller button does yet.
+    private static readonly Line TurnGhost = new("TURN", "TURN_BUTTON", None, "TURN_BUTTON");
     private static readonly Line Pick = new("PICK", "CLICK", ActionConfirm, "TAP");
     private static readonly Line NextWorkstation = new("NEXT_WORKSTATION", null, Bumper, null);
     private static readonly Line LeaveTool = new("LEAVE", "ESCAPE", ActionCancel, "CANCEL_BUTTON");
