@@ -124,7 +124,7 @@ public sealed class HudTour : Tour
 
         SystemManager.Instance!.ZoneManager!.StartZonePlacement();
         stage.Player.Wait(0.4f).See("Shaping a zone").See("Drag a corner").Picture("mode-zone");
-        stage.Player.Click("Cancel").Wait(0.4f).SeeNo("Shaping a zone");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.4f).SeeNo("Shaping a zone");
         Expect(!screen.ZoneScalingModeDescription!.IsVisible, "closing the zone ghost puts its card away");
 
         var ghost = MoveGhost.Create()!;

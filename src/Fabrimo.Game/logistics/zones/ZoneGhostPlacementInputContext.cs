@@ -21,7 +21,6 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     private Vector3 lastPoint;
     private Vector3 dragStart;
     private readonly OwnedPromptsBar prompts = new();
-    private bool removed;
 
     public string contextName => "ZoneGhostPlacement InputContext";
     public StringId? Title => null;
@@ -37,7 +36,6 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
 
     public void PushInputContext()
     {
-        removed = false;
         if (!this.IsOnInputStack())
             InputStack.Push(this);
         UpdateButtonPromptsBar();
@@ -48,7 +46,6 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
         if (StaticManagers.HasInstance && this.IsOnInputStack())
             InputStack.Remove(this);
         RemoveButtonPromptsBar();
-        removed = true;
         if (QVMainGameUI.Instance.IfAlive() is { } screen)
         {
             SetShown(screen.ZoneMovementModeDescription, false);
@@ -77,8 +74,8 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     /// <summary>While the ghost is held the card tells how to put it down, otherwise how to shape and place it.</summary>
     private void ShowCard()
     {
-        // The stack lets a removed context go only at the next frame, and it may be updated once more before then.
-        if (QVMainGameUI.Instance.IfAlive() is not { } screen || removed || !zoneGhost.IsAlive())
+        // The stack lets a closed ghost's context go only at the next frame, and it may be updated once more before then.
+        if (QVMainGameUI.Instance.IfAlive() is not { } screen || !zoneGhost.IsAlive())
             return;
         SetShown(screen.ZoneMovementModeDescription, zoneGhost.IsMoving);
         SetShown(screen.ZoneScalingModeDescription, !zoneGhost.IsMoving);

@@ -22,7 +22,9 @@ public sealed partial class ModeCard
     public sealed record Mode(string Id, string Icon, Line[] Lines);
 
     private static readonly Line PutDown = new("PUT_DOWN", "RELEASE", ActionConfirm, "LIFT");
-    private static readonly Line TurnGhost = new("TURN", "TURN_BUTTON", BumperRight, "TURN_BUTTON");
+
+    // Only the ghost's own Turn button turns it; no key or controller button does yet.
+    private static readonly Line TurnGhost = new("TURN", "TURN_BUTTON", None, "TURN_BUTTON");
     private static readonly Line Pick = new("PICK", "CLICK", ActionConfirm, "TAP");
     private static readonly Line NextWorkstation = new("NEXT_WORKSTATION", null, Bumper, null);
     private static readonly Line LeaveTool = new("LEAVE", "ESCAPE", ActionCancel, "CANCEL_BUTTON");
@@ -60,7 +62,7 @@ public sealed partial class ModeCard
                 SwitchSide,
                 new("PICK_UP", "DRAG_INSIDE", ActionConfirm, "DRAG_INSIDE"),
                 new("PLACE_ZONE", "PLACE_BUTTON", Action3, "PLACE_BUTTON"),
-                new("LEAVE", "ESCAPE", ActionCancel, "CANCEL_BUTTON"),
+                LeaveTool,
             ]
         ),
         new("ZONE_MOVEMENT", "zones", [PutDown, new("PUT_BACK", "ESCAPE", ActionCancel, null)]),
@@ -94,17 +96,19 @@ public sealed partial class ModeCard
     /// <summary>Puts a card for every mode in the registry's places; each starts hidden.</summary>
     public static void Create(QVMainGameUI registry)
     {
-        registry.placeShopItemModeDescription = Build(Modes[0]);
-        registry.placeWallsModeDescription = Build(Modes[1]);
-        registry.bulldozerModeDescription = Build(Modes[2]);
-        registry.zoneScalingModeDescription = Build(Modes[3]);
-        registry.zoneMovementModeDescription = Build(Modes[4]);
-        registry.moveObjectModeDescription = Build(Modes[5]);
-        registry.loadingBayModeDescription = Build(Modes[6]);
-        registry.plotManagementModeDescription = Build(Modes[7]);
-        registry.linkWorkstationModeDescription = Build(Modes[8]);
-        registry.moveOperationModeDescription = Build(Modes[9]);
+        registry.placeShopItemModeDescription = Build(Find("PLACE_SHOP_ITEM"));
+        registry.placeWallsModeDescription = Build(Find("PLACE_WALLS"));
+        registry.bulldozerModeDescription = Build(Find("BULLDOZER"));
+        registry.zoneScalingModeDescription = Build(Find("ZONE_SCALING"));
+        registry.zoneMovementModeDescription = Build(Find("ZONE_MOVEMENT"));
+        registry.moveObjectModeDescription = Build(Find("MOVE_OBJECT"));
+        registry.loadingBayModeDescription = Build(Find("LOADING_BAY"));
+        registry.plotManagementModeDescription = Build(Find("PLOT_MANAGEMENT"));
+        registry.linkWorkstationModeDescription = Build(Find("LINK_WORKSTATION"));
+        registry.moveOperationModeDescription = Build(Find("MOVE_OPERATION"));
     }
+
+    public static Mode Find(string id) => Array.Find(Modes, mode => mode.Id == id) ?? throw new ArgumentException(id);
 
     /// <summary>A mode's card on a canvas of its own, at the bottom left, where the HUD leaves the floor free.</summary>
     public static CanvasGroupController Build(Mode mode)

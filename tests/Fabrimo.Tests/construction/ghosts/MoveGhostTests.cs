@@ -115,6 +115,40 @@ public sealed class MoveGhostTests : EngineTest
         Assert.DoesNotContain(dropped, Shop.CurrentReceipt?.PlacedOrders ?? []);
     }
 
+    private static DragInputContext Drag =>
+        Assert.IsType<DragInputContext>(StaticManagers.Instance.InputModule!.TopOfStack(true));
+
+    [Fact]
+    public void A_dragged_ghost_shows_the_card_of_a_new_item_or_of_a_move_and_puts_it_away_when_put_down()
+    {
+        Level();
+        var screen = QVMainGameUI.Instance!;
+        var bought = Shelf(Stage, At(10, 10));
+        bought.StartMove();
+        Stage.Step(2);
+        Assert.True(screen.PlaceShopItemModeDescription!.IsVisible);
+        Assert.False(screen.MoveObjectModeDescription!.IsVisible);
+        Drag.Place();
+        Stage.Step(2);
+        Assert.False(screen.PlaceShopItemModeDescription.IsVisible);
+
+        var standing = Templates.Get<Shelf>("shelfLow").Instantiate();
+        standing.Transform.Position = Floor.GridToWorldPosition(At(20, 10));
+        standing.GridObject.Position = At(20, 10);
+        standing.FinishAssembling();
+        Stage.Step(2);
+        var mover = MoveGhost.CreateForMove(standing.SceneObject)!;
+        mover.StartMove();
+        Stage.Step(2);
+        Assert.Equal(
+            (false, true),
+            (screen.PlaceShopItemModeDescription.IsVisible, screen.MoveObjectModeDescription.IsVisible)
+        );
+        Drag.Cancel();
+        Stage.Step(2);
+        Assert.False(screen.MoveObjectModeDescription.IsVisible);
+    }
+
     [Fact]
     public void Accepting_hands_the_ghost_to_its_owner_and_frees_the_floor_it_floated_over()
     {

@@ -304,4 +304,27 @@ public sealed class ZoneGhostTests : EngineTest
         Stage.Step();
         Assert.Null(context.PromptsBar);
     }
+
+    [Fact]
+    public void The_shaping_card_shows_while_the_ghost_is_open_the_moving_card_while_it_is_carried_and_none_once_closed()
+    {
+        Level();
+        var screen = Fabrimo.Game.UI.QVMainGameUI.Instance!;
+        var (shaping, moving) = (screen.ZoneScalingModeDescription!, screen.ZoneMovementModeDescription!);
+        var ghost = Ghost(At(12, 10));
+        Stage.Step();
+        Assert.Equal((true, false), (shaping.IsVisible, moving.IsVisible));
+
+        ghost.OnStartMove();
+        Stage.Step();
+        Assert.Equal((false, true), (shaping.IsVisible, moving.IsVisible));
+        ghost.OnCompletedMove();
+        Stage.Step();
+        Assert.Equal((true, false), (shaping.IsVisible, moving.IsVisible));
+
+        // The stack lets the closed ghost's context go a frame later; the card must not come back in between.
+        ghost.Cancel();
+        Stage.Step(3);
+        Assert.Equal((false, false), (shaping.IsVisible, moving.IsVisible));
+    }
 }

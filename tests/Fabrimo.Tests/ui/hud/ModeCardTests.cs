@@ -18,7 +18,7 @@ public sealed class ModeCardTests : UiTest
     [Theory, MemberData(nameof(Cards))]
     public void A_card_shows_each_line_that_the_device_has_a_way_to_do_in_its_words(string id, InputMode input)
     {
-        var mode = ModeCard.Modes.Single(mode => mode.Id == id);
+        var mode = ModeCard.Find(id);
         var controller = ModeCard.Build(mode);
         var card = controller.SceneObject.RequireComponent<ModeCard>();
         controller.Show();
@@ -54,7 +54,7 @@ public sealed class ModeCardTests : UiTest
         try
         {
             PointerInputModule.inputMode = InputMode.KeyboardMouse;
-            var controller = ModeCard.Build(ModeCard.Modes.Single(mode => mode.Id == "PLACE_WALLS"));
+            var controller = ModeCard.Build(ModeCard.Find("PLACE_WALLS"));
             var card = controller.SceneObject.RequireComponent<ModeCard>();
             controller.Show();
             Stage.Step(2);
