@@ -91,10 +91,13 @@ public sealed partial class HeadlessManager
     /// <returns>Whether it ordered one.</returns>
     public bool Invest() => Invest(Reserve);
 
-    /// <summary>Orders one more of the dearest kind of machine that stands, keeping so much money on hand.</summary>
+    /// <summary>
+    /// Orders one more of the dearest kind of machine that stands, keeping so much money on hand; a few may be on
+    /// their way at once, since each takes its truck and its builder the best part of a day.
+    /// </summary>
     private bool Invest(double keep)
     {
-        if (OnTheirWay().Any() || Level.ShopManager!.IsPlacingOrder)
+        if (OnTheirWay().Count() >= MostOnTheirWay || Level.ShopManager!.IsPlacingOrder)
             return false;
         var spare = Books.Money.ToDouble() - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() - keep;
         var kind = Level
@@ -114,8 +117,12 @@ public sealed partial class HeadlessManager
             return false;
         }
         Expanded++;
+        EnsureWorker(Staff.builderWorkerRole!, 2);
         return true;
     }
+
+    // Machines bought with savings that may be on their way at once.
+    private const int MostOnTheirWay = 3;
 
     /// <summary>Orders, through the shop's receipt, a machine for each step that none in the factory can do yet.</summary>
     /// <returns>Whether something is still on its way, so that the plan waits.</returns>

@@ -6,14 +6,14 @@ namespace Fabrimo.Dev;
 
 public sealed partial class HeadlessManager
 {
-    // A second hall north of the workshop, sharing its north wall, on the starting land and clear of its edge: a
-    // builder builds a room's last wall from outside, so a wall on the edge of the land would never stand.
-    private static readonly (GridPosition Low, GridPosition High) Hall = (new(112, 33), new(143, 58));
+    // A second hall north of the workshop, sharing its north wall and wider than it, on the starting land and clear of
+    // its edge: a builder builds a room's last wall from outside, so a wall on the edge of the land would never stand.
+    private static readonly (GridPosition Low, GridPosition High) Hall = (new(100, 33), new(156, 58));
 
     private static readonly GridPosition HallMiddle = new(128, 46);
 
     // Where the hall's machines stand: a lane stays free along its walls and in front of the door in the shared wall.
-    private static readonly (int MinX, int MinY, int MaxX, int MaxY) HallFloor = (114, 36, 141, 51);
+    private static readonly (int MinX, int MinY, int MaxX, int MaxY) HallFloor = (102, 36, 154, 51);
 
     // A second store along the hall's north wall: the wood of a large run fills the workshop's store by itself, and
     // what the machines make must have somewhere to go.
