@@ -27,6 +27,8 @@ public static partial class SaveSystem
             yield return Wait.Frame;
         } while (more);
         progressiveLoading = false;
+        // A load that failed half-way must not hold on to its objects.
+        registeredReferences.Clear();
         ReleaseCollections();
     }
 
@@ -124,14 +126,14 @@ public static partial class SaveSystem
 
         foreach (var (saveable, record) in pairs)
         {
-            Attempt(record, saveable.ResolveReferences);
+            Attempt(record, saveable, static (saveable, record) => saveable.ResolveReferences(record));
             progress.resolveRefencesCompleted++;
             yield return Wait.Frame;
         }
 
         foreach (var (saveable, record) in pairs)
         {
-            Attempt(record, saveable.OnPostLoading);
+            Attempt(record, saveable, static (saveable, record) => saveable.OnPostLoading(record));
             yield return Wait.Frame;
         }
     }
@@ -175,11 +177,15 @@ public static partial class SaveSystem
     }
 
     /// <summary>An object that throws fails the load, but the others still get their turn.</summary>
-    private static void Attempt(SaveData record, Action<SaveData> step)
+    private static void Attempt(SaveData record, Action<SaveData> step) =>
+        Attempt(record, step, static (step, record) => step(record));
+
+    /// <summary>As <see cref="Attempt(SaveData, Action{SaveData})"/>, for a step on an object without a delegate of its own.</summary>
+    private static void Attempt<T>(SaveData record, T target, Action<T, SaveData> step)
     {
         try
         {
-            step(record);
+            step(target, record);
         }
         catch (Exception exception)
         {

@@ -84,12 +84,12 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
         Deserialize(reader, depth: 1, spares);
 
     /// <summary>
-    /// Gives this element and all below it to <paramref name="spares"/>, emptied. A list of attributes that someone
-    /// took on must have been taken off its element first.
+    /// Gives this element and all below it to <paramref name="spares"/>. A list of attributes that someone took on must
+    /// have been taken off its element first: the values of those left are decoded into again, as most elements are
+    /// records whose id, type and template are read off and copied, and the next element has the same.
     /// </summary>
     internal void Recycle(Stack<QVSaveFileElement> spares)
     {
-        attributes?.Clear();
         for (var i = 0; i < elements?.Count; i++)
             elements[i].Recycle(spares);
         elements?.Clear();
@@ -102,9 +102,14 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
         elementName = (QVSaveDataNameKey)reader.ReadUInt16();
 
         var count = ReadCount(reader, QVSaveFileAttribute.MinimumSize);
-        attributes = Emptied(attributes, count, count);
-        for (var i = 0; i < count; i++)
-            attributes!.Add(QVSaveFileAttribute.Deserialize(reader));
+        if (spares is not null && attributes is { } spareValues)
+            DeserializeInto(reader, spareValues, count);
+        else
+        {
+            attributes = Emptied(attributes, count, count);
+            for (var i = 0; i < count; i++)
+                attributes!.Add(QVSaveFileAttribute.Deserialize(reader));
+        }
 
         count = ReadCount(reader, MinimumSize);
         elements = Emptied(elements, count, Math.Min(count, MostChildrenReserved));
@@ -114,6 +119,27 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
             child.Deserialize(reader, depth + 1, spares);
             elements!.Add(child);
         }
+    }
+
+    /// <summary>Decodes the attributes into a recycled list, each into the old value in its place where that is of its kind.</summary>
+    private void DeserializeInto(QVByteBufferReader reader, List<QVSaveFileAttribute> list, int count)
+    {
+        if (count == 0)
+        {
+            attributes = null;
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var decoded = QVSaveFileAttribute.Deserialize(reader, i < list.Count ? list[i].value : null);
+            if (i < list.Count)
+                list[i] = decoded;
+            else
+                list.Add(decoded);
+        }
+        if (list.Count > count)
+            list.RemoveRange(count, list.Count - count);
     }
 
     /// <summary>An empty list with room for <paramref name="room"/> items, the old one where it is there; null for none.</summary>
