@@ -123,7 +123,7 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
         elements = [];
         // Elements that were handed over come back and are decoded into again, so that a large save leaves little
         // garbage behind the records that are made of it.
-        var spares = onElementDecoded is null ? null : new Stack<QVSaveFileElement>();
+        var spares = onElementDecoded is null ? null : new QVSaveFileElement.Spares();
         var count = reader.ReadCount(minimumItemSize: 1);
         // A damaged count is believed only as far as the bytes left could hold it.
         onElementsCounted?.Invoke(Math.Min(count, reader.Remaining / QVSaveFileElement.MinimumSize));
@@ -135,7 +135,7 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
                 continue;
             }
 
-            var element = spares.TryPop(out var spare) ? spare : new QVSaveFileElement();
+            var element = spares.Elements.TryPop(out var spare) ? spare : new QVSaveFileElement();
             element.Deserialize(reader, spares);
             onElementDecoded!(element);
             element.Recycle(spares);
