@@ -160,12 +160,43 @@ public static partial class SaveSystem
 
     private static void LoadStandAlone(SaveData record)
     {
-        var saveable = (IStandAloneSaveable?)record.CreateInstance()
-            ?? throw new InvalidDataException($"No object could be made from the template {record.PrefabId}");
+        IStandAloneSaveable? saveable;
+        recordBeingMade = record;
+        try
+        {
+            saveable = (IStandAloneSaveable?)record.CreateInstance();
+        }
+        finally
+        {
+            recordBeingMade = null;
+        }
+        if (saveable is null)
+            throw new InvalidDataException($"No object could be made from the template {record.PrefabId}");
         saveable.Id = record.Id!;
         saveable.Load(record);
         resolveReferences!.AddFirst(new DataPair(saveable, record));
         RegisterReference(saveable);
+    }
+
+    /// <summary>
+    /// The saved id for an object of the template that a load is making, which would otherwise register under a new id
+    /// only to be given the saved one at once: for every object of a factory, a new id to make and two more changes of
+    /// the tables. Null for any other object.
+    /// </summary>
+    internal static string? TakeSavedId(SaveableVantelBehaviour saveable)
+    {
+        if (
+            recordBeingMade is not { Id: { } id } record
+            || saveable is not StandAloneSaveableComponent { PrefabIdIfSet: { } prefab }
+            || prefab != record.PrefabId
+        )
+            return null;
+
+        recordBeingMade = null;
+        // The id that the object would have made is drawn all the same, so that in a repeatable run the objects made
+        // after the load get the same ids whichever way it went.
+        Ids.New();
+        return id;
     }
 
     private static void LoadExternal(SaveData record)
