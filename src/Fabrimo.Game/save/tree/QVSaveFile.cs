@@ -126,7 +126,23 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
         var spares = onElementDecoded is null ? null : new QVSaveFileElement.Spares();
         var count = reader.ReadCount(minimumItemSize: 1);
         // A damaged count is believed only as far as the bytes left could hold it.
-        onElementsCounted?.Invoke(Math.Min(count, reader.Remaining / QVSaveFileElement.MinimumSize));
+        var records = Math.Min(count, reader.Remaining / QVSaveFileElement.MinimumSize);
+        onElementsCounted?.Invoke(records);
+        if (spares is not null)
+            reader.RememberTexts(records);
+        try
+        {
+            DecodeElements(reader, count, spares);
+        }
+        finally
+        {
+            reader.ForgetTexts();
+        }
+        imageData = reader.Remaining == 0 ? [] : reader.ReadBytesAndSize();
+    }
+
+    private void DecodeElements(QVByteBufferReader reader, int count, QVSaveFileElement.Spares? spares)
+    {
         for (var left = count; left > 0; left--)
         {
             if (spares is null)
@@ -140,7 +156,6 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
             onElementDecoded!(element);
             element.Recycle(spares);
         }
-        imageData = reader.Remaining == 0 ? [] : reader.ReadBytesAndSize();
     }
 
     public override string ToString() => $"(SaveFile) Meta: {meta} - Elements Count: {elements.Count}";
