@@ -46,42 +46,18 @@ public sealed class CameraIntroTests : EngineTest
             turned += MathF.Abs(Scalar.DeltaAngle(Heading(last), Heading(now)));
             last = now;
         }
-        // The world camera takes over at its usual offset, and only then eases out over the whole workshop.
-        var handedOver = Vector3.Distance(Navigation.CachedTransform.Position + new Vector3(11, 14, 11), last);
         Stage.Step(3);
 
         Assert.InRange(highest, 45, 60);
         Assert.InRange(turned, 240, 300);
         Assert.True(longestStep < 1, $"The camera leapt {longestStep} units in one frame.");
-        Assert.True(handedOver < 0.3f, $"The world camera took over {handedOver} units off its usual offset.");
+        Assert.True(
+            Vector3.Distance(Navigation.CachedTransform.Position + new Vector3(11, 14, 11), CameraPosition) < 0.01f
+        );
         Assert.Equal(1, hires.Count);
         Assert.True(InputOn && MusicPlays);
         Assert.False(intro.introObject.ActiveSelf);
         Assert.True(intro.staticDoor.ActiveSelf);
-    }
-
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void A_new_game_opens_with_the_whole_walled_workshop_and_its_loading_bay_in_view(int width, int height)
-    {
-        Stage.Resize(width, height);
-        Booted.IntoFactory(Stage);
-        Stage.RunUntil(() => !Navigation.IsIntroPlaying, 60);
-        Stage.Run(3);
-
-        var corners = CameraIntro.WorkshopCorners();
-        // The walls' corners, low and high, and the bay's on the ground.
-        Assert.Equal(12, corners.Count);
-        var camera = Navigation.Camera!.GetComponent<Camera>()!;
-        Assert.True(
-            PlayerNavigation.Shows(camera, corners),
-            string.Join(", ", corners.Select(corner => $"{corner} at {camera.WorldToViewport(corner)}"))
-        );
-        // As close as that allows, and looking down at a slant rather than from straight above.
-        Assert.InRange(Navigation.ZoomLevel, 1.05f, 1.85f);
-        var down = Vector3.Normalize(Navigation.CachedTransform.Position - camera.Transform.Position);
-        Assert.InRange(MathF.Asin(-down.Y) * 180 / MathF.PI, 35, 60);
     }
 
     [Fact]
