@@ -28,32 +28,17 @@ public sealed class MachineTests : EngineTest
         new ShapingJob(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
 
     /// <summary>A built machine of the kind, its back corner at the cell, once the level knows its room and reach.</summary>
-    private Machine Place(string kind, GridPosition? at = null, bool waitForRoom = true)
-    {
-        var cell = at ?? Workshop.Center + new GridPosition(-2, 0);
-        var machine = Templates.Get<Machine>(kind).Instantiate();
-        machine.Transform.Position = Floor.GridToWorldPosition(cell);
-        Stage.Step();
-        machine.GridObject.Position = cell;
-        machine.FinishAssembling();
-        if (waitForRoom)
-            Stage.RunUntil(() => machine.CurrentRoom is not null && machine.GetIsReachable, seconds: 5);
-        return machine;
-    }
+    private Machine Place(string kind, GridPosition? at = null, bool waitForRoom = true) =>
+        MachineFloor.Build(
+            Stage,
+            Templates.Get<Machine>(kind),
+            at ?? Workshop.Center + new GridPosition(-2, 0),
+            waitForRoom: waitForRoom
+        );
 
     /// <summary>What a fetch does: the part is reserved on the slot, laid in, and the slot opened once it is there.</summary>
-    private static ProductStack Bring(Machine machine, string product, int amount = 1)
-    {
-        var slot = machine.MainInputSlot!;
-        var stack = Stack(amount, FreeCellNear(machine), product);
-        slot.Reserve(stack);
-        stack.OnPickedUp();
-        stack.OnPutDown(slot);
-        stack.DetachFromAnchor();
-        slot.FetchWorkItem?.SetStatus(WorkItem.Status.Completed);
-        slot.Unlock();
-        return stack;
-    }
+    private static ProductStack Bring(Machine machine, string product, int amount = 1) =>
+        LayIn(machine.MainInputSlot!, Stack(amount, FreeCellNear(machine), product));
 
     /// <summary>What a hauler does: the stack is taken out and laid on the floor.</summary>
     private static void Haul(ProductStack stack, GridPosition cell)
