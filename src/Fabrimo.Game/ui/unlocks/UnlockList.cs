@@ -1,4 +1,3 @@
-using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
@@ -7,22 +6,9 @@ using Fabrimo.Game.Progression;
 namespace Fabrimo.Game.UI;
 
 /// <summary>Every reward of one thing that rises in level: the factory, a material expertise or a customer.</summary>
-public sealed class UnlockList : VantelBehaviour
+public sealed class UnlockList : RewardEntries
 {
-    [Authored]
-    public LockableWidget? entryTemplate;
-
-    [Authored]
-    public LockType type = LockType.factory;
-
-    [Authored]
-    public Transform? container;
-
-    private MaterialExpertise? material;
-    private Customer? customer;
-    private readonly List<LockableWidget> widgets = [];
-
-    public ReadOnlyListWrapper<LockableWidget> Widgets => new(widgets);
+    protected override bool CountsRewards => true;
 
     public MaterialExpertise? Material
     {
@@ -69,26 +55,6 @@ public sealed class UnlockList : VantelBehaviour
                 ShowRewards(rewards);
                 break;
             }
-        }
-    }
-
-    public void Clear()
-    {
-        foreach (var widget in widgets)
-            widget.SceneObject.Destroy();
-        widgets.Clear();
-    }
-
-    public void ShowRewards(IReadOnlyList<ILockable> rewards)
-    {
-        if (entryTemplate is null)
-            return;
-        foreach (var reward in rewards)
-        {
-            var widget = entryTemplate.Instantiate(container ?? Transform);
-            widget.SetLockable(reward);
-            widget.IsCounterVisible = true;
-            widgets.Add(widget);
         }
     }
 
