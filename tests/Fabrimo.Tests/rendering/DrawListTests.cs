@@ -47,6 +47,22 @@ public sealed class DrawListTests : EngineTest
     }
 
     [Fact]
+    public void A_shadow_stand_in_draws_only_the_shadow()
+    {
+        Sun();
+        var (mesh, standIn) = (new Mesh(), new Mesh());
+        foreach (var made in (Mesh[])[mesh, standIn])
+            made.AddQuad(Vector3.Zero, Vector3.UnitY, Vector3.One, Vector3.UnitX, Color.White);
+        mesh.Apply().SetShadowStandIn(standIn.Apply(), detail: 0);
+        Box(Vector3.Zero).Mesh = mesh;
+
+        list.Build(scene.Camera);
+
+        Assert.Same(mesh, list.Opaque.Batches[0].State.Mesh);
+        Assert.Same(standIn, list.ShadowCasters.Batches[0].State.Mesh);
+    }
+
+    [Fact]
     public void Equal_meshes_share_a_call_until_one_has_values_or_a_material_of_its_own()
     {
         var boxes = Enumerable.Range(0, 5).Select(x => Box(new Vector3(x, 0, 0))).ToArray();

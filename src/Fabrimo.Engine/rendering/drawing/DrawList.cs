@@ -12,6 +12,7 @@ public sealed class DrawList
     private readonly List<Candidate> candidates = [];
     private Candidate current;
     private bool currentCastsShadow;
+    private float shadowTexel;
     private Matrix4x4 cameraToWorld;
 
     public Camera Camera { get; private set; } = null!;
@@ -78,7 +79,7 @@ public sealed class DrawList
         );
         var state = new DrawState(mesh, subMesh, material, renderer.ValuesInUse, instance.IsMirrored);
         if (currentCastsShadow && material.Blend == Blend.Opaque)
-            shadowCasters.Add(state, instance);
+            shadowCasters.Add(state with { Mesh = mesh.ForShadowMap(shadowTexel) }, instance);
         if (!current.InView)
             return;
 
@@ -127,6 +128,7 @@ public sealed class DrawList
     private void Gather(float lowestSeen)
     {
         var hasShadows = Shadows is not null;
+        shadowTexel = Shadows?.TexelSize ?? 0;
         var sunView = new Frustum(Shadows?.ViewProjection ?? default);
         var view = new Frustum(ViewProjection);
         var sunlight = Lights.Sun?.Transform.Forward ?? default;
