@@ -13,8 +13,9 @@ public sealed class Model : Asset
     private static readonly ConditionalWeakTable<ContentEntry, BakedModel> plainInParts = [];
     private static readonly ConditionalWeakTable<ContentEntry, BakedModel> plainAsOnePiece = [];
 
-    // A bevel this small is thinner than a pixel of the shadow map in most views, so the map is drawn without it.
-    private const float ShadowlessBevel = 0.03f;
+    // A bevel this small is thinner than a pixel of the shadow map in most views, and than one of the screen unless
+    // the camera is close, so those draw the model without it.
+    private const float SmallBevel = 0.03f;
 
     private readonly Dictionary<BakedPart, Mesh> meshes = [];
 
@@ -86,7 +87,7 @@ public sealed class Model : Asset
             && plain.Points.Count < part.Points.Count
             && plain.Triangles.Keys.SequenceEqual(part.Triangles.Keys)
         )
-            mesh.SetShadowStandIn(MeshOf(plain), LargestBevelUpTo(ShadowlessBevel));
+            mesh.SetStandIn(MeshOf(plain), LargestBevelUpTo(SmallBevel));
         return mesh;
     }
 
@@ -114,7 +115,7 @@ public sealed class Model : Asset
 
     /// <summary>Null if the model has no small bevels to leave off.</summary>
     private BakedModel? PlainBaked(ConditionalWeakTable<ContentEntry, BakedModel> earlier, bool asOnePiece) =>
-        LargestBevelUpTo(ShadowlessBevel) > 0 ? Bake(earlier, asOnePiece, ShadowlessBevel) : null;
+        LargestBevelUpTo(SmallBevel) > 0 ? Bake(earlier, asOnePiece, SmallBevel) : null;
 
     private BakedModel Bake(
         ConditionalWeakTable<ContentEntry, BakedModel> earlier,

@@ -123,17 +123,17 @@ public sealed class ModelTests : EngineTest
 
         const int Plain = 12;
         const int Bevelled = 44;
-        var coarse = body.ForShadowMap(0.05f);
+        var coarse = body.ShownAt(0.05f);
         Assert.Equal([Plain, Bevelled], Enumerable.Range(0, 2).Select(i => coarse.Indices(i).Count / 3));
         Assert.Equal(body.Bounds.Size, coarse.Bounds.Size);
-        Assert.Same(body, body.ForShadowMap(0.01f));
-        Assert.Equal(Plain, PartMesh("lid").ForShadowMap(0.05f).TriangleCount);
-        Assert.Same(PartMesh("knob"), PartMesh("knob").ForShadowMap(1));
-        Assert.Equal(model.Mesh.TriangleCount - 2 * (Bevelled - Plain), model.Mesh.ForShadowMap(0.05f).TriangleCount);
+        Assert.Same(body, body.ShownAt(0.01f));
+        Assert.Equal(Plain, PartMesh("lid").ShownAt(0.05f).TriangleCount);
+        Assert.Same(PartMesh("knob"), PartMesh("knob").ShownAt(1));
+        Assert.Equal(model.Mesh.TriangleCount - 2 * (Bevelled - Plain), model.Mesh.ShownAt(0.05f).TriangleCount);
 
         // A mesh that is changed afterwards casts its own new shadow.
         body.Apply();
-        Assert.Same(body, body.ForShadowMap(0.05f));
+        Assert.Same(body, body.ShownAt(0.05f));
     }
 
     [Theory]
