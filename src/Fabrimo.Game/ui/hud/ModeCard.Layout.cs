@@ -31,8 +31,8 @@ public sealed partial class ModeCard
 
     private static readonly Line PutDown = new("PUT_DOWN", "RELEASE", ActionConfirm, "LIFT");
 
-    // While the card shows the ghost is in hand: the turning key and Y turn it; the shoulders choose the receipt's
-    // loading bay then, and turn the ghost once it is put down.
+    // While the card shows the ghost is in hand: the turning key and Y turn it. The shoulders are the receipt's then,
+    // for its loading bay, and turn the ghost only once it is put down, when the card has gone.
     private static readonly Line TurnGhost = new("TURN", "TURN_BUTTON", Action4, "TURN_BUTTON", KeyBind.Rotate);
     private static readonly Line Pick = new("PICK", "CLICK", ActionConfirm, "TAP");
     private static readonly Line NextWorkstation = new("NEXT_WORKSTATION", null, Bumper, null);
