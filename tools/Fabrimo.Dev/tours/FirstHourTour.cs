@@ -44,8 +44,9 @@ public sealed class FirstHourTour : Tour
     // machines and the crew busy, and the money the first sales bring is spent on the second run's wood.
     private const int Parallel = 2;
 
-    // What the three machines make, in the order the player prefers them.
-    private static readonly string[] Makeable = ["cutting_board", "stool"];
+    // What the three machines make, in the order the player prefers them: the quickest first, and chairs, which take
+    // the most parts, last.
+    private static readonly string[] Makeable = ["cutting_board", "stool", "birdhouse", "chair"];
 
     private static SystemManager Level => SystemManager.Instance!;
 
@@ -64,6 +65,16 @@ public sealed class FirstHourTour : Tour
         Level.DeliveryManager!.OnMarketPayment += _ => marketPayments++;
         Expect(Level.MilestoneManager!.CurrentActiveSet == 1, "a new game starts on the bronze milestones");
         stage.Player.Picture("arrived");
+        Console.WriteLine(
+            "first hour: the market asks for "
+                + string.Join(
+                    ", ",
+                    Level
+                        .MarketManager!.CategoryOffers[0]
+                        .CurrentOffers.Where(each => !each.IsLocked)
+                        .Select(each => $"{each.LeftToOfferThisPeriod} {each.ProductId.Internal}s")
+                )
+        );
         var first = TakeTheFirstCall(stage);
         Overlook(stage);
 
@@ -84,6 +95,12 @@ public sealed class FirstHourTour : Tour
         var running = new List<Run>();
         while (!bronze && Minutes < PlayedTime)
         {
+            // The sale of the last goods may finish the set while the player is at the market.
+            if (SceneObject.FindFirst<LevelPopUp>() is not null)
+            {
+                CelebrateBronze(stage);
+                continue;
+            }
             if (!Level.TechManager!.IsUnlocked(TechId.StorageManagement) && Level.ExperienceManager!.BaseLevel >= 2)
                 ResearchAFirstTech(stage);
             if (billboard is null && Level.ExperienceManager!.BaseLevel >= 5)
@@ -164,8 +181,8 @@ public sealed class FirstHourTour : Tour
             .OrderBy(each => Array.IndexOf(Challenged, each.ProductId.Internal))
             .FirstOrDefault();
 
-    // What the customers' challenges may ask of the three machines, quickest first: the market's goods, then chairs.
-    private static readonly string[] Challenged = [.. Makeable, "chair"];
+    // What the customers' challenges may ask of the three machines, quickest first.
+    private static readonly string[] Challenged = Makeable;
 
     /// <summary>A run of goods being made, and what the player does once they are: sell or deliver them.</summary>
     private sealed record Run(ProductId Product, Project Project, Action<Stage> Finish);
@@ -174,7 +191,8 @@ public sealed class FirstHourTour : Tour
     private Run TakeChallenge(Stage stage, Contract challenge)
     {
         var window = QVMainGameUI.Instance!.MarketWindow!;
-        stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
+        BusinessSteps.OpenMarket(stage);
+        stage.Player.Click("Challenges").Wait(0.4f);
         stage.Player.Click(window.ChallengesTab!.Find(challenge)!).Wait(0.5f);
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
         Expect(Level.ContractManager!.IsAccepted(challenge), "the challenge is taken");
@@ -198,7 +216,17 @@ public sealed class FirstHourTour : Tour
         stage.Player.Click(tracker.createPlanButton).Wait(1);
         Expect(contract.Plan is not null, "the tracker's plan button opens the board on the contract's plan");
         Expect(
-            BusinessSteps.CompletePlan(stage, contract.Plan!, round == "first" ? "stools" : null, billboard),
+            BusinessSteps.CompletePlan(
+                stage,
+                contract.Plan!,
+                round == "first" ? "stools" : null,
+                billboard,
+                // The first stools are few: their steps stay where a new player puts them, one kind of step to a
+                // machine, and the later, bigger runs are shared out by what each machine has ahead.
+                round == "first"
+                    ? null
+                    : BusinessSteps.Soonest
+            ),
             "the floor can make every part of the contract"
         );
         var readiness = QVMainGameUI.Instance.planningModeUI!.PlanStats!.Readiness;
@@ -281,7 +309,7 @@ public sealed class FirstHourTour : Tour
         // Demands that call for a part the three machines cannot make, or that the plan cannot reach, are left to the
         // rivals.
         if (
-            !BusinessSteps.CompletePlan(stage, plan, null, billboard)
+            !BusinessSteps.CompletePlan(stage, plan, null, billboard, BusinessSteps.Soonest)
             || !QVMainGameUI.Instance!.planningModeUI!.PlanStats!.Readiness.CanExecute
         )
         {
@@ -318,8 +346,8 @@ public sealed class FirstHourTour : Tour
                     && each.IsStackValid(stack)
                 );
 
-        stage.Player.Click("Market").Wait(0.5f);
         var window = QVMainGameUI.Instance!.MarketWindow!;
+        BusinessSteps.OpenMarket(stage);
         var buyer = new[] { offer }
             .Concat(Level.MarketManager!.CategoryOffers[0].CurrentOffers)
             .FirstOrDefault(each =>
@@ -409,13 +437,18 @@ public sealed class FirstHourTour : Tour
                 CelebrateBronze(stage);
                 continue;
             }
+            // Each of these takes a few seconds of play, in which the bronze pop-up may come up: the loop looks again.
             if (phone.Busy)
             {
                 BusinessSteps.PutOffTheCaller(stage);
                 Overlook(stage);
+                continue;
             }
             if (Wrecked() is { } wreck)
+            {
                 Repair(stage, wreck);
+                continue;
+            }
             if (clock.Mode != TimeManager.TimeMode.Fastest)
                 stage.Player.Click(Spot.Icon("fastest")).Wait(0.2f);
             stage.RunUntil(

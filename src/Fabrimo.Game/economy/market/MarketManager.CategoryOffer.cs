@@ -147,16 +147,28 @@ public sealed partial class MarketManager
             UI.QVMainGameUI.Instance?.ContractTrackerList?.UpdateProjectWidgets();
         }
 
-        /// <summary>A new offer for a random product, from the basic ones while too few basic offers stand.</summary>
+        /// <summary>
+        /// A new offer for a random product, from the basic ones while too few basic offers stand: first from those that
+        /// no basic offer asks for yet, so that a new workshop finds its basic slots asking for different goods and never
+        /// three offers of one product that its first machines happen not to suit.
+        /// </summary>
         public void AddOffer()
         {
             var bonus = category.AmountBonusLock.IsLocked ? 1 : category.AmountBonusFactor;
-            var source = basicOffers.Count < basicSlots && basicProducts.Count > 0 ? basicProducts : products;
+            var basic = basicOffers.Count < basicSlots && basicProducts.Count > 0;
             if (SystemManager.Instance?.ContractManager?.ContractGenerator is not { } generator)
                 return;
             using var definitions = new PooledList<ProductDefinition>();
-            foreach (var product in source)
-                definitions.Add(product.Data);
+            foreach (var product in basic ? basicProducts : products)
+            {
+                if (!basic || !IsOffered(product.ProductId))
+                    definitions.Add(product.Data);
+            }
+            if (definitions.Count == 0)
+            {
+                foreach (var product in basicProducts)
+                    definitions.Add(product.Data);
+            }
             if (generator.GenerateMarketOfferBaseContract(definitions, category.BaseAmountPerDay) is not { } contract)
                 return;
             contract.TargetAmount = (int)MathF.Round(bonus * contract.TargetAmount);
@@ -253,6 +265,16 @@ public sealed partial class MarketManager
         {
             for (var i = allOffers.Count; i < category.TotalSlots; i++)
                 AddOffer();
+        }
+
+        private bool IsOffered(ProductId product)
+        {
+            foreach (var offer in basicOffers)
+            {
+                if (offer.ProductId == product)
+                    return true;
+            }
+            return false;
         }
 
         private bool IsBasic(MarketOffer offer)

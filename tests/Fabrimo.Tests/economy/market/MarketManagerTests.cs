@@ -49,6 +49,28 @@ public sealed class MarketManagerTests : EngineTest
     }
 
     [Fact]
+    public void The_basic_slots_fill_with_different_basic_products_so_a_new_workshop_always_has_a_choice()
+    {
+        var set = Market.CategoryOffers[0];
+        var basics = set.BasicProducts.Select(product => product.ProductId).ToList();
+        Assert.True(basics.Count > 3, "the basic market has more basic products than basic slots");
+        for (var round = 0; round < 20; round++)
+        {
+            foreach (var offer in set.CurrentOffers.ToList())
+                set.RemoveOffer(offer);
+            for (var slot = 0; slot < 3; slot++)
+                set.AddOffer();
+            var asked = set.CurrentOffers.Select(offer => offer.ProductId).ToList();
+            Assert.All(asked, product => Assert.Contains(product, basics));
+            Assert.Equal(3, asked.Distinct().Count());
+
+            // Once the basic slots stand, the rest come from every product of the category.
+            set.AddOffer();
+            Assert.Equal(4, set.CurrentOffers.Count);
+        }
+    }
+
+    [Fact]
     public void Each_period_ticks_the_offers_once_and_the_next_one_keeps_the_time_of_day()
     {
         var updates = 0;
