@@ -16,14 +16,16 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// A new player's first hour and a half, by clicks and keys alone, or less if the bronze milestones are done: from the
 /// title into a new factory, where the first customer's call for stools is taken; a zone for the goods, the three
-/// machines that make stools bought in the shop and set up by the workers, a hauler and an operator hired, the
+/// machines that make stools bought in the shop and set up by the workers, two haulers and an operator hired, the
 /// customer's stools planned on the board from their tracker, made, collected and paid; the level's point spent on a
 /// first tech; then the customer's challenges that the three machines can make taken, the quickest first, their steps
-/// and woods chosen from the board's lists by what the challenge asks, and the market's offers planned in bigger runs,
-/// two runs of different goods at once, at most one of them of stools or chairs, and at level five a billboard bought, researched first, that deals the legs to
-/// the lathe. Only the waiting is shortened, by the fastest speed; the tour prints the game minute of each step and the
-/// balance beside it, the minute of the first sale and of bronze, and at the end how each role and each machine spent
-/// the waiting (and what a machine with work waited for), the explosions, the deliveries by each ten minutes and how far each bronze milestone has come.
+/// and woods chosen from the board's lists by what the challenge asks, and the market's offers of cutting boards,
+/// stools, birdhouses or chairs planned in bigger runs, two runs of different goods at once, at most one of them of
+/// stools or chairs, each step linked to the machine that would finish it first, and at level five a billboard bought,
+/// researched first, that deals the legs to the lathe. Only the waiting is shortened, by the fastest speed; the tour
+/// prints what the market asks for at the start, the game minute of each step and the balance beside it, the minute of
+/// the first sale and of bronze, and at the end how each role and each machine spent the waiting (and what a machine
+/// with work waited for), the explosions, the deliveries by each ten minutes and how far each bronze milestone has come.
 /// </summary>
 public sealed class FirstHourTour : Tour
 {
@@ -169,7 +171,7 @@ public sealed class FirstHourTour : Tour
     /// A challenge of a customer's in the market for goods that the three machines make, whose demands the floor can
     /// meet: the plan then chooses the operations and woods that its lists mark as reaching them.
     /// </summary>
-    private static Contract? OpenChallenge(Func<ProductId, bool> busy) =>
+    private Contract? OpenChallenge(Func<ProductId, bool> busy) =>
         Level
             .MarketManager!.CurrentContracts.Where(each =>
                 !each.IsAccepted
@@ -178,7 +180,9 @@ public sealed class FirstHourTour : Tour
                 && Challenged.Contains(each.ProductId.Internal)
                 && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)
             )
-            .OrderBy(each => Array.IndexOf(Challenged, each.ProductId.Internal))
+            // Once the billboard is up, stools or chairs come first here too, until a plan has used it.
+            .OrderBy(each => billboard is not null && !Billboarded && Legged.Contains(each.ProductId.Internal) ? 0 : 1)
+            .ThenBy(each => Array.IndexOf(Challenged, each.ProductId.Internal))
             .FirstOrDefault();
 
     // What the customers' challenges may ask of the three machines, quickest first.
@@ -642,7 +646,11 @@ public sealed class FirstHourTour : Tour
         Report("the machines set up");
     }
 
-    /// <summary>A hauler and an operator recruited in the staff window.</summary>
+    /// <summary>
+    /// Two haulers and an operator recruited in the staff window. Each machine has one operator, who fetches its parts
+    /// one at a time; the haulers take the made goods off the machines and stack the wood, so that the operators are
+    /// not called away from their machines to do it.
+    /// </summary>
     private static void HireTheCrew(Stage stage)
     {
         var workers = Level.WorkerManager!;
@@ -650,9 +658,10 @@ public sealed class FirstHourTour : Tour
         stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
         var recruit = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
         stage.Player.Click(recruit.HaulerAmountChanger!.buttonIncrease.SceneObject).Wait(0.1f);
+        stage.Player.Click(recruit.HaulerAmountChanger.buttonIncrease.SceneObject).Wait(0.1f);
         stage.Player.Click(recruit.OperatorAmountChanger!.buttonIncrease.SceneObject).Wait(0.2f);
         stage.Player.Click("Hire").Wait(0.3f).Click("Close").Wait(0.4f);
-        stage.RunUntil(() => workers.TotalCurrentHiredWorkers >= hired + 2, 60, "the two hires arrive");
+        stage.RunUntil(() => workers.TotalCurrentHiredWorkers >= hired + 3, 60, "the three hires arrive");
     }
 
     /// <summary>The point of the level the sales brought, spent in Research &amp; Development on storage management.</summary>
