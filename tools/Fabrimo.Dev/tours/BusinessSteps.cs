@@ -317,6 +317,19 @@ public static class BusinessSteps
         return entry;
     }
 
+    /// <summary>
+    /// Whether the market window can show the offer: a product's row has a tab for each of its first few offers only,
+    /// and an offer beyond them stays out of reach until one of those goes.
+    /// </summary>
+    public static bool CanBeChosen(MarketOffer offer)
+    {
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        if (window.BasicTab!.Find(offer) is not { } entry)
+            return false;
+        var index = entry.Offers.ToList().IndexOf(offer);
+        return index >= 0 && (index == 0 || index < window.MarketOfferWidget!.choiceToggles.Length);
+    }
+
     /// <summary>A product that customers ask for more than once has one row: its tab in the offer view picks the offer.</summary>
     public static void ChooseAmongTheProductsOffers(Stage stage, MarketOffer offer)
     {

@@ -294,6 +294,7 @@ public sealed class FirstHourTour : Tour
                 && !busy(each.ProductId)
                 && !passed.Contains(each)
                 && each.LeftToOfferThisPeriod >= (ForTheBillboard(each) ? 1 : 6)
+                && BusinessSteps.CanBeChosen(each)
             )
             // Once the billboard is up, stools or chairs come first, whose legs it deals to the lathe, until a plan has
             // used it.
