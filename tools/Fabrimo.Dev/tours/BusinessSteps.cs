@@ -103,11 +103,18 @@ public static class BusinessSteps
         var phone = Level.PhoneManager!.Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
-        // The camera's flight to the phone may take longer from the far end of the plot.
+        // The camera's flight to the phone may take longer from the far end of the plot, and a click while it still
+        // moves may miss: the player clicks again while it rings.
         stage.Player.Wait(1).See(phone).Click(phone).Wait(1.5f);
+        for (
+            var tries = 0;
+            tries < 3 && phone.Busy && SceneObject.FindFirst<PhoneCallTextBox>() is null && !stage.Player.Sees("Later");
+            tries++
+        )
+            stage.Player.Click(phone).Wait(1.5f);
         if (SceneObject.FindFirst<PhoneCallTextBox>() is not null)
             stage.Player.Wait(6).Click("Hang up").Wait(0.5f);
-        else
+        else if (phone.Busy || stage.Player.Sees("Later"))
             stage.Player.Click("Later").Wait(0.5f);
     }
 

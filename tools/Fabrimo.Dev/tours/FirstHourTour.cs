@@ -454,8 +454,9 @@ public sealed class FirstHourTour : Tour
                 Repair(stage, wreck);
                 continue;
             }
+            // The key, not the button: the pop-up may come up over the button while the pointer is on its way.
             if (clock.Mode != TimeManager.TimeMode.Fastest)
-                stage.Player.Click(Spot.Icon("fastest")).Wait(0.2f);
+                stage.Player.PressKey(KeyCode.Alpha3).Wait(0.2f);
             stage.RunUntil(
                 () =>
                 {

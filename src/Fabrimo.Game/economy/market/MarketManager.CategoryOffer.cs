@@ -14,8 +14,6 @@ public sealed partial class MarketManager
     /// </summary>
     public sealed class CategoryOffer : Saveable
     {
-        private const int BasicSlotsWanted = 3;
-
         private readonly MarketCategory category;
         private readonly List<Product> products = [];
         private readonly List<Product> basicProducts = [];
@@ -53,7 +51,7 @@ public sealed partial class MarketManager
         private CategoryOffer(MarketCategory category)
         {
             this.category = category;
-            basicSlots = Math.Min(BasicSlotsWanted, category.TotalSlots);
+            basicSlots = Math.Clamp(category.BasicSlots, 0, category.TotalSlots);
         }
 
         public event Action<MarketOffer>? OnOfferAdded;
@@ -148,14 +146,19 @@ public sealed partial class MarketManager
         }
 
         /// <summary>
-        /// A new offer for a random product, from the basic ones while too few basic offers stand: first from those that
-        /// no basic offer asks for yet, so that a new workshop finds its basic slots asking for different goods and never
-        /// three offers of one product that its first machines happen not to suit.
+        /// A new offer for a random product, from the basic ones while too few basic offers stand, or while fewer
+        /// basic products are asked for than the basic slots could hold: first from those that no offer asks for yet,
+        /// so that a new workshop finds its basic slots asking for different goods, and never misses the one product
+        /// that its first machines make whatever is asked of it.
         /// </summary>
         public void AddOffer()
         {
             var bonus = category.AmountBonusLock.IsLocked ? 1 : category.AmountBonusFactor;
-            var basic = basicOffers.Count < basicSlots && basicProducts.Count > 0;
+            var basic =
+                basicProducts.Count > 0
+                && (
+                    basicOffers.Count < basicSlots || OfferedBasicProducts() < Math.Min(basicSlots, basicProducts.Count)
+                );
             if (SystemManager.Instance?.ContractManager?.ContractGenerator is not { } generator)
                 return;
             using var definitions = new PooledList<ProductDefinition>();
@@ -265,6 +268,17 @@ public sealed partial class MarketManager
         {
             for (var i = allOffers.Count; i < category.TotalSlots; i++)
                 AddOffer();
+        }
+
+        private int OfferedBasicProducts()
+        {
+            var count = 0;
+            foreach (var product in basicProducts)
+            {
+                if (IsOffered(product.ProductId))
+                    count++;
+            }
+            return count;
         }
 
         private bool IsOffered(ProductId product)

@@ -49,24 +49,23 @@ public sealed class MarketManagerTests : EngineTest
     }
 
     [Fact]
-    public void The_basic_slots_fill_with_different_basic_products_so_a_new_workshop_always_has_a_choice()
+    public void The_basic_slots_ask_for_different_basic_products_so_a_new_workshop_finds_each_of_them()
     {
         var set = Market.CategoryOffers[0];
-        var basics = set.BasicProducts.Select(product => product.ProductId).ToList();
-        Assert.True(basics.Count > 3, "the basic market has more basic products than basic slots");
+        var basics = set.BasicProducts.Select(product => product.ProductId.Internal).ToList();
+        Assert.Equal(basics.Count, set.Category.BasicSlots);
+        Assert.All(basics, product => Assert.Contains(set.CurrentOffers, offer => offer.ProductId.Internal == product));
         for (var round = 0; round < 20; round++)
         {
             foreach (var offer in set.CurrentOffers.ToList())
                 set.RemoveOffer(offer);
-            for (var slot = 0; slot < 3; slot++)
+            for (var slot = 0; slot < basics.Count; slot++)
                 set.AddOffer();
-            var asked = set.CurrentOffers.Select(offer => offer.ProductId).ToList();
-            Assert.All(asked, product => Assert.Contains(product, basics));
-            Assert.Equal(3, asked.Distinct().Count());
+            Assert.Equal(basics.Order(), set.CurrentOffers.Select(offer => offer.ProductId.Internal).Order());
 
             // Once the basic slots stand, the rest come from every product of the category.
             set.AddOffer();
-            Assert.Equal(4, set.CurrentOffers.Count);
+            Assert.Equal(basics.Count + 1, set.CurrentOffers.Count);
         }
     }
 
