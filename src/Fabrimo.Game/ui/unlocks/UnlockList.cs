@@ -83,13 +83,35 @@ public sealed class UnlockList : VantelBehaviour
     {
         if (entryTemplate is null)
             return;
-        foreach (var reward in rewards)
+        // Level by level, as they open.
+        foreach (var reward in rewards.OrderBy(LevelOf))
         {
             var widget = entryTemplate.Instantiate(container ?? Transform);
-            widget.SetLockable(reward);
-            widget.IsCounterVisible = true;
+            widget.SetLockable(reward, !reward.IsLocked);
+            var level = LevelOf(reward);
+            widget.SetLevel(level);
+            widget.IsCounterVisible = level > 0;
             widgets.Add(widget);
         }
+    }
+
+    /// <summary>The level of this list's thing that the reward waits for; 0 if it waits for none.</summary>
+    private int LevelOf(ILockable reward)
+    {
+        foreach (var requirement in reward.Lock.current.Locks)
+        {
+            var matches =
+                requirement.lockType == type
+                && type switch
+                {
+                    LockType.customer => requirement.customer == customer,
+                    LockType.material => requirement.material == material,
+                    _ => true,
+                };
+            if (matches)
+                return requirement.DisplayLockLevel;
+        }
+        return 0;
     }
 
     protected override void SimpleStart() => Reset();
