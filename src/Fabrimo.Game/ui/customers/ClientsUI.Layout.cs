@@ -120,6 +120,7 @@ public sealed partial class ClientsUI
             type = Progression.LockType.customer,
             entryTemplate = LockableWidget.Template,
             container = rewards.Transform,
+            emptyNote = Kit.Label("S_STRATEGY_CLIENTS_NO_REWARDS", "note"),
         };
         return Kit.Card(
                 header,
@@ -128,7 +129,8 @@ public sealed partial class ClientsUI
                 Kit.Label("", "body", out view.description),
                 ExperienceTrack(view),
                 Kit.Label("S_STRATEGY_CLIENTS_REWARDS", "heading"),
-                rewards
+                rewards,
+                view.unlockList.emptyNote
             )
             .With(view.unlockList)
             .WithChildren(lockedOverlay);

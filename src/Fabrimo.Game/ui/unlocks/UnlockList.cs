@@ -18,6 +18,10 @@ public sealed class UnlockList : VantelBehaviour
     [Authored]
     public Transform? container;
 
+    /// <summary>What stands in the place of the rewards when there are none.</summary>
+    [Authored]
+    public SceneObject? emptyNote;
+
     private MaterialExpertise? material;
     private Customer? customer;
     private readonly List<LockableWidget> widgets = [];
@@ -47,6 +51,12 @@ public sealed class UnlockList : VantelBehaviour
     public void Reset()
     {
         Clear();
+        ShowRewardsOfType();
+        emptyNote?.SetActive(widgets.Count == 0);
+    }
+
+    private void ShowRewardsOfType()
+    {
         if (SystemManager.Instance?.ExperienceManager is not { } experience)
             return;
         switch (type)
