@@ -162,6 +162,9 @@ public static class BusinessSteps
     }
 
     /// <summary>The tech's tile in whichever of the window's two trees holds it.</summary>
+    /// <summary>The × in the head of the window of this title.</summary>
+    public static Spot CloseOf(string title) => Spot.Icon("close").Near(Spot.Text(title));
+
     public static TechButton Tile(QVTechUI window, TechId id) =>
         window.techMenu!.TechButtons.Concat(window.focusMenu!.TechButtons).First(button => button.TechId == id);
 

@@ -386,7 +386,7 @@ public sealed class FirstHourTour : Tour
         var window = QVMainGameUI.Instance!.TechWindow!;
         stage.Player.Click(BusinessSteps.Tile(window, TechId.Billboards)).Wait(0.3f).Click("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.Billboards), "a level's point buys billboards");
-        stage.Player.Click("Close").Wait(0.4f);
+        stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
 
         Overlook(stage);
         BusinessSteps.BuyAndPlace(stage, "Utilities", "Billboard", new GridPosition(120, 14));
@@ -676,6 +676,6 @@ public sealed class FirstHourTour : Tour
         stage.Player.Click(BusinessSteps.Tile(window, TechId.StorageManagement)).Wait(0.3f).Click("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.StorageManagement), "the level's point buys storage management");
         stage.Player.See("Upgraded").Picture("first-tech");
-        stage.Player.Click("Close").Wait(0.4f);
+        stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
     }
 }

@@ -27,7 +27,7 @@ public abstract class RewardEntries : VantelBehaviour
 
     public ReadOnlyListWrapper<LockableWidget> Widgets => new(widgets);
 
-    /// <summary>An entry also counts how many of the reward there are.</summary>
+    /// <summary>An entry also shows in its counter the level that opens the reward.</summary>
     protected abstract bool CountsRewards { get; }
 
     public void Clear()
@@ -41,13 +41,36 @@ public abstract class RewardEntries : VantelBehaviour
     {
         if (entryTemplate is null)
             return;
-        foreach (var reward in rewards)
+        // Level by level, as they open.
+        foreach (var reward in rewards.OrderBy(LevelOf))
         {
             var widget = entryTemplate.Instantiate(container ?? Transform);
-            widget.SetLockable(reward);
+            widget.SetLockable(reward, !reward.IsLocked);
+            widget.SetLevel(LevelOf(reward));
             if (CountsRewards)
                 widget.IsCounterVisible = true;
             widgets.Add(widget);
         }
+    }
+
+    /// <summary>The level of this column's thing that the reward waits for; 0 if it waits for none.</summary>
+    private int LevelOf(ILockable reward)
+    {
+        // Outside a level, as in the main menu, the base game's locks stand.
+        var mode = SystemManager.Instance?.GameMode ?? GameMode.Base;
+        foreach (var requirement in reward.Lock.GetLock(mode).Locks)
+        {
+            var matches =
+                requirement.lockType == type
+                && type switch
+                {
+                    LockType.customer => requirement.customer == customer,
+                    LockType.material => requirement.material == material,
+                    _ => true,
+                };
+            if (matches)
+                return requirement.DisplayLockLevel;
+        }
+        return 0;
     }
 }

@@ -8,6 +8,10 @@ namespace Fabrimo.Game.UI;
 /// <summary>Every reward of one thing that rises in level: the factory, a material expertise or a customer.</summary>
 public sealed class UnlockList : RewardEntries
 {
+    /// <summary>What stands in the place of the rewards when there are none.</summary>
+    [Authored]
+    public SceneObject? emptyNote;
+
     protected override bool CountsRewards => true;
 
     public MaterialExpertise? Material
@@ -33,6 +37,12 @@ public sealed class UnlockList : RewardEntries
     public void Reset()
     {
         Clear();
+        ShowRewardsOfType();
+        emptyNote?.SetActive(Widgets.Count == 0);
+    }
+
+    private void ShowRewardsOfType()
+    {
         if (SystemManager.Instance?.ExperienceManager is not { } experience)
             return;
         switch (type)
