@@ -157,7 +157,11 @@ public sealed class WallsTour : Tour
         [.. work.ReadyWorkItems.OfType<Construct>(), .. work.WaitingWorkItems.OfType<Construct>()];
 
     private static List<Construct> AllConstructs(WorkManager work) =>
-        [.. Constructs(work), .. work.BlockedWorkItems.OfType<Construct>(), .. work.RunningWorkItems.OfType<Construct>()];
+        [
+            .. Constructs(work),
+            .. work.BlockedWorkItems.OfType<Construct>(),
+            .. work.RunningWorkItems.OfType<Construct>(),
+        ];
 
     private static void BuildAll(Stage stage, WallSet walls) =>
         stage.RunUntil(() => walls.TotalOrderedCount == 0, seconds: 1800, "the builders finish what was ordered");
