@@ -28,7 +28,6 @@ public sealed class QVUIMoveGhostInputContext : VantelBehaviour, IInputContext
     private static readonly KeyBind[] acted =
     [
         KeyBind.CancelButton,
-        KeyBind.ContextButton,
         KeyBind.RightShoulder,
         KeyBind.LeftShoulder,
         KeyBind.Rotate,
@@ -83,12 +82,7 @@ public sealed class QVUIMoveGhostInputContext : VantelBehaviour, IInputContext
             Click(cancelButton);
             Take(data, KeyBind.CancelButton);
         }
-        if (data.ContainsBinding(KeyBind.ContextButton))
-        {
-            Click(cancelButton);
-            QVMainGameUI.Instance.IfAlive()?.OpenShopMenu();
-            Take(data, KeyBind.ContextButton);
-        }
+        // X goes on to the placement below, which orders what was put down, as the card and the receipt say.
         if (data.ContainsBinding(KeyBind.RightShoulder))
         {
             Click(clockwise);
