@@ -89,6 +89,32 @@ public sealed class MarketManagerTests : EngineTest
         Assert.All(Market.CategoryOffers, set => Assert.Equal(set.Category.TotalSlots, set.CurrentOffers.Count));
     }
 
+    /// <summary>
+    /// An offer's base price is its materials and its machine time, the same sum in every category; the category's
+    /// price bonus is what makes the deeper products of a later one worth the machines and staff they take.
+    /// </summary>
+    [Fact]
+    public void Each_market_category_pays_more_than_the_one_before_it_at_any_difficulty()
+    {
+        var bonuses = Market
+            .CategoryOffers.Select(set => set.Category)
+            .Select(category =>
+            {
+                var values = category.difficultyPricePerUnit.Keys.Select(key => (double)key.Value).ToList();
+                return (category.AssetName, Low: 1 + values.Min(), High: 1 + values.Max());
+            })
+            .ToList();
+        for (var i = 1; i < bonuses.Count; i++)
+        {
+            var (before, after) = (bonuses[i - 1], bonuses[i]);
+            Assert.True(
+                after.Low > before.High,
+                $"{after.AssetName} pays {after.Low:0.00} to {after.High:0.00} times the base price, "
+                    + $"{before.AssetName} up to {before.High:0.00}"
+            );
+        }
+    }
+
     [Fact]
     public void Over_two_hundred_days_every_price_and_demand_stays_finite_and_within_its_bounds()
     {
