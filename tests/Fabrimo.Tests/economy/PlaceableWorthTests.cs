@@ -5,6 +5,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using Fabrimo.Tests.Progression;
@@ -100,5 +101,51 @@ public sealed class PlaceableWorthTests : EngineTest
         loaded.SceneObject.Destroy();
         Stage.Step(2);
         Assert.Equal(before, Economy.GetTotalNetWorth());
+    }
+
+    /// <summary>Shelves, which the catalogue says come in three and four parts.</summary>
+    public static TheoryData<string> ManyParts => ["shelfLow", "shelftall"];
+
+    [Theory, MemberData(nameof(ManyParts))]
+    public void A_thing_of_many_parts_bought_in_the_shop_counts_its_price_once_on_the_road_at_the_bay_and_assembled(
+        string kind
+    )
+    {
+        Construction.Workshop.Enter(Stage);
+        var sold = SystemManager
+            .Instance!.LevelManager!.ScenarioSettings!.ShopCategories.SelectMany(tab => tab.subCategories)
+            .SelectMany(row => row.Items)
+            .OfType<IConstructable>()
+            .First(item => item.ConstructableId?.Debug_Name.Equals(kind, StringComparison.OrdinalIgnoreCase) == true);
+        Assert.True(
+            sold switch
+            {
+                Shelf shelf => shelf.PartCount,
+                FurnitureItem piece => piece.PartCount,
+                _ => 1,
+            } > 1
+        );
+        var price = ((IBuyable)sold).Value;
+        var ghost = QVMainGameUI.Instance!.ReceiptUI!.InputContext.PlaceNewOrder((IBuyable)sold, null)!;
+        Stage.Step();
+        Construction.Ghosts.GhostFixture.Put(ghost, new GridPosition(118, 20));
+        Stage.Step(2);
+        Assert.True(ghost.IsValid, ghost.ErrorStringId?.Internal);
+        var before = ThingsWorth();
+        Construction.Workshop.Shop.OrderAccepted();
+        var order = Assert.Single(Construction.Workshop.Constructables.AssemblyOrders);
+        Stage.Step(2);
+        Assert.Equal(before, ThingsWorth());
+
+        Stage.RunUntil(() => order.Part is not null, 90);
+        Stage.Step(2);
+        Assert.Single(Construction.Workshop.Constructables.ConstructableParts);
+        Assert.Equal(before + price, ThingsWorth());
+
+        Construction.Workshop.HireBuilder();
+        Stage.RunUntil(() => order.Constructable!.IsAssembled, 300);
+        Stage.Step(3);
+        Assert.Empty(Construction.Workshop.Constructables.ConstructableParts);
+        Assert.Equal(before + price, ThingsWorth());
     }
 }
