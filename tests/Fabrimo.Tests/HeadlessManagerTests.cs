@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
@@ -67,10 +68,27 @@ public sealed class HeadlessManagerTests : EngineTest
             "the annex becomes a break room"
         );
         var room = Assert.Single(level.RoomManager.BreakRooms);
-        Assert.Contains(room.RoomObjects, piece => piece is Fabrimo.Game.Construction.SnackMachine);
-        Assert.Equal(2, manager.BreakRoomPiecesOrdered);
+        Assert.Contains(room.RoomObjects, piece => piece is SnackMachine);
+        Assert.Contains(room.RoomObjects, piece => piece is BreakRoomTable);
 
-        // The next tired worker takes its break there rather than on the floor.
+        // Snack machines enough for the breaks that the staff takes in a day, which one coffee machine is not.
+        var staff = level.WorkerManager.Workers.Count();
+        Assert.True(
+            room.PotentialRelaxationGenerationRate >= HeadlessManager.BreaksPerDay(),
+            $"{staff} workers take {HeadlessManager.BreaksPerDay():0.0} breaks a day, the room makes "
+                + $"{room.PotentialRelaxationGenerationRate:0.0} points"
+        );
+        Assert.True(manager.BreakRoomPiecesOrdered > 2, $"{manager.BreakRoomPiecesOrdered} pieces for {staff} workers");
+
+        // The next tired worker takes its break there rather than on the floor, once the room has a point to give:
+        // a worker who finds none drops where it stands, as without a break room.
+        BusinessSteps.PlayUntil(
+            Stage,
+            manager,
+            () => room.RoomObjects.OfType<SnackMachine>().Sum(machine => machine.AvailableRelaxationPoints) > 0,
+            0.5,
+            "the break room's machines fill"
+        );
         var tired = level.WorkerManager.Workers.First(worker => !worker.IsRegenerating);
         tired.RemoveAllEnergy();
         BusinessSteps.PlayUntil(Stage, manager, () => tired.IsRegenerating, 0.2, "the tired worker goes on a break");

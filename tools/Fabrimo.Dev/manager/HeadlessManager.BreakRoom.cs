@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
@@ -18,13 +19,17 @@ public sealed partial class HeadlessManager
     // The cheapest pieces that make a room a break room: the coffee machine gives the points, the table the seats.
     private static readonly string[] BreakRoomPieces = ["coffeemachine_01_v2", "breaktable_01"];
 
+    // The furniture stands in rows three cells apart and side by side: each piece's front row is where a worker stands,
+    // and the row behind the next piece is free, so every front is reached from the free cells by the door.
+    private const int FurnitureRowPitch = 3;
+
     // Game minutes that workers may lie collapsed on the floor, all told, before a break room pays for itself.
     public const double CollapsedMinutesWorthARoom = 120;
 
     private double collapsedMinutes;
     private double? lastLook;
     private double? annexOrderedAt;
-    private readonly Dictionary<string, double> furnished = [];
+    private double? furnishedAt;
 
     /// <summary>Game minutes that the workers have lain collapsed where they stood, for want of a break room.</summary>
     public double CollapsedMinutes => collapsedMinutes;
@@ -39,19 +44,22 @@ public sealed partial class HeadlessManager
     /// <summary>
     /// Tired workers with no break room collapse where they stand and get up slowly. Once that has cost enough of
     /// their time, the manager draws an annex with the wall tool, puts a door through the workshop's wall, orders it,
-    /// and when it stands furnishes it from the shop's break-room tab with a coffee machine and a table.
+    /// and when it stands furnishes it from the shop's break-room tab: a coffee machine and a table, and as the staff
+    /// grows, snack machines enough for the breaks that it takes.
     /// </summary>
     private void FurnishBreakRoom()
     {
         CountCollapses();
         var rooms = Level.RoomManager!;
-        if (rooms.HasBreakRoom || Level.ShopManager!.IsPlacingOrder)
+        if (Level.ShopManager!.IsPlacingOrder)
             return;
         if (AnnexRoom is { IsValid: true, IsAwaitingConstruction: false } annex)
         {
             Furnish(annex);
             return;
         }
+        if (rooms.HasBreakRoom)
+            return;
         if (annexOrderedAt is not null || AnnexRoom is not null)
         {
             // The walls are on their way; the builders come with the order.
@@ -82,101 +90,93 @@ public sealed partial class HeadlessManager
         }
     }
 
-    /// <summary>The annex's walls as the wall tool's frame plans them, a door in the shared wall, and the order.</summary>
+    /// <summary>
+    /// The annex's walls with a door: the door's middle column is its wall, so one cell west of it lies the footprint's
+    /// corner. The shared wall is tried first, then the annex's east wall, which the tired reach round the outside.
+    /// </summary>
     private void OrderAnnex()
     {
-        var rooms = Level.RoomManager!;
-        var shop = Level.ShopManager!;
-        var (low, high) = Annex;
-        rooms.PlanWall(low, new GridPosition(low.x, high.y));
-        rooms.PlanWall(low, new GridPosition(high.x, low.y));
-        rooms.PlanWall(new GridPosition(low.x, high.y), high);
-        rooms.PlanWall(new GridPosition(high.x, low.y), high);
-        stage.Step(2);
-        // The door's middle column is its wall: one cell west of it lies the footprint's corner. The shared wall is
-        // tried first, then the annex's east wall, which the tired reach round the outside.
         var doorPlaces =
             from x in new[] { Annex.Low.x - 1, Annex.High.x - 1 }
             from y in Enumerable.Range(AnnexFloor.MinY + 2, AnnexFloor.MaxY - AnnexFloor.MinY - 6)
             select new GridPosition(x, y);
-        if (!PlaceDoor(doorPlaces))
-        {
-            Say("finds no place for the break room's door");
-            shop.CancelOrder();
-            rooms.ClearPlanned();
+        if (OrderWalledRoom(Annex, doorPlaces, "break room") is not { } cost)
             return;
-        }
-        shop.UpdateConstructionOrder();
-        stage.Step();
-        var cost = shop.CurrentReceipt?.Cost.ToDouble() ?? 0;
-        if (shop.CurrentReceipt is not { IsValid: true } || Books.Money.ToDouble() - cost < Reserve)
-        {
-            Say($"puts off the break room, which costs {cost:0}");
-            shop.CancelOrder();
-            rooms.ClearPlanned();
-            stage.Step();
-            return;
-        }
-        shop.AcceptOrder();
         annexOrderedAt = Level.TimeManager!.CurrentMinutes;
         EnsureWorker(Staff.builderWorkerRole!, 1);
         Say($"orders a break room for {cost:0}, after {collapsedMinutes:0} minutes of collapsed workers");
     }
 
-    /// <summary>A door ghost, as the Door tool makes one, moved over the places, each turned four ways, until it stands
-    /// where it may.</summary>
-    private bool PlaceDoor(IEnumerable<GridPosition> places)
+    /// <summary>
+    /// Relaxation points that the staff spends in a day of work: a worker drains its energy while it works, goes on a
+    /// break once it runs low, spends a point there and rests until it is full again.
+    /// </summary>
+    public static double BreaksPerDay()
     {
-        if (StaticManagers.Instance.PrefabLibrary?.Config?.Door is not { PlacedOrderPrefab: { } template } door)
-            return false;
-        if (template.Instantiate().GetComponent<DoorMoveGhost>() is not { } ghost)
-            return false;
-        ghost.Setup(door);
-        Level.ShopManager!.AddPlacedOrder(ghost);
-        stage.Step();
-        if (ghost.GridObject is not { } footprint)
-            return false;
-        foreach (var place in places)
-        {
-            for (var turn = 0; turn < 4; turn++)
-            {
-                footprint.SetRotation(turn);
-                footprint.Position = place;
-                ghost.OnGridObjectAltered();
-                stage.Step();
-                if (ghost.IsValid)
-                    return true;
-            }
-        }
-        return false;
+        var secondsPerDay = 24 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        var spentPerBreak = 1 - FactoryWorker.Constants.LowEnergyThreshold;
+        return Staff
+            .Workers.Where(worker => worker.IsAlive() && !worker.IsFired)
+            .Sum(worker => worker.energyDepletionFactor * secondsPerDay / (worker.MaxEnergyLevel * spentPerBreak));
     }
 
-    /// <summary>The break-room pieces that the annex has not got, each from the shop and on the annex's floor.</summary>
+    /// <summary>
+    /// The annex's furniture, ordered a round at a time and looked at again once a round has had time to come, since
+    /// the staff may have grown or the money come meanwhile: the coffee machine and the table first, then, while the
+    /// room makes fewer points a day than the staff spends, the open snack machine that adds the most points for its
+    /// price. A second piece of a kind adds less than the first.
+    /// </summary>
     private void Furnish(Room annex)
     {
-        var shop = Level.LevelManager!.ScenarioSettings!.ShopCategories;
+        var now = Level.TimeManager!.CurrentMinutes;
+        if (furnishedAt is { } at && now - at < DeliveryMinutes && now >= at)
+            return;
+        var kinds = Level
+            .LevelManager!.ScenarioSettings!.ShopCategories.SelectMany(category => category.subCategories)
+            .SelectMany(sub => sub.Items)
+            .OfType<RelaxationItem>()
+            .Where(item => !item.IsLocked)
+            .ToList();
         var there = annex
             .PotentialRoomObjects.Select(order => (object?)order.Buyable)
             .Concat(annex.RoomObjects)
             .OfType<RelaxationItem>()
             .Select(piece => piece.PrefabId)
             .ToList();
-        var now = Level.TimeManager!.CurrentMinutes;
-        foreach (var name in BreakRoomPieces)
+        var points = annex.PotentialRelaxationGenerationRate;
+        var wanted = BreaksPerDay();
+        furnishedAt = now;
+        while (NextPiece(kinds, there, points, wanted) is { } piece)
         {
-            // An order that has not come yet is no reason to order again.
-            if (there.Contains(name) || (furnished.TryGetValue(name, out var at) && now - at < DeliveryMinutes))
-                continue;
-            var piece = shop.SelectMany(category => category.subCategories)
-                .SelectMany(sub => sub.Items)
-                .OfType<RelaxationItem>()
-                .FirstOrDefault(item => item.PrefabId == name && !item.IsLocked);
-            if (piece is null || !Books.CanAfford(piece.Value * 4))
-                continue;
-            if (!Order(piece, name, AnnexFloor))
-                continue;
-            furnished[name] = now;
+            if (!Books.CanAfford(piece.Value * 4) || !Order(piece, piece.PrefabId, AnnexFloor, FurnitureRowPitch, 0))
+                break;
+            points += piece.RelaxationGenerationRate / (1 + there.Count(name => name == piece.PrefabId));
+            there.Add(piece.PrefabId);
             BreakRoomPiecesOrdered++;
         }
+    }
+
+    /// <summary>The next piece to order, or none once the room has its pieces and makes the points the staff spends.</summary>
+    private static RelaxationItem? NextPiece(
+        List<RelaxationItem> kinds,
+        List<string> there,
+        double points,
+        double wanted
+    )
+    {
+        foreach (var name in BreakRoomPieces)
+        {
+            if (!there.Contains(name) && kinds.Find(kind => kind.PrefabId == name) is { } first)
+                return first;
+        }
+        if (points >= wanted)
+            return null;
+        // The points that a room makes are held by its snack machines, so it is they that are added.
+        return kinds
+            .Where(kind => kind is SnackMachine && kind.RelaxationGenerationRate > 0)
+            .OrderByDescending(kind =>
+                kind.RelaxationGenerationRate / (1 + there.Count(name => name == kind.PrefabId)) / kind.Value.ToDouble()
+            )
+            .FirstOrDefault();
     }
 }

@@ -183,8 +183,17 @@ public sealed partial class HeadlessManager
     // The deepest machine with a lane of two cells beside it.
     private const int RowPitch = 6;
 
-    /// <summary>A shop ghost of the thing on the first free place of an area, ordered at once.</summary>
-    private bool Order(IBuyable kind, string name, (int MinX, int MinY, int MaxX, int MaxY) area)
+    /// <summary>
+    /// A shop ghost of the thing on the first free place of an area, ordered at once. Places lie in rows a pitch apart,
+    /// a gap of cells between the places of a row.
+    /// </summary>
+    private bool Order(
+        IBuyable kind,
+        string name,
+        (int MinX, int MinY, int MaxX, int MaxY) area,
+        int rowPitch = RowPitch,
+        int gap = 2
+    )
     {
         var shop = Level.ShopManager!;
         var ghost = MoveGhost.Create()!;
@@ -193,9 +202,9 @@ public sealed partial class HeadlessManager
         var (w, h) = (ghost.GridObject!.Width, ghost.GridObject.Height);
         // Rows stand a fixed pitch apart, so that a deep machine and a shallow one never share the lane that their
         // operators and slots use, whichever side of the row that lane lies on.
-        for (var y = area.MinY; y + h <= area.MaxY; y += RowPitch)
+        for (var y = area.MinY; y + h <= area.MaxY; y += rowPitch)
         {
-            for (var x = area.MinX; x + w <= area.MaxX; x += w + 2)
+            for (var x = area.MinX; x + w <= area.MaxX; x += w + gap)
             {
                 ghost.GridObject.Position = new GridPosition(x, y);
                 ghost.OnGridObjectAltered();

@@ -65,41 +65,15 @@ public sealed partial class HeadlessManager
 
     private bool hallReady;
 
-    /// <summary>The hall's walls as the wall tool's frame plans them, a door in the shared wall, and the order.</summary>
+    /// <summary>The hall's walls with a door through the shared wall, near its middle, where the lanes of both floors meet it.</summary>
     private void OrderHall()
     {
-        var rooms = Level.RoomManager!;
-        var shop = Level.ShopManager!;
-        var (low, high) = Hall;
-        rooms.PlanWall(low, new GridPosition(low.x, high.y));
-        rooms.PlanWall(low, new GridPosition(high.x, low.y));
-        rooms.PlanWall(new GridPosition(low.x, high.y), high);
-        rooms.PlanWall(new GridPosition(high.x, low.y), high);
-        stage.Step(2);
-        // The door goes through the shared wall, near its middle, where the lanes of both floors meet it.
         var doorPlaces =
             from dx in new[] { 0, -4, 4, -8, 8, -12, 12 }
-            from y in new[] { low.y - 1, low.y, low.y + 1 }
+            from y in new[] { Hall.Low.y - 1, Hall.Low.y, Hall.Low.y + 1 }
             select new GridPosition(HallMiddle.x + dx, y);
-        if (!PlaceDoor(doorPlaces))
-        {
-            Say("finds no place for the hall's door");
-            shop.CancelOrder();
-            rooms.ClearPlanned();
+        if (OrderWalledRoom(Hall, doorPlaces, "second hall") is not { } cost)
             return;
-        }
-        shop.UpdateConstructionOrder();
-        stage.Step();
-        var cost = shop.CurrentReceipt?.Cost.ToDouble() ?? 0;
-        if (shop.CurrentReceipt is not { IsValid: true } || Books.Money.ToDouble() - cost < Reserve)
-        {
-            Say($"puts off the second hall, which costs {cost:0}");
-            shop.CancelOrder();
-            rooms.ClearPlanned();
-            stage.Step();
-            return;
-        }
-        shop.AcceptOrder();
         hallOrderedAt = Level.TimeManager!.CurrentMinutes;
         EnsureWorker(Staff.builderWorkerRole!, 2);
         Say($"orders a second hall for {cost:0}");
