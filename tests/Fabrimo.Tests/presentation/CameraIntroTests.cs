@@ -37,27 +37,68 @@ public sealed class CameraIntroTests : EngineTest
         Assert.False(intro.staticDoor!.ActiveSelf);
 
         var (last, highest, turned, longestStep) = (CameraPosition, CameraPosition.Y, 0f, 0f);
+        // The sweep circles the rig where the level put it, wherever the whole workshop will be framed: the hires on
+        // cue land around what the camera looks at then, so a new game's luck does not hang on the screen's shape.
+        var (rig, rigMoved) = (intro.Transform.Position, 0f);
         while (Navigation.IsIntroPlaying)
         {
             Stage.Step();
+            rigMoved = MathF.Max(rigMoved, Vector3.Distance(rig, Navigation.CachedTransform.Position));
             var now = CameraPosition;
             longestStep = MathF.Max(longestStep, Vector3.Distance(now, last));
             highest = MathF.Max(highest, now.Y);
             turned += MathF.Abs(Scalar.DeltaAngle(Heading(last), Heading(now)));
             last = now;
         }
+        // The world camera takes over at its usual offset, and only then glides and eases out over the whole workshop.
+        var handedOver = Vector3.Distance(Navigation.CachedTransform.Position + new Vector3(11, 14, 11), last);
         Stage.Step(3);
 
         Assert.InRange(highest, 45, 60);
         Assert.InRange(turned, 240, 300);
         Assert.True(longestStep < 1, $"The camera leapt {longestStep} units in one frame.");
         Assert.True(
-            Vector3.Distance(Navigation.CachedTransform.Position + new Vector3(11, 14, 11), CameraPosition) < 0.01f
+            rigMoved < 0.01f,
+            $"During the sweep the rig stood up to {rigMoved} units off where the level put it."
         );
+        Assert.True(handedOver < 0.01f, $"The world camera took over {handedOver} units off its usual offset.");
         Assert.Equal(1, hires.Count);
         Assert.True(InputOn && MusicPlays);
         Assert.False(intro.introObject.ActiveSelf);
         Assert.True(intro.staticDoor.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_new_game_opens_with_the_whole_walled_workshop_and_its_loading_bay_in_view(int width, int height)
+    {
+        Stage.Resize(width, height);
+        Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => !Navigation.IsIntroPlaying, 60);
+        Stage.Run(3);
+
+        var corners = CameraIntro.WorkshopCorners();
+        // The walls' corners, low and high, and the bay's on the ground.
+        Assert.Equal(12, corners.Count);
+        var camera = Navigation.Camera!.GetComponent<Camera>()!;
+        Assert.True(
+            PlayerNavigation.Shows(camera, corners),
+            string.Join(", ", corners.Select(corner => $"{corner} at {camera.WorldToViewport(corner)}"))
+        );
+        // Over their middle, as close as that allows, and looking down at a slant rather than from straight above.
+        var (low, high) = (corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
+        var middle = (low + high) / 2;
+        Assert.True(
+            Vector2.Distance(
+                new(middle.X, middle.Z),
+                new(Navigation.CachedTransform.Position.X, Navigation.CachedTransform.Position.Z)
+            ) < 0.05f,
+            $"The rig stands at {Navigation.CachedTransform.Position}, over {middle} framed."
+        );
+        Assert.InRange(Navigation.ZoomLevel, 1.05f, 1.85f);
+        var down = Vector3.Normalize(Navigation.CachedTransform.Position - camera.Transform.Position);
+        Assert.InRange(MathF.Asin(-down.Y) * 180 / MathF.PI, 35, 60);
     }
 
     [Fact]
@@ -77,6 +118,26 @@ public sealed class CameraIntroTests : EngineTest
         var still = CameraPosition;
         Stage.Run(2);
         Assert.Equal(still, CameraPosition);
+    }
+
+    [Fact]
+    public void A_loaded_factory_opens_where_its_camera_was_saved_rather_than_over_the_whole_workshop()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => !Navigation.IsIntroPlaying, 60);
+        Stage.Run(3);
+        var saved = Navigation.CachedTransform.Position + new Vector3(-12, 0, 20);
+        Navigation.CachedTransform.Position = saved;
+        Navigation.SetZoomLevel(0.7f);
+        Stage.Step();
+        LoadAgain("elsewhere");
+
+        Stage.Run(3);
+        Assert.True(
+            Vector3.Distance(saved, Navigation.CachedTransform.Position) < 0.01f,
+            $"The camera opened at {Navigation.CachedTransform.Position}, saved at {saved}."
+        );
+        Assert.Equal(0.7f, Navigation.ZoomLevel, 0.001f);
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed partial class BuildingTour : Tour
         var level = SystemManager.Instance!;
         var navigation = level.LevelManager!.Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying && SceneObject.FindFirst<Door>() is not null, 120);
+        StartWorkshop.LookIn();
         stage.Run(1);
         var registry = QVMainGameUI.Instance!;
         var menu = registry.RemodellingWindow!;

@@ -24,11 +24,15 @@ public static class BusinessSteps
     /// <summary>A holding of the workshop's, which adds its value to the net worth like any valuable thing it owns.</summary>
     private sealed record Holding(Money Value) : IValuableItem;
 
-    /// <summary>A new game by the front door, waited on until the camera's opening flight is over.</summary>
+    /// <summary>
+    /// A new game by the front door, waited on until the camera's opening flight is over; the camera then comes down over
+    /// the workshop's floor.
+    /// </summary>
     public static SystemManager IntoNewFactory(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
         stage.RunUntil(() => SystemManager.HasInstance && !Level.LevelManager!.Navigation!.IsIntroPlaying);
+        StartWorkshop.LookIn();
         return Level;
     }
 

@@ -4,7 +4,10 @@ using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Dev;
 
-/// <summary>A new factory opens: the camera circles down onto the workshop's door and hands over to the world camera.</summary>
+/// <summary>
+/// A new factory opens: the camera circles down onto the workshop's door and hands over to the world camera, which
+/// glides and eases out until the whole walled workshop and its loading bay show.
+/// </summary>
 public sealed class OpeningTour : Tour
 {
     public override string Name => "opening";
@@ -25,6 +28,11 @@ public sealed class OpeningTour : Tour
         stage.Run(1);
         var door = SceneObject.FindFirst<CameraIntro>()!.staticDoor!;
         Expect(door.ActiveInHierarchy && StaticManagers.Instance.InputModule!.processEvents);
+        stage.RunUntil(
+            () => PlayerNavigation.Shows(navigation.MainCamera, CameraIntro.WorkshopCorners()),
+            3,
+            "the whole workshop and its loading bay show clear of the bars"
+        );
         stage.Picture("handed-over");
     }
 }

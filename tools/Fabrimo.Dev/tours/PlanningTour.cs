@@ -34,6 +34,7 @@ public sealed partial class PlanningTour : Tour
         var level = SystemManager.Instance!;
         var navigation = level.LevelManager!.Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, 120);
+        StartWorkshop.LookIn();
         stage.Run(1);
         var window = QVMainGameUI.Instance!.planningModeUI!;
 

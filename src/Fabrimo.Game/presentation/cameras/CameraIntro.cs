@@ -63,6 +63,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     public TweenEffectRunner soundsEffects = new();
 
     private bool startDoorTaken;
+    private (Vector3 Centre, float Zoom)? startFrame;
     private Vector3 rotationPart;
     private Vector3 heightPart;
     private bool shouldPlayIntro = true;
@@ -177,6 +178,59 @@ public sealed partial class CameraIntro : VantelBehaviour
         }
     }
 
+    // The height above the floor that the view keeps in sight, somewhat over the walls' tops.
+    private const float WorkshopHeight = 2;
+
+    /// <summary>
+    /// The corners of the start walls, up to over their tops, and of the loading bays on the ground: what a new game
+    /// opens on.
+    /// </summary>
+    public static List<Vector3> WorkshopCorners()
+    {
+        var corners = new List<Vector3>();
+        if (SystemManager.Instance?.LevelManager is not { LevelGrid: { } grid } level)
+            return corners;
+        if (level.ScenarioSettings?.StartWalls?.Positions is { Count: > 0 } walls)
+            AddBox(
+                walls.Min(cell => cell.x),
+                walls.Min(cell => cell.y),
+                walls.Max(cell => cell.x),
+                walls.Max(cell => cell.y),
+                WorkshopHeight
+            );
+        foreach (var bay in SceneObject.FindAll<Logistics.LoadingBay>())
+        {
+            if (bay.IsAlive() && bay.GridObject is { } footprint)
+            {
+                var at = footprint.Position;
+                AddBox(at.x, at.y, at.x + footprint.Width - 1, at.y + footprint.Height - 1, 0);
+            }
+        }
+        return corners;
+
+        void AddBox(int minX, int minY, int maxX, int maxY, float height)
+        {
+            foreach (var (x, y) in new[] { (minX, minY), (maxX + 1, minY), (minX, maxY + 1), (maxX + 1, maxY + 1) })
+            {
+                var ground = grid.GridToWorldPosition(new(x, y)) with { Y = 0 };
+                corners.Add(ground);
+                if (height > 0)
+                    corners.Add(ground with { Y = height });
+            }
+        }
+    }
+
+    /// <summary>
+    /// Notes where the world camera will stand, and how far out, for the workshop and its bays to show. The sweep still
+    /// circles down onto the rig where the level put it: the opening's hires land around what the camera looks at, and
+    /// so where they stand stays the same whatever the screen's shape.
+    /// </summary>
+    private void FrameWorkshop()
+    {
+        if (playerNavigation is not null)
+            startFrame = playerNavigation.Frame(WorkshopCorners());
+    }
+
     private (Vector3 Around, Vector3 Up) SweepParts(float t)
     {
         var a = rotationCurve.Evaluate(t) * rotationFactor;
@@ -188,6 +242,7 @@ public sealed partial class CameraIntro : VantelBehaviour
 
     private void StartIntro()
     {
+        FrameWorkshop();
         StaticManagers.Instance?.InputManager?.DisableInput();
         playerNavigation?.IsIntroPlaying = true;
         introObject?.SetActive(true);
@@ -212,6 +267,12 @@ public sealed partial class CameraIntro : VantelBehaviour
         // Our rig's camera hangs straight from its pivot, so the world camera puts it back at its offset at once,
         // rather than showing one frame from the ground.
         playerNavigation?.PlaceCamera();
+        // From the sweep's last place the camera glides and eases out until the whole workshop and its bays show.
+        if (shouldPlayIntro && startFrame is var (centre, zoom) && playerNavigation is not null)
+        {
+            playerNavigation.SendToPositionForcedMovement(centre, null);
+            playerNavigation.ModifyZoomLevel(zoom - playerNavigation.ZoomLevel);
+        }
         StaticManagers.Instance?.AudioManager?.StartLevelMusic();
         StartRoutine(Finish());
     }
