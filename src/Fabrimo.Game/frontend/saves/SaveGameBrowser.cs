@@ -196,7 +196,11 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         switch (action)
         {
             case SelectAction.OverwriteSaveName:
-                SaveDialogs.Ask(saveOverwriteQuestionText).OnAccept += () => SaveAccepted(meta);
+                SaveDialogs.Ask(saveOverwriteQuestionText).OnAccept += () =>
+                {
+                    SaveSounds.Choose();
+                    SaveAccepted(meta);
+                };
                 break;
             case SelectAction.Load:
                 SaveDialogs.Ask(unsavedProgressQuestionText).OnAccept += () => LoadAccepted(meta);
@@ -206,6 +210,7 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
 
     private void LoadAccepted(QVSaveFileMetaData meta)
     {
+        SaveSounds.Loading();
         new QVBlocker(QVBlockerId.Input).Block();
         SaveSystem.Load(meta, success =>
         {
@@ -228,6 +233,10 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         {
             Log.Warning($"The game could not be saved: {result}");
             SaveDialogs.Tell(failedSaveText, SaveFailure.Reason(result));
+        }
+        else
+        {
+            SaveSounds.Saved();
         }
 
         if (StaticManagers.HasInstance)

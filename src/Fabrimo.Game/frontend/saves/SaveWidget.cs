@@ -63,6 +63,7 @@ public sealed partial class SaveWidget : VantelBehaviour
     public GamepadButtonPromptImage? buttonPromptButtonLoad;
 
     private SaveWidgetData? currentData;
+    private (float Width, Color Colour) plainBorder;
     private SaveLoadMode currentMode = SaveLoadMode.Load;
 
     public enum SaveLoadMode
@@ -150,6 +151,8 @@ public sealed partial class SaveWidget : VantelBehaviour
 
     protected override void Initialize()
     {
+        if (card?.GetComponent<Panel>() is { } panel)
+            plainBorder = (panel.BorderWidth, panel.BorderColor);
         deleteButton.OnClick.AddListener(OnButtonDelete);
         loadButton.OnClick.AddListener(OnButtonLoad);
         SetPrompts(false);
@@ -162,7 +165,11 @@ public sealed partial class SaveWidget : VantelBehaviour
         currentData?.OnDestroy();
     }
 
-    private static void OnRemoveConfirmed(Save.QVSaveFileMetaData meta) => Save.SaveSystem.DeleteSaveFile(meta);
+    private static void OnRemoveConfirmed(Save.QVSaveFileMetaData meta)
+    {
+        SaveSounds.Deleted();
+        Save.SaveSystem.DeleteSaveFile(meta);
+    }
 
     private void ShowPicture(Texture? texture)
     {
@@ -176,6 +183,9 @@ public sealed partial class SaveWidget : VantelBehaviour
         {
             card.Style = Assets.Get<ImageStyle>(selected ? "selectedCard" : "card");
             card.Apply();
+            // The plain card's style names no border, so it would keep the selected one's.
+            if (!selected && card.GetComponent<Panel>() is { } panel)
+                (panel.BorderWidth, panel.BorderColor) = plainBorder;
         }
     }
 
