@@ -114,6 +114,7 @@ public sealed partial class SavesTour
         player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1).See("Save the game");
         var browser = OpenBrowser;
         var list = ListOf(browser.saveWidgetRoot);
+        Expect(list.VerticalNormalizedPosition > 0.99f, "the browser opens at its top, where the selection starts");
         for (var i = 0; i < browser.Widgets.Count; i++)
             player.PressButton(ControlType.DPadDown);
         var last = browser.Widgets[^1];
@@ -157,7 +158,12 @@ public sealed partial class SavesTour
         player.See("Load a game");
         for (var i = 0; i < window.Widgets.Count; i++)
             player.PressButton(ControlType.DPadDown);
-        Expect(window.Widgets[^1].GetComponent<UINavElementSaveWidgetEntry>()!.IsSelected());
+        var last = (RectTransform)window.Widgets[^1].Transform;
+        Expect(last.GetComponent<UINavElementSaveWidgetEntry>()!.IsSelected());
+        Expect(
+            ((RectTransform)list.Transform).ScreenRect.Contains(last.ScreenRect.Center),
+            "the main menu's list follows the controller's selection"
+        );
         player.Wait(0.4f).Picture("pad-menu-load");
         player.PressButton(ControlType.Action2).SeeNo("Load a game");
         player.UnplugController();

@@ -72,6 +72,11 @@ public sealed partial class SavesTour : Tour
         Expect(
             Graphics.Device is null || SceneObject.FindAll<SaveWidget>().Any(entry => entry.Data?.Texture is not null)
         );
+        Expect(
+            Graphics.Device is null
+                || SceneObject.FindAll<SaveWidget>().All(entry => ShowsTheFactory(entry.Data!.Texture)),
+            "each save's picture shows the factory: lit, varied and with its grass, not black and not a menu"
+        );
         player.Click("Save").See("Overwrite this save with your game as it is now?");
         player.Wait(0.3f).Picture("overwrite-question").Click("Yes");
         Hear(stage, "ui-confirm");
@@ -112,6 +117,26 @@ public sealed partial class SavesTour : Tour
         player.Click("Video").See("Medium").Click(Spot.Icon("minus").Near("Quality")).See("Low");
         player.Click("Apply").SeeNo("Options");
         Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.Low);
+    }
+
+    private static bool ShowsTheFactory(Texture? picture)
+    {
+        if (picture is not { HasPixels: true })
+            return false;
+        var pixels = picture.Pixels;
+        var (grass, light, dark) = (0, 0, 0);
+        foreach (var pixel in pixels)
+        {
+            var brightness = (pixel.R + pixel.G + pixel.B) / 3;
+            if (pixel.G > pixel.R + 10 && pixel.G > pixel.B + 10)
+                grass++;
+            if (brightness > 170)
+                light++;
+            if (brightness < 40)
+                dark++;
+        }
+        // The plot stands on grass, and its floor and walls are light; a menu would be paper, a failed shot black.
+        return grass > pixels.Length / 20 && light > pixels.Length / 20 && dark < pixels.Length / 2;
     }
 
     private static void AfterRestart(Stage stage)
@@ -160,6 +185,11 @@ public sealed partial class SavesTour : Tour
         {
             var before = QVSavegameManager.MetaFiles.Where(meta => meta.autosave).Max(meta => (DateTime?)meta.dateTime);
             saves.TriggerAutoSave();
+            if (i == 0)
+            {
+                stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is not null);
+                stage.Player.Wait(0.3f).Picture("autosave-mark");
+            }
             stage.RunUntil(() =>
                 QVSavegameManager.MetaFiles.Any(meta => meta.autosave && meta.dateTime > (before ?? default))
             );

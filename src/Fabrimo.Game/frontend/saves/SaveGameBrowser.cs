@@ -152,6 +152,8 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
     protected override void OnWindowOpened()
     {
         Refresh();
+        // It opens at the top, where the controller's selection starts, however it was left.
+        saveWidgetRoot.GetComponentInParent<ScrollView>()?.VerticalNormalizedPosition = 1;
         uiNavRoot?.MarkAllContainerDirty();
         base.OnWindowOpened();
         FrontendLayout.SelectFirst(this);
