@@ -187,8 +187,7 @@ public sealed partial class SavesTour : Tour
             saves.TriggerAutoSave();
             if (i == 0)
             {
-                stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is not null);
-                stage.Player.Wait(0.3f).Picture("autosave-mark");
+                stage.Player.See("Saving…").Wait(0.3f).Picture("autosave-mark");
             }
             stage.RunUntil(() =>
                 QVSavegameManager.MetaFiles.Any(meta => meta.autosave && meta.dateTime > (before ?? default))
