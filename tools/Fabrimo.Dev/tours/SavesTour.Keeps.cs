@@ -38,7 +38,11 @@ public sealed partial class SavesTour
         Expect(clock.Mode == TimeManager.TimeMode.Fast);
 
         var speed = clock.Mode;
-        player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("Save the game");
+        player.Click("Zones").Wait(0.4f).Picture("zones-tool");
+        var tool = Tools();
+        // The pause window fades in; its buttons take presses once it stands.
+        player.Click(Spot.Icon("settings")).Wait(0.5f);
+        player.See("Paused").Click("Save").See("Save the game");
         var before = Seen.Now() with { Speed = speed };
         player.Click("New save");
         stage.RunUntil(() =>
@@ -46,7 +50,7 @@ public sealed partial class SavesTour
         );
         var saved = SaveSystem.CurrentFactoryName;
 
-        player.PressKey(KeyCode.Escape).See("Paused").Click("Quit to main menu").Click("Yes");
+        player.Click(Spot.Icon("settings")).Wait(0.5f).See("Paused").Click("Quit to main menu").Click("Yes");
         stage.RunUntil(() => SceneObject.FindFirst<MainMenuUI>() is not null && SceneLoader.Active.Name != "GameBase");
         FrontDoor.PastTheTitle(stage);
         player.Click("Load").See("Load a game").Wait(0.4f).Picture("menu-load");
@@ -64,9 +68,14 @@ public sealed partial class SavesTour
         var settled = Seen.Now();
         after = after with { Camera = settled.Camera, LookAt = settled.LookAt };
         var differences = before.Differences(after);
+        // A tool in hand is not part of the factory: the load comes back to the plain view, which the tour reports.
+        Console.WriteLine($"The input in force when saved: {tool}; after the load: {Tools()}");
         Expect(differences.Count == 0, "the factory comes back as it was saved: " + string.Join("; ", differences));
         stage.Player.Wait(0.4f).Picture("loaded-factory");
     }
+
+    private static string Tools() =>
+        string.Join(" / ", StaticManagers.Instance.InputModule!.Contexts.Select(context => context.contextName));
 
     private static List<FactoryWorker> WorkersNow() =>
         SceneObject.FindAll<FactoryWorker>().Where(worker => worker.IsAlive()).OrderBy(worker => worker.Name).ToList();
