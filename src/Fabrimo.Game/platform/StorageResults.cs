@@ -1,4 +1,25 @@
+using System.IO;
+
 namespace Fabrimo.Game.Platform;
+
+/// <summary>Tells a write that failed for want of room, or of leave to write, from one that failed otherwise.</summary>
+public static class StorageFailure
+{
+    // The disk-full codes: ENOSPC on Linux and macOS, whose errno the runtime passes on as the exception's HResult,
+    // and ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
+    private const int NoSpaceErrno = 28;
+    private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
+    private const int WindowsDiskFull = unchecked((int)0x80070070);
+
+    public static QVSaveDataResult ResultOf(Exception? failure) =>
+        failure switch
+        {
+            UnauthorizedAccessException => QVSaveDataResult.NoAccess,
+            IOException { HResult: NoSpaceErrno or WindowsHandleDiskFull or WindowsDiskFull } =>
+                QVSaveDataResult.NoSpace,
+            _ => QVSaveDataResult.GenericError,
+        };
+}
 
 /// <summary>How a write ended.</summary>
 public enum QVSaveDataResult
@@ -10,6 +31,7 @@ public enum QVSaveDataResult
     NotInitialized = 5,
     NoSpace = 6,
     CloudSaveFailed = 7,
+    NoAccess = 8,
     XboxOne_CreateConnectedStorageFailed = 100,
     XboxOne_WriteToStorageFailed = 101,
     XboxOne_InvalidMetaData = 102,

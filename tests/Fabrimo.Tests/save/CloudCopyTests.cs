@@ -31,7 +31,7 @@ public sealed class CloudCopyTests : EngineTest
     {
         Directory.CreateDirectory(LocalSaves.PathOf("A") + ".tmp");
 
-        Assert.Equal(QVSaveDataResult.GenericError, LocalSaves.Save("A", LocalSaves.Sample(1)));
+        Assert.Equal(QVSaveDataResult.NoAccess, LocalSaves.Save("A", LocalSaves.Sample(1)));
         Stage.ExpectError("A.sav");
         Assert.True(Assert.Single(QVSavegameManager.MetaFiles).cloudsave);
     }

@@ -52,7 +52,8 @@ public sealed class SavegameManagerTests : EngineTest
         QVGame.Config.Standalone.saveAndLoadDataInThread = false;
 
         Stage.ExpectError(blocked);
-        Assert.Equal(QVSaveDataResult.GenericError, answer);
+        // The system refuses to open a folder for writing, and the answer says so.
+        Assert.Equal(QVSaveDataResult.NoAccess, answer);
         Assert.DoesNotContain(Stage.Logged, entry => entry.Message.Contains("Saved factory Lost"));
         Assert.Equal(["A.sav", "A.sav.meta"], Files);
         Assert.Equal(1, ReadSample("A"));

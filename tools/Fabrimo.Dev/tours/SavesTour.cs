@@ -13,10 +13,12 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// The pause window of a running factory, once by mouse and keyboard and once by controller alone: a new save, an
-/// overwrite and a deletion; volume, quality and a key changed and still there after a restart; a damaged save that
-/// says it could not be loaded; and four autosaves that leave three files.
+/// overwrite and a deletion, each question also declined; volume, quality and a key changed and still there after a
+/// restart; a damaged save that says it could not be loaded; a folder that cannot be written; and four autosaves that
+/// leave three files. Then, from the main menu, a factory played for a while, saved, quit and loaded back as it was;
+/// and twenty saves, walked by mouse, by touch and by controller, at 1280 x 720 and 1920 x 1080.
 /// </summary>
-public sealed class SavesTour : Tour
+public sealed partial class SavesTour : Tour
 {
     public override string Name => "saves";
 
@@ -24,13 +26,18 @@ public sealed class SavesTour : Tour
     {
         EnterFactory(stage);
         ByMouseAndKeyboard(stage);
+        DeclineEachQuestion(stage);
         AfterRestart(stage);
         DamagedSave(stage);
+        RefusedWrite(stage);
         FourAutosaves(stage);
 
         stage.Restart();
         EnterFactory(stage);
         ByControllerAlone(stage);
+
+        KeepsWhatThePlayerSees(stage);
+        TwentySaves(stage);
     }
 
     private static void EnterFactory(Stage stage)
@@ -57,6 +64,7 @@ public sealed class SavesTour : Tour
         player.Click("Save").See("Save the game").See("There are no saves yet.");
         player.Click("New save").SeeNo("Save the game");
         stage.RunUntil(() => ManualSaves == 1);
+        Hear(stage, "save-done");
         var first = QVSavegameManager.MetaFiles[0];
 
         player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("1 / 50").Wait(0.4f).Picture("save-browser");
@@ -64,13 +72,21 @@ public sealed class SavesTour : Tour
         Expect(
             Graphics.Device is null || SceneObject.FindAll<SaveWidget>().Any(entry => entry.Data?.Texture is not null)
         );
+        Expect(
+            Graphics.Device is null
+                || SceneObject.FindAll<SaveWidget>().All(entry => ShowsTheFactory(entry.Data!.Texture)),
+            "each save's picture shows the factory: lit, varied and with its grass, not black and not a menu"
+        );
         player.Click("Save").See("Overwrite this save with your game as it is now?");
         player.Wait(0.3f).Picture("overwrite-question").Click("Yes");
+        Hear(stage, "ui-confirm");
         stage.RunUntil(() => QVSavegameManager.MetaFiles[0].dateTime > first.dateTime);
+        Hear(stage, "save-done");
         Expect(ManualSaves == 1 && QVSavegameManager.MetaFiles[0].fileName == first.fileName);
 
         player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("1 / 50");
         player.Click("Delete").See("Delete this save? It cannot be brought back.").Click("Yes");
+        Hear(stage, "save-delete");
         player.See("There are no saves yet.").See("0 / 50");
         Expect(ManualSaves == 0);
         player.Click("New save");
@@ -103,6 +119,26 @@ public sealed class SavesTour : Tour
         Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.Low);
     }
 
+    private static bool ShowsTheFactory(Texture? picture)
+    {
+        if (picture is not { HasPixels: true })
+            return false;
+        var pixels = picture.Pixels;
+        var (grass, light, dark) = (0, 0, 0);
+        foreach (var pixel in pixels)
+        {
+            var brightness = (pixel.R + pixel.G + pixel.B) / 3;
+            if (pixel.G > pixel.R + 10 && pixel.G > pixel.B + 10)
+                grass++;
+            if (brightness > 170)
+                light++;
+            if (brightness < 40)
+                dark++;
+        }
+        // The plot stands on grass, and its floor and walls are light; a menu would be paper, a failed shot black.
+        return grass > pixels.Length / 20 && light > pixels.Length / 20 && dark < pixels.Length / 2;
+    }
+
     private static void AfterRestart(Stage stage)
     {
         stage.Restart();
@@ -125,11 +161,19 @@ public sealed class SavesTour : Tour
         var player = stage.Player;
         player.PressKey(KeyCode.Escape).See("Paused").Click("Load").See("Load a game");
         player.Click("Load").See("Load this save? Progress since your last save is lost.");
-        player.Click("Yes").See(Spot.TextContaining("could not be loaded")).Wait(0.3f).Picture("damaged-save");
+        player.Click("Yes");
+        Hear(stage, "save-load");
+        player.See(Spot.TextContaining("could not be loaded"));
+        Hear(stage, "ui-error");
+        player.Wait(0.3f).Picture("damaged-save");
         player.Click("OK").SeeNo(Spot.TextContaining("could not be loaded"));
         Expect(SceneLoader.Active.Name == "GameBase" && !QVBlocker.IsBlocked(QVBlockerId.Input));
         stage.ExpectError("Could not load document");
         stage.ExpectError("CurrentVersion is null");
+        player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game");
+        // The damaged save is still there, and listed: the player may try it again or delete it.
+        player.PressKey(KeyCode.Escape).See("Paused").Click("Load").See("Load a game").See("Load");
+        Expect(QVSavegameManager.IsExisiting(save.fileName!) && QVSavegameManager.MetaFiles.Contains(save));
         player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game");
     }
 
@@ -141,6 +185,10 @@ public sealed class SavesTour : Tour
         {
             var before = QVSavegameManager.MetaFiles.Where(meta => meta.autosave).Max(meta => (DateTime?)meta.dateTime);
             saves.TriggerAutoSave();
+            if (i == 0)
+            {
+                stage.Player.See("Saving…").Wait(0.3f).Picture("autosave-mark");
+            }
             stage.RunUntil(() =>
                 QVSavegameManager.MetaFiles.Any(meta => meta.autosave && meta.dateTime > (before ?? default))
             );

@@ -115,6 +115,7 @@ public sealed partial class MainMenuUI : UIInputContextElement
     public void OnLoadGame(QVSaveFileMetaData saveFileMetaData)
     {
         loadFileMetaData = saveFileMetaData;
+        SaveSounds.Loading();
         Module?.DisableProcessing();
         sceneFader?.SetAlpha(1, LoadGame);
     }

@@ -81,6 +81,7 @@ public sealed partial class PauseWindow : UIInputContextWindow
 
     public void OnAcceptQuitToMainMenu()
     {
+        SaveSounds.Choose();
         if (StaticManagers.HasInstance)
             StaticManagers.Instance.ReturnToMainMenu(force: false);
         QVBlocker.Clear();

@@ -3,7 +3,7 @@ using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Frontend;
 
-/// <summary>The small mark in the corner while the game saves; it goes by itself after a moment of real time.</summary>
+/// <summary>The small mark in the bottom right corner while the game saves; it goes by itself after a moment of real time.</summary>
 public sealed class SaveAnimation : VantelBehaviour
 {
     public const string TemplateName = "SaveAnimation";
@@ -16,13 +16,16 @@ public sealed class SaveAnimation : VantelBehaviour
     [Template(TemplateName)]
     private static SceneObject Build(SaveAnimation animation)
     {
+        // Alone in its corner, with no row to lay it out, the badge takes the size of its text itself.
         var badge = Kit.Badge("S_SAVE_ANIMATION")
+            .With(new ContentFitter { Horizontal = true, Vertical = true })
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false });
         animation.fader = badge.GetComponent<CanvasGroupController>()!;
         var corner = (RectTransform)badge.Transform;
-        (corner.AnchorMin, corner.AnchorMax, corner.Pivot) = (new(1, 1), new(1, 1), new(1, 1));
-        corner.AnchoredPosition = new Vector2(-24, -24);
+        // The bottom right corner, where the top bar's money and menu button do not stand.
+        (corner.AnchorMin, corner.AnchorMax, corner.Pivot) = (new(1, 0), new(1, 0), new(1, 0));
+        corner.AnchoredPosition = new Vector2(-24, 24);
         return RectTransform
             .Create("Save animation")
             .SceneObject.With(new ScreenCanvas { SortingOrder = Kit.AboveWindows + 10 })

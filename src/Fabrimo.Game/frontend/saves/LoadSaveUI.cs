@@ -61,6 +61,8 @@ public sealed partial class LoadSaveUI : UIMainMenuWindow
     {
         QVSavegameManager.OnMetaReloaded += Refresh;
         Refresh();
+        // It opens at the top, where the controller's selection starts, however it was left.
+        saveRoot.GetComponentInParent<ScrollView>()?.VerticalNormalizedPosition = 1;
         base.OnWindowOpened();
     }
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
 
@@ -7,12 +8,11 @@ namespace Fabrimo.Game.Frontend;
 public static class SaveFailure
 {
     public static string Reason(QVSaveDataResult result) =>
-        new StringId(
-            result switch
-            {
-                QVSaveDataResult.NoSpace => "S_SAVEBROWSER_REASON_NO_SPACE",
-                QVSaveDataResult.UserNotSignedIn => "S_SAVEBROWSER_REASON_SIGNED_OUT",
-                _ => "S_SAVEBROWSER_REASON_WRITE",
-            }
-        ).Lookup();
+        result switch
+        {
+            QVSaveDataResult.NoSpace => new StringId("S_SAVEBROWSER_REASON_NO_SPACE").Lookup(),
+            QVSaveDataResult.NoAccess => new StringId("S_SAVEBROWSER_REASON_NO_ACCESS").Format(QVGame.SaveDataPath),
+            QVSaveDataResult.UserNotSignedIn => new StringId("S_SAVEBROWSER_REASON_SIGNED_OUT").Lookup(),
+            _ => new StringId("S_SAVEBROWSER_REASON_WRITE").Lookup(),
+        };
 }

@@ -152,6 +152,8 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
     protected override void OnWindowOpened()
     {
         Refresh();
+        // It opens at the top, where the controller's selection starts, however it was left.
+        saveWidgetRoot.GetComponentInParent<ScrollView>()?.VerticalNormalizedPosition = 1;
         uiNavRoot?.MarkAllContainerDirty();
         base.OnWindowOpened();
         FrontendLayout.SelectFirst(this);
@@ -196,7 +198,11 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         switch (action)
         {
             case SelectAction.OverwriteSaveName:
-                SaveDialogs.Ask(saveOverwriteQuestionText).OnAccept += () => SaveAccepted(meta);
+                SaveDialogs.Ask(saveOverwriteQuestionText).OnAccept += () =>
+                {
+                    SaveSounds.Choose();
+                    SaveAccepted(meta);
+                };
                 break;
             case SelectAction.Load:
                 SaveDialogs.Ask(unsavedProgressQuestionText).OnAccept += () => LoadAccepted(meta);
@@ -206,6 +212,7 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
 
     private void LoadAccepted(QVSaveFileMetaData meta)
     {
+        SaveSounds.Loading();
         new QVBlocker(QVBlockerId.Input).Block();
         SaveSystem.Load(meta, success =>
         {
@@ -228,6 +235,10 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         {
             Log.Warning($"The game could not be saved: {result}");
             SaveDialogs.Tell(failedSaveText, SaveFailure.Reason(result));
+        }
+        else
+        {
+            SaveSounds.Saved();
         }
 
         if (StaticManagers.HasInstance)

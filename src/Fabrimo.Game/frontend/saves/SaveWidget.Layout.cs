@@ -83,6 +83,27 @@ internal static class FrontendLayout
         column.SelectElement(column.Elements.FirstOrDefault(element => element.IsAlive() && element.IsSelectable()));
     }
 
+    /// <summary>
+    /// Scrolls the list around an entry just far enough that the whole entry shows, as the controller's selection
+    /// comes to it.
+    /// </summary>
+    public static void Reveal(RectTransform entry)
+    {
+        if (entry.GetComponentInParent<ScrollView>() is not { Content: { } content, Viewport: { } viewport } list)
+            return;
+        var (shown, wanted) = (viewport.ScreenRect, entry.ScreenRect);
+        // The screen counts upwards: an entry below the view needs the content moved up.
+        var shift =
+            wanted.Y < shown.Y ? shown.Y - wanted.Y
+            : wanted.YMax > shown.YMax ? shown.YMax - wanted.YMax
+            : 0;
+        var pixelsPerUnit = content.Rect.Height > 0 ? content.ScreenRect.Height / content.Rect.Height : 1;
+        if (shift == 0 || pixelsPerUnit <= 0)
+            return;
+        list.StopMovement();
+        content.AnchoredPosition += new Vector2(0, shift / pixelsPerUnit);
+    }
+
     /// <summary>Elements one above the other, for the controller to walk with up and down.</summary>
     public static SceneObject NavColumn(this SceneObject column) => column.With(new UINavGroupColumn());
 }

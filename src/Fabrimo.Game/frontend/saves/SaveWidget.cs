@@ -63,6 +63,7 @@ public sealed partial class SaveWidget : VantelBehaviour
     public GamepadButtonPromptImage? buttonPromptButtonLoad;
 
     private SaveWidgetData? currentData;
+    private (float Width, Color Colour) plainBorder;
     private SaveLoadMode currentMode = SaveLoadMode.Load;
 
     public enum SaveLoadMode
@@ -107,7 +108,12 @@ public sealed partial class SaveWidget : VantelBehaviour
         saveDate.SetStringText(meta.dateTime.ToString("g", CultureInfo.CurrentCulture));
         saveLevel.SetStringData(levelStringId, [meta.currentLevel + 1]);
         moneyText.SetStringText(MoneyText(meta.money));
-        timePlayedText.SetStringText(TimePlayed(meta.gameTime));
+        // "Day 3 - 07:45": days counted from 1, and the clock of that day.
+        var played = new Timestamp(meta.gameTime);
+        timePlayedText.SetStringData(
+            new StringId("S_SAVEBROWSER_PLAYED"),
+            [played.Days + 1, played.Hours, played.Minutes]
+        );
 
         if (picture is not null)
             saveData.LoadTexture(ShowPicture);
@@ -116,14 +122,6 @@ public sealed partial class SaveWidget : VantelBehaviour
     /// <summary>Whole units, the hundredths dropped, with group separators.</summary>
     public static string MoneyText(double money) =>
         Money.FromDouble(money).ToTruncatedDouble().ToString("N0", CultureInfo.InvariantCulture);
-
-    /// <summary>"Day 3 - 07:45": days counted from 1, and the clock of that day.</summary>
-    public static string TimePlayed(float gameMinutes)
-    {
-        var time = new Timestamp(gameMinutes);
-        var day = new StringId("S_LABEL_TIME_DAY").Format(time.Days + 1);
-        return $"{day} - {time.Hours:00}:{time.Minutes:00}";
-    }
 
     /// <summary>Asks first; the lists follow the deletion through the save list's own event.</summary>
     public void DeleteSavegame()
@@ -136,6 +134,7 @@ public sealed partial class SaveWidget : VantelBehaviour
 
     public void Select()
     {
+        FrontendLayout.Reveal((RectTransform)Transform);
         selectionIndicator?.Show();
         ShowButtonsSelected(true);
         SetPrompts(true);
@@ -150,6 +149,8 @@ public sealed partial class SaveWidget : VantelBehaviour
 
     protected override void Initialize()
     {
+        if (card?.GetComponent<Panel>() is { } panel)
+            plainBorder = (panel.BorderWidth, panel.BorderColor);
         deleteButton.OnClick.AddListener(OnButtonDelete);
         loadButton.OnClick.AddListener(OnButtonLoad);
         SetPrompts(false);
@@ -162,7 +163,11 @@ public sealed partial class SaveWidget : VantelBehaviour
         currentData?.OnDestroy();
     }
 
-    private static void OnRemoveConfirmed(Save.QVSaveFileMetaData meta) => Save.SaveSystem.DeleteSaveFile(meta);
+    private static void OnRemoveConfirmed(Save.QVSaveFileMetaData meta)
+    {
+        SaveSounds.Deleted();
+        Save.SaveSystem.DeleteSaveFile(meta);
+    }
 
     private void ShowPicture(Texture? texture)
     {
@@ -176,6 +181,9 @@ public sealed partial class SaveWidget : VantelBehaviour
         {
             card.Style = Assets.Get<ImageStyle>(selected ? "selectedCard" : "card");
             card.Apply();
+            // The plain card's style names no border, so it would keep the selected one's.
+            if (!selected && card.GetComponent<Panel>() is { } panel)
+                (panel.BorderWidth, panel.BorderColor) = plainBorder;
         }
     }
 

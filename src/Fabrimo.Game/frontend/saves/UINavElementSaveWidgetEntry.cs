@@ -43,11 +43,13 @@ public sealed class UINavElementSaveWidgetEntry : UINavElementBase
             return;
         if (data.Has(KeyBind.SubmitButton))
         {
+            SaveSounds.Choose();
             widget.LoadSavegame();
             data.Use();
         }
         else if (data.Has(KeyBind.ContextButton))
         {
+            SaveSounds.Choose();
             widget.DeleteSavegame();
             data.Use();
         }

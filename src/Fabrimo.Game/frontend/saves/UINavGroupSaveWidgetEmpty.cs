@@ -44,6 +44,7 @@ public sealed class UINavGroupSaveWidgetEmpty : UINavElementBase
     {
         if (!data.Has(KeyBind.SubmitButton))
             return;
+        SaveSounds.Choose();
         saveGameBrowser?.OnButtonNewSavegame();
         data.Use();
     }

@@ -60,7 +60,7 @@ public sealed partial class VideoSettingsView : UIView
 
     /// <summary>"{label}  {percent}%", the percent rounded half to even.</summary>
     public static string PercentLabel(string label, float value, int scale = 100) =>
-        string.Format("{0}  {1}%", label, (int)Math.Round(value * scale, MidpointRounding.ToEven));
+        new StringId("S_SETTINGS_PERCENT").Format(label, (int)Math.Round(value * scale, MidpointRounding.ToEven));
 
     public void ChangeQualityPreset(int index)
     {

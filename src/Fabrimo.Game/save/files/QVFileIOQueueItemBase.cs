@@ -9,6 +9,9 @@ public abstract class QVFileIOQueueItemBase : QVQueueItemBase
 
     public abstract QVFileIOQueueItemType GetFileIOType();
 
+    /// <summary>What went wrong, once the operation has failed with an exception; its report may name the cause.</summary>
+    private protected Exception? Failure { get; private set; }
+
     /// <summary>Whether the operation has what it needs. One that has not is reported as failed.</summary>
     private protected virtual bool Prepare() => !string.IsNullOrEmpty(path);
 
@@ -65,6 +68,7 @@ public abstract class QVFileIOQueueItemBase : QVQueueItemBase
         {
             if (failure is not null)
                 Log.Exception(failure);
+            Failure = failure;
             Log.InvokeEach(() => queue.EndIOTask(type));
             Finish(success: failure is null);
         }

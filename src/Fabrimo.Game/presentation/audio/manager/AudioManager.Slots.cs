@@ -122,4 +122,13 @@ public sealed partial class AudioManager
 
     [Authored]
     public VantelAudioEvent? PlanningModePlanDeleted;
+
+    [Authored]
+    public VantelAudioEvent? SaveDone;
+
+    [Authored]
+    public VantelAudioEvent? SaveLoad;
+
+    [Authored]
+    public VantelAudioEvent? SaveDelete;
 }
