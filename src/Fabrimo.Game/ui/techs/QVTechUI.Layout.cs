@@ -229,9 +229,9 @@ public sealed partial class QVTechUI
         button.costValueText = cost;
         button.costCover = cover;
         // A bought tech trades its price for a tick, so that it reads apart from one that is only open to buy.
-        var bought = Card("Bought", "techBought", new RowLayout { Across = Align.Center, Padding = new Insets(10, 2) })
+        var bought = Card("Bought", "techBought", new RowLayout { Across = Align.Center, Padding = new Insets(12, 3) })
             .With(new LayoutElement())
-            .WithChildren(Kit.Icon("check", "iconLight", 18));
+            .WithChildren(Kit.Icon("check", "iconLight", 20));
         bought.SetActive(false);
         button.boughtMark = bought;
 
