@@ -240,7 +240,10 @@ public sealed partial class QVInGameView
         return panel.WithChildren(bar);
     }
 
-    /// <summary>A small ring in the market button's corner that empties as the next market update comes nearer.</summary>
+    /// <summary>
+    /// A small ring in the market button's upper left corner that empties as the next market update comes nearer; the
+    /// right corner is the news dot's.
+    /// </summary>
     private static Panel MarketUpdateRing(SceneObject button)
     {
         var ring = new Panel
@@ -252,8 +255,8 @@ public sealed partial class QVInGameView
         };
         var corner = Box("Market update", ring, new LayoutElement { IgnoreLayout = true });
         var rect = (RectTransform)corner.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 1);
-        rect.AnchoredPosition = new Vector2(-6, -6);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+        rect.AnchoredPosition = new Vector2(6, -6);
         rect.Size = new Vector2(14, 14);
         button.WithChildren(corner);
         return ring;
