@@ -29,10 +29,12 @@ internal static class Program
     private static int PlayTour(string name, string[] options)
     {
         var tour = Named.Find<Tour>(name);
-        var (pictureFolder, given) = TourOptions(options);
+        var (pictureFolder, given, size) = TourOptions(options);
         var seed = given ?? tour.Seed;
         using (var stage = pictureFolder is null ? new Stage(seed: seed) : new WindowedStage(pictureFolder, seed))
         {
+            if (size is var (width, height))
+                stage.Resize(width, height);
             tour.Play(stage);
             stage.Finish();
         }
@@ -40,13 +42,14 @@ internal static class Program
         return 0;
     }
 
-    // A tour's folder for its pictures, if any, and its seed: the game's draws (customers, offers, wear) follow the seed.
-    private static (string? Folder, int? Seed) TourOptions(string[] options)
+    // A tour's folder for its pictures, if any, its seed and the screen's size: the game's draws (customers, offers,
+    // wear) follow the seed. A tour that sets sizes of its own sets them over the one given.
+    private static (string? Folder, int? Seed, (int, int)? Size) TourOptions(string[] options)
     {
-        var (folder, seed) = ((string?)null, (int?)null);
+        var (folder, seed, size) = ((string?)null, (int?)null, ((int, int)?)null);
         for (var i = 0; i < options.Length; i++)
         {
-            if (options[i] != "--seed")
+            if (options[i] is not ("--seed" or "--size"))
             {
                 folder = folder is null
                     ? options[i]
@@ -55,14 +58,25 @@ internal static class Program
                     );
                 continue;
             }
-            if (
-                i + 1 == options.Length
-                || !int.TryParse(options[++i], System.Globalization.CultureInfo.InvariantCulture, out var number)
-            )
+            var option = options[i];
+            var value = i + 1 < options.Length ? options[++i] : "";
+            if (option == "--size")
+            {
+                size =
+                    value.Split('x') is [var w, var h]
+                    && int.TryParse(w, System.Globalization.CultureInfo.InvariantCulture, out var width)
+                    && int.TryParse(h, System.Globalization.CultureInfo.InvariantCulture, out var height)
+                    && width > 0
+                    && height > 0
+                        ? (width, height)
+                        : throw new UnknownNameException("The tour option \"--size\" needs a size such as 1920x1080.");
+                continue;
+            }
+            if (!int.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var number))
                 throw new UnknownNameException("The tour option \"--seed\" needs a number.");
             seed = number;
         }
-        return (folder, seed);
+        return (folder, seed, size);
     }
 
     private static int RunBenchmark(string name)
@@ -111,9 +125,10 @@ internal static class Program
     {
         Console.WriteLine(
             $"""
-            ./dev tour NAME [DIR] [--seed N]
+            ./dev tour NAME [DIR] [--seed N] [--size WxH]
                                    plays a tour in a window and leaves its pictures in DIR; without DIR, no window;
-                                   the seed (1 by default) draws the customers, the offers and the rest of the game's luck
+                                   the seed (1 by default) draws the customers, the offers and the rest of the game's luck;
+                                   the size (1280x720 by default) is the screen's, where the tour sets none of its own
                                    {string.Join(", ", Named.NamesOf<Tour>())}
             ./dev bench NAME       prints "figure value unit" lines
                                    {string.Join(", ", Named.NamesOf<Benchmark>())}

@@ -5,14 +5,20 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// Looks over the screen as a careful player would: text that is cut, runs over its box or lies on other text, a
-/// text key shown in place of its words, a text or image that never got its style, and a control that is partly off
-/// the screen.
+/// Looks over the screen as a careful player would: text that is cut, runs over its box, lies on other text or is too
+/// small to read, a text key shown in place of its words, a text or image that never got its style, and a control that
+/// is partly off the screen.
 /// </summary>
 public static partial class ScreenCheck
 {
     // Less than this much common area in both directions is a touch of glyph edges, not an overlap.
     private const float OverlapTolerance = 2;
+
+    // The interface is laid out for 1920 x 1080 and scaled with the screen; on a screen of 1280 x 720 or more no text
+    // may come out smaller than this, in pixels, however it shrinks to fit.
+    private const float SmallestText = 12;
+    private const int SmallestWidth = 1280;
+    private const int SmallestHeight = 720;
 
     [GeneratedRegex("^S_[A-Z0-9_]+$")]
     private static partial Regex RawKey();
@@ -41,6 +47,8 @@ public static partial class ScreenCheck
                         break;
                     if (label.IsCut || label.Overflows)
                         faults.Add($"The text \"{reading}\" does not fit its box.");
+                    if (TooSmallToRead(label) is { } size)
+                        faults.Add($"The text \"{reading}\" is {size:0.#} px high, too small to read.");
                     if (RawKey().IsMatch(reading))
                         faults.Add($"The key {reading} is shown instead of its text.");
                     if (label is GlobalizedText { TextStyle: null } && label.GetComponent<TextStyleComponent>() is null)
@@ -108,6 +116,17 @@ public static partial class ScreenCheck
             if (!screen.Contains(area))
                 faults.Add($"The control {Path(control.SceneObject)} is partly off the screen at {area}.");
         }
+    }
+
+    /// <summary>The size that a label's text shows in, if it is too small to read on a screen of the game's smallest size.</summary>
+    private static float? TooSmallToRead(TextLabel label)
+    {
+        if (Screen.Width < SmallestWidth || Screen.Height < SmallestHeight)
+            return null;
+        var scale = ScreenCanvas.Above(label.Transform)?.ScaleFactor ?? 1;
+        var size = label.Layout.FontSize * scale;
+        // A text laid out at 18 for 1920 x 1080 reads at 12 on 1280 x 720, give or take the rounding of the scale.
+        return size < SmallestText - 0.05f ? size : null;
     }
 
     private static string Path(SceneObject thing) =>

@@ -40,6 +40,8 @@ internal sealed class StylesTour : Tour
         stage.RunUntil(() => !fader.SceneObject.ActiveSelf, seconds: 2);
 
         gallery.SceneObject.SetActive(false);
+        // The sheet's names are small; at the size it is laid out for they still read.
+        stage.Resize(1920, 1080);
         var sheet = IconSheet();
         stage.Picture("icons");
         sheet.SceneObject.DestroyNow();

@@ -146,6 +146,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
         errorDisplay.SetActive(stringId is not null);
         if (stringId is not null)
             errorText.SetStringId(new StringId(stringId.Internal));
+        ShowCardIfItHoldsAnything();
     }
 
     public void SetFinalizeEnabled(bool enabled)
@@ -158,6 +159,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     {
         buttonAccept?.SceneObject.SetActive(!hidden);
         buttonCancel?.SceneObject.SetActive(!hidden);
+        ShowCardIfItHoldsAnything();
     }
 
     public void ShowTouchUI() => SetButtonsShown(true);
@@ -172,5 +174,21 @@ public sealed class QVZoneGhostUI : VantelBehaviour
         foreach (var rect in buttonHolder.GetComponentsInChildren<RectTransform>(true))
             rect.MarkLayoutDirty();
         (baseObject?.Transform as RectTransform)?.MarkLayoutDirty();
+        ShowCardIfItHoldsAnything();
+    }
+
+    // With a controller and nothing wrong the card would hold neither words nor buttons: an empty box over the floor.
+    private void ShowCardIfItHoldsAnything()
+    {
+        var hasButtons =
+            buttonHolder?.ActiveSelf == true
+            && (buttonAccept?.SceneObject.ActiveSelf == true || buttonCancel?.SceneObject.ActiveSelf == true);
+        var holdsAnything = hasButtons || errorDisplay?.ActiveSelf == true;
+        if (baseObject is null || baseObject.ActiveSelf == holdsAnything)
+            return;
+        baseObject.SetActive(holdsAnything);
+        if (holdsAnything)
+            foreach (var rect in baseObject.GetComponentsInChildren<RectTransform>(true))
+                rect.MarkLayoutDirty();
     }
 }

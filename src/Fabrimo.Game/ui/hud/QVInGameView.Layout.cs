@@ -75,7 +75,7 @@ public sealed partial class QVInGameView
         registry.inventoryWindow = inventory.GetComponent<QVInventoryUI>();
         var anchor = Layer("Messages");
         registry.messageAnchor = anchor.Transform;
-        var prompts = ButtonPrompts();
+        var prompts = ButtonPrompts((RectTransform)registry.toolBar!.Transform);
         var shared = Layer("Information");
         registry.sharedInfoCanvas = shared.Transform;
         return root.WithChildren(
@@ -94,14 +94,18 @@ public sealed partial class QVInGameView
         );
     }
 
-    /// <summary>The controller's button prompts, at the bottom right beside the tool bar; shown only with a controller.</summary>
-    private static SceneObject ButtonPrompts()
+    /// <summary>
+    /// The controller's button prompts, at the bottom right just over the tool bar, which a long row would otherwise
+    /// cover; shown only with a controller.
+    /// </summary>
+    private static SceneObject ButtonPrompts(RectTransform toolBar)
     {
         var layer = Layer("Button prompts");
         var prompts = Pinned(
-            Box("Prompts", new QVButtonPromptsManager(), new RowLayout { Spacing = 12 }),
-            new Vector2(1, 0)
-        );
+                Box("Prompts", new QVButtonPromptsManager(), new RowLayout { Spacing = 12 }),
+                new Vector2(1, 0)
+            )
+            .With(new StandsAbove { below = toolBar, gap = BarGap });
         return layer.WithChildren(prompts);
     }
 
@@ -236,7 +240,10 @@ public sealed partial class QVInGameView
         return panel.WithChildren(bar);
     }
 
-    /// <summary>A small ring in the market button's corner that empties as the next market update comes nearer.</summary>
+    /// <summary>
+    /// A small ring in the market button's upper left corner that empties as the next market update comes nearer; the
+    /// right corner is the news dot's.
+    /// </summary>
     private static Panel MarketUpdateRing(SceneObject button)
     {
         var ring = new Panel
@@ -248,8 +255,8 @@ public sealed partial class QVInGameView
         };
         var corner = Box("Market update", ring, new LayoutElement { IgnoreLayout = true });
         var rect = (RectTransform)corner.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 1);
-        rect.AnchoredPosition = new Vector2(-6, -6);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+        rect.AnchoredPosition = new Vector2(6, -6);
         rect.Size = new Vector2(14, 14);
         button.WithChildren(corner);
         return ring;

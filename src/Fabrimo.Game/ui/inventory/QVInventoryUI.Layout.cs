@@ -48,7 +48,7 @@ public sealed partial class QVInventoryUI
         }
         window.tabView = tabView;
         var root = Kit.TabbedWindow(
-            "S_INVENTORY_TITLE",
+            Kit.Head("stock", "S_INVENTORY_TITLE", Kit.CloseIcon("S_INVENTORY_CLOSE", window.CloseWindow)),
             Kit.Column(tabs, pages, Kit.ButtonRow(Kit.Button("S_INVENTORY_CLOSE", window.CloseWindow).Navigated())),
             tabView,
             window

@@ -103,7 +103,8 @@ public static partial class Kit
                     Viewport = viewportRect,
                     VerticalScrollbar = bar,
                 }
-            );
+            )
+            .With(new ScrollbarWhenNeeded { bar = bar });
     }
 
     /// <summary>A row of tabs of which one is on, and looks it; the shoulder buttons and arrows move between them.</summary>

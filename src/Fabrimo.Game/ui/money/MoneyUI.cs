@@ -217,7 +217,8 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     private void WriteEstimate(TextLabel text, Money value)
     {
-        text.Text = value.ToString("N0");
+        // The sign says which way the money goes, for a player who cannot tell the two colours apart.
+        text.Text = value.IsNegative ? value.ToString("N0") : "+" + value.ToString("N0");
         text.Color = value.IsNegative ? estimateNegativeColor : estimatePositiveColor;
     }
 }

@@ -56,7 +56,7 @@ public sealed partial class QVShopUI
         var body = Kit.Column(tabs, grids);
         shop.hintNeedDecorations = DecorationHint(body.Transform);
         var window = Kit.TabbedWindow(
-            "S_SHOP_TITLE",
+            Kit.Head("shop", "S_SHOP_TITLE", Kit.CloseIcon("S_SHOP_CLOSE", shop.CloseWindow)),
             Kit.Column(body, Kit.ButtonRow(Kit.Button("S_SHOP_CLOSE", shop.CloseWindow).Navigated())),
             tabView,
             shop

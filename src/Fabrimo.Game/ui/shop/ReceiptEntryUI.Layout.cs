@@ -4,6 +4,8 @@ public sealed partial class ReceiptEntryUI
 {
     public const string TemplateName = "ReceiptEntry";
 
+    private const float CountWidth = 80;
+
     public static ReceiptEntryUI Template => Templates.Get<ReceiptEntryUI>(TemplateName);
 
     /// <summary>A pressable line: count and title at the left, the specialist badge and the cost at the right.</summary>
@@ -33,7 +35,10 @@ public sealed partial class ReceiptEntryUI
             button,
             selected
         );
-        return Kit.Row(selected, amount, divider, title, badge, cost)
+        // The count keeps its column when a single item leaves it empty, so that the titles stand in one line.
+        var count = Kit.Row(amount, divider)
+            .With(new LayoutElement { MinWidth = CountWidth, PreferredWidth = CountWidth });
+        return Kit.Row(selected, count, title, badge, cost)
             .With(fill)
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>("card")))
             .With(button)

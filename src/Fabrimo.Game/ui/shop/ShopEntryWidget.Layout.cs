@@ -24,6 +24,8 @@ public sealed partial class ShopEntryWidget
         // The picture gives way to a name of two lines only so far.
         (icon.GetComponent<LayoutElement>()!.MinWidth, icon.GetComponent<LayoutElement>()!.MinHeight) = (52, 52);
         var name = Kit.Text(out entry.title, "note");
+        // A name that wraps stays centred under the picture, as a short one does.
+        entry.title.HorizontalAlign = Align.Center;
         var cost = Kit.Text(out var costText, "figure");
         var content = Kit.Column(icon, name, cost);
         var column = content.GetComponent<ColumnLayout>()!;

@@ -58,6 +58,10 @@ public sealed partial class EconomyEntry : VantelBehaviour
         set => labelText.IfAlive()?.SetBoxedString(value);
     }
 
+    /// <summary>
+    /// Moves the icon and the label right by so much; the label gives up as much of its width, so that the figures
+    /// stay in the columns of the rows that are not indented.
+    /// </summary>
     public int Indent
     {
         set
@@ -65,7 +69,10 @@ public sealed partial class EconomyEntry : VantelBehaviour
             if (layoutGroup is null)
                 return;
             var padding = layoutGroup.Padding;
+            var added = value - padding.Left;
             layoutGroup.Padding = padding with { Left = value };
+            if (labelText.IfAlive()?.GetComponent<LayoutElement>() is { } cell)
+                (cell.PreferredWidth, cell.MinWidth) = (cell.PreferredWidth - added, cell.MinWidth - added);
         }
     }
 

@@ -15,7 +15,8 @@ public sealed partial class QVTechUI
     private const float NodeSize = 72;
     private const float ColumnWidth = 84;
     private const float ConnectorHeight = 28;
-    private const float TreeHeight = 3 * (NodeSize + 30 + ConnectorHeight);
+    private const float PriceHeight = 28;
+    private const float TreeHeight = 3 * (NodeSize + PriceHeight + 8 + ConnectorHeight);
     private const float PanelWidth = 440;
 
     /// <summary>Two tabs of trees and the panel about the chosen tech beside them, under a head with the points at hand.</summary>
@@ -222,18 +223,24 @@ public sealed partial class QVTechUI
                 }
             )
             .With(new LayoutElement())
-            .WithChildren(Kit.Icon("tech_point", "iconLight", 14), Kit.Text(out var cost, "techCostLabel"), cover);
+            .WithChildren(Kit.Icon("tech_point", "iconLight", 18), Kit.Text(out var cost, "techCostLabel"), cover);
         cover.With(new LayoutElement { IgnoreLayout = true });
         button.costDisplay = price;
         button.costValueText = cost;
         button.costCover = cover;
+        // A bought tech trades its price for a tick, so that it reads apart from one that is only open to buy.
+        var bought = Card("Bought", "techBought", new RowLayout { Across = Align.Center, Padding = new Insets(12, 3) })
+            .With(new LayoutElement())
+            .WithChildren(Kit.Icon("check", "iconLight", 20));
+        bought.SetActive(false);
+        button.boughtMark = bought;
 
         var line = Card("Connector", hasChild ? "techConnector" : "techNoConnector")
             .With(new LayoutElement { PreferredWidth = 4, PreferredHeight = ConnectorHeight });
         // The price keeps its place once it is gone, so that the tree does not move when a tech is bought.
         var slot = Box("PriceSlot", new RowLayout { Along = Align.Center, Across = Align.Center })
-            .With(new LayoutElement { PreferredWidth = NodeSize, PreferredHeight = 22 })
-            .WithChildren(price);
+            .With(new LayoutElement { PreferredWidth = NodeSize, PreferredHeight = PriceHeight })
+            .WithChildren(price, bought);
         var node = Box("Node", new ColumnLayout { Across = Align.Center, Spacing = 4 }).WithChildren(tile, slot, line);
         node.AddComponent(
             new TechButtonPipWrapper

@@ -7,7 +7,7 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// One tech of the tree: its icon, greyed while its lock is closed; its price while it is not bought, covered while it
-/// cannot be; a highlight while it is chosen and a burst when it is bought.
+/// cannot be, and a tick in its place once it is bought; a highlight while it is chosen and a burst when it is bought.
 /// </summary>
 public sealed class TechButton : UIButtonBase
 {
@@ -43,6 +43,10 @@ public sealed class TechButton : UIButtonBase
 
     [Authored]
     public SceneObject? costCover;
+
+    /// <summary>What stands in the price's place once the tech is bought.</summary>
+    [Authored]
+    public SceneObject? boughtMark;
 
     private TechData? techData;
     private QVTechMenu? techMenu;
@@ -86,7 +90,9 @@ public sealed class TechButton : UIButtonBase
             backgroundStyle.Style = locked ? lockedStyle : unlockedStyle;
             backgroundStyle.Apply();
         }
-        costDisplay.IfAlive()?.SetActive(!TechPoints.IsBought(techId));
+        var bought = TechPoints.IsBought(techId);
+        costDisplay.IfAlive()?.SetActive(!bought);
+        boughtMark.IfAlive()?.SetActive(bought);
         costCover.IfAlive()?.SetActive(TechPoints.Manager?.CanUnlock(techId) != true);
     }
 

@@ -93,8 +93,9 @@ public sealed class TechButtonTooltip : VantelBehaviour
         if (cost is not null)
             techCostWidget.IfAlive()?.SetCost(cost, techId);
 
+        // The lock stands beside a tech only while something still keeps it shut, not while it merely waits for points.
         var bought = TechPoints.IsBought(techId);
-        lockIcon.IfAlive()?.SceneObject.SetActive(!bought);
+        lockIcon.IfAlive()?.SceneObject.SetActive(!bought && tech.IsLocked);
         techPointsRow.IfAlive()?.SetActive(!bought);
         if (bought)
         {

@@ -111,8 +111,7 @@ public sealed partial class ContractTrackerWidget
         var header = StyledParts
             .Box("Header", new RowLayout { Across = Align.Center, Spacing = 10 })
             .WithChildren(
-                Icon("Client", "info", "iconInk", 32, out widget.clientIcon)
-                    .With(widget.clientIconBox = new Panel { CatchesPointer = false }),
+                ClientBadge(out widget.clientIconBox, out widget.clientIcon),
                 Line("", out widget.titleText).Wide(),
                 IconButton("Minimise", "minus", out widget.minimizeWidgetButton)
             );
@@ -161,6 +160,15 @@ public sealed partial class ContractTrackerWidget
             handle,
             new LayoutElement { PreferredWidth = GripWidth, FlexibleHeight = 1 }
         );
+    }
+
+    /// <summary>The client's logo on a tile of the client's colour; the tile lies behind the logo, not over it.</summary>
+    private static SceneObject ClientBadge(out Image? box, out Image? logo)
+    {
+        box = new Panel { CatchesPointer = false, CornerRadius = 8 };
+        return StyledParts
+            .Box("Client", box, new LayoutElement { PreferredWidth = 32, PreferredHeight = 32 })
+            .WithChildren(Centred(Icon("Logo", "info", "iconLight", 24, out logo)));
     }
 
     private static SceneObject Portrait(out Image? portrait, out Image? box, out Image? logo)

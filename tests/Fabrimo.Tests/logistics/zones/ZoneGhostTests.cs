@@ -253,6 +253,8 @@ public sealed class ZoneGhostTests : EngineTest
 
         Stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
         Assert.False(ghost.IsMoving);
+        // The buttons are the mouse's and the finger's; with no warning either, the card beside the ghost stays away.
+        Assert.False(ghost.Ui!.baseObject!.ActiveSelf, "an empty card beside the ghost");
         Stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
         Assert.True(ghost.IsMoving);
         Stage.Player.PressButton(ControlType.Action1).Wait(0.2f);

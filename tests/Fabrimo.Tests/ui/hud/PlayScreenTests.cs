@@ -205,6 +205,21 @@ public sealed class PlayScreenTests : EngineTest
     }
 
     [Fact]
+    public void The_controllers_prompts_stand_over_the_tool_bar_and_never_cover_its_buttons()
+    {
+        Stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        SystemManager.Instance!.ZoneManager!.StartZonePlacement();
+        Stage.Step(3);
+
+        var prompts = ((RectTransform)QVButtonPromptsManager.Instance!.GetCurrentBar()!.Transform).ScreenRect;
+        var tools = ((RectTransform)registry.toolBar!.Transform).ScreenRect;
+        Assert.True(prompts.Width > 100, $"the zone's prompts {prompts} show");
+        Assert.True(prompts.Y >= tools.YMax, $"the prompts {prompts} stand over the tool bar {tools}");
+        Assert.True(prompts.XMax <= Screen.Width && prompts.YMax <= Screen.Height);
+    }
+
+    [Fact]
     public void Two_hints_shown_at_once_stand_one_above_the_other_on_screen()
     {
         var hints = registry.hintUI!;

@@ -37,6 +37,7 @@ public sealed class ScreenCheckTests : UiTest
     [InlineData("unstyled")]
     [InlineData("overlap")]
     [InlineData("off screen")]
+    [InlineData("too small")]
     public void Each_kind_of_fault_is_found(string fault)
     {
         switch (fault)
@@ -56,6 +57,11 @@ public sealed class ScreenCheckTests : UiTest
                 break;
             case "off screen":
                 Box(Canvas, new Panel(), new Button()).Pin(Vector2.Zero, new Vector2(380, 10));
+                break;
+            case "too small":
+                // Only from the game's smallest screen up is a size too small to read.
+                Stage.Resize(1280, 720);
+                Text("Saw", new Vector2(10, 10)).SceneObject.GetComponent<GlobalizedText>()!.FontSize = 9;
                 break;
         }
         Stage.Step();

@@ -52,6 +52,9 @@ public sealed class ReceiptTests : EngineTest
         Assert.Equal((2, ShopText.Money(lumber.Value * 2)), (line.Amount, line.CostText));
         Assert.Same(line, receiptUI.Lines.First());
         Stage.Player.See("Order Details").See(ShopText.Money(lumber.Value * 2 + metal.Value));
+        // The single metal bar has no count to show, and its title still stands in the column of the others.
+        float TitleLeft(ReceiptEntryUI entry) => ((RectTransform)entry.textTitle!.Transform).ScreenRect.X;
+        Assert.Equal(TitleLeft(line), TitleLeft(LineOf(metal)), 0.5f);
     }
 
     [Fact]

@@ -186,6 +186,20 @@ public sealed class EconomyTabTests : EngineTest
     }
 
     [Fact]
+    public void The_wages_of_each_role_stand_indented_under_all_wages_with_their_figures_in_the_same_columns()
+    {
+        OpenBooks();
+        Stage.Step(2);
+        float Left(GlobalizedText text) => ((RectTransform)text.Transform).ScreenRect.X;
+        float Right(GlobalizedText text) => ((RectTransform)text.Transform).ScreenRect.XMax;
+        var (all, operators) = (Row(Stats.Workers), Row(Stats.Operators));
+
+        Assert.True(Left(operators.labelText!) > Left(all.labelText!) + 8, "the role's label is indented");
+        Assert.Equal(Right(all.averageText!), Right(operators.averageText!), 0.5f);
+        Assert.Equal(Right(all.todayText!), Right(operators.todayText!), 0.5f);
+    }
+
+    [Fact]
     public void A_disabled_row_gets_no_widget_and_the_others_keep_their_order()
     {
         var template = Templates.Get<EconomyUI>(EconomyUI.TemplateName);

@@ -112,6 +112,7 @@ public sealed class TechWindowTests : EngineTest
 
         Choose(TechId.SuperHaulers);
         Assert.Equal("Upgrade prior skill to unlock this skill", Requirement);
+        Assert.True(Tooltip.lockIcon!.SceneObject.ActiveSelf, "a tech still shut shows the lock");
         Assert.False(window.techMenu!.acceptButton!.Interactable);
         Assert.True(Button(TechId.SuperHaulers).blockedIconImage!.SceneObject.ActiveSelf);
         window.UnlockSelectedTech();
@@ -135,6 +136,8 @@ public sealed class TechWindowTests : EngineTest
         Assert.True(bays.blockedIconImage!.SceneObject.ActiveSelf);
 
         Choose(TechId.StorageManagement);
+        Assert.False(Tooltip.lockIcon!.SceneObject.ActiveSelf, "a tech open to buy shows no lock");
+        Assert.False(Button(TechId.StorageManagement).boughtMark!.ActiveSelf);
         window.unlockButton!.OnClick.Invoke();
         Stage.Step(1);
 
@@ -144,6 +147,7 @@ public sealed class TechWindowTests : EngineTest
         Assert.False(Tooltip.techPointsRow!.ActiveSelf || Tooltip.lockIcon!.SceneObject.ActiveSelf);
         Assert.Null(Requirement);
         Assert.False(Button(TechId.StorageManagement).costDisplay!.ActiveSelf);
+        Assert.True(Button(TechId.StorageManagement).boughtMark!.ActiveSelf);
         Assert.False(bays.blockedIconImage.SceneObject.ActiveSelf);
         Assert.True(bays.iconImage!.SceneObject.ActiveSelf && !bays.costCover!.ActiveSelf);
 

@@ -116,14 +116,10 @@ public sealed partial class MilestoneUI
             Kit.ButtonRow(Kit.PrimaryButton("S_LEVELPOPUP_ACCEPT", celebration.Close))
         );
 
-    /// <summary>A small padlock on the tab's top right corner, over the tab's own layout.</summary>
+    /// <summary>A padlock after the tab's name, in its row, as the market's tabs carry theirs.</summary>
     private static SceneObject Lock(Toggle tab)
     {
-        var icon = Kit.Icon("lock", "iconInk", 16).WithTooltip("S_TOOLTIP_MILESTONESET_LOCKED");
-        icon.GetComponent<LayoutElement>()!.IgnoreLayout = true;
-        var rect = (RectTransform)icon.Transform;
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.One, Vector2.One, Vector2.One);
-        (rect.Size, rect.AnchoredPosition) = (new Vector2(16, 16), new Vector2(-4, -4));
+        var icon = Kit.Icon("lock", "iconInk", 20).WithTooltip("S_TOOLTIP_MILESTONESET_LOCKED");
         tab.SceneObject.WithChildren(icon);
         return icon;
     }
