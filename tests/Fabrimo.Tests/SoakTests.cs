@@ -43,6 +43,33 @@ public sealed class SoakTests : EngineTest
         Assert.True(result.Disturbances.Count(done => done == "save and load") >= 2, result.ToString());
     }
 
+    /// <summary>Luck that always disturbs, always walls in, and picks the first worker.</summary>
+    private sealed class WallingInLuck : Random
+    {
+        public override double NextDouble() => 0;
+
+        public override int Next(int maxValue) => maxValue == 6 ? 5 : 0;
+    }
+
+    [Fact]
+    public void A_worker_by_the_loading_bay_is_not_walled_in_across_its_yard()
+    {
+        Booted.IntoFactory(Stage);
+        var bay = SceneObject.FindFirst<LoadingBay>()!;
+        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var workers = SystemManager.Instance.WorkerManager!;
+        var worker = workers.HireWorkerImmediate(workers.haulerWorkerRole!, false)!;
+        Stage.Step(2);
+        // Two cells from the bay's corner, so that the ring's lower run would cross the bay.
+        var at = bay.GridObject.Position + new GridPosition(-1, 2);
+        worker.Position = at;
+        Assert.False(grid.GetCell(at + new GridPosition(1, -2))!.IsFree);
+
+        var disturbances = new SoakDisturbances(Stage, new WallingInLuck(), null);
+        Assert.False(disturbances.Maybe(new HeadlessManager(Stage, null), new SoakResult(1, 1)));
+        Assert.Equal(0, SystemManager.Instance.RoomManager!.wallSet.OrderedWallCount);
+    }
+
     [Fact]
     public void The_manager_passes_over_an_offer_that_asks_more_of_the_product_than_its_plain_plan_makes()
     {

@@ -196,13 +196,22 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         // The ring keeps clear of the walls that stand: one across a wall and its door shuts the whole workshop off
         // from the outside, with the builders who would take it down again outside. It also keeps clear of the plot's
         // edge: a builder builds a ring's last wall only from outside, never walling himself in, so a wall against the
-        // edge would wait for ever, and the builders' truck with it, in the loading bay.
+        // edge would wait for ever, and the builders' truck with it, in the loading bay. Its own cells must be free,
+        // as the wall tool wants them before it shows a wall valid: a ring ordered across the loading bay's yard
+        // sends its truck workers the long way round the plot while the builders' truck waits for the bay.
         var grid = Level.LevelManager!.LevelGrid!;
         for (var x = low.x - 1; x <= high.x + 1; x++)
         for (var y = low.y - 1; y <= high.y + 1; y++)
         {
             var cell = new GridPosition(x, y);
-            if (rooms.wallSet.IsAnyWall(cell) || grid.GetCell(cell) is null || grid.IsRestrictedPosition(cell))
+            if (
+                rooms.wallSet.IsAnyWall(cell)
+                || grid.GetCell(cell) is not { } gridCell
+                || grid.IsRestrictedPosition(cell)
+            )
+                return false;
+            var onRing = x == low.x || x == high.x || y == low.y || y == high.y;
+            if (onRing && !gridCell.IsFree)
                 return false;
         }
         // The wall tool plans a run from its lower end up.

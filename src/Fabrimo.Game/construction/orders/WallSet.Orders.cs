@@ -140,7 +140,10 @@ public sealed partial class WallSet
     {
         if (SystemManager.Instance?.WorkManager is { } work)
         {
-            foreach (var status in (ReadOnlySpan<WorkItem.Status>)[WorkItem.Status.Waiting, WorkItem.Status.Ready, WorkItem.Status.Blocked, WorkItem.Status.Running])
+            foreach (
+                var status in (ReadOnlySpan<WorkItem.Status>)
+                    [WorkItem.Status.Waiting, WorkItem.Status.Ready, WorkItem.Status.Blocked, WorkItem.Status.Running]
+            )
             {
                 foreach (var item in work.GetWorkItems(status).ToList())
                 {

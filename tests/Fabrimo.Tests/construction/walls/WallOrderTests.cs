@@ -93,7 +93,9 @@ public sealed class WallOrderTests : EngineTest
         Stage.Step();
         Assert.DoesNotContain(Ring(), cell => Walls.IsAnyWall(cell) || Walls.IsDestroyedWall(cell));
         Assert.DoesNotContain(Inside(), cell => Walls.IsAnyOrdered(cell) || Walls.IsDestroyedFloor(cell));
-        Assert.DoesNotContain(Constructs(), item => Ring().Contains(item.StartPosition) || Inside().Contains(item.StartPosition));
+        Assert.DoesNotContain(Constructs(), item =>
+            Ring().Contains(item.StartPosition) || Inside().Contains(item.StartPosition)
+        );
         Assert.Empty(Walls.orderFadeControllers.Keys.Intersect(Ring()));
 
         Stage.RunUntil(() => Manager.ConstructionFinished, seconds: 900, "nothing is left to build");
