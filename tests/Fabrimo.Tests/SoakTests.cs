@@ -196,6 +196,43 @@ public sealed class SoakTests : EngineTest
     }
 
     [Fact]
+    public void Goods_that_turn_to_scrap_as_the_hands_set_them_down_in_a_zone_count_before_and_after_the_load()
+    {
+        Booted.IntoFactory(Stage);
+        var project = OpenProject.Make();
+        var kept = ProductStack.CreateOnFloor(
+            new ProductRequest(
+                new ProductVariant(new ProductComponentTree(new ProductId("lumber")), new AttributeSet()),
+                new ProjectPart(project, ProjectPartId.MakeNew())
+            ),
+            2,
+            new GridPosition(118, 24)
+        )!;
+        _ = SystemManager.Instance!.ZoneManager!.Create(new GridPosition(124, 24), 3, 3);
+        // Saved while a hauler's hands set the stack down on its cell of the zone, just after its project ended.
+        Stage.RunUntil(
+            () =>
+                kept.CurrentPlacement is GridCarryablePlacement
+                && SceneObject.FindAll<FactoryWorker>().Any(worker => ReferenceEquals(worker.CarriedObject, kept)),
+            seconds: 300
+        );
+        project.Cancel();
+        Assert.True(kept.IsScrap);
+        var before = SoakChecks.CountItems();
+        Assert.Equal(2, before.GetValueOrDefault("lumber"));
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("scrap set down"));
+        string? whole = "not looked at";
+        Assert.True(
+            saves.Load("scrap set down", whenWhole: () =>
+                whole = SoakChecks.CountsDiffer(before, SoakChecks.CountItems())
+            )
+        );
+        Assert.Null(whole);
+    }
+
+    [Fact]
     public void A_load_is_counted_before_the_hauler_beside_the_scrap_it_came_for_picks_it_up()
     {
         Booted.IntoFactory(Stage);
