@@ -71,6 +71,38 @@ public sealed class SoakTests : EngineTest
     }
 
     [Fact]
+    public void A_ring_comes_down_after_its_hours_though_the_rooms_planned_floor_inside_it_on_a_receipt_of_its_own()
+    {
+        Booted.IntoFactory(Stage);
+        var workers = SystemManager.Instance!.WorkerManager!;
+        var worker = workers.HireWorkerImmediate(workers.haulerWorkerRole!, false)!;
+        Stage.Step(2);
+        worker.Position = new GridPosition(107, 46);
+        var disturbances = new SoakDisturbances(Stage, new WallingInLuck(), null);
+        var manager = new HeadlessManager(Stage, null);
+        var result = new SoakResult(1, 1);
+        Assert.True(disturbances.Maybe(manager, result));
+        var shop = SystemManager.Instance.ShopManager!;
+        var walls = SystemManager.Instance.RoomManager!.wallSet;
+        Assert.Equal(16, walls.OrderedWallCount);
+        // The rooms may plan floor inside the ring, which then waits on a receipt of its own that nobody orders.
+        for (var y = 45; y <= 47; y++)
+        for (var x = 106; x <= 108; x++)
+            walls.PlanFloor(new GridPosition(x, y), true);
+        shop.UpdateConstructionOrder();
+        Assert.True(shop.IsPlacingOrder);
+        Assert.True(walls.PlannedFloorCount > 0);
+
+        Assert.False(disturbances.Maybe(manager, result));
+        Assert.False(disturbances.Maybe(manager, result));
+        Assert.True(disturbances.Maybe(manager, result));
+        Assert.Equal(["wall in", "wall out"], result.Disturbances);
+        Assert.False(shop.IsPlacingOrder);
+        Assert.Equal(0, walls.PlannedFloorCount);
+        Assert.Equal(0, walls.OrderedWallCount);
+    }
+
+    [Fact]
     public void The_manager_passes_over_an_offer_that_asks_more_of_the_product_than_its_plain_plan_makes()
     {
         Booted.IntoFactory(Stage);

@@ -263,18 +263,31 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         return true;
     }
 
-    /// <summary>Marks the ring's walls for taking down and orders it, as the demolish tool does.</summary>
+    /// <summary>
+    /// Marks the ring's walls for taking down and orders it, as the demolish tool does. The floor that the rooms plan
+    /// inside the ring once it stands waits on a receipt of its own, which the player cancels first, as it would
+    /// otherwise hold the shop for good.
+    /// </summary>
     private bool WallOut(List<GridPosition> ring)
     {
         var shop = Level.ShopManager!;
+        var rooms = Level.RoomManager!;
+        if (shop.IsPlacingOrder && IsOnlyPlannedConstruction(shop.CurrentReceipt))
+        {
+            shop.CancelOrder();
+            rooms.ClearPlanned();
+        }
         if (shop.IsPlacingOrder)
             return false;
         walledIn = null;
-        var walls = Level.RoomManager!.wallSet;
+        var walls = rooms.wallSet;
         foreach (var cell in ring.Where(walls.IsDeconstructableWall))
             walls.DeconstructWall(cell);
         shop.UpdateConstructionOrder();
         shop.AcceptOrder();
         return true;
     }
+
+    private static bool IsOnlyPlannedConstruction(Receipt? receipt) =>
+        receipt is not null && !receipt.Buyables.Any() && !receipt.PlacedOrders.Any() && !receipt.AssemblyOrders.Any();
 }
