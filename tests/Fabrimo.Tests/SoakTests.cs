@@ -43,6 +43,65 @@ public sealed class SoakTests : EngineTest
         Assert.True(result.Disturbances.Count(done => done == "save and load") >= 2, result.ToString());
     }
 
+    /// <summary>Luck that always disturbs, always walls in, and picks the first worker.</summary>
+    private sealed class WallingInLuck : Random
+    {
+        public override double NextDouble() => 0;
+
+        public override int Next(int maxValue) => maxValue == 6 ? 5 : 0;
+    }
+
+    [Fact]
+    public void A_worker_by_the_loading_bay_is_not_walled_in_across_its_yard()
+    {
+        Booted.IntoFactory(Stage);
+        var bay = SceneObject.FindFirst<LoadingBay>()!;
+        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var workers = SystemManager.Instance.WorkerManager!;
+        var worker = workers.HireWorkerImmediate(workers.haulerWorkerRole!, false)!;
+        Stage.Step(2);
+        // Two cells from the bay's corner, so that the ring's lower run would cross the bay.
+        var at = bay.GridObject.Position + new GridPosition(-1, 2);
+        worker.Position = at;
+        Assert.False(grid.GetCell(at + new GridPosition(1, -2))!.IsFree);
+
+        var disturbances = new SoakDisturbances(Stage, new WallingInLuck(), null);
+        Assert.False(disturbances.Maybe(new HeadlessManager(Stage, null), new SoakResult(1, 1)));
+        Assert.Equal(0, SystemManager.Instance.RoomManager!.wallSet.OrderedWallCount);
+    }
+
+    [Fact]
+    public void A_ring_comes_down_after_its_hours_though_the_rooms_planned_floor_inside_it_on_a_receipt_of_its_own()
+    {
+        Booted.IntoFactory(Stage);
+        var workers = SystemManager.Instance!.WorkerManager!;
+        var worker = workers.HireWorkerImmediate(workers.haulerWorkerRole!, false)!;
+        Stage.Step(2);
+        worker.Position = new GridPosition(107, 46);
+        var disturbances = new SoakDisturbances(Stage, new WallingInLuck(), null);
+        var manager = new HeadlessManager(Stage, null);
+        var result = new SoakResult(1, 1);
+        Assert.True(disturbances.Maybe(manager, result));
+        var shop = SystemManager.Instance.ShopManager!;
+        var walls = SystemManager.Instance.RoomManager!.wallSet;
+        Assert.Equal(16, walls.OrderedWallCount);
+        // The rooms may plan floor inside the ring, which then waits on a receipt of its own that nobody orders.
+        for (var y = 45; y <= 47; y++)
+        for (var x = 106; x <= 108; x++)
+            walls.PlanFloor(new GridPosition(x, y), true);
+        shop.UpdateConstructionOrder();
+        Assert.True(shop.IsPlacingOrder);
+        Assert.True(walls.PlannedFloorCount > 0);
+
+        Assert.False(disturbances.Maybe(manager, result));
+        Assert.False(disturbances.Maybe(manager, result));
+        Assert.True(disturbances.Maybe(manager, result));
+        Assert.Equal(["wall in", "wall out"], result.Disturbances);
+        Assert.False(shop.IsPlacingOrder);
+        Assert.Equal(0, walls.PlannedFloorCount);
+        Assert.Equal(0, walls.OrderedWallCount);
+    }
+
     [Fact]
     public void The_manager_passes_over_an_offer_that_asks_more_of_the_product_than_its_plain_plan_makes()
     {
@@ -166,6 +225,43 @@ public sealed class SoakTests : EngineTest
         );
         Assert.Null(SoakChecks.ItemsMiscounted());
         Assert.Null(SoakChecks.OwnerlessClaim());
+    }
+
+    [Fact]
+    public void Goods_that_turn_to_scrap_as_the_hands_set_them_down_in_a_zone_count_before_and_after_the_load()
+    {
+        Booted.IntoFactory(Stage);
+        var project = OpenProject.Make();
+        var kept = ProductStack.CreateOnFloor(
+            new ProductRequest(
+                new ProductVariant(new ProductComponentTree(new ProductId("lumber")), new AttributeSet()),
+                new ProjectPart(project, ProjectPartId.MakeNew())
+            ),
+            2,
+            new GridPosition(118, 24)
+        )!;
+        _ = SystemManager.Instance!.ZoneManager!.Create(new GridPosition(124, 24), 3, 3);
+        // Saved while a hauler's hands set the stack down on its cell of the zone, just after its project ended.
+        Stage.RunUntil(
+            () =>
+                kept.CurrentPlacement is GridCarryablePlacement
+                && SceneObject.FindAll<FactoryWorker>().Any(worker => ReferenceEquals(worker.CarriedObject, kept)),
+            seconds: 300
+        );
+        project.Cancel();
+        Assert.True(kept.IsScrap);
+        var before = SoakChecks.CountItems();
+        Assert.Equal(2, before.GetValueOrDefault("lumber"));
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("scrap set down"));
+        string? whole = "not looked at";
+        Assert.True(
+            saves.Load("scrap set down", whenWhole: () =>
+                whole = SoakChecks.CountsDiffer(before, SoakChecks.CountItems())
+            )
+        );
+        Assert.Null(whole);
     }
 
     [Fact]

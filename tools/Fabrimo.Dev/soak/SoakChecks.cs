@@ -197,9 +197,13 @@ public sealed class SoakChecks(Stage stage)
                 continue;
             // Scrap on its way into the drop-off, in a hauler's hands or let go into its mouth, is as good as
             // scrapped: the frames after a load may see it go, and the throw, once begun, is never taken back.
+            // Scrap that the hands are already setting down on the floor or a shelf stays there, load or not.
             if (
                 product.Container is ProductStack { IsScrap: true } scrap
-                && (carried.Contains(scrap) || scrap.CurrentPlacement is ScrapDropoffPlacement)
+                && (
+                    carried.Contains(scrap) && scrap.CurrentPlacement is null or FlyingProductPlacement
+                    || scrap.CurrentPlacement is ScrapDropoffPlacement
+                )
             )
                 continue;
             var kind = worked ? OnMachines : product.ProductId.Internal;

@@ -191,20 +191,18 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
             .ToList();
         if (shop.IsPlacingOrder || walledIn is not null || workers.Count == 0)
             return false;
-        var at = workers[chance.Next(workers.Count)].Position;
-        var (low, high) = (new GridPosition(at.x - 2, at.y - 2), new GridPosition(at.x + 2, at.y + 2));
-        // The ring keeps clear of the walls that stand: one across a wall and its door shuts the whole workshop off
-        // from the outside, with the builders who would take it down again outside. It also keeps clear of the plot's
-        // edge: a builder builds a ring's last wall only from outside, never walling himself in, so a wall against the
-        // edge would wait for ever, and the builders' truck with it, in the loading bay.
-        var grid = Level.LevelManager!.LevelGrid!;
-        for (var x = low.x - 1; x <= high.x + 1; x++)
-        for (var y = low.y - 1; y <= high.y + 1; y++)
+        // The drawn worker is walled in where a ring fits round him, else the next one who has room.
+        var first = chance.Next(workers.Count);
+        GridPosition? found = null;
+        for (var i = 0; i < workers.Count && found is null; i++)
         {
-            var cell = new GridPosition(x, y);
-            if (rooms.wallSet.IsAnyWall(cell) || grid.GetCell(cell) is null || grid.IsRestrictedPosition(cell))
-                return false;
+            var position = workers[(first + i) % workers.Count].Position;
+            if (RingFits(position))
+                found = position;
         }
+        if (found is not { } at)
+            return false;
+        var (low, high) = (new GridPosition(at.x - 2, at.y - 2), new GridPosition(at.x + 2, at.y + 2));
         // The wall tool plans a run from its lower end up.
         rooms.PlanWall(low, new GridPosition(high.x, low.y));
         rooms.PlanWall(new GridPosition(low.x, high.y), high);
@@ -237,18 +235,59 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         return true;
     }
 
-    /// <summary>Marks the ring's walls for taking down and orders it, as the demolish tool does.</summary>
+    private static bool RingFits(GridPosition at)
+    {
+        // The ring keeps clear of the walls that stand: one across a wall and its door shuts the whole workshop off
+        // from the outside, with the builders who would take it down again outside. It also keeps clear of the plot's
+        // edge: a builder builds a ring's last wall only from outside, never walling himself in, so a wall against the
+        // edge would wait for ever, and the builders' truck with it, in the loading bay. Its own cells must be free,
+        // as the wall tool wants them before it shows a wall valid: a ring ordered across the loading bay's yard
+        // sends its truck workers the long way round the plot while the builders' truck waits for the bay.
+        var rooms = Level.RoomManager!;
+        var grid = Level.LevelManager!.LevelGrid!;
+        var (low, high) = (new GridPosition(at.x - 2, at.y - 2), new GridPosition(at.x + 2, at.y + 2));
+        for (var x = low.x - 1; x <= high.x + 1; x++)
+        for (var y = low.y - 1; y <= high.y + 1; y++)
+        {
+            var cell = new GridPosition(x, y);
+            if (
+                rooms.wallSet.IsAnyWall(cell)
+                || grid.GetCell(cell) is not { } gridCell
+                || grid.IsRestrictedPosition(cell)
+            )
+                return false;
+            var onRing = x == low.x || x == high.x || y == low.y || y == high.y;
+            if (onRing && !gridCell.IsFree)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Marks the ring's walls for taking down and orders it, as the demolish tool does. The floor that the rooms plan
+    /// inside the ring once it stands waits on a receipt of its own, which the player cancels first, as it would
+    /// otherwise hold the shop for good.
+    /// </summary>
     private bool WallOut(List<GridPosition> ring)
     {
         var shop = Level.ShopManager!;
+        var rooms = Level.RoomManager!;
+        if (shop.IsPlacingOrder && IsOnlyPlannedConstruction(shop.CurrentReceipt))
+        {
+            shop.CancelOrder();
+            rooms.ClearPlanned();
+        }
         if (shop.IsPlacingOrder)
             return false;
         walledIn = null;
-        var walls = Level.RoomManager!.wallSet;
+        var walls = rooms.wallSet;
         foreach (var cell in ring.Where(walls.IsDeconstructableWall))
             walls.DeconstructWall(cell);
         shop.UpdateConstructionOrder();
         shop.AcceptOrder();
         return true;
     }
+
+    private static bool IsOnlyPlannedConstruction(Receipt? receipt) =>
+        receipt is not null && !receipt.Buyables.Any() && !receipt.PlacedOrders.Any() && !receipt.AssemblyOrders.Any();
 }

@@ -82,6 +82,35 @@ public sealed partial class ConstructableAssemblyOrder
             SystemManager.Instance?.WorkManager?.AddWorkItem(item);
     }
 
+    /// <summary>Whether a worker could get to the place now, to carry the part there and to build it.</summary>
+    public bool IsPlaceReachable()
+    {
+        if (LevelGrid is not { } grid)
+            return false;
+        if (constructablePrefab is { ForceConstructPosition: true })
+            return grid.IsGenerallyReachable(operatePosition) == true;
+        var footprint = Constructable?.GridObject ?? reservedPlacement;
+        return footprint is not null && grid.IsGenerallyReachableAround(footprint);
+    }
+
+    /// <summary>
+    /// The parcel goes back onto the truck that brought it, its place being out of reach: its carrying ends and the
+    /// order waits for its parcel as it did before the delivery, its place still reserved.
+    /// </summary>
+    public void TakeBackPart()
+    {
+        foreach (var move in movePartWorkItems)
+            move.End();
+        movePartWorkItems.Clear();
+        if (Part is { } part)
+        {
+            part.SetAssemblyOrder(null);
+            part.OnPickedUp();
+            part.DestroyCarryable();
+        }
+        constructablePart = null;
+    }
+
     /// <summary>
     /// A floor placement on the best reserved cell that takes the part's whole footprint: obstructed cells first, then
     /// required, then soft-required, and among equals the lowest row and column; the anchor when none does. A carry

@@ -198,10 +198,34 @@ public sealed partial class LoadingBay
             _ => ScenarioSettings.Direction.North,
         };
 
+    /// <summary>
+    /// Whether the truck may leave: the bay is idle, or the builders' truck has nothing left here that a builder could
+    /// carry now, as every parcel still lying on the bay is for a place out of reach.
+    /// </summary>
     public bool IsReadyToUndock =>
         placement is not null
-        && ((claimer is { DeliversBuilders: true } && placement.ImportCarryables.Count == 0) || placement.IsIdle)
+        && ((claimer is { DeliversBuilders: true } && placement.ImportCarryables.All(IsOutOfReach)) || placement.IsIdle)
         && !placement.HasAnyReservation;
+
+    private static bool IsOutOfReach(ICarryable carryable) =>
+        carryable is ConstructablePart { IsClaimed: false, AssemblyOrder: { } order } && !order.IsPlaceReachable();
+
+    /// <summary>
+    /// The builders' truck, as it leaves, takes back the parcels whose place is out of reach; their orders wait for
+    /// the builders to bring them again once a builder can get there.
+    /// </summary>
+    public void TakeBackParcels()
+    {
+        if (placement is null)
+            return;
+        foreach (var carryable in placement.ImportCarryables.ToList())
+        {
+            if (!IsOutOfReach(carryable) || carryable is not ConstructablePart { AssemblyOrder: { } order })
+                continue;
+            order.TakeBackPart();
+            Deliveries?.ReturnConstructionOrder(order);
+        }
+    }
 
     // Constructable hooks
 

@@ -50,7 +50,7 @@ public sealed partial class DeliveryManager
             LoadingBay.BayType.Import,
             static (manager, bay, order) => manager.SendVehicle(bay, order)
         );
-        if ((deliverBuilders || constructionReceipts.Count > 0) && builderVehicles.Count == 0)
+        if ((deliverBuilders || HasConstructionWithinReach) && builderVehicles.Count == 0)
         {
             if (FreeBay(LoadingBay.BayType.Import) is { } target)
                 SendBuilderVehicle(target);

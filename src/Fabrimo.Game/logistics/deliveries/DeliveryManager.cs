@@ -304,11 +304,50 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
 
     public void RequestBuilderVehicle(bool toggle) => deliverBuilders = toggle;
 
+    /// <summary>
+    /// The builders unload what a builder can get to the place of now; the orders whose place is out of reach wait for
+    /// a later truck.
+    /// </summary>
     public void AddConstructionReceipts(LoadingBay loadingBay)
     {
+        var later = new Receipt();
         foreach (var receipt in constructionReceipts)
+        {
+            foreach (var order in receipt.AssemblyOrders.Where(order => !order.IsPlaceReachable()).ToList())
+            {
+                receipt.RemoveAssemblyOrder(order);
+                later.AddAssemblyOrder(order);
+            }
             loadingBay.AddProductsInReceipt(receipt);
+        }
         constructionReceipts.Clear();
+        if (later.AssemblyOrders.Any())
+            constructionReceipts.Add(later);
+    }
+
+    /// <summary>An order whose parcel the builders took back waits for them to bring it again.</summary>
+    public void ReturnConstructionOrder(ConstructableAssemblyOrder order)
+    {
+        var receipt = new Receipt();
+        receipt.AddAssemblyOrder(order);
+        constructionReceipts.Add(receipt);
+    }
+
+    /// <summary>Whether some ordered construction waits whose place a builder could get to now.</summary>
+    public bool HasConstructionWithinReach
+    {
+        get
+        {
+            foreach (var receipt in constructionReceipts)
+            {
+                foreach (var order in receipt.AssemblyOrders)
+                {
+                    if (order.IsPlaceReachable())
+                        return true;
+                }
+            }
+            return false;
+        }
     }
 
     public void DestroyVehicle(DeliveryVehicle vehicle)

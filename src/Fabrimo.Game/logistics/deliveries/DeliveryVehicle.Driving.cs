@@ -74,7 +74,12 @@ public sealed partial class DeliveryVehicle
             && !HasPendingWorkers()
             && (!deliverBuilders || rooms?.CorrectAmountOfBuilders != false)
         )
+        {
             isDone = true;
+            // Nobody can carry what is left now: it goes back onto the truck before anyone takes it off the bay.
+            if (deliverBuilders)
+                loadingBay!.TakeBackParcels();
+        }
         if (isDone)
         {
             state = State.ExitDock;

@@ -434,7 +434,8 @@ public sealed partial class Zone
         foreach (var stack in stacks.ToArray())
         {
             SystemManager.Instance?.ActiveProductManager?.CheckForScrap(stack);
-            if (stack.IsRelocating || stack.IsExporting || stack.IsClaimed)
+            // A stack that a worker is taking part of cannot be picked up: a move of it would be refused and remade.
+            if (stack.IsRelocating || stack.IsExporting || !stack.CanMove())
                 continue;
             int lowest;
             if (shouldClearStackIgnorePrio is null)
@@ -482,7 +483,7 @@ public sealed partial class Zone
             return null;
         foreach (var carryable in nonStackContents.ToArray())
         {
-            if (carryable.IsRelocating || carryable.IsExporting || carryable.IsClaimed)
+            if (carryable.IsRelocating || carryable.IsExporting || !carryable.CanMove())
                 continue;
             zones.PriorityMoveZonesForCarryable(carryable, own + 1, priorityMoveZones);
             foreach (var candidate in priorityMoveZones)

@@ -37,7 +37,7 @@ public sealed class CustomZoneBackend(Zone zone) : ZoneBackend
             return null;
         foreach (var carryable in zone.AllCarryables)
         {
-            if (carryable.IsRelocating || carryable.IsExporting || carryable.IsClaimed)
+            if (carryable.IsRelocating || carryable.IsExporting || !carryable.CanMove())
                 continue;
             if (zones.FindHighestPriorityZoneForCarryable(carryable) is { } better && better.Priority > priority)
                 return new MoveProduct(carryable, better, WorkCategory.Hauling);

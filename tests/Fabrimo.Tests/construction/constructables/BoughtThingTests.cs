@@ -104,6 +104,57 @@ public sealed class BoughtThingTests : EngineTest
     }
 
     [Fact]
+    public void The_builders_truck_takes_back_a_parcel_whose_place_is_fenced_off_and_brings_it_once_it_can_be_reached()
+    {
+        var order = Buy("loadingbay", SecondBay);
+        var deliveries = SystemManager.Instance!.DeliveryManager!;
+        Stage.RunUntil(() => order.Part is not null, 90);
+        var truck = deliveries.BuilderVehicle!;
+        var bay = truck.LoadingBay!;
+        Assert.True(truck.InBay);
+        Assert.False(order.Part!.IsClaimed);
+
+        // Two cells of wall all round the place, where the map has room for them.
+        var grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        var place = Grid.CellsInOverlay(order.Placement!)
+            .Select(local => order.Placement!.Position + local)
+            .ToHashSet();
+        var fence = new Dictionary<GridCell, GridCell.State>();
+        foreach (var cell in place)
+        {
+            for (var dy = -2; dy <= 2; dy++)
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                var at = new GridPosition(cell.x + dx, cell.y + dy);
+                if (!place.Contains(at) && grid.GetCell(at) is { } around && !fence.ContainsKey(around))
+                    fence[around] = around.CurrentState;
+            }
+        }
+        foreach (var around in fence.Keys)
+            around.SetState(GridCell.State.Wall);
+        Stage.Step(2);
+        Assert.False(order.IsPlaceReachable());
+
+        // Nothing on the bay can be carried now: the truck leaves and takes the parcel with it.
+        Stage.RunUntil(() => !truck.IsAlive() || !truck.InBay, 60, "the builders' truck leaves");
+        Assert.Null(order.Part);
+        Assert.Empty(bay.ImportCarryables);
+        Assert.Empty(Constructables.ConstructableParts);
+        Assert.Contains(order, deliveries.ConstructionReceipts.SelectMany(receipt => receipt.AssemblyOrders));
+        Assert.Same(order, Assert.Single(Constructables.AssemblyOrders));
+        // While the place stays out of reach no truck comes for it.
+        Stage.RunUntil(() => !truck.IsAlive(), 60, "the truck drives off the map");
+        Stage.Run(30);
+        Assert.Empty(deliveries.BuilderVehicles);
+
+        foreach (var (around, state) in fence)
+            around.SetState(state);
+        Stage.Step(2);
+        Assert.True(Assembled(order).IsAssembled);
+        Assert.Empty(deliveries.ConstructionReceipts);
+    }
+
+    [Fact]
     public void A_billboard_pushed_against_the_south_wall_is_put_up_by_a_builder_standing_before_its_paper()
     {
         var order = Buy("billboard", new GridPosition(118, 11));

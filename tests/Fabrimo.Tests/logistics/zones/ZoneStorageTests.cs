@@ -41,6 +41,29 @@ public sealed class ZoneStorageTests : EngineTest
     }
 
     [Fact]
+    public void A_stack_that_a_worker_is_taking_from_waits_to_move_to_a_better_zone_until_the_part_is_gone()
+    {
+        _ = new StackFloor(Stage);
+        var low = Zones.Create(new(10, 10), 4, 4);
+        var better = Zones.Create(new(60, 10), 4, 4);
+        var stack = Kept(3, new(10, 10));
+        Stage.Step();
+        var part = stack.Claim(1, new TestCarrier())!;
+        better.SetCustomPriority(5);
+
+        // Nobody may pick the stack up while a part of it is out: a move would be refused at once and made anew
+        // every time the zone looks again.
+        Assert.False(stack.CanMove());
+        var moves = Enumerable.Range(0, 12).Select(_ => low.TryGetPriorityMove(null)).ToList();
+        Assert.All(moves, Assert.Null);
+
+        stack.Unclaim(part);
+        var move = Enumerable.Range(0, 12).Select(_ => low.TryGetPriorityMove(null)).First(item => item is not null);
+        Assert.Same(stack, move!.Carryable);
+        Assert.Same(better, MoveTarget(move));
+    }
+
+    [Fact]
     public void A_zone_counts_the_stacks_lying_wholly_inside_it_and_follows_their_amounts()
     {
         _ = new StackFloor(Stage);

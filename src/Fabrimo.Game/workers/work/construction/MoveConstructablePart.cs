@@ -74,20 +74,10 @@ public sealed class MoveConstructablePart : MoveCarryable
         {
             if (IsOrphaned || ConstructablePart is not { IsClaimed: false })
                 return false;
-            if (Now < restartTime || !IsPlaceReachable())
+            if (Now < restartTime || assemblyOrder?.IsPlaceReachable() != true)
                 return false;
             return base.IsReady;
         }
-    }
-
-    private bool IsPlaceReachable()
-    {
-        if (SystemManager.Instance?.LevelManager?.LevelGrid is not { } grid || assemblyOrder is not { } order)
-            return false;
-        if (order.ConstructablePrefab is { ForceConstructPosition: true })
-            return grid.IsGenerallyReachable(order.OperatePosition) == true;
-        var footprint = order.Constructable?.GridObject ?? order.Placement;
-        return footprint is not null && grid.IsGenerallyReachableAround(footprint);
     }
 
     public override void Complete()
