@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 using static Fabrimo.Dev.PlanningSteps;
 
@@ -11,7 +12,7 @@ public sealed partial class PlanningTour
 {
     /// <summary>
     /// Once the first contract is paid, the customer places challenges of its own in the market: a chair that demands
-    /// attributes and that the three machines can make is taken, the tooltips are turned on in the options, and the
+    /// eco-friendliness, which one of the panel's operations falls short of, and that the three machines can make is taken, the tooltips are turned on in the options, and the
     /// contract is planned from its tracker until Execute no longer says that the attributes fall short, then made,
     /// delivered and paid.
     /// </summary>
@@ -26,7 +27,8 @@ public sealed partial class PlanningTour
                 (
                     challenge = level.MarketManager!.CurrentContracts.FirstOrDefault(each =>
                         each.ProductId.Internal == "chair"
-                        && each.AttributeRequirements.Count > 0
+                        && each.AttributeRequirements.TryGet(IntegerAttributeId.Ecofriendly, out var eco)
+                        && eco.Value > 0
                         && !each.IsAccepted
                         && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)
                     )
