@@ -307,3 +307,17 @@ public sealed class SoakTests : EngineTest
         Assert.Null(checks.IdleWhileWork());
     }
 }
+
+/// <summary>Whole soaks of the seeds that once found a fault, on a stage of the seed's own as the soak tool plays them.</summary>
+public sealed class SoakSeedTests
+{
+    [Fact]
+    public void A_stack_join_broken_off_once_its_put_down_began_is_let_go_where_it_lies()
+    {
+        // On this seed's second day a hauler's join is broken off while the part already lies on the stack it joins;
+        // set down on the floor besides, it would lie in two places at once.
+        var result = new Soak(days: 2.5, seed: 7).Run();
+
+        Assert.True(result.Passed, result.ToString());
+    }
+}

@@ -29,20 +29,21 @@ internal static class Program
     private static int PlayTour(string name, string[] options)
     {
         var tour = Named.Find<Tour>(name);
-        var (pictureFolder, seed) = TourOptions(options);
+        var (pictureFolder, given) = TourOptions(options);
+        var seed = given ?? tour.Seed;
         using (var stage = pictureFolder is null ? new Stage(seed: seed) : new WindowedStage(pictureFolder, seed))
         {
             tour.Play(stage);
             stage.Finish();
         }
-        Console.WriteLine($"The tour \"{name}\" passed{(seed == 1 ? "" : $" with the seed {seed}")}.");
+        Console.WriteLine($"The tour \"{name}\" passed{(given is null ? "" : $" with the seed {seed}")}.");
         return 0;
     }
 
     // A tour's folder for its pictures, if any, and its seed: the game's draws (customers, offers, wear) follow the seed.
-    private static (string? Folder, int Seed) TourOptions(string[] options)
+    private static (string? Folder, int? Seed) TourOptions(string[] options)
     {
-        var (folder, seed) = ((string?)null, 1);
+        var (folder, seed) = ((string?)null, (int?)null);
         for (var i = 0; i < options.Length; i++)
         {
             if (options[i] != "--seed")
@@ -56,9 +57,10 @@ internal static class Program
             }
             if (
                 i + 1 == options.Length
-                || !int.TryParse(options[++i], System.Globalization.CultureInfo.InvariantCulture, out seed)
+                || !int.TryParse(options[++i], System.Globalization.CultureInfo.InvariantCulture, out var number)
             )
                 throw new UnknownNameException("The tour option \"--seed\" needs a number.");
+            seed = number;
         }
         return (folder, seed);
     }

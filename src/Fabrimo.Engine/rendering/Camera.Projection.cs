@@ -62,7 +62,7 @@ public sealed partial class Camera
     /// <summary>Whether some of the box may be in view.</summary>
     public bool Sees(Bounds bounds) => new Frustum(View * Projection).Touches(bounds);
 
-    private Vector2 HalfViewAt(float distance) =>
+    internal Vector2 HalfViewAt(float distance) =>
         new Vector2(Aspect, 1)
         * (Orthographic ? OrthographicSize : distance * MathF.Tan(float.DegreesToRadians(FieldOfView) / 2));
 }

@@ -55,6 +55,28 @@ public sealed partial class Mesh : Asset
 
     public int TriangleCount => Topology == MeshTopology.Triangles ? IndexCount / 3 : 0;
 
+    private Mesh? standIn;
+    private float standInDetail;
+    private int standInVersion;
+
+    /// <summary>
+    /// Gives a cheaper mesh of the same outline and sub-meshes, drawn in its place wherever nothing as small as the
+    /// detail that it leaves out could show: in a coarse shadow map, or far enough off. A change to this mesh ends it.
+    /// </summary>
+    public void SetStandIn(Mesh plain, float detail)
+    {
+        if (plain.SubMeshCount != SubMeshCount)
+            throw new ArgumentException(
+                $"Mesh '{plain.AssetName}' has {plain.SubMeshCount} sub-meshes and stands in for {SubMeshCount}."
+            );
+        (standIn, standInDetail, standInVersion) = (plain, detail, Version);
+    }
+
+    internal bool HasStandIn => standIn is not null && standInVersion == Version;
+
+    /// <summary>What draws this mesh where nothing smaller than the size shows.</summary>
+    internal Mesh ShownAt(float smallest) => HasStandIn && smallest >= standInDetail ? standIn! : this;
+
     /// <summary>The indices of a sub-mesh, which is added if the mesh does not have it yet.</summary>
     public List<int> Indices(int subMesh = 0)
     {

@@ -20,6 +20,10 @@ public sealed class MarketCategory : Asset
     [Authored]
     public int totalSlots = 20;
 
+    // Of the slots, how many are kept for the products that are open as soon as the category is.
+    [Authored]
+    public int basicSlots = 3;
+
     // Once open, new offers ask for amountBonusFactor times their base amount.
     [Authored]
     public LevelLock amountBonusLock = new();
@@ -70,6 +74,7 @@ public sealed class MarketCategory : Asset
     public LevelLock Lock => levelLock;
     public bool IsDefault => isDefault;
     public int TotalSlots => totalSlots;
+    public int BasicSlots => basicSlots;
     public LevelLock AmountBonusLock => amountBonusLock;
     public float AmountBonusFactor => amountBonusFactor;
     public TechCurrencyValue SaturationSpecializationBonus => saturationSpecializationBonus;

@@ -144,6 +144,12 @@ public sealed class ListTests
         Assert.Equal([2], map.GetAllForKey("a").ToArray());
         Assert.False(map.TryGetListForKey(null, out var none));
         Assert.Empty(none);
+
+        // A key's list made on asking is kept, and sees what is added afterwards.
+        var made = map.GetOrCreateListForKey("c");
+        Assert.True(map.TryGetListForKey("c", out _));
+        map.Add("c", 7);
+        Assert.Equal([7], made.ToArray());
     }
 
     [Fact]

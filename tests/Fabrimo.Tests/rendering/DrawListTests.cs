@@ -47,6 +47,30 @@ public sealed class DrawListTests : EngineTest
     }
 
     [Fact]
+    public void A_stand_in_is_drawn_where_the_detail_it_leaves_out_would_not_show()
+    {
+        // A pixel of the view is 0.05 wide, and one of the coarse shadow map over the ground is more than 0.03.
+        Sun();
+        Graphics.Quality.ShadowMapSize = 128;
+        var ground = Box(Vector3.Zero);
+        ground.Transform.SetLocalPose(new Vector3(0, -0.05f, 0), Quaternion.Identity, new Vector3(20, 0.1f, 20));
+        ground.CastsShadows = false;
+        var (mesh, standIn) = (new Mesh(), new Mesh());
+        foreach (var made in (Mesh[])[mesh, standIn])
+            made.AddQuad(Vector3.Zero, Vector3.UnitY, Vector3.One, Vector3.UnitX, Color.White);
+        mesh.Apply().SetStandIn(standIn.Apply(), detail: 0.015f);
+        Box(Vector3.Zero).Mesh = mesh;
+
+        list.Build(scene.Camera);
+        Assert.Contains(list.Opaque.Batches.ToArray(), call => call.State.Mesh == mesh);
+        Assert.Same(standIn, list.ShadowCasters.Batches[0].State.Mesh);
+
+        scene.Camera.OrthographicSize *= 4;
+        list.Build(scene.Camera);
+        Assert.Contains(list.Opaque.Batches.ToArray(), call => call.State.Mesh == standIn);
+    }
+
+    [Fact]
     public void Equal_meshes_share_a_call_until_one_has_values_or_a_material_of_its_own()
     {
         var boxes = Enumerable.Range(0, 5).Select(x => Box(new Vector3(x, 0, 0))).ToArray();

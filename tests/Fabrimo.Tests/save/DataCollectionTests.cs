@@ -190,6 +190,37 @@ public sealed class DataCollectionTests : EngineTest
     }
 
     [Fact]
+    public void Records_made_as_a_save_is_decoded_keep_their_values_when_the_next_element_is_decoded_into_the_same_nodes()
+    {
+        var writer = new QVSaveSystemWriter();
+        writer.WriteStartDocument(1, "");
+        for (var i = 0; i < 4; i++)
+        {
+            var record = new SaveData($"crate {i}", i % 2 == 0 ? "crate" : "lamp");
+            record.Data.SetInt(Key.x, i);
+            record.Data.SetString(Key.title, $"label {i}");
+            record.Save(writer);
+            record.Release();
+        }
+        var tree = writer.CurrentSaveFile;
+        // The second record's values are copied rather than taken over, as a key that comes twice asks.
+        tree.elements[1].GetElement(Key.data)!.attributes!.Add(new(Key.x, new QVSerializableIntData(-1)));
+
+        var records = new List<SaveData>();
+        QVBinarySerializer.Deserialize(
+            new QVSaveFile { onElementDecoded = element => records.Add(new SaveData(element, handedOver: true)) },
+            QVBinarySerializer.Serialize(tree)
+        );
+
+        Assert.Equal(
+            ["crate 0 crate 0 label 0", "crate 1 lamp -1 label 1", "crate 2 crate 2 label 2", "crate 3 lamp 3 label 3"],
+            records.Select(record =>
+                $"{record.Id} {record.PrefabId} {record.Data.GetInt(Key.x)} {record.Data.GetString(Key.title)}"
+            )
+        );
+    }
+
+    [Fact]
     public void A_record_made_from_a_tree_that_its_caller_keeps_leaves_the_tree_as_it_was()
     {
         var element = Written(data => data.SetInt(Key.x, 1));

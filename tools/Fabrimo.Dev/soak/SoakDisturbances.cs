@@ -67,8 +67,8 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         var money = Level.EconomyManager!.Money;
         var items = SoakChecks.CountItems();
         var whereabouts = SoakChecks.Whereabouts();
-        if (saves.Save("soak") != QVSaveDataResult.Success)
-            throw new RunFailedException("the soak's save failed");
+        if (saves.Save("soak") is not QVSaveDataResult.Success and var failed)
+            throw new RunFailedException($"the soak's save failed: {failed}");
         // The load is held up against the save before the factory runs on: a hauler beside the goods it came for
         // would pick them up in the first frames, and scrap in the hands counts as scrapped.
         if (!saves.Load("soak", whenWhole: () => CompareWithSave(money, items, whereabouts)))

@@ -103,11 +103,18 @@ public static class BusinessSteps
         var phone = Level.PhoneManager!.Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
-        // The camera's flight to the phone may take longer from the far end of the plot.
+        // The camera's flight to the phone may take longer from the far end of the plot, and a click while it still
+        // moves may miss: the player clicks again while it rings.
         stage.Player.Wait(1).See(phone).Click(phone).Wait(1.5f);
+        for (
+            var tries = 0;
+            tries < 3 && phone.Busy && SceneObject.FindFirst<PhoneCallTextBox>() is null && !stage.Player.Sees("Later");
+            tries++
+        )
+            stage.Player.Click(phone).Wait(1.5f);
         if (SceneObject.FindFirst<PhoneCallTextBox>() is not null)
             stage.Player.Wait(6).Click("Hang up").Wait(0.5f);
-        else
+        else if (phone.Busy || stage.Player.Sees("Later"))
             stage.Player.Click("Later").Wait(0.5f);
     }
 
@@ -155,6 +162,9 @@ public static class BusinessSteps
     }
 
     /// <summary>The tech's tile in whichever of the window's two trees holds it.</summary>
+    /// <summary>The × in the head of the window of this title.</summary>
+    public static Spot CloseOf(string title) => Spot.Icon("close").Near(Spot.Text(title));
+
     public static TechButton Tile(QVTechUI window, TechId id) =>
         window.techMenu!.TechButtons.Concat(window.focusMenu!.TechButtons).First(button => button.TechId == id);
 
@@ -271,7 +281,7 @@ public static class BusinessSteps
     /// <summary>The offer's plan brought up on the board by Make a plan in the market window, a new one or the last.</summary>
     public static Plan OpenOfferPlan(Stage stage, MarketOffer offer)
     {
-        stage.Player.Click("Market").Wait(0.5f);
+        OpenMarket(stage);
         stage.Player.Click(ShowOffer(stage, offer)).Wait(0.3f);
         CloseTheLeavingNote(stage);
         ChooseAmongTheProductsOffers(stage, offer);
@@ -279,6 +289,20 @@ public static class BusinessSteps
         if (!OnBoard() || offer.Plan is not { } plan)
             throw new RunFailedException("Expected: Make a plan opens the board with the offer's plan");
         return plan;
+    }
+
+    /// <summary>
+    /// The market window opened with its button on the HUD, unless it stands open already, since a click on the button
+    /// would close it. A click in the moment that a sale closes the window may find it still closing, and the player
+    /// clicks again.
+    /// </summary>
+    public static void OpenMarket(Stage stage)
+    {
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        for (var tries = 0; tries < 3 && !window.IsVisible; tries++)
+            stage.Player.Click("Market").Wait(0.5f);
+        if (!window.IsVisible)
+            throw new RunFailedException("Expected: the Market button opens the market");
     }
 
     /// <summary>
@@ -301,6 +325,19 @@ public static class BusinessSteps
             }
         }
         return entry;
+    }
+
+    /// <summary>
+    /// Whether the market window can show the offer: a product's row has a tab for each of its first few offers only,
+    /// and an offer beyond them stays out of reach until one of those goes.
+    /// </summary>
+    public static bool CanBeChosen(MarketOffer offer)
+    {
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        if (window.BasicTab!.Find(offer) is not { } entry)
+            return false;
+        var index = entry.Offers.ToList().IndexOf(offer);
+        return index >= 0 && (index == 0 || index < window.MarketOfferWidget!.choiceToggles.Length);
     }
 
     /// <summary>A product that customers ask for more than once has one row: its tab in the offer view picks the offer.</summary>
@@ -326,7 +363,13 @@ public static class BusinessSteps
     /// already linked that way is left alone. False, with the plan left as it is, when a step's list has nothing that
     /// the floor can do.
     /// </summary>
-    public static bool CompletePlan(Stage stage, Plan plan, string? pictures = null, JobDistributor? billboard = null)
+    public static bool CompletePlan(
+        Stage stage,
+        Plan plan,
+        string? pictures = null,
+        JobDistributor? billboard = null,
+        Func<Plan, OperationNode, IReadOnlyList<Machine>, Machine>? link = null
+    )
     {
         var machines = Level.ActiveMachineManager!.GetMachines().ToList();
         // A part that demands call for some other way is given the first operation of its list that reaches them and
@@ -381,7 +424,7 @@ public static class BusinessSteps
             if (!step.ScaledUI!.IsExpanded)
                 stage.Player.Click(step.ScaledUI).Wait(0.4f);
             stage.Player.Click(step.ScaledUI.linkButton!).Wait(0.8f);
-            Component receiver = onBoard ? billboard! : LeastLoaded(plan, step, machines);
+            Component receiver = onBoard ? billboard! : (link ?? LeastLoaded)(plan, step, machines);
             stage.Player.Click(receiver).Wait(0.8f);
             if (!step.IsLinked || step.IsLinkedToBillboard != onBoard || !OnBoard())
                 throw new RunFailedException(
@@ -408,6 +451,23 @@ public static class BusinessSteps
             + plan.OperationNodes.Where(each => each != step && ReferenceEquals(each.ConnectedJobReceiver, machine))
                 .Sum(each => each.TotalOperationTime);
         return machines.Where(each => each.MachineId == kind).OrderBy(Ahead).First();
+    }
+
+    /// <summary>
+    /// The machine of the floor that would finish the step first, of any kind that can do it: the work ahead of it,
+    /// counting its queue and the steps of this plan already linked to it, and the step's own time on it, since the
+    /// benches saw at different speeds. A player who watches the floor so leaves the assembly to the workbench and
+    /// saws on the bench beside it. The first placed wins where they are even.
+    /// </summary>
+    public static Machine Soonest(Plan plan, OperationNode step, IReadOnlyList<Machine> machines)
+    {
+        var operation = step.CurrentOperation!;
+        float Done(Machine machine) =>
+            machine.GetTotalJobQueueTime()
+            + plan.OperationNodes.Where(each => each != step && ReferenceEquals(each.ConnectedJobReceiver, machine))
+                .Sum(each => each.TotalOperationTime)
+            + Machine.GetOperationTime(machine.Capabilities, operation) * step.RequiredOperationCount;
+        return machines.Where(each => each.CanPerform(operation)).OrderBy(Done).First();
     }
 
     /// <summary>
@@ -449,10 +509,26 @@ public static class BusinessSteps
         }
     }
 
-    /// <summary>Drags the board sideways until the node stands in the middle of the screen.</summary>
+    /// <summary>
+    /// Drags the board sideways until the node stands in the middle of the screen. The board keeps a plan wider than
+    /// its free area filling that area, and so may leave the far end of a long plan under the figures: then the player
+    /// zooms out a notch with the wheel and drags again.
+    /// </summary>
     public static void BringIntoView(Stage stage, Component node)
     {
-        var x = Camera.Main!.WorldToScreen(node.Transform.Position).X;
-        stage.Player.DragBy(new Vector2(640, 130), new Vector2(640 - x, 0)).Wait(0.4f);
+        for (var notches = 0; ; notches++)
+        {
+            var x = Camera.Main!.WorldToScreen(node.Transform.Position).X;
+            stage.Player.DragBy(new Vector2(640, 130), new Vector2(640 - x, 0)).Wait(0.4f);
+            Component card = node switch
+            {
+                OperationNode step => step.ScaledUI!,
+                Game.Planning.ProductNode product => product.ScaledUI!,
+                _ => node,
+            };
+            if (notches == 4 || stage.Player.Sees(card))
+                return;
+            stage.Player.Scroll(new Vector2(640, 130), 1).Wait(0.6f);
+        }
     }
 }

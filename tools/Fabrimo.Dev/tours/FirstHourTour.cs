@@ -16,14 +16,16 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// A new player's first hour and a half, by clicks and keys alone, or less if the bronze milestones are done: from the
 /// title into a new factory, where the first customer's call for stools is taken; a zone for the goods, the three
-/// machines that make stools bought in the shop and set up by the workers, a hauler and an operator hired, the
+/// machines that make stools bought in the shop and set up by the workers, two haulers and an operator hired, the
 /// customer's stools planned on the board from their tracker, made, collected and paid; the level's point spent on a
 /// first tech; then the customer's challenges that the three machines can make taken, the quickest first, their steps
-/// and woods chosen from the board's lists by what the challenge asks, and the market's offers planned in bigger runs,
-/// two runs of different goods at once, at most one of them of stools or chairs, and at level five a billboard bought, researched first, that deals the legs to
-/// the lathe. Only the waiting is shortened, by the fastest speed; the tour prints the game minute of each step and the
-/// balance beside it, the minute of the first sale and of bronze, and at the end how each role and each machine spent
-/// the waiting (and what a machine with work waited for), the explosions, the deliveries by each ten minutes and how far each bronze milestone has come.
+/// and woods chosen from the board's lists by what the challenge asks, and the market's offers of cutting boards,
+/// stools, birdhouses or chairs planned in bigger runs, two runs of different goods at once, at most one of them of
+/// stools or chairs, each step linked to the machine that would finish it first, and at level five a billboard bought,
+/// researched first, that deals the legs to the lathe. Only the waiting is shortened, by the fastest speed; the tour
+/// prints what the market asks for at the start, the game minute of each step and the balance beside it, the minute of
+/// the first sale and of bronze, and at the end how each role and each machine spent the waiting (and what a machine
+/// with work waited for), the explosions, the deliveries by each ten minutes and how far each bronze milestone has come.
 /// </summary>
 public sealed class FirstHourTour : Tour
 {
@@ -44,8 +46,9 @@ public sealed class FirstHourTour : Tour
     // machines and the crew busy, and the money the first sales bring is spent on the second run's wood.
     private const int Parallel = 2;
 
-    // What the three machines make, in the order the player prefers them.
-    private static readonly string[] Makeable = ["cutting_board", "stool"];
+    // What the three machines make, in the order the player prefers them: the quickest first, and chairs, which take
+    // the most parts, last.
+    private static readonly string[] Makeable = ["cutting_board", "stool", "birdhouse", "chair"];
 
     private static SystemManager Level => SystemManager.Instance!;
 
@@ -64,6 +67,16 @@ public sealed class FirstHourTour : Tour
         Level.DeliveryManager!.OnMarketPayment += _ => marketPayments++;
         Expect(Level.MilestoneManager!.CurrentActiveSet == 1, "a new game starts on the bronze milestones");
         stage.Player.Picture("arrived");
+        Console.WriteLine(
+            "first hour: the market asks for "
+                + string.Join(
+                    ", ",
+                    Level
+                        .MarketManager!.CategoryOffers[0]
+                        .CurrentOffers.Where(each => !each.IsLocked)
+                        .Select(each => $"{each.LeftToOfferThisPeriod} {each.ProductId.Internal}s")
+                )
+        );
         var first = TakeTheFirstCall(stage);
         Overlook(stage);
 
@@ -84,6 +97,12 @@ public sealed class FirstHourTour : Tour
         var running = new List<Run>();
         while (!bronze && Minutes < PlayedTime)
         {
+            // The sale of the last goods may finish the set while the player is at the market.
+            if (SceneObject.FindFirst<LevelPopUp>() is not null)
+            {
+                CelebrateBronze(stage);
+                continue;
+            }
             if (!Level.TechManager!.IsUnlocked(TechId.StorageManagement) && Level.ExperienceManager!.BaseLevel >= 2)
                 ResearchAFirstTech(stage);
             if (billboard is null && Level.ExperienceManager!.BaseLevel >= 5)
@@ -152,7 +171,7 @@ public sealed class FirstHourTour : Tour
     /// A challenge of a customer's in the market for goods that the three machines make, whose demands the floor can
     /// meet: the plan then chooses the operations and woods that its lists mark as reaching them.
     /// </summary>
-    private static Contract? OpenChallenge(Func<ProductId, bool> busy) =>
+    private Contract? OpenChallenge(Func<ProductId, bool> busy) =>
         Level
             .MarketManager!.CurrentContracts.Where(each =>
                 !each.IsAccepted
@@ -161,11 +180,13 @@ public sealed class FirstHourTour : Tour
                 && Challenged.Contains(each.ProductId.Internal)
                 && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)
             )
-            .OrderBy(each => Array.IndexOf(Challenged, each.ProductId.Internal))
+            // Once the billboard is up, stools or chairs come first here too, until a plan has used it.
+            .OrderBy(each => billboard is not null && !Billboarded && Legged.Contains(each.ProductId.Internal) ? 0 : 1)
+            .ThenBy(each => Array.IndexOf(Challenged, each.ProductId.Internal))
             .FirstOrDefault();
 
-    // What the customers' challenges may ask of the three machines, quickest first: the market's goods, then chairs.
-    private static readonly string[] Challenged = [.. Makeable, "chair"];
+    // What the customers' challenges may ask of the three machines, quickest first.
+    private static readonly string[] Challenged = Makeable;
 
     /// <summary>A run of goods being made, and what the player does once they are: sell or deliver them.</summary>
     private sealed record Run(ProductId Product, Project Project, Action<Stage> Finish);
@@ -174,7 +195,8 @@ public sealed class FirstHourTour : Tour
     private Run TakeChallenge(Stage stage, Contract challenge)
     {
         var window = QVMainGameUI.Instance!.MarketWindow!;
-        stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
+        BusinessSteps.OpenMarket(stage);
+        stage.Player.Click("Challenges").Wait(0.4f);
         stage.Player.Click(window.ChallengesTab!.Find(challenge)!).Wait(0.5f);
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
         Expect(Level.ContractManager!.IsAccepted(challenge), "the challenge is taken");
@@ -198,7 +220,17 @@ public sealed class FirstHourTour : Tour
         stage.Player.Click(tracker.createPlanButton).Wait(1);
         Expect(contract.Plan is not null, "the tracker's plan button opens the board on the contract's plan");
         Expect(
-            BusinessSteps.CompletePlan(stage, contract.Plan!, round == "first" ? "stools" : null, billboard),
+            BusinessSteps.CompletePlan(
+                stage,
+                contract.Plan!,
+                round == "first" ? "stools" : null,
+                billboard,
+                // The first stools are few: their steps stay where a new player puts them, one kind of step to a
+                // machine, and the later, bigger runs are shared out by what each machine has ahead.
+                round == "first"
+                    ? null
+                    : BusinessSteps.Soonest
+            ),
             "the floor can make every part of the contract"
         );
         var readiness = QVMainGameUI.Instance.planningModeUI!.PlanStats!.Readiness;
@@ -262,6 +294,7 @@ public sealed class FirstHourTour : Tour
                 && !busy(each.ProductId)
                 && !passed.Contains(each)
                 && each.LeftToOfferThisPeriod >= (ForTheBillboard(each) ? 1 : 6)
+                && BusinessSteps.CanBeChosen(each)
             )
             // Once the billboard is up, stools or chairs come first, whose legs it deals to the lathe, until a plan has
             // used it.
@@ -281,7 +314,7 @@ public sealed class FirstHourTour : Tour
         // Demands that call for a part the three machines cannot make, or that the plan cannot reach, are left to the
         // rivals.
         if (
-            !BusinessSteps.CompletePlan(stage, plan, null, billboard)
+            !BusinessSteps.CompletePlan(stage, plan, null, billboard, BusinessSteps.Soonest)
             || !QVMainGameUI.Instance!.planningModeUI!.PlanStats!.Readiness.CanExecute
         )
         {
@@ -318,8 +351,8 @@ public sealed class FirstHourTour : Tour
                     && each.IsStackValid(stack)
                 );
 
-        stage.Player.Click("Market").Wait(0.5f);
         var window = QVMainGameUI.Instance!.MarketWindow!;
+        BusinessSteps.OpenMarket(stage);
         var buyer = new[] { offer }
             .Concat(Level.MarketManager!.CategoryOffers[0].CurrentOffers)
             .FirstOrDefault(each =>
@@ -353,7 +386,7 @@ public sealed class FirstHourTour : Tour
         var window = QVMainGameUI.Instance!.TechWindow!;
         stage.Player.Click(BusinessSteps.Tile(window, TechId.Billboards)).Wait(0.3f).Click("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.Billboards), "a level's point buys billboards");
-        stage.Player.Click("Close").Wait(0.4f);
+        stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
 
         Overlook(stage);
         BusinessSteps.BuyAndPlace(stage, "Utilities", "Billboard", new GridPosition(120, 14));
@@ -409,15 +442,21 @@ public sealed class FirstHourTour : Tour
                 CelebrateBronze(stage);
                 continue;
             }
+            // Each of these takes a few seconds of play, in which the bronze pop-up may come up: the loop looks again.
             if (phone.Busy)
             {
                 BusinessSteps.PutOffTheCaller(stage);
                 Overlook(stage);
+                continue;
             }
             if (Wrecked() is { } wreck)
+            {
                 Repair(stage, wreck);
+                continue;
+            }
+            // The key, not the button: the pop-up may come up over the button while the pointer is on its way.
             if (clock.Mode != TimeManager.TimeMode.Fastest)
-                stage.Player.Click(Spot.Icon("fastest")).Wait(0.2f);
+                stage.Player.PressKey(KeyCode.Alpha3).Wait(0.2f);
             stage.RunUntil(
                 () =>
                 {
@@ -609,7 +648,11 @@ public sealed class FirstHourTour : Tour
         Report("the machines set up");
     }
 
-    /// <summary>A hauler and an operator recruited in the staff window.</summary>
+    /// <summary>
+    /// Two haulers and an operator recruited in the staff window. Each machine has one operator, who fetches its parts
+    /// one at a time; the haulers take the made goods off the machines and stack the wood, so that the operators are
+    /// not called away from their machines to do it.
+    /// </summary>
     private static void HireTheCrew(Stage stage)
     {
         var workers = Level.WorkerManager!;
@@ -617,9 +660,10 @@ public sealed class FirstHourTour : Tour
         stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
         var recruit = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
         stage.Player.Click(recruit.HaulerAmountChanger!.buttonIncrease.SceneObject).Wait(0.1f);
+        stage.Player.Click(recruit.HaulerAmountChanger.buttonIncrease.SceneObject).Wait(0.1f);
         stage.Player.Click(recruit.OperatorAmountChanger!.buttonIncrease.SceneObject).Wait(0.2f);
         stage.Player.Click("Hire").Wait(0.3f).Click("Close").Wait(0.4f);
-        stage.RunUntil(() => workers.TotalCurrentHiredWorkers >= hired + 2, 60, "the two hires arrive");
+        stage.RunUntil(() => workers.TotalCurrentHiredWorkers >= hired + 3, 60, "the three hires arrive");
     }
 
     /// <summary>The point of the level the sales brought, spent in Research &amp; Development on storage management.</summary>
@@ -632,6 +676,6 @@ public sealed class FirstHourTour : Tour
         stage.Player.Click(BusinessSteps.Tile(window, TechId.StorageManagement)).Wait(0.3f).Click("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.StorageManagement), "the level's point buys storage management");
         stage.Player.See("Upgraded").Picture("first-tech");
-        stage.Player.Click("Close").Wait(0.4f);
+        stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
     }
 }

@@ -231,7 +231,7 @@ public sealed class LandTour : Tour
         // The window's hint on tech points, read, is closed, and then the window.
         stage.Player.Click(Spot.Icon("close").Near(Spot.TextContaining("Techs cost tech points"))).Wait(0.5f);
         stage.Player.SeeNo(Spot.TextContaining("Techs cost tech points"), 1);
-        stage.Player.Click("Close").Wait(0.4f);
+        stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
     }
 
     /// <summary>The HUD's money counter, once the play screen has laid it out.</summary>

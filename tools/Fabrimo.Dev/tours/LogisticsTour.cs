@@ -167,7 +167,7 @@ public sealed partial class LogisticsTour : Tour
         Expect(!Zones.ZoneContextMenu!.customModesLock.IsLocked, "storage management opens the zone kinds");
         // The window's hint on tech points, read, is closed, and then the window.
         stage.Player.Click(Spot.Icon("close").Near(Spot.TextContaining("Techs cost tech points"))).Wait(0.5f);
-        stage.Player.Click("Close").Wait(0.4f);
+        stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
     }
 
     /// <summary>The zone clicked on the floor, its menu's stepper pressed to the priority, and OK.</summary>

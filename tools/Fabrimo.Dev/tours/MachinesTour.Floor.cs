@@ -179,7 +179,16 @@ public sealed partial class MachinesTour
         {
             if (step.CurrentOperation?.OperationId.Id is not { } operation || operation == "leg/lathe")
                 continue;
-            Link(stage, step, operation == "stool/assemble_small" ? left : right);
+            // A seat that the market wants upholstered or sewn goes to the machine that can make it; the planks that
+            // the woodworking bench saws still cross the two benches' work.
+            var bench = operation == "stool/assemble_small" ? left : right;
+            Link(
+                stage,
+                step,
+                bench.CanPerform(step.CurrentOperation)
+                    ? bench
+                    : Level.ActiveMachineManager!.GetMachines().First(each => each.CanPerform(step.CurrentOperation))
+            );
         }
         Execute(stage, stools, "crossed-plan");
 

@@ -29,16 +29,24 @@ public sealed partial class MachinesTour
     /// </summary>
     private static (MarketOffer Offer, Plan Plan) OpenPlan(Stage stage, string tab, string product)
     {
-        var offer = Level
-            .MarketManager!.CategoryOffers.SelectMany(category => category.CurrentOffers)
-            .FirstOrDefault(each => each.ProductId.Internal == product);
+        MarketOffer? Find() =>
+            Level
+                .MarketManager!.CategoryOffers.SelectMany(category => category.CurrentOffers)
+                .FirstOrDefault(each => each.ProductId.Internal == product);
+        // The market turns its offers once a day: a product that it does not ask for yet is waited for, a day at a time.
+        for (var day = 0; day < 30 && Find() is null; day++)
+        {
+            BusinessSteps.EndDay();
+            stage.Step(2);
+        }
+        var offer = Find();
         Expect(
             offer is not null,
             $"the {tab} market offers {product}: "
                 + string.Join(
                     ", ",
                     Level
-                        .MarketManager.CategoryOffers.SelectMany(category => category.CurrentOffers)
+                        .MarketManager!.CategoryOffers.SelectMany(category => category.CurrentOffers)
                         .Select(each => each.ProductId.Internal)
                 )
         );

@@ -109,7 +109,7 @@ public sealed partial class MachinesTour : Tour
             stage.Player.Click(tile).Wait(0.3f).Click("Upgrade").Wait(0.4f);
             Expect(Level.TechManager!.IsUnlocked(tech), $"Upgrade researches {tech}");
         }
-        stage.Player.Picture("researched").Click("Close").Wait(0.4f);
+        stage.Player.Picture("researched").Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
         Expect(!window.IsVisible, "Close shuts the research window");
     }
 

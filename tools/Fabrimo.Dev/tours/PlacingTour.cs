@@ -7,8 +7,9 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// Placing things in the new factory: a shelf's ghost dragged by the mouse, turned, refused over a wall and locked as
-/// a saved order, then placed and handed to its owner; a placed shelf picked up into a ghost and put down elsewhere; a
+/// Placing things in the new factory: a shelf's ghost dragged by the mouse, turned by its button and by R, in hand and
+/// put down, refused over a wall and locked as a saved order, then placed and handed to its owner; a placed shelf
+/// picked up into a ghost and put down elsewhere, and by controller turned with Y in hand and the shoulders put down; a
 /// door ghost across the workshop's wall that starts the next door when placed; and rooms drawn with the building
 /// tools by mouse, by controller alone and by touch, and a wall marked for tearing down. Each picture passes the
 /// screen check.
@@ -55,6 +56,16 @@ public sealed class PlacingTour : Tour
         stage.Player.Picture("valid");
         stage.Player.Click("Turn").Wait(0.3f);
         Expect(ghost.GridObject!.Rotation == 1, "the turn button turns the ghost a quarter");
+        // In hand, the card at the bottom left names the turning key, and R turns the ghost while the mouse holds it;
+        // put down, R turns it too.
+        stage.Player.Press(Centre(ghost.GridObject));
+        stage.Player.Wait(0.3f).PressKey(KeyCode.R).Wait(0.3f);
+        Expect(ghost.IsMoving && ghost.GridObject.Rotation == 2, "R turns the ghost in hand");
+        stage.Player.See("Turn it").See("R").Picture("turn-in-hand");
+        stage.Player.Release().Wait(0.3f).PressKey(KeyCode.R).Wait(0.3f);
+        Expect(!ghost.IsMoving && ghost.GridObject.Rotation == 3, "R turns the ghost put down");
+        stage.Player.PressKey(KeyCode.R).Wait(0.2f).PressKey(KeyCode.R).Wait(0.3f);
+        Expect(ghost.GridObject.Rotation == 1, "four turns go all the way round");
         // Dragged against the wall from outside: snapping keeps it off the wall, on grass where a shelf may not stand.
         var wall = Floor.GridToWorldPosition(origin + new GridPosition(-3, 8));
         stage.Player.Drag(Centre(ghost.GridObject), wall, seconds: 0.5f).Wait(0.3f);
@@ -93,6 +104,29 @@ public sealed class PlacingTour : Tour
                 && move.TargetPlacement?.Position == standing.GridObject.Position + new GridPosition(0, 4),
             "placing the moved shelf orders workers to take it there"
         );
+
+        // By controller: the moved object's ghost is in hand at once, its card shows Y for turning it, and put down
+        // with A, the shoulders turn it either way.
+        stage.Player.PlugController();
+        PointerInputModule.inputMode = InputMode.Controller;
+        var padMover = MoveGhost.CreateForMove(standing.SceneObject)!;
+        stage.Player.Wait(0.5f);
+        var padTurn = padMover.GridObject!.Rotation;
+        stage.Player.PressButton(ControlType.Action4).Wait(0.3f);
+        Expect(padMover.IsMoving && padMover.GridObject.Rotation == (padTurn + 1) % 4, "Y turns the ghost in hand");
+        stage.Player.See("Turn it").Picture("turn-pad");
+        stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
+        stage.Player.PressButton(ControlType.RightBumper).Wait(0.2f).PressButton(ControlType.RightBumper).Wait(0.2f);
+        stage.Player.PressButton(ControlType.LeftBumper).Wait(0.3f);
+        Expect(
+            !padMover.IsMoving && padMover.GridObject.Rotation == (padTurn + 2) % 4,
+            $"the shoulders turn the ghost put down, to {(padTurn + 2) % 4}, not {padMover.GridObject.Rotation}"
+        );
+        stage.Player.PressButton(ControlType.Action2).Wait(0.3f);
+        Expect(!padMover.IsAlive(), "B on the put-down ghost leaves the object where it was");
+        stage.Player.UnplugController();
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        stage.Step(2);
 
         // A door ghost at the workshop's left wall: with a pointer it starts at the nearest place across the wall.
         var doorSpot = Floor.GridToWorldPosition(origin + new GridPosition(-1, 12));

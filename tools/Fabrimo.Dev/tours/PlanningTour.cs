@@ -23,6 +23,10 @@ public sealed partial class PlanningTour : Tour
     // As many stools as the first market's offer takes in a period, about.
     private const int Stools = 12;
 
+    // The challenge step shows an operation that the workshop can do but that falls short of the demands, which only
+    // some of the first customers' challenges hold: with seed 2 the first one does.
+    public override int Seed => 2;
+
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);

@@ -194,7 +194,7 @@ public sealed class ProgressTour : Tour
         Expect(!techs.IsUnlocked(TechId.CodeRed), "a locked tech is not bought");
         Expect(abilities.WorkerOverdrive.Lock.IsLocked, "worker overdrive waits for its tech");
 
-        stage.Player.Click("Close").Wait(0.4f);
+        stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
         // Days of play short of level 18 are awarded as the game awards a sale's experience.
         var experience = Level.ExperienceManager!;
         experience.AwardExperience(
@@ -206,7 +206,7 @@ public sealed class ProgressTour : Tour
         stage.Player.Click("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.CodeRed), "level 18 and the points buy code red");
         stage.Player.See("Upgraded").Picture("tech-bought");
-        stage.Player.Click("Close").Wait(0.4f);
+        stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
 
         var bar = SceneObject.FindFirst<AbilityUI>()!;
         Expect(bar.workerOverdrive!.SceneObject.ActiveInHierarchy, "the bought tech puts worker overdrive on the bar");
@@ -321,7 +321,7 @@ public sealed class ProgressTour : Tour
         stage.Player.Click("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.DirtTolerance), "the points buy dirt tolerance");
         stage.Player.See("Upgraded").Picture("dirt-tolerance-bought");
-        stage.Player.Click("Close").Wait(0.4f);
+        stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
 
         room.Refresh();
         var (after, drainAfter) = (room.ComfortPoints, room.ComfortProperties!.EnergyDrainFactor);

@@ -130,7 +130,7 @@ public sealed class SavesTour : Tour
         Expect(SceneLoader.Active.Name == "GameBase" && !QVBlocker.IsBlocked(QVBlockerId.Input));
         stage.ExpectError("Could not load document");
         stage.ExpectError("CurrentVersion is null");
-        player.Click("Close").SeeNo("Load a game");
+        player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game");
     }
 
     private static void FourAutosaves(Stage stage)

@@ -60,7 +60,7 @@ public sealed class TechsTour : Tour
         Expect(techs.IsUnlocked(TechId.MarketCategoryMedium));
         stage.Picture("bought-by-touch");
 
-        stage.Player.Click("Close").Wait(0.4f);
+        stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
         Expect(!window.IsVisible);
         QVMainGameUI.Instance.OpenMarketMenu();
         stage.Player.Wait(0.6f).Click("Medium").Wait(0.4f);

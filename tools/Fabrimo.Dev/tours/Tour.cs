@@ -8,6 +8,9 @@ public abstract class Tour : Named
 {
     public abstract void Play(Stage stage);
 
+    /// <summary>The seed that the tour plays without one given: the game's draws that its story needs.</summary>
+    public virtual int Seed => 1;
+
     protected static void Expect(
         [DoesNotReturnIf(false)] bool holds,
         [CallerArgumentExpression(nameof(holds))] string claim = ""

@@ -122,6 +122,7 @@ public sealed class WallsTour : Tour
         var queue = walls.orderWallConstruction.ToList();
         Expect(walls.OrderedWallCount == 11 && queue.Count == 8);
 
+        var releasedBefore = AllConstructs(work).Count;
         var saves = new SaveRig(stage);
         var wallCount = walls.ConcreteWallCount;
         var floorCount = walls.ConcreteFloorCount;
@@ -129,10 +130,13 @@ public sealed class WallsTour : Tour
         Expect(saves.Load("walls"));
         walls = SystemManager.Instance!.RoomManager!.wallSet;
         // The queue picks up where it was: what is still queued was saved in that order, and the rest waits for builders.
+        // Cells released before the save, waiting or in a builder's hands, come back as they were and still count
+        // against the release limit, so the load releases no more than the frames since it did.
         var released = queue.Count - walls.orderWallConstruction.Count;
-        Expect(
-            walls.orderWallConstruction.SequenceEqual(queue.Skip(released)) && walls.activeWorkItems.Count == released
-        );
+        var loadedWork = SystemManager.Instance!.WorkManager!;
+        Expect(walls.orderWallConstruction.SequenceEqual(queue.Skip(released)));
+        Expect(AllConstructs(loadedWork).Count == releasedBefore + released);
+        Expect(walls.activeWorkItems.ToHashSet().SetEquals(loadedWork.ReadyWorkItems.OfType<Construct>()));
         stage.Run(3);
         grid = SystemManager.Instance.LevelManager!.LevelGrid!;
         Expect(walls.ConcreteWallCount == wallCount && walls.ConcreteFloorCount == floorCount);
@@ -151,6 +155,13 @@ public sealed class WallsTour : Tour
 
     private static List<Construct> Constructs(WorkManager work) =>
         [.. work.ReadyWorkItems.OfType<Construct>(), .. work.WaitingWorkItems.OfType<Construct>()];
+
+    private static List<Construct> AllConstructs(WorkManager work) =>
+        [
+            .. Constructs(work),
+            .. work.BlockedWorkItems.OfType<Construct>(),
+            .. work.RunningWorkItems.OfType<Construct>(),
+        ];
 
     private static void BuildAll(Stage stage, WallSet walls) =>
         stage.RunUntil(() => walls.TotalOrderedCount == 0, seconds: 1800, "the builders finish what was ordered");

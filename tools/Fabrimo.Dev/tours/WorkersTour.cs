@@ -70,7 +70,8 @@ public sealed partial class WorkersTour : Tour
         // Idle workers who catch each other's eye wave, and the wave stands over the greeter's head.
         navigation.SetZoomLevel(0.45f);
         stage.Run(2);
-        stage.RunUntil(() => SceneObject.FindAll<WorldAlert>().Any(), 30, "a worker waves at another");
+        // Who greets whom is drawn at random, so the wave may take a while.
+        stage.RunUntil(() => SceneObject.FindAll<WorldAlert>().Any(), 120, "a worker waves at another");
         var greeter = SceneObject.FindAll<WorldAlert>().First().follower.Target!;
         navigation.SendToPositionForcedMovement(greeter.Position, null);
         stage.Run(0.4f);

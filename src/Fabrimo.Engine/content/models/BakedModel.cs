@@ -4,15 +4,18 @@ namespace Fabrimo.Engine.Content;
 internal sealed class BakedModel
 {
     private readonly bool asOnePiece;
+    private readonly float plainUpTo;
     private readonly List<Model> nesting = [];
 
     /// <summary>The colour of each slot's first part, against which its other parts are shaded.</summary>
     private readonly Dictionary<string, Color> firstColours = [];
 
     /// <summary>With <paramref name="asOnePiece"/>, named parts and slots are merged like everything else.</summary>
-    public BakedModel(Model model, bool asOnePiece)
+    /// <param name="plainUpTo">Bevels up to this size are left off, which changes no part, slot or surface.</param>
+    public BakedModel(Model model, bool asOnePiece, float plainUpTo = 0)
     {
         this.asOnePiece = asOnePiece;
+        this.plainUpTo = plainUpTo;
         Root = new BakedPart(model.AssetName, default, Quaternion.Identity, hidden: false);
         AddModel(model, Root, PartPlacement.Origin, new Paint(Color.White, null, false, [], []));
     }
@@ -59,7 +62,7 @@ internal sealed class BakedModel
                 Slot = part.Slot ?? paint.Slot,
                 Glows = part.Glow || paint.Glows,
             };
-        var faces = part.Faces();
+        var faces = part.Faces(plainUpTo);
         foreach (var copy in within.CopiesOf(part))
         {
             var (owner, placement) = (parent, copy);

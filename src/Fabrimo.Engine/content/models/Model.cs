@@ -10,6 +10,12 @@ public sealed class Model : Asset
 {
     private static readonly ConditionalWeakTable<ContentEntry, BakedModel> bakedInParts = [];
     private static readonly ConditionalWeakTable<ContentEntry, BakedModel> bakedAsOnePiece = [];
+    private static readonly ConditionalWeakTable<ContentEntry, BakedModel> plainInParts = [];
+    private static readonly ConditionalWeakTable<ContentEntry, BakedModel> plainAsOnePiece = [];
+
+    // A bevel this small is thinner than a pixel of the shadow map in most views, and than one of the screen unless
+    // the camera is close, so those draw the model without it.
+    private const float SmallBevel = 0.03f;
 
     private readonly Dictionary<BakedPart, Mesh> meshes = [];
 
@@ -21,7 +27,8 @@ public sealed class Model : Asset
     internal Dictionary<string, Color>? Recolour { get; private set; }
 
     /// <summary>All that shows, at rest and in its default colours, as one opaque mesh: for things drawn in bulk.</summary>
-    public Mesh Mesh => field ??= MeshOf(Bake(bakedAsOnePiece, asOnePiece: true).Root);
+    public Mesh Mesh =>
+        field ??= MeshOf(Bake(bakedAsOnePiece, asOnePiece: true).Root, PlainBaked(plainAsOnePiece, true)?.Root);
 
     public Bounds Bounds => Mesh.Bounds;
 
@@ -38,13 +45,14 @@ public sealed class Model : Asset
         SceneObject.Build(() =>
         {
             var uses = new List<ModelColours.SlotUse>();
-            var root = Create(Baked.Root, parent, uses);
+            var root = Create(Baked.Root, PlainBaked(plainInParts, false)?.Root, parent, uses);
             if (uses.Count > 0)
                 root.AddComponent<ModelColours>().Uses = [.. uses];
             return root;
         });
 
-    private SceneObject Create(BakedPart part, Transform? parent, List<ModelColours.SlotUse> uses)
+    /// <param name="plain">The same part without its small bevels, if the model has any.</param>
+    private SceneObject Create(BakedPart part, BakedPart? plain, Transform? parent, List<ModelColours.SlotUse> uses)
     {
         var made = new SceneObject(part.Name, parent);
         made.Transform.SetLocalPose(part.Position, part.Rotation, Vector3.One);
@@ -54,7 +62,7 @@ public sealed class Model : Asset
         if (part.Triangles.Count > 0)
         {
             var renderer = made.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshOf(part);
+            renderer.Mesh = MeshOf(part, plain);
             renderer.Materials.Clear();
             foreach (var surface in part.Triangles.Keys)
             {
@@ -63,9 +71,24 @@ public sealed class Model : Asset
                 renderer.Materials.Add(surface.MaterialIn(surface.Slot is null ? Color.White : Slots[surface.Slot]));
             }
         }
-        foreach (var child in part.Children)
-            Create(child, made.Transform, uses);
+        foreach (var (index, child) in part.Children.Index())
+            Create(child, plain?.Children[index], made.Transform, uses);
         return made;
+    }
+
+    private Mesh MeshOf(BakedPart part, BakedPart? plain)
+    {
+        if (meshes.TryGetValue(part, out var mesh))
+            return mesh;
+
+        mesh = MeshOf(part);
+        if (
+            plain is not null
+            && plain.Points.Count < part.Points.Count
+            && plain.Triangles.Keys.SequenceEqual(part.Triangles.Keys)
+        )
+            mesh.SetStandIn(MeshOf(plain), LargestBevelUpTo(SmallBevel));
+        return mesh;
     }
 
     private Mesh MeshOf(BakedPart part)
@@ -82,14 +105,30 @@ public sealed class Model : Asset
         return meshes[part] = mesh.Apply();
     }
 
-    private BakedModel Bake(ConditionalWeakTable<ContentEntry, BakedModel> earlier, bool asOnePiece)
+    internal float LargestBevelUpTo(float size)
+    {
+        var largest = 0f;
+        foreach (var part in Parts)
+            largest = Math.Max(largest, part.LargestBevelUpTo(size));
+        return largest;
+    }
+
+    /// <summary>Null if the model has no small bevels to leave off.</summary>
+    private BakedModel? PlainBaked(ConditionalWeakTable<ContentEntry, BakedModel> earlier, bool asOnePiece) =>
+        LargestBevelUpTo(SmallBevel) > 0 ? Bake(earlier, asOnePiece, SmallBevel) : null;
+
+    private BakedModel Bake(
+        ConditionalWeakTable<ContentEntry, BakedModel> earlier,
+        bool asOnePiece,
+        float plainUpTo = 0
+    )
     {
         var entry = Assets.EntryOf(this);
         try
         {
             return entry is null
-                ? new BakedModel(this, asOnePiece)
-                : earlier.GetOrAdd(entry, _ => new BakedModel(this, asOnePiece));
+                ? new BakedModel(this, asOnePiece, plainUpTo)
+                : earlier.GetOrAdd(entry, _ => new BakedModel(this, asOnePiece, plainUpTo));
         }
         catch (FormatException error)
         {

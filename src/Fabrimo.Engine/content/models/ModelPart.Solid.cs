@@ -50,9 +50,10 @@ internal sealed partial class ModelPart
     private float rough;
 
     /// <summary>The part's own solid about its pivot, before it is scaled, turned and placed.</summary>
-    public List<Vector3[]> Faces()
+    /// <param name="plainUpTo">Bevels up to this size are left off.</param>
+    public List<Vector3[]> Faces(float plainUpTo = 0)
     {
-        var faces = Solid();
+        var faces = Solid(bevel > plainUpTo ? bevel : 0);
         if (faces.Count == 0)
             return faces;
 
@@ -64,7 +65,16 @@ internal sealed partial class ModelPart
         return rough > 0 ? Roughened(faces) : faces;
     }
 
-    private List<Vector3[]> Solid()
+    /// <summary>The largest bevel of this part and those within it that is no larger than the size; 0 if none is.</summary>
+    public float LargestBevelUpTo(float size)
+    {
+        var largest = bevel <= size ? bevel : 0;
+        foreach (var part in Parts)
+            largest = Math.Max(largest, part.LargestBevelUpTo(size));
+        return Model is null ? largest : Math.Max(largest, Model.LargestBevelUpTo(size));
+    }
+
+    private List<Vector3[]> Solid(float cut)
     {
         if (new object?[] { box, cylinder, cone, sphere, rod, lathe, extrude }.Count(solid => solid is not null) > 1)
             throw new FormatException("a part has more than one solid.");
@@ -73,23 +83,23 @@ internal sealed partial class ModelPart
 
         return this switch
         {
-            { box: { } size } => Solids.Box(size, bevel),
-            { cylinder: var (radius, height) } => Solids.Drum(radius, radius, height, bevel, sides),
-            { cone: var (radius, height) } => Solids.Drum(radius, 0, height, bevel, sides),
+            { box: { } size } => Solids.Box(size, cut),
+            { cylinder: var (radius, height) } => Solids.Drum(radius, radius, height, cut, sides),
+            { cone: var (radius, height) } => Solids.Drum(radius, 0, height, cut, sides),
             { sphere: { } radii } => Solids.Sphere(radii, sides),
-            { rod: var (from, to, radius) } => Rod(from, to, radius),
+            { rod: var (from, to, radius) } => Rod(from, to, radius, cut),
             { lathe: { } outline } => Solids.Lathe(outline, sides),
-            { extrude: { } outline } => Solids.Extrusion(outline, depth, bevel),
+            { extrude: { } outline } => Solids.Extrusion(outline, depth, cut),
             _ => [],
         };
     }
 
-    private List<Vector3[]> Rod(Vector3 from, Vector3 to, float radius)
+    private List<Vector3[]> Rod(Vector3 from, Vector3 to, float radius, float cut)
     {
         var along = Vector3.Normalize(to - from);
         var side = Vector3.Normalize(Vector3.Cross(along, Math.Abs(along.Z) < 0.99f ? Vector3.UnitZ : Vector3.UnitY));
         return Solids.Transformed(
-            Solids.Drum(radius, radius, Vector3.Distance(from, to), bevel, sides),
+            Solids.Drum(radius, radius, Vector3.Distance(from, to), cut, sides),
             Basis(side, along, Vector3.Cross(side, along)) with
             {
                 Translation = (from + to) / 2,

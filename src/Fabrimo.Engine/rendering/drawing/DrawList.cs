@@ -12,6 +12,10 @@ public sealed class DrawList
     private readonly List<Candidate> candidates = [];
     private Candidate current;
     private bool currentCastsShadow;
+    private float shadowTexel;
+
+    // The height of a pixel in the world one unit ahead, or anywhere in a flat view.
+    private float pixelAtUnit;
     private Matrix4x4 cameraToWorld;
 
     public Camera Camera { get; private set; } = null!;
@@ -35,6 +39,8 @@ public sealed class DrawList
             Translation = camera.Transform.Position,
         };
         Lights = DrawLights.SeenBy(camera);
+        var pixels = camera.Target is null ? camera.PixelHeight * Graphics.Quality.RenderScale : camera.PixelHeight;
+        pixelAtUnit = 2 * camera.HalfViewAt(1).Y / Math.Max(pixels, 1);
         shadowCasters.Clear();
         opaque.Clear();
         transparent.Clear();
@@ -77,10 +83,13 @@ public sealed class DrawList
             color.ToVector() * renderer.Tint.ToVector() * material.Color.ToVector()
         );
         var state = new DrawState(mesh, subMesh, material, renderer.ValuesInUse, instance.IsMirrored);
+        // A detail of a whole pixel of the map would move the edge of a soft shadow by a pixel of the screen.
         if (currentCastsShadow && material.Blend == Blend.Opaque)
-            shadowCasters.Add(state, instance);
+            shadowCasters.Add(state with { Mesh = mesh.ShownAt(shadowTexel / 2) }, instance);
         if (!current.InView)
             return;
+        if (mesh.HasStandIn)
+            state = state with { Mesh = mesh.ShownAt(FinestSeen(current.Bounds)) };
 
         if (Camera.GreyOut is { Amount: > 0 } greyOut && (renderer.MarkMask & greyOut.SparedMarks) == 0)
             state = state with { Greyed = true };
@@ -90,6 +99,15 @@ public sealed class DrawList
             opaque.Add(state, instance);
         else
             transparent.Add(state, instance, renderer.SortingOrder, DistanceAhead(current.Bounds.Center));
+    }
+
+    // A quarter of a pixel at the nearest point of the box, which leaves a smoothed edge as it is.
+    private float FinestSeen(in Bounds bounds)
+    {
+        if (Camera.Orthographic)
+            return pixelAtUnit / 4;
+        var nearest = DistanceAhead(bounds.Center) - bounds.Extents.Length();
+        return pixelAtUnit * Math.Max(nearest, Camera.Near) / 4;
     }
 
     /// <summary>The matrix that stands <see cref="Mesh.Quad"/> at a place, square to the camera.</summary>
@@ -127,6 +145,7 @@ public sealed class DrawList
     private void Gather(float lowestSeen)
     {
         var hasShadows = Shadows is not null;
+        shadowTexel = Shadows?.TexelSize ?? 0;
         var sunView = new Frustum(Shadows?.ViewProjection ?? default);
         var view = new Frustum(ViewProjection);
         var sunlight = Lights.Sun?.Transform.Forward ?? default;

@@ -115,14 +115,24 @@ public abstract partial class AbstractMoveGhostBase
         Audio?.ObjectMoved.PlayIfNotNull();
     }
 
+    /// <summary>Whether the player may turn the ghost; one that cannot ignores every way of turning it.</summary>
+    public virtual bool CanRotate => true;
+
+    /// <summary>Whether the ghost's own panel shows, which makes it the ghost that a turning key turns.</summary>
+    public abstract bool IsUiShown { get; }
+
     public void Rotate() => RotateClockwise();
 
     /// <summary>A quarter turn clockwise about the anchor corner; from then on snapping leaves the turn alone.</summary>
-    public void RotateClockwise()
+    public void RotateClockwise() => TurnBy(1);
+
+    public void RotateCounterClockwise() => TurnBy(3);
+
+    private void TurnBy(int quarters)
     {
-        if (gridObject is null)
+        if (gridObject is null || !CanRotate)
             return;
-        gridObject.SetRotation((gridObject.Rotation + 1) % 4);
+        gridObject.SetRotation((gridObject.Rotation + quarters) % 4);
         snapAllowRotation = false;
         ForgetFallback();
         Audio?.ObjectRotated.PlayIfNotNull();

@@ -338,11 +338,12 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     {
         base.SimpleStart();
         PointerInputModule.OnInputModeChanged += OnInputModeChanged;
+        // The placement context goes on the stack before the panel, whose controller buttons must stand above it.
+        JoinPlacementContext();
         CreateUi();
         Select();
         SetGuideState(false);
         UpdateMaterial(true);
-        JoinPlacementContext();
     }
 
     private void JoinPlacementContext()

@@ -85,6 +85,8 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
         ui = null;
     }
 
+    public override bool IsUiShown => Ui?.IsShown == true;
+
     public override void ShowUi() => Ui?.Show();
 
     public override void HideUi() => Ui?.Hide();

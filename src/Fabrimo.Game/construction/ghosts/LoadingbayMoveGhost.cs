@@ -37,6 +37,9 @@ public sealed class LoadingbayMoveGhost : PanelledMoveGhost
         base.Initialize();
     }
 
+    /// <summary>A bay always faces the nearest edge, so it is never turned by hand.</summary>
+    public override bool CanRotate => false;
+
     protected override void Register() => Rooms?.AddLoadingbayGhost(this);
 
     protected override UI.CanvasGroupController? ModeDescription(UI.QVMainGameUI screen) =>

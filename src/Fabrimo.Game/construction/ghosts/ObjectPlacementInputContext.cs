@@ -15,6 +15,10 @@ public sealed class ObjectPlacementInputContext : IInputContext
     private readonly List<AbstractMoveGhostBase> listMoveGhosts = [];
     private readonly OwnedPromptsBar prompts = new();
 
+    // A cancel whose press went to a context above, such as a ghost panel's that cancelled its ghost, is not also
+    // taken for cancelling them all when it is let go.
+    private bool cancelPressedHere;
+
     public StringId? Title { get; set; }
 
     public StringId? Description { get; set; }
@@ -63,6 +67,13 @@ public sealed class ObjectPlacementInputContext : IInputContext
 
     public void OnKeyDown(KeyEventData eventData)
     {
+        if (eventData.ContainsBinding(KeyBind.Rotate))
+        {
+            TurningGhost()?.RotateClockwise();
+            eventData.Use();
+        }
+        if (eventData.ContainsBinding(KeyBind.CancelButton))
+            cancelPressedHere = true;
         if (
             eventData.ContainsBinding(KeyBind.NotificationButton)
             || eventData.ContainsBinding(KeyBind.ContextButton)
@@ -105,6 +116,10 @@ public sealed class ObjectPlacementInputContext : IInputContext
         }
         if (eventData.ContainsBinding(KeyBind.CancelButton))
         {
+            var pressedHere = cancelPressedHere;
+            cancelPressedHere = false;
+            if (!pressedHere)
+                return;
             if (ReceiptShown)
                 Receipt!.CancelOrderGamepad();
             else
@@ -133,6 +148,11 @@ public sealed class ObjectPlacementInputContext : IInputContext
             eventData.Use();
         }
     }
+
+    /// <summary>The ghost in hand, else the one whose panel shows: the one the player is placing.</summary>
+    public AbstractMoveGhostBase? TurningGhost() =>
+        listMoveGhosts.Find(static ghost => ghost.IsAlive() && ghost.IsMoving)
+        ?? listMoveGhosts.Find(static ghost => ghost.IsAlive() && ghost.IsUiShown);
 
     /// <summary>A press on a ghost, and not on the screen's controls, picks it up.</summary>
     public void OnMouseDown(PointerEvent eventData)

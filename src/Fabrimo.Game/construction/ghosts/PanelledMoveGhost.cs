@@ -18,6 +18,11 @@ public abstract class PanelledMoveGhost : AbstractMoveGhostBase
 
     public QVMoveGhostUI? Ui => ui.IfAlive();
 
+    /// <summary>A ghost whose panel offers no turn may not be turned by key or button either.</summary>
+    public override bool CanRotate => (uiCapabilities & QVMoveGhostUI.MoveGhostUICapabilities.Rotate) != 0;
+
+    public override bool IsUiShown => Ui?.IsShown == true;
+
     public void SetUICapabilities(QVMoveGhostUI.MoveGhostUICapabilities capabilities)
     {
         uiCapabilities = capabilities;
@@ -44,6 +49,9 @@ public abstract class PanelledMoveGhost : AbstractMoveGhostBase
         ui.SetTarget(this);
         ui.SetCapabilities(uiCapabilities);
         OnUiCreated();
+        // A ghost held from the start, as a controller player's is, shows its panel only once it is put down.
+        if (IsMoving)
+            HideUi();
     }
 
     /// <summary>Called once the panel stands, before it is first shown.</summary>

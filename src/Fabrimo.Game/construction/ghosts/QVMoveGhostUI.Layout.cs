@@ -1,3 +1,4 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
@@ -38,6 +39,7 @@ public sealed partial class QVMoveGhostUI
         var shop = Kit.Button("S_GHOST_SHOP", out var shopButton);
         var add = Kit.Button("S_GHOST_ADD", out var addButton);
         var rotate = Kit.Button("S_GHOST_ROTATE", out var rotateButton);
+        var rotateBack = Kit.Button("S_GHOST_ROTATE_BACK", out var rotateBackButton);
         var cancel = Kit.Button("S_GHOST_CANCEL", out var cancelButton);
         var accept = Kit.PrimaryButton("S_GHOST_ACCEPT", out var acceptButton);
         var top = Kit.ButtonRow(shop, add, rotate);
@@ -50,6 +52,8 @@ public sealed partial class QVMoveGhostUI
         holder.Transform.SetParent(root.Transform, false);
         card.Transform.SetParent(holder.Transform, false);
         indicators.SetParent(root.Transform, false);
+        rotateBack.Transform.SetParent(root.Transform, false);
+        rotateBack.SetActive(false);
         var rect = (RectTransform)holder.Transform;
         rect.Size = new Vector2(CardWidth, CardHeight);
         rect.Pivot = HangingPivot;
@@ -62,6 +66,15 @@ public sealed partial class QVMoveGhostUI
         panel.buttonShop = shopButton;
         panel.buttonAdd = addButton;
         panel.buttonRotate = rotateButton;
+        panel.buttonRotateBack = rotateBackButton;
+        panel.padContext = root.AddComponent(
+            new QVUIMoveGhostInputContext
+            {
+                cancelButton = cancelButton,
+                clockwise = rotateButton,
+                counterClockwise = rotateBackButton,
+            }
+        );
         panel.buttonCancel = cancelButton;
         panel.buttonAccept = acceptButton;
         panel.indicatorContainer = indicators;

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
@@ -47,6 +48,14 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
 
     [Authored]
     public Button? buttonRotate;
+
+    /// <summary>Turns the other way; it never shows, and only the controller's left shoulder presses it.</summary>
+    [Authored]
+    public Button? buttonRotateBack;
+
+    /// <summary>Lays the controller's buttons over this panel's while it shows in the controller's look.</summary>
+    [Authored]
+    public QVUIMoveGhostInputContext? padContext;
 
     [Authored]
     public Transform? indicatorContainer;
@@ -149,7 +158,11 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
             _ => false,
         };
 
-    public void Show() => SceneObject.SetActive(true);
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        RefreshPadContext();
+    }
 
     public void Hide() => SceneObject.SetActive(false);
 
@@ -173,7 +186,34 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
         topButtonHolder?.SetActive(shown && (capabilityFlags & top) != 0);
         bottomButtonHolder?.SetActive(shown && (capabilityFlags & bottom) != 0);
         MarkLayoutDirty();
+        RefreshPadContext();
     }
+
+    /// <summary>
+    /// The controller's buttons act on the panel while it shows without its touch buttons, that is in the controller's
+    /// look, and its ghost is put down: a held ghost's drag moves the camera, which the panel's context holds still.
+    /// Hiding the panel disables the context, which takes it off the stack.
+    /// </summary>
+    private void RefreshPadContext()
+    {
+        if (!padContext.IsAlive())
+            return;
+        var wanted = SceneObject.ActiveInHierarchy && !touchShown && ghostObject.IfAlive() is { IsMoving: false };
+        var module = StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+        var stacked = module is not null && module.IsInStack(padContext) && !module.IsRemovedFromStack(padContext);
+        if (wanted && !stacked)
+            padContext.PushToContextStack();
+        else if (!wanted && stacked)
+            padContext.RemoveFromContextStack();
+    }
+
+    /// <summary>Whether the controller's buttons act on this panel now.</summary>
+    public bool IsPadContextStacked =>
+        padContext.IsAlive()
+        && StaticManagers.HasInstance
+        && StaticManagers.Instance.InputModule is { } module
+        && module.IsInStack(padContext)
+        && !module.IsRemovedFromStack(padContext);
 
     private void MarkLayoutDirty()
     {
@@ -249,6 +289,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
         buttonShop?.OnClick.AddListener(OnShop);
         buttonAdd?.OnClick.AddListener(OnAdd);
         buttonRotate?.OnClick.AddListener(OnRotate);
+        buttonRotateBack?.OnClick.AddListener(OnRotateBack);
     }
 
     protected override void OnDestroying()
@@ -258,6 +299,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
         buttonShop?.OnClick.RemoveListener(OnShop);
         buttonAdd?.OnClick.RemoveListener(OnAdd);
         buttonRotate?.OnClick.RemoveListener(OnRotate);
+        buttonRotateBack?.OnClick.RemoveListener(OnRotateBack);
         comfortValueContext.IfAlive()?.SceneObject.Destroy();
         relaxationValueContext.IfAlive()?.SceneObject.Destroy();
         base.OnDestroying();
@@ -272,4 +314,6 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     public void OnAdd() => (ghostObject.IfAlive() as MoveGhost)?.AddAnother();
 
     public void OnRotate() => ghostObject.IfAlive()?.RotateClockwise();
+
+    public void OnRotateBack() => ghostObject.IfAlive()?.RotateCounterClockwise();
 }

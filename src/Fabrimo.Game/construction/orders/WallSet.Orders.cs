@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
@@ -89,15 +90,27 @@ public sealed partial class WallSet
         int RoomTerm(GridPosition cell) => rooms?.GetRoom(cell) is { } room ? 5000 * room.RoomID : -5000;
     }
 
-    /// <summary>Every wall to tear down gets its work at once, and a door standing in it is taken apart.</summary>
+    /// <summary>
+    /// Every wall to tear down gets its work at once, and a door standing in it is taken apart. A wall that is only
+    /// ordered has nothing to tear down: its order is called off instead, and what it cost is paid back.
+    /// </summary>
     public void DestroyWalls(WallGenerator walls)
     {
         var cells = walls.GridPositions.ToList();
+        var calledOff = 0;
         foreach (var cell in cells)
         {
+            if (OW(cell))
+            {
+                CancelWallOrder(cell);
+                calledOff++;
+                continue;
+            }
             destroyWalls.Add(cell);
             CreateConstructWorkItem(cell);
         }
+        if (calledOff > 0 && Rooms is { } rooms)
+            SystemManager.Instance?.EconomyManager?.Add(rooms.wallCost * calledOff, EconomyCategory.Import);
         var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
         foreach (var cell in cells)
         {
@@ -111,16 +124,62 @@ public sealed partial class WallSet
         }
     }
 
-    /// <summary>The floor of a wall goes with the wall, so wall-like cells are left out.</summary>
+    /// <summary>Takes an ordered wall off the books: out of its queue, its marker hidden and its construct work ended.</summary>
+    private void CancelWallOrder(GridPosition cell)
+    {
+        orderedWalls.Remove(cell);
+        orderWallConstruction.Remove(cell);
+        if (orderFadeControllers.Remove(cell, out var marker) && marker.IsAlive())
+            marker.Hide(0);
+        CancelConstructWork(cell);
+        Rooms?.UpdateAround(cell);
+    }
+
+    /// <summary>Ends the cell's construct work; work that a builder has already begun ends when he stops.</summary>
+    private void CancelConstructWork(GridPosition cell)
+    {
+        if (SystemManager.Instance?.WorkManager is { } work)
+        {
+            foreach (
+                var status in (ReadOnlySpan<WorkItem.Status>)
+                    [WorkItem.Status.Waiting, WorkItem.Status.Ready, WorkItem.Status.Blocked, WorkItem.Status.Running]
+            )
+            {
+                foreach (var item in work.GetWorkItems(status).ToList())
+                {
+                    if (item is Construct construct && construct.StartPosition == cell)
+                        work.TryCancelWorkItem(construct, true);
+                }
+            }
+        }
+        activeWorkItems.RemoveAll(item => item.StartPosition == cell);
+        Terrain?.Refresh(cell);
+    }
+
+    /// <summary>
+    /// The floor of a wall goes with the wall, so wall-like cells are left out. Floor that is only ordered is called
+    /// off and paid back, as an ordered wall is.
+    /// </summary>
     public void DestroyFloor(GridFreeHighlight floor)
     {
+        var calledOff = 0;
         foreach (var cell in SortedBy(floor.GridPositions, cell => cell.x + cell.y))
         {
             if (IsAnyWall(cell))
                 continue;
+            if (OF(cell))
+            {
+                orderedFloor.Remove(cell);
+                orderFloorConstruction.Remove(cell);
+                CancelConstructWork(cell);
+                calledOff++;
+                continue;
+            }
             destroyFloor.Add(cell);
             orderFloorDestruction.Add(cell);
         }
+        if (calledOff > 0 && Rooms is { } rooms)
+            SystemManager.Instance?.EconomyManager?.Add(rooms.floorCost * calledOff, EconomyCategory.Import);
     }
 
     /// <summary>Releases at most one queued cell, and none while more than nine released items wait.</summary>

@@ -299,6 +299,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         foreach (var room in rooms)
             room.UpdateRoomMode(true);
         wallSet.RefreshConcrete(false);
+        wallSet.TakeBackWorkItems();
         Refresh();
     }
 }

@@ -1,4 +1,6 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -6,7 +8,7 @@ namespace Fabrimo.Game.Construction;
 
 /// <summary>
 /// What is ordered and built is kept, in the room manager's record; plans, marks and the selection are not, doors
-/// bring back their own cells, and the work items are the work manager's.
+/// bring back their own cells, and the work items are the work manager's: the wall set takes back those that wait.
 /// </summary>
 public sealed partial class WallSet
 {
@@ -39,6 +41,17 @@ public sealed partial class WallSet
             if (ShowMarker(cell, 0) is { } marker)
                 orderFadeControllers[cell] = marker;
         }
+    }
+
+    /// <summary>
+    /// The released cells that still wait for a builder count against the release limit as they did before the save;
+    /// without them, every load would release up to ten cells more. Only the wall set makes construct items.
+    /// </summary>
+    public void TakeBackWorkItems()
+    {
+        activeWorkItems.Clear();
+        if (SystemManager.Instance?.WorkManager is { } work)
+            activeWorkItems.AddRange(work.ReadyWorkItems.OfType<Construct>());
     }
 
     public void LoadPair(SaveData data, WallGenerator walls, GridFreeHighlight floor, Key wallName, Key floorName)

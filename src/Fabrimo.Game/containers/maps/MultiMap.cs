@@ -12,12 +12,7 @@ public sealed class MultiMap<TKey, TValue>
     private readonly ReadOnlyListWrapper<TValue> emptyList = ReadOnlyListWrapper<TValue>.Empty;
 
     /// <returns>False when the key already had the value.</returns>
-    public bool Add(TKey key, TValue value)
-    {
-        if (!map.TryGetValue(key, out var bucket))
-            map.Add(key, bucket = new());
-        return bucket.Add(value);
-    }
+    public bool Add(TKey key, TValue value) => BucketFor(key).Add(value);
 
     public bool Remove(TKey? key, TValue value) => Find(key)?.Remove(value) ?? false;
 
@@ -46,6 +41,19 @@ public sealed class MultiMap<TKey, TValue>
         var found = Find(key);
         list = found is null ? emptyList : found.Values;
         return found is not null;
+    }
+
+    /// <summary>
+    /// The key's list, made empty and kept when the key has none yet. It is read-only: values join and leave through
+    /// the map, which keeps each one's number.
+    /// </summary>
+    public ReadOnlyListWrapper<TValue> GetOrCreateListForKey(TKey key) => BucketFor(key).Values;
+
+    private Bucket BucketFor(TKey key)
+    {
+        if (!map.TryGetValue(key, out var bucket))
+            map.Add(key, bucket = new());
+        return bucket;
     }
 
     private Bucket? Find(TKey? key) => key is null ? null : map.GetValueOrDefault(key);

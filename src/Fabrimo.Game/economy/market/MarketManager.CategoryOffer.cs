@@ -14,8 +14,6 @@ public sealed partial class MarketManager
     /// </summary>
     public sealed class CategoryOffer : Saveable
     {
-        private const int BasicSlotsWanted = 3;
-
         private readonly MarketCategory category;
         private readonly List<Product> products = [];
         private readonly List<Product> basicProducts = [];
@@ -53,7 +51,7 @@ public sealed partial class MarketManager
         private CategoryOffer(MarketCategory category)
         {
             this.category = category;
-            basicSlots = Math.Min(BasicSlotsWanted, category.TotalSlots);
+            basicSlots = Math.Clamp(category.BasicSlots, 0, category.TotalSlots);
         }
 
         public event Action<MarketOffer>? OnOfferAdded;
@@ -147,16 +145,33 @@ public sealed partial class MarketManager
             UI.QVMainGameUI.Instance?.ContractTrackerList?.UpdateProjectWidgets();
         }
 
-        /// <summary>A new offer for a random product, from the basic ones while too few basic offers stand.</summary>
+        /// <summary>
+        /// A new offer for a random product, from the basic ones while too few basic offers stand, or while fewer
+        /// basic products are asked for than the basic slots could hold: first from those that no offer asks for yet,
+        /// so that a new workshop finds its basic slots asking for different goods, and never misses the one product
+        /// that its first machines make whatever is asked of it.
+        /// </summary>
         public void AddOffer()
         {
             var bonus = category.AmountBonusLock.IsLocked ? 1 : category.AmountBonusFactor;
-            var source = basicOffers.Count < basicSlots && basicProducts.Count > 0 ? basicProducts : products;
+            var basic =
+                basicProducts.Count > 0
+                && (
+                    basicOffers.Count < basicSlots || OfferedBasicProducts() < Math.Min(basicSlots, basicProducts.Count)
+                );
             if (SystemManager.Instance?.ContractManager?.ContractGenerator is not { } generator)
                 return;
             using var definitions = new PooledList<ProductDefinition>();
-            foreach (var product in source)
-                definitions.Add(product.Data);
+            foreach (var product in basic ? basicProducts : products)
+            {
+                if (!basic || !IsOffered(product.ProductId))
+                    definitions.Add(product.Data);
+            }
+            if (definitions.Count == 0)
+            {
+                foreach (var product in basicProducts)
+                    definitions.Add(product.Data);
+            }
             if (generator.GenerateMarketOfferBaseContract(definitions, category.BaseAmountPerDay) is not { } contract)
                 return;
             contract.TargetAmount = (int)MathF.Round(bonus * contract.TargetAmount);
@@ -253,6 +268,27 @@ public sealed partial class MarketManager
         {
             for (var i = allOffers.Count; i < category.TotalSlots; i++)
                 AddOffer();
+        }
+
+        private int OfferedBasicProducts()
+        {
+            var count = 0;
+            foreach (var product in basicProducts)
+            {
+                if (IsOffered(product.ProductId))
+                    count++;
+            }
+            return count;
+        }
+
+        private bool IsOffered(ProductId product)
+        {
+            foreach (var offer in basicOffers)
+            {
+                if (offer.ProductId == product)
+                    return true;
+            }
+            return false;
         }
 
         private bool IsBasic(MarketOffer offer)

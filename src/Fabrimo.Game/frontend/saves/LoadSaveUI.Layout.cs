@@ -13,14 +13,14 @@ public sealed partial class LoadSaveUI
         var list = Kit.List(420);
         window.saveRoot = list.GetComponent<ScrollView>()!.Content!;
         window.textNoSavegamesAvailable = Kit.Label("S_SAVEBROWSER_NO_SAVES", "note");
-        var column = Kit.Column(
-                list,
-                window.textNoSavegamesAvailable,
-                Kit.ButtonRow(Kit.Button("S_SAVEBROWSER_CLOSE", window.CloseWindow).Navigated())
-            )
-            .NavColumn();
+        var column = Kit.Column(list, window.textNoSavegamesAvailable).NavColumn();
         column.LayoutOf().PreferredWidth = 960;
-        return Kit.Window("S_SAVEBROWSER_LOAD_TITLE", column, sortingOrder: 10)
+        var head = Kit.Head(
+            "load",
+            "S_SAVEBROWSER_LOAD_TITLE",
+            Kit.CloseIcon("S_SAVEBROWSER_CLOSE", window.CloseWindow)
+        );
+        return Kit.Window(head, column, sortingOrder: 10)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
             .With(new UINavContainerWindow())

@@ -12,13 +12,13 @@ public sealed partial class SaveGameBrowser
 
     [Template(SaveTemplateName)]
     private static SceneObject BuildSave(SaveGameBrowser browser) =>
-        Build(browser, SelectAction.OverwriteSaveName, "S_SAVEBROWSER_SAVE_TITLE");
+        Build(browser, SelectAction.OverwriteSaveName, "save", "S_SAVEBROWSER_SAVE_TITLE");
 
     [Template(LoadTemplateName)]
     private static SceneObject BuildLoad(SaveGameBrowser browser) =>
-        Build(browser, SelectAction.Load, "S_SAVEBROWSER_LOAD_TITLE");
+        Build(browser, SelectAction.Load, "load", "S_SAVEBROWSER_LOAD_TITLE");
 
-    private static SceneObject Build(SaveGameBrowser browser, SelectAction action, string title)
+    private static SceneObject Build(SaveGameBrowser browser, SelectAction action, string icon, string title)
     {
         browser.action = action;
         browser.prefabSaveWidget = Templates.Get<SaveWidget>(SaveWidget.TemplateName);
@@ -41,15 +41,10 @@ public sealed partial class SaveGameBrowser
             top = Kit.Row();
         }
 
-        var column = Kit.Column(
-                top,
-                list,
-                empty,
-                Kit.ButtonRow(Kit.Button("S_SAVEBROWSER_CLOSE", browser.CloseWindow).Navigated())
-            )
-            .NavColumn();
+        var column = Kit.Column(top, list, empty).NavColumn();
         column.LayoutOf().PreferredWidth = Width;
-        return Kit.Window(title, column, sortingOrder: 10)
+        var head = Kit.Head(icon, title, Kit.CloseIcon("S_SAVEBROWSER_CLOSE", browser.CloseWindow));
+        return Kit.Window(head, column, sortingOrder: 10)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
             .With(new UINavContainerWindow())

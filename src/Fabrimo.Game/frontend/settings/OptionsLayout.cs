@@ -68,11 +68,8 @@ internal static class OptionsLayout
             tabView.listConnections.Add(new TabConnection(tab, views[i]));
         }
 
-        return Kit.Window(
-                "S_OPTIONS_TITLE",
-                Kit.Column(tabs, pages, Kit.ButtonRow(Kit.Button("S_OPTIONS_CLOSE", window.CloseWindow))),
-                sortingOrder: 20
-            )
+        var head = Kit.Head("settings", "S_OPTIONS_TITLE", Kit.CloseIcon("S_OPTIONS_CLOSE", window.CloseWindow));
+        return Kit.Window(head, Kit.Column(tabs, pages), sortingOrder: 20)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
             .With(

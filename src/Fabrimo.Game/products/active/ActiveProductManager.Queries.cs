@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
@@ -91,55 +92,44 @@ public sealed partial class ActiveProductManager
     public HashSet<ProductId> GetAllActiveProductIds() => [.. SceneObject.FindAll<Product>().Select(p => p.ProductId)];
 
     /// <summary>
-    /// The stack nearest to a cell that can give the amount of the request, one in the preferred zone before any other,
-    /// of equals the one registered first. Only stacks of the request's variant can match, and the variant's index looks
-    /// at those round the cell first.
+    /// The stack nearest to a cell that can give the amount of the request, one in the preferred zone before any other
+    /// and then one in the preferred room, of equals the one registered first. Only stacks of the request's variant can
+    /// match, and the variant's index looks at those round the cell first.
     /// </summary>
     public ProductStack? LocateClosestStack(
         ProductRequest productRequest,
         int amount,
         GridPosition position,
-        Zone? preferredZone
-    ) => IndexOf(productRequest.Variant)?.Nearest(productRequest, amount, position, preferredZone);
+        Zone? preferredZone,
+        Room? preferredRoom = null
+    ) => IndexOf(productRequest.Variant)?.Nearest(productRequest, amount, position, preferredZone, preferredRoom);
 
+    /// <summary>One pass: in zone beats out of zone, then in room beats out of room, then the nearer wins, and of equals the earlier.</summary>
     public static ProductStack? LocateClosestStackInList(
         IReadOnlyList<ProductStack> stacks,
         ProductRequest productRequest,
         int amount,
         GridPosition position,
-        Zone? preferredZone
-    ) => LocateClosestStackInList<IReadOnlyList<ProductStack>>(stacks, productRequest, amount, position, preferredZone);
-
-    /// <summary>One pass: in zone beats out of zone, then the nearer wins, and of equals the earlier.</summary>
-    private static ProductStack? LocateClosestStackInList<TList>(
-        TList candidates,
-        ProductRequest productRequest,
-        int amount,
-        GridPosition position,
-        Zone? preferredZone
+        Zone? preferredZone,
+        Room? preferredRoom = null
     )
-        where TList : IReadOnlyList<ProductStack>
     {
         ProductStack? best = null;
-        var (bestInZone, bestDistance) = (false, 0L);
-        for (var i = 0; i < candidates.Count; i++)
+        var (bestRank, bestDistance) = (0, 0L);
+        for (var i = 0; i < stacks.Count; i++)
         {
-            var stack = candidates[i];
+            var stack = stacks[i];
             if (!IsCandidate(stack, productRequest, amount))
                 continue;
-            var inZone = preferredZone is null || ReferenceEquals(stack.Zone, preferredZone);
             var cell = stack.Position;
+            // Lower is better: out of the zone weighs more than out of the room.
+            var rank =
+                (preferredZone is null || ReferenceEquals(stack.Zone, preferredZone) ? 0 : 2)
+                + (preferredRoom is null || preferredRoom.ContainsPosition(cell) ? 0 : 1);
             var (dx, dy) = ((long)cell.x - position.x, (long)cell.y - position.y);
             var distance = dx * dx + dy * dy;
-            if (best is null)
-            {
-                (best, bestInZone, bestDistance) = (stack, inZone, distance);
-                continue;
-            }
-            if (bestInZone && !inZone)
-                continue;
-            if ((inZone && !bestInZone) || distance < bestDistance)
-                (best, bestInZone, bestDistance) = (stack, inZone, distance);
+            if (best is null || rank < bestRank || (rank == bestRank && distance < bestDistance))
+                (best, bestRank, bestDistance) = (stack, rank, distance);
         }
         return best;
     }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
@@ -69,22 +70,44 @@ public sealed class VariantStacks
     }
 
     /// <summary>
-    /// The stack nearest to a cell that can give the amount of the request, one in the preferred zone before any other,
-    /// and of stacks as near as each other the one registered first: what a walk through <see cref="Stacks"/> finds.
+    /// The stack nearest to a cell that can give the amount of the request: one in the preferred zone before any other,
+    /// then one in the preferred room, and of stacks as near as each other the one registered first: what a walk
+    /// through <see cref="Stacks"/> finds.
     /// </summary>
-    public ProductStack? Nearest(ProductRequest request, int amount, GridPosition position, Zone? preferredZone)
+    public ProductStack? Nearest(
+        ProductRequest request,
+        int amount,
+        GridPosition position,
+        Zone? preferredZone,
+        Room? preferredRoom = null
+    )
     {
         ReadMovedCells();
-        var nearest = Search(request, amount, position, null);
-        // The nearest of all is also the nearest in the zone when it lies there; only otherwise is the zone asked of more.
-        if (preferredZone is null || nearest is null || ReferenceEquals(nearest.Zone, preferredZone))
+        // The nearest of all is also the nearest that is preferred when it is so; only otherwise are the rings asked again.
+        if (Search(request, amount, position, null, null) is not { } nearest)
+            return null;
+        var inZone = preferredZone is null || ReferenceEquals(nearest.Zone, preferredZone);
+        var inRoom = preferredRoom is null || preferredRoom.ContainsPosition(nearest.IndexedCell);
+        if (inZone && inRoom)
             return nearest;
-        return Search(request, amount, position, preferredZone) ?? nearest;
+        if (preferredZone is not null)
+        {
+            if (
+                preferredRoom is not null
+                && Search(request, amount, position, preferredZone, preferredRoom) is { } both
+            )
+                return both;
+            if (inZone)
+                return nearest;
+            if (Search(request, amount, position, preferredZone, null) is { } zoned)
+                return zoned;
+        }
+        return inRoom ? nearest : Search(request, amount, position, null, preferredRoom) ?? nearest;
     }
 
-    private ProductStack? Search(ProductRequest request, int amount, GridPosition position, Zone? zone)
+    private ProductStack? Search(ProductRequest request, int amount, GridPosition position, Zone? zone, Room? room)
     {
-        var best = new Best(request, amount, position, zone);
+        var best = new Best(request, amount, position, zone, room);
         if (stacks.Count <= FewStacks || bucketed == 0)
         {
             foreach (var stack in stacks)
@@ -241,7 +264,7 @@ public sealed class VariantStacks
     private readonly record struct Entry(ProductStack Stack, GridPosition Cell, long Number);
 
     /// <summary>The best so far; a stack that could not beat it is not asked whether it can give the amount.</summary>
-    private struct Best(ProductRequest request, int amount, GridPosition position, Zone? zone)
+    private struct Best(ProductRequest request, int amount, GridPosition position, Zone? zone, Room? room)
     {
         public ProductStack? Stack;
         public long Distance;
@@ -256,6 +279,8 @@ public sealed class VariantStacks
             if (!ActiveProductManager.IsCandidate(stack, request, amount))
                 return;
             if (zone is not null && !ReferenceEquals(stack.Zone, zone))
+                return;
+            if (room is not null && !room.ContainsPosition(cell))
                 return;
             (Stack, Distance, number) = (stack, distance, stackNumber);
         }

@@ -28,7 +28,7 @@ public abstract class SaveableVantelBehaviour : VantelBehaviour, IReferenceableS
 
     public string Id
     {
-        get => id ??= AuthoredId ?? RandomStringId.NewId();
+        get => id ??= AuthoredId ?? SaveSystem.TakeSavedId(this) ?? RandomStringId.NewId();
         set => UpdateId(value);
     }
 

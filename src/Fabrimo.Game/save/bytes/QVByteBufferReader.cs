@@ -1,4 +1,5 @@
 using System.IO;
+using System.Numerics;
 using System.Text;
 
 namespace Fabrimo.Game.Save;
@@ -15,6 +16,9 @@ public sealed partial class QVByteBufferReader(QVByteBufferBase buffer)
     // latest text of each slot is kept, so that a text read again soon after is the same string, not a new one.
     private const int RecentTextSlots = 4096;
     private const int LongestRecentText = 64;
+
+    // A factory refers to each of its objects from elsewhere, often far from where the object's own record lies.
+    private const int MostRecentTextSlots = 1 << 20;
     private string?[]? recentTexts;
 
     public uint Position => buffer.Position;
@@ -80,10 +84,29 @@ public sealed partial class QVByteBufferReader(QVByteBufferBase buffer)
 
         var hash = new HashCode();
         hash.AddBytes(bytes);
-        ref var slot = ref (recentTexts ??= new string?[RecentTextSlots])[hash.ToHashCode() & (RecentTextSlots - 1)];
+        recentTexts ??= new string?[RecentTextSlots];
+        ref var slot = ref recentTexts[hash.ToHashCode() & (recentTexts.Length - 1)];
         if (slot is null || !Ascii.Equals(bytes, slot))
             slot = Encoding.UTF8.GetString(bytes);
         return slot;
+    }
+
+    /// <summary>
+    /// Until <see cref="ForgetTexts"/>, remembers enough texts for a save of this many records, whose ids come back as
+    /// the same strings wherever they are read again.
+    /// </summary>
+    internal void RememberTexts(int records)
+    {
+        var slots = (int)Math.Min(MostRecentTextSlots, BitOperations.RoundUpToPowerOf2((uint)Math.Max(records, 1) * 2));
+        if (slots > RecentTextSlots)
+            recentTexts = new string?[slots];
+    }
+
+    /// <summary>Lets go of the texts that <see cref="RememberTexts"/> made room for.</summary>
+    internal void ForgetTexts()
+    {
+        if (recentTexts?.Length > RecentTextSlots)
+            recentTexts = null;
     }
 
     public byte[]? ReadBytes(int count) => count < 0 ? null : Take(count).ToArray();

@@ -43,8 +43,8 @@ public sealed partial class DataCollection
         if (element.GetElement(QVSaveDataNameKey.data) is { attributes: { } attributes } values)
         {
             LoadValues(attributes, handedOver);
-            // The element is decoded into again, and must not empty the list that is now this collection's.
-            if (data == attributes)
+            // The element and its values are decoded into again, which must not touch what this collection keeps.
+            if (handedOver)
                 values.attributes = null;
         }
 

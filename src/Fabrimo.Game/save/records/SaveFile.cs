@@ -53,7 +53,11 @@ public sealed class SaveFile(int version)
         if (isCloudsave)
             QVSavegameManager.LoadFromCloud(factoryName ?? "", OnRead);
         else
-            QVSavegameManager.Load(name, new QVSaveFile { onElementDecoded = Take }, OnRead);
+            QVSavegameManager.Load(
+                name,
+                new QVSaveFile { onElementsCounted = MakeRoom, onElementDecoded = Take },
+                OnRead
+            );
 
         void OnRead(QVLoadDataResult result, QVSaveFile? tree)
         {
@@ -66,6 +70,9 @@ public sealed class SaveFile(int version)
             callback?.Invoke(success);
         }
     }
+
+    /// <summary>Nearly every top-level element is a record of the level, so the store need not grow as they come.</summary>
+    private void MakeRoom(int elements) => dataStore.EnsureCapacity(elements);
 
     /// <summary>Turns a top-level element into records. Nothing holds on to the element afterwards.</summary>
     private void Take(QVSaveFileElement element)

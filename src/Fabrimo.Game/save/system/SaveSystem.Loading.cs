@@ -16,6 +16,9 @@ public static partial class SaveSystem
     /// </summary>
     private static ResolveOrder? resolveReferences;
 
+    /// <summary>The stand-alone record whose object is being made from its template.</summary>
+    private static SaveData? recordBeingMade;
+
     private static string loadedSaveFile = "";
     private static bool allowReferences;
 

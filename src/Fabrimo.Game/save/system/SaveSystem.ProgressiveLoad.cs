@@ -27,6 +27,8 @@ public static partial class SaveSystem
             yield return Wait.Frame;
         } while (more);
         progressiveLoading = false;
+        // A load that failed half-way must not hold on to its objects.
+        registeredReferences.Clear();
         ReleaseCollections();
     }
 
@@ -124,14 +126,14 @@ public static partial class SaveSystem
 
         foreach (var (saveable, record) in pairs)
         {
-            Attempt(record, saveable.ResolveReferences);
+            Attempt(record, saveable, static (saveable, record) => saveable.ResolveReferences(record));
             progress.resolveRefencesCompleted++;
             yield return Wait.Frame;
         }
 
         foreach (var (saveable, record) in pairs)
         {
-            Attempt(record, saveable.OnPostLoading);
+            Attempt(record, saveable, static (saveable, record) => saveable.OnPostLoading(record));
             yield return Wait.Frame;
         }
     }
@@ -158,12 +160,43 @@ public static partial class SaveSystem
 
     private static void LoadStandAlone(SaveData record)
     {
-        var saveable = (IStandAloneSaveable?)record.CreateInstance()
-            ?? throw new InvalidDataException($"No object could be made from the template {record.PrefabId}");
+        IStandAloneSaveable? saveable;
+        recordBeingMade = record;
+        try
+        {
+            saveable = (IStandAloneSaveable?)record.CreateInstance();
+        }
+        finally
+        {
+            recordBeingMade = null;
+        }
+        if (saveable is null)
+            throw new InvalidDataException($"No object could be made from the template {record.PrefabId}");
         saveable.Id = record.Id!;
         saveable.Load(record);
         resolveReferences!.AddFirst(new DataPair(saveable, record));
         RegisterReference(saveable);
+    }
+
+    /// <summary>
+    /// The saved id for an object of the template that a load is making, which would otherwise register under a new id
+    /// only to be given the saved one at once: for every object of a factory, a new id to make and two more changes of
+    /// the tables. Null for any other object.
+    /// </summary>
+    internal static string? TakeSavedId(SaveableVantelBehaviour saveable)
+    {
+        if (
+            recordBeingMade is not { Id: { } id } record
+            || saveable is not StandAloneSaveableComponent { PrefabIdIfSet: { } prefab }
+            || prefab != record.PrefabId
+        )
+            return null;
+
+        recordBeingMade = null;
+        // The id that the object would have made is drawn all the same, so that in a repeatable run the objects made
+        // after the load get the same ids whichever way it went.
+        Ids.New();
+        return id;
     }
 
     private static void LoadExternal(SaveData record)
@@ -175,11 +208,15 @@ public static partial class SaveSystem
     }
 
     /// <summary>An object that throws fails the load, but the others still get their turn.</summary>
-    private static void Attempt(SaveData record, Action<SaveData> step)
+    private static void Attempt(SaveData record, Action<SaveData> step) =>
+        Attempt(record, step, static (step, record) => step(record));
+
+    /// <summary>As <see cref="Attempt(SaveData, Action{SaveData})"/>, for a step on an object without a delegate of its own.</summary>
+    private static void Attempt<T>(SaveData record, T target, Action<T, SaveData> step)
     {
         try
         {
-            step(record);
+            step(target, record);
         }
         catch (Exception exception)
         {

@@ -6,7 +6,7 @@ public static partial class SaveSystem
     private static readonly SaveableTable registeredObjects = new();
 
     /// <summary>The objects that ids lead to during a load.</summary>
-    private static readonly SaveableTable registeredReferences = new();
+    private static readonly ReferenceTable registeredReferences = new();
 
     /// <summary>Has the object saved with the level and, during a load, loaded from the record with its id.</summary>
     public static void Register(IReferenceableSaveable saveable)
@@ -52,7 +52,7 @@ public static partial class SaveSystem
         if (registeredReferences.Find(id) is { } saveable)
             return saveable;
 
-        var reason = registeredReferences.Contains(id) ? "was garbage collected" : "is not registered as a reference";
+        var reason = registeredReferences.Contains(id) ? "was destroyed" : "is not registered as a reference";
         registeredReferences.Remove(id);
         return allowNull ? null : throw new KeyNotFoundException($"Saveable with id {id} {reason}");
     }

@@ -28,6 +28,9 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
     /// </summary>
     internal Action<QVSaveFileElement>? onElementDecoded;
 
+    /// <summary>Told how many top-level elements follow, before <see cref="onElementDecoded"/> hears of the first.</summary>
+    internal Action<int>? onElementsCounted;
+
     // Top-level elements that were encoded as soon as they were complete, behind room for the count of all elements.
     // A factory's tree is large, and held whole it would be copied by every collection while the level is written.
     private QVByteBufferWriter? encodedElements;
@@ -120,8 +123,27 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
         elements = [];
         // Elements that were handed over come back and are decoded into again, so that a large save leaves little
         // garbage behind the records that are made of it.
-        var spares = onElementDecoded is null ? null : new Stack<QVSaveFileElement>();
-        for (var left = reader.ReadCount(minimumItemSize: 1); left > 0; left--)
+        var spares = onElementDecoded is null ? null : new QVSaveFileElement.Spares();
+        var count = reader.ReadCount(minimumItemSize: 1);
+        // A damaged count is believed only as far as the bytes left could hold it.
+        var records = Math.Min(count, reader.Remaining / QVSaveFileElement.MinimumSize);
+        onElementsCounted?.Invoke(records);
+        if (spares is not null)
+            reader.RememberTexts(records);
+        try
+        {
+            DecodeElements(reader, count, spares);
+        }
+        finally
+        {
+            reader.ForgetTexts();
+        }
+        imageData = reader.Remaining == 0 ? [] : reader.ReadBytesAndSize();
+    }
+
+    private void DecodeElements(QVByteBufferReader reader, int count, QVSaveFileElement.Spares? spares)
+    {
+        for (var left = count; left > 0; left--)
         {
             if (spares is null)
             {
@@ -129,12 +151,11 @@ public sealed class QVSaveFile : IQVSerializationCallbackReceiver
                 continue;
             }
 
-            var element = spares.TryPop(out var spare) ? spare : new QVSaveFileElement();
+            var element = spares.Elements.TryPop(out var spare) ? spare : new QVSaveFileElement();
             element.Deserialize(reader, spares);
             onElementDecoded!(element);
             element.Recycle(spares);
         }
-        imageData = reader.Remaining == 0 ? [] : reader.ReadBytesAndSize();
     }
 
     public override string ToString() => $"(SaveFile) Meta: {meta} - Elements Count: {elements.Count}";

@@ -31,11 +31,15 @@ public readonly struct QVSaveFileAttribute(QVSaveDataNameKey attributeName, QVSe
         writer.Write(number);
     }
 
-    public static QVSaveFileAttribute Deserialize(QVByteBufferReader reader)
+    public static QVSaveFileAttribute Deserialize(QVByteBufferReader reader) => Deserialize(reader, spare: null);
+
+    /// <summary>Decodes into <paramref name="spare"/> where it is a value of the same kind, which nothing else holds.</summary>
+    internal static QVSaveFileAttribute Deserialize(QVByteBufferReader reader, QVSerializableDataBase? spare)
     {
         var name = (QVSaveDataNameKey)reader.ReadInt32();
         var typeId = (QVSerializableDataTypeId)reader.ReadByte();
-        if (QVSerializableDataBase.Create(typeId) is not { } value)
+        var value = spare?.GetTypeId() == typeId ? spare : QVSerializableDataBase.Create(typeId);
+        if (value is null)
         {
             var message =
                 $"No serilizable data mapping found for type id: {typeId} - Position In Buffer: {reader.Position}"

@@ -80,40 +80,80 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
     /// Decodes into this element, taking elements and their lists from <paramref name="spares"/> where it has them, as
     /// a save that is decoded element by element gives them back with <see cref="Recycle"/>.
     /// </summary>
-    internal void Deserialize(QVByteBufferReader reader, Stack<QVSaveFileElement> spares) =>
-        Deserialize(reader, depth: 1, spares);
+    internal void Deserialize(QVByteBufferReader reader, Spares spares) => Deserialize(reader, depth: 1, spares);
 
     /// <summary>
-    /// Gives this element and all below it to <paramref name="spares"/>, emptied. A list of attributes that someone
-    /// took on must have been taken off its element first.
+    /// Gives this element and all below it to <paramref name="spares"/>. A list of attributes that someone took on must
+    /// have been taken off its element first: the values of those left are decoded into again, as most elements are
+    /// records whose id, type and template are read off and copied, and the next element has the same.
     /// </summary>
-    internal void Recycle(Stack<QVSaveFileElement> spares)
+    internal void Recycle(Spares spares)
     {
-        attributes?.Clear();
         for (var i = 0; i < elements?.Count; i++)
             elements[i].Recycle(spares);
         elements?.Clear();
-        spares.Push(this);
+        spares.Elements.Push(this);
     }
 
-    private void Deserialize(QVByteBufferReader reader, int depth, Stack<QVSaveFileElement>? spares = null)
+    private void Deserialize(QVByteBufferReader reader, int depth, Spares? spares = null)
     {
         CheckDepth(depth);
         elementName = (QVSaveDataNameKey)reader.ReadUInt16();
 
         var count = ReadCount(reader, QVSaveFileAttribute.MinimumSize);
-        attributes = Emptied(attributes, count, count);
-        for (var i = 0; i < count; i++)
-            attributes!.Add(QVSaveFileAttribute.Deserialize(reader));
+        if (spares is not null)
+            DeserializeInto(reader, spares, count);
+        else
+        {
+            attributes = Emptied(attributes, count, count);
+            for (var i = 0; i < count; i++)
+                attributes!.Add(QVSaveFileAttribute.Deserialize(reader));
+        }
 
         count = ReadCount(reader, MinimumSize);
+        if (spares is not null && count > 0 && elements is null)
+            spares.ElementLists.TryPop(out elements);
+        else if (spares is not null && count == 0 && elements is not null)
+        {
+            spares.ElementLists.Push(elements);
+            elements = null;
+        }
         elements = Emptied(elements, count, Math.Min(count, MostChildrenReserved));
         for (var i = 0; i < count; i++)
         {
-            var child = spares is not null && spares.TryPop(out var spare) ? spare : new QVSaveFileElement();
+            var child = spares is not null && spares.Elements.TryPop(out var spare) ? spare : new QVSaveFileElement();
             child.Deserialize(reader, depth + 1, spares);
             elements!.Add(child);
         }
+    }
+
+    /// <summary>
+    /// Decodes the attributes into a recycled list, each into the old value in its place where that is of its kind.
+    /// An element without attributes leaves its list to the next one that has some.
+    /// </summary>
+    private void DeserializeInto(QVByteBufferReader reader, Spares spares, int count)
+    {
+        if (count == 0)
+        {
+            if (attributes is not null)
+                spares.AttributeLists.Push(attributes);
+            attributes = null;
+            return;
+        }
+
+        if (attributes is null && !spares.AttributeLists.TryPop(out attributes))
+            attributes = new(count);
+        var list = attributes;
+        for (var i = 0; i < count; i++)
+        {
+            var decoded = QVSaveFileAttribute.Deserialize(reader, i < list.Count ? list[i].value : null);
+            if (i < list.Count)
+                list[i] = decoded;
+            else
+                list.Add(decoded);
+        }
+        if (list.Count > count)
+            list.RemoveRange(count, list.Count - count);
     }
 
     /// <summary>An empty list with room for <paramref name="room"/> items, the old one where it is there; null for none.</summary>
@@ -143,6 +183,16 @@ public sealed class QVSaveFileElement : IQVSerializationCallbackReceiver
 
     private static int ReadCount(QVByteBufferReader reader, int minimumItemSize) =>
         reader.CheckCount(Math.Max(reader.ReadInt32(), 0), minimumItemSize);
+
+    /// <summary>What the elements of a save that is decoded element by element give back, for the next ones to use.</summary>
+    internal sealed class Spares
+    {
+        public Stack<QVSaveFileElement> Elements { get; } = new();
+
+        public Stack<List<QVSaveFileAttribute>> AttributeLists { get; } = new();
+
+        public Stack<List<QVSaveFileElement>> ElementLists { get; } = new();
+    }
 
     private static void CheckDepth(int depth)
     {

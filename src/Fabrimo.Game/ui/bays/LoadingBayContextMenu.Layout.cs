@@ -40,7 +40,8 @@ public sealed partial class LoadingBayContextMenu
         var column = Kit.Column(name, types, workers, menu.moveSellButtonsObject, menu.techLockObject).NavColumn();
         column.LayoutOf().PreferredWidth = Width;
         column.LayoutOf().MinWidth = Width;
-        return Kit.Window("S_LOADINGBAY_TITLE", column)
+        var head = Kit.Head("bay", "S_LOADINGBAY_TITLE", Kit.CloseIcon("S_LOADINGBAY_CLOSE", menu.CloseWindow));
+        return Kit.Window(head, column)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
             .With(new UINavContainerWindow())

@@ -114,13 +114,23 @@ public sealed partial class ClientsUI
         ((RectTransform)lockedOverlay.Transform).Stretch();
         lockedOverlay.SetActive(false);
         view.lockedOverlay = lockedOverlay;
-        view.unlockList = new UnlockList();
+        var rewards = StyledParts.Box("Rewards", new RowLayout { Across = Align.Center, Spacing = 8 });
+        view.unlockList = new UnlockList
+        {
+            type = Progression.LockType.customer,
+            entryTemplate = LockableWidget.Template,
+            container = rewards.Transform,
+            emptyNote = Kit.Label("S_STRATEGY_CLIENTS_NO_REWARDS", "note"),
+        };
         return Kit.Card(
                 header,
                 Kit.Label("", "note", out view.keywords),
                 examples,
                 Kit.Label("", "body", out view.description),
-                ExperienceTrack(view)
+                ExperienceTrack(view),
+                Kit.Label("S_STRATEGY_CLIENTS_REWARDS", "heading"),
+                rewards,
+                view.unlockList.emptyNote
             )
             .With(view.unlockList)
             .WithChildren(lockedOverlay);

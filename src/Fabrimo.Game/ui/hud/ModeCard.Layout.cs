@@ -14,17 +14,26 @@ public sealed partial class ModeCard
 
     /// <summary>
     /// One thing to do: its words, then the key or gesture ("S_MODE_KEY_..." and "S_MODE_TOUCH_...", by their last
-    /// part) and the controller button that do it; null or <see cref="None"/> where a device has no way.
+    /// part) and the controller button that do it; null or <see cref="None"/> where a device has no way. With
+    /// <paramref name="Bind"/> the key cap names the key that the player's key table gives that action, and the
+    /// words of <paramref name="Keys"/> stand only while no key is given it.
     /// </summary>
-    public sealed record Line(string Does, string? Keys, QVPlatformSpriteType Button, string? Touch);
+    public sealed record Line(
+        string Does,
+        string? Keys,
+        QVPlatformSpriteType Button,
+        string? Touch,
+        KeyBind? Bind = null
+    );
 
     /// <summary>A mode's texts are "S_MODE_{id}_TITLE" and "S_MODE_{id}_DESC" with "_PAD" and "_TOUCH" beside it.</summary>
     public sealed record Mode(string Id, string Icon, Line[] Lines);
 
     private static readonly Line PutDown = new("PUT_DOWN", "RELEASE", ActionConfirm, "LIFT");
 
-    // Only the ghost's own Turn button turns it; no key or controller button does yet.
-    private static readonly Line TurnGhost = new("TURN", "TURN_BUTTON", None, "TURN_BUTTON");
+    // While the card shows the ghost is in hand: the turning key and Y turn it. The shoulders are the receipt's then,
+    // for its loading bay, and turn the ghost only once it is put down, when the card has gone.
+    private static readonly Line TurnGhost = new("TURN", "TURN_BUTTON", Action4, "TURN_BUTTON", KeyBind.Rotate);
     private static readonly Line Pick = new("PICK", "CLICK", ActionConfirm, "TAP");
     private static readonly Line NextWorkstation = new("NEXT_WORKSTATION", null, Bumper, null);
     private static readonly Line LeaveTool = new("LEAVE", "ESCAPE", ActionCancel, "CANCEL_BUTTON");
@@ -176,6 +185,8 @@ public sealed partial class ModeCard
                 buttonKey = button,
                 buttonPicture = picture,
                 keys = line.Keys is null ? StringId.Empty : new StringId($"S_MODE_KEY_{line.Keys}"),
+                keyFromTable = line.Bind is not null,
+                keyBind = line.Bind ?? default,
                 button = line.Button,
                 buttonName =
                     line.Button == None

@@ -27,6 +27,7 @@ public sealed partial class ModeCard : VantelBehaviour
     public List<ModeCardLine> lines = [];
 
     private InputMode? shownMode;
+    private int shownKeysVersion = -1;
 
     /// <summary>The device that the card's words were last chosen for.</summary>
     public InputMode? ShownMode => shownMode;
@@ -42,10 +43,10 @@ public sealed partial class ModeCard : VantelBehaviour
 
     protected override bool RunVantelUpdate() => true;
 
-    // The mode can change while the card is up, and some changes are set without an event.
+    // The mode can change while the card is up, and some changes are set without an event; so can the key table.
     protected override void VantelUpdate()
     {
-        if (shownMode != PointerInputModule.inputMode)
+        if (shownMode != PointerInputModule.inputMode || shownKeysVersion != KeyBindSystem.Version)
             Apply(PointerInputModule.inputMode);
     }
 
@@ -54,6 +55,7 @@ public sealed partial class ModeCard : VantelBehaviour
     public void Apply(InputMode mode)
     {
         shownMode = mode;
+        shownKeysVersion = KeyBindSystem.Version;
         description?.SetStringId(
             mode switch
             {
@@ -88,6 +90,13 @@ public sealed class ModeCardLine
     [Authored]
     public StringId keys = StringId.Empty;
 
+    /// <summary>Whether the key cap names the key that the key table gives <see cref="keyBind"/>, ahead of <see cref="keys"/>.</summary>
+    [Authored]
+    public bool keyFromTable;
+
+    [Authored]
+    public KeyBind keyBind;
+
     [Authored]
     public QVPlatformSpriteType button;
 
@@ -103,8 +112,12 @@ public sealed class ModeCardLine
         {
             InputMode.Controller => button != QVPlatformSpriteType.None,
             InputMode.Touch => touch.IsValid(),
-            _ => keys.IsValid(),
+            _ => keys.IsValid() || BoundKey() is not null,
         };
+
+    /// <summary>The first key that the player's key table gives the line's action, if the line takes one from it.</summary>
+    public KeyCode? BoundKey() =>
+        keyFromTable && KeyBindSystem.GetKeysForBinding(keyBind) is [var first, ..] ? first : null;
 
     public void Apply(InputMode mode)
     {
@@ -118,6 +131,8 @@ public sealed class ModeCardLine
         buttonKey.IfAlive()?.SetActive(picture is not null);
         if (picture is not null)
             buttonPicture?.Sprite = picture;
+        else if (mode == InputMode.KeyboardMouse && BoundKey() is { } bound)
+            keyText?.SetStringText(bound.ToString());
         else
             keyText?.SetStringId(
                 mode switch

@@ -16,7 +16,8 @@ public static partial class Kit
     public static SceneObject Window(string title, SceneObject content, int sortingOrder = 0) =>
         Window(Title(title), content, sortingOrder);
 
-    private static SceneObject Window(SceneObject head, SceneObject content, int sortingOrder) =>
+    /// <summary>A paper window under a head of its own, such as a <see cref="TitleBar"/>.</summary>
+    public static SceneObject Window(SceneObject head, SceneObject content, int sortingOrder = 0) =>
         Screen(
             Panel("Window", "window", new ColumnLayout(), "windowSpacing").WithChildren(head, content),
             sortingOrder
@@ -27,7 +28,14 @@ public static partial class Kit
     /// close icon.
     /// </summary>
     public static SceneObject TitleBar(string icon, string title, params SceneObject[] end) =>
-        Row([Icon(icon, "iconTeal", 32), Title(title).Wide(), .. end]).With(new UINavGroupRow());
+        Head(icon, title, end).With(new UINavGroupRow());
+
+    /// <summary>
+    /// A <see cref="TitleBar"/> that the controller does not walk to, for a window whose walk starts at its first
+    /// group: its close icon is for the pointer and touch, and the controller's back button closes the window.
+    /// </summary>
+    public static SceneObject Head(string icon, string title, params SceneObject[] end) =>
+        Row([Icon(icon, "iconTeal", 32), Title(title).Wide(), .. end]);
 
     /// <summary>The × at a window's top right, which closes it and says so when hovered.</summary>
     public static SceneObject CloseIcon(string tooltip, Action onClick)

@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using AttributeRange = Fabrimo.Game.Products.ProductAttributeDatabase.ProductAttributeData;
 
@@ -9,15 +8,8 @@ namespace Fabrimo.Game.UI;
 /// One operation of the menu: what it makes and how many, its kind, the attributes it yields, and whether it can
 /// still reach the target, told by colour and by a mark.
 /// </summary>
-public sealed class OperationWidget : VantelBehaviour, INavigatedEntry
+public sealed class OperationWidget : PossibilityEntry
 {
-    public enum PossibilityState
-    {
-        Additive = 0,
-        Possible = 1,
-        Impossible = 2,
-    }
-
     [Authored]
     public IconWidget? output;
 
@@ -27,40 +19,16 @@ public sealed class OperationWidget : VantelBehaviour, INavigatedEntry
     [Authored]
     public ProductAttributeWidget? attributeWidget;
 
-    [Authored]
-    public Image? possibilityIndicator;
-
-    /// <summary>The marks beside the colour, so that the state does not hang on colour alone.</summary>
-    [Authored]
-    public SceneObject? possibleMark;
-
-    [Authored]
-    public SceneObject? impossibleMark;
-
-    [Authored]
-    public Color additive = Palette.Get("1B7F86");
-
-    [Authored]
-    public Color possible = Palette.Get("3E9B5B");
-
-    [Authored]
-    public Color impossible = Palette.Get("D6503F");
-
-    [Authored]
-    public SceneObject? selectedHighlight;
-
     private readonly AttributeRange attributes = new();
-    private Button? button;
     private ProductOperation? currentOperation;
-    private PossibilityState visiblePossibilityState = PossibilityState.Possible;
-
-    public Button? Button => button ??= GetComponent<Button>();
 
     public ProductOperation? CurrentOperation => currentOperation;
 
-    public PossibilityState state { get; set; } = PossibilityState.Possible;
-
-    public PossibilityState VisibleState => visiblePossibilityState;
+    public PossibilityState state
+    {
+        get => Possibility;
+        set => Possibility = value;
+    }
 
     public void SetOperation(ProductOperation operation)
     {
@@ -82,42 +50,5 @@ public sealed class OperationWidget : VantelBehaviour, INavigatedEntry
         Deselect();
     }
 
-    public void Select() => selectedHighlight.IfAlive()?.SetActive(true);
-
-    public void Deselect() => selectedHighlight.IfAlive()?.SetActive(false);
-
-    public void Accept()
-    {
-        if (Button is { } pressed && pressed.IsInteractable)
-            pressed.OnClick.Invoke();
-    }
-
-    public void SetCanMeetTarget(bool canMeet) =>
-        state = canMeet ? PossibilityState.Possible : PossibilityState.Impossible;
-
-    public void SetPossibilityColoring()
-    {
-        var colour = state switch
-        {
-            PossibilityState.Impossible => impossible,
-            PossibilityState.Additive => additive,
-            _ => possible,
-        };
-        PossibilityLook.Paint(
-            possibilityIndicator,
-            possibleMark,
-            impossibleMark,
-            colour,
-            state == PossibilityState.Impossible
-        );
-        visiblePossibilityState = state;
-    }
-
-    protected override bool RunVantelUpdate() => true;
-
-    protected override void VantelUpdate()
-    {
-        if (state != visiblePossibilityState)
-            SetPossibilityColoring();
-    }
+    public void SetPossibilityColoring() => PaintPossibility();
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
@@ -11,15 +10,8 @@ namespace Fabrimo.Game.UI;
 /// One buyable of the variant menu: its picture, price and attributes, a lock while it cannot be bought, and whether
 /// it still lets the plan reach its target, told by colour and by a mark.
 /// </summary>
-public sealed class VariantStatsWidget : VantelBehaviour, INavigatedEntry
+public sealed class VariantStatsWidget : PossibilityEntry
 {
-    public enum PossibilityState
-    {
-        Additive = 0,
-        Possible = 1,
-        Impossible = 2,
-    }
-
     [Authored]
     public Image? icon;
 
@@ -36,38 +28,11 @@ public sealed class VariantStatsWidget : VantelBehaviour, INavigatedEntry
     [Authored]
     public SceneObject? lockedOverlay;
 
-    [Authored]
-    public SceneObject? selectedHighlight;
-
-    [Authored]
-    public Image? possibilityIndicator;
-
-    [Authored]
-    public SceneObject? possibleMark;
-
-    [Authored]
-    public SceneObject? impossibleMark;
-
-    [Authored]
-    public Color additive = Palette.Get("1B7F86");
-
-    [Authored]
-    public Color possible = Palette.Get("3E9B5B");
-
-    [Authored]
-    public Color impossible = Palette.Get("D6503F");
-
-    private Button? button;
     private AttributeSet attributes = new();
-    private PossibilityState visiblePossibilityState = PossibilityState.Possible;
-
-    public Button? Button => button ??= GetComponent<Button>();
 
     public AttributeSet Attributes => attributes;
 
-    public PossibilityState currentPossibilityState { get; private set; } = PossibilityState.Possible;
-
-    public PossibilityState VisibleState => visiblePossibilityState;
+    public PossibilityState currentPossibilityState => Possibility;
 
     public void Setup(Sprite? shown, Money value, AttributeSet set, LevelLock levelLock)
     {
@@ -78,8 +43,8 @@ public sealed class VariantStatsWidget : VantelBehaviour, INavigatedEntry
         var open = !levelLock.IsLocked;
         Button?.Interactable = open;
         lockedOverlay.IfAlive()?.SetActive(!open);
-        currentPossibilityState = PossibilityState.Possible;
-        ApplyColouring();
+        Possibility = PossibilityState.Possible;
+        PaintPossibility();
         Deselect();
     }
 
@@ -105,44 +70,5 @@ public sealed class VariantStatsWidget : VantelBehaviour, INavigatedEntry
             return null;
         var description = new StringId(name.Internal[..^Title.Length] + "_DESC");
         return Localisation.Manager.Has(description) ? description : null;
-    }
-
-    public void SetCanMeetTarget(bool canMeet) =>
-        currentPossibilityState = canMeet ? PossibilityState.Possible : PossibilityState.Impossible;
-
-    public void Select() => selectedHighlight.IfAlive()?.SetActive(true);
-
-    public void Deselect() => selectedHighlight.IfAlive()?.SetActive(false);
-
-    public void Accept()
-    {
-        if (Button is { } pressed && pressed.IsInteractable)
-            pressed.OnClick.Invoke();
-    }
-
-    protected override bool RunVantelUpdate() => true;
-
-    protected override void VantelUpdate()
-    {
-        if (currentPossibilityState != visiblePossibilityState)
-            ApplyColouring();
-    }
-
-    private void ApplyColouring()
-    {
-        var colour = currentPossibilityState switch
-        {
-            PossibilityState.Impossible => impossible,
-            PossibilityState.Additive => additive,
-            _ => possible,
-        };
-        PossibilityLook.Paint(
-            possibilityIndicator,
-            possibleMark,
-            impossibleMark,
-            colour,
-            currentPossibilityState == PossibilityState.Impossible
-        );
-        visiblePossibilityState = currentPossibilityState;
     }
 }

@@ -45,7 +45,12 @@ public sealed partial class QVWorkerManagementUI
         recruitPanel.Stretched();
         var root = new UINavRoot();
         window.uiNavRoot = root;
-        return Kit.Window("S_WORKER_MANAGEMENT_TITLE", content)
+        var head = Kit.Head(
+            "workers",
+            "S_WORKER_MANAGEMENT_TITLE",
+            Kit.CloseIcon("S_WORKER_MANAGEMENT_CLOSE", window.CloseWindow)
+        );
+        return Kit.Window(head, content)
             .WithChildren(recruitPanel)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })

@@ -18,7 +18,7 @@ public sealed partial class QVTechUI
     private const float TreeHeight = 3 * (NodeSize + 30 + ConnectorHeight);
     private const float PanelWidth = 440;
 
-    /// <summary>Two tabs of trees, the panel about the chosen tech beside them, the points at hand over both.</summary>
+    /// <summary>Two tabs of trees and the panel about the chosen tech beside them, under a head with the points at hand.</summary>
     [Template(TemplateName)]
     private static SceneObject Build()
     {
@@ -65,7 +65,7 @@ public sealed partial class QVTechUI
             );
         container.CornerRadius = 12;
         window.basicPoints = basic;
-        var header = Kit.Row(tabs.Wide(), points);
+        var head = Kit.Head("research", "S_TECH_TITLE", points, Kit.CloseIcon("S_TECH_CLOSE", window.CloseWindow));
 
         var pages = Box(
                 "Trees",
@@ -77,13 +77,8 @@ public sealed partial class QVTechUI
         window.hintDevelopment = HintBoxes.Make("S_HINT_DEVELOPMENT", side.Transform);
         window.hintDevelopment.SceneObject.With(new LayoutElement { PreferredWidth = PanelWidth });
         var columns = Box("Columns", new RowLayout { Across = Align.Start, Spacing = 28 }).WithChildren(pages, side);
-        var content = Kit.Column(
-            header,
-            columns,
-            Kit.ButtonRow(Kit.Button("S_TECH_CLOSE", window.CloseWindow).With(new UINavElementButton()))
-                .With(new UINavGroupRow())
-        );
-        var root = Kit.TabbedWindow("S_TECH_TITLE", content, tabView, window);
+        var content = Kit.Column(tabs, columns);
+        var root = Kit.TabbedWindow(head, content, tabView, window);
         return root;
     }
 

@@ -4,7 +4,7 @@ using Fabrimo.Game.Progression;
 namespace Fabrimo.Game.UI;
 
 /// <summary>One reward of a level: its icon, white once it is open, and a counter that the lists may show.</summary>
-public sealed class LockableWidget : Core.VantelBehaviour
+public sealed partial class LockableWidget : Core.VantelBehaviour
 {
     [Authored]
     public Image? icon;
@@ -14,6 +14,12 @@ public sealed class LockableWidget : Core.VantelBehaviour
 
     [Authored]
     public TooltipController? tooltip;
+
+    [Authored]
+    public TextLabel? counterText;
+
+    // A reward that is still shut shows only a faint picture of itself.
+    private static readonly Color LockedTint = new(1, 1, 1, 0.35f);
 
     public TooltipController? Tooltip => tooltip;
 
@@ -34,6 +40,18 @@ public sealed class LockableWidget : Core.VantelBehaviour
         SetLockable(lockable);
         if (isUnlocked && icon is not null)
             icon.Color = new Color(1, 1, 1, 1);
+        // What opens it while it is shut; its name once it is open, if it has one.
+        if (isUnlocked)
+            tooltip?.SetText(lockable.Lock.NameSet ? lockable.Lock.NamedUnlocked : null);
+        else
+            tooltip?.SetText(lockable.Lock.NamedRequirements);
+    }
+
+    /// <summary>The level that opens the reward, in the counter's corner.</summary>
+    public void SetLevel(int level)
+    {
+        if (counterText is not null)
+            counterText.Text = level.ToString(System.Globalization.CultureInfo.CurrentCulture);
     }
 
     protected override void Initialize() => IsCounterVisible = false;

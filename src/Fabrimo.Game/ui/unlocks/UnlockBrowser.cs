@@ -1,4 +1,3 @@
-using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
@@ -8,17 +7,8 @@ using Fabrimo.Game.Progression;
 namespace Fabrimo.Game.UI;
 
 /// <summary>The rewards of one level at a time, with arrows to step through the levels.</summary>
-public sealed class UnlockBrowser : VantelBehaviour
+public sealed class UnlockBrowser : RewardEntries
 {
-    [Authored]
-    public LockType type = LockType.factory;
-
-    [Authored]
-    public LockableWidget? entryTemplate;
-
-    [Authored]
-    public Transform? container;
-
     /// <summary>A text with the level as its one parameter.</summary>
     [Authored]
     public StringId titleString = new();
@@ -26,15 +16,12 @@ public sealed class UnlockBrowser : VantelBehaviour
     [Authored]
     public GlobalizedText? titleText;
 
-    private MaterialExpertise? material;
-    private Customer? customer;
     private int currentLevel;
-    private readonly List<LockableWidget> widgets = [];
     private ExperienceManager? experience;
 
-    public int CurrentLevel => currentLevel;
+    protected override bool CountsRewards => false;
 
-    public ReadOnlyListWrapper<LockableWidget> Widgets => new(widgets);
+    public int CurrentLevel => currentLevel;
 
     public MaterialExpertise? Material
     {
@@ -96,25 +83,6 @@ public sealed class UnlockBrowser : VantelBehaviour
     {
         if (type == LockType.material && levelled == material)
             SetLevel(levelled.CurrentLevel + 1);
-    }
-
-    public void Clear()
-    {
-        foreach (var widget in widgets)
-            widget.SceneObject.Destroy();
-        widgets.Clear();
-    }
-
-    public void ShowRewards(IReadOnlyList<ILockable> rewards)
-    {
-        if (entryTemplate is null)
-            return;
-        foreach (var reward in rewards)
-        {
-            var widget = entryTemplate.Instantiate(container ?? Transform);
-            widget.SetLockable(reward);
-            widgets.Add(widget);
-        }
     }
 
     /// <summary>What a level opens is handed in by the caller through the list form; these only empty the entries.</summary>

@@ -1,4 +1,3 @@
-using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
@@ -7,22 +6,13 @@ using Fabrimo.Game.Progression;
 namespace Fabrimo.Game.UI;
 
 /// <summary>Every reward of one thing that rises in level: the factory, a material expertise or a customer.</summary>
-public sealed class UnlockList : VantelBehaviour
+public sealed class UnlockList : RewardEntries
 {
+    /// <summary>What stands in the place of the rewards when there are none.</summary>
     [Authored]
-    public LockableWidget? entryTemplate;
+    public SceneObject? emptyNote;
 
-    [Authored]
-    public LockType type = LockType.factory;
-
-    [Authored]
-    public Transform? container;
-
-    private MaterialExpertise? material;
-    private Customer? customer;
-    private readonly List<LockableWidget> widgets = [];
-
-    public ReadOnlyListWrapper<LockableWidget> Widgets => new(widgets);
+    protected override bool CountsRewards => true;
 
     public MaterialExpertise? Material
     {
@@ -47,6 +37,12 @@ public sealed class UnlockList : VantelBehaviour
     public void Reset()
     {
         Clear();
+        ShowRewardsOfType();
+        emptyNote?.SetActive(Widgets.Count == 0);
+    }
+
+    private void ShowRewardsOfType()
+    {
         if (SystemManager.Instance?.ExperienceManager is not { } experience)
             return;
         switch (type)
@@ -69,26 +65,6 @@ public sealed class UnlockList : VantelBehaviour
                 ShowRewards(rewards);
                 break;
             }
-        }
-    }
-
-    public void Clear()
-    {
-        foreach (var widget in widgets)
-            widget.SceneObject.Destroy();
-        widgets.Clear();
-    }
-
-    public void ShowRewards(IReadOnlyList<ILockable> rewards)
-    {
-        if (entryTemplate is null)
-            return;
-        foreach (var reward in rewards)
-        {
-            var widget = entryTemplate.Instantiate(container ?? Transform);
-            widget.SetLockable(reward);
-            widget.IsCounterVisible = true;
-            widgets.Add(widget);
         }
     }
 

@@ -67,7 +67,8 @@ public sealed partial class QVZoneContextMenu
         // Wide enough for the three types and the three buttons in full, and five goods to a row.
         column.LayoutOf().PreferredWidth = Width;
         column.LayoutOf().MinWidth = Width;
-        var window = Kit.Window("S_ZONE_CONTEXT_TITLE", column)
+        var head = Kit.Head("zones", "S_ZONE_CONTEXT_TITLE", Kit.CloseIcon("S_ZONE_CONTEXT_CLOSE", menu.CloseWindow));
+        var window = Kit.Window(head, column)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })
             .WithChildren(entry.SceneObject);

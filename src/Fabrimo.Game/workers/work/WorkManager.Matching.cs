@@ -1,3 +1,6 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Workers;
 
 public sealed partial class WorkManager
@@ -158,14 +161,32 @@ public sealed partial class WorkManager
     public List<WorkItem> GetReadyQueueForWorker(FactoryWorker worker) =>
         [.. readyWorkItems.Where(item => CanBeWorked(worker, item) && worker.CanDoWork(item))];
 
-    /// <summary>By role priority, then urgency, then distance; equals keep their ready order.</summary>
-    public List<WorkItem> SortReadyQueueForWorker(FactoryWorker worker) =>
+    /// <summary>
+    /// By role priority, then urgency, then whether the work lies in the worker's room, then distance; equals keep
+    /// their ready order.
+    /// </summary>
+    public List<WorkItem> SortReadyQueueForWorker(FactoryWorker worker)
+    {
+        var room = RoomOf(worker);
+        return
         [
             .. GetReadyQueueForWorker(worker)
                 .OrderBy(item => GetPriorityForWorker(worker, item))
                 .ThenByDescending(item => item.Priority)
+                .ThenBy(item => IsIn(room, item) ? 0 : 1)
                 .ThenBy(item => item.StartPosition.DistanceToSq(worker.position)),
         ];
+    }
+
+    /// <summary>
+    /// The room at the worker's cell, looked up now rather than the one <see cref="FactoryWorker.CurrentRoom"/> last
+    /// found in its turn. Straight distance does not see walls: the nearest item behind one may be a walk out of the
+    /// door and round the building, so work in the worker's own room comes first, as goods go to a zone in their room.
+    /// </summary>
+    private static Room? RoomOf(FactoryWorker worker) => SystemManager.Instance?.RoomManager?.GetRoom(worker.position);
+
+    private static bool IsIn(Room? room, WorkItem item) =>
+        room is not null && room.ContainsPosition(item.StartPosition);
 
     public List<IWorkSource> SortAvailableWorkSourcesForWorker(FactoryWorker worker) =>
         [
@@ -178,15 +199,17 @@ public sealed partial class WorkManager
     /// <summary>
     /// The first of <see cref="SortReadyQueueForWorker"/>, found in one pass without a list. Each key is read only
     /// while the item could still win: an item of a kind the role ranks lower is passed over before its checks, its
-    /// urgency (which may ask the spot its goods lie on) or its distance are looked at, and the distance is measured
-    /// only against an item as urgent.
+    /// urgency (which may ask the spot its goods lie on), its room or its distance are looked at, and the room and
+    /// distance are read only against an item as urgent.
     /// </summary>
     internal WorkItem? FindBestWorkItem(FactoryWorker worker)
     {
         if (worker.Role is not { } role)
             return null;
         WorkItem? best = null;
-        var (bestRole, bestPriority, bestDistance) = (0, 0, 0);
+        var (bestRole, bestPriority, bestAway, bestDistance) = (0, 0, 0, 0);
+        Room? room = null;
+        var roomRead = false;
         foreach (var item in readyWorkItems)
         {
             // A kind the role does not do is never workable, so it can be passed over before the checks.
@@ -198,10 +221,16 @@ public sealed partial class WorkManager
             var priority = item.Priority;
             if (best is not null && rank == bestRole && priority < bestPriority)
                 continue;
+            if (!roomRead)
+                (room, roomRead) = (RoomOf(worker), true);
+            var away = IsIn(room, item) ? 0 : 1;
             var distance = item.StartPosition.DistanceToSq(worker.position);
-            if (best is not null && !IsBetter(rank, priority, distance, bestRole, bestPriority, bestDistance))
+            if (
+                best is not null
+                && !IsBetter(rank, priority, away, distance, bestRole, bestPriority, bestAway, bestDistance)
+            )
                 continue;
-            (best, bestRole, bestPriority, bestDistance) = (item, rank, priority, distance);
+            (best, bestRole, bestPriority, bestAway, bestDistance) = (item, rank, priority, away, distance);
         }
         return best;
     }
@@ -216,7 +245,7 @@ public sealed partial class WorkManager
             if (!CanWorkerChooseWorkSource(worker, source))
                 continue;
             var role = GetPriorityForWorker(worker, source);
-            if (best is not null && !IsBetter(role, source.Priority, 0, bestRole, bestPriority, 0))
+            if (best is not null && !IsBetter(role, source.Priority, 0, 0, bestRole, bestPriority, 0, 0))
                 continue;
             (best, bestRole, bestPriority) = (source, role, source.Priority);
         }
@@ -226,12 +255,15 @@ public sealed partial class WorkManager
     private static bool IsBetter(
         int role,
         int priority,
+        int away,
         int distance,
         int bestRole,
         int bestPriority,
+        int bestAway,
         int bestDistance
     ) =>
         role != bestRole ? role < bestRole
         : priority != bestPriority ? priority > bestPriority
+        : away != bestAway ? away < bestAway
         : distance < bestDistance;
 }

@@ -13,7 +13,6 @@ public sealed class MoveGhostContextTests : EngineTest
     [InlineData(KeyBind.RightShoulder, "clockwise")]
     [InlineData(KeyBind.LeftShoulder, "counter")]
     [InlineData(KeyBind.CancelButton, "cancel")]
-    [InlineData(KeyBind.ContextButton, "cancel")]
     [InlineData(KeyBind.UIDown, "")]
     [InlineData(KeyBind.SubmitButton, "")]
     [InlineData(KeyBind.LeftTrigger, "")]
@@ -35,6 +34,20 @@ public sealed class MoveGhostContextTests : EngineTest
 
         Assert.True(data.Used);
         Assert.Equal(pressed, string.Concat(clicks));
+    }
+
+    [Fact]
+    public void The_panel_context_lets_the_order_button_through_to_the_placement()
+    {
+        var context = new QVUIMoveGhostInputContext { cancelButton = new Button() };
+        var cancelled = false;
+        context.cancelButton.OnClick.AddListener(() => cancelled = true);
+        var data = new KeyEventData { binds = [KeyBind.ContextButton] };
+
+        context.OnKeyDown(data);
+
+        Assert.False(data.Used);
+        Assert.False(cancelled);
     }
 
     [Fact]

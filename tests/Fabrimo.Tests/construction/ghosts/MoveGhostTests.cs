@@ -418,6 +418,7 @@ public sealed class MoveGhostTests : EngineTest
         Assert.False(first.Ui!.IsShown);
         Assert.True(second.Ui!.IsShown);
 
+        context.OnKeyDown(new KeyEventData { binds = [KeyBind.CancelButton] });
         var cancel = new KeyEventData { binds = [KeyBind.CancelButton] };
         context.OnKeyUp(cancel);
         Stage.Step();

@@ -61,4 +61,31 @@ public sealed class MidBuildSavingTests : EngineTest
         Assert.Equal(0, Manager.RequestedBuilders);
         Assert.Equal(2, Manager.Rooms.Count(room => !room.IsEmpty));
     }
+
+    [Fact]
+    public void Cells_released_before_the_save_still_count_against_the_release_limit_after_the_load()
+    {
+        Booted.IntoFactory(Stage);
+        Manager.PlanWall(new(120, 40), new(144, 40));
+        Manager.OrderConstruction();
+        Stage.Step(15);
+        var released = Constructs();
+        Assert.Equal(WallSet.Constants.MaxWaitingItems + 1, Walls.activeWorkItems.Count);
+        var queued = Walls.orderWallConstruction.Count;
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("released"));
+        Assert.True(saves.Load("released"));
+        Stage.Step(15);
+
+        // Only a cell that a builder has taken since makes room for another.
+        var ready = SystemManager.Instance!.WorkManager!.ReadyWorkItems.OfType<Construct>().ToList<WorkItem>();
+        Assert.True(ready.Count <= WallSet.Constants.MaxWaitingItems + 1, $"{ready.Count} cells wait for builders");
+        Assert.Equal(ready.ToHashSet(), Walls.activeWorkItems.ToHashSet());
+        Assert.Equal(Constructs().Count - released.Count, queued - Walls.orderWallConstruction.Count);
+        Assert.Subset(
+            Constructs().Select(item => item.StartPosition).ToHashSet(),
+            released.Select(item => item.StartPosition).ToHashSet()
+        );
+    }
 }

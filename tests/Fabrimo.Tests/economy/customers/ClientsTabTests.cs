@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 
@@ -43,6 +44,53 @@ public sealed class ClientsTabTests : EngineTest
         Assert.True(tab.lockedOverlay.ActiveSelf);
         Assert.False(locked.imageCustomerLevelBackground!.SceneObject.ActiveSelf);
         Assert.Same(locked.texturePortraitLocked, locked.portraitImage!.Sprite);
+    }
+
+    private sealed class Reward(Customer customer, int level, bool locked) : ILockable
+    {
+        public LevelLock Lock { get; } =
+            new(
+                new Lock
+                {
+                    lockType = LockType.customer,
+                    customer = customer,
+                    lockLevel = level,
+                }
+            );
+
+        public bool IsLocked => locked;
+
+        public Sprite? Icon => Assets.Get<Sprite>("stock");
+    }
+
+    [Fact]
+    public void A_customers_rewards_show_level_by_level_faded_until_they_open_and_a_note_stands_in_for_none()
+    {
+        var customers = StaticManagers.Instance.CustomerManager!.Customers;
+        var registry = StaticManagers.Instance.RewardManager!;
+        var (later, sooner) = (new Reward(customers[0], 4, locked: true), new Reward(customers[0], 2, locked: false));
+        registry.RegisterLockables([later, sooner, new Reward(customers[1], 3, locked: true)]);
+        try
+        {
+            var list = Tab().unlockList!;
+
+            Assert.Equal(2, list.Widgets.Count);
+            Assert.Equal(["2", "4"], list.Widgets.Select(widget => widget.counterText!.Text));
+            Assert.All(list.Widgets, widget => Assert.True(widget.IsCounterVisible));
+            Assert.All(list.Widgets, widget => Assert.Same(Assets.Get<Sprite>("stock"), widget.icon!.Sprite));
+            Assert.Equal(1f, list.Widgets[0].icon!.Color.A);
+            Assert.True(list.Widgets[1].icon!.Color.A < 1, "a reward still shut is faded");
+            Assert.False(list.emptyNote!.ActiveSelf);
+
+            list.Customer = customers[2];
+            Assert.Empty(list.Widgets);
+            Assert.True(list.emptyNote.ActiveSelf);
+        }
+        finally
+        {
+            foreach (var reward in registry.GetRewards().OfType<Reward>().ToList())
+                registry.UnregisterLockable(reward);
+        }
     }
 
     [Fact]

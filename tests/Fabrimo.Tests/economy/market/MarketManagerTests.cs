@@ -49,6 +49,27 @@ public sealed class MarketManagerTests : EngineTest
     }
 
     [Fact]
+    public void The_basic_slots_ask_for_different_basic_products_so_a_new_workshop_finds_each_of_them()
+    {
+        var set = Market.CategoryOffers[0];
+        var basics = set.BasicProducts.Select(product => product.ProductId.Internal).ToList();
+        Assert.Equal(basics.Count, set.Category.BasicSlots);
+        Assert.All(basics, product => Assert.Contains(set.CurrentOffers, offer => offer.ProductId.Internal == product));
+        for (var round = 0; round < 20; round++)
+        {
+            foreach (var offer in set.CurrentOffers.ToList())
+                set.RemoveOffer(offer);
+            for (var slot = 0; slot < basics.Count; slot++)
+                set.AddOffer();
+            Assert.Equal(basics.Order(), set.CurrentOffers.Select(offer => offer.ProductId.Internal).Order());
+
+            // Once the basic slots stand, the rest come from every product of the category.
+            set.AddOffer();
+            Assert.Equal(basics.Count + 1, set.CurrentOffers.Count);
+        }
+    }
+
+    [Fact]
     public void Each_period_ticks_the_offers_once_and_the_next_one_keeps_the_time_of_day()
     {
         var updates = 0;

@@ -108,6 +108,34 @@ public sealed class ModelTests : EngineTest
         Assert.Empty(Assets.Get<Model>("user").Slots);
     }
 
+    [Fact]
+    public void The_shadow_map_leaves_off_small_bevels_while_its_pixels_are_no_smaller()
+    {
+        var model = Load(
+            """
+            {box: 1, bevel: 0.02}, {box: 1, at: [2, 0, 0], bevel: 0.2, slot: seat},
+                {name: lid, parts: [{box: 0.5, bevel: 0.01}]}, {name: knob, parts: [{sphere: 0.1}]}
+            """
+        );
+        var root = model.Create();
+        var body = root.RequireComponent<MeshRenderer>().Mesh!;
+        Mesh PartMesh(string name) => root.Transform.Find(name)!.SceneObject.RequireComponent<MeshRenderer>().Mesh!;
+
+        const int Plain = 12;
+        const int Bevelled = 44;
+        var coarse = body.ShownAt(0.05f);
+        Assert.Equal([Plain, Bevelled], Enumerable.Range(0, 2).Select(i => coarse.Indices(i).Count / 3));
+        Assert.Equal(body.Bounds.Size, coarse.Bounds.Size);
+        Assert.Same(body, body.ShownAt(0.01f));
+        Assert.Equal(Plain, PartMesh("lid").ShownAt(0.05f).TriangleCount);
+        Assert.Same(PartMesh("knob"), PartMesh("knob").ShownAt(1));
+        Assert.Equal(model.Mesh.TriangleCount - 2 * (Bevelled - Plain), model.Mesh.ShownAt(0.05f).TriangleCount);
+
+        // A mesh that is changed afterwards casts its own new shadow.
+        body.Apply();
+        Assert.Same(body, body.ShownAt(0.05f));
+    }
+
     [Theory]
     [InlineData("{model: subject}", "a part of itself")]
     [InlineData("{box: 1, sphere: 1}", "more than one solid")]

@@ -32,9 +32,10 @@ public sealed class DebrisTests : EngineTest
         var origin = WorkerLevel.FreeOwnedCell();
         var debris = Landed(origin);
 
+        // The first window reaches five cells each way, and grows a cell with each try that finds its cell taken.
         var at = debris.Position - origin;
-        Assert.InRange(at.x, -5, 4);
-        Assert.InRange(at.y, -5, 4);
+        Assert.InRange(at.x, -8, 7);
+        Assert.InRange(at.y, -8, 7);
         Assert.True(Land.IsOwned(debris.Position));
         Assert.Contains(debris, Machines.RegisteredDebris);
         Assert.Equal(

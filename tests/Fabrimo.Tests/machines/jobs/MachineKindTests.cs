@@ -24,13 +24,7 @@ public sealed class MachineKindTests : EngineTest
         var stack = StackFloor.Stack(amount, new(30, 30), product);
         foreach (var each in stack.Products)
             each.CurrentValue = Money.FromDouble(value);
-        slot.Reserve(stack);
-        stack.OnPickedUp();
-        stack.OnPutDown(slot);
-        stack.DetachFromAnchor();
-        slot.FetchWorkItem?.SetStatus(WorkItem.Status.Completed);
-        slot.Unlock();
-        return stack;
+        return StackFloor.LayIn(slot, stack);
     }
 
     private static void WorkFor(Machine machine, float seconds, Stage stage)

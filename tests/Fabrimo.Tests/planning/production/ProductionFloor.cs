@@ -8,6 +8,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Machines;
 using Fabrimo.Tests.Workers;
 
 namespace Fabrimo.Tests.Planning.Production;
@@ -58,12 +59,7 @@ internal sealed class ProductionFloor
             throw new InvalidOperationException("the workshop has no room for another machine");
         var cell = new GridPosition(114 + 7 * (placed % 4), 20 + 5 * (placed / 4));
         placed++;
-        var machine = kind.Instantiate();
-        machine.Transform.Position = Floor.GridToWorldPosition(cell);
-        Stage.Step();
-        machine.GridObject.Position = cell;
-        machine.FinishAssembling();
-        Stage.RunUntil(() => machine.CurrentRoom is not null && machine.GetIsReachable, seconds: 5);
+        var machine = MachineFloor.Build(Stage, kind, cell);
         machines.Add(machine);
         if (Specialist(machine.RequireProfiency) is { } specialist && specialists.Add(specialist))
             WorkerLevel.Hire(Stage, specialist, Hired++);

@@ -8,6 +8,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Machines;
 using Fabrimo.Tests.Products.Stacks;
 using static Fabrimo.Tests.Products.Stacks.StackFloor;
 
@@ -52,18 +53,13 @@ internal sealed class ProjectFloor
     /// A built circular saw in the workshop, each one a few cells beside the last, once the level knows its room and
     /// reach.
     /// </summary>
-    public Machine Machine(string name = "Saw", string kind = "circularSaw")
-    {
-        var cell = Workshop.Center + new GridPosition(-6 + 5 * placed++, 0);
-        var machine = Templates.Get<Machine>(kind).Instantiate();
-        machine.SceneObject.Name = name;
-        machine.Transform.Position = Floor.GridToWorldPosition(cell);
-        Stage.Step();
-        machine.GridObject.Position = cell;
-        machine.FinishAssembling();
-        Stage.RunUntil(() => machine.CurrentRoom is not null && machine.GetIsReachable, seconds: 5);
-        return machine;
-    }
+    public Machine Machine(string name = "Saw", string kind = "circularSaw") =>
+        MachineFloor.Build(
+            Stage,
+            Templates.Get<Machine>(kind),
+            Workshop.Center + new GridPosition(-6 + 5 * placed++, 0),
+            name
+        );
 
     /// <summary>A circular saw that must be set up for what it saws, as the larger machines must; also after a load.</summary>
     public const string SetupSaw = "setupSaw";
@@ -107,14 +103,7 @@ internal sealed class ProjectFloor
         var slot = machine.MainInputSlot!;
         var cell = Grid.SpiralSearch(machine.Position + new GridPosition(0, -3), 20, 1)
             .First(cell => Floor.GetCell(cell)?.CurrentState == GridCell.State.Free && Workshop.ContainsPosition(cell));
-        var stack = Stack(1, cell, "lumber");
-        slot.Reserve(stack);
-        stack.OnPickedUp();
-        stack.OnPutDown(slot);
-        stack.DetachFromAnchor();
-        slot.FetchWorkItem?.SetStatus(WorkItem.Status.Completed);
-        slot.Unlock();
-        return stack;
+        return LayIn(slot, Stack(1, cell, "lumber"));
     }
 
     /// <summary>Takes the next run, feeds and starts it, works until its cycle ends and hauls its planks away.</summary>

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
@@ -10,7 +11,7 @@ namespace Fabrimo.Tests.Products.Stacks;
 public sealed class ActiveProductManagerTests : EngineTest
 {
     [Fact]
-    public void The_closest_stack_is_the_nearest_that_can_give_the_amount_and_one_in_the_preferred_zone_beats_it()
+    public void The_closest_stack_is_the_nearest_that_can_give_the_amount_and_one_in_the_preferred_zone_or_room_beats_it()
     {
         _ = new StackFloor(Stage);
         var request = Request();
@@ -18,6 +19,7 @@ public sealed class ActiveProductManagerTests : EngineTest
         var near = Stack(3, new(21, 20));
         var tie = Stack(3, new(19, 20));
         var small = Stack(1, new(20, 21));
+        var behind = Stack(3, new(15, 20));
         _ = Stack(5, new(20, 19), Request("chipboard"));
 
         Assert.Same(near, Manager.LocateClosestStack(request, 2, new(20, 20), null));
@@ -31,6 +33,16 @@ public sealed class ActiveProductManagerTests : EngineTest
         far.OnPutDown(new TestSpot(zone));
         far.DetachFromAnchor();
         Assert.Same(far, Manager.LocateClosestStack(request, 2, new(20, 20), zone));
+
+        // The nearer stacks stand beyond the preferred room's wall: the one inside it is taken, unless the zone has one.
+        var room = new Room();
+        for (var x = 10; x <= 16; x++)
+        for (var y = 16; y <= 24; y++)
+            room.AddPosition(new(x, y));
+        Assert.Same(behind, Manager.LocateClosestStack(request, 2, new(20, 20), null, room));
+        Assert.Same(far, Manager.LocateClosestStack(request, 2, new(20, 20), zone, room));
+        behind.DestroyCarryable();
+        Assert.Same(near, Manager.LocateClosestStack(request, 2, new(20, 20), null, room));
 
         var carrier = new TestCarrier();
         far.Claim(3, carrier);

@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -39,6 +40,18 @@ internal sealed class StackFloor
 
     public static ProductStack Stack(int amount, GridPosition cell, ProductRequest request) =>
         ProductStack.CreateOnFloor(request, amount, cell) ?? throw new InvalidOperationException($"No stack at {cell}");
+
+    /// <summary>What a fetch does: the stack is reserved on the slot, laid in, and the slot opened once it is there.</summary>
+    public static ProductStack LayIn(MachineSlot slot, ProductStack stack)
+    {
+        slot.Reserve(stack);
+        stack.OnPickedUp();
+        stack.OnPutDown(slot);
+        stack.DetachFromAnchor();
+        slot.FetchWorkItem?.SetStatus(WorkItem.Status.Completed);
+        slot.Unlock();
+        return stack;
+    }
 
     public static GridCell.State StateAt(int x, int y) => Floor.GetCell(new GridPosition(x, y))!.CurrentState;
 }

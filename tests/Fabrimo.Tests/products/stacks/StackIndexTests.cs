@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
@@ -17,32 +18,33 @@ public sealed class StackIndexTests : EngineTest
     private static readonly ProductRequest Wanted = Request();
 
     // Every seventh cell of the floor round the stacks, some off the floor, each for several amounts, with and without
-    // the preferred zone.
-    private static IEnumerable<(GridPosition At, int Amount, bool InZone)> Queries()
+    // the preferred zone and the preferred room.
+    private static IEnumerable<(GridPosition At, int Amount, bool InZone, bool InRoom)> Queries()
     {
         for (var x = -10; x <= 120; x += 7)
         for (var y = -10; y <= 110; y += 7)
         for (var amount = 1; amount <= 4; amount++)
-            yield return (new(x, y), amount, (x + y + amount) % 3 == 0);
+            yield return (new(x, y), amount, (x + y + amount) % 3 == 0, (x + 2 * y + amount) % 2 == 0);
     }
 
-    private static int AgreeWithTheScan(Zone? zone)
+    private static int AgreeWithTheScan(Zone? zone, Room? room = null)
     {
         var found = 0;
-        foreach (var (at, amount, inZone) in Queries())
+        foreach (var (at, amount, inZone, inRoom) in Queries())
         {
-            var preferred = inZone ? zone : null;
+            var (preferred, roomed) = (inZone ? zone : null, inRoom ? room : null);
             var scanned = ActiveProductManager.LocateClosestStackInList(
                 Manager.GetProductStacksOfVariant(Wanted.Variant),
                 Wanted,
                 amount,
                 at,
-                preferred
+                preferred,
+                roomed
             );
-            var indexed = Manager.LocateClosestStack(Wanted, amount, at, preferred);
+            var indexed = Manager.LocateClosestStack(Wanted, amount, at, preferred, roomed);
             Assert.True(
                 ReferenceEquals(scanned, indexed),
-                $"From {at} for {amount}{(preferred is null ? "" : " in the zone")}: the scan chose {Describe(scanned)}, the index {Describe(indexed)}"
+                $"From {at} for {amount}{(preferred is null ? "" : " in the zone")}{(roomed is null ? "" : " in the room")}: the scan chose {Describe(scanned)}, the index {Describe(indexed)}"
             );
             found += indexed is null ? 0 : 1;
         }
@@ -83,6 +85,12 @@ public sealed class StackIndexTests : EngineTest
         }
         Assert.True(Manager.GetProductStacksOfVariant(Wanted.Variant).Count > VariantStacks.FewStacks);
         Assert.True(AgreeWithTheScan(zone) > 1000);
+        // A room over part of the lattice, one of the zone's stacks inside it.
+        var room = new Room();
+        for (var x = 40; x <= 75; x++)
+        for (var y = 15; y <= 65; y++)
+            room.AddPosition(new(x, y));
+        Assert.True(AgreeWithTheScan(zone, room) > 1000);
 
         // Moved on the floor, and moved with what holds it.
         foreach (var (stack, cell) in new[] { (laid[0], new GridPosition(95, 95)), (laid[20], new(5, 100)) })
@@ -96,7 +104,7 @@ public sealed class StackIndexTests : EngineTest
         holder.Transform.Position += new Vector3(-20, 0, 15);
         Assert.Same(laid[30], Manager.LocateClosestStack(Wanted, 1, laid[30].Position, zone));
         Assert.Same(laid[0], Manager.LocateClosestStack(Wanted, 1, new(95, 95), null));
-        AgreeWithTheScan(zone);
+        AgreeWithTheScan(zone, room);
 
         // Claimed and given back, grown and shrunk, and gone.
         var child = laid[12].Claim(1, carrier)!;
@@ -108,7 +116,7 @@ public sealed class StackIndexTests : EngineTest
         Stage.Step();
         child.ReleaseClaim(carrier);
         Stage.Step(2);
-        Assert.True(AgreeWithTheScan(zone) > 1000);
+        Assert.True(AgreeWithTheScan(zone, room) > 1000);
     }
 
     [Fact]

@@ -48,6 +48,41 @@ public sealed class ModeCardTests : UiTest
     }
 
     [Fact]
+    public void The_turning_line_of_a_placing_card_names_the_key_the_player_gave_it_and_the_pads_Y()
+    {
+        var before = PointerInputModule.inputMode;
+        try
+        {
+            PointerInputModule.inputMode = InputMode.KeyboardMouse;
+            var controller = ModeCard.Build(ModeCard.Find("MOVE_OBJECT"));
+            var card = controller.SceneObject.RequireComponent<ModeCard>();
+            controller.Show();
+            Stage.Step(2);
+            var turn = card.lines.Single(line => line.keyFromTable);
+            Assert.Equal("R", turn.keyText!.Text);
+
+            KeyBindSystem.ClearKeyBind(KeyBind.Rotate);
+            KeyBindSystem.AddKeyBind(KeyCode.G, KeyBind.Rotate, false);
+            Stage.Step(2);
+            Assert.Equal("G", turn.keyText.Text);
+
+            // With no key for it, the card still says how to turn: by the ghost's own button.
+            KeyBindSystem.ClearKeyBind(KeyBind.Rotate);
+            Stage.Step(2);
+            Assert.Equal("Turn", turn.keyText.Text);
+
+            card.Apply(InputMode.Controller);
+            Assert.Equal(QVPlatformSpriteType.Action4, turn.button);
+            Assert.True(turn.row!.ActiveSelf);
+        }
+        finally
+        {
+            KeyBindSystem.ResetToDefault();
+            PointerInputModule.inputMode = before;
+        }
+    }
+
+    [Fact]
     public void A_card_words_itself_again_when_the_player_takes_up_another_device()
     {
         var before = PointerInputModule.inputMode;

@@ -107,6 +107,10 @@ public sealed class MarketWindowTests : EngineTest
         var entries = Window.BasicTab!.Entries;
         var count = entries.Count;
         var top = entries.OrderBy(entry => entry.Transform.SiblingIndex).First();
+        // The market may already ask twice for the top product: the test starts from one offer of it.
+        foreach (var extra in top.Offers.Skip(1).ToList())
+            Basic.RemoveOffer(extra);
+        Stage.Step();
         var first = top.MarketOffer!;
         Assert.False(View.choicesRow!.ActiveSelf, "one offer needs no choice");
 

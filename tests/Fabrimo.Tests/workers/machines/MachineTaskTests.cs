@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.Workers.Actions;
 using Fabrimo.Tests.Planning.Projects;
@@ -41,6 +42,22 @@ public sealed class MachineTaskTests : EngineTest
         for (var frame = 0; result is null && frame < 600; frame++)
             Stage.Step();
         return result ?? TreeStatus.Running;
+    }
+
+    [Fact]
+    public void An_operators_work_whose_machine_is_gone_saves_as_none_and_ends_at_its_next_try()
+    {
+        var operate = new OperateMachine(machine);
+        machine.SceneObject.Destroy();
+        Stage.Step();
+
+        var record = new SaveData(typeof(OperateMachine));
+        operate.Save(record);
+        var loaded = new OperateMachine();
+        loaded.Load(record);
+        loaded.ResolveReferences(record);
+        Assert.Null(loaded.Machine);
+        Assert.Equal(WorkItem.FailureStrategy.Complete, loaded.failureStrategy);
     }
 
     [Fact]

@@ -256,6 +256,32 @@ public sealed class MachineWorkTests : EngineTest
     }
 
     [Fact]
+    public void A_fetch_takes_the_lumber_in_the_saw_s_room_before_nearer_lumber_beyond_its_wall()
+    {
+        Stage.RunUntil(() => WorkerLevel.Manager.Workers.All(worker => worker.HasArrived), seconds: 120);
+        var (saw, slot) = MachineWithSlot();
+        var rooms = SystemManager.Instance!.RoomManager!;
+        var workshop = rooms.GetRoom(saw.Position)!;
+        var grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        bool Free(GridPosition cell) => grid.GetCell(cell)?.CurrentState == GridCell.State.Free;
+        // Just outside the wall, where the saw's worker can reach it by the door, and inside as far again and more.
+        var beyond = Grid.SpiralSearch(saw.Position, 40, 1)
+            .First(cell => Free(cell) && rooms.GetRoom(cell) is null && grid.IsReachableFrom(saw.Position, cell));
+        var near = saw.Position.DistanceToSq(beyond);
+        var inside = Grid.SpiralSearch(saw.Position, 40, 1)
+            .First(cell =>
+                Free(cell) && workshop.ContainsPosition(cell) && saw.Position.DistanceToSq(cell) > 2 * near + 8
+            );
+        var request = new ProductRequest(Variant("lumber"), new());
+        var (outdoors, indoors) = (StackFloor.Stack(2, beyond, request), StackFloor.Stack(2, inside, request));
+
+        var fetch = new FetchPart(request, 2, saw, slot);
+        Done(fetch);
+        Assert.True(outdoors.IsAlive() && outdoors.AvailableAmount == 2, "the lumber beyond the wall was left");
+        Assert.False(indoors.IsAlive() && indoors.AvailableAmount == 2, "the lumber in the room was fetched");
+    }
+
+    [Fact]
     public void The_hands_that_fetched_one_run_are_free_for_the_next_so_every_run_of_the_job_is_fetched_and_sawn()
     {
         const int Runs = 4;

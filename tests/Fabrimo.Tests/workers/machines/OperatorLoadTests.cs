@@ -9,6 +9,7 @@ using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
+using Fabrimo.Tests.Machines;
 using Fabrimo.Tests.Products.Stacks;
 
 namespace Fabrimo.Tests.Workers.Machines;
@@ -21,29 +22,15 @@ public sealed class OperatorLoadTests : EngineTest
     private static Room Workshop => SystemManager.Instance!.RoomManager!.Rooms.First(room => !room.IsEmpty);
 
     /// <summary>What a fetch does: the part is reserved on the slot, laid in, and the slot opened once it is there.</summary>
-    private static ProductStack Deliver(MachineSlot slot, string product, int amount, GridPosition from)
-    {
-        var stack = StackFloor.Stack(amount, from, product);
-        slot.Reserve(stack);
-        stack.OnPickedUp();
-        stack.OnPutDown(slot);
-        stack.DetachFromAnchor();
-        slot.FetchWorkItem?.SetStatus(WorkItem.Status.Completed);
-        slot.Unlock();
-        return stack;
-    }
+    private static ProductStack Deliver(MachineSlot slot, string product, int amount, GridPosition from) =>
+        StackFloor.LayIn(slot, StackFloor.Stack(amount, from, product));
 
     [Fact]
     public void An_operator_loaded_beside_a_full_workbench_starts_only_once_the_factory_has_and_its_parts_become_the_stool()
     {
         Booted.IntoFactory(Stage);
         var cell = Workshop.Center + new GridPosition(-2, 0);
-        var bench = Templates.Get<Machine>("workbench").Instantiate();
-        bench.Transform.Position = Floor.GridToWorldPosition(cell);
-        Stage.Step();
-        bench.GridObject.Position = cell;
-        bench.FinishAssembling();
-        Stage.RunUntil(() => bench.CurrentRoom is not null && bench.GetIsReachable, seconds: 5);
+        var bench = MachineFloor.Build(Stage, Templates.Get<Machine>("workbench"), cell);
         // Goods lying about in plenty, so that the loading screen winds the factory up over several frames.
         var spare = Grid.SpiralSearch(Workshop.Center + new GridPosition(0, 6), 30, 1)
             .Where(free => Floor.GetCell(free)?.CurrentState == GridCell.State.Free && Workshop.ContainsPosition(free))

@@ -1,5 +1,7 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 using Status = Fabrimo.Game.Workers.WorkItem.Status;
 
 namespace Fabrimo.Tests.Workers;
@@ -78,6 +80,43 @@ public sealed class WorkManagerTests : EngineTest
         Assert.True(Manager.TryClaimWorkItem(worker, out var claimed));
         Assert.Same(items[2], claimed);
         Assert.Same(items[2], worker.currentWorkItem);
+    }
+
+    [Fact]
+    public void Of_items_as_urgent_the_one_in_the_worker_s_room_beats_a_nearer_one_behind_its_wall()
+    {
+        Stage.Step();
+        var rooms = SystemManager.Instance!.RoomManager!;
+        rooms.PlanWall(new(2, 2), new(10, 2));
+        rooms.PlanWall(new(2, 10), new(10, 10));
+        rooms.PlanWall(new(2, 3), new(2, 9));
+        rooms.PlanWall(new(10, 3), new(10, 9));
+        rooms.Refresh();
+        rooms.wallSet.PromotePlannedToConcrete();
+        Assert.NotNull(rooms.GetRoom(new GridPosition(5, 5)));
+
+        var inside = new Chore(WorkCategory.Hauling, 5, new(4, 6));
+        var behindTheWall = new Chore(WorkCategory.Hauling, 5, new(12, 5));
+        var urgentOutside = new Chore(WorkCategory.Hauling, 6, new(11, 7));
+        foreach (var item in new[] { inside, behindTheWall })
+            Manager.AddWorkItem(item);
+        var (within, without) = (
+            floor.Worker(new(8, 5), WorkCategory.Hauling),
+            floor.Worker(new(13, 5), WorkCategory.Hauling)
+        );
+        Assert.Same(inside, Manager.FindBestWorkItem(within));
+        Assert.Equal([inside, behindTheWall], Manager.SortReadyQueueForWorker(within));
+        // Outside every room, the nearest wins as before.
+        Assert.Same(behindTheWall, Manager.FindBestWorkItem(without));
+        Assert.Equal([behindTheWall, inside], Manager.SortReadyQueueForWorker(without));
+
+        // The room comes after urgency.
+        Manager.AddWorkItem(urgentOutside);
+        Assert.Same(urgentOutside, Manager.FindBestWorkItem(within));
+        Assert.True(Manager.TryClaimWorkItem(within, out var claimed));
+        Assert.Same(urgentOutside, claimed);
+        Assert.True(Manager.TryClaimWorkItem(floor.Worker(new(9, 9), WorkCategory.Hauling), out var next));
+        Assert.Same(inside, next);
     }
 
     [Fact]

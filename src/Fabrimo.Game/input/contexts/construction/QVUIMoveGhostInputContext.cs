@@ -6,7 +6,8 @@ namespace Fabrimo.Game.Input;
 
 /// <summary>
 /// Lays the controller's buttons over a ghost's button panel while it shows: cancel, and the shoulders to turn either
-/// way. The directions, Submit and the triggers stop here, and the camera keeps still.
+/// way, as does the key table's turning key. The directions, Submit and the triggers stop here, and the camera keeps
+/// still.
 /// </summary>
 public sealed class QVUIMoveGhostInputContext : VantelBehaviour, IInputContext
 {
@@ -19,6 +20,19 @@ public sealed class QVUIMoveGhostInputContext : VantelBehaviour, IInputContext
     [Authored]
     public Button? counterClockwise;
 
+    // What this context did on a key's press, so that its release does nothing more below: a shoulder that turned the
+    // ghost must not also step the receipt's loading bay, nor a cancel cancel the other ghosts too.
+    private readonly List<KeyBind> pressedHere = [];
+    private bool heldCamera;
+
+    private static readonly KeyBind[] acted =
+    [
+        KeyBind.CancelButton,
+        KeyBind.RightShoulder,
+        KeyBind.LeftShoulder,
+        KeyBind.Rotate,
+    ];
+
     public StringId? Title => null;
 
     public StringId? Description => null;
@@ -27,16 +41,29 @@ public sealed class QVUIMoveGhostInputContext : VantelBehaviour, IInputContext
 
     public bool LightWeight => false;
 
+    private static BramletInputModule? Module =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule.IfAlive() : null;
+
     public void PushToContextStack() => InputStack.Push(this);
 
-    public void RemoveFromContextStack() => this.RemoveFromInputStack();
+    /// <summary>The camera it held still moves again, whichever context comes to the top after it.</summary>
+    public void RemoveFromContextStack()
+    {
+        this.RemoveFromInputStack();
+        pressedHere.Clear();
+        if (heldCamera && Module is { } module)
+            module.allowCameraMovement = true;
+        heldCamera = false;
+    }
 
     protected override void VantelOnDisable() => RemoveFromContextStack();
 
     public void OnBecameTopOfStack()
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
-            module.allowCameraMovement = false;
+        if (Module is not { } module)
+            return;
+        module.allowCameraMovement = false;
+        heldCamera = true;
     }
 
     public void OnKeyDown(KeyEventData data)
@@ -53,26 +80,43 @@ public sealed class QVUIMoveGhostInputContext : VantelBehaviour, IInputContext
         if (data.ContainsBinding(KeyBind.CancelButton))
         {
             Click(cancelButton);
-            data.Use();
+            Take(data, KeyBind.CancelButton);
         }
-        if (data.ContainsBinding(KeyBind.ContextButton))
-        {
-            Click(cancelButton);
-            QVMainGameUI.Instance.IfAlive()?.OpenShopMenu();
-            data.Use();
-        }
+        // X goes on to the placement below, which orders what was put down, as the card and the receipt say.
         if (data.ContainsBinding(KeyBind.RightShoulder))
         {
             Click(clockwise);
-            data.Use();
+            Take(data, KeyBind.RightShoulder);
         }
         if (data.ContainsBinding(KeyBind.LeftShoulder))
         {
             Click(counterClockwise);
-            data.Use();
+            Take(data, KeyBind.LeftShoulder);
+        }
+        if (data.ContainsBinding(KeyBind.Rotate))
+        {
+            Click(clockwise);
+            Take(data, KeyBind.Rotate);
         }
         if (data.ContainsBinding(KeyBind.RightTrigger) || data.ContainsBinding(KeyBind.LeftTrigger))
             data.Use();
+    }
+
+    /// <summary>The release of a key whose press this context acted on stops here; any other goes on.</summary>
+    public void OnKeyUp(KeyEventData data)
+    {
+        foreach (var bind in acted)
+        {
+            if (data.ContainsBinding(bind) && pressedHere.Remove(bind))
+                data.Use();
+        }
+    }
+
+    private void Take(KeyEventData data, KeyBind bind)
+    {
+        if (!pressedHere.Contains(bind))
+            pressedHere.Add(bind);
+        data.Use();
     }
 
     /// <summary>The button's listeners run as for a click, even while its row is hidden for the controller.</summary>

@@ -7,7 +7,7 @@ namespace Fabrimo.Game.Input;
 /// <summary>
 /// One drag of an object across the floor: the pointer, or the screen centre with a controller, is projected onto the
 /// object's height and every move is handed to the object's <see cref="IMouseMoveable"/>s. A left release or Submit
-/// places it; a right release, Cancel or closing everything cancels it. It is made for one drag and never reused:
+/// places it; a right release, Cancel or closing everything cancels it; the turning key turns it. It is made for one drag and never reused:
 /// once ended it hears no more moves, even before the stack lets it go at the end of the frame.
 /// </summary>
 public sealed class DragInputContext : IInputContext
@@ -152,7 +152,16 @@ public sealed class DragInputContext : IInputContext
             eventData.Use();
     }
 
-    public void OnKeyDown(KeyEventData eventData) => eventData.Use();
+    /// <summary>Every key press stops here; the turning key turns what is dragged, a step at a time.</summary>
+    public void OnKeyDown(KeyEventData eventData)
+    {
+        if (!ended && eventData.ContainsBinding(KeyBind.Rotate) && draggedObject.IsAlive())
+        {
+            foreach (var listener in listeners)
+                listener.Rotate();
+        }
+        eventData.Use();
+    }
 
     public void OnKeyUp(KeyEventData eventData)
     {

@@ -122,12 +122,7 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
 
     protected override void OnDestroyed()
     {
-        if (market is not null && SystemManager.HasInstance)
-        {
-            market.OnUpdate -= UpdateMarketOffer;
-            market.OnOfferDeliveryRequested -= UpdateProductDetails;
-        }
-        market = null;
+        LeaveMarket();
         showMarketButton?.OnClick.RemoveListener(OnShowMarketButton);
         scrapAllButton?.OnClick.RemoveListener(OnScrapButton);
         StopProjectOverview();
@@ -199,8 +194,27 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
     }
 
     /// <summary>A delivery to an offer was asked for: with nothing left to sell, the products are on their way.</summary>
+    /// <summary>
+    /// Stops following the market. A widget destroyed before it was ever shown gets no destruction hook, so the
+    /// market's events also let go of a widget that is gone.
+    /// </summary>
+    private void LeaveMarket()
+    {
+        if (market is not null)
+        {
+            market.OnUpdate -= UpdateMarketOffer;
+            market.OnOfferDeliveryRequested -= UpdateProductDetails;
+        }
+        market = null;
+    }
+
     public void UpdateProductDetails(MarketOffer offer, int amount)
     {
+        if (!this.IsAlive())
+        {
+            LeaveMarket();
+            return;
+        }
         if (project is not null && project.Completed && !HasAvailableProducts())
             ChangeState(ProjectState.Delivering);
     }
@@ -236,6 +250,11 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
     /// <summary>Drops an offer that died, takes up one when none is followed, and shows the buttons that fit.</summary>
     public void UpdateMarketOffer()
     {
+        if (!this.IsAlive())
+        {
+            LeaveMarket();
+            return;
+        }
         if (trackedMarketOffer is { IsDead: true })
             trackedMarketOffer = null;
         if (project is null)

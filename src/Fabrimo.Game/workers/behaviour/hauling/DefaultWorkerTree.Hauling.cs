@@ -127,16 +127,28 @@ public sealed partial class DefaultWorkerTree
     private bool HoldsOrPicksUp(SharedSceneObject carryable) =>
         worker.CarriedObject is { IsDestroyed: false } carried && carried.gameObject == carryable.Value;
 
-    /// <summary>A worker whose carry failed puts what it holds on the nearest free floor it can reach.</summary>
+    /// <summary>
+    /// A worker whose carry failed puts what it holds on the nearest free floor it can reach. A thing whose put-down
+    /// had begun already lies on its placement, and only the hands remain to open: it is let go there.
+    /// </summary>
     private TreeTask SetDownWhatIsHeld()
     {
         var held = new SharedSceneObject();
         var spot = Placement("SetDownSpot");
         return Sequence(
             new IsWorkerCarrying(),
-            new GetCarriedObject { carriedObject = held },
-            new GetAppropriateDropPosition { carryableGo = held, targetPlacement = spot },
-            PutDownOn(held, spot)
+            Selector(
+                Sequence(
+                    If(() => worker.CarriedObject?.CurrentPlacement is not null),
+                    Do(() => worker.Animator?.SetTrigger("PutDown")),
+                    new WaitForHands(holding: false)
+                ),
+                Sequence(
+                    new GetCarriedObject { carriedObject = held },
+                    new GetAppropriateDropPosition { carryableGo = held, targetPlacement = spot },
+                    PutDownOn(held, spot)
+                )
+            )
         );
     }
 

@@ -23,8 +23,8 @@ internal static class Stacks
 }
 
 /// <summary>
-/// Finds the stack nearest the worker that a machine's fetch asks for, one in the machine's input zone first, and
-/// claims the amount in the same step, so no other worker takes it in between.
+/// Finds the stack nearest the worker that a machine's fetch asks for, one in the machine's input zone first and then
+/// one in the machine's room, and claims the amount in the same step, so no other worker takes it in between.
 /// </summary>
 public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
 {
@@ -45,7 +45,8 @@ public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
                 request,
                 fetch.amount,
                 worker.Position,
-                machine?.InputZone
+                machine?.InputZone,
+                machine?.CurrentRoom
             )
             is not { } stack
         )

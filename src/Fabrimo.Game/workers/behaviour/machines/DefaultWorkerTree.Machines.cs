@@ -54,14 +54,18 @@ public sealed partial class DefaultWorkerTree
     /// <summary>Claims the part and picks it up as a hauler does: walks to it, bends down, and has it in hand.</summary>
     private TreeTask ClaimAndPickUpPart(SharedSceneObject stack) => FetchAndPickUp(If(() => ClaimPart(stack)), stack);
 
-    /// <summary>Claims the nearest stack the fetch asks for, in its amount, and holds the slot for it.</summary>
+    /// <summary>
+    /// Claims the nearest stack the fetch asks for, in its amount, and holds the slot for it. One in the machine's room
+    /// comes first: the nearest in a straight line may stand behind the room's wall, a walk out of the door and round.
+    /// </summary>
     private bool ClaimPart(SharedSceneObject stack)
     {
         stack.Value = null;
         if (worker.currentWorkItem is not FetchPart { productRequest: { } request } fetch)
             return false;
         var products = SystemManager.Instance?.ActiveProductManager;
-        if (products?.LocateClosestStack(request, fetch.amount, worker.Position, null) is not { } found)
+        var room = fetch.destination.IfAlive()?.CurrentRoom;
+        if (products?.LocateClosestStack(request, fetch.amount, worker.Position, null, room) is not { } found)
             return false;
         if (found.CreateChildStack(fetch.amount) is not { } claimed)
             return false;

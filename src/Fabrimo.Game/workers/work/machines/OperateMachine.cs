@@ -71,7 +71,8 @@ public sealed class OperateMachine : WorkItem
     public override void Save(SaveData data)
     {
         base.Save(data);
-        data.Data.SetMachine(Key.machine, machine, allowNull: false);
+        // A machine sold while its operator held the work leaves the item to end on its next try; it saves as none.
+        data.Data.SetMachine(Key.machine, machine, allowNull: true);
         data.Data.SetFloat(Key.restartTime, restartTime.Value);
     }
 

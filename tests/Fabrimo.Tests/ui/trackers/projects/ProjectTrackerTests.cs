@@ -34,6 +34,25 @@ public sealed class ProjectTrackerTests : EngineTest
         widget.partsRow!.Children.Where(icon => icon.SceneObject.ActiveSelf);
 
     [Fact]
+    public void A_tracker_destroyed_before_it_was_ever_shown_lets_go_of_the_market()
+    {
+        var project = Running(floor.Machine());
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        var widget = Templates
+            .Get<ProjectTrackerWidget>(ProjectTrackerWidget.TemplateName)
+            .Instantiate(hidden.Transform);
+        widget.TrackableData = project;
+        hidden.Destroy();
+        Stage.Step(2);
+
+        // The market's next period reaches no part of the widget that is gone.
+        SystemManager.Instance!.MarketManager!.UpdateMarketOffers();
+        Stage.Step();
+        Assert.False(widget.IsAlive());
+    }
+
+    [Fact]
     public void A_running_project_is_tracked_beside_a_contract_with_its_product_parts_and_progress_and_after_a_load()
     {
         var saw = floor.Machine();
