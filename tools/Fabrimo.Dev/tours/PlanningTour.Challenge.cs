@@ -34,8 +34,9 @@ public sealed partial class PlanningTour
                     )
                 )
                     is not null,
-            6000,
-            "the customer places a challenge with attribute demands"
+            // Such a challenge comes after 15 to 75 game minutes with the seeds 1 to 3; three hours are the bound.
+            10800,
+            "the customer places a chair challenge that demands eco-friendliness"
         );
         // The player reads the new challenges in the market window's Challenges tab, and picks the chair there.
         stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
