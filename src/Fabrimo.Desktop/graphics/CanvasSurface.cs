@@ -52,6 +52,7 @@ internal sealed class CanvasSurface : IDisposable
 
     public void Dispose()
     {
+        Canvases.ReleaseKept();
         surface?.Dispose();
         Context.Dispose();
         functions.Dispose();
