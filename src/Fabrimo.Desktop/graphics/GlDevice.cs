@@ -49,6 +49,9 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
     /// <summary>What painting the canvas took in the last frame, if it was timed.</summary>
     internal double CanvasMilliseconds { get; private set; }
 
+    /// <summary>The part of <see cref="CanvasMilliseconds"/> before the device was given the canvas's work.</summary>
+    internal double CanvasWalkMilliseconds => canvas.WalkMilliseconds;
+
     private static Surface Window => new(0, Screen.Width, Screen.Height);
 
     public void Draw(DrawList list, RenderTexture? target)

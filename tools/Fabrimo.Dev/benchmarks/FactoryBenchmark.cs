@@ -109,7 +109,7 @@ internal sealed class FactoryBenchmark : Benchmark
             foreach (var keeps in new[] { false, true })
             {
                 Canvases.KeepsWhatStays = keeps;
-                var (frame, total, live, repainted, cut) = (0, 0.0, 0, 0, 0);
+                var (frame, total, walk, live, repainted, cut) = (0, 0.0, 0.0, 0, 0, 0);
                 int settling = keeps && mode == TimeManager.TimeMode.Paused ? restFrames : settleFrames;
                 for (; frame < settling + DrawnSamples; frame++)
                 {
@@ -119,11 +119,14 @@ internal sealed class FactoryBenchmark : Benchmark
                     if (frame < settling)
                         continue;
                     total += stage.Device.CanvasMilliseconds;
+                    walk += stage.Device.CanvasWalkMilliseconds;
                     live += Canvases.LastPaint.Live;
                     repainted += Canvases.LastPaint.Repainted;
                     cut += Canvases.LastCut.Parts;
                 }
-                costs.Add(($"canvas_{state}{(keeps ? "" : "_painted_whole")}_ms", total / DrawnSamples));
+                var kind = $"{state}{(keeps ? "" : "_painted_whole")}";
+                costs.Add(($"canvas_{kind}_ms", total / DrawnSamples));
+                costs.Add(($"canvas_{kind}_walk_ms", walk / DrawnSamples));
                 if (keeps)
                 {
                     costs.Add(($"canvas_{state}_parts", cut / (double)DrawnSamples));

@@ -84,16 +84,10 @@ internal sealed class KeptLayers : CanvasWalk
                 continue;
             int start = i;
             int graphics = 0;
-            Rect bounds = default;
             for (; i < parts.Count && parts[i].Settled; i++)
-            {
-                if (parts[i].Graphics == 0)
-                    continue;
-                bounds = graphics == 0 ? parts[i].Bounds : bounds.Union(parts[i].Bounds);
                 graphics += parts[i].Graphics;
-            }
             if (graphics >= FewestGraphics)
-                runs.Add(new Run(start, i, graphics, bounds, null));
+                runs.Add(new Run(start, i, graphics, null));
         }
         if (runs.Count > MostLayers)
         {
@@ -267,8 +261,7 @@ internal sealed class KeptLayers : CanvasWalk
         }
         if (layer.Picture is { } picture)
         {
-            var area = OnTarget(run.Bounds);
-            if (!area.IsEmpty)
+            foreach (var area in layer.Areas)
                 target.DrawImage(picture, area, area, new SKSamplingOptions(SKFilterMode.Nearest));
             return repaint;
         }
@@ -317,7 +310,7 @@ internal sealed class KeptLayers : CanvasWalk
         forgotten.Clear();
     }
 
-    private readonly record struct Run(int Start, int End, int Graphics, Rect Bounds, Layer? Layer);
+    private readonly record struct Run(int Start, int End, int Graphics, Layer? Layer);
 
     private readonly record struct Part(
         Transform Transform,
@@ -369,6 +362,7 @@ internal sealed class KeptLayers : CanvasWalk
             Picture?.Dispose();
             Picture = null;
             held.Clear();
+            Areas.Clear();
             if (!Fits(target))
             {
                 surface?.Dispose();
@@ -388,11 +382,35 @@ internal sealed class KeptLayers : CanvasWalk
         private static (int, int, nint) ShapeFor(SKCanvas target) =>
             (Screen.Width, Screen.Height, target.Context?.Handle ?? 0);
 
+        /// <summary>Where on the screen the picture holds anything, in boxes that do not overlap.</summary>
+        public List<SKRect> Areas { get; } = [];
+
         public void Keep(List<Part> parts, int start, int end)
         {
+            Areas.Clear();
             for (int i = start; i < end; i++)
+            {
                 held.Add((parts[i].Transform, parts[i].Look));
+                if (parts[i].Graphics > 0)
+                    AddArea(OnTarget(parts[i].Bounds));
+            }
             Picture = surface!.Snapshot();
+        }
+
+        // Laying a pixel down twice would blend it twice, so boxes that overlap become the box around both.
+        private void AddArea(SKRect area)
+        {
+            if (area.IsEmpty)
+                return;
+            for (int i = Areas.Count - 1; i >= 0; i--)
+            {
+                if (!Areas[i].IntersectsWith(area))
+                    continue;
+                area = SKRect.Union(area, Areas[i]);
+                Areas.RemoveAt(i);
+                i = Areas.Count;
+            }
+            Areas.Add(area);
         }
 
         public void Dispose()
@@ -402,6 +420,7 @@ internal sealed class KeptLayers : CanvasWalk
             surface?.Dispose();
             surface = null;
             held.Clear();
+            Areas.Clear();
         }
     }
 }
