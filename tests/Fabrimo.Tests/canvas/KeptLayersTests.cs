@@ -31,8 +31,6 @@ public sealed class KeptLayersTests : CanvasTest
 
     public KeptLayersTests()
     {
-        // The fixture is small; a game's windows hold far more.
-        KeptLayers.FewestGraphics = 1;
         pixels.Pixels.Fill(new Pixel(255, 200, 0, 255));
         pixels.Apply();
         picture.Sprite = new Sprite(pixels);
@@ -116,6 +114,31 @@ public sealed class KeptLayersTests : CanvasTest
     }
 
     [Fact]
+    public void A_live_part_stays_between_the_kept_parts_that_overlap_it()
+    {
+        // Half see-through, so that the order shows: one under the bar, one over it, and one over that.
+        var under = new Panel { Color = new Color(1, 0, 0, 0.5f) };
+        var over = new Panel { Color = new Color(0, 0, 1, 0.5f) };
+        var top = new Panel { Color = new Color(1, 1, 1, 0.5f) };
+        Box(barBox, 60, 40, under).SetAsFirstSibling();
+        barBox.SceneObject.GetComponent<Panel>()!.Enabled = false;
+        var fill = Box(barBox, 120, 16, new Panel { Color = Color.Green });
+        Box(barBox, 40, 40, over);
+        Box(Root, 100, 20, top).AnchoredPosition = barBox.AnchoredPosition + new Vector2(20, 10);
+        Settle().Dispose();
+
+        for (int i = 0; i < 10; i++)
+        {
+            fill.Size = new Vector2(60 + 5 * i, 16);
+            using var kept = Paint();
+            using var whole = PaintedWhole();
+            AssertSame(whole, kept, $"frame {i}");
+        }
+        Assert.Equal(1, Canvases.LastPaint.Live);
+        Assert.Equal(2, Canvases.LastCut.Layers);
+    }
+
+    [Fact]
     public void A_graphic_that_cannot_say_what_it_looks_like_is_painted_every_frame()
     {
         var dial = new Dial { Color = Color.White };
@@ -138,12 +161,6 @@ public sealed class KeptLayersTests : CanvasTest
         Assert.Equal(320, kept.Width);
         using var whole = PaintedWhole();
         AssertSame(whole, kept, "resized");
-    }
-
-    public override void Dispose()
-    {
-        KeptLayers.FewestGraphics = 8;
-        base.Dispose();
     }
 
     private void Change(string change)

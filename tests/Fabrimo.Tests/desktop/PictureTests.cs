@@ -241,26 +241,17 @@ public sealed class PictureTests
                 shown.SceneObject.AddComponent(new RawImage { Texture = icon });
                 scene.Camera.Render();
 
-                var fewest = KeptLayers.FewestGraphics;
-                KeptLayers.FewestGraphics = 1;
-                try
-                {
-                    for (int i = 0; i <= KeptLayers.FramesToSettle + 1; i++)
-                        stage.Screenshot();
-                    Assert.Equal((0, 0), Canvases.LastPaint);
-                    Assert.Equal(1, Canvases.LastCut.Layers);
+                for (int i = 0; i <= KeptLayers.FramesToSettle + 1; i++)
+                    stage.Screenshot();
+                Assert.Equal((0, 0), Canvases.LastPaint);
+                Assert.Equal(1, Canvases.LastCut.Layers);
 
-                    card.Color = Color.Green;
-                    scene.Camera.Background = Color.White;
-                    scene.Camera.Render();
-                    var picture = stage.Screenshot();
-                    AssertPixel(picture, -quarter, 0, Color.Green);
-                    AssertPixel(picture, quarter, 0, Color.White);
-                }
-                finally
-                {
-                    KeptLayers.FewestGraphics = fewest;
-                }
+                card.Color = Color.Green;
+                scene.Camera.Background = Color.White;
+                scene.Camera.Render();
+                var picture = stage.Screenshot();
+                AssertPixel(picture, -quarter, 0, Color.Green);
+                AssertPixel(picture, quarter, 0, Color.White);
             }
         );
 

@@ -12,7 +12,6 @@ namespace Fabrimo.Engine.Canvas;
 internal sealed class KeptLayers : CanvasWalk
 {
     // Each layer costs a picture as large as the screen, and laying it down a pass over it.
-    private const int MostLayers = 4;
     private const int MostPatience = 16;
     private const int FramesToForget = 600;
 
@@ -20,8 +19,13 @@ internal sealed class KeptLayers : CanvasWalk
     private readonly List<Part> parts = [];
     private readonly Dictionary<Transform, History> histories = new(ReferenceEqualityComparer.Instance);
     private readonly List<Transform> forgotten = [];
-    private readonly List<Layer> layers = [];
-    private readonly List<Run> runs = [];
+    private readonly Layer lower = new();
+    private readonly Layer upper = new();
+    private readonly List<Where> places = [];
+    private readonly List<SKRect> covering = [];
+    private readonly List<int> lowerParts = [];
+    private readonly List<int> upperParts = [];
+    private readonly List<SKRect> changed = [];
     private PaintHash look;
     private bool lookIsKnown;
     private int graphics;
@@ -36,9 +40,6 @@ internal sealed class KeptLayers : CanvasWalk
     /// </summary>
     internal static int FramesToSettle { get; set; } = 30;
 
-    /// <summary>A run of fewer graphics costs less to paint than to lay down from a picture as large as the screen.</summary>
-    internal static int FewestGraphics { get; set; } = 8;
-
     /// <summary>How many layers the last frame painted afresh, and how many parts it painted live.</summary>
     internal (int Repainted, int Live) LastFrame { get; private set; }
 
@@ -51,84 +52,86 @@ internal sealed class KeptLayers : CanvasWalk
         parts.Clear();
         foreach (var canvas in canvases)
             Cut(canvas.Transform, new Scope(CanvasGroup.StateOf(canvas.Transform.Parent), Screen.Rect, true), canvas);
-        ChooseRuns();
+        Place();
 
-        int repainted = 0;
+        int repainted = LayDown(target, lower, lowerParts) ? 1 : 0;
         int live = 0;
-        int next = 0;
-        for (int i = 0; i < parts.Count; )
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (next < runs.Count && runs[next].Start == i)
-            {
-                var run = runs[next++];
-                repainted += LayDown(target, run) ? 1 : 0;
-                i = run.End;
+            if (places[i] != Where.Live)
                 continue;
-            }
-            PaintLive(target, parts[i++]);
+            PaintLive(target, parts[i]);
             live++;
         }
+        repainted += LayDown(target, upper, upperParts) ? 1 : 0;
         LastFrame = (repainted, live);
-        LastCut = (parts.Count, runs.Count);
+        LastCut = (parts.Count, (lowerParts.Count > 0 ? 1 : 0) + (upperParts.Count > 0 ? 1 : 0));
         Forget();
     }
 
-    // The settled parts next to each other in draw order make a run. The runs that hold the most graphics get a layer
-    // each; a run of a few graphics costs less to paint than to lay down.
-    private void ChooseRuns()
+    // Only parts that overlap on the screen must keep their order. A settled part that nothing painted live before it
+    // covers goes into the lower layer, under all that is live; one that nothing live after it covers goes into the
+    // upper layer, over it. Any other is painted live in its place.
+    private void Place()
     {
-        runs.Clear();
+        places.Clear();
+        covering.Clear();
         for (int i = 0; i < parts.Count; i++)
         {
-            if (!parts[i].Settled)
+            var area = parts[i].Area;
+            if (parts[i].Settled && !Covered(area))
+            {
+                places.Add(Where.Lower);
                 continue;
-            int start = i;
-            int graphics = 0;
-            for (; i < parts.Count && parts[i].Settled; i++)
-                graphics += parts[i].Graphics;
-            if (graphics >= FewestGraphics)
-                runs.Add(new Run(start, i, graphics, null));
-        }
-        if (runs.Count > MostLayers)
-        {
-            runs.Sort(static (a, b) => b.Graphics.CompareTo(a.Graphics));
-            runs.RemoveRange(MostLayers, runs.Count - MostLayers);
-            runs.Sort(static (a, b) => a.Start.CompareTo(b.Start));
+            }
+            places.Add(parts[i].Settled ? Where.Upper : Where.Live);
+            Cover(area);
         }
 
-        // A run keeps the layer that holds it as it is; the others take what is left, and are painted into it again.
-        foreach (var layer in layers)
-            layer.IsTaken = false;
-        for (int r = 0; r < runs.Count; r++)
+        covering.Clear();
+        for (int i = parts.Count - 1; i >= 0; i--)
         {
-            foreach (var layer in layers)
-            {
-                if (!layer.IsTaken && layer.Holds(parts, runs[r].Start, runs[r].End))
-                {
-                    layer.IsTaken = true;
-                    runs[r] = runs[r] with { Layer = layer };
-                    break;
-                }
-            }
+            var area = parts[i].Area;
+            if (places[i] == Where.Upper && Covered(area))
+                places[i] = Where.Live;
+            if (places[i] == Where.Live)
+                Cover(area);
         }
-        for (int r = 0; r < runs.Count; r++)
+
+        lowerParts.Clear();
+        upperParts.Clear();
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (runs[r].Layer is not null)
-                continue;
-            var free = layers.Find(static layer => !layer.IsTaken);
-            if (free is null)
-                layers.Add(free = new Layer());
-            free.IsTaken = true;
-            runs[r] = runs[r] with { Layer = free };
+            if (places[i] == Where.Lower)
+                lowerParts.Add(i);
+            else if (places[i] == Where.Upper)
+                upperParts.Add(i);
         }
+    }
+
+    private bool Covered(SKRect area)
+    {
+        if (area.IsEmpty)
+            return false;
+        foreach (var cover in covering)
+        {
+            if (cover.IntersectsWith(area))
+                return true;
+        }
+        return false;
+    }
+
+    private void Cover(SKRect area)
+    {
+        if (!area.IsEmpty)
+            covering.Add(area);
     }
 
     /// <summary>Lets go of every kept picture, as the device that holds them may be going.</summary>
     public void Release()
     {
-        foreach (var layer in layers)
-            layer.Dispose();
-        layers.Clear();
+        lower.Dispose();
+        upper.Dispose();
         histories.Clear();
         parts.Clear();
     }
@@ -198,7 +201,8 @@ internal sealed class KeptLayers : CanvasWalk
         }
         history.SeenAt = frame;
         bool settled = lookIsKnown && frame - history.ChangedAt >= history.Patience;
-        parts.Add(new Part(transform, scope, top, ownOnly, look.Value, settled, graphics, bounds));
+        var area = graphics > 0 ? OnTarget(bounds) : SKRect.Empty;
+        parts.Add(new Part(transform, scope, top, ownOnly, look.Value, settled, graphics, area));
     }
 
     protected override void Visit(Graphic graphic, in Scope scope)
@@ -246,18 +250,38 @@ internal sealed class KeptLayers : CanvasWalk
     private void PaintLive(SKCanvas target, in Part part) =>
         painting.Paint(target, part.Transform, part.Scope, part.Top, part.OwnOnly);
 
-    /// <returns>Whether the layer had to be painted again.</returns>
-    private bool LayDown(SKCanvas target, in Run run)
+    /// <returns>Whether the layer had to be painted again, in part or whole.</returns>
+    private bool LayDown(SKCanvas target, Layer layer, List<int> members)
     {
-        var layer = run.Layer!;
+        if (members.Count == 0)
+            return false;
         layer.UsedAt = frame;
-        bool repaint = !layer.Holds(parts, run.Start, run.End) || !layer.Fits(target);
-        if (repaint && layer.Prepare(target) is { } canvas)
+        bool fits = layer.Fits(target);
+        bool repaint = !fits || !layer.Holds(parts, members);
+        if (repaint && fits && layer.FindChanges(parts, members, changed))
+        {
+            // Only where a part came, went or changed: each pixel there is painted again by all that cover it.
+            var canvas = layer.Reopen();
+            foreach (var area in changed)
+            {
+                canvas.Save();
+                canvas.ClipRect(area);
+                canvas.Clear(SKColors.Transparent);
+                foreach (int i in members)
+                {
+                    if (parts[i].Area.IntersectsWith(area))
+                        painting.Paint(canvas, parts[i].Transform, parts[i].Scope, parts[i].Top, parts[i].OwnOnly);
+                }
+                canvas.Restore();
+            }
+            layer.Keep(parts, members);
+        }
+        else if (repaint && layer.Prepare(target) is { } canvas)
         {
             canvas.Clear(SKColors.Transparent);
-            for (int i = run.Start; i < run.End; i++)
+            foreach (int i in members)
                 painting.Paint(canvas, parts[i].Transform, parts[i].Scope, parts[i].Top, parts[i].OwnOnly);
-            layer.Keep(parts, run.Start, run.End);
+            layer.Keep(parts, members);
         }
         if (layer.Picture is { } picture)
         {
@@ -267,9 +291,25 @@ internal sealed class KeptLayers : CanvasWalk
         }
 
         // A device that cannot make the layer still sees the parts.
-        for (int i = run.Start; i < run.End; i++)
+        foreach (int i in members)
             PaintLive(target, parts[i]);
         return repaint;
+    }
+
+    // Laying a pixel down twice would blend it twice, so boxes that overlap become the box around both.
+    private static void AddDisjoint(List<SKRect> areas, SKRect area)
+    {
+        if (area.IsEmpty)
+            return;
+        for (int i = areas.Count - 1; i >= 0; i--)
+        {
+            if (!areas[i].IntersectsWith(area))
+                continue;
+            area = SKRect.Union(area, areas[i]);
+            areas.RemoveAt(i);
+            i = areas.Count;
+        }
+        areas.Add(area);
     }
 
     // Whole pixels around the parts, with room for the edges that painting smooths and snaps past their rectangles.
@@ -289,14 +329,10 @@ internal sealed class KeptLayers : CanvasWalk
 
     private void Forget()
     {
-        for (int i = layers.Count - 1; i >= 0; i--)
-        {
-            if (frame - layers[i].UsedAt > FramesToForget)
-            {
-                layers[i].Dispose();
-                layers.RemoveAt(i);
-            }
-        }
+        if (frame - lower.UsedAt > FramesToForget)
+            lower.Dispose();
+        if (frame - upper.UsedAt > FramesToForget)
+            upper.Dispose();
         if (frame % FramesToForget != 0)
             return;
         forgotten.Clear();
@@ -310,7 +346,12 @@ internal sealed class KeptLayers : CanvasWalk
         forgotten.Clear();
     }
 
-    private readonly record struct Run(int Start, int End, int Graphics, Layer? Layer);
+    private enum Where
+    {
+        Lower,
+        Live,
+        Upper,
+    }
 
     private readonly record struct Part(
         Transform Transform,
@@ -320,7 +361,7 @@ internal sealed class KeptLayers : CanvasWalk
         ulong Look,
         bool Settled,
         int Graphics,
-        Rect Bounds
+        SKRect Area
     );
 
     private sealed class History
@@ -334,24 +375,78 @@ internal sealed class KeptLayers : CanvasWalk
     /// <summary>A picture as large as the screen of a run of settled parts, with what each looked like then.</summary>
     private sealed class Layer : IDisposable
     {
-        private readonly List<(Transform Transform, ulong Look)> held = [];
+        private readonly List<(Transform Transform, ulong Look, SKRect Area)> held = [];
+        private readonly Dictionary<Transform, int> heldAt = new(ReferenceEqualityComparer.Instance);
+        private readonly List<bool> stillHeld = [];
         private SKSurface? surface;
         private (int Width, int Height, nint Device) shape;
 
         public SKImage? Picture { get; private set; }
         public int UsedAt { get; set; }
-        public bool IsTaken { get; set; }
 
-        public bool Holds(List<Part> parts, int start, int end)
+        public bool Holds(List<Part> parts, List<int> members)
         {
-            if (Picture is null || held.Count != end - start)
+            if (Picture is null || held.Count != members.Count)
                 return false;
-            for (int i = start; i < end; i++)
+            for (int i = 0; i < members.Count; i++)
             {
-                if (held[i - start] != (parts[i].Transform, parts[i].Look))
+                var part = parts[members[i]];
+                if (held[i].Transform != part.Transform || held[i].Look != part.Look)
                     return false;
             }
             return true;
+        }
+
+        /// <summary>
+        /// Finds where the picture no longer shows the parts. Returns false if it must be painted whole, since parts
+        /// that it holds changed their order.
+        /// </summary>
+        public bool FindChanges(List<Part> parts, List<int> members, List<SKRect> changed)
+        {
+            changed.Clear();
+            if (Picture is null)
+                return false;
+            heldAt.Clear();
+            stillHeld.Clear();
+            for (int i = 0; i < held.Count; i++)
+            {
+                heldAt[held[i].Transform] = i;
+                stillHeld.Add(false);
+            }
+            int last = -1;
+            foreach (int i in members)
+            {
+                var part = parts[i];
+                if (!heldAt.TryGetValue(part.Transform, out int at))
+                {
+                    AddDisjoint(changed, part.Area);
+                    continue;
+                }
+                if (at < last)
+                    return false;
+                last = at;
+                stillHeld[at] = true;
+                if (held[at].Look == part.Look)
+                    continue;
+                AddDisjoint(changed, held[at].Area);
+                AddDisjoint(changed, part.Area);
+            }
+            for (int i = 0; i < held.Count; i++)
+            {
+                if (!stillHeld[i])
+                    AddDisjoint(changed, held[i].Area);
+            }
+            return true;
+        }
+
+        /// <summary>The canvas of the picture, to change it where it no longer shows its parts.</summary>
+        public SKCanvas Reopen()
+        {
+            Picture?.Dispose();
+            Picture = null;
+            held.Clear();
+            Areas.Clear();
+            return surface!.Canvas;
         }
 
         public bool Fits(SKCanvas target) => surface is not null && shape == ShapeFor(target);
@@ -385,32 +480,15 @@ internal sealed class KeptLayers : CanvasWalk
         /// <summary>Where on the screen the picture holds anything, in boxes that do not overlap.</summary>
         public List<SKRect> Areas { get; } = [];
 
-        public void Keep(List<Part> parts, int start, int end)
+        public void Keep(List<Part> parts, List<int> members)
         {
             Areas.Clear();
-            for (int i = start; i < end; i++)
+            foreach (int i in members)
             {
-                held.Add((parts[i].Transform, parts[i].Look));
-                if (parts[i].Graphics > 0)
-                    AddArea(OnTarget(parts[i].Bounds));
+                held.Add((parts[i].Transform, parts[i].Look, parts[i].Area));
+                AddDisjoint(Areas, parts[i].Area);
             }
             Picture = surface!.Snapshot();
-        }
-
-        // Laying a pixel down twice would blend it twice, so boxes that overlap become the box around both.
-        private void AddArea(SKRect area)
-        {
-            if (area.IsEmpty)
-                return;
-            for (int i = Areas.Count - 1; i >= 0; i--)
-            {
-                if (!Areas[i].IntersectsWith(area))
-                    continue;
-                area = SKRect.Union(area, Areas[i]);
-                Areas.RemoveAt(i);
-                i = Areas.Count;
-            }
-            Areas.Add(area);
         }
 
         public void Dispose()
