@@ -4,14 +4,14 @@ namespace Fabrimo.Engine.Canvas;
 
 /// <summary>
 /// Paints the canvases as the paint walk does, but keeps what stays the same. Each canvas is cut into parts: an object
-/// that draws, clips or holds a canvas of its own is a part with all below it, and the plain objects above it only
-/// hold parts. A part whose look has stayed the same for a while is painted, with the settled parts next to it in draw
-/// order, into a layer that later frames lay down again until one of them looks different. A part that changes
-/// often, or whose look only painting can tell, is painted on every frame between the layers.
+/// that clips or holds a canvas of its own is a part with all below it; any other object's own graphics are a part,
+/// and its children are cut further. A part whose look has stayed the same for a while goes into one of two kept
+/// pictures, under and over the parts that are painted live; each picture is painted again only where one of its
+/// parts came, went or changed. A part that changes often, or whose look only painting can tell, is painted live.
 /// </summary>
 internal sealed class KeptLayers : CanvasWalk
 {
-    // Each layer costs a picture as large as the screen, and laying it down a pass over it.
+    // A part that keeps changing waits at most this many times as long before it is kept again.
     private const int MostPatience = 16;
     private const int FramesToForget = 600;
 
