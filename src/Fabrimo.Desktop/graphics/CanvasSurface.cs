@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 
@@ -24,6 +25,9 @@ internal sealed class CanvasSurface : IDisposable
 
     public GRContext Context { get; }
 
+    /// <summary>What the last paint took on the processor, before the device was given its work.</summary>
+    public double WalkMilliseconds { get; private set; }
+
     public void Paint(Surface window)
     {
         Context.ResetContext();
@@ -38,6 +42,7 @@ internal sealed class CanvasSurface : IDisposable
         }
 
         var depth = canvas.Save();
+        var began = Stopwatch.GetTimestamp();
         try
         {
             Canvases.Paint(canvas);
@@ -46,12 +51,14 @@ internal sealed class CanvasSurface : IDisposable
         {
             Log.Exception(exception);
         }
+        WalkMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         canvas.RestoreToCount(depth);
         Context.Flush();
     }
 
     public void Dispose()
     {
+        Canvases.ReleaseKept();
         surface?.Dispose();
         Context.Dispose();
         functions.Dispose();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 using Texture = Fabrimo.Engine.Rendering.Texture;
@@ -38,6 +39,18 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
 
     /// <summary>Whether the processor is doing the graphics card's work.</summary>
     public bool IsSoftware => Description.Contains("llvmpipe") || Description.Contains("Software");
+
+    /// <summary>
+    /// Makes the canvas wait for the device before and after it is painted, so that <see cref="CanvasMilliseconds"/>
+    /// holds what it cost.
+    /// </summary>
+    internal bool TimesCanvas { get; set; }
+
+    /// <summary>What painting the canvas took in the last frame, if it was timed.</summary>
+    internal double CanvasMilliseconds { get; private set; }
+
+    /// <summary>The part of <see cref="CanvasMilliseconds"/> before the device was given the canvas's work.</summary>
+    internal double CanvasWalkMilliseconds => canvas.WalkMilliseconds;
 
     private static Surface Window => new(0, Screen.Width, Screen.Height);
 
@@ -110,7 +123,18 @@ internal sealed class GlDevice : IGraphicsDevice, IDisposable
         }
         worldIsDrawn = false;
 
-        canvas.Paint(Window);
+        if (TimesCanvas)
+        {
+            gl.Finish();
+            var began = Stopwatch.GetTimestamp();
+            canvas.Paint(Window);
+            gl.Finish();
+            CanvasMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        }
+        else
+        {
+            canvas.Paint(Window);
+        }
 
         if (++frames % FramesBetweenSweeps != 0)
             return;

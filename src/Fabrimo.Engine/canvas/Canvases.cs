@@ -10,6 +10,7 @@ public static class Canvases
     private static readonly List<ScreenCanvas> sorted = [];
     private static readonly PaintWalk painting = new();
     private static readonly HitWalk hitting = new();
+    private static readonly KeptLayers keeping = new(painting);
 
     /// <summary>Brings every canvas and layout up to date now, as the end of the frame would.</summary>
     public static void Update()
@@ -20,7 +21,25 @@ public static class Canvases
     }
 
     /// <summary>Paints every canvas over what is there. The target is as large as the screen, with y down.</summary>
-    public static void Paint(SKCanvas target) => painting.Paint(target, InDrawOrder());
+    public static void Paint(SKCanvas target)
+    {
+        if (KeepsWhatStays && target.TotalMatrix.IsIdentity)
+            keeping.Paint(target, InDrawOrder());
+        else
+            painting.Paint(target, InDrawOrder());
+    }
+
+    /// <summary>Whether the parts of the canvases that look as they did are laid down from kept pictures.</summary>
+    public static bool KeepsWhatStays { get; set; } = true;
+
+    /// <summary>How many kept layers the last paint painted again, and how many parts it painted live.</summary>
+    public static (int Repainted, int Live) LastPaint => keeping.LastFrame;
+
+    /// <summary>How many parts the last paint cut the canvases into, and how many kept layers it laid down.</summary>
+    public static (int Parts, int Layers) LastCut => keeping.LastCut;
+
+    /// <summary>Lets go of the kept pictures, before the device that holds them goes.</summary>
+    public static void ReleaseKept() => keeping.Release();
 
     /// <summary>Adds the graphics that catch the pointer at a screen point, the one in front first.</summary>
     public static void HitTest(Vector2 screenPoint, List<Graphic> hits)
@@ -107,6 +126,7 @@ public static class Canvases
 
     internal static void Reset()
     {
+        keeping.Release();
         Active.Clear();
         sorted.Clear();
         isSorted = false;

@@ -40,6 +40,9 @@ public partial class Texture : Asset
     /// <summary>Goes up whenever the pixels have to be sent to the graphics device again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Goes up whenever the graphics device draws or copies into it.</summary>
+    internal int Drawings { get; private set; }
+
     /// <summary>Whether the graphics device has drawn or copied into it, so that only the device knows its pixels.</summary>
     public bool IsDrawn { get; private set; }
 
@@ -115,6 +118,17 @@ public partial class Texture : Asset
         return new(left, bottom, right - left, top - bottom);
     }
 
+    /// <summary>Adds what a picture of the texture shows now.</summary>
+    internal void AddLook(ref PaintHash hash)
+    {
+        hash.AddIdentity(this);
+        hash.Add(Version);
+        hash.Add(Drawings);
+        hash.Add(IsDrawn);
+        hash.Add((int)Filter);
+        hash.Add(Repeats);
+    }
+
     private void Changed()
     {
         IsDrawn = IsPremultiplied = false;
@@ -124,6 +138,7 @@ public partial class Texture : Asset
 
     internal void MarkDrawn(bool premultiplied)
     {
+        Drawings++;
         IsDrawn = true;
         IsPremultiplied = premultiplied;
     }

@@ -220,6 +220,52 @@ public sealed class PictureTests
             }
         );
 
+    [Fact]
+    public void A_kept_canvas_shows_a_new_colour_and_a_picture_drawn_anew_in_the_next_frame() =>
+        InWindow(
+            (stage, scene) =>
+            {
+                var icon = scene.Camera.Target = new RenderTexture(32, 32);
+                scene.Camera.Background = Color.Red;
+                scene.Camera.Enabled = false;
+                var canvas = RectTransform.Create("Canvas").SceneObject.AddComponent<ScreenCanvas>();
+                int quarter = Screen.Width / 4;
+                var card = new Panel { Color = Color.Blue };
+                var cardBox = RectTransform.Create("Card", canvas.Transform);
+                cardBox.Size = new Vector2(quarter);
+                cardBox.AnchoredPosition = new Vector2(-quarter, 0);
+                cardBox.SceneObject.AddComponent(card);
+                var shown = RectTransform.Create("Icon", canvas.Transform);
+                shown.Size = new Vector2(quarter);
+                shown.AnchoredPosition = new Vector2(quarter, 0);
+                shown.SceneObject.AddComponent(new RawImage { Texture = icon });
+                scene.Camera.Render();
+
+                for (int i = 0; i <= KeptLayers.FramesToSettle + 1; i++)
+                    stage.Screenshot();
+                Assert.Equal((0, 0), Canvases.LastPaint);
+                Assert.Equal(1, Canvases.LastCut.Layers);
+
+                card.Color = Color.Green;
+                scene.Camera.Background = Color.White;
+                scene.Camera.Render();
+                var picture = stage.Screenshot();
+                AssertPixel(picture, -quarter, 0, Color.Green);
+                AssertPixel(picture, quarter, 0, Color.White);
+            }
+        );
+
+    /// <summary>Checks the colour at a point measured in pixels from the middle of the screen.</summary>
+    private static void AssertPixel(Texture picture, int x, int y, Color expected)
+    {
+        var found = picture[picture.Width / 2 + x, picture.Height / 2 + y];
+        var color = Color.FromBytes(found.R, found.G, found.B);
+        Assert.True(
+            (color.ToVector() - expected.ToVector()).Length() < 0.03f,
+            $"At ({x}, {y}) expected {expected}, found {color}."
+        );
+    }
+
     private static Material Flat(Color color) => new() { Shader = "unlit", Color = color };
 
     // Not a fixture, since the window has to be opened, used and closed by one thread.

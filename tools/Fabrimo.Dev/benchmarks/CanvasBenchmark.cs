@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Fabrimo.Dev;
 
-/// <summary>What a window of 500 elements costs a frame, left alone and with one text changing. It is painted in software.</summary>
+/// <summary>
+/// What a window of 500 elements costs a frame, left alone and with one text changing, laid down from the kept
+/// pictures and painted whole. It is painted in software.
+/// </summary>
 internal sealed class CanvasBenchmark : Benchmark
 {
     public override string Name => "canvas";
@@ -23,12 +26,20 @@ internal sealed class CanvasBenchmark : Benchmark
         Report("unchanged_frame", Milliseconds(Frame), "ms");
         Report("unchanged_frame_garbage", BytesAllocated(Frame), "bytes");
         Report("unchanged_layouts", LayoutSystem.RebuildCount - rebuilds, "");
-
-        target = nowhere;
-        Report("unchanged_frame_without_pixels", Milliseconds(Frame), "ms");
+        Canvases.KeepsWhatStays = false;
+        Report("unchanged_frame_painted_whole", Milliseconds(Frame), "ms");
+        Canvases.KeepsWhatStays = true;
 
         var counter = window.GetComponentsInChildren<TextLabel>()[^1];
+        Report("one_text_changing", Milliseconds(CountAndFrame), "ms");
+        Canvases.KeepsWhatStays = false;
+        Report("one_text_changing_painted_whole", Milliseconds(CountAndFrame), "ms");
+
+        // What the walk itself costs, painted whole onto nothing.
+        target = nowhere;
+        Report("unchanged_frame_without_pixels", Milliseconds(Frame), "ms");
         Report("one_text_changing_without_pixels", Milliseconds(CountAndFrame), "ms");
+        Canvases.KeepsWhatStays = true;
         Report("hit_test", Milliseconds(() => EventRouter.Raycast(Screen.Size / 2)), "ms");
         stage.Finish();
 

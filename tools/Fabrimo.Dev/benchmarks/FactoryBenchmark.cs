@@ -34,8 +34,10 @@ internal sealed class FactoryBenchmark : Benchmark
     public override void Run()
     {
         // Each figure is printed once measured, since the month at the end takes a while.
-        var (drawn, bare, peak) = Drawn();
+        var (drawn, bare, peak, canvas) = Drawn();
         Report("reference_frame_ms", drawn, "ms");
+        foreach (var (name, value) in canvas)
+            Report(name, value, name.EndsWith("_ms", StringComparison.Ordinal) ? "ms" : "");
         Report("bare_ms", bare, "ms");
         Report("reference_frame_over_bare", drawn / bare, "times");
         Report("peak_memory_mb", peak, "MB");
@@ -46,7 +48,7 @@ internal sealed class FactoryBenchmark : Benchmark
     }
 
     /// <summary>The reference in a window first, so that the process's peak is its own; then the bare boxes.</summary>
-    private static (double Drawn, double Bare, double PeakMegabytes) Drawn()
+    private static (double Drawn, double Bare, double PeakMegabytes, List<(string, double)> Canvas) Drawn()
     {
         using var stage = new WindowedStage();
         stage.Resize(1280, 720);
@@ -73,13 +75,70 @@ internal sealed class FactoryBenchmark : Benchmark
         );
         using var process = Process.GetCurrentProcess();
         var peak = process.PeakWorkingSet64 / (1024.0 * 1024);
+        var canvas = CanvasCosts(stage, factory);
 
         // The level leaves, so that only the boxes are drawn.
         SceneLoader.Load(BootScenes.Boot);
         stage.Step();
         var bare = BoxesBenchmark.BareBoxesMilliseconds(stage);
         stage.Finish();
-        return (drawn, bare, peak);
+        return (drawn, bare, peak, canvas);
+    }
+
+    /// <summary>
+    /// What the canvas costs a frame, the device waited for on either side, with the factory at work and paused, and
+    /// each with the kept pictures and painted whole.
+    /// </summary>
+    private static List<(string, double)> CanvasCosts(WindowedStage stage, ScriptedFactory factory)
+    {
+        // A part that changed often keeps being painted for up to eight seconds after it came to rest.
+        const int settleFrames = 40;
+        const int restFrames = 500;
+        var time = SystemManager.Instance!.TimeManager!;
+        List<(string, double)> costs = [];
+        stage.Device.TimesCanvas = true;
+        foreach (
+            var (state, mode) in new[]
+            {
+                ("busy", TimeManager.TimeMode.Fastest),
+                ("paused", TimeManager.TimeMode.Paused),
+            }
+        )
+        {
+            time.Mode = mode;
+            foreach (var keeps in new[] { false, true })
+            {
+                Canvases.KeepsWhatStays = keeps;
+                var (frame, total, walk, live, repainted, cut) = (0, 0.0, 0.0, 0, 0, 0);
+                int settling = keeps && mode == TimeManager.TimeMode.Paused ? restFrames : settleFrames;
+                for (; frame < settling + DrawnSamples; frame++)
+                {
+                    if (frame % TendEvery == 0)
+                        factory.Tend();
+                    stage.ShowFrame();
+                    if (frame < settling)
+                        continue;
+                    total += stage.Device.CanvasMilliseconds;
+                    walk += stage.Device.CanvasWalkMilliseconds;
+                    live += Canvases.LastPaint.Live;
+                    repainted += Canvases.LastPaint.Repainted;
+                    cut += Canvases.LastCut.Parts;
+                }
+                var kind = $"{state}{(keeps ? "" : "_painted_whole")}";
+                costs.Add(($"canvas_{kind}_ms", total / DrawnSamples));
+                costs.Add(($"canvas_{kind}_walk_ms", walk / DrawnSamples));
+                if (keeps)
+                {
+                    costs.Add(($"canvas_{state}_parts", cut / (double)DrawnSamples));
+                    costs.Add(($"canvas_{state}_parts_live", live / (double)DrawnSamples));
+                    costs.Add(($"canvas_{state}_layers_repainted", repainted / (double)DrawnSamples));
+                }
+            }
+        }
+        stage.Device.TimesCanvas = false;
+        Canvases.KeepsWhatStays = true;
+        time.Mode = TimeManager.TimeMode.Fastest;
+        return costs;
     }
 
     private static void Reference(double huge)

@@ -1,3 +1,4 @@
+using System.Reflection;
 using SkiaSharp;
 
 namespace Fabrimo.Engine.Canvas;
@@ -61,6 +62,46 @@ public abstract class Graphic : LayoutParticipant
     }
 
     protected internal abstract void Paint(Painter painter);
+
+    /// <summary>
+    /// Adds all that the graphic's own look is painted from, past its colour, tint, place and size. A graphic whose type
+    /// paints in a way of its own but does not say here what from is painted afresh on every frame.
+    /// </summary>
+    protected internal virtual void AddLook(ref PaintHash hash) { }
+
+    /// <summary>Adds what the graphic looks like now, or returns false if only painting it can tell.</summary>
+    internal bool TryAddLook(ref PaintHash hash)
+    {
+        if (Material is not null || !DescribesItsLook(GetType()))
+            return false;
+        hash.Add(Color);
+        AddLook(ref hash);
+        return true;
+    }
+
+    private static readonly Dictionary<Type, bool> describers = [];
+
+    // A type describes its look if nothing below the last that says what it is painted from changes how it paints.
+    private static bool DescribesItsLook(Type type)
+    {
+        if (describers.TryGetValue(type, out bool describes))
+            return describes;
+
+        const BindingFlags declared =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var describer = type.GetMethod(nameof(AddLook), BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType;
+        describes = true;
+        for (var at = type; describes && at != describer && at is not null; at = at.BaseType)
+        {
+            foreach (var method in at.GetMethods(declared))
+            {
+                var original = method.GetBaseDefinition();
+                if (original != method && typeof(Graphic).IsAssignableFrom(original.DeclaringType))
+                    describes = false;
+            }
+        }
+        return describers[type] = describes;
+    }
 
     /// <summary>Paints the graphic's silhouette, grown by a width, to lie behind it.</summary>
     protected internal virtual void PaintOutline(Painter painter, Color color, float width)

@@ -65,6 +65,16 @@ public class Image : Graphic, IMeasurable
     public virtual LayoutSize Measure(Axis axis) =>
         new(0, Mode == ImageMode.Simple ? Sprite?.Size.Along(axis) ?? 0 : 0);
 
+    protected internal override void AddLook(ref PaintHash hash)
+    {
+        hash.Add(Sprite is not null);
+        Sprite?.AddLook(ref hash);
+        hash.Add((int)Mode);
+        hash.Add(PreserveAspect);
+        hash.Add((int)FillDirection);
+        hash.Add(FillAmount);
+    }
+
     protected internal override void Paint(Painter painter)
     {
         if (FillAmount >= 1)

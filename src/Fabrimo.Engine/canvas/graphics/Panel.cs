@@ -38,6 +38,18 @@ public class Panel : Image
 
     public override LayoutSize Measure(Axis axis) => default;
 
+    protected internal override void AddLook(ref PaintHash hash)
+    {
+        base.AddLook(ref hash);
+        hash.Add(CornerRadius);
+        hash.Add((int)RoundedCorners);
+        hash.Add(BorderWidth);
+        hash.Add(BorderColor);
+        hash.Add(ShadowColor);
+        hash.Add(ShadowBlur);
+        hash.Add(ShadowDrop);
+    }
+
     protected internal override void PaintOutline(Painter painter, Color color, float width) =>
         painter.Canvas.DrawRoundRect(Rounded(painter.Bounds, width / 2), painter.Stroke(color, width));
 

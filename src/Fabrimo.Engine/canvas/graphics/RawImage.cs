@@ -12,6 +12,13 @@ public class RawImage : Graphic
     [Authored]
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 
+    protected internal override void AddLook(ref PaintHash hash)
+    {
+        hash.Add(Texture is not null);
+        Texture?.AddLook(ref hash);
+        hash.Add(UvRect);
+    }
+
     protected internal override void Paint(Painter painter)
     {
         var uv = UvRect;

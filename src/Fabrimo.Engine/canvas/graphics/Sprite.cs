@@ -25,6 +25,13 @@ public class Sprite : Asset
     /// <summary>Its natural size on a canvas.</summary>
     public virtual Vector2 Size => new(Region.Width, Region.Height);
 
+    /// <summary>Adds what the sprite is painted from.</summary>
+    internal void AddLook(ref PaintHash hash)
+    {
+        hash.AddIdentity(this);
+        Texture?.AddLook(ref hash);
+    }
+
     public void Paint(Painter painter, SKRect area, Color color) =>
         Paint(painter, SKRect.Create(Size.X, Size.Y), area, color);
 

@@ -4,7 +4,7 @@ namespace Fabrimo.Engine.Canvas;
 internal abstract class CanvasWalk
 {
     /// <summary>What an object inherits. The clip is the upright box on the screen that the masks above leave open.</summary>
-    protected readonly record struct Scope(GroupState Groups, Rect Clip, bool CatchesPointer);
+    internal readonly record struct Scope(GroupState Groups, Rect Clip, bool CatchesPointer);
 
     protected void Walk(List<ScreenCanvas> canvases)
     {
@@ -15,6 +15,25 @@ internal abstract class CanvasWalk
     /// <summary>One canvas on its own order, under the groups above it.</summary>
     protected void Walk(ScreenCanvas canvas, GroupState above) =>
         Walk(canvas.Transform, new Scope(above, Screen.Rect, true), canvas);
+
+    /// <summary>An object and all below it, as a walk of the canvas on top would go through them.</summary>
+    protected void Walk(Transform transform, Scope scope, ScreenCanvas top) => WalkTree(transform, scope, top);
+
+    /// <summary>Only the graphics on an object, with the groups on it, and none of its children.</summary>
+    protected void WalkOwn(Transform transform, Scope scope)
+    {
+        var components = transform.SceneObject.ComponentSpan;
+        foreach (var component in components)
+        {
+            if (component is CanvasGroup { Enabled: true } group)
+                scope = scope with { Groups = scope.Groups.Within(group) };
+        }
+        foreach (var component in components)
+        {
+            if (component is Graphic { Enabled: true } graphic)
+                Visit(graphic, scope);
+        }
+    }
 
     /// <summary>Set when the walk passed a canvas whose camera decides whether it shows.</summary>
     protected bool MetCamera { get; set; }
@@ -29,7 +48,7 @@ internal abstract class CanvasWalk
 
     protected virtual void Leave(ClipMask mask) { }
 
-    private void Walk(Transform transform, Scope scope, ScreenCanvas top)
+    private void WalkTree(Transform transform, Scope scope, ScreenCanvas top)
     {
         ClipMask? mask = null;
         var components = transform.SceneObject.ComponentSpan;
@@ -74,7 +93,7 @@ internal abstract class CanvasWalk
         {
             var child = transform.GetChild(i);
             if (child.SceneObject.ActiveSelf)
-                Walk(child, scope, top);
+                WalkTree(child, scope, top);
         }
         if (mask is not null)
             Leave(mask);

@@ -20,6 +20,22 @@ internal sealed class PaintWalk : CanvasWalk
         canvas.RestoreToCount(saved);
     }
 
+    /// <summary>
+    /// Paints one object and all below it, or only the graphics on it, as the walk of all canvases would, onto a canvas
+    /// as large as the screen.
+    /// </summary>
+    public void Paint(SKCanvas canvas, Transform part, Scope scope, ScreenCanvas top, bool ownOnly)
+    {
+        target = canvas;
+        screenToTarget = canvas.TotalMatrix;
+        int saved = canvas.Save();
+        if (ownOnly)
+            WalkOwn(part, scope);
+        else
+            Walk(part, scope, top);
+        canvas.RestoreToCount(saved);
+    }
+
     protected override void Visit(Graphic graphic, in Scope scope)
     {
         var tint = graphic.Tint;

@@ -155,6 +155,24 @@ public class TextLabel : Graphic, IMeasurable
         return new LayoutSize(mayBeCut ? layout.SmallestLineHeight : min, preferred);
     }
 
+    protected internal override void AddLook(ref PaintHash hash)
+    {
+        hash.Add(Text);
+        hash.AddIdentity(Font);
+        hash.Add(Font?.Family);
+        hash.Add(Font?.Language);
+        hash.Add(FontSize);
+        hash.Add(MinFontSize);
+        hash.Add((int)Weight);
+        hash.Add(Italic);
+        hash.Add(LineSpacing);
+        hash.Add(Markup);
+        hash.Add(Wrap);
+        hash.Add((int)Overflow);
+        hash.Add((int)HorizontalAlign);
+        hash.Add((int)VerticalAlign);
+    }
+
     protected internal override void Paint(Painter painter) => Layout.Draw(painter.Canvas, painter.Fill(Color));
 
     protected internal override void PaintOutline(Painter painter, Color color, float width) =>
