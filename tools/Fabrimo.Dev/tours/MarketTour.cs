@@ -169,13 +169,14 @@ public sealed class MarketTour : Tour
     }
 
     /// <summary>
-    /// Ten stools due within a day are taken from the market's challenges and planned; the deadline comes while only
-    /// the first few are made, and the customer's truck takes those, pays for each and counts the contract failed.
+    /// Ten stools due within two days are taken from the market's challenges and planned; the deadline is brought on
+    /// once the first few are made (two days leave room for a bench that blows up on the way and is repaired), and the
+    /// customer's truck takes those, pays for each and counts the contract failed.
     /// </summary>
     private static void MissTheDeadline(Stage stage)
     {
         var contracts = Level.ContractManager!;
-        var contract = CustomerContract(amount: 10, days: 1);
+        var contract = CustomerContract(amount: 10, days: 2);
         Take(stage, contract, "deadline-offer");
         var project = PlanAndExecute(stage, contract, "deadline", plan => Complete(stage, plan));
         RunTheFloor(stage, () => contract.GetAmountOfMatchingProducts() >= 2, "the first of the ten stools are made");

@@ -46,7 +46,7 @@ public sealed class AudioContentTests : EngineTest
             .GetFields()
             .Where(field => field.FieldType == typeof(VantelAudioEvent))
             .ToList();
-        Assert.Equal(43, slots.Count);
+        Assert.Equal(46, slots.Count);
         foreach (var slot in slots)
         {
             var audioEvent = (VantelAudioEvent?)slot.GetValue(manager);
