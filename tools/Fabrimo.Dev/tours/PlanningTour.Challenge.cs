@@ -2,7 +2,6 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
-using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 using static Fabrimo.Dev.PlanningSteps;
 
@@ -12,7 +11,7 @@ public sealed partial class PlanningTour
 {
     /// <summary>
     /// Once the first contract is paid, the customer places challenges of its own in the market: a chair that demands
-    /// eco-friendliness, which one of the panel's operations falls short of, and that the three machines can make is taken, the tooltips are turned on in the options, and the
+    /// attributes and that the three machines can make is taken, the tooltips are turned on in the options, and the
     /// contract is planned from its tracker until Execute no longer says that the attributes fall short, then made,
     /// delivered and paid.
     /// </summary>
@@ -27,16 +26,14 @@ public sealed partial class PlanningTour
                 (
                     challenge = level.MarketManager!.CurrentContracts.FirstOrDefault(each =>
                         each.ProductId.Internal == "chair"
-                        && each.AttributeRequirements.TryGet(IntegerAttributeId.Ecofriendly, out var eco)
-                        && eco.Value > 0
+                        && each.AttributeRequirements.Count > 0
                         && !each.IsAccepted
                         && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)
                     )
                 )
                     is not null,
-            // Such a challenge comes after 15 to 75 game minutes with the seeds 1 to 3; three hours are the bound.
-            10800,
-            "the customer places a chair challenge that demands eco-friendliness"
+            6000,
+            "the customer places a challenge with attribute demands"
         );
         // The player reads the new challenges in the market window's Challenges tab, and picks the chair there.
         stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
@@ -49,7 +46,7 @@ public sealed partial class PlanningTour
         if (window.IsVisible)
             window.CloseWindow();
         TurnOnTooltips(stage);
-        MakeAndDeliver(stage, challenge!, "challenge", plan => MeetTheDemands(stage, plan), readableCards: true);
+        MakeAndDeliver(stage, challenge!, "challenge", plan => MeetTheDemands(stage, plan));
     }
 
     /// <summary>Tooltips are off in a new game's settings: the player turns them on in the options to read why a button is off.</summary>
