@@ -105,7 +105,6 @@ public sealed class ProductVariantButtonMachine : VantelBehaviour
     private static StaticProductManager? Catalogue =>
         StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
 
-    // An icon freed while the menu was shut is asked for again when it opens.
     protected override void VantelOnEnable()
     {
         if (productRequest.Variant is not null || inputType is not null)
