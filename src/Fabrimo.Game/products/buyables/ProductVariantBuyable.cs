@@ -33,6 +33,10 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
     [Authored]
     private StringId materialName = new();
 
+    // What the shop's panel says of the goods under their name.
+    [Authored]
+    private StringId description = new();
+
     [Authored]
     private List<StartAttribute> startAttributes = [];
 
@@ -53,7 +57,7 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
 
     public bool IsDeprecated => deprecated;
     public StringId? Title => product?.Data.DisplayName;
-    public StringId? Description => null;
+    public StringId? Description => description.IsValid() ? description : null;
     public StringId MaterialName => materialName;
     public Money Value => value;
     public TechCurrencyValue EvilValue => evilValue;

@@ -6,8 +6,8 @@ using AbilityState = Fabrimo.Game.Progression.ActivatedAbilityManager.Ability.Ab
 namespace Fabrimo.Game.UI;
 
 /// <summary>
-/// One activated ability in the bar: usable while it is ready and affordable, filling while it is active, emptying
-/// through its cooldown, with a sound when it is ready again.
+/// One activated ability in the bar: usable while it is ready and affordable, showing its price then; while it is
+/// active or cools down, the time left in place of the price, with a sound when it is ready again.
 /// </summary>
 public sealed class AbilityButton : VantelBehaviour
 {
@@ -41,6 +41,24 @@ public sealed class AbilityButton : VantelBehaviour
     [Authored]
     public Localisation.GlobalizedText? costText;
 
+    // The price with its money mark, shown while the ability is ready.
+    [Authored]
+    public SceneObject? costLine;
+
+    [Authored]
+    public Localisation.GlobalizedText? timeLeftText;
+
+    // Faded while the ability cannot be used, so that a waiting one does not look ready.
+    [Authored]
+    public Image? iconImage;
+
+    // The track of the two fills, away while the ability is ready.
+    [Authored]
+    public SceneObject? timeBar;
+
+    private readonly Localisation.BoxedString timeLeft = new();
+    private int shownMinutesLeft = -1;
+
     private ActivatedAbilityManager.Ability? data;
     private AbilityState currentState;
 
@@ -71,11 +89,39 @@ public sealed class AbilityButton : VantelBehaviour
         RefreshState();
         if (tooltip is not null && ability.TooltipString is { } text)
             tooltip.SetText(new Localisation.BoxedString(text, ability.TooltipParameters));
-        if (costText is not null)
-        {
-            costText.SceneObject.SetActive(ability.Cost > Economy.Money.Zero);
-            costText.SetBoxedString(ability.Cost.ToBoxedString());
-        }
+        costText?.SetBoxedString(ability.Cost.ToBoxedString());
+        ShowPriceOrTime();
+    }
+
+    /// <summary>The price while the ability is ready and costs anything; the time left while it runs or cools.</summary>
+    private void ShowPriceOrTime()
+    {
+        var ready = currentState == AbilityState.Ready;
+        costLine?.SetActive(ready && data is not null && data.Cost > Economy.Money.Zero);
+        timeLeftText?.SceneObject.SetActive(!ready);
+        timeBar?.SetActive(!ready);
+        shownMinutesLeft = -1;
+    }
+
+    /// <summary>
+    /// Whole hours, rounded up, and minutes in the last hour: as short as the price it stands in for, and never less
+    /// than what is left. Worded again only when the shown figure changes.
+    /// </summary>
+    private void RefreshTimeLeft()
+    {
+        if (data is null || timeLeftText is null)
+            return;
+        var phase = currentState == AbilityState.Active ? data.activeTime : data.Cooldown;
+        var minutes = (int)MathF.Ceiling(Duration.FromRealtimeSeconds(Math.Max(0, phase - data.Timer)).TotalMinutes);
+        var shown = minutes >= 60 ? (minutes + 59) / 60 * 60 : minutes;
+        if (shown == shownMinutesLeft)
+            return;
+        shownMinutesLeft = shown;
+        if (minutes >= 60)
+            timeLeft.Reset(Duration.StringIds.shortHours, shown / 60);
+        else
+            timeLeft.Reset(Duration.StringIds.shortMinutes, shown);
+        timeLeftText.SetBoxedString(timeLeft);
     }
 
     public void SetState(AbilityState state, bool force = false)
@@ -83,6 +129,7 @@ public sealed class AbilityButton : VantelBehaviour
         if (state == currentState && !force)
             return;
         currentState = state;
+        ShowPriceOrTime();
         switch (state)
         {
             case AbilityState.Ready:
@@ -113,13 +160,19 @@ public sealed class AbilityButton : VantelBehaviour
         if (data is null)
             return;
         SetState(data.State);
+        // Each frame, since the icon's style gives it its full colour again whenever the bar comes back.
+        var alpha = currentState == AbilityState.Ready ? 1 : 0.45f;
+        if (iconImage is not null && iconImage.Color.A != alpha)
+            iconImage.Color = iconImage.Color with { A = alpha };
         switch (currentState)
         {
-            case AbilityState.Cooldown when cooldownFillMask is not null:
-                cooldownFillMask.FillAmount = 1 - data.Progress;
+            case AbilityState.Cooldown:
+                cooldownFillMask?.FillAmount = data.Progress;
+                RefreshTimeLeft();
                 break;
-            case AbilityState.Active when activeFillMask is not null:
-                activeFillMask.FillAmount = data.Progress;
+            case AbilityState.Active:
+                activeFillMask?.FillAmount = 1 - data.Progress;
+                RefreshTimeLeft();
                 break;
             case AbilityState.Ready:
                 SetInteractable(

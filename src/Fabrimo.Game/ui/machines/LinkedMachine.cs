@@ -156,7 +156,7 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
             foreach (var (input, request) in job.Variants)
             {
                 var button = productVariantButton.Instantiate(inputIconParent);
-                button.SetVariant(request);
+                button.SetVariant(request, input.id);
                 button.Count = input.amount;
                 button.OnClicked += () => InputClickedCallback(request);
                 button.SetMachineSlot(

@@ -205,7 +205,7 @@ public sealed class MachineJobListItem : VantelBehaviour, IHandlesPointerClick, 
             foreach (var (input, request) in shown.Variants)
             {
                 var button = productVariantButton.Instantiate(inputIconParent);
-                button.SetVariant(request);
+                button.SetVariant(request, input.id);
                 button.Count = input.amount;
                 button.OnClicked += () => InputClickedCallback(request);
                 inputVariantButtons.Add(button);

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
@@ -9,7 +11,8 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// One input of a machine job: the product's icon, how many are needed, and a background that tells where the part
-/// is, from not yet made to lying in the machine. A click follows the part behind it and leaves the menu.
+/// is, from not yet made to lying in the machine. A click follows the part behind it and leaves the menu. An input
+/// whose plan names no variant yet shows the picture and name of its type, as the planning board does.
 /// </summary>
 public sealed class ProductVariantButtonMachine : VantelBehaviour
 {
@@ -52,6 +55,7 @@ public sealed class ProductVariantButtonMachine : VantelBehaviour
     private Sprite? icon;
     private int count;
     private ProductRequest productRequest = new();
+    private ProductTypeId? inputType;
     private TooltipController? tooltip;
     private MachineSlot? machineSlot;
     private Action? onClicked;
@@ -98,27 +102,37 @@ public sealed class ProductVariantButtonMachine : VantelBehaviour
         RefreshCounter();
     }
 
+    private static StaticProductManager? Catalogue =>
+        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+
     protected override void VantelOnEnable()
     {
-        if (productRequest.Variant is { } variant)
-            Icon = variant.Icon;
+        if (productRequest.Variant is not null || inputType is not null)
+            Icon = PictureOf(productRequest, inputType);
     }
 
-    public void SetVariant(ProductRequest request)
+    /// <summary>Shows the request's variant, or the input's type while the request names none.</summary>
+    public void SetVariant(ProductRequest request, ProductTypeId? type = null)
     {
         if (request.Variant is { } variant && SystemManager.Instance?.ActiveProductManager is { } products)
             products.GetDataForVariant(variant);
-        SetVariantData(request);
-    }
-
-    private void SetVariantData(ProductRequest request)
-    {
         productRequest = request;
-        Icon = request.Variant?.Icon;
+        inputType = type;
+        Icon = PictureOf(request, type);
         tooltip ??= GetComponent<TooltipController>();
-        if (tooltip is not null && request.Variant?.Prefab?.Title is { } name)
+        if (tooltip is not null && NameOf(request, type) is { } name)
             tooltip.SetText(name);
     }
+
+    private static Sprite? PictureOf(ProductRequest request, ProductTypeId? type) =>
+        request.Variant is { } variant ? variant.Icon
+        : type is not null ? Catalogue?.GetArchetypeIcon(type)
+        : null;
+
+    private static StringId? NameOf(ProductRequest request, ProductTypeId? type) =>
+        request.Variant is { } variant ? variant.Prefab?.Title
+        : type is not null ? Catalogue?.GetProductType(type)?.DisplayName
+        : null;
 
     public void SetMachineSlot(MachineSlot? slot) => machineSlot = slot;
 
@@ -142,6 +156,7 @@ public sealed class ProductVariantButtonMachine : VantelBehaviour
     public void Reset()
     {
         productRequest = new ProductRequest();
+        inputType = null;
         Icon = null;
         Count = 0;
     }

@@ -111,7 +111,8 @@ public sealed partial class QVTechUI
         {
             grid[c] = new TechButton[tree[c].Length];
             var column = Box("Column", new ColumnLayout { Along = Align.Start, Across = Align.Center });
-            column.With(new LayoutElement { PreferredWidth = ColumnWidth });
+            // The trees share one box as wide as the widest; the columns of a narrower one widen to fill it.
+            column.With(new LayoutElement { PreferredWidth = ColumnWidth, FlexibleWidth = 1 });
             for (var r = 0; r < tree[c].Length; r++)
             {
                 var hasChild = r + 1 < tree[c].Length && Needs(tree[c][r + 1], tree[c][r]);

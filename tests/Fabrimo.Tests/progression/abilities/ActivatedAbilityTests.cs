@@ -305,6 +305,52 @@ public sealed class ActivatedAbilityTests : EngineTest
     }
 
     [Fact]
+    public void A_button_shows_its_price_with_the_money_mark_while_ready_and_the_time_left_rounded_up_while_it_waits()
+    {
+        Level.TechManager!.UnlockFree(TechId.CodeRed);
+        Stage.Step(3);
+        var button = SceneObject.FindFirst<AbilityUI>()!.Buttons[3];
+        var ability = Abilities.WorkerOverdrive;
+        var price = button.costLine!.GetComponentsInChildren<Image>().Select(image => image.Sprite);
+        Assert.Contains(Assets.Get<Sprite>("money"), price);
+        Assert.Equal(ability.Cost.ToBoxedString().ToString(), button.costText!.Text);
+
+        (string, bool, bool, float) Shown()
+        {
+            Stage.Step();
+            return (
+                button.timeLeftText!.Text,
+                button.costLine.ActiveInHierarchy,
+                button.timeLeftText.SceneObject.ActiveInHierarchy,
+                button.iconImage!.Color.A
+            );
+        }
+        Assert.Equal((false, 1f), (Shown().Item3, button.iconImage!.Color.A));
+
+        ability.Activate(button, null);
+        Assert.Equal(AbilityState.Active, ability.State);
+        Assert.Equal(("4h", false, true, 0.45f), Shown());
+        // A minute over three hours left still reads as four hours, and the last hour counts its minutes.
+        ability.Advance(ability.ActiveTime.RealTimeSeconds - new Duration(181).RealTimeSeconds);
+        Assert.Equal("4h", Shown().Item1);
+        ability.Advance(new Duration(151).RealTimeSeconds);
+        Assert.Equal("30m", Shown().Item1);
+
+        ability.Advance(ability.ActiveTime.RealTimeSeconds);
+        Assert.Equal(AbilityState.Cooldown, ability.State);
+        Assert.Equal("24h", Shown().Item1);
+        Assert.InRange(button.cooldownFillMask!.FillAmount, 0, 0.01f);
+        ability.Advance(ability.Cooldown / 2);
+        Assert.Equal("12h", Shown().Item1);
+        Assert.Equal(0.5f, button.cooldownFillMask.FillAmount, 0.01f);
+
+        ability.Advance(ability.Cooldown);
+        Assert.Equal(AbilityState.Ready, ability.State);
+        var (_, priceShown, timeShown, alpha) = Shown();
+        Assert.Equal((true, false, 1f), (priceShown, timeShown, alpha));
+    }
+
+    [Fact]
     public void Setting_the_fixed_id_is_refused()
     {
         Assert.Equal("ActivatedAbilityManager", Abilities.Id);

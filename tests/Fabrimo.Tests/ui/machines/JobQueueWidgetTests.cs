@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Planning.Projects;
 
@@ -197,6 +198,28 @@ public sealed class JobQueueWidgetTests : EngineTest
         var later = Queue(1);
         Stage.Step();
         Assert.True(Widget.ListItems.ContainsKey(later), "the reopened menu still follows its queue");
+    }
+
+    [Fact]
+    public void A_queued_jobs_input_button_shows_its_parts_picture_and_its_types_while_the_plan_names_no_part()
+    {
+        var named = Queue(1);
+        var sawing = ProjectFloor.Job(project, ProjectPartId.MakeNew()).Operation;
+        var unnamed = saw.JobQueue.AddJob(new ShapingJob((ProductShapingOperation)sawing, new()), 1, project);
+        Open();
+
+        var catalogue = StaticManagers.Instance.ProductManager!;
+        var lumber = ProjectFloor.LumberOf(named.Job!).Variant!;
+        var type = sawing.InputTypes[0].id!;
+        foreach (var (entry, picture) in new[] { (named, lumber.Icon), (unnamed, catalogue.GetArchetypeIcon(type)) })
+        {
+            var button = Assert.Single(ItemOf(entry).InputVariantButtons);
+            Assert.NotNull(picture);
+            Assert.Same(picture, button.iconImage!.Sprite);
+            Assert.True(button.iconImage.Enabled && button.iconImage.SceneObject.ActiveInHierarchy);
+        }
+        // The running job's inputs, shown above the list, are pictured as well.
+        Assert.All(Widget.ActiveJobItem!.InputVariantButtons, button => Assert.NotNull(button.iconImage!.Sprite));
     }
 
     [Fact]

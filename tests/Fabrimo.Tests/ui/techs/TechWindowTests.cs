@@ -83,6 +83,24 @@ public sealed class TechWindowTests : EngineTest
         Assert.Same(window.focusMenu, window.VisibleMenu);
     }
 
+    [Fact]
+    public void Both_trees_span_the_same_width_so_the_narrower_leaves_no_empty_band_before_the_panel()
+    {
+        Open();
+        (float Left, float Right) Span(QVTechMenu menu)
+        {
+            window.tabView!.OpenTab(menu);
+            Stage.Step(2);
+            var columns = menu.Transform.Children.Select(column => ((RectTransform)column).ScreenRect).ToList();
+            return (columns.Min(rect => rect.X), columns.Max(rect => rect.XMax));
+        }
+
+        var (general, focus) = (Span(window.techMenu!), Span(window.focusMenu!));
+        Assert.True(window.techMenu!.Transform.ChildCount < window.focusMenu!.Transform.ChildCount);
+        Assert.InRange(general.Left, focus.Left - 1, focus.Left + 1);
+        Assert.InRange(general.Right, focus.Right - 1, focus.Right + 1);
+    }
+
     [Theory]
     [InlineData(TechId.ServiceRoutines, 2000, true)]
     [InlineData(TechId.ServiceRoutines, 1999, false)]

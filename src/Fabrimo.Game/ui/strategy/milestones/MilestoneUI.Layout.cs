@@ -7,7 +7,10 @@ public sealed partial class MilestoneUI
     public const string TemplateName = "MilestonesTab";
 
     private const float PaneWidth = 620;
-    private const float BarWidth = 120;
+    private const float BarWidth = 160;
+
+    // Rows as tall as a target, so that a set of four reads as a list and not as a cramped note.
+    private const float RowHeight = 72;
 
     private static readonly string[] SetTitles =
     [
@@ -99,8 +102,16 @@ public sealed partial class MilestoneUI
         (view.champion_1, view.champion_2, view.champion_3) = (champion[0], champion[1], champion[2]);
         view.certificateSound = Assets.Get<Presentation.VantelAudioEvent>("TechUnlock");
         view.endScreenTemplate = Templates.Get<MilestonesCelebration>(CelebrationTemplate).SceneObject;
+        // The page of the set takes the window's height under the tabs, as the books' other pages do.
         return Kit.Column([tabs, .. pages.Select(page => page.Root)])
-            .With(new LayoutElement { MinWidth = PaneWidth, PreferredWidth = PaneWidth })
+            .With(
+                new LayoutElement
+                {
+                    MinWidth = PaneWidth,
+                    PreferredWidth = PaneWidth,
+                    FlexibleHeight = 1,
+                }
+            )
             .With(new UINavGroupColumn());
     }
 
@@ -143,6 +154,7 @@ public sealed partial class MilestoneUI
         var tick = done.AddComponent(new CanvasGroupController { StartActive = false });
         var header = Kit.Row(Kit.Text(out var figure, "title"), done);
         var root = Kit.Card([mark, header, .. rows]).With(new UINavGroupColumn());
+        root.RequireComponent<LayoutElement>().FlexibleHeight = 1;
         return new SetPage(root, selected, tick, figure, widgets);
     }
 
@@ -177,6 +189,7 @@ public sealed partial class MilestoneUI
                 Kit.Label("", "body", out widget.descriptionText).With(new LayoutElement { FlexibleWidth = 1 }),
                 widget.progressBar
             )
+            .With(new LayoutElement { MinHeight = RowHeight })
             .With(widget);
     }
 

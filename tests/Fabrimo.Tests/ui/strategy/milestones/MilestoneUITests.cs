@@ -31,6 +31,21 @@ public sealed class MilestoneUITests : EngineTest
     }
 
     [Fact]
+    public void In_the_books_a_sets_page_reaches_down_to_the_foot_of_the_window()
+    {
+        CompleteSets(1);
+        HUDToolButton.Use(QVMainGameUI.Instance!, HUDTool.Economy);
+        var books = QVMainGameUI.Instance!.StrategyWindow!;
+        books.TabView!.OpenTab(books.MilestoneView!);
+        Stage.Step(3);
+
+        var page = ((RectTransform)books.MilestoneView!.bronzeObject!.Transform).ScreenRect;
+        var pages = ((RectTransform)books.MilestoneView.Transform.Parent!).ScreenRect;
+        Assert.True(books.MilestoneView.bronzeObject.ActiveInHierarchy);
+        Assert.InRange(page.Y, pages.Y - 1, pages.Y + 1);
+    }
+
+    [Fact]
     public void A_factory_at_gold_shows_the_sets_before_it_open_and_ticked_and_gold_selected()
     {
         CompleteSets(3);
