@@ -160,4 +160,33 @@ public sealed class HeadlessManagerTests : EngineTest
         Assert.Equal(2, manager.ScrappedProjects);
         Assert.NotSame(left, manager.Offer);
     }
+
+    [Fact]
+    public void A_contract_whose_project_was_cancelled_ends_its_run_and_takes_a_plan_again_for_the_next()
+    {
+        Booted.IntoFactory(Stage);
+        var level = SystemManager.Instance!;
+        var manager = new HeadlessManager(Stage);
+        BusinessSteps.PlayUntil(
+            Stage,
+            manager,
+            () => manager.Project?.LinkedContract is not null,
+            6,
+            "the manager executes a plan for a customer's contract"
+        );
+        var (contract, project) = (manager.Contract!, manager.Project!);
+        var runs = contract.RunsCompleted;
+
+        // Cancelled from somewhere other than the contract's tracker, the project stays linked and the contract
+        // refuses every other plan until its deadline.
+        project.Cancel();
+        Assert.False(contract.CanAcceptProject);
+        manager.Think();
+
+        Assert.Equal(runs + 1, contract.RunsCompleted);
+        Assert.False(contract.IsRunning);
+        Assert.Null(contract.LinkedProject);
+        Assert.True(contract.AllRunsCompleted || contract.CanAcceptProject);
+        Assert.NotSame(project, manager.Project);
+    }
 }

@@ -290,6 +290,8 @@ public sealed class MachineSlot : CarryablePlacement
         data.Data.SetBool(Key.locked, locked);
         if (currentProduct is not null)
             data.Data.SetString(Key.currentProduct, currentProduct.Id);
+        if (fetchWorkItem is not null)
+            data.Data.SetSaveableReference(Key.fetchWorkItem, fetchWorkItem, allowNull: true);
         if (currentReservation is IReferenceableSaveable reserved)
             data.Data.SetString(Key.currentReservation, reserved.Id);
     }
@@ -300,5 +302,23 @@ public sealed class MachineSlot : CarryablePlacement
     {
         currentProduct = data.Data.GetSaveableReference<ProductStack>(Key.currentProduct, allowNull: true);
         currentReservation = data.Data.GetSaveableReference<ICarryable>(Key.currentReservation, allowNull: true);
+        // The fetch that brings the slot its part comes back with it, so that a job aborted after the load still
+        // cancels it and opens the slot; the machine follows it again when it starts.
+        fetchWorkItem = data.Data.GetSaveableReference<WorkItem>(Key.fetchWorkItem, allowNull: true);
+        if (fetchWorkItem is not null && Machine is { } machine)
+        {
+            fetchWorkItem.OnStatusChanged -= machine.FetchWorkItemChanged;
+            fetchWorkItem.OnStatusChanged += machine.FetchWorkItemChanged;
+        }
+        // Nothing can be waiting for a slot saved locked with no fetch and no reservation at an idle machine, unless
+        // it holds an input that the next cycle locks again.
+        if (
+            locked
+            && fetchWorkItem is null
+            && currentReservation is null
+            && Machine is { CurrentState: Machine.State.Idle }
+            && (currentProduct is null || type == SlotType.Output)
+        )
+            locked = false;
     }
 }

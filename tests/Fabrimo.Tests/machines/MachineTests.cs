@@ -305,6 +305,36 @@ public sealed partial class MachineTests : EngineTest
     }
 
     [Fact]
+    public void A_fetch_saved_on_its_way_still_belongs_to_its_slot_after_the_load_and_an_aborted_job_opens_the_slot()
+    {
+        new StackFloor(Stage);
+        var saw = Place("circularSaw");
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
+        saw.JobQueue.AddJob(Job("plank/saw"), 1, null);
+        Stage.RunUntil(() => saw.CurrentJob is not null, seconds: 2);
+        // No lumber lies anywhere, so the fetch waits with the slot locked.
+        Assert.True(saw.MainInputSlot!.IsFetching);
+
+        var saves = new SaveRig(Stage);
+        Assert.Equal(QVSaveDataResult.Success, saves.Save("fetching"));
+        Assert.True(LoadingScreen.Load(Stage, saves, "fetching"));
+        Stage.Step(2);
+
+        var loaded = SystemManager.Instance!.ActiveMachineManager!.GetMachines().Single();
+        var slot = loaded.MainInputSlot!;
+        Assert.True(slot.IsFetching);
+        Assert.Same(slot, Assert.IsType<FetchPart>(slot.FetchWorkItem).MachineSlot);
+        Assert.True(slot.IsLocked);
+
+        // A cancelled project aborts the job; the fetch goes with it and the slot is free for the next job.
+        Assert.True(loaded.CanAbortJob());
+        loaded.AbortJob();
+        Assert.False(slot.IsLocked);
+        Stage.RunUntil(() => loaded.CurrentJob is not null, seconds: 2);
+        Assert.True(slot.IsFetching);
+    }
+
+    [Fact]
     public void A_turned_machine_stands_on_the_same_cells_after_each_of_several_loads()
     {
         new StackFloor(Stage);

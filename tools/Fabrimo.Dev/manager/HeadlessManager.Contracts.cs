@@ -88,6 +88,20 @@ public sealed partial class HeadlessManager
 
     private double? firstExecuted;
 
+    /// <summary>
+    /// A contract whose project was cancelled while its run goes on still holds the project, and refuses another plan
+    /// until its deadline: the manager ends the run as the contract tracker's cancel button does, and waits for the
+    /// next run, if one is left, to plan again.
+    /// </summary>
+    private void EndRunOfCancelledProject()
+    {
+        if (Contract is not { IsRunning: true, IsDelivering: false, LinkedProject.IsCanceled: true } contract)
+            return;
+        Level.ContractManager!.ResolveContract(contract, cancelProject: true);
+        Project = null;
+        Say($"ends the run of the contract for {contract.ProductId.Internal}, whose project was cancelled");
+    }
+
     /// <summary>Once the goods of the run are made, sends for the customer's truck, as the tracker's deliver button does.</summary>
     private void Deliver()
     {

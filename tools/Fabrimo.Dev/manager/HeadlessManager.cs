@@ -79,6 +79,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         FurnishBreakRoom();
         TendProjectsWhoseOfferLeft();
         GiveUpStalledProject();
+        EndRunOfCancelledProject();
         if (Contract is not null && !Level.ContractManager!.IsAccepted(Contract))
             Drop();
         LetGoOfFinishedRuns();

@@ -102,11 +102,18 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         throw new RunFailedException($"the products of the save and of the load differ: {lost}");
     }
 
+    /// <summary>
+    /// Cancels the manager's project as its tracker's cancel button does. A contract's project has no tracker of its
+    /// own: the contract's tracker cancels it, and that ends the contract's run with what was delivered.
+    /// </summary>
     private static bool CancelProject(HeadlessManager manager)
     {
         if (manager.Project is not { IsCanceled: false } project)
             return false;
-        project.Cancel();
+        if (project.LinkedContract is { } contract)
+            Level.ContractManager!.ResolveContract(contract, cancelProject: true);
+        else
+            project.Cancel();
         return true;
     }
 
@@ -124,7 +131,15 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         var machines = SceneObject.FindAll<Machine>().Where(machine => machine.IsAssembled).ToList();
         if (machines.Count == 0)
             return false;
-        machines[chance.Next(machines.Count)].Sell();
+        var sold = machines[chance.Next(machines.Count)];
+        var at = sold.GridObject.Position;
+        sold.Sell();
+        // A machine with work left refuses, as the sell button does.
+        say?.Invoke(
+            sold.IsSold
+                ? $"sells the {sold.Name} at ({at.x}, {at.y})"
+                : $"the {sold.Name} at ({at.x}, {at.y}) refuses a sale"
+        );
         return true;
     }
 
