@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 using static Fabrimo.Dev.PlanningSteps;
 
@@ -11,9 +12,9 @@ public sealed partial class PlanningTour
 {
     /// <summary>
     /// Once the first contract is paid, the customer places challenges of its own in the market: a chair that demands
-    /// attributes and that the three machines can make is taken, the tooltips are turned on in the options, and the
-    /// contract is planned from its tracker until Execute no longer says that the attributes fall short, then made,
-    /// delivered and paid.
+    /// eco-friendliness, which one of the panel's operations falls short of, and that the three machines can make is
+    /// taken, the tooltips are turned on in the options, and the contract is planned from its tracker until Execute no
+    /// longer says that the attributes fall short, then made, delivered and paid.
     /// </summary>
     private static void TakeAChallenge(Stage stage)
     {
@@ -26,14 +27,16 @@ public sealed partial class PlanningTour
                 (
                     challenge = level.MarketManager!.CurrentContracts.FirstOrDefault(each =>
                         each.ProductId.Internal == "chair"
-                        && each.AttributeRequirements.Count > 0
+                        && each.AttributeRequirements.TryGet(IntegerAttributeId.Ecofriendly, out var eco)
+                        && eco.Value > 0
                         && !each.IsAccepted
                         && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)
                     )
                 )
                     is not null,
-            6000,
-            "the customer places a challenge with attribute demands"
+            // Such a challenge comes after 15 to 75 game minutes with the seeds 1 to 3; three hours are the bound.
+            10800,
+            "the customer places a chair challenge that demands eco-friendliness"
         );
         // The player reads the new challenges in the market window's Challenges tab, and picks the chair there.
         stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
