@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace Fabrimo.Engine;
 
@@ -21,11 +22,17 @@ public sealed class OrderedSet<T>(IEqualityComparer<T>? comparer = null) : IColl
 
     public bool Add(T item)
     {
-        if (places.ContainsKey(item))
+        // One look-up both finds and adds: in a large set each costs a miss of the cache.
+        ref var place = ref CollectionsMarshal.GetValueRefOrAddDefault(places, item, out var present);
+        if (present)
             return false;
-        if (slots.Count > 2 * places.Count + 8)
+        if (slots.Count > 2 * (places.Count - 1) + 8)
+        {
             CloseGaps();
-        places.Add(item, slots.Count);
+            places[item] = slots.Count;
+        }
+        else
+            place = slots.Count;
         slots.Add((item, true));
         additions++;
         return true;
@@ -33,7 +40,8 @@ public sealed class OrderedSet<T>(IEqualityComparer<T>? comparer = null) : IColl
 
     public bool Remove(T item)
     {
-        if (!places.Remove(item, out var place))
+        // An emptied set keeps its buckets, and a look-up in a large one costs a miss of the cache.
+        if (places.Count == 0 || !places.Remove(item, out var place))
             return false;
         slots[place] = default;
         return true;

@@ -8,8 +8,10 @@ public abstract class EngineObject
     private static int created;
 
     // The runtime's identity hash is slow to give out the first time, and every object goes into a set or two as it
-    // is made; a number of its own, spread over the range, is free and stays the same for its whole life.
-    private readonly int hash = (int)((uint)System.Threading.Interlocked.Increment(ref created) * 0x9E3779B9u);
+    // is made; a number of its own is free and stays the same for its whole life. It is the count of objects made, not
+    // a spread of it: the sets take it modulo a prime, so that objects made one after another fill neighbouring
+    // buckets, and a large factory, whose objects are made and then visited in order, finds them in the cache.
+    private readonly int hash = System.Threading.Interlocked.Increment(ref created);
 
     internal bool IsDestroyed { get; set; }
 

@@ -55,6 +55,19 @@ public sealed class ByteFormatTests
     }
 
     [Fact]
+    public void Many_texts_read_again_and_again_each_come_back_as_written()
+    {
+        // Far more texts than the reader keeps at hand, so that many share a place among its recent ones.
+        List<string> texts = [.. Enumerable.Range(0, 20_000).Select(i => Guid.NewGuid().ToString()[..(8 + i % 29)])];
+        List<string> written = [.. texts, .. texts.AsEnumerable().Reverse(), .. texts];
+        var reader = new QVByteBufferReader(
+            new QVStaticByteBuffer(Hex.Written(writer => written.ForEach(writer.Write)))
+        );
+
+        Assert.Equal(written, written.Select(_ => reader.ReadString()));
+    }
+
+    [Fact]
     public void Values_keep_their_bytes()
     {
         Pin("FEFF", (short)-2, writer => writer.Write, reader => reader.ReadInt16());

@@ -44,6 +44,8 @@ internal sealed class SaveTreeBenchmark : Benchmark
                 Report($"{step}_{records}_full_collections", cost.Full, "");
                 Report($"{step}_{records}_collector_pauses", cost.Paused, "ms");
             }
+            if (step == "load")
+                ReportPhases(small.Load, large.Load);
             Report($"{step}_growth", largeCost.Milliseconds / smallCost.Milliseconds, "times");
         }
     }
@@ -63,14 +65,15 @@ internal sealed class SaveTreeBenchmark : Benchmark
 
         for (var round = 0; round <= RoundsPerTurn; round++)
         {
-            var save = Time(() => saves.Save("Bench") == QVSaveDataResult.Success, freshMemory: false);
+            var save = Time(() => saves.Save("Bench") == QVSaveDataResult.Success, freshMemory: false, default);
 
             // Tearing the old level down is the engine's work, not the load's.
             SceneLoader.Load(SampleYard.SceneName);
             stage.Step();
             var load = Time(
                 () => saves.Load("Bench") && SampleYard.TheForeman.Crates.Count == records,
-                freshMemory: true
+                freshMemory: true,
+                () => saves.Phases
             );
 
             if (round > 0)
@@ -82,9 +85,31 @@ internal sealed class SaveTreeBenchmark : Benchmark
         stage.Finish();
     }
 
+    /// <summary>
+    /// The fastest round of each phase at either size, and how it grew: which part of a load grows faster than the
+    /// records. The rounds that are fastest in one phase need not be those that are fastest in all.
+    /// </summary>
+    private void ReportPhases(List<Cost> small, List<Cost> large)
+    {
+        foreach (
+            var (phase, pick) in new (string, Func<Cost, double>)[]
+            {
+                ("read", cost => cost.Phases.Read),
+                ("fill", cost => cost.Phases.Fill),
+                ("finish", cost => cost.Phases.Finish),
+            }
+        )
+        {
+            var (smallCost, largeCost) = (small.Min(pick), large.Min(pick));
+            Report($"load_{Small}_{phase}", smallCost, "ms");
+            Report($"load_{Large}_{phase}", largeCost, "ms");
+            Report($"load_{phase}_growth", largeCost / smallCost, "times");
+        }
+    }
+
     private static Cost Fastest(List<Cost> costs) => costs.MinBy(cost => cost.Milliseconds);
 
-    private static Cost Time(Func<bool> work, bool freshMemory)
+    private static Cost Time(Func<bool> work, bool freshMemory, Func<(double Read, double Fill, double Finish)>? phases)
     {
         Settle(freshMemory);
         var (bytes, collections, older, full, paused) = (
@@ -104,7 +129,8 @@ internal sealed class SaveTreeBenchmark : Benchmark
             GC.CollectionCount(0) - collections,
             GC.CollectionCount(1) - older,
             GC.CollectionCount(2) - full,
-            (GC.GetTotalPauseDuration() - paused).TotalMilliseconds
+            (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
+            phases?.Invoke() ?? default
         );
     }
 
@@ -126,7 +152,7 @@ internal sealed class SaveTreeBenchmark : Benchmark
 
     /// <summary>
     /// The time of one save or load, the bytes it allocated, how often the collector ran meanwhile (of which so many
-    /// times over the older objects, and over all of them) and how long it stopped the work.
+    /// times over the older objects, and over all of them), how long it stopped the work, and for a load its phases.
     /// </summary>
     private readonly record struct Cost(
         double Milliseconds,
@@ -134,7 +160,8 @@ internal sealed class SaveTreeBenchmark : Benchmark
         int Collections,
         int Older,
         int Full,
-        double Paused
+        double Paused,
+        (double Read, double Fill, double Finish) Phases
     );
 
     private sealed class Rounds

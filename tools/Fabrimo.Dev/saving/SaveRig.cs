@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Platform;
@@ -20,6 +21,12 @@ public sealed class SaveRig
 
     /// <summary>The counters of the last load.</summary>
     public SaveSystem.LoadProgressData Progress { get; private set; } = new();
+
+    /// <summary>
+    /// How long the last load of a level without the booted game took in milliseconds: reading the file into records,
+    /// building the level and filling it from them, and ending the load in the first frame.
+    /// </summary>
+    public (double Read, double Fill, double Finish) Phases { get; private set; }
 
     public QVSaveDataResult Save(string name) =>
         Await<QVSaveDataResult>(done => SaveSystem.Save(name, null, new(), autosave: false, done));
@@ -45,8 +52,10 @@ public sealed class SaveRig
     /// </summary>
     public bool Load(string name, Action? whenWhole = null)
     {
+        var began = Stopwatch.GetTimestamp();
         if (!Read(name))
             return false;
+        var read = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         // In the booted game, the save system hands a read save to the loading screen.
         if (QVGame.IsLoaded)
         {
@@ -59,10 +68,15 @@ public sealed class SaveRig
             return SaveSystem.LoadSuccessful;
         }
 
+        began = Stopwatch.GetTimestamp();
         for (var steps = OpenLevel(); steps.MoveNext(); )
             stage.Step();
+        var fill = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+
+        began = Stopwatch.GetTimestamp();
         SaveSystem.PauseNewObjects = false;
         SaveSystem.FirstFrame();
+        Phases = (read, fill, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
         return SaveSystem.LoadSuccessful;
     }
 

@@ -17,9 +17,11 @@ public sealed partial class QVByteBufferReader(QVByteBufferBase buffer)
     private const int RecentTextSlots = 4096;
     private const int LongestRecentText = 64;
 
-    // A factory refers to each of its objects from elsewhere, often far from where the object's own record lies.
-    private const int MostRecentTextSlots = 1 << 20;
-    private string?[]? recentTexts;
+    // A factory refers to each of its objects from elsewhere, often far from where the object's own record lies. But a
+    // table that outgrows the processor's cache costs a miss for every text read, more than the strings that it saves:
+    // a save of 100,000 records reads faster with this many slots than with eight times as many.
+    private const int MostRecentTextSlots = 1 << 15;
+    private RecentText[]? recentTexts;
 
     public uint Position => buffer.Position;
     public int Length => buffer.Length;
@@ -82,14 +84,21 @@ public sealed partial class QVByteBufferReader(QVByteBufferBase buffer)
         if (bytes.Length > LongestRecentText || !Ascii.IsValid(bytes))
             return Encoding.UTF8.GetString(bytes);
 
-        var hash = new HashCode();
-        hash.AddBytes(bytes);
-        recentTexts ??= new string?[RecentTextSlots];
-        ref var slot = ref recentTexts[hash.ToHashCode() & (recentTexts.Length - 1)];
-        if (slot is null || !Ascii.Equals(bytes, slot))
-            slot = Encoding.UTF8.GetString(bytes);
-        return slot;
+        var hasher = new HashCode();
+        hasher.AddBytes(bytes);
+        var hash = hasher.ToHashCode();
+        recentTexts ??= new RecentText[RecentTextSlots];
+        ref var slot = ref recentTexts[hash & (recentTexts.Length - 1)];
+        if (slot.Hash != hash || slot.Text is null || !Ascii.Equals(bytes, slot.Text))
+            slot = new(Encoding.UTF8.GetString(bytes), hash);
+        return slot.Text;
     }
+
+    /// <summary>
+    /// A text with its hash, which tells most other texts of its slot apart without reading the text: in a large save
+    /// that text was read long ago, and has left the cache.
+    /// </summary>
+    private readonly record struct RecentText(string? Text, int Hash);
 
     /// <summary>
     /// Until <see cref="ForgetTexts"/>, remembers enough texts for a save of this many records, whose ids come back as
@@ -99,7 +108,7 @@ public sealed partial class QVByteBufferReader(QVByteBufferBase buffer)
     {
         var slots = (int)Math.Min(MostRecentTextSlots, BitOperations.RoundUpToPowerOf2((uint)Math.Max(records, 1) * 2));
         if (slots > RecentTextSlots)
-            recentTexts = new string?[slots];
+            recentTexts = new RecentText[slots];
     }
 
     /// <summary>Lets go of the texts that <see cref="RememberTexts"/> made room for.</summary>
