@@ -10,9 +10,15 @@ public static class SoundCache
     /// <summary>Starts making the recipe unless that has begun; <see cref="Entry.Sound"/> is null until it is done.</summary>
     public static Entry Request(SoundRecipe recipe)
     {
-        if (entries.TryGetValue(recipe, out var entry))
-            return entry;
-        entries.Add(recipe, entry = new Entry());
+        // The miss is a method of its own: a captured local makes its closure at the top of the method that
+        // declares it, and a hit, which every played sound is after its first, should cost nothing.
+        return entries.TryGetValue(recipe, out var entry) ? entry : Render(recipe);
+    }
+
+    private static Entry Render(SoundRecipe recipe)
+    {
+        var entry = new Entry();
+        entries.Add(recipe, entry);
         Background.Run(recipe.Render, rendered => entry.Sound = rendered);
         return entry;
     }

@@ -73,12 +73,12 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
     }
 
     internal override bool HasChangedItsMind(bool bySelf) =>
-        Aborts.HasFlag(AbortType.LowerPriority) && FirstToChangeItsMind(bySelf: true) >= 0;
+        (Aborts & AbortType.LowerPriority) != 0 && FirstToChangeItsMind(bySelf: true) >= 0;
 
     internal override bool MayChangeItsMind(bool bySelf)
     {
         abortsAreRead = true;
-        return Aborts.HasFlag(AbortType.LowerPriority) && Watches(bySelf: true);
+        return (Aborts & AbortType.LowerPriority) != 0 && Watches(bySelf: true);
     }
 
     protected virtual int CurrentChildIndex() => 0;
@@ -149,7 +149,7 @@ public abstract class ParentTask(params TreeTask[] children) : TreeTask
 
     private void AbortIfAsked()
     {
-        var bySelf = Aborts.HasFlag(AbortType.Self);
+        var bySelf = (Aborts & AbortType.Self) != 0;
         var place = FirstToChangeItsMind(bySelf);
         if (place < 0)
             return;

@@ -98,9 +98,10 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     /// <summary>The net amount per sample; the divisor is the sample size even while fewer samples are held.</summary>
     public Money CalculateEstimate()
     {
+        // The money counter asks every frame: by index, since the array's enumerator is a class.
         var sum = currentRollingEstimate;
-        foreach (var sample in rollingEstimate)
-            sum += sample;
+        for (var i = 0; i < rollingEstimate.Count; i++)
+            sum += rollingEstimate[i];
         return sum / rollingEstimateSampleSize;
     }
 

@@ -375,15 +375,32 @@ public sealed partial class Machine
         return total;
     }
 
-    public Capability? GetCapability(OperationTypeId? id) =>
-        id is null
-            ? null
-            : capabilities.FirstOrDefault(capability => Equals(capability.operationType?.operationTypeId, id));
+    // Asked several times a frame by every working machine, so a plain loop rather than a capturing lambda.
+    public Capability? GetCapability(OperationTypeId? id)
+    {
+        if (id is null)
+            return null;
+        foreach (var capability in capabilities)
+        {
+            if (Equals(capability.operationType?.operationTypeId, id))
+                return capability;
+        }
+        return null;
+    }
 
     public bool CanPerformOperationType(OperationTypeId id) => GetCapability(id) is not null;
 
-    public static bool CanPerform(IReadOnlyList<Capability>? capabilities, ProductOperation operation) =>
-        capabilities?.Any(capability => Equals(capability.operationType?.operationTypeId, operation.ProcessId)) == true;
+    public static bool CanPerform(IReadOnlyList<Capability>? capabilities, ProductOperation operation)
+    {
+        if (capabilities is null)
+            return false;
+        for (var i = 0; i < capabilities.Count; i++)
+        {
+            if (Equals(capabilities[i].operationType?.operationTypeId, operation.ProcessId))
+                return true;
+        }
+        return false;
+    }
 
     public bool CanPerform(ProductOperation operation) => CanPerform(capabilities, operation);
 

@@ -82,7 +82,17 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
 
     public int CompletedCustomerCount => customerData.Values.Count(entry => entry.haveCompletedEndingContract);
 
-    public int CompletedCustomerChallenges => customerData.Values.Sum(entry => entry.completedChallenges);
+    // Polled every frame by a milestone, so a plain loop over the values.
+    public int CompletedCustomerChallenges
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var entry in customerData.Values)
+                sum += entry.completedChallenges;
+            return sum;
+        }
+    }
 
     public int MaxCustomerLevelCount => Customers.Count(customer => customer.IsMaxLevel);
 

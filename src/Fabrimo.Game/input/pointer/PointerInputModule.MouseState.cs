@@ -38,12 +38,13 @@ public abstract partial class PointerInputModule
 
         public ButtonState GetButtonState(MouseButton button)
         {
-            var tracked = m_TrackedButtons.Find(b => b.button == button);
-            if (tracked == null)
+            foreach (var state in m_TrackedButtons)
             {
-                tracked = new ButtonState(button);
-                m_TrackedButtons.Add(tracked);
+                if (state.button == button)
+                    return state;
             }
+            var tracked = new ButtonState(button);
+            m_TrackedButtons.Add(tracked);
             return tracked;
         }
 

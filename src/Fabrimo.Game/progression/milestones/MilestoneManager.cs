@@ -124,37 +124,33 @@ public sealed partial class MilestoneManager : SaveableVantelBehaviour
     /// <summary>The milestones of a set in their order; none for an index past the sets.</summary>
     public IEnumerable<MilestoneData> GetSetData(int set)
     {
-        switch (set)
-        {
-            case 0:
-                yield return tutorial_1;
-                break;
-            case 1:
-                yield return bronze_1;
-                yield return bronze_2;
-                yield return bronze_3;
-                yield return bronze_4;
-                break;
-            case 2:
-                yield return silver_1;
-                yield return silver_2;
-                yield return silver_3;
-                yield return silver_4;
-                break;
-            case 3:
-                yield return gold_1;
-                yield return gold_2;
-                yield return gold_3;
-                yield return gold_4;
-                yield return gold_5;
-                break;
-            case 4:
-                yield return champion_1;
-                yield return champion_2;
-                yield return champion_3;
-                break;
-        }
+        for (var i = 0; MilestoneOf(set, i) is { } milestone; i++)
+            yield return milestone;
     }
+
+    /// <summary>The set's milestone at the index, or null past its end.</summary>
+    private MilestoneData? MilestoneOf(int set, int index) =>
+        (set, index) switch
+        {
+            (0, 0) => tutorial_1,
+            (1, 0) => bronze_1,
+            (1, 1) => bronze_2,
+            (1, 2) => bronze_3,
+            (1, 3) => bronze_4,
+            (2, 0) => silver_1,
+            (2, 1) => silver_2,
+            (2, 2) => silver_3,
+            (2, 3) => silver_4,
+            (3, 0) => gold_1,
+            (3, 1) => gold_2,
+            (3, 2) => gold_3,
+            (3, 3) => gold_4,
+            (3, 4) => gold_5,
+            (4, 0) => champion_1,
+            (4, 1) => champion_2,
+            (4, 2) => champion_3,
+            _ => null,
+        };
 
     public void ActivateSet(int set)
     {
@@ -195,7 +191,8 @@ public sealed partial class MilestoneManager : SaveableVantelBehaviour
     public void RefreshSet()
     {
         var any = false;
-        foreach (var milestone in GetSetData(currentSet))
+        // Asked every frame, so the set is walked by index rather than through the enumerator.
+        for (var i = 0; MilestoneOf(currentSet, i) is { } milestone; i++)
         {
             if (!milestone.IsCompleted)
                 return;

@@ -13,6 +13,10 @@ public sealed partial class FollowGameObject : VantelBehaviour
     private static readonly List<FollowGameObject> followers = [];
     private static readonly SortedDictionary<int, List<OverlapData>> overlapTransforms = [];
 
+    // The lists of overlapTransforms in the order of their canvases, walked every frame without the sorted
+    // dictionary's enumerator, which allocates.
+    private static readonly List<List<OverlapData>> overlapLists = [];
+
     [Authored]
     private Transform? followTransform;
 
@@ -46,6 +50,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
         {
             followers.Clear();
             overlapTransforms.Clear();
+            overlapLists.Clear();
         };
 
     public Transform? Target
@@ -102,7 +107,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
             else if (main is not null)
                 follower.UpdatePosition(scale, mainViewProjection);
         }
-        foreach (var list in overlapTransforms.Values)
+        foreach (var list in overlapLists)
             PushApart(list);
     }
 
@@ -118,7 +123,11 @@ public sealed partial class FollowGameObject : VantelBehaviour
             var nearest = ScreenCanvas.Above(Transform);
             int order = nearest?.EffectiveOrder ?? 0;
             if (!overlapTransforms.TryGetValue(order, out var list))
+            {
                 overlapTransforms[order] = list = [];
+                overlapLists.Clear();
+                overlapLists.AddRange(overlapTransforms.Values);
+            }
             list.Add(new OverlapData(this, nearest, localTransform));
         }
         catch (Exception exception)
