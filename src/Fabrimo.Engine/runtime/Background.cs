@@ -31,8 +31,10 @@ public static class Background
 
         // Always the shared pool: a caller inside a task of another scheduler (a host or a test runner with few
         // slots) would otherwise queue the work behind itself.
+        // The work goes in as the task's state, so that no closure is made when it runs inline.
         var task = Task.Factory.StartNew(
-            () => Log.InvokeEach(work),
+            static work => Log.InvokeEach((Action)work!),
+            work,
             CancellationToken.None,
             ownThread ? TaskCreationOptions.LongRunning : TaskCreationOptions.None,
             TaskScheduler.Default

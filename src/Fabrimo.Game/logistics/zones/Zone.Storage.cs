@@ -415,6 +415,8 @@ public sealed partial class Zone
         SystemManager.Instance?.WorkManager?.AddWorkItem(item);
     }
 
+    private readonly List<ProductStack> priorityMoveSnapshot = [];
+
     /// <summary>
     /// A move of one thing out of this zone to a better one, looking at one product a call and at the loose carryables
     /// every tenth call. With a predicate, the stacks it accepts may go to any zone that takes them.
@@ -431,7 +433,10 @@ public sealed partial class Zone
             return null;
         checkedForPlacement.Clear();
         ProductStack? smallest = null;
-        foreach (var stack in stacks.ToArray())
+        // A copy, since a stack found to be scrap leaves the list; kept in a field, as this runs every frame.
+        priorityMoveSnapshot.Clear();
+        priorityMoveSnapshot.AddRange(stacks);
+        foreach (var stack in priorityMoveSnapshot)
         {
             SystemManager.Instance?.ActiveProductManager?.CheckForScrap(stack);
             // A stack that a worker is taking part of cannot be picked up: a move of it would be refused and remade.
