@@ -48,7 +48,8 @@ public static partial class ScreenCheck
             for (var i = drawn + 1; i < shown.Count; i++)
             {
                 var cover = shown[i];
-                if (cover.Graphic is TextLabel || cover.Alpha < Opaque)
+                // Texts on texts are found above; particles and lines fly over things for a moment.
+                if (cover.Graphic is not (Image or RawImage) || cover.Alpha < Opaque)
                     continue;
                 var common = area.Intersection(cover.VisibleArea);
                 if (common.Width <= OverlapTolerance || common.Height <= OverlapTolerance)
@@ -81,6 +82,8 @@ public static partial class ScreenCheck
         cover.GetComponentInParent<TooltipUI>() is not null
         // A question or a message stands above every window until it is answered.
         || ScreenCanvas.Above(cover.Transform)?.Root is { SortingOrder: >= Kit.AboveWindows }
+        // Two tags that hang over things in the world cross as the camera moves.
+        || (FollowsTheWorld(cover) && FollowsTheWorld(control))
         || InOpenList(cover.Transform)
         // A control's own decorations, such as a badge or a ring of focus, belong to the thing that holds it.
         || (
@@ -98,9 +101,9 @@ public static partial class ScreenCheck
     // A control that lets the pointer through takes no press, so a cover does it no harm.
     private static bool IsPassing(Selectable control) => !CanvasGroup.StateOf(control.Transform).BlocksPointer;
 
-    private static bool FollowsTheWorld(Graphic graphic) =>
-        graphic.GetComponentInParent<FollowGameObject>() is not null
-        || graphic.GetComponentInParent<UIFollower>() is not null;
+    private static bool FollowsTheWorld(Component part) =>
+        part.GetComponentInParent<FollowGameObject>() is not null
+        || part.GetComponentInParent<UIFollower>() is not null;
 
     // A notice slides in from beyond the edge and out again; only one at rest is judged.
     private static bool IsMoving(Graphic graphic) =>
