@@ -1,3 +1,4 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Dev;
@@ -40,7 +41,8 @@ public static partial class ScreenCheck
             if (control.TargetGraphic is not { } target || !order.TryGetValue(target, out var drawn))
                 continue;
             // A window that shades the whole screen lies over everything below it on purpose.
-            if (drawn < shade || IsMoving(target) || IsPassing(control))
+            // Whatever hangs over the world passes under the play screen's bars and cards as the camera moves.
+            if (drawn < shade || IsMoving(target) || IsPassing(control) || FollowsTheWorld(control))
                 continue;
             var area = shown[drawn].VisibleArea;
             if (area.Width <= OverlapTolerance || area.Height <= OverlapTolerance)
@@ -80,10 +82,11 @@ public static partial class ScreenCheck
     /// <summary>What is shown only for a moment and on purpose over other things: a tooltip or an open list.</summary>
     private static bool MayLieOver(Graphic cover, Selectable control) =>
         cover.GetComponentInParent<TooltipUI>() is not null
-        // A question or a message stands above every window until it is answered.
-        || ScreenCanvas.Above(cover.Transform)?.Root is { SortingOrder: >= Kit.AboveWindows }
-        // Two tags that hang over things in the world cross as the camera moves.
-        || (FollowsTheWorld(cover) && FollowsTheWorld(control))
+        // A question or a message stands above every window until it is answered, and a menu opened on a thing in
+        // the world stands until the player presses elsewhere.
+        || IsAboveWindows(cover.Transform)
+        || Holds<IModalDialog>(cover.Transform)
+        || Holds<IContextMenu>(cover.Transform)
         || InOpenList(cover.Transform)
         // A control's own decorations, such as a badge or a ring of focus, belong to the thing that holds it.
         || (
@@ -93,6 +96,23 @@ public static partial class ScreenCheck
             && !IsCard(cover)
         );
 
+    private static bool IsAboveWindows(Transform part)
+    {
+        for (
+            var canvas = ScreenCanvas.Above(part);
+            canvas is not null;
+            canvas = ScreenCanvas.Above(canvas.Transform.Parent)
+        )
+        {
+            if (canvas.SortingOrder >= Kit.AboveWindows)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool Holds<T>(Transform? part) =>
+        part is not null && (part.SceneObject.Components.Any(component => component is T) || Holds<T>(part.Parent));
+
     private static bool InOpenList(Transform? part) =>
         part is not null && (part.SceneObject.Name == "Dropdown List" || InOpenList(part.Parent));
 
@@ -101,9 +121,11 @@ public static partial class ScreenCheck
     // A control that lets the pointer through takes no press, so a cover does it no harm.
     private static bool IsPassing(Selectable control) => !CanvasGroup.StateOf(control.Transform).BlocksPointer;
 
+    // The world's own layer lies under the play screen's, below sorting order 0.
     private static bool FollowsTheWorld(Component part) =>
         part.GetComponentInParent<FollowGameObject>() is not null
-        || part.GetComponentInParent<UIFollower>() is not null;
+        || part.GetComponentInParent<UIFollower>() is not null
+        || ScreenCanvas.Above(part.Transform)?.Root is { SortingOrder: < 0 };
 
     // A notice slides in from beyond the edge and out again; only one at rest is judged.
     private static bool IsMoving(Graphic graphic) =>

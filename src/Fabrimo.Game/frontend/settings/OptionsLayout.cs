@@ -32,7 +32,7 @@ internal static class OptionsLayout
     private const float ViewWidth = 1160;
 
     private const string PromptsName = "optionsPrompts";
-    private const float ViewHeight = 440;
+    private const float ViewHeight = 480;
 
     // The list keeps this much at its right for its scrollbar.
     private const float ScrollbarRoom = 24;
@@ -122,7 +122,9 @@ internal static class OptionsLayout
             Kit.ButtonRow(Kit.PrimaryButton("S_SETTINGS_VIDEO_APPLY", out view.acceptButton).Navigated())
         );
         // The page's column walks all rows in turn, from the window's down to Apply.
-        return Page(view, Kit.Row(windowRows, pictureRows));
+        var halves = Kit.Row(windowRows, pictureRows);
+        halves.GetComponent<RowLayout>()!.Across = Align.Start;
+        return Page(view, halves);
 
         static SceneObject Half(params SceneObject[] rows)
         {
