@@ -95,7 +95,8 @@ internal static class OptionsLayout
         );
     }
 
-    // The window's rows at the left and the picture's at the right, so that all of them show without a scroll.
+    // The picture's rows at the left and the window's at the right, so that all of them show without a scroll; a
+    // controller walks the picture's first, from the quality down to Apply, and then the window's.
     private static UIView Video(UIWindowBase window)
     {
         var view = new VideoSettingsView { settingsOptionsWindow = window };
@@ -122,7 +123,7 @@ internal static class OptionsLayout
             Kit.ButtonRow(Kit.PrimaryButton("S_SETTINGS_VIDEO_APPLY", out view.acceptButton).Navigated())
         );
         // The page's column walks all rows in turn, from the window's down to Apply.
-        var halves = Kit.Row(windowRows, pictureRows);
+        var halves = Kit.Row(pictureRows, windowRows);
         halves.GetComponent<RowLayout>()!.Across = Align.Start;
         return Page(view, halves);
 

@@ -57,6 +57,22 @@ public sealed class ReceiptTests : EngineTest
         Assert.Equal(TitleLeft(line), TitleLeft(LineOf(metal)), 0.5f);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 1200)]
+    [InlineData(2560, 1080)]
+    public void The_order_details_leave_the_contracts_trackers_in_sight(int width, int height)
+    {
+        Stage.Resize(width, height);
+        shopManager.AddBuyableOrder(lumber, 1);
+        Stage.Step(3);
+        var trackers = QVMainGameUI.Instance!.ContractTrackerList!;
+        var column = ((RectTransform)trackers.Transform).ScreenRect;
+        var receipt = receiptUI.card!.ScreenRect;
+        Assert.True(receipt.XMax <= column.X, $"the order details at {receipt} reach over the trackers at {column}");
+        Assert.True(receipt.X >= 0, $"the order details at {receipt} run off the screen");
+    }
+
     [Fact]
     public void The_pause_menu_puts_an_open_receipt_away_and_brings_it_back_when_it_closes()
     {
