@@ -56,7 +56,7 @@ public static partial class ScreenCheck
                 var common = area.Intersection(cover.VisibleArea);
                 if (common.Width <= OverlapTolerance || common.Height <= OverlapTolerance)
                     continue;
-                if (cover.Graphic.Transform.IsWithin(control.Transform) || MayLieOver(cover.Graphic, control))
+                if (cover.Graphic.Transform.IsWithin(control.Transform) || MayLieOver(cover, control, area))
                     continue;
                 faults.Add(
                     $"The control {Path(control.SceneObject)} is covered by {Path(cover.Graphic.SceneObject)} at {common}."
@@ -80,21 +80,25 @@ public static partial class ScreenCheck
     }
 
     /// <summary>What is shown only for a moment and on purpose over other things: a tooltip or an open list.</summary>
-    private static bool MayLieOver(Graphic cover, Selectable control) =>
-        cover.GetComponentInParent<TooltipUI>() is not null
-        // A question or a message stands above every window until it is answered, and a menu opened on a thing in
-        // the world stands until the player presses elsewhere.
-        || IsAboveWindows(cover.Transform)
-        || Holds<IModalDialog>(cover.Transform)
-        || Holds<IContextMenu>(cover.Transform)
-        || InOpenList(cover.Transform)
-        // A control's own decorations, such as a badge or a ring of focus, belong to the thing that holds it.
-        || (
-            control.Transform.Parent is { } holder
-            && cover.Transform.IsWithin(holder)
-            && cover.GetComponentInParent<Selectable>() is null
-            && !IsCard(cover)
-        );
+    private static bool MayLieOver(ShownGraphic shownCover, Selectable control, Rect area)
+    {
+        var cover = shownCover.Graphic;
+        return cover.GetComponentInParent<TooltipUI>() is not null
+            // A question or a message stands above every window until it is answered, and a menu opened on a thing in
+            // the world stands until the player presses elsewhere.
+            || IsAboveWindows(cover.Transform)
+            || Holds<IModalDialog>(cover.Transform)
+            || Holds<IContextMenu>(cover.Transform)
+            || InOpenList(cover.Transform)
+            // A control's own decorations, such as a badge or a ring of focus, stand on it in the thing that holds it.
+            || (
+                control.Transform.Parent is { } holder
+                && cover.Transform.IsWithin(holder)
+                && cover.GetComponentInParent<Selectable>() is null
+                && !IsCard(cover)
+                && area.Contains(shownCover.VisibleArea.Center)
+            );
+    }
 
     private static bool IsAboveWindows(Transform part)
     {

@@ -8,9 +8,8 @@ public sealed partial class QVReceiptUI
 
     private const float Width = 400;
     private const float LinesHeight = 320;
-    private const float Gap = 24;
 
-    /// <summary>A paper card at the right, above the shop: the lines, the sum, the bay, and cancel and order.</summary>
+    /// <summary>A paper card at the right edge, above the shop: the lines, the sum, the bay, and cancel and order.</summary>
     [Template(TemplateName)]
     internal static SceneObject Build()
     {
@@ -36,11 +35,7 @@ public sealed partial class QVReceiptUI
         );
         card.RequireComponent<LayoutElement>().PreferredWidth = Width;
         receipt.card = (RectTransform)card.Transform;
-        // Left of the contracts' trackers, which stand down the right edge and must stay in sight while ordering.
-        ((RectTransform)card.Transform).Pin(
-            new Vector2(1, 0.5f),
-            new Vector2(-(QVContractTrackerListUI.Reach + Gap), 0)
-        );
+        ((RectTransform)card.Transform).Pin(new Vector2(1, 0.5f), new Vector2(-24, 0));
         card.With(new ContentFitter { Horizontal = true, Vertical = true });
         var root = RectTransform
             .Create(TemplateName)

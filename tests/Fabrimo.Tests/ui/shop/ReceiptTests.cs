@@ -64,13 +64,25 @@ public sealed class ReceiptTests : EngineTest
     public void The_order_details_leave_the_contracts_trackers_in_sight(int width, int height)
     {
         Stage.Resize(width, height);
+        var contract = new Contract();
+        new Game.Planning.Project().LinkContract(contract);
+        SystemManager.Instance!.ContractManager!.AcceptContract(contract);
         shopManager.AddBuyableOrder(lumber, 1);
         Stage.Step(3);
         var trackers = QVMainGameUI.Instance!.ContractTrackerList!;
+        Assert.True(trackers.IsShown);
         var column = ((RectTransform)trackers.Transform).ScreenRect;
         var receipt = receiptUI.card!.ScreenRect;
-        Assert.True(receipt.XMax <= column.X, $"the order details at {receipt} reach over the trackers at {column}");
-        Assert.True(receipt.X >= 0, $"the order details at {receipt} run off the screen");
+        Assert.True(
+            receipt.Intersection(column).IsEmpty,
+            $"the order details at {receipt} lie over the trackers at {column}"
+        );
+        var scale = ScreenCanvas.Above(trackers.Transform)!.ScaleFactor;
+        Assert.True(column.Height / scale > 100, $"the trackers keep room for one at least: {column}");
+
+        receiptUI.CancelOrder();
+        Stage.Step(3);
+        Assert.True(((RectTransform)trackers.Transform).ScreenRect.Height > column.Height, "the column grows back");
     }
 
     [Fact]
