@@ -8,6 +8,17 @@ internal sealed unsafe class GameWindow : IDisposable
 {
     private const float UsualRefreshRate = 60;
 
+    private static readonly (int Width, int Height)[] UsualSizes =
+    [
+        (3840, 2160),
+        (2560, 1440),
+        (2560, 1080),
+        (1920, 1080),
+        (1600, 1200),
+        (1600, 900),
+        (1280, 720),
+    ];
+
     private readonly SDL_GLContextState* context;
 
     /// <exception cref="StartFailure">There is no display, or no OpenGL 3.3.</exception>
@@ -82,7 +93,61 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Present() => SDL_GL_SwapWindow(Handle);
 
-    public void ToggleFullScreen() => SDL_SetWindowFullscreen(Handle, !Has(SDL_WindowFlags.SDL_WINDOW_FULLSCREEN));
+    public bool IsFullScreen => Has(SDL_WindowFlags.SDL_WINDOW_FULLSCREEN);
+
+    public void ToggleFullScreen() => SDL_SetWindowFullscreen(Handle, !IsFullScreen);
+
+    /// <summary>The sizes that the window's display can show in full screen, or failing that, the usual ones that fit.</summary>
+    public List<(int Width, int Height)> OfferedSizes()
+    {
+        var display = SDL_GetDisplayForWindow(Handle);
+        List<(int, int)> sizes = [];
+        using (var modes = SDL_GetFullscreenDisplayModes(display))
+        {
+            for (var i = 0; modes is not null && i < modes.Count; i++)
+                sizes.Add((modes[i].w, modes[i].h));
+        }
+        SDL_Rect room;
+        if (sizes.Count == 0 && SDL_GetDisplayBounds(display, &room))
+        {
+            var (width, height) = (room.w, room.h);
+            sizes.AddRange(UsualSizes.Where(size => size.Width <= width && size.Height <= height));
+        }
+        return sizes;
+    }
+
+    /// <summary>
+    /// Shows the window as asked: in full screen at the display's mode nearest the size, or as a window of the size;
+    /// a size of 0 leaves the window's own.
+    /// </summary>
+    public void Apply(WindowMode mode)
+    {
+        SDL_GL_SetSwapInterval(mode.VSync ? 1 : 0);
+        if (mode.FullScreen)
+        {
+            SDL_DisplayMode closest;
+            var found =
+                mode.Width > 0
+                && SDL_GetClosestFullscreenDisplayMode(
+                    SDL_GetDisplayForWindow(Handle),
+                    mode.Width,
+                    mode.Height,
+                    0,
+                    false,
+                    &closest
+                );
+            // Without an exact mode the window fills the desktop as it is, which every display can do.
+            SDL_SetWindowFullscreenMode(Handle, found ? &closest : null);
+            SDL_SetWindowFullscreen(Handle, true);
+        }
+        else
+        {
+            SDL_SetWindowFullscreen(Handle, false);
+            if (mode.Width > 0 && mode.Height > 0)
+                Resize(mode.Width, mode.Height);
+        }
+        SDL_SyncWindow(Handle);
+    }
 
     public void Resize(int width, int height)
     {

@@ -19,6 +19,8 @@ internal sealed unsafe class Host(GameWindow window) : IDisposable
 
     public void Run(Action startGame)
     {
+        Windowing.ReportSizes(window.OfferedSizes());
+        Windowing.Requested += window.Apply;
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         ReportSize();
@@ -71,7 +73,10 @@ internal sealed unsafe class Host(GameWindow window) : IDisposable
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when IsAltEnter(e.key):
                 if (!e.key.repeat)
+                {
                     window.ToggleFullScreen();
+                    Windowing.ReportFullScreen(window.IsFullScreen);
+                }
                 return;
         }
 

@@ -19,4 +19,9 @@ public sealed class TourTests
 
     [Theory(SkipTestWithoutData = true), MemberData(nameof(Tours))]
     public Task Every_tour_passes_without_a_window(string name) => runs.Value[name];
+
+    // The tours play at 1280 x 720; these screens are shown at the other sizes and shapes, in one process beside them.
+    [Fact]
+    public Task The_windows_play_screen_and_menus_pass_the_screen_check_at_every_size_and_shape() =>
+        Task.Run(() => ChildCommand.Finish(Named.Find<ChildCommand>("screen-sizes").Start(), seconds: 1200));
 }

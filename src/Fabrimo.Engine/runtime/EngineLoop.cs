@@ -98,6 +98,7 @@ public static class EngineLoop
         Time.Reset();
         Screen.Reset();
         App.Reset();
+        Windowing.Reset();
         IsRunning = false;
     }
 }

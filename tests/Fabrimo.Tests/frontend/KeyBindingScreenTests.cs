@@ -71,12 +71,41 @@ public sealed class KeyBindingScreenTests : EngineTest
         row.SetKeybind(KeyCode.X, false);
         Assert.True(row.ShowsWarning);
         Assert.Equal("R, X", row.WarningKeys);
-        Assert.True(Row(KeyBind.Rotate).ShowsWarning);
+        Assert.Equal("R also: Rotate, Tidy the plan; X also: Draw a zone, Tear down", row.WarningNote);
+        Assert.Equal("R also: Turn camera left", Row(KeyBind.Rotate).WarningNote);
 
         row.OnClear();
         Assert.False(row.ShowsWarning);
         Assert.Equal(("", ""), (row.primaryText!.Text, row.secondaryText!.Text));
         Assert.Empty(KeyBindSystem.GetKeysForBinding(KeyBind.CameraRotateLeft));
+    }
+
+    [Fact]
+    public void The_games_own_keys_carry_no_warning_though_some_serve_two_tools()
+    {
+        Assert.Equal(
+            [KeyBind.ShoppingDelete, KeyBind.PlanningModeDelete],
+            KeyBindSystem.GetBindingsForKey(KeyCode.Delete)
+        );
+        Assert.DoesNotContain(controls.Widgets, widget => widget.ShowsWarning);
+        Assert.All(controls.Widgets, widget => Assert.Null(widget.WarningNote));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Alpha1, "1")]
+    [InlineData(KeyCode.KeypadEnter, "Keypad Enter")]
+    [InlineData(KeyCode.LeftShift, "Left Shift")]
+    [InlineData(KeyCode.Backslash, "\\")]
+    [InlineData(KeyCode.F5, "F5")]
+    public void Keys_show_by_the_names_on_their_caps(KeyCode key, string name) =>
+        Assert.Equal(name, KeybindWidget.KeyToString(key));
+
+    [Fact]
+    public void Every_key_has_a_name_of_its_own_in_the_players_language()
+    {
+        foreach (var key in Enum.GetValues<KeyCode>().Where(key => key != KeyCode.None))
+            Assert.True(Game.Localisation.Manager.Has(KeybindWidget.KeyName(key)), $"{key} has no name");
+        Assert.Equal("1", Row(KeyBind.GameSpeedNormal).primaryText!.Text);
     }
 
     [Fact]

@@ -82,6 +82,64 @@ public sealed class SettingsViewTests : EngineTest
         Assert.Equal(0.3f, QVGameSettingsAudio.MusicVolume, 3);
     }
 
+    [Fact]
+    public void The_window_rows_take_effect_at_once_and_are_kept_for_the_next_start()
+    {
+        var video = View<VideoSettingsView>();
+        Assert.Equal((Screen.Width, Screen.Height), video.Sizes[video.resolutionSelector.CurrentIndex]);
+        Assert.Equal(60, Graphics.Quality.FrameRateLimit);
+
+        var largest = video.Sizes[0];
+        video.resolutionSelector.SetValue(0, true);
+        video.fullScreenSetting.SetValue(1, true);
+        video.vsyncSetting.SetValue(0, true);
+        video.frameCapSetting.SetValue(0, true);
+        Assert.Equal(new WindowMode(largest.Width, largest.Height, FullScreen: true, VSync: false), Windowing.Current);
+        Assert.Null(Graphics.Quality.FrameRateLimit);
+
+        options.CloseWindow();
+        Stage.Run(1);
+        Stage.Restart();
+        Booted.IntoFactory(Stage);
+        Assert.Equal(new WindowMode(largest.Width, largest.Height, FullScreen: true, VSync: false), Windowing.Current);
+        Assert.Null(Graphics.Quality.FrameRateLimit);
+        var again = Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
+        again.OpenWindow();
+        Stage.Step();
+        var shown = again.GetComponentInChildren<VideoSettingsView>(includeInactive: true)!;
+        Assert.Equal(
+            (0, 1, 0, 0),
+            (
+                shown.resolutionSelector.CurrentIndex,
+                shown.fullScreenSetting.CurrentIndex,
+                shown.vsyncSetting.CurrentIndex,
+                shown.frameCapSetting.CurrentIndex
+            )
+        );
+    }
+
+    [Fact]
+    public void The_quests_row_names_the_quests_on_or_off()
+    {
+        var gameplay = View<GameplaySettingsView>();
+        var row = gameplay.questSetting.SceneObject.GetComponentsInChildren<TextLabel>();
+        Assert.Contains(row, label => label.Text == "Quests");
+        Assert.Contains(row, label => label.Text == "On");
+        gameplay.questSetting.SetValue(1, true);
+        Stage.Step();
+        Assert.True(QVGameSettingsGameplay.DisableQuests);
+        Assert.Contains(gameplay.questSetting.SceneObject.GetComponentsInChildren<TextLabel>(), label =>
+            label.Text == "Off"
+        );
+    }
+
+    [Fact]
+    public void A_first_start_leaves_the_window_as_it_opened()
+    {
+        Assert.Null(Windowing.Current);
+        Assert.Equal(WindowSettings.Default, WindowSettings.Chosen);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]

@@ -6,8 +6,9 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// Looks over the screen as a careful player would: text that is cut, runs over its box, lies on other text or is too
-/// small to read, a text key shown in place of its words, a text or image that never got its style, and a control that
-/// is partly off the screen.
+/// small to read, a text key shown in place of its words, a text or image that never got its style, a control or panel
+/// that is partly off the screen, and a control that a panel lies over. Only a tooltip, an open list and a window that
+/// shades the screen below it may lie over a control.
 /// </summary>
 public static partial class ScreenCheck
 {
@@ -61,6 +62,9 @@ public static partial class ScreenCheck
         }
         AddOverlaps(texts, faults, Canvases.Shown());
         AddControlsOffScreen(faults);
+        var shown = Canvases.Shown();
+        AddPanelsOffScreen(faults, shown);
+        AddCoveredControls(faults, shown);
         return faults;
     }
 

@@ -72,6 +72,9 @@ public sealed class HudTour : Tour
         Expect(!hints.ShowHint(HintController.Hint.Billboard));
         stage.Player.Wait(0.4f);
         stage.Picture("hint");
+        // A window opened while a hint is up stands above it: the hint covers none of its buttons.
+        stage.Player.Click("Workers").See("Recruit").Wait(0.4f).Picture("hint-under-staff");
+        stage.Player.Click("Close").SeeNo("Recruit").Wait(0.4f);
         stage.Player.See(Spot.TextContaining("billboard"));
         stage
             .Player.Click(Spot.Icon("close").Near(Spot.TextContaining("billboard")))

@@ -66,6 +66,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         {
             Templates.Get<VideoSettingsManager>("VideoSettings").Instantiate().SceneObject.KeepAcrossScenes();
             QVQualitySettingsManager.Setup();
+            WindowSettings.ReadPreferences();
             onComplete();
         });
     }

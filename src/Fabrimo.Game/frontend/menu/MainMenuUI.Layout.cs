@@ -73,7 +73,7 @@ public sealed partial class MainMenuUI
                 Kit.PrimaryButton("S_MENU_NEW_GAME", menu.OnButtonNewGame, "S_MENU_NEW_GAME_TOOLTIP"),
                 Kit.Button("S_MENU_CONTINUE", out var continueButton).WithTooltip("S_MENU_CONTINUE_TOOLTIP"),
                 Kit.Button("S_MENU_LOAD", menu.OnButtonLoad, "S_MENU_LOAD_TOOLTIP"),
-                Kit.Button("S_MENU_OPTIONS", menu.OnButtonOptions, "S_MENU_OPTIONS_TOOLTIP"),
+                Kit.Button("S_MENU_OPTIONS", menu.OnButtonOptions, GameplaySettingsView.OptionsTooltip),
                 Kit.Button("S_MENU_QUIT", menu.OnQuit, "S_MENU_QUIT_TOOLTIP")
             )
             .With(new UINavGroupColumn());

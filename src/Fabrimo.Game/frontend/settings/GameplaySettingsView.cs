@@ -43,10 +43,22 @@ public sealed partial class GameplaySettingsView : UIView
         PlayerNavigation.CameraMode.Classic,
     ];
 
+    /// <summary>The language row shows only where there is more than one language to choose.</summary>
+    public static bool OffersLanguages => QVGame.Config.textLanguages.Length > 1;
+
+    /// <summary>What the options hold, which names the language only where its row shows.</summary>
+    public static string OptionsTooltip =>
+        OffersLanguages ? "S_MENU_OPTIONS_TOOLTIP" : "S_MENU_OPTIONS_TOOLTIP_ONE_LANGUAGE";
+
     protected override void Initialize()
     {
         base.Initialize();
-        OnOff(questSetting, QVGameSettingsGameplay.DisableQuests, on => QVGameSettingsGameplay.DisableQuests = on);
+        // The row names the quests themselves, "Quests: On", where the stored flag says they are off.
+        questSetting.Init(
+            SettingsRows.Options(On, Off),
+            index => QVGameSettingsGameplay.DisableQuests = index != 0,
+            QVGameSettingsGameplay.DisableQuests ? 1 : 0
+        );
         OnOff(
             wallCollapseSetting,
             QVGameSettingsGameplay.CollapseWalls,
@@ -79,7 +91,7 @@ public sealed partial class GameplaySettingsView : UIView
     private void InitLanguages()
     {
         var languages = QVGame.Config.textLanguages;
-        if (languages.Length <= 1)
+        if (!OffersLanguages)
         {
             languageSetting.SceneObject.SetActive(false);
             return;

@@ -20,13 +20,14 @@ public sealed partial class KeybindWidget
     [Template(TemplateName)]
     private static SceneObject Build(KeybindWidget widget)
     {
-        var warning = Kit.Icon("warning", "iconBad", WarningSize);
+        // The mark says in words which other action the key also triggers, so that no colour or tooltip is needed.
+        var warning = Kit.Row(Kit.Icon("warning", "iconBad", WarningSize), Kit.Text(out var note, "note").Wide());
+        widget.warningText = note;
         widget.multipleBindingsWarningTooltipController = warning.AddComponent(new TooltipController());
         var clear = Kit.Button("S_SETTINGS_CONTROLS_CLEAR", out var clearButton);
         widget.clearButton = clearButton;
         var row = Kit.Row(
-                Kit.Text(out widget.titleText).Wide(),
-                warning,
+                Kit.Column(Kit.Text(out widget.titleText), warning).Wide(),
                 KeyField(out widget.primaryButton, out widget.primaryText, KeyWidth),
                 KeyField(out widget.secondaryButton, out widget.secondaryText, KeyWidth),
                 KeyField(out var pad, out widget.padText, PadWidth),

@@ -45,6 +45,10 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     [Authored]
     public TooltipController multipleBindingsWarningTooltipController = null!;
 
+    /// <summary>Beside the warning's mark, what it means in words.</summary>
+    [Authored]
+    public GlobalizedText? warningText;
+
     private ControlSettingsView? owningUI;
     private Mode mode;
     private KeyBind keyBind;
@@ -79,7 +83,31 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
 
     public string? WarningKeys { get; private set; }
 
-    public static string KeyToString(KeyCode key) => key == KeyCode.None ? "" : key.ToString();
+    /// <summary>The words that show on the warning, such as "F also: Competitors"; null while there is none.</summary>
+    public string? WarningNote { get; private set; }
+
+    /// <summary>The key's name in the player's language, as its cap reads: "1", "Keypad Enter", "Left Shift".</summary>
+    public static string KeyToString(KeyCode key) =>
+        key == KeyCode.None ? "" : Localisation.Manager.GetString(KeyName(key));
+
+    /// <summary>Each key's name is its key under "S_KEY_", in capitals.</summary>
+    public static StringId KeyName(KeyCode key) => new("S_KEY_" + key.ToString().ToUpperInvariant());
+
+    /// <summary>
+    /// The other actions that the key triggers besides this row's, leaving out those that the game's own table gives
+    /// the same key: these serve different tools and windows, and never clash.
+    /// </summary>
+    public static List<KeyBind> Clashes(KeyCode key, KeyBind bind)
+    {
+        if (key == KeyCode.None)
+            return [];
+        var table = Assets.Find<KeyBindTable>(KeyBindSystem.DefaultTableName);
+        bool ByDefault(KeyBind other) =>
+            table is not null
+            && table.bindings.Exists(entry => entry.key == key && entry.bind == bind)
+            && table.bindings.Exists(entry => entry.key == key && entry.bind == other);
+        return [.. KeyBindSystem.GetBindingsForKey(key).Distinct().Where(other => other != bind && !ByDefault(other))];
+    }
 
     /// <summary>Each button's name is its key under "S_PAD_BUTTON_", in capitals.</summary>
     public static StringId PadButtonName(ControlType control) =>
@@ -179,19 +207,38 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
 
     public void CheckWarning()
     {
-        var names = new List<string>(2);
-        if (KeyBindSystem.GetBindingsForKey(primary).Length > 1)
-            names.Add(KeyToString(primary));
-        if (KeyBindSystem.GetBindingsForKey(secondary).Length > 1)
-            names.Add(KeyToString(secondary));
+        var names = new List<string>(3);
+        var notes = new List<string>(3);
+        foreach (var key in (ReadOnlySpan<KeyCode>)[primary, secondary])
+        {
+            var clashes = Clashes(key, keyBind);
+            if (clashes.Count == 0)
+                continue;
+            names.Add(KeyToString(key));
+            notes.Add(AlsoNote(KeyToString(key), clashes.Select(ActionName)));
+        }
         if (PadBindSystem.ActionsOf(pad) > 1)
-            names.Add(Localisation.Manager.GetString(PadButtonName(pad)));
+        {
+            var button = Localisation.Manager.GetString(PadButtonName(pad));
+            names.Add(button);
+            // A button also does what the controller does with it anyway, which has no row of its own.
+            var others = PadBindSystem.GetBindingsForButton(pad).Where(other => other != keyBind).Select(ActionName);
+            notes.Add(AlsoNote(button, others.DefaultIfEmpty(new StringId(Constants.anotherAction).Lookup())));
+        }
         WarningKeys = names.Count > 0 ? string.Join(", ", names) : null;
+        WarningNote = notes.Count > 0 ? string.Join("; ", notes) : null;
         multipleBindingsWarningTooltipController.SceneObject.SetActive(WarningKeys is not null);
         multipleBindingsWarningTooltipController.SetText(
             new BoxedString(new StringId(Constants.multipleBindingsWarning), WarningKeys ?? "")
         );
+        warningText?.SetStringText(WarningNote ?? "");
     }
+
+    private static string AlsoNote(string key, IEnumerable<string> actions) =>
+        new StringId(Constants.sharedWarning).Format(key, string.Join(", ", actions));
+
+    private static string ActionName(KeyBind bind) =>
+        Localisation.Manager.GetString(new StringId("S_KEYBIND_" + bind.ToString().ToUpperInvariant()));
 
     public void Refresh()
     {
@@ -256,5 +303,7 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     public static class Constants
     {
         public const string multipleBindingsWarning = "S_SETTINGS_CONTROLS_SYSTEM_KEYBIND_WARNING_DUPLICATE_TOOLTIP";
+        public const string sharedWarning = "S_SETTINGS_CONTROLS_SHARED";
+        public const string anotherAction = "S_SETTINGS_CONTROLS_ANOTHER_ACTION";
     }
 }

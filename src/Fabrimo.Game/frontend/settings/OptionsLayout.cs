@@ -32,7 +32,7 @@ internal static class OptionsLayout
     private const float ViewWidth = 1160;
 
     private const string PromptsName = "optionsPrompts";
-    private const float ViewHeight = 440;
+    private const float ViewHeight = 480;
 
     // The list keeps this much at its right for its scrollbar.
     private const float ScrollbarRoom = 24;
@@ -95,11 +95,20 @@ internal static class OptionsLayout
         );
     }
 
+    // The picture's rows at the left and the window's at the right, so that all of them show without a scroll; a
+    // controller walks the picture's first, from the quality down to Apply, and then the window's.
     private static UIView Video(UIWindowBase window)
     {
         var view = new VideoSettingsView { settingsOptionsWindow = window };
-        return Page(
-            view,
+        var windowRows = Half(
+            Kit.Label("S_SETTINGS_VIDEO_WINDOW_HEADING", "heading"),
+            SettingsRows.Option("S_SETTINGS_VIDEO_RESOLUTION", out view.resolutionSelector),
+            SettingsRows.Option("S_SETTINGS_VIDEO_MODE", out view.fullScreenSetting),
+            SettingsRows.Option("S_SETTINGS_VIDEO_VSYNC", out view.vsyncSetting),
+            SettingsRows.Option("S_SETTINGS_VIDEO_FRAME_CAP", out view.frameCapSetting)
+        );
+        var pictureRows = Half(
+            Kit.Label("S_SETTINGS_VIDEO_QUALITY_HEADING", "heading"),
             SettingsRows.Option("S_SETTINGS_VIDEO_PRESET", out view.presetSelector),
             SettingsRows.Slider(
                 out view.renderScaleSlider,
@@ -113,6 +122,18 @@ internal static class OptionsLayout
             SettingsRows.Option("S_SETTINGS_VIDEO_AMBIENT_OCCLUSION", out view.ambientOcclusionSetting),
             Kit.ButtonRow(Kit.PrimaryButton("S_SETTINGS_VIDEO_APPLY", out view.acceptButton).Navigated())
         );
+        // The page's column walks all rows in turn, from the window's down to Apply.
+        var halves = Kit.Row(pictureRows, windowRows);
+        halves.GetComponent<RowLayout>()!.Across = Align.Start;
+        return Page(view, halves);
+
+        static SceneObject Half(params SceneObject[] rows)
+        {
+            var column = Kit.Column(rows);
+            column.LayoutOf().PreferredWidth = (ViewWidth - 24) / 2;
+            column.LayoutOf().FlexibleWidth = 1;
+            return column;
+        }
     }
 
     private static UIView Gameplay()

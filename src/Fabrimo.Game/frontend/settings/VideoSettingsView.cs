@@ -7,8 +7,9 @@ using static Fabrimo.Game.Presentation.VideoSettingsManager;
 namespace Fabrimo.Game.Frontend;
 
 /// <summary>
-/// The quality preset, or the player's own values: render scale, antialiasing, foliage, post-processing and ambient
-/// occlusion. Accept puts the choice in force; the file is written when the options window goes.
+/// The window's size and mode, vertical sync and frame cap, each in force at once; and the quality preset, or the
+/// player's own values: render scale, antialiasing, foliage, post-processing and ambient occlusion, which Accept puts
+/// in force. The file is written when the options window goes.
 /// </summary>
 public sealed partial class VideoSettingsView : UIView
 {
@@ -96,6 +97,7 @@ public sealed partial class VideoSettingsView : UIView
     {
         base.Initialize();
         InitizlieUIElements();
+        InitWindowRows();
         LoadDefaultSettings();
         UpdateUIElements();
         presetSelector.SetValue((int)VideoSettingsProfileHolder.selectedVideoQuality, true);
@@ -107,6 +109,7 @@ public sealed partial class VideoSettingsView : UIView
         base.OnShow();
         if (!firstInitComplete)
             return;
+        InitWindowRows();
         LoadDefaultSettings();
         UpdateUIElements();
         presetSelector.SetValue((int)VideoSettingsProfileHolder.selectedVideoQuality, true);
@@ -208,5 +211,8 @@ public sealed partial class VideoSettingsView : UIView
         public const string CustomSetting = "S_SETTINGS_CUSTOM";
         public const string Off = "S_SETTINGS_OFF";
         public const string On = "S_SETTINGS_ON";
+        public const string WindowedSetting = "S_SETTINGS_VIDEO_WINDOWED";
+        public const string FullScreenSetting = "S_SETTINGS_VIDEO_FULL_SCREEN";
+        public const string FrameCapSetting = "S_SETTINGS_VIDEO_FRAME_CAP_VALUE";
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class PlanStats
         // The estimates and the attributes share one card, so that a product of four attributes still leaves room
         // for the execute button on a small screen.
         var estimates = Kit.Card(
-            Kit.Title("S_PLANWIDGET_ESTIMATES"),
+            Kit.Label("S_PLANWIDGET_ESTIMATES", "heading"),
             Estimate("S_PLANWIDGET_OPERATIONS", out stats.estimatedOperationCount!),
             Estimate("S_PLANWIDGET_OPERATION_TIME", out stats.estimatedOperationTime!),
             Estimate("S_PLANWIDGET_WORKER_TIME", out stats.estimatedWorkerTime!),
@@ -59,7 +59,7 @@ public sealed partial class PlanStats
             MoneyEstimate("S_PLANWIDGET_PAYMENT", out stats.paymentText!),
             MoneyEstimate("S_PLANWIDGET_PRICE_PER_UNIT", out stats.pricePerUnitText!),
             MoneyEstimate("S_PLANWIDGET_PROFIT", out stats.profitText!),
-            Kit.Title("S_PLANWIDGET_ATTRIBUTES"),
+            Kit.Label("S_PLANWIDGET_ATTRIBUTES", "heading"),
             attributes,
             noAttributes
         );

@@ -4,7 +4,8 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// Keeps a piece pinned to the bottom of its layer just clear of another there, such as the controller's prompts over
-/// the tool bar, whose height follows its texts and the language.
+/// the tool bar, whose height follows its texts and the language; while the other is put away, the piece stands at the
+/// bottom edge.
 /// </summary>
 public sealed class StandsAbove : VantelBehaviour
 {
@@ -20,7 +21,9 @@ public sealed class StandsAbove : VantelBehaviour
     {
         if (!below.IsAlive() || Transform is not RectTransform rect)
             return;
-        var top = below.OffsetMin.Y + below.Size.Y;
+        // While the piece below is put away, as the tool bar is on the planning board, this one keeps to the bottom
+        // edge, clear of what stands above it there.
+        var top = below.SceneObject.ActiveInHierarchy ? below.OffsetMin.Y + below.Size.Y : 0;
         var bottom = top + gap + rect.Size.Y * rect.Pivot.Y;
         if (rect.AnchoredPosition.Y != bottom)
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = bottom };

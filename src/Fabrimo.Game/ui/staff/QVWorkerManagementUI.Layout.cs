@@ -50,7 +50,8 @@ public sealed partial class QVWorkerManagementUI
             "S_WORKER_MANAGEMENT_TITLE",
             Kit.CloseIcon("S_WORKER_MANAGEMENT_CLOSE", window.CloseWindow)
         );
-        return Kit.Window(head, content)
+        // Above the play screen, as every main window stands, so that no hint or tracker lies over its buttons.
+        return Kit.Window(head, content, sortingOrder: 20)
             .WithChildren(recruitPanel)
             .With(new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false })

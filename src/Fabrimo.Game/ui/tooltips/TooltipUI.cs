@@ -5,13 +5,16 @@ using Fabrimo.Game.Localisation;
 namespace Fabrimo.Game.UI;
 
 /// <summary>
-/// The floating box of a tooltip: above the pointer unless that would leave the screen, beside the controller's
-/// cursor, and always inside the screen.
+/// The floating box of a tooltip: above the pointer, and above a small source as a whole, unless that would leave the
+/// screen; beside the controller's cursor; and always inside the screen.
 /// </summary>
 public sealed partial class TooltipUI : VantelBehaviour
 {
     private const float Gap = 10;
     private const float GapBelow = 25;
+
+    // A source no taller than this share of the screen has its box above it rather than at the pointer.
+    private const float SmallSource = 0.25f;
 
     // Before its first layout the box has no height; guess a tall one, so that it never starts cut at the top.
     private const float FirstFrameHeight = -200;
@@ -81,7 +84,13 @@ public sealed partial class TooltipUI : VantelBehaviour
         {
             var height = firstFrame ? FirstFrameHeight : box.Size.Y;
             var (x, y) = (Mouse.Position.X, Mouse.Position.Y);
-            var top = height + y + Gap < Screen.Height ? y + Gap : y - (height + GapBelow);
+            // Over a small source, such as a button of a bar, the box clears the source's top edge, so that it leaves
+            // the source and its row's labels readable.
+            var above =
+                Source.IfAlive() is { } small && small.ScreenRect.Height < Screen.Height * SmallSource
+                    ? MathF.Max(y, small.ScreenRect.Max.Y)
+                    : y;
+            var top = height + above + Gap < Screen.Height ? above + Gap : y - (height + GapBelow);
             var scale = Transform.WorldScale;
             box.AnchoredPosition = new Vector2(x / scale.X, top / scale.Y);
         }

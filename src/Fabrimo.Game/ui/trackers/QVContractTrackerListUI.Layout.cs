@@ -8,6 +8,9 @@ public sealed partial class QVContractTrackerListUI
     private const float TopOffset = 112;
     private const float Margin = 24;
 
+    /// <summary>How far from the screen's right edge the column's left side stands; what must not cover it keeps left of it.</summary>
+    public const float Reach = Margin + ContractTrackerWidget.Width;
+
     /// <summary>The column pinned under the top right of the screen, its trackers scrolling in a list.</summary>
     [Template(TemplateName)]
     private static SceneObject Build(QVContractTrackerListUI list)

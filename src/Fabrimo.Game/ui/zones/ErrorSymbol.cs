@@ -11,12 +11,17 @@ public static class ErrorSymbol
 {
     public const string TemplateName = "ErrorSymbol";
 
+    public const float MessageWidth = 360;
+
     [Template(TemplateName)]
     private static SceneObject Build()
     {
         var root = new SceneObject(TemplateName);
         var icon = new ErrorIcon();
         var text = Text("Message", out icon.errorText, "worldTagText");
+        // A long reason wraps on a tag of a readable width, instead of running across the screen under its bars.
+        icon.errorText!.Wrap = true;
+        text.With(new LayoutElement { MaxWidth = MessageWidth });
         var tag = WorldTagLayout.Tag(
             [new FollowGameObject { Target = root.Transform }],
             Kit.Icon("warning", "iconBad", 22),

@@ -31,12 +31,37 @@ public sealed class ScreenCheckTests : UiTest
         Assert.Empty(ScreenCheck.Faults());
     }
 
+    private RectTransform Pressable(Transform parent, Vector2 at)
+    {
+        var fill = new Panel();
+        var box = Box(parent, fill, new Button { TargetGraphic = fill });
+        box.Pin(Vector2.Zero, at);
+        return box;
+    }
+
+    [Fact]
+    public void A_question_above_every_window_and_a_tooltip_may_lie_over_a_control()
+    {
+        Pressable(Canvas, new Vector2(10, 10));
+        var question = RectTransform
+            .Create("Question")
+            .SceneObject.With(new ScreenCanvas { SortingOrder = Kit.AboveWindows });
+        Box(question.Transform, new Panel()).Pin(Vector2.Zero, new Vector2(40, 20));
+        var tooltip = Templates.Get<TooltipUI>(TooltipUI.TemplateName).Instantiate();
+        Stage.Step();
+        tooltip.BoxRect.Pin(Vector2.Zero, new Vector2(20, 30));
+        Stage.Step();
+        Assert.Empty(ScreenCheck.Faults());
+    }
+
     [Theory]
     [InlineData("cut")]
     [InlineData("key")]
     [InlineData("unstyled")]
     [InlineData("overlap")]
     [InlineData("off screen")]
+    [InlineData("panel off screen")]
+    [InlineData("covered")]
     [InlineData("too small")]
     public void Each_kind_of_fault_is_found(string fault)
     {
@@ -56,7 +81,14 @@ public sealed class ScreenCheckTests : UiTest
                 Text("Lathe", new Vector2(12, 14));
                 break;
             case "off screen":
-                Box(Canvas, new Panel(), new Button()).Pin(Vector2.Zero, new Vector2(380, 10));
+                Box(Canvas, new Button()).Pin(Vector2.Zero, new Vector2(380, 10));
+                break;
+            case "panel off screen":
+                Box(Canvas, new Panel()).Pin(Vector2.Zero, new Vector2(10, 280));
+                break;
+            case "covered":
+                Pressable(Canvas, new Vector2(10, 10));
+                Box(Canvas, new Panel()).Pin(Vector2.Zero, new Vector2(60, 30));
                 break;
             case "too small":
                 // Only from the game's smallest screen up is a size too small to read.

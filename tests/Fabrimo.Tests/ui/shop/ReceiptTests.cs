@@ -57,6 +57,34 @@ public sealed class ReceiptTests : EngineTest
         Assert.Equal(TitleLeft(line), TitleLeft(LineOf(metal)), 0.5f);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 1200)]
+    [InlineData(2560, 1080)]
+    public void The_order_details_leave_the_contracts_trackers_in_sight(int width, int height)
+    {
+        Stage.Resize(width, height);
+        var contract = new Contract();
+        new Game.Planning.Project().LinkContract(contract);
+        SystemManager.Instance!.ContractManager!.AcceptContract(contract);
+        shopManager.AddBuyableOrder(lumber, 1);
+        Stage.Step(3);
+        var trackers = QVMainGameUI.Instance!.ContractTrackerList!;
+        Assert.True(trackers.IsShown);
+        var column = ((RectTransform)trackers.Transform).ScreenRect;
+        var receipt = receiptUI.card!.ScreenRect;
+        Assert.True(
+            receipt.Intersection(column).IsEmpty,
+            $"the order details at {receipt} lie over the trackers at {column}"
+        );
+        var scale = ScreenCanvas.Above(trackers.Transform)!.ScaleFactor;
+        Assert.True(column.Height / scale > 100, $"the trackers keep room for one at least: {column}");
+
+        receiptUI.CancelOrder();
+        Stage.Step(3);
+        Assert.True(((RectTransform)trackers.Transform).ScreenRect.Height > column.Height, "the column grows back");
+    }
+
     [Fact]
     public void The_pause_menu_puts_an_open_receipt_away_and_brings_it_back_when_it_closes()
     {

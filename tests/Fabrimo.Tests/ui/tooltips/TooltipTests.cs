@@ -86,6 +86,22 @@ public sealed class TooltipTests : UiTest
     }
 
     [Fact]
+    public void A_box_over_a_small_source_clears_its_top_edge_and_a_big_one_follows_the_pointer()
+    {
+        var source = ((RectTransform)child.Transform).ScreenRect;
+        child.OnEnter();
+        Stage.Player.Hover(Centre(child)).Wait(0.7f);
+        Assert.True(child.Box!.BoxRect.ScreenRect.Min.Y >= source.Max.Y, $"{child.Box.BoxRect.ScreenRect} on {source}");
+        child.OnExit(false);
+
+        // The outer panel is too tall for that: its box stands at the pointer, inside it.
+        var pointer = new Vector2(40, 40);
+        parent.OnEnter();
+        Stage.Player.Hover(pointer).Wait(0.7f);
+        Assert.Equal(pointer.Y + 10, parent.Box!.BoxRect.ScreenRect.Min.Y, 0.5f);
+    }
+
+    [Fact]
     public void A_box_set_beside_a_panel_stands_left_of_it_level_with_its_source_wherever_the_pointer_is()
     {
         child.UpdateParameter(3, 0);

@@ -89,6 +89,20 @@ public sealed class HudPieceTests : EngineTest
     }
 
     [Fact]
+    public void A_long_warning_wraps_on_a_tag_of_a_readable_width()
+    {
+        Stage.Resize(1920, 1080);
+        var sign = Templates.Get<ErrorIcon>(ErrorSymbol.TemplateName).Instantiate();
+        sign.Activate();
+        sign.Add(new StringId("S_NO_OUTSIDE_CONNECTION"));
+        Stage.Step(3);
+        var label = sign.errorText!;
+        Assert.False(label.IsCut || label.Overflows, label.Text);
+        Assert.InRange(label.RectTransform.Rect.Width, 1, ErrorSymbol.MessageWidth + 0.5f);
+        Assert.True(label.RectTransform.Rect.Height > label.Layout.FontSize * 1.5f, "the text stays on one line");
+    }
+
+    [Fact]
     public void A_call_box_holds_the_game_while_it_is_up_and_leaves_another_pause_alone()
     {
         var clock = SystemManager.Instance!.TimeManager!;
