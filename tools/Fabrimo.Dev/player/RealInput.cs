@@ -95,6 +95,108 @@ public sealed class RealInput
         return Send($"mouseup 1");
     }
 
+    /// <summary>
+    /// Makes the scripted player's events with the real devices: the pointer, its buttons, the wheel, keys and typed
+    /// text. What a keyboard and a mouse cannot make (fingers, controllers, an input method) fails the run. Each press
+    /// is awaited until the game has it, as the scripted player awaits its own.
+    /// </summary>
+    public void Perform(IReadOnlyList<DeviceEvent> events)
+    {
+        var commands = new List<string>();
+        var settled = new List<Func<bool>>();
+        for (var i = 0; i < events.Count; i++)
+        {
+            switch (events[i])
+            {
+                case DeviceEvent.MouseMoved moved:
+                    Pointer = moved.Position;
+                    commands.Add($"mousemove --window {window} {Window(moved.Position)}");
+                    var at = moved.Position;
+                    settled.Add(() =>
+                        Vector2.Distance(Mouse.Position, new(MathF.Round(at.X), MathF.Round(at.Y))) < 1.5f
+                    );
+                    break;
+                case DeviceEvent.MouseButtonChanged changed:
+                    commands.Add($"{(changed.Down ? "mousedown" : "mouseup")} {ButtonOf(changed.Button)}");
+                    var (button, down) = (changed.Button, changed.Down);
+                    settled.Add(() => Mouse.IsHeld(button) == down);
+                    break;
+                case DeviceEvent.WheelTurned wheel when wheel.Notches.Y != 0:
+                    commands.Add($"click {(wheel.Notches.Y > 0 ? 4 : 5)}");
+                    break;
+                case DeviceEvent.KeyChanged key:
+                    commands.Add($"{(key.Down ? "keydown" : "keyup")} {KeyName(key.Key)}");
+                    var (code, held) = (key.Key, key.Down);
+                    settled.Add(() => Keyboard.IsHeld(code) == held);
+                    // The key itself types its letter.
+                    if (key.Down && i + 1 < events.Count && events[i + 1] is DeviceEvent.TextTyped)
+                        i++;
+                    break;
+                case DeviceEvent.TextTyped typed:
+                    commands.Add($"type --delay 20 \"{typed.Text.Replace("\"", "", StringComparison.Ordinal)}\"");
+                    break;
+                default:
+                    throw new RunFailedException($"A keyboard and a mouse cannot make {events[i]}.");
+            }
+        }
+        if (commands.Count == 0)
+            return;
+        Send(string.Join(' ', commands));
+        foreach (var condition in settled)
+        {
+            for (var frames = 0; frames < 120 && !condition(); frames++)
+                stage.Step();
+        }
+    }
+
+    private static int ButtonOf(MouseButton button) =>
+        button switch
+        {
+            MouseButton.Left => 1,
+            MouseButton.Middle => 2,
+            MouseButton.Right => 3,
+            _ => throw new RunFailedException($"A mouse has no button {button}."),
+        };
+
+    /// <summary>The X server's name of a key.</summary>
+    public static string KeyName(KeyCode key) =>
+        key switch
+        {
+            >= KeyCode.A and <= KeyCode.Z => ((char)key).ToString(),
+            >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)key).ToString(),
+            >= KeyCode.F1 and <= KeyCode.F12 => key.ToString(),
+            >= KeyCode.Keypad0 and <= KeyCode.Keypad9 => "KP_" + (key - KeyCode.Keypad0),
+            KeyCode.Return => "Return",
+            KeyCode.Escape => "Escape",
+            KeyCode.Space => "space",
+            KeyCode.Tab => "Tab",
+            KeyCode.Backspace => "BackSpace",
+            KeyCode.Delete => "Delete",
+            KeyCode.Backslash => "backslash",
+            KeyCode.Minus => "minus",
+            KeyCode.EqualsSign => "equal",
+            KeyCode.Comma => "comma",
+            KeyCode.Period => "period",
+            KeyCode.Slash => "slash",
+            KeyCode.KeypadEnter => "KP_Enter",
+            KeyCode.Up => "Up",
+            KeyCode.Down => "Down",
+            KeyCode.Left => "Left",
+            KeyCode.Right => "Right",
+            KeyCode.Home => "Home",
+            KeyCode.End => "End",
+            KeyCode.PageUp => "Prior",
+            KeyCode.PageDown => "Next",
+            KeyCode.Insert => "Insert",
+            KeyCode.LeftShift => "Shift_L",
+            KeyCode.RightShift => "Shift_R",
+            KeyCode.LeftControl => "Control_L",
+            KeyCode.RightControl => "Control_R",
+            KeyCode.LeftAlt => "Alt_L",
+            KeyCode.RightAlt => "Alt_R",
+            _ => throw new RunFailedException($"No X name for the key {key}."),
+        };
+
     /// <summary>Lets game time go by while nothing is sent.</summary>
     public RealInput Wait(float seconds)
     {

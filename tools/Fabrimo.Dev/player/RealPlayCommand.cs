@@ -45,7 +45,7 @@ public sealed class RealPlayCommand : ChildCommand
     {
         using var stage = new WindowedStage(args.Length > 0 ? args[0] : null, seed: 1, hearsRealInput: true);
         stage.Resize(1280, 720);
-        var hands = new RealInput(stage);
+        var hands = stage.Hands!;
         RealFrontDoor.IntoNewFactory(stage, hands);
 
         Check("the window keys open their windows and close them again", () => WindowKeys(hands));

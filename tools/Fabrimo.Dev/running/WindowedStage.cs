@@ -25,9 +25,17 @@ public sealed class WindowedStage : Stage
         : base(seed: seed)
     {
         this.pictureFolder = pictureFolder is null ? null : Directory.CreateDirectory(pictureFolder).FullName;
-        if (hearsRealInput)
-            devices = window.MakeDevices();
+        if (!hearsRealInput)
+            return;
+        devices = window.MakeDevices();
+        Hands = new RealInput(this);
     }
+
+    /// <summary>
+    /// The hands that work the window by X events, on a stage that hears it; the scripted player then presses through
+    /// them and injects nothing.
+    /// </summary>
+    public RealInput? Hands { get; }
 
     private readonly SdlDevices? devices;
 
