@@ -20,4 +20,14 @@ public sealed class RealPlayTests
             lines.Where(line => line.StartsWith("ok: ", StringComparison.Ordinal)).Select(line => line[4..])
         );
     }
+
+    [Fact]
+    public void A_newcomer_plays_the_first_hour_in_the_real_window()
+    {
+        Assert.SkipWhen(Environment.GetEnvironmentVariable("DISPLAY") is null, "This needs an X display.");
+
+        var output = ChildCommand.Finish(ChildCommand.StartTools("tour", "newcomer"), seconds: 600);
+
+        Assert.Contains("The tour \"newcomer\" passed.", output);
+    }
 }
