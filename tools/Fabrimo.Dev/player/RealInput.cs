@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Threading;
 using Fabrimo.Game.Core;
 
 namespace Fabrimo.Dev;
@@ -34,9 +35,16 @@ public sealed class RealInput
             new ProcessStartInfo("xdotool", commands) { RedirectStandardError = true, UseShellExecute = false }
         )!;
         var deadline = Stopwatch.StartNew();
+        // While the events are made, the game keeps a player's pace: a frame of game time takes as long in real time,
+        // so that each event meets as many frames as it would in play.
+        var frame = Stopwatch.StartNew();
         while (!xdotool.HasExited)
         {
             stage.Step();
+            var spare = TimeSpan.FromSeconds(stage.FrameSeconds) - frame.Elapsed;
+            if (spare > TimeSpan.Zero)
+                Thread.Sleep(spare);
+            frame.Restart();
             if (deadline.Elapsed > TimeSpan.FromSeconds(60))
             {
                 xdotool.Kill();

@@ -28,6 +28,7 @@ public sealed class RealPlayCommand : ChildCommand
         "another window's key opens that window in place of the open one",
         "the books' keys open their tabs",
         "X starts a zone and Escape leaves it",
+        "a building key whose tool is not open yet says why",
         "the speed keys set the clock",
         "Q and E turn the camera, W A S D move it",
         "the wheel zooms",
@@ -53,6 +54,7 @@ public sealed class RealPlayCommand : ChildCommand
         Check("another window's key opens that window in place of the open one", () => SwitchWindows(hands));
         Check("the books' keys open their tabs", () => BookKeys(hands));
         Check("X starts a zone and Escape leaves it", () => ZoneKey(hands));
+        Check("a building key whose tool is not open yet says why", () => LockedTool(hands, stage));
         Check("the speed keys set the clock", () => SpeedKeys(hands));
         Check("Q and E turn the camera, W A S D move it", () => CameraKeys(hands));
         Check("the wheel zooms", () => Wheel(hands));
@@ -153,6 +155,24 @@ public sealed class RealPlayCommand : ChildCommand
             throw new RunFailedException("Escape on the zone also opened the pause menu");
     }
 
+    private static void LockedTool(RealInput hands, Stage stage)
+    {
+        hands.Click("Build").Wait(0.5f);
+        Expect(Registry.RemodellingWindow!.IsVisible, "the Build button opens the building card");
+        hands.Key("c").Wait(0.5f);
+        Expect(!Registry.StrategyWindow!.IsVisible, "C on the building card is its walls' key, not the customers'");
+        try
+        {
+            stage.Player.Wait(0.5f).See(Spot.TextContaining("Construction Tools"));
+            hands.Click("OK").Wait(0.5f);
+        }
+        finally
+        {
+            hands.Key("Escape").Wait(0.5f);
+        }
+        Expect(!Registry.RemodellingWindow!.IsVisible, "Escape closes the building card");
+    }
+
     private static void SpeedKeys(RealInput hands)
     {
         var clock = Level.TimeManager!;
@@ -220,6 +240,17 @@ public sealed class RealPlayCommand : ChildCommand
             hands.Key("q").Wait(1);
             hands.Wheel(Middle, -zoom).Wait(0.8f);
         }
+        // A drag let go over the tool bar, and one after it from the floor: the second starts from its own press.
+        hands.Key("h").Wait(2.5f);
+        var bar = stage.Player.Locate("Market");
+        hands.Drag(Middle, bar);
+        stage.Run(0.5f);
+        hands.Key("h").Wait(2.5f);
+        var after = DragOnce(hands, stage, Middle - new Vector2(120, 0), Middle + new Vector2(120, 0));
+        Expect(after <= 8, $"after a drag let go over the tool bar, the next holds its ground: {after:0.#} px off");
+        hands.Key("h").Wait(2.5f);
+        if (Registry.MarketWindow!.IsVisible)
+            hands.Key("m").Wait(0.3f);
     }
 
     /// <summary>One drag of the floor; how far the ground point first grabbed lies from the pointer at the release.</summary>

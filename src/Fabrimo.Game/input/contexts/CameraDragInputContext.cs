@@ -71,9 +71,10 @@ public sealed class CameraDragInputContext : EmptyInputContext
             ExitContext();
     }
 
+    /// <summary>A new press grabs the ground afresh, even if the last drag's release never came here.</summary>
     public override void OnMouseDown(PointerEvent eventData)
     {
-        if (state is not (PointerState.None or PointerState.Pressed))
+        if (state == PointerState.MultiTouch)
             return;
         Grab(eventData.Position);
     }

@@ -303,11 +303,20 @@ public sealed class PlayScreenKeys
         });
     }
 
-    /// <summary>A short notice of why a key did nothing.</summary>
+    /// <summary>
+    /// A short notice of why a key did nothing; while a window hides the HUD, and its notices with it, a dialog with OK.
+    /// </summary>
     private static void Say(BoxedString text, bool error = true)
     {
         if (error)
             UISounds.Play(static audio => audio.UIError);
+        if (QVInGameView.HasInstance && !QVInGameView.Instance!.IsHUDShown)
+        {
+            var dialog = Templates.Get<ConfirmationDialog>(ConfirmationDialog.TemplateName).Instantiate();
+            dialog.SetText(text);
+            DialogAnswerContext.Push(dialog);
+            return;
+        }
         SystemManager.Instance?.NotificationManager?.SendNotification(
             new Notification(text) { Style = Notification.VisualStyle.Small, TimeoutValue = 4 }
         );
