@@ -153,8 +153,13 @@ public sealed partial class NewcomerTour : Tour
             new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)),
             new GridPosition(walls.Max(cell => cell.x), walls.Max(cell => cell.y))
         );
-        var at = ghost!.GridObject!.Position;
-        if (!ghost.IsValid || at.x <= low.x || at.y <= low.y || at.x >= high.x || at.y >= high.y)
+        // On free floor: valid, and its whole footprint within the walls, none of it in them.
+        var (at, size) = (
+            ghost!.GridObject!.Position,
+            new GridPosition(ghost.GridObject.Width, ghost.GridObject.Height)
+        );
+        var onFloor = at.x > low.x && at.y > low.y && at.x + size.x - 1 < high.x && at.y + size.y - 1 < high.y;
+        if (!ghost.IsValid || !onFloor)
         {
             Waits(
                 stage,
