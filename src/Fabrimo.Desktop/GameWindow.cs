@@ -148,6 +148,21 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         SDL_SyncWindow(Handle);
     }
+    /// <summary>The window's number on an X server, or 0 on another system.</summary>
+    public long X11Window =>
+        SDL_GetNumberProperty(SDL_GetWindowProperties(Handle), SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+
+    /// <summary>The devices that take this window's keys, pointer, touches and controllers.</summary>
+    public SdlDevices MakeDevices() => new(Handle);
+
+    /// <summary>Hands every waiting event to the devices, for a run of the tools that hears the window's input.</summary>
+    public static void PumpEvents(SdlDevices devices)
+    {
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+            devices.Handle(next);
+    }
+
 
     public void Resize(int width, int height)
     {

@@ -5,17 +5,19 @@ namespace Fabrimo.Tests;
 
 public sealed class TourTests
 {
-    // Tours are long, so the first test starts them all side by side, each in a process of its own.
+    // Tours are long, so the first test starts them all side by side, each in a process of its own. A tour played by
+    // real input needs the display's focus to itself, so it takes its turn among the real window's tests instead.
+    private static IEnumerable<string> WithoutWindow =>
+        Named.NamesOf<Tour>().Where(name => !Named.Find<Tour>(name).PlaysByRealInput);
+
     private static readonly Lazy<Dictionary<string, Task>> runs = new(() =>
-        Named
-            .NamesOf<Tour>()
-            .ToDictionary(
-                name => name,
-                Task (name) => Task.Run(() => ChildCommand.Finish(ChildCommand.StartTools("tour", name)))
-            )
+        WithoutWindow.ToDictionary(
+            name => name,
+            Task (name) => Task.Run(() => ChildCommand.Finish(ChildCommand.StartTools("tour", name)))
+        )
     );
 
-    public static TheoryData<string> Tours => [.. Named.NamesOf<Tour>()];
+    public static TheoryData<string> Tours => [.. WithoutWindow];
 
     [Theory(SkipTestWithoutData = true), MemberData(nameof(Tours))]
     public Task Every_tour_passes_without_a_window(string name) => runs.Value[name];

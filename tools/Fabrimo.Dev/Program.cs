@@ -31,7 +31,12 @@ internal static class Program
         var tour = Named.Find<Tour>(name);
         var (pictureFolder, given, size) = TourOptions(options);
         var seed = given ?? tour.Seed;
-        using (var stage = pictureFolder is null ? new Stage(seed: seed) : new WindowedStage(pictureFolder, seed))
+        using (
+            var stage =
+                tour.PlaysByRealInput ? new WindowedStage(pictureFolder, seed, hearsRealInput: true)
+                : pictureFolder is null ? new Stage(seed: seed)
+                : new WindowedStage(pictureFolder, seed)
+        )
         {
             if (size is var (width, height))
                 stage.Resize(width, height);

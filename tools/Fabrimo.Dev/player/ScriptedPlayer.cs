@@ -68,6 +68,12 @@ public sealed partial class ScriptedPlayer(Stage stage)
     /// <summary>Runs frames until the game has seen every event.</summary>
     private ScriptedPlayer Post(params DeviceEvent[] events)
     {
+        // A stage that hears its window is played by real keys and pointer only.
+        if (stage is WindowedStage { Hands: { } hands })
+        {
+            hands.Perform(events);
+            return this;
+        }
         Array.ForEach(events, Devices.Post);
         while (Devices.HasPendingEvents)
             stage.Step();

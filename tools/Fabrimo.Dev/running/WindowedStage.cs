@@ -5,8 +5,9 @@ using Fabrimo.Desktop;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// A stage with a real window, which follows the size of the <see cref="Screen"/> and ignores real input. Drawing is
-/// far slower than the game, so apart from its pictures it shows only a frame now and then.
+/// A stage with a real window, which follows the size of the <see cref="Screen"/> and ignores real input unless it is
+/// made to hear it: then the window's events reach the game before every frame, as they do in the game's own loop.
+/// Drawing is far slower than the game, so apart from its pictures it shows only a frame now and then.
 /// </summary>
 public sealed class WindowedStage : Stage
 {
@@ -19,9 +20,27 @@ public sealed class WindowedStage : Stage
 
     /// <param name="pictureFolder">Where <see cref="Picture"/> leaves its files; with none, it leaves none.</param>
     /// <param name="seed">The game's draws, as for a stage without a window.</param>
-    public WindowedStage(string? pictureFolder = null, int seed = 1)
-        : base(seed: seed) =>
+    /// <param name="hearsRealInput">Whether the window's keys, pointer and wheel reach the game.</param>
+    public WindowedStage(string? pictureFolder = null, int seed = 1, bool hearsRealInput = false)
+        : base(seed: seed)
+    {
         this.pictureFolder = pictureFolder is null ? null : Directory.CreateDirectory(pictureFolder).FullName;
+        if (!hearsRealInput)
+            return;
+        devices = window.MakeDevices();
+        Hands = new RealInput(this);
+    }
+
+    /// <summary>
+    /// The hands that work the window by X events, on a stage that hears it; the scripted player then presses through
+    /// them and injects nothing.
+    /// </summary>
+    public RealInput? Hands { get; }
+
+    private readonly SdlDevices? devices;
+
+    /// <summary>The window's number on the X server, for tools that send it events.</summary>
+    public long X11Window => window.X11Window;
 
     public override bool HasWindow => true;
 
@@ -56,6 +75,7 @@ public sealed class WindowedStage : Stage
     public override void Dispose()
     {
         base.Dispose();
+        devices?.Dispose();
         window.Dispose();
     }
 
@@ -63,8 +83,17 @@ public sealed class WindowedStage : Stage
     {
         window.Present();
         Device.Wait();
-        GameWindow.DiscardEvents();
+        if (devices is null)
+            GameWindow.DiscardEvents();
         lastShown = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The window's events since the last frame go to the game, as the game's own loop hands them on.</summary>
+    private void HearEvents()
+    {
+        if (devices is null)
+            return;
+        GameWindow.PumpEvents(devices);
     }
 
     protected override void RunFrame()
@@ -83,6 +112,8 @@ public sealed class WindowedStage : Stage
             throw new RunFailedException($"This display has no room for a window of {Screen.Width} x {Screen.Height}.");
 
         Graphics.DrawsScreen = drawn;
+        HearEvents();
         base.RunFrame();
+        devices?.FollowEngine();
     }
 }

@@ -8,6 +8,12 @@ public abstract class Tour : Named
 {
     public abstract void Play(Stage stage);
 
+    /// <summary>
+    /// Whether the tour is played in a real window by X events, with or without a folder for its pictures; it then
+    /// needs an X display.
+    /// </summary>
+    public virtual bool PlaysByRealInput => false;
+
     /// <summary>The seed that the tour plays without one given: the game's draws that its story needs.</summary>
     public virtual int Seed => 1;
 

@@ -8,7 +8,7 @@ namespace Fabrimo.Game.Construction;
 /// <summary>
 /// On the input stack while any placement ghost exists: a press on a ghost picks it up, and a controller turns the
 /// held ghost, accepts the first one, picks up the one under the screen centre, or cancels them all. The receipt
-/// panel, while it shows, takes the accept, cancel and bay keys. It shows the controller prompts for idle and drag.
+/// panel, while it shows, takes the accept, cancel and bay keys, and the keyboard's Return orders it. It shows the controller prompts for idle and drag.
 /// </summary>
 public sealed class ObjectPlacementInputContext : IInputContext
 {
@@ -106,7 +106,19 @@ public sealed class ObjectPlacementInputContext : IInputContext
             }
             eventData.Use();
         }
+        // Return on the keyboard orders what the receipt holds, as its Order button does.
         if (
+            eventData.ContainsBinding(KeyBind.SubmitButton)
+            && ReceiptShown
+            && Receipt!.HasValidReceipt()
+            && QVProjectHelper.IsKeyboardDevice(Controllers.Active)
+        )
+        {
+            HideGrid();
+            Receipt.OnButtonAccept();
+            eventData.Use();
+        }
+        else if (
             eventData.ContainsBinding(KeyBind.SubmitButton)
             && GhostAt(GhostLayer.ScreenCentre) is { IsMoving: false } held
         )

@@ -9,7 +9,7 @@ internal static class ControlSections
 {
     public static List<Section> All() =>
         [
-            Of("S_SETTINGS_CONTROLS_CAMERA", KeyBind.CameraRotateLeft, KeyBind.CameraRotateRight),
+            Of("S_SETTINGS_CONTROLS_CAMERA", KeyBind.CameraRotateLeft, KeyBind.CameraRotateRight, KeyBind.CameraHome),
             Of(
                 "S_SETTINGS_CONTROLS_CLOCK",
                 KeyBind.GameSpeedNormal,

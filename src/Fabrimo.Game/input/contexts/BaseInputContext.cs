@@ -120,6 +120,15 @@ public sealed class BaseInputContext : IInputContext
         rotate = 0;
     }
 
+    /// <summary>The controller's home button brings the view back over the workshop; the key table's H runs the same.</summary>
+    public void OnKeyDown(KeyEventData eventData)
+    {
+        if (!eventData.ContainsBinding(KeyBind.CameraHome) || !IsLive || playerNavigation.IsIntroPlaying)
+            return;
+        playerNavigation.GoHome();
+        eventData.Use();
+    }
+
     public void OnMouseDown(PointerEvent eventData)
     {
         if (UIUtility.IsUi(eventData.CurrentHit.Target) || playerNavigation.IsIntroPlaying)

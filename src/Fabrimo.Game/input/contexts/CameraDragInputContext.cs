@@ -18,7 +18,13 @@ public sealed class CameraDragInputContext : EmptyInputContext
 
     private readonly PlayerNavigation? playerNavigation;
     private readonly Plane movePlane = new(Vector3.UnitY, 0);
+
+    // Ground further than this from the camera lies at the horizon, where a pixel spans too much of it to drag by.
+    private const float MaxGroundDistanceSquared = 400 * 400;
+
     private Vector3 grabPosition;
+    private Vector2 pointer;
+    private bool grabbed;
     private Vector3 currentPosition;
     private float totalRotationValue;
     private bool isRotating;
@@ -65,26 +71,59 @@ public sealed class CameraDragInputContext : EmptyInputContext
             ExitContext();
     }
 
+    /// <summary>A new press grabs the ground afresh, even if the last drag's release never came here.</summary>
     public override void OnMouseDown(PointerEvent eventData)
     {
-        if (state is not (PointerState.None or PointerState.Pressed))
+        if (state == PointerState.MultiTouch)
             return;
         Grab(eventData.Position);
     }
 
+    /// <summary>
+    /// The rig moves at once by what lies between the grabbed ground point and the one now under the pointer, as the
+    /// camera stands now, so the grabbed point stays under the pointer at any zoom and angle. A pointer above the
+    /// horizon finds no ground and leaves the rig where it is.
+    /// </summary>
     public override void OnMouseMove(PointerEvent eventData)
     {
         if (eventData.Button != MouseButton.Left)
             return;
-        currentPosition = GetWorldPosition(eventData.Position);
+        pointer = eventData.Position;
+        if (Follow())
+            eventData.Use();
+    }
+
+    // The zoom and the heading may still be gliding while the button is held, so the grabbed point is put back under
+    // the pointer in every frame, not only when the pointer moves.
+    public override void OnUpdate()
+    {
+        if (state == PointerState.Dragging)
+            Follow();
+    }
+
+    /// <returns>Whether the rig follows the pointer, as a drag.</returns>
+    private bool Follow()
+    {
+        if (!grabbed || !TryGroundPoint(pointer, out currentPosition))
+            return state == PointerState.Dragging;
         var movement = new Vector2(grabPosition.X - currentPosition.X, grabPosition.Z - currentPosition.Z);
         if (state == PointerState.Pressed && movement.LengthSquared() >= DragStartSquared)
             state = PointerState.Dragging;
         if (state != PointerState.Dragging)
-            return;
+            return false;
         playerNavigation?.Move(Vector2.Zero);
-        playerNavigation?.SetDragMovement(movement);
-        eventData.Use();
+        playerNavigation?.DragBy(movement);
+        return true;
+    }
+
+    private bool TryGroundPoint(Vector2 screenPosition, out Vector3 point)
+    {
+        point = Vector3.Zero;
+        return playerNavigation?.MainCamera is { } camera
+            && MathUtility.MousePositionOnPlane(screenPosition, camera, movePlane, out point)
+            && float.IsFinite(point.X)
+            && float.IsFinite(point.Z)
+            && Vector3.DistanceSquared(point, camera.Transform.Position) < MaxGroundDistanceSquared;
     }
 
     public override void OnMouseUp(PointerEvent eventData)
@@ -118,7 +157,8 @@ public sealed class CameraDragInputContext : EmptyInputContext
     private void Grab(Vector2 screenPosition)
     {
         state = PointerState.Pressed;
-        grabPosition = GetWorldPosition(screenPosition);
+        pointer = screenPosition;
+        grabbed = TryGroundPoint(screenPosition, out grabPosition);
         totalRotationValue = 0;
         isRotating = false;
     }

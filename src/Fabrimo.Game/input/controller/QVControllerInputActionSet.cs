@@ -44,7 +44,8 @@ public sealed class QVControllerInputActionSet : QVInputActionSet
             "Left Stick Button",
             ControlType.LeftStickButton,
             QVPlatformSpriteType.AnalogStickLeftPress,
-            KeyBind.LeftStickDown
+            KeyBind.LeftStickDown,
+            KeyBind.CameraHome
         );
 
         (joystick2Left, joystick2Right, joystick2Down, joystick2Up, joystick2Axis) = Stick(

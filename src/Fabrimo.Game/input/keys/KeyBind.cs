@@ -80,4 +80,7 @@ public enum KeyBind
     UIRightStickUpSecondary,
     UIRightStickLeftSecondary,
     UIRightStickRightSecondary,
+
+    /// <summary>Brings the world camera back over the workshop.</summary>
+    CameraHome,
 }

@@ -8,7 +8,18 @@ public static class KeyShortcuts
 {
     private static readonly Dictionary<KeyBind, Action> commands = [];
 
-    static KeyShortcuts() => EngineLoop.Stopped += commands.Clear;
+    static KeyShortcuts() =>
+        EngineLoop.Stopped += () =>
+        {
+            commands.Clear();
+            BeforeContexts = null;
+        };
+
+    /// <summary>
+    /// Asked before the input contexts with each key that goes down, so that the key of an open window closes it and
+    /// another window's key opens that one, although the window's navigation takes every key; true when it acted.
+    /// </summary>
+    public static Func<KeyBind[], bool>? BeforeContexts { get; set; }
 
     public static void Register(KeyBind bind, Action command) => commands[bind] = command;
 

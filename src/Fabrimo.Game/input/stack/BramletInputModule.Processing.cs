@@ -88,9 +88,14 @@ public sealed partial class BramletInputModule
         for (var i = 0; i < keyEvents.Count; i++)
         {
             var (key, down) = keyEvents[i];
-            var record = FreshKeyRecord(key, KeyBindSystem.GetBindingsForKey(key));
+            var binds = KeyBindSystem.GetBindingsForKey(key);
+            // Keys that the player types into a field are no commands.
+            var typing = TextEntry.IsActive || holdSelection;
+            if (down && !typing && KeyShortcuts.BeforeContexts?.Invoke(binds) == true)
+                continue;
+            var record = FreshKeyRecord(key, binds);
             var consumed = DispatchKey(record, down);
-            if (down && !consumed)
+            if (down && !consumed && !typing)
                 KeyShortcuts.Run(record.binds);
         }
         keyEvents.Clear();

@@ -7,6 +7,17 @@ public sealed partial class PlayerNavigation
 
     private const float FrameZoomStep = 0.05f;
 
+    /// <summary>Glides the view back over the workshop and its bays, at the zoom that shows them whole.</summary>
+    public void GoHome()
+    {
+        if (isIntroPlaying)
+            return;
+        var (centre, zoom) = Frame(CameraIntro.WorkshopCorners());
+        ClearFocusTarget();
+        SendToPositionForcedMovement(centre, null);
+        SendToZoomLevel(zoom);
+    }
+
     /// <summary>
     /// Where the rig would stand over the middle of the points, as seen from above, and the closest zoom level, from
     /// the usual view outwards, at which every point shows there clear of the screen's edges and bars. The rig and its

@@ -86,12 +86,7 @@ public sealed partial class PlayerNavigation
         UpdateMovement(MathF.Min(dt, Constants.DeltaTimeCap));
         Camera!.Transform.LookAt(LookTarget.Position);
 
-        var position = cachedTransform.Position;
-        cachedTransform.Position = new Vector3(
-            MathF.Max(MathF.Min(position.X, maxX), minX),
-            position.Y,
-            MathF.Max(MathF.Min(position.Z, maxZ), minZ)
-        );
+        cachedTransform.Position = Bounded(cachedTransform.Position);
 
         if (listenerTransform is not null)
         {
@@ -233,4 +228,34 @@ public sealed partial class PlayerNavigation
     }
 
     private static float Square(float value) => value * value;
+
+    /// <summary>How far past the owned land the view may go: onto the neighbours' edge, not into their yards.</summary>
+    public const float LandMargin = 10;
+
+    /// <summary>The point kept over the level's grid, and over the owned land and a strip of its neighbours' edge.</summary>
+    public Vector3 Bounded(Vector3 position)
+    {
+        var (lowX, highX, lowZ, highZ) = (minX, maxX, minZ, maxZ);
+        if (SystemManager.HasInstance && SystemManager.Instance!.AreaManager is { } land && land.IsAlive())
+        {
+            var owned = land.OwnedAreas;
+            if (owned.Count > 0)
+            {
+                var (x0, x1, z0, z1) = (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+                foreach (var area in owned)
+                {
+                    var rect = area.Rect;
+                    (x0, x1) = (MathF.Min(x0, rect.X), MathF.Max(x1, rect.X + rect.Width));
+                    (z0, z1) = (MathF.Min(z0, rect.Y), MathF.Max(z1, rect.Y + rect.Height));
+                }
+                (lowX, highX) = (MathF.Max(lowX, x0 - LandMargin), MathF.Min(highX, x1 + LandMargin));
+                (lowZ, highZ) = (MathF.Max(lowZ, z0 - LandMargin), MathF.Min(highZ, z1 + LandMargin));
+            }
+        }
+        return new Vector3(
+            lowX <= highX ? Math.Clamp(position.X, lowX, highX) : position.X,
+            position.Y,
+            lowZ <= highZ ? Math.Clamp(position.Z, lowZ, highZ) : position.Z
+        );
+    }
 }

@@ -223,6 +223,21 @@ public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IR
     /// <param name="movement">The grab point minus the point now under the pointer, both on the ground.</param>
     public void SetDragMovement(Vector2 movement) => mouseDragMovement = new Vector3(movement.X, 0, movement.Y);
 
+    /// <summary>
+    /// Moves the rig over the ground by <paramref name="movement"/> at once, within its bounds, and puts the camera
+    /// there: the pointer's drag, which must keep the grabbed point under the pointer rather than glide after it.
+    /// </summary>
+    public void DragBy(Vector2 movement)
+    {
+        if (isPositionLocked)
+            return;
+        ClearFocusTarget();
+        targetReachedCallback = null;
+        (forcedMovement, mouseDragMovement, movementVelocity) = (Vector3.Zero, Vector3.Zero, Vector3.Zero);
+        cachedTransform.Position = Bounded(cachedTransform.Position + new Vector3(movement.X, 0, movement.Y));
+        PlaceCamera();
+    }
+
     public void ModifyZoomLevel(float mod) => targetZoomLevel = Math.Clamp(targetZoomLevel + mod, 0, 2);
 
     public void ZoomBy(float factor)

@@ -120,7 +120,8 @@ public sealed partial class QVInGameView
         hudMain.buttonPauseMenu = view.buttonPauseMenu;
         var money = Box("Money", new RowLayout { Across = Align.Center, Spacing = BarGap });
         MoneyUI.Create(money.Transform);
-        var right = Pinned(money.WithChildren(pause), new Vector2(1, 1));
+        var home = IconButton("Home", "home", "S_HUD_HOME_TOOLTIP", out view.buttonHome);
+        var right = Pinned(money.WithChildren(home, pause), new Vector2(1, 1));
         var root = new UINavRoot();
         panel.With(root).With(new UINavContainerHUD());
         hudMain.rootTopBar = panel.AddComponent(new HUDAllowPanel { navRoot = root, navGroup = speeds });

@@ -16,6 +16,9 @@ public sealed partial class QVInGameView : QVSingleton<QVInGameView>
     internal Button? buttonPlanningMode;
 
     [Authored]
+    internal Button? buttonHome;
+
+    [Authored]
     internal Button? buttonZones;
 
     [Authored]
@@ -85,6 +88,7 @@ public sealed partial class QVInGameView : QVSingleton<QVInGameView>
         buttonPauseMenu.IfAlive()?.OnClick.AddListener(OpenPause);
         buttonPlanningMode.IfAlive()?.OnClick.AddListener(OpenPlanning);
         buttonZones.IfAlive()?.OnClick.AddListener(StartZones);
+        buttonHome.IfAlive()?.OnClick.AddListener(GoHome);
     }
 
     protected override void OnDestroying()
@@ -92,9 +96,19 @@ public sealed partial class QVInGameView : QVSingleton<QVInGameView>
         buttonPauseMenu.IfAlive()?.OnClick.RemoveListener(OpenPause);
         buttonPlanningMode.IfAlive()?.OnClick.RemoveListener(OpenPlanning);
         buttonZones.IfAlive()?.OnClick.RemoveListener(StartZones);
+        buttonHome.IfAlive()?.OnClick.RemoveListener(GoHome);
     }
 
     private static void OpenPause() => Registry?.pauseWindow.IfAlive()?.Open();
+
+    private static void GoHome()
+    {
+        if (
+            SystemManager.Instance?.LevelManager is { } level
+            && level.ModeSwitch?.TargetMode is null or Presentation.CameraSwitch.Mode.Live
+        )
+            level.Navigation?.GoHome();
+    }
 
     private static void OpenPlanning() => Registry?.OpenBlueprintMenu();
 

@@ -30,6 +30,8 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
     [Authored]
     internal SceneObject? toolBar;
 
+    private PlayScreenKeys? keys;
+
     public void OpenEconomyMenu() => Open(strategyWindow);
 
     public void OpenTechMenu() => Open(techWindow);
@@ -140,6 +142,14 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
         pauseWindow ??= SceneObject.FindFirst<PauseWindow>(includeInactive: true);
         RefreshToolButtons();
         PushHud();
+        keys = new PlayScreenKeys(this);
+        keys.Register();
+    }
+
+    protected override void OnDestroying()
+    {
+        keys?.Unregister();
+        base.OnDestroying();
     }
 
     protected override bool RunVantelUpdate() => marketUpdateTimerImage.IsAlive();

@@ -1,0 +1,324 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The key table's commands on the play screen: each window's key opens its window and closes it again, the zones'
+/// key starts drawing a zone, the building keys start the tools of the open building card, F5 saves at once and F9
+/// loads the newest quick save. What is not open yet says why, as
+/// its button does. While a main window is up, its navigation takes every key, so the window keys are asked first.
+/// </summary>
+public sealed class PlayScreenKeys
+{
+    public const string QuickSavePrefix = "Quicksave";
+
+    public static readonly StringId NotOpenText = new("S_KEY_NOT_OPEN");
+    public static readonly StringId NeedsTechText = new("S_KEY_NEEDS_TECH");
+    public static readonly StringId NoQuickSaveText = new("S_QUICKLOAD_NONE");
+
+    private readonly QVMainGameUI registry;
+    private readonly (KeyBind Bind, Action Command)[] shortcuts;
+    private static bool saving;
+
+    public PlayScreenKeys(QVMainGameUI registry)
+    {
+        this.registry = registry;
+        shortcuts =
+        [
+            (KeyBind.Market, () => Toggle(registry.marketWindow, registry.marketButtonBlocker)),
+            (KeyBind.OpenTechUi, () => Toggle(registry.techWindow, registry.techButtonBlocker)),
+            (KeyBind.Personel, () => Toggle(registry.workerManagementWindow, registry.workersButtonBlocker)),
+            (KeyBind.Inventory, () => Toggle(registry.inventoryWindow, registry.inventoryButtonBlocker)),
+            (KeyBind.Books, () => ToggleStrategy(window => window.economyView)),
+            (KeyBind.Milestones, () => ToggleStrategy(window => window.milestoneView)),
+            (KeyBind.Customers, () => ToggleStrategy(window => window.clientsView)),
+            (KeyBind.Competitors, () => ToggleStrategy(window => window.competitorView)),
+            (KeyBind.ZoneCreate, StartZones),
+            (KeyBind.Quicksave, QuickSave),
+            (KeyBind.Quickload, QuickLoad),
+        ];
+    }
+
+    /// <summary>The binds that stand for a window of their own, which its key closes again.</summary>
+    private static readonly KeyBind[] WindowBinds =
+    [
+        KeyBind.Market,
+        KeyBind.OpenTechUi,
+        KeyBind.Personel,
+        KeyBind.Inventory,
+        KeyBind.Books,
+        KeyBind.Milestones,
+        KeyBind.Customers,
+        KeyBind.Competitors,
+        KeyBind.Quicksave,
+        KeyBind.Quickload,
+    ];
+
+    public void Register()
+    {
+        foreach (var (bind, command) in shortcuts)
+            KeyShortcuts.Register(bind, command);
+        KeyShortcuts.BeforeContexts = BeforeContexts;
+    }
+
+    public void Unregister()
+    {
+        foreach (var (bind, command) in shortcuts)
+            KeyShortcuts.Unregister(bind, command);
+        if (KeyShortcuts.BeforeContexts == BeforeContexts)
+            KeyShortcuts.BeforeContexts = null;
+    }
+
+    /// <summary>
+    /// With a main window up and nothing over it, the building card's keys start its tools, and a window's key closes
+    /// its window or opens another in its place; with no window up, the key goes its usual way.
+    /// </summary>
+    private bool BeforeContexts(KeyBind[] binds)
+    {
+        if (OpenWindowOnTop() is not { } open)
+            return false;
+        if (open == registry.remodellingWindow && RemodellingTool(binds) is { } tool)
+        {
+            tool();
+            return true;
+        }
+        foreach (var bind in binds)
+        {
+            if (Array.IndexOf(WindowBinds, bind) < 0)
+                continue;
+            return KeyShortcuts.Run([bind]);
+        }
+        return false;
+    }
+
+    /// <summary>The main window that is open, when its own parts are the top of the input stack (no dialog above it).</summary>
+    private UIWindowBase? OpenWindowOnTop()
+    {
+        UIWindowBase?[] windows =
+        [
+            registry.marketWindow,
+            registry.techWindow,
+            registry.workerManagementWindow,
+            registry.inventoryWindow,
+            registry.strategyWindow,
+            registry.remodellingWindow,
+            registry.shopUI,
+            registry.lensesWindow,
+        ];
+        var top = StaticManagers.HasInstance ? StaticManagers.Instance.InputModule?.TopOfStack(false) : null;
+        if (top is not Component part || !part.IsAlive())
+            return null;
+        foreach (var window in windows)
+        {
+            if (window.IsAlive() && window.IsVisible && IsWithin(part.Transform, window.Transform))
+                return window;
+        }
+        return null;
+    }
+
+    private static bool IsWithin(Transform? part, Transform window)
+    {
+        for (; part is not null; part = part.Parent)
+        {
+            if (part == window)
+                return true;
+        }
+        return false;
+    }
+
+    private Action? RemodellingTool(KeyBind[] binds)
+    {
+        if (registry.remodellingWindow is not { } menu)
+            return null;
+        foreach (var bind in binds)
+        {
+            var button = bind switch
+            {
+                KeyBind.ConstructionPlace => menu.wallButton,
+                KeyBind.ConstructionDestruct => menu.destroyButton,
+                KeyBind.ConstructionPlaceDoor => menu.doorButton,
+                _ => null,
+            };
+            if (button.IsAlive())
+                return () => Press(button!, TechId.ConstructionTools);
+        }
+        return null;
+    }
+
+    /// <summary>The button's own click, or the reason why it cannot be pressed yet.</summary>
+    private static void Press(Button button, TechId tech)
+    {
+        if (button.Interactable)
+        {
+            UISounds.Play(static audio => audio.UIConfirm);
+            button.OnClick.Invoke();
+        }
+        else
+            Say(new BoxedString(NeedsTechText, new BoxedString(new StringId(TechTitleKey(tech)))));
+    }
+
+    private static string TechTitleKey(TechId tech) => "S_TECH_" + tech.ToString().ToUpperInvariant() + "_TITLE";
+
+    private static void Toggle(UIWindowBase? window, Tutorial.TutorialBlockerBase? blocker)
+    {
+        if (!window.IsAlive())
+            return;
+        if (window.IsVisible)
+        {
+            window.CloseWindow();
+            return;
+        }
+        if (blocker.IsAlive() && blocker.IsBlocked)
+        {
+            Say(new BoxedString(NotOpenText));
+            return;
+        }
+        QVMainGameUI.CloseEverything();
+        window.OpenWindow();
+    }
+
+    /// <summary>The books on the given tab: the tab's key opens it, or switches to it, and on its own tab closes the window.</summary>
+    private void ToggleStrategy(Func<StrategyWindow, UIView?> tabOf)
+    {
+        if (registry.strategyWindow is not { } window || !window.IsAlive() || tabOf(window) is not { } tab)
+            return;
+        if (window.IsVisible && window.TabView?.ActiveView == tab)
+        {
+            window.CloseWindow();
+            return;
+        }
+        if (registry.economyButtonBlocker is { IsBlocked: true })
+        {
+            Say(new BoxedString(NotOpenText));
+            return;
+        }
+        if (!window.IsVisible)
+        {
+            QVMainGameUI.CloseEverything();
+            window.OpenWindow();
+        }
+        window.TabView?.OpenTab(tab);
+    }
+
+    private void StartZones()
+    {
+        if (SystemManager.Instance?.ZoneManager is not { } zones)
+            return;
+        if (registry.zonesButtonBlocker is { IsBlocked: true })
+        {
+            Say(new BoxedString(NotOpenText));
+            return;
+        }
+        QVMainGameUI.CloseEverything();
+        zones.StartZonePlacement();
+    }
+
+    /// <summary>The file of the running factory's quick save.</summary>
+    public static string QuickSaveName(string factoryName)
+    {
+        var letters = new string([.. factoryName.Where(char.IsLetterOrDigit)]);
+        return QuickSavePrefix + (letters.Length > 0 ? letters : "Factory");
+    }
+
+    /// <summary>The newest quick save, of the running factory if it has one.</summary>
+    public static QVSaveFileMetaData? NewestQuickSave()
+    {
+        var quick = QVSavegameManager
+            .MetaFiles.Where(meta => meta.fileName?.StartsWith(QuickSavePrefix, StringComparison.Ordinal) == true)
+            .OrderByDescending(meta => meta.dateTime)
+            .ToList();
+        return quick.FirstOrDefault(meta => meta.factoryName == SaveSystem.CurrentFactoryName)
+            ?? quick.FirstOrDefault();
+    }
+
+    private static bool MaySaveOrLoad()
+    {
+        var level = SystemManager.Instance;
+        return !saving
+            && SaveSystem.IsEnabled
+            && !SaveSystem.IsLoading
+            && level?.LevelManager?.CurrentGameState is null or LevelManager.GameState.Normal
+            && !QVBlocker.IsBlocked(QVBlockerId.SaveGameReload);
+    }
+
+    /// <summary>Saves at once under the factory's quick-save name, with the saving mark and, once written, its sound.</summary>
+    private static void QuickSave()
+    {
+        if (!MaySaveOrLoad())
+            return;
+        var level = SystemManager.Instance;
+        var summary = level?.ExperienceManager?.GetSaveLevelData() ?? new SaveSystem.GroupLevelData();
+        saving = true;
+        SaveSystem.Save(
+            QuickSaveName(SaveSystem.CurrentFactoryName),
+            level?.LevelManager?.SaveCamera,
+            summary,
+            false,
+            result =>
+            {
+                saving = false;
+                if (StaticManagers.HasInstance)
+                    StaticManagers.Instance.Profile?.Save();
+                if (result == QVSaveDataResult.Success)
+                {
+                    SaveSounds.Saved();
+                    Log.Info("Quick save written.");
+                }
+                else
+                {
+                    Log.Warning($"The quick save failed: {result}");
+                    SaveDialogs.Tell(new StringId("S_SAVEBROWSER_SAVE_FAILED"), SaveFailure.Reason(result));
+                }
+            }
+        );
+        level?.SaveManager?.RunSaveAnimation();
+    }
+
+    /// <summary>Loads the newest quick save through the loading screen, without asking.</summary>
+    private static void QuickLoad()
+    {
+        if (!MaySaveOrLoad())
+            return;
+        if (NewestQuickSave() is not { } meta)
+        {
+            Say(new BoxedString(NoQuickSaveText), error: false);
+            return;
+        }
+        SaveSounds.Loading();
+        new QVBlocker(QVBlockerId.Input).Block();
+        SaveSystem.Load(meta, success =>
+        {
+            if (success)
+                StaticManagers.Instance.InputManager?.Clear();
+            QVBlocker.Clear();
+            if (!success)
+                SaveDialogs.Tell(new StringId("S_SAVEBROWSER_LOAD_FAILED"), meta.factoryName ?? "");
+        });
+    }
+
+    /// <summary>
+    /// A short notice of why a key did nothing; while a window hides the HUD, and its notices with it, a dialog with OK.
+    /// </summary>
+    private static void Say(BoxedString text, bool error = true)
+    {
+        if (error)
+            UISounds.Play(static audio => audio.UIError);
+        if (QVInGameView.HasInstance && !QVInGameView.Instance!.IsHUDShown)
+        {
+            var dialog = Templates.Get<ConfirmationDialog>(ConfirmationDialog.TemplateName).Instantiate();
+            dialog.SetText(text);
+            DialogAnswerContext.Push(dialog);
+            return;
+        }
+        SystemManager.Instance?.NotificationManager?.SendNotification(
+            new Notification(text) { Style = Notification.VisualStyle.Small, TimeoutValue = 4 }
+        );
+    }
+}
