@@ -184,15 +184,20 @@ public sealed partial class LoadSceneUI : VantelBehaviour
         sceneLoadingOp?.Completed -= SceneLoadDone;
         if (loadMode == LoadMode.MainMenu)
         {
+            // The menu is there, and a load may begin at once with a screen of its own; this one only lingers over
+            // the menu for a second.
+            SaveSystem.PauseNewObjects = false;
+            IsLoading = LoadFinished = false;
+            loadMode = LoadMode.Game;
+            if (currentLoadingUI == this)
+                currentLoadingUI = null;
             QVJob.CancelJob(waitForMainMenuLoadJob);
             waitForMainMenuLoadJob = QVUnscaledWaitJob.Create(
                 _ =>
                 {
-                    Sounds.Muted = false;
+                    if (Current is null)
+                        Sounds.Muted = false;
                     SceneObject.Destroy();
-                    SaveSystem.PauseNewObjects = false;
-                    IsLoading = LoadFinished = false;
-                    loadMode = LoadMode.Game;
                 },
                 1
             );
@@ -423,8 +428,9 @@ public sealed partial class LoadSceneUI : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        // However the screen goes, it never takes the game's sound with it.
-        Sounds.Muted = false;
+        // However the screen goes, it never takes the game's sound with it, unless a later one is loading.
+        if (Current is null || Current == this)
+            Sounds.Muted = false;
         foreach (var picture in loadingImages)
             picture.Release();
         errorScreen.IfAlive()?.SceneObject.Destroy();
