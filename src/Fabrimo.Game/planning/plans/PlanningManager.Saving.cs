@@ -46,6 +46,8 @@ public sealed partial class PlanningManager
             if (PlanGraph.Fault(plan) is not { } fault)
                 continue;
             Log.Error($"{fault}, and is left out");
+            // The player is told on the loading screen that the factory did not come back whole.
+            SaveSystem.FailOperation(fault);
             RemovePlan(plan);
         }
         Navigation?.ResetPlanView();
