@@ -29,6 +29,7 @@ public class QVGamePlatformDRMFree : QVGamePlatformBase
             {
                 path = handle.GetFilePath(),
                 metaPath = handle.GetMetaFilePath(),
+                checksumPath = meta is null ? null : handle.GetChecksumFilePath(),
                 data = data,
                 meta = meta,
                 onSaveComplete = onComplete,
@@ -41,6 +42,8 @@ public class QVGamePlatformDRMFree : QVGamePlatformBase
             {
                 path = handle.GetFilePath(),
                 metaPath = handle.GetMetaFilePath(),
+                checksumPath = handle.GetChecksumFilePath(),
+                checkedLine = SaveChecksum.Data,
                 onReadComplete = onComplete,
             }
         );
@@ -50,6 +53,8 @@ public class QVGamePlatformDRMFree : QVGamePlatformBase
             new QVReadBytesQueueItem
             {
                 path = handle.GetMetaFilePath(),
+                checksumPath = handle.GetChecksumFilePath(),
+                checkedLine = SaveChecksum.Meta,
                 onReadComplete = (result, bytes, _) => onComplete?.Invoke(result, bytes),
             }
         );
@@ -60,6 +65,7 @@ public class QVGamePlatformDRMFree : QVGamePlatformBase
             {
                 path = handle.GetFilePath(),
                 metaPath = handle.GetMetaFilePath(),
+                checksumPath = handle.GetChecksumFilePath(),
                 onDeleteComplete = onComplete,
             }
         );

@@ -48,6 +48,9 @@ public enum QVLoadDataResult
     NotInitialized = 5,
     NoSpace = 6,
     InvalidLoadMode = 7,
+
+    /// <summary>The file was read, but it is not the one that its checksum file describes. The bytes come with it.</summary>
+    FailedCheck = 8,
     XboxOne_CreateConnectedStorageFailed = 100,
     XboxOne_ReadFromStorageFailed = 101,
 }

@@ -158,6 +158,9 @@ public sealed class SaveBrowserTests : EngineTest
         var loading = Open(SaveGameBrowser.LoadTemplateName);
         loading.Widgets[0].LoadSavegame();
         SceneObject.FindFirst<YesNoDialog>()!.Accept();
+        // Its checksum file tells that it is not the save that was written, and the player may try it all the same.
+        Stage.Player.See("This save appears damaged. Load it anyway?");
+        SceneObject.FindFirst<YesNoDialog>()!.Accept();
         Stage.Player.See(Spot.TextContaining("could not be loaded"));
         Stage.ExpectError("Could not load document");
 

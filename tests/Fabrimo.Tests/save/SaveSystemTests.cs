@@ -110,10 +110,10 @@ public sealed class SaveSystemTests : EngineTest
         SaveSystem.FirstFrame();
         var screensAskedFor = 0;
         SaveSystem.LoadLoadingScene += () => screensAskedFor++;
-        File.WriteAllBytes(
-            Directory.GetFiles(Stage.DataFolder, $"{Slot}.sav", SearchOption.AllDirectories).Single(),
-            [1, 2, 3]
-        );
+        var file = Directory.GetFiles(Stage.DataFolder, $"{Slot}.sav", SearchOption.AllDirectories).Single();
+        File.WriteAllBytes(file, [1, 2, 3]);
+        // As a save from before checksum files, which has only its decoding to find the damage.
+        File.Delete(file + SaveChecksum.Extension);
 
         Assert.False(saves.Read(Slot));
         Assert.False(saves.Read("Never saved"));
@@ -356,10 +356,10 @@ public sealed class SaveSystemTests : EngineTest
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
         SaveSystem.FirstFrame();
 
-        File.WriteAllBytes(
-            Directory.GetFiles(Stage.DataFolder, $"{Slot}.sav", SearchOption.AllDirectories).Single(),
-            [1, 2, 3]
-        );
+        var file = Directory.GetFiles(Stage.DataFolder, $"{Slot}.sav", SearchOption.AllDirectories).Single();
+        File.WriteAllBytes(file, [1, 2, 3]);
+        // As a save from before checksum files, which has only its decoding to find the damage.
+        File.Delete(file + SaveChecksum.Extension);
         Assert.False(saves.Read(Slot));
         Stage.ExpectError("Could not load document");
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);

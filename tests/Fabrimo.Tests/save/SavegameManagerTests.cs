@@ -29,7 +29,7 @@ public sealed class SavegameManagerTests : EngineTest
         Start();
 
         Assert.Equal(["A", "B"], Listed);
-        Assert.Equal(["A.sav", "A.sav.meta", "B.sav", "B.sav.meta"], Files);
+        Assert.Equal(["A.sav", "A.sav.meta", "A.sav.sum", "B.sav", "B.sav.meta", "B.sav.sum"], Files);
         Assert.Equal(3, ReadSample("A"));
 
         var meta = QVSavegameManager.MetaFiles[0];
@@ -55,7 +55,7 @@ public sealed class SavegameManagerTests : EngineTest
         // The system refuses to open a folder for writing, and the answer says so.
         Assert.Equal(QVSaveDataResult.NoAccess, answer);
         Assert.DoesNotContain(Stage.Logged, entry => entry.Message.Contains("Saved factory Lost"));
-        Assert.Equal(["A.sav", "A.sav.meta"], Files);
+        Assert.Equal(["A.sav", "A.sav.meta", "A.sav.sum"], Files);
         Assert.Equal(1, ReadSample("A"));
     }
 
@@ -78,6 +78,7 @@ public sealed class SavegameManagerTests : EngineTest
         LocalSaves.Save("B", Sample(2));
         File.Move(PathOf("B"), Path.Join(QVGame.SaveDataPath, newDataLiesIn), overwrite: true);
         File.Move(MetaPathOf("B"), MetaPathOf("A") + ".tmp");
+        File.Move(PathOf("B") + SaveChecksum.Extension, PathOf("A") + SaveChecksum.Extension + ".tmp");
 
         Assert.Equal(expected, ReadSample("A"));
     }
@@ -135,7 +136,7 @@ public sealed class SavegameManagerTests : EngineTest
             Assert.Equal(QVSaveDataResult.GenericError, LocalSaves.Save(name, Sample(2)));
             Assert.Equal(QVLoadDataResult.GenericError, Load(name).Result);
         }
-        Assert.Equal(["A.sav", "A.sav.meta"], Files);
+        Assert.Equal(["A.sav", "A.sav.meta", "A.sav.sum"], Files);
     }
 
     [Fact]
@@ -148,11 +149,11 @@ public sealed class SavegameManagerTests : EngineTest
         QVSavegameManager.Delete(QVSavegameManager.GetMetaDataForSaveName("Copy")!);
 
         Assert.Equal(["A"], Listed);
-        Assert.Equal(["A.sav", "A.sav.meta"], Files);
+        Assert.Equal(["A.sav", "A.sav.meta", "A.sav.sum"], Files);
     }
 
     [Fact]
-    public void A_save_is_listed_as_long_as_its_metadata_can_be_read()
+    public void A_save_is_listed_and_loads_whatever_became_of_its_metadata()
     {
         var meta = File.ReadAllBytes(MetaPathOf("A"));
         var names = meta[..(meta.AsSpan().IndexOf("GameBase"u8) + "GameBase".Length)];
@@ -164,8 +165,16 @@ public sealed class SavegameManagerTests : EngineTest
 
         QVSavegameManager.LoadMetaData();
 
-        Assert.Equal(["A", "Cut"], Listed);
-        Assert.True(IsSample(Load("Cut").Tree, 1));
+        Assert.Equal(["A", "Alone", "BadDate", "Cut"], Listed.Order());
+        Assert.Equal(
+            ["Alone", "BadDate"],
+            QVSavegameManager
+                .MetaFiles.Where(listed => listed.detailsUnreadable)
+                .Select(listed => listed.fileName)
+                .Order()
+        );
+        foreach (var name in (string[])["Cut", "BadDate", "Alone"])
+            Assert.True(IsSample(Load(name).Tree, 1), name);
     }
 
     [Fact]
@@ -183,6 +192,8 @@ public sealed class SavegameManagerTests : EngineTest
     {
         File.WriteAllBytes(PathOf("A"), []);
 
+        Assert.Equal(QVLoadDataResult.FailedCheck, Load("A").Result);
+        File.Delete(PathOf("A") + SaveChecksum.Extension);
         Assert.Equal(QVLoadDataResult.CorruptedFile, Load("A").Result);
         Assert.Equal(QVLoadDataResult.NoData, Load("B").Result);
     }

@@ -48,7 +48,8 @@ public sealed class SaveFaults
 
             output += "\n" + child.StandardOutput.ReadToEnd();
             confirmed = int.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
-            if (Directory.GetFiles(QVGame.SaveDataPath).Length > 2)
+            // A save is three files: the save, its metadata and its checksum file.
+            if (Directory.GetFiles(QVGame.SaveDataPath).Length > 3)
                 KilledMidWrite++;
             if (LocalSaves.ReadSample(Name) - confirmed is not (0 or 1))
                 Lost++;
@@ -61,6 +62,8 @@ public sealed class SaveFaults
         var (path, metaPath) = (LocalSaves.PathOf(Name), LocalSaves.MetaPathOf(Name));
         var (frame, meta) = (File.ReadAllBytes(path), File.ReadAllBytes(metaPath));
         var tree = Lz4Frame.Unwrap(frame);
+        // As in a save from before checksum files, so that the damage meets the decoding itself.
+        File.Delete(path + SaveChecksum.Extension);
 
         // Each unknown type code is a line on the error stream.
         var errors = Console.Error;

@@ -163,6 +163,9 @@ public sealed partial class SavesTour : Tour
         player.Click("Load").See("Load this save? Progress since your last save is lost.");
         player.Click("Yes");
         Hear(stage, "save-load");
+        // The file is not the one its checksum file names, so the player is asked before it is tried.
+        player.See("This save appears damaged. Load it anyway?").Wait(0.3f).Picture("damaged-question");
+        player.Click("Yes");
         player.See(Spot.TextContaining("could not be loaded"));
         Hear(stage, "ui-error");
         player.Wait(0.3f).Picture("damaged-save");
@@ -175,6 +178,19 @@ public sealed partial class SavesTour : Tour
         player.PressKey(KeyCode.Escape).See("Paused").Click("Load").See("Load a game").See("Load");
         Expect(QVSavegameManager.IsExisiting(save.fileName!) && QVSavegameManager.MetaFiles.Contains(save));
         player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game");
+
+        // A save whose details cannot be read is listed all the same, under its file's name.
+        var metaPath = QVSavegameManager.GetOrCreateFileHandle(save.fileName!).GetMetaFilePath();
+        var details = File.ReadAllBytes(metaPath);
+        File.WriteAllBytes(metaPath, []);
+        QVSavegameManager.LoadMetaData();
+        stage.Step(2);
+        player.PressKey(KeyCode.Escape).See("Paused").Click("Load").See("Load a game").See("details unreadable");
+        player.Wait(0.4f).Picture("details-unreadable");
+        player.Click(BusinessSteps.CloseOf("Load a game")).SeeNo("Load a game");
+        File.WriteAllBytes(metaPath, details);
+        QVSavegameManager.LoadMetaData();
+        stage.Step(2);
     }
 
     private static void FourAutosaves(Stage stage)

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Frontend;
@@ -17,6 +18,17 @@ public sealed partial class LoadSceneErrorDisplay : UIElementBase
 
     [Authored]
     public UINavRoot? uiNavRoot;
+
+    /// <summary>Names the save that did not load.</summary>
+    [Authored]
+    public GlobalizedText? message;
+
+    /// <summary>Shows the panel for the save of that name.</summary>
+    public void Show(string saveName)
+    {
+        message?.SetBoxedString(new BoxedString(new StringId("S_LOADING_SCREEN_ERROR_TEXT"), saveName));
+        Show();
+    }
 
     protected override void Initialize()
     {

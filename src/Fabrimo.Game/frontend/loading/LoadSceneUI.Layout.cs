@@ -74,12 +74,13 @@ public sealed partial class LoadSceneUI
     private static LoadSceneErrorDisplay ErrorPanel(LoadSceneUI screen)
     {
         var display = new LoadSceneErrorDisplay { loadSceneUI = screen, uiNavRoot = new UINavRoot() };
+        var text = Kit.Label("S_LOADING_SCREEN_ERROR_TEXT", "body", out display.message);
         var quit = Kit.Button("S_LOADING_SCREEN_ERROR_QUIT", out var quitButton).With(new UINavElementButton());
         var go = Kit.PrimaryButton("S_LOADING_SCREEN_ERROR_CONTINUE", out var goButton).With(new UINavElementButton());
         (display.buttonQuit, display.buttonContinue) = (quitButton, goButton);
         return Kit.Dialog(
                 Kit.Label("S_LOADING_SCREEN_ERROR_TITLE", "heading"),
-                Kit.Label("S_LOADING_SCREEN_ERROR_TEXT"),
+                text,
                 Kit.ButtonRow(quit, go).With(new UINavGroupRow())
             )
             .With(new UINavContainerSimple())

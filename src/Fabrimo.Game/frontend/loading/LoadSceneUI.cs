@@ -140,6 +140,8 @@ public sealed partial class LoadSceneUI : VantelBehaviour
             hintText?.SetStringId(hint);
         readyToStart = loadHasBeenCancled = false;
         SceneObject.KeepAcrossScenes();
+        // The panel has a canvas of its own, which must outlive the change to the factory's scene as the screen does.
+        errorScreen?.SceneObject.KeepAcrossScenes();
         currentLoadingUI = this;
         canvas = GetComponent<ScreenCanvas>();
     }
@@ -182,15 +184,20 @@ public sealed partial class LoadSceneUI : VantelBehaviour
         sceneLoadingOp?.Completed -= SceneLoadDone;
         if (loadMode == LoadMode.MainMenu)
         {
+            // The menu is there, and a load may begin at once with a screen of its own; this one only lingers over
+            // the menu for a second.
+            SaveSystem.PauseNewObjects = false;
+            IsLoading = LoadFinished = false;
+            loadMode = LoadMode.Game;
+            if (currentLoadingUI == this)
+                currentLoadingUI = null;
             QVJob.CancelJob(waitForMainMenuLoadJob);
             waitForMainMenuLoadJob = QVUnscaledWaitJob.Create(
                 _ =>
                 {
-                    Sounds.Muted = false;
+                    if (Current is null)
+                        Sounds.Muted = false;
                     SceneObject.Destroy();
-                    SaveSystem.PauseNewObjects = false;
-                    IsLoading = LoadFinished = false;
-                    loadMode = LoadMode.Game;
                 },
                 1
             );
@@ -200,7 +207,49 @@ public sealed partial class LoadSceneUI : VantelBehaviour
         SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.Loadingscreen);
         if (loadRoutine is { } running)
             running.Stop();
-        loadRoutine = StartRoutine(ProgressiveLoad());
+        loadRoutine = StartRoutine(Guarded(ProgressiveLoad()));
+    }
+
+    /// <summary>
+    /// Runs the load so that whatever it throws, in whichever phase, ends it on the error panel at once, and the next
+    /// load can begin.
+    /// </summary>
+    private IEnumerator<Wait> Guarded(IEnumerator<Wait> load)
+    {
+        while (true)
+        {
+            try
+            {
+                if (!load.MoveNext())
+                    yield break;
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+                break;
+            }
+            yield return load.Current;
+        }
+        EndFailedLoad();
+    }
+
+    private void EndFailedLoad()
+    {
+        SaveSystem.AbandonFailedLoad();
+        SaveSystem.PauseNewObjects = false;
+        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.Loadingscreen);
+        IsLoading = false;
+        ResourceUtil.AsyncLoadTimeLimit = defaultUploadSlice;
+        Background.LoadingPriority = QVGame.Config.threadPriority;
+        loadRoutine = null;
+        if (loadHasBeenCancled)
+        {
+            loadHasBeenCancled = false;
+            return;
+        }
+        inputBlocker.Unblock();
+        readyToStart = false;
+        errorScreen?.Show(SaveSystem.CurrentFactoryName);
     }
 
     /// <summary>The factory scene is there: fill it from the save and wind its objects up, a slice a frame.</summary>
@@ -257,7 +306,7 @@ public sealed partial class LoadSceneUI : VantelBehaviour
         else if (!readyToStart && !SaveSystem.IsProgressiveLoading)
         {
             inputBlocker.Unblock();
-            errorScreen?.Show();
+            errorScreen?.Show(SaveSystem.CurrentFactoryName);
         }
 
         IsLoading = false;
@@ -379,10 +428,12 @@ public sealed partial class LoadSceneUI : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        // However the screen goes, it never takes the game's sound with it.
-        Sounds.Muted = false;
+        // However the screen goes, it never takes the game's sound with it, unless a later one is loading.
+        if (Current is null || Current == this)
+            Sounds.Muted = false;
         foreach (var picture in loadingImages)
             picture.Release();
+        errorScreen.IfAlive()?.SceneObject.Destroy();
         inputBlocker.Unblock();
         if (currentLoadingUI == this)
             currentLoadingUI = null;

@@ -132,7 +132,10 @@ public sealed partial class MainMenuUI : UIInputContextElement
         SaveSystem.StartNewGame(newFactoryName.Trim(), sceneReference, QVProjectConstants.SceneNameLoadDefault);
     }
 
-    public void LoadGame()
+    public void LoadGame() => LoadGame(despiteDamage: false);
+
+    // A save that is not the one its checksum file names is loaded only once the player has said so.
+    private void LoadGame(bool despiteDamage)
     {
         if (loadFileMetaData is not { } meta)
         {
@@ -140,18 +143,33 @@ public sealed partial class MainMenuUI : UIInputContextElement
             Module?.EnableProcessing();
             return;
         }
-        SaveSystem.Load(meta, success =>
-        {
-            if (success)
-                StaticManagers.Instance.InputManager?.Clear();
-            else
+        SaveSystem.Load(
+            meta,
+            success =>
             {
-                sceneFader.IfAlive()?.SetAlpha(0, null);
-                TellLoadFailed(meta);
-            }
-            Module?.EnableProcessing();
-        });
+                if (success)
+                    StaticManagers.Instance.InputManager?.Clear();
+                else
+                {
+                    sceneFader.IfAlive()?.SetAlpha(0, null);
+                    if (SaveSystem.LastLoadAppearsDamaged)
+                        AskToLoadDamaged();
+                    else
+                        TellLoadFailed(meta);
+                }
+                Module?.EnableProcessing();
+            },
+            despiteDamage
+        );
     }
+
+    private void AskToLoadDamaged() =>
+        SaveDialogs.Ask(new StringId("S_SAVEBROWSER_DAMAGED_QUESTION")).OnAccept += () =>
+        {
+            SaveSounds.Loading();
+            Module?.DisableProcessing();
+            sceneFader?.SetAlpha(1, () => LoadGame(despiteDamage: true));
+        };
 
     public void RefreshContinueButtonVisibility() => buttonContinue?.SceneObject.SetActive(SaveSystem.HasAnySave);
 

@@ -49,6 +49,9 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
     [Authored]
     public StringId failedLoadText = new("S_SAVEBROWSER_LOAD_FAILED");
 
+    [Authored]
+    public StringId damagedLoadQuestionText = new("S_SAVEBROWSER_DAMAGED_QUESTION");
+
     private readonly List<SaveWidget> listWidgets = [];
     private UINavRoot? uiNavRoot;
 
@@ -210,18 +213,29 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         }
     }
 
-    private void LoadAccepted(QVSaveFileMetaData meta)
+    private void LoadAccepted(QVSaveFileMetaData meta) => LoadAccepted(meta, despiteDamage: false);
+
+    // A save that is not the one its checksum file names is loaded only once the player has said so.
+    private void LoadAccepted(QVSaveFileMetaData meta, bool despiteDamage)
     {
         SaveSounds.Loading();
         new QVBlocker(QVBlockerId.Input).Block();
-        SaveSystem.Load(meta, success =>
-        {
-            if (success)
-                StaticManagers.Instance.InputManager?.Clear();
-            QVBlocker.Clear();
-            if (!success)
-                SaveDialogs.Tell(failedLoadText, meta.factoryName ?? "");
-        });
+        SaveSystem.Load(
+            meta,
+            success =>
+            {
+                if (success)
+                    StaticManagers.Instance.InputManager?.Clear();
+                QVBlocker.Clear();
+                if (success)
+                    return;
+                if (SaveSystem.LastLoadAppearsDamaged)
+                    SaveDialogs.Ask(damagedLoadQuestionText).OnAccept += () => LoadAccepted(meta, despiteDamage: true);
+                else
+                    SaveDialogs.Tell(failedLoadText, meta.factoryName ?? "");
+            },
+            despiteDamage
+        );
     }
 
     private void OnSaved(QVSaveDataResult result, QVBlocker blocker)

@@ -12,6 +12,7 @@ public sealed partial class SaveWidget : VantelBehaviour
     public const string SAVE_BUTTON_TEXT = "S_SYSTEM_MENU_SAVE_BUTTON";
     public const string SAVE_CLOUDSAVE_TEXT = "S_CLOUDSAVE";
     public const string SAVE_AUTOSAVE_TEXT = "S_SYSTEM_MENU_AUTOSAVE_STRING";
+    public const string DETAILS_UNREADABLE_TEXT = "S_SAVEBROWSER_DETAILS_UNREADABLE";
 
     [Authored]
     public GlobalizedText saveName = null!;
@@ -99,7 +100,8 @@ public sealed partial class SaveWidget : VantelBehaviour
         saveLevel.SceneObject.SetActive(isRealSave);
 
         var kind =
-            meta.cloudsave ? SAVE_CLOUDSAVE_TEXT
+            meta.detailsUnreadable ? DETAILS_UNREADABLE_TEXT
+            : meta.cloudsave ? SAVE_CLOUDSAVE_TEXT
             : meta.autosave ? SAVE_AUTOSAVE_TEXT
             : null;
         textSavegameType.SetStringId(kind is null ? StringId.Empty : new StringId(kind));

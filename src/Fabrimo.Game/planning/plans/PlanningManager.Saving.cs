@@ -40,6 +40,16 @@ public sealed partial class PlanningManager
         currentPlanTarget = data.Data.TryGetString(QVSaveDataNameKey.currentPlanTarget) is { Length: > 0 } id
             ? SaveSystem.GetReference(id, true) as IPlanTarget
             : null;
+        // Every plan's nodes are resolved by now, and nothing has walked them yet.
+        foreach (var plan in plans.ToList())
+        {
+            if (PlanGraph.Fault(plan) is not { } fault)
+                continue;
+            Log.Error($"{fault}, and is left out");
+            // The player is told on the loading screen that the factory did not come back whole.
+            SaveSystem.FailOperation(fault);
+            RemovePlan(plan);
+        }
         Navigation?.ResetPlanView();
         foreach (var plan in plans)
             plan.RefreshActive();

@@ -7,9 +7,9 @@ namespace Fabrimo.Game.Save;
 /// to a draft beside its file, reaches the disk, and is then renamed into place.
 /// </summary>
 /// <remarks>
-/// A save and its metadata need two renames. The first one decides: both drafts are complete by then, so a metadata
-/// draft without a data draft belongs to the save in place, and is adopted by the next run if this one dies. That is
-/// why the data draft is always made first and discarded last.
+/// A save, its checksum file and its metadata need three renames. The first one decides: every draft is complete by
+/// then, so a metadata or checksum draft without a data draft belongs to the save in place, and is adopted by the next
+/// run if this one dies. That is why the data draft is always made first and discarded last.
 /// </remarks>
 internal static class AtomicFiles
 {
@@ -27,37 +27,51 @@ internal static class AtomicFiles
         }
     }
 
-    public static void WritePair(string path, byte[] data, string metaPath, byte[] meta)
+    public static void WritePair(
+        string path,
+        byte[] data,
+        string metaPath,
+        byte[] meta,
+        string? sumPath = null,
+        byte[]? sum = null
+    )
     {
-        FinishInterruptedWrite(path, metaPath);
-        DiscardLeftovers(path, metaPath);
+        FinishInterruptedWrite(path, metaPath, sumPath);
+        DiscardLeftovers(path, metaPath, sumPath);
         try
         {
             WriteDraft(path, data);
             WriteDraft(metaPath, meta);
-            Commit(path, metaPath);
+            if (sumPath is not null && sum is not null)
+                WriteDraft(sumPath, sum);
+            Commit(path, metaPath, sum is null ? null : sumPath);
         }
         catch
         {
-            DiscardLeftovers(path, metaPath);
+            DiscardLeftovers(path, metaPath, sumPath);
             throw;
         }
     }
 
-    public static void FinishInterruptedWrite(string path, string metaPath)
+    public static void FinishInterruptedWrite(string path, string metaPath, string? sumPath = null)
     {
-        if (File.Exists(Draft(metaPath)) && !File.Exists(Draft(path)))
+        if (File.Exists(Draft(path)))
+            return;
+        if (sumPath is not null && File.Exists(Draft(sumPath)))
+            File.Move(Draft(sumPath), sumPath, overwrite: true);
+        if (File.Exists(Draft(metaPath)))
             File.Move(Draft(metaPath), metaPath, overwrite: true);
     }
 
-    public static void Delete(string path, string? metaPath)
+    public static void Delete(string path, string? metaPath, string? sumPath = null)
     {
-        DiscardLeftovers(path, metaPath);
+        DiscardLeftovers(path, metaPath, sumPath);
         DeleteIfPresent(path);
+        DeleteIfPresent(sumPath);
         DeleteIfPresent(metaPath);
     }
 
-    private static void Commit(string path, string metaPath)
+    private static void Commit(string path, string metaPath, string? sumPath)
     {
         var replacesSave = File.Exists(path);
         if (replacesSave)
@@ -67,6 +81,8 @@ internal static class AtomicFiles
 
         try
         {
+            if (sumPath is not null)
+                File.Move(Draft(sumPath), sumPath, overwrite: true);
             File.Move(Draft(metaPath), metaPath, overwrite: true);
         }
         catch
@@ -75,6 +91,9 @@ internal static class AtomicFiles
                 File.Move(Backup(path), path, overwrite: true);
             else
                 File.Delete(path);
+            // The checksum may already describe the new save; without one the old save loads as one from before them.
+            if (sumPath is not null && File.Exists(sumPath))
+                File.Delete(sumPath);
             throw;
         }
 
@@ -95,10 +114,12 @@ internal static class AtomicFiles
         file.Flush(flushToDisk: true);
     }
 
-    private static void DiscardLeftovers(string path, string? metaPath)
+    private static void DiscardLeftovers(string path, string? metaPath, string? sumPath = null)
     {
         if (!string.IsNullOrEmpty(metaPath))
             DeleteIfPresent(Draft(metaPath));
+        if (!string.IsNullOrEmpty(sumPath))
+            DeleteIfPresent(Draft(sumPath));
         DeleteIfPresent(Draft(path));
 
         // Some systems replace in two steps; if the second one failed, the backup is the only copy.

@@ -44,6 +44,13 @@ public static class Lz4Frame
         }
     }
 
+    /// <summary>Whether the bytes are one frame as <see cref="Wrap"/> writes it, by the lengths in its header.</summary>
+    public static bool IsWholeFrame(ReadOnlySpan<byte> bytes) =>
+        bytes.Length >= HeaderSize
+        && BinaryPrimitives.ReadUInt32LittleEndian(bytes[sizeof(uint)..]) is var stored
+        && stored == bytes.Length - HeaderSize
+        && stored <= BinaryPrimitives.ReadUInt32LittleEndian(bytes);
+
     public static byte[] Unwrap(ReadOnlySpan<byte> frame)
     {
         if (frame.Length < HeaderSize)

@@ -3,10 +3,11 @@ using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 
-/// <summary>Deletes a file and its metadata file.</summary>
+/// <summary>Deletes a file, its metadata file and its checksum file.</summary>
 public sealed class QVDeleteBytesQueueItem : QVFileIOQueueItemBase
 {
     public string? metaPath;
+    public string? checksumPath;
     public QVGamePlatformBase.DataDeleted? onDeleteComplete;
 
     private bool existed;
@@ -16,7 +17,7 @@ public sealed class QVDeleteBytesQueueItem : QVFileIOQueueItemBase
     private protected override void Run(string path)
     {
         existed = File.Exists(path);
-        AtomicFiles.Delete(path, metaPath);
+        AtomicFiles.Delete(path, metaPath, checksumPath);
     }
 
     private protected override void Report(bool success) =>

@@ -24,7 +24,11 @@ public sealed class QVGetFilesQueueItem : QVFileIOQueueItemBase
             fileNames.Add(Path.GetFileNameWithoutExtension(file));
             try
             {
-                AtomicFiles.FinishInterruptedWrite(file, file + QVGame.Config.saveDataMetaFileExtension);
+                AtomicFiles.FinishInterruptedWrite(
+                    file,
+                    file + QVGame.Config.saveDataMetaFileExtension,
+                    file + SaveChecksum.Extension
+                );
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {

@@ -39,6 +39,9 @@ public sealed class QVSaveDataFileHandle
     public string GetMetaFilePath(bool includeUserId = false) =>
         cachedMetaFilePath ??= DataPath(includeUserId) + QVGame.Config.saveDataMetaFileExtension;
 
+    /// <summary>The checksum file of the save and its metadata.</summary>
+    public string GetChecksumFilePath() => GetFilePath() + SaveChecksum.Extension;
+
     public void TriggerReload(Action<QVSaveDataFileHandle>? onComplete)
     {
         var operation = new QVAsyncOperation(_ => onComplete?.Invoke(this));

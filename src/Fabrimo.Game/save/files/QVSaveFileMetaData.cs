@@ -36,6 +36,12 @@ public sealed class QVSaveFileMetaData : IQVSerializationCallbackReceiver
     /// <summary>In game minutes.</summary>
     public float gameTime;
 
+    /// <summary>
+    /// The metadata file was missing, empty, damaged or not the one its checksum names, so the save is listed under its
+    /// file's name with what a load needs. Never stored: the next save of the file writes its metadata anew.
+    /// </summary>
+    public bool detailsUnreadable;
+
     public QVSaveFileMetaData() { }
 
     /// <summary>Reads the form that goes with a cloud save; a missing or malformed entry throws.</summary>

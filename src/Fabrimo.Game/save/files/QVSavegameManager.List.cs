@@ -1,3 +1,4 @@
+using System.IO;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
 
@@ -50,18 +51,40 @@ public static partial class QVSavegameManager
 
         foreach (var name in names)
         {
-            QVGame.Platform.LoadMetaData<QVSaveFileMetaData>(GetOrCreateFileHandle(name), (_, meta) =>
+            var handle = GetOrCreateFileHandle(name);
+            QVGame.Platform.LoadMetaData<QVSaveFileMetaData>(handle, (_, meta) =>
             {
-                if (meta is not null)
-                {
-                    // A copied or renamed file still holds the name of the one it came from.
-                    meta.fileName = name;
-                    Put(meta);
-                }
+                // A save whose metadata cannot be trusted is still listed, and loads.
+                meta ??= Unreadable(name, handle);
+                // A copied or renamed file still holds the name of the one it came from.
+                meta.fileName = name;
+                Put(meta);
                 if (--unanswered == 0)
                     onComplete?.Invoke(true);
             });
         }
+    }
+
+    /// <summary>What a save without readable metadata is listed and loaded with: its file's name, time and the factory scene.</summary>
+    private static QVSaveFileMetaData Unreadable(string name, QVSaveDataFileHandle handle)
+    {
+        var meta = new QVSaveFileMetaData
+        {
+            version = FirstFramedVersion,
+            fileName = name,
+            factoryName = name,
+            sceneName = QVProjectConstants.SceneNameFactoryDefault,
+            detailsUnreadable = true,
+        };
+        try
+        {
+            meta.dateTime = File.GetLastWriteTime(handle.GetFilePath());
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Listed last.
+        }
+        return meta;
     }
 
     public static void AddOrReplaceMetaData(QVSaveFileMetaData meta)

@@ -105,8 +105,16 @@ public static partial class QVSavegameManager
     public static void Load(string name, Action<QVLoadDataResult, QVSaveFile?> onComplete) =>
         Load(name, new QVSaveFile(), onComplete);
 
-    /// <summary>Decodes the save into the given tree, which may hand its elements on as they come.</summary>
-    internal static void Load(string name, QVSaveFile tree, Action<QVLoadDataResult, QVSaveFile?> onComplete)
+    /// <summary>
+    /// Decodes the save into the given tree, which may hand its elements on as they come. A save that is not the one its
+    /// checksum file names is reported as failing the check and not decoded, unless the player chose to load it anyway.
+    /// </summary>
+    internal static void Load(
+        string name,
+        QVSaveFile tree,
+        Action<QVLoadDataResult, QVSaveFile?> onComplete,
+        bool despiteDamage = false
+    )
     {
         if (!SaveNames.IsAllowed(name))
         {
@@ -116,8 +124,10 @@ public static partial class QVSavegameManager
 
         QVGame.Platform.LoadData(GetOrCreateFileHandle(name), (result, data, _) =>
         {
-            if (result == QVLoadDataResult.Success)
-                Decode(data, GetMetaDataForSaveName(name)?.version >= FirstFramedVersion, tree, onComplete);
+            if (result == QVLoadDataResult.FailedCheck)
+                Log.Warning($"The save {name} is not the one its checksum file names.");
+            if (result == QVLoadDataResult.Success || result == QVLoadDataResult.FailedCheck && despiteDamage)
+                Decode(data, IsFramed(GetMetaDataForSaveName(name), data), tree, onComplete);
             else
                 onComplete(result, null);
         });
@@ -225,6 +235,13 @@ public static partial class QVSavegameManager
             return null;
         }
     }
+
+    /// <summary>
+    /// Whether the save holds its tree in a frame. The metadata's version says so, but a damaged metadata file may say
+    /// too low a version: a frame is also known by its stored length, which is the rest of the file exactly.
+    /// </summary>
+    private static bool IsFramed(QVSaveFileMetaData? meta, byte[]? data) =>
+        meta?.version >= FirstFramedVersion || data is not null && Lz4Frame.IsWholeFrame(data);
 
     private readonly record struct Encoded(byte[]? Frame, int RawLength, Exception? Failure);
 

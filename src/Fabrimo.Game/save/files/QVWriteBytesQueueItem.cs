@@ -2,10 +2,14 @@ using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Game.Save;
 
-/// <summary>Replaces a file, and its metadata file if there is metadata: both, or neither.</summary>
+/// <summary>
+/// Replaces a file, and its metadata file if there is metadata: both, or neither. Where a checksum path is given, the
+/// checksum file of both is replaced with them.
+/// </summary>
 public sealed class QVWriteBytesQueueItem : QVFileIOQueueItemBase
 {
     public string? metaPath;
+    public string? checksumPath;
     public byte[] data = [];
     public byte[]? meta;
     public QVGamePlatformBase.DataSaved? onSaveComplete;
@@ -22,7 +26,14 @@ public sealed class QVWriteBytesQueueItem : QVFileIOQueueItemBase
         if (string.IsNullOrEmpty(metaPath) || meta is null or [])
             AtomicFiles.Write(path, data);
         else
-            AtomicFiles.WritePair(path, data, metaPath, meta);
+            AtomicFiles.WritePair(
+                path,
+                data,
+                metaPath,
+                meta,
+                checksumPath,
+                checksumPath is null ? null : SaveChecksum.Of(data, meta)
+            );
     }
 
     private protected override void Report(bool success) =>

@@ -45,9 +45,22 @@ public sealed class SaveFile(int version)
         writer.WriteEndDocument();
     }
 
-    /// <summary>Reads a save into this store, which stays empty when the callback gets false.</summary>
-    public void Load(string? factoryName, bool isCloudsave, string name, Action<bool>? callback)
+    /// <summary>Whether the last read found the save not to be the one its checksum file names.</summary>
+    public bool FailedCheck { get; private set; }
+
+    /// <summary>
+    /// Reads a save into this store, which stays empty when the callback gets false. A save that fails its check is
+    /// read only <paramref name="despiteDamage"/>.
+    /// </summary>
+    public void Load(
+        string? factoryName,
+        bool isCloudsave,
+        string name,
+        Action<bool>? callback,
+        bool despiteDamage = false
+    )
     {
+        FailedCheck = false;
         Clear();
         // A local save becomes records element by element, as it is decoded. A damaged one fails its decoding.
         if (isCloudsave)
@@ -56,16 +69,20 @@ public sealed class SaveFile(int version)
             QVSavegameManager.Load(
                 name,
                 new QVSaveFile { onElementsCounted = MakeRoom, onElementDecoded = Take },
-                OnRead
+                OnRead,
+                despiteDamage
             );
 
         void OnRead(QVLoadDataResult result, QVSaveFile? tree)
         {
+            FailedCheck = result == QVLoadDataResult.FailedCheck;
             var success = result == QVLoadDataResult.Success && tree is not null && (!isCloudsave || TryRead(tree));
             if (!success)
             {
                 Clear();
-                Log.Error("Could not load document");
+                // A save that fails its check is a question for the player, not yet a failure.
+                if (!FailedCheck)
+                    Log.Error("Could not load document");
             }
             callback?.Invoke(success);
         }

@@ -41,10 +41,20 @@ public static partial class SaveSystem
     /// <summary>The scene's own objects have been loaded.</summary>
     public static bool LoadedStartObjects { get; set; }
 
-    /// <summary>Reads a save and asks for the loading screen. If it cannot be read, the running game goes on as it was.</summary>
-    public static void Load(QVSaveFileMetaData saveFileMetaData, Action<bool>? result)
+    /// <summary>
+    /// Whether the last save that could not be read was refused only because it is not the one its checksum file
+    /// names. The player may then load it anyway.
+    /// </summary>
+    public static bool LastLoadAppearsDamaged { get; private set; }
+
+    /// <summary>
+    /// Reads a save and asks for the loading screen. If it cannot be read, the running game goes on as it was. A save
+    /// that fails its check is read only <paramref name="despiteDamage"/>; see <see cref="LastLoadAppearsDamaged"/>.
+    /// </summary>
+    public static void Load(QVSaveFileMetaData saveFileMetaData, Action<bool>? result, bool despiteDamage = false)
     {
         Initialize();
+        LastLoadAppearsDamaged = false;
         if (
             saveFileMetaData.fileName is not { } fileName
             || !QVSavegameManager.IsExisiting(fileName)
@@ -59,17 +69,24 @@ public static partial class SaveSystem
         (IsEnabled, loadedSaveFile, CurrentMode) = (false, fileName, LoadMode.Load);
         HoldCollections(saveFileMetaData.fileSize);
 
-        loadData.Load(saveFileMetaData.factoryName, saveFileMetaData.cloudsave, fileName, success =>
-        {
-            if (success)
-                BeginLoad(saveFileMetaData);
-            else
+        loadData.Load(
+            saveFileMetaData.factoryName,
+            saveFileMetaData.cloudsave,
+            fileName,
+            success =>
             {
-                ReleaseCollections();
-                (IsEnabled, loadedSaveFile, CurrentMode) = before;
-            }
-            result?.Invoke(success);
-        });
+                LastLoadAppearsDamaged = loadData.FailedCheck;
+                if (success)
+                    BeginLoad(saveFileMetaData);
+                else
+                {
+                    ReleaseCollections();
+                    (IsEnabled, loadedSaveFile, CurrentMode) = before;
+                }
+                result?.Invoke(success);
+            },
+            despiteDamage
+        );
     }
 
     /// <summary>From a <c>Load</c> hook: names who makes the objects that were saved with <see cref="SaveExternally"/>.</summary>
@@ -87,6 +104,14 @@ public static partial class SaveSystem
         registeredObjects.EnsureCapacity(loadData.Count);
         loadedObjects.EnsureCapacity(loadData.Count);
         LoadLoadingScene?.Invoke();
+    }
+
+    /// <summary>After a load that threw outside the objects' own steps: nothing of it is held or waits any more.</summary>
+    public static void AbandonFailedLoad()
+    {
+        FailOperation("The load stopped part-way.");
+        registeredReferences.Clear();
+        AbandonLoad();
     }
 
     private static void AbandonLoad()
