@@ -103,8 +103,10 @@ public sealed class ExecutableTests : IDisposable
             var game = Play();
             var window = Finish(Start("xdotool", ["search", "--sync", "--onlyvisible", "--pid", $"{game.Id}"]))
                 .Output.Trim();
-            AwaitLog("The main menu is up.");
+            // Full from the start, so that the log, the settings and the quit all meet it.
+            AwaitLog("Started on");
             FillTheDisk();
+            Thread.Sleep(TimeSpan.FromSeconds(8));
 
             Display.PressCloseButton(long.Parse(window));
             var (exitCode, output) = Finish(game);
