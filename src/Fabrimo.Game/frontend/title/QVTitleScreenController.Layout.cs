@@ -14,6 +14,7 @@ public sealed partial class QVTitleScreenController
         var prompt = Kit.Label("S_MENU_PRESS_ANY_BUTTON", "prompt", out var promptText);
         title.anyButtonText = promptText;
         var notice = Kit.Text(out title.noticeText);
+        title.noticeText.HorizontalAlign = Align.Center;
         notice.SetActive(false);
         var screen = Kit.Screen(
                 Kit.Column(Logo.Build(160), Kit.Label("S_MENU_TAGLINE", "tagline"), prompt, notice)
