@@ -4,7 +4,7 @@ root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 game_packages=(fonts-inter fonts-noto-cjk libgl1 libgl1-mesa-dri libfontconfig1)
-test_packages=(xvfb xauth xdotool)
+test_packages=(xvfb xauth xdotool x11-utils)
 
 if ! command -v dotnet >/dev/null; then
   echo "Fabrimo needs the .NET 10 SDK, and 'dotnet' is not on the PATH." >&2

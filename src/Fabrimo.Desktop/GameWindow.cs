@@ -44,6 +44,26 @@ internal sealed unsafe class GameWindow : IDisposable
         Graphics.Device = Device = new GlDevice(name => SDL_GL_GetProcAddress(name));
     }
 
+    /// <summary>Shows a message in a box of the system's, even while the window is hidden, and returns once it is read.</summary>
+    public void Tell(string title, string message)
+    {
+        if (!SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, Wrapped(message), null))
+            Console.Error.WriteLine($"The message could not be shown: {SDL_GetError()}");
+    }
+
+    // Some systems' boxes are as wide as their longest line.
+    private static string Wrapped(string text, int width = 72)
+    {
+        var lines = new List<string> { "" };
+        foreach (var word in text.Split(' '))
+        {
+            if (lines[^1].Length > 0 && lines[^1].Length + 1 + word.Length > width)
+                lines.Add("");
+            lines[^1] = lines[^1].Length == 0 ? word : $"{lines[^1]} {word}";
+        }
+        return string.Join('\n', lines);
+    }
+
     public SDL_Window* Handle { get; }
     public GlDevice Device { get; }
     public bool IsMinimised => Has(SDL_WindowFlags.SDL_WINDOW_MINIMIZED);

@@ -25,7 +25,7 @@ internal sealed class LogFile : IDisposable
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            throw new StartFailure($"Fabrimo cannot write to its data folder {folder} ({fault.Message.TrimEnd('.')}).");
+            throw StartFailure.DataFolder(folder, fault);
         }
         Log.Written += Write;
     }
@@ -33,14 +33,31 @@ internal sealed class LogFile : IDisposable
     public void Dispose()
     {
         Log.Written -= Write;
-        writer.Dispose();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // A disk that filled up keeps the last lines; the game still ends as it should.
+        }
     }
 
     private void Write(LogEntry entry)
     {
         if (isFull)
             return;
-        isFull = writer.BaseStream.Position > MostBytes;
-        writer.WriteLine($"{DateTime.Now:HH':'mm':'ss'.'fff} {(isFull ? "The log is full and ends here." : entry)}");
+        try
+        {
+            isFull = writer.BaseStream.Position > MostBytes;
+            writer.WriteLine(
+                $"{DateTime.Now:HH':'mm':'ss'.'fff} {(isFull ? "The log is full and ends here." : entry)}"
+            );
+        }
+        catch (IOException)
+        {
+            // A full disk ends the log, not the game; what was written stays.
+            isFull = true;
+        }
     }
 }

@@ -22,7 +22,7 @@ internal static class Program
     {
         GameContent.Root.Prefetch();
         using var window = GameWindow.ForPlayer();
-        using var log = new LogFile(options.DataFolder);
+        using var log = OpenLog(options, window);
         try
         {
             EngineLoop.Start(new EngineOptions(options.DataFolder, Content: GameContent.Root));
@@ -48,6 +48,19 @@ internal static class Program
                 $"Fabrimo has to stop, and {LogFile.FileName} in {options.DataFolder} says more: {crash.Message}"
             );
             return 1;
+        }
+    }
+
+    private static LogFile OpenLog(Options options, GameWindow window)
+    {
+        try
+        {
+            return new LogFile(options.DataFolder);
+        }
+        catch (StartFailure failure) when (failure.NeedsWindow)
+        {
+            window.Tell("Fabrimo cannot start", failure.Message);
+            throw;
         }
     }
 }

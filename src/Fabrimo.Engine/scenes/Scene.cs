@@ -13,8 +13,12 @@ public sealed class Scene
 
     public override string ToString() => Name;
 
+    /// <summary>How many times a scene has been destroyed, so that caches keyed by its objects know to let go.</summary>
+    internal static int Departures { get; private set; }
+
     internal void DestroyAll()
     {
+        Departures++;
         // All is switched off before anything goes, so that no disable hook meets a manager that is already gone.
         foreach (var root in RootSet.ToArray())
             root.IfAlive()?.SetActive(false);

@@ -73,6 +73,78 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(complaint, Assert.Single(output.Trim().Split('\n')));
     }
 
+    [Fact]
+    public void A_data_folder_it_cannot_write_is_named_in_a_window_that_says_what_to_do()
+    {
+        Display.SkipIfAbsent();
+        // A file where a folder of the path should be: no permission lets even an administrator write there.
+        var inTheWay = Path.Combine(dataFolder, "a file");
+        File.WriteAllText(inTheWay, "");
+        var game = PlayIn(Path.Combine(inTheWay, "data"));
+
+        var box = AwaitWindow("Fabrimo cannot start");
+        Assert.False(game.HasExited);
+        Display.PressCloseButton(box);
+
+        var (exitCode, output) = Finish(game);
+        Assert.Equal(1, exitCode);
+        Assert.Contains(inTheWay, output);
+        Assert.Contains("--data-dir", output);
+    }
+
+    [Fact]
+    public void On_a_full_disk_the_game_still_quits_cleanly()
+    {
+        Display.SkipIfAbsent();
+        var mounted = Finish(Start("mount", ["-t", "tmpfs", "-o", "size=4m", "tmpfs", dataFolder])).ExitCode == 0;
+        Assert.SkipUnless(mounted, "No small disk can be mounted here.");
+        try
+        {
+            var game = Play();
+            var window = Finish(Start("xdotool", ["search", "--sync", "--onlyvisible", "--pid", $"{game.Id}"]))
+                .Output.Trim();
+            // Full from the start, so that the log, the settings and the quit all meet it.
+            AwaitLog("Started on");
+            FillTheDisk();
+            Thread.Sleep(TimeSpan.FromSeconds(8));
+
+            Display.PressCloseButton(long.Parse(window));
+            var (exitCode, output) = Finish(game);
+            Assert.True(exitCode == 0, output);
+        }
+        finally
+        {
+            Finish(Start("umount", ["-l", dataFolder]));
+        }
+    }
+
+    // The system's message box names itself in a way that xdotool's search does not read, but the window tree shows.
+    private long AwaitWindow(string name)
+    {
+        var deadline = DateTime.UtcNow + patience;
+        while (true)
+        {
+            var tree = Finish(Start("xwininfo", ["-root", "-tree"])).Output;
+            var line = tree.Split('\n').FirstOrDefault(line => line.Contains($"\"{name}\""));
+            if (line is not null)
+                return Convert.ToInt64(line.Trim().Split(' ')[0], 16);
+            Assert.True(DateTime.UtcNow < deadline, $"No window \"{name}\" came up:\n{tree}");
+            Thread.Sleep(200);
+        }
+    }
+
+    private void FillTheDisk()
+    {
+        using var filler = new FileStream(Path.Combine(dataFolder, "filler"), FileMode.Create);
+        var block = new byte[64 << 10];
+        var full = Record.Exception(() =>
+        {
+            for (var written = 0; written < 1024; written++)
+                filler.Write(block);
+        });
+        Assert.IsType<IOException>(full);
+    }
+
     private const int Width = 1280;
     private const int Height = 720;
 
@@ -127,10 +199,12 @@ public sealed class ExecutableTests : IDisposable
         return (process.ExitCode, process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd());
     }
 
-    private Process Play(params (string, string?)[] environment) =>
+    private Process Play(params (string, string?)[] environment) => PlayIn(dataFolder, environment);
+
+    private Process PlayIn(string folder, params (string, string?)[] environment) =>
         Start(
             Path.Combine(AppContext.BaseDirectory, "Fabrimo"),
-            ["--data-dir", dataFolder],
+            ["--data-dir", folder],
             [("WAYLAND_DISPLAY", null), .. environment]
         );
 

@@ -82,6 +82,31 @@ public sealed class FactoryNameTests : EngineTest
         Assert.False(MainMenuUI.IsFactoryNameValid(name));
     }
 
+    [Theory]
+    [InlineData(65, "", "Names are up to 64 characters.")]
+    [InlineData(10, "\u0001\u0002", "Some characters cannot be part of a name and were left out.")]
+    [InlineData(64, "", "The name is free.")]
+    public void The_name_field_says_what_it_leaves_out_and_starts_with_what_it_kept(
+        int letters,
+        string control,
+        string verdict
+    )
+    {
+        var typed = string.Concat(Enumerable.Range(0, letters).Select(i => (char)('a' + i % 26)));
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        // Pasted, as control characters come: no key types them.
+        Clipboard.Text = typed[..3] + control + typed[3..];
+        Stage.Player.Click("New Game").Click("My Factory 1").Retype("x").PressKey(KeyCode.LeftControl, KeyCode.A);
+        Stage.Player.PressKey(KeyCode.LeftControl, KeyCode.V);
+
+        Stage.Player.See(verdict);
+        var kept = typed[..Math.Min(letters, MainMenuUI.MaxFactoryNameLength)];
+        Stage.Player.Click("Start");
+        FrontDoor.EnterWhenReady(Stage);
+        Assert.Equal(kept, SaveSystem.CurrentFactoryName);
+    }
+
     private static void Taken(params string[] factories)
     {
         foreach (var factory in factories)

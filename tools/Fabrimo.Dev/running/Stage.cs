@@ -140,6 +140,10 @@ public class Stage : IDisposable
 
     private void Note(LogEntry entry)
     {
+        // The entry keeps what its object said of itself, not the object: a long run must not hold every factory
+        // that ever logged a warning.
+        if (entry.Context is { } context and not string)
+            entry = entry with { Context = context.ToString() };
         log.Add(entry);
         if (entry.IsFailure && !tolerated.Exists(entry.Message.Contains))
             unclaimed.Add(entry);

@@ -13,7 +13,7 @@ namespace Fabrimo.Dev;
 /// <summary>
 /// The front end from a first start: our logo, the title, a menu without Continue, a new "My Factory 1" through the
 /// loading screen, a faster clock, back to the menu, Continue into the saved factory, and a damaged save reported in
-/// words. Once by mouse and keyboard, and once more, on a new data folder, by controller alone.
+/// words. Once by mouse and keyboard, and once more, on a new data folder with damaged preferences, by controller alone.
 /// </summary>
 public sealed class MenusTour : Tour
 {
@@ -25,7 +25,12 @@ public sealed class MenusTour : Tour
     {
         stage.Resize(1280, 720);
         ByMouseAndKeys(stage);
-        stage.Restart(() => Forget(stage.DataFolder));
+        // The second start finds its preferences damaged, sets them aside and says so on the title.
+        stage.Restart(() =>
+        {
+            Forget(stage.DataFolder);
+            File.WriteAllText(Path.Join(stage.DataFolder, Preferences.FileName), "{\"gameplay\": null}");
+        });
         ByControllerAlone(stage);
         // Then the pause window's saves, overwrites and deletions, and options and keys kept after a restart.
         stage.Restart(() => Forget(stage.DataFolder));
@@ -82,6 +87,9 @@ public sealed class MenusTour : Tour
     {
         GameBoot.Start();
         stage.RunUntil(() => QVTitleScreenController.Instance is { InitialFadeIsDone: true });
+        stage.Run(1.2f);
+        stage.Player.See(Spot.TextContaining("kept as Preferences.json.bad"));
+        stage.Picture("title-preferences-set-aside");
         stage.Player.PlugController();
         // Tilting a stick does not pass the title; a button does.
         stage.Player.PushLeftStick(new Vector2(0, 1), 0.2f);

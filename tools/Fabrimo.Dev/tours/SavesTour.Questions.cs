@@ -73,7 +73,7 @@ public sealed partial class SavesTour
 
         OpenPause(stage);
         player.Click("Save").See("Save the game").Click("Save").Click("Yes");
-        player.See(Spot.TextContaining("Your game could not be saved. Writing into the save folder"));
+        player.See(Spot.TextContaining("Your game could not be saved. Access to the save folder"));
         Hear(stage, "ui-error");
         player.Wait(0.3f).Picture("save-refused");
         stage.ExpectError(".sav");

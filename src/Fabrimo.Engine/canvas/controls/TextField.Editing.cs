@@ -125,12 +125,16 @@ public partial class TextField
         var kept = text.Remove(SelectionStart, SelectionEnd - SelectionStart);
         var at = SelectionStart;
         var builder = new System.Text.StringBuilder(kept);
+        var refusal = (TextRefusal?)null;
         for (var i = 0; i < typed.Length; i++)
         {
             var pair = char.IsHighSurrogate(typed[i]) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]);
             var width = pair ? 2 : 1;
             if (CharacterLimit > 0 && builder.Length + width > CharacterLimit)
+            {
+                refusal = TextRefusal.Limit;
                 break;
+            }
             var added = typed[i] == '\r' ? '\n' : typed[i];
             if (added == '\n' && i > 0 && typed[i - 1] == '\r')
                 continue;
@@ -142,15 +146,22 @@ public partial class TextField
                     builder.Insert(at, typed.Substring(i, 2));
                     at += 2;
                 }
+                else
+                    refusal = TextRefusal.Character;
                 i++;
                 continue;
             }
             var valid = Validate(builder.ToString(), at, added);
             if (valid == '\0')
+            {
+                refusal = TextRefusal.Character;
                 continue;
+            }
             builder.Insert(at++, valid);
         }
         Replace(builder.ToString(), at);
+        if (refusal is { } refused)
+            OnInputRefused?.Invoke(refused);
     }
 
     private void Erase(int start, int end)

@@ -1,5 +1,15 @@
 namespace Fabrimo.Engine.Canvas;
 
+/// <summary>Why a text field left out some of what was typed.</summary>
+public enum TextRefusal
+{
+    /// <summary>The field was full.</summary>
+    Limit,
+
+    /// <summary>A character that the field does not take, such as a control character.</summary>
+    Character,
+}
+
 /// <summary>What a text field lets the player type.</summary>
 public enum TextContentType
 {
@@ -44,6 +54,9 @@ public partial class TextField
     /// <summary>Shows while the text is empty.</summary>
     [Authored]
     public TextLabel? Placeholder { get; set; }
+
+    /// <summary>After typing or pasting of which the field left something out, and why; the text keeps the rest.</summary>
+    public event Action<TextRefusal>? OnInputRefused;
 
     /// <summary>The most characters it takes; 0 for no limit.</summary>
     [Authored]

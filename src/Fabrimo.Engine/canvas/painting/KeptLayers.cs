@@ -31,6 +31,7 @@ internal sealed class KeptLayers : CanvasWalk
     private int graphics;
     private Rect bounds;
     private int frame;
+    private int departuresSeen;
 
     public KeptLayers(PaintWalk painting) => this.painting = painting;
 
@@ -333,12 +334,15 @@ internal sealed class KeptLayers : CanvasWalk
             lower.Dispose();
         if (frame - upper.UsedAt > FramesToForget)
             upper.Dispose();
-        if (frame % FramesToForget != 0)
+        // A scene that went takes its parts' histories with it at once: they would hold the whole scene until forgotten.
+        var sceneWent = departuresSeen != Scene.Departures;
+        if (frame % FramesToForget != 0 && !sceneWent)
             return;
+        departuresSeen = Scene.Departures;
         forgotten.Clear();
         foreach (var (transform, history) in histories)
         {
-            if (frame - history.SeenAt > FramesToForget)
+            if (frame - history.SeenAt > FramesToForget || !transform.IsAlive())
                 forgotten.Add(transform);
         }
         foreach (var transform in forgotten)

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 
@@ -38,9 +39,12 @@ public sealed partial class QVGame
         GameSetup.PreSetup(SceneObject, CompletePreSetup);
     }
 
+    // Every section is read now, so that a damaged one is set aside and told on the title, not met in a level.
     private void OnSettingsLoaded()
     {
         GameplaySettingsManager.ReadPreferences();
+        KeyBindFile.Load();
+        PadBindSystem.Setup();
         Setup();
     }
 

@@ -17,9 +17,17 @@ public static class Preferences
 
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true, IncludeFields = true };
 
+    // Duplicate keys are damage: which of two values the player meant cannot be known.
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
     private static JsonObject sections = [];
 
-    static Preferences() => EngineLoop.Stopped += () => (sections, IsLoaded) = ([], false);
+    // The file as it was read, kept until it is known whether a section of it is damaged.
+    private static byte[]? read;
+    private static bool isSetAside;
+
+    static Preferences() =>
+        EngineLoop.Stopped += () => (sections, IsLoaded, read, isSetAside) = ([], false, null, false);
 
     /// <summary>Until the file has been read, saving would lose what it holds, so nothing is written.</summary>
     public static bool IsLoaded { get; private set; }
@@ -30,13 +38,17 @@ public static class Preferences
     public static T? Get<T>(string section)
         where T : class
     {
+        if (sections[section] is not { } node)
+            return null;
         try
         {
-            return sections[section]?.Deserialize<T>(Options);
+            return node.Deserialize<T>(Options);
         }
-        catch (JsonException bad)
+        catch (Exception bad) when (bad is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Warning($"The preferences of \"{section}\" cannot be read, and take their defaults: {bad.Message}");
+            sections.Remove(section);
+            SetAside();
             return null;
         }
     }
@@ -52,7 +64,10 @@ public static class Preferences
                 path = FilePath,
                 onReadComplete = (result, data, _) =>
                 {
+                    read = data;
                     sections = result == QVLoadDataResult.Success && data is { Length: > 0 } ? Parse(data) : [];
+                    if (result != QVLoadDataResult.Success && Directory.Exists(FilePath))
+                        MoveFolderAside();
                     IsLoaded = true;
                     onComplete?.Invoke();
                 },
@@ -80,15 +95,52 @@ public static class Preferences
     {
         try
         {
-            if (JsonNode.Parse(data) is JsonObject read)
-                return read;
+            // Walking the whole tree finds what a lazy parse would only meet later, at a key check.
+            if (JsonNode.Parse(data, documentOptions: Strict) is JsonObject parsed && HasNoNull(parsed))
+                return parsed;
         }
-        catch (JsonException) { }
+        catch (Exception bad) when (bad is JsonException or ArgumentException or InvalidOperationException) { }
 
+        SetAside();
+        return [];
+    }
+
+    // The game never writes a null: one in the file is damage, which every reader would otherwise have to expect.
+    private static bool HasNoNull(JsonNode? node) =>
+        node switch
+        {
+            null => false,
+            JsonObject entries => entries.All(static entry => HasNoNull(entry.Value)),
+            JsonArray items => items.All(HasNoNull),
+            _ => true,
+        };
+
+    // Queued before any later save, so that the damaged file is copied before it is replaced.
+    private static void SetAside()
+    {
+        if (isSetAside || read is not { Length: > 0 } data)
+            return;
+        isSetAside = true;
         Log.Warning($"{FileName} cannot be read; it is kept as {FileName}{QVGameSettings.AsideExtension}.");
+        SetAsideFiles.Add(FileName + QVGameSettings.AsideExtension);
         QVFileIOQueue.Instance.Add(
             new QVWriteBytesQueueItem { path = FilePath + QVGameSettings.AsideExtension, data = data }
         );
-        return [];
+    }
+
+    // A folder in the file's place would refuse every save of the preferences.
+    private static void MoveFolderAside()
+    {
+        var aside = QVGameSettings.FreeAsidePath(FilePath);
+        try
+        {
+            Directory.Move(FilePath, aside);
+            Log.Warning($"A folder stood in the place of {FileName}; it is kept as {Path.GetFileName(aside)}.");
+            SetAsideFiles.Add(Path.GetFileName(aside));
+        }
+        catch (Exception refused) when (refused is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"A folder stands in the place of {FileName} and cannot be moved: {refused.Message}");
+        }
     }
 }

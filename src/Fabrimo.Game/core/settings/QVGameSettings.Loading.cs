@@ -47,6 +47,8 @@ public sealed partial class QVGameSettings
         WasDamaged = loaded is null ? result == QVLoadDataResult.CorruptedFile : loaded.IsDamaged;
         if (WasDamaged && data is { Length: > 0 })
             SetAside(data);
+        else if (result != QVLoadDataResult.Success && FileHandle?.GetFilePath() is { } path && Directory.Exists(path))
+            MoveFolderAside(path);
 
         if (loaded is not null)
         {
@@ -72,7 +74,7 @@ public sealed partial class QVGameSettings
         {
             return QVBinarySerializer.Deserialize<QVGameSettings>(data);
         }
-        catch (InvalidDataException damage)
+        catch (Exception damage) when (damage is InvalidDataException or ArgumentException or OverflowException)
         {
             Log.Warning(
                 $"The settings file cannot be read, and the game starts with default settings: {damage.Message}"
@@ -87,6 +89,23 @@ public sealed partial class QVGameSettings
     {
         var path = AsidePath(FileHandle!);
         Log.Warning($"The damaged settings file is kept as {Path.GetFileName(path)}.");
+        SetAsideFiles.Add(Path.GetFileName(path));
         QVFileIOQueue.Instance.Add(new QVWriteBytesQueueItem { path = path, data = data });
+    }
+
+    // A folder in the file's place would refuse every save of the settings.
+    private static void MoveFolderAside(string path)
+    {
+        var aside = FreeAsidePath(path);
+        try
+        {
+            Directory.Move(path, aside);
+            Log.Warning($"A folder stood in the place of the settings file; it is kept as {Path.GetFileName(aside)}.");
+            SetAsideFiles.Add(Path.GetFileName(aside));
+        }
+        catch (Exception refused) when (refused is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"A folder stands in the place of the settings file and cannot be moved: {refused.Message}");
+        }
     }
 }

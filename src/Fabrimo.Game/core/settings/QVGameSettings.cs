@@ -44,6 +44,15 @@ public sealed partial class QVGameSettings : IQVSerializationCallbackReceiver
 
     public static string AsidePath(QVSaveDataFileHandle handle) => handle.GetFilePath() + AsideExtension;
 
+    /// <summary>Where a folder in a file's place can go: beside it under <see cref="AsideExtension"/>, numbered if taken.</summary>
+    public static string FreeAsidePath(string path)
+    {
+        var aside = path + AsideExtension;
+        for (var number = 2; File.Exists(aside) || Directory.Exists(aside); number++)
+            aside = $"{path}{AsideExtension}{number}";
+        return aside;
+    }
+
     /// <summary>Every record pushes its values into the running game, in file order.</summary>
     public static void Apply()
     {
@@ -109,7 +118,8 @@ public sealed partial class QVGameSettings : IQVSerializationCallbackReceiver
             {
                 items[i].Deserialize(reader);
             }
-            catch (InvalidDataException cut)
+            // A value out of range is damage like a record cut short, whatever the record throws for it.
+            catch (Exception cut) when (cut is InvalidDataException or ArgumentException or OverflowException)
             {
                 Log.Warning($"The settings file is damaged in its {items[i].GetType().Name}: {cut.Message}");
                 IsDamaged = true;

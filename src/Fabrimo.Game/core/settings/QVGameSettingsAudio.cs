@@ -67,8 +67,17 @@ public sealed class QVGameSettingsAudio : QVGameSettingsItemBase
 
     public override void Deserialize(QVByteBufferReader reader)
     {
-        var volumes = (reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+        var volumes = (Volume(reader), Volume(reader), Volume(reader), Volume(reader));
         (MasterVolume, MusicVolume, SFXVolume, MinionSFXVolume) = volumes;
+    }
+
+    // The options' sliders go from silence to full; anything else, a NaN above all, was not written by them.
+    private static float Volume(QVByteBufferReader reader)
+    {
+        var volume = reader.ReadSingle();
+        return volume is >= 0 and <= 1
+            ? volume
+            : throw new System.IO.InvalidDataException($"A volume of {volume} is out of range.");
     }
 
     private static void SetAll(float volume) => MasterVolume = MusicVolume = SFXVolume = MinionSFXVolume = volume;

@@ -62,6 +62,7 @@ public sealed partial class NewGameWindow : UIMainMenuWindow
         buttonStartGame.OnButtonClickedEvent += OnButtonStartGame;
         inputFieldFactoryName.OnValueChanged.AddListener(OnFactoryNameChanged);
         inputFieldFactoryName.OnTextSubmitted.AddListener(OnFactoryNameSubmitted);
+        inputFieldFactoryName.OnInputRefused += OnFactoryNameCut;
     }
 
     protected override void RemoveBindings()
@@ -69,6 +70,7 @@ public sealed partial class NewGameWindow : UIMainMenuWindow
         buttonStartGame.OnButtonClickedEvent -= OnButtonStartGame;
         inputFieldFactoryName.OnValueChanged.RemoveListener(OnFactoryNameChanged);
         inputFieldFactoryName.OnTextSubmitted.RemoveListener(OnFactoryNameSubmitted);
+        inputFieldFactoryName.OnInputRefused -= OnFactoryNameCut;
     }
 
     public void OnButtonStartGame() =>
@@ -88,6 +90,16 @@ public sealed partial class NewGameWindow : UIMainMenuWindow
         var refused = MainMenuUI.ReasonFactoryNameIsRefused(text);
         buttonStartGame.Interactable = refused is null;
         nameVerdict?.SetStringId(new StringId(refused ?? "S_NEW_GAME_NAME_OK"));
+    }
+
+    /// <summary>What the field left out is said where the name is typed, rather than lost without a word.</summary>
+    public void OnFactoryNameCut(TextRefusal refusal)
+    {
+        if (MainMenuUI.ReasonFactoryNameIsRefused(inputFieldFactoryName.Text) is not null)
+            return;
+        nameVerdict?.SetStringId(
+            new StringId(refusal == TextRefusal.Limit ? "S_NEW_GAME_NAME_TOO_LONG" : "S_NEW_GAME_NAME_LEFT_OUT")
+        );
     }
 
     public void OnFactoryNameSubmitted(string text)

@@ -22,17 +22,25 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
 
     private readonly QVBlocker blocker = new(QVBlockerId.Input);
 
-    /// <summary>The autosaves, newest first.</summary>
+    /// <summary>
+    /// The running factory's autosaves, newest first. Each factory keeps its own three, so that one factory's autosave
+    /// never takes the place of another's.
+    /// </summary>
     public static List<QVSaveFileMetaData> GetAutoSaveMetas() =>
-        QVSavegameManager.MetaFiles.Where(meta => meta.autosave).ToList();
+        QVSavegameManager
+            .MetaFiles.Where(meta => meta.autosave && meta.factoryName == SaveSystem.CurrentFactoryName)
+            .ToList();
 
-    /// <summary>A new file while there are fewer than three, else the oldest; of equal dates, the first listed.</summary>
+    /// <summary>
+    /// A new file while there are fewer than three, numbered if another save has its name; else the oldest; of equal
+    /// dates, the first listed.
+    /// </summary>
     public static string ChooseFileName(IReadOnlyList<QVSaveFileMetaData> autosaves, DateTime now)
     {
         if (autosaves.Count < MaxAutosaves)
-            return SaveManager.Constants.AutoSaveName
-                + now.ToString("yyyyMMddHHmmss")
-                + SaveManager.Constants.AutoSaveName;
+            return SaveNames.Free(
+                SaveManager.Constants.AutoSaveName + now.ToString("yyyyMMddHHmmss") + SaveManager.Constants.AutoSaveName
+            );
         var oldest = autosaves[0];
         foreach (var meta in autosaves)
         {

@@ -12,6 +12,7 @@ public static class SaveFailure
         {
             QVSaveDataResult.NoSpace => new StringId("S_SAVEBROWSER_REASON_NO_SPACE").Lookup(),
             QVSaveDataResult.NoAccess => new StringId("S_SAVEBROWSER_REASON_NO_ACCESS").Format(QVGame.SaveDataPath),
+            QVSaveDataResult.ReadOnly => new StringId("S_SAVEBROWSER_REASON_READ_ONLY").Format(QVGame.SaveDataPath),
             QVSaveDataResult.UserNotSignedIn => new StringId("S_SAVEBROWSER_REASON_SIGNED_OUT").Lookup(),
             _ => new StringId("S_SAVEBROWSER_REASON_WRITE").Lookup(),
         };

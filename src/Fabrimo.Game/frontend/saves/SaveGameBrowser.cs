@@ -109,14 +109,17 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         return widget;
     }
 
-    /// <summary>A new file, named for the moment, under the running factory's name. No question is asked.</summary>
+    /// <summary>
+    /// A new file, named for the moment (numbered after a save of the same second), under the running factory's name.
+    /// No question is asked.
+    /// </summary>
     public void OnButtonNewSavegame()
     {
         if (listWidgets.Count >= MAX_SAVE_GAMES)
             return;
         var meta = new QVSaveFileMetaData
         {
-            fileName = NewSaveName(Time.LocalNow),
+            fileName = SaveNames.Free(NewSaveName(Time.LocalNow)),
             factoryName = SaveSystem.CurrentFactoryName,
             sceneName = SaveSystem.SceneGame,
             dateTime = Time.LocalNow,

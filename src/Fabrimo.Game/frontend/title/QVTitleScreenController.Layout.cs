@@ -13,8 +13,11 @@ public sealed partial class QVTitleScreenController
         var title = new QVTitleScreenController { rootCanvasGroup = new CanvasGroup() };
         var prompt = Kit.Label("S_MENU_PRESS_ANY_BUTTON", "prompt", out var promptText);
         title.anyButtonText = promptText;
+        var notice = Kit.Text(out title.noticeText);
+        title.noticeText.HorizontalAlign = Align.Center;
+        notice.SetActive(false);
         var screen = Kit.Screen(
-                Kit.Column(Logo.Build(160), Kit.Label("S_MENU_TAGLINE", "tagline"), prompt)
+                Kit.Column(Logo.Build(160), Kit.Label("S_MENU_TAGLINE", "tagline"), prompt, notice)
                     .With(new LayoutElement { PreferredWidth = 880 }),
                 SortingOrder
             )

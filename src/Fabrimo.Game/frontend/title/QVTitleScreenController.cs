@@ -38,6 +38,10 @@ public sealed partial class QVTitleScreenController : QVBehaviourBase
     [Authored]
     public Image? fadeImage;
 
+    /// <summary>Tells, once a run, which settings files could not be read and were set aside.</summary>
+    [Authored]
+    public GlobalizedText? noticeText;
+
     [Authored]
     public float initialDelay = 0.1f;
 
@@ -99,6 +103,7 @@ public sealed partial class QVTitleScreenController : QVBehaviourBase
             return;
         }
 
+        TellSetAsideFiles();
         QVWaitJob.Create(_ => Fades.Fade(fadeImage, 0, fadeTime, () => initialFadeIsDone = true), initialDelay);
         BlinkDown();
         hasDeviceFound = false;
@@ -176,6 +181,14 @@ public sealed partial class QVTitleScreenController : QVBehaviourBase
         inputBlocker.Unblock();
         if (Instance == this)
             Instance = null;
+    }
+
+    private void TellSetAsideFiles()
+    {
+        if (noticeText is null || SetAsideFiles.TakeNotice() is not { Count: > 0 } names)
+            return;
+        noticeText.SetBoxedString(new BoxedString(new StringId("S_MENU_SETTINGS_SET_ASIDE"), string.Join(", ", names)));
+        noticeText.SceneObject.SetActive(true);
     }
 
     private void Pass(InputDevice? device)

@@ -19,7 +19,7 @@ public static class KeyBindFile
                 continue;
             changes[bind] =
             [
-                .. keyNames
+                .. (keyNames ?? [])
                     .Select(static name => Enum.TryParse<KeyCode>(name, out var key) ? key : KeyCode.None)
                     .Where(static key => key != KeyCode.None && Enum.IsDefined(key)),
             ];

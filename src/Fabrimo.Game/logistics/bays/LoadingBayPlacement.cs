@@ -171,10 +171,11 @@ public sealed class LoadingBayPlacement : CarryablePlacement
                         StaticManagers.Instance.ProfileStatistics?.RegisterExportedProducts(stack.TotalAmount);
                 }
             }
-            else if (carryable is Construction.ConstructablePart parcel && economy is not null)
-                economy.Add(parcel.Value * (double)economy.SellValue, EconomyCategory.ProductSold);
             else if (carryable.gameObject.GetComponent<IBuyable>() is { } buyable)
-                economy?.Add(buyable.Value * (double)(economy.SellValue), EconomyCategory.ProductSold);
+                economy?.Add(buyable.Value * (double)economy.SellValue, EconomyCategory.ProductSold);
+            // A parcel is a machine or other placed thing sold back: the books keep it apart from goods.
+            else if (carryable is Construction.ConstructablePart parcel && !parcel.Value.IsZero && economy is not null)
+                economy.Add(parcel.Value * (double)economy.SellValue, EconomyCategory.MachineSold);
             deliveries?.UnregisterExportCarryable(carryable);
             carryable.DestroyCarryable();
         }

@@ -37,5 +37,5 @@ public sealed class QVWriteBytesQueueItem : QVFileIOQueueItemBase
     }
 
     private protected override void Report(bool success) =>
-        TriggerCallback(success ? QVSaveDataResult.Success : StorageFailure.ResultOf(Failure));
+        TriggerCallback(success ? QVSaveDataResult.Success : StorageFailure.ResultOf(Failure, path));
 }

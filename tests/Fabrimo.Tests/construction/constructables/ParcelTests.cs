@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -97,13 +98,17 @@ public sealed class ParcelTests : EngineTest
         Assert.False(part.CanAssemble);
         Assert.False(part.CanSell);
 
-        // The truck that takes it pays for it.
-        var before = Balance;
+        // The truck that takes it pays for it, and the books keep it as a machine sold, not as goods.
+        var economy = SystemManager.Instance!.EconomyManager!;
+        var (before, goodsBefore) = (Balance, economy.TodaysSummary.GetTotal(EconomyCategory.ProductSold));
         var placement = new LoadingBayPlacement();
         placement.ReplaceExports([part]);
         placement.Clear();
         Stage.Step();
-        Assert.Equal(before + crate.Value * (double)SystemManager.Instance!.EconomyManager!.SellValue, Balance);
+        var resale = crate.Value * (double)economy.SellValue;
+        Assert.Equal(before + resale, Balance);
+        Assert.Equal(resale, economy.TodaysSummary.GetTotal(EconomyCategory.MachineSold));
+        Assert.Equal(goodsBefore, economy.TodaysSummary.GetTotal(EconomyCategory.ProductSold));
         Assert.Empty(Constructables.ConstructableParts);
     }
 

@@ -49,6 +49,7 @@ public sealed partial class AudioManager
             && SystemManager.Instance!.LevelManager.IfAlive()?.ModeSwitch.IfAlive() is { } modeSwitch
         )
             modeSwitch.OnCameraModeExitEvent -= OnCameraModeExit;
+        breakroomEffect.Forget();
     }
 
     public void StartLevelQuit()

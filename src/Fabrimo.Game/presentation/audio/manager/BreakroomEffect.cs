@@ -36,6 +36,13 @@ public sealed class BreakroomEffect : IMusicSource
         (navigation, modeSwitch) = (level?.Navigation, level?.ModeSwitch);
     }
 
+    /// <summary>Lets go of the level's camera, rooms and radio, which leave with their scene.</summary>
+    public void Forget()
+    {
+        Deactivate();
+        (navigation, modeSwitch, currentBreakRoom, timeSpentInBreakRoom) = (null, null, null, 0);
+    }
+
     public void Update()
     {
         var room = navigation.IfAlive()?.CurrentRoom;
