@@ -338,6 +338,11 @@ public sealed partial class MachinesTour
             zones.Zones.Count == 2,
             $"Place makes a second zone, here at {footprint.Position}, {footprint.Width} by {footprint.Height}"
         );
+        // The work planned before is seen done, and what broke meanwhile repaired, so that the long run has the floor to
+        // itself: no other machine fills the zones with its goods meanwhile, nor blows up and keeps the moulder's fuse
+        // from lighting for a while.
+        foreach (var earlier in Level.ProjectManager!.Projects.Where(each => !each.ProductionCompleted).ToList())
+            Made(stage, earlier, 9000, "the work planned before the long run is done");
         var (_, ducks) = OpenPlan(stage, "Basic", "rubber_duck");
         StepTheAmount(stage, Step(ducks, "duck_body/mould"), 200);
         Link(stage, Step(ducks, "duck_body/mould"), moulder);

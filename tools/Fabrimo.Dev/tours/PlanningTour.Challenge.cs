@@ -49,7 +49,7 @@ public sealed partial class PlanningTour
         if (window.IsVisible)
             window.CloseWindow();
         TurnOnTooltips(stage);
-        MakeAndDeliver(stage, challenge!, "challenge", plan => MeetTheDemands(stage, plan));
+        MakeAndDeliver(stage, challenge!, "challenge", plan => MeetTheDemands(stage, plan), readableCards: true);
     }
 
     /// <summary>Tooltips are off in a new game's settings: the player turns them on in the options to read why a button is off.</summary>

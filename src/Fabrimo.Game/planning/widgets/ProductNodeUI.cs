@@ -199,7 +199,9 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
         if (nodeController is not null && nodeController.IsVisible != inPlanningMode)
             SetVisibility(inPlanningMode, false, true, false);
         if (attributeHover is not null && Planning is { } planning)
-            attributeHover.ForceVisible = planning.ShowExtendedInformation;
+            // An open card keeps its attributes in view: were they to fold as the pointer leaves for its buttons or
+            // its menu, the card would shrink and what stands beside it would move away from under the pointer.
+            attributeHover.ForceVisible = planning.ShowExtendedInformation || isExpanded;
         UpdateGeneralHelp();
         UpdateMasterControls();
         FadeBackground();

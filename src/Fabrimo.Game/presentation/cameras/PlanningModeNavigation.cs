@@ -14,8 +14,9 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         public const float DefaultZoomLevel = 0.3f;
     }
 
-    // A node's square is narrower than its card: framing adds the difference on every side, and a little room.
-    private const float CardMargin = 1.0f;
+    // A node's square is smaller than its card: framing adds the difference on every side, and a little room. A card
+    // reaches a third of a unit past its square's sides, and further past its top and bottom.
+    private static readonly Vector2 CardMargin = new(0.5f, 1.0f);
 
     // The engine cuts every frame at its longest step, so a frame that long stands for any stall.
     private static readonly float StalledFrame = MathF.Min(0.5f, Time.MaxDelta);
@@ -182,7 +183,7 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     /// <summary>The zoom level at which a rectangle of the board, with its cards, just fits in the free area.</summary>
     public float GetTargetZoomLevelForRect(Rect rect)
     {
-        var needed = BoardFraming.SizeToFit(rect.Grown(CardMargin), FreeScreenArea, ScreenSize.Y);
+        var needed = BoardFraming.SizeToFit(Grown(rect, CardMargin), FreeScreenArea, ScreenSize.Y);
         return LevelForSize(needed);
     }
 
@@ -227,6 +228,9 @@ public sealed class PlanningModeNavigation : VantelBehaviour
             + Vector3.Transform(Vector3.UnitY, rotation) * offset.Y;
         return new Vector2(along.X, along.Z);
     }
+
+    private static Rect Grown(Rect rect, Vector2 by) =>
+        new(rect.X - by.X, rect.Y - by.Y, rect.Width + 2 * by.X, rect.Height + 2 * by.Y);
 
     private Vector2 ScreenSize =>
         planningCamera is { } camera
@@ -304,7 +308,7 @@ public sealed class PlanningModeNavigation : VantelBehaviour
             return;
         var size = planningCamera?.OrthographicSize ?? targetSize;
         var half = BoardFraming.FreeHalfExtent(FreeScreenArea, ScreenSize.Y, size);
-        var extent = plan.GetPlanBounds().Grown(CardMargin);
+        var extent = Grown(plan.GetPlanBounds(), CardMargin);
         var offset = FreeCentreOnBoard(size);
         var position = Transform.Position;
         var x = BoardFraming.KeepCentre(position.X + offset.X, extent.X, extent.XMax, half.X) - offset.X;

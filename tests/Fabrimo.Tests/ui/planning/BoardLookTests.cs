@@ -141,6 +141,48 @@ public sealed class BoardLookTests : EngineTest
     }
 
     [Fact]
+    public void A_pick_menu_holds_still_as_the_pointer_leaves_its_card_for_it_so_a_press_lands_on_the_entry_under_it()
+    {
+        var plan = StoolsOnTheBoard();
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        var wood = plan.ProductNodes.First(node => node.NeedsAction);
+        // Hovered, the card shows its attributes; opened, as a click opens it, it opens its menu.
+        var card = wood.ScaledUI!;
+        var pointer = new PointerEvent(PointerInputModule.kMouseLeftId);
+        card.attributeHover!.OnPointerEnter(pointer);
+        Stage.Run(0.5f);
+        wood.OnRightClick();
+        Stage.Run(0.6f);
+        var menu = card.VariantSelectMenu!;
+        Assert.True(menu.IsVisible);
+        Assert.True(card.attributeHover.IsVisible, "the hovered card shows its attributes");
+        Stage.RunUntil(() => !menu.IsChecking, 5, "the menu marks its entries");
+        Stage.Run(0.5f);
+        var placed = menu.GetComponent<MenuPlacement>()!.card!;
+        var before = placed.ScreenRect;
+
+        // On its way to the menu the pointer leaves the card: the card must not fold and pull the menu along.
+        var entry = menu.Widgets[0];
+        card.attributeHover.OnPointerExit(pointer);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Stage.Step();
+            Assert.True(
+                placed.ScreenRect == before,
+                $"frame {frame}: the menu {placed.ScreenRect} moved from {before}"
+            );
+        }
+        Assert.True(card.attributeHover.IsVisible, "the open card keeps its attributes in view");
+        // What a press there lands on is the entry, and choosing it buys it and closes the menu.
+        var centre = ((RectTransform)entry.Button!.Transform).ScreenRect.Center;
+        Assert.Same(entry.SceneObject, Fabrimo.Engine.Input.EventRouter.Raycast(centre).Target);
+        entry.Button.OnClick.Invoke();
+        Stage.Step();
+        Assert.True(wood.IsImported, "choosing the entry buys it");
+        Assert.False(menu.IsVisible);
+    }
+
+    [Fact]
     public void A_pick_menu_of_a_card_beside_the_figures_opens_on_the_other_side_and_leaves_them_free()
     {
         var plan = StoolsOnTheBoard();
