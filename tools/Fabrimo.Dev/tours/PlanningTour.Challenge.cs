@@ -21,22 +21,24 @@ public sealed partial class PlanningTour
         var level = SystemManager.Instance!;
         var window = QVMainGameUI.Instance!.MarketWindow!;
         Contract? challenge = null;
-        Fast(
-            stage,
-            () =>
-                (
-                    challenge = level.MarketManager!.CurrentContracts.FirstOrDefault(each =>
-                        each.ProductId.Internal == "chair"
-                        && each.AttributeRequirements.TryGet(IntegerAttributeId.Ecofriendly, out var eco)
-                        && eco.Value > 0
-                        && !each.IsAccepted
-                        && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)
+        WithTheMarketSaid(() =>
+            Fast(
+                stage,
+                () =>
+                    (
+                        challenge = level.MarketManager!.CurrentContracts.FirstOrDefault(each =>
+                            each.ProductId.Internal == "chair"
+                            && each.AttributeRequirements.TryGet(IntegerAttributeId.Ecofriendly, out var eco)
+                            && eco.Value > 0
+                            && !each.IsAccepted
+                            && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)
+                        )
                     )
-                )
-                    is not null,
-            // Such a challenge comes after 15 to 75 game minutes with the seeds 1 to 3; three hours are the bound.
-            10800,
-            "the customer places a chair challenge that demands eco-friendliness"
+                        is not null,
+                // Such a challenge comes after 15 to 75 game minutes with the seeds 1 to 3; three hours are the bound.
+                10800,
+                "the customer places a chair challenge that demands eco-friendliness"
+            )
         );
         // The player reads the new challenges in the market window's Challenges tab, and picks the chair there.
         stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
@@ -50,6 +52,25 @@ public sealed partial class PlanningTour
             window.CloseWindow();
         TurnOnTooltips(stage);
         MakeAndDeliver(stage, challenge!, "challenge", plan => MeetTheDemands(stage, plan), readableCards: true);
+    }
+
+    // A wait that runs out says what the market held instead.
+    private static void WithTheMarketSaid(Action wait)
+    {
+        try
+        {
+            wait();
+        }
+        catch (RunFailedException failure)
+        {
+            var held = SystemManager.Instance!.MarketManager!.CurrentContracts.Select(each =>
+                $"{each.ProductId.Internal} [{string.Join(", ", each.AttributeRequirements.Keys.Select(key => $"{key} {each.AttributeRequirements.GetWithDefault(key).Value}"))}]"
+                + $" accepted {each.IsAccepted} makeable {BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)}"
+            );
+            throw new RunFailedException(
+                failure.Message + "\nthe market's challenges:\n  " + string.Join("\n  ", held)
+            );
+        }
     }
 
     /// <summary>Tooltips are off in a new game's settings: the player turns them on in the options to read why a button is off.</summary>

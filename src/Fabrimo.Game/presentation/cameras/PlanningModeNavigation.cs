@@ -15,8 +15,9 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     }
 
     // A node's square is smaller than its card: framing adds the difference on every side, and a little room. A card
-    // reaches a third of a unit past its square's sides, and further past its top and bottom.
-    private static readonly Vector2 CardMargin = new(0.5f, 1.0f);
+    // reaches half a unit past its square's sides, and further past its top and bottom; a quarter unit keeps it clear of
+    // the panels.
+    private static readonly Vector2 CardMargin = new(0.75f, 1.0f);
 
     // The engine cuts every frame at its longest step, so a frame that long stands for any stall.
     private static readonly float StalledFrame = MathF.Min(0.5f, Time.MaxDelta);
@@ -51,9 +52,16 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     private Vector3 mouseDragMovement;
     private bool ignoreMovementThisFrame;
 
-    // A plan framed whole is followed while its nodes settle into their places, until the player moves the view.
+    // A plan framed whole is followed while its nodes settle into their places, until the player moves the view; a
+    // node added or taken away frames it whole again.
     private bool followingPlan;
     private Rect framedBounds;
+    private int framedNodeCount;
+
+    // Where the mouse stood last frame, and whether it has moved since the board was opened: a pad player's resting
+    // mouse holds nothing.
+    private Vector2 lastPointer;
+    private bool pointerInUse;
 
     public Camera? MainCamera => planningCamera;
 
@@ -157,12 +165,15 @@ public sealed class PlanningModeNavigation : VantelBehaviour
             return;
         }
         framedBounds = plan.GetPlanBounds();
+        framedNodeCount = plan.Nodes.Count;
         Frame(framedBounds);
         followingPlan = true;
     }
 
     public void HardResetPlanView()
     {
+        pointerInUse = false;
+        lastPointer = Mouse.Position;
         ResetPlanView();
         planningCamera?.OrthographicSize = targetSize;
         FinishSendToMovement();
@@ -278,20 +289,46 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         if (!IsMovementRequested() && movementVelocity.Length() < minimumVelocity * ZoomScale())
             movementVelocity = Vector3.Zero;
 
-        var requestStep = sendToMovement / 0.2f * dt;
+        if (Mouse.Position != lastPointer)
+            (pointerInUse, lastPointer) = (true, Mouse.Position);
+        var holding = PointerRestsOnBoard;
+        var requestStep = holding ? Vector3.Zero : sendToMovement / 0.2f * dt;
         sendToMovement -= requestStep;
         var dragStep = mouseDragMovement * Math.Clamp(dt, 0, 0.05f) / 0.05f;
         mouseDragMovement -= dragStep;
         Transform.Position += requestStep + dragStep + movementVelocity * dt;
 
+        if (holding)
+            return;
         FollowPlan();
         KeepInsidePlan();
     }
 
-    // A new plan grows its nodes over its first frames: the frame grows with them.
+    /// <summary>
+    /// Whether the mouse stands over the free part of the board with no drag or stick move under way: then the view
+    /// keeps still, eases and framing wait, so that what lies under the pointer stays there for the click meant for
+    /// it, and the frame catches up with the plan once the pointer leaves the board.
+    /// </summary>
+    public bool PointerRestsOnBoard =>
+        pointerInUse
+        && FreeScreenArea.Contains(Mouse.Position)
+        && !IsMovementRequested()
+        && mouseDragMovement == Vector3.Zero
+        && movementVelocity == Vector3.Zero;
+
+    // A new plan grows its nodes over its first frames: the frame grows with them; a step added or removed frames the
+    // plan whole again.
     private void FollowPlan()
     {
-        if (!followingPlan || Planning?.CurrentPlan is not { } plan)
+        if (Planning?.CurrentPlan is not { } plan)
+            return;
+        if (plan.Nodes.Count != framedNodeCount)
+        {
+            framedNodeCount = plan.Nodes.Count;
+            if (Planning.SelectedNodes.Count == 0)
+                followingPlan = true;
+        }
+        if (!followingPlan)
             return;
         var bounds = plan.GetPlanBounds();
         if (bounds == framedBounds)

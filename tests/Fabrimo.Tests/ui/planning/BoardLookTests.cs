@@ -234,6 +234,33 @@ public sealed class BoardLookTests : EngineTest
         Assert.Equal(onFloor, note.ScreenRect);
     }
 
+    [Fact]
+    public void The_board_holds_still_while_the_mouse_rests_on_it_and_frames_the_plan_once_it_leaves()
+    {
+        var plan = StoolsOnTheBoard();
+        Stage.Run(2);
+        var window = QVMainGameUI.Instance!.planningModeUI!;
+        var free = window.FreeScreenArea();
+        Stage.Player.Hover(free.Center);
+        Stage.Run(0.3f);
+        var camera = Navigation.Transform.Position;
+
+        // A frame asked for meanwhile, as a change to the plan asks for one, waits: nothing moves under the mouse.
+        Navigation.Frame(new Rect(-40, -10, 8, 8));
+        Stage.Run(1.5f);
+        Assert.True(Navigation.PointerRestsOnBoard, "the mouse rests on the board");
+        Assert.Equal(camera, Navigation.Transform.Position);
+
+        // Over a panel the view goes on, and the plan's own frame puts every card between the panels again.
+        Stage.Player.Hover(new Vector2(free.X / 2, free.Center.Y));
+        Stage.Run(1);
+        Assert.False(Navigation.PointerRestsOnBoard);
+        Assert.NotEqual(camera, Navigation.Transform.Position);
+        Navigation.ResetPlanView();
+        Stage.Run(2);
+        Assert.True(free.Grown(1).Contains(CardsOnScreen(plan)), $"{CardsOnScreen(plan)} lies inside {free}");
+    }
+
     private static PlanningModeNavigation Navigation => SystemManager.Instance!.LevelManager!.PlanningModeNavigation!;
 
     // The box around the plan's node cards, in pixels.
