@@ -214,7 +214,10 @@ public sealed partial class PlanningTour
             BringIntoView(stage, wood);
             stage.Player.Click(wood.ScaledUI!).Wait(0.6f);
             var menu = wood.ScaledUI!.VariantSelectMenu!;
-            Expect(menu.IsVisible && menu.Widgets.Count > 0, "a click on a bought input lists its materials");
+            Expect(
+                menu.IsVisible && menu.Widgets.Count > 0,
+                $"a click on a bought input lists its materials (the card at {((RectTransform)wood.ScaledUI.background!.Transform).ScreenRect}, the mouse at {Mouse.Position})"
+            );
             stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
             stage.Run(0.3f);
             var choice = menu.Widgets.FirstOrDefault(each =>

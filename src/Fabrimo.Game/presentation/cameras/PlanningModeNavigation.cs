@@ -1,3 +1,4 @@
+using Fabrimo.Engine.Input;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
 
@@ -58,10 +59,17 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     private Rect framedBounds;
     private int framedNodeCount;
 
-    // Where the mouse stood last frame, and whether it has moved since the board was opened: a pad player's resting
-    // mouse holds nothing.
+    // Where the mouse stood last frame, for how long it has stood there, and whether it has moved since the board was
+    // opened: a pad player's resting mouse holds nothing.
     private Vector2 lastPointer;
+    private float pointerStill;
     private bool pointerInUse;
+
+    /// <summary>How long the mouse must rest before the view may move under it by itself.</summary>
+    public const float RestBeforeMoving = 0.4f;
+
+    // Whether the zoom under way is a frame's, which waits while the mouse rests on the board, or the player's own.
+    private bool zoomFromFrame;
 
     public Camera? MainCamera => planningCamera;
 
@@ -135,20 +143,20 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     public void ModifyZoomLevel(float mod)
     {
         if (mod != 0)
-            followingPlan = false;
+            (followingPlan, zoomFromFrame) = (false, false);
         zoomLevel = Math.Clamp(zoomLevel + mod, 0, 1);
     }
 
     public void ZoomBy(float factor)
     {
-        followingPlan = false;
+        (followingPlan, zoomFromFrame) = (false, false);
         zoomLevel = Math.Clamp(zoomLevel / factor, 0.1f, 1);
         targetSize = cameraZoom.Evaluate(zoomLevel);
     }
 
     public void SetZoomLevel(float level)
     {
-        followingPlan = false;
+        (followingPlan, zoomFromFrame) = (false, false);
         zoomLevel = level;
         targetSize = cameraZoom.Evaluate(zoomLevel);
     }
@@ -172,8 +180,7 @@ public sealed class PlanningModeNavigation : VantelBehaviour
 
     public void HardResetPlanView()
     {
-        pointerInUse = false;
-        lastPointer = Mouse.Position;
+        (pointerInUse, lastPointer) = (false, Mouse.Position);
         ResetPlanView();
         planningCamera?.OrthographicSize = targetSize;
         FinishSendToMovement();
@@ -202,6 +209,7 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     public void Frame(Rect rect)
     {
         movementVelocity = Vector3.Zero;
+        zoomFromFrame = true;
         zoomLevel = MathF.Max(GetTargetZoomLevelForRect(rect), Constants.DefaultZoomLevel);
         targetSize = cameraZoom.Evaluate(zoomLevel);
         var centre = rect.Center - FreeCentreOnBoard(targetSize);
@@ -274,7 +282,13 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         var dt = MathF.Min(unscaled, 0.1f);
 
         targetSize = cameraZoom.Evaluate(zoomLevel);
-        if (planningCamera is not null)
+        if (Mouse.Position != lastPointer)
+            (pointerInUse, lastPointer, pointerStill) = (true, Mouse.Position, 0);
+        else
+            pointerStill += unscaled;
+        var holding = PointerHoldsTheBoard;
+        // The player's own zoom goes on under the pointer; a frame's waits with its move.
+        if (planningCamera is not null && !(holding && zoomFromFrame))
         {
             var difference = targetSize - planningCamera.OrthographicSize;
             var step = MathF.Max(zoomSpeed * MathF.Abs(difference), zoomSpeed / 20) * dt;
@@ -289,9 +303,6 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         if (!IsMovementRequested() && movementVelocity.Length() < minimumVelocity * ZoomScale())
             movementVelocity = Vector3.Zero;
 
-        if (Mouse.Position != lastPointer)
-            (pointerInUse, lastPointer) = (true, Mouse.Position);
-        var holding = PointerRestsOnBoard;
         var requestStep = holding ? Vector3.Zero : sendToMovement / 0.2f * dt;
         sendToMovement -= requestStep;
         var dragStep = mouseDragMovement * Math.Clamp(dt, 0, 0.05f) / 0.05f;
@@ -305,16 +316,25 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     }
 
     /// <summary>
-    /// Whether the mouse stands over the free part of the board with no drag or stick move under way: then the view
-    /// keeps still, eases and framing wait, so that what lies under the pointer stays there for the click meant for
-    /// it, and the frame catches up with the plan once the pointer leaves the board.
+    /// Whether the mouse is on its way over the board, or has only just stopped there, with no drag or stick move
+    /// under way: then the view keeps still, eases and framing wait, so that what the player aims at stays where it
+    /// is for the click meant for it; the frame catches up with the plan once the mouse rests a moment or leaves the
+    /// board.
     /// </summary>
-    public bool PointerRestsOnBoard =>
+    public bool PointerHoldsTheBoard =>
         pointerInUse
-        && FreeScreenArea.Contains(Mouse.Position)
+        && pointerStill < RestBeforeMoving
         && !IsMovementRequested()
         && mouseDragMovement == Vector3.Zero
-        && movementVelocity == Vector3.Zero;
+        && movementVelocity == Vector3.Zero
+        && FreeScreenArea.Contains(Mouse.Position)
+        && PointsAtTheBoard(EventRouter.Raycast(Mouse.Position).Target);
+
+    // The board itself, or a card on it; a menu, hint or panel that lies over the board is not.
+    private static bool PointsAtTheBoard(SceneObject? target) =>
+        target?.Transform is not RectTransform
+        || target.GetComponentInParent<ProductNodeUI>() is not null
+        || target.GetComponentInParent<OperationNodeUI>() is not null;
 
     // A new plan grows its nodes over its first frames: the frame grows with them; a step added or removed frames the
     // plan whole again.

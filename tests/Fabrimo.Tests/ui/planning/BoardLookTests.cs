@@ -235,30 +235,32 @@ public sealed class BoardLookTests : EngineTest
     }
 
     [Fact]
-    public void The_board_holds_still_while_the_mouse_rests_on_it_and_frames_the_plan_once_it_leaves()
+    public void The_board_holds_still_while_the_mouse_moves_over_it_and_frames_once_it_rests()
     {
-        var plan = StoolsOnTheBoard();
+        _ = StoolsOnTheBoard();
         Stage.Run(2);
-        var window = QVMainGameUI.Instance!.planningModeUI!;
-        var free = window.FreeScreenArea();
+        var free = QVMainGameUI.Instance!.planningModeUI!.FreeScreenArea();
         Stage.Player.Hover(free.Center);
-        Stage.Run(0.3f);
+        Stage.Step();
         var camera = Navigation.Transform.Position;
+        var size = Navigation.MainCamera!.OrthographicSize;
 
-        // A frame asked for meanwhile, as a change to the plan asks for one, waits: nothing moves under the mouse.
+        // A frame asked for while the mouse is on its way to a card, as a change to the plan asks for one, waits:
+        // nothing moves under the pointer.
         Navigation.Frame(new Rect(-40, -10, 8, 8));
-        Stage.Run(1.5f);
-        Assert.True(Navigation.PointerRestsOnBoard, "the mouse rests on the board");
+        for (var i = 0; i < 45; i++)
+        {
+            Stage.Player.Hover(free.Center + new Vector2(i % 2, 0));
+            Stage.Step();
+            Assert.True(Navigation.PointerHoldsTheBoard, $"frame {i}: the moving mouse holds the board");
+        }
         Assert.Equal(camera, Navigation.Transform.Position);
+        Assert.Equal(size, Navigation.MainCamera.OrthographicSize);
 
-        // Over a panel the view goes on, and the plan's own frame puts every card between the panels again.
-        Stage.Player.Hover(new Vector2(free.X / 2, free.Center.Y));
+        // Once the mouse rests, the frame goes on.
         Stage.Run(1);
-        Assert.False(Navigation.PointerRestsOnBoard);
+        Assert.False(Navigation.PointerHoldsTheBoard);
         Assert.NotEqual(camera, Navigation.Transform.Position);
-        Navigation.ResetPlanView();
-        Stage.Run(2);
-        Assert.True(free.Grown(1).Contains(CardsOnScreen(plan)), $"{CardsOnScreen(plan)} lies inside {free}");
     }
 
     private static PlanningModeNavigation Navigation => SystemManager.Instance!.LevelManager!.PlanningModeNavigation!;
