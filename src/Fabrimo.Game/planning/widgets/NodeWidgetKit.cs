@@ -16,6 +16,10 @@ internal static class NodeWidgetKit
 
     public const float CardPadding = 8;
 
+    /// <summary>Whether a card stands as tall as it lastingly does: not while a hover alone unfolds its attributes.</summary>
+    public static bool ShowsLastingHeight(HoverEnable? attributes) =>
+        attributes is null || !attributes.IsVisible || attributes.ForceVisible;
+
     /// <summary>The teal frame around the card that the board's selection rests on; off until it is chosen.</summary>
     public static GraphicOutline SelectedFrame() =>
         new()

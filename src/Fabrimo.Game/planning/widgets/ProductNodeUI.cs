@@ -208,10 +208,13 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
         ReportHeight();
     }
 
-    /// <summary>A folded card with its attributes in view tells its node how tall it stands, for the node's lane.</summary>
+    /// <summary>
+    /// A folded card tells its node how tall it stands, for the node's lane: as it always shows, or with its attributes
+    /// while they are kept in view; the attributes that a hover alone brings out reach over the lane for as long.
+    /// </summary>
     private void ReportHeight()
     {
-        if (node is not null && !isExpanded && attributeHover is not { IsVisible: false })
+        if (node is not null && !isExpanded && NodeWidgetKit.ShowsLastingHeight(attributeHover))
             if (background?.Transform is RectTransform body)
                 node.ReportCardHeight(body.Size.Y);
     }

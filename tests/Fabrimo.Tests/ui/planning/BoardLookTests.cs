@@ -263,6 +263,44 @@ public sealed class BoardLookTests : EngineTest
         Assert.NotEqual(camera, Navigation.Transform.Position);
     }
 
+    [Fact]
+    public void No_two_cards_of_a_framed_plan_touch_and_all_stand_between_the_panels()
+    {
+        var plan = StoolsOnTheBoard();
+        Stage.Run(2);
+        var free = QVMainGameUI.Instance!.planningModeUI!.FreeScreenArea();
+        var cards = Cards(plan);
+        Assert.True(cards.Count >= 8, $"the stool plan shows {cards.Count} cards");
+        foreach (var (name, rect) in cards)
+            Assert.True(free.Contains(rect), $"{name} at {rect} lies inside {free}");
+        for (var i = 0; i < cards.Count; i++)
+        {
+            for (var j = i + 1; j < cards.Count; j++)
+                Assert.False(
+                    cards[i].Rect.Grown(2).Overlaps(cards[j].Rect),
+                    $"{cards[i].Name} at {cards[i].Rect} and {cards[j].Name} at {cards[j].Rect} touch"
+                );
+        }
+    }
+
+    private static List<(string Name, Rect Rect)> Cards(Plan plan) =>
+        [
+            .. plan
+                .Nodes.Select(node =>
+                    (
+                        node.SceneObject.Name,
+                        Card: node switch
+                        {
+                            OperationNode step => step.ScaledUI?.background?.Transform,
+                            ProductNode product => product.ScaledUI?.background?.Transform,
+                            _ => null,
+                        }
+                    )
+                )
+                .Where(each => each.Card is RectTransform { SceneObject.ActiveInHierarchy: true })
+                .Select(each => (each.Name, ((RectTransform)each.Card!).ScreenRect)),
+        ];
+
     private static PlanningModeNavigation Navigation => SystemManager.Instance!.LevelManager!.PlanningModeNavigation!;
 
     // The box around the plan's node cards, in pixels.
