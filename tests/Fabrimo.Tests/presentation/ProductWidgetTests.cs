@@ -56,6 +56,27 @@ public sealed class ProductWidgetTests : PresentationTest
     }
 
     [Fact]
+    public void A_board_row_shows_an_attributes_icon_for_its_name_and_names_it_in_the_tooltip_or_in_words_without_one()
+    {
+        var widget = Make<ProductAttributeWidget>(ProductWidgetTemplates.Attributes);
+        widget.IntegerWidgetPrefab = Templates.Get(ProductWidgetTemplates.BoardAttributeRow);
+        widget.SetAttributes(Set((Durability, 2), (Error_Unused, 1)), showTooltip: false);
+
+        var durability = widget.Rows.Single(row => row.AttributeId == Durability);
+        var unused = widget.Rows.Single(row => row.AttributeId == Error_Unused);
+        Assert.True(Icon(durability).Enabled);
+        Assert.False(Name(durability).ActiveSelf);
+        Assert.True(durability.TooltipController!.Enabled);
+        Assert.Equal("2", durability.ValueText);
+        // An attribute drawn with no icon of its own keeps its name in words.
+        Assert.False(Icon(unused).Enabled);
+        Assert.True(Name(unused).ActiveSelf);
+
+        static Image Icon(Component row) => row.Transform.Find("Icon")!.GetComponent<Image>()!;
+        static SceneObject Name(Component row) => row.Transform.Find("Name")!.SceneObject;
+    }
+
+    [Fact]
     public void Modifier_rows_show_signed_changes()
     {
         var widget = new SceneObject("Modifiers").AddComponent<ProductAttributeModifierWidget>();

@@ -338,6 +338,12 @@ public sealed partial class MachinesTour
             zones.Zones.Count == 2,
             $"Place makes a second zone, here at {footprint.Position}, {footprint.Width} by {footprint.Height}"
         );
+        // The work planned before is seen done, and what broke meanwhile repaired, so that the long run has the floor to
+        // itself: no other machine fills the zones with its goods meanwhile, nor blows up and keeps the moulder's fuse
+        // from lighting for a while. What it made is then scrapped, so that the zones have room for every duck.
+        foreach (var earlier in Level.ProjectManager!.Projects.Where(each => !each.ProductionCompleted).ToList())
+            Made(stage, earlier, 9000, "the work planned before the long run is done");
+        ScrapTheStock(stage);
         var (_, ducks) = OpenPlan(stage, "Basic", "rubber_duck");
         StepTheAmount(stage, Step(ducks, "duck_body/mould"), 200);
         Link(stage, Step(ducks, "duck_body/mould"), moulder);
@@ -367,6 +373,51 @@ public sealed partial class MachinesTour
         Expect(
             moulder.JobQueue.Entries.Sum(entry => entry.Amount) > 0,
             "the moulder blew up before its runs were done"
+        );
+    }
+
+    /// <summary>
+    /// The goods made so far scrapped, as a player clears a full store before a long run: the HUD's stock button opens
+    /// the inventory, each row of its Goods tab is scrapped by its button, and the workers carry the scrap off to the
+    /// truck, so that the zones stand empty and the run's ducks always find room, however full earlier work left them.
+    /// </summary>
+    private static void ScrapTheStock(Stage stage)
+    {
+        DismissNotices(stage, all: true);
+        CloseHints(stage);
+        stage.Player.Click(Spot.Icon("stock").Near(Spot.Text("Stock"))).Wait(0.5f);
+        var window = QVMainGameUI.Instance!.InventoryWindow!;
+        Expect(window.IsVisible, "the HUD's stock button opens the inventory");
+        stage.Player.Click("Goods").Wait(0.4f);
+        Expect(window.Goods.Values.Any(row => row.HasSellableItems), "the Goods tab lists the goods made so far");
+        stage.Player.Picture("stock-before-scrap");
+        for (var rows = 0; ; rows++)
+        {
+            var row = window.Goods.Values.FirstOrDefault(each => each.HasSellableItems && !each.IsScrapped);
+            if (row is null)
+                break;
+            Expect(rows < 40, "every row of the Goods tab is scrapped by its button");
+            stage.Player.Click(row.buttonScrap!.SceneObject).Wait(0.4f);
+            Expect(
+                row.IsScrapped && !row.HasSellableItems,
+                $"Scrap all marks the {row.Variant?.ProductId.Internal} scrapped, all of it"
+            );
+        }
+        stage.Player.Picture("stock-scrapped").Click(BusinessSteps.CloseOf("Inventory")).Wait(0.4f);
+        Expect(!window.IsVisible, "the close icon shuts the inventory");
+
+        var stock = Level.ActiveProductManager!;
+        IEnumerable<ProductStack> Stored() =>
+            stock.GetProductStacks().Where(stack => stack.IsAlive() && stack.Zone is not null);
+        FirstGame.Fast(
+            stage,
+            () => !stock.GetProductStacks().Any(stack => stack.IsAlive() && stack.IsSold),
+            4800,
+            "the workers carry the scrap off to the truck"
+        );
+        Expect(
+            !Stored().Any(),
+            "the zones stand empty: " + string.Join(", ", Stored().Select(stack => stack.ProductId.Internal))
         );
     }
 

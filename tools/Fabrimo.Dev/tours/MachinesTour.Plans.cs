@@ -235,6 +235,7 @@ public sealed partial class MachinesTour
                 .Select(machine =>
                     $"{machine.SceneObject.Name} {machine.CurrentState} {machine.CurrentHealthState} job {machine.CurrentJob} "
                     + $"queue [{string.Join(", ", machine.JobQueue.Entries)}] slots [{string.Join(", ", machine.Slots.Select(Held))}]"
+                    + (machine.IsWaitingForRoom ? " waiting for room" : "")
                 )
                 .Concat(
                     Level.WorkManager!.RunningWorkItems.Select(item => $"{item.GetType().Name} by {item.Worker?.Name}")
@@ -248,6 +249,16 @@ public sealed partial class MachinesTour
                             $"{group.Key}: {group.Count()} stacks, {group.Sum(stack => stack.AvailableAmount)} free, "
                             + $"{group.Count(stack => stack.Zone is not null)} in a zone"
                         )
+                )
+                .Concat(
+                    Level.ZoneManager!.Zones.Select(zone =>
+                        $"zone at {zone.Position}, {zone.Width} by {zone.Height}: {zone.OpenGridCells.Count} cells open"
+                    )
+                )
+                .Concat(
+                    Level
+                        .ZoneManager.StorageStatuses.Where(status => status.Value.NotificationSent)
+                        .Select(status => $"told: no storage space for {status.Key.Internal}")
                 )
                 .Concat(Level.WorkManager.ReadyWorkItems.Take(12).Select(item => $"ready {item.GetType().Name} {item}"))
                 .Concat(

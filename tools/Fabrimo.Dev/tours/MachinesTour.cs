@@ -19,8 +19,9 @@ namespace Fabrimo.Dev;
 /// and wheels moulded from granulate, rubber ducks are moulded and painted, all boosted by the bar's machine overdrive;
 /// a billboard linked to two saws by clicks deals the runs of a plan's saw step linked to it; two plans whose links
 /// cross the benches, one queue put in order, make the benches wait for each other; a lathe's planned queue is split,
-/// reordered, handed on and kept through a move by the mouse; the moulder, overdriven over a long run of ducks at top
-/// speed, wears until a job start lights its fuse and blows it up, its debris is hauled off and a worker repairs it.
+/// reordered, handed on and kept through a move by the mouse; the goods made so far are scrapped from the inventory,
+/// so that the zones stand empty, and the moulder, overdriven over a long run of ducks at top speed, wears until a job
+/// start lights its fuse and blows it up, its debris is hauled off and a worker repairs it.
 /// </summary>
 public sealed partial class MachinesTour : Tour
 {

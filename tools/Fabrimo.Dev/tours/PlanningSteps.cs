@@ -197,6 +197,42 @@ public static class PlanningSteps
     }
 
     /// <summary>Drags the board sideways until the node stands in the middle of the screen.</summary>
+    /// <summary>
+    /// Frames the whole plan as the board frames a plan that it opens, and gives the board the wait that the caller
+    /// would have spent anyway, so that the game's luck stays as it was.
+    /// </summary>
+    public static void FrameThePlan(Stage stage, float wait)
+    {
+        Level.PlanningManager!.DeselectAll();
+        Level.LevelManager!.PlanningModeNavigation!.HardResetPlanView();
+        stage.Player.Wait(wait);
+    }
+
+    /// <summary>
+    /// Every word on the plan's cards stands at least 12 pixels high on a screen 720 high, and in proportion on
+    /// others; prints the smallest and largest sizes.
+    /// </summary>
+    public static void ExpectReadableCards(Plan plan, string when)
+    {
+        var sizes = (plan.NodeUIContainer?.SceneObject.GetComponentsInChildren<TextLabel>() ?? [])
+            .Where(label => label.SceneObject.ActiveInHierarchy && label.Text.Length > 0)
+            .Select(label =>
+                (Label: label, Pixels: label.FontSize * label.RectTransform.ToScreen(new Rect(0, 0, 1, 1)).Height)
+            )
+            .OrderBy(each => each.Pixels)
+            .ToList();
+        Expect(sizes.Count > 0, $"{when}: the cards show words");
+        var (smallest, largest) = (sizes[0], sizes[^1]);
+        Console.WriteLine(
+            $"cards {when}: text from {smallest.Pixels * 720 / Screen.Height:0.0} px (\"{smallest.Label.Text}\") to "
+                + $"{largest.Pixels * 720 / Screen.Height:0.0} px (\"{largest.Label.Text}\") at 1280 x 720"
+        );
+        Expect(
+            smallest.Pixels * 720 / Screen.Height >= 11.95f,
+            $"{when}: \"{smallest.Label.Text}\" on a card stands {smallest.Pixels:0.0} pixels high, under 12 at 720"
+        );
+    }
+
     public static void BringIntoView(Stage stage, Component node)
     {
         var x = Camera.Main!.WorldToScreen(node.Transform.Position).X;
@@ -207,7 +243,13 @@ public static class PlanningSteps
     /// The taken contract planned from its tracker: the plan button opens the board on the contract's plan, which is
     /// finished and executed by clicks; returns the contract's project.
     /// </summary>
-    public static Project PlanAndExecute(Stage stage, Contract contract, string name, Action<Plan> complete)
+    public static Project PlanAndExecute(
+        Stage stage,
+        Contract contract,
+        string name,
+        Action<Plan> complete,
+        bool readableCards = false
+    )
     {
         var tracker = Trackers.GetTracker(contract)!;
         Expect(tracker is not null, "a taken contract gets its tracker");
@@ -225,7 +267,13 @@ public static class PlanningSteps
             $"the plan makes the contract's {contract.TargetAmount}, not {plan.MasterNode.RequiredAmount}"
         );
         complete(plan);
-        stage.Player.Wait(0.5f).Picture(name + "-planned");
+        if (readableCards)
+            FrameThePlan(stage, wait: 0.5f);
+        else
+            stage.Player.Wait(0.5f);
+        stage.Player.Picture(name + "-planned");
+        if (readableCards)
+            ExpectReadableCards(plan, name);
 
         var projects = Level.ProjectManager!;
         var known = projects.Projects.ToHashSet();
@@ -248,10 +296,11 @@ public static class PlanningSteps
         Contract contract,
         string name,
         Action<Plan> complete,
-        bool overview = false
+        bool overview = false,
+        bool readableCards = false
     )
     {
-        var project = PlanAndExecute(stage, contract, name, complete);
+        var project = PlanAndExecute(stage, contract, name, complete, readableCards);
         RunTheFloor(stage, () => project.ProductionCompleted, "the contract's goods are made");
         // A run whose deadline passes first is collected by itself with whatever is ready, and pays only for that.
         Expect(

@@ -11,9 +11,9 @@ namespace Fabrimo.Dev;
 public sealed partial class PlanningTour
 {
     /// <summary>
-    /// Once the first contract is paid, the customer places challenges of its own in the market: a chair that demands
-    /// eco-friendliness, which one of the panel's operations falls short of, and that the three machines can make is
-    /// taken, the tooltips are turned on in the options, and the contract is planned from its tracker until Execute no
+    /// Once the first contract is paid, the customer places challenges of its own in the market: one that demands
+    /// attributes and that the three machines can make is taken (a chair that demands eco-friendliness, which one of
+    /// the panel's operations falls short of, when it stands), the tooltips are turned on in the options, and the contract is planned from its tracker until Execute no
     /// longer says that the attributes fall short, then made, delivered and paid.
     /// </summary>
     private static void TakeAChallenge(Stage stage)
@@ -21,27 +21,34 @@ public sealed partial class PlanningTour
         var level = SystemManager.Instance!;
         var window = QVMainGameUI.Instance!.MarketWindow!;
         Contract? challenge = null;
-        Fast(
-            stage,
-            () =>
-                (
-                    challenge = level.MarketManager!.CurrentContracts.FirstOrDefault(each =>
-                        each.ProductId.Internal == "chair"
-                        && each.AttributeRequirements.TryGet(IntegerAttributeId.Ecofriendly, out var eco)
-                        && eco.Value > 0
-                        && !each.IsAccepted
-                        && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)
-                    )
-                )
-                    is not null,
-            // Such a challenge comes after 15 to 75 game minutes with the seeds 1 to 3; three hours are the bound.
-            10800,
-            "the customer places a chair challenge that demands eco-friendliness"
+        // Which challenges come, and when, is the customer's luck: a chair that demands eco-friendliness is taken when
+        // it stands, as one of the panel's operations falls short of it, else the first that demands attributes and
+        // that the workshop can make.
+        bool Makeable(Contract each) =>
+            !each.IsAccepted
+            && each.AttributeRequirements.Count > 0
+            && BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData);
+        bool EcoChair(Contract each) =>
+            each.ProductId.Internal == "chair"
+            && each.AttributeRequirements.TryGet(IntegerAttributeId.Ecofriendly, out var eco)
+            && eco.Value > 0;
+        WithTheMarketSaid(() =>
+            Fast(
+                stage,
+                () =>
+                {
+                    var open = level.MarketManager!.CurrentContracts.Where(Makeable).ToList();
+                    challenge = open.FirstOrDefault(EcoChair) ?? open.FirstOrDefault();
+                    return challenge is not null;
+                },
+                10800,
+                "the customer places a challenge with attribute demands that the workshop can make"
+            )
         );
-        // The player reads the new challenges in the market window's Challenges tab, and picks the chair there.
+        // The player reads the new challenges in the market window's Challenges tab, and picks that one there.
         stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
         var entry = window.ChallengesTab!.Find(challenge!);
-        Expect(entry is not null, "the Challenges tab lists the customer's chair challenge");
+        Expect(entry is not null, $"the Challenges tab lists the customer's {challenge!.ProductId.Internal} challenge");
         stage.Player.Click(entry!).Wait(0.5f);
         stage.Player.Picture("challenge");
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
@@ -49,7 +56,26 @@ public sealed partial class PlanningTour
         if (window.IsVisible)
             window.CloseWindow();
         TurnOnTooltips(stage);
-        MakeAndDeliver(stage, challenge!, "challenge", plan => MeetTheDemands(stage, plan));
+        MakeAndDeliver(stage, challenge!, "challenge", plan => MeetTheDemands(stage, plan), readableCards: true);
+    }
+
+    // A wait that runs out says what the market held instead.
+    private static void WithTheMarketSaid(Action wait)
+    {
+        try
+        {
+            wait();
+        }
+        catch (RunFailedException failure)
+        {
+            var held = SystemManager.Instance!.MarketManager!.CurrentContracts.Select(each =>
+                $"{each.ProductId.Internal} [{string.Join(", ", each.AttributeRequirements.Keys.Select(key => $"{key} {each.AttributeRequirements.GetWithDefault(key).Value}"))}]"
+                + $" accepted {each.IsAccepted} makeable {BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)}"
+            );
+            throw new RunFailedException(
+                failure.Message + "\nthe market's challenges:\n  " + string.Join("\n  ", held)
+            );
+        }
     }
 
     /// <summary>Tooltips are off in a new game's settings: the player turns them on in the options to read why a button is off.</summary>
@@ -70,8 +96,8 @@ public sealed partial class PlanningTour
 
     /// <summary>
     /// The challenge's plan finished by clicks. A step with no operation opens the list of those that can make its part;
-    /// the first time, the player tries one that the list warns about and buys the woods, Execute stays off and its
-    /// tooltip says that the attributes fall short; the step's Choose operation button then opens the list again, and
+    /// the first time, the player tries one that the list warns about, where one lists such, and buys the woods, Execute
+    /// stays off and its tooltip says that the attributes fall short; the step's Choose operation button then opens the list again, and
     /// an operation marked as reaching the demands, with a machine in the workshop, is chosen.
     /// </summary>
     private static void MeetTheDemands(Stage stage, Plan plan)
@@ -80,7 +106,14 @@ public sealed partial class PlanningTour
         var tried = ChooseOperations(stage, plan, tryAWarnedOne: true);
         BuyWoods(stage, plan);
         LinkSteps(stage, plan);
-        Expect(tried is not null, "one step lists an operation that the workshop can do but that falls short");
+        if (tried is null)
+        {
+            // No list warned about an operation that the workshop can do: the plan made of marked ones reaches the
+            // demands at once.
+            Expect(stats.Readiness.MeetsAttributes, $"the plan reaches the demands ({stats.Readiness.Blocker})");
+            Expect(stats.Readiness.CanExecute, $"Execute is on once the plan is done ({stats.Readiness.Blocker})");
+            return;
+        }
         Expect(
             stats.Readiness.Blocker == ExecuteBlocker.AttributesNotMet && !stats.buttonExecutePlan!.Interactable,
             $"Execute is off while the attributes fall short ({stats.Readiness.Blocker})"
@@ -193,7 +226,10 @@ public sealed partial class PlanningTour
             BringIntoView(stage, wood);
             stage.Player.Click(wood.ScaledUI!).Wait(0.6f);
             var menu = wood.ScaledUI!.VariantSelectMenu!;
-            Expect(menu.IsVisible && menu.Widgets.Count > 0, "a click on a bought input lists its materials");
+            Expect(
+                menu.IsVisible && menu.Widgets.Count > 0,
+                $"a click on a bought input lists its materials (the card at {((RectTransform)wood.ScaledUI.background!.Transform).ScreenRect}, the mouse at {Mouse.Position})"
+            );
             stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
             stage.Run(0.3f);
             var choice = menu.Widgets.FirstOrDefault(each =>

@@ -27,7 +27,13 @@ public sealed partial class PlanningTour
         stage.Player.Picture("contract");
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
         Expect(level.ContractManager!.IsAccepted(contract), "the customer's contract is taken");
-        MakeAndDeliver(stage, contract, "first-contract", plan => CompleteOnTheBoard(stage, plan, pictures: false));
+        MakeAndDeliver(
+            stage,
+            contract,
+            "first-contract",
+            plan => CompleteOnTheBoard(stage, plan, pictures: false),
+            readableCards: true
+        );
         TakeAChallenge(stage);
     }
 }

@@ -107,7 +107,9 @@ public sealed partial class PlanningTour : Tour
         var master = offer.Plan!.MasterNode!;
         while (master.RequiredAmount < Stools)
             stage.Player.Click(stats.amountSelector!.buttonIncrease.SceneObject).Wait(0.1f);
-        stage.Player.Wait(0.3f).Picture("amount");
+        FrameThePlan(stage, wait: 0.3f);
+        stage.Player.Picture("amount");
+        ExpectReadableCards(offer.Plan, "stools");
         stage.Player.Click("Execute").Wait(1);
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
         Expect(project is not null && !OnBoard, "Execute starts the stools as a project and shows the floor");

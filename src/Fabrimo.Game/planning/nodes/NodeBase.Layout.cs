@@ -17,8 +17,8 @@ public abstract partial class NodeBase
     /// <summary>
     /// Nodes that no longer lead to the end product, such as the inputs a step leaves behind when its operation
     /// changes, keep their place unless they lie within the plan's lanes, where the new inputs come: then their own
-    /// little tree moves below the plan's lanes, one under the other, so that no card covers another. A selected node
-    /// is the player's to move.
+    /// little tree moves below the plan's lanes, one under the other, so that no card covers another, and no further
+    /// left than the plan's own inputs, so that it does not widen the plan. A selected node is the player's to move.
     /// </summary>
     public static void Reposition_LooseNodes(NodeBase master, IReadOnlyList<NodeBase> nodes)
     {
@@ -52,9 +52,22 @@ public abstract partial class NodeBase
                 continue;
             Reposition_CalculateLaneHeights(root);
             var lane = root.positioningData.LaneHeight;
-            Reposition_SendNodesToPosition(root, new Vector3(root.Target.X, 0, bottom - lane / 2), forced: true);
+            var x = MathF.Max(root.Target.X, left + ColumnsLeftOf(root, tree) * HorizontalSpacing);
+            Reposition_SendNodesToPosition(root, new Vector3(x, 0, bottom - lane / 2), forced: true);
             bottom -= lane;
         }
+    }
+
+    // How many columns a loose tree reaches to the left of its root.
+    private static int ColumnsLeftOf(NodeBase node, HashSet<NodeBase> tree)
+    {
+        var depth = 0;
+        foreach (var child in node.ChildNodes)
+        {
+            if (child.IsAlive() && !tree.Contains(child))
+                depth = Math.Max(depth, 1 + ColumnsLeftOf(child, tree));
+        }
+        return depth;
     }
 
     private static void Collect(NodeBase node, HashSet<NodeBase> into, HashSet<NodeBase>? except)

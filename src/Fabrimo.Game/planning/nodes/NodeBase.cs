@@ -33,8 +33,12 @@ public abstract partial class NodeBase
     /// </summary>
     public const float CardPixelsPerUnit = 1080f / (2 * PlanningManager.CardZoom);
 
-    /// <summary>How far a node's children stand to its left.</summary>
-    public const float HorizontalSpacing = 3.75f;
+    /// <summary>
+    /// How far a node's children stand to its left: a card's width (<see cref="NodeWidgetKit.CardWidth"/> pixels, about
+    /// 2.67 units) and a small gap. The lanes set how wide a plan is, and so how small the board must draw its cards to
+    /// frame it, so they are kept no wider than the cards need.
+    /// </summary>
+    public const float HorizontalSpacing = 2.875f;
 
     [Authored]
     public VantelAudioEvent? selectSound;

@@ -7,14 +7,18 @@ using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.Planning;
 
-// The estimates of a plan: how many operations, how long they take, how many worker days that is, what the bought
-// parts cost, and with a target what it pays and leaves as profit.
+// The estimates of a plan: how many operations, how long they take, how many worker days that is and what they cost
+// in wages (each from the role that will do the work), what the bought parts cost, and with a target what it pays and
+// leaves as profit.
 public sealed partial class PlanStats
 {
     private const float MinutesPerDay = 1440;
 
     /// <summary>The worker days of the last estimate; zero when no worker can do the machining.</summary>
     public float WorkerDays { get; private set; }
+
+    // The wages of the last estimate, each operation's worker days at the day's salary of the role that does it.
+    private float salaries;
 
     /// <summary>The salaries of the last estimate, in whole units of money.</summary>
     public int SalaryCost { get; private set; }
@@ -24,7 +28,7 @@ public sealed partial class PlanStats
 
     public void UpdateEstimates(Plan plan)
     {
-        WorkerDays = 0;
+        (WorkerDays, salaries) = (0, 0);
         if (
             estimatedOperationCount is not null
             && estimatedOperationTime is not null
@@ -35,12 +39,10 @@ public sealed partial class PlanStats
             estimatedOperationCount.SetStringText(plan.GetTotalOperationCount().ToString(CultureInfo.InvariantCulture));
             var time = plan.GetTotalOperationTime();
             estimatedOperationTime.SetStringText(time.ToString(Duration.StringFormat.ShortDoubleUnit));
-            var perDay = SystemManager.Instance?.WorkerManager?.GetEffectiveMachiningTimePerDayByCheapestWorker() ?? 0;
-            if (perDay > Constants.LeastMachiningSecondsPerDay)
-            {
-                WorkerDays = time.Value / Duration.FromRealtimeSeconds(perDay).Value;
+            var labour = PlanLabour.Estimate(plan, SystemManager.Instance?.WorkerManager, operatorRole);
+            (WorkerDays, salaries) = (labour.WorkerDays, labour.Salaries);
+            if (WorkerDays > 0)
                 estimatedWorkerTime.SetStringText(new Duration(WorkerDays * MinutesPerDay).ToString());
-            }
             else
                 estimatedWorkerTime.SetStringId(Constants.PlanValueNotAvailable);
             estimatedExecutionCost.SetBoxedString(
@@ -65,8 +67,7 @@ public sealed partial class PlanStats
             Profit = null;
             return;
         }
-        var salary = operatorRole is null ? 0 : (float)operatorRole.BaseSalary.ToDouble();
-        SalaryCost = (int)(WorkerDays * salary);
+        SalaryCost = (int)salaries;
         salariesText?.SetBoxedString(new BoxedString(Constants.PlanSalariesValue, SalaryCost));
         pricePerUnitText?.SetStringId(Constants.PlanValueNotAvailable);
         Money? payment = null;

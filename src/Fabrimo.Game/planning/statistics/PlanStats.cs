@@ -33,9 +33,6 @@ public sealed partial class PlanStats : VantelBehaviour
 
         /// <summary>The amount stepper stops here: its increase works only up to one less.</summary>
         public const int MaximumAmount = ProductNodeUI.MaximumAmount;
-
-        /// <summary>Below this many seconds of machining a day, no worker days are estimated.</summary>
-        public const float LeastMachiningSecondsPerDay = 0.01f;
     }
 
     [Authored]

@@ -8,6 +8,18 @@ internal static class NodeWidgetKit
 {
     public const float IconSize = 48;
 
+    /// <summary>
+    /// A card's width on the board's canvas: a lane less a gap between neighbours. The lane is what frames a plan, so
+    /// this width and the cards' smallest type together set how large that type stands on the screen.
+    /// </summary>
+    public const float CardWidth = 144;
+
+    public const float CardPadding = 8;
+
+    /// <summary>Whether a card stands as tall as it lastingly does: not while a hover alone unfolds its attributes.</summary>
+    public static bool ShowsLastingHeight(HoverEnable? attributes) =>
+        attributes is null || !attributes.IsVisible || attributes.ForceVisible;
+
     /// <summary>The teal frame around the card that the board's selection rests on; off until it is chosen.</summary>
     public static GraphicOutline SelectedFrame() =>
         new()
@@ -65,6 +77,47 @@ internal static class NodeWidgetKit
 
     public static SceneObject Box(string name, params Component[] components) =>
         components.Aggregate(RectTransform.Create(name).SceneObject, (box, component) => box.With(component));
+
+    /// <summary>A row of a card, set closer than the kit's rows, as a card has only its lane's width.</summary>
+    public static SceneObject CardRow(params SceneObject[] children) =>
+        Box("Row", new RowLayout { Across = Align.Center, Spacing = 6 }).WithChildren(children);
+
+    /// <summary>A column of a card, set closer than the kit's columns.</summary>
+    public static SceneObject CardColumn(params SceneObject[] children) =>
+        Box("Column", new ColumnLayout { Spacing = 4 }).WithChildren(children);
+
+    /// <summary>The kit's amber badge in the cards' type, on a line of its own so that it never widens the card.</summary>
+    public static SceneObject CardBadge(string key, string tooltip) =>
+        Box("Badge", new Panel(), new RowLayout { Along = Align.Center })
+            .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("cardBadgeSpacing")))
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>("badge")))
+            .With(new LayoutElement())
+            .WithChildren(Kit.Label(key, "cardBadge"))
+            .WithTooltip(tooltip);
+
+    /// <summary>A button across the card, in the cards' type; its words wrap rather than widen the card.</summary>
+    public static SceneObject CardButton(string key, out Button button) =>
+        CardClickable(key, "buttonFill", "button", out button);
+
+    /// <summary>The card's amber button.</summary>
+    public static SceneObject CardPrimaryButton(string key, out Button button) =>
+        CardClickable(key, "primaryFill", "primaryButton", out button);
+
+    private static SceneObject CardClickable(string key, string fill, string style, out Button button)
+    {
+        var panel = new Panel();
+        button = new Button { TargetGraphic = panel };
+        var label = Kit.Label(key, "cardButton", out var text);
+        text.HorizontalAlign = Align.Center;
+        return Box(key, panel, new RowLayout { Along = Align.Center, Across = Align.Center })
+            .With(new SpacingStyleComponent(Assets.Get<SpacingStyle>("cardButtonSpacing")))
+            .With(new ImageStyleComponent(Assets.Get<ImageStyle>(fill)))
+            .With(new LayoutElement { FlexibleWidth = 1 })
+            .With(button)
+            .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>(style)))
+            .With(KitSound.On(button))
+            .WithChildren(label.With(new LayoutElement { FlexibleWidth = 1 }));
+    }
 
     /// <summary>A worded value between a minus and a plus button, such as "On" or a loading bay's name.</summary>
     public static SceneObject WordStepper(out ValueChanger changer)

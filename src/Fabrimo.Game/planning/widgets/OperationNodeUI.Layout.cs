@@ -9,8 +9,8 @@ public sealed partial class OperationNodeUI
 {
     public const string TemplateName = "OperationNodeUI";
 
-    // Narrow enough that a card stays clear of the cards in the columns beside it.
-    private const float Width = 184;
+    // A lane's width less a little room, so that a card stays clear of the cards in the columns beside it.
+    private const float Width = NodeWidgetKit.CardWidth;
 
     [Template(TemplateName)]
     private static SceneObject Build()
@@ -23,55 +23,55 @@ public sealed partial class OperationNodeUI
         var time = Figure("Time", "cardNote", out var timeText);
         var range = Figure("TimeRange", "cardNote", out var rangeText);
         (widget.operationAmount, widget.operationTime, widget.operationTimeRange) = (amountText, timeText, rangeText);
-        var timeRow = Kit.Row(Kit.Icon("clock", "iconInk", 20), time);
+        var timeRow = CardRow(Kit.Icon("clock", "iconInk", 20), time);
         widget.operationTimeObject = timeRow;
         var status = Picture("Status", out widget.statusIcon!, 32).WithTooltip("S_PLANWIDGET_OPERATION_STATUS_TOOLTIP");
         var mohawk = Box("Status colour", new Image(), new LayoutElement { PreferredWidth = 8, PreferredHeight = 48 });
         widget.mohawkImage = mohawk.GetComponent<Image>();
-        // The title has the width beside the status mark to itself, as the board's large type needs; the picture,
-        // the count and the time share the line below it.
-        var heading = Kit.Row(
+        // Each line says little, so that the card's type stays large in its narrow lane: the title, which wraps; the
+        // picture, the count and the status mark; the time under them.
+        var heading = CardRow(
             mohawk,
-            Kit.Column(
-                    Kit.Row(title.With(new LayoutElement { FlexibleWidth = 1 }), status),
-                    Kit.Row(Picture("Icon", out widget.operationIcon!, 32), amount, timeRow)
-                )
+            CardColumn(title, CardRow(Picture("Icon", out widget.operationIcon!, 32), amount, status), timeRow)
                 .With(new LayoutElement { FlexibleWidth = 1 })
         );
 
-        var setup = Kit.Badge("S_PLANWIDGET_SETUP");
-        setup.WithTooltip("S_PLANWIDGET_SETUP_TOOLTIP");
+        var setup = CardBadge("S_PLANWIDGET_SETUP", "S_PLANWIDGET_SETUP_TOOLTIP");
         widget.setupObject = setup;
         var specialist = Picture("Specialist", out widget.specialistIcon!, 32);
         widget.specialistTooltip = specialist.AddComponent(new TooltipController());
         widget.specialistObject = specialist;
         var linkedText = Kit.Label("", "cardNote", out var linked);
         widget.linkedWorkstationText = linked;
+        // The workstation's name has a line to itself, where a long one wraps.
         var workstation = Group(
             "Workstation",
+            false,
             out widget.linkedWorkstationController!,
-            Kit.Row(Picture("Machine", out widget.linkedWorkstationIcon!, 32), linkedText, specialist, setup)
+            CardRow(Picture("Machine", out widget.linkedWorkstationIcon!, 32), specialist),
+            linkedText,
+            setup
         );
 
         widget.attributeModifier = new ProductAttributeModifierWidget();
-        var modifiers = Kit.Column().With(widget.attributeModifier);
+        var modifiers = CardColumn().With(widget.attributeModifier);
         var ranges = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
         widget.attributeRanges = ranges.GetComponent<ProductAttributeWidget>();
         widget.attributeRanges!.IntegerWidgetPrefab = Templates.Get(ProductWidgetTemplates.BoardAttributeRow);
         widget.attributeHover = new HoverEnable { target = ranges };
 
-        var input = Kit.Button("S_PLANWIDGET_ADD_INPUT", out var inputButton)
+        var input = CardButton("S_PLANWIDGET_ADD_INPUT", out var inputButton)
             .WithTooltip("S_PLANWIDGET_ADD_INPUT_TOOLTIP")
             .Navigated();
         inputButton.OnClick.Wire(widget, static owner => owner.OnInput());
-        var link = Kit.PrimaryButton("S_PLANWIDGET_LINK", out var linkButton)
+        var link = CardPrimaryButton("S_PLANWIDGET_LINK", out var linkButton)
             .WithTooltip("S_PLANNINGMODE_TOOLTIP_NODE_BUTTON_LINK")
             .Navigated();
         linkButton.OnClick.Wire(widget, static owner => owner.OnLink());
-        var buy = Kit.Button("S_PLANWIDGET_BUY_MACHINE", out var buyButton)
+        var buy = CardButton("S_PLANWIDGET_BUY_MACHINE", out var buyButton)
             .WithTooltip("S_PLANWIDGET_BUY_MACHINE_TOOLTIP")
             .Navigated();
-        var choose = Kit.Button("S_PLANWIDGET_CHOOSE_OPERATION", out var chooseButton)
+        var choose = CardButton("S_PLANWIDGET_CHOOSE_OPERATION", out var chooseButton)
             .WithTooltip("S_PLANWIDGET_CHOOSE_OPERATION_TOOLTIP")
             .Navigated();
         chooseButton.OnClick.Wire(widget, static owner => owner.SelectOperation());
@@ -82,7 +82,7 @@ public sealed partial class OperationNodeUI
             "Controls",
             false,
             out widget.controlsController!,
-            Kit.Column(input, choose, buy, link).With(new UINavGroupColumn())
+            CardColumn(input, choose, buy, link).With(new UINavGroupColumn())
         );
         var name = Group("Name", out widget.nameController!);
 
@@ -100,7 +100,7 @@ public sealed partial class OperationNodeUI
         var unselected = Group("Unselected", out widget.unselectedController!);
         var background = new Panel();
         widget.background = background;
-        var body = Box("Body", background, new ColumnLayout { Spacing = 4, Padding = new(8) })
+        var body = Box("Body", background, new ColumnLayout { Spacing = 4, Padding = new(CardPadding) })
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>("card")))
             .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
             .With(new CanvasGroup())

@@ -309,8 +309,9 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
                 ? Color.Lerp(background.Color, fadedColor, Math.Clamp(Time.UnscaledDelta * 3, 0, 1))
                 : Color.White;
         }
-        if (node is not null && !isExpanded && attributeHover is not { IsVisible: false })
-            // A folded card with its ranges in view tells its node how tall it stands, for the node's lane.
+        if (node is not null && !isExpanded && NodeWidgetKit.ShowsLastingHeight(attributeHover))
+            // A folded card tells its node how tall it stands, for the node's lane, but not while a hover alone
+            // brings out its ranges.
             if (background?.Transform is RectTransform body)
                 node.ReportCardHeight(body.Size.Y);
         if (setupRequired)

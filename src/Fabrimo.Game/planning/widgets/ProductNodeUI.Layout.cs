@@ -10,8 +10,8 @@ public sealed partial class ProductNodeUI
     public const string TemplateName = "ProductNodeUI";
     public const string MasterTemplateName = "MasterNodeUI";
 
-    // Narrow enough that a card stays clear of the cards in the columns beside it.
-    private const float Width = 184;
+    // A lane's width less a little room, so that a card stays clear of the cards in the columns beside it.
+    private const float Width = NodeWidgetKit.CardWidth;
 
     [Template(TemplateName)]
     private static SceneObject Build() => Build(master: false);
@@ -28,14 +28,14 @@ public sealed partial class ProductNodeUI
         var overshoot = Figure("Surplus", "cardNote", out var overshootText)
             .WithTooltip("S_PLANWIDGET_SURPLUS_TOOLTIP");
         (widget.amountText, widget.overshootText) = (amountText, overshootText);
-        var bought = Kit.Badge("S_PLANWIDGET_BOUGHT");
-        bought.WithTooltip("S_PLANWIDGET_BOUGHT_TOOLTIP");
+        var bought = CardBadge("S_PLANWIDGET_BOUGHT", "S_PLANWIDGET_BOUGHT_TOOLTIP");
         widget.importMaterialChosen = bought;
-        // The name takes the card's whole width, as the board's large type needs; the picture, the amount and the
-        // bought badge share the line below it.
-        var heading = Kit.Column(
+        // Each line says little, so that the card's type stays large in its narrow lane: the name, which wraps; the
+        // picture with the amount and the surplus; the bought badge under them.
+        var heading = CardColumn(
             name,
-            Kit.Row(Picture("Icon", out widget.productIcon!, 32), amount, overshoot, bought)
+            CardRow(Picture("Icon", out widget.productIcon!, 32), amount, overshoot),
+            bought
         );
 
         var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
@@ -44,17 +44,17 @@ public sealed partial class ProductNodeUI
         var hover = new HoverEnable { target = attributes };
         widget.attributeHover = hover;
 
-        var choose = Kit.Button("S_PLANWIDGET_CHOOSE_PRODUCT", out var variantButton)
+        var choose = CardButton("S_PLANWIDGET_CHOOSE_PRODUCT", out var variantButton)
             .WithTooltip("S_PLANWIDGET_CHOOSE_PRODUCT_TOOLTIP");
-        var buy = Kit.Button("S_PLANWIDGET_BUY", out var importButton).WithTooltip("S_PLANWIDGET_BUY_TOOLTIP");
-        var make = Kit.PrimaryButton("S_PLANWIDGET_MAKE", out var createButton)
+        var buy = CardButton("S_PLANWIDGET_BUY", out var importButton).WithTooltip("S_PLANWIDGET_BUY_TOOLTIP");
+        var make = CardPrimaryButton("S_PLANWIDGET_MAKE", out var createButton)
             .WithTooltip("S_PLANWIDGET_MAKE_TOOLTIP");
         (widget.buttonVariant, widget.buttonImport, widget.buttonCreateOperation) = (
             variantButton,
             importButton,
             createButton
         );
-        var controls = Group("Controls", out widget.controlsController!, Kit.Column(choose, buy, make));
+        var controls = Group("Controls", out widget.controlsController!, CardColumn(choose, buy, make));
 
         var help = new HelpIndicator();
         var marker = Box("Help", new Image(), help, new LayoutElement { IgnoreLayout = true });
@@ -64,7 +64,7 @@ public sealed partial class ProductNodeUI
         var unselected = Group("Unselected", out widget.unselectedController!);
         var background = new Panel();
         widget.background = background;
-        var body = Box("Body", background, new ColumnLayout { Spacing = 4, Padding = new(8) })
+        var body = Box("Body", background, new ColumnLayout { Spacing = 4, Padding = new(CardPadding) })
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>(master ? "selectedCard" : "card")))
             .With(new LayoutElement { PreferredWidth = Width, MinWidth = Width })
             .With(new CanvasGroup())

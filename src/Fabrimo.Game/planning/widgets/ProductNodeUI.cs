@@ -199,17 +199,22 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
         if (nodeController is not null && nodeController.IsVisible != inPlanningMode)
             SetVisibility(inPlanningMode, false, true, false);
         if (attributeHover is not null && Planning is { } planning)
-            attributeHover.ForceVisible = planning.ShowExtendedInformation;
+            // An open card keeps its attributes in view: were they to fold as the pointer leaves for its buttons or
+            // its menu, the card would shrink and what stands beside it would move away from under the pointer.
+            attributeHover.ForceVisible = planning.ShowExtendedInformation || isExpanded;
         UpdateGeneralHelp();
         UpdateMasterControls();
         FadeBackground();
         ReportHeight();
     }
 
-    /// <summary>A folded card with its attributes in view tells its node how tall it stands, for the node's lane.</summary>
+    /// <summary>
+    /// A folded card tells its node how tall it stands, for the node's lane: as it always shows, or with its attributes
+    /// while they are kept in view; the attributes that a hover alone brings out reach over the lane for as long.
+    /// </summary>
     private void ReportHeight()
     {
-        if (node is not null && !isExpanded && attributeHover is not { IsVisible: false })
+        if (node is not null && !isExpanded && NodeWidgetKit.ShowsLastingHeight(attributeHover))
             if (background?.Transform is RectTransform body)
                 node.ReportCardHeight(body.Size.Y);
     }

@@ -1,3 +1,4 @@
+using Fabrimo.Engine.Input;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
 
@@ -14,8 +15,10 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         public const float DefaultZoomLevel = 0.3f;
     }
 
-    // A node's square is narrower than its card: framing adds the difference on every side, and a little room.
-    private const float CardMargin = 1.0f;
+    // A node's square is smaller than its card: framing adds the difference on every side, and a little room. A card
+    // reaches half a unit past its square's sides, and further past its top and bottom; a quarter unit keeps it clear of
+    // the panels.
+    private static readonly Vector2 CardMargin = new(0.75f, 1.0f);
 
     // The engine cuts every frame at its longest step, so a frame that long stands for any stall.
     private static readonly float StalledFrame = MathF.Min(0.5f, Time.MaxDelta);
@@ -50,9 +53,23 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     private Vector3 mouseDragMovement;
     private bool ignoreMovementThisFrame;
 
-    // A plan framed whole is followed while its nodes settle into their places, until the player moves the view.
+    // A plan framed whole is followed while its nodes settle into their places, until the player moves the view; a
+    // node added or taken away frames it whole again.
     private bool followingPlan;
     private Rect framedBounds;
+    private int framedNodeCount;
+
+    // Where the mouse stood last frame, for how long it has stood there, and whether it has moved since the board was
+    // opened: a pad player's resting mouse holds nothing.
+    private Vector2 lastPointer;
+    private float pointerStill;
+    private bool pointerInUse;
+
+    /// <summary>How long the mouse must rest before the view may move under it by itself.</summary>
+    public const float RestBeforeMoving = 0.4f;
+
+    // Whether the zoom under way is a frame's, which waits while the mouse rests on the board, or the player's own.
+    private bool zoomFromFrame;
 
     public Camera? MainCamera => planningCamera;
 
@@ -126,20 +143,20 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     public void ModifyZoomLevel(float mod)
     {
         if (mod != 0)
-            followingPlan = false;
+            (followingPlan, zoomFromFrame) = (false, false);
         zoomLevel = Math.Clamp(zoomLevel + mod, 0, 1);
     }
 
     public void ZoomBy(float factor)
     {
-        followingPlan = false;
+        (followingPlan, zoomFromFrame) = (false, false);
         zoomLevel = Math.Clamp(zoomLevel / factor, 0.1f, 1);
         targetSize = cameraZoom.Evaluate(zoomLevel);
     }
 
     public void SetZoomLevel(float level)
     {
-        followingPlan = false;
+        (followingPlan, zoomFromFrame) = (false, false);
         zoomLevel = level;
         targetSize = cameraZoom.Evaluate(zoomLevel);
     }
@@ -156,12 +173,14 @@ public sealed class PlanningModeNavigation : VantelBehaviour
             return;
         }
         framedBounds = plan.GetPlanBounds();
+        framedNodeCount = plan.Nodes.Count;
         Frame(framedBounds);
         followingPlan = true;
     }
 
     public void HardResetPlanView()
     {
+        (pointerInUse, lastPointer) = (false, Mouse.Position);
         ResetPlanView();
         planningCamera?.OrthographicSize = targetSize;
         FinishSendToMovement();
@@ -182,7 +201,7 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     /// <summary>The zoom level at which a rectangle of the board, with its cards, just fits in the free area.</summary>
     public float GetTargetZoomLevelForRect(Rect rect)
     {
-        var needed = BoardFraming.SizeToFit(rect.Grown(CardMargin), FreeScreenArea, ScreenSize.Y);
+        var needed = BoardFraming.SizeToFit(Grown(rect, CardMargin), FreeScreenArea, ScreenSize.Y);
         return LevelForSize(needed);
     }
 
@@ -190,6 +209,7 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     public void Frame(Rect rect)
     {
         movementVelocity = Vector3.Zero;
+        zoomFromFrame = true;
         zoomLevel = MathF.Max(GetTargetZoomLevelForRect(rect), Constants.DefaultZoomLevel);
         targetSize = cameraZoom.Evaluate(zoomLevel);
         var centre = rect.Center - FreeCentreOnBoard(targetSize);
@@ -228,6 +248,9 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         return new Vector2(along.X, along.Z);
     }
 
+    private static Rect Grown(Rect rect, Vector2 by) =>
+        new(rect.X - by.X, rect.Y - by.Y, rect.Width + 2 * by.X, rect.Height + 2 * by.Y);
+
     private Vector2 ScreenSize =>
         planningCamera is { } camera
             ? new Vector2(camera.PixelWidth, camera.PixelHeight)
@@ -259,7 +282,13 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         var dt = MathF.Min(unscaled, 0.1f);
 
         targetSize = cameraZoom.Evaluate(zoomLevel);
-        if (planningCamera is not null)
+        if (Mouse.Position != lastPointer)
+            (pointerInUse, lastPointer, pointerStill) = (true, Mouse.Position, 0);
+        else
+            pointerStill += unscaled;
+        var holding = PointerHoldsTheBoard;
+        // The player's own zoom goes on under the pointer; a frame's waits with its move.
+        if (planningCamera is not null && !(holding && zoomFromFrame))
         {
             var difference = targetSize - planningCamera.OrthographicSize;
             var step = MathF.Max(zoomSpeed * MathF.Abs(difference), zoomSpeed / 20) * dt;
@@ -274,20 +303,52 @@ public sealed class PlanningModeNavigation : VantelBehaviour
         if (!IsMovementRequested() && movementVelocity.Length() < minimumVelocity * ZoomScale())
             movementVelocity = Vector3.Zero;
 
-        var requestStep = sendToMovement / 0.2f * dt;
+        var requestStep = holding ? Vector3.Zero : sendToMovement / 0.2f * dt;
         sendToMovement -= requestStep;
         var dragStep = mouseDragMovement * Math.Clamp(dt, 0, 0.05f) / 0.05f;
         mouseDragMovement -= dragStep;
         Transform.Position += requestStep + dragStep + movementVelocity * dt;
 
+        if (holding)
+            return;
         FollowPlan();
         KeepInsidePlan();
     }
 
-    // A new plan grows its nodes over its first frames: the frame grows with them.
+    /// <summary>
+    /// Whether the mouse is on its way over the board, or has only just stopped there, with no drag or stick move
+    /// under way: then the view keeps still, eases and framing wait, so that what the player aims at stays where it
+    /// is for the click meant for it; the frame catches up with the plan once the mouse rests a moment or leaves the
+    /// board.
+    /// </summary>
+    public bool PointerHoldsTheBoard =>
+        pointerInUse
+        && pointerStill < RestBeforeMoving
+        && !IsMovementRequested()
+        && mouseDragMovement == Vector3.Zero
+        && movementVelocity == Vector3.Zero
+        && FreeScreenArea.Contains(Mouse.Position)
+        && PointsAtTheBoard(EventRouter.Raycast(Mouse.Position).Target);
+
+    // The board itself, or a card on it; a menu, hint or panel that lies over the board is not.
+    private static bool PointsAtTheBoard(SceneObject? target) =>
+        target?.Transform is not RectTransform
+        || target.GetComponentInParent<ProductNodeUI>() is not null
+        || target.GetComponentInParent<OperationNodeUI>() is not null;
+
+    // A new plan grows its nodes over its first frames: the frame grows with them; a step added or removed frames the
+    // plan whole again.
     private void FollowPlan()
     {
-        if (!followingPlan || Planning?.CurrentPlan is not { } plan)
+        if (Planning?.CurrentPlan is not { } plan)
+            return;
+        if (plan.Nodes.Count != framedNodeCount)
+        {
+            framedNodeCount = plan.Nodes.Count;
+            if (Planning.SelectedNodes.Count == 0)
+                followingPlan = true;
+        }
+        if (!followingPlan)
             return;
         var bounds = plan.GetPlanBounds();
         if (bounds == framedBounds)
@@ -304,7 +365,7 @@ public sealed class PlanningModeNavigation : VantelBehaviour
             return;
         var size = planningCamera?.OrthographicSize ?? targetSize;
         var half = BoardFraming.FreeHalfExtent(FreeScreenArea, ScreenSize.Y, size);
-        var extent = plan.GetPlanBounds().Grown(CardMargin);
+        var extent = Grown(plan.GetPlanBounds(), CardMargin);
         var offset = FreeCentreOnBoard(size);
         var position = Transform.Position;
         var x = BoardFraming.KeepCentre(position.X + offset.X, extent.X, extent.XMax, half.X) - offset.X;

@@ -121,6 +121,11 @@ public sealed class ProductAttributeIntegerWidget : VantelBehaviour
     [Authored]
     private GlobalizedText? targetValue;
 
+    /// <summary>For narrow rows: the icon alone names the attribute, the name shows only without one, and the
+    /// tooltip always tells it.</summary>
+    [Authored]
+    private bool iconStandsForName;
+
     private TooltipController? tooltipController;
     private bool tooltipControllerChecked;
     private IntegerAttributeId attributeId;
@@ -188,6 +193,11 @@ public sealed class ProductAttributeIntegerWidget : VantelBehaviour
         }
         if (nameText is not null && catalogue?.GetAttributeVisibleName(id) is { } name)
             nameText.SetStringId(name);
+        if (iconStandsForName)
+        {
+            nameText?.SceneObject.SetActive(icon?.Sprite is null);
+            showTooltip = true;
+        }
         if (TooltipController is { } tooltip)
         {
             tooltip.Enabled = showTooltip;

@@ -39,23 +39,33 @@ public static class ProductWidgetTemplates
     }
 
     /// <summary>
-    /// An attribute on a planning card: its name, value and target on one line in the board's larger type, without the
-    /// icon's room; a long name such as "Eco-friendliness" wraps, so that its range still fits the narrow card.
+    /// An attribute on a planning card: its icon, value and target on one short line in the board's large type, so that
+    /// a range such as "[1 - 2]" fits the narrow card; the name is the row's tooltip, and stands in the row only for an
+    /// attribute that has no icon.
     /// </summary>
     [Template(BoardAttributeRow)]
     private static SceneObject BuildBoardAttributeRow()
     {
+        var icon = new Image { PreserveAspect = true };
         var name = new GlobalizedText { TextStyle = Assets.Get<TextStyle>("cardNote"), Wrap = true };
         var value = Text("cardValue");
         var target = Text("cardNote");
-        var row = Kit.Row(Box("Name", name, new LayoutElement { FlexibleWidth = 1 }), Item(value), Item(target))
+        var row = Box("Row", new RowLayout { Across = Align.Center, Spacing = 6 })
+            .WithChildren(
+                Box("Icon", icon, new ImageStyleComponent(Assets.Get<ImageStyle>("iconInk")), Sized(24)),
+                Box("Name", name, new LayoutElement { FlexibleWidth = 1 }),
+                Box("Value", value, new LayoutElement { FlexibleWidth = 1 }),
+                Item(target)
+            )
             .With(new TooltipController())
             .With(new ProductAttributeIntegerWidget());
         Set(
             row.GetComponent<ProductAttributeIntegerWidget>()!,
+            ("icon", icon),
             ("nameText", name),
             ("value", value),
-            ("targetValue", target)
+            ("targetValue", target),
+            ("iconStandsForName", true)
         );
         return row;
     }
@@ -66,7 +76,11 @@ public static class ProductWidgetTemplates
         var icon = new Image();
         // Only the planning board's operation cards show changes, in the cards' own type.
         var value = Text("cardValue");
-        var row = Kit.Row(Box("Icon", icon, Sized(24)), Item(value))
+        var row = Box("Row", new RowLayout { Across = Align.Center, Spacing = 6 })
+            .WithChildren(
+                Box("Icon", icon, new ImageStyleComponent(Assets.Get<ImageStyle>("iconInk")), Sized(24)),
+                Item(value)
+            )
             .With(new TooltipController())
             .With(new ProductAttributeModifierIntegerAddWidget());
         Set(row.GetComponent<ProductAttributeModifierIntegerAddWidget>()!, ("icon", icon), ("value", value));

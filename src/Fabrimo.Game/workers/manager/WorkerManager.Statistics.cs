@@ -106,17 +106,26 @@ public sealed partial class WorkerManager
         days.Sum(day => day.OperationTimeCompleted) / days.Sum(day => day.TotalTime);
 
     /// <summary>What the cheapest machinist on the payroll gives at machines in a day; 0 without one.</summary>
-    public float GetEffectiveMachiningTimePerDayByCheapestWorker()
+    public float GetEffectiveMachiningTimePerDayByCheapestWorker() =>
+        CheapestMachiningRecord?.GetEffectiveMachiningTimePerDay() ?? 0;
+
+    /// <summary>The cheapest role on the payroll that works machines, if any.</summary>
+    public WorkerRole? CheapestMachiningRole => CheapestMachiningRecord?.Role;
+
+    private PerRoleData? CheapestMachiningRecord
     {
-        PerRoleData? cheapest = null;
-        foreach (var record in MachiningRecords)
+        get
         {
-            if (
-                record.CurrentWorkerCount > 0
-                && (cheapest is null || record.Role!.BaseSalary < cheapest.Role!.BaseSalary)
-            )
-                cheapest = record;
+            PerRoleData? cheapest = null;
+            foreach (var record in MachiningRecords)
+            {
+                if (
+                    record.CurrentWorkerCount > 0
+                    && (cheapest is null || record.Role!.BaseSalary < cheapest.Role!.BaseSalary)
+                )
+                    cheapest = record;
+            }
+            return cheapest;
         }
-        return cheapest?.GetEffectiveMachiningTimePerDay() ?? 0;
     }
 }

@@ -4,6 +4,9 @@ namespace Fabrimo.Tests.Planning.Nodes;
 
 public sealed class NodeLayoutTests : EngineTest
 {
+    // Each column stands a lane's width left of the one before; the end products below stand at x 10.
+    private const float S = NodeBase.HorizontalSpacing;
+
     private readonly NodeBoard board;
 
     public NodeLayoutTests() => board = new NodeBoard(Stage);
@@ -24,12 +27,12 @@ public sealed class NodeLayoutTests : EngineTest
             [9.75f, 9.75f, 3.25f, 6.5f, 6.5f, 3.25f],
             new NodeBase[] { chair, assemble, seat, legs, turn, wood }.Select(node => node.Positioning.LaneHeight)
         );
-        Assert.Equal(new Vector3(6.25f, 0, 0), Target(assemble));
-        Assert.Equal(new Vector3(2.5f, 0, -3.25f), Target(seat));
-        Assert.Equal(new Vector3(2.5f, 0, 1.625f), Target(legs));
-        Assert.Equal(new Vector3(-1.25f, 0, 1.625f), Target(turn));
-        Assert.Equal(new Vector3(-5, 0, 0), Target(wood));
-        Assert.Equal(new Vector3(-5, 0, 3.25f), Target(oil));
+        Assert.Equal(new Vector3(10 - S, 0, 0), Target(assemble));
+        Assert.Equal(new Vector3(10 - 2 * S, 0, -3.25f), Target(seat));
+        Assert.Equal(new Vector3(10 - 2 * S, 0, 1.625f), Target(legs));
+        Assert.Equal(new Vector3(10 - 3 * S, 0, 1.625f), Target(turn));
+        Assert.Equal(new Vector3(10 - 4 * S, 0, 0), Target(wood));
+        Assert.Equal(new Vector3(10 - 4 * S, 0, 3.25f), Target(oil));
     }
 
     [Fact]
@@ -50,10 +53,10 @@ public sealed class NodeLayoutTests : EngineTest
             [8.25f, 5f, 3.25f, 3.25f, 3.25f],
             new NodeBase[] { assemble, seat, carve, wood, legs }.Select(node => node.Positioning.LaneHeight)
         );
-        Assert.Equal(new Vector3(2.5f, 0, -1.625f), Target(seat));
-        Assert.Equal(new Vector3(-1.25f, 0, -1.625f), Target(carve));
-        Assert.Equal(new Vector3(-5, 0, -1.625f), Target(wood));
-        Assert.Equal(new Vector3(2.5f, 0, 2.5f), Target(legs));
+        Assert.Equal(new Vector3(10 - 2 * S, 0, -1.625f), Target(seat));
+        Assert.Equal(new Vector3(10 - 3 * S, 0, -1.625f), Target(carve));
+        Assert.Equal(new Vector3(10 - 4 * S, 0, -1.625f), Target(wood));
+        Assert.Equal(new Vector3(10 - 2 * S, 0, 2.5f), Target(legs));
     }
 
     [Fact]
@@ -73,7 +76,7 @@ public sealed class NodeLayoutTests : EngineTest
 
         NodeBase.Reposition_CalculateLaneHeights(chair);
         NodeBase.Reposition_SendNodesToPosition(chair, new Vector3(10, 0, 1), forced: true);
-        Assert.Equal(new Vector3(2.5f, 0, 1), Target(seat));
+        Assert.Equal(new Vector3(10 - 2 * S, 0, 1), Target(seat));
     }
 
     [Fact]
@@ -93,12 +96,13 @@ public sealed class NodeLayoutTests : EngineTest
 
         NodeBase.Reposition_LooseNodes(chair, [chair, seat, legs, plank, saw, wood, far]);
 
-        // The tree spans z -3.25 .. 3.25: the loose tree's single lane lies under it, laid out from its plank.
-        Assert.Equal(new Vector3(2.5f, 0, -4.875f), Target(plank));
-        Assert.Equal(new Vector3(-1.25f, 0, -4.875f), Target(saw));
-        Assert.Equal(new Vector3(-5, 0, -4.875f), Target(wood));
+        // The tree spans z -3.25 .. 3.25: the loose tree's single lane lies under it, laid out from its plank, which
+        // moves right until its wood stands no further left than the plan's own inputs.
+        Assert.Equal(new Vector3(10, 0, -4.875f), Target(plank));
+        Assert.Equal(new Vector3(10 - S, 0, -4.875f), Target(saw));
+        Assert.Equal(new Vector3(10 - 2 * S, 0, -4.875f), Target(wood));
         Assert.Equal(new Vector3(-20, 0, 30), Target(far));
-        Assert.Equal(new Vector3(2.5f, 0, 1.625f), Target(legs));
+        Assert.Equal(new Vector3(10 - 2 * S, 0, 1.625f), Target(legs));
     }
 
     [Fact]
@@ -117,7 +121,7 @@ public sealed class NodeLayoutTests : EngineTest
         NodeBase.Reposition_LooseNodes(chair, [chair, plank, saw, wood]);
 
         Assert.Empty(plank.ChildNodes);
-        Assert.Equal(new Vector3(2.5f, 0, -3.25f), Target(plank));
+        Assert.Equal(new Vector3(10 - 2 * S, 0, -3.25f), Target(plank));
         // The pad's right and left from its input and output lead nowhere now.
         wood.GoRight();
         plank.GoLeft();

@@ -296,4 +296,30 @@ public sealed class MarketWindowTests : EngineTest
         Assert.Null(offer.Plan);
         Assert.True(Window.IsVisible, "A on the entry stays in the market instead of opening the board");
     }
+
+    [Fact]
+    public void Make_a_plan_opens_the_board_with_one_whole_row_for_each_attribute_of_the_plan()
+    {
+        Open();
+        Stage.Player.Click("Make a plan").Wait(1.5f);
+        var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
+        var rows = stats.attributesWidget!.Rows;
+        Assert.NotEmpty(rows);
+        Assert.Equal(rows.Count, rows.Select(row => row.AttributeId).Distinct().Count());
+        var shown = stats
+            .attributesWidget.WidgetParent.SceneObject.GetComponentsInChildren<ProductAttributeIntegerWidget>()
+            .Where(row => row.SceneObject.ActiveInHierarchy)
+            .ToList();
+        Assert.Equal(rows.Count, shown.Count);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            for (var j = i + 1; j < shown.Count; j++)
+                Assert.False(
+                    ((RectTransform)shown[i].Transform).ScreenRect.Overlaps(
+                        ((RectTransform)shown[j].Transform).ScreenRect
+                    ),
+                    $"{shown[i].AttributeId} and {shown[j].AttributeId} overlap"
+                );
+        }
+    }
 }

@@ -141,6 +141,48 @@ public sealed class BoardLookTests : EngineTest
     }
 
     [Fact]
+    public void A_pick_menu_holds_still_as_the_pointer_leaves_its_card_for_it_so_a_press_lands_on_the_entry_under_it()
+    {
+        var plan = StoolsOnTheBoard();
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        var wood = plan.ProductNodes.First(node => node.NeedsAction);
+        // Hovered, the card shows its attributes; opened, as a click opens it, it opens its menu.
+        var card = wood.ScaledUI!;
+        var pointer = new PointerEvent(PointerInputModule.kMouseLeftId);
+        card.attributeHover!.OnPointerEnter(pointer);
+        Stage.Run(0.5f);
+        wood.OnRightClick();
+        Stage.Run(0.6f);
+        var menu = card.VariantSelectMenu!;
+        Assert.True(menu.IsVisible);
+        Assert.True(card.attributeHover.IsVisible, "the hovered card shows its attributes");
+        Stage.RunUntil(() => !menu.IsChecking, 5, "the menu marks its entries");
+        Stage.Run(0.5f);
+        var placed = menu.GetComponent<MenuPlacement>()!.card!;
+        var before = placed.ScreenRect;
+
+        // On its way to the menu the pointer leaves the card: the card must not fold and pull the menu along.
+        var entry = menu.Widgets[0];
+        card.attributeHover.OnPointerExit(pointer);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Stage.Step();
+            Assert.True(
+                placed.ScreenRect == before,
+                $"frame {frame}: the menu {placed.ScreenRect} moved from {before}"
+            );
+        }
+        Assert.True(card.attributeHover.IsVisible, "the open card keeps its attributes in view");
+        // What a press there lands on is the entry, and choosing it buys it and closes the menu.
+        var centre = ((RectTransform)entry.Button!.Transform).ScreenRect.Center;
+        Assert.Same(entry.SceneObject, Fabrimo.Engine.Input.EventRouter.Raycast(centre).Target);
+        entry.Button.OnClick.Invoke();
+        Stage.Step();
+        Assert.True(wood.IsImported, "choosing the entry buys it");
+        Assert.False(menu.IsVisible);
+    }
+
+    [Fact]
     public void A_pick_menu_of_a_card_beside_the_figures_opens_on_the_other_side_and_leaves_them_free()
     {
         var plan = StoolsOnTheBoard();
@@ -191,6 +233,73 @@ public sealed class BoardLookTests : EngineTest
         Stage.Run(1);
         Assert.Equal(onFloor, note.ScreenRect);
     }
+
+    [Fact]
+    public void The_board_holds_still_while_the_mouse_moves_over_it_and_frames_once_it_rests()
+    {
+        _ = StoolsOnTheBoard();
+        Stage.Run(2);
+        var free = QVMainGameUI.Instance!.planningModeUI!.FreeScreenArea();
+        Stage.Player.Hover(free.Center);
+        Stage.Step();
+        var camera = Navigation.Transform.Position;
+        var size = Navigation.MainCamera!.OrthographicSize;
+
+        // A frame asked for while the mouse is on its way to a card, as a change to the plan asks for one, waits:
+        // nothing moves under the pointer.
+        Navigation.Frame(new Rect(-40, -10, 8, 8));
+        for (var i = 0; i < 45; i++)
+        {
+            Stage.Player.Hover(free.Center + new Vector2(i % 2, 0));
+            Stage.Step();
+            Assert.True(Navigation.PointerHoldsTheBoard, $"frame {i}: the moving mouse holds the board");
+        }
+        Assert.Equal(camera, Navigation.Transform.Position);
+        Assert.Equal(size, Navigation.MainCamera.OrthographicSize);
+
+        // Once the mouse rests, the frame goes on.
+        Stage.Run(1);
+        Assert.False(Navigation.PointerHoldsTheBoard);
+        Assert.NotEqual(camera, Navigation.Transform.Position);
+    }
+
+    [Fact]
+    public void No_two_cards_of_a_framed_plan_touch_and_all_stand_between_the_panels()
+    {
+        var plan = StoolsOnTheBoard();
+        Stage.Run(2);
+        var free = QVMainGameUI.Instance!.planningModeUI!.FreeScreenArea();
+        var cards = Cards(plan);
+        Assert.True(cards.Count >= 8, $"the stool plan shows {cards.Count} cards");
+        foreach (var (name, rect) in cards)
+            Assert.True(free.Contains(rect), $"{name} at {rect} lies inside {free}");
+        for (var i = 0; i < cards.Count; i++)
+        {
+            for (var j = i + 1; j < cards.Count; j++)
+                Assert.False(
+                    cards[i].Rect.Grown(2).Overlaps(cards[j].Rect),
+                    $"{cards[i].Name} at {cards[i].Rect} and {cards[j].Name} at {cards[j].Rect} touch"
+                );
+        }
+    }
+
+    private static List<(string Name, Rect Rect)> Cards(Plan plan) =>
+        [
+            .. plan
+                .Nodes.Select(node =>
+                    (
+                        node.SceneObject.Name,
+                        Card: node switch
+                        {
+                            OperationNode step => step.ScaledUI?.background?.Transform,
+                            ProductNode product => product.ScaledUI?.background?.Transform,
+                            _ => null,
+                        }
+                    )
+                )
+                .Where(each => each.Card is RectTransform { SceneObject.ActiveInHierarchy: true })
+                .Select(each => (each.Name, ((RectTransform)each.Card!).ScreenRect)),
+        ];
 
     private static PlanningModeNavigation Navigation => SystemManager.Instance!.LevelManager!.PlanningModeNavigation!;
 

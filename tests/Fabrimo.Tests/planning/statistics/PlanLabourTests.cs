@@ -1,0 +1,45 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
+using Fabrimo.Tests.Planning.Plans;
+
+namespace Fabrimo.Tests.Planning.Statistics;
+
+public sealed class PlanLabourTests : EngineTest
+{
+    [Fact]
+    public void Before_anybody_has_worked_a_machine_a_plan_takes_its_operation_time_in_worker_days_at_the_roles_wages()
+    {
+        var fixture = new PlanFixture(Stage);
+        var (plan, _, _) = fixture.Stool(shared: false);
+        var workers = SystemManager.Instance!.WorkerManager!;
+
+        var labour = PlanLabour.Estimate(plan, workers, operatorRole: null);
+
+        var days = plan.GetTotalOperationTime().TotalDays;
+        Assert.True(days > 0, "the stool's steps take time");
+        Assert.Equal(days, labour.WorkerDays, 3);
+        var wages = plan.OperationNodes.Sum(step =>
+            step.TotalOperationTime
+            / PlanLabour.WholeDayAtAMachine
+            * (float)PlanLabour.RoleFor(step, workers)!.BaseSalary.ToDouble()
+        );
+        Assert.True(wages > 0, "the roles that do the steps are paid");
+        Assert.Equal(wages, labour.Salaries, 2);
+    }
+
+    [Fact]
+    public void The_panel_shows_worker_days_and_salaries_for_a_plan_with_a_target_from_the_first_day()
+    {
+        var fixture = new PlanFixture(Stage);
+        var (plan, _, _) = fixture.Stool(shared: false);
+        PlanFixture.Manager.SetPlanTarget(new TestTarget("stool") { Plan = plan });
+        SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        Stage.Run(1);
+        var stats = Game.UI.QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
+
+        Assert.True(stats.WorkerDays > 0);
+        Assert.True(stats.SalaryCost > 0, $"salaries {stats.SalaryCost}");
+        Assert.NotEqual("N/A", stats.estimatedWorkerTime!.Text);
+        Assert.Same(plan, PlanFixture.Manager.CurrentPlan);
+    }
+}
