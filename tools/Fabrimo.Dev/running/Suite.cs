@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Text.Json;
-using System.Threading;
 using System.Threading.Tasks;
 using System.Xml.Linq;
 
@@ -29,7 +28,6 @@ public sealed class Suite
     private readonly string folder;
     private readonly string? filter;
     private readonly int jobs;
-    private readonly object printing = new();
 
     public Suite(string tests, string folder, string? filter, int jobs)
     {
@@ -38,6 +36,8 @@ public sealed class Suite
 
     /// <summary>The slots that the tours take of the cores while they run.</summary>
     private int TourJobs => Math.Max(1, jobs / 2);
+
+    private int Slots(Batch batch) => batch.Classes.Contains(Tours) ? TourJobs : 1;
 
     /// <summary><c>suite TESTS RESULTS [FILTER]</c>: runs the tests and writes "passed failed" to RESULTS/counts.</summary>
     public static int Command(string[] args)
@@ -70,38 +70,34 @@ public sealed class Suite
             $"Running {batches.Sum(batch => batch.Classes.Count)} classes of tests in {batches.Count} batches, {jobs} at a time."
         );
 
-        var slots = new SemaphoreSlim(jobs);
-        var finished = 0;
-        var runs = batches
-            .Select(
-                (batch, index) =>
-                    Task.Run(async () =>
-                    {
-                        var taken = batch.Classes.Contains(Tours) ? Math.Min(TourJobs, jobs) : 1;
-                        for (var i = 0; i < taken; i++)
-                            await slots.WaitAsync();
-                        try
-                        {
-                            var result = RunBatch(batch, index);
-                            lock (printing)
-                            {
-                                finished++;
-                                if (!result.Passed)
-                                    Console.WriteLine(result.Output);
-                                Console.WriteLine(
-                                    $"  {finished}/{batches.Count}: {result.Summary} in {result.Took.TotalSeconds:0} s"
-                                );
-                            }
-                            return result;
-                        }
-                        finally
-                        {
-                            slots.Release(taken);
-                        }
-                    })
-            )
-            .ToArray();
-        var results = Task.WhenAll(runs).Result;
+        // The batches start in their order whenever enough slots are free; the tours take a slot for each of theirs.
+        var pending = new Queue<Batch>(batches);
+        var running = new Dictionary<Task<BatchResult>, int>();
+        var results = new List<BatchResult>();
+        var free = jobs;
+        while (pending.Count > 0 || running.Count > 0)
+        {
+            while (pending.TryPeek(out var next) && (Slots(next) <= free || running.Count == 0))
+            {
+                pending.Dequeue();
+                var index = batches.Count - pending.Count - 1;
+                running.Add(Task.Run(() => RunBatch(next, index)), Slots(next));
+                free -= Slots(next);
+            }
+            var ended = Task.WhenAny(running.Keys).Result;
+            free += running[ended];
+            running.Remove(ended);
+            var result = ended.Result;
+            results.Add(result);
+            if (!result.Passed)
+                Console.WriteLine(result.Output);
+            Console.WriteLine(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"  {results.Count}/{batches.Count}: {result.Summary} in {result.Took.TotalSeconds:0} s"
+                )
+            );
+        }
 
         var tested = results.SelectMany(result => result.Tests).ToList();
         Slowest("tests", tested.Where(test => test.Class != Tours).Select(test => (test.Name, test.Seconds)));
