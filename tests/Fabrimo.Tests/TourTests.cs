@@ -9,8 +9,8 @@ namespace Fabrimo.Tests;
 public sealed class TourTests
 {
     // A tour that has not ended after this much of the clock is killed, though its game-time bound ends it much sooner
-    // on any machine that runs it at all.
-    private const int WallSeconds = 900;
+    // on any machine that runs it at all, however busy.
+    private const int WallSeconds = 1800;
 
     // Tours are long, so the first test queues them all, each for a process of its own, and as many run side by side
     // as there are cores for them; the longest start first.

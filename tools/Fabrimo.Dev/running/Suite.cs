@@ -21,8 +21,9 @@ public sealed class Suite
     // The tours run as processes of their own, started by this class of tests with a share of the cores.
     private const string Tours = "Fabrimo.Tests.TourTests";
 
-    // A class that last ran longer than this goes alone, so that the batches end close together.
-    private const double BatchSeconds = 20;
+    // Each process takes this many batches on average, so that the last ones to end are short and end close together,
+    // while few processes have to start.
+    private const int BatchesPerJob = 3;
 
     private readonly string tests;
     private readonly string folder;
@@ -34,10 +35,11 @@ public sealed class Suite
         (this.tests, this.folder, this.filter, this.jobs) = (tests, folder, filter, Math.Max(1, jobs));
     }
 
-    /// <summary>The slots that the tours take of the cores while they run.</summary>
+    /// <summary>
+    /// How many tours run side by side. They come on top of the batches for a few minutes at the start, which keeps
+    /// every core busy even when the last few tours are all that is left of them.
+    /// </summary>
     private int TourJobs => Math.Max(1, jobs / 2);
-
-    private int Slots(Batch batch) => batch.Classes.Contains(Tours) ? TourJobs : 1;
 
     /// <summary><c>suite TESTS RESULTS [FILTER]</c>: runs the tests and writes "passed failed" to RESULTS/counts.</summary>
     public static int Command(string[] args)
@@ -70,22 +72,18 @@ public sealed class Suite
             $"Running {batches.Sum(batch => batch.Classes.Count)} classes of tests in {batches.Count} batches, {jobs} at a time."
         );
 
-        // The batches start in their order whenever enough slots are free; the tours take a slot for each of theirs.
+        // The batches start in their order, each as soon as a process ends.
         var pending = new Queue<Batch>(batches);
-        var running = new Dictionary<Task<BatchResult>, int>();
+        var running = new List<Task<BatchResult>>();
         var results = new List<BatchResult>();
-        var free = jobs;
         while (pending.Count > 0 || running.Count > 0)
         {
-            while (pending.TryPeek(out var next) && (Slots(next) <= free || running.Count == 0))
+            while (running.Count < jobs && pending.TryDequeue(out var next))
             {
-                pending.Dequeue();
                 var index = batches.Count - pending.Count - 1;
-                running.Add(Task.Run(() => RunBatch(next, index)), Slots(next));
-                free -= Slots(next);
+                running.Add(Task.Run(() => RunBatch(next, index)));
             }
-            var ended = Task.WhenAny(running.Keys).Result;
-            free += running[ended];
+            var ended = Task.WhenAny(running).Result;
             running.Remove(ended);
             var result = ended.Result;
             results.Add(result);
@@ -161,7 +159,10 @@ public sealed class Suite
 
     private sealed record Batch(List<string> Classes, double Seconds);
 
-    /// <summary>The classes that match, in batches of about the same length, the longest first.</summary>
+    /// <summary>
+    /// The classes that match, in batches of about the same length, the longest first; a class longer than that goes
+    /// alone.
+    /// </summary>
     private List<Batch> Batches()
     {
         var methods = Listing<string[]>("methods") ?? [];
@@ -180,10 +181,12 @@ public sealed class Suite
         var tours = classes.Where(found => found.Name == Tours).ToList();
         batches.AddRange(tours.Select(found => new Batch([found.Name], found.Seconds)));
         var open = new List<(string Name, double Seconds)>();
-        foreach (var found in classes.Except(display).Except(tours))
+        var others = classes.Except(display).Except(tours).ToList();
+        var length = others.Sum(found => found.Seconds) / (jobs * BatchesPerJob);
+        foreach (var found in others)
         {
             open.Add(found);
-            if (open.Sum(found => found.Seconds) < BatchSeconds)
+            if (open.Sum(found => found.Seconds) < length)
                 continue;
             batches.Add(new([.. open.Select(found => found.Name)], open.Sum(found => found.Seconds)));
             open.Clear();
