@@ -203,10 +203,12 @@ public sealed class Suite
 
     private T? Listing<T>(string what)
     {
-        var listing = Start(["-noLogo", "-noColor", "-list", what + "/json", .. Filter]);
-        var output = listing.StandardOutput.ReadToEnd();
+        using var listing = Start(["-noLogo", "-noColor", "-list", what + "/json", .. Filter]);
+        var (output, errors) = (listing.StandardOutput.ReadToEndAsync(), listing.StandardError.ReadToEndAsync());
         listing.WaitForExit();
-        var json = output[output.IndexOf('[')..];
+        if (listing.ExitCode != 0 || !output.Result.Contains('['))
+            throw new InvalidOperationException($"The tests could not be listed:\n{output.Result}{errors.Result}");
+        var json = output.Result[output.Result.IndexOf('[')..];
         return JsonSerializer.Deserialize<T>(json);
     }
 
