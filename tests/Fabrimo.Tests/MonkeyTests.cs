@@ -26,9 +26,10 @@ public sealed class MonkeyTests : EngineTest
         Assert.Contains($"The monkey passed with seed {Seed}", outputs[0]);
         Assert.Equal(WithoutTiming(outputs[0]), WithoutTiming(outputs[1]));
 
+        // Two minutes of game time bound each run; the clock's bound only catches a hang, on however busy a machine.
         static Task<string> Play() =>
             Task.Run(() =>
-                ChildCommand.Finish(ChildCommand.StartTools("monkey", "--minutes", "2", "--seed", Seed), seconds: 120)
+                ChildCommand.Finish(ChildCommand.StartTools("monkey", "--minutes", "2", "--seed", Seed), seconds: 600)
             );
 
         static string WithoutTiming(string output) =>

@@ -15,6 +15,7 @@ internal static class Program
                 ["soak", .. var rest] => RunSoak(rest),
                 ["make-fixture-save", var folder] => FixtureSave.Make(folder, "factory-1.sav"),
                 ["child", var name, .. var rest] => Named.Find<ChildCommand>(name).Run(rest),
+                ["suite", .. var rest] => Suite.Command(rest),
                 ["help"] => Help(0),
                 _ => Help(2),
             };
@@ -31,6 +32,7 @@ internal static class Program
         var tour = Named.Find<Tour>(name);
         var (pictureFolder, given, size) = TourOptions(options);
         var seed = given ?? tour.Seed;
+        double played;
         using (
             var stage =
                 tour.PlaysByRealInput ? new WindowedStage(pictureFolder, seed, hearsRealInput: true)
@@ -40,10 +42,16 @@ internal static class Program
         {
             if (size is var (width, height))
                 stage.Resize(width, height);
+            stage.GameSecondsBound = tour.GameMinutes * 60;
             tour.Play(stage);
             stage.Finish();
+            played = stage.GameSeconds;
         }
-        Console.WriteLine($"The tour \"{name}\" passed{(given is null ? "" : $" with the seed {seed}")}.");
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"The tour \"{name}\" passed{(given is null ? "" : $" with the seed {seed}")} in {played / 60:0.0} min of game time."
+            )
+        );
         return 0;
     }
 

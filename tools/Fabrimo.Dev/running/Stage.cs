@@ -17,6 +17,7 @@ public class Stage : IDisposable
     private readonly List<string> tolerated = [];
     private readonly bool ownsFolder;
     private int seed;
+    private string? waitingFor;
 
     public Stage(string? dataFolder = null, int seed = 1)
     {
@@ -40,6 +41,15 @@ public class Stage : IDisposable
 
     public virtual bool HasWindow => false;
 
+    /// <summary>The game seconds that the frames of this stage have run, over restarts too.</summary>
+    public double GameSeconds { get; private set; }
+
+    /// <summary>
+    /// The most game seconds that the run may take. A frame past it fails the run, whatever the wait, so that a run
+    /// that can never end fails the same on a quiet machine as on a busy one.
+    /// </summary>
+    public double GameSecondsBound { get; set; } = double.PositiveInfinity;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
@@ -55,11 +65,13 @@ public class Stage : IDisposable
         [CallerArgumentExpression(nameof(condition))] string what = ""
     )
     {
+        waitingFor = what;
         for (var deadline = Time.UnscaledElapsed + seconds; !condition(); Step())
         {
             if (Time.UnscaledElapsed > deadline)
                 throw new RunFailedException($"Still waiting after {seconds} s for: {what}\n{DescribeErrors()}");
         }
+        waitingFor = null;
     }
 
     /// <summary>
@@ -72,6 +84,7 @@ public class Stage : IDisposable
         [CallerArgumentExpression(nameof(condition))] string what = ""
     )
     {
+        waitingFor = what;
         var clock = Stopwatch.StartNew();
         for (; !condition(); Step())
         {
@@ -79,6 +92,7 @@ public class Stage : IDisposable
                 throw new RunFailedException($"Still waiting after {realSeconds} s for: {what}\n{DescribeErrors()}");
             Thread.Sleep(1);
         }
+        waitingFor = null;
     }
 
     /// <summary>
@@ -136,7 +150,17 @@ public class Stage : IDisposable
             ? ""
             : $"{unclaimed.Count} logged, among them:\n{string.Join("\n", unclaimed.DistinctBy(entry => entry.Message).Take(4))}";
 
-    protected virtual void RunFrame() => EngineLoop.Step(FrameSeconds);
+    protected virtual void RunFrame()
+    {
+        if (GameSeconds + FrameSeconds > GameSecondsBound)
+            throw new RunFailedException(
+                $"The run used up its {GameSecondsBound:0} s of game time"
+                    + (waitingFor is null ? "." : $" while it waited for: {waitingFor}")
+                    + $"\n{DescribeErrors()}"
+            );
+        GameSeconds += FrameSeconds;
+        EngineLoop.Step(FrameSeconds);
+    }
 
     private void Note(LogEntry entry)
     {

@@ -24,6 +24,8 @@ public sealed class ProgressTour : Tour
 {
     public override string Name => "progress";
 
+    public override int GameMinutes => 120;
+
     private static SystemManager Level => SystemManager.Instance!;
 
     public override void Play(Stage stage)

@@ -17,6 +17,12 @@ public abstract class Tour : Named
     /// <summary>The seed that the tour plays without one given: the game's draws that its story needs.</summary>
     public virtual int Seed => 1;
 
+    /// <summary>
+    /// The game minutes, at the stage's fixed step, within which the tour must end; a tour stuck in a wait fails by this
+    /// bound on a busy machine as on a quiet one.
+    /// </summary>
+    public virtual int GameMinutes => 30;
+
     protected static void Expect(
         [DoesNotReturnIf(false)] bool holds,
         [CallerArgumentExpression(nameof(holds))] string claim = ""
