@@ -28,6 +28,6 @@ public sealed class RealPlayTests
 
         var output = ChildCommand.Finish(ChildCommand.StartTools("tour", "newcomer"), seconds: 600);
 
-        Assert.Contains("The tour \"newcomer\" passed.", output);
+        Assert.Contains("The tour \"newcomer\" passed", output);
     }
 }

@@ -16,7 +16,12 @@ public sealed class Suite
 {
     // These work one X display through its focus, pointer and clipboard, which every window on it shares: they run in
     // one process, and so one at a time.
-    private static readonly string[] onTheDisplay = ["Fabrimo.Tests.Desktop.", "Fabrimo.Tests.Engine.RealInputTests"];
+    private static readonly string[] onTheDisplay =
+    [
+        "Fabrimo.Tests.Desktop.",
+        "Fabrimo.Tests.Engine.RealInputTests",
+        "Fabrimo.Tests.Input.RealPlayTests",
+    ];
 
     // The tours run as processes of their own, started by this class of tests with a share of the cores.
     private const string Tours = "Fabrimo.Tests.TourTests";
