@@ -76,7 +76,9 @@ public sealed class MenusTour : Tour
 
         QuitToMenu(stage);
         Damage(stage, QVSavegameManager.MetaFiles[0].fileName!);
-        stage.Player.Click("Continue").See(Damaged).Wait(0.4f);
+        // The checksum beside the save no longer matches, so the game asks before it tries.
+        stage.Player.Click("Continue").See("This save appears damaged. Load it anyway?");
+        stage.Player.Click("Yes").See(Damaged).Wait(0.4f);
         stage.ExpectError("Could not load document");
         stage.Picture("damaged-save");
         stage.Player.Click("OK").SeeNo(Damaged).See("New Game");
@@ -119,7 +121,12 @@ public sealed class MenusTour : Tour
 
         QuitByController(stage);
         Damage(stage, QVSavegameManager.MetaFiles[0].fileName!);
-        stage.Player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1).See(Damaged).Wait(0.4f);
+        stage
+            .Player.PressButton(ControlType.DPadDown)
+            .PressButton(ControlType.Action1)
+            .See("This save appears damaged. Load it anyway?");
+        stage.Picture("damaged-question-by-controller");
+        stage.Player.PressButton(ControlType.Action1).See(Damaged).Wait(0.4f);
         stage.ExpectError("Could not load document");
         stage.Picture("damaged-save-by-controller");
         stage.Player.PressButton(ControlType.Action1).SeeNo(Damaged).See("New Game");

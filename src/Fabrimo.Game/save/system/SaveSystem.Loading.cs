@@ -75,7 +75,8 @@ public static partial class SaveSystem
             fileName,
             success =>
             {
-                LastLoadAppearsDamaged = loadData.FailedCheck;
+                // A load asked for despite the damage was not refused for it: its failure is told, not asked again.
+                LastLoadAppearsDamaged = loadData.FailedCheck && !despiteDamage;
                 if (success)
                     BeginLoad(saveFileMetaData);
                 else

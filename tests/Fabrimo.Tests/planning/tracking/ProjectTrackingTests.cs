@@ -239,6 +239,8 @@ public sealed class ProjectTrackingTests : EngineTest
         var lumber = new ProjectPart(project, ProjectPartId.MakeNew());
         var wood = new ProductVariant(new ProductComponentTree(new ProductId("lumber")), new AttributeSet());
         job.SetVariant(job.Variants[0].Key, wood, lumber);
+        // The camera keeps over the owned land, so the saw stands in the workshop rather than where it was made.
+        saw.Transform.Position = new Vector3(64, 0, 12);
         var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
         navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
         Stage.Run(1.5f);
