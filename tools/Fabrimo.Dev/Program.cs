@@ -37,6 +37,8 @@ internal static class Program
                 stage.Resize(width, height);
             tour.Play(stage);
             stage.Finish();
+            foreach (var warning in ExpectedWarnings.Unexpected(stage.Logged))
+                Console.WriteLine($"warning: {warning}");
         }
         Console.WriteLine($"The tour \"{name}\" passed{(given is null ? "" : $" with the seed {seed}")}.");
         return 0;

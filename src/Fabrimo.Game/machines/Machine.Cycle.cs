@@ -326,6 +326,9 @@ public sealed partial class Machine
         Damage(wear);
         workProgress += step * CurrentEfficency;
         workThisSample += step;
+        // The books count an operator's time at a working machine as the operator's productive work.
+        if (!isAutomatic && operateWorkItem?.Worker is { } operatorWorker)
+            SystemManager.Instance?.WorkerManager?.MachineJobCompleted(operatorWorker, step);
         UpdateEfficiency();
         // The active part compares the work with the operation time in its own update, and completes the job.
         if (!jobProgress.IsCompleted && currentJob is not null)

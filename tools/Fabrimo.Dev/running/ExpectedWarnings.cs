@@ -1,0 +1,30 @@
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// The warnings that ordinary play may write, each with why it is no fault. The soak and the monkey fail on any other,
+/// and a tour names the others that it saw.
+/// </summary>
+public static class ExpectedWarnings
+{
+    private static readonly (string Text, string Reason)[] Known =
+    [
+        // The soak walls workers in on purpose; the warning tells a player's workshop where a worker is stuck.
+        ("has no path", "a disturbance walls a worker in, and the warning is how the game says so"),
+    ];
+
+    public static bool IsExpected(LogEntry entry) =>
+        Array.Exists(Known, known => entry.Message.Contains(known.Text, StringComparison.Ordinal));
+
+    /// <summary>The warnings from <paramref name="from"/> on that are on no list, each told once.</summary>
+    public static List<string> Unexpected(IReadOnlyList<LogEntry> logged, int from = 0)
+    {
+        var seen = new List<string>();
+        for (var i = from; i < logged.Count; i++)
+        {
+            var entry = logged[i];
+            if (entry.Kind == LogKind.Warning && !IsExpected(entry) && !seen.Contains(entry.Message))
+                seen.Add(entry.Message);
+        }
+        return seen;
+    }
+}
