@@ -22,8 +22,11 @@ public static class ExpectedWarnings
         for (var i = from; i < logged.Count; i++)
         {
             var entry = logged[i];
-            if (entry.Kind == LogKind.Warning && !IsExpected(entry) && !seen.Contains(entry.Message))
-                seen.Add(entry.Message);
+            var told = entry.Context is Component { } about
+                ? $"{entry.Message} ({about.GetType().Name} on {about.SceneObject?.Name})"
+                : entry.Message;
+            if (entry.Kind == LogKind.Warning && !IsExpected(entry) && !seen.Contains(told))
+                seen.Add(told);
         }
         return seen;
     }
