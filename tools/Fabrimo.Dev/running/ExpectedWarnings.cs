@@ -6,11 +6,7 @@ namespace Fabrimo.Dev;
 /// </summary>
 public static class ExpectedWarnings
 {
-    private static readonly (string Text, string Reason)[] Known =
-    [
-        // The soak walls workers in on purpose; the warning tells a player's workshop where a worker is stuck.
-        ("has no path", "a disturbance walls a worker in, and the warning is how the game says so"),
-    ];
+    private static readonly (string Text, string Reason)[] Known = [];
 
     public static bool IsExpected(LogEntry entry) =>
         Array.Exists(Known, known => entry.Message.Contains(known.Text, StringComparison.Ordinal));
