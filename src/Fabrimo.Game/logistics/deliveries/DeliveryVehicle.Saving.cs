@@ -44,8 +44,8 @@ public sealed partial class DeliveryVehicle
         direction = d.GetEnum<ScenarioSettings.Direction>(Key.direction);
         directionVector = d.GetVector3(Key.directionVector);
         // A truck without a receipt or a ticket is saved without one.
-        receipt = d.ContainsKey(Key.receipt) ? d.GetSaveable<Receipt>(Key.receipt) : null;
-        ticket = d.ContainsKey(Key.ticket) ? d.GetSaveable<DeliveryTicket>(Key.ticket) : null;
+        receipt = d.GetOptionalSaveable<Receipt>(Key.receipt);
+        ticket = d.GetOptionalSaveable<DeliveryTicket>(Key.ticket);
         if (d.TryGetString(Key.customer) is { } name)
             customer = Assets.Find<Customer>(name);
         if (d.GetSaveable(Key.truckWorker) is { } worker)

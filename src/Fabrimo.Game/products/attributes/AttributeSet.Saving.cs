@@ -30,9 +30,7 @@ public partial class AttributeSet : ISaveable
     public void Load(SaveData data)
     {
         // A set without a material is saved without one.
-        material = data.Data.ContainsKey(QVSaveDataNameKey.material)
-            ? data.Data.GetSaveable<MaterialAttribute>(QVSaveDataNameKey.material)
-            : null;
+        material = data.Data.GetOptionalSaveable<MaterialAttribute>(QVSaveDataNameKey.material);
         foreach (var pair in data.Data.GetDataCollectionList(QVSaveDataNameKey.pairs))
         {
             var value = IntegerProductAttribute.Default;

@@ -69,9 +69,7 @@ public sealed partial class FactoryWorker
         nickName = d.TryGetString(QVSaveDataNameKey.nickName) ?? "";
         energyLevel = d.GetFloat(QVSaveDataNameKey.energyLevel);
         // A worker who was not resting was saved without a regeneration.
-        energyRegeneration = d.ContainsKey(QVSaveDataNameKey.energyRegeneration)
-            ? d.GetSaveable<EnergyRegeneration>(QVSaveDataNameKey.energyRegeneration)
-            : null;
+        energyRegeneration = d.GetOptionalSaveable<EnergyRegeneration>(QVSaveDataNameKey.energyRegeneration);
         currentRank = d.GetEnum<WorkerRank>(QVSaveDataNameKey.currentRank);
         workTime = d.GetFloat(QVSaveDataNameKey.workTime);
         timesPromoted = d.GetInt(QVSaveDataNameKey.timesPromoted);
