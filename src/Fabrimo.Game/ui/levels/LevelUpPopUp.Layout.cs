@@ -22,19 +22,20 @@ public sealed partial class LevelUpPopUp
         popUp.rewardHolder = rewards.Transform;
         popUp.rewardsRow = Kit.Column(Kit.Label("S_LEVELUP_OPENED", "note"), rewards);
         var card = Kit.Card(
-                Kit.Row(
-                    Kit.Icon("rising", "iconTeal", 32),
-                    Kit.Label("", "title", out popUp.headText).Wide(),
-                    Kit.Button("S_LEVELUP_CLOSE", out popUp.closeButton)
-                ),
-                popUp.rewardsRow,
-                Kit.Row(
-                    Kit.Icon("tech_point", "iconTeal", 24),
-                    Kit.Label("S_LEVELUP_POINTS", "note"),
-                    Kit.Text(out popUp.pointsText, "heading")
-                )
+            Kit.Row(
+                Kit.Icon("rising", "iconTeal", 32),
+                Kit.Label("", "title", out popUp.headText).Wide(),
+                Kit.Button("S_LEVELUP_CLOSE", out popUp.closeButton)
+            ),
+            popUp.rewardsRow,
+            Kit.Row(
+                Kit.Icon("tech_point", "iconTeal", 24),
+                Kit.Label("S_LEVELUP_POINTS", "note"),
+                Kit.Text(out popUp.pointsText, "heading")
             )
-            .With(new LayoutElement { PreferredWidth = 720 });
+        );
+        var size = card.RequireComponent<LayoutElement>();
+        (size.MinWidth, size.PreferredWidth) = (640, 640);
         card.RequireComponent<Panel>().CatchesPointer = false;
         return Box(
                 "Level up",
