@@ -150,6 +150,18 @@ public sealed class SoakTests : EngineTest
         )!;
 
     [Fact]
+    public void An_hour_whose_log_holds_a_warning_fails_its_check_once_and_the_next_quiet_hour_passes()
+    {
+        Booted.IntoFactory(Stage);
+        var checks = new SoakChecks(Stage);
+        Assert.Null(checks.Failure());
+
+        Log.Warning("A shelf floats above the floor.");
+        Assert.Equal("the log holds a warning: A shelf floats above the floor.", checks.Failure());
+        Assert.Null(checks.Failure());
+    }
+
+    [Fact]
     public void The_item_check_finds_a_product_that_left_its_stack_and_the_count_finds_one_that_vanished()
     {
         Booted.IntoFactory(Stage);

@@ -46,6 +46,8 @@ internal static class Program
             tour.Play(stage);
             stage.Finish();
             played = stage.GameSeconds;
+            foreach (var warning in ExpectedWarnings.Unexpected(stage.Logged))
+                Console.WriteLine($"warning: {warning}");
         }
         Console.WriteLine(
             FormattableString.Invariant(
@@ -147,9 +149,11 @@ internal static class Program
                                    {string.Join(", ", Named.NamesOf<Benchmark>())}
             ./dev monkey --minutes N --seed S
                                    plays N minutes of random input from the title on, and fails at an error, an
-                                   exception or a screen with no way out; a seed repeats its run
+                                   exception, a warning that ordinary play does not write or a screen with no way
+                                   out; a seed repeats its run
             ./dev soak --days N --seed S [--idle] [--calm]
-                                   a manager plays N days at the fastest speed, disturbed at random, checked every hour;
+                                   a manager plays N days at the fastest speed, disturbed at random, checked every hour
+                                   (the log's errors and unexpected warnings among the rest);
                                    with --idle nobody plays, with --calm nothing disturbs it
             ./dev check-content    loads all content and builds every template, scene and window
             ./dev format           formats the code

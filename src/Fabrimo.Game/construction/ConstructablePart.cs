@@ -217,7 +217,7 @@ public sealed partial class ConstructablePart
     public override void Load(SaveData data)
     {
         base.Load(data);
-        constructableId = data.Data.GetSaveable<ConstructableId>(Key.constructableId) ?? new();
+        constructableId = data.Data.GetOptionalSaveable<ConstructableId>(Key.constructableId) ?? new();
         allowSell = data.Data.GetBoolOrDefault(Key.allowSell, true);
     }
 

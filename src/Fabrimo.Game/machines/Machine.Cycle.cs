@@ -310,6 +310,7 @@ public sealed partial class Machine
             return true;
         if (currentlyActiveMachineType is not { } type || !type.CanWork() || !type.StartJob())
             return false;
+        jobOperator = operateWorkItem?.Worker;
         RollExplosion();
         if (OperationTime > 0)
             animator?.SetFloat("OperationTimeInv", CurrentEfficency / OperationTime);
@@ -334,7 +335,11 @@ public sealed partial class Machine
         {
             var speed = GetCapability(currentJob.OperationType)?.timeModifier ?? 1;
             SystemManager.Instance?.ActiveMachineManager?.OperationCompleted(currentJob.Operation, 1 / speed);
+            // The run counts in the books as work of the operator who started it.
+            if (jobOperator.IsAlive())
+                SystemManager.Instance?.WorkerManager?.MachineJobCompleted(jobOperator, OperationTime);
         }
+        jobOperator = null;
         SetJob(null, null, true);
         SetState(State.Idle);
         if (isAutomatic)

@@ -228,6 +228,9 @@ public sealed partial class Machine
     private readonly List<ProductStack> partsAvailable = [];
     private readonly List<ICarryable> claimedUntilWorkFinished = [];
     private WorkItem? operateWorkItem;
+
+    // Who started the running job; a load forgets it, and that one run goes unbooked.
+    private Workers.FactoryWorker? jobOperator;
     private WorkItem? machineSetupWorkItem;
     private WorkItem? machineRepairWorkItem;
     private WorkItem? automaticRepairWorkItem;

@@ -34,7 +34,8 @@ public sealed class AchievementManager : VantelBehaviour
 
     public bool PlatformUnlock(AchievementId _achievement)
     {
-        if (QVContentManager.AchievementMappingConfig is not { } mapping)
+        // A build for a platform that keeps no achievements of its own maps none; the game keeps them all the same.
+        if (QVContentManager.AchievementMappingConfig is not { mappings.Count: > 0 } mapping)
             return false;
         if (mapping.GetAchievement(_achievement) is { } record)
         {

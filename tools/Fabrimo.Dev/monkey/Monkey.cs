@@ -42,6 +42,7 @@ public sealed partial class Monkey
 
     private readonly Dictionary<string, int> screensSeen = [];
     private int checks;
+    private int warned;
 
     /// <summary>Runs the game from its start for this many minutes of game input, and fails at the first fault.</summary>
     public void Play(float minutes)
@@ -63,6 +64,9 @@ public sealed partial class Monkey
             played += Math.Max(0, Time.UnscaledElapsed - last);
             if (stage.DescribeErrors() is { Length: > 0 } errors)
                 throw Failure($"An error was logged.\n{errors}");
+            if (ExpectedWarnings.Unexpected(stage.Logged, warned) is [var warning, ..])
+                throw Failure($"A warning was logged that ordinary play does not write.\n{warning}");
+            warned = stage.Logged.Count;
             if (App.QuitRequested)
                 StartAgain();
         }

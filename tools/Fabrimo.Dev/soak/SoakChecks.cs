@@ -16,6 +16,7 @@ public sealed class SoakChecks(Stage stage)
     public const int IdleHoursLimit = 24;
 
     private int logged;
+    private int warned;
     private Money money;
     private Money booked;
     private EconomySummary? today;
@@ -31,7 +32,13 @@ public sealed class SoakChecks(Stage stage)
 
     /// <summary>The first check that fails, in words, or null when all hold.</summary>
     public string? Failure() =>
-        LoggedError() ?? BooksDisagree() ?? ItemsMiscounted() ?? OwnerlessClaim() ?? IdleWhileWork() ?? CarryRemade();
+        LoggedError()
+        ?? LoggedWarning()
+        ?? BooksDisagree()
+        ?? ItemsMiscounted()
+        ?? OwnerlessClaim()
+        ?? IdleWhileWork()
+        ?? CarryRemade();
 
     /// <summary>Notes the carries that are new since the last look; called every few frames between the hourly checks.</summary>
     public void Watch()
@@ -87,6 +94,14 @@ public sealed class SoakChecks(Stage stage)
         logged = stage.Logged.Count;
         Errors = failures;
         return failures.Count == 0 ? null : $"the log holds an error: {string.Join(" / ", failures.Select(Told))}";
+    }
+
+    /// <summary>A warning since the last look that is not on the list of those that ordinary play may write.</summary>
+    private string? LoggedWarning()
+    {
+        var unexpected = ExpectedWarnings.Unexpected(stage.Logged, warned);
+        warned = stage.Logged.Count;
+        return unexpected.Count == 0 ? null : $"the log holds a warning: {string.Join(" / ", unexpected.Take(2))}";
     }
 
     /// <summary>An error in words; an exception also says where it was thrown.</summary>

@@ -4,8 +4,8 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// A new game's milestones tab in the strategy window: the tutorial set done with its certificate, bronze open with its four rows and the
-/// later sets locked. The bronze milestones are then marked done, which stands in for the hour of play they take: the
+/// A new game's milestones tab in the strategy window: no tab for the tutorial's set, which a game without a tutorial
+/// passes at once, bronze open with its four rows and the later sets locked. The bronze milestones are then marked done, which stands in for the hour of play they take: the
 /// level-up pop-up pauses the game with its previews and points, a click on its button closes it, the tab shows
 /// bronze ticked and silver open, and closing the window lets the game run again.
 /// </summary>
@@ -22,7 +22,8 @@ public sealed class MilestonesTour : Tour
         // The tab is the strategy window's Milestones page.
         stage.Player.Click("Books").Wait(0.6f).Click("Milestones").Wait(0.5f);
         Expect(QVMainGameUI.Instance!.StrategyWindow!.MilestoneView!.IsVisible);
-        stage.Player.Click("Start").Wait(0.5f).See("Certificate").Picture("tutorial");
+        var tab = QVMainGameUI.Instance.StrategyWindow.MilestoneView!;
+        Expect(tab.tutorialToggle?.SceneObject.ActiveSelf == false, "no tutorial ran, so its set has no tab");
         stage.Player.Click("Bronze").Wait(0.5f).See("Deliver 100 products").Picture("bronze");
 
         BusinessSteps.FinishSet(stage, 1);

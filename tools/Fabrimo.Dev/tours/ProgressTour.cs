@@ -204,6 +204,12 @@ public sealed class ProgressTour : Tour
         );
         stage.Run(1);
         Expect(experience.BaseLevel >= 18, $"the award reaches level 18, not {experience.BaseLevel}");
+        // Each level gained has its card, the next one as the last is closed.
+        var card = SceneObject.FindFirst<LevelUpPopUp>();
+        Expect(card is not null, "a level gained shows its card");
+        var shown = card!.Level;
+        stage.Player.See($"Level {shown} reached!").Picture("level-up");
+        stage.Player.Click("Nice").Wait(0.3f).See($"Level {shown + 1} reached!");
         stage.Player.Click(research).Wait(0.6f).Click(BusinessSteps.Tile(window, TechId.CodeRed)).Wait(0.3f);
         stage.Player.Click("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.CodeRed), "level 18 and the points buy code red");

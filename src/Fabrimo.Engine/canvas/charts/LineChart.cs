@@ -9,7 +9,9 @@ public sealed class LineChart : Graphic
     private const float LabelGap = 12;
     private const float Margin = 12;
 
-    private readonly List<(float Value, TextLayout Text)> labels = [];
+    private readonly List<(string Shown, TextLayout Text)> labels = [];
+    private readonly List<(string Shown, TextLayout Text)> rightLabels = [];
+    private readonly List<(string Shown, TextLayout Text)> bottomLabels = [];
 
     /// <summary>If not set, from the leftmost point to the rightmost.</summary>
     [Authored]
@@ -38,6 +40,19 @@ public sealed class LineChart : Graphic
     [Authored]
     public string LabelFormat { get; init; } = "#,0.##";
 
+    /// <summary>Words the value of a level line in place of <see cref="LabelFormat"/>, as when the plotted values stand for others.</summary>
+    public Func<float, string>? LabelText { get; set; }
+
+    /// <summary>If set, a second scale on the right: the words for the value of each level line there.</summary>
+    public Func<float, string>? RightLabelText { get; set; }
+
+    public Color RightLabelColor { get; set; } = Color.Grey;
+
+    public Color BottomLabelColor { get; set; } = Color.Grey;
+
+    /// <summary>Texts under the plot, each centred on its place along the horizontal axis.</summary>
+    public IReadOnlyList<(float X, string Text)> BottomLabels { get; set; } = [];
+
     [Authored]
     public List<ChartMarker> Markers { get; init; } = [];
 
@@ -63,12 +78,19 @@ public sealed class LineChart : Graphic
     protected internal override void Paint(Painter painter)
     {
         var (rangeX, rangeY) = ShownRanges;
-        float labelWidth = LabelSize > 0 ? RefreshLabels(rangeY) : 0;
+        float labelWidth = LabelSize > 0 ? RefreshLabels(labels, rangeY, LabelText ?? FormatLevel, Align.End) : 0;
+        float rightWidth =
+            LabelSize > 0 && RightLabelText is { } right ? RefreshLabels(rightLabels, rangeY, right, Align.Start) : 0;
         var area = SKRect.Inflate(painter.Bounds, -Margin, -Margin);
         area.Left = MathF.Max(Margin, labelWidth + LabelGap);
-        PaintLevels(painter, area, labelWidth);
+        if (rightWidth > 0)
+            area.Right = painter.Bounds.Right - rightWidth - LabelGap;
+        if (LabelSize > 0 && BottomLabels.Count > 0)
+            area.Bottom = painter.Bounds.Bottom - RefreshBottomLabels() - LabelGap / 2;
+        PaintLevels(painter, area, labelWidth, rightWidth);
 
         var plot = new ChartPlot(area, rangeX, rangeY);
+        PaintBottomLabels(painter, plot);
         painter.Canvas.Save();
         painter.Canvas.ClipRect(SKRect.Inflate(area, Margin, Margin));
         foreach (var component in SceneObject.ComponentSpan)
@@ -84,37 +106,91 @@ public sealed class LineChart : Graphic
         painter.Canvas.Restore();
     }
 
-    protected override void OnDestroying() => labels.ForEach(label => label.Text.Dispose());
+    protected override void OnDestroying()
+    {
+        labels.ForEach(label => label.Text.Dispose());
+        rightLabels.ForEach(label => label.Text.Dispose());
+        bottomLabels.ForEach(label => label.Text.Dispose());
+    }
+
+    private string FormatLevel(float value) => value.ToString(LabelFormat, CultureInfo.CurrentCulture);
+
+    private TextFormat Format(Align horizontal, Align vertical) =>
+        new()
+        {
+            Size = LabelSize,
+            Wrap = false,
+            Horizontal = horizontal,
+            Vertical = vertical,
+        };
 
     /// <returns>The width of the widest.</returns>
-    private float RefreshLabels(ChartRange range)
+    private float RefreshLabels(
+        List<(string Shown, TextLayout Text)> into,
+        ChartRange range,
+        Func<float, string> words,
+        Align horizontal
+    )
     {
         float widest = 0;
         for (int level = 0; level <= Bands; level++)
         {
-            if (level == labels.Count)
-                labels.Add((float.NaN, new TextLayout()));
+            if (level == into.Count)
+                into.Add(("", new TextLayout()));
 
-            var (shown, text) = labels[level];
-            float value = float.Lerp(range.Min, range.Max, (float)level / Bands);
-            if (value != shown)
+            var (shown, text) = into[level];
+            var wanted = words(float.Lerp(range.Min, range.Max, (float)level / Bands));
+            if (wanted != shown)
             {
-                var format = new TextFormat
-                {
-                    Size = LabelSize,
-                    Wrap = false,
-                    Horizontal = Align.End,
-                    Vertical = Align.Center,
-                };
-                text.Set(value.ToString(LabelFormat, CultureInfo.CurrentCulture), format);
-                labels[level] = (value, text);
+                text.Set(wanted, Format(horizontal, Align.Center));
+                into[level] = (wanted, text);
             }
             widest = MathF.Max(widest, text.PreferredWidth);
         }
         return widest;
     }
 
-    private void PaintLevels(Painter painter, SKRect area, float labelWidth)
+    /// <returns>The height of a line of them.</returns>
+    private float RefreshBottomLabels()
+    {
+        while (bottomLabels.Count > BottomLabels.Count)
+        {
+            bottomLabels[^1].Text.Dispose();
+            bottomLabels.RemoveAt(bottomLabels.Count - 1);
+        }
+        for (var i = 0; i < BottomLabels.Count; i++)
+        {
+            if (i == bottomLabels.Count)
+                bottomLabels.Add(("", new TextLayout()));
+            var wanted = BottomLabels[i].Text;
+            if (bottomLabels[i].Shown != wanted)
+            {
+                bottomLabels[i].Text.Set(wanted, Format(Align.Center, Align.Start));
+                bottomLabels[i] = (wanted, bottomLabels[i].Text);
+            }
+        }
+        return bottomLabels.Count == 0 ? 0 : bottomLabels[0].Text.LineHeight;
+    }
+
+    private void PaintBottomLabels(Painter painter, ChartPlot plot)
+    {
+        var canvas = painter.Canvas;
+        for (var i = 0; i < bottomLabels.Count; i++)
+        {
+            var text = bottomLabels[i].Text;
+            var width = text.PreferredWidth;
+            var centre = plot.ToPainter(new Vector2(BottomLabels[i].X, plot.Y.Min)).X;
+            // A label at either end stays under the plot rather than beyond the chart.
+            var left = Math.Clamp(centre - width / 2, painter.Bounds.Left, painter.Bounds.Right - width);
+            text.Arrange(new Vector2(width, 0));
+            canvas.Save();
+            canvas.Translate(left, plot.Area.Bottom + LabelGap / 2);
+            text.Draw(canvas, painter.Fill(BottomLabelColor));
+            canvas.Restore();
+        }
+    }
+
+    private void PaintLevels(Painter painter, SKRect area, float labelWidth, float rightWidth)
     {
         var canvas = painter.Canvas;
         for (int level = 0; level <= Bands; level++)
@@ -131,6 +207,14 @@ public sealed class LineChart : Graphic
             canvas.Save();
             canvas.Translate(0, y);
             text.Draw(canvas, painter.Fill(LabelColor));
+            canvas.Restore();
+            if (rightWidth <= 0)
+                continue;
+            var right = rightLabels[level].Text;
+            right.Arrange(new Vector2(rightWidth, 0));
+            canvas.Save();
+            canvas.Translate(area.Right + LabelGap, y);
+            right.Draw(canvas, painter.Fill(RightLabelColor));
             canvas.Restore();
         }
     }

@@ -32,7 +32,7 @@ public sealed partial class ConstructableAssemblyOrder
 
     public override void Load(SaveData data)
     {
-        constructableId = data.Data.GetSaveable<ConstructableId>(Key.constructableId);
+        constructableId = data.Data.GetOptionalSaveable<ConstructableId>(Key.constructableId);
         constructablePrefab = SystemManager.Instance?.ConstructableManager?.GetConstructablePrefab(constructableId);
         if (data.Data.GetBool(Key.hasStarted))
             assemblyStart = Now;

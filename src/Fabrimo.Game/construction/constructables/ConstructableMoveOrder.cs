@@ -169,7 +169,7 @@ public sealed class ConstructableMoveOrder : ReferenceableSaveable
 
     public override void Load(SaveData data)
     {
-        constructableId = data.Data.GetSaveable<ConstructableId>(Key.constructableId);
+        constructableId = data.Data.GetOptionalSaveable<ConstructableId>(Key.constructableId);
         placementGameObject = new SceneObject("Constructable Assembly Temp");
         var pose = data.Data.GetDataCollection(Key.placementTransform);
         placementGameObject.Transform.Position = pose.GetVector3(Key.position);

@@ -38,7 +38,7 @@ public sealed partial class CustomerManager
         public override void Load(SaveData data)
         {
             var d = data.Data;
-            currentSpecialContractId = d.GetSaveable<RandomStringId>(Key.currentSpecialContractId);
+            currentSpecialContractId = d.GetOptionalSaveable<RandomStringId>(Key.currentSpecialContractId);
             endingContractCooldown = d.GetIntOrDefault(Key.endingContractCooldown, 0);
             haveCompletedFirstContract = d.GetBoolOrDefault(Key.haveCompletedFirstContract, false);
             haveCompletedEndingContract = d.GetBoolOrDefault(Key.haveCompletedEndingContract, false);
@@ -84,7 +84,7 @@ public sealed partial class CustomerManager
         foreach (var collection in d.GetDataCollectionList(Key.customers))
         {
             var name = collection.TryGetString(Key.key) ?? "";
-            if (collection.GetSaveable<CustomerSaveData>(Key.value) is { } entry)
+            if (collection.GetOptionalSaveable<CustomerSaveData>(Key.value) is { } entry)
                 customerData[name] = entry;
         }
     }

@@ -98,6 +98,19 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
 
     public Money Price => baseContract.RewardPerDelivery * (double)CurrentPriceFactor * priceDifficultyBonus;
 
+    /// <summary>The price at a point of the chart's scale, from 0 at the price's low to 1 at its high.</summary>
+    public Money PriceAt(float normalized) =>
+        baseContract.RewardPerDelivery
+        * (double)float.Lerp(priceFactor.Min, priceFactor.Max, normalized)
+        * priceDifficultyBonus;
+
+    /// <summary>The units wanted at a point of the chart's scale, from 0 at the demand's low to 1 at its high.</summary>
+    public int AmountAt(float normalized) =>
+        (int)
+            MathF.Round(
+                demandDifficultyBonus * (float.Lerp(demandFactor.Min, demandFactor.Max, normalized) * BaseAmount)
+            );
+
     /// <summary>Units the market takes this period.</summary>
     public int MaxAmount => (int)MathF.Round(demandDifficultyBonus * (CurrentDemandFactor * BaseAmount));
 

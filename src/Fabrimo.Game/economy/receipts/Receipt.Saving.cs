@@ -38,7 +38,7 @@ public sealed partial class Receipt
     {
         foreach (var entry in data.Data.GetDataCollectionList(Key.constructables))
         {
-            var id = entry.GetSaveable<ConstructableId>(Key.constructableId);
+            var id = entry.GetOptionalSaveable<ConstructableId>(Key.constructableId);
             if (
                 id is null
                 || SystemManager.Instance?.ConstructableManager?.GetConstructablePrefab(id) is not Component template

@@ -46,7 +46,7 @@ public sealed class DeliveryTicket : IReferenceableSaveable
     public void Load(SaveData data)
     {
         delivered = data.Data.GetBool(QVSaveDataNameKey.delivered);
-        if (data.Data.GetSaveable<RandomStringId>(QVSaveDataNameKey.id) is { } saved)
+        if (data.Data.GetOptionalSaveable<RandomStringId>(QVSaveDataNameKey.id) is { } saved)
             Id = saved.Id;
         bayType = data.Data.GetEnum<LoadingBay.BayType>(QVSaveDataNameKey.bayType);
     }

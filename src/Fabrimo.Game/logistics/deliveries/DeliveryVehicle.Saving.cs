@@ -43,8 +43,9 @@ public sealed partial class DeliveryVehicle
         state = d.GetEnum<State>(Key.state);
         direction = d.GetEnum<ScenarioSettings.Direction>(Key.direction);
         directionVector = d.GetVector3(Key.directionVector);
-        receipt = d.GetSaveable<Receipt>(Key.receipt);
-        ticket = d.GetSaveable<DeliveryTicket>(Key.ticket);
+        // A truck without a receipt or a ticket is saved without one.
+        receipt = d.GetOptionalSaveable<Receipt>(Key.receipt);
+        ticket = d.GetOptionalSaveable<DeliveryTicket>(Key.ticket);
         if (d.TryGetString(Key.customer) is { } name)
             customer = Assets.Find<Customer>(name);
         if (d.GetSaveable(Key.truckWorker) is { } worker)

@@ -359,7 +359,7 @@ public sealed class ScrapDropoff
         var d = data.Data;
         d.GetTransform(Key.transform, Transform);
         state = d.GetEnum<ConstructableState>(Key.state);
-        placement = d.GetSaveable<ScrapDropoffPlacement>(Key.placement);
+        placement = d.GetOptionalSaveable<ScrapDropoffPlacement>(Key.placement);
         if (LevelGrid is { } grid)
             Transform.Position = Transform.Position with { Y = grid.Transform.Position.Y };
         GridObject.UpdateRotationFromTransform();

@@ -207,7 +207,8 @@ public sealed partial class JobDistributor
         footprint.GridArray[1, 0] = GridCell.State.Obstructed;
         footprint.GridArray[0, 1] = GridCell.State.Required;
         footprint.GridArray[1, 1] = GridCell.State.Required;
-        root.With(footprint).With(new EditorGridObject());
+        // The shop and the job lists show the board by a picture of it, framed as a machine's.
+        root.With(footprint).With(new EditorGridObject()).With(new IconSettings());
         if (board.model.Length > 0)
         {
             var look = Assets.Get<Model>(board.model).Create(root.Transform);

@@ -44,7 +44,7 @@ public sealed partial class OperationNode
             SaveSystem.RegisterChild(CreateOutputSlot(), outputData);
         if (
             record.GetSaveable(QVSaveDataNameKey.currentOperation) is not null
-            && record.GetSaveable<OperationId>(QVSaveDataNameKey.currentOperation) is { } id
+            && record.GetOptionalSaveable<OperationId>(QVSaveDataNameKey.currentOperation) is { } id
         )
         {
             var kind = record.TryGetString(QVSaveDataNameKey.currentOperationType) ?? "";

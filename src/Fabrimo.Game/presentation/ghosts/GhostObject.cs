@@ -1,3 +1,4 @@
+using Fabrimo.Engine.Particles;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.World;
@@ -201,7 +202,8 @@ public class GhostObject : VantelBehaviour
                     continue;
                 if (renderer is MeshRenderer mesh)
                     CopyMesh(mesh, reference);
-                else
+                // A ghost shows the thing's shape; smoke, sparks and floating labels have none, so they are left out.
+                else if (renderer is not (ParticleEmitter or WorldText))
                     Log.Warning("Ghost does not have support for " + renderer.GetType().Name);
             }
             foreach (var box in ghostPrefab.GetComponentsInChildren<BoxCollider>())

@@ -29,7 +29,8 @@ public partial class AttributeSet : ISaveable
     /// <summary>Values that the save leaves out keep what the set held.</summary>
     public void Load(SaveData data)
     {
-        material = data.Data.GetSaveable<MaterialAttribute>(QVSaveDataNameKey.material);
+        // A set without a material is saved without one.
+        material = data.Data.GetOptionalSaveable<MaterialAttribute>(QVSaveDataNameKey.material);
         foreach (var pair in data.Data.GetDataCollectionList(QVSaveDataNameKey.pairs))
         {
             var value = IntegerProductAttribute.Default;

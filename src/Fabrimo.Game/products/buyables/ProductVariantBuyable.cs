@@ -139,7 +139,7 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
     {
         if (data.Data.ContainsKey(QVSaveDataNameKey.attributes))
             attributes = data.Data.GetSaveable<AttributeSet>(QVSaveDataNameKey.attributes);
-        var id = data.Data.GetSaveable<ProductId>(QVSaveDataNameKey.productId) ?? new();
+        var id = data.Data.GetOptionalSaveable<ProductId>(QVSaveDataNameKey.productId) ?? new();
         product = (StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager?.GetProductPrefab(id) : null)
             ?? throw new InvalidOperationException($"Failed to find product by id: {id}");
     }

@@ -72,7 +72,7 @@ public sealed class ProductDefinitionPart : Saveable
 
     public override void Load(SaveData data)
     {
-        Type = data.Data.GetSaveable<ProductTypeId>(QVSaveDataNameKey.type);
+        Type = data.Data.GetOptionalSaveable<ProductTypeId>(QVSaveDataNameKey.type);
         Count = data.Data.GetInt(QVSaveDataNameKey.count);
         AttributeWeight = data.Data.GetDouble(QVSaveDataNameKey.attributeWeight);
     }

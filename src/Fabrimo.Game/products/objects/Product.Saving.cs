@@ -44,17 +44,17 @@ public sealed partial class Product
     {
         var values = data.Data;
         wasLoaded = true;
-        componentTree = values.GetSaveable<ProductComponentTree>(Key.componentTree);
-        attributes = values.GetSaveable<AttributeSet>(Key.attributes) ?? new AttributeSet();
+        componentTree = values.GetOptionalSaveable<ProductComponentTree>(Key.componentTree);
+        attributes = values.GetOptionalSaveable<AttributeSet>(Key.attributes) ?? new AttributeSet();
         currentValue = Money.FromInternal(values.GetLong(Key.currentValue));
-        projectPart = values.GetSaveable<ProjectPart>(Key.projectPart);
+        projectPart = values.GetOptionalSaveable<ProjectPart>(Key.projectPart);
         productAnimator?.SetBool(ReadyParameter, values.GetBoolOrDefault(Key.animatorReady, false));
 
         foreach (var record in values.GetDataCollectionList(Key.anchorData))
             LoadPart(record);
         if (values.HasSimple(Key.randomRotationOffset))
             randomRotationOffset = values.GetFloat(Key.randomRotationOffset);
-        if (values.GetSaveable<ProductId>(Key.productId) is { } id)
+        if (values.GetOptionalSaveable<ProductId>(Key.productId) is { } id)
             ProductId = id;
     }
 
@@ -66,8 +66,8 @@ public sealed partial class Product
 
     private void LoadPart(DataCollection record)
     {
-        var anchorId = record.GetSaveable<AnchorId>(Key.anchorId) ?? new AnchorId();
-        var partId = record.GetSaveable<ProductId>(Key.productId) ?? new ProductId();
+        var anchorId = record.GetOptionalSaveable<AnchorId>(Key.anchorId) ?? new AnchorId();
+        var partId = record.GetOptionalSaveable<ProductId>(Key.productId) ?? new ProductId();
         var template = StaticManagers.HasInstance
             ? StaticManagers.Instance.ProductManager?.GetProductPrefab(partId)
             : null;

@@ -28,7 +28,7 @@ public sealed class ProductInput : Saveable, IEquatable<ProductInput>
     public override void Load(SaveData data)
     {
         amount = data.Data.GetInt(QVSaveDataNameKey.amount);
-        id = data.Data.GetSaveable<ProductTypeId>(QVSaveDataNameKey.id);
+        id = data.Data.GetOptionalSaveable<ProductTypeId>(QVSaveDataNameKey.id);
     }
 
     public override string ToString() => $"{amount} × {id}";

@@ -83,7 +83,7 @@ public sealed class ProductComponentTree : Saveable, IEquatable<ProductComponent
 
     public override void Load(SaveData data)
     {
-        productId = data.Data.GetSaveable<ProductId>(QVSaveDataNameKey.productId) ?? new();
+        productId = data.Data.GetOptionalSaveable<ProductId>(QVSaveDataNameKey.productId) ?? new();
         constituents = data.Data.GetSaveableList<ProductVariant>(QVSaveDataNameKey.constituents);
         changed = true;
     }

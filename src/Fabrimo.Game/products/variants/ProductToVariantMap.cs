@@ -17,7 +17,7 @@ public sealed class ProductToVariantMap : Dictionary<ProductId, List<VariantData
     {
         foreach (var collection in data.Data.GetDataCollectionList(QVSaveDataNameKey.mapData))
         {
-            var id = collection.GetSaveable<ProductId>(QVSaveDataNameKey.id) ?? new();
+            var id = collection.GetOptionalSaveable<ProductId>(QVSaveDataNameKey.id) ?? new();
             Add(id, collection.GetSaveableList<VariantData>(QVSaveDataNameKey.variants));
         }
     }

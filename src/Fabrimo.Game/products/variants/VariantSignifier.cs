@@ -45,7 +45,7 @@ public sealed class VariantData : Saveable
 
     public override void Load(SaveData data)
     {
-        Signifier = data.Data.GetSaveable<VariantSignifier>(QVSaveDataNameKey.signifier);
-        Variant = data.Data.GetSaveable<ProductVariant>(QVSaveDataNameKey.variant);
+        Signifier = data.Data.GetOptionalSaveable<VariantSignifier>(QVSaveDataNameKey.signifier);
+        Variant = data.Data.GetOptionalSaveable<ProductVariant>(QVSaveDataNameKey.variant);
     }
 }

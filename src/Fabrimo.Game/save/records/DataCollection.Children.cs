@@ -80,6 +80,10 @@ public sealed partial class DataCollection
     public T? GetSaveable<T>(QVSaveDataNameKey type)
         where T : class => (T?)GetSaveableAsInterface(type);
 
+    /// <summary>Makes and loads the child if the record has one: an owner saves an absent child as no record at all.</summary>
+    public T? GetOptionalSaveable<T>(QVSaveDataNameKey type)
+        where T : class => ContainsKey(type) ? GetSaveable<T>(type) : null;
+
     public ISaveable? GetSaveableAsInterface(QVSaveDataNameKey type)
     {
         if (GetSaveable(type) is { } record)

@@ -58,7 +58,8 @@ public sealed partial class QVInGameView
             .With(registry)
             .With(view)
             .With(hudMain)
-            .With(new WindowController());
+            .With(new WindowController())
+            .With(new LevelUpAnnouncer());
         (registry.hudMain, registry.mainUICanvasController) = (hudMain, canvasGroup);
 
         var top = TopBar(registry, view, hudMain);

@@ -10,7 +10,7 @@ namespace Fabrimo.Game.UI;
 /// <summary>
 /// The lens panel: four toggles that lay an overlay over the workshop (machine priorities, machine repairs, worker
 /// energy with the comfort map, obstructions), and two counters that jump to idle workers and idle machines. The lenses
-/// live in their managers, so closing the panel keeps them on.
+/// live in their managers, so closing the panel keeps them on; backing out of it with Cancel turns them off.
 /// </summary>
 public sealed partial class QVLensesWindow : UIInputContextWindow
 {
@@ -142,6 +142,13 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
             Heatmaps?.EnableHeatmap(Heatmap.Obstruction);
         else
             Heatmaps?.DisableHeatmap(Heatmap.Obstruction);
+    }
+
+    public override void CancelWindow()
+    {
+        foreach (var toggle in (Toggle[])[priorityToggle, repairToggle, energyToggle, obstructionToggle])
+            toggle.IsOn = false;
+        CloseWindow();
     }
 
     public void OnIdleWorkers() => Workers?.ShowAnyIdleWorkers();

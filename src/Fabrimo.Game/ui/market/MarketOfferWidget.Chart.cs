@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.UI;
 
@@ -11,8 +12,12 @@ public sealed partial class MarketOfferWidget
     /// </summary>
     private void RefreshChart(MarketOffer offer)
     {
+        var history = 0;
         using (var demand = offer.GetDemandHistory())
+        {
             demandGraphData.IfAlive()?.SetPoints(demand);
+            history = demand.Count;
+        }
         using (var demandForecast = offer.GetDemandProjection())
             demandProjectionGraphData.IfAlive()?.SetPoints(demandForecast);
         using (var price = offer.GetPriceHistory())
@@ -27,6 +32,8 @@ public sealed partial class MarketOfferWidget
                 : ChartSeries.NoMarker;
         demandGraphData.IfAlive()?.LastPointMarker = offer.IsDead ? ChartSeries.NoMarker : demandLastNodePrefab;
 
+        RefreshScales(offer, history);
+
         var colors = offer.GetStabilityHistory().Select(GetColorForStability).ToList();
         if (demandGraphData.IsAlive())
         {
@@ -39,6 +46,29 @@ public sealed partial class MarketOfferWidget
                 demandProjectionGraphData.UsePointColors = true;
             }
         }
+    }
+
+    /// <summary>
+    /// The money and units at the level lines, and under the plot the first day shown, today (the last day that is
+    /// past) and the forecast's last day; the market moves once a day.
+    /// </summary>
+    private void RefreshScales(MarketOffer offer, int history)
+    {
+        if (!graph.IsAlive())
+            return;
+        graph.LabelText = value => Whole(offer.PriceAt(value));
+        graph.RightLabelText = value => offer.AmountAt(value).ToString(Localisation.Manager.Culture);
+        var last = demandProjectionGraphData.IsAlive() ? history + demandProjectionGraphData.Points.Count - 1 : history;
+        var days = new List<(float, string)>();
+        if (history > 1)
+            days.Add((1, DaysText("S_MARKET_CHART_DAYS_AGO", history - 1)));
+        if (history > 0)
+            days.Add((history, Localisation.Manager.GetString(new StringId("S_MARKET_CHART_TODAY"))));
+        if (last > history)
+            days.Add((last, DaysText("S_MARKET_CHART_DAYS_AHEAD", last - history)));
+        graph.BottomLabels = days;
+
+        static string DaysText(string key, int days) => Localisation.Manager.Format(new StringId(key), days);
     }
 
     /// <summary>The opponent's shares, the newest at the newest demand point, the oldest cut to fit.</summary>

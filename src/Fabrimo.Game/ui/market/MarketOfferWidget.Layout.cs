@@ -56,8 +56,9 @@ public sealed partial class MarketOfferWidget
                 about
             );
 
-        var attributes = Templates.Get(ProductWidgetTemplates.Attributes).Instantiate();
-        view.productInfo = attributes.GetComponent<ProductAttributeWidget>();
+        // The required values side by side, so that they cost the chart one line.
+        view.productInfo = new ProductAttributeWidget();
+        var attributes = Kit.Row().With(view.productInfo);
         var requirements = Kit.Row(Kit.Label("S_MARKET_OFFER_REQUIREMENTS", "note"), attributes.Wide());
         view.requirementsRow = requirements;
 
@@ -69,12 +70,19 @@ public sealed partial class MarketOfferWidget
             .Sized(40, 40)
             .WithChildren(Box("Portrait", view.subscribingOpponentIndicatorImage).Stretched());
         view.opponentIndicatorTooltip = opponent.AddComponent(new TooltipController());
+        // The demand's line takes the colour of its steadiness at each point, so the legend names all three.
         var legend = Box("Legend", new RowLayout { Across = Align.Center, Spacing = 12 })
             .WithChildren(
                 Swatch("teal"),
                 Kit.Label("S_MARKET_CHART_PRICE", "note"),
-                Swatch("amber"),
                 Kit.Label("S_MARKET_CHART_DEMAND", "note").WithTooltip("S_MARKET_CHART_DEMAND_TOOLTIP"),
+                Swatch("good"),
+                Kit.Label("S_MARKET_CHART_STEADY", "note"),
+                Swatch("amber"),
+                Kit.Label("S_MARKET_CHART_WAVERING", "note"),
+                Swatch("bad"),
+                Kit.Label("S_MARKET_CHART_LEAVING", "note"),
+                Kit.Label("S_MARKET_CHART_FORECAST", "note"),
                 Box("Gap", new LayoutElement { FlexibleWidth = 1 }),
                 opponent
             );
@@ -108,7 +116,10 @@ public sealed partial class MarketOfferWidget
             .WithChildren(card, Kit.ButtonRow(deliver, plan).With(new UINavGroupRow()));
     }
 
-    /// <summary>Price and demand over the kept periods, from 0 at their lows to 1 at their highs, with the forecast dashed.</summary>
+    /// <summary>
+    /// Price and demand over the kept periods, from 0 at their lows to 1 at their highs, with the forecast dashed; the
+    /// scales on either side give the price and the units wanted at each level line.
+    /// </summary>
     private static SceneObject Chart(MarketOfferWidget view)
     {
         var teal = Palette.Get("teal");
@@ -131,10 +142,14 @@ public sealed partial class MarketOfferWidget
         view.opponentDemandGraphData = new ChartSeries { Color = Palette.Get("muted"), Dashed = true };
         view.demandLastNodePrefab = 0;
         view.demandProjectionExpiredLastNodePrefab = 1;
+        // The price's scale stands on the left and the demand's on the right, each in its line's colour; the days run below.
         view.graph = new LineChart
         {
             Color = Palette.Get("line"),
-            LabelSize = 0,
+            LabelSize = 18,
+            LabelColor = teal,
+            RightLabelColor = Palette.Get("muted"),
+            BottomLabelColor = Palette.Get("muted"),
             Bands = 4,
             RangeY = new ChartRange(0, 1),
             Markers = [new(), new() { Color = Palette.Get("bad"), Size = 18 }],

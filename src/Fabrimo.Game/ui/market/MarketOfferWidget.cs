@@ -193,8 +193,10 @@ public sealed partial class MarketOfferWidget : UIView
         increaseImage.IfAlive()?.SetActive(trend == MarketOffer.PriceTrend.Increase);
         decreaseImage.IfAlive()?.SetActive(trend == MarketOffer.PriceTrend.Decrease);
         RefreshChart(offer);
-        productInfo.IfAlive()?.SetTarget(offer.AttributeRequirements, true);
-        requirementsRow.IfAlive()?.SetActive(offer.AttributeRequirements.Count > 0);
+        // The requirements are shown as the values that a delivery needs; without any, the row and its label go.
+        productInfo.IfAlive()?.SetTarget(null, true);
+        productInfo.IfAlive()?.SetAttributes(offer.AttributeRequirements, true);
+        requirementsRow.IfAlive()?.SetActive(productInfo.IsAlive() && productInfo.Rows.Count > 0);
         buttonPlanProduct.IfAlive()?.Interactable = !offer.IsLocked && IsAllowed(offer);
         RefreshOpponent(offer);
         RunningUpdate();

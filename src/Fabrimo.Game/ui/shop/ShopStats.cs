@@ -16,12 +16,19 @@ public abstract class ShopStatsRow : VantelBehaviour
     [Authored]
     public GlobalizedText? valueText;
 
+    /// <summary>What the figure measures, in words beside its icon.</summary>
+    [Authored]
+    public GlobalizedText? nameText;
+
     public string Value => valueText?.Text ?? "";
 
-    protected void Show(Sprite? sprite, string text)
+    public string Name => nameText?.Text ?? "";
+
+    protected void Show(Sprite? sprite, string name, object?[] parameters, string text)
     {
         if (imageIcon.IsAlive() && sprite is not null)
             imageIcon.Sprite = sprite;
+        nameText?.SetStringData(new StringId(name), parameters);
         valueText?.SetStringText(text);
     }
 }
@@ -52,7 +59,7 @@ public sealed class MachineStatsCapabilityWidget : ShopStatsRow
     {
         if (capability.operationType is not { } type)
             return;
-        Show(type.icon, ShopText.Whole(1 / capability.timeModifier * 100) + "%");
+        Show(type.icon, "S_SHOP_STAT_SPEED", [type.Title], ShopText.Whole(1 / capability.timeModifier * 100) + "%");
     }
 }
 
@@ -67,11 +74,12 @@ public sealed class MachineShopStats : ShopStats<MachineStatsCapabilityWidget>
 
 public sealed class DecorationStatsCapabilityWidget : ShopStatsRow
 {
-    public void SetCapability(Sprite? spriteIcon, float value) => Show(spriteIcon, ShopText.Whole(value));
+    public void SetCapability(Sprite? spriteIcon, float value) =>
+        Show(spriteIcon, "S_SHOP_STAT_COMFORT", [], ShopText.Whole(value));
 
     /// <summary>A multiplier of 0.5 adds half again, so it reads x2 once rounded.</summary>
     public void SetCapabilityMultiplier(Sprite? spriteIcon, float value) =>
-        Show(spriteIcon, "x" + ShopText.Whole(value + 1));
+        Show(spriteIcon, "S_SHOP_STAT_COMFORT_MULTIPLIER", [], "x" + ShopText.Whole(value + 1));
 }
 
 public sealed class DecorationShopStats : ShopStats<DecorationStatsCapabilityWidget>
@@ -93,8 +101,8 @@ public sealed class DecorationShopStats : ShopStats<DecorationStatsCapabilityWid
 
 public sealed class RelaxationStatsCapabilityWidget : ShopStatsRow
 {
-    public void SetCapability(Sprite? spriteIcon, float value) =>
-        Show(spriteIcon, value.ToString(CultureInfo.InvariantCulture));
+    public void SetCapability(Sprite? spriteIcon, string name, float value) =>
+        Show(spriteIcon, name, [], value.ToString(CultureInfo.InvariantCulture));
 }
 
 public sealed class RelaxationShopStats : ShopStats<RelaxationStatsCapabilityWidget>
@@ -108,9 +116,9 @@ public sealed class RelaxationShopStats : ShopStats<RelaxationStatsCapabilityWid
     public void SetRelaxationItem(RelaxationItem item)
     {
         if (item.RelaxationBufferSize > 0)
-            AddRow()?.SetCapability(spriteCapacity, item.RelaxationBufferSize);
+            AddRow()?.SetCapability(spriteCapacity, "S_SHOP_STAT_BREAK_POINTS", item.RelaxationBufferSize);
         if (item.generationRatePerDay > 0)
-            AddRow()?.SetCapability(spriteRegenerationRate, item.generationRatePerDay);
+            AddRow()?.SetCapability(spriteRegenerationRate, "S_SHOP_STAT_REFILLS", item.generationRatePerDay);
     }
 }
 

@@ -1,6 +1,6 @@
 namespace Fabrimo.Game.UI;
 
-/// <summary>The row templates of the stats widgets: an icon and a figure.</summary>
+/// <summary>The row templates of the stats widgets: an icon, what it measures and the figure.</summary>
 public static class StatsRows
 {
     public static MachineStatsCapabilityWidget Machine =>
@@ -69,8 +69,9 @@ public static class StatsRows
     private static SceneObject Row(ShopStatsRow row)
     {
         var icon = Kit.Icon("info", "iconTeal");
+        var name = Kit.Text(out var nameText, "note");
         var value = Kit.Text(out var text, "body");
-        (row.imageIcon, row.valueText) = (icon.GetComponent<Image>(), text);
-        return Kit.Row(icon, value).With(row);
+        (row.imageIcon, row.nameText, row.valueText) = (icon.GetComponent<Image>(), nameText, text);
+        return Kit.Row(icon, name, value).With(row);
     }
 }

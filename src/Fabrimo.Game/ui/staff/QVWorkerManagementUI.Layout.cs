@@ -20,7 +20,17 @@ public sealed partial class QVWorkerManagementUI
             workerAmountWidgetPrefab = Templates.Get<WorkerAmountWidget>(WorkerAmountWidget.TemplateName),
             workerDetailsUIPrefab = Templates.Get<WorkerDetailsUI>(WorkerDetailsUI.TemplateName),
         };
-        var toggles = Box("Roles", new RowLayout { Across = Align.Center, Spacing = 6 }, new UINavGroupRow());
+        // Three to a row, each wide enough for its role's name.
+        var toggles = Box(
+            "Roles",
+            new GridLayout
+            {
+                Columns = 3,
+                CellSize = new Vector2((ListWidth - 2 * 7) / 3, 56),
+                Spacing = new Vector2(7, 6),
+            },
+            new UINavGroupRow()
+        );
         window.workerToggleContent = toggles.Transform;
         var list = Kit.List(ListHeight);
         var rows = list.GetComponent<ScrollView>()!.Content!;

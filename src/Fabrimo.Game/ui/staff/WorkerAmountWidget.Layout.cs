@@ -6,7 +6,7 @@ public sealed partial class WorkerAmountWidget
 {
     public const string TemplateName = "WorkerAmountWidget";
 
-    /// <summary>A toggle in the role's colour: its icon, the count or a lock, and the newcomers on their way.</summary>
+    /// <summary>A toggle in the role's colour: its icon and name, the count or a lock, and the newcomers on their way.</summary>
     [Template(TemplateName)]
     private static SceneObject Build()
     {
@@ -20,6 +20,8 @@ public sealed partial class WorkerAmountWidget
         var locked = Kit.Icon("lock", "iconInk");
         locked.SetActive(false);
         widget.lockIcon = locked;
+        var name = Kit.Label("", "body", out var nameText).With(new LayoutElement { FlexibleWidth = 1 });
+        widget.nameText = nameText;
         var pending = Text("Pending", widget.amountPendingWorker, "barLabel");
         pending.SetActive(false);
         return Styled("Role", background, "tabOff")
@@ -38,6 +40,7 @@ public sealed partial class WorkerAmountWidget
             .WithTooltip("S_WORKER_ROLE_LOCKED")
             .WithChildren(
                 Box("Icon", widget.icon).FixedSize(20, 20),
+                name,
                 Text("Amount", widget.amountText, "buttonLabel"),
                 locked,
                 pending

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;
@@ -47,6 +48,11 @@ public sealed partial class WorkerAmountWidget : VantelBehaviour
         QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.WorkerManagementWindow : null;
 
     public WorkerRole? Role => role;
+
+    /// <summary>The role's name, which stands on the toggle so that it reads without a tooltip.</summary>
+    [Authored]
+    public GlobalizedText? nameText;
+
     public int Amount => Math.Max(amount, 0);
     public bool Active => active;
     public Toggle? Toggle => toggle;
@@ -60,6 +66,7 @@ public sealed partial class WorkerAmountWidget : VantelBehaviour
         role = newRole;
         icon.IfAlive()?.Sprite = newRole.Icon ?? Assets.Get<Sprite>("workers");
         GetComponent<TooltipController>()?.TooltipText = newRole.Name;
+        nameText.IfAlive()?.SetStringId(newRole.Name);
         UpdateAmount();
         UpdateColoration();
         UpdateLock();

@@ -13,11 +13,14 @@ public sealed partial class QVTechUI
     public const string TemplateName = "TechWindow";
 
     private const float NodeSize = 72;
-    private const float ColumnWidth = 84;
+    private const float ColumnWidth = 132;
     private const float ConnectorHeight = 28;
     private const float PriceHeight = 28;
-    private const float TreeHeight = 3 * (NodeSize + PriceHeight + 8 + ConnectorHeight);
-    private const float PanelWidth = 440;
+
+    // Two lines of the tech's name, which stands under its icon so that the tree reads without tooltips.
+    private const float NameHeight = 52;
+    private const float TreeHeight = 3 * (NodeSize + NameHeight + PriceHeight + 12 + ConnectorHeight);
+    private const float PanelWidth = 380;
 
     /// <summary>Two tabs of trees and the panel about the chosen tech beside them, under a head with the points at hand.</summary>
     [Template(TemplateName)]
@@ -173,7 +176,7 @@ public sealed partial class QVTechUI
         }
     }
 
-    /// <summary>A tile with the tech's icon, the price under it, and the line down to the tech that hangs from it.</summary>
+    /// <summary>A tile with the tech's icon, its name and price under it, and the line down to the tech that hangs from it.</summary>
     private static SceneObject Node(TechId id, bool hasChild, out TechButton button)
     {
         var fill = new Panel();
@@ -242,7 +245,13 @@ public sealed partial class QVTechUI
         var slot = Box("PriceSlot", new RowLayout { Along = Align.Center, Across = Align.Center })
             .With(new LayoutElement { PreferredWidth = NodeSize, PreferredHeight = PriceHeight })
             .WithChildren(price, bought);
-        var node = Box("Node", new ColumnLayout { Across = Align.Center, Spacing = 4 }).WithChildren(tile, slot, line);
+        var name = Kit.Label("", "techName", out var nameText)
+            .With(new LayoutElement { PreferredWidth = ColumnWidth - 4, PreferredHeight = NameHeight });
+        nameText.HorizontalAlign = Align.Center;
+        nameText.VerticalAlign = Align.Start;
+        button.nameText = nameText;
+        var node = Box("Node", new ColumnLayout { Across = Align.Center, Spacing = 4 })
+            .WithChildren(tile, name, slot, line);
         node.AddComponent(
             new TechButtonPipWrapper
             {

@@ -6,7 +6,7 @@ using Fabrimo.Game.Progression;
 namespace Fabrimo.Game.UI;
 
 /// <summary>
-/// One tech of the tree: its icon, greyed while its lock is closed; its price while it is not bought, covered while it
+/// One tech of the tree: its icon and name, the icon greyed while its lock is closed; its price while it is not bought, covered while it
 /// cannot be, and a tick in its place once it is bought; a highlight while it is chosen and a burst when it is bought.
 /// </summary>
 public sealed class TechButton : UIButtonBase
@@ -19,6 +19,9 @@ public sealed class TechButton : UIButtonBase
 
     [Authored]
     public Image? blockedIconImage;
+
+    [Authored]
+    public GlobalizedText? nameText;
 
     [Authored]
     public SceneObject? highlight;
@@ -113,6 +116,8 @@ public sealed class TechButton : UIButtonBase
     protected override void Initialize()
     {
         techData = TechPoints.Data?.GetData(techId);
+        if (techData is not null)
+            nameText.IfAlive()?.SetStringId(techData.Name);
         if (techData?.Icon is { } icon)
         {
             if (iconImage.IsAlive())

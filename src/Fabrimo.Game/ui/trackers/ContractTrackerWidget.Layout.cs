@@ -123,15 +123,17 @@ public sealed partial class ContractTrackerWidget
             .Box("Ongoing", new ColumnLayout { Spacing = 6 })
             .WithChildren(Bar(out widget.projectBar), Line("", out widget.productAmountText));
         widget.ongoingContainer = ongoing;
-        var buttons = StyledParts
-            .Box("Buttons", new RowLayout { Across = Align.Center, Spacing = 6 })
-            .WithChildren(
+        var buttons = ButtonRows(
+            [
                 Kit.Button("S_CONTRACT_TRACKER_PLAN", out widget.createPlanButton).With(new UINavElementButton()),
-                Toggle("Overview", "search", out widget.overviewToggle),
-                Toggle("Overdrive", "fast", out widget.overdriveToggle),
-                Interactable(IconButton("Offer", "market", out _), out widget.openOfferButton),
-                Interactable(IconButton("Cancel", "delete", out _), out widget.cancelProjectButton)
-            );
+                Interactable(IconButton("Offer", "market", "S_TRACKER_OFFER", out _), out widget.openOfferButton),
+                Interactable(IconButton("Cancel", "delete", "S_TRACKER_CANCEL", out _), out widget.cancelProjectButton),
+            ],
+            [
+                Toggle("Overview", "search", "S_TRACKER_OVERVIEW", out widget.overviewToggle),
+                Toggle("Overdrive", "fast", "S_TRACKER_OVERDRIVE", out widget.overdriveToggle),
+            ]
+        );
         widget.buttonsContainer = buttons;
         var bays = Kit.Stepper(out widget.loadingBayChanger);
         var deliverable = StyledParts
@@ -250,6 +252,49 @@ public sealed partial class ContractTrackerWidget
             .WithChildren(Centred(StyledParts.Icon("Icon", icon, "iconInk", 22)))
             .With(new UINavElementButton());
     }
+
+    /// <summary>A button of an icon over the words for what it does, which read without a tooltip.</summary>
+    internal static SceneObject IconButton(string name, string icon, string caption, out Button? button)
+    {
+        var panel = new Panel();
+        var made = new Button { TargetGraphic = panel };
+        button = made;
+        return Captioned(name, icon, caption, panel, made).With(new UINavElementButton());
+    }
+
+    internal static SceneObject Toggle(string name, string icon, string caption, out ZKToggle? toggle)
+    {
+        var panel = new Panel();
+        var made = new ZKToggle { TargetGraphic = panel };
+        toggle = made;
+        return Captioned(name, icon, caption, panel, made).With(new UINavElementToggle());
+    }
+
+    private static SceneObject Captioned(string name, string icon, string caption, Panel panel, Component control) =>
+        StyledParts
+            .Box(
+                name,
+                panel,
+                control,
+                new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")),
+                new ColumnLayout
+                {
+                    Across = Align.Center,
+                    Spacing = 2,
+                    Padding = new Insets(8, 4),
+                }
+            )
+            .With(new LayoutElement { MinWidth = 40, FlexibleWidth = 1 })
+            .WithChildren(StyledParts.Icon("Icon", icon, "iconInk", 22), Kit.Label(caption, "note"));
+
+    /// <summary>The tracker's buttons in two rows, so that each one's words fit the narrow note.</summary>
+    internal static SceneObject ButtonRows(SceneObject[] first, SceneObject[] second) =>
+        StyledParts
+            .Box("Buttons", new ColumnLayout { Spacing = 6 })
+            .WithChildren(
+                StyledParts.Box("Row", new RowLayout { Across = Align.Center, Spacing = 6 }).WithChildren(first),
+                StyledParts.Box("Row", new RowLayout { Across = Align.Center, Spacing = 6 }).WithChildren(second)
+            );
 
     internal static SceneObject Interactable(SceneObject button, out InteractableButton? interactable)
     {

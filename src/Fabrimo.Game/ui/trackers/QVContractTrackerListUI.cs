@@ -183,7 +183,12 @@ public sealed partial class QVContractTrackerListUI : VantelBehaviour
 
     public void UpdateProjectWidgets() => projectTracker?.UpdateProjectWidget();
 
-    public void StartInitialLayoutRebuildCoroutine() => StartRoutine(RebuildNextFrame());
+    /// <summary>A column hidden for want of trackers is laid out when its first tracker shows it.</summary>
+    public void StartInitialLayoutRebuildCoroutine()
+    {
+        if (SceneObject.IsLive)
+            StartRoutine(RebuildNextFrame());
+    }
 
     public void TrackerAdded<T>(ITrackerWidget<T> widget)
     {

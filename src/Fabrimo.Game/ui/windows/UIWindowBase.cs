@@ -41,6 +41,9 @@ public abstract class UIWindowBase : UIElementBase
         OnUIWindowOpenedEvent(this);
     }
 
+    /// <summary>Backs out of the window, as Cancel does; a window whose look stays on after it closes takes it away here.</summary>
+    public virtual void CancelWindow() => CloseWindow();
+
     public void CloseWindow()
     {
         ReleaseGame();

@@ -19,7 +19,7 @@ public sealed partial class DefaultWorkerTree
                 Do(() => SkinAnimator?.SetInt(AnimationUtility.Animation_Work, 0)),
                 Do(StartPeriod),
                 Selector(
-                    RandomSelector(Sequence(If(() => !isIdleWalking), IdleStep()), IdleWalk()),
+                    RandomSelector(Sequence(If(() => !isIdleWalking && !HandsInCarryingPose), IdleStep()), IdleWalk()),
                     Do(() => isIdleWalking = false)
                 ),
                 AlwaysSucceed(Selector(Chance(new(0.7f)), new TimescaledWait { waitTime = new(1) })),
@@ -81,6 +81,10 @@ public sealed partial class DefaultWorkerTree
                 })
             )
         );
+
+    // The pose carries on until a put-down's animation ends, after the thing has left the hands; an empty-handed idle
+    // animation waits for it.
+    private bool HandsInCarryingPose => SkinAnimator?.GetBool(AnimationUtility.Animation_Carrying) == true;
 
     private static bool BreakRoomExists => SystemManager.Instance?.RoomManager?.HasBreakRoom == true;
 }

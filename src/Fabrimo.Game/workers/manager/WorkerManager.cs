@@ -479,6 +479,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
         (SystemManager.Instance?.WorkerManager ?? this).OnWorkerStartBreak?.Invoke(worker);
     }
 
+    /// <summary>Books time that the worker spent operating a working machine, in seconds of game time.</summary>
     public void MachineJobCompleted(FactoryWorker worker, float operationTime) =>
         GetPerRoleData(worker.Role)?.AddOperationTime(operationTime);
 

@@ -53,7 +53,7 @@ public sealed class ObstructionDataLog : Saveable
         lastWeekObstructionData.Insert(
             data.Data.GetSaveableList<ObstructionData>(QVSaveDataNameKey.lastWeekObstructionData)
         );
-        todaysObstructionData = data.Data.GetSaveable<ObstructionData>(QVSaveDataNameKey.todaysObstructionData)
+        todaysObstructionData = data.Data.GetOptionalSaveable<ObstructionData>(QVSaveDataNameKey.todaysObstructionData)
             ?? new();
     }
 

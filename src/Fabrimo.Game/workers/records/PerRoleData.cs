@@ -135,7 +135,7 @@ public sealed class PerRoleData : Saveable
             Workers.Add(worker);
             SaveSystem.RegisterChild(worker, entry);
         }
-        TodaysActivityData = data.Data.GetSaveable<ActivityData>(QVSaveDataNameKey.TodaysActivityData) ?? new();
+        TodaysActivityData = data.Data.GetOptionalSaveable<ActivityData>(QVSaveDataNameKey.TodaysActivityData) ?? new();
         LastWeekActivityData.Clear();
         LastWeekActivityData.Insert(data.Data.GetSaveableList<ActivityData>(QVSaveDataNameKey.LastWeekActivityData));
     }

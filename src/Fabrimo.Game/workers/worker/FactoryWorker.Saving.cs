@@ -68,7 +68,8 @@ public sealed partial class FactoryWorker
         lastName = d.GetInt(QVSaveDataNameKey.lastName);
         nickName = d.TryGetString(QVSaveDataNameKey.nickName) ?? "";
         energyLevel = d.GetFloat(QVSaveDataNameKey.energyLevel);
-        energyRegeneration = d.GetSaveable<EnergyRegeneration>(QVSaveDataNameKey.energyRegeneration);
+        // A worker who was not resting was saved without a regeneration.
+        energyRegeneration = d.GetOptionalSaveable<EnergyRegeneration>(QVSaveDataNameKey.energyRegeneration);
         currentRank = d.GetEnum<WorkerRank>(QVSaveDataNameKey.currentRank);
         workTime = d.GetFloat(QVSaveDataNameKey.workTime);
         timesPromoted = d.GetInt(QVSaveDataNameKey.timesPromoted);

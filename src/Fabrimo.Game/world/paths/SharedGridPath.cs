@@ -24,7 +24,7 @@ public sealed class SharedGridPath : SharedVariable<GridPath?>, ISaveable
     public void Load(SaveData data)
     {
         SharedGridPosition.LoadBase(this, data);
-        Value = data.Data.GetSaveable<GridPath>(QVSaveDataNameKey.value);
+        Value = data.Data.GetOptionalSaveable<GridPath>(QVSaveDataNameKey.value);
     }
 
     public void ResolveReferences(SaveData data) { }

@@ -55,6 +55,30 @@ public sealed class LensesAndMarksTests : EngineTest
     }
 
     [Fact]
+    public void Backing_out_of_the_panel_turns_its_lenses_off_while_its_close_button_keeps_them_on()
+    {
+        QVMainGameUI.Instance!.OpenLensesMenu();
+        Stage.Step(2);
+        Lenses.energyToggle.IsOn = true;
+        Lenses.repairToggle.IsOn = true;
+        // What Cancel does to a window, from Escape or the pad's back button.
+        Lenses.CancelWindow();
+        Stage.Step(2);
+
+        Assert.False(Lenses.IsVisible);
+        Assert.Equal(MachineOverlayState.None, Machines.GlobalOverlayState);
+        Assert.False(SystemManager.Instance!.WorkerManager!.ShowEnergy);
+        Assert.NotEqual(Heatmap.Comfort, Heatmaps.Current);
+
+        QVMainGameUI.Instance.OpenLensesMenu();
+        Stage.Step(2);
+        Lenses.repairToggle.IsOn = true;
+        Lenses.CloseWindow();
+        Stage.Step(2);
+        Assert.Equal(MachineOverlayState.Repair, Machines.GlobalOverlayState);
+    }
+
+    [Fact]
     public void The_idle_machine_counter_follows_the_machines_and_its_button_a_frame_later()
     {
         QVMainGameUI.Instance!.OpenLensesMenu();

@@ -237,9 +237,11 @@ public sealed class MachineWorkTests : EngineTest
     {
         var (saw, project) = SawWithAJob();
         var seen = new List<Type>();
+        var run = 0f;
         Stage.RunUntil(
             () =>
             {
+                run = Math.Max(run, saw.OperationTime);
                 foreach (var kind in Running(saw))
                 {
                     if (seen.LastOrDefault() != kind)
@@ -253,6 +255,10 @@ public sealed class MachineWorkTests : EngineTest
         Assert.Equal([typeof(MachineSetup), typeof(FetchPart), typeof(OperateMachine)], seen);
         Assert.Equal(new ProductId(EndProduct), saw.CurrentProductSetup);
         Assert.Equal((1f, RunOutput, 2), (project.Progress, Amount(EndProduct), Amount("lumber")));
+        // The run that the operator started is booked to the operator's role as time spent at work on a machine.
+        var today = SystemManager.Instance!.WorkerManager!.PerRoleData.Select(record => record.TodaysActivityData);
+        // The record is that of an average worker of the role, so it holds a share of the run's time.
+        Assert.InRange(today.Sum(day => day.OperationTimeCompleted), 0.1f * run, run);
     }
 
     [Fact]

@@ -37,15 +37,15 @@ public sealed partial class ProductNode
         isConcrete = d.GetBool(Key.isConcrete);
         extraRequired = d.GetInt(Key.extraRequired);
         importedProduct = null;
-        if (d.GetBool(Key.isImported) && d.GetSaveable<ProductVariant>(Key.importedProduct) is { } saved)
+        if (d.GetBool(Key.isImported) && d.GetOptionalSaveable<ProductVariant>(Key.importedProduct) is { } saved)
         {
             importedProduct = LevelProducts?.GetImportableProduct(saved);
             if (importedProduct is null)
                 Log.Warning("Could not import variant for product " + saved.ProductId, this);
         }
-        if (d.GetSaveable<ProductId>(Key.archetype) is { } archetype)
+        if (d.GetOptionalSaveable<ProductId>(Key.archetype) is { } archetype)
             archetypeData = Catalogue?.GetProductData(archetype);
-        if (d.GetSaveable<ProductId>(Key.productId) is { } productId)
+        if (d.GetOptionalSaveable<ProductId>(Key.productId) is { } productId)
             product = Catalogue?.GetProductPrefab(productId);
         variantDirty = true;
     }

@@ -3,7 +3,7 @@ using Fabrimo.Game.Input;
 namespace Fabrimo.Game.UI;
 
 /// <summary>
-/// The region of a whole window, which Cancel closes. On a view that is no window, such as a menu beside a card, Cancel
+/// The region of a whole window, which Cancel backs out of. On a view that is no window, such as a menu beside a card, Cancel
 /// takes the view off the stack, which is how a view is closed by its owner.
 /// </summary>
 public sealed class UINavContainerWindow : UINavContainerBase
@@ -24,7 +24,7 @@ public sealed class UINavContainerWindow : UINavContainerBase
         if (data.Has(KeyBind.CancelButton))
         {
             if (Window is { } open)
-                open.CloseWindow();
+                open.CancelWindow();
             else
                 View?.RemoveFromInputStack();
             data.Use();

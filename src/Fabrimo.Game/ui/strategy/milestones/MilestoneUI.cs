@@ -134,6 +134,9 @@ public sealed partial class MilestoneUI : UIView
             if (toggle is not null)
                 toggles.Add(toggle);
         }
+        // A level without a tutorial passes its set at once; its tab would show a tutorial done that never ran, so it
+        // stays away until a tutorial runs.
+        tutorialToggle?.SceneObject.SetActive(SystemManager.Instance?.TutorialManager is not null);
         if (TutorialCompleted)
         {
             certificateAnimator?.SetActive(false);

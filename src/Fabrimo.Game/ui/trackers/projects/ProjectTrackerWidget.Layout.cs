@@ -85,14 +85,16 @@ public sealed partial class ProjectTrackerWidget
             );
         var ongoing = StyledParts.Box("Ongoing", new ColumnLayout { Spacing = 6 }).WithChildren(progress, parts);
         widget.ongoingContainer = ongoing;
-        var buttons = StyledParts
-            .Box("Buttons", new RowLayout { Across = Align.Center, Spacing = 6 })
-            .WithChildren(
-                Toggle("Overview", "search", out widget.overviewToggle),
-                Toggle("Overdrive", "fast", out widget.overdriveToggle),
-                Interactable(IconButton("Offer", "market", out _), out widget.openOfferButton),
-                Interactable(IconButton("Cancel", "delete", out _), out widget.cancelProjectButton)
-            );
+        var buttons = ButtonRows(
+            [
+                Toggle("Overview", "search", "S_TRACKER_OVERVIEW", out widget.overviewToggle),
+                Toggle("Overdrive", "fast", "S_TRACKER_OVERDRIVE", out widget.overdriveToggle),
+            ],
+            [
+                Interactable(IconButton("Offer", "market", "S_TRACKER_OFFER", out _), out widget.openOfferButton),
+                Interactable(IconButton("Cancel", "delete", "S_TRACKER_CANCEL", out _), out widget.cancelProjectButton),
+            ]
+        );
         widget.buttonsContainer = buttons;
         var sell = Kit.PrimaryButton("S_PROJECTTRACKER_SELL", out widget.showMarketButton)
             .With(new UINavElementButton());

@@ -122,6 +122,14 @@ public sealed class MilestoneUITests : EngineTest
     }
 
     [Fact]
+    public void Without_a_tutorial_its_set_has_no_tab_and_bronze_opens_first()
+    {
+        var tab = Tab();
+        Assert.False(tab.tutorialToggle!.SceneObject.ActiveSelf);
+        Assert.True(tab.bronzeToggle!.IsOn);
+    }
+
+    [Fact]
     public void The_certificate_shows_at_once_when_the_tutorial_was_done_before_the_tab_opened()
     {
         var tab = Tab();

@@ -1,0 +1,70 @@
+using Fabrimo.Game.Progression;
+using static Fabrimo.Game.UI.StyledParts;
+
+namespace Fabrimo.Game.UI;
+
+public sealed partial class LevelUpPopUp
+{
+    public const string TemplateName = "LevelUpPopUp";
+
+    // Under the top bar, clear of the windows' heads.
+    private const float TopGap = 120;
+
+    /// <summary>
+    /// A card at the top of the screen: the level, a row of what it opened with each one's name, the points, and the
+    /// button that closes it. Only the button takes the pointer, so the card never stands in the way of the floor.
+    /// </summary>
+    [Template(TemplateName)]
+    private static SceneObject Build(LevelUpPopUp popUp)
+    {
+        var rewards = Kit.Row();
+        rewards.GetComponent<RowLayout>()!.Across = Align.Start;
+        popUp.rewardHolder = rewards.Transform;
+        popUp.rewardsRow = Kit.Column(Kit.Label("S_LEVELUP_OPENED", "note"), rewards);
+        var card = Kit.Card(
+            Kit.Row(
+                Kit.Icon("rising", "iconTeal", 32),
+                Kit.Label("", "title", out popUp.headText).Wide(),
+                Kit.Button("S_LEVELUP_CLOSE", out popUp.closeButton)
+            ),
+            popUp.rewardsRow,
+            Kit.Row(
+                Kit.Icon("tech_point", "iconTeal", 24),
+                Kit.Label("S_LEVELUP_POINTS", "note"),
+                Kit.Text(out popUp.pointsText, "heading")
+            )
+        );
+        var size = card.RequireComponent<LayoutElement>();
+        (size.MinWidth, size.PreferredWidth) = (640, 640);
+        card.RequireComponent<Panel>().CatchesPointer = false;
+        return Box(
+                "Level up",
+                new ScreenCanvas { SortingOrder = 15 },
+                new CanvasScaler(),
+                new ColumnLayout
+                {
+                    Along = Align.Start,
+                    Across = Align.Center,
+                    Padding = new Insets(0, TopGap, 0, 0),
+                }
+            )
+            .With(popUp)
+            .WithChildren(card);
+    }
+
+    /// <summary>One thing the level opened: its picture over its name.</summary>
+    private static SceneObject Reward(ILockable reward)
+    {
+        var picture = new Image
+        {
+            Sprite = reward.Icon,
+            PreserveAspect = true,
+            CatchesPointer = false,
+        };
+        var name = Kit.Label(NameOf(reward)?.Internal ?? "", "note", out var text)
+            .With(new LayoutElement { PreferredWidth = 96 });
+        text.HorizontalAlign = Align.Center;
+        return Box("Reward", new ColumnLayout { Across = Align.Center, Spacing = 4 })
+            .WithChildren(Box("Picture", picture).Sized(56, 56), name);
+    }
+}
