@@ -13,7 +13,8 @@ namespace Fabrimo.Game.UI;
 /// The key table's commands on the play screen: each window's key opens its window and closes it again, the zones'
 /// key starts drawing a zone, the building keys start the tools of the open building card, each lens key turns its
 /// lens on and off, Z flies the view up over the land and back, F5 saves at once and F9 loads the newest quick save.
-/// What is not open yet says why, as its button does. While a main window is up, its navigation takes every key, so the window keys are asked first.
+/// What is not open yet says why, as its button does. While a main window is up, its navigation takes every key, so
+/// the window keys are asked first.
 /// </summary>
 public sealed class PlayScreenKeys
 {
@@ -24,8 +25,8 @@ public sealed class PlayScreenKeys
     public static readonly StringId NoQuickSaveText = new("S_QUICKLOAD_NONE");
     public static readonly StringId NoHelpText = new("S_KEY_HELP_NOT_YET");
 
-    /// <summary>From this zoom level outwards the view counts as flown up, and its key brings it down again.</summary>
-    private const float FlownUpFrom = 1.5f;
+    /// <summary>So near the farthest zoom the view counts as flown up, and its key brings it down again.</summary>
+    private const float FlownUpWithin = 0.02f;
 
     private readonly QVMainGameUI registry;
     private readonly (KeyBind Bind, Action Command)[] shortcuts;
@@ -253,13 +254,14 @@ public sealed class PlayScreenKeys
             return;
         if (level.ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
             return;
-        if (view.ZoomGoal < FlownUpFrom)
+        var farthest = PlayerNavigation.Constants.ZOOM_BOUNCE_MAX;
+        if (view.ZoomGoal < farthest - FlownUpWithin)
         {
             zoomBeforeFlight = view.ZoomGoal;
-            view.SendToZoomLevel(PlayerNavigation.Constants.ZOOM_BOUNCE_MAX);
+            view.SendToZoomLevel(farthest);
             return;
         }
-        view.SendToZoomLevel(zoomBeforeFlight is < FlownUpFrom and { } before ? before : 1);
+        view.SendToZoomLevel(zoomBeforeFlight ?? 1);
         zoomBeforeFlight = null;
     }
 

@@ -227,15 +227,19 @@ public sealed class PlayScreenTests : EngineTest
     public void Z_flies_the_view_up_and_back_to_its_zoom_and_F1_says_there_is_no_help_yet()
     {
         var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
-        navigation.ModifyZoomLevel(-0.3f);
-        Stage.Player.Wait(2);
-        var zoom = navigation.ZoomLevel;
+        // From near and from far out, as the view stands over the whole workshop on a small screen.
+        foreach (var start in new[] { 0.7f, 1.6f })
+        {
+            navigation.SendToZoomLevel(start);
+            Stage.Player.Wait(2);
+            var zoom = navigation.ZoomLevel;
 
-        Stage.Player.PressKey(KeyCode.Z).Wait(2);
-        Assert.True(navigation.ZoomLevel > 1.7f, $"flown up to {navigation.ZoomLevel}");
-        // A second press while the view still climbs brings it down as well.
-        Stage.Player.PressKey(KeyCode.Z).Wait(0.1f).PressKey(KeyCode.Z).Wait(0.1f).PressKey(KeyCode.Z).Wait(2);
-        Assert.Equal(zoom, navigation.ZoomLevel, 0.02f);
+            Stage.Player.PressKey(KeyCode.Z).Wait(2);
+            Assert.True(navigation.ZoomLevel > 1.85f, $"flown up from {zoom} to {navigation.ZoomLevel}");
+            // A second press while the view still climbs brings it down as well.
+            Stage.Player.PressKey(KeyCode.Z).Wait(0.1f).PressKey(KeyCode.Z).Wait(0.1f).PressKey(KeyCode.Z).Wait(2);
+            Assert.Equal(zoom, navigation.ZoomLevel, 0.02f);
+        }
 
         Stage.Player.PressKey(KeyCode.F1).Wait(0.1f).See("There is no help section in the game yet.");
     }
