@@ -5,6 +5,7 @@ using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
@@ -29,6 +30,9 @@ public sealed class RealPlayCommand : ChildCommand
         "the books' keys open their tabs",
         "X starts a zone and Escape leaves it",
         "a building key whose tool is not open yet says why",
+        "the lens keys turn their lenses on and off, also with the lens panel open",
+        "F1 says that the help is not in the game yet",
+        "Z flies the view up over the land and back down",
         "the speed keys set the clock",
         "Q and E turn the camera, W A S D move it",
         "the wheel zooms",
@@ -55,6 +59,9 @@ public sealed class RealPlayCommand : ChildCommand
         Check("the books' keys open their tabs", () => BookKeys(hands));
         Check("X starts a zone and Escape leaves it", () => ZoneKey(hands));
         Check("a building key whose tool is not open yet says why", () => LockedTool(hands, stage));
+        Check("the lens keys turn their lenses on and off, also with the lens panel open", () => LensKeys(hands));
+        Check("F1 says that the help is not in the game yet", () => HelpKey(hands, stage));
+        Check("Z flies the view up over the land and back down", () => FlightKey(hands));
         Check("the speed keys set the clock", () => SpeedKeys(hands));
         Check("Q and E turn the camera, W A S D move it", () => CameraKeys(hands));
         Check("the wheel zooms", () => Wheel(hands));
@@ -105,6 +112,7 @@ public sealed class RealPlayCommand : ChildCommand
             ("m", () => Registry.MarketWindow!),
             ("t", () => Registry.TechWindow!),
             ("p", () => Registry.WorkerManagementWindow!),
+            ("i", () => Registry.InventoryWindow!),
         ];
 
     private static void HeldKey(RealInput hands)
@@ -129,6 +137,7 @@ public sealed class RealPlayCommand : ChildCommand
         foreach (
             var (key, tab) in new (string, Func<UIView?>)[]
             {
+                ("b", () => books.EconomyView),
                 ("o", () => books.MilestoneView),
                 ("c", () => books.ClientsView),
                 ("f", () => books.CompetitorView),
@@ -171,6 +180,81 @@ public sealed class RealPlayCommand : ChildCommand
             hands.Key("Escape").Wait(0.5f);
         }
         Expect(!Registry.RemodellingWindow!.IsVisible, "Escape closes the building card");
+    }
+
+    private static readonly (string Key, QVLensesWindow.Lens Lens)[] Lenses =
+    [
+        ("End", QVLensesWindow.Lens.Obstruction),
+        ("Home", QVLensesWindow.Lens.Energy),
+        ("Prior", QVLensesWindow.Lens.Repair),
+        ("Next", QVLensesWindow.Lens.Priority),
+    ];
+
+    private static void LensKeys(RealInput hands)
+    {
+        var heatmaps = Level.HeatmapManager!;
+        foreach (var (key, lens) in Lenses)
+        {
+            hands.Key(key).Wait(0.3f);
+            Expect(QVLensesWindow.IsOn(lens), $"{key} turns the {lens} lens on");
+            hands.Key(key).Wait(0.3f);
+            Expect(!QVLensesWindow.IsOn(lens), $"{key} again turns the {lens} lens off");
+        }
+        hands.Key("End").Wait(0.3f);
+        Expect(heatmaps.IsActive(HeatmapManager.Heatmap.Obstruction), "End shows the obstruction heat map");
+        hands.Key("End").Wait(0.3f);
+        Expect(heatmaps.Current == HeatmapManager.Heatmap.None, "End again hides it");
+
+        var panel = Registry.LensesWindow!;
+        hands.Click("Lenses").Wait(0.5f);
+        Expect(panel.IsVisible, "the Lenses button opens the lens panel");
+        try
+        {
+            hands.Key("Next").Wait(0.3f);
+            Expect(
+                QVLensesWindow.IsOn(QVLensesWindow.Lens.Priority) && panel.priorityToggle.IsOn,
+                "PageDown with the panel open turns the priority lens on, and its switch"
+            );
+            hands.Key("Prior").Wait(0.3f);
+            Expect(
+                QVLensesWindow.IsOn(QVLensesWindow.Lens.Repair)
+                    && panel.repairToggle.IsOn
+                    && !panel.priorityToggle.IsOn,
+                "PageUp puts the repair lens in the priority lens's place, and the switches follow"
+            );
+            hands.Key("Prior").Wait(0.3f);
+            Expect(
+                !QVLensesWindow.IsOn(QVLensesWindow.Lens.Repair) && !panel.repairToggle.IsOn,
+                "PageUp again turns the repair lens off"
+            );
+        }
+        finally
+        {
+            hands.Key("Escape").Wait(0.5f);
+        }
+        Expect(!panel.IsVisible, "Escape closes the lens panel");
+    }
+
+    private static void HelpKey(RealInput hands, Stage stage)
+    {
+        hands.Key("F1").Wait(0.3f);
+        stage.Player.See(Spot.TextContaining("no help section"));
+    }
+
+    private static void FlightKey(RealInput hands)
+    {
+        hands.Key("h").Wait(2.5f);
+        var zoom = Navigation.ZoomLevel;
+        hands.Key("z").Wait(2);
+        Expect(
+            Navigation.ZoomLevel > 1.7f,
+            $"Z flies the view up from zoom {zoom:0.##}, not to {Navigation.ZoomLevel:0.##}"
+        );
+        hands.Key("z").Wait(2);
+        Expect(
+            MathF.Abs(Navigation.ZoomLevel - zoom) < 0.05f,
+            $"Z again brings the view down to zoom {zoom:0.##}, not {Navigation.ZoomLevel:0.##}"
+        );
     }
 
     private static void SpeedKeys(RealInput hands)

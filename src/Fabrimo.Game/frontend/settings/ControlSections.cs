@@ -9,7 +9,13 @@ internal static class ControlSections
 {
     public static List<Section> All() =>
         [
-            Of("S_SETTINGS_CONTROLS_CAMERA", KeyBind.CameraRotateLeft, KeyBind.CameraRotateRight, KeyBind.CameraHome),
+            Of(
+                "S_SETTINGS_CONTROLS_CAMERA",
+                KeyBind.CameraRotateLeft,
+                KeyBind.CameraRotateRight,
+                KeyBind.CameraHome,
+                KeyBind.SuperZoomToggle
+            ),
             Of(
                 "S_SETTINGS_CONTROLS_CLOCK",
                 KeyBind.GameSpeedNormal,
@@ -24,8 +30,18 @@ internal static class ControlSections
                 KeyBind.Milestones,
                 KeyBind.OpenTechUi,
                 KeyBind.Personel,
+                KeyBind.Inventory,
+                KeyBind.Books,
                 KeyBind.Customers,
-                KeyBind.Competitors
+                KeyBind.Competitors,
+                KeyBind.HelpSection
+            ),
+            Of(
+                "S_SETTINGS_CONTROLS_LENSES",
+                KeyBind.ObstructionViewToggle,
+                KeyBind.RoomViewToggle,
+                KeyBind.MachineHealth,
+                KeyBind.MachinePriorityToggle
             ),
             Of(
                 "S_SETTINGS_CONTROLS_BUILDING",

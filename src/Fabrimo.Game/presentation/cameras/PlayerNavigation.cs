@@ -161,6 +161,9 @@ public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IR
 
     public float ZoomLevel => currentZoomLevel;
 
+    /// <summary>The zoom level that the view is gliding to, once a zoom sent for has arrived.</summary>
+    public float ZoomGoal => targetZoomLevel + forcedZoom;
+
     public float SuperZoomLevel => Scalar.Clamp01(currentZoomLevel - 1);
 
     public float UiZoomLevel => MathF.Max(overviewProgress, SuperZoomLevel);

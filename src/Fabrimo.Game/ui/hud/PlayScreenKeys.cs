@@ -11,9 +11,10 @@ namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// The key table's commands on the play screen: each window's key opens its window and closes it again, the zones'
-/// key starts drawing a zone, the building keys start the tools of the open building card, F5 saves at once and F9
-/// loads the newest quick save. What is not open yet says why, as
-/// its button does. While a main window is up, its navigation takes every key, so the window keys are asked first.
+/// key starts drawing a zone, the building keys start the tools of the open building card, each lens key turns its
+/// lens on and off, Z flies the view up over the land and back, F5 saves at once and F9 loads the newest quick save.
+/// What is not open yet says why, as its button does. While a main window is up, its navigation takes every key, so
+/// the window keys are asked first.
 /// </summary>
 public sealed class PlayScreenKeys
 {
@@ -22,10 +23,15 @@ public sealed class PlayScreenKeys
     public static readonly StringId NotOpenText = new("S_KEY_NOT_OPEN");
     public static readonly StringId NeedsTechText = new("S_KEY_NEEDS_TECH");
     public static readonly StringId NoQuickSaveText = new("S_QUICKLOAD_NONE");
+    public static readonly StringId NoHelpText = new("S_KEY_HELP_NOT_YET");
+
+    /// <summary>So near the farthest zoom the view counts as flown up, and its key brings it down again.</summary>
+    private const float FlownUpWithin = 0.02f;
 
     private readonly QVMainGameUI registry;
     private readonly (KeyBind Bind, Action Command)[] shortcuts;
     private static bool saving;
+    private float? zoomBeforeFlight;
 
     public PlayScreenKeys(QVMainGameUI registry)
     {
@@ -40,7 +46,13 @@ public sealed class PlayScreenKeys
             (KeyBind.Milestones, () => ToggleStrategy(window => window.milestoneView)),
             (KeyBind.Customers, () => ToggleStrategy(window => window.clientsView)),
             (KeyBind.Competitors, () => ToggleStrategy(window => window.competitorView)),
+            (KeyBind.HelpSection, () => Say(new BoxedString(NoHelpText))),
             (KeyBind.ZoneCreate, StartZones),
+            (KeyBind.ObstructionViewToggle, () => FlipLens(QVLensesWindow.Lens.Obstruction)),
+            (KeyBind.RoomViewToggle, () => FlipLens(QVLensesWindow.Lens.Energy)),
+            (KeyBind.MachineHealth, () => FlipLens(QVLensesWindow.Lens.Repair)),
+            (KeyBind.MachinePriorityToggle, () => FlipLens(QVLensesWindow.Lens.Priority)),
+            (KeyBind.SuperZoomToggle, FlyUpOrDown),
             (KeyBind.Quicksave, QuickSave),
             (KeyBind.Quickload, QuickLoad),
         ];
@@ -57,8 +69,18 @@ public sealed class PlayScreenKeys
         KeyBind.Milestones,
         KeyBind.Customers,
         KeyBind.Competitors,
+        KeyBind.HelpSection,
         KeyBind.Quicksave,
         KeyBind.Quickload,
+    ];
+
+    /// <summary>The lenses' keys, which also work while the lens panel is open.</summary>
+    private static readonly KeyBind[] LensBinds =
+    [
+        KeyBind.ObstructionViewToggle,
+        KeyBind.RoomViewToggle,
+        KeyBind.MachineHealth,
+        KeyBind.MachinePriorityToggle,
     ];
 
     public void Register()
@@ -91,12 +113,14 @@ public sealed class PlayScreenKeys
         }
         foreach (var bind in binds)
         {
-            if (Array.IndexOf(WindowBinds, bind) < 0)
+            if (Array.IndexOf(WindowBinds, bind) < 0 && !(open == registry.lensesWindow && IsLensBind(bind)))
                 continue;
             return KeyShortcuts.Run([bind]);
         }
         return false;
     }
+
+    private static bool IsLensBind(KeyBind bind) => Array.IndexOf(LensBinds, bind) >= 0;
 
     /// <summary>The main window that is open, when its own parts are the top of the input stack (no dialog above it).</summary>
     private UIWindowBase? OpenWindowOnTop()
@@ -205,6 +229,40 @@ public sealed class PlayScreenKeys
             window.OpenWindow();
         }
         window.TabView?.OpenTab(tab);
+    }
+
+    /// <summary>A lens on or off, as its switch in the lens panel turns it, while the Lenses button is open.</summary>
+    private void FlipLens(QVLensesWindow.Lens lens)
+    {
+        if (registry.lensesWindow is not { } panel || !panel.IsAlive())
+            return;
+        if (registry.lensButtonBlocker is { IsBlocked: true })
+        {
+            Say(new BoxedString(NotOpenText));
+            return;
+        }
+        panel.Flip(lens);
+    }
+
+    /// <summary>
+    /// Flies the view up to the farthest zoom, or from there back down to the zoom it had; only over the workshop,
+    /// not on the planning board or while the camera comes down at the start.
+    /// </summary>
+    private void FlyUpOrDown()
+    {
+        if (SystemManager.Instance?.LevelManager is not { Navigation: { } view } level || view.IsIntroPlaying)
+            return;
+        if (level.ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+            return;
+        var farthest = PlayerNavigation.Constants.ZOOM_BOUNCE_MAX;
+        if (view.ZoomGoal < farthest - FlownUpWithin)
+        {
+            zoomBeforeFlight = view.ZoomGoal;
+            view.SendToZoomLevel(farthest);
+            return;
+        }
+        view.SendToZoomLevel(zoomBeforeFlight ?? 1);
+        zoomBeforeFlight = null;
     }
 
     private void StartZones()

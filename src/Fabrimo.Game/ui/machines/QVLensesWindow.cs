@@ -14,6 +14,14 @@ namespace Fabrimo.Game.UI;
 /// </summary>
 public sealed partial class QVLensesWindow : UIInputContextWindow
 {
+    public enum Lens
+    {
+        Priority,
+        Repair,
+        Energy,
+        Obstruction,
+    }
+
     [Authored]
     public InteractableButton buttonIdleWorkers = null!;
 
@@ -83,9 +91,52 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
         Workers?.ShowEnergy = false;
     }
 
+    /// <summary>Whether the lens is on in its manager, whatever the panel's switch showed last.</summary>
+    public static bool IsOn(Lens lens) =>
+        lens switch
+        {
+            Lens.Priority => Machines?.GlobalOverlayState == MachineOverlayState.Priority,
+            Lens.Repair => Machines?.GlobalOverlayState == MachineOverlayState.Repair,
+            Lens.Energy => Workers?.ShowEnergy == true,
+            Lens.Obstruction => Heatmaps?.IsActive(Heatmap.Obstruction) == true,
+            _ => false,
+        };
+
+    /// <summary>Turns a lens on, or off when it is on, and sets the panel's switches to what is on now.</summary>
+    public void Flip(Lens lens)
+    {
+        var on = !IsOn(lens);
+        switch (lens)
+        {
+            case Lens.Priority:
+                OnPriority(on);
+                break;
+            case Lens.Repair:
+                OnRepair(on);
+                break;
+            case Lens.Energy:
+                OnEnergy(on);
+                break;
+            case Lens.Obstruction:
+                OnObstruction(on);
+                break;
+        }
+        ShowLenses();
+    }
+
+    /// <summary>The switches as the lenses stand: one machine lens replaces the other, and one heat map the other.</summary>
+    private void ShowLenses()
+    {
+        priorityToggle.SetIsOnWithoutNotify(IsOn(Lens.Priority));
+        repairToggle.SetIsOnWithoutNotify(IsOn(Lens.Repair));
+        energyToggle.SetIsOnWithoutNotify(IsOn(Lens.Energy));
+        obstructionToggle.SetIsOnWithoutNotify(IsOn(Lens.Obstruction));
+    }
+
     protected override void SetupBindings()
     {
         base.SetupBindings();
+        ShowLenses();
         priorityToggle.OnValueChanged.AddListener(OnPriority);
         repairToggle.OnValueChanged.AddListener(OnRepair);
         energyToggle.OnValueChanged.AddListener(OnEnergy);
@@ -105,9 +156,17 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
         buttonIdleMachines.OnButtonClickedEvent -= OnIdleMachines;
     }
 
-    public void OnPriority(bool on) => SetOverlay(MachineOverlayState.Priority, on);
+    public void OnPriority(bool on)
+    {
+        SetOverlay(MachineOverlayState.Priority, on);
+        repairToggle.SetIsOnWithoutNotify(IsOn(Lens.Repair));
+    }
 
-    public void OnRepair(bool on) => SetOverlay(MachineOverlayState.Repair, on);
+    public void OnRepair(bool on)
+    {
+        SetOverlay(MachineOverlayState.Repair, on);
+        priorityToggle.SetIsOnWithoutNotify(IsOn(Lens.Priority));
+    }
 
     // The two machine lenses share one state: turning one on replaces the other, and one turned off clears only its own.
     private static void SetOverlay(MachineOverlayState lens, bool on)

@@ -187,6 +187,64 @@ public sealed class PlayScreenTests : EngineTest
     }
 
     [Fact]
+    public void Each_lens_key_turns_its_lens_on_and_off_and_the_panels_switches_show_what_is_on()
+    {
+        var lenses = new (KeyCode Key, QVLensesWindow.Lens Lens)[]
+        {
+            (KeyCode.End, QVLensesWindow.Lens.Obstruction),
+            (KeyCode.Home, QVLensesWindow.Lens.Energy),
+            (KeyCode.PageUp, QVLensesWindow.Lens.Repair),
+            (KeyCode.PageDown, QVLensesWindow.Lens.Priority),
+        };
+        foreach (var (key, lens) in lenses)
+        {
+            Stage.Player.PressKey(key).Wait(0.1f);
+            Assert.True(QVLensesWindow.IsOn(lens), $"{key} turns {lens} on");
+            Stage.Player.PressKey(key).Wait(0.1f);
+            Assert.False(QVLensesWindow.IsOn(lens), $"{key} again turns {lens} off");
+        }
+
+        // The two machine lenses take each other's place; the panel opened afterwards shows the one that is on.
+        var panel = registry.LensesWindow!;
+        Stage.Player.PressKey(KeyCode.PageDown).PressKey(KeyCode.PageUp).Wait(0.1f);
+        registry.OpenLensesMenu();
+        Stage.Step(2);
+        Assert.Equal((false, true), (panel.priorityToggle.IsOn, panel.repairToggle.IsOn));
+        Stage.Player.Click(panel.priorityToggle).Wait(0.1f);
+        Assert.Equal((true, false), (panel.priorityToggle.IsOn, panel.repairToggle.IsOn));
+        Assert.True(QVLensesWindow.IsOn(QVLensesWindow.Lens.Priority));
+        Stage.Player.PressKey(KeyCode.PageDown).Wait(0.1f);
+        Assert.False(panel.priorityToggle.IsOn || QVLensesWindow.IsOn(QVLensesWindow.Lens.Priority));
+        panel.CloseWindow();
+        Stage.Step(2);
+
+        registry.LensButtonBlocker!.Block();
+        Stage.Player.PressKey(KeyCode.End).Wait(0.1f).See("That is not open to you yet.");
+        Assert.False(QVLensesWindow.IsOn(QVLensesWindow.Lens.Obstruction));
+    }
+
+    [Fact]
+    public void Z_flies_the_view_up_and_back_to_its_zoom_and_F1_says_there_is_no_help_yet()
+    {
+        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        // From near and from far out, as the view stands over the whole workshop on a small screen.
+        foreach (var start in new[] { 0.7f, 1.6f })
+        {
+            navigation.SendToZoomLevel(start);
+            Stage.Player.Wait(2);
+            var zoom = navigation.ZoomLevel;
+
+            Stage.Player.PressKey(KeyCode.Z).Wait(2);
+            Assert.True(navigation.ZoomLevel > 1.85f, $"flown up from {zoom} to {navigation.ZoomLevel}");
+            // A second press while the view still climbs brings it down as well.
+            Stage.Player.PressKey(KeyCode.Z).Wait(0.1f).PressKey(KeyCode.Z).Wait(0.1f).PressKey(KeyCode.Z).Wait(2);
+            Assert.Equal(zoom, navigation.ZoomLevel, 0.02f);
+        }
+
+        Stage.Player.PressKey(KeyCode.F1).Wait(0.1f).See("There is no help section in the game yet.");
+    }
+
+    [Fact]
     public void Cancel_opens_the_pause_menu_from_the_keyboard_but_is_left_to_the_world_with_a_controller()
     {
         var pause = registry.pauseWindow!;
