@@ -38,23 +38,31 @@ public sealed class ScriptedFactory
     private const int LegsKept = 40;
     private const int RunsQueued = 100_000;
 
-    // Where the halls stand: two rows of four, north of the start workshop and clear of the road.
-    private static readonly GridPosition[] corners =
-    [
-        new(1, 40),
-        new(63, 40),
-        new(1, 76),
-        new(63, 76),
-        new(125, 40),
-        new(187, 40),
-        new(125, 76),
-        new(187, 76),
-    ];
+    // Where the halls stand: in blocks of two rows of two, north of the start workshop and clear of the road, the
+    // blocks side by side as far as the floor reaches and then in further rows. The game's land holds two blocks.
+    private const int FirstRow = 40;
+    private const int RowSpacing = 36;
+
+    private static GridPosition Corner(int hall)
+    {
+        var blocksAcross = BlocksAcross(Floor.Width);
+        var (block, within) = (hall / 4, hall % 4);
+        var column = block % blocksAcross * 2 + within % 2;
+        var row = block / blocksAcross * 2 + within / 2;
+        return new(1 + column * Width, FirstRow + row * RowSpacing);
+    }
+
+    private static int BlocksAcross(int floorWidth) => (floorWidth - 1) / (2 * Width);
+
+    /// <summary>How many halls fit on a floor of the given size.</summary>
+    public static int HallsThatFit(int floorWidth, int floorHeight) =>
+        BlocksAcross(floorWidth) * 4 * (((floorHeight - FirstRow - Height) / RowSpacing + 1) / 2);
 
     private static readonly ProductId lumber = new("lumber");
     private static readonly ProductId leg = new("leg");
 
     private readonly int halls;
+    private GridPosition[] corners = [];
 
     private ScriptedFactory(int halls) => this.halls = halls;
 
@@ -76,7 +84,7 @@ public sealed class ScriptedFactory
 
     /// <summary>Where a camera looks at the work: the middle of the first hall, or between the first two.</summary>
     public static Vector3 ViewCentre(int halls) =>
-        Floor.GridToWorldPosition(corners[0] + new GridPosition(halls > 1 ? Width : Width / 2, Height / 2));
+        Floor.GridToWorldPosition(Corner(0) + new GridPosition(halls > 1 ? Width : Width / 2, Height / 2));
 
     public static ScriptedFactory Reference(Stage stage) => Build(stage, ReferenceHalls);
 
@@ -85,9 +93,11 @@ public sealed class ScriptedFactory
     /// <summary>Builds the halls in the factory the stage has entered, hires their workers and queues their work.</summary>
     public static ScriptedFactory Build(Stage stage, int halls)
     {
-        if (halls is < 1 or > 8)
-            throw new ArgumentOutOfRangeException(nameof(halls), "between one and eight halls fit on the land");
-        var factory = new ScriptedFactory(halls) { balance = Level.EconomyManager!.Money };
+        var fit = HallsThatFit(Floor.Width, Floor.Height);
+        if (halls < 1 || halls > fit)
+            throw new ArgumentOutOfRangeException(nameof(halls), $"between one and {fit} halls fit on this floor");
+        var corners = Enumerable.Range(0, halls).Select(Corner).ToArray();
+        var factory = new ScriptedFactory(halls) { balance = Level.EconomyManager!.Money, corners = corners };
         for (var h = 0; h < halls; h++)
             Walls(corners[h]);
         stage.RunUntil(() => Level.RoomManager!.Rooms.Count >= halls + 1, seconds: 10);

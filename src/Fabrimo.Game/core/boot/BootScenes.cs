@@ -27,6 +27,12 @@ public static class BootScenes
 
     public const string FactoryEntry = "factory";
 
+    /// <summary>
+    /// The entry of <see cref="Grid"/> that a new factory's floor is made from. Tools that need more floor than the
+    /// game's land add their own entry and name it here before the factory is entered.
+    /// </summary>
+    public static string GridEntry { get; set; } = "level";
+
     /// <summary>The level's registry comes first, before any object that registers to be saved.</summary>
     [Scene(QVProjectConstants.SceneNameFactoryDefault)]
     private static void BuildFactory()
@@ -81,7 +87,7 @@ public static class BootScenes
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );
-        Templates.Get<Grid>("level").Instantiate().SceneObject.Name = "Grid";
+        Templates.Get<Grid>(GridEntry).Instantiate().SceneObject.Name = "Grid";
         Logistics.StartingYard.Build();
         Economy.Phone.Place();
         Assets.Get<Model>("landSurroundings").Create().Name = "Surroundings";

@@ -1,0 +1,295 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// How the update grows with the factory: the scripted factory at 1, 2, 4, 8, 12 and 16 times the one-hall size, at the
+/// fastest speed in frames of 1/60 s, on a floor wide enough for 32 halls. Each size runs in a process of its own,
+/// built and warmed up side by side; then the sizes take turns, a slice of frames each in every round, so that a change
+/// in the machine's load falls on all of them alike. Per size: the main thread's processor time of the update, mean and
+/// 99th percentile, the frames over a 60 Hz frame's 16.7 ms, the garbage a frame and the longest that the collector
+/// held a frame. FABRIMO_BENCH_FRAMES sets the measured frames a size (6,000), FABRIMO_BENCH_WARMUP the warm-up
+/// frames (1,200) and FABRIMO_BENCH_SIZES the sizes ("1,2,4,8,12,16").
+/// </summary>
+internal sealed class FactoryScaleBenchmark : Benchmark
+{
+    private const int DefaultFrames = 6000;
+    private const int DefaultWarmUp = 1200;
+    private const int SliceFrames = 250;
+    private const int TendEvery = 30;
+    private const double FrameBudget = 1000.0 / 60;
+    private const string SizeVariable = "FABRIMO_SCALE_HALLS";
+    private const string FramesVariable = "FABRIMO_BENCH_FRAMES";
+    private const string WarmUpVariable = "FABRIMO_BENCH_WARMUP";
+    private const string Said = "scale:";
+
+    // A floor of 512 x 224 cells: four blocks of four halls across, in two rows of blocks.
+    private const string WideFloor = "Grid: {wideFloor: {like: level, width: 512, height: 224}}";
+    private static readonly ContentRoot wideFloor = ContentRoot.FromText(WideFloor);
+
+    private static readonly int[] defaultSizes = [1, 2, 4, 8, 12, 16];
+
+    public override string Name => "factory-scale";
+
+    public override void Run()
+    {
+        if (Environment.GetEnvironmentVariable(SizeVariable) is { } halls)
+            OneSize(int.Parse(halls, CultureInfo.InvariantCulture));
+        else
+            AllSizes();
+    }
+
+    private static int Setting(string name, int fallback) =>
+        Environment.GetEnvironmentVariable(name) is { } value
+            ? int.Parse(value, CultureInfo.InvariantCulture)
+            : fallback;
+
+    private static int[] Sizes() =>
+        Environment.GetEnvironmentVariable("FABRIMO_BENCH_SIZES") is { } sizes
+            ? sizes.Split(',').Select(size => int.Parse(size, CultureInfo.InvariantCulture)).ToArray()
+            : defaultSizes;
+
+    private static void AllSizes()
+    {
+        var figures = Scale(
+            Sizes(),
+            Setting(FramesVariable, DefaultFrames),
+            Setting(WarmUpVariable, DefaultWarmUp),
+            Report
+        );
+        foreach (var size in new[] { 4, 16 })
+            if (
+                figures.TryGetValue($"scale_{size}_update_cpu_ms", out var mean)
+                && figures.TryGetValue("scale_1_update_cpu_ms", out var one)
+            )
+                Report($"scale_{size}_over_1", mean / one, "times");
+    }
+
+    /// <summary>Runs the sizes side by side and hands on each figure as it comes in; returns them all by name.</summary>
+    internal static Dictionary<string, double> Scale(
+        int[] sizes,
+        int frames,
+        int warmUp,
+        Action<string, double, string> report
+    )
+    {
+        var figures = new Dictionary<string, double>();
+        var began = Stopwatch.GetTimestamp();
+        var runs = new List<SizeRun>();
+        try
+        {
+            // All are started before any is waited for, so that they build and warm up at the same time.
+            foreach (var size in sizes)
+                runs.Add(new SizeRun(size, frames, warmUp));
+            foreach (var run in runs)
+                run.Expect("ready");
+            report("built_s", Stopwatch.GetElapsedTime(began).TotalSeconds, "s");
+            for (var done = 0; done < frames; done += SliceFrames)
+            {
+                var slice = Math.Min(SliceFrames, frames - done);
+                foreach (var run in runs)
+                {
+                    run.Say($"run {slice}");
+                    run.Expect("done");
+                }
+            }
+            foreach (var run in runs)
+            {
+                run.Say("end");
+                foreach (var (figure, value) in run.Figures())
+                {
+                    var unit = figure switch
+                    {
+                        _ when figure.EndsWith("_ms", StringComparison.Ordinal) => "ms",
+                        _ when figure.StartsWith("garbage", StringComparison.Ordinal) => "bytes",
+                        _ when figure.StartsWith("frames", StringComparison.Ordinal) => "frames",
+                        _ => "",
+                    };
+                    var name = $"scale_{run.Halls}_{figure}";
+                    figures[name] = value;
+                    report(name, value, unit);
+                }
+            }
+            report("run_s", Stopwatch.GetElapsedTime(began).TotalSeconds, "s");
+        }
+        finally
+        {
+            foreach (var run in runs)
+                run.Dispose();
+        }
+        return figures;
+    }
+
+    /// <summary>A size's own process, which answers the lines it is told on its standard input.</summary>
+    private sealed class SizeRun : IDisposable
+    {
+        private readonly Process process;
+
+        public SizeRun(int halls, int frames, int warmUp)
+        {
+            Halls = halls;
+            var tool = Path.Combine(
+                AppContext.BaseDirectory,
+                OperatingSystem.IsWindows() ? "Fabrimo.Dev.exe" : "Fabrimo.Dev"
+            );
+            var start = new ProcessStartInfo(tool)
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("bench");
+            start.ArgumentList.Add("factory-scale");
+            start.Environment[SizeVariable] = halls.ToString(CultureInfo.InvariantCulture);
+            start.Environment[FramesVariable] = frames.ToString(CultureInfo.InvariantCulture);
+            start.Environment[WarmUpVariable] = warmUp.ToString(CultureInfo.InvariantCulture);
+            process = Process.Start(start) ?? throw new RunFailedException($"The {halls}-hall factory did not start.");
+        }
+
+        public int Halls { get; }
+
+        public void Say(string line)
+        {
+            process.StandardInput.WriteLine(line);
+            process.StandardInput.Flush();
+        }
+
+        /// <summary>Waits for the answer, passing over whatever else the game prints.</summary>
+        public string Expect(string answer)
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                if (!line.StartsWith(Said, StringComparison.Ordinal))
+                    continue;
+                var words = line[Said.Length..];
+                if (words.StartsWith("failed", StringComparison.Ordinal))
+                    throw new RunFailedException($"The {Halls}-hall factory {words}");
+                if (words.StartsWith(answer, StringComparison.Ordinal))
+                    return words;
+            }
+            throw new RunFailedException($"The {Halls}-hall factory ended before it said \"{answer}\".");
+        }
+
+        public IEnumerable<(string Figure, double Value)> Figures()
+        {
+            while (Expect("") is var words && words != "end")
+            {
+                var (figure, value) = (words.Split(' ')[0], words.Split(' ')[1]);
+                yield return (figure, double.Parse(value, CultureInfo.InvariantCulture));
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.StandardInput.Close();
+                if (!process.WaitForExit(TimeSpan.FromSeconds(10)))
+                    process.Kill();
+            }
+            process.Dispose();
+        }
+    }
+
+    /// <summary>The side of one size: builds and warms up its factory, then runs the slices it is told to.</summary>
+    private static void OneSize(int halls)
+    {
+        try
+        {
+            var frames = Measure(halls);
+            var (times, garbage, pauses, wall) = (frames.Cpu.ToArray(), frames.Garbage, frames.Pauses, frames.Wall);
+            var count = Math.Max(times.Length, 1);
+            Tell($"update_cpu_ms {Invariant(times.Length == 0 ? 0 : times.Average())}");
+            Array.Sort(times);
+            Tell($"update_cpu_p99_ms {Invariant(times.Length == 0 ? 0 : times[(int)(times.Length * 0.99)])}");
+            Tell($"frames_over_16_7_cpu {times.Count(time => time > FrameBudget)}");
+            Tell($"frames_over_16_7_wall {wall.Count(time => time > FrameBudget)}");
+            Tell($"garbage_bytes_per_frame {Invariant(garbage / (double)count)}");
+            Tell($"longest_pause_ms {Invariant(pauses)}");
+            Tell($"frames {times.Length}");
+            Tell($"halls {frames.Halls}");
+            Tell($"machines {frames.Machines}");
+            Tell($"workers_busy {frames.Busy}");
+            Tell("end");
+        }
+        catch (Exception fault)
+        {
+            Tell($"failed: {fault.GetType().Name}: {fault.Message}".ReplaceLineEndings(" "));
+            throw;
+        }
+    }
+
+    private sealed class Frames(int capacity)
+    {
+        public List<double> Cpu { get; } = new(capacity);
+        public List<double> Wall { get; } = new(capacity);
+        public long Garbage { get; set; }
+        public int Halls { get; set; }
+        public int Machines { get; set; }
+        public int Busy { get; set; }
+        public double Pauses { get; set; }
+    }
+
+    private static Frames Measure(int halls)
+    {
+        using var stage = new Stage();
+        GameBoot.Start();
+        Assets.Add(wideFloor);
+        BootScenes.GridEntry = "wideFloor";
+        FrontDoor.NewFactoryFromMenu(stage);
+        SystemManager.Instance!.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        var factory = ScriptedFactory.Build(stage, halls);
+        var warmUp = Setting(WarmUpVariable, DefaultWarmUp);
+        for (var i = 0; i < warmUp; i++)
+        {
+            if (i % TendEvery == 0)
+                factory.Tend();
+            stage.Step();
+        }
+        if (ScriptedFactory.Occupations().Busy == 0)
+            throw new RunFailedException("has no worker at work after its warm-up.");
+        Tell("ready");
+
+        // Room for every frame, so that no list grows inside a measured frame.
+        var frames = new Frames(Setting(FramesVariable, DefaultFrames));
+        var frame = 0;
+        while (Console.ReadLine() is { } line && line != "end")
+        {
+            var slice = int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
+            for (var i = 0; i < slice; i++, frame++)
+            {
+                if (frame % TendEvery == 0)
+                    factory.Tend();
+                var paused = GC.GetTotalPauseDuration();
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var processor = ThreadClock.Milliseconds();
+                var began = Stopwatch.GetTimestamp();
+                stage.Step();
+                var wall = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+                var cpu = ThreadClock.Milliseconds() - processor;
+                frames.Garbage += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                frames.Pauses = Math.Max(frames.Pauses, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
+                frames.Wall.Add(wall);
+                frames.Cpu.Add(cpu);
+            }
+            Tell("done");
+        }
+        frames.Halls = SystemManager.Instance!.RoomManager!.Rooms.Count - 1;
+        frames.Machines = SystemManager.Instance.ActiveMachineManager!.GetMachines().Count();
+        frames.Busy = ScriptedFactory.Occupations().Busy;
+        stage.Finish();
+        return frames;
+    }
+
+    private static string Invariant(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static void Tell(string words)
+    {
+        Console.WriteLine(Said + words);
+        Console.Out.Flush();
+    }
+}
