@@ -39,5 +39,14 @@ public sealed partial class ActiveProductManager
         return stack;
     }
 
-    public void ResolveReferences(SaveData data) { }
+    /// <summary>Every stack and placement is resolved by now, and the stacks' links are checked before they are walked.</summary>
+    public void ResolveReferences(SaveData data)
+    {
+        foreach (var fault in ProductStack.CutFaultyLinks(stacks.List))
+        {
+            Log.Error($"{fault}, and the link is cut");
+            // The player is told on the loading screen that the factory did not come back whole.
+            SaveSystem.FailOperation(fault);
+        }
+    }
 }

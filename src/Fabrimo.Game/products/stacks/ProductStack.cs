@@ -48,16 +48,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
 
     public int AvailableAmount => products.Count;
 
-    public int ClaimedAmount
-    {
-        get
-        {
-            var sum = 0;
-            foreach (var child in children)
-                sum += child.AvailableAmount + child.ClaimedAmount;
-            return sum;
-        }
-    }
+    public int ClaimedAmount => ClaimedBelow(0);
 
     public int TotalAmount => AvailableAmount + ClaimedAmount;
 
@@ -88,8 +79,21 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
     /// <summary>A stack with a pending reservation counts as claimed everywhere: it neither moves nor is fetched.</summary>
     public override bool IsClaimed => base.IsClaimed || reservedSpace != 0;
 
-    public override CarryablePlacement? CurrentPlacement =>
-        parent is not null ? parent.CurrentPlacement : base.CurrentPlacement;
+    /// <summary>A claimed child lies where its parent lies.</summary>
+    public override CarryablePlacement? CurrentPlacement
+    {
+        get
+        {
+            var root = this;
+            for (var steps = 0; root.parent is { } up; steps++)
+            {
+                if (steps == MostLinkDepth)
+                    throw TooDeep();
+                root = up;
+            }
+            return root.PlacementReference.Value;
+        }
+    }
 
     private static StaticProductManager? Catalogue =>
         StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
@@ -223,12 +227,29 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
         Wake();
     }
 
-    public void GetProductsIncludingChildren(List<Product> list)
+    public void GetProductsIncludingChildren(List<Product> list) => GetProductsIncludingChildren(list, 0);
+
+    private void GetProductsIncludingChildren(List<Product> list, int depth)
     {
+        if (depth > MostLinkDepth)
+            throw TooDeep();
         list.AddRange(products);
         foreach (var child in children)
-            child.GetProductsIncludingChildren(list);
+            child.GetProductsIncludingChildren(list, depth + 1);
     }
+
+    private int ClaimedBelow(int depth)
+    {
+        if (depth > MostLinkDepth)
+            throw TooDeep();
+        var sum = 0;
+        foreach (var child in children)
+            sum += child.AvailableAmount + child.ClaimedBelow(depth + 1);
+        return sum;
+    }
+
+    // Only the links of a damaged save go so deep, and they are cut as it loads; this stops what walks them first.
+    private InvalidOperationException TooDeep() => new($"Stack {Id} is linked more than {MostLinkDepth} steps deep");
 
     /// <summary>Takes every product of the other stack onto this one, without asking whether there is room.</summary>
     public void AbsorbStack(ProductStack other)
