@@ -9,8 +9,10 @@ public sealed class LineChart : Graphic
     private const float LabelGap = 12;
     private const float Margin = 12;
 
-    private readonly List<(string Shown, TextLayout Text)> labels = [];
-    private readonly List<(string Shown, TextLayout Text)> rightLabels = [];
+    // Each level's text with the value and the words it was made from, so that a paint words a level again only when
+    // either changed: a chart painted every frame makes no garbage.
+    private readonly List<Level> labels = [];
+    private readonly List<Level> rightLabels = [];
     private readonly List<(string Shown, TextLayout Text)> bottomLabels = [];
 
     /// <summary>If not set, from the leftmost point to the rightmost.</summary>
@@ -78,7 +80,8 @@ public sealed class LineChart : Graphic
     protected internal override void Paint(Painter painter)
     {
         var (rangeX, rangeY) = ShownRanges;
-        float labelWidth = LabelSize > 0 ? RefreshLabels(labels, rangeY, LabelText ?? FormatLevel, Align.End) : 0;
+        float labelWidth =
+            LabelSize > 0 ? RefreshLabels(labels, rangeY, LabelText ?? (formatLevel ??= FormatLevel), Align.End) : 0;
         float rightWidth =
             LabelSize > 0 && RightLabelText is { } right ? RefreshLabels(rightLabels, rangeY, right, Align.Start) : 0;
         var area = SKRect.Inflate(painter.Bounds, -Margin, -Margin);
@@ -113,6 +116,8 @@ public sealed class LineChart : Graphic
         bottomLabels.ForEach(label => label.Text.Dispose());
     }
 
+    private Func<float, string>? formatLevel;
+
     private string FormatLevel(float value) => value.ToString(LabelFormat, CultureInfo.CurrentCulture);
 
     private TextFormat Format(Align horizontal, Align vertical) =>
@@ -125,30 +130,29 @@ public sealed class LineChart : Graphic
         };
 
     /// <returns>The width of the widest.</returns>
-    private float RefreshLabels(
-        List<(string Shown, TextLayout Text)> into,
-        ChartRange range,
-        Func<float, string> words,
-        Align horizontal
-    )
+    private float RefreshLabels(List<Level> into, ChartRange range, Func<float, string> words, Align horizontal)
     {
         float widest = 0;
         for (int level = 0; level <= Bands; level++)
         {
             if (level == into.Count)
-                into.Add(("", new TextLayout()));
+                into.Add(new(float.NaN, null, "", new TextLayout()));
 
-            var (shown, text) = into[level];
-            var wanted = words(float.Lerp(range.Min, range.Max, (float)level / Bands));
-            if (wanted != shown)
+            var value = float.Lerp(range.Min, range.Max, (float)level / Bands);
+            var (valueShown, wordsShown, shown, text) = into[level];
+            if (value != valueShown || words != wordsShown)
             {
-                text.Set(wanted, Format(horizontal, Align.Center));
-                into[level] = (wanted, text);
+                var wanted = words(value);
+                if (wanted != shown)
+                    text.Set(wanted, Format(horizontal, Align.Center));
+                into[level] = new(value, words, wanted, text);
             }
             widest = MathF.Max(widest, text.PreferredWidth);
         }
         return widest;
     }
+
+    private readonly record struct Level(float Value, Func<float, string>? Words, string Shown, TextLayout Text);
 
     /// <returns>The height of a line of them.</returns>
     private float RefreshBottomLabels()

@@ -36,10 +36,17 @@ public sealed partial class LevelUpPopUp
         );
         var size = card.RequireComponent<LayoutElement>();
         (size.MinWidth, size.PreferredWidth) = (640, 640);
-        card.RequireComponent<Panel>().CatchesPointer = false;
+        // A press anywhere on the card but its button reaches the floor or whatever lies under it.
+        var button = popUp.closeButton!.SceneObject;
+        foreach (var graphic in card.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            if (!graphic.SceneObject.Transform.IsWithin(button.Transform))
+                graphic.CatchesPointer = false;
+        }
         return Box(
                 "Level up",
-                new ScreenCanvas { SortingOrder = 15 },
+                // Under the play screen, whose windows stand on its canvas: the card tells, it never covers what is open.
+                new ScreenCanvas { SortingOrder = 9, OverrideSorting = true },
                 new CanvasScaler(),
                 new ColumnLayout
                 {
