@@ -45,8 +45,7 @@ public sealed partial class LevelUpPopUp
         }
         return Box(
                 "Level up",
-                // Under the play screen, whose windows stand on its canvas: the card tells, it never covers what is open.
-                new ScreenCanvas { SortingOrder = 9, OverrideSorting = true },
+                new ScreenCanvas { SortingOrder = 15 },
                 new CanvasScaler(),
                 new ColumnLayout
                 {
@@ -56,7 +55,7 @@ public sealed partial class LevelUpPopUp
                 }
             )
             .With(popUp)
-            .WithChildren(card);
+            .WithChildren(popUp.card = card);
     }
 
     /// <summary>One thing the level opened: its picture over its name.</summary>

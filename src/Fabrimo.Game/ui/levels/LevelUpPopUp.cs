@@ -53,6 +53,11 @@ public sealed partial class LevelUpPopUp : VantelBehaviour
         rewardsRow?.SetActive(rewards.Count > 0);
     }
 
+    [Authored]
+    private SceneObject? card;
+
+    private WindowController? windows;
+
     public void Close()
     {
         closeButton?.OnClick.RemoveListener(Close);
@@ -75,8 +80,16 @@ public sealed partial class LevelUpPopUp : VantelBehaviour
 
     protected override bool RunVantelUpdate() => true;
 
+    // While a main window is open the card steps aside and its time stands still: it would cover the window, and the
+    // player is busy there.
     protected override void VantelUpdate()
     {
+        windows ??= SceneObject.FindFirst<WindowController>();
+        var aside = windows.IsAlive() && windows.ActiveWindow.IsAlive();
+        if (card.IsAlive() && card.ActiveSelf == aside)
+            card.SetActive(!aside);
+        if (aside)
+            return;
         shownFor += Time.UnscaledDelta;
         if (shownFor >= ShownSeconds)
             Close();
