@@ -77,10 +77,26 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
     protected override void SimpleStart()
     {
         base.SimpleStart();
+        if (Shop is { } shop)
+            shop.OnReceiptReleased += ReceiptReleased;
         if (Ui is not { } panel)
             return;
         panel.OnAccept += Accepted;
         panel.OnCancel += Cancelled;
+    }
+
+    /// <summary>Once the order is bought or dropped, a next door that the player never took goes with it.</summary>
+    private void ReceiptReleased(Economy.Receipt receipt)
+    {
+        if (awaitingTake && !IsAborted)
+            Abort();
+    }
+
+    protected override void OnDestroying()
+    {
+        if (Shop is { } shop)
+            shop.OnReceiptReleased -= ReceiptReleased;
+        base.OnDestroying();
     }
 
     private void Accepted()

@@ -172,6 +172,10 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
             if (over > 0 && bottom < receipt.YMax && top > receipt.Y)
                 pivot = Math.Min(0.5f + over / width, Math.Max(0.5f, point.X / width));
         }
+        // However near the screen's edge its target stands, the card stays whole on the screen.
+        var (x, cardWidth) = (holder.Position.X, CardWidth * scale);
+        var screenWidth = (root?.RectTransform.Rect.Width ?? Screen.Width / scale) * scale;
+        pivot = MathF.Min(MathF.Max(pivot, 1 - (screenWidth - x) / cardWidth), MathF.Max(x / cardWidth, 0));
         if (holder.Pivot.X != pivot)
             holder.Pivot = holder.Pivot with { X = pivot };
     }

@@ -129,5 +129,15 @@ public sealed class GhostSpawnTests : EngineTest
         next.OnStartMove(next.Transform.Position);
         Assert.False(next.AwaitingTake);
         Assert.Equal(2, Shop.CurrentReceipt!.PlacedOrders.OfType<DoorMoveGhost>().Count());
+
+        // A next door that nobody takes goes with the order.
+        next.OnStopMove();
+        next.OnCompletedMove();
+        next.Ui!.Accept();
+        Stage.Step();
+        var untaken = Assert.Single(Rooms.ListDoorGhosts, door => door.AwaitingTake);
+        Shop.CancelOrder();
+        Stage.Step(2);
+        Assert.False(untaken.IsAlive());
     }
 }
