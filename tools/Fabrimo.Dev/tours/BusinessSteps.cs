@@ -221,7 +221,10 @@ public static class BusinessSteps
                 Carry(cell + new GridPosition(0, -4));
             Carry(cell);
         }
-        if (!ghost.IsValid || footprint.Position != cell)
+        // A ghost dropped beside another object may snap flush against it, a cell from where it was dropped, as a
+        // player sees it do.
+        var off = footprint.Position - cell;
+        if (!ghost.IsValid || Math.Abs(off.x) > 1 || Math.Abs(off.y) > 1)
             throw new RunFailedException(
                 $"Expected: the {name}'s ghost stands at {cell}: at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
             );

@@ -597,7 +597,15 @@ public sealed class FirstHourTour : Tour
         stage.Player.Click(Spot.Icon("play")).Wait(1);
         stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
         stage.Player.Picture("machine-exploded");
-        stage.Player.Click(machine).Wait(0.5f).Click("Repair").Wait(0.5f);
+        // A worker walking past may step in front of the machine between the look and the press and take the click,
+        // as it would from a player: then the machine, its menu not up, is clicked again.
+        for (var tries = 1; ; tries++)
+        {
+            stage.Player.Click(machine).Wait(0.5f);
+            if (stage.Player.Sees("Repair") || tries == 4)
+                break;
+        }
+        stage.Player.Click("Repair").Wait(0.5f);
         Expect(machine.HasScheduledRepair || machine.IsRepairing, "Repair sends a worker to the exploded machine");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
         Overlook(stage);

@@ -57,7 +57,9 @@ vec3 lit(vec3 surface) {
     float inside = step(max(abs(place.x - 0.5), abs(place.y - 0.5)), 0.5);
     // Half of it counts as scattered, so that walls and the sides of things in a lit room are lit too.
     float facing = 0.5 + 0.5 * dot(vNormal, uToLight[3].xyz);
-    light += uLightColor[3].rgb * (textureLod(uLightMask, place, 0.0).a * inside * facing);
+    vec3 lamps = uLightColor[3].rgb * (textureLod(uLightMask, place, 0.0).a * inside * facing);
+    // Lamps add to the night's light but never light a surface past its own colour, as full daylight shows it.
+    light = min(light + lamps, max(light, vec3(1.0)));
 #endif
     // Sides darken towards the ground, which makes things stand on it.
     float nearGround = max(1.0 - abs(vShadow.w) * 2.0, 0.0);

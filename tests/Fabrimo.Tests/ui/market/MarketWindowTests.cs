@@ -90,7 +90,9 @@ public sealed class MarketWindowTests : EngineTest
         Assert.Same(other, Window.CurrentlySelected);
         Assert.Same(other.MarketOffer, View.MarketOffer);
 
-        Basic.RemoveOffer(other.MarketOffer!);
+        // The market may ask twice for the product: the entry goes once every offer of it has gone.
+        foreach (var offer in other.Offers.ToList())
+            Basic.RemoveOffer(offer);
         Stage.Step();
         Assert.Null(Window.CurrentlySelected);
         Assert.DoesNotContain(other, Window.BasicTab.Entries);

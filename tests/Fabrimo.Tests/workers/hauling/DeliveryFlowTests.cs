@@ -21,6 +21,9 @@ public sealed class DeliveryFlowTests : EngineTest
         TruckReversing,
         Unloading,
         CarriedOffTheBay,
+
+        /// <summary>The driver holds the last of the goods, with nothing left on the truck.</summary>
+        LastInTheDriversHands,
     }
 
     [Theory]
@@ -28,6 +31,7 @@ public sealed class DeliveryFlowTests : EngineTest
     [InlineData(Moment.TruckReversing)]
     [InlineData(Moment.Unloading)]
     [InlineData(Moment.CarriedOffTheBay)]
+    [InlineData(Moment.LastInTheDriversHands)]
     public void Saved_and_loaded_during_a_delivery_every_ordered_product_arrives_in_the_zone_exactly_once(Moment moment)
     {
         var floor = new HaulFloor(Stage);
@@ -73,6 +77,9 @@ public sealed class DeliveryFlowTests : EngineTest
             Moment.Unloading => Deliveries.ImportVehicles is [{ IsWaiting: true, TruckWorker: { } driver }]
                 && Carries(driver),
             Moment.CarriedOffTheBay => Workers.Any(worker => worker.DeliveryVehicle is null && Carries(worker)),
+            Moment.LastInTheDriversHands => Deliveries.ImportVehicles
+                is [{ TruckWorker: { } driver, LoadingBay.ImportCarryables.Count: 0 }]
+                && Carries(driver),
             _ => throw new ArgumentOutOfRangeException(nameof(moment)),
         };
 

@@ -63,12 +63,36 @@ public sealed partial class DefaultWorkerTree
             .Named("Unload");
     }
 
-    /// <summary>With the work done or the time up, the worker waits by its truck, facing its way, and is taken away.</summary>
+    /// <summary>
+    /// With the work done or the time up, the worker waits by its truck, facing its way, and is taken away. Whatever
+    /// it still holds, such as goods whose carry ended with a load, it first sets down on the bay's throw area, or
+    /// else on the nearest free floor, so that nothing rides off with it.
+    /// </summary>
     private TreeTask RideOff(SharedSceneObject vehicle)
     {
         var ready = new SharedVector3();
         var facing = new SharedVector2();
+        var held = new SharedSceneObject();
+        var spot = Placement("LeaveSpot");
         return Sequence(
+                AlwaysSucceed(
+                    Sequence(
+                        new IsWorkerCarrying(),
+                        new GetCarriedObject { carriedObject = held },
+                        Selector(
+                            Sequence(
+                                new GetDeliveryThrowPosition
+                                {
+                                    vehicleGo = vehicle,
+                                    carryableGo = held,
+                                    targetPlacement = spot,
+                                },
+                                PutDownOn(held, spot)
+                            ),
+                            SetDownWhatIsHeld()
+                        )
+                    )
+                ),
                 new GetWorkerReadyPosition
                 {
                     vehicleGo = vehicle,
