@@ -168,6 +168,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         SDL_SyncWindow(Handle);
     }
+
     /// <summary>The window's number on an X server, or 0 on another system.</summary>
     public long X11Window =>
         SDL_GetNumberProperty(SDL_GetWindowProperties(Handle), SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
@@ -182,7 +183,6 @@ internal sealed unsafe class GameWindow : IDisposable
         while (SDL_PollEvent(&next))
             devices.Handle(next);
     }
-
 
     public void Resize(int width, int height)
     {
