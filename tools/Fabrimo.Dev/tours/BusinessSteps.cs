@@ -517,6 +517,12 @@ public static class BusinessSteps
     }
 
     /// <summary>
+    /// A spot of empty board low in the middle of the screen, where a drag or the wheel moves the board: (640, 130) on a
+    /// 1280 x 720 screen, and as far up and across on any other.
+    /// </summary>
+    public static Vector2 EmptyBoard => new(Screen.Width / 2f, Screen.Height * 130f / 720);
+
+    /// <summary>
     /// Drags the board sideways until the node stands in the middle of the screen. The board keeps a plan wider than
     /// its free area filling that area, and so may leave the far end of a long plan under the figures: then the player
     /// zooms out a notch with the wheel and drags again.
@@ -526,7 +532,7 @@ public static class BusinessSteps
         for (var notches = 0; ; notches++)
         {
             var x = Camera.Main!.WorldToScreen(node.Transform.Position).X;
-            stage.Player.DragBy(new Vector2(640, 130), new Vector2(640 - x, 0)).Wait(0.4f);
+            stage.Player.DragBy(EmptyBoard, new Vector2(Screen.Width / 2f - x, 0)).Wait(0.4f);
             Component card = node switch
             {
                 OperationNode step => step.ScaledUI!,
@@ -535,7 +541,7 @@ public static class BusinessSteps
             };
             if (notches == 4 || stage.Player.Sees(card))
                 return;
-            stage.Player.Scroll(new Vector2(640, 130), 1).Wait(0.6f);
+            stage.Player.Scroll(EmptyBoard, 1).Wait(0.6f);
         }
     }
 }

@@ -282,7 +282,8 @@ public sealed class MarketTour : Tour
     {
         CompleteOnTheBoard(stage, plan, pictures: false);
         // The free board lies between the planning bar on the left and the plan's figures on the right.
-        var (left, right) = (340f, 948f);
+        var free = Level.LevelManager!.PlanningModeNavigation!.FreeScreenArea;
+        var (left, right) = (free.X, free.XMax);
         (float From, float To) Span()
         {
             var xs = plan
@@ -294,9 +295,9 @@ public sealed class MarketTour : Tour
         }
         // The cards' middles span the plan but for half a card at either end, about a seventh more.
         for (var notches = 0; Span() is var (from, to) && (to - from) * 1.15f > right - left && notches < 8; notches++)
-            stage.Player.Scroll(new Vector2((left + right) / 2, 600), -1).Wait(0.3f);
+            stage.Player.Scroll(new Vector2((left + right) / 2, Screen.Height * 600f / 720), -1).Wait(0.3f);
         var (first, last) = Span();
-        stage.Player.DragBy(new Vector2(640, 130), new Vector2((left + right) / 2 - (first + last) / 2, 0));
+        stage.Player.DragBy(BusinessSteps.EmptyBoard, new Vector2((left + right) / 2 - (first + last) / 2, 0));
         stage.Player.Wait(0.4f);
     }
 

@@ -236,7 +236,7 @@ public static class PlanningSteps
     public static void BringIntoView(Stage stage, Component node)
     {
         var x = Camera.Main!.WorldToScreen(node.Transform.Position).X;
-        stage.Player.DragBy(new Vector2(640, 130), new Vector2(640 - x, 0)).Wait(0.4f);
+        stage.Player.DragBy(BusinessSteps.EmptyBoard, new Vector2(Screen.Width / 2f - x, 0)).Wait(0.4f);
     }
 
     /// <summary>

@@ -119,7 +119,7 @@ public sealed class PlanningTouchTour : Tour
         var navigation = Level.LevelManager!.PlanningModeNavigation!;
         var camera = navigation.MainCamera!;
         var (start, size) = (camera.Transform.Position, camera.OrthographicSize);
-        var empty = new Vector2(640, 130);
+        var empty = BusinessSteps.EmptyBoard;
         stage.Player.Swipe(empty, empty + new Vector2(-200, 0)).Wait(0.5f);
         Expect(camera.Transform.Position != start, "a swipe on the board pans it");
         stage.Player.Pinch(empty, 2).Wait(0.5f);
@@ -186,7 +186,7 @@ public sealed class PlanningTouchTour : Tour
     private static void BringIntoView(Stage stage, Component node)
     {
         var x = Camera.Main!.WorldToScreen(node.Transform.Position).X;
-        var from = new Vector2(640, 130);
-        stage.Player.Swipe(from, from + new Vector2(640 - x, 0)).Wait(0.4f);
+        var from = BusinessSteps.EmptyBoard;
+        stage.Player.Swipe(from, from + new Vector2(Screen.Width / 2f - x, 0)).Wait(0.4f);
     }
 }

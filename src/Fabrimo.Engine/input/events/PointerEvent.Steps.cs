@@ -66,13 +66,28 @@ public sealed partial class PointerEvent
     public void Release(SceneObject? target)
     {
         UIEvents.PointerUp.Send(Pressed, this);
-        if (EligibleForClick && Pressed != null && Pressed == UIEvents.PointerClick.FindHandler(target))
+        if (
+            EligibleForClick
+            && Pressed != null
+            && (Pressed == UIEvents.PointerClick.FindHandler(target) || HeldStillOnTheWorld(target))
+        )
             UIEvents.PointerClick.Send(Pressed, this);
         else if (IsDragging && Dragged.IsAlive())
             UIEvents.Drop.Bubble(target, this);
         ForgetPress();
         EndDrag();
     }
+
+    /// <summary>
+    /// A press on a thing in the world that the pointer never left clicks it, although a moving camera carried it from
+    /// under the pointer before the release; a release on the canvas does not.
+    /// </summary>
+    private bool HeldStillOnTheWorld(SceneObject? target) =>
+        RawPressed.IsAlive()
+        && RawPressed!.Transform is not RectTransform
+        && target?.Transform is not RectTransform
+        && Vector2.Distance(PressPosition, Position) < EventRouter.DragThreshold
+        && Pressed == UIEvents.PointerClick.FindHandler(RawPressed);
 
     /// <summary>Begins an armed drag once the pointer has gone far enough, and carries on one that has begun.</summary>
     public void Drag(bool mayBegin = true)

@@ -108,6 +108,40 @@ public sealed class PointerEventTests : PointerScene
     }
 
     [Fact]
+    public void A_thing_in_the_world_carried_from_under_a_still_pointer_is_clicked_unless_the_release_is_on_the_canvas()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.SceneObject.AddComponent<WorldRaycaster>();
+        var phone = new SceneObject("Phone").With(new BoxCollider { Size = new(1) }).With(new Clicks { Heard = Heard });
+        phone.Transform.Position = new(0, 0, 5);
+        var middle = Screen.Size / 2;
+
+        PressMovingAndRelease(() => camera.Transform.Position = new(3, 0, 0));
+        Assert.Equal("click Phone", TakeHeard());
+
+        camera.Transform.Position = Vector3.Zero;
+        var panel = Box("Panel", middle, new(50));
+        panel.SetActive(false);
+        PressMovingAndRelease(() => panel.SetActive(true));
+        Assert.Equal("", TakeHeard());
+
+        panel.SetActive(false);
+        PressMovingAndRelease(() => Devices.Post(new DeviceEvent.MouseMoved(middle + new Vector2(200, 0))));
+        Assert.Equal("", TakeHeard());
+
+        void PressMovingAndRelease(Action inBetween)
+        {
+            Devices.Post(new DeviceEvent.MouseMoved(middle));
+            Devices.Post(new DeviceEvent.MouseButtonChanged(MouseButton.Left, true));
+            Stage.Step(2);
+            inBetween();
+            Stage.Step(2);
+            Devices.Post(new DeviceEvent.MouseButtonChanged(MouseButton.Left, false));
+            Stage.Step(2);
+        }
+    }
+
+    [Fact]
     public void The_selected_object_takes_keys_and_buttons_until_a_press_goes_elsewhere()
     {
         var focus = Clickable("Field", new(200, 200)).AddComponent(new Focus { Heard = Heard });
