@@ -11,10 +11,10 @@ public sealed partial class LevelUpPopUp
     private const float TopGap = 120;
 
     // A reward's name wraps between its words, never inside one: "Metalworking" must fit a line.
-    private const float RewardWidth = 128;
+    private const float RewardWidth = 120;
 
-    // Room for the most rewards shown side by side.
-    private const float CardWidth = 856;
+    // Room for the most rewards shown side by side, and still clear of the notices down the left.
+    private const float CardWidth = 808;
 
     /// <summary>
     /// A card at the top of the screen: the level, a row of what it opened with each one's name, the points, and the
