@@ -76,7 +76,11 @@ public sealed partial class LevelUpPopUp
         var name = Kit.Label(NameOf(reward)?.Internal ?? "", "note", out var text)
             .With(new LayoutElement { PreferredWidth = RewardWidth });
         text.HorizontalAlign = Align.Center;
-        return Box("Reward", new ColumnLayout { Across = Align.Center, Spacing = 4 })
+        var box = Box("Reward", new ColumnLayout { Across = Align.Center, Spacing = 4 })
             .WithChildren(Box("Picture", picture).Sized(56, 56), name);
+        // Rewards come after the card was built, so they are told here that a press passes through them.
+        foreach (var graphic in box.GetComponentsInChildren<Graphic>(includeInactive: true))
+            graphic.CatchesPointer = false;
+        return box;
     }
 }
