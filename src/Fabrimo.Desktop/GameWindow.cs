@@ -1,3 +1,4 @@
+using Fabrimo.Game.Frontend;
 using SDL;
 using static SDL.SDL3;
 
@@ -7,17 +8,6 @@ namespace Fabrimo.Desktop;
 internal sealed unsafe class GameWindow : IDisposable
 {
     private const float UsualRefreshRate = 60;
-
-    private static readonly (int Width, int Height)[] UsualSizes =
-    [
-        (3840, 2160),
-        (2560, 1440),
-        (2560, 1080),
-        (1920, 1080),
-        (1600, 1200),
-        (1600, 900),
-        (1280, 720),
-    ];
 
     private readonly SDL_GLContextState* context;
 
@@ -131,7 +121,7 @@ internal sealed unsafe class GameWindow : IDisposable
         if (sizes.Count == 0 && SDL_GetDisplayBounds(display, &room))
         {
             var (width, height) = (room.w, room.h);
-            sizes.AddRange(UsualSizes.Where(size => size.Width <= width && size.Height <= height));
+            sizes.AddRange(VideoSettingsView.UsualSizes.Where(size => size.Width <= width && size.Height <= height));
         }
         return sizes;
     }

@@ -99,6 +99,7 @@ public sealed partial class SystemManager : Component
             throw new InvalidOperationException("Tried to create new system manager");
 
         instance = this;
+        Level.Forget();
         SaveSystem.ResetLevel(SceneObject.Scene?.Name ?? SceneLoader.Active.Name);
         FetchManagers();
     }
@@ -118,47 +119,57 @@ public sealed partial class SystemManager : Component
         if (StaticManagers.HasInstance)
             StaticManagers.Instance.LevelQuit();
         instance = null;
+        Level.Forget();
+    }
+
+    private T? Take<T>()
+        where T : Component
+    {
+        var manager = GetComponent<T>();
+        if (manager is not null)
+            Level.Register(manager);
+        return manager;
     }
 
     private void FetchManagers()
     {
-        TimeManager = GetComponent<TimeManager>();
-        DebugManager = GetComponent<DebugManager>();
-        SaveManager = GetComponent<SaveManager>();
-        ProductManager = GetComponent<ProductManager>();
-        LevelManager = GetComponent<LevelManager>();
-        WorkerManager = GetComponent<WorkerManager>();
-        WorkManager = GetComponent<WorkManager>();
-        PathGraph = GetComponent<PathGraph>();
-        MachineManager = GetComponent<MachineManager>();
-        ZoneManager = GetComponent<ZoneManager>();
-        KeyBindManager = GetComponent<KeyBindManager>();
-        ShopManager = GetComponent<ShopManager>();
-        EconomyManager = GetComponent<EconomyManager>();
-        PlanningManager = GetComponent<PlanningManager>();
-        ContractManager = GetComponent<ContractManager>();
-        ActiveProductManager = GetComponent<ActiveProductManager>();
-        ActiveMachineManager = GetComponent<ActiveMachineManager>();
-        DeliveryManager = GetComponent<DeliveryManager>();
-        NotificationManager = GetComponent<NotificationManager>();
-        StatisticsManager = GetComponent<StatisticsManager>();
-        RoomManager = GetComponent<RoomManager>();
-        ConstructableManager = GetComponent<ConstructableManager>();
-        TutorialManager = GetComponent<TutorialManager>();
-        HeatmapManager = GetComponent<HeatmapManager>();
-        AreaManager = GetComponent<AreaManager>();
-        MarketManager = GetComponent<MarketManager>();
-        ProjectManager = GetComponent<ProjectManager>();
-        ExperienceManager = GetComponent<ExperienceManager>();
-        CustomerManager = GetComponent<CustomerManager>();
-        PhoneManager = GetComponent<PhoneManager>();
-        MilestoneManager = GetComponent<MilestoneManager>();
-        TrackingManager = GetComponent<TrackingManager>();
-        TechManager = GetComponent<TechManager>();
-        ActivatedAbilityManager = GetComponent<ActivatedAbilityManager>();
-        CompetitorManager = GetComponent<CompetitorManager>();
-        NemesisManager = GetComponent<NemesisManager>();
-        QuestManager = GetComponent<QuestManager>();
-        JokeManager = GetComponent<JokeManager>();
+        TimeManager = Take<TimeManager>();
+        DebugManager = Take<DebugManager>();
+        SaveManager = Take<SaveManager>();
+        ProductManager = Take<ProductManager>();
+        LevelManager = Take<LevelManager>();
+        WorkerManager = Take<WorkerManager>();
+        WorkManager = Take<WorkManager>();
+        PathGraph = Take<PathGraph>();
+        MachineManager = Take<MachineManager>();
+        ZoneManager = Take<ZoneManager>();
+        KeyBindManager = Take<KeyBindManager>();
+        ShopManager = Take<ShopManager>();
+        EconomyManager = Take<EconomyManager>();
+        PlanningManager = Take<PlanningManager>();
+        ContractManager = Take<ContractManager>();
+        ActiveProductManager = Take<ActiveProductManager>();
+        ActiveMachineManager = Take<ActiveMachineManager>();
+        DeliveryManager = Take<DeliveryManager>();
+        NotificationManager = Take<NotificationManager>();
+        StatisticsManager = Take<StatisticsManager>();
+        RoomManager = Take<RoomManager>();
+        ConstructableManager = Take<ConstructableManager>();
+        TutorialManager = Take<TutorialManager>();
+        HeatmapManager = Take<HeatmapManager>();
+        AreaManager = Take<AreaManager>();
+        MarketManager = Take<MarketManager>();
+        ProjectManager = Take<ProjectManager>();
+        ExperienceManager = Take<ExperienceManager>();
+        CustomerManager = Take<CustomerManager>();
+        PhoneManager = Take<PhoneManager>();
+        MilestoneManager = Take<MilestoneManager>();
+        TrackingManager = Take<TrackingManager>();
+        TechManager = Take<TechManager>();
+        ActivatedAbilityManager = Take<ActivatedAbilityManager>();
+        CompetitorManager = Take<CompetitorManager>();
+        NemesisManager = Take<NemesisManager>();
+        QuestManager = Take<QuestManager>();
+        JokeManager = Take<JokeManager>();
     }
 }

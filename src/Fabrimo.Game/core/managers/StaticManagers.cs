@@ -114,30 +114,39 @@ public sealed partial class StaticManagers : Component
         }
 
         instance = this;
-        AudioManager = GetComponent<AudioManager>();
-        AchievementManager = GetComponent<AchievementManager>();
-        CustomerManager = GetComponent<StaticCustomerManager>();
-        RewardManager = GetComponent<RewardManager>();
-        MachineManager = GetComponent<StaticMachineManager>();
-        ProductManager = GetComponent<StaticProductManager>();
-        InputManager = GetComponent<InputModuleManager>();
-        IconManager = GetComponent<IconManager>();
-        MaterialLibrary = GetComponent<MaterialLibrary>();
-        OperationManager = GetComponent<OperationManager>();
-        ProfileStatistics = GetComponent<ProfileStatistics>();
-        Profile = GetComponent<PersistentProfile>();
-        PrefabLibrary = GetComponent<PrefabLibrary>();
-        ObjectPoolManager = GetComponent<ObjectPoolManager>();
-        RoomManager = GetComponent<StaticRoomManager>();
-        TweenManager = GetComponent<TweenRunnerManager>();
-        AsyncManager = GetComponent<AsyncManager>();
-        TechManager = GetComponent<StaticTechManager>();
-        CompetitorManager = GetComponent<StaticCompetitorManager>();
-        UiManager = GetComponent<StaticUiManager>();
-        PeripheralManager = GetComponent<PeripheralManager>();
-        DLCManager = GetComponent<DLCManager>();
-        OpponentManager = GetComponent<StaticOpponentManager>();
-        StyleManager = GetComponent<StyleManager>();
+        AudioManager = Take<AudioManager>();
+        AchievementManager = Take<AchievementManager>();
+        CustomerManager = Take<StaticCustomerManager>();
+        RewardManager = Take<RewardManager>();
+        MachineManager = Take<StaticMachineManager>();
+        ProductManager = Take<StaticProductManager>();
+        InputManager = Take<InputModuleManager>();
+        IconManager = Take<IconManager>();
+        MaterialLibrary = Take<MaterialLibrary>();
+        OperationManager = Take<OperationManager>();
+        ProfileStatistics = Take<ProfileStatistics>();
+        Profile = Take<PersistentProfile>();
+        PrefabLibrary = Take<PrefabLibrary>();
+        ObjectPoolManager = Take<ObjectPoolManager>();
+        RoomManager = Take<StaticRoomManager>();
+        TweenManager = Take<TweenRunnerManager>();
+        AsyncManager = Take<AsyncManager>();
+        TechManager = Take<StaticTechManager>();
+        CompetitorManager = Take<StaticCompetitorManager>();
+        UiManager = Take<StaticUiManager>();
+        PeripheralManager = Take<PeripheralManager>();
+        DLCManager = Take<DLCManager>();
+        OpponentManager = Take<StaticOpponentManager>();
+        StyleManager = Take<StyleManager>();
         SaveSystem.PatchVersion = GetCurrentVersion();
+    }
+
+    private T? Take<T>()
+        where T : Component
+    {
+        var manager = GetComponent<T>();
+        if (manager is not null)
+            RunWide.Register(manager);
+        return manager;
     }
 }

@@ -7,8 +7,9 @@ namespace Fabrimo.Game.Frontend;
 /// <summary>The window's rows: its size, window or full screen, vertical sync and the frame cap, each in force at once.</summary>
 public sealed partial class VideoSettingsView
 {
-    // Where the display says nothing, as without a window, these are offered.
-    private static readonly (int Width, int Height)[] UsualSizes =
+    // Where the display says nothing, as without a window, these are offered; the window offers them too where its
+    // display lists no modes.
+    public static readonly IReadOnlyList<(int Width, int Height)> UsualSizes =
     [
         (3840, 2160),
         (2560, 1440),

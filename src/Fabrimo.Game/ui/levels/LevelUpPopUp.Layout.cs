@@ -10,6 +10,12 @@ public sealed partial class LevelUpPopUp
     // Under the top bar, clear of the windows' heads.
     private const float TopGap = 120;
 
+    // A reward's name wraps between its words, never inside one: "Metalworking" must fit a line.
+    private const float RewardWidth = 120;
+
+    // Room for the most rewards shown side by side, and still clear of the notices down the left.
+    private const float CardWidth = 808;
+
     /// <summary>
     /// A card at the top of the screen: the level, a row of what it opened with each one's name, the points, and the
     /// button that closes it. Only the button takes the pointer, so the card never stands in the way of the floor.
@@ -35,7 +41,7 @@ public sealed partial class LevelUpPopUp
             )
         );
         var size = card.RequireComponent<LayoutElement>();
-        (size.MinWidth, size.PreferredWidth) = (640, 640);
+        (size.MinWidth, size.PreferredWidth) = (CardWidth, CardWidth);
         // A press anywhere on the card but its button reaches the floor or whatever lies under it.
         var button = popUp.closeButton!.SceneObject;
         foreach (var graphic in card.GetComponentsInChildren<Graphic>(includeInactive: true))
@@ -68,9 +74,13 @@ public sealed partial class LevelUpPopUp
             CatchesPointer = false,
         };
         var name = Kit.Label(NameOf(reward)?.Internal ?? "", "note", out var text)
-            .With(new LayoutElement { PreferredWidth = 96 });
+            .With(new LayoutElement { PreferredWidth = RewardWidth });
         text.HorizontalAlign = Align.Center;
-        return Box("Reward", new ColumnLayout { Across = Align.Center, Spacing = 4 })
+        var box = Box("Reward", new ColumnLayout { Across = Align.Center, Spacing = 4 })
             .WithChildren(Box("Picture", picture).Sized(56, 56), name);
+        // Rewards come after the card was built, so they are told here that a press passes through them.
+        foreach (var graphic in box.GetComponentsInChildren<Graphic>(includeInactive: true))
+            graphic.CatchesPointer = false;
+        return box;
     }
 }

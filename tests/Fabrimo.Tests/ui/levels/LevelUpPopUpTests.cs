@@ -33,6 +33,14 @@ public sealed class LevelUpPopUpTests : EngineTest
         var opened = StaticManagers.Instance.RewardManager!.GetFactoryRewards(1).Count();
         Assert.Equal(Math.Min(opened, 6), first.rewardHolder!.ChildCount);
         Assert.Equal(opened > 0, first.rewardsRow!.ActiveSelf);
+        // Level 2 opens the Metalworking Bench, whose long first word must not break across two lines.
+        Stage.Step(2);
+        Assert.Contains(first.rewardHolder.SceneObject.GetComponentsInChildren<TextLabel>(), label =>
+            label.Text.Contains("Metalworking")
+        );
+        Assert.DoesNotContain(first.rewardHolder.SceneObject.GetComponentsInChildren<TextLabel>(), label =>
+            label.Layout.SplitsWord || label.IsCut
+        );
         // The game runs on under the card.
         Assert.False(SystemManager.Instance!.TimeManager!.IsPaused);
 
