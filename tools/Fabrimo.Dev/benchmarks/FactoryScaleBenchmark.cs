@@ -278,7 +278,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             }
             Tell("done");
         }
-        frames.Halls = SystemManager.Instance!.RoomManager!.Rooms.Count - 1;
+        // Every room but the outside and the new workshop's side room is a hall the factory built.
+        var rooms = SystemManager.Instance!.RoomManager!;
+        frames.Halls = rooms.Rooms.Count - 1 - (rooms.SideRoom is null ? 0 : 1);
         frames.Machines = SystemManager.Instance.ActiveMachineManager!.GetMachines().Count();
         frames.Busy = ScriptedFactory.Occupations().Busy;
         stage.Finish();

@@ -86,7 +86,13 @@ public sealed partial class PlayerNavigation
         UpdateMovement(MathF.Min(dt, Constants.DeltaTimeCap));
         Camera!.Transform.LookAt(LookTarget.Position);
 
-        cachedTransform.Position = Bounded(cachedTransform.Position);
+        var unbounded = cachedTransform.Position;
+        cachedTransform.Position = Bounded(unbounded);
+        forcedMovement = new Vector3(
+            WayLeft(forcedMovement.X, cachedTransform.Position.X - unbounded.X),
+            forcedMovement.Y,
+            WayLeft(forcedMovement.Z, cachedTransform.Position.Z - unbounded.Z)
+        );
 
         if (listenerTransform is not null)
         {
@@ -199,7 +205,7 @@ public sealed partial class PlayerNavigation
             dragStep = mouseDragMovement * (1 - kept) / (1 - DragShareKeptPerFrame) * DragShareKeptPerFrame;
             mouseDragMovement *= kept;
         }
-        var requestStep = forcedMovement / 0.2f * dt;
+        var requestStep = forcedMovement * Scalar.Clamp01(dt / 0.2f);
         forcedMovement -= requestStep;
         cachedTransform.Position += requestStep + velocityStep + dragStep;
     }
@@ -228,6 +234,15 @@ public sealed partial class PlayerNavigation
     }
 
     private static float Square(float value) => value * value;
+
+    /// <summary>
+    /// The way left toward a sent point after the bound moved the rig by <paramref name="bound"/>: a push back into the
+    /// land toward the point is a part of the way gone, and a point beyond the bound is as near as the rig may come.
+    /// </summary>
+    private static float WayLeft(float way, float bound) =>
+        bound == 0 ? way
+        : MathF.Sign(bound) == MathF.Sign(way) ? MathF.Sign(way) * MathF.Max(0, MathF.Abs(way) - MathF.Abs(bound))
+        : 0;
 
     /// <summary>How far past the owned land the view may go: onto the neighbours' edge, not into their yards.</summary>
     public const float LandMargin = 10;
