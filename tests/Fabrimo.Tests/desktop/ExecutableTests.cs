@@ -51,7 +51,7 @@ public sealed class ExecutableTests : IDisposable
         AwaitLog("Entered the factory.");
 
         // Once the opening sweep has handed the factory over, closing the window asks first.
-        Thread.Sleep(TimeSpan.FromSeconds(9));
+        AwaitLog("The opening sweep handed the factory to the player.");
         Display.PressCloseButton(long.Parse(window));
         AwaitLog("Asked whether to quit the factory.");
         Outside(window, $"sleep 0.5 mousemove --window {window} {yes.X} {yes.Y} sleep 0.3 click 1");

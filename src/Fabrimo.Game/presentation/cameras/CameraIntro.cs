@@ -287,5 +287,6 @@ public sealed partial class CameraIntro : VantelBehaviour
         introObject?.SetActive(false);
         yield return Wait.EndOfFrame;
         staticDoor?.SetActive(true);
+        Log.Info("The opening sweep handed the factory to the player.");
     }
 }
