@@ -49,12 +49,12 @@ public sealed class TutorialUITests : UiTest
         box.Show();
         Stage.Step();
         var textBox = box.textBox!;
-        Assert.True(StaticManagers.Instance.InputModule!.IsInStack(textBox));
+        Assert.True(RunWide.Get<InputModuleManager>().StandardModule.IsInStack(textBox));
 
         Stage.Player.Click("OK");
         Stage.Step();
         Assert.Equal((true, false), (box.ClosedByUser, box.IsShown));
-        Assert.False(StaticManagers.Instance.InputModule.IsInStack(textBox));
+        Assert.False(RunWide.Get<InputModuleManager>().StandardModule.IsInStack(textBox));
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class TutorialUITests : UiTest
         Stage.Step(2);
         Assert.False(page.IsAlive());
         Assert.False(clock.IsPaused);
-        Assert.False(StaticManagers.Instance.InputModule!.IsInStack(context));
+        Assert.False(RunWide.Get<InputModuleManager>().StandardModule.IsInStack(context));
     }
 
     [Fact]

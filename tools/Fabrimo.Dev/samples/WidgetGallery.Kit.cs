@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
@@ -90,7 +91,7 @@ public sealed partial class WidgetGallery
     {
         Clock = new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager()).TimeManager!;
         screen.SceneObject.AddComponent(new WindowController());
-        StaticManagers.Instance.InputModule?.PushInputContext(new GalleryWorldContext());
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(new GalleryWorldContext());
         QVGameSettingsGameplay.Tooltips = true;
 
         var tabs = Kit.Tabs(out var group, "S_GALLERY_TAB_CONTROLS", "S_GALLERY_TAB_STOCK");
