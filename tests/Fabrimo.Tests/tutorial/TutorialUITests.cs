@@ -11,8 +11,11 @@ public sealed class TutorialUITests : UiTest
 {
     private readonly TimeManager clock;
 
-    public TutorialUITests() =>
-        clock = new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager()).TimeManager!;
+    public TutorialUITests()
+    {
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        clock = Level.Get<TimeManager>();
+    }
 
     private TutorialHelpBox HelpBox(bool acceptanceNeeded) =>
         HintBoxes.Make("S_HINT_BATCH", Canvas, acceptanceNeeded).SceneObject.RequireComponent<TutorialHelpBox>();

@@ -89,7 +89,8 @@ public sealed partial class WidgetGallery
 
     private void KitOn(RectTransform screen)
     {
-        Clock = new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager()).TimeManager!;
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        Clock = Level.Get<TimeManager>();
         screen.SceneObject.AddComponent(new WindowController());
         RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(new GalleryWorldContext());
         QVGameSettingsGameplay.Tooltips = true;
