@@ -19,8 +19,8 @@ public sealed class BootTests : EngineTest
         FrontDoor.IntoNewFactory(Stage);
 
         Assert.Equal(["Boot", "SplashScreens", "MainMenu", "Load", "GameBase"], scenes);
-        Assert.Equal(TimeManager.TimeMode.Normal, SystemManager.Instance!.TimeManager!.Mode);
-        Assert.True(StaticManagers.HasInstance);
+        Assert.Equal(TimeManager.TimeMode.Normal, Level.Get<TimeManager>().Mode);
+        Assert.True(RunWide.Stands);
         Assert.NotNull(QVGame.Settings);
         Assert.True(Directory.Exists(QVGame.SaveDataPath));
     }
@@ -34,11 +34,11 @@ public sealed class BootTests : EngineTest
         var afterOne = Census();
         for (var round = 0; round < 20; round++)
         {
-            var level = SystemManager.Instance;
+            var level = Level.Get<LevelManager>();
             Rng.Seed(5);
             StaticManagers.Instance.ReturnToMainMenu(force: false);
             FrontDoor.NewFactoryFromMenu(Stage);
-            Assert.NotSame(level, SystemManager.Instance);
+            Assert.NotSame(level, Level.Get<LevelManager>());
         }
         Assert.Equal(afterOne, Census());
     }
@@ -85,11 +85,11 @@ public sealed class BootTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         int Lines() => Stage.Logged.Count(entry => entry.Message.StartsWith("[MemoryProfiling] total: "));
-        SystemManager.Instance!.TimeManager!.Pause(TimeManager.PauseSource.Player);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.Player);
         Stage.Run(61);
         Assert.Equal(0, Lines());
 
-        SystemManager.Instance.TimeManager.Unpause(TimeManager.PauseSource.Player);
+        Level.Get<TimeManager>().Unpause(TimeManager.PauseSource.Player);
         Stage.Run(61);
         Assert.Equal(1, Lines());
     }
@@ -102,9 +102,11 @@ public sealed class BootTests : EngineTest
         Booted.SaveSettings(Stage);
         QVGameSettingsAudio.MusicVolume = 0.9f;
 
-        var loadsBefore = SystemManager.Instance;
+        var loadsBefore = Level.Get<LevelManager>();
         QVSaveData.Reload();
-        Stage.RunUntil(() => !QVSaveData.IsReloading && SystemManager.Instance != loadsBefore);
+        Stage.RunUntil(() =>
+            !QVSaveData.IsReloading && !(Level.TryGet<LevelManager>(out var now) && now == loadsBefore)
+        );
 
         Assert.Equal(0.3f, QVGameSettingsAudio.MusicVolume);
     }
@@ -114,7 +116,7 @@ public sealed class BootTests : EngineTest
     // the next asker: the count is taken once they are all drawn, and the opening has handed over.
     private (int, int, int, int, int, int) Census()
     {
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => IconManager.QueuedCount == 0 && !navigation.IsIntroPlaying);
         Stage.Step(2);
         return Counts();
@@ -128,7 +130,7 @@ public sealed class BootTests : EngineTest
             VantelBehaviourManager.Manager.Count,
             StaticManagers.Instance.LevelListenerCount,
             TimerManager.Instance.Count,
-            StaticManagers.Instance.AsyncManager!.Count,
+            RunWide.Get<AsyncManager>().Count,
             QVSaveData.FileHandles.Count
         );
 }

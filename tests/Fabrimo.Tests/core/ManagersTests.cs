@@ -44,4 +44,25 @@ public sealed class ManagersTests : EngineTest
         mine.SceneObject.DestroyNow();
         Assert.False(level.TryGet<Clock>(out _));
     }
+
+    [Fact]
+    public void A_look_up_found_or_not_makes_no_garbage()
+    {
+        var level = new Managers("The test level");
+        level.Register(new SceneObject().AddComponent<Clock>());
+        level.Get<Clock>();
+        level.TryGet<Ledger>(out _);
+
+        Assert.Equal(
+            0,
+            Allocations.Cheapest(() =>
+            {
+                for (var i = 0; i < 100; i++)
+                {
+                    level.Get<Clock>();
+                    level.TryGet<Ledger>(out _);
+                }
+            })
+        );
+    }
 }

@@ -65,7 +65,7 @@ public sealed class RegistryTests : EngineTest
     [Fact]
     public void Worker_energy_comes_on_when_a_level_without_a_tutorial_starts()
     {
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         Assert.True(level.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Assert.True(level.IsFeatureEnabled(OptionalFeature.Shop));
 
@@ -82,7 +82,7 @@ public sealed class RegistryTests : EngineTest
     [Fact]
     public void Money_at_the_limit_loses_and_money_at_or_below_zero_warns_once_each_time()
     {
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         var limit = Money.FromInternal(-500);
 
         level.CheckLoseCondition(Money.FromInternal(-499), limit);
@@ -113,7 +113,7 @@ public sealed class RegistryTests : EngineTest
     [Fact]
     public void The_level_finds_its_parts_by_name_and_says_which_it_misses()
     {
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         Assert.NotNull(level.ScenarioSettings);
         Assert.NotNull(level.LevelGrid);
         Assert.NotNull(level.SaveCamera);

@@ -100,7 +100,7 @@ public sealed class SaveNamesTests : EngineTest
 
     private void Autosave()
     {
-        SystemManager.Instance!.SaveManager!.TriggerAutoSave();
+        Level.Get<SaveManager>().TriggerAutoSave();
         Stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is not null);
         Stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is null);
     }

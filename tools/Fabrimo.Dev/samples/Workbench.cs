@@ -199,7 +199,7 @@ public static class Workbench
 
         public void PushAndSelect(int index, PushRowType type)
         {
-            StaticManagers.Instance.InputModule!.PushInputContext(this);
+            RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(this);
             ShowInList();
             element.SelectElement();
         }

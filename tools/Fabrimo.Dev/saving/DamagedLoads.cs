@@ -77,7 +77,7 @@ public sealed class DamagedLoads : ChildCommand
         if (!LoadSceneUI.ReadyToStart)
             LoadSceneUI.Current!.Continue();
         stage.Player.PressKey(KeyCode.Return);
-        Until(stage, () => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        Until(stage, () => LoadSceneUI.LoadFinished && Level.Stands);
         return (warned, whole ? "whole" : "incomplete");
     }
 

@@ -69,11 +69,14 @@ public sealed class Managers
                 if (ReferenceEquals(known[i].owner, owner))
                     return known[i];
             }
+            // A method group, not a lambda: a lambda that captured the slot would have its closure made on every call.
             var slot = new Slot<T> { owner = owner };
-            owner.forgetters.Add(() => slot.Value = null);
+            owner.forgetters.Add(slot.Clear);
             slots = [.. known, slot];
             return slot;
         }
+
+        private void Clear() => Value = null;
     }
 }
 

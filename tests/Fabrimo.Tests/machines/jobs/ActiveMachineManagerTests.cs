@@ -3,6 +3,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.UI;
 using Fabrimo.Tests.Progression;
 
 namespace Fabrimo.Tests.Machines.Jobs;
@@ -53,7 +54,7 @@ public sealed class ActiveMachineManagerTests : EngineTest
     {
         var machine = workshop.Place(saw);
         Assert.True(Manager.ClaimExplosion(machine, forced: false));
-        Assert.Equal(Game.Core.TimeManager.TimeMode.Normal, SystemManager.Instance!.TimeManager!.Mode);
+        Assert.Equal(Game.Core.TimeManager.TimeMode.Normal, Level.Get<TimeManager>().Mode);
         Assert.Equal(["A worn machine is about to blow up! Repair your machines before they wear out."], Notices());
 
         Stage.Run(30);
@@ -70,8 +71,9 @@ public sealed class ActiveMachineManagerTests : EngineTest
         Stage.Step();
         return
         [
-            .. SystemManager
-                .Instance!.NotificationManager!.ActiveWidgets.Select(widget => widget.GetNotification())
+            .. Level
+                .Get<NotificationManager>()
+                .ActiveWidgets.Select(widget => widget.GetNotification())
                 .OfType<Game.UI.Notification>()
                 .Select(notification => notification.Text?.ToString()),
         ];
@@ -80,7 +82,7 @@ public sealed class ActiveMachineManagerTests : EngineTest
     [Fact]
     public void Each_ended_day_keeps_its_average_for_a_week_and_later_days_weigh_more()
     {
-        var time = SystemManager.Instance!.TimeManager!;
+        var time = Level.Get<TimeManager>();
         Assert.Null(Manager.GetAverageOperationEfficiency());
         time.OnDayEnded.Invoke();
         Assert.Empty(Manager.DailyOperationEfficiency);

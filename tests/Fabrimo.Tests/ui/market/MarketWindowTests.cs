@@ -16,7 +16,7 @@ public sealed class MarketWindowTests : EngineTest
     public MarketWindowTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
@@ -24,7 +24,7 @@ public sealed class MarketWindowTests : EngineTest
 
     private static QVMarketUI Window => QVMainGameUI.Instance!.MarketWindow!;
 
-    private static MarketManager Market => SystemManager.Instance!.MarketManager!;
+    private static MarketManager Market => Level.Get<MarketManager>();
 
     private static MarketManager.CategoryOffer Basic => Market.CategoryOffers[0];
 
@@ -45,7 +45,7 @@ public sealed class MarketWindowTests : EngineTest
         Open();
         var entries = Window.BasicTab!.Entries;
         Assert.Equal(ProductsOffered, entries.Count);
-        var contracted = SystemManager.Instance!.LevelManager!.ScenarioSettings!.ContractedProducts;
+        var contracted = Level.Get<LevelManager>().ScenarioSettings!.ContractedProducts;
         var shownOrder = entries
             .OrderBy(entry => entry.Transform.SiblingIndex)
             .Select(entry => Array.IndexOf(contracted, entry.MarketOffer!.ProductId))

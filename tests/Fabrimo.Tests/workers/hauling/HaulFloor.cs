@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
@@ -20,8 +21,8 @@ internal sealed class HaulFloor
     {
         Stage = stage;
         Booted.IntoFactory(stage);
-        var workers = SystemManager.Instance!.WorkerManager!;
-        var rooms = SystemManager.Instance!.RoomManager!;
+        var workers = Level.Get<WorkerManager>();
+        var rooms = Level.Get<RoomManager>();
         // The hall, not its side room.
         stage.RunUntil(() => rooms.Rooms.Any(room => room != rooms.SideRoom && !room.IsEmpty), seconds: 10);
         Centre = rooms.Rooms.First(room => room != rooms.SideRoom && !room.IsEmpty).Center;
@@ -45,11 +46,11 @@ internal sealed class HaulFloor
 
     public FactoryWorker Hauler { get; }
 
-    public static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    public static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
-    public static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    public static ZoneManager Zones => Level.Get<ZoneManager>();
 
-    public static WorkManager Work => SystemManager.Instance!.WorkManager!;
+    public static WorkManager Work => Level.Get<WorkManager>();
 
     /// <summary>Goods made for an open project, which the zones keep; goods of no project would go to the scrap.</summary>
     public ProductStack Stack(int amount, int dx, int dy) =>
@@ -68,7 +69,5 @@ internal sealed class HaulFloor
 
     /// <summary>Every product of the plastic part that lies anywhere, stacked, carried or claimed.</summary>
     public static int ProductsInFactory() =>
-        SystemManager
-            .Instance!.ActiveProductManager!.Stacks.Where(stack => !stack.IsDestroyed)
-            .Sum(stack => stack.AvailableAmount);
+        Level.Get<ActiveProductManager>().Stacks.Where(stack => !stack.IsDestroyed).Sum(stack => stack.AvailableAmount);
 }

@@ -1,5 +1,6 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
@@ -10,7 +11,7 @@ public sealed class MilestoneUITests : EngineTest
 {
     public MilestoneUITests() => Booted.IntoFactory(Stage);
 
-    private static MilestoneManager Milestones => SystemManager.Instance!.MilestoneManager!;
+    private static MilestoneManager Milestones => Level.Get<MilestoneManager>();
 
     private static void CompleteSets(int sets)
     {
@@ -168,12 +169,13 @@ public sealed class MilestoneUITests : EngineTest
 
         var closed = 0;
         popUp.OnClosed = () => closed++;
-        var context = StaticManagers
-            .Instance.InputModule!.Contexts.OfType<Game.Input.LevelPopUpInputContext>()
+        var context = RunWide
+            .Get<InputModuleManager>()
+            .StandardModule.Contexts.OfType<Game.Input.LevelPopUpInputContext>()
             .Single();
         context.OnKeyDown(new Game.Input.KeyEventData { binds = [Game.Input.KeyBind.SubmitButton] });
         Stage.Step();
         Assert.Equal(1, closed);
-        Assert.False(SystemManager.Instance!.TimeManager!.IsPaused);
+        Assert.False(Level.Get<TimeManager>().IsPaused);
     }
 }
