@@ -283,7 +283,7 @@ public sealed class MarketTour : Tour
     {
         CompleteOnTheBoard(stage, plan, pictures: false);
         // The free board lies between the planning bar on the left and the plan's figures on the right.
-        var free = Level.LevelManager!.PlanningModeNavigation!.FreeScreenArea;
+        var free = Level.Get<LevelManager>().PlanningModeNavigation!.FreeScreenArea;
         var (left, right) = (free.X, free.XMax);
         (float From, float To) Span()
         {
