@@ -407,13 +407,17 @@ public sealed partial class Machine
 
     public bool CanPerform(ProductOperation operation) => CanPerform(capabilities, operation);
 
-    public static float GetOperationTime(IReadOnlyList<Capability>? capabilities, ProductOperation operation) =>
-        capabilities?.FirstOrDefault(capability =>
-            Equals(capability.operationType?.operationTypeId, operation.ProcessId)
-        )
-            is { } found
-            ? found.timeModifier * operation.OperationTime
-            : 0;
+    public static float GetOperationTime(IReadOnlyList<Capability>? capabilities, ProductOperation operation)
+    {
+        if (capabilities is null)
+            return 0;
+        for (var i = 0; i < capabilities.Count; i++)
+        {
+            if (Equals(capabilities[i].operationType?.operationTypeId, operation.ProcessId))
+                return capabilities[i].timeModifier * operation.OperationTime;
+        }
+        return 0;
+    }
 
     public static int CalculatePriorityValue(int machinePriority, int projectPriority) =>
         projectPriority + machinePriority * 100;
@@ -502,13 +506,28 @@ public sealed partial class Machine
 
     // Open slots.
 
-    public MachineSlot? GetOpenSlot(MachineSlot.SlotType type) =>
-        slots.FirstOrDefault(slot => slot.Type == type && slot.IsOpen);
+    // Asked whenever a job asks for its parts, so plain loops rather than capturing lambdas.
+    public MachineSlot? GetOpenSlot(MachineSlot.SlotType type)
+    {
+        foreach (var slot in slots)
+        {
+            if (slot.Type == type && slot.IsOpen)
+                return slot;
+        }
+        return null;
+    }
 
     public bool HasOpenSlot(MachineSlot.SlotType type) => GetOpenSlot(type) is not null;
 
-    public MachineSlot? GetClosedSlot(MachineSlot.SlotType type) =>
-        slots.FirstOrDefault(slot => slot.Type == type && !slot.IsOpen);
+    public MachineSlot? GetClosedSlot(MachineSlot.SlotType type)
+    {
+        foreach (var slot in slots)
+        {
+            if (slot.Type == type && !slot.IsOpen)
+                return slot;
+        }
+        return null;
+    }
 
     public bool HasClosedSlot(MachineSlot.SlotType type) => GetClosedSlot(type) is not null;
 

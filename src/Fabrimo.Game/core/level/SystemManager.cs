@@ -106,6 +106,7 @@ public sealed partial class SystemManager : Component
 
     protected override void OnFirstFrame()
     {
+        FrameCollector.InPlay = true;
         if (StaticManagers.HasInstance)
             StaticManagers.Instance.LevelStarted();
     }
@@ -118,6 +119,7 @@ public sealed partial class SystemManager : Component
             );
         if (StaticManagers.HasInstance)
             StaticManagers.Instance.LevelQuit();
+        FrameCollector.InPlay = false;
         instance = null;
         Level.Forget();
     }

@@ -196,13 +196,19 @@ public sealed partial class FactoryWorker
 
     public AudioEventInstance? PlayVoiceSound(VantelAudioEvent? audioEvent)
     {
-        var instance = PlayAt(audioEvent);
+        var instance = PlayHeld(audioEvent);
         instance?.SetParameter("RobotEffect", skin is { UseRobotEffect: true } ? 1 : 0);
         return instance;
     }
 
-    private AudioEventInstance? PlayAt(VantelAudioEvent? audioEvent) =>
+    private AudioEventInstance? PlayHeld(VantelAudioEvent? audioEvent) =>
         audioEvent is null ? null : StaticManagers.Instance.AudioManager?.Play(audioEvent, this);
+
+    private void PlayAt(VantelAudioEvent? audioEvent)
+    {
+        if (audioEvent is not null)
+            StaticManagers.Instance.AudioManager?.PlayOneShot(audioEvent, this);
+    }
 
     /// <summary>The moments of the skin's animations, which attach and detach what is carried and give the voice.</summary>
     public void OnAnimationAction(AnimationAction.Action action)
@@ -278,7 +284,7 @@ public sealed partial class FactoryWorker
                 PlayAt(fireJetEffect);
                 break;
             case AnimationAction.Action.WorkerStartCarryHeavyAudio:
-                carryHeavyAudioEvent = PlayAt(skin?.carryHeavySound);
+                carryHeavyAudioEvent = PlayHeld(skin?.carryHeavySound);
                 break;
             case AnimationAction.Action.WorkerStopCarryHeavyAudio:
                 carryHeavyAudioEvent?.FadeOut();

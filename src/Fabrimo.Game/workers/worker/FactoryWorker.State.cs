@@ -138,8 +138,8 @@ public sealed partial class FactoryWorker
         }
         behaviorTree?.Variables.SetValue("Panic", true);
         energyLevel = 0;
-        onFireSoundInstance = PlayAt(skin?.onFireSound);
-        burningSoundInstance = PlayAt(burningSoundEffect);
+        onFireSoundInstance = PlayHeld(skin?.onFireSound);
+        burningSoundInstance = PlayHeld(burningSoundEffect);
     }
 
     public void Boost(float time)

@@ -159,7 +159,10 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
             if (instance.ReleaseWhenStopped && instance.IsStopped)
                 instance.Release();
             if (!instance.IsAlive)
+            {
                 allInstances.RemoveAt(i);
+                Dropped(instance);
+            }
             else if (instance.IsActive)
                 instance.UpdateParameters();
         }

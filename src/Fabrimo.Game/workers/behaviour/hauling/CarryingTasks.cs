@@ -10,6 +10,33 @@ namespace Fabrimo.Game.Workers;
 
 internal static class Carrying
 {
+    // One search at a time runs on the main thread, so one list serves them all.
+    private static readonly List<(Vector3 Point, float Distance, int Order)> nearestFirst = [];
+
+    /// <summary>
+    /// The nearest of the points whose cell is free to stand on; of two as near, the one listed first. A list of its
+    /// own rather than a sorted sequence, since workers ask it all the time.
+    /// </summary>
+    public static bool NearestWalkable(Grid grid, IEnumerable<Vector3> points, Vector3 from, out Vector3 found)
+    {
+        nearestFirst.Clear();
+        foreach (var point in points)
+            nearestFirst.Add((point, Vector3.DistanceSquared(point, from), nearestFirst.Count));
+        nearestFirst.Sort(
+            static (a, b) => a.Distance.CompareTo(b.Distance) is var by and not 0 ? by : a.Order.CompareTo(b.Order)
+        );
+        foreach (var (point, _, _) in nearestFirst)
+        {
+            if (grid.GetCell(point) is { IsObstructed: false })
+            {
+                found = point;
+                return true;
+            }
+        }
+        found = Vector3.Zero;
+        return false;
+    }
+
     /// <summary>The carryable on a variable's object, when it is still there.</summary>
     public static ICarryable? Of(SharedVariable<SceneObject?>? variable) =>
         variable?.Value.IfAlive()?.GetComponent<ICarryable>() is { IsDestroyed: false } carryable ? carryable : null;
@@ -330,13 +357,7 @@ public sealed class GetDropPositionAndRotation : ExceptionHandledAction
             return TreeStatus.Failure;
         }
         var from = Worker?.WorldPosition ?? Transform.Position;
-        var nearest = placement
-            .DropPositions(carryable)
-            .Select((point, order) => (point, order))
-            .OrderBy(entry => Vector3.DistanceSquared(entry.point, from))
-            .ThenBy(entry => entry.order)
-            .Select(entry => entry.point);
-        if (!grid.GetWalkableTile(nearest, out var found))
+        if (!Carrying.NearestWalkable(grid, placement.DropPositions(carryable), from, out var found))
             return TreeStatus.Failure;
         dropPosition.Value = found;
         dropRotation.Value = Carrying.Towards(found, placement.GetFocalPoint(carryable));
@@ -467,7 +488,7 @@ public sealed class GetPickupPositionAndRotationFromCarryable : ExceptionHandled
         if (carryable.CurrentPlacement is not { } lying || !lying.IsValid())
             return TreeStatus.Failure;
         var from = grid.GridToWorldPosition(carrier.Position);
-        if (!grid.GetWalkableTile(MathUtility.Closest(carryable.PickupPositions(), from), out var point))
+        if (!Carrying.NearestWalkable(grid, carryable.PickupPositions(), from, out var point))
         {
             (carryable as IWalkTarget)?.PathResolved(carrier.WorldPosition, false);
             return TreeStatus.Failure;
