@@ -6,6 +6,7 @@ using Fabrimo.Game.Progression;
 namespace Fabrimo.Game.Machines;
 
 /// <summary>The run's machine catalogue and the health, repair and overdrive tuning that every machine shares.</summary>
+[Serves(ManagerScope.RunWide, 110, Entry = ServesAttribute.OnlyEntry)]
 public sealed class StaticMachineManager : VantelBehaviour
 {
     public const float DefaultMaxHealth = 1000;
@@ -82,6 +83,12 @@ public sealed class StaticMachineManager : VantelBehaviour
     /// <summary>Every machine kind, in the order the content lists them.</summary>
     public IReadOnlyList<Machine> Machines => machines ?? [];
 
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     protected override void Initialize()
     {
         priorityColors = [priority1Color, priority2Color, priority3Color, priority4Color, priority5Color];
@@ -125,8 +132,15 @@ public sealed class StaticMachineManager : VantelBehaviour
 }
 
 /// <summary>The level's machine bonuses, the global overdrive ability, and which work its scenario's machines offer.</summary>
+[Serves(ManagerScope.Level, 210, Entry = ServesAttribute.OnlyEntry)]
 public sealed class MachineManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     /// <summary>A sound machine's body; machine icons are drawn with it too.</summary>
     [Authored]
     public Material? machineMaterial;

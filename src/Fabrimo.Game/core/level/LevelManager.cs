@@ -11,8 +11,15 @@ namespace Fabrimo.Game.Core;
 /// The level's wiring and state: it finds the grid, the cameras and the scenario by name, keeps the switches of the
 /// optional features, and ends the level when the player goes bankrupt.
 /// </summary>
+[Serves(ManagerScope.Level, 30, Entry = BootScenes.FactoryEntry)]
 public sealed partial class LevelManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     private SceneObject? losePrefab;
 

@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Core;
 /// The level's clock. It counts real seconds at normal speed, sets the engine's time scale from the speed mode, stands
 /// while any pause source is held, and tells when a game hour and a game day end.
 /// </summary>
+[Serves(ManagerScope.Level, 10)]
 public sealed partial class TimeManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "TimeManager";
 
     private const int MinutesPerDay = 1440;

@@ -3,8 +3,15 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Input;
 
 /// <summary>The level's listener on the keyboard: it queues each key that goes down or up on the input module.</summary>
+[Serves(ManagerScope.Level, 50)]
 public sealed class KeyBindManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     protected override bool RunVantelUpdate() => true;
 
     protected override void VantelUpdate()

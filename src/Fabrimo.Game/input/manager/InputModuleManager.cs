@@ -9,8 +9,15 @@ namespace Fabrimo.Game.Input;
 /// Stands beside the input module for the whole run: it puts each level's base context at the bottom of the stack,
 /// starts the common contexts, and shows the pointer that the newest owner asked for, a priority one above all.
 /// </summary>
+[Serves(ManagerScope.RunWide, 190)]
 public sealed partial class InputModuleManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     public PointerCursor? pickerCursor;
 

@@ -23,8 +23,15 @@ public enum MachineOverlayState
 /// the workbench achievement, the cooldown between explosions and their debris, the lens overlays, the ways to idle
 /// machines, the daily operation efficiency and the check for machines that wait on each other for good.
 /// </summary>
+[Serves(ManagerScope.Level, 220, Entry = BootScenes.FactoryEntry)]
 public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public delegate void MachineEvent(Machine machine);
 
     public const string FixedId = "ActiveMachineManager";

@@ -11,8 +11,15 @@ namespace Fabrimo.Game.Opponents;
 /// The rivals drift once per market update; passing one's net worth for the first time hands its angry call to the
 /// nemesis.
 /// </summary>
+[Serves(ManagerScope.Level, 350, Entry = BootScenes.FactoryEntry)]
 public sealed partial class CompetitorManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "CompetitorManager";
 
     public event Action? OnUpdate;

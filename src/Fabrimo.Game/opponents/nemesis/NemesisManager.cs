@@ -12,8 +12,15 @@ namespace Fabrimo.Game.Opponents;
 /// then on, at the end of each game hour, he poisons market offers and gloats when he snipes one that the player sells
 /// well, taunts the player about the factory every few hours, and carries the angry calls of overtaken rivals.
 /// </summary>
+[Serves(ManagerScope.Level, 360, Entry = BootScenes.FactoryEntry)]
 public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "NemesisManager";
 
     [Authored]

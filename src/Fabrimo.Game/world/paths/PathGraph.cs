@@ -7,8 +7,15 @@ namespace Fabrimo.Game.World;
 /// The level's path finding: it keeps the graphs that grids make and carries node changes into them. Without it a
 /// grid's changes to walkability and penalties are dropped, as in a scene that has no walkers.
 /// </summary>
+[Serves(ManagerScope.Level, 120)]
 public sealed class PathGraph : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     private readonly List<EngineGraph> graphs = [];
 
     public IReadOnlyList<EngineGraph> Graphs => graphs;

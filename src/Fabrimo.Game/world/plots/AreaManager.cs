@@ -12,8 +12,15 @@ namespace Fabrimo.Game.World;
 /// The level's plots: it lays them out for a new game, sells the ones beside owned land, dresses the others with
 /// scenery and fences the border between owned and unowned land. The world grid counts in slots of 32 x 32 cells.
 /// </summary>
+[Serves(ManagerScope.Level, 170, Entry = ContentEntry)]
 public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = nameof(AreaManager);
     public const string ContentEntry = "plots";
 

@@ -77,7 +77,7 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
     public void StartPlaceDoor()
     {
         var config = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
-        var door = EvilModeManager.Instance is not null ? config?.DoorEvil?.GetComponent<IBuyable>() : config?.Door;
+        var door = Level.TryGet<EvilModeManager>(out _) ? config?.DoorEvil?.GetComponent<IBuyable>() : config?.Door;
         if (door is not null)
             StartPlace(door);
     }

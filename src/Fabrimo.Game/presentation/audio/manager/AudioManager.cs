@@ -7,8 +7,15 @@ namespace Fabrimo.Game.Presentation;
 /// The run-wide owner of the game's sound: the named sounds, every instance made, the bus volumes, the reach of placed
 /// sounds as the camera zooms out, the level's ambience and music, and the contest between music sources.
 /// </summary>
+[Serves(ManagerScope.RunWide, 20, Entry = ServesAttribute.OnlyEntry)]
 public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfterLoad
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     public VantelAudioEvent? mainMenuMusicEvent;
 
