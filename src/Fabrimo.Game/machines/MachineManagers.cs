@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
@@ -117,9 +118,7 @@ public sealed class StaticMachineManager : VantelBehaviour
     }
 
     public Sprite? GetMachineIcon(MachineId id) =>
-        GetMachinePrefab(id) is { } template
-            ? StaticManagers.Instance.IfAlive()?.IconManager?.GetIcon(template.SceneObject)
-            : null;
+        GetMachinePrefab(id) is { } template ? RunWide.Get<IconManager>().GetIcon(template.SceneObject) : null;
 
     /// <summary>The ids of every kind in catalogue order, in a pooled list that the caller gives back.</summary>
     public PooledList<MachineId> GetAllMachineIds()
@@ -205,18 +204,18 @@ public sealed class MachineManager : VantelBehaviour
     public VantelAudioEvent? ExplosionSound => explosionSound;
     public VantelAudioEvent? PreExplosionSound => preExplosionSound;
 
-    protected override void Initialize() => staticManager = StaticManagers.Instance.IfAlive()?.MachineManager;
+    protected override void Initialize() => staticManager = RunWide.Get<StaticMachineManager>();
 
     protected override void SimpleStart()
     {
         RefreshBonuses();
-        if (SystemManager.Instance?.TechManager is { } techs)
-            techs.OnTechBought += OnTechBought;
+        Level.Get<TechManager>().OnTechBought += OnTechBought;
     }
 
     protected override void OnDestroying()
     {
-        if (SystemManager.Instance?.TechManager is { } techs)
+        // As the level ends its techs may already be gone.
+        if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought -= OnTechBought;
         base.OnDestroying();
     }
@@ -231,15 +230,13 @@ public sealed class MachineManager : VantelBehaviour
         if (machineComfortBonusActive || machineComfortBonusLock.IsLocked)
             return;
         machineComfortBonusActive = true;
-        if (SystemManager.Instance is { RoomManager: { } rooms, ActiveMachineManager: { } active })
-        {
-            foreach (var machine in active.GetMachines())
-                rooms.UpdateRoomObject(machine);
-        }
+        var rooms = Level.Get<RoomManager>();
+        foreach (var machine in Level.Get<ActiveMachineManager>().GetMachines())
+            rooms.UpdateRoomObject(machine);
     }
 
     private static ReadOnlyListWrapper<Machine> ScenarioMachines =>
-        SystemManager.Instance?.LevelManager?.ScenarioSettings?.GetMachines() ?? default;
+        Level.Get<LevelManager>().ScenarioSettings?.GetMachines() ?? default;
 
     public bool IsOperationTypeAvailable(OperationTypeId id)
     {

@@ -57,9 +57,8 @@ public sealed class SaveManager : VantelBehaviour
 
     private static bool MayAutosave()
     {
-        var level = SystemManager.Instance;
-        return level?.LevelManager?.CurrentGameState is null or LevelManager.GameState.Normal
-            && level?.TimeManager?.IsPaused != true
+        return Level.Get<LevelManager>().CurrentGameState is LevelManager.GameState.Normal
+            && !Level.Get<TimeManager>().IsPaused
             && SaveSystem.IsEnabled;
     }
 

@@ -90,8 +90,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         {
             saveGameInputBlocker.Unblock();
             QVTitleScreenController.ShowTitleScreen = true;
-            if (StaticManagers.HasInstance)
-                StaticManagers.Instance.ReturnToMainMenu(false);
+            RunWide.ReturnToMainMenu(false);
         });
 
     private static void HideCursor()

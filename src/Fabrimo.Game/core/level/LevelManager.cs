@@ -2,6 +2,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -125,7 +126,8 @@ public sealed partial class LevelManager : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        if (SystemManager.Instance?.TutorialManager is null)
+        // Workers tire only in a level without a tutorial, or once its tutorial shows them how.
+        if (!Level.TryGet<TutorialManager>(out _))
             SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
     }
 
@@ -135,7 +137,8 @@ public sealed partial class LevelManager : VantelBehaviour
     {
         if (gameState != GameState.Normal)
             return;
-        if (SystemManager.Instance?.EconomyManager is { } economy && ScenarioSettings is { } scenario)
+        // A floor that keeps no books (a tool's or a test's) cannot go bankrupt.
+        if (Level.TryGet<EconomyManager>(out var economy) && ScenarioSettings is { } scenario)
             CheckLoseCondition(economy.Money, scenario.BancrupcyLimit);
     }
 
@@ -178,7 +181,7 @@ public sealed partial class LevelManager : VantelBehaviour
                 ShouldTimeout = false,
                 Style = UI.Notification.VisualStyle.Urgent,
             };
-            SystemManager.Instance?.NotificationManager?.SendNotification(loseNotification);
+            Level.Get<UI.NotificationManager>().SendNotification(loseNotification);
         }
     }
 

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.Platform;
 
@@ -13,9 +14,7 @@ public static class QVPlayerManager
     public static void PlayerPassedTitleScreen(InputDevice? device)
     {
         QVTitleScreenController.ShowTitleScreen = false;
-        if (!StaticManagers.HasInstance)
-            return;
-        StaticManagers.Instance.InputManager?.EnableInput();
-        StaticManagers.Instance.InputModule?.EnableProcessing();
+        RunWide.Get<InputModuleManager>().EnableInput();
+        RunWide.Get<InputModuleManager>().StandardModule.EnableProcessing();
     }
 }

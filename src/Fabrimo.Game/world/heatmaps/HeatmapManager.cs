@@ -61,7 +61,7 @@ public sealed class HeatmapManager : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
+        var grid = Level.Get<LevelManager>().LevelGrid;
         obstructionHeatmap = grid?.ObstructionHighlight;
         comfortHeatmap = grid?.ComfortHighlight;
         obstructionHeatmap?.Hide();

@@ -21,7 +21,7 @@ public sealed class PathGraph : VantelBehaviour
     public IReadOnlyList<EngineGraph> Graphs => graphs;
 
     /// <summary>The path finding of the running level, if it has one.</summary>
-    public static PathGraph? Active => SystemManager.Instance?.PathGraph is { } graph && graph.IsAlive() ? graph : null;
+    public static PathGraph? Active => Level.TryGet<PathGraph>(out var graph) ? graph : null;
 
     /// <summary>A graph of nodes <paramref name="nodeSize"/> apart, whose node (x, y) covers the cell (x, y) from the corner.</summary>
     public EngineGraph AddGraph(int width, int depth, float nodeSize, Vector3 origin)

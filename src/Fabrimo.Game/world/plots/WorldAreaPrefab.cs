@@ -87,8 +87,8 @@ public sealed class WorldAreaPrefab : VantelBehaviour
 
     private static (Grid, TilemapTerrain)? Ground()
     {
-        var level = SystemManager.Instance?.LevelManager;
-        return level?.LevelGrid is { } grid && grid.IsAlive() && level.Terrain is { } terrain && terrain.IsAlive()
+        var level = Level.Get<LevelManager>();
+        return level.LevelGrid is { } grid && grid.IsAlive() && level.Terrain is { } terrain && terrain.IsAlive()
             ? (grid, terrain)
             : null;
     }
