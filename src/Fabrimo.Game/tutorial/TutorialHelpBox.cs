@@ -78,6 +78,8 @@ public sealed class TutorialHelpBox : UIView
 
     private static void PlaySound()
     {
-        RunWide.Get<AudioManager>().UIPostItOpen.PlayIfNotNull();
+        // A help box that tests show without the run's sound opens silently.
+        if (RunWide.TryGet<AudioManager>(out var sounds))
+            sounds.UIPostItOpen.PlayIfNotNull();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Fabrimo.Game.Core;
@@ -12,6 +13,9 @@ public static class ManagerBoot
 
     private static readonly MethodInfo makeByBoot = Generic(nameof(MakeByBoot));
     private static readonly MethodInfo makeFilled = Generic(nameof(MakeFilled));
+    private static readonly MethodInfo register = Generic(nameof(Register));
+    private static readonly ConcurrentDictionary<Type, ServesAttribute?> declaredByType = new();
+    private static readonly ConcurrentDictionary<Type, Action<Component>> registrars = new();
 
     /// <summary>The managers of a scope in the order in which they are made.</summary>
     public static IEnumerable<Type> Of(ManagerScope scope) =>
@@ -26,6 +30,34 @@ public static class ManagerBoot
                 holder.AddComponent(Make(type, manager));
         }
         return holder;
+    }
+
+    /// <summary>
+    /// Registers the declared managers of a scope that stand on <paramref name="holder"/>, before any of them starts, so
+    /// that one may reach another that was made after it. Each registers itself again where it starts, to no effect.
+    /// </summary>
+    public static void RegisterOn(SceneObject holder, ManagerScope scope)
+    {
+        foreach (var component in holder.Components)
+        {
+            if (Declared(component.GetType()) is { } manager && manager.Scope == scope)
+                registrars.GetOrAdd(component.GetType(), MakeRegistrar)(component);
+        }
+    }
+
+    private static ServesAttribute? Declared(Type type) =>
+        declaredByType.GetOrAdd(type, static type => type.GetCustomAttribute<ServesAttribute>(inherit: false));
+
+    private static Action<Component> MakeRegistrar(Type type) =>
+        (Action<Component>)register.MakeGenericMethod(type).CreateDelegate(typeof(Action<Component>));
+
+    private static void Register<T>(Component manager)
+        where T : Component
+    {
+        if (Declared(typeof(T))!.Scope == ManagerScope.Level)
+            Level.Register((T)manager);
+        else
+            RunWide.Register((T)manager);
     }
 
     private static Component Make(Type type, ServesAttribute manager) =>

@@ -31,8 +31,8 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         QVSaveData.OnDataWillReload += OnSaveGameWillReload;
         QVSaveData.OnDataReloaded -= OnSaveGameReloaded;
         QVSaveData.OnDataReloaded += OnSaveGameReloaded;
-        SaveSystem.LoadLoadingScene -= SystemManager.LoadLoadingUI;
-        SaveSystem.LoadLoadingScene += SystemManager.LoadLoadingUI;
+        SaveSystem.LoadLoadingScene -= Level.LoadLoadingUI;
+        SaveSystem.LoadLoadingScene += Level.LoadLoadingUI;
         QVGeneratedSaveDataHelper.Setup();
         onComplete();
     }

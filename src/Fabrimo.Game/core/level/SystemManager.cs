@@ -95,6 +95,7 @@ public sealed partial class SystemManager : Component
 
         instance = this;
         SaveSystem.ResetLevel(SceneObject.Scene?.Name ?? SceneLoader.Active.Name);
+        ManagerBoot.RegisterOn(SceneObject, ManagerScope.Level);
     }
 
     protected override void OnFirstFrame() => RunWide.RaiseLevelStarted();

@@ -102,6 +102,7 @@ public sealed partial class StaticManagers : Component
         }
 
         instance = this;
+        ManagerBoot.RegisterOn(SceneObject, ManagerScope.RunWide);
         SaveSystem.PatchVersion = RunWide.CurrentVersion;
     }
 

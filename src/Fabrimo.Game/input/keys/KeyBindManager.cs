@@ -16,7 +16,8 @@ public sealed class KeyBindManager : VantelBehaviour
 
     protected override void VantelUpdate()
     {
-        if (!StaticManagers.HasInstance || StaticManagers.Instance.InputModule is not { } module)
+        // A level that a test builds without the run's input has no keys to poll.
+        if (RunWide.InputModule is not { } module)
             return;
 
         // The shifts are polled, and only polled: a shift is one key-down however the system reports it.

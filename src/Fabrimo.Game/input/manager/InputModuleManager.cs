@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Input;
 
@@ -152,7 +153,7 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     public void StartAreaBuying()
     {
-        if (SystemManager.Instance?.AreaManager?.Lock.IsLocked == true)
+        if (Level.Get<AreaManager>().Lock.IsLocked)
             return;
         areaBuyInputContext = new AreaBuyInputContext();
         standardModule.PushInputContext(areaBuyInputContext);
@@ -237,7 +238,8 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     private void OnLevelStarted()
     {
-        var navigation = (SystemManager.HasInstance ? SystemManager.Instance!.LevelManager?.Navigation : null)
+        // A level that tests or tools build may have its camera rig without a level manager.
+        var navigation = (Level.TryGet<LevelManager>(out var level) ? level.Navigation : null)
             ?? SceneObject.FindFirst<PlayerNavigation>();
         if (!navigation.IsAlive())
         {

@@ -163,7 +163,9 @@ public sealed partial class IconManager : VantelBehaviour
         Machines.ActiveMachineManager.SetShaderParameters(0, 0);
         if (!SaveSystem.IsLoading && queuedObjects.Count > 0 && renderRoutine is null)
             renderRoutine = StartRoutine(Render());
-        SystemManager.Instance?.ActiveMachineManager?.RefreshShaderParameters();
+        // Icons are drawn in the menus too, where no level has machines.
+        if (Level.TryGet<Machines.ActiveMachineManager>(out var machines))
+            machines.RefreshShaderParameters();
     }
 
     private static void ValidateAtlas()

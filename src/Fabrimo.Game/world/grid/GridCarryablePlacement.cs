@@ -25,7 +25,8 @@ public sealed class GridCarryablePlacement : CarryablePlacement
 
     /// <summary>For a load: the level's grid.</summary>
     public GridCarryablePlacement()
-        : this(Level.Get<LevelManager>().LevelGrid!, GridPosition.Zero, 0) { }
+        // Made fresh outside a level, as when the save classes are checked, it lies on no grid until it is loaded.
+        : this(Level.TryGet<LevelManager>(out var level) ? level.LevelGrid! : null!, GridPosition.Zero, 0) { }
 
     public GridPosition Position => position;
     public int Rotation => rotation;
