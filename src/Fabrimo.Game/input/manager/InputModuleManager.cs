@@ -153,7 +153,8 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     public void StartAreaBuying()
     {
-        if (Level.Get<AreaManager>().Lock.IsLocked)
+        // A world without plots (a test's) opens the view with nothing in it.
+        if (Level.TryGet<AreaManager>(out var land) && land.Lock.IsLocked)
             return;
         areaBuyInputContext = new AreaBuyInputContext();
         standardModule.PushInputContext(areaBuyInputContext);

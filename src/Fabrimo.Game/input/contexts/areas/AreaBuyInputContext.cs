@@ -19,7 +19,9 @@ public sealed class AreaBuyInputContext : EmptyInputContext
 
     public AreaBuyInputContext()
     {
-        Level.Get<AreaManager>().EnableView();
+        // A world without plots (a test's) has no view of them to open.
+        if (Level.TryGet<AreaManager>(out var land))
+            land.EnableView();
         QVMainGameUI.OnCloseEverything += ExitContext;
         Card?.Show();
     }

@@ -265,7 +265,8 @@ public sealed class DragInputContext : IInputContext
 
     private static void ShowGrid(bool shown)
     {
-        if (Level.Get<LevelManager>().LevelGrid.IfAlive() is { } grid)
+        // A drag in a world that tests build without a level manager has no grid to show.
+        if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid.IfAlive() is { } grid)
             grid.IsShowingGrid = shown;
     }
 }

@@ -54,7 +54,9 @@ public class SelectInputContext : IInputContext
         this.validObjects = ListPool<SceneObject>.Get();
         widgets = ListPool<SelectUI>.Get();
         VideoSettingsManager.Instance?.DisableAntiAliasing();
-        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.SelectInputContext);
+        // A selection in a world that tests build without a clock holds no time.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.Pause(TimeManager.PauseSource.SelectInputContext);
         (onSelected, onSelectCanceled, onMultiSelect) = (callback, cancelCallback, multiSelectCallback);
         this.blockTrackers = blockTrackers;
         InputManager?.PushMousePointerStyle(MousePointerStyle.Picker, this, priority: true);
