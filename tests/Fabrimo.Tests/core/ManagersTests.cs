@@ -46,6 +46,23 @@ public sealed class ManagersTests : EngineTest
         Assert.False(level.TryGet<Clock>(out _));
     }
 
+    [Fact]
+    public void A_look_up_found_or_not_makes_no_garbage()
+    {
+        var level = new Managers("The level");
+        level.Register(new SceneObject().AddComponent<Clock>());
+        level.TryGet<Ledger>(out _);
+
+        Assert.Equal(
+            0,
+            Allocations.Cheapest(() =>
+            {
+                for (var i = 0; i < 100; i++)
+                    _ = level.TryGet<Clock>(out _) && !level.TryGet<Ledger>(out _) && level.Get<Clock>() is not null;
+            })
+        );
+    }
+
     /// <summary>Notes, as it starts, whether the level's path graph can be found yet.</summary>
     private sealed class Probe : Component
     {

@@ -69,9 +69,15 @@ public sealed class Managers
                 if (ReferenceEquals(known[i].owner, owner))
                     return known[i];
             }
+            return Add(owner);
+        }
+
+        // Apart from the look-up, since the forgetter's closure would otherwise be made at every look-up.
+        private static Slot<T> Add(Managers owner)
+        {
             var slot = new Slot<T> { owner = owner };
             owner.forgetters.Add(() => slot.Value = null);
-            slots = [.. known, slot];
+            slots = [.. slots, slot];
             return slot;
         }
     }
