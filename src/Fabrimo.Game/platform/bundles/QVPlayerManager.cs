@@ -14,7 +14,10 @@ public static class QVPlayerManager
     public static void PlayerPassedTitleScreen(InputDevice? device)
     {
         QVTitleScreenController.ShowTitleScreen = false;
-        RunWide.Get<InputModuleManager>().EnableInput();
-        RunWide.Get<InputModuleManager>().StandardModule.EnableProcessing();
+        // The title can be passed before the run's managers are made; then only its flag changes.
+        if (!RunWide.TryGet<InputModuleManager>(out var input))
+            return;
+        input.EnableInput();
+        input.StandardModule.EnableProcessing();
     }
 }
