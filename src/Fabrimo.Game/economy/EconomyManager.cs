@@ -11,8 +11,15 @@ namespace Fabrimo.Game.Economy;
 /// and wages by the hour, keeps the books of the last week and a rolling estimate of what four hours bring, and adds up
 /// the company's worth.
 /// </summary>
+[Serves(ManagerScope.Level, 60, Entry = BootScenes.FactoryEntry)]
 public sealed partial class EconomyManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "EconomyManager";
     private const int DaysKept = 7;
 

@@ -48,7 +48,8 @@ public sealed partial class Machine
         if (!CanDisassemble())
             return;
         isSold = true;
-        if (SystemManager.Instance?.ConstructableManager is { } constructables)
+        // On a floor without the construction orders (a test's) a sold machine takes itself apart.
+        if (Core.Level.TryGet<ConstructableManager>(out var constructables))
             constructables.SellConstructable(this);
         else
             StartDisassemble();

@@ -260,9 +260,12 @@ public sealed partial class Machine
     public event OnOverdriveChangedDelegate? OnOverdriveChanged;
     public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
 
-    private static StaticMachineManager? Static => StaticManagers.Instance.IfAlive()?.MachineManager;
-    private static MachineManager? Level => SystemManager.Instance?.MachineManager;
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    // A machine also stands off a level (a template's preview) and on floors that tests build without the run's or the
+    // level's machine tuning: it then takes the defaults.
+    private static StaticMachineManager? Static =>
+        RunWide.TryGet<StaticMachineManager>(out var catalogue) ? catalogue : null;
+    private static MachineManager? Level => Core.Level.TryGet<MachineManager>(out var bonuses) ? bonuses : null;
+    private static Grid? LevelGrid => Core.Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null;
     private static float MaxHealth => Static?.MaxHealth ?? StaticMachineManager.DefaultMaxHealth;
 
     // Queries.

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
@@ -6,6 +7,7 @@ using Fabrimo.Game.Progression;
 namespace Fabrimo.Game.Machines;
 
 /// <summary>The run's machine catalogue and the health, repair and overdrive tuning that every machine shares.</summary>
+[Serves(ManagerScope.RunWide, 110, Entry = ServesAttribute.OnlyEntry)]
 public sealed class StaticMachineManager : VantelBehaviour
 {
     public const float DefaultMaxHealth = 1000;
@@ -82,6 +84,12 @@ public sealed class StaticMachineManager : VantelBehaviour
     /// <summary>Every machine kind, in the order the content lists them.</summary>
     public IReadOnlyList<Machine> Machines => machines ?? [];
 
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     protected override void Initialize()
     {
         priorityColors = [priority1Color, priority2Color, priority3Color, priority4Color, priority5Color];
@@ -110,9 +118,7 @@ public sealed class StaticMachineManager : VantelBehaviour
     }
 
     public Sprite? GetMachineIcon(MachineId id) =>
-        GetMachinePrefab(id) is { } template
-            ? StaticManagers.Instance.IfAlive()?.IconManager?.GetIcon(template.SceneObject)
-            : null;
+        GetMachinePrefab(id) is { } template ? RunWide.Get<IconManager>().GetIcon(template.SceneObject) : null;
 
     /// <summary>The ids of every kind in catalogue order, in a pooled list that the caller gives back.</summary>
     public PooledList<MachineId> GetAllMachineIds()
@@ -125,8 +131,15 @@ public sealed class StaticMachineManager : VantelBehaviour
 }
 
 /// <summary>The level's machine bonuses, the global overdrive ability, and which work its scenario's machines offer.</summary>
+[Serves(ManagerScope.Level, 210, Entry = ServesAttribute.OnlyEntry)]
 public sealed class MachineManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     /// <summary>A sound machine's body; machine icons are drawn with it too.</summary>
     [Authored]
     public Material? machineMaterial;
@@ -191,18 +204,18 @@ public sealed class MachineManager : VantelBehaviour
     public VantelAudioEvent? ExplosionSound => explosionSound;
     public VantelAudioEvent? PreExplosionSound => preExplosionSound;
 
-    protected override void Initialize() => staticManager = StaticManagers.Instance.IfAlive()?.MachineManager;
+    protected override void Initialize() => staticManager = RunWide.Get<StaticMachineManager>();
 
     protected override void SimpleStart()
     {
         RefreshBonuses();
-        if (SystemManager.Instance?.TechManager is { } techs)
-            techs.OnTechBought += OnTechBought;
+        Level.Get<TechManager>().OnTechBought += OnTechBought;
     }
 
     protected override void OnDestroying()
     {
-        if (SystemManager.Instance?.TechManager is { } techs)
+        // As the level ends its techs may already be gone.
+        if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought -= OnTechBought;
         base.OnDestroying();
     }
@@ -217,15 +230,13 @@ public sealed class MachineManager : VantelBehaviour
         if (machineComfortBonusActive || machineComfortBonusLock.IsLocked)
             return;
         machineComfortBonusActive = true;
-        if (SystemManager.Instance is { RoomManager: { } rooms, ActiveMachineManager: { } active })
-        {
-            foreach (var machine in active.GetMachines())
-                rooms.UpdateRoomObject(machine);
-        }
+        var rooms = Level.Get<RoomManager>();
+        foreach (var machine in Level.Get<ActiveMachineManager>().GetMachines())
+            rooms.UpdateRoomObject(machine);
     }
 
     private static ReadOnlyListWrapper<Machine> ScenarioMachines =>
-        SystemManager.Instance?.LevelManager?.ScenarioSettings?.GetMachines() ?? default;
+        Level.Get<LevelManager>().ScenarioSettings?.GetMachines() ?? default;
 
     public bool IsOperationTypeAvailable(OperationTypeId id)
     {

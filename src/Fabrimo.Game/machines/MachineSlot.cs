@@ -167,16 +167,17 @@ public sealed class MachineSlot : CarryablePlacement
     public void Lock()
     {
         locked = true;
-        if (currentProduct is not null)
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(currentProduct, false);
+        // A floor without zones (a test's) keeps nothing in store.
+        if (currentProduct is not null && Level.TryGet<ZoneManager>(out var zones))
+            zones.UpdateStorageStatus(currentProduct, false);
     }
 
     public void Unlock()
     {
         locked = false;
         OnSlotUnlocked?.Invoke(this);
-        if (currentProduct is not null)
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(currentProduct, true);
+        if (currentProduct is not null && Level.TryGet<ZoneManager>(out var zones))
+            zones.UpdateStorageStatus(currentProduct, true);
     }
 
     public void Reset()
@@ -272,10 +273,7 @@ public sealed class MachineSlot : CarryablePlacement
     {
         if (currentProduct is not { } product || Machine is null || product.GridObject is not { } footprint)
             return;
-        if (
-            Machine.FindThrowCell(footprint) is not { } cell
-            || SystemManager.Instance?.LevelManager?.LevelGrid is not { } grid
-        )
+        if (Machine.FindThrowCell(footprint) is not { } cell || Level.Get<LevelManager>().LevelGrid is not { } grid)
             return;
         if (product.IsClaimedBy(Machine))
             product.ReleaseClaim(Machine);

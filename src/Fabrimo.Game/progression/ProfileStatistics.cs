@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Progression;
 /// The player's lifetime statistics, over every factory and every run: how long and how well each factory was played,
 /// and counters of what happened in them. They live in the settings file, not in a save.
 /// </summary>
+[Serves(ManagerScope.RunWide, 140)]
 public sealed partial class ProfileStatistics : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     private readonly Dictionary<string, FactoryData> factories = [];
     private FactoryData? currentFactory;
 

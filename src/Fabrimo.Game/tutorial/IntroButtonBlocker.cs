@@ -71,7 +71,7 @@ public sealed class IntroButtonBlocker : VantelBehaviour
     }
 
     private static EvilStoryManager? Story =>
-        EvilModeManager.HasInstance ? EvilModeManager.Instance!.EvilStoryManager : null;
+        Level.TryGet<EvilModeManager>(out var evil) ? evil.EvilStoryManager : null;
 
     private void CreateLock()
     {

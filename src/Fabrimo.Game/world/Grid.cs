@@ -184,7 +184,7 @@ public sealed partial class Grid : VantelBehaviour
 
     public Vector3 GetMousePositionOnGrid()
     {
-        var camera = SystemManager.MainCamera;
+        var camera = Level.MainCamera;
         if (!camera.IsAlive())
             return Vector3.Zero;
         var cursor = Input.PointerInputModule.GetCurrentCursorPosition();

@@ -73,6 +73,8 @@ public sealed class RegistryTests : EngineTest
         SaveSystem.Unregister(level.Navigation!);
         // A second level manager would register the level's camera rig with the saves a second time.
         level.Navigation!.SceneObject.Name = "Elsewhere";
+        // A level has one level manager: the old one goes before the new one comes.
+        level.DestroyComponentNow();
         var fresh = new SceneObject().AddComponent<LevelManager>();
         Assert.False(fresh.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Stage.Step();

@@ -14,8 +14,15 @@ namespace Fabrimo.Game.Construction;
 /// The level's register of constructable kinds by id, and of every running order that builds, moves or takes apart a
 /// constructable; it also keeps the loose parcels lying about, the quest tools still to be discarded and the portals.
 /// </summary>
+[Serves(ManagerScope.Level, 260)]
 public sealed partial class ConstructableManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = "ConstructableManager";
 
     [Authored]

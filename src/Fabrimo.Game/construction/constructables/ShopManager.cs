@@ -15,8 +15,15 @@ namespace Fabrimo.Game.Construction;
 /// accepted, which pays, turns the placed objects into assembly orders, sends for the goods and orders the building work.
 /// Nothing of it is saved: after a load no receipt is open.
 /// </summary>
+[Serves(ManagerScope.Level, 250)]
 public sealed class ShopManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string MissingSpecialistString = "S_RECEIPT_MISSING_SPECIALIST";
 
     private Receipt? currentReceipt;

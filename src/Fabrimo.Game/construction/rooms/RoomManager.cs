@@ -15,8 +15,15 @@ namespace Fabrimo.Game.Construction;
 /// plans, keeps the objects that stand in rooms, asks for builders for an accepted order and prices the receipt's
 /// construction. Each frame it finds rooms again where cells changed, links doors and feeds the builders.
 /// </summary>
+[Serves(ManagerScope.Level, 230, Entry = BootScenes.FactoryEntry)]
 public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = nameof(RoomManager);
 
     /// <summary>Raised with a break-room item as it is finished or taken away; the inventory window listens.</summary>

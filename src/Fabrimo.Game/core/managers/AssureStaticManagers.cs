@@ -8,7 +8,7 @@ public sealed class AssureStaticManagers : Component
 
     protected override void OnCreate()
     {
-        if (StaticManagers.HasInstance)
+        if (RunWide.Stands)
             return;
         var made = (template ?? Templates.Get<SceneObject>(StaticManagers.TemplateName)).Instantiate();
         made.KeepAcrossScenes();

@@ -11,8 +11,15 @@ namespace Fabrimo.Game.Economy;
 /// random size, contracts to a given definition, and copies. Requirements and the reward per unit come from a product
 /// tree built within the work that the workshop's machines can do.
 /// </summary>
+[Serves(ManagerScope.Level, 310, Entry = BootScenes.FactoryEntry)]
 public sealed class ContractGenerator : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     private const int Attempts = 5;
 
     // Chance that a challenge contract is delivered in three runs instead of one.

@@ -15,8 +15,15 @@ public delegate void ContractRunCompletedEvent(Contract contract, bool successfu
 /// when its day has come, settles every run once (payment per delivered unit, experience, failures) and drops a
 /// contract after its last run.
 /// </summary>
+[Serves(ManagerScope.Level, 300, Entry = BootScenes.FactoryEntry)]
 public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "ContractManager";
 
     [Authored]

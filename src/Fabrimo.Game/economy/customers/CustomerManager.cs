@@ -12,8 +12,15 @@ namespace Fabrimo.Game.Economy;
 /// The level's customers: each one's progress and difficulty, the contracts they offer each market period, their
 /// special, story and ending contracts, and the phone calls that bring them.
 /// </summary>
+[Serves(ManagerScope.Level, 320, Entry = BootScenes.FactoryEntry)]
 public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "CustomerManager";
 
     public static class Constants

@@ -15,8 +15,15 @@ public interface ICaller
 /// The calls waiting to ring, due on real time and in order of their due time, rung one at a time on the workshop's
 /// telephone. Calls are never saved.
 /// </summary>
+[Serves(ManagerScope.Level, 330)]
 public sealed class PhoneManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string MissingPhoneError = "No phone in scene! If this is a factory scene there should be a phone.";
 
     [Authored]

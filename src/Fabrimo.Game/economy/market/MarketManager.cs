@@ -13,8 +13,15 @@ namespace Fabrimo.Game.Economy;
 /// by what was delivered, every offer moves its demand and price, dead offers leave and new ones fill their slots, and
 /// the customers' contract offers are renewed; in the middle of a period a customer may place a special contract.
 /// </summary>
+[Serves(ManagerScope.Level, 340, Entry = BootScenes.FactoryEntry)]
 public sealed partial class MarketManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Core.Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "MarketManager";
     public const int StartingUpdates = 10;
 

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Frontend;
@@ -55,13 +56,13 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
 
     public void Close()
     {
-        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.SystemMenu);
+        Level.Get<TimeManager>().Unpause(TimeManager.PauseSource.SystemMenu);
         SceneObject.Destroy();
     }
 
     protected override void Initialize()
     {
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.SystemMenu);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.SystemMenu);
         blocker.Block();
         StartRoutine(Autosave());
     }
@@ -86,11 +87,10 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
     {
         try
         {
-            var level = SystemManager.Instance;
             var fileName = ChooseFileName(GetAutoSaveMetas(), Time.LocalNow);
-            var summary = level?.ExperienceManager?.GetSaveLevelData() ?? new SaveSystem.GroupLevelData();
-            SaveSystem.Save(fileName, level?.LevelManager?.SaveCamera, summary, true, onSaved);
-            level?.SaveManager?.RunSaveAnimation();
+            var summary = Level.Get<ExperienceManager>().GetSaveLevelData();
+            SaveSystem.Save(fileName, Level.Get<LevelManager>().SaveCamera, summary, true, onSaved);
+            Level.Get<SaveManager>().RunSaveAnimation();
             return true;
         }
         catch (Exception exception)
@@ -104,8 +104,7 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
 
     private void OnSaved(QVSaveDataResult result)
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.Profile?.Save();
+        RunWide.Get<PersistentProfile>().Save();
         if (result != QVSaveDataResult.Success)
         {
             Log.Warning($"The autosave failed: {result}");

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 
@@ -139,12 +140,11 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         var blocker = new QVBlocker(QVBlockerId.Input);
         blocker.Block();
 
-        var level = SystemManager.Instance;
-        var summary = level?.ExperienceManager?.GetSaveLevelData() ?? new SaveSystem.GroupLevelData();
-        SaveSystem.Save(metaData.fileName ?? "", level?.LevelManager?.SaveCamera, summary, false, result =>
+        var summary = Level.Get<ExperienceManager>().GetSaveLevelData();
+        SaveSystem.Save(metaData.fileName ?? "", Level.Get<LevelManager>().SaveCamera, summary, false, result =>
             OnSaved(result, blocker)
         );
-        level?.SaveManager?.RunSaveAnimation();
+        Level.Get<SaveManager>().RunSaveAnimation();
     }
 
     protected override void Initialize()
@@ -228,7 +228,7 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
             success =>
             {
                 if (success)
-                    StaticManagers.Instance.InputManager?.Clear();
+                    RunWide.Get<InputModuleManager>().Clear();
                 QVBlocker.Clear();
                 if (success)
                     return;
@@ -258,8 +258,7 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
             SaveSounds.Saved();
         }
 
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.Profile?.Save();
+        RunWide.Get<PersistentProfile>().Save();
         blocker.Unblock();
         OnSaveAccepted();
     }

@@ -77,8 +77,7 @@ public sealed partial class AudioSettingsView : UIView
 
     private static void Change(Bus bus, float value, GlobalizedText label, StringId name)
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.AudioManager?.SetVolume((AudioManager.AudioBus)bus, value);
+        RunWide.Get<AudioManager>().SetVolume((AudioManager.AudioBus)bus, value);
         QVGameSettingsAudio.SetVolume(bus, value);
         Refresh(label, name, value);
     }

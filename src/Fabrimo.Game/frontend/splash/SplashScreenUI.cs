@@ -88,6 +88,5 @@ public sealed partial class SplashScreenUI : VantelBehaviour
         );
     }
 
-    public static void LoadMainMenuScene() =>
-        ResourceUtil.LoadSceneAsync(StaticManagers.Instance.GetMainMenuSceneName(), SceneMode.Replace);
+    public static void LoadMainMenuScene() => ResourceUtil.LoadSceneAsync(RunWide.MainMenuSceneName, SceneMode.Replace);
 }

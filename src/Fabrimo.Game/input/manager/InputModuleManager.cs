@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Input;
 
@@ -9,8 +10,15 @@ namespace Fabrimo.Game.Input;
 /// Stands beside the input module for the whole run: it puts each level's base context at the bottom of the stack,
 /// starts the common contexts, and shows the pointer that the newest owner asked for, a priority one above all.
 /// </summary>
+[Serves(ManagerScope.RunWide, 190)]
 public sealed partial class InputModuleManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     public PointerCursor? pickerCursor;
 
@@ -145,7 +153,8 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     public void StartAreaBuying()
     {
-        if (SystemManager.Instance?.AreaManager?.Lock.IsLocked == true)
+        // A world without plots (a test's) opens the view with nothing in it.
+        if (Level.TryGet<AreaManager>(out var land) && land.Lock.IsLocked)
             return;
         areaBuyInputContext = new AreaBuyInputContext();
         standardModule.PushInputContext(areaBuyInputContext);
@@ -230,7 +239,8 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     private void OnLevelStarted()
     {
-        var navigation = (SystemManager.HasInstance ? SystemManager.Instance!.LevelManager?.Navigation : null)
+        // A level that tests or tools build may have its camera rig without a level manager.
+        var navigation = (Level.TryGet<LevelManager>(out var level) ? level.Navigation : null)
             ?? SceneObject.FindFirst<PlayerNavigation>();
         if (!navigation.IsAlive())
         {

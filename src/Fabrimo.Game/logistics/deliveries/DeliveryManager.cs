@@ -15,8 +15,15 @@ namespace Fabrimo.Game.Logistics;
 /// The level's truck traffic: the registry of loading bays with their names, the queues of work for trucks, and every
 /// frame a truck for each waiting job that has a free bay of its kind.
 /// </summary>
+[Serves(ManagerScope.Level, 240, Entry = BootScenes.FactoryEntry)]
 public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "DeliveryManager";
 
     private static readonly string[] names =

@@ -18,8 +18,15 @@ namespace Fabrimo.Game.Logistics;
 /// must leave a bay or a machine slot, else the most urgent zone with room. Misplaced carryables are checked a few a
 /// frame; those that find no room wait until room appears, and the player hears once per product that room is short.
 /// </summary>
+[Serves(ManagerScope.Level, 160)]
 public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = "ZoneManager";
     public const int PRODUCT_UPDATES_PER_TICK = 10;
 

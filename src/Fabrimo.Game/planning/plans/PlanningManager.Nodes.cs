@@ -1,12 +1,20 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Planning;
 
 // The board's selection of nodes and the connection the player drags from one node to another.
+[Serves(ManagerScope.Level, 290)]
 public sealed partial class PlanningManager
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public void RegisterNode(NodeBase node) => currentPlan?.RegisterNode(node);
 
     public void UnregisterNode(NodeBase node) => (node.ParentPlan ?? currentPlan)?.UnregisterNode(node);

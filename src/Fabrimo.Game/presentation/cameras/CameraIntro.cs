@@ -1,6 +1,8 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
@@ -88,8 +90,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     /// <summary>The first two workers come in for free, as the door stands open.</summary>
     public void OnAnimationEventIntroSpawnWorkers()
     {
-        if (SystemManager.Instance?.WorkerManager is not { } workers)
-            return;
+        var workers = Level.Get<WorkerManager>();
         workers.HireWorkerAtRandomPosition(workers.OperatorWorkerRole, hireCost: false);
         workers.HireWorkerAtRandomPosition(workers.OperatorWorkerRole, hireCost: false);
     }
@@ -99,7 +100,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     /// <summary>Shows or hides the play screen and the tutorial's panel, in a level that has both.</summary>
     public void SetUIVisibility(bool enable)
     {
-        if (!QVMainGameUI.HasInstance || !SystemManager.HasInstance || SystemManager.Instance!.TutorialManager is null)
+        if (!QVMainGameUI.HasInstance || !Level.TryGet<TutorialManager>(out _))
             return;
         var ui = QVMainGameUI.Instance!;
         if (enable)
@@ -159,7 +160,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     private void TakeStartDoor()
     {
         startDoorTaken = true;
-        var start = SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartWalls?.doors.FirstOrDefault();
+        var start = Level.Get<LevelManager>().ScenarioSettings?.StartWalls?.doors.FirstOrDefault();
         if (start is null)
             return;
         var door = SceneObject
@@ -188,7 +189,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     public static List<Vector3> WorkshopCorners()
     {
         var corners = new List<Vector3>();
-        if (SystemManager.Instance?.LevelManager is not { LevelGrid: { } grid } level)
+        if (Level.Get<LevelManager>() is not { LevelGrid: { } grid } level)
             return corners;
         if (level.ScenarioSettings?.StartWalls?.Positions is { Count: > 0 } walls)
             AddBox(
@@ -243,7 +244,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     private void StartIntro()
     {
         FrameWorkshop();
-        StaticManagers.Instance?.InputManager?.DisableInput();
+        RunWide.Get<InputModuleManager>().DisableInput();
         playerNavigation?.IsIntroPlaying = true;
         introObject?.SetActive(true);
         staticDoor?.SetActive(false);
@@ -257,7 +258,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     {
         // An end that comes before the sweep's own must still stop it, or it would fight the world camera.
         cameraAnimationRunning = false;
-        StaticManagers.Instance?.InputManager?.EnableInput();
+        RunWide.Get<InputModuleManager>().EnableInput();
         playerNavigation?.IsIntroPlaying = false;
         if (cameraMain is not null)
         {
@@ -273,7 +274,7 @@ public sealed partial class CameraIntro : VantelBehaviour
             playerNavigation.SendToPositionForcedMovement(centre, null);
             playerNavigation.ModifyZoomLevel(zoom - playerNavigation.ZoomLevel);
         }
-        StaticManagers.Instance?.AudioManager?.StartLevelMusic();
+        RunWide.Get<AudioManager>().StartLevelMusic();
         StartRoutine(Finish());
     }
 

@@ -108,7 +108,8 @@ public sealed class CameraMovement : VantelBehaviour
             Enabled = false;
             return;
         }
-        if (SystemManager.Instance.IfAlive()?.LevelManager.IfAlive()?.LevelGrid is { } grid)
+        // Off a level (the menu's camera) there is no grid to keep within.
+        if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid)
         {
             (minX, minZ) = (grid.Transform.Position.X, grid.Transform.Position.Z);
             (maxX, maxZ) = (minX + grid.width * Grid.CellSize, minZ + grid.height * Grid.CellSize);

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 
@@ -72,7 +73,8 @@ public sealed class CameraSwitch : VantelBehaviour
         currentCameraMode?.cameraSetup?.AssureInitialized();
         target.cameraSetup?.AssureInitialized();
 
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputManager is { } input)
+        // A world that tests build without the run's input switches its cameras only.
+        if (RunWide.TryGet<InputModuleManager>(out var input))
         {
             if (mode == Mode.Planning)
                 input.StartPlanning();
@@ -118,7 +120,8 @@ public sealed class CameraSwitch : VantelBehaviour
     {
         if (targetCameraMode is null)
             return;
-        var clock = SystemManager.Instance?.TimeManager;
+        // A world that tests build without a clock has no time to hold.
+        var clock = Level.TryGet<TimeManager>(out var time) ? time : null;
         if (currentMode == Mode.Planning)
             clock?.Unpause(TimeManager.PauseSource.PlanningMode);
         OnCameraModeExitEvent(currentMode);

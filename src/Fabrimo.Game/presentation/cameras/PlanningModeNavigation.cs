@@ -374,7 +374,8 @@ public sealed class PlanningModeNavigation : VantelBehaviour
             Transform.Position = new Vector3(x, position.Y, z);
     }
 
-    private static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
+    /// <summary>None in a world that tests or samples build without the planning board's manager.</summary>
+    private static PlanningManager? Planning => Level.TryGet<PlanningManager>(out var planning) ? planning : null;
 
     private float SizeAt(float level) =>
         cameraZoom.Keys.Count == 0 ? targetSize

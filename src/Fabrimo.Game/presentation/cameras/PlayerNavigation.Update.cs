@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.World;
@@ -33,7 +34,11 @@ public sealed partial class PlayerNavigation
             return;
         }
 
-        if ((SystemManager.Instance?.LevelManager?.LevelGrid ?? SceneObject.FindFirst<Grid>()) is { } grid)
+        // A world that tests or tools build may have its grid without a level manager.
+        if (
+            ((Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null) ?? SceneObject.FindFirst<Grid>()) is
+            { } grid
+        )
         {
             (minX, minZ) = (grid.Transform.Position.X, grid.Transform.Position.Z);
             (maxX, maxZ) = (minX + grid.width * Grid.CellSize, minZ + grid.height * Grid.CellSize);
@@ -103,9 +108,8 @@ public sealed partial class PlayerNavigation
             listenerTransform.LocalRotation = Camera.Transform.LocalRotation;
         }
 
-        currentRoom = SystemManager.HasInstance
-            ? SystemManager.Instance!.RoomManager.IfAlive()?.GetRoom(cachedTransform.Position)
-            : null;
+        // A camera off a level, or in a world without rooms, is in none.
+        currentRoom = Level.TryGet<RoomManager>(out var rooms) ? rooms.GetRoom(cachedTransform.Position) : null;
 
         var look = LookTarget.Position;
         LookTarget.Position = look with { Y = 0 };
@@ -251,7 +255,8 @@ public sealed partial class PlayerNavigation
     public Vector3 Bounded(Vector3 position)
     {
         var (lowX, highX, lowZ, highZ) = (minX, maxX, minZ, maxZ);
-        if (SystemManager.HasInstance && SystemManager.Instance!.AreaManager is { } land && land.IsAlive())
+        // A world without plots (a test's or a tool's) keeps the camera within the whole grid.
+        if (Level.TryGet<AreaManager>(out var land))
         {
             var owned = land.OwnedAreas;
             if (owned.Count > 0)

@@ -81,7 +81,9 @@ public sealed class TimeOfDay : VantelBehaviour
     {
         current = new VisualSetup { AssetName = "Current light" };
 
-        var cameras = SystemManager.Instance?.LevelManager?.ModeSwitch ?? SceneObject.FindFirst<CameraSwitch>();
+        // A scene that tests or samples build may have its cameras without a level manager.
+        var cameras = (Level.TryGet<LevelManager>(out var level) ? level.ModeSwitch : null)
+            ?? SceneObject.FindFirst<CameraSwitch>();
         if (cameras?.GetCamera(CameraSwitch.Mode.Live)?.GetComponent<CameraQuality>() is { } quality)
             RegisterQualityListener(quality);
         DeterminePeriod();
@@ -112,7 +114,8 @@ public sealed class TimeOfDay : VantelBehaviour
 
     private void DeterminePeriod()
     {
-        var progress = SystemManager.Instance?.TimeManager?.CurrentDayProgress ?? 0.5f;
+        // Without a clock (the menu's backdrop) the light stands at noon.
+        var progress = Level.TryGet<TimeManager>(out var clock) ? clock.CurrentDayProgress : 0.5f;
         last = target;
         (target, shiftSound) = PeriodAt(progress, transitionPercent) switch
         {

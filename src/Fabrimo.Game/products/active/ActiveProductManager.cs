@@ -19,8 +19,15 @@ public delegate void OnStackUnregistered(ProductStack stack);
 /// that no object owns, released once nothing refers to them; the variants met; scrap drop-offs and stuck carryables.
 /// Lookups read the indexes and totals are kept as they change, so that no claim, search or frame walks every stack.
 /// </summary>
+[Serves(ManagerScope.Level, 150)]
 public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = "ActiveProductManager";
     private const int ExportHintStacks = 20;
 

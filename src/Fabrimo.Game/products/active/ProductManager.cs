@@ -5,8 +5,15 @@ using Fabrimo.Game.Save;
 namespace Fabrimo.Game.Products;
 
 /// <summary>The level's products: what its catalogue can yield under what the level makes available, and what it sells for import.</summary>
+[Serves(ManagerScope.Level, 140)]
 public sealed class ProductManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     private StaticProductManager? staticManager;
 
     public ProductAttributeDatabase? ProductAttributeDatabase { get; private set; }

@@ -12,8 +12,15 @@ namespace Fabrimo.Game.Progression;
 /// the game awards, raises levels, and after every change that may open a level lock runs the unlock actions of the
 /// rewards that have opened.
 /// </summary>
+[Serves(ManagerScope.Level, 70, Entry = BootScenes.FactoryEntry)]
 public sealed partial class ExperienceManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "ExperienceManager";
 
     // Shown level 40, the top of the factory's table.
@@ -261,7 +268,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             techs.OnTechBought += TechBought;
         if (level.MilestoneManager is { } milestones)
             milestones.OnMilestoneSetCompleted += MilestoneCompleted;
-        if (Opponents.EvilModeManager.Instance?.OpponentManager is { } opponents)
+        if (Level.TryGet<Opponents.EvilModeManager>(out var evil) && evil.OpponentManager is { } opponents)
             opponents.OnPlayerLevelUp += OpponentTierChanged;
     }
 

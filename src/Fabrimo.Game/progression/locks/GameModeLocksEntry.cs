@@ -93,11 +93,15 @@ public sealed partial class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMo
                 && StaticManagers.Instance.AchievementManager?.IsUnlocked(requirement.achievementId) == true,
             LockType.tech => SystemManager.Instance?.TechManager?.IsUnlocked(requirement.techId) == true,
             LockType.milestone => mode == GameMode.Evil
-                ? (int)(Opponents.EvilModeManager.Instance?.OpponentManager?.PlayerProgress ?? 0)
-                    >= (int)requirement.milestone
+                ? (
+                    Level.TryGet<Opponents.EvilModeManager>(out var evil)
+                        ? (int)(evil.OpponentManager?.PlayerProgress ?? 0)
+                        : 0
+                ) >= (int)requirement.milestone
                 : (SystemManager.Instance?.MilestoneManager?.CurrentActiveSet ?? 0) >= (int)requirement.milestone,
             LockType.evilIntro => mode != GameMode.Evil
-                || Opponents.EvilModeManager.Instance?.EvilStoryManager?.CurrentIntroStep >= requirement.evilIntroStep,
+                || Level.TryGet<Opponents.EvilModeManager>(out var story)
+                    && story.EvilStoryManager?.CurrentIntroStep >= requirement.evilIntroStep,
             _ => true,
         };
 }

@@ -32,8 +32,8 @@ public sealed partial class GameModeLocksEntry
                     && StaticManagers.Instance.AchievementManager?.IsUnlocked(requirement.achievementId) == true,
                 LockType.tech => lockState.UnlockedTechs.Contains(requirement.techId),
                 // A level of the base game has no story, and the base entries never ask for one.
-                LockType.evilIntro => Opponents.EvilModeManager.Instance?.EvilStoryManager?.CurrentIntroStep
-                    >= requirement.evilIntroStep,
+                LockType.evilIntro => Level.TryGet<Opponents.EvilModeManager>(out var evil)
+                    && evil.EvilStoryManager?.CurrentIntroStep >= requirement.evilIntroStep,
                 _ => true,
             };
             if (!met)

@@ -13,8 +13,15 @@ namespace Fabrimo.Game.Progression;
 /// achievement and its tech points, then the next set. The index of the current set is how far the player has come, and
 /// the level locks, the market and the customers read it.
 /// </summary>
+[Serves(ManagerScope.Level, 100, Entry = BootScenes.FactoryEntry)]
 public sealed partial class MilestoneManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "MilestoneManager";
     public const int SetCount = 5;
 

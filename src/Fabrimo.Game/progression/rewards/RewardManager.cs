@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Progression;
 /// Every reward that a level lock opens, in one list for the whole run. The order of the list is the order in which
 /// rewards are unlocked; the first source that names a reward fixes its place.
 /// </summary>
+[Serves(ManagerScope.RunWide, 170)]
 public sealed class RewardManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     private List<LockableAsset> cachedLockables = [];
 

@@ -9,8 +9,15 @@ namespace Fabrimo.Game.Progression;
 /// haulers and machinists on the payroll and the money on hand. It grows by a day for the whole life of a save and is
 /// never trimmed.
 /// </summary>
+[Serves(ManagerScope.Level, 80)]
 public sealed partial class StatisticsManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Core.Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "StatisticsManager";
 
     private readonly List<DailyStatistics> dailyStatistics = [];

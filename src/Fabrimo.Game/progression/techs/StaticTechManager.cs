@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Progression;
 /// The tech tree as content describes it, for the whole run: each tech's texts, icon, prices and lock, the currencies'
 /// looks, and what the level-up pop-up shows for each milestone set.
 /// </summary>
+[Serves(ManagerScope.RunWide, 180)]
 public sealed class StaticTechManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     // The evil techs that the achievement for buying them all counts.
     private static readonly TechId[] evilTechsForAchievement =
     [

@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Progression;
 /// The level's tech tree: which techs are bought, and how much of each currency is at hand. Every change is told to the
 /// listeners; the points that a level-up brings arrive here.
 /// </summary>
+[Serves(ManagerScope.Level, 90)]
 public sealed partial class TechManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "TechManager";
 
     private readonly List<TechId> unlockedTechs = [];

@@ -10,8 +10,15 @@ namespace Fabrimo.Game.UI;
 /// break-room warning, and remembers the column's element of each notice it sent, so that a sender's bump swells the
 /// notice that is shown and a sender can find that notice again to withdraw it.
 /// </summary>
+[Serves(ManagerScope.Level, 190)]
 public sealed class NotificationManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public static readonly StringId BreakRoomText = new("S_NOTIFICATION_BREAK_ROOMS");
 
     /// <summary>While the workshop has no break room yet but still has its empty side room: what to put there.</summary>

@@ -287,7 +287,9 @@ public sealed partial class EconomyUI : UIView
 
     /// <summary>What the player's companies pay out in the evil mode; nothing in a level without it.</summary>
     private static Money OwnedCompanyRevenue() =>
-        Opponents.EvilModeManager.Instance?.OpponentManager?.GetOwnedCompaniesRevenue() ?? Money.Zero;
+        Core.Level.TryGet<Opponents.EvilModeManager>(out var evil)
+            ? evil.OpponentManager?.GetOwnedCompaniesRevenue() ?? Money.Zero
+            : Money.Zero;
 
     private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
 }

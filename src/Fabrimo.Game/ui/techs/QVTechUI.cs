@@ -122,7 +122,7 @@ public sealed partial class QVTechUI : UIInputContextWindow
         {
             if (SystemManager.HasInstance && SystemManager.Instance!.MilestoneManager is { } milestones)
                 return milestones.CurrentActiveSet;
-            if (EvilModeManager.Instance?.OpponentManager is { } opponents)
+            if (Level.TryGet<EvilModeManager>(out var evil) && evil.OpponentManager is { } opponents)
                 return (int)opponents.PlayerProgress;
             return 0;
         }

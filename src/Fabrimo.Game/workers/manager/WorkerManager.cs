@@ -13,8 +13,15 @@ namespace Fabrimo.Game.Workers;
 /// The level's workforce: one record for each of the thirteen role slots with its workers, its queued hires and its
 /// day log; hiring, interns, special workers, the bonuses that techs open, and the idle and collapsed lenses.
 /// </summary>
+[Serves(ManagerScope.Level, 180, Entry = ContentEntry)]
 public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = nameof(WorkerManager);
     public const string ContentEntry = "factory";
 

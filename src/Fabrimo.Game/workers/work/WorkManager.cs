@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Workers;
 /// The level's register of live work items, filed by status, and of the work sources that workers may choose; it
 /// matches each idle worker with its next piece of work.
 /// </summary>
+[Serves(ManagerScope.Level, 200)]
 public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = nameof(WorkManager);
 
     private readonly List<WorkItem> waitingWorkItems = [];

@@ -75,7 +75,8 @@ public abstract class GridHighlight : VantelBehaviour
         meshFilter = GetComponent<MeshRenderer>();
         if (meshFilter is not null)
             meshFilter.Mesh = mesh;
-        SetGrid(SystemManager.Instance?.LevelManager?.LevelGrid ?? GetComponentInParent<Grid>());
+        // Off a level, a highlight shows on the grid it stands on.
+        SetGrid((Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null) ?? GetComponentInParent<Grid>());
         if (grid is not null)
             UpdateMesh();
     }

@@ -23,8 +23,7 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
 
     public QVButtonPromptsBar? PromptsBar => prompts.Bar;
 
-    private static BramletInputModule? Module =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule.IfAlive() : null;
+    private static BramletInputModule? Module => RunWide.InputModule.IfAlive();
 
     /// <summary>On the stack once, and on top of it.</summary>
     public void PushInputContext()
@@ -77,8 +76,8 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
     /// <summary>A door ghost; the <paramref name="next"/> one after an accept joins the receipt once it is taken.</summary>
     public void StartPlaceDoor(bool next = false)
     {
-        var config = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
-        var door = EvilModeManager.Instance is not null ? config?.DoorEvil?.GetComponent<IBuyable>() : config?.Door;
+        var config = RunWide.Get<PrefabLibrary>().Config;
+        var door = Level.TryGet<EvilModeManager>(out _) ? config?.DoorEvil?.GetComponent<IBuyable>() : config?.Door;
         if (door is not null)
             StartPlace(door, ordered: !next);
     }
@@ -90,8 +89,9 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
     {
         if (PlacedOrderTemplate(buyable) is not { } template)
             return;
-        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
-        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
+        var level = Level.Get<LevelManager>();
+        var grid = level.LevelGrid;
+        var look = level.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
         var made = template.Instantiate(look with { Y = grid?.Transform.Position.Y ?? 0 }, Quaternion.Identity);
         var ghost = made.GetComponent<AbstractMoveGhostBase>();
         ghost?.Setup(buyable);
@@ -102,7 +102,7 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
                 door.HoldOutOfOrder();
         }
         if (ghost is not null && ordered)
-            SystemManager.Instance?.ShopManager.IfAlive()?.AddPlacedOrder(ghost);
+            Level.Get<ShopManager>().AddPlacedOrder(ghost);
         StopWallPlacing();
         StopWallDestruction();
     }

@@ -125,7 +125,8 @@ public sealed partial class AudioEventInstance
     /// <summary>Muffles a sound from outside the break room that the player looks into, and stretches its reach with the zoom.</summary>
     public void UpdateParameters()
     {
-        var manager = StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+        // Without the run's sound (a test's world) there is no break room to muffle.
+        var manager = RunWide.TryGet<AudioManager>(out var sounds) ? sounds : null;
         var effect = manager?.BreakroomEffect;
         var occlusion = 0f;
         if (effect is { Active: true })

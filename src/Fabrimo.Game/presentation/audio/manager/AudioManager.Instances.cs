@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Presentation;
@@ -78,8 +79,9 @@ public sealed partial class AudioManager
             return instance;
         }
         instance.NativeInstance!.Position = position;
-        if (SystemManager.HasInstance)
-            instance.StaticRoom = SystemManager.Instance!.RoomManager.IfAlive()?.GetRoom(position);
+        // Off a level, or in a world without rooms, a sound is in none.
+        if (Level.TryGet<RoomManager>(out var rooms))
+            instance.StaticRoom = rooms.GetRoom(position);
         return instance;
     }
 

@@ -7,8 +7,15 @@ namespace Fabrimo.Game.Presentation;
 /// The run-wide owner of the game's sound: the named sounds, every instance made, the bus volumes, the reach of placed
 /// sounds as the camera zooms out, the level's ambience and music, and the contest between music sources.
 /// </summary>
+[Serves(ManagerScope.RunWide, 20, Entry = ServesAttribute.OnlyEntry)]
 public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfterLoad
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     public VantelAudioEvent? mainMenuMusicEvent;
 
@@ -119,7 +126,7 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
         UpdateInstances();
         if (ambienceAudioInstance is not null && Navigation is { } navigation)
             ambienceAudioInstance.SetParameter("scroll", navigation.AudioZoomLevelParameter * 20);
-        if (SystemManager.HasInstance)
+        if (Level.Stands)
             breakroomEffect.Update();
         UpdateMusicSource();
     }
@@ -127,19 +134,22 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
     /// <summary>The registry may be made just after this manager, on the same object; no level starts before the first frame.</summary>
     private void SubscribeToLevels()
     {
-        if (subscribed || !StaticManagers.HasInstance)
+        if (subscribed)
             return;
         subscribed = true;
-        StaticManagers.Instance.OnLevelStartedEvent += OnLevelStarted;
-        StaticManagers.Instance.OnLevelQuitEvent += OnLevelQuit;
+        RunWide.LevelStarted += OnLevelStarted;
+        RunWide.LevelQuit += OnLevelQuit;
     }
 
     private static PlayerNavigation? Navigation =>
-        SystemManager.HasInstance ? SystemManager.Instance!.LevelManager.IfAlive()?.Navigation.IfAlive() : null;
+        // The run's sound also plays in the menus, where there is no level and no camera rig.
+        Level.TryGet<LevelManager>(out var level)
+            ? level.Navigation.IfAlive()
+            : null;
 
     private void UpdateDistanceScale()
     {
-        if (!SystemManager.HasInstance || SaveSystem.IsLoading || Navigation is not { } navigation)
+        if (SaveSystem.IsLoading || Navigation is not { } navigation)
         {
             currentDistanceScale = 1;
             return;
