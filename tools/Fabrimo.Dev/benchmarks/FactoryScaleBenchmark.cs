@@ -280,9 +280,8 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             }
             Tell("done");
         }
-        // Every room but the outside and the new workshop's side room is a hall the factory built.
-        var rooms = Level.Get<RoomManager>();
-        frames.Halls = rooms.Rooms.Count - 1 - (rooms.SideRoom is null ? 0 : 1);
+        // Every hall holds its machines; the outside and the new workshop's side room hold none.
+        frames.Halls = Level.Get<RoomManager>().Rooms.Count(room => room.IsMachineRoom);
         frames.Machines = Level.Get<ActiveMachineManager>().GetMachines().Count();
         frames.Busy = ScriptedFactory.Occupations().Busy;
         stage.Finish();
