@@ -151,3 +151,56 @@ public sealed class FiledWorkItems : IReadOnlyList<WorkItem>
         public readonly void Dispose() { }
     }
 }
+
+/// <summary>
+/// The ready items of one kind, in the order they became ready: an item that leaves leaves a gap, in constant time,
+/// and the gaps are closed up, in order, once they outnumber the items. Walked by slot, passing over the gaps.
+/// </summary>
+internal sealed class ReadyOfAKind
+{
+    private const int FewestGapsClosed = 32;
+
+    private readonly List<WorkItem?> slots = [];
+    private int gaps;
+
+    public int Count => slots.Count - gaps;
+
+    /// <summary>How many slots to walk, gaps among them.</summary>
+    public int Slots => slots.Count;
+
+    public WorkItem? this[int slot] => slots[slot];
+
+    public void Append(WorkItem item)
+    {
+        if (gaps >= FewestGapsClosed && gaps > Count)
+            CloseGaps();
+        item.kindAt = slots.Count;
+        slots.Add(item);
+    }
+
+    public void TakeOut(WorkItem item)
+    {
+        slots[item.kindAt] = null;
+        gaps++;
+    }
+
+    public void Clear()
+    {
+        slots.Clear();
+        gaps = 0;
+    }
+
+    private void CloseGaps()
+    {
+        var kept = 0;
+        for (var slot = 0; slot < slots.Count; slot++)
+        {
+            if (slots[slot] is not { } item)
+                continue;
+            item.kindAt = kept;
+            slots[kept++] = item;
+        }
+        slots.RemoveRange(kept, slots.Count - kept);
+        gaps = 0;
+    }
+}

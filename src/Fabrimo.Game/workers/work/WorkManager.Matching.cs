@@ -100,9 +100,10 @@ public sealed partial class WorkManager
         {
             if (kind < (int)WorkCategory.Count && !role.HasPriority((WorkCategory)kind))
                 continue;
-            foreach (var item in readyByKind[kind])
+            var ready = readyByKind[kind];
+            for (var slot = 0; slot < ready.Slots; slot++)
             {
-                if (CanBeWorked(worker, item) && worker.CanDoWork(item))
+                if (ready[slot] is { } item && CanBeWorked(worker, item) && worker.CanDoWork(item))
                     return true;
             }
         }
@@ -113,9 +114,11 @@ public sealed partial class WorkManager
     public bool HasWorkItemOfCategory(WorkCategory category)
     {
         FileKindsIfStale();
-        foreach (var item in readyByKind[KindSlot(category)])
+        // In the order of readiness, as the full list has them: readiness may note when to ask again.
+        var ready = readyByKind[KindSlot(category)];
+        for (var slot = 0; slot < ready.Slots; slot++)
         {
-            if (item.WorkCategory == category && item.IsReady)
+            if (ready[slot] is { } item && item.WorkCategory == category && item.IsReady)
                 return true;
         }
         foreach (var item in waitingWorkItems)
@@ -224,8 +227,11 @@ public sealed partial class WorkManager
         for (var kind = 0; kind < (int)WorkCategory.Count; kind++)
             worst = Math.Max(worst, ranks[kind] = role.GetPriority((WorkCategory)kind));
         var unknown = readyByKind[KindSlots - 1];
-        foreach (var item in unknown)
-            worst = Math.Max(worst, role.GetPriority(item.WorkCategory));
+        for (var slot = 0; slot < unknown.Slots; slot++)
+        {
+            if (unknown[slot] is { } item)
+                worst = Math.Max(worst, role.GetPriority(item.WorkCategory));
+        }
 
         var search = new Search(this, worker);
         for (var rank = 0; rank <= worst; rank++)
@@ -255,10 +261,12 @@ public sealed partial class WorkManager
 
         public WorkItem? Best { get; private set; }
 
-        public void Consider(List<WorkItem> items, WorkerRole role, int rank, bool askRank)
+        public void Consider(ReadyOfAKind items, WorkerRole role, int rank, bool askRank)
         {
-            foreach (var item in items)
+            for (var slot = 0; slot < items.Slots; slot++)
             {
+                if (items[slot] is not { } item)
+                    continue;
                 if (askRank && role.GetPriority(item.WorkCategory) != rank)
                     continue;
                 if (!manager.CanBeWorked(worker, item) || !worker.CanDoWork(item))
@@ -312,24 +320,22 @@ public sealed partial class WorkManager
 
     private void FileByKind(WorkItem item)
     {
-        var kind = readyByKind[KindSlot(item.WorkCategory)];
-        (item.readyIn, item.filedKind, item.kindAt) = (this, item.WorkCategory, kind.Count);
-        kind.Add(item);
+        (item.readyIn, item.filedKind) = (this, item.WorkCategory);
+        readyByKind[KindSlot(item.WorkCategory)].Append(item);
     }
 
-    /// <summary>Swaps the last of its kind into its slot: the order within a kind is not looked at.</summary>
     private void UnfileByKind(WorkItem item)
     {
         if (item.readyIn != this)
             return;
-        var kind = readyByKind[KindSlot(item.filedKind)];
-        var last = kind[^1];
-        kind[item.kindAt] = last;
-        last.kindAt = item.kindAt;
-        kind.RemoveAt(kind.Count - 1);
+        readyByKind[KindSlot(item.filedKind)].TakeOut(item);
         item.readyIn = null;
     }
 
+    /// <summary>
+    /// An item whose kind changed goes to the end of its new kind. The search tells equals apart by the order of
+    /// readiness, not by place, so only a walk of the kind in order meets it later than a plain list would.
+    /// </summary>
     internal void Refile(WorkItem item)
     {
         if (item.readyIn != this || item.filedKind == item.WorkCategory)
@@ -346,8 +352,11 @@ public sealed partial class WorkManager
         kindsStale = false;
         foreach (var kind in readyByKind)
         {
-            foreach (var item in kind)
-                item.readyIn = null;
+            for (var slot = 0; slot < kind.Slots; slot++)
+            {
+                if (kind[slot] is { } item)
+                    item.readyIn = null;
+            }
             kind.Clear();
         }
         foreach (var item in readyWorkItems)

@@ -18,11 +18,8 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
     private readonly FiledWorkItems runningWorkItems = new();
     private readonly OrderedSet<IWorkSource> availableWorkSources = new(ReferenceEqualityComparer.Instance);
 
-    // The ready items by kind, each kind in no particular order; the last holds kinds outside the known ones.
-    private readonly List<WorkItem>[] readyByKind =
-    [
-        .. Enumerable.Range(0, KindSlots).Select(_ => new List<WorkItem>()),
-    ];
+    // The ready items by kind, each kind in the order of readiness; the last holds kinds outside the known ones.
+    private readonly ReadyOfAKind[] readyByKind = [.. Enumerable.Range(0, KindSlots).Select(_ => new ReadyOfAKind())];
     private long readyTurns;
     private bool kindsStale;
 

@@ -7,7 +7,8 @@ public sealed class FiledWorkItemsTests : EngineTest
     /// <summary>
     /// Against a plain list and an index into it: whatever is filed, taken out (before the turn, at it or after it,
     /// also while the turn has run past the end) and however the turn moves, the items, their order and the item whose
-    /// turn it is stay the same, through many closings of the gaps.
+    /// turn it is stay the same, through many closings of the gaps. The ready work of one kind, driven alike, walks in
+    /// the same order.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -17,6 +18,7 @@ public sealed class FiledWorkItemsTests : EngineTest
     {
         var random = new Random(seed);
         var (list, plain, index) = (new FiledWorkItems(), new List<WorkItem>(), 0);
+        var kind = new ReadyOfAKind();
         for (var step = 0; step < 4000; step++)
         {
             var roll = random.Next(10);
@@ -24,6 +26,7 @@ public sealed class FiledWorkItemsTests : EngineTest
             {
                 var item = new Chore();
                 list.Append(item);
+                kind.Append(item);
                 plain.Add(item);
             }
             else if (roll < 7)
@@ -31,6 +34,7 @@ public sealed class FiledWorkItemsTests : EngineTest
                 var item = plain[random.Next(plain.Count)];
                 Assert.True(list.TakeOut(item));
                 Assert.False(list.TakeOut(item));
+                kind.TakeOut(item);
                 plain.Remove(item);
             }
             else if (roll < 9)
@@ -46,7 +50,10 @@ public sealed class FiledWorkItemsTests : EngineTest
                 index = 0;
             }
             Assert.Equal(plain.Count, list.Count);
+            Assert.Equal(plain.Count, kind.Count);
             Assert.Same(index < plain.Count ? plain[index] : null, list.AtTurn());
+            if (step % 100 == 0)
+                Assert.Equal(plain, Enumerable.Range(0, kind.Slots).Select(slot => kind[slot]).OfType<WorkItem>());
         }
         Assert.Equal(plain, list);
         Assert.All(plain, item => Assert.Contains(item, list));
