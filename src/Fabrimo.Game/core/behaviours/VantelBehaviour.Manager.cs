@@ -108,6 +108,19 @@ public abstract partial class VantelBehaviour
         /// <summary>Calls each listed behaviour directly, passing over the gaps that leavers left.</summary>
         private void Walk(List<VantelBehaviour?> list, bool late)
         {
+            activeObjects.Walks++;
+            try
+            {
+                WalkEach(list, late);
+            }
+            finally
+            {
+                activeObjects.Walks--;
+            }
+        }
+
+        private void WalkEach(List<VantelBehaviour?> list, bool late)
+        {
             for (var i = 0; i < list.Count; i++)
             {
                 if (list[i] is not { } behaviour)
@@ -152,11 +165,19 @@ public abstract partial class VantelBehaviour
             public int UpdateCount => updateObjects.Count - updateGaps;
             public int LateUpdateCount => lateUpdateObjects.Count - lateUpdateGaps;
 
+            /// <summary>While a list is walked, what comes is added at its end and nothing is closed up.</summary>
+            public int Walks { get; set; }
+
             public void AddObject(VantelBehaviour behaviour)
             {
                 if (behaviour.isListed)
                     return;
                 behaviour.isListed = true;
+                // A gap is closed rather than the list grown, so that it grows only when a plain list would.
+                if (Walks == 0 && updateGaps > 0 && updateObjects.Count == updateObjects.Capacity)
+                    updateGaps = CloseGaps(updateObjects, late: false);
+                if (Walks == 0 && lateUpdateGaps > 0 && lateUpdateObjects.Count == lateUpdateObjects.Capacity)
+                    lateUpdateGaps = CloseGaps(lateUpdateObjects, late: true);
                 behaviour.updateSlot = behaviour.RunVantelUpdate() ? Append(updateObjects, behaviour) : -1;
                 behaviour.lateUpdateSlot = behaviour.RunVantelLateUpdate() ? Append(lateUpdateObjects, behaviour) : -1;
             }

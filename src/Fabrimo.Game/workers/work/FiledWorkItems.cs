@@ -41,7 +41,7 @@ public sealed class FiledWorkItems : IReadOnlyList<WorkItem>
     {
         if (item.filedIn is not null)
             throw new InvalidOperationException("The item is filed elsewhere.");
-        if (gaps >= FewestGapsClosed && gaps > count)
+        if (ShouldCloseGaps(gaps, count, slots))
             CloseGaps();
         item.filedIn = this;
         item.filedAt = slots.Count;
@@ -93,6 +93,13 @@ public sealed class FiledWorkItems : IReadOnlyList<WorkItem>
     internal void PassTurn() => turnSkips++;
 
     internal void RestartTurn() => (turnSlot, turnSkips) = (0, 0);
+
+    /// <summary>
+    /// Once the gaps outnumber the items, and whenever a gap is left where the list would otherwise have to grow: the
+    /// list then grows only when a plain one would, and leaves no garbage that a plain one would not.
+    /// </summary>
+    internal static bool ShouldCloseGaps<T>(int gaps, int count, List<T> slots) =>
+        gaps > 0 && ((gaps >= FewestGapsClosed && gaps > count) || slots.Count == slots.Capacity);
 
     private void CloseGaps()
     {
@@ -158,8 +165,6 @@ public sealed class FiledWorkItems : IReadOnlyList<WorkItem>
 /// </summary>
 internal sealed class ReadyOfAKind
 {
-    private const int FewestGapsClosed = 32;
-
     private readonly List<WorkItem?> slots = [];
     private int gaps;
 
@@ -172,7 +177,7 @@ internal sealed class ReadyOfAKind
 
     public void Append(WorkItem item)
     {
-        if (gaps >= FewestGapsClosed && gaps > Count)
+        if (FiledWorkItems.ShouldCloseGaps(gaps, Count, slots))
             CloseGaps();
         item.kindAt = slots.Count;
         slots.Add(item);
