@@ -57,8 +57,11 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     private CyclicArray<Money> rollingEstimate = new(0);
     private readonly List<IValuableItem> valuableItems = [];
 
-    // What each item was worth when it came, so that the running total takes back exactly what it added.
-    private readonly Dictionary<IValuableItem, Money> itemValues = new(ReferenceEqualityComparer.Instance);
+    // What each item was worth when it came, so that the running total takes back exactly what it added, and where it
+    // stands in the list: a leaving item's place is taken by the last, since nothing reads their order.
+    private readonly Dictionary<IValuableItem, (Money Value, int Place)> itemValues = new(
+        ReferenceEqualityComparer.Instance
+    );
     private Money valuableItemsWorth;
 
     public EconomyManager() => AuthoredId = FixedId;
@@ -189,18 +192,25 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     /// <summary>An item counts once, at the value it has when it comes.</summary>
     public void AddValuableItem(IValuableItem item)
     {
-        if (!itemValues.TryAdd(item, item.Value))
+        var value = item.Value;
+        if (!itemValues.TryAdd(item, (value, valuableItems.Count)))
             return;
         valuableItems.Add(item);
-        valuableItemsWorth += item.Value;
+        valuableItemsWorth += value;
     }
 
     public void RemoveValuableItem(IValuableItem item)
     {
-        if (!itemValues.Remove(item, out var value))
+        if (!itemValues.Remove(item, out var entry))
             return;
-        valuableItems.Remove(item);
-        valuableItemsWorth -= value;
+        var last = valuableItems[^1];
+        if (!ReferenceEquals(last, item))
+        {
+            valuableItems[entry.Place] = last;
+            itemValues[last] = (itemValues[last].Value, entry.Place);
+        }
+        valuableItems.RemoveAt(valuableItems.Count - 1);
+        valuableItemsWorth -= entry.Value;
     }
 
     private static ProfileStatistics? Statistics =>

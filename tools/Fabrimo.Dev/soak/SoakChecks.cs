@@ -48,7 +48,7 @@ public sealed class SoakChecks(Stage stage)
         Note(work.ReadyWorkItems);
         Note(work.RunningWorkItems);
 
-        void Note(ReadOnlyListWrapper<WorkItem> items)
+        void Note(FiledWorkItems items)
         {
             foreach (var item in items)
             {

@@ -51,9 +51,12 @@ public sealed class UpdateWorkItem : ExceptionHandledAction
 /// </summary>
 public sealed class HasWorkItem : ConditionTask
 {
+    // Asked every frame of every worker: the worker is looked up once while it lives, as the actions do.
+    private FactoryWorker? found;
+
     protected override TreeStatus OnUpdate()
     {
-        if (SceneObject.GetComponent<FactoryWorker>() is not { } worker)
+        if ((found.IsAlive() ? found : found = SceneObject.GetComponent<FactoryWorker>()) is not { } worker)
             return TreeStatus.Failure;
         worker.UpdateWorkItem();
         return worker.currentWorkItem is null ? TreeStatus.Failure : TreeStatus.Success;

@@ -19,6 +19,15 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     private Timestamp lastFail;
     private Timestamp readyTime;
 
+    // Where the work manager keeps the item: the list of its status and its slot there; while it is ready, also its
+    // slot among the ready work of its kind, the kind it was filed under, and its place in the order of readiness.
+    internal FiledWorkItems? filedIn;
+    internal int filedAt;
+    internal WorkManager? readyIn;
+    internal int kindAt;
+    internal WorkCategory filedKind;
+    internal long readyTurn;
+
     public enum Status
     {
         Waiting = 0,
@@ -107,6 +116,9 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     public abstract bool SetupBehavior(BehaviourTree behaviorTree);
 
     public virtual bool CanWorkerDo(FactoryWorker worker) => true;
+
+    /// <summary>Said by an item whose <see cref="WorkCategory"/> changes, so that the ready work is filed by the new one.</summary>
+    protected void CategoryChanged() => readyIn?.Refile(this);
 
     public void SetStatus(Status newStatus)
     {

@@ -182,4 +182,35 @@ public sealed class ActiveMachineManagerTests : EngineTest
         Stage.Step(3);
         Assert.False(a.IsDeadlocked || b.IsDeadlocked);
     }
+
+    [Fact]
+    public void With_no_wait_changed_and_no_machine_come_or_gone_the_check_is_left_out_and_its_verdict_stands()
+    {
+        var (a, b) = (workshop.Place(saw), workshop.Place(saw));
+        var project = new Game.Planning.Project();
+        var (forA, forB) = (
+            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("a")),
+            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("b"))
+        );
+        Jobs.QueueRun(forA, b);
+        Jobs.QueueRun(forB, a);
+        a.BlockingDependencies.AddMissingProjectPart(a.Slots[0], forA);
+        b.BlockingDependencies.AddMissingProjectPart(b.Slots[0], forB);
+        Stage.Step(4);
+        var check = Manager.DependencySystem;
+        Assert.True(a.IsDeadlocked && b.IsDeadlocked);
+        Assert.Equal(0, check.ExaminedLastPass);
+
+        // A machine that comes brings the pass back, though it changes no verdict; the next frame leaves it out again.
+        var third = workshop.Place(saw);
+        Stage.Step(2);
+        Assert.True(a.IsDeadlocked && b.IsDeadlocked && !third.IsDeadlocked);
+        Stage.Step(1);
+        Assert.Equal(0, check.ExaminedLastPass);
+
+        // So does one that goes, which frees the machine that waited on it.
+        b.SceneObject.Destroy();
+        Stage.Step(3);
+        Assert.False(a.IsDeadlocked);
+    }
 }

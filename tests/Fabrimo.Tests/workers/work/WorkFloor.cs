@@ -106,7 +106,15 @@ internal sealed class Chore : WorkItem
     public Chore(WorkCategory category, int priority = Constants.DefaultPriority, GridPosition at = default) =>
         (Category, OwnPriority, At) = (category, priority, at);
 
-    public WorkCategory Category { get; set; }
+    public WorkCategory Category
+    {
+        get;
+        set
+        {
+            field = value;
+            CategoryChanged();
+        }
+    }
     public int OwnPriority { get; set; }
     public GridPosition At { get; set; }
     public bool Ready { get; set; } = true;

@@ -58,7 +58,10 @@ public sealed class OperateMachine : WorkItem
             machine?.CurrentJob?.Operation is { } operation
             && StaticManagers.Instance.IfAlive()?.OperationManager?.GetOperationType(operation.ProcessId) is { } type
         )
+        {
             category = type.WorkCategory;
+            CategoryChanged();
+        }
     }
 
     /// <summary>An operator who failed waits out the cooldown whatever the reason.</summary>
