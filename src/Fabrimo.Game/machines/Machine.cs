@@ -343,7 +343,7 @@ public sealed partial class Machine
     public BoxedString Name => new(displayName);
     public Sprite? Icon => Static?.GetMachineIcon(machineId);
     public ConstructableId ConstructableId => new(machineId.Internal);
-    public int DecorationSeed => machineId.Internal.GetHashCode();
+    public int DecorationSeed => StableHash.Of(machineId.Internal);
     public MachineSlot? MainInputSlot => mainInputSlot;
     public MachineSlot? MainOutputSlot => mainOutputSlot;
     public bool GetIsReachable => isMachineReachabe;

@@ -365,7 +365,7 @@ public sealed class DataCollectionTests : EngineTest
             Assert.IsType(type, QVSaveDataBridge.CreateInstance(id));
             Assert.NotSame(QVSaveDataBridge.CreateInstance(id), QVSaveDataBridge.CreateInstance(id));
             if (
-                id.ToString().StartsWith("Vantel_")
+                id.ToString().StartsWith("Vantel_", StringComparison.Ordinal)
                 && !type.IsGenericType
                 && id != QVSaveDataTypeId.Vantel_ProductData_Part
             )

@@ -143,7 +143,7 @@ public sealed partial class Door
 
     public GridPosition Position => GridObject.Position;
 
-    public int DecorationSeed => Id.GetHashCode();
+    public int DecorationSeed => StableHash.Of(Id);
 
     public bool ShowDecorations => isAssembled;
 

@@ -147,7 +147,7 @@ public abstract class FurnitureItem
 
     public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
 
-    public int DecorationSeed => Id.GetHashCode();
+    public int DecorationSeed => StableHash.Of(Id);
 
     public Room? Room => currentRoom;
 

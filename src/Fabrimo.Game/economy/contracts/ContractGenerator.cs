@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy.ContractGenerationProductTree;
@@ -92,6 +93,7 @@ public sealed class ContractGenerator : VantelBehaviour
         }
         Log.Error(
             string.Format(
+                CultureInfo.InvariantCulture,
                 "Contract generation failed. Product: {0}, difficulty: {1}: {2}",
                 product.ProductId,
                 challengeAmountFactor,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -39,7 +40,9 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
     {
         if (autosaves.Count < MaxAutosaves)
             return SaveNames.Free(
-                SaveManager.Constants.AutoSaveName + now.ToString("yyyyMMddHHmmss") + SaveManager.Constants.AutoSaveName
+                SaveManager.Constants.AutoSaveName
+                    + now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)
+                    + SaveManager.Constants.AutoSaveName
             );
         var oldest = autosaves[0];
         foreach (var meta in autosaves)

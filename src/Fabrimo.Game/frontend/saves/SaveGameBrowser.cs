@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -127,7 +128,8 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         SaveAccepted(meta);
     }
 
-    public static string NewSaveName(DateTime now) => "Factory" + now.ToString("yyyyMMddHHmmss");
+    public static string NewSaveName(DateTime now) =>
+        "Factory" + now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Saves under the file name of <paramref name="metaData"/>. The list changes only once the file is written, so a

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Fabrimo.Game.Input;
@@ -202,7 +203,7 @@ public abstract partial class PointerInputModule : InputModuleBase
     {
         var text = new StringBuilder($"<b>Pointer Input Module of type: </b>{GetType()}");
         foreach (var (id, data) in m_PointerData)
-            text.Append($"\n<B>Pointer:</b> {id}\n{data}");
+            text.Append(CultureInfo.InvariantCulture, $"\n<B>Pointer:</b> {id}\n{data}");
         return text.ToString();
     }
 

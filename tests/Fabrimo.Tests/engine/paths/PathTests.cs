@@ -9,7 +9,7 @@ public sealed class PathTests : EngineTest
     {
         for (var seed = 0; seed < 150; seed++)
         {
-            var random = new Random(seed);
+            var random = Rng.Own(seed);
             var grid = new PathGraph(random.Next(1, 24), random.Next(1, 18), 0.5f);
             for (var node = 0; node < grid.NodeCount; node++)
             {
@@ -85,7 +85,7 @@ public sealed class PathTests : EngineTest
     {
         for (var seed = 0; seed < 60; seed++)
         {
-            var random = new Random(seed);
+            var random = Rng.Own(seed);
             var grid = new PathGraph(random.Next(1, 40), random.Next(1, 30), 0.5f, new Vector3(-3.2f, 0, 1.7f));
             var routes = new List<(PathRequest Path, Vector3 From, Vector3 To)>();
             for (var round = 0; round < 3; round++)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
@@ -64,7 +65,10 @@ public sealed class RoomPanelTests : EngineTest
         panel.SetRoom(room);
         Assert.Equal(RoomUI.RoomUIType.BreakroomDisplay, panel.Type);
         Assert.True(panel.uiViewBreakRoom.IsVisible);
-        Assert.Equal(room.PotentialRelaxationPoolSize.ToString("N0"), panel.capacityMaxText.Text);
+        Assert.Equal(
+            room.PotentialRelaxationPoolSize.ToString("N0", CultureInfo.CurrentCulture),
+            panel.capacityMaxText.Text
+        );
         panel.increasingEffect!.SetActive(false);
         Stage.Step(2);
         Assert.True(panel.increasingEffect.ActiveSelf);
@@ -74,7 +78,7 @@ public sealed class RoomPanelTests : EngineTest
         Assert.Equal(RoomUI.RoomUIType.BreakroomSummaryDisplay, panel.Type);
         Assert.Null(panel.CurrentRoom);
         var free = SystemManager.Instance!.RoomManager!.BreakRooms.Sum(r => r.AvailableRelaxationPoints);
-        Assert.Equal(free.ToString("N0"), panel.textSummaryValue.Text);
+        Assert.Equal(free.ToString("N0", CultureInfo.CurrentCulture), panel.textSummaryValue.Text);
         Assert.True(panel.uiViewBreakRoomSummary.IsVisible && !panel.uiViewBreakRoom.IsVisible);
     }
 
