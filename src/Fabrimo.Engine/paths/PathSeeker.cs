@@ -17,7 +17,7 @@ public sealed class PathSeeker : Component
     public bool IsSeeking => pending is { IsDone: false };
 
     /// <summary>An end that lies on a blocked node is moved to the nearest walkable one.</summary>
-    public void StartPath(PathGraph graph, Vector3 from, Vector3 to, Action<PathRequest>? onDone = null)
+    public void StartPath(CellGraph graph, Vector3 from, Vector3 to, Action<PathRequest>? onDone = null)
     {
         Cancel();
         var start = graph.NearestWalkable(from) ?? graph.NodeAt(from);

@@ -116,10 +116,10 @@ public sealed class ZKToggle : Toggle
     }
 
     // While it is on, its resting look is the pressed colour, however the pointer or the selection left it.
-    protected override void DoStateTransition(SelectionState state, bool instant)
+    protected override void DoStateTransition(ControlState state, bool instant)
     {
         base.DoStateTransition(state, instant);
-        if (state == SelectionState.Normal && IsOn)
+        if (state == ControlState.Normal && IsOn)
             Paint(pressedBackgroundColor);
     }
 
