@@ -43,7 +43,7 @@ public sealed partial class Grid : VantelBehaviour
     public GridHeatmap? comfortHighlight;
 
     [Authored]
-    public MeshRenderer? skirtFilter;
+    private MeshRenderer? skirtFilter;
 
     private GridCell[] gridCells = [];
     private Transform thisTransform = null!;

@@ -4,10 +4,10 @@ namespace Fabrimo.Game.Containers;
 public struct QVSerializableVector2(Vector2 vector)
 {
     [Authored]
-    public float x = vector.X;
+    private float x = vector.X;
 
     [Authored]
-    public float y = vector.Y;
+    private float y = vector.Y;
 
     public readonly Vector2 GetVector() => new(x, y);
 
@@ -18,13 +18,13 @@ public struct QVSerializableVector2(Vector2 vector)
 public struct QVSerializableVector3(Vector3 vector)
 {
     [Authored]
-    public float x = vector.X;
+    private float x = vector.X;
 
     [Authored]
-    public float y = vector.Y;
+    private float y = vector.Y;
 
     [Authored]
-    public float z = vector.Z;
+    private float z = vector.Z;
 
     public readonly Vector3 GetVector() => new(x, y, z);
 
@@ -35,16 +35,16 @@ public struct QVSerializableVector3(Vector3 vector)
 public struct QVSerializableQuaternion(Quaternion rotation)
 {
     [Authored]
-    public float w = rotation.W;
+    private float w = rotation.W;
 
     [Authored]
-    public float x = rotation.X;
+    private float x = rotation.X;
 
     [Authored]
-    public float y = rotation.Y;
+    private float y = rotation.Y;
 
     [Authored]
-    public float z = rotation.Z;
+    private float z = rotation.Z;
 
     public readonly Quaternion GetQuaternion() => new(x, y, z, w);
 

@@ -5,10 +5,10 @@ namespace Fabrimo.Game.Containers;
 public struct QVVector2(float x, float y)
 {
     [Authored]
-    public float x = x;
+    private float x = x;
 
     [Authored]
-    public float y = y;
+    private float y = y;
 
     public QVVector2(Vector2 vector)
         : this(vector.X, vector.Y) { }

@@ -8,10 +8,10 @@ public record struct QVVector2Int
     public static readonly QVVector2Int right = new(1, 0);
 
     [Authored]
-    public int x;
+    private int x;
 
     [Authored]
-    public int y;
+    private int y;
 
     [Shorthand]
     public QVVector2Int(int x, int y) => (this.x, this.y) = (x, y);

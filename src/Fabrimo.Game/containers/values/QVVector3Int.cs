@@ -9,13 +9,13 @@ public record struct QVVector3Int
     public static readonly QVVector3Int forward = new(0, 0, 1);
 
     [Authored]
-    public int x;
+    private int x;
 
     [Authored]
-    public int y;
+    private int y;
 
     [Authored]
-    public int z;
+    private int z;
 
     [Shorthand]
     public QVVector3Int(int x, int y, int z) => (this.x, this.y, this.z) = (x, y, z);

@@ -9,16 +9,16 @@ public record struct QVVector4Int
     public static readonly QVVector4Int forward = new(0, 0, 1, 0);
 
     [Authored]
-    public int x;
+    private int x;
 
     [Authored]
-    public int y;
+    private int y;
 
     [Authored]
-    public int z;
+    private int z;
 
     [Authored]
-    public int w;
+    private int w;
 
     [Shorthand]
     public QVVector4Int(int x, int y, int z, int w) => (this.x, this.y, this.z, this.w) = (x, y, z, w);

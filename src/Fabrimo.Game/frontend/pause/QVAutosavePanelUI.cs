@@ -19,7 +19,7 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
     private const float WaitSeconds = 0.5f;
 
     [Authored]
-    public StringId failedAutosaveText = new("S_AUTOSAVE_FAILED");
+    private StringId failedAutosaveText = new("S_AUTOSAVE_FAILED");
 
     private readonly QVBlocker blocker = new(QVBlockerId.Input);
 

@@ -25,10 +25,10 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     public Button primaryButton = null!;
 
     [Authored]
-    public Button secondaryButton = null!;
+    private Button secondaryButton = null!;
 
     [Authored]
-    public StringId selectKey = new("S_SETTINGS_CONTROLS_PRESS_KEY");
+    private StringId selectKey = new("S_SETTINGS_CONTROLS_PRESS_KEY");
 
     [Authored]
     public Button? padButton;
@@ -37,17 +37,17 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     public GlobalizedText? padText;
 
     [Authored]
-    public StringId selectButton = new("S_SETTINGS_CONTROLS_PRESS_BUTTON");
+    private StringId selectButton = new("S_SETTINGS_CONTROLS_PRESS_BUTTON");
 
     [Authored]
-    public Button? clearButton;
+    private Button? clearButton;
 
     [Authored]
-    public TooltipController multipleBindingsWarningTooltipController = null!;
+    private TooltipController multipleBindingsWarningTooltipController = null!;
 
     /// <summary>Beside the warning's mark, what it means in words.</summary>
     [Authored]
-    public GlobalizedText? warningText;
+    private GlobalizedText? warningText;
 
     private ControlSettingsView? owningUI;
     private Mode mode;

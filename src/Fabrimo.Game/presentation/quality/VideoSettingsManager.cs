@@ -37,13 +37,13 @@ public sealed class VideoSettingsManager : QVSingleton<VideoSettingsManager>
     public static event Action<int, int>? OnResolutionChanged;
 
     [Authored]
-    public VideoSettingsPreset? lowSettingsPreset;
+    private VideoSettingsPreset? lowSettingsPreset;
 
     [Authored]
-    public VideoSettingsPreset? midSettingsPreset;
+    private VideoSettingsPreset? midSettingsPreset;
 
     [Authored]
-    public VideoSettingsPreset? highSettingsPreset;
+    private VideoSettingsPreset? highSettingsPreset;
 
     private const string ssaoSettingName = "ScreenSpaceAmbientOcclusion";
 

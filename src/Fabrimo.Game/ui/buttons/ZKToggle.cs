@@ -17,7 +17,7 @@ public sealed class ZKToggle : Toggle
     public Color notInterractableIconColor = new(0.75f, 0.75f, 0.75f, 1);
 
     [Authored]
-    public TweenEffectRunner? iconPulseTween;
+    private TweenEffectRunner? iconPulseTween;
 
     private Color normalBackgroundColor;
     private Color highlightedBackgroundColor;

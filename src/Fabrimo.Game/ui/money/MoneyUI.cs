@@ -36,7 +36,7 @@ public sealed partial class MoneyUI : VantelBehaviour
     private TextLabel averageEstimateText = null!;
 
     [Authored]
-    public int counterSpeed = 10;
+    private int counterSpeed = 10;
 
     [Authored]
     public Color estimatePositiveColor = new(0, 1, 0, 1);

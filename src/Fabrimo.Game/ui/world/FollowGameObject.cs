@@ -34,7 +34,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
     public bool allowOverlap = true;
 
     [Authored]
-    public bool scaleWithZoom;
+    private bool scaleWithZoom;
 
     [Authored]
     private Camera? camera;

@@ -138,13 +138,13 @@ public sealed class SpriteAnimationEffectAction : IEffectAction
     public SpriteAnimation? animation;
 
     [Authored]
-    public bool disableOnComplete = true;
+    private bool disableOnComplete = true;
 
     [Authored, ExposeTweenParameter]
     public Image? imageContent;
 
     [Authored, ExposeTweenParameter]
-    public SpriteRenderer? rendererContent;
+    private SpriteRenderer? rendererContent;
 
     private bool running;
     private float time;
