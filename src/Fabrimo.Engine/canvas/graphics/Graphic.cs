@@ -89,7 +89,9 @@ public abstract class Graphic : LayoutParticipant
 
         const BindingFlags declared =
             BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+#pragma warning disable RS0030 // Finds the class that declares AddLook, once per type; the compiler checks the name.
         var describer = type.GetMethod(nameof(AddLook), BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType;
+#pragma warning restore RS0030
         describes = true;
         for (var at = type; describes && at != describer && at is not null; at = at.BaseType)
         {
