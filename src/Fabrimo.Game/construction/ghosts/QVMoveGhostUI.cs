@@ -180,11 +180,11 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     private void ShowRows()
     {
         var shown = touchShown;
-        const MoveGhostUICapabilities top =
+        const MoveGhostUICapabilities Top =
             MoveGhostUICapabilities.Shop | MoveGhostUICapabilities.Add | MoveGhostUICapabilities.Rotate;
-        const MoveGhostUICapabilities bottom = MoveGhostUICapabilities.Accept | MoveGhostUICapabilities.Cancel;
-        topButtonHolder?.SetActive(shown && (capabilityFlags & top) != 0);
-        bottomButtonHolder?.SetActive(shown && (capabilityFlags & bottom) != 0);
+        const MoveGhostUICapabilities Bottom = MoveGhostUICapabilities.Accept | MoveGhostUICapabilities.Cancel;
+        topButtonHolder?.SetActive(shown && (capabilityFlags & Top) != 0);
+        bottomButtonHolder?.SetActive(shown && (capabilityFlags & Bottom) != 0);
         MarkLayoutDirty();
         RefreshPadContext();
     }

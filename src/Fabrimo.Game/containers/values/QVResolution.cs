@@ -11,10 +11,10 @@ public struct QVResolution(int width, int height, int refreshRate)
     public int width = width;
 
     [Authored]
-    private int height = height;
+    public int height = height;
 
     [Authored]
-    private int refreshRate = refreshRate;
+    public int refreshRate = refreshRate;
 
     // The fields are open to change, so a text is used again only for the size that it was made for.
     private string? cachedStringValue;

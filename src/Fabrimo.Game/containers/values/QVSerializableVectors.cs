@@ -4,10 +4,10 @@ namespace Fabrimo.Game.Containers;
 public struct QVSerializableVector2(Vector2 vector)
 {
     [Authored]
-    private float x = vector.X;
+    public float x = vector.X;
 
     [Authored]
-    private float y = vector.Y;
+    public float y = vector.Y;
 
     public readonly Vector2 GetVector() => new(x, y);
 
@@ -18,13 +18,13 @@ public struct QVSerializableVector2(Vector2 vector)
 public struct QVSerializableVector3(Vector3 vector)
 {
     [Authored]
-    private float x = vector.X;
+    public float x = vector.X;
 
     [Authored]
-    private float y = vector.Y;
+    public float y = vector.Y;
 
     [Authored]
-    private float z = vector.Z;
+    public float z = vector.Z;
 
     public readonly Vector3 GetVector() => new(x, y, z);
 
@@ -35,16 +35,16 @@ public struct QVSerializableVector3(Vector3 vector)
 public struct QVSerializableQuaternion(Quaternion rotation)
 {
     [Authored]
-    private float w = rotation.W;
+    public float w = rotation.W;
 
     [Authored]
-    private float x = rotation.X;
+    public float x = rotation.X;
 
     [Authored]
-    private float y = rotation.Y;
+    public float y = rotation.Y;
 
     [Authored]
-    private float z = rotation.Z;
+    public float z = rotation.Z;
 
     public readonly Quaternion GetQuaternion() => new(x, y, z, w);
 

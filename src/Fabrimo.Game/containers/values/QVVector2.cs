@@ -5,10 +5,10 @@ namespace Fabrimo.Game.Containers;
 public struct QVVector2(float x, float y)
 {
     [Authored]
-    private float x = x;
+    public float x = x;
 
     [Authored]
-    private float y = y;
+    public float y = y;
 
     public QVVector2(Vector2 vector)
         : this(vector.X, vector.Y) { }

@@ -8,10 +8,10 @@ public record struct QVVector2Int
     public static readonly QVVector2Int right = new(1, 0);
 
     [Authored]
-    private int x;
+    public int x;
 
     [Authored]
-    private int y;
+    public int y;
 
     [Shorthand]
     public QVVector2Int(int x, int y) => (this.x, this.y) = (x, y);

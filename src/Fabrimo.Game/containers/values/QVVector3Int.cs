@@ -9,13 +9,13 @@ public record struct QVVector3Int
     public static readonly QVVector3Int forward = new(0, 0, 1);
 
     [Authored]
-    private int x;
+    public int x;
 
     [Authored]
-    private int y;
+    public int y;
 
     [Authored]
-    private int z;
+    public int z;
 
     [Shorthand]
     public QVVector3Int(int x, int y, int z) => (this.x, this.y, this.z) = (x, y, z);

@@ -9,16 +9,16 @@ public record struct QVVector4Int
     public static readonly QVVector4Int forward = new(0, 0, 1, 0);
 
     [Authored]
-    private int x;
+    public int x;
 
     [Authored]
-    private int y;
+    public int y;
 
     [Authored]
-    private int z;
+    public int z;
 
     [Authored]
-    private int w;
+    public int w;
 
     [Shorthand]
     public QVVector4Int(int x, int y, int z, int w) => (this.x, this.y, this.z, this.w) = (x, y, z, w);

@@ -5,10 +5,10 @@ namespace Fabrimo.Game.Containers;
 public struct QVVector2Range(Vector2 min, Vector2 max)
 {
     [Authored]
-    private Vector2 min = min;
+    public Vector2 min = min;
 
     [Authored]
-    private Vector2 max = max;
+    public Vector2 max = max;
 
     public readonly bool InRange(Vector2 v) => Vector2.LessThanOrEqualAll(min, v) && Vector2.LessThanOrEqualAll(v, max);
 }
@@ -18,10 +18,10 @@ public struct QVVector2Range(Vector2 min, Vector2 max)
 public struct QVVector3Range(Vector3 min, Vector3 max)
 {
     [Authored]
-    private Vector3 min = min;
+    public Vector3 min = min;
 
     [Authored]
-    private Vector3 max = max;
+    public Vector3 max = max;
 
     public readonly bool InRange(Vector3 v) => Vector3.LessThanOrEqualAll(min, v) && Vector3.LessThanOrEqualAll(v, max);
 }

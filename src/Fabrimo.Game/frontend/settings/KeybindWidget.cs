@@ -223,19 +223,19 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
             names.Add(button);
             // A button also does what the controller does with it anyway, which has no row of its own.
             var others = PadBindSystem.GetBindingsForButton(pad).Where(other => other != keyBind).Select(ActionName);
-            notes.Add(AlsoNote(button, others.DefaultIfEmpty(new StringId(Constants.anotherAction).Lookup())));
+            notes.Add(AlsoNote(button, others.DefaultIfEmpty(new StringId(Constants.AnotherAction).Lookup())));
         }
         WarningKeys = names.Count > 0 ? string.Join(", ", names) : null;
         WarningNote = notes.Count > 0 ? string.Join("; ", notes) : null;
         multipleBindingsWarningTooltipController.SceneObject.SetActive(WarningKeys is not null);
         multipleBindingsWarningTooltipController.SetText(
-            new BoxedString(new StringId(Constants.multipleBindingsWarning), WarningKeys ?? "")
+            new BoxedString(new StringId(Constants.MultipleBindingsWarning), WarningKeys ?? "")
         );
         warningText?.SetStringText(WarningNote ?? "");
     }
 
     private static string AlsoNote(string key, IEnumerable<string> actions) =>
-        new StringId(Constants.sharedWarning).Format(key, string.Join(", ", actions));
+        new StringId(Constants.SharedWarning).Format(key, string.Join(", ", actions));
 
     private static string ActionName(KeyBind bind) =>
         Localisation.Manager.GetString(new StringId("S_KEYBIND_" + bind.ToString().ToUpperInvariant()));
@@ -302,8 +302,8 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
 
     public static class Constants
     {
-        public const string multipleBindingsWarning = "S_SETTINGS_CONTROLS_SYSTEM_KEYBIND_WARNING_DUPLICATE_TOOLTIP";
-        public const string sharedWarning = "S_SETTINGS_CONTROLS_SHARED";
-        public const string anotherAction = "S_SETTINGS_CONTROLS_ANOTHER_ACTION";
+        public const string MultipleBindingsWarning = "S_SETTINGS_CONTROLS_SYSTEM_KEYBIND_WARNING_DUPLICATE_TOOLTIP";
+        public const string SharedWarning = "S_SETTINGS_CONTROLS_SHARED";
+        public const string AnotherAction = "S_SETTINGS_CONTROLS_ANOTHER_ACTION";
     }
 }

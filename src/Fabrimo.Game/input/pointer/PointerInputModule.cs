@@ -12,12 +12,12 @@ public delegate void InputModeChangedDelegate(InputMode _mode);
 /// </summary>
 public abstract partial class PointerInputModule : InputModuleBase
 {
-    public const int kMouseLeftId = -1;
-    public const int kMouseRightId = -2;
-    public const int kMouseMiddleId = -3;
+    public const int MouseLeftId = -1;
+    public const int MouseRightId = -2;
+    public const int MouseMiddleId = -3;
 
     /// <summary>The one record that stands for all fingers.</summary>
-    public const int kFakeTouchesId = -4;
+    public const int FakeTouchesId = -4;
 
     public const InputMode DefaultInputMode = InputMode.Touch;
 
@@ -169,7 +169,7 @@ public abstract partial class PointerInputModule : InputModuleBase
 
     public virtual MouseState GetMousePointerEventData(int id)
     {
-        var created = GetPointerData(kMouseLeftId, out var left, true);
+        var created = GetPointerData(MouseLeftId, out var left, true);
         left!.Reset();
         if (created)
             left.Position = Mouse.Position;
@@ -184,12 +184,12 @@ public abstract partial class PointerInputModule : InputModuleBase
         left.Button = MouseButton.Left;
         left.CurrentHit = RaycastFor(left.Position);
 
-        GetPointerData(kMouseRightId, out var right, true);
+        GetPointerData(MouseRightId, out var right, true);
         right!.Reset();
         CopyFromTo(left, right);
         right.Button = MouseButton.Right;
 
-        GetPointerData(kMouseMiddleId, out var middle, true);
+        GetPointerData(MouseMiddleId, out var middle, true);
         CopyFromTo(left, middle!);
         middle!.Button = MouseButton.Middle;
 

@@ -45,7 +45,7 @@ public sealed class VideoSettingsManager : QVSingleton<VideoSettingsManager>
     [Authored]
     private VideoSettingsPreset? highSettingsPreset;
 
-    private const string ssaoSettingName = "ScreenSpaceAmbientOcclusion";
+    private const string SsaoSettingName = "ScreenSpaceAmbientOcclusion";
 
     private RenderQuality? pipelineSettings;
     private GraphicSettings graphicSettings = GraphicSettings.Custom;
@@ -164,6 +164,6 @@ public sealed class VideoSettingsManager : QVSingleton<VideoSettingsManager>
 
         public static GraphicSettings Custom => new(Antialiasing.x2, Quality.Medium, 1, true, false, false);
 
-        public string SsaoPassName => ssaoSettingName;
+        public string SsaoPassName => SsaoSettingName;
     }
 }

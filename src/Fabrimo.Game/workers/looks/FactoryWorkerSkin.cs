@@ -16,7 +16,7 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
     }
 
     /// <summary>One colour variant: the body's dress and the head's skin.</summary>
-    public struct skinTexturePair
+    public struct SkinTexturePair
     {
         [Authored]
         public Color bodyMaterial;
@@ -116,7 +116,7 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
     private Vector3 offsetRotationEuler;
 
     [Authored]
-    private List<skinTexturePair> colorPairs = [];
+    private List<SkinTexturePair> colorPairs = [];
 
     private Animator? animator;
     private float lookFactor;
@@ -126,7 +126,7 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
     private int skinColorIndex;
     private IReadOnlyList<Color?>? replacementColorMaterials;
 
-    public IReadOnlyList<skinTexturePair> ColorPairs => colorPairs;
+    public IReadOnlyList<SkinTexturePair> ColorPairs => colorPairs;
     public Transform? CarryAnchor => carryAnchor;
     public Transform? NeckTransform => neckTransform;
     public ObjectSwitcher? HeadSwitcher => headSwitcher;
