@@ -24,7 +24,7 @@ public sealed class PathSeeker : Component
 
     /// <summary>An end that lies on a blocked node is moved to the nearest walkable one.</summary>
     /// <returns>The request, which calls back unless a later one or a cancel replaced it first.</returns>
-    public PathRequest StartPath(PathGraph graph, Vector3 from, Vector3 to, Action<PathRequest>? onDone = null)
+    public PathRequest StartPath(CellGraph graph, Vector3 from, Vector3 to, Action<PathRequest>? onDone = null)
     {
         Cancel();
         var start = graph.NearestWalkable(from) ?? graph.NodeAt(from);

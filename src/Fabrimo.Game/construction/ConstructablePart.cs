@@ -33,19 +33,19 @@ public sealed partial class ConstructablePart
     public int gridHeight = 1;
 
     [Authored]
-    public Renderer? meshRenderer;
+    private Renderer? meshRenderer;
 
     [Authored]
-    public Material? defaultTexture;
+    private Material? defaultTexture;
 
     [Authored]
-    public Material? machineTexture;
+    private Material? machineTexture;
 
     [Authored]
-    public Material? breakroomTexture;
+    private Material? breakroomTexture;
 
     [Authored]
-    public Material? decorationTexture;
+    private Material? decorationTexture;
 
     public delegate void OnAssemblyStartedDelegate(ConstructableAssemblyOrder order);
 

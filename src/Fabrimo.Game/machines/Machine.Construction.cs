@@ -88,7 +88,7 @@ public sealed partial class Machine
 
     /// <summary>The ghost that a bought or moved machine is placed with.</summary>
     [Authored]
-    public SceneObject? placedOrderPrefab;
+    private SceneObject? placedOrderPrefab;
 
     public SceneObject? PlacedOrderPrefab => placedOrderPrefab;
 

@@ -42,19 +42,19 @@ public sealed partial class Machine
 
     // A kind of machine may look its own way in any condition; otherwise the level's material for that condition.
     [Authored]
-    public Material? machineMaterialOverride;
+    private Material? machineMaterialOverride;
 
     [Authored]
-    public Material? machineMaterialBrokenOverride;
+    private Material? machineMaterialBrokenOverride;
 
     [Authored]
-    public Material? machineMaterialSeverlyBrokenOverride;
+    private Material? machineMaterialSeverlyBrokenOverride;
 
     [Authored]
-    public Material? machineExplodedMaterialOverride;
+    private Material? machineExplodedMaterialOverride;
 
     [Authored]
-    public Material? machineBoostedOverdriveOverride;
+    private Material? machineBoostedOverdriveOverride;
 
     /// <summary>The body's material by what the machine is going through; the parts drawn their own way keep theirs.</summary>
     public void RefreshMaterial()

@@ -134,13 +134,13 @@ public sealed partial class Machine
     public List<Capability> capabilities = [];
 
     [Authored]
-    public List<AttributeModifier> attributeModifiers = [];
+    private List<AttributeModifier> attributeModifiers = [];
 
     [Authored]
     public LevelLock levelLock = LevelLock.Empty;
 
     [Authored]
-    public bool isAutomatic;
+    private bool isAutomatic;
 
     [Authored]
     public bool mustUnload = true;
@@ -164,44 +164,44 @@ public sealed partial class Machine
     public Vector2 operatePosition;
 
     [Authored]
-    public Vector2 operateDirection = new(0, -1);
+    private Vector2 operateDirection = new(0, -1);
 
     [Authored]
-    public OperateAnimation operateAnimation = OperateAnimation.AssemblyStation;
+    private OperateAnimation operateAnimation = OperateAnimation.AssemblyStation;
 
     [Authored]
-    public OperateAnimation machineSetupAnimation = OperateAnimation.AssemblyStation;
+    private OperateAnimation machineSetupAnimation = OperateAnimation.AssemblyStation;
 
     [Authored]
     public float machineSetupTime;
 
     [Authored]
-    public Vector2 machineSetupPosition;
+    private Vector2 machineSetupPosition;
 
     [Authored]
-    public Vector2 machineSetupDirection;
+    private Vector2 machineSetupDirection;
 
     [Authored]
-    public bool isCountedAsMachinery = true;
+    private bool isCountedAsMachinery = true;
 
     [Authored]
     public float comfort;
 
     [Authored]
-    public int explosionDebrisCount = 5;
+    private int explosionDebrisCount = 5;
 
     [Authored]
-    public bool debugOnlyMachine;
+    private bool debugOnlyMachine;
 
     /// <summary>The size of the machine on the floor, in cells.</summary>
     [Authored]
     public int width = 2;
 
     [Authored]
-    public int depth = 2;
+    private int depth = 2;
 
     [Authored]
-    public Transform? notificationAnchor;
+    private Transform? notificationAnchor;
 
     // Runtime state.
 
@@ -346,7 +346,7 @@ public sealed partial class Machine
     public BoxedString Name => new(displayName);
     public Sprite? Icon => Static?.GetMachineIcon(machineId);
     public ConstructableId ConstructableId => new(machineId.Internal);
-    public int DecorationSeed => machineId.Internal.GetHashCode();
+    public int DecorationSeed => StableHash.Of(machineId.Internal);
     public MachineSlot? MainInputSlot => mainInputSlot;
     public MachineSlot? MainOutputSlot => mainOutputSlot;
     public bool GetIsReachable => isMachineReachabe;

@@ -15,55 +15,55 @@ public sealed class StaticMachineManager : VantelBehaviour
     private List<Machine>? machines;
 
     [Authored]
-    public float maxHealth = DefaultMaxHealth;
+    private float maxHealth = DefaultMaxHealth;
 
     [Authored]
-    public float healPerSecond = 10;
+    private float healPerSecond = 10;
 
     [Authored]
-    public float healPerSecondBroken = 2;
+    private float healPerSecondBroken = 2;
 
     [Authored]
-    public float brokenPercentage = 0.5f;
+    private float brokenPercentage = 0.5f;
 
     [Authored]
-    public float severelyBrokenPercentage = 0.15f;
+    private float severelyBrokenPercentage = 0.15f;
 
     [Authored]
-    public float brokenEffiency = 0.75f;
+    private float brokenEffiency = 0.75f;
 
     [Authored]
-    public float severelyBrokenEfficency = 0.2f;
+    private float severelyBrokenEfficency = 0.2f;
 
     [Authored]
-    public float overdriveEffiencyBonus = 0.5f;
+    private float overdriveEffiencyBonus = 0.5f;
 
     [Authored]
-    public float boostedOverdriveEffiencyBonus = 0.5f;
+    private float boostedOverdriveEffiencyBonus = 0.5f;
 
     [Authored]
-    public float crazyOverdriveEffiencyBonus = 0.5f;
+    private float crazyOverdriveEffiencyBonus = 0.5f;
 
     [Authored]
-    public float overdriveDamageBonus = 2;
+    private float overdriveDamageBonus = 2;
 
     [Authored]
-    public Gradient? healthGradient;
+    private Gradient? healthGradient;
 
     [Authored]
-    public Color priority1Color = Color.Black;
+    private Color priority1Color = Color.Black;
 
     [Authored]
-    public Color priority2Color = Color.Black;
+    private Color priority2Color = Color.Black;
 
     [Authored]
-    public Color priority3Color = Color.Black;
+    private Color priority3Color = Color.Black;
 
     [Authored]
-    public Color priority4Color = Color.Black;
+    private Color priority4Color = Color.Black;
 
     [Authored]
-    public Color priority5Color = Color.Black;
+    private Color priority5Color = Color.Black;
 
     private Color[] priorityColors = [];
 
@@ -142,46 +142,46 @@ public sealed class MachineManager : VantelBehaviour
 
     /// <summary>A sound machine's body; machine icons are drawn with it too.</summary>
     [Authored]
-    public Material? machineMaterial;
+    private Material? machineMaterial;
 
     [Authored]
-    public Material? machineBrokenMaterial;
+    private Material? machineBrokenMaterial;
 
     [Authored]
-    public Material? machineSeverelyBrokenMaterial;
+    private Material? machineSeverelyBrokenMaterial;
 
     [Authored]
-    public Material? machineExplodedMaterial;
+    private Material? machineExplodedMaterial;
 
     [Authored]
-    public Material? machineBoostedOverdriveMaterial;
+    private Material? machineBoostedOverdriveMaterial;
 
     [Authored]
-    public LevelLock machineConditionDegradationBonusLock = new();
+    private LevelLock machineConditionDegradationBonusLock = new();
 
     [Authored]
-    public float machineConditionDegradationBonus = 0.5f;
+    private float machineConditionDegradationBonus = 0.5f;
 
     [Authored]
-    public LevelLock machinePerformanceBonusLock = new();
+    private LevelLock machinePerformanceBonusLock = new();
 
     [Authored]
-    public float machinePerformanceBonus = 1.5f;
+    private float machinePerformanceBonus = 1.5f;
 
     [Authored]
-    public LevelLock machineComfortBonusLock = new();
+    private LevelLock machineComfortBonusLock = new();
 
     [Authored]
-    public float machineComfortBonusFactor = 0.75f;
+    private float machineComfortBonusFactor = 0.75f;
 
     [Authored]
-    public float explodedRepairCost = 0.1f;
+    private float explodedRepairCost = 0.1f;
 
     [Authored]
-    public VantelAudioEvent? explosionSound;
+    private VantelAudioEvent? explosionSound;
 
     [Authored]
-    public VantelAudioEvent? preExplosionSound;
+    private VantelAudioEvent? preExplosionSound;
 
     private float degradationFactor = 1;
     private float performanceFactor = 1;

@@ -12,7 +12,7 @@ namespace Fabrimo.Game.Tutorial;
 public sealed partial class HintController : VantelBehaviour, ISaveable
 {
     [Authored]
-    public VantelAudioEvent? hintTriggeredSound;
+    private VantelAudioEvent? hintTriggeredSound;
 
     /// <summary>Holds the boxes; a click on anything below it leaves an open context menu open.</summary>
     [Authored]

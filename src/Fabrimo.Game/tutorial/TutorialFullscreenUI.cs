@@ -8,10 +8,10 @@ namespace Fabrimo.Game.Tutorial;
 public sealed class TutorialFullscreenUI : VantelBehaviour
 {
     [Authored]
-    public Transform? uiAnchor;
+    private Transform? uiAnchor;
 
     [Authored]
-    public GlobalizedText? header;
+    private GlobalizedText? header;
 
     private TutorialFullscreenInputContext? inputContext;
 

@@ -1,5 +1,5 @@
 using Fabrimo.Game.Core;
-using EngineGraph = Fabrimo.Engine.Paths.PathGraph;
+using EngineGraph = Fabrimo.Engine.Paths.CellGraph;
 
 namespace Fabrimo.Game.World;
 
@@ -43,7 +43,7 @@ public sealed partial class Grid : VantelBehaviour
     public GridHeatmap? comfortHighlight;
 
     [Authored]
-    public MeshRenderer? skirtFilter;
+    private MeshRenderer? skirtFilter;
 
     private GridCell[] gridCells = [];
     private Transform thisTransform = null!;

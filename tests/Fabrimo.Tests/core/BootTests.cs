@@ -98,7 +98,10 @@ public sealed class BootTests : EngineTest
     public void The_memory_line_is_written_after_a_minute_of_game_time()
     {
         Booted.IntoFactory(Stage);
-        int Lines() => Stage.Logged.Count(entry => entry.Message.StartsWith("[MemoryProfiling] total: "));
+        int Lines() =>
+            Stage.Logged.Count(entry =>
+                entry.Message.StartsWith("[MemoryProfiling] total: ", StringComparison.Ordinal)
+            );
         Level.Get<TimeManager>().Pause(TimeManager.PauseSource.Player);
         Stage.Run(61);
         Assert.Equal(0, Lines());

@@ -57,12 +57,12 @@ public sealed class FactoryNameTests : EngineTest
     [Fact]
     public void A_name_of_any_script_survives_save_and_load_and_never_becomes_a_path()
     {
-        const string name = "../Werk/🏭 مصنع";
+        const string Name = "../Werk/🏭 مصنع";
         GameBoot.Start();
         FrontDoor.PastTheTitle(Stage);
-        Stage.Player.Click("New Game").Click("My Factory 1").Retype(name).Click("Start");
+        Stage.Player.Click("New Game").Click("My Factory 1").Retype(Name).Click("Start");
         FrontDoor.EnterWhenReady(Stage);
-        Assert.Equal(name, SaveSystem.CurrentFactoryName);
+        Assert.Equal(Name, SaveSystem.CurrentFactoryName);
 
         QVSaveDataResult? saved = null;
         SaveSystem.Save("Named", null, new(), autosave: false, done => saved = done);
@@ -74,12 +74,12 @@ public sealed class FactoryNameTests : EngineTest
         FrontDoor.EnterWhenReady(Stage);
 
         Assert.Equal(SaveSystem.LoadMode.Load, SaveSystem.CurrentMode);
-        Assert.Equal(name, SaveSystem.CurrentFactoryName);
+        Assert.Equal(Name, SaveSystem.CurrentFactoryName);
         Assert.DoesNotContain(
             Directory.GetFileSystemEntries(Stage.DataFolder, "*", SearchOption.AllDirectories),
             entry => entry.Contains("Werk") || entry.Contains("مصنع")
         );
-        Assert.False(MainMenuUI.IsFactoryNameValid(name));
+        Assert.False(MainMenuUI.IsFactoryNameValid(Name));
     }
 
     [Theory]

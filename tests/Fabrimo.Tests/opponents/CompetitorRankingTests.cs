@@ -99,7 +99,7 @@ public sealed class CompetitorRankingTests : EngineTest
         var said = AnswerAll(Stage);
         Assert.Equal(2, said.Count);
         Assert.StartsWith("Sawdust & Sons just called me in tears", said.Single(s => s.Contains("tears")));
-        Assert.Single(said, s => s.StartsWith("So Sawdust & Sons is behind you now"));
+        Assert.Single(said, s => s.StartsWith("So Sawdust & Sons is behind you now", StringComparison.Ordinal));
 
         Own(50);
         Own(500);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
@@ -33,6 +34,25 @@ public sealed class SaveNamesTests : EngineTest
 
         Assert.Equal(["Factory20240307153012", "Factory20240307153012 2"], SaveFiles);
         Assert.Equal(2, QVSavegameManager.MetaFiles.Count);
+    }
+
+    // A file name is data: a player whose language counts the years from another era still gets this year's name.
+    [Theory]
+    [InlineData("th-TH")]
+    [InlineData("ar-SA")]
+    public void A_save_and_an_autosave_are_named_by_the_same_calendar_in_every_language(string language)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(language);
+        try
+        {
+            Assert.Equal("Factory20240307153012", SaveGameBrowser.NewSaveName(Now));
+            Assert.Contains("20240307153012", QVAutosavePanelUI.ChooseFileName([], Now));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Fact]

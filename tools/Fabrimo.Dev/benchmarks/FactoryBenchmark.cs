@@ -93,8 +93,8 @@ internal sealed class FactoryBenchmark : Benchmark
     private static List<(string, double)> CanvasCosts(WindowedStage stage, ScriptedFactory factory)
     {
         // A part that changed often keeps being painted for up to eight seconds after it came to rest.
-        const int settleFrames = 40;
-        const int restFrames = 500;
+        const int SettleFrames = 40;
+        const int RestFrames = 500;
         var time = Level.Get<TimeManager>();
         List<(string, double)> costs = [];
         stage.Device.TimesCanvas = true;
@@ -111,7 +111,7 @@ internal sealed class FactoryBenchmark : Benchmark
             {
                 Canvases.KeepsWhatStays = keeps;
                 var (frame, total, walk, live, repainted, cut) = (0, 0.0, 0.0, 0, 0, 0);
-                int settling = keeps && mode == TimeManager.TimeMode.Paused ? restFrames : settleFrames;
+                int settling = keeps && mode == TimeManager.TimeMode.Paused ? RestFrames : SettleFrames;
                 for (; frame < settling + DrawnSamples; frame++)
                 {
                     if (frame % TendEvery == 0)

@@ -29,7 +29,7 @@ public sealed partial class Monkey
     {
         this.stage = stage;
         Seed = seed;
-        random = new(seed);
+        random = Rng.Own(seed);
     }
 
     public int Seed { get; }

@@ -150,13 +150,13 @@ public static class Workbench
         private const int Height = 56;
 
         [Authored]
-        public TextLabel caption = null!;
+        private TextLabel caption = null!;
 
         [Authored]
         public Button button = null!;
 
         [Authored]
-        public QVNavButtonElement element = null!;
+        private QVNavButtonElement element = null!;
 
         private Crate? crate;
         private VirtualScroll? list;

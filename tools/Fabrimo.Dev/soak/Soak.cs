@@ -63,7 +63,7 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
         stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
-        var chance = new Random(seed);
+        var chance = Rng.Own(seed);
         var manager = new HeadlessManager(stage, say);
         var disturbances = new SoakDisturbances(stage, chance, say);
         var checks = new SoakChecks(stage);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
@@ -144,7 +145,7 @@ public sealed partial class BuildingTour
         var label = coffee.RelaxationValueContext;
         Expect(
             label?.canvasController is { IsVisible: true }
-                && label.potentialText!.Text == coffee.RelaxationBufferSize.ToString(),
+                && label.potentialText!.Text == coffee.RelaxationBufferSize.ToString(CultureInfo.CurrentCulture),
             $"the coffee machine shows its break points over itself ({label?.potentialText?.Text})"
         );
         stage.Player.See(Spot.Text(label!.potentialText!.Text)).Picture("break-room-labels");
@@ -161,7 +162,7 @@ public sealed partial class BuildingTour
         Expect(menu.IsVisible && menu.Constructable == coffee, "a tap on the coffee machine opens its window");
         stage
             .Player.See("Break points")
-            .See(coffee.RelaxationBufferSize.ToString())
+            .See(coffee.RelaxationBufferSize.ToString(CultureInfo.CurrentCulture))
             .See("Recovery per day")
             .See("Sell")
             .Picture("break-room-window");

@@ -211,7 +211,9 @@ public sealed partial class SavesTour : Tour
             stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is null);
             names.Add(QVSavegameManager.MetaFiles.Where(meta => meta.autosave).MaxBy(meta => meta.dateTime)!.fileName!);
             // Names and dates go by the wall clock, to the second: the next autosave must come a second later.
+#pragma warning disable RS0030 // Save names go by the wall clock, as a player's do.
             Thread.Sleep(1100);
+#pragma warning restore RS0030
         }
         Expect(QVAutosavePanelUI.GetAutoSaveMetas().Count == 3);
         Expect(

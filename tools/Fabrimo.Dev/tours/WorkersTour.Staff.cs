@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -212,7 +213,7 @@ public sealed partial class WorkersTour
     private static Money Sum(IEnumerable<Money> amounts) =>
         amounts.Aggregate(Money.Zero, (sum, amount) => sum + amount);
 
-    private static string Whole(Money money) => money.ToString("F0");
+    private static string Whole(Money money) => money.ToString("F0", CultureInfo.CurrentCulture);
 
     /// <summary>
     /// Books each hire with what it took from the balance: the hire's charge is the money change raised just before

@@ -26,19 +26,19 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     public const string SaveId = "ConstructableManager";
 
     [Authored]
-    public ConstructablePart? constructablePartPrefab;
+    private ConstructablePart? constructablePartPrefab;
 
     [Authored]
-    public SceneObject[] allConstructablePrefabs = [];
+    private SceneObject[] allConstructablePrefabs = [];
 
     [Authored]
-    public VantelAudioEvent? assembledSound;
+    private VantelAudioEvent? assembledSound;
 
     [Authored]
-    public VantelAudioEvent? disassembledSound;
+    private VantelAudioEvent? disassembledSound;
 
     [Authored]
-    public Curve spawnPositionCurve = new(new CurveKey(0, -1), new CurveKey(1, 0));
+    private Curve spawnPositionCurve = new(new CurveKey(0, -1), new CurveKey(1, 0));
 
     private readonly List<ConstructableMoveOrder> moveOrders = [];
     private readonly List<ConstructableAssemblyOrder> assemblyOrders = [];

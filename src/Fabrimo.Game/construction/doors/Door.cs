@@ -40,31 +40,31 @@ public sealed partial class Door
     public Money cost;
 
     [Authored]
-    public Vector2 assemblyOffset;
+    private Vector2 assemblyOffset;
 
     [Authored]
-    public ConstructableId constructableId = new();
+    private ConstructableId constructableId = new();
 
     [Authored]
     public SceneObject? placedOrderPrefab;
 
     [Authored]
-    public Transform? uiAnchor;
+    private Transform? uiAnchor;
 
     [Authored]
     public SceneObject? codeRedBase;
 
     [Authored]
-    public SceneObject? codeRedLights;
+    private SceneObject? codeRedLights;
 
     [Authored]
     public float codeRedShowSpeed = 1;
 
     [Authored]
-    public Curve codeRedShowScaleCurve = new(new CurveKey(0, 0), new CurveKey(1, 1));
+    private Curve codeRedShowScaleCurve = new(new CurveKey(0, 0), new CurveKey(1, 1));
 
     [Authored]
-    public float codeRedSpinSpeed = 1;
+    private float codeRedSpinSpeed = 1;
 
     public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
 
@@ -143,7 +143,7 @@ public sealed partial class Door
 
     public GridPosition Position => GridObject.Position;
 
-    public int DecorationSeed => Id.GetHashCode();
+    public int DecorationSeed => StableHash.Of(Id);
 
     public bool ShowDecorations => isAssembled;
 

@@ -14,19 +14,19 @@ namespace Fabrimo.Game.Construction;
 public sealed class DecorationItem : FurnitureItem
 {
     [Authored]
-    public bool canPlaceMultiple = true;
+    private bool canPlaceMultiple = true;
 
     [Authored]
-    public bool allowOutdoors = true;
+    private bool allowOutdoors = true;
 
     [Authored]
-    public bool allowIndoors = true;
+    private bool allowIndoors = true;
 
     [Authored]
-    public bool allowInRelaxationRoom = true;
+    private bool allowInRelaxationRoom = true;
 
     [Authored]
-    public bool allowInMachineRoom = true;
+    private bool allowInMachineRoom = true;
 
     [Authored]
     public float comfort;
@@ -35,7 +35,7 @@ public sealed class DecorationItem : FurnitureItem
     public float comfortMultiplier;
 
     [Authored]
-    public bool unique;
+    private bool unique;
 
     private ComfortValueContext? comfortValueContext;
     private bool terrainForced;

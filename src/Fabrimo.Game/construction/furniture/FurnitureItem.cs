@@ -38,31 +38,31 @@ public abstract class FurnitureItem
     public StringId titleString = new("");
 
     [Authored]
-    public StringId descriptionString = new("");
+    private StringId descriptionString = new("");
 
     [Authored]
     public LevelLock? levelLock;
 
     [Authored]
-    public int parts = 1;
+    private int parts = 1;
 
     [Authored]
-    public TechCurrencyValue evilValue = new();
+    private TechCurrencyValue evilValue = new();
 
     [Authored]
     public Money value = new(100);
 
     [Authored]
-    public bool snapRotation = true;
+    private bool snapRotation = true;
 
     [Authored]
     public Vector2 assemblyOffset;
 
     [Authored]
-    public Vector2 assemblyDirection;
+    private Vector2 assemblyDirection;
 
     [Authored]
-    public bool forceConstructPosition;
+    private bool forceConstructPosition;
 
     public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
 
@@ -147,7 +147,7 @@ public abstract class FurnitureItem
 
     public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
 
-    public int DecorationSeed => Id.GetHashCode();
+    public int DecorationSeed => StableHash.Of(Id);
 
     public Room? Room => currentRoom;
 

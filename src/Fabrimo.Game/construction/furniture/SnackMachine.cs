@@ -25,16 +25,16 @@ public sealed class SnackMachine : RelaxationItem
     public Vector2 operatePosition;
 
     [Authored]
-    public Vector2 operateDirection;
+    private Vector2 operateDirection;
 
     [Authored]
-    public List<Snack> availableSnacks = [];
+    private List<Snack> availableSnacks = [];
 
     [Authored]
     public VantelAudioEvent? useSound;
 
     [Authored]
-    public int pickupAnimation = 4;
+    private int pickupAnimation = 4;
 
     [Authored]
     public Renderer[] relaxationPointIndicators = [];
@@ -46,7 +46,7 @@ public sealed class SnackMachine : RelaxationItem
     public Material? reservedMaterial;
 
     [Authored]
-    public Material? emptyMaterial;
+    private Material? emptyMaterial;
 
     public Action? OnPointUsed { get; set; }
 

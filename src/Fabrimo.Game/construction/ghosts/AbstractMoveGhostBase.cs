@@ -77,17 +77,17 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     public Transform? westGuide;
 
     [Authored]
-    public float guideWidth = 0.1f;
+    private float guideWidth = 0.1f;
 
     [Authored]
-    public float guideExtension = 5;
+    private float guideExtension = 5;
 
     /// <summary>Degrees that the copy leans into each grid step.</summary>
     [Authored]
-    public float moveRotation = 10;
+    private float moveRotation = 10;
 
     [Authored]
-    public ObjectOutline? outline;
+    private ObjectOutline? outline;
 
     [Authored]
     public QVButtonPromptConfigScriptable? buttonPromptDataDefault;

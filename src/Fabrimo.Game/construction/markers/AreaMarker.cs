@@ -14,30 +14,30 @@ namespace Fabrimo.Game.Construction;
 public sealed partial class AreaMarker : VantelBehaviour
 {
     [Authored]
-    public ValidToggle? pivotPrefab;
+    private ValidToggle? pivotPrefab;
 
     [Authored]
-    public ValidToggle? edgePrefab;
+    private ValidToggle? edgePrefab;
 
     /// <summary>Below this interior size the short side collapses to a line.</summary>
     [Authored]
-    public int minimumInteriorDimension = 2;
+    private int minimumInteriorDimension = 2;
 
     [Authored]
     public int maximumInteriorDimension = 1000;
 
     /// <summary>Taken off the length of every edge bar, so that the bars stop short of the corner posts.</summary>
     [Authored]
-    public float shortenEdge;
+    private float shortenEdge;
 
     [Authored]
-    public ValidToggle? dragCollider;
+    private ValidToggle? dragCollider;
 
     [Authored]
-    public MouseMoveable? mouseMoveable;
+    private MouseMoveable? mouseMoveable;
 
     [Authored]
-    public ConstructionPlacementUI? areaConfirmationUI;
+    private ConstructionPlacementUI? areaConfirmationUI;
 
     private bool lockedBasePosition;
     private bool dirty;

@@ -20,7 +20,7 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
     public SceneObject? card;
 
     [Authored]
-    public SceneObject? buttonHolder;
+    private SceneObject? buttonHolder;
 
     [Authored]
     public Button? buttonAccept;

@@ -49,16 +49,16 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         public int minComfort;
 
         [Authored]
-        public float energyDrainFactor = 1;
+        private float energyDrainFactor = 1;
 
         [Authored]
-        public SpriteAnimation? workerEmote;
+        private SpriteAnimation? workerEmote;
 
         [Authored]
-        public FactoryWorker.WorkerSound workerSound = FactoryWorker.WorkerSound.None;
+        private FactoryWorker.WorkerSound workerSound = FactoryWorker.WorkerSound.None;
 
         [Authored]
-        public float emoteCooldown = 30;
+        private float emoteCooldown = 30;
 
         public int MinComfort => minComfort;
         public float EnergyDrainFactor => energyDrainFactor;
@@ -85,26 +85,26 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
 
     /// <summary>The drag rectangles of the build and the tear-down tools.</summary>
     [Authored]
-    public AreaMarker? constructionMarkerPrefab;
+    private AreaMarker? constructionMarkerPrefab;
 
     [Authored]
-    public AreaMarker? deconstructionMarkerPrefab;
+    private AreaMarker? deconstructionMarkerPrefab;
 
     [Authored]
-    public FactoryWorker? builderFactoryWorkerPrefab;
+    private FactoryWorker? builderFactoryWorkerPrefab;
 
     /// <summary>Ordered cells that one builder is asked for.</summary>
     [Authored]
-    public int tasksPerBuilder = 60;
+    private int tasksPerBuilder = 60;
 
     [Authored]
-    public int maxBuilders = 10;
+    private int maxBuilders = 10;
 
     [Authored]
-    public VantelAudioEvent? wallPlaceSound;
+    private VantelAudioEvent? wallPlaceSound;
 
     [Authored]
-    public VantelAudioEvent? wallPlaceDeniedSound;
+    private VantelAudioEvent? wallPlaceDeniedSound;
 
     [Authored]
     public VantelAudioEvent? wallRemovedSound;
@@ -129,7 +129,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
 
     /// <summary>The level's own wall set, made from the template unless the level names another.</summary>
     [Authored]
-    public WallSet? wallSetPrefab;
+    private WallSet? wallSetPrefab;
 
     /// <summary>The cell layers of the level.</summary>
     public WallSet wallSet = null!;

@@ -16,7 +16,7 @@ public sealed class WallGenerator : VantelBehaviour
     public const int WALL_SLICE_MACHINE_ROOM = 5;
 
     [Authored]
-    public float length = 3;
+    private float length = 3;
 
     [Authored]
     public List<MeshRenderer> filters = [];
@@ -25,11 +25,11 @@ public sealed class WallGenerator : VantelBehaviour
     public bool obstructing;
 
     [Authored]
-    public bool generateRoomWallpaper;
+    private bool generateRoomWallpaper;
 
     /// <summary>The colour of each texture slice: 0 the tops, then the wallpapers by their slice numbers.</summary>
     [Authored]
-    public List<Color> slices = [];
+    private List<Color> slices = [];
 
     public HashSet<GridPosition> wallPositions = [];
 

@@ -32,10 +32,10 @@ public sealed partial class LevelManager : VantelBehaviour
 
     /// <summary>The text of the bankruptcy warning, which takes the limit as its parameter.</summary>
     [Authored]
-    public StringId loseWarning = StringId.Empty;
+    private StringId loseWarning = StringId.Empty;
 
     [Authored]
-    public Sprite? loseWarningImage;
+    private Sprite? loseWarningImage;
 
     private UI.Notification? loseNotification;
 

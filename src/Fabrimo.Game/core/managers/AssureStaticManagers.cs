@@ -4,7 +4,7 @@ namespace Fabrimo.Game.Core;
 public sealed class AssureStaticManagers : Component
 {
     [Authored]
-    public SceneObject? template;
+    private SceneObject? template;
 
     protected override void OnCreate()
     {

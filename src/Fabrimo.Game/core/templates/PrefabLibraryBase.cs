@@ -23,7 +23,7 @@ public abstract class PrefabLibraryBase : VantelBehaviour, IPrefabManager
     public TweenRunner? ProductAttachDisappearTween;
 
     [Authored]
-    public Color ProductOutlineColorNormal = Color.White;
+    private Color ProductOutlineColorNormal = Color.White;
 
     [Authored]
     public Color ProductOutlineColorTracked = Color.White;

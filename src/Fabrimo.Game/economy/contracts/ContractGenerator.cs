@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy.ContractGenerationProductTree;
@@ -99,6 +100,7 @@ public sealed class ContractGenerator : VantelBehaviour
         }
         Log.Error(
             string.Format(
+                CultureInfo.InvariantCulture,
                 "Contract generation failed. Product: {0}, difficulty: {1}: {2}",
                 product.ProductId,
                 challengeAmountFactor,

@@ -29,19 +29,19 @@ public sealed partial class Customer : LockableAsset
     public Sprite? customerPortraitFramed;
 
     [Authored]
-    public VideoAnimationData? idleAnimation;
+    private VideoAnimationData? idleAnimation;
 
     [Authored]
     public Sprite? customerLogo;
 
     [Authored]
-    public Color baseColor = Color.White;
+    private Color baseColor = Color.White;
 
     [Authored]
     public DeliveryVehicle? customerVehicle;
 
     [Authored]
-    public StringId keywords = new();
+    private StringId keywords = new();
 
     [Authored]
     public Sprite[] exampleProducts = [];
@@ -53,100 +53,100 @@ public sealed partial class Customer : LockableAsset
     public LevelingData levelingData = new();
 
     [Authored]
-    public StringId specialMessage = new();
+    private StringId specialMessage = new();
 
     [Authored]
-    public List<StringId> levelUpMessages = [];
+    private List<StringId> levelUpMessages = [];
 
     [Authored]
-    public List<StringId> contractMessages = [];
+    private List<StringId> contractMessages = [];
 
     [Authored]
-    public List<StringId> completedContractMessages = [];
+    private List<StringId> completedContractMessages = [];
 
     [Authored]
-    public List<StringId> failedContractMessages = [];
+    private List<StringId> failedContractMessages = [];
 
     [Authored]
-    public float obsoleteDifficulty = 1;
+    private float obsoleteDifficulty = 1;
 
     [Authored]
-    public float challengeAmountModifier = 1;
+    private float challengeAmountModifier = 1;
 
     [Authored]
-    public float challengeRewardModifier = 1;
+    private float challengeRewardModifier = 1;
 
     [Authored]
-    public float challengeTimeModifier = 1;
+    private float challengeTimeModifier = 1;
 
     [Authored]
-    public int specialContractCooldown = 1;
+    private int specialContractCooldown = 1;
 
     [Authored]
     public float difficultyChangeSpeed = 0.1f;
 
     [Authored]
-    public float normalizationSpeed = 0.25f;
+    private float normalizationSpeed = 0.25f;
 
     [Authored]
-    public Curve difficultyChangeCompleted = new();
+    private Curve difficultyChangeCompleted = new();
 
     [Authored]
-    public Curve difficultyChangeFail = new();
+    private Curve difficultyChangeFail = new();
 
     [Authored]
     public Curve difficultyPricePerUnit = new();
 
     [Authored]
-    public Curve difficultyDeadline = new();
+    private Curve difficultyDeadline = new();
 
     [Authored]
-    public List<LevelParameters> levelParameters = [];
+    private List<LevelParameters> levelParameters = [];
 
     [Authored]
-    public TimedSpecialContract[] specialContracts = [];
+    private TimedSpecialContract[] specialContracts = [];
 
     [Authored]
-    public OptionalAchievement maxedAchievement = new();
+    private OptionalAchievement maxedAchievement = new();
 
     [Authored]
-    public OptionalAchievement unlockAchievement = new();
+    private OptionalAchievement unlockAchievement = new();
 
     [Authored]
-    public List<FactoryWorkerSkin> truckWorkerSkins = [];
+    private List<FactoryWorkerSkin> truckWorkerSkins = [];
 
     [Authored]
-    public ProductTag? specializationTag;
+    private ProductTag? specializationTag;
 
     [Authored]
-    public StringId unlockMessage = new();
+    private StringId unlockMessage = new();
 
     [Authored]
-    public VideoAnimationData? unlockAnimation;
+    private VideoAnimationData? unlockAnimation;
 
     [Authored]
-    public VantelAudioEvent? unlockAudio;
+    private VantelAudioEvent? unlockAudio;
 
     [Authored]
-    public bool unlockContractCall = true;
+    private bool unlockContractCall = true;
 
     [Authored]
-    public SpecialContract unlockContract = new();
+    private SpecialContract unlockContract = new();
 
     [Authored]
-    public StringId endingContractMessage = new();
+    private StringId endingContractMessage = new();
 
     [Authored]
-    public VideoAnimationData? endingContractAnimation;
+    private VideoAnimationData? endingContractAnimation;
 
     [Authored]
-    public VantelAudioEvent? endingContractAudio;
+    private VantelAudioEvent? endingContractAudio;
 
     [Authored]
-    public StringId endingContractSuccessText = new();
+    private StringId endingContractSuccessText = new();
 
     [Authored]
-    public SpecialContract endingContract = new();
+    private SpecialContract endingContract = new();
 
     public StringId DisplayName => displayName;
     public StringId Description => customerDescription;

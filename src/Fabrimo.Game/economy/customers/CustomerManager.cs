@@ -42,10 +42,10 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
     }
 
     [Authored]
-    public CustomerContractUI? contractUIPrefab;
+    private CustomerContractUI? contractUIPrefab;
 
     [Authored]
-    public int specialContractCooldown = 2;
+    private int specialContractCooldown = 2;
 
     [Authored]
     public float specialContractChance = 0.5f;
@@ -54,13 +54,13 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
     public LevelLock bonusContractsLock = new();
 
     [Authored]
-    public int bonusContracts = 1;
+    private int bonusContracts = 1;
 
     [Authored]
     public LevelLock bonusTimeLock = new();
 
     [Authored]
-    public int bonusTimeDays = 1;
+    private int bonusTimeDays = 1;
 
     private StaticCustomerManager? staticManager;
     private readonly Dictionary<string, CustomerSaveData> customerData = new(StringComparer.Ordinal);

@@ -33,19 +33,19 @@ public sealed partial class Phone
     }
 
     [Authored]
-    public VantelAudioEvent? answerSound;
+    private VantelAudioEvent? answerSound;
 
     [Authored]
-    public VantelAudioEvent? hangupSound;
+    private VantelAudioEvent? hangupSound;
 
     [Authored]
-    public SceneObject? callIndicator;
+    private SceneObject? callIndicator;
 
     [Authored]
-    public Button? callIndicatorButton;
+    private Button? callIndicatorButton;
 
     [Authored]
-    public VantelAudioEvent? defaultRingtone;
+    private VantelAudioEvent? defaultRingtone;
 
     private Animator? animator;
     private ObjectOutline? outline;

@@ -27,7 +27,7 @@ public sealed class PhoneManager : VantelBehaviour
     public const string MissingPhoneError = "No phone in scene! If this is a factory scene there should be a phone.";
 
     [Authored]
-    public Sprite? notificationIcon;
+    private Sprite? notificationIcon;
 
     private Phone? phone;
     private readonly List<PendingCall> pendingCalls = [];

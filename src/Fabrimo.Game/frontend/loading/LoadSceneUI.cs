@@ -20,36 +20,36 @@ public sealed partial class LoadSceneUI : VantelBehaviour
     private static LoadMode loadMode = LoadMode.Game;
 
     [Authored]
-    public RawImage? loadImage;
+    private RawImage? loadImage;
 
     /// <summary>The place of the logo on the screen.</summary>
     [Authored]
-    public SceneObject? logoImage;
+    private SceneObject? logoImage;
 
     /// <summary>The game's logo, put in its place when the screen starts.</summary>
     [Authored]
-    public SceneObject? mainGameLogo;
+    private SceneObject? mainGameLogo;
 
     [Authored]
-    public Panel? progressBar;
+    private Panel? progressBar;
 
     [Authored]
-    public GlobalizedText? textLoadingFinished;
+    private GlobalizedText? textLoadingFinished;
 
     [Authored]
     public LoadSceneErrorDisplay? errorScreen;
 
     [Authored]
-    public List<Texture> loadingImages = [];
+    private List<Texture> loadingImages = [];
 
     [Authored]
-    public GlobalizedText? hintText;
+    private GlobalizedText? hintText;
 
     [Authored]
-    public List<StringId> hints = [];
+    private List<StringId> hints = [];
 
     [Authored]
-    public SceneObject? workInProgressAnimator;
+    private SceneObject? workInProgressAnimator;
 
     private readonly SaveSystem.LoadProgressData loadProgress = new();
     private readonly VantelBehaviour.Manager.InitializeProgress initializeProgress = new();

@@ -17,28 +17,28 @@ public sealed partial class MainMenuUI : UIInputContextElement
     public const int MaxFactoryNameLength = 64;
 
     [Authored]
-    public GlobalizedText? textVersion;
+    private GlobalizedText? textVersion;
 
     [Authored]
-    public UIFader? sceneFader;
+    private UIFader? sceneFader;
 
     [Authored]
-    public UINavRoot? navRootMainMenuButtons;
+    private UINavRoot? navRootMainMenuButtons;
 
     [Authored]
-    public Button? buttonContinue;
+    private Button? buttonContinue;
 
     [Authored]
-    public Button? buttonAppleAchievements;
+    private Button? buttonAppleAchievements;
 
     [Authored]
-    public Button? buttonCredits;
+    private Button? buttonCredits;
 
     [Authored]
-    public CanvasGroupController? credits;
+    private CanvasGroupController? credits;
 
     [Authored]
-    public PlatformFeatureContainer? platformFeatureContainer;
+    private PlatformFeatureContainer? platformFeatureContainer;
 
     private QVSaveFileMetaData? loadFileMetaData;
     private string newFactoryName = "";

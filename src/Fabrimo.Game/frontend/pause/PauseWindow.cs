@@ -14,25 +14,25 @@ namespace Fabrimo.Game.Frontend;
 public sealed partial class PauseWindow : UIInputContextWindow
 {
     [Authored]
-    public StringId quitToMainMenuString = new("S_PAUSE_QUIT_QUESTION");
+    private StringId quitToMainMenuString = new("S_PAUSE_QUIT_QUESTION");
 
     [Authored]
-    public Button resumeButton = null!;
+    private Button resumeButton = null!;
 
     [Authored]
-    public Button saveButton = null!;
+    private Button saveButton = null!;
 
     [Authored]
     public Button loadButton = null!;
 
     [Authored]
-    public Button optionsButton = null!;
+    private Button optionsButton = null!;
 
     [Authored]
-    public Button skipTutorialButton = null!;
+    private Button skipTutorialButton = null!;
 
     [Authored]
-    public Button quitButton = null!;
+    private Button quitButton = null!;
 
     /// <summary>The shop's receipt was open when the menu opened, and comes back when it closes.</summary>
     private bool reopenHintUI;

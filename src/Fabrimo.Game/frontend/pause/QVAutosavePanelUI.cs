@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -19,7 +20,7 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
     private const float WaitSeconds = 0.5f;
 
     [Authored]
-    public StringId failedAutosaveText = new("S_AUTOSAVE_FAILED");
+    private StringId failedAutosaveText = new("S_AUTOSAVE_FAILED");
 
     private readonly QVBlocker blocker = new(QVBlockerId.Input);
 
@@ -40,7 +41,9 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
     {
         if (autosaves.Count < MaxAutosaves)
             return SaveNames.Free(
-                SaveManager.Constants.AutoSaveName + now.ToString("yyyyMMddHHmmss") + SaveManager.Constants.AutoSaveName
+                SaveManager.Constants.AutoSaveName
+                    + now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)
+                    + SaveManager.Constants.AutoSaveName
             );
         var oldest = autosaves[0];
         foreach (var meta in autosaves)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -24,7 +25,7 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
     public Transform saveWidgetRoot = null!;
 
     [Authored]
-    public SaveWidget prefabSaveWidget = null!;
+    private SaveWidget prefabSaveWidget = null!;
 
     [Authored]
     public SceneObject? textNoSavegamesAvailable;
@@ -36,22 +37,22 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
     public Button? buttonNewSavegame;
 
     [Authored]
-    public StringId saveOverwriteQuestionText = new("S_SAVEBROWSER_OVERWRITE_QUESTION");
+    private StringId saveOverwriteQuestionText = new("S_SAVEBROWSER_OVERWRITE_QUESTION");
 
     [Authored]
-    public StringId unsavedProgressQuestionText = new("S_SAVEBROWSER_UNSAVED_QUESTION");
+    private StringId unsavedProgressQuestionText = new("S_SAVEBROWSER_UNSAVED_QUESTION");
 
     [Authored]
-    public StringId failedCloudSaveQuestionText = new("S_SAVEBROWSER_CLOUD_FAILED");
+    private StringId failedCloudSaveQuestionText = new("S_SAVEBROWSER_CLOUD_FAILED");
 
     [Authored]
-    public StringId failedSaveText = new("S_SAVEBROWSER_SAVE_FAILED");
+    private StringId failedSaveText = new("S_SAVEBROWSER_SAVE_FAILED");
 
     [Authored]
-    public StringId failedLoadText = new("S_SAVEBROWSER_LOAD_FAILED");
+    private StringId failedLoadText = new("S_SAVEBROWSER_LOAD_FAILED");
 
     [Authored]
-    public StringId damagedLoadQuestionText = new("S_SAVEBROWSER_DAMAGED_QUESTION");
+    private StringId damagedLoadQuestionText = new("S_SAVEBROWSER_DAMAGED_QUESTION");
 
     private readonly List<SaveWidget> listWidgets = [];
     private UINavRoot? uiNavRoot;
@@ -128,7 +129,8 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         SaveAccepted(meta);
     }
 
-    public static string NewSaveName(DateTime now) => "Factory" + now.ToString("yyyyMMddHHmmss");
+    public static string NewSaveName(DateTime now) =>
+        "Factory" + now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Saves under the file name of <paramref name="metaData"/>. The list changes only once the file is written, so a

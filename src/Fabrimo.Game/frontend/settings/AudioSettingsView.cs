@@ -28,13 +28,13 @@ public sealed partial class AudioSettingsView : UIView
     public GlobalizedText sfxSliderText = null!;
 
     [Authored]
-    public StringId masterSliderStringID = new("S_SETTINGS_AUDIO_MASTER");
+    private StringId masterSliderStringID = new("S_SETTINGS_AUDIO_MASTER");
 
     [Authored]
-    public StringId musicSliderStringID = new("S_SETTINGS_AUDIO_MUSIC");
+    private StringId musicSliderStringID = new("S_SETTINGS_AUDIO_MUSIC");
 
     [Authored]
-    public StringId sfxSliderStringID = new("S_SETTINGS_AUDIO_SFX");
+    private StringId sfxSliderStringID = new("S_SETTINGS_AUDIO_SFX");
 
     private IEnumerable<(Bus Bus, Slider Slider, GlobalizedText Label, StringId Name)> Rows =>
         [

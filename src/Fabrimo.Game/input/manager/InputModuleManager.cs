@@ -20,55 +20,55 @@ public sealed partial class InputModuleManager : VantelBehaviour
     }
 
     [Authored]
-    public PointerCursor? pickerCursor;
+    private PointerCursor? pickerCursor;
 
     [Authored]
-    public PointerCursor? zoneCursor;
+    private PointerCursor? zoneCursor;
 
     [Authored]
-    public PointerCursor? zoneAddCursor;
+    private PointerCursor? zoneAddCursor;
 
     [Authored]
-    public PointerCursor? zoneRemoveCursor;
+    private PointerCursor? zoneRemoveCursor;
 
     [Authored]
-    public PointerCursor? buildingCursor;
+    private PointerCursor? buildingCursor;
 
     [Authored]
-    public PointerCursor? demolishCursor;
+    private PointerCursor? demolishCursor;
 
     [Authored]
-    public PointerCursor? buttonHoverCursor;
+    private PointerCursor? buttonHoverCursor;
 
     [Authored]
-    public PointerCursor? rightClickCursor;
+    private PointerCursor? rightClickCursor;
 
     [Authored]
     public PointerCursor? tooltipCursor;
 
     [Authored]
-    public PointerCursor? clickableTooltipCursor;
+    private PointerCursor? clickableTooltipCursor;
 
     [Authored]
-    public PointerCursor? draggableCursor;
+    private PointerCursor? draggableCursor;
 
     [Authored]
-    public PointerCursor? draggingCursor;
+    private PointerCursor? draggingCursor;
 
     [Authored]
-    public PointerCursor? textInputCursor;
+    private PointerCursor? textInputCursor;
 
     [Authored]
-    public PointerCursor? cameraCursor;
+    private PointerCursor? cameraCursor;
 
     [Authored]
-    public PointerCursor? repairCursor;
+    private PointerCursor? repairCursor;
 
     [Authored]
-    public PointerCursor? cameraCursorClick;
+    private PointerCursor? cameraCursorClick;
 
     [Authored]
-    public CursorLock defaultLockState;
+    private CursorLock defaultLockState;
 
     private readonly List<PointerStyleState> pointerStyleStack = [];
     private readonly List<PointerStyleState> priorityPointerStyleStack = [];

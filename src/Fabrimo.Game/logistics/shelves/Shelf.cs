@@ -31,16 +31,16 @@ public sealed partial class Shelf
         IHandlesPointerExit
 {
     [Authored]
-    public ConstructableId constructableId = new("");
+    private ConstructableId constructableId = new("");
 
     [Authored]
-    public StringId titleString = new();
+    private StringId titleString = new();
 
     [Authored]
-    public StringId descriptionString = new();
+    private StringId descriptionString = new();
 
     [Authored]
-    public int parts = 3;
+    private int parts = 3;
 
     [Authored]
     public Money value = Money.FromUnits(100);
@@ -54,24 +54,24 @@ public sealed partial class Shelf
 
     /// <summary>Of a slot, in cells.</summary>
     [Authored]
-    public int depth = 2;
+    private int depth = 2;
 
     /// <summary>From a slot's front corner to where its loader stands; the template sets it from the depth.</summary>
     [Authored]
-    public Vector3 dropOffset;
+    private Vector3 dropOffset;
 
     /// <summary>Where the builder stands, in the middle of the loaders' row; the template sets it.</summary>
     [Authored]
-    public Vector2 assemblyOffset;
+    private Vector2 assemblyOffset;
 
     [Authored]
-    public string prefabId = "";
+    private string prefabId = "";
 
     [Authored]
-    public Transform[] levels = [];
+    private Transform[] levels = [];
 
     [Authored]
-    public Transform? contextAnchor;
+    private Transform? contextAnchor;
 
     private Zone? zone;
     private bool zoneIsValid;

@@ -31,61 +31,61 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     }
 
     [Authored]
-    public SceneObject? zoneArea;
+    private SceneObject? zoneArea;
 
     [Authored]
-    public Material? materialZoneAreaOrdered;
+    private Material? materialZoneAreaOrdered;
 
     [Authored]
-    public Material? materialZoneAreaValid;
+    private Material? materialZoneAreaValid;
 
     [Authored]
-    public Material? materialZoneAreaInvalid;
+    private Material? materialZoneAreaInvalid;
 
     [Authored]
-    public Material? materialZoneHandleValid;
+    private Material? materialZoneHandleValid;
 
     [Authored]
-    public Material? materialZoneHandleInvalid;
+    private Material? materialZoneHandleInvalid;
 
     [Authored]
     public QVZoneGhostHandle? forwardWidget;
 
     [Authored]
-    public QVZoneGhostHandle? backwardWidget;
+    private QVZoneGhostHandle? backwardWidget;
 
     [Authored]
-    public QVZoneGhostHandle? leftWidget;
+    private QVZoneGhostHandle? leftWidget;
 
     [Authored]
-    public QVZoneGhostHandle? rightWidget;
+    private QVZoneGhostHandle? rightWidget;
 
     [Authored]
-    public QVZoneGhostCorner? forwardRightCorner;
+    private QVZoneGhostCorner? forwardRightCorner;
 
     [Authored]
-    public QVZoneGhostCorner? forwardLeftCorner;
+    private QVZoneGhostCorner? forwardLeftCorner;
 
     [Authored]
-    public QVZoneGhostCorner? backRightCorner;
+    private QVZoneGhostCorner? backRightCorner;
 
     [Authored]
-    public QVZoneGhostCorner? backLeftCorner;
+    private QVZoneGhostCorner? backLeftCorner;
 
     [Authored]
     public int minimumWidth = 2;
 
     [Authored]
-    public int minimumHeight = 2;
+    private int minimumHeight = 2;
 
     [Authored]
-    public int startWidth = 6;
+    private int startWidth = 6;
 
     [Authored]
-    public int startHeight = 6;
+    private int startHeight = 6;
 
     [Authored]
-    public VantelAudioEvent? extentsChangedSound;
+    private VantelAudioEvent? extentsChangedSound;
 
     [Authored]
     public QVButtonPromptConfigScriptable? buttonPromptDataDefault;

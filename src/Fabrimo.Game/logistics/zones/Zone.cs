@@ -90,46 +90,46 @@ public sealed partial class Zone
     }
 
     [Authored]
-    public MaterialSetup normal = new();
+    private MaterialSetup normal = new();
 
     [Authored]
-    public MaterialSetup selected = new();
+    private MaterialSetup selected = new();
 
     [Authored]
-    public Color CustomColor = Color.White;
+    private Color CustomColor = Color.White;
 
     [Authored]
-    public Color MachineInputColor = Color.White;
+    private Color MachineInputColor = Color.White;
 
     [Authored]
-    public Color ExportColor = Color.White;
+    private Color ExportColor = Color.White;
 
     [Authored]
-    public Color DumpColor = Color.White;
+    private Color DumpColor = Color.White;
 
     [Authored]
-    public SceneObject? directionNorth;
+    private SceneObject? directionNorth;
 
     [Authored]
-    public SceneObject? directionSouth;
+    private SceneObject? directionSouth;
 
     [Authored]
-    public SceneObject? directionEast;
+    private SceneObject? directionEast;
 
     [Authored]
-    public SceneObject? directionWest;
+    private SceneObject? directionWest;
 
     [Authored]
-    public SceneObject? directionNorthSelected;
+    private SceneObject? directionNorthSelected;
 
     [Authored]
-    public SceneObject? directionSouthSelected;
+    private SceneObject? directionSouthSelected;
 
     [Authored]
-    public SceneObject? directionEastSelected;
+    private SceneObject? directionEastSelected;
 
     [Authored]
-    public SceneObject? directionWestSelected;
+    private SceneObject? directionWestSelected;
 
     private readonly ZoneProductContents contents = new();
     private readonly List<ICarryable> nonStackContents = [];
@@ -145,7 +145,7 @@ public sealed partial class Zone
 
     /// <summary>The warning shown over an input zone that no machine takes from, handed out by the pools.</summary>
     [Authored]
-    public ErrorIcon? errorSymbolPrefab;
+    private ErrorIcon? errorSymbolPrefab;
 
     private ErrorIcon? errorSymbol;
     private Type type = Type.Dump;

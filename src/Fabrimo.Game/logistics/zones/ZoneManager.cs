@@ -66,16 +66,16 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
 
     /// <summary>What a new or loaded zone is made from; without one, the zone's own template.</summary>
     [Authored]
-    public Zone? zonePrefab;
+    private Zone? zonePrefab;
 
     [Authored]
-    public Material? newZoneMaterial;
+    private Material? newZoneMaterial;
 
     [Authored]
-    public Material? addZoneMaterial;
+    private Material? addZoneMaterial;
 
     [Authored]
-    public Material? removeZoneMaterial;
+    private Material? removeZoneMaterial;
 
     public QVZoneContextMenu? zoneContextMenu;
     public GridSquareHighlight? highlightObject;

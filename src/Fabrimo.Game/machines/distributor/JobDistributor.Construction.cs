@@ -16,11 +16,11 @@ public sealed partial class JobDistributor
 {
     /// <summary>The look of the board, a model of content/machines.</summary>
     [Authored]
-    public string model = "";
+    private string model = "";
 
     /// <summary>The id of the board's template, which saves name.</summary>
     [Authored]
-    public string templateId = "";
+    private string templateId = "";
 
     public ConstructableId ConstructableId => constructableId;
     ConstructableId? IRoomObject.ConstructableId => constructableId;

@@ -67,16 +67,16 @@ public sealed partial class JobDistributor
     private const int ManyLinkedMachines = 4;
 
     [Authored]
-    public ConstructableId constructableId = new("");
+    private ConstructableId constructableId = new("");
 
     [Authored]
-    public StringId titleString = new();
+    private StringId titleString = new();
 
     [Authored]
-    public StringId descriptionString = new();
+    private StringId descriptionString = new();
 
     [Authored]
-    public int parts = 1;
+    private int parts = 1;
 
     [Authored]
     public Money value = Money.FromUnits(100);
@@ -85,16 +85,16 @@ public sealed partial class JobDistributor
     public LevelLock levelLock = LevelLock.Empty;
 
     [Authored]
-    public Vector2 assemblyOffset;
+    private Vector2 assemblyOffset;
 
     [Authored]
-    public ArrowGenerator? linkedMachineArrowPrefab;
+    private ArrowGenerator? linkedMachineArrowPrefab;
 
     [Authored]
-    public Transform? notificationAnchor;
+    private Transform? notificationAnchor;
 
     [Authored]
-    public Transform? pointOfInterest;
+    private Transform? pointOfInterest;
 
     [Authored]
     public int batchSize = 5;

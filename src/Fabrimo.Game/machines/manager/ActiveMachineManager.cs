@@ -49,10 +49,10 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
     public Debris? debrisPrefab;
 
     [Authored]
-    public LevelLock? explosionLock;
+    private LevelLock? explosionLock;
 
     [Authored]
-    public float explosionCooldown = 60;
+    private float explosionCooldown = 60;
 
     [Authored]
     public StringId claimedExplosionMessage = new("");

@@ -18,46 +18,46 @@ public sealed partial class NemesisManager
     public List<StringId> smallFactoryTaunts = [];
 
     [Authored]
-    public List<StringId> workbenchTaunts = [];
+    private List<StringId> workbenchTaunts = [];
 
     [Authored]
-    public List<StringId> fewWorkerTaunts = [];
+    private List<StringId> fewWorkerTaunts = [];
 
     [Authored]
-    public List<StringId> fewSpecialistTaunts = [];
+    private List<StringId> fewSpecialistTaunts = [];
 
     [Authored]
-    public List<StringId> fewOutsideDecorationTaunts = [];
+    private List<StringId> fewOutsideDecorationTaunts = [];
 
     [Authored]
-    public LevelLock smallFactoryTauntLock = new();
+    private LevelLock smallFactoryTauntLock = new();
 
     [Authored]
     public int smallFactoryFloorTiles = 1000;
 
     [Authored]
-    public LevelLock workbenchTauntLock = new();
+    private LevelLock workbenchTauntLock = new();
 
     [Authored]
-    public int workbenchCount = 6;
+    private int workbenchCount = 6;
 
     [Authored]
-    public LevelLock workerTauntLock = new();
+    private LevelLock workerTauntLock = new();
 
     [Authored]
-    public int floorTilesPerWorker = 500;
+    private int floorTilesPerWorker = 500;
 
     [Authored]
-    public LevelLock specialistTauntLock = new();
+    private LevelLock specialistTauntLock = new();
 
     [Authored]
-    public int workersPerSpecialist = 5;
+    private int workersPerSpecialist = 5;
 
     [Authored]
-    public LevelLock outsideDecorationTauntLock = new();
+    private LevelLock outsideDecorationTauntLock = new();
 
     [Authored]
-    public int outsideDecorationCount = 4;
+    private int outsideDecorationCount = 4;
 
     public void UpdateTaunt()
     {

@@ -29,10 +29,10 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
 
     // Seconds of real time before a call rings, as the phone counts them.
     [Authored]
-    public float minCallDelayTime;
+    private float minCallDelayTime;
 
     [Authored]
-    public float maxCallDelayTime = 5;
+    private float maxCallDelayTime = 5;
 
     [Authored]
     public MarketManipulation bronzeSettings;
@@ -47,14 +47,14 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
     public MarketManipulation platinumSettings;
 
     [Authored]
-    public PhoneCallParameters introductionPhoneCall;
+    private PhoneCallParameters introductionPhoneCall;
 
     [Authored]
-    public List<PhoneCallParameters> snipeReactionPhoneCalls = [];
+    private List<PhoneCallParameters> snipeReactionPhoneCalls = [];
 
     // Their text is replaced by the taunt.
     [Authored]
-    public List<PhoneCallParameters> tauntPhoneCalls = [];
+    private List<PhoneCallParameters> tauntPhoneCalls = [];
 
     [Authored]
     public int hourTauntDelayMin;

@@ -41,11 +41,11 @@ public abstract partial class NodeBase
     public const float HorizontalSpacing = 2.875f;
 
     [Authored]
-    public VantelAudioEvent? selectSound;
+    private VantelAudioEvent? selectSound;
 
     /// <summary>Runs while the node is the active input context.</summary>
     [Authored]
-    public QVUIAnimationModule? OnSelected;
+    private QVUIAnimationModule? OnSelected;
 
     protected bool isPlanning;
     private bool active = true;

@@ -10,7 +10,7 @@ public sealed class NodeMovement : VantelBehaviour, IMouseMoveable
     public bool lockToGrid;
 
     [Authored]
-    public Vector3 offset;
+    private Vector3 offset;
 
     public Transform transform => Transform;
 

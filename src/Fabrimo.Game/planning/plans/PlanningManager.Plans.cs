@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -246,7 +247,12 @@ public sealed partial class PlanningManager
     }
 
     public string GetPlanNameForProduct(ProductId productId) =>
-        string.Format(Constants.PlanNameFormat, ProductName(productId), GetNextPlanName(productId));
+        string.Format(
+            CultureInfo.CurrentCulture,
+            Constants.PlanNameFormat,
+            ProductName(productId),
+            GetNextPlanName(productId)
+        );
 
     // The plan is of the target's product and its end product can reach every attribute the target asks for.
     private static bool Fits(Plan plan, IPlanTarget target)

@@ -23,13 +23,13 @@ public sealed partial class PlanningManager
     public delegate void OnLockToggledDelegate(bool locked);
 
     [Authored]
-    public ArrowGenerator? connectionPrefab;
+    private ArrowGenerator? connectionPrefab;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptPlanningModePlan;
+    private QVButtonPromptConfigScriptable? buttonPromptPlanningModePlan;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptPlanningModeMenu;
+    private QVButtonPromptConfigScriptable? buttonPromptPlanningModeMenu;
 
     public PlanEvent OnPlanExecuted { get; } = new();
     public PlanEvent OnPlanAdded { get; } = new();

@@ -17,19 +17,19 @@ public sealed partial class AddedOperation : VantelBehaviour
     public const string HideTrigger = "Hide";
 
     [Authored]
-    public Image? iconImage;
+    private Image? iconImage;
 
     [Authored]
-    public Transform? targetTransform;
+    private Transform? targetTransform;
 
     [Authored]
-    public Vector3 offset;
+    private Vector3 offset;
 
     [Authored]
     public float speed = 1;
 
     [Authored]
-    public float waitTime = 1;
+    private float waitTime = 1;
 
     private Animator? animator;
     private IJobReceiver? target;

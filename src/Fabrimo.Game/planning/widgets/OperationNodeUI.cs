@@ -35,53 +35,53 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     }
 
     [Authored]
-    public HelpIndicator? operationHelp;
+    private HelpIndicator? operationHelp;
 
     [Authored]
-    public HelpIndicator? linkHelp;
+    private HelpIndicator? linkHelp;
 
     [Authored]
-    public HelpIndicator? generalHelp;
+    private HelpIndicator? generalHelp;
 
     [Authored]
-    public Sprite? unknownIcon;
+    private Sprite? unknownIcon;
 
     [Authored]
-    public Image? operationIcon;
+    private Image? operationIcon;
 
     [Authored]
-    public TextLabel? operationTime;
+    private TextLabel? operationTime;
 
     [Authored]
-    public TextLabel? operationTimeRange;
+    private TextLabel? operationTimeRange;
 
     [Authored]
-    public SceneObject? operationTimeObject;
+    private SceneObject? operationTimeObject;
 
     [Authored]
-    public TextLabel? operationAmount;
+    private TextLabel? operationAmount;
 
     [Authored]
-    public Transform? leftAnchor;
+    private Transform? leftAnchor;
 
     [Authored]
     public Image? background;
 
     /// <summary>The frame that marks the card as the board's selection.</summary>
     [Authored]
-    public GraphicOutline? selectedFrame;
+    private GraphicOutline? selectedFrame;
 
     [Authored]
-    public CanvasGroupController? nodeController;
+    private CanvasGroupController? nodeController;
 
     [Authored]
-    public CanvasGroupController? unselectedController;
+    private CanvasGroupController? unselectedController;
 
     [Authored]
-    public CanvasGroupController? selectedController;
+    private CanvasGroupController? selectedController;
 
     [Authored]
-    public CanvasGroupController? nameController;
+    private CanvasGroupController? nameController;
 
     [Authored]
     public CanvasGroupController? controlsController;
@@ -90,100 +90,100 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     public Button? linkButton;
 
     [Authored]
-    public Button? buyButton;
+    private Button? buyButton;
 
     [Authored]
-    public CanvasGroupController? linkedWorkstationController;
+    private CanvasGroupController? linkedWorkstationController;
 
     [Authored]
-    public Image? linkedWorkstationIcon;
+    private Image? linkedWorkstationIcon;
 
     [Authored]
-    public GlobalizedText? linkedWorkstationText;
+    private GlobalizedText? linkedWorkstationText;
 
     [Authored]
     public Button? selectOperationButton;
 
     [Authored]
-    public StringId noAvalibleMachinesError = new();
+    private StringId noAvalibleMachinesError = new();
 
     [Authored]
-    public SceneObject? operationSelectMenuPrefab;
+    private SceneObject? operationSelectMenuPrefab;
 
     [Authored]
-    public Transform? operationSelectContainer;
+    private Transform? operationSelectContainer;
 
     [Authored]
-    public ProductAttributeModifierWidget? attributeModifier;
+    private ProductAttributeModifierWidget? attributeModifier;
 
     [Authored]
-    public ProductAttributeWidget? attributeRanges;
+    private ProductAttributeWidget? attributeRanges;
 
     [Authored]
     public HoverEnable? attributeHover;
 
     [Authored]
-    public TutorialHelpBox? introHelp;
+    private TutorialHelpBox? introHelp;
 
     [Authored]
-    public TutorialHelpBox? linkMachineHelp;
+    private TutorialHelpBox? linkMachineHelp;
 
     [Authored]
-    public TutorialHelpBox? attributeHelp;
+    private TutorialHelpBox? attributeHelp;
 
     [Authored]
-    public TutorialHelpBox? buyMachineHelp;
+    private TutorialHelpBox? buyMachineHelp;
 
     [Authored]
-    public SceneObject? setupObject;
+    private SceneObject? setupObject;
 
     [Authored]
-    public Color abstractColor = new(1, 1, 1, 1);
+    private Color abstractColor = new(1, 1, 1, 1);
 
     [Authored]
-    public Color unlinkedColor = new(0, 0, 0, 1);
+    private Color unlinkedColor = new(0, 0, 0, 1);
 
     [Authored]
-    public Color errorColor = new(0, 0, 0, 1);
+    private Color errorColor = new(0, 0, 0, 1);
 
     [Authored]
-    public Color concreteColor = new(0, 0, 0, 1);
+    private Color concreteColor = new(0, 0, 0, 1);
 
     [Authored]
-    public Color fadedColor = new(0.5f, 0.5f, 0.5f, 1);
+    private Color fadedColor = new(0.5f, 0.5f, 0.5f, 1);
 
     [Authored]
-    public Color specialistHawkColor = new(0, 1, 1, 1);
+    private Color specialistHawkColor = new(0, 1, 1, 1);
 
     [Authored]
-    public SceneObject? specialistObject;
+    private SceneObject? specialistObject;
 
     [Authored]
-    public Image? specialistIcon;
+    private Image? specialistIcon;
 
     [Authored]
-    public TooltipController? specialistTooltip;
+    private TooltipController? specialistTooltip;
 
     [Authored]
-    public GlobalizedText? operationTitle;
+    private GlobalizedText? operationTitle;
 
     [Authored]
     public UINavRoot? uiNavRoot;
 
     [Authored]
-    public Image? mohawkImage;
+    private Image? mohawkImage;
 
     [Authored]
-    public Image? statusIcon;
+    private Image? statusIcon;
 
     [Authored]
-    public Sprite? unlinkIcon;
+    private Sprite? unlinkIcon;
 
     [Authored]
-    public Sprite? buyIcon;
+    private Sprite? buyIcon;
 
     [Authored]
-    public Sprite? concreteIcon;
+    private Sprite? concreteIcon;
 
     [Authored]
     public Sprite? specialIcon;

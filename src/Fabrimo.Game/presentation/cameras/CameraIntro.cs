@@ -16,42 +16,42 @@ namespace Fabrimo.Game.Presentation;
 public sealed partial class CameraIntro : VantelBehaviour
 {
     [Authored]
-    public Animator? animatorIntro;
+    private Animator? animatorIntro;
 
     [Authored]
-    public PlayerNavigation? playerNavigation;
+    private PlayerNavigation? playerNavigation;
 
     [Authored]
-    public Transform? cameraMain;
+    private Transform? cameraMain;
 
     /// <summary>What the camera looks at during the sweep.</summary>
     [Authored]
-    public Transform? cameraTarget;
+    private Transform? cameraTarget;
 
     /// <summary>Seconds of game time, so a faster clock plays it faster.</summary>
     [Authored]
-    public float animationTimeMax = 10;
+    private float animationTimeMax = 10;
 
     [Authored]
-    public float startDistance = 100;
+    private float startDistance = 100;
 
     [Authored]
-    public float startHeight = 100;
+    private float startHeight = 100;
 
     [Authored]
-    public float rotationFactor = 1;
+    private float rotationFactor = 1;
 
     /// <summary>The share of the start distance over the sweep's progress from 0 to 1.</summary>
     [Authored]
-    public Curve distanceCurve = new();
+    private Curve distanceCurve = new();
 
     /// <summary>The camera's angle about the centre in radians, before the rotation factor, over the sweep's progress.</summary>
     [Authored]
-    public Curve rotationCurve = new();
+    private Curve rotationCurve = new();
 
     /// <summary>The share of the start height over the sweep's progress.</summary>
     [Authored]
-    public Curve heightCurve = new();
+    private Curve heightCurve = new();
 
     /// <summary>Shown only while the intro plays.</summary>
     [Authored]
@@ -62,7 +62,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     public SceneObject? staticDoor;
 
     [Authored]
-    public TweenEffectRunner soundsEffects = new();
+    private TweenEffectRunner soundsEffects = new();
 
     private bool startDoorTaken;
     private (Vector3 Centre, float Zoom)? startFrame;

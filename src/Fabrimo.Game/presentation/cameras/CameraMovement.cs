@@ -33,23 +33,23 @@ public sealed class CameraMovement : VantelBehaviour
     public Curve CameraZoomY = new();
 
     [Authored]
-    public float ZoomSpeed = 3;
+    private float ZoomSpeed = 3;
 
     /// <summary>The share of a snap turn over time; its last key's time is how long a turn takes.</summary>
     [Authored]
     public Curve RotationCurve = new();
 
     [Authored]
-    public float MovementSpeed = 20;
+    private float MovementSpeed = 20;
 
     [Authored]
-    public float MovementAcceleration = 5;
+    private float MovementAcceleration = 5;
 
     [Authored]
-    public float MovementAccelerationFalloff = 1;
+    private float MovementAccelerationFalloff = 1;
 
     [Authored]
-    public float MinimumVelocity = 0.5f;
+    private float MinimumVelocity = 0.5f;
 
     private float zoomLevel = 1;
     private CameraOrientation orientation = CameraOrientation.NorthWest;

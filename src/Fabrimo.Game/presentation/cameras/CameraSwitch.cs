@@ -26,17 +26,17 @@ public sealed class CameraSwitch : VantelBehaviour
     public float progress;
 
     [Authored]
-    public Material? transitionMaterial;
+    private Material? transitionMaterial;
 
     /// <summary>When set, a switch ends only when the next one starts.</summary>
     [Authored]
-    public bool manual;
+    private bool manual;
 
     [Authored]
     public List<CameraMode> cameraModes = [];
 
     [Authored]
-    public VantelAudioEvent? transitionSound;
+    private VantelAudioEvent? transitionSound;
 
     private readonly Dictionary<Mode, CameraMode> cameraLookup = new(new ModeComparer());
     private Material? material;

@@ -34,16 +34,16 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     public float zoomSpeed = 3;
 
     [Authored]
-    public float movementSpeed = 20;
+    private float movementSpeed = 20;
 
     [Authored]
-    public float movementAcceleration = 5;
+    private float movementAcceleration = 5;
 
     [Authored]
-    public float movementAccelerationFalloff = 1;
+    private float movementAccelerationFalloff = 1;
 
     [Authored]
-    public float minimumVelocity = 0.5f;
+    private float minimumVelocity = 0.5f;
 
     private float zoomLevel = Constants.DefaultZoomLevel;
     private float targetSize = 10;

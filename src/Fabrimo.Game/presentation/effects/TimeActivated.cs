@@ -8,10 +8,10 @@ public sealed class TimeActivated : VantelBehaviour
     private static readonly int ActiveHash = Animator.Hash("active");
 
     [Authored]
-    public float startTime;
+    private float startTime;
 
     [Authored]
-    public float endTime = 1;
+    private float endTime = 1;
 
     private Animator? animator;
 
@@ -34,16 +34,16 @@ public sealed class TimeActivated : VantelBehaviour
 public sealed class TimeActivatedLight : VantelBehaviour
 {
     [Authored]
-    public float startTime;
+    private float startTime;
 
     [Authored]
-    public float endTime = 1;
+    private float endTime = 1;
 
     [Authored]
-    public float activeIntensity;
+    private float activeIntensity;
 
     [Authored]
-    public float inactiveIntensity;
+    private float inactiveIntensity;
 
     private Light? light;
 

@@ -9,36 +9,36 @@ public sealed class TimeOfDay : VantelBehaviour
     public Light? sun;
 
     [Authored]
-    public VisualSetup? day;
+    private VisualSetup? day;
 
     [Authored]
-    public VisualSetup? night;
+    private VisualSetup? night;
 
     [Authored]
-    public VisualSetup? dawn;
+    private VisualSetup? dawn;
 
     [Authored]
-    public VisualSetup? dusk;
+    private VisualSetup? dusk;
 
     /// <summary>The share of the remaining difference closed per second of game time, about.</summary>
     [Authored]
-    public float tweenSpeed = 1;
+    private float tweenSpeed = 1;
 
     [Authored]
-    public VantelAudioEvent? daySound;
+    private VantelAudioEvent? daySound;
 
     [Authored]
-    public VantelAudioEvent? nightSound;
+    private VantelAudioEvent? nightSound;
 
     [Authored]
-    public VantelAudioEvent? dawnSound;
+    private VantelAudioEvent? dawnSound;
 
     [Authored]
-    public VantelAudioEvent? duskSound;
+    private VantelAudioEvent? duskSound;
 
     /// <summary>How long dawn and dusk each last, as a share of the day.</summary>
     [Authored]
-    public float transitionPercent = 0.05f;
+    private float transitionPercent = 0.05f;
 
     [Authored]
     public SceneObject? postprocessVolume;

@@ -157,7 +157,7 @@ public sealed class StartAttribute
     public int Value;
 
     [Authored]
-    public AttributeId AttributeId = new();
+    private AttributeId AttributeId = new();
 
     public StartAttribute() { }
 

@@ -134,7 +134,7 @@ public sealed partial class ActivatedAbilityManager
     public sealed class Ability_Overlord : Ability
     {
         [Authored]
-        public Overlord? overlordPrefab;
+        private Overlord? overlordPrefab;
 
         public override object[] TooltipParameters => [ActiveTime, CooldownDuration];
 

@@ -34,25 +34,25 @@ public sealed partial class ActivatedAbilityManager
         public float activeTime;
 
         [Authored]
-        public float cooldown;
+        private float cooldown;
 
         [Authored]
         public Money cost = Money.Zero;
 
         [Authored]
-        public bool useConfirm;
+        private bool useConfirm;
 
         [Authored]
-        public StringId? tooltipString;
+        private StringId? tooltipString;
 
         [Authored]
-        public StringId? confirmString;
+        private StringId? confirmString;
 
         [Authored]
-        public StringId? placementContextTitle;
+        private StringId? placementContextTitle;
 
         [Authored]
-        public StringId? placementContextDescription;
+        private StringId? placementContextDescription;
 
         private AbilityState state;
         private float timer;

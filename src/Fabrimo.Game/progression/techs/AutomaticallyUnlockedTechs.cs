@@ -6,7 +6,7 @@ namespace Fabrimo.Game.Progression;
 public sealed class AutomaticallyUnlockedTechs : VantelBehaviour
 {
     [Authored]
-    public TechId[] techs = [];
+    private TechId[] techs = [];
 
     protected override void Initialize()
     {

@@ -46,7 +46,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     public TextField nameText = null!;
 
     [Authored]
-    public VantelAudioEvent? sellSound;
+    private VantelAudioEvent? sellSound;
 
     [Authored]
     public InteractableButton decreaseButton = null!;
@@ -61,7 +61,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     public InteractableButton sellButton = null!;
 
     [Authored]
-    public Button techHintButton = null!;
+    private Button techHintButton = null!;
 
     [Authored]
     public SceneObject techLockObject = null!;
@@ -70,7 +70,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     public SceneObject moveSellButtonsObject = null!;
 
     [Authored]
-    public ValueChanger? amountChanger;
+    private ValueChanger? amountChanger;
 
     private LoadingBay? loadingBay;
     private LoadingbayMoveGhost? loadingbayMoveGhost;

@@ -31,13 +31,13 @@ public sealed partial class LevelPopUp : VantelBehaviour
     public GlobalizedText? headText;
 
     [Authored]
-    public GlobalizedText? informationText;
+    private GlobalizedText? informationText;
 
     [Authored]
     public Transform? techPreviewHolder;
 
     [Authored]
-    public TechPreviewWidget? previewTemplate;
+    private TechPreviewWidget? previewTemplate;
 
     [Authored]
     public GlobalizedText? awardedTechPointText;
@@ -46,13 +46,13 @@ public sealed partial class LevelPopUp : VantelBehaviour
     public GlobalizedText? awardedEvilPointText;
 
     [Authored]
-    public VantelAudioEvent? openSound;
+    private VantelAudioEvent? openSound;
 
     [Authored]
-    public VantelAudioEvent? closeSound;
+    private VantelAudioEvent? closeSound;
 
     [Authored]
-    public TweenEffectRunner? effect;
+    private TweenEffectRunner? effect;
 
     [Authored]
     public Button? acceptButton;

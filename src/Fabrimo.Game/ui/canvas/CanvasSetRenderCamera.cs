@@ -7,7 +7,7 @@ namespace Fabrimo.Game.UI;
 public sealed class CanvasSetRenderCamera : VantelBehaviour
 {
     [Authored]
-    public CameraSwitch.Mode cameraMode = CameraSwitch.Mode.Live;
+    private CameraSwitch.Mode cameraMode = CameraSwitch.Mode.Live;
 
     protected override void Initialize()
     {

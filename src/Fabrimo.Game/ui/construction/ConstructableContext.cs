@@ -78,10 +78,10 @@ public sealed partial class ConstructableContext : UIInputContextWindow
         | QVMoveGhostUI.MoveGhostUICapabilities.Rotate;
 
     [Authored]
-    public VantelAudioEvent? sellSound;
+    private VantelAudioEvent? sellSound;
 
     [Authored]
-    public FollowGameObject contextFollow = null!;
+    private FollowGameObject contextFollow = null!;
 
     [Authored]
     public InteractableButton? moveButton;
@@ -102,7 +102,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     public GlobalizedText? description;
 
     [Authored]
-    public GlobalizedText? sellValue;
+    private GlobalizedText? sellValue;
 
     [Authored]
     public Image? icon;
@@ -120,17 +120,17 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     public RelaxationContextAttribures relaxAttribures = new();
 
     [Authored]
-    public StringId sellShelfText = new("S_SHELF_CONTEXT_VERIFY_SALE");
+    private StringId sellShelfText = new("S_SHELF_CONTEXT_VERIFY_SALE");
 
     /// <summary>Of the shelves' menu: the sign that a shelf standing outside every zone hangs over itself.</summary>
     [Authored]
     public CanvasGroupController? shelfNotInZonePrefab;
 
     [Authored]
-    public StringId sellConstuctableText = new("S_CONSTRUCTABLE_CONTEXT_VERIFY_SALE");
+    private StringId sellConstuctableText = new("S_CONSTRUCTABLE_CONTEXT_VERIFY_SALE");
 
     [Authored]
-    public StringId deconstructText = new("S_DECONSTRUCT_DOOR");
+    private StringId deconstructText = new("S_DECONSTRUCT_DOOR");
 
     public readonly StringId comfortContributionTooltip = new("S_TOOLTIP_COMFORT_ITEM_CONTRIBUTION");
     public readonly StringId CapacityString = new("S_RELAXATION_ITEM_BUFFER_SIZE_TOOLTIP");

@@ -14,10 +14,10 @@ public sealed class ConstructablePartUI : VantelBehaviour
     public Image? machineIcon;
 
     [Authored]
-    public SceneObject? currentlyAssemblingElement;
+    private SceneObject? currentlyAssemblingElement;
 
     [Authored]
-    public SceneObject? soldElement;
+    private SceneObject? soldElement;
 
     private ConstructablePart? part;
     private HoverUI? hover;

@@ -15,10 +15,10 @@ public sealed class QVConstructionTools : VantelBehaviour
     public LoadingBay? loadingBayPrefab;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptWallConstruction;
+    private QVButtonPromptConfigScriptable? buttonPromptWallConstruction;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptWallDestruction;
+    private QVButtonPromptConfigScriptable? buttonPromptWallDestruction;
 
     private ConstructionMasterInputContext? constructionInputContext;
 

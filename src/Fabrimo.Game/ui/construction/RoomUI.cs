@@ -51,10 +51,10 @@ public sealed partial class RoomUI : UIView
     public TextStyle? styleNormal;
 
     [Authored]
-    public TextStyle? stylePositiv;
+    private TextStyle? stylePositiv;
 
     [Authored]
-    public TextStyle? styleNegativ;
+    private TextStyle? styleNegativ;
 
     [Authored]
     public UIView uiViewBreakRoomSummary = null!;
@@ -69,16 +69,16 @@ public sealed partial class RoomUI : UIView
     public GlobalizedText regenerationText = null!;
 
     [Authored]
-    public GlobalizedText capacityCurrentText = null!;
+    private GlobalizedText capacityCurrentText = null!;
 
     [Authored]
     public GlobalizedText capacityMaxText = null!;
 
     [Authored]
-    public GlobalizedText workersCurrentText = null!;
+    private GlobalizedText workersCurrentText = null!;
 
     [Authored]
-    public GlobalizedText workersReservationText = null!;
+    private GlobalizedText workersReservationText = null!;
 
     [Authored]
     public Image regenerationFill = null!;
@@ -90,10 +90,10 @@ public sealed partial class RoomUI : UIView
     public TweenEffectRunner? canEffect;
 
     [Authored]
-    public TweenEffectRunner? cupEffect;
+    private TweenEffectRunner? cupEffect;
 
     [Authored]
-    public TweenEffectRunner? workerEffect;
+    private TweenEffectRunner? workerEffect;
 
     private RoomUIType roomUIType;
     private Room? room;

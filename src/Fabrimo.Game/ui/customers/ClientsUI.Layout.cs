@@ -138,8 +138,8 @@ public sealed partial class ClientsUI
 
     private static SceneObject ExperienceTrack(ClientsUI view)
     {
-        var back = new Panel { FillDirection = FillDirection.Right, CornerRadius = 4 };
-        var front = new Panel { FillDirection = FillDirection.Right, CornerRadius = 4 };
+        var back = new Panel { FillDirection = ImageFillDirection.Right, CornerRadius = 4 };
+        var front = new Panel { FillDirection = ImageFillDirection.Right, CornerRadius = 4 };
         var track = new Panel { CornerRadius = 4, Color = Palette.Get("line") };
         view.expBarBackground = back;
         view.expBarTarget = front;

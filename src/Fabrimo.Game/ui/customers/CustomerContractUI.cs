@@ -13,13 +13,13 @@ namespace Fabrimo.Game.UI;
 public sealed partial class CustomerContractUI : UIView
 {
     [Authored]
-    public VideoAnimationRunner? videoAnimationRunner;
+    private VideoAnimationRunner? videoAnimationRunner;
 
     [Authored]
     public GlobalizedText? introductionText;
 
     [Authored]
-    public Button? detailsButton;
+    private Button? detailsButton;
 
     [Authored]
     public Button? closeButton;

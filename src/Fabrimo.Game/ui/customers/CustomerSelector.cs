@@ -22,7 +22,7 @@ public sealed class CustomerSelector : VantelBehaviour
     public Image? portraitImage;
 
     [Authored]
-    public ImageBlendModeOverlayEffect? blendOverlaySelected;
+    private ImageBlendModeOverlayEffect? blendOverlaySelected;
 
     [Authored]
     public Toggle? toggle;

@@ -17,7 +17,7 @@ public sealed class HelpIndicator : VantelBehaviour
     public bool startActive;
 
     [Authored]
-    public bool useScale = true;
+    private bool useScale = true;
 
     private Image? image;
     private float alpha;

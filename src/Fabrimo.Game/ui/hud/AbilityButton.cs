@@ -21,10 +21,10 @@ public sealed class AbilityButton : VantelBehaviour
     public Image? activeFillMask;
 
     [Authored]
-    public CanvasParticles? activateParticle;
+    private CanvasParticles? activateParticle;
 
     [Authored]
-    public TweenEffectRunner? iconPulsingEffect;
+    private TweenEffectRunner? iconPulsingEffect;
 
     [Authored]
     public VantelAudioEvent? activateSound;

@@ -40,7 +40,7 @@ public sealed class HUDAllowPanel : HUDAllowBase
 public sealed class HUDAllowNotification : HUDAllowBase
 {
     [Authored]
-    public QVUINotificationWidget? notificationWidget;
+    private QVUINotificationWidget? notificationWidget;
 
     public override bool IsAllowToPush() =>
         (notificationWidget.IfAlive() ?? QVUINotificationWidget.Instance.IfAlive()) is { } column

@@ -15,7 +15,7 @@ public sealed partial class PhoneCallTextBox : UIView
     public DialogueText? dialogueText;
 
     [Authored]
-    public VideoAnimationRunner? videoAnimationRunner;
+    private VideoAnimationRunner? videoAnimationRunner;
 
     [Authored]
     public Image? imageCostumerLogo;

@@ -15,13 +15,13 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
     public QVUITabView? tabView;
 
     [Authored]
-    public Transform? contentProduction;
+    private Transform? contentProduction;
 
     [Authored]
-    public Transform? contentRecreation;
+    private Transform? contentRecreation;
 
     [Authored]
-    public Transform? contentGoods;
+    private Transform? contentGoods;
 
     [Authored]
     public SceneObject? textNoEntryProduction;
@@ -33,19 +33,19 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
     public SceneObject? textNoEntryGoods;
 
     [Authored]
-    public InventoryUIGroup? prefabMachineGroup;
+    private InventoryUIGroup? prefabMachineGroup;
 
     [Authored]
-    public InventoryUIEntryMachine? prefabMachineEntry;
+    private InventoryUIEntryMachine? prefabMachineEntry;
 
     [Authored]
-    public InventoryUIEntryRelaxation? prefabRelaxationEntry;
+    private InventoryUIEntryRelaxation? prefabRelaxationEntry;
 
     [Authored]
-    public InventoryUIEntryDecoration? prefabDecorationEntry;
+    private InventoryUIEntryDecoration? prefabDecorationEntry;
 
     [Authored]
-    public InventoryUIEntryProduct? prefabProductEntry;
+    private InventoryUIEntryProduct? prefabProductEntry;
 
     private readonly Dictionary<ProductVariant, InventoryUIEntryProduct> productLookup = [];
     private readonly List<InventoryUIGroup> listMachineGroups = [];

@@ -33,7 +33,7 @@ public sealed class ExperienceBar : VantelBehaviour
     public TextLabel? numberText;
 
     [Authored]
-    public float catchupSpeed = 1;
+    private float catchupSpeed = 1;
 
     [Authored]
     public BarType barType;
@@ -45,7 +45,7 @@ public sealed class ExperienceBar : VantelBehaviour
     private Customer? customer;
 
     [Authored]
-    public Image? targetImageChild;
+    private Image? targetImageChild;
 
     private float currentLevelProgress;
     private ScreenCanvas? canvas;

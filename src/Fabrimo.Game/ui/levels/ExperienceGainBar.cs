@@ -26,13 +26,13 @@ public sealed class ExperienceGainBar : VantelBehaviour
 
     // The level-up burst.
     [Authored]
-    public TweenEffectRunner? uiParticleSystem;
+    private TweenEffectRunner? uiParticleSystem;
 
     [Authored]
-    public TweenRunner tween = new(new AnyTweenFunction("smoothStep"), scaledTime: false);
+    private TweenRunner tween = new(new AnyTweenFunction("smoothStep"), scaledTime: false);
 
     [Authored]
-    public VantelAudioEvent? increaseSound;
+    private VantelAudioEvent? increaseSound;
 
     private Action? onComplete;
     private float catchupProgress;

@@ -22,7 +22,7 @@ public sealed partial class LevelUpPopUp : VantelBehaviour
     public GlobalizedText? headText;
 
     [Authored]
-    public GlobalizedText? pointsText;
+    private GlobalizedText? pointsText;
 
     [Authored]
     public Transform? rewardHolder;

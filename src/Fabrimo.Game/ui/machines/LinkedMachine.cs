@@ -45,7 +45,7 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
     public SceneObject? overdriveObject;
 
     [Authored]
-    public Sprite? repairIcon;
+    private Sprite? repairIcon;
 
     [Authored]
     public InteractableButton? buttonUnlink;

@@ -34,22 +34,22 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     public GlobalizedText? titleText;
 
     [Authored]
-    public Image? machineIcon;
+    private Image? machineIcon;
 
     [Authored]
     public Transform? capabilitiesContent;
 
     [Authored]
-    public SceneObject? soldOverlay;
+    private SceneObject? soldOverlay;
 
     [Authored]
-    public VantelAudioEvent? machineSellSound;
+    private VantelAudioEvent? machineSellSound;
 
     [Authored]
     public JobQueueWidget jobQueueWidget = null!;
 
     [Authored]
-    public StringId sellString = new("S_MACHINE_CONTEXT_VERIFY_SALE");
+    private StringId sellString = new("S_MACHINE_CONTEXT_VERIFY_SALE");
 
     [Authored]
     public InteractableButton moveButton = null!;
@@ -64,10 +64,10 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     public ZKToggle repairToggle = null!;
 
     [Authored]
-    public TutorialButtonBlocker? repairToggleBlocker;
+    private TutorialButtonBlocker? repairToggleBlocker;
 
     [Authored]
-    public Button sortQueueButton = null!;
+    private Button sortQueueButton = null!;
 
     [Authored]
     public ZKToggle overdriveToggle = null!;
@@ -76,10 +76,10 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     public Image healthBar = null!;
 
     [Authored]
-    public Graphic? healthBarOverdriveGlow;
+    private Graphic? healthBarOverdriveGlow;
 
     [Authored]
-    public Gradient healthGradient = Gradient.Between(Color.Parse("#B5533C"), Color.Parse("#5FA35A"));
+    private Gradient healthGradient = Gradient.Between(Color.Parse("#B5533C"), Color.Parse("#5FA35A"));
 
     [Authored]
     public TextLabel currentEfficiencyText = null!;
@@ -88,52 +88,52 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     public CanvasGroupController? repairScheduledIndicatorController;
 
     [Authored]
-    public CanvasGroupController? repairInProgressIndicatorController;
+    private CanvasGroupController? repairInProgressIndicatorController;
 
     [Authored]
     public CanvasGroupController? explodedIndicatorController;
 
     [Authored]
-    public TweenEffectRunner? repairingEffect;
+    private TweenEffectRunner? repairingEffect;
 
     [Authored]
-    public ValueChanger? priorityValueChanger;
+    private ValueChanger? priorityValueChanger;
 
     [Authored]
-    public SceneObject? specialistRequiredObject;
+    private SceneObject? specialistRequiredObject;
 
     [Authored]
-    public Graphic? specialistRequiredGradient1;
+    private Graphic? specialistRequiredGradient1;
 
     [Authored]
-    public Graphic? specialistRequiredGradient2;
+    private Graphic? specialistRequiredGradient2;
 
     [Authored]
-    public Image? specialistRequiredIcon;
+    private Image? specialistRequiredIcon;
 
     [Authored]
-    public TutorialHelpBox? queueTutorial;
+    private TutorialHelpBox? queueTutorial;
 
     [Authored]
-    public TutorialHelpBox? splitTutorial;
+    private TutorialHelpBox? splitTutorial;
 
     [Authored]
-    public TutorialHelpBox? splitButtonTutorial;
+    private TutorialHelpBox? splitButtonTutorial;
 
     [Authored]
-    public TutorialHelpBox? transferTutorial;
+    private TutorialHelpBox? transferTutorial;
 
     [Authored]
-    public TutorialHelpBox? efficiencyTutorial;
+    private TutorialHelpBox? efficiencyTutorial;
 
     [Authored]
-    public TutorialHelpBox? priorityTutorial;
+    private TutorialHelpBox? priorityTutorial;
 
     [Authored]
-    public TutorialHelpBox? sortingTutorial;
+    private TutorialHelpBox? sortingTutorial;
 
     [Authored]
-    public TutorialHelpBox? repairTutorial;
+    private TutorialHelpBox? repairTutorial;
 
     private Machine? machine;
     private bool isRepairing;

@@ -70,10 +70,10 @@ public sealed class MachineJobListItem : VantelBehaviour, IHandlesPointerClick, 
     public CanvasGroup? canvasGroup;
 
     [Authored]
-    public HelpIndicator? splitButtonHelp;
+    private HelpIndicator? splitButtonHelp;
 
     [Authored]
-    public HelpIndicator? transferButtonHelp;
+    private HelpIndicator? transferButtonHelp;
 
     private int currentAmount;
     private readonly List<ProductVariantButtonMachine> inputVariantButtons = [];

@@ -11,19 +11,19 @@ public sealed class MachineSmallWidget
         IHandlesPointerExit
 {
     [Authored]
-    public Image? machineImage;
+    private Image? machineImage;
 
     [Authored]
-    public SceneObject? activeJobParent;
+    private SceneObject? activeJobParent;
 
     [Authored]
-    public Transform? outputParent;
+    private Transform? outputParent;
 
     [Authored]
-    public Image? operationTypeIcon;
+    private Image? operationTypeIcon;
 
     [Authored]
-    public Image? currentProgress;
+    private Image? currentProgress;
 
     private Machine? machine;
     private bool hovering;

@@ -35,22 +35,22 @@ public sealed class ProductVariantButtonMachine : VantelBehaviour
     public Graphic? trackingIndicatorImage;
 
     [Authored]
-    public Color inStation = Color.Parse("#5FA35A");
+    private Color inStation = Color.Parse("#5FA35A");
 
     [Authored]
-    public Color enRouteToStation = Color.Parse("#F2A531");
+    private Color enRouteToStation = Color.Parse("#F2A531");
 
     [Authored]
-    public Color inAzone = Color.Parse("#5B8FC7");
+    private Color inAzone = Color.Parse("#5B8FC7");
 
     [Authored]
-    public Color notProducedYet = Color.Parse("#B5533C");
+    private Color notProducedYet = Color.Parse("#B5533C");
 
     [Authored]
-    public Color defaultState = Color.Parse("#D9D2C3");
+    private Color defaultState = Color.Parse("#D9D2C3");
 
     [Authored]
-    public TrackingStartEffect? clickEffect;
+    private TrackingStartEffect? clickEffect;
 
     private Sprite? icon;
     private int count;

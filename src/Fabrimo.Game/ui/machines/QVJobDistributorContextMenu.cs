@@ -44,40 +44,40 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
     public InteractableButton moveButton = null!;
 
     [Authored]
-    public InteractableButton resetButton = null!;
+    private InteractableButton resetButton = null!;
 
     [Authored]
-    public InteractableButton? operationQueueButton;
+    private InteractableButton? operationQueueButton;
 
     [Authored]
-    public Button linkMachineButton = null!;
+    private Button linkMachineButton = null!;
 
     [Authored]
-    public Image? imageMachineIcon;
+    private Image? imageMachineIcon;
 
     [Authored]
-    public Sprite? spriteUnsetMachineIcon;
+    private Sprite? spriteUnsetMachineIcon;
 
     [Authored]
-    public Transform contentLinkendWorkstations = null!;
+    private Transform contentLinkendWorkstations = null!;
 
     [Authored]
-    public LinkedMachine machineWidgetPrefab = null!;
+    private LinkedMachine machineWidgetPrefab = null!;
 
     [Authored]
     public JobQueueWidget jobQueueWidget = null!;
 
     [Authored]
-    public CanvasGroupController? jobController;
+    private CanvasGroupController? jobController;
 
     [Authored]
-    public CanvasGroupController? blockedIndicatorController;
+    private CanvasGroupController? blockedIndicatorController;
 
     [Authored]
-    public PointTowardsGameObject? trackingPointer;
+    private PointTowardsGameObject? trackingPointer;
 
     [Authored]
-    public TrackingStartEffect? trackingEffect;
+    private TrackingStartEffect? trackingEffect;
 
     private JobDistributor? jobDistributor;
 

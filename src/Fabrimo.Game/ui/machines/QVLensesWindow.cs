@@ -23,13 +23,13 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
     }
 
     [Authored]
-    public InteractableButton buttonIdleWorkers = null!;
+    private InteractableButton buttonIdleWorkers = null!;
 
     [Authored]
     public InteractableButton buttonIdleMachines = null!;
 
     [Authored]
-    public TextLabel textIdleWorkers = null!;
+    private TextLabel textIdleWorkers = null!;
 
     [Authored]
     public TextLabel textIdleMachines = null!;
@@ -47,22 +47,22 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
     public Toggle obstructionToggle = null!;
 
     [Authored]
-    public TutorialHelpBox? workersTutorial;
+    private TutorialHelpBox? workersTutorial;
 
     [Authored]
-    public TutorialHelpBox? machinesTutorial;
+    private TutorialHelpBox? machinesTutorial;
 
     [Authored]
-    public TutorialHelpBox? priorityTutorial;
+    private TutorialHelpBox? priorityTutorial;
 
     [Authored]
-    public TutorialHelpBox? repairTutorial;
+    private TutorialHelpBox? repairTutorial;
 
     [Authored]
-    public TutorialHelpBox? comfortTutorial;
+    private TutorialHelpBox? comfortTutorial;
 
     [Authored]
-    public TutorialHelpBox? obstructionTutorial;
+    private TutorialHelpBox? obstructionTutorial;
 
     private int idleOperatorsLastFrame;
     private int idleMachinesLastFrame;

@@ -20,38 +20,38 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     private const string OpponentText = "S_OPPONENT_MARKET_OFFER_SHARED_TOOLTIP";
 
     [Authored]
-    public HelpIndicator? helpIndicator;
+    private HelpIndicator? helpIndicator;
 
     // Pulses while the offer is recommended.
     [Authored]
-    public HelpIndicator? effectPulsing;
+    private HelpIndicator? effectPulsing;
 
     [Authored]
-    public SceneObject? lockObject;
+    private SceneObject? lockObject;
 
     [Authored]
     public SceneObject? newIndictator;
 
     [Authored]
-    public SceneObject? expiringIndicator;
+    private SceneObject? expiringIndicator;
 
     [Authored]
     public SceneObject? recommendedIndicator;
 
     [Authored]
-    public SceneObject? deprecatedIndicator;
+    private SceneObject? deprecatedIndicator;
 
     [Authored]
     public SceneObject? poisonIndicator;
 
     [Authored]
-    public SceneObject? opponentIndicator;
+    private SceneObject? opponentIndicator;
 
     [Authored]
-    public Image? opponentIndicatorIcon;
+    private Image? opponentIndicatorIcon;
 
     [Authored]
-    public Image? opponentIndicatorBackground;
+    private Image? opponentIndicatorBackground;
 
     [Authored]
     public GlobalizedText? nameText;
@@ -60,13 +60,13 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     public GlobalizedText? wantedText;
 
     [Authored]
-    public TextLabel? priceText;
+    private TextLabel? priceText;
 
     [Authored]
-    public SceneObject? increaseImage;
+    private SceneObject? increaseImage;
 
     [Authored]
-    public SceneObject? decreaseImage;
+    private SceneObject? decreaseImage;
 
     private MarketOffer? marketOffer;
     private readonly List<MarketOffer> offers = [];

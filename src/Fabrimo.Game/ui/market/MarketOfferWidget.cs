@@ -21,22 +21,22 @@ public sealed partial class MarketOfferWidget : UIView
     private static readonly Color PoisonColor = new(1, 0, 1, 1);
 
     [Authored]
-    public SceneObject? increaseImage;
+    private SceneObject? increaseImage;
 
     [Authored]
-    public SceneObject? decreaseImage;
+    private SceneObject? decreaseImage;
 
     [Authored]
-    public GlobalizedText? productNameText;
+    private GlobalizedText? productNameText;
 
     [Authored]
-    public GlobalizedText? productDescriptionText;
+    private GlobalizedText? productDescriptionText;
 
     [Authored]
-    public Image? productImage;
+    private Image? productImage;
 
     [Authored]
-    public TextLabel? priceText;
+    private TextLabel? priceText;
 
     [Authored]
     public TextLabel? maxAmountText;
@@ -45,7 +45,7 @@ public sealed partial class MarketOfferWidget : UIView
     public TextLabel? availableAmountText;
 
     [Authored]
-    public TextLabel? stockText;
+    private TextLabel? stockText;
 
     [Authored]
     public InteractableButton? buttonPlanProduct;
@@ -54,25 +54,25 @@ public sealed partial class MarketOfferWidget : UIView
     public InteractableButton? buttonDeliverPopup;
 
     [Authored]
-    public HelpIndicator? planHelp;
+    private HelpIndicator? planHelp;
 
     [Authored]
-    public HelpIndicator? deliverHelp;
+    private HelpIndicator? deliverHelp;
 
     [Authored]
-    public SceneObject? deprecatedWarning;
+    private SceneObject? deprecatedWarning;
 
     [Authored]
-    public ProductTagWidget? productTagWidgetPrefab;
+    private ProductTagWidget? productTagWidgetPrefab;
 
     [Authored]
-    public Transform? productTagParent;
+    private Transform? productTagParent;
 
     [Authored]
-    public LineChart? graph;
+    private LineChart? graph;
 
     [Authored]
-    public ChartSeries? priceGraphData;
+    private ChartSeries? priceGraphData;
 
     [Authored]
     public ChartSeries? demandGraphData;
@@ -81,47 +81,47 @@ public sealed partial class MarketOfferWidget : UIView
     public ChartSeries? priceProjectionGraphData;
 
     [Authored]
-    public ChartSeries? demandProjectionGraphData;
+    private ChartSeries? demandProjectionGraphData;
 
     [Authored]
-    public ChartSeries? opponentDemandGraphData;
+    private ChartSeries? opponentDemandGraphData;
 
     [Authored]
-    public int demandLastNodePrefab = ChartSeries.NoMarker;
+    private int demandLastNodePrefab = ChartSeries.NoMarker;
 
     [Authored]
-    public int demandProjectionExpiredLastNodePrefab = ChartSeries.NoMarker;
+    private int demandProjectionExpiredLastNodePrefab = ChartSeries.NoMarker;
 
     [Authored]
-    public ProductAttributeWidget? productInfo;
+    private ProductAttributeWidget? productInfo;
 
     [Authored]
-    public SceneObject? requirementsRow;
+    private SceneObject? requirementsRow;
 
     [Authored]
-    public TextStyle? demandNormalStyle;
+    private TextStyle? demandNormalStyle;
 
     [Authored]
-    public TextStyle? demandOpposedStyle;
+    private TextStyle? demandOpposedStyle;
 
     [Authored]
-    public CanvasGroupController? subscribingOpponentIndicator;
+    private CanvasGroupController? subscribingOpponentIndicator;
 
     [Authored]
-    public Image? subscribingOpponentIndicatorImage;
+    private Image? subscribingOpponentIndicatorImage;
 
     [Authored]
-    public TooltipController? opponentIndicatorTooltip;
+    private TooltipController? opponentIndicatorTooltip;
 
     [Authored]
-    public TooltipController? opponentDemandTooltip;
+    private TooltipController? opponentDemandTooltip;
 
     // A bonus shown on top of the offer's price.
     [Authored]
-    public float currentBonus;
+    private float currentBonus;
 
     [Authored]
-    public QVMarketUI? marketUI;
+    private QVMarketUI? marketUI;
 
     private MarketOffer? marketOffer;
     private TextStyleComponent? demandValueStyle;

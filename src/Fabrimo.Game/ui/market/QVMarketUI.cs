@@ -13,37 +13,37 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVMarketUI : UIInputContextWindow
 {
     [Authored]
-    public MarketButtonOffer? marketOfferButtonWidgetPrefab;
+    private MarketButtonOffer? marketOfferButtonWidgetPrefab;
 
     [Authored]
-    public MarketButtonContract? marketContractButtonWidgetPrefab;
+    private MarketButtonContract? marketContractButtonWidgetPrefab;
 
     [Authored]
-    public MarketOfferWidget? marketOfferWidgetPrefab;
+    private MarketOfferWidget? marketOfferWidgetPrefab;
 
     [Authored]
-    public MarketContractWidget? marketContractWidgetPrefab;
+    private MarketContractWidget? marketContractWidgetPrefab;
 
     [Authored]
-    public Transform? descriptionRoot;
+    private Transform? descriptionRoot;
 
     [Authored]
-    public GlobalizedText? descriptionInfoNothingSelected;
+    private GlobalizedText? descriptionInfoNothingSelected;
 
     [Authored]
-    public Panel? marketUpdateTimerImage;
+    private Panel? marketUpdateTimerImage;
 
     [Authored]
     public GlobalizedText? marketUpdateTimerText;
 
     [Authored]
-    public MarketCategory? marketCategoryBasic;
+    private MarketCategory? marketCategoryBasic;
 
     [Authored]
-    public MarketCategory? marketCategoryMedium;
+    private MarketCategory? marketCategoryMedium;
 
     [Authored]
-    public MarketCategory? marketCategoryAdvanced;
+    private MarketCategory? marketCategoryAdvanced;
 
     [Authored]
     public TutorialHelpBox? hintExpiring;
@@ -52,19 +52,19 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     public QVUITabView? tabView;
 
     [Authored]
-    public MarketCategoryView? challengesCategoryView;
+    private MarketCategoryView? challengesCategoryView;
 
     [Authored]
-    public MarketCategoryView? basicCategoryView;
+    private MarketCategoryView? basicCategoryView;
 
     [Authored]
-    public MarketCategoryView? mediumCategoryView;
+    private MarketCategoryView? mediumCategoryView;
 
     [Authored]
-    public MarketCategoryView? advancedCategoryView;
+    private MarketCategoryView? advancedCategoryView;
 
     [Authored]
-    public MarketDeliveryPopup? marketDeliveryPopup;
+    private MarketDeliveryPopup? marketDeliveryPopup;
 
     private MarketOffersTab? basicTab;
     private MarketOffersTab? mediumTab;

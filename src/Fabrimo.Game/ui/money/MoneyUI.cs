@@ -36,7 +36,7 @@ public sealed partial class MoneyUI : VantelBehaviour
     private TextLabel averageEstimateText = null!;
 
     [Authored]
-    public int counterSpeed = 10;
+    private int counterSpeed = 10;
 
     [Authored]
     public Color estimatePositiveColor = new(0, 1, 0, 1);
@@ -111,10 +111,12 @@ public sealed partial class MoneyUI : VantelBehaviour
         lastPositive = !change.IsNegative;
         target = current;
         if (changeText is not null)
-            changeText.Text = change.ToString("N0");
+            changeText.Text = change.ToString("N0", CultureInfo.CurrentCulture);
         if (!triggerEffect)
             return;
-        moneyPopAmountText.Text = lastPositive ? "+" + change.ToString("N0") : change.ToString("N0");
+        moneyPopAmountText.Text = lastPositive
+            ? "+" + change.ToString("N0", CultureInfo.CurrentCulture)
+            : change.ToString("N0", CultureInfo.CurrentCulture);
         moneyPopAmountText.Color = lastPositive ? estimatePositiveColor : estimateNegativeColor;
         moneyGainedGroup.Alpha = 1;
         moneyPopStartEffect?.Run(this);
@@ -218,7 +220,9 @@ public sealed partial class MoneyUI : VantelBehaviour
     private void WriteEstimate(TextLabel text, Money value)
     {
         // The sign says which way the money goes, for a player who cannot tell the two colours apart.
-        text.Text = value.IsNegative ? value.ToString("N0") : "+" + value.ToString("N0");
+        text.Text = value.IsNegative
+            ? value.ToString("N0", CultureInfo.CurrentCulture)
+            : "+" + value.ToString("N0", CultureInfo.CurrentCulture);
         text.Color = value.IsNegative ? estimateNegativeColor : estimatePositiveColor;
     }
 }

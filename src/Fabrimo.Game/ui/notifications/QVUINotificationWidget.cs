@@ -9,7 +9,7 @@ namespace Fabrimo.Game.UI;
 /// </summary>
 public sealed partial class QVUINotificationWidget : UIInputContextElement
 {
-    public const float spawnX = -500;
+    public const float SpawnX = -500;
 
     public delegate void OnNotificationSelected(QVUINotificationElement element);
 
@@ -122,7 +122,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
         while (index < elementList.Count && elementList[index].ShouldStayOnTop())
             index++;
         var rect = element.RectTransform;
-        rect.AnchoredPosition = new Vector2(spawnX, GetElementPos(index).Y);
+        rect.AnchoredPosition = new Vector2(SpawnX, GetElementPos(index).Y);
         rect.LocalScale = Vector3.One;
         rect.SiblingIndex = index;
 
@@ -172,7 +172,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
         if (element is not null && elementList.Remove(element))
         {
             var leaving = element.SceneObject;
-            element.SetLocalPosition(new Vector2(spawnX, element.RectTransform.AnchoredPosition.Y), () =>
+            element.SetLocalPosition(new Vector2(SpawnX, element.RectTransform.AnchoredPosition.Y), () =>
                 leaving.Destroy()
             );
             LayOut();

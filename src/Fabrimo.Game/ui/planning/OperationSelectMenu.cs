@@ -15,38 +15,38 @@ namespace Fabrimo.Game.UI;
 public sealed partial class OperationSelectMenu : NodeMenu
 {
     [Authored]
-    public OperationTypeWidget operationTypeWidgetPrefab = null!;
+    private OperationTypeWidget operationTypeWidgetPrefab = null!;
 
     [Authored]
-    public OperationWidget operationWidgetPrefab = null!;
+    private OperationWidget operationWidgetPrefab = null!;
 
     [Authored]
     public SceneObject? operationTypeFilterParentObject;
 
     [Authored]
-    public Transform operationTypeContainer = null!;
+    private Transform operationTypeContainer = null!;
 
     [Authored]
-    public Transform operationContainer = null!;
+    private Transform operationContainer = null!;
 
     [Authored]
-    public VantelAudioEvent? openSound;
+    private VantelAudioEvent? openSound;
 
     [Authored]
-    public VantelAudioEvent? operationTypeSelectedSound;
+    private VantelAudioEvent? operationTypeSelectedSound;
 
     [Authored]
-    public VantelAudioEvent? operationSelectedSound;
+    private VantelAudioEvent? operationSelectedSound;
 
     [Authored]
     public SceneObject? calculateIndicator;
 
     /// <summary>From this many operations on, the tabs filter the list.</summary>
     [Authored]
-    public int filterThreshold = 10;
+    private int filterThreshold = 10;
 
     [Authored]
-    public TutorialHelpBox? tutorialImpossibleMaterialHelp;
+    private TutorialHelpBox? tutorialImpossibleMaterialHelp;
 
     private readonly List<OperationTypeWidget> operationTypeWidgets = [];
     private readonly List<OperationWidget> operationWidgets = [];

@@ -10,10 +10,10 @@ namespace Fabrimo.Game.UI;
 public sealed partial class PartsTrackingPanel : VantelBehaviour
 {
     [Authored]
-    public Button? nextButton;
+    private Button? nextButton;
 
     [Authored]
-    public Button? stopButton;
+    private Button? stopButton;
 
     [Authored]
     public ProjectPartTrackingWidget? partWidget;

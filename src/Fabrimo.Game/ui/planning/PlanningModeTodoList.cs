@@ -18,13 +18,13 @@ public sealed partial class PlanningModeTodoList : VantelBehaviour
     }
 
     [Authored]
-    public Transform entryWidgetContainer = null!;
+    private Transform entryWidgetContainer = null!;
 
     [Authored]
-    public PlanningModeTodoListEntry entryPrefab = null!;
+    private PlanningModeTodoListEntry entryPrefab = null!;
 
     [Authored]
-    public SceneObject? readyForProduction;
+    private SceneObject? readyForProduction;
 
     private readonly List<PlanningModeTodoListEntry> widgets = [];
     private Plan? currentPlan;

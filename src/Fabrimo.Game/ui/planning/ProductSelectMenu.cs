@@ -8,10 +8,10 @@ namespace Fabrimo.Game.UI;
 public sealed partial class ProductSelectMenu : NodeMenu
 {
     [Authored]
-    public ProductStatsWidget productStatsPrefab = null!;
+    private ProductStatsWidget productStatsPrefab = null!;
 
     [Authored]
-    public Transform widgetContainer = null!;
+    private Transform widgetContainer = null!;
 
     private readonly List<ProductId> products = [];
     private readonly List<ProductStatsWidget> widgets = [];

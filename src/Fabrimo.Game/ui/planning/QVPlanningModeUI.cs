@@ -18,16 +18,16 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     public ValueChanger? planValueChanger;
 
     [Authored]
-    public StringId deleteConfirmText = new("S_PLANNING_MODE_DELETE_PLAN_CONFIRM");
+    private StringId deleteConfirmText = new("S_PLANNING_MODE_DELETE_PLAN_CONFIRM");
 
     [Authored]
     public SceneObject? noPlanNotice;
 
     [Authored]
-    public PlanStats? planStats;
+    private PlanStats? planStats;
 
     [Authored]
-    public TutorialButtonBlocker? tabBlocker;
+    private TutorialButtonBlocker? tabBlocker;
 
     [Authored]
     public CanvasGroup? canvasGroupMenuWindow;
@@ -36,16 +36,16 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     public Image? imagePlanOverlay;
 
     [Authored]
-    public Button? buttonNewPlan;
+    private Button? buttonNewPlan;
 
     [Authored]
-    public Button? buttonClonePlan;
+    private Button? buttonClonePlan;
 
     [Authored]
-    public Button? buttonDeletePlan;
+    private Button? buttonDeletePlan;
 
     [Authored]
-    public Button? buttonClose;
+    private Button? buttonClose;
 
     /// <summary>The bar along the left edge, which the board's camera frames the plan beside.</summary>
     [Authored]

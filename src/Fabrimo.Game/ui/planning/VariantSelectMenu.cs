@@ -12,10 +12,10 @@ namespace Fabrimo.Game.UI;
 public sealed partial class VariantSelectMenu : NodeMenu
 {
     [Authored]
-    public VariantStatsWidget variantStatsPrefab = null!;
+    private VariantStatsWidget variantStatsPrefab = null!;
 
     [Authored]
-    public Transform widgetContainer = null!;
+    private Transform widgetContainer = null!;
 
     [Authored]
     public SceneObject? calculateIndicator;

@@ -18,7 +18,7 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVReceiptUI : UIInputContextElement
 {
     [Authored]
-    public Transform? container;
+    private Transform? container;
 
     [Authored]
     public GlobalizedText? cost;
@@ -27,25 +27,25 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     public ReceiptEntryUI? entryTemplate;
 
     [Authored]
-    public VantelAudioEvent? orderSound;
+    private VantelAudioEvent? orderSound;
 
     [Authored]
-    public VantelAudioEvent? addSound;
+    private VantelAudioEvent? addSound;
 
     [Authored]
-    public VantelAudioEvent? removeSound;
+    private VantelAudioEvent? removeSound;
 
     [Authored]
-    public StringId constructionStringId = new("S_RECEIPT_CONSTRUCTION");
+    private StringId constructionStringId = new("S_RECEIPT_CONSTRUCTION");
 
     [Authored]
-    public StringId deconstructionStringId = new("S_RECEIPT_DECONSTRUCTION");
+    private StringId deconstructionStringId = new("S_RECEIPT_DECONSTRUCTION");
 
     [Authored]
-    public StringId confirmCancelText = new("S_RECEIPT_CONFIRM_CANCEL");
+    private StringId confirmCancelText = new("S_RECEIPT_CONFIRM_CANCEL");
 
     [Authored]
-    public TutorialHelpBox? depletingFundsHint;
+    private TutorialHelpBox? depletingFundsHint;
 
     [Authored]
     public Button? buttonAccept;
@@ -58,11 +58,11 @@ public sealed partial class QVReceiptUI : UIInputContextElement
 
     /// <summary>The bay selector's row, shown while the level has a bay to choose.</summary>
     [Authored]
-    public SceneObject? loadingBayRow;
+    private SceneObject? loadingBayRow;
 
     /// <summary>Says why the order button is off while the money does not reach.</summary>
     [Authored]
-    public SceneObject? fundsLow;
+    private SceneObject? fundsLow;
 
     [Authored]
     public RectTransform? card;

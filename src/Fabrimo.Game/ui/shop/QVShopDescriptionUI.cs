@@ -17,7 +17,7 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
     public static readonly StringId OwnedText = new("S_SHOP_HOVERDESCRIPTION_OWNED");
 
     [Authored]
-    public QVShopUI? shopUI;
+    private QVShopUI? shopUI;
 
     [Authored]
     public GlobalizedText? title;
@@ -27,37 +27,37 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
 
     /// <summary>Carries the four stats widgets itself; their rows are its children.</summary>
     [Authored]
-    public Transform? statsParent;
+    private Transform? statsParent;
 
     [Authored]
     public MachineShopStats? machineShopStats;
 
     [Authored]
-    public DecorationShopStats? decorationShopStats;
+    private DecorationShopStats? decorationShopStats;
 
     [Authored]
-    public RelaxationShopStats? relaxationShopStats;
+    private RelaxationShopStats? relaxationShopStats;
 
     [Authored]
-    public SceneObject? comfortValueObject;
+    private SceneObject? comfortValueObject;
 
     [Authored]
     public GlobalizedText? comfortValue;
 
     [Authored]
-    public SceneObject? currentlyOwnedObject;
+    private SceneObject? currentlyOwnedObject;
 
     [Authored]
     public GlobalizedText? currentlyOwnedText;
 
     [Authored]
-    public Image? specialistRequiredObject;
+    private Image? specialistRequiredObject;
 
     [Authored]
-    public Image? specialistRequiredIcon;
+    private Image? specialistRequiredIcon;
 
     [Authored]
-    public Button? buttonPurchase;
+    private Button? buttonPurchase;
 
     private IBuyable? currentBuyable;
     private ShopEntryWidget? currentWidget;

@@ -31,10 +31,10 @@ public sealed partial class QVShopUI : UIInputContextWindow
     public QVShopCategoryUI? machinesUI;
 
     [Authored]
-    public QVShopCategoryUI? breakroomUI;
+    private QVShopCategoryUI? breakroomUI;
 
     [Authored]
-    public QVShopCategoryUI? decorationsUI;
+    private QVShopCategoryUI? decorationsUI;
 
     [Authored]
     public TutorialHelpBox? hintNeedDecorations;

@@ -20,22 +20,22 @@ public sealed partial class ShopEntryWidget : UIButtonBase
     public Image? icon;
 
     [Authored]
-    public SceneObject? backgroundDefault;
+    private SceneObject? backgroundDefault;
 
     [Authored]
-    public SceneObject? backgroundSelected;
+    private SceneObject? backgroundSelected;
 
     [Authored]
-    public SceneObject? backgroundHighlighted;
+    private SceneObject? backgroundHighlighted;
 
     [Authored]
     public GlobalizedText? title;
 
     [Authored]
-    public GlobalizedText? textCost;
+    private GlobalizedText? textCost;
 
     [Authored]
-    public SceneObject? lockImage;
+    private SceneObject? lockImage;
 
     [Authored]
     public SceneObject? lockedOverlay;

@@ -19,22 +19,22 @@ public sealed partial class RecruitPanel : UIView
     public static readonly StringId HiringText = new("S_WORKER_HIRING");
 
     [Authored]
-    public InteractableButton? hireButton;
+    private InteractableButton? hireButton;
 
     [Authored]
     public Button? closeButton;
 
     [Authored]
-    public ValueChanger? operatorAmountChanger;
+    private ValueChanger? operatorAmountChanger;
 
     [Authored]
-    public ValueChanger? haulerAmountChanger;
+    private ValueChanger? haulerAmountChanger;
 
     [Authored]
     public GlobalizedText? currentlyEmployed;
 
     [Authored]
-    public StringId currentlyEmployedId = new("S_WORKER_RECRUIT_EMPLOYED");
+    private StringId currentlyEmployedId = new("S_WORKER_RECRUIT_EMPLOYED");
 
     [Authored]
     public SceneObject? numbersObject;

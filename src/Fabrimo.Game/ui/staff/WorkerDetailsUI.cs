@@ -20,25 +20,25 @@ public sealed partial class WorkerDetailsUI : UIView
     public TextField? nameTextInput;
 
     [Authored]
-    public GlobalizedText? currentRoleText;
+    private GlobalizedText? currentRoleText;
 
     [Authored]
-    public GlobalizedText? currentSalaryText;
+    private GlobalizedText? currentSalaryText;
 
     [Authored]
-    public GlobalizedText? timeEmployedText;
+    private GlobalizedText? timeEmployedText;
 
     [Authored]
-    public Button? followWorkerButton;
+    private Button? followWorkerButton;
 
     [Authored]
-    public Button? fireWorkerButton;
+    private Button? fireWorkerButton;
 
     [Authored]
-    public StringId confirmDeleteText = new("S_WORKER_DETAILS_CONFIRM_FIRE");
+    private StringId confirmDeleteText = new("S_WORKER_DETAILS_CONFIRM_FIRE");
 
     [Authored]
-    public StringId upgradeConfirmText = new("S_WORKER_DETAILS_CONFIRM_UPGRADE");
+    private StringId upgradeConfirmText = new("S_WORKER_DETAILS_CONFIRM_UPGRADE");
 
     [Authored]
     public SceneObject? operatorUpgradeChoice;
@@ -47,31 +47,31 @@ public sealed partial class WorkerDetailsUI : UIView
     public SceneObject? haulerUpgradeChoice;
 
     [Authored]
-    public GlobalizedText? upgradeCosts;
+    private GlobalizedText? upgradeCosts;
 
     [Authored]
     public WorkerDetailsUpgradeButton? woodUpgrade;
 
     [Authored]
-    public WorkerDetailsUpgradeButton? plasticUpgrade;
+    private WorkerDetailsUpgradeButton? plasticUpgrade;
 
     [Authored]
-    public WorkerDetailsUpgradeButton? metalUpgrade;
+    private WorkerDetailsUpgradeButton? metalUpgrade;
 
     [Authored]
-    public WorkerDetailsUpgradeButton? assemblyUpgrade;
+    private WorkerDetailsUpgradeButton? assemblyUpgrade;
 
     [Authored]
-    public WorkerDetailsUpgradeButton? technicianUpgrade;
+    private WorkerDetailsUpgradeButton? technicianUpgrade;
 
     [Authored]
-    public WorkerDetailsUpgradeButton? superHaulerUpgrade;
+    private WorkerDetailsUpgradeButton? superHaulerUpgrade;
 
     [Authored]
     public SceneObject? alreadySpecializedBlocker;
 
     [Authored]
-    public SceneObject? specializeTextRow;
+    private SceneObject? specializeTextRow;
 
     private FactoryWorker? worker;
     private EmployeeWidget? eWidget;

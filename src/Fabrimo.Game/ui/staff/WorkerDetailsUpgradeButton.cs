@@ -13,7 +13,7 @@ public sealed class WorkerDetailsUpgradeButton : UIButtonBase
     public SceneObject? lockIcon;
 
     [Authored]
-    public WorkerDetailsUI? workerDetails;
+    private WorkerDetailsUI? workerDetails;
 
     [Authored]
     public WorkerRole? role;

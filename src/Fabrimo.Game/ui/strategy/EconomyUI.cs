@@ -126,7 +126,7 @@ public sealed partial class EconomyUI : UIView
     public GlobalizedText? textFactoryLevel;
 
     [Authored]
-    public StatsUIWidget? productivityStatsUIWidget;
+    private StatsUIWidget? productivityStatsUIWidget;
 
     private readonly List<EconomyEntry> listEconomyEntries = [];
     private readonly List<EconomyEntry> listEstimationsEntries = [];

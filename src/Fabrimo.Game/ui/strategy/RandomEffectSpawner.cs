@@ -10,22 +10,22 @@ namespace Fabrimo.Game.UI;
 public sealed class RandomEffectSpawner : VantelBehaviour
 {
     [Authored]
-    public List<SceneObject> prefabs = [];
+    private List<SceneObject> prefabs = [];
 
     [Authored]
-    public RectTransform container = null!;
+    private RectTransform container = null!;
 
     [Authored]
-    public float cooldownMin = 1.0f;
+    private float cooldownMin = 1.0f;
 
     [Authored]
-    public float cooldownMax = 2.0f;
+    private float cooldownMax = 2.0f;
 
     [Authored]
-    public GlobalizedText? daysText;
+    private GlobalizedText? daysText;
 
     [Authored]
-    public StringId daysString = new();
+    private StringId daysString = new();
 
     public bool Pause;
 

@@ -28,16 +28,16 @@ public sealed partial class QVTechUI : UIInputContextWindow
     public GlobalizedText? basicPoints;
 
     [Authored]
-    public GlobalizedText? evilPoints;
+    private GlobalizedText? evilPoints;
 
     [Authored]
-    public Image? availableTechPointsContainer;
+    private Image? availableTechPointsContainer;
 
     [Authored]
-    public Color successBackgroundColor = Color.White;
+    private Color successBackgroundColor = Color.White;
 
     [Authored]
-    public Color failBackgroundColor = Color.Red;
+    private Color failBackgroundColor = Color.Red;
 
     [Authored]
     public SceneObject? upgradedBadge;
@@ -53,10 +53,10 @@ public sealed partial class QVTechUI : UIInputContextWindow
     public TutorialHelpBox? hintDevelopment;
 
     [Authored]
-    public List<SceneObject> evilLevelBlockers = [];
+    private List<SceneObject> evilLevelBlockers = [];
 
     [Authored]
-    public List<SceneObject> evilUnlockStamps = [];
+    private List<SceneObject> evilUnlockStamps = [];
 
     private TechManager? pointsSource;
     private MilestoneManager? milestones;

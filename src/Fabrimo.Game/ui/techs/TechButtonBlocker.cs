@@ -18,7 +18,7 @@ public sealed class TechButtonBlocker : VantelBehaviour
     public TooltipController? tooltip;
 
     [Authored]
-    public TooltipController? existingTooltip;
+    private TooltipController? existingTooltip;
 
     private InteractableButton? button;
     private Toggle? toggle;

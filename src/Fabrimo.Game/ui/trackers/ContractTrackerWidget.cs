@@ -28,25 +28,25 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     private static readonly Duration durationHour = new(60);
 
     [Authored]
-    public SceneObject? deliveredContainerMini;
+    private SceneObject? deliveredContainerMini;
 
     [Authored]
-    public GlobalizedText? timeTextMini;
+    private GlobalizedText? timeTextMini;
 
     [Authored]
-    public ProjectTrackerBarWidget? projectBarMini;
+    private ProjectTrackerBarWidget? projectBarMini;
 
     [Authored]
-    public Image? clientIconMini;
+    private Image? clientIconMini;
 
     [Authored]
-    public Image? clientIconBoxMini;
+    private Image? clientIconBoxMini;
 
     [Authored]
-    public Image? clientImageMini;
+    private Image? clientImageMini;
 
     [Authored]
-    public ProjectTrackerBarWidget? projectBar;
+    private ProjectTrackerBarWidget? projectBar;
 
     [Authored]
     public Button? createPlanButton;
@@ -55,13 +55,13 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     public Button? deliverButton;
 
     [Authored]
-    public Image? clientIcon;
+    private Image? clientIcon;
 
     [Authored]
-    public Image? clientIconBox;
+    private Image? clientIconBox;
 
     [Authored]
-    public GlobalizedText? productAmountText;
+    private GlobalizedText? productAmountText;
 
     [Authored]
     public ValueChanger? loadingBayChanger;

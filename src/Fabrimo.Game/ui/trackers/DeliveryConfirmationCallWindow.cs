@@ -8,10 +8,10 @@ namespace Fabrimo.Game.UI;
 public sealed partial class DeliveryConfirmationCallWindow : UIMainWindowBase
 {
     [Authored]
-    public Image? customerImage;
+    private Image? customerImage;
 
     [Authored]
-    public GlobalizedText? deliveredText;
+    private GlobalizedText? deliveredText;
 
     [Authored]
     public Button? confirmationButton;

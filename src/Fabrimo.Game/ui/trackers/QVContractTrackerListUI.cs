@@ -13,28 +13,28 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVContractTrackerListUI : VantelBehaviour
 {
     [Authored]
-    public RectTransform? activeContractContainer;
+    private RectTransform? activeContractContainer;
 
     [Authored]
-    public ScrollView? scrollRect;
+    private ScrollView? scrollRect;
 
     [Authored]
-    public ContractTrackerWidget? contractWidgetTemplate;
+    private ContractTrackerWidget? contractWidgetTemplate;
 
     [Authored]
-    public ProjectTrackerWidget? projectWidgetTemplate;
+    private ProjectTrackerWidget? projectWidgetTemplate;
 
     [Authored]
-    public SabotageTrackerUI? sabotageWidgetTemplate;
+    private SabotageTrackerUI? sabotageWidgetTemplate;
 
     [Authored]
     public CanvasGroupController? canvasController;
 
     [Authored]
-    public DeliveryConfirmationCallWindow? deliveryConfirmationTemplate;
+    private DeliveryConfirmationCallWindow? deliveryConfirmationTemplate;
 
     [Authored]
-    public Transform? deliveryPopupAnchor;
+    private Transform? deliveryPopupAnchor;
 
     [Authored]
     public RectTransform? listRect;

@@ -11,7 +11,7 @@ public sealed class UnlockBrowser : RewardEntries
 {
     /// <summary>A text with the level as its one parameter.</summary>
     [Authored]
-    public StringId titleString = new();
+    private StringId titleString = new();
 
     [Authored]
     public GlobalizedText? titleText;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.World;
@@ -33,7 +34,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
     public bool allowOverlap = true;
 
     [Authored]
-    public bool scaleWithZoom;
+    private bool scaleWithZoom;
 
     [Authored]
     private Camera? camera;
@@ -132,7 +133,15 @@ public sealed partial class FollowGameObject : VantelBehaviour
         }
         catch (Exception exception)
         {
-            Log.Error(string.Format("AddOverlap error: {0} {1} {2}", exception, this, SceneObject));
+            Log.Error(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "AddOverlap error: {0} {1} {2}",
+                    exception,
+                    this,
+                    SceneObject
+                )
+            );
         }
     }
 

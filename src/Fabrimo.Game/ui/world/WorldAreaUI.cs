@@ -58,7 +58,7 @@ public sealed partial class WorldAreaUI : VantelBehaviour
 
     public void Show()
     {
-        costText.Text = Cost.ToString("N0");
+        costText.Text = Cost.ToString("N0", CultureInfo.CurrentCulture);
         controller.Show();
     }
 

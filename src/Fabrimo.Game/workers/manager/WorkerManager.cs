@@ -49,85 +49,85 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     public const int RoleSlots = 13;
 
     [Authored]
-    public FactoryWorker? workerPrefab;
+    private FactoryWorker? workerPrefab;
 
     [Authored]
     public WorkerRole? builderWorkerRole;
 
     [Authored]
-    public WorkerRole? truckerWorkerRole;
+    private WorkerRole? truckerWorkerRole;
 
     [Authored]
     public WorkerRole? operatorWorkerRole;
 
     [Authored]
-    public WorkerRole? assemblySpecialistWorkerRole;
+    private WorkerRole? assemblySpecialistWorkerRole;
 
     [Authored]
-    public WorkerRole? woodSpecialistWorkerRole;
+    private WorkerRole? woodSpecialistWorkerRole;
 
     [Authored]
-    public WorkerRole? plasticSpecialistWorkerRole;
+    private WorkerRole? plasticSpecialistWorkerRole;
 
     [Authored]
-    public WorkerRole? metalSpecialistWorkerRole;
+    private WorkerRole? metalSpecialistWorkerRole;
 
     [Authored]
     public WorkerRole? haulerWorkerRole;
 
     [Authored]
-    public WorkerRole? haulerSuperWorkerRole;
+    private WorkerRole? haulerSuperWorkerRole;
 
     [Authored]
-    public WorkerRole? technicianWorkerRole;
+    private WorkerRole? technicianWorkerRole;
 
     [Authored]
-    public WorkerRole? volunteerWorkerRole;
+    private WorkerRole? volunteerWorkerRole;
 
     [Authored]
-    public WorkerRole? internWorkerRole;
+    private WorkerRole? internWorkerRole;
 
     [Authored]
-    public WorkerRole? lazyPeteRole;
+    private WorkerRole? lazyPeteRole;
 
     [Authored]
-    public WorkerTypePosition defaultRole;
+    private WorkerTypePosition defaultRole;
 
     [Authored]
-    public SceneObject? energyBarContainer;
+    private SceneObject? energyBarContainer;
 
     [Authored]
-    public int workerHirePositionRandomness = 10;
+    private int workerHirePositionRandomness = 10;
 
     [Authored]
-    public LevelLock? pickupSpeedBonusLock;
+    private LevelLock? pickupSpeedBonusLock;
 
     [Authored]
-    public float pickupSpeedBonus = 1.25f;
+    private float pickupSpeedBonus = 1.25f;
 
     [Authored]
-    public LevelLock? fallChanceBonusLock;
+    private LevelLock? fallChanceBonusLock;
 
     [Authored]
-    public float fallChanceBonus = 0.5f;
+    private float fallChanceBonus = 0.5f;
 
     [Authored]
-    public float hireCooldown = 0.5f;
+    private float hireCooldown = 0.5f;
 
     [Authored]
     public List<EmployeeCap> employeeCaps = [];
 
     [Authored]
-    public int internWorkMinHours = 5;
+    private int internWorkMinHours = 5;
 
     [Authored]
     public int internWorkMaxHours = 8;
 
     [Authored]
-    public int internWaitMinHours = 3;
+    private int internWaitMinHours = 3;
 
     [Authored]
-    public int internWaitMaxHours = 10;
+    private int internWaitMaxHours = 10;
 
     [Authored]
     public LevelLock? internLock;
@@ -136,25 +136,25 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     public LevelLock? upgradedInternsLock;
 
     [Authored]
-    public int internCount;
+    private int internCount;
 
     [Authored]
-    public int upgradedInternsCount;
+    private int upgradedInternsCount;
 
     [Authored]
-    public TechCurrencyValue internPointReward;
+    private TechCurrencyValue internPointReward;
 
     [Authored]
-    public LevelLock? employmentCostReductionLock;
+    private LevelLock? employmentCostReductionLock;
 
     [Authored]
-    public float employmentCostReductionFactor = 0.5f;
+    private float employmentCostReductionFactor = 0.5f;
 
     [Authored]
-    public LevelLock? workerMovespeedLock;
+    private LevelLock? workerMovespeedLock;
 
     [Authored]
-    public float workerMovespeedFactor = 0.5f;
+    private float workerMovespeedFactor = 0.5f;
 
     private WorkerRole?[] availableRoles = new WorkerRole?[RoleSlots];
     private WorkerRole[] allOperatorRoles = [];

@@ -10,7 +10,7 @@ public sealed class WorkerTrigger : VantelBehaviour
     public delegate void OnWorkerLeaveDelegate(FactoryWorker worker);
 
     [Authored]
-    public float radius = 3;
+    private float radius = 3;
 
     private readonly List<FactoryWorker> workersTriggered = [];
 

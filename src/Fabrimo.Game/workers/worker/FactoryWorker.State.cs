@@ -20,7 +20,7 @@ public sealed partial class FactoryWorker
     private bool myRoomUpdated;
     private int myRoomUpdateRound;
 
-    private const float stuckNotificationDelay = 30;
+    private const float StuckNotificationDelay = 30;
 
     private float energyLevel;
     private float maxEnergy = Constants.DefaultMaxEnergy;
@@ -313,7 +313,7 @@ public sealed partial class FactoryWorker
     private void ShowStuckNotification()
     {
         var now = (float)Time.UnscaledElapsed;
-        if (stuckNotification is not null && now - lastStuckNotificationTime > stuckNotificationDelay)
+        if (stuckNotification is not null && now - lastStuckNotificationTime > StuckNotificationDelay)
         {
             stuckNotification.Pop();
             stuckNotification = null;

@@ -76,58 +76,58 @@ public sealed partial class FactoryWorker
     }
 
     [Authored]
-    public VantelAudioEvent? buildSound;
+    private VantelAudioEvent? buildSound;
 
     [Authored]
-    public VantelAudioEvent? slipSoundEffect;
+    private VantelAudioEvent? slipSoundEffect;
 
     [Authored]
-    public VantelAudioEvent? throwSoundEffect;
+    private VantelAudioEvent? throwSoundEffect;
 
     [Authored]
-    public VantelAudioEvent? hireFallEffect;
+    private VantelAudioEvent? hireFallEffect;
 
     [Authored]
-    public VantelAudioEvent? fireJetEffect;
+    private VantelAudioEvent? fireJetEffect;
 
     [Authored]
-    public VantelAudioEvent? burningSoundEffect;
+    private VantelAudioEvent? burningSoundEffect;
 
     [Authored]
     public WorkerRole? role;
 
     [Authored]
-    public float noticeRadius = 5;
+    private float noticeRadius = 5;
 
     [Authored]
-    public float lookOffset = 8;
+    private float lookOffset = 8;
 
     [Authored]
-    public float rotationSnapDegrees = 10;
+    private float rotationSnapDegrees = 10;
 
     [Authored]
-    public float greetTime = 1;
+    private float greetTime = 1;
 
     [Authored]
-    public float greetCooldownMin = 5;
+    private float greetCooldownMin = 5;
 
     [Authored]
-    public float greetCooldownMax = 10;
+    private float greetCooldownMax = 10;
 
     [Authored]
-    public ParticleEmitter? panicFire;
+    private ParticleEmitter? panicFire;
 
     [Authored]
     public float overlordMovementFactor = 1.5f;
 
     [Authored]
-    public ParticleEmitter? boostEffect;
+    private ParticleEmitter? boostEffect;
 
     [Authored]
-    public SpriteAnimation? breakSpriteAnimation;
+    private SpriteAnimation? breakSpriteAnimation;
 
     [Authored]
-    public float breakAlertTime = 1;
+    private float breakAlertTime = 1;
 
     [Authored]
     public float fallbackEnergyRegenerationRate = 1;
@@ -139,13 +139,13 @@ public sealed partial class FactoryWorker
     public float energyDepletionFactor = 1;
 
     [Authored]
-    public float distanceToSecondsHesitationFactor = 0.3f;
+    private float distanceToSecondsHesitationFactor = 0.3f;
 
     [Authored]
-    public float minHesitationDistance = 10;
+    private float minHesitationDistance = 10;
 
     [Authored]
-    public float maxHesitationTime = 20;
+    private float maxHesitationTime = 20;
 
     private static int workerCounter;
 

@@ -10,7 +10,7 @@ namespace Fabrimo.Game.World;
 public abstract class GridHighlight : VantelBehaviour
 {
     [Authored]
-    public GridPosition position;
+    private GridPosition position;
 
     [Authored]
     public bool generateOutline;
@@ -19,7 +19,7 @@ public abstract class GridHighlight : VantelBehaviour
     public float outlineWidth = 0.1f;
 
     [Authored]
-    public Color vertexColor = Color.White;
+    private Color vertexColor = Color.White;
 
     protected MeshRenderer? meshFilter;
     protected bool dirty = true;

@@ -1,5 +1,5 @@
 using Fabrimo.Game.Core;
-using EngineGraph = Fabrimo.Engine.Paths.PathGraph;
+using EngineGraph = Fabrimo.Engine.Paths.CellGraph;
 
 namespace Fabrimo.Game.World;
 

@@ -201,7 +201,9 @@ public sealed class ReceiptAndBayTests : EngineTest
         Stage.Step();
         Assert.Same(StartBay, Manager.LoadingBays.Single());
         Assert.Single(Manager.DeliveryTicketQueue);
-        Assert.Contains(Stage.Logged, entry => entry.Message.StartsWith("Dropped 1 unknown entries of loadingBays"));
+        Assert.Contains(Stage.Logged, entry =>
+            entry.Message.StartsWith("Dropped 1 unknown entries of loadingBays", StringComparison.Ordinal)
+        );
     }
 
     [Fact]

@@ -118,7 +118,9 @@ public sealed class ProductNodeTests : EngineTest
         var loaded = Reloaded(board, saved);
 
         Assert.False(loaded.IsImported);
-        Assert.Contains(Stage.Logged, entry => entry.Message.StartsWith("Could not import variant for product lumber"));
+        Assert.Contains(Stage.Logged, entry =>
+            entry.Message.StartsWith("Could not import variant for product lumber", StringComparison.Ordinal)
+        );
     }
 
     private static ProductNode Reloaded(BoardFixture board, ProductNode node)

@@ -201,7 +201,10 @@ public sealed class ProductObjectTests : EngineTest
         var stool = Make("plank");
         stool.Load(saved);
         Assert.Contains(Stage.Logged, entry =>
-            entry.Message.StartsWith("Found no matching anchor when building product. AnchorId=leg, ProductId=leg")
+            entry.Message.StartsWith(
+                "Found no matching anchor when building product. AnchorId=leg, ProductId=leg",
+                StringComparison.Ordinal
+            )
         );
     }
 

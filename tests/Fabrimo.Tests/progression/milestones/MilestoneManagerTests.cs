@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -71,7 +72,10 @@ public sealed class MilestoneManagerTests : EngineTest
         Assert.True(RunWide.Get<AchievementManager>().IsUnlocked(AchievementId.Milestone_1));
         var popUp = SceneObject.FindFirst<LevelPopUp>()!;
         Assert.NotNull(popUp);
-        Assert.Equal(Milestones.TechPointRewards[0].DropToInteger.ToString(), popUp.awardedTechPointText!.Text);
+        Assert.Equal(
+            Milestones.TechPointRewards[0].DropToInteger.ToString(CultureInfo.CurrentCulture),
+            popUp.awardedTechPointText!.Text
+        );
         var clock = Level.Get<TimeManager>();
         Assert.True(clock.HasPauseSource(TimeManager.PauseSource.LevelPopUp));
         var closed = 0;

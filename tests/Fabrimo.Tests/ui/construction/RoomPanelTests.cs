@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
@@ -65,7 +66,10 @@ public sealed class RoomPanelTests : EngineTest
         panel.SetRoom(room);
         Assert.Equal(RoomUI.RoomUIType.BreakroomDisplay, panel.Type);
         Assert.True(panel.uiViewBreakRoom.IsVisible);
-        Assert.Equal(room.PotentialRelaxationPoolSize.ToString("N0"), panel.capacityMaxText.Text);
+        Assert.Equal(
+            room.PotentialRelaxationPoolSize.ToString("N0", CultureInfo.CurrentCulture),
+            panel.capacityMaxText.Text
+        );
         panel.increasingEffect!.SetActive(false);
         Stage.Step(2);
         Assert.True(panel.increasingEffect.ActiveSelf);
@@ -75,7 +79,7 @@ public sealed class RoomPanelTests : EngineTest
         Assert.Equal(RoomUI.RoomUIType.BreakroomSummaryDisplay, panel.Type);
         Assert.Null(panel.CurrentRoom);
         var free = Level.Get<RoomManager>().BreakRooms.Sum(r => r.AvailableRelaxationPoints);
-        Assert.Equal(free.ToString("N0"), panel.textSummaryValue.Text);
+        Assert.Equal(free.ToString("N0", CultureInfo.CurrentCulture), panel.textSummaryValue.Text);
         Assert.True(panel.uiViewBreakRoomSummary.IsVisible && !panel.uiViewBreakRoom.IsVisible);
     }
 

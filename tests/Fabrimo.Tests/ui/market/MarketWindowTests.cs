@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
@@ -56,7 +57,7 @@ public sealed class MarketWindowTests : EngineTest
         Assert.Same(top, Window.CurrentlySelected);
         Assert.True(View.IsVisible);
         Assert.Same(top.MarketOffer, View.MarketOffer);
-        Assert.Equal(top.MarketOffer!.MaxAmount.ToString(), View.maxAmountText!.Text);
+        Assert.Equal(top.MarketOffer!.MaxAmount.ToString(CultureInfo.CurrentCulture), View.maxAmountText!.Text);
         Assert.Equal(top.MarketOffer.DemandTrend.History.Count, View.demandGraphData!.Points.Count);
         Assert.Equal(View.demandGraphData.Points.Count, View.demandGraphData.PointColors.Count);
         Assert.StartsWith("Next update in", Window.marketUpdateTimerText!.Text);
@@ -271,7 +272,7 @@ public sealed class MarketWindowTests : EngineTest
         Stage.Step();
         Assert.Equal(0, View.StockAvailable);
         Assert.False(View.buttonDeliverPopup.Interactable);
-        Assert.Equal(offer.LeftToOfferThisPeriod.ToString(), View.availableAmountText!.Text);
+        Assert.Equal(offer.LeftToOfferThisPeriod.ToString(CultureInfo.CurrentCulture), View.availableAmountText!.Text);
     }
 
     [Fact]

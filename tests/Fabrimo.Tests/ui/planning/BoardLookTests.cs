@@ -148,7 +148,7 @@ public sealed class BoardLookTests : EngineTest
         var wood = plan.ProductNodes.First(node => node.NeedsAction);
         // Hovered, the card shows its attributes; opened, as a click opens it, it opens its menu.
         var card = wood.ScaledUI!;
-        var pointer = new PointerEvent(PointerInputModule.kMouseLeftId);
+        var pointer = new PointerEvent(PointerInputModule.MouseLeftId);
         card.attributeHover!.OnPointerEnter(pointer);
         Stage.Run(0.5f);
         wood.OnRightClick();

@@ -165,7 +165,7 @@ public sealed class ShopWindowTests : EngineTest
     public void A_room_at_minus_twenty_comfort_has_the_shop_point_at_the_decorations_once(float comfort, bool noted)
     {
         var hint = shop.hintNeedDecorations!;
-        const string words = "A room of your workshop is bleak";
+        const string Words = "A room of your workshop is bleak";
 
         // The room turns bleak while the shop is shut; the note waits for the shop to open.
         RoomFixture.Place(new Furniture { Position = new(120, 20), ComfortAdd = comfort });
@@ -174,7 +174,7 @@ public sealed class ShopWindowTests : EngineTest
         Assert.Equal(noted, hint.IsShown);
         if (!noted)
             return;
-        Stage.Player.See(Spot.TextContaining(words)).Click(Spot.Icon("close").Near(Spot.TextContaining(words)));
+        Stage.Player.See(Spot.TextContaining(Words)).Click(Spot.Icon("close").Near(Spot.TextContaining(Words)));
         Stage.Player.Wait(0.3f);
         Assert.False(hint.IsShown);
         shop.CloseWindow();
@@ -183,7 +183,7 @@ public sealed class ShopWindowTests : EngineTest
         RoomFixture.Place(new Furniture { Position = new(122, 20), ComfortAdd = -5 });
         Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f);
         Assert.False(hint.IsShown);
-        Stage.Player.SeeNo(Spot.TextContaining(words), 0.2f);
+        Stage.Player.SeeNo(Spot.TextContaining(Words), 0.2f);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
@@ -56,7 +57,7 @@ public sealed class RecruitAndDetailsTests : EngineTest
         Assert.True(panel.numbersObject.ActiveSelf);
         Assert.Equal(WorkerLevel.Manager.HireCost(hauler) * 2, panel.PotentialHiringCost);
         Assert.Equal(hauler.BaseSalary * (double)Economy.WorkerSalaryFactor(hauler) * 2, panel.PotentialSalary);
-        Assert.Equal(panel.PotentialHiringCost.ToString("F0"), panel.typeHiringText!.Text);
+        Assert.Equal(panel.PotentialHiringCost.ToString("F0", CultureInfo.CurrentCulture), panel.typeHiringText!.Text);
 
         panel.HaulerAmountChanger.OnButtonDecrease();
         panel.HaulerAmountChanger.OnButtonDecrease();

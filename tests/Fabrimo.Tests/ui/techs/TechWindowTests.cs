@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -76,7 +77,7 @@ public sealed class TechWindowTests : EngineTest
         Assert.Same(window.techMenu, window.VisibleMenu);
         Assert.Equal(TechId.StorageManagement, window.techMenu!.SelectedTech?.TechId);
         Assert.True(Button(TechId.StorageManagement).IsSelected);
-        Assert.Equal(points.ToString(), window.basicPoints!.Text);
+        Assert.Equal(points.ToString(CultureInfo.CurrentCulture), window.basicPoints!.Text);
         Assert.Equal("Storage Management", Tooltip.techTitleText!.Text);
         window.tabView!.OpenTab(window.focusMenu!);
         Stage.Step(1);

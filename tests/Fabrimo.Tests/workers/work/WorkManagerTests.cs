@@ -166,7 +166,7 @@ public sealed class WorkManagerTests : EngineTest
         full.AddWorkItem(new Chore());
         workers[3].SetCurrentWorkSource(full);
 
-        var random = new Random(18);
+        var random = Rng.Own(18);
         var items = new List<Chore>();
         for (var i = 0; i < 80; i++)
         {

@@ -17,7 +17,7 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
     }
 
     [Authored]
-    public VantelAudioEvent? mainMenuMusicEvent;
+    private VantelAudioEvent? mainMenuMusicEvent;
 
     [Authored]
     public VantelAudioEvent? planningModeSnapshot;
@@ -27,14 +27,14 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
 
     /// <summary>The level from which the level music changes its playlist.</summary>
     [Authored]
-    public int playlistTransitionLevelExternal = 3;
+    private int playlistTransitionLevelExternal = 3;
 
     [Authored]
-    public float superZoomDistanceScale = 10;
+    private float superZoomDistanceScale = 10;
 
     /// <summary>Every event known by name; left empty, every event in the content.</summary>
     [Authored]
-    public VantelAudioEvent[] allAudioEvents = [];
+    private VantelAudioEvent[] allAudioEvents = [];
 
     private readonly List<AudioEventInstance> allInstances = [];
     private readonly Dictionary<string, VantelAudioEvent> loadedAudioEvents = [];

@@ -12,25 +12,25 @@ public sealed partial class MarketButtonContract : MarketButtonBase
     public const string TemplateName = "MarketButtonContract";
 
     [Authored]
-    public Image customerBackgroundImage = null!;
+    private Image customerBackgroundImage = null!;
 
     [Authored]
-    public Image customerImage = null!;
+    private Image customerImage = null!;
 
     [Authored]
     public Image acceptedImage = null!;
 
     [Authored]
-    public Image specialContractImage = null!;
+    private Image specialContractImage = null!;
 
     [Authored]
-    public Image finalContractImage = null!;
+    private Image finalContractImage = null!;
 
     [Authored]
-    public Localisation.GlobalizedText productText = null!;
+    private Localisation.GlobalizedText productText = null!;
 
     [Authored]
-    public Localisation.GlobalizedText customerText = null!;
+    private Localisation.GlobalizedText customerText = null!;
 
     private Contract? contract;
     private TooltipController? customerTooltip;

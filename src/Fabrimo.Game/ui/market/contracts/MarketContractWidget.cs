@@ -18,16 +18,16 @@ public sealed partial class MarketContractWidget : UIView
     public const string TemplateName = "MarketContractWidget";
 
     [Authored]
-    public GlobalizedText customerText = null!;
+    private GlobalizedText customerText = null!;
 
     [Authored]
-    public Image customerImage = null!;
+    private Image customerImage = null!;
 
     [Authored]
     public GlobalizedText descriptionText = null!;
 
     [Authored]
-    public GlobalizedText productNameText = null!;
+    private GlobalizedText productNameText = null!;
 
     [Authored]
     public GlobalizedText amountText = null!;
@@ -36,19 +36,19 @@ public sealed partial class MarketContractWidget : UIView
     public GlobalizedText totalRewardText = null!;
 
     [Authored]
-    public SceneObject hustlerEffectIcon = null!;
+    private SceneObject hustlerEffectIcon = null!;
 
     [Authored]
-    public GlobalizedText deadlineText = null!;
+    private GlobalizedText deadlineText = null!;
 
     [Authored]
-    public SceneObject longerDeadlinesEffectIcon = null!;
+    private SceneObject longerDeadlinesEffectIcon = null!;
 
     [Authored]
     public GlobalizedText reputationText = null!;
 
     [Authored]
-    public StringId acceptContractChallengeConfirmText = new("S_MARKET_CONTRACT_CONFIRM");
+    private StringId acceptContractChallengeConfirmText = new("S_MARKET_CONTRACT_CONFIRM");
 
     [Authored]
     public InteractableButton planButton = null!;
@@ -57,13 +57,13 @@ public sealed partial class MarketContractWidget : UIView
     public InteractableButton acceptButton = null!;
 
     [Authored]
-    public SceneObject buttonsWithoutDecline = null!;
+    private SceneObject buttonsWithoutDecline = null!;
 
     [Authored]
-    public ProductAttributeWidget productInfo = null!;
+    private ProductAttributeWidget productInfo = null!;
 
     [Authored]
-    public SceneObject requirementsTitle = null!;
+    private SceneObject requirementsTitle = null!;
 
     private Contract? contract;
     private TooltipController? hustlerTooltipController;

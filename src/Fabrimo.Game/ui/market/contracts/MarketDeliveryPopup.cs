@@ -23,13 +23,13 @@ public sealed partial class MarketDeliveryPopup : UIView
     }
 
     [Authored]
-    public InteractableButton buttonClosePopup = null!;
+    private InteractableButton buttonClosePopup = null!;
 
     [Authored]
-    public InteractableButton buttonSell = null!;
+    private InteractableButton buttonSell = null!;
 
     [Authored]
-    public ValueChanger variantChanger = null!;
+    private ValueChanger variantChanger = null!;
 
     [Authored]
     public InteractableButton buttonVariantChangerLeft = null!;
@@ -38,13 +38,13 @@ public sealed partial class MarketDeliveryPopup : UIView
     public InteractableButton buttonVariantChangerRight = null!;
 
     [Authored]
-    public ValueChanger amountChanger = null!;
+    private ValueChanger amountChanger = null!;
 
     [Authored]
     public ValueChanger loadingBayChanger = null!;
 
     [Authored]
-    public GlobalizedText textMoney = null!;
+    private GlobalizedText textMoney = null!;
 
     private MarketOffer? marketOffer;
     private int amount;

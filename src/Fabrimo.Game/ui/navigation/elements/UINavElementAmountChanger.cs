@@ -10,10 +10,10 @@ namespace Fabrimo.Game.UI;
 public sealed class UINavElementAmountChanger : UINavElementBase
 {
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptDataChange;
+    private QVButtonPromptConfigScriptable? buttonPromptDataChange;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptDataChangeSelected;
+    private QVButtonPromptConfigScriptable? buttonPromptDataChangeSelected;
 
     [Authored]
     public ButtonExtended? buttonDecrease;

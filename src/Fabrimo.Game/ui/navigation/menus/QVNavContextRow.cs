@@ -17,13 +17,13 @@ public class QVNavContextRow : UIInputContextElement, IQVNavGroup
     public bool loop = true;
 
     [Authored]
-    public bool dynamicRefresh;
+    private bool dynamicRefresh;
 
     [Authored]
-    public QVUIAnimationModule? onSelected;
+    private QVUIAnimationModule? onSelected;
 
     [Authored]
-    public QVUIAnimationModule? onActiveNotSelected;
+    private QVUIAnimationModule? onActiveNotSelected;
 
     private readonly List<QVNavBaseElement> elements = [];
     private QVNavBaseElement? selectedElement;

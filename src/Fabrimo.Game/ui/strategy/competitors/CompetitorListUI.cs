@@ -11,13 +11,13 @@ namespace Fabrimo.Game.UI;
 public sealed partial class CompetitorListUI : UIView
 {
     [Authored]
-    public Transform? listParent;
+    private Transform? listParent;
 
     [Authored]
-    public CompetitorListEntry? competitorEntryTemplate;
+    private CompetitorListEntry? competitorEntryTemplate;
 
     [Authored]
-    public CompetitorOwnListEntry? ownEntryTemplate;
+    private CompetitorOwnListEntry? ownEntryTemplate;
 
     [Authored]
     public GlobalizedText? lastUpdateText;

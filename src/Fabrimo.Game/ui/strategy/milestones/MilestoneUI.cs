@@ -13,7 +13,7 @@ namespace Fabrimo.Game.UI;
 public sealed partial class MilestoneUI : UIView
 {
     [Authored]
-    public ToggleGroup? toggleGroup;
+    private ToggleGroup? toggleGroup;
 
     [Authored]
     public Toggle? tutorialToggle,
@@ -57,7 +57,7 @@ public sealed partial class MilestoneUI : UIView
         platinCompletedText;
 
     [Authored]
-    public MilestoneWidget? tutorial_1;
+    private MilestoneWidget? tutorial_1;
 
     [Authored]
     public MilestoneWidget? bronze_1,
@@ -90,16 +90,16 @@ public sealed partial class MilestoneUI : UIView
     public SceneObject? certificateAnimator;
 
     [Authored]
-    public VantelAudioEvent? certificateSound;
+    private VantelAudioEvent? certificateSound;
 
     [Authored]
     public SceneObject? receivedCertificate;
 
     [Authored]
-    public GlobalizedText? factoryName;
+    private GlobalizedText? factoryName;
 
     [Authored]
-    public SceneObject? endScreenTemplate;
+    private SceneObject? endScreenTemplate;
 
     private MilestoneManager? milestoneManager;
     private readonly List<Toggle> toggles = [];

@@ -26,16 +26,16 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
     public Image? activeBarMini;
 
     [Authored]
-    public SceneObject? marketEmptyMini;
+    private SceneObject? marketEmptyMini;
 
     [Authored]
     public Image? activeBar;
 
     [Authored]
-    public SceneObject? marketEmpty;
+    private SceneObject? marketEmpty;
 
     [Authored]
-    public SceneObject? timeNoDeadline;
+    private SceneObject? timeNoDeadline;
 
     [Authored]
     public TextLabel? sellableProductAmount;
@@ -50,7 +50,7 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
     public Button? scrapAllButton;
 
     [Authored]
-    public TutorialHelpBox? marketReadyTutorialBox;
+    private TutorialHelpBox? marketReadyTutorialBox;
 
     /// <summary>The row of the parts the project is made of, one icon each.</summary>
     [Authored]

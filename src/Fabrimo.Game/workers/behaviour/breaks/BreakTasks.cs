@@ -162,7 +162,7 @@ public sealed class RandomTableIdleAnimation : ExceptionHandledAction
         Tap = 104,
     }
 
-    public const float guesstimatedTimeRequired = 3.0f;
+    public const float GuesstimatedTimeRequired = 3.0f;
 
     public SharedVariable<bool>? hasSnack;
     public SharedVariable<int> oneShot = new();
@@ -173,7 +173,7 @@ public sealed class RandomTableIdleAnimation : ExceptionHandledAction
     {
         if (Worker is not { } worker)
             return TreeStatus.Failure;
-        if (worker.IsRegenerating && worker.GetProjectedEnergyRegenerationTimeLeft() < guesstimatedTimeRequired)
+        if (worker.IsRegenerating && worker.GetProjectedEnergyRegenerationTimeLeft() < GuesstimatedTimeRequired)
         {
             oneShot.Value = 0;
             return TreeStatus.Success;

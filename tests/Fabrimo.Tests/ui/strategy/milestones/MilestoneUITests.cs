@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -164,7 +165,10 @@ public sealed class MilestoneUITests : EngineTest
         var previews = popUp.techPreviewHolder!.SceneObject.GetComponentsInChildren<TechPreviewWidget>();
         Assert.Equal(3, previews.Count());
         Assert.Equal("The silver milestones", previews.ElementAt(1).text!.Text);
-        Assert.Equal(Milestones.TechPointRewards[0].DropToInteger.ToString(), popUp.awardedTechPointText!.Text);
+        Assert.Equal(
+            Milestones.TechPointRewards[0].DropToInteger.ToString(CultureInfo.CurrentCulture),
+            popUp.awardedTechPointText!.Text
+        );
         Assert.False(popUp.awardedEvilPointText!.Transform.Parent!.SceneObject.ActiveSelf);
 
         var closed = 0;
