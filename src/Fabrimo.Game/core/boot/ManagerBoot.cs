@@ -76,8 +76,11 @@ public static class ManagerBoot
         where T : Component, new() =>
         entry is null ? new T() : Assets.Fill(new T(), entry == ServesAttribute.OnlyEntry ? null : entry);
 
+    // The names are this class's own methods, given by nameof, so the compiler still checks them.
+#pragma warning disable RS0030
     private static MethodInfo Generic(string name) =>
         typeof(ManagerBoot).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
+#pragma warning restore RS0030
 
     private static (Type, ServesAttribute)[] Find()
     {

@@ -16,7 +16,7 @@ public sealed class FiledWorkItemsTests : EngineTest
     [InlineData(3)]
     public void The_list_and_its_turn_follow_a_plain_list_and_an_index(int seed)
     {
-        var random = new Random(seed);
+        var random = Rng.Own(seed);
         var (list, plain, index) = (new FiledWorkItems(), new List<WorkItem>(), 0);
         var kind = new ReadyOfAKind();
         for (var step = 0; step < 4000; step++)
