@@ -69,11 +69,9 @@ public sealed partial class LevelPopUp : VantelBehaviour
     /// <summary>Pauses, closes the pop-up and raises <see cref="OnClosed"/>; the game goes on at normal speed.</summary>
     public void Close()
     {
-        if (SystemManager.Instance?.TimeManager is { } clock)
-        {
-            clock.Unpause(TimeManager.PauseSource.LevelPopUp);
-            clock.Mode = TimeManager.TimeMode.Normal;
-        }
+        var clock = Level.Get<TimeManager>();
+        clock.Unpause(TimeManager.PauseSource.LevelPopUp);
+        clock.Mode = TimeManager.TimeMode.Normal;
         closeSound.PlayIfNotNull();
         SceneObject.Destroy();
         OnClosed?.Invoke();
@@ -108,7 +106,7 @@ public sealed partial class LevelPopUp : VantelBehaviour
             }
             return;
         }
-        var stage = SystemManager.Instance?.MilestoneManager?.CurrentActiveSet ?? 0;
+        var stage = Level.Get<MilestoneManager>().CurrentActiveSet;
         foreach (var preview in data.GetUnlockPreviews())
         {
             if ((int)preview.UnlockingMilestone + 1 == stage)
@@ -118,7 +116,7 @@ public sealed partial class LevelPopUp : VantelBehaviour
 
     protected override void Initialize()
     {
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.LevelPopUp);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.LevelPopUp);
         inputContext = new LevelPopUpInputContext(this);
         InputStack.Push(inputContext);
         acceptButton?.OnClick.AddListener(OnClose);
@@ -144,11 +142,12 @@ public sealed partial class LevelPopUp : VantelBehaviour
             // The opponents' tier rewards come with the evil mode's opponent manager.
             return;
         }
-        var level = (SystemManager.Instance?.ExperienceManager?.BaseLevel ?? 0) + 1;
+        var level = Level.Get<ExperienceManager>().BaseLevel + 1;
         if (unlockLevelStrings.TryGetValue(level, out var text))
             informationText?.SetStringId(text);
         LoadUnlocks();
-        if (SystemManager.Instance?.MilestoneManager is { } milestones && awardedTechPointText is not null)
+        // The evil mode's level has no milestones to award points for.
+        if (Level.TryGet<MilestoneManager>(out var milestones) && awardedTechPointText is not null)
         {
             var index = milestones.CurrentActiveSet - 2;
             var points =

@@ -148,7 +148,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
 
     private static ConstructableManager? Constructables => SystemManager.Instance?.ConstructableManager.IfAlive();
 
-    private static float SaleFactor => SystemManager.Instance?.EconomyManager?.SellValue ?? 0;
+    private static float SaleFactor => Level.Get<EconomyManager>().SellValue;
 
     /// <summary>A placed object, kept in view over the transform.</summary>
     public void SetConstructable(IConstructable newConstructable, Transform target)
@@ -303,7 +303,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     protected override void VantelUpdate()
     {
         if (
-            !IsVisible || SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning }
+            !IsVisible || Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning }
         )
             return;
         var package = packageAttributes.constructablePart;

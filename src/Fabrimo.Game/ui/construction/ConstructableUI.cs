@@ -32,7 +32,7 @@ public sealed class ConstructableUI : VantelBehaviour, IContextMenu
     public void OnDeconstruct()
     {
         if (constructable is not null)
-            SystemManager.Instance?.ConstructableManager.IfAlive()?.DisassembleConstructable(constructable);
+            Level.Get<ConstructableManager>().DisassembleConstructable(constructable);
         Close();
     }
 

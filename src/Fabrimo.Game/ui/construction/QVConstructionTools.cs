@@ -92,7 +92,7 @@ public sealed class QVConstructionTools : VantelBehaviour
         order.Setup(buyable);
         if (made.GetComponent<LoadingbayMoveGhost>() is { } ghost)
             ghost.ConstructTool = SceneObject;
-        SystemManager.Instance?.ShopManager.IfAlive()?.AddPlacedOrder(order);
+        Level.Get<ShopManager>().AddPlacedOrder(order);
         ReceiptInputContext?.Select(order);
     }
 

@@ -215,7 +215,7 @@ public sealed partial class RoomUI : UIView
             if (increasingEffect is not null && increasingEffect.ActiveSelf != filling)
                 increasingEffect.SetActive(filling);
         }
-        var live = SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: CameraSwitch.Mode.Live };
+        var live = Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Live };
         if (baseUI.ActiveSelf != live)
             baseUI.SetActive(live);
     }

@@ -78,7 +78,7 @@ public sealed class CustomerSelector : VantelBehaviour
     public void OnSelected()
     {
         if (customer is not null)
-            SystemManager.Instance?.CustomerManager?.FreshlyUnlockedCustomers.Remove(customer);
+            Level.Get<CustomerManager>().FreshlyUnlockedCustomers.Remove(customer);
         (StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager?.UISwitchSelection : null).PlayIfNotNull();
         blendOverlaySelected?.SetBlendingActivation(true);
         OnCustomerSelectedEvent(this);

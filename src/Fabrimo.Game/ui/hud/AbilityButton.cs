@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using AbilityState = Fabrimo.Game.Progression.ActivatedAbilityManager.Ability.AbilityState;
@@ -177,7 +178,7 @@ public sealed class AbilityButton : VantelBehaviour
             case AbilityState.Ready:
                 SetInteractable(
                     data.Cost <= Economy.Money.Zero
-                        || SystemManager.Instance?.EconomyManager?.CanAfford(data.Cost) == true
+                        || Level.Get<EconomyManager>().CanAfford(data.Cost)
                 );
                 break;
         }

@@ -28,6 +28,8 @@ public sealed partial class AbilityUI : QVUINotificationElement
     private readonly List<AbilityButton> listAbilityButtons = [];
     private int index;
 
+    private TechManager? techs;
+
     public IReadOnlyList<AbilityButton> Buttons => listAbilityButtons;
 
     public int SelectedIndex => index;
@@ -35,22 +37,22 @@ public sealed partial class AbilityUI : QVUINotificationElement
     protected override void Initialize()
     {
         base.Initialize();
-        var abilities = SystemManager.Instance?.ActivatedAbilityManager;
+        var abilities = Level.Get<ActivatedAbilityManager>();
         listAbilityButtons.Clear();
-        Setup(marketManipulation, abilities?.MarketManipulation);
-        Setup(volunteers, abilities?.Volunteers);
-        Setup(delayTransport, abilities?.DelayTransport);
-        Setup(workerOverdrive, abilities?.WorkerOverdrive);
-        Setup(machineOverdrive, abilities?.MachineOverdrive);
+        Setup(marketManipulation, abilities.MarketManipulation);
+        Setup(volunteers, abilities.Volunteers);
+        Setup(delayTransport, abilities.DelayTransport);
+        Setup(workerOverdrive, abilities.WorkerOverdrive);
+        Setup(machineOverdrive, abilities.MachineOverdrive);
         RefreshButtonState();
-        if (SystemManager.Instance?.TechManager is { } techs)
-            techs.OnTechBought += OnTechBought;
+        techs = Level.Get<TechManager>();
+        techs.OnTechBought += OnTechBought;
     }
 
     protected override void OnDestroying()
     {
         base.OnDestroying();
-        if (SystemManager.HasInstance && SystemManager.Instance?.TechManager is { } techs)
+        if (techs.IsAlive())
             techs.OnTechBought -= OnTechBought;
     }
 

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.UI;
 
@@ -33,8 +34,8 @@ public sealed class HUDToolButton : VantelBehaviour
         tool switch
         {
             HUDTool.Planning => registry.planningModeUI.IsAlive()
-                && registry.Level?.LevelManager?.ModeSwitch is not null,
-            HUDTool.Zones => registry.Level?.ZoneManager is not null,
+                && Level.Get<LevelManager>().ModeSwitch is not null,
+            HUDTool.Zones => Level.TryGet<ZoneManager>(out _),
             _ => WindowOf(registry, tool).IsAlive(),
         };
 

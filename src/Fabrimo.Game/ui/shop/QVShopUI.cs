@@ -63,7 +63,7 @@ public sealed partial class QVShopUI : UIInputContextWindow
     protected override void Initialize()
     {
         base.Initialize();
-        scenarioSettings = SystemManager.Instance?.LevelManager?.ScenarioSettings;
+        scenarioSettings = Level.Get<LevelManager>().ScenarioSettings;
         var categories = scenarioSettings?.ShopCategories ?? [];
         var views = Views;
         for (var index = 0; index < views.Length; index++)

@@ -232,7 +232,7 @@ public sealed partial class RecruitPanel : UIView
     private static Money Wage(WorkerRole? role) =>
         role is null
             ? Money.Zero
-            : role.BaseSalary * (double)(SystemManager.Instance?.EconomyManager?.WorkerSalaryFactor(role) ?? 1);
+            : role.BaseSalary * (double)Level.Get<EconomyManager>().WorkerSalaryFactor(role);
 
     private Money Cost(WorkerRole? role) =>
         role is null || workerManager is null ? Money.Zero : workerManager.HireCost(role);

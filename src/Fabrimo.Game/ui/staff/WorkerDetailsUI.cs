@@ -121,7 +121,7 @@ public sealed partial class WorkerDetailsUI : UIView
             return;
         var cost = PromotionCost();
         upgradeCosts.SetBoxedString(cost.ToBoxedString());
-        var affordable = SystemManager.Instance?.EconomyManager?.CanAfford(cost) == true;
+        var affordable = Level.Get<EconomyManager>().CanAfford(cost) == true;
         upgradeCosts.Color = affordable ? costColor : Unaffordable;
     }
 
@@ -185,7 +185,7 @@ public sealed partial class WorkerDetailsUI : UIView
     {
         if (worker is null)
             return;
-        SystemManager.Instance?.LevelManager?.Navigation?.SendTo(worker);
+        Level.Get<LevelManager>().Navigation?.SendTo(worker);
         managementUI?.CloseWindow();
     }
 

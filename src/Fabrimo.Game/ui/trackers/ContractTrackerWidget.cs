@@ -282,7 +282,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
         var ready = canComplete && !contract.IsDelivering;
         if (ready && !readyToDeliver)
         {
-            SystemManager.Instance?.ContractManager?.ReadyToDeliverSound.PlayIfNotNull();
+            Level.Get<ContractManager>().ReadyToDeliverSound.PlayIfNotNull();
             if (cancelProjectButton is not null)
                 cancelProjectButton.Interactable = false;
         }
@@ -318,7 +318,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     {
         if (ended != contract)
             return;
-        SystemManager.Instance?.ContractManager?.DeliveredSound.PlayIfNotNull();
+        Level.Get<ContractManager>().DeliveredSound.PlayIfNotNull();
         ChangeState(ProjectState.Delivered);
     }
 
@@ -345,9 +345,9 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     {
         if (contract is null)
             return;
-        SystemManager.Instance?.PlanningManager?.SetPlanTarget(contract);
-        SystemManager.Instance?.LevelManager?.PlanningModeNavigation?.HardResetPlanView();
-        SystemManager.Instance?.LevelManager?.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<PlanningManager>().SetPlanTarget(contract);
+        Level.Get<LevelManager>().PlanningModeNavigation?.HardResetPlanView();
+        Level.Get<LevelManager>().ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
     }
 
     /// <summary>Without a bay that can export, the early delivery has nowhere to go and nothing happens.</summary>
@@ -357,7 +357,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
             return;
         MinimizeWidget();
         contract.LoadingBay = selectedLoadingBay;
-        SystemManager.Instance?.DeliveryManager?.CollectContract(contract, deliveredEarly: true);
+        Level.Get<DeliveryManager>().CollectContract(contract, deliveredEarly: true);
     }
 
     public override void ShowMarketOffer()
@@ -384,7 +384,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     public override void CancelProjectAccepted()
     {
         if (contract is not null)
-            SystemManager.Instance?.ContractManager?.ResolveContract(contract, cancelProject: true);
+            Level.Get<ContractManager>().ResolveContract(contract, cancelProject: true);
     }
 
     public void IncreaseLoadingBay() => StepLoadingBay(1);

@@ -72,7 +72,7 @@ public sealed partial class QVContractTrackerListUI : VantelBehaviour
 
     protected override void Initialize()
     {
-        modeSwitch = SystemManager.Instance?.LevelManager?.ModeSwitch;
+        modeSwitch = Level.Get<LevelManager>().ModeSwitch;
         if (modeSwitch is not null)
             modeSwitch.OnCameraModeExitEvent += OnCameraModeExit;
         planning = SystemManager.Instance?.PlanningManager;

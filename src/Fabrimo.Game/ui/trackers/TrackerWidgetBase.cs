@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -274,7 +275,7 @@ public abstract class TrackerWidgetBase<T> : UIInputContextElement, ITrackerWidg
 
     public virtual bool HasAvailableProducts() =>
         project?.EndProductVariant is { } variant
-        && SystemManager.Instance?.ActiveProductManager?.HasAvailableVariants(variant) == true;
+        && Level.Get<ActiveProductManager>().HasAvailableVariants(variant) == true;
 
     public virtual void ChangeState(ProjectState newState)
     {

@@ -55,7 +55,7 @@ public sealed class UnlockBrowser : RewardEntries
             {
                 LockType.customer => customer?.ClampLevel(level),
                 LockType.material => material?.ClampLevel(level),
-                _ => SystemManager.Instance?.ExperienceManager?.ClampLevel(level),
+                _ => Level.Get<ExperienceManager>().ClampLevel(level),
             };
             currentLevel = clamped ?? Math.Max(1, level);
             Clear();
@@ -70,7 +70,7 @@ public sealed class UnlockBrowser : RewardEntries
     public void OnBaseLevelUp()
     {
         if (type == LockType.factory)
-            SetLevel((SystemManager.Instance?.ExperienceManager?.BaseLevel ?? 0) + 1);
+            SetLevel(Level.Get<ExperienceManager>().BaseLevel + 1);
     }
 
     public void OnCustomerLevelUp(Customer levelled)

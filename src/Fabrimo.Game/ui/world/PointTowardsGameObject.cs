@@ -137,7 +137,7 @@ public sealed partial class PointTowardsGameObject : VantelBehaviour
     }
 
     private static bool IsLive =>
-        SystemManager.Instance.IfAlive()?.LevelManager.IfAlive()?.ModeSwitch.IfAlive()?.TargetMode
+        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.TargetMode
             is null
                 or CameraSwitch.Mode.Live;
 

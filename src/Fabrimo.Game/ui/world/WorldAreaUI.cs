@@ -52,7 +52,7 @@ public sealed partial class WorldAreaUI : VantelBehaviour
 
     private Money Cost => worldArea?.Cost ?? Money.Zero;
 
-    private static bool CanAfford(Money cost) => SystemManager.Instance?.EconomyManager?.CanAfford(cost) == true;
+    private static bool CanAfford(Money cost) => Level.Get<EconomyManager>().CanAfford(cost) == true;
 
     public void SetArea(WorldArea area) => worldArea = area;
 
