@@ -79,7 +79,6 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
 
     public LoadingBay? LoadingBay => loadingBay;
 
-
     public void SetLoadingBay(LoadingBay bay) => loadingBay = bay;
 
     /// <summary>The play screen's menu, made on first use, shown for the bay.</summary>
@@ -221,8 +220,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
                 );
                 ghost.SetOverlayObject(bay.SceneObject);
                 ghost.ignoreObjects = [bay.GridObject];
-                ghost.OnSolidify = moved =>
-                    Level.Get<ConstructableManager>().MoveConstructable(bay, moved.GridObject!);
+                ghost.OnSolidify = moved => Level.Get<ConstructableManager>().MoveConstructable(bay, moved.GridObject!);
                 if (PointerInputModule.inputMode == InputMode.Controller)
                     ghost.StartMove();
             }

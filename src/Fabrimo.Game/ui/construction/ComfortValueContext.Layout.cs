@@ -51,9 +51,7 @@ public sealed partial class ComfortValueContext
     public static ComfortValueContext? Create(DecorationItem owner, Vector3 offset)
     {
         var canvas = QVMainGameUI.HasInstance ? QVMainGameUI.Instance.IfAlive()?.sharedInfoCanvas : null;
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.DecorationContextMenuComfortPrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.DecorationContextMenuComfortPrefab;
         if (canvas is null || template is null)
             return null;
         var label = template.Instantiate(canvas).GetComponent<ComfortValueContext>();

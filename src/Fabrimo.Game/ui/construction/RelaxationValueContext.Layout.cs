@@ -54,9 +54,7 @@ public sealed partial class RelaxationValueContext
     public static RelaxationValueContext? Create(RelaxationItem owner)
     {
         var canvas = QVMainGameUI.HasInstance ? QVMainGameUI.Instance.IfAlive()?.sharedInfoCanvas : null;
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.RelaxationContextMenuRelaxationPrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.RelaxationContextMenuRelaxationPrefab;
         if (canvas is null || template is null)
             return null;
         var label = template.Instantiate(canvas).GetComponent<RelaxationValueContext>();

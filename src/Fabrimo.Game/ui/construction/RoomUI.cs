@@ -172,11 +172,8 @@ public sealed partial class RoomUI : UIView
                 break;
             case RoomUIType.BreakroomSummaryDisplay:
                 var free = 0;
-                if (SystemManager.Instance?.RoomManager is { } rooms)
-                {
-                    foreach (var breakRoom in rooms.BreakRooms)
-                        free += breakRoom.AvailableRelaxationPoints;
-                }
+                foreach (var breakRoom in Level.Get<RoomManager>().BreakRooms)
+                    free += breakRoom.AvailableRelaxationPoints;
                 textSummaryValue.SetStringText(N0(free));
                 break;
         }

@@ -24,8 +24,7 @@ public sealed partial class ClientsUI
         var row = StyledParts
             .Box("Customers", new RowLayout { Across = Align.Center, Spacing = 12 }, group, browser)
             .With(new UINavGroupRow());
-        var customers = StaticManagers.HasInstance ? StaticManagers.Instance.CustomerManager?.Customers : null;
-        foreach (var customer in customers ?? [])
+        foreach (var customer in RunWide.Get<StaticCustomerManager>().Customers)
         {
             row.WithChildren(Selector(customer, group, out var selector).With(new UINavElementClientsEntry()));
             browser.listCustomers.Add(selector);

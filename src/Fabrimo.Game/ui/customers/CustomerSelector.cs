@@ -79,7 +79,7 @@ public sealed class CustomerSelector : VantelBehaviour
     {
         if (customer is not null)
             Level.Get<CustomerManager>().FreshlyUnlockedCustomers.Remove(customer);
-        (StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager?.UISwitchSelection : null).PlayIfNotNull();
+        UISounds.Play(static audio => audio.UISwitchSelection);
         blendOverlaySelected?.SetBlendingActivation(true);
         OnCustomerSelectedEvent(this);
     }

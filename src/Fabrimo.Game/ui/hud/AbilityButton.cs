@@ -176,10 +176,7 @@ public sealed class AbilityButton : VantelBehaviour
                 RefreshTimeLeft();
                 break;
             case AbilityState.Ready:
-                SetInteractable(
-                    data.Cost <= Economy.Money.Zero
-                        || Level.Get<EconomyManager>().CanAfford(data.Cost)
-                );
+                SetInteractable(data.Cost <= Economy.Money.Zero || Level.Get<EconomyManager>().CanAfford(data.Cost));
                 break;
         }
     }

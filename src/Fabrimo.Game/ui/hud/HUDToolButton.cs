@@ -33,8 +33,7 @@ public sealed class HUDToolButton : VantelBehaviour
     public static bool IsAvailable(QVMainGameUI registry, HUDTool tool) =>
         tool switch
         {
-            HUDTool.Planning => registry.planningModeUI.IsAlive()
-                && Level.Get<LevelManager>().ModeSwitch is not null,
+            HUDTool.Planning => registry.planningModeUI.IsAlive() && Level.Get<LevelManager>().ModeSwitch is not null,
             HUDTool.Zones => Level.TryGet<ZoneManager>(out _),
             _ => WindowOf(registry, tool).IsAlive(),
         };

@@ -375,8 +375,8 @@ public sealed class PlayScreenKeys
             DialogAnswerContext.Push(dialog);
             return;
         }
-        Level.Get<NotificationManager>().SendNotification(
-            new Notification(text) { Style = Notification.VisualStyle.Small, TimeoutValue = 4 }
-        );
+        Level
+            .Get<NotificationManager>()
+            .SendNotification(new Notification(text) { Style = Notification.VisualStyle.Small, TimeoutValue = 4 });
     }
 }

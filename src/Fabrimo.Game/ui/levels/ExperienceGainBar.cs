@@ -68,7 +68,6 @@ public sealed class ExperienceGainBar : VantelBehaviour
     /// <summary>How many times the bar has levelled up since it was made.</summary>
     public int LevelUps { get; private set; }
 
-
     public void Init(Experience startExperience, Experience gainedExperience, LevelingData levelingData)
     {
         this.levelingData = levelingData;

@@ -88,5 +88,4 @@ public sealed class LevelCounter : VantelBehaviour
         subscribed.OnMaterialLevelUp -= OnMaterialLevelUp;
         subscribed.OnCustomerLevelUp -= OnCustomerLevelUp;
     }
-
 }

@@ -62,5 +62,4 @@ public sealed class LevelTitle : VantelBehaviour
         subscribed.OnBaseLevelUp -= OnBaseLevelUp;
         subscribed.OnCustomerLevelUp -= OnCustomerLevelUp;
     }
-
 }

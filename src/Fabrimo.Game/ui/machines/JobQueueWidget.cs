@@ -155,8 +155,7 @@ public sealed class JobQueueWidget : VantelBehaviour
     {
         if (listItemPrefab is null || listContent is null || jobQueueOwner is null || !entry.IsValid)
             return;
-        var item =
-            RunWide.Get<ObjectPoolManager>().GetPooledPrefab(listItemPrefab, listContent)
+        var item = RunWide.Get<ObjectPoolManager>().GetPooledPrefab(listItemPrefab, listContent)
             ?? listItemPrefab.Instantiate(listContent);
         item.SetJob(jobQueueOwner, entry.Job, entry.Project);
         item.SetQueueNumber(index + 1);

@@ -274,8 +274,7 @@ public sealed partial class MachineHUD : VantelBehaviour
             group.Hide();
     }
 
-    private bool IsSelectingObject =>
-        RunWide.Get<InputModuleManager>().IsSelectingGameObject();
+    private bool IsSelectingObject => RunWide.Get<InputModuleManager>().IsSelectingGameObject();
 
     private bool IsAssigned(Machine shown) => shown.CurrentJob is not null || !shown.JobQueue.IsEmpty;
 

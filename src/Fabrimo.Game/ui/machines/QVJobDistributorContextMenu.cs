@@ -331,8 +331,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
 
     public void TryLinkMachine(SceneObject picked, bool stop)
     {
-        if (Audio?.LinkConfirm is { } confirm)
-            Audio.Play(confirm);
+        UISounds.Play(static audio => audio.LinkConfirm);
         if (stop)
         {
             isLinking = false;
@@ -354,15 +353,12 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
 
     public void CancelLinking()
     {
-        if (Audio?.LinkCancel is { } cancel)
-            Audio.Play(cancel);
+        UISounds.Play(static audio => audio.LinkCancel);
         isLinking = false;
         linkPick = null;
         OpenWindow();
         FocusCameraOnSelf();
     }
-
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
 
     /// <summary>Shut while planning, linking or moving an entry, or when not shown; open otherwise.</summary>
     private void UpdateBaseController()
@@ -411,8 +407,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
     private void OnSaleAccepted()
     {
         RemoveMoveGhost();
-        if (Audio?.GenericScrap is { } scrap)
-            Audio.Play(scrap);
+        UISounds.Play(static audio => audio.GenericScrap);
         if (jobDistributor is not null)
             Constructables.SellConstructable(jobDistributor);
         CloseWindow();

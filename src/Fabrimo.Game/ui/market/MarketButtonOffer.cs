@@ -126,7 +126,6 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
 
     public bool IsButtonInteractable => Button.Interactable;
 
-
     private static bool TutorialCompleted => !SystemManager.HasInstance || SystemManager.Instance!.TutorialCompleted;
 
     public void SetMarketOffer(MarketOffer offer)

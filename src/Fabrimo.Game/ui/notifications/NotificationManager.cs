@@ -1,7 +1,9 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;
 
@@ -91,7 +93,7 @@ public sealed class NotificationManager : VantelBehaviour
             ShouldTimeout = HasBreakRoom,
             Style = Notification.VisualStyle.Urgent,
             Image = breakRoomNotificationImage,
-            OnClick = static () => SystemManager.Instance.IfAlive()?.WorkerManager.IfAlive()?.ShowCollapsedWorker(),
+            OnClick = static () => Level.Get<WorkerManager>().ShowCollapsedWorker(),
         };
         SendNotification(breakRoomNotification);
     }
@@ -124,7 +126,7 @@ public sealed class NotificationManager : VantelBehaviour
         WalkActiveWidgets();
     }
 
-    private static bool HasBreakRoom => SystemManager.Instance.IfAlive()?.RoomManager.IfAlive()?.HasBreakRoom == true;
+    private static bool HasBreakRoom => Level.Get<RoomManager>().HasBreakRoom;
 
     private void SendDue()
     {

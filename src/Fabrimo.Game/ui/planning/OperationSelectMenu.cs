@@ -225,5 +225,4 @@ public sealed partial class OperationSelectMenu : NodeMenu
         }
         operationWidgets.Clear();
     }
-
 }

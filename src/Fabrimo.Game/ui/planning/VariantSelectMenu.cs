@@ -129,5 +129,4 @@ public sealed partial class VariantSelectMenu : NodeMenu
         meetTargetRoutine?.Stop();
         meetTargetRoutine = null;
     }
-
 }

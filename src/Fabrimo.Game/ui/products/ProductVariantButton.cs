@@ -127,8 +127,7 @@ public sealed class ProductVariantButton
             Icon = null;
             return;
         }
-        var manager = SystemManager.Instance?.ActiveProductManager;
-        SetVariantData(manager?.GetDataForVariant(shown) ?? new VariantData(shown, new VariantSignifier()));
+        SetVariantData(Level.Get<ActiveProductManager>().GetDataForVariant(shown));
     }
 
     public void SetVariantData(VariantData data)

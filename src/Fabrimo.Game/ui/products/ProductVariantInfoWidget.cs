@@ -113,8 +113,6 @@ public sealed class ProductVariantTooltipUI : VantelBehaviour
 
 internal static class Catalogue
 {
-    public static StaticProductManager? Products =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
-
-    public static StringId? TitleOf(ProductId id) => Products?.GetProductData(id)?.DisplayName;
+    public static StringId? TitleOf(ProductId id) =>
+        RunWide.Get<StaticProductManager>().GetProductData(id)?.DisplayName;
 }

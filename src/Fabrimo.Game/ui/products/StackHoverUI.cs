@@ -139,7 +139,10 @@ public sealed class StackContextUI : VantelBehaviour, IContextMenu
             return;
         if (follow is not null)
             follow.Target = shown.Transform;
-        product = shown.Products.Count > 0 ? Catalogue.Products?.GetProductData(shown.Products[0].ProductId) : null;
+        product =
+            shown.Products.Count > 0
+                ? RunWide.Get<StaticProductManager>().GetProductData(shown.Products[0].ProductId)
+                : null;
         if (shown.Variant is { } variant)
             productVariantInfo?.SetProductVariant(variant);
         productVariantInfo?.UpdateAmount(shown.TotalAmount);
@@ -174,9 +177,7 @@ public sealed class StackContextUI : VantelBehaviour, IContextMenu
             OnSellConfirmed();
             return;
         }
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab;
         template ??= Templates.Get(YesNoDialog.TemplateName);
         // The question stands under the play screen's message anchor, over the HUD, where its other questions stand.
         var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;

@@ -35,8 +35,7 @@ public sealed class WorkerDetailsUpgradeButton : UIButtonBase
             worker.Role is { IsSpecialist: false } current
             && worker.Rank != FactoryWorker.WorkerRank.Rank_0
             && !locked
-            && Level.Get<EconomyManager>().CanAfford(current.GetUpgradeCostPerRank((int)worker.Rank))
-                == true;
+            && Level.Get<EconomyManager>().CanAfford(current.GetUpgradeCostPerRank((int)worker.Rank));
         lockIcon?.SetActive(locked);
     }
 

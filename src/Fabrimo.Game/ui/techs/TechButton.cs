@@ -80,8 +80,7 @@ public sealed class TechButton : UIButtonBase
         TechMenu?.UpdateTooltip();
     }
 
-    public bool CanAccept() =>
-        TechPoints.Manager.CanUnlock(techId) && !TechPoints.IsBought(techId);
+    public bool CanAccept() => TechPoints.Manager.CanUnlock(techId) && !TechPoints.IsBought(techId);
 
     public void UpdateStatus()
     {

@@ -50,9 +50,10 @@ public sealed class TechButtonBlocker : VantelBehaviour
     /// <summary>The tutorial's lock marker when the level has one, else the template library's.</summary>
     public void CreateSprite()
     {
-        lockSprite = Level.TryGet<TutorialManager>(out var tutorial) && tutorial.LockPrefab is { } template
-            ? template.Instantiate(Transform)
-            : Templates.Get<SceneObject>(LockTemplateName).Instantiate(Transform);
+        lockSprite =
+            Level.TryGet<TutorialManager>(out var tutorial) && tutorial.LockPrefab is { } template
+                ? template.Instantiate(Transform)
+                : Templates.Get<SceneObject>(LockTemplateName).Instantiate(Transform);
     }
 
     public void OnTechBought(TechId tech)

@@ -12,8 +12,7 @@ internal static class TechPoints
 
     public static int Whole(TechCurrencyValue value) => (int)value.ToFloat();
 
-    public static int Available(TechCurrency currency) =>
-        Whole(Manager.GetCurrencyAvailable(currency));
+    public static int Available(TechCurrency currency) => Whole(Manager.GetCurrencyAvailable(currency));
 
     public static bool IsBought(TechId id) => Manager.IsUnlocked(id);
 

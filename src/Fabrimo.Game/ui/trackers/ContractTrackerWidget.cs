@@ -5,6 +5,7 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -95,9 +96,8 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
         base.Initialize();
         createPlanButton?.OnClick.AddListener(OnButtonPlanning);
         deliverButton?.OnClick.AddListener(OnButtonDeliver);
-        contracts = SystemManager.Instance?.ContractManager;
-        if (contracts is not null)
-            contracts.OnContractEnded += OnContractEnded;
+        contracts = Level.Get<ContractManager>();
+        contracts.OnContractEnded += OnContractEnded;
     }
 
     protected override void SimpleStart()
@@ -108,11 +108,10 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
             bays.OnNext += OnNextBay;
             bays.OnLast += OnLastBay;
         }
-        deliveries = SystemManager.Instance?.DeliveryManager;
+        deliveries = Level.Get<DeliveryManager>();
         SelectBayAt(currentLoadingBayIndex);
         RefreshLoadingBayUI();
-        if (deliveries is not null)
-            deliveries.OnListUpdated += RefreshLoadingBayUI;
+        deliveries.OnListUpdated += RefreshLoadingBayUI;
         LoadingBay.OnLoadingBayChanged += RefreshLoadingBayUI;
     }
 
@@ -146,9 +145,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
         canCompleteUpdateCache = new(CacheFrames, () => data.CanComplete);
         currentAmountUpdateCache = new(CacheFrames, () => data.CurrentAmount);
         SetProject(data.LinkedProject);
-        var product = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(data.ProductId)
-            : null;
+        var product = RunWide.Get<StaticProductManager>().GetProductData(data.ProductId);
         if (product is not null)
             titleText?.SetStringId(product.DisplayName);
         if (data.Source is { } source)
@@ -346,8 +343,9 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
         if (contract is null)
             return;
         Level.Get<PlanningManager>().SetPlanTarget(contract);
-        Level.Get<LevelManager>().PlanningModeNavigation?.HardResetPlanView();
-        Level.Get<LevelManager>().ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        var level = Level.Get<LevelManager>();
+        level.PlanningModeNavigation?.HardResetPlanView();
+        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
     }
 
     /// <summary>Without a bay that can export, the early delivery has nowhere to go and nothing happens.</summary>

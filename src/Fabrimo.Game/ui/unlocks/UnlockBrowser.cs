@@ -94,15 +94,12 @@ public sealed class UnlockBrowser : RewardEntries
 
     protected override void SimpleStart()
     {
-        experience = SystemManager.Instance?.ExperienceManager;
-        if (experience is not null)
-        {
-            experience.OnBaseLevelUp += OnBaseLevelUp;
-            experience.OnCustomerLevelUp += OnCustomerLevelUp;
-            experience.OnMaterialLevelUp += OnMaterialLevelUp;
-        }
+        experience = Level.Get<ExperienceManager>();
+        experience.OnBaseLevelUp += OnBaseLevelUp;
+        experience.OnCustomerLevelUp += OnCustomerLevelUp;
+        experience.OnMaterialLevelUp += OnMaterialLevelUp;
         if (type == LockType.factory)
-            SetLevel((experience?.BaseLevel ?? 0) + 1);
+            SetLevel(experience.BaseLevel + 1);
     }
 
     protected override void OnDestroying()

@@ -43,8 +43,7 @@ public sealed class UnlockList : RewardEntries
 
     private void ShowRewardsOfType()
     {
-        if (SystemManager.Instance?.ExperienceManager is not { } experience)
-            return;
+        var experience = Level.Get<ExperienceManager>();
         switch (type)
         {
             case LockType.factory:

@@ -137,9 +137,7 @@ public sealed partial class PointTowardsGameObject : VantelBehaviour
     }
 
     private static bool IsLive =>
-        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.TargetMode
-            is null
-                or CameraSwitch.Mode.Live;
+        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.TargetMode is null or CameraSwitch.Mode.Live;
 
     private void SetAlpha(float alpha)
     {

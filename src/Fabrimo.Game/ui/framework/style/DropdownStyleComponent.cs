@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.UI;
 
@@ -51,13 +52,14 @@ public sealed class DropdownStyleComponent : BaseStyleComponent, IHandlesPointer
 
     public void Push()
     {
-        if (resolvedStyle is { ApplyPointerStyle: true } && IsInteractable() && InputManager is { } input)
-            input.PushMousePointerStyle(resolvedStyle.PointerStyle, this, priority: false);
+        if (resolvedStyle is { ApplyPointerStyle: true } && IsInteractable())
+            RunWide.Get<InputModuleManager>().PushMousePointerStyle(resolvedStyle.PointerStyle, this, priority: false);
     }
 
     public void Pop()
     {
-        if (resolvedStyle is { ApplyPointerStyle: true } && InputManager is { } input)
+        // Also called as the widget is disabled, which may come after the run's input manager when the engine stops.
+        if (resolvedStyle is { ApplyPointerStyle: true } && RunWide.TryGet<InputModuleManager>(out var input))
             input.PopMousePointerStyle(this);
     }
 
@@ -72,6 +74,4 @@ public sealed class DropdownStyleComponent : BaseStyleComponent, IHandlesPointer
         base.OnDestroying();
         Pop();
     }
-
-    private static Input.InputModuleManager? InputManager => StaticManagers.Instance.IfAlive()?.InputManager;
 }
