@@ -69,9 +69,11 @@ public sealed partial class LevelPopUp : VantelBehaviour
     /// <summary>Pauses, closes the pop-up and raises <see cref="OnClosed"/>; the game goes on at normal speed.</summary>
     public void Close()
     {
-        var clock = Level.Get<TimeManager>();
-        clock.Unpause(TimeManager.PauseSource.LevelPopUp);
-        clock.Mode = TimeManager.TimeMode.Normal;
+        if (Level.TryGet<TimeManager>(out var clock))
+        {
+            clock.Unpause(TimeManager.PauseSource.LevelPopUp);
+            clock.Mode = TimeManager.TimeMode.Normal;
+        }
         closeSound.PlayIfNotNull();
         SceneObject.Destroy();
         OnClosed?.Invoke();
@@ -116,7 +118,9 @@ public sealed partial class LevelPopUp : VantelBehaviour
 
     protected override void Initialize()
     {
-        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.LevelPopUp);
+        // A card shown without a level, as over a bare interface, has no clock to hold.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.Pause(TimeManager.PauseSource.LevelPopUp);
         inputContext = new LevelPopUpInputContext(this);
         InputStack.Push(inputContext);
         acceptButton?.OnClick.AddListener(OnClose);
@@ -142,11 +146,11 @@ public sealed partial class LevelPopUp : VantelBehaviour
             // The opponents' tier rewards come with the evil mode's opponent manager.
             return;
         }
-        var level = Level.Get<ExperienceManager>().BaseLevel + 1;
+        // A card shown without a level, as over a bare interface, tells of the first level and awards nothing.
+        var level = (Level.TryGet<ExperienceManager>(out var experience) ? experience.BaseLevel : 0) + 1;
         if (unlockLevelStrings.TryGetValue(level, out var text))
             informationText?.SetStringId(text);
         LoadUnlocks();
-        // The evil mode's level has no milestones to award points for.
         if (Level.TryGet<MilestoneManager>(out var milestones) && awardedTechPointText is not null)
         {
             var index = milestones.CurrentActiveSet - 2;

@@ -37,16 +37,17 @@ public sealed partial class AbilityUI : QVUINotificationElement
     protected override void Initialize()
     {
         base.Initialize();
-        var abilities = Level.Get<ActivatedAbilityManager>();
+        // The bar also stands without a level, as under a bare notice column; then it has no abilities.
+        Level.TryGet<ActivatedAbilityManager>(out var abilities);
         listAbilityButtons.Clear();
-        Setup(marketManipulation, abilities.MarketManipulation);
-        Setup(volunteers, abilities.Volunteers);
-        Setup(delayTransport, abilities.DelayTransport);
-        Setup(workerOverdrive, abilities.WorkerOverdrive);
-        Setup(machineOverdrive, abilities.MachineOverdrive);
+        Setup(marketManipulation, abilities?.MarketManipulation);
+        Setup(volunteers, abilities?.Volunteers);
+        Setup(delayTransport, abilities?.DelayTransport);
+        Setup(workerOverdrive, abilities?.WorkerOverdrive);
+        Setup(machineOverdrive, abilities?.MachineOverdrive);
         RefreshButtonState();
-        techs = Level.Get<TechManager>();
-        techs.OnTechBought += OnTechBought;
+        if (Level.TryGet(out techs))
+            techs.OnTechBought += OnTechBought;
     }
 
     protected override void OnDestroying()

@@ -30,10 +30,14 @@ public sealed class HUDToolButton : VantelBehaviour
     [Authored]
     public Button? button;
 
+    // The buttons are first refreshed while the factory scene is built, before its managers stand; those tools are
+    // then not yet available, and the play screen refreshes them again as it starts.
     public static bool IsAvailable(QVMainGameUI registry, HUDTool tool) =>
         tool switch
         {
-            HUDTool.Planning => registry.planningModeUI.IsAlive() && Level.Get<LevelManager>().ModeSwitch is not null,
+            HUDTool.Planning => registry.planningModeUI.IsAlive()
+                && Level.TryGet<LevelManager>(out var level)
+                && level.ModeSwitch is not null,
             HUDTool.Zones => Level.TryGet<ZoneManager>(out _),
             _ => WindowOf(registry, tool).IsAlive(),
         };

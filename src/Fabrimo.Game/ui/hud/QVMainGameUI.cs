@@ -117,7 +117,9 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
     /// <summary>Levels count from 0 inside and from 1 on the screen.</summary>
     public void OnBaseLevelUp()
     {
-        var experience = Level.Get<ExperienceManager>();
+        // A play screen shown without a level, as a bare interface, has no level to count.
+        if (!Level.TryGet<ExperienceManager>(out var experience))
+            return;
         var level = experience.BaseLevel;
         factoryLevelText.IfAlive()?.Text = (level + 1).ToString(Localisation.Manager.Culture);
         var points = experience.BaseLevelingData.GetTechPointsForLevel(level + 1);
@@ -128,7 +130,8 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
 
     protected override void SimpleStart()
     {
-        Level.Get<ExperienceManager>().OnBaseLevelUp += OnBaseLevelUp;
+        if (Level.TryGet<ExperienceManager>(out var experience))
+            experience.OnBaseLevelUp += OnBaseLevelUp;
         if (hintUI.IsAlive())
         {
             hintUI.ConstructionPusherIndicator = hintConstructionTools;

@@ -94,7 +94,9 @@ public sealed class UnlockBrowser : RewardEntries
 
     protected override void SimpleStart()
     {
-        experience = Level.Get<ExperienceManager>();
+        // A browser shown without a level, as over a bare interface, has no levels to follow.
+        if (!Level.TryGet<ExperienceManager>(out experience))
+            return;
         experience.OnBaseLevelUp += OnBaseLevelUp;
         experience.OnCustomerLevelUp += OnCustomerLevelUp;
         experience.OnMaterialLevelUp += OnMaterialLevelUp;

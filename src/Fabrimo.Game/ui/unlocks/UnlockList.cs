@@ -43,7 +43,9 @@ public sealed class UnlockList : RewardEntries
 
     private void ShowRewardsOfType()
     {
-        var experience = Level.Get<ExperienceManager>();
+        // A list shown without a level, as over a bare interface, has no levels to read its rewards from.
+        if (!Level.TryGet<ExperienceManager>(out var experience))
+            return;
         switch (type)
         {
             case LockType.factory:

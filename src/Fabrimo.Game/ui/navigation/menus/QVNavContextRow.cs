@@ -104,7 +104,9 @@ public class QVNavContextRow : UIInputContextElement, IQVNavGroup
             onActiveNotSelected?.StartSignal();
     }
 
-    public virtual bool IsActive() => RunWide.Get<InputModuleManager>().StandardModule.IsInStack(this);
+    // Asked also as the row's elements go, which may come after the run's input manager when the engine stops.
+    public virtual bool IsActive() =>
+        RunWide.TryGet<InputModuleManager>(out var input) && input.StandardModule.IsInStack(this);
 
     public virtual void SelectElement(QVNavBaseElement element) => SelectElementAtIndex(elements.IndexOf(element));
 
