@@ -220,14 +220,12 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
     protected override void SimpleStart()
     {
         LayOut();
-        // The column also stands without a level, with no abilities to show.
-        if (!Level.Stands)
-            return;
-        if (Level.Get<ActivatedAbilityManager>().IsSomethingUnlocked())
+        // The column also stands without a level, or in one of a few managers as the widget tour builds it; without
+        // the abilities it has none to show, and without the techs none will come.
+        if (HasUnlockedAbility)
             ShowActivityBar();
-        else
+        else if (Level.TryGet<TechManager>(out var techs))
         {
-            var techs = Level.Get<TechManager>();
             techs.OnTechBought += OnTechBought;
             waitsForAbilities = true;
         }
@@ -330,11 +328,14 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
         uiNavRoot.IfAlive()?.RemoveFromInputStack();
     }
 
+    private static bool HasUnlockedAbility =>
+        Level.TryGet<ActivatedAbilityManager>(out var abilities) && abilities.IsSomethingUnlocked();
+
     private void OnTechBought(Progression.TechId techId) => OnTechBought();
 
     private void OnTechBought()
     {
-        if (!Level.Get<ActivatedAbilityManager>().IsSomethingUnlocked())
+        if (!HasUnlockedAbility)
             return;
         Level.Get<TechManager>().OnTechBought -= OnTechBought;
         waitsForAbilities = false;

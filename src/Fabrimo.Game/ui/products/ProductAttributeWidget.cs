@@ -185,13 +185,13 @@ public sealed class ProductAttributeIntegerWidget : VantelBehaviour
     private void Show(IntegerAttributeId id, IntegerProductAttribute? target, bool showTooltip)
     {
         attributeId = id;
-        var catalogue = RunWide.Get<StaticProductManager>();
+        var catalogue = Catalogue.Products;
         if (icon is not null)
         {
-            icon.Sprite = catalogue.GetAttributeIcon(id);
+            icon.Sprite = catalogue?.GetAttributeIcon(id);
             icon.Enabled = icon.Sprite is not null;
         }
-        if (nameText is not null && catalogue.GetAttributeVisibleName(id) is { } name)
+        if (nameText is not null && catalogue?.GetAttributeVisibleName(id) is { } name)
             nameText.SetStringId(name);
         if (iconStandsForName)
         {
@@ -202,7 +202,7 @@ public sealed class ProductAttributeIntegerWidget : VantelBehaviour
         {
             tooltip.Enabled = showTooltip;
             if (showTooltip)
-                tooltip.SetText(catalogue.GetAttributeVisibleName(id));
+                tooltip.SetText(catalogue?.GetAttributeVisibleName(id));
         }
         targetValue?.SetStringText(target is { } wanted ? wanted.Value.ToString(Invariant) : "");
     }
@@ -258,13 +258,13 @@ public sealed class ProductAttributeModifierIntegerAddWidget : VantelBehaviour
 
     public void SetAttribute(AttributeModifier modifier)
     {
-        var catalogue = RunWide.Get<StaticProductManager>();
+        var catalogue = Catalogue.Products;
         if (icon is not null)
-            icon.Sprite = catalogue.GetAttributeIcon(modifier.AttributeId);
+            icon.Sprite = catalogue?.GetAttributeIcon(modifier.AttributeId);
         value?.SetStringText(
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:+#;-#;0}", modifier.Value)
         );
-        ttController?.SetText(catalogue.GetAttributeVisibleName(modifier.AttributeId));
+        ttController?.SetText(catalogue?.GetAttributeVisibleName(modifier.AttributeId));
     }
 
     protected override void Initialize() => ttController = GetComponent<TooltipController>();

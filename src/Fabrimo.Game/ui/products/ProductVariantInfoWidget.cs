@@ -113,6 +113,12 @@ public sealed class ProductVariantTooltipUI : VantelBehaviour
 
 internal static class Catalogue
 {
-    public static StringId? TitleOf(ProductId id) =>
-        RunWide.Get<StaticProductManager>().GetProductData(id)?.DisplayName;
+    /// <summary>
+    /// The run's catalogue. The product widgets are also drawn without a run, as the presentation's own checks draw
+    /// them; they then show no names, pictures or attribute labels.
+    /// </summary>
+    public static StaticProductManager? Products =>
+        RunWide.TryGet<StaticProductManager>(out var products) ? products : null;
+
+    public static StringId? TitleOf(ProductId id) => Products?.GetProductData(id)?.DisplayName;
 }

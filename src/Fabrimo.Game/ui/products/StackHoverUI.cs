@@ -139,10 +139,7 @@ public sealed class StackContextUI : VantelBehaviour, IContextMenu
             return;
         if (follow is not null)
             follow.Target = shown.Transform;
-        product =
-            shown.Products.Count > 0
-                ? RunWide.Get<StaticProductManager>().GetProductData(shown.Products[0].ProductId)
-                : null;
+        product = shown.Products.Count > 0 ? Catalogue.Products?.GetProductData(shown.Products[0].ProductId) : null;
         if (shown.Variant is { } variant)
             productVariantInfo?.SetProductVariant(variant);
         productVariantInfo?.UpdateAmount(shown.TotalAmount);
@@ -177,7 +174,8 @@ public sealed class StackContextUI : VantelBehaviour, IContextMenu
             OnSellConfirmed();
             return;
         }
-        var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab;
+        // Without a run, as the presentation's own checks draw the panel, the template library's dialog serves.
+        var template = RunWide.TryGet<PrefabLibrary>(out var prefabs) ? prefabs.Config?.MessageBoxPrefab : null;
         template ??= Templates.Get(YesNoDialog.TemplateName);
         // The question stands under the play screen's message anchor, over the HUD, where its other questions stand.
         var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;

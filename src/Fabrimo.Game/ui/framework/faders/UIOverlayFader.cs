@@ -51,13 +51,6 @@ public sealed class UIOverlayFader : VantelBehaviour
             return;
         SceneObject.Destroy();
         if (handleInputBlocking)
-            EnableInput();
-    }
-
-    // The fader may outlive the run's input manager when the engine stops.
-    private static void EnableInput()
-    {
-        if (RunWide.TryGet<InputModuleManager>(out var input))
-            input.EnableInput();
+            RunWide.Get<InputModuleManager>().EnableInput();
     }
 }
