@@ -1,5 +1,4 @@
 using Fabrimo.Game.Core;
-using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.UI;
 
@@ -52,14 +51,13 @@ public sealed class DropdownStyleComponent : BaseStyleComponent, IHandlesPointer
 
     public void Push()
     {
-        if (resolvedStyle is { ApplyPointerStyle: true } && IsInteractable())
-            RunWide.Get<InputModuleManager>().PushMousePointerStyle(resolvedStyle.PointerStyle, this, priority: false);
+        if (resolvedStyle is { ApplyPointerStyle: true } && IsInteractable() && InputManager is { } input)
+            input.PushMousePointerStyle(resolvedStyle.PointerStyle, this, priority: false);
     }
 
     public void Pop()
     {
-        // Also called as the widget is disabled, which may come after the run's input manager when the engine stops.
-        if (resolvedStyle is { ApplyPointerStyle: true } && RunWide.TryGet<InputModuleManager>(out var input))
+        if (resolvedStyle is { ApplyPointerStyle: true } && InputManager is { } input)
             input.PopMousePointerStyle(this);
     }
 
@@ -74,4 +72,6 @@ public sealed class DropdownStyleComponent : BaseStyleComponent, IHandlesPointer
         base.OnDestroying();
         Pop();
     }
+
+    private static Input.InputModuleManager? InputManager => StaticManagers.Instance.IfAlive()?.InputManager;
 }
