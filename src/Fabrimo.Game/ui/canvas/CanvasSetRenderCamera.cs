@@ -12,6 +12,6 @@ public sealed class CanvasSetRenderCamera : VantelBehaviour
     protected override void Initialize()
     {
         if (GetComponent<ScreenCanvas>() is { } canvas)
-            canvas.Camera = SystemManager.Instance?.LevelManager?.ModeSwitch?.GetCamera(cameraMode);
+            canvas.Camera = Level.Get<LevelManager>().ModeSwitch?.GetCamera(cameraMode);
     }
 }

@@ -41,7 +41,7 @@ public sealed class ConstructablePartUI : VantelBehaviour
             Log.Error("Setting part to null!");
             return;
         }
-        if (SystemManager.Instance?.ConstructableManager?.GetConstructablePrefab(newPart.ConstructableId) is { } kind)
+        if (Level.Get<ConstructableManager>().GetConstructablePrefab(newPart.ConstructableId) is { } kind)
             nameText?.SetBoxedString(kind.Name);
         else
             Log.Error($"The parcel holds {newPart.ConstructableId}, which the catalogue does not know.");

@@ -172,11 +172,8 @@ public sealed partial class RoomUI : UIView
                 break;
             case RoomUIType.BreakroomSummaryDisplay:
                 var free = 0;
-                if (SystemManager.Instance?.RoomManager is { } rooms)
-                {
-                    foreach (var breakRoom in rooms.BreakRooms)
-                        free += breakRoom.AvailableRelaxationPoints;
-                }
+                foreach (var breakRoom in Level.Get<RoomManager>().BreakRooms)
+                    free += breakRoom.AvailableRelaxationPoints;
                 textSummaryValue.SetStringText(N0(free));
                 break;
         }
@@ -215,7 +212,7 @@ public sealed partial class RoomUI : UIView
             if (increasingEffect is not null && increasingEffect.ActiveSelf != filling)
                 increasingEffect.SetActive(filling);
         }
-        var live = SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: CameraSwitch.Mode.Live };
+        var live = Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Live };
         if (baseUI.ActiveSelf != live)
             baseUI.SetActive(live);
     }

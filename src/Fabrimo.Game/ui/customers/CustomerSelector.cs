@@ -78,8 +78,8 @@ public sealed class CustomerSelector : VantelBehaviour
     public void OnSelected()
     {
         if (customer is not null)
-            SystemManager.Instance?.CustomerManager?.FreshlyUnlockedCustomers.Remove(customer);
-        (StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager?.UISwitchSelection : null).PlayIfNotNull();
+            Level.Get<CustomerManager>().FreshlyUnlockedCustomers.Remove(customer);
+        UISounds.Play(static audio => audio.UISwitchSelection);
         blendOverlaySelected?.SetBlendingActivation(true);
         OnCustomerSelectedEvent(this);
     }

@@ -77,9 +77,7 @@ public sealed class ExperienceBar : VantelBehaviour
     {
         if (!canvas.IsAlive() || !canvas.IsActiveAndEnabled)
             return;
-        if (SystemManager.Instance?.ExperienceManager.IfAlive() is not { } experience)
-            return;
-        if (!Read(experience, out var progress, out var amount, out var needed))
+        if (!Read(Level.Get<ExperienceManager>(), out var progress, out var amount, out var needed))
             return;
 
         var step = Math.Clamp(Time.UnscaledDelta * catchupSpeed, 0, MaxCatchupStep);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -8,6 +9,7 @@ using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.Workers;
 using HealthState = Fabrimo.Game.Machines.Machine.HealthState;
 
 namespace Fabrimo.Game.UI;
@@ -179,10 +181,9 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     // TODO(tutorial): TutorialManager.completed once the tutorial runs its steps; without one the menu always decides.
     private static bool TutorialCompleted => true;
 
-    private static float MaxHealth =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.MachineManager?.MaxHealth ?? 1 : 1;
+    private static float MaxHealth => RunWide.Get<StaticMachineManager>().MaxHealth;
 
-    private static ConstructableManager? Constructables => SystemManager.Instance?.ConstructableManager;
+    private static ConstructableManager Constructables => Level.Get<ConstructableManager>();
 
     protected override void Initialize()
     {
@@ -214,7 +215,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
         titleText?.SetStringId(bound.Title);
         if (
             bound.RequireProfiency != Workers.WorkCategory.Mandatory
-            && SystemManager.Instance?.WorkerManager?.GetWorkerRole(bound.RequireProfiency) is { } role
+            && Level.Get<WorkerManager>().GetWorkerRole(bound.RequireProfiency) is { } role
         )
         {
             specialistRequiredObject?.GetComponent<Graphic>()?.Color = role.color;
@@ -228,9 +229,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
         if (machineStats.IsAlive())
             machineStats.SceneObject.Destroy();
         machineStats = null;
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MachineShopStatsPrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.MachineShopStatsPrefab;
         if (template is not null && capabilitiesContent is not null)
         {
             machineStats = template.Instantiate(capabilitiesContent).GetComponent<MachineShopStats>();
@@ -245,7 +244,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     {
         if (machine.MigrationTarget is not null || !QVMainGameUI.HasInstance)
             return;
-        if (SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+        if (Level.Get<LevelManager>().ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
             return;
         if (QVMainGameUI.Instance?.ContextMenuMachine is not { } menu)
             return;
@@ -442,7 +441,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
                 placed =>
                 {
                     if (moveGhostMachine is { } target)
-                        Constructables?.MoveConstructable(target, placed.GridObject!);
+                        Constructables.MoveConstructable(target, placed.GridObject!);
                 });
         CloseWindow();
     }
@@ -457,7 +456,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     {
         if (machine is not { } sold)
             return;
-        var factor = SystemManager.Instance?.EconomyManager?.SellValue ?? 0;
+        var factor = Level.Get<EconomyManager>().SellValue;
         var price = (sold.Value * (double)factor).ToDouble().ToString("N0", CultureInfo.InvariantCulture);
         SaveDialogs.Ask(sellString, sold.Name, price).OnAccept += OnSaleAccepted;
     }
@@ -474,7 +473,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     {
         RemoveMoveGhost();
         if (machine is not null)
-            Constructables?.DisassembleConstructable(machine);
+            Constructables.DisassembleConstructable(machine);
         CloseWindow();
     }
 

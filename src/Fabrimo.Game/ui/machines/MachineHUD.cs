@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
@@ -147,7 +148,7 @@ public sealed partial class MachineHUD : VantelBehaviour
 
     protected override void Initialize()
     {
-        cameraSwitch = SystemManager.Instance?.LevelManager?.ModeSwitch;
+        cameraSwitch = Level.Get<LevelManager>().ModeSwitch;
         cameraSwitch?.OnCameraModeEnterEvent += OnCameraModeEnter;
         canvasGroupController = GetComponent<CanvasGroupController>();
         if (floaterCanvas is not null)
@@ -273,8 +274,7 @@ public sealed partial class MachineHUD : VantelBehaviour
             group.Hide();
     }
 
-    private bool IsSelectingObject =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputManager?.IsSelectingGameObject() == true;
+    private bool IsSelectingObject => RunWide.Get<InputModuleManager>().IsSelectingGameObject();
 
     private bool IsAssigned(Machine shown) => shown.CurrentJob is not null || !shown.JobQueue.IsEmpty;
 
@@ -311,7 +311,7 @@ public sealed partial class MachineHUD : VantelBehaviour
                 MathF.PI / 180 * Time.UnscaledDelta * spinSpeedCurrent
             );
         }
-        var overview = SystemManager.Instance?.ActiveMachineManager?.ShowMachineOverview ?? false;
+        var overview = Level.Get<ActiveMachineManager>().ShowMachineOverview;
         var notificator =
             !IsSelectingObject
             && (
@@ -352,7 +352,8 @@ public sealed partial class MachineHUD : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        if (SystemManager.Instance is not null)
+        // When the level is torn down, its camera switch goes with it.
+        if (Level.Stands)
             cameraSwitch?.OnCameraModeEnterEvent -= OnCameraModeEnter;
         TooltipController.OnHoveringChanged -= OnTooltipHoveringChanged;
         base.OnDestroying();

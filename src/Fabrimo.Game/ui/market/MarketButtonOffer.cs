@@ -2,6 +2,7 @@ using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
@@ -125,8 +126,6 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
 
     public bool IsButtonInteractable => Button.Interactable;
 
-    private static MarketManager? Market => SystemManager.HasInstance ? SystemManager.Instance!.MarketManager : null;
-
     private static bool TutorialCompleted => !SystemManager.HasInstance || SystemManager.Instance!.TutorialCompleted;
 
     public void SetMarketOffer(MarketOffer offer)
@@ -135,20 +134,12 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
         if (!offers.Contains(offer))
             offers.Add(offer);
         RefreshIconImage();
-        levelLock = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)?.Lock
-            : null;
-        nameText
-            .IfAlive()
-            ?.GlobalizedString = (
-                StaticManagers.HasInstance
-                    ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)?.DisplayName
-                        ?? new StringId()
-                    : new StringId()
-            );
-        if (!subscribed && Market is { } market)
+        var definition = RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId);
+        levelLock = definition?.Lock;
+        nameText.IfAlive()?.GlobalizedString = definition?.DisplayName ?? new StringId();
+        if (!subscribed)
         {
-            market.OnUpdate += FullUpdate;
+            Level.Get<MarketManager>().OnUpdate += FullUpdate;
             subscribed = true;
         }
         FullUpdate();
@@ -163,9 +154,7 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
             return;
         // One of the product's offers leaving is worth the player's notice, whichever is shown.
         Switch(expiringIndicator, offers.Exists(each => each.IsDead));
-        var allowed =
-            StaticManagers.HasInstance
-            && StaticManagers.Instance.ProductManager?.IsAllowedInVersion(offer.ProductId) == true;
+        var allowed = RunWide.Get<StaticProductManager>().IsAllowedInVersion(offer.ProductId);
         var recommended = allowed && !offer.IsPoisoned && TutorialCompleted && offer.IsRecommended();
         Switch(newIndictator, allowed && !offer.IsPoisoned && !recommended && offer.IsNew);
         Switch(recommendedIndicator, recommended);
@@ -291,7 +280,8 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
 
     private void Unsubscribe()
     {
-        if (subscribed && Market is { } market)
+        // The market may be gone first when the level is torn down.
+        if (subscribed && Level.TryGet<MarketManager>(out var market))
             market.OnUpdate -= FullUpdate;
         subscribed = false;
     }

@@ -135,9 +135,7 @@ public sealed partial class MarketOfferWidget : UIView
     /// <summary>Units of stock that the shown offer may take.</summary>
     public int StockAvailable => stock?.Available ?? 0;
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
-    private static bool TutorialCompleted => Level?.TutorialCompleted ?? true;
+    private static bool TutorialCompleted => SystemManager.Instance?.TutorialCompleted ?? true;
 
     public void SetMarketUi(QVMarketUI window) => marketUI = window;
 
@@ -177,9 +175,7 @@ public sealed partial class MarketOfferWidget : UIView
     {
         if (marketOffer is not { } offer)
             return;
-        var definition = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)
-            : null;
+        var definition = RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId);
         productNameText.IfAlive()?.SetBoxedString(new BoxedString(definition?.DisplayName ?? new StringId()));
         var description = definition?.OfferDescription;
         productDescriptionText.IfAlive()?.SceneObject.SetActive(description?.IsValid() == true);
@@ -225,12 +221,12 @@ public sealed partial class MarketOfferWidget : UIView
 
     public Color GetColorForStability(MarketOffer.Stability stability)
     {
-        var market = Level?.MarketManager;
+        var market = Level.Get<MarketManager>();
         return stability switch
         {
-            MarketOffer.Stability.Stable => market?.StableDemandColor ?? Color.White,
-            MarketOffer.Stability.Moderate => market?.ModerateDemandColor ?? Color.White,
-            _ => market?.VolatileDemandColor ?? Color.White,
+            MarketOffer.Stability.Stable => market.StableDemandColor,
+            MarketOffer.Stability.Moderate => market.ModerateDemandColor,
+            _ => market.VolatileDemandColor,
         };
     }
 
@@ -240,11 +236,9 @@ public sealed partial class MarketOfferWidget : UIView
             return;
         for (var i = productTagParent.ChildCount - 1; i >= 0; i--)
             productTagParent.GetChild(i).SceneObject.Destroy();
-        if (!productTagWidgetPrefab.IsAlive() || !StaticManagers.HasInstance)
+        if (!productTagWidgetPrefab.IsAlive())
             return;
-        if (StaticManagers.Instance.ProductManager is not { } catalogue)
-            return;
-        foreach (var tag in catalogue.SimplifyProductTags(definition.ContractData.Tags).Tags)
+        foreach (var tag in RunWide.Get<StaticProductManager>().SimplifyProductTags(definition.ContractData.Tags).Tags)
         {
             if (tag is not null)
                 productTagWidgetPrefab.Instantiate(productTagParent).SetProductTag(tag);
@@ -256,9 +250,10 @@ public sealed partial class MarketOfferWidget : UIView
         if (marketOffer is not { } offer)
             return;
         marketUI.IfAlive()?.CloseWindow();
-        Level?.PlanningManager?.SetPlanTarget(offer);
-        Level?.LevelManager?.PlanningModeNavigation?.HardResetPlanView();
-        Level?.LevelManager?.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<PlanningManager>().SetPlanTarget(offer);
+        var level = Level.Get<LevelManager>();
+        level.PlanningModeNavigation?.HardResetPlanView();
+        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
     }
 
     public void OnButtonDeliverPopup()
@@ -323,7 +318,8 @@ public sealed partial class MarketOfferWidget : UIView
             buttonDeliverPopup.OnButtonClickedEvent -= OnButtonDeliverPopup;
         if (subscribingOpponentIndicator.IfAlive()?.GetComponent<UIButtonBase>() is { } badge)
             badge.OnButtonClickedEvent -= ShiftToOpponentSabotage;
-        if (SystemManager.HasInstance)
+        // The stock's claim dies with the level when it is torn down.
+        if (Level.Stands)
             stock?.Dispose();
         stock = null;
         base.OnDestroying();
@@ -367,8 +363,7 @@ public sealed partial class MarketOfferWidget : UIView
     }
 
     private static bool IsAllowed(MarketOffer offer) =>
-        StaticManagers.HasInstance
-        && StaticManagers.Instance.ProductManager?.IsAllowedInVersion(offer.ProductId) == true;
+        RunWide.Get<StaticProductManager>().IsAllowedInVersion(offer.ProductId);
 
     private static string Whole(Money money) => money.ToString("N0", Localisation.Manager.Culture);
 

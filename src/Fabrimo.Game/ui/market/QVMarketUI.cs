@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -99,9 +100,7 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     public MarketOffersTab? AdvancedTab => advancedTab;
     public MarketContractsTab? ChallengesTab => challengesTab;
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
-    private static bool TutorialCompleted => Level?.TutorialCompleted ?? true;
+    private static bool TutorialCompleted => SystemManager.Instance?.TutorialCompleted ?? true;
 
     private IEnumerable<MarketOffersTab> OfferTabs =>
         new[] { basicTab, mediumTab, advancedTab }.OfType<MarketOffersTab>();
@@ -111,8 +110,9 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     {
         // The window's object may not have been shown yet, and its tabs come with its initialisation.
         AssureInitialized();
-        if (marketIsInitialized || (marketManager ??= Level?.MarketManager) is not { } market)
+        if (marketIsInitialized)
             return;
+        var market = marketManager ??= Level.Get<MarketManager>();
         if (challengesTab is { } challenges)
         {
             foreach (var contract in market.CurrentContracts)
@@ -181,9 +181,7 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     /// <summary>The offer's entry in the tab of its product's category.</summary>
     public MarketButtonOffer? GetWidget(MarketOffer? offer)
     {
-        if (offer is null || !StaticManagers.HasInstance)
-            return null;
-        if (StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId) is not { } definition)
+        if (offer is null || RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId) is not { } definition)
             return null;
         var category = marketManager?.GetCategoryForProduct(definition);
         return category is null ? null : GetTabForCategory(category)?.Find(offer);

@@ -159,11 +159,10 @@ public sealed partial class MoneyUI : VantelBehaviour
     protected override void SimpleStart()
     {
         animator = GetComponent<Animator>();
-        if (Economy is { } economy)
-        {
-            economy.OnMoneyChanged += OnMoneyChanged;
-            current = target = economy.Money;
-        }
+        var economy = Level.Get<EconomyManager>();
+        subscribed = economy;
+        economy.OnMoneyChanged += OnMoneyChanged;
+        current = target = economy.Money;
         Refresh();
         if (HintUI is { } hints)
             hints.DepletingFundsInGeneral = fundsLowHint;
@@ -171,8 +170,8 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        if (Economy is { } economy)
-            economy.OnMoneyChanged -= OnMoneyChanged;
+        if (subscribed.IsAlive())
+            subscribed.OnMoneyChanged -= OnMoneyChanged;
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -184,9 +183,9 @@ public sealed partial class MoneyUI : VantelBehaviour
         else
             current.MoveTowards(target, counterSpeed);
 
-        var economy = Economy;
+        var economy = Level.Get<EconomyManager>();
         var hints = HintUI;
-        var estimate = economy?.CalculateEstimate() ?? Money.Zero;
+        var estimate = economy.CalculateEstimate();
         if (hints is not null && estimate < Constants.EstimateHint)
             hints.ShowHint(HintController.Hint.Estimate);
         if (
@@ -203,7 +202,7 @@ public sealed partial class MoneyUI : VantelBehaviour
             visibleEstimate = estimate;
             WriteEstimate(estimateText, estimate);
         }
-        var average = economy?.CalculateAverageEstimate() ?? Money.Zero;
+        var average = economy.CalculateAverageEstimate();
         if (average != visibleAverageEstimate)
         {
             visibleAverageEstimate = average;
@@ -212,7 +211,7 @@ public sealed partial class MoneyUI : VantelBehaviour
         Refresh();
     }
 
-    private static EconomyManager? Economy => SystemManager.Instance?.EconomyManager.IfAlive();
+    private EconomyManager? subscribed;
 
     private static HintController? HintUI =>
         QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive() : null;

@@ -1,7 +1,9 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;
 
@@ -107,19 +109,18 @@ public sealed class NotificationManager : VantelBehaviour
         SendNotification(breakRoomNotification);
     }
 
-    private static void ShowCollapsedWorker() =>
-        SystemManager.Instance.IfAlive()?.WorkerManager.IfAlive()?.ShowCollapsedWorker();
+    private static void ShowCollapsedWorker() => Level.Get<WorkerManager>().ShowCollapsedWorker();
 
     /// <summary>The camera goes to the side room, or to the collapsed worker once that room is gone.</summary>
     private static void ShowSideRoom()
     {
-        if (SideRoomPoint is { } point && SystemManager.Instance?.LevelManager?.Navigation.IfAlive() is { } navigation)
+        if (SideRoomPoint is { } point && Level.Get<LevelManager>().Navigation.IfAlive() is { } navigation)
             navigation.SendTo(point);
         else
             ShowCollapsedWorker();
     }
 
-    private static Vector3? SideRoomPoint => SystemManager.Instance.IfAlive()?.RoomManager.IfAlive()?.SideRoomPoint;
+    private static Vector3? SideRoomPoint => Level.Get<RoomManager>().SideRoomPoint;
 
     public void EnableNotifications() => notificationsEnabled = true;
 
@@ -149,7 +150,7 @@ public sealed class NotificationManager : VantelBehaviour
         WalkActiveWidgets();
     }
 
-    private static bool HasBreakRoom => SystemManager.Instance.IfAlive()?.RoomManager.IfAlive()?.HasBreakRoom == true;
+    private static bool HasBreakRoom => Level.Get<RoomManager>().HasBreakRoom;
 
     private void SendDue()
     {

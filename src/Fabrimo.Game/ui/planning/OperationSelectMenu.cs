@@ -96,10 +96,10 @@ public sealed partial class OperationSelectMenu : NodeMenu
     public void ShowOperations(IEnumerable<ProductOperation> list)
     {
         DestroyEntries();
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var catalogue = RunWide.Get<StaticProductManager>();
         foreach (var operation in list)
         {
-            if (catalogue?.IsAllowedInVersion(operation.Result) != true)
+            if (!catalogue.IsAllowedInVersion(operation.Result))
                 continue;
             var entry = operationWidgetPrefab.Instantiate(operationContainer);
             entry.SetOperation(operation);
@@ -140,11 +140,11 @@ public sealed partial class OperationSelectMenu : NodeMenu
     /// <summary>One entry a frame, the first at once; the indicator shows while marking is under way.</summary>
     public IEnumerator<Wait> CanMeetTargetRoutine()
     {
-        var requirements = Planning?.AttributeTarget ?? new AttributeSet();
+        var requirements = Level.Get<PlanningManager>().AttributeTarget ?? new AttributeSet();
         using var possible = ListPool<AttributeSet>.Get();
         var forks = 0;
         operationNode.IfAlive()?.GetPossibleAttributesExceptThis(possible, ref forks);
-        var database = SystemManager.Instance.IfAlive()?.ProductManager?.ProductAttributeDatabase;
+        var database = Level.Get<ProductManager>().ProductAttributeDatabase;
         for (var i = 0; i < operationWidgets.Count; i++)
         {
             var entry = operationWidgets[i];
@@ -225,6 +225,4 @@ public sealed partial class OperationSelectMenu : NodeMenu
         }
         operationWidgets.Clear();
     }
-
-    private static PlanningManager? Planning => SystemManager.Instance.IfAlive()?.PlanningManager.IfAlive();
 }

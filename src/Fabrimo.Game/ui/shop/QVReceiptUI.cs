@@ -100,9 +100,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
 
     public YesNoDialog? OpenDialog { get; private set; }
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
-    private static List<LoadingBay> Bays => Level?.DeliveryManager?.LoadingBays ?? [];
+    private static List<LoadingBay> Bays => Level.Get<DeliveryManager>().LoadingBays;
 
     public bool HasValidReceipt() => receipt is { Empty: false };
 
@@ -183,7 +181,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
         line.Transform.SetAsFirstSibling();
         var role =
             buyable is Machine machine && NeedsSpecialist(machine.requireProfiency)
-                ? Level?.WorkerManager?.GetWorkerRole(machine.requireProfiency)
+                ? Level.Get<WorkerManager>().GetWorkerRole(machine.requireProfiency)
                 : null;
         if (role is not null)
             line.SetSpecialist(role.Icon, role.Color);
@@ -254,12 +252,12 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     {
         if (buttonAccept is not { Interactable: true } || receipt is not { } open)
             return;
-        if (Level?.EconomyManager is not { } economy || !economy.CanAfford(open.Cost))
+        if (!Level.Get<EconomyManager>().CanAfford(open.Cost))
             return;
         if (DeliveryBay() is { } bay)
             open.LoadingBay = bay;
         Play(orderSound);
-        Level?.ShopManager?.AcceptOrder();
+        Level.Get<ShopManager>().AcceptOrder();
     }
 
     public void AcceptOrderGamepad() => OnButtonAccept();
@@ -289,7 +287,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     public void OnCancelAccepted()
     {
         dialogCallback?.Invoke();
-        Level?.ShopManager?.CancelOrder();
+        Level.Get<ShopManager>().CancelOrder();
         dialogCallback = null;
     }
 
@@ -374,12 +372,11 @@ public sealed partial class QVReceiptUI : UIInputContextElement
             currentTotal = total;
             cost?.SetStringText(ShopText.Money(total));
         }
-        var economy = Level?.EconomyManager;
-        var affordable = economy?.CanAfford(total) == true;
+        var economy = Level.Get<EconomyManager>();
+        var affordable = economy.CanAfford(total);
         SetOrderable(affordable && receipt.IsValid, !affordable);
         if (
-            economy is not null
-            && total > economy.Money / 2
+            total > economy.Money / 2
             && QVMainGameUI.HasInstance
             && QVMainGameUI.Instance!.HintController?.ShowHint(HintController.Hint.DepletingFundsFromReceipt) == true
         )

@@ -98,12 +98,12 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
         machineShopStats?.SetMachineData(machine);
         comfortValue?.SetStringText(ShopText.Whole(machine.ComfortAdd));
         ShowMachineRows(true);
-        var owned = SystemManager.Instance?.ActiveMachineManager?.GetMachinesOfTypeCount(machine.machineId) ?? 0;
+        var owned = Level.Get<ActiveMachineManager>().GetMachinesOfTypeCount(machine.machineId);
         currentlyOwnedText?.SetStringData(OwnedText, [owned]);
         var role =
             machine.requireProfiency == WorkCategory.Mandatory
                 ? null
-                : SystemManager.Instance?.WorkerManager?.GetWorkerRole(machine.requireProfiency);
+                : Level.Get<WorkerManager>().GetWorkerRole(machine.requireProfiency);
         if (role is null)
         {
             specialistRequiredObject.IfAlive()?.SceneObject.SetActive(false);
@@ -145,10 +145,10 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
             context?.PlaceNewOrder(buyable, null);
             return;
         }
-        if (SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+        if (Level.Get<LevelManager>().ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
             return;
         var amount = Keyboard.IsHeld(KeyCode.LeftShift) ? 10 : 1;
-        SystemManager.Instance?.ShopManager?.AddBuyableOrder(buyable, amount);
+        Level.Get<ShopManager>().AddBuyableOrder(buyable, amount);
     }
 
     protected override void Initialize() => buttonPurchase?.OnClick.AddListener(OnButtonPurchase);

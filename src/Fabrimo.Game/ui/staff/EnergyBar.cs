@@ -114,7 +114,7 @@ public sealed partial class EnergyBar : VantelBehaviour
         if (scroller.IsAlive())
         {
             scroller.Color = Color.Lerp(lowColor, highColor, Math.Clamp(regeneration, 0, 1));
-            if (SystemManager.Instance?.TimeManager is not { IsPaused: true })
+            if (!Level.Get<TimeManager>().IsPaused)
             {
                 var uv = scroller.UvRect;
                 scroller.UvRect = uv with { X = uv.X - Time.UnscaledDelta * regeneration * increaseSpeed };

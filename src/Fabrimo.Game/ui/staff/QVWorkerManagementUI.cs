@@ -223,7 +223,7 @@ public sealed partial class QVWorkerManagementUI : UIInputContextWindow
     protected override void Initialize()
     {
         base.Initialize();
-        workerManager = SystemManager.Instance?.WorkerManager;
+        workerManager = Level.Get<WorkerManager>();
         lazyPeteWorkerRole = workerManager?.GetRole(WorkerManager.WorkerTypePosition.LazyPete);
     }
 

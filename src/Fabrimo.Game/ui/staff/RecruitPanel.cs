@@ -139,8 +139,7 @@ public sealed partial class RecruitPanel : UIView
     {
         RemoveFromInputStack();
         Hide();
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.AudioManager?.UIWindowClose.PlayIfNotNull();
+        UISounds.Play(static audio => audio.UIWindowClose);
     }
 
     /// <summary>Cancel closes the panel, as its close button does.</summary>
@@ -155,9 +154,9 @@ public sealed partial class RecruitPanel : UIView
     protected override void Initialize()
     {
         base.Initialize();
-        workerManager = SystemManager.Instance?.WorkerManager;
-        haulerWorkerRole = workerManager?.GetRole(WorkerManager.WorkerTypePosition.Hauler);
-        operatorWorkerRole = workerManager?.GetRole(WorkerManager.WorkerTypePosition.Operator);
+        workerManager = Level.Get<WorkerManager>();
+        haulerWorkerRole = workerManager.GetRole(WorkerManager.WorkerTypePosition.Hauler);
+        operatorWorkerRole = workerManager.GetRole(WorkerManager.WorkerTypePosition.Operator);
         if (haulerAmountChanger?.dataInstance is { } haulers)
         {
             haulers.OnLast += DecreaseHaulers;
@@ -230,9 +229,7 @@ public sealed partial class RecruitPanel : UIView
         button.GetComponent<TutorialBlocker>() is { } blocker && blocker.Enabled && blocker.IsBlocked;
 
     private static Money Wage(WorkerRole? role) =>
-        role is null
-            ? Money.Zero
-            : role.BaseSalary * (double)(SystemManager.Instance?.EconomyManager?.WorkerSalaryFactor(role) ?? 1);
+        role is null ? Money.Zero : role.BaseSalary * (double)Level.Get<EconomyManager>().WorkerSalaryFactor(role);
 
     private Money Cost(WorkerRole? role) =>
         role is null || workerManager is null ? Money.Zero : workerManager.HireCost(role);

@@ -113,8 +113,9 @@ public sealed partial class WorkerAmountWidget : VantelBehaviour
     /// <summary>The operator's count takes in the one odd worker who keeps the operators' toggle.</summary>
     private void UpdateAmount()
     {
-        if (role is null || SystemManager.Instance?.WorkerManager is not { } manager)
+        if (role is null)
             return;
+        var manager = Level.Get<WorkerManager>();
         var record = manager.GetPerRoleData(role);
         var count = record?.EffectiveWorkerCount ?? 0;
         if (role == manager.GetRole(WorkerManager.WorkerTypePosition.Operator))

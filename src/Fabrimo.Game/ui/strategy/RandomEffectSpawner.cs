@@ -43,7 +43,7 @@ public sealed class RandomEffectSpawner : VantelBehaviour
 
     protected override void Initialize()
     {
-        var day = SystemManager.Instance?.TimeManager?.CurrentTime.Days ?? 0;
+        var day = Level.Get<TimeManager>().CurrentTime.Days;
         daysText?.SetStringData(daysString, [day + 1]);
     }
 

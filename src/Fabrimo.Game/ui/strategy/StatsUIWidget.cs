@@ -1,5 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;
 
@@ -82,9 +84,8 @@ public sealed partial class StatsUIWidget : VantelBehaviour
 
     public void RefreshStats()
     {
-        var level = SystemManager.HasInstance ? SystemManager.Instance : null;
-        var workers = level?.WorkerManager;
-        var machines = level?.ActiveMachineManager;
+        var workers = Level.Get<WorkerManager>();
+        var machines = Level.Get<ActiveMachineManager>();
         var obstruction = workers?.ObstructionData;
         UpdateWidget(
             operatorProductivityWidget,

@@ -48,7 +48,6 @@ public sealed partial class StrategyWindow : UIInputContextWindow
     protected override void OnWindowClosed()
     {
         base.OnWindowClosed();
-        if (StaticManagers.HasInstance)
-            tabView.IfAlive()?.RemoveFromInputStack();
+        tabView.IfAlive()?.RemoveFromInputStack();
     }
 }

@@ -80,7 +80,7 @@ public sealed class TechButtonTooltip : VantelBehaviour
         if (techTechnicalDescriptionText.IsAlive())
         {
             techTechnicalDescriptionText.Color = color;
-            var parameters = TechPoints.Manager?.GetTechTooltipData(techId) ?? [];
+            var parameters = TechPoints.Manager.GetTechTooltipData(techId);
             techTechnicalDescriptionText.SetStringData(tech.TechnicalDescription, parameters);
         }
 

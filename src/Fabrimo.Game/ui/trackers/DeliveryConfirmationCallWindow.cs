@@ -42,7 +42,7 @@ public sealed partial class DeliveryConfirmationCallWindow : UIMainWindowBase
 
     private void OnConfirm()
     {
-        (StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager?.UIButtonClick : null).PlayIfNotNull();
+        UISounds.Play(static audio => audio.UIButtonClick);
         CloseWindow();
     }
 }

@@ -84,7 +84,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
     /// <summary>Half size when the view is zoomed right out.</summary>
     public static float GetCurrentScale()
     {
-        if (SystemManager.HasInstance && PlayerNavigation.Instance.IfAlive() is { UiZoomLevel: > 0 and var zoom })
+        if (Level.Stands && PlayerNavigation.Instance.IfAlive() is { UiZoomLevel: > 0 and var zoom })
             return (1 - zoom) * 0.5f + 0.5f;
         return 1;
     }

@@ -52,7 +52,7 @@ public sealed partial class WorldAreaUI : VantelBehaviour
 
     private Money Cost => worldArea?.Cost ?? Money.Zero;
 
-    private static bool CanAfford(Money cost) => SystemManager.Instance?.EconomyManager?.CanAfford(cost) == true;
+    private static bool CanAfford(Money cost) => Level.Get<EconomyManager>().CanAfford(cost);
 
     public void SetArea(WorldArea area) => worldArea = area;
 
@@ -84,9 +84,9 @@ public sealed partial class WorldAreaUI : VantelBehaviour
     public void OnBuyConfirmed()
     {
         OpenDialog = null;
-        if (worldArea is null || SystemManager.Instance?.AreaManager is not { } areas)
+        if (worldArea is null)
             return;
-        areas.BuyArea(worldArea);
+        Level.Get<AreaManager>().BuyArea(worldArea);
         if (!worldArea.IsOwned)
             return;
         buySound.PlayIfNotNull();

@@ -345,16 +345,14 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
         };
         startLinkSound.PlayIfNotNull();
         CloseWindow();
-        StaticManagers.Instance.IfAlive()?.InputModule?.PushInputContext(context);
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(context);
     }
 
     /// <summary>The objects of every machine and billboard that can feed from a zone and does not feed from this one.</summary>
     private List<SceneObject> LinkableReceivers()
     {
         var found = new List<SceneObject>();
-        if (SystemManager.Instance?.ActiveMachineManager is not { } machines)
-            return found;
-        using var receivers = machines.GetAllJobReceivers();
+        using var receivers = Level.Get<ActiveMachineManager>().GetAllJobReceivers();
         foreach (var receiver in receivers)
         {
             if (receiver.CanLinkZone && zone?.Machines.Contains(receiver) != true)

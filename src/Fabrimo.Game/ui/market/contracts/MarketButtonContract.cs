@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -69,14 +70,12 @@ public sealed partial class MarketButtonContract : MarketButtonBase
             customerBackgroundImage.Color = customer.BaseColor;
             customerTooltip?.SetText(customer.displayName);
         }
-        var product = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(newContract.ProductId)
-            : null;
+        var product = RunWide.Get<StaticProductManager>().GetProductData(newContract.ProductId);
         productText.SetStringId(product?.DisplayName ?? Localisation.StringId.Empty);
         customerText.SetStringId(customer?.displayName ?? Localisation.StringId.Empty);
-        var customers = SystemManager.Instance?.CustomerManager;
-        specialContractImage.SceneObject.SetActive(customers?.IsSpecialContract(newContract) ?? false);
-        finalContractImage.SceneObject.SetActive(customers?.IsEndingContract(newContract) ?? false);
+        var customers = Level.Get<CustomerManager>();
+        specialContractImage.SceneObject.SetActive(customers.IsSpecialContract(newContract));
+        finalContractImage.SceneObject.SetActive(customers.IsEndingContract(newContract));
         acceptedImage.SceneObject.SetActive(newContract.IsAccepted);
     }
 

@@ -5,6 +5,7 @@ using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.UI;
@@ -96,7 +97,7 @@ public sealed partial class MarketContractWidget : UIView
     {
         contract = newContract;
         buttonsWithoutDecline.SetActive(!canDecline);
-        var parameters = SystemManager.Instance?.TechManager?.GetTechTooltipData(TechId.Hustler) ?? [];
+        var parameters = Level.Get<TechManager>().GetTechTooltipData(TechId.Hustler);
         hustlerTooltipController?.SetText(new BoxedString(HustlerApplied, parameters));
         UpdateData();
     }
@@ -106,8 +107,8 @@ public sealed partial class MarketContractWidget : UIView
     {
         if (contract is null)
             return;
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
-        productNameText.SetStringId(catalogue?.GetProductData(contract.ProductId)?.DisplayName ?? StringId.Empty);
+        var catalogue = RunWide.Get<StaticProductManager>();
+        productNameText.SetStringId(catalogue.GetProductData(contract.ProductId)?.DisplayName ?? StringId.Empty);
         var customer = contract.Customer;
         customerText.SetStringId(customer?.displayName ?? StringId.Empty);
         customerImage.Sprite = customer?.customerPortraitFramed;
@@ -139,9 +140,7 @@ public sealed partial class MarketContractWidget : UIView
     /// <summary>Taking a contract is asked once more, since it binds the workshop to a deadline.</summary>
     public void OnAcceptOfferButton()
     {
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab;
         template ??= Templates.Get(YesNoDialog.TemplateName);
         // A screen of its own, above the market window.
         if (template.Instantiate().GetComponentInChildren<YesNoDialog>() is not { } dialog)
@@ -155,7 +154,7 @@ public sealed partial class MarketContractWidget : UIView
     {
         if (contract is null)
             return;
-        SystemManager.Instance?.ContractManager?.AcceptContract(contract);
+        Level.Get<ContractManager>().AcceptContract(contract);
         acceptButton.Interactable = false;
         MarketWindow?.CloseWindow();
     }
@@ -165,10 +164,10 @@ public sealed partial class MarketContractWidget : UIView
         if (contract is null)
             return;
         MarketWindow?.CloseWindow();
-        var level = SystemManager.Instance;
-        level?.PlanningManager?.SetPlanTarget(contract);
-        level?.LevelManager?.PlanningModeNavigation?.HardResetPlanView();
-        level?.LevelManager?.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<PlanningManager>().SetPlanTarget(contract);
+        var level = Level.Get<LevelManager>();
+        level.PlanningModeNavigation?.HardResetPlanView();
+        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
     }
 
     public void InvokePlanningButton()

@@ -60,10 +60,6 @@ public sealed partial class MarketDeliveryPopup : UIView
     public ValidVariant? CurrentVariant => currentVariant;
     public LoadingBay? SelectedLoadingBay => selectedLoadingBay;
 
-    private static DeliveryManager? Deliveries => SystemManager.Instance?.DeliveryManager;
-
-    private static ActiveProductManager? Stock => SystemManager.Instance?.ActiveProductManager;
-
     public void SetMarketOffer(MarketOffer offer) => marketOffer = offer;
 
     protected override void SimpleStart()
@@ -83,8 +79,9 @@ public sealed partial class MarketDeliveryPopup : UIView
             bays.OnLast += _ => DecreaseLoadingBay();
             bays.OnNext += _ => IncreaseLoadingBay();
         }
-        if (Deliveries is { } deliveries && currentLoadingBayIndex < deliveries.LoadingBays.Count)
-            selectedLoadingBay = deliveries.LoadingBays[currentLoadingBayIndex];
+        var loadingBays = Level.Get<DeliveryManager>().LoadingBays;
+        if (currentLoadingBayIndex < loadingBays.Count)
+            selectedLoadingBay = loadingBays[currentLoadingBayIndex];
     }
 
     protected override void OnShow()
@@ -112,10 +109,10 @@ public sealed partial class MarketDeliveryPopup : UIView
     public void RefreshProductVariants()
     {
         validVariants.Clear();
-        if (marketOffer is not null && marketOffer.ProductId is { } productId && Stock is { } stock)
+        if (marketOffer is not null && marketOffer.ProductId is { } productId)
         {
             var rejected = new List<ProductVariant>();
-            foreach (var stack in stock.GetProductStacksOfType(productId))
+            foreach (var stack in Level.Get<ActiveProductManager>().GetProductStacksOfType(productId))
             {
                 var variant = stack.Variant;
                 if (validVariants.Find(entry => entry.variant.Equals(variant)) is { } known)
@@ -219,9 +216,10 @@ public sealed partial class MarketDeliveryPopup : UIView
 
     private void StepLoadingBay(int step)
     {
-        if (Deliveries is not { } deliveries || deliveries.LoadingBays.Count == 0)
+        var bays = Level.Get<DeliveryManager>().LoadingBays;
+        if (bays.Count == 0)
             return;
-        selectedLoadingBay = NextSendingBay(deliveries.LoadingBays, step);
+        selectedLoadingBay = NextSendingBay(bays, step);
         RefreshLoadingBayUI();
     }
 
@@ -239,9 +237,9 @@ public sealed partial class MarketDeliveryPopup : UIView
 
     public void RefreshLoadingBayUI()
     {
-        if (Deliveries is not { } deliveries || deliveries.LoadingBays.Count == 0)
+        var bays = Level.Get<DeliveryManager>().LoadingBays;
+        if (bays.Count == 0)
             return;
-        var bays = deliveries.LoadingBays;
         if (selectedLoadingBay is null && currentLoadingBayIndex < bays.Count)
             selectedLoadingBay = bays[currentLoadingBayIndex];
         if (selectedLoadingBay is { Type: LoadingBay.BayType.Import })

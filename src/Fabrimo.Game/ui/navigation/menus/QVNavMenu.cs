@@ -156,8 +156,7 @@ public class QVNavMenu : UIInputContextElement
 
     public void CheckCameraAndScreenCursor()
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
-            module.allowCameraMovement = false;
+        RunWide.Get<InputModuleManager>().StandardModule.allowCameraMovement = false;
         QVScreenCursor.Instance?.Enable(showScreenCursor);
     }
 
@@ -313,8 +312,9 @@ public class QVNavMenu : UIInputContextElement
     protected override void OnDestroying()
     {
         StopListening();
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsInStack(this))
-            module.RemoveInputContext(this);
+        // The run's input manager may be gone first when the engine stops.
+        if (RunWide.TryGet<InputModuleManager>(out var input) && input.StandardModule.IsInStack(this))
+            input.StandardModule.RemoveInputContext(this);
         base.OnDestroying();
     }
 
