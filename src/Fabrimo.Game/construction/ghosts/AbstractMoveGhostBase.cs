@@ -217,15 +217,15 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
         }
     }
 
-    protected static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    protected static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
-    protected static ShopManager? Shop => SystemManager.Instance?.ShopManager.IfAlive();
+    protected static ShopManager? Shop => Level.Get<ShopManager>().IfAlive();
 
-    protected static RoomManager? Rooms => SystemManager.Instance?.RoomManager.IfAlive();
+    protected static RoomManager? Rooms => Level.Get<RoomManager>().IfAlive();
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
-    private static PlayerNavigation? Navigation => SystemManager.Instance?.LevelManager?.Navigation.IfAlive();
+    private static PlayerNavigation? Navigation => Level.Get<LevelManager>().Navigation.IfAlive();
 
     // Geometry.
 
@@ -289,7 +289,7 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
 
         bool OnOwnedGround(GridObject footprint) =>
             grid.Contains(footprint.Position)
-            && SystemManager.Instance?.AreaManager?.GetArea(footprint.Position) is { } area
+            && Level.Get<AreaManager>().GetArea(footprint.Position) is { } area
             && area.IsOwned;
     }
 
@@ -348,7 +348,7 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
 
     private void JoinPlacementContext()
     {
-        var module = StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
         // A context that the last ghost before this one let go of is on its way out; this ghost starts a new one.
         var existing = module
             ?.GetContextsOfType<ObjectPlacementInputContext>()

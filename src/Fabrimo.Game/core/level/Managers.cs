@@ -69,11 +69,14 @@ public sealed class Managers
                 if (ReferenceEquals(known[i].owner, owner))
                     return known[i];
             }
+            // A lambda over the new slot would make every look-up allocate its closure, also one that finds its slot.
             var slot = new Slot<T> { owner = owner };
-            owner.forgetters.Add(() => slot.Value = null);
+            owner.forgetters.Add(slot.Forget);
             slots = [.. known, slot];
             return slot;
         }
+
+        private void Forget() => Value = null;
     }
 }
 

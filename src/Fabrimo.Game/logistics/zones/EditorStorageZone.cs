@@ -10,7 +10,7 @@ public sealed class EditorStorageZone : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        if (GetComponent<EditorGridZone>() is not { } rectangle || SystemManager.Instance?.ZoneManager is not { } zones)
+        if (GetComponent<EditorGridZone>() is not { } rectangle || Level.Get<ZoneManager>() is not { } zones)
             return;
         Created = zones.Create(rectangle.Position, rectangle.Width, rectangle.Height);
         Created.SetAllowAll(true);

@@ -11,7 +11,7 @@ public sealed partial class ExperienceManager
     // Gifts of money already paid in this factory, by name: unlock actions run again in every loaded level.
     private readonly List<string> paidMoneyRewards = [];
 
-    private static RewardManager? Rewards => StaticManagers.HasInstance ? StaticManagers.Instance.RewardManager : null;
+    private static RewardManager? Rewards => RunWide.Get<RewardManager>();
 
     /// <summary>
     /// Runs the unlock action of every reward that is open and not yet unlocked in this level, in the registry's order.

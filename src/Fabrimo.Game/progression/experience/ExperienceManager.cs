@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -179,8 +180,8 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
         baseLevelingData.AddExperience(state.baseExperience, experience);
         if (BaseLevel != before)
         {
-            if (BaseLevel >= MaxLevelAchievementLevel && StaticManagers.HasInstance)
-                StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Player_MaxLevel);
+            if (BaseLevel >= MaxLevelAchievementLevel)
+                RunWide.Get<AchievementManager>().Unlock(AchievementId.Player_MaxLevel);
             RaiseBaseLevelUp();
             UnlockRewards();
         }
@@ -190,8 +191,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
 
     private static bool HasMachinery()
     {
-        if (SystemManager.Instance?.ActiveMachineManager is not { } machines)
-            return false;
+        var machines = Level.Get<ActiveMachineManager>();
         foreach (var machine in machines.GetMachines())
         {
             if (machine.IsCountedAsMachinery)
@@ -226,8 +226,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     /// <summary>A small notice a second later: the level reached, counted from one, with the expertise's icon.</summary>
     public void CreateLevelNotification(int newLevel, MaterialExpertise materialExpertise)
     {
-        if (SystemManager.Instance?.NotificationManager is not { } notifications)
-            return;
+        var notifications = Level.Get<UI.NotificationManager>();
         var notification = new UI.Notification(new BoxedString(new StringId("S_EXPERIENCE_LEVEL_UP"), newLevel + 1))
         {
             Image = materialExpertise.Icon,
@@ -248,19 +247,15 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             motoradoLevel = state.GetLevelFromId("Motorado"),
             sportyMcSportLevel = state.GetLevelFromId("SportyMcSport"),
             tallpineLevel = state.GetLevelFromId("Tallpine"),
-            money = SystemManager.Instance?.EconomyManager?.Money.ToDouble() ?? 0,
-            gameTime = SystemManager.Instance?.TimeManager?.CurrentTime.Value ?? 0,
+            money = Level.Get<EconomyManager>().Money.ToDouble(),
+            gameTime = Level.Get<TimeManager>().CurrentTime.Value,
         };
 
     protected override void Initialize()
     {
         SaveSystem.Register(this);
-        if (SystemManager.Instance is not { } level)
-            return;
-        if (level.TechManager is { } techs)
-            techs.OnTechBought += TechBought;
-        if (level.MilestoneManager is { } milestones)
-            milestones.OnMilestoneSetCompleted += MilestoneCompleted;
+        Level.Get<TechManager>().OnTechBought += TechBought;
+        Level.Get<MilestoneManager>().OnMilestoneSetCompleted += MilestoneCompleted;
         if (Opponents.EvilModeManager.Instance?.OpponentManager is { } opponents)
             opponents.OnPlayerLevelUp += OpponentTierChanged;
     }

@@ -45,7 +45,7 @@ public sealed class StaticTechManager : VantelBehaviour
     public static ReadOnlyListWrapper<TechId> EvilTechsForAchievement => new(evilTechsForAchievement);
 
     /// <summary>The run's tech data, if the run-wide managers are up.</summary>
-    public static StaticTechManager? Find() => StaticManagers.HasInstance ? StaticManagers.Instance.TechManager : null;
+    public static StaticTechManager? Find() => RunWide.Get<StaticTechManager>();
 
     public TechData GetData(TechId techId) => techData.Get(techId);
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
@@ -74,8 +75,8 @@ public sealed class GetWalkablePositionInRange : ExceptionHandledAction
     {
         if (LevelGrid is not { } grid || Worker is not { } worker)
             return TreeStatus.Failure;
-        var rooms = SystemManager.Instance?.RoomManager;
-        var areas = SystemManager.Instance?.AreaManager;
+        var rooms = Level.Get<RoomManager>();
+        var areas = Level.Get<AreaManager>();
         var here = grid.WorldToGridPosition_Nearest(worker.WorldPosition);
         var room = rooms?.GetRoom(here);
         for (var i = 0; i < tries.Value; i++)
@@ -109,7 +110,7 @@ public sealed class GetWalkablePositionInCurrentRoom : ExceptionHandledAction
         if (LevelGrid is not { } grid || Worker is not { } worker)
             return TreeStatus.Failure;
         var here = grid.WorldToGridPosition_Nearest(worker.WorldPosition);
-        if (SystemManager.Instance?.RoomManager?.GetRoom(here) is not { } room)
+        if (Level.Get<RoomManager>().GetRoom(here) is not { } room)
             return TreeStatus.Failure;
         var chosen = here;
         for (var i = 0; i < tries.Value; i++)
@@ -135,7 +136,8 @@ public sealed class GetRandomGridPosition : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (LevelGrid is not { } grid || SystemManager.Instance?.AreaManager is not { OwnedAreas.Count: > 0 } areas)
+        // A floor without land to own (a test's bare level) has nowhere to wander to.
+        if (LevelGrid is not { } grid || !Level.TryGet<AreaManager>(out var areas) || areas.OwnedAreas.Count == 0)
             return Impossible();
         for (var i = 0; i < MaxTries; i++)
         {
@@ -164,7 +166,7 @@ public sealed class GetIdlePosition : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        var zones = SystemManager.Instance?.LevelManager?.ScenarioSettings?.IdleZone ?? [];
+        var zones = Level.Get<LevelManager>().ScenarioSettings?.IdleZone ?? [];
         if (zones.Length == 0 || tries.Value <= 0 || LevelGrid is not { } grid)
             return TreeStatus.Failure;
         var zone = zones[Rng.Range(0, zones.Length)];
@@ -216,7 +218,7 @@ internal static class Neighbours
     {
         if (
             productObject?.Value.IfAlive() is not { } target
-            || SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive() is not { } grid
+            || Level.Get<LevelManager>().LevelGrid.IfAlive() is not { } grid
         )
             return TreeStatus.Failure;
         var centre = grid.WorldToGridPosition_Nearest(target.Transform.Position);

@@ -9,7 +9,7 @@ internal static class OperationCost
     /// <summary>What a contract pays for one operation: its type's fixed sum and so much per second of base time.</summary>
     public static Money Of(OperationTypeId type, float baseTime)
     {
-        var operations = StaticManagers.HasInstance ? StaticManagers.Instance.OperationManager : null;
+        var operations = RunWide.Get<OperationManager>();
         return operations?.GetOperationType(type) is { } found
             ? Of(found.ContractRewardFixed, found.ContractRewardPerSecond, baseTime)
             : Money.Zero;
@@ -18,6 +18,5 @@ internal static class OperationCost
     public static Money Of(Money fixedReward, Money perSecond, float baseTime) =>
         fixedReward + perSecond * (double)baseTime;
 
-    public static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    public static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 }

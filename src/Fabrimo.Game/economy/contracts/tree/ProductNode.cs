@@ -16,7 +16,7 @@ public sealed class ProductNode : Saveable
     public ProductId? ProductId { get; set; }
     public ISource? Source { get; set; }
 
-    internal static ScenarioSettings? Scenario => SystemManager.Instance?.LevelManager?.ScenarioSettings;
+    internal static ScenarioSettings? Scenario => Level.Get<LevelManager>().ScenarioSettings;
 
     /// <summary>A node with a valid source, or none when the drawn way cannot deliver the product.</summary>
     public static ProductNode? Create(ProductDefinition productData, GenerationData parameters)
