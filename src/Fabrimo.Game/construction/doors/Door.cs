@@ -242,8 +242,9 @@ public sealed partial class Door
     /// </summary>
     public void ToggleOccupation(bool occupy)
     {
-        if (Level.Get<RoomManager>() is not { } rooms || Grid is not { } grid)
+        if (Grid is not { } grid)
             return;
+        var rooms = Level.Get<RoomManager>();
         var walls = rooms.wallSet;
         var footprint = GridObject;
         var anchor = footprint.Position;

@@ -98,7 +98,9 @@ public abstract class RelaxationItem : FurnitureItem
         var rooms = Level.Get<RoomManager>();
         rooms.UpdateRoomObject(this);
         rooms.onRelaxationItemAssembled.Invoke(this);
-        Level.Get<EconomyManager>().AddValuableItem(this);
+        // On a bare floor without books (the rooms' test floor) it is worth nothing to anyone.
+        if (Level.TryGet<EconomyManager>(out var economy))
+            economy.AddValuableItem(this);
     }
 
     public override ConstructableDisassemblyOrder StartDisassemble()

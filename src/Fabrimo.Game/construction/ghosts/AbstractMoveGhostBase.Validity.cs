@@ -13,7 +13,7 @@ public abstract partial class AbstractMoveGhostBase
         errorStringId = null;
         if (gridObject is null)
             return false;
-        if (Level.Get<AreaManager>() is { } land && !land.IsOwned(gridObject))
+        if (!Level.Get<AreaManager>().IsOwned(gridObject))
             return Refuse(Constants.ErrorOutsideArea);
         var status =
             Rooms is { } rooms && placeable is not null

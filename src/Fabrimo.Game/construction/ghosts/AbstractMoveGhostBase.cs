@@ -219,9 +219,9 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
 
     protected static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
-    protected static ShopManager? Shop => Level.Get<ShopManager>().IfAlive();
+    protected static ShopManager? Shop => Level.Get<ShopManager>();
 
-    protected static RoomManager? Rooms => Level.Get<RoomManager>().IfAlive();
+    protected static RoomManager? Rooms => Level.Get<RoomManager>();
 
     private static AudioManager? Audio => RunWide.Get<AudioManager>();
 

@@ -372,7 +372,8 @@ public sealed class WallGenerator : VantelBehaviour
     /// <summary>The wallpaper that a face shows toward the cell: bricks outside, else the kind of room there.</summary>
     public static int GetTextureSliceByRoom(GridPosition position)
     {
-        if (Level.Get<RoomManager>() is not { } rooms || !rooms.IsInside(position))
+        var rooms = Level.Get<RoomManager>();
+        if (!rooms.IsInside(position))
             return WALL_SLICE_OUTER_BRICKS;
         return rooms.GetRoom(position) switch
         {

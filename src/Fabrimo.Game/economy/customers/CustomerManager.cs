@@ -360,8 +360,10 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
         float delay
     )
     {
-        if (contract is null || Level.Get<PhoneManager>() is not { } phone)
+        if (contract is null)
             return;
-        phone.PlaceCall(() => CustomerCallAnswered(contract, text, animation, audio, idle), delay, null);
+        Level
+            .Get<PhoneManager>()
+            .PlaceCall(() => CustomerCallAnswered(contract, text, animation, audio, idle), delay, null);
     }
 }

@@ -45,8 +45,9 @@ public sealed partial class MarketOffer
 
     private int SellFromStock(ProductVariant variant, int amount, LoadingBay? bay)
     {
-        if (Level.Get<ActiveProductManager>() is not { } stock || amount <= 0)
+        if (amount <= 0)
             return 0;
+        var stock = Level.Get<ActiveProductManager>();
         var price = Price;
         using var stacks = ListPool<ProductStack>.Get();
         stacks.AddRange(stock.GetProductStacksOfVariant(variant));
@@ -79,7 +80,7 @@ public sealed partial class MarketOffer
             return false;
         if (stack.ProjectPart?.Project?.LinkedContract is not { } contract)
             return true;
-        return Level.Get<ContractManager>() is not { } contracts || !contracts.IsAccepted(contract);
+        return !Level.Get<ContractManager>().IsAccepted(contract);
     }
 
     /// <summary>

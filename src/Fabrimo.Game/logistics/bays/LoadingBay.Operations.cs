@@ -125,8 +125,9 @@ public sealed partial class LoadingBay
 
     public void UpdatePlacementStatus()
     {
-        if (placement is null || Level.Get<ZoneManager>() is not { } zones)
+        if (placement is null)
             return;
+        var zones = Level.Get<ZoneManager>();
         foreach (var carryable in placement.ImportCarryables)
             zones.UpdateStorageStatus(carryable, false);
     }

@@ -144,7 +144,8 @@ public abstract partial class Carryable
                 this
             );
             // Once every loaded carryable lies where it was, so that the search does not take a spot still to be filled.
-            if (Level.Get<ActiveProductManager>() is { } products)
+            // Outside a level (a test's own loaded floor) nobody waits for the rest: the spot is sought at once.
+            if (Level.TryGet<ActiveProductManager>(out var products))
                 products.MoveToFreeTileLater(this);
             else
                 MoveToFreeTile();
@@ -381,8 +382,7 @@ public abstract partial class Carryable
 
     private void PlaySound(VantelAudioEvent sound)
     {
-        if (RunWide.Get<AudioManager>().IfAlive() is { } audio)
-            audio.Play(sound, Transform.Position);
+        RunWide.Get<AudioManager>().Play(sound, Transform.Position);
     }
 
     private static string ClaimerId(ICarryableClaimer? someone) =>

@@ -282,8 +282,9 @@ public sealed partial class DeliveryVehicle
 
     public void SpawnWorker()
     {
-        if (workerPrefab is null || Level.Get<WorkerManager>() is not { } workers)
+        if (workerPrefab is null)
             return;
+        var workers = Level.Get<WorkerManager>();
         truckWorker = workers.SpawnSpecialWorker(workerPrefab, (workerSpawnPoint ?? Transform).Position);
         DefaultWorkerTree.BuildTruckWorker(truckWorker);
         truckWorker.TruckWorker_SetDeliveryVehicle(this);

@@ -225,22 +225,19 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     public bool CanJoin()
     {
         var footprint = gridObject!;
-        if (Level.Get<AreaManager>() is { } land && !land.IsOwned(footprint))
+        if (!Level.Get<AreaManager>().IsOwned(footprint))
             return Refuse(Constants.ZoneOutsideError);
         var rooms = Level.Get<RoomManager>();
         foreach (var local in Grid.CellsInOverlay(footprint))
         {
             var cell = footprint.Position + local;
-            var room = rooms?.GetRoom(cell);
-            if (room is null || rooms?.wallSet.concreteFloor.Contains(cell) != true)
+            var room = rooms.GetRoom(cell);
+            if (room is null || !rooms.wallSet.concreteFloor.Contains(cell))
                 return Refuse(Constants.ZoneOutsideError);
             if (room.IsBreakRoom)
                 return Refuse(Constants.ZoneBreakroomError);
         }
-        if (
-            Level.Get<ZoneManager>() is { } zones
-            && zones.OverlapsZone(footprint.Position, footprint.Width, footprint.Height, targetZone)
-        )
+        if (Level.Get<ZoneManager>().OverlapsZone(footprint.Position, footprint.Width, footprint.Height, targetZone))
             return Refuse(Constants.ZoneOverlapError);
         return true;
 
@@ -422,9 +419,9 @@ public sealed partial class QVZoneGhost : VantelBehaviour
         var footprint = gridObject!;
         if (targetZone.IfAlive() is { } edited)
             edited.Move(footprint.Position, footprint.Width, footprint.Height);
-        else if (Level.Get<ZoneManager>() is { } zones)
+        else
         {
-            var created = zones.Create(footprint.Position, footprint.Width, footprint.Height);
+            var created = Level.Get<ZoneManager>().Create(footprint.Position, footprint.Width, footprint.Height);
             machine?.SetInputZone(created, true);
         }
         EndMove();

@@ -18,7 +18,7 @@ public sealed partial class Plan
     /// <summary>The first step not yet done; <see cref="TodoStatus.Disabled"/> while the help is off.</summary>
     public TodoStatus CurrentTodoStatus()
     {
-        if (Level.Get<PlanningManager>() is { HelpEnabled: false })
+        if (!Level.Get<PlanningManager>().HelpEnabled)
             return TodoStatus.Disabled;
         foreach (var step in Enum.GetValues<TodoStatus>())
         {

@@ -58,7 +58,8 @@ public abstract class CarryablePlacement : ReferenceableSaveable
     public virtual void Release()
     {
         isReleased = true;
-        if (!HasSaveableOwner && Level.Get<ActiveProductManager>() is { } products)
+        // A placement let go as its level ends has nobody left to tell.
+        if (!HasSaveableOwner && Level.TryGet<ActiveProductManager>(out var products))
             products.UnregisterPlacement(this);
     }
 

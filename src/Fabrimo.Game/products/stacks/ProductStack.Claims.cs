@@ -256,7 +256,7 @@ public sealed partial class ProductStack
     {
         if (
             (IsExporting || IsSold)
-            && Level.Get<DeliveryManager>() is { } delivery
+            && Level.TryGet<DeliveryManager>(out var delivery)
             && delivery.UnregisterExportCarryable(this)
         )
             Log.Warning($"ProductStack being destroyed while it was expected to be exported. Id={Id}");

@@ -26,7 +26,7 @@ public sealed class MoneyUnlockable : LockableAsset
 
     public override void OnUnlock()
     {
-        if (Level.Get<ExperienceManager>() is not { } experience || !experience.MarkPaid(this))
+        if (!Level.Get<ExperienceManager>().MarkPaid(this))
             return;
         Level.Get<EconomyManager>().Add(reward, EconomyCategory.Payment);
     }

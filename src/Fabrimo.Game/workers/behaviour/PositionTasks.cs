@@ -76,16 +76,17 @@ public sealed class GetWalkablePositionInRange : ExceptionHandledAction
         if (LevelGrid is not { } grid || Worker is not { } worker)
             return TreeStatus.Failure;
         var rooms = Level.Get<RoomManager>();
-        var areas = Level.Get<AreaManager>();
+        // A floor without land (a test's bare level) owns no cell: every try misses, and draws as it would.
+        var areas = Level.TryGet<AreaManager>(out var land) ? land : null;
         var here = grid.WorldToGridPosition_Nearest(worker.WorldPosition);
-        var room = rooms?.GetRoom(here);
+        var room = rooms.GetRoom(here);
         for (var i = 0; i < tries.Value; i++)
         {
             var candidate =
                 here + new GridPosition(Rng.Range(-range.Value, range.Value), Rng.Range(-range.Value, range.Value));
             if (
                 candidate == here
-                || (constrainToCurrentRoom.Value && rooms?.GetRoom(candidate) != room)
+                || (constrainToCurrentRoom.Value && rooms.GetRoom(candidate) != room)
                 || areas?.IsOwned(candidate) != true
                 || grid.GetCell(candidate) is not { } cell
                 || cell.HasObjectOfType<LoadingBay>()

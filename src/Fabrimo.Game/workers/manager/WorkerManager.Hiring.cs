@@ -99,9 +99,7 @@ public sealed partial class WorkerManager
     }
 
     public bool ValidHirePosition(GridPosition position) =>
-        Level.Get<AreaManager>() is { } areas
-        && areas.IsOwned(position)
-        && LevelGrid?.GetCell(position) is { IsFree: true };
+        Level.Get<AreaManager>().IsOwned(position) && LevelGrid?.GetCell(position) is { IsFree: true };
 
     public Money HireCost(WorkerRole role) =>
         role.HireCost

@@ -315,8 +315,9 @@ public sealed partial class FactoryWorker
             stuckNotification.Pop();
             stuckNotification = null;
         }
-        if (stuckNotification is not null || Level.Get<NotificationManager>() is not { } notices)
+        if (stuckNotification is not null)
             return;
+        var notices = Level.Get<NotificationManager>();
         var self = this;
         stuckNotification = new Notification(
             Localisation.TouchWording.Pick(Constants.WorkerStuckString.Internal, Constants.WorkerStuckTouchString)
