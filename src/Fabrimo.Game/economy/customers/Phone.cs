@@ -202,7 +202,7 @@ public sealed partial class Phone
     {
         if (animator is null)
             return;
-        var paused = Level.Get<TimeManager>().IsPaused == true;
+        var paused = Level.Get<TimeManager>().IsPaused;
         animator.UpdateMode = paused
             ? Engine.Animation.AnimatorUpdateMode.Normal
             : Engine.Animation.AnimatorUpdateMode.UnscaledTime;

@@ -224,7 +224,7 @@ public sealed partial class MilestoneManager : SaveableVantelBehaviour
         }
         ChangeSet(currentSet + 1);
         OnMilestoneSetCompleted?.Invoke();
-        if (Level.Get<WorkerManager>().TriggerHaulerHintCheck() == true)
+        if (Level.Get<WorkerManager>().TriggerHaulerHintCheck())
             SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.HireHaulers);
     }
 

@@ -87,5 +87,5 @@ public sealed partial class DefaultWorkerTree
     // animation waits for it.
     private bool HandsInCarryingPose => SkinAnimator?.GetBool(AnimationUtility.Animation_Carrying) == true;
 
-    private static bool BreakRoomExists => Level.Get<RoomManager>().HasBreakRoom == true;
+    private static bool BreakRoomExists => Level.Get<RoomManager>().HasBreakRoom;
 }

@@ -423,7 +423,7 @@ public sealed partial class FactoryWorker
             }
             return;
         }
-        if (Level.Get<WorkerManager>().WorkerOverdrive == true)
+        if (Level.Get<WorkerManager>().WorkerOverdrive)
             return;
         var factor = ComfortDrainFactor(RoomEnergyDrainFactor);
         energyLevel -=

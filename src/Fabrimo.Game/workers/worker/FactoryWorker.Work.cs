@@ -93,7 +93,7 @@ public sealed partial class FactoryWorker
         if (role is null)
             return 1;
         var rank =
-            Level.Get<WorkerManager>().WorkerOverdrive == true ? WorkerRank.Rank_3
+            Level.Get<WorkerManager>().WorkerOverdrive ? WorkerRank.Rank_3
             : !role.IsRankable ? WorkerRank.Rank_0
             : currentRank;
         return (rank, kind) switch

@@ -66,7 +66,7 @@ public sealed class ShouldEndBreak : ExceptionHandledAction
 public sealed class BreakRoomExists : ExceptionHandledAction
 {
     protected override TreeStatus OnUpdate_ExceptionSafe() =>
-        Result(Worker is not null && Level.Get<RoomManager>().HasBreakRoom == true);
+        Result(Worker is not null && Level.Get<RoomManager>().HasBreakRoom);
 }
 
 /// <summary>Keeps the worker's break room while it still is one, else takes the nearest.</summary>
