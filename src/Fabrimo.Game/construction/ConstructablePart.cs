@@ -198,7 +198,8 @@ public sealed partial class ConstructablePart
 
     protected override void OnDestroying()
     {
-        Input?.PopMousePointerStyle(this);
+        if (RunWide.TryGet<InputModuleManager>(out var input))
+            input.PopMousePointerStyle(this);
         base.OnDestroying();
         if (Level.Stands && !SystemManager.IsDestroyingScene)
             Level.Get<ConstructableManager>().UnregisterPart(this);

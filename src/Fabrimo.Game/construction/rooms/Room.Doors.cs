@@ -191,7 +191,7 @@ public sealed partial class Room
             // run's pools shows none.
             if (!RunWide.TryGet<ObjectPoolManager>(out var pools))
                 return;
-            warningObject = RunWide.Get<PrefabLibrary>().GetPooledWarningSymbol()
+            warningObject = (RunWide.TryGet<PrefabLibrary>(out var library) ? library.GetPooledWarningSymbol() : null)
                 ?? pools.GetPooledPrefab(Templates.Get<ErrorIcon>(ErrorSymbol.TemplateName), null);
             if (warningObject is null)
                 return;

@@ -207,7 +207,8 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
 
     public bool CanAcceptProject => true;
 
-    private static MarketManager? Market => Level.Get<MarketManager>();
+    /// <summary>None for a blank offer made to read a save into before its level stands: it takes the defaults.</summary>
+    private static MarketManager? Market => Level.TryGet<MarketManager>(out var market) ? market : null;
 
     public PlanTargetPriority GetPlanTargetPriority() =>
         executedOrCompleted ? PlanTargetPriority.DonePreviously

@@ -284,7 +284,9 @@ public abstract partial class Carryable
         exportBay = bay;
         isSold = true;
         valueOverride = value;
-        Level.Get<DeliveryManager>().RegisterExportCarryable(this);
+        // A level without deliveries (goods sold from a screen shown on its own) sends no truck for them.
+        if (Level.TryGet<DeliveryManager>(out var deliveries))
+            deliveries.RegisterExportCarryable(this);
         OnSoldChanged?.Invoke(this);
     }
 

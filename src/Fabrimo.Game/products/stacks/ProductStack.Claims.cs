@@ -12,6 +12,13 @@ public sealed partial class ProductStack
     private bool awake;
 
     /// <summary>The level's stock; none for a stack made outside a level (a preview, a test's), which is counted nowhere.</summary>
+    /// <summary>Tells the level's zones where the stack lies now; outside a level (a stack on its own) there are none.</summary>
+    private static void UpdateStorageStatus(ProductStack stack)
+    {
+        if (Level.TryGet<ZoneManager>(out var zones))
+            zones.UpdateStorageStatus(stack, false);
+    }
+
     private static ActiveProductManager? Registry => Level.TryGet<ActiveProductManager>(out var stock) ? stock : null;
 
     /// <summary>An empty stack of the request, registered with the level; it has no footprint yet.</summary>
@@ -133,7 +140,7 @@ public sealed partial class ProductStack
         child.SetVisual(InstantiateVisualForProduct(stack.ProductId));
         child.AddOutline();
         (child.Transform.Position, child.Transform.Rotation) = (stack.Transform.Position, stack.Transform.Rotation);
-        Level.Get<ZoneManager>().UpdateStorageStatus(stack, false);
+        UpdateStorageStatus(stack);
         Registry?.RegisterStack(child);
         for (var i = stack.products.Count - amount; i < stack.products.Count; )
             stack.products[i].AddToStack(child);
@@ -189,7 +196,7 @@ public sealed partial class ProductStack
             OnProductRemoved?.Invoke(this, childStack.TotalAmount);
         }
         if (!SelfDestructIfEmpty())
-            Level.Get<ZoneManager>().UpdateStorageStatus(this, false);
+            UpdateStorageStatus(this);
     }
 
     public void SetParent(ProductStack? newParent)
@@ -289,7 +296,7 @@ public sealed partial class ProductStack
         base.ReleaseClaim(releasing);
         if (wasCurrent && SelfDestructIfEmpty())
             return;
-        Level.Get<ZoneManager>().UpdateStorageStatus(this, false);
+        UpdateStorageStatus(this);
         Wake();
     }
 

@@ -112,8 +112,10 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
 
     public override bool CanSell => base.CanSell && !IsIntermediatePartInProject();
 
+    /// <summary>Outside a level's scenario (goods shown on their own) nothing is contracted.</summary>
     public bool IsContractableProduct() =>
-        Level.Get<LevelManager>().ScenarioSettings?.ContractedProductsSet.Contains(ProductId) ?? false;
+        Level.TryGet<LevelManager>(out var level)
+        && (level.ScenarioSettings?.ContractedProductsSet.Contains(ProductId) ?? false);
 
     /// <summary>Goods of no project are scrap unless the scenario contracts them.</summary>
     public override bool IsScrap =>
@@ -167,7 +169,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
             ? new ProductStackPlacement(this)
             : null;
 
-    public void UpdatePlacementStatus() => Level.Get<ZoneManager>().UpdateStorageStatus(this, false);
+    public void UpdatePlacementStatus() => UpdateStorageStatus(this);
 
     public void CollectCarryablesInContainer(HashSet<ICarryable> target) { }
 

@@ -254,8 +254,11 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     protected override void Initialize()
     {
         SaveSystem.Register(this);
-        Level.Get<TechManager>().OnTechBought += TechBought;
-        Level.Get<MilestoneManager>().OnMilestoneSetCompleted += MilestoneCompleted;
+        // Techs and milestones bring experience; a level built without them (a test's) brings none from them.
+        if (Level.TryGet<TechManager>(out var techs))
+            techs.OnTechBought += TechBought;
+        if (Level.TryGet<MilestoneManager>(out var milestones))
+            milestones.OnMilestoneSetCompleted += MilestoneCompleted;
         if (Opponents.EvilModeManager.Instance?.OpponentManager is { } opponents)
             opponents.OnPlayerLevelUp += OpponentTierChanged;
     }

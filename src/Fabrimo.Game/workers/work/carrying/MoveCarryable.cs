@@ -283,7 +283,8 @@ public sealed class MoveExactAmount : MoveCarryable
 internal static class CarryingWork
 {
     /// <summary>The work manager's object refers to the placements of the items it owns.</summary>
-    public static SceneObject? ManagingObject => Level.Get<WorkManager>().SceneObject;
+    /// <summary>None for a blank item made to read a save into before its level stands.</summary>
+    public static SceneObject? ManagingObject => Level.TryGet<WorkManager>(out var work) ? work.SceneObject : null;
 
     public static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
