@@ -1,8 +1,10 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Economy;
 
@@ -97,8 +99,8 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     public Money GetTotalNetWorth()
     {
         var worth = valuableItemsWorth;
-        worth += SystemManager.Instance?.RoomManager?.FloorAndWallValue ?? Money.Zero;
-        worth += SystemManager.Instance?.AreaManager?.TotalOwnedValue ?? Money.Zero;
+        worth += Level.Get<RoomManager>().FloorAndWallValue;
+        worth += Level.Get<AreaManager>().TotalOwnedValue;
         return worth;
     }
 
@@ -213,11 +215,9 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
         valuableItemsWorth -= entry.Value;
     }
 
-    private static ProfileStatistics? Statistics =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProfileStatistics : null;
+    private static ProfileStatistics? Statistics => RunWide.Get<ProfileStatistics>();
 
-    private static AchievementManager? Achievements =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.AchievementManager : null;
+    private static AchievementManager? Achievements => RunWide.Get<AchievementManager>();
 
     protected override void Initialize()
     {
@@ -233,19 +233,18 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
         // A save may be wound up after the load has ended, so the balance remembers that it came from one.
         if (!SaveSystem.IsLoading && !loadedFromSave)
         {
-            money = SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartMoney ?? Money.Zero;
+            money = Level.Get<LevelManager>().ScenarioSettings?.StartMoney ?? Money.Zero;
             OnMoneyChanged?.Invoke(money, Money.Zero, false);
         }
-        if (SystemManager.Instance?.TimeManager is { } clock)
-        {
-            clock.OnDayEnded.AddListener(OnDayEnded);
-            clock.OnHourEnded.AddListener(OnHourEnded);
-        }
+        var clock = Level.Get<TimeManager>();
+        clock.OnDayEnded.AddListener(OnDayEnded);
+        clock.OnHourEnded.AddListener(OnHourEnded);
     }
 
     protected override void OnDestroying()
     {
-        if (SystemManager.Instance?.TimeManager is { } clock && clock.IsAlive())
+        // The level's managers end together: a clock already gone has no listeners left to drop.
+        if (Level.TryGet<TimeManager>(out var clock))
         {
             clock.OnDayEnded.RemoveListener(OnDayEnded);
             clock.OnHourEnded.RemoveListener(OnHourEnded);

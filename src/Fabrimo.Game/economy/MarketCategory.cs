@@ -82,7 +82,7 @@ public sealed class MarketCategory : Asset
 
     /// <summary>The offset that the milestone sets completed so far add to both difficulty factors.</summary>
     public float GetCurrentOffset() =>
-        SystemManager.Instance?.MilestoneManager?.CurrentActiveSet switch
+        Level.Get<MilestoneManager>().CurrentActiveSet switch
         {
             2 => bronzeMilestoneOffset,
             3 => silverMilestoneOffset,

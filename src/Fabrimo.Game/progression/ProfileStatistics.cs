@@ -38,22 +38,20 @@ public sealed partial class ProfileStatistics : VantelBehaviour
     public void OnLevelStarted()
     {
         SetFactory(SaveSystem.CurrentFactoryName);
-        if (SystemManager.Instance is not { } level)
-            return;
-        if (level.ContractManager is { } contracts)
+        // A factory's record follows its contracts and money; without them (a record kept by hand) only its time.
+        if (Level.TryGet<ContractManager>(out var contracts))
             contracts.OnContractRunCompleted += ContractCompleted;
-        if (level.EconomyManager is { } economy)
+        if (Level.TryGet<EconomyManager>(out var economy))
             economy.OnMoneyChanged += OnMoneyChanged;
     }
 
     public void OnLevelQuit()
     {
         currentFactory = null;
-        if (SystemManager.Instance is not { } level)
-            return;
-        if (level.ContractManager is { } contracts)
+        // The level is ending: a manager already gone has no listeners left to drop.
+        if (Level.TryGet<ContractManager>(out var contracts))
             contracts.OnContractRunCompleted -= ContractCompleted;
-        if (level.EconomyManager is { } economy)
+        if (Level.TryGet<EconomyManager>(out var economy))
             economy.OnMoneyChanged -= OnMoneyChanged;
     }
 

@@ -5,6 +5,7 @@ using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -70,7 +71,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     /// <summary>Parent of the constructables ordered from the shop.</summary>
     public SceneObject? ConstructableContainer => constructableContainer;
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
     /// <summary>
     /// Every kind of constructable that the game has, and the parcel. Templates are fetched once the level runs, since
@@ -98,7 +99,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
                 .Select(template => template.GetComponent<IConstructable>()?.ConstructableId)
                 .OfType<ConstructableId>()
                 .ToHashSet();
-            var sold = SystemManager.Instance?.LevelManager?.ScenarioSettings?.ShopCategories ?? [];
+            var sold = Level.Get<LevelManager>().ScenarioSettings?.ShopCategories ?? [];
             allConstructablePrefabs =
             [
                 .. allConstructablePrefabs,
@@ -336,7 +337,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
         if (order.Selling)
             part.Sell(null, null);
         else
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(part, false);
+            Level.Get<ZoneManager>().UpdateStorageStatus(part, false);
     }
 
     // Parts
@@ -371,6 +372,5 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
 
     public void UnregisterPortal(Portal portal) => portals.Remove(portal);
 
-    private static Progression.AchievementManager? Achievements =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.AchievementManager : null;
+    private static Progression.AchievementManager? Achievements => RunWide.Get<AchievementManager>();
 }

@@ -124,7 +124,7 @@ public sealed class SnackMachine : RelaxationItem
         if (useSound is null)
             return;
         var instance = useSound.Play(this);
-        var normal = SystemManager.Instance?.TimeManager?.Mode is null or TimeManager.TimeMode.Normal;
+        var normal = Level.Get<TimeManager>().Mode is TimeManager.TimeMode.Normal;
         instance.SetParameter("Speed", normal ? 0 : 1);
     }
 

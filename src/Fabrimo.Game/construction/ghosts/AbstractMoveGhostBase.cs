@@ -217,15 +217,15 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
         }
     }
 
-    protected static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    protected static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
-    protected static ShopManager? Shop => SystemManager.Instance?.ShopManager.IfAlive();
+    protected static ShopManager? Shop => Level.Get<ShopManager>();
 
-    protected static RoomManager? Rooms => SystemManager.Instance?.RoomManager.IfAlive();
+    protected static RoomManager? Rooms => Level.Get<RoomManager>();
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
-    private static PlayerNavigation? Navigation => SystemManager.Instance?.LevelManager?.Navigation.IfAlive();
+    private static PlayerNavigation? Navigation => Level.Get<LevelManager>().Navigation.IfAlive();
 
     // Geometry.
 
@@ -328,7 +328,8 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     {
         if (gridObject is null || LevelGrid is not { } grid)
             return;
-        var land = SystemManager.Instance?.AreaManager;
+        // A floor that tests build may have no land: then every cell of the grid counts as owned.
+        Level.TryGet<AreaManager>(out var land);
         var reach = SpawnReach(gridObject.Position, land);
         if (!grid.FindValidPosition(gridObject, footprint => OnOwnedGround(footprint) && CanJoin(), reach))
             grid.FindValidPosition(
@@ -422,7 +423,7 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
 
     private void JoinPlacementContext()
     {
-        var module = StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
         // A context that the last ghost before this one let go of is on its way out; this ghost starts a new one.
         var existing = module
             ?.GetContextsOfType<ObjectPlacementInputContext>()

@@ -200,7 +200,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
         if (!padContext.IsAlive())
             return;
         var wanted = SceneObject.ActiveInHierarchy && !touchShown && ghostObject.IfAlive() is { IsMoving: false };
-        var module = StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
         var stacked = module is not null && module.IsInStack(padContext) && !module.IsRemovedFromStack(padContext);
         if (wanted && !stacked)
             padContext.PushToContextStack();
@@ -211,8 +211,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     /// <summary>Whether the controller's buttons act on this panel now.</summary>
     public bool IsPadContextStacked =>
         padContext.IsAlive()
-        && StaticManagers.HasInstance
-        && StaticManagers.Instance.InputModule is { } module
+        && RunWide.Get<InputModuleManager>().StandardModule is { } module
         && module.IsInStack(padContext)
         && !module.IsRemovedFromStack(padContext);
 

@@ -56,7 +56,7 @@ public sealed partial class AreaMarker : VantelBehaviour
 
     public event Action? OnCancel;
 
-    public Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    public Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
     public GridPosition BaseCornerPosition => baseCorner;
 

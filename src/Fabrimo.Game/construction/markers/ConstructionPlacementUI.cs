@@ -202,7 +202,7 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
 
         public override void OnBecameTopOfStack()
         {
-            if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
+            if (RunWide.Get<InputModuleManager>().StandardModule is { } module)
                 module.allowCameraMovement = true;
         }
     }

@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -180,32 +181,34 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
 
     protected override void Initialize()
     {
-        SystemManager.Instance?.LevelManager?.AssureInitialized();
+        Level.Get<LevelManager>().AssureInitialized();
         wallSet = (wallSetPrefab ?? Templates.Get<WallSet>(WallSet.LevelEntry)).Instantiate();
         SaveSystem.Register(this);
     }
 
     protected override void SimpleStart()
     {
-        var settings = SystemManager.Instance?.LevelManager?.ScenarioSettings;
+        var settings = Level.Get<LevelManager>().ScenarioSettings;
         if (settings?.StartWalls is { } start && !SaveSystem.IsLoading && !loadedFromSave)
         {
             wallSet.ApplyWallBuilder(start);
             Refresh();
             wallSet.PromotePlannedToConcrete();
-            SystemManager.Instance?.ShopManager?.UpdateConstructionOrder();
+            Level.Get<ShopManager>().UpdateConstructionOrder();
         }
-        if (SystemManager.Instance?.ShopManager is { } shop)
+        // A bare floor without a shop (the workers' test floor) takes no orders to build.
+        if (Level.TryGet<ShopManager>(out var shop))
         {
             shop.OnReceiptCreated += OnReceiptCreated;
             shop.OnReceiptReleased += OnReceiptReleased;
         }
-        if (StaticManagers.HasInstance && StaticManagers.Instance.RoomManager?.LevelLock.IsLocked == true)
+        // A bare test floor without the run's room settings and rewards builds freely and unlocks nothing.
+        if (RunWide.TryGet<StaticRoomManager>(out var runRooms) && runRooms.LevelLock.IsLocked)
             Disable();
         else
             Enable();
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.RewardManager?.RegisterLockable(unlock);
+        if (RunWide.TryGet<RewardManager>(out var rewards))
+            rewards.RegisterLockable(unlock);
         wallSet.CollapseWalls = QVGameSettingsGameplay.CollapseWalls;
         GameplaySettingsManager.OnWallCollapseSettingChanged += WallCollapseSettingChanged;
     }
@@ -213,13 +216,15 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     protected override void OnDestroying()
     {
         GameplaySettingsManager.OnWallCollapseSettingChanged -= WallCollapseSettingChanged;
-        if (SystemManager.Instance?.ShopManager is { } shop)
+        // The level's managers end together: a shop already gone has no listeners left to drop.
+        if (Level.TryGet<ShopManager>(out var shop))
         {
             shop.OnReceiptCreated -= OnReceiptCreated;
             shop.OnReceiptReleased -= OnReceiptReleased;
         }
-        if (StaticManagers.HasInstance && SystemManager.HasInstance)
-            StaticManagers.Instance.RewardManager?.UnregisterLockable(unlock);
+        // Each level's unlock leaves the run's rewards with it, whether or not the level still lists its managers.
+        if (RunWide.TryGet<RewardManager>(out var rewards))
+            rewards.UnregisterLockable(unlock);
         foreach (var room in rooms)
             room.Cleanup();
         base.OnDestroying();
@@ -266,10 +271,9 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
             room.Update();
     }
 
-    public void Enable() => SystemManager.Instance?.LevelManager?.SetFeatureEnabled(OptionalFeature.BuildingMode, true);
+    public void Enable() => Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.BuildingMode, true);
 
-    public void Disable() =>
-        SystemManager.Instance?.LevelManager?.SetFeatureEnabled(OptionalFeature.BuildingMode, false);
+    public void Disable() => Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.BuildingMode, false);
 
     public void WallCollapseSettingChanged(bool enabled) => wallSet.CollapseWalls = enabled;
 

@@ -120,9 +120,9 @@ public sealed partial class WallSet : VantelBehaviour
         GridPosition.DownRight,
     ];
 
-    private static RoomManager? Rooms => SystemManager.Instance?.RoomManager;
+    private static RoomManager? Rooms => Level.Get<RoomManager>();
 
-    private static TilemapTerrain? Terrain => SystemManager.Instance?.LevelManager?.Terrain;
+    private static TilemapTerrain? Terrain => Level.Get<LevelManager>().Terrain;
 
     // W built wall, D door, PW planned wall cell, PD planned door, OW ordered wall, XW wall to destroy, RV / RI wall
     // marked for removal; F built floor, PFV / PFI planned floor, OF ordered floor, XF floor to destroy, RF floor marked
@@ -274,7 +274,7 @@ public sealed partial class WallSet : VantelBehaviour
         var layer = prefab is not null
             ? prefab.Instantiate(Transform)
             : new SceneObject(name, Transform).AddComponent(new GridFreeHighlight());
-        layer.SetGrid(SystemManager.Instance?.LevelManager?.LevelGrid);
+        layer.SetGrid(Level.Get<LevelManager>().LevelGrid);
         return layer;
     }
 }

@@ -68,8 +68,7 @@ public sealed partial class Customer
 
         /// <summary>While the product's market is closed, or when the product is unknown.</summary>
         public bool IsLocked =>
-            !StaticManagers.HasInstance
-            || StaticManagers.Instance.ProductManager?.GetProductData(productId) is not { } definition
+            RunWide.Get<StaticProductManager>().GetProductData(productId) is not { } definition
             || definition.MarketLock.IsLocked;
     }
 

@@ -187,7 +187,7 @@ public sealed partial class Customer : LockableAsset
     public override Sprite? Icon => customerLogo;
 
     /// <summary>From 0; the texts that the player reads count from 1.</summary>
-    public int CurrentLevel => SystemManager.Instance?.ExperienceManager?.GetCustomerLevel(this) ?? 0;
+    public int CurrentLevel => Level.Get<ExperienceManager>().GetCustomerLevel(this);
 
     public bool IsMaxLevel => CurrentLevel >= levelingData.MaxLevel;
 
@@ -226,7 +226,7 @@ public sealed partial class Customer : LockableAsset
         if (levelParameters.Count == 0)
             return null;
         var parameters = levelParameters[Math.Clamp(CurrentLevel, 0, levelParameters.Count - 1)];
-        var products = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var products = RunWide.Get<StaticProductManager>();
         using var list = ListPool<ProductId>.Get();
         foreach (var product in parameters.newMarketProducts)
         {
@@ -242,7 +242,7 @@ public sealed partial class Customer : LockableAsset
     /// <summary>An open unlock contract leaves the difficulty as it is.</summary>
     public float StepDifficultyCompleted(float current, Contract contract)
     {
-        if (SystemManager.Instance?.CustomerManager?.GetUnlockContract(this) == contract)
+        if (Level.Get<CustomerManager>().GetUnlockContract(this) == contract)
             return current;
         return current
             + difficultyChangeCompleted.Evaluate(Math.Clamp(contract.TimeProgress, 0, 1)) * difficultyChangeSpeed;
@@ -273,7 +273,7 @@ public sealed partial class Customer : LockableAsset
         return null;
     }
 
-    public override void OnUnlock() => SystemManager.Instance?.CustomerManager?.UnlockCustomer(this);
+    public override void OnUnlock() => Level.Get<CustomerManager>().UnlockCustomer(this);
 
     private static StringId? Draw(List<StringId> texts) => texts.Count == 0 ? null : texts[Rng.Range(0, texts.Count)];
 }

@@ -108,7 +108,7 @@ public sealed class PhoneManager : VantelBehaviour
         pendingCalls.RemoveAt(0);
         phone.Call(head.Callback, head.Caller);
         head.CallStartedCallback?.Invoke();
-        if (SystemManager.Instance?.TimeManager is { } time)
-            time.Mode = TimeManager.TimeMode.Normal;
+        var time = Level.Get<TimeManager>();
+        time.Mode = TimeManager.TimeMode.Normal;
     }
 }

@@ -141,7 +141,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
             _ => GeneralLoadingBays,
         };
 
-    private static ScenarioSettings? Scenario => SystemManager.Instance?.LevelManager?.ScenarioSettings;
+    private static ScenarioSettings? Scenario => Level.Get<LevelManager>().ScenarioSettings;
 
     public DeliveryVehicle? ImportVehiclePrefab => Scenario?.ImportVehicleOverride ?? importVehiclePrefab;
     public DeliveryVehicle? ExportVehiclePrefab => Scenario?.ExportVehicleOverride ?? exportVehiclePrefab;
@@ -384,7 +384,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         return now < today ? today : today + new Duration(1, 0, 0);
     }
 
-    public Timestamp NextDelivery() => NextDelivery(SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero);
+    public Timestamp NextDelivery() => NextDelivery(Level.Get<TimeManager>().CurrentTime);
 
     private static class Texts
     {

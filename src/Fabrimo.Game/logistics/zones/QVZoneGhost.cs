@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -128,7 +129,7 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     public IEnumerable<QVZoneGhostCorner> Corners =>
         new[] { forwardRightCorner, forwardLeftCorner, backRightCorner, backLeftCorner }.OfType<QVZoneGhostCorner>();
 
-    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
     protected override void Initialize()
     {
@@ -186,7 +187,7 @@ public sealed partial class QVZoneGhost : VantelBehaviour
 
     protected override void VantelUpdate()
     {
-        var mode = SystemManager.Instance?.LevelManager?.ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
+        var mode = Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
         ui.IfAlive()?.SceneObject.SetActive(mode == CameraSwitch.Mode.Live);
     }
 
@@ -224,22 +225,19 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     public bool CanJoin()
     {
         var footprint = gridObject!;
-        if (SystemManager.Instance?.AreaManager is { } land && !land.IsOwned(footprint))
+        if (!Level.Get<AreaManager>().IsOwned(footprint))
             return Refuse(Constants.ZoneOutsideError);
-        var rooms = SystemManager.Instance?.RoomManager;
+        var rooms = Level.Get<RoomManager>();
         foreach (var local in Grid.CellsInOverlay(footprint))
         {
             var cell = footprint.Position + local;
-            var room = rooms?.GetRoom(cell);
-            if (room is null || rooms?.wallSet.concreteFloor.Contains(cell) != true)
+            var room = rooms.GetRoom(cell);
+            if (room is null || !rooms.wallSet.concreteFloor.Contains(cell))
                 return Refuse(Constants.ZoneOutsideError);
             if (room.IsBreakRoom)
                 return Refuse(Constants.ZoneBreakroomError);
         }
-        if (
-            SystemManager.Instance?.ZoneManager is { } zones
-            && zones.OverlapsZone(footprint.Position, footprint.Width, footprint.Height, targetZone)
-        )
+        if (Level.Get<ZoneManager>().OverlapsZone(footprint.Position, footprint.Width, footprint.Height, targetZone))
             return Refuse(Constants.ZoneOverlapError);
         return true;
 
@@ -421,9 +419,9 @@ public sealed partial class QVZoneGhost : VantelBehaviour
         var footprint = gridObject!;
         if (targetZone.IfAlive() is { } edited)
             edited.Move(footprint.Position, footprint.Width, footprint.Height);
-        else if (SystemManager.Instance?.ZoneManager is { } zones)
+        else
         {
-            var created = zones.Create(footprint.Position, footprint.Width, footprint.Height);
+            var created = Level.Get<ZoneManager>().Create(footprint.Position, footprint.Width, footprint.Height);
             machine?.SetInputZone(created, true);
         }
         EndMove();

@@ -124,7 +124,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     {
         if (ghostObject is not { } ghost || follower is null)
             return;
-        var corner = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.Orientation switch
+        var corner = Level.Get<LevelManager>().Navigation.IfAlive()?.Orientation switch
         {
             PlayerNavigation.CameraOrientation.NorthWest => ghost.ForwardLeftCorner,
             PlayerNavigation.CameraOrientation.NorthEast => ghost.ForwardRightCorner,

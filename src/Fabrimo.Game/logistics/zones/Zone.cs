@@ -241,11 +241,11 @@ public sealed partial class Zone
 
     public bool isDestroyedOrDestroying => destroying || !this.IsAlive();
 
-    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
-    private static ZoneManager? Zones => SystemManager.Instance?.ZoneManager;
+    private static ZoneManager? Zones => Level.Get<ZoneManager>();
 
-    private static InputModuleManager? Input => StaticManagers.Instance.IfAlive()?.InputManager;
+    private static InputModuleManager? Input => RunWide.Get<InputModuleManager>();
 
     protected override void Initialize()
     {
@@ -276,7 +276,7 @@ public sealed partial class Zone
         UpdateErrorSymbol();
         customBackend.Rules.onRulesUpdated += ContentRulesUpdated;
         HideDirectionArrows();
-        SystemManager.Instance?.RoomManager?.AddRoomObject(this);
+        Level.Get<RoomManager>().AddRoomObject(this);
     }
 
     public int GetPriority() => CurrentBackend.GetPriority();
@@ -451,7 +451,7 @@ public sealed partial class Zone
             AddCell(zonePosition + cell);
         if (focalTransform is not null)
             focalTransform.LocalPosition = new Vector3(width * 0.25f, 0, height * 0.25f);
-        SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
+        Level.Get<RoomManager>().UpdateRoomObject(this);
         Zones?.NotifyZoneChanged(this);
     }
 
@@ -547,13 +547,10 @@ public sealed partial class Zone
     /// <summary>An input zone without a machine shows a warning over its middle.</summary>
     public void UpdateErrorSymbol()
     {
-        var wanted =
-            SystemManager.HasInstance && !isDestroyedOrDestroying && type == Type.MachineInput && machines.Count == 0;
+        var wanted = Level.Stands && !isDestroyedOrDestroying && type == Type.MachineInput && machines.Count == 0;
         if (wanted && errorSymbol is null && errorSymbolPrefab is not null)
         {
-            errorSymbol = StaticManagers.HasInstance
-                ? StaticManagers.Instance.ObjectPoolManager?.GetPooledPrefab(errorSymbolPrefab, null)
-                : null;
+            errorSymbol = RunWide.Get<ObjectPoolManager>().GetPooledPrefab(errorSymbolPrefab, null);
             errorSymbol?.Add(Constants.ErrorMessage);
             PlaceErrorSymbol();
         }
@@ -565,8 +562,8 @@ public sealed partial class Zone
 
     private void ReleaseErrorSymbol()
     {
-        if (errorSymbol.IsAlive() && StaticManagers.HasInstance)
-            StaticManagers.Instance.ObjectPoolManager?.ReleasePooledPrefab(errorSymbol);
+        if (errorSymbol.IsAlive())
+            RunWide.Get<ObjectPoolManager>().ReleasePooledPrefab(errorSymbol);
         errorSymbol = null;
     }
 
@@ -592,7 +589,7 @@ public sealed partial class Zone
     protected override void OnDestroying()
     {
         destroying = true;
-        if (SystemManager.HasInstance)
+        if (Level.Stands)
         {
             foreach (var cell in Grid.CellsInSquare(width, height))
                 RemoveCell(zonePosition + cell);
@@ -607,7 +604,7 @@ public sealed partial class Zone
             if (customBackend is not null)
                 customBackend.Rules.onRulesUpdated -= ContentRulesUpdated;
             DisconnectAllMachines();
-            SystemManager.Instance?.RoomManager?.RemoveRoomObject(this);
+            Level.Get<RoomManager>().RemoveRoomObject(this);
         }
         priorityMoveWorkItem = null;
         ReleaseErrorSymbol();

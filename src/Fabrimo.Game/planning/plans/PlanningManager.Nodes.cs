@@ -231,6 +231,5 @@ public sealed partial class PlanningManager
     public bool ConnectionValid(IConnectible lhs, IConnectible rhs) =>
         lhs != rhs && lhs.CanConnect(rhs) && rhs.CanConnect(lhs);
 
-    private static InputModuleManager? InputModuleManagerInstance =>
-        Core.StaticManagers.HasInstance ? Core.StaticManagers.Instance.InputManager : null;
+    private static InputModuleManager? InputModuleManagerInstance => Core.RunWide.Get<InputModuleManager>();
 }

@@ -80,8 +80,7 @@ public sealed class ProjectManager : VantelBehaviour, IReferenceableSaveable
     /// <summary>Sellable stacks that may not go to an export zone: parts left over from finished projects.</summary>
     private static int CountSpareParts()
     {
-        if (SystemManager.Instance?.ActiveProductManager is not { } products)
-            return 0;
+        var products = Level.Get<ActiveProductManager>();
         var spare = 0;
         foreach (var stack in products.Stacks)
         {

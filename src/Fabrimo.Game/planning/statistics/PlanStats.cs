@@ -252,21 +252,21 @@ public sealed partial class PlanStats : VantelBehaviour
     /// <summary>The checks of the last frame, which the execute button and its tooltip show.</summary>
     public ExecuteReadiness Readiness => readiness;
 
-    private static EconomyManager? Economy => SystemManager.Instance?.EconomyManager;
+    private static EconomyManager? Economy => Level.Get<EconomyManager>();
 
-    private static DeliveryManager? Deliveries => SystemManager.Instance?.DeliveryManager;
+    private static DeliveryManager? Deliveries => Level.Get<DeliveryManager>();
 
-    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+    private static CameraSwitch? ModeSwitch => Level.Get<LevelManager>().ModeSwitch;
 
     private static HintController? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController : null;
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
     protected override void Initialize()
     {
         base.Initialize();
         AllowExecution = true;
-        planningManager = SystemManager.Instance?.PlanningManager;
+        planningManager = Level.Get<PlanningManager>();
         subscribedSwitch = ModeSwitch;
         subscribedSwitch?.OnCameraModeEnterEvent += OnCameraModeEnter;
         if (buttonExecutePlan is not null)
@@ -320,7 +320,7 @@ public sealed partial class PlanStats : VantelBehaviour
             planningManager.OnPlanTargetSet.RemoveListener(OnPlanTargetSet);
         }
         buttonExecutePlan?.OnButtonClickedEvent -= OnExecute;
-        if (SystemManager.Instance is not null)
+        if (Level.Stands)
             subscribedSwitch?.OnCameraModeEnterEvent -= OnCameraModeEnter;
         UnsubscribeFromPlan();
         base.OnDestroying();
@@ -430,7 +430,7 @@ public sealed partial class PlanStats : VantelBehaviour
     {
         if (productTitle is null || currentPlan is null)
             return;
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var catalogue = RunWide.Get<StaticProductManager>();
         if (catalogue?.GetProductData(currentPlan.ProductId) is { } data)
             productTitle.SetStringId(data.DisplayName);
     }

@@ -50,9 +50,9 @@ public sealed class TrackingManager : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        if (currentTrackedProduct is null || !StaticManagers.HasInstance)
+        if (currentTrackedProduct is null)
             return;
-        StaticManagers.Instance.InputModule?.RemoveInputContext(currentTrackedProduct);
+        RunWide.Get<InputModuleManager>().StandardModule.RemoveInputContext(currentTrackedProduct);
         currentTrackedProduct = null;
     }
 

@@ -245,15 +245,15 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
         }
     }
 
-    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+    private static CameraSwitch? ModeSwitch => Level.Get<LevelManager>().ModeSwitch;
 
-    private static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
+    private static PlanningManager? Planning => Level.Get<PlanningManager>();
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
-    private static ActiveMachineManager? Machines => SystemManager.Instance?.ActiveMachineManager;
+    private static ActiveMachineManager? Machines => Level.Get<ActiveMachineManager>();
 
-    private static WorkerManager? Workers => SystemManager.Instance?.WorkerManager;
+    private static WorkerManager? Workers => Level.Get<WorkerManager>();
 
     protected override void Initialize()
     {
@@ -410,9 +410,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
         if (node?.CurrentOperation is not { } operation)
             return;
         operationTimeObject?.SetActive(true);
-        var type = StaticManagers.HasInstance
-            ? StaticManagers.Instance.OperationManager?.GetOperationType(operation.ProcessId)
-            : null;
+        var type = RunWide.Get<OperationManager>().GetOperationType(operation.ProcessId);
         var efficiency = node.IsLinked && type is not null ? node.GetLinkedEfficiency(type) : 1;
         var time = Duration.FromRealtimeSeconds(efficiency * operation.OperationTime * operationCount);
         var text = time.ToString(Duration.StringFormat.ShortSingleUnit);
@@ -438,7 +436,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     {
         if (node is null)
             return;
-        var types = StaticManagers.HasInstance ? StaticManagers.Instance.OperationManager : null;
+        var types = RunWide.Get<OperationManager>();
         if (node.CurrentOperation is { } operation)
         {
             var type = types?.GetOperationType(operation.ProcessId);
@@ -455,7 +453,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
             hasModifiers = false;
         }
         UpdateOperationTime();
-        if (SystemManager.Instance?.ProductManager?.ProductAttributeDatabase is not { } database)
+        if (Level.Get<ProductManager>().ProductAttributeDatabase is not { } database)
             return;
         using var available = node.AvailableOperations();
         if (available.Count == 0)

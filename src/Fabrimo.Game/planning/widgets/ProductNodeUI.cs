@@ -151,14 +151,13 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
         }
     }
 
-    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+    private static CameraSwitch? ModeSwitch => Level.Get<LevelManager>().ModeSwitch;
 
-    private static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
+    private static PlanningManager? Planning => Level.Get<PlanningManager>();
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
     protected override void Initialize()
     {
@@ -330,7 +329,7 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
             attributeWidget.Reset();
             attributeWidget.SceneObject.SetActive(false);
         }
-        if (ranges is not null && SystemManager.Instance?.ProductManager?.ProductAttributeDatabase is { } database)
+        if (ranges is not null && Level.Get<ProductManager>().ProductAttributeDatabase is { } database)
         {
             var joined = new ProductAttributeDatabase.ProductAttributeData();
             foreach (var type in node.ProductTypes)

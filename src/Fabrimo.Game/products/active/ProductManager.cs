@@ -18,7 +18,7 @@ public sealed class ProductManager : VantelBehaviour
 
     public ProductAttributeDatabase? ProductAttributeDatabase { get; private set; }
 
-    private static ScenarioSettings? Scenario => SystemManager.Instance?.LevelManager?.ScenarioSettings;
+    private static ScenarioSettings? Scenario => Level.Get<LevelManager>().ScenarioSettings;
 
     /// <summary>
     /// Every importable raw material is something saves refer to. A second asset under an id already taken is logged
@@ -26,7 +26,7 @@ public sealed class ProductManager : VantelBehaviour
     /// </summary>
     protected override void Initialize()
     {
-        staticManager = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        staticManager = RunWide.Get<StaticProductManager>();
         var seen = new HashSet<string>();
         foreach (var buyable in staticManager?.GetAllImportableProducts() ?? [])
         {

@@ -204,7 +204,7 @@ public sealed partial class StaticProductManager : VantelBehaviour, IMadeByBoot<
     public VantelAudioEvent? GetDropSoundForProduct(ProductVariant? variant)
     {
         var heavy = variant is not null && GetProductData(variant.ProductId) is { IsHeavy: true };
-        var audio = StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+        var audio = RunWide.Get<AudioManager>();
         if (audio is null)
             return null;
         return GetMaterialOfVariant(variant) switch

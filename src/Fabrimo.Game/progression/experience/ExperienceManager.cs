@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -186,8 +187,8 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
         baseLevelingData.AddExperience(state.baseExperience, experience);
         if (BaseLevel != before)
         {
-            if (BaseLevel >= MaxLevelAchievementLevel && StaticManagers.HasInstance)
-                StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Player_MaxLevel);
+            if (BaseLevel >= MaxLevelAchievementLevel)
+                RunWide.Get<AchievementManager>().Unlock(AchievementId.Player_MaxLevel);
             RaiseBaseLevelUp();
             UnlockRewards();
         }
@@ -197,8 +198,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
 
     private static bool HasMachinery()
     {
-        if (SystemManager.Instance?.ActiveMachineManager is not { } machines)
-            return false;
+        var machines = Level.Get<ActiveMachineManager>();
         foreach (var machine in machines.GetMachines())
         {
             if (machine.IsCountedAsMachinery)
@@ -233,8 +233,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     /// <summary>A small notice a second later: the level reached, counted from one, with the expertise's icon.</summary>
     public void CreateLevelNotification(int newLevel, MaterialExpertise materialExpertise)
     {
-        if (SystemManager.Instance?.NotificationManager is not { } notifications)
-            return;
+        var notifications = Level.Get<UI.NotificationManager>();
         var notification = new UI.Notification(new BoxedString(new StringId("S_EXPERIENCE_LEVEL_UP"), newLevel + 1))
         {
             Image = materialExpertise.Icon,
@@ -255,18 +254,17 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             motoradoLevel = state.GetLevelFromId("Motorado"),
             sportyMcSportLevel = state.GetLevelFromId("SportyMcSport"),
             tallpineLevel = state.GetLevelFromId("Tallpine"),
-            money = SystemManager.Instance?.EconomyManager?.Money.ToDouble() ?? 0,
-            gameTime = SystemManager.Instance?.TimeManager?.CurrentTime.Value ?? 0,
+            money = Level.Get<EconomyManager>().Money.ToDouble(),
+            gameTime = Level.Get<TimeManager>().CurrentTime.Value,
         };
 
     protected override void Initialize()
     {
         SaveSystem.Register(this);
-        if (SystemManager.Instance is not { } level)
-            return;
-        if (level.TechManager is { } techs)
+        // Techs and milestones bring experience; a level built without them (a test's) brings none from them.
+        if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought += TechBought;
-        if (level.MilestoneManager is { } milestones)
+        if (Level.TryGet<MilestoneManager>(out var milestones))
             milestones.OnMilestoneSetCompleted += MilestoneCompleted;
         if (Level.TryGet<Opponents.EvilModeManager>(out var evil) && evil.OpponentManager is { } opponents)
             opponents.OnPlayerLevelUp += OpponentTierChanged;

@@ -28,8 +28,7 @@ public sealed partial class GameModeLocksEntry
                     && state.GetExperienceData(material).currentLevel >= requirement.InternalLockLevel,
                 LockType.customer => requirement.customer is { } customer
                     && state.GetExperienceData(customer).currentLevel >= requirement.InternalLockLevel,
-                LockType.achievement => StaticManagers.HasInstance
-                    && StaticManagers.Instance.AchievementManager?.IsUnlocked(requirement.achievementId) == true,
+                LockType.achievement => RunWide.Get<AchievementManager>().IsUnlocked(requirement.achievementId),
                 LockType.tech => lockState.UnlockedTechs.Contains(requirement.techId),
                 // A level of the base game has no story, and the base entries never ask for one.
                 LockType.evilIntro => Level.TryGet<Opponents.EvilModeManager>(out var evil)

@@ -89,10 +89,7 @@ public sealed partial class GameModeLocksEntry
         };
 
     private static string AchievementTitle(AchievementId id) =>
-        (StaticManagers.HasInstance ? StaticManagers.Instance.AchievementManager?.GetData(id)?.Title : null)
-            is { } title
-            ? title.Lookup()
-            : id.ToString();
+        RunWide.Get<AchievementManager>().GetData(id)?.Title is { } title ? title.Lookup() : id.ToString();
 
     private static string Line(string key, params object?[] parameters) =>
         new BoxedString(new StringId(key), parameters).ToString();

@@ -48,7 +48,7 @@ public sealed partial class LevelLock : IAfterLoad
     public GameModeLocksEntry current => GetCurrentLock();
 
     /// <summary>Outside a level everything is locked.</summary>
-    public bool IsLocked => !SystemManager.HasInstance || IsLockedRightNow();
+    public bool IsLocked => !Level.Stands || IsLockedRightNow();
 
     public bool HasLocks => current.HasLocks;
     public bool NameSet => name.IsValid();

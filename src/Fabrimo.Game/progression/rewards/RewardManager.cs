@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
@@ -80,7 +81,8 @@ public sealed class RewardManager : VantelBehaviour
             }
             RegisterLockables(lockables);
         }
-        if (SystemManager.Instance?.RoomManager is { } rooms)
+        // At the run's start there is no level yet: the room manager hands its unlock over itself when it starts.
+        if (Level.TryGet<RoomManager>(out var rooms))
             RegisterLockable(rooms.Unlock);
     }
 

@@ -10,8 +10,7 @@ public sealed class AutomaticallyUnlockedTechs : VantelBehaviour
 
     protected override void Initialize()
     {
-        if (SystemManager.Instance?.TechManager is not { } manager)
-            return;
+        var manager = Level.Get<TechManager>();
         foreach (var tech in techs)
             manager.Unlock_Internal(tech, withdrawCurrency: false);
     }

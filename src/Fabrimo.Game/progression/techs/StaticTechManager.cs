@@ -51,8 +51,8 @@ public sealed class StaticTechManager : VantelBehaviour
 
     public static ReadOnlyListWrapper<TechId> EvilTechsForAchievement => new(evilTechsForAchievement);
 
-    /// <summary>The run's tech data, if the run-wide managers are up.</summary>
-    public static StaticTechManager? Find() => StaticManagers.HasInstance ? StaticManagers.Instance.TechManager : null;
+    /// <summary>The run's tech data, if the run-wide managers are up: screens are also built before them, as templates.</summary>
+    public static StaticTechManager? Find() => RunWide.TryGet<StaticTechManager>(out var techs) ? techs : null;
 
     public TechData GetData(TechId techId) => techData.Get(techId);
 

@@ -12,13 +12,9 @@ public sealed class GetWorkItem : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (!SystemManager.HasInstance)
-            return TreeStatus.Failure;
         if (Worker is not { currentWorkItem: null, isStuck: false } worker)
             return Hesitating(false, TreeStatus.Failure);
-        if (SystemManager.Instance!.WorkManager is not { } manager)
-            return Hesitating(false, TreeStatus.Failure);
-        return manager.TryClaimWorkItem(worker, out _)
+        return Level.Get<WorkManager>().TryClaimWorkItem(worker, out _)
             ? Hesitating(false, TreeStatus.Success)
             : Hesitating(worker.IsHesitating, TreeStatus.Failure);
     }

@@ -141,9 +141,7 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
 
     /// <summary>A picture of this worker's own head, face and skin as they are.</summary>
     public Sprite? Icon =>
-        headSwitcher?.CurrentObject?.IfAlive() is { } head
-            ? StaticManagers.Instance.IfAlive()?.IconManager?.GetIcon(head)
-            : null;
+        headSwitcher?.CurrentObject?.IfAlive() is { } head ? RunWide.Get<IconManager>().GetIcon(head) : null;
 
     protected override void Initialize()
     {

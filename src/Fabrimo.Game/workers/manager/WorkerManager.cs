@@ -315,8 +315,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     public int MaximumEmployedWorkers => CurrentEmployeeCap?.MaxHiredWorkers ?? 999;
 
     /// <summary>Queued hires count; the manager itself never refuses a hire, the hiring screens do.</summary>
-    public bool CanHireWorkers =>
-        (SystemManager.Instance?.WorkerManager ?? this).TotalCurrentHiredWorkers < MaximumEmployedWorkers;
+    public bool CanHireWorkers => TotalCurrentHiredWorkers < MaximumEmployedWorkers;
 
     protected override void Initialize()
     {
@@ -360,13 +359,13 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
             AdoptSceneWorkers();
         while (internData.Count < internCount + upgradedInternsCount)
             internData.Add(new InternData());
-        if (SystemManager.Instance is { } level)
-        {
-            level.TimeManager?.OnDayEnded.AddListener(SwapActivityData);
-            level.TimeManager?.OnHourEnded.AddListener(UpdateInterns);
-            level.TechManager?.OnTechBought += OnTechUnlocked;
-            level.LevelManager?.ModeSwitch?.OnCameraModeEnterEvent += OnCameraModeEntered;
-        }
+        var clock = Level.Get<TimeManager>();
+        clock.OnDayEnded.AddListener(SwapActivityData);
+        clock.OnHourEnded.AddListener(UpdateInterns);
+        // A bare floor without techs (the workers' test floor) unlocks no boosts.
+        if (Level.TryGet<TechManager>(out var techs))
+            techs.OnTechBought += OnTechUnlocked;
+        Level.Get<LevelManager>().ModeSwitch?.OnCameraModeEnterEvent += OnCameraModeEntered;
         RefreshFallProbability();
         RefreshMovespeedBoost();
     }
@@ -376,8 +375,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     protected override void VantelUpdate()
     {
         BookActivity(Time.Delta);
-        var clock = SystemManager.Instance?.TimeManager;
-        if (SystemManager.HasInstance && clock is { IsPaused: false } && !hireCooldownTimer.IsRunning)
+        if (!Level.Get<TimeManager>().IsPaused && !hireCooldownTimer.IsRunning)
         {
             TryHirePendingWorke();
             hireCooldownTimer.Start();
@@ -387,13 +385,16 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     protected override void OnDestroying()
     {
         hireCooldownTimer.Cancel();
-        if (SystemManager.Instance is { } level)
+        // The level's managers end together: one already gone has no listeners left to drop.
+        if (Level.TryGet<TimeManager>(out var clock))
         {
-            level.TimeManager?.OnDayEnded.RemoveListener(SwapActivityData);
-            level.TimeManager?.OnHourEnded.RemoveListener(UpdateInterns);
-            level.TechManager?.OnTechBought -= OnTechUnlocked;
-            level.LevelManager?.ModeSwitch?.OnCameraModeEnterEvent -= OnCameraModeEntered;
+            clock.OnDayEnded.RemoveListener(SwapActivityData);
+            clock.OnHourEnded.RemoveListener(UpdateInterns);
         }
+        if (Level.TryGet<TechManager>(out var techs))
+            techs.OnTechBought -= OnTechUnlocked;
+        if (Level.TryGet<LevelManager>(out var level))
+            level.ModeSwitch?.OnCameraModeEnterEvent -= OnCameraModeEntered;
         base.OnDestroying();
     }
 
@@ -444,7 +445,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     {
         if (techId == TechId.Evil_Workers)
         {
-            StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Evil_WorkerApperance);
+            RunWide.Get<AchievementManager>().Unlock(AchievementId.Evil_WorkerApperance);
             foreach (var worker in Workers.ToList())
             {
                 if (worker.Role is { HasEvilSkins: true })
@@ -467,7 +468,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     /// <summary>The chance that a walking worker slips, for the workers' trees.</summary>
     public void RefreshFallProbability()
     {
-        var probability = SystemManager.Instance?.LevelManager?.ScenarioSettings?.WorkerFallProbability ?? 0;
+        var probability = Level.Get<LevelManager>().ScenarioSettings?.WorkerFallProbability ?? 0;
         if (fallChanceBonusLock is { IsLocked: false })
             probability *= fallChanceBonus;
         Engine.Trees.TreeVariables.Global.SetValue("WorkerFallProbability", probability);
@@ -482,8 +483,8 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
 
     public void RegisterWorkerBreak(FactoryWorker worker)
     {
-        StaticManagers.Instance.ProfileStatistics?.RegisterCoffeeBreak();
-        (SystemManager.Instance?.WorkerManager ?? this).OnWorkerStartBreak?.Invoke(worker);
+        RunWide.Get<ProfileStatistics>().RegisterCoffeeBreak();
+        OnWorkerStartBreak?.Invoke(worker);
     }
 
     /// <summary>Books time that the worker spent operating a working machine, in seconds of game time.</summary>

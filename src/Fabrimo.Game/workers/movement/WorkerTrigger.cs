@@ -24,8 +24,7 @@ public sealed class WorkerTrigger : VantelBehaviour
 
     protected override void VantelUpdate()
     {
-        if (SystemManager.Instance?.WorkerManager is not { } manager)
-            return;
+        var manager = Level.Get<WorkerManager>();
         using var inRange = manager.GetWorkersInRange(Transform.Position, radius);
         for (var i = workersTriggered.Count - 1; i >= 0; i--)
         {

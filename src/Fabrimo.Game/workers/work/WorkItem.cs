@@ -203,7 +203,7 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     /// <summary>Every run begins as a failure of the work itself, until something says it was chance.</summary>
     public void ResetFailureReason() => failureReason = FailureReason.Hard;
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     public static class Constants
     {

@@ -196,7 +196,7 @@ public sealed partial class WorkManager
     /// found in its turn. Straight distance does not see walls: the nearest item behind one may be a walk out of the
     /// door and round the building, so work in the worker's own room comes first, as goods go to a zone in their room.
     /// </summary>
-    private static Room? RoomOf(FactoryWorker worker) => SystemManager.Instance?.RoomManager?.GetRoom(worker.position);
+    private static Room? RoomOf(FactoryWorker worker) => Level.Get<RoomManager>().GetRoom(worker.position);
 
     private static bool IsIn(Room? room, WorkItem item) =>
         room is not null && room.ContainsPosition(item.StartPosition);

@@ -34,7 +34,7 @@ public sealed partial class FactoryWorker
 
     private void CreateEnergyBar()
     {
-        var container = SystemManager.Instance?.WorkerManager?.EnergyBarContainer;
+        var container = Level.Get<WorkerManager>().EnergyBarContainer;
         if (container is null || energyBarPrefab is null || energyBar.IsAlive())
             return;
         energyBar = energyBarPrefab.Instantiate(container);

@@ -5,6 +5,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -258,9 +259,7 @@ public sealed partial class FactoryWorker
     }
 
     public Money Salary =>
-        role is null
-            ? Money.Zero
-            : role.BaseSalary * (SystemManager.Instance?.EconomyManager?.WorkerSalaryFactor(role) ?? 1);
+        role is null ? Money.Zero : role.BaseSalary * (Level.Get<EconomyManager>().WorkerSalaryFactor(role));
 
     public Duration HiredDuration => CurrentTime - hiredTimestamp;
 
@@ -300,7 +299,7 @@ public sealed partial class FactoryWorker
     {
         if (isFired)
             return;
-        StaticManagers.Instance.ProfileStatistics?.RegisterWorkerFire();
+        RunWide.Get<ProfileStatistics>().RegisterWorkerFire();
         isFired = true;
     }
 
@@ -395,9 +394,10 @@ public sealed partial class FactoryWorker
             return;
         Log.Error("PANIC! Outside play area, teleport!");
         var cell = WorkerManager.HomePosition;
+        var land = Level.Get<AreaManager>();
         for (var draw = 0; draw < WorkerManager.MaxHireCellDraws; draw++)
         {
-            if (SystemManager.Instance?.AreaManager?.RandomOwnedArea is not { } area)
+            if (land.RandomOwnedArea is not { } area)
                 break;
             var candidate = area.RandomWorldPosition;
             if (grid.GetCell(candidate) is { IsObstructed: false })
@@ -479,7 +479,9 @@ public sealed partial class FactoryWorker
         base.OnDestroying();
     }
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
-    private static Timestamp CurrentTime => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    /// <summary>The level's time; a worker made outside a level (a record read back on its own) counts from zero.</summary>
+    private static Timestamp CurrentTime =>
+        Level.TryGet<TimeManager>(out var clock) ? clock.CurrentTime : Timestamp.Zero;
 }

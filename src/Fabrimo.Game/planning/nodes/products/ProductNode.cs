@@ -155,10 +155,9 @@ public sealed partial class ProductNode : NodeBase, IConnectible
         }
     }
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
-    private static ProductManager? LevelProducts => SystemManager.Instance?.ProductManager;
+    private static ProductManager? LevelProducts => Level.Get<ProductManager>();
 
     private static ProductAttributeDatabase? AttributeDatabase => LevelProducts?.ProductAttributeDatabase;
 

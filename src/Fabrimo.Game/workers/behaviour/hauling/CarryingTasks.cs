@@ -308,8 +308,7 @@ public sealed class GetStoragePlacementForCarried : ExceptionHandledAction
     {
         if (targetContainer is null || LevelGrid is null || Carrying.Of(carryableObject) is not { } carryable)
             return TreeStatus.Failure;
-        if (SystemManager.Instance?.ZoneManager is not { } zones)
-            return TreeStatus.Failure;
+        var zones = Level.Get<ZoneManager>();
         if (zones.FindClosestZoneForCarryable(carryable, out var found) is null || found is null)
             return TreeStatus.Failure;
         targetContainer.SetValue(found);
@@ -392,7 +391,7 @@ public sealed class GetAppropriateDropPosition : ExceptionHandledAction
             return TreeStatus.Running;
         if (answer == true)
             return TreeStatus.Success;
-        if (SystemManager.Instance?.AreaManager?.RandomOwnedArea is not { } area)
+        if (Level.Get<AreaManager>().RandomOwnedArea is not { } area)
             return TreeStatus.Failure;
         return Search(grid, carryable, area.RandomWorldPosition) switch
         {
