@@ -201,7 +201,7 @@ public sealed partial class ConstructablePart
         if (RunWide.TryGet<InputModuleManager>(out var input))
             input.PopMousePointerStyle(this);
         base.OnDestroying();
-        if (Level.Stands && !SystemManager.IsDestroyingScene)
+        if (Level.Stands && !Level.IsDestroyingScene)
             Level.Get<ConstructableManager>().UnregisterPart(this);
     }
 

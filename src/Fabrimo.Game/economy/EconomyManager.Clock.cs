@@ -36,7 +36,7 @@ public sealed partial class EconomyManager
 
     private void OnHourEnded()
     {
-        if (SystemManager.Instance?.TutorialCompleted == true)
+        if (Level.TutorialCompleted == true)
         {
             var rooms = Level.Get<RoomManager>();
             var rent = HourlyRent(rooms.FloorPerDayCost, rooms.ConcreteFloorCount);

@@ -96,13 +96,13 @@ public sealed partial class Machine
 
     protected override void VantelOnEnable()
     {
-        if (!SystemManager.IsDestroyingScene)
+        if (!Core.Level.IsDestroyingScene)
             QVMachineSystem.GetInstance()?.AddMachine(this);
     }
 
     protected override void VantelOnDisable()
     {
-        if (!SystemManager.IsDestroyingScene && QVMachineSystem.HasInstance)
+        if (!Core.Level.IsDestroyingScene && QVMachineSystem.HasInstance)
             QVMachineSystem.GetInstance()?.RemoveMachine(this);
     }
 

@@ -37,7 +37,7 @@ public sealed class BootTests : EngineTest
         {
             var level = Level.Get<LevelManager>();
             Rng.Seed(5);
-            StaticManagers.Instance.ReturnToMainMenu(force: false);
+            RunWide.ReturnToMainMenu(force: false);
             FrontDoor.NewFactoryFromMenu(Stage);
             Assert.NotSame(level, Level.Get<LevelManager>());
         }
@@ -145,7 +145,7 @@ public sealed class BootTests : EngineTest
                 .Loaded.Append(SceneLoader.Kept)
                 .Sum(scene => scene.Roots.Sum(root => root.SelfAndDescendants().Count())),
             VantelBehaviourManager.Manager.Count,
-            StaticManagers.Instance.LevelListenerCount,
+            RunWide.LevelListenerCount,
             TimerManager.Instance.Count,
             RunWide.Get<AsyncManager>().Count,
             QVSaveData.FileHandles.Count

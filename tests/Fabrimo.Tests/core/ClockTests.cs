@@ -170,7 +170,7 @@ public sealed class ClockTests : EngineTest
         Assert.Throws<NotSupportedException>(() => Clock.Id = "other");
 
         Clock.Mode = TimeMode.Fastest;
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         Assert.Equal(1, Time.Scale);
     }
 }

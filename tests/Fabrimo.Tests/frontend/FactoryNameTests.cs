@@ -68,7 +68,7 @@ public sealed class FactoryNameTests : EngineTest
         SaveSystem.Save("Named", null, new(), autosave: false, done => saved = done);
         Stage.RunUntil(() => saved.HasValue);
         Assert.Equal(QVSaveDataResult.Success, saved);
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
         Stage.Player.Click("Continue");
         FrontDoor.EnterWhenReady(Stage);

@@ -25,6 +25,6 @@ public sealed class GameOverTests : EngineTest
 
         view.buttonExit.OnClick.Invoke();
         Stage.RunUntil(() => SceneLoader.Active.Name != "GameBase");
-        Assert.Equal(StaticManagers.Instance.GetMainMenuSceneName(), SceneLoader.Active.Name);
+        Assert.Equal(RunWide.MainMenuSceneName, SceneLoader.Active.Name);
     }
 }

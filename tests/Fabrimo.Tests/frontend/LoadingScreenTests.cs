@@ -26,7 +26,7 @@ public sealed class LoadingScreenTests : EngineTest
         Stage.RunUntil(() => saved.HasValue);
         Assert.Equal(QVSaveDataResult.Success, saved);
 
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
         Stage.Player.Click("Continue");
         FrontDoor.EnterWhenReady(Stage);
@@ -61,7 +61,7 @@ public sealed class LoadingScreenTests : EngineTest
         Save("Evening");
         File.WriteAllBytes(LocalSaves.PathOf("Evening"), earlier);
 
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
         Stage.Player.Click("Continue").See("This save appears damaged. Load it anyway?").Click("Yes");
         FrontDoor.EnterWhenReady(Stage);

@@ -199,7 +199,7 @@ public sealed class SaveBrowserTests : EngineTest
         Stage.RunUntil(() => saved.HasValue);
         var listed = new Timestamp(QVSavegameManager.GetMetaDataForSaveName("Timed")!.gameTime);
 
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
         Stage.Player.Click("Continue");
         FrontDoor.EnterWhenReady(Stage);

@@ -25,7 +25,7 @@ public sealed class SelectInputContextTests : EngineTest
     /// <summary>A box with a collider, and a part inside it, in front of the camera at the middle of the screen.</summary>
     private static SceneObject Thing(string name, float along = 20)
     {
-        var camera = SystemManager.MainCamera!;
+        var camera = Level.MainCamera!;
         var ray = camera.ScreenRay(Screen.Size / 2);
         var thing = new SceneObject(name);
         thing.Transform.Position = ray.Origin + ray.Direction * along;

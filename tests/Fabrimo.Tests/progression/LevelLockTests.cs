@@ -54,7 +54,7 @@ public sealed class LevelLockTests : EngineTest
     {
         Assets.Add(ContentRoot.FromText("ScenarioSettings:\n  lair: {gameMode: Evil}", typeof(ScenarioSettings)));
         Assets.Fill(Level.Get<LevelManager>().ScenarioSettings!, "lair");
-        Assert.Equal(GameMode.Evil, SystemManager.Instance!.GameMode);
+        Assert.Equal(GameMode.Evil, Level.GameMode);
     }
 
     [Fact]

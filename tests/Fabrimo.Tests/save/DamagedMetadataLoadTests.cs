@@ -1,9 +1,15 @@
 using System.IO;
 using Fabrimo.Dev;
 using Fabrimo.Game;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Tests.Save;
 
@@ -75,12 +81,11 @@ public sealed class DamagedMetadataLoadTests : EngineTest
 
     private static void AssertAsSaved()
     {
-        var level = SystemManager.Instance!;
-        Assert.Equal(2, level.RoomManager!.Rooms.Count);
-        Assert.Equal(2, level.ActiveMachineManager!.GetMachines().Count);
-        Assert.Equal(7, level.WorkerManager!.Workers.Count());
-        Assert.Single(level.PlanningManager!.Plans);
-        Assert.Equal(4, level.ExperienceManager!.BaseLevel);
-        Assert.True(level.EconomyManager!.Money.ToDouble() > 50_000);
+        Assert.Equal(2, Level.Get<RoomManager>().Rooms.Count);
+        Assert.Equal(2, Level.Get<ActiveMachineManager>().GetMachines().Count);
+        Assert.Equal(7, Level.Get<WorkerManager>().Workers.Count());
+        Assert.Single(Level.Get<PlanningManager>().Plans);
+        Assert.Equal(4, Level.Get<ExperienceManager>().BaseLevel);
+        Assert.True(Level.Get<EconomyManager>().Money.ToDouble() > 50_000);
     }
 }

@@ -62,7 +62,7 @@ public sealed class SaveNamesTests : EngineTest
         for (var i = 0; i < 4; i++)
             Autosave();
         var first = SaveSystem.CurrentFactoryName;
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.NewFactoryFromMenu(Stage);
         var second = SaveSystem.CurrentFactoryName;
         Assert.NotEqual(first, second);
@@ -73,7 +73,7 @@ public sealed class SaveNamesTests : EngineTest
         Assert.Equal(1, autosaves.Count(meta => meta.factoryName == second));
         Assert.Equal(4, SaveFiles.Length);
 
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
         var window = Templates.Get<LoadSaveUI>(LoadSaveUI.TemplateName).Instantiate();
         window.OpenWindow();
@@ -89,7 +89,7 @@ public sealed class SaveNamesTests : EngineTest
         Booted.IntoFactory(Stage);
         Save(name);
         Save(name);
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
 
         Assert.Single(QVSavegameManager.MetaFiles, meta => meta.fileName == name);

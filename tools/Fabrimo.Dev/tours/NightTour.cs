@@ -16,19 +16,19 @@ public sealed class NightTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var level = SystemManager.Instance!;
-        stage.RunUntil(() => !level.LevelManager!.Navigation!.IsIntroPlaying);
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var levelManager = Level.Get<LevelManager>();
+        stage.RunUntil(() => !levelManager.Navigation!.IsIntroPlaying);
         foreach (var (kind, cell) in new[] { ("woodLathe", new GridPosition(118, 26)), ("circularSaw", new(126, 26)) })
             Place(stage, kind, cell);
         Place(stage, "workbench", new GridPosition(132, 16));
-        var navigation = level.LevelManager!.Navigation!;
+        var navigation = levelManager.Navigation!;
         navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthEast);
         navigation.SendToPositionForcedMovement(new Vector3(64, 0, 14), null);
         navigation.SetZoomLevel(1.3f);
         foreach (var (name, hour) in new[] { ("day", 12f), ("dusk", 18f), ("night", 23f) })
         {
-            level.TimeManager!.currentTime = hour * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+            Level.Get<TimeManager>().currentTime = hour * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
             stage.Run(5);
             stage.Picture(name);
         }
@@ -36,7 +36,7 @@ public sealed class NightTour : Tour
 
     private static void Place(Stage stage, string kind, GridPosition cell)
     {
-        var floor = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var floor = Level.Get<LevelManager>().LevelGrid!;
         var machine = Templates.Get<Machine>(kind).Instantiate();
         machine.Transform.Position = floor.GridToWorldPosition(cell);
         stage.Step();

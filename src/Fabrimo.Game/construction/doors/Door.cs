@@ -397,7 +397,7 @@ public sealed partial class Door
         SaveSystem.Unregister(this);
         if (RunWide.TryGet<InputModuleManager>(out var input))
             input.PopMousePointerStyle(this);
-        if (Level.Stands && !SystemManager.IsDestroyingScene)
+        if (Level.Stands && !Level.IsDestroyingScene)
             ToggleOccupation(false);
         // A door destroyed with its level leaves no worth behind to take off.
         if (Level.TryGet<EconomyManager>(out var economy))

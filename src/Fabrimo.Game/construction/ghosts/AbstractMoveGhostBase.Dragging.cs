@@ -27,7 +27,7 @@ public abstract partial class AbstractMoveGhostBase
                 DragInputContext.InputMode.BlockEverything,
                 null,
                 null,
-                SystemManager.MainCamera,
+                Level.MainCamera,
                 null,
                 null,
                 1,

@@ -11,7 +11,7 @@ public static class CardPlacement
     /// <summary>The lowest and highest point of a world box on the canvas, in the canvas's units; none behind the camera.</summary>
     public static (float Low, float High)? Span(Bounds box, ScreenCanvas root)
     {
-        if (SystemManager.MainCamera.IfAlive() is not { } camera)
+        if (Level.MainCamera.IfAlive() is not { } camera)
             return null;
         var viewProjection = camera.View * camera.Projection;
         var height = root.RectTransform.Rect.Height;

@@ -187,7 +187,7 @@ public sealed class ObjectPlacementInputContext : IInputContext
     /// <summary>The nearest of this context's ghosts whose visible box lies under the point.</summary>
     public AbstractMoveGhostBase? SeenGhostAt(Vector2 screenPoint)
     {
-        if (SystemManager.MainCamera.IfAlive() is not { } camera)
+        if (Level.MainCamera.IfAlive() is not { } camera)
             return null;
         var ray = camera.ScreenRay(screenPoint);
         AbstractMoveGhostBase? nearest = null;

@@ -215,7 +215,7 @@ public sealed partial class AreaMarker : VantelBehaviour
     /// <summary>The cell under the pointer, where a ray from the level's camera meets the floor.</summary>
     public GridPosition GetPointerGridPosition()
     {
-        var camera = SystemManager.MainCamera;
+        var camera = Level.MainCamera;
         if (!camera.IsAlive() || Grid is not { } grid)
             return cachedMousePosition;
         grid.Raycast(camera!.ScreenRay(PointerInputModule.GetCurrentCursorPosition()), out GridPosition cell);

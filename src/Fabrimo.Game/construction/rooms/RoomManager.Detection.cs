@@ -149,7 +149,7 @@ public sealed partial class RoomManager
     /// <summary>The room under the pointer, or under the screen's centre with a controller.</summary>
     public Room? GetHoverRoom()
     {
-        if (SystemManager.MainCamera is not { } camera || LevelGrid is not { } grid)
+        if (Level.MainCamera is not { } camera || LevelGrid is not { } grid)
             return null;
         var point = PointerInputModule.GetCurrentCursorPosition();
         return grid.Raycast(camera.ScreenRay(point), out GridPosition cell) ? GetRoom(cell) : null;

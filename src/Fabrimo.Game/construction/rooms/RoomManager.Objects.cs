@@ -241,13 +241,13 @@ public sealed partial class RoomManager
     /// may have torn it down or built it into something else.
     /// </summary>
     public Room? SideRoom =>
-        SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartWalls is { HasSideRoom: true } start
+        Level.Get<LevelManager>().ScenarioSettings?.StartWalls is { HasSideRoom: true } start
             ? GetRoom(start.sideRoom)
             : null;
 
     /// <summary>The middle of the side room's floor in the world, for the camera and the help that point at it.</summary>
     public Vector3? SideRoomPoint =>
-        SideRoom is { } room && SystemManager.Instance?.LevelManager?.LevelGrid is { } grid
+        SideRoom is { } room && Level.Get<LevelManager>().LevelGrid is { } grid
             ? grid.GridToWorldPosition(room.Center)
             : null;
 

@@ -221,7 +221,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
         }
         var experience = Level.Get<ExperienceManager>();
         if (
-            SystemManager.Instance?.TutorialCompleted == true
+            Level.TutorialCompleted == true
             && !SaveSystem.IsLoading
             && experience.GetCustomerExperience(customer, currentLevelOnly: false).IsZero
             && !FreshlyUnlockedCustomers.Contains(customer)
@@ -269,7 +269,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
             return;
         var entry = GetCustomerData(customer);
         var successful = contract.IsRunSuccessful;
-        if (SystemManager.Instance?.TutorialCompleted == true)
+        if (Level.TutorialCompleted == true)
         {
             if (successful)
             {

@@ -139,7 +139,7 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
 
     private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
-    private static bool TutorialCompleted => SystemManager.Instance?.TutorialCompleted ?? true;
+    private static bool TutorialCompleted => Level.TutorialCompleted;
 
     /// <summary>The set of the category, or of the category of the same name.</summary>
     public CategoryOffer? GetOffersForCategory(MarketCategory? category)

@@ -127,8 +127,7 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
         (ProjectedExpiration && currentProjectionCount == 0)
         || !(RunWide.Get<StaticProductManager>().IsAllowedInVersion(ProductId) == true);
 
-    public bool IsLocked =>
-        levelLock.IsLocked || (SystemManager.Instance?.TutorialCompleted != true && !isRunnableTutorialOffer);
+    public bool IsLocked => levelLock.IsLocked || (Level.TutorialCompleted != true && !isRunnableTutorialOffer);
 
     public bool HasBeenAccepted => updatesSinceAccepted >= 0;
 

@@ -214,7 +214,7 @@ public sealed partial class DeliveryManager
     private void LoadingBayHint()
     {
         truckWaits = true;
-        if (hintShown || SystemManager.Instance?.TutorialCompleted != true)
+        if (hintShown || Level.TutorialCompleted != true)
             return;
         var techs = Level.Get<TechManager>();
         if (!techs.IsUnlocked(TechId.LoadingBays) && !techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion))

@@ -231,7 +231,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     private static bool PointOnFloor(Vector2 screen, out Vector3 point)
     {
         point = default;
-        var camera = SystemManager.MainCamera;
+        var camera = Level.MainCamera;
         return camera.IsAlive() && Grid is { } grid && grid.Raycast(camera!.ScreenRay(screen), out point);
     }
 

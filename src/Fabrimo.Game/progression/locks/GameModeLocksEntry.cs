@@ -67,7 +67,7 @@ public sealed partial class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMo
     {
         if (permanentlyLocked)
             return true;
-        var mode = SystemManager.Instance?.GameMode ?? GameMode.Base;
+        var mode = Level.GameMode;
         // Outside a level no level, tech or milestone is reached yet.
         var state = Level.TryGet<ExperienceManager>(out var experience) ? experience.Current : null;
         foreach (var requirement in locks)

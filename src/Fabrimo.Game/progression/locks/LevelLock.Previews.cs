@@ -8,7 +8,7 @@ public sealed partial class LevelLock
         current.IsLockedWithExperienceState(lockState);
 
     public void ApplyExperienceStatePreview(FactoryLockState lockState) =>
-        current.ApplyExperienceStatePreview(SystemManager.Instance?.GameMode ?? GameMode.Base, lockState);
+        current.ApplyExperienceStatePreview(Level.GameMode, lockState);
 }
 
 public sealed partial class GameModeLocksEntry

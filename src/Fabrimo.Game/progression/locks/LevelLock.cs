@@ -59,8 +59,8 @@ public sealed partial class LevelLock : IAfterLoad
 
     public GameModeLocksEntry GetCurrentLock()
     {
-        if (SystemManager.Instance is { } level)
-            return gameModeLockMap.GetLocks(level.GameMode);
+        if (Level.Stands)
+            return gameModeLockMap.GetLocks(Level.GameMode);
         Log.Error("Using 'current' lock when there is no game mode selected. Defaulting to base game mode.");
         return gameModeLockMap.GetBaseLocks();
     }

@@ -245,7 +245,7 @@ public sealed class MilestoneData_Tutorial : PolledMilestoneData
 {
     public override void Update()
     {
-        if (SystemManager.Instance?.TutorialCompleted ?? true)
+        if (Level.TutorialCompleted)
             Complete();
     }
 }

@@ -126,7 +126,7 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
 
     public bool IsButtonInteractable => Button.Interactable;
 
-    private static bool TutorialCompleted => !SystemManager.HasInstance || SystemManager.Instance!.TutorialCompleted;
+    private static bool TutorialCompleted => !Level.Stands || Level.TutorialCompleted;
 
     public void SetMarketOffer(MarketOffer offer)
     {

@@ -135,7 +135,7 @@ public sealed partial class MarketOfferWidget : UIView
     /// <summary>Units of stock that the shown offer may take.</summary>
     public int StockAvailable => stock?.Available ?? 0;
 
-    private static bool TutorialCompleted => SystemManager.Instance?.TutorialCompleted ?? true;
+    private static bool TutorialCompleted => Level.TutorialCompleted;
 
     public void SetMarketUi(QVMarketUI window) => marketUI = window;
 

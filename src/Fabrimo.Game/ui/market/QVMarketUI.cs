@@ -100,7 +100,7 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     public MarketOffersTab? AdvancedTab => advancedTab;
     public MarketContractsTab? ChallengesTab => challengesTab;
 
-    private static bool TutorialCompleted => SystemManager.Instance?.TutorialCompleted ?? true;
+    private static bool TutorialCompleted => Level.TutorialCompleted;
 
     private IEnumerable<MarketOffersTab> OfferTabs =>
         new[] { basicTab, mediumTab, advancedTab }.OfType<MarketOffersTab>();

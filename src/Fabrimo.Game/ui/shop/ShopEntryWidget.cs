@@ -106,7 +106,7 @@ public sealed partial class ShopEntryWidget : UIButtonBase
     /// <summary>While the tutorial runs, only what it opened may be bought.</summary>
     public void RefreshLockState(LevelLock? levelLock)
     {
-        var tutorialRuns = SystemManager.HasInstance && !SystemManager.Instance!.TutorialCompleted;
+        var tutorialRuns = Level.Stands && !Level.TutorialCompleted;
         isLocked = levelLock is { IsLocked: true } || tutorialRuns && !isTutorialUnlocked;
     }
 

@@ -87,7 +87,7 @@ public sealed partial class RecruitPanel : UIView
     {
         ShowCount(haulerAmountChanger, newHaulersCount);
         ShowCount(operatorAmountChanger, newOperatorsCount);
-        if (SystemManager.Instance?.TutorialCompleted != false)
+        if (Level.TutorialCompleted != false)
         {
             SetSteps(haulerAmountChanger, newHaulersCount);
             SetSteps(operatorAmountChanger, newOperatorsCount);

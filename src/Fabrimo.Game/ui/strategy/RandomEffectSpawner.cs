@@ -37,8 +37,8 @@ public sealed class RandomEffectSpawner : VantelBehaviour
 
     public void ExitToMainMenu()
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.ReturnToMainMenu(false);
+        if (RunWide.Stands)
+            RunWide.ReturnToMainMenu(false);
     }
 
     protected override void Initialize()

@@ -94,7 +94,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
         if (followers.Count == 0 && overlapTransforms.Count == 0)
             return;
         float scale = GetCurrentScale();
-        var main = SystemManager.MainCamera.IfAlive() ?? Camera.Main;
+        var main = Level.MainCamera.IfAlive() ?? Camera.Main;
         var mainViewProjection = main is null ? Matrix4x4.Identity : ViewProjection(main);
         for (int i = followers.Count - 1; i >= 0; i--)
         {

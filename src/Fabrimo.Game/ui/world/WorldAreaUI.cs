@@ -117,7 +117,7 @@ public sealed partial class WorldAreaUI : VantelBehaviour
     protected override void VantelUpdate()
     {
         Follow();
-        if (!controller.IsVisible || !buyButton.IsAlive() || SystemManager.Instance is not { TutorialCompleted: true })
+        if (!controller.IsVisible || !buyButton.IsAlive() || !Level.TutorialCompleted)
             return;
         var affordable = CanAfford(Cost);
         if (buyButton.Interactable != affordable)
@@ -141,7 +141,7 @@ public sealed partial class WorldAreaUI : VantelBehaviour
     // A card that does not fit wholly on the screen is put away until it does.
     private void Follow()
     {
-        if (!controller.IsAlive() || SystemManager.MainCamera.IfAlive() is not { } camera)
+        if (!controller.IsAlive() || Level.MainCamera.IfAlive() is not { } camera)
             return;
         var card = Card;
         if (!controller.IsVisible)

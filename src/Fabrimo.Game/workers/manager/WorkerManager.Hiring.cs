@@ -160,7 +160,7 @@ public sealed partial class WorkerManager
     private GridPosition? FindHireCell()
     {
         var grid = LevelGrid;
-        var camera = SystemManager.MainCamera;
+        var camera = Level.MainCamera;
         if (
             grid is not null
             && camera is not null

@@ -11,12 +11,12 @@ namespace Fabrimo.Tests.Construction.Ghosts;
 /// <summary>Where a bought ghost first stands, what its card keeps clear of, and a press on what is seen of it.</summary>
 public sealed class GhostSpawnTests : EngineTest
 {
-    private static RoomManager Rooms => SystemManager.Instance!.RoomManager!;
+    private static RoomManager Rooms => Level.Get<RoomManager>();
 
     private static MoveGhost BoughtWhileLookingAt(GridPosition cell, string machine = "woodLathe")
     {
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.Transform.Position = Floor.GridToWorldPosition(cell);
         var ghost = MoveGhost.Create()!;
         ghost.Setup(Templates.Get<Machine>(machine));
@@ -43,7 +43,7 @@ public sealed class GhostSpawnTests : EngineTest
 
         var footprint = ghost.GridObject!;
         Assert.True(ghost.IsValid, ghost.ErrorStringId?.Internal + " at " + footprint.Position);
-        Assert.True(SystemManager.Instance!.AreaManager!.IsOwned(footprint));
+        Assert.True(Level.Get<AreaManager>().IsOwned(footprint));
         foreach (var local in Grid.CellsInSquare(footprint.Width, footprint.Height))
         {
             var cell = footprint.Position + local;
@@ -63,7 +63,7 @@ public sealed class GhostSpawnTests : EngineTest
 
         // Nothing stands in the hall yet, so the bench starts a few cells from where the camera looks.
         Assert.InRange(ghost.GridObject!.Position.DistanceToSq(middle), 0, 8 * 8);
-        var land = SystemManager.Instance!.AreaManager!;
+        var land = Level.Get<AreaManager>();
         var owned = land.OwnedAreas[0];
         var reach = AbstractMoveGhostBase.SpawnReach(new GridPosition(0, 0), land);
         Assert.True(reach > owned.GridX + owned.GridWidth && reach > owned.GridY + owned.GridHeight);
@@ -75,7 +75,7 @@ public sealed class GhostSpawnTests : EngineTest
         Booted.IntoFactory(Stage);
         Stage.Run(1);
         var ghost = BoughtWhileLookingAt(new GridPosition(127, 21));
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         // Close over the lathe, where its body covers far more of the screen than the old fixed gap allowed for.
         navigation.SetZoomLevel(0);
         Stage.Run(1);
@@ -97,7 +97,7 @@ public sealed class GhostSpawnTests : EngineTest
         Stage.Run(1);
         var ghost = BoughtWhileLookingAt(new GridPosition(127, 21));
         Stage.Run(1);
-        var camera = SystemManager.MainCamera!;
+        var camera = Level.MainCamera!;
         var box = ghost.VisibleBounds()!.Value;
         var top = box.Center with { Y = box.Max.Y - 0.01f };
         var point = camera.WorldToScreen(top);
@@ -113,7 +113,7 @@ public sealed class GhostSpawnTests : EngineTest
         Booted.IntoFactory(Stage);
         Stage.Run(1);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        SystemManager.Instance!.LevelManager!.Navigation!.Transform.Position = Floor.GridToWorldPosition(new(112, 20));
+        Level.Get<LevelManager>().Navigation!.Transform.Position = Floor.GridToWorldPosition(new(112, 20));
         var master = new ConstructionMasterInputContext();
         master.StartPlaceDoor();
         Stage.Step(2);

@@ -201,7 +201,7 @@ public sealed class ZoneGhostTests : EngineTest
                 ghost.BackLeftCorner,
                 ghost.BackRightCorner,
             }
-                .Select(corner => SystemManager.MainCamera!.WorldToScreen(corner!.Position).XY())
+                .Select(corner => Game.Core.Level.MainCamera!.WorldToScreen(corner!.Position).XY())
                 .ToList();
             foreach (var handle in handles)
             {

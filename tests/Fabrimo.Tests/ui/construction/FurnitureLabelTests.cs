@@ -23,7 +23,7 @@ public sealed class FurnitureLabelTests : EngineTest
 
     private static Vector3 Middle(GridObject footprint) => footprint.WorldAnchorPosition + footprint.Center;
 
-    private static Vector2 OnScreen(Vector3 point) => SystemManager.MainCamera!.WorldToScreen(point).XY();
+    private static Vector2 OnScreen(Vector3 point) => Level.MainCamera!.WorldToScreen(point).XY();
 
     private static Vector2 Foot(Component label) => ((RectTransform)label.Transform).Position.XY();
 

@@ -13,8 +13,6 @@ namespace Fabrimo.Tests.UI.Notifications;
 /// </summary>
 public sealed class NoticeRemedyTests : EngineTest
 {
-    private static SystemManager Level => SystemManager.Instance!;
-
     /// <summary>The notice's text, the level where it can first appear, and the shop's things that it asks for.</summary>
     public static TheoryData<string, int, string[]> Remedies =>
         new()
@@ -38,12 +36,13 @@ public sealed class NoticeRemedyTests : EngineTest
         Booted.IntoFactory(Stage);
         Stage.Run(1);
         // The level that the HUD shows counts from 1.
-        Assert.Equal(level, Level.ExperienceManager!.BaseLevel + 1);
+        Assert.Equal(level, Level.Get<ExperienceManager>().BaseLevel + 1);
         Assert.False(string.IsNullOrEmpty(new Game.Localisation.StringId(text).Lookup()), text);
         foreach (var thing in things)
         {
             var buyable = Level
-                .ConstructableManager!.AllConstructablePrefabs.Select(template => template.GetComponent<IBuyable>())
+                .Get<ConstructableManager>()
+                .AllConstructablePrefabs.Select(template => template.GetComponent<IBuyable>())
                 .FirstOrDefault(candidate =>
                     candidate is IRoomObject placed && placed.ConstructableId?.Internal == thing
                 );
@@ -57,7 +56,7 @@ public sealed class NoticeRemedyTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         Stage.Run(1);
-        var rooms = Level.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         var side = rooms.SideRoom;
         Assert.NotNull(side);
         Assert.True(side!.IsValid && !side.IsMachineRoom && !side.HasRelaxationObjects);
@@ -73,16 +72,16 @@ public sealed class NoticeRemedyTests : EngineTest
         };
         Assert.Equal(RoomManager.AllowStatus.Allowed, rooms.IsAllowed(footprint, coffee));
 
-        var notices = Level.NotificationManager!;
+        var notices = Level.Get<NotificationManager>();
         notices.SendBreakRoomNotification();
         Stage.Step();
         var shown = notices.ActiveWidgets[^1].GetNotification() as Notification;
         Assert.Equal(NotificationManager.FirstBreakRoomText.Internal, shown!.Text!.StringId.Internal);
-        var navigation = Level.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.Transform.Position = new Vector3(10, 0, 10);
         shown.TriggerAction();
         Stage.Run(2);
-        var room = Level.LevelManager.LevelGrid!.GridToWorldPosition(side.Center);
+        var room = Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(side.Center);
         Assert.True(
             Vector2.Distance(new(navigation.Transform.Position.X, navigation.Transform.Position.Z), new(room.X, room.Z))
                 < 1,

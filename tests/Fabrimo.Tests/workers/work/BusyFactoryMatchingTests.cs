@@ -12,10 +12,9 @@ public sealed class BusyFactoryMatchingTests : EngineTest
     public void Every_worker_of_a_busy_factory_gets_the_item_and_the_source_that_the_full_sort_puts_first()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
-        level.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         var factory = ScriptedFactory.Reference(Stage);
-        var work = level.WorkManager!;
+        var work = Level.Get<WorkManager>();
         Stage.FrameSeconds = 1 / 20f;
 
         var (items, sources, kinds, compared) = (0, 0, new HashSet<WorkCategory>(), 0);
@@ -27,7 +26,7 @@ public sealed class BusyFactoryMatchingTests : EngineTest
                 continue;
             foreach (var item in work.ReadyWorkItems)
                 kinds.Add(item.WorkCategory);
-            foreach (var worker in level.WorkerManager!.Workers)
+            foreach (var worker in Level.Get<WorkerManager>().Workers)
             {
                 var sorted = work.SortReadyQueueForWorker(worker);
                 var best = work.FindBestWorkItem(worker);

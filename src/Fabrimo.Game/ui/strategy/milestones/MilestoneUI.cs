@@ -120,7 +120,7 @@ public sealed partial class MilestoneUI : UIView
 
     private int Stage => MilestoneManager?.CurrentActiveSet ?? 0;
 
-    private static bool TutorialCompleted => SystemManager.Instance?.TutorialCompleted ?? true;
+    private static bool TutorialCompleted => Level.TutorialCompleted;
 
     /// <summary>Lays the tab out under the strategy window's tab view.</summary>
     public static MilestoneUI Build(Transform parent) => Templates.Get<MilestoneUI>(TemplateName).Instantiate(parent);

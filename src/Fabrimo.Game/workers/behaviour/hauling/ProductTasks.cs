@@ -59,7 +59,7 @@ public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
     /// <summary>A machine fed from far-off storage suggests a zone for its inputs, once the player may make one.</summary>
     private static void HintAtInputZone(FetchPart fetch, Machines.Machine machine, ProductStack stack)
     {
-        if (SystemManager.Instance?.TutorialCompleted != true)
+        if (Level.TutorialCompleted != true)
             return;
         if (!stack.IsInStorage || fetch.WorkCategory != WorkCategory.Machining)
             return;

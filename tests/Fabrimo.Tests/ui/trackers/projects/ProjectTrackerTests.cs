@@ -204,7 +204,7 @@ public sealed class ProjectTrackerTests : EngineTest
         Running(floor.Machine());
         Stage.Step(3);
         var trackers = WorldRect((RectTransform)List.Transform);
-        var camera = SystemManager.MainCamera!;
+        var camera = Level.MainCamera!;
         var thing = new SceneObject("Machine").Transform;
         thing.Position = camera.ScreenToWorld(new Vector3(Screen.Width + 400, trackers.YMax - 30, 10));
         var screen = QVMainGameUI.Instance!.Transform;
