@@ -23,7 +23,7 @@ public sealed class FactoryScaleTests
         foreach (var halls in new[] { 1, 16 })
         {
             double Figure(string name) => figures[$"scale_{halls}_{name}"];
-            Assert.Equal(Frames, Figure("Frames"));
+            Assert.Equal(Frames, Figure("frames"));
             Assert.Equal(halls, Figure("halls"));
             Assert.Equal(halls * ScriptedFactory.MachinesPerHall, Figure("machines"));
             Assert.True(Figure("workers_busy") > 0);

@@ -241,7 +241,8 @@ public sealed partial class RoomManager
     /// may have torn it down or built it into something else.
     /// </summary>
     public Room? SideRoom =>
-        Level.Get<LevelManager>().ScenarioSettings?.StartWalls is { HasSideRoom: true } start
+        // A level that tests build bare has no scenario and so no side room.
+        Level.TryGet<LevelManager>(out var level) && level.ScenarioSettings?.StartWalls is { HasSideRoom: true } start
             ? GetRoom(start.sideRoom)
             : null;
 
