@@ -242,9 +242,8 @@ public sealed partial class Door
     /// </summary>
     public void ToggleOccupation(bool occupy)
     {
-        if (Grid is not { } grid)
+        if (Grid is not { } grid || !Level.TryGet<RoomManager>(out var rooms))
             return;
-        var rooms = Level.Get<RoomManager>();
         var walls = rooms.wallSet;
         var footprint = GridObject;
         var anchor = footprint.Position;
@@ -405,7 +404,8 @@ public sealed partial class Door
         base.OnDestroying();
     }
 
-    private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
+    // A level ending takes its managers first, and a bare level that tests build has no grid: no cells to turn then.
+    private static Grid? Grid => Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null;
 
     private static InputModuleManager InputManager => RunWide.Get<InputModuleManager>();
 }
