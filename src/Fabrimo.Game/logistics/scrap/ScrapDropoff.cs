@@ -310,7 +310,8 @@ public sealed class ScrapDropoff
 
     public void ForceTerrain(bool on)
     {
-        if (Level.Get<LevelManager>().Terrain is not { } terrain)
+        // While a level ends, its level manager may go before the drop-off: no terrain to mark then.
+        if (!Level.TryGet<LevelManager>(out var level) || level.Terrain is not { } terrain)
             return;
         for (var i = 0; i < GridObject.Width; i++)
         {
