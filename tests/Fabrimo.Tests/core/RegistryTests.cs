@@ -74,8 +74,10 @@ public sealed class RegistryTests : EngineTest
         // A second level manager would register the level's camera rig with the saves a second time.
         level.Navigation!.SceneObject.Name = "Elsewhere";
         // A level has one level manager: the old one goes before the new one comes.
+        // It joins the level's own object, so that it ends with the level as the first one would.
+        var holder = level.SceneObject;
         level.DestroyComponentNow();
-        var fresh = new SceneObject().AddComponent<LevelManager>();
+        var fresh = holder.AddComponent<LevelManager>();
         Assert.False(fresh.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Stage.Step();
         Assert.True(fresh.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
