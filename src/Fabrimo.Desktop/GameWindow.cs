@@ -218,7 +218,9 @@ internal sealed unsafe class GameWindow : IDisposable
         {
             if (attempt == 3)
                 throw StartFailure.NoDisplay();
+#pragma warning disable RS0030 // No window stands yet, so no frame waits.
             System.Threading.Thread.Sleep(250 * attempt);
+#pragma warning restore RS0030
         }
     }
 

@@ -51,7 +51,7 @@ internal sealed class LogFile : IDisposable
         {
             isFull = writer.BaseStream.Position > MostBytes;
             writer.WriteLine(
-                $"{DateTime.Now:HH':'mm':'ss'.'fff} {(isFull ? "The log is full and ends here." : entry)}"
+                $"{Time.LocalNow:HH':'mm':'ss'.'fff} {(isFull ? "The log is full and ends here." : entry)}"
             );
         }
         catch (IOException)

@@ -3,7 +3,9 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests;
@@ -15,15 +17,14 @@ public sealed class HeadlessManagerTests : EngineTest
     public void Once_the_billboard_is_researched_the_manager_puts_one_up_links_its_machines_and_executes_a_plan_on_it()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
         var manager = new HeadlessManager(Stage);
         BusinessSteps.PlayUntil(Stage, manager, () => manager.Executed > 0, 2, "the manager executes a first plan");
-        var milestone = level.MilestoneManager!.Bronze_3;
+        var milestone = Level.Get<MilestoneManager>().Bronze_3;
         Assert.Empty(SceneObject.FindAll<JobDistributor>());
         Assert.False(milestone.IsCompleted);
 
         // The tech as the tree's button buys it; the rest is the manager's own play.
-        level.TechManager!.UnlockFree(TechId.Billboards);
+        Level.Get<TechManager>().UnlockFree(TechId.Billboards);
         BusinessSteps.PlayUntil(
             Stage,
             manager,
@@ -43,10 +44,9 @@ public sealed class HeadlessManagerTests : EngineTest
     public void Once_collapsed_workers_have_cost_it_hours_the_manager_builds_an_annex_with_a_door_and_furnishes_a_break_room()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
         var manager = new HeadlessManager(Stage);
-        var workers = level.WorkerManager!.Workers.ToList();
-        Assert.False(level.RoomManager!.HasBreakRoom);
+        var workers = Level.Get<WorkerManager>().Workers.ToList();
+        Assert.False(Level.Get<RoomManager>().HasBreakRoom);
 
         // Worn out workers drop where they stand while there is no break room.
         foreach (var worker in workers)
@@ -63,16 +63,16 @@ public sealed class HeadlessManagerTests : EngineTest
         BusinessSteps.PlayUntil(
             Stage,
             manager,
-            () => level.RoomManager.HasBreakRoom,
+            () => Level.Get<RoomManager>().HasBreakRoom,
             2,
             "the annex becomes a break room"
         );
-        var room = Assert.Single(level.RoomManager.BreakRooms);
+        var room = Assert.Single(Level.Get<RoomManager>().BreakRooms);
         Assert.Contains(room.RoomObjects, piece => piece is SnackMachine);
         Assert.Contains(room.RoomObjects, piece => piece is BreakRoomTable);
 
         // Snack machines enough for the breaks that the staff takes in a day, which one coffee machine is not.
-        var staff = level.WorkerManager.Workers.Count();
+        var staff = Level.Get<WorkerManager>().Workers.Count();
         Assert.True(
             room.PotentialRelaxationGenerationRate >= HeadlessManager.BreaksPerDay(),
             $"{staff} workers take {HeadlessManager.BreaksPerDay():0.0} breaks a day, the room makes "
@@ -89,7 +89,7 @@ public sealed class HeadlessManagerTests : EngineTest
             0.5,
             "the break room's machines fill"
         );
-        var tired = level.WorkerManager.Workers.First(worker => !worker.IsRegenerating);
+        var tired = Level.Get<WorkerManager>().Workers.First(worker => !worker.IsRegenerating);
         tired.RemoveAllEnergy();
         BusinessSteps.PlayUntil(Stage, manager, () => tired.IsRegenerating, 0.2, "the tired worker goes on a break");
         Assert.Equal(room, tired.CurrentBreakRoom);
@@ -99,7 +99,6 @@ public sealed class HeadlessManagerTests : EngineTest
     public void The_manager_repairs_an_exploded_machine_and_scraps_a_project_whose_offer_is_kept_off_or_left_so_nothing_waits_behind_them()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
         var manager = new HeadlessManager(Stage);
         // A new game's first customer may come first; then the manager plays for the market.
         BusinessSteps.PlayUntil(
@@ -134,14 +133,14 @@ public sealed class HeadlessManagerTests : EngineTest
         );
         Assert.True(project.IsCanceled);
         Assert.NotSame(offer, manager.Offer);
-        Assert.DoesNotContain(level.ProjectManager!.Projects, other =>
+        Assert.DoesNotContain(Level.Get<ProjectManager>().Projects, other =>
             !other.IsCanceled && other.LinkedMarketOffer == offer
         );
         Assert.Equal(accepted, offer.AmountAccepted);
 
         // The next offer leaves the market with its project under way, and no other offer takes what it makes.
         var (left, leftProject) = (manager.Offer!, manager.Project!);
-        var market = level.MarketManager!;
+        var market = Level.Get<MarketManager>();
         foreach (var set in market.CategoryOffers)
         {
             foreach (var other in set.CurrentOffers.OfType<MarketOffer>().ToList())
@@ -153,7 +152,7 @@ public sealed class HeadlessManagerTests : EngineTest
         manager.Think();
 
         Assert.True(leftProject.IsCanceled);
-        Assert.DoesNotContain(leftProject, level.ProjectManager.Projects);
+        Assert.DoesNotContain(leftProject, Level.Get<ProjectManager>().Projects);
         Assert.All(SceneObject.FindAll<Machine>(), machine =>
             Assert.DoesNotContain(machine.JobQueue.Entries, entry => entry.Project == leftProject)
         );
@@ -165,7 +164,6 @@ public sealed class HeadlessManagerTests : EngineTest
     public void A_contract_whose_project_was_cancelled_ends_its_run_and_takes_a_plan_again_for_the_next()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
         var manager = new HeadlessManager(Stage);
         BusinessSteps.PlayUntil(
             Stage,

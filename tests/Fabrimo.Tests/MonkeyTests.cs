@@ -40,12 +40,12 @@ public sealed class MonkeyTests : EngineTest
     public void A_screen_that_neither_escape_the_back_button_nor_a_close_button_leaves_fails_with_the_seed()
     {
         Booted.IntoFactory(Stage);
-        Stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         var monkey = new Monkey(Stage, seed: 5);
         monkey.CheckTheWayOut();
 
         var trap = new Trap();
-        StaticManagers.Instance.InputModule!.PushInputContext(trap);
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(trap);
         var failure = Assert.Throws<MonkeyFailure>(monkey.CheckTheWayOut);
         Assert.Contains("with seed 5", failure.Message);
         Assert.Contains(
@@ -54,6 +54,6 @@ public sealed class MonkeyTests : EngineTest
         );
         Assert.Contains("key Escape", failure.Message);
         Assert.Contains("pad Action2", failure.Message);
-        StaticManagers.Instance.InputModule.RemoveInputContext(trap);
+        RunWide.Get<InputModuleManager>().StandardModule.RemoveInputContext(trap);
     }
 }

@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -56,8 +57,8 @@ public sealed class SoakTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         var bay = SceneObject.FindFirst<LoadingBay>()!;
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
-        var workers = SystemManager.Instance.WorkerManager!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
+        var workers = Level.Get<WorkerManager>();
         var worker = workers.HireWorkerImmediate(workers.haulerWorkerRole!, false)!;
         Stage.Step(2);
         // Two cells from the bay's corner, so that the ring's lower run would cross the bay.
@@ -67,14 +68,14 @@ public sealed class SoakTests : EngineTest
 
         var disturbances = new SoakDisturbances(Stage, new WallingInLuck(), null);
         Assert.False(disturbances.Maybe(new HeadlessManager(Stage, null), new SoakResult(1, 1)));
-        Assert.Equal(0, SystemManager.Instance.RoomManager!.wallSet.OrderedWallCount);
+        Assert.Equal(0, Level.Get<RoomManager>().wallSet.OrderedWallCount);
     }
 
     [Fact]
     public void A_ring_comes_down_after_its_hours_though_the_rooms_planned_floor_inside_it_on_a_receipt_of_its_own()
     {
         Booted.IntoFactory(Stage);
-        var workers = SystemManager.Instance!.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         var worker = workers.HireWorkerImmediate(workers.haulerWorkerRole!, false)!;
         Stage.Step(2);
         worker.Position = new GridPosition(107, 46);
@@ -82,8 +83,8 @@ public sealed class SoakTests : EngineTest
         var manager = new HeadlessManager(Stage, null);
         var result = new SoakResult(1, 1);
         Assert.True(disturbances.Maybe(manager, result));
-        var shop = SystemManager.Instance.ShopManager!;
-        var walls = SystemManager.Instance.RoomManager!.wallSet;
+        var shop = Level.Get<ShopManager>();
+        var walls = Level.Get<RoomManager>().wallSet;
         Assert.Equal(16, walls.OrderedWallCount);
         // The rooms may plan floor inside the ring, which then waits on a receipt of its own that nobody orders.
         for (var y = 45; y <= 47; y++)
@@ -127,7 +128,7 @@ public sealed class SoakTests : EngineTest
         var offer = Assert.IsType<MarketOffer>(manager.Offer);
         var running = OpenProject.Make();
         running.LinkedMarketOffer = offer;
-        SystemManager.Instance!.ProjectManager!.AddProject(running);
+        Level.Get<ProjectManager>().AddProject(running);
 
         manager.Forget();
         manager.Think();
@@ -222,12 +223,12 @@ public sealed class SoakTests : EngineTest
         var before = SoakChecks.CountItems();
         var id = scrap.Id;
         // At the soak's speed the frames after the load carry the throw on.
-        SystemManager.Instance!.TimeManager!.Mode = Fabrimo.Game.Core.TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = Fabrimo.Game.Core.TimeManager.TimeMode.Fastest;
 
         var saves = new SaveRig(Stage);
         Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("scrap"));
         Assert.True(saves.Load("scrap"));
-        Stage.RunUntil(() => SystemManager.HasInstance && SystemManager.Instance!.EconomyManager is not null, 120);
+        Stage.RunUntil(() => Level.TryGet<EconomyManager>(out _), 120);
         Stage.Step(2);
 
         Assert.Null(SoakChecks.CountsDiffer(before, SoakChecks.CountItems()));
@@ -252,7 +253,7 @@ public sealed class SoakTests : EngineTest
             2,
             new GridPosition(118, 24)
         )!;
-        _ = SystemManager.Instance!.ZoneManager!.Create(new GridPosition(124, 24), 3, 3);
+        _ = Level.Get<ZoneManager>().Create(new GridPosition(124, 24), 3, 3);
         // Saved while a hauler's hands set the stack down on its cell of the zone, just after its project ended.
         Stage.RunUntil(
             () =>
@@ -363,8 +364,8 @@ public sealed class SoakTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         var stack = Lumber(2, new GridPosition(118, 24));
-        Stage.RunUntil(() => SystemManager.Instance!.WorkerManager!.Workers.Any());
-        var worker = SystemManager.Instance!.WorkerManager!.Workers.First();
+        Stage.RunUntil(() => Level.Get<WorkerManager>().Workers.Any());
+        var worker = Level.Get<WorkerManager>().Workers.First();
         Stage.Step(2);
         Assert.Null(SoakChecks.OwnerlessClaim());
 
@@ -383,7 +384,7 @@ public sealed class SoakTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         var stack = Lumber(2, new GridPosition(118, 24));
-        var workers = SystemManager.Instance!.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         Stage.RunUntil(() => workers.Workers.Any());
         var trucker = workers.Workers.First();
         Stage.Step(2);

@@ -124,7 +124,7 @@ internal static class Program
         // Each line of the manager's play carries the game's day and time, so that a run reads as a diary.
         static void Say(string line)
         {
-            var minutes = Game.Core.SystemManager.Instance?.TimeManager?.CurrentMinutes ?? 0;
+            var minutes = Game.Core.Level.TryGet<Game.Core.TimeManager>(out var clock) ? clock.CurrentMinutes : 0;
             Console.WriteLine($"day {(int)(minutes / 1440)} {TimeSpan.FromMinutes(minutes % 1440):hh\\:mm} {line}");
         }
         var result = new Soak(days, seed, disturb: !calm, idle: idle, say: Say).Run();

@@ -26,11 +26,11 @@ internal sealed unsafe class ShadowMap(GL gl) : IDisposable
 
     private void Allocate(int newSize)
     {
-        const GLEnum kind = GLEnum.Texture2D;
+        const GLEnum Kind = GLEnum.Texture2D;
         size = newSize;
         Bind();
         gl.TexImage2D(
-            kind,
+            Kind,
             0,
             (int)GLEnum.DepthComponent16,
             (uint)size,
@@ -40,15 +40,15 @@ internal sealed unsafe class ShadowMap(GL gl) : IDisposable
             GLEnum.UnsignedShort,
             null
         );
-        gl.TexParameter(kind, GLEnum.TextureMinFilter, (int)GLEnum.Linear);
-        gl.TexParameter(kind, GLEnum.TextureMagFilter, (int)GLEnum.Linear);
-        gl.TexParameter(kind, GLEnum.TextureWrapS, (int)GLEnum.ClampToEdge);
-        gl.TexParameter(kind, GLEnum.TextureWrapT, (int)GLEnum.ClampToEdge);
-        gl.TexParameter(kind, GLEnum.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
-        gl.TexParameter(kind, GLEnum.TextureCompareFunc, (int)GLEnum.Lequal);
+        gl.TexParameter(Kind, GLEnum.TextureMinFilter, (int)GLEnum.Linear);
+        gl.TexParameter(Kind, GLEnum.TextureMagFilter, (int)GLEnum.Linear);
+        gl.TexParameter(Kind, GLEnum.TextureWrapS, (int)GLEnum.ClampToEdge);
+        gl.TexParameter(Kind, GLEnum.TextureWrapT, (int)GLEnum.ClampToEdge);
+        gl.TexParameter(Kind, GLEnum.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
+        gl.TexParameter(Kind, GLEnum.TextureCompareFunc, (int)GLEnum.Lequal);
 
         gl.BindFramebuffer(GLEnum.Framebuffer, framebuffer);
-        gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.DepthAttachment, kind, texture, 0);
+        gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.DepthAttachment, Kind, texture, 0);
         gl.DrawBuffer(GLEnum.None);
         gl.ReadBuffer(GLEnum.None);
     }

@@ -26,7 +26,7 @@ public static partial class Sounds
     public static bool Muted { get; set; }
 
     /// <summary>Pitch changes have their own chance, so that a sound never changes the game's.</summary>
-    internal static Random Chance { get; private set; } = new(1);
+    internal static Random Chance { get; private set; } = Rng.Own(1);
 
     /// <summary>Sounds are heard from here; without it, from the main camera.</summary>
     public static Transform? Ear { get; set; }
@@ -183,7 +183,7 @@ public static partial class Sounds
             mixing.Clear();
             ResetLimiter();
         }
-        (Master, Chance, Ear, Muted) = (SoundBus.MakeMaster(), new Random(1), null, false);
+        (Master, Chance, Ear, Muted) = (SoundBus.MakeMaster(), Rng.Own(1), null, false);
         buses.Clear();
         spares.Clear();
     }

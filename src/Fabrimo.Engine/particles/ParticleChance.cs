@@ -5,9 +5,9 @@ internal static class ParticleChance
 {
     private const int Seed = 1;
 
-    private static Random source = new(Seed);
+    private static Random source = Rng.Own(Seed);
 
-    static ParticleChance() => EngineLoop.Stopped += () => source = new Random(Seed);
+    static ParticleChance() => EngineLoop.Stopped += () => source = Rng.Own(Seed);
 
     public static float Next() => source.NextSingle();
 

@@ -8,10 +8,10 @@ public sealed class PathRequest
     private readonly Action<PathRequest>? onDone;
     private int[] nodes = [];
 
-    internal PathRequest(PathGraph graph, int start, int goal, Action<PathRequest>? onDone) =>
+    internal PathRequest(CellGraph graph, int start, int goal, Action<PathRequest>? onDone) =>
         (Graph, this.start, this.goal, this.onDone) = (graph, start, goal, onDone);
 
-    public PathGraph Graph { get; }
+    public CellGraph Graph { get; }
 
     public bool IsDone { get; private set; }
 

@@ -5,6 +5,12 @@ public sealed class PathSeeker : Component
 {
     private PathRequest? pending;
 
+    // What the pending request was asked with: one request at a time, so fields serve rather than a closure each.
+    private Vector3 pendingFrom;
+    private Vector3 pendingEnd;
+    private Action<PathRequest>? pendingDone;
+    private Action<PathRequest>? answered;
+
     /// <summary>How far the walker likes to keep from corners.</summary>
     [Authored]
     public float Radius { get; set; } = 0.2f;
@@ -17,17 +23,23 @@ public sealed class PathSeeker : Component
     public bool IsSeeking => pending is { IsDone: false };
 
     /// <summary>An end that lies on a blocked node is moved to the nearest walkable one.</summary>
-    public void StartPath(PathGraph graph, Vector3 from, Vector3 to, Action<PathRequest>? onDone = null)
+    /// <returns>The request, which calls back unless a later one or a cancel replaced it first.</returns>
+    public PathRequest StartPath(CellGraph graph, Vector3 from, Vector3 to, Action<PathRequest>? onDone = null)
     {
         Cancel();
         var start = graph.NearestWalkable(from) ?? graph.NodeAt(from);
         var goal = graph.NearestWalkable(to) ?? graph.NodeAt(to);
         var end = goal == graph.NodeAt(to) ? to : graph.PositionOf(goal);
-        pending = graph.RequestPath(start, goal, path =>
-        {
-            (LastPath, LastRoute) = (path, new(path, from, end, Radius));
-            onDone?.Invoke(path);
-        });
+        (pendingFrom, pendingEnd, pendingDone) = (from, end, onDone);
+        return pending = graph.RequestPath(start, goal, answered ??= Answered);
+    }
+
+    private void Answered(PathRequest path)
+    {
+        var done = pendingDone;
+        pendingDone = null;
+        (LastPath, LastRoute) = (path, new(path, pendingFrom, pendingEnd, Radius));
+        done?.Invoke(path);
     }
 
     public void Cancel() => pending?.Cancel();

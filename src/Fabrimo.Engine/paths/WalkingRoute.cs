@@ -3,7 +3,7 @@ namespace Fabrimo.Engine.Paths;
 /// <summary>A path's nodes pulled straight into the few points that someone would really walk through.</summary>
 public sealed class WalkingRoute
 {
-    private readonly PathGraph graph;
+    private readonly CellGraph graph;
     private readonly float radius;
     private readonly List<Vector3> points = [];
     private readonly List<int> landings = [];

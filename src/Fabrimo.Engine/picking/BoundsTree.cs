@@ -79,7 +79,7 @@ internal sealed class BoundsTree<T>
         }
     }
 
-    private bool Holds(Node leaf) => leaf == root || leaf.Parent != null;
+    public bool Holds(Node leaf) => leaf == root || leaf.Parent != null;
 
     /// <summary>The surface that the tree would gain, which is what a ray pays for.</summary>
     private static float CostOfJoining(Node node, Node leaf)

@@ -10,6 +10,7 @@ public static class ColliderWorld
 
     private static readonly List<Collider> awaitingIndex = [];
     private static readonly List<Collider> candidates = [];
+    private static readonly List<KeptRaycast> kept = [];
     private static BoundsTree<Collider> index = new();
     private static long serial;
 
@@ -28,6 +29,51 @@ public static class ColliderWorld
         float maxDistance = float.PositiveInfinity,
         LayerMask? layers = null
     ) => SphereCastAll(ray, 0, hits, maxDistance, layers);
+
+    /// <summary>
+    /// Replaces the list's contents with the hits of a ray, as <see cref="RaycastAll(Ray, List{ColliderHit}, float,
+    /// LayerMask?)"/> does, but casts afresh only when the ray differs from the last one asked of
+    /// <paramref name="memo"/> or a collider that it may cross moved, came or went since.
+    /// </summary>
+    public static void RaycastAll(
+        Ray ray,
+        KeptRaycast memo,
+        List<ColliderHit> hits,
+        float maxDistance = float.PositiveInfinity,
+        LayerMask? layers = null
+    )
+    {
+        hits.Clear();
+        var probe = ProbeAlong(ray, maxDistance, 0);
+        UpToDateIndex();
+        if (!memo.IsWatched)
+        {
+            kept.Add(memo);
+            memo.IsWatched = true;
+            memo.Disturbed = true;
+        }
+        if (memo.Disturbed || memo.Probe != probe)
+        {
+            // Kept for every layer, so that an object moved to another layer is seen at once.
+            SphereCastAll(ray, 0, memo.Hits, maxDistance);
+            (memo.Probe, memo.Disturbed) = (probe, false);
+            memo.Casts++;
+        }
+        foreach (var hit in memo.Hits)
+        {
+            if (IsOn(hit.Collider, layers))
+                hits.Add(hit);
+        }
+    }
+
+    /// <summary>Stops watching the colliders for a kept ray that is no longer asked.</summary>
+    public static void Forget(KeptRaycast memo)
+    {
+        if (memo.IsWatched)
+            kept.Remove(memo);
+        (memo.IsWatched, memo.Disturbed) = (false, true);
+        memo.Hits.Clear();
+    }
 
     /// <summary>The first thing that a moving sphere touches; at distance 0 if it does so from the start.</summary>
     public static bool SphereCast(
@@ -114,7 +160,11 @@ public static class ColliderWorld
         collider.AwaitsIndexing = true;
     }
 
-    internal static void Remove(Collider collider) => index.Remove(collider.Leaf);
+    internal static void Remove(Collider collider)
+    {
+        Disturb(collider.Leaf);
+        index.Remove(collider.Leaf);
+    }
 
     internal static BoundsTree<Collider> UpToDateIndex()
     {
@@ -126,6 +176,8 @@ public static class ColliderWorld
 
             // One box that is not a number would spread to the root and hide every other collider.
             var bounds = collider.Bounds;
+            Disturb(collider.Leaf);
+            Disturb(bounds.Min, bounds.Max);
             if (float.IsFinite(Vector3.Sum(bounds.Size)))
                 index.Place(collider.Leaf, bounds.Min, bounds.Max);
             else
@@ -137,10 +189,29 @@ public static class ColliderWorld
 
     internal static void Reset()
     {
+        foreach (var memo in kept)
+            (memo.IsWatched, memo.Disturbed) = (false, true);
+        kept.Clear();
         awaitingIndex.Clear();
         index = new();
         serial = 0;
         Triggers.Reset();
+    }
+
+    // Where a collider was, as the index holds it, or is now: a kept ray that may cross the box is cast again.
+    private static void Disturb(BoundsTree<Collider>.Node leaf)
+    {
+        if (index.Holds(leaf))
+            Disturb(leaf.Min, leaf.Max);
+    }
+
+    private static void Disturb(Vector3 min, Vector3 max)
+    {
+        foreach (var memo in kept)
+        {
+            if (!memo.Disturbed && memo.Probe.MayTouch(min, max))
+                memo.Disturbed = true;
+        }
     }
 
     private static bool IsOn(Collider collider, LayerMask? layers) =>

@@ -25,8 +25,8 @@ public partial class Texture
             return null;
 
         // A few bytes can claim any size, and pictures also arrive inside save files.
-        const int largestEdge = 8192;
-        if (codec.Info is { Width: > largestEdge } or { Height: > largestEdge })
+        const int LargestEdge = 8192;
+        if (codec.Info is { Width: > LargestEdge } or { Height: > LargestEdge })
             return null;
 
         using var bitmap = new SKBitmap(Format(codec.Info.Width, codec.Info.Height, SKAlphaType.Unpremul));

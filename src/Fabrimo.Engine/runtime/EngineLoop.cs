@@ -39,6 +39,7 @@ public static class EngineLoop
         try
         {
             Time.Advance(realSeconds);
+            FrameCollector.Keep();
             Background.RunPosted();
             SceneLoader.Advance();
             PathQueue.Advance();
@@ -84,6 +85,7 @@ public static class EngineLoop
         Background.Stop();
         Log.InvokeEach(Stopped);
 
+        FrameCollector.Reset();
         Devices.Reset();
         EventRouter.Reset();
         ColliderWorld.Reset();

@@ -3,6 +3,7 @@ namespace Fabrimo.Engine;
 /// <summary>The game's one source of chance. Particles and sound keep their own, so they never disturb it.</summary>
 public static class Rng
 {
+#pragma warning disable RS0030 // The game's source is made here: from the run's seed, or unseeded for ordinary play.
     public static Random Source { get; set; } = new();
 
     /// <summary>From 0 up to, but never, 1.</summary>
@@ -31,6 +32,12 @@ public static class Rng
     public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
 
     public static void Seed(int? seed) => Source = seed is { } value ? new Random(value) : new Random();
+
+    /// <summary>
+    /// A source of its own, for chance that must never move the game's draws: particles, sound, a tool's choices.
+    /// </summary>
+    public static Random Own(int seed) => new(seed);
+#pragma warning restore RS0030
 
     /// <summary>A whole number from <paramref name="from"/> towards, but never, <paramref name="to"/>; equal bounds give that bound.</summary>
     public static int Range(int from, int to) => from <= to ? Source.Next(from, to) : Source.Next(to, from) + 1;

@@ -43,7 +43,9 @@ internal sealed class HookProfile
         Order = type.GetCustomAttribute<HookOrderAttribute>()?.Order ?? 0;
         foreach (var hook in Enum.GetValues<Hook>())
         {
+#pragma warning disable RS0030 // A component's hooks are looked up once per type, by the names that the Hook values give them.
             var method = type.GetMethod($"On{hook}", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+#pragma warning restore RS0030
             if (method?.DeclaringType != typeof(Component))
                 overridden |= 1 << (int)hook;
         }

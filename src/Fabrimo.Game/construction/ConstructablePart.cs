@@ -33,19 +33,19 @@ public sealed partial class ConstructablePart
     public int gridHeight = 1;
 
     [Authored]
-    public Renderer? meshRenderer;
+    private Renderer? meshRenderer;
 
     [Authored]
-    public Material? defaultTexture;
+    private Material? defaultTexture;
 
     [Authored]
-    public Material? machineTexture;
+    private Material? machineTexture;
 
     [Authored]
-    public Material? breakroomTexture;
+    private Material? breakroomTexture;
 
     [Authored]
-    public Material? decorationTexture;
+    private Material? decorationTexture;
 
     public delegate void OnAssemblyStartedDelegate(ConstructableAssemblyOrder order);
 
@@ -110,7 +110,7 @@ public sealed partial class ConstructablePart
 
     private IConstructable? Template =>
         ConstructableId is { } id
-        && SystemManager.Instance?.ConstructableManager is { } manager
+        && Level.Get<ConstructableManager>() is { } manager
         && manager.HasConstructablePrefab(id)
             ? manager.GetConstructablePrefab(id)
             : null;
@@ -151,7 +151,7 @@ public sealed partial class ConstructablePart
     {
         if (assemblyOrder is not null || IsSold || IsExporting)
             return;
-        SystemManager.Instance?.ConstructableManager?.PlaceDisassembledConstructable(this);
+        Level.Get<ConstructableManager>().PlaceDisassembledConstructable(this);
     }
 
     public void OnPointerClick(PointerEvent pointer)
@@ -182,7 +182,7 @@ public sealed partial class ConstructablePart
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        SystemManager.Instance?.ConstructableManager?.RegisterPart(this);
+        Level.Get<ConstructableManager>().RegisterPart(this);
         SetIcon();
     }
 
@@ -198,10 +198,11 @@ public sealed partial class ConstructablePart
 
     protected override void OnDestroying()
     {
-        Input?.PopMousePointerStyle(this);
+        if (RunWide.TryGet<InputModuleManager>(out var input))
+            input.PopMousePointerStyle(this);
         base.OnDestroying();
-        if (SystemManager.HasInstance && !SystemManager.IsDestroyingScene)
-            SystemManager.Instance?.ConstructableManager?.UnregisterPart(this);
+        if (Level.Stands && !Level.IsDestroyingScene)
+            Level.Get<ConstructableManager>().UnregisterPart(this);
     }
 
     public override void Save(SaveData data)
@@ -227,8 +228,7 @@ public sealed partial class ConstructablePart
         assemblyOrder = data.Data.GetSaveableReference<ConstructableAssemblyOrder>(Key.assemblyOrder, allowNull: true);
     }
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
-    private static InputModuleManager? Input =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputManager : null;
+    private static InputModuleManager? Input => RunWide.Get<InputModuleManager>();
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Workers;
 
@@ -35,14 +36,13 @@ public sealed partial class EconomyManager
 
     private void OnHourEnded()
     {
-        var level = SystemManager.Instance;
-        if (level?.TutorialCompleted == true)
+        if (Level.TutorialCompleted == true)
         {
-            var rooms = level.RoomManager;
-            var rent = HourlyRent(rooms?.FloorPerDayCost ?? Money.Zero, rooms?.ConcreteFloorCount ?? 0);
-            ChargeHour(rent, RoleSalaries(level.WorkerManager));
+            var rooms = Level.Get<RoomManager>();
+            var rent = HourlyRent(rooms.FloorPerDayCost, rooms.ConcreteFloorCount);
+            ChargeHour(rent, RoleSalaries(Level.Get<WorkerManager>()));
         }
-        var hour = (int)(level?.TimeManager?.CurrentDayTime.Value ?? 0) / 60;
+        var hour = (int)Level.Get<TimeManager>().CurrentDayTime.Value / 60;
         if (hour % rollingEstimateHours == 0)
         {
             rollingEstimate.Insert(currentRollingEstimate);

@@ -1,8 +1,10 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Economy;
 
@@ -11,8 +13,15 @@ namespace Fabrimo.Game.Economy;
 /// and wages by the hour, keeps the books of the last week and a rolling estimate of what four hours bring, and adds up
 /// the company's worth.
 /// </summary>
+[Serves(ManagerScope.Level, 60, Entry = BootScenes.FactoryEntry)]
 public sealed partial class EconomyManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "EconomyManager";
     private const int DaysKept = 7;
 
@@ -50,8 +59,11 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     private CyclicArray<Money> rollingEstimate = new(0);
     private readonly List<IValuableItem> valuableItems = [];
 
-    // What each item was worth when it came, so that the running total takes back exactly what it added.
-    private readonly Dictionary<IValuableItem, Money> itemValues = new(ReferenceEqualityComparer.Instance);
+    // What each item was worth when it came, so that the running total takes back exactly what it added, and where it
+    // stands in the list: a leaving item's place is taken by the last, since nothing reads their order.
+    private readonly Dictionary<IValuableItem, (Money Value, int Place)> itemValues = new(
+        ReferenceEqualityComparer.Instance
+    );
     private Money valuableItemsWorth;
 
     public EconomyManager() => AuthoredId = FixedId;
@@ -87,8 +99,8 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     public Money GetTotalNetWorth()
     {
         var worth = valuableItemsWorth;
-        worth += SystemManager.Instance?.RoomManager?.FloorAndWallValue ?? Money.Zero;
-        worth += SystemManager.Instance?.AreaManager?.TotalOwnedValue ?? Money.Zero;
+        worth += Level.Get<RoomManager>().FloorAndWallValue;
+        worth += Level.Get<AreaManager>().TotalOwnedValue;
         return worth;
     }
 
@@ -182,25 +194,30 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
     /// <summary>An item counts once, at the value it has when it comes.</summary>
     public void AddValuableItem(IValuableItem item)
     {
-        if (!itemValues.TryAdd(item, item.Value))
+        var value = item.Value;
+        if (!itemValues.TryAdd(item, (value, valuableItems.Count)))
             return;
         valuableItems.Add(item);
-        valuableItemsWorth += item.Value;
+        valuableItemsWorth += value;
     }
 
     public void RemoveValuableItem(IValuableItem item)
     {
-        if (!itemValues.Remove(item, out var value))
+        if (!itemValues.Remove(item, out var entry))
             return;
-        valuableItems.Remove(item);
-        valuableItemsWorth -= value;
+        var last = valuableItems[^1];
+        if (!ReferenceEquals(last, item))
+        {
+            valuableItems[entry.Place] = last;
+            itemValues[last] = (itemValues[last].Value, entry.Place);
+        }
+        valuableItems.RemoveAt(valuableItems.Count - 1);
+        valuableItemsWorth -= entry.Value;
     }
 
-    private static ProfileStatistics? Statistics =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProfileStatistics : null;
+    private static ProfileStatistics? Statistics => RunWide.Get<ProfileStatistics>();
 
-    private static AchievementManager? Achievements =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.AchievementManager : null;
+    private static AchievementManager? Achievements => RunWide.Get<AchievementManager>();
 
     protected override void Initialize()
     {
@@ -216,19 +233,18 @@ public sealed partial class EconomyManager : SaveableVantelBehaviour
         // A save may be wound up after the load has ended, so the balance remembers that it came from one.
         if (!SaveSystem.IsLoading && !loadedFromSave)
         {
-            money = SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartMoney ?? Money.Zero;
+            money = Level.Get<LevelManager>().ScenarioSettings?.StartMoney ?? Money.Zero;
             OnMoneyChanged?.Invoke(money, Money.Zero, false);
         }
-        if (SystemManager.Instance?.TimeManager is { } clock)
-        {
-            clock.OnDayEnded.AddListener(OnDayEnded);
-            clock.OnHourEnded.AddListener(OnHourEnded);
-        }
+        var clock = Level.Get<TimeManager>();
+        clock.OnDayEnded.AddListener(OnDayEnded);
+        clock.OnHourEnded.AddListener(OnHourEnded);
     }
 
     protected override void OnDestroying()
     {
-        if (SystemManager.Instance?.TimeManager is { } clock && clock.IsAlive())
+        // The level's managers end together: a clock already gone has no listeners left to drop.
+        if (Level.TryGet<TimeManager>(out var clock))
         {
             clock.OnDayEnded.RemoveListener(OnDayEnded);
             clock.OnHourEnded.RemoveListener(OnHourEnded);

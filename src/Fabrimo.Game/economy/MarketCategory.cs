@@ -12,38 +12,38 @@ public sealed class MarketCategory : Asset
 {
     // The category of every product whose definition names none.
     [Authored]
-    public bool isDefault;
+    private bool isDefault;
 
     [Authored]
     public LevelLock levelLock = new();
 
     [Authored]
-    public int totalSlots = 20;
+    private int totalSlots = 20;
 
     // Of the slots, how many are kept for the products that are open as soon as the category is.
     [Authored]
-    public int basicSlots = 3;
+    private int basicSlots = 3;
 
     // Once open, new offers ask for amountBonusFactor times their base amount.
     [Authored]
-    public LevelLock amountBonusLock = new();
+    private LevelLock amountBonusLock = new();
 
     [Authored]
-    public float amountBonusFactor = 2;
+    private float amountBonusFactor = 2;
 
     // Given by the tech manager for a delivery that leaves nothing to offer this period.
     [Authored]
-    public TechCurrencyValue saturationSpecializationBonus;
+    private TechCurrencyValue saturationSpecializationBonus;
 
     [Authored]
-    public int demandBaseAmountPerDay = 10;
+    private int demandBaseAmountPerDay = 10;
 
     // At or below this share of the category's value delivered, the difficulty relaxes towards the middle.
     [Authored]
     public float deliveredMinimum;
 
     [Authored]
-    public float deliveredMaximum = 1;
+    private float deliveredMaximum = 1;
 
     [Authored]
     public float difficultyChangeSpeed = 0.1f;
@@ -56,19 +56,19 @@ public sealed class MarketCategory : Asset
     public Curve difficultyChange = new();
 
     [Authored]
-    public float bronzeMilestoneOffset;
+    private float bronzeMilestoneOffset;
 
     [Authored]
-    public float silverMilestoneOffset;
+    private float silverMilestoneOffset;
 
     [Authored]
-    public float goldMilestoneOffset;
+    private float goldMilestoneOffset;
 
     [Authored]
     public Curve difficultyPricePerUnit = new();
 
     [Authored]
-    public Curve difficultyDemand = new();
+    private Curve difficultyDemand = new();
 
     public MarketCategoryId Id => new(AssetName);
     public LevelLock Lock => levelLock;
@@ -82,7 +82,7 @@ public sealed class MarketCategory : Asset
 
     /// <summary>The offset that the milestone sets completed so far add to both difficulty factors.</summary>
     public float GetCurrentOffset() =>
-        SystemManager.Instance?.MilestoneManager?.CurrentActiveSet switch
+        Level.Get<MilestoneManager>().CurrentActiveSet switch
         {
             2 => bronzeMilestoneOffset,
             3 => silverMilestoneOffset,

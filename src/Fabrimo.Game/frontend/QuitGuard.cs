@@ -28,7 +28,7 @@ public static class QuitGuard
         if (closing || question.IsAlive())
             return false;
         // While the factory takes no input yet, as in its opening sweep, nothing that the player did can be lost.
-        if (SystemManager.HasInstance && StaticManagers.Instance.InputModule is { processEvents: true })
+        if (Level.Stands && RunWide.InputModule is { processEvents: true })
             Ask();
         else
             SaveSettingsAndQuit();

@@ -6,7 +6,7 @@ namespace Fabrimo.Game.Localisation;
 public sealed class GlobalizedFont : Asset
 {
     [Authored]
-    public GlobalizedFontMap fontSet = new();
+    private GlobalizedFontMap fontSet = new();
 
     /// <summary>The font of the current locale; null where none is set, for the game's own font.</summary>
     public TextFont? GetActiveFont() => fontSet.Get(Manager.CurrentLanguage);

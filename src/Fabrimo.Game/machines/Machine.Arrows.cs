@@ -37,8 +37,7 @@ public sealed partial class Machine
         focusPosition = LastFocalPoint = current;
     }
 
-    private static Platform.QVPrefabLibraryConfig? PrefabConfig =>
-        StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config;
+    private static Platform.QVPrefabLibraryConfig? PrefabConfig => RunWide.Get<PrefabLibrary>().Config;
 
     private static ArrowGenerator? NewArrow() =>
         PrefabConfig?.MachineZoneArrow?.Instantiate().GetComponent<ArrowGenerator>();

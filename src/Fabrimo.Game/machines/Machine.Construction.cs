@@ -48,7 +48,8 @@ public sealed partial class Machine
         if (!CanDisassemble())
             return;
         isSold = true;
-        if (SystemManager.Instance?.ConstructableManager is { } constructables)
+        // On a floor without the construction orders (a test's) a sold machine takes itself apart.
+        if (Core.Level.TryGet<ConstructableManager>(out var constructables))
             constructables.SellConstructable(this);
         else
             StartDisassemble();
@@ -87,7 +88,7 @@ public sealed partial class Machine
 
     /// <summary>The ghost that a bought or moved machine is placed with.</summary>
     [Authored]
-    public SceneObject? placedOrderPrefab;
+    private SceneObject? placedOrderPrefab;
 
     public SceneObject? PlacedOrderPrefab => placedOrderPrefab;
 

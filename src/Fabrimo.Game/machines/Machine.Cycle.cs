@@ -12,7 +12,8 @@ public sealed partial class Machine
 {
     private Animator? animator;
 
-    private static WorkManager? Work => SystemManager.Instance?.WorkManager;
+    /// <summary>None on a floor that tests build without the work manager.</summary>
+    private static WorkManager? Work => Core.Level.TryGet<WorkManager>(out var work) ? work : null;
 
     /// <summary>A room that forbids work stops new jobs; outside any room a machine takes none at all.</summary>
     private bool RoomAllowsWork => currentRoom?.CanWork ?? false;
@@ -138,7 +139,8 @@ public sealed partial class Machine
                 if (
                     slot.ShouldUnloadOutput
                     && slot.CurrentProduct is { } made
-                    && SystemManager.Instance?.ZoneManager?.IsWaitingForRoom(made) == true
+                    && Core.Level.TryGet<ZoneManager>(out var zones)
+                    && zones.IsWaitingForRoom(made)
                 )
                     return true;
             }
@@ -334,10 +336,10 @@ public sealed partial class Machine
         if (currentJob is not null)
         {
             var speed = GetCapability(currentJob.OperationType)?.timeModifier ?? 1;
-            SystemManager.Instance?.ActiveMachineManager?.OperationCompleted(currentJob.Operation, 1 / speed);
+            Core.Level.Get<ActiveMachineManager>().OperationCompleted(currentJob.Operation, 1 / speed);
             // The run counts in the books as work of the operator who started it.
             if (jobOperator.IsAlive())
-                SystemManager.Instance?.WorkerManager?.MachineJobCompleted(jobOperator, OperationTime);
+                Core.Level.Get<WorkerManager>().MachineJobCompleted(jobOperator, OperationTime);
         }
         jobOperator = null;
         SetJob(null, null, true);

@@ -19,7 +19,8 @@ public sealed partial class Machine
     /// <summary>The widest ring a thrown piece or an ejected product looks in before it gives up.</summary>
     public const int MaxThrowRange = 20;
 
-    private static ProfileStatistics? Statistics => StaticManagers.Instance.IfAlive()?.ProfileStatistics;
+    private static ProfileStatistics? Statistics =>
+        RunWide.TryGet<ProfileStatistics>(out var statistics) ? statistics : null;
 
     public void Damage(float amount)
     {
@@ -85,9 +86,10 @@ public sealed partial class Machine
             return;
         // Rebuilding a wreck costs a share of the machine's value, paid once when the repair is ordered.
         if (currentHealthState == HealthState.Exploded && !scheduleRepair && machineRepairWorkItem is null)
-            SystemManager.Instance?.EconomyManager?.Remove(ExplodedRepairCost, EconomyCategory.Import, true);
+            Core.Level.Get<EconomyManager>().Remove(ExplodedRepairCost, EconomyCategory.Import, true);
         scheduleRepair = true;
-        if (SystemManager.Instance?.ActiveMachineManager is { } active)
+        // A test's floor keeps no count of repairs.
+        if (Core.Level.TryGet<ActiveMachineManager>(out var active))
             active.TimesRepaired++;
         UpdateHealth(false);
     }
@@ -185,14 +187,16 @@ public sealed partial class Machine
             if (crazyOverdrive <= 0)
             {
                 crazyOverdrive = 0;
-                shouldExplode = SystemManager.Instance?.ActiveMachineManager?.ClaimExplosion(this, true) ?? true;
+                shouldExplode =
+                    !Core.Level.TryGet<ActiveMachineManager>(out var active) || active.ClaimExplosion(this, true);
             }
         }
     }
 
     private void RollExplosion()
     {
-        var active = SystemManager.Instance?.ActiveMachineManager;
+        // Without the level's machines, as on a test's floor, nothing holds an explosion back.
+        var active = Core.Level.TryGet<ActiveMachineManager>(out var machines) ? machines : null;
         if (sabotage)
         {
             sabotage = false;
@@ -201,7 +205,8 @@ public sealed partial class Machine
                 LightFuse();
             return;
         }
-        var factor = SystemManager.Instance?.TechManager?.IsUnlocked(TechId.ServiceRoutines) == true ? 0.5f : 1;
+        var factor =
+            Core.Level.TryGet<TechManager>(out var techs) && techs.IsUnlocked(TechId.ServiceRoutines) ? 0.5f : 1;
         if (Rng.Value < factor * ExplosionChance(NormalizedHealth))
             shouldExplode = active?.ClaimExplosion(this, false) ?? true;
         else
@@ -220,7 +225,7 @@ public sealed partial class Machine
     /// <summary>The machine blows up: what lies in it is thrown clear, debris flies about, and it stands wrecked.</summary>
     public void ExplodeMachine()
     {
-        if (StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.machineExplosionEffect is { } effect)
+        if (RunWide.Get<PrefabLibrary>().Config?.machineExplosionEffect is { } effect)
             effect.Instantiate(NotificationAnchor.Position - new Vector3(0, 1.99f, 0), Quaternion.Identity);
         foreach (var slot in slots)
             slot.ForceEjectProduct();
@@ -253,7 +258,7 @@ public sealed partial class Machine
     /// <summary>One piece of the active machine manager's debris flies from the machine's middle to a cell near it.</summary>
     private void CreateDebris()
     {
-        if (SystemManager.Instance?.ActiveMachineManager?.ExplosionDebrisPrefab is not { } template)
+        if (Core.Level.Get<ActiveMachineManager>().ExplosionDebrisPrefab is not { } template)
             return;
         if (LevelGrid is not { } grid)
             return;
@@ -270,7 +275,8 @@ public sealed partial class Machine
         if (LevelGrid is not { } grid)
             return null;
         var centre = Position + new GridPosition(GridObject.Width / 2, GridObject.Height / 2);
-        var areas = SystemManager.Instance?.AreaManager;
+        // A test's floor has no plots: all of it counts as owned.
+        var areas = Core.Level.TryGet<AreaManager>(out var land) ? land : null;
         for (var range = 5; range <= MaxThrowRange; range++)
         {
             var candidate = centre + new GridPosition(Rng.Range(-range, range), Rng.Range(-range, range));

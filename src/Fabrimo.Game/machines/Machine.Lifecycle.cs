@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Workers;
@@ -15,7 +16,7 @@ public sealed partial class Machine
         workSource.RequireProfiency = requireProfiency;
         foreach (var slot in slots)
             slot.Machine = this;
-        if (!SystemManager.HasInstance)
+        if (!Core.Level.Stands)
             return;
         jobProgress.Complete();
         jobQueue = CreateJobQueue();
@@ -36,7 +37,9 @@ public sealed partial class Machine
         outline = SceneObject.GetComponentInChildren<ObjectOutline>();
         outline?.Hide(true);
         machineTypes = [EnsureComponent<AssemblyMachine>(), EnsureComponent<ShapingMachine>()];
-        SystemManager.Instance?.ActiveMachineManager?.Register(this);
+        // A template's preview or a test's floor keeps no list of machines.
+        if (Core.Level.TryGet<ActiveMachineManager>(out var machines))
+            machines.Register(this);
     }
 
     /// <summary>The parts that take the body's material: those drawn plainly, not glass, glow or marks of their own.</summary>
@@ -76,8 +79,8 @@ public sealed partial class Machine
             }
         }
         _ = GridObject;
-        SystemManager.Instance?.RoomManager?.AddRoomObject(this);
-        SystemManager.Instance?.WorkManager?.AddWorkSource(workSource);
+        Core.Level.Get<RoomManager>().AddRoomObject(this);
+        Work?.AddWorkSource(workSource);
         if (state != State.Assembling)
             RefreshMaterial();
         InitiateCursorControl();
@@ -93,13 +96,13 @@ public sealed partial class Machine
 
     protected override void VantelOnEnable()
     {
-        if (!SystemManager.IsDestroyingScene)
+        if (!Core.Level.IsDestroyingScene)
             QVMachineSystem.GetInstance()?.AddMachine(this);
     }
 
     protected override void VantelOnDisable()
     {
-        if (!SystemManager.IsDestroyingScene && QVMachineSystem.HasInstance)
+        if (!Core.Level.IsDestroyingScene && QVMachineSystem.HasInstance)
             QVMachineSystem.GetInstance()?.RemoveMachine(this);
     }
 
@@ -197,10 +200,10 @@ public sealed partial class Machine
             grid.Join(GridObject);
         }
         state = State.Idle;
-        SystemManager.Instance?.ActiveMachineManager?.Assembled(this);
-        SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
+        Core.Level.Get<ActiveMachineManager>().Assembled(this);
+        Core.Level.Get<RoomManager>().UpdateRoomObject(this);
         // A standing machine is part of what the company is worth.
-        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+        Core.Level.Get<EconomyManager>().AddValuableItem(this);
         UpdateHealth(true);
     }
 
@@ -231,13 +234,17 @@ public sealed partial class Machine
         DestroyZoneArrow();
         DestroyMoveMarks();
         linkedJobDistributor?.RemoveMachine(this);
-        if (SystemManager.HasInstance)
+        // A machine goes at the end of the level too, when some of the level's managers may already be gone.
+        if (Core.Level.Stands)
         {
             CancelOpenWork();
-            SystemManager.Instance?.ActiveMachineManager?.Unregister(this);
-            SystemManager.Instance?.WorkManager?.RemoveWorkSource(workSource);
-            SystemManager.Instance?.RoomManager?.RemoveRoomObject(this);
-            SystemManager.Instance?.EconomyManager?.RemoveValuableItem(this);
+            if (Core.Level.TryGet<ActiveMachineManager>(out var machines))
+                machines.Unregister(this);
+            Work?.RemoveWorkSource(workSource);
+            if (Core.Level.TryGet<RoomManager>(out var rooms))
+                rooms.RemoveRoomObject(this);
+            if (Core.Level.TryGet<EconomyManager>(out var economy))
+                economy.RemoveValuableItem(this);
         }
         base.OnDestroying();
     }

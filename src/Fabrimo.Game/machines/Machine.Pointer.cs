@@ -43,7 +43,7 @@ public sealed partial class Machine
     {
         if (pointer.Button != MouseButton.Left || state == State.WaitingForConstruction || migrationTarget is not null)
             return;
-        if (SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+        if (Core.Level.Get<LevelManager>().ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
             return;
         MachineContextMenu.OpenFor(this);
     }
@@ -83,8 +83,7 @@ public sealed partial class Machine
     private void PushPointerStyle(MousePointerStyle style)
     {
         WorldPointer.PopStyle(this);
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.IfAlive()?.InputManager?.PushMousePointerStyle(style, this);
+        RunWide.Get<InputModuleManager>().PushMousePointerStyle(style, this);
         pushedStyle = style;
     }
 }

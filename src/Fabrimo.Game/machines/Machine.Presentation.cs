@@ -1,6 +1,7 @@
 using Fabrimo.Engine.Particles;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Machines;
@@ -41,28 +42,29 @@ public sealed partial class Machine
 
     // A kind of machine may look its own way in any condition; otherwise the level's material for that condition.
     [Authored]
-    public Material? machineMaterialOverride;
+    private Material? machineMaterialOverride;
 
     [Authored]
-    public Material? machineMaterialBrokenOverride;
+    private Material? machineMaterialBrokenOverride;
 
     [Authored]
-    public Material? machineMaterialSeverlyBrokenOverride;
+    private Material? machineMaterialSeverlyBrokenOverride;
 
     [Authored]
-    public Material? machineExplodedMaterialOverride;
+    private Material? machineExplodedMaterialOverride;
 
     [Authored]
-    public Material? machineBoostedOverdriveOverride;
+    private Material? machineBoostedOverdriveOverride;
 
     /// <summary>The body's material by what the machine is going through; the parts drawn their own way keep theirs.</summary>
     public void RefreshMaterial()
     {
         if (machineRenderer is null)
             return;
-        var level = SystemManager.Instance?.MachineManager;
+        // A template's preview, off a level, wears its own materials.
+        var level = Level;
         var chosen =
-            isMoving ? StaticManagers.Instance.IfAlive()?.MaterialLibrary?.ConstructableMaterial
+            isMoving ? RunWide.Get<MaterialLibrary>().ConstructableMaterial
             : boostedOverdrive
                 ? currentHealthState == HealthState.Exploded
                         ? machineExplodedMaterialOverride ?? level?.MachineExplodedMaterial
@@ -109,7 +111,8 @@ public sealed partial class Machine
     public ParticleEmitter? SeverelyBrokenParticles => severelyBrokenParticles;
     public ParticleEmitter? FuseParticles => fuseParticles;
 
-    private static AudioManager? Audio => StaticManagers.Instance.IfAlive()?.AudioManager;
+    /// <summary>None on a test's floor without the run's sounds.</summary>
+    private static AudioManager? Audio => RunWide.TryGet<AudioManager>(out var sounds) ? sounds : null;
 
     public static void EnableParticles(ParticleEmitter? system, bool enable)
     {
@@ -163,7 +166,7 @@ public sealed partial class Machine
             .Instance.IfAlive()
             ?.PushNotification(QVPlayerNotification.NotificationType.Machine_Explosion, NotificationAnchor, SendCamera);
 
-    public void SendCamera() => SystemManager.Instance?.LevelManager?.Navigation?.SendTo(NotificationAnchor.Position);
+    public void SendCamera() => Core.Level.Get<LevelManager>().Navigation?.SendTo(NotificationAnchor.Position);
 
     private void StopSounds()
     {
@@ -239,7 +242,7 @@ public sealed partial class Machine
     {
         if (outline is null)
             return;
-        var colours = StaticManagers.Instance.IfAlive()?.PrefabLibrary;
+        var colours = RunWide.Get<PrefabLibrary>();
         if (trackedOutline)
         {
             var colour = linkedJobDistributor is not null

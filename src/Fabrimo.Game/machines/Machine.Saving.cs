@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -102,7 +103,7 @@ public sealed partial class Machine
                 grid.Join(GridObject);
         }
         if (IsAssembled)
-            SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+            Core.Level.Get<EconomyManager>().AddValuableItem(this);
     }
 
     public override void ResolveReferences(SaveData data)

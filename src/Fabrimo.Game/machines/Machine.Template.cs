@@ -9,31 +9,31 @@ public sealed partial class Machine
 {
     /// <summary>The look of the machine, a model of content/machines whose moving parts the work graph names.</summary>
     [Authored]
-    public string model = "";
+    private string model = "";
 
     /// <summary>Whether the machine throws wood chips or metal sparks while it works, and from where.</summary>
     [Authored]
-    public ParticleEffect? workEffect;
+    private ParticleEffect? workEffect;
 
     [Authored]
-    public Vector3 workEffectAt;
+    private Vector3 workEffectAt;
 
     [Authored]
-    public AnimationGraph? workGraph;
+    private AnimationGraph? workGraph;
 
     /// <summary>Height of the notification point over the machine's middle.</summary>
     [Authored]
-    public float height = 1.2f;
+    private float height = 1.2f;
 
     /// <summary>Smoke while broken, heavier smoke while wrecked, and the fizz of a lit fuse.</summary>
     [Authored]
-    public ParticleEffect? brokenEffect;
+    private ParticleEffect? brokenEffect;
 
     [Authored]
-    public ParticleEffect? severelyBrokenEffect;
+    private ParticleEffect? severelyBrokenEffect;
 
     [Authored]
-    public ParticleEffect? fuseEffect;
+    private ParticleEffect? fuseEffect;
 
     private const string WorkEffectName = "Work effect";
     private const string BrokenEffectName = "Broken effect";

@@ -134,13 +134,13 @@ public sealed partial class Machine
     public List<Capability> capabilities = [];
 
     [Authored]
-    public List<AttributeModifier> attributeModifiers = [];
+    private List<AttributeModifier> attributeModifiers = [];
 
     [Authored]
     public LevelLock levelLock = LevelLock.Empty;
 
     [Authored]
-    public bool isAutomatic;
+    private bool isAutomatic;
 
     [Authored]
     public bool mustUnload = true;
@@ -164,44 +164,44 @@ public sealed partial class Machine
     public Vector2 operatePosition;
 
     [Authored]
-    public Vector2 operateDirection = new(0, -1);
+    private Vector2 operateDirection = new(0, -1);
 
     [Authored]
-    public OperateAnimation operateAnimation = OperateAnimation.AssemblyStation;
+    private OperateAnimation operateAnimation = OperateAnimation.AssemblyStation;
 
     [Authored]
-    public OperateAnimation machineSetupAnimation = OperateAnimation.AssemblyStation;
+    private OperateAnimation machineSetupAnimation = OperateAnimation.AssemblyStation;
 
     [Authored]
     public float machineSetupTime;
 
     [Authored]
-    public Vector2 machineSetupPosition;
+    private Vector2 machineSetupPosition;
 
     [Authored]
-    public Vector2 machineSetupDirection;
+    private Vector2 machineSetupDirection;
 
     [Authored]
-    public bool isCountedAsMachinery = true;
+    private bool isCountedAsMachinery = true;
 
     [Authored]
     public float comfort;
 
     [Authored]
-    public int explosionDebrisCount = 5;
+    private int explosionDebrisCount = 5;
 
     [Authored]
-    public bool debugOnlyMachine;
+    private bool debugOnlyMachine;
 
     /// <summary>The size of the machine on the floor, in cells.</summary>
     [Authored]
     public int width = 2;
 
     [Authored]
-    public int depth = 2;
+    private int depth = 2;
 
     [Authored]
-    public Transform? notificationAnchor;
+    private Transform? notificationAnchor;
 
     // Runtime state.
 
@@ -260,9 +260,12 @@ public sealed partial class Machine
     public event OnOverdriveChangedDelegate? OnOverdriveChanged;
     public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
 
-    private static StaticMachineManager? Static => StaticManagers.Instance.IfAlive()?.MachineManager;
-    private static MachineManager? Level => SystemManager.Instance?.MachineManager;
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    // A machine also stands off a level (a template's preview) and on floors that tests build without the run's or the
+    // level's machine tuning: it then takes the defaults.
+    private static StaticMachineManager? Static =>
+        RunWide.TryGet<StaticMachineManager>(out var catalogue) ? catalogue : null;
+    private static MachineManager? Level => Core.Level.TryGet<MachineManager>(out var bonuses) ? bonuses : null;
+    private static Grid? LevelGrid => Core.Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null;
     private static float MaxHealth => Static?.MaxHealth ?? StaticMachineManager.DefaultMaxHealth;
 
     // Queries.
@@ -343,7 +346,7 @@ public sealed partial class Machine
     public BoxedString Name => new(displayName);
     public Sprite? Icon => Static?.GetMachineIcon(machineId);
     public ConstructableId ConstructableId => new(machineId.Internal);
-    public int DecorationSeed => machineId.Internal.GetHashCode();
+    public int DecorationSeed => StableHash.Of(machineId.Internal);
     public MachineSlot? MainInputSlot => mainInputSlot;
     public MachineSlot? MainOutputSlot => mainOutputSlot;
     public bool GetIsReachable => isMachineReachabe;
@@ -407,13 +410,17 @@ public sealed partial class Machine
 
     public bool CanPerform(ProductOperation operation) => CanPerform(capabilities, operation);
 
-    public static float GetOperationTime(IReadOnlyList<Capability>? capabilities, ProductOperation operation) =>
-        capabilities?.FirstOrDefault(capability =>
-            Equals(capability.operationType?.operationTypeId, operation.ProcessId)
-        )
-            is { } found
-            ? found.timeModifier * operation.OperationTime
-            : 0;
+    public static float GetOperationTime(IReadOnlyList<Capability>? capabilities, ProductOperation operation)
+    {
+        if (capabilities is null)
+            return 0;
+        for (var i = 0; i < capabilities.Count; i++)
+        {
+            if (Equals(capabilities[i].operationType?.operationTypeId, operation.ProcessId))
+                return capabilities[i].timeModifier * operation.OperationTime;
+        }
+        return 0;
+    }
 
     public static int CalculatePriorityValue(int machinePriority, int projectPriority) =>
         projectPriority + machinePriority * 100;
@@ -502,13 +509,28 @@ public sealed partial class Machine
 
     // Open slots.
 
-    public MachineSlot? GetOpenSlot(MachineSlot.SlotType type) =>
-        slots.FirstOrDefault(slot => slot.Type == type && slot.IsOpen);
+    // Asked whenever a job asks for its parts, so plain loops rather than capturing lambdas.
+    public MachineSlot? GetOpenSlot(MachineSlot.SlotType type)
+    {
+        foreach (var slot in slots)
+        {
+            if (slot.Type == type && slot.IsOpen)
+                return slot;
+        }
+        return null;
+    }
 
     public bool HasOpenSlot(MachineSlot.SlotType type) => GetOpenSlot(type) is not null;
 
-    public MachineSlot? GetClosedSlot(MachineSlot.SlotType type) =>
-        slots.FirstOrDefault(slot => slot.Type == type && !slot.IsOpen);
+    public MachineSlot? GetClosedSlot(MachineSlot.SlotType type)
+    {
+        foreach (var slot in slots)
+        {
+            if (slot.Type == type && !slot.IsOpen)
+                return slot;
+        }
+        return null;
+    }
 
     public bool HasClosedSlot(MachineSlot.SlotType type) => GetClosedSlot(type) is not null;
 

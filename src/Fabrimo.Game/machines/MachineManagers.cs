@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
@@ -6,6 +7,7 @@ using Fabrimo.Game.Progression;
 namespace Fabrimo.Game.Machines;
 
 /// <summary>The run's machine catalogue and the health, repair and overdrive tuning that every machine shares.</summary>
+[Serves(ManagerScope.RunWide, 110, Entry = ServesAttribute.OnlyEntry)]
 public sealed class StaticMachineManager : VantelBehaviour
 {
     public const float DefaultMaxHealth = 1000;
@@ -13,55 +15,55 @@ public sealed class StaticMachineManager : VantelBehaviour
     private List<Machine>? machines;
 
     [Authored]
-    public float maxHealth = DefaultMaxHealth;
+    private float maxHealth = DefaultMaxHealth;
 
     [Authored]
-    public float healPerSecond = 10;
+    private float healPerSecond = 10;
 
     [Authored]
-    public float healPerSecondBroken = 2;
+    private float healPerSecondBroken = 2;
 
     [Authored]
-    public float brokenPercentage = 0.5f;
+    private float brokenPercentage = 0.5f;
 
     [Authored]
-    public float severelyBrokenPercentage = 0.15f;
+    private float severelyBrokenPercentage = 0.15f;
 
     [Authored]
-    public float brokenEffiency = 0.75f;
+    private float brokenEffiency = 0.75f;
 
     [Authored]
-    public float severelyBrokenEfficency = 0.2f;
+    private float severelyBrokenEfficency = 0.2f;
 
     [Authored]
-    public float overdriveEffiencyBonus = 0.5f;
+    private float overdriveEffiencyBonus = 0.5f;
 
     [Authored]
-    public float boostedOverdriveEffiencyBonus = 0.5f;
+    private float boostedOverdriveEffiencyBonus = 0.5f;
 
     [Authored]
-    public float crazyOverdriveEffiencyBonus = 0.5f;
+    private float crazyOverdriveEffiencyBonus = 0.5f;
 
     [Authored]
-    public float overdriveDamageBonus = 2;
+    private float overdriveDamageBonus = 2;
 
     [Authored]
-    public Gradient? healthGradient;
+    private Gradient? healthGradient;
 
     [Authored]
-    public Color priority1Color = Color.Black;
+    private Color priority1Color = Color.Black;
 
     [Authored]
-    public Color priority2Color = Color.Black;
+    private Color priority2Color = Color.Black;
 
     [Authored]
-    public Color priority3Color = Color.Black;
+    private Color priority3Color = Color.Black;
 
     [Authored]
-    public Color priority4Color = Color.Black;
+    private Color priority4Color = Color.Black;
 
     [Authored]
-    public Color priority5Color = Color.Black;
+    private Color priority5Color = Color.Black;
 
     private Color[] priorityColors = [];
 
@@ -81,6 +83,12 @@ public sealed class StaticMachineManager : VantelBehaviour
 
     /// <summary>Every machine kind, in the order the content lists them.</summary>
     public IReadOnlyList<Machine> Machines => machines ?? [];
+
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
 
     protected override void Initialize()
     {
@@ -110,9 +118,7 @@ public sealed class StaticMachineManager : VantelBehaviour
     }
 
     public Sprite? GetMachineIcon(MachineId id) =>
-        GetMachinePrefab(id) is { } template
-            ? StaticManagers.Instance.IfAlive()?.IconManager?.GetIcon(template.SceneObject)
-            : null;
+        GetMachinePrefab(id) is { } template ? RunWide.Get<IconManager>().GetIcon(template.SceneObject) : null;
 
     /// <summary>The ids of every kind in catalogue order, in a pooled list that the caller gives back.</summary>
     public PooledList<MachineId> GetAllMachineIds()
@@ -125,50 +131,57 @@ public sealed class StaticMachineManager : VantelBehaviour
 }
 
 /// <summary>The level's machine bonuses, the global overdrive ability, and which work its scenario's machines offer.</summary>
+[Serves(ManagerScope.Level, 210, Entry = ServesAttribute.OnlyEntry)]
 public sealed class MachineManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     /// <summary>A sound machine's body; machine icons are drawn with it too.</summary>
     [Authored]
-    public Material? machineMaterial;
+    private Material? machineMaterial;
 
     [Authored]
-    public Material? machineBrokenMaterial;
+    private Material? machineBrokenMaterial;
 
     [Authored]
-    public Material? machineSeverelyBrokenMaterial;
+    private Material? machineSeverelyBrokenMaterial;
 
     [Authored]
-    public Material? machineExplodedMaterial;
+    private Material? machineExplodedMaterial;
 
     [Authored]
-    public Material? machineBoostedOverdriveMaterial;
+    private Material? machineBoostedOverdriveMaterial;
 
     [Authored]
-    public LevelLock machineConditionDegradationBonusLock = new();
+    private LevelLock machineConditionDegradationBonusLock = new();
 
     [Authored]
-    public float machineConditionDegradationBonus = 0.5f;
+    private float machineConditionDegradationBonus = 0.5f;
 
     [Authored]
-    public LevelLock machinePerformanceBonusLock = new();
+    private LevelLock machinePerformanceBonusLock = new();
 
     [Authored]
-    public float machinePerformanceBonus = 1.5f;
+    private float machinePerformanceBonus = 1.5f;
 
     [Authored]
-    public LevelLock machineComfortBonusLock = new();
+    private LevelLock machineComfortBonusLock = new();
 
     [Authored]
-    public float machineComfortBonusFactor = 0.75f;
+    private float machineComfortBonusFactor = 0.75f;
 
     [Authored]
-    public float explodedRepairCost = 0.1f;
+    private float explodedRepairCost = 0.1f;
 
     [Authored]
-    public VantelAudioEvent? explosionSound;
+    private VantelAudioEvent? explosionSound;
 
     [Authored]
-    public VantelAudioEvent? preExplosionSound;
+    private VantelAudioEvent? preExplosionSound;
 
     private float degradationFactor = 1;
     private float performanceFactor = 1;
@@ -191,18 +204,18 @@ public sealed class MachineManager : VantelBehaviour
     public VantelAudioEvent? ExplosionSound => explosionSound;
     public VantelAudioEvent? PreExplosionSound => preExplosionSound;
 
-    protected override void Initialize() => staticManager = StaticManagers.Instance.IfAlive()?.MachineManager;
+    protected override void Initialize() => staticManager = RunWide.Get<StaticMachineManager>();
 
     protected override void SimpleStart()
     {
         RefreshBonuses();
-        if (SystemManager.Instance?.TechManager is { } techs)
-            techs.OnTechBought += OnTechBought;
+        Level.Get<TechManager>().OnTechBought += OnTechBought;
     }
 
     protected override void OnDestroying()
     {
-        if (SystemManager.Instance?.TechManager is { } techs)
+        // As the level ends its techs may already be gone.
+        if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought -= OnTechBought;
         base.OnDestroying();
     }
@@ -217,15 +230,13 @@ public sealed class MachineManager : VantelBehaviour
         if (machineComfortBonusActive || machineComfortBonusLock.IsLocked)
             return;
         machineComfortBonusActive = true;
-        if (SystemManager.Instance is { RoomManager: { } rooms, ActiveMachineManager: { } active })
-        {
-            foreach (var machine in active.GetMachines())
-                rooms.UpdateRoomObject(machine);
-        }
+        var rooms = Level.Get<RoomManager>();
+        foreach (var machine in Level.Get<ActiveMachineManager>().GetMachines())
+            rooms.UpdateRoomObject(machine);
     }
 
     private static ReadOnlyListWrapper<Machine> ScenarioMachines =>
-        SystemManager.Instance?.LevelManager?.ScenarioSettings?.GetMachines() ?? default;
+        Level.Get<LevelManager>().ScenarioSettings?.GetMachines() ?? default;
 
     public bool IsOperationTypeAvailable(OperationTypeId id)
     {

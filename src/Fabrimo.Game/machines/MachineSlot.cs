@@ -24,7 +24,7 @@ public sealed class MachineSlot : CarryablePlacement
     public Transform? transform;
 
     [Authored]
-    public string name = "Name";
+    private string name = "Name";
 
     /// <summary>The spot on the machine, from its origin.</summary>
     [Authored]
@@ -34,23 +34,23 @@ public sealed class MachineSlot : CarryablePlacement
     public SlotType type;
 
     [Authored]
-    public bool visible = true;
+    private bool visible = true;
 
     [Authored]
-    public Vector2 usePosition;
+    private Vector2 usePosition;
 
     [Authored]
-    public Vector2 useDirection;
+    private Vector2 useDirection;
 
     [Authored]
-    public PlacementVerticalPosition verticalPosition = PlacementVerticalPosition.Middle;
+    private PlacementVerticalPosition verticalPosition = PlacementVerticalPosition.Middle;
 
     /// <summary>The machine's animation layer whose weight shows how full the slot is; none when empty.</summary>
     [Authored]
-    public string heightLayer = "";
+    private string heightLayer = "";
 
     [Authored]
-    public float maxHeight = 1;
+    private float maxHeight = 1;
 
     public Machine? Machine;
     private Transform? startParent;
@@ -167,16 +167,17 @@ public sealed class MachineSlot : CarryablePlacement
     public void Lock()
     {
         locked = true;
-        if (currentProduct is not null)
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(currentProduct, false);
+        // A floor without zones (a test's) keeps nothing in store.
+        if (currentProduct is not null && Level.TryGet<ZoneManager>(out var zones))
+            zones.UpdateStorageStatus(currentProduct, false);
     }
 
     public void Unlock()
     {
         locked = false;
         OnSlotUnlocked?.Invoke(this);
-        if (currentProduct is not null)
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(currentProduct, true);
+        if (currentProduct is not null && Level.TryGet<ZoneManager>(out var zones))
+            zones.UpdateStorageStatus(currentProduct, true);
     }
 
     public void Reset()
@@ -272,10 +273,7 @@ public sealed class MachineSlot : CarryablePlacement
     {
         if (currentProduct is not { } product || Machine is null || product.GridObject is not { } footprint)
             return;
-        if (
-            Machine.FindThrowCell(footprint) is not { } cell
-            || SystemManager.Instance?.LevelManager?.LevelGrid is not { } grid
-        )
+        if (Machine.FindThrowCell(footprint) is not { } cell || Level.Get<LevelManager>().LevelGrid is not { } grid)
             return;
         if (product.IsClaimedBy(Machine))
             product.ReleaseClaim(Machine);

@@ -22,13 +22,13 @@ public sealed class OperationType : Asset, IAssetWithId
     public MaterialExpertise? materialExpertise;
 
     [Authored]
-    public float materialExpertiseExperienceFactor = 1;
+    private float materialExpertiseExperienceFactor = 1;
 
     [Authored]
-    public bool isEvil;
+    private bool isEvil;
 
     [Authored]
-    public bool isInfernal;
+    private bool isInfernal;
 
     public OperationTypeId OperationTypeId => operationTypeId;
     public Sprite? Icon => icon;

@@ -17,7 +17,7 @@ public sealed class QVMachineSystem : VantelBehaviour
     {
         if (HasInstance)
             return instance;
-        if (!SystemManager.HasInstance)
+        if (!Level.Stands)
             return null;
         instance = new SceneObject(nameof(QVMachineSystem)).AddComponent(new QVMachineSystem());
         return instance;

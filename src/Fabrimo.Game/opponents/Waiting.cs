@@ -3,20 +3,41 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Opponents;
 
 // TODO(opponents): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class StaticOpponentManager : VantelBehaviour;
+public sealed class StaticOpponentManager : VantelBehaviour
+{
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+}
 
-public sealed class QuestManager : VantelBehaviour;
+public sealed class QuestManager : VantelBehaviour
+{
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+}
 
-public sealed class JokeManager : VantelBehaviour;
+public sealed class JokeManager : VantelBehaviour
+{
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+}
 
 // TODO(opponents): the evil mode's scene, which holds its opponent, challenge, sabotage and story managers
 public sealed class EvilModeManager : VantelBehaviour
 {
-    private static EvilModeManager? instance;
-
-    public static bool HasInstance => instance.IsAlive();
-
-    public static EvilModeManager? Instance => HasInstance ? instance : null;
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
 
     public OpponentManager? OpponentManager => null;
 

@@ -29,10 +29,10 @@ public sealed class Mold : VantelBehaviour, IRoomObject, ISaveable
 
     public void SetPosition(GridPosition cell)
     {
-        var rooms = SystemManager.Instance?.RoomManager;
-        rooms?.InfectedPositions.Remove(position);
+        var rooms = Level.Get<RoomManager>();
+        rooms.InfectedPositions.Remove(position);
         position = cell;
-        rooms?.InfectedPositions.Add(cell);
+        rooms.InfectedPositions.Add(cell);
         rooms?.UpdateRoomObject(this);
     }
 
@@ -52,13 +52,16 @@ public sealed class Mold : VantelBehaviour, IRoomObject, ISaveable
 
     public void HideRoomContext() { }
 
-    protected override void Initialize() => SystemManager.Instance?.RoomManager?.RegisterMold(this);
+    protected override void Initialize() => Level.Get<RoomManager>().RegisterMold(this);
 
     protected override void OnDestroying()
     {
-        var rooms = SystemManager.Instance?.RoomManager;
-        rooms?.InfectedPositions.Remove(position);
-        rooms?.UnregisterMold(this);
+        // As the level ends its rooms may already be gone, and with them what they knew of the mold.
+        if (Level.TryGet<RoomManager>(out var rooms))
+        {
+            rooms.InfectedPositions.Remove(position);
+            rooms.UnregisterMold(this);
+        }
         base.OnDestroying();
     }
 }

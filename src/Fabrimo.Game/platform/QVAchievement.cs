@@ -4,22 +4,22 @@ namespace Fabrimo.Game.Platform;
 public sealed class QVAchievement
 {
     [Authored]
-    public string steamAchievementId = "";
+    private string steamAchievementId = "";
 
     [Authored]
-    public int ps4TrophyId;
+    private int ps4TrophyId;
 
     [Authored]
-    public string xboxLiveAchievementId = "";
+    private string xboxLiveAchievementId = "";
 
     [Authored]
-    public ulong stadiaAchievementId;
+    private ulong stadiaAchievementId;
 
     [Authored]
     public string googleAchievementId = "";
 
     [Authored]
-    public string appleAchievementId = "";
+    private string appleAchievementId = "";
 
     public QVAchievement() { }
 

@@ -42,13 +42,13 @@ public sealed class QVAchievementConfig : Asset
     public string iconPath = "";
 
     [Authored]
-    public QVAchievementLocalizedText[] titleLoca = [];
+    private QVAchievementLocalizedText[] titleLoca = [];
 
     [Authored]
-    public QVAchievementLocalizedText[] lockedDescriptionLoca = [];
+    private QVAchievementLocalizedText[] lockedDescriptionLoca = [];
 
     [Authored]
-    public QVAchievementLocalizedText[] unlockedDescriptionLoca = [];
+    private QVAchievementLocalizedText[] unlockedDescriptionLoca = [];
 
     public static bool GetText(
         QVLanguage language,

@@ -9,8 +9,15 @@ namespace Fabrimo.Game.Progression;
 /// kept in the settings file; at the start, and when the platform's user changes, the platform hears of them all again,
 /// so that one that missed an unlock catches up.
 /// </summary>
+[Serves(ManagerScope.RunWide, 150)]
 public sealed class AchievementManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     private AchievementDataMap achievementData = new();
 

@@ -6,8 +6,15 @@ namespace Fabrimo.Game.Progression;
 /// Writes what the player has achieved over all factories to the settings file. It also writes when the game quits, so
 /// that nothing played since the last save of the settings is lost.
 /// </summary>
+[Serves(ManagerScope.RunWide, 130)]
 public sealed class PersistentProfile : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     public Action? OnBeforeSave { get; set; }
 
     public Action? OnAfterSave { get; set; }

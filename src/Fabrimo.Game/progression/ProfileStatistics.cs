@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Progression;
 /// The player's lifetime statistics, over every factory and every run: how long and how well each factory was played,
 /// and counters of what happened in them. They live in the settings file, not in a save.
 /// </summary>
+[Serves(ManagerScope.RunWide, 140)]
 public sealed partial class ProfileStatistics : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     private readonly Dictionary<string, FactoryData> factories = [];
     private FactoryData? currentFactory;
 
@@ -31,22 +38,20 @@ public sealed partial class ProfileStatistics : VantelBehaviour
     public void OnLevelStarted()
     {
         SetFactory(SaveSystem.CurrentFactoryName);
-        if (SystemManager.Instance is not { } level)
-            return;
-        if (level.ContractManager is { } contracts)
+        // A factory's record follows its contracts and money; without them (a record kept by hand) only its time.
+        if (Level.TryGet<ContractManager>(out var contracts))
             contracts.OnContractRunCompleted += ContractCompleted;
-        if (level.EconomyManager is { } economy)
+        if (Level.TryGet<EconomyManager>(out var economy))
             economy.OnMoneyChanged += OnMoneyChanged;
     }
 
     public void OnLevelQuit()
     {
         currentFactory = null;
-        if (SystemManager.Instance is not { } level)
-            return;
-        if (level.ContractManager is { } contracts)
+        // The level is ending: a manager already gone has no listeners left to drop.
+        if (Level.TryGet<ContractManager>(out var contracts))
             contracts.OnContractRunCompleted -= ContractCompleted;
-        if (level.EconomyManager is { } economy)
+        if (Level.TryGet<EconomyManager>(out var economy))
             economy.OnMoneyChanged -= OnMoneyChanged;
     }
 

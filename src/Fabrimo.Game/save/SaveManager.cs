@@ -6,8 +6,15 @@ namespace Fabrimo.Game.Save;
 /// Saves the factory every so many minutes of real time, and opens saving on the first late frame of a level. The
 /// autosave panel names and performs each save, and reports how it went.
 /// </summary>
+[Serves(ManagerScope.Level, 40)]
 public sealed class SaveManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     /// <summary>Minutes of real time; paused minutes count too, but the save itself waits for the clock to run.</summary>
     [Authored]
     public float minutesBetweenAutosaves = 15;
@@ -50,9 +57,8 @@ public sealed class SaveManager : VantelBehaviour
 
     private static bool MayAutosave()
     {
-        var level = SystemManager.Instance;
-        return level?.LevelManager?.CurrentGameState is null or LevelManager.GameState.Normal
-            && level?.TimeManager?.IsPaused != true
+        return Level.Get<LevelManager>().CurrentGameState is LevelManager.GameState.Normal
+            && !Level.Get<TimeManager>().IsPaused
             && SaveSystem.IsEnabled;
     }
 

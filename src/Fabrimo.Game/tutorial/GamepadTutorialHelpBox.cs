@@ -8,13 +8,13 @@ namespace Fabrimo.Game.Tutorial;
 public sealed class GamepadTutorialHelpBox : VantelBehaviour
 {
     [Authored]
-    public TextBox? textBox;
+    private TextBox? textBox;
 
     [Authored]
-    public StringId descriptionTouch = new();
+    private StringId descriptionTouch = new();
 
     [Authored]
-    public StringId descriptionGamepad = new();
+    private StringId descriptionGamepad = new();
 
     private InputMode currentInputMode;
 

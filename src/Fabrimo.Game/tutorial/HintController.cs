@@ -12,7 +12,7 @@ namespace Fabrimo.Game.Tutorial;
 public sealed partial class HintController : VantelBehaviour, ISaveable
 {
     [Authored]
-    public VantelAudioEvent? hintTriggeredSound;
+    private VantelAudioEvent? hintTriggeredSound;
 
     /// <summary>Holds the boxes; a click on anything below it leaves an open context menu open.</summary>
     [Authored]
@@ -166,7 +166,7 @@ public sealed partial class HintController : VantelBehaviour, ISaveable
 
     public void ResolveReferences(SaveData data) { }
 
-    private static bool TutorialCompleted => !SystemManager.HasInstance || SystemManager.Instance!.TutorialCompleted;
+    private static bool TutorialCompleted => Level.TutorialCompleted;
 
     private static bool IsHint(Hint hint) => hint is >= 0 and < (Hint)HintCount;
 

@@ -15,10 +15,10 @@ public sealed class IntroButtonBlocker : VantelBehaviour
     private static readonly Vector2 LockOffset = new(6, 7);
 
     [Authored]
-    public EvilStoryManager.IntroStep unlockAtStep = EvilStoryManager.IntroStep.First;
+    private EvilStoryManager.IntroStep unlockAtStep = EvilStoryManager.IntroStep.First;
 
     [Authored]
-    public Sprite? sprite;
+    private Sprite? sprite;
 
     private Button? button;
     private Toggle? toggle;
@@ -71,7 +71,7 @@ public sealed class IntroButtonBlocker : VantelBehaviour
     }
 
     private static EvilStoryManager? Story =>
-        EvilModeManager.HasInstance ? EvilModeManager.Instance!.EvilStoryManager : null;
+        Level.TryGet<EvilModeManager>(out var evil) ? evil.EvilStoryManager : null;
 
     private void CreateLock()
     {

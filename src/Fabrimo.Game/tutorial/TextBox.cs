@@ -19,7 +19,7 @@ public sealed class TextBox : UIView
     public SceneObject? buttonRow;
 
     [Authored]
-    public bool isAcceptanceNeeded;
+    private bool isAcceptanceNeeded;
 
     private DisableListener? disableListener;
 

@@ -25,8 +25,8 @@ public abstract class TutorialBlockerBase : VantelBehaviour
         OnLockStateChangedEvent(false);
     }
 
-    protected static TutorialManager? Tutorial =>
-        SystemManager.HasInstance ? SystemManager.Instance!.TutorialManager : null;
+    /// <summary>None in a level without a tutorial, where a blocker keeps the state it has.</summary>
+    protected static TutorialManager? Tutorial => Level.TryGet<TutorialManager>(out var tutorial) ? tutorial : null;
 
     /// <summary>The lock symbol, made from the tutorial's template the first time it is needed.</summary>
     protected SceneObject? ShowLock(SceneObject? lockSprite)

@@ -8,7 +8,7 @@ namespace Fabrimo.Game.Tutorial;
 public sealed class TutorialBlockerIconColorChanger : VantelBehaviour
 {
     [Authored]
-    public TutorialBlockerBase? blocker;
+    private TutorialBlockerBase? blocker;
 
     [Authored]
     public Color lockedIconColor = new(0.75f, 0.75f, 0.75f, 1);
@@ -42,10 +42,10 @@ public sealed class TutorialBlockerIconColorChanger : VantelBehaviour
 public sealed class TutorialBlockerTextColorChanger : VantelBehaviour
 {
     [Authored]
-    public TutorialBlockerBase? blocker;
+    private TutorialBlockerBase? blocker;
 
     [Authored]
-    public TextStyle? uninteractableTextStyle;
+    private TextStyle? uninteractableTextStyle;
 
     private TextStyle? interactableTextStyle;
     private TextStyleComponent? textStyleComponent;

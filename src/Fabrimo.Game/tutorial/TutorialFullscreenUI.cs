@@ -8,10 +8,10 @@ namespace Fabrimo.Game.Tutorial;
 public sealed class TutorialFullscreenUI : VantelBehaviour
 {
     [Authored]
-    public Transform? uiAnchor;
+    private Transform? uiAnchor;
 
     [Authored]
-    public GlobalizedText? header;
+    private GlobalizedText? header;
 
     private TutorialFullscreenInputContext? inputContext;
 
@@ -28,21 +28,18 @@ public sealed class TutorialFullscreenUI : VantelBehaviour
     /// <summary>Lets the game run again, as far as this page held it, and takes the page away.</summary>
     public void Close()
     {
-        Clock?.Unpause(TimeManager.PauseSource.TutorialFullscreen);
+        Level.Get<TimeManager>().Unpause(TimeManager.PauseSource.TutorialFullscreen);
         SceneObject.Destroy();
     }
 
     protected override void SimpleStart()
     {
         inputContext = new TutorialFullscreenInputContext(this);
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.InputModule?.PushInputContext(inputContext);
-        Clock?.Pause(TimeManager.PauseSource.TutorialFullscreen);
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(inputContext);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.TutorialFullscreen);
     }
 
     protected override void OnDestroying() => inputContext?.Stop();
-
-    private static TimeManager? Clock => SystemManager.HasInstance ? SystemManager.Instance!.TimeManager : null;
 }
 
 /// <summary>Keeps every key from the game while a tutorial page is up; letting go of Cancel closes the page.</summary>

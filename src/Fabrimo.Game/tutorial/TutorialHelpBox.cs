@@ -73,12 +73,13 @@ public sealed class TutorialHelpBox : UIView
         OnTutorialHelpBoxClosedEvent(this);
     }
 
-    private static TutorialManager? Tutorial =>
-        SystemManager.HasInstance ? SystemManager.Instance!.TutorialManager : null;
+    /// <summary>None in a level without a tutorial, which keeps no help boxes.</summary>
+    private static TutorialManager? Tutorial => Level.TryGet<TutorialManager>(out var tutorial) ? tutorial : null;
 
     private static void PlaySound()
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.AudioManager?.UIPostItOpen.PlayIfNotNull();
+        // A help box that tests show without the run's sound opens silently.
+        if (RunWide.TryGet<AudioManager>(out var sounds))
+            sounds.UIPostItOpen.PlayIfNotNull();
     }
 }

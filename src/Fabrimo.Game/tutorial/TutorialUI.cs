@@ -16,157 +16,157 @@ public sealed class TutorialUI : VantelBehaviour
     public TutorialUIObjectives? tutorialObjectives;
 
     [Authored]
-    public TutorialHelpBox? tutorialMoveControls;
+    private TutorialHelpBox? tutorialMoveControls;
 
     [Authored]
-    public TutorialHelpBox? tutorialRotateControls;
+    private TutorialHelpBox? tutorialRotateControls;
 
     [Authored]
-    public TutorialHelpBox? tutorialZoomControls;
+    private TutorialHelpBox? tutorialZoomControls;
 
     [Authored]
-    public TutorialHelpBox? tutorialGamepadHUD;
+    private TutorialHelpBox? tutorialGamepadHUD;
 
     [Authored]
-    public TutorialHelpBox? tutorialNotificationBar;
+    private TutorialHelpBox? tutorialNotificationBar;
 
     [Authored]
-    public TutorialHelpBox? tutorialOrderMenu;
+    private TutorialHelpBox? tutorialOrderMenu;
 
     [Authored]
-    public TutorialHelpBox? tutorialBuildFirstMachine;
+    private TutorialHelpBox? tutorialBuildFirstMachine;
 
     [Authored]
-    public TutorialHelpBox? tutorialReceipt;
+    private TutorialHelpBox? tutorialReceipt;
 
     [Authored]
-    public TutorialHelpBox? tutorialSecondAssembly;
+    private TutorialHelpBox? tutorialSecondAssembly;
 
     [Authored]
-    public TutorialHelpBox? tutorialSkipTutorial;
+    private TutorialHelpBox? tutorialSkipTutorial;
 
     [Authored]
-    public TutorialHelpBox? tutorialCreateZone;
+    private TutorialHelpBox? tutorialCreateZone;
 
     [Authored]
-    public TutorialHelpBox? tutorialContractMenu;
+    private TutorialHelpBox? tutorialContractMenu;
 
     [Authored]
-    public TutorialHelpBox? tutorialContractTimer;
+    private TutorialHelpBox? tutorialContractTimer;
 
     [Authored]
-    public TutorialHelpBox? tutorialPlanningModeIntro;
+    private TutorialHelpBox? tutorialPlanningModeIntro;
 
     [Authored]
-    public TutorialHelpBox? tutorialPlanningModeMove;
+    private TutorialHelpBox? tutorialPlanningModeMove;
 
     [Authored]
-    public TutorialHelpBox? tutorialPlanningModeSwitch;
+    private TutorialHelpBox? tutorialPlanningModeSwitch;
 
     [Authored]
-    public TutorialHelpBox? tutorialOpenPlanningMode;
+    private TutorialHelpBox? tutorialOpenPlanningMode;
 
     [Authored]
-    public TutorialHelpBox? tutorialContractProgress;
+    private TutorialHelpBox? tutorialContractProgress;
 
     [Authored]
-    public TutorialHelpBox? tutorialContractDelete;
+    private TutorialHelpBox? tutorialContractDelete;
 
     [Authored]
-    public TutorialHelpBox? tutorialContractMachines;
+    private TutorialHelpBox? tutorialContractMachines;
 
     [Authored]
-    public TutorialHelpBox? tutorialContractMarket;
+    private TutorialHelpBox? tutorialContractMarket;
 
     [Authored]
-    public TutorialHelpBox? tutorialContractSpeedUp;
+    private TutorialHelpBox? tutorialContractSpeedUp;
 
     [Authored]
-    public TutorialHelpBox? tutorialSpeedControls;
+    private TutorialHelpBox? tutorialSpeedControls;
 
     [Authored]
-    public TutorialHelpBox? tutorialDeliver;
+    private TutorialHelpBox? tutorialDeliver;
 
     [Authored]
-    public TutorialHelpBox? tutorialEconomyButton;
+    private TutorialHelpBox? tutorialEconomyButton;
 
     [Authored]
-    public TutorialHelpBox? tutorialEconomy;
+    private TutorialHelpBox? tutorialEconomy;
 
     [Authored]
-    public TutorialHelpBox? tutorialOpenCustomerUI;
+    private TutorialHelpBox? tutorialOpenCustomerUI;
 
     [Authored]
-    public TutorialHelpBox? tutorialOpenMilestoneUI;
+    private TutorialHelpBox? tutorialOpenMilestoneUI;
 
     [Authored]
-    public TutorialHelpBox? tutorialPrioritzeProject;
+    private TutorialHelpBox? tutorialPrioritzeProject;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarket;
+    private TutorialHelpBox? tutorialMarket;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarketContract;
+    private TutorialHelpBox? tutorialMarketContract;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarketSelectHouse;
+    private TutorialHelpBox? tutorialMarketSelectHouse;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarketInformationBad1;
+    private TutorialHelpBox? tutorialMarketInformationBad1;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarketInformationBad2;
+    private TutorialHelpBox? tutorialMarketInformationBad2;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarketInformationBad3;
+    private TutorialHelpBox? tutorialMarketInformationBad3;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarketInformationBad4;
+    private TutorialHelpBox? tutorialMarketInformationBad4;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarketInformationGood;
+    private TutorialHelpBox? tutorialMarketInformationGood;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarketStartPlanning;
+    private TutorialHelpBox? tutorialMarketStartPlanning;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarketDeliver;
+    private TutorialHelpBox? tutorialMarketDeliver;
 
     [Authored]
-    public TutorialHelpBox? tutorialBuildBreakRoom;
+    private TutorialHelpBox? tutorialBuildBreakRoom;
 
     [Authored]
-    public TutorialHelpBox? tutorialCollapsedWorker;
+    private TutorialHelpBox? tutorialCollapsedWorker;
 
     [Authored]
-    public TutorialHelpBox? tutorialOpenWorkerUI;
+    private TutorialHelpBox? tutorialOpenWorkerUI;
 
     [Authored]
-    public TutorialHelpBox? tutorialHireWorkers;
+    private TutorialHelpBox? tutorialHireWorkers;
 
     [Authored]
-    public TutorialHelpBox? tutorialAttribute;
+    private TutorialHelpBox? tutorialAttribute;
 
     [Authored]
-    public TutorialHelpBox? tutorialInventory;
+    private TutorialHelpBox? tutorialInventory;
 
     [Authored]
-    public TutorialHelpBox? tutorialAnalysisTool;
+    private TutorialHelpBox? tutorialAnalysisTool;
 
     [Authored]
-    public TutorialHelpBox? tutorialCreatePlan;
+    private TutorialHelpBox? tutorialCreatePlan;
 
     [Authored]
-    public TutorialHelpBox? tutorialBreakRoomShop;
+    private TutorialHelpBox? tutorialBreakRoomShop;
 
     [Authored]
-    public TutorialHelpBox? tutorialAttributeRequirements;
+    private TutorialHelpBox? tutorialAttributeRequirements;
 
     [Authored]
-    public TutorialHelpBox? tutorialProduceMaximumAmount;
+    private TutorialHelpBox? tutorialProduceMaximumAmount;
 
     [Authored]
-    public TutorialHelpBox? tutorialMarketCompleted;
+    private TutorialHelpBox? tutorialMarketCompleted;
 
     public TutorialUIObjectives? TutorialObjectives => tutorialObjectives;
 

@@ -9,6 +9,15 @@ public sealed class TutorialManager : VantelBehaviour
 {
     public SceneObject? LockPrefab => null;
 
+    /// <summary>Whether the player has gone through this level's tutorial; without its steps, never yet.</summary>
+    public bool IsCompleted => false;
+
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public void RegisterHelpBox(TutorialHelpBox box) { }
 
     public void UnregisterHelpBox(TutorialHelpBox box) { }

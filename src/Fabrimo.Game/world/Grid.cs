@@ -1,5 +1,5 @@
 using Fabrimo.Game.Core;
-using EngineGraph = Fabrimo.Engine.Paths.PathGraph;
+using EngineGraph = Fabrimo.Engine.Paths.CellGraph;
 
 namespace Fabrimo.Game.World;
 
@@ -43,7 +43,7 @@ public sealed partial class Grid : VantelBehaviour
     public GridHeatmap? comfortHighlight;
 
     [Authored]
-    public MeshRenderer? skirtFilter;
+    private MeshRenderer? skirtFilter;
 
     private GridCell[] gridCells = [];
     private Transform thisTransform = null!;
@@ -184,7 +184,7 @@ public sealed partial class Grid : VantelBehaviour
 
     public Vector3 GetMousePositionOnGrid()
     {
-        var camera = SystemManager.MainCamera;
+        var camera = Level.MainCamera;
         if (!camera.IsAlive())
             return Vector3.Zero;
         var cursor = Input.PointerInputModule.GetCurrentCursorPosition();

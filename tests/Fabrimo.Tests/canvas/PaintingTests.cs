@@ -198,13 +198,13 @@ public sealed class PaintingTests : CanvasTest
     }
 
     [Theory]
-    [InlineData(FillDirection.Right, -40, 10)]
-    [InlineData(FillDirection.Left, 40, 10)]
-    [InlineData(FillDirection.Up, 10, -40)]
-    [InlineData(FillDirection.Down, 10, 40)]
-    [InlineData(FillDirection.Clockwise, 45, 45)]
-    [InlineData(FillDirection.Anticlockwise, -45, 45)]
-    public void A_quarter_fill_shows_the_right_quarter(FillDirection direction, int x, int y)
+    [InlineData(ImageFillDirection.Right, -40, 10)]
+    [InlineData(ImageFillDirection.Left, 40, 10)]
+    [InlineData(ImageFillDirection.Up, 10, -40)]
+    [InlineData(ImageFillDirection.Down, 10, 40)]
+    [InlineData(ImageFillDirection.Clockwise, 45, 45)]
+    [InlineData(ImageFillDirection.Anticlockwise, -45, 45)]
+    public void A_quarter_fill_shows_the_right_quarter(ImageFillDirection direction, int x, int y)
     {
         var square = new VectorIcon { Fill = "M0 0h24v24H0z" };
         Box(

@@ -91,13 +91,13 @@ public sealed class SceneHelperTests : EngineTest
     [Fact]
     public void Only_parameters_with_a_value_count_as_running_animations()
     {
-        const string yaml = """
+        const string Yaml = """
             AnimationGraph:
               worker:
                 parameters: { Sitting: bool, Working: bool, Carrying: bool, Pickup: trigger, ForwardSpeed: float }
                 states: { Idle: {} }
             """;
-        Assets.Add(ContentRoot.FromText(yaml, typeof(SceneHelperTests)));
+        Assets.Add(ContentRoot.FromText(Yaml, typeof(SceneHelperTests)));
         var animator = new SceneObject().AddComponent(new Animator { Graph = Assets.Get<AnimationGraph>("worker") });
         animator.SetBool(AnimationUtility.Animation_Carrying, true);
         animator.SetBool(new AnimatorHash("Working"), true);

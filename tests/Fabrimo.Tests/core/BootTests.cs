@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime;
 using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
@@ -19,8 +20,8 @@ public sealed class BootTests : EngineTest
         FrontDoor.IntoNewFactory(Stage);
 
         Assert.Equal(["Boot", "SplashScreens", "MainMenu", "Load", "GameBase"], scenes);
-        Assert.Equal(TimeManager.TimeMode.Normal, SystemManager.Instance!.TimeManager!.Mode);
-        Assert.True(StaticManagers.HasInstance);
+        Assert.Equal(TimeManager.TimeMode.Normal, Level.Get<TimeManager>().Mode);
+        Assert.True(RunWide.Stands);
         Assert.NotNull(QVGame.Settings);
         Assert.True(Directory.Exists(QVGame.SaveDataPath));
     }
@@ -34,13 +35,26 @@ public sealed class BootTests : EngineTest
         var afterOne = Census();
         for (var round = 0; round < 20; round++)
         {
-            var level = SystemManager.Instance;
+            var level = Level.Get<LevelManager>();
             Rng.Seed(5);
-            StaticManagers.Instance.ReturnToMainMenu(force: false);
+            RunWide.ReturnToMainMenu(force: false);
             FrontDoor.NewFactoryFromMenu(Stage);
-            Assert.NotSame(level, SystemManager.Instance);
+            Assert.NotSame(level, Level.Get<LevelManager>());
         }
         Assert.Equal(afterOne, Census());
+    }
+
+    [Fact]
+    public void While_a_level_is_played_the_collector_keeps_full_collections_beside_the_frames()
+    {
+        var outside = GCSettings.LatencyMode;
+        Booted.IntoFactory(Stage);
+        Stage.Step();
+        Assert.Equal(GCLatencyMode.SustainedLowLatency, GCSettings.LatencyMode);
+
+        SceneLoader.Load(BootScenes.Boot);
+        Stage.Step(2);
+        Assert.Equal(outside, GCSettings.LatencyMode);
     }
 
     [Fact]
@@ -84,12 +98,15 @@ public sealed class BootTests : EngineTest
     public void The_memory_line_is_written_after_a_minute_of_game_time()
     {
         Booted.IntoFactory(Stage);
-        int Lines() => Stage.Logged.Count(entry => entry.Message.StartsWith("[MemoryProfiling] total: "));
-        SystemManager.Instance!.TimeManager!.Pause(TimeManager.PauseSource.Player);
+        int Lines() =>
+            Stage.Logged.Count(entry =>
+                entry.Message.StartsWith("[MemoryProfiling] total: ", StringComparison.Ordinal)
+            );
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.Player);
         Stage.Run(61);
         Assert.Equal(0, Lines());
 
-        SystemManager.Instance.TimeManager.Unpause(TimeManager.PauseSource.Player);
+        Level.Get<TimeManager>().Unpause(TimeManager.PauseSource.Player);
         Stage.Run(61);
         Assert.Equal(1, Lines());
     }
@@ -102,9 +119,11 @@ public sealed class BootTests : EngineTest
         Booted.SaveSettings(Stage);
         QVGameSettingsAudio.MusicVolume = 0.9f;
 
-        var loadsBefore = SystemManager.Instance;
+        var loadsBefore = Level.Get<LevelManager>();
         QVSaveData.Reload();
-        Stage.RunUntil(() => !QVSaveData.IsReloading && SystemManager.Instance != loadsBefore);
+        Stage.RunUntil(() =>
+            !QVSaveData.IsReloading && !(Level.TryGet<LevelManager>(out var now) && now == loadsBefore)
+        );
 
         Assert.Equal(0.3f, QVGameSettingsAudio.MusicVolume);
     }
@@ -114,7 +133,7 @@ public sealed class BootTests : EngineTest
     // the next asker: the count is taken once they are all drawn, and the opening has handed over.
     private (int, int, int, int, int, int) Census()
     {
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => IconManager.QueuedCount == 0 && !navigation.IsIntroPlaying);
         Stage.Step(2);
         return Counts();
@@ -126,9 +145,9 @@ public sealed class BootTests : EngineTest
                 .Loaded.Append(SceneLoader.Kept)
                 .Sum(scene => scene.Roots.Sum(root => root.SelfAndDescendants().Count())),
             VantelBehaviourManager.Manager.Count,
-            StaticManagers.Instance.LevelListenerCount,
+            RunWide.LevelListenerCount,
             TimerManager.Instance.Count,
-            StaticManagers.Instance.AsyncManager!.Count,
+            RunWide.Get<AsyncManager>().Count,
             QVSaveData.FileHandles.Count
         );
 }

@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Tests.Core;
 
@@ -19,7 +20,7 @@ internal static class Booted
     /// </summary>
     public static void SaveSettings(Stage stage)
     {
-        StaticManagers.Instance?.ProfileStatistics?.ReloadStats();
+        RunWide.Get<ProfileStatistics>().ReloadStats();
         QVSaveDataResult? result = null;
         QVGame.Settings!.Save(apply: true, done => result = done);
         stage.RunUntil(() => result.HasValue);

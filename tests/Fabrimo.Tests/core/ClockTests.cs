@@ -8,7 +8,7 @@ public sealed class ClockTests : EngineTest
 {
     private readonly List<string> heard = [];
 
-    private TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    private TimeManager Clock => Level.Get<TimeManager>();
 
     private QVTimeControl Controls => QVLevelSystem.Instance!.TimeControl!;
 
@@ -16,7 +16,7 @@ public sealed class ClockTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         // An autosave holds the clock for a second, which the timings below do not allow for.
-        SystemManager.Instance!.SaveManager!.minutesBetweenAutosaves = 60;
+        Level.Get<SaveManager>().minutesBetweenAutosaves = 60;
         Clock.OnHourEnded.AddListener(() => heard.Add("hour"));
         Clock.OnDayEnded.AddListener(() => heard.Add("day"));
     }
@@ -42,7 +42,7 @@ public sealed class ClockTests : EngineTest
     [Fact]
     public void A_new_game_opens_at_the_scenarios_hour_and_a_frame_there_ends_no_hour()
     {
-        var start = SystemManager.Instance!.LevelManager!.ScenarioSettings!.StartTime;
+        var start = Level.Get<LevelManager>().ScenarioSettings!.StartTime;
         Assert.Equal(start.Hours, Clock.CurrentTime.Hours);
         heard.Clear();
         Clock.currentTime = start.Value * Constants.RealtimeSecondsPerMinute;
@@ -170,7 +170,7 @@ public sealed class ClockTests : EngineTest
         Assert.Throws<NotSupportedException>(() => Clock.Id = "other");
 
         Clock.Mode = TimeMode.Fastest;
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         Assert.Equal(1, Time.Scale);
     }
 }

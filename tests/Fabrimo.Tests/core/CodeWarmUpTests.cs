@@ -17,7 +17,9 @@ public sealed class CodeWarmUpTests
     {
         IDoubler prepared = new PreparedDoubler();
         IDoubler cold = new ColdDoubler();
+#pragma warning disable RS0030 // The warm-up works on methods as it finds them; the compiler checks the name.
         CodeWarmUp.Prepare(typeof(PreparedDoubler).GetMethod(nameof(IDoubler.Twice))!);
+#pragma warning restore RS0030
 
         Assert.Equal((6, 0), CompiledBy(() => prepared.Twice(3)));
         Assert.True(CompiledBy(() => cold.Twice(3)).Compiled > 0, "the test can see a first call compile");
@@ -26,7 +28,9 @@ public sealed class CodeWarmUpTests
     [Fact]
     public void A_body_is_read_past_every_kind_of_operand_to_the_constructed_methods_it_calls()
     {
+#pragma warning disable RS0030 // The warm-up works on methods as it finds them; the compiler checks the name.
         var callees = CodeWarmUp.Callees(typeof(CodeWarmUpTests).GetMethod(nameof(Body), Hidden)!).ToList();
+#pragma warning restore RS0030
 
         Assert.Contains(callees, callee => callee.DeclaringType == typeof(List<TimeSpan>) && callee.Name == "Add");
         Assert.Contains(callees, callee =>

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using PathGraph = Fabrimo.Game.World.PathGraph;
 
 namespace Fabrimo.Tests.Core;
 
@@ -43,5 +44,60 @@ public sealed class ManagersTests : EngineTest
 
         mine.SceneObject.DestroyNow();
         Assert.False(level.TryGet<Clock>(out _));
+    }
+
+    [Fact]
+    public void A_look_up_found_or_not_makes_no_garbage()
+    {
+        var level = new Managers("The level");
+        level.Register(new SceneObject().AddComponent<Clock>());
+        level.TryGet<Ledger>(out _);
+
+        Assert.Equal(
+            0,
+            Allocations.Cheapest(() =>
+            {
+                for (var i = 0; i < 100; i++)
+                    _ = level.TryGet<Clock>(out _) && !level.TryGet<Ledger>(out _) && level.Get<Clock>() is not null;
+            })
+        );
+    }
+
+    /// <summary>Notes, as it starts, whether the level's path graph can be found yet.</summary>
+    private sealed class Probe : Component
+    {
+        public bool FoundPaths;
+
+        protected override void OnCreate() => FoundPaths = Level.TryGet<PathGraph>(out _);
+    }
+
+    [Fact]
+    public void A_level_object_registers_its_declared_managers_before_any_starts_so_an_earlier_one_finds_a_later_one()
+    {
+        var probe = new Probe();
+        var (level, paths) = SceneObject.Build(() =>
+        {
+            var holder = new SceneObject("Systems").With(new SystemManager()).With(probe).With(new PathGraph());
+            return (holder.GetComponent<SystemManager>()!, holder.GetComponent<PathGraph>()!);
+        });
+
+        Assert.True(probe.FoundPaths);
+        Assert.Same(paths, Level.Get<PathGraph>());
+        Assert.Same(paths, level.PathGraph);
+        Assert.Null(level.TimeManager);
+    }
+
+    [Fact]
+    public void The_boot_knows_each_declared_manager_once_in_the_order_of_their_numbers()
+    {
+        Type[] level = [.. ManagerBoot.Of(ManagerScope.Level)];
+        Type[] run = [.. ManagerBoot.Of(ManagerScope.RunWide)];
+
+        Assert.Equal(typeof(TimeManager), level[0]);
+        Assert.Equal(typeof(TimerManager), run[0]);
+        Assert.Contains(typeof(PathGraph), level);
+        Assert.DoesNotContain(typeof(SystemManager), level);
+        Assert.Empty(level.Intersect(run));
+        Assert.Equal(level.Length, level.Distinct().Count());
     }
 }

@@ -65,7 +65,7 @@ public sealed class RegistryTests : EngineTest
     [Fact]
     public void Worker_energy_comes_on_when_a_level_without_a_tutorial_starts()
     {
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         Assert.True(level.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Assert.True(level.IsFeatureEnabled(OptionalFeature.Shop));
 
@@ -73,7 +73,11 @@ public sealed class RegistryTests : EngineTest
         SaveSystem.Unregister(level.Navigation!);
         // A second level manager would register the level's camera rig with the saves a second time.
         level.Navigation!.SceneObject.Name = "Elsewhere";
-        var fresh = new SceneObject().AddComponent<LevelManager>();
+        // A level has one level manager: the old one goes before the new one comes.
+        // It joins the level's own object, so that it ends with the level as the first one would.
+        var holder = level.SceneObject;
+        level.DestroyComponentNow();
+        var fresh = holder.AddComponent<LevelManager>();
         Assert.False(fresh.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Stage.Step();
         Assert.True(fresh.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
@@ -82,7 +86,7 @@ public sealed class RegistryTests : EngineTest
     [Fact]
     public void Money_at_the_limit_loses_and_money_at_or_below_zero_warns_once_each_time()
     {
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         var limit = Money.FromInternal(-500);
 
         level.CheckLoseCondition(Money.FromInternal(-499), limit);
@@ -113,7 +117,7 @@ public sealed class RegistryTests : EngineTest
     [Fact]
     public void The_level_finds_its_parts_by_name_and_says_which_it_misses()
     {
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         Assert.NotNull(level.ScenarioSettings);
         Assert.NotNull(level.LevelGrid);
         Assert.NotNull(level.SaveCamera);

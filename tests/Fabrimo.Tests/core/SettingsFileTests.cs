@@ -251,7 +251,7 @@ public sealed class SettingsFileTests : EngineTest
 
     private byte[] SaveNonDefaultsThenRestartSpoilt(Func<byte[], byte[]> spoil)
     {
-        if (!SystemManager.HasInstance)
+        if (!Level.Stands)
             Booted.IntoFactory(Stage);
         QVGameSettingsLanguage.TextLanguage = QVLanguage.German;
         QVGameSettingsGameplay.CollapseWalls = true;

@@ -26,11 +26,11 @@ public sealed class TimerTests : EngineTest
     {
         Start("game", 0.5f, scaled: true);
         Start("real", 0.5f, scaled: false);
-        SystemManager.Instance!.TimeManager!.Pause(TimeManager.PauseSource.Player);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.Player);
         Stage.Run(1);
         Assert.Equal(["real"], heard);
 
-        SystemManager.Instance.TimeManager.Unpause(TimeManager.PauseSource.Player);
+        Level.Get<TimeManager>().Unpause(TimeManager.PauseSource.Player);
         Stage.Run(1);
         Assert.Equal(["real", "game"], heard);
     }
@@ -75,8 +75,8 @@ public sealed class TimerTests : EngineTest
     public void A_time_from_now_counts_from_the_level_clock()
     {
         // From the first midnight, rather than the hour a new game opens at.
-        SystemManager.Instance!.TimeManager!.currentTime = 0;
-        SystemManager.Instance!.TimeManager!.Advance(700);
+        Level.Get<TimeManager>().currentTime = 0;
+        Level.Get<TimeManager>().Advance(700);
         Assert.Equal(1440 + 90, new Timestamp(new Duration(90)).Value, 1);
 
         SceneLoader.Load("MainMenu");
@@ -86,7 +86,7 @@ public sealed class TimerTests : EngineTest
     [Fact]
     public void Background_results_arrive_on_the_main_thread_unless_the_task_was_cancelled()
     {
-        var tasks = StaticManagers.Instance.AsyncManager!;
+        var tasks = RunWide.Get<AsyncManager>();
         tasks.Add(new AsyncTaskWithReturn<int>(() => 6 * 7, result => heard.Add($"{result}")));
         var cancelled = new AsyncTaskWithReturn<int>(() => 1, result => heard.Add("cancelled"));
         tasks.Add(cancelled);

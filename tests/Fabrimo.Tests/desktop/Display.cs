@@ -12,10 +12,10 @@ internal static class Display
 
     public static void PressCloseButton(long window)
     {
-        const long clientMessage = 33;
+        const long ClientMessage = 33;
         var display = XOpenDisplay(0);
         var message = new long[24];
-        message[0] = clientMessage;
+        message[0] = ClientMessage;
         message[4] = window;
         message[5] = XInternAtom(display, "WM_PROTOCOLS", false);
         message[6] = 32;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
 using System.Threading;
 using Fabrimo.Desktop;
@@ -24,7 +25,7 @@ public sealed class ExecutableTests : IDisposable
             .Output.Trim();
         Finish(Start("xdotool", ["windowsize", "--sync", window, "900", "700", "sleep", "1"]));
         Assert.False(game.HasExited);
-        Display.PressCloseButton(long.Parse(window));
+        Display.PressCloseButton(long.Parse(window, CultureInfo.InvariantCulture));
 
         Assert.Equal(0, Finish(game).ExitCode);
         var log = File.ReadAllText(Path.Combine(dataFolder, LogFile.FileName));
@@ -51,8 +52,8 @@ public sealed class ExecutableTests : IDisposable
         AwaitLog("Entered the factory.");
 
         // Once the opening sweep has handed the factory over, closing the window asks first.
-        Thread.Sleep(TimeSpan.FromSeconds(9));
-        Display.PressCloseButton(long.Parse(window));
+        AwaitLog("The opening sweep handed the factory to the player.");
+        Display.PressCloseButton(long.Parse(window, CultureInfo.InvariantCulture));
         AwaitLog("Asked whether to quit the factory.");
         Outside(window, $"sleep 0.5 mousemove --window {window} {yes.X} {yes.Y} sleep 0.3 click 1");
         Assert.Equal(0, Finish(game).ExitCode);
@@ -106,9 +107,11 @@ public sealed class ExecutableTests : IDisposable
             // Full from the start, so that the log, the settings and the quit all meet it.
             AwaitLog("Started on");
             FillTheDisk();
+#pragma warning disable RS0030 // The game in its own process meets the full disk for a while before it is closed.
             Thread.Sleep(TimeSpan.FromSeconds(8));
+#pragma warning restore RS0030
 
-            Display.PressCloseButton(long.Parse(window));
+            Display.PressCloseButton(long.Parse(window, CultureInfo.InvariantCulture));
             var (exitCode, output) = Finish(game);
             Assert.True(exitCode == 0, output);
         }
@@ -129,7 +132,9 @@ public sealed class ExecutableTests : IDisposable
             if (line is not null)
                 return Convert.ToInt64(line.Trim().Split(' ')[0], 16);
             Assert.True(DateTime.UtcNow < deadline, $"No window \"{name}\" came up:\n{tree}");
+#pragma warning disable RS0030 // The game runs in a process of its own; the test looks for its window now and then.
             Thread.Sleep(200);
+#pragma warning restore RS0030
         }
     }
 
@@ -176,7 +181,9 @@ public sealed class ExecutableTests : IDisposable
         while (!File.Exists(Path.Combine(dataFolder, LogFile.FileName)) || !Log.Contains(line))
         {
             Assert.True(DateTime.UtcNow < deadline, $"The log never said \"{line}\":\n{Log}");
+#pragma warning disable RS0030 // The game runs in a process of its own; the test looks at its log now and then.
             Thread.Sleep(100);
+#pragma warning restore RS0030
         }
     }
 

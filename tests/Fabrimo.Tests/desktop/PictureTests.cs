@@ -13,11 +13,11 @@ public sealed class PictureTests
         InWindow(
             (stage, _) =>
             {
-                const ShaderFeatures richest =
+                const ShaderFeatures Richest =
                     ShaderFeatures.SoftShadows | ShaderFeatures.LightMask | ShaderFeatures.Textured;
                 Assert.Contains("lit", ShaderLibrary.Names);
                 foreach (var name in ShaderLibrary.Names)
-                foreach (var features in new[] { ShaderFeatures.Opaque, ShaderFeatures.DepthOnly, richest })
+                foreach (var features in new[] { ShaderFeatures.Opaque, ShaderFeatures.DepthOnly, Richest })
                     Assert.True(stage.Device.Shaders.Get(name, features) is not null, stage.DescribeErrors());
 
                 Box(Vector3.Zero, new Material { Shader = "nonesuch" });

@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Platform;
@@ -18,13 +19,13 @@ public sealed class EconomyManagerTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         // A new game's workshop pays rent by the hour; it is waived here, so the books hold only what a test pays.
-        SystemManager.Instance!.RoomManager!.floorPerDayCost = Money.Zero;
+        Level.Get<RoomManager>().floorPerDayCost = Money.Zero;
         Economy.OnMoneyChanged += (total, change, effect) => heard.Add((total, change, effect));
     }
 
-    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
-    private static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    private static TimeManager Clock => Level.Get<TimeManager>();
 
     private static Money Units(double units) => Money.FromDouble(units);
 
@@ -39,7 +40,7 @@ public sealed class EconomyManagerTests : EngineTest
     public void A_new_factory_starts_with_the_scenario_money_earned_by_nobody_and_books_each_payment_by_category()
     {
         Assert.Equal(Units(25_000), Economy.Money);
-        Assert.Equal(Money.Zero, StaticManagers.Instance.ProfileStatistics!.CurrentFactory!.MoneyEarned);
+        Assert.Equal(Money.Zero, RunWide.Get<ProfileStatistics>().CurrentFactory!.MoneyEarned);
 
         Economy.Add(Units(120), EconomyCategory.Payment);
         Economy.Remove(Units(20), EconomyCategory.Import, triggerEffect: true);
@@ -76,7 +77,7 @@ public sealed class EconomyManagerTests : EngineTest
         Economy.Remove(Units(25_010), EconomyCategory.Debug, false);
         Economy.Add(Units(paid), EconomyCategory.Payment);
 
-        Assert.Equal(survived, StaticManagers.Instance.AchievementManager!.IsUnlocked(AchievementId.Player_Survived));
+        Assert.Equal(survived, RunWide.Get<AchievementManager>().IsUnlocked(AchievementId.Player_Survived));
     }
 
     [Fact]
@@ -84,7 +85,7 @@ public sealed class EconomyManagerTests : EngineTest
     {
         Assert.Equal(Units(4.17), Economy.HourlyRent(Units(1), 100));
 
-        SystemManager.Instance!.TechManager!.UnlockFree(TechId.BefriendTheMayor);
+        Level.Get<TechManager>().UnlockFree(TechId.BefriendTheMayor);
 
         Assert.Equal(Units(3.13), Economy.HourlyRent(Units(1), 100));
     }
@@ -101,13 +102,13 @@ public sealed class EconomyManagerTests : EngineTest
         Assert.True(Economy.TodaysSummary.WorkerWages.ContainsKey(idle));
         Assert.Equal(Units(-4.17), Economy.TodaysSummary.GetTotal(EconomyCategory.Rent));
         Assert.Equal((Economy.Money, Units(-7.17), false), heard[^1]);
-        Assert.Equal(Units(3), StaticManagers.Instance.ProfileStatistics!.salariesPaid);
+        Assert.Equal(Units(3), RunWide.Get<ProfileStatistics>().salariesPaid);
     }
 
     [Fact]
     public void The_clock_s_hour_charges_every_role_of_the_staff_its_workers_wages()
     {
-        var workers = SystemManager.Instance!.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         var hauler = workers.GetPerRoleData(WorkerManager.WorkerTypePosition.Hauler)!;
         workers.HireWorkerOfRole(hauler.Role!, hireCost: false);
         var before = Economy.TodaysSummary.GetTotalWorkerWages(hauler.Role!);
@@ -157,7 +158,7 @@ public sealed class EconomyManagerTests : EngineTest
     [Fact]
     public void Money_at_zero_warns_and_money_at_the_limit_loses_the_game_once()
     {
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         Economy.Remove(Units(25_000), EconomyCategory.Debug, false);
         Stage.Step();
         Assert.True(level.PlayerLoseWarned);
@@ -185,7 +186,7 @@ public sealed class EconomyManagerTests : EngineTest
         Economy.Remove(Units(50), EconomyCategory.Import, true);
         PassHours(20);
         Economy.Add(Units(7), EconomyCategory.ProductSold);
-        var earned = StaticManagers.Instance.ProfileStatistics!.CurrentFactory!.MoneyEarned;
+        var earned = RunWide.Get<ProfileStatistics>().CurrentFactory!.MoneyEarned;
         Assert.Equal(QVSaveDataResult.Success, saves.Save("books"));
 
         Assert.True(LoadingScreen.Load(Stage, saves, "books"));
@@ -197,6 +198,6 @@ public sealed class EconomyManagerTests : EngineTest
         Assert.Equal(Units(-50), yesterday.GetTotal(EconomyCategory.Import));
         Assert.Equal(Units(40), yesterday.GetTotalEstimate(EconomyEstimateCategory.Payment));
         Assert.Equal(Units(4), Economy.CalculateEstimate());
-        Assert.Equal(earned, StaticManagers.Instance.ProfileStatistics!.CurrentFactory!.MoneyEarned);
+        Assert.Equal(earned, RunWide.Get<ProfileStatistics>().CurrentFactory!.MoneyEarned);
     }
 }

@@ -18,13 +18,13 @@ namespace Fabrimo.Tests.Economy;
 /// </summary>
 public sealed class PlaceableWorthTests : EngineTest
 {
-    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
     /// <summary>The net worth less the walls, floors and land.</summary>
     private static Money ThingsWorth() =>
         Economy.GetTotalNetWorth()
-        - SystemManager.Instance!.RoomManager!.FloorAndWallValue
-        - SystemManager.Instance.AreaManager!.TotalOwnedValue;
+        - Level.Get<RoomManager>().FloorAndWallValue
+        - Level.Get<AreaManager>().TotalOwnedValue;
 
     private static List<IValuableItem> StartPlaceables() =>
         [
@@ -78,7 +78,7 @@ public sealed class PlaceableWorthTests : EngineTest
                 : Templates.Get<Shelf>(kind).Instantiate();
         var cell = new GridPosition(120, 20);
         var placed = (Component)thing;
-        placed.Transform.Position = SystemManager.Instance!.LevelManager!.LevelGrid!.GridToWorldPosition(cell);
+        placed.Transform.Position = Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(cell);
         Stage.Step();
         ((IHasGridObject)thing).GridObject.Position = cell;
         Assert.True(thing.Value > Money.Zero);
@@ -112,8 +112,9 @@ public sealed class PlaceableWorthTests : EngineTest
     )
     {
         Construction.Workshop.Enter(Stage);
-        var sold = SystemManager
-            .Instance!.LevelManager!.ScenarioSettings!.ShopCategories.SelectMany(tab => tab.subCategories)
+        var sold = Level
+            .Get<LevelManager>()
+            .ScenarioSettings!.ShopCategories.SelectMany(tab => tab.subCategories)
             .SelectMany(row => row.Items)
             .OfType<IConstructable>()
             .First(item => item.ConstructableId?.Debug_Name.Equals(kind, StringComparison.OrdinalIgnoreCase) == true);

@@ -44,17 +44,17 @@ public sealed class AutosavePanelTests : EngineTest
         Booted.IntoFactory(Stage);
         Directory.CreateDirectory(LocalSaves.PathOf("Autosave20240307153012Autosave") + ".tmp");
 
-        SystemManager.Instance!.SaveManager!.TriggerAutoSave();
+        Level.Get<SaveManager>().TriggerAutoSave();
         Stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is not null);
-        Assert.True(SystemManager.Instance.TimeManager!.IsPaused);
+        Assert.True(Level.Get<TimeManager>().IsPaused);
         Stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is null);
         Stage.ExpectError(".sav");
 
         Stage.Player.See(Spot.TextContaining("The autosave failed"));
         Assert.Empty(QVSavegameManager.MetaFiles);
-        Assert.False(SystemManager.Instance.TimeManager.IsPaused);
+        Assert.False(Level.Get<TimeManager>().IsPaused);
         Assert.False(QVBlocker.IsBlocked(QVBlockerId.Input));
-        Assert.InRange(SystemManager.Instance.SaveManager.AutoSaveCooldown, 0, 5);
+        Assert.InRange(Level.Get<SaveManager>().AutoSaveCooldown, 0, 5);
     }
 
     private sealed class FixedClock(DateTime now) : TimeProvider

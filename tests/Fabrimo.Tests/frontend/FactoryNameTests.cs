@@ -57,29 +57,29 @@ public sealed class FactoryNameTests : EngineTest
     [Fact]
     public void A_name_of_any_script_survives_save_and_load_and_never_becomes_a_path()
     {
-        const string name = "../Werk/🏭 مصنع";
+        const string Name = "../Werk/🏭 مصنع";
         GameBoot.Start();
         FrontDoor.PastTheTitle(Stage);
-        Stage.Player.Click("New Game").Click("My Factory 1").Retype(name).Click("Start");
+        Stage.Player.Click("New Game").Click("My Factory 1").Retype(Name).Click("Start");
         FrontDoor.EnterWhenReady(Stage);
-        Assert.Equal(name, SaveSystem.CurrentFactoryName);
+        Assert.Equal(Name, SaveSystem.CurrentFactoryName);
 
         QVSaveDataResult? saved = null;
         SaveSystem.Save("Named", null, new(), autosave: false, done => saved = done);
         Stage.RunUntil(() => saved.HasValue);
         Assert.Equal(QVSaveDataResult.Success, saved);
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
         Stage.Player.Click("Continue");
         FrontDoor.EnterWhenReady(Stage);
 
         Assert.Equal(SaveSystem.LoadMode.Load, SaveSystem.CurrentMode);
-        Assert.Equal(name, SaveSystem.CurrentFactoryName);
+        Assert.Equal(Name, SaveSystem.CurrentFactoryName);
         Assert.DoesNotContain(
             Directory.GetFileSystemEntries(Stage.DataFolder, "*", SearchOption.AllDirectories),
             entry => entry.Contains("Werk") || entry.Contains("مصنع")
         );
-        Assert.False(MainMenuUI.IsFactoryNameValid(name));
+        Assert.False(MainMenuUI.IsFactoryNameValid(Name));
     }
 
     [Theory]

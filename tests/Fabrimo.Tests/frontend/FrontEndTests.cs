@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 using static Fabrimo.Game.Frontend.QVMainMenuBackgroundController;
@@ -22,7 +23,7 @@ public sealed class FrontEndTests : EngineTest
         Stage.Player.PressKey(KeyCode.Space);
         Stage.RunUntil(() => !QVTitleScreenController.Instance!.IsShowing);
         Assert.False(QVTitleScreenController.ShowTitleScreen);
-        Assert.True(StaticManagers.Instance.InputModule!.processEvents);
+        Assert.True(RunWide.Get<InputModuleManager>().StandardModule.processEvents);
     }
 
     [Fact]
@@ -79,13 +80,13 @@ public sealed class FrontEndTests : EngineTest
         Assert.False(LoadSceneUI.LoadFinished);
 
         // A new game has no save to read: once its scene is in, two thirds of the bar are full.
-        Stage.RunUntil(() => SystemManager.HasInstance);
+        Stage.RunUntil(() => Level.Stands);
         Stage.Player.PressKey(KeyCode.Space);
         Stage.RunUntil(() => LoadSceneUI.Current!.Progress >= 2 / 3f);
         Stage.RunUntil(() => LoadSceneUI.ReadyToStart);
         Assert.False(LoadSceneUI.LoadFinished);
         Assert.Equal(1, LoadSceneUI.Current!.Progress, 0.001f);
-        Assert.True(SystemManager.Instance!.TimeManager!.IsPaused);
+        Assert.True(Level.Get<TimeManager>().IsPaused);
         // The factory's sounds wake with it, unheard until the player goes in.
         Assert.True(Fabrimo.Engine.Audio.Sounds.Muted);
         Stage.Player.See("Press any button");
@@ -93,7 +94,7 @@ public sealed class FrontEndTests : EngineTest
         Stage.Player.PressKey(KeyCode.Space);
         Stage.RunUntil(() => LoadSceneUI.LoadFinished);
         Assert.Null(LoadSceneUI.Current);
-        Assert.False(SystemManager.Instance!.TimeManager!.IsPaused);
+        Assert.False(Level.Get<TimeManager>().IsPaused);
         Assert.False(Fabrimo.Engine.Audio.Sounds.Muted);
     }
 

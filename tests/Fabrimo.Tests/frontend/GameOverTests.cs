@@ -11,21 +11,20 @@ public sealed class GameOverTests : EngineTest
     public void A_lost_game_stops_the_clock_and_its_only_way_leads_to_the_main_menu()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
-        var economy = level.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         economy.Remove(
-            economy.Money - level.LevelManager!.ScenarioSettings!.BancrupcyLimit,
+            economy.Money - Level.Get<LevelManager>().ScenarioSettings!.BancrupcyLimit,
             EconomyCategory.Debug,
             false
         );
         Stage.Step(3);
 
         var view = Assert.Single(SceneObject.FindAll<GameOverUI>());
-        Assert.True(level.TimeManager!.IsPaused);
+        Assert.True(Level.Get<TimeManager>().IsPaused);
         Stage.Player.See("Game over");
 
         view.buttonExit.OnClick.Invoke();
         Stage.RunUntil(() => SceneLoader.Active.Name != "GameBase");
-        Assert.Equal(StaticManagers.Instance.GetMainMenuSceneName(), SceneLoader.Active.Name);
+        Assert.Equal(RunWide.MainMenuSceneName, SceneLoader.Active.Name);
     }
 }

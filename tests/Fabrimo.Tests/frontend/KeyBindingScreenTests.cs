@@ -16,7 +16,7 @@ public sealed class KeyBindingScreenTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         // Keys reach the game once the camera has come down onto the plot.
-        Stage.RunUntil(() => StaticManagers.Instance.InputModule!.processEvents, 60);
+        Stage.RunUntil(() => RunWide.Get<InputModuleManager>().StandardModule.processEvents, 60);
         options = Templates.Get<OptionsUI>(OptionsUI.TemplateName).Instantiate();
         options.OpenWindow();
         controls = options.GetComponentInChildren<ControlSettingsView>(includeInactive: true)!;
@@ -54,7 +54,7 @@ public sealed class KeyBindingScreenTests : EngineTest
     {
         var row = Row(KeyBind.CameraRotateLeft);
         row.OnPrimary();
-        StaticManagers.Instance.InputModule!.PushInputContext(new EmptyInputContext());
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(new EmptyInputContext());
         Stage.Step(2);
 
         Assert.Equal(("Q", KeybindWidget.Mode.Idle), (row.primaryText!.Text, row.CurrentMode));
@@ -191,9 +191,9 @@ public sealed class KeyBindingScreenTests : EngineTest
 
         Stage.Restart();
         Booted.IntoFactory(Stage);
-        Stage.RunUntil(() => StaticManagers.Instance.InputModule!.processEvents, 60);
+        Stage.RunUntil(() => RunWide.Get<InputModuleManager>().StandardModule.processEvents, 60);
         Assert.Equal(ControlType.RightTrigger, PadBindSystem.GetButtonForBinding(KeyBind.CameraRotateLeft));
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         var before = navigation.Orientation;
         Stage.Player.PlugController().Wait(0.2f).PressButton(ControlType.RightTrigger).Wait(0.2f);
         Assert.Equal((PlayerNavigation.CameraOrientation)(((int)before + 1) % 4), navigation.Orientation);

@@ -1,6 +1,7 @@
 using System.IO;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
@@ -15,24 +16,24 @@ public sealed class LoadingScreenTests : EngineTest
     public void A_loaded_factory_lists_its_offers_and_contracts_and_stands_its_trackers_in_their_column()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
-        var market = SystemManager.Instance!.MarketManager!;
-        SystemManager.Instance.ContractManager!.AcceptContract(market.CurrentContracts[0]);
+        var market = Level.Get<MarketManager>();
+        Level.Get<ContractManager>().AcceptContract(market.CurrentContracts[0]);
         Stage.Step(2);
         QVSaveDataResult? saved = null;
         SaveSystem.Save("Loaded", null, new(), autosave: false, done => saved = done);
         Stage.RunUntil(() => saved.HasValue);
         Assert.Equal(QVSaveDataResult.Success, saved);
 
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
         Stage.Player.Click("Continue");
         FrontDoor.EnterWhenReady(Stage);
         Stage.Step(2);
 
         var registry = QVMainGameUI.Instance!;
-        (market, var window) = (SystemManager.Instance!.MarketManager!, registry.MarketWindow!);
+        (market, var window) = (Level.Get<MarketManager>(), registry.MarketWindow!);
         Assert.False(window.IsVisible);
         // One row for each product offered, however many customers ask for it.
         Assert.Equal(
@@ -42,7 +43,7 @@ public sealed class LoadingScreenTests : EngineTest
         Assert.Equal(market.CurrentContracts.Count, window.ChallengesTab!.Entries.Count);
         Assert.NotEmpty(window.BasicTab.Entries);
 
-        var contract = Assert.Single(SystemManager.Instance.ContractManager!.AcceptedContracts);
+        var contract = Assert.Single(Level.Get<ContractManager>().AcceptedContracts);
         var tracker = registry.ContractTrackerList!.GetTracker(contract)!;
         Assert.True(registry.ContractTrackerList.IsShown);
         Assert.True(((RectTransform)tracker.Transform).Size.Y > 0);
@@ -52,7 +53,7 @@ public sealed class LoadingScreenTests : EngineTest
     public void Continue_asks_before_it_loads_a_save_that_appears_damaged()
     {
         Booted.IntoFactory(Stage);
-        Stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         // An earlier state of the factory in the file: it decodes, and only its checksum file can tell.
         Save("Evening");
         var earlier = File.ReadAllBytes(LocalSaves.PathOf("Evening"));
@@ -60,7 +61,7 @@ public sealed class LoadingScreenTests : EngineTest
         Save("Evening");
         File.WriteAllBytes(LocalSaves.PathOf("Evening"), earlier);
 
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
         Stage.Player.Click("Continue").See("This save appears damaged. Load it anyway?").Click("Yes");
         FrontDoor.EnterWhenReady(Stage);
@@ -71,8 +72,7 @@ public sealed class LoadingScreenTests : EngineTest
     public void A_load_that_fails_part_way_ends_on_its_panel_with_the_save_s_name_and_the_next_load_works()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
-        Stage.RunUntil(() => !level.LevelManager!.Navigation!.IsIntroPlaying);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         Save("Whole");
 
         // As a later version that renamed a template would leave it: the file reads, but one object cannot be made.

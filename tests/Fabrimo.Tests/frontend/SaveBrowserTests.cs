@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
@@ -189,21 +190,21 @@ public sealed class SaveBrowserTests : EngineTest
     [Fact]
     public void A_saved_game_lists_the_time_it_loads_at()
     {
-        var clock = SystemManager.Instance!.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         clock.Mode = TimeManager.TimeMode.Fastest;
         Stage.Run(3);
-        var summary = SystemManager.Instance.ExperienceManager!.GetSaveLevelData();
+        var summary = Level.Get<ExperienceManager>().GetSaveLevelData();
         QVSaveDataResult? saved = null;
         SaveSystem.Save("Timed", null, summary, autosave: false, done => saved = done);
         Stage.RunUntil(() => saved.HasValue);
         var listed = new Timestamp(QVSavegameManager.GetMetaDataForSaveName("Timed")!.gameTime);
 
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
         Stage.Player.Click("Continue");
         FrontDoor.EnterWhenReady(Stage);
 
-        var loaded = SystemManager.Instance!.TimeManager!.CurrentTime;
+        var loaded = Level.Get<TimeManager>().CurrentTime;
         Assert.Equal((listed.Days, listed.Hours, listed.Minutes), (loaded.Days, loaded.Hours, loaded.Minutes));
     }
 }

@@ -22,7 +22,7 @@ public sealed class CameraContextTests : InputScene
         Stage.Player.HoldKey(KeyCode.D).Wait(0.5f).ReleaseKey(KeyCode.D);
         Assert.True(Vector3.Distance(start, Rig(navigation)) > 0.5f);
 
-        Game.Core.SystemManager.Instance!.SceneObject.Destroy();
+        Game.Core.Level.Get<Game.Core.LevelManager>().SceneObject.Destroy();
         Stage.Step();
         Assert.Empty(Module.Contexts);
     }

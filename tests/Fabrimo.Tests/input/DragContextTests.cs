@@ -17,7 +17,7 @@ public sealed class DragContextTests : InputScene
         StartLevel();
     }
 
-    private static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
     private static PointerEvent Pointer(MouseButton button, Vector2 at) => new(-1) { Button = button, Position = at };
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.World;
@@ -101,6 +102,9 @@ public sealed class GridPickerTests : InputScene
     private static GridPosition GridPositionIn(string answer)
     {
         var numbers = System.Text.RegularExpressions.Regex.Matches(answer, "-?[0-9]+");
-        return new GridPosition(int.Parse(numbers[0].Value), int.Parse(numbers[1].Value));
+        return new GridPosition(
+            int.Parse(numbers[0].Value, CultureInfo.InvariantCulture),
+            int.Parse(numbers[1].Value, CultureInfo.InvariantCulture)
+        );
     }
 }

@@ -17,7 +17,7 @@ public abstract class InputScene : PointerScene
         QVUpdateManager.Setup(runWide);
         QVContentManager.Setup();
         InputBoot.SetupDevices();
-        Manager = StaticManagers.Instance.InputManager!;
+        Manager = RunWide.Get<InputModuleManager>();
         Module = Manager.StandardModule;
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Stage.Step(2);

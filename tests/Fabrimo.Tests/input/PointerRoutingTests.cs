@@ -40,7 +40,7 @@ public sealed class PointerRoutingTests : InputScene
 
         probe.Consumes.Add("move");
         Stage.Step();
-        Assert.False(EventRouter.CurrentModule.IsPointerOverObject(PointerInputModule.kMouseLeftId));
+        Assert.False(EventRouter.CurrentModule.IsPointerOverObject(PointerInputModule.MouseLeftId));
     }
 
     [Fact]

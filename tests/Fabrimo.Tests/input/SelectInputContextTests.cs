@@ -13,19 +13,19 @@ public sealed class SelectInputContextTests : EngineTest
     public SelectInputContextTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }
 
-    private static BramletInputModule Module => StaticManagers.Instance.InputModule!;
+    private static BramletInputModule Module => RunWide.Get<InputModuleManager>().StandardModule;
 
-    private static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    private static TimeManager Clock => Level.Get<TimeManager>();
 
     /// <summary>A box with a collider, and a part inside it, in front of the camera at the middle of the screen.</summary>
     private static SceneObject Thing(string name, float along = 20)
     {
-        var camera = SystemManager.MainCamera!;
+        var camera = Level.MainCamera!;
         var ray = camera.ScreenRay(Screen.Size / 2);
         var thing = new SceneObject(name);
         thing.Transform.Position = ray.Origin + ray.Direction * along;

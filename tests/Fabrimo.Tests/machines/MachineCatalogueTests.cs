@@ -9,9 +9,9 @@ namespace Fabrimo.Tests.Machines;
 /// <summary>The shop's machines as the run and a new game's level know them.</summary>
 public sealed class MachineCatalogueTests : EngineTest
 {
-    private static StaticMachineManager Catalogue => StaticManagers.Instance.MachineManager!;
+    private static StaticMachineManager Catalogue => RunWide.Get<StaticMachineManager>();
 
-    private static MachineManager Level => SystemManager.Instance!.MachineManager!;
+    private static MachineManager Level => Game.Core.Level.Get<MachineManager>();
 
     private static OperationTypeId Work(string id) => new(id);
 
@@ -44,7 +44,7 @@ public sealed class MachineCatalogueTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         Assert.Equal((1f, 1f, 1f), (Level.PerformanceFactor, Level.DegradationFactor, Level.MachineComfortFactor));
-        var techs = SystemManager.Instance!.TechManager!;
+        var techs = Game.Core.Level.Get<TechManager>();
 
         techs.UnlockFree(TechId.WorkstationOptimization);
         techs.UnlockFree(TechId.ServiceRoutines);

@@ -23,7 +23,7 @@ internal static class MachineFloor
         var machine = template.Instantiate();
         if (name is not null)
             machine.SceneObject.Name = name;
-        machine.Transform.Position = SystemManager.Instance!.LevelManager!.LevelGrid!.GridToWorldPosition(cell);
+        machine.Transform.Position = Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(cell);
         stage.Step();
         machine.GridObject.Position = cell;
         machine.FinishAssembling();

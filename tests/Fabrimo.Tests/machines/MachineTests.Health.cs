@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Products.Stacks;
@@ -36,7 +37,7 @@ public sealed partial class MachineTests
         // A severely broken machine loses its overdrive.
         Assert.Equal(overdrive && state != HealthState.SeverelyBroken, saw.Overdrive);
         // Its body is drawn with the level's material for that state.
-        var level = SystemManager.Instance!.MachineManager!;
+        var level = Level.Get<MachineManager>();
         var look = state switch
         {
             HealthState.Broken => level.MachineBrokenMaterial,
@@ -55,10 +56,10 @@ public sealed partial class MachineTests
     {
         new StackFloor(Stage);
         var saw = Place("circularSaw");
-        var statistics = StaticManagers.Instance.ProfileStatistics!;
+        var statistics = RunWide.Get<ProfileStatistics>();
         var before = statistics.GetMachinesBroken();
 
-        var tuning = StaticManagers.Instance.MachineManager!;
+        var tuning = RunWide.Get<StaticMachineManager>();
         saw.Damage(0.6f * tuning.MaxHealth);
         saw.Damage(0.3f * tuning.MaxHealth);
         Assert.Equal(HealthState.SeverelyBroken, saw.CurrentHealthState);
@@ -92,7 +93,7 @@ public sealed partial class MachineTests
     {
         new StackFloor(Stage);
         var saw = Place("circularSaw");
-        var (work, workers) = (SystemManager.Instance!.WorkManager!, SystemManager.Instance.WorkerManager!);
+        var (work, workers) = (Level.Get<WorkManager>(), Level.Get<WorkerManager>());
         // The opening's operators walk in from the gate first.
         Stage.RunUntil(() => workers.Workers.Count(each => each.IsReady && each.HasArrived) == 2, 60);
         MachineRepair? Offer() =>
@@ -103,7 +104,7 @@ public sealed partial class MachineTests
         Assert.Null(Offer());
 
         // A little wear, still in normal health, is enough for an idle machine to offer its repair.
-        var tuning = StaticManagers.Instance.MachineManager!;
+        var tuning = RunWide.Get<StaticMachineManager>();
         saw.Damage(0.1f * tuning.MaxHealth);
         Assert.Equal(HealthState.Normal, saw.CurrentHealthState);
         Stage.RunUntil(() => Offer() is not null, seconds: 2);
@@ -133,15 +134,15 @@ public sealed partial class MachineTests
         var saw = SawAtWork();
         saw.SetOverdrive(true);
         Stage.RunUntil(() => saw.CurrentState == Machine.State.Idle, seconds: 10);
-        var overdriven = StaticManagers.Instance.MachineManager!.MaxHealth - saw.Health;
+        var overdriven = RunWide.Get<StaticMachineManager>().MaxHealth - saw.Health;
         // 2.4 s of work at 1.5 is 1.6 s; at twice the wear that is about 3.2.
         Assert.InRange(overdriven, 2.9f, 3.6f);
 
-        SystemManager.Instance!.MachineManager!.MachineOverdriveMode = true;
+        Level.Get<MachineManager>().MachineOverdriveMode = true;
         Stage.Step();
         Assert.True(saw.IsBoosted);
         Assert.Equal(2, saw.ShakeFactor);
-        Assert.Same(SystemManager.Instance.MachineManager.MachineBoostedOverdriveMaterial, saw.BodyMaterial);
+        Assert.Same(Level.Get<MachineManager>().MachineBoostedOverdriveMaterial, saw.BodyMaterial);
         var health = saw.Health;
         saw.Damage(100);
         Assert.Equal(health, saw.Health);
@@ -170,7 +171,7 @@ public sealed partial class MachineTests
         Assert.Null(saw.CurrentJob);
 
         // Ordering the repair of the wreck pays its share of the machine's value, once, into the day's books.
-        var economy = SystemManager.Instance!.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         var (balance, booked) = (economy.Money, economy.TodaysSummary.GetTotal(EconomyCategory.Import));
         saw.ScheduleRepair();
         saw.ScheduleRepair();

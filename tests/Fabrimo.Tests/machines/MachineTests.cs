@@ -16,12 +16,12 @@ namespace Fabrimo.Tests.Machines;
 /// <summary>Machines standing in a new game's workshop, run by hand where an operator or a fetch would act.</summary>
 public sealed partial class MachineTests : EngineTest
 {
-    private static RoomManager Rooms => SystemManager.Instance!.RoomManager!;
+    private static RoomManager Rooms => Level.Get<RoomManager>();
 
     private static Room Workshop => Rooms.Rooms.First(room => !room.IsEmpty);
 
     private static MachineJob Job(string operation) =>
-        new ShapingJob(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
+        new ShapingJob(RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId(operation))!, new());
 
     /// <summary>A built machine of the kind, its back corner at the cell, once the level knows its room and reach.</summary>
     private Machine Place(string kind, GridPosition? at = null, bool waitForRoom = true) =>
@@ -109,7 +109,7 @@ public sealed partial class MachineTests : EngineTest
         Assert.True(saw.MainOutputSlot.ShouldUnloadOutput);
         Assert.False(saw.WorkParticles.IsPlaying);
         // Three seconds of sawing at 0.8 of the base time wear a healthy saw by about its working time.
-        Assert.InRange(StaticManagers.Instance.MachineManager!.MaxHealth - saw.Health, 2, 3);
+        Assert.InRange(RunWide.Get<StaticMachineManager>().MaxHealth - saw.Health, 2, 3);
     }
 
     [Theory]
@@ -235,7 +235,7 @@ public sealed partial class MachineTests : EngineTest
             "an operator works it"
         );
         var operate = Floor.WorldToGridPosition_Exact(saw.OperatePosition);
-        Assert.Contains(SystemManager.Instance!.WorkerManager!.Workers, worker =>
+        Assert.Contains(Level.Get<WorkerManager>().Workers, worker =>
             Floor.WorldToGridPosition_Exact(worker.Transform.Position) == operate
         );
         Stage.RunUntil(() => saw.MainOutputSlot!.CurrentProduct is not null, seconds: 20, "the planks come out");
@@ -259,7 +259,7 @@ public sealed partial class MachineTests : EngineTest
         var outside = Grid.SpiralSearch(Workshop.Center, 60, 1)
             .First(cell =>
                 !Rooms.Rooms.Any(room => room.ContainsPosition(cell))
-                && SystemManager.Instance!.AreaManager!.IsOwned(cell)
+                && Level.Get<AreaManager>().IsOwned(cell)
                 && Enumerable
                     .Range(-1, 5)
                     .All(dx =>
@@ -290,7 +290,7 @@ public sealed partial class MachineTests : EngineTest
         Assert.True(LoadingScreen.Load(Stage, saves, "machines"));
         Stage.Step(2);
 
-        var loaded = SystemManager.Instance!.ActiveMachineManager!.GetMachines().Single();
+        var loaded = Level.Get<ActiveMachineManager>().GetMachines().Single();
         Assert.Equal(Machine.State.Working, loaded.CurrentState);
         Assert.InRange(loaded.WorkProgress, progress, progress + 0.2f);
         Assert.NotNull(loaded.CurrentJob);
@@ -320,7 +320,7 @@ public sealed partial class MachineTests : EngineTest
         Assert.True(LoadingScreen.Load(Stage, saves, "fetching"));
         Stage.Step(2);
 
-        var loaded = SystemManager.Instance!.ActiveMachineManager!.GetMachines().Single();
+        var loaded = Level.Get<ActiveMachineManager>().GetMachines().Single();
         var slot = loaded.MainInputSlot!;
         Assert.True(slot.IsFetching);
         Assert.Same(slot, Assert.IsType<FetchPart>(slot.FetchWorkItem).MachineSlot);
@@ -369,7 +369,7 @@ public sealed partial class MachineTests : EngineTest
         }
     }
 
-    private static List<Machine> Machines() => SystemManager.Instance!.ActiveMachineManager!.GetMachines().ToList();
+    private static List<Machine> Machines() => Level.Get<ActiveMachineManager>().GetMachines().ToList();
 
     [Fact]
     public void Taking_down_and_moving_are_refused_with_the_reason_that_comes_first()
@@ -437,7 +437,7 @@ public sealed partial class MachineTests : EngineTest
         var (saw, maker) = (Place("circularSaw"), Place("woodBench", Workshop.Center + new GridPosition(2, 4)));
         var project = new Project();
         var part = new ProjectPart(project, new ProjectPartId("lumber for the saw"));
-        var operation = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!;
+        var operation = RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId("plank/saw"))!;
         project.AddJob(maker.JobQueue.AddJob(new ShapingJob(operation, part), 1, project), addToTotalTime: false);
         var slot = saw.MainInputSlot!;
         var fetch = new FetchPart(
@@ -512,7 +512,7 @@ public sealed partial class MachineTests : EngineTest
         Assert.True(LoadingScreen.Load(Stage, saves, "moved"));
         Stage.Step(2);
 
-        var machines = SystemManager.Instance!.ActiveMachineManager!.GetMachines();
+        var machines = Level.Get<ActiveMachineManager>().GetMachines();
         var moved = machines.Single(machine => machine.MigrationTarget is not null);
         var placed = moved.MigrationTarget!;
         Assert.NotNull(moved.MoveArrow);

@@ -16,8 +16,8 @@ public sealed class MachineWorthTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         Stage.Step(2);
-        var before = SystemManager.Instance!.EconomyManager!.GetTotalNetWorth();
-        var grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        var before = Level.Get<EconomyManager>().GetTotalNetWorth();
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var saw = Templates.Get<Machine>("circularSaw").Instantiate();
         var cell = new Game.World.GridPosition(120, 20);
         saw.Transform.Position = grid.GridToWorldPosition(cell);
@@ -25,20 +25,20 @@ public sealed class MachineWorthTests : EngineTest
         saw.GridObject.Position = cell;
         var value = saw.Value;
         Assert.True(value > Money.Zero);
-        Assert.Equal(before, SystemManager.Instance.EconomyManager.GetTotalNetWorth());
+        Assert.Equal(before, Level.Get<EconomyManager>().GetTotalNetWorth());
 
         saw.FinishAssembling();
         saw.FinishAssembling();
-        Assert.Equal(before + value, SystemManager.Instance.EconomyManager.GetTotalNetWorth());
+        Assert.Equal(before + value, Level.Get<EconomyManager>().GetTotalNetWorth());
 
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("worth"));
         Assert.True(LoadingScreen.Load(Stage, saves, "worth"));
         Stage.Step(2);
-        var economy = SystemManager.Instance!.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         Assert.Equal(before + value, economy.GetTotalNetWorth());
 
-        SystemManager.Instance.ActiveMachineManager!.GetMachines().Single().SceneObject.Destroy();
+        Level.Get<ActiveMachineManager>().GetMachines().Single().SceneObject.Destroy();
         Stage.Step(2);
         Assert.Equal(before, economy.GetTotalNetWorth());
     }

@@ -99,7 +99,7 @@ public sealed class CompetitorRankingTests : EngineTest
         var said = AnswerAll(Stage);
         Assert.Equal(2, said.Count);
         Assert.StartsWith("Sawdust & Sons just called me in tears", said.Single(s => s.Contains("tears")));
-        Assert.Single(said, s => s.StartsWith("So Sawdust & Sons is behind you now"));
+        Assert.Single(said, s => s.StartsWith("So Sawdust & Sons is behind you now", StringComparison.Ordinal));
 
         Own(50);
         Own(500);
@@ -109,8 +109,8 @@ public sealed class CompetitorRankingTests : EngineTest
     [Fact]
     public void Each_market_update_moves_every_rival_once_within_its_drift_and_is_announced()
     {
-        var market = SystemManager.Instance!.MarketManager!;
-        var catalogue = StaticManagers.Instance.CompetitorManager!.Competitors;
+        var market = Level.Get<MarketManager>();
+        var catalogue = RunWide.Get<StaticCompetitorManager>().Competitors;
         Assert.Equal(24, catalogue.Count);
         var updates = 0;
         Ranking.OnUpdate += () => updates++;
@@ -122,7 +122,7 @@ public sealed class CompetitorRankingTests : EngineTest
         for (var i = 0; i < 50; i++)
             market.UpdateMarketOffers();
         Assert.Equal(51, updates);
-        Assert.Equal(SystemManager.Instance.TimeManager!.CurrentTime, Ranking.LastUpdateTime);
+        Assert.Equal(Level.Get<TimeManager>().CurrentTime, Ranking.LastUpdateTime);
         foreach (var rival in Ranking.Competitors)
         {
             var worth = rival.CurrentNetWorth.ToDouble() / rival.StaticData.Networth.ToDouble();
@@ -141,8 +141,8 @@ public sealed class CompetitorRankingTests : EngineTest
     [Fact]
     public void A_new_workshop_starts_last_with_the_smallest_rival_in_reach_and_the_giants_far_ahead()
     {
-        var ownWorth = SystemManager.Instance!.EconomyManager!.GetTotalNetWorth();
-        var catalogue = StaticManagers.Instance.CompetitorManager!.Competitors;
+        var ownWorth = Level.Get<EconomyManager>().GetTotalNetWorth();
+        var catalogue = RunWide.Get<StaticCompetitorManager>().Competitors;
         Assert.True(Ranking.LoadedCurrentRank);
         Assert.Equal(25, Ranking.NetWorthRank);
         Assert.DoesNotContain(Ranking.Competitors, rival => rival.HasPassed);
@@ -153,7 +153,7 @@ public sealed class CompetitorRankingTests : EngineTest
     [Fact]
     public void Figures_and_passed_rivals_survive_a_save_and_the_ranks_wait_for_the_next_market_update()
     {
-        var market = SystemManager.Instance!.MarketManager!;
+        var market = Level.Get<MarketManager>();
         market.UpdateMarketOffers();
         var figures = Ranking
             .Competitors.Select(rival =>
@@ -171,7 +171,7 @@ public sealed class CompetitorRankingTests : EngineTest
         var last = Ranking.LastUpdateTime;
 
         // Between the save and the load the catalogue loses its first rival and gains one.
-        var catalogue = StaticManagers.Instance.CompetitorManager!;
+        var catalogue = RunWide.Get<StaticCompetitorManager>();
         var saved = catalogue.competitors;
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("rivals"));
@@ -202,7 +202,7 @@ public sealed class CompetitorRankingTests : EngineTest
             var newcomer = Ranking.Competitors[23];
             Assert.Equal(("newcomer", false), (newcomer.StaticData.AssetName, newcomer.HasPassed));
 
-            SystemManager.Instance!.MarketManager!.UpdateMarketOffers();
+            Level.Get<MarketManager>().UpdateMarketOffers();
             Assert.True(Ranking.LoadedCurrentRank);
             Assert.Equal(
                 1 + Ranking.Competitors.Count(rival => rival.CurrentNetWorth > Ranking.OwnValues.NetWorth),

@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Tests.Opponents.RivalFixture;
@@ -23,7 +24,7 @@ public sealed class NemesisTests : EngineTest
         new() { MaxPoisonedOffers = cap, SnipeDemandFactor = snipe };
 
     private static IReadOnlyList<MarketOffer> Offers(int category) =>
-        SystemManager.Instance!.MarketManager!.CategoryOffers[category].CurrentOffers.ToList();
+        Level.Get<MarketManager>().CategoryOffers[category].CurrentOffers.ToList();
 
     [Fact]
     public void He_waits_for_his_lock_then_queues_one_introduction_and_no_more_while_it_rings()
@@ -33,7 +34,7 @@ public sealed class NemesisTests : EngineTest
         Assert.Equal(0, Calls.PendingCallCount);
 
         Nemesis.nemesisLock = new LevelLock();
-        var clock = SystemManager.Instance!.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         clock.OnHourEnded.Invoke();
         Assert.True(Nemesis.PendingIntroduction);
         Assert.Equal(1, Calls.PendingCallCount);
@@ -116,13 +117,13 @@ public sealed class NemesisTests : EngineTest
     public void An_oversold_offer_is_sniped_with_a_gloating_call_whatever_the_cap_and_never_twice()
     {
         Introduced(Stage);
-        var category = SystemManager.Instance!.MarketManager!.CategoryOffers[0];
+        var category = Level.Get<MarketManager>().CategoryOffers[0];
         var offer = Offers(0)[0];
         offer.AcceptOffer(offer.BaseAmount * 2 + 1);
         Nemesis.UpdateCategory(category, Tier(cap: 0, snipe: 2));
         Assert.True(offer.IsPoisoned);
         Assert.Single(Offers(0), o => o.IsPoisoned);
-        var product = StaticManagers.Instance.ProductManager!.GetProductData(offer.ProductId)!.DisplayName.Lookup();
+        var product = RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId)!.DisplayName.Lookup();
         Assert.Contains(product, Assert.Single(AnswerAll(Stage)));
 
         Nemesis.UpdateCategory(category, Tier(cap: 0, snipe: 2));
@@ -134,7 +135,7 @@ public sealed class NemesisTests : EngineTest
     public void Silent_poisoning_takes_only_an_untouched_recommended_offer_and_stops_at_the_cap()
     {
         Introduced(Stage);
-        var market = SystemManager.Instance!.MarketManager!;
+        var market = Level.Get<MarketManager>();
         var index = Enumerable.Range(0, market.CategoryOffers.Count).First(i => Offers(i).Any(o => o.IsRecommended()));
         var category = market.CategoryOffers[index];
         var recommended = Offers(index).Where(o => o.IsRecommended()).ToList();

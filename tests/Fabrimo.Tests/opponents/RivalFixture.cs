@@ -11,11 +11,11 @@ namespace Fabrimo.Tests.Opponents;
 /// <summary>Rivals whose figures stand still, and the phone's calls as the player answers them.</summary>
 internal static class RivalFixture
 {
-    public static CompetitorManager Ranking => SystemManager.Instance!.CompetitorManager!;
+    public static CompetitorManager Ranking => Level.Get<CompetitorManager>();
 
-    public static NemesisManager Nemesis => SystemManager.Instance!.NemesisManager!;
+    public static NemesisManager Nemesis => Level.Get<NemesisManager>();
 
-    public static PhoneManager Calls => SystemManager.Instance!.PhoneManager!;
+    public static PhoneManager Calls => Level.Get<PhoneManager>();
 
     public static CompetitorStaticData Rival(
         string name,

@@ -70,7 +70,9 @@ public sealed class AssetBundleManagerTests : EngineTest
                 "Unloading AssetBundle basegame_tools",
                 "Unloading AssetBundle basegame_wood",
             ],
-            Stage.Logged.Select(entry => entry.Message).Where(message => message.StartsWith("Unloading"))
+            Stage
+                .Logged.Select(entry => entry.Message)
+                .Where(message => message.StartsWith("Unloading", StringComparison.Ordinal))
         );
     }
 

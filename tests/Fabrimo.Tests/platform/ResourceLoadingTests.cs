@@ -148,7 +148,9 @@ public sealed class ResourceLoadingTests : EngineTest
         while (!condition())
         {
             Assert.True(clock.ElapsedMilliseconds < 5000, "The limiter never got there.");
+#pragma warning disable RS0030 // The limiter counts on its own thread, by the wall clock.
             System.Threading.Thread.Sleep(1);
+#pragma warning restore RS0030
         }
     }
 }

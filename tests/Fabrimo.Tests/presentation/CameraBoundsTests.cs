@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Presentation;
@@ -11,9 +12,9 @@ public sealed class CameraBoundsTests : EngineTest
     public void No_drag_or_flight_takes_the_view_past_the_lands_edge_and_home_brings_it_back_over_the_workshop()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
-        var owned = SystemManager.Instance.AreaManager!.OwnedAreas;
+        var owned = Level.Get<AreaManager>().OwnedAreas;
         var (x0, x1) = (owned.Min(area => area.Rect.X), owned.Max(area => area.Rect.X + area.Rect.Width));
         var (z0, z1) = (owned.Min(area => area.Rect.Y), owned.Max(area => area.Rect.Y + area.Rect.Height));
         var margin = PlayerNavigation.LandMargin + 0.01f;

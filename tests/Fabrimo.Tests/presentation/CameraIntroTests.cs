@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
@@ -14,11 +15,11 @@ public sealed class CameraIntroTests : EngineTest
 {
     private static CameraIntro Intro => SceneObject.FindFirst<CameraIntro>()!;
 
-    private static PlayerNavigation Navigation => SystemManager.Instance!.LevelManager!.Navigation!;
+    private static PlayerNavigation Navigation => Level.Get<LevelManager>().Navigation!;
 
     private static Vector3 CameraPosition => Navigation.Camera!.Transform.Position;
 
-    private static bool InputOn => StaticManagers.Instance.InputModule!.processEvents;
+    private static bool InputOn => RunWide.Get<InputModuleManager>().StandardModule.processEvents;
 
     private static bool MusicPlays =>
         Sounds.Instances.Any(instance =>
@@ -156,7 +157,7 @@ public sealed class CameraIntroTests : EngineTest
         var normal = Intro.AnimationTime;
         Assert.Equal(1, normal, 0.05f);
 
-        SystemManager.Instance!.TimeManager!.Mode = TimeManager.TimeMode.Fast;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fast;
         Stage.Step();
         var before = Intro.AnimationTime;
         Stage.Run(0.5f);

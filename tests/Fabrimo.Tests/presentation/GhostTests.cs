@@ -71,7 +71,7 @@ public sealed class ProductGhostTests : PresentationTest
     }
 
     private static Material? Look(ProductMaterial material) =>
-        StaticManagers.Instance.MaterialLibrary!.GetProductMaterial(material);
+        RunWide.Get<MaterialLibrary>().GetProductMaterial(material);
 
     private static ProductVariant Variant(string id, ProductMaterial material, params ProductVariant[] parts)
     {

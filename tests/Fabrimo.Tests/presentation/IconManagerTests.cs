@@ -16,7 +16,7 @@ public sealed class IconManagerTests : PresentationTest
         QVGeneratedSaveDataHelper.Setup();
         Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
         Stage.Step();
-        icons = StaticManagers.Instance.IconManager!;
+        icons = RunWide.Get<IconManager>();
     }
 
     private static IconSettings Settings(string name) => Box(name).AddComponent<IconSettings>();

@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Tests.Presentation;
@@ -24,8 +25,7 @@ public sealed class LooksAndLuckTests
     {
         using var stage = new Stage(seed: Seed);
         FrontDoor.IntoNewFactory(stage);
-        var level = SystemManager.Instance!;
-        var navigation = level.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
         if (lookAway)
         {
@@ -36,18 +36,18 @@ public sealed class LooksAndLuckTests
             );
             navigation.SetZoomLevel(0.3f);
         }
-        level.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
-        stage.RunUntil(() => level.TimeManager.CurrentMinutes > 8 * 60 + 90, 120);
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
+        stage.RunUntil(() => Level.Get<TimeManager>().CurrentMinutes > 8 * 60 + 90, 120);
 
-        var offers = level.MarketManager!.CategoryOffers.SelectMany(category => category.CurrentOffers.ToList());
+        var offers = Level.Get<MarketManager>().CategoryOffers.SelectMany(category => category.CurrentOffers.ToList());
         var account = string.Join(
             "\n",
             [
-                $"money {level.EconomyManager!.Money}",
+                $"money {Level.Get<EconomyManager>().Money}",
                 .. offers.Select(offer =>
                     $"offer {offer.ProductId} x{offer.BaseAmount} {offer.CurrentPriceFactor} {offer.CurrentDemandFactor}"
                 ),
-                $"contracts {level.MarketManager.CurrentContracts.Count}",
+                $"contracts {Level.Get<MarketManager>().CurrentContracts.Count}",
                 $"next draws {Rng.Source.Next()} {Rng.Source.Next()} {Rng.Source.Next()}",
             ]
         );

@@ -144,8 +144,9 @@ public sealed class ProductWidgetTests : PresentationTest
             .Range(0, count)
             .Select(_ =>
             {
-                var plank = StaticManagers
-                    .Instance.ProductManager!.GetProductPrefab(Id("plank"))!
+                var plank = RunWide
+                    .Get<StaticProductManager>()
+                    .GetProductPrefab(Id("plank"))!
                     .SceneObject.Instantiate()
                     .RequireComponent<Product>();
                 plank.CurrentValue = Game.Economy.Money.FromFloat(unitValue);
@@ -159,7 +160,7 @@ public sealed class ProductWidgetTests : PresentationTest
     /// <summary>Runs the test with planks allowed in export zones, which no product of the catalogue is.</summary>
     private static void WithPlanksExportable(Action test)
     {
-        var planks = StaticManagers.Instance.ProductManager!.GetProductData(Id("plank"))!;
+        var planks = RunWide.Get<StaticProductManager>().GetProductData(Id("plank"))!;
         var allowed = planks.AllowInExportZones;
         planks.AllowInExportZones = true;
         try

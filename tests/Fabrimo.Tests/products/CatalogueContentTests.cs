@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Tests.Core;
 using static Fabrimo.Game.Products.IntegerAttributeId;
 using static Fabrimo.Tests.Products.TestCatalogue;
@@ -57,17 +58,16 @@ public sealed class CatalogueContentTests : EngineTest
     public void A_factory_level_registers_every_raw_material_for_sale_and_knows_what_they_bring()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
 
-        Assert.Equal(4, level.ActiveProductManager!.GetVariantsOfProduct(Id("lumber")).Count);
-        var database = level.ProductManager!.ProductAttributeDatabase!;
+        Assert.Equal(4, Level.Get<ActiveProductManager>().GetVariantsOfProduct(Id("lumber")).Count);
+        var database = Level.Get<ProductManager>().ProductAttributeDatabase!;
         var lumber = database.GetForProduct(Id("lumber"));
         Assert.True(lumber.Available);
         // The finest wood waits for its tech.
         Assert.Equal(3, database.GetPossibleForProduct(Id("lumber")).Count);
-        level.TechManager!.UnlockFree(Game.Progression.TechId.ProductionWood3);
+        Level.Get<TechManager>().UnlockFree(Game.Progression.TechId.ProductionWood3);
         Assert.Equal(4, database.GetPossibleForProduct(Id("lumber")).Count);
-        Assert.Equal(24, level.LevelManager!.ScenarioSettings!.ContractedProductsSet.Count);
+        Assert.Equal(24, Level.Get<LevelManager>().ScenarioSettings!.ContractedProductsSet.Count);
     }
 
     [Fact]

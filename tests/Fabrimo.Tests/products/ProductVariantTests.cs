@@ -128,7 +128,7 @@ public sealed class ProductVariantTests : EngineTest
     public void A_level_gives_each_distinct_variant_the_next_index_of_its_product()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!.ActiveProductManager!;
+        var level = Level.Get<ActiveProductManager>();
 
         var (first, same, other) = (Leg(1), Leg(1), Leg(2));
         Assert.Equal((0, 0, 1), (first.Signifier.Index, same.Signifier.Index, other.Signifier.Index));

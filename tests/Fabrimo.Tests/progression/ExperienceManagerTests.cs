@@ -19,11 +19,11 @@ public sealed class ExperienceManagerTests : EngineTest
             heard.Add($"gain {gain} from {start}");
     }
 
-    private static ExperienceManager Experience => SystemManager.Instance!.ExperienceManager!;
+    private static ExperienceManager Experience => Level.Get<ExperienceManager>();
 
-    private static TechManager Techs => SystemManager.Instance!.TechManager!;
+    private static TechManager Techs => Level.Get<TechManager>();
 
-    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
     private static LevelingData Table => Experience.BaseLevelingData;
 
@@ -65,7 +65,7 @@ public sealed class ExperienceManagerTests : EngineTest
     [Fact]
     public void Reaching_shown_level_forty_asks_for_the_top_achievement()
     {
-        var achievements = StaticManagers.Instance.AchievementManager!;
+        var achievements = RunWide.Get<AchievementManager>();
         Experience.GiveBaseExperience(Needed(38));
         Assert.False(achievements.IsUnlocked(AchievementId.Player_MaxLevel));
         Experience.GiveBaseExperience(Needed(39) - Needed(38));

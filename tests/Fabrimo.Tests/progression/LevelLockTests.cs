@@ -10,9 +10,9 @@ public sealed class LevelLockTests : EngineTest
 {
     public LevelLockTests() => Booted.IntoFactory(Stage);
 
-    private static ExperienceManager Experience => SystemManager.Instance!.ExperienceManager!;
+    private static ExperienceManager Experience => Level.Get<ExperienceManager>();
 
-    private static TechManager Techs => SystemManager.Instance!.TechManager!;
+    private static TechManager Techs => Level.Get<TechManager>();
 
     private static Lock Factory(int shownLevel) => new() { lockType = LockType.factory, lockLevel = shownLevel };
 
@@ -53,8 +53,8 @@ public sealed class LevelLockTests : EngineTest
     private static void PlayTheEvilMode()
     {
         Assets.Add(ContentRoot.FromText("ScenarioSettings:\n  lair: {gameMode: Evil}", typeof(ScenarioSettings)));
-        Assets.Fill(SystemManager.Instance!.LevelManager!.ScenarioSettings!, "lair");
-        Assert.Equal(GameMode.Evil, SystemManager.Instance.GameMode);
+        Assets.Fill(Level.Get<LevelManager>().ScenarioSettings!, "lair");
+        Assert.Equal(GameMode.Evil, Level.GameMode);
     }
 
     [Fact]

@@ -116,6 +116,8 @@ public sealed class ProfileStatisticsTests : EngineTest
         );
         Assert.Same(stats.CurrentFactory, Assert.Single(QVGameSettingsStats.FactoryStats));
 
+        // The run's statistics end with it, so that the next run's stand alone.
+        stats.SceneObject.DestroyNow();
         var later = new SceneObject("Next run").AddComponent<ProfileStatistics>();
         later.ReloadStats();
         Assert.Equal(Units(1234.56), later.GetLargestPayout());

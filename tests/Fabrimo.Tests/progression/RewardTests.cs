@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
 using Fabrimo.Tests.Core;
@@ -10,9 +11,9 @@ public sealed class RewardTests : EngineTest
 
     public RewardTests() => Booted.IntoFactory(Stage);
 
-    private static RewardManager Registry => StaticManagers.Instance.RewardManager!;
+    private static RewardManager Registry => RunWide.Get<RewardManager>();
 
-    private static ExperienceManager Experience => SystemManager.Instance!.ExperienceManager!;
+    private static ExperienceManager Experience => Level.Get<ExperienceManager>();
 
     private sealed class Probe(string name, LevelLock levelLock, List<string> log, bool fails = false) : ILockable
     {
@@ -47,7 +48,7 @@ public sealed class RewardTests : EngineTest
         // In a level the building mode's unlock follows the gifts.
         Registry.RefreshList();
         Assert.Equal(count, Registry.GetRewards().Count);
-        Assert.Same(Game.Core.SystemManager.Instance!.RoomManager!.Unlock, Registry.GetRewards()[^1]);
+        Assert.Same(Game.Core.Level.Get<RoomManager>().Unlock, Registry.GetRewards()[^1]);
     }
 
     [Fact]

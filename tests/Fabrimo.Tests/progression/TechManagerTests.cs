@@ -17,9 +17,9 @@ public sealed class TechManagerTests : EngineTest
         Techs.OnTechBought += bought.Add;
     }
 
-    private static TechManager Techs => SystemManager.Instance!.TechManager!;
+    private static TechManager Techs => Level.Get<TechManager>();
 
-    private static StaticTechManager Tree => StaticManagers.Instance.TechManager!;
+    private static StaticTechManager Tree => RunWide.Get<StaticTechManager>();
 
     private static TechCurrencyValue Raw(long thousandths) => TechCurrencyValue.FromInternal(thousandths);
 
@@ -45,7 +45,7 @@ public sealed class TechManagerTests : EngineTest
     {
         Techs.GiveCurrency(TechCurrency.Basic, Points(10));
         Assert.False(Techs.CanUnlock(TechId.ConstructionTools));
-        var experience = SystemManager.Instance!.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         experience.GiveBaseExperience(experience.BaseLevelingData.GetNeededExperience(1));
         Assert.True(Techs.CanUnlock(TechId.ConstructionTools));
         Assert.False(Techs.CanUnlock(TechId.Plots));
@@ -70,7 +70,7 @@ public sealed class TechManagerTests : EngineTest
     [Fact]
     public void Buying_the_last_evil_tech_of_the_list_unlocks_the_achievement()
     {
-        var achievements = StaticManagers.Instance.AchievementManager!;
+        var achievements = RunWide.Get<AchievementManager>();
         Techs.UnlockFree(TechId.Evil_Sabotage);
         foreach (var tech in StaticTechManager.EvilTechsForAchievement.Skip(1))
             Techs.UnlockFree(tech);
@@ -86,7 +86,7 @@ public sealed class TechManagerTests : EngineTest
     [Fact]
     public void A_level_up_brings_the_tech_points_of_the_level_and_they_come_back_from_a_save()
     {
-        var experience = SystemManager.Instance!.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         experience.GiveBaseExperience(experience.BaseLevelingData.GetNeededExperience(1));
         Techs.GiveCurrency(TechCurrency.Evil, Raw(2500));
         Techs.UnlockFree(TechId.StorageManagement);

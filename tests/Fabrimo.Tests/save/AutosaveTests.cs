@@ -15,13 +15,13 @@ public sealed class AutosaveTests : EngineTest
     {
         panels = 0;
         Booted.IntoFactory(Stage);
-        saves = SystemManager.Instance!.SaveManager!;
+        saves = Level.Get<SaveManager>();
         saves.minutesBetweenAutosaves = 1;
         saves.autosavePanel = Templates.Build(() => new SceneObject("Autosave panel").With(new Panel()));
         Stage.FrameSeconds = 0.25f;
     }
 
-    private static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    private static TimeManager Clock => Level.Get<TimeManager>();
 
     [Fact]
     public void A_new_level_opens_saving_at_once_and_autosaves_one_interval_of_real_time_later()
@@ -53,7 +53,7 @@ public sealed class AutosaveTests : EngineTest
     [Fact]
     public void A_lost_level_never_autosaves()
     {
-        SystemManager.Instance!.LevelManager!.CheckLoseCondition(Money.FromInternal(-1), Money.FromInternal(0));
+        Level.Get<LevelManager>().CheckLoseCondition(Money.FromInternal(-1), Money.FromInternal(0));
         Stage.Run(90);
         Assert.Equal(0, panels);
     }

@@ -58,7 +58,7 @@ public sealed class ByteFormatTests
     public void Many_texts_read_again_and_again_each_come_back_as_written()
     {
         // Far more texts than the reader keeps at hand, so that many share a place among its recent ones.
-        List<string> texts = [.. Enumerable.Range(0, 20_000).Select(i => Guid.NewGuid().ToString()[..(8 + i % 29)])];
+        List<string> texts = [.. Enumerable.Range(0, 20_000).Select(i => Ids.New().ToString()[..(8 + i % 29)])];
         List<string> written = [.. texts, .. texts.AsEnumerable().Reverse(), .. texts];
         var reader = new QVByteBufferReader(
             new QVStaticByteBuffer(Hex.Written(writer => written.ForEach(writer.Write)))

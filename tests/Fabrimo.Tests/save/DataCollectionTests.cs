@@ -73,7 +73,7 @@ public sealed class DataCollectionTests : EngineTest
     [Fact]
     public void An_animator_goes_on_where_it_was()
     {
-        const string content = """
+        const string Content = """
             AnimationClip:
               loop: { loop: true }
             AnimationGraph:
@@ -83,7 +83,7 @@ public sealed class DataCollectionTests : EngineTest
                   Idle: { clip: loop }
                   Walk: { clip: loop }
             """;
-        Assets.Add(ContentRoot.FromText(content));
+        Assets.Add(ContentRoot.FromText(Content));
         var before = new SceneObject().AddComponent(new Animator { Graph = Assets.Get<AnimationGraph>("figure") });
         var after = before.Instantiate();
         before.SetFloat("Speed", 1.5f);
@@ -365,7 +365,7 @@ public sealed class DataCollectionTests : EngineTest
             Assert.IsType(type, QVSaveDataBridge.CreateInstance(id));
             Assert.NotSame(QVSaveDataBridge.CreateInstance(id), QVSaveDataBridge.CreateInstance(id));
             if (
-                id.ToString().StartsWith("Vantel_")
+                id.ToString().StartsWith("Vantel_", StringComparison.Ordinal)
                 && !type.IsGenericType
                 && id != QVSaveDataTypeId.Vantel_ProductData_Part
             )

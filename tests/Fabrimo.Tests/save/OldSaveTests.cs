@@ -2,11 +2,15 @@ using System.IO;
 using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 
@@ -22,8 +26,6 @@ namespace Fabrimo.Tests.Save;
 public sealed class OldSaveTests : EngineTest
 {
     private const string Slot = "Old factory";
-
-    private static SystemManager Level => SystemManager.Instance!;
 
     private void LoadFixture(string file)
     {
@@ -43,10 +45,10 @@ public sealed class OldSaveTests : EngineTest
     {
         LoadFixture("factory-1.sav");
 
-        Assert.Equal(2, Level.RoomManager!.Rooms.Count);
-        Assert.Contains(Level.RoomManager.Rooms, room => room.IsBreakRoom);
+        Assert.Equal(2, Level.Get<RoomManager>().Rooms.Count);
+        Assert.Contains(Level.Get<RoomManager>().Rooms, room => room.IsBreakRoom);
         Assert.NotNull(SceneObject.FindFirst<Door>());
-        var zones = Level.ZoneManager!.Zones;
+        var zones = Level.Get<ZoneManager>().Zones;
         Assert.Equal(
             [Zone.Type.Custom, Zone.Type.MachineInput, Zone.Type.Export, Zone.Type.Dump],
             zones.Select(zone => zone.ZoneType).Order()
@@ -63,50 +65,50 @@ public sealed class OldSaveTests : EngineTest
             for (var y = 14; y <= 15; y++)
                 Assert.Equal(GridCell.State.Obstructed, StateAt(new GridPosition(x, y)));
         }
-        var grid = Level.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         Assert.Equal(13, grid.WorldToGridPosition_Exact(shelf.GetDropPosition(shelf.GetSlot(0, 0))).y);
         GridCell.State StateAt(GridPosition cell) => shelf.GridObject.GetStateOfCell(cell - shelf.Position);
 
-        var machines = Level.ActiveMachineManager!.GetMachines().ToList();
+        var machines = Level.Get<ActiveMachineManager>().GetMachines().ToList();
         Assert.Equal(
             new[] { "circularSaw", "woodLathe" }.Select(kind => Templates.Get<Machine>(kind).Title).Order(),
             machines.Select(machine => machine.Title).Order()
         );
-        var board = Assert.Single(Level.ActiveMachineManager.JobDistributors);
+        var board = Assert.Single(Level.Get<ActiveMachineManager>().JobDistributors);
         Assert.Contains(machines, machine => machine.LinkedJobDistributor == board);
         Assert.Contains(machines, machine => machine.JobQueue.JobCount > 0);
         Assert.Contains(machines, machine => machine.CurrentState == Machine.State.Working);
 
-        var workers = Level.WorkerManager!.Workers.ToList();
+        var workers = Level.Get<WorkerManager>().Workers.ToList();
         Assert.Equal(7, workers.Count);
         Assert.True(workers.Select(worker => worker.role).Distinct().Count() >= 4);
-        Assert.Contains(Level.ActiveProductManager!.Stacks, stack => !stack.IsDestroyed);
+        Assert.Contains(Level.Get<ActiveProductManager>().Stacks, stack => !stack.IsDestroyed);
 
-        var contract = Assert.Single(Level.ContractManager!.AcceptedContracts);
+        var contract = Assert.Single(Level.Get<ContractManager>().AcceptedContracts);
         Assert.NotNull(contract.Customer);
         Assert.Equal(6, contract.TargetAmount);
-        var project = Assert.Single(Level.ProjectManager!.Projects);
+        var project = Assert.Single(Level.Get<ProjectManager>().Projects);
         Assert.Same(project, contract.LinkedProject);
-        var plan = Assert.Single(Level.PlanningManager!.Plans);
+        var plan = Assert.Single(Level.Get<PlanningManager>().Plans);
         Assert.Same(plan, contract.Plan);
         Assert.Equal(2, plan.OperationNodes.Count());
-        Assert.NotEmpty(Level.MarketManager!.CategoryOffers.SelectMany(category => category.CurrentOffers));
+        Assert.NotEmpty(Level.Get<MarketManager>().CategoryOffers.SelectMany(category => category.CurrentOffers));
 
-        var techs = Level.TechManager!;
+        var techs = Level.Get<TechManager>();
         Assert.All(new[] { TechId.ConstructionTools, TechId.Billboards, TechId.StorageManagement }, tech =>
             Assert.True(techs.IsUnlocked(tech), $"{tech} is bought")
         );
-        Assert.True(Level.EconomyManager!.Money.ToDouble() > 50_000);
-        Assert.Equal(4, Level.ExperienceManager!.BaseLevel);
+        Assert.True(Level.Get<EconomyManager>().Money.ToDouble() > 50_000);
+        Assert.Equal(4, Level.Get<ExperienceManager>().BaseLevel);
 
         // Work goes on: the saw's run of planks ends, or goods are carried, within a few working minutes.
         var queued = machines.Sum(machine => machine.JobQueue.Entries.Sum(entry => entry.Amount));
         var carried = false;
-        Level.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         Stage.RunUntil(
             () =>
             {
-                carried |= Level.WorkerManager.Workers.Any(worker => worker.CarriedObject is not null);
+                carried |= Level.Get<WorkerManager>().Workers.Any(worker => worker.CarriedObject is not null);
                 return carried || machines.Sum(machine => machine.JobQueue.Entries.Sum(e => e.Amount)) < queued;
             },
             300,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
@@ -35,6 +36,25 @@ public sealed class SaveNamesTests : EngineTest
         Assert.Equal(2, QVSavegameManager.MetaFiles.Count);
     }
 
+    // A file name is data: a player whose language counts the years from another era still gets this year's name.
+    [Theory]
+    [InlineData("th-TH")]
+    [InlineData("ar-SA")]
+    public void A_save_and_an_autosave_are_named_by_the_same_calendar_in_every_language(string language)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(language);
+        try
+        {
+            Assert.Equal("Factory20240307153012", SaveGameBrowser.NewSaveName(Now));
+            Assert.Contains("20240307153012", QVAutosavePanelUI.ChooseFileName([], Now));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void Each_factory_keeps_its_own_three_autosaves_and_the_load_list_shows_them_under_their_factory()
     {
@@ -42,7 +62,7 @@ public sealed class SaveNamesTests : EngineTest
         for (var i = 0; i < 4; i++)
             Autosave();
         var first = SaveSystem.CurrentFactoryName;
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.NewFactoryFromMenu(Stage);
         var second = SaveSystem.CurrentFactoryName;
         Assert.NotEqual(first, second);
@@ -53,7 +73,7 @@ public sealed class SaveNamesTests : EngineTest
         Assert.Equal(1, autosaves.Count(meta => meta.factoryName == second));
         Assert.Equal(4, SaveFiles.Length);
 
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
         var window = Templates.Get<LoadSaveUI>(LoadSaveUI.TemplateName).Instantiate();
         window.OpenWindow();
@@ -69,7 +89,7 @@ public sealed class SaveNamesTests : EngineTest
         Booted.IntoFactory(Stage);
         Save(name);
         Save(name);
-        StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         FrontDoor.PastTheTitle(Stage);
 
         Assert.Single(QVSavegameManager.MetaFiles, meta => meta.fileName == name);
@@ -100,7 +120,7 @@ public sealed class SaveNamesTests : EngineTest
 
     private void Autosave()
     {
-        SystemManager.Instance!.SaveManager!.TriggerAutoSave();
+        Level.Get<SaveManager>().TriggerAutoSave();
         Stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is not null);
         Stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is null);
     }

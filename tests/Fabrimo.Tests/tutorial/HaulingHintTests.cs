@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -18,7 +19,7 @@ public sealed class HaulingHintTests : EngineTest
         Booted.IntoFactory(Stage);
         Stage.Step(2);
         var hints = QVMainGameUI.Instance!.HintController!;
-        var workers = SystemManager.Instance!.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         Assert.True(hints.ShowHint(Hint.LoadingbayWorkers, true));
         var box = hints.GetHelpBox(Hint.LoadingbayWorkers)!;
         Assert.True(box.IsShown);
@@ -37,7 +38,7 @@ public sealed class HaulingHintTests : EngineTest
         Booted.IntoFactory(Stage);
         Stage.Step(2);
         var hints = QVMainGameUI.Instance!.HintController!;
-        var deliveries = SystemManager.Instance!.DeliveryManager!;
+        var deliveries = Level.Get<DeliveryManager>();
         var box = hints.GetHelpBox(Hint.Loadingbay)!;
 
         Assert.True(hints.ShowHint(Hint.Loadingbay, true));
@@ -54,10 +55,9 @@ public sealed class HaulingHintTests : EngineTest
     public void The_busy_bays_hint_stays_while_a_truck_waits_for_a_bay_and_goes_once_none_waits()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
-        Stage.RunUntil(() => !level.LevelManager!.Navigation!.IsIntroPlaying, 120);
-        level.TechManager!.UnlockFree(Game.Progression.TechId.LoadingBays);
-        var deliveries = level.DeliveryManager!;
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
+        Level.Get<TechManager>().UnlockFree(Game.Progression.TechId.LoadingBays);
+        var deliveries = Level.Get<DeliveryManager>();
         var bay = deliveries.LoadingBays[0];
         bay.Claim(new SceneObject("Parked truck").AddComponent(new DeliveryVehicle()));
         var order = new Receipt();

@@ -56,7 +56,7 @@ public sealed class HintControllerTests : EngineTest
     public void While_the_tutorial_runs_only_a_hint_asked_for_in_it_shows()
     {
         new SceneObject("Systems").With(new TutorialManager()).AddComponent(new SystemManager());
-        Assert.False(SystemManager.Instance!.TutorialCompleted);
+        Assert.False(Level.TutorialCompleted);
 
         Assert.False(hints.ShowHint(Hint.Batch));
         Assert.False(hints.HasBeenShown(Hint.Batch));

@@ -11,8 +11,11 @@ public sealed class TutorialUITests : UiTest
 {
     private readonly TimeManager clock;
 
-    public TutorialUITests() =>
-        clock = new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager()).TimeManager!;
+    public TutorialUITests()
+    {
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        clock = Level.Get<TimeManager>();
+    }
 
     private TutorialHelpBox HelpBox(bool acceptanceNeeded) =>
         HintBoxes.Make("S_HINT_BATCH", Canvas, acceptanceNeeded).SceneObject.RequireComponent<TutorialHelpBox>();
@@ -49,12 +52,12 @@ public sealed class TutorialUITests : UiTest
         box.Show();
         Stage.Step();
         var textBox = box.textBox!;
-        Assert.True(StaticManagers.Instance.InputModule!.IsInStack(textBox));
+        Assert.True(RunWide.Get<InputModuleManager>().StandardModule.IsInStack(textBox));
 
         Stage.Player.Click("OK");
         Stage.Step();
         Assert.Equal((true, false), (box.ClosedByUser, box.IsShown));
-        Assert.False(StaticManagers.Instance.InputModule.IsInStack(textBox));
+        Assert.False(RunWide.Get<InputModuleManager>().StandardModule.IsInStack(textBox));
     }
 
     [Fact]
@@ -103,7 +106,7 @@ public sealed class TutorialUITests : UiTest
         Stage.Step(2);
         Assert.False(page.IsAlive());
         Assert.False(clock.IsPaused);
-        Assert.False(StaticManagers.Instance.InputModule!.IsInStack(context));
+        Assert.False(RunWide.Get<InputModuleManager>().StandardModule.IsInStack(context));
     }
 
     [Fact]

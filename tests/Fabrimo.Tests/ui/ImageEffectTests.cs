@@ -112,8 +112,9 @@ public sealed class ImageEffectTests : UiTest
             "of kind ImageStyle, but is of kind TextStyle",
             rule.Inspect(Assets.Get<TextStyle>("testCrossed"))
         );
-        Assert.All(Assets.All<StyleBase>().Where(style => !style.AssetName.StartsWith("test")), style =>
-            Assert.Null(rule.Inspect(style))
+        Assert.All(
+            Assets.All<StyleBase>().Where(style => !style.AssetName.StartsWith("test", StringComparison.Ordinal)),
+            style => Assert.Null(rule.Inspect(style))
         );
     }
 

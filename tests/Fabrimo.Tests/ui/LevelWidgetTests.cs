@@ -10,7 +10,7 @@ public sealed class LevelWidgetTests : EngineTest
     // Levels are reached at 100, 200 and 400 in all.
     private static readonly LevelingData Table = new([new(100), new(200), new(400)]);
 
-    private static ExperienceManager Levels => SystemManager.Instance!.ExperienceManager!;
+    private static ExperienceManager Levels => Level.Get<ExperienceManager>();
 
     private static Transform Screen() =>
         RectTransform.Create("Screen").SceneObject.With(new ScreenCanvas()).With(new CanvasScaler()).Transform;

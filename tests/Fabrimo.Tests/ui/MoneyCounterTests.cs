@@ -8,7 +8,7 @@ namespace Fabrimo.Tests.UI;
 
 public sealed class MoneyCounterTests : EngineTest
 {
-    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
     private MoneyUI Counter(out HintController hints)
     {

@@ -8,7 +8,7 @@ namespace Fabrimo.Tests.UI;
 
 public sealed class PlayScreenWidgetTests : EngineTest
 {
-    private static ExperienceManager Levels => SystemManager.Instance!.ExperienceManager!;
+    private static ExperienceManager Levels => Level.Get<ExperienceManager>();
 
     private static Transform Screen() =>
         RectTransform.Create("Screen").SceneObject.With(new ScreenCanvas()).With(new CanvasScaler()).Transform;

@@ -9,11 +9,11 @@ namespace Fabrimo.Tests.UI;
 
 public sealed class PlotViewTests : EngineTest
 {
-    private static AreaManager Areas => SystemManager.Instance!.AreaManager!;
+    private static AreaManager Areas => Level.Get<AreaManager>();
 
-    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
-    private static InputModuleManager Input => StaticManagers.Instance.InputManager!;
+    private static InputModuleManager Input => RunWide.Get<InputModuleManager>();
 
     private static WorldArea At(int x, int y) => Areas.AreaAtSlot(x, y)!;
 

@@ -151,7 +151,7 @@ public sealed class StyleTests : UiTest
         var fill = new Panel { Color = Palette.Get("amber") };
         var button = new ShownButton { TargetGraphic = fill };
         Box(Canvas, fill, button, new ButtonStyleComponent(Assets.Get<ButtonStyle>("button")));
-        foreach (var (state, tint) in new[] { (SelectionState.Pressed, "DADADA"), (SelectionState.Normal, "FFFFFF") })
+        foreach (var (state, tint) in new[] { (ControlState.Pressed, "DADADA"), (ControlState.Normal, "FFFFFF") })
         {
             button.Show(state);
             Stage.Run(0.2f);
@@ -261,15 +261,15 @@ public sealed class StyleTests : UiTest
     /// <summary>A button that shows whatever state it is told, as a pointer or a pad would make it.</summary>
     private sealed class ShownButton : Button
     {
-        private SelectionState? shown;
+        private ControlState? shown;
 
-        public void Show(SelectionState? state)
+        public void Show(ControlState? state)
         {
             shown = state;
             Refresh(instant: true);
         }
 
-        protected override void DoStateTransition(SelectionState state, bool instant) =>
+        protected override void DoStateTransition(ControlState state, bool instant) =>
             base.DoStateTransition(shown ?? state, instant);
     }
 

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
@@ -15,7 +16,7 @@ public sealed class FactoryWorkerTests : EngineTest
         Stage.RunUntil(() => Manager.Workers.Count() == 2 && Manager.Workers.All(worker => worker.HasArrived));
     }
 
-    private static Timestamp Now => SystemManager.Instance!.TimeManager!.CurrentTime;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     [Fact]
     public void A_worker_hired_in_view_lands_in_a_puff_that_clears_away()
@@ -40,7 +41,7 @@ public sealed class FactoryWorkerTests : EngineTest
     [Fact]
     public void Work_drains_energy_four_times_as_fast_when_infected_and_not_at_all_in_overdrive()
     {
-        SystemManager.Instance!.LevelManager!.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+        Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
         var worker = Hire(Stage, Operator);
         worker.ClaimWorkItem(new FakeWorkItem(WorkCategory.Machining, drain: 2));
 
@@ -59,7 +60,7 @@ public sealed class FactoryWorkerTests : EngineTest
 
         // Without the feature a worker never tires, but a rest still fills it up.
         Manager.WorkerOverdrive = false;
-        SystemManager.Instance.LevelManager.SetFeatureEnabled(OptionalFeature.WorkerEnergy, false);
+        Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.WorkerEnergy, false);
         worker.RemoveAllEnergy();
         worker.SetBreaking();
         Assert.True(worker.IsCollapsed);
@@ -69,7 +70,7 @@ public sealed class FactoryWorkerTests : EngineTest
     [Fact]
     public void Work_in_a_room_drains_by_the_band_of_its_comfort()
     {
-        SystemManager.Instance!.LevelManager!.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+        Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
         var worker = Hire(Stage, Operator);
         worker.ClaimWorkItem(new FakeWorkItem(WorkCategory.Machining, drain: 2));
         var room = Construction.RoomFixture.Enclose(
@@ -331,7 +332,7 @@ public sealed class FactoryWorkerTests : EngineTest
         right.Transform.Position = left.Transform.Position + new Vector3(4, 0, 0);
         left.Transform.Rotation = Rotations.Look(Vector3.UnitX);
         right.Transform.Rotation = Rotations.Look(-Vector3.UnitX);
-        var statistics = StaticManagers.Instance.ProfileStatistics!;
+        var statistics = RunWide.Get<ProfileStatistics>();
         var before = statistics.GetGreetings();
 
         Stage.RunUntil(() => statistics.GetGreetings() > before, seconds: 15);

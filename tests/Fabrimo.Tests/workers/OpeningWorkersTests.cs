@@ -13,7 +13,7 @@ namespace Fabrimo.Tests.Workers;
 /// <summary>The first two workers of a new factory, from the boot.</summary>
 public sealed class OpeningWorkersTests : EngineTest
 {
-    private static WorkerManager Manager => SystemManager.Instance!.WorkerManager!;
+    private static WorkerManager Manager => Level.Get<WorkerManager>();
 
     private static List<FactoryWorker> Hired => [.. Manager.Workers];
 
@@ -23,7 +23,7 @@ public sealed class OpeningWorkersTests : EngineTest
         Booted.IntoFactory(Stage);
         Assert.Empty(Hired);
         var hours = 0;
-        SystemManager.Instance!.TimeManager!.OnHourEnded.AddListener(() => hours++);
+        Level.Get<TimeManager>().OnHourEnded.AddListener(() => hours++);
         var seen = new HashSet<FactoryWorker>();
         var startedAtGate = 0;
         Stage.RunUntil(
@@ -45,9 +45,9 @@ public sealed class OpeningWorkersTests : EngineTest
         // The two come free of the hiring fee: all they have cost, booked as spending, is the wages of their hours.
         Assert.Equal(
             -(operators.GetTotalSalary() / 24f * hours),
-            SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotalWorkerWages(operators.Role!)
+            Level.Get<EconomyManager>().TodaysSummary.GetTotalWorkerWages(operators.Role!)
         );
-        var areas = SystemManager.Instance.AreaManager!;
+        var areas = Level.Get<AreaManager>();
         foreach (var worker in Hired)
         {
             Assert.True(areas.IsOwned(worker.Position), $"{worker.Name} stands off the plot at {worker.Position}");
@@ -91,7 +91,7 @@ public sealed class OpeningWorkersTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         Stage.RunUntil(() => Hired.Count == 2 && Hired.All(worker => worker.HasArrived), seconds: 60);
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         // Inside the start workshop, whose walls stand between it and the gate.
         var inside = new GridPosition(128, 22);
         Assert.True(Manager.ValidHirePosition(inside));

@@ -68,7 +68,7 @@ public sealed class StuckWorkerTests : EngineTest
             $"it stands on {worker.Position}"
         );
         Assert.DoesNotContain(worker.Position, under);
-        Assert.True(SystemManager.Instance!.AreaManager!.IsOwned(worker.Position));
+        Assert.True(Level.Get<AreaManager>().IsOwned(worker.Position));
         Assert.True(from.DistanceToSq(worker.Position) <= 3 * 3);
         Assert.False(worker.IsStuck);
         Stage.Player.SeeNo(Trouble, 0);

@@ -19,7 +19,7 @@ public sealed class TreeVariableTests : EngineTest
 {
     private static readonly ProductTypeId Chair = new("chair");
 
-    private static WorkerManager Manager => SystemManager.Instance!.WorkerManager!;
+    private static WorkerManager Manager => Level.Get<WorkerManager>();
 
     private static TreeVariables TreeOf(FactoryWorker worker) => worker.BehaviorTree!.Variables;
 

@@ -10,16 +10,16 @@ namespace Fabrimo.Tests.Workers;
 /// <summary>A level with its workers, and the small stand-ins that a worker is given to do and to carry.</summary>
 internal static class WorkerLevel
 {
-    public static WorkerManager Manager => SystemManager.Instance!.WorkerManager!;
+    public static WorkerManager Manager => Level.Get<WorkerManager>();
 
-    public static Grid Grid => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    public static Grid Grid => Level.Get<LevelManager>().LevelGrid!;
 
     public static WorkerRole Role(WorkerManager.WorkerTypePosition slot) => Manager.GetRole(slot)!;
 
     /// <summary>A worker standing on an owned cell near the middle of the plot, already started.</summary>
     public static FactoryWorker Hire(Stage stage, WorkerManager.WorkerTypePosition slot, int offset = 0)
     {
-        var area = SystemManager.Instance!.AreaManager!.OwnedAreas[0];
+        var area = Level.Get<AreaManager>().OwnedAreas[0];
         var cell = FreeCellNear(area.RandomWorldPosition, offset);
         var worker = Manager.HireWorkerOfRole(Role(slot), cell, hireCost: false)!;
         worker.SkipHireAnimation = true;
@@ -29,7 +29,7 @@ internal static class WorkerLevel
 
     /// <summary>A free owned cell near the middle of the plot.</summary>
     public static GridPosition FreeOwnedCell() =>
-        FreeCellNear(SystemManager.Instance!.AreaManager!.OwnedAreas[0].RandomWorldPosition, 2);
+        FreeCellNear(Level.Get<AreaManager>().OwnedAreas[0].RandomWorldPosition, 2);
 
     private static GridPosition FreeCellNear(GridPosition start, int offset)
     {
@@ -89,7 +89,7 @@ internal static class FakeCarryable
 {
     public static ProductStack Make(string name)
     {
-        var product = StaticManagers.Instance.ProductManager!.Products.Data.First(p => p.Data.MaximumStacksOnGrid >= 4);
+        var product = RunWide.Get<StaticProductManager>().Products.Data.First(p => p.Data.MaximumStacksOnGrid >= 4);
         var request = new ProductRequest(
             new ProductVariant(new ProductComponentTree(product.ProductId), new()),
             new ProjectPart()

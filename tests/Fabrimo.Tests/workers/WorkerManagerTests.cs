@@ -19,7 +19,7 @@ public sealed class WorkerManagerTests : EngineTest
         Manager.OnWorkerHired += worker => hired.Add(worker.Role!.AssetName);
     }
 
-    private static TechManager Techs => SystemManager.Instance!.TechManager!;
+    private static TechManager Techs => Level.Get<TechManager>();
 
     private static LevelLock TechLock(TechId tech) => new(new Lock { lockType = LockType.tech, techId = tech });
 
@@ -56,7 +56,7 @@ public sealed class WorkerManagerTests : EngineTest
     [Fact]
     public void Queued_hires_arrive_half_a_second_apart_paid_first_lower_slots_first_and_never_while_paused()
     {
-        var clock = SystemManager.Instance!.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         clock.Pause(TimeManager.PauseSource.SystemMenu);
         Manager.HireWorkerAtRandomPosition(Role(Hauler), hireCost: false);
         Manager.HireWorkerAtRandomPosition(Role(Hauler), hireCost: false);
@@ -72,7 +72,7 @@ public sealed class WorkerManagerTests : EngineTest
         Assert.Single(hired);
         Stage.Run(2);
         Assert.Equal(["operator", "operator", "operator", "hauler", "hauler"], hired);
-        var wages = SystemManager.Instance.EconomyManager!.TodaysSummary;
+        var wages = Level.Get<EconomyManager>().TodaysSummary;
         Assert.Equal(-(Manager.HireCost(Role(Operator)) * 3), wages.GetTotalWorkerWages(Role(Operator)));
         Assert.Equal(Money.Zero, wages.GetTotalWorkerWages(Role(Hauler)));
     }
@@ -86,10 +86,7 @@ public sealed class WorkerManagerTests : EngineTest
 
         Assert.Empty(hired);
         Assert.Equal(1, Manager.GetPerRoleData(Operator)!.WorkersPendingHire);
-        Assert.Equal(
-            Money.Zero,
-            SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotalWorkerWages(Role(Operator))
-        );
+        Assert.Equal(Money.Zero, Level.Get<EconomyManager>().TodaysSummary.GetTotalWorkerWages(Role(Operator)));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public sealed class EditorZoneTerrainTests : EngineTest
     public void Zones_drawn_in_the_level_show_the_ground_or_cut_a_hole_in_it_under_their_cells()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         var (grid, terrain) = (level.LevelGrid!, level.Terrain!);
         GridPosition shown = new(60, 40),
             holed = new(70, 40);

@@ -24,12 +24,12 @@ internal sealed class Floor
             grid.Transform.Position = corner;
             return grid;
         });
-        Grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        Grid = Level.Get<LevelManager>().LevelGrid!;
     }
 
     public Grid Grid { get; }
 
-    public WallSet Walls => SystemManager.Instance!.RoomManager!.wallSet;
+    public WallSet Walls => Level.Get<RoomManager>().wallSet;
 
     public GridCell this[int x, int y] => Grid.GetCell(new GridPosition(x, y))!;
 

@@ -96,7 +96,7 @@ public sealed class FoliageTests : EngineTest
     public void The_land_grows_grass_in_chunks_of_32_cells_over_the_whole_grid()
     {
         Booted.IntoFactory(Stage);
-        var terrain = SystemManager.Instance!.LevelManager!.Terrain!;
+        var terrain = Level.Get<LevelManager>().Terrain!;
         Assert.Equal(40, terrain.FoliageChunks.Count);
         var far = terrain.FoliageChunks[^1];
         Assert.Equal(new Vector3(112, 0, 64), far.Transform.Position);

@@ -16,7 +16,7 @@ public sealed class GridLevelTests : EngineTest
     public void A_new_factory_stands_on_a_grid_of_256_by_160_open_from_its_corner_to_the_workers_home()
     {
         Booted.IntoFactory(Stage);
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Game.Core.Level.Get<LevelManager>().LevelGrid!;
         Assert.Equal(
             ("Grid", 256, 160, Vector3.Zero),
             (grid.SceneObject.Name, grid.Width, grid.Height, grid.Transform.Position)
@@ -25,7 +25,7 @@ public sealed class GridLevelTests : EngineTest
         Assert.NotNull(grid.highlightController);
         Assert.Equal(2, grid.SceneObject.GetComponentsInChildren<GridHeatmap>().Count());
 
-        SystemManager.Instance.HeatmapManager!.EnableHeatmap(HeatmapManager.Heatmap.Obstruction);
+        Game.Core.Level.Get<HeatmapManager>().EnableHeatmap(HeatmapManager.Heatmap.Obstruction);
         Assert.True(grid.ObstructionHighlight!.IsShown);
     }
 
@@ -67,5 +67,5 @@ public sealed class GridLevelTests : EngineTest
         Assert.True(Level.LevelGrid.GetCell(new GridPosition(10, 6))!.IsFree);
     }
 
-    private static LevelManager Level => SystemManager.Instance!.LevelManager!;
+    private static LevelManager Level => Game.Core.Level.Get<LevelManager>();
 }

@@ -131,7 +131,7 @@ public sealed class GridSearchTests : EngineTest
         Assert.Equal(Vector3.Zero, point);
     }
 
-    private static Grid SystemManagerGrid() => Fabrimo.Game.Core.SystemManager.Instance!.LevelManager!.LevelGrid!;
+    private static Grid SystemManagerGrid() => Game.Core.Level.Get<Game.Core.LevelManager>().LevelGrid!;
 
     private static List<GridPosition> Walk(GridPosition centre, int layers, int startLayer)
     {

@@ -23,7 +23,7 @@ public sealed class HeatmapTests : EngineTest
         Stage.Step();
     }
 
-    private static HeatmapManager Manager => SystemManager.Instance!.HeatmapManager!;
+    private static HeatmapManager Manager => Level.Get<HeatmapManager>();
 
     [Fact]
     public void At_most_one_map_is_shown_and_the_lenses_switch_between_them()

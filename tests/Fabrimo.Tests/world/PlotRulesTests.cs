@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using Shape = Fabrimo.Game.World.WorldArea.AreaShape;
@@ -8,7 +9,7 @@ namespace Fabrimo.Tests.World;
 /// <summary>The edges of plots, what counts as owned land, and the shapes, on the booted factory's land.</summary>
 public sealed class PlotRulesTests : EngineTest
 {
-    private AreaManager Areas => SystemManager.Instance!.AreaManager!;
+    private AreaManager Areas => Level.Get<AreaManager>();
 
     [Fact]
     public void A_plot_holds_its_far_edge_too_which_its_neighbour_shares()
@@ -81,7 +82,7 @@ public sealed class PlotRulesTests : EngineTest
     public void Taking_the_last_plot_for_sale_unlocks_the_achievement_and_not_before()
     {
         Booted.IntoFactory(Stage);
-        var achievements = StaticManagers.Instance.AchievementManager!;
+        var achievements = RunWide.Get<AchievementManager>();
         var forSale = Areas.WorldAreas.Where(area => area.IsBuyable && !area.IsOwned).ToList();
         Assert.False(achievements.IsUnlocked(Game.Progression.AchievementId.Factory_AllPlotsBought));
 
@@ -132,9 +133,11 @@ public sealed class PlotRulesTests : EngineTest
     public void A_plot_without_scenery_of_its_shape_and_road_stays_bare_and_says_so()
     {
         Booted.IntoFactory(Stage);
-        SystemManager.Instance!.LevelManager!.ScenarioSettings!.WorldAreaPrefabs!.RemoveAll(template =>
-            template is { Shape: Shape.Square1x1, RoadConnection: WorldAreaPrefab.Road.Horizontal }
-        );
+        Level
+            .Get<LevelManager>()
+            .ScenarioSettings!.WorldAreaPrefabs!.RemoveAll(template =>
+                template is { Shape: Shape.Square1x1, RoadConnection: WorldAreaPrefab.Road.Horizontal }
+            );
         var corner = Areas.AreaAtSlot(4, 4)!;
         corner.SetDecoration(null);
 

@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
@@ -12,9 +13,9 @@ namespace Fabrimo.Tests.World;
 
 public sealed class PlotTests : EngineTest
 {
-    private AreaManager Areas => SystemManager.Instance!.AreaManager!;
+    private AreaManager Areas => Level.Get<AreaManager>();
 
-    private EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+    private EconomyManager Economy => Level.Get<EconomyManager>();
 
     private WorldArea At(int x, int y) => Areas.AreaAtSlot(x, y)!;
 
@@ -98,7 +99,7 @@ public sealed class PlotTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         var saves = new SaveRig(Stage);
-        SystemManager.Instance!.TechManager!.UnlockFree(Game.Progression.TechId.BefriendTheMayor);
+        Level.Get<TechManager>().UnlockFree(Game.Progression.TechId.BefriendTheMayor);
         Stage.Step();
         var side = At(2, 0);
         var money = Economy.Money;

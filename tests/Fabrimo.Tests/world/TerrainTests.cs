@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using Type = Fabrimo.Game.World.TilemapTerrain.TerrainType;
@@ -7,7 +8,7 @@ namespace Fabrimo.Tests.World;
 
 public sealed class TerrainTests : EngineTest
 {
-    private TilemapTerrain Terrain => SystemManager.Instance!.LevelManager!.Terrain!;
+    private TilemapTerrain Terrain => Level.Get<LevelManager>().Terrain!;
 
     private (int, int) Tile(int x, int y) => (Terrain.Tilemap.GetColor(x, y).R, Terrain.Tilemap.GetColor(x, y).G);
 
@@ -53,7 +54,7 @@ public sealed class TerrainTests : EngineTest
     public void The_workshop_floor_under_a_zone_is_storage_ground_until_the_zone_goes()
     {
         Booted.IntoFactory(Stage);
-        var zones = SystemManager.Instance!.ZoneManager!;
+        var zones = Level.Get<ZoneManager>();
         var (inside, beside) = (new GridPosition(120, 20), new GridPosition(124, 20));
         var zone = zones.Create(inside, 3, 2);
         Terrain.StepTerrain();
@@ -107,7 +108,7 @@ public sealed class TerrainTests : EngineTest
     public void The_ground_turns_to_its_night_look_in_the_first_and_last_fifth_of_the_day(double minutes, bool night)
     {
         Booted.IntoFactory(Stage);
-        var clock = SystemManager.Instance!.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         clock.currentTime = minutes * TimeManager.Constants.RealtimeSecondsPerMinute;
         Terrain.StepTerrain();
         Assert.Equal(night, Terrain.RequireComponent<Animator>().GetBool("night"));
@@ -127,7 +128,7 @@ public sealed class TerrainTests : EngineTest
         Assert.Equal(new Pixel(255, 255, 255, 255), Terrain.GetMaskTarget(beside));
         Terrain.ClearForcedTerrainType(beside);
 
-        SystemManager.Instance!.AreaManager!.MarkOwned(SystemManager.Instance.AreaManager.AreaAtSlot(2, 0)!);
+        Level.Get<AreaManager>().MarkOwned(Level.Get<AreaManager>().AreaAtSlot(2, 0)!);
         Terrain.StepTerrain();
         Assert.False(Terrain.IsForcedVisible(beside));
         Assert.Equal(default, Terrain.GetMaskTarget(beside));
@@ -140,7 +141,7 @@ public sealed class TerrainTests : EngineTest
     public void Scenery_keeps_the_ground_under_its_fields_bare_and_lets_it_go_when_it_leaves()
     {
         Booted.IntoFactory(Stage);
-        var areas = SystemManager.Instance!.AreaManager!;
+        var areas = Level.Get<AreaManager>();
         var shown = areas
             .WorldAreas.Where(area => area.Decoration.IsAlive())
             .Select(area => (Area: area, Cells: Bare(area)))

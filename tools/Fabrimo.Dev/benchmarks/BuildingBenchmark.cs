@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Fabrimo.Game;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 
@@ -19,11 +20,11 @@ internal sealed class BuildingBenchmark : Benchmark
     {
         using var stage = new Stage();
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
         stage.Run(2);
-        var rooms = SystemManager.Instance!.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         var walls = rooms.WallSet;
-        var grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         // West of the workshop, clear of it and of the road.
         var (min, max) = (new GridPosition(20, 40), new GridPosition(20 + Size + 1, 40 + Size + 1));
         Expect(grid.GetCell(max) is not null);

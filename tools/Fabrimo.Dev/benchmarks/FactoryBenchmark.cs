@@ -5,6 +5,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Dev;
@@ -58,7 +59,7 @@ internal sealed class FactoryBenchmark : Benchmark
         VideoSettingsProfileHolder.selectedVideoQuality = VideoSettingsManager.Quality.Low;
         VideoSettingsManager.Instance!.UpdateSettingsAndApply();
         var factory = Started(stage, ScriptedFactory.ReferenceHalls);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(ScriptedFactory.ViewCentre(factory.Halls), null);
         navigation.SetZoomLevel(1);
         Busy(stage, factory, WarmUpFrames);
@@ -92,9 +93,9 @@ internal sealed class FactoryBenchmark : Benchmark
     private static List<(string, double)> CanvasCosts(WindowedStage stage, ScriptedFactory factory)
     {
         // A part that changed often keeps being painted for up to eight seconds after it came to rest.
-        const int settleFrames = 40;
-        const int restFrames = 500;
-        var time = SystemManager.Instance!.TimeManager!;
+        const int SettleFrames = 40;
+        const int RestFrames = 500;
+        var time = Level.Get<TimeManager>();
         List<(string, double)> costs = [];
         stage.Device.TimesCanvas = true;
         foreach (
@@ -110,7 +111,7 @@ internal sealed class FactoryBenchmark : Benchmark
             {
                 Canvases.KeepsWhatStays = keeps;
                 var (frame, total, walk, live, repainted, cut) = (0, 0.0, 0.0, 0, 0, 0);
-                int settling = keeps && mode == TimeManager.TimeMode.Paused ? restFrames : settleFrames;
+                int settling = keeps && mode == TimeManager.TimeMode.Paused ? RestFrames : SettleFrames;
                 for (; frame < settling + DrawnSamples; frame++)
                 {
                     if (frame % TendEvery == 0)
@@ -170,7 +171,7 @@ internal sealed class FactoryBenchmark : Benchmark
             Report("load_ms", Load(stage, saves), "ms");
 
             // The loaded factory runs on: its trucks find their work again from the queues.
-            var time = SystemManager.Instance!.TimeManager!;
+            var time = Level.Get<TimeManager>();
             time.Mode = TimeManager.TimeMode.Fastest;
             stage.FrameSeconds = MonthFrameSeconds;
             var began = Stopwatch.GetTimestamp();
@@ -179,10 +180,7 @@ internal sealed class FactoryBenchmark : Benchmark
             Report("heap_day3_mb", day3 / (1024.0 * 1024), "MB");
             Until(stage, factory, () => time.CurrentTime.Days >= 30);
             var day30 = Heap();
-            Expect(
-                SystemManager.Instance.ActiveProductManager!.Stacks.Count > factory.StackTarget / 2,
-                "stacks kept up"
-            );
+            Expect(Level.Get<ActiveProductManager>().Stacks.Count > factory.StackTarget / 2, "stacks kept up");
             Report("heap_day30_mb", day30 / (1024.0 * 1024), "MB");
             Report("day30_over_day3", day30 / (double)day3, "times");
             Report("month_run_s", Stopwatch.GetElapsedTime(began).TotalSeconds, "s");
@@ -242,7 +240,7 @@ internal sealed class FactoryBenchmark : Benchmark
 
     private static ScriptedFactory Started(Stage stage, int halls)
     {
-        SystemManager.Instance!.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         return ScriptedFactory.Build(stage, halls);
     }
 
@@ -259,7 +257,7 @@ internal sealed class FactoryBenchmark : Benchmark
     /// <summary>Runs the factory until the day is reached; a clock that stands still for a game hour fails the run.</summary>
     private static void Until(Stage stage, ScriptedFactory factory, Func<bool> reached)
     {
-        var time = SystemManager.Instance!.TimeManager!;
+        var time = Level.Get<TimeManager>();
         var (last, still) = (time.CurrentTime, 0);
         for (var i = 0; !reached(); i++)
         {
@@ -330,7 +328,7 @@ internal sealed class FactoryBenchmark : Benchmark
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         var load = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         stage.Player.PressKey(KeyCode.Return);
-        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands);
         Expect(SaveSystem.LoadSuccessful, "the factory loaded");
         return load;
     }

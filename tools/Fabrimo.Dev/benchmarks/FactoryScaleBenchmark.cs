@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Fabrimo.Game;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
 
 namespace Fabrimo.Dev;
 
@@ -241,7 +243,7 @@ internal sealed class FactoryScaleBenchmark : Benchmark
         Assets.Add(wideFloor);
         BootScenes.GridEntry = "wideFloor";
         FrontDoor.NewFactoryFromMenu(stage);
-        SystemManager.Instance!.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         var factory = ScriptedFactory.Build(stage, halls);
         var warmUp = Setting(WarmUpVariable, DefaultWarmUp);
         for (var i = 0; i < warmUp; i++)
@@ -278,8 +280,9 @@ internal sealed class FactoryScaleBenchmark : Benchmark
             }
             Tell("done");
         }
-        frames.Halls = SystemManager.Instance!.RoomManager!.Rooms.Count - 1;
-        frames.Machines = SystemManager.Instance.ActiveMachineManager!.GetMachines().Count();
+        // Every hall holds its machines; the outside and the new workshop's side room hold none.
+        frames.Halls = Level.Get<RoomManager>().Rooms.Count(room => room.IsMachineRoom);
+        frames.Machines = Level.Get<ActiveMachineManager>().GetMachines().Count();
         frames.Busy = ScriptedFactory.Occupations().Busy;
         stage.Finish();
         return frames;

@@ -17,7 +17,7 @@ internal sealed class GridBenchmark : Benchmark
     {
         using var stage = new Stage();
         FrontDoor.IntoNewFactory(stage);
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         for (var i = 0; i < 100; i++)
             grid.Join(Footprint(8 + i % 10 * 24, 8 + i / 10 * 15, 4, 3));
 
@@ -44,7 +44,7 @@ internal sealed class GridBenchmark : Benchmark
         Report("frame_with_moving_preview", Milliseconds(MovePreview), "ms");
         Report("frame_with_moving_preview_garbage", BytesAllocated(MovePreview), "bytes");
 
-        SystemManager.Instance.HeatmapManager!.EnableHeatmap(HeatmapManager.Heatmap.Obstruction);
+        Level.Get<HeatmapManager>().EnableHeatmap(HeatmapManager.Heatmap.Obstruction);
         void Repaint()
         {
             grid.GetCell(new GridPosition(60 + step++ % 60, 100))!.SetState(State.Obstructed);

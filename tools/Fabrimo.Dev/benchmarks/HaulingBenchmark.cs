@@ -1,4 +1,6 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
@@ -21,12 +23,11 @@ internal sealed class HaulingBenchmark : Benchmark
     {
         using var stage = new Stage();
         FrontDoor.IntoNewFactory(stage);
-        var level = SystemManager.Instance!;
-        level.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
-        var workers = level.WorkerManager!;
-        stage.RunUntil(() => level.RoomManager!.Rooms.Count > 0, seconds: 10);
-        var centre = level.RoomManager!.Rooms[0].Center;
-        var planks = StaticManagers.Instance.ProductManager!.Products.Data.First(p => p.Data.MaximumStacksOnGrid >= 4);
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
+        var workers = Level.Get<WorkerManager>();
+        stage.RunUntil(() => Level.Get<RoomManager>().Rooms.Count > 0, seconds: 10);
+        var centre = Level.Get<RoomManager>().Rooms[0].Center;
+        var planks = RunWide.Get<StaticProductManager>().Products.Data.First(p => p.Data.MaximumStacksOnGrid >= 4);
         var request = new ProductRequest(
             new ProductVariant(new ProductComponentTree(planks.ProductId), new()),
             new ProjectPart { Project = OpenProject.Make() }
@@ -36,7 +37,7 @@ internal sealed class HaulingBenchmark : Benchmark
         stage.Step(2);
         var idleWithStacks = Milliseconds(() => stage.Step(), 200);
 
-        var zone = level.ZoneManager!.Create(centre + new GridPosition(-4, -3), 8, 6);
+        var zone = Level.Get<ZoneManager>().Create(centre + new GridPosition(-4, -3), 8, 6);
         var role = workers.GetRole(WorkerManager.WorkerTypePosition.Hauler)!;
         for (var i = 0; i < Haulers; i++)
         {
@@ -44,12 +45,12 @@ internal sealed class HaulingBenchmark : Benchmark
             worker.SkipHireAnimation = true;
         }
         stage.Run(3);
-        var moves = level.WorkManager!;
+        var moves = Level.Get<WorkManager>();
         int Carrying() => workers.Workers.Count(worker => worker.currentWorkItem is MoveProduct);
         var carryingFrame = Milliseconds(() => stage.Step(), 300);
         var carrying = Carrying();
 
-        stage.RunUntil(() => !zone.HasRoomForCarryable(FirstLoose(level), Game.Logistics.Zone.PlacementType.Any), 600);
+        stage.RunUntil(() => !zone.HasRoomForCarryable(FirstLoose(), Game.Logistics.Zone.PlacementType.Any), 600);
         stage.Run(5);
         var fullFrame = Milliseconds(() => stage.Step(), 300);
 
@@ -65,6 +66,6 @@ internal sealed class HaulingBenchmark : Benchmark
         stage.Finish();
     }
 
-    private static ProductStack FirstLoose(SystemManager level) =>
-        level.ActiveProductManager!.Stacks.First(stack => !stack.IsDestroyed && !stack.IsInStorage);
+    private static ProductStack FirstLoose() =>
+        Level.Get<ActiveProductManager>().Stacks.First(stack => !stack.IsDestroyed && !stack.IsInStorage);
 }

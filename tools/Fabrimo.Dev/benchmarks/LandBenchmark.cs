@@ -24,7 +24,7 @@ internal sealed class LandBenchmark : Benchmark
         var medium = Milliseconds(stage.ShowFrame, Samples);
         SetQuality(VideoSettingsManager.Quality.Low, stage);
 
-        var camera = SystemManager.Instance!.LevelManager!.Navigation!.MainCamera;
+        var camera = Level.Get<LevelManager>().Navigation!.MainCamera;
         var list = new DrawList();
         list.Build(camera);
         Report("land_triangles", Triangles(list.Opaque) + Triangles(list.Transparent), "triangles");

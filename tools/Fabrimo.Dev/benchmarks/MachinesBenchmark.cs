@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
@@ -26,8 +27,7 @@ internal sealed class MachinesBenchmark : Benchmark
     {
         using var stage = new Stage();
         FrontDoor.IntoNewFactory(stage);
-        var level = SystemManager.Instance!;
-        var staff = level.WorkerManager!;
+        var staff = Level.Get<WorkerManager>();
         var hauler = staff.GetRole(WorkerManager.WorkerTypePosition.Hauler)!;
         for (var i = staff.Workers.Count(); i < Workers; i++)
         {
@@ -38,7 +38,7 @@ internal sealed class MachinesBenchmark : Benchmark
             );
             worker!.SkipHireAnimation = true;
         }
-        level.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         stage.Run(1);
 
         Report("frame_without_machines", Milliseconds(() => stage.Step(), 300), "ms");
@@ -57,7 +57,7 @@ internal sealed class MachinesBenchmark : Benchmark
         Report("blocked", saws.Count(saw => saw.IsDeadlocked), "machines");
         Report(
             "runs_left",
-            level.ActiveMachineManager!.JobDistributors.Sum(board => board.JobQueue.Entries.Sum(e => e.Amount)),
+            Level.Get<ActiveMachineManager>().JobDistributors.Sum(board => board.JobQueue.Entries.Sum(e => e.Amount)),
             "runs"
         );
         stage.Finish();
@@ -65,12 +65,12 @@ internal sealed class MachinesBenchmark : Benchmark
 
     private static List<Machine> Build(Stage stage)
     {
-        var operation = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!;
+        var operation = RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId("plank/saw"))!;
         var kind = Templates.Get<Machine>("circularSaw");
         var board = Templates.Get<JobDistributor>("billboard");
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         // The saws stand in rows beyond the workshop but count as in it, since forty would not fit between its walls.
-        var workshop = SystemManager.Instance.RoomManager!.Rooms[0];
+        var workshop = Level.Get<RoomManager>().Rooms[0];
         var project = new Project();
         var saws = new List<Machine>();
         for (var b = 0; b < Boards; b++)

@@ -12,7 +12,7 @@ internal sealed class MarketBenchmark : Benchmark
     {
         using var stage = new Stage();
         FrontDoor.IntoNewFactory(stage);
-        var market = SystemManager.Instance!.MarketManager!;
+        var market = Level.Get<MarketManager>();
         var offers = market.CategoryOffers.Sum(set => set.CurrentOffers.Count);
         var start = Milliseconds(
             () =>

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Dev;
 
@@ -11,7 +12,7 @@ internal sealed class MilestonesBenchmark : Benchmark
     {
         using var stage = new Stage();
         FrontDoor.IntoNewFactory(stage);
-        var milestones = SystemManager.Instance!.MilestoneManager!;
+        var milestones = Level.Get<MilestoneManager>();
         for (var set = 0; set < Game.Progression.MilestoneManager.SetCount; set++)
             milestones.ActivateSet(set);
         var polled = milestones.UpdatingData;

@@ -5,8 +5,8 @@ internal sealed class PathsBenchmark : Benchmark
 {
     private const int RoomSize = 20;
 
-    private readonly PathGraph graph = new(256, 160, 0.5f);
-    private readonly Random random = new(1);
+    private readonly CellGraph graph = new(256, 160, 0.5f);
+    private readonly Random random = Rng.Own(1);
 
     public override string Name => "paths";
 

@@ -27,7 +27,7 @@ internal sealed class PlanningBenchmark : Benchmark
 
         var lathe = Place(stage, "woodLathe");
         var saw = Place(stage, "circularSaw");
-        var manager = SystemManager.Instance!.PlanningManager!;
+        var manager = Level.Get<PlanningManager>();
         var plans = Enumerable.Range(0, Plans).Select(_ => Legs(stage, manager, lathe, saw)).ToList();
         foreach (var plan in plans)
             plan.Active = false;
@@ -75,7 +75,7 @@ internal sealed class PlanningBenchmark : Benchmark
         // A fixed count of executions, so that the factory the stool is measured in holds the same projects and orders
         // on every machine, however fast.
         Report("execute_50", MedianOf(() => plans[1].Execute(true, null, null), warmUps: 3, samples: 11), "ms");
-        Report("projects_before_the_stool", SystemManager.Instance!.ProjectManager!.ProjectCount, "projects");
+        Report("projects_before_the_stool", Level.Get<ProjectManager>().ProjectCount, "projects");
 
         // The stool, the board's largest plan here: carved seat and turned legs from planks of one saw, assembled on
         // the bench, shown in planning mode; then executed for 999 stools at once.
@@ -83,7 +83,7 @@ internal sealed class PlanningBenchmark : Benchmark
         var router = Place(stage, "cncRouter");
         var stool = manager.CreateNewPlan(new ProductId("stool"));
         stage.Step(2);
-        var catalogue = StaticManagers.Instance.ProductManager!;
+        var catalogue = RunWide.Get<StaticProductManager>();
         var assemble = stool.MasterNode!.Producers.FirstOrDefault();
         if (assemble is null)
         {
@@ -112,7 +112,7 @@ internal sealed class PlanningBenchmark : Benchmark
         }
         assemble.SetJobReceiver(bench);
         stool.MasterNode.SetRequired(998);
-        SystemManager.Instance.LevelManager!.ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
         // What of the first opening is compiling the board's code, which the level's loading should have done.
         var compiling = System.Runtime.JitInfo.GetCompilationTime();
         Report("longest_frame_opening_the_board_first", LongestFrame(stage, 5), "ms");
@@ -122,7 +122,7 @@ internal sealed class PlanningBenchmark : Benchmark
             "ms"
         );
         // Back on the floor and onto the board again: what every later opening costs, once the board's code has run.
-        var modes = SystemManager.Instance.LevelManager!.ModeSwitch!;
+        var modes = Level.Get<LevelManager>().ModeSwitch!;
         modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
         stage.Step(30);
         modes.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);

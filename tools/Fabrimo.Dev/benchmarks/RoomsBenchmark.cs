@@ -1,4 +1,5 @@
 using Fabrimo.Game;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 
@@ -28,7 +29,7 @@ internal sealed class RoomsBenchmark : Benchmark
 
     private static double Measure(int size)
     {
-        var rooms = SystemManager.Instance!.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         var walls = rooms.WallSet;
         var ring = new List<GridPosition>();
         var (min, max) = (new GridPosition(100, 50), new GridPosition(101 + size, 51 + size));

@@ -23,8 +23,9 @@ internal sealed class StacksBenchmark : Benchmark
     {
         using var stage = new Stage();
         FrontDoor.IntoNewFactory(stage);
-        var products = StaticManagers
-            .Instance!.ProductManager!.Products.Data.Where(p => p.Data.MaximumStacksOnGrid >= 4)
+        var products = RunWide
+            .Get<StaticProductManager>()
+            .Products.Data.Where(p => p.Data.MaximumStacksOnGrid >= 4)
             .ToArray();
         var requests = Enumerable
             .Range(0, Variants)
@@ -38,10 +39,10 @@ internal sealed class StacksBenchmark : Benchmark
                 );
             })
             .ToArray();
-        var manager = SystemManager.Instance!.ActiveProductManager!;
+        var manager = Level.Get<ActiveProductManager>();
         var carrier = new Carrier();
         // Goods of no project are scrap to the staff, who would carry the stacks off while they are measured.
-        var staff = SystemManager.Instance.WorkerManager!;
+        var staff = Level.Get<WorkerManager>();
         stage.RunUntil(() => staff.Workers.Count(worker => worker.HasArrived) >= 2, seconds: 120);
         foreach (var worker in staff.Workers.ToList())
             worker.Fire();

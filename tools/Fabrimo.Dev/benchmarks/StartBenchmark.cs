@@ -36,7 +36,9 @@ internal sealed class StartBenchmark : Benchmark
             while (SceneLoader.Active.Name != "MainMenu")
                 stage.ShowFrame();
 
+#pragma warning disable RS0030 // The process's start is on the wall clock, so the wait is measured on it too.
             var waited = DateTime.Now - Process.GetCurrentProcess().StartTime;
+#pragma warning restore RS0030
             Console.WriteLine(waited.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture));
             stage.Finish();
             return 0;

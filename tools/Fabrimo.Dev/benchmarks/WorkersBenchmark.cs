@@ -61,9 +61,8 @@ internal sealed class WorkersBenchmark : Benchmark
     {
         using var stage = new Stage();
         FrontDoor.IntoNewFactory(stage);
-        var level = SystemManager.Instance!;
-        var staff = level.WorkerManager!;
-        level.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        var staff = Level.Get<WorkerManager>();
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         stage.Run(2);
         var hauler = staff.GetRole(WorkerManager.WorkerTypePosition.Hauler)!;
         while (staff.Workers.Count() < count)

@@ -89,10 +89,10 @@ internal sealed class TextsAreComplete : ContentRule
     /// <summary>Keys that the game's code holds in static fields, as a key or as a constant.</summary>
     private static IEnumerable<(string Key, string Owner)> KeysInCode()
     {
-        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var type in typeof(GameContent).Assembly.GetTypes().Where(type => !type.ContainsGenericParameters))
         {
-            foreach (var field in type.GetFields(statics))
+            foreach (var field in type.GetFields(Statics))
             {
                 var key =
                     field.FieldType == typeof(StringId) && field.IsInitOnly

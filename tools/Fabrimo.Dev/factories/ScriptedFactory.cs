@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
@@ -78,9 +79,7 @@ public sealed class ScriptedFactory
 
     public int StackTarget => halls * StacksPerHall;
 
-    private static SystemManager Level => SystemManager.Instance!;
-
-    private static Grid Floor => Level.LevelManager!.LevelGrid!;
+    private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
     /// <summary>Where a camera looks at the work: the middle of the first hall, or between the first two.</summary>
     public static Vector3 ViewCentre(int halls) =>
@@ -97,13 +96,13 @@ public sealed class ScriptedFactory
         if (halls < 1 || halls > fit)
             throw new ArgumentOutOfRangeException(nameof(halls), $"between one and {fit} halls fit on this floor");
         var corners = Enumerable.Range(0, halls).Select(Corner).ToArray();
-        var factory = new ScriptedFactory(halls) { balance = Level.EconomyManager!.Money, corners = corners };
+        var factory = new ScriptedFactory(halls) { balance = Level.Get<EconomyManager>().Money, corners = corners };
         for (var h = 0; h < halls; h++)
             Walls(corners[h]);
-        stage.RunUntil(() => Level.RoomManager!.Rooms.Count >= halls + 1, seconds: 10);
+        stage.RunUntil(() => Level.Get<RoomManager>().Rooms.Count >= halls + 1, seconds: 10);
 
         var project = new Project { Title = "Legs", EndProductVariant = Variant(leg) };
-        Level.ProjectManager!.AddProject(project);
+        Level.Get<ProjectManager>().AddProject(project);
         var sawing = Operation("plank/saw");
         var turning = Operation("leg/lathe");
         var lumberPart = new ProjectPart(project, new ProjectPartId("lumber"));
@@ -113,8 +112,8 @@ public sealed class ScriptedFactory
         for (var h = 0; h < halls; h++)
         {
             var corner = corners[h];
-            Level.ZoneManager!.Create(corner + new GridPosition(2, 14), Width - 4, 4);
-            Level.ZoneManager.Create(corner + new GridPosition(2, 25), Width - 4, 6);
+            Level.Get<ZoneManager>().Create(corner + new GridPosition(2, 14), Width - 4, 4);
+            Level.Get<ZoneManager>().Create(corner + new GridPosition(2, 25), Width - 4, 6);
             for (var m = 0; m < MachinesPerHall / 2; m++)
             {
                 var x = 4 + m * Spacing;
@@ -131,7 +130,7 @@ public sealed class ScriptedFactory
             }
         }
         // The new game's own workers count towards the staff.
-        var staff = Level.WorkerManager!;
+        var staff = Level.Get<WorkerManager>();
         for (var i = staff.Workers.Count(); i < halls * WorkersPerHall; i++)
             Hire(corners[i % halls], i / halls);
         stage.RunUntil(() => machines.All(machine => machine.CurrentRoom is not null && machine.GetIsReachable), 10);
@@ -145,13 +144,13 @@ public sealed class ScriptedFactory
     /// </summary>
     public void Tend()
     {
-        var economy = Level.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         if (economy.Money < balance)
         {
             Invested += balance - economy.Money;
             economy.Add(balance - economy.Money, EconomyCategory.Investment);
         }
-        var stacks = Level.ActiveProductManager!.Stacks;
+        var stacks = Level.Get<ActiveProductManager>().Stacks;
         if (stacks.Count < StackTarget - halls * 10 && LumberRequest() is { } request)
         {
             for (var h = 0; h < halls; h++)
@@ -175,7 +174,7 @@ public sealed class ScriptedFactory
     public static (int Busy, int Fetching, int Operating, int Moving) Occupations()
     {
         var (busy, fetching, operating, moving) = (0, 0, 0, 0);
-        foreach (var worker in Level.WorkerManager!.Workers)
+        foreach (var worker in Level.Get<WorkerManager>().Workers)
         {
             switch (worker.currentWorkItem)
             {
@@ -199,7 +198,7 @@ public sealed class ScriptedFactory
     /// <summary>The lumber the saws ask for, read from their queues so that it holds after a load.</summary>
     private static ProductRequest? LumberRequest()
     {
-        foreach (var machine in Level.ActiveMachineManager!.GetMachines())
+        foreach (var machine in Level.Get<ActiveMachineManager>().GetMachines())
         {
             if (machine.CurrentJob is { } current && Asks(current) is { } asked)
                 return asked;
@@ -239,7 +238,7 @@ public sealed class ScriptedFactory
     private static void Walls(GridPosition corner)
     {
         var (right, top) = (corner.x + Width - 1, corner.y + Height - 1);
-        var start = Level.LevelManager!.ScenarioSettings!.StartWalls!.doors[0];
+        var start = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.doors[0];
         var builder = new WallBuilder
         {
             segments =
@@ -254,9 +253,9 @@ public sealed class ScriptedFactory
                 new() { cell = new GridPosition(corner.x + Width / 2 - 1, corner.y - 1), rotation = start.rotation },
             ],
         };
-        var walls = Level.RoomManager!.WallSet;
+        var walls = Level.Get<RoomManager>().WallSet;
         walls.ApplyWallBuilder(builder);
-        Level.RoomManager.Refresh();
+        Level.Get<RoomManager>().Refresh();
         walls.PromotePlannedToConcrete();
     }
 
@@ -273,7 +272,7 @@ public sealed class ScriptedFactory
     /// <summary>Hires the hall's <paramref name="number"/>th worker, operators and haulers in turn, in the aisle.</summary>
     private static void Hire(GridPosition corner, int number)
     {
-        var staff = Level.WorkerManager!;
+        var staff = Level.Get<WorkerManager>();
         var role = staff.GetRole(
             number % 2 == 0 ? WorkerManager.WorkerTypePosition.Operator : WorkerManager.WorkerTypePosition.Hauler
         )!;
@@ -282,7 +281,7 @@ public sealed class ScriptedFactory
     }
 
     private static ProductShapingOperation Operation(string id) =>
-        StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(id))!;
+        RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId(id))!;
 
     private static ProductVariant Variant(ProductId product) =>
         new(new ProductComponentTree(product), new AttributeSet());

@@ -21,7 +21,8 @@ public sealed partial class HeadlessManager
     /// <summary>The shop's billboard, once its tech has opened it.</summary>
     private static JobDistributor? BillboardForSale() =>
         Level
-            .LevelManager!.ScenarioSettings!.ShopCategories.SelectMany(category => category.subCategories)
+            .Get<LevelManager>()
+            .ScenarioSettings!.ShopCategories.SelectMany(category => category.subCategories)
             .SelectMany(row => row.Items)
             .OfType<JobDistributor>()
             .FirstOrDefault(board => !board.IsLocked);
@@ -32,15 +33,15 @@ public sealed partial class HeadlessManager
     /// </summary>
     private void EnsureBillboard()
     {
-        if (Level.TechManager?.IsUnlocked(TechId.Billboards) != true || Plan is null)
+        if (!Level.Get<TechManager>().IsUnlocked(TechId.Billboards) || Plan is null)
             return;
         var board = Billboards().FirstOrDefault();
         if (board is null)
         {
-            var now = Level.TimeManager!.CurrentMinutes;
+            var now = Level.Get<TimeManager>().CurrentMinutes;
             if (billboardOrdered is { } at && now - at < BillboardDeliveryMinutes && now >= at)
                 return;
-            if (BillboardForSale() is not { } kind || Level.ShopManager!.IsPlacingOrder)
+            if (BillboardForSale() is not { } kind || Level.Get<ShopManager>().IsPlacingOrder)
                 return;
             if (!Books.CanAfford(kind.Value + Staff.HireCost(Staff.builderWorkerRole!)))
                 return;

@@ -39,7 +39,7 @@ public sealed partial class HeadlessManager
 
     public int BreakRoomPiecesOrdered { get; private set; }
 
-    private static Room? AnnexRoom => Level.RoomManager!.GetRoom(AnnexMiddle);
+    private static Room? AnnexRoom => Level.Get<RoomManager>().GetRoom(AnnexMiddle);
 
     /// <summary>
     /// Tired workers with no break room collapse where they stand and get up slowly. Once that has cost enough of
@@ -50,8 +50,8 @@ public sealed partial class HeadlessManager
     private void FurnishBreakRoom()
     {
         CountCollapses();
-        var rooms = Level.RoomManager!;
-        if (Level.ShopManager!.IsPlacingOrder)
+        var rooms = Level.Get<RoomManager>();
+        if (Level.Get<ShopManager>().IsPlacingOrder)
             return;
         if (AnnexRoom is { IsValid: true, IsAwaitingConstruction: false } annex)
         {
@@ -66,7 +66,7 @@ public sealed partial class HeadlessManager
             EnsureWorker(Staff.builderWorkerRole!, 1);
             return;
         }
-        var now = Level.TimeManager!.CurrentMinutes;
+        var now = Level.Get<TimeManager>().CurrentMinutes;
         if (collapsedMinutes < CollapsedMinutesWorthARoom || (annexTriedAt is { } tried && now - tried < RetryMinutes))
             return;
         annexTriedAt = now;
@@ -80,7 +80,7 @@ public sealed partial class HeadlessManager
 
     private void CountCollapses()
     {
-        var now = Level.TimeManager!.CurrentMinutes;
+        var now = Level.Get<TimeManager>().CurrentMinutes;
         var since = lastLook is { } then && now > then ? now - then : 0;
         lastLook = now;
         foreach (var worker in Staff.Workers)
@@ -102,7 +102,7 @@ public sealed partial class HeadlessManager
             select new GridPosition(x, y);
         if (OrderWalledRoom(Annex, doorPlaces, "break room") is not { } cost)
             return;
-        annexOrderedAt = Level.TimeManager!.CurrentMinutes;
+        annexOrderedAt = Level.Get<TimeManager>().CurrentMinutes;
         EnsureWorker(Staff.builderWorkerRole!, 1);
         Say($"orders a break room for {cost:0}, after {collapsedMinutes:0} minutes of collapsed workers");
     }
@@ -128,11 +128,12 @@ public sealed partial class HeadlessManager
     /// </summary>
     private void Furnish(Room annex)
     {
-        var now = Level.TimeManager!.CurrentMinutes;
+        var now = Level.Get<TimeManager>().CurrentMinutes;
         if (furnishedAt is { } at && now - at < DeliveryMinutes && now >= at)
             return;
         var kinds = Level
-            .LevelManager!.ScenarioSettings!.ShopCategories.SelectMany(category => category.subCategories)
+            .Get<LevelManager>()
+            .ScenarioSettings!.ShopCategories.SelectMany(category => category.subCategories)
             .SelectMany(sub => sub.Items)
             .OfType<RelaxationItem>()
             .Where(item => !item.IsLocked)

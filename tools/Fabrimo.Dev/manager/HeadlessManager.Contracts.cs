@@ -1,6 +1,8 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Dev;
 
@@ -23,7 +25,8 @@ public sealed partial class HeadlessManager
         if (Placed().All(machine => !machine.IsAssembled) || !ContractsPay)
             return false;
         var candidates = Level
-            .MarketManager!.CurrentContracts.Where(contract =>
+            .Get<MarketManager>()
+            .CurrentContracts.Where(contract =>
                 contract.Customer is not null && !contract.IsAccepted && !passedOver.Contains(contract)
             )
             .OrderBy(contract => contract.TargetAmount)
@@ -45,7 +48,7 @@ public sealed partial class HeadlessManager
             var hours = HoursToMake(plan, contract.TargetAmount);
             if (needsMachines || hours > contract.DaysPerRun * 24 * ContractSafety)
                 continue;
-            Level.ContractManager!.AcceptContract(contract);
+            Level.Get<ContractManager>().AcceptContract(contract);
             Planning.SetPlanTarget(contract);
             (Offer, Contract, Plan, Project) = (null, contract, contract.Plan, null);
             Say(
@@ -62,7 +65,7 @@ public sealed partial class HeadlessManager
     /// level, what silver asks for is earned on the market, and the machines are better used for the market's offers.
     /// </summary>
     private static bool ContractsPay =>
-        Level.MilestoneManager is not { CurrentActiveSet: 2 } milestones
+        Level.Get<MilestoneManager>() is not { CurrentActiveSet: 2 } milestones
         || milestones
             .GetSetData(2)
             .OfType<Game.Progression.MilestoneData_LevelClients>()
@@ -83,7 +86,7 @@ public sealed partial class HeadlessManager
     /// <summary>The game hours that a unit sold has taken, counted from the first execution.</summary>
     private double? HoursPerUnitSeen =>
         firstExecuted is { } start && UnitsSold >= 5
-            ? (Level.TimeManager!.CurrentMinutes - start) / 60 / UnitsSold
+            ? (Level.Get<TimeManager>().CurrentMinutes - start) / 60 / UnitsSold
             : null;
 
     private double? firstExecuted;
@@ -97,7 +100,7 @@ public sealed partial class HeadlessManager
     {
         if (Contract is not { IsRunning: true, IsDelivering: false, LinkedProject.IsCanceled: true } contract)
             return;
-        Level.ContractManager!.ResolveContract(contract, cancelProject: true);
+        Level.Get<ContractManager>().ResolveContract(contract, cancelProject: true);
         Project = null;
         Say($"ends the run of the contract for {contract.ProductId.Internal}, whose project was cancelled");
     }
@@ -107,7 +110,7 @@ public sealed partial class HeadlessManager
     {
         if (Contract is not { } contract || contract.IsDelivering || !contract.CanComplete)
             return;
-        var deliveries = Level.DeliveryManager!;
+        var deliveries = Level.Get<DeliveryManager>();
         if (deliveries.LoadingBays.FirstOrDefault(bay => bay.Type != LoadingBay.BayType.Import) is not { } bay)
             return;
         contract.LoadingBay = bay;

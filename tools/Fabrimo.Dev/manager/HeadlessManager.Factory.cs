@@ -24,7 +24,7 @@ public sealed partial class HeadlessManager
     /// <summary>The machines ordered that have not come yet: an order has come once more of its kind stand than did.</summary>
     private IEnumerable<Machine> OnTheirWay()
     {
-        var now = Level.TimeManager!.CurrentMinutes;
+        var now = Level.Get<TimeManager>().CurrentMinutes;
         ordered.RemoveAll(order =>
             now - order.At > DeliveryMinutes || now < order.At || Standing(order.Kind) > order.Standing
         );
@@ -33,9 +33,9 @@ public sealed partial class HeadlessManager
 
     private static int Standing(Machine kind) => Placed().Count(machine => machine.MachineId == kind.MachineId);
 
-    private static WorkerManager Staff => Level.WorkerManager!;
+    private static WorkerManager Staff => Level.Get<WorkerManager>();
 
-    private static EconomyManager Books => Level.EconomyManager!;
+    private static EconomyManager Books => Level.Get<EconomyManager>();
 
     // Money the workshop keeps on hand for wages, rent and wood before it buys a machine it can do without.
     private const double Reserve = 12_000;
@@ -49,7 +49,7 @@ public sealed partial class HeadlessManager
     /// </summary>
     private void Expand()
     {
-        if (OnTheirWay().Any() || Level.ShopManager!.IsPlacingOrder || Contract is not null)
+        if (OnTheirWay().Any() || Level.Get<ShopManager>().IsPlacingOrder || Contract is not null)
             return;
         var busiest = Placed()
             .GroupBy(machine => machine.MachineId)
@@ -68,7 +68,8 @@ public sealed partial class HeadlessManager
             return;
         // The shop's own machine of that kind, as the player picks it from the shop's list.
         var kind = Level
-            .LevelManager!.ScenarioSettings!.GetMachines()
+            .Get<LevelManager>()
+            .ScenarioSettings!.GetMachines()
             .FirstOrDefault(machine => machine.MachineId == standing.MachineId && !machine.IsLocked);
         if (kind is null)
             return;
@@ -97,11 +98,12 @@ public sealed partial class HeadlessManager
     /// </summary>
     private bool Invest(double keep)
     {
-        if (OnTheirWay().Count() >= MostOnTheirWay || Level.ShopManager!.IsPlacingOrder)
+        if (OnTheirWay().Count() >= MostOnTheirWay || Level.Get<ShopManager>().IsPlacingOrder)
             return false;
         var spare = Books.Money.ToDouble() - Staff.HireCost(Staff.operatorWorkerRole!).ToDouble() - keep;
         var kind = Level
-            .LevelManager!.ScenarioSettings!.GetMachines()
+            .Get<LevelManager>()
+            .ScenarioSettings!.GetMachines()
             .Where(machine =>
                 !machine.IsLocked
                 && Standing(machine) > 0
@@ -144,7 +146,7 @@ public sealed partial class HeadlessManager
                 waiting = true;
                 continue;
             }
-            if (MachineFor(operation) is not { } kind || Level.ShopManager!.IsPlacingOrder)
+            if (MachineFor(operation) is not { } kind || Level.Get<ShopManager>().IsPlacingOrder)
                 return true;
             if (!Books.CanAfford(kind.Value + Staff.HireCost(Staff.builderWorkerRole!)))
             {
@@ -171,7 +173,7 @@ public sealed partial class HeadlessManager
     {
         if (!Order(kind, $"{kind.Name}"))
             return false;
-        ordered.Add((kind, Level.TimeManager!.CurrentMinutes, Standing(kind)));
+        ordered.Add((kind, Level.Get<TimeManager>().CurrentMinutes, Standing(kind)));
         MachinesOrdered++;
         return true;
     }
@@ -195,7 +197,7 @@ public sealed partial class HeadlessManager
         int gap = 2
     )
     {
-        var shop = Level.ShopManager!;
+        var shop = Level.Get<ShopManager>();
         var ghost = MoveGhost.Create()!;
         ghost.Setup(kind);
         shop.AddPlacedOrder(ghost);
@@ -261,7 +263,7 @@ public sealed partial class HeadlessManager
     /// <summary>The hauls that are ready and that nobody has taken, beyond what the haulers can take soon.</summary>
     private static int WaitingHauls()
     {
-        var ready = Level.WorkManager!.ReadyWorkItems;
+        var ready = Level.Get<WorkManager>().ReadyWorkItems;
         var waiting = 0;
         foreach (var item in ready)
         {
@@ -284,7 +286,7 @@ public sealed partial class HeadlessManager
     /// <summary>Lays out the storage zones, as the zone tool does, when the factory has none.</summary>
     private static void EnsureZone()
     {
-        var zones = Level.ZoneManager!;
+        var zones = Level.Get<ZoneManager>();
         if (zones.GetZone(Store.At) is null)
             zones.Create(Store.At, Store.Width, Store.Height);
         EnsureHallStore();
@@ -295,7 +297,7 @@ public sealed partial class HeadlessManager
     {
         if (offer.LeftToOfferThisPeriod <= 0)
             return 0;
-        var stock = Level.ActiveProductManager!;
+        var stock = Level.Get<ActiveProductManager>();
         var finished = stock
             .GetProductStacks()
             .Where(stack =>
@@ -317,7 +319,7 @@ public sealed partial class HeadlessManager
                 continue;
             total += sold;
             UnitsSold += sold;
-            FirstSaleMinute ??= Level.TimeManager!.CurrentMinutes;
+            FirstSaleMinute ??= Level.Get<TimeManager>().CurrentMinutes;
             Say($"sells {sold} {product.Internal} at {offer.Price}");
         }
         return total;
@@ -356,7 +358,8 @@ public sealed partial class HeadlessManager
     private readonly Dictionary<string, double> stalled = [];
 
     private bool HasStalled(string product) =>
-        stalled.TryGetValue(product, out var at) && Level.TimeManager!.CurrentMinutes - at < StalledProductMinutes;
+        stalled.TryGetValue(product, out var at)
+        && Level.Get<TimeManager>().CurrentMinutes - at < StalledProductMinutes;
 
     private readonly HashSet<Project> givenUp = [];
 
@@ -366,7 +369,7 @@ public sealed partial class HeadlessManager
     /// </summary>
     private void GiveUpStalledProject()
     {
-        var now = Level.TimeManager!.CurrentMinutes;
+        var now = Level.Get<TimeManager>().CurrentMinutes;
         var runs = Runs().Select(run => run.Project).Where(project => !givenUp.Contains(project) && IsRunning(project));
         var looked = new HashSet<Project>();
         foreach (var project in runs.ToList())
@@ -400,9 +403,9 @@ public sealed partial class HeadlessManager
     /// </summary>
     private void TendProjectsWhoseOfferLeft()
     {
-        var market = Level.MarketManager!;
+        var market = Level.Get<MarketManager>();
         var current = market.CategoryOffers.SelectMany(set => set.CurrentOffers).ToList();
-        foreach (var project in Level.ProjectManager!.Projects.ToList())
+        foreach (var project in Level.Get<ProjectManager>().Projects.ToList())
         {
             if (
                 project.IsCanceled

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
@@ -25,7 +26,7 @@ public sealed partial class HeadlessManager
     /// <summary>Whether the manager has ordered the second hall's walls.</summary>
     public bool HallOrdered => hallOrderedAt is not null;
 
-    private static Room? HallRoom => Level.RoomManager!.GetRoom(HallMiddle);
+    private static Room? HallRoom => Level.Get<RoomManager>().GetRoom(HallMiddle);
 
     /// <summary>Whether the second hall stands, walled, floored and with its door, ready for machines.</summary>
     private static bool HallStands => HallRoom is { IsValid: true, IsAwaitingConstruction: false };
@@ -54,9 +55,9 @@ public sealed partial class HeadlessManager
             EnsureWorker(Staff.builderWorkerRole!, 2);
             return true;
         }
-        var now = Level.TimeManager!.CurrentMinutes;
+        var now = Level.Get<TimeManager>().CurrentMinutes;
         // A hall that could not be ordered leaves the savings to land and machines until it is tried again.
-        if (Level.ShopManager!.IsPlacingOrder || (hallTriedAt is { } tried && now - tried < RetryMinutes))
+        if (Level.Get<ShopManager>().IsPlacingOrder || (hallTriedAt is { } tried && now - tried < RetryMinutes))
             return false;
         hallTriedAt = now;
         OrderHall();
@@ -74,7 +75,7 @@ public sealed partial class HeadlessManager
             select new GridPosition(HallMiddle.x + dx, y);
         if (OrderWalledRoom(Hall, doorPlaces, "second hall") is not { } cost)
             return;
-        hallOrderedAt = Level.TimeManager!.CurrentMinutes;
+        hallOrderedAt = Level.Get<TimeManager>().CurrentMinutes;
         EnsureWorker(Staff.builderWorkerRole!, 2);
         Say($"orders a second hall for {cost:0}");
     }
@@ -82,7 +83,7 @@ public sealed partial class HeadlessManager
     /// <summary>Lays out the hall's store, as the zone tool does, once the hall stands and while it has none.</summary>
     private static void EnsureHallStore()
     {
-        var zones = Level.ZoneManager!;
+        var zones = Level.Get<ZoneManager>();
         if (HallStands && zones.GetZone(HallStore.At) is null)
             zones.Create(HallStore.At, HallStore.Width, HallStore.Height);
     }

@@ -14,7 +14,7 @@ public sealed partial class HeadlessManager
     // The most units of an offer that one run makes, so that a long run does not hold the machines for days.
     private const int MostUnitsARun = 20;
 
-    private static PlanningManager Planning => Level.PlanningManager!;
+    private static PlanningManager Planning => Level.Get<PlanningManager>();
 
     /// <summary>
     /// A plan of the offer's product as a player builds it on the board: each open input is bought where the shop
@@ -79,7 +79,8 @@ public sealed partial class HeadlessManager
     private static Machine? MachineFor(ProductOperation operation) =>
         Placed().FirstOrDefault(machine => machine.CanPerform(operation))
         ?? Level
-            .LevelManager!.ScenarioSettings!.GetMachines()
+            .Get<LevelManager>()
+            .ScenarioSettings!.GetMachines()
             .Where(machine => !machine.IsLocked && machine.CanPerform(operation))
             .OrderBy(machine => machine.Value.ToDouble())
             .FirstOrDefault();
@@ -102,7 +103,7 @@ public sealed partial class HeadlessManager
         // A plan that runs beside others keeps to machines of its own: two runs that share a machine or a billboard
         // can each hold the other's work up.
         var apart = taken.Count > 0;
-        var running = Project is not null && Level.ProjectManager!.Projects.Contains(Project);
+        var running = Project is not null && Level.Get<ProjectManager>().Projects.Contains(Project);
         foreach (var step in Plan!.OperationNodes)
         {
             if (step.CurrentOperation is not { } operation)
@@ -164,7 +165,7 @@ public sealed partial class HeadlessManager
         if (Offer is not null)
             Plan.MasterNode!.SetRequired(wanted - 1);
         // The execute button lives on the board, so the manager opens it, as a player must, and leaves it again.
-        var modes = Level.LevelManager!.ModeSwitch!;
+        var modes = Level.Get<LevelManager>().ModeSwitch!;
         modes.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
         stage.Step(2);
         var panel = Game.UI.QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
@@ -175,12 +176,12 @@ public sealed partial class HeadlessManager
             Say($"cannot execute yet: {readiness.Blocker}");
             return;
         }
-        var before = Level.ProjectManager!.Projects.ToList();
+        var before = Level.Get<ProjectManager>().Projects.ToList();
         Plan.Execute(useBatching: true, target, null);
         modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
-        Project = Level.ProjectManager.Projects.Except(before).FirstOrDefault();
+        Project = Level.Get<ProjectManager>().Projects.Except(before).FirstOrDefault();
         Executed++;
-        firstExecuted ??= Level.TimeManager!.CurrentMinutes;
+        firstExecuted ??= Level.Get<TimeManager>().CurrentMinutes;
         Say($"executes {target.ProductId.Internal} x{wanted} for {Plan.OrderCost}");
     }
 }

@@ -17,8 +17,8 @@ public sealed partial class HeadlessManager
         string name
     )
     {
-        var rooms = Level.RoomManager!;
-        var shop = Level.ShopManager!;
+        var rooms = Level.Get<RoomManager>();
+        var shop = Level.Get<ShopManager>();
         var (low, high) = corners;
         rooms.PlanWall(low, new GridPosition(low.x, high.y));
         rooms.PlanWall(low, new GridPosition(high.x, low.y));
@@ -51,12 +51,12 @@ public sealed partial class HeadlessManager
     /// where it may.</summary>
     private bool PlaceDoor(IEnumerable<GridPosition> places)
     {
-        if (StaticManagers.Instance.PrefabLibrary?.Config?.Door is not { PlacedOrderPrefab: { } template } door)
+        if (RunWide.Get<PrefabLibrary>().Config?.Door is not { PlacedOrderPrefab: { } template } door)
             return false;
         if (template.Instantiate().GetComponent<DoorMoveGhost>() is not { } ghost)
             return false;
         ghost.Setup(door);
-        Level.ShopManager!.AddPlacedOrder(ghost);
+        Level.Get<ShopManager>().AddPlacedOrder(ghost);
         stage.Step();
         if (ghost.GridObject is not { } footprint)
             return false;

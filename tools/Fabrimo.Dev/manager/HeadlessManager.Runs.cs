@@ -1,7 +1,9 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
@@ -28,7 +30,7 @@ public sealed partial class HeadlessManager
     }
 
     private static bool IsRunning(Project project) =>
-        !project.IsCanceled && !project.ReadyToRemove && Level.ProjectManager!.Projects.Contains(project);
+        !project.IsCanceled && !project.ReadyToRemove && Level.Get<ProjectManager>().Projects.Contains(project);
 
     /// <summary>Lets go of the runs alongside that are done, scrapped or given up.</summary>
     private void LetGoOfFinishedRuns()
@@ -47,11 +49,11 @@ public sealed partial class HeadlessManager
     /// </summary>
     private void RunAnotherAlongside()
     {
-        var now = Level.TimeManager!.CurrentMinutes;
+        var now = Level.Get<TimeManager>().CurrentMinutes;
         if (
             Offer is not { } offer
             || Plan is not { } plan
-            || Level.MilestoneManager is not { CurrentActiveSet: >= 2 }
+            || Level.Get<MilestoneManager>() is not { CurrentActiveSet: >= 2 }
             || Project is not { } current
             || !IsRunning(current)
             || now < nextAlongsideLook
@@ -118,7 +120,7 @@ public sealed partial class HeadlessManager
     /// <summary>Sells what each run made to its offer through the market's delivery popup.</summary>
     private void Sell()
     {
-        foreach (var project in Level.ProjectManager!.Projects.ToList())
+        foreach (var project in Level.Get<ProjectManager>().Projects.ToList())
         {
             if (
                 project.IsCanceled
@@ -146,12 +148,12 @@ public sealed partial class HeadlessManager
     private void InvestSavings()
     {
         if (
-            Level.MilestoneManager is not { CurrentActiveSet: 2 } milestones
+            Level.Get<MilestoneManager>() is not { CurrentActiveSet: 2 } milestones
             || milestones.GetSetData(2).OfType<MilestoneData_Networth>().All(milestone => milestone.IsCompleted)
         )
             return;
         // The hall comes first: it makes room for the machines that the savings and the work ask for.
-        if (EnsureHall() || Level.AreaManager is not { } land || land.Lock.IsLocked)
+        if (EnsureHall() || Level.Get<AreaManager>() is not { } land || land.Lock.IsLocked)
             return;
         var plot = land
             .WorldAreas.Where(area => !area.IsOwned && land.CanBuy(area))

@@ -23,8 +23,6 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
 
     private readonly List<string> refused = [];
 
-    public static SystemManager Level => SystemManager.Instance!;
-
     /// <summary>The offer the manager plays for, once it has a plan of it.</summary>
     public MarketOffer? Offer { get; private set; }
 
@@ -70,7 +68,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// <summary>One round of decisions, as a player makes them between two looks at the factory.</summary>
     public void Think()
     {
-        if (Level.LevelManager?.CurrentGameState == LevelManager.GameState.Lost)
+        if (Level.Get<LevelManager>().CurrentGameState == LevelManager.GameState.Lost)
             return;
         LeaveThePlanningBoard();
         EnsureZone();
@@ -80,17 +78,17 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         TendProjectsWhoseOfferLeft();
         GiveUpStalledProject();
         EndRunOfCancelledProject();
-        if (Contract is not null && !Level.ContractManager!.IsAccepted(Contract))
+        if (Contract is not null && !Level.Get<ContractManager>().IsAccepted(Contract))
             Drop();
         LetGoOfFinishedRuns();
-        var between = Project is null || !Level.ProjectManager!.Projects.Contains(Project);
+        var between = Project is null || !Level.Get<ProjectManager>().Projects.Contains(Project);
         if (
             Contract is null
             && (
                 Offer is null
                 || !IsPlayable(Offer)
                 || Plan is null
-                || !Level.PlanningManager!.Plans.Contains(Plan)
+                || !Level.Get<PlanningManager>().Plans.Contains(Plan)
                 // An offer that wants nothing more this period leaves the workshop free for another, once its run is done.
                 || (between && Offer.LeftToOfferThisPeriod <= 0)
                 // So does one that the open milestone set does not count, once a set opens that counts other offers.
@@ -119,7 +117,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         Expand();
         EnsureBillboard();
         LinkSteps();
-        if (Project is null || !Level.ProjectManager!.Projects.Contains(Project))
+        if (Project is null || !Level.Get<ProjectManager>().Projects.Contains(Project))
             TryExecute();
         Deliver();
     }
@@ -130,7 +128,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// </summary>
     private static void LeaveThePlanningBoard()
     {
-        if (Level.LevelManager?.ModeSwitch is { CurrentMode: Game.Presentation.CameraSwitch.Mode.Planning } view)
+        if (Level.Get<LevelManager>().ModeSwitch is { CurrentMode: Game.Presentation.CameraSwitch.Mode.Planning } view)
             view.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
         // The level-up pop-up stops the clock too, until its button is pressed.
         if (SceneObject.FindFirst<Game.UI.LevelPopUp>() is { } popUp)
@@ -155,7 +153,8 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     }
 
     private bool IsPlayable(MarketOffer offer) =>
-        !KeptOff.Contains(offer) && Level.MarketManager!.CategoryOffers.Any(set => set.CurrentOffers.Contains(offer));
+        !KeptOff.Contains(offer)
+        && Level.Get<MarketManager>().CategoryOffers.Any(set => set.CurrentOffers.Contains(offer));
 
     private void Say(string text) => say?.Invoke(text);
 
@@ -169,8 +168,8 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// </summary>
     private void Research()
     {
-        var techs = Level.TechManager;
-        if (techs is null || StaticTechManager.Find() is not { } tree)
+        var techs = Level.Get<TechManager>();
+        if (StaticTechManager.Find() is not { } tree)
             return;
         bool Open(TechId id) =>
             !StaticTechManager.IsEvilTech(id) && !LeftToThePlayer.Contains(id) && !techs.IsUnlocked(id);
@@ -197,30 +196,34 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// </summary>
     private bool Resume()
     {
-        var current = Level.MarketManager!.CategoryOffers.SelectMany(set => set.CurrentOffers).ToList();
-        var plans = Level.PlanningManager!.Plans;
-        var contracts = Level.ContractManager!;
-        var taken = Level.ProjectManager!.Projects.FirstOrDefault(project =>
-            !project.IsCanceled
-            && project.LinkedContract is { Plan: { } plan } contract
-            && contracts.IsAccepted(contract)
-        );
+        var current = Level.Get<MarketManager>().CategoryOffers.SelectMany(set => set.CurrentOffers).ToList();
+        var plans = Level.Get<PlanningManager>().Plans;
+        var contracts = Level.Get<ContractManager>();
+        var taken = Level
+            .Get<ProjectManager>()
+            .Projects.FirstOrDefault(project =>
+                !project.IsCanceled
+                && project.LinkedContract is { Plan: { } plan } contract
+                && contracts.IsAccepted(contract)
+            );
         if (taken?.LinkedContract is { } ongoing)
         {
             (Offer, Contract, Plan, Project) = (null, ongoing, ongoing.Plan, taken);
             Say($"goes on with the contract for {ongoing.ProductId.Internal}");
             return true;
         }
-        var running = Level.ProjectManager!.Projects.FirstOrDefault(project =>
-            !project.IsCanceled
-            && !project.ReadyToRemove
-            && !givenUp.Contains(project)
-            && !alongside.ContainsKey(project)
-            && project.LinkedMarketOffer is { Plan: { } plan } offer
-            && current.Contains(offer)
-            && !KeptOff.Contains(offer)
-            && plans.Contains(plan)
-        );
+        var running = Level
+            .Get<ProjectManager>()
+            .Projects.FirstOrDefault(project =>
+                !project.IsCanceled
+                && !project.ReadyToRemove
+                && !givenUp.Contains(project)
+                && !alongside.ContainsKey(project)
+                && project.LinkedMarketOffer is { Plan: { } plan } offer
+                && current.Contains(offer)
+                && !KeptOff.Contains(offer)
+                && plans.Contains(plan)
+            );
         if (running?.LinkedMarketOffer is not { } resumed)
             return false;
         (Offer, Plan, Project) = (resumed, resumed.Plan, running);
@@ -250,9 +253,9 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// <returns>The offer, its plan, and what a unit leaves over its wood by the machine hours it takes.</returns>
     private (MarketOffer Offer, Plan Plan, double PerHour)? BestOffer(bool alongside)
     {
-        var market = Level.MarketManager!;
+        var market = Level.Get<MarketManager>();
         // A product that needed a machine not for sale may be made once a level or a tech has opened one.
-        var forSale = Level.LevelManager!.ScenarioSettings!.GetMachines().Count(machine => !machine.IsLocked);
+        var forSale = Level.Get<LevelManager>().ScenarioSettings!.GetMachines().Count(machine => !machine.IsLocked);
         if (forSale != machinesForSale)
         {
             refused.Clear();
@@ -322,16 +325,16 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// products; bronze counts a hundred products of any kind, which the quick basic ones make soonest.
     /// </summary>
     private static bool CountsForTheSet(MarketOffer offer) =>
-        Level.MilestoneManager?.CurrentActiveSet switch
+        Level.Get<MilestoneManager>().CurrentActiveSet switch
         {
-            1 => Level.MarketManager!.CategoryOffers[0].CurrentOffers.Contains(offer),
-            2 => Level.MarketManager!.CategoryOffers.Count > 1
-                && Level.MarketManager.CategoryOffers[1].CurrentOffers.Contains(offer),
+            1 => Level.Get<MarketManager>().CategoryOffers[0].CurrentOffers.Contains(offer),
+            2 => Level.Get<MarketManager>().CategoryOffers.Count > 1
+                && Level.Get<MarketManager>().CategoryOffers[1].CurrentOffers.Contains(offer),
             _ => false,
         };
 
     /// <summary>Whether the open milestone set counts the products of one market category more than the others.</summary>
-    private static bool SetCountsACategory => Level.MilestoneManager?.CurrentActiveSet is 1 or 2;
+    private static bool SetCountsACategory => Level.Get<MilestoneManager>().CurrentActiveSet is 1 or 2;
 
     /// <summary>Whether what the plan makes has the attributes the offer asks for, as the execute button checks.</summary>
     private static bool MeetsDemands(Plan plan, IPlanTarget offer)

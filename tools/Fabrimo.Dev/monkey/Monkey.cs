@@ -29,7 +29,7 @@ public sealed partial class Monkey
     {
         this.stage = stage;
         Seed = seed;
-        random = new(seed);
+        random = Rng.Own(seed);
     }
 
     public int Seed { get; }
@@ -76,7 +76,7 @@ public sealed partial class Monkey
     {
         var screen = Screens.Describe();
         screensSeen[screen] = screensSeen.GetValueOrDefault(screen) + 1;
-        if (SystemManager.Instance?.TimeManager is { Mode: TimeMode.Normal } clock)
+        if (Level.TryGet<TimeManager>(out var clock) && clock.Mode == TimeMode.Normal)
             clock.Mode = TimeMode.Fastest;
         var action = ChooseAction();
         Note($"[{screen}] {action.Description}");

@@ -32,7 +32,7 @@ internal static class Screens
             return "loading";
         if (QVTitleScreenController.Instance is { IsShowing: true })
             return "title";
-        if (SystemManager.Instance?.LevelManager?.Navigation is { IsIntroPlaying: true })
+        if (Level.TryGet<LevelManager>(out var level) && level.Navigation is { IsIntroPlaying: true })
             return "opening";
         return null;
     }
@@ -42,8 +42,8 @@ internal static class Screens
 
     /// <summary>Whether a question or a message stands over everything else and waits for its answer.</summary>
     public static bool IsAsking() =>
-        StaticManagers.HasInstance
-        && StaticManagers.Instance.InputModule?.TopOfStack(excludeLightweight: true) is AnsweredDialog;
+        RunWide.TryGet<InputModuleManager>(out var input)
+        && input.StandardModule.TopOfStack(excludeLightweight: true) is AnsweredDialog;
 
     /// <summary>What each scene's input stack holds while nothing is open over it.</summary>
     private static readonly HashSet<string> homes = ["factory: BaseInputContext", "menu: MainMenuUI > UINavRoot"];
@@ -54,11 +54,13 @@ internal static class Screens
     /// </summary>
     private static List<string> OpenContexts()
     {
-        if (!StaticManagers.HasInstance || StaticManagers.Instance.InputModule is not { } input)
+        if (!RunWide.TryGet<InputModuleManager>(out var inputs))
             return [];
         List<string> open =
         [
-            .. input.Contexts.Where(context => !context.LightWeight).Select(context => context.GetType().Name),
+            .. inputs
+                .StandardModule.Contexts.Where(context => !context.LightWeight)
+                .Select(context => context.GetType().Name),
         ];
         foreach (var windows in SceneObject.FindAll<WindowController>())
         {

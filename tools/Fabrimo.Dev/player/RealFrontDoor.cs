@@ -27,8 +27,8 @@ public static class RealFrontDoor
         hands.Click("Start");
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 90);
         hands.Key("Return");
-        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands);
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, seconds: 60);
         stage.Run(2);
     }

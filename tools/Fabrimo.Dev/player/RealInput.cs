@@ -43,7 +43,9 @@ public sealed class RealInput
             stage.Step();
             var spare = TimeSpan.FromSeconds(stage.FrameSeconds) - frame.Elapsed;
             if (spare > TimeSpan.Zero)
+#pragma warning disable RS0030 // Real input comes at the pace of a real player's frames.
                 Thread.Sleep(spare);
+#pragma warning restore RS0030
             frame.Restart();
             if (deadline.Elapsed > TimeSpan.FromSeconds(60))
             {

@@ -1,7 +1,9 @@
 using System.IO;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
@@ -17,9 +19,8 @@ public sealed class RealPlayCommand : ChildCommand
 {
     public override string Name => "real-play";
 
-    private static SystemManager Level => SystemManager.Instance!;
     private static QVMainGameUI Registry => QVMainGameUI.Instance!;
-    private static PlayerNavigation Navigation => Level.LevelManager!.Navigation!;
+    private static PlayerNavigation Navigation => Level.Get<LevelManager>().Navigation!;
 
     /// <summary>What is checked, in order.</summary>
     public static readonly string[] Checks =
@@ -157,9 +158,9 @@ public sealed class RealPlayCommand : ChildCommand
     private static void ZoneKey(RealInput hands)
     {
         hands.Key("x").Wait(0.3f);
-        Expect(Level.ZoneManager!.CurrentZoneGhost is not null, "X starts a zone's ghost");
+        Expect(Level.Get<ZoneManager>().CurrentZoneGhost is not null, "X starts a zone's ghost");
         hands.Key("Escape").Wait(0.5f);
-        Expect(Level.ZoneManager!.CurrentZoneGhost is null, "Escape takes the zone's ghost away");
+        Expect(Level.Get<ZoneManager>().CurrentZoneGhost is null, "Escape takes the zone's ghost away");
         if (Registry.pauseWindow is { IsVisible: true })
             throw new RunFailedException("Escape on the zone also opened the pause menu");
     }
@@ -192,7 +193,7 @@ public sealed class RealPlayCommand : ChildCommand
 
     private static void LensKeys(RealInput hands)
     {
-        var heatmaps = Level.HeatmapManager!;
+        var heatmaps = Level.Get<HeatmapManager>();
         foreach (var (key, lens) in Lenses)
         {
             hands.Key(key).Wait(0.3f);
@@ -259,7 +260,7 @@ public sealed class RealPlayCommand : ChildCommand
 
     private static void SpeedKeys(RealInput hands)
     {
-        var clock = Level.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         foreach (
             var (key, mode) in new[]
             {
@@ -397,7 +398,7 @@ public sealed class RealPlayCommand : ChildCommand
     {
         hands.Click(Spot.Icon("shop")).Wait(0.5f).Click("Workbenches").Wait(0.3f);
         hands.Click("Workbench").Wait(0.2f).Click("Buy").Wait(0.6f);
-        Expect(Level.ShopManager!.ListMoveGhost.Count == 1, "buying a workbench opens one ghost");
+        Expect(Level.Get<ShopManager>().ListMoveGhost.Count == 1, "buying a workbench opens one ghost");
     }
 
     private static void ShopKeys(RealInput hands)
@@ -405,16 +406,16 @@ public sealed class RealPlayCommand : ChildCommand
         BuyWorkbench(hands);
         if (Registry.ShopUI is { IsVisible: true })
             hands.Key("Escape").Wait(0.3f);
-        var ghost = Level.ShopManager!.ListMoveGhost[0];
+        var ghost = Level.Get<ShopManager>().ListMoveGhost[0];
         var yaw = ghost.Transform.Rotation.Yaw();
         hands.Key("r").Wait(0.5f);
         var turned = MathF.Abs(Scalar.Repeat(ghost.Transform.Rotation.Yaw() - yaw + 180, 360) - 180);
         Expect(MathF.Abs(turned - 90) < 5, $"R turns the ghost a quarter, not {turned:0} degrees");
-        var orders = Level.ConstructableManager!.AssemblyOrders.Count;
+        var orders = Level.Get<ConstructableManager>().AssemblyOrders.Count;
         hands.Key("Return").Wait(0.5f);
         Expect(
-            Level.ConstructableManager!.AssemblyOrders.Count == orders + 1
-                && Level.ShopManager.ListMoveGhost.Count == 0,
+            Level.Get<ConstructableManager>().AssemblyOrders.Count == orders + 1
+                && Level.Get<ShopManager>().ListMoveGhost.Count == 0,
             $"Return orders the ghost ({ghost.ErrorStringId?.Internal})"
         );
     }
@@ -424,9 +425,12 @@ public sealed class RealPlayCommand : ChildCommand
         BuyWorkbench(hands);
         if (Registry.ShopUI is { IsVisible: true })
             hands.Click(Spot.Icon("close")).Wait(0.3f);
-        var orders = Level.ConstructableManager!.AssemblyOrders.Count;
+        var orders = Level.Get<ConstructableManager>().AssemblyOrders.Count;
         hands.Click("Order").Wait(0.5f);
-        Expect(Level.ConstructableManager!.AssemblyOrders.Count == orders + 1, "one press of Order orders the ghost");
+        Expect(
+            Level.Get<ConstructableManager>().AssemblyOrders.Count == orders + 1,
+            "one press of Order orders the ghost"
+        );
     }
 
     private static void QuickSaveAndLoad(RealInput hands, WindowedStage stage)
@@ -438,19 +442,19 @@ public sealed class RealPlayCommand : ChildCommand
             Directory.EnumerateFiles(stage.DataFolder, name + "*", SearchOption.AllDirectories).Any(),
             $"a file named {name} lies in the data folder"
         );
-        var level = Level;
+        var level = Level.Get<LevelManager>();
         hands.Key("F9");
         stage.RunUntil(() => SaveSystem.IsLoading || !level.IsAlive(), seconds: 30);
         stage.RunUntil(
             () =>
                 LoadSceneUI.ReadyToStart
-                || (LoadSceneUI.LoadFinished && SystemManager.HasInstance && SystemManager.Instance != level),
+                || (LoadSceneUI.LoadFinished && Level.TryGet<LevelManager>(out var now) && now != level),
             seconds: 90
         );
         if (LoadSceneUI.ReadyToStart)
             hands.Key("Return");
         stage.RunUntil(
-            () => LoadSceneUI.LoadFinished && SystemManager.HasInstance && SystemManager.Instance != level,
+            () => LoadSceneUI.LoadFinished && Level.TryGet<LevelManager>(out var now) && now != level,
             seconds: 60
         );
         stage.Run(1);

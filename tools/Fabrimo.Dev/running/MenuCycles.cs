@@ -20,7 +20,7 @@ public static class MenuCycles
         {
             FrontDoor.NewFactoryFromMenu(stage);
             stage.Run(1);
-            StaticManagers.Instance.ReturnToMainMenu(force: false);
+            RunWide.ReturnToMainMenu(force: false);
             FrontDoor.PastTheTitle(stage);
             heap.Add(HeapAfterFullCollection());
             onMenu?.Invoke(cycle);

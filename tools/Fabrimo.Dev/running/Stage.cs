@@ -90,7 +90,9 @@ public class Stage : IDisposable
         {
             if (clock.Elapsed.TotalSeconds > realSeconds)
                 throw new RunFailedException($"Still waiting after {realSeconds} s for: {what}\n{DescribeErrors()}");
+#pragma warning disable RS0030 // Background work finishes on other threads while the stage waits for it.
             Thread.Sleep(1);
+#pragma warning restore RS0030
         }
         waitingFor = null;
     }

@@ -178,7 +178,7 @@ public static class SampleWindow
             CornerRadius = 16,
             BorderWidth = 5,
             BorderColor = Teal,
-            FillDirection = FillDirection.Clockwise,
+            FillDirection = ImageFillDirection.Clockwise,
             FillAmount = amount,
         };
         return Row(

@@ -36,7 +36,7 @@ public static class ServicesSample
             .Transform.SetLocalPose(new Vector3(-3.3f, 0, -1.2f), Rotations.Euler(0, 90, 0), Vector3.One);
 
         // Half-unit cells, with a margin round the wall for the figure's shoulders.
-        var graph = new PathGraph(24, 24, 0.5f, new Vector3(-6, 0, -6));
+        var graph = new CellGraph(24, 24, 0.5f, new Vector3(-6, 0, -6));
         for (var node = 0; node < graph.NodeCount; node++)
         {
             var at = graph.PositionOf(node);

@@ -55,13 +55,13 @@ public static class StyleGallery
         });
 
     /// <summary>What a button shows in each of its states, for a picture of them side by side.</summary>
-    public static IEnumerable<(SelectionState State, string Label)> States =>
+    public static IEnumerable<(ControlState State, string Label)> States =>
         [
-            (SelectionState.Normal, "Normal"),
-            (SelectionState.Highlighted, "Hover"),
-            (SelectionState.Pressed, "Pressed"),
-            (SelectionState.Selected, "Focused"),
-            (SelectionState.Disabled, "Disabled"),
+            (ControlState.Normal, "Normal"),
+            (ControlState.Highlighted, "Hover"),
+            (ControlState.Pressed, "Pressed"),
+            (ControlState.Selected, "Focused"),
+            (ControlState.Disabled, "Disabled"),
         ];
 
     private static SceneObject Header() =>
@@ -187,7 +187,7 @@ public static class StyleGallery
     private static SceneObject Button(string label, string fill, string text, string style = "button") =>
         Clickable(Box(label, new Panel()), fill, style).WithChildren(Text(label, text));
 
-    private static SceneObject StateButton(string label, SelectionState state) =>
+    private static SceneObject StateButton(string label, ControlState state) =>
         Clickable(Box(label, new Panel()), "buttonFill", "button", shown: state)
             .WithChildren(Text(label, "buttonLabel"));
 
@@ -195,9 +195,9 @@ public static class StyleGallery
     private sealed class ShownButton : Button
     {
         [Authored]
-        public SelectionState shown;
+        public ControlState shown;
 
-        protected override void DoStateTransition(SelectionState state, bool instant) =>
+        protected override void DoStateTransition(ControlState state, bool instant) =>
             base.DoStateTransition(shown, instant);
     }
 
@@ -209,7 +209,7 @@ public static class StyleGallery
         string fill,
         string style,
         string spacing = "buttonSpacing",
-        SelectionState? shown = null
+        ControlState? shown = null
     )
     {
         var panel = box.RequireComponent<Panel>();

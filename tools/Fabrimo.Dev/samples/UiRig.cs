@@ -21,7 +21,7 @@ public static class UiRig
         return managers.AddComponent<StaticManagers>();
     }
 
-    public static StyleManager Styles => StaticManagers.Instance!.StyleManager!;
+    public static StyleManager Styles => RunWide.Get<StyleManager>();
 
-    public static TweenRunnerManager Tweens => StaticManagers.Instance!.TweenManager!;
+    public static TweenRunnerManager Tweens => RunWide.Get<TweenRunnerManager>();
 }

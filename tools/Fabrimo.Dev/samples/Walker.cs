@@ -10,7 +10,7 @@ public sealed class Walker : Component
 
     private static readonly int SpeedParameter = Animator.Hash("Speed");
 
-    private PathGraph graph = null!;
+    private CellGraph graph = null!;
     private Vector3[] ends = [];
     private int goal = 1;
     private bool isSent;
@@ -40,7 +40,7 @@ public sealed class Walker : Component
     private PathSeeker Seeker => RequireComponent<PathSeeker>();
 
     /// <summary>Stands a figure at the first of two places, ready to walk between them.</summary>
-    public static Walker Create(PathGraph graph, Vector3 from, Vector3 to)
+    public static Walker Create(CellGraph graph, Vector3 from, Vector3 to)
     {
         var figure = Assets.Get<Model>("yardFigure").Create();
         figure.Name = "Walker";

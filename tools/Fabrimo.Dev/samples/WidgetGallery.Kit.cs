@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
@@ -88,9 +89,10 @@ public sealed partial class WidgetGallery
 
     private void KitOn(RectTransform screen)
     {
-        Clock = new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager()).TimeManager!;
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        Clock = Level.Get<TimeManager>();
         screen.SceneObject.AddComponent(new WindowController());
-        StaticManagers.Instance.InputModule?.PushInputContext(new GalleryWorldContext());
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(new GalleryWorldContext());
         QVGameSettingsGameplay.Tooltips = true;
 
         var tabs = Kit.Tabs(out var group, "S_GALLERY_TAB_CONTROLS", "S_GALLERY_TAB_STOCK");

@@ -72,7 +72,7 @@ public sealed class GalleryWorldContext : EmptyInputContext
 
     public override void OnBecameTopOfStack()
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
-            module.allowCameraMovement = true;
+        if (RunWide.TryGet<InputModuleManager>(out var inputs))
+            inputs.StandardModule.allowCameraMovement = true;
     }
 }

@@ -150,13 +150,13 @@ public static class Workbench
         private const int Height = 56;
 
         [Authored]
-        public TextLabel caption = null!;
+        private TextLabel caption = null!;
 
         [Authored]
         public Button button = null!;
 
         [Authored]
-        public QVNavButtonElement element = null!;
+        private QVNavButtonElement element = null!;
 
         private Crate? crate;
         private VirtualScroll? list;
@@ -199,7 +199,7 @@ public static class Workbench
 
         public void PushAndSelect(int index, PushRowType type)
         {
-            StaticManagers.Instance.InputModule!.PushInputContext(this);
+            RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(this);
             ShowInList();
             element.SelectElement();
         }

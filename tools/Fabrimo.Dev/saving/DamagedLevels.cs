@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
@@ -90,11 +91,11 @@ public sealed class DamagedLevels
                 }
                 var words = line.Split(' ');
                 if (words[0] == "begin")
-                    current = int.Parse(words[1]);
+                    current = int.Parse(words[1], CultureInfo.InvariantCulture);
                 else if (words[0] == "end")
                 {
                     Count(words);
-                    (current, ended) = (null, int.Parse(words[1]));
+                    (current, ended) = (null, int.Parse(words[1], CultureInfo.InvariantCulture));
                     if (ended == to - 1)
                         return to;
                 }
@@ -130,7 +131,12 @@ public sealed class DamagedLevels
     private void Count(string[] words)
     {
         // end NUMBER PART KIND WARNED OUTCOME MEGABYTES
-        var (part, warned, outcome, megabytes) = (words[2], words[4] == "warned", words[5], long.Parse(words[6]));
+        var (part, warned, outcome, megabytes) = (
+            words[2],
+            words[4] == "warned",
+            words[5],
+            long.Parse(words[6], CultureInfo.InvariantCulture)
+        );
         lock (counting)
         {
             if (warned)

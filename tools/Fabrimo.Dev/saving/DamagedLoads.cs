@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
@@ -24,9 +25,9 @@ public sealed class DamagedLoads : ChildCommand
         var (folder, source, seed, first, count) = (
             args[0],
             args[1],
-            int.Parse(args[2]),
-            int.Parse(args[3]),
-            int.Parse(args[4])
+            int.Parse(args[2], CultureInfo.InvariantCulture),
+            int.Parse(args[3], CultureInfo.InvariantCulture),
+            int.Parse(args[4], CultureInfo.InvariantCulture)
         );
         var (frame, meta) = (File.ReadAllBytes(source), File.ReadAllBytes(source + ".meta"));
         var tree = Lz4Frame.Unwrap(frame);
@@ -77,7 +78,7 @@ public sealed class DamagedLoads : ChildCommand
         if (!LoadSceneUI.ReadyToStart)
             LoadSceneUI.Current!.Continue();
         stage.Player.PressKey(KeyCode.Return);
-        Until(stage, () => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        Until(stage, () => LoadSceneUI.LoadFinished && Level.Stands);
         return (warned, whole ? "whole" : "incomplete");
     }
 

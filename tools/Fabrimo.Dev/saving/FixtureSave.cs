@@ -51,44 +51,42 @@ public static class FixtureSave
     /// <summary>What a player would count in the factory in play.</summary>
     public static string Describe()
     {
-        var level = SystemManager.Instance!;
-        var workers = level.WorkerManager!.Workers.ToList();
+        var workers = Level.Get<WorkerManager>().Workers.ToList();
         return string.Join(
             "\n",
-            $"rooms {level.RoomManager!.Rooms.Count}, zones {level.ZoneManager!.Zones.Count}",
-            $"machines {level.ActiveMachineManager!.GetMachines().Count}, billboards {level.ActiveMachineManager.JobDistributors.Count}",
+            $"rooms {Level.Get<RoomManager>().Rooms.Count}, zones {Level.Get<ZoneManager>().Zones.Count}",
+            $"machines {Level.Get<ActiveMachineManager>().GetMachines().Count}, billboards {Level.Get<ActiveMachineManager>().JobDistributors.Count}",
             $"workers {workers.Count}, carrying {workers.Count(w => w.CarriedObject is not null)}",
-            $"stacks {level.ActiveProductManager!.Stacks.Count(s => !s.IsDestroyed)}",
-            $"projects {level.ProjectManager!.Projects.Count()}, plans {level.PlanningManager!.Plans.Count}",
-            $"contracts {level.ContractManager!.AcceptedContracts.Count}, techs {level.TechManager!.UnlockedTechs.Count}",
-            $"money {level.EconomyManager!.Money}, level {level.ExperienceManager!.BaseLevel}",
-            $"docked {level.DeliveryManager!.ImportVehicles.Count(truck => truck.InBay)}, resting {workers.Count(w => w.IsOnProductiveBreak)}",
-            $"working {string.Join(", ", level.ActiveMachineManager.GetMachines().Where(m => m.CurrentState == Game.Machines.Machine.State.Working).Select(m => m.SceneObject.Name))}"
+            $"stacks {Level.Get<ActiveProductManager>().Stacks.Count(s => !s.IsDestroyed)}",
+            $"projects {Level.Get<ProjectManager>().Projects.Count()}, plans {Level.Get<PlanningManager>().Plans.Count}",
+            $"contracts {Level.Get<ContractManager>().AcceptedContracts.Count}, techs {Level.Get<TechManager>().UnlockedTechs.Count}",
+            $"money {Level.Get<EconomyManager>().Money}, level {Level.Get<ExperienceManager>().BaseLevel}",
+            $"docked {Level.Get<DeliveryManager>().ImportVehicles.Count(truck => truck.InBay)}, resting {workers.Count(w => w.IsOnProductiveBreak)}",
+            $"working {string.Join(", ", Level.Get<ActiveMachineManager>().GetMachines().Where(m => m.CurrentState == Game.Machines.Machine.State.Working).Select(m => m.SceneObject.Name))}"
         );
     }
 
     private static void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var level = SystemManager.Instance!;
-        stage.RunUntil(() => !level.LevelManager!.Navigation!.IsIntroPlaying, 120);
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         stage.RunUntil(() => SaveSystem.IsEnabled, 60);
-        var grid = level.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
 
         // Money, experience and the techs a player would have bought by now.
-        level.EconomyManager!.Add(Money.FromDouble(25_000), EconomyCategory.Debug);
-        level.ExperienceManager!.GiveBaseExperience(new Experience(1500));
-        var techs = level.TechManager!;
+        Level.Get<EconomyManager>().Add(Money.FromDouble(25_000), EconomyCategory.Debug);
+        Level.Get<ExperienceManager>().GiveBaseExperience(new Experience(1500));
+        var techs = Level.Get<TechManager>();
         foreach (var tech in (TechId[])[TechId.ConstructionTools, TechId.Billboards, TechId.StorageManagement])
             techs.UnlockFree(tech);
 
         // A second room beside the workshop, with a door and a coffee machine that makes it a break room.
-        SecondRoom(stage, level);
+        SecondRoom(stage);
 
         // Zones of each kind inside the workshop, and a shelf in the storage one.
-        var inside = WorkshopCorner(level);
-        var zones = level.ZoneManager!;
+        var inside = WorkshopCorner();
+        var zones = Level.Get<ZoneManager>();
         var storage = zones.Create(inside + new GridPosition(1, 1), 8, 6);
         storage.SetZoneType(Zone.Type.Custom);
         zones.Create(inside + new GridPosition(1, 9), 4, 4).SetZoneType(Zone.Type.MachineInput);
@@ -112,7 +110,7 @@ public static class FixtureSave
         board.TryLinkMachine(saw);
 
         // Workers of several roles.
-        var staff = level.WorkerManager!;
+        var staff = Level.Get<WorkerManager>();
         var roles = new[]
         {
             WorkerManager.WorkerTypePosition.Operator,
@@ -127,15 +125,15 @@ public static class FixtureSave
                 .SkipHireAnimation = true;
 
         // A contract of a customer, accepted, with a plan of legs executed for it on the saw and the lathe.
-        var contracts = level.ContractManager!;
-        var customer = StaticManagers.Instance.CustomerManager!.customers.First();
+        var contracts = Level.Get<ContractManager>();
+        var customer = RunWide.Get<StaticCustomerManager>().customers.First();
         var contract = contracts.ContractGenerator!.GenerateChallengeContract(new ProductId("leg"), 0.5f)
             ?? throw new InvalidOperationException("No contract for legs could be generated");
         contract.SetCustomer(customer);
         contract.TargetAmount = 6;
         contract.DaysPerRun = 3;
         contracts.AcceptContract(contract);
-        var planning = level.PlanningManager!;
+        var planning = Level.Get<PlanningManager>();
         planning.SetPlanTarget(contract);
         stage.Step(2);
         var plan = contract.Plan!;
@@ -145,19 +143,19 @@ public static class FixtureSave
         cut.SetJobReceiver(saw);
         turn.SetJobReceiver(lathe);
         stage.Step(2);
-        plan.Execute(true, contract, level.DeliveryManager!.LoadingBays[0]);
+        plan.Execute(true, contract, Level.Get<DeliveryManager>().LoadingBays[0]);
         // One hauler is worn out; the others fetch the lumber as its truck comes.
         staff
             .Workers.First(worker => worker.Role == staff.GetRole(WorkerManager.WorkerTypePosition.Hauler))
             .RemoveAllEnergy();
-        level.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         // Saved early in the saw's first run.
         stage.RunUntil(
             () => saw.CurrentState == Game.Machines.Machine.State.Working && saw.WorkProgress < 0.5f,
             600,
             "the saw starts on the lumber"
         );
-        level.TimeManager.Mode = TimeManager.TimeMode.Normal;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Normal;
         stage.Step();
     }
 
@@ -171,18 +169,18 @@ public static class FixtureSave
         return machine;
     }
 
-    private static GridPosition WorkshopCorner(SystemManager level)
+    private static GridPosition WorkshopCorner()
     {
-        var walls = level.LevelManager!.ScenarioSettings!.StartWalls!.Positions;
+        var walls = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.Positions;
         return new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)) + GridPosition.One;
     }
 
     /// <summary>A walled room of 12 by 10 cells west of the workshop, with a door in its east wall.</summary>
-    private static void SecondRoom(Stage stage, SystemManager level)
+    private static void SecondRoom(Stage stage)
     {
-        var rooms = level.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         var walls = rooms.WallSet;
-        var corner = WorkshopCorner(level);
+        var corner = WorkshopCorner();
         var min = corner + new GridPosition(-16, 2);
         var max = min + new GridPosition(11, 9);
         for (var x = min.x - 1; x <= max.x + 1; x++)

@@ -25,7 +25,7 @@ public static class LocalSaves
     /// <summary>A tree with values of many kinds, all of which follow from its number. The number is also its level.</summary>
     public static QVSaveSystemWriter Sample(int number)
     {
-        var random = new Random(number);
+        var random = Rng.Own(number);
         var writer = new QVSaveSystemWriter();
         writer.WriteStartDocument(1, "Yard");
         writer.CurrentSaveFile.meta.currentLevel = number;

@@ -26,7 +26,7 @@ public static class SaveDamage
 
     public static DamagedSave Make(int seed, int number, byte[] frame, byte[] tree, byte[] meta)
     {
-        var random = new Random(unchecked(seed * 1_000_003 + number));
+        var random = Rng.Own(unchecked(seed * 1_000_003 + number));
         var part = random.Next(3) switch
         {
             0 => FilePart,

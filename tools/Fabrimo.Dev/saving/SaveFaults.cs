@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.IO;
 using System.Threading;
 using Fabrimo.Game.Core;
@@ -19,7 +20,7 @@ public sealed class SaveFaults
     public SaveFaults(Stage stage, int seed)
     {
         this.stage = stage;
-        random = new Random(seed);
+        random = Rng.Own(seed);
         LocalSaves.Start();
     }
 
@@ -42,12 +43,17 @@ public sealed class SaveFaults
             using var child = new SaveUntilKilled().Start(stage.DataFolder, Name, $"{confirmed + 2}");
             var output = child.StandardOutput.ReadLine()
                 ?? throw new RunFailedException(child.StandardError.ReadToEnd());
+#pragma warning disable RS0030 // The kill lands at a random moment of the child's save.
             Thread.Sleep(random.Next(1, 40));
+#pragma warning restore RS0030
             child.Kill();
             child.WaitForExit();
 
             output += "\n" + child.StandardOutput.ReadToEnd();
-            confirmed = int.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+            confirmed = int.Parse(
+                output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1],
+                CultureInfo.InvariantCulture
+            );
             // A save is three files: the save, its metadata and its checksum file.
             if (Directory.GetFiles(QVGame.SaveDataPath).Length > 3)
                 KilledMidWrite++;

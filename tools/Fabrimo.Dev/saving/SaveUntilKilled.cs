@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Platform;
 
 namespace Fabrimo.Dev;
@@ -12,7 +13,7 @@ public sealed class SaveUntilKilled : ChildCommand
 
     public override int Run(string[] args)
     {
-        var (folder, name, first) = (args[0], args[1], int.Parse(args[2]));
+        var (folder, name, first) = (args[0], args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
         using var stage = new Stage(folder);
         LocalSaves.Start();
         for (var number = first; number < first + MostSaves; number++)

@@ -1,6 +1,9 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
 
@@ -56,29 +59,29 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
     private void Play(Stage stage, SoakResult result)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying, 120);
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
-        var chance = new Random(seed);
+        var chance = Rng.Own(seed);
         var manager = new HeadlessManager(stage, say);
         var disturbances = new SoakDisturbances(stage, chance, say);
         var checks = new SoakChecks(stage);
-        var clock = SystemManager.Instance!.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         clock.Mode = Game.Core.TimeManager.TimeMode.Fastest;
         var startMinutes = clock.CurrentMinutes;
         var endMinutes = startMinutes + days * 24 * 60;
         var hour = Hour(clock.CurrentMinutes);
-        result.StartMoney = SystemManager.Instance.EconomyManager!.Money;
+        result.StartMoney = Level.Get<EconomyManager>().Money;
 
         for (var frame = 0; clock.CurrentMinutes < endMinutes; frame++)
         {
             stage.Step();
             if (frame % WatchEveryFrames == 0)
                 checks.Watch();
-            if (SystemManager.Instance!.LevelManager!.CurrentGameState == LevelManager.GameState.Lost)
+            if (Level.Get<LevelManager>().CurrentGameState == LevelManager.GameState.Lost)
             {
-                result.Bankrupt = Hour(SystemManager.Instance.TimeManager!.CurrentMinutes - startMinutes);
+                result.Bankrupt = Hour(Level.Get<TimeManager>().CurrentMinutes - startMinutes);
                 break;
             }
             if (!idle && frame % ThinkEveryFrames == 0)
@@ -86,7 +89,7 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
                 manager.Think();
                 NoteMilestones(result, startMinutes);
             }
-            clock = SystemManager.Instance.TimeManager!;
+            clock = Level.Get<TimeManager>();
             // A pop-up may put the clock back to normal speed; the soak's player sets it to the fastest again.
             if (clock.Mode != Game.Core.TimeManager.TimeMode.Fastest && !clock.IsPaused)
                 clock.Mode = Game.Core.TimeManager.TimeMode.Fastest;
@@ -104,24 +107,22 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
             if (disturb && disturbances.Maybe(manager, result))
             {
                 checks.Rebase();
-                clock = SystemManager.Instance.TimeManager!;
+                clock = Level.Get<TimeManager>();
                 clock.Mode = Game.Core.TimeManager.TimeMode.Fastest;
             }
         }
-        Tally(result, manager, Hour(SystemManager.Instance!.TimeManager!.CurrentMinutes - startMinutes), startMinutes);
+        Tally(result, manager, Hour(Level.Get<TimeManager>().CurrentMinutes - startMinutes), startMinutes);
     }
 
     /// <summary>The game minute, from the start of the run, at which each milestone set was finished.</summary>
     private static void NoteMilestones(SoakResult result, double startMinutes)
     {
-        var level = SystemManager.Instance!;
-        if (level.MilestoneManager is not { } milestones)
-            return;
-        var now = level.TimeManager!.CurrentMinutes - startMinutes;
+        var milestones = Level.Get<MilestoneManager>();
+        var now = Level.Get<TimeManager>().CurrentMinutes - startMinutes;
         for (var set = 1; set < milestones.CurrentActiveSet; set++)
         {
             if (result.SetFinished.TryAdd(set, now))
-                result.SetBalance[set] = level.EconomyManager!.Money;
+                result.SetBalance[set] = Level.Get<EconomyManager>().Money;
         }
         var open = milestones.GetSetData(milestones.CurrentActiveSet).ToList();
         string Key(Game.Progression.MilestoneData milestone) => $"{milestones.CurrentActiveSet} {Named(milestone)}";
@@ -141,17 +142,17 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
     private static void Tally(SoakResult result, HeadlessManager manager, int hours, double startMinutes)
     {
         result.Hours = hours;
-        result.EndMoney = SystemManager.Instance!.EconomyManager!.Money;
+        result.EndMoney = Level.Get<EconomyManager>().Money;
         result.UnitsSold = manager.UnitsSold;
         result.Executed = manager.Executed;
         result.MachinesOrdered = manager.MachinesOrdered;
         result.Hired = manager.Hired;
         result.FirstSaleMinutes = manager.FirstSaleMinute - startMinutes;
         result.Researched = manager.Researched;
-        result.MilestoneSet = SystemManager.Instance.MilestoneManager?.CurrentActiveSet ?? 0;
-        result.NetWorth = SystemManager.Instance.EconomyManager.GetTotalNetWorth();
-        result.LandWorth = SystemManager.Instance.AreaManager?.TotalOwnedValue ?? Money.Zero;
-        result.RoomsWorth = SystemManager.Instance.RoomManager?.FloorAndWallValue ?? Money.Zero;
+        result.MilestoneSet = Level.Get<MilestoneManager>().CurrentActiveSet;
+        result.NetWorth = Level.Get<EconomyManager>().GetTotalNetWorth();
+        result.LandWorth = Level.Get<AreaManager>().TotalOwnedValue;
+        result.RoomsWorth = Level.Get<RoomManager>().FloorAndWallValue;
         if (hours > 0 && hours % 24 == 0)
             result.Balances[hours / 24] = result.EndMoney;
     }

@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -28,7 +29,7 @@ public sealed class SoakChecks(Stage stage)
     private readonly HashSet<WorkItem> seenCarries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(string Name, object What), int> carriesMade = [];
 
-    private static EconomyManager Books => SystemManager.Instance!.EconomyManager!;
+    private static EconomyManager Books => Level.Get<EconomyManager>();
 
     /// <summary>The first check that fails, in words, or null when all hold.</summary>
     public string? Failure() =>
@@ -43,11 +44,11 @@ public sealed class SoakChecks(Stage stage)
     /// <summary>Notes the carries that are new since the last look; called every few frames between the hourly checks.</summary>
     public void Watch()
     {
-        var work = SystemManager.Instance!.WorkManager!;
+        var work = Level.Get<WorkManager>();
         Note(work.ReadyWorkItems);
         Note(work.RunningWorkItems);
 
-        void Note(ReadOnlyListWrapper<WorkItem> items)
+        void Note(FiledWorkItems items)
         {
             foreach (var item in items)
             {
@@ -166,7 +167,7 @@ public sealed class SoakChecks(Stage stage)
                     return $"a stack of {stack.AvailableAmount} {stack.ProductId.Internal} lies nowhere ({stack.Id})";
             }
         }
-        var registry = SystemManager.Instance!.ActiveProductManager!;
+        var registry = Level.Get<ActiveProductManager>();
         var stored = registry.Stacks.Sum(stack => stack.AvailableAmount);
         return stored == registry.StoredProducts
             ? null
@@ -301,12 +302,12 @@ public sealed class SoakChecks(Stage stage)
             if (claimer is FactoryWorker worker && !worker.MayHaveLegitimateClaim(carryable))
                 return $"{Describe(carryable)} is claimed by {worker.Id}, who neither fetches nor carries it";
         }
-        foreach (var item in SystemManager.Instance!.WorkManager!.RunningWorkItems)
+        foreach (var item in Level.Get<WorkManager>().RunningWorkItems)
         {
             if (item.Worker is null)
                 return $"the running work {item.Name} has no worker";
         }
-        foreach (var project in SystemManager.Instance.ProjectManager!.Projects)
+        foreach (var project in Level.Get<ProjectManager>().Projects)
         {
             foreach (var entry in project.Parts.SelectMany(part => part.Jobs))
             {
@@ -317,7 +318,7 @@ public sealed class SoakChecks(Stage stage)
                 }
             }
         }
-        var registry = SystemManager.Instance.ActiveProductManager!;
+        var registry = Level.Get<ActiveProductManager>();
         foreach (var stack in registry.Stacks)
         {
             if (!stack.IsAlive() || stack.ReservedSpace == 0)
@@ -335,7 +336,7 @@ public sealed class SoakChecks(Stage stage)
     /// <summary>A worker who has stood idle at every hourly look for a day while work it can do was ready.</summary>
     public string? IdleWhileWork()
     {
-        var work = SystemManager.Instance!.WorkManager!;
+        var work = Level.Get<WorkManager>();
         var seen = new HashSet<string>();
         foreach (var worker in SceneObject.FindAll<FactoryWorker>())
         {
@@ -366,7 +367,7 @@ public sealed class SoakChecks(Stage stage)
     /// <summary>Whether the worker can walk to the cell or to one beside it.</summary>
     private static bool Reachable(FactoryWorker worker, GridPosition cell)
     {
-        if (SystemManager.Instance!.LevelManager?.LevelGrid is not { } grid)
+        if (Level.Get<LevelManager>().LevelGrid is not { } grid)
             return true;
         GridPosition[] around =
         [

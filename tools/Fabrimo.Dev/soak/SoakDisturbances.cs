@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
@@ -25,8 +26,6 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
     private (List<GridPosition> Ring, int HoursLeft)? walledIn;
 
     public List<string> Done { get; } = [];
-
-    private static SystemManager Level => SystemManager.Instance!;
 
     /// <summary>Whether a disturbance happened this hour.</summary>
     public bool Maybe(HeadlessManager manager, SoakResult result)
@@ -64,7 +63,7 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
     private bool SaveAndLoad(HeadlessManager manager)
     {
         saves ??= new SaveRig(stage);
-        var money = Level.EconomyManager!.Money;
+        var money = Level.Get<EconomyManager>().Money;
         var items = SoakChecks.CountItems();
         var whereabouts = SoakChecks.Whereabouts();
         if (saves.Save("soak") is not QVSaveDataResult.Success and var failed)
@@ -73,7 +72,7 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         // would pick them up in the first frames, and scrap in the hands counts as scrapped.
         if (!saves.Load("soak", whenWhole: () => CompareWithSave(money, items, whereabouts)))
             throw new RunFailedException("the soak's save did not load");
-        stage.RunUntil(() => SystemManager.HasInstance && SystemManager.Instance!.EconomyManager is not null, 120);
+        stage.RunUntil(() => Level.TryGet<EconomyManager>(out _), 120);
         stage.Step(2);
         // Walls put up before the save stand in the load too, and still come down when their time is up.
         manager.Forget();
@@ -86,8 +85,10 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         Dictionary<string, List<string>> whereabouts
     )
     {
-        if (Level.EconomyManager!.Money != money)
-            throw new RunFailedException($"the balance was {money} when saved and {Level.EconomyManager.Money} loaded");
+        if (Level.Get<EconomyManager>().Money != money)
+            throw new RunFailedException(
+                $"the balance was {money} when saved and {Level.Get<EconomyManager>().Money} loaded"
+            );
         if (SoakChecks.CountsDiffer(items, SoakChecks.CountItems()) is not { } lost)
             return;
         var loaded = SoakChecks.Whereabouts();
@@ -111,7 +112,7 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         if (manager.Project is not { IsCanceled: false } project)
             return false;
         if (project.LinkedContract is { } contract)
-            Level.ContractManager!.ResolveContract(contract, cancelProject: true);
+            Level.Get<ContractManager>().ResolveContract(contract, cancelProject: true);
         else
             project.Cancel();
         return true;
@@ -119,7 +120,7 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
 
     private bool FireWorker()
     {
-        var workers = Level.WorkerManager!.Workers.Where(worker => worker.IsAlive()).ToList();
+        var workers = Level.Get<WorkerManager>().Workers.Where(worker => worker.IsAlive()).ToList();
         if (workers.Count == 0)
             return false;
         workers[chance.Next(workers.Count)].Fire();
@@ -149,8 +150,8 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
     /// </summary>
     private bool MoveWhileWorking()
     {
-        var shop = Level.ShopManager!;
-        if (shop.IsPlacingOrder || Level.ConstructableManager!.MoveOrders.Count > 0)
+        var shop = Level.Get<ShopManager>();
+        if (shop.IsPlacingOrder || Level.Get<ConstructableManager>().MoveOrders.Count > 0)
             return false;
         var machines = SceneObject.FindAll<Machine>().Where(machine => machine.IsAssembled).ToList();
         var working = machines.Where(machine => machine.IsWorking || machine.CurrentJob is not null).ToList();
@@ -197,12 +198,13 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
     /// <summary>Plans a ring of walls around a worker who is no builder and orders it on the shop's receipt, as the wall tool does.</summary>
     private bool WallIn()
     {
-        var shop = Level.ShopManager!;
-        var rooms = Level.RoomManager!;
+        var shop = Level.Get<ShopManager>();
+        var rooms = Level.Get<RoomManager>();
         // Builders are left free, since they are the ones who take the walls down again.
-        var builders = Level.WorkerManager!.builderWorkerRole;
+        var builders = Level.Get<WorkerManager>().builderWorkerRole;
         var workers = Level
-            .WorkerManager.Workers.Where(worker => worker.IsAlive() && !worker.IsFired && worker.Role != builders)
+            .Get<WorkerManager>()
+            .Workers.Where(worker => worker.IsAlive() && !worker.IsFired && worker.Role != builders)
             .ToList();
         if (shop.IsPlacingOrder || walledIn is not null || workers.Count == 0)
             return false;
@@ -232,7 +234,7 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
             return false;
         }
         shop.UpdateConstructionOrder();
-        if (!Level.EconomyManager!.CanAfford(shop.CurrentReceipt?.Cost ?? Money.Zero))
+        if (!Level.Get<EconomyManager>().CanAfford(shop.CurrentReceipt?.Cost ?? Money.Zero))
         {
             shop.CancelOrder();
             rooms.ClearPlanned();
@@ -258,8 +260,8 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
         // edge would wait for ever, and the builders' truck with it, in the loading bay. Its own cells must be free,
         // as the wall tool wants them before it shows a wall valid: a ring ordered across the loading bay's yard
         // sends its truck workers the long way round the plot while the builders' truck waits for the bay.
-        var rooms = Level.RoomManager!;
-        var grid = Level.LevelManager!.LevelGrid!;
+        var rooms = Level.Get<RoomManager>();
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var (low, high) = (new GridPosition(at.x - 2, at.y - 2), new GridPosition(at.x + 2, at.y + 2));
         for (var x = low.x - 1; x <= high.x + 1; x++)
         for (var y = low.y - 1; y <= high.y + 1; y++)
@@ -285,8 +287,8 @@ public sealed class SoakDisturbances(Stage stage, Random chance, Action<string>?
     /// </summary>
     private bool WallOut(List<GridPosition> ring)
     {
-        var shop = Level.ShopManager!;
-        var rooms = Level.RoomManager!;
+        var shop = Level.Get<ShopManager>();
+        var rooms = Level.Get<RoomManager>();
         if (shop.IsPlacingOrder && IsOnlyPlannedConstruction(shop.CurrentReceipt))
         {
             shop.CancelOrder();

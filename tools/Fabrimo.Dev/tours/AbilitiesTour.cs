@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Progression;
@@ -20,19 +21,18 @@ public sealed class AbilitiesTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var level = SystemManager.Instance!;
-        stage.RunUntil(() => !level.LevelManager!.Navigation!.IsIntroPlaying);
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         stage.Run(1);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         QVGameSettingsGameplay.Tooltips = true;
-        var abilities = level.ActivatedAbilityManager!;
+        var abilities = Level.Get<ActivatedAbilityManager>();
         // Two machines stand in the workshop as if bought and built, to show the machines' overdrive.
         var machines = new[] { Place(stage, "woodLathe", new(120, 18)), Place(stage, "circularSaw", new(128, 18)) };
 
         // The techs are bought for the tour; the lock of each ability is its tech.
         foreach (var tech in new[] { TechId.CodeRed, TechId.TurboOverdrive, TechId.Volunteers })
-            level.TechManager!.UnlockFree(tech);
+            Level.Get<TechManager>().UnlockFree(tech);
         stage.Run(2);
         var bar = SceneObject.FindFirst<AbilityUI>();
         Expect(bar is not null && bar.workerOverdrive!.SceneObject.ActiveInHierarchy);
@@ -41,39 +41,41 @@ public sealed class AbilitiesTour : Tour
 
         stage.Player.Tap(bar.volunteers!.button!).Wait(0.5f);
         Expect(abilities.Volunteers.State == AbilityState.Active);
-        var volunteers = level.WorkerManager!.GetPerRoleData(WorkerManager.WorkerTypePosition.Volunteer)!;
+        var volunteers = Level.Get<WorkerManager>().GetPerRoleData(WorkerManager.WorkerTypePosition.Volunteer)!;
         stage.RunUntil(() => volunteers.Workers.Count == abilities.Volunteers.workerAmount, 120);
         // They walk in from the road; the fastest speed brings them to the workshop sooner.
         stage.Player.PressKey(KeyCode.Alpha3);
-        var door = SystemManager.Instance!.LevelManager!.LevelGrid!.GridToWorldPosition(new GridPosition(126, 9));
+        var door = Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(new GridPosition(126, 9));
         stage.RunUntil(() => volunteers.Workers.Any(w => Vector3.Distance(w.Transform.Position, door) < 6), 120);
         stage.Player.PressKey(KeyCode.Alpha1).Wait(1);
         stage.Picture("volunteers-by-touch");
 
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        var money = level.EconomyManager!.Money;
+        var money = Level.Get<EconomyManager>().Money;
         stage.Player.Click(bar.workerOverdrive!.button!).Wait(0.5f);
-        Expect(abilities.WorkerOverdrive.State == AbilityState.Active && level.WorkerManager!.WorkerOverdrive);
-        Expect(level.EconomyManager.Money == money - abilities.WorkerOverdrive.Cost);
+        Expect(abilities.WorkerOverdrive.State == AbilityState.Active && Level.Get<WorkerManager>().WorkerOverdrive);
+        Expect(Level.Get<EconomyManager>().Money == money - abilities.WorkerOverdrive.Cost);
         stage.Player.Wait(3).Picture("worker-overdrive-by-click");
 
         // Left enters the notification column, whose ability bar takes the controller's left, right and Submit.
         stage.Player.PlugController().Wait(0.2f).PressButton(ControlType.DPadLeft).Wait(0.3f);
-        Expect(StaticManagers.Instance.InputModule!.GetCurrentInputContext() == bar);
+        Expect(RunWide.Get<InputModuleManager>().StandardModule.GetCurrentInputContext() == bar);
         // The market's button is still locked, hidden: Submit on it does nothing.
-        var before = level.EconomyManager.Money;
+        var before = Level.Get<EconomyManager>().Money;
         stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
-        Expect(abilities.MarketManipulation.State == AbilityState.Ready && level.EconomyManager.Money == before);
+        Expect(abilities.MarketManipulation.State == AbilityState.Ready && Level.Get<EconomyManager>().Money == before);
         for (var i = 0; i < 4; i++)
             stage.Player.PressButton(ControlType.DPadRight).Wait(0.2f);
         Expect(bar.SelectedIndex == 4);
         stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
-        Expect(abilities.MachineOverdrive.State == AbilityState.Active && level.MachineManager!.MachineOverdriveMode);
+        Expect(
+            abilities.MachineOverdrive.State == AbilityState.Active && Level.Get<MachineManager>().MachineOverdriveMode
+        );
         Expect(machines.All(machine => machine.IsBoosted));
         stage.Player.Wait(1);
         stage.Picture("machine-overdrive-by-controller");
         stage.Player.PressButton(ControlType.Action2).Wait(0.3f);
-        Expect(StaticManagers.Instance.InputModule!.GetCurrentInputContext() != bar);
+        Expect(RunWide.Get<InputModuleManager>().StandardModule.GetCurrentInputContext() != bar);
         stage.Player.UnplugController().Wait(0.2f);
 
         // Skips the rest of the active times: the abilities cool down, the volunteers leave.
@@ -87,24 +89,24 @@ public sealed class AbilitiesTour : Tour
             }
         )
             ability.Advance(ability.ActiveTime.RealTimeSeconds + ability.Cooldown / 3);
-        Expect(abilities.WorkerOverdrive.State == AbilityState.Cooldown && !level.WorkerManager.WorkerOverdrive);
+        Expect(abilities.WorkerOverdrive.State == AbilityState.Cooldown && !Level.Get<WorkerManager>().WorkerOverdrive);
         Expect(volunteers.Workers.All(worker => worker.IsFired));
         stage.Player.Wait(0.5f);
         Expect(!bar.workerOverdrive.button!.Interactable);
         stage.Picture("cooling-down");
 
         // The first customer's contract, taken by clicks, and its trucks held back a day.
-        var phone = level.PhoneManager!.Phone!;
+        var phone = Level.Get<PhoneManager>().Phone!;
         stage.RunUntil(() => phone.Busy, 30);
         stage.Player.Click(phone).Wait(1.5f);
         stage.Player.Click("See the contract").Wait(0.8f);
         var contract = QVMainGameUI.Instance!.MarketWindow!.MarketContractWidget!.Contract!;
         stage.Player.Click("Accept").Wait(0.5f);
         stage.Player.Click("Yes").Wait(1);
-        Expect(level.ContractManager!.IsAccepted(contract));
+        Expect(Level.Get<ContractManager>().IsAccepted(contract));
         QVMainGameUI.Instance.MarketWindow.CloseWindow();
         stage.Run(0.5f);
-        level.TechManager!.UnlockFree(TechId.DelayTransport);
+        Level.Get<TechManager>().UnlockFree(TechId.DelayTransport);
         stage.Run(0.5f);
         var days = contract.DaysPerRun;
         stage.Player.Click(bar.delayTransport!.button!).Wait(0.5f);
@@ -115,7 +117,7 @@ public sealed class AbilitiesTour : Tour
 
     private static Machine Place(Stage stage, string kind, GridPosition cell)
     {
-        var floor = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var floor = Level.Get<LevelManager>().LevelGrid!;
         var machine = Templates.Get<Machine>(kind).Instantiate();
         machine.Transform.Position = floor.GridToWorldPosition(cell);
         stage.Step();

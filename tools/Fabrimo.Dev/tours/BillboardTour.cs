@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -16,21 +17,18 @@ public sealed class BillboardTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        var level = SystemManager.Instance!;
-        var navigation = level.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
-        var grid = level.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var cell = new GridPosition(124, 20);
 
         var board = Templates.Get<JobDistributor>("billboard").Instantiate();
         stage.Step();
         board.StartAssembling(grid.GridToWorldPosition(cell), null);
         board.FinishAssembling();
-        Expect(board.IsAssembled && level.ActiveMachineManager!.JobDistributors.Contains(board));
+        Expect(board.IsAssembled && Level.Get<ActiveMachineManager>().JobDistributors.Contains(board));
 
-        var saw = StaticManagers.Instance.ProductManager!.GetShapingOperation(
-            new Game.Products.OperationId("plank/saw")
-        )!;
+        var saw = RunWide.Get<StaticProductManager>().GetShapingOperation(new Game.Products.OperationId("plank/saw"))!;
         board.JobQueue.AddJob(new ShapingJob(saw, new()), 12, null);
         Expect(board.CanQueueWork() && !board.CanDisassemble());
 
@@ -64,7 +62,7 @@ public sealed class BillboardTour : Tour
     private static Machine Saw(Stage stage, GridPosition cell)
     {
         var machine = Templates.Get<Machine>("circularSaw").Instantiate();
-        machine.Transform.Position = SystemManager.Instance!.LevelManager!.LevelGrid!.GridToWorldPosition(cell);
+        machine.Transform.Position = Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(cell);
         stage.Step();
         machine.GridObject.Position = cell;
         machine.FinishAssembling();

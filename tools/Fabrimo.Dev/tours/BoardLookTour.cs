@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
@@ -17,19 +18,18 @@ public sealed class BoardLookTour : Tour
 {
     public override string Name => "board-look";
 
-    private static CameraSwitch Switch => SystemManager.Instance!.LevelManager!.ModeSwitch!;
+    private static CameraSwitch Switch => Level.Get<LevelManager>().ModeSwitch!;
 
     private static bool OnBoard => Switch.CurrentMode == CameraSwitch.Mode.Planning;
 
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var level = SystemManager.Instance!;
-        stage.RunUntil(() => !level.LevelManager!.Navigation!.IsIntroPlaying, 120);
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         QVGameSettingsGameplay.Tooltips = true;
-        var grid = level.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         foreach (
             var (kind, cell) in new[]
             {
@@ -47,8 +47,9 @@ public sealed class BoardLookTour : Tour
         }
         stage.Run(1);
 
-        var offer = level
-            .MarketManager!.CategoryOffers[0]
+        var offer = Level
+            .Get<MarketManager>()
+            .CategoryOffers[0]
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
         stage.Player.Click("Market").Wait(0.5f);
         stage.Player.Click(QVMainGameUI.Instance!.MarketWindow!.BasicTab!.Find(offer)!).Wait(0.3f);
@@ -86,7 +87,7 @@ public sealed class BoardLookTour : Tour
             Expect(wood.IsImported, "the chosen wood is bought");
         }
 
-        var machines = level.ActiveMachineManager!.GetMachines().ToList();
+        var machines = Level.Get<ActiveMachineManager>().GetMachines().ToList();
         foreach (var step in plan.OperationNodes.ToList())
         {
             if (!step.ScaledUI!.IsExpanded)

@@ -20,13 +20,12 @@ public sealed class BreaksTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var level = SystemManager.Instance!;
-        var workers = level.WorkerManager!;
-        var navigation = level.LevelManager!.Navigation!;
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var workers = Level.Get<WorkerManager>();
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => workers.Workers.All(worker => worker.HasArrived) && !navigation.IsIntroPlaying);
-        level.LevelManager.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
-        var rooms = level.RoomManager!;
+        Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+        var rooms = Level.Get<RoomManager>();
         var workshop = rooms.Rooms.First(static room => !room.IsEmpty);
 
         var dropped = workers.Workers.First();
@@ -68,12 +67,12 @@ public sealed class BreaksTour : Tour
         var saves = new SaveRig(stage);
         Expect(saves.Save("tour-breaks") == Game.Platform.QVSaveDataResult.Success);
         Expect(saves.Load("tour-breaks"), "the save loads");
-        var after = SystemManager.Instance!;
-        var again = after.WorkerManager!.Workers.First(worker => worker.Id == id);
-        var tableAgain = after
-            .RoomManager!.RoomObjects.OfType<BreakRoomTable>()
+        var again = Level.Get<WorkerManager>().Workers.First(worker => worker.Id == id);
+        var tableAgain = Level
+            .Get<RoomManager>()
+            .RoomObjects.OfType<BreakRoomTable>()
             .First(t => t.GetClaimedSeat(again) is not null);
-        var machineAgain = after.RoomManager.RoomObjects.OfType<SnackMachine>().Single();
+        var machineAgain = Level.Get<RoomManager>().RoomObjects.OfType<SnackMachine>().Single();
         Expect(again.IsRegenerating && machineAgain.CurrentRelaxationPoints == pointsLeft);
         Expect(machineAgain.ReservedRelaxationPoints == 0, "no reservation is left over");
         stage.RunUntil(() => !again.IsRegenerating, seconds: 120);
@@ -84,7 +83,7 @@ public sealed class BreaksTour : Tour
 
         // A second coffee machine from the shop's break-room tab: its ghost finds a place in the break room, and the
         // order pays for it and waits for its parcel.
-        var shop = after.ShopManager!;
+        var shop = Level.Get<ShopManager>();
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Game.UI.QVMainGameUI.Instance!.OpenShopMenu();
         stage.Player.Wait(0.5f).Click("Break room").Wait(0.3f).Click("Coffee Machine").Wait(0.2f).Click("Buy");
@@ -96,7 +95,7 @@ public sealed class BreaksTour : Tour
         );
         stage.Player.Picture("bought-coffee-ghost").Click("Order").Wait(0.5f);
         Expect(shop.CurrentReceipt is null, "the coffee machine is ordered");
-        var order = after.ConstructableManager!.AssemblyOrders.LastOrDefault();
+        var order = Level.Get<ConstructableManager>().AssemblyOrders.LastOrDefault();
         Expect(order is { NeedsPart: true }, "the coffee machine waits for its parcel to be assembled");
         stage.Player.Wait(0.5f).Picture("bought-coffee-ordered");
     }
@@ -107,7 +106,7 @@ public sealed class BreaksTour : Tour
     {
         var piece = Templates.Get<T>(template).Instantiate();
         stage.Step();
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var footprint = piece.GridObject;
         footprint.SetRotation(rotation);
         bool Clear(GridPosition corner)
@@ -131,7 +130,7 @@ public sealed class BreaksTour : Tour
 
     private static void Look(Stage stage, Vector3 at)
     {
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(at, null);
         navigation.SetZoomLevel(0.5f);
         stage.Run(2.5f);

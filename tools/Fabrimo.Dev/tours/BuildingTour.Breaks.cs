@@ -1,8 +1,11 @@
+using System.Globalization;
 using Fabrimo.Game;
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
@@ -30,20 +33,20 @@ public sealed partial class BuildingTour
     /// <summary>The rooms' comfort shows through the energy lens, switched on in the Lenses window.</summary>
     private static void EnergyLensOn(Stage stage)
     {
-        if (Level.WorkerManager!.ShowEnergy)
+        if (Level.Get<WorkerManager>().ShowEnergy)
             return;
         stage.Player.Click("Lenses").Wait(0.6f);
         var lenses = QVMainGameUI.Instance!.LensesWindow!;
         stage.Player.Click(lenses.energyToggle).Wait(0.3f);
-        Expect(Level.WorkerManager.ShowEnergy, "the energy lens is on");
+        Expect(Level.Get<WorkerManager>().ShowEnergy, "the energy lens is on");
         lenses.CloseWindow();
         stage.Run(0.4f);
     }
 
     private void DecorateTheAnnex(Stage stage)
     {
-        Level.TechManager!.UnlockFree(TechId.DecorationItems1);
-        Level.TechManager.UnlockFree(TechId.DecorationItems2);
+        Level.Get<TechManager>().UnlockFree(TechId.DecorationItems1);
+        Level.Get<TechManager>().UnlockFree(TechId.DecorationItems2);
         var before = Annex.ComfortPoints;
         var shownBefore = ComfortOnScreen(stage, "annex-comfort-before");
 
@@ -79,7 +82,7 @@ public sealed partial class BuildingTour
     private static void GhostPromisesComfort(Stage stage)
     {
         stage.Run(1.5f);
-        var ghost = Level.ShopManager!.CurrentReceipt?.PlacedOrders.OfType<MoveGhost>().LastOrDefault();
+        var ghost = Level.Get<ShopManager>().CurrentReceipt?.PlacedOrders.OfType<MoveGhost>().LastOrDefault();
         stage.Player.Hover(At(AnnexMiddle + new GridPosition(5, 5))).Wait(0.6f);
         var label = ghost?.Ui?.ComfortIndicator;
         Expect(
@@ -104,7 +107,7 @@ public sealed partial class BuildingTour
 
     private void RecoverInABreakRoom(Stage stage)
     {
-        Level.TechManager!.UnlockFree(TechId.BreakroomItems);
+        Level.Get<TechManager>().UnlockFree(TechId.BreakroomItems);
         var coffee = Delivered(
             stage,
             BuyAndOrder(stage, new(150, 26), "Break room", "Coffee Machine", "coffee-machine"),
@@ -118,7 +121,7 @@ public sealed partial class BuildingTour
         BreakRoomLabels(stage, (RelaxationItem)coffee);
         BreakRoomWindow(stage, (RelaxationItem)coffee);
 
-        var tired = Level.WorkerManager!.Workers.First(worker => !worker.IsRegenerating);
+        var tired = Level.Get<WorkerManager>().Workers.First(worker => !worker.IsRegenerating);
         tired.RemoveAllEnergy();
         FastForward(stage, () => tired.IsRegenerating, 300, "the tired worker goes on a break");
         Expect(tired.CurrentBreakRoom == Annex && !tired.IsCollapsed, "the tired worker takes its break in the annex");
@@ -142,7 +145,7 @@ public sealed partial class BuildingTour
         var label = coffee.RelaxationValueContext;
         Expect(
             label?.canvasController is { IsVisible: true }
-                && label.potentialText!.Text == coffee.RelaxationBufferSize.ToString(),
+                && label.potentialText!.Text == coffee.RelaxationBufferSize.ToString(CultureInfo.CurrentCulture),
             $"the coffee machine shows its break points over itself ({label?.potentialText?.Text})"
         );
         stage.Player.See(Spot.Text(label!.potentialText!.Text)).Picture("break-room-labels");
@@ -159,7 +162,7 @@ public sealed partial class BuildingTour
         Expect(menu.IsVisible && menu.Constructable == coffee, "a tap on the coffee machine opens its window");
         stage
             .Player.See("Break points")
-            .See(coffee.RelaxationBufferSize.ToString())
+            .See(coffee.RelaxationBufferSize.ToString(CultureInfo.CurrentCulture))
             .See("Recovery per day")
             .See("Sell")
             .Picture("break-room-window");

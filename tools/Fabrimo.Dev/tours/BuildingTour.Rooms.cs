@@ -1,6 +1,7 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
@@ -14,17 +15,15 @@ public sealed partial class BuildingTour
     private static readonly GridPosition AnnexLow = new(143, 14);
     private static readonly GridPosition AnnexHigh = new(157, 28);
 
-    private static SystemManager Level => SystemManager.Instance!;
+    private static RoomManager Rooms => Level.Get<RoomManager>();
 
-    private static RoomManager Rooms => Level.RoomManager!;
-
-    private static Grid Floor => Level.LevelManager!.LevelGrid!;
+    private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
     private static Vector3 At(GridPosition cell) => Floor.GridToWorldPosition_Center(cell);
 
     private static void LookAt(Stage stage, GridPosition cell, float zoom = 1.2f)
     {
-        var navigation = Level.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(At(cell), null);
         navigation.SetZoomLevel(zoom);
         stage.Run(1.5f);
@@ -33,9 +32,9 @@ public sealed partial class BuildingTour
     /// <summary>Waits at the fastest speed, and goes back to normal time once the condition holds.</summary>
     private static void FastForward(Stage stage, Func<bool> condition, float seconds, string what)
     {
-        Level.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         stage.RunUntil(condition, seconds, what);
-        Level.TimeManager.Mode = TimeManager.TimeMode.Normal;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Normal;
     }
 
     /// <summary>The Build button, then one of the tools by its text.</summary>
@@ -74,8 +73,11 @@ public sealed partial class BuildingTour
         Expect(walls.PlannedFloorCount == 13 * 13, $"its floor is planned ({walls.PlannedFloorCount})");
         var annex = Rooms.GetRoom(AnnexLow + new GridPosition(5, 5));
         Expect(annex is { OutsideError: true }, "an annex without a door has no way in");
-        Expect(receipt.IsVisible && Level.ShopManager!.CurrentReceipt is { IsValid: false }, "its order is refused");
-        var money = Level.EconomyManager!.Money;
+        Expect(
+            receipt.IsVisible && Level.Get<ShopManager>().CurrentReceipt is { IsValid: false },
+            "its order is refused"
+        );
+        var money = Level.Get<EconomyManager>().Money;
         stage.Player.See("Order");
         Expect(receipt.buttonAccept is { Interactable: false }, "Order cannot be pressed while the annex has no door");
         stage.Player.Picture("annex-without-door");
@@ -94,14 +96,14 @@ public sealed partial class BuildingTour
             annex!.IsValid || Rooms.GetRoom(AnnexLow + new GridPosition(5, 5)) is { IsValid: true },
             "the door lets the builders in"
         );
-        Expect(Level.ShopManager.CurrentReceipt is { IsValid: true }, "with a door the annex may be ordered");
+        Expect(Level.Get<ShopManager>().CurrentReceipt is { IsValid: true }, "with a door the annex may be ordered");
 
         // Ordered: paid once; builders come by truck, build and leave.
-        var cost = Level.ShopManager.CurrentReceipt!.Cost;
+        var cost = Level.Get<ShopManager>().CurrentReceipt!.Cost;
         stage.Player.Click("Order").Wait(0.5f);
         Expect(
-            Level.EconomyManager.Money == money - cost,
-            $"the order costs {cost} once: {money} became {Level.EconomyManager.Money}"
+            Level.Get<EconomyManager>().Money == money - cost,
+            $"the order costs {cost} once: {money} became {Level.Get<EconomyManager>().Money}"
         );
         Expect(
             walls.OrderedWallCount > 0 && Rooms.RequestedBuilders > 0,

@@ -3,6 +3,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -16,9 +17,9 @@ public sealed partial class BuildingTour
     private static readonly GridPosition SecondBaySpot = new(100, 2);
     private static readonly GridPosition BayMovedBy = new(8, 0);
 
-    private static ConstructableManager Constructables => Level.ConstructableManager!;
+    private static ConstructableManager Constructables => Level.Get<ConstructableManager>();
 
-    private static DeliveryManager Deliveries => Level.DeliveryManager!;
+    private static DeliveryManager Deliveries => Level.Get<DeliveryManager>();
 
     /// <summary>The shop opened by its HUD button where the camera looks, and one of its entries bought.</summary>
     private static void BuyInShop(Stage stage, GridPosition where, string tab, string entry)
@@ -32,13 +33,16 @@ public sealed partial class BuildingTour
     private static ConstructableAssemblyOrder OrderPlaced(Stage stage, string what)
     {
         stage.Run(1.5f);
-        var ghost = Level.ShopManager!.CurrentReceipt?.PlacedOrders.OfType<AbstractMoveGhostBase>().LastOrDefault();
+        var ghost = Level
+            .Get<ShopManager>()
+            .CurrentReceipt?.PlacedOrders.OfType<AbstractMoveGhostBase>()
+            .LastOrDefault();
         Expect(ghost is { IsValid: true }, $"the {what}'s ghost found a place ({ghost?.ErrorStringId?.Internal})");
         stage.Player.Picture(what + "-placed");
         var known = Constructables.AssemblyOrders.ToList();
         BusinessSteps.PaidOnce(
             () => stage.Player.Click("Order").Wait(0.5f),
-            Level.ShopManager.CurrentReceipt!.Cost,
+            Level.Get<ShopManager>().CurrentReceipt!.Cost,
             $"the {what}"
         );
         var order = Constructables.AssemblyOrders.Except(known).SingleOrDefault();
@@ -58,7 +62,7 @@ public sealed partial class BuildingTour
 
     private void BuyMoveAndSellAShelfAndABay(Stage stage)
     {
-        Level.TechManager!.UnlockFree(Game.Progression.TechId.LoadingBays);
+        Level.Get<TechManager>().UnlockFree(Game.Progression.TechId.LoadingBays);
 
         BuyInShop(stage, ShelfSpot, "Utilities", "Tall Shelf");
         var shelfOrder = OrderPlaced(stage, "shelf");
@@ -141,17 +145,17 @@ public sealed partial class BuildingTour
         Expect(parcel is { IsSold: true }, $"the {what}'s parcel is sold");
         stage.Picture(what + "-packed-for-sale");
         // Wages and rent go on being paid meanwhile: only what comes in counts.
-        var value = parcel.Value * (double)Level.EconomyManager!.SellValue;
+        var value = parcel.Value * (double)Level.Get<EconomyManager>().SellValue;
         var income = Money.Zero;
         void Paid(Money _, Money change, bool __)
         {
             if (change > Money.Zero)
                 income += change;
         }
-        Level.EconomyManager.OnMoneyChanged += Paid;
+        Level.Get<EconomyManager>().OnMoneyChanged += Paid;
         FastForward(stage, () => !parcel.IsAlive(), 1800, $"a truck takes the sold {what}'s parcel");
         stage.Run(2);
-        Level.EconomyManager.OnMoneyChanged -= Paid;
+        Level.Get<EconomyManager>().OnMoneyChanged -= Paid;
         Expect(value > Money.Zero && income == value, $"the {what}'s sale pays its resale value {value}, not {income}");
     }
 }

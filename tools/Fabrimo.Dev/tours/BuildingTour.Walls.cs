@@ -28,12 +28,12 @@ public sealed partial class BuildingTour
         Expect(walls.IsDeconstructedWall(shared), "the shared wall is marked for tearing down");
         stage.Player.Picture("teardown-marked");
         // Wages and rent may fall due meanwhile: the order's own charge is what counts.
-        var cost = Level.ShopManager!.CurrentReceipt!.Cost;
+        var cost = Level.Get<ShopManager>().CurrentReceipt!.Cost;
         var charges = new List<Money>();
         void Charged(Money _, Money change, bool __) => charges.Add(change);
-        Level.EconomyManager!.OnMoneyChanged += Charged;
+        Level.Get<EconomyManager>().OnMoneyChanged += Charged;
         stage.Player.Click("Order").Wait(0.5f);
-        Level.EconomyManager.OnMoneyChanged -= Charged;
+        Level.Get<EconomyManager>().OnMoneyChanged -= Charged;
         Expect(
             charges.Count(change => change == -cost) == 1,
             $"tearing down costs {cost} once: {string.Join(", ", charges)}"
@@ -113,9 +113,12 @@ public sealed partial class BuildingTour
 
         // Both plans are taken back: cancelling asks first and charges nothing.
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        var money = Level.EconomyManager!.Money;
+        var money = Level.Get<EconomyManager>().Money;
         stage.Player.Click(Spot.Text("Cancel").Near(Spot.Text("Order"))).Wait(0.3f).Click("Yes").Wait(0.4f);
-        Expect(walls.PlannedWallCount == 0 && Level.EconomyManager.Money == money, "the cancelled plans cost nothing");
+        Expect(
+            walls.PlannedWallCount == 0 && Level.Get<EconomyManager>().Money == money,
+            "the cancelled plans cost nothing"
+        );
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }
 }

@@ -13,8 +13,8 @@ public sealed partial class BuildingTour
 {
     private void CollapseWithoutABreakRoom(Stage stage)
     {
-        var workers = Level.WorkerManager!;
-        Level.LevelManager!.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+        var workers = Level.Get<WorkerManager>();
+        Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
 
         // Without a break room a tired worker drops where it stands.
         var dropped = workers.Workers.First();

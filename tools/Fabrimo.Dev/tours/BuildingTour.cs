@@ -21,14 +21,13 @@ public sealed partial class BuildingTour : Tour
         QVMainGameUI.Instance!.RemodellingWindow!.constructionTools.ConstructionInputContext!;
 
     private static bool BuyingLand =>
-        StaticManagers.Instance.InputManager!.StandardModule.HasContextOfType(typeof(AreaBuyInputContext));
+        RunWide.Get<InputModuleManager>().StandardModule.HasContextOfType(typeof(AreaBuyInputContext));
 
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var level = SystemManager.Instance!;
-        var navigation = level.LevelManager!.Navigation!;
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying && SceneObject.FindFirst<Door>() is not null, 120);
         StartWorkshop.LookIn();
         stage.Run(1);
@@ -50,8 +49,8 @@ public sealed partial class BuildingTour : Tour
         stage.Player.Picture("tools-locked");
         menu.CloseWindow();
         stage.Player.Wait(0.3f);
-        level.TechManager!.UnlockFree(TechId.ConstructionTools);
-        level.TechManager.UnlockFree(TechId.Plots);
+        Level.Get<TechManager>().UnlockFree(TechId.ConstructionTools);
+        Level.Get<TechManager>().UnlockFree(TechId.Plots);
 
         PlanTheAnnex(stage);
         CollapseWithoutABreakRoom(stage);
@@ -84,7 +83,7 @@ public sealed partial class BuildingTour : Tour
         stage.Player.Click("Sell").Wait(0.4f);
         stage.Player.See("Do you really want to demolish this Doorway?").Picture("door-sale-asks");
         stage.Player.Click("No").Wait(0.4f);
-        Expect(level.ConstructableManager!.DisassemblyOrders.Count == 0, "no keeps the door");
+        Expect(Level.Get<ConstructableManager>().DisassemblyOrders.Count == 0, "no keeps the door");
         doorMenu.CloseWindow();
         stage.Player.Wait(0.4f);
 

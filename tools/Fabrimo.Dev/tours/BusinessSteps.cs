@@ -6,6 +6,7 @@ using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
@@ -19,8 +20,6 @@ namespace Fabrimo.Dev;
 /// </summary>
 public static class BusinessSteps
 {
-    private static SystemManager Level => SystemManager.Instance!;
-
     /// <summary>A holding of the workshop's, which adds its value to the net worth like any valuable thing it owns.</summary>
     private sealed record Holding(Money Value) : IValuableItem;
 
@@ -28,26 +27,25 @@ public static class BusinessSteps
     /// A new game by the front door, waited on until the camera's opening flight is over; the camera then comes down over
     /// the workshop's floor.
     /// </summary>
-    public static SystemManager IntoNewFactory(Stage stage)
+    public static void IntoNewFactory(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && !Level.LevelManager!.Navigation!.IsIntroPlaying);
+        stage.RunUntil(() => Level.Stands && !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         StartWorkshop.LookIn();
-        return Level;
     }
 
     /// <summary>Skips the waiting: the clock runs the given game hours, each hour's end raised as in play.</summary>
     public static void PassHours(int hours)
     {
         for (var hour = 0; hour < hours; hour++)
-            Level.TimeManager!.Advance(60 * TimeManager.Constants.RealtimeSecondsPerMinute);
+            Level.Get<TimeManager>().Advance(60 * TimeManager.Constants.RealtimeSecondsPerMinute);
     }
 
     /// <summary>Skips to the start of the next day.</summary>
     public static void EndDay()
     {
-        var day = Level.TimeManager!.CurrentTime.Days;
-        while (Level.TimeManager.CurrentTime.Days == day)
+        var day = Level.Get<TimeManager>().CurrentTime.Days;
+        while (Level.Get<TimeManager>().CurrentTime.Days == day)
             PassHours(1);
     }
 
@@ -60,7 +58,7 @@ public static class BusinessSteps
     /// </summary>
     public static void PlayUntil(Stage stage, HeadlessManager manager, Func<bool> condition, double days, string what)
     {
-        var clock = Level.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         var end = clock.CurrentMinutes + days * 24 * 60;
         clock.Mode = TimeManager.TimeMode.Fastest;
         for (var frame = 0; !condition(); frame++)
@@ -77,7 +75,7 @@ public static class BusinessSteps
     /// <summary>The experience that days of work would bring, up to the given factory level, with its points.</summary>
     public static void GrantLevel(Stage stage, int level)
     {
-        var experience = Level.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         if (experience.BaseLevel < level)
             experience.GiveBaseExperience(
                 experience.BaseLevelingData.GetNeededExperience(level) - experience.BaseLevelExperience
@@ -90,8 +88,8 @@ public static class BusinessSteps
     /// <summary>The first customer rings as a new game starts: heard out and put off until later.</summary>
     public static void PutOffFirstCustomer(Stage stage)
     {
-        var navigation = Level.LevelManager!.Navigation!;
-        var phone = Level.PhoneManager!.Phone!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        var phone = Level.Get<PhoneManager>().Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
         stage.RunUntil(() => phone.Busy, 10);
@@ -103,8 +101,8 @@ public static class BusinessSteps
     /// </summary>
     public static void PutOffTheCaller(Stage stage)
     {
-        var navigation = Level.LevelManager!.Navigation!;
-        var phone = Level.PhoneManager!.Phone!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        var phone = Level.Get<PhoneManager>().Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
         // The camera's flight to the phone may take longer from the far end of the plot, and a click while it still
@@ -128,7 +126,7 @@ public static class BusinessSteps
     /// </summary>
     public static string AnswerNemesis(Stage stage, string words, string picture)
     {
-        var phone = Level.PhoneManager!.Phone!;
+        var phone = Level.Get<PhoneManager>().Phone!;
         PhoneCallTextBox? box = null;
         while (box is null)
         {
@@ -154,11 +152,11 @@ public static class BusinessSteps
     /// </summary>
     public static List<CompetitorRuntimeData> PassSmallestRival()
     {
-        var ranking = Level.CompetitorManager!;
+        var ranking = Level.Get<CompetitorManager>();
         var smallest = ranking.Competitors[0];
-        var worth = Level.EconomyManager!.GetTotalNetWorth();
-        Level.EconomyManager.AddValuableItem(new Holding(smallest.StaticData.Networth * 1.21 - worth));
-        Level.MarketManager!.UpdateMarketOffers();
+        var worth = Level.Get<EconomyManager>().GetTotalNetWorth();
+        Level.Get<EconomyManager>().AddValuableItem(new Holding(smallest.StaticData.Networth * 1.21 - worth));
+        Level.Get<MarketManager>().UpdateMarketOffers();
         if (!smallest.HasPassed)
             throw new RunFailedException("Expected: the holding passes the smallest rival");
         // The drift may have brought the next rival within reach too; each passed rival rings once.
@@ -178,7 +176,7 @@ public static class BusinessSteps
     /// </summary>
     public static LevelPopUp FinishSet(Stage stage, int set)
     {
-        foreach (var milestone in Level.MilestoneManager!.GetSetData(set))
+        foreach (var milestone in Level.Get<MilestoneManager>().GetSetData(set))
         {
             if (!milestone.IsCompleted)
                 milestone.Complete();
@@ -194,12 +192,12 @@ public static class BusinessSteps
     /// </summary>
     public static ConstructableAssemblyOrder BuyAndPlace(Stage stage, string tab, string name, GridPosition cell)
     {
-        var shop = Level.ShopManager!;
-        var economy = Level.EconomyManager!;
-        var known = Level.ConstructableManager!.AssemblyOrders.ToHashSet();
-        var floor = Level.LevelManager!.LevelGrid!;
+        var shop = Level.Get<ShopManager>();
+        var economy = Level.Get<EconomyManager>();
+        var known = Level.Get<ConstructableManager>().AssemblyOrders.ToHashSet();
+        var floor = Level.Get<LevelManager>().LevelGrid!;
         // The camera goes over the cell first, so that the ghost opens beside it and both are in sight for the drag.
-        Level.LevelManager.Navigation!.SendTo(floor.GridToWorldPosition(cell));
+        Level.Get<LevelManager>().Navigation!.SendTo(floor.GridToWorldPosition(cell));
         stage.Run(1.5f);
         stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click(tab).Wait(0.3f);
         stage.Player.Click(name).Wait(0.2f).Click("Buy").Wait(0.5f);
@@ -226,7 +224,7 @@ public static class BusinessSteps
                 $"Expected: the {name}'s ghost stands at {cell}: at {footprint.Position} ({ghost.ErrorStringId?.Internal})"
             );
         PaidOnce(() => stage.Player.Click("Order").Wait(0.5f), shop.CurrentReceipt!.Cost, $"the {name}");
-        return Level.ConstructableManager.AssemblyOrders.Single(order => !known.Contains(order));
+        return Level.Get<ConstructableManager>().AssemblyOrders.Single(order => !known.Contains(order));
     }
 
     /// <summary>
@@ -236,7 +234,7 @@ public static class BusinessSteps
     /// </summary>
     public static void PaidOnce(Action pay, Money cost, string what)
     {
-        var economy = Level.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         var before = economy.Money;
         var (changes, heard, charged) = (new List<Money>(), 0, Money.Zero);
         Action<Money, Money, bool> count = (_, change, _) => changes.Add(change);
@@ -247,10 +245,10 @@ public static class BusinessSteps
             heard = changes.Count;
         };
         economy.OnMoneyChanged += count;
-        Level.TimeManager!.OnHourEnded.AddListener(hour);
+        Level.Get<TimeManager>().OnHourEnded.AddListener(hour);
         pay();
         economy.OnMoneyChanged -= count;
-        Level.TimeManager.OnHourEnded.RemoveListener(hour);
+        Level.Get<TimeManager>().OnHourEnded.RemoveListener(hour);
         if (changes.Count(change => change == -cost) != 1 || economy.Money != before - cost + charged)
             throw new RunFailedException(
                 $"Expected: {what} costs {cost} once: {before} became {economy.Money}, with {charged} of hours that ended"
@@ -359,7 +357,7 @@ public static class BusinessSteps
             throw new RunFailedException("Expected: the offer's tab shows the offer");
     }
 
-    private static bool OnBoard() => Level.LevelManager!.ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard() => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
 
     /// <summary>
     /// The plan open on the board finished by clicks: each input that is only bought gets its wood, and each step is
@@ -375,7 +373,7 @@ public static class BusinessSteps
         Func<Plan, OperationNode, IReadOnlyList<Machine>, Machine>? link = null
     )
     {
-        var machines = Level.ActiveMachineManager!.GetMachines().ToList();
+        var machines = Level.Get<ActiveMachineManager>().GetMachines().ToList();
         // A part that demands call for some other way is given the first operation of its list that reaches them and
         // that a machine of the floor can do.
         for (
@@ -484,8 +482,8 @@ public static class BusinessSteps
             return false;
         if (source is StoreSource)
             return true;
-        var machines = SystemManager.Instance!.ActiveMachineManager!;
-        var product = StaticManagers.Instance.ProductManager!.GetProductData(way.ProductId);
+        var machines = Level.Get<ActiveMachineManager>();
+        var product = RunWide.Get<StaticProductManager>().GetProductData(way.ProductId);
         var made =
             product is not null
             && (

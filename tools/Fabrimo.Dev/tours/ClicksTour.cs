@@ -16,19 +16,19 @@ public sealed class ClicksTour : Tour
 {
     public override string Name => "clicks";
 
-    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    private static ZoneManager Zones => Level.Get<ZoneManager>();
 
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        var input = StaticManagers.Instance.InputManager!;
+        var input = RunWide.Get<InputModuleManager>();
         var bay = SceneObject.FindFirst<LoadingBay>()!;
         var zone = Zones.Create(StartingYard.BayCell + new GridPosition(-14, 6), 8, 4);
-        var grid = SystemManager.Instance.LevelManager.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var shelf = Templates.Get<Shelf>("shelfLow").Instantiate();
         shelf.Transform.Position = grid.GridToWorldPosition(zone.Position + new GridPosition(0, 6));
         shelf.GridObject.Position = zone.Position + new GridPosition(0, 6);

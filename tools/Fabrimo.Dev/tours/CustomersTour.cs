@@ -17,9 +17,9 @@ public sealed class CustomersTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
-        var phone = SystemManager.Instance.PhoneManager!.Phone!;
+        var phone = Level.Get<PhoneManager>().Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
         stage.RunUntil(() => phone.Busy, 10);
@@ -30,12 +30,12 @@ public sealed class CustomersTour : Tour
         stage.Player.Click(phone).Wait(1.5f);
         var call = SceneObject.FindFirst<CustomerContractUI>();
         Expect(call is not null && !phone.Busy);
-        Expect(SystemManager.Instance.TimeManager!.IsPaused);
-        var first = StaticManagers.Instance.CustomerManager!.Customers[0];
+        Expect(Level.Get<TimeManager>().IsPaused);
+        var first = RunWide.Get<StaticCustomerManager>().Customers[0];
         stage.Player.See(first.UnlockMessage.Lookup()).Picture("call");
 
         stage.Player.Click("Later").Wait(0.5f);
-        Expect(!call.IsAlive() && !SystemManager.Instance.TimeManager.IsPaused);
+        Expect(!call.IsAlive() && !Level.Get<TimeManager>().IsPaused);
 
         // The strategy window that will hold the tab is not built yet; the tab stands on a window card of its own.
         var tab = Templates.Get<ClientsUI>(ClientsUI.TemplateName).Instantiate();
@@ -46,7 +46,7 @@ public sealed class CustomersTour : Tour
         tab.customerBrowser!.listCustomers[2].toggle!.IsOn = true;
         stage.Run(0.5f);
         Expect(
-            tab.CurrentCustomer == StaticManagers.Instance.CustomerManager.Customers[2] && tab.lockedOverlay!.ActiveSelf
+            tab.CurrentCustomer == RunWide.Get<StaticCustomerManager>().Customers[2] && tab.lockedOverlay!.ActiveSelf
         );
         stage.Picture("clients-locked");
     }

@@ -19,21 +19,20 @@ public sealed class DeliveriesTour : Tour
 {
     public override string Name => "deliveries";
 
-    private static DeliveryManager Deliveries => SystemManager.Instance!.DeliveryManager!;
+    private static DeliveryManager Deliveries => Level.Get<DeliveryManager>();
 
     private static LoadingBay Bay => Deliveries.LoadingBays[0];
 
-    private static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
-    private static Money Paid() =>
-        SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
+    private static Money Paid() => Level.Get<EconomyManager>().TodaysSummary.GetTotal(EconomyCategory.Payment);
 
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        SystemManager.Instance!.TimeManager!.currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        Level.Get<TimeManager>().currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
         stage.Run(3);
-        var navigation = SystemManager.Instance.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthWest);
         navigation.SendToPositionForcedMovement(new Vector3(73, 0, 3), null);
         navigation.SetZoomLevel(1.2f);
@@ -42,7 +41,7 @@ public sealed class DeliveriesTour : Tour
         Expect(Bay.LoadingBayName == "ALPHA" && Bay.IsAvalible);
         stage.Picture("bay");
 
-        var buyables = SystemManager.Instance.LevelManager.ScenarioSettings!.ImportableProducts;
+        var buyables = Level.Get<LevelManager>().ScenarioSettings!.ImportableProducts;
         Contract(buyables);
         var order = new Receipt();
         order.AddBuyable(buyables[0], 3);
@@ -114,7 +113,7 @@ public sealed class DeliveriesTour : Tour
     /// <summary>The goods that this tour orders are listed as contracted, so they stay goods instead of scrap.</summary>
     private static void Contract(IEnumerable<ProductVariantBuyable> buyables)
     {
-        var contracted = SystemManager.Instance!.LevelManager!.ScenarioSettings!.ContractedProductsSet;
+        var contracted = Level.Get<LevelManager>().ScenarioSettings!.ContractedProductsSet;
         foreach (var buyable in buyables)
             contracted.Add(buyable.ProductId);
     }

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Workers;
@@ -10,8 +11,6 @@ namespace Fabrimo.Dev;
 /// <summary>What the tours that play the first game by controller and by touch share, besides the hand that plays.</summary>
 public static class FirstGame
 {
-    private static SystemManager Level => SystemManager.Instance!;
-
     /// <summary>The machines that make stools: the shop's tab and entry of each, and the cell it is set up on.</summary>
     public static readonly (string Tab, string Title, GridPosition Cell)[] Machines =
     [
@@ -22,13 +21,13 @@ public static class FirstGame
 
     /// <summary>How many haulers the factory employs.</summary>
     public static int Haulers =>
-        Level.WorkerManager!.GetPerRoleData(WorkerManager.WorkerTypePosition.Hauler)?.Workers.Count ?? 0;
+        Level.Get<WorkerManager>().GetPerRoleData(WorkerManager.WorkerTypePosition.Hauler)?.Workers.Count ?? 0;
 
     /// <summary>Skips the waiting: the game runs at its top speed, in longer frames, until the condition holds.</summary>
     public static void Fast(Stage stage, Func<bool> done, float gameSeconds, string what)
     {
         var frame = stage.FrameSeconds;
-        var time = Level.TimeManager!;
+        var time = Level.Get<TimeManager>();
         var factor = time.TimeFactor;
         stage.FrameSeconds = 1 / 15f;
         time.TimeFactor = 8;
@@ -52,9 +51,9 @@ public static class FirstGame
             if (change > Money.Zero)
                 incomes.Add(change);
         };
-        var economy = Level.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         economy.OnMoneyChanged += count;
-        var deliveries = Level.DeliveryManager!;
+        var deliveries = Level.Get<DeliveryManager>();
         var truck = deliveries.ExportVehicles.Single();
         Fast(stage, () => !deliveries.ExportVehicles.Contains(truck), 3000, "the truck leaves with the stools");
         economy.OnMoneyChanged -= count;

@@ -3,6 +3,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
@@ -50,29 +51,28 @@ public sealed class FirstHourTour : Tour
     // the most parts, last.
     private static readonly string[] Makeable = ["cutting_board", "stool", "birdhouse", "chair"];
 
-    private static SystemManager Level => SystemManager.Instance!;
-
     private double startMinutes;
     private int marketPayments;
     private JobDistributor? billboard;
     private bool bronze;
 
-    private double Minutes => Level.TimeManager!.CurrentMinutes - startMinutes;
+    private double Minutes => Level.Get<TimeManager>().CurrentMinutes - startMinutes;
 
     public override void Play(Stage stage)
     {
         BusinessSteps.IntoNewFactory(stage);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        startMinutes = Level.TimeManager!.CurrentMinutes;
-        Level.DeliveryManager!.OnMarketPayment += _ => marketPayments++;
-        Expect(Level.MilestoneManager!.CurrentActiveSet == 1, "a new game starts on the bronze milestones");
+        startMinutes = Level.Get<TimeManager>().CurrentMinutes;
+        Level.Get<DeliveryManager>().OnMarketPayment += _ => marketPayments++;
+        Expect(Level.Get<MilestoneManager>().CurrentActiveSet == 1, "a new game starts on the bronze milestones");
         stage.Player.Picture("arrived");
         Console.WriteLine(
             "first hour: the market asks for "
                 + string.Join(
                     ", ",
                     Level
-                        .MarketManager!.CategoryOffers[0]
+                        .Get<MarketManager>()
+                        .CategoryOffers[0]
                         .CurrentOffers.Where(each => !each.IsLocked)
                         .Select(each => $"{each.LeftToOfferThisPeriod} {each.ProductId.Internal}s")
                 )
@@ -86,7 +86,7 @@ public sealed class FirstHourTour : Tour
         var firstRun = StartContract(stage, first, "first");
         FastForward(stage, () => firstRun.Project.ProductionCompleted, "the first stools are made");
         firstRun.Finish(stage);
-        FastForward(stage, () => !Level.ContractManager!.IsAccepted(first), "the customer's truck collects");
+        FastForward(stage, () => !Level.Get<ContractManager>().IsAccepted(first), "the customer's truck collects");
         Report("the first sale");
         // The payment's notice slides in from the side, and another may follow it; the picture waits until all stand.
         stage.Player.Wait(1.5f);
@@ -103,9 +103,12 @@ public sealed class FirstHourTour : Tour
                 CelebrateBronze(stage);
                 continue;
             }
-            if (!Level.TechManager!.IsUnlocked(TechId.StorageManagement) && Level.ExperienceManager!.BaseLevel >= 2)
+            if (
+                !Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement)
+                && Level.Get<ExperienceManager>().BaseLevel >= 2
+            )
                 ResearchAFirstTech(stage);
-            if (billboard is null && Level.ExperienceManager!.BaseLevel >= 5)
+            if (billboard is null && Level.Get<ExperienceManager>().BaseLevel >= 5)
                 PutUpABillboard(stage);
             foreach (var done in running.Where(run => run.Project.ProductionCompleted).ToList())
             {
@@ -142,7 +145,7 @@ public sealed class FirstHourTour : Tour
         if (!bronze)
             Report("the end of the play, bronze not done,");
         PrintTimeUse();
-        foreach (var milestone in Level.MilestoneManager!.GetSetData(1))
+        foreach (var milestone in Level.Get<MilestoneManager>().GetSetData(1))
             Console.WriteLine($"first hour: bronze {milestone.GetType().Name} at {milestone.Progress:P0}");
         Overlook(stage);
         stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
@@ -152,8 +155,8 @@ public sealed class FirstHourTour : Tour
     /// <summary>The customer who rings as the game starts, heard out at the phone, and the stools taken in the market.</summary>
     private static Contract TakeTheFirstCall(Stage stage)
     {
-        var navigation = Level.LevelManager!.Navigation!;
-        var phone = Level.PhoneManager!.Phone!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        var phone = Level.Get<PhoneManager>().Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
         stage.RunUntil(() => phone.Busy, 10, "the first customer rings");
@@ -161,7 +164,7 @@ public sealed class FirstHourTour : Tour
         var contract = QVMainGameUI.Instance!.MarketWindow!.MarketContractWidget!.Contract!;
         stage.Player.Picture("first-contract");
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
-        Expect(Level.ContractManager!.IsAccepted(contract), "the first customer's stools are taken");
+        Expect(Level.Get<ContractManager>().IsAccepted(contract), "the first customer's stools are taken");
         if (QVMainGameUI.Instance.MarketWindow.IsVisible)
             QVMainGameUI.Instance.MarketWindow.CloseWindow();
         return contract;
@@ -173,7 +176,8 @@ public sealed class FirstHourTour : Tour
     /// </summary>
     private Contract? OpenChallenge(Func<ProductId, bool> busy) =>
         Level
-            .MarketManager!.CurrentContracts.Where(each =>
+            .Get<MarketManager>()
+            .CurrentContracts.Where(each =>
                 !each.IsAccepted
                 && !busy(each.ProductId)
                 && each.TotalRuns == 1
@@ -199,7 +203,7 @@ public sealed class FirstHourTour : Tour
         stage.Player.Click("Challenges").Wait(0.4f);
         stage.Player.Click(window.ChallengesTab!.Find(challenge)!).Wait(0.5f);
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
-        Expect(Level.ContractManager!.IsAccepted(challenge), "the challenge is taken");
+        Expect(Level.Get<ContractManager>().IsAccepted(challenge), "the challenge is taken");
         if (window.IsVisible)
             window.CloseWindow();
         return StartContract(stage, challenge, "challenge");
@@ -264,7 +268,7 @@ public sealed class FirstHourTour : Tour
     /// <summary>The plan open on the board executed as a new project.</summary>
     private Project Execute(Stage stage, string what, bool picture)
     {
-        var projects = Level.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var known = projects.Projects.ToHashSet();
         stage.Player.Click("Execute").Wait(1);
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
@@ -280,14 +284,19 @@ public sealed class FirstHourTour : Tour
         billboard is not null && !Billboarded && Legged.Contains(offer.ProductId.Internal);
 
     private static bool Billboarded =>
-        Level.MilestoneManager!.GetSetData(1).OfType<MilestoneData_PlanWithBillboard>().All(each => each.IsCompleted);
+        Level
+            .Get<MilestoneManager>()
+            .GetSetData(1)
+            .OfType<MilestoneData_PlanWithBillboard>()
+            .All(each => each.IsCompleted);
 
     // Offers whose demands the three machines cannot meet.
     private readonly HashSet<MarketOffer> passed = [];
 
     private MarketOffer? BestOffer(Func<ProductId, bool> busy) =>
         Level
-            .MarketManager!.CategoryOffers[0]
+            .Get<MarketManager>()
+            .CategoryOffers[0]
             .CurrentOffers.Where(each =>
                 (Makeable.Contains(each.ProductId.Internal) || ForTheBillboard(each))
                 && !each.IsLocked
@@ -337,7 +346,7 @@ public sealed class FirstHourTour : Tour
     /// <summary>The made goods sold through the market window to their offer, or another of the same goods if it has gone.</summary>
     private void Sell(Stage stage, MarketOffer offer)
     {
-        var stock = Level.ActiveProductManager!;
+        var stock = Level.Get<ActiveProductManager>();
         // An offer takes only the goods that meet its demands and that no accepted contract holds.
         bool Takes(MarketOffer each) =>
             stock
@@ -354,7 +363,7 @@ public sealed class FirstHourTour : Tour
         var window = QVMainGameUI.Instance!.MarketWindow!;
         BusinessSteps.OpenMarket(stage);
         var buyer = new[] { offer }
-            .Concat(Level.MarketManager!.CategoryOffers[0].CurrentOffers)
+            .Concat(Level.Get<MarketManager>().CategoryOffers[0].CurrentOffers)
             .FirstOrDefault(each =>
                 each.ProductId == offer.ProductId
                 && each.LeftToOfferThisPeriod > 0
@@ -380,7 +389,7 @@ public sealed class FirstHourTour : Tour
     /// </summary>
     private void PutUpABillboard(Stage stage)
     {
-        var techs = Level.TechManager!;
+        var techs = Level.Get<TechManager>();
         var research = SceneObject.FindAll<HUDToolButton>().First(button => button.tool == HUDTool.Tech);
         stage.Player.Click(research).Wait(0.6f);
         var window = QVMainGameUI.Instance!.TechWindow!;
@@ -390,10 +399,13 @@ public sealed class FirstHourTour : Tour
 
         Overlook(stage);
         BusinessSteps.BuyAndPlace(stage, "Utilities", "Billboard", new GridPosition(120, 14));
-        var boards = Level.ActiveMachineManager!.JobDistributors;
+        var boards = Level.Get<ActiveMachineManager>().JobDistributors;
         FastForward(stage, () => boards.Any(each => each.IsAssembled), "the billboard is brought and put up");
         var board = boards.First(each => each.IsAssembled);
-        var lathe = Level.ActiveMachineManager.GetMachines().First(each => each.MachineId.Internal == "woodlathe");
+        var lathe = Level
+            .Get<ActiveMachineManager>()
+            .GetMachines()
+            .First(each => each.MachineId.Internal == "woodlathe");
         Overlook(stage);
         stage.Player.Click(board).Wait(0.5f).Click("Link").Wait(0.5f);
         stage.Player.Click(lathe).Wait(0.6f);
@@ -412,7 +424,7 @@ public sealed class FirstHourTour : Tour
     /// </summary>
     private void CelebrateBronze(Stage stage)
     {
-        var milestones = Level.MilestoneManager!;
+        var milestones = Level.Get<MilestoneManager>();
         var reward = milestones.TechPointRewards[0];
         stage.Player.See("Milestone Completed!").See("R&D points given:").Wait(0.5f).Picture("bronze");
         Report($"bronze, {reward} R&D points given,");
@@ -429,8 +441,8 @@ public sealed class FirstHourTour : Tour
     /// </summary>
     private void FastForward(Stage stage, Func<bool> done, string what)
     {
-        var clock = Level.TimeManager!;
-        var phone = Level.PhoneManager!.Phone!;
+        var clock = Level.Get<TimeManager>();
+        var phone = Level.Get<PhoneManager>().Phone!;
         var until = clock.CurrentMinutes + 3 * 24 * 60;
         static bool PopUp() => SceneObject.FindFirst<LevelPopUp>() is not null;
         while (!done())
@@ -487,10 +499,11 @@ public sealed class FirstHourTour : Tour
     {
         var tens = (int)(Minutes * TimeManager.Constants.RealtimeSecondsPerMinute / 600);
         deliveredBy[tens] = Level
-            .MilestoneManager!.GetSetData(1)
+            .Get<MilestoneManager>()
+            .GetSetData(1)
             .OfType<MilestoneData_DeliverProducts>()
             .Sum(each => each.DeliveredProducts);
-        foreach (var machine in Level.ActiveMachineManager!.GetMachines())
+        foreach (var machine in Level.Get<ActiveMachineManager>().GetMachines())
         {
             var doing =
                 machine.CurrentHealthState == Machine.HealthState.Exploded
@@ -507,7 +520,7 @@ public sealed class FirstHourTour : Tour
             var key = (machine.MachineId.Internal, doing);
             machineUse[key] = machineUse.GetValueOrDefault(key) + 1;
         }
-        foreach (var worker in Level.WorkerManager!.Workers)
+        foreach (var worker in Level.Get<WorkerManager>().Workers)
         {
             var doing =
                 worker.IsRegenerating ? "resting"
@@ -534,7 +547,7 @@ public sealed class FirstHourTour : Tour
             .OfType<FetchPart>()
             .Where(each => !each.IsCompletedOrCanceled)
             .ToList();
-        var products = Level.ActiveProductManager!;
+        var products = Level.Get<ActiveProductManager>();
         if (
             open.Any(each =>
                 !each.IsStarted && each.ProductRequest is { } asked && !products.MatchExists(asked, each.Amount)
@@ -565,7 +578,7 @@ public sealed class FirstHourTour : Tour
             Console.WriteLine($"first hour: {machine.Key} time: {string.Join(", ", shares)}");
         }
         Console.WriteLine(
-            $"first hour: {Level.ActiveMachineManager!.ExplosionCount} explosions, {Level.ActiveMachineManager.TimesRepaired} repairs"
+            $"first hour: {Level.Get<ActiveMachineManager>().ExplosionCount} explosions, {Level.Get<ActiveMachineManager>().TimesRepaired} repairs"
         );
         Console.WriteLine(
             "first hour: delivered by each ten minutes: "
@@ -583,7 +596,8 @@ public sealed class FirstHourTour : Tour
     /// <summary>An exploded machine that no one has been sent to repair yet.</summary>
     private static Machine? Wrecked() =>
         Level
-            .ActiveMachineManager!.GetMachines()
+            .Get<ActiveMachineManager>()
+            .GetMachines()
             .FirstOrDefault(machine =>
                 machine.CurrentHealthState == Machine.HealthState.Exploded
                 && !machine.HasScheduledRepair
@@ -593,7 +607,7 @@ public sealed class FirstHourTour : Tour
     /// <summary>The machine's menu opened by a click on it, and a worker sent to repair it.</summary>
     private static void Repair(Stage stage, Machine machine)
     {
-        Level.LevelManager!.Navigation!.SendToPositionForcedMovement(machine.Transform.Position, null);
+        Level.Get<LevelManager>().Navigation!.SendToPositionForcedMovement(machine.Transform.Position, null);
         stage.Player.Click(Spot.Icon("play")).Wait(1);
         stage.RunUntil(() => ScreenCheck.Faults().Count == 0, 10, "every notice stands on the screen");
         stage.Player.Picture("machine-exploded");
@@ -606,8 +620,8 @@ public sealed class FirstHourTour : Tour
     /// <summary>The camera over the workshop's floor, where the pictures show the factory grow.</summary>
     private static void Overlook(Stage stage)
     {
-        var navigation = Level.LevelManager!.Navigation!;
-        var middle = Level.LevelManager.LevelGrid!.GridToWorldPosition(new GridPosition(125, 20));
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        var middle = Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(new GridPosition(125, 20));
         navigation.SendToPositionForcedMovement(middle, null);
         navigation.SetZoomLevel(0.9f);
         stage.Player.Wait(1);
@@ -616,13 +630,13 @@ public sealed class FirstHourTour : Tour
     private void Report(string what) =>
         Console.WriteLine(
             $"first hour: {what} at game minute {Minutes:0} ({Minutes * TimeManager.Constants.RealtimeSecondsPerMinute / 60:0.0} minutes "
-                + $"at normal speed), balance {Level.EconomyManager!.Money}, level {Level.ExperienceManager!.BaseLevel}"
+                + $"at normal speed), balance {Level.Get<EconomyManager>().Money}, level {Level.Get<ExperienceManager>().BaseLevel}"
         );
 
     /// <summary>A storage zone by the door, drawn with the Zones tool.</summary>
     private static void DrawTheZone(Stage stage)
     {
-        var zones = Level.ZoneManager!;
+        var zones = Level.Get<ZoneManager>();
         stage.Player.Click("Zones").Wait(0.5f).Click("Place").Wait(0.3f);
         Expect(zones.Zones.Count == 1, "the Zones tool draws the first zone");
     }
@@ -655,7 +669,7 @@ public sealed class FirstHourTour : Tour
     /// </summary>
     private static void HireTheCrew(Stage stage)
     {
-        var workers = Level.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         var hired = workers.TotalCurrentHiredWorkers;
         stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
         var recruit = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
@@ -669,7 +683,7 @@ public sealed class FirstHourTour : Tour
     /// <summary>The point of the level the sales brought, spent in Research &amp; Development on storage management.</summary>
     private static void ResearchAFirstTech(Stage stage)
     {
-        var techs = Level.TechManager!;
+        var techs = Level.Get<TechManager>();
         var research = SceneObject.FindAll<HUDToolButton>().First(button => button.tool == HUDTool.Tech);
         stage.Player.Click(research).Wait(0.6f);
         var window = QVMainGameUI.Instance!.TechWindow!;

@@ -45,6 +45,6 @@ public static class FrontDoor
     {
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         stage.Player.PressKey(KeyCode.Return);
-        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands);
     }
 }

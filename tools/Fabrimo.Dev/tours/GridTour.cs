@@ -17,7 +17,7 @@ public sealed class GridTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         var grid = level.LevelGrid!;
         var camera = SceneObject.Find("Main Camera")!.Transform;
         camera.SetPose(new Vector3(8, 9, -1.5f), Rotations.Look(new Vector3(0, -9, 9.5f)));
@@ -36,7 +36,7 @@ public sealed class GridTour : Tour
         stage.Step(2 + grid.Width * grid.Height / Grid.Constants.WalkSpeedUpdateChecksPerFrame);
         Expect(grid.GetCell(new GridPosition(12, 9))!.WalkSpeedFactor is > 0.6f and < 0.7f);
 
-        var heatmaps = SystemManager.Instance.HeatmapManager!;
+        var heatmaps = Level.Get<HeatmapManager>();
         heatmaps.EnableHeatmap(HeatmapManager.Heatmap.Obstruction);
         stage.Step();
         Expect(grid.ObstructionHighlight!.IsShown);

@@ -19,22 +19,19 @@ public sealed class HaulingTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        var level = SystemManager.Instance!;
-        var workers = level.WorkerManager!;
-        var navigation = level.LevelManager!.Navigation!;
+        var workers = Level.Get<WorkerManager>();
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => workers.Workers.Count(w => w.HasArrived) >= 2 && !navigation.IsIntroPlaying, seconds: 120);
-        var grid = level.LevelManager.LevelGrid!;
-        var walls = level.LevelManager.ScenarioSettings!.StartWalls!.Positions;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
+        var walls = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.Positions;
         var origin = new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)) + GridPosition.One;
 
         var role = workers.GetRole(WorkerManager.WorkerTypePosition.Hauler)!;
         for (var i = 0; i < 2; i++)
             workers.HireWorkerOfRole(role, origin + new GridPosition(6 + i, 4), hireCost: false)!.SkipHireAnimation =
                 true;
-        var zone = level.ZoneManager!.Create(origin + new GridPosition(14, 3), 6, 5);
-        var products = StaticManagers.Instance.ProductManager!.Products.Data.Where(p =>
-            p.Data.MaximumStacksOnGrid >= 4
-        );
+        var zone = Level.Get<ZoneManager>().Create(origin + new GridPosition(14, 3), 6, 5);
+        var products = RunWide.Get<StaticProductManager>().Products.Data.Where(p => p.Data.MaximumStacksOnGrid >= 4);
         var stacks = new List<ProductStack>();
         // Goods of an open project, which the zones keep; goods of none would go to the scrap drop-off.
         foreach (var (product, i) in products.Take(5).Select((product, i) => (product, i)))

@@ -21,17 +21,15 @@ public sealed class HudTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
         stage.Run(1);
-        var clock = SystemManager.Instance.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         var view = QVInGameView.Instance!;
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         QVGameSettingsGameplay.Tooltips = true;
-        SystemManager.Instance.NotificationManager!.SendNotification(
-            new Notification(new StringId("S_NOTIFICATION_BREAK_ROOMS"))
-        );
+        Level.Get<NotificationManager>().SendNotification(new Notification(new StringId("S_NOTIFICATION_BREAK_ROOMS")));
 
         foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (2560, 1080) })
         {
@@ -118,25 +116,22 @@ public sealed class HudTour : Tour
         stage.Player.UnplugController();
 
         PointerInputModule.inputMode = InputMode.Touch;
-        var input = StaticManagers.Instance.InputManager!;
+        var input = RunWide.Get<InputModuleManager>();
         input.StartAreaBuying();
         stage.Player.Wait(0.4f).See("Plots for sale").See("Tap another tool").Picture("mode-plots-touch");
         input.StopAreaBuying();
         stage.Player.Wait(0.4f).SeeNo("Plots for sale");
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
-        SystemManager.Instance!.ZoneManager!.StartZonePlacement();
+        Level.Get<ZoneManager>().StartZonePlacement();
         stage.Player.Wait(0.4f).See("Shaping a zone").See("Drag a corner").Picture("mode-zone");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.4f).SeeNo("Shaping a zone");
         Expect(!screen.ZoneScalingModeDescription!.IsVisible, "closing the zone ghost puts its card away");
 
         var ghost = MoveGhost.Create()!;
         ghost.Setup(Templates.Get<Shelf>("shelfLow"));
-        var look = SystemManager.Instance.LevelManager!.Navigation!.LookTarget.Position;
-        ghost.Transform.Position = look with
-        {
-            Y = SystemManager.Instance.LevelManager.LevelGrid!.Transform.Position.Y,
-        };
+        var look = Level.Get<LevelManager>().Navigation!.LookTarget.Position;
+        ghost.Transform.Position = look with { Y = Level.Get<LevelManager>().LevelGrid!.Transform.Position.Y };
         stage.Player.Wait(0.2f);
         ghost.StartMove();
         stage.Player.Wait(0.4f).See("Placing an item").See("Leave without it").Picture("mode-shop-item");

@@ -24,11 +24,9 @@ public sealed class LandTour : Tour
 {
     public override string Name => "land";
 
-    private static SystemManager Level => SystemManager.Instance!;
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
-    private static EconomyManager Economy => Level.EconomyManager!;
-
-    private static InputModuleManager Input => StaticManagers.Instance.InputManager!;
+    private static InputModuleManager Input => RunWide.Get<InputModuleManager>();
 
     public override void Play(Stage stage)
     {
@@ -36,8 +34,8 @@ public sealed class LandTour : Tour
         SetNoon();
         stage.Run(3);
         var (counter, _) = Hud();
-        var areas = Level.AreaManager!;
-        var navigation = Level.LevelManager!.Navigation!;
+        var areas = Level.Get<AreaManager>();
+        var navigation = Level.Get<LevelManager>().Navigation!;
 
         var start = Expect1(areas.OwnedAreas);
         Expect(start.GridWidth == 64 && start.GridHeight == 64);
@@ -147,31 +145,31 @@ public sealed class LandTour : Tour
         stage.Player.SeeNo(Spot.TextContaining("The money is running out"), 2);
 
         var balance = Economy.Money;
-        var points = Level.TechManager!.GetCurrencyAvailable(TechCurrency.Basic);
+        var points = Level.Get<TechManager>().GetCurrencyAvailable(TechCurrency.Basic);
         var saves = new SaveRig(stage);
         Expect(saves.Save("land") == QVSaveDataResult.Success);
         Expect(saves.Load("land"));
         stage.Run(3);
-        areas = Level.AreaManager!;
+        areas = Level.Get<AreaManager>();
         Expect(areas.OwnedAreas.Count == 3 && areas.AreaAtSlot(2, 0)!.IsOwned && areas.AreaAtSlot(3, 0)!.IsOwned);
         Expect(areas.AreaAtSlot(2, 0)!.Decoration is null);
-        Expect(Level.ExperienceManager!.BaseLevel == 5 && Level.TechManager!.IsUnlocked(TechId.Plots));
-        Expect(Level.TechManager.GetCurrencyAvailable(TechCurrency.Basic) == points, "the points left are kept");
+        Expect(Level.Get<ExperienceManager>().BaseLevel == 5 && Level.Get<TechManager>().IsUnlocked(TechId.Plots));
+        Expect(Level.Get<TechManager>().GetCurrencyAvailable(TechCurrency.Basic) == points, "the points left are kept");
         Expect(Economy.Money == balance);
         (counter, _) = Hud();
-        navigation = Level.LevelManager!.Navigation!;
+        navigation = Level.Get<LevelManager>().Navigation!;
         SetNoon();
         navigation.SetZoomLevel(1.9f);
         stage.Run(2);
-        Expect(counter.Current == Level.EconomyManager!.Money);
+        Expect(counter.Current == Level.Get<EconomyManager>().Money);
         stage.Picture("after-load");
 
         // Down to the bank's limit the game is lost, and its end screen comes once.
-        var limit = Level.LevelManager.ScenarioSettings!.BancrupcyLimit;
+        var limit = Level.Get<LevelManager>().ScenarioSettings!.BancrupcyLimit;
         Economy.Remove(Economy.Money - limit, EconomyCategory.Debug, true);
         stage.Run(2);
         stage.Player.See("Game over");
-        Expect(Level.LevelManager.CurrentGameState == LevelManager.GameState.Lost);
+        Expect(Level.Get<LevelManager>().CurrentGameState == LevelManager.GameState.Lost);
         Expect(SceneObject.FindAll<GameOverUI>().Count == 1, "one end screen");
         stage.Picture("game-lost");
     }
@@ -182,8 +180,8 @@ public sealed class LandTour : Tour
     /// </summary>
     private static void ReachLevelSix(Stage stage)
     {
-        var experience = Level.ExperienceManager!;
-        var techs = Level.TechManager!;
+        var experience = Level.Get<ExperienceManager>();
+        var techs = Level.Get<TechManager>();
         var bar = QVMainGameUI.Instance!.FactoryLevelExperienceBar!;
         var points = techs.GetCurrencyAvailable(TechCurrency.Basic);
         Expect(experience.BaseLevel == 0);
@@ -213,7 +211,7 @@ public sealed class LandTour : Tour
     /// <summary>Research &amp; Development, opened from the HUD, buys Plots with two of the levels' points.</summary>
     private static void ResearchPlots(Stage stage)
     {
-        var techs = Level.TechManager!;
+        var techs = Level.Get<TechManager>();
         var points = techs.GetCurrencyAvailable(TechCurrency.Basic);
         var research = SceneObject.FindAll<HUDToolButton>().First(button => button.tool == HUDTool.Tech);
         stage.Player.Click(research).Wait(0.6f);
@@ -240,7 +238,7 @@ public sealed class LandTour : Tour
 
     // A new game starts at the scenario's hour; the pictures are taken in the light of noon.
     private static void SetNoon() =>
-        SystemManager.Instance!.TimeManager!.currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        Level.Get<TimeManager>().currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
 
     private static T Expect1<T>(IReadOnlyList<T> list)
     {

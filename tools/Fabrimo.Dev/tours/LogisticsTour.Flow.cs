@@ -27,17 +27,16 @@ public sealed partial class LogisticsTour
 
     private const int Dozen = 12;
 
-    private static DeliveryManager Deliveries => SystemManager.Instance!.DeliveryManager!;
+    private static DeliveryManager Deliveries => Level.Get<DeliveryManager>();
 
-    private static Money Paid() =>
-        SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
+    private static Money Paid() => Level.Get<EconomyManager>().TodaysSummary.GetTotal(EconomyCategory.Payment);
 
     private void FlowOfGoods(Stage stage, Grid grid, GridPosition origin, Zone general, Zone near, Shelf shelf)
     {
-        var level = SystemManager.Instance!;
-        var navigation = level.LevelManager!.Navigation!;
-        var offer = level
-            .MarketManager!.CategoryOffers.SelectMany(set => set.CurrentOffers)
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        var offer = Level
+            .Get<MarketManager>()
+            .CategoryOffers.SelectMany(set => set.CurrentOffers)
             .FirstOrDefault(each => each.ProductId == Boards);
         Expect(offer is not null, "the market of a new game asks for cutting boards");
 
@@ -53,7 +52,7 @@ public sealed partial class LogisticsTour
         while (plan.MasterNode!.RequiredAmount < Dozen)
             stage.Player.Click(stats.amountSelector!.buttonIncrease.SceneObject).Wait(0.1f);
         var ordered = plan.GetReceipt(false).Buyables.Sum(each => each.Value);
-        var projects = level.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var known = projects.Projects.ToHashSet();
         var trucks = Deliveries.ImportVehicles.ToHashSet();
         stage.Player.Click("Execute").Wait(1);
@@ -63,7 +62,7 @@ public sealed partial class LogisticsTour
             $"Execute starts the boards as a project and orders {ordered} lumber"
         );
         Expect(
-            level.LevelManager.ModeSwitch!.CurrentMode != Game.Presentation.CameraSwitch.Mode.Planning,
+            Level.Get<LevelManager>().ModeSwitch!.CurrentMode != Game.Presentation.CameraSwitch.Mode.Planning,
             "Execute shows the floor again"
         );
 
@@ -81,8 +80,9 @@ public sealed partial class LogisticsTour
         var seen = new HashSet<Product>();
         List<ProductStack> Goods()
         {
-            var goods = level
-                .ActiveProductManager!.Stacks.Where(stack => !stack.IsDestroyed && stack.ProductId == Lumber)
+            var goods = Level
+                .Get<ActiveProductManager>()
+                .Stacks.Where(stack => !stack.IsDestroyed && stack.ProductId == Lumber)
                 .ToList();
             var now = goods.SelectMany(stack => stack.Products).ToList();
             Expect(now.Distinct().Count() == now.Count, "no unit of lumber lies in two stacks");
@@ -116,7 +116,7 @@ public sealed partial class LogisticsTour
         SetPriority(stage, near, 1, null, "General");
         SetPriority(stage, general, 5, null, "General");
         stage.Player.PressKey(KeyCode.Space).Wait(0.2f);
-        var clock = level.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         Expect(
             general.ZoneType == Zone.Type.Dump && near.ZoneType == Zone.Type.Dump && !clock.IsPaused,
             $"both zones are general again and the game runs ({general.ZoneType}, {near.ZoneType}, {clock.Mode})"
@@ -190,7 +190,6 @@ public sealed partial class LogisticsTour
     /// </summary>
     private static void MakeAndSell(Stage stage, MarketOffer offer, Project project, LoadingBay bay)
     {
-        var level = SystemManager.Instance!;
         RunTheFloor(stage, () => project.EndProductCompleted >= project.EndProductTotal, "the boards are made");
 
         stage.Player.Click("Market").Wait(0.5f);
@@ -207,10 +206,9 @@ public sealed partial class LogisticsTour
         stage.Player.Click("Sell").Wait(0.5f);
         if (window.IsVisible)
             stage.Player.PressKey(KeyCode.Escape).Wait(0.4f);
-        var sold = level
-            .ActiveProductManager!.Stacks.Where(stack =>
-                !stack.IsDestroyed && stack.IsSold && stack.ProductId == Boards
-            )
+        var sold = Level
+            .Get<ActiveProductManager>()
+            .Stacks.Where(stack => !stack.IsDestroyed && stack.IsSold && stack.ProductId == Boards)
             .ToList();
         var amount = sold.Sum(stack => stack.AvailableAmount);
         Expect(amount > 0, "the popup sells the boards");
@@ -227,7 +225,7 @@ public sealed partial class LogisticsTour
             "the workers load the sale"
         );
         Expect(Paid() == before, "nothing is paid while the truck waits");
-        level.LevelManager!.Navigation!.SendToPositionForcedMovement(bay.LoadPosition, null);
+        Level.Get<LevelManager>().Navigation!.SendToPositionForcedMovement(bay.LoadPosition, null);
         stage.Run(1);
         stage.Picture("loaded-for-export");
         FirstGame.Fast(stage, () => !pickup.InBay, 600, "the export truck pulls out");
@@ -240,10 +238,10 @@ public sealed partial class LogisticsTour
     /// </summary>
     private static void RunTheFloor(Stage stage, Func<bool> done, string what)
     {
-        var level = SystemManager.Instance!;
         Machine? Worn() =>
-            level
-                .ActiveMachineManager!.GetMachines()
+            Level
+                .Get<ActiveMachineManager>()
+                .GetMachines()
                 .FirstOrDefault(machine =>
                     machine.CurrentHealthState >= Machine.HealthState.Broken
                     && !machine.HasScheduledRepair
@@ -255,7 +253,7 @@ public sealed partial class LogisticsTour
             if (Worn() is not { } worn)
                 continue;
             Expect(repairs < 10, $"the bench wears down no more than ten times while {what}");
-            level.LevelManager!.Navigation!.SendToPositionForcedMovement(worn.NotificationAnchor.Position, null);
+            Level.Get<LevelManager>().Navigation!.SendToPositionForcedMovement(worn.NotificationAnchor.Position, null);
             stage.Run(1.5f);
             stage.Player.Click(worn).Wait(0.5f).Click("Repair").Wait(0.3f);
             stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);

@@ -25,14 +25,14 @@ public sealed partial class LogisticsTour : Tour
 {
     public override string Name => "logistics";
 
-    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    private static ZoneManager Zones => Level.Get<ZoneManager>();
 
     public override void Play(Stage stage)
     {
         BusinessSteps.IntoNewFactory(stage);
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var origin = Workshop();
-        var navigation = SystemManager.Instance.LevelManager.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         // The first customer rings as the game starts: put off until later, and the camera back over the floor.
         var zoom = navigation.ZoomLevel;
         BusinessSteps.PutOffFirstCustomer(stage);
@@ -128,7 +128,7 @@ public sealed partial class LogisticsTour : Tour
     /// </summary>
     private static void ShelfOutsideEveryZone(Stage stage, Grid grid, GridPosition origin, Shelf outside)
     {
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         // The ghost opens six cells square round the focus, three cells down and left of it.
         navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(6, 18)));
         stage.Run(1.5f);
@@ -154,16 +154,18 @@ public sealed partial class LogisticsTour : Tour
     /// </summary>
     private static void ResearchStorageManagement(Stage stage)
     {
-        var level = SystemManager.Instance!;
         Expect(Zones.ZoneContextMenu!.customModesLock.IsLocked, "a new game's zones have no kinds to choose");
-        var experience = level.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         experience.AwardExperience(experience.BaseLevelingData.GetNeededExperience(1) - experience.BaseLevelExperience);
         stage.RunUntil(() => experience.BaseLevel >= 1, 5, "the experience reaches level 1");
         var research = SceneObject.FindAll<HUDToolButton>().First(button => button.tool == HUDTool.Tech);
         stage.Player.Click(research).Wait(0.6f);
         var window = QVMainGameUI.Instance!.TechWindow!;
         stage.Player.Click(BusinessSteps.Tile(window, TechId.StorageManagement)).Wait(0.3f).Click("Upgrade").Wait(0.4f);
-        Expect(level.TechManager!.IsUnlocked(TechId.StorageManagement), "the level's point buys storage management");
+        Expect(
+            Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement),
+            "the level's point buys storage management"
+        );
         Expect(!Zones.ZoneContextMenu!.customModesLock.IsLocked, "storage management opens the zone kinds");
         // The window's hint on tech points, read, is closed, and then the window.
         stage.Player.Click(Spot.Icon("close").Near(Spot.TextContaining("Techs cost tech points"))).Wait(0.5f);
@@ -216,14 +218,14 @@ public sealed partial class LogisticsTour : Tour
             )
             .First(Clear);
         LookAt(stage, corner);
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         stage.Player.Click(grid.GridToWorldPosition(corner)).Wait(0.4f);
     }
 
     /// <summary>The camera sent over the cell, and a moment for it to get there.</summary>
     private static void LookAt(Stage stage, GridPosition cell)
     {
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         level.Navigation!.SendTo(level.LevelGrid!.GridToWorldPosition(cell));
         stage.Run(1.5f);
     }
@@ -234,29 +236,28 @@ public sealed partial class LogisticsTour : Tour
     /// </summary>
     private static ConstructableAssemblyOrder BuyAndPlace(Stage stage, string tab, string name, GridPosition cell)
     {
-        var level = SystemManager.Instance!;
-        var shop = level.ShopManager!;
-        var known = level.ConstructableManager!.AssemblyOrders.ToHashSet();
+        var shop = Level.Get<ShopManager>();
+        var known = Level.Get<ConstructableManager>().AssemblyOrders.ToHashSet();
         LookAt(stage, cell);
         stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click(tab).Wait(0.3f);
         stage.Player.Click(name).Wait(0.2f).Click("Buy").Wait(0.5f);
         var ghost = shop.ListMoveGhost.SingleOrDefault();
-        stage.Player.Hover(level.LevelManager!.LevelGrid!.GridToWorldPosition(cell)).Wait(1);
+        stage.Player.Hover(Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(cell)).Wait(1);
         Expect(ghost is { IsValid: true }, $"the {name}'s ghost stands at {cell} ({ghost?.ErrorStringId?.Internal})");
         var cost = shop.CurrentReceipt!.Cost;
         var changes = new List<Money>();
         Action<Money, Money, bool> count = (_, change, _) => changes.Add(change);
-        level.EconomyManager!.OnMoneyChanged += count;
+        Level.Get<EconomyManager>().OnMoneyChanged += count;
         stage.Player.Click("Order").Wait(0.5f);
-        level.EconomyManager.OnMoneyChanged -= count;
+        Level.Get<EconomyManager>().OnMoneyChanged -= count;
         Expect(changes.Count(change => change == -cost) == 1, $"the {name} is paid once: {cost}");
-        return level.ConstructableManager.AssemblyOrders.Single(order => !known.Contains(order));
+        return Level.Get<ConstructableManager>().AssemblyOrders.Single(order => !known.Contains(order));
     }
 
     /// <summary>Three haulers recruited in the staff window, to carry the goods while the operators work.</summary>
     private static void HireHaulers(Stage stage)
     {
-        var workers = SystemManager.Instance!.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         var hired = workers.TotalCurrentHiredWorkers;
         stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
         var recruit = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
@@ -269,7 +270,7 @@ public sealed partial class LogisticsTour : Tour
     /// <summary>The first cell inside the start workshop, whose room of 30 by 22 cells the tour stores in.</summary>
     private static GridPosition Workshop()
     {
-        var walls = SystemManager.Instance!.LevelManager!.ScenarioSettings!.StartWalls!.Positions;
+        var walls = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.Positions;
         return new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)) + GridPosition.One;
     }
 }

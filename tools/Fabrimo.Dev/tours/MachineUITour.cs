@@ -18,13 +18,13 @@ public sealed class MachineUITour : Tour
 {
     public override string Name => "machineui";
 
-    private static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         var origin = Workshop();
@@ -99,7 +99,7 @@ public sealed class MachineUITour : Tour
         lenses.priorityToggle.IsOn = true;
         stage.Run(0.3f);
         Expect(
-            SystemManager.Instance.ActiveMachineManager!.GlobalOverlayState == MachineOverlayState.Priority,
+            Level.Get<ActiveMachineManager>().GlobalOverlayState == MachineOverlayState.Priority,
             "the priority lens is on"
         );
         stage.Player.Picture("lenses");
@@ -129,7 +129,7 @@ public sealed class MachineUITour : Tour
     }
 
     private static ShapingJob Sawing(string operation) =>
-        new(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId(operation))!, new());
+        new(RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId(operation))!, new());
 
     private static void Queue(Project project, Machine machine, MachineJob job, int amount) =>
         project.AddJob(machine.JobQueue.AddJob(job, amount, project), addToTotalTime: true);
@@ -167,7 +167,7 @@ public sealed class MachineUITour : Tour
 
     private static GridPosition Workshop()
     {
-        var walls = SystemManager.Instance!.LevelManager!.ScenarioSettings!.StartWalls!.Positions;
+        var walls = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.Positions;
         return new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)) + GridPosition.One;
     }
 }

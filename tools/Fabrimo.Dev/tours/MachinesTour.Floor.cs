@@ -1,10 +1,13 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -64,16 +67,16 @@ public sealed partial class MachinesTour
         LookAt(stage, new GridPosition(126, 22), 0.5f);
         Navigation.SetZoomLevel(1);
         stage.Run(1);
-        var abilities = Level.ActivatedAbilityManager!;
+        var abilities = Level.Get<ActivatedAbilityManager>();
         // Wages and rent run on meanwhile: the day's payments tell what the overdrive cost.
-        var paid = Level.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
+        var paid = Level.Get<EconomyManager>().TodaysSummary.GetTotal(EconomyCategory.Payment);
         stage.Player.Click(SceneObject.FindFirst<AbilityUI>()!.machineOverdrive!.button!).Wait(0.5f);
         Expect(
-            Level.MachineManager!.MachineOverdriveMode && abrasive.IsBoosted && saw.IsBoosted,
+            Level.Get<MachineManager>().MachineOverdriveMode && abrasive.IsBoosted && saw.IsBoosted,
             "the bar's machine overdrive boosts the machines"
         );
         Expect(
-            Level.EconomyManager.TodaysSummary.GetTotal(EconomyCategory.Payment)
+            Level.Get<EconomyManager>().TodaysSummary.GetTotal(EconomyCategory.Payment)
                 == paid - abilities.MachineOverdrive.Cost,
             "the machine overdrive is paid for"
         );
@@ -112,7 +115,7 @@ public sealed partial class MachinesTour
         // Held over its place by the mouse: the small ghost lies under its own card, where a drag could not take it.
         LookAt(stage, new GridPosition(128, 15), 1.5f);
         BusinessSteps.BuyAndPlace(stage, "Utilities", "Billboard", new GridPosition(128, 15));
-        var boards = Level.ActiveMachineManager!.JobDistributors;
+        var boards = Level.Get<ActiveMachineManager>().JobDistributors;
         FirstGame.Fast(stage, () => boards.Any(each => each.IsAssembled), 1200, "the billboard is brought and put up");
         var board = boards.Single();
         // Its menu's Link picks the saws one click after another; once no other machine may join, or on Escape, the
@@ -169,7 +172,7 @@ public sealed partial class MachinesTour
     {
         // The game is paused while both plans are made and the queue is put in order, so that no bench starts early.
         stage.Player.PressKey(KeyCode.Backslash).Wait(0.3f);
-        Expect(Level.TimeManager!.Mode == Game.Core.TimeManager.TimeMode.Paused, "the pause key stops the game");
+        Expect(Level.Get<TimeManager>().Mode == Game.Core.TimeManager.TimeMode.Paused, "the pause key stops the game");
         var (_, boards) = OpenPlan(stage, "Basic", "cutting_board");
         Link(stage, Step(boards, "plank/saw"), left);
         Link(stage, Step(boards, "cutting_board/sand"), right);
@@ -187,7 +190,10 @@ public sealed partial class MachinesTour
                 step,
                 bench.CanPerform(step.CurrentOperation)
                     ? bench
-                    : Level.ActiveMachineManager!.GetMachines().First(each => each.CanPerform(step.CurrentOperation))
+                    : Level
+                        .Get<ActiveMachineManager>()
+                        .GetMachines()
+                        .First(each => each.CanPerform(step.CurrentOperation))
             );
         }
         Execute(stage, stools, "crossed-plan");
@@ -207,7 +213,10 @@ public sealed partial class MachinesTour
         stage.Player.Click("To back").Wait(0.4f);
         Expect(left.JobQueue.Entries[^1] == sawing, "To back sends the boards' sawing behind the stools");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f).PressKey(KeyCode.Alpha1).Wait(0.3f);
-        Expect(Level.TimeManager.Mode == Game.Core.TimeManager.TimeMode.Normal, "the speed key starts the game again");
+        Expect(
+            Level.Get<TimeManager>().Mode == Game.Core.TimeManager.TimeMode.Normal,
+            "the speed key starts the game again"
+        );
         FirstGame.Fast(
             stage,
             () => left.IsDeadlocked && right.IsDeadlocked,
@@ -297,10 +306,10 @@ public sealed partial class MachinesTour
         Expect(ghost.IsValid, $"the lathe may stand at {ghost.GridObject?.Position} ({ghost.ErrorStringId?.Internal})");
         var target = ghost.GridObject!.Position;
         stage.Player.Picture("move-ghost").Click("Place").Wait(0.5f);
-        var constructables = Level.ConstructableManager!;
+        var constructables = Level.Get<ConstructableManager>();
         Expect(constructables.MoveOrders.Count == 1, "placing the ghost orders the lathe's move");
         FirstGame.Fast(stage, () => constructables.MoveOrders.Count == 0, 1800, "the workers move the lathe");
-        var moved = Level.ActiveMachineManager!.GetMachines().SingleOrDefault(each => each.Position == target);
+        var moved = Level.Get<ActiveMachineManager>().GetMachines().SingleOrDefault(each => each.Position == target);
         Expect(moved is { IsAssembled: true } && !lathe.IsAlive(), $"the lathe stands at {target}, and only there");
         var after = Runs(moved!);
         Expect(after == kept, $"the moved lathe keeps its queue: {kept} runs became {after}");
@@ -324,10 +333,15 @@ public sealed partial class MachinesTour
     private static void WearToExplosion(Stage stage, Machine moulder)
     {
         // The bar's boost ends first: boosted machines wear none.
-        FirstGame.Fast(stage, () => !Level.MachineManager!.MachineOverdriveMode, 1200, "the machines' boost runs out");
+        FirstGame.Fast(
+            stage,
+            () => !Level.Get<MachineManager>().MachineOverdriveMode,
+            1200,
+            "the machines' boost runs out"
+        );
         // The first zone is full of the goods made so far: a second one, opened where the camera looks on the free floor
         // amid the machines, takes the ducks of a long run planned on the board, their bodies moulded one by one.
-        var zones = Level.ZoneManager!;
+        var zones = Level.Get<ZoneManager>();
         LookAt(stage, new GridPosition(127, 22), 1);
         stage.Player.Click("Zones").Wait(0.5f);
         Expect(zones.CurrentZoneGhost is not null, "Zones opens a zone's ghost");
@@ -341,7 +355,7 @@ public sealed partial class MachinesTour
         // The work planned before is seen done, and what broke meanwhile repaired, so that the long run has the floor to
         // itself: no other machine fills the zones with its goods meanwhile, nor blows up and keeps the moulder's fuse
         // from lighting for a while. What it made is then scrapped, so that the zones have room for every duck.
-        foreach (var earlier in Level.ProjectManager!.Projects.Where(each => !each.ProductionCompleted).ToList())
+        foreach (var earlier in Level.Get<ProjectManager>().Projects.Where(each => !each.ProductionCompleted).ToList())
             Made(stage, earlier, 9000, "the work planned before the long run is done");
         ScrapTheStock(stage);
         var (_, ducks) = OpenPlan(stage, "Basic", "rubber_duck");
@@ -406,7 +420,7 @@ public sealed partial class MachinesTour
         stage.Player.Picture("stock-scrapped").Click(BusinessSteps.CloseOf("Inventory")).Wait(0.4f);
         Expect(!window.IsVisible, "the close icon shuts the inventory");
 
-        var stock = Level.ActiveProductManager!;
+        var stock = Level.Get<ActiveProductManager>();
         IEnumerable<ProductStack> Stored() =>
             stock.GetProductStacks().Where(stack => stack.IsAlive() && stack.Zone is not null);
         FirstGame.Fast(
@@ -453,11 +467,11 @@ public sealed partial class MachinesTour
         stage.Player.PressKey(KeyCode.Alpha3).Wait(0.2f);
         try
         {
-            stage.RunUntil(done, gameSeconds / Level.TimeManager!.TimeFactor, what);
+            stage.RunUntil(done, gameSeconds / Level.Get<TimeManager>().TimeFactor, what);
         }
         catch (RunFailedException failure)
         {
-            throw new RunFailedException($"{failure.Message}\nmoney {Level.EconomyManager!.Money}\n{Standing()}");
+            throw new RunFailedException($"{failure.Message}\nmoney {Level.Get<EconomyManager>().Money}\n{Standing()}");
         }
         finally
         {
@@ -472,7 +486,7 @@ public sealed partial class MachinesTour
     /// </summary>
     private static void Explosion(Stage stage, Machine moulder)
     {
-        var debris = Level.ActiveMachineManager!.RegisteredDebris.ToList();
+        var debris = Level.Get<ActiveMachineManager>().RegisteredDebris.ToList();
         Expect(debris.Count > 0, "the explosion throws debris");
         // The first explosion of a game brings the camera down to the machine; the player zooms out again.
         Navigation.SetZoomLevel(0.6f);
@@ -481,7 +495,8 @@ public sealed partial class MachinesTour
         stage.Picture("exploded");
         FirstGame.Fast(
             stage,
-            () => Level.ActiveMachineManager.RegisteredDebris.Count == 0 && debris.All(piece => !piece.IsAlive()),
+            () =>
+                Level.Get<ActiveMachineManager>().RegisteredDebris.Count == 0 && debris.All(piece => !piece.IsAlive()),
             2400,
             "the workers haul the debris off"
         );
@@ -496,7 +511,8 @@ public sealed partial class MachinesTour
         stage.Player.PressKey(KeyCode.Escape).Wait(0.3f);
         MachineRepair? Repair() =>
             Level
-                .WorkManager!.RunningWorkItems.OfType<MachineRepair>()
+                .Get<WorkManager>()
+                .RunningWorkItems.OfType<MachineRepair>()
                 .FirstOrDefault(repair => repair.Machine == moulder && repair.Worker is not null);
         FirstGame.Fast(
             stage,

@@ -1,16 +1,20 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Dev;
 
 /// <summary>Work for the machines planned on the board by clicks, as a player plans it, and its material bought.</summary>
 public sealed partial class MachinesTour
 {
-    private static bool OnBoard => Level.LevelManager!.ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
 
     /// <summary>The hints up on the play screen, read, are closed with their own buttons before the board's work.</summary>
     private static void CloseHints(Stage stage)
@@ -31,7 +35,8 @@ public sealed partial class MachinesTour
     {
         MarketOffer? Find() =>
             Level
-                .MarketManager!.CategoryOffers.SelectMany(category => category.CurrentOffers)
+                .Get<MarketManager>()
+                .CategoryOffers.SelectMany(category => category.CurrentOffers)
                 .FirstOrDefault(each => each.ProductId.Internal == product);
         // The market turns its offers once a day: a product that it does not ask for yet is waited for, a day at a time.
         for (var day = 0; day < 30 && Find() is null; day++)
@@ -46,7 +51,8 @@ public sealed partial class MachinesTour
                 + string.Join(
                     ", ",
                     Level
-                        .MarketManager!.CategoryOffers.SelectMany(category => category.CurrentOffers)
+                        .Get<MarketManager>()
+                        .CategoryOffers.SelectMany(category => category.CurrentOffers)
                         .Select(each => each.ProductId.Internal)
                 )
         );
@@ -59,7 +65,8 @@ public sealed partial class MachinesTour
         for (var notch = 0; notch < 12 && !stage.Player.Sees(entry); notch++)
         {
             var shown = Level
-                .MarketManager.CategoryOffers.SelectMany(category => category.CurrentOffers)
+                .Get<MarketManager>()
+                .CategoryOffers.SelectMany(category => category.CurrentOffers)
                 .Select(each => market.GetWidget(each)?.SceneObject)
                 .OfType<SceneObject>()
                 .First(each => stage.Player.Sees(each));
@@ -104,7 +111,7 @@ public sealed partial class MachinesTour
             stage.Player.Click(choose.SceneObject).Wait(0.6f);
         Expect(menu.IsVisible, "a click on a step with several ways lists them");
         stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
-        var machines = Level.ActiveMachineManager!.GetMachines();
+        var machines = Level.Get<ActiveMachineManager>().GetMachines();
         var entry = menu.Entries.FirstOrDefault(each =>
             each.VisibleState == OperationWidget.PossibilityState.Possible
             && machines.Any(machine => machine.CanPerform(each.CurrentOperation!))
@@ -171,17 +178,17 @@ public sealed partial class MachinesTour
     /// <summary>Each step not yet linked linked to the first machine that can do it, and the plan executed.</summary>
     private static Project Execute(Stage stage, Plan plan, string picture)
     {
-        var machines = Level.ActiveMachineManager!.GetMachines().ToList();
+        var machines = Level.Get<ActiveMachineManager>().GetMachines().ToList();
         foreach (var step in plan.OperationNodes.Where(step => !step.IsLinked).ToList())
             Link(stage, step, machines.First(each => each.CanPerform(step.CurrentOperation!)));
         stage.Player.Picture(picture);
-        var projects = Level.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var known = projects.Projects.ToHashSet();
-        var money = Level.EconomyManager!.Money;
+        var money = Level.Get<EconomyManager>().Money;
         stage.Player.Click("Execute").Wait(1);
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
         Expect(project is not null && !OnBoard, "Execute starts the plan as a project and shows the floor");
-        Expect(Level.EconomyManager.Money < money, "the material is paid for as it is ordered");
+        Expect(Level.Get<EconomyManager>().Money < money, "the material is paid for as it is ordered");
         return project!;
     }
 
@@ -194,7 +201,8 @@ public sealed partial class MachinesTour
     {
         Machine? Down() =>
             Level
-                .ActiveMachineManager!.GetMachines()
+                .Get<ActiveMachineManager>()
+                .GetMachines()
                 .FirstOrDefault(machine =>
                     machine.CurrentHealthState >= Machine.HealthState.Broken
                     && !machine.HasScheduledRepair
@@ -231,18 +239,22 @@ public sealed partial class MachinesTour
         string.Join(
             "\n",
             Level
-                .ActiveMachineManager!.GetMachines()
+                .Get<ActiveMachineManager>()
+                .GetMachines()
                 .Select(machine =>
                     $"{machine.SceneObject.Name} {machine.CurrentState} {machine.CurrentHealthState} job {machine.CurrentJob} "
                     + $"queue [{string.Join(", ", machine.JobQueue.Entries)}] slots [{string.Join(", ", machine.Slots.Select(Held))}]"
                     + (machine.IsWaitingForRoom ? " waiting for room" : "")
                 )
                 .Concat(
-                    Level.WorkManager!.RunningWorkItems.Select(item => $"{item.GetType().Name} by {item.Worker?.Name}")
+                    Level
+                        .Get<WorkManager>()
+                        .RunningWorkItems.Select(item => $"{item.GetType().Name} by {item.Worker?.Name}")
                 )
                 .Concat(
                     Level
-                        .ActiveProductManager!.GetProductStacks()
+                        .Get<ActiveProductManager>()
+                        .GetProductStacks()
                         .Where(stack => stack.IsAlive())
                         .GroupBy(stack => stack.ProductId.Internal)
                         .Select(group =>
@@ -251,28 +263,39 @@ public sealed partial class MachinesTour
                         )
                 )
                 .Concat(
-                    Level.ZoneManager!.Zones.Select(zone =>
-                        $"zone at {zone.Position}, {zone.Width} by {zone.Height}: {zone.OpenGridCells.Count} cells open"
-                    )
+                    Level
+                        .Get<ZoneManager>()
+                        .Zones.Select(zone =>
+                            $"zone at {zone.Position}, {zone.Width} by {zone.Height}: {zone.OpenGridCells.Count} cells open"
+                        )
                 )
                 .Concat(
                     Level
-                        .ZoneManager.StorageStatuses.Where(status => status.Value.NotificationSent)
+                        .Get<ZoneManager>()
+                        .StorageStatuses.Where(status => status.Value.NotificationSent)
                         .Select(status => $"told: no storage space for {status.Key.Internal}")
                 )
-                .Concat(Level.WorkManager.ReadyWorkItems.Take(12).Select(item => $"ready {item.GetType().Name} {item}"))
                 .Concat(
                     Level
-                        .WorkManager.WaitingWorkItems.Concat(Level.WorkManager.BlockedWorkItems)
+                        .Get<WorkManager>()
+                        .ReadyWorkItems.Take(12)
+                        .Select(item => $"ready {item.GetType().Name} {item}")
+                )
+                .Concat(
+                    Level
+                        .Get<WorkManager>()
+                        .WaitingWorkItems.Concat(Level.Get<WorkManager>().BlockedWorkItems)
                         .OfType<Game.Workers.FetchPart>()
                         .Select(fetch =>
                             $"waiting {fetch.CurrentStatus} fetch of {fetch.Amount} {fetch.ProductRequest} for {fetch.Machine?.SceneObject.Name}"
                         )
                 )
                 .Concat(
-                    Level.WorkerManager!.Workers.Select(worker =>
-                        $"{worker.Name} {worker.Role} energy {worker.NormalizedEnergyLevel:0.00} regenerating {worker.IsRegenerating} stuck {worker.IsStuck} idle {worker.IsIdle} at {worker.WorkItem}"
-                    )
+                    Level
+                        .Get<WorkerManager>()
+                        .Workers.Select(worker =>
+                            $"{worker.Name} {worker.Role} energy {worker.NormalizedEnergyLevel:0.00} regenerating {worker.IsRegenerating} stuck {worker.IsStuck} idle {worker.IsIdle} at {worker.WorkItem}"
+                        )
                 )
         );
 

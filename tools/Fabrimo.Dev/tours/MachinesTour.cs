@@ -1,9 +1,11 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
@@ -27,11 +29,9 @@ public sealed partial class MachinesTour : Tour
 {
     public override string Name => "machines";
 
-    private static SystemManager Level => SystemManager.Instance!;
+    private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
-    private static Grid Floor => Level.LevelManager!.LevelGrid!;
-
-    private static PlayerNavigation Navigation => Level.LevelManager!.Navigation!;
+    private static PlayerNavigation Navigation => Level.Get<LevelManager>().Navigation!;
 
     /// <summary>Where each machine is placed, by its title in the shop; the first three make the stools.</summary>
     private static readonly (string Key, string Tab, string Title, GridPosition Cell)[] Layout =
@@ -54,7 +54,7 @@ public sealed partial class MachinesTour : Tour
         BusinessSteps.IntoNewFactory(stage);
         BusinessSteps.PutOffFirstCustomer(stage);
         stage.Player.Click("Zones").Wait(0.5f).Click("Place").Wait(0.3f);
-        Expect(Level.ZoneManager!.Zones.Count == 1, "the Zones tool draws a zone to store the stools");
+        Expect(Level.Get<ZoneManager>().Zones.Count == 1, "the Zones tool draws a zone to store the stools");
 
         // The start money buys what the first stools need.
         var placed = BuyTheMachines(stage, Layout[..3], "stool-machines");
@@ -83,7 +83,7 @@ public sealed partial class MachinesTour : Tour
     /// <summary>Experience awarded as sales award it, up to the level, which the badge then shows.</summary>
     private static void AwardLevels(Stage stage, int level)
     {
-        var experience = Level.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         experience.AwardExperience(
             experience.BaseLevelingData.GetNeededExperience(level) - experience.BaseLevelExperience
         );
@@ -108,7 +108,7 @@ public sealed partial class MachinesTour : Tour
                     .Player.Click(TechTree.General.Any(column => column.Contains(tech)) ? "General" : "Focus")
                     .Wait(0.4f);
             stage.Player.Click(tile).Wait(0.3f).Click("Upgrade").Wait(0.4f);
-            Expect(Level.TechManager!.IsUnlocked(tech), $"Upgrade researches {tech}");
+            Expect(Level.Get<TechManager>().IsUnlocked(tech), $"Upgrade researches {tech}");
         }
         stage.Player.Picture("researched").Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
         Expect(!window.IsVisible, "Close shuts the research window");
@@ -154,8 +154,8 @@ public sealed partial class MachinesTour : Tour
     /// <summary>The shop opened where the camera looks, the machine bought, its ghost dragged onto the cell and ordered.</summary>
     private static ConstructableAssemblyOrder BuyAndPlace(Stage stage, string tab, string title, GridPosition cell)
     {
-        var shop = Level.ShopManager!;
-        var known = Level.ConstructableManager!.AssemblyOrders.ToHashSet();
+        var shop = Level.Get<ShopManager>();
+        var known = Level.Get<ConstructableManager>().AssemblyOrders.ToHashSet();
         // The camera looks beside the spot first, so that the ghost opens near it, clear of the receipt, and is carried
         // far enough to be dragged rather than clicked.
         Navigation.SetZoomLevel(0.9f);
@@ -195,7 +195,7 @@ public sealed partial class MachinesTour : Tour
             shop.CurrentReceipt!.Cost,
             $"the {title}"
         );
-        return Level.ConstructableManager.AssemblyOrders.Single(order => !known.Contains(order));
+        return Level.Get<ConstructableManager>().AssemblyOrders.Single(order => !known.Contains(order));
     }
 
     /// <summary>
@@ -205,10 +205,11 @@ public sealed partial class MachinesTour : Tour
     private static void MakeStools(Stage stage)
     {
         var offer = Level
-            .MarketManager!.CategoryOffers[0]
+            .Get<MarketManager>()
+            .CategoryOffers[0]
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
         BusinessSteps.PlanOffer(stage, offer);
-        var projects = Level.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var known = projects.Projects.ToHashSet();
         stage.Player.Click("Execute").Wait(1);
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
@@ -216,7 +217,8 @@ public sealed partial class MachinesTour : Tour
 
         bool Stored(Func<Game.Products.ProductStack, bool> where) =>
             Level
-                .ActiveProductManager!.GetProductStacks()
+                .Get<ActiveProductManager>()
+                .GetProductStacks()
                 .Where(stack => stack.IsAlive() && stack.ProductId.Internal == "stool")
                 .Where(where)
                 .Sum(stack => stack.AvailableAmount) == project!.EndProductTotal;
@@ -226,7 +228,7 @@ public sealed partial class MachinesTour : Tour
             9000,
             "the stools are made and stored in the zone"
         );
-        var zone = Level.ZoneManager!.Zones[0];
+        var zone = Level.Get<ZoneManager>().Zones[0];
         LookAt(stage, zone.Center, 0.6f);
         stage.Player.Wait(1).Picture("stools-stored");
     }

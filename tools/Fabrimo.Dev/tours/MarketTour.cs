@@ -3,8 +3,11 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using static Fabrimo.Dev.PlanningSteps;
 
@@ -22,9 +25,7 @@ public sealed class MarketTour : Tour
 {
     public override string Name => "market";
 
-    private static SystemManager Level => SystemManager.Instance!;
-
-    private static Money Paid => Level.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
+    private static Money Paid => Level.Get<EconomyManager>().TodaysSummary.GetTotal(EconomyCategory.Payment);
 
     private static QVContractTrackerListUI Trackers => QVMainGameUI.Instance!.ContractTrackerList!;
 
@@ -33,8 +34,8 @@ public sealed class MarketTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var navigation = Level.LevelManager!.Navigation!;
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
@@ -49,7 +50,7 @@ public sealed class MarketTour : Tour
     /// <summary>A new game's market is full, and its offers come with the history of the days before.</summary>
     private static MarketOffer LookAtTheOffers(Stage stage)
     {
-        var market = Level.MarketManager!;
+        var market = Level.Get<MarketManager>();
         Expect(
             market.CategoryOffers.All(set => set.CurrentOffers.Count == set.Category.TotalSlots),
             "a new game's market is full"
@@ -82,7 +83,7 @@ public sealed class MarketTour : Tour
         Expect(OnBoard && offer.Plan is not null, "Make a plan opens the board with the offer's plan");
         Complete(stage, offer.Plan);
         stage.Player.Wait(0.3f).Picture("stools-planned");
-        var projects = Level.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var known = projects.Projects.ToHashSet();
         stage.Player.Click("Execute").Wait(1);
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
@@ -105,7 +106,7 @@ public sealed class MarketTour : Tour
         stage.Player.Picture("delivery-popup");
         var (left, experience, paid) = (
             offer.LeftToOfferThisPeriod,
-            Level.ExperienceManager!.BaseLevelExperience.Value,
+            Level.Get<ExperienceManager>().BaseLevelExperience.Value,
             Paid
         );
         stage.Player.Click("Sell").Wait(0.5f);
@@ -114,12 +115,12 @@ public sealed class MarketTour : Tour
             sold == Math.Min(project.EndProductTotal, left),
             $"a sale takes what the offer still wants of the stools: {sold} of {left}"
         );
-        Expect(Level.ExperienceManager.BaseLevelExperience.Value > experience, "a sale gives experience");
+        Expect(Level.Get<ExperienceManager>().BaseLevelExperience.Value > experience, "a sale gives experience");
         Expect(Paid == paid, "nothing is paid before the truck leaves");
         stage.Player.Picture("sold");
 
         Window.CloseWindow();
-        var deliveries = Level.DeliveryManager!;
+        var deliveries = Level.Get<DeliveryManager>();
         var truck = deliveries.ExportVehicles.Single();
         RunTheFloor(stage, () => truck.InBay, "the export truck docks");
         Expect(Paid == paid, "the docked truck has not paid yet");
@@ -136,8 +137,8 @@ public sealed class MarketTour : Tour
     /// </summary>
     private static void AcceptTheFirstCustomersContract(Stage stage)
     {
-        var phone = Level.PhoneManager!.Phone!;
-        var navigation = Level.LevelManager!.Navigation!;
+        var phone = Level.Get<PhoneManager>().Phone!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
         stage.Run(1.5f);
@@ -153,7 +154,7 @@ public sealed class MarketTour : Tour
         stage.Player.Click("Accept").Wait(0.5f);
         stage.Player.Picture("accept-question");
         stage.Player.Click("Yes").Wait(1);
-        Expect(Level.ContractManager!.IsAccepted(contract), "the contract is taken");
+        Expect(Level.Get<ContractManager>().IsAccepted(contract), "the contract is taken");
         var tracker = Trackers.GetTracker(contract)!;
         Expect(tracker is not null, "a taken contract gets its tracker");
         if (Window.IsVisible)
@@ -175,7 +176,7 @@ public sealed class MarketTour : Tour
     /// </summary>
     private static void MissTheDeadline(Stage stage)
     {
-        var contracts = Level.ContractManager!;
+        var contracts = Level.Get<ContractManager>();
         var contract = CustomerContract(amount: 10, days: 2);
         Take(stage, contract, "deadline-offer");
         var project = PlanAndExecute(stage, contract, "deadline", plan => Complete(stage, plan));
@@ -184,7 +185,7 @@ public sealed class MarketTour : Tour
         LookAtTheWorkshop(stage);
         stage.Player.Picture("deadline-coming");
 
-        var failed = StaticManagers.Instance.ProfileStatistics!.GetFailedContracts();
+        var failed = RunWide.Get<ProfileStatistics>().GetFailedContracts();
         // The deadline may lie in the next day, whose books start empty: count what comes in on the way.
         var incomes = new List<Money>();
         Action<Money, Money, bool> count = (_, change, _) =>
@@ -192,14 +193,14 @@ public sealed class MarketTour : Tour
             if (change > Money.Zero)
                 incomes.Add(change);
         };
-        Level.EconomyManager!.OnMoneyChanged += count;
-        Level.TimeManager!.Advance(
-            (float)(contract.Timeleft.TotalMinutes + 1) * TimeManager.Constants.RealtimeSecondsPerMinute
-        );
+        Level.Get<EconomyManager>().OnMoneyChanged += count;
+        Level
+            .Get<TimeManager>()
+            .Advance((float)(contract.Timeleft.TotalMinutes + 1) * TimeManager.Constants.RealtimeSecondsPerMinute);
         stage.RunUntil(() => contract.IsDelivering, 10, "the deadline sends the truck");
         RunTheFloor(stage, () => !contracts.IsAccepted(contract), "the truck takes what is ready");
         stage.Run(0.5f);
-        Level.EconomyManager.OnMoneyChanged -= count;
+        Level.Get<EconomyManager>().OnMoneyChanged -= count;
         var taken = contract.DeliveredAmount;
         var payment = contract.RewardPerDelivery * taken;
         Expect(
@@ -207,7 +208,7 @@ public sealed class MarketTour : Tour
             $"the truck pays {contract.RewardPerDelivery} for each stool ready, not [{string.Join(", ", incomes)}] for {taken}"
         );
         Expect(
-            StaticManagers.Instance.ProfileStatistics.GetFailedContracts() == failed + 1,
+            RunWide.Get<ProfileStatistics>().GetFailedContracts() == failed + 1,
             $"{taken} of ten is a failed contract"
         );
         LookAtTheWorkshop(stage);
@@ -308,7 +309,7 @@ public sealed class MarketTour : Tour
     private static bool FirstInTheQueues(Project ahead, Project behind)
     {
         var shared = 0;
-        foreach (var machine in Level.ActiveMachineManager!.GetMachines())
+        foreach (var machine in Level.Get<ActiveMachineManager>().GetMachines())
         {
             var order = machine.JobQueue.Entries.Select(entry => entry.Project).ToList();
             var (a, b) = (order.IndexOf(ahead), order.IndexOf(behind));
@@ -326,14 +327,14 @@ public sealed class MarketTour : Tour
     /// </summary>
     private static void Take(Stage stage, Contract contract, string? picture)
     {
-        Level.MarketManager!.AddCustomerContract(contract);
+        Level.Get<MarketManager>().AddCustomerContract(contract);
         stage.Player.Click("Market").Wait(0.5f).Click("Challenges").Wait(0.4f);
         stage.Player.Click(Window.ChallengesTab!.Find(contract)!).Wait(0.5f);
         Expect(Window.MarketContractWidget!.Contract == contract, "choosing the challenge shows its terms");
         if (picture is not null)
             stage.Player.Picture(picture);
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
-        Expect(Level.ContractManager!.IsAccepted(contract), "the challenge is taken");
+        Expect(Level.Get<ContractManager>().IsAccepted(contract), "the challenge is taken");
         if (Window.IsVisible)
             Window.CloseWindow();
         stage.Run(0.5f);
@@ -342,11 +343,10 @@ public sealed class MarketTour : Tour
     /// <summary>A contract of the first customer for stools, to the given terms.</summary>
     private static Contract CustomerContract(int amount, float days)
     {
-        var contract = Level.ContractManager!.ContractGenerator!.GenerateChallengeContract(
-            new ProductId("stool"),
-            0.5f
-        )!;
-        contract.SetCustomer(StaticManagers.Instance.CustomerManager!.Customers[0]);
+        var contract = Level
+            .Get<ContractManager>()
+            .ContractGenerator!.GenerateChallengeContract(new ProductId("stool"), 0.5f)!;
+        contract.SetCustomer(RunWide.Get<StaticCustomerManager>().Customers[0]);
         contract.TargetAmount = amount;
         contract.DaysPerRun = days;
         contract.TotalRuns = 1;

@@ -1,6 +1,7 @@
 using System.IO;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
@@ -61,7 +62,7 @@ public sealed class MenusTour : Tour
         stage.Player.See("Press any button");
         stage.Picture("loading-ready");
         stage.Player.PressKey(KeyCode.Return);
-        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands);
         Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
         ChangeSpeedAndOpenAWindow(stage);
 
@@ -108,7 +109,7 @@ public sealed class MenusTour : Tour
         stage.Player.PressButton(ControlType.Action1);
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         stage.Player.PressButton(ControlType.Action1);
-        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands);
         Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
         FasterByController(stage);
 
@@ -136,10 +137,10 @@ public sealed class MenusTour : Tour
     // Up to the clock's speeds, across to the fast one, and back down to the world.
     private static void FasterByController(Stage stage)
     {
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
         stage.Run(0.5f);
-        var clock = SystemManager.Instance.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         stage.Player.PressButton(ControlType.DPadUp).Wait(0.2f);
         stage.Player.PressButton(ControlType.DPadRight).Wait(0.2f).PressButton(ControlType.DPadRight).Wait(0.2f);
         stage.Player.PressButton(ControlType.Action1).Wait(0.2f);
@@ -182,16 +183,16 @@ public sealed class MenusTour : Tour
     {
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         stage.Player.PressButton(ControlType.Action1);
-        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands);
     }
 
     // Once the opening has handed over: a faster clock, and a main window that hides the HUD until it closes.
     private static void ChangeSpeedAndOpenAWindow(Stage stage)
     {
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
         stage.Run(0.5f);
-        var clock = SystemManager.Instance.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         stage.Player.Click(Spot.Icon("fast")).Wait(0.2f);
         Expect(clock.Mode == TimeMode.Fast, "the fast button speeds the clock up");
         stage.Picture("faster");
@@ -207,7 +208,7 @@ public sealed class MenusTour : Tour
     // A loaded factory's market lists its offers and challenges before its window is first opened.
     private static void LoadedMarket(Stage stage)
     {
-        var (market, window) = (SystemManager.Instance!.MarketManager!, QVMainGameUI.Instance!.MarketWindow!);
+        var (market, window) = (Level.Get<MarketManager>(), QVMainGameUI.Instance!.MarketWindow!);
         Expect(
             window.BasicTab!.Entries.Count
                 == market.CategoryOffers[0].CurrentOffers.Select(offer => offer.ProductId).Distinct().Count()

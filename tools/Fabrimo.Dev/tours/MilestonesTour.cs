@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Dev;
@@ -15,8 +16,8 @@ public sealed class MilestonesTour : Tour
 
     public override void Play(Stage stage)
     {
-        var level = BusinessSteps.IntoNewFactory(stage);
-        var milestones = level.MilestoneManager!;
+        BusinessSteps.IntoNewFactory(stage);
+        var milestones = Level.Get<MilestoneManager>();
         Expect(milestones.CurrentActiveSet == 1);
 
         // The tab is the strategy window's Milestones page.
@@ -27,7 +28,7 @@ public sealed class MilestonesTour : Tour
         stage.Player.Click("Bronze").Wait(0.5f).See("Deliver 100 products").Picture("bronze");
 
         BusinessSteps.FinishSet(stage, 1);
-        Expect(level.TimeManager!.IsPaused);
+        Expect(Level.Get<TimeManager>().IsPaused);
         stage.Player.See("Milestone Completed!").Wait(0.5f).Picture("level-up");
 
         stage.Player.Click("Great!").Wait(0.5f);
@@ -36,6 +37,6 @@ public sealed class MilestonesTour : Tour
         stage.Player.Click("Silver").Wait(0.5f).See("Earn $75,000 on the market").Picture("silver");
         // The open window keeps the game paused; the pop-up's own pause goes with it.
         stage.Player.Click("Close").Wait(0.5f);
-        Expect(!level.TimeManager.IsPaused, "the game runs again once the window is closed");
+        Expect(!Level.Get<TimeManager>().IsPaused, "the game runs again once the window is closed");
     }
 }

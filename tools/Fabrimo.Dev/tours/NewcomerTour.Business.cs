@@ -1,8 +1,12 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
@@ -18,12 +22,12 @@ public sealed partial class NewcomerTour
     /// </summary>
     private void BreakRoom(Stage stage)
     {
-        var walls = Level.LevelManager!.ScenarioSettings!.StartWalls!.Positions;
+        var walls = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.Positions;
         var (low, high) = (
             new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)),
             new GridPosition(walls.Max(cell => cell.x), walls.Max(cell => cell.y))
         );
-        using var rooms = Level.RoomManager!.GetRoomsInArea(low, high);
+        using var rooms = Level.Get<RoomManager>().GetRoomsInArea(low, high);
         var inside = rooms.Where(room => !room.IsEmpty).Distinct().OrderBy(room => room.Positions.Count).ToList();
         if (inside.Count < 2)
         {
@@ -31,8 +35,8 @@ public sealed partial class NewcomerTour
             return;
         }
         var side = inside[0];
-        var floor = Level.LevelManager.LevelGrid!;
-        var shop = Level.ShopManager!;
+        var floor = Level.Get<LevelManager>().LevelGrid!;
+        var shop = Level.Get<ShopManager>();
         foreach (var piece in BreakRoomPieces)
         {
             stage.Player.PressKey(KeyCode.H).Wait(2.5f);
@@ -52,7 +56,7 @@ public sealed partial class NewcomerTour
             stage.Player.Click("Order").Wait(0.5f);
         }
         Fast(stage, () => side.IsBreakRoom, 24, "the side room is furnished as a break room");
-        Expect(Level.TimeManager!.CurrentTime.Days == 0, "the break room stands on the first day");
+        Expect(Level.Get<TimeManager>().CurrentTime.Days == 0, "the break room stands on the first day");
         stage.Player.PressKey(KeyCode.H).Wait(2.5f);
         stage.Player.Picture("break-room");
     }
@@ -63,13 +67,13 @@ public sealed partial class NewcomerTour
     /// </summary>
     private static Contract TakeTheFirstCall(Stage stage)
     {
-        var phone = Level.PhoneManager!.Phone!;
+        var phone = Level.Get<PhoneManager>().Phone!;
         stage.RunUntil(() => phone.Busy, 30, "the first customer rings");
         stage.Player.Click(phone).Wait(1.5f).Click("See the contract").Wait(0.8f);
         var contract = Registry.MarketWindow!.MarketContractWidget!.Contract!;
         stage.Player.Picture("first-contract");
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
-        Expect(Level.ContractManager!.IsAccepted(contract), "the first customer's stools are taken");
+        Expect(Level.Get<ContractManager>().IsAccepted(contract), "the first customer's stools are taken");
         if (Registry.MarketWindow.IsVisible)
             stage.Player.PressKey(KeyCode.M).Wait(0.4f);
         return contract;
@@ -78,13 +82,14 @@ public sealed partial class NewcomerTour
     private Contract FirstContract(Stage stage, Contract taken)
     {
         // The quick load made the contract anew.
-        var contract = Level.ContractManager!.AcceptedContracts.FirstOrDefault(each =>
-            each.ProductId.Internal == taken.ProductId.Internal
-        ) ?? throw new RunFailedException("Expected: the taken contract is kept by the quick save");
+        var contract = Level
+            .Get<ContractManager>()
+            .AcceptedContracts.FirstOrDefault(each => each.ProductId.Internal == taken.ProductId.Internal)
+            ?? throw new RunFailedException("Expected: the taken contract is kept by the quick save");
 
         stage.Player.Click("Zones").Wait(0.5f).Click("Place").Wait(0.3f);
-        Expect(Level.ZoneManager!.Zones.Count >= 1, "the Zones tool draws the first zone");
-        var machines = Level.ActiveMachineManager!;
+        Expect(Level.Get<ZoneManager>().Zones.Count >= 1, "the Zones tool draws the first zone");
+        var machines = Level.Get<ActiveMachineManager>();
         // The bench bought at the wall is the first of them.
         foreach (var (tab, title, cell) in FirstGame.Machines.Skip(benchOrdered ? 1 : 0))
             BusinessSteps.BuyAndPlace(stage, tab, title, cell);
@@ -97,7 +102,7 @@ public sealed partial class NewcomerTour
         stage.Player.PressKey(KeyCode.H).Wait(2.5f);
         stage.Player.Picture("machines-set-up");
 
-        var workers = Level.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         var hired = workers.TotalCurrentHiredWorkers;
         stage.Player.PressKey(KeyCode.P).Wait(0.5f).Click("Recruit").Wait(0.4f);
         var recruit = Registry.WorkerManagementWindow!.RecruitMenu!;
@@ -118,7 +123,7 @@ public sealed partial class NewcomerTour
         Expect(BusinessSteps.CompletePlan(stage, contract.Plan!, "stools"), "the floor can make every part");
         var readiness = Registry.planningModeUI!.PlanStats!.Readiness;
         Expect(readiness.CanExecute, $"the plan meets the contract's demands ({readiness.Blocker})");
-        var projects = Level.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var known = projects.Projects.ToHashSet();
         stage.Player.Click("Execute").Wait(1);
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
@@ -136,7 +141,7 @@ public sealed partial class NewcomerTour
             stage.Player.Click(tracker.expandWidgetButton!).Wait(0.5f);
         stage.Player.Click(tracker.deliverButton).Wait(0.5f);
         Expect(contract.IsDelivering, "the tracker sends for the customer's truck");
-        Fast(stage, () => !Level.ContractManager!.IsAccepted(contract), 24, "the customer's truck collects");
+        Fast(stage, () => !Level.Get<ContractManager>().IsAccepted(contract), 24, "the customer's truck collects");
         stage.Player.Wait(1.5f).Picture("first-delivery");
         return contract;
     }
@@ -144,15 +149,15 @@ public sealed partial class NewcomerTour
     /// <summary>The level gained by the first sale, or by the play after it, is shown by its pop-up.</summary>
     private void LevelUp(Stage stage, Contract contract)
     {
-        var experience = Level.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         // The first sale brings half a level: goods for the market bring the rest.
         for (var run = 0; run < 3 && experience.BaseLevel == 0; run++)
         {
             if (MarketOffer() is not { } offer)
                 break;
             SellToTheMarket(stage, offer);
-            var end = Level.TimeManager!.CurrentMinutes + 60;
-            Fast(stage, () => experience.BaseLevel > 0 || Level.TimeManager.CurrentMinutes > end, 2, "a level");
+            var end = Level.Get<TimeManager>().CurrentMinutes + 60;
+            Fast(stage, () => experience.BaseLevel > 0 || Level.Get<TimeManager>().CurrentMinutes > end, 2, "a level");
         }
         if (experience.BaseLevel == 0)
         {
@@ -184,7 +189,8 @@ public sealed partial class NewcomerTour
     /// <summary>The market's open offer of goods that the three machines make, the quickest first.</summary>
     private MarketOffer? MarketOffer() =>
         Level
-            .MarketManager!.CategoryOffers[0]
+            .Get<MarketManager>()
+            .CategoryOffers[0]
             .CurrentOffers.Where(each =>
                 Makeable.Contains(each.ProductId.Internal)
                 && !each.IsLocked
@@ -209,7 +215,7 @@ public sealed partial class NewcomerTour
             stage.Player.Click("Back to the floor").Wait(0.6f);
             return;
         }
-        var projects = Level.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var known = projects.Projects.ToHashSet();
         stage.Player.Click("Execute").Wait(1);
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
@@ -235,8 +241,8 @@ public sealed partial class NewcomerTour
     /// </summary>
     private static void Fast(Stage stage, Func<bool> done, float gameHours, string what)
     {
-        var clock = Level.TimeManager!;
-        var phone = Level.PhoneManager!.Phone!;
+        var clock = Level.Get<TimeManager>();
+        var phone = Level.Get<PhoneManager>().Phone!;
         var until = clock.CurrentMinutes + gameHours * 60;
         var (frame, factor) = (stage.FrameSeconds, clock.TimeFactor);
         try

@@ -25,9 +25,8 @@ public sealed partial class NewcomerTour : Tour
 
     public override bool PlaysByRealInput => true;
 
-    private static SystemManager Level => SystemManager.Instance!;
     private static QVMainGameUI Registry => QVMainGameUI.Instance!;
-    private static PlayerNavigation Navigation => Level.LevelManager!.Navigation!;
+    private static PlayerNavigation Navigation => Level.Get<LevelManager>().Navigation!;
 
     private static Vector2 Middle => new(Screen.Width / 2f, Screen.Height / 2f);
 
@@ -40,7 +39,7 @@ public sealed partial class NewcomerTour : Tour
             throw new RunFailedException("The newcomer tour plays in a window that hears real input.");
         stage.Resize(1920, 1080);
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && !Navigation.IsIntroPlaying, 60, "the opening ends");
+        stage.RunUntil(() => Level.Stands && !Navigation.IsIntroPlaying, 60, "the opening ends");
         stage.Run(1.5f);
         stage.Player.Picture("arrived");
         var taken = TakeTheFirstCall(stage);
@@ -95,13 +94,13 @@ public sealed partial class NewcomerTour : Tour
         stage.Player.Picture("quick-saving");
         stage.RunUntil(() => PlayScreenKeys.NewestQuickSave()?.fileName == name, 30, "the quick save is written");
         Expect(Directory.EnumerateFiles(stage.DataFolder, name + "*", SearchOption.AllDirectories).Any());
-        var level = Level;
+        var level = Level.Get<LevelManager>();
         stage.Player.PressKey(KeyCode.F9);
         stage.RunUntil(() => SaveSystem.IsLoading || !level.IsAlive(), 30, "F9 starts loading");
         stage.Player.Picture("quick-loading");
         FrontDoor.EnterWhenReady(stage);
         stage.RunUntil(
-            () => SystemManager.Instance != level && !Navigation.IsIntroPlaying,
+            () => Level.TryGet<LevelManager>(out var now) && now != level && !Navigation.IsIntroPlaying,
             60,
             "the quick save stands"
         );
@@ -136,14 +135,14 @@ public sealed partial class NewcomerTour : Tour
     /// </summary>
     private void BenchAtTheWall(Stage stage, RealInput hands)
     {
-        var walls = Level.LevelManager!.ScenarioSettings!.StartWalls!.Positions;
-        var floor = Level.LevelManager.LevelGrid!;
+        var walls = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.Positions;
+        var floor = Level.Get<LevelManager>().LevelGrid!;
         var wall = floor.GridToWorldPosition_Center(
             new GridPosition(walls.Max(cell => cell.x), walls.Max(cell => cell.y))
         );
         RealPlayCommand.DragOnce(hands, stage, stage.Player.Locate(wall), Middle);
         stage.Player.Picture("looking-at-a-wall");
-        var shop = Level.ShopManager!;
+        var shop = Level.Get<ShopManager>();
         stage.Player.Click(Spot.Icon("shop")).Wait(0.5f).Click("Workbenches").Wait(0.3f);
         stage.Player.Click("Workbench").Wait(0.2f).Click("Buy").Wait(0.8f);
         var ghost = shop.ListMoveGhost.SingleOrDefault();
@@ -187,9 +186,12 @@ public sealed partial class NewcomerTour : Tour
             ghost.IsValid && footprint.Position == target,
             $"the bench's ghost is carried to {target}: at {footprint.Position}"
         );
-        var orders = Level.ConstructableManager!.AssemblyOrders.Count;
+        var orders = Level.Get<ConstructableManager>().AssemblyOrders.Count;
         stage.Player.Click("Order").Wait(0.5f);
-        Expect(Level.ConstructableManager.AssemblyOrders.Count == orders + 1, "one press of Order orders the bench");
+        Expect(
+            Level.Get<ConstructableManager>().AssemblyOrders.Count == orders + 1,
+            "one press of Order orders the bench"
+        );
         benchOrdered = true;
         stage.Player.Picture("bench-ordered");
     }

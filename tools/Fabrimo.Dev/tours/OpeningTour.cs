@@ -1,5 +1,6 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Dev;
@@ -15,7 +16,7 @@ public sealed class OpeningTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Expect(navigation.IsIntroPlaying);
 
         stage.Run(0.5f);
@@ -27,7 +28,7 @@ public sealed class OpeningTour : Tour
         stage.RunUntil(() => !navigation.IsIntroPlaying);
         stage.Run(1);
         var door = SceneObject.FindFirst<CameraIntro>()!.staticDoor!;
-        Expect(door.ActiveInHierarchy && StaticManagers.Instance.InputModule!.processEvents);
+        Expect(door.ActiveInHierarchy && RunWide.Get<InputModuleManager>().StandardModule.processEvents);
         stage.RunUntil(
             () => PlayerNavigation.Shows(navigation.MainCamera, CameraIntro.WorkshopCorners()),
             3,

@@ -1,6 +1,8 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.UI;
 
@@ -15,14 +17,14 @@ public sealed class ParcelsTour : Tour
 {
     public override string Name => "parcels";
 
-    private static ConstructableManager Constructables => SystemManager.Instance!.ConstructableManager!;
+    private static ConstructableManager Constructables => Level.Get<ConstructableManager>();
 
-    private static ShopManager Shop => SystemManager.Instance!.ShopManager!;
+    private static ShopManager Shop => Level.Get<ShopManager>();
 
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
         stage.Run(1);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
@@ -46,7 +48,7 @@ public sealed class ParcelsTour : Tour
         stage.Run(1.5f);
         Expect(ghost is { IsValid: true }, $"the {what}'s ghost found a place ({ghost?.ErrorStringId?.Internal})");
         stage.Player.Picture(what + "-placed");
-        var economy = SystemManager.Instance!.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         var (before, cost) = (economy.Money, Shop.CurrentReceipt!.Cost);
         stage.Player.Click("Order").Wait(0.5f);
         Expect(economy.Money == before - cost, $"the {what} is paid: {before} became {economy.Money}");
@@ -60,7 +62,7 @@ public sealed class ParcelsTour : Tour
     {
         var copy = order.Constructable!;
         stage.RunUntil(() => order.Part is not null, 120, $"the truck brings the {what}'s parcel");
-        var bay = SystemManager.Instance!.DeliveryManager!.LoadingBays[0];
+        var bay = Level.Get<DeliveryManager>().LoadingBays[0];
         Expect(bay.ImportCarryables.Contains(order.Part!), $"the {what}'s parcel lies on the bay");
         stage.Player.Wait(1).Picture(what + "-truck-arrived");
         stage.RunUntil(() => order.Part is { IsClaimed: true }, 240, $"a worker comes for the {what}'s parcel");

@@ -18,16 +18,16 @@ public sealed class PlacingTour : Tour
 {
     public override string Name => "placing";
 
-    private static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
-    private static RoomManager Rooms => SystemManager.Instance!.RoomManager!;
+    private static RoomManager Rooms => Level.Get<RoomManager>();
 
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
         stage.Run(6);
         var origin = Workshop();
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendTo(Floor.GridToWorldPosition(origin + new GridPosition(12, 10)));
         stage.Run(2);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
@@ -99,7 +99,7 @@ public sealed class PlacingTour : Tour
         stage.Player.Click("Place").Wait(0.3f);
         Expect(!mover.IsAlive(), "placing the moved shelf ends its ghost");
         Expect(
-            SystemManager.Instance!.ConstructableManager!.MoveOrders is [{ } move]
+            Level.Get<ConstructableManager>().MoveOrders is [{ } move]
                 && move.Constructable == standing
                 && move.TargetPlacement?.Position == standing.GridObject.Position + new GridPosition(0, 4),
             "placing the moved shelf orders workers to take it there"
@@ -243,7 +243,7 @@ public sealed class PlacingTour : Tour
     /// <summary>The first cell inside the start workshop.</summary>
     private static GridPosition Workshop()
     {
-        var walls = SystemManager.Instance!.LevelManager!.ScenarioSettings!.StartWalls!.Positions;
+        var walls = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.Positions;
         return new GridPosition(walls.Min(cell => cell.x), walls.Min(cell => cell.y)) + GridPosition.One;
     }
 

@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
@@ -25,8 +26,6 @@ public sealed class PlanningPadTour : Tour
 
     // Fewer than the offer takes, which keeps the run short; enough to show the amount raised by the pad.
     private const int Stools = 6;
-
-    private static SystemManager Level => SystemManager.Instance!;
 
     private static ScriptedPlayer Pad(Stage stage) => stage.Player;
 
@@ -59,8 +58,8 @@ public sealed class PlanningPadTour : Tour
             .PressButton(ControlType.Action1);
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         stage.Player.PressButton(ControlType.Action1);
-        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
-        stage.RunUntil(() => !Level.LevelManager!.Navigation!.IsIntroPlaying, 120);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands);
+        stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         stage.Run(1);
         Expect(PointerInputModule.inputMode == InputMode.Controller, "the factory is played by controller");
     }
@@ -72,7 +71,7 @@ public sealed class PlanningPadTour : Tour
     /// </summary>
     private static void SetUpTheWorkshop(Stage stage)
     {
-        var zones = Level.ZoneManager!;
+        var zones = Level.Get<ZoneManager>();
         OnTheBar(stage, HUDTool.Zones);
         stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
         Expect(zones.CurrentZoneGhost is { IsMoving: true }, "A on Zones opens a zone's ghost that follows the view");
@@ -82,14 +81,14 @@ public sealed class PlanningPadTour : Tour
         stage.Player.PressButton(ControlType.Action3).Wait(0.3f);
         Expect(zones.Zones.Count == 1 && zones.CurrentZoneGhost is null, "X makes the zone");
 
-        var shop = Level.ShopManager!;
+        var shop = Level.Get<ShopManager>();
         var window = QVMainGameUI.Instance!.ShopUI!;
-        var economy = Level.EconomyManager!;
-        var grid = Level.LevelManager!.LevelGrid!;
+        var economy = Level.Get<EconomyManager>();
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var orders = new List<ConstructableAssemblyOrder>();
         foreach (var (tab, title, cell) in FirstGame.Machines)
         {
-            Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
+            Level.Get<LevelManager>().Navigation!.SendTo(grid.GridToWorldPosition(cell));
             stage.Run(1.5f);
             OnTheBar(stage, HUDTool.Shop);
             stage.Player.PressButton(ControlType.Action1).Wait(0.5f);
@@ -112,7 +111,7 @@ public sealed class PlanningPadTour : Tour
             var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
             stage.Player.PressButton(ControlType.Action3).Wait(0.5f);
             Expect(economy.Money == before - cost, $"X orders the {title}: {before} became {economy.Money}");
-            orders.Add(Level.ConstructableManager!.AssemblyOrders.Single(order => !orders.Contains(order)));
+            orders.Add(Level.Get<ConstructableManager>().AssemblyOrders.Single(order => !orders.Contains(order)));
         }
         stage.Player.Picture("machines-ordered");
         var machines = orders.Select(order => (Machine)order.Constructable!).ToList();
@@ -167,7 +166,8 @@ public sealed class PlanningPadTour : Tour
     private static MarketOffer ChooseTheOffer(Stage stage)
     {
         var offer = Level
-            .MarketManager!.CategoryOffers[0]
+            .Get<MarketManager>()
+            .CategoryOffers[0]
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
         OnTheBar(stage, HUDTool.Market);
         stage.Player.PressButton(ControlType.Action1).Wait(0.6f);
@@ -277,7 +277,7 @@ public sealed class PlanningPadTour : Tour
         }
     }
 
-    private static IInputContext? Top() => StaticManagers.Instance.InputModule!.GetCurrentInputContext();
+    private static IInputContext? Top() => RunWide.Get<InputModuleManager>().StandardModule.GetCurrentInputContext();
 
     private static List<string> SelectedTexts() =>
         Focus()?.GetComponentsInChildren<TextLabel>().Select(label => label.Text).ToList() ?? [];
@@ -302,7 +302,7 @@ public sealed class PlanningPadTour : Tour
         );
     }
 
-    private static bool OnBoard => Level.LevelManager!.ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
 
     /// <summary>What the controller's selection is on: the element of the navigated view on top, else the selected control.</summary>
     private static SceneObject? Focus() =>

@@ -3,6 +3,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
@@ -19,11 +20,9 @@ namespace Fabrimo.Dev;
 /// </summary>
 public static class PlanningSteps
 {
-    private static SystemManager Level => SystemManager.Instance!;
-
     private static QVContractTrackerListUI Trackers => QVMainGameUI.Instance!.ContractTrackerList!;
 
-    public static CameraSwitch Switch => Level.LevelManager!.ModeSwitch!;
+    public static CameraSwitch Switch => Level.Get<LevelManager>().ModeSwitch!;
 
     public static bool OnBoard => Switch.CurrentMode == CameraSwitch.Mode.Planning;
 
@@ -40,7 +39,7 @@ public static class PlanningSteps
     /// </summary>
     public static void SetUpTheWorkshop(Stage stage, bool pictures)
     {
-        var zones = Level.ZoneManager!;
+        var zones = Level.Get<ZoneManager>();
         stage.Player.Click("Zones").Wait(0.5f);
         Expect(zones.CurrentZoneGhost is not null, "Zones opens a zone's ghost");
         stage.Player.Click("Place").Wait(0.3f);
@@ -51,11 +50,11 @@ public static class PlanningSteps
             spot => stage.Player.Click(spot),
             (from, to) => stage.Player.Drag(from, to, seconds: 0.5f)
         );
-        var grid = Level.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         if (pictures)
             stage.Player.Picture("machines-ordered");
         Fast(stage, () => machines.All(machine => machine.IsAssembled), 3000, "the three machines are set up");
-        Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(new GridPosition(126, 26)));
+        Level.Get<LevelManager>().Navigation!.SendTo(grid.GridToWorldPosition(new GridPosition(126, 26)));
         stage.Run(1.5f);
         if (pictures)
         {
@@ -77,13 +76,13 @@ public static class PlanningSteps
         Func<Spot, Spot, ScriptedPlayer> move
     )
     {
-        var shop = Level.ShopManager!;
-        var economy = Level.EconomyManager!;
-        var grid = Level.LevelManager!.LevelGrid!;
+        var shop = Level.Get<ShopManager>();
+        var economy = Level.Get<EconomyManager>();
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var orders = new List<ConstructableAssemblyOrder>();
         foreach (var (tab, title, cell) in FirstGame.Machines)
         {
-            Level.LevelManager.Navigation!.SendTo(grid.GridToWorldPosition(cell));
+            Level.Get<LevelManager>().Navigation!.SendTo(grid.GridToWorldPosition(cell));
             stage.Run(1.5f);
             press(Spot.Icon("shop")).Wait(0.5f);
             press(tab).Wait(0.3f);
@@ -101,7 +100,7 @@ public static class PlanningSteps
             var (before, cost) = (economy.Money, shop.CurrentReceipt!.Cost);
             press("Order").Wait(0.5f);
             Expect(economy.Money == before - cost, $"the {title} is paid: {before} became {economy.Money}");
-            orders.Add(Level.ConstructableManager!.AssemblyOrders.Single(order => !orders.Contains(order)));
+            orders.Add(Level.Get<ConstructableManager>().AssemblyOrders.Single(order => !orders.Contains(order)));
         }
         return orders.Select(order => (Machine)order.Constructable!).ToList();
     }
@@ -109,7 +108,7 @@ public static class PlanningSteps
     /// <summary>The project that <paramref name="execute"/> starts from the board, which then gives way to the floor.</summary>
     public static Project Executed(Action execute, string claim)
     {
-        var projects = Level.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var known = projects.Projects.ToHashSet();
         execute();
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
@@ -139,7 +138,7 @@ public static class PlanningSteps
     private static void HireHaulers(Stage stage, bool pictures)
     {
         var haulers = FirstGame.Haulers;
-        var money = Level.EconomyManager!.Money;
+        var money = Level.Get<EconomyManager>().Money;
         stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
         var panel = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
         stage.Player.Click(panel.HaulerAmountChanger!.buttonIncrease.SceneObject).Wait(0.1f);
@@ -149,14 +148,14 @@ public static class PlanningSteps
             stage.Player.Picture("recruit-haulers");
         stage.Player.Click("Hire").Wait(0.3f).Click("Close").Wait(0.4f);
         stage.RunUntil(() => FirstGame.Haulers == haulers + 2, 30, "the two haulers are hired");
-        Expect(Level.EconomyManager.Money < money, "the haulers' hiring is paid");
+        Expect(Level.Get<EconomyManager>().Money < money, "the haulers' hiring is paid");
     }
 
     /// <summary>The camera looks over the machines from the usual height, as a player checks on the work.</summary>
     public static void LookAtTheWorkshop(Stage stage)
     {
-        var navigation = Level.LevelManager!.Navigation!;
-        navigation.SendTo(Level.LevelManager.LevelGrid!.GridToWorldPosition(new GridPosition(124, 24)));
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        navigation.SendTo(Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(new GridPosition(124, 24)));
         navigation.SetZoomLevel(1);
         stage.Run(1.5f);
     }
@@ -178,7 +177,7 @@ public static class PlanningSteps
             Expect(wood.IsImported, "the chosen wood is bought");
         }
 
-        var machines = Level.ActiveMachineManager!.GetMachines().ToList();
+        var machines = Level.Get<ActiveMachineManager>().GetMachines().ToList();
         foreach (var step in plan.OperationNodes.ToList())
         {
             BringIntoView(stage, step);
@@ -203,8 +202,8 @@ public static class PlanningSteps
     /// </summary>
     public static void FrameThePlan(Stage stage, float wait)
     {
-        Level.PlanningManager!.DeselectAll();
-        Level.LevelManager!.PlanningModeNavigation!.HardResetPlanView();
+        Level.Get<PlanningManager>().DeselectAll();
+        Level.Get<LevelManager>().PlanningModeNavigation!.HardResetPlanView();
         stage.Player.Wait(wait);
     }
 
@@ -275,7 +274,7 @@ public static class PlanningSteps
         if (readableCards)
             ExpectReadableCards(plan, name);
 
-        var projects = Level.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var known = projects.Projects.ToHashSet();
         stage.Player.Click("Execute").Wait(1);
         var project = projects.Projects.FirstOrDefault(each => !known.Contains(each));
@@ -324,12 +323,12 @@ public static class PlanningSteps
             if (change > Money.Zero)
                 incomes.Add(change);
         };
-        Level.EconomyManager!.OnMoneyChanged += count;
+        Level.Get<EconomyManager>().OnMoneyChanged += count;
         stage.Player.Click(tracker.deliverButton).Wait(0.5f);
         Expect(contract.IsDelivering, "the tracker sends for the customer's truck");
-        RunTheFloor(stage, () => !Level.ContractManager!.IsAccepted(contract), "the truck collects the contract");
+        RunTheFloor(stage, () => !Level.Get<ContractManager>().IsAccepted(contract), "the truck collects the contract");
         stage.Run(0.5f);
-        Level.EconomyManager.OnMoneyChanged -= count;
+        Level.Get<EconomyManager>().OnMoneyChanged -= count;
         // The experience of a big contract may also raise a level, whose gift comes in beside the payment.
         var payment = contract.RewardPerDelivery * contract.TargetAmount;
         Expect(
@@ -349,7 +348,8 @@ public static class PlanningSteps
     {
         Machine? Worn() =>
             Level
-                .ActiveMachineManager!.GetMachines()
+                .Get<ActiveMachineManager>()
+                .GetMachines()
                 .FirstOrDefault(machine =>
                     machine.CurrentHealthState >= Machine.HealthState.Broken
                     && !machine.HasScheduledRepair
@@ -362,7 +362,7 @@ public static class PlanningSteps
             if (Worn() is not { } worn)
                 continue;
             Expect(repairs < 10, $"the machines wear down no more than ten times while {what}");
-            Level.LevelManager!.Navigation!.SendToPositionForcedMovement(worn.NotificationAnchor.Position, null);
+            Level.Get<LevelManager>().Navigation!.SendToPositionForcedMovement(worn.NotificationAnchor.Position, null);
             stage.Run(1.5f);
             stage.Player.Click(worn).Wait(0.5f);
             if (repairs == 0)
@@ -396,16 +396,17 @@ public static class PlanningSteps
     private static string DescribeTheFloor()
     {
         var lines = Level
-            .ActiveMachineManager!.GetMachines()
+            .Get<ActiveMachineManager>()
+            .GetMachines()
             .Select(machine =>
                 $"{machine.SceneObject.Name} {machine.CurrentState} job {machine.CurrentJob} queue [{string.Join(", ", machine.JobQueue.Entries)}] "
                 + $"slots [{string.Join(", ", machine.Slots.Select(slot => slot.CurrentProduct?.ToString() ?? "-"))}]"
             )
             .ToList();
         lines.Add(
-            $"at {Level.TimeManager!.CurrentTime}; healths {string.Join(", ", Level.ActiveMachineManager.GetMachines().Select(machine => machine.Health))}"
+            $"at {Level.Get<TimeManager>().CurrentTime}; healths {string.Join(", ", Level.Get<ActiveMachineManager>().GetMachines().Select(machine => machine.Health))}"
         );
-        var work = Level.WorkManager!;
+        var work = Level.Get<WorkManager>();
         lines.AddRange(
             work.WaitingWorkItems.Concat(work.ReadyWorkItems)
                 .Concat(work.BlockedWorkItems)
@@ -413,9 +414,11 @@ public static class PlanningSteps
                 .Select(item => $"work {item.Name} {item.CurrentStatus}")
         );
         lines.AddRange(
-            Level.WorkerManager!.Workers.Select(worker =>
-                $"{worker.Name} at {worker.Position}: {worker.WorkItem?.Name} energy {worker.NormalizedEnergyLevel:0.00} stuck {worker.IsStuck}"
-            )
+            Level
+                .Get<WorkerManager>()
+                .Workers.Select(worker =>
+                    $"{worker.Name} at {worker.Position}: {worker.WorkItem?.Name} energy {worker.NormalizedEnergyLevel:0.00} stuck {worker.IsStuck}"
+                )
         );
         return string.Join("\n", lines);
     }

@@ -4,10 +4,12 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Dev;
 
@@ -24,9 +26,7 @@ public sealed class PlanningTouchTour : Tour
 
     private const int Stools = 6;
 
-    private static SystemManager Level => SystemManager.Instance!;
-
-    private static bool OnBoard => Level.LevelManager!.ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
+    private static bool OnBoard => Level.Get<LevelManager>().ModeSwitch!.CurrentMode == CameraSwitch.Mode.Planning;
 
     public override void Play(Stage stage)
     {
@@ -34,7 +34,8 @@ public sealed class PlanningTouchTour : Tour
         var machines = SetUpTheWorkshop(stage);
         HireHaulers(stage);
         var offer = Level
-            .MarketManager!.CategoryOffers[0]
+            .Get<MarketManager>()
+            .CategoryOffers[0]
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
         stage.Player.Tap("Market").Wait(0.6f);
         var market = QVMainGameUI.Instance!.MarketWindow!;
@@ -67,8 +68,8 @@ public sealed class PlanningTouchTour : Tour
         stage.Player.Tap("New Game").See("Start").Tap("Start");
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         stage.Player.Tap(middle);
-        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance);
-        stage.RunUntil(() => !Level.LevelManager!.Navigation!.IsIntroPlaying, 120);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands);
+        stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         stage.Run(1);
         Expect(PointerInputModule.inputMode == InputMode.Touch, "the factory is played by touch");
     }
@@ -79,7 +80,7 @@ public sealed class PlanningTouchTour : Tour
     /// </summary>
     private static List<Machine> SetUpTheWorkshop(Stage stage)
     {
-        var zones = Level.ZoneManager!;
+        var zones = Level.Get<ZoneManager>();
         stage.Player.Tap("Zones").Wait(0.5f);
         Expect(zones.CurrentZoneGhost is not null, "a tap on Zones opens a zone's ghost");
         stage.Player.Tap("Place").Wait(0.3f);
@@ -103,7 +104,7 @@ public sealed class PlanningTouchTour : Tour
     /// <summary>Workers, Recruit, the haulers' plus twice, Hire and Close, each tapped.</summary>
     private static void HireHaulers(Stage stage)
     {
-        var staff = Level.WorkerManager!;
+        var staff = Level.Get<WorkerManager>();
         var haulers = FirstGame.Haulers;
         stage.Player.Tap("Workers").Wait(0.5f).Tap("Recruit").Wait(0.4f);
         var panel = QVMainGameUI.Instance!.WorkerManagementWindow!.RecruitMenu!;
@@ -116,7 +117,7 @@ public sealed class PlanningTouchTour : Tour
     /// <summary>A swipe across empty board moves the camera; two fingers drawn apart zoom in, and together out again.</summary>
     private static void PanAndZoom(Stage stage)
     {
-        var navigation = Level.LevelManager!.PlanningModeNavigation!;
+        var navigation = Level.Get<LevelManager>().PlanningModeNavigation!;
         var camera = navigation.MainCamera!;
         var (start, size) = (camera.Transform.Position, camera.OrthographicSize);
         var empty = new Vector2(640, 130);

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
@@ -18,7 +19,6 @@ public sealed partial class PlanningTour
     /// </summary>
     private static void TakeAChallenge(Stage stage)
     {
-        var level = SystemManager.Instance!;
         var window = QVMainGameUI.Instance!.MarketWindow!;
         Contract? challenge = null;
         // Which challenges come, and when, is the customer's luck: a chair that demands eco-friendliness is taken when
@@ -37,7 +37,7 @@ public sealed partial class PlanningTour
                 stage,
                 () =>
                 {
-                    var open = level.MarketManager!.CurrentContracts.Where(Makeable).ToList();
+                    var open = Level.Get<MarketManager>().CurrentContracts.Where(Makeable).ToList();
                     challenge = open.FirstOrDefault(EcoChair) ?? open.FirstOrDefault();
                     return challenge is not null;
                 },
@@ -52,7 +52,7 @@ public sealed partial class PlanningTour
         stage.Player.Click(entry!).Wait(0.5f);
         stage.Player.Picture("challenge");
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
-        Expect(level.ContractManager!.IsAccepted(challenge!), "the challenge is taken");
+        Expect(Level.Get<ContractManager>().IsAccepted(challenge!), "the challenge is taken");
         if (window.IsVisible)
             window.CloseWindow();
         TurnOnTooltips(stage);
@@ -68,10 +68,12 @@ public sealed partial class PlanningTour
         }
         catch (RunFailedException failure)
         {
-            var held = SystemManager.Instance!.MarketManager!.CurrentContracts.Select(each =>
-                $"{each.ProductId.Internal} [{string.Join(", ", each.AttributeRequirements.Keys.Select(key => $"{key} {each.AttributeRequirements.GetWithDefault(key).Value}"))}]"
-                + $" accepted {each.IsAccepted} makeable {BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)}"
-            );
+            var held = Level
+                .Get<MarketManager>()
+                .CurrentContracts.Select(each =>
+                    $"{each.ProductId.Internal} [{string.Join(", ", each.AttributeRequirements.Keys.Select(key => $"{key} {each.AttributeRequirements.GetWithDefault(key).Value}"))}]"
+                    + $" accepted {each.IsAccepted} makeable {BusinessSteps.TheWorkshopCanMake(each.ProductGenerationData)}"
+                );
             throw new RunFailedException(
                 failure.Message + "\nthe market's challenges:\n  " + string.Join("\n  ", held)
             );
@@ -137,7 +139,7 @@ public sealed partial class PlanningTour
     /// <summary>Each step not yet linked is linked by its card's Link button and a click on a machine that can do it.</summary>
     private static void LinkSteps(Stage stage, Plan plan)
     {
-        var machines = SystemManager.Instance!.ActiveMachineManager!.GetMachines().ToList();
+        var machines = Level.Get<ActiveMachineManager>().GetMachines().ToList();
         foreach (var each in plan.OperationNodes.Where(each => !each.IsLinked).ToList())
         {
             BringIntoView(stage, each);
@@ -152,10 +154,7 @@ public sealed partial class PlanningTour
             // The camera is moved over the machine first when the floor shows another part of the workshop.
             if (!stage.Player.Sees(machine.SceneObject))
             {
-                SystemManager.Instance.LevelManager!.Navigation!.SendToPositionForcedMovement(
-                    machine.Transform.Position,
-                    null
-                );
+                Level.Get<LevelManager>().Navigation!.SendToPositionForcedMovement(machine.Transform.Position, null);
                 stage.Run(1);
             }
             stage.Player.Click(machine).Wait(0.8f);
@@ -194,7 +193,7 @@ public sealed partial class PlanningTour
     /// <summary>The step's open list, once it has marked what reaches the demands: the first entry that a machine of the workshop can do and that reaches them, or falls short.</summary>
     private static OperationWidget? Doable(OperationNode step, bool reaching)
     {
-        var machines = SystemManager.Instance!.ActiveMachineManager!.GetMachines();
+        var machines = Level.Get<ActiveMachineManager>().GetMachines();
         var wanted = reaching ? OperationWidget.PossibilityState.Possible : OperationWidget.PossibilityState.Impossible;
         return step.ScaledUI!.OperationSelectMenu!.Entries.FirstOrDefault(each =>
             each.VisibleState == wanted && machines.Any(machine => machine.CanPerform(each.CurrentOperation!))

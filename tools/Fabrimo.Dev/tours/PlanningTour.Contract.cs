@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.UI;
 using static Fabrimo.Dev.PlanningSteps;
 
@@ -13,9 +14,8 @@ public sealed partial class PlanningTour
     /// </summary>
     private static void TakeTheCustomersContract(Stage stage)
     {
-        var level = SystemManager.Instance!;
-        var phone = level.PhoneManager!.Phone!;
-        var navigation = level.LevelManager!.Navigation!;
+        var phone = Level.Get<PhoneManager>().Phone!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
         stage.Run(1.5f);
@@ -26,7 +26,7 @@ public sealed partial class PlanningTour
         var contract = QVMainGameUI.Instance!.MarketWindow!.MarketContractWidget!.Contract!;
         stage.Player.Picture("contract");
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
-        Expect(level.ContractManager!.IsAccepted(contract), "the customer's contract is taken");
+        Expect(Level.Get<ContractManager>().IsAccepted(contract), "the customer's contract is taken");
         MakeAndDeliver(
             stage,
             contract,

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.UI;
@@ -30,9 +31,8 @@ public sealed partial class PlanningTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var level = SystemManager.Instance!;
-        var navigation = level.LevelManager!.Navigation!;
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, 120);
         StartWorkshop.LookIn();
         stage.Run(1);
@@ -74,9 +74,9 @@ public sealed partial class PlanningTour : Tour
     /// <summary>The stools of a market offer planned on the board by clicks: the wood bought, the steps linked.</summary>
     private static void PlanTheStools(Stage stage)
     {
-        var level = SystemManager.Instance!;
-        var offer = level
-            .MarketManager!.CategoryOffers[0]
+        var offer = Level
+            .Get<MarketManager>()
+            .CategoryOffers[0]
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
         stage.Player.Click("Market").Wait(0.5f);
         var market = QVMainGameUI.Instance!.MarketWindow!;
@@ -97,10 +97,9 @@ public sealed partial class PlanningTour : Tour
     /// <summary>Execute starts the stools as a project and orders the wood.</summary>
     private static void MakeAndSellTheStools(Stage stage, MarketOffer offer)
     {
-        var level = SystemManager.Instance!;
-        var economy = level.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         var before = economy.Money;
-        var projects = level.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var known = projects.Projects.ToHashSet();
         // The offer takes more stools than the plan's first amount: the side bar's stepper raises it.
         var stats = QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
@@ -128,21 +127,21 @@ public sealed partial class PlanningTour : Tour
     /// </summary>
     private static void TrackAPart(Stage stage, Project project)
     {
-        var level = SystemManager.Instance!;
         Machine? busy = null;
         Fast(
             stage,
             () =>
                 (
-                    busy = level
-                        .ActiveMachineManager!.GetMachines()
+                    busy = Level
+                        .Get<ActiveMachineManager>()
+                        .GetMachines()
                         .FirstOrDefault(machine => machine.CurrentProject == project && machine.CurrentJob is not null)
                 )
                     is not null,
             3000,
             "a machine starts on the project"
         );
-        var navigation = level.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(busy!.NotificationAnchor.Position, null);
         stage.Run(1.5f);
         stage.Player.Click(busy).Wait(0.5f);
@@ -150,7 +149,7 @@ public sealed partial class PlanningTour : Tour
         Expect(menu.IsVisible && menu.Machine == busy, "a click on the busy machine opens its menu");
         stage.Player.Picture("machine-menu");
         var input = menu.JobQueueWidget.ActiveJobItem!.InputVariantButtons[0];
-        var tracking = level.TrackingManager!;
+        var tracking = Level.Get<TrackingManager>();
         stage.Player.Click(input).Wait(0.5f);
         Expect(tracking.Current?.ProjectPart.Project == project, "a click on the job's input tracks its part");
         stage.Player.See("Tracking a part").See("Next workstation").Picture("tracking");
@@ -166,8 +165,7 @@ public sealed partial class PlanningTour : Tour
     /// </summary>
     private static void Sell(Stage stage, MarketOffer offer, Project project)
     {
-        var level = SystemManager.Instance!;
-        var economy = level.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         stage.Player.Click("Market").Wait(0.5f);
         var window = QVMainGameUI.Instance!.MarketWindow!;
         stage.Player.Click(window.BasicTab!.Find(offer)!).Wait(0.3f);
@@ -197,7 +195,7 @@ public sealed partial class PlanningTour : Tour
             booked = Paid;
         };
         economy.OnMoneyChanged += count;
-        var deliveries = level.DeliveryManager!;
+        var deliveries = Level.Get<DeliveryManager>();
         var truck = deliveries.ExportVehicles.Single();
         RunTheFloor(stage, () => !deliveries.ExportVehicles.Contains(truck), "the truck leaves with the stools");
         stage.Run(0.5f);
@@ -211,6 +209,5 @@ public sealed partial class PlanningTour : Tour
         stage.Player.Click("Close").Wait(0.5f);
     }
 
-    private static Money Paid =>
-        SystemManager.Instance!.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
+    private static Money Paid => Level.Get<EconomyManager>().TodaysSummary.GetTotal(EconomyCategory.Payment);
 }

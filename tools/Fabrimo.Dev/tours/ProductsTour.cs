@@ -24,12 +24,12 @@ public sealed class ProductsTour : Tour
         FrontDoor.IntoNewFactory(stage);
         // Every kind of goods lies loose on the grass here, each with its notice that no zone has room for it; those
         // notices are the logistics tour's.
-        SystemManager.Instance!.NotificationManager!.DisableNotifications();
+        Level.Get<NotificationManager>().DisableNotifications();
         // The camera circles down onto the plot first.
         stage.Run(12);
-        SystemManager.Instance!.TimeManager!.currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
-        var catalogue = StaticManagers.Instance.ProductManager!;
-        var navigation = SystemManager.Instance.LevelManager!.Navigation!;
+        Level.Get<TimeManager>().currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        var catalogue = RunWide.Get<StaticProductManager>();
+        var navigation = Level.Get<LevelManager>().Navigation!;
         var products = catalogue.Products.Data;
         var raw = products.Where(product => catalogue.GetAllImportableVariants(product.ProductId).Any()).ToList();
         // Finished products are those that nothing is made from.
@@ -123,7 +123,7 @@ public sealed class ProductsTour : Tour
         var stack = ProductStack.CreateForProduct(planks[0], addToStack: true);
         foreach (var plank in planks.Skip(1))
             plank.AddToStack(stack);
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var cell = grid.WorldToGridPosition_Nearest(Yard + new Vector3(-0.6f, 0, 3.6f));
         stack.OnPutDown(new GridCarryablePlacement(grid, cell, 0));
         stack.DetachFromAnchor();

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
@@ -26,8 +27,6 @@ public sealed class ProgressTour : Tour
 
     public override int GameMinutes => 120;
 
-    private static SystemManager Level => SystemManager.Instance!;
-
     public override void Play(Stage stage)
     {
         BusinessSteps.IntoNewFactory(stage);
@@ -49,9 +48,9 @@ public sealed class ProgressTour : Tour
     {
         BusinessSteps.EndDay();
         stage.Run(0.5f);
-        var economy = Level.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         var start = economy.Money;
-        var workers = Level.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         var hired = workers.TotalCurrentHiredWorkers;
 
         stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
@@ -83,8 +82,8 @@ public sealed class ProgressTour : Tour
     /// </summary>
     private static void TheNemesisArrives(Stage stage, HeadlessManager manager)
     {
-        var nemesis = Level.NemesisManager!;
-        var experience = Level.ExperienceManager!;
+        var nemesis = Level.Get<NemesisManager>();
+        var experience = Level.Get<ExperienceManager>();
         BusinessSteps.PlayUntil(
             stage,
             manager,
@@ -98,7 +97,7 @@ public sealed class ProgressTour : Tour
         BusinessSteps.AnswerNemesis(stage, "So you're the one with the new workshop", "nemesis-introduction");
         Expect(nemesis.IsIntroduced, "his call introduces him");
 
-        var basic = Level.MarketManager!.CategoryOffers[0];
+        var basic = Level.Get<MarketManager>().CategoryOffers[0];
         // He spoils a recommended offer that the workshop leaves alone, so the player keeps the manager off those: it
         // sells them nothing and scraps its projects for them, and he has one to spoil once its period has turned.
         bool Spoiled()
@@ -120,8 +119,8 @@ public sealed class ProgressTour : Tour
     /// </summary>
     private static void ARivalIsOvertaken(Stage stage, HeadlessManager manager)
     {
-        var ranking = Level.CompetitorManager!;
-        var economy = Level.EconomyManager!;
+        var ranking = Level.Get<CompetitorManager>();
+        var economy = Level.Get<EconomyManager>();
         var known = ranking.Competitors.Where(rival => rival.HasPassed).ToHashSet();
         var worth = economy.GetTotalNetWorth();
         bool Passed() => ranking.Competitors.Any(rival => rival.HasPassed && !known.Contains(rival));
@@ -144,12 +143,12 @@ public sealed class ProgressTour : Tour
         // The calls that piled up while nobody answered ring first, his taunts among them; each passed rival's call
         // names it.
         var names = passed.Select(rival => rival.StaticData.CompetitorName.Lookup()).ToList();
-        var waiting = Level.PhoneManager!.PendingCallCount;
+        var waiting = Level.Get<PhoneManager>().PendingCallCount;
         for (var calls = 0; names.Count > 0; calls++)
         {
             Expect(calls < waiting + 8, $"he rings about {string.Join(", ", names)}");
             LookAtThePhone(stage);
-            var phone = Level.PhoneManager!.Phone!;
+            var phone = Level.Get<PhoneManager>().Phone!;
             stage.RunUntil(() => phone.Busy, 240);
             stage.Player.Click(phone).Wait(1.5f);
             if (SceneObject.FindFirst<PhoneCallTextBox>() is not { } box)
@@ -176,8 +175,8 @@ public sealed class ProgressTour : Tour
     /// <summary>The camera goes back to the phone on the wall, from wherever the days of play have taken it.</summary>
     private static void LookAtThePhone(Stage stage)
     {
-        var navigation = Level.LevelManager!.Navigation!;
-        var phone = Level.PhoneManager!.Phone!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        var phone = Level.Get<PhoneManager>().Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
         stage.Run(1);
@@ -186,8 +185,8 @@ public sealed class ProgressTour : Tour
     /// <summary>Code red waits for level 18; awarded it, the tech is bought and its worker overdrive is on the bar.</summary>
     private static void ATechOpensAnAbility(Stage stage)
     {
-        var techs = Level.TechManager!;
-        var abilities = Level.ActivatedAbilityManager!;
+        var techs = Level.Get<TechManager>();
+        var abilities = Level.Get<ActivatedAbilityManager>();
         var research = SceneObject.FindAll<HUDToolButton>().First(button => button.tool == HUDTool.Tech);
         stage.Player.Click(research).Wait(0.6f);
         var window = QVMainGameUI.Instance!.TechWindow!;
@@ -198,7 +197,7 @@ public sealed class ProgressTour : Tour
 
         stage.Player.Click(BusinessSteps.CloseOf("Research & Development")).Wait(0.4f);
         // Days of play short of level 18 are awarded as the game awards a sale's experience.
-        var experience = Level.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         experience.AwardExperience(
             experience.BaseLevelingData.GetNeededExperience(18) - experience.BaseLevelExperience
         );
@@ -218,19 +217,25 @@ public sealed class ProgressTour : Tour
 
         var bar = SceneObject.FindFirst<AbilityUI>()!;
         Expect(bar.workerOverdrive!.SceneObject.ActiveInHierarchy, "the bought tech puts worker overdrive on the bar");
-        var money = Level.EconomyManager!.Money;
+        var money = Level.Get<EconomyManager>().Money;
         stage.Player.Click(bar.workerOverdrive.button!).Wait(0.5f);
         var overdrive = abilities.WorkerOverdrive;
-        Expect(overdrive.State == AbilityState.Active && Level.WorkerManager!.WorkerOverdrive, "the ability runs");
-        Expect(Level.EconomyManager.Money == money - overdrive.Cost, "and is paid for");
+        Expect(
+            overdrive.State == AbilityState.Active && Level.Get<WorkerManager>().WorkerOverdrive,
+            "the ability runs"
+        );
+        Expect(Level.Get<EconomyManager>().Money == money - overdrive.Cost, "and is paid for");
         stage.Player.Wait(2).Picture("ability-running");
 
         // The active time and the cooldown are waited out in game time at the fastest speed.
-        var clock = Level.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         clock.Mode = TimeManager.TimeMode.Fastest;
         stage.RunUntil(() => overdrive.State != AbilityState.Active, 600, "the ability's active time runs out");
         stage.Player.Wait(0.5f);
-        Expect(overdrive.State == AbilityState.Cooldown && !Level.WorkerManager.WorkerOverdrive, "it cools down");
+        Expect(
+            overdrive.State == AbilityState.Cooldown && !Level.Get<WorkerManager>().WorkerOverdrive,
+            "it cools down"
+        );
         Expect(!bar.workerOverdrive.button!.Interactable, "its button waits while it cools down");
         stage.Picture("ability-cooling-down");
         stage.RunUntil(() => overdrive.State == AbilityState.Ready, 1200, "the ability cools down");
@@ -238,7 +243,7 @@ public sealed class ProgressTour : Tour
         stage.Player.Wait(0.5f);
         Expect(
             overdrive.State == AbilityState.Ready && bar.workerOverdrive.button.Interactable,
-            $"and is ready again, with {Level.EconomyManager.Money} to pay for it"
+            $"and is ready again, with {Level.Get<EconomyManager>().Money} to pay for it"
         );
     }
 
@@ -249,8 +254,8 @@ public sealed class ProgressTour : Tour
     /// </summary>
     private static void BronzeIsFinished(Stage stage, HeadlessManager manager)
     {
-        var milestones = Level.MilestoneManager!;
-        var techs = Level.TechManager!;
+        var milestones = Level.Get<MilestoneManager>();
+        var techs = Level.Get<TechManager>();
         Expect(milestones.CurrentActiveSet == 1, "bronze is the running set");
         // The set's points are the gift that comes with its completion, beside the levels' points and the techs bought.
         var rewards = new List<TechCurrencyValue>();
@@ -276,25 +281,28 @@ public sealed class ProgressTour : Tour
             milestones.GetSetData(1).All(milestone => milestone.IsCompleted) && manager.ContractsDelivered >= 3,
             $"deliveries, {manager.ContractsDelivered} contracts, the billboard and the level finish bronze"
         );
-        Expect(Level.TimeManager!.IsPaused, "the pop-up pauses the game");
+        Expect(Level.Get<TimeManager>().IsPaused, "the pop-up pauses the game");
         stage.Player.See("Milestone Completed!").See("R&D points given:").Wait(0.5f).Picture("bronze-completed");
         Expect(
             rewards.Count == 1 && rewards[0].DropToInteger == 2,
             $"bronze pays its two points once: [{string.Join(", ", rewards)}]"
         );
         stage.Player.Click("Great!").Wait(0.5f);
-        Expect(SceneObject.FindFirst<LevelPopUp>() is null && !Level.TimeManager.IsPaused, "Great! lets the game run");
+        Expect(
+            SceneObject.FindFirst<LevelPopUp>() is null && !Level.Get<TimeManager>().IsPaused,
+            "Great! lets the game run"
+        );
         Expect(milestones.CurrentActiveSet == 2, "silver opens");
 
         var paid = techs.GetCurrencyAvailable(TechCurrency.Basic);
         var saves = new SaveRig(stage);
         Expect(saves.Save("progress") == QVSaveDataResult.Success, "the game saves after bronze");
         Expect(saves.Load("progress"), "and loads");
-        stage.RunUntil(() => SystemManager.HasInstance && Level.TechManager is not null, 120);
+        stage.RunUntil(() => Level.TryGet<TechManager>(out _), 120);
         stage.Step(2);
         Expect(
-            Level.MilestoneManager!.CurrentActiveSet == 2
-                && Level.TechManager!.GetCurrencyAvailable(TechCurrency.Basic) == paid
+            Level.Get<MilestoneManager>().CurrentActiveSet == 2
+                && Level.Get<TechManager>().GetCurrencyAvailable(TechCurrency.Basic) == paid
                 && SceneObject.FindFirst<LevelPopUp>() is null,
             $"the load plays silver with the {paid} points, bronze not paid again"
         );
@@ -308,10 +316,11 @@ public sealed class ProgressTour : Tour
     /// </summary>
     private static void DirtToleranceQuietensTheMachines(Stage stage)
     {
-        var techs = Level.TechManager!;
+        var techs = Level.Get<TechManager>();
         Expect(!techs.IsUnlocked(TechId.DirtTolerance), "dirt tolerance is not bought yet");
         var loud = Level
-            .ActiveMachineManager!.GetMachines()
+            .Get<ActiveMachineManager>()
+            .GetMachines()
             .Where(machine => machine is { IsAssembled: true, comfort: < 0, CurrentRoom: not null })
             .ToList();
         Expect(loud.Count > 0, "the manager's workshop has loud machines");
@@ -355,17 +364,17 @@ public sealed class ProgressTour : Tour
         string picture
     )
     {
-        if (!Level.WorkerManager!.ShowEnergy)
+        if (!Level.Get<WorkerManager>().ShowEnergy)
         {
             stage.Player.Click("Lenses").Wait(0.6f);
             var lenses = QVMainGameUI.Instance!.LensesWindow!;
             stage.Player.Click(lenses.energyToggle).Wait(0.3f);
-            Expect(Level.WorkerManager.ShowEnergy, "the energy lens is on");
+            Expect(Level.Get<WorkerManager>().ShowEnergy, "the energy lens is on");
             lenses.CloseWindow();
             stage.Run(0.4f);
         }
         var spot = machine.Transform.Position + new Vector3(0, 0, -2);
-        var navigation = Level.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(spot, null);
         navigation.SetZoomLevel(0.5f);
         stage.Run(1.5f);

@@ -18,10 +18,10 @@ public sealed class RivalsTour : Tour
 
     public override void Play(Stage stage)
     {
-        var level = BusinessSteps.IntoNewFactory(stage);
+        BusinessSteps.IntoNewFactory(stage);
         BusinessSteps.PutOffFirstCustomer(stage);
 
-        var nemesis = level.NemesisManager!;
+        var nemesis = Level.Get<NemesisManager>();
         BusinessSteps.GrantLevel(stage, 3);
         Expect(!nemesis.nemesisLock.IsLocked, "level 3 opens the nemesis");
         stage.RunUntil(() => nemesis.PendingIntroduction, 120);
@@ -40,11 +40,11 @@ public sealed class RivalsTour : Tour
         // His next taunt is brought forward to the next hour's end, and the clock runs at its fastest until then.
         (nemesis.hourTauntDelayMin, nemesis.hourTauntDelayMax) = (1, 2);
         nemesis.ResetTauntDelay();
-        level.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         BusinessSteps.AnswerNemesis(stage, "", "taunt");
 
         // The ranking is the strategy window's Rivals tab.
-        level.TimeManager.Mode = TimeManager.TimeMode.Normal;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Normal;
         stage.Player.Click("Books").Wait(0.6f).Click("Rivals").Wait(0.5f);
         var tab = QVMainGameUI.Instance!.StrategyWindow!.CompetitorView!;
         Expect(tab.IsVisible, "the Rivals tab shows the ranking");

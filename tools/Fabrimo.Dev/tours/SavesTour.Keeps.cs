@@ -1,5 +1,6 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Save;
@@ -16,12 +17,12 @@ public sealed partial class SavesTour
     private static void KeepsWhatThePlayerSees(Stage stage)
     {
         FrontDoor.NewFactoryFromMenu(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying, 60);
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 60);
         stage.RunUntil(() => SaveSystem.IsEnabled);
 
         var manager = new HeadlessManager(stage);
-        var clock = SystemManager.Instance!.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         var start = clock.CurrentMinutes;
         BusinessSteps.PlayUntil(
             stage,
@@ -60,7 +61,7 @@ public sealed partial class SavesTour
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         stage.Player.Wait(0.2f).Picture("loading-ready");
         stage.Player.PressKey(KeyCode.Return);
-        stage.RunUntil(() => LoadSceneUI.LoadFinished && SystemManager.HasInstance && SaveSystem.IsEnabled);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands && SaveSystem.IsEnabled);
 
         var after = Seen.Now();
         // The camera may still ease into its place while the clock runs on.
@@ -75,7 +76,10 @@ public sealed partial class SavesTour
     }
 
     private static string Tools() =>
-        string.Join(" / ", StaticManagers.Instance.InputModule!.Contexts.Select(context => context.contextName));
+        string.Join(
+            " / ",
+            RunWide.Get<InputModuleManager>().StandardModule.Contexts.Select(context => context.contextName)
+        );
 
     private static List<FactoryWorker> WorkersNow() =>
         SceneObject.FindAll<FactoryWorker>().Where(worker => worker.IsAlive()).OrderBy(worker => worker.Name).ToList();
@@ -93,9 +97,8 @@ public sealed partial class SavesTour
     {
         public static Seen Now()
         {
-            var level = SystemManager.Instance!;
-            var navigation = level.LevelManager!.Navigation!;
-            var clock = level.TimeManager!;
+            var navigation = Level.Get<LevelManager>().Navigation!;
+            var clock = Level.Get<TimeManager>();
             var workers = string.Join(
                 ", ",
                 WorkersNow().Select(worker => $"{worker.Name}: {worker.CurrentWorkSource?.GetType().Name ?? "idle"}")
@@ -105,7 +108,7 @@ public sealed partial class SavesTour
                 navigation.GetWorldLookAtPosition,
                 navigation.Orientation.ToString(),
                 clock.Mode,
-                (long)level.EconomyManager!.Money.ToTruncatedDouble(),
+                (long)Level.Get<EconomyManager>().Money.ToTruncatedDouble(),
                 (int)clock.CurrentMinutes,
                 workers
             );

@@ -43,8 +43,8 @@ public sealed partial class SavesTour : Tour
     private static void EnterFactory(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
         stage.RunUntil(() => SaveSystem.IsEnabled);
         stage.Run(0.5f);
@@ -59,7 +59,7 @@ public sealed partial class SavesTour : Tour
         var player = stage.Player;
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         player.PressKey(KeyCode.Escape).See("Paused").Wait(0.4f).Picture("pause");
-        Expect(SystemManager.Instance!.TimeManager!.IsPaused);
+        Expect(Level.Get<TimeManager>().IsPaused);
 
         player.Click("Save").See("Save the game").See("There are no saves yet.");
         player.Click("New save").SeeNo("Save the game");
@@ -195,7 +195,7 @@ public sealed partial class SavesTour : Tour
 
     private static void FourAutosaves(Stage stage)
     {
-        var saves = SystemManager.Instance!.SaveManager!;
+        var saves = Level.Get<SaveManager>();
         var names = new List<string>();
         for (var i = 0; i < 4; i++)
         {
@@ -211,7 +211,9 @@ public sealed partial class SavesTour : Tour
             stage.RunUntil(() => SceneObject.FindFirst<QVAutosavePanelUI>() is null);
             names.Add(QVSavegameManager.MetaFiles.Where(meta => meta.autosave).MaxBy(meta => meta.dateTime)!.fileName!);
             // Names and dates go by the wall clock, to the second: the next autosave must come a second later.
+#pragma warning disable RS0030 // Save names go by the wall clock, as a player's do.
             Thread.Sleep(1100);
+#pragma warning restore RS0030
         }
         Expect(QVAutosavePanelUI.GetAutoSaveMetas().Count == 3);
         Expect(
@@ -220,7 +222,7 @@ public sealed partial class SavesTour : Tour
         );
         var folder = Path.GetDirectoryName(QVSavegameManager.GetOrCreateFileHandle("probe").GetFilePath())!;
         Expect(Directory.GetFiles(folder, "Autosave*.sav").Length == 3);
-        Expect(!SystemManager.Instance.TimeManager!.IsPaused);
+        Expect(!Level.Get<TimeManager>().IsPaused);
     }
 
     private static void ByControllerAlone(Stage stage)
@@ -277,7 +279,7 @@ public sealed partial class SavesTour : Tour
         Expect(MathF.Abs(QVGameSettingsAudio.MasterVolume - 0.95f) < 0.01f);
         Expect(VideoSettingsProfileHolder.selectedVideoQuality == VideoSettingsManager.Quality.High);
         Expect(PadBindSystem.GetButtonForBinding(KeyBind.CameraRotateLeft) == ControlType.RightTrigger);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         var facing = navigation.Orientation;
         stage.Player.PlugController().Wait(0.2f).PressButton(ControlType.RightTrigger).Wait(0.5f);
         Expect(navigation.Orientation != facing, "the right trigger turns the camera after the restart");
@@ -311,15 +313,14 @@ public sealed partial class SavesTour : Tour
     /// <summary>The money runs out: the clock stops, and the one button leads to the main menu.</summary>
     private static void GameOver(Stage stage)
     {
-        var level = SystemManager.Instance!;
-        var economy = level.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         economy.Remove(
-            economy.Money - level.LevelManager!.ScenarioSettings!.BancrupcyLimit,
+            economy.Money - Level.Get<LevelManager>().ScenarioSettings!.BancrupcyLimit,
             EconomyCategory.Debug,
             false
         );
         stage.Player.See("Game over").Wait(0.4f).Picture("pad-game-over");
-        Expect(level.TimeManager!.IsPaused);
+        Expect(Level.Get<TimeManager>().IsPaused);
         stage.Player.PressButton(ControlType.Action1);
         stage.RunUntil(() => SceneLoader.Active.Name != "GameBase");
     }

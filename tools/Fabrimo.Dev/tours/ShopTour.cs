@@ -1,4 +1,6 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 
@@ -18,14 +20,14 @@ public sealed class ShopTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
         stage.Run(1);
         var registry = QVMainGameUI.Instance!;
         var shop = registry.ShopUI!;
         var receiptUI = registry.ReceiptUI!;
-        var economy = SystemManager.Instance.EconomyManager!;
-        var shopManager = SystemManager.Instance.ShopManager!;
+        var economy = Level.Get<EconomyManager>();
+        var shopManager = Level.Get<ShopManager>();
 
         // By mouse: the HUD's button opens the shop on its workbenches; the utilities sell shelves and goods.
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
@@ -69,7 +71,7 @@ public sealed class ShopTour : Tour
         stage.Run(1.5f);
         Expect(ghost!.IsValid, $"the ghost found a place to stand ({ghost.ErrorStringId?.Internal})");
         stage.Player.Picture("shelf-ghost");
-        var constructables = SystemManager.Instance.ConstructableManager!;
+        var constructables = Level.Get<ConstructableManager>();
         var shelfCost = shopManager.CurrentReceipt!.Cost;
         var beforeShelf = economy.Money;
         stage.Player.Click("Order").Wait(0.5f);

@@ -1,5 +1,6 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -18,10 +19,9 @@ public sealed class StaffTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var level = SystemManager.Instance!;
-        var manager = level.WorkerManager!;
-        var navigation = level.LevelManager!.Navigation!;
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var manager = Level.Get<WorkerManager>();
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => manager.Workers.All(worker => worker.HasArrived) && !navigation.IsIntroPlaying);
         var centre = manager.Workers.First().Position;
         var hauler = manager.GetRole(WorkerManager.WorkerTypePosition.Hauler)!;
@@ -66,7 +66,7 @@ public sealed class StaffTour : Tour
         stage.Player.Click("Yes").Wait(0.3f);
         Expect(second.Worker!.IsFired && second.IsFired, "yes fires the worker and marks the entry");
 
-        var money = level.EconomyManager!.Money;
+        var money = Level.Get<EconomyManager>().Money;
         var hiredBefore = manager.TotalCurrentHiredWorkers;
         stage.Player.Click("Recruit").Wait(0.4f).See("Choose how many haulers and operators to hire.");
         var panel = window.RecruitMenu!;
@@ -77,7 +77,7 @@ public sealed class StaffTour : Tour
         Expect(!panel.IsVisible, "hiring closes the panel");
         stage.Player.Click("Close").Wait(0.4f);
         stage.RunUntil(() => manager.TotalCurrentHiredWorkers >= hiredBefore + 2 && manager.Workers.Count() >= 8, 30);
-        Expect(level.EconomyManager.Money < money, "the hires are paid for");
+        Expect(Level.Get<EconomyManager>().Money < money, "the hires are paid for");
 
         // By controller alone: the window opens from the HUD's bar, the selection walks the list and Submit goes in.
         stage.Player.PlugController();

@@ -11,7 +11,7 @@ namespace Fabrimo.Dev;
 /// </summary>
 public static class StartWorkshop
 {
-    private static PlayerNavigation Navigation => SystemManager.Instance!.LevelManager!.Navigation!;
+    private static PlayerNavigation Navigation => Level.Get<LevelManager>().Navigation!;
 
     /// <summary>Where the opening flight came down: the rig's place over the workshop while it circled.</summary>
     public static Vector3 Landing => SceneObject.FindFirst<CameraIntro>()!.Transform.Position;

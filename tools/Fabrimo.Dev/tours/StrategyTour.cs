@@ -16,12 +16,10 @@ public sealed class StrategyTour : Tour
 {
     public override string Name => "strategy";
 
-    private static SystemManager Level => SystemManager.Instance!;
-
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        var navigation = Level.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
@@ -31,7 +29,7 @@ public sealed class StrategyTour : Tour
         var window = registry.StrategyWindow!;
         var tabs = window.TabView!;
         Expect(window.IsVisible && tabs.ActiveView == window.EconomyView, "the Books button opens the economy tab");
-        var workers = Level.WorkerManager!.GetPerRoleData(WorkerManager.WorkerTypePosition.Operator)!;
+        var workers = Level.Get<WorkerManager>().GetPerRoleData(WorkerManager.WorkerTypePosition.Operator)!;
         stage.Player.See($"Operators ({workers.EffectiveWorkerCount})").See("Payments Received");
         stage.Player.See("Operator Idle Time").Picture("economy");
 
@@ -64,15 +62,15 @@ public sealed class StrategyTour : Tour
     /// </summary>
     private static void PlayADayAndAHalf()
     {
-        var workers = Level.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         workers.HireWorkerImmediate(workers.GetRole(WorkerManager.WorkerTypePosition.Hauler)!, hireCost: false);
         workers.HireWorkerImmediate(workers.GetRole(WorkerManager.WorkerTypePosition.Operator)!, hireCost: false);
-        var clock = Level.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         for (var hour = 0; hour < 36; hour++)
         {
             clock.Advance(60 * TimeManager.Constants.RealtimeSecondsPerMinute);
             if (hour == 10 || hour == 30)
-                Level.EconomyManager!.Add(Money.FromUnits(900), EconomyCategory.Payment);
+                Level.Get<EconomyManager>().Add(Money.FromUnits(900), EconomyCategory.Payment);
         }
     }
 }

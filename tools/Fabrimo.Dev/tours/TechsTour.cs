@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
@@ -17,10 +18,9 @@ public sealed class TechsTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        var level = SystemManager.Instance!;
-        stage.RunUntil(() => !level.LevelManager!.Navigation!.IsIntroPlaying);
-        var experience = level.ExperienceManager!;
-        var techs = level.TechManager!;
+        stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
+        var experience = Level.Get<ExperienceManager>();
+        var techs = Level.Get<TechManager>();
         // The levels that a few days of work would bring, with their points.
         experience.GiveBaseExperience(
             experience.BaseLevelingData.GetNeededExperience(6) - experience.BaseLevelExperience
@@ -64,7 +64,7 @@ public sealed class TechsTour : Tour
         Expect(!window.IsVisible);
         QVMainGameUI.Instance.OpenMarketMenu();
         stage.Player.Wait(0.6f).Click("Medium").Wait(0.4f);
-        Expect(!level.MarketManager!.MediumCategory.Lock.IsLocked);
+        Expect(!Level.Get<MarketManager>().MediumCategory.Lock.IsLocked);
         stage.Picture("market-medium-open");
     }
 }

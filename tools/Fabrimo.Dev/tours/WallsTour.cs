@@ -27,13 +27,12 @@ public sealed class WallsTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var level = SystemManager.Instance!;
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
         SetNoon();
         stage.Run(3);
-        var rooms = level.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         var walls = rooms.wallSet;
-        var grid = level.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
 
         // 32 x 24 cells of walls round 30 x 22 of floor, with a door of two cells in the south wall.
         Expect(walls.ConcreteWallCount == 2 * 32 + 2 * 22 - 2);
@@ -42,8 +41,10 @@ public sealed class WallsTour : Tour
         Expect(grid.GetCell(new GridPosition(126, 10))!.CurrentState == State.Wall);
         Expect(grid.GetCell(new GridPosition(127, 10))!.CurrentState == State.Required);
         Expect(grid.GetCell(new GridPosition(120, 10))!.CurrentState == State.Wall);
-        Expect(level.LevelManager.Terrain!.GetTerrainType(new(120, 20)) == TilemapTerrain.TerrainType.Inside_Normal);
-        var navigation = level.LevelManager.Navigation!;
+        Expect(
+            Level.Get<LevelManager>().Terrain!.GetTerrainType(new(120, 20)) == TilemapTerrain.TerrainType.Inside_Normal
+        );
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthEast);
         navigation.SendToPositionForcedMovement(new Vector3(66, 0, 11), null);
         navigation.SetZoomLevel(1.6f);
@@ -67,7 +68,7 @@ public sealed class WallsTour : Tour
         Expect(walls.PlannedWallCount == 0 && walls.OrderedWallCount == planned && walls.OrderedFloorCount == inside);
         Expect(walls.orderFadeControllers.Count == planned);
         stage.Step(15);
-        var work = level.WorkManager!;
+        var work = Level.Get<WorkManager>();
         Expect(walls.activeWorkItems.Count == 10 && Constructs(work).Count == 10);
         stage.Run(3);
         stage.Picture("ordered");
@@ -128,23 +129,23 @@ public sealed class WallsTour : Tour
         var floorCount = walls.ConcreteFloorCount;
         Expect(saves.Save("walls") == QVSaveDataResult.Success);
         Expect(saves.Load("walls"));
-        walls = SystemManager.Instance!.RoomManager!.wallSet;
+        walls = Level.Get<RoomManager>().wallSet;
         // The queue picks up where it was: what is still queued was saved in that order, and the rest waits for builders.
         // Cells released before the save, waiting or in a builder's hands, come back as they were and still count
         // against the release limit, so the load releases no more than the frames since it did.
         var released = queue.Count - walls.orderWallConstruction.Count;
-        var loadedWork = SystemManager.Instance!.WorkManager!;
+        var loadedWork = Level.Get<WorkManager>();
         Expect(walls.orderWallConstruction.SequenceEqual(queue.Skip(released)));
         Expect(AllConstructs(loadedWork).Count == releasedBefore + released);
         Expect(walls.activeWorkItems.ToHashSet().SetEquals(loadedWork.ReadyWorkItems.OfType<Construct>()));
         stage.Run(3);
-        grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        grid = Level.Get<LevelManager>().LevelGrid!;
         Expect(walls.ConcreteWallCount == wallCount && walls.ConcreteFloorCount == floorCount);
         Expect(walls.OrderedWallCount == 11 && walls.orderFadeControllers.Count == 11);
         Expect(walls.Portals.Count == 4 && SceneObject.FindAll<Door>().Count == 2);
         Expect(grid.GetCell(new GridPosition(AnnexRight, 21))!.CurrentState == State.Required);
         Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
-        navigation = SystemManager.Instance.LevelManager.Navigation!;
+        navigation = Level.Get<LevelManager>().Navigation!;
         SetNoon();
         navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthEast);
         navigation.SendToPositionForcedMovement(new Vector3(70, 0, 11), null);
@@ -167,5 +168,5 @@ public sealed class WallsTour : Tour
         stage.RunUntil(() => walls.TotalOrderedCount == 0, seconds: 1800, "the builders finish what was ordered");
 
     private static void SetNoon() =>
-        SystemManager.Instance!.TimeManager!.currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        Level.Get<TimeManager>().currentTime = 12 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
 }

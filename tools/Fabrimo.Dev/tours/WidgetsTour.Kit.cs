@@ -130,7 +130,7 @@ internal sealed partial class WidgetsTour
     /// </summary>
     private static void WalkMainWindows(Stage stage, WidgetGallery gallery, string shot, Action<Component> press)
     {
-        var module = StaticManagers.Instance.InputModule!;
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
         Expect(!gallery.Clock.IsPaused && module.allowCameraMovement);
         press(Pressable("Open the books"));
         stage.Run(0.4f);
@@ -164,7 +164,7 @@ internal sealed partial class WidgetsTour
         stage.Step();
         Expect(gallery.Answers.SequenceEqual(answers));
         var question = gallery.Question!;
-        var stack = StaticManagers.Instance.InputModule!;
+        var stack = RunWide.Get<InputModuleManager>().StandardModule;
         Expect(!question.IsAlive() && !(stack.IsInStack(question) && !stack.IsRemovedFromStack(question)));
     }
 

@@ -18,7 +18,8 @@ public sealed class WindowsTour : Tour
         UiRig.Start();
         QVGameSettingsGameplay.Tooltips = true;
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        var time = new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager()).TimeManager!;
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        var time = Level.Get<TimeManager>();
         new SceneObject("Windows").AddComponent(new WindowController());
         var window = SceneObject.Build(() => SampleKitWindow.Build()).RequireComponent<SampleKitWindow>();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -21,9 +22,8 @@ public sealed partial class WorkersTour
 
     private static void RunTheStaff(Stage stage, Till till)
     {
-        var level = SystemManager.Instance!;
-        var manager = level.WorkerManager!;
-        var navigation = level.LevelManager!.Navigation!;
+        var manager = Level.Get<WorkerManager>();
+        var navigation = Level.Get<LevelManager>().Navigation!;
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
         // Three operators and two haulers, chosen on the recruiting panel.
@@ -45,7 +45,7 @@ public sealed partial class WorkersTour
         navigation.SendTo(first.Transform, null);
         navigation.SetZoomLevel(0.8f);
         // It is pictured once it has left the gate and nothing stands between it and the camera.
-        var gate = level.LevelManager!.LevelGrid!.GridToWorldPosition(WorkerManager.HomePosition);
+        var gate = Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(WorkerManager.HomePosition);
         stage.Run(1);
         stage.RunUntil(
             () => first.HasArrived || (Vector3.Distance(first.WorldPosition, gate) > 3 && InClearView(first)),
@@ -85,7 +85,7 @@ public sealed partial class WorkersTour
 
         // Two hours go by with everybody on the books.
         for (var hour = 0; hour < 2; hour++)
-            WatchAnHour(stage, level.EconomyManager!, manager);
+            WatchAnHour(stage, Level.Get<EconomyManager>(), manager);
 
         // The last hauler is looked at, renamed and fired, and walks off the plot.
         stage.Player.Click("Workers").Wait(0.4f);
@@ -101,7 +101,7 @@ public sealed partial class WorkersTour
         Expect(leaver.IsFired && entry.IsFired, "Yes fires the worker and marks its entry");
         stage.Player.Click("Close").Wait(0.2f);
 
-        var areas = level.AreaManager!;
+        var areas = Level.Get<AreaManager>();
         navigation.SendTo(leaver.Transform, null);
         navigation.SetZoomLevel(0.8f);
         stage.RunUntil(() => leaver.WorkItem is GoHome, 30);
@@ -170,7 +170,7 @@ public sealed partial class WorkersTour
     /// </summary>
     private static void WatchAnHour(Stage stage, EconomyManager economy, WorkerManager manager)
     {
-        var time = SystemManager.Instance!.TimeManager!;
+        var time = Level.Get<TimeManager>();
         var ended = false;
         void Ended() => ended = true;
         time.OnHourEnded.AddListener(Ended);
@@ -213,7 +213,7 @@ public sealed partial class WorkersTour
     private static Money Sum(IEnumerable<Money> amounts) =>
         amounts.Aggregate(Money.Zero, (sum, amount) => sum + amount);
 
-    private static string Whole(Money money) => money.ToString("F0");
+    private static string Whole(Money money) => money.ToString("F0", CultureInfo.CurrentCulture);
 
     /// <summary>
     /// Books each hire with what it took from the balance: the hire's charge is the money change raised just before
@@ -234,7 +234,7 @@ public sealed partial class WorkersTour
             (this.economy, this.manager) = (economy, manager);
             economy.OnMoneyChanged += MoneyChanged;
             manager.OnWorkerHired += Hired;
-            SystemManager.Instance!.TimeManager!.OnHourEnded.AddListener(HourEnded);
+            Level.Get<TimeManager>().OnHourEnded.AddListener(HourEnded);
         }
 
         public List<(FactoryWorker Worker, Money Paid, int Frame)> Hires { get; } = [];
@@ -243,7 +243,8 @@ public sealed partial class WorkersTour
         {
             economy.OnMoneyChanged -= MoneyChanged;
             manager.OnWorkerHired -= Hired;
-            SystemManager.Instance?.TimeManager?.OnHourEnded.RemoveListener(HourEnded);
+            if (Level.TryGet<TimeManager>(out var clock))
+                clock.OnHourEnded.RemoveListener(HourEnded);
         }
 
         private void HourEnded() => lastHourFrame = Time.FrameCount;

@@ -21,11 +21,10 @@ public sealed partial class WorkersTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => SystemManager.HasInstance && SceneLoader.Active.Name == "GameBase");
-        var level = SystemManager.Instance!;
-        var manager = level.WorkerManager!;
-        var navigation = level.LevelManager!.Navigation!;
-        using var till = new Till(level.EconomyManager!, manager);
+        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        var manager = Level.Get<WorkerManager>();
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        using var till = new Till(Level.Get<EconomyManager>(), manager);
         stage.RunUntil(() =>
             manager.Workers.Count() == 2
             && manager.Workers.All(worker => worker.HasArrived)
@@ -41,7 +40,7 @@ public sealed partial class WorkersTour : Tour
 
         RunTheStaff(stage, till);
 
-        var grid = level.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var centre = manager.Workers.First().Position;
         WorkerManager.WorkerTypePosition[] crew =
         [
@@ -85,7 +84,7 @@ public sealed partial class WorkersTour : Tour
         Hold(carrier);
         Hold(walker);
         stage.Step(2);
-        var planks = StaticManagers.Instance.ProductManager!.Products.Data.First(p => p.Data.MaximumStacksOnGrid >= 4);
+        var planks = RunWide.Get<StaticProductManager>().Products.Data.First(p => p.Data.MaximumStacksOnGrid >= 4);
         var request = new ProductRequest(
             new ProductVariant(new ProductComponentTree(planks.ProductId), new()),
             new ProjectPart()

@@ -24,7 +24,7 @@ public static class SampleFloor
 
     public static PlayerNavigation Navigation => SceneObject.FindFirst<PlayerNavigation>()!;
 
-    public static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    public static TimeManager Clock => Level.Get<TimeManager>();
 
     /// <summary>Adds the yard's models and this scene to the run.</summary>
     public static void Register()

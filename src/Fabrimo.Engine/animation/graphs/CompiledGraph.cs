@@ -63,9 +63,14 @@ internal sealed record CompiledClip(
     ClipEvent[] Events
 );
 
-internal sealed record CompiledTransition(CompiledState Target, Condition[] Conditions, float? After, float Fade);
+internal sealed record CompiledTransition(
+    CompiledState Target,
+    TransitionCondition[] Conditions,
+    float? After,
+    float Fade
+);
 
-internal readonly record struct Condition(int Parameter, Comparison Comparison, float Value, bool IsTrigger)
+internal readonly record struct TransitionCondition(int Parameter, Comparison Comparison, float Value, bool IsTrigger)
 {
     public bool Holds(double[] values) =>
         Comparison switch

@@ -127,13 +127,13 @@ internal sealed class GraphCompiler(Dictionary<string, string> declarations, flo
         }
     }
 
-    private Condition CompileCondition(
+    private TransitionCondition CompileCondition(
         (string Parameter, Comparison Comparison, float Value) condition,
         CompiledState owner
     )
     {
         var index = Parameter(condition.Parameter, owner);
-        return new Condition(
+        return new TransitionCondition(
             index,
             condition.Comparison,
             condition.Value,

@@ -99,7 +99,7 @@ internal sealed partial class LayerPlayer(
         return null;
     }
 
-    private bool AllHold(Condition[] conditions)
+    private bool AllHold(TransitionCondition[] conditions)
     {
         foreach (ref readonly var condition in conditions.AsSpan())
         {

@@ -5,7 +5,7 @@ public sealed partial class SoundRecipe
     /// <summary>Makes the samples. Slow for a tune: call it off the main thread, as <see cref="SoundCache"/> does.</summary>
     public RenderedSound Render()
     {
-        var noise = new Random(StableHash.Of(AssetName));
+        var noise = Rng.Own(StableHash.Of(AssetName));
         if (!IsTune)
         {
             var ring = partials.Count == 0 ? 0 : partials.Max(partial => partial.Length(Length));

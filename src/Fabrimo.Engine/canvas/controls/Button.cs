@@ -20,7 +20,7 @@ public class Button : Selectable, IHandlesPointerClick, IHandlesSubmit
         Press();
 
         // A key has no pointer to hold it down, so the press shows for a moment.
-        DoStateTransition(SelectionState.Pressed, instant: true);
+        DoStateTransition(ControlState.Pressed, instant: true);
         DoStateTransition(CurrentState, instant: false);
     }
 

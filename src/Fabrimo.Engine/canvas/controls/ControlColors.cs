@@ -21,13 +21,13 @@ public record struct ControlColors(
             0.1f
         );
 
-    public readonly Color Of(SelectionState state) =>
+    public readonly Color Of(ControlState state) =>
         state switch
         {
-            SelectionState.Highlighted => Highlighted,
-            SelectionState.Pressed => Pressed,
-            SelectionState.Selected => Selected,
-            SelectionState.Disabled => Disabled,
+            ControlState.Highlighted => Highlighted,
+            ControlState.Pressed => Pressed,
+            ControlState.Selected => Selected,
+            ControlState.Disabled => Disabled,
             _ => Normal,
         };
 }
@@ -47,13 +47,13 @@ public sealed class ControlSprites
     [Authored]
     public Sprite? Disabled { get; set; }
 
-    public Sprite? Of(SelectionState state) =>
+    public Sprite? Of(ControlState state) =>
         state switch
         {
-            SelectionState.Highlighted => Highlighted,
-            SelectionState.Pressed => Pressed,
-            SelectionState.Selected => Selected,
-            SelectionState.Disabled => Disabled,
+            ControlState.Highlighted => Highlighted,
+            ControlState.Pressed => Pressed,
+            ControlState.Selected => Selected,
+            ControlState.Disabled => Disabled,
             _ => null,
         };
 }

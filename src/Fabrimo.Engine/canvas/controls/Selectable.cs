@@ -17,7 +17,7 @@ public abstract class Selectable
 {
     private static readonly List<Selectable> enabled = [];
 
-    private SelectionState shown;
+    private ControlState shown;
     private bool hasShownAny;
     private Sprite? ownSprite;
 
@@ -59,17 +59,17 @@ public abstract class Selectable
 
     public bool IsInteractable => Interactable && CanvasGroup.StateOf(Transform).Interactable;
 
-    public SelectionState CurrentState =>
-        !IsInteractable ? SelectionState.Disabled
-        : IsPressed ? SelectionState.Pressed
-        : IsSelected ? SelectionState.Selected
-        : IsPointerInside ? SelectionState.Highlighted
-        : SelectionState.Normal;
+    public ControlState CurrentState =>
+        !IsInteractable ? ControlState.Disabled
+        : IsPressed ? ControlState.Pressed
+        : IsSelected ? ControlState.Selected
+        : IsPointerInside ? ControlState.Highlighted
+        : ControlState.Normal;
 
     public bool IsSelected => EventRouter.Selected == SceneObject;
 
     /// <summary>The state last shown on the target graphic, which an owner may set apart from the control's own.</summary>
-    public SelectionState ShownState { get; private set; }
+    public ControlState ShownState { get; private set; }
 
     /// <summary>Controls that are on, in the order they were switched on.</summary>
     public static IReadOnlyList<Selectable> AllEnabled => enabled;
@@ -150,7 +150,7 @@ public abstract class Selectable
     }
 
     /// <summary>Shows a state on the target graphic, whatever the control's own state is.</summary>
-    protected virtual void DoStateTransition(SelectionState state, bool instant)
+    protected virtual void DoStateTransition(ControlState state, bool instant)
     {
         ShownState = state;
         if (!TargetGraphic.IsAlive())
@@ -161,7 +161,7 @@ public abstract class Selectable
                 TargetGraphic.FadeTint(Colors.Of(state), instant ? 0 : Colors.FadeSeconds);
                 break;
             case StateTransition.SpriteSwap when TargetGraphic is Image image:
-                if (!hasShownAny || shown == SelectionState.Normal || image.Sprite != Sprites.Of(shown))
+                if (!hasShownAny || shown == ControlState.Normal || image.Sprite != Sprites.Of(shown))
                     ownSprite = image.Sprite;
                 image.Sprite = Sprites.Of(state) ?? ownSprite;
                 break;

@@ -87,13 +87,15 @@ public abstract class Graphic : LayoutParticipant
         if (describers.TryGetValue(type, out bool describes))
             return describes;
 
-        const BindingFlags declared =
+        const BindingFlags Declared =
             BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+#pragma warning disable RS0030 // Finds the class that declares AddLook, once per type; the compiler checks the name.
         var describer = type.GetMethod(nameof(AddLook), BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType;
+#pragma warning restore RS0030
         describes = true;
         for (var at = type; describes && at != describer && at is not null; at = at.BaseType)
         {
-            foreach (var method in at.GetMethods(declared))
+            foreach (var method in at.GetMethods(Declared))
             {
                 var original = method.GetBaseDefinition();
                 if (original != method && typeof(Graphic).IsAssignableFrom(original.DeclaringType))
@@ -106,15 +108,15 @@ public abstract class Graphic : LayoutParticipant
     /// <summary>Paints the graphic's silhouette, grown by a width, to lie behind it.</summary>
     protected internal virtual void PaintOutline(Painter painter, Color color, float width)
     {
-        const int copies = 8;
+        const int Copies = 8;
         var canvas = painter.Canvas;
         var flat = painter.Fill(color);
         using var recolor = SKColorFilter.CreateBlendMode(flat.Color.WithAlpha(255), SKBlendMode.SrcIn);
         flat.ColorFilter = recolor;
         canvas.SaveLayer(SKRect.Inflate(painter.Bounds, width, width), flat);
-        for (int i = 0; i < copies; i++)
+        for (int i = 0; i < Copies; i++)
         {
-            var (sin, cos) = MathF.SinCos(i * MathF.Tau / copies);
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / Copies);
             canvas.Save();
             canvas.Translate(cos * width, sin * width);
             Paint(painter);

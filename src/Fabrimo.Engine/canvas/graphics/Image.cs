@@ -12,7 +12,7 @@ public enum ImageMode
 }
 
 /// <summary>The way in which an image appears as its fill amount grows. The radial ones start at the top.</summary>
-public enum FillDirection
+public enum ImageFillDirection
 {
     Right,
     Left,
@@ -50,7 +50,7 @@ public class Image : Graphic, IMeasurable
     public bool PreserveAspect { get; set; } = true;
 
     [Authored]
-    public FillDirection FillDirection { get; set; }
+    public ImageFillDirection FillDirection { get; set; }
 
     /// <summary>How much of the image shows, from 0 to 1.</summary>
     [Authored]
@@ -60,7 +60,7 @@ public class Image : Graphic, IMeasurable
         set => field = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
     } = 1;
 
-    protected bool FillsRadially => FillDirection >= FillDirection.Clockwise;
+    protected bool FillsRadially => FillDirection >= ImageFillDirection.Clockwise;
 
     public virtual LayoutSize Measure(Axis axis) =>
         new(0, Mode == ImageMode.Simple ? Sprite?.Size.Along(axis) ?? 0 : 0);
@@ -116,9 +116,9 @@ public class Image : Graphic, IMeasurable
         float height = whole.Height * FillAmount;
         return FillDirection switch
         {
-            FillDirection.Right => whole with { Right = whole.Left + width },
-            FillDirection.Left => whole with { Left = whole.Right - width },
-            FillDirection.Up => whole with { Top = whole.Bottom - height },
+            ImageFillDirection.Right => whole with { Right = whole.Left + width },
+            ImageFillDirection.Left => whole with { Left = whole.Right - width },
+            ImageFillDirection.Up => whole with { Top = whole.Bottom - height },
             _ => whole with { Bottom = whole.Top + height },
         };
     }
@@ -169,7 +169,7 @@ public class Image : Graphic, IMeasurable
 
     private SKPath Wedge(SKRect bounds)
     {
-        var shape = (bounds, Degrees: FillAmount * (FillDirection == FillDirection.Clockwise ? 360 : -360));
+        var shape = (bounds, Degrees: FillAmount * (FillDirection == ImageFillDirection.Clockwise ? 360 : -360));
         if (wedge is not null && wedgeShape == shape)
             return wedge;
 

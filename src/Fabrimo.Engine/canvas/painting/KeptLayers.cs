@@ -316,9 +316,9 @@ internal sealed class KeptLayers : CanvasWalk
     // Whole pixels around the parts, with room for the edges that painting smooths and snaps past their rectangles.
     private static SKRect OnTarget(Rect onScreen)
     {
-        const float room = 8;
+        const float Room = 8;
         var area = SKRect.Create(onScreen.X, Screen.Height - onScreen.YMax, onScreen.Width, onScreen.Height);
-        area = SKRect.Inflate(area, room, room);
+        area = SKRect.Inflate(area, Room, Room);
         area = new SKRect(
             MathF.Floor(area.Left),
             MathF.Floor(area.Top),

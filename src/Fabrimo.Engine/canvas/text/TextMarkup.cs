@@ -30,7 +30,7 @@ internal sealed class TextMarkup
 
     private bool Apply(ReadOnlySpan<char> tag)
     {
-        const StringComparison anyCase = StringComparison.OrdinalIgnoreCase;
+        const StringComparison AnyCase = StringComparison.OrdinalIgnoreCase;
         if (tag is "b" or "B")
             bold++;
         else if (tag is "/b" or "/B")
@@ -39,9 +39,9 @@ internal sealed class TextMarkup
             italic++;
         else if (tag is "/i" or "/I")
             italic = Math.Max(0, italic - 1);
-        else if (tag.Equals("/color", anyCase))
+        else if (tag.Equals("/color", AnyCase))
             colors.TryPop(out _);
-        else if (tag.StartsWith(ColorTag, anyCase) && ParseColor(tag[ColorTag.Length..].Trim('"')) is { } color)
+        else if (tag.StartsWith(ColorTag, AnyCase) && ParseColor(tag[ColorTag.Length..].Trim('"')) is { } color)
             colors.Push(color);
         else
             return false;

@@ -59,7 +59,9 @@ internal sealed partial class ValueReader
     private ValueRecipe[] ReadItems(YamlNode node, Type item) => [.. ItemsOf(node).Select(each => Read(each, item))];
 
     private static MethodInvoker AddMethod(Type contract, params Type[] arguments) =>
+#pragma warning disable RS0030 // A collection of a type known only at load is filled through its own Add.
         MethodInvoker.Create(contract.MakeGenericType(arguments).GetMethod(nameof(ICollection<>.Add))!);
+#pragma warning restore RS0030
 
     private static Type ConcreteCollection(Type type)
     {

@@ -6,9 +6,11 @@ internal sealed partial class ValueReader
 {
     private const string TypeKey = "type";
 
+#pragma warning disable RS0030 // A record is copied through MemberwiseClone, which is protected; the compiler checks the name.
     private static readonly Func<object, object> ShallowCopy = typeof(object)
         .GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!
         .CreateDelegate<Func<object, object>>();
+#pragma warning restore RS0030
 
     private readonly Dictionary<Type, Dictionary<string, FieldInfo>> fieldsByType = [];
 

@@ -71,21 +71,21 @@ internal sealed partial class ValueReader
 
     private static object? Call(Type type, MethodBase method, object? current, object?[] arguments)
     {
-        const BindingFlags unwrapped = BindingFlags.DoNotWrapExceptions;
+        const BindingFlags Unwrapped = BindingFlags.DoNotWrapExceptions;
         object? value;
         if (method is ConstructorInfo constructor)
-            value = constructor.Invoke(unwrapped, null, arguments, null);
+            value = constructor.Invoke(Unwrapped, null, arguments, null);
         else if (method.IsStatic)
-            return method.Invoke(null, unwrapped, null, arguments, null);
+            return method.Invoke(null, Unwrapped, null, arguments, null);
         else
-            method.Invoke(value = StartFrom(current, type), unwrapped, null, arguments, null);
+            method.Invoke(value = StartFrom(current, type), Unwrapped, null, arguments, null);
         (value as IAfterLoad)?.AfterLoad();
         return value;
     }
 
     private MethodBase[] ShorthandsOf(Type type)
     {
-        const BindingFlags declared =
+        const BindingFlags Declared =
             BindingFlags.Public
             | BindingFlags.NonPublic
             | BindingFlags.Instance
@@ -95,13 +95,13 @@ internal sealed partial class ValueReader
         if (shorthandsByType.TryGetValue(type, out var known))
             return known;
 
-        var members = new List<MethodBase>([.. type.GetConstructors(declared), .. type.GetMethods(declared)]);
+        var members = new List<MethodBase>([.. type.GetConstructors(Declared), .. type.GetMethods(Declared)]);
         for (
             var ancestor = type.BaseType;
             ancestor is not null && ancestor != typeof(object);
             ancestor = ancestor.BaseType
         )
-            members.AddRange(ancestor.GetMethods(declared & ~BindingFlags.Static));
+            members.AddRange(ancestor.GetMethods(Declared & ~BindingFlags.Static));
 
         // A text takes anything, so it is tried last.
         return shorthandsByType[type] = [

@@ -48,8 +48,8 @@ internal sealed partial class ValueReader(ContentCatalogue catalogue, List<Conte
 
     private static string Listed(IEnumerable<string> names)
     {
-        const int most = 24;
-        List<string> shown = [.. names.Take(most + 1)];
-        return string.Join(", ", shown.Take(most)) + (shown.Count > most ? ", ..." : "");
+        const int Most = 24;
+        List<string> shown = [.. names.Take(Most + 1)];
+        return string.Join(", ", shown.Take(Most)) + (shown.Count > Most ? ", ..." : "");
     }
 }

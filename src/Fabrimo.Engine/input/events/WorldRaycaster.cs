@@ -5,6 +5,8 @@ public sealed class WorldRaycaster : Component
 {
     private static readonly List<WorldRaycaster> active = [];
 
+    // The pointer asks every frame, mostly from where it stood the frame before.
+    private readonly KeptRaycast kept = new();
     private Camera camera = null!;
 
     /// <summary>Narrows the layers further than the camera does.</summary>
@@ -30,13 +32,20 @@ public sealed class WorldRaycaster : Component
             active.Add(this);
     }
 
-    protected override void OnDisable() => active.Remove(this);
+    /// <summary>How many times this raycaster cast its ray afresh rather than answer from the last cast.</summary>
+    public int Casts => kept.Casts;
+
+    protected override void OnDisable()
+    {
+        active.Remove(this);
+        ColliderWorld.Forget(kept);
+    }
 
     private void Cast(Vector2 position, List<PointerHit> hits)
     {
         using var found = Scratch<ColliderHit>.Take();
         var ray = camera.ScreenRay(position);
-        ColliderWorld.RaycastAll(ray, found.List, camera.Far, Layers & camera.Layers);
+        ColliderWorld.RaycastAll(ray, kept, found.List, camera.Far, Layers & camera.Layers);
         foreach (var hit in found.List)
             hits.Add(new(hit.Collider.SceneObject, position, hit.Distance, hit.Point, hit.Normal));
     }

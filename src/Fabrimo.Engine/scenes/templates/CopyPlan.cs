@@ -12,7 +12,9 @@ namespace Fabrimo.Engine.Scenes;
 internal sealed class CopyPlan
 {
     private static readonly Dictionary<Type, CopyPlan> known = [];
+#pragma warning disable RS0030 // The copy code of each type is built around this generic method; the compiler checks the name.
     private static readonly MethodInfo copyValue = typeof(Cloner).GetMethod(nameof(Cloner.CopyValue))!;
+#pragma warning restore RS0030
 
     private readonly Type type;
     private readonly Action<object, object, Cloner>? copyFields;
@@ -134,7 +136,9 @@ internal sealed class CopyPlan
         }
         else
         {
+#pragma warning disable RS0030 // A collection of a type known only at load is filled through its own Add.
             var add = type.GetMethod("Add") ?? throw new NotSupportedException($"A {type.Name} cannot be authored.");
+#pragma warning restore RS0030
             foreach (var item in (IEnumerable)original)
                 add.Invoke(copy, [cloner.CopyValue(item)]);
         }

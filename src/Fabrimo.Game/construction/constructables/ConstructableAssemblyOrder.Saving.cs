@@ -33,7 +33,7 @@ public sealed partial class ConstructableAssemblyOrder
     public override void Load(SaveData data)
     {
         constructableId = data.Data.GetOptionalSaveable<ConstructableId>(Key.constructableId);
-        constructablePrefab = SystemManager.Instance?.ConstructableManager?.GetConstructablePrefab(constructableId);
+        constructablePrefab = Level.Get<ConstructableManager>().GetConstructablePrefab(constructableId);
         if (data.Data.GetBool(Key.hasStarted))
             assemblyStart = Now;
         hasFailedWorkItem = data.Data.GetBool(Key.hasFailedWorkItem);

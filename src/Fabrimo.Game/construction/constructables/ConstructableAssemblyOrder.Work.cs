@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -79,7 +80,7 @@ public sealed partial class ConstructableAssemblyOrder
         if (part.MoveWorkSource is { } source)
             source.AddWorkItem(item);
         else
-            SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+            Level.Get<WorkManager>().AddWorkItem(item);
     }
 
     /// <summary>Whether a worker could get to the place now, to carry the part there and to build it.</summary>
@@ -186,7 +187,7 @@ public sealed partial class ConstructableAssemblyOrder
     public AssembleConstructable CreateAssemblyJob()
     {
         var item = new AssembleConstructable(this);
-        SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+        Level.Get<WorkManager>().AddWorkItem(item);
         return item;
     }
 
@@ -251,9 +252,7 @@ public sealed partial class ConstructableAssemblyOrder
         var target = Part?.Transform ?? placementGameObject.IfAlive()?.Transform;
         notification = new Notification(new BoxedString(new StringId(Constants.ConstructableFailedString)))
         {
-            Image = StaticManagers.HasInstance
-                ? StaticManagers.Instance.UiManager?.WorkerFailedConstructionSprite
-                : null,
+            Image = RunWide.Get<StaticUiManager>().WorkerFailedConstructionSprite,
             FollowTransform = target,
             OnClick = () =>
             {
@@ -261,7 +260,7 @@ public sealed partial class ConstructableAssemblyOrder
                     PlayerNavigation.Instance!.SendTo(t.Position);
             },
         };
-        SystemManager.Instance?.NotificationManager?.SendNotification(notification);
+        Level.Get<NotificationManager>().SendNotification(notification);
     }
 
     /// <summary>Gives up the order: the cells are freed, the copy goes, and the part is sent to storage.</summary>
@@ -290,12 +289,11 @@ public sealed partial class ConstructableAssemblyOrder
         if (part is not null)
         {
             part.SetAssemblyOrder(null);
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(part, false);
+            Level.Get<ZoneManager>().UpdateStorageStatus(part, false);
         }
         onFailed?.Invoke(this, part);
         Manager?.ReleaseAssembly(this);
     }
 
-    private static AudioManager? AudioManager =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? AudioManager => RunWide.Get<AudioManager>();
 }

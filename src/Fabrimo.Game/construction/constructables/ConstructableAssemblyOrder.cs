@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -91,11 +92,11 @@ public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable
 
     public SceneObject? Indicator => constructableIndicator.IfAlive();
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
-    private static ConstructableManager? Manager => SystemManager.Instance?.ConstructableManager;
+    private static ConstructableManager? Manager => Level.Get<ConstructableManager>();
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
     // The reservation, the indicator and the half-built copy
 
@@ -165,7 +166,7 @@ public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable
             copy.AddComponent<SpawnEffect>().Enabled = false;
         if (copy.GetComponent<BounceEffect>() is null)
             copy.AddComponent<BounceEffect>();
-        if (StaticManagers.HasInstance && StaticManagers.Instance.MaterialLibrary?.ConstructableMaterial is { } look)
+        if (RunWide.Get<MaterialLibrary>().ConstructableMaterial is { } look)
         {
             foreach (var renderer in copy.GetComponentsInChildren<Renderer>())
             {
@@ -176,8 +177,7 @@ public sealed partial class ConstructableAssemblyOrder : ReferenceableSaveable
         }
     }
 
-    private static Platform.QVPrefabLibraryConfig? PrefabConfig =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
+    private static Platform.QVPrefabLibraryConfig? PrefabConfig => RunWide.Get<PrefabLibrary>().Config;
 
     public static class Constants
     {

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -57,16 +58,18 @@ public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable
 
     public Vector2 OperateDirection => Constructable?.ConstructDirection ?? Vector2.UnitX;
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
-    private static ConstructableManager? Manager => SystemManager.Instance?.ConstructableManager;
+    /// <summary>None on a bare floor without placed things to keep track of, and as the level ends.</summary>
+    private static ConstructableManager? Manager =>
+        Level.TryGet<ConstructableManager>(out var constructables) ? constructables : null;
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
     public void ConstructableIsReady()
     {
         workItem = new DisassembleConstructable(this);
-        SystemManager.Instance?.WorkManager?.AddWorkItem(workItem);
+        Level.Get<WorkManager>().AddWorkItem(workItem);
         waitingForConstructable = false;
     }
 
@@ -87,8 +90,8 @@ public sealed class ConstructableDisassemblyOrder : ReferenceableSaveable
             if (target.NeedsPart && target.ConstructableId is { } id && Manager is { } manager)
             {
                 part = manager.InstantiateConstructablePart(id, footprint.Position + PartCell(footprint, manager));
-                if (manager.DisassembledSound is { } sound && StaticManagers.HasInstance)
-                    StaticManagers.Instance.AudioManager?.Play(sound, target.SceneObject.Transform.Position);
+                if (manager.DisassembledSound is { } sound)
+                    RunWide.Get<AudioManager>().Play(sound, target.SceneObject.Transform.Position);
             }
             Manager?.SceneObjectRemoved(target);
             target.SceneObject.Destroy();

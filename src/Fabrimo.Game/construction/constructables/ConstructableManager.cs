@@ -5,6 +5,7 @@ using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -14,24 +15,31 @@ namespace Fabrimo.Game.Construction;
 /// The level's register of constructable kinds by id, and of every running order that builds, moves or takes apart a
 /// constructable; it also keeps the loose parcels lying about, the quest tools still to be discarded and the portals.
 /// </summary>
+[Serves(ManagerScope.Level, 260)]
 public sealed partial class ConstructableManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = "ConstructableManager";
 
     [Authored]
-    public ConstructablePart? constructablePartPrefab;
+    private ConstructablePart? constructablePartPrefab;
 
     [Authored]
-    public SceneObject[] allConstructablePrefabs = [];
+    private SceneObject[] allConstructablePrefabs = [];
 
     [Authored]
-    public VantelAudioEvent? assembledSound;
+    private VantelAudioEvent? assembledSound;
 
     [Authored]
-    public VantelAudioEvent? disassembledSound;
+    private VantelAudioEvent? disassembledSound;
 
     [Authored]
-    public Curve spawnPositionCurve = new(new CurveKey(0, -1), new CurveKey(1, 0));
+    private Curve spawnPositionCurve = new(new CurveKey(0, -1), new CurveKey(1, 0));
 
     private readonly List<ConstructableMoveOrder> moveOrders = [];
     private readonly List<ConstructableAssemblyOrder> assemblyOrders = [];
@@ -63,7 +71,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
     /// <summary>Parent of the constructables ordered from the shop.</summary>
     public SceneObject? ConstructableContainer => constructableContainer;
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
     /// <summary>
     /// Every kind of constructable that the game has, and the parcel. Templates are fetched once the level runs, since
@@ -91,7 +99,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
                 .Select(template => template.GetComponent<IConstructable>()?.ConstructableId)
                 .OfType<ConstructableId>()
                 .ToHashSet();
-            var sold = SystemManager.Instance?.LevelManager?.ScenarioSettings?.ShopCategories ?? [];
+            var sold = Level.Get<LevelManager>().ScenarioSettings?.ShopCategories ?? [];
             allConstructablePrefabs =
             [
                 .. allConstructablePrefabs,
@@ -329,7 +337,7 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
         if (order.Selling)
             part.Sell(null, null);
         else
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(part, false);
+            Level.Get<ZoneManager>().UpdateStorageStatus(part, false);
     }
 
     // Parts
@@ -364,6 +372,5 @@ public sealed partial class ConstructableManager : VantelBehaviour, IReferenceab
 
     public void UnregisterPortal(Portal portal) => portals.Remove(portal);
 
-    private static Progression.AchievementManager? Achievements =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.AchievementManager : null;
+    private static Progression.AchievementManager? Achievements => RunWide.Get<AchievementManager>();
 }

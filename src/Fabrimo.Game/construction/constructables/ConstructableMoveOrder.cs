@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -38,7 +39,7 @@ public sealed class ConstructableMoveOrder : ReferenceableSaveable
 
     public ConstructableAssemblyOrder? AssemblyOrder => assemblyOrder;
 
-    private static ConstructableManager? Manager => SystemManager.Instance?.ConstructableManager;
+    private static ConstructableManager? Manager => Level.Get<ConstructableManager>();
 
     /// <summary>
     /// A kind without a template could never be assembled again, so the move is refused before anything is taken
@@ -69,8 +70,7 @@ public sealed class ConstructableMoveOrder : ReferenceableSaveable
     /// </summary>
     private IConstructable? TemplateOf(IConstructable moved) =>
         moved.SceneObject.GetComponent<StandAloneSaveableComponent>() is { } saver
-        && StaticManagers.HasInstance
-        && StaticManagers.Instance.PrefabLibrary is { } library
+        && RunWide.Get<PrefabLibrary>() is { } library
         && library.HasPrefab(saver.PrefabIdIfSet)
             ? library.GetPrefab(saver.PrefabId).GetComponent<IConstructable>()
             : Manager?.GetConstructablePrefab(constructableId);
@@ -110,7 +110,7 @@ public sealed class ConstructableMoveOrder : ReferenceableSaveable
         if (assemblyOrder is { } target)
             target.PartsAvalible(part);
         else if (part is not null)
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(part, false);
+            Level.Get<ZoneManager>().UpdateStorageStatus(part, false);
     }
 
     public void ConstructableDisassemblyFailed(ConstructableDisassemblyOrder order)

@@ -15,8 +15,15 @@ namespace Fabrimo.Game.Construction;
 /// accepted, which pays, turns the placed objects into assembly orders, sends for the goods and orders the building work.
 /// Nothing of it is saved: after a load no receipt is open.
 /// </summary>
+[Serves(ManagerScope.Level, 250)]
 public sealed class ShopManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string MissingSpecialistString = "S_RECEIPT_MISSING_SPECIALIST";
 
     private Receipt? currentReceipt;
@@ -52,7 +59,7 @@ public sealed class ShopManager : VantelBehaviour
         remove => onReceiptReleasedDelegate -= value;
     }
 
-    private static RoomManager? Rooms => SystemManager.Instance?.RoomManager;
+    private static RoomManager? Rooms => Level.Get<RoomManager>();
 
     public void CreateNewOrder()
     {
@@ -110,7 +117,7 @@ public sealed class ShopManager : VantelBehaviour
         requiredSpecialistMissing = false;
         if (currentReceipt is null)
             return;
-        var workers = SystemManager.Instance?.WorkerManager;
+        var workers = Level.Get<WorkerManager>();
         foreach (var placedOrder in currentReceipt.PlacedOrders)
         {
             if (placedOrder.Buyable is not Machine { RequireProfiency: not WorkCategory.Mandatory } machine)
@@ -136,15 +143,15 @@ public sealed class ShopManager : VantelBehaviour
         if (currentReceipt is not { } receipt)
             return;
         onReceiptReleasedDelegate?.Invoke(receipt);
-        SystemManager.Instance?.EconomyManager?.Remove(receipt.Cost, EconomyCategory.Import, true);
-        SystemManager.Instance?.TechManager?.TakeCurrency(TechCurrency.Evil, receipt.EvilCost);
+        Level.Get<EconomyManager>().Remove(receipt.Cost, EconomyCategory.Import, true);
+        Level.Get<TechManager>().TakeCurrency(TechCurrency.Evil, receipt.EvilCost);
         receipt.MarkOrdered();
         if (receipt.HasDeliverables)
-            SystemManager.Instance?.DeliveryManager?.ScheduleDeliver(receipt);
+            Level.Get<DeliveryManager>().ScheduleDeliver(receipt);
         if (receipt.HasConstruction || receipt.HasDeconstruction)
         {
-            if (receipt.HasConstruction && StaticManagers.HasInstance)
-                StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Factory_OrderConstruction, false);
+            if (receipt.HasConstruction)
+                RunWide.Get<AchievementManager>().Unlock(AchievementId.Factory_OrderConstruction, false);
             Rooms?.OrderConstruction();
         }
         HideReceiptPanel();

@@ -10,8 +10,7 @@ internal static class UniqueConstructable
     {
         if (!item.IsUnique || item.ConstructableId is not { } id)
             return false;
-        var level = SystemManager.Instance;
-        return level?.ConstructableManager?.HasPartForConstructable(id) == true
-            || level?.RoomManager?.HasInstanceOfUniqueObject(item) == true;
+        return Level.Get<ConstructableManager>().HasPartForConstructable(id)
+            || Level.Get<RoomManager>().HasInstanceOfUniqueObject(item);
     }
 }

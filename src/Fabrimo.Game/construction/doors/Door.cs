@@ -40,31 +40,31 @@ public sealed partial class Door
     public Money cost;
 
     [Authored]
-    public Vector2 assemblyOffset;
+    private Vector2 assemblyOffset;
 
     [Authored]
-    public ConstructableId constructableId = new();
+    private ConstructableId constructableId = new();
 
     [Authored]
     public SceneObject? placedOrderPrefab;
 
     [Authored]
-    public Transform? uiAnchor;
+    private Transform? uiAnchor;
 
     [Authored]
     public SceneObject? codeRedBase;
 
     [Authored]
-    public SceneObject? codeRedLights;
+    private SceneObject? codeRedLights;
 
     [Authored]
     public float codeRedShowSpeed = 1;
 
     [Authored]
-    public Curve codeRedShowScaleCurve = new(new CurveKey(0, 0), new CurveKey(1, 1));
+    private Curve codeRedShowScaleCurve = new(new CurveKey(0, 0), new CurveKey(1, 1));
 
     [Authored]
-    public float codeRedSpinSpeed = 1;
+    private float codeRedSpinSpeed = 1;
 
     public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
 
@@ -143,7 +143,7 @@ public sealed partial class Door
 
     public GridPosition Position => GridObject.Position;
 
-    public int DecorationSeed => Id.GetHashCode();
+    public int DecorationSeed => StableHash.Of(Id);
 
     public bool ShowDecorations => isAssembled;
 
@@ -191,8 +191,9 @@ public sealed partial class Door
         isAssembled = true;
         Grid?.Join(GridObject);
         ToggleOccupation(true);
-        // A fitted door is part of what the company is worth.
-        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+        // A fitted door is part of what the company is worth; on a bare floor without books, of nobody's.
+        if (Level.TryGet<EconomyManager>(out var economy))
+            economy.AddValuableItem(this);
     }
 
     public void FailedAssembling()
@@ -226,13 +227,13 @@ public sealed partial class Door
     public void OnPointerEnter(PointerEvent pointer)
     {
         hovering = true;
-        InputManager?.PushMousePointerStyle(MousePointerStyle.RightClick, this);
+        InputManager.PushMousePointerStyle(MousePointerStyle.RightClick, this);
     }
 
     public void OnPointerExit(PointerEvent pointer)
     {
         hovering = false;
-        InputManager?.PopMousePointerStyle(this);
+        InputManager.PopMousePointerStyle(this);
     }
 
     /// <summary>
@@ -241,7 +242,7 @@ public sealed partial class Door
     /// </summary>
     public void ToggleOccupation(bool occupy)
     {
-        if (SystemManager.Instance?.RoomManager is not { } rooms || Grid is not { } grid)
+        if (Grid is not { } grid || !Level.TryGet<RoomManager>(out var rooms))
             return;
         var walls = rooms.wallSet;
         var footprint = GridObject;
@@ -268,7 +269,7 @@ public sealed partial class Door
                     floor = true;
             }
         }
-        var terrain = SystemManager.Instance.LevelManager?.Terrain;
+        var terrain = Level.Get<LevelManager>().Terrain;
         for (var i = 0; i < width; i++)
         for (var j = 0; j < height; j++)
         {
@@ -356,7 +357,7 @@ public sealed partial class Door
             codeRedBase?.Transform.LocalScale = Vector3.One * codeRedShowScaleCurve.Evaluate(codeRedFactor);
         }
 
-        var overdrive = SystemManager.Instance?.WorkerManager?.WorkerOverdrive ?? false;
+        var overdrive = Level.TryGet<WorkerManager>(out var workers) && workers.WorkerOverdrive;
         if (!overdrive)
             showCodeRed = false;
         else if (!showCodeRed)
@@ -393,16 +394,18 @@ public sealed partial class Door
     protected override void OnDestroying()
     {
         SaveSystem.Unregister(this);
-        InputManager?.PopMousePointerStyle(this);
-        if (SystemManager.HasInstance && !SystemManager.IsDestroyingScene)
+        if (RunWide.TryGet<InputModuleManager>(out var input))
+            input.PopMousePointerStyle(this);
+        if (Level.Stands && !Level.IsDestroyingScene)
             ToggleOccupation(false);
-        if (SystemManager.HasInstance)
-            SystemManager.Instance?.EconomyManager?.RemoveValuableItem(this);
+        // A door destroyed with its level leaves no worth behind to take off.
+        if (Level.TryGet<EconomyManager>(out var economy))
+            economy.RemoveValuableItem(this);
         base.OnDestroying();
     }
 
-    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    // A level ending takes its managers first, and a bare level that tests build has no grid: no cells to turn then.
+    private static Grid? Grid => Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null;
 
-    private static InputModuleManager? InputManager =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputManager : null;
+    private static InputModuleManager InputManager => RunWide.Get<InputModuleManager>();
 }

@@ -10,7 +10,7 @@ public sealed class BreakRoomRadio : RelaxationItem
     public VantelAudioEvent? musicSound;
 
     [Authored]
-    public ParticleEmitter? musicParticles;
+    private ParticleEmitter? musicParticles;
 
     private AudioEventInstance? musicInstance;
 

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
@@ -14,19 +15,19 @@ namespace Fabrimo.Game.Construction;
 public sealed class DecorationItem : FurnitureItem
 {
     [Authored]
-    public bool canPlaceMultiple = true;
+    private bool canPlaceMultiple = true;
 
     [Authored]
-    public bool allowOutdoors = true;
+    private bool allowOutdoors = true;
 
     [Authored]
-    public bool allowIndoors = true;
+    private bool allowIndoors = true;
 
     [Authored]
-    public bool allowInRelaxationRoom = true;
+    private bool allowInRelaxationRoom = true;
 
     [Authored]
-    public bool allowInMachineRoom = true;
+    private bool allowInMachineRoom = true;
 
     [Authored]
     public float comfort;
@@ -35,7 +36,7 @@ public sealed class DecorationItem : FurnitureItem
     public float comfortMultiplier;
 
     [Authored]
-    public bool unique;
+    private bool unique;
 
     private ComfortValueContext? comfortValueContext;
     private bool terrainForced;
@@ -105,10 +106,7 @@ public sealed class DecorationItem : FurnitureItem
     /// <summary>The shop's comfort stats: a row for the comfort and one for the multiplier, each only when not zero.</summary>
     public override SceneObject? CreateStatsWidget(Transform parent)
     {
-        if (
-            !StaticManagers.HasInstance
-            || StaticManagers.Instance.PrefabLibrary?.Config?.DecorationShopStatsPrefab is not { } prefab
-        )
+        if (RunWide.Get<PrefabLibrary>().Config?.DecorationShopStatsPrefab is not { } prefab)
             return null;
         var widget = prefab.Instantiate(parent);
         widget.GetComponent<DecorationShopStats>()?.SetDecorationData(this);
@@ -120,12 +118,10 @@ public sealed class DecorationItem : FurnitureItem
     public override void FinishAssembling()
     {
         state = ConstructableState.Normal;
-        if (SystemManager.Instance?.RoomManager is { } rooms)
-        {
-            rooms.UpdateRoomObject(this);
-            rooms.onDecorationItemAssembled.Invoke(this);
-        }
-        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+        var rooms = Level.Get<RoomManager>();
+        rooms.UpdateRoomObject(this);
+        rooms.onDecorationItemAssembled.Invoke(this);
+        Level.Get<EconomyManager>().AddValuableItem(this);
         Grid?.Join(GridObject);
         ForceTerrain(true);
     }
@@ -140,7 +136,7 @@ public sealed class DecorationItem : FurnitureItem
     /// <summary>The ground is drawn under the solid cells, as under floors, also outdoors; false gives it back.</summary>
     public void ForceTerrain(bool value)
     {
-        if (SystemManager.Instance?.LevelManager?.Terrain is not { } terrain)
+        if (Level.Get<LevelManager>().Terrain is not { } terrain)
             return;
         if (terrainForced == value)
             return;
@@ -168,7 +164,7 @@ public sealed class DecorationItem : FurnitureItem
 
     protected override void SimpleStart()
     {
-        SystemManager.Instance?.RoomManager?.AddRoomObject(this);
+        Level.Get<RoomManager>().AddRoomObject(this);
         GetComofortValueContext();
     }
 
@@ -178,22 +174,23 @@ public sealed class DecorationItem : FurnitureItem
         base.ResolveReferences(data);
         if (!IsAssembled)
             return;
-        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+        Level.Get<EconomyManager>().AddValuableItem(this);
         ForceTerrain(true);
     }
 
     protected override void LeaveLevel()
     {
         comfortValueContext.IfAlive()?.SceneObject.Destroy();
-        if (SystemManager.HasInstance && SystemManager.Instance is { } level)
+        // An item that leaves with the whole level has no room or worth to leave; a bare floor may have no books.
+        if (!Level.Stands)
+            return;
+        if (Level.TryGet<RoomManager>(out var rooms))
         {
-            if (level.RoomManager is { } rooms)
-            {
-                rooms.onDecorationItemDisassembled.Invoke(this);
-                rooms.RemoveRoomObject(this);
-            }
-            level.EconomyManager?.RemoveValuableItem(this);
-            ForceTerrain(false);
+            rooms.onDecorationItemDisassembled.Invoke(this);
+            rooms.RemoveRoomObject(this);
         }
+        if (Level.TryGet<EconomyManager>(out var economy))
+            economy.RemoveValuableItem(this);
+        ForceTerrain(false);
     }
 }

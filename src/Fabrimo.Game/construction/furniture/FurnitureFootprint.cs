@@ -55,14 +55,14 @@ internal static class FurnitureFootprint
     /// <summary>The world point of the footprint's anchor cell, where the turned model has its origin.</summary>
     public static Vector3 WorldPosition(GridObject footprint) =>
         footprint.RotationObject.Rotate(
-            SystemManager.Instance?.LevelManager?.LevelGrid?.GridToWorldPosition(footprint.Position)
+            Level.Get<LevelManager>().LevelGrid?.GridToWorldPosition(footprint.Position)
                 ?? footprint.WorldAnchorPosition
         );
 
     /// <summary>A loaded piece keeps its x and z and stands on the grid's plane.</summary>
     public static void PutOnGrid(Transform transform, GridObject? footprint)
     {
-        if (SystemManager.Instance?.LevelManager?.LevelGrid is { } grid)
+        if (Level.Get<LevelManager>().LevelGrid is { } grid)
             transform.Position = transform.Position with { Y = grid.Transform.Position.Y };
         footprint?.UpdateRotationFromTransform();
     }

@@ -38,31 +38,31 @@ public abstract class FurnitureItem
     public StringId titleString = new("");
 
     [Authored]
-    public StringId descriptionString = new("");
+    private StringId descriptionString = new("");
 
     [Authored]
     public LevelLock? levelLock;
 
     [Authored]
-    public int parts = 1;
+    private int parts = 1;
 
     [Authored]
-    public TechCurrencyValue evilValue = new();
+    private TechCurrencyValue evilValue = new();
 
     [Authored]
     public Money value = new(100);
 
     [Authored]
-    public bool snapRotation = true;
+    private bool snapRotation = true;
 
     [Authored]
     public Vector2 assemblyOffset;
 
     [Authored]
-    public Vector2 assemblyDirection;
+    private Vector2 assemblyDirection;
 
     [Authored]
-    public bool forceConstructPosition;
+    private bool forceConstructPosition;
 
     public event Action<ConstructableDisassemblyOrder>? OnDisassemblyStarted;
 
@@ -94,8 +94,7 @@ public abstract class FurnitureItem
 
     public abstract bool IsLocked { get; }
 
-    public Sprite? Icon =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(SceneObject) : null;
+    public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(SceneObject);
 
     public int PartCount => parts;
 
@@ -147,7 +146,7 @@ public abstract class FurnitureItem
 
     public ConstructableDisassemblyOrder? DisassemblyOrder => disassemblyOrder;
 
-    public int DecorationSeed => Id.GetHashCode();
+    public int DecorationSeed => StableHash.Of(Id);
 
     public Room? Room => currentRoom;
 
@@ -161,8 +160,7 @@ public abstract class FurnitureItem
 
     public IPlaceableGridObject PlaceableGridObject => this;
 
-    public SceneObject? PlacedOrderPrefab =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab?.SceneObject : null;
+    public SceneObject? PlacedOrderPrefab => RunWide.Get<PrefabLibrary>().Config?.MoveGhostPrefab?.SceneObject;
 
     public GridPosition Position => GridObject.Position;
 
@@ -201,7 +199,7 @@ public abstract class FurnitureItem
     /// <summary>The parts come to the loading bay; the item itself is made when they are assembled.</summary>
     public SceneObject? CreateOnPurchase(Receipt receipt, LoadingBay loadingBay)
     {
-        SystemManager.Instance?.ConstructableManager?.InstantiateConstructableParts(this, loadingBay);
+        Level.Get<ConstructableManager>().InstantiateConstructableParts(this, loadingBay);
         return null;
     }
 
@@ -266,7 +264,7 @@ public abstract class FurnitureItem
         else
             outline?.Hide(false);
         if (currentRoom is null || currentRoom.IsEmpty || !currentRoom.IsAlive())
-            currentRoom = SystemManager.Instance?.RoomManager?.GetRoom(Position);
+            currentRoom = Level.Get<RoomManager>().GetRoom(Position);
     }
 
     public override void Save(SaveData data)
@@ -297,7 +295,8 @@ public abstract class FurnitureItem
     protected override void OnDestroying()
     {
         SaveSystem.Unregister(this);
-        InputManager?.PopMousePointerStyle(this);
+        if (RunWide.TryGet<InputModuleManager>(out var input))
+            input.PopMousePointerStyle(this);
         // A window left open over an item that is gone would offer to sell it again.
         CloseContextMenu();
         LeaveLevel();
@@ -308,11 +307,9 @@ public abstract class FurnitureItem
     protected abstract void LeaveLevel();
 
     protected static bool InLiveView =>
-        SystemManager.Instance?.LevelManager?.ModeSwitch is not { } modes
-        || modes.CurrentMode == CameraSwitch.Mode.Live;
+        Level.Get<LevelManager>().ModeSwitch is not { } modes || modes.CurrentMode == CameraSwitch.Mode.Live;
 
-    protected static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    protected static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
-    private static InputModuleManager? InputManager =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputManager : null;
+    private static InputModuleManager? InputManager => RunWide.Get<InputModuleManager>();
 }

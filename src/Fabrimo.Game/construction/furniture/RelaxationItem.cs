@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
@@ -81,10 +82,7 @@ public abstract class RelaxationItem : FurnitureItem
 
     public override SceneObject? CreateStatsWidget(Transform parent)
     {
-        if (
-            !StaticManagers.HasInstance
-            || StaticManagers.Instance.PrefabLibrary?.Config?.RelaxationShopStatsPrefab is not { } prefab
-        )
+        if (RunWide.Get<PrefabLibrary>().Config?.RelaxationShopStatsPrefab is not { } prefab)
             return null;
         var widget = prefab.Instantiate(parent);
         widget.GetComponent<RelaxationShopStats>()?.SetRelaxationItem(this);
@@ -97,12 +95,12 @@ public abstract class RelaxationItem : FurnitureItem
     {
         state = ConstructableState.Normal;
         Grid?.Join(GridObject);
-        if (SystemManager.Instance?.RoomManager is { } rooms)
-        {
-            rooms.UpdateRoomObject(this);
-            rooms.onRelaxationItemAssembled.Invoke(this);
-        }
-        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+        var rooms = Level.Get<RoomManager>();
+        rooms.UpdateRoomObject(this);
+        rooms.onRelaxationItemAssembled.Invoke(this);
+        // On a bare floor without books (the rooms' test floor) it is worth nothing to anyone.
+        if (Level.TryGet<EconomyManager>(out var economy))
+            economy.AddValuableItem(this);
     }
 
     public override ConstructableDisassemblyOrder StartDisassemble()
@@ -110,14 +108,14 @@ public abstract class RelaxationItem : FurnitureItem
         var order = BeginDisassembly();
         if (ReadyToDisassemble)
             order.ConstructableIsReady();
-        SystemManager.Instance?.RoomManager?.RemoveRoomObject(this);
+        Level.Get<RoomManager>().RemoveRoomObject(this);
         return order;
     }
 
     public override void DisassembleFailed()
     {
         base.DisassembleFailed();
-        SystemManager.Instance?.RoomManager?.AddRoomObject(this);
+        Level.Get<RoomManager>().AddRoomObject(this);
     }
 
     public override void OnPointerClick(PointerEvent pointer)
@@ -130,7 +128,7 @@ public abstract class RelaxationItem : FurnitureItem
 
     protected override void SimpleStart()
     {
-        SystemManager.Instance?.RoomManager?.AddRoomObject(this);
+        Level.Get<RoomManager>().AddRoomObject(this);
         relaxationValueContext ??= RelaxationValueContext.Create(this);
     }
 
@@ -146,7 +144,7 @@ public abstract class RelaxationItem : FurnitureItem
         var wrongRoom = currentRoom is { IsEmpty: false } room && room.Mode != RoomMode.BreakRoom && IsAssembled;
         if (wrongRoom && alert is null)
         {
-            alert = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.GetPooledWarningSymbol() : null;
+            alert = RunWide.Get<PrefabLibrary>().GetPooledWarningSymbol();
             if (alert is null)
                 return;
             alert.Transform.Position = GridObject.WorldCenter;
@@ -161,8 +159,7 @@ public abstract class RelaxationItem : FurnitureItem
     {
         if (alert is null)
             return;
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.ObjectPoolManager?.ReleasePooledPrefab(alert);
+        RunWide.Get<ObjectPoolManager>().ReleasePooledPrefab(alert);
         alert = null;
     }
 
@@ -170,18 +167,20 @@ public abstract class RelaxationItem : FurnitureItem
     {
         base.ResolveReferences(data);
         if (IsAssembled)
-            SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+            Level.Get<EconomyManager>().AddValuableItem(this);
     }
 
     protected override void LeaveLevel()
     {
         ReleaseAlert();
-        if (SystemManager.HasInstance && SystemManager.Instance?.RoomManager is { } rooms)
+        // An item that leaves with the whole level has no room or worth to leave; a bare floor may have no books.
+        if (Level.TryGet<RoomManager>(out var rooms))
         {
             rooms.onRelaxationItemDisassembled.Invoke(this);
             rooms.RemoveRoomObject(this);
-            SystemManager.Instance.EconomyManager?.RemoveValuableItem(this);
         }
+        if (Level.TryGet<EconomyManager>(out var economy))
+            economy.RemoveValuableItem(this);
         relaxationValueContext.IfAlive()?.SceneObject.Destroy();
     }
 }

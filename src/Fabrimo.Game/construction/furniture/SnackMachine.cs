@@ -25,16 +25,16 @@ public sealed class SnackMachine : RelaxationItem
     public Vector2 operatePosition;
 
     [Authored]
-    public Vector2 operateDirection;
+    private Vector2 operateDirection;
 
     [Authored]
-    public List<Snack> availableSnacks = [];
+    private List<Snack> availableSnacks = [];
 
     [Authored]
     public VantelAudioEvent? useSound;
 
     [Authored]
-    public int pickupAnimation = 4;
+    private int pickupAnimation = 4;
 
     [Authored]
     public Renderer[] relaxationPointIndicators = [];
@@ -46,7 +46,7 @@ public sealed class SnackMachine : RelaxationItem
     public Material? reservedMaterial;
 
     [Authored]
-    public Material? emptyMaterial;
+    private Material? emptyMaterial;
 
     public Action? OnPointUsed { get; set; }
 
@@ -124,7 +124,7 @@ public sealed class SnackMachine : RelaxationItem
         if (useSound is null)
             return;
         var instance = useSound.Play(this);
-        var normal = SystemManager.Instance?.TimeManager?.Mode is null or TimeManager.TimeMode.Normal;
+        var normal = Level.Get<TimeManager>().Mode is TimeManager.TimeMode.Normal;
         instance.SetParameter("Speed", normal ? 0 : 1);
     }
 

@@ -15,22 +15,24 @@ public abstract partial class AbstractMoveGhostBase
 
     public void StartMove()
     {
-        if (moving || locked || !StaticManagers.HasInstance)
+        if (moving || locked)
             return;
-        drag = StaticManagers.Instance.InputManager?.StartDrag(
-            SceneObject,
-            true,
-            Vector2.Zero,
-            true,
-            DragInputContext.InputMode.BlockEverything,
-            null,
-            null,
-            SystemManager.MainCamera,
-            null,
-            null,
-            1,
-            QVMainGameUI.Instance.IfAlive() is { } screen ? ModeDescription(screen) : null
-        );
+        drag = RunWide
+            .Get<InputModuleManager>()
+            .StartDrag(
+                SceneObject,
+                true,
+                Vector2.Zero,
+                true,
+                DragInputContext.InputMode.BlockEverything,
+                null,
+                null,
+                Level.MainCamera,
+                null,
+                null,
+                1,
+                QVMainGameUI.Instance.IfAlive() is { } screen ? ModeDescription(screen) : null
+            );
         Select();
         extendTarget = guideExtension;
     }
@@ -144,10 +146,7 @@ public abstract partial class AbstractMoveGhostBase
     {
         if (!PointerInputModule.inputMode.IsPointer() || eventData.Button != MouseButton.Left)
             return;
-        if (
-            StaticManagers.HasInstance
-            && StaticManagers.Instance.InputModule?.HasContextOfType(typeof(DragInputContext)) == true
-        )
+        if (RunWide.Get<InputModuleManager>().StandardModule.HasContextOfType(typeof(DragInputContext)) == true)
             return;
         eventData.Use();
         StartMove();

@@ -187,21 +187,21 @@ public abstract partial class AbstractMoveGhostBase
         int distance
     )
     {
-        const int strength = Constants.SnapStrength;
+        const int Strength = Constants.SnapStrength;
         if (distance == Constants.NoWallFound)
             return false;
         switch (direction)
         {
-            case SnapDirection.Up when distance <= height - offset.y - 1 + strength:
+            case SnapDirection.Up when distance <= height - offset.y - 1 + Strength:
                 anchor = new GridPosition(anchor.x, centre.y + distance - height);
                 return true;
-            case SnapDirection.Down when distance <= offset.y + strength:
+            case SnapDirection.Down when distance <= offset.y + Strength:
                 anchor = new GridPosition(anchor.x, centre.y - distance + 1);
                 return true;
-            case SnapDirection.Left when distance <= offset.x + strength:
+            case SnapDirection.Left when distance <= offset.x + Strength:
                 anchor = new GridPosition(centre.x - distance + 1, anchor.y);
                 return true;
-            case SnapDirection.Right when distance <= width - offset.x - 1 + strength:
+            case SnapDirection.Right when distance <= width - offset.x - 1 + Strength:
                 anchor = new GridPosition(centre.x + distance - width, anchor.y);
                 return true;
             default:

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Construction;
 
@@ -12,7 +13,7 @@ public abstract partial class AbstractMoveGhostBase
         errorStringId = null;
         if (gridObject is null)
             return false;
-        if (SystemManager.Instance?.AreaManager is { } land && !land.IsOwned(gridObject))
+        if (!Level.Get<AreaManager>().IsOwned(gridObject))
             return Refuse(Constants.ErrorOutsideArea);
         var status =
             Rooms is { } rooms && placeable is not null

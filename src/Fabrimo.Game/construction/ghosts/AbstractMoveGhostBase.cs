@@ -77,17 +77,17 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
     public Transform? westGuide;
 
     [Authored]
-    public float guideWidth = 0.1f;
+    private float guideWidth = 0.1f;
 
     [Authored]
-    public float guideExtension = 5;
+    private float guideExtension = 5;
 
     /// <summary>Degrees that the copy leans into each grid step.</summary>
     [Authored]
-    public float moveRotation = 10;
+    private float moveRotation = 10;
 
     [Authored]
-    public ObjectOutline? outline;
+    private ObjectOutline? outline;
 
     [Authored]
     public QVButtonPromptConfigScriptable? buttonPromptDataDefault;
@@ -217,15 +217,15 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
         }
     }
 
-    protected static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    protected static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
-    protected static ShopManager? Shop => SystemManager.Instance?.ShopManager.IfAlive();
+    protected static ShopManager? Shop => Level.Get<ShopManager>();
 
-    protected static RoomManager? Rooms => SystemManager.Instance?.RoomManager.IfAlive();
+    protected static RoomManager? Rooms => Level.Get<RoomManager>();
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
-    private static PlayerNavigation? Navigation => SystemManager.Instance?.LevelManager?.Navigation.IfAlive();
+    private static PlayerNavigation? Navigation => Level.Get<LevelManager>().Navigation.IfAlive();
 
     // Geometry.
 
@@ -289,7 +289,7 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
 
         bool OnOwnedGround(GridObject footprint) =>
             grid.Contains(footprint.Position)
-            && SystemManager.Instance?.AreaManager?.GetArea(footprint.Position) is { } area
+            && Level.Get<AreaManager>().GetArea(footprint.Position) is { } area
             && area.IsOwned;
     }
 
@@ -348,7 +348,7 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
 
     private void JoinPlacementContext()
     {
-        var module = StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
         // A context that the last ghost before this one let go of is on its way out; this ghost starts a new one.
         var existing = module
             ?.GetContextsOfType<ObjectPlacementInputContext>()

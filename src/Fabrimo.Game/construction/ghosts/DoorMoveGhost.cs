@@ -14,7 +14,7 @@ namespace Fabrimo.Game.Construction;
 public sealed class DoorMoveGhost : AbstractMoveGhostBase
 {
     [Authored]
-    public ConstructionPlacementUI? ui;
+    private ConstructionPlacementUI? ui;
 
     private GridPosition lastPosition = GridPosition.Zero;
     private int lastRotation;

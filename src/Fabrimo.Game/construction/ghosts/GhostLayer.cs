@@ -16,7 +16,7 @@ public static class GhostLayer
     /// <summary>The first collider on the ghost layer along a ray from the main camera through a point of the screen.</summary>
     public static SceneObject? Hit(Vector2 screenPoint)
     {
-        var camera = Core.SystemManager.MainCamera;
+        var camera = Core.Level.MainCamera;
         if (!camera.IsAlive())
             return null;
         return ColliderWorld.Raycast(camera!.ScreenRay(screenPoint), out var hit, RayLength, Mask)

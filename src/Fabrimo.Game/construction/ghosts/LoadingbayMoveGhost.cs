@@ -136,7 +136,7 @@ public sealed class LoadingbayMoveGhost : PanelledMoveGhost
 
     private bool IsStripFree(Grid grid, GridPosition min, GridPosition max)
     {
-        var land = SystemManager.Instance?.AreaManager;
+        var land = Level.Get<AreaManager>();
         var walls = Rooms?.WallSet;
         for (var cx = min.x; cx < max.x; cx++)
         for (var cy = min.y; cy < max.y; cy++)

@@ -37,7 +37,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
         ghost.ignoreObjects = [footprint];
         ghost.SetOverlayObject(placed);
         ghost.GridObject = footprint;
-        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position;
+        var look = Level.Get<LevelManager>().Navigation.IfAlive()?.LookTarget.Position;
         if (look is { } point && LevelGrid is { } grid)
         {
             ghost.gridObject!.Position = grid.WorldToGridPosition_Nearest(point with { Y = grid.Transform.Position.Y });
@@ -63,11 +63,9 @@ public sealed partial class MoveGhost : PanelledMoveGhost
         Action<MoveGhost> wire
     )
     {
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
-            : null;
-        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
-        var gridHeight = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
+        var template = RunWide.Get<PrefabLibrary>().Config?.MoveGhostPrefab;
+        var look = Level.Get<LevelManager>().Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
+        var gridHeight = Level.Get<LevelManager>().LevelGrid?.Transform.Position.Y ?? 0;
         if (template?.Instantiate(look with { Y = gridHeight }, Quaternion.Identity) is not { } ghost)
             return null;
         ghost.SetUICapabilities(buttons);
@@ -82,9 +80,7 @@ public sealed partial class MoveGhost : PanelledMoveGhost
     /// <summary>A new ghost from the template library's ghost template.</summary>
     public static MoveGhost? Create()
     {
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.MoveGhostPrefab;
         return (template ?? Templates.Get<MoveGhost>(TemplateName)).Instantiate();
     }
 

@@ -183,7 +183,7 @@ public sealed class ObjectPlacementInputContext : IInputContext
 
     private static void HideGrid()
     {
-        if (SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive() is { } grid)
+        if (Level.Get<LevelManager>().LevelGrid.IfAlive() is { } grid)
             grid.IsShowingGrid = false;
     }
 }

@@ -29,10 +29,10 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     public UIKeepOffset? bottomContent;
 
     [Authored]
-    public SceneObject? topButtonHolder;
+    private SceneObject? topButtonHolder;
 
     [Authored]
-    public SceneObject? bottomButtonHolder;
+    private SceneObject? bottomButtonHolder;
 
     [Authored]
     public Button? buttonAccept;
@@ -41,36 +41,36 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     public Button? buttonCancel;
 
     [Authored]
-    public Button? buttonShop;
+    private Button? buttonShop;
 
     [Authored]
-    public Button? buttonAdd;
+    private Button? buttonAdd;
 
     [Authored]
-    public Button? buttonRotate;
+    private Button? buttonRotate;
 
     /// <summary>Turns the other way; it never shows, and only the controller's left shoulder presses it.</summary>
     [Authored]
-    public Button? buttonRotateBack;
+    private Button? buttonRotateBack;
 
     /// <summary>Lays the controller's buttons over this panel's while it shows in the controller's look.</summary>
     [Authored]
-    public QVUIMoveGhostInputContext? padContext;
+    private QVUIMoveGhostInputContext? padContext;
 
     [Authored]
-    public Transform? indicatorContainer;
+    private Transform? indicatorContainer;
 
     [Authored]
-    public RelaxationValueContext? relaxationPrefab;
+    private RelaxationValueContext? relaxationPrefab;
 
     [Authored]
-    public ComfortValueContext? comfortPrefab;
+    private ComfortValueContext? comfortPrefab;
 
     [Authored]
-    public SceneObject? errorDisplay;
+    private SceneObject? errorDisplay;
 
     [Authored]
-    public GlobalizedText? textError;
+    private GlobalizedText? textError;
 
     [Authored]
     public FollowGameObject? followGameObject;
@@ -180,11 +180,11 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     private void ShowRows()
     {
         var shown = touchShown;
-        const MoveGhostUICapabilities top =
+        const MoveGhostUICapabilities Top =
             MoveGhostUICapabilities.Shop | MoveGhostUICapabilities.Add | MoveGhostUICapabilities.Rotate;
-        const MoveGhostUICapabilities bottom = MoveGhostUICapabilities.Accept | MoveGhostUICapabilities.Cancel;
-        topButtonHolder?.SetActive(shown && (capabilityFlags & top) != 0);
-        bottomButtonHolder?.SetActive(shown && (capabilityFlags & bottom) != 0);
+        const MoveGhostUICapabilities Bottom = MoveGhostUICapabilities.Accept | MoveGhostUICapabilities.Cancel;
+        topButtonHolder?.SetActive(shown && (capabilityFlags & Top) != 0);
+        bottomButtonHolder?.SetActive(shown && (capabilityFlags & Bottom) != 0);
         MarkLayoutDirty();
         RefreshPadContext();
     }
@@ -199,7 +199,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
         if (!padContext.IsAlive())
             return;
         var wanted = SceneObject.ActiveInHierarchy && !touchShown && ghostObject.IfAlive() is { IsMoving: false };
-        var module = StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
         var stacked = module is not null && module.IsInStack(padContext) && !module.IsRemovedFromStack(padContext);
         if (wanted && !stacked)
             padContext.PushToContextStack();
@@ -210,8 +210,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     /// <summary>Whether the controller's buttons act on this panel now.</summary>
     public bool IsPadContextStacked =>
         padContext.IsAlive()
-        && StaticManagers.HasInstance
-        && StaticManagers.Instance.InputModule is { } module
+        && RunWide.Get<InputModuleManager>().StandardModule is { } module
         && module.IsInStack(padContext)
         && !module.IsRemovedFromStack(padContext);
 

@@ -14,30 +14,30 @@ namespace Fabrimo.Game.Construction;
 public sealed partial class AreaMarker : VantelBehaviour
 {
     [Authored]
-    public ValidToggle? pivotPrefab;
+    private ValidToggle? pivotPrefab;
 
     [Authored]
-    public ValidToggle? edgePrefab;
+    private ValidToggle? edgePrefab;
 
     /// <summary>Below this interior size the short side collapses to a line.</summary>
     [Authored]
-    public int minimumInteriorDimension = 2;
+    private int minimumInteriorDimension = 2;
 
     [Authored]
     public int maximumInteriorDimension = 1000;
 
     /// <summary>Taken off the length of every edge bar, so that the bars stop short of the corner posts.</summary>
     [Authored]
-    public float shortenEdge;
+    private float shortenEdge;
 
     [Authored]
-    public ValidToggle? dragCollider;
+    private ValidToggle? dragCollider;
 
     [Authored]
-    public MouseMoveable? mouseMoveable;
+    private MouseMoveable? mouseMoveable;
 
     [Authored]
-    public ConstructionPlacementUI? areaConfirmationUI;
+    private ConstructionPlacementUI? areaConfirmationUI;
 
     private bool lockedBasePosition;
     private bool dirty;
@@ -56,7 +56,7 @@ public sealed partial class AreaMarker : VantelBehaviour
 
     public event Action? OnCancel;
 
-    public Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    public Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
     public GridPosition BaseCornerPosition => baseCorner;
 
@@ -215,7 +215,7 @@ public sealed partial class AreaMarker : VantelBehaviour
     /// <summary>The cell under the pointer, where a ray from the level's camera meets the floor.</summary>
     public GridPosition GetPointerGridPosition()
     {
-        var camera = SystemManager.MainCamera;
+        var camera = Level.MainCamera;
         if (!camera.IsAlive() || Grid is not { } grid)
             return cachedMousePosition;
         grid.Raycast(camera!.ScreenRay(PointerInputModule.GetCurrentCursorPosition()), out GridPosition cell);

@@ -20,7 +20,7 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
     public SceneObject? card;
 
     [Authored]
-    public SceneObject? buttonHolder;
+    private SceneObject? buttonHolder;
 
     [Authored]
     public Button? buttonAccept;
@@ -179,7 +179,7 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
 
         public override void OnBecameTopOfStack()
         {
-            if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
+            if (RunWide.Get<InputModuleManager>().StandardModule is { } module)
                 module.allowCameraMovement = true;
         }
     }

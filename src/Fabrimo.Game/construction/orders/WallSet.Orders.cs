@@ -110,8 +110,8 @@ public sealed partial class WallSet
             CreateConstructWorkItem(cell);
         }
         if (calledOff > 0 && Rooms is { } rooms)
-            SystemManager.Instance?.EconomyManager?.Add(rooms.wallCost * calledOff, EconomyCategory.Import);
-        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
+            Refund(rooms.wallCost * calledOff);
+        var grid = Level.Get<LevelManager>().LevelGrid;
         foreach (var cell in cells)
         {
             if (grid?.GetCell(cell) is not { } gridCell)
@@ -138,7 +138,8 @@ public sealed partial class WallSet
     /// <summary>Ends the cell's construct work; work that a builder has already begun ends when he stops.</summary>
     private void CancelConstructWork(GridPosition cell)
     {
-        if (SystemManager.Instance?.WorkManager is { } work)
+        // A bare floor without a work list has no construct work to end.
+        if (Level.TryGet<WorkManager>(out var work))
         {
             foreach (
                 var status in (ReadOnlySpan<WorkItem.Status>)
@@ -179,7 +180,14 @@ public sealed partial class WallSet
             orderFloorDestruction.Add(cell);
         }
         if (calledOff > 0 && Rooms is { } rooms)
-            SystemManager.Instance?.EconomyManager?.Add(rooms.floorCost * calledOff, EconomyCategory.Import);
+            Refund(rooms.floorCost * calledOff);
+    }
+
+    /// <summary>Pays back what called-off orders cost; a bare floor without books has nothing to pay back.</summary>
+    private static void Refund(Money amount)
+    {
+        if (Level.TryGet<EconomyManager>(out var economy))
+            economy.Add(amount, EconomyCategory.Import);
     }
 
     /// <summary>Releases at most one queued cell, and none while more than nine released items wait.</summary>
@@ -208,7 +216,9 @@ public sealed partial class WallSet
     public void CreateConstructWorkItem(GridPosition position)
     {
         var item = new Construct(position, (int)Construct.ConstructPriority.Wall, Construct.ConstructAnimation.Wall);
-        SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+        // A bare floor without a work list keeps the order, and nobody comes to build it.
+        if (Level.TryGet<WorkManager>(out var work))
+            work.AddWorkItem(item);
         activeWorkItems.Add(item);
     }
 
@@ -223,8 +233,8 @@ public sealed partial class WallSet
         }
         else if (OF(position))
         {
-            if (StaticManagers.HasInstance)
-                StaticManagers.Instance.ProfileStatistics?.RegisterFloorBuilt();
+            if (RunWide.TryGet<ProfileStatistics>(out var statistics))
+                statistics.RegisterFloorBuilt();
             concreteFloor.Add(position);
             SuggestPlot();
         }
@@ -288,10 +298,11 @@ public sealed partial class WallSet
 
     private void SuggestPlot()
     {
-        var techs = SystemManager.Instance?.TechManager;
-        var unlocked =
-            techs is not null && (techs.IsUnlocked(TechId.Plots) || techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion));
-        var owned = SystemManager.Instance?.AreaManager?.OwnedAreas.Count ?? 0;
+        // Only a level with techs and land suggests a plot; a bare floor has neither.
+        if (!Level.TryGet<TechManager>(out var techs) || !Level.TryGet<AreaManager>(out var land))
+            return;
+        var unlocked = techs.IsUnlocked(TechId.Plots) || techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion);
+        var owned = land.OwnedAreas.Count;
         if (unlocked && concreteFloor.Count >= Constants.PlotHintFloorCount && owned <= 1 && QVMainGameUI.HasInstance)
             QVMainGameUI.Instance!.HintController?.ShowHint(HintController.Hint.Plot);
     }
@@ -366,7 +377,7 @@ public sealed partial class WallSet
     {
         if (orderedWallIndicator is null)
             return null;
-        var origin = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position ?? Vector3.Zero;
+        var origin = Level.Get<LevelManager>().LevelGrid?.Transform.Position ?? Vector3.Zero;
         var marker = orderedWallIndicator.Instantiate(origin + cell.WorldPosition, Quaternion.Identity);
         marker.Show(delay);
         return marker;

@@ -189,15 +189,15 @@ public sealed partial class Room
     /// <summary>Works out mode, comfort and relaxation again when something changed.</summary>
     public void Refresh()
     {
-        if (dirty && SystemManager.Instance is { } level && level.RoomManager is { } manager)
-            Recompute(level, manager);
+        if (dirty)
+            Recompute(Level.Get<RoomManager>());
         UpdateComfortEmote();
     }
 
     /// <summary>Every cell lies within the start walls of the level's scenario.</summary>
-    private bool IsLaidOutByScenario(SystemManager level)
+    private bool IsLaidOutByScenario()
     {
-        if (level.LevelManager?.ScenarioSettings?.StartWalls is not { } start)
+        if (Level.Get<LevelManager>().ScenarioSettings?.StartWalls is not { } start)
             return false;
         foreach (var cell in standPositions)
         {
@@ -207,7 +207,7 @@ public sealed partial class Room
         return standPositions.Count > 0;
     }
 
-    private void Recompute(SystemManager level, RoomManager manager)
+    private void Recompute(RoomManager manager)
     {
         var oldMode = roomMode;
         var oldPotential = potentialComfortPoints;
@@ -216,7 +216,7 @@ public sealed partial class Room
         (relaxationGenerationRate, potentialRelaxationGenerationRate) = (0, 0);
         (comfortFactor, potentialComfortFactor) = (1, 0);
         // The size of the workshop that a new game comes with is the scenario's, not the player's doing.
-        if (IsLargeRoom && !IsLaidOutByScenario(level))
+        if (IsLargeRoom && !IsLaidOutByScenario())
             negativeComfort = IsHugeRoom ? -50 : -25;
 
         ApplyMultipliers();
@@ -280,9 +280,9 @@ public sealed partial class Room
             : breakRoom && (relaxationPoolSize > 0 || relaxationGenerationRate > float.Epsilon) ? RoomMode.BreakRoom
             : RoomMode.Normal;
         if (roomMode == RoomMode.BreakRoom)
-            DestroyZonesOnCells(level);
+            DestroyZonesOnCells();
         if (roomMode != oldMode || forceApplyMode)
-            ApplyRoomMode(level);
+            ApplyRoomMode();
 
         if (IsBreakRoom)
             (comfortPoints, potentialComfortPoints) = (0, 0);
@@ -297,7 +297,7 @@ public sealed partial class Room
         comfortProperties = manager.GetPropertiesForComfort(ComfortPoints);
         if (
             !NearlyEqual(potentialComfortPoints, oldPotential)
-            && level.LevelManager?.LevelGrid?.ComfortHighlight is { } map
+            && Level.Get<LevelManager>().LevelGrid?.ComfortHighlight is { } map
         )
         {
             var factor = PotentialComfortPoints / 80f + 0.5f;
@@ -358,11 +358,11 @@ public sealed partial class Room
         MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
 
     /// <summary>The floor takes the look of the room's kind, and the walls around it follow.</summary>
-    private void ApplyRoomMode(SystemManager level)
+    private void ApplyRoomMode()
     {
         if (positions.Count == 0)
             return;
-        if (level.LevelManager?.Terrain is { } terrain)
+        if (Level.Get<LevelManager>().Terrain is { } terrain)
         {
             foreach (var cell in positions)
                 terrain.Refresh(cell);
@@ -415,7 +415,8 @@ public sealed partial class Room
         if (emoteCooldown <= comfortProperties.EmoteCooldown)
             return;
         emoteCooldown = 0;
-        if (SystemManager.Instance?.WorkerManager is not { } workers)
+        // A bare floor without staff has nobody to show the room's comfort.
+        if (!Level.TryGet<WorkerManager>(out var workers))
             return;
         using var here = ListPool<FactoryWorker>.Get();
         foreach (var worker in workers.Workers)
@@ -446,9 +447,10 @@ public sealed partial class Room
         );
 
     /// <summary>A break room takes up no storage: every zone that lies on one of its cells goes.</summary>
-    private void DestroyZonesOnCells(SystemManager level)
+    private void DestroyZonesOnCells()
     {
-        if (level.ZoneManager is not { } zones || zones.Zones.Count == 0)
+        // A bare floor without zones has none to clear.
+        if (!Level.TryGet<Logistics.ZoneManager>(out var zones) || zones.Zones.Count == 0)
             return;
         using var doomed = ListPool<Logistics.Zone>.Get();
         foreach (var zone in zones.Zones)

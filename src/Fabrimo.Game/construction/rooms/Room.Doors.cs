@@ -187,14 +187,12 @@ public sealed partial class Room
     {
         if (warningObject is null)
         {
-            // Without a warning of the library's own, the floor's warning tag stands in.
-            warningObject = StaticManagers.HasInstance
-                ? StaticManagers.Instance.PrefabLibrary?.GetPooledWarningSymbol()
-                    ?? StaticManagers.Instance.ObjectPoolManager?.GetPooledPrefab(
-                        Templates.Get<ErrorIcon>(ErrorSymbol.TemplateName),
-                        null
-                    )
-                : null;
+            // Without a warning of the library's own, the floor's warning tag stands in; a bare floor without the
+            // run's pools shows none.
+            if (!RunWide.TryGet<ObjectPoolManager>(out var pools))
+                return;
+            warningObject = (RunWide.TryGet<PrefabLibrary>(out var library) ? library.GetPooledWarningSymbol() : null)
+                ?? pools.GetPooledPrefab(Templates.Get<ErrorIcon>(ErrorSymbol.TemplateName), null);
             if (warningObject is null)
                 return;
             QueueValidity();
@@ -216,8 +214,8 @@ public sealed partial class Room
         if (warningObject is null)
             return;
         // As the level ends its warning may already be gone with the level's scene.
-        if (StaticManagers.HasInstance && warningObject.IsAlive())
-            StaticManagers.Instance.ObjectPoolManager?.ReleasePooledPrefab(warningObject);
+        if (warningObject.IsAlive())
+            RunWide.Get<ObjectPoolManager>().ReleasePooledPrefab(warningObject);
         warningObject = null;
         QueueValidity();
     }

@@ -140,10 +140,11 @@ public sealed partial class Room : IFocusTarget
     /// <summary>Lets go of a discarded room: its floor is drawn plain again and its error goes.</summary>
     public void Cleanup()
     {
-        if (SystemManager.Instance is { } level)
+        // A room discarded with its level leaves no floor to draw.
+        if (Level.TryGet<LevelManager>(out var level))
         {
-            var terrain = level.LevelManager?.Terrain;
-            var heatmap = level.LevelManager?.LevelGrid?.ComfortHighlight;
+            var terrain = level.Terrain;
+            var heatmap = level.LevelGrid?.ComfortHighlight;
             foreach (var cell in positions)
             {
                 terrain?.Refresh(cell);
@@ -153,7 +154,8 @@ public sealed partial class Room : IFocusTarget
         positions.Clear();
         InvalidateArea();
         HideError();
-        if (Manager is { } manager && manager.ShownRoom == this)
+        // Rooms are cleaned up as their manager ends, when the level no longer lists it: no panel is left to hide.
+        if (Level.TryGet<RoomManager>(out var manager) && manager.ShownRoom == this)
             manager.HideRoomUI();
     }
 
@@ -184,12 +186,13 @@ public sealed partial class Room : IFocusTarget
         focusPosition = CenterWorldPosition;
     }
 
-    private static RoomManager? Manager => SystemManager.Instance?.RoomManager;
+    /// <summary>None while the level ends: its rooms are cleaned up as their manager goes.</summary>
+    private static RoomManager? Manager => Level.TryGet<RoomManager>(out var rooms) ? rooms : null;
 
     private static WallSet? Walls => Manager?.WallSet;
 
     private Vector3 CenterWorldPosition =>
-        (SystemManager.Instance?.LevelManager?.LevelGrid is { } grid ? grid.GridToWorldPosition(Center) : default)
+        (Level.Get<LevelManager>().LevelGrid is { } grid ? grid.GridToWorldPosition(Center) : default)
         + new Vector3(0.25f, 0, 0.25f);
 
     private void Widen(GridPosition cell)

@@ -39,7 +39,7 @@ public sealed partial class RoomManager
 
     public int PendingRefreshCount => pendingRefreshPositions.Count;
 
-    private Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
     public void UpdateCell(GridPosition position) => pendingRefreshPositions.Add(position);
 
@@ -149,7 +149,7 @@ public sealed partial class RoomManager
     /// <summary>The room under the pointer, or under the screen's centre with a controller.</summary>
     public Room? GetHoverRoom()
     {
-        if (SystemManager.MainCamera is not { } camera || LevelGrid is not { } grid)
+        if (Level.MainCamera is not { } camera || LevelGrid is not { } grid)
             return null;
         var point = PointerInputModule.GetCurrentCursorPosition();
         return grid.Raycast(camera.ScreenRay(point), out GridPosition cell) ? GetRoom(cell) : null;
@@ -445,7 +445,9 @@ public sealed partial class RoomManager
             floodFillRoom = null;
         }
         wallSet.concreteWalls.Refresh(false);
-        SystemManager.Instance?.ShopManager?.UpdateConstructionOrder();
+        // A bare floor without a shop has no construction order to bring up to date.
+        if (Level.TryGet<ShopManager>(out var shop))
+            shop.UpdateConstructionOrder();
     }
 
     /// <summary>Every door, built or planned, joins the rooms on both of its sides.</summary>

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
@@ -24,7 +25,8 @@ public sealed partial class RoomManager
 
     /// <summary>No construction work is waiting and nothing is left to build or tear down.</summary>
     public bool ConstructionFinished =>
-        SystemManager.Instance?.WorkManager?.HasWorkItemOfCategory(WorkCategory.Construction) != true
+        // A bare floor without a work list has no construction work waiting.
+        !(Level.TryGet<WorkManager>(out var work) && work.HasWorkItemOfCategory(WorkCategory.Construction))
         && wallSet.OrderedFloorCount == 0
         && wallSet.OrderedWallCount == 0
         && DestructionFinished;
@@ -71,7 +73,7 @@ public sealed partial class RoomManager
         if (
             ValidBuilders >= requestedBuilders
             || builderFactoryWorkerPrefab is null
-            || SystemManager.Instance?.WorkerManager is not { } workers
+            || !Level.TryGet<WorkerManager>(out var workers)
         )
             return;
         var builder = workers.SpawnSpecialWorker(builderFactoryWorkerPrefab, spawnPoint);
@@ -99,7 +101,9 @@ public sealed partial class RoomManager
             requestedBuilders = 0;
         else if (requestedBuilders == 0)
             requestedBuilders = 1;
-        SystemManager.Instance?.DeliveryManager?.RequestBuilderVehicle(requestedBuilders != ValidBuilders);
+        // A bare floor without deliveries (the workers' test floor) has no truck to bring builders.
+        if (Level.TryGet<DeliveryManager>(out var deliveries))
+            deliveries.RequestBuilderVehicle(requestedBuilders != ValidBuilders);
     }
 
     public void OnPlacedOrderAdded(IPlacedOrder order) => placedOrders.Add(order);
@@ -256,7 +260,7 @@ public sealed partial class RoomManager
     )
     {
         reachable = true;
-        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
+        var grid = Level.Get<LevelManager>().LevelGrid;
         SnackMachine? best = null;
         var bestDistance = int.MaxValue;
         foreach (var room in BreakRooms)
@@ -280,8 +284,9 @@ public sealed partial class RoomManager
 
     public void CheckBreakRoomAchievement()
     {
-        if (BreakRooms.Count() > 2 && StaticManagers.HasInstance)
-            StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Factory_AlotOfBreakRooms);
+        // A bare floor without the run's achievements earns none.
+        if (BreakRooms.Count() > 2 && RunWide.TryGet<AchievementManager>(out var achievements))
+            achievements.Unlock(AchievementId.Factory_AlotOfBreakRooms);
     }
 
     /// <summary>Panic without points; a warning while there are fewer than one point for every three workers.</summary>
@@ -450,14 +455,14 @@ public sealed partial class RoomManager
 
     private void UpdateSelection()
     {
-        var level = SystemManager.Instance;
-        var mode = level?.LevelManager?.ModeSwitch?.TargetMode;
+        var mode = Level.Get<LevelManager>().ModeSwitch?.TargetMode;
         if (mode is not null && mode != CameraSwitch.Mode.Live)
         {
             SelectRoom(null, RoomContext.None);
             return;
         }
-        var dragging = StaticManagers.HasInstance && StaticManagers.Instance.InputManager?.IsDragging() == true;
+        // Without the run's input (a bare test floor) nothing is ever dragged.
+        var dragging = RunWide.TryGet<InputModuleManager>(out var input) && input.IsDragging();
         if (!dragging && placedOrders.Count > 0)
         {
             var hovered = GetHoverRoom();
@@ -468,7 +473,7 @@ public sealed partial class RoomManager
             return;
         }
         // The room panel belongs to the energy lens; without it, only a room focused from elsewhere is marked.
-        if (level?.WorkerManager is { ShowEnergy: false })
+        if (!Level.TryGet<WorkerManager>(out var workers) || !workers.ShowEnergy)
         {
             var focused = FirstExternallyFocused();
             SelectRoom(focused, focused is null ? RoomContext.None : RelaxationContext(focused, false));

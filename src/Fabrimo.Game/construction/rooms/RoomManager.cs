@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
@@ -15,8 +16,15 @@ namespace Fabrimo.Game.Construction;
 /// plans, keeps the objects that stand in rooms, asks for builders for an accepted order and prices the receipt's
 /// construction. Each frame it finds rooms again where cells changed, links doors and feeds the builders.
 /// </summary>
+[Serves(ManagerScope.Level, 230, Entry = BootScenes.FactoryEntry)]
 public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = nameof(RoomManager);
 
     /// <summary>Raised with a break-room item as it is finished or taken away; the inventory window listens.</summary>
@@ -42,16 +50,16 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
         public int minComfort;
 
         [Authored]
-        public float energyDrainFactor = 1;
+        private float energyDrainFactor = 1;
 
         [Authored]
-        public SpriteAnimation? workerEmote;
+        private SpriteAnimation? workerEmote;
 
         [Authored]
-        public FactoryWorker.WorkerSound workerSound = FactoryWorker.WorkerSound.None;
+        private FactoryWorker.WorkerSound workerSound = FactoryWorker.WorkerSound.None;
 
         [Authored]
-        public float emoteCooldown = 30;
+        private float emoteCooldown = 30;
 
         public int MinComfort => minComfort;
         public float EnergyDrainFactor => energyDrainFactor;
@@ -78,26 +86,26 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
 
     /// <summary>The drag rectangles of the build and the tear-down tools.</summary>
     [Authored]
-    public AreaMarker? constructionMarkerPrefab;
+    private AreaMarker? constructionMarkerPrefab;
 
     [Authored]
-    public AreaMarker? deconstructionMarkerPrefab;
+    private AreaMarker? deconstructionMarkerPrefab;
 
     [Authored]
-    public FactoryWorker? builderFactoryWorkerPrefab;
+    private FactoryWorker? builderFactoryWorkerPrefab;
 
     /// <summary>Ordered cells that one builder is asked for.</summary>
     [Authored]
-    public int tasksPerBuilder = 60;
+    private int tasksPerBuilder = 60;
 
     [Authored]
-    public int maxBuilders = 10;
+    private int maxBuilders = 10;
 
     [Authored]
-    public VantelAudioEvent? wallPlaceSound;
+    private VantelAudioEvent? wallPlaceSound;
 
     [Authored]
-    public VantelAudioEvent? wallPlaceDeniedSound;
+    private VantelAudioEvent? wallPlaceDeniedSound;
 
     [Authored]
     public VantelAudioEvent? wallRemovedSound;
@@ -122,7 +130,7 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
 
     /// <summary>The level's own wall set, made from the template unless the level names another.</summary>
     [Authored]
-    public WallSet? wallSetPrefab;
+    private WallSet? wallSetPrefab;
 
     /// <summary>The cell layers of the level.</summary>
     public WallSet wallSet = null!;
@@ -173,32 +181,34 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
 
     protected override void Initialize()
     {
-        SystemManager.Instance?.LevelManager?.AssureInitialized();
+        Level.Get<LevelManager>().AssureInitialized();
         wallSet = (wallSetPrefab ?? Templates.Get<WallSet>(WallSet.LevelEntry)).Instantiate();
         SaveSystem.Register(this);
     }
 
     protected override void SimpleStart()
     {
-        var settings = SystemManager.Instance?.LevelManager?.ScenarioSettings;
+        var settings = Level.Get<LevelManager>().ScenarioSettings;
         if (settings?.StartWalls is { } start && !SaveSystem.IsLoading && !loadedFromSave)
         {
             wallSet.ApplyWallBuilder(start);
             Refresh();
             wallSet.PromotePlannedToConcrete();
-            SystemManager.Instance?.ShopManager?.UpdateConstructionOrder();
+            Level.Get<ShopManager>().UpdateConstructionOrder();
         }
-        if (SystemManager.Instance?.ShopManager is { } shop)
+        // A bare floor without a shop (the workers' test floor) takes no orders to build.
+        if (Level.TryGet<ShopManager>(out var shop))
         {
             shop.OnReceiptCreated += OnReceiptCreated;
             shop.OnReceiptReleased += OnReceiptReleased;
         }
-        if (StaticManagers.HasInstance && StaticManagers.Instance.RoomManager?.LevelLock.IsLocked == true)
+        // A bare test floor without the run's room settings and rewards builds freely and unlocks nothing.
+        if (RunWide.TryGet<StaticRoomManager>(out var runRooms) && runRooms.LevelLock.IsLocked)
             Disable();
         else
             Enable();
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.RewardManager?.RegisterLockable(unlock);
+        if (RunWide.TryGet<RewardManager>(out var rewards))
+            rewards.RegisterLockable(unlock);
         wallSet.CollapseWalls = QVGameSettingsGameplay.CollapseWalls;
         GameplaySettingsManager.OnWallCollapseSettingChanged += WallCollapseSettingChanged;
     }
@@ -206,13 +216,15 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
     protected override void OnDestroying()
     {
         GameplaySettingsManager.OnWallCollapseSettingChanged -= WallCollapseSettingChanged;
-        if (SystemManager.Instance?.ShopManager is { } shop)
+        // The level's managers end together: a shop already gone has no listeners left to drop.
+        if (Level.TryGet<ShopManager>(out var shop))
         {
             shop.OnReceiptCreated -= OnReceiptCreated;
             shop.OnReceiptReleased -= OnReceiptReleased;
         }
-        if (StaticManagers.HasInstance && SystemManager.HasInstance)
-            StaticManagers.Instance.RewardManager?.UnregisterLockable(unlock);
+        // Each level's unlock leaves the run's rewards with it, whether or not the level still lists its managers.
+        if (RunWide.TryGet<RewardManager>(out var rewards))
+            rewards.UnregisterLockable(unlock);
         foreach (var room in rooms)
             room.Cleanup();
         base.OnDestroying();
@@ -259,10 +271,9 @@ public sealed partial class RoomManager : VantelBehaviour, IReferenceableSaveabl
             room.Update();
     }
 
-    public void Enable() => SystemManager.Instance?.LevelManager?.SetFeatureEnabled(OptionalFeature.BuildingMode, true);
+    public void Enable() => Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.BuildingMode, true);
 
-    public void Disable() =>
-        SystemManager.Instance?.LevelManager?.SetFeatureEnabled(OptionalFeature.BuildingMode, false);
+    public void Disable() => Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.BuildingMode, false);
 
     public void WallCollapseSettingChanged(bool enabled) => wallSet.CollapseWalls = enabled;
 

@@ -36,7 +36,7 @@ public sealed partial class RoomManager
 
     private readonly bool[] wallValidityState = new bool[8];
 
-    private static bool IsOwned(GridPosition cell) => SystemManager.Instance?.AreaManager?.IsOwned(cell) == true;
+    private static bool IsOwned(GridPosition cell) => Level.Get<AreaManager>().IsOwned(cell) == true;
 
     /// <summary>A horizontal or vertical line whose ends lie well inside owned land.</summary>
     public bool PlanWallValid(GridPosition start, GridPosition end) =>

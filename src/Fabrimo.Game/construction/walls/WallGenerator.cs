@@ -16,7 +16,7 @@ public sealed class WallGenerator : VantelBehaviour
     public const int WALL_SLICE_MACHINE_ROOM = 5;
 
     [Authored]
-    public float length = 3;
+    private float length = 3;
 
     [Authored]
     public List<MeshRenderer> filters = [];
@@ -25,11 +25,11 @@ public sealed class WallGenerator : VantelBehaviour
     public bool obstructing;
 
     [Authored]
-    public bool generateRoomWallpaper;
+    private bool generateRoomWallpaper;
 
     /// <summary>The colour of each texture slice: 0 the tops, then the wallpapers by their slice numbers.</summary>
     [Authored]
-    public List<Color> slices = [];
+    private List<Color> slices = [];
 
     public HashSet<GridPosition> wallPositions = [];
 
@@ -372,7 +372,8 @@ public sealed class WallGenerator : VantelBehaviour
     /// <summary>The wallpaper that a face shows toward the cell: bricks outside, else the kind of room there.</summary>
     public static int GetTextureSliceByRoom(GridPosition position)
     {
-        if (SystemManager.Instance?.RoomManager is not { } rooms || !rooms.IsInside(position))
+        var rooms = Level.Get<RoomManager>();
+        if (!rooms.IsInside(position))
             return WALL_SLICE_OUTER_BRICKS;
         return rooms.GetRoom(position) switch
         {
@@ -385,7 +386,7 @@ public sealed class WallGenerator : VantelBehaviour
 
     private Color SliceColor(int slice) => slice >= 0 && slice < slices.Count ? slices[slice] : Color.White;
 
-    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
-    private static World.TilemapTerrain? Terrain => SystemManager.Instance?.LevelManager?.Terrain;
+    private static World.TilemapTerrain? Terrain => Level.Get<LevelManager>().Terrain;
 }

@@ -496,6 +496,10 @@ public sealed partial class WallSet
     }
 
     /// <summary>The shop's receipt prices the planned cells again; a first plan opens it.</summary>
-    private static void UpdateConstructionOrder() =>
-        Core.SystemManager.Instance?.ShopManager?.UpdateConstructionOrder();
+    /// <summary>A bare floor without a shop plans walls without an order to pay for them.</summary>
+    private static void UpdateConstructionOrder()
+    {
+        if (Core.Level.TryGet<ShopManager>(out var shop))
+            shop.UpdateConstructionOrder();
+    }
 }

@@ -50,7 +50,8 @@ public sealed partial class WallSet
     public void TakeBackWorkItems()
     {
         activeWorkItems.Clear();
-        if (SystemManager.Instance?.WorkManager is { } work)
+        // A bare floor without a work list has no construct work to take back.
+        if (Level.TryGet<WorkManager>(out var work))
             activeWorkItems.AddRange(work.ReadyWorkItems.OfType<Construct>());
     }
 

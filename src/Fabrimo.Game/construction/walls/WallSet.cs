@@ -24,7 +24,7 @@ public sealed partial class WallSet : VantelBehaviour
     public WallGenerator deconstructedWallsValid = null!;
 
     [Authored]
-    public WallGenerator deconstructedWallsInvalid = null!;
+    private WallGenerator deconstructedWallsInvalid = null!;
 
     [Authored]
     public WallGenerator destroyWalls = null!;
@@ -33,53 +33,53 @@ public sealed partial class WallSet : VantelBehaviour
     public WallGenerator concreteWalls = null!;
 
     [Authored]
-    public MeshRenderer? concreteWallsRenderer;
+    private MeshRenderer? concreteWallsRenderer;
 
     [Authored]
-    public MeshRenderer? deconstructedWallsValidRenderer;
+    private MeshRenderer? deconstructedWallsValidRenderer;
 
     [Authored]
-    public MeshRenderer? deconstructedWallsInvalidRenderer;
+    private MeshRenderer? deconstructedWallsInvalidRenderer;
 
     [Authored]
-    public MeshRenderer? destroyedWallsRenderer;
+    private MeshRenderer? destroyedWallsRenderer;
 
     [Authored]
     public WallGenerator selectedWalls = null!;
 
     [Authored]
-    public GridFreeHighlight? plannedFloorValidPrefab;
+    private GridFreeHighlight? plannedFloorValidPrefab;
 
     [Authored]
-    public GridFreeHighlight? plannedFloorInvalidPrefab;
+    private GridFreeHighlight? plannedFloorInvalidPrefab;
 
     [Authored]
-    public GridFreeHighlight? orderedFloorPrefab;
+    private GridFreeHighlight? orderedFloorPrefab;
 
     [Authored]
-    public GridFreeHighlight? destroyFloorPrefab;
+    private GridFreeHighlight? destroyFloorPrefab;
 
     [Authored]
-    public GridFreeHighlight? deconstructedFloorPrefab;
+    private GridFreeHighlight? deconstructedFloorPrefab;
 
     [Authored]
-    public FadeInController? orderedWallIndicator;
+    private FadeInController? orderedWallIndicator;
 
     // No operation of the wall set plays it; it is kept for the look of an order.
     [Authored]
     public SceneObject? orderParticles;
 
     [Authored]
-    public float minFalloff;
+    private float minFalloff;
 
     [Authored]
-    public float maxFalloff;
+    private float maxFalloff;
 
     [Authored]
-    public float collapseSpeed = 0.25f;
+    private float collapseSpeed = 0.25f;
 
     [Authored]
-    public float collapseMinSpeed = 0.01f;
+    private float collapseMinSpeed = 0.01f;
 
     public GridFreeHighlight plannedFloorValid = null!;
     public GridFreeHighlight plannedFloorInvalid = null!;
@@ -120,9 +120,9 @@ public sealed partial class WallSet : VantelBehaviour
         GridPosition.DownRight,
     ];
 
-    private static RoomManager? Rooms => SystemManager.Instance?.RoomManager;
+    private static RoomManager? Rooms => Level.Get<RoomManager>();
 
-    private static TilemapTerrain? Terrain => SystemManager.Instance?.LevelManager?.Terrain;
+    private static TilemapTerrain? Terrain => Level.Get<LevelManager>().Terrain;
 
     // W built wall, D door, PW planned wall cell, PD planned door, OW ordered wall, XW wall to destroy, RV / RI wall
     // marked for removal; F built floor, PFV / PFI planned floor, OF ordered floor, XF floor to destroy, RF floor marked
@@ -274,7 +274,7 @@ public sealed partial class WallSet : VantelBehaviour
         var layer = prefab is not null
             ? prefab.Instantiate(Transform)
             : new SceneObject(name, Transform).AddComponent(new GridFreeHighlight());
-        layer.SetGrid(SystemManager.Instance?.LevelManager?.LevelGrid);
+        layer.SetGrid(Level.Get<LevelManager>().LevelGrid);
         return layer;
     }
 }

@@ -11,18 +11,18 @@ public class QVDataContainerBase
 }
 
 /// <summary>A small dictionary on two parallel lists, which content can fill.</summary>
-public class QVDataContainer<K, V>(int capacity) : QVDataContainerBase
+public class QVDataContainer<TKey, TValue>(int capacity) : QVDataContainerBase
 {
     [Authored]
-    private List<K> keys = new(capacity);
+    private List<TKey> keys = new(capacity);
 
     [Authored]
-    private List<V> values = new(capacity);
+    private List<TValue> values = new(capacity);
 
     public QVDataContainer()
         : this(0) { }
 
-    public QVDataContainer(QVDataContainer<K, V> other)
+    public QVDataContainer(QVDataContainer<TKey, TValue> other)
         : this(other.Count)
     {
         keys.AddRange(other.keys);
@@ -30,16 +30,16 @@ public class QVDataContainer<K, V>(int capacity) : QVDataContainerBase
     }
 
     public int Count => keys.Count;
-    public List<K> Keys => keys;
+    public List<TKey> Keys => keys;
 
     [MaybeNull]
-    public V this[K key]
+    public TValue this[TKey key]
     {
         get => GetValue(key);
         set => SetValue(key, value);
     }
 
-    public void SetValue(K key, V value)
+    public void SetValue(TKey key, TValue value)
     {
         if (keys.IndexOf(key) is >= 0 and var i)
         {
@@ -51,12 +51,12 @@ public class QVDataContainer<K, V>(int capacity) : QVDataContainerBase
         values.Add(value);
     }
 
-    public V? GetValue(K key, V? defaultValue = default) =>
+    public TValue? GetValue(TKey key, TValue? defaultValue = default) =>
         keys.IndexOf(key) is >= 0 and var i ? values[i] : defaultValue;
 
-    public bool ContainsKey(K key) => keys.Contains(key);
+    public bool ContainsKey(TKey key) => keys.Contains(key);
 
-    public void Remove(K key)
+    public void Remove(TKey key)
     {
         var i = keys.IndexOf(key);
         if (i < 0)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Containers;
@@ -77,7 +78,7 @@ public sealed class QVDebugFramerateVisualizer : QVBehaviourBase
 
         if (enableTextOutput && text.IsAlive() && Time.Elapsed - lastTextUpdateTime > textUpdateInterval)
         {
-            text.Text = rate.ToString("F2");
+            text.Text = rate.ToString("F2", CultureInfo.InvariantCulture);
             lastTextUpdateTime = Time.Elapsed;
         }
     }

@@ -9,8 +9,7 @@ public static class QVHelper
 {
     public static bool RandomBool() => Rng.Value > 0.5f;
 
-    /// <summary>Drawn apart from the game's random source, so it leaves a seeded run alone.</summary>
-    public static uint RandomUInt() => unchecked((uint)(Random.Shared.Next(int.MinValue, int.MaxValue) + int.MaxValue));
+    public static uint RandomUInt() => (uint)Rng.Source.NextInt64(uint.MaxValue + 1L);
 
     public static ulong RandomULong() => RandomUInt();
 

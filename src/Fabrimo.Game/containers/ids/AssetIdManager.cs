@@ -13,13 +13,14 @@ public static class AssetIdManager
     public static void AddDebugName(AssetId id, string debugName) =>
         debugNames.GetOrCreate(id.GetType()).SetOrReplace(id.Internal, debugName);
 
-    public static V GetOrCreate<K, V>(this IDictionary<K, V> map, K key)
-        where V : new()
+    public static TValue GetOrCreate<TKey, TValue>(this IDictionary<TKey, TValue> map, TKey key)
+        where TValue : new()
     {
         if (!map.TryGetValue(key, out var value))
-            map.Add(key, value = new V());
+            map.Add(key, value = new TValue());
         return value;
     }
 
-    public static void SetOrReplace<K, V>(this IDictionary<K, V> map, K key, V value) => map[key] = value;
+    public static void SetOrReplace<TKey, TValue>(this IDictionary<TKey, TValue> map, TKey key, TValue value) =>
+        map[key] = value;
 }

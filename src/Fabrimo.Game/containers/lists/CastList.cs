@@ -3,24 +3,24 @@ using System.Collections;
 namespace Fabrimo.Game.Containers;
 
 /// <summary>A list of <typeparamref name="T"/> seen as a list of one of its base types.</summary>
-public readonly struct CastList<T, U>(List<T> list) : IReadOnlyList<U>
+public readonly struct CastList<T, TCast>(List<T> list) : IReadOnlyList<TCast>
     where T : class?
 {
     public int Count => list.Count;
     public bool IsReadOnly => false;
-    public U this[int index] => (U)(object)list[index]!;
+    public TCast this[int index] => (TCast)(object)list[index]!;
 
-    public bool Contains(U item) => IndexOf(item) >= 0;
+    public bool Contains(TCast item) => IndexOf(item) >= 0;
 
-    public int IndexOf(U item) => list.IndexOf((item as T)!);
+    public int IndexOf(TCast item) => list.IndexOf((item as T)!);
 
-    public bool Remove(U item) => list.Remove((item as T)!);
+    public bool Remove(TCast item) => list.Remove((item as T)!);
 
     public void RemoveAt(int index) => list.RemoveAt(index);
 
     public void Clear() => list.Clear();
 
-    public int FindIndex(Predicate<U> match)
+    public int FindIndex(Predicate<TCast> match)
     {
         for (var i = 0; i < list.Count; i++)
             if (match(this[i]))
@@ -28,7 +28,7 @@ public readonly struct CastList<T, U>(List<T> list) : IReadOnlyList<U>
         return -1;
     }
 
-    public IEnumerator<U> GetEnumerator() => list.Cast<U>().GetEnumerator();
+    public IEnumerator<TCast> GetEnumerator() => list.Cast<TCast>().GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

@@ -90,7 +90,7 @@ public static class NonAllocExtensions
     }
 
     /// <summary>Appends every element, cast to the list's type, growing the list at most once.</summary>
-    public static void AddRangeNoAlloc<T, U>(this List<T> list, IReadOnlyList<U> other)
+    public static void AddRangeNoAlloc<T, TOther>(this List<T> list, IReadOnlyList<TOther> other)
     {
         var count = other.Count;
         list.Capacity = Math.Max(list.Capacity, list.Count + count);

@@ -1,40 +1,40 @@
 namespace Fabrimo.Game.Containers;
 
 /// <summary>Two lists kept in step, position by position, and searchable from either side.</summary>
-public sealed class TandemList<A, B>
+public sealed class TandemList<TFirst, TSecond>
 {
-    private readonly List<A> listA = [];
-    private readonly List<B> listB = [];
+    private readonly List<TFirst> listA = [];
+    private readonly List<TSecond> listB = [];
 
-    public ReadOnlyListWrapper<A> ListA => listA;
-    public ReadOnlyListWrapper<B> ListB => listB;
+    public ReadOnlyListWrapper<TFirst> ListA => listA;
+    public ReadOnlyListWrapper<TSecond> ListB => listB;
     public int Count => listA.Count;
 
-    public void Add(A a, B b)
+    public void Add(TFirst a, TSecond b)
     {
         listA.Add(a);
         listB.Add(b);
     }
 
-    public int GetIndex(A a) => listA.IndexOf(a);
+    public int GetIndex(TFirst a) => listA.IndexOf(a);
 
-    public int GetIndex(B b) => listB.IndexOf(b);
+    public int GetIndex(TSecond b) => listB.IndexOf(b);
 
-    public B GetMatch(A a) => listB[Found(GetIndex(a))];
+    public TSecond GetMatch(TFirst a) => listB[Found(GetIndex(a))];
 
-    public A GetMatch(B b) => listA[Found(GetIndex(b))];
+    public TFirst GetMatch(TSecond b) => listA[Found(GetIndex(b))];
 
-    public bool Contains(A a) => listA.Contains(a);
+    public bool Contains(TFirst a) => listA.Contains(a);
 
-    public bool Contains(B b) => listB.Contains(b);
+    public bool Contains(TSecond b) => listB.Contains(b);
 
-    public void SetA(int index, A a) => listA[index] = a;
+    public void SetA(int index, TFirst a) => listA[index] = a;
 
-    public void SetB(int index, B b) => listB[index] = b;
+    public void SetB(int index, TSecond b) => listB[index] = b;
 
-    public void Remove(A a) => RemoveAt(Found(GetIndex(a)));
+    public void Remove(TFirst a) => RemoveAt(Found(GetIndex(a)));
 
-    public void Remove(B b) => RemoveAt(Found(GetIndex(b)));
+    public void Remove(TSecond b) => RemoveAt(Found(GetIndex(b)));
 
     public void RemoveAt(int i)
     {

@@ -2,9 +2,9 @@ namespace Fabrimo.Game.Containers;
 
 /// <summary>One value for each member of an enumeration.</summary>
 /// <remarks>Content writes it as a map, <c>{ Sales: 70 }</c>; the members it leaves out hold the default.</remarks>
-public class EnumMap<E, T, Entry> : EnumMapBase<E, Entry>
-    where E : struct, Enum
-    where Entry : EnumMapEntry<E, T>, new()
+public class EnumMap<TEnum, T, TEntry> : EnumMapBase<TEnum, TEntry>
+    where TEnum : struct, Enum
+    where TEntry : EnumMapEntry<TEnum, T>, new()
 {
     private readonly T defaultValue;
 
@@ -17,9 +17,9 @@ public class EnumMap<E, T, Entry> : EnumMapBase<E, Entry>
         InitData();
     }
 
-    public T Get(E e) => Data[GetIndex(e)].Data;
+    public T Get(TEnum e) => Data[GetIndex(e)].Data;
 
-    public void Set(E e, T t)
+    public void Set(TEnum e, T t)
     {
         if (GetIndex(e) is >= 0 and var i)
             Data[i].Data = t;
@@ -33,25 +33,25 @@ public class EnumMap<E, T, Entry> : EnumMapBase<E, Entry>
 
     public void Clear() => SetAll(default!);
 
-    public void GenerateEntries(Func<E, T> factory)
+    public void GenerateEntries(Func<TEnum, T> factory)
     {
         foreach (var entry in Data)
             entry.Data = factory(entry.Enum);
     }
 
     [Shorthand]
-    private void Fill(Dictionary<E, T> values)
+    private void Fill(Dictionary<TEnum, T> values)
     {
         InitData();
         foreach (var (member, value) in values)
             Set(member, value);
     }
 
-    private protected override Entry CreateEntry(E member) => new() { Enum = member, Data = defaultValue };
+    private protected override TEntry CreateEntry(TEnum member) => new() { Enum = member, Data = defaultValue };
 }
 
 /// <summary>A member and its value.</summary>
-public class EnumMapEntry<E, T>(IComparer<E> comparer) : EnumMapEntryBase<E>(comparer)
+public class EnumMapEntry<TEnum, T>(IComparer<TEnum> comparer) : EnumMapEntryBase<TEnum>(comparer)
 {
     [Authored]
     public T Data = default!;

@@ -6,19 +6,19 @@ namespace Fabrimo.Game.Containers;
 public abstract class EnumMapBase;
 
 /// <summary>The sorted entries of an enum map. Look-ups share one probe, so a map serves one thread.</summary>
-public abstract class EnumMapBase<E, Entry> : EnumMapBase, IReadOnlyCollection<Entry>, IAfterLoad
-    where E : struct, Enum
-    where Entry : EnumMapEntryBase<E>, new()
+public abstract class EnumMapBase<TEnum, TEntry> : EnumMapBase, IReadOnlyCollection<TEntry>, IAfterLoad
+    where TEnum : struct, Enum
+    where TEntry : EnumMapEntryBase<TEnum>, new()
 {
     [Authored]
-    private protected Entry[] Data = [];
+    private protected TEntry[] Data = [];
 
-    private readonly Entry search = new();
+    private readonly TEntry search = new();
 
     public int Count => Data.Length;
 
     /// <returns>The position of the member's entry; negative for a value that is no member.</returns>
-    public int GetIndex(E e)
+    public int GetIndex(TEnum e)
     {
         search.Enum = e;
         return Array.BinarySearch(Data, search);
@@ -27,7 +27,7 @@ public abstract class EnumMapBase<E, Entry> : EnumMapBase, IReadOnlyCollection<E
     /// <summary>Starts over with a fresh entry for each member.</summary>
     public void InitData()
     {
-        Data = Array.ConvertAll(Enum.GetValues<E>(), CreateEntry);
+        Data = Array.ConvertAll(Enum.GetValues<TEnum>(), CreateEntry);
         Array.Sort(Data);
     }
 
@@ -41,20 +41,21 @@ public abstract class EnumMapBase<E, Entry> : EnumMapBase, IReadOnlyCollection<E
                 Data[i] = entry;
     }
 
-    public IEnumerator<Entry> GetEnumerator() => Data.AsEnumerable().GetEnumerator();
+    public IEnumerator<TEntry> GetEnumerator() => Data.AsEnumerable().GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     void IAfterLoad.AfterLoad() => OnAfterDeserialize();
 
-    private protected virtual Entry CreateEntry(E member) => new() { Enum = member };
+    private protected virtual TEntry CreateEntry(TEnum member) => new() { Enum = member };
 }
 
 /// <summary>An entry of an enum map, ordered by its member.</summary>
-public abstract class EnumMapEntryBase<E>(IComparer<E> comparer) : IComparable<EnumMapEntryBase<E>>
+public abstract class EnumMapEntryBase<TEnum>(IComparer<TEnum> comparer) : IComparable<EnumMapEntryBase<TEnum>>
 {
     [Authored]
-    public E Enum = default!;
+    public TEnum Enum = default!;
 
-    public virtual int CompareTo(EnumMapEntryBase<E>? other) => other is null ? 1 : comparer.Compare(Enum, other.Enum);
+    public virtual int CompareTo(EnumMapEntryBase<TEnum>? other) =>
+        other is null ? 1 : comparer.Compare(Enum, other.Enum);
 }

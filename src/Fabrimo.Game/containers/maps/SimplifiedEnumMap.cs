@@ -1,13 +1,13 @@
 namespace Fabrimo.Game.Containers;
 
 /// <summary>An enum map whose entries are the values themselves. Content writes it as a map of entries.</summary>
-public class SimplifiedEnumMap<E, Entry> : EnumMapBase<E, Entry>
-    where E : struct, Enum
-    where Entry : SimplifiedEnumMapEntry<E>, new()
+public class SimplifiedEnumMap<TEnum, TEntry> : EnumMapBase<TEnum, TEntry>
+    where TEnum : struct, Enum
+    where TEntry : SimplifiedEnumMapEntry<TEnum>, new()
 {
     public SimplifiedEnumMap() => InitData();
 
-    public Entry Get(E e) => Data[GetIndex(e)];
+    public TEntry Get(TEnum e) => Data[GetIndex(e)];
 
     public void Clear()
     {
@@ -16,7 +16,7 @@ public class SimplifiedEnumMap<E, Entry> : EnumMapBase<E, Entry>
     }
 
     [Shorthand]
-    private void Fill(Dictionary<E, Entry> entries)
+    private void Fill(Dictionary<TEnum, TEntry> entries)
     {
         foreach (var (member, entry) in entries)
             entry.Enum = member;
@@ -25,7 +25,7 @@ public class SimplifiedEnumMap<E, Entry> : EnumMapBase<E, Entry>
 }
 
 /// <summary>An entry that carries its own fields.</summary>
-public abstract class SimplifiedEnumMapEntry<E>(IComparer<E> comparer) : EnumMapEntryBase<E>(comparer)
+public abstract class SimplifiedEnumMapEntry<TEnum>(IComparer<TEnum> comparer) : EnumMapEntryBase<TEnum>(comparer)
 {
     public abstract void Reset();
 }

@@ -16,7 +16,7 @@ public static partial class MathUtility
     public static Vector2 WorldToCanvas(Vector3 worldPosition, ScreenCanvas? canvas, Camera? camera = null)
     {
         camera = camera.IfAlive()
-            ?? SystemManager.MainCamera.IfAlive()
+            ?? Level.MainCamera.IfAlive()
             ?? Camera.Main
             ?? throw new InvalidOperationException("There is no camera to project with.");
         var onScreen = camera.WorldToScreen(worldPosition).XY();

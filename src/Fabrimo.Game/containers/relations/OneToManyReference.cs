@@ -1,18 +1,18 @@
 namespace Fabrimo.Game.Containers;
 
 /// <summary>The "one" end of a link to many objects, such as a project's link to its products.</summary>
-public sealed class OneToManyReference<ThisType, RefType>(ThisType thisObject)
-    where ThisType : class
-    where RefType : class
+public sealed class OneToManyReference<TThis, TRef>(TThis thisObject)
+    where TThis : class
+    where TRef : class
 {
-    private readonly TandemList<RefType, ManyToOneReference<RefType, ThisType>> references = new();
+    private readonly TandemList<TRef, ManyToOneReference<TRef, TThis>> references = new();
 
-    public ThisType Object => thisObject;
-    public ReadOnlyListWrapper<RefType> ReferencedObjects => references.ListA;
-    public Action<RefType>? OnReferenceAdded { get; set; }
-    public Action<RefType>? OnReferenceRemoved { get; set; }
+    public TThis Object => thisObject;
+    public ReadOnlyListWrapper<TRef> ReferencedObjects => references.ListA;
+    public Action<TRef>? OnReferenceAdded { get; set; }
+    public Action<TRef>? OnReferenceRemoved { get; set; }
 
-    public void Add(ManyToOneReference<RefType, ThisType> r)
+    public void Add(ManyToOneReference<TRef, TThis> r)
     {
         if (references.Contains(r))
             return;
@@ -22,7 +22,7 @@ public sealed class OneToManyReference<ThisType, RefType>(ThisType thisObject)
         OnReferenceAdded?.Invoke(r.Object);
     }
 
-    public void Remove(ManyToOneReference<RefType, ThisType> r)
+    public void Remove(ManyToOneReference<TRef, TThis> r)
     {
         if (!references.Contains(r))
             return;
@@ -34,16 +34,16 @@ public sealed class OneToManyReference<ThisType, RefType>(ThisType thisObject)
 }
 
 /// <summary>The "many" end: it belongs to at most one <see cref="OneToManyReference{ThisType,RefType}"/>.</summary>
-public sealed class ManyToOneReference<ThisType, RefType>(ThisType thisObject)
-    where ThisType : class
-    where RefType : class
+public sealed class ManyToOneReference<TThis, TRef>(TThis thisObject)
+    where TThis : class
+    where TRef : class
 {
-    private OneToManyReference<RefType, ThisType>? reference;
+    private OneToManyReference<TRef, TThis>? reference;
 
-    public ThisType Object => thisObject;
-    public RefType? Reference => reference?.Object;
+    public TThis Object => thisObject;
+    public TRef? Reference => reference?.Object;
 
-    public void Set(OneToManyReference<RefType, ThisType>? r)
+    public void Set(OneToManyReference<TRef, TThis>? r)
     {
         if (r == reference)
             return;

@@ -1,22 +1,22 @@
 namespace Fabrimo.Game.Containers;
 
 /// <summary>One end of a link between two objects. Setting either end keeps both in step.</summary>
-public sealed class OneToOneReference<ThisType, RefType>(ThisType thisObject)
-    where ThisType : class
-    where RefType : class
+public sealed class OneToOneReference<TThis, TRef>(TThis thisObject)
+    where TThis : class
+    where TRef : class
 {
-    private OneToOneReference<RefType, ThisType>? reference;
+    private OneToOneReference<TRef, TThis>? reference;
 
-    public ThisType Object => thisObject;
-    public RefType? Reference => reference?.Object;
+    public TThis Object => thisObject;
+    public TRef? Reference => reference?.Object;
 
     /// <summary>Tells the owner that its partner changed.</summary>
-    public delegate void ReferenceChanged(RefType? oldReferenced, RefType? newReferenced);
+    public delegate void ReferenceChanged(TRef? oldReferenced, TRef? newReferenced);
 
     public ReferenceChanged? OnReferenceChanged { get; set; }
 
     /// <summary>Links to another end, or to none. The former partners of both ends are left unlinked.</summary>
-    public void Set(OneToOneReference<RefType, ThisType>? r)
+    public void Set(OneToOneReference<TRef, TThis>? r)
     {
         if (r == reference)
             return;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fabrimo.Game.Containers;
 
 /// <summary>The game's front for the engine's log, and for lines that are meant for developers' eyes.</summary>
@@ -18,12 +20,14 @@ public static class Debug
     public static void LogException(Exception exception, object? context = null) =>
         Engine.Log.Exception(exception, context);
 
-    public static void LogFormat(string format, params object?[] args) => Log(string.Format(format, args));
+    public static void LogFormat(string format, params object?[] args) =>
+        Log(string.Format(CultureInfo.InvariantCulture, format, args));
 
     public static void LogWarningFormat(string format, params object?[] args) =>
-        LogWarning(string.Format(format, args));
+        LogWarning(string.Format(CultureInfo.InvariantCulture, format, args));
 
-    public static void LogErrorFormat(string format, params object?[] args) => LogError(string.Format(format, args));
+    public static void LogErrorFormat(string format, params object?[] args) =>
+        LogError(string.Format(CultureInfo.InvariantCulture, format, args));
 
     public static void DrawLine(
         Vector3 start,

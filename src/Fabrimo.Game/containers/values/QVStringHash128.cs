@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fabrimo.Game.Containers;
 
 /// <summary>A hash of sixteen bytes, written as hexadecimal digits with the first byte leading.</summary>
@@ -35,5 +37,5 @@ public struct QVStringHash128
 
     public readonly byte[] ToBytes() => Convert.FromHexString(ToString());
 
-    public override readonly string ToString() => bits.ToString("x32");
+    public override readonly string ToString() => bits.ToString("x32", CultureInfo.InvariantCulture);
 }

@@ -5,6 +5,8 @@ namespace Fabrimo.Game.Core;
 public abstract partial class VantelBehaviour
 {
     private bool isListed;
+    private int updateSlot = -1;
+    private int lateUpdateSlot = -1;
 
     /// <summary>Winds up new behaviours and updates the rest. A step allocates nothing.</summary>
     public sealed partial class Manager
@@ -42,8 +44,7 @@ public abstract partial class VantelBehaviour
         public void UnregisterObject(VantelBehaviour behaviour) => objectsToRemove.Add(behaviour);
 
         /// <summary>The behaviours that are updated, or wait to be wound up.</summary>
-        public int Count =>
-            activeObjects.updateObjects.Count + activeObjects.lateUpdateObjects.Count + objectsToInitialize.Count;
+        public int Count => activeObjects.UpdateCount + activeObjects.LateUpdateCount + objectsToInitialize.Count;
 
         public void Update()
         {
@@ -100,73 +101,134 @@ public abstract partial class VantelBehaviour
             objectsToRemove.Clear();
         }
 
-        private void RunUpdate(AllObjects objects) =>
-            Walk(
-                objects.updateObjects,
-                static behaviour => behaviour.VantelUpdate(),
-                static (fault, behaviour) =>
-                    Log.Error($"Exception in Behaviour: {behaviour} {fault} trace: {fault.StackTrace}", behaviour)
-            );
+        private void RunUpdate(AllObjects objects) => Walk(objects.updateObjects, late: false);
 
-        private void RunLateUpdate(AllObjects objects) =>
-            Walk(objects.lateUpdateObjects, static behaviour => behaviour.VantelLateUpdate(), Log.Exception);
+        private void RunLateUpdate(AllObjects objects) => Walk(objects.lateUpdateObjects, late: true);
 
-        private void Walk(
-            List<VantelBehaviour> list,
-            Action<VantelBehaviour> step,
-            Action<Exception, VantelBehaviour> report
-        )
+        /// <summary>Calls each listed behaviour directly, passing over the gaps that leavers left.</summary>
+        private void Walk(List<VantelBehaviour?> list, bool late)
+        {
+            activeObjects.Walks++;
+            try
+            {
+                WalkEach(list, late);
+            }
+            finally
+            {
+                activeObjects.Walks--;
+            }
+        }
+
+        private void WalkEach(List<VantelBehaviour?> list, bool late)
         {
             for (var i = 0; i < list.Count; i++)
             {
-                var behaviour = list[i];
+                if (list[i] is not { } behaviour)
+                    continue;
                 try
                 {
-                    if (behaviour.IsActiveAndEnabled)
-                        step(behaviour);
-                    else
+                    if (!behaviour.IsActiveAndEnabled)
                         objectsToRemove.Add(behaviour);
+                    else if (late)
+                        behaviour.VantelLateUpdate();
+                    else
+                        behaviour.VantelUpdate();
                 }
                 catch (Exception exception)
                 {
-                    if (behaviour.IsAlive())
-                        report(exception, behaviour);
-                    else
+                    if (!behaviour.IsAlive())
                         objectsToRemove.Add(behaviour);
+                    else if (late)
+                        Log.Exception(exception, behaviour);
+                    else
+                        Log.Error(
+                            $"Exception in Behaviour: {behaviour} {exception} trace: {exception.StackTrace}",
+                            behaviour
+                        );
                 }
             }
         }
 
+        /// <summary>
+        /// The behaviours in the order they came. One that leaves leaves a gap, in constant time; the gaps are closed
+        /// up, in order, once they outnumber the behaviours.
+        /// </summary>
         private sealed class AllObjects
         {
-            public readonly List<VantelBehaviour> updateObjects = [];
-            public readonly List<VantelBehaviour> lateUpdateObjects = [];
+            private const int FewestGapsClosed = 32;
+
+            public readonly List<VantelBehaviour?> updateObjects = [];
+            public readonly List<VantelBehaviour?> lateUpdateObjects = [];
+            private int updateGaps;
+            private int lateUpdateGaps;
+
+            public int UpdateCount => updateObjects.Count - updateGaps;
+            public int LateUpdateCount => lateUpdateObjects.Count - lateUpdateGaps;
+
+            /// <summary>While a list is walked, what comes is added at its end and nothing is closed up.</summary>
+            public int Walks { get; set; }
 
             public void AddObject(VantelBehaviour behaviour)
             {
                 if (behaviour.isListed)
                     return;
                 behaviour.isListed = true;
-                if (behaviour.RunVantelUpdate())
-                    updateObjects.Add(behaviour);
-                if (behaviour.RunVantelLateUpdate())
-                    lateUpdateObjects.Add(behaviour);
+                // A gap is closed rather than the list grown, so that it grows only when a plain list would.
+                if (Walks == 0 && updateGaps > 0 && updateObjects.Count == updateObjects.Capacity)
+                    updateGaps = CloseGaps(updateObjects, late: false);
+                if (Walks == 0 && lateUpdateGaps > 0 && lateUpdateObjects.Count == lateUpdateObjects.Capacity)
+                    lateUpdateGaps = CloseGaps(lateUpdateObjects, late: true);
+                behaviour.updateSlot = behaviour.RunVantelUpdate() ? Append(updateObjects, behaviour) : -1;
+                behaviour.lateUpdateSlot = behaviour.RunVantelLateUpdate() ? Append(lateUpdateObjects, behaviour) : -1;
             }
 
-            /// <summary>However many leave, each list is closed up in one pass.</summary>
+            private static int Append(List<VantelBehaviour?> list, VantelBehaviour behaviour)
+            {
+                list.Add(behaviour);
+                return list.Count - 1;
+            }
+
+            /// <summary>However many leave, each costs the same; the lists are closed up only now and then.</summary>
             public void Remove(OrderedSet<VantelBehaviour> leaving)
             {
-                var (fromUpdate, fromLateUpdate) = (false, false);
                 foreach (var behaviour in leaving)
                 {
-                    fromUpdate |= behaviour.isListed && behaviour.RunVantelUpdate();
-                    fromLateUpdate |= behaviour.isListed && behaviour.RunVantelLateUpdate();
+                    if (!behaviour.isListed)
+                        continue;
                     behaviour.isListed = false;
+                    if (behaviour.updateSlot >= 0)
+                    {
+                        updateObjects[behaviour.updateSlot] = null;
+                        updateGaps++;
+                    }
+                    if (behaviour.lateUpdateSlot >= 0)
+                    {
+                        lateUpdateObjects[behaviour.lateUpdateSlot] = null;
+                        lateUpdateGaps++;
+                    }
+                    (behaviour.updateSlot, behaviour.lateUpdateSlot) = (-1, -1);
                 }
-                if (fromUpdate)
-                    updateObjects.RemoveAll(static behaviour => !behaviour.isListed);
-                if (fromLateUpdate)
-                    lateUpdateObjects.RemoveAll(static behaviour => !behaviour.isListed);
+                if (updateGaps >= FewestGapsClosed && updateGaps > UpdateCount)
+                    updateGaps = CloseGaps(updateObjects, late: false);
+                if (lateUpdateGaps >= FewestGapsClosed && lateUpdateGaps > LateUpdateCount)
+                    lateUpdateGaps = CloseGaps(lateUpdateObjects, late: true);
+            }
+
+            private static int CloseGaps(List<VantelBehaviour?> list, bool late)
+            {
+                var kept = 0;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    if (list[i] is not { } behaviour)
+                        continue;
+                    if (late)
+                        behaviour.lateUpdateSlot = kept;
+                    else
+                        behaviour.updateSlot = kept;
+                    list[kept++] = behaviour;
+                }
+                list.RemoveRange(kept, list.Count - kept);
+                return 0;
             }
         }
     }

@@ -33,57 +33,18 @@ public static class BootScenes
     /// </summary>
     public static string GridEntry { get; set; } = "level";
 
-    /// <summary>The level's registry comes first, before any object that registers to be saved.</summary>
+    /// <summary>
+    /// The system manager comes first, since it empties the level's save registry before any object registers to be
+    /// saved; the level's managers follow in their declared order.
+    /// </summary>
     [Scene(QVProjectConstants.SceneNameFactoryDefault)]
     private static void BuildFactory()
     {
-        new SceneObject(nameof(SystemManager))
-            .With(new SystemManager())
-            .With(new TimeManager())
-            .With(new DebugManager())
-            .With(Assets.Fill(new LevelManager(), FactoryEntry))
-            .With(Frontend.AutosaveTemplates.Fill(new SaveManager()))
-            .With(new KeyBindManager())
-            .With(Assets.Fill(new EconomyManager(), FactoryEntry))
-            .With(Assets.Fill(new ExperienceManager(), FactoryEntry))
-            .With(new StatisticsManager())
-            .With(new TechManager())
-            .With(Assets.Fill(new MilestoneManager(), FactoryEntry))
-            .With(Assets.Fill(new ActivatedAbilityManager(), FactoryEntry))
-            .With(new PathGraph())
-            .With(new HeatmapManager())
-            .With(new ProductManager())
-            .With(new ActiveProductManager())
-            .With(new ZoneManager())
-            .With(Assets.Fill(new AreaManager(), AreaManager.ContentEntry))
-            .With(Assets.Fill(new WorkerManager(), WorkerManager.ContentEntry))
-            .With(new UI.NotificationManager())
-            .With(new Workers.WorkManager())
-            .With(Assets.Fill(new Machines.MachineManager()))
-            .With(
-                new Machines.ActiveMachineManager
-                {
-                    debrisPrefab = Templates.Get<Machines.Debris>("debris"),
-                    claimedExplosionMessage = new("S_NOTIFICATION_MACHINE_EXPLOSION_CLAIMED"),
-                    forcedExplosionMessage = new("S_NOTIFICATION_MACHINE_EXPLOSION_FORCED"),
-                    workBenchAchievement = [new("workbench"), new("electronicsBench")],
-                }
-            )
-            .With(Assets.Fill(new Construction.RoomManager(), FactoryEntry))
-            .With(Assets.Fill(new Logistics.DeliveryManager(), FactoryEntry))
-            .With(new Construction.ShopManager())
-            .With(new Construction.ConstructableManager())
-            .With(Assets.Fill(new Planning.ProjectManager(), FactoryEntry))
-            .With(new Planning.TrackingManager())
-            .With(new Planning.PlanningManager())
-            .With(Assets.Fill(new Economy.ContractManager(), FactoryEntry))
-            .With(Assets.Fill(new Economy.ContractGenerator(), FactoryEntry))
-            .With(Assets.Fill(new Economy.CustomerManager(), FactoryEntry))
-            .With(new Economy.PhoneManager())
-            // After the customers, so that a new market lists the first customer's contract that has already rung.
-            .With(Assets.Fill(new Economy.MarketManager(), FactoryEntry))
-            .With(Assets.Fill(new Opponents.CompetitorManager(), FactoryEntry))
-            .With(Assets.Fill(new Opponents.NemesisManager(), FactoryEntry));
+        var systems = ManagerBoot.MakeOn(
+            new SceneObject(nameof(SystemManager)).With(new SystemManager()),
+            ManagerScope.Level
+        );
+        Frontend.AutosaveTemplates.Fill(systems.GetComponent<SaveManager>()!);
         new SceneObject("Scenario").With(
             Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
         );

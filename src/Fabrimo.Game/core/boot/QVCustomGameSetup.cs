@@ -31,8 +31,8 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         QVSaveData.OnDataWillReload += OnSaveGameWillReload;
         QVSaveData.OnDataReloaded -= OnSaveGameReloaded;
         QVSaveData.OnDataReloaded += OnSaveGameReloaded;
-        SaveSystem.LoadLoadingScene -= SystemManager.LoadLoadingUI;
-        SaveSystem.LoadLoadingScene += SystemManager.LoadLoadingUI;
+        SaveSystem.LoadLoadingScene -= Level.LoadLoadingUI;
+        SaveSystem.LoadLoadingScene += Level.LoadLoadingUI;
         QVGeneratedSaveDataHelper.Setup();
         onComplete();
     }
@@ -90,8 +90,7 @@ public sealed class QVCustomGameSetup : QVGameSetupBase
         {
             saveGameInputBlocker.Unblock();
             QVTitleScreenController.ShowTitleScreen = true;
-            if (StaticManagers.HasInstance)
-                StaticManagers.Instance.ReturnToMainMenu(false);
+            RunWide.ReturnToMainMenu(false);
         });
 
     private static void HideCursor()

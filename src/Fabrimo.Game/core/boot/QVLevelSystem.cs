@@ -1,3 +1,4 @@
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 
@@ -12,17 +13,16 @@ public sealed class QVLevelSystem : QVSingleton<QVLevelSystem>
 
     public void SkipTutorial()
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Player_SkippedTutorial, muteSound: false);
-        SystemManager.Instance?.MilestoneManager?.CompleteCurrentSet();
+        RunWide.Get<AchievementManager>().Unlock(AchievementId.Player_SkippedTutorial, muteSound: false);
+        Level.Get<MilestoneManager>().CompleteCurrentSet();
         // TODO(tutorial): exit the tutorial
-        SystemManager.Instance?.PhoneManager?.ClearCalls();
+        Level.Get<PhoneManager>().ClearCalls();
     }
 
     /// <summary>From the planning board back to the factory, and from anything else to the board.</summary>
     public void TogglePlanningMode()
     {
-        if (SystemManager.Instance?.LevelManager?.ModeSwitch.IfAlive() is not { } cameras)
+        if (Level.Get<LevelManager>().ModeSwitch.IfAlive() is not { } cameras)
             return;
         cameras.SetMode(
             cameras.CurrentMode == CameraSwitch.Mode.Planning ? CameraSwitch.Mode.Live : CameraSwitch.Mode.Planning

@@ -71,7 +71,7 @@ public sealed class QVGameConfigPS4
     public int defaultAge;
 
     [Authored]
-    public QVAgeRestrictionPS4[] ageRestrictions = [];
+    private QVAgeRestrictionPS4[] ageRestrictions = [];
 }
 
 public sealed class QVGameConfigXboxOne

@@ -92,28 +92,28 @@ public sealed class QVGameConfig : Asset
     public QVBackendSDKParameter backendSDKParameter = new();
 
     [Authored]
-    public QVGameConfigDebug debug = new();
+    private QVGameConfigDebug debug = new();
 
     [Authored]
     public QVGameConfigStandalone Standalone = new();
 
     [Authored]
-    public QVGameConfigSteam Steam = new();
+    private QVGameConfigSteam Steam = new();
 
     [Authored]
-    public QVGameConfigOculus Oculus = new();
+    private QVGameConfigOculus Oculus = new();
 
     [Authored]
-    public QVGameConfigPS4 PS4 = new();
+    private QVGameConfigPS4 PS4 = new();
 
     [Authored]
-    public QVGameConfigXboxOne XboxOne = new();
+    private QVGameConfigXboxOne XboxOne = new();
 
     [Authored]
-    public QVGameConfigSwitch Switch = new();
+    private QVGameConfigSwitch Switch = new();
 
     [Authored]
-    public QVGameConfigStadia Stadia = new();
+    private QVGameConfigStadia Stadia = new();
 
     public QVTargetFramerate GetTargetFramerate() => targetFramerate;
 

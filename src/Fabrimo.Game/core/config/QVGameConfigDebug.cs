@@ -3,7 +3,7 @@ namespace Fabrimo.Game.Core;
 public sealed class QVGameConfigDebug
 {
     [Authored]
-    public Color debugUIBackgroundColor = new(0.4f, 0.4f, 0.8f, 0.85f);
+    private Color debugUIBackgroundColor = new(0.4f, 0.4f, 0.8f, 0.85f);
 
     [Authored]
     public bool enableDebugUI = true;

@@ -25,7 +25,7 @@ public sealed class QVGameDataBundleConfig : Asset
 
     /// <summary>Loaded with this asset; nothing reads them from here.</summary>
     [Authored]
-    public Asset[] configs = [];
+    private Asset[] configs = [];
 
     /// <summary>The first configuration listed for the running platform, else the default one.</summary>
     public QVGameConfig GetGameConfig()

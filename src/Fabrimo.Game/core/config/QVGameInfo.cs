@@ -17,19 +17,19 @@ public sealed class QVGameInfo : Asset
     public uint versionId = 1;
 
     [Authored]
-    public string engineVersion = "";
+    private string engineVersion = "";
 
     [Authored]
     public int buildNumber;
 
     [Authored]
-    public string buildDate = "";
+    private string buildDate = "";
 
     [Authored]
-    public string customInfo = "";
+    private string customInfo = "";
 
     [Authored]
-    public QVBuildConfiguration buildConfiguration;
+    private QVBuildConfiguration buildConfiguration;
 
     public string ToCustomShortString() => $"v{version} ({buildNumber})";
 

@@ -18,13 +18,13 @@ public enum QVDelayedEventQueueMode
 public sealed class QVDelayedEvent : QVEvent
 {
     [Authored]
-    public QVDelayedEventType type;
+    private QVDelayedEventType type;
 
     [Authored]
     public float delayTime;
 
     [Authored]
-    public int delayFrameCount;
+    private int delayFrameCount;
 
     [Authored]
     public QVDelayedEventQueueMode queueMode;

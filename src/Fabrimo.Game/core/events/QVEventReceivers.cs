@@ -4,7 +4,7 @@ namespace Fabrimo.Game.Core;
 public abstract class QVEventReceiverBase : Component
 {
     [Authored]
-    public QVEvent targetEvent = null!;
+    private QVEvent targetEvent = null!;
 
     public virtual void OnEventTriggered(QVEvent triggered, object? payload) { }
 
@@ -16,7 +16,7 @@ public abstract class QVEventReceiverBase : Component
 public sealed class QVActionBehaviourEventReceiver : QVEventReceiverBase
 {
     [Authored]
-    public QVActionBehaviourBase[] actionBehaviours = [];
+    private QVActionBehaviourBase[] actionBehaviours = [];
 
     public override void OnEventTriggered(QVEvent triggered, object? payload)
     {
@@ -28,7 +28,7 @@ public sealed class QVActionBehaviourEventReceiver : QVEventReceiverBase
 public sealed class QVCallbackListEventReceiver : QVEventReceiverBase
 {
     [Authored]
-    public readonly Callback callbackList = new();
+    private readonly Callback callbackList = new();
 
     public override void OnEventTriggered(QVEvent triggered, object? payload) => callbackList.Invoke();
 }

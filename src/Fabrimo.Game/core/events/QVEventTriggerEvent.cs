@@ -4,7 +4,7 @@ namespace Fabrimo.Game.Core;
 public sealed class QVEventTriggerEvent : QVEvent
 {
     [Authored]
-    public QVEventTrigger? eventTrigger;
+    private QVEventTrigger? eventTrigger;
 
     public override void Trigger(object? payload = null) => eventTrigger.Trigger(payload);
 }

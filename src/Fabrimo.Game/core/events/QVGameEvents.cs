@@ -6,13 +6,13 @@ namespace Fabrimo.Game.Core;
 public sealed class QVGameEvents : Asset
 {
     [Authored]
-    public QVEventTrigger? onSetup;
+    private QVEventTrigger? onSetup;
 
     [Authored]
-    public QVEventTrigger? onAudioLanguageChanged;
+    private QVEventTrigger? onAudioLanguageChanged;
 
     [Authored]
-    public QVEventTrigger? onTextLanguageChanged;
+    private QVEventTrigger? onTextLanguageChanged;
 
     public void Setup()
     {

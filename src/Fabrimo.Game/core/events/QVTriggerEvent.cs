@@ -4,7 +4,7 @@ namespace Fabrimo.Game.Core;
 public sealed class QVTriggerEvent : Component
 {
     [Authored]
-    public QVEvent?[] events = [null];
+    private QVEvent?[] events = [null];
 
     public void Trigger()
     {

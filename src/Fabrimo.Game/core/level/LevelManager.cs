@@ -2,6 +2,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -11,8 +12,15 @@ namespace Fabrimo.Game.Core;
 /// The level's wiring and state: it finds the grid, the cameras and the scenario by name, keeps the switches of the
 /// optional features, and ends the level when the player goes bankrupt.
 /// </summary>
+[Serves(ManagerScope.Level, 30, Entry = BootScenes.FactoryEntry)]
 public sealed partial class LevelManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     private SceneObject? losePrefab;
 
@@ -24,10 +32,10 @@ public sealed partial class LevelManager : VantelBehaviour
 
     /// <summary>The text of the bankruptcy warning, which takes the limit as its parameter.</summary>
     [Authored]
-    public StringId loseWarning = StringId.Empty;
+    private StringId loseWarning = StringId.Empty;
 
     [Authored]
-    public Sprite? loseWarningImage;
+    private Sprite? loseWarningImage;
 
     private UI.Notification? loseNotification;
 
@@ -118,7 +126,8 @@ public sealed partial class LevelManager : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        if (SystemManager.Instance?.TutorialManager is null)
+        // Workers tire only in a level without a tutorial, or once its tutorial shows them how.
+        if (!Level.TryGet<TutorialManager>(out _))
             SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
     }
 
@@ -128,7 +137,8 @@ public sealed partial class LevelManager : VantelBehaviour
     {
         if (gameState != GameState.Normal)
             return;
-        if (SystemManager.Instance?.EconomyManager is { } economy && ScenarioSettings is { } scenario)
+        // A floor that keeps no books (a tool's or a test's) cannot go bankrupt.
+        if (Level.TryGet<EconomyManager>(out var economy) && ScenarioSettings is { } scenario)
             CheckLoseCondition(economy.Money, scenario.BancrupcyLimit);
     }
 
@@ -171,7 +181,7 @@ public sealed partial class LevelManager : VantelBehaviour
                 ShouldTimeout = false,
                 Style = UI.Notification.VisualStyle.Urgent,
             };
-            SystemManager.Instance?.NotificationManager?.SendNotification(loseNotification);
+            Level.Get<UI.NotificationManager>().SendNotification(loseNotification);
         }
     }
 

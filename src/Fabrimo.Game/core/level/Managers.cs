@@ -69,63 +69,18 @@ public sealed class Managers
                 if (ReferenceEquals(known[i].owner, owner))
                     return known[i];
             }
+            return Add(owner);
+        }
+
+        // Apart from the look-up, since the forgetter's closure would otherwise be made at every look-up.
+        private static Slot<T> Add(Managers owner)
+        {
             var slot = new Slot<T> { owner = owner };
-            owner.forgetters.Add(() => slot.Value = null);
-            slots = [.. known, slot];
+            owner.forgetters.Add(slot.Clear);
+            slots = [.. slots, slot];
             return slot;
         }
+
+        private void Clear() => Value = null;
     }
-}
-
-/// <summary>
-/// The running level's managers. They exist once the factory scene stands and are forgotten when it ends;
-/// <see cref="Get{T}"/> says loudly when the level or the manager is missing, <see cref="TryGet{T}"/> serves code
-/// that also runs without a level or where the level may lack the manager (a level without a tutorial, a base game
-/// without the evil mode's managers).
-/// </summary>
-public static class Level
-{
-    private static readonly Managers managers = new("The running level");
-
-    static Level() => EngineLoop.Stopped += managers.Forget;
-
-    /// <summary>True while a level stands, from its system manager's making to its end.</summary>
-    public static bool Stands => SystemManager.HasInstance;
-
-    public static T Get<T>()
-        where T : Component => managers.Get<T>();
-
-    public static bool TryGet<T>([NotNullWhen(true)] out T? manager)
-        where T : Component => managers.TryGet(out manager);
-
-    /// <summary>Called by a level manager where it is made.</summary>
-    public static void Register<T>(T manager)
-        where T : Component => managers.Register(manager);
-
-    /// <summary>Called when the level ends.</summary>
-    internal static void Forget() => managers.Forget();
-}
-
-/// <summary>
-/// The managers that live for the whole run (audio, icons, the profile…). They are made once at start, before any
-/// scene, and stay until the engine stops.
-/// </summary>
-public static class RunWide
-{
-    private static readonly Managers managers = new("The run");
-
-    static RunWide() => EngineLoop.Stopped += managers.Forget;
-
-    /// <summary>True once the run-wide managers are made.</summary>
-    public static bool Stands => StaticManagers.HasInstance;
-
-    public static T Get<T>()
-        where T : Component => managers.Get<T>();
-
-    public static bool TryGet<T>([NotNullWhen(true)] out T? manager)
-        where T : Component => managers.TryGet(out manager);
-
-    /// <summary>Called by a run-wide manager where it is made.</summary>
-    public static void Register<T>(T manager)
-        where T : Component => managers.Register(manager);
 }

@@ -19,77 +19,72 @@ using PathGraph = Fabrimo.Game.World.PathGraph;
 namespace Fabrimo.Game.Core;
 
 /// <summary>
-/// The managers of the running level: components of one object of the factory scene, which must be made before any saved
-/// object of the scene, since it empties the registry in which they register.
+/// The object that stands for the running level: its making starts the level and its end ends it. It must be made
+/// before any saved object of the scene, since it empties the registry in which they register. Its members are doors
+/// onto <see cref="Level"/>, where the managers register themselves.
 /// </summary>
 public sealed partial class SystemManager : Component
 {
     private static SystemManager? instance;
 
-    static SystemManager() => EngineLoop.Stopped += () => (instance, IsDestroyingScene) = (null, false);
+    static SystemManager() => EngineLoop.Stopped += () => instance = null;
 
     public static SystemManager? Instance => instance;
 
     public static bool HasInstance => instance.IsAlive();
 
-    /// <summary>Set while the game leaves for the loading scene; the loading screen clears it.</summary>
-    public static bool IsDestroyingScene { get; set; }
-
-    /// <summary>The world camera of the running level, if any.</summary>
-    public static Camera? MainCamera => instance.IfAlive()?.LevelManager?.Navigation.IfAlive()?.MainCamera;
-
-    /// <summary>A level without a tutorial counts as one whose tutorial is done.</summary>
-    // TODO(tutorial): ask the tutorial manager whether its tutorial is completed
-    public bool TutorialCompleted => TutorialManager is null;
-
-    public GameMode GameMode => LevelManager?.ScenarioSettings?.GameMode ?? GameMode.Base;
-
-    public TimeManager? TimeManager { get; private set; }
-    public DebugManager? DebugManager { get; private set; }
-    public SaveManager? SaveManager { get; private set; }
-    public ProductManager? ProductManager { get; private set; }
-    public LevelManager? LevelManager { get; private set; }
-    public WorkerManager? WorkerManager { get; private set; }
-    public WorkManager? WorkManager { get; private set; }
-    public PathGraph? PathGraph { get; private set; }
-    public MachineManager? MachineManager { get; private set; }
-    public ZoneManager? ZoneManager { get; private set; }
-    public KeyBindManager? KeyBindManager { get; private set; }
-    public ShopManager? ShopManager { get; private set; }
-    public EconomyManager? EconomyManager { get; private set; }
-    public PlanningManager? PlanningManager { get; private set; }
-    public ContractManager? ContractManager { get; private set; }
-    public ActiveProductManager? ActiveProductManager { get; private set; }
-    public ActiveMachineManager? ActiveMachineManager { get; private set; }
-    public DeliveryManager? DeliveryManager { get; private set; }
-    public NotificationManager? NotificationManager { get; private set; }
-    public StatisticsManager? StatisticsManager { get; private set; }
-    public RoomManager? RoomManager { get; private set; }
-    public ConstructableManager? ConstructableManager { get; private set; }
-    public TutorialManager? TutorialManager { get; private set; }
-    public HeatmapManager? HeatmapManager { get; private set; }
-    public AreaManager? AreaManager { get; private set; }
-    public MarketManager? MarketManager { get; private set; }
-    public ProjectManager? ProjectManager { get; private set; }
-    public ExperienceManager? ExperienceManager { get; private set; }
-    public CustomerManager? CustomerManager { get; private set; }
-    public PhoneManager? PhoneManager { get; private set; }
-    public MilestoneManager? MilestoneManager { get; private set; }
-    public TrackingManager? TrackingManager { get; private set; }
-    public TechManager? TechManager { get; private set; }
-    public ActivatedAbilityManager? ActivatedAbilityManager { get; private set; }
-    public CompetitorManager? CompetitorManager { get; private set; }
-    public NemesisManager? NemesisManager { get; private set; }
-    public QuestManager? QuestManager { get; private set; }
-    public JokeManager? JokeManager { get; private set; }
-
-    /// <summary>Leaves the level for the loading scene.</summary>
-    public static void LoadLoadingUI()
+    public static bool IsDestroyingScene
     {
-        IsDestroyingScene = true;
-        QVContentManager.LoadMainMenuAssetBundles();
-        SceneLoader.Load(QVProjectConstants.SceneNameLoadDefault);
+        get => Level.IsDestroyingScene;
+        set => Level.IsDestroyingScene = value;
     }
+
+    public static Camera? MainCamera => Level.MainCamera;
+
+    public bool TutorialCompleted => Level.TutorialCompleted;
+
+    public GameMode GameMode => Level.GameMode;
+
+    public TimeManager? TimeManager => Find<TimeManager>();
+    public DebugManager? DebugManager => Find<DebugManager>();
+    public SaveManager? SaveManager => Find<SaveManager>();
+    public ProductManager? ProductManager => Find<ProductManager>();
+    public LevelManager? LevelManager => Find<LevelManager>();
+    public WorkerManager? WorkerManager => Find<WorkerManager>();
+    public WorkManager? WorkManager => Find<WorkManager>();
+    public PathGraph? PathGraph => Find<PathGraph>();
+    public MachineManager? MachineManager => Find<MachineManager>();
+    public ZoneManager? ZoneManager => Find<ZoneManager>();
+    public KeyBindManager? KeyBindManager => Find<KeyBindManager>();
+    public ShopManager? ShopManager => Find<ShopManager>();
+    public EconomyManager? EconomyManager => Find<EconomyManager>();
+    public PlanningManager? PlanningManager => Find<PlanningManager>();
+    public ContractManager? ContractManager => Find<ContractManager>();
+    public ActiveProductManager? ActiveProductManager => Find<ActiveProductManager>();
+    public ActiveMachineManager? ActiveMachineManager => Find<ActiveMachineManager>();
+    public DeliveryManager? DeliveryManager => Find<DeliveryManager>();
+    public NotificationManager? NotificationManager => Find<NotificationManager>();
+    public StatisticsManager? StatisticsManager => Find<StatisticsManager>();
+    public RoomManager? RoomManager => Find<RoomManager>();
+    public ConstructableManager? ConstructableManager => Find<ConstructableManager>();
+    public TutorialManager? TutorialManager => Find<TutorialManager>();
+    public HeatmapManager? HeatmapManager => Find<HeatmapManager>();
+    public AreaManager? AreaManager => Find<AreaManager>();
+    public MarketManager? MarketManager => Find<MarketManager>();
+    public ProjectManager? ProjectManager => Find<ProjectManager>();
+    public ExperienceManager? ExperienceManager => Find<ExperienceManager>();
+    public CustomerManager? CustomerManager => Find<CustomerManager>();
+    public PhoneManager? PhoneManager => Find<PhoneManager>();
+    public MilestoneManager? MilestoneManager => Find<MilestoneManager>();
+    public TrackingManager? TrackingManager => Find<TrackingManager>();
+    public TechManager? TechManager => Find<TechManager>();
+    public ActivatedAbilityManager? ActivatedAbilityManager => Find<ActivatedAbilityManager>();
+    public CompetitorManager? CompetitorManager => Find<CompetitorManager>();
+    public NemesisManager? NemesisManager => Find<NemesisManager>();
+    public QuestManager? QuestManager => Find<QuestManager>();
+    public JokeManager? JokeManager => Find<JokeManager>();
+
+    public static void LoadLoadingUI() => Level.LoadLoadingUI();
 
     protected override void OnCreate()
     {
@@ -99,15 +94,14 @@ public sealed partial class SystemManager : Component
             throw new InvalidOperationException("Tried to create new system manager");
 
         instance = this;
-        Level.Forget();
         SaveSystem.ResetLevel(SceneObject.Scene?.Name ?? SceneLoader.Active.Name);
-        FetchManagers();
+        ManagerBoot.RegisterOn(SceneObject, ManagerScope.Level);
     }
 
     protected override void OnFirstFrame()
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.LevelStarted();
+        FrameCollector.InPlay = true;
+        RunWide.RaiseLevelStarted();
     }
 
     protected override void OnDestroying()
@@ -116,60 +110,12 @@ public sealed partial class SystemManager : Component
             throw new InvalidOperationException(
                 "Destroying system manager that isnt the currently active system manager"
             );
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.LevelQuit();
+        RunWide.RaiseLevelQuit();
+        FrameCollector.InPlay = false;
         instance = null;
         Level.Forget();
     }
 
-    private T? Take<T>()
-        where T : Component
-    {
-        var manager = GetComponent<T>();
-        if (manager is not null)
-            Level.Register(manager);
-        return manager;
-    }
-
-    private void FetchManagers()
-    {
-        TimeManager = Take<TimeManager>();
-        DebugManager = Take<DebugManager>();
-        SaveManager = Take<SaveManager>();
-        ProductManager = Take<ProductManager>();
-        LevelManager = Take<LevelManager>();
-        WorkerManager = Take<WorkerManager>();
-        WorkManager = Take<WorkManager>();
-        PathGraph = Take<PathGraph>();
-        MachineManager = Take<MachineManager>();
-        ZoneManager = Take<ZoneManager>();
-        KeyBindManager = Take<KeyBindManager>();
-        ShopManager = Take<ShopManager>();
-        EconomyManager = Take<EconomyManager>();
-        PlanningManager = Take<PlanningManager>();
-        ContractManager = Take<ContractManager>();
-        ActiveProductManager = Take<ActiveProductManager>();
-        ActiveMachineManager = Take<ActiveMachineManager>();
-        DeliveryManager = Take<DeliveryManager>();
-        NotificationManager = Take<NotificationManager>();
-        StatisticsManager = Take<StatisticsManager>();
-        RoomManager = Take<RoomManager>();
-        ConstructableManager = Take<ConstructableManager>();
-        TutorialManager = Take<TutorialManager>();
-        HeatmapManager = Take<HeatmapManager>();
-        AreaManager = Take<AreaManager>();
-        MarketManager = Take<MarketManager>();
-        ProjectManager = Take<ProjectManager>();
-        ExperienceManager = Take<ExperienceManager>();
-        CustomerManager = Take<CustomerManager>();
-        PhoneManager = Take<PhoneManager>();
-        MilestoneManager = Take<MilestoneManager>();
-        TrackingManager = Take<TrackingManager>();
-        TechManager = Take<TechManager>();
-        ActivatedAbilityManager = Take<ActivatedAbilityManager>();
-        CompetitorManager = Take<CompetitorManager>();
-        NemesisManager = Take<NemesisManager>();
-        QuestManager = Take<QuestManager>();
-        JokeManager = Take<JokeManager>();
-    }
+    private static T? Find<T>()
+        where T : Component => Level.TryGet<T>(out var manager) ? manager : null;
 }

@@ -21,15 +21,20 @@ public sealed class QVUpdateManagerLoop(QVBehaviourUpdateMode updateMode, float 
     /// <summary>Takes the object if it wants this loop, after all whose priority is not greater.</summary>
     public void Register(IQVUpdatable behaviour)
     {
-        if (!behaviour.GetUpdateMode().HasFlag(updateMode))
+        // Flags tested by hand and a plain loop: objects register as they are made, and a flag test boxes its
+        // operands until the runtime has optimised the method.
+        if ((behaviour.GetUpdateMode() & updateMode) != updateMode)
             return;
         var priority = behaviour.GetPriority(updateMode);
-        behaviours.Insert(behaviours.FindLastIndex(other => other.GetPriority(updateMode) <= priority) + 1, behaviour);
+        var after = behaviours.Count - 1;
+        while (after >= 0 && behaviours[after].GetPriority(updateMode) > priority)
+            after--;
+        behaviours.Insert(after + 1, behaviour);
     }
 
     public void Unregister(IQVUpdatable behaviour)
     {
-        if (behaviour.GetUpdateMode().HasFlag(updateMode))
+        if ((behaviour.GetUpdateMode() & updateMode) == updateMode)
             behaviours.Remove(behaviour);
     }
 

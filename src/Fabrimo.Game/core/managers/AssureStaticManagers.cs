@@ -4,11 +4,11 @@ namespace Fabrimo.Game.Core;
 public sealed class AssureStaticManagers : Component
 {
     [Authored]
-    public SceneObject? template;
+    private SceneObject? template;
 
     protected override void OnCreate()
     {
-        if (StaticManagers.HasInstance)
+        if (RunWide.Stands)
             return;
         var made = (template ?? Templates.Get<SceneObject>(StaticManagers.TemplateName)).Instantiate();
         made.KeepAcrossScenes();

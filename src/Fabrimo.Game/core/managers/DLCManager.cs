@@ -1,8 +1,15 @@
 namespace Fabrimo.Game.Core;
 
 /// <summary>The content packs, in the order in which they are asked for a main menu.</summary>
+[Serves(ManagerScope.RunWide, 50)]
 public sealed class DLCManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     private List<DLCData> packs = [];
 

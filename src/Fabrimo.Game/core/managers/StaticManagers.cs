@@ -13,8 +13,8 @@ using Fabrimo.Game.UI;
 namespace Fabrimo.Game.Core;
 
 /// <summary>
-/// The managers that live for the whole run: components of one object that is kept across scenes. It also tells when a
-/// level starts and ends, and knows the way back to the main menu.
+/// The object that holds the managers that live for the whole run, kept across scenes. Its members are doors onto
+/// <see cref="RunWide"/>, where the managers register themselves.
 /// </summary>
 public sealed partial class StaticManagers : Component
 {
@@ -31,122 +31,81 @@ public sealed partial class StaticManagers : Component
 
     public static bool HasInstance => instance.IsAlive();
 
-    public event OnLevelStarted OnLevelStartedEvent = static () => { };
+    /// <summary>True for a copy that was refused because the run already had its managers.</summary>
+    internal bool IsRefused { get; private set; }
 
-    public event OnLevelQuit OnLevelQuitEvent = static () => { };
+    public event OnLevelStarted OnLevelStartedEvent
+    {
+        add => RunWide.LevelStarted += value.Invoke;
+        remove => RunWide.StopForwarding(value, started: true);
+    }
 
-    public AudioManager? AudioManager { get; private set; }
-    public AchievementManager? AchievementManager { get; private set; }
-    public StaticCustomerManager? CustomerManager { get; private set; }
-    public RewardManager? RewardManager { get; private set; }
-    public StaticMachineManager? MachineManager { get; private set; }
-    public StaticProductManager? ProductManager { get; private set; }
-    public InputModuleManager? InputManager { get; private set; }
-    public IconManager? IconManager { get; private set; }
-    public MaterialLibrary? MaterialLibrary { get; private set; }
-    public OperationManager? OperationManager { get; private set; }
-    public ProfileStatistics? ProfileStatistics { get; private set; }
-    public PersistentProfile? Profile { get; private set; }
-    public PrefabLibrary? PrefabLibrary { get; private set; }
-    public ObjectPoolManager? ObjectPoolManager { get; private set; }
-    public StaticRoomManager? RoomManager { get; private set; }
-    public TweenRunnerManager? TweenManager { get; private set; }
-    public AsyncManager? AsyncManager { get; private set; }
-    public StaticTechManager? TechManager { get; private set; }
-    public StaticCompetitorManager? CompetitorManager { get; private set; }
-    public StaticUiManager? UiManager { get; private set; }
-    public PeripheralManager? PeripheralManager { get; private set; }
-    public DLCManager? DLCManager { get; private set; }
-    public StaticOpponentManager? OpponentManager { get; private set; }
-    public StyleManager? StyleManager { get; private set; }
+    public event OnLevelQuit OnLevelQuitEvent
+    {
+        add => RunWide.LevelQuit += value.Invoke;
+        remove => RunWide.StopForwarding(value, started: false);
+    }
 
-    public BramletInputModule? InputModule => InputManager?.StandardModule;
+    public AudioManager? AudioManager => Find<AudioManager>();
+    public AchievementManager? AchievementManager => Find<AchievementManager>();
+    public StaticCustomerManager? CustomerManager => Find<StaticCustomerManager>();
+    public RewardManager? RewardManager => Find<RewardManager>();
+    public StaticMachineManager? MachineManager => Find<StaticMachineManager>();
+    public StaticProductManager? ProductManager => Find<StaticProductManager>();
+    public InputModuleManager? InputManager => Find<InputModuleManager>();
+    public IconManager? IconManager => Find<IconManager>();
+    public MaterialLibrary? MaterialLibrary => Find<MaterialLibrary>();
+    public OperationManager? OperationManager => Find<OperationManager>();
+    public ProfileStatistics? ProfileStatistics => Find<ProfileStatistics>();
+    public PersistentProfile? Profile => Find<PersistentProfile>();
+    public PrefabLibrary? PrefabLibrary => Find<PrefabLibrary>();
+    public ObjectPoolManager? ObjectPoolManager => Find<ObjectPoolManager>();
+    public StaticRoomManager? RoomManager => Find<StaticRoomManager>();
+    public TweenRunnerManager? TweenManager => Find<TweenRunnerManager>();
+    public AsyncManager? AsyncManager => Find<AsyncManager>();
+    public StaticTechManager? TechManager => Find<StaticTechManager>();
+    public StaticCompetitorManager? CompetitorManager => Find<StaticCompetitorManager>();
+    public StaticUiManager? UiManager => Find<StaticUiManager>();
+    public PeripheralManager? PeripheralManager => Find<PeripheralManager>();
+    public DLCManager? DLCManager => Find<DLCManager>();
+    public StaticOpponentManager? OpponentManager => Find<StaticOpponentManager>();
+    public StyleManager? StyleManager => Find<StyleManager>();
 
-    /// <summary>How many listen to the level events, for a check that levels leave nothing behind.</summary>
-    public int LevelListenerCount =>
-        OnLevelStartedEvent.GetInvocationList().Length + OnLevelQuitEvent.GetInvocationList().Length - 2;
+    public BramletInputModule? InputModule => RunWide.InputModule;
+
+    public int LevelListenerCount => RunWide.LevelListenerCount;
 
     public static StaticManagers GetInstance() => Instance;
 
     public static bool GetHasInstance() => HasInstance;
 
-    public static string GetCurrentVersion() => QVGame.Info.version;
+    public static string GetCurrentVersion() => RunWide.CurrentVersion;
 
-    public static string GetFactorySceneName() => QVProjectConstants.SceneNameFactoryDefault;
+    public static string GetFactorySceneName() => RunWide.FactorySceneName;
 
-    /// <summary>The menu of the first content pack in use that has one.</summary>
-    public string GetMainMenuSceneName()
-    {
-        foreach (var pack in DLCManager?.Packs ?? [])
-        {
-            if (pack.inUse && !string.IsNullOrEmpty(pack.menuSceneName))
-                return pack.menuSceneName;
-        }
-        return QVProjectConstants.SceneNameMainMenuDefault;
-    }
+    public string GetMainMenuSceneName() => RunWide.MainMenuSceneName;
 
-    public void LevelStarted() => OnLevelStartedEvent();
+    public void LevelStarted() => RunWide.RaiseLevelStarted();
 
-    public void LevelQuit() => OnLevelQuitEvent();
+    public void LevelQuit() => RunWide.RaiseLevelQuit();
 
-    /// <summary>From a level, the loading screen or the menu itself; elsewhere, the splash screens say, it does nothing.</summary>
-    public void ReturnToMainMenu(bool force)
-    {
-        var menu = GetMainMenuSceneName();
-        var active = SceneLoader.Active.Name;
-        if (
-            active != QVProjectConstants.SceneNameFactoryDefault
-            && active != QVProjectConstants.SceneNameLoadDefault
-            && active != menu
-        )
-            return;
-        QVContentManager.LoadMainMenuAssetBundles();
-        SceneLoader.Load(menu);
-    }
+    public void ReturnToMainMenu(bool force) => RunWide.ReturnToMainMenu(force);
 
     protected override void OnCreate()
     {
         if (instance.IsAlive())
         {
             Log.Error("Multiple static manager objects created.");
+            IsRefused = true;
             SceneObject.Destroy();
             return;
         }
 
         instance = this;
-        AudioManager = Take<AudioManager>();
-        AchievementManager = Take<AchievementManager>();
-        CustomerManager = Take<StaticCustomerManager>();
-        RewardManager = Take<RewardManager>();
-        MachineManager = Take<StaticMachineManager>();
-        ProductManager = Take<StaticProductManager>();
-        InputManager = Take<InputModuleManager>();
-        IconManager = Take<IconManager>();
-        MaterialLibrary = Take<MaterialLibrary>();
-        OperationManager = Take<OperationManager>();
-        ProfileStatistics = Take<ProfileStatistics>();
-        Profile = Take<PersistentProfile>();
-        PrefabLibrary = Take<PrefabLibrary>();
-        ObjectPoolManager = Take<ObjectPoolManager>();
-        RoomManager = Take<StaticRoomManager>();
-        TweenManager = Take<TweenRunnerManager>();
-        AsyncManager = Take<AsyncManager>();
-        TechManager = Take<StaticTechManager>();
-        CompetitorManager = Take<StaticCompetitorManager>();
-        UiManager = Take<StaticUiManager>();
-        PeripheralManager = Take<PeripheralManager>();
-        DLCManager = Take<DLCManager>();
-        OpponentManager = Take<StaticOpponentManager>();
-        StyleManager = Take<StyleManager>();
-        SaveSystem.PatchVersion = GetCurrentVersion();
+        ManagerBoot.RegisterOn(SceneObject, ManagerScope.RunWide);
+        SaveSystem.PatchVersion = RunWide.CurrentVersion;
     }
 
-    private T? Take<T>()
-        where T : Component
-    {
-        var manager = GetComponent<T>();
-        if (manager is not null)
-            RunWide.Register(manager);
-        return manager;
-    }
+    private static T? Find<T>()
+        where T : Component => RunWide.TryGet<T>(out var manager) ? manager : null;
 }

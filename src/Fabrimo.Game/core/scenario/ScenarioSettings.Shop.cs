@@ -12,7 +12,7 @@ public sealed partial class ScenarioSettings
         public StringId title = StringId.Empty;
 
         [Authored]
-        public Color color = Color.White;
+        private Color color = Color.White;
 
         [Authored]
         public Sprite? icon;
@@ -37,11 +37,11 @@ public sealed partial class ScenarioSettings
     public sealed class ShopSubCategory
     {
         [Authored]
-        public StringId header = StringId.Empty;
+        private StringId header = StringId.Empty;
 
         /// <summary>Buyables that are no objects, such as the goods the shop sells by count.</summary>
         [Authored]
-        public List<Products.ProductVariantBuyable> buyables = [];
+        private List<Products.ProductVariantBuyable> buyables = [];
 
         /// <summary>Templates that carry a buyable, such as a machine's.</summary>
         [Authored]

@@ -195,12 +195,16 @@ public sealed partial class ScenarioSettings : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        if (SystemManager.Instance is { } level)
+        // A scenario read without a level (a tool's or a test's) only sets the workers' odds.
+        if (Level.TryGet<ActiveProductManager>(out var products))
         {
             foreach (var variant in importableProducts)
-                level.ActiveProductManager?.AssureVariantRegistered(variant.ProductVariant);
+                products.AssureVariantRegistered(variant.ProductVariant);
+        }
+        if (Level.TryGet<LevelManager>(out var level))
+        {
             foreach (var feature in disabledFeatures)
-                level.LevelManager?.SetFeatureEnabled(feature, false);
+                level.SetFeatureEnabled(feature, false);
         }
         TreeVariables.Global.SetValue(WorkerFallProbabilityVariable, workerFallProbability);
     }

@@ -4,8 +4,15 @@ using Fabrimo.Game.Localisation;
 namespace Fabrimo.Game.Core;
 
 /// <summary>A pool of reusable instances for each template, made on first demand, and the shared pool of texts.</summary>
+[Serves(ManagerScope.RunWide, 120)]
 public sealed class ObjectPoolManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     private static readonly ObjectPool<BoxedString> boxedStrings = new();
 
     private readonly Dictionary<Component, IPool> pools = [];

@@ -5,14 +5,31 @@ using Fabrimo.Game.Save;
 namespace Fabrimo.Game.Core;
 
 /// <summary>The run-wide library of templates, with the shared templates of its configuration.</summary>
-public sealed class PrefabLibrary : PrefabLibraryBase
+[Serves(ManagerScope.RunWide, 60)]
+public sealed class PrefabLibrary : PrefabLibraryBase, IMadeByBoot<PrefabLibrary>
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     private QVPrefabLibraryConfig? config;
 
     public QVPrefabLibraryConfig? Config => config;
 
     /// <summary>The library with the shared templates that the content names, and the templates that saves name.</summary>
+    /// <summary>The run's library, with the saved things that stand alone in a factory.</summary>
+    public static PrefabLibrary FromContent() =>
+        FromContent([
+            .. Logistics.Shelf.Templates,
+            .. Machines.JobDistributor.Templates,
+            Templates.Get<Construction.Door>(Construction.Door.TemplateName),
+            Templates.Get<StandAloneSaveable>(Logistics.LoadingBay.BoughtTemplateName),
+            .. Construction.FurnitureCatalogue.Templates,
+        ]);
+
     public static PrefabLibrary FromContent(IEnumerable<StandAloneSaveableComponent> saveableTemplates) =>
         new()
         {

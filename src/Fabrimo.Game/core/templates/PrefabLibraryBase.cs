@@ -23,7 +23,7 @@ public abstract class PrefabLibraryBase : VantelBehaviour, IPrefabManager
     public TweenRunner? ProductAttachDisappearTween;
 
     [Authored]
-    public Color ProductOutlineColorNormal = Color.White;
+    private Color ProductOutlineColorNormal = Color.White;
 
     [Authored]
     public Color ProductOutlineColorTracked = Color.White;
@@ -51,7 +51,7 @@ public abstract class PrefabLibraryBase : VantelBehaviour, IPrefabManager
     public ReadOnlyListWrapper<StandAloneSaveableComponent> AllStandaloneSaveables => new(standAloneSaveables);
 
     public ErrorIcon? GetPooledWarningSymbol() =>
-        warningSymbol is null ? null : StaticManagers.Instance.ObjectPoolManager?.GetPooledPrefab(warningSymbol, null);
+        warningSymbol is null ? null : RunWide.Get<ObjectPoolManager>().GetPooledPrefab(warningSymbol, null);
 
     /// <exception cref="KeyNotFoundException">No template has the id.</exception>
     public abstract StandAloneSaveableComponent GetPrefab(string id);

@@ -4,13 +4,13 @@ namespace Fabrimo.Game.Core;
 public sealed class BasicEventComponent : VantelBehaviour
 {
     [Authored]
-    public Callback OnInitialize = new();
+    private Callback OnInitialize = new();
 
     [Authored]
-    public Callback OnStart = new();
+    private Callback OnStart = new();
 
     [Authored]
-    public Callback OnUpdate = new();
+    private Callback OnUpdate = new();
 
     protected override void Initialize() => OnInitialize.Invoke();
 

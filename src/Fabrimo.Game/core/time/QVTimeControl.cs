@@ -60,7 +60,8 @@ public sealed class QVTimeControl : VantelBehaviour
 
     private static void PlaySound(bool error)
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.AudioManager is { } sounds)
+        // The time controls also stand in the widget samples, which have no sound.
+        if (RunWide.TryGet<AudioManager>(out var sounds))
             (error ? sounds.UIError : sounds.UIButtonClick).PlayIfNotNull();
     }
 }

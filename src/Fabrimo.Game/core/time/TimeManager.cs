@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Core;
 /// The level's clock. It counts real seconds at normal speed, sets the engine's time scale from the speed mode, stands
 /// while any pause source is held, and tells when a game hour and a game day end.
 /// </summary>
+[Serves(ManagerScope.Level, 10)]
 public sealed partial class TimeManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "TimeManager";
 
     private const int MinutesPerDay = 1440;
@@ -180,7 +187,8 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
 
     private static void UnlockDayAchievements(int day)
     {
-        if (day <= 8 || StaticManagers.Instance?.AchievementManager is not { } achievements)
+        // A clock that runs without the run's achievements (a test's) has none to unlock.
+        if (day <= 8 || !RunWide.TryGet<AchievementManager>(out var achievements))
             return;
         achievements.Unlock(AchievementId.Player_Days_Low, muteSound: false);
         if (day > 178)
@@ -193,7 +201,9 @@ public sealed partial class TimeManager : SaveableVantelBehaviour
     private static double Whole(double minutes, double unit) => Math.Floor((minutes + 1e-3) / unit);
 
     private static Timestamp ScenarioStart() =>
-        SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartTime ?? Timestamp.Zero;
+        Level.TryGet<LevelManager>(out var level)
+            ? level.ScenarioSettings?.StartTime ?? Timestamp.Zero
+            : Timestamp.Zero;
 
     private void SetMode(TimeMode value)
     {

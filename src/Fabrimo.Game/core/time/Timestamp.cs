@@ -15,8 +15,9 @@ public record struct Timestamp([property: Authored] float Value) : IComparable<T
         : this(LevelClock.CurrentTime.Value + fromNow.Value) { }
 
     private static TimeManager LevelClock =>
-        SystemManager.Instance?.TimeManager
-        ?? throw new InvalidOperationException("A time from now needs a running level with a clock.");
+        Level.TryGet<TimeManager>(out var clock)
+            ? clock
+            : throw new InvalidOperationException("A time from now needs a running level with a clock.");
 
     public static Timestamp Zero => default;
 

@@ -4,8 +4,15 @@ using Fabrimo.Game.Containers;
 namespace Fabrimo.Game.Core;
 
 /// <summary>Finishes background tasks on the main thread, in no particular order.</summary>
+[Serves(ManagerScope.RunWide, 30)]
 public sealed class AsyncManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     private readonly List<IAsyncTask> runningTasks = [];
 
     public int Count => runningTasks.Count;

@@ -4,8 +4,15 @@ namespace Fabrimo.Game.Core;
 /// Runs every <see cref="Timer"/>. Each list stays sorted by the time left, so that a frame looks only at its front;
 /// timers due at the same moment expire in the order in which they were started.
 /// </summary>
+[Serves(ManagerScope.RunWide, 10)]
 public sealed class TimerManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     private readonly List<Entry> scaledTimers = [];
     private readonly List<Entry> unscaledTimers = [];
 

@@ -7,7 +7,7 @@ namespace Fabrimo.Game.Economy;
 
 public sealed partial class Contract
 {
-    private static ActiveProductManager? Stock => SystemManager.Instance?.ActiveProductManager;
+    private static ActiveProductManager? Stock => Level.Get<ActiveProductManager>();
 
     /// <summary>Only goods made for the project linked to this very contract count, and only variants that meet it.</summary>
     public bool StackMatches(ProductStack stack) =>
@@ -97,7 +97,7 @@ public sealed partial class Contract
                 stack.DestroyCarryable();
         }
         if (running)
-            SystemManager.Instance?.ContractManager?.ResolveContract(this, cancelProject: false);
+            Level.Get<ContractManager>().ResolveContract(this, cancelProject: false);
         return leftovers;
     }
 }

@@ -30,12 +30,11 @@ public sealed partial class Contract
     public void OnPlanExecute(Project project)
     {
         project.LinkContract(this);
-        var contracts = SystemManager.Instance?.ContractManager;
+        var contracts = Level.Get<ContractManager>();
         if (contracts is not null && !contracts.IsAccepted(this))
         {
             contracts.AcceptContract(this);
-            if (StaticManagers.HasInstance)
-                StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Planning_PlanBeforeAccept);
+            RunWide.Get<AchievementManager>().Unlock(AchievementId.Planning_PlanBeforeAccept);
         }
         else if (QVMainGameUI.Instance?.ContractTrackerList?.GetTracker(this) is { } tracker)
             tracker.NeedUpdatedPriorityTriggered = true;

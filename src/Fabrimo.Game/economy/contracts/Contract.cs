@@ -52,7 +52,7 @@ public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeli
 
     public Contract() => linkedProjectRef = new(this);
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     private static Duration Days(float days) => new(days, Duration.Unit.Days);
 
@@ -235,8 +235,7 @@ public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeli
 
     public float EstimatedTotalProgress => GetEstimatedTotalProgress();
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
     public static Experience CalculateExperience(int productAmount, ProductId? productId) =>
         new(productAmount * (Catalogue?.GetProductData(productId)?.Experience ?? 0));
@@ -273,7 +272,7 @@ public sealed partial class Contract : ReferenceableSaveable, IPlanTarget, IDeli
     /// <summary>Every deadline is a multiple of the run length, so run k's deadline moves by (k + 1) days.</summary>
     public void Delay(float days) => daysPerRun += days;
 
-    public void GiveReward() => SystemManager.Instance?.EconomyManager?.Add(DeliveredReward, EconomyCategory.Payment);
+    public void GiveReward() => Level.Get<EconomyManager>().Add(DeliveredReward, EconomyCategory.Payment);
 
     public override string ToString() =>
         $"Contract for {contractAmount} {productId} ({runsCompleted}/{totalRuns} runs)";

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy.ContractGenerationProductTree;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 
@@ -11,8 +13,15 @@ namespace Fabrimo.Game.Economy;
 /// random size, contracts to a given definition, and copies. Requirements and the reward per unit come from a product
 /// tree built within the work that the workshop's machines can do.
 /// </summary>
+[Serves(ManagerScope.Level, 310, Entry = BootScenes.FactoryEntry)]
 public sealed class ContractGenerator : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     private const int Attempts = 5;
 
     // Chance that a challenge contract is delivered in three runs instead of one.
@@ -26,18 +35,17 @@ public sealed class ContractGenerator : VantelBehaviour
     public float MarketAmountFactor => MarketAmountTimeFactor * GeneralAmountFactor;
     public bool FlowContractsEnabled => flowContractsEnabled;
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
     protected override void Initialize() =>
-        flowContractsEnabled = SystemManager.Instance?.LevelManager?.ScenarioSettings?.FlowContractsEnabled ?? true;
+        flowContractsEnabled = Level.Get<LevelManager>().ScenarioSettings?.FlowContractsEnabled ?? true;
 
     /// <summary>Normally spread around the point that the difficulty picks between the two ends, and kept within them.</summary>
     public int GetRandomAmount(int low, int high, float difficulty)
     {
         var d = Scalar.Clamp01(difficulty);
         var mean = (high - low) * d + low;
-        var spreadConstant = SystemManager.Instance?.ContractManager?.AmountSpreadConstant ?? 15;
+        var spreadConstant = Level.Get<ContractManager>().AmountSpreadConstant;
         var spread = (high - low) / spreadConstant;
         var drawn = (int)Math.Round(MathUtility.NormalDistributionRandom(mean, spread), MidpointRounding.ToEven);
         return Math.Clamp(drawn, low, high);
@@ -92,6 +100,7 @@ public sealed class ContractGenerator : VantelBehaviour
         }
         Log.Error(
             string.Format(
+                CultureInfo.InvariantCulture,
                 "Contract generation failed. Product: {0}, difficulty: {1}: {2}",
                 product.ProductId,
                 challengeAmountFactor,
@@ -123,11 +132,9 @@ public sealed class ContractGenerator : VantelBehaviour
             var lockState = FactoryLockState.CreateCurrent();
             product.Lock.ApplyExperienceStatePreview(lockState);
             using var data = new GenerationData();
-            if (SystemManager.Instance?.MachineManager is { } machines)
-            {
-                using var types = machines.GetAvailableOperationTypes(lockState);
-                data.AddAll(types);
-            }
+            var machines = Level.Get<MachineManager>();
+            using var types = machines.GetAvailableOperationTypes(lockState);
+            data.AddAll(types);
             if (TryRequirements(contract, product, data, out var error))
                 return contract;
             Log.Warning("Contract generation failed: " + error);

@@ -1,5 +1,7 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -15,8 +17,15 @@ public delegate void ContractRunCompletedEvent(Contract contract, bool successfu
 /// when its day has come, settles every run once (payment per delivered unit, experience, failures) and drops a
 /// contract after its last run.
 /// </summary>
+[Serves(ManagerScope.Level, 300, Entry = BootScenes.FactoryEntry)]
 public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "ContractManager";
 
     [Authored]
@@ -54,7 +63,7 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
     public VantelAudioEvent? DeliveredSound => deliveredSound;
     public ContractGenerator? ContractGenerator => contractGenerator;
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     protected override void Initialize()
     {
@@ -62,8 +71,8 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
         contractGenerator = GetComponent<ContractGenerator>();
         if (contractGenerator is null)
             return;
-        if (SystemManager.Instance?.MarketManager is { } market)
-            contractGenerator.MarketAmountTimeFactor = market.TimeBetweenUpdates.TotalDays;
+        var market = Level.Get<MarketManager>();
+        contractGenerator.MarketAmountTimeFactor = market.TimeBetweenUpdates.TotalDays;
         contractGenerator.GeneralAmountFactor = SystemManager
             .Instance
             ?.LevelManager
@@ -77,7 +86,7 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
     {
         if (!SaveSystem.IsLoading)
             return;
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var catalogue = RunWide.Get<StaticProductManager>();
         for (var i = acceptedContracts.Count - 1; i >= 0; i--)
         {
             var contract = acceptedContracts[i];
@@ -103,7 +112,7 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
             if (contract.IsRunning && contract.RunExpired && !contract.IsDelivering)
             {
                 deadlineReachedSound?.Play();
-                SystemManager.Instance?.DeliveryManager?.ScheduleContract(contract);
+                Level.Get<DeliveryManager>().ScheduleContract(contract);
             }
             if (contract.NextRunStart < now && !contract.IsRunning && !contract.AllRunsCompleted)
             {
@@ -118,7 +127,7 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
         acceptedContracts.Add(contract);
         contract.Accept();
         OnContractAccepted?.Invoke(contract);
-        SystemManager.Instance?.MarketManager?.AcceptedOffer(contract);
+        Level.Get<MarketManager>().AcceptedOffer(contract);
     }
 
     public bool IsAccepted(Contract contract)
@@ -140,12 +149,12 @@ public sealed class ContractManager : VantelBehaviour, IReferenceableSaveable
         if (success)
         {
             var experience = contract.DeliveredExperience;
-            SystemManager.Instance?.ExperienceManager?.AwardExperience(experience, contract.Customer, experience);
-            if (contract.Achievement is { } achievement && StaticManagers.HasInstance)
-                StaticManagers.Instance.AchievementManager?.Unlock(achievement);
+            Level.Get<ExperienceManager>().AwardExperience(experience, contract.Customer, experience);
+            if (contract.Achievement is { } achievement)
+                RunWide.Get<AchievementManager>().Unlock(achievement);
         }
-        else if (StaticManagers.HasInstance)
-            StaticManagers.Instance.ProfileStatistics?.RegisterContractFailed();
+        else
+            RunWide.Get<ProfileStatistics>().RegisterContractFailed();
         OnContractRunCompleted?.Invoke(contract, success);
         if (!contract.AllRunsCompleted)
             return;

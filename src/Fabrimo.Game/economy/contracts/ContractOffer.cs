@@ -16,7 +16,7 @@ public sealed class ContractOffer : Saveable
     public ContractOffer(Contract contract, Timestamp offerStart, Duration offerDuration) =>
         (this.contract, this.offerStart, this.offerDuration) = (contract, offerStart, offerDuration);
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     public Contract? Contract => contract;
     public Timestamp OfferEnd => offerStart + offerDuration;

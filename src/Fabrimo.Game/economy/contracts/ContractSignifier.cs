@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
 
 namespace Fabrimo.Game.Economy;
 
@@ -24,9 +25,14 @@ public sealed class ContractSignifier
     {
         if (isRegistered)
             return;
-        var projects = SystemManager.Instance?.ProjectManager;
-        colorIndex = projects?.ClaimSignifierColor() ?? -1;
-        color = projects?.GetSignifierColor(colorIndex) ?? MathUtility.RandomColor();
+        // A project made outside a level (a plan tried on its own) has no palette: it takes a random colour.
+        if (Level.TryGet<ProjectManager>(out var projects))
+        {
+            colorIndex = projects.ClaimSignifierColor();
+            color = projects.GetSignifierColor(colorIndex);
+        }
+        else
+            (colorIndex, color) = (-1, MathUtility.RandomColor());
         isRegistered = true;
     }
 
@@ -35,8 +41,9 @@ public sealed class ContractSignifier
     {
         if (!isRegistered)
             return;
-        if (SystemManager.HasInstance)
-            SystemManager.Instance!.ProjectManager?.UnclaimSignifierColor(colorIndex);
+        // A contract that ends with its level has no palette left to give the colour back to.
+        if (Level.TryGet<ProjectManager>(out var projects))
+            projects.UnclaimSignifierColor(colorIndex);
         color = new Color(0, 0, 0, 0);
         isRegistered = false;
     }

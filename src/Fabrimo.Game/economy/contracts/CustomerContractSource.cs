@@ -2,6 +2,7 @@ using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 
@@ -32,7 +33,7 @@ public sealed class CustomerContractSource : Saveable, IContractSource
     public void ContractEnded(Contract contract)
     {
         if (customer is not null)
-            SystemManager.Instance?.CustomerManager?.ContractEnded(contract, customer);
+            Level.Get<CustomerManager>().ContractEnded(contract, customer);
     }
 
     /// <summary>One of the customer's thanks for a successful run, else one of its complaints.</summary>
@@ -49,9 +50,7 @@ public sealed class CustomerContractSource : Saveable, IContractSource
             is not { } message
         )
             return null;
-        var product = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(contract.ProductId)?.DisplayName
-            : null;
+        var product = RunWide.Get<StaticProductManager>().GetProductData(contract.ProductId)?.DisplayName;
         return new BoxedString(
             message,
             contract.DeliveredProgress * 100,
@@ -73,6 +72,6 @@ public sealed class CustomerContractSource : Saveable, IContractSource
     {
         if (data.Data.TryGetString(Key.customer) is not { } name)
             return;
-        customer = StaticManagers.HasInstance ? StaticManagers.Instance.CustomerManager?.GetCustomerByName(name) : null;
+        customer = RunWide.Get<StaticCustomerManager>().GetCustomerByName(name);
     }
 }

@@ -35,22 +35,22 @@ public sealed partial class Customer
         public StringId description = new();
 
         [Authored]
-        public ProductId? productId;
+        private ProductId? productId;
 
         [Authored]
-        public int amount;
+        private int amount;
 
         [Authored]
-        public Money rewardPerProduct;
+        private Money rewardPerProduct;
 
         [Authored]
-        public int reputation;
+        private int reputation;
 
         [Authored]
-        public int daysPerRun;
+        private int daysPerRun;
 
         [Authored]
-        public List<SpecialContractAttribute> attributes = [];
+        private List<SpecialContractAttribute> attributes = [];
 
         public StringId Description => description;
 
@@ -68,8 +68,7 @@ public sealed partial class Customer
 
         /// <summary>While the product's market is closed, or when the product is unknown.</summary>
         public bool IsLocked =>
-            !StaticManagers.HasInstance
-            || StaticManagers.Instance.ProductManager?.GetProductData(productId) is not { } definition
+            RunWide.Get<StaticProductManager>().GetProductData(productId) is not { } definition
             || definition.MarketLock.IsLocked;
     }
 
@@ -90,25 +89,25 @@ public sealed partial class Customer
     public sealed class TimedSpecialContract
     {
         [Authored]
-        public RandomStringId id = new();
+        private RandomStringId id = new();
 
         [Authored]
-        public int levelThreshold = 1;
+        private int levelThreshold = 1;
 
         [Authored]
-        public VideoAnimationData? phoneVideoAnimationData;
+        private VideoAnimationData? phoneVideoAnimationData;
 
         [Authored]
-        public VantelAudioEvent? phoneAudio;
+        private VantelAudioEvent? phoneAudio;
 
         [Authored]
-        public StringId phoneText = new();
+        private StringId phoneText = new();
 
         [Authored]
-        public StringId successText = new();
+        private StringId successText = new();
 
         [Authored]
-        public SpecialContract contract = new();
+        private SpecialContract contract = new();
 
         public RandomStringId Id => id;
         public int LevelThreshold => levelThreshold;

@@ -29,19 +29,19 @@ public sealed partial class Customer : LockableAsset
     public Sprite? customerPortraitFramed;
 
     [Authored]
-    public VideoAnimationData? idleAnimation;
+    private VideoAnimationData? idleAnimation;
 
     [Authored]
     public Sprite? customerLogo;
 
     [Authored]
-    public Color baseColor = Color.White;
+    private Color baseColor = Color.White;
 
     [Authored]
     public DeliveryVehicle? customerVehicle;
 
     [Authored]
-    public StringId keywords = new();
+    private StringId keywords = new();
 
     [Authored]
     public Sprite[] exampleProducts = [];
@@ -53,100 +53,100 @@ public sealed partial class Customer : LockableAsset
     public LevelingData levelingData = new();
 
     [Authored]
-    public StringId specialMessage = new();
+    private StringId specialMessage = new();
 
     [Authored]
-    public List<StringId> levelUpMessages = [];
+    private List<StringId> levelUpMessages = [];
 
     [Authored]
-    public List<StringId> contractMessages = [];
+    private List<StringId> contractMessages = [];
 
     [Authored]
-    public List<StringId> completedContractMessages = [];
+    private List<StringId> completedContractMessages = [];
 
     [Authored]
-    public List<StringId> failedContractMessages = [];
+    private List<StringId> failedContractMessages = [];
 
     [Authored]
-    public float obsoleteDifficulty = 1;
+    private float obsoleteDifficulty = 1;
 
     [Authored]
-    public float challengeAmountModifier = 1;
+    private float challengeAmountModifier = 1;
 
     [Authored]
-    public float challengeRewardModifier = 1;
+    private float challengeRewardModifier = 1;
 
     [Authored]
-    public float challengeTimeModifier = 1;
+    private float challengeTimeModifier = 1;
 
     [Authored]
-    public int specialContractCooldown = 1;
+    private int specialContractCooldown = 1;
 
     [Authored]
     public float difficultyChangeSpeed = 0.1f;
 
     [Authored]
-    public float normalizationSpeed = 0.25f;
+    private float normalizationSpeed = 0.25f;
 
     [Authored]
-    public Curve difficultyChangeCompleted = new();
+    private Curve difficultyChangeCompleted = new();
 
     [Authored]
-    public Curve difficultyChangeFail = new();
+    private Curve difficultyChangeFail = new();
 
     [Authored]
     public Curve difficultyPricePerUnit = new();
 
     [Authored]
-    public Curve difficultyDeadline = new();
+    private Curve difficultyDeadline = new();
 
     [Authored]
-    public List<LevelParameters> levelParameters = [];
+    private List<LevelParameters> levelParameters = [];
 
     [Authored]
-    public TimedSpecialContract[] specialContracts = [];
+    private TimedSpecialContract[] specialContracts = [];
 
     [Authored]
-    public OptionalAchievement maxedAchievement = new();
+    private OptionalAchievement maxedAchievement = new();
 
     [Authored]
-    public OptionalAchievement unlockAchievement = new();
+    private OptionalAchievement unlockAchievement = new();
 
     [Authored]
-    public List<FactoryWorkerSkin> truckWorkerSkins = [];
+    private List<FactoryWorkerSkin> truckWorkerSkins = [];
 
     [Authored]
-    public ProductTag? specializationTag;
+    private ProductTag? specializationTag;
 
     [Authored]
-    public StringId unlockMessage = new();
+    private StringId unlockMessage = new();
 
     [Authored]
-    public VideoAnimationData? unlockAnimation;
+    private VideoAnimationData? unlockAnimation;
 
     [Authored]
-    public VantelAudioEvent? unlockAudio;
+    private VantelAudioEvent? unlockAudio;
 
     [Authored]
-    public bool unlockContractCall = true;
+    private bool unlockContractCall = true;
 
     [Authored]
-    public SpecialContract unlockContract = new();
+    private SpecialContract unlockContract = new();
 
     [Authored]
-    public StringId endingContractMessage = new();
+    private StringId endingContractMessage = new();
 
     [Authored]
-    public VideoAnimationData? endingContractAnimation;
+    private VideoAnimationData? endingContractAnimation;
 
     [Authored]
-    public VantelAudioEvent? endingContractAudio;
+    private VantelAudioEvent? endingContractAudio;
 
     [Authored]
-    public StringId endingContractSuccessText = new();
+    private StringId endingContractSuccessText = new();
 
     [Authored]
-    public SpecialContract endingContract = new();
+    private SpecialContract endingContract = new();
 
     public StringId DisplayName => displayName;
     public StringId Description => customerDescription;
@@ -187,7 +187,7 @@ public sealed partial class Customer : LockableAsset
     public override Sprite? Icon => customerLogo;
 
     /// <summary>From 0; the texts that the player reads count from 1.</summary>
-    public int CurrentLevel => SystemManager.Instance?.ExperienceManager?.GetCustomerLevel(this) ?? 0;
+    public int CurrentLevel => Level.Get<ExperienceManager>().GetCustomerLevel(this);
 
     public bool IsMaxLevel => CurrentLevel >= levelingData.MaxLevel;
 
@@ -226,7 +226,7 @@ public sealed partial class Customer : LockableAsset
         if (levelParameters.Count == 0)
             return null;
         var parameters = levelParameters[Math.Clamp(CurrentLevel, 0, levelParameters.Count - 1)];
-        var products = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var products = RunWide.Get<StaticProductManager>();
         using var list = ListPool<ProductId>.Get();
         foreach (var product in parameters.newMarketProducts)
         {
@@ -242,7 +242,7 @@ public sealed partial class Customer : LockableAsset
     /// <summary>An open unlock contract leaves the difficulty as it is.</summary>
     public float StepDifficultyCompleted(float current, Contract contract)
     {
-        if (SystemManager.Instance?.CustomerManager?.GetUnlockContract(this) == contract)
+        if (Level.Get<CustomerManager>().GetUnlockContract(this) == contract)
             return current;
         return current
             + difficultyChangeCompleted.Evaluate(Math.Clamp(contract.TimeProgress, 0, 1)) * difficultyChangeSpeed;
@@ -273,7 +273,7 @@ public sealed partial class Customer : LockableAsset
         return null;
     }
 
-    public override void OnUnlock() => SystemManager.Instance?.CustomerManager?.UnlockCustomer(this);
+    public override void OnUnlock() => Level.Get<CustomerManager>().UnlockCustomer(this);
 
     private static StringId? Draw(List<StringId> texts) => texts.Count == 0 ? null : texts[Rng.Range(0, texts.Count)];
 }

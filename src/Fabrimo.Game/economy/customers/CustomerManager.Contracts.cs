@@ -10,14 +10,14 @@ public sealed partial class CustomerManager
 {
     private const float HustlerFactor = 1.25f;
 
-    private static bool HustlerUnlocked => SystemManager.Instance?.TechManager?.IsUnlocked(TechId.Hustler) == true;
+    private static bool HustlerUnlocked => Level.Get<TechManager>().IsUnlocked(TechId.Hustler) == true;
 
     /// <summary>The customers' contracts of a new market period: special, unlock, regular and ending ones.</summary>
     public List<Contract> CreateCustomerContracts()
     {
         var result = new List<Contract>();
         var regulars = new List<Customer>();
-        var contracts = SystemManager.Instance?.ContractManager;
+        var contracts = Level.Get<ContractManager>();
         nextSpecialContract--;
         var extra = bonusContractsLock.IsLocked ? 0 : bonusContracts;
         foreach (var customer in Customers)
@@ -74,7 +74,7 @@ public sealed partial class CustomerManager
                     result.Add(CreateEndingContract(customer));
             }
         }
-        if (SystemManager.Instance?.MilestoneManager?.CurrentActiveSet == 1 && regulars.Count > 0)
+        if (Level.Get<MilestoneManager>().CurrentActiveSet == 1 && regulars.Count > 0)
         {
             for (var i = 0; i < Constants.FirstSetAttempts; i++)
             {
@@ -120,7 +120,7 @@ public sealed partial class CustomerManager
         if (customer.GetRandomMarketProduct(exceptedProducts) is not { } product)
             return null;
         if (
-            SystemManager.Instance?.ContractManager?.ContractGenerator is not { } generator
+            Level.Get<ContractManager>().ContractGenerator is not { } generator
             || generator.GenerateChallengeContract(product, customer.ChallengeDifficultyFactor) is not { } contract
         )
             return null;
@@ -136,9 +136,7 @@ public sealed partial class CustomerManager
         contract.TotalRuns = 1;
         if (customer.RandomContractDescription is { } description)
         {
-            var name = StaticManagers.HasInstance
-                ? StaticManagers.Instance.ProductManager?.GetProductData(product)?.DisplayName
-                : null;
+            var name = RunWide.Get<StaticProductManager>().GetProductData(product)?.DisplayName;
             contract.Description = Localisation.Manager.Format(
                 new BoxedString(description, name, contract.TargetAmount)
             );
@@ -153,7 +151,7 @@ public sealed partial class CustomerManager
         bool sendNotification
     )
     {
-        var generator = SystemManager.Instance?.ContractManager?.ContractGenerator;
+        var generator = Level.Get<ContractManager>().ContractGenerator;
         var contract = (
             definition.ProductID is { } productId
                 ? generator?.GenerateSpecificContract(
@@ -193,7 +191,7 @@ public sealed partial class CustomerManager
         {
             var notification = CreateNotification(customer, new BoxedString(customer.SpecialMessage));
             notification.OnClick = () => CustomerCallAnswered(contract, null, null, null, customer.IdleAnimation);
-            SystemManager.Instance?.NotificationManager?.SendNotification(notification);
+            Level.Get<UI.NotificationManager>().SendNotification(notification);
         }
         return contract;
     }
@@ -236,8 +234,7 @@ public sealed partial class CustomerManager
     public static bool ShouldUseContractForParameters(Contract? contract, Customer.SpecialContract definition) =>
         contract is not null
         && (
-            SystemManager.Instance?.ContractManager?.IsAccepted(contract) == true
-            || ContractMatchesParameters(contract, definition)
+            Level.Get<ContractManager>().IsAccepted(contract) == true || ContractMatchesParameters(contract, definition)
         );
 
     public static bool ContractMatchesParameters(Contract contract, Customer.SpecialContract definition) =>
@@ -254,7 +251,7 @@ public sealed partial class CustomerManager
     /// <summary>Raises the offers that the market lists now; each contract takes the bonus once.</summary>
     public void ApplyHustler()
     {
-        var market = SystemManager.Instance?.MarketManager;
+        var market = Level.Get<MarketManager>();
         if (market is null)
             return;
         foreach (var contract in market.CurrentContracts)

@@ -12,8 +12,15 @@ namespace Fabrimo.Game.Economy;
 /// The level's customers: each one's progress and difficulty, the contracts they offer each market period, their
 /// special, story and ending contracts, and the phone calls that bring them.
 /// </summary>
+[Serves(ManagerScope.Level, 320, Entry = BootScenes.FactoryEntry)]
 public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "CustomerManager";
 
     public static class Constants
@@ -35,10 +42,10 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
     }
 
     [Authored]
-    public CustomerContractUI? contractUIPrefab;
+    private CustomerContractUI? contractUIPrefab;
 
     [Authored]
-    public int specialContractCooldown = 2;
+    private int specialContractCooldown = 2;
 
     [Authored]
     public float specialContractChance = 0.5f;
@@ -47,13 +54,13 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
     public LevelLock bonusContractsLock = new();
 
     [Authored]
-    public int bonusContracts = 1;
+    private int bonusContracts = 1;
 
     [Authored]
     public LevelLock bonusTimeLock = new();
 
     [Authored]
-    public int bonusTimeDays = 1;
+    private int bonusTimeDays = 1;
 
     private StaticCustomerManager? staticManager;
     private readonly Dictionary<string, CustomerSaveData> customerData = new(StringComparer.Ordinal);
@@ -100,13 +107,13 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
 
     protected override void Initialize()
     {
-        staticManager = StaticManagers.HasInstance ? StaticManagers.Instance.CustomerManager : null;
+        staticManager = RunWide.Get<StaticCustomerManager>();
         SaveSystem.Register(this);
     }
 
     protected override void SimpleStart()
     {
-        subscribedContracts = SystemManager.Instance?.ContractManager;
+        subscribedContracts = Level.Get<ContractManager>();
         if (subscribedContracts is not null)
             subscribedContracts.OnContractEnded += OnContractEnded;
         foreach (var customer in Customers)
@@ -116,7 +123,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
                 UnlockCustomer(customer);
             CheckAllTimedContracts(customer);
         }
-        var achievements = StaticManagers.HasInstance ? StaticManagers.Instance.AchievementManager : null;
+        var achievements = RunWide.Get<AchievementManager>();
         foreach (var customer in Customers)
         {
             var entry = GetCustomerData(customer);
@@ -125,7 +132,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
             if (customer.MaxedAchievement.HasValue && entry.haveCompletedEndingContract)
                 achievements?.Unlock(customer.MaxedAchievement.Value, muteSound: true);
         }
-        subscribedExperience = SystemManager.Instance?.ExperienceManager;
+        subscribedExperience = Level.Get<ExperienceManager>();
         if (subscribedExperience is not null)
             subscribedExperience.OnCustomerLevelUp += OnCustomerLevelUp;
     }
@@ -210,13 +217,13 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
                 }
             }
             if (entry.firstContract is { } open)
-                SystemManager.Instance?.MarketManager?.AddCustomerContract(open);
+                Level.Get<MarketManager>().AddCustomerContract(open);
         }
-        var experience = SystemManager.Instance?.ExperienceManager;
+        var experience = Level.Get<ExperienceManager>();
         if (
-            SystemManager.Instance is { TutorialCompleted: true }
+            Level.TutorialCompleted == true
             && !SaveSystem.IsLoading
-            && (experience is null || experience.GetCustomerExperience(customer, currentLevelOnly: false).IsZero)
+            && experience.GetCustomerExperience(customer, currentLevelOnly: false).IsZero
             && !FreshlyUnlockedCustomers.Contains(customer)
         )
             FreshlyUnlockedCustomers.Add(customer);
@@ -227,12 +234,9 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
         if (customer.LevelUpMessage is { } message)
         {
             var notification = CreateNotification(customer, new BoxedString(message, customer.CurrentLevel + 1));
-            SystemManager.Instance?.NotificationManager?.SendNotification(
-                notification,
-                Constants.LevelUpNotificationDelay
-            );
+            Level.Get<NotificationManager>().SendNotification(notification, Constants.LevelUpNotificationDelay);
         }
-        var market = SystemManager.Instance?.MarketManager;
+        var market = Level.Get<MarketManager>();
         if (customer.IsMaxLevel && !customer.EndingContract.IsLocked)
         {
             var ending = CreateEndingContract(customer);
@@ -265,7 +269,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
             return;
         var entry = GetCustomerData(customer);
         var successful = contract.IsRunSuccessful;
-        if (SystemManager.Instance is { TutorialCompleted: true })
+        if (Level.TutorialCompleted == true)
         {
             if (successful)
             {
@@ -328,14 +332,7 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
         VideoAnimationData? animation,
         VantelAudioEvent? audio,
         VideoAnimationData? idleAnimation
-    ) =>
-        (SystemManager.Instance?.CustomerManager ?? this).ShowCustomerContract(
-            contract,
-            overrideText,
-            animation,
-            audio,
-            idleAnimation
-        );
+    ) => ShowCustomerContract(contract, overrideText, animation, audio, idleAnimation);
 
     public CustomerContractUI? ShowCustomerContract(
         Contract contract,
@@ -370,8 +367,10 @@ public sealed partial class CustomerManager : VantelBehaviour, IReferenceableSav
         float delay
     )
     {
-        if (contract is null || SystemManager.Instance?.PhoneManager is not { } phone)
+        if (contract is null)
             return;
-        phone.PlaceCall(() => CustomerCallAnswered(contract, text, animation, audio, idle), delay, null);
+        Level
+            .Get<PhoneManager>()
+            .PlaceCall(() => CustomerCallAnswered(contract, text, animation, audio, idle), delay, null);
     }
 }

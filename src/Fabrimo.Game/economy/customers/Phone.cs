@@ -33,19 +33,19 @@ public sealed partial class Phone
     }
 
     [Authored]
-    public VantelAudioEvent? answerSound;
+    private VantelAudioEvent? answerSound;
 
     [Authored]
-    public VantelAudioEvent? hangupSound;
+    private VantelAudioEvent? hangupSound;
 
     [Authored]
-    public SceneObject? callIndicator;
+    private SceneObject? callIndicator;
 
     [Authored]
-    public Button? callIndicatorButton;
+    private Button? callIndicatorButton;
 
     [Authored]
-    public VantelAudioEvent? defaultRingtone;
+    private VantelAudioEvent? defaultRingtone;
 
     private Animator? animator;
     private ObjectOutline? outline;
@@ -80,7 +80,7 @@ public sealed partial class Phone
 
     protected override void SimpleStart()
     {
-        listenedClock = SystemManager.Instance?.TimeManager;
+        listenedClock = Level.Get<TimeManager>();
         listenedClock?.OnSpeedChanged.AddListener(OnSpeedChanged);
         OnSpeedChanged();
     }
@@ -182,7 +182,7 @@ public sealed partial class Phone
         if (show == outlineShown)
             return;
         outlineShown = show;
-        var pointerStyles = StaticManagers.HasInstance ? StaticManagers.Instance.IfAlive()?.InputManager : null;
+        var pointerStyles = RunWide.Get<InputModuleManager>();
         if (show)
         {
             outline?.Show(instant: false);
@@ -195,14 +195,14 @@ public sealed partial class Phone
         }
     }
 
-    private void OnIndicatorClicked() => SystemManager.Instance?.LevelManager?.Navigation?.SendTo(Transform.Position);
+    private void OnIndicatorClicked() => Level.Get<LevelManager>().Navigation?.SendTo(Transform.Position);
 
     /// <summary>The phone rings on real time, and stands still with the game while the game is paused.</summary>
     private void OnSpeedChanged()
     {
         if (animator is null)
             return;
-        var paused = SystemManager.Instance?.TimeManager?.IsPaused == true;
+        var paused = Level.Get<TimeManager>().IsPaused;
         animator.UpdateMode = paused
             ? Engine.Animation.AnimatorUpdateMode.Normal
             : Engine.Animation.AnimatorUpdateMode.UnscaledTime;

@@ -15,12 +15,19 @@ public interface ICaller
 /// The calls waiting to ring, due on real time and in order of their due time, rung one at a time on the workshop's
 /// telephone. Calls are never saved.
 /// </summary>
+[Serves(ManagerScope.Level, 330)]
 public sealed class PhoneManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string MissingPhoneError = "No phone in scene! If this is a factory scene there should be a phone.";
 
     [Authored]
-    public Sprite? notificationIcon;
+    private Sprite? notificationIcon;
 
     private Phone? phone;
     private readonly List<PendingCall> pendingCalls = [];
@@ -101,7 +108,7 @@ public sealed class PhoneManager : VantelBehaviour
         pendingCalls.RemoveAt(0);
         phone.Call(head.Callback, head.Caller);
         head.CallStartedCallback?.Invoke();
-        if (SystemManager.Instance?.TimeManager is { } time)
-            time.Mode = TimeManager.TimeMode.Normal;
+        var time = Level.Get<TimeManager>();
+        time.Mode = TimeManager.TimeMode.Normal;
     }
 }

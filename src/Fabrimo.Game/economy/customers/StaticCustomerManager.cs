@@ -3,8 +3,15 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Economy;
 
 /// <summary>Every customer of the game, in the order of their portraits, found by asset name.</summary>
+[Serves(ManagerScope.RunWide, 240, Entry = ContentEntry)]
 public sealed class StaticCustomerManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     public const string ContentEntry = "customers";
 
     [Authored]

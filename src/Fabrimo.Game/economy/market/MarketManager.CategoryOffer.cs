@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -28,10 +29,10 @@ public sealed partial class MarketManager
         public CategoryOffer(MarketCategory category, bool isDefault)
             : this(category)
         {
-            var contracted = SystemManager.Instance?.LevelManager?.ScenarioSettings?.ContractedProducts ?? [];
+            var contracted = Level.Get<LevelManager>().ScenarioSettings?.ContractedProducts ?? [];
             if (contracted.Length == 0)
                 Log.Error("No products loaded!");
-            var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+            var catalogue = RunWide.Get<StaticProductManager>();
             foreach (var id in contracted)
             {
                 if (catalogue?.GetProductPrefab(id) is not { } product || !Belongs(product.Data, isDefault))
@@ -94,8 +95,7 @@ public sealed partial class MarketManager
             get
             {
                 var sum = DeliveredValue;
-                if (SystemManager.Instance?.ProjectManager is not { } projects)
-                    return sum;
+                var projects = Level.Get<ProjectManager>();
                 foreach (var project in projects.Projects)
                 {
                     if (project.LinkedMarketOffer is { } offer && allOffers.Contains(offer))
@@ -159,7 +159,7 @@ public sealed partial class MarketManager
                 && (
                     basicOffers.Count < basicSlots || OfferedBasicProducts() < Math.Min(basicSlots, basicProducts.Count)
                 );
-            if (SystemManager.Instance?.ContractManager?.ContractGenerator is not { } generator)
+            if (Level.Get<ContractManager>().ContractGenerator is not { } generator)
                 return;
             using var definitions = new PooledList<ProductDefinition>();
             foreach (var product in basic ? basicProducts : products)

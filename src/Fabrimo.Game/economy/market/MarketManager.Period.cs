@@ -73,23 +73,21 @@ public sealed partial class MarketManager
             set.UpdateMarketOffers();
         }
         NormalizePassedOverCustomers();
-        Level?.PlanningManager?.DeletePlansWithNoTarget();
+        Level.Get<PlanningManager>().DeletePlansWithNoTarget();
         var previous = contractOffers.ToList();
         foreach (var contract in previous)
             OnContractRemoved?.Invoke(contract);
         contractOffers.Clear();
-        if (Level?.CustomerManager is { } customers)
-        {
-            foreach (var contract in customers.CreateCustomerContracts())
-                AddCustomerContract(contract);
-            newCustomerContractsAvailable = contractOffers.Distinct().Count(contract => !previous.Contains(contract));
-        }
+        var customers = Level.Get<CustomerManager>();
+        foreach (var contract in customers.CreateCustomerContracts())
+            AddCustomerContract(contract);
+        newCustomerContractsAvailable = contractOffers.Distinct().Count(contract => !previous.Contains(contract));
         OnUpdate?.Invoke();
     }
 
     public void UpdateSpecialContract(bool force)
     {
-        if (Level?.CustomerManager?.CheckForSpecialContract(force) is not { } contract)
+        if (Level.Get<CustomerManager>().CheckForSpecialContract(force) is not { } contract)
             return;
         AddCustomerContract(contract);
         newCustomerContractsAvailable++;
@@ -98,8 +96,7 @@ public sealed partial class MarketManager
     /// <summary>The customers none of whose listed contracts was taken settle back towards their usual terms.</summary>
     private void NormalizePassedOverCustomers()
     {
-        if (Level?.CustomerManager is not { } customers)
-            return;
+        var customers = Level.Get<CustomerManager>();
         var passedOver = new List<Customer>();
         foreach (var contract in contractOffers)
         {
@@ -115,7 +112,7 @@ public sealed partial class MarketManager
 
     private void ReannounceContractOffers()
     {
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var catalogue = RunWide.Get<StaticProductManager>();
         for (var i = contractOffers.Count - 1; i >= 0; i--)
         {
             if (catalogue?.IsAllowedInVersion(contractOffers[i].ProductId) != true)

@@ -13,8 +13,15 @@ namespace Fabrimo.Game.Economy;
 /// by what was delivered, every offer moves its demand and price, dead offers leave and new ones fill their slots, and
 /// the customers' contract offers are renewed; in the middle of a period a customer may place a special contract.
 /// </summary>
+[Serves(ManagerScope.Level, 340, Entry = BootScenes.FactoryEntry)]
 public sealed partial class MarketManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Core.Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "MarketManager";
     public const int StartingUpdates = 10;
 
@@ -130,11 +137,9 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
     /// <summary>The market window's selected entry, kept here for the window.</summary>
     public UI.MarketButtonBase? SelectedButton { get; set; }
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
-    private static bool TutorialCompleted => Level?.TutorialCompleted ?? true;
+    private static bool TutorialCompleted => Level.TutorialCompleted;
 
     /// <summary>The set of the category, or of the category of the same name.</summary>
     public CategoryOffer? GetOffersForCategory(MarketCategory? category)
@@ -169,9 +174,7 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
         var offers = ListPool<MarketOffer>.Get();
         if (project.EndProductVariant is not { } variant)
             return offers;
-        var definition = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(variant.ProductId)
-            : null;
+        var definition = RunWide.Get<StaticProductManager>().GetProductData(variant.ProductId);
         if (GetCategoryForProduct(definition) is not { } category || category.Lock.IsLocked)
             return offers;
         if (GetOffersForCategory(category) is not { } set)
@@ -191,7 +194,7 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
     {
         foreach (var set in categoryOffers)
             set.ClearAllMarketOffers();
-        Level?.PlanningManager?.DeletePlansWithNoTarget();
+        Level.Get<PlanningManager>().DeletePlansWithNoTarget();
     }
 
     public void ClearTutorialOffers()
@@ -250,13 +253,14 @@ public sealed partial class MarketManager : VantelBehaviour, IReferenceableSavea
             set.OnOfferRemoved += OfferRemoved;
             categoryOffers.Add(set);
         }
-        if (Level?.TechManager is { } techs)
-            techs.OnTechBought += OnTechBought;
+        var techs = Level.Get<TechManager>();
+        techs.OnTechBought += OnTechBought;
     }
 
     protected override void OnDestroying()
     {
-        if (Level?.TechManager is { } techs)
+        // The level's managers end together: one already gone has no listeners left to drop.
+        if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought -= OnTechBought;
     }
 

@@ -24,24 +24,20 @@ public sealed partial class MarketOffer
         var sold = SellFromStock(variant, amount, bay);
         if (sold == 0)
             return 0;
-        var achievements = StaticManagers.HasInstance ? StaticManagers.Instance.AchievementManager : null;
+        var achievements = RunWide.Get<AchievementManager>();
         if (sold >= HugeOrderAmount)
             achievements?.Unlock(AchievementId.Market_HugeOrder);
         if (Price >= ExpensiveProductPrice)
             achievements?.Unlock(AchievementId.Market_ExpensiveProduct);
         deliveredProductVariant = variant;
         updatesSinceAccepted = 0;
-        var name = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(variant.ProductId)?.DisplayName
-            : null;
-        SystemManager.Instance?.NotificationManager?.SendNotification(
-            new Notification(new BoxedString(ProductsSoldText, sold, name)) { Image = variant.Icon }
-        );
+        var name = RunWide.Get<StaticProductManager>().GetProductData(variant.ProductId)?.DisplayName;
+        Level
+            .Get<NotificationManager>()
+            .SendNotification(new Notification(new BoxedString(ProductsSoldText, sold, name)) { Image = variant.Icon });
         amountAcceptedThisPeriod += sold;
         amountAccepted += sold;
-        SystemManager.Instance?.ExperienceManager?.AwardExperience(
-            Contract.CalculateExperience(sold, variant.ProductId)
-        );
+        Level.Get<ExperienceManager>().AwardExperience(Contract.CalculateExperience(sold, variant.ProductId));
         executedOrCompleted = true;
         OnDeliveryRequested?.Invoke(this, sold);
         return sold;
@@ -49,8 +45,9 @@ public sealed partial class MarketOffer
 
     private int SellFromStock(ProductVariant variant, int amount, LoadingBay? bay)
     {
-        if (SystemManager.Instance?.ActiveProductManager is not { } stock || amount <= 0)
+        if (amount <= 0)
             return 0;
+        var stock = Level.Get<ActiveProductManager>();
         var price = Price;
         using var stacks = ListPool<ProductStack>.Get();
         stacks.AddRange(stock.GetProductStacksOfVariant(variant));
@@ -83,7 +80,7 @@ public sealed partial class MarketOffer
             return false;
         if (stack.ProjectPart?.Project?.LinkedContract is not { } contract)
             return true;
-        return SystemManager.Instance?.ContractManager is not { } contracts || !contracts.IsAccepted(contract);
+        return !Level.Get<ContractManager>().IsAccepted(contract);
     }
 
     /// <summary>
@@ -102,13 +99,13 @@ public sealed partial class MarketOffer
     /// <summary>Turns part of the offer into an accepted contract at the current price, due with the offer's duration.</summary>
     public void AcceptOffer(int amount)
     {
-        if (SystemManager.Instance?.ContractManager?.ContractGenerator is not { } generator)
+        if (Level.Get<ContractManager>().ContractGenerator is not { } generator)
             return;
         var contract = generator.CloneContract(baseContract);
         contract.SetProductRequirement(ProductId, amount);
         contract.RewardPerDelivery = Price;
         contract.DaysPerRun = ContractDuration.Days;
-        SystemManager.Instance?.ContractManager?.AcceptContract(contract);
+        Level.Get<ContractManager>().AcceptContract(contract);
         updatesSinceAccepted = 0;
         amountAcceptedThisPeriod += amount;
         amountAccepted += amount;

@@ -125,18 +125,15 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
 
     public bool IsDead =>
         (ProjectedExpiration && currentProjectionCount == 0)
-        || !(
-            StaticManagers.HasInstance && StaticManagers.Instance.ProductManager?.IsAllowedInVersion(ProductId) == true
-        );
+        || !(RunWide.Get<StaticProductManager>().IsAllowedInVersion(ProductId) == true);
 
-    public bool IsLocked =>
-        levelLock.IsLocked || (SystemManager.Instance?.TutorialCompleted != true && !isRunnableTutorialOffer);
+    public bool IsLocked => levelLock.IsLocked || (Level.TutorialCompleted != true && !isRunnableTutorialOffer);
 
     public bool HasBeenAccepted => updatesSinceAccepted >= 0;
 
     public bool HasDeliveredAllAvailableProducts =>
         deliveredProductVariant is { } variant
-        && SystemManager.Instance?.ActiveProductManager is { } stock
+        && Level.Get<ActiveProductManager>() is { } stock
         && !stock.GetSellableProductStacksOfVariant(variant).Any();
 
     public int ContractDurationDays =>
@@ -147,7 +144,7 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
     {
         get
         {
-            var now = SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+            var now = Level.Get<TimeManager>().CurrentTime;
             var next = Market?.NextUpdate ?? now;
             var day = Date.FromDaysPassed(next.Days + ContractDurationDays);
             return DeliveryManager.DeliveryTime(day) - now;
@@ -209,7 +206,8 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
 
     public bool CanAcceptProject => true;
 
-    private static MarketManager? Market => SystemManager.Instance?.MarketManager;
+    /// <summary>None for a blank offer made to read a save into before its level stands: it takes the defaults.</summary>
+    private static MarketManager? Market => Level.TryGet<MarketManager>(out var market) ? market : null;
 
     public PlanTargetPriority GetPlanTargetPriority() =>
         executedOrCompleted ? PlanTargetPriority.DonePreviously
@@ -252,9 +250,7 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
         variant.AttributeSet.MeetsAttributeRequirements(requirements);
 
     private static LevelLock LockOfProduct(ProductId product) =>
-        StaticManagers.HasInstance && StaticManagers.Instance.ProductManager?.GetProductData(product) is { } data
-            ? data.Lock
-            : new LevelLock();
+        RunWide.Get<StaticProductManager>().GetProductData(product) is { } data ? data.Lock : new LevelLock();
 
     public override string ToString() => $"Offer for {ProductId} ({MaxAmount} at {Price})";
 }

@@ -41,7 +41,7 @@ public sealed partial class Receipt
             var id = entry.GetOptionalSaveable<ConstructableId>(Key.constructableId);
             if (
                 id is null
-                || SystemManager.Instance?.ConstructableManager?.GetConstructablePrefab(id) is not Component template
+                || Level.Get<ConstructableManager>().GetConstructablePrefab(id) is not Component template
                 || MoveGhost.Create() is not { } ghost
             )
                 continue;

@@ -54,7 +54,7 @@ public sealed partial class Receipt : ReferenceableSaveable
     public IReadOnlyCollection<IPlacedOrder> PlacedOrders => placedOrders;
     public IEnumerable<ConstructableAssemblyOrder> AssemblyOrders => assemblyOrders;
 
-    private static RoomManager? Rooms => SystemManager.Instance?.RoomManager;
+    private static RoomManager? Rooms => Level.Get<RoomManager>();
 
     public Money ConstructionCost => OrdersConstruction ? Rooms?.ConstructionCost ?? Money.Zero : Money.Zero;
 
@@ -202,7 +202,7 @@ public sealed partial class Receipt : ReferenceableSaveable
     /// <summary>Turns the placed objects into assembly orders; those without parts to bring start their assembly at once.</summary>
     public void MarkOrdered()
     {
-        var constructables = SystemManager.Instance?.ConstructableManager;
+        var constructables = Level.Get<ConstructableManager>();
         foreach (var placedOrder in placedOrders)
         {
             if (placedOrder.Buyable is not IConstructable constructable)
@@ -213,8 +213,8 @@ public sealed partial class Receipt : ReferenceableSaveable
                 : constructables?.ConstructableOrdered(id, placedOrder, constructable.SceneObject);
             if (order is not null)
                 assemblyOrders.Add(order);
-            if (constructable is Machines.Machine && StaticManagers.HasInstance)
-                StaticManagers.Instance.ProfileStatistics?.RegisterMachineBought();
+            if (constructable is Machines.Machine)
+                RunWide.Get<ProfileStatistics>().RegisterMachineBought();
             if (order is { NeedsPart: false })
                 order.CreateAssemblyJob();
         }
@@ -224,7 +224,7 @@ public sealed partial class Receipt : ReferenceableSaveable
 
     public void MarkDelivered(LoadingBay bay)
     {
-        var constructables = SystemManager.Instance?.ConstructableManager;
+        var constructables = Level.Get<ConstructableManager>();
         foreach (var order in assemblyOrders)
             constructables?.ConstructableDelivered(order, bay);
     }

@@ -60,8 +60,5 @@ public sealed partial class LoadSceneErrorDisplay : UIElementBase
 
     private void Continue() => loadSceneUI?.Continue();
 
-    private static Input.BramletInputModule? Module =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
-            ? module
-            : null;
+    private static Input.BramletInputModule? Module => RunWide.InputModule.IfAlive();
 }

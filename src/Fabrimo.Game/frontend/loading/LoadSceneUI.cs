@@ -20,36 +20,36 @@ public sealed partial class LoadSceneUI : VantelBehaviour
     private static LoadMode loadMode = LoadMode.Game;
 
     [Authored]
-    public RawImage? loadImage;
+    private RawImage? loadImage;
 
     /// <summary>The place of the logo on the screen.</summary>
     [Authored]
-    public SceneObject? logoImage;
+    private SceneObject? logoImage;
 
     /// <summary>The game's logo, put in its place when the screen starts.</summary>
     [Authored]
-    public SceneObject? mainGameLogo;
+    private SceneObject? mainGameLogo;
 
     [Authored]
-    public Panel? progressBar;
+    private Panel? progressBar;
 
     [Authored]
-    public GlobalizedText? textLoadingFinished;
+    private GlobalizedText? textLoadingFinished;
 
     [Authored]
     public LoadSceneErrorDisplay? errorScreen;
 
     [Authored]
-    public List<Texture> loadingImages = [];
+    private List<Texture> loadingImages = [];
 
     [Authored]
-    public GlobalizedText? hintText;
+    private GlobalizedText? hintText;
 
     [Authored]
-    public List<StringId> hints = [];
+    private List<StringId> hints = [];
 
     [Authored]
-    public SceneObject? workInProgressAnimator;
+    private SceneObject? workInProgressAnimator;
 
     private readonly SaveSystem.LoadProgressData loadProgress = new();
     private readonly VantelBehaviour.Manager.InitializeProgress initializeProgress = new();
@@ -108,7 +108,7 @@ public sealed partial class LoadSceneUI : VantelBehaviour
         if (Current is { } current)
             current.OnStartLoading();
         else
-            SystemManager.LoadLoadingUI();
+            Level.LoadLoadingUI();
     }
 
     /// <summary>The error panel's way on: into the factory with whatever came back.</summary>
@@ -125,7 +125,7 @@ public sealed partial class LoadSceneUI : VantelBehaviour
 
     protected override void Initialize()
     {
-        SystemManager.IsDestroyingScene = false;
+        Level.IsDestroyingScene = false;
         Time.Scale = 1;
         progressBar?.FillAmount = 0;
         if (mainGameLogo is not null && logoImage is not null && mainGameLogo.Transform.Parent != logoImage.Transform)
@@ -170,10 +170,7 @@ public sealed partial class LoadSceneUI : VantelBehaviour
         }
         else
         {
-            sceneLoadingOp = ResourceUtil.LoadSceneAsync(
-                StaticManagers.Instance.GetMainMenuSceneName(),
-                SceneMode.Replace
-            );
+            sceneLoadingOp = ResourceUtil.LoadSceneAsync(RunWide.MainMenuSceneName, SceneMode.Replace);
         }
         sceneLoadingOp.AllowActivation = true;
         sceneLoadingOp.Completed += SceneLoadDone;
@@ -204,7 +201,9 @@ public sealed partial class LoadSceneUI : VantelBehaviour
             return;
         }
 
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.Loadingscreen);
+        // The loading screen also stands between the menu and a level, where there is no clock yet.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.Pause(TimeManager.PauseSource.Loadingscreen);
         if (loadRoutine is { } running)
             running.Stop();
         loadRoutine = StartRoutine(Guarded(ProgressiveLoad()));
@@ -237,7 +236,7 @@ public sealed partial class LoadSceneUI : VantelBehaviour
     {
         SaveSystem.AbandonFailedLoad();
         SaveSystem.PauseNewObjects = false;
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.Loadingscreen);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.Loadingscreen);
         IsLoading = false;
         ResourceUtil.AsyncLoadTimeLimit = defaultUploadSlice;
         Background.LoadingPriority = QVGame.Config.threadPriority;
@@ -269,7 +268,7 @@ public sealed partial class LoadSceneUI : VantelBehaviour
             yield return Wait.Frame;
 
         // The level's clock sets its own speed when it starts, in the wind-up; it stays held until the player is in.
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.Loadingscreen);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.Loadingscreen);
 
         // Every animation starts again from its first pose. The clock is not run ahead meanwhile: a hundredfold frame
         // would carry the factory's opening sweep a second and a half ahead of its camera, which then leaps at its end.
@@ -364,10 +363,10 @@ public sealed partial class LoadSceneUI : VantelBehaviour
         readyToStart = false;
         Sounds.Muted = false;
         SaveSystem.EnableSaveLoad();
-        SystemManager.Instance?.LevelManager?.ModeSwitch?.LoadFinished();
+        Level.Get<LevelManager>().ModeSwitch?.LoadFinished();
         textLoadingFinished?.SceneObject.SetActive(false);
         Enabled = false;
-        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.Loadingscreen);
+        Level.Get<TimeManager>().Unpause(TimeManager.PauseSource.Loadingscreen);
         SceneObject.Destroy();
         LoadFinished = true;
         Log.Info("Entered the factory.");

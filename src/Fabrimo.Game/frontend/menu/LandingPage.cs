@@ -13,13 +13,13 @@ public sealed class LandingPage : VantelBehaviour
     );
 
     [Authored]
-    public Slider? progressSlider;
+    private Slider? progressSlider;
 
     [Authored]
-    public SceneObject? menuObject;
+    private SceneObject? menuObject;
 
     [Authored]
-    public SceneObject? mainBackground;
+    private SceneObject? mainBackground;
 
     private SceneLoad? sceneLoadingOp;
 

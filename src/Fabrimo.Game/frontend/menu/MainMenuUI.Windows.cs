@@ -3,7 +3,7 @@ namespace Fabrimo.Game.Frontend;
 public sealed partial class MainMenuUI
 {
     [Authored]
-    public NewGameWindow? newGameWindow;
+    private NewGameWindow? newGameWindow;
 
     public void OnButtonNewGame() => newGameWindow?.OpenWindow();
 

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 
@@ -16,28 +17,28 @@ public sealed partial class MainMenuUI : UIInputContextElement
     public const int MaxFactoryNameLength = 64;
 
     [Authored]
-    public GlobalizedText? textVersion;
+    private GlobalizedText? textVersion;
 
     [Authored]
-    public UIFader? sceneFader;
+    private UIFader? sceneFader;
 
     [Authored]
-    public UINavRoot? navRootMainMenuButtons;
+    private UINavRoot? navRootMainMenuButtons;
 
     [Authored]
-    public Button? buttonContinue;
+    private Button? buttonContinue;
 
     [Authored]
-    public Button? buttonAppleAchievements;
+    private Button? buttonAppleAchievements;
 
     [Authored]
-    public Button? buttonCredits;
+    private Button? buttonCredits;
 
     [Authored]
-    public CanvasGroupController? credits;
+    private CanvasGroupController? credits;
 
     [Authored]
-    public PlatformFeatureContainer? platformFeatureContainer;
+    private PlatformFeatureContainer? platformFeatureContainer;
 
     private QVSaveFileMetaData? loadFileMetaData;
     private string newFactoryName = "";
@@ -69,10 +70,10 @@ public sealed partial class MainMenuUI : UIInputContextElement
 
     protected override void SimpleStart()
     {
-        StaticManagers.Instance.AudioManager?.StartMainMenuMusic();
+        RunWide.Get<AudioManager>().StartMainMenuMusic();
         AssetBundleManager.UnloadUnusedBundles(false);
         textVersion?.SetBoxedString(
-            new BoxedString(new StringId("S_MENU_VERSION"), StaticManagers.GetCurrentVersion(), QVGame.Info.buildNumber)
+            new BoxedString(new StringId("S_MENU_VERSION"), RunWide.CurrentVersion, QVGame.Info.buildNumber)
         );
         sceneFader?.SetAlphaImmediate(1);
         QVWaitJob.Create(_ => sceneFader.IfAlive()?.SetAlpha(0, null), 0.5f);
@@ -148,7 +149,7 @@ public sealed partial class MainMenuUI : UIInputContextElement
             success =>
             {
                 if (success)
-                    StaticManagers.Instance.InputManager?.Clear();
+                    RunWide.Get<InputModuleManager>().Clear();
                 else
                 {
                     sceneFader.IfAlive()?.SetAlpha(0, null);
@@ -216,8 +217,5 @@ public sealed partial class MainMenuUI : UIInputContextElement
         );
     }
 
-    private static BramletInputModule? Module =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
-            ? module
-            : null;
+    private static BramletInputModule? Module => RunWide.InputModule.IfAlive();
 }

@@ -7,13 +7,13 @@ namespace Fabrimo.Game.Frontend;
 public sealed class MainMenuUiFader : VantelBehaviour
 {
     [Authored]
-    public Image? image;
+    private Image? image;
 
     [Authored]
-    public float alpha = 0.5f;
+    private float alpha = 0.5f;
 
     [Authored]
-    public bool isShowing;
+    private bool isShowing;
 
     private UIFader? fader;
 

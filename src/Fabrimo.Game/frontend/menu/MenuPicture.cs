@@ -10,20 +10,20 @@ public sealed class MenuPicture : Asset
     private const float Spacing = 200;
 
     [Authored]
-    public Model? ground;
+    private Model? ground;
 
     [Authored]
-    public Thing[] things = [];
+    private Thing[] things = [];
 
     [Authored]
-    public float yaw;
+    private float yaw;
 
     [Authored]
-    public float pitch;
+    private float pitch;
 
     /// <summary>Half the height that the camera sees, in units.</summary>
     [Authored]
-    public float distance = 8;
+    private float distance = 8;
 
     /// <summary>Builds the scene at its own place, with a camera that draws it into a texture of its own.</summary>
     public Camera Build(int index)

@@ -7,7 +7,7 @@ namespace Fabrimo.Game.Frontend;
 public sealed class PlatformFeatureContainer : VantelBehaviour
 {
     [Authored]
-    public UINavContainerBase? container;
+    private UINavContainerBase? container;
 
     private UINavGroupBase? group;
 

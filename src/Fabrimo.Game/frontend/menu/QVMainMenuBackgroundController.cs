@@ -21,13 +21,13 @@ public sealed class QVMainMenuBackgroundController : Component
     public BackgroundImage target1 = new();
 
     [Authored]
-    public float zoomInValue = 0.2f;
+    private float zoomInValue = 0.2f;
 
     [Authored]
-    public float timeIsVisible = 3;
+    private float timeIsVisible = 3;
 
     [Authored]
-    public float fadeTime = 1.5f;
+    private float fadeTime = 1.5f;
 
     private int backgroundImageIndex;
     private StartPoint lastPoint = StartPoint.Bottom;

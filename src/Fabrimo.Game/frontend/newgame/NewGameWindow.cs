@@ -14,19 +14,19 @@ public sealed partial class NewGameWindow : UIMainMenuWindow
     public const int MaxDefaultNumber = 999;
 
     [Authored]
-    public TextField inputFieldFactoryName = null!;
+    private TextField inputFieldFactoryName = null!;
 
     [Authored]
-    public InteractableButton buttonStartGame = null!;
+    private InteractableButton buttonStartGame = null!;
 
     [Authored]
-    public UINavContainerBase? navVerticalContainer;
+    private UINavContainerBase? navVerticalContainer;
 
     [Authored]
-    public UINavGroupBase? navButtonGroup;
+    private UINavGroupBase? navButtonGroup;
 
     [Authored]
-    public GlobalizedText? nameVerdict;
+    private GlobalizedText? nameVerdict;
 
     /// <summary>The lowest "My Factory N" that no factory has taken, or the game's name when all are.</summary>
     public static string GetRandomFactoryName()

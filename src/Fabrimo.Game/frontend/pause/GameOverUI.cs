@@ -14,8 +14,7 @@ public sealed partial class GameOverUI : UIView
 
     public void OnButtonExit()
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         uiNavRoot?.RemoveFromInputStack();
         QVBlocker.Clear();
     }
@@ -29,14 +28,16 @@ public sealed partial class GameOverUI : UIView
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.GameOver);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.GameOver);
         uiNavRoot?.PushInputContext();
         buttonExit.OnClick.AddListener(OnButtonExit);
     }
 
     protected override void OnDestroying()
     {
-        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.GameOver);
+        // The end screen goes with the level too, when its clock may already be gone.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.Unpause(TimeManager.PauseSource.GameOver);
         uiNavRoot?.RemoveFromInputStack();
         buttonExit.OnClick.RemoveListener(OnButtonExit);
     }

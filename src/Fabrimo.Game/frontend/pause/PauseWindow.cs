@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Progression;
@@ -13,25 +14,25 @@ namespace Fabrimo.Game.Frontend;
 public sealed partial class PauseWindow : UIInputContextWindow
 {
     [Authored]
-    public StringId quitToMainMenuString = new("S_PAUSE_QUIT_QUESTION");
+    private StringId quitToMainMenuString = new("S_PAUSE_QUIT_QUESTION");
 
     [Authored]
-    public Button resumeButton = null!;
+    private Button resumeButton = null!;
 
     [Authored]
-    public Button saveButton = null!;
+    private Button saveButton = null!;
 
     [Authored]
     public Button loadButton = null!;
 
     [Authored]
-    public Button optionsButton = null!;
+    private Button optionsButton = null!;
 
     [Authored]
-    public Button skipTutorialButton = null!;
+    private Button skipTutorialButton = null!;
 
     [Authored]
-    public Button quitButton = null!;
+    private Button quitButton = null!;
 
     /// <summary>The shop's receipt was open when the menu opened, and comes back when it closes.</summary>
     private bool reopenHintUI;
@@ -68,11 +69,10 @@ public sealed partial class PauseWindow : UIInputContextWindow
 
     public void OnButtonSkipTutorial()
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Player_SkippedTutorial);
+        RunWide.Get<AchievementManager>().Unlock(AchievementId.Player_SkippedTutorial);
         // TODO(tutorial): end the tutorial at once (TutorialManager.ExitTutorial)
         skipTutorialButton.SceneObject.Destroy();
-        SystemManager.Instance?.PhoneManager?.ClearCalls();
+        Level.Get<PhoneManager>().ClearCalls();
         CloseWindow();
     }
 
@@ -82,15 +82,14 @@ public sealed partial class PauseWindow : UIInputContextWindow
     public void OnAcceptQuitToMainMenu()
     {
         SaveSounds.Choose();
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.ReturnToMainMenu(force: false);
+        RunWide.ReturnToMainMenu(force: false);
         QVBlocker.Clear();
     }
 
     protected override void Initialize()
     {
         base.Initialize();
-        skipTutorialButton.SceneObject.SetActive(SystemManager.Instance?.TutorialCompleted == false);
+        skipTutorialButton.SceneObject.SetActive(Level.Stands && !Level.TutorialCompleted);
         resumeButton.OnClick.AddListener(OnButtonResume);
         saveButton.OnClick.AddListener(OnButtonSave);
         loadButton.OnClick.AddListener(OnButtonLoad);

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Frontend;
@@ -18,7 +20,7 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
     private const float WaitSeconds = 0.5f;
 
     [Authored]
-    public StringId failedAutosaveText = new("S_AUTOSAVE_FAILED");
+    private StringId failedAutosaveText = new("S_AUTOSAVE_FAILED");
 
     private readonly QVBlocker blocker = new(QVBlockerId.Input);
 
@@ -39,7 +41,9 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
     {
         if (autosaves.Count < MaxAutosaves)
             return SaveNames.Free(
-                SaveManager.Constants.AutoSaveName + now.ToString("yyyyMMddHHmmss") + SaveManager.Constants.AutoSaveName
+                SaveManager.Constants.AutoSaveName
+                    + now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)
+                    + SaveManager.Constants.AutoSaveName
             );
         var oldest = autosaves[0];
         foreach (var meta in autosaves)
@@ -55,13 +59,13 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
 
     public void Close()
     {
-        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.SystemMenu);
+        Level.Get<TimeManager>().Unpause(TimeManager.PauseSource.SystemMenu);
         SceneObject.Destroy();
     }
 
     protected override void Initialize()
     {
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.SystemMenu);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.SystemMenu);
         blocker.Block();
         StartRoutine(Autosave());
     }
@@ -86,11 +90,10 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
     {
         try
         {
-            var level = SystemManager.Instance;
             var fileName = ChooseFileName(GetAutoSaveMetas(), Time.LocalNow);
-            var summary = level?.ExperienceManager?.GetSaveLevelData() ?? new SaveSystem.GroupLevelData();
-            SaveSystem.Save(fileName, level?.LevelManager?.SaveCamera, summary, true, onSaved);
-            level?.SaveManager?.RunSaveAnimation();
+            var summary = Level.Get<ExperienceManager>().GetSaveLevelData();
+            SaveSystem.Save(fileName, Level.Get<LevelManager>().SaveCamera, summary, true, onSaved);
+            Level.Get<SaveManager>().RunSaveAnimation();
             return true;
         }
         catch (Exception exception)
@@ -104,8 +107,7 @@ public sealed class QVAutosavePanelUI : VantelBehaviour
 
     private void OnSaved(QVSaveDataResult result)
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.Profile?.Save();
+        RunWide.Get<PersistentProfile>().Save();
         if (result != QVSaveDataResult.Success)
         {
             Log.Warning($"The autosave failed: {result}");

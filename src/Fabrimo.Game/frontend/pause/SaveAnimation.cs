@@ -11,7 +11,7 @@ public sealed class SaveAnimation : VantelBehaviour
     private const float ShownSeconds = 2;
 
     [Authored]
-    public CanvasGroupController fader = null!;
+    private CanvasGroupController fader = null!;
 
     [Template(TemplateName)]
     private static SceneObject Build(SaveAnimation animation)

@@ -14,8 +14,7 @@ public sealed class DialogAnswerContext(AnsweredDialog dialog) : EmptyInputConte
 
     public static void Push(AnsweredDialog dialog)
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
-            module.PushInputContext(new DialogAnswerContext(dialog));
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(new DialogAnswerContext(dialog));
     }
 
     public override void OnUpdate()

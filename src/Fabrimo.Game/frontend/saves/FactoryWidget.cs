@@ -14,67 +14,67 @@ public sealed class FactoryWidget : VantelBehaviour
     public GlobalizedText? saveLevel;
 
     [Authored]
-    public Image? levelIcon;
+    private Image? levelIcon;
 
     [Authored]
-    public Sprite[] levelIcons = [];
+    private Sprite[] levelIcons = [];
 
     [Authored]
-    public StringId levelStringId = new("S_SAVEBROWSER_LEVEL");
+    private StringId levelStringId = new("S_SAVEBROWSER_LEVEL");
 
     [Authored]
-    public StringId maxFactoryLevelTooltip = StringId.Empty;
+    private StringId maxFactoryLevelTooltip = StringId.Empty;
 
     [Authored]
-    public StringId maxExpertiseLevelTooltip = StringId.Empty;
+    private StringId maxExpertiseLevelTooltip = StringId.Empty;
 
     [Authored]
-    public StringId introCustomerTooltip = StringId.Empty;
+    private StringId introCustomerTooltip = StringId.Empty;
 
     [Authored]
-    public StringId maxCustomerLevelTooltip = StringId.Empty;
+    private StringId maxCustomerLevelTooltip = StringId.Empty;
 
     [Authored]
-    public Image? imageMaxLevel;
+    private Image? imageMaxLevel;
 
     [Authored]
-    public Image? imageCheapSidUnlocked;
+    private Image? imageCheapSidUnlocked;
 
     [Authored]
-    public Image? imageCheapSidMax;
+    private Image? imageCheapSidMax;
 
     [Authored]
-    public Image? imageIndexCorpUnlocked;
+    private Image? imageIndexCorpUnlocked;
 
     [Authored]
-    public Image? imageIndexCorpMax;
+    private Image? imageIndexCorpMax;
 
     [Authored]
-    public Image? imageMotoradoUnlocked;
+    private Image? imageMotoradoUnlocked;
 
     [Authored]
-    public Image? imageMotoradoMax;
+    private Image? imageMotoradoMax;
 
     [Authored]
-    public Image? imageSportyMcSportUnlocked;
+    private Image? imageSportyMcSportUnlocked;
 
     [Authored]
-    public Image? imageSportyMcSportMax;
+    private Image? imageSportyMcSportMax;
 
     [Authored]
-    public Image? imageTallpineUnlocked;
+    private Image? imageTallpineUnlocked;
 
     [Authored]
-    public Image? imageTallpineMax;
+    private Image? imageTallpineMax;
 
     [Authored]
     public Button? button;
 
     [Authored]
-    public Image? mainGameMarker;
+    private Image? mainGameMarker;
 
     [Authored]
-    public Image? evilDLCMarker;
+    private Image? evilDLCMarker;
 
     public enum Mode
     {

@@ -10,7 +10,7 @@ public sealed partial class LoadSaveUI : UIMainMenuWindow
     public Transform saveRoot = null!;
 
     [Authored]
-    public SaveWidget saveWidget = null!;
+    private SaveWidget saveWidget = null!;
 
     [Authored]
     public SceneObject? textNoSavegamesAvailable;

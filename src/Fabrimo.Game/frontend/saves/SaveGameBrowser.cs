@@ -1,7 +1,9 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 
@@ -23,7 +25,7 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
     public Transform saveWidgetRoot = null!;
 
     [Authored]
-    public SaveWidget prefabSaveWidget = null!;
+    private SaveWidget prefabSaveWidget = null!;
 
     [Authored]
     public SceneObject? textNoSavegamesAvailable;
@@ -35,22 +37,22 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
     public Button? buttonNewSavegame;
 
     [Authored]
-    public StringId saveOverwriteQuestionText = new("S_SAVEBROWSER_OVERWRITE_QUESTION");
+    private StringId saveOverwriteQuestionText = new("S_SAVEBROWSER_OVERWRITE_QUESTION");
 
     [Authored]
-    public StringId unsavedProgressQuestionText = new("S_SAVEBROWSER_UNSAVED_QUESTION");
+    private StringId unsavedProgressQuestionText = new("S_SAVEBROWSER_UNSAVED_QUESTION");
 
     [Authored]
-    public StringId failedCloudSaveQuestionText = new("S_SAVEBROWSER_CLOUD_FAILED");
+    private StringId failedCloudSaveQuestionText = new("S_SAVEBROWSER_CLOUD_FAILED");
 
     [Authored]
-    public StringId failedSaveText = new("S_SAVEBROWSER_SAVE_FAILED");
+    private StringId failedSaveText = new("S_SAVEBROWSER_SAVE_FAILED");
 
     [Authored]
-    public StringId failedLoadText = new("S_SAVEBROWSER_LOAD_FAILED");
+    private StringId failedLoadText = new("S_SAVEBROWSER_LOAD_FAILED");
 
     [Authored]
-    public StringId damagedLoadQuestionText = new("S_SAVEBROWSER_DAMAGED_QUESTION");
+    private StringId damagedLoadQuestionText = new("S_SAVEBROWSER_DAMAGED_QUESTION");
 
     private readonly List<SaveWidget> listWidgets = [];
     private UINavRoot? uiNavRoot;
@@ -127,7 +129,8 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         SaveAccepted(meta);
     }
 
-    public static string NewSaveName(DateTime now) => "Factory" + now.ToString("yyyyMMddHHmmss");
+    public static string NewSaveName(DateTime now) =>
+        "Factory" + now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Saves under the file name of <paramref name="metaData"/>. The list changes only once the file is written, so a
@@ -139,12 +142,11 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
         var blocker = new QVBlocker(QVBlockerId.Input);
         blocker.Block();
 
-        var level = SystemManager.Instance;
-        var summary = level?.ExperienceManager?.GetSaveLevelData() ?? new SaveSystem.GroupLevelData();
-        SaveSystem.Save(metaData.fileName ?? "", level?.LevelManager?.SaveCamera, summary, false, result =>
+        var summary = Level.Get<ExperienceManager>().GetSaveLevelData();
+        SaveSystem.Save(metaData.fileName ?? "", Level.Get<LevelManager>().SaveCamera, summary, false, result =>
             OnSaved(result, blocker)
         );
-        level?.SaveManager?.RunSaveAnimation();
+        Level.Get<SaveManager>().RunSaveAnimation();
     }
 
     protected override void Initialize()
@@ -228,7 +230,7 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
             success =>
             {
                 if (success)
-                    StaticManagers.Instance.InputManager?.Clear();
+                    RunWide.Get<InputModuleManager>().Clear();
                 QVBlocker.Clear();
                 if (success)
                     return;
@@ -258,8 +260,7 @@ public sealed partial class SaveGameBrowser : UIInputContextWindow
             SaveSounds.Saved();
         }
 
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.Profile?.Save();
+        RunWide.Get<PersistentProfile>().Save();
         blocker.Unblock();
         OnSaveAccepted();
     }

@@ -15,10 +15,10 @@ public sealed partial class SaveWidget : VantelBehaviour
     public const string DETAILS_UNREADABLE_TEXT = "S_SAVEBROWSER_DETAILS_UNREADABLE";
 
     [Authored]
-    public GlobalizedText saveName = null!;
+    private GlobalizedText saveName = null!;
 
     [Authored]
-    public GlobalizedText saveDate = null!;
+    private GlobalizedText saveDate = null!;
 
     [Authored]
     public Button deleteButton = null!;
@@ -27,16 +27,16 @@ public sealed partial class SaveWidget : VantelBehaviour
     public Button loadButton = null!;
 
     [Authored]
-    public StringId deleteConfirmationText = new("S_SAVEBROWSER_DELETE_QUESTION");
+    private StringId deleteConfirmationText = new("S_SAVEBROWSER_DELETE_QUESTION");
 
     [Authored]
-    public StringId levelStringId = new("S_SAVEBROWSER_LEVEL");
+    private StringId levelStringId = new("S_SAVEBROWSER_LEVEL");
 
     [Authored]
     public GlobalizedText saveLevel = null!;
 
     [Authored]
-    public GlobalizedText saveButtonText = null!;
+    private GlobalizedText saveButtonText = null!;
 
     [Authored]
     public GlobalizedText timePlayedText = null!;
@@ -48,20 +48,20 @@ public sealed partial class SaveWidget : VantelBehaviour
     public GlobalizedText textSavegameType = null!;
 
     [Authored]
-    public RawImage? picture;
+    private RawImage? picture;
 
     [Authored]
-    public CanvasGroupController? selectionIndicator;
+    private CanvasGroupController? selectionIndicator;
 
     /// <summary>The entry's card, which wears the selected look while the controller rests on it.</summary>
     [Authored]
     public ImageStyleComponent? card;
 
     [Authored]
-    public GamepadButtonPromptImage? buttonPromptButtonDelete;
+    private GamepadButtonPromptImage? buttonPromptButtonDelete;
 
     [Authored]
-    public GamepadButtonPromptImage? buttonPromptButtonLoad;
+    private GamepadButtonPromptImage? buttonPromptButtonLoad;
 
     private SaveWidgetData? currentData;
     private (float Width, Color Colour) plainBorder;

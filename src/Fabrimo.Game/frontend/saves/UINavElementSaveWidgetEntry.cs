@@ -7,10 +7,10 @@ namespace Fabrimo.Game.Frontend;
 public sealed class UINavElementSaveWidgetEntry : UINavElementBase
 {
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptDataLoad;
+    private QVButtonPromptConfigScriptable? buttonPromptDataLoad;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptDataSave;
+    private QVButtonPromptConfigScriptable? buttonPromptDataSave;
 
     private SaveWidget? saveWidget;
 

@@ -13,10 +13,10 @@ public sealed class UINavGroupSaveWidgetEmpty : UINavElementBase
     public Button? saveButton;
 
     [Authored]
-    public CanvasGroupController? selectionIndicator;
+    private CanvasGroupController? selectionIndicator;
 
     [Authored]
-    public GamepadButtonPromptImage? buttonPromptButtonSave;
+    private GamepadButtonPromptImage? buttonPromptButtonSave;
 
     public override void OnSelected()
     {

@@ -28,13 +28,13 @@ public sealed partial class AudioSettingsView : UIView
     public GlobalizedText sfxSliderText = null!;
 
     [Authored]
-    public StringId masterSliderStringID = new("S_SETTINGS_AUDIO_MASTER");
+    private StringId masterSliderStringID = new("S_SETTINGS_AUDIO_MASTER");
 
     [Authored]
-    public StringId musicSliderStringID = new("S_SETTINGS_AUDIO_MUSIC");
+    private StringId musicSliderStringID = new("S_SETTINGS_AUDIO_MUSIC");
 
     [Authored]
-    public StringId sfxSliderStringID = new("S_SETTINGS_AUDIO_SFX");
+    private StringId sfxSliderStringID = new("S_SETTINGS_AUDIO_SFX");
 
     private IEnumerable<(Bus Bus, Slider Slider, GlobalizedText Label, StringId Name)> Rows =>
         [
@@ -77,8 +77,7 @@ public sealed partial class AudioSettingsView : UIView
 
     private static void Change(Bus bus, float value, GlobalizedText label, StringId name)
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.AudioManager?.SetVolume((AudioManager.AudioBus)bus, value);
+        RunWide.Get<AudioManager>().SetVolume((AudioManager.AudioBus)bus, value);
         QVGameSettingsAudio.SetVolume(bus, value);
         Refresh(label, name, value);
     }

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Frontend;
@@ -65,8 +66,9 @@ public sealed partial class ControlSettingsView : UIView
     protected override void VantelOnDisable()
     {
         base.VantelOnDisable();
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.Profile?.Save();
+        // The view also closes as the run ends, after its profile has gone.
+        if (RunWide.TryGet<PersistentProfile>(out var profile))
+            profile.Save();
     }
 
     protected override void OnDestroying()

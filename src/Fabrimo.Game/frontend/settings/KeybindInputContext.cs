@@ -29,8 +29,7 @@ public sealed class KeybindInputContext(
 
     public bool IsAnswered => answered;
 
-    private static BramletInputModule? Module =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+    private static BramletInputModule? Module => RunWide.InputModule;
 
     public void Push() => Module?.PushInputContext(this);
 

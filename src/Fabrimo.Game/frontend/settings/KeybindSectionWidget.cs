@@ -10,7 +10,7 @@ public sealed class KeybindSectionWidget : VantelBehaviour
     public const string TemplateName = "KeybindSectionWidget";
 
     [Authored]
-    public GlobalizedText globalizedText = null!;
+    private GlobalizedText globalizedText = null!;
 
     public void Setup(StringId title) => globalizedText.SetStringId(title);
 

@@ -25,10 +25,10 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     public Button primaryButton = null!;
 
     [Authored]
-    public Button secondaryButton = null!;
+    private Button secondaryButton = null!;
 
     [Authored]
-    public StringId selectKey = new("S_SETTINGS_CONTROLS_PRESS_KEY");
+    private StringId selectKey = new("S_SETTINGS_CONTROLS_PRESS_KEY");
 
     [Authored]
     public Button? padButton;
@@ -37,17 +37,17 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
     public GlobalizedText? padText;
 
     [Authored]
-    public StringId selectButton = new("S_SETTINGS_CONTROLS_PRESS_BUTTON");
+    private StringId selectButton = new("S_SETTINGS_CONTROLS_PRESS_BUTTON");
 
     [Authored]
-    public Button? clearButton;
+    private Button? clearButton;
 
     [Authored]
-    public TooltipController multipleBindingsWarningTooltipController = null!;
+    private TooltipController multipleBindingsWarningTooltipController = null!;
 
     /// <summary>Beside the warning's mark, what it means in words.</summary>
     [Authored]
-    public GlobalizedText? warningText;
+    private GlobalizedText? warningText;
 
     private ControlSettingsView? owningUI;
     private Mode mode;
@@ -223,19 +223,19 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
             names.Add(button);
             // A button also does what the controller does with it anyway, which has no row of its own.
             var others = PadBindSystem.GetBindingsForButton(pad).Where(other => other != keyBind).Select(ActionName);
-            notes.Add(AlsoNote(button, others.DefaultIfEmpty(new StringId(Constants.anotherAction).Lookup())));
+            notes.Add(AlsoNote(button, others.DefaultIfEmpty(new StringId(Constants.AnotherAction).Lookup())));
         }
         WarningKeys = names.Count > 0 ? string.Join(", ", names) : null;
         WarningNote = notes.Count > 0 ? string.Join("; ", notes) : null;
         multipleBindingsWarningTooltipController.SceneObject.SetActive(WarningKeys is not null);
         multipleBindingsWarningTooltipController.SetText(
-            new BoxedString(new StringId(Constants.multipleBindingsWarning), WarningKeys ?? "")
+            new BoxedString(new StringId(Constants.MultipleBindingsWarning), WarningKeys ?? "")
         );
         warningText?.SetStringText(WarningNote ?? "");
     }
 
     private static string AlsoNote(string key, IEnumerable<string> actions) =>
-        new StringId(Constants.sharedWarning).Format(key, string.Join(", ", actions));
+        new StringId(Constants.SharedWarning).Format(key, string.Join(", ", actions));
 
     private static string ActionName(KeyBind bind) =>
         Localisation.Manager.GetString(new StringId("S_KEYBIND_" + bind.ToString().ToUpperInvariant()));
@@ -302,8 +302,8 @@ public sealed partial class KeybindWidget : VantelBehaviour, IHandlesPointerEnte
 
     public static class Constants
     {
-        public const string multipleBindingsWarning = "S_SETTINGS_CONTROLS_SYSTEM_KEYBIND_WARNING_DUPLICATE_TOOLTIP";
-        public const string sharedWarning = "S_SETTINGS_CONTROLS_SHARED";
-        public const string anotherAction = "S_SETTINGS_CONTROLS_ANOTHER_ACTION";
+        public const string MultipleBindingsWarning = "S_SETTINGS_CONTROLS_SYSTEM_KEYBIND_WARNING_DUPLICATE_TOOLTIP";
+        public const string SharedWarning = "S_SETTINGS_CONTROLS_SHARED";
+        public const string AnotherAction = "S_SETTINGS_CONTROLS_ANOTHER_ACTION";
     }
 }

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Frontend;
@@ -31,7 +32,8 @@ public sealed partial class OptionsUI : UIWindowBase
     protected override void VantelOnDisable()
     {
         base.VantelOnDisable();
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.Profile?.Save();
+        // The options also close as the run ends, after its profile has gone.
+        if (RunWide.TryGet<PersistentProfile>(out var profile))
+            profile.Save();
     }
 }

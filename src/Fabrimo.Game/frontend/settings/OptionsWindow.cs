@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Frontend;
@@ -19,8 +20,7 @@ public sealed partial class OptionsWindow : UIMainMenuWindow
     protected override void OnWindowClosed()
     {
         base.OnWindowClosed();
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.Profile?.Save();
+        RunWide.Get<PersistentProfile>().Save();
         tabView.RemoveFromInputStack();
     }
 }

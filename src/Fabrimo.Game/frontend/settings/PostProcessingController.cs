@@ -7,7 +7,7 @@ namespace Fabrimo.Game.Frontend;
 public sealed class PostProcessingController : VantelBehaviour
 {
     [Authored]
-    public Component? postProcessor;
+    private Component? postProcessor;
 
     public static void UpdateAll()
     {

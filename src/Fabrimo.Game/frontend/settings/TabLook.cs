@@ -8,13 +8,13 @@ namespace Fabrimo.Game.Frontend;
 public sealed class TabLook : VantelBehaviour
 {
     [Authored]
-    public Toggle toggle = null!;
+    private Toggle toggle = null!;
 
     [Authored]
-    public ImageStyleComponent fill = null!;
+    private ImageStyleComponent fill = null!;
 
     [Authored]
-    public GlobalizedText label = null!;
+    private GlobalizedText label = null!;
 
     /// <summary>A kit tab has its look already; asking again adds nothing.</summary>
     public static void On(SceneObject tab)

@@ -41,7 +41,7 @@ public sealed partial class VideoSettingsView : UIView
     public Button acceptButton = null!;
 
     [Authored]
-    public StringId renderScaleStringID = new("S_SETTINGS_VIDEO_RENDER_SCALE");
+    private StringId renderScaleStringID = new("S_SETTINGS_VIDEO_RENDER_SCALE");
 
     [Authored]
     public UIWindowBase? settingsOptionsWindow;

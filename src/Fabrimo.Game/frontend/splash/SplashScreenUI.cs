@@ -10,19 +10,19 @@ namespace Fabrimo.Game.Frontend;
 public sealed partial class SplashScreenUI : VantelBehaviour
 {
     [Authored]
-    public List<CanvasGroup> elementList = [];
+    private List<CanvasGroup> elementList = [];
 
     [Authored]
-    public float fadeInSpeed = 1;
+    private float fadeInSpeed = 1;
 
     [Authored]
-    public float fadeOutSpeed = 1;
+    private float fadeOutSpeed = 1;
 
     [Authored]
-    public float timePerSplash = 3;
+    private float timePerSplash = 3;
 
     [Authored]
-    public float waitOnEndTime = 1;
+    private float waitOnEndTime = 1;
 
     private int currentSplashIndex;
     private bool shouldMoveToNextSplash;
@@ -88,6 +88,5 @@ public sealed partial class SplashScreenUI : VantelBehaviour
         );
     }
 
-    public static void LoadMainMenuScene() =>
-        ResourceUtil.LoadSceneAsync(StaticManagers.Instance.GetMainMenuSceneName(), SceneMode.Replace);
+    public static void LoadMainMenuScene() => ResourceUtil.LoadSceneAsync(RunWide.MainMenuSceneName, SceneMode.Replace);
 }

@@ -30,32 +30,32 @@ public sealed partial class QVTitleScreenController : QVBehaviourBase
     ];
 
     [Authored]
-    public CanvasGroup? rootCanvasGroup;
+    private CanvasGroup? rootCanvasGroup;
 
     [Authored]
-    public GlobalizedText? anyButtonText;
+    private GlobalizedText? anyButtonText;
 
     [Authored]
-    public Image? fadeImage;
+    private Image? fadeImage;
 
     /// <summary>Tells, once a run, which settings files could not be read and were set aside.</summary>
     [Authored]
-    public GlobalizedText? noticeText;
+    private GlobalizedText? noticeText;
 
     [Authored]
-    public float initialDelay = 0.1f;
+    private float initialDelay = 0.1f;
 
     [Authored]
-    public float fadeTime = 0.25f;
+    private float fadeTime = 0.25f;
 
     [Authored]
-    public float disableDelay = 0.05f;
+    private float disableDelay = 0.05f;
 
     [Authored]
-    public float blinkInterval = 1;
+    private float blinkInterval = 1;
 
     [Authored]
-    public QVFloatRange blinkRange = new(0.25f, 1);
+    private QVFloatRange blinkRange = new(0.25f, 1);
 
     private readonly QVBlocker inputBlocker = new(QVBlockerId.Input);
     private bool isActive = true;

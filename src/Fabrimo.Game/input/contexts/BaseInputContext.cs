@@ -52,12 +52,12 @@ public sealed class BaseInputContext : IInputContext
 
     public CameraDragInputContext DragContext => dragContext;
 
-    private static BramletInputModule? Module =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+    private static BramletInputModule? Module => RunWide.InputModule;
 
+    /// <summary>The menus have no level and no planning board: there the world is always live.</summary>
     private static bool IsLive =>
-        !SystemManager.HasInstance
-        || SystemManager.Instance!.LevelManager?.ModeSwitch is not { } modeSwitch
+        !Level.TryGet<LevelManager>(out var level)
+        || level.ModeSwitch is not { } modeSwitch
         || modeSwitch.TargetMode == CameraSwitch.Mode.Live;
 
     /// <summary>The board's key opens it as the HUD's plan button does; on the board the same key closes it.</summary>

@@ -47,7 +47,8 @@ public sealed class CameraDragInputContext : EmptyInputContext
     public override bool LightWeight => true;
 
     internal static PlayerNavigation? LevelNavigation() =>
-        (SystemManager.HasInstance ? SystemManager.Instance!.LevelManager?.Navigation : null)
+        // A world that tests or tools build may have its camera rig without a level manager.
+        (Level.TryGet<LevelManager>(out var level) ? level.Navigation : null)
         ?? SceneObject.FindFirst<PlayerNavigation>();
 
     public void StartPotentialDrag() => InputStack.Push(this);

@@ -65,7 +65,7 @@ public sealed class ContextMenuInputContext : UIContextBase
     /// <summary>Presses on hints never close a menu.</summary>
     public bool ShouldTakeFocus(SceneObject clickedObject)
     {
-        if (!SystemManager.HasInstance)
+        if (!Level.Stands)
             return true;
         var hints = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive()?.ParentTransform : null;
         return !IsOnOrBelow(clickedObject, [hints]);

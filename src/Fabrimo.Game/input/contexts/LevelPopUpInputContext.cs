@@ -50,7 +50,6 @@ public sealed class LevelPopUpInputContext : UIContextBase
 
     private static void SetBlockRaycast(bool block)
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
-            module.blockRaycast = block;
+        RunWide.Get<InputModuleManager>().StandardModule.blockRaycast = block;
     }
 }

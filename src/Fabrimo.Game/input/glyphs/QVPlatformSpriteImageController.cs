@@ -13,10 +13,10 @@ public sealed class QVPlatformSpriteImageController : Component
     public TextLabel? targetText;
 
     [Authored]
-    public SpriteRenderer? targetSpriteRenderer;
+    private SpriteRenderer? targetSpriteRenderer;
 
     [Authored]
-    public WorldText? targetNonCanvasText;
+    private WorldText? targetNonCanvasText;
 
     [Authored]
     public QVPlatformSpriteType spriteType;

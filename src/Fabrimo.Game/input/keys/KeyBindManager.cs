@@ -3,13 +3,21 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Input;
 
 /// <summary>The level's listener on the keyboard: it queues each key that goes down or up on the input module.</summary>
+[Serves(ManagerScope.Level, 50)]
 public sealed class KeyBindManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     protected override bool RunVantelUpdate() => true;
 
     protected override void VantelUpdate()
     {
-        if (!StaticManagers.HasInstance || StaticManagers.Instance.InputModule is not { } module)
+        // A level that a test builds without the run's input has no keys to poll.
+        if (RunWide.InputModule is not { } module)
             return;
 
         // The shifts are polled, and only polled: a shift is one key-down however the system reports it.

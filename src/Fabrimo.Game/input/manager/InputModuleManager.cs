@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Input;
 
@@ -9,58 +10,65 @@ namespace Fabrimo.Game.Input;
 /// Stands beside the input module for the whole run: it puts each level's base context at the bottom of the stack,
 /// starts the common contexts, and shows the pointer that the newest owner asked for, a priority one above all.
 /// </summary>
+[Serves(ManagerScope.RunWide, 190)]
 public sealed partial class InputModuleManager : VantelBehaviour
 {
-    [Authored]
-    public PointerCursor? pickerCursor;
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
 
     [Authored]
-    public PointerCursor? zoneCursor;
+    private PointerCursor? pickerCursor;
 
     [Authored]
-    public PointerCursor? zoneAddCursor;
+    private PointerCursor? zoneCursor;
 
     [Authored]
-    public PointerCursor? zoneRemoveCursor;
+    private PointerCursor? zoneAddCursor;
 
     [Authored]
-    public PointerCursor? buildingCursor;
+    private PointerCursor? zoneRemoveCursor;
 
     [Authored]
-    public PointerCursor? demolishCursor;
+    private PointerCursor? buildingCursor;
 
     [Authored]
-    public PointerCursor? buttonHoverCursor;
+    private PointerCursor? demolishCursor;
 
     [Authored]
-    public PointerCursor? rightClickCursor;
+    private PointerCursor? buttonHoverCursor;
+
+    [Authored]
+    private PointerCursor? rightClickCursor;
 
     [Authored]
     public PointerCursor? tooltipCursor;
 
     [Authored]
-    public PointerCursor? clickableTooltipCursor;
+    private PointerCursor? clickableTooltipCursor;
 
     [Authored]
-    public PointerCursor? draggableCursor;
+    private PointerCursor? draggableCursor;
 
     [Authored]
-    public PointerCursor? draggingCursor;
+    private PointerCursor? draggingCursor;
 
     [Authored]
-    public PointerCursor? textInputCursor;
+    private PointerCursor? textInputCursor;
 
     [Authored]
-    public PointerCursor? cameraCursor;
+    private PointerCursor? cameraCursor;
 
     [Authored]
-    public PointerCursor? repairCursor;
+    private PointerCursor? repairCursor;
 
     [Authored]
-    public PointerCursor? cameraCursorClick;
+    private PointerCursor? cameraCursorClick;
 
     [Authored]
-    public CursorLock defaultLockState;
+    private CursorLock defaultLockState;
 
     private readonly List<PointerStyleState> pointerStyleStack = [];
     private readonly List<PointerStyleState> priorityPointerStyleStack = [];
@@ -145,7 +153,8 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     public void StartAreaBuying()
     {
-        if (SystemManager.Instance?.AreaManager?.Lock.IsLocked == true)
+        // A world without plots (a test's) opens the view with nothing in it.
+        if (Level.TryGet<AreaManager>(out var land) && land.Lock.IsLocked)
             return;
         areaBuyInputContext = new AreaBuyInputContext();
         standardModule.PushInputContext(areaBuyInputContext);
@@ -230,7 +239,8 @@ public sealed partial class InputModuleManager : VantelBehaviour
 
     private void OnLevelStarted()
     {
-        var navigation = (SystemManager.HasInstance ? SystemManager.Instance!.LevelManager?.Navigation : null)
+        // A level that tests or tools build may have its camera rig without a level manager.
+        var navigation = (Level.TryGet<LevelManager>(out var level) ? level.Navigation : null)
             ?? SceneObject.FindFirst<PlayerNavigation>();
         if (!navigation.IsAlive())
         {

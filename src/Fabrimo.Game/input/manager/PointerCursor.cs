@@ -11,7 +11,7 @@ public sealed class PointerCursor : Asset
 
     /// <summary>In the icon's units, from its top left corner.</summary>
     [Authored]
-    public Vector2 hotSpot;
+    private Vector2 hotSpot;
 
     /// <summary>In pixels; the icon is drawn to fill it.</summary>
     [Authored]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Fabrimo.Game.Input;
@@ -11,12 +12,12 @@ public delegate void InputModeChangedDelegate(InputMode _mode);
 /// </summary>
 public abstract partial class PointerInputModule : InputModuleBase
 {
-    public const int kMouseLeftId = -1;
-    public const int kMouseRightId = -2;
-    public const int kMouseMiddleId = -3;
+    public const int MouseLeftId = -1;
+    public const int MouseRightId = -2;
+    public const int MouseMiddleId = -3;
 
     /// <summary>The one record that stands for all fingers.</summary>
-    public const int kFakeTouchesId = -4;
+    public const int FakeTouchesId = -4;
 
     public const InputMode DefaultInputMode = InputMode.Touch;
 
@@ -168,7 +169,7 @@ public abstract partial class PointerInputModule : InputModuleBase
 
     public virtual MouseState GetMousePointerEventData(int id)
     {
-        var created = GetPointerData(kMouseLeftId, out var left, true);
+        var created = GetPointerData(MouseLeftId, out var left, true);
         left!.Reset();
         if (created)
             left.Position = Mouse.Position;
@@ -183,12 +184,12 @@ public abstract partial class PointerInputModule : InputModuleBase
         left.Button = MouseButton.Left;
         left.CurrentHit = RaycastFor(left.Position);
 
-        GetPointerData(kMouseRightId, out var right, true);
+        GetPointerData(MouseRightId, out var right, true);
         right!.Reset();
         CopyFromTo(left, right);
         right.Button = MouseButton.Right;
 
-        GetPointerData(kMouseMiddleId, out var middle, true);
+        GetPointerData(MouseMiddleId, out var middle, true);
         CopyFromTo(left, middle!);
         middle!.Button = MouseButton.Middle;
 
@@ -202,7 +203,7 @@ public abstract partial class PointerInputModule : InputModuleBase
     {
         var text = new StringBuilder($"<b>Pointer Input Module of type: </b>{GetType()}");
         foreach (var (id, data) in m_PointerData)
-            text.Append($"\n<B>Pointer:</b> {id}\n{data}");
+            text.Append(CultureInfo.InvariantCulture, $"\n<B>Pointer:</b> {id}\n{data}");
         return text.ToString();
     }
 

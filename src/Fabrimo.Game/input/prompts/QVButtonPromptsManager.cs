@@ -9,13 +9,13 @@ namespace Fabrimo.Game.Input;
 public sealed class QVButtonPromptsManager : VantelBehaviour
 {
     [Authored]
-    public QVButtonPromptsBar? prefabButtonPromptsBar;
+    private QVButtonPromptsBar? prefabButtonPromptsBar;
 
     [Authored]
-    public QVButtonPromptWidget? prefabButtomPromptWidget;
+    private QVButtonPromptWidget? prefabButtomPromptWidget;
 
     [Authored]
-    public Transform? widgetPoolContainer;
+    private Transform? widgetPoolContainer;
 
     private readonly List<QVButtonPromptsBar> buttonPromptBarStack = [];
     private readonly List<QVButtonPromptWidget> widgetPool = [];

@@ -164,8 +164,8 @@ public sealed partial class BramletInputModule
         if (tracker.State == TouchEventData.TouchState.None)
             return;
 
-        GetPointerData(kFakeTouchesId, out var found, true);
-        var pointer = found ?? m_PointerData[kFakeTouchesId];
+        GetPointerData(FakeTouchesId, out var found, true);
+        var pointer = found ?? m_PointerData[FakeTouchesId];
         pointer.Reset();
         pointer.Button = MouseButton.Left;
         pointer.Position = tracker.CurrentPosition;

@@ -59,7 +59,7 @@ public sealed partial class BramletInputModule
         if (!keyDispatchedThisFrame || !lastKeyConsumed)
             return false;
         var pressing =
-            GetLastPointerEventData(kMouseLeftId) is { } left && (left.Pressed != null || left.EligibleForClick);
+            GetLastPointerEventData(MouseLeftId) is { } left && (left.Pressed != null || left.EligibleForClick);
         return !(controllerActionSet.leftClick.WasReleased && pressing);
     }
 

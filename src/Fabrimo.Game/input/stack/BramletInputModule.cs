@@ -1,3 +1,5 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.Input;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Fabrimo.Game.Input;
 /// each key, controller and pointer event to them from the top down until one consumes it. What none consumes goes on
 /// to the canvas and the world as usual.
 /// </summary>
+[Serves(ManagerScope.RunWide, 160)]
 public sealed partial class BramletInputModule : PointerInputModule
 {
     private static readonly string[] StickyActionNames =
@@ -145,6 +148,7 @@ public sealed partial class BramletInputModule : PointerInputModule
 
     protected override void OnCreate()
     {
+        RunWide.Register(this);
         controllerActionSet = new QVControllerInputActionSet();
         foreach (var name in StickyActionNames)
         {

@@ -23,10 +23,7 @@ public static class IInputContextExtensions
 /// <summary>The run-wide input module's stack, for contexts that push or remove themselves.</summary>
 internal static class InputStack
 {
-    private static BramletInputModule? Module =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
-            ? module
-            : null;
+    private static BramletInputModule? Module => RunWide.InputModule.IfAlive();
 
     /// <summary>Does nothing before the run-wide managers exist.</summary>
     public static void Push(IInputContext context) => Module?.PushInputContext(context);

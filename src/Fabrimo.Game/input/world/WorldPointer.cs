@@ -27,6 +27,6 @@ public static class WorldPointer
 
     public static void PopStyle(object owner) => Manager?.PopMousePointerStyle(owner);
 
-    private static InputModuleManager? Manager =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.IfAlive()?.InputManager : null;
+    /// <summary>None before the run's managers are made, or in a test's world without them.</summary>
+    private static InputModuleManager? Manager => RunWide.TryGet<InputModuleManager>(out var input) ? input : null;
 }

@@ -14,7 +14,7 @@ public sealed partial class LoadingBay
     /// <summary>The point on the road in front of the bay, where a truck turns in.</summary>
     public void CalculateConnectionPoint()
     {
-        if (LevelGrid is not { } grid || SystemManager.Instance?.LevelManager?.ScenarioSettings is not { } scenario)
+        if (LevelGrid is not { } grid || Level.Get<LevelManager>().ScenarioSettings is not { } scenario)
             return;
         var r = scenario.RoadOffset;
         var (w, h) = (grid.Width / 2f, grid.Height / 2f);
@@ -186,7 +186,7 @@ public sealed partial class LoadingBay
     }
 
     private static bool IsPlanning =>
-        SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning };
+        Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning };
 
     /// <summary>The truck waited too long: no more work is handed out, and its driver takes what nobody has taken.</summary>
     private void TimeOut()
@@ -217,7 +217,7 @@ public sealed partial class LoadingBay
             Image = warningIcon,
             OnClick = () => vehicle?.SendCameraToLoadingBay(),
         };
-        SystemManager.Instance?.NotificationManager?.SendNotification(countdownNotification);
+        Level.Get<NotificationManager>().SendNotification(countdownNotification);
         truckerNotification = false;
     }
 }

@@ -125,8 +125,9 @@ public sealed partial class LoadingBay
 
     public void UpdatePlacementStatus()
     {
-        if (placement is null || SystemManager.Instance?.ZoneManager is not { } zones)
+        if (placement is null)
             return;
+        var zones = Level.Get<ZoneManager>();
         foreach (var carryable in placement.ImportCarryables)
             zones.UpdateStorageStatus(carryable, false);
     }
@@ -244,7 +245,7 @@ public sealed partial class LoadingBay
         LevelGrid?.Join(GridObject);
         ToggleObstruction(!isOpen);
         // A built bay is part of what the company is worth.
-        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+        Level.Get<EconomyManager>().AddValuableItem(this);
     }
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);

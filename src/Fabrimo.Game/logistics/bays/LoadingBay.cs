@@ -264,13 +264,13 @@ public sealed partial class LoadingBay
                 : value + 1;
     }
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
-    private static TilemapTerrain? Terrain => SystemManager.Instance?.LevelManager?.Terrain;
+    private static TilemapTerrain? Terrain => Level.Get<LevelManager>().Terrain;
 
-    private static DeliveryManager? Deliveries => SystemManager.Instance?.DeliveryManager;
+    private static DeliveryManager? Deliveries => Level.Get<DeliveryManager>();
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     private GridObject GenerateGridObject()
     {
@@ -386,7 +386,7 @@ public sealed partial class LoadingBay
         }
         if (disassemblyOrder is null)
             Deliveries?.RegisterLoadingBay(this);
-        SystemManager.Instance?.WorkManager?.AddWorkSource(workSource);
+        Level.Get<WorkManager>().AddWorkSource(workSource);
         if (constructed)
             FinishAssembling();
         if (string.IsNullOrEmpty(loadingBayName) && Deliveries is { } deliveries)
@@ -402,11 +402,11 @@ public sealed partial class LoadingBay
             visibleUIcanvas.Destroy();
         Input.WorldPointer.PopStyle(this);
         placementRef.Release();
-        if (SystemManager.HasInstance)
+        if (Level.Stands)
         {
             Deliveries?.UnregisterLoadingBay(this);
-            SystemManager.Instance!.WorkManager?.RemoveWorkSource(workSource);
-            SystemManager.Instance.EconomyManager?.RemoveValuableItem(this);
+            Level.Get<WorkManager>().RemoveWorkSource(workSource);
+            Level.Get<EconomyManager>().RemoveValuableItem(this);
             SetHole(false);
             ToggleRoadObstruction(false);
             if (constructed)

@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -153,9 +154,8 @@ public sealed class LoadingBayPlacement : CarryablePlacement
     /// <summary>Sold stacks are booked as one payment per truck; each stack's amount is still told on its own.</summary>
     public void Clear()
     {
-        var system = SystemManager.Instance;
-        var economy = system?.EconomyManager;
-        var deliveries = system?.DeliveryManager;
+        var economy = Level.Get<EconomyManager>();
+        var deliveries = Level.Get<DeliveryManager>();
         var total = Money.Zero;
         foreach (var carryable in exportCarryables)
         {
@@ -166,21 +166,20 @@ public sealed class LoadingBayPlacement : CarryablePlacement
                     var unit = stack.ValueOverride ?? stack.Products[0].CurrentValue;
                     var amount = unit * stack.Products.Count;
                     total += amount;
-                    deliveries?.RaiseMarketPayment(amount);
-                    if (StaticManagers.HasInstance)
-                        StaticManagers.Instance.ProfileStatistics?.RegisterExportedProducts(stack.TotalAmount);
+                    deliveries.RaiseMarketPayment(amount);
+                    RunWide.Get<ProfileStatistics>().RegisterExportedProducts(stack.TotalAmount);
                 }
             }
             else if (carryable.gameObject.GetComponent<IBuyable>() is { } buyable)
-                economy?.Add(buyable.Value * (double)economy.SellValue, EconomyCategory.ProductSold);
+                economy.Add(buyable.Value * (double)economy.SellValue, EconomyCategory.ProductSold);
             // A parcel is a machine or other placed thing sold back: the books keep it apart from goods.
-            else if (carryable is Construction.ConstructablePart parcel && !parcel.Value.IsZero && economy is not null)
+            else if (carryable is Construction.ConstructablePart parcel && !parcel.Value.IsZero)
                 economy.Add(parcel.Value * (double)economy.SellValue, EconomyCategory.MachineSold);
-            deliveries?.UnregisterExportCarryable(carryable);
+            deliveries.UnregisterExportCarryable(carryable);
             carryable.DestroyCarryable();
         }
         if (!total.IsZero)
-            economy?.Add(total, EconomyCategory.Payment);
+            economy.Add(total, EconomyCategory.Payment);
         exportCarryables.Clear();
     }
 

@@ -82,9 +82,9 @@ public abstract partial class Carryable
 
     public Vector3 WorldPosition => GridObject is { } footprint ? footprint.WorldAnchorPosition : Transform.Position;
 
-    protected static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    protected static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
-    private static Timestamp LevelTime => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp LevelTime => Level.Get<TimeManager>().CurrentTime;
 
     public virtual bool IsMisplaced
     {
@@ -115,7 +115,8 @@ public abstract partial class Carryable
         if (loadedFromSave)
             CheckPlacementAfterLoad();
         loadedFromSave = false;
-        if (!countedAsValuable && SystemManager.Instance?.EconomyManager is { } economy)
+        // Outside a level's books (a thing made on its own) it is worth nothing to anyone.
+        if (!countedAsValuable && Level.TryGet<EconomyManager>(out var economy))
         {
             economy.AddValuableItem(this);
             countedAsValuable = true;
@@ -143,13 +144,14 @@ public abstract partial class Carryable
                 this
             );
             // Once every loaded carryable lies where it was, so that the search does not take a spot still to be filled.
-            if (SystemManager.Instance?.ActiveProductManager is { } products)
+            // Outside a level (a test's own loaded floor) nobody waits for the rest: the spot is sought at once.
+            if (Level.TryGet<ActiveProductManager>(out var products))
                 products.MoveToFreeTileLater(this);
             else
                 MoveToFreeTile();
         }
         if (IsScrap)
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(this, false);
+            Level.Get<ZoneManager>().UpdateStorageStatus(this, false);
     }
 
     /// <summary>Puts the carryable on the first free spot within 50 rings, or leaves it where it is.</summary>
@@ -282,7 +284,9 @@ public abstract partial class Carryable
         exportBay = bay;
         isSold = true;
         valueOverride = value;
-        SystemManager.Instance?.DeliveryManager?.RegisterExportCarryable(this);
+        // A level without deliveries (goods sold from a screen shown on its own) sends no truck for them.
+        if (Level.TryGet<DeliveryManager>(out var deliveries))
+            deliveries.RegisterExportCarryable(this);
         OnSoldChanged?.Invoke(this);
     }
 
@@ -305,7 +309,7 @@ public abstract partial class Carryable
         (exportBay, isExporting, exportRecipient) = (bay, true, recipient);
         if (
             relocateWorkItem is { IsCompletedOrCanceled: false } relocation
-            && SystemManager.Instance?.WorkManager is { } work
+            && Level.Get<WorkManager>() is { } work
             && work.TryCancelWorkItem(relocation, true)
         )
             relocateWorkItem = null;
@@ -343,13 +347,13 @@ public abstract partial class Carryable
         stuckEffect?.Hide();
         stuckEffect = StuckEffect.Get();
         stuckEffect?.SetCarryable(this);
-        SystemManager.Instance?.ActiveProductManager?.AddStuckCarryable(this);
+        Level.Get<ActiveProductManager>().AddStuckCarryable(this);
     }
 
     protected virtual void StuckEnd()
     {
         relocateFailures = 0;
-        SystemManager.Instance?.ActiveProductManager?.RemoveStuckCarryable(this);
+        Level.Get<ActiveProductManager>().RemoveStuckCarryable(this);
         ReleaseStuckUI();
     }
 
@@ -365,21 +369,22 @@ public abstract partial class Carryable
     {
         // One that goes while it lies on the floor leaves its cells now: the floor spot itself is released later, once
         // nothing refers to it, and its cells must not hold a footprint that is gone until then.
-        SystemManager.Instance?.LevelManager?.LevelGrid?.RemoveProduct(this);
+        // After the level is gone there is no floor, stuck list or worth left to leave.
+        if (Level.TryGet<LevelManager>(out var level))
+            level.LevelGrid?.RemoveProduct(this);
         placement.Release();
-        if (SystemManager.Instance is not { } level)
+        if (!Level.Stands)
             return;
         if (relocateFailures > 3)
             StuckEnd();
         if (countedAsValuable)
-            level.EconomyManager?.RemoveValuableItem(this);
+            Level.Get<EconomyManager>().RemoveValuableItem(this);
         countedAsValuable = false;
     }
 
     private void PlaySound(VantelAudioEvent sound)
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.AudioManager.IfAlive() is { } audio)
-            audio.Play(sound, Transform.Position);
+        RunWide.Get<AudioManager>().Play(sound, Transform.Position);
     }
 
     private static string ClaimerId(ICarryableClaimer? someone) =>

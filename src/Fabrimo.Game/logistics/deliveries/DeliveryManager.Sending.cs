@@ -214,10 +214,9 @@ public sealed partial class DeliveryManager
     private void LoadingBayHint()
     {
         truckWaits = true;
-        if (hintShown || SystemManager.Instance is not { TutorialCompleted: true } system)
+        if (hintShown || Level.TutorialCompleted != true)
             return;
-        if (system.TechManager is not { } techs)
-            return;
+        var techs = Level.Get<TechManager>();
         if (!techs.IsUnlocked(TechId.LoadingBays) && !techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion))
             return;
         hintShown = true;

@@ -15,8 +15,15 @@ namespace Fabrimo.Game.Logistics;
 /// The level's truck traffic: the registry of loading bays with their names, the queues of work for trucks, and every
 /// frame a truck for each waiting job that has a free bay of its kind.
 /// </summary>
+[Serves(ManagerScope.Level, 240, Entry = BootScenes.FactoryEntry)]
 public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "DeliveryManager";
 
     private static readonly string[] names =
@@ -134,7 +141,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
             _ => GeneralLoadingBays,
         };
 
-    private static ScenarioSettings? Scenario => SystemManager.Instance?.LevelManager?.ScenarioSettings;
+    private static ScenarioSettings? Scenario => Level.Get<LevelManager>().ScenarioSettings;
 
     public DeliveryVehicle? ImportVehiclePrefab => Scenario?.ImportVehicleOverride ?? importVehiclePrefab;
     public DeliveryVehicle? ExportVehiclePrefab => Scenario?.ExportVehicleOverride ?? exportVehiclePrefab;
@@ -377,7 +384,7 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
         return now < today ? today : today + new Duration(1, 0, 0);
     }
 
-    public Timestamp NextDelivery() => NextDelivery(SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero);
+    public Timestamp NextDelivery() => NextDelivery(Level.Get<TimeManager>().CurrentTime);
 
     private static class Texts
     {

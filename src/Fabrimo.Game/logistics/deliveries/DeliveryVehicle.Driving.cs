@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 using Direction = Fabrimo.Game.Core.ScenarioSettings.Direction;
@@ -61,7 +62,7 @@ public sealed partial class DeliveryVehicle
     private void UpdateDocked()
     {
         workerSpawnCooldown -= DeltaTime;
-        var rooms = SystemManager.Instance?.RoomManager;
+        var rooms = Level.Get<RoomManager>();
         if (deliverBuilders && workerSpawnCooldown <= 0 && inBay && rooms?.SpawnMoreBuilders == true)
         {
             workerSpawnCooldown = 1;
@@ -161,7 +162,7 @@ public sealed partial class DeliveryVehicle
         Transform.Position = corner;
         if (turns < 1 && (isDone || loadingBay.IfAlive() is null))
         {
-            SystemManager.Instance?.DeliveryManager?.DestroyVehicle(this);
+            Level.Get<DeliveryManager>().DestroyVehicle(this);
             isDestroyed = true;
             animator?.SetBool("Destroy", true);
             if (animator is null)
@@ -246,25 +247,26 @@ public sealed partial class DeliveryVehicle
             bay.RequestExportedCarryables();
         if (deliverBuilders)
         {
-            if (SystemManager.Instance?.RoomManager?.BuildersToSpawn > 1)
+            if (Level.Get<RoomManager>().BuildersToSpawn > 1)
                 crowdSound?.Play(this);
-            SystemManager.Instance?.DeliveryManager?.AddConstructionReceipts(bay);
+            Level.Get<DeliveryManager>().AddConstructionReceipts(bay);
         }
         else
             SpawnWorker();
         if (sendNotificationOnArrival)
-            SystemManager.Instance?.NotificationManager?.SendNotification(
-                new Notification(ArrivedText)
-                {
-                    Style = Notification.VisualStyle.Small,
-                    Image = SystemManager.Instance.NotificationManager.DeliveryTruckIcon,
-                    TimeoutValue = 3,
-                    Sound = notificationSound,
-                    OnClick = SendCameraToLoadingBay,
-                }
-            );
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.ProfileStatistics?.RegisterTruckArrived();
+            Level
+                .Get<NotificationManager>()
+                .SendNotification(
+                    new Notification(ArrivedText)
+                    {
+                        Style = Notification.VisualStyle.Small,
+                        Image = Level.Get<NotificationManager>().DeliveryTruckIcon,
+                        TimeoutValue = 3,
+                        Sound = notificationSound,
+                        OnClick = SendCameraToLoadingBay,
+                    }
+                );
+        RunWide.Get<ProfileStatistics>().RegisterTruckArrived();
         receipt = null;
     }
 
@@ -280,8 +282,9 @@ public sealed partial class DeliveryVehicle
 
     public void SpawnWorker()
     {
-        if (workerPrefab is null || SystemManager.Instance?.WorkerManager is not { } workers)
+        if (workerPrefab is null)
             return;
+        var workers = Level.Get<WorkerManager>();
         truckWorker = workers.SpawnSpecialWorker(workerPrefab, (workerSpawnPoint ?? Transform).Position);
         DefaultWorkerTree.BuildTruckWorker(truckWorker);
         truckWorker.TruckWorker_SetDeliveryVehicle(this);
@@ -294,7 +297,7 @@ public sealed partial class DeliveryVehicle
             Log.Warning("Trying to destroy already destroyed truck worker");
             return;
         }
-        SystemManager.Instance?.WorkerManager?.DestroySpecialWorker(truckWorker);
+        Level.Get<WorkerManager>().DestroySpecialWorker(truckWorker);
         truckWorker = null;
     }
 
@@ -309,7 +312,7 @@ public sealed partial class DeliveryVehicle
     public void SendCameraToLoadingBay()
     {
         if (loadingBay.IfAlive() is { } bay)
-            SystemManager.Instance?.LevelManager?.Navigation?.SendTo(bay.LoadPosition);
+            Level.Get<LevelManager>().Navigation?.SendTo(bay.LoadPosition);
     }
 
     public void Bounce() => bounceRotation = Rotations.AngleAxis(Rng.Range(-5f, 5f), Vector3.UnitZ);

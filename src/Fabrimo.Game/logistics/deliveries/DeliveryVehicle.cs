@@ -158,9 +158,9 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
     public Transform AudioTransform => soundSource ?? Transform;
     public Room? AudioOcclusionRoom => null;
 
-    private static ScenarioSettings? Scenario => SystemManager.Instance?.LevelManager?.ScenarioSettings;
+    private static ScenarioSettings? Scenario => Level.Get<LevelManager>().ScenarioSettings;
 
-    private static World.Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static World.Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
     private static float DeltaTime => Time.Delta;
 

@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
@@ -125,8 +126,7 @@ public sealed class ScrapDropoff
     public float RelaxationGenerationRate => 0;
     public bool HasCapabilities => comfort != 0 || comfortMultiplier != 0;
 
-    public SceneObject? PlacedOrderPrefab =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab?.SceneObject : null;
+    public SceneObject? PlacedOrderPrefab => RunWide.Get<PrefabLibrary>().Config?.MoveGhostPrefab?.SceneObject;
     public int PartCount => parts;
     public WorkCategory WorkCategory => WorkCategory.AssembleConstructable;
     public bool IsAssembled => state == ConstructableState.Normal;
@@ -165,7 +165,7 @@ public sealed class ScrapDropoff
     public Transform AudioTransform => Transform;
     public Room? AudioOcclusionRoom => currentRoom;
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
     private GridObject GenerateGridObject()
     {
@@ -220,7 +220,7 @@ public sealed class ScrapDropoff
 
     protected override void SimpleStart()
     {
-        SystemManager.Instance?.ActiveProductManager?.AddScrapDropoff(this);
+        Level.Get<ActiveProductManager>().AddScrapDropoff(this);
         placement ??= new ScrapDropoffPlacement(this);
         if (state == ConstructableState.Normal && !IsLoading)
             FinishAssembling();
@@ -238,7 +238,7 @@ public sealed class ScrapDropoff
         else
             outline?.Hide(false);
         if (currentRoom is null || !currentRoom.IsAlive())
-            currentRoom = SystemManager.Instance?.RoomManager?.GetRoom(Position);
+            currentRoom = Level.Get<RoomManager>().GetRoom(Position);
         if (disassemblyOrder is { WaitingForConstructable: true } order && reserved.Count == 0)
             order.ConstructableIsReady();
     }
@@ -246,10 +246,10 @@ public sealed class ScrapDropoff
     protected override void OnDestroying()
     {
         Input.WorldPointer.PopStyle(this);
-        if (SystemManager.HasInstance)
+        if (Level.Stands)
         {
-            SystemManager.Instance!.ActiveProductManager?.RemoveScrapDropoff(this);
-            SystemManager.Instance.EconomyManager?.RemoveValuableItem(this);
+            Level.Get<ActiveProductManager>().RemoveScrapDropoff(this);
+            Level.Get<EconomyManager>().RemoveValuableItem(this);
             ForceTerrain(false);
         }
         base.OnDestroying();
@@ -267,11 +267,11 @@ public sealed class ScrapDropoff
     public void FinishAssembling()
     {
         state = ConstructableState.Normal;
-        SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
+        Level.Get<RoomManager>().UpdateRoomObject(this);
         LevelGrid?.Join(GridObject);
         ForceTerrain(true);
         // A standing drop-off is part of what the company is worth.
-        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+        Level.Get<EconomyManager>().AddValuableItem(this);
     }
 
     public void FailedAssembling() => LevelGrid?.Unjoin(GridObject);
@@ -310,7 +310,8 @@ public sealed class ScrapDropoff
 
     public void ForceTerrain(bool on)
     {
-        if (SystemManager.Instance?.LevelManager?.Terrain is not { } terrain)
+        // While a level ends, its level manager may go before the drop-off: no terrain to mark then.
+        if (!Level.TryGet<LevelManager>(out var level) || level.Terrain is not { } terrain)
             return;
         for (var i = 0; i < GridObject.Width; i++)
         {
@@ -373,6 +374,6 @@ public sealed class ScrapDropoff
         );
         LevelGrid?.Join(GridObject);
         if (state != ConstructableState.Constructing)
-            SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+            Level.Get<EconomyManager>().AddValuableItem(this);
     }
 }

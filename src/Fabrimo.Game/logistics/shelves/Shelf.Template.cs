@@ -8,11 +8,11 @@ public sealed partial class Shelf
 {
     /// <summary>The look of the rack, a model of content/logistics.</summary>
     [Authored]
-    public string model = "";
+    private string model = "";
 
     /// <summary>The height of each level's board; level 0 is the lowest.</summary>
     [Authored]
-    public List<float> levelHeights = [];
+    private List<float> levelHeights = [];
 
     /// <summary>The templates of every rack, which a load makes shelves from.</summary>
     public static IEnumerable<Save.StandAloneSaveableComponent> Templates =>

@@ -31,16 +31,16 @@ public sealed partial class Shelf
         IHandlesPointerExit
 {
     [Authored]
-    public ConstructableId constructableId = new("");
+    private ConstructableId constructableId = new("");
 
     [Authored]
-    public StringId titleString = new();
+    private StringId titleString = new();
 
     [Authored]
-    public StringId descriptionString = new();
+    private StringId descriptionString = new();
 
     [Authored]
-    public int parts = 3;
+    private int parts = 3;
 
     [Authored]
     public Money value = Money.FromUnits(100);
@@ -54,24 +54,24 @@ public sealed partial class Shelf
 
     /// <summary>Of a slot, in cells.</summary>
     [Authored]
-    public int depth = 2;
+    private int depth = 2;
 
     /// <summary>From a slot's front corner to where its loader stands; the template sets it from the depth.</summary>
     [Authored]
-    public Vector3 dropOffset;
+    private Vector3 dropOffset;
 
     /// <summary>Where the builder stands, in the middle of the loaders' row; the template sets it.</summary>
     [Authored]
-    public Vector2 assemblyOffset;
+    private Vector2 assemblyOffset;
 
     [Authored]
-    public string prefabId = "";
+    private string prefabId = "";
 
     [Authored]
-    public Transform[] levels = [];
+    private Transform[] levels = [];
 
     [Authored]
-    public Transform? contextAnchor;
+    private Transform? contextAnchor;
 
     private Zone? zone;
     private bool zoneIsValid;
@@ -153,19 +153,18 @@ public sealed partial class Shelf
     public LevelLock Lock => levelLock;
     public bool IsLocked => levelLock.IsLocked;
 
-    public Sprite? Icon =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(SceneObject) : null;
+    public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(SceneObject);
     public GridPosition Position => GridObject.Position;
     public Vector3 WorldPosition =>
         (Grid?.GridToWorldPosition(Position) ?? Vector3.Zero) + GridObject.RotationObject.Rotate(Vector3.Zero);
     public bool CanDisassemble => disassemblyOrder is null && state == ConstructableState.Normal;
 
-    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
-    private static InputModuleManager? Input => StaticManagers.Instance.IfAlive()?.InputManager;
+    private static InputModuleManager? Input => RunWide.Get<InputModuleManager>();
 
     private static CameraSwitch.Mode CameraMode =>
-        SystemManager.Instance?.LevelManager?.ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
+        Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
 
     /// <summary>The footprint of the authored grid component; a worker walks slowly past its rack and its front.</summary>
     private GridObject BuildGridObject()
@@ -193,14 +192,14 @@ public sealed partial class Shelf
 
     protected override void VantelOnEnable()
     {
-        if (SystemManager.Instance?.ZoneManager is { } zones)
-            zones.OnZonesChanged += InvalidateZone;
+        var zones = Level.Get<ZoneManager>();
+        zones.OnZonesChanged += InvalidateZone;
     }
 
     protected override void VantelOnDisable()
     {
-        if (SystemManager.Instance?.ZoneManager is { } zones)
-            zones.OnZonesChanged -= InvalidateZone;
+        var zones = Level.Get<ZoneManager>();
+        zones.OnZonesChanged -= InvalidateZone;
     }
 
     private void InvalidateZone() => zoneIsValid = false;
@@ -216,9 +215,9 @@ public sealed partial class Shelf
                 slots[i] = new ShelfSlot();
         }
         PlaceSlots();
-        SystemManager.Instance?.RoomManager?.AddRoomObject(this);
+        Level.Get<RoomManager>().AddRoomObject(this);
         if (didLoad && state != ConstructableState.Constructing)
-            SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+            Level.Get<EconomyManager>().AddValuableItem(this);
     }
 
     /// <summary>Slot I of a level lies half a unit per index along the level's anchor.</summary>
@@ -377,10 +376,7 @@ public sealed partial class Shelf
                 break;
             }
         }
-        zone =
-            SystemManager.Instance?.ZoneManager?.GetZone(at) is { } found && found.IsEntirelyInZone(footprint)
-                ? found
-                : null;
+        zone = Level.Get<ZoneManager>().GetZone(at) is { } found && found.IsEntirelyInZone(footprint) ? found : null;
         zoneIsValid = true;
         return zone;
     }
@@ -403,9 +399,9 @@ public sealed partial class Shelf
             grid.Unjoin(gridObject);
             grid.Join(gridObject);
         }
-        SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
+        Level.Get<RoomManager>().UpdateRoomObject(this);
         // A standing shelf is part of what the company is worth.
-        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+        Level.Get<EconomyManager>().AddValuableItem(this);
     }
 
     public void FailedAssembling()
@@ -420,11 +416,9 @@ public sealed partial class Shelf
         state = ConstructableState.Deconstructing;
         disassemblyOrder = new ConstructableDisassemblyOrder(this);
         isReadyForDisassemble = false;
-        if (SystemManager.Instance?.ZoneManager is { } zones)
-        {
-            foreach (var carryable in GetCarryablesInThis().ToArray())
-                zones.UpdateStorageStatus(carryable, false);
-        }
+        var zones = Level.Get<ZoneManager>();
+        foreach (var carryable in GetCarryablesInThis().ToArray())
+            zones.UpdateStorageStatus(carryable, false);
         OnDisassemblyStarted?.Invoke(disassemblyOrder);
         return disassemblyOrder;
     }
@@ -534,11 +528,11 @@ public sealed partial class Shelf
 
     protected override void OnDestroying()
     {
-        if (SystemManager.HasInstance)
+        if (Level.Stands)
         {
             Input?.PopMousePointerStyle(this);
-            SystemManager.Instance?.RoomManager?.RemoveRoomObject(this);
-            SystemManager.Instance?.EconomyManager?.RemoveValuableItem(this);
+            Level.Get<RoomManager>().RemoveRoomObject(this);
+            Level.Get<EconomyManager>().RemoveValuableItem(this);
         }
         if (shelfNotInZoneNot is not null)
             QVUINotificationWidget.Instance.IfAlive()?.PopNotification(shelfNotInZoneNot, false);

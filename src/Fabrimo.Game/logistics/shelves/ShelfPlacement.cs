@@ -103,7 +103,7 @@ public sealed class ShelfPlacement : CarryablePlacement
             return true;
         if (carryable is null || carryable.IsDestroyed)
             return false;
-        return SystemManager.Instance?.ZoneManager?.GetZone(shelf.GridObject) is not { } zone
+        return Level.Get<ZoneManager>().GetZone(shelf.GridObject) is not { } zone
             || !zone.IsCarryableAllowed(carryable);
     }
 

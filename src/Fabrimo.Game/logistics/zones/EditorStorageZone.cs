@@ -10,9 +10,9 @@ public sealed class EditorStorageZone : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        if (GetComponent<EditorGridZone>() is not { } rectangle || SystemManager.Instance?.ZoneManager is not { } zones)
+        if (GetComponent<EditorGridZone>() is not { } rectangle)
             return;
-        Created = zones.Create(rectangle.Position, rectangle.Width, rectangle.Height);
+        Created = Level.Get<ZoneManager>().Create(rectangle.Position, rectangle.Width, rectangle.Height);
         Created.SetAllowAll(true);
         Created.Deselect();
     }

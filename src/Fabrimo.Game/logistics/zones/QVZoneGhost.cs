@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -31,61 +32,61 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     }
 
     [Authored]
-    public SceneObject? zoneArea;
+    private SceneObject? zoneArea;
 
     [Authored]
-    public Material? materialZoneAreaOrdered;
+    private Material? materialZoneAreaOrdered;
 
     [Authored]
-    public Material? materialZoneAreaValid;
+    private Material? materialZoneAreaValid;
 
     [Authored]
-    public Material? materialZoneAreaInvalid;
+    private Material? materialZoneAreaInvalid;
 
     [Authored]
-    public Material? materialZoneHandleValid;
+    private Material? materialZoneHandleValid;
 
     [Authored]
-    public Material? materialZoneHandleInvalid;
+    private Material? materialZoneHandleInvalid;
 
     [Authored]
     public QVZoneGhostHandle? forwardWidget;
 
     [Authored]
-    public QVZoneGhostHandle? backwardWidget;
+    private QVZoneGhostHandle? backwardWidget;
 
     [Authored]
-    public QVZoneGhostHandle? leftWidget;
+    private QVZoneGhostHandle? leftWidget;
 
     [Authored]
-    public QVZoneGhostHandle? rightWidget;
+    private QVZoneGhostHandle? rightWidget;
 
     [Authored]
-    public QVZoneGhostCorner? forwardRightCorner;
+    private QVZoneGhostCorner? forwardRightCorner;
 
     [Authored]
-    public QVZoneGhostCorner? forwardLeftCorner;
+    private QVZoneGhostCorner? forwardLeftCorner;
 
     [Authored]
-    public QVZoneGhostCorner? backRightCorner;
+    private QVZoneGhostCorner? backRightCorner;
 
     [Authored]
-    public QVZoneGhostCorner? backLeftCorner;
+    private QVZoneGhostCorner? backLeftCorner;
 
     [Authored]
     public int minimumWidth = 2;
 
     [Authored]
-    public int minimumHeight = 2;
+    private int minimumHeight = 2;
 
     [Authored]
-    public int startWidth = 6;
+    private int startWidth = 6;
 
     [Authored]
-    public int startHeight = 6;
+    private int startHeight = 6;
 
     [Authored]
-    public VantelAudioEvent? extentsChangedSound;
+    private VantelAudioEvent? extentsChangedSound;
 
     [Authored]
     public QVButtonPromptConfigScriptable? buttonPromptDataDefault;
@@ -128,7 +129,7 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     public IEnumerable<QVZoneGhostCorner> Corners =>
         new[] { forwardRightCorner, forwardLeftCorner, backRightCorner, backLeftCorner }.OfType<QVZoneGhostCorner>();
 
-    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
     protected override void Initialize()
     {
@@ -186,7 +187,7 @@ public sealed partial class QVZoneGhost : VantelBehaviour
 
     protected override void VantelUpdate()
     {
-        var mode = SystemManager.Instance?.LevelManager?.ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
+        var mode = Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
         ui.IfAlive()?.SceneObject.SetActive(mode == CameraSwitch.Mode.Live);
     }
 
@@ -224,22 +225,19 @@ public sealed partial class QVZoneGhost : VantelBehaviour
     public bool CanJoin()
     {
         var footprint = gridObject!;
-        if (SystemManager.Instance?.AreaManager is { } land && !land.IsOwned(footprint))
+        if (!Level.Get<AreaManager>().IsOwned(footprint))
             return Refuse(Constants.ZoneOutsideError);
-        var rooms = SystemManager.Instance?.RoomManager;
+        var rooms = Level.Get<RoomManager>();
         foreach (var local in Grid.CellsInOverlay(footprint))
         {
             var cell = footprint.Position + local;
-            var room = rooms?.GetRoom(cell);
-            if (room is null || rooms?.wallSet.concreteFloor.Contains(cell) != true)
+            var room = rooms.GetRoom(cell);
+            if (room is null || !rooms.wallSet.concreteFloor.Contains(cell))
                 return Refuse(Constants.ZoneOutsideError);
             if (room.IsBreakRoom)
                 return Refuse(Constants.ZoneBreakroomError);
         }
-        if (
-            SystemManager.Instance?.ZoneManager is { } zones
-            && zones.OverlapsZone(footprint.Position, footprint.Width, footprint.Height, targetZone)
-        )
+        if (Level.Get<ZoneManager>().OverlapsZone(footprint.Position, footprint.Width, footprint.Height, targetZone))
             return Refuse(Constants.ZoneOverlapError);
         return true;
 
@@ -421,9 +419,9 @@ public sealed partial class QVZoneGhost : VantelBehaviour
         var footprint = gridObject!;
         if (targetZone.IfAlive() is { } edited)
             edited.Move(footprint.Position, footprint.Width, footprint.Height);
-        else if (SystemManager.Instance?.ZoneManager is { } zones)
+        else
         {
-            var created = zones.Create(footprint.Position, footprint.Width, footprint.Height);
+            var created = Level.Get<ZoneManager>().Create(footprint.Position, footprint.Width, footprint.Height);
             machine?.SetInputZone(created, true);
         }
         EndMove();

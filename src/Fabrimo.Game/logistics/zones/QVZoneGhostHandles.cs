@@ -79,7 +79,7 @@ public sealed class QVZoneGhostCorner : QVZoneGhostHandleBase
     public void OnUpdateMove(Vector3 move)
     {
         currentAbstractPosition += move;
-        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
+        var grid = Level.Get<LevelManager>().LevelGrid;
         var at = grid?.GridToWorldPosition(grid.WorldToGridPosition_Nearest(currentAbstractPosition))
             ?? currentAbstractPosition;
         Transform.Position = at with { Y = Transform.Position.Y };

@@ -20,7 +20,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     public SceneObject? baseObject;
 
     [Authored]
-    public SceneObject? buttonHolder;
+    private SceneObject? buttonHolder;
 
     [Authored]
     public Button? buttonAccept;
@@ -29,10 +29,10 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     public Button? buttonCancel;
 
     [Authored]
-    public SceneObject? errorDisplay;
+    private SceneObject? errorDisplay;
 
     [Authored]
-    public GlobalizedText? errorText;
+    private GlobalizedText? errorText;
 
     // The card is as wide as its holder and as tall as its refusal and buttons ask, hanging from the holder's top.
     private const float CardWidth = 360;
@@ -124,7 +124,7 @@ public sealed class QVZoneGhostUI : VantelBehaviour
     {
         if (ghostObject is not { } ghost || follower is null)
             return;
-        var corner = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.Orientation switch
+        var corner = Level.Get<LevelManager>().Navigation.IfAlive()?.Orientation switch
         {
             PlayerNavigation.CameraOrientation.NorthWest => ghost.ForwardLeftCorner,
             PlayerNavigation.CameraOrientation.NorthEast => ghost.ForwardRightCorner,

@@ -47,7 +47,7 @@ public sealed partial class Zone
         && overlay.Position.y + overlay.Height <= zonePosition.y + height;
 
     /// <summary>The ground under a zone is paved for storage, so it is redrawn as cells join or leave.</summary>
-    private static TilemapTerrain? Ground => SystemManager.Instance?.LevelManager?.Terrain;
+    private static TilemapTerrain? Ground => Level.Get<LevelManager>().Terrain;
 
     private void AddCell(GridPosition position)
     {
@@ -61,7 +61,7 @@ public sealed partial class Zone
             cell.OnStateChanged += handler;
         }
         UpdateCell(cell, false);
-        SystemManager.Instance?.LevelManager?.Terrain?.Refresh(position);
+        Level.Get<LevelManager>().Terrain?.Refresh(position);
     }
 
     private void RemoveCell(GridPosition position)
@@ -89,7 +89,7 @@ public sealed partial class Zone
             else if (occupant.Owner is ICarryable carryable and not ICarryableContainer)
                 Zones?.UpdateStorageStatus(carryable, false);
         }
-        SystemManager.Instance?.LevelManager?.Terrain?.Refresh(position);
+        Level.Get<LevelManager>().Terrain?.Refresh(position);
     }
 
     private void UpdateCell(GridCell cell, bool removePrevious)
@@ -412,7 +412,7 @@ public sealed partial class Zone
         if (priorityMoveWorkItem is not { } item)
             return;
         item.Carryable.SetRelocateWorkItem(item);
-        SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+        Level.Get<WorkManager>().AddWorkItem(item);
     }
 
     private readonly List<ProductStack> priorityMoveSnapshot = [];
@@ -436,9 +436,10 @@ public sealed partial class Zone
         // A copy, since a stack found to be scrap leaves the list; kept in a field, as this runs every frame.
         priorityMoveSnapshot.Clear();
         priorityMoveSnapshot.AddRange(stacks);
+        var products = Level.Get<ActiveProductManager>();
         foreach (var stack in priorityMoveSnapshot)
         {
-            SystemManager.Instance?.ActiveProductManager?.CheckForScrap(stack);
+            products.CheckForScrap(stack);
             // A stack that a worker is taking part of cannot be picked up: a move of it would be refused and remade.
             if (stack.IsRelocating || stack.IsExporting || !stack.CanMove())
                 continue;
@@ -539,7 +540,7 @@ public sealed partial class Zone
         }
         var amount = Math.Min(pair.Target.FreeSpace, pair.Other.AvailableAmount);
         restackWorkItem = new StackProduct(pair.Other, amount, pair.Target);
-        SystemManager.Instance?.WorkManager?.AddWorkItem(restackWorkItem);
+        Level.Get<WorkManager>().AddWorkItem(restackWorkItem);
 
         // A sold stack waits for its buyer's truck: it takes nothing more, and what it holds is no longer ours to move.
         static bool CanJoin(ProductStack stack) =>

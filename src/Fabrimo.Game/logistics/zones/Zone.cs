@@ -90,46 +90,46 @@ public sealed partial class Zone
     }
 
     [Authored]
-    public MaterialSetup normal = new();
+    private MaterialSetup normal = new();
 
     [Authored]
-    public MaterialSetup selected = new();
+    private MaterialSetup selected = new();
 
     [Authored]
-    public Color CustomColor = Color.White;
+    private Color CustomColor = Color.White;
 
     [Authored]
-    public Color MachineInputColor = Color.White;
+    private Color MachineInputColor = Color.White;
 
     [Authored]
-    public Color ExportColor = Color.White;
+    private Color ExportColor = Color.White;
 
     [Authored]
-    public Color DumpColor = Color.White;
+    private Color DumpColor = Color.White;
 
     [Authored]
-    public SceneObject? directionNorth;
+    private SceneObject? directionNorth;
 
     [Authored]
-    public SceneObject? directionSouth;
+    private SceneObject? directionSouth;
 
     [Authored]
-    public SceneObject? directionEast;
+    private SceneObject? directionEast;
 
     [Authored]
-    public SceneObject? directionWest;
+    private SceneObject? directionWest;
 
     [Authored]
-    public SceneObject? directionNorthSelected;
+    private SceneObject? directionNorthSelected;
 
     [Authored]
-    public SceneObject? directionSouthSelected;
+    private SceneObject? directionSouthSelected;
 
     [Authored]
-    public SceneObject? directionEastSelected;
+    private SceneObject? directionEastSelected;
 
     [Authored]
-    public SceneObject? directionWestSelected;
+    private SceneObject? directionWestSelected;
 
     private readonly ZoneProductContents contents = new();
     private readonly List<ICarryable> nonStackContents = [];
@@ -145,7 +145,7 @@ public sealed partial class Zone
 
     /// <summary>The warning shown over an input zone that no machine takes from, handed out by the pools.</summary>
     [Authored]
-    public ErrorIcon? errorSymbolPrefab;
+    private ErrorIcon? errorSymbolPrefab;
 
     private ErrorIcon? errorSymbol;
     private Type type = Type.Dump;
@@ -241,11 +241,11 @@ public sealed partial class Zone
 
     public bool isDestroyedOrDestroying => destroying || !this.IsAlive();
 
-    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
-    private static ZoneManager? Zones => SystemManager.Instance?.ZoneManager;
+    private static ZoneManager? Zones => Level.Get<ZoneManager>();
 
-    private static InputModuleManager? Input => StaticManagers.Instance.IfAlive()?.InputManager;
+    private static InputModuleManager? Input => RunWide.Get<InputModuleManager>();
 
     protected override void Initialize()
     {
@@ -276,7 +276,7 @@ public sealed partial class Zone
         UpdateErrorSymbol();
         customBackend.Rules.onRulesUpdated += ContentRulesUpdated;
         HideDirectionArrows();
-        SystemManager.Instance?.RoomManager?.AddRoomObject(this);
+        Level.Get<RoomManager>().AddRoomObject(this);
     }
 
     public int GetPriority() => CurrentBackend.GetPriority();
@@ -451,7 +451,7 @@ public sealed partial class Zone
             AddCell(zonePosition + cell);
         if (focalTransform is not null)
             focalTransform.LocalPosition = new Vector3(width * 0.25f, 0, height * 0.25f);
-        SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
+        Level.Get<RoomManager>().UpdateRoomObject(this);
         Zones?.NotifyZoneChanged(this);
     }
 
@@ -547,13 +547,10 @@ public sealed partial class Zone
     /// <summary>An input zone without a machine shows a warning over its middle.</summary>
     public void UpdateErrorSymbol()
     {
-        var wanted =
-            SystemManager.HasInstance && !isDestroyedOrDestroying && type == Type.MachineInput && machines.Count == 0;
+        var wanted = Level.Stands && !isDestroyedOrDestroying && type == Type.MachineInput && machines.Count == 0;
         if (wanted && errorSymbol is null && errorSymbolPrefab is not null)
         {
-            errorSymbol = StaticManagers.HasInstance
-                ? StaticManagers.Instance.ObjectPoolManager?.GetPooledPrefab(errorSymbolPrefab, null)
-                : null;
+            errorSymbol = RunWide.Get<ObjectPoolManager>().GetPooledPrefab(errorSymbolPrefab, null);
             errorSymbol?.Add(Constants.ErrorMessage);
             PlaceErrorSymbol();
         }
@@ -565,8 +562,8 @@ public sealed partial class Zone
 
     private void ReleaseErrorSymbol()
     {
-        if (errorSymbol.IsAlive() && StaticManagers.HasInstance)
-            StaticManagers.Instance.ObjectPoolManager?.ReleasePooledPrefab(errorSymbol);
+        if (errorSymbol.IsAlive())
+            RunWide.Get<ObjectPoolManager>().ReleasePooledPrefab(errorSymbol);
         errorSymbol = null;
     }
 
@@ -592,7 +589,7 @@ public sealed partial class Zone
     protected override void OnDestroying()
     {
         destroying = true;
-        if (SystemManager.HasInstance)
+        if (Level.Stands)
         {
             foreach (var cell in Grid.CellsInSquare(width, height))
                 RemoveCell(zonePosition + cell);
@@ -607,7 +604,7 @@ public sealed partial class Zone
             if (customBackend is not null)
                 customBackend.Rules.onRulesUpdated -= ContentRulesUpdated;
             DisconnectAllMachines();
-            SystemManager.Instance?.RoomManager?.RemoveRoomObject(this);
+            Level.Get<RoomManager>().RemoveRoomObject(this);
         }
         priorityMoveWorkItem = null;
         ReleaseErrorSymbol();

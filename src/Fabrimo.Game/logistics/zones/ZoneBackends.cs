@@ -33,8 +33,7 @@ public sealed class CustomZoneBackend(Zone zone) : ZoneBackend
 
     public override MoveWorkItem? GetPriorityMoveWorkItem()
     {
-        if (SystemManager.Instance?.ZoneManager is not { } zones)
-            return null;
+        var zones = Level.Get<ZoneManager>();
         foreach (var carryable in zone.AllCarryables)
         {
             if (carryable.IsRelocating || carryable.IsExporting || !carryable.CanMove())

@@ -32,7 +32,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     /// <summary>The bar that tells a controller player what the buttons do to the ghost.</summary>
     public QVButtonPromptsBar? PromptsBar => prompts.Bar;
 
-    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
     public void PushInputContext()
     {
@@ -43,7 +43,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
 
     public void RemoveFromInputStack()
     {
-        if (StaticManagers.HasInstance && this.IsOnInputStack())
+        if (this.IsOnInputStack())
             InputStack.Remove(this);
         RemoveButtonPromptsBar();
         if (QVMainGameUI.Instance.IfAlive() is { } screen)
@@ -231,7 +231,7 @@ public sealed class ZoneGhostPlacementInputContext(QVZoneGhost zoneGhost) : IInp
     private static bool PointOnFloor(Vector2 screen, out Vector3 point)
     {
         point = default;
-        var camera = SystemManager.MainCamera;
+        var camera = Level.MainCamera;
         return camera.IsAlive() && Grid is { } grid && grid.Raycast(camera!.ScreenRay(screen), out point);
     }
 

@@ -9,7 +9,7 @@ namespace Fabrimo.Game.Logistics;
 
 public sealed partial class ZoneManager
 {
-    private static ActiveProductManager? Products => SystemManager.Instance?.ActiveProductManager;
+    private static ActiveProductManager? Products => Level.Get<ActiveProductManager>();
 
     public void ScrapLater(ICarryable carryable) => misplacedProducts.Add(carryable);
 
@@ -79,7 +79,7 @@ public sealed partial class ZoneManager
         if (carryable.MoveWorkSource is { } source)
             source.AddWorkItem(item);
         else
-            SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+            Level.Get<WorkManager>().AddWorkItem(item);
         return item;
     }
 
@@ -107,7 +107,7 @@ public sealed partial class ZoneManager
 
     public void SendStorageNotification(ProductId productId)
     {
-        var catalogue = StaticManagers.Instance.IfAlive()?.ProductManager;
+        var catalogue = RunWide.Get<StaticProductManager>();
         if (catalogue?.GetProductData(productId) is not { } definition)
             return;
         var notification = new Notification(
@@ -118,7 +118,7 @@ public sealed partial class ZoneManager
             ShouldTimeout = false,
             Style = Notification.VisualStyle.Urgent,
         };
-        SystemManager.Instance?.NotificationManager?.SendNotification(notification);
+        Level.Get<NotificationManager>().SendNotification(notification);
         storageStatuses[productId] = new StorageStatus { CurrentNotification = notification, NotificationSent = true };
     }
 

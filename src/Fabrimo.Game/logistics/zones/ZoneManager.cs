@@ -18,8 +18,15 @@ namespace Fabrimo.Game.Logistics;
 /// must leave a bay or a machine slot, else the most urgent zone with room. Misplaced carryables are checked a few a
 /// frame; those that find no room wait until room appears, and the player hears once per product that room is short.
 /// </summary>
+[Serves(ManagerScope.Level, 160)]
 public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = "ZoneManager";
     public const int PRODUCT_UPDATES_PER_TICK = 10;
 
@@ -59,16 +66,16 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
 
     /// <summary>What a new or loaded zone is made from; without one, the zone's own template.</summary>
     [Authored]
-    public Zone? zonePrefab;
+    private Zone? zonePrefab;
 
     [Authored]
-    public Material? newZoneMaterial;
+    private Material? newZoneMaterial;
 
     [Authored]
-    public Material? addZoneMaterial;
+    private Material? addZoneMaterial;
 
     [Authored]
-    public Material? removeZoneMaterial;
+    private Material? removeZoneMaterial;
 
     public QVZoneContextMenu? zoneContextMenu;
     public GridSquareHighlight? highlightObject;
@@ -112,7 +119,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     public Material? RemoveZoneMaterial => removeZoneMaterial;
     public QVZoneGhost? CurrentZoneGhost => currentZoneGhost.IfAlive();
 
-    private static RoomManager? Rooms => SystemManager.Instance?.RoomManager;
+    private static RoomManager? Rooms => Level.Get<RoomManager>();
 
     protected override void Initialize() => SaveSystem.Register(this);
 
@@ -141,7 +148,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         zone.Initialize(position, width, height);
         zones.Add(zone);
         NotifyZonesChanged();
-        if (SystemManager.Instance?.TechManager?.IsUnlocked(TechId.StorageManagement) == true && zones.Count > 3)
+        if (Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement) == true && zones.Count > 3)
             SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.Shelves);
         return zone;
     }
@@ -191,7 +198,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
     /// <summary>Opens the ghost of a new zone over the camera's focus, or goes back to the one already open.</summary>
     public void StartZonePlacement()
     {
-        var navigation = SystemManager.Instance?.LevelManager?.Navigation;
+        var navigation = Level.Get<LevelManager>().Navigation;
         if (currentZoneGhost.IfAlive() is { } open)
         {
             navigation?.SendTo(open.Transform.Position);
@@ -199,7 +206,7 @@ public sealed partial class ZoneManager : VantelBehaviour, IReferenceableSaveabl
         }
         currentZoneGhost = Templates.Get<QVZoneGhost>(QVZoneGhost.TemplateName).Instantiate();
         var focus = navigation?.GetWorldLookAtPosition ?? Vector3.Zero;
-        var height = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
+        var height = Level.Get<LevelManager>().LevelGrid?.Transform.Position.Y ?? 0;
         currentZoneGhost.SetPosition(new Vector3(focus.X, height, focus.Z));
         if (PointerInputModule.inputMode == InputMode.Controller)
             currentZoneGhost.StartMove();

@@ -31,9 +31,9 @@ public sealed partial class Debris
     {
         if (debrisChance < 1 && Rng.Value >= debrisChance)
             return null;
-        var level = SystemManager.Instance;
-        if (level?.LevelManager?.LevelGrid is not { } grid || level.AreaManager is not { } land)
+        if (Level.Get<LevelManager>().LevelGrid is not { } grid)
             return null;
+        var land = Level.Get<AreaManager>();
         GridPosition target;
         using (var scratch = new TempTransform())
         {
@@ -49,7 +49,7 @@ public sealed partial class Debris
         var debris = template.Instantiate(start, Quaternion.Identity);
         debris.OnPutDown(flight);
         flight.AttachCarryable(debris);
-        level.ActiveMachineManager?.RegisterDebris(debris);
+        Level.Get<ActiveMachineManager>().RegisterDebris(debris);
         if (debrisSound is not null)
         {
             if (soundSource is not null)

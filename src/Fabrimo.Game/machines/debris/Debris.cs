@@ -55,7 +55,7 @@ public sealed partial class Debris : Carryable
 
     public override VantelAudioEvent? DropSoundHard => customDropHardSound ?? Audio?.DropGenericHeavy;
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager Audio => RunWide.Get<AudioManager>();
 
     public override bool AllowedByRules(ContainerContentRules rules) => false;
 
@@ -73,7 +73,8 @@ public sealed partial class Debris : Carryable
     protected override void OnDestroying()
     {
         base.OnDestroying();
-        if (SystemManager.HasInstance)
-            SystemManager.Instance!.ActiveMachineManager?.UnregisterDebris(this);
+        // Debris goes at the end of the level too, when the machines' manager may already be gone.
+        if (Level.TryGet<ActiveMachineManager>(out var machines))
+            machines.UnregisterDebris(this);
     }
 }

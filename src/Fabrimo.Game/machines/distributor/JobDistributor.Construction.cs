@@ -16,11 +16,11 @@ public sealed partial class JobDistributor
 {
     /// <summary>The look of the board, a model of content/machines.</summary>
     [Authored]
-    public string model = "";
+    private string model = "";
 
     /// <summary>The id of the board's template, which saves name.</summary>
     [Authored]
-    public string templateId = "";
+    private string templateId = "";
 
     public ConstructableId ConstructableId => constructableId;
     ConstructableId? IRoomObject.ConstructableId => constructableId;
@@ -67,8 +67,7 @@ public sealed partial class JobDistributor
     public IPlaceableGridObject PlaceableGridObject => this;
 
     /// <summary>The ghost that stands for the board while it is placed or moved.</summary>
-    public SceneObject? PlacedOrderPrefab =>
-        StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.MoveGhostPrefab?.SceneObject;
+    public SceneObject? PlacedOrderPrefab => RunWide.Get<PrefabLibrary>().Config?.MoveGhostPrefab?.SceneObject;
 
     // Whether the constructable manager is putting the board up; until it can say, a board is never caught mid-build.
     private bool IsBeingAssembled => false;
@@ -103,9 +102,9 @@ public sealed partial class JobDistributor
     {
         Grid?.Join(GridObject);
         assembled = true;
-        SystemManager.Instance?.RoomManager?.UpdateRoomObject(this);
+        Level.Get<RoomManager>().UpdateRoomObject(this);
         // A standing board is part of what the company is worth.
-        SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+        Level.Get<EconomyManager>().AddValuableItem(this);
     }
 
     public void FailedAssembling()
@@ -171,7 +170,7 @@ public sealed partial class JobDistributor
     /// <summary>The constructable manager makes the board's delivery parts at the bay; nothing is handed back.</summary>
     public ConstructableAssemblyOrder? CreateOnPurchase(object receipt, LoadingBay loadingBay)
     {
-        SystemManager.Instance?.ConstructableManager?.InstantiateConstructableParts(this, loadingBay);
+        Level.Get<ConstructableManager>().InstantiateConstructableParts(this, loadingBay);
         return null;
     }
 

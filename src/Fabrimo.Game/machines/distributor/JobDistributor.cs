@@ -67,16 +67,16 @@ public sealed partial class JobDistributor
     private const int ManyLinkedMachines = 4;
 
     [Authored]
-    public ConstructableId constructableId = new("");
+    private ConstructableId constructableId = new("");
 
     [Authored]
-    public StringId titleString = new();
+    private StringId titleString = new();
 
     [Authored]
-    public StringId descriptionString = new();
+    private StringId descriptionString = new();
 
     [Authored]
-    public int parts = 1;
+    private int parts = 1;
 
     [Authored]
     public Money value = Money.FromUnits(100);
@@ -85,16 +85,16 @@ public sealed partial class JobDistributor
     public LevelLock levelLock = LevelLock.Empty;
 
     [Authored]
-    public Vector2 assemblyOffset;
+    private Vector2 assemblyOffset;
 
     [Authored]
-    public ArrowGenerator? linkedMachineArrowPrefab;
+    private ArrowGenerator? linkedMachineArrowPrefab;
 
     [Authored]
-    public Transform? notificationAnchor;
+    private Transform? notificationAnchor;
 
     [Authored]
-    public Transform? pointOfInterest;
+    private Transform? pointOfInterest;
 
     [Authored]
     public int batchSize = 5;
@@ -240,9 +240,7 @@ public sealed partial class JobDistributor
     public BoxedString Name => new(titleString);
 
     public Sprite? Icon =>
-        StaticManagers
-            .Instance.IfAlive()
-            ?.IconManager?.GetIcon(StaticManagers.Instance.PrefabLibrary?.GetPrefab(PrefabId).SceneObject);
+        RunWide.Get<IconManager>().GetIcon(RunWide.Get<PrefabLibrary>().GetPrefab(PrefabId).SceneObject);
 
     public bool CanQueueWork() => disassemblyOrder is null;
 
@@ -381,15 +379,15 @@ public sealed partial class JobDistributor
     {
         JobQueue.OnChanged += OnQueueChanged;
         RebuildRequestList();
-        SystemManager.Instance?.ActiveMachineManager?.Register(this);
-        SystemManager.Instance?.RoomManager?.AddRoomObject(this);
+        Level.Get<ActiveMachineManager>().Register(this);
+        Level.Get<RoomManager>().AddRoomObject(this);
         if (didLoad && !assembled && !IsBeingAssembled)
         {
             assembled = true;
             Grid?.Join(GridObject);
         }
         if (didLoad && assembled)
-            SystemManager.Instance?.EconomyManager?.AddValuableItem(this);
+            Level.Get<EconomyManager>().AddValuableItem(this);
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -418,7 +416,7 @@ public sealed partial class JobDistributor
     {
         if (outline is null)
             return;
-        var colours = StaticManagers.Instance.IfAlive()?.PrefabLibrary;
+        var colours = RunWide.Get<PrefabLibrary>();
         if (tracked)
         {
             var colour = colours?.MachineOutlineColorTracked ?? Color.White;
@@ -457,17 +455,20 @@ public sealed partial class JobDistributor
     protected override void OnDestroying()
     {
         OnDisassemble?.Invoke(this);
-        if (SystemManager.HasInstance)
+        // A board goes at the end of the level too, when the level's managers may already be gone.
+        if (Level.Stands)
             Input?.PopMousePointerStyle(this);
         inputZone?.DisconnectMachine(this);
-        if (SystemManager.Instance is { } level && !SystemManager.IsDestroyingScene)
+        if (Level.Stands && !Level.IsDestroyingScene)
         {
-            level.ActiveMachineManager?.Unregister(this);
+            if (Level.TryGet<ActiveMachineManager>(out var machines))
+                machines.Unregister(this);
             ResetMachineType();
-            level.RoomManager?.RemoveRoomObject(this);
+            if (Level.TryGet<RoomManager>(out var rooms))
+                rooms.RemoveRoomObject(this);
         }
-        if (SystemManager.HasInstance)
-            SystemManager.Instance?.EconomyManager?.RemoveValuableItem(this);
+        if (Level.TryGet<EconomyManager>(out var economy))
+            economy.RemoveValuableItem(this);
         SaveSystem.Unregister(this);
         base.OnDestroying();
     }
@@ -496,10 +497,10 @@ public sealed partial class JobDistributor
         Input?.PopMousePointerStyle(this);
     }
 
-    private static InputModuleManager? Input => StaticManagers.Instance.IfAlive()?.InputManager;
+    private static InputModuleManager? Input => RunWide.TryGet<InputModuleManager>(out var input) ? input : null;
 
     private static CameraSwitch.Mode CameraMode =>
-        SystemManager.Instance?.LevelManager?.ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
+        Level.Get<LevelManager>().ModeSwitch?.TargetMode ?? CameraSwitch.Mode.Live;
 
-    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 }

@@ -129,8 +129,9 @@ public abstract class MachineJob : Saveable
 
     public override string ToString() => $"{GetType().Name} {Operation}";
 
+    /// <summary>None on a test's floor without the run's catalogue.</summary>
     protected static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        RunWide.TryGet<StaticProductManager>(out var catalogue) ? catalogue : null;
 
     protected string ResultName()
     {

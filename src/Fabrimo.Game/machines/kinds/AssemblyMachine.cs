@@ -61,8 +61,10 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
     /// <summary>Every assembly of the catalogue that the machine can do, in catalogue order.</summary>
     public List<ProductAssemblyOperation> GetOperations()
     {
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
-        return catalogue is null ? [] : MachineKindWork.Performable(Machine, catalogue.GetAssemblyOperations());
+        // Without the run's catalogue (a test's floor) a machine knows no operations.
+        return RunWide.TryGet<StaticProductManager>(out var catalogue)
+            ? MachineKindWork.Performable(Machine, catalogue.GetAssemblyOperations())
+            : [];
     }
 
     public VantelAudioEvent? GetCurrentJobLoopSound() => MachineKindWork.LoopSound(Machine, currentJob);
@@ -192,7 +194,7 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
         if (job.Operation.AttributeModifiers is { Length: > 0 } own)
             attributes.ApplyModifiers(own);
 
-        var catalogue = StaticManagers.Instance.ProductManager!;
+        var catalogue = RunWide.Get<StaticProductManager>();
         var template = catalogue.GetProductPrefab(job.Operation.Result)
             ?? throw new InvalidOperationException($"No product template for {job.Operation.Result}");
         var product = template.Instantiate(Machine.Transform.Position, Quaternion.Identity);
@@ -207,7 +209,7 @@ public sealed class AssemblyMachine : SaveableVantelBehaviour, IMachineType
                 product.GetComponentTree().AddConstituent(part.ProductVariant);
             }
         }
-        SystemManager.Instance?.ActiveProductManager?.AssureVariantRegistered(product.ProductVariant);
+        Level.Get<ActiveProductManager>().AssureVariantRegistered(product.ProductVariant);
         product.SetProject(job.OutputProjectPart);
         return product;
     }

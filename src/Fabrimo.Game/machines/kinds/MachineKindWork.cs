@@ -27,7 +27,8 @@ internal static class MachineKindWork
     /// </summary>
     public static void CancelFetches(Machine machine)
     {
-        var work = SystemManager.Instance?.WorkManager;
+        // On a floor without the work manager (a test's) each fetch is called off by itself.
+        var work = Level.TryGet<WorkManager>(out var manager) ? manager : null;
         foreach (var slot in machine.Slots)
         {
             if (!slot.IsFetching || slot.FetchWorkItem is not { } item)

@@ -26,8 +26,10 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
 
     public List<ProductShapingOperation> GetOperations()
     {
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
-        return catalogue is null ? [] : MachineKindWork.Performable(Machine, catalogue.GetShapingOperations());
+        // Without the run's catalogue (a test's floor) a machine knows no operations.
+        return RunWide.TryGet<StaticProductManager>(out var catalogue)
+            ? MachineKindWork.Performable(Machine, catalogue.GetShapingOperations())
+            : [];
     }
 
     public VantelAudioEvent? GetCurrentJobLoopSound() => MachineKindWork.LoopSound(Machine, currentJob);
@@ -127,7 +129,7 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
             attributes.ApplyModifiers(own);
         var each = value / operation.OutputAmount;
 
-        var template = StaticManagers.Instance.ProductManager?.GetProductPrefab(operation.Result);
+        var template = RunWide.Get<StaticProductManager>().GetProductPrefab(operation.Result);
         ProductStack? stack = null;
         for (var i = 0; template is not null && i < operation.OutputAmount; i++)
         {
@@ -144,7 +146,7 @@ public sealed class ShapingMachine : SaveableVantelBehaviour, IMachineType
         Machine.ClearPartsAvalible();
         if (stack is not null)
         {
-            SystemManager.Instance?.ActiveProductManager?.AssureVariantRegistered(stack.Variant);
+            Level.Get<ActiveProductManager>().AssureVariantRegistered(stack.Variant);
             stack.AppearAnimation(null);
         }
         return stack;

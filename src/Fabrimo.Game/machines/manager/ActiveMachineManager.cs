@@ -23,8 +23,15 @@ public enum MachineOverlayState
 /// the workbench achievement, the cooldown between explosions and their debris, the lens overlays, the ways to idle
 /// machines, the daily operation efficiency and the check for machines that wait on each other for good.
 /// </summary>
+[Serves(ManagerScope.Level, 220, Entry = BootScenes.FactoryEntry)]
 public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public delegate void MachineEvent(Machine machine);
 
     public const string FixedId = "ActiveMachineManager";
@@ -42,10 +49,10 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
     public Debris? debrisPrefab;
 
     [Authored]
-    public LevelLock? explosionLock;
+    private LevelLock? explosionLock;
 
     [Authored]
-    public float explosionCooldown = 60;
+    private float explosionCooldown = 60;
 
     [Authored]
     public StringId claimedExplosionMessage = new("");
@@ -254,7 +261,7 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
         var index = last is null ? -1 : list.IndexOf(last);
         var next = list[(index + 1) % list.Count];
         last = next;
-        SystemManager.Instance?.LevelManager?.Navigation?.SendTo(next.Transform, null);
+        Level.Get<LevelManager>().Navigation?.SendTo(next.Transform, null);
     }
 
     // Explosions.
@@ -266,15 +273,14 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
     {
         if (!CanExplode && !forced)
             return false;
-        var ui = StaticManagers.Instance.IfAlive()?.UiManager;
+        var ui = RunWide.Get<StaticUiManager>();
         if (explosionCount == 0)
         {
-            Notify(claimedExplosionMessage, ui?.ExplodedMachineSprite, machine);
-            var navigation = SystemManager.Instance?.LevelManager?.Navigation;
+            Notify(claimedExplosionMessage, ui.ExplodedMachineSprite, machine);
+            var navigation = Level.Get<LevelManager>().Navigation;
             navigation?.SendTo(machine.Transform, null);
             navigation?.SetZoomLevel(0);
-            if (SystemManager.Instance?.TimeManager is { } time)
-                time.Mode = TimeManager.TimeMode.Normal;
+            Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Normal;
         }
         if (forced)
             Notify(forcedExplosionMessage, ui?.SabotageMachineSprite, machine);
@@ -284,17 +290,19 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
     }
 
     private static void Notify(StringId text, Sprite? image, Machine machine) =>
-        SystemManager.Instance?.NotificationManager?.SendNotification(
-            new Notification(text)
-            {
-                Image = image,
-                OnClick = () =>
+        Level
+            .Get<NotificationManager>()
+            .SendNotification(
+                new Notification(text)
                 {
-                    if (machine.IsAlive())
-                        SystemManager.Instance?.LevelManager?.Navigation?.SendTo(machine.Transform, null);
-                },
-            }
-        );
+                    Image = image,
+                    OnClick = () =>
+                    {
+                        if (machine.IsAlive())
+                            Level.Get<LevelManager>().Navigation?.SendTo(machine.Transform, null);
+                    },
+                }
+            );
 
     public void RegisterDebris(Debris debris)
     {
@@ -351,7 +359,7 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
         OnUpdateEnd += dependencySystem.LateUpdate;
     }
 
-    protected override void SimpleStart() => SystemManager.Instance?.TimeManager?.OnDayEnded.AddListener(OnDayEnded);
+    protected override void SimpleStart() => Level.Get<TimeManager>().OnDayEnded.AddListener(OnDayEnded);
 
     private void RunDependencyCheck() => dependencySystem.Update(machines, jobDistributors);
 
@@ -377,7 +385,9 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
     {
         OnUpdateStart -= RunDependencyCheck;
         OnUpdateEnd -= dependencySystem.LateUpdate;
-        SystemManager.Instance?.TimeManager?.OnDayEnded.RemoveListener(OnDayEnded);
+        // As the level ends its clock may already be gone.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.OnDayEnded.RemoveListener(OnDayEnded);
         SaveSystem.Unregister(this);
     }
 
@@ -385,11 +395,10 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
 
     private void CheckWorkbenchAchievement()
     {
-        if (StaticManagers.Instance.IfAlive()?.AchievementManager is not { } achievements)
-            return;
+        var achievements = RunWide.Get<AchievementManager>();
         if (achievements.IsUnlocked(AchievementId.Factory_AlotOfWorkbenches))
             return;
-        var shop = SystemManager.Instance?.LevelManager?.ScenarioSettings?.ShopCategories;
+        var shop = Level.Get<LevelManager>().ScenarioSettings?.ShopCategories;
         if (shop is not [{ subCategories: [var first, ..] }, ..])
             return;
         var kinds = first.Items.OfType<Machine>().Select(machine => machine.MachineId).ToList();
@@ -400,8 +409,7 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
 
     private void CheckHireHint()
     {
-        if (SystemManager.Instance?.WorkerManager is not { } workers)
-            return;
+        var workers = Level.Get<WorkerManager>();
         var machinists = 0;
         foreach (var role in workers.HireableRoles)
         {
@@ -414,7 +422,7 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
 
     private static HintController? Hints => QVMainGameUI.Instance.IfAlive()?.HintController;
 
-    private static TechManager? Techs => SystemManager.Instance?.TechManager;
+    private static TechManager Techs => Level.Get<TechManager>();
 
     // Saving.
 
@@ -430,7 +438,7 @@ public sealed class ActiveMachineManager : VantelBehaviour, IReferenceableSaveab
 
     public void Load(SaveData data)
     {
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.MachineManager : null;
+        var catalogue = RunWide.Get<StaticMachineManager>();
         foreach (var record in data.Data.GetSaveableList(Key.machines))
         {
             var kind = record.Data.ContainsKey(Key.machineId)

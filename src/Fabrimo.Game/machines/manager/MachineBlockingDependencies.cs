@@ -92,11 +92,11 @@ public sealed class MachineBlockingDependencies
         Changes++;
     }
 
+    /// <summary>The slots' lists are kept as they are and slots are never dropped, so only new slots are added.</summary>
     public void UpdateAll()
     {
-        cachedAllList.Clear();
-        foreach (var entry in deps)
-            cachedAllList.Add(entry.Dependencies);
+        for (var i = cachedAllList.Count; i < deps.Count; i++)
+            cachedAllList.Add(deps[i].Dependencies);
     }
 
     public List<List<IJobReceiver>> GetAll() => cachedAllList;

@@ -21,6 +21,7 @@ public sealed class MachineDependencySystem
     private readonly Stack<Copy> spareCopies = new();
     private readonly List<IJobReceiver> gone = [];
     private int passNumber;
+    private int preparedThisPass;
 
     private readonly HashSet<IJobReceiver> fullyCheckedThisUpdate = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Stack<IJobReceiver>> stackPool = new();
@@ -46,29 +47,68 @@ public sealed class MachineDependencySystem
         public int Pass;
     }
 
-    /// <summary>Publishes the last pass's result and starts the next pass, unless one is still running.</summary>
+    /// <summary>
+    /// Publishes the last pass's result and starts the next pass, unless one is still running. When the receivers are
+    /// those of the last pass, in the same order, and none of them counts a change, the pass would judge the same lists
+    /// again and find what it found: it is left out, and what was published stands.
+    /// </summary>
     public void Update(IReadOnlyList<Machine> machines, IReadOnlyList<JobDistributor> jobDistributors)
     {
         if (isRunning)
             return;
         Publish();
+        // Counted, not enumerated: this runs every frame.
+        for (var i = 0; i < jobDistributors.Count; i++)
+            jobDistributors[i].UpdateDependencies();
+        if (AsLastPassed(machines, jobDistributors))
+        {
+            (ExaminedLastPass, CopiedLastPass) = (0, 0);
+            return;
+        }
         lock (lockObject)
         {
             BeginPreparing();
-            // Counted, not enumerated, and the pass's delegate is kept: this runs every frame.
             for (var i = 0; i < machines.Count; i++)
             {
                 machines[i].BlockingDependencies.UpdateAll();
                 Prepare(machines[i]);
             }
             for (var i = 0; i < jobDistributors.Count; i++)
-            {
-                jobDistributors[i].UpdateDependencies();
                 Prepare(jobDistributors[i]);
-            }
             DropGone();
+            NotePassed(machines, jobDistributors);
         }
         StartPass();
+    }
+
+    // The receivers of the last full pass of machines and billboards, with the changes each counted then.
+    private readonly List<(IJobReceiver Receiver, int Changes)> lastPassed = [];
+
+    private bool AsLastPassed(IReadOnlyList<Machine> machines, IReadOnlyList<JobDistributor> jobDistributors)
+    {
+        if (lastPassed.Count != machines.Count + jobDistributors.Count)
+            return false;
+        for (var i = 0; i < machines.Count; i++)
+        {
+            if (lastPassed[i] != (machines[i], machines[i].DependencyChanges))
+                return false;
+        }
+        for (var i = 0; i < jobDistributors.Count; i++)
+        {
+            var board = jobDistributors[i];
+            if (lastPassed[machines.Count + i] != (board, board.DependencyChanges))
+                return false;
+        }
+        return true;
+    }
+
+    private void NotePassed(IReadOnlyList<Machine> machines, IReadOnlyList<JobDistributor> jobDistributors)
+    {
+        lastPassed.Clear();
+        for (var i = 0; i < machines.Count; i++)
+            lastPassed.Add((machines[i], machines[i].DependencyChanges));
+        for (var i = 0; i < jobDistributors.Count; i++)
+            lastPassed.Add((jobDistributors[i], jobDistributors[i].DependencyChanges));
     }
 
     /// <summary>The same for any receivers, each of which rebuilds its supplier lists first.</summary>
@@ -79,6 +119,7 @@ public sealed class MachineDependencySystem
         Publish();
         lock (lockObject)
         {
+            lastPassed.Clear();
             BeginPreparing();
             for (var i = 0; i < receivers.Count; i++)
             {
@@ -206,6 +247,7 @@ public sealed class MachineDependencySystem
     private void BeginPreparing()
     {
         passNumber++;
+        preparedThisPass = 0;
         CopiedLastPass = 0;
     }
 
@@ -227,6 +269,8 @@ public sealed class MachineDependencySystem
             copy.Changes = changes;
             CopiedLastPass++;
         }
+        if (copy.Pass != passNumber)
+            preparedThisPass++;
         copy.Pass = passNumber;
         receiver.IsDeadlockedThreadOnly = true;
         dependencies.Add(receiver);
@@ -235,6 +279,9 @@ public sealed class MachineDependencySystem
     /// <summary>The copies of receivers that are not in this pass go back to be reused.</summary>
     private void DropGone()
     {
+        // Every copy belongs to a receiver of this pass unless there are more copies than receivers.
+        if (snapshot.Count == preparedThisPass)
+            return;
         gone.Clear();
         foreach (var (receiver, copy) in snapshot)
         {

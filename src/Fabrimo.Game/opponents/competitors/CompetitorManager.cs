@@ -11,8 +11,15 @@ namespace Fabrimo.Game.Opponents;
 /// The rivals drift once per market update; passing one's net worth for the first time hands its angry call to the
 /// nemesis.
 /// </summary>
+[Serves(ManagerScope.Level, 350, Entry = BootScenes.FactoryEntry)]
 public sealed partial class CompetitorManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "CompetitorManager";
 
     public event Action? OnUpdate;
@@ -107,8 +114,7 @@ public sealed partial class CompetitorManager : VantelBehaviour, IReferenceableS
     protected override void Initialize()
     {
         SaveSystem.Register(this);
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.CompetitorManager?.Competitors : null;
-        CreateRivals(catalogue ?? []);
+        CreateRivals(RunWide.Get<StaticCompetitorManager>().Competitors);
     }
 
     /// <summary>Fresh rivals of the catalogue, in its order, each with its own clones of the drift templates.</summary>
@@ -126,9 +132,8 @@ public sealed partial class CompetitorManager : VantelBehaviour, IReferenceableS
     /// <summary>A new game ranks at once; a loaded one waits for the next market update, as its ranks are not saved.</summary>
     protected override void SimpleStart()
     {
-        subscribedMarket = SystemManager.Instance?.MarketManager;
-        if (subscribedMarket is not null)
-            subscribedMarket.OnUpdate += UpdateCompetitors;
+        subscribedMarket = Level.Get<MarketManager>();
+        subscribedMarket.OnUpdate += UpdateCompetitors;
         if (!SaveSystem.IsLoading)
         {
             UpdateCompetitors();
@@ -146,14 +151,9 @@ public sealed partial class CompetitorManager : VantelBehaviour, IReferenceableS
     {
         foreach (var rival in runtimeDatas)
             rival.Update();
-        if (SystemManager.Instance?.EconomyManager is { } economy)
-            ownData.Set(
-                economy.GetTotalNetWorth(),
-                economy.GetAverageDailyRevenue(),
-                economy.CalculateAverageEstimate()
-            );
-        if (SystemManager.Instance?.TimeManager is { } clock)
-            lastUpdate = clock.CurrentTime;
+        var economy = Level.Get<EconomyManager>();
+        ownData.Set(economy.GetTotalNetWorth(), economy.GetAverageDailyRevenue(), economy.CalculateAverageEstimate());
+        lastUpdate = Level.Get<TimeManager>().CurrentTime;
         UpdateRanks(false);
         OnUpdate?.Invoke();
     }
@@ -179,7 +179,7 @@ public sealed partial class CompetitorManager : VantelBehaviour, IReferenceableS
             if (call.Text is not { } text || !text.IsValid())
                 continue;
             call.BoxedString = new BoxedString(text, rival.StaticData.CompetitorName);
-            SystemManager.Instance?.NemesisManager?.MakeAngryCall(call);
+            Level.Get<NemesisManager>().MakeAngryCall(call);
         }
         LoadedCurrentRank = true;
     }

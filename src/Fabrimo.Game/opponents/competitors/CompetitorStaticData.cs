@@ -13,20 +13,20 @@ public sealed class CompetitorStaticData : Asset
     public StringId description = new();
 
     [Authored]
-    public Sprite? logo;
+    private Sprite? logo;
 
     [Authored]
-    public CompetitorStaticData? owner;
+    private CompetitorStaticData? owner;
 
     // The angry call placed once the player's net worth passes this rival; the nemesis rings it.
     [Authored]
     public PhoneCallParameters phoneCall;
 
     [Authored]
-    public int factoryLevel = 1;
+    private int factoryLevel = 1;
 
     [Authored]
-    public int employees = 2;
+    private int employees = 2;
 
     [Authored]
     public Money networth;

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Planning;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -9,8 +10,7 @@ public sealed partial class NemesisManager
 {
     public void UpdateMarket()
     {
-        if (SystemManager.Instance?.MarketManager is not { } market)
-            return;
+        var market = Level.Get<MarketManager>();
         var manipulation = CurrentManipulation;
         var categories = market.CategoryOffers;
         if (categories.Count > 0)
@@ -56,9 +56,7 @@ public sealed partial class NemesisManager
 
     public bool HasProject(MarketOffer offer)
     {
-        if (SystemManager.Instance?.ProjectManager is not { } projects)
-            return false;
-        foreach (var project in projects.Projects)
+        foreach (var project in Level.Get<ProjectManager>().Projects)
         {
             if (project.LinkedMarketOffer == offer)
                 return true;

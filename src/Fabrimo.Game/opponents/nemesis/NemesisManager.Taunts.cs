@@ -2,7 +2,9 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Opponents;
 
@@ -16,46 +18,46 @@ public sealed partial class NemesisManager
     public List<StringId> smallFactoryTaunts = [];
 
     [Authored]
-    public List<StringId> workbenchTaunts = [];
+    private List<StringId> workbenchTaunts = [];
 
     [Authored]
-    public List<StringId> fewWorkerTaunts = [];
+    private List<StringId> fewWorkerTaunts = [];
 
     [Authored]
-    public List<StringId> fewSpecialistTaunts = [];
+    private List<StringId> fewSpecialistTaunts = [];
 
     [Authored]
-    public List<StringId> fewOutsideDecorationTaunts = [];
+    private List<StringId> fewOutsideDecorationTaunts = [];
 
     [Authored]
-    public LevelLock smallFactoryTauntLock = new();
+    private LevelLock smallFactoryTauntLock = new();
 
     [Authored]
     public int smallFactoryFloorTiles = 1000;
 
     [Authored]
-    public LevelLock workbenchTauntLock = new();
+    private LevelLock workbenchTauntLock = new();
 
     [Authored]
-    public int workbenchCount = 6;
+    private int workbenchCount = 6;
 
     [Authored]
-    public LevelLock workerTauntLock = new();
+    private LevelLock workerTauntLock = new();
 
     [Authored]
-    public int floorTilesPerWorker = 500;
+    private int floorTilesPerWorker = 500;
 
     [Authored]
-    public LevelLock specialistTauntLock = new();
+    private LevelLock specialistTauntLock = new();
 
     [Authored]
-    public int workersPerSpecialist = 5;
+    private int workersPerSpecialist = 5;
 
     [Authored]
-    public LevelLock outsideDecorationTauntLock = new();
+    private LevelLock outsideDecorationTauntLock = new();
 
     [Authored]
-    public int outsideDecorationCount = 4;
+    private int outsideDecorationCount = 4;
 
     public void UpdateTaunt()
     {
@@ -69,13 +71,12 @@ public sealed partial class NemesisManager
     /// <summary>With k tests holding, the general taunts still come one time in k + 1.</summary>
     public StringId GetRelevantTaunt()
     {
-        var level = SystemManager.Instance;
-        var floor = level?.RoomManager?.ConcreteFloorCount ?? 0;
+        var floor = Level.Get<RoomManager>().ConcreteFloorCount;
         Log.Info(
             $"Taunting : Checking floor tiles. Have {floor} in factory against target of {smallFactoryFloorTiles}"
         );
-        var workers = level?.WorkerManager?.TotalCurrentHiredWorkers ?? 0;
-        var specialists = level?.WorkerManager?.TotalCurrentHiredSpecialists ?? 0;
+        var workers = Level.Get<WorkerManager>().TotalCurrentHiredWorkers;
+        var specialists = Level.Get<WorkerManager>().TotalCurrentHiredSpecialists;
         using var candidates = ListPool<StringId>.Get();
         var matches = 0;
         void Test(LevelLock gate, Func<bool> holds, List<StringId> taunts, string line)
@@ -129,8 +130,7 @@ public sealed partial class NemesisManager
 
     private static int WorkbenchCount()
     {
-        if (SystemManager.Instance?.ActiveMachineManager is not { } machines)
-            return 0;
+        var machines = Level.Get<ActiveMachineManager>();
         var count = 0;
         foreach (var machine in machines.GetMachines())
         {
@@ -142,9 +142,7 @@ public sealed partial class NemesisManager
 
     private static int OutdoorDecorationCount()
     {
-        var rooms = SystemManager.Instance?.RoomManager;
-        if (rooms is null)
-            return 0;
+        var rooms = Level.Get<RoomManager>();
         var count = 0;
         foreach (var roomObject in rooms.RoomObjects)
         {

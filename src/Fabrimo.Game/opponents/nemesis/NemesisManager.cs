@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
@@ -12,8 +13,15 @@ namespace Fabrimo.Game.Opponents;
 /// then on, at the end of each game hour, he poisons market offers and gloats when he snipes one that the player sells
 /// well, taunts the player about the factory every few hours, and carries the angry calls of overtaken rivals.
 /// </summary>
+[Serves(ManagerScope.Level, 360, Entry = BootScenes.FactoryEntry)]
 public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "NemesisManager";
 
     [Authored]
@@ -21,10 +29,10 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
 
     // Seconds of real time before a call rings, as the phone counts them.
     [Authored]
-    public float minCallDelayTime;
+    private float minCallDelayTime;
 
     [Authored]
-    public float maxCallDelayTime = 5;
+    private float maxCallDelayTime = 5;
 
     [Authored]
     public MarketManipulation bronzeSettings;
@@ -39,14 +47,14 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
     public MarketManipulation platinumSettings;
 
     [Authored]
-    public PhoneCallParameters introductionPhoneCall;
+    private PhoneCallParameters introductionPhoneCall;
 
     [Authored]
-    public List<PhoneCallParameters> snipeReactionPhoneCalls = [];
+    private List<PhoneCallParameters> snipeReactionPhoneCalls = [];
 
     // Their text is replaced by the taunt.
     [Authored]
-    public List<PhoneCallParameters> tauntPhoneCalls = [];
+    private List<PhoneCallParameters> tauntPhoneCalls = [];
 
     [Authored]
     public int hourTauntDelayMin;
@@ -99,8 +107,7 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
     public int TauntDelay => tauntDelay;
 
     /// <summary>The tutorial set and the first set are bronze; the fourth and later are platinum.</summary>
-    public MarketManipulation CurrentManipulation =>
-        TierOfSet(SystemManager.Instance?.MilestoneManager?.CurrentActiveSet ?? 0);
+    public MarketManipulation CurrentManipulation => TierOfSet(Level.Get<MilestoneManager>().CurrentActiveSet);
 
     public MarketManipulation TierOfSet(int milestoneSet) =>
         milestoneSet switch
@@ -117,8 +124,8 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
 
     protected override void SimpleStart()
     {
-        subscribedClock = SystemManager.Instance?.TimeManager;
-        subscribedClock?.OnHourEnded.AddListener(OnHourEnded);
+        subscribedClock = Level.Get<TimeManager>();
+        subscribedClock.OnHourEnded.AddListener(OnHourEnded);
     }
 
     protected override void OnDestroying() => subscribedClock?.OnHourEnded.RemoveListener(OnHourEnded);
@@ -155,9 +162,7 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
         if (!isIntroduced || snipeReactionPhoneCalls.Count == 0)
             return;
         var call = snipeReactionPhoneCalls[Rng.Range(0, snipeReactionPhoneCalls.Count)];
-        var product = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)?.DisplayName
-            : null;
+        var product = RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId)?.DisplayName;
         call.BoxedString = new BoxedString(call.Text ?? StringId.Empty, product ?? StringId.Empty);
         PlaceCall(call, 0);
     }
@@ -175,7 +180,7 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
     /// <summary>Every call of his restarts the countdown to the next taunt when it is queued.</summary>
     public void PlaceCall(PhoneCallParameters phoneCall, float delay)
     {
-        SystemManager.Instance?.PhoneManager?.PlaceCall(() => ShowMessage(phoneCall), null, delay, null);
+        Level.Get<PhoneManager>().PlaceCall(() => ShowMessage(phoneCall), null, delay, null);
         ResetTauntDelay();
     }
 
@@ -190,7 +195,7 @@ public sealed partial class NemesisManager : VantelBehaviour, IReferenceableSave
     public void OnHidePhoneCall(UIElementBase uIElement)
     {
         uIElement.OnHideEvent -= OnHidePhoneCall;
-        SystemManager.Instance?.PhoneManager?.HangUp();
+        Level.Get<PhoneManager>().HangUp();
     }
 
     public void ResetTauntDelay() => tauntDelay = Rng.Range(hourTauntDelayMin, hourTauntDelayMax);

@@ -102,7 +102,7 @@ public abstract partial class NodeBase
         var planning = Planning;
         planning?.DeselectAll();
         planning?.SelectNode(this, false);
-        StaticManagers.Instance.IfAlive()?.InputModule?.PushInputContext(this);
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(this);
         if (OnSelected.IsAlive())
             OnSelected.StartSignal();
     }
@@ -111,7 +111,7 @@ public abstract partial class NodeBase
     {
         if (OnSelected.IsAlive())
             OnSelected.StopSignal();
-        StaticManagers.Instance.IfAlive()?.InputModule?.RemoveImmediately(this);
+        RunWide.Get<InputModuleManager>().StandardModule.RemoveImmediately(this);
     }
 
     public virtual void OnBecameTopOfStack() { }
@@ -155,7 +155,7 @@ public abstract partial class NodeBase
         else
             return;
         eventData.Use();
-        StaticManagers.Instance.IfAlive()?.AudioManager?.GridNavigation.PlayIfNotNull();
+        RunWide.Get<AudioManager>().GridNavigation.PlayIfNotNull();
     }
 
     public abstract void GoLeft();

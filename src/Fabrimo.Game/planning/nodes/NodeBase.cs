@@ -41,11 +41,11 @@ public abstract partial class NodeBase
     public const float HorizontalSpacing = 2.875f;
 
     [Authored]
-    public VantelAudioEvent? selectSound;
+    private VantelAudioEvent? selectSound;
 
     /// <summary>Runs while the node is the active input context.</summary>
     [Authored]
-    public QVUIAnimationModule? OnSelected;
+    private QVUIAnimationModule? OnSelected;
 
     protected bool isPlanning;
     private bool active = true;
@@ -117,7 +117,7 @@ public abstract partial class NodeBase
 
     public bool LightWeight => false;
 
-    protected static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
+    protected static PlanningManager? Planning => Level.Get<PlanningManager>();
 
     /// <summary>
     /// Whether the node's plan is still in the level. A removed plan's nodes live on until their destruction at the
@@ -218,7 +218,7 @@ public abstract partial class NodeBase
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        subscribedSwitch = SystemManager.Instance?.LevelManager?.ModeSwitch;
+        subscribedSwitch = Level.Get<LevelManager>().ModeSwitch;
         if (!subscribedSwitch.IsAlive())
             return;
         subscribedSwitch.OnCameraModeEnterEvent += OnCameraModeEnter;
@@ -232,7 +232,7 @@ public abstract partial class NodeBase
 
     protected override void OnDestroying()
     {
-        if (SystemManager.Instance.IsAlive() && subscribedSwitch.IsAlive())
+        if (Level.Stands && subscribedSwitch.IsAlive())
         {
             subscribedSwitch.OnCameraModeEnterEvent -= OnCameraModeEnter;
             subscribedSwitch.OnCameraModeExitEvent -= OnCameraModeExit;
@@ -260,7 +260,7 @@ public abstract partial class NodeBase
 
     public void CenterCameraOnNode()
     {
-        if (SystemManager.Instance?.LevelManager?.PlanningModeNavigation is { } navigation && navigation.IsAlive())
+        if (Level.Get<LevelManager>().PlanningModeNavigation is { } navigation && navigation.IsAlive())
             navigation.ShowOnBoard(Transform.Position);
     }
 

@@ -10,7 +10,7 @@ public sealed class NodeMovement : VantelBehaviour, IMouseMoveable
     public bool lockToGrid;
 
     [Authored]
-    public Vector3 offset;
+    private Vector3 offset;
 
     public Transform transform => Transform;
 
@@ -45,7 +45,7 @@ public sealed class NodeMovement : VantelBehaviour, IMouseMoveable
 
     protected override void SimpleStart() => OnUpdateMove(Vector3.Zero);
 
-    private static World.Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive();
+    private static World.Grid? Grid => Level.Get<LevelManager>().LevelGrid.IfAlive();
 }
 
 /// <summary>A drag across the planning board, seen through the planning camera.</summary>
@@ -62,7 +62,7 @@ internal static class BoardDrag
                 mode,
                 onEnd,
                 onEnd,
-                SystemManager.Instance?.LevelManager?.PlanningModeNavigation?.planningCamera,
+                Level.Get<LevelManager>().PlanningModeNavigation?.planningCamera,
                 title: null,
                 description: null,
                 cameraSpeed: 1,

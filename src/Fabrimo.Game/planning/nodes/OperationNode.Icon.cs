@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using SkiaSharp;
 
 namespace Fabrimo.Game.Planning;
@@ -22,7 +23,7 @@ public sealed partial class OperationNode
 
     private void UpdateTypeIcon()
     {
-        var types = StaticManagers.HasInstance ? StaticManagers.Instance.OperationManager : null;
+        var types = RunWide.Get<OperationManager>();
         TypeIcon = currentOperation is { } operation ? types?.GetOperationType(operation.ProcessId)?.icon : null;
         if (typeIcon is null)
             return;

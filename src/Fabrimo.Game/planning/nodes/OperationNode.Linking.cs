@@ -33,7 +33,7 @@ public sealed partial class OperationNode
     /// <summary>Whether some machine of the factory can do the operation's kind; billboards do not count.</summary>
     public bool CanPerformOperation =>
         currentOperation is null
-        || SystemManager.Instance?.ActiveMachineManager?.CanPerformOperationType(currentOperation.ProcessId) == true;
+        || Level.Get<ActiveMachineManager>().CanPerformOperationType(currentOperation.ProcessId) == true;
 
     public float GetLinkedEfficiency(OperationType operationType) =>
         connectedJobReceiver switch
@@ -91,19 +91,15 @@ public sealed partial class OperationNode
     public void StartLinkJobReceiver()
     {
         var valid = new List<SceneObject>();
-        if (SystemManager.Instance?.ActiveMachineManager is { } machines)
+        var machines = Level.Get<ActiveMachineManager>();
+        using var receivers = machines.GetAllJobReceivers();
+        foreach (var receiver in receivers)
         {
-            using var receivers = machines.GetAllJobReceivers();
-            foreach (var receiver in receivers)
-            {
-                if (ValidJobReceiver(receiver))
-                    valid.Add(receiver.gameObject);
-            }
+            if (ValidJobReceiver(receiver))
+                valid.Add(receiver.gameObject);
         }
-        SystemManager.Instance?.LevelManager?.ModeSwitch.IfAlive()?.SetMode(CameraSwitch.Mode.Live);
-        var widget = currentOperation is null
-            ? null
-            : StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.MachineSelectUI;
+        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.SetMode(CameraSwitch.Mode.Live);
+        var widget = currentOperation is null ? null : RunWide.Get<PrefabLibrary>().Config?.MachineSelectUI;
         var context = new SelectInputContext(
             LinkSelected,
             CancelLinkJobReceiver,
@@ -121,18 +117,18 @@ public sealed partial class OperationNode
             Title = LinkContextTitle,
             Description = Localisation.TouchWording.Pick(LinkContextDesc.Internal, LinkContextDescTouch),
         };
-        StaticManagers.Instance.IfAlive()?.InputModule?.PushInputContext(context);
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(context);
     }
 
     public void CancelLinkJobReceiver()
     {
-        StaticManagers.Instance.IfAlive()?.AudioManager?.LinkCancel.PlayIfNotNull();
-        SystemManager.Instance?.LevelManager?.ModeSwitch.IfAlive()?.SetMode(CameraSwitch.Mode.Planning);
+        RunWide.Get<AudioManager>().LinkCancel.PlayIfNotNull();
+        Level.Get<LevelManager>().ModeSwitch.IfAlive()?.SetMode(CameraSwitch.Mode.Planning);
     }
 
     public void LinkSelected(SceneObject target)
     {
-        StaticManagers.Instance.IfAlive()?.AudioManager?.LinkConfirm.PlayIfNotNull();
+        RunWide.Get<AudioManager>().LinkConfirm.PlayIfNotNull();
         if (currentOperation is not null && Planning is { } planning)
             planning.LinkSelected(target, currentOperation.ProcessId);
         else

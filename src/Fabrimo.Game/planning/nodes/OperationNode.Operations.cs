@@ -8,7 +8,7 @@ namespace Fabrimo.Game.Planning;
 // The choice of the operation, and the placeholder nodes that a chosen operation grows for its inputs and its output.
 public sealed partial class OperationNode
 {
-    private static StaticProductManager? Catalogue => StaticManagers.Instance.IfAlive()?.ProductManager;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
     public bool HasChoice => cachedOperations.Count > 1;
 
@@ -32,7 +32,7 @@ public sealed partial class OperationNode
     public PooledList<ProductOperation> AvailableOperations()
     {
         var list = ListPool<ProductOperation>.Get();
-        var database = SystemManager.Instance?.ProductManager?.ProductAttributeDatabase;
+        var database = Level.Get<ProductManager>().ProductAttributeDatabase;
         foreach (var operation in cachedOperations)
         {
             if (database is not null && database.IsOperationAvailable(operation))

@@ -12,10 +12,10 @@ public sealed partial class OperationNode
 
     /// <summary>Where on the plate new input slots and the output slot sit.</summary>
     [Authored]
-    public Vector3 inputSlotAt;
+    private Vector3 inputSlotAt;
 
     [Authored]
-    public Vector3 outputSlotAt;
+    private Vector3 outputSlotAt;
 
     /// <summary>A step on the board: its plate, which answers the pointer, the container of its slots, and its looks.</summary>
     [Template(TemplateName)]

@@ -20,25 +20,25 @@ public sealed partial class OperationNode : NodeBase, IConnectible, IHandlesDrop
     public const string LinkContextDescTouch = "S_CONTEXT_PLANNINGMODE_LINK_TOOL_DESC_TOUCH";
 
     [Authored]
-    public SceneObject? operationNodeUiPrefab;
+    private SceneObject? operationNodeUiPrefab;
 
     [Authored]
-    public SceneObject? slotContainer;
+    private SceneObject? slotContainer;
 
     [Authored]
-    public OperationNodeSlot? inputSlotPrefab;
+    private OperationNodeSlot? inputSlotPrefab;
 
     [Authored]
-    public OperationNodeSlot? outputSlotPrefab;
+    private OperationNodeSlot? outputSlotPrefab;
 
     [Authored]
-    public ArrowGenerator? nodeInputConnectionArrowPrefab;
+    private ArrowGenerator? nodeInputConnectionArrowPrefab;
 
     [Authored]
-    public ArrowGenerator? nodeOutputConnectionArrowPrefab;
+    private ArrowGenerator? nodeOutputConnectionArrowPrefab;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptData;
+    private QVButtonPromptConfigScriptable? buttonPromptData;
 
     /// <summary>Whether the linked machine needs a specialist that no worker of the factory is.</summary>
     public bool MissingRequiredSpecialists;

@@ -24,14 +24,14 @@ public sealed class OperationNodeSlot : SaveableVantelBehaviour, IConnectible
     public NodeSlotType type;
 
     [Authored]
-    public Material? concreteMaterial;
+    private Material? concreteMaterial;
 
     [Authored]
-    public Material? abstractMaterial;
+    private Material? abstractMaterial;
 
     /// <summary>The look of the slot, a model of content/planning.</summary>
     [Authored]
-    public string model = "";
+    private string model = "";
 
     private OperationNode? parent;
     private ProductNode? connection;

@@ -152,10 +152,7 @@ public sealed partial class OperationNode
     {
         if (connectedJobReceiver is null || currentOperation is null)
             return;
-        if (
-            !StaticManagers.HasInstance
-            || StaticManagers.Instance.PrefabLibrary?.Config?.AddedOperation is not { } template
-        )
+        if (RunWide.Get<PrefabLibrary>().Config?.AddedOperation is not { } template)
             return;
         if (template.Instantiate().GetComponent<AddedOperation>() is not { } icon)
             return;

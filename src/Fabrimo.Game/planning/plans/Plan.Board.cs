@@ -133,7 +133,7 @@ public sealed partial class Plan : IInputContext
     public void PushInputContext()
     {
         InputStack.Push(this);
-        var manager = SystemManager.Instance?.PlanningManager;
+        var manager = Level.Get<PlanningManager>();
         if (manager?.SelectedNodes is [var selected, ..])
         {
             selected.PushInputContext();
@@ -158,11 +158,9 @@ public sealed partial class Plan : IInputContext
     /// <summary>The selected nodes, every node context and then the plan leave the stack.</summary>
     public void RemoveFromInputStack()
     {
-        if (SystemManager.Instance?.PlanningManager is { } manager)
-        {
-            foreach (var node in manager.SelectedNodes)
-                node.RemoveFromInputStack();
-        }
+        var manager = Level.Get<PlanningManager>();
+        foreach (var node in manager.SelectedNodes)
+            node.RemoveFromInputStack();
         if (InputModule is { } module)
         {
             module.RemoveInputContexts<ProductNode>();
@@ -187,7 +185,5 @@ public sealed partial class Plan : IInputContext
     }
 
     private static BramletInputModule? InputModule =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
-            ? module
-            : null;
+        RunWide.Get<InputModuleManager>().StandardModule is { } module && module.IsAlive() ? module : null;
 }

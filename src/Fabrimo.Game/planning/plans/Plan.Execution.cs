@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Planning;
 
@@ -44,11 +45,10 @@ public sealed partial class Plan
         }
 
         OrderImportedProducts(project, bay);
-        SystemManager.Instance?.ProjectManager?.AddProject(project);
+        Level.Get<ProjectManager>().AddProject(project);
         OnExecuted?.Invoke();
-        SystemManager.Instance?.PlanningManager?.OnPlanExecuted.Invoke(this);
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.ProfileStatistics?.RegisterPlanExecuted();
+        Level.Get<PlanningManager>().OnPlanExecuted.Invoke(this);
+        RunWide.Get<ProfileStatistics>().RegisterPlanExecuted();
     }
 
     /// <summary>Pays for the imported products and hands them on one receipt to the deliveries.</summary>
@@ -57,8 +57,8 @@ public sealed partial class Plan
         var receipt = GetReceipt(true);
         receipt.Project = project;
         receipt.LoadingBay = bay;
-        SystemManager.Instance?.EconomyManager?.Remove(receipt.Cost, EconomyCategory.Import, true);
-        SystemManager.Instance?.DeliveryManager?.Deliver(receipt);
+        Level.Get<EconomyManager>().Remove(receipt.Cost, EconomyCategory.Import, true);
+        Level.Get<DeliveryManager>().Deliver(receipt);
     }
 
     /// <summary>The cached receipt; with <paramref name="clear"/>, a fresh one with the same content takes its place.</summary>

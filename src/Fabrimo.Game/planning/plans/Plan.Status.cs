@@ -18,7 +18,7 @@ public sealed partial class Plan
     /// <summary>The first step not yet done; <see cref="TodoStatus.Disabled"/> while the help is off.</summary>
     public TodoStatus CurrentTodoStatus()
     {
-        if (SystemManager.Instance?.PlanningManager is { HelpEnabled: false })
+        if (!Level.Get<PlanningManager>().HelpEnabled)
             return TodoStatus.Disabled;
         foreach (var step in Enum.GetValues<TodoStatus>())
         {
@@ -61,7 +61,7 @@ public sealed partial class Plan
 
     public void UpdateMatchAttributes()
     {
-        var target = SystemManager.Instance?.PlanningManager?.CurrentPlanTarget;
+        var target = Level.Get<PlanningManager>().CurrentPlanTarget;
         status[TodoStatus.MatchAttributes] =
             status[TodoStatus.Materials]
             && masterNode is not null

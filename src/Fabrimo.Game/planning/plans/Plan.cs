@@ -120,7 +120,7 @@ public sealed partial class Plan : ReferenceableSaveable
     {
         get
         {
-            var machines = SystemManager.Instance?.ActiveMachineManager;
+            var machines = Level.Get<ActiveMachineManager>();
             foreach (var node in OperationNodes)
             {
                 if (
@@ -217,7 +217,7 @@ public sealed partial class Plan : ReferenceableSaveable
     /// <summary>The first other product node within a unit of the dragged one that it may feed is joined to it.</summary>
     public void TryCombine(ProductNode connectingNode)
     {
-        var manager = SystemManager.Instance?.PlanningManager;
+        var manager = Level.Get<PlanningManager>();
         if (manager is null)
             return;
         var at = connectingNode.Transform.Position;
@@ -286,12 +286,11 @@ public sealed partial class Plan : ReferenceableSaveable
         if (isDirty)
             return;
         isDirty = true;
-        SystemManager.Instance?.PlanningManager?.RefreshPlan(this);
+        Level.Get<PlanningManager>().RefreshPlan(this);
     }
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
     // Hints wait while a save is being read: the plans refresh then without the player doing anything.
-    private static bool SavingEnabled => SystemManager.HasInstance && !SaveSystem.IsLoading;
+    private static bool SavingEnabled => Level.Stands && !SaveSystem.IsLoading;
 }

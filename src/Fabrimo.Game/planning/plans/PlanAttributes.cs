@@ -8,8 +8,9 @@ internal static class PlanAttributes
 {
     /// <summary>The level's attribute database; absent outside a level.</summary>
     public static ProductAttributeDatabase? Database =>
-        SystemManager.Instance.IfAlive()?.ProductManager?.ProductAttributeDatabase;
+        Level.TryGet<ProductManager>(out var products) ? products.ProductAttributeDatabase : null;
 
     /// <summary>What the current plan target asks for; an empty set without one.</summary>
-    public static AttributeSet Target => SystemManager.Instance.IfAlive()?.PlanningManager?.AttributeTarget ?? new();
+    public static AttributeSet Target =>
+        Level.TryGet<PlanningManager>(out var planning) ? planning.AttributeTarget ?? new() : new();
 }

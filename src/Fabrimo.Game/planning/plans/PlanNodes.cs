@@ -33,6 +33,5 @@ internal static class PlanNodes
         return bare.With(new T()).GetComponent<T>()!;
     }
 
-    private static QVPrefabLibraryConfig? Config =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
+    private static QVPrefabLibraryConfig? Config => RunWide.Get<PrefabLibrary>().Config;
 }

@@ -35,7 +35,7 @@ public sealed partial class PlanningManager
     {
         currentPlan?.RemoveFromInputStack();
         // A node can hold the input with no plan set, as after its plan was deleted; it must not outlast the board.
-        if (StaticManagers.Instance.IfAlive()?.InputModule is { } module)
+        if (RunWide.Get<InputModuleManager>().StandardModule is { } module)
         {
             module.RemoveInputContexts<ProductNode>();
             module.RemoveInputContexts<OperationNode>();

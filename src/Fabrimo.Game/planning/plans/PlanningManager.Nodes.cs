@@ -1,12 +1,20 @@
 using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Planning;
 
 // The board's selection of nodes and the connection the player drags from one node to another.
+[Serves(ManagerScope.Level, 290)]
 public sealed partial class PlanningManager
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public void RegisterNode(NodeBase node) => currentPlan?.RegisterNode(node);
 
     public void UnregisterNode(NodeBase node) => (node.ParentPlan ?? currentPlan)?.UnregisterNode(node);
@@ -223,6 +231,5 @@ public sealed partial class PlanningManager
     public bool ConnectionValid(IConnectible lhs, IConnectible rhs) =>
         lhs != rhs && lhs.CanConnect(rhs) && rhs.CanConnect(lhs);
 
-    private static InputModuleManager? InputModuleManagerInstance =>
-        Core.StaticManagers.HasInstance ? Core.StaticManagers.Instance.InputManager : null;
+    private static InputModuleManager? InputModuleManagerInstance => Core.RunWide.Get<InputModuleManager>();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -209,29 +210,23 @@ public sealed partial class PlanningManager
     /// <summary>Accepted contracts, the customers' offers, the market's offers, then the evil mode's targets.</summary>
     public IEnumerable<IPlanTarget> GetPlanTargets(bool onlyTargetable)
     {
-        var system = SystemManager.Instance;
-        if (system?.ContractManager is { } contracts)
+        foreach (IPlanTarget contract in Level.Get<ContractManager>().AcceptedContracts)
         {
-            foreach (IPlanTarget contract in contracts.AcceptedContracts)
-            {
-                if ((!onlyTargetable || contract.CanAcceptProject) && IsAllowed(contract.ProductId))
-                    yield return contract;
-            }
+            if ((!onlyTargetable || contract.CanAcceptProject) && IsAllowed(contract.ProductId))
+                yield return contract;
         }
-        if (system?.MarketManager is { } market)
+        var market = Level.Get<MarketManager>();
+        foreach (IPlanTarget contract in market.CurrentContracts)
         {
-            foreach (IPlanTarget contract in market.CurrentContracts)
+            if ((!onlyTargetable || contract.CanAcceptProject) && IsAllowed(contract.ProductId))
+                yield return contract;
+        }
+        foreach (var category in market.CategoryOffers)
+        {
+            foreach (var offer in category.CurrentOffers)
             {
-                if ((!onlyTargetable || contract.CanAcceptProject) && IsAllowed(contract.ProductId))
-                    yield return contract;
-            }
-            foreach (var category in market.CategoryOffers)
-            {
-                foreach (var offer in category.CurrentOffers)
-                {
-                    if (!offer.IsLocked && IsAllowed(offer.ProductId))
-                        yield return offer;
-                }
+                if (!offer.IsLocked && IsAllowed(offer.ProductId))
+                    yield return offer;
             }
         }
         // TODO(opponents): with the evil mode, the sabotage targets once sabotage is unlocked, then the evil challenges
@@ -246,7 +241,12 @@ public sealed partial class PlanningManager
     }
 
     public string GetPlanNameForProduct(ProductId productId) =>
-        string.Format(Constants.PlanNameFormat, ProductName(productId), GetNextPlanName(productId));
+        string.Format(
+            CultureInfo.CurrentCulture,
+            Constants.PlanNameFormat,
+            ProductName(productId),
+            GetNextPlanName(productId)
+        );
 
     // The plan is of the target's product and its end product can reach every attribute the target asks for.
     private static bool Fits(Plan plan, IPlanTarget target)

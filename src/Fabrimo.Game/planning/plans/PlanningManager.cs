@@ -23,13 +23,13 @@ public sealed partial class PlanningManager
     public delegate void OnLockToggledDelegate(bool locked);
 
     [Authored]
-    public ArrowGenerator? connectionPrefab;
+    private ArrowGenerator? connectionPrefab;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptPlanningModePlan;
+    private QVButtonPromptConfigScriptable? buttonPromptPlanningModePlan;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptPlanningModeMenu;
+    private QVButtonPromptConfigScriptable? buttonPromptPlanningModeMenu;
 
     public PlanEvent OnPlanExecuted { get; } = new();
     public PlanEvent OnPlanAdded { get; } = new();
@@ -107,7 +107,7 @@ public sealed partial class PlanningManager
 
     protected override void SimpleStart()
     {
-        modeSwitch = SystemManager.Instance?.LevelManager?.ModeSwitch;
+        modeSwitch = Level.Get<LevelManager>().ModeSwitch;
         modeSwitch?.OnCameraModeExitEvent += CameraModeExit;
         Init();
     }
@@ -200,15 +200,12 @@ public sealed partial class PlanningManager
             currentPlan.Active = false;
     }
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
-    private static PlanningModeNavigation? Navigation => SystemManager.Instance?.LevelManager?.PlanningModeNavigation;
+    private static PlanningModeNavigation? Navigation => Level.Get<LevelManager>().PlanningModeNavigation;
 
     private static BramletInputModule? InputModule =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
-            ? module
-            : null;
+        RunWide.Get<InputModuleManager>().StandardModule is { } module && module.IsAlive() ? module : null;
 
     private static string ProductName(ProductId id) =>
         Catalogue?.GetProductData(id)?.DisplayName.Lookup() ?? id.Debug_Name;

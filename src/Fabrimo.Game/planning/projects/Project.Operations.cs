@@ -209,7 +209,7 @@ public sealed partial class Project
             part.ClearWithoutNotices();
         }
         canceled = true;
-        SystemManager.Instance?.ProjectManager?.ProjectCancelled(this);
+        Level.Get<ProjectManager>().ProjectCancelled(this);
     }
 
     /// <summary>Cancels what is left and sends every sellable stack of the project's products off for sale.</summary>

@@ -187,7 +187,7 @@ public sealed partial class Project : ReferenceableSaveable
     private void EstimateCompletedShare(float operationTime)
     {
         var share = totalTime > 0 ? operationTime / totalTime : 0f;
-        var economy = SystemManager.Instance?.EconomyManager;
+        var economy = Level.Get<EconomyManager>();
         economy?.RemoveEstimate(totalCost * share, EconomyEstimateCategory.Materials);
         var products = share * endProductTotal;
         Money amount;

@@ -10,8 +10,15 @@ namespace Fabrimo.Game.Planning;
 /// The level's running projects: steps each every frame, drops the finished and emptied ones and the cancelled,
 /// tells the trackers, hands out the colours that mark projects and contracts, and saves the projects with the level.
 /// </summary>
+[Serves(ManagerScope.Level, 270, Entry = BootScenes.FactoryEntry)]
 public sealed class ProjectManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "ProjectManager";
 
     /// <summary>From this many spare intermediate parts on, a finished project shows the spare-parts hint.</summary>
@@ -73,8 +80,7 @@ public sealed class ProjectManager : VantelBehaviour, IReferenceableSaveable
     /// <summary>Sellable stacks that may not go to an export zone: parts left over from finished projects.</summary>
     private static int CountSpareParts()
     {
-        if (SystemManager.Instance?.ActiveProductManager is not { } products)
-            return 0;
+        var products = Level.Get<ActiveProductManager>();
         var spare = 0;
         foreach (var stack in products.Stacks)
         {

@@ -17,7 +17,7 @@ public struct ProjectPartId : ISaveableStruct, IEquatable<ProjectPartId>
 
     public readonly string Id => id ?? "";
 
-    public static ProjectPartId MakeNew() => new(Guid.NewGuid().ToString("D"));
+    public static ProjectPartId MakeNew() => new(Ids.New().ToString("D"));
 
     public static ProjectPartId MakeFromBuyableVariantId(string buyableVariantId) => new(buyableVariantId);
 

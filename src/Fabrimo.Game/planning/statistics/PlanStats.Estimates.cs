@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Planning;
 
@@ -39,7 +40,7 @@ public sealed partial class PlanStats
             estimatedOperationCount.SetStringText(plan.GetTotalOperationCount().ToString(CultureInfo.InvariantCulture));
             var time = plan.GetTotalOperationTime();
             estimatedOperationTime.SetStringText(time.ToString(Duration.StringFormat.ShortDoubleUnit));
-            var labour = PlanLabour.Estimate(plan, SystemManager.Instance?.WorkerManager, operatorRole);
+            var labour = PlanLabour.Estimate(plan, Level.Get<WorkerManager>(), operatorRole);
             (WorkerDays, salaries) = (labour.WorkerDays, labour.Salaries);
             if (WorkerDays > 0)
                 estimatedWorkerTime.SetStringText(new Duration(WorkerDays * MinutesPerDay).ToString());

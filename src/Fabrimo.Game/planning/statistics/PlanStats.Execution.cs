@@ -91,9 +91,7 @@ public sealed partial class PlanStats
 
     public void ShowConfirm(StringId message)
     {
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab;
         template ??= Templates.Get(YesNoDialog.TemplateName);
         var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.MessageAnchor : null;
         if (template.Instantiate(anchor).GetComponent<YesNoDialog>() is not { } dialog)

@@ -39,34 +39,34 @@ public sealed partial class PlanStats : VantelBehaviour
     public InteractableButton? buttonExecutePlan;
 
     [Authored]
-    public InteractableButton? buttonNewPlan;
+    private InteractableButton? buttonNewPlan;
 
     [Authored]
-    public InteractableButton? buttonClonePlan;
+    private InteractableButton? buttonClonePlan;
 
     [Authored]
-    public InteractableButton? buttonDeletePlan;
+    private InteractableButton? buttonDeletePlan;
 
     [Authored]
-    public ValueChanger? valueChangerPlanSelector;
+    private ValueChanger? valueChangerPlanSelector;
 
     [Authored]
     public GlobalizedText? executePlanText;
 
     [Authored]
-    public GlobalizedText? estimatedOperationCount;
+    private GlobalizedText? estimatedOperationCount;
 
     [Authored]
-    public GlobalizedText? estimatedOperationTime;
+    private GlobalizedText? estimatedOperationTime;
 
     [Authored]
     public GlobalizedText? estimatedWorkerTime;
 
     [Authored]
-    public GlobalizedText? estimatedExecutionCost;
+    private GlobalizedText? estimatedExecutionCost;
 
     [Authored]
-    public WorkerRole? operatorRole;
+    private WorkerRole? operatorRole;
 
     [Authored]
     public ValueChanger? loadingbayValueChanger;
@@ -75,7 +75,7 @@ public sealed partial class PlanStats : VantelBehaviour
     public ProductAttributeWidget? attributesWidget;
 
     [Authored]
-    public GlobalizedText? textNoAttributes;
+    private GlobalizedText? textNoAttributes;
 
     [Authored]
     public ValueChanger? amountSelector;
@@ -84,49 +84,49 @@ public sealed partial class PlanStats : VantelBehaviour
     public ValueChanger? batchingSelector;
 
     [Authored]
-    public GlobalizedText? productTitle;
+    private GlobalizedText? productTitle;
 
     [Authored]
     public QVUITabView? tabView;
 
     [Authored]
-    public StringId confirmText = new();
+    private StringId confirmText = new();
 
     [Authored]
-    public StringId confirmTextStandard = new();
+    private StringId confirmTextStandard = new();
 
     [Authored]
-    public StringId confirmTextNotComplete = new();
+    private StringId confirmTextNotComplete = new();
 
     [Authored]
-    public StringId confirmTextNoContract = Constants.ConfirmNoContract;
+    private StringId confirmTextNoContract = Constants.ConfirmNoContract;
 
     [Authored]
-    public StringId confirmTextWrongAmount = new();
+    private StringId confirmTextWrongAmount = new();
 
     [Authored]
-    public StringId confirmTextNoCash = new();
+    private StringId confirmTextNoCash = new();
 
     [Authored]
-    public StringId confirmTextCantLinkProject = new();
+    private StringId confirmTextCantLinkProject = new();
 
     [Authored]
-    public StringId confirmTextNoPlan = new();
+    private StringId confirmTextNoPlan = new();
 
     [Authored]
     public TutorialHelpBox? finishHelp;
 
     [Authored]
-    public TutorialHelpBox? executeHelp;
+    private TutorialHelpBox? executeHelp;
 
     [Authored]
-    public TutorialHelpBox? amountHelp;
+    private TutorialHelpBox? amountHelp;
 
     [Authored]
-    public TutorialHelpBox? batchHelp;
+    private TutorialHelpBox? batchHelp;
 
     [Authored]
-    public TutorialHelpBox? amountHighWarningHint;
+    private TutorialHelpBox? amountHighWarningHint;
 
     [Authored]
     public HelpIndicator? amountHelpIndicator;
@@ -174,19 +174,19 @@ public sealed partial class PlanStats : VantelBehaviour
     public TextLabel? maxAmountText;
 
     [Authored]
-    public GlobalizedText? pricePerUnitText;
+    private GlobalizedText? pricePerUnitText;
 
     [Authored]
-    public GlobalizedText? salariesText;
+    private GlobalizedText? salariesText;
 
     [Authored]
-    public GlobalizedText? paymentText;
+    private GlobalizedText? paymentText;
 
     [Authored]
-    public GlobalizedText? profitText;
+    private GlobalizedText? profitText;
 
     [Authored]
-    public TutorialHelpBox? depletingFundsHint;
+    private TutorialHelpBox? depletingFundsHint;
 
     [Authored]
     public Transform? operationStatsContent;
@@ -198,28 +198,28 @@ public sealed partial class PlanStats : VantelBehaviour
     public SceneObject? simpleStatWidgetPrefab;
 
     [Authored]
-    public VantelAudioEvent? executeSound;
+    private VantelAudioEvent? executeSound;
 
     [Authored]
-    public VantelAudioEvent? executeDeniedSound;
+    private VantelAudioEvent? executeDeniedSound;
 
     [Authored]
-    public Color positiveColor = new(0.24f, 0.61f, 0.36f, 1);
+    private Color positiveColor = new(0.24f, 0.61f, 0.36f, 1);
 
     [Authored]
-    public Color negativeColor = new(0.84f, 0.31f, 0.25f, 1);
+    private Color negativeColor = new(0.84f, 0.31f, 0.25f, 1);
 
     [Authored]
-    public TutorialButtonBlocker? blockerButtonNewPlan;
+    private TutorialButtonBlocker? blockerButtonNewPlan;
 
     [Authored]
-    public TutorialButtonBlocker? blockerButtonClonePlan;
+    private TutorialButtonBlocker? blockerButtonClonePlan;
 
     [Authored]
-    public TutorialButtonBlocker? blockerButtonDeletePlan;
+    private TutorialButtonBlocker? blockerButtonDeletePlan;
 
     [Authored]
-    public TutorialBlocker? blockerValueChangerPlanSelector;
+    private TutorialBlocker? blockerValueChangerPlanSelector;
 
     private PlanningManager? planningManager;
     private Plan? currentPlan;
@@ -252,21 +252,21 @@ public sealed partial class PlanStats : VantelBehaviour
     /// <summary>The checks of the last frame, which the execute button and its tooltip show.</summary>
     public ExecuteReadiness Readiness => readiness;
 
-    private static EconomyManager? Economy => SystemManager.Instance?.EconomyManager;
+    private static EconomyManager? Economy => Level.Get<EconomyManager>();
 
-    private static DeliveryManager? Deliveries => SystemManager.Instance?.DeliveryManager;
+    private static DeliveryManager? Deliveries => Level.Get<DeliveryManager>();
 
-    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+    private static CameraSwitch? ModeSwitch => Level.Get<LevelManager>().ModeSwitch;
 
     private static HintController? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController : null;
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
     protected override void Initialize()
     {
         base.Initialize();
         AllowExecution = true;
-        planningManager = SystemManager.Instance?.PlanningManager;
+        planningManager = Level.Get<PlanningManager>();
         subscribedSwitch = ModeSwitch;
         subscribedSwitch?.OnCameraModeEnterEvent += OnCameraModeEnter;
         if (buttonExecutePlan is not null)
@@ -320,7 +320,7 @@ public sealed partial class PlanStats : VantelBehaviour
             planningManager.OnPlanTargetSet.RemoveListener(OnPlanTargetSet);
         }
         buttonExecutePlan?.OnButtonClickedEvent -= OnExecute;
-        if (SystemManager.Instance is not null)
+        if (Level.Stands)
             subscribedSwitch?.OnCameraModeEnterEvent -= OnCameraModeEnter;
         UnsubscribeFromPlan();
         base.OnDestroying();
@@ -430,7 +430,7 @@ public sealed partial class PlanStats : VantelBehaviour
     {
         if (productTitle is null || currentPlan is null)
             return;
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var catalogue = RunWide.Get<StaticProductManager>();
         if (catalogue?.GetProductData(currentPlan.ProductId) is { } data)
             productTitle.SetStringId(data.DisplayName);
     }

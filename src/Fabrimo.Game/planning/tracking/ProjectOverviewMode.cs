@@ -33,15 +33,13 @@ public sealed class ProjectOverviewMode(Project currentProject) : IInputContext
 
     public bool LightWeight => false;
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
-    private static FindRendererController? Finder => Level?.LevelManager?.LiveFindRenderer.IfAlive();
+    private static FindRendererController? Finder => Level.Get<LevelManager>().LiveFindRenderer.IfAlive();
 
     public void Close()
     {
         this.RemoveFromInputStack();
         Finder?.SetActive(false);
-        Level?.ActiveMachineManager?.ShowMachineOverview = false;
+        Level.Get<ActiveMachineManager>().ShowMachineOverview = false;
         Unfocus();
         OnClosed();
     }
@@ -50,7 +48,7 @@ public sealed class ProjectOverviewMode(Project currentProject) : IInputContext
     {
         if (!this.IsTopOfInputStack())
         {
-            Level?.ActiveMachineManager?.ShowMachineOverview = false;
+            Level.Get<ActiveMachineManager>().ShowMachineOverview = false;
             Unfocus();
             return;
         }
@@ -70,7 +68,7 @@ public sealed class ProjectOverviewMode(Project currentProject) : IInputContext
             finder.FindObjects = objects;
             finder.SetActive(true);
         }
-        Level?.ActiveMachineManager?.ShowMachineOverview = true;
+        Level.Get<ActiveMachineManager>().ShowMachineOverview = true;
     }
 
     public void OnMouseUp(PointerEvent eventData)
@@ -92,7 +90,7 @@ public sealed class ProjectOverviewMode(Project currentProject) : IInputContext
     public void OnBecameTopOfStack()
     {
         QVButtonPromptsManager.Instance?.GetCurrentBar().IfAlive()?.Hide();
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
+        if (RunWide.Get<InputModuleManager>().StandardModule is { } module)
             module.allowCameraMovement = true;
         QVScreenCursor.Instance.IfAlive()?.Enable(true);
     }

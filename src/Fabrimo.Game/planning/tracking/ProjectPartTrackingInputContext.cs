@@ -52,21 +52,15 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
     public IJobReceiver? LastMachine => lastMachine;
 
     private static BramletInputModule? Module =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
-            ? module
-            : null;
+        RunWide.Get<InputModuleManager>().StandardModule is { } module && module.IsAlive() ? module : null;
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
-    private static FindRendererController? Finder => Level?.LevelManager?.LiveFindRenderer.IfAlive();
+    private static FindRendererController? Finder => Level.Get<LevelManager>().LiveFindRenderer.IfAlive();
 
     public void Manager_StartHighlight()
     {
-        if (Level?.ActiveProductManager is { } products)
-        {
-            products.OnStackRegistered += NewStackRegistered;
-            products.OnStackUnregistered += StackDestroyed;
-        }
+        var products = Level.Get<ActiveProductManager>();
+        products.OnStackRegistered += NewStackRegistered;
+        products.OnStackUnregistered += StackDestroyed;
         var project = projectPart.Project;
         project?.AddJobReceiverAddedCallback(projectPart, JobReceiverAdded);
         project?.AddJobReceiverRemovedCallback(projectPart, JobReceiverRemoved);
@@ -88,7 +82,7 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
         foreach (var stack in highlightedStacks)
             SetHighlighted(stack, true);
 
-        using var all = Level?.ActiveMachineManager?.GetAllJobReceivers() ?? ListPool<IJobReceiver>.Get();
+        using var all = Level.Get<ActiveMachineManager>().GetAllJobReceivers() ?? ListPool<IJobReceiver>.Get();
         foreach (var receiver in all)
             receiver.StartTracking(projectPart);
         // The push came before the lists, so the lights come on now rather than at some later change of the stack.
@@ -98,11 +92,9 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
 
     public void Manager_EndHighlight()
     {
-        if (Level?.ActiveProductManager is { } products)
-        {
-            products.OnStackRegistered -= NewStackRegistered;
-            products.OnStackUnregistered -= StackDestroyed;
-        }
+        var products = Level.Get<ActiveProductManager>();
+        products.OnStackRegistered -= NewStackRegistered;
+        products.OnStackUnregistered -= StackDestroyed;
         var project = projectPart.Project;
         project?.RemoveJobReceiverAddedCallback(projectPart, JobReceiverAdded);
         project?.RemoveJobReceiverRemovedCallback(projectPart, JobReceiverRemoved);
@@ -127,7 +119,7 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
             stacks.Dispose();
             highlightedStacks = null;
         }
-        using var all = Level?.ActiveMachineManager?.GetAllJobReceivers() ?? ListPool<IJobReceiver>.Get();
+        using var all = Level.Get<ActiveMachineManager>().GetAllJobReceivers() ?? ListPool<IJobReceiver>.Get();
         foreach (var receiver in all)
             receiver.StopTracking(projectPart);
     }
@@ -139,7 +131,7 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
             return;
         var index = lastMachine is null ? -1 : receivers.IndexOf(lastMachine);
         lastMachine = receivers[(index + 1) % receivers.Count];
-        Level?.LevelManager?.Navigation.IfAlive()?.SendTo(lastMachine.NotificationAnchor.Position);
+        Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(lastMachine.NotificationAnchor.Position);
     }
 
     /// <summary>
@@ -152,7 +144,7 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
             return;
         exited = true;
         Finder?.SetActive(false);
-        Level?.TrackingManager.IfAlive()?.StopTracking(projectPart);
+        Level.Get<TrackingManager>().StopTracking(projectPart);
         // Without a manager to end it, the highlighting ends here.
         if (highlightedJobReceivers is not null)
             Manager_EndHighlight();
@@ -220,7 +212,7 @@ public sealed class ProjectPartTrackingInputContext : IInputContext
     /// <summary>Back to the machine or billboard whose menu the part was picked in: the camera goes there and the menu opens.</summary>
     private static void ReturnToMenu(ProjectPartTrackingContext remembered)
     {
-        var navigation = SystemManager.Instance?.LevelManager?.Navigation;
+        var navigation = Level.Get<LevelManager>().Navigation;
         if (remembered.MachineContextMenu?.Machine is { } machine && machine.IsAlive())
         {
             navigation?.SendTo(machine.Transform.Position);

@@ -7,8 +7,15 @@ namespace Fabrimo.Game.Planning;
 /// Keeps the one tracking of a project part that may run in a level: starting another ends the first, and a tracking
 /// ends by itself once its project is done or gone.
 /// </summary>
+[Serves(ManagerScope.Level, 280)]
 public sealed class TrackingManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     private ProjectPartTrackingInputContext? currentTrackedProduct;
 
     public ProjectPartTrackingInputContext? Current => currentTrackedProduct;
@@ -43,9 +50,9 @@ public sealed class TrackingManager : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        if (currentTrackedProduct is null || !StaticManagers.HasInstance)
+        if (currentTrackedProduct is null)
             return;
-        StaticManagers.Instance.InputModule?.RemoveInputContext(currentTrackedProduct);
+        RunWide.Get<InputModuleManager>().StandardModule.RemoveInputContext(currentTrackedProduct);
         currentTrackedProduct = null;
     }
 

@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.Planning;
 
@@ -17,19 +18,19 @@ public sealed partial class AddedOperation : VantelBehaviour
     public const string HideTrigger = "Hide";
 
     [Authored]
-    public Image? iconImage;
+    private Image? iconImage;
 
     [Authored]
-    public Transform? targetTransform;
+    private Transform? targetTransform;
 
     [Authored]
-    public Vector3 offset;
+    private Vector3 offset;
 
     [Authored]
     public float speed = 1;
 
     [Authored]
-    public float waitTime = 1;
+    private float waitTime = 1;
 
     private Animator? animator;
     private IJobReceiver? target;
@@ -39,9 +40,7 @@ public sealed partial class AddedOperation : VantelBehaviour
     {
         set
         {
-            var type = StaticManagers.HasInstance
-                ? StaticManagers.Instance.OperationManager?.GetOperationType(value)
-                : null;
+            var type = RunWide.Get<OperationManager>().GetOperationType(value);
             iconImage?.Sprite = type?.icon;
         }
     }
@@ -58,10 +57,10 @@ public sealed partial class AddedOperation : VantelBehaviour
         {
             if (targetTransform is null)
                 return;
-            var modes = SystemManager.Instance?.LevelManager?.ModeSwitch;
+            var modes = Level.Get<LevelManager>().ModeSwitch;
             var planning = modes?.GetCamera(CameraSwitch.Mode.Planning);
             var live = modes?.GetCamera(CameraSwitch.Mode.Live);
-            var floor = SystemManager.Instance?.LevelManager?.LevelGrid?.Transform.Position.Y ?? 0;
+            var floor = Level.Get<LevelManager>().LevelGrid?.Transform.Position.Y ?? 0;
             Vector3? hit = null;
             if (planning is not null && live is not null)
                 hit = live.ScreenRay(planning.WorldToScreen(value).XY()).GroundPoint(floor);

@@ -35,53 +35,53 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     }
 
     [Authored]
-    public HelpIndicator? operationHelp;
+    private HelpIndicator? operationHelp;
 
     [Authored]
-    public HelpIndicator? linkHelp;
+    private HelpIndicator? linkHelp;
 
     [Authored]
-    public HelpIndicator? generalHelp;
+    private HelpIndicator? generalHelp;
 
     [Authored]
-    public Sprite? unknownIcon;
+    private Sprite? unknownIcon;
 
     [Authored]
-    public Image? operationIcon;
+    private Image? operationIcon;
 
     [Authored]
-    public TextLabel? operationTime;
+    private TextLabel? operationTime;
 
     [Authored]
-    public TextLabel? operationTimeRange;
+    private TextLabel? operationTimeRange;
 
     [Authored]
-    public SceneObject? operationTimeObject;
+    private SceneObject? operationTimeObject;
 
     [Authored]
-    public TextLabel? operationAmount;
+    private TextLabel? operationAmount;
 
     [Authored]
-    public Transform? leftAnchor;
+    private Transform? leftAnchor;
 
     [Authored]
     public Image? background;
 
     /// <summary>The frame that marks the card as the board's selection.</summary>
     [Authored]
-    public GraphicOutline? selectedFrame;
+    private GraphicOutline? selectedFrame;
 
     [Authored]
-    public CanvasGroupController? nodeController;
+    private CanvasGroupController? nodeController;
 
     [Authored]
-    public CanvasGroupController? unselectedController;
+    private CanvasGroupController? unselectedController;
 
     [Authored]
-    public CanvasGroupController? selectedController;
+    private CanvasGroupController? selectedController;
 
     [Authored]
-    public CanvasGroupController? nameController;
+    private CanvasGroupController? nameController;
 
     [Authored]
     public CanvasGroupController? controlsController;
@@ -90,100 +90,100 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     public Button? linkButton;
 
     [Authored]
-    public Button? buyButton;
+    private Button? buyButton;
 
     [Authored]
-    public CanvasGroupController? linkedWorkstationController;
+    private CanvasGroupController? linkedWorkstationController;
 
     [Authored]
-    public Image? linkedWorkstationIcon;
+    private Image? linkedWorkstationIcon;
 
     [Authored]
-    public GlobalizedText? linkedWorkstationText;
+    private GlobalizedText? linkedWorkstationText;
 
     [Authored]
     public Button? selectOperationButton;
 
     [Authored]
-    public StringId noAvalibleMachinesError = new();
+    private StringId noAvalibleMachinesError = new();
 
     [Authored]
-    public SceneObject? operationSelectMenuPrefab;
+    private SceneObject? operationSelectMenuPrefab;
 
     [Authored]
-    public Transform? operationSelectContainer;
+    private Transform? operationSelectContainer;
 
     [Authored]
-    public ProductAttributeModifierWidget? attributeModifier;
+    private ProductAttributeModifierWidget? attributeModifier;
 
     [Authored]
-    public ProductAttributeWidget? attributeRanges;
+    private ProductAttributeWidget? attributeRanges;
 
     [Authored]
     public HoverEnable? attributeHover;
 
     [Authored]
-    public TutorialHelpBox? introHelp;
+    private TutorialHelpBox? introHelp;
 
     [Authored]
-    public TutorialHelpBox? linkMachineHelp;
+    private TutorialHelpBox? linkMachineHelp;
 
     [Authored]
-    public TutorialHelpBox? attributeHelp;
+    private TutorialHelpBox? attributeHelp;
 
     [Authored]
-    public TutorialHelpBox? buyMachineHelp;
+    private TutorialHelpBox? buyMachineHelp;
 
     [Authored]
-    public SceneObject? setupObject;
+    private SceneObject? setupObject;
 
     [Authored]
-    public Color abstractColor = new(1, 1, 1, 1);
+    private Color abstractColor = new(1, 1, 1, 1);
 
     [Authored]
-    public Color unlinkedColor = new(0, 0, 0, 1);
+    private Color unlinkedColor = new(0, 0, 0, 1);
 
     [Authored]
-    public Color errorColor = new(0, 0, 0, 1);
+    private Color errorColor = new(0, 0, 0, 1);
 
     [Authored]
-    public Color concreteColor = new(0, 0, 0, 1);
+    private Color concreteColor = new(0, 0, 0, 1);
 
     [Authored]
-    public Color fadedColor = new(0.5f, 0.5f, 0.5f, 1);
+    private Color fadedColor = new(0.5f, 0.5f, 0.5f, 1);
 
     [Authored]
-    public Color specialistHawkColor = new(0, 1, 1, 1);
+    private Color specialistHawkColor = new(0, 1, 1, 1);
 
     [Authored]
-    public SceneObject? specialistObject;
+    private SceneObject? specialistObject;
 
     [Authored]
-    public Image? specialistIcon;
+    private Image? specialistIcon;
 
     [Authored]
-    public TooltipController? specialistTooltip;
+    private TooltipController? specialistTooltip;
 
     [Authored]
-    public GlobalizedText? operationTitle;
+    private GlobalizedText? operationTitle;
 
     [Authored]
     public UINavRoot? uiNavRoot;
 
     [Authored]
-    public Image? mohawkImage;
+    private Image? mohawkImage;
 
     [Authored]
-    public Image? statusIcon;
+    private Image? statusIcon;
 
     [Authored]
-    public Sprite? unlinkIcon;
+    private Sprite? unlinkIcon;
 
     [Authored]
-    public Sprite? buyIcon;
+    private Sprite? buyIcon;
 
     [Authored]
-    public Sprite? concreteIcon;
+    private Sprite? concreteIcon;
 
     [Authored]
     public Sprite? specialIcon;
@@ -245,15 +245,15 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
         }
     }
 
-    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+    private static CameraSwitch? ModeSwitch => Level.Get<LevelManager>().ModeSwitch;
 
-    private static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
+    private static PlanningManager? Planning => Level.Get<PlanningManager>();
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
-    private static ActiveMachineManager? Machines => SystemManager.Instance?.ActiveMachineManager;
+    private static ActiveMachineManager? Machines => Level.Get<ActiveMachineManager>();
 
-    private static WorkerManager? Workers => SystemManager.Instance?.WorkerManager;
+    private static WorkerManager? Workers => Level.Get<WorkerManager>();
 
     protected override void Initialize()
     {
@@ -410,9 +410,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
         if (node?.CurrentOperation is not { } operation)
             return;
         operationTimeObject?.SetActive(true);
-        var type = StaticManagers.HasInstance
-            ? StaticManagers.Instance.OperationManager?.GetOperationType(operation.ProcessId)
-            : null;
+        var type = RunWide.Get<OperationManager>().GetOperationType(operation.ProcessId);
         var efficiency = node.IsLinked && type is not null ? node.GetLinkedEfficiency(type) : 1;
         var time = Duration.FromRealtimeSeconds(efficiency * operation.OperationTime * operationCount);
         var text = time.ToString(Duration.StringFormat.ShortSingleUnit);
@@ -438,7 +436,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     {
         if (node is null)
             return;
-        var types = StaticManagers.HasInstance ? StaticManagers.Instance.OperationManager : null;
+        var types = RunWide.Get<OperationManager>();
         if (node.CurrentOperation is { } operation)
         {
             var type = types?.GetOperationType(operation.ProcessId);
@@ -455,7 +453,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
             hasModifiers = false;
         }
         UpdateOperationTime();
-        if (SystemManager.Instance?.ProductManager?.ProductAttributeDatabase is not { } database)
+        if (Level.Get<ProductManager>().ProductAttributeDatabase is not { } database)
             return;
         using var available = node.AvailableOperations();
         if (available.Count == 0)

@@ -16,7 +16,7 @@ namespace Fabrimo.Game.Planning;
 public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown, IHandlesPointerUp
 {
     [Authored]
-    public Image? productIcon;
+    private Image? productIcon;
 
     [Authored]
     public TextLabel? amountText;
@@ -31,83 +31,83 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
     public SceneObject? importMaterialChosen;
 
     [Authored]
-    public ProductAttributeWidget? attributeWidget;
+    private ProductAttributeWidget? attributeWidget;
 
     [Authored]
-    public bool displayAttributes = true;
+    private bool displayAttributes = true;
 
     [Authored]
-    public bool isMasterNode;
+    private bool isMasterNode;
 
     [Authored]
-    public ProductAttributeWidget? ranges;
+    private ProductAttributeWidget? ranges;
 
     [Authored]
-    public Button? buttonVariant;
+    private Button? buttonVariant;
 
     [Authored]
-    public Button? buttonImport;
+    private Button? buttonImport;
 
     [Authored]
-    public Button? buttonCreateOperation;
+    private Button? buttonCreateOperation;
 
     [Authored]
-    public HelpIndicator? generalHelp;
+    private HelpIndicator? generalHelp;
 
     [Authored]
-    public TextField? requiredInput;
+    private TextField? requiredInput;
 
     [Authored]
     public Image? background;
 
     /// <summary>The frame that marks the card as the board's selection.</summary>
     [Authored]
-    public GraphicOutline? selectedFrame;
+    private GraphicOutline? selectedFrame;
 
     [Authored]
-    public CanvasGroupController? nodeController;
+    private CanvasGroupController? nodeController;
 
     [Authored]
-    public CanvasGroupController? unselectedController;
+    private CanvasGroupController? unselectedController;
 
     [Authored]
-    public CanvasGroupController? selectedController;
+    private CanvasGroupController? selectedController;
 
     [Authored]
     public CanvasGroupController? controlsController;
 
     [Authored]
-    public Color abstractColor = new(1, 1, 1, 1);
+    private Color abstractColor = new(1, 1, 1, 1);
 
     [Authored]
-    public Color concreteColor = new(0, 0, 0, 1);
+    private Color concreteColor = new(0, 0, 0, 1);
 
     [Authored]
-    public Color fadedColor = new(0.5f, 0.5f, 0.5f, 1);
+    private Color fadedColor = new(0.5f, 0.5f, 0.5f, 1);
 
     [Authored]
-    public SceneObject? productSelectMenuPrefab;
+    private SceneObject? productSelectMenuPrefab;
 
     [Authored]
-    public SceneObject? variantSelectMenuPrefab;
+    private SceneObject? variantSelectMenuPrefab;
 
     [Authored]
-    public Transform? selectContainer;
+    private Transform? selectContainer;
 
     [Authored]
     public HoverEnable? attributeHover;
 
     [Authored]
-    public TutorialHelpBox? tutorialInteractionHelp;
+    private TutorialHelpBox? tutorialInteractionHelp;
 
     [Authored]
-    public TutorialHelpBox? expandHelp;
+    private TutorialHelpBox? expandHelp;
 
     [Authored]
-    public TutorialHelpBox? introProductHelp;
+    private TutorialHelpBox? introProductHelp;
 
     [Authored]
-    public TutorialHelpBox? introMasterProductHelp;
+    private TutorialHelpBox? introMasterProductHelp;
 
     [Authored]
     public FollowGameObject? follower;
@@ -151,14 +151,13 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
         }
     }
 
-    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+    private static CameraSwitch? ModeSwitch => Level.Get<LevelManager>().ModeSwitch;
 
-    private static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
+    private static PlanningManager? Planning => Level.Get<PlanningManager>();
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+    private static AudioManager? Audio => RunWide.Get<AudioManager>();
 
     protected override void Initialize()
     {
@@ -330,7 +329,7 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
             attributeWidget.Reset();
             attributeWidget.SceneObject.SetActive(false);
         }
-        if (ranges is not null && SystemManager.Instance?.ProductManager?.ProductAttributeDatabase is { } database)
+        if (ranges is not null && Level.Get<ProductManager>().ProductAttributeDatabase is { } database)
         {
             var joined = new ProductAttributeDatabase.ProductAttributeData();
             foreach (var type in node.ProductTypes)

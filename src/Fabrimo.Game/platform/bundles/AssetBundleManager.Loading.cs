@@ -30,7 +30,9 @@ public static partial class AssetBundleManager
             {
                 var request = FileRequest.Read(path);
                 while (!request.IsDone)
+#pragma warning disable RS0030 // A bundle asked for at once is waited for at once; the others load in the background.
                     Thread.Sleep(0);
+#pragma warning restore RS0030
                 bundle = request.Bytes is { } bytes ? ContentBundle.LoadFromMemory(Keep(bundleName, bytes)) : null;
             }
             else

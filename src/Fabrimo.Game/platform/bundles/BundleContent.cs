@@ -44,7 +44,9 @@ public sealed class BundleContent
     {
         var request = FileRequest.Read(path);
         while (!request.IsDone)
+#pragma warning disable RS0030 // The start waits for the description on purpose: nothing else can load before it.
             Thread.Sleep(0);
+#pragma warning restore RS0030
         return request.Text;
     }
 

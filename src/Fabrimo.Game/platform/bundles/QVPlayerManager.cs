@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.Platform;
 
@@ -13,9 +14,10 @@ public static class QVPlayerManager
     public static void PlayerPassedTitleScreen(InputDevice? device)
     {
         QVTitleScreenController.ShowTitleScreen = false;
-        if (!StaticManagers.HasInstance)
+        // The title can be passed before the run's managers are made; then only its flag changes.
+        if (!RunWide.TryGet<InputModuleManager>(out var input))
             return;
-        StaticManagers.Instance.InputManager?.EnableInput();
-        StaticManagers.Instance.InputModule?.EnableProcessing();
+        input.EnableInput();
+        input.StandardModule.EnableProcessing();
     }
 }

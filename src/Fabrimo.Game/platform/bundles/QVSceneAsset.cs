@@ -28,7 +28,7 @@ public sealed class QVSceneAsset : Asset
     public QVEventTrigger? onLoad;
 
     [Authored]
-    public QVEventTrigger? onUnload;
+    private QVEventTrigger? onUnload;
 
     private Scene? scene;
 

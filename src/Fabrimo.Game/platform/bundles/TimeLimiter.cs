@@ -84,7 +84,9 @@ public sealed class TimeLimiter : IDisposable
             startEvent.WaitOne();
             if (IsDisposed)
                 break;
+#pragma warning disable RS0030 // The limiter's own thread measures the time out; no frame waits on it.
             Thread.Sleep((int)LimitMilliseconds);
+#pragma warning restore RS0030
             if (IsDisposed)
                 break;
             State = TimerState.WAITING;

@@ -32,7 +32,7 @@ public sealed class ArrowGenerator : VantelBehaviour
     public float targetDirectionOffset;
 
     [Authored]
-    public int complexity = 10;
+    private int complexity = 10;
 
     /// <summary>Half the ribbon's width.</summary>
     [Authored]
@@ -60,7 +60,7 @@ public sealed class ArrowGenerator : VantelBehaviour
     public float baseSize = 0.1f;
 
     [Authored]
-    public float baseOffset;
+    private float baseOffset;
 
     public Transform? OriginTransform;
     public Transform? TargetTransform;

@@ -61,8 +61,8 @@ public sealed class VantelAudioEvent : Asset
         }
     }
 
-    private static AudioManager? Manager =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager.IfAlive() : null;
+    /// <summary>None before the run's managers are made, or in a test's world without sound.</summary>
+    private static AudioManager? Manager => RunWide.TryGet<AudioManager>(out var sounds) ? sounds : null;
 
     public AudioEventInstance Play() => Manager?.Play(this) ?? new AudioEventInstance();
 

@@ -29,7 +29,8 @@ public sealed class AuxCamera : VantelBehaviour
     protected override void Initialize()
     {
         base.Initialize();
-        mainPlayerNavigation = SystemManager.Instance.IfAlive()?.LevelManager.IfAlive()?.Navigation;
+        // Off a level an extra camera follows nobody.
+        mainPlayerNavigation = Level.TryGet<LevelManager>(out var level) ? level.Navigation : null;
     }
 
     protected override bool RunVantelUpdate() => true;

@@ -1,6 +1,8 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
@@ -14,42 +16,42 @@ namespace Fabrimo.Game.Presentation;
 public sealed partial class CameraIntro : VantelBehaviour
 {
     [Authored]
-    public Animator? animatorIntro;
+    private Animator? animatorIntro;
 
     [Authored]
-    public PlayerNavigation? playerNavigation;
+    private PlayerNavigation? playerNavigation;
 
     [Authored]
-    public Transform? cameraMain;
+    private Transform? cameraMain;
 
     /// <summary>What the camera looks at during the sweep.</summary>
     [Authored]
-    public Transform? cameraTarget;
+    private Transform? cameraTarget;
 
     /// <summary>Seconds of game time, so a faster clock plays it faster.</summary>
     [Authored]
-    public float animationTimeMax = 10;
+    private float animationTimeMax = 10;
 
     [Authored]
-    public float startDistance = 100;
+    private float startDistance = 100;
 
     [Authored]
-    public float startHeight = 100;
+    private float startHeight = 100;
 
     [Authored]
-    public float rotationFactor = 1;
+    private float rotationFactor = 1;
 
     /// <summary>The share of the start distance over the sweep's progress from 0 to 1.</summary>
     [Authored]
-    public Curve distanceCurve = new();
+    private Curve distanceCurve = new();
 
     /// <summary>The camera's angle about the centre in radians, before the rotation factor, over the sweep's progress.</summary>
     [Authored]
-    public Curve rotationCurve = new();
+    private Curve rotationCurve = new();
 
     /// <summary>The share of the start height over the sweep's progress.</summary>
     [Authored]
-    public Curve heightCurve = new();
+    private Curve heightCurve = new();
 
     /// <summary>Shown only while the intro plays.</summary>
     [Authored]
@@ -60,7 +62,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     public SceneObject? staticDoor;
 
     [Authored]
-    public TweenEffectRunner soundsEffects = new();
+    private TweenEffectRunner soundsEffects = new();
 
     private bool startDoorTaken;
     private (Vector3 Centre, float Zoom)? startFrame;
@@ -88,8 +90,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     /// <summary>The first two workers come in for free, as the door stands open.</summary>
     public void OnAnimationEventIntroSpawnWorkers()
     {
-        if (SystemManager.Instance?.WorkerManager is not { } workers)
-            return;
+        var workers = Level.Get<WorkerManager>();
         workers.HireWorkerAtRandomPosition(workers.OperatorWorkerRole, hireCost: false);
         workers.HireWorkerAtRandomPosition(workers.OperatorWorkerRole, hireCost: false);
     }
@@ -99,7 +100,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     /// <summary>Shows or hides the play screen and the tutorial's panel, in a level that has both.</summary>
     public void SetUIVisibility(bool enable)
     {
-        if (!QVMainGameUI.HasInstance || !SystemManager.HasInstance || SystemManager.Instance!.TutorialManager is null)
+        if (!QVMainGameUI.HasInstance || !Level.TryGet<TutorialManager>(out _))
             return;
         var ui = QVMainGameUI.Instance!;
         if (enable)
@@ -159,7 +160,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     private void TakeStartDoor()
     {
         startDoorTaken = true;
-        var start = SystemManager.Instance?.LevelManager?.ScenarioSettings?.StartWalls?.doors.FirstOrDefault();
+        var start = Level.Get<LevelManager>().ScenarioSettings?.StartWalls?.doors.FirstOrDefault();
         if (start is null)
             return;
         var door = SceneObject
@@ -188,7 +189,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     public static List<Vector3> WorkshopCorners()
     {
         var corners = new List<Vector3>();
-        if (SystemManager.Instance?.LevelManager is not { LevelGrid: { } grid } level)
+        if (Level.Get<LevelManager>() is not { LevelGrid: { } grid } level)
             return corners;
         if (level.ScenarioSettings?.StartWalls?.Positions is { Count: > 0 } walls)
             AddBox(
@@ -243,7 +244,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     private void StartIntro()
     {
         FrameWorkshop();
-        StaticManagers.Instance?.InputManager?.DisableInput();
+        RunWide.Get<InputModuleManager>().DisableInput();
         playerNavigation?.IsIntroPlaying = true;
         introObject?.SetActive(true);
         staticDoor?.SetActive(false);
@@ -257,7 +258,7 @@ public sealed partial class CameraIntro : VantelBehaviour
     {
         // An end that comes before the sweep's own must still stop it, or it would fight the world camera.
         cameraAnimationRunning = false;
-        StaticManagers.Instance?.InputManager?.EnableInput();
+        RunWide.Get<InputModuleManager>().EnableInput();
         playerNavigation?.IsIntroPlaying = false;
         if (cameraMain is not null)
         {
@@ -273,7 +274,7 @@ public sealed partial class CameraIntro : VantelBehaviour
             playerNavigation.SendToPositionForcedMovement(centre, null);
             playerNavigation.ModifyZoomLevel(zoom - playerNavigation.ZoomLevel);
         }
-        StaticManagers.Instance?.AudioManager?.StartLevelMusic();
+        RunWide.Get<AudioManager>().StartLevelMusic();
         StartRoutine(Finish());
     }
 
@@ -287,5 +288,6 @@ public sealed partial class CameraIntro : VantelBehaviour
         introObject?.SetActive(false);
         yield return Wait.EndOfFrame;
         staticDoor?.SetActive(true);
+        Log.Info("The opening sweep handed the factory to the player.");
     }
 }

@@ -4,25 +4,25 @@ namespace Fabrimo.Game.Presentation;
 public sealed class CameraLens : Asset
 {
     [Authored]
-    public Vector3 offset;
+    private Vector3 offset;
 
     [Authored]
-    public Vector3 angles;
+    private Vector3 angles;
 
     [Authored]
-    public bool orthographic;
+    private bool orthographic;
 
     [Authored]
-    public float fieldOfView = 30;
+    private float fieldOfView = 30;
 
     [Authored]
-    public float orthographicSize = 10;
+    private float orthographicSize = 10;
 
     [Authored]
-    public float near = 0.3f;
+    private float near = 0.3f;
 
     [Authored]
-    public float far = 300;
+    private float far = 300;
 
     [Authored]
     public Color background = Color.Parse("93C46D");

@@ -33,23 +33,23 @@ public sealed class CameraMovement : VantelBehaviour
     public Curve CameraZoomY = new();
 
     [Authored]
-    public float ZoomSpeed = 3;
+    private float ZoomSpeed = 3;
 
     /// <summary>The share of a snap turn over time; its last key's time is how long a turn takes.</summary>
     [Authored]
     public Curve RotationCurve = new();
 
     [Authored]
-    public float MovementSpeed = 20;
+    private float MovementSpeed = 20;
 
     [Authored]
-    public float MovementAcceleration = 5;
+    private float MovementAcceleration = 5;
 
     [Authored]
-    public float MovementAccelerationFalloff = 1;
+    private float MovementAccelerationFalloff = 1;
 
     [Authored]
-    public float MinimumVelocity = 0.5f;
+    private float MinimumVelocity = 0.5f;
 
     private float zoomLevel = 1;
     private CameraOrientation orientation = CameraOrientation.NorthWest;
@@ -108,7 +108,8 @@ public sealed class CameraMovement : VantelBehaviour
             Enabled = false;
             return;
         }
-        if (SystemManager.Instance.IfAlive()?.LevelManager.IfAlive()?.LevelGrid is { } grid)
+        // Off a level (the menu's camera) there is no grid to keep within.
+        if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid)
         {
             (minX, minZ) = (grid.Transform.Position.X, grid.Transform.Position.Z);
             (maxX, maxZ) = (minX + grid.width * Grid.CellSize, minZ + grid.height * Grid.CellSize);

@@ -6,13 +6,13 @@ namespace Fabrimo.Game.Presentation;
 public sealed class CameraSetup : VantelBehaviour
 {
     [Authored]
-    public string? replacementShader;
+    private string? replacementShader;
 
     [Authored]
     public string replacementTag = "";
 
     [Authored]
-    public bool disableShadows;
+    private bool disableShadows;
 
     private Camera? targetCamera;
     private RenderTexture? texture;

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 
@@ -25,17 +26,17 @@ public sealed class CameraSwitch : VantelBehaviour
     public float progress;
 
     [Authored]
-    public Material? transitionMaterial;
+    private Material? transitionMaterial;
 
     /// <summary>When set, a switch ends only when the next one starts.</summary>
     [Authored]
-    public bool manual;
+    private bool manual;
 
     [Authored]
     public List<CameraMode> cameraModes = [];
 
     [Authored]
-    public VantelAudioEvent? transitionSound;
+    private VantelAudioEvent? transitionSound;
 
     private readonly Dictionary<Mode, CameraMode> cameraLookup = new(new ModeComparer());
     private Material? material;
@@ -72,7 +73,8 @@ public sealed class CameraSwitch : VantelBehaviour
         currentCameraMode?.cameraSetup?.AssureInitialized();
         target.cameraSetup?.AssureInitialized();
 
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputManager is { } input)
+        // A world that tests build without the run's input switches its cameras only.
+        if (RunWide.TryGet<InputModuleManager>(out var input))
         {
             if (mode == Mode.Planning)
                 input.StartPlanning();
@@ -118,7 +120,8 @@ public sealed class CameraSwitch : VantelBehaviour
     {
         if (targetCameraMode is null)
             return;
-        var clock = SystemManager.Instance?.TimeManager;
+        // A world that tests build without a clock has no time to hold.
+        var clock = Level.TryGet<TimeManager>(out var time) ? time : null;
         if (currentMode == Mode.Planning)
             clock?.Unpause(TimeManager.PauseSource.PlanningMode);
         OnCameraModeExitEvent(currentMode);

@@ -7,7 +7,7 @@ public sealed class CameraTargetUpdate : Component
     public Transform? target;
 
     [Authored]
-    public Vector3 offset;
+    private Vector3 offset;
 
     public void SetOffset(Vector3 value) => offset = value;
 

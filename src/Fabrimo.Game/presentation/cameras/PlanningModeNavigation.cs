@@ -34,16 +34,16 @@ public sealed class PlanningModeNavigation : VantelBehaviour
     public float zoomSpeed = 3;
 
     [Authored]
-    public float movementSpeed = 20;
+    private float movementSpeed = 20;
 
     [Authored]
-    public float movementAcceleration = 5;
+    private float movementAcceleration = 5;
 
     [Authored]
-    public float movementAccelerationFalloff = 1;
+    private float movementAccelerationFalloff = 1;
 
     [Authored]
-    public float minimumVelocity = 0.5f;
+    private float minimumVelocity = 0.5f;
 
     private float zoomLevel = Constants.DefaultZoomLevel;
     private float targetSize = 10;
@@ -374,7 +374,8 @@ public sealed class PlanningModeNavigation : VantelBehaviour
             Transform.Position = new Vector3(x, position.Y, z);
     }
 
-    private static PlanningManager? Planning => SystemManager.Instance?.PlanningManager;
+    /// <summary>None in a world that tests or samples build without the planning board's manager.</summary>
+    private static PlanningManager? Planning => Level.TryGet<PlanningManager>(out var planning) ? planning : null;
 
     private float SizeAt(float level) =>
         cameraZoom.Keys.Count == 0 ? targetSize

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.World;
@@ -33,7 +34,11 @@ public sealed partial class PlayerNavigation
             return;
         }
 
-        if ((SystemManager.Instance?.LevelManager?.LevelGrid ?? SceneObject.FindFirst<Grid>()) is { } grid)
+        // A world that tests or tools build may have its grid without a level manager.
+        if (
+            ((Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null) ?? SceneObject.FindFirst<Grid>()) is
+            { } grid
+        )
         {
             (minX, minZ) = (grid.Transform.Position.X, grid.Transform.Position.Z);
             (maxX, maxZ) = (minX + grid.width * Grid.CellSize, minZ + grid.height * Grid.CellSize);
@@ -86,7 +91,13 @@ public sealed partial class PlayerNavigation
         UpdateMovement(MathF.Min(dt, Constants.DeltaTimeCap));
         Camera!.Transform.LookAt(LookTarget.Position);
 
-        cachedTransform.Position = Bounded(cachedTransform.Position);
+        var unbounded = cachedTransform.Position;
+        cachedTransform.Position = Bounded(unbounded);
+        forcedMovement = new Vector3(
+            WayLeft(forcedMovement.X, cachedTransform.Position.X - unbounded.X),
+            forcedMovement.Y,
+            WayLeft(forcedMovement.Z, cachedTransform.Position.Z - unbounded.Z)
+        );
 
         if (listenerTransform is not null)
         {
@@ -97,9 +108,8 @@ public sealed partial class PlayerNavigation
             listenerTransform.LocalRotation = Camera.Transform.LocalRotation;
         }
 
-        currentRoom = SystemManager.HasInstance
-            ? SystemManager.Instance!.RoomManager.IfAlive()?.GetRoom(cachedTransform.Position)
-            : null;
+        // A camera off a level, or in a world without rooms, is in none.
+        currentRoom = Level.TryGet<RoomManager>(out var rooms) ? rooms.GetRoom(cachedTransform.Position) : null;
 
         var look = LookTarget.Position;
         LookTarget.Position = look with { Y = 0 };
@@ -199,7 +209,7 @@ public sealed partial class PlayerNavigation
             dragStep = mouseDragMovement * (1 - kept) / (1 - DragShareKeptPerFrame) * DragShareKeptPerFrame;
             mouseDragMovement *= kept;
         }
-        var requestStep = forcedMovement / 0.2f * dt;
+        var requestStep = forcedMovement * Scalar.Clamp01(dt / 0.2f);
         forcedMovement -= requestStep;
         cachedTransform.Position += requestStep + velocityStep + dragStep;
     }
@@ -229,6 +239,15 @@ public sealed partial class PlayerNavigation
 
     private static float Square(float value) => value * value;
 
+    /// <summary>
+    /// The way left toward a sent point after the bound moved the rig by <paramref name="bound"/>: a push back into the
+    /// land toward the point is a part of the way gone, and a point beyond the bound is as near as the rig may come.
+    /// </summary>
+    private static float WayLeft(float way, float bound) =>
+        bound == 0 ? way
+        : MathF.Sign(bound) == MathF.Sign(way) ? MathF.Sign(way) * MathF.Max(0, MathF.Abs(way) - MathF.Abs(bound))
+        : 0;
+
     /// <summary>How far past the owned land the view may go: onto the neighbours' edge, not into their yards.</summary>
     public const float LandMargin = 10;
 
@@ -236,7 +255,8 @@ public sealed partial class PlayerNavigation
     public Vector3 Bounded(Vector3 position)
     {
         var (lowX, highX, lowZ, highZ) = (minX, maxX, minZ, maxZ);
-        if (SystemManager.HasInstance && SystemManager.Instance!.AreaManager is { } land && land.IsAlive())
+        // A world without plots (a test's or a tool's) keeps the camera within the whole grid.
+        if (Level.TryGet<AreaManager>(out var land))
         {
             var owned = land.OwnedAreas;
             if (owned.Count > 0)

@@ -54,13 +54,13 @@ public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IR
 
     /// <summary>How far the camera has gone toward the overview, over its progress from 0 to 1.</summary>
     [Authored]
-    public Curve overviewZoom = new();
+    private Curve overviewZoom = new();
 
     [Authored]
-    public float overviewHeight = 50;
+    private float overviewHeight = 50;
 
     [Authored]
-    public float overviewSpeed = 1;
+    private float overviewSpeed = 1;
 
     [Authored]
     public float zoomSpeed = 3;
@@ -70,51 +70,51 @@ public sealed partial class PlayerNavigation : QVSingleton<PlayerNavigation>, IR
     public Curve RotationCurve = new();
 
     [Authored]
-    public float MovementSpeed = 20;
+    private float MovementSpeed = 20;
 
     [Authored]
-    public float MovementAcceleration = 5;
+    private float MovementAcceleration = 5;
 
     [Authored]
-    public float MovementAccelerationFalloff = 1;
+    private float MovementAccelerationFalloff = 1;
 
     [Authored]
-    public float rotationSpeed = 200;
+    private float rotationSpeed = 200;
 
     [Authored]
-    public float rotationDragSpeed = 10;
+    private float rotationDragSpeed = 10;
 
     /// <summary>Degrees per screen width of drag.</summary>
     [Authored]
-    public float rotationDragSensitivity = 500;
+    private float rotationDragSensitivity = 500;
 
     [Authored]
-    public float rotationMaxSpeed = 300;
+    private float rotationMaxSpeed = 300;
 
     [Authored]
-    public float rotationSmoothTime = 0.2f;
+    private float rotationSmoothTime = 0.2f;
 
     [Authored]
-    public float MinimumVelocity = 0.5f;
+    private float MinimumVelocity = 0.5f;
 
     [Authored]
-    public float audioListenerDistanceFactor = 0.25f;
+    private float audioListenerDistanceFactor = 0.25f;
 
     [Authored]
-    public float audioListenerMaxDistance = 20;
+    private float audioListenerMaxDistance = 20;
 
     [Authored]
-    public Camera? listenerDebugCamera;
+    private Camera? listenerDebugCamera;
 
     [Authored]
     public Transform? listenerTransform;
 
     /// <summary>Hidden while the rig's yaw lies between the two angles.</summary>
     [Authored]
-    public SceneObject? obstruction;
+    private SceneObject? obstruction;
 
     [Authored]
-    public Vector2 obstructionAngles;
+    private Vector2 obstructionAngles;
 
     private bool isIntroPlaying;
     private Transform cachedTransform = null!;

@@ -8,16 +8,16 @@ public sealed class IconCapture : VantelBehaviour
 {
     /// <summary>Under the data folder, unless it is a whole path.</summary>
     [Authored]
-    public string OutputFolder = "Screenshots";
+    private string OutputFolder = "Screenshots";
 
     [Authored]
-    public int dimension = 512;
+    private int dimension = 512;
 
     [Authored]
     public Transform? anchor;
 
     [Authored]
-    public List<SceneObject> objectsToRender = [];
+    private List<SceneObject> objectsToRender = [];
 
     private Camera? iconCamera;
 

@@ -6,7 +6,7 @@ namespace Fabrimo.Game.Presentation;
 public sealed class TextureScaler : VantelBehaviour
 {
     [Authored]
-    public List<Renderer> renderers = [];
+    private List<Renderer> renderers = [];
 
     protected override void SimpleStart()
     {

@@ -6,28 +6,28 @@ namespace Fabrimo.Game.Presentation;
 public sealed class TimelapseRecorder : VantelBehaviour
 {
     [Authored]
-    public Camera? camera;
+    private Camera? camera;
 
     [Authored]
-    public float timePerRotation = 60;
+    private float timePerRotation = 60;
 
     [Authored]
-    public float timeBetweenScreenshots = 1;
+    private float timeBetweenScreenshots = 1;
 
     [Authored]
-    public float height = 10;
+    private float height = 10;
 
     [Authored]
-    public float radius = 10;
+    private float radius = 10;
 
     [Authored]
     public string path = "";
 
     [Authored]
-    public bool useCapture;
+    private bool useCapture;
 
     [Authored]
-    public int fixedFramerate = 60;
+    private int fixedFramerate = 60;
 
     private int index;
     private float rotationTime;

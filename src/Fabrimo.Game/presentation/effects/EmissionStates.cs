@@ -10,7 +10,7 @@ public sealed class BurstEmission : StateBehaviour
     public bool loop;
 
     [Authored]
-    public string slot = "";
+    private string slot = "";
 
     private float lastPercent;
 
@@ -40,10 +40,10 @@ public sealed class BurstEmission : StateBehaviour
 public sealed class TweenEmission : StateBehaviour
 {
     [Authored]
-    public string slot = "";
+    private string slot = "";
 
     [Authored]
-    public Curve curve = new();
+    private Curve curve = new();
 
     private TweenEmissionReceiver? receiver;
     private float lastEmissionValue;
@@ -72,10 +72,10 @@ public sealed class TweenEmission : StateBehaviour
 public sealed class ToggleObject : StateBehaviour
 {
     [Authored]
-    public SceneObject? toggleObject;
+    private SceneObject? toggleObject;
 
     [Authored]
-    public string slot = "";
+    private string slot = "";
 
     protected override void OnStateEnter(Animator animator, StateInfo state, int layer) =>
         animator.GetComponent<ToggleObjectReceiver>()?.ToggleObject(slot, toggleObject);
@@ -85,10 +85,10 @@ public sealed class ToggleObject : StateBehaviour
 public sealed class ToggleObjectTimed : TimedStateMachineBehaviour
 {
     [Authored]
-    public SceneObject? toggleObject;
+    private SceneObject? toggleObject;
 
     [Authored]
-    public string slot = "";
+    private string slot = "";
 
     protected override void TimerTriggered(Animator animator, StateInfo stateInfo) =>
         animator.GetComponent<ToggleObjectReceiver>()?.ToggleObject(slot, toggleObject);

@@ -6,7 +6,7 @@ namespace Fabrimo.Game.Presentation;
 public sealed class FollowPosition : VantelBehaviour
 {
     [Authored]
-    public Transform? transformTarget;
+    private Transform? transformTarget;
 
     protected override bool RunVantelUpdate() => true;
 
@@ -21,13 +21,13 @@ public sealed class FollowPosition : VantelBehaviour
 public sealed class LookAt : VantelBehaviour
 {
     [Authored]
-    public Transform? targetTransform;
+    private Transform? targetTransform;
 
     [Authored]
-    public Transform? rotationTransform;
+    private Transform? rotationTransform;
 
     [Authored]
-    public float rotationSpeed = 1;
+    private float rotationSpeed = 1;
 
     public Transform? Target
     {

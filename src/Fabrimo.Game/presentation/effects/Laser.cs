@@ -9,16 +9,16 @@ public sealed class Laser : VantelBehaviour
     public LineRenderer? lineRenderer;
 
     [Authored]
-    public Transform? laserOrigin;
+    private Transform? laserOrigin;
 
     [Authored]
-    public Transform? laserTarget;
+    private Transform? laserTarget;
 
     [Authored]
-    public Transform? laserColliderPlaneCenter;
+    private Transform? laserColliderPlaneCenter;
 
     [Authored]
-    public ParticleEmitter? particleSystem;
+    private ParticleEmitter? particleSystem;
 
     private bool isLaserEnabled;
 

@@ -53,7 +53,7 @@ public sealed class LineRendererTrail : VantelBehaviour
 public sealed class TransformLineRenderer : VantelBehaviour
 {
     [Authored]
-    public List<Transform> points = [];
+    private List<Transform> points = [];
 
     private LineRenderer? lineRenderer;
 

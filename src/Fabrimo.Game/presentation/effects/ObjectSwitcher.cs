@@ -69,7 +69,7 @@ public class ObjectSwitcher : VantelBehaviour
 public sealed class RandomObjectSwitcher : ObjectSwitcher
 {
     [Authored]
-    public bool randomizeRotation;
+    private bool randomizeRotation;
 
     protected override void SimpleStart()
     {

@@ -6,7 +6,7 @@ namespace Fabrimo.Game.Presentation;
 public sealed class OneShotEffect : VantelBehaviour
 {
     [Authored]
-    public ParticleEffect? effect;
+    private ParticleEffect? effect;
 
     [TemplatePerEntry]
     private static SceneObject Build(OneShotEffect shot) =>

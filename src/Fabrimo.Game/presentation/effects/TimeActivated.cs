@@ -8,10 +8,10 @@ public sealed class TimeActivated : VantelBehaviour
     private static readonly int ActiveHash = Animator.Hash("active");
 
     [Authored]
-    public float startTime;
+    private float startTime;
 
     [Authored]
-    public float endTime = 1;
+    private float endTime = 1;
 
     private Animator? animator;
 
@@ -19,7 +19,8 @@ public sealed class TimeActivated : VantelBehaviour
     public static bool IsInWindow(float dayProgress, float start, float end) =>
         start < end ? dayProgress > start && dayProgress < end : dayProgress > start || dayProgress < end;
 
-    internal static float DayProgress => SystemManager.Instance?.TimeManager?.CurrentDayProgress ?? 0;
+    /// <summary>Midnight without a clock, as in the menu's backdrop.</summary>
+    internal static float DayProgress => Level.TryGet<TimeManager>(out var clock) ? clock.CurrentDayProgress : 0;
 
     protected override void SimpleStart() => animator = GetComponent<Animator>();
 
@@ -33,16 +34,16 @@ public sealed class TimeActivated : VantelBehaviour
 public sealed class TimeActivatedLight : VantelBehaviour
 {
     [Authored]
-    public float startTime;
+    private float startTime;
 
     [Authored]
-    public float endTime = 1;
+    private float endTime = 1;
 
     [Authored]
-    public float activeIntensity;
+    private float activeIntensity;
 
     [Authored]
-    public float inactiveIntensity;
+    private float inactiveIntensity;
 
     private Light? light;
 
@@ -52,7 +53,7 @@ public sealed class TimeActivatedLight : VantelBehaviour
 
     protected override void VantelUpdate()
     {
-        if (light is null || !SystemManager.HasInstance)
+        if (light is null || !Level.Stands)
             return;
         var on = TimeActivated.IsInWindow(TimeActivated.DayProgress, startTime, endTime);
         light.Intensity = on ? activeIntensity : inactiveIntensity;

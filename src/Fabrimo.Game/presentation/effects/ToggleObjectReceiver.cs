@@ -13,10 +13,10 @@ public sealed class ToggleObjectReceiver : VantelBehaviour
 
     /// <summary>Scale per second of growing and shrinking.</summary>
     [Authored]
-    public float fadeSpeed = 2;
+    private float fadeSpeed = 2;
 
     [Authored]
-    public TweenEmissionReceiver? emissionReceiver;
+    private TweenEmissionReceiver? emissionReceiver;
 
     [Authored]
     public BurstEmissionReceiver? burstReceiver;

@@ -129,7 +129,8 @@ public class GhostObject : VantelBehaviour
     /// <summary>Puts the real object where the ghost stands, in the grid when it has a footprint.</summary>
     public virtual void Solidify()
     {
-        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
+        // A ghost goes with the level too, when its grid may already be gone.
+        var grid = Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null;
         if (GetComponent<IHasGridObject>() is { } placeable)
             grid?.Unjoin(placeable.GridObject);
         SceneObject.Destroy();

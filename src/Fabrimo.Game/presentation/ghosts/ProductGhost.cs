@@ -39,8 +39,7 @@ public sealed class ProductGhost : GhostObject
     public ProductVariant? ProductVariant => productVariant;
     public IReadOnlyList<ProductGhost> Ghosts => ghosts;
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager Catalogue => RunWide.Get<StaticProductManager>();
 
     public void SetProductType(ProductTypeId? id)
     {

@@ -21,7 +21,7 @@ public sealed class FindRendererController : VantelBehaviour
     public float luminanceFactor = 1;
 
     [Authored]
-    public float fadeSpeed = 10;
+    private float fadeSpeed = 10;
 
     private readonly List<SceneObject> gameObjects = [];
     private bool isActive;

@@ -11,7 +11,7 @@ public class MarkBasedRenderer : VantelBehaviour
     private static readonly Color Clear = new(0, 0, 0, 0);
 
     [Authored]
-    public string markShader = "mark";
+    private string markShader = "mark";
 
     /// <summary>Kept for content that names it; the mark shader draws every renderer that the camera sees.</summary>
     [Authored]

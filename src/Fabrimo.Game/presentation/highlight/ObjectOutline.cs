@@ -183,7 +183,7 @@ public sealed class ObjectOutline : VantelBehaviour
     /// <summary>The one outline material that every outlined renderer shares.</summary>
     public static class CachedMaterial
     {
-        public const string outlineShader = "outline";
+        public const string OutlineShader = "outline";
 
         private static Material? outlineMaterial;
         private static bool initialized;

@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Presentation;
 /// into shared atlases of 8 by 8 cells. A sprite is handed out at once and fills in when its render has run; icons that
 /// no image shows any more are freed after a while, and their cells reused.
 /// </summary>
+[Serves(ManagerScope.RunWide, 90)]
 public sealed partial class IconManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     public const float SpriteTimeToLive = 120;
     public const float SpriteCleanupDelay = 60;
 
@@ -156,7 +163,9 @@ public sealed partial class IconManager : VantelBehaviour
         Machines.ActiveMachineManager.SetShaderParameters(0, 0);
         if (!SaveSystem.IsLoading && queuedObjects.Count > 0 && renderRoutine is null)
             renderRoutine = StartRoutine(Render());
-        SystemManager.Instance?.ActiveMachineManager?.RefreshShaderParameters();
+        // Icons are drawn in the menus too, where no level has machines.
+        if (Level.TryGet<Machines.ActiveMachineManager>(out var machines))
+            machines.RefreshShaderParameters();
     }
 
     private static void ValidateAtlas()

@@ -43,31 +43,31 @@ public sealed partial class IconScene
             return camera;
         }
 
-        const float high = 30,
-            low = 14,
-            front = 215,
-            back = 145;
-        scene.cameraDefault = Lens("Default", 0.42f, high, front, products);
-        scene.cameraProductSmall = Lens("ProductSmall", 0.24f, high, front, products);
-        scene.cameraProductMedium = Lens("ProductMedium", 0.4f, high, front, products);
-        scene.cameraProductLarge = Lens("ProductLarge", 0.62f, high, front, products);
-        scene.cameraProductSmallLow = Lens("ProductSmallLow", 0.24f, low, front, products);
-        scene.cameraProductMediumLow = Lens("ProductMediumLow", 0.4f, low, front, products);
-        scene.cameraProductLargeLow = Lens("ProductLargeLow", 0.62f, low, front, products);
-        scene.cameraProductMediumSmall = Lens("ProductMediumSmall", 0.32f, high, front, products);
-        scene.cameraProductMediumLarge = Lens("ProductMediumLarge", 0.5f, high, front, products);
-        scene.cameraProductLargeReverse = Lens("ProductLargeReverse", 0.62f, high, back, products);
-        scene.cameraProductMediumReverse = Lens("ProductMediumReverse", 0.4f, high, back, products);
-        scene.cameraProductMediumSmallReverse = Lens("ProductMediumSmallReverse", 0.32f, high, back, products);
-        scene.cameraProductMediumLargeReverse = Lens("ProductMediumLargeReverse", 0.5f, high, back, products);
-        scene.cameraProductLargeMedium = Lens("ProductLargeMedium", 0.56f, high, front, products);
-        scene.cameraProductSmallMedium = Lens("ProductSmallMedium", 0.3f, high, front, products);
-        scene.cameraMegaSuperLarge = Lens("ProductMegaSuperLarge", 1.0f, high, front, products);
-        scene.cameraMachineSmall = Lens("MachineSmall", 1.0f, 35, front, machines);
-        scene.cameraMachineMedium = Lens("MachineMedium", 1.5f, 35, front, machines);
-        scene.cameraMachineLarge = Lens("MachineLarge", 2.2f, 35, front, machines);
-        scene.cameraMachineHuge = Lens("MachineHuge", 3f, 35, front, machines);
-        scene.cameraMachineMega = Lens("MachineMega", 4f, 35, front, machines);
+        const float High = 30,
+            Low = 14,
+            Front = 215,
+            Back = 145;
+        scene.cameraDefault = Lens("Default", 0.42f, High, Front, products);
+        scene.cameraProductSmall = Lens("ProductSmall", 0.24f, High, Front, products);
+        scene.cameraProductMedium = Lens("ProductMedium", 0.4f, High, Front, products);
+        scene.cameraProductLarge = Lens("ProductLarge", 0.62f, High, Front, products);
+        scene.cameraProductSmallLow = Lens("ProductSmallLow", 0.24f, Low, Front, products);
+        scene.cameraProductMediumLow = Lens("ProductMediumLow", 0.4f, Low, Front, products);
+        scene.cameraProductLargeLow = Lens("ProductLargeLow", 0.62f, Low, Front, products);
+        scene.cameraProductMediumSmall = Lens("ProductMediumSmall", 0.32f, High, Front, products);
+        scene.cameraProductMediumLarge = Lens("ProductMediumLarge", 0.5f, High, Front, products);
+        scene.cameraProductLargeReverse = Lens("ProductLargeReverse", 0.62f, High, Back, products);
+        scene.cameraProductMediumReverse = Lens("ProductMediumReverse", 0.4f, High, Back, products);
+        scene.cameraProductMediumSmallReverse = Lens("ProductMediumSmallReverse", 0.32f, High, Back, products);
+        scene.cameraProductMediumLargeReverse = Lens("ProductMediumLargeReverse", 0.5f, High, Back, products);
+        scene.cameraProductLargeMedium = Lens("ProductLargeMedium", 0.56f, High, Front, products);
+        scene.cameraProductSmallMedium = Lens("ProductSmallMedium", 0.3f, High, Front, products);
+        scene.cameraMegaSuperLarge = Lens("ProductMegaSuperLarge", 1.0f, High, Front, products);
+        scene.cameraMachineSmall = Lens("MachineSmall", 1.0f, 35, Front, machines);
+        scene.cameraMachineMedium = Lens("MachineMedium", 1.5f, 35, Front, machines);
+        scene.cameraMachineLarge = Lens("MachineLarge", 2.2f, 35, Front, machines);
+        scene.cameraMachineHuge = Lens("MachineHuge", 3f, 35, Front, machines);
+        scene.cameraMachineMega = Lens("MachineMega", 4f, 35, Front, machines);
         scene.cameraWorkerPortrait = Lens("WorkerPortrait", 0.32f, 5, 180, faces);
 
         var ghost = new SceneObject("Ghost", root.Transform) { Layer = IconLayer };

@@ -9,36 +9,36 @@ public sealed class TimeOfDay : VantelBehaviour
     public Light? sun;
 
     [Authored]
-    public VisualSetup? day;
+    private VisualSetup? day;
 
     [Authored]
-    public VisualSetup? night;
+    private VisualSetup? night;
 
     [Authored]
-    public VisualSetup? dawn;
+    private VisualSetup? dawn;
 
     [Authored]
-    public VisualSetup? dusk;
+    private VisualSetup? dusk;
 
     /// <summary>The share of the remaining difference closed per second of game time, about.</summary>
     [Authored]
-    public float tweenSpeed = 1;
+    private float tweenSpeed = 1;
 
     [Authored]
-    public VantelAudioEvent? daySound;
+    private VantelAudioEvent? daySound;
 
     [Authored]
-    public VantelAudioEvent? nightSound;
+    private VantelAudioEvent? nightSound;
 
     [Authored]
-    public VantelAudioEvent? dawnSound;
+    private VantelAudioEvent? dawnSound;
 
     [Authored]
-    public VantelAudioEvent? duskSound;
+    private VantelAudioEvent? duskSound;
 
     /// <summary>How long dawn and dusk each last, as a share of the day.</summary>
     [Authored]
-    public float transitionPercent = 0.05f;
+    private float transitionPercent = 0.05f;
 
     [Authored]
     public SceneObject? postprocessVolume;
@@ -81,7 +81,9 @@ public sealed class TimeOfDay : VantelBehaviour
     {
         current = new VisualSetup { AssetName = "Current light" };
 
-        var cameras = SystemManager.Instance?.LevelManager?.ModeSwitch ?? SceneObject.FindFirst<CameraSwitch>();
+        // A scene that tests or samples build may have its cameras without a level manager.
+        var cameras = (Level.TryGet<LevelManager>(out var level) ? level.ModeSwitch : null)
+            ?? SceneObject.FindFirst<CameraSwitch>();
         if (cameras?.GetCamera(CameraSwitch.Mode.Live)?.GetComponent<CameraQuality>() is { } quality)
             RegisterQualityListener(quality);
         DeterminePeriod();
@@ -112,7 +114,8 @@ public sealed class TimeOfDay : VantelBehaviour
 
     private void DeterminePeriod()
     {
-        var progress = SystemManager.Instance?.TimeManager?.CurrentDayProgress ?? 0.5f;
+        // Without a clock (the menu's backdrop) the light stands at noon.
+        var progress = Level.TryGet<TimeManager>(out var clock) ? clock.CurrentDayProgress : 0.5f;
         last = target;
         (target, shiftSound) = PeriodAt(progress, transitionPercent) switch
         {

@@ -13,25 +13,25 @@ public sealed class VisualSetup : Asset
     public float sunIntensity = 1;
 
     [Authored]
-    public QVColorGradingModel colorGradingSettings;
+    private QVColorGradingModel colorGradingSettings;
 
     [Authored]
-    public float toeStrengh = 0.2f;
+    private float toeStrengh = 0.2f;
 
     [Authored]
-    public float toeLength;
+    private float toeLength;
 
     [Authored]
-    public float shoulderStrengh = 0.41f;
+    private float shoulderStrengh = 0.41f;
 
     [Authored]
-    public float shoulderLength = 0.5f;
+    private float shoulderLength = 0.5f;
 
     [Authored]
-    public float shoulderAngle = 0.28f;
+    private float shoulderAngle = 0.28f;
 
     [Authored]
-    public float gamma = 2;
+    private float gamma = 2;
 
     public Color AmbientColor => ambientColor;
 

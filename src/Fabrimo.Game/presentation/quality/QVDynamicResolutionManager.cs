@@ -8,7 +8,7 @@ namespace Fabrimo.Game.Presentation;
 /// </summary>
 public sealed class QVDynamicResolutionManager : QVBehaviourBase
 {
-    private const int kNumFrameTimings = 2;
+    private const int NumFrameTimings = 2;
 
     public static QVDynamicResolutionManager? Instance { get; private set; }
 
@@ -57,7 +57,7 @@ public sealed class QVDynamicResolutionManager : QVBehaviourBase
         if (frameCount <= 2)
             return;
         var returned = 0;
-        if (returned < kNumFrameTimings)
+        if (returned < NumFrameTimings)
         {
             Log.Info($"Skipping frame {frameCount}, didn't get enough frame timings.");
             return;

@@ -37,15 +37,15 @@ public sealed class VideoSettingsManager : QVSingleton<VideoSettingsManager>
     public static event Action<int, int>? OnResolutionChanged;
 
     [Authored]
-    public VideoSettingsPreset? lowSettingsPreset;
+    private VideoSettingsPreset? lowSettingsPreset;
 
     [Authored]
-    public VideoSettingsPreset? midSettingsPreset;
+    private VideoSettingsPreset? midSettingsPreset;
 
     [Authored]
-    public VideoSettingsPreset? highSettingsPreset;
+    private VideoSettingsPreset? highSettingsPreset;
 
-    private const string ssaoSettingName = "ScreenSpaceAmbientOcclusion";
+    private const string SsaoSettingName = "ScreenSpaceAmbientOcclusion";
 
     private RenderQuality? pipelineSettings;
     private GraphicSettings graphicSettings = GraphicSettings.Custom;
@@ -164,6 +164,6 @@ public sealed class VideoSettingsManager : QVSingleton<VideoSettingsManager>
 
         public static GraphicSettings Custom => new(Antialiasing.x2, Quality.Medium, 1, true, false, false);
 
-        public string SsaoPassName => ssaoSettingName;
+        public string SsaoPassName => SsaoSettingName;
     }
 }

@@ -4,29 +4,29 @@ namespace Fabrimo.Game.Presentation;
 public sealed class VideoSettingsPreset : Asset
 {
     [Authored]
-    public bool enablePostProcessing;
+    private bool enablePostProcessing;
 
     [Authored]
-    public bool enableHDR;
+    private bool enableHDR;
 
     [Authored]
-    public VideoSettingsManager.Quality foliageQuality = VideoSettingsManager.Quality.Medium;
+    private VideoSettingsManager.Quality foliageQuality = VideoSettingsManager.Quality.Medium;
 
     [Authored]
-    public VideoSettingsManager.Antialiasing antialiasing = VideoSettingsManager.Antialiasing.x2;
+    private VideoSettingsManager.Antialiasing antialiasing = VideoSettingsManager.Antialiasing.x2;
 
     [Authored]
-    public float renderScale = 1;
+    private float renderScale = 1;
 
     [Authored]
-    public bool ambientOcclusion;
+    private bool ambientOcclusion;
 
     /// <summary>Soft shadows cost four times the look-ups, so a machine without a graphics card goes without.</summary>
     [Authored]
-    public bool softShadows = true;
+    private bool softShadows = true;
 
     [Authored]
-    public int shadowMapSize = 2048;
+    private int shadowMapSize = 2048;
 
     public VideoSettingsManager.GraphicSettings Settings =>
         new(antialiasing, foliageQuality, renderScale, enablePostProcessing, enableHDR, ambientOcclusion)

@@ -48,8 +48,7 @@ public sealed partial class ActiveProductManager
             GetDataForVariant(variant);
     }
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
     public IEnumerable<VariantData> AllVariants()
     {

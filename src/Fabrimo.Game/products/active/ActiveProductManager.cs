@@ -19,8 +19,15 @@ public delegate void OnStackUnregistered(ProductStack stack);
 /// that no object owns, released once nothing refers to them; the variants met; scrap drop-offs and stuck carryables.
 /// Lookups read the indexes and totals are kept as they change, so that no claim, search or frame walks every stack.
 /// </summary>
+[Serves(ManagerScope.Level, 150)]
 public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = "ActiveProductManager";
     private const int ExportHintStacks = 20;
 
@@ -134,19 +141,18 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
                 onVariantAmountChanged?.Invoke(variant);
             onStackRegistered?.Invoke(stack);
         }
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.ProfileStatistics?.RegisterStoredProducts(storedProducts);
+        RunWide.Get<ProfileStatistics>().RegisterStoredProducts(storedProducts);
         if (stack.IsAllowedInExportZone())
             CountExportStack();
     }
 
     private void CountExportStack()
     {
-        if (++currentExportStacks < ExportHintStacks || SystemManager.Instance is not { } level)
+        if (++currentExportStacks < ExportHintStacks)
             return;
-        if (level.ZoneManager?.Zones.Any(zone => zone.ZoneType == Zone.Type.Export) == true)
+        if (Level.Get<ZoneManager>().Zones.Any(zone => zone.ZoneType == Zone.Type.Export))
             return;
-        if (level.TechManager?.IsUnlocked(TechId.StorageManagement) != true)
+        if (!Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement))
             return;
         SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.ExportZone);
     }
@@ -293,7 +299,7 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
         var next = stuckCarryables[(last + 1) % stuckCarryables.Count];
         lastStuckCarryableShown = next;
         var point = next is IFaceTarget faced ? faced.GetFocalPoint() : next.transform.Position;
-        SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.SendTo(point);
+        Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(point);
     }
 
     public void AddScrapDropoff(ScrapDropoff dropoff)
@@ -329,11 +335,11 @@ public sealed partial class ActiveProductManager : VantelBehaviour, IReferenceab
             return;
         if (scrapDropoffs.Count == 0)
         {
-            SystemManager.Instance?.ZoneManager?.ScrapLater(carryable);
+            Level.Get<ZoneManager>().ScrapLater(carryable);
             return;
         }
         var item = new MoveScrapProduct(carryable);
         carryable.SetRelocateWorkItem(item);
-        SystemManager.Instance?.WorkManager?.AddWorkItem(item);
+        Level.Get<WorkManager>().AddWorkItem(item);
     }
 }

@@ -5,13 +5,20 @@ using Fabrimo.Game.Save;
 namespace Fabrimo.Game.Products;
 
 /// <summary>The level's products: what its catalogue can yield under what the level makes available, and what it sells for import.</summary>
+[Serves(ManagerScope.Level, 140)]
 public sealed class ProductManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     private StaticProductManager? staticManager;
 
     public ProductAttributeDatabase? ProductAttributeDatabase { get; private set; }
 
-    private static ScenarioSettings? Scenario => SystemManager.Instance?.LevelManager?.ScenarioSettings;
+    private static ScenarioSettings? Scenario => Level.Get<LevelManager>().ScenarioSettings;
 
     /// <summary>
     /// Every importable raw material is something saves refer to. A second asset under an id already taken is logged
@@ -19,7 +26,7 @@ public sealed class ProductManager : VantelBehaviour
     /// </summary>
     protected override void Initialize()
     {
-        staticManager = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        staticManager = RunWide.Get<StaticProductManager>();
         var seen = new HashSet<string>();
         foreach (var buyable in staticManager?.GetAllImportableProducts() ?? [])
         {

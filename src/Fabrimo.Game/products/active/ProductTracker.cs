@@ -26,7 +26,7 @@ public abstract class ProductTracker : IDisposable
 
     public IReadOnlyList<ProductStack> MatchingStacks => matchingStacks;
 
-    private static ActiveProductManager? Manager => SystemManager.Instance?.ActiveProductManager;
+    private static ActiveProductManager? Manager => Level.Get<ActiveProductManager>();
 
     public abstract bool StackMatches(ProductStack stack);
 
@@ -91,7 +91,8 @@ public abstract class ProductTracker : IDisposable
 
     public virtual void Dispose()
     {
-        if (SystemManager.HasInstance && Manager is { } manager)
+        // A tracker dropped with its level has no manager left to stop listening to.
+        if (Level.TryGet<ActiveProductManager>(out var manager))
         {
             manager.OnStackRegistered -= StackRegistered;
             manager.OnStackUnregistered -= StackUnregistered;

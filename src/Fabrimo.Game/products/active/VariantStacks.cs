@@ -200,7 +200,7 @@ public sealed class VariantStacks
 
     private int SlotOf(GridPosition cell)
     {
-        if (columns == 0 && SystemManager.Instance?.LevelManager?.LevelGrid is { } grid)
+        if (columns == 0 && Level.Get<LevelManager>().LevelGrid is { } grid)
         {
             (columns, rows) = (
                 (grid.Width + BucketCells - 1) / BucketCells,

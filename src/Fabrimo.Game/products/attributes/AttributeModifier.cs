@@ -6,7 +6,7 @@ namespace Fabrimo.Game.Products;
 public sealed class AttributeModifier
 {
     [Authored]
-    public AttributeId Name = new();
+    private AttributeId Name = new();
 
     [Authored]
     public IntegerAttributeId AttributeId;

@@ -38,7 +38,7 @@ public sealed class MaterialExpertise : Asset
     public WorkCategory WorkCategory => workCategory;
 
     /// <summary>The level the running factory has reached in this trade; the lowest outside a factory.</summary>
-    public int CurrentLevel => ClampLevel(Core.SystemManager.Instance?.ExperienceManager?.GetMaterialLevel(this) ?? 0);
+    public int CurrentLevel => ClampLevel(Core.Level.Get<ExperienceManager>().GetMaterialLevel(this));
 
     public int ClampLevel(int level) => level < 1 ? 1 : Math.Min(level, levelingData.MaxLevel);
 }

@@ -4,8 +4,15 @@ using Fabrimo.Game.Presentation;
 namespace Fabrimo.Game.Products;
 
 /// <summary>The render material and icon of each product material, for the whole run.</summary>
+[Serves(ManagerScope.RunWide, 80, Entry = ServesAttribute.OnlyEntry)]
 public sealed class MaterialLibrary : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     private Material? errorMaterial;
 

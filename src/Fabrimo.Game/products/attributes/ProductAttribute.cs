@@ -16,7 +16,7 @@ public sealed class ProductAttribute : Asset
     public StringId VisibleName = new();
 
     [Authored]
-    public StringId VisibleDescription = new();
+    private StringId VisibleDescription = new();
 }
 
 /// <summary>An attribute's icon and name, as a plain record.</summary>
@@ -29,7 +29,7 @@ public sealed class ProductAttributeDefinition
     public Sprite? Icon;
 
     [Authored]
-    public StringId VisibleName = new();
+    private StringId VisibleName = new();
 }
 
 /// <summary>The display data of every attribute, kept from the highest id to the lowest.</summary>

@@ -112,10 +112,7 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
     /// <summary>The shop's statistics of the buyable under the parent: its attributes; none when the game has no such widget.</summary>
     public SceneObject? CreateStatsWidget(Transform parent)
     {
-        if (
-            !StaticManagers.HasInstance
-            || StaticManagers.Instance.PrefabLibrary?.Config?.ProductShopStatsPrefab is not { } prefab
-        )
+        if (RunWide.Get<PrefabLibrary>().Config?.ProductShopStatsPrefab is not { } prefab)
             return null;
         var widget = prefab.Instantiate(parent);
         widget.GetComponent<UI.ProductShopStats>()?.SetAttributes(GetAttributes());
@@ -125,7 +122,7 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
     /// <summary>The level's possible attributes change with what can be bought.</summary>
     public void OnUnlock()
     {
-        if (SystemManager.Instance?.ProductManager?.ProductAttributeDatabase is { } database)
+        if (Level.Get<ProductManager>().ProductAttributeDatabase is { } database)
             database.Reset();
     }
 
@@ -140,7 +137,7 @@ public sealed class ProductVariantBuyable : SaveableAsset, IProductBuyable
         if (data.Data.ContainsKey(QVSaveDataNameKey.attributes))
             attributes = data.Data.GetSaveable<AttributeSet>(QVSaveDataNameKey.attributes);
         var id = data.Data.GetOptionalSaveable<ProductId>(QVSaveDataNameKey.productId) ?? new();
-        product = (StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager?.GetProductPrefab(id) : null)
+        product = (RunWide.Get<StaticProductManager>().GetProductPrefab(id))
             ?? throw new InvalidOperationException($"Failed to find product by id: {id}");
     }
 
@@ -157,7 +154,7 @@ public sealed class StartAttribute
     public int Value;
 
     [Authored]
-    public AttributeId AttributeId = new();
+    private AttributeId AttributeId = new();
 
     public StartAttribute() { }
 

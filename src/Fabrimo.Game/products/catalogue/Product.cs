@@ -44,8 +44,7 @@ public sealed partial class Product : SaveableComponent, IAssetWithId, IComparab
     }
 
     /// <summary>The move ghost that previews an order of this product.</summary>
-    public SceneObject? PlacedOrderPrefab =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MoveGhostPrefab?.SceneObject : null;
+    public SceneObject? PlacedOrderPrefab => RunWide.Get<PrefabLibrary>().Config?.MoveGhostPrefab?.SceneObject;
 
     public void SetAssetId(AssetId id) => data.ProductId = id as ProductId ?? new();
 

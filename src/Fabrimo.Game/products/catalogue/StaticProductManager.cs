@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Products;
 /// The product catalogue for the whole run: every product template and product type sorted by id, deprecated products
 /// hidden from every look-up, and the products of each type indexed.
 /// </summary>
-public sealed partial class StaticProductManager : VantelBehaviour
+[Serves(ManagerScope.RunWide, 70)]
+public sealed partial class StaticProductManager : VantelBehaviour, IMadeByBoot<StaticProductManager>
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     // Every product template, deprecated ones included, and every type, as the designer data lists them.
     [Authored]
     private Product[] productTemplates = [];
@@ -197,7 +204,7 @@ public sealed partial class StaticProductManager : VantelBehaviour
     public VantelAudioEvent? GetDropSoundForProduct(ProductVariant? variant)
     {
         var heavy = variant is not null && GetProductData(variant.ProductId) is { IsHeavy: true };
-        var audio = StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+        var audio = RunWide.Get<AudioManager>();
         if (audio is null)
             return null;
         return GetMaterialOfVariant(variant) switch

@@ -132,8 +132,8 @@ public sealed partial class ProductAttributeDatabase
     /// with the most sets is combined first. The sets in the result come from the pool, and the caller gives them back.
     /// Duplicates are dropped at every step, so only distinct sums are ever kept.
     /// </summary>
-    public static void GetPossibleCombinations<K>(
-        DictionaryList<K, List<AttributeSet>> map,
+    public static void GetPossibleCombinations<TKey>(
+        DictionaryList<TKey, List<AttributeSet>> map,
         AttributeModifier[] modifiers,
         List<PooledAttributeSet> result
     )

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
 
 namespace Fabrimo.Game.Products;
 
@@ -35,8 +36,7 @@ public sealed partial class ProductAttributeDatabase
         cachedProductManager = catalogue ?? RunCatalogue;
     }
 
-    private static StaticProductManager? RunCatalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? RunCatalogue => RunWide.Get<StaticProductManager>();
 
     private StaticProductManager Catalogue =>
         cachedProductManager.IsAlive()
@@ -174,13 +174,13 @@ public sealed partial class ProductAttributeDatabase
     {
         if (isStatic)
             return [.. Catalogue.GetAllImportableProducts()];
-        var scenario = SystemManager.Instance?.LevelManager?.ScenarioSettings
+        var scenario = Level.Get<LevelManager>().ScenarioSettings
             ?? throw new InvalidOperationException("What can be bought is known only while a level runs.");
         return [.. scenario.GetAllVariantsForSale().Where(buyable => !buyable.IsLocked)];
     }
 
     private bool CanRun(OperationTypeId type) =>
-        isStatic || (SystemManager.Instance?.MachineManager?.IsOperationTypeAvailable(type) ?? false);
+        isStatic || (Level.TryGet<MachineManager>(out var machines) && machines.IsOperationTypeAvailable(type));
 
     private bool Counts(IProductBuyable buyable) => isStatic || !buyable.IsLocked;
 

@@ -46,8 +46,7 @@ public sealed partial class Product
     public ProductVariant ProductVariant => new(ComponentTree, attributes);
     public ProductRequest Request => new(ProductVariant, projectPart);
 
-    public Sprite? Icon =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(ProductVariant) : null;
+    public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(ProductVariant);
 
     public ProductStack? Container => container;
     public IReferenceableSaveable? Claimer => claimer;
@@ -72,8 +71,7 @@ public sealed partial class Product
 
     public MaterialAttribute? GetMaterialAttribute() => attributes.GetMaterial();
 
-    public Sprite? GetOverrideIcon(Material? material) =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(ProductVariant, material) : null;
+    public Sprite? GetOverrideIcon(Material? material) => RunWide.Get<IconManager>().GetIcon(ProductVariant, material);
 
     /// <summary>The product's visual height.</summary>
     public float GetHeight() => SceneObject.GetVisualBounds().Extents.Y * 2;
@@ -175,9 +173,9 @@ public sealed partial class Product
     public void RefreshAdopters()
     {
         var constituents = ComponentTree.Constituents;
-        if (constituents.Count == 0 || !StaticManagers.HasInstance)
+        if (constituents.Count == 0)
             return;
-        var catalogue = StaticManagers.Instance.ProductManager;
+        var catalogue = RunWide.Get<StaticProductManager>();
         foreach (var adopter in materialAdopters)
         {
             foreach (var constituent in constituents)
@@ -217,8 +215,7 @@ public sealed partial class Product
 
     internal static Material? RenderMaterialOf(AttributeSet set) =>
         set.GetMaterial()?.Value is { } value and not (ProductMaterial.Mixed or ProductMaterial.None)
-        && StaticManagers.HasInstance
-            ? StaticManagers.Instance.MaterialLibrary?.GetProductMaterial(value)
+            ? RunWide.Get<MaterialLibrary>().GetProductMaterial(value)
             : null;
 
     protected override void Initialize()
@@ -246,22 +243,23 @@ public sealed partial class Product
             && !wasLoaded
             && !SceneObject.IsTemplate
             && GetComponentInParent<AssemblyAnchor>() is null
-            && SystemManager.Instance is { } level
+            && Level.Stands
         )
-            WrapIntoStack(level);
+            WrapIntoStack();
         SetupVariantApperance();
     }
 
     protected override void OnDestroying() => projectRef?.Reset();
 
     // A product placed straight into a scene becomes a stack on the floor where it stands.
-    private void WrapIntoStack(SystemManager level)
+    private void WrapIntoStack()
     {
         var position = Transform.Position;
         var turn = QuarterTurnOf(Transform.EulerAngles.Y);
         var stack = ProductStack.CreateForProduct(this, addToStack: true);
         stack.Transform.Position = position;
-        if (level.LevelManager?.LevelGrid is { } grid)
+        // A level without a floor of its own leaves the stack standing where the product stood.
+        if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid)
         {
             var spot = new GridCarryablePlacement(grid, grid.WorldToGridPosition_Nearest(position), turn);
             if (spot.CanReceive(stack))

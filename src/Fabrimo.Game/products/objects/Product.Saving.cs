@@ -68,9 +68,7 @@ public sealed partial class Product
     {
         var anchorId = record.GetOptionalSaveable<AnchorId>(Key.anchorId) ?? new AnchorId();
         var partId = record.GetOptionalSaveable<ProductId>(Key.productId) ?? new ProductId();
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductPrefab(partId)
-            : null;
+        var template = RunWide.Get<StaticProductManager>().GetProductPrefab(partId);
         var anchor = template is null
             ? null
             : assemblyAnchors.FirstOrDefault(anchor =>

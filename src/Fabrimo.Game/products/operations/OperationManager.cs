@@ -5,8 +5,15 @@ using Fabrimo.Game.Machines;
 namespace Fabrimo.Game.Products;
 
 /// <summary>Every kind of machine work, for the whole run.</summary>
-public sealed class OperationManager : VantelBehaviour
+[Serves(ManagerScope.RunWide, 100)]
+public sealed class OperationManager : VantelBehaviour, IMadeByBoot<OperationManager>
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     public const string DefaultOperationName = "Miracle_Operation";
 
     private static readonly OperationTypeId defaultOperationId = new(DefaultOperationName);

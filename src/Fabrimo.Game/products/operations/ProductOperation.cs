@@ -29,8 +29,7 @@ public abstract class ProductOperation(ProductId result)
 
     public override string ToString() => $"{ProcessId} to {result}";
 
-    protected static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    protected static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 }
 
 /// <summary>Joins parts of given types into one unit.</summary>
@@ -97,9 +96,7 @@ public sealed class ProductShapingOperation : ProductOperation
     {
         get
         {
-            var type = StaticManagers.HasInstance
-                ? StaticManagers.Instance.OperationManager?.GetOperationType(ProcessId)
-                : null;
+            var type = RunWide.Get<OperationManager>().GetOperationType(ProcessId);
             return Catalogue?.GetProductIcon(Result, type?.AbstractMaterial);
         }
     }

@@ -56,8 +56,7 @@ public abstract class CarryableContainer : SaveableComponent, ICarryableContaine
 
     public virtual void UpdatePlacementStatus()
     {
-        if (SystemManager.Instance?.ZoneManager is not { } zones)
-            return;
+        var zones = Level.Get<ZoneManager>();
         foreach (var carryable in GetCarryablesInContainer())
             zones.UpdateStorageStatus(carryable, false);
     }

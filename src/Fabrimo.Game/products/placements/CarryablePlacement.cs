@@ -58,7 +58,8 @@ public abstract class CarryablePlacement : ReferenceableSaveable
     public virtual void Release()
     {
         isReleased = true;
-        if (!HasSaveableOwner && SystemManager.Instance?.ActiveProductManager is { } products)
+        // A placement let go as its level ends has nobody left to tell.
+        if (!HasSaveableOwner && Level.TryGet<ActiveProductManager>(out var products))
             products.UnregisterPlacement(this);
     }
 
@@ -99,8 +100,9 @@ public abstract class CarryablePlacement : ReferenceableSaveable
     public void AddReference(SceneObject? referencer)
     {
         references.Add(referencer);
-        if (references.Count == 1 && SystemManager.HasInstance && !HasSaveableOwner)
-            SystemManager.Instance!.ActiveProductManager?.RegisterPlacement(this);
+        // Placements made without a level (a test's bare floor) are nobody's to track.
+        if (references.Count == 1 && Level.Stands && !HasSaveableOwner)
+            Level.Get<ActiveProductManager>().RegisterPlacement(this);
     }
 
     public void RemoveReference(SceneObject? referencer)
@@ -113,7 +115,7 @@ public abstract class CarryablePlacement : ReferenceableSaveable
         }
         references.RemoveAt(index);
         if (references.Count == 0 && !HasSaveableOwner)
-            SystemManager.Instance?.ActiveProductManager?.PlacementUnreferenced(this);
+            Level.Get<ActiveProductManager>().PlacementUnreferenced(this);
     }
 
     public void CheckState()

@@ -113,14 +113,11 @@ public sealed class FlyingProductPlacement : CarryablePlacement, ICarryableClaim
         carried.OnPutDown(target);
         carried.DetachFromAnchor();
         var at = gameObject.Transform.Position;
-        if (carried.DropSoundHard is { } sound && StaticManagers.HasInstance)
-            StaticManagers.Instance.AudioManager.IfAlive()?.Play(sound, at);
+        if (carried.DropSoundHard is { } sound)
+            RunWide.Get<AudioManager>().Play(sound, at);
         if (ScaleByVelocity)
             carried.transform.LocalScale = Vector3.One;
-        else if (
-            StaticManagers.HasInstance
-            && StaticManagers.Instance.PrefabLibrary?.Config?.FallingPlacementEffect is { } effect
-        )
+        else if (RunWide.Get<PrefabLibrary>().Config?.FallingPlacementEffect is { } effect)
             effect.Instantiate(at, Quaternion.Identity);
     }
 

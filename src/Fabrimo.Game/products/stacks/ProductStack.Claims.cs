@@ -11,7 +11,15 @@ public sealed partial class ProductStack
 {
     private bool awake;
 
-    private static ActiveProductManager? Registry => SystemManager.Instance?.ActiveProductManager;
+    /// <summary>The level's stock; none for a stack made outside a level (a preview, a test's), which is counted nowhere.</summary>
+    /// <summary>Tells the level's zones where the stack lies now; outside a level (a stack on its own) there are none.</summary>
+    private static void UpdateStorageStatus(ProductStack stack)
+    {
+        if (Level.TryGet<ZoneManager>(out var zones))
+            zones.UpdateStorageStatus(stack, false);
+    }
+
+    private static ActiveProductManager? Registry => Level.TryGet<ActiveProductManager>(out var stock) ? stock : null;
 
     /// <summary>An empty stack of the request, registered with the level; it has no footprint yet.</summary>
     public static ProductStack Create(ProductRequest productRequest, bool ignoreVisual)
@@ -51,7 +59,7 @@ public sealed partial class ProductStack
     /// </summary>
     public static ProductStack? CreateOnFloor(ProductRequest request, int amount, GridPosition cell)
     {
-        if (SystemManager.Instance?.LevelManager?.LevelGrid is not { } grid)
+        if (Level.Get<LevelManager>().LevelGrid is not { } grid)
             return null;
         if (Catalogue?.GetProductPrefab(request.Variant.ProductId) is not { } template || amount < 1)
             return null;
@@ -78,7 +86,7 @@ public sealed partial class ProductStack
     /// <summary>The visual that the product's template names, else the default one; none when neither exists yet.</summary>
     public static IProductStackVisual? InstantiateVisualForProduct(ProductId productId)
     {
-        var config = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
+        var config = RunWide.Get<PrefabLibrary>().Config;
         var fallback = config?.DefaultProductStackVisual;
         var named = Catalogue?.GetProductPrefab(productId)?.StackVisualPrefab;
         if ((named ?? fallback) is not { } chosen)
@@ -132,7 +140,7 @@ public sealed partial class ProductStack
         child.SetVisual(InstantiateVisualForProduct(stack.ProductId));
         child.AddOutline();
         (child.Transform.Position, child.Transform.Rotation) = (stack.Transform.Position, stack.Transform.Rotation);
-        SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(stack, false);
+        UpdateStorageStatus(stack);
         Registry?.RegisterStack(child);
         for (var i = stack.products.Count - amount; i < stack.products.Count; )
             stack.products[i].AddToStack(child);
@@ -188,7 +196,7 @@ public sealed partial class ProductStack
             OnProductRemoved?.Invoke(this, childStack.TotalAmount);
         }
         if (!SelfDestructIfEmpty())
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(this, false);
+            UpdateStorageStatus(this);
     }
 
     public void SetParent(ProductStack? newParent)
@@ -255,7 +263,7 @@ public sealed partial class ProductStack
     {
         if (
             (IsExporting || IsSold)
-            && SystemManager.Instance?.DeliveryManager is { } delivery
+            && Level.TryGet<DeliveryManager>(out var delivery)
             && delivery.UnregisterExportCarryable(this)
         )
             Log.Warning($"ProductStack being destroyed while it was expected to be exported. Id={Id}");
@@ -288,14 +296,14 @@ public sealed partial class ProductStack
         base.ReleaseClaim(releasing);
         if (wasCurrent && SelfDestructIfEmpty())
             return;
-        SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(this, false);
+        UpdateStorageStatus(this);
         Wake();
     }
 
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        if (StaticManagers.HasInstance && StaticManagers.Instance.PrefabLibrary is { } library)
+        if (RunWide.Get<PrefabLibrary>() is { } library)
             (outlineColorTracked, outlineColorStuck) = (
                 library.ProductOutlineColorTracked,
                 library.ProductOutlineColorStuck
@@ -320,7 +328,8 @@ public sealed partial class ProductStack
     protected override void OnDestroying()
     {
         base.OnDestroying();
-        if (SystemManager.Instance is null)
+        // After the level is gone there is no registry or layout left to update.
+        if (!Level.Stands)
             return;
         Registry?.UnregisterStack(this);
         // A stack going away lays out nothing again, and leaves a parent that is going too alone: when the level

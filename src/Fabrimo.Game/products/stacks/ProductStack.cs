@@ -95,8 +95,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
         }
     }
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
     private ProductDefinition? Definition => Catalogue?.GetProductData(ProductId);
 
@@ -113,8 +112,10 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
 
     public override bool CanSell => base.CanSell && !IsIntermediatePartInProject();
 
+    /// <summary>Outside a level's scenario (goods shown on their own) nothing is contracted.</summary>
     public bool IsContractableProduct() =>
-        SystemManager.Instance?.LevelManager?.ScenarioSettings?.ContractedProductsSet.Contains(ProductId) ?? false;
+        Level.TryGet<LevelManager>(out var level)
+        && (level.ScenarioSettings?.ContractedProductsSet.Contains(ProductId) ?? false);
 
     /// <summary>Goods of no project are scrap unless the scenario contracts them.</summary>
     public override bool IsScrap =>
@@ -168,7 +169,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
             ? new ProductStackPlacement(this)
             : null;
 
-    public void UpdatePlacementStatus() => SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(this, false);
+    public void UpdatePlacementStatus() => UpdateStorageStatus(this);
 
     public void CollectCarryablesInContainer(HashSet<ICarryable> target) { }
 
@@ -222,7 +223,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
         visual?.StackUpdated();
         objectOutline?.RefreshRenderers();
         OnProductAvailableAmountChanged?.Invoke(this, delta);
-        if (SystemManager.Instance?.ActiveProductManager is { } manager)
+        if (Registry is { } manager)
             manager.StackAmountChanged(this, delta);
         Wake();
     }
@@ -317,7 +318,7 @@ public sealed partial class ProductStack : Carryable, ICarryableContainer
 
     public void CreateSmoke()
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.PrefabLibrary?.Config?.productSmoke is { } smoke)
+        if (RunWide.Get<PrefabLibrary>().Config?.productSmoke is { } smoke)
             smoke.Instantiate(Transform).Transform.LocalPosition = WorldSize * 0.5f;
     }
 

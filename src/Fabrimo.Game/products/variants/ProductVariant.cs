@@ -33,7 +33,7 @@ public sealed class ProductVariant : ISaveable, IEquatable<ProductVariant>, IIco
         {
             if (cachedSignifier is not null && !attributeSet.Changed && !productComponentTree.Changed)
                 return cachedSignifier;
-            var manager = SystemManager.Instance?.ActiveProductManager
+            var manager = Level.Get<ActiveProductManager>()
                 ?? throw new InvalidOperationException("Variants are registered only while a factory level runs.");
             cachedSignifier = manager.GetDataForVariant(this).Signifier ?? new();
             attributeSet.Changed = false;
@@ -42,11 +42,10 @@ public sealed class ProductVariant : ISaveable, IEquatable<ProductVariant>, IIco
         }
     }
 
-    public Product? Prefab =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager?.GetProductPrefab(ProductId) : null;
+    public Product? Prefab => RunWide.Get<StaticProductManager>().GetProductPrefab(ProductId);
 
     /// <summary>The icon manager's picture of this variant, shared by every equal variant.</summary>
-    public Sprite? Icon => StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(this) : null;
+    public Sprite? Icon => RunWide.Get<IconManager>().GetIcon(this);
 
     // The variant is its own icon settings, taking the framing from its product's template.
     private IconSettings? TemplateSettings => Prefab?.GetComponent<IconSettings>();

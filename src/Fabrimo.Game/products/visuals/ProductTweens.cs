@@ -6,7 +6,7 @@ namespace Fabrimo.Game.Products;
 /// <summary>The shared tweens that products appear, shrink and grow by, from the run's template library.</summary>
 internal static class ProductTweens
 {
-    public static PrefabLibrary? Library => StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary : null;
+    public static PrefabLibrary? Library => RunWide.Get<PrefabLibrary>();
 
     /// <summary>
     /// Runs a copy of a designed tween from one value to another for its owner; without a design the step jumps to its

@@ -24,9 +24,7 @@ public sealed class StuckEffect : VantelBehaviour
     /// <summary>A new marker from the template library's, or none while there is no library.</summary>
     public static StuckEffect? Get()
     {
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.CarryableStuckEffect
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.CarryableStuckEffect;
         return template?.Instantiate().GetComponent<StuckEffect>();
     }
 
@@ -55,7 +53,7 @@ public sealed class StuckEffect : VantelBehaviour
             Transform.Position = target.Position;
         else if (carryable is not null)
             Transform.Position = carryable.WorldPosition;
-        else if (SystemManager.Instance?.LevelManager?.LevelGrid is { } grid)
+        else if (Level.Get<LevelManager>().LevelGrid is { } grid)
             Transform.Position = grid.GridToWorldPosition(position);
     }
 }

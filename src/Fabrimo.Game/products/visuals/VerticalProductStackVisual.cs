@@ -34,9 +34,7 @@ public sealed class VerticalProductStackVisual : VantelBehaviour, IProductStackV
         stack = newStack;
         Transform.SetParent(newStack.Transform, keepWorldPose: false);
         // By the stack's own product: a stack takes its visual before its first product joins it.
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductPrefab(newStack.ProductId)
-            : null;
+        var template = RunWide.Get<StaticProductManager>().GetProductPrefab(newStack.ProductId);
         if (template is not null)
         {
             productHeight = template.GetHeight();

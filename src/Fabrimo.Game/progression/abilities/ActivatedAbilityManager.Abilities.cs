@@ -1,6 +1,8 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using WorkerTypePosition = Fabrimo.Game.Workers.WorkerManager.WorkerTypePosition;
 
@@ -17,7 +19,7 @@ public sealed partial class ActivatedAbilityManager
 
         public override bool OnActivate(GridPosition position, Machine? machine)
         {
-            SystemManager.Instance?.MarketManager?.ClearAllMarketOffers();
+            Level.Get<MarketManager>().ClearAllMarketOffers();
             return true;
         }
     }
@@ -32,8 +34,7 @@ public sealed partial class ActivatedAbilityManager
 
         public override bool OnActivate(GridPosition position, Machine? machine)
         {
-            if (SystemManager.Instance?.WorkerManager is not { } workers)
-                return true;
+            var workers = Level.Get<WorkerManager>();
             var role = workers.GetRole(WorkerTypePosition.Volunteer);
             if (workers.GetPerRoleData(role) is { EffectiveWorkerCount: 0 })
             {
@@ -45,8 +46,7 @@ public sealed partial class ActivatedAbilityManager
 
         public override void OnDeactivate()
         {
-            if (SystemManager.Instance?.WorkerManager is not { } workers)
-                return;
+            var workers = Level.Get<WorkerManager>();
             if (workers.GetPerRoleData(WorkerTypePosition.Volunteer) is not { } record)
                 return;
             // Firing only marks each worker, so the list stays as it is while it is walked.
@@ -63,16 +63,13 @@ public sealed partial class ActivatedAbilityManager
 
         public override object[] TooltipParameters => [ActiveTime, CooldownDuration];
 
-        public override bool ValidQuestion() =>
-            SystemManager.Instance?.ContractManager?.AcceptedContracts.Count is null or 0;
+        public override bool ValidQuestion() => Level.Get<ContractManager>().AcceptedContracts.Count is 0;
 
         public override bool OnActivate(GridPosition position, Machine? machine)
         {
-            if (SystemManager.Instance?.ContractManager is { } contracts)
-            {
-                foreach (var contract in contracts.AcceptedContracts)
-                    contract.Delay(days);
-            }
+            var contracts = Level.Get<ContractManager>();
+            foreach (var contract in contracts.AcceptedContracts)
+                contract.Delay(days);
             return true;
         }
     }
@@ -99,8 +96,8 @@ public sealed partial class ActivatedAbilityManager
 
         private static void SetFlag(bool on)
         {
-            if (SystemManager.Instance?.WorkerManager is { } workers)
-                workers.WorkerOverdrive = on;
+            var workers = Level.Get<WorkerManager>();
+            workers.WorkerOverdrive = on;
         }
     }
 
@@ -125,8 +122,8 @@ public sealed partial class ActivatedAbilityManager
 
         private static void SetMode(bool on)
         {
-            if (SystemManager.Instance?.MachineManager is { } machines)
-                machines.MachineOverdriveMode = on;
+            var machines = Level.Get<MachineManager>();
+            machines.MachineOverdriveMode = on;
         }
     }
 
@@ -134,7 +131,7 @@ public sealed partial class ActivatedAbilityManager
     public sealed class Ability_Overlord : Ability
     {
         [Authored]
-        public Overlord? overlordPrefab;
+        private Overlord? overlordPrefab;
 
         public override object[] TooltipParameters => [ActiveTime, CooldownDuration];
 

@@ -34,25 +34,25 @@ public sealed partial class ActivatedAbilityManager
         public float activeTime;
 
         [Authored]
-        public float cooldown;
+        private float cooldown;
 
         [Authored]
         public Money cost = Money.Zero;
 
         [Authored]
-        public bool useConfirm;
+        private bool useConfirm;
 
         [Authored]
-        public StringId? tooltipString;
+        private StringId? tooltipString;
 
         [Authored]
-        public StringId? confirmString;
+        private StringId? confirmString;
 
         [Authored]
-        public StringId? placementContextTitle;
+        private StringId? placementContextTitle;
 
         [Authored]
-        public StringId? placementContextDescription;
+        private StringId? placementContextDescription;
 
         private AbilityState state;
         private float timer;
@@ -108,11 +108,9 @@ public sealed partial class ActivatedAbilityManager
             if (IsMachineTargeted)
             {
                 var targets = new List<SceneObject>();
-                if (SystemManager.Instance?.ActiveMachineManager is { } machines)
-                {
-                    foreach (var machine in machines.GetMachines())
-                        targets.Add(machine.SceneObject);
-                }
+                var machines = Level.Get<ActiveMachineManager>();
+                foreach (var machine in machines.GetMachines())
+                    targets.Add(machine.SceneObject);
                 var context = new SelectInputContext(
                     selected =>
                         OnConfirmedActivation(activateSound, GridPosition.Zero, selected.GetComponent<Machine>()),
@@ -153,7 +151,7 @@ public sealed partial class ActivatedAbilityManager
                 return;
             activateSound.PlayIfNotNull();
             if (cost > Money.Zero)
-                SystemManager.Instance?.EconomyManager?.Remove(cost, EconomyCategory.Payment, triggerEffect: true);
+                Level.Get<EconomyManager>().Remove(cost, EconomyCategory.Payment, triggerEffect: true);
             timer = 0;
             state = activeTime > 0 ? AbilityState.Active : AbilityState.Cooldown;
             if (button.IsAlive())
@@ -211,15 +209,12 @@ public sealed partial class ActivatedAbilityManager
 
         private static void PushContext(IInputContext context)
         {
-            if (StaticManagers.HasInstance)
-                StaticManagers.Instance.InputModule?.PushInputContext(context);
+            RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(context);
         }
 
         private void Ask(StringId question, VantelAudioEvent? activateSound)
         {
-            var template = StaticManagers.HasInstance
-                ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
-                : null;
+            var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab;
             template ??= Templates.Get(YesNoDialog.TemplateName);
             var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;
             if (template.Instantiate(anchor).GetComponent<YesNoDialog>() is not { } dialog)

@@ -7,8 +7,15 @@ namespace Fabrimo.Game.Progression;
 /// The level's seven activated abilities: each is bought with money from the ability bar, works for its active time and
 /// then cools down. Their prices, times and locks come from the level's configuration; only their phase and timer are saved.
 /// </summary>
+[Serves(ManagerScope.Level, 110, Entry = BootScenes.FactoryEntry)]
 public sealed partial class ActivatedAbilityManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "ActivatedAbilityManager";
 
     [Authored]

@@ -11,7 +11,8 @@ public sealed partial class ExperienceManager
     // Gifts of money already paid in this factory, by name: unlock actions run again in every loaded level.
     private readonly List<string> paidMoneyRewards = [];
 
-    private static RewardManager? Rewards => StaticManagers.HasInstance ? StaticManagers.Instance.RewardManager : null;
+    /// <summary>None in a level built without the run's rewards (a test's), which unlocks nothing.</summary>
+    private static RewardManager? Rewards => RunWide.TryGet<RewardManager>(out var rewards) ? rewards : null;
 
     /// <summary>
     /// Runs the unlock action of every reward that is open and not yet unlocked in this level, in the registry's order.

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
@@ -12,8 +13,15 @@ namespace Fabrimo.Game.Progression;
 /// the game awards, raises levels, and after every change that may open a level lock runs the unlock actions of the
 /// rewards that have opened.
 /// </summary>
+[Serves(ManagerScope.Level, 70, Entry = BootScenes.FactoryEntry)]
 public sealed partial class ExperienceManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "ExperienceManager";
 
     // Shown level 40, the top of the factory's table.
@@ -179,8 +187,8 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
         baseLevelingData.AddExperience(state.baseExperience, experience);
         if (BaseLevel != before)
         {
-            if (BaseLevel >= MaxLevelAchievementLevel && StaticManagers.HasInstance)
-                StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Player_MaxLevel);
+            if (BaseLevel >= MaxLevelAchievementLevel)
+                RunWide.Get<AchievementManager>().Unlock(AchievementId.Player_MaxLevel);
             RaiseBaseLevelUp();
             UnlockRewards();
         }
@@ -190,8 +198,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
 
     private static bool HasMachinery()
     {
-        if (SystemManager.Instance?.ActiveMachineManager is not { } machines)
-            return false;
+        var machines = Level.Get<ActiveMachineManager>();
         foreach (var machine in machines.GetMachines())
         {
             if (machine.IsCountedAsMachinery)
@@ -226,8 +233,7 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
     /// <summary>A small notice a second later: the level reached, counted from one, with the expertise's icon.</summary>
     public void CreateLevelNotification(int newLevel, MaterialExpertise materialExpertise)
     {
-        if (SystemManager.Instance?.NotificationManager is not { } notifications)
-            return;
+        var notifications = Level.Get<UI.NotificationManager>();
         var notification = new UI.Notification(new BoxedString(new StringId("S_EXPERIENCE_LEVEL_UP"), newLevel + 1))
         {
             Image = materialExpertise.Icon,
@@ -248,20 +254,19 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             motoradoLevel = state.GetLevelFromId("Motorado"),
             sportyMcSportLevel = state.GetLevelFromId("SportyMcSport"),
             tallpineLevel = state.GetLevelFromId("Tallpine"),
-            money = SystemManager.Instance?.EconomyManager?.Money.ToDouble() ?? 0,
-            gameTime = SystemManager.Instance?.TimeManager?.CurrentTime.Value ?? 0,
+            money = Level.Get<EconomyManager>().Money.ToDouble(),
+            gameTime = Level.Get<TimeManager>().CurrentTime.Value,
         };
 
     protected override void Initialize()
     {
         SaveSystem.Register(this);
-        if (SystemManager.Instance is not { } level)
-            return;
-        if (level.TechManager is { } techs)
+        // Techs and milestones bring experience; a level built without them (a test's) brings none from them.
+        if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought += TechBought;
-        if (level.MilestoneManager is { } milestones)
+        if (Level.TryGet<MilestoneManager>(out var milestones))
             milestones.OnMilestoneSetCompleted += MilestoneCompleted;
-        if (Opponents.EvilModeManager.Instance?.OpponentManager is { } opponents)
+        if (Level.TryGet<Opponents.EvilModeManager>(out var evil) && evil.OpponentManager is { } opponents)
             opponents.OnPlayerLevelUp += OpponentTierChanged;
     }
 

@@ -32,7 +32,7 @@ public sealed class ExperienceState
     public bool IsUnlocked(Customer customer, int level) => GetExperienceData(customer).currentLevel >= level;
 
     public void MatchBaseLevel(int level) =>
-        Match(baseExperience, level, SystemManager.Instance?.ExperienceManager?.BaseLevelingData);
+        Match(baseExperience, level, Level.Get<ExperienceManager>().BaseLevelingData);
 
     public void MatchLevel(MaterialExpertise expertise, int level) =>
         Match(GetExperienceData(expertise), level, expertise.LevelingData);

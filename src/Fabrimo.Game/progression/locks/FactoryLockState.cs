@@ -19,11 +19,7 @@ public sealed class FactoryLockState
 
     public static FactoryLockState CreateCurrent()
     {
-        var level = SystemManager.Instance;
-        return new(
-            level?.ExperienceManager?.Current.Clone() ?? new ExperienceState(),
-            (IEnumerable<TechId>?)level?.TechManager?.UnlockedTechs ?? []
-        );
+        return new(Level.Get<ExperienceManager>().Current.Clone(), Level.Get<TechManager>().UnlockedTechs);
     }
 
     /// <summary>Appends without looking, so a tech may be listed twice.</summary>

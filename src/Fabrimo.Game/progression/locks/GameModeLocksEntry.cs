@@ -67,9 +67,9 @@ public sealed partial class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMo
     {
         if (permanentlyLocked)
             return true;
-        var level = SystemManager.Instance;
-        var mode = level?.GameMode ?? GameMode.Base;
-        var state = level?.ExperienceManager?.Current;
+        var mode = Level.GameMode;
+        // Outside a level no level, tech or milestone is reached yet.
+        var state = Level.TryGet<ExperienceManager>(out var experience) ? experience.Current : null;
         foreach (var requirement in locks)
         {
             if (!IsMet(requirement, mode, state))
@@ -89,15 +89,19 @@ public sealed partial class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMo
             LockType.customer => mode == GameMode.Evil
                 || requirement.customer is { } customer
                     && (state?.GetExperienceData(customer).currentLevel ?? 0) >= requirement.InternalLockLevel,
-            LockType.achievement => StaticManagers.HasInstance
-                && StaticManagers.Instance.AchievementManager?.IsUnlocked(requirement.achievementId) == true,
-            LockType.tech => SystemManager.Instance?.TechManager?.IsUnlocked(requirement.techId) == true,
+            LockType.achievement => RunWide.Get<AchievementManager>().IsUnlocked(requirement.achievementId),
+            LockType.tech => Level.TryGet<TechManager>(out var techs) && techs.IsUnlocked(requirement.techId),
             LockType.milestone => mode == GameMode.Evil
-                ? (int)(Opponents.EvilModeManager.Instance?.OpponentManager?.PlayerProgress ?? 0)
-                    >= (int)requirement.milestone
-                : (SystemManager.Instance?.MilestoneManager?.CurrentActiveSet ?? 0) >= (int)requirement.milestone,
+                ? (
+                    Level.TryGet<Opponents.EvilModeManager>(out var evil)
+                        ? (int)(evil.OpponentManager?.PlayerProgress ?? 0)
+                        : 0
+                ) >= (int)requirement.milestone
+                : Level.TryGet<MilestoneManager>(out var milestones)
+                    && milestones.CurrentActiveSet >= (int)requirement.milestone,
             LockType.evilIntro => mode != GameMode.Evil
-                || Opponents.EvilModeManager.Instance?.EvilStoryManager?.CurrentIntroStep >= requirement.evilIntroStep,
+                || Level.TryGet<Opponents.EvilModeManager>(out var story)
+                    && story.EvilStoryManager?.CurrentIntroStep >= requirement.evilIntroStep,
             _ => true,
         };
 }

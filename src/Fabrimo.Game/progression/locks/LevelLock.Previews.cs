@@ -8,7 +8,7 @@ public sealed partial class LevelLock
         current.IsLockedWithExperienceState(lockState);
 
     public void ApplyExperienceStatePreview(FactoryLockState lockState) =>
-        current.ApplyExperienceStatePreview(SystemManager.Instance?.GameMode ?? GameMode.Base, lockState);
+        current.ApplyExperienceStatePreview(Level.GameMode, lockState);
 }
 
 public sealed partial class GameModeLocksEntry
@@ -28,12 +28,11 @@ public sealed partial class GameModeLocksEntry
                     && state.GetExperienceData(material).currentLevel >= requirement.InternalLockLevel,
                 LockType.customer => requirement.customer is { } customer
                     && state.GetExperienceData(customer).currentLevel >= requirement.InternalLockLevel,
-                LockType.achievement => StaticManagers.HasInstance
-                    && StaticManagers.Instance.AchievementManager?.IsUnlocked(requirement.achievementId) == true,
+                LockType.achievement => RunWide.Get<AchievementManager>().IsUnlocked(requirement.achievementId),
                 LockType.tech => lockState.UnlockedTechs.Contains(requirement.techId),
                 // A level of the base game has no story, and the base entries never ask for one.
-                LockType.evilIntro => Opponents.EvilModeManager.Instance?.EvilStoryManager?.CurrentIntroStep
-                    >= requirement.evilIntroStep,
+                LockType.evilIntro => Level.TryGet<Opponents.EvilModeManager>(out var evil)
+                    && evil.EvilStoryManager?.CurrentIntroStep >= requirement.evilIntroStep,
                 _ => true,
             };
             if (!met)

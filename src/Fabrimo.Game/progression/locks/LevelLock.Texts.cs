@@ -7,7 +7,7 @@ public sealed partial class LevelLock
 {
     public BoxedString RequirementsText => current.GetRequirementsText();
 
-    public BoxedString NamedRequirements => GetNamedRequirements(SystemManager.Instance?.GameMode ?? GameMode.Base);
+    public BoxedString NamedRequirements => GetNamedRequirements(Level.GameMode);
 
     public BoxedString NamedUnlocked => new(new StringId("S_LOCK_BASE_NAMED_UNLOCKED"), NameSet ? name.Lookup() : "");
 
@@ -76,7 +76,7 @@ public sealed partial class GameModeLocksEntry
             ),
             LockType.achievement => Line("S_LOCK_ACHIEVEMENT", AchievementTitle(requirement.achievementId)),
             LockType.tech => Line("S_LOCK_TECH", StaticTechManager.Find()?.GetData(requirement.techId).Name.Lookup()),
-            LockType.milestone when SystemManager.Instance?.GameMode == GameMode.Evil => Line(
+            LockType.milestone when Level.GameMode == GameMode.Evil => Line(
                 "S_LOCK_PLAYERPROGRESS",
                 LevelLock.Constants.OpponentTierIds[(int)requirement.milestone - 1].Lookup()
             ),
@@ -89,10 +89,7 @@ public sealed partial class GameModeLocksEntry
         };
 
     private static string AchievementTitle(AchievementId id) =>
-        (StaticManagers.HasInstance ? StaticManagers.Instance.AchievementManager?.GetData(id)?.Title : null)
-            is { } title
-            ? title.Lookup()
-            : id.ToString();
+        RunWide.Get<AchievementManager>().GetData(id)?.Title is { } title ? title.Lookup() : id.ToString();
 
     private static string Line(string key, params object?[] parameters) =>
         new BoxedString(new StringId(key), parameters).ToString();

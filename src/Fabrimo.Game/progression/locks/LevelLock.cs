@@ -48,7 +48,7 @@ public sealed partial class LevelLock : IAfterLoad
     public GameModeLocksEntry current => GetCurrentLock();
 
     /// <summary>Outside a level everything is locked.</summary>
-    public bool IsLocked => !SystemManager.HasInstance || IsLockedRightNow();
+    public bool IsLocked => !Level.Stands || IsLockedRightNow();
 
     public bool HasLocks => current.HasLocks;
     public bool NameSet => name.IsValid();
@@ -59,8 +59,8 @@ public sealed partial class LevelLock : IAfterLoad
 
     public GameModeLocksEntry GetCurrentLock()
     {
-        if (SystemManager.Instance is { } level)
-            return gameModeLockMap.GetLocks(level.GameMode);
+        if (Level.Stands)
+            return gameModeLockMap.GetLocks(Level.GameMode);
         Log.Error("Using 'current' lock when there is no game mode selected. Defaulting to base game mode.");
         return gameModeLockMap.GetBaseLocks();
     }

@@ -71,9 +71,7 @@ public abstract class MilestoneData : Saveable
             UpdateProgress((float)value / target);
     }
 
-    protected static SystemManager? Level => SystemManager.Instance;
-
-    protected static MilestoneManager? Manager => Level?.MilestoneManager;
+    protected static MilestoneManager? Manager => Level.Get<MilestoneManager>();
 
     public override void Save(SaveData data)
     {

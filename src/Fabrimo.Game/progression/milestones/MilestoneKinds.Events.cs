@@ -29,7 +29,7 @@ public class MilestoneData_DeliverProducts(int targetAmount, MarketCategory? tar
 
     public override void Activate()
     {
-        deliveries = Level?.DeliveryManager;
+        deliveries = Level.Get<DeliveryManager>();
         if (deliveries is not null)
             deliveries.OnCarryablesExported += OnCarryablesExported;
     }
@@ -45,7 +45,7 @@ public class MilestoneData_DeliverProducts(int targetAmount, MarketCategory? tar
     public void OnCarryablesExported(List<ICarryable> carryables)
     {
         var counted = false;
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var catalogue = RunWide.Get<StaticProductManager>();
         foreach (var carryable in carryables)
         {
             if (carryable is not ProductStack stack)
@@ -94,7 +94,7 @@ public sealed class MilestoneData_DeliverProductsSingleUpdate(int targetAmount)
     public override void Activate()
     {
         base.Activate();
-        market = Level?.MarketManager;
+        market = Level.Get<MarketManager>();
         if (market is not null)
             market.OnUpdate += OnMarketUpdate;
     }
@@ -133,7 +133,7 @@ public sealed class MilestoneData_MarketEarnings(Money target) : MilestoneData
 
     public override void Activate()
     {
-        deliveries = Level?.DeliveryManager;
+        deliveries = Level.Get<DeliveryManager>();
         if (deliveries is not null)
             deliveries.OnMarketPayment += OnMarketPayment;
     }
@@ -173,7 +173,7 @@ public sealed class MilestoneData_PlanWithBillboard : MilestoneData
 
     public override void Activate()
     {
-        planning = Level?.PlanningManager;
+        planning = Level.Get<PlanningManager>();
         planning?.OnPlanExecuted.AddListener(OnPlanExecuted);
     }
 

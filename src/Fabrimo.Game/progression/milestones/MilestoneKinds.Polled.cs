@@ -1,6 +1,9 @@
 using System.Globalization;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Progression;
 
@@ -15,7 +18,7 @@ public sealed class MilestoneData_ClientChallenges(int target) : PolledMilestone
 
     public override IReadOnlyList<object> StringParameters => [target];
 
-    public override void Update() => Measure(Level?.CustomerManager?.CompletedCustomerChallenges ?? 0, target);
+    public override void Update() => Measure(Level.Get<CustomerManager>().CompletedCustomerChallenges, target);
 }
 
 /// <summary>Customers whose ending contract is completed.</summary>
@@ -29,7 +32,7 @@ public sealed class MilestoneData_CompletedClients(int target) : PolledMilestone
 
     public override IReadOnlyList<object> StringParameters => [target];
 
-    public override void Update() => Measure(Level?.CustomerManager?.CompletedCustomerCount ?? 0, target);
+    public override void Update() => Measure(Level.Get<CustomerManager>().CompletedCustomerCount, target);
 }
 
 /// <summary>Hired workers and pending hires, over all roles.</summary>
@@ -43,7 +46,7 @@ public sealed class MilestoneData_Employees(int target) : PolledMilestoneData
 
     public override IReadOnlyList<object> StringParameters => [target];
 
-    public override void Update() => Measure(Level?.WorkerManager?.TotalCurrentWorkers ?? 0, target);
+    public override void Update() => Measure(Level.Get<WorkerManager>().TotalCurrentWorkers, target);
 }
 
 /// <summary>The factory's level; the table names the level as shown, which starts at 1.</summary>
@@ -57,7 +60,7 @@ public sealed class MilestoneData_FactoryLevel(int shownLevel) : PolledMilestone
 
     public override IReadOnlyList<object> StringParameters => [target + 1];
 
-    public override void Update() => Measure(Level?.ExperienceManager?.BaseLevel ?? 0, target);
+    public override void Update() => Measure(Level.Get<ExperienceManager>().BaseLevel, target);
 }
 
 /// <summary>Built floor cells; four cells make one floor tile as the text counts them.</summary>
@@ -71,7 +74,7 @@ public sealed class MilestoneData_FloorTiles(int cells) : PolledMilestoneData
 
     public override IReadOnlyList<object> StringParameters => [target / 4];
 
-    public override void Update() => Measure(Level?.RoomManager?.ConcreteFloorCount ?? 0, target);
+    public override void Update() => Measure(Level.Get<RoomManager>().ConcreteFloorCount, target);
 }
 
 /// <summary>Customers at a customer level or above; the table names the level as shown.</summary>
@@ -87,7 +90,7 @@ public sealed class MilestoneData_LevelClients(int target, int shownLevel) : Pol
     public override IReadOnlyList<object> StringParameters => [targetLevel + 1];
 
     public override void Update() =>
-        Measure(Level?.CustomerManager?.GetCustomersOfLevelCount(targetLevel) ?? 0, target);
+        Measure(Level.Get<CustomerManager>().GetCustomersOfLevelCount(targetLevel), target);
 }
 
 /// <summary>Machines that count as machinery and stand ready or at work.</summary>
@@ -104,13 +107,11 @@ public sealed class MilestoneData_Machines(int target) : PolledMilestoneData
     public override void Update()
     {
         var count = 0;
-        if (Level?.ActiveMachineManager is { } machines)
+        var machines = Level.Get<ActiveMachineManager>();
+        foreach (var machine in machines.GetMachines())
         {
-            foreach (var machine in machines.GetMachines())
-            {
-                if (machine.IsCountedAsMachinery && machine.CurrentState is Machine.State.Idle or Machine.State.Working)
-                    count++;
-            }
+            if (machine.IsCountedAsMachinery && machine.CurrentState is Machine.State.Idle or Machine.State.Working)
+                count++;
         }
         Measure(count, target);
     }
@@ -127,7 +128,7 @@ public sealed class MilestoneData_MaxClients(int target) : PolledMilestoneData
 
     public override IReadOnlyList<object> StringParameters => [target];
 
-    public override void Update() => Measure(Level?.CustomerManager?.MaxCustomerLevelCount ?? 0, target);
+    public override void Update() => Measure(Level.Get<CustomerManager>().MaxCustomerLevelCount, target);
 }
 
 /// <summary>The balance; equal to the target is enough.</summary>
@@ -139,8 +140,7 @@ public sealed class MilestoneData_Money(Money target) : PolledMilestoneData
 
     private readonly Money target = target;
 
-    public override void Update() =>
-        Measure((Level?.EconomyManager?.Money ?? Money.Zero).InternalValue, target.InternalValue);
+    public override void Update() => Measure((Level.Get<EconomyManager>().Money).InternalValue, target.InternalValue);
 }
 
 /// <summary>The company's worth, which must pass the target.</summary>
@@ -157,7 +157,7 @@ public sealed class MilestoneData_Networth(Money target) : PolledMilestoneData
 
     public override void Update() =>
         Measure(
-            (Level?.EconomyManager?.GetTotalNetWorth() ?? Money.Zero).InternalValue,
+            (Level.Get<EconomyManager>().GetTotalNetWorth()).InternalValue,
             target.InternalValue,
             strictlyAbove: true
         );
@@ -176,7 +176,7 @@ public sealed class MilestoneData_Revenue(Money target) : PolledMilestoneData
 
     public override void Update() =>
         Measure(
-            (Level?.EconomyManager?.GetAverageDailyRevenue() ?? Money.Zero).InternalValue,
+            (Level.Get<EconomyManager>().GetAverageDailyRevenue()).InternalValue,
             target.InternalValue,
             strictlyAbove: true
         );
@@ -200,18 +200,16 @@ public sealed class MilestoneData_SaturateMarket(
     public override void Update()
     {
         var count = 0;
-        if (Level?.MarketManager is { } market)
+        var market = Level.Get<MarketManager>();
+        foreach (var category in market.CategoryOffers)
         {
-            foreach (var category in market.CategoryOffers)
+            var named = category.Category is { } c && (c == mediumCategory || c == advancedCategory);
+            if (!named)
+                continue;
+            foreach (var offer in category.CurrentOffers)
             {
-                var named = category.Category is { } c && (c == mediumCategory || c == advancedCategory);
-                if (!named)
-                    continue;
-                foreach (var offer in category.CurrentOffers)
-                {
-                    if (offer.LeftToOfferThisPeriod == 0)
-                        count++;
-                }
+                if (offer.LeftToOfferThisPeriod == 0)
+                    count++;
             }
         }
         Measure(count, target);
@@ -232,13 +230,11 @@ public sealed class MilestoneData_Specialists(int target) : PolledMilestoneData
     public override void Update()
     {
         var count = 0;
-        if (Level?.WorkerManager is { } workers)
+        var workers = Level.Get<WorkerManager>();
+        foreach (var worker in workers.Workers)
         {
-            foreach (var worker in workers.Workers)
-            {
-                if (worker.Role is { IsSpecialist: true })
-                    count++;
-            }
+            if (worker.Role is { IsSpecialist: true })
+                count++;
         }
         Measure(count, target);
     }
@@ -249,7 +245,7 @@ public sealed class MilestoneData_Tutorial : PolledMilestoneData
 {
     public override void Update()
     {
-        if (Level?.TutorialCompleted ?? true)
+        if (Level.TutorialCompleted)
             Complete();
     }
 }
@@ -265,5 +261,5 @@ public sealed class MilestoneData_UnlockClients(int target) : PolledMilestoneDat
 
     public override IReadOnlyList<object> StringParameters => [target];
 
-    public override void Update() => Measure(Level?.CustomerManager?.UnlockedCustomerCount ?? 0, target);
+    public override void Update() => Measure(Level.Get<CustomerManager>().UnlockedCustomerCount, target);
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 
 namespace Fabrimo.Game.Progression;
@@ -12,7 +13,7 @@ public readonly record struct RankStanding(int NetWorthRank, int RevenueRank, in
     public static Func<RankStanding?> Current { get; set; } = FromRanking;
 
     private static RankStanding? FromRanking() =>
-        Core.SystemManager.Instance?.CompetitorManager is { LoadedCurrentRank: true } ranking
+        Level.Get<CompetitorManager>() is { LoadedCurrentRank: true } ranking
             ? new RankStanding(ranking.NetWorthRank, ranking.RevenueRank, ranking.RivalCount)
             : null;
 
@@ -33,7 +34,7 @@ public sealed class MilestoneData_Competitors(int targetNetWorthRank, int target
     public override void Activate()
     {
         Manager?.RegisterUpdate(this);
-        ranking = Level?.CompetitorManager;
+        ranking = Level.Get<CompetitorManager>();
         if (ranking is not null)
             ranking.OnUpdate += Check;
         Check();

@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Progression;
 
@@ -13,8 +14,15 @@ namespace Fabrimo.Game.Progression;
 /// achievement and its tech points, then the next set. The index of the current set is how far the player has come, and
 /// the level locks, the market and the customers read it.
 /// </summary>
+[Serves(ManagerScope.Level, 100, Entry = BootScenes.FactoryEntry)]
 public sealed partial class MilestoneManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "MilestoneManager";
     public const int SetCount = 5;
 
@@ -218,13 +226,12 @@ public sealed partial class MilestoneManager : SaveableVantelBehaviour
         if (achievement is { } earned)
         {
             sound.PlayIfNotNull();
-            if (StaticManagers.HasInstance)
-                StaticManagers.Instance.AchievementManager?.Unlock(earned, muteSound: true);
-            SystemManager.Instance?.TechManager?.GiveCurrency(TechCurrency.Basic, techPointRewards[currentSet - 1]);
+            RunWide.Get<AchievementManager>().Unlock(earned, muteSound: true);
+            Level.Get<TechManager>().GiveCurrency(TechCurrency.Basic, techPointRewards[currentSet - 1]);
         }
         ChangeSet(currentSet + 1);
         OnMilestoneSetCompleted?.Invoke();
-        if (SystemManager.Instance?.WorkerManager?.TriggerHaulerHintCheck() == true)
+        if (Level.Get<WorkerManager>().TriggerHaulerHintCheck())
             SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.HireHaulers);
     }
 

@@ -26,8 +26,8 @@ public sealed class MoneyUnlockable : LockableAsset
 
     public override void OnUnlock()
     {
-        if (SystemManager.Instance?.ExperienceManager is not { } experience || !experience.MarkPaid(this))
+        if (!Level.Get<ExperienceManager>().MarkPaid(this))
             return;
-        SystemManager.Instance.EconomyManager?.Add(reward, EconomyCategory.Payment);
+        Level.Get<EconomyManager>().Add(reward, EconomyCategory.Payment);
     }
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
@@ -8,8 +9,15 @@ namespace Fabrimo.Game.Progression;
 /// Every reward that a level lock opens, in one list for the whole run. The order of the list is the order in which
 /// rewards are unlocked; the first source that names a reward fixes its place.
 /// </summary>
+[Serves(ManagerScope.RunWide, 170)]
 public sealed class RewardManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     private List<LockableAsset> cachedLockables = [];
 
@@ -73,7 +81,8 @@ public sealed class RewardManager : VantelBehaviour
             }
             RegisterLockables(lockables);
         }
-        if (SystemManager.Instance?.RoomManager is { } rooms)
+        // At the run's start there is no level yet: the room manager hands its unlock over itself when it starts.
+        if (Level.TryGet<RoomManager>(out var rooms))
             RegisterLockable(rooms.Unlock);
     }
 

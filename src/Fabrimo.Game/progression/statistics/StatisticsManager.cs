@@ -1,4 +1,8 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Workers;
 
@@ -9,8 +13,15 @@ namespace Fabrimo.Game.Progression;
 /// haulers and machinists on the payroll and the money on hand. It grows by a day for the whole life of a save and is
 /// never trimmed.
 /// </summary>
+[Serves(ManagerScope.Level, 80)]
 public sealed partial class StatisticsManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Core.Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "StatisticsManager";
 
     private readonly List<DailyStatistics> dailyStatistics = [];
@@ -28,18 +39,17 @@ public sealed partial class StatisticsManager : SaveableVantelBehaviour
 
     /// <summary>The role's workers that are not on their way out.</summary>
     public int GetRoleCount(WorkerManager.WorkerTypePosition role) =>
-        Level?.WorkerManager?.GetPerRoleData(role)?.EffectiveWorkerCount ?? 0;
+        Level.Get<WorkerManager>().GetPerRoleData(role)?.EffectiveWorkerCount ?? 0;
 
     public void OnDayEnded()
     {
-        var level = Level;
         dailyStatistics.Add(
             new DailyStatistics
             {
-                day = level?.TimeManager?.CurrentTime.Days ?? 0,
-                machineCount = level?.ActiveMachineManager?.GetMachines().Count ?? 0,
-                floorCount = level?.RoomManager?.ConcreteFloorCount ?? 0,
-                loadingBayCount = level?.DeliveryManager?.LoadingBays.Count ?? 0,
+                day = Level.Get<TimeManager>().CurrentTime.Days,
+                machineCount = Level.Get<ActiveMachineManager>().GetMachines().Count,
+                floorCount = Level.Get<RoomManager>().ConcreteFloorCount,
+                loadingBayCount = Level.Get<DeliveryManager>().LoadingBays.Count,
                 haulers = GetRoleCount(WorkerManager.WorkerTypePosition.Hauler),
                 haulersSuper = GetRoleCount(WorkerManager.WorkerTypePosition.SuperHauler),
                 haulersTechnician = GetRoleCount(WorkerManager.WorkerTypePosition.Technician),
@@ -48,7 +58,7 @@ public sealed partial class StatisticsManager : SaveableVantelBehaviour
                 machinistsWood = GetRoleCount(WorkerManager.WorkerTypePosition.WoodSpecialist),
                 machinistsMetal = GetRoleCount(WorkerManager.WorkerTypePosition.MetalSpecialist),
                 machinistsPlastic = GetRoleCount(WorkerManager.WorkerTypePosition.PlasticSpecialist),
-                currentMoney = level?.EconomyManager?.Money ?? default,
+                currentMoney = Level.Get<EconomyManager>().Money,
             }
         );
     }
@@ -66,14 +76,13 @@ public sealed partial class StatisticsManager : SaveableVantelBehaviour
 
     protected override void Initialize() => SaveSystem.Register(this);
 
-    protected override void SimpleStart() => Level?.TimeManager?.OnDayEnded.AddListener(OnDayEnded);
+    protected override void SimpleStart() => Level.Get<TimeManager>().OnDayEnded.AddListener(OnDayEnded);
 
     protected override void OnDestroying()
     {
-        if (Level?.TimeManager is { } clock && clock.IsAlive())
+        // The level's managers end together: a clock already gone has no listeners left to drop.
+        if (Level.TryGet<TimeManager>(out var clock))
             clock.OnDayEnded.RemoveListener(OnDayEnded);
         base.OnDestroying();
     }
-
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
 }

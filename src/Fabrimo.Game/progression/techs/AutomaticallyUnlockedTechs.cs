@@ -6,12 +6,11 @@ namespace Fabrimo.Game.Progression;
 public sealed class AutomaticallyUnlockedTechs : VantelBehaviour
 {
     [Authored]
-    public TechId[] techs = [];
+    private TechId[] techs = [];
 
     protected override void Initialize()
     {
-        if (SystemManager.Instance?.TechManager is not { } manager)
-            return;
+        var manager = Level.Get<TechManager>();
         foreach (var tech in techs)
             manager.Unlock_Internal(tech, withdrawCurrency: false);
     }

@@ -8,8 +8,15 @@ namespace Fabrimo.Game.Progression;
 /// The tech tree as content describes it, for the whole run: each tech's texts, icon, prices and lock, the currencies'
 /// looks, and what the level-up pop-up shows for each milestone set.
 /// </summary>
+[Serves(ManagerScope.RunWide, 180)]
 public sealed class StaticTechManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     // The evil techs that the achievement for buying them all counts.
     private static readonly TechId[] evilTechsForAchievement =
     [
@@ -44,8 +51,8 @@ public sealed class StaticTechManager : VantelBehaviour
 
     public static ReadOnlyListWrapper<TechId> EvilTechsForAchievement => new(evilTechsForAchievement);
 
-    /// <summary>The run's tech data, if the run-wide managers are up.</summary>
-    public static StaticTechManager? Find() => StaticManagers.HasInstance ? StaticManagers.Instance.TechManager : null;
+    /// <summary>The run's tech data, if the run-wide managers are up: screens are also built before them, as templates.</summary>
+    public static StaticTechManager? Find() => RunWide.TryGet<StaticTechManager>(out var techs) ? techs : null;
 
     public TechData GetData(TechId techId) => techData.Get(techId);
 

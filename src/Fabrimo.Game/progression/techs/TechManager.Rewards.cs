@@ -1,6 +1,10 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Progression;
 
@@ -15,56 +19,39 @@ public sealed partial class TechManager
     /// <summary>The numbers that a tech's effect text is filled with, from the live factors of the managers.</summary>
     public object[] GetTechTooltipData(TechId id)
     {
-        var level = SystemManager.Instance;
-        var economy = level?.EconomyManager;
-        var (areas, workers, machines) = (level?.AreaManager, level?.WorkerManager, level?.MachineManager);
+        var economy = Level.Get<EconomyManager>();
+        var (areas, workers, machines) = (
+            Level.Get<AreaManager>(),
+            Level.Get<WorkerManager>(),
+            Level.Get<MachineManager>()
+        );
+        var (abilities, market) = (Level.Get<ActivatedAbilityManager>(), Level.Get<MarketManager>());
         return id switch
         {
             TechId.AntiSlipperyBoots => [50],
             TechId.Hustler => [25],
-            TechId.BefriendTheMayor when economy is not null && areas is not null =>
-            [
-                Percent(1 - economy.ReducedRentFactor),
-                Percent(1 - areas.DiscountFactor),
-            ],
-            TechId.MassEmployment when economy is not null && workers is not null =>
+            TechId.BefriendTheMayor => [Percent(1 - economy.ReducedRentFactor), Percent(1 - areas.DiscountFactor)],
+            TechId.MassEmployment =>
             [
                 Percent(1 - economy.BasicWageReductionBonusFactor),
                 Percent(1 - workers.EmploymentCostReductionFactor),
             ],
-            TechId.WorkerSpecialization when economy is not null =>
-            [
-                "25",
-                Percent(1 - economy.SpecialistWageReductionBonusFactor),
-            ],
-            TechId.DirtTolerance when machines is not null => [Percent(1 - machines.MachineComfortBonusFactor)],
-            TechId.ServiceRoutines when machines is not null => [Percent(1 - machines.DegradationBonusFactor)],
-            TechId.WorkstationOptimization when machines is not null => [Percent(machines.MachinePerformanceBonus - 1)],
-            TechId.WorkerCap1 or TechId.WorkerCap2 or TechId.WorkerCap3 when workers is not null => CapOf(
-                workers,
-                id - TechId.WorkerCap1 + 1
-            ),
-            TechId.WorkplaceTraining when workers is not null =>
+            TechId.WorkerSpecialization => ["25", Percent(1 - economy.SpecialistWageReductionBonusFactor)],
+            TechId.DirtTolerance => [Percent(1 - machines.MachineComfortBonusFactor)],
+            TechId.ServiceRoutines => [Percent(1 - machines.DegradationBonusFactor)],
+            TechId.WorkstationOptimization => [Percent(machines.MachinePerformanceBonus - 1)],
+            TechId.WorkerCap1 or TechId.WorkerCap2 or TechId.WorkerCap3 => CapOf(workers, id - TechId.WorkerCap1 + 1),
+            TechId.WorkplaceTraining =>
             [
                 Percent(workers.PickupSpeedBonus - 1),
                 Percent(workers.WorkerMovespeedBonus - 1),
             ],
-            TechId.CodeRed or TechId.EvilDLC_CodeRed when level?.ActivatedAbilityManager is { } abilities => abilities
-                .WorkerOverdrive
-                .TooltipParameters,
-            TechId.DelayTransport when level?.ActivatedAbilityManager is { } abilities => abilities
-                .DelayTransport
-                .TooltipParameters,
-            TechId.MarketManipulation when level?.ActivatedAbilityManager is { } abilities => abilities
-                .MarketManipulation
-                .TooltipParameters,
-            TechId.TurboOverdrive when level?.ActivatedAbilityManager is { } abilities => abilities
-                .MachineOverdrive
-                .TooltipParameters,
-            TechId.Volunteers when level?.ActivatedAbilityManager is { } abilities => abilities
-                .Volunteers
-                .TooltipParameters,
-            TechId.MarketExpansion when level?.MarketManager is { } market =>
+            TechId.CodeRed or TechId.EvilDLC_CodeRed => abilities.WorkerOverdrive.TooltipParameters,
+            TechId.DelayTransport => abilities.DelayTransport.TooltipParameters,
+            TechId.MarketManipulation => abilities.MarketManipulation.TooltipParameters,
+            TechId.TurboOverdrive => abilities.MachineOverdrive.TooltipParameters,
+            TechId.Volunteers => abilities.Volunteers.TooltipParameters,
+            TechId.MarketExpansion =>
             [
                 Percent(market.BasicCategory.AmountBonusFactor - 1),
                 Percent(market.MediumCategory.AmountBonusFactor - 1),
@@ -77,15 +64,12 @@ public sealed partial class TechManager
     /// <summary>Points per unit of the product delivered, and the category's bonus once the offer is sold out.</summary>
     public void OnMarketOfferDeliveryRequested(MarketOffer offer, int amount)
     {
-        if (
-            !StaticManagers.HasInstance
-            || StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId) is not { } product
-        )
+        if (RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId) is not { } product)
             return;
         var points = product.ContractData.SpecializationPoints * amount;
         if (
             offer.LeftToOfferThisPeriod == 0
-            && SystemManager.Instance?.MarketManager?.GetCategoryForProduct(product) is { } category
+            && Level.Get<MarketManager>().GetCategoryForProduct(product) is { } category
         )
             points += category.SaturationSpecializationBonus;
         GiveCurrency(TechCurrency.Basic, points);
@@ -94,16 +78,12 @@ public sealed partial class TechManager
     /// <summary>The lines that tell what a finished customer contract earned in tech points.</summary>
     public BoxedString AwardPointsForContract(Contract contract)
     {
-        var product = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(contract.ProductId)
-            : null;
+        var product = RunWide.Get<StaticProductManager>().GetProductData(contract.ProductId);
         if (contract.Customer is null || product is null)
             return BoxedString.MultiString("\n");
         var points = product.ContractData.SpecializationPoints * contract.DeliveredAmount;
         GiveCurrency(TechCurrency.Basic, points);
-        var currency = StaticManagers.HasInstance
-            ? StaticManagers.Instance.TechManager?.GetData(TechCurrency.Basic).Name
-            : null;
+        var currency = RunWide.Get<StaticTechManager>().GetData(TechCurrency.Basic).Name;
         return BoxedString.MultiString(
             "\n",
             new BoxedString(Constants.MassSpecializationString, currency ?? StringId.Empty, points)

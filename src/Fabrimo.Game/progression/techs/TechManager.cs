@@ -1,5 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Progression;
@@ -8,8 +10,15 @@ namespace Fabrimo.Game.Progression;
 /// The level's tech tree: which techs are bought, and how much of each currency is at hand. Every change is told to the
 /// listeners; the points that a level-up brings arrive here.
 /// </summary>
+[Serves(ManagerScope.Level, 90)]
 public sealed partial class TechManager : SaveableVantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string FixedId = "TechManager";
 
     private readonly List<TechId> unlockedTechs = [];
@@ -121,8 +130,7 @@ public sealed partial class TechManager : SaveableVantelBehaviour
     /// </summary>
     public void OnBaseLevelUp()
     {
-        if (SystemManager.Instance?.ExperienceManager is not { } experience)
-            return;
+        var experience = Level.Get<ExperienceManager>();
         for (var level = experience.PreviousBaseLevel + 1; level <= experience.BaseLevel; level++)
             GiveCurrency(TechCurrency.Basic, experience.BaseLevelingData.GetTechPointsForLevel(level));
     }
@@ -130,20 +138,19 @@ public sealed partial class TechManager : SaveableVantelBehaviour
     /// <summary>After the bronze, silver or gold set the level-up pop-up shows what it opened.</summary>
     public void OnMilestoneCompleted()
     {
-        if (SystemManager.Instance?.MilestoneManager?.CurrentActiveSet is 2 or 3 or 4)
+        if (Level.Get<MilestoneManager>().CurrentActiveSet is 2 or 3 or 4)
             UI.LevelPopUp.Open();
     }
 
     protected override void Initialize()
     {
         SaveSystem.Register(this);
-        if (SystemManager.Instance is not { } level)
-            return;
-        if (level.ExperienceManager is { } experience)
+        // The points follow the level's experience, market and milestones; a test's bare tech manager has none.
+        if (Level.TryGet<ExperienceManager>(out var experience))
             experience.OnBaseLevelUp += OnBaseLevelUp;
-        if (level.MarketManager is { } market)
+        if (Level.TryGet<MarketManager>(out var market))
             market.OnOfferDeliveryRequested += OnMarketOfferDeliveryRequested;
-        if (level.MilestoneManager is { } milestones)
+        if (Level.TryGet<MilestoneManager>(out var milestones))
             milestones.OnMilestoneSetCompleted += OnMilestoneCompleted;
     }
 
@@ -153,17 +160,16 @@ public sealed partial class TechManager : SaveableVantelBehaviour
             CheckEvilTechAchievement();
     }
 
-    private static AchievementManager? Achievements =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.AchievementManager : null;
+    private static AchievementManager? Achievements => RunWide.Get<AchievementManager>();
 
     private static void ApplyEffect(TechId techId)
     {
         // A tech may open materials, and what products can be made of is worked out from the materials on sale.
-        SystemManager.Instance?.ProductManager?.ProductAttributeDatabase?.Reset();
+        Level.Get<ProductManager>().ProductAttributeDatabase?.Reset();
         switch (techId)
         {
             case TechId.Hustler:
-                SystemManager.Instance?.CustomerManager?.ApplyHustler();
+                Level.Get<CustomerManager>().ApplyHustler();
                 break;
             case TechId.ProductionMetal3:
                 Achievements?.Unlock(AchievementId.Player_Material_MaxMetal, muteSound: false);

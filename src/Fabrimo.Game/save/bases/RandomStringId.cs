@@ -18,7 +18,7 @@ public class RandomStringId : ISaveable, IEquatable<RandomStringId>, IComparable
 
     public override bool Equals(object? obj) => Equals(obj as RandomStringId);
 
-    public override int GetHashCode() => Id.GetHashCode();
+    public override int GetHashCode() => StableHash.Of(Id);
 
     public int CompareTo(RandomStringId? other) => string.CompareOrdinal(Id, other?.Id);
 

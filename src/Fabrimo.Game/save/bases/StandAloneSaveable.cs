@@ -7,7 +7,10 @@ public sealed class StandAloneSaveable : StandAloneSaveableComponent
 
     /// <summary>The picture of the object, rendered from its template's icon settings.</summary>
     public Sprite? Icon =>
-        Core.StaticManagers.HasInstance ? Core.StaticManagers.Instance.IconManager?.GetIcon(SceneObject) : null;
+        // Without the run's icon manager (a test's floor) an object has no picture.
+        Core.RunWide.TryGet<Presentation.IconManager>(out var icons)
+            ? icons.GetIcon(SceneObject)
+            : null;
 
     public override void Save(SaveData data)
     {

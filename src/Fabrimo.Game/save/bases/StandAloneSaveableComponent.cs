@@ -23,7 +23,11 @@ public class StandAloneSaveableComponent : SaveableComponent, IStandAloneSaveabl
     /// <summary>The template that this object was made from.</summary>
     /// <exception cref="KeyNotFoundException">The library has no template of this id.</exception>
     public SceneObject Prefab =>
-        (StaticManagers.Instance.PrefabLibrary ?? throw new KeyNotFoundException("No template library is running."))
+        (
+            RunWide.TryGet<PrefabLibrary>(out var library)
+                ? library
+                : throw new KeyNotFoundException("No template library is running.")
+        )
             .GetPrefab(PrefabId)
             .SceneObject;
 }

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.Save;
 
@@ -9,5 +10,8 @@ namespace Fabrimo.Game.Save;
 public abstract class StandAloneSaveableSceneBehaviour : StandAloneSaveableComponent
 {
     public Sprite? Icon =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.IconManager?.GetIcon(SceneObject) : null;
+        // Without the run's icon manager (a test's floor) an object has no picture.
+        RunWide.TryGet<IconManager>(out var icons)
+            ? icons.GetIcon(SceneObject)
+            : null;
 }

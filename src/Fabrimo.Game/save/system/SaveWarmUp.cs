@@ -42,7 +42,9 @@ internal static class SaveWarmUp
 
     private static readonly MethodInfo[] SimpleSetters =
     [
+#pragma warning disable RS0030 // The warm-up compiles the generic setter for every simple type; the compiler checks the name.
         typeof(DataCollection).GetMethod(nameof(DataCollection.SetSimple))!,
+#pragma warning restore RS0030
         typeof(DataCollection)
             .GetMethods()
             .Single(method =>
@@ -236,7 +238,9 @@ internal static class SaveWarmUp
                 return empty;
             var enumerable = typeof(IEnumerable<>).MakeGenericType(item);
             if (type == typeof(IEnumerator<>).MakeGenericType(item))
+#pragma warning disable RS0030 // An enumerator of an item type known only at run time; the compiler checks the name.
                 return enumerable.GetMethod(nameof(IEnumerable<>.GetEnumerator))!.Invoke(empty, null);
+#pragma warning restore RS0030
             if (!type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is { } constructor)
                 return constructor.Invoke(null);
         }

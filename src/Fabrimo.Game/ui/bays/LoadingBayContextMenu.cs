@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -46,7 +47,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     public TextField nameText = null!;
 
     [Authored]
-    public VantelAudioEvent? sellSound;
+    private VantelAudioEvent? sellSound;
 
     [Authored]
     public InteractableButton decreaseButton = null!;
@@ -61,7 +62,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     public InteractableButton sellButton = null!;
 
     [Authored]
-    public Button techHintButton = null!;
+    private Button techHintButton = null!;
 
     [Authored]
     public SceneObject techLockObject = null!;
@@ -70,15 +71,13 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     public SceneObject moveSellButtonsObject = null!;
 
     [Authored]
-    public ValueChanger? amountChanger;
+    private ValueChanger? amountChanger;
 
     private LoadingBay? loadingBay;
     private LoadingbayMoveGhost? loadingbayMoveGhost;
     private string nameBeforeEdit = "";
 
     public LoadingBay? LoadingBay => loadingBay;
-
-    private static DeliveryManager? Deliveries => SystemManager.Instance?.DeliveryManager;
 
     public void SetLoadingBay(LoadingBay bay) => loadingBay = bay;
 
@@ -138,8 +137,8 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     }
 
     private static bool HasLoadingBayTech =>
-        SystemManager.Instance?.TechManager is { } techs
-        && (techs.IsUnlocked(TechId.LoadingBays) || techs.IsUnlocked(TechId.EvilDLC_FactoryExpansion));
+        Level.Get<TechManager>().IsUnlocked(TechId.LoadingBays)
+        || Level.Get<TechManager>().IsUnlocked(TechId.EvilDLC_FactoryExpansion);
 
     public void UpdateWorkerCount()
     {
@@ -210,8 +209,8 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
         if (loadingBay is { PlacedOrderPrefab: { } template } bay)
         {
             var ghostObject = template.Instantiate();
-            var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
-            var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
+            var grid = Level.Get<LevelManager>().LevelGrid;
+            var look = Level.Get<LevelManager>().Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
             ghostObject.Transform.Position = look with { Y = grid?.Transform.Position.Y ?? 0 };
             if (ghostObject.GetComponent<LoadingbayMoveGhost>() is { } ghost)
             {
@@ -221,8 +220,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
                 );
                 ghost.SetOverlayObject(bay.SceneObject);
                 ghost.ignoreObjects = [bay.GridObject];
-                ghost.OnSolidify = moved =>
-                    SystemManager.Instance?.ConstructableManager?.MoveConstructable(bay, moved.GridObject!);
+                ghost.OnSolidify = moved => Level.Get<ConstructableManager>().MoveConstructable(bay, moved.GridObject!);
                 if (PointerInputModule.inputMode == InputMode.Controller)
                     ghost.StartMove();
             }
@@ -241,7 +239,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     {
         if (loadingBay is null)
             return;
-        var factor = SystemManager.Instance?.EconomyManager?.SellValue ?? 0;
+        var factor = Level.Get<EconomyManager>().SellValue;
         var price = (loadingBay.Value * (double)factor).ToDouble().ToString("N0", CultureInfo.InvariantCulture);
         SaveDialogs.Ask(new StringId(Constants.SellText), loadingBay.Name, price).OnAccept += OnSaleAccepted;
     }
@@ -249,7 +247,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
     public void OnSaleAccepted()
     {
         if (loadingBay is not null)
-            SystemManager.Instance?.ConstructableManager?.SellConstructable(loadingBay);
+            Level.Get<ConstructableManager>().SellConstructable(loadingBay);
         CloseWindow();
         sellSound?.Play();
     }
@@ -300,8 +298,9 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
 
     protected override void VantelUpdate()
     {
-        if (!IsVisible || loadingBay is null || Deliveries is not { } deliveries)
+        if (!IsVisible || loadingBay is null)
             return;
+        var deliveries = Level.Get<DeliveryManager>();
         var sellable = loadingBay.CanDisassemble && deliveries.GetCanSellLoadingBay(loadingBay);
         sellButton.Interactable = sellable;
         moveButton.Interactable = sellable;

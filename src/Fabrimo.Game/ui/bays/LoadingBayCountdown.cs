@@ -41,7 +41,7 @@ public sealed class LoadingBayCountdown : VantelBehaviour
         {
             Color = Palette.Get("amber"),
             CornerRadius = RingSize / 2,
-            FillDirection = FillDirection.Clockwise,
+            FillDirection = ImageFillDirection.Clockwise,
             FillAmount = 1,
             CatchesPointer = false,
         };

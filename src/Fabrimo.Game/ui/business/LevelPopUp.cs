@@ -31,13 +31,13 @@ public sealed partial class LevelPopUp : VantelBehaviour
     public GlobalizedText? headText;
 
     [Authored]
-    public GlobalizedText? informationText;
+    private GlobalizedText? informationText;
 
     [Authored]
     public Transform? techPreviewHolder;
 
     [Authored]
-    public TechPreviewWidget? previewTemplate;
+    private TechPreviewWidget? previewTemplate;
 
     [Authored]
     public GlobalizedText? awardedTechPointText;
@@ -46,13 +46,13 @@ public sealed partial class LevelPopUp : VantelBehaviour
     public GlobalizedText? awardedEvilPointText;
 
     [Authored]
-    public VantelAudioEvent? openSound;
+    private VantelAudioEvent? openSound;
 
     [Authored]
-    public VantelAudioEvent? closeSound;
+    private VantelAudioEvent? closeSound;
 
     [Authored]
-    public TweenEffectRunner? effect;
+    private TweenEffectRunner? effect;
 
     [Authored]
     public Button? acceptButton;
@@ -64,12 +64,12 @@ public sealed partial class LevelPopUp : VantelBehaviour
     /// <summary>After the pop-up is closed.</summary>
     public OnCloseDelegate? OnClosed { get; set; }
 
-    private static bool IsEvilMode => EvilModeManager.HasInstance;
+    private static bool IsEvilMode => Level.TryGet<EvilModeManager>(out _);
 
     /// <summary>Pauses, closes the pop-up and raises <see cref="OnClosed"/>; the game goes on at normal speed.</summary>
     public void Close()
     {
-        if (SystemManager.Instance?.TimeManager is { } clock)
+        if (Level.TryGet<TimeManager>(out var clock))
         {
             clock.Unpause(TimeManager.PauseSource.LevelPopUp);
             clock.Mode = TimeManager.TimeMode.Normal;
@@ -100,7 +100,7 @@ public sealed partial class LevelPopUp : VantelBehaviour
             return;
         if (IsEvilMode)
         {
-            var tier = EvilModeManager.Instance?.OpponentManager?.PlayerProgress;
+            var tier = Level.Get<EvilModeManager>().OpponentManager?.PlayerProgress;
             foreach (var preview in data.GetEvilUnlockPreviews())
             {
                 if (preview.UnlockingOpponentTier == tier)
@@ -108,7 +108,7 @@ public sealed partial class LevelPopUp : VantelBehaviour
             }
             return;
         }
-        var stage = SystemManager.Instance?.MilestoneManager?.CurrentActiveSet ?? 0;
+        var stage = Level.Get<MilestoneManager>().CurrentActiveSet;
         foreach (var preview in data.GetUnlockPreviews())
         {
             if ((int)preview.UnlockingMilestone + 1 == stage)
@@ -118,7 +118,9 @@ public sealed partial class LevelPopUp : VantelBehaviour
 
     protected override void Initialize()
     {
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.LevelPopUp);
+        // A card shown without a level, as over a bare interface, has no clock to hold.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.Pause(TimeManager.PauseSource.LevelPopUp);
         inputContext = new LevelPopUpInputContext(this);
         InputStack.Push(inputContext);
         acceptButton?.OnClick.AddListener(OnClose);
@@ -137,18 +139,19 @@ public sealed partial class LevelPopUp : VantelBehaviour
         openSound.PlayIfNotNull();
         if (IsEvilMode)
         {
-            var tier = (int)(EvilModeManager.Instance?.OpponentManager?.PlayerProgress ?? OpponentTier.Tier1);
+            var tier = (int)(Level.Get<EvilModeManager>().OpponentManager?.PlayerProgress ?? OpponentTier.Tier1);
             if (unlockEvilLevelStrings.TryGetValue(tier, out var evilText))
                 informationText?.SetStringId(evilText);
             LoadUnlocks();
             // The opponents' tier rewards come with the evil mode's opponent manager.
             return;
         }
-        var level = (SystemManager.Instance?.ExperienceManager?.BaseLevel ?? 0) + 1;
+        // A card shown without a level, as over a bare interface, tells of the first level and awards nothing.
+        var level = (Level.TryGet<ExperienceManager>(out var experience) ? experience.BaseLevel : 0) + 1;
         if (unlockLevelStrings.TryGetValue(level, out var text))
             informationText?.SetStringId(text);
         LoadUnlocks();
-        if (SystemManager.Instance?.MilestoneManager is { } milestones && awardedTechPointText is not null)
+        if (Level.TryGet<MilestoneManager>(out var milestones) && awardedTechPointText is not null)
         {
             var index = milestones.CurrentActiveSet - 2;
             var points =

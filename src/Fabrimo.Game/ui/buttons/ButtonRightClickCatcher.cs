@@ -4,7 +4,7 @@ namespace Fabrimo.Game.UI;
 public sealed class ButtonRightClickCatcher : Core.VantelBehaviour, IHandlesPointerClick
 {
     [Authored]
-    public Callback onRightClick = new();
+    private Callback onRightClick = new();
 
     public Callback OnRightClick => onRightClick;
 

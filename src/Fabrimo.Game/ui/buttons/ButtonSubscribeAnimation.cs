@@ -7,7 +7,7 @@ public sealed class ButtonSubscribeAnimation : Core.VantelBehaviour
     public Button? button;
 
     [Authored]
-    public QVUIAnimationSignal? animationSignal;
+    private QVUIAnimationSignal? animationSignal;
 
     public void StartAnimation()
     {

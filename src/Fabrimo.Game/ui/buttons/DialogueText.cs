@@ -9,10 +9,10 @@ namespace Fabrimo.Game.UI;
 public sealed class DialogueText : Core.VantelBehaviour
 {
     [Authored]
-    public float timePerWord = 0.1f;
+    private float timePerWord = 0.1f;
 
     [Authored]
-    public float timePerSpace = 0.2f;
+    private float timePerSpace = 0.2f;
 
     private BoxedString? textToShow;
     private TextLabel? text;

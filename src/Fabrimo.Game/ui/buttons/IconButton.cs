@@ -4,7 +4,7 @@ namespace Fabrimo.Game.UI;
 public sealed class IconButton : IconCount
 {
     [Authored]
-    public TextLabel? variantText;
+    private TextLabel? variantText;
 
     [Authored]
     public bool disableOnZero;

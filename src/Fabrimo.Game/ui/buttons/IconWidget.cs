@@ -6,7 +6,7 @@ namespace Fabrimo.Game.UI;
 public sealed class IconWidget : IconCount
 {
     [Authored]
-    public CanvasGroupController? highlight;
+    private CanvasGroupController? highlight;
 
     [Authored]
     public TooltipController? tooltip;

@@ -20,7 +20,7 @@ public sealed class IndicatorPuck : Core.VantelBehaviour
     public Image? stateOccupied;
 
     [Authored]
-    public Image? refreshProgress;
+    private Image? refreshProgress;
 
     public Image? RefreshProgress
     {

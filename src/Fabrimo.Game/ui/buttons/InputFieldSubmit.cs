@@ -4,7 +4,7 @@ namespace Fabrimo.Game.UI;
 public sealed class InputFieldSubmit : Core.VantelBehaviour
 {
     [Authored]
-    public SubmitEvent onFieldSubmitted = new();
+    private SubmitEvent onFieldSubmitted = new();
 
     public SubmitEvent OnFieldSubmitted => onFieldSubmitted;
 

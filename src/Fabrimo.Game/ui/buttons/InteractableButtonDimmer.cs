@@ -10,7 +10,7 @@ public sealed class InteractableButtonDimmer : Core.VantelBehaviour
     public InteractableButton? button;
 
     [Authored]
-    public float lockedAlpha = 0.35f;
+    private float lockedAlpha = 0.35f;
 
     private CanvasGroup? group;
 

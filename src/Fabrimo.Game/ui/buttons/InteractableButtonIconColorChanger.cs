@@ -10,7 +10,7 @@ public sealed class InteractableButtonIconColorChanger : Core.VantelBehaviour
     public Color lockedIconColor = new(0.75f, 0.75f, 0.75f, 1);
 
     [Authored]
-    public Color normalIconColor = new(1, 1, 1, 1);
+    private Color normalIconColor = new(1, 1, 1, 1);
 
     private Image? icon;
 

@@ -9,7 +9,7 @@ public sealed class InteractableButtonTextColorChanger : Core.VantelBehaviour
     public InteractableButton button = null!;
 
     [Authored]
-    public TextStyle? uninteractableTextStyle;
+    private TextStyle? uninteractableTextStyle;
 
     private TextStyle? interactableTextStyle;
     private TextStyleComponent? textStyleComponent;

@@ -4,7 +4,7 @@ namespace Fabrimo.Game.UI;
 public sealed class ToggleInverter : Core.VantelBehaviour
 {
     [Authored]
-    public Toggle? toggle;
+    private Toggle? toggle;
 
     private Graphic? graphic;
 

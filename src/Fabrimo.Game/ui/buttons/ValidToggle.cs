@@ -20,10 +20,10 @@ public sealed class ValidToggle : Core.VantelBehaviour
     public Material? invalidMaterial;
 
     [Authored]
-    public Material? secondaryValidMaterial;
+    private Material? secondaryValidMaterial;
 
     [Authored]
-    public Material? secondaryInvalidMaterial;
+    private Material? secondaryInvalidMaterial;
 
     [Authored]
     public bool valid;

@@ -17,7 +17,7 @@ public sealed class ZKToggle : Toggle
     public Color notInterractableIconColor = new(0.75f, 0.75f, 0.75f, 1);
 
     [Authored]
-    public TweenEffectRunner? iconPulseTween;
+    private TweenEffectRunner? iconPulseTween;
 
     private Color normalBackgroundColor;
     private Color highlightedBackgroundColor;
@@ -116,10 +116,10 @@ public sealed class ZKToggle : Toggle
     }
 
     // While it is on, its resting look is the pressed colour, however the pointer or the selection left it.
-    protected override void DoStateTransition(SelectionState state, bool instant)
+    protected override void DoStateTransition(ControlState state, bool instant)
     {
         base.DoStateTransition(state, instant);
-        if (state == SelectionState.Normal && IsOn)
+        if (state == ControlState.Normal && IsOn)
             Paint(pressedBackgroundColor);
     }
 

@@ -7,11 +7,11 @@ namespace Fabrimo.Game.UI;
 public sealed class CanvasSetRenderCamera : VantelBehaviour
 {
     [Authored]
-    public CameraSwitch.Mode cameraMode = CameraSwitch.Mode.Live;
+    private CameraSwitch.Mode cameraMode = CameraSwitch.Mode.Live;
 
     protected override void Initialize()
     {
         if (GetComponent<ScreenCanvas>() is { } canvas)
-            canvas.Camera = SystemManager.Instance?.LevelManager?.ModeSwitch?.GetCamera(cameraMode);
+            canvas.Camera = Level.Get<LevelManager>().ModeSwitch?.GetCamera(cameraMode);
     }
 }

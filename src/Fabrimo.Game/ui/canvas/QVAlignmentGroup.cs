@@ -4,7 +4,7 @@ namespace Fabrimo.Game.UI;
 public sealed class QVAlignmentGroup : Component
 {
     [Authored]
-    public int spacing;
+    private int spacing;
 
     public void AlignAlongAxis()
     {

@@ -10,10 +10,10 @@ public sealed class QVDynamicRectSize : Component
     public int VerticalMargin;
 
     [Authored]
-    public bool vertical = true;
+    private bool vertical = true;
 
     [Authored]
-    public bool horizontal = true;
+    private bool horizontal = true;
 
     private QVDynamicRectSizeReceiver? _receiver;
     private Vector2 lastSize = new(float.NaN);

@@ -4,13 +4,13 @@ namespace Fabrimo.Game.UI;
 public sealed class TextMaxWidth : Component
 {
     [Authored]
-    public float maxWidth = float.MaxValue;
+    private float maxWidth = float.MaxValue;
 
     [Authored]
     public TextLabel? text;
 
     [Authored]
-    public LayoutElement? layoutElement;
+    private LayoutElement? layoutElement;
 
     protected override void OnFrame()
     {

@@ -46,15 +46,14 @@ public sealed partial class ComfortValueContext
 
     /// <summary>
     /// The decoration's label, on the play screen's information layer over the middle of its footprint; none before
-    /// the play screen or the template exist.
+    /// the play screen or the template exist, as in a workshop built without them.
     /// </summary>
     public static ComfortValueContext? Create(DecorationItem owner, Vector3 offset)
     {
         var canvas = QVMainGameUI.HasInstance ? QVMainGameUI.Instance.IfAlive()?.sharedInfoCanvas : null;
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.DecorationContextMenuComfortPrefab
-            : null;
-        if (canvas is null || template is null)
+        if (canvas is null || !RunWide.TryGet<PrefabLibrary>(out var prefabs))
+            return null;
+        if (prefabs.Config?.DecorationContextMenuComfortPrefab is not { } template)
             return null;
         var label = template.Instantiate(canvas).GetComponent<ComfortValueContext>();
         if (label?.follower is { } follower)

@@ -16,13 +16,13 @@ public sealed partial class ComfortValueContext : VantelBehaviour
     public FollowGameObject? follower;
 
     [Authored]
-    public Image? addIcon;
+    private Image? addIcon;
 
     [Authored]
-    public Image? reduceIcon;
+    private Image? reduceIcon;
 
     [Authored]
-    public Image? multiIcon;
+    private Image? multiIcon;
 
     [Authored]
     public GlobalizedText? valueText;
@@ -31,10 +31,10 @@ public sealed partial class ComfortValueContext : VantelBehaviour
     public TooltipController? tooltip;
 
     [Authored]
-    public Color positiveColor = Color.White;
+    private Color positiveColor = Color.White;
 
     [Authored]
-    public Color negativeColor = Color.White;
+    private Color negativeColor = Color.White;
 
     public FollowGameObject? Follower => follower;
 

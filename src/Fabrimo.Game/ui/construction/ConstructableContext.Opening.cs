@@ -22,7 +22,7 @@ public sealed partial class ConstructableContext
 
     /// <summary>Menus of placed objects open in the live camera only.</summary>
     private static bool InLiveCamera =>
-        SystemManager.Instance?.LevelManager?.ModeSwitch is not { TargetMode: not CameraSwitch.Mode.Live };
+        Level.Get<LevelManager>().ModeSwitch is not { TargetMode: not CameraSwitch.Mode.Live };
 
     /// <summary>Binds the menu to the object, kept in view over the transform, and opens it.</summary>
     public static void OpenFor(ConstructableContext? menu, IConstructable constructable, Transform target)

@@ -78,10 +78,10 @@ public sealed partial class ConstructableContext : UIInputContextWindow
         | QVMoveGhostUI.MoveGhostUICapabilities.Rotate;
 
     [Authored]
-    public VantelAudioEvent? sellSound;
+    private VantelAudioEvent? sellSound;
 
     [Authored]
-    public FollowGameObject contextFollow = null!;
+    private FollowGameObject contextFollow = null!;
 
     [Authored]
     public InteractableButton? moveButton;
@@ -102,7 +102,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     public GlobalizedText? description;
 
     [Authored]
-    public GlobalizedText? sellValue;
+    private GlobalizedText? sellValue;
 
     [Authored]
     public Image? icon;
@@ -120,17 +120,17 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     public RelaxationContextAttribures relaxAttribures = new();
 
     [Authored]
-    public StringId sellShelfText = new("S_SHELF_CONTEXT_VERIFY_SALE");
+    private StringId sellShelfText = new("S_SHELF_CONTEXT_VERIFY_SALE");
 
     /// <summary>Of the shelves' menu: the sign that a shelf standing outside every zone hangs over itself.</summary>
     [Authored]
     public CanvasGroupController? shelfNotInZonePrefab;
 
     [Authored]
-    public StringId sellConstuctableText = new("S_CONSTRUCTABLE_CONTEXT_VERIFY_SALE");
+    private StringId sellConstuctableText = new("S_CONSTRUCTABLE_CONTEXT_VERIFY_SALE");
 
     [Authored]
-    public StringId deconstructText = new("S_DECONSTRUCT_DOOR");
+    private StringId deconstructText = new("S_DECONSTRUCT_DOOR");
 
     public readonly StringId comfortContributionTooltip = new("S_TOOLTIP_COMFORT_ITEM_CONTRIBUTION");
     public readonly StringId CapacityString = new("S_RELAXATION_ITEM_BUFFER_SIZE_TOOLTIP");
@@ -146,9 +146,9 @@ public sealed partial class ConstructableContext : UIInputContextWindow
 
     public MoveGhost? MoveGhost => moveGhost;
 
-    private static ConstructableManager? Constructables => SystemManager.Instance?.ConstructableManager.IfAlive();
+    private static ConstructableManager Constructables => Level.Get<ConstructableManager>();
 
-    private static float SaleFactor => SystemManager.Instance?.EconomyManager?.SellValue ?? 0;
+    private static float SaleFactor => Level.Get<EconomyManager>().SellValue;
 
     /// <summary>A placed object, kept in view over the transform.</summary>
     public void SetConstructable(IConstructable newConstructable, Transform target)
@@ -170,7 +170,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     public void SetConstructable(ConstructablePart constructablePart, Transform target)
     {
         packageAttributes.constructablePart = constructablePart;
-        constructable = Constructables?.GetConstructablePrefab(constructablePart.ConstructableId);
+        constructable = Constructables.GetConstructablePrefab(constructablePart.ConstructableId);
         contextFollow.SetFollowTarget(target);
         if (constructable is not null)
         {
@@ -189,8 +189,8 @@ public sealed partial class ConstructableContext : UIInputContextWindow
             return;
         // The kind's picture from the catalogue, one for all placed copies; a kind outside it has none.
         var kind =
-            shown.ConstructableId is { } id && Constructables is { } manager && manager.HasConstructablePrefab(id)
-                ? manager.GetConstructablePrefab(id)
+            shown.ConstructableId is { } id && Constructables.HasConstructablePrefab(id)
+                ? Constructables.GetConstructablePrefab(id)
                 : null;
         // A kind drawn by no icon settings has only the stand-in error picture, which is no picture of it.
         var sprite = kind?.Icon is { } found && found != ResourceManager.GetErrorIcon() ? found : null;
@@ -302,9 +302,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
 
     protected override void VantelUpdate()
     {
-        if (
-            !IsVisible || SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning }
-        )
+        if (!IsVisible || Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Planning })
             return;
         var package = packageAttributes.constructablePart;
         var mayAssemble = package is { CanAssemble: true };
@@ -329,7 +327,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
             return;
         }
         moveGhost = MoveGhost.CreateAtLookFor(moved, MoveButtons, ghost =>
-            ghost.OnSolidify += placed => Constructables?.MoveConstructable(moved, placed.GridObject!)
+            ghost.OnSolidify += placed => Constructables.MoveConstructable(moved, placed.GridObject!)
         );
         CloseWindow();
     }
@@ -337,7 +335,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     public void DisassembleConstructable()
     {
         if (constructable is not null)
-            Constructables?.DisassembleConstructable(constructable);
+            Constructables.DisassembleConstructable(constructable);
         RemoveMoveGhost();
         CloseWindow();
     }
@@ -362,9 +360,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
             Door => new BoxedString(deconstructText),
             _ => new BoxedString(sellConstuctableText, constructable.Name, value),
         };
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab;
         template ??= Templates.Get(YesNoDialog.TemplateName);
         var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;
         if (template.Instantiate(anchor).GetComponent<YesNoDialog>() is not { } dialog)
@@ -379,7 +375,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     {
         var package = packageAttributes.constructablePart;
         if (package is null && constructable is not null)
-            Constructables?.SellConstructable(constructable);
+            Constructables.SellConstructable(constructable);
         else if (package is { CanSell: true })
             package.Sell(null, null);
         RemoveMoveGhost();

@@ -14,10 +14,10 @@ public sealed class ConstructablePartUI : VantelBehaviour
     public Image? machineIcon;
 
     [Authored]
-    public SceneObject? currentlyAssemblingElement;
+    private SceneObject? currentlyAssemblingElement;
 
     [Authored]
-    public SceneObject? soldElement;
+    private SceneObject? soldElement;
 
     private ConstructablePart? part;
     private HoverUI? hover;
@@ -41,7 +41,7 @@ public sealed class ConstructablePartUI : VantelBehaviour
             Log.Error("Setting part to null!");
             return;
         }
-        if (SystemManager.Instance?.ConstructableManager?.GetConstructablePrefab(newPart.ConstructableId) is { } kind)
+        if (Level.Get<ConstructableManager>().GetConstructablePrefab(newPart.ConstructableId) is { } kind)
             nameText?.SetBoxedString(kind.Name);
         else
             Log.Error($"The parcel holds {newPart.ConstructableId}, which the catalogue does not know.");

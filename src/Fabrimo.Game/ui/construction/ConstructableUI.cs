@@ -21,8 +21,7 @@ public sealed class ConstructableUI : VantelBehaviour, IContextMenu
     public void Show(IConstructable shown)
     {
         constructable = shown;
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.InputManager.IfAlive()?.StartContextMenu(this);
+        RunWide.Get<InputModuleManager>().StartContextMenu(this);
     }
 
     public void Close() => SceneObject.Destroy();
@@ -32,7 +31,7 @@ public sealed class ConstructableUI : VantelBehaviour, IContextMenu
     public void OnDeconstruct()
     {
         if (constructable is not null)
-            SystemManager.Instance?.ConstructableManager.IfAlive()?.DisassembleConstructable(constructable);
+            Level.Get<ConstructableManager>().DisassembleConstructable(constructable);
         Close();
     }
 

@@ -15,10 +15,10 @@ public sealed class QVConstructionTools : VantelBehaviour
     public LoadingBay? loadingBayPrefab;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptWallConstruction;
+    private QVButtonPromptConfigScriptable? buttonPromptWallConstruction;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptWallDestruction;
+    private QVButtonPromptConfigScriptable? buttonPromptWallDestruction;
 
     private ConstructionMasterInputContext? constructionInputContext;
 
@@ -26,9 +26,6 @@ public sealed class QVConstructionTools : VantelBehaviour
 
     private static QVRemodellingMenu? Window =>
         QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.RemodellingWindow.IfAlive() : null;
-
-    private static InputModuleManager? InputManager =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputManager.IfAlive() : null;
 
     protected override void SimpleStart()
     {
@@ -92,7 +89,7 @@ public sealed class QVConstructionTools : VantelBehaviour
         order.Setup(buyable);
         if (made.GetComponent<LoadingbayMoveGhost>() is { } ghost)
             ghost.ConstructTool = SceneObject;
-        SystemManager.Instance?.ShopManager.IfAlive()?.AddPlacedOrder(order);
+        Level.Get<ShopManager>().AddPlacedOrder(order);
         ReceiptInputContext?.Select(order);
     }
 
@@ -102,8 +99,7 @@ public sealed class QVConstructionTools : VantelBehaviour
     /// <summary>The first press starts buying land and leaves the menu up; the next stops it and closes the menu.</summary>
     public void ToggleAreaBuyMode()
     {
-        if (InputManager is not { } input)
-            return;
+        var input = RunWide.Get<InputModuleManager>();
         if (input.StandardModule.HasContextOfType(typeof(AreaBuyInputContext)))
         {
             input.StopAreaBuying();

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.UI;
 
@@ -49,7 +50,6 @@ public sealed partial class QVRemodellingMenu : UIInputContextWindow
     protected override void OnWindowClosed()
     {
         base.OnWindowClosed();
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.InputManager.IfAlive()?.StopAreaBuying();
+        RunWide.Get<InputModuleManager>().StopAreaBuying();
     }
 }

@@ -49,15 +49,14 @@ public sealed partial class RelaxationValueContext
 
     /// <summary>
     /// The item's label, on the play screen's information layer over the middle of its footprint; none before the
-    /// play screen or the template exist.
+    /// play screen or the template exist, as in a workshop built without them.
     /// </summary>
     public static RelaxationValueContext? Create(RelaxationItem owner)
     {
         var canvas = QVMainGameUI.HasInstance ? QVMainGameUI.Instance.IfAlive()?.sharedInfoCanvas : null;
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.RelaxationContextMenuRelaxationPrefab
-            : null;
-        if (canvas is null || template is null)
+        if (canvas is null || !RunWide.TryGet<PrefabLibrary>(out var prefabs))
+            return null;
+        if (prefabs.Config?.RelaxationContextMenuRelaxationPrefab is not { } template)
             return null;
         var label = template.Instantiate(canvas).GetComponent<RelaxationValueContext>();
         if (label?.follower is { } follower)

@@ -34,7 +34,7 @@ public sealed partial class RoomUI
 
         var fill = new Panel
         {
-            FillDirection = FillDirection.Right,
+            FillDirection = ImageFillDirection.Right,
             FillAmount = 0,
             CatchesPointer = false,
         };

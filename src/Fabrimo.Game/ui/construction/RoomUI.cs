@@ -51,10 +51,10 @@ public sealed partial class RoomUI : UIView
     public TextStyle? styleNormal;
 
     [Authored]
-    public TextStyle? stylePositiv;
+    private TextStyle? stylePositiv;
 
     [Authored]
-    public TextStyle? styleNegativ;
+    private TextStyle? styleNegativ;
 
     [Authored]
     public UIView uiViewBreakRoomSummary = null!;
@@ -69,16 +69,16 @@ public sealed partial class RoomUI : UIView
     public GlobalizedText regenerationText = null!;
 
     [Authored]
-    public GlobalizedText capacityCurrentText = null!;
+    private GlobalizedText capacityCurrentText = null!;
 
     [Authored]
     public GlobalizedText capacityMaxText = null!;
 
     [Authored]
-    public GlobalizedText workersCurrentText = null!;
+    private GlobalizedText workersCurrentText = null!;
 
     [Authored]
-    public GlobalizedText workersReservationText = null!;
+    private GlobalizedText workersReservationText = null!;
 
     [Authored]
     public Image regenerationFill = null!;
@@ -90,10 +90,10 @@ public sealed partial class RoomUI : UIView
     public TweenEffectRunner? canEffect;
 
     [Authored]
-    public TweenEffectRunner? cupEffect;
+    private TweenEffectRunner? cupEffect;
 
     [Authored]
-    public TweenEffectRunner? workerEffect;
+    private TweenEffectRunner? workerEffect;
 
     private RoomUIType roomUIType;
     private Room? room;
@@ -172,11 +172,8 @@ public sealed partial class RoomUI : UIView
                 break;
             case RoomUIType.BreakroomSummaryDisplay:
                 var free = 0;
-                if (SystemManager.Instance?.RoomManager is { } rooms)
-                {
-                    foreach (var breakRoom in rooms.BreakRooms)
-                        free += breakRoom.AvailableRelaxationPoints;
-                }
+                foreach (var breakRoom in Level.Get<RoomManager>().BreakRooms)
+                    free += breakRoom.AvailableRelaxationPoints;
                 textSummaryValue.SetStringText(N0(free));
                 break;
         }
@@ -215,7 +212,7 @@ public sealed partial class RoomUI : UIView
             if (increasingEffect is not null && increasingEffect.ActiveSelf != filling)
                 increasingEffect.SetActive(filling);
         }
-        var live = SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: CameraSwitch.Mode.Live };
+        var live = Level.Get<LevelManager>().ModeSwitch is { TargetMode: CameraSwitch.Mode.Live };
         if (baseUI.ActiveSelf != live)
             baseUI.SetActive(live);
     }

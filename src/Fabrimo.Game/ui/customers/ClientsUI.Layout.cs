@@ -24,8 +24,9 @@ public sealed partial class ClientsUI
         var row = StyledParts
             .Box("Customers", new RowLayout { Across = Align.Center, Spacing = 12 }, group, browser)
             .With(new UINavGroupRow());
-        var customers = StaticManagers.HasInstance ? StaticManagers.Instance.CustomerManager?.Customers : null;
-        foreach (var customer in customers ?? [])
+        // The content check builds the layout before any run; it then lists no customers.
+        var customers = RunWide.TryGet<StaticCustomerManager>(out var catalogue) ? catalogue.Customers : [];
+        foreach (var customer in customers)
         {
             row.WithChildren(Selector(customer, group, out var selector).With(new UINavElementClientsEntry()));
             browser.listCustomers.Add(selector);
@@ -138,8 +139,8 @@ public sealed partial class ClientsUI
 
     private static SceneObject ExperienceTrack(ClientsUI view)
     {
-        var back = new Panel { FillDirection = FillDirection.Right, CornerRadius = 4 };
-        var front = new Panel { FillDirection = FillDirection.Right, CornerRadius = 4 };
+        var back = new Panel { FillDirection = ImageFillDirection.Right, CornerRadius = 4 };
+        var front = new Panel { FillDirection = ImageFillDirection.Right, CornerRadius = 4 };
         var track = new Panel { CornerRadius = 4, Color = Palette.Get("line") };
         view.expBarBackground = back;
         view.expBarTarget = front;

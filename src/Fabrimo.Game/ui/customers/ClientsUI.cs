@@ -21,7 +21,7 @@ public sealed partial class ClientsUI : UIView
     public GlobalizedText? title;
 
     [Authored]
-    public GlobalizedText? keywords;
+    private GlobalizedText? keywords;
 
     [Authored]
     public GlobalizedText? description;
@@ -36,28 +36,28 @@ public sealed partial class ClientsUI : UIView
     public Image? productExampleThree;
 
     [Authored]
-    public ExperienceBar? experienceBar;
+    private ExperienceBar? experienceBar;
 
     [Authored]
     public UnlockList? unlockList;
 
     [Authored]
-    public Image? levelImage;
+    private Image? levelImage;
 
     [Authored]
-    public LevelCounter? levelCounter;
+    private LevelCounter? levelCounter;
 
     [Authored]
-    public LevelTitle? levelTitle;
+    private LevelTitle? levelTitle;
 
     [Authored]
     public SceneObject? lockedOverlay;
 
     [Authored]
-    public Image? expBarBackground;
+    private Image? expBarBackground;
 
     [Authored]
-    public Image? expBarTarget;
+    private Image? expBarTarget;
 
     private Customer? currentCustomer;
 

@@ -13,13 +13,13 @@ namespace Fabrimo.Game.UI;
 public sealed partial class CustomerContractUI : UIView
 {
     [Authored]
-    public VideoAnimationRunner? videoAnimationRunner;
+    private VideoAnimationRunner? videoAnimationRunner;
 
     [Authored]
     public GlobalizedText? introductionText;
 
     [Authored]
-    public Button? detailsButton;
+    private Button? detailsButton;
 
     [Authored]
     public Button? closeButton;
@@ -53,7 +53,7 @@ public sealed partial class CustomerContractUI : UIView
         PushInputContext();
         detailsButton?.OnClick.AddListener(OnDetails);
         closeButton?.OnClick.AddListener(Hide);
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.TextBox);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.TextBox);
         StartCall();
     }
 
@@ -63,9 +63,12 @@ public sealed partial class CustomerContractUI : UIView
         RemoveFromInputStack();
         detailsButton?.OnClick.RemoveListener(OnDetails);
         closeButton?.OnClick.RemoveListener(Hide);
-        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.TextBox);
         SceneObject.Destroy();
-        SystemManager.Instance?.PhoneManager?.HangUp();
+        // A call still open when the level is torn down has no clock or phone left to release.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.Unpause(TimeManager.PauseSource.TextBox);
+        if (Level.TryGet<PhoneManager>(out var phone))
+            phone.HangUp();
     }
 
     public void StartCall()

@@ -22,7 +22,7 @@ public sealed class CustomerSelector : VantelBehaviour
     public Image? portraitImage;
 
     [Authored]
-    public ImageBlendModeOverlayEffect? blendOverlaySelected;
+    private ImageBlendModeOverlayEffect? blendOverlaySelected;
 
     [Authored]
     public Toggle? toggle;
@@ -78,8 +78,8 @@ public sealed class CustomerSelector : VantelBehaviour
     public void OnSelected()
     {
         if (customer is not null)
-            SystemManager.Instance?.CustomerManager?.FreshlyUnlockedCustomers.Remove(customer);
-        (StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager?.UISwitchSelection : null).PlayIfNotNull();
+            Level.Get<CustomerManager>().FreshlyUnlockedCustomers.Remove(customer);
+        UISounds.Play(static audio => audio.UISwitchSelection);
         blendOverlaySelected?.SetBlendingActivation(true);
         OnCustomerSelectedEvent(this);
     }

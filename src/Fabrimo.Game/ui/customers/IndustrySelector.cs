@@ -8,16 +8,16 @@ namespace Fabrimo.Game.UI;
 public sealed class IndustrySelector : VantelBehaviour
 {
     [Authored]
-    public Image? image;
+    private Image? image;
 
     [Authored]
     public GlobalizedText? title;
 
     [Authored]
-    public ExperienceBar? experienceBar;
+    private ExperienceBar? experienceBar;
 
     [Authored]
-    public LevelCounter? levelCounter;
+    private LevelCounter? levelCounter;
 
     private MaterialExpertise? industry;
 
@@ -42,19 +42,19 @@ public sealed class IndustrySelector : VantelBehaviour
 public sealed class MaterialExpertiseUI : VantelBehaviour
 {
     [Authored]
-    public Image? image;
+    private Image? image;
 
     [Authored]
     public GlobalizedText? title;
 
     [Authored]
-    public ExperienceBar? experienceBar;
+    private ExperienceBar? experienceBar;
 
     [Authored]
-    public UnlockBrowser? unlockBrowser;
+    private UnlockBrowser? unlockBrowser;
 
     [Authored]
-    public LevelCounter? levelCounter;
+    private LevelCounter? levelCounter;
 
     public void SetMaterialExpertise(MaterialExpertise material)
     {

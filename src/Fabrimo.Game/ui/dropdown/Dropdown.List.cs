@@ -3,7 +3,7 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.UI;
 
-public abstract partial class Dropdown<OptionData, DropdownItem>
+public abstract partial class Dropdown<TOption, TItem>
 {
     public virtual void Show()
     {
@@ -33,7 +33,7 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
         m_Dropdown = list;
         var listRect = (RectTransform)list.Transform;
 
-        var itemTemplate = list.GetComponentInChildren<DropdownItem>(true)!;
+        var itemTemplate = list.GetComponentInChildren<TItem>(true)!;
         var contentRect = (RectTransform)itemTemplate.Transform.Parent!;
         itemTemplate.SceneObject.SetActive(true);
         var itemRect = itemTemplate.rectTransform;
@@ -42,7 +42,7 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
         float itemHeight = itemRect.Rect.Height;
 
         m_Items.Clear();
-        DropdownItem? previous = null;
+        TItem? previous = null;
         for (int i = 0; i < m_Options.Count; ++i)
         {
             var item = AddItem(m_Options[i], itemTemplate, m_Items);
@@ -144,10 +144,9 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
 
     protected virtual void DestroyDropdownList(SceneObject list) => list.Destroy();
 
-    protected virtual DropdownItem CreateItem(DropdownItem itemTemplate, Transform? parent) =>
-        itemTemplate.Instantiate(parent);
+    protected virtual TItem CreateItem(TItem itemTemplate, Transform? parent) => itemTemplate.Instantiate(parent);
 
-    protected virtual void DestroyItem(DropdownItem item) { }
+    protected virtual void DestroyItem(TItem item) { }
 
     /// <summary>Plays the fade out before the list goes; an alternative to the timer that <see cref="Hide"/> starts.</summary>
     protected IEnumerator<Wait> DelayedDestroyDropdownList(float delay)
@@ -156,7 +155,7 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
         DestroyDropdownList();
     }
 
-    private DropdownItem? AddItem(OptionData data, DropdownItem itemTemplate, List<DropdownItem> items)
+    private TItem? AddItem(TOption data, TItem itemTemplate, List<TItem> items)
     {
         var item = CreateItem(itemTemplate, itemTemplate.Transform.Parent);
         if (!item.IsAlive())
@@ -169,7 +168,7 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
         return item;
     }
 
-    private void OnSelectItem(DropdownItem item)
+    private void OnSelectItem(TItem item)
     {
         if (!item.IsSelected)
             item.IsSelected = true;

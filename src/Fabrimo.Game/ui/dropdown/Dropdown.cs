@@ -8,14 +8,14 @@ namespace Fabrimo.Game.UI;
 /// A control that shows its choice through an item widget and, when opened, a list of items made from a template, in
 /// a canvas of its own above a blocker that closes it on a click anywhere else.
 /// </summary>
-public abstract partial class Dropdown<OptionData, DropdownItem>
+public abstract partial class Dropdown<TOption, TItem>
     : Selectable,
         IDropdownStyleReceiver,
         IQVDropDown,
         IHandlesPointerClick,
         IHandlesSubmit,
         IHandlesCancel
-    where DropdownItem : DropdownItem<OptionData>
+    where TItem : DropdownItem<TOption>
 {
     public const int ListSortingOrder = 30000;
     private const float FadeSeconds = 0.15f;
@@ -24,7 +24,7 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
     protected RectTransform? m_Template;
 
     [Authored]
-    protected DropdownItem? templateItem;
+    protected TItem? templateItem;
 
     [Authored]
     protected SceneObject? content;
@@ -36,7 +36,7 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
     private int m_Value;
 
     [Authored]
-    private List<OptionData> m_Options = [];
+    private List<TOption> m_Options = [];
 
     [Authored]
     private DropdownEvent m_OnValueChanged = new();
@@ -44,13 +44,13 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
     [Authored]
     private Callback m_OnOpened = new();
 
-    private readonly List<DropdownItem> m_Items = [];
+    private readonly List<TItem> m_Items = [];
     private readonly TweenRunner<FloatTween> m_AlphaTweenRunner = new();
     private SceneObject? m_Dropdown;
     private SceneObject? m_Blocker;
     private CallbackTimer? destroyTimer;
     private bool validTemplate;
-    private DropdownItem? currentItem;
+    private TItem? currentItem;
     private bool wantToBeInteractable = true;
     private int selectionIndex;
 
@@ -64,7 +64,7 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
         }
     }
 
-    public DropdownItem? TemplateItem
+    public TItem? TemplateItem
     {
         get => templateItem;
         set
@@ -90,7 +90,7 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
         set => SetValue(value, false);
     }
 
-    public List<OptionData> options
+    public List<TOption> options
     {
         get => m_Options;
         set
@@ -106,14 +106,14 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
     /// <summary>Raised on every request to open, also when nothing opens.</summary>
     public Callback onOpened => m_OnOpened;
 
-    public DropdownItem? CurrentItem => currentItem;
+    public TItem? CurrentItem => currentItem;
 
     /// <summary>The open list, also while it fades out.</summary>
     public SceneObject? List => m_Dropdown.IfAlive();
 
     public SceneObject? Blocker => m_Blocker.IfAlive();
 
-    public IReadOnlyList<DropdownItem> Items => m_Items;
+    public IReadOnlyList<TItem> Items => m_Items;
 
     public int SelectionIndex => selectionIndex;
 
@@ -127,7 +127,7 @@ public abstract partial class Dropdown<OptionData, DropdownItem>
 
     public Scrollbar? Scrollbar => m_Template?.GetComponentInChildren<Scrollbar>(true);
 
-    public IDropdownItem? ItemTemplate => m_Template?.GetComponentInChildren<DropdownItem>(true);
+    public IDropdownItem? ItemTemplate => m_Template?.GetComponentInChildren<TItem>(true);
 
     public void SetValueForceCallback(int newValue) => SetValue(newValue, true);
 

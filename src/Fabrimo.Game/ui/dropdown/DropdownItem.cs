@@ -3,7 +3,7 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.UI;
 
 /// <summary>A widget that shows one option of a dropdown: in its list, or closed as its current value.</summary>
-public abstract class DropdownItem<OptionData> : VantelBehaviour, IDropdownItem
+public abstract class DropdownItem<TOption> : VantelBehaviour, IDropdownItem
 {
     public abstract bool IsSelected { get; set; }
 
@@ -18,7 +18,7 @@ public abstract class DropdownItem<OptionData> : VantelBehaviour, IDropdownItem
     /// <summary>Shows what the item shows without data.</summary>
     public abstract void Reset();
 
-    public abstract void UpdateData(OptionData data);
+    public abstract void UpdateData(TOption data);
 
     public abstract void SetStyle(DropdownStyle style);
 

@@ -17,7 +17,7 @@ public sealed class HelpIndicator : VantelBehaviour
     public bool startActive;
 
     [Authored]
-    public bool useScale = true;
+    private bool useScale = true;
 
     private Image? image;
     private float alpha;
@@ -50,7 +50,8 @@ public sealed class HelpIndicator : VantelBehaviour
     {
         if (!Enabled || IndicatorImage is not { } shown)
             return;
-        if (SystemManager.Instance?.TimeManager?.HasPauseSource(TimeManager.PauseSource.SystemMenu) == true)
+        // The system menu stops the pulse; outside a level there is no such menu.
+        if (Level.TryGet<TimeManager>(out var clock) && clock.HasPauseSource(TimeManager.PauseSource.SystemMenu))
             return;
         var size = ((RectTransform)Transform).Rect.Size;
         if (size.X <= 0 || size.Y <= 0)

@@ -6,7 +6,7 @@ namespace Fabrimo.Game.UI;
 public sealed class HoverActivator : VantelBehaviour, IHandlesPointerEnter, IHandlesPointerExit
 {
     [Authored]
-    public List<SceneObject> titleContainers = [];
+    private List<SceneObject> titleContainers = [];
 
     [Authored]
     public CanvasGroupController? controller;

@@ -76,7 +76,8 @@ public sealed class HoverCursor : VantelBehaviour, IHandlesPointerEnter, IHandle
 
     private void PopStyles()
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.InputManager?.PopMousePointerStyle(this);
+        // Called as the cursor is destroyed, which may come after the run's input manager when the engine stops.
+        if (RunWide.TryGet<InputModuleManager>(out var input))
+            input.PopMousePointerStyle(this);
     }
 }

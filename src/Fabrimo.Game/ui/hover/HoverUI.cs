@@ -12,10 +12,10 @@ public sealed class HoverUI : VantelBehaviour, IPoolable
     public FollowGameObject? follower;
 
     [Authored]
-    public bool delayedDestruction;
+    private bool delayedDestruction;
 
     [Authored]
-    public bool followMouse;
+    private bool followMouse;
 
     private SceneObject? target;
     private bool isDestroyed;

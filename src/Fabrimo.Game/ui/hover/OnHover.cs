@@ -30,13 +30,9 @@ public sealed class OnHover : VantelBehaviour, IHandlesPointerEnter, IHandlesPoi
             Log.Warning("Trying to create already created hover UI", this);
             return;
         }
-        if (
-            hoverUI is null
-            || !StaticManagers.HasInstance
-            || StaticManagers.Instance.ObjectPoolManager is not { } pools
-        )
+        if (hoverUI is null)
             return;
-        ui = pools.GetPooledPrefab(hoverUI, null);
+        ui = RunWide.Get<ObjectPoolManager>().GetPooledPrefab(hoverUI, null);
         ui?.SetTarget(SceneObject);
     }
 
@@ -45,7 +41,7 @@ public sealed class OnHover : VantelBehaviour, IHandlesPointerEnter, IHandlesPoi
         if (ui is null)
             return;
         // As a scene is torn down the panel may be gone before its source.
-        if (ui.IsAlive() && StaticManagers.HasInstance && StaticManagers.Instance.ObjectPoolManager is { } pools)
+        if (ui.IsAlive() && RunWide.TryGet<ObjectPoolManager>(out var pools))
             pools.ReleasePooledPrefab(ui);
         ui = null;
     }

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using AbilityState = Fabrimo.Game.Progression.ActivatedAbilityManager.Ability.AbilityState;
@@ -21,10 +22,10 @@ public sealed class AbilityButton : VantelBehaviour
     public Image? activeFillMask;
 
     [Authored]
-    public CanvasParticles? activateParticle;
+    private CanvasParticles? activateParticle;
 
     [Authored]
-    public TweenEffectRunner? iconPulsingEffect;
+    private TweenEffectRunner? iconPulsingEffect;
 
     [Authored]
     public VantelAudioEvent? activateSound;
@@ -175,10 +176,7 @@ public sealed class AbilityButton : VantelBehaviour
                 RefreshTimeLeft();
                 break;
             case AbilityState.Ready:
-                SetInteractable(
-                    data.Cost <= Economy.Money.Zero
-                        || SystemManager.Instance?.EconomyManager?.CanAfford(data.Cost) == true
-                );
+                SetInteractable(data.Cost <= Economy.Money.Zero || Level.Get<EconomyManager>().CanAfford(data.Cost));
                 break;
         }
     }

@@ -50,7 +50,7 @@ public sealed partial class AbilityUI
             new()
             {
                 Color = Palette.Get(colour),
-                FillDirection = FillDirection.Right,
+                FillDirection = ImageFillDirection.Right,
                 CatchesPointer = false,
                 CornerRadius = 3,
             };

@@ -28,6 +28,8 @@ public sealed partial class AbilityUI : QVUINotificationElement
     private readonly List<AbilityButton> listAbilityButtons = [];
     private int index;
 
+    private TechManager? techs;
+
     public IReadOnlyList<AbilityButton> Buttons => listAbilityButtons;
 
     public int SelectedIndex => index;
@@ -35,7 +37,8 @@ public sealed partial class AbilityUI : QVUINotificationElement
     protected override void Initialize()
     {
         base.Initialize();
-        var abilities = SystemManager.Instance?.ActivatedAbilityManager;
+        // The bar also stands without a level, as under a bare notice column; then it has no abilities.
+        Level.TryGet<ActivatedAbilityManager>(out var abilities);
         listAbilityButtons.Clear();
         Setup(marketManipulation, abilities?.MarketManipulation);
         Setup(volunteers, abilities?.Volunteers);
@@ -43,14 +46,14 @@ public sealed partial class AbilityUI : QVUINotificationElement
         Setup(workerOverdrive, abilities?.WorkerOverdrive);
         Setup(machineOverdrive, abilities?.MachineOverdrive);
         RefreshButtonState();
-        if (SystemManager.Instance?.TechManager is { } techs)
+        if (Level.TryGet(out techs))
             techs.OnTechBought += OnTechBought;
     }
 
     protected override void OnDestroying()
     {
         base.OnDestroying();
-        if (SystemManager.HasInstance && SystemManager.Instance?.TechManager is { } techs)
+        if (techs.IsAlive())
             techs.OnTechBought -= OnTechBought;
     }
 

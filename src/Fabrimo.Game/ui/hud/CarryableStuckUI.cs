@@ -8,7 +8,7 @@ namespace Fabrimo.Game.UI;
 public sealed class CarryableStuckUI : VantelBehaviour, IPoolable
 {
     [Authored]
-    public FollowGameObject? follow;
+    private FollowGameObject? follow;
 
     private ICarryable? carryable;
 

@@ -56,7 +56,7 @@ public sealed class ErrorIcon : VantelBehaviour, IPoolable
         active = true;
         if (errorText is not null)
             errorText.Text = "";
-        modeSwitch = SystemManager.Instance?.LevelManager?.ModeSwitch;
+        modeSwitch = Level.Get<LevelManager>().ModeSwitch;
         if (modeSwitch is not null)
             modeSwitch.OnCameraModeExitEvent += OnCameraModeExit;
     }
@@ -77,7 +77,7 @@ public sealed class ErrorIcon : VantelBehaviour, IPoolable
             return;
         active = false;
         Clear();
-        if (modeSwitch is not null && SystemManager.HasInstance)
+        if (modeSwitch.IsAlive())
             modeSwitch.OnCameraModeExitEvent -= OnCameraModeExit;
         modeSwitch = null;
     }

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 
 namespace Fabrimo.Game.UI;
 
@@ -18,12 +19,8 @@ public class HUDAllowBase : VantelBehaviour
 
     public void ClearFocus()
     {
-        if (
-            navRoot.IsAlive()
-            && StaticManagers.HasInstance
-            && StaticManagers.Instance.InputModule?.IsInStack(navRoot) == true
-        )
-            navRoot.RemoveFromInputStack();
+        if (navRoot is { } root && root.IsAlive() && RunWide.Get<InputModuleManager>().StandardModule.IsInStack(root))
+            root.RemoveFromInputStack();
     }
 }
 
@@ -40,7 +37,7 @@ public sealed class HUDAllowPanel : HUDAllowBase
 public sealed class HUDAllowNotification : HUDAllowBase
 {
     [Authored]
-    public QVUINotificationWidget? notificationWidget;
+    private QVUINotificationWidget? notificationWidget;
 
     public override bool IsAllowToPush() =>
         (notificationWidget.IfAlive() ?? QVUINotificationWidget.Instance.IfAlive()) is { } column

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.UI;
 
@@ -29,12 +30,15 @@ public sealed class HUDToolButton : VantelBehaviour
     [Authored]
     public Button? button;
 
+    // The buttons are first refreshed while the factory scene is built, before its managers stand; those tools are
+    // then not yet available, and the play screen refreshes them again as it starts.
     public static bool IsAvailable(QVMainGameUI registry, HUDTool tool) =>
         tool switch
         {
             HUDTool.Planning => registry.planningModeUI.IsAlive()
-                && registry.Level?.LevelManager?.ModeSwitch is not null,
-            HUDTool.Zones => registry.Level?.ZoneManager is not null,
+                && Level.TryGet<LevelManager>(out var level)
+                && level.ModeSwitch is not null,
+            HUDTool.Zones => Level.TryGet<ZoneManager>(out _),
             _ => WindowOf(registry, tool).IsAlive(),
         };
 

@@ -10,10 +10,10 @@ public sealed partial class InformationWindow : UIView
     public GlobalizedText? titleText;
 
     [Authored]
-    public GlobalizedText? contentText;
+    private GlobalizedText? contentText;
 
     [Authored]
-    public Image? conceptImage;
+    private Image? conceptImage;
 
     [Authored]
     public Button? closeButton;

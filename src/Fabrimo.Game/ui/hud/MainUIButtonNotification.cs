@@ -1,5 +1,7 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;
 
@@ -27,12 +29,11 @@ public abstract class MainUIButtonNotification : VantelBehaviour
     /// <summary>Lights or clears the badge at start, once it listens; by default it starts out.</summary>
     protected virtual void ShowAtStart() => DisableNotification();
 
-    protected static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
     protected override void SimpleStart()
     {
         assignedButton.IfAlive()?.OnClick.AddListener(DisableNotification);
-        if (Level is not null)
+        // A badge seen outside a level, as on a bare play screen, has nothing to listen to.
+        if (Level.Stands)
         {
             BindTrigger();
             bound = true;
@@ -43,7 +44,7 @@ public abstract class MainUIButtonNotification : VantelBehaviour
     protected override void OnDestroying()
     {
         assignedButton.IfAlive()?.OnClick.RemoveListener(DisableNotification);
-        if (bound && Level is not null)
+        if (bound)
             UnbindTrigger();
     }
 }
@@ -57,20 +58,20 @@ public sealed class TechCurrencyNotification : MainUIButtonNotification
             DisableNotification();
     }
 
-    protected override void BindTrigger()
-    {
-        if (Level?.TechManager is { } techs)
-            techs.OnTechPointGiven += OnTechPointGiven;
-    }
+    protected override void BindTrigger() => Level.Get<TechManager>().OnTechPointGiven += OnTechPointGiven;
 
+    // The level's managers may be gone first when the scene is torn down.
     protected override void UnbindTrigger()
     {
-        if (Level?.TechManager is { } techs)
+        if (Level.TryGet<TechManager>(out var techs))
             techs.OnTechPointGiven -= OnTechPointGiven;
     }
 
     private static TechCurrencyValue Available =>
-        Level?.TechManager?.GetCurrencyAvailable(TechCurrency.Basic) ?? TechCurrencyValue.Zero;
+        Level.TryGet<TechManager>(out var techs)
+            ? techs.GetCurrencyAvailable(TechCurrency.Basic)
+            // Outside a level there are no points to spend.
+            : TechCurrencyValue.Zero;
 
     private void OnTechPointGiven(TechCurrency currency, TechCurrencyValue amount)
     {
@@ -82,15 +83,11 @@ public sealed class TechCurrencyNotification : MainUIButtonNotification
 /// <summary>Lights up when a customer rises a level.</summary>
 public sealed class ClientLevelNotification : MainUIButtonNotification
 {
-    protected override void BindTrigger()
-    {
-        if (Level?.ExperienceManager is { } experience)
-            experience.OnCustomerLevelUp += OnCustomerLevelUp;
-    }
+    protected override void BindTrigger() => Level.Get<ExperienceManager>().OnCustomerLevelUp += OnCustomerLevelUp;
 
     protected override void UnbindTrigger()
     {
-        if (Level?.ExperienceManager is { } experience)
+        if (Level.TryGet<ExperienceManager>(out var experience))
             experience.OnCustomerLevelUp -= OnCustomerLevelUp;
     }
 
@@ -100,15 +97,11 @@ public sealed class ClientLevelNotification : MainUIButtonNotification
 /// <summary>Lights up when the market has new offers.</summary>
 public sealed class UpdateMarketNotification : MainUIButtonNotification
 {
-    protected override void BindTrigger()
-    {
-        if (Level?.MarketManager is { } market)
-            market.OnUpdate += EnableNotification;
-    }
+    protected override void BindTrigger() => Level.Get<MarketManager>().OnUpdate += EnableNotification;
 
     protected override void UnbindTrigger()
     {
-        if (Level?.MarketManager is { } market)
+        if (Level.TryGet<MarketManager>(out var market))
             market.OnUpdate -= EnableNotification;
     }
 }
@@ -118,21 +111,18 @@ public sealed class UpgradableWorkersNotification : MainUIButtonNotification
 {
     protected override void ShowAtStart() => Test();
 
-    protected override void BindTrigger()
-    {
-        if (Level?.WorkerManager is { } workers)
-            workers.onUpgradableWorkersAmountChange += Test;
-    }
+    protected override void BindTrigger() => Level.Get<WorkerManager>().onUpgradableWorkersAmountChange += Test;
 
     protected override void UnbindTrigger()
     {
-        if (Level?.WorkerManager is { } workers)
+        if (Level.TryGet<WorkerManager>(out var workers))
             workers.onUpgradableWorkersAmountChange -= Test;
     }
 
     private void Test()
     {
-        if (Level?.WorkerManager?.UpgradableWorkersCount > 0)
+        // Outside a level no worker waits for a promotion.
+        if (Level.TryGet<WorkerManager>(out var workers) && workers.UpgradableWorkersCount > 0)
             EnableNotification();
         else
             DisableNotification();

@@ -15,13 +15,13 @@ public sealed partial class ModeCard : VantelBehaviour
     public GlobalizedText? description;
 
     [Authored]
-    public StringId descriptionKeys = StringId.Empty;
+    private StringId descriptionKeys = StringId.Empty;
 
     [Authored]
-    public StringId descriptionPad = StringId.Empty;
+    private StringId descriptionPad = StringId.Empty;
 
     [Authored]
-    public StringId descriptionTouch = StringId.Empty;
+    private StringId descriptionTouch = StringId.Empty;
 
     [Authored]
     public List<ModeCardLine> lines = [];

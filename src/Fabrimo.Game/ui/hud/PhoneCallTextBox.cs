@@ -15,7 +15,7 @@ public sealed partial class PhoneCallTextBox : UIView
     public DialogueText? dialogueText;
 
     [Authored]
-    public VideoAnimationRunner? videoAnimationRunner;
+    private VideoAnimationRunner? videoAnimationRunner;
 
     [Authored]
     public Image? imageCostumerLogo;
@@ -71,7 +71,7 @@ public sealed partial class PhoneCallTextBox : UIView
         base.OnShow();
         PushInputContext();
         acceptButton?.OnClick.AddListener(Hide);
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.TextBox);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.TextBox);
     }
 
     protected override void OnHide()
@@ -79,7 +79,9 @@ public sealed partial class PhoneCallTextBox : UIView
         base.OnHide();
         RemoveFromInputStack();
         acceptButton?.OnClick.RemoveListener(Hide);
-        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.TextBox);
+        // A call still open when the level is torn down has no clock left to start again.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.Unpause(TimeManager.PauseSource.TextBox);
         SceneObject.Destroy();
     }
 

@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
@@ -136,7 +137,7 @@ public sealed class PlayScreenKeys
             registry.shopUI,
             registry.lensesWindow,
         ];
-        var top = StaticManagers.HasInstance ? StaticManagers.Instance.InputModule?.TopOfStack(false) : null;
+        var top = RunWide.Get<InputModuleManager>().StandardModule.TopOfStack(false);
         if (top is not Component part || !part.IsAlive())
             return null;
         foreach (var window in windows)
@@ -250,7 +251,8 @@ public sealed class PlayScreenKeys
     /// </summary>
     private void FlyUpOrDown()
     {
-        if (SystemManager.Instance?.LevelManager is not { Navigation: { } view } level || view.IsIntroPlaying)
+        var level = Level.Get<LevelManager>();
+        if (level.Navigation is not { } view || view.IsIntroPlaying)
             return;
         if (level.ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
             return;
@@ -267,7 +269,8 @@ public sealed class PlayScreenKeys
 
     private void StartZones()
     {
-        if (SystemManager.Instance?.ZoneManager is not { } zones)
+        // A level without zones has no zone tool to start.
+        if (!Level.TryGet<ZoneManager>(out var zones))
             return;
         if (registry.zonesButtonBlocker is { IsBlocked: true })
         {
@@ -298,11 +301,10 @@ public sealed class PlayScreenKeys
 
     private static bool MaySaveOrLoad()
     {
-        var level = SystemManager.Instance;
         return !saving
             && SaveSystem.IsEnabled
             && !SaveSystem.IsLoading
-            && level?.LevelManager?.CurrentGameState is null or LevelManager.GameState.Normal
+            && Level.Get<LevelManager>().CurrentGameState == LevelManager.GameState.Normal
             && !QVBlocker.IsBlocked(QVBlockerId.SaveGameReload);
     }
 
@@ -311,19 +313,17 @@ public sealed class PlayScreenKeys
     {
         if (!MaySaveOrLoad())
             return;
-        var level = SystemManager.Instance;
-        var summary = level?.ExperienceManager?.GetSaveLevelData() ?? new SaveSystem.GroupLevelData();
+        var summary = Level.Get<ExperienceManager>().GetSaveLevelData();
         saving = true;
         SaveSystem.Save(
             QuickSaveName(SaveSystem.CurrentFactoryName),
-            level?.LevelManager?.SaveCamera,
+            Level.Get<LevelManager>().SaveCamera,
             summary,
             false,
             result =>
             {
                 saving = false;
-                if (StaticManagers.HasInstance)
-                    StaticManagers.Instance.Profile?.Save();
+                RunWide.Get<PersistentProfile>().Save();
                 if (result == QVSaveDataResult.Success)
                 {
                     SaveSounds.Saved();
@@ -336,7 +336,7 @@ public sealed class PlayScreenKeys
                 }
             }
         );
-        level?.SaveManager?.RunSaveAnimation();
+        Level.Get<SaveManager>().RunSaveAnimation();
     }
 
     /// <summary>Loads the newest quick save through the loading screen, without asking.</summary>
@@ -354,7 +354,7 @@ public sealed class PlayScreenKeys
         SaveSystem.Load(meta, success =>
         {
             if (success)
-                StaticManagers.Instance.InputManager?.Clear();
+                RunWide.Get<InputModuleManager>().Clear();
             QVBlocker.Clear();
             if (!success)
                 SaveDialogs.Tell(new StringId("S_SAVEBROWSER_LOAD_FAILED"), meta.factoryName ?? "");
@@ -375,8 +375,8 @@ public sealed class PlayScreenKeys
             DialogAnswerContext.Push(dialog);
             return;
         }
-        SystemManager.Instance?.NotificationManager?.SendNotification(
-            new Notification(text) { Style = Notification.VisualStyle.Small, TimeoutValue = 4 }
-        );
+        Level
+            .Get<NotificationManager>()
+            .SendNotification(new Notification(text) { Style = Notification.VisualStyle.Small, TimeoutValue = 4 });
     }
 }

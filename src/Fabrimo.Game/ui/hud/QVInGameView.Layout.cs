@@ -252,7 +252,7 @@ public sealed partial class QVInGameView
         {
             Color = Palette.Get("teal"),
             CornerRadius = 7,
-            FillDirection = FillDirection.Clockwise,
+            FillDirection = ImageFillDirection.Clockwise,
             CatchesPointer = false,
         };
         var corner = Box("Market update", ring, new LayoutElement { IgnoreLayout = true });

@@ -103,10 +103,8 @@ public sealed partial class QVInGameView : QVSingleton<QVInGameView>
 
     private static void GoHome()
     {
-        if (
-            SystemManager.Instance?.LevelManager is { } level
-            && level.ModeSwitch?.TargetMode is null or Presentation.CameraSwitch.Mode.Live
-        )
+        var level = Level.Get<LevelManager>();
+        if (level.ModeSwitch?.TargetMode is null or Presentation.CameraSwitch.Mode.Live)
             level.Navigation?.GoHome();
     }
 
@@ -115,7 +113,9 @@ public sealed partial class QVInGameView : QVSingleton<QVInGameView>
     private static void StartZones()
     {
         QVMainGameUI.CloseEverything();
-        SystemManager.Instance?.ZoneManager?.StartZonePlacement();
+        // A level without zones has no zone tool to start.
+        if (Level.TryGet<ZoneManager>(out var zones))
+            zones.StartZonePlacement();
     }
 
     private static QVMainGameUI? Registry => QVMainGameUI.HasInstance ? QVMainGameUI.Instance : null;

@@ -1,8 +1,10 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -108,14 +110,15 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
         if (!mainUICanvasController.IsAlive())
             return;
         mainUICanvasController.Hide();
-        if (hudMain.IsAlive() && StaticManagers.HasInstance)
+        if (hudMain.IsAlive())
             hudMain.RemoveFromInputStack();
     }
 
     /// <summary>Levels count from 0 inside and from 1 on the screen.</summary>
     public void OnBaseLevelUp()
     {
-        if (SystemManager.Instance?.ExperienceManager is not { } experience)
+        // A play screen shown without a level, as a bare interface, has no level to count.
+        if (!Level.TryGet<ExperienceManager>(out var experience))
             return;
         var level = experience.BaseLevel;
         factoryLevelText.IfAlive()?.Text = (level + 1).ToString(Localisation.Manager.Culture);
@@ -127,7 +130,7 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
 
     protected override void SimpleStart()
     {
-        if (SystemManager.Instance?.ExperienceManager is { } experience)
+        if (Level.TryGet<ExperienceManager>(out var experience))
             experience.OnBaseLevelUp += OnBaseLevelUp;
         if (hintUI.IsAlive())
         {
@@ -157,11 +160,9 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
     // The ring on the market button empties as the next market update comes nearer.
     protected override void VantelUpdate()
     {
-        if (Level?.MarketManager is { } market)
+        if (Level.TryGet<MarketManager>(out var market))
             marketUpdateTimerImage!.FillAmount = Math.Clamp(market.NormalizedTimeToNextUpdate, 0, 1);
     }
-
-    internal SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
 
     /// <summary>Puts on the bottom bar the buttons whose windows exist, and the bar only if it has one.</summary>
     public void RefreshToolButtons()
@@ -179,7 +180,7 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
             pause.SceneObject.SetActive(pauseWindow.IsAlive());
     }
 
-    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+    private static CameraSwitch? ModeSwitch => Level.Get<LevelManager>().ModeSwitch;
 
     private static void Open(UIWindowBase? window)
     {
@@ -191,7 +192,7 @@ public sealed partial class QVMainGameUI : QVSingleton<QVMainGameUI>
 
     private void PushHud()
     {
-        if (hudMain.IsAlive() && StaticManagers.HasInstance && StaticManagers.Instance.InputModule is not null)
+        if (hudMain.IsAlive())
             hudMain.PushInputContext();
     }
 }

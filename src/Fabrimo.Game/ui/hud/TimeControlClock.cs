@@ -18,7 +18,8 @@ internal struct TimeControlClock
     public TimeControlClock() =>
         (cachedHours, cachedMinutes, cachedDayCount) = (int.MinValue, int.MinValue, int.MinValue);
 
-    public static TimeManager? Clock => SystemManager.HasInstance ? SystemManager.Instance!.TimeManager : null;
+    /// <summary>The level's clock; none outside a level, where the widget shows a stopped clock.</summary>
+    public static TimeManager? Clock => Level.TryGet<TimeManager>(out var clock) ? clock : null;
 
     /// <summary>
     /// Whether the mode went to the clock. A tool that holds the game stopped keeps it so, and the widget shows the

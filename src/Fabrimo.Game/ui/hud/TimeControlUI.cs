@@ -18,22 +18,22 @@ public sealed class TimeControlUI : UIGenericElement
     public ZKToggle? speedToggle;
 
     [Authored]
-    public Image? playButtonIcon;
+    private Image? playButtonIcon;
 
     [Authored]
-    public Sprite? normalSpeedIcon;
+    private Sprite? normalSpeedIcon;
 
     [Authored]
-    public Sprite? fastSpeedIcon;
+    private Sprite? fastSpeedIcon;
 
     [Authored]
-    public Sprite? fastestSpeedIcon;
+    private Sprite? fastestSpeedIcon;
 
     [Authored]
-    public GlobalizedText? daysPastText;
+    private GlobalizedText? daysPastText;
 
     [Authored]
-    public TextLabel? clockText;
+    private TextLabel? clockText;
 
     private bool refreshing;
     private TimeControlClock shown = new();

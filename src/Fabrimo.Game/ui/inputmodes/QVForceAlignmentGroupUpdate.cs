@@ -4,13 +4,13 @@ namespace Fabrimo.Game.UI;
 public sealed class QVForceAlignmentGroupUpdate : Component
 {
     [Authored]
-    public LayoutGroup[] layoutgroups = [];
+    private LayoutGroup[] layoutgroups = [];
 
     [Authored]
-    public Callback DimensionChangeEvent = new();
+    private Callback DimensionChangeEvent = new();
 
     [Authored]
-    public ColumnLayout? verticalLayoutGroup;
+    private ColumnLayout? verticalLayoutGroup;
 
     private Vector2 lastSize;
 

@@ -42,7 +42,7 @@ public sealed class QVPlatformObject : InputModeFollower
     public bool keyboard = true;
 
     [Authored]
-    public bool touch = true;
+    private bool touch = true;
 
     protected override void OnCreate()
     {

@@ -28,8 +28,7 @@ public abstract class InventoryUILocatedEntry : VantelBehaviour
         textTitle?.SetStringId(title);
     }
 
-    protected static void SendCameraTo(Vector3 position) =>
-        SystemManager.Instance?.LevelManager?.Navigation?.SendTo(position);
+    protected static void SendCameraTo(Vector3 position) => Level.Get<LevelManager>().Navigation?.SendTo(position);
 
     protected static void CloseInventory() =>
         (QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.InventoryWindow : null).IfAlive()?.CloseWindow();

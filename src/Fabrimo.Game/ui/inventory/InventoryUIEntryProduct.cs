@@ -41,22 +41,23 @@ public sealed class InventoryUIEntryProduct : VantelBehaviour
 
     public bool IsScrapped => isScrapped;
 
-    private static ActiveProductManager? Stock => SystemManager.Instance?.ActiveProductManager;
+    private static ActiveProductManager Stock => Level.Get<ActiveProductManager>();
 
     public void SetupVariant(ProductVariant shown)
     {
         variant = shown;
         if (icon.IsAlive() && shown.Icon is { } sprite)
             icon.Sprite = sprite;
-        if (StaticManagers.Instance.ProductManager?.GetProductData(shown.ProductId) is { } data)
+        if (RunWide.Get<StaticProductManager>().GetProductData(shown.ProductId) is { } data)
             title?.SetStringId(data.DisplayName);
         Refresh();
     }
 
     public void Refresh()
     {
-        if (variant is null || Stock is not { } stock)
+        if (variant is null)
             return;
+        var stock = Stock;
         availableCount = stock.TotalAvailableVariantCount(variant);
         sellableCount = stock.TotalAvailableSellableVariantCount(variant);
         amountText?.Text =
@@ -68,9 +69,9 @@ public sealed class InventoryUIEntryProduct : VantelBehaviour
 
     public void OnButtonScrapClicked()
     {
-        if (variant is null || Stock is not { } stock)
+        if (variant is null)
             return;
-        var stacks = stock.GetProductStacksOfVariant(variant);
+        var stacks = Stock.GetProductStacksOfVariant(variant);
         if (sellableCount > 0 && stacks.Count > 0 && stacks[0].AvailableAmount >= 1)
             ScrapAll();
     }
@@ -78,14 +79,13 @@ public sealed class InventoryUIEntryProduct : VantelBehaviour
     public void ScrapAll()
     {
         isScrapped = true;
-        if (variant is not null && Stock is { } stock)
+        if (variant is not null)
         {
-            foreach (var stack in stock.GetSellableProductStacksOfVariant(variant).ToList())
+            foreach (var stack in Stock.GetSellableProductStacksOfVariant(variant).ToList())
                 stack.Sell(null, null);
         }
         textScrap?.SetStringId(ScrappedText);
-        if (StaticManagers.Instance.AudioManager is { } audio)
-            audio.GenericScrap.PlayIfNotNull();
+        UISounds.Play(static audio => audio.GenericScrap);
         Refresh();
     }
 

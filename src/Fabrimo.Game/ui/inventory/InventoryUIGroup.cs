@@ -23,7 +23,7 @@ public sealed class InventoryUIGroup : VantelBehaviour
     public Toggle? toggle;
 
     [Authored]
-    public QVUIAnimationModule? onSelectedAnimation;
+    private QVUIAnimationModule? onSelectedAnimation;
 
     private readonly List<InventoryUIEntryMachine> listMachineEntries = [];
     private Machine? machine;

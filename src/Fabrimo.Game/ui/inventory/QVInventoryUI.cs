@@ -15,13 +15,13 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
     public QVUITabView? tabView;
 
     [Authored]
-    public Transform? contentProduction;
+    private Transform? contentProduction;
 
     [Authored]
-    public Transform? contentRecreation;
+    private Transform? contentRecreation;
 
     [Authored]
-    public Transform? contentGoods;
+    private Transform? contentGoods;
 
     [Authored]
     public SceneObject? textNoEntryProduction;
@@ -33,19 +33,19 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
     public SceneObject? textNoEntryGoods;
 
     [Authored]
-    public InventoryUIGroup? prefabMachineGroup;
+    private InventoryUIGroup? prefabMachineGroup;
 
     [Authored]
-    public InventoryUIEntryMachine? prefabMachineEntry;
+    private InventoryUIEntryMachine? prefabMachineEntry;
 
     [Authored]
-    public InventoryUIEntryRelaxation? prefabRelaxationEntry;
+    private InventoryUIEntryRelaxation? prefabRelaxationEntry;
 
     [Authored]
-    public InventoryUIEntryDecoration? prefabDecorationEntry;
+    private InventoryUIEntryDecoration? prefabDecorationEntry;
 
     [Authored]
-    public InventoryUIEntryProduct? prefabProductEntry;
+    private InventoryUIEntryProduct? prefabProductEntry;
 
     private readonly Dictionary<ProductVariant, InventoryUIEntryProduct> productLookup = [];
     private readonly List<InventoryUIGroup> listMachineGroups = [];
@@ -75,8 +75,6 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
 
     public IReadOnlyList<InventoryUIEntryRelaxation> RelaxationItems => listRelaxationEntries;
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
     protected override void SimpleStart() => Attach();
 
     /// <summary>
@@ -85,51 +83,43 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
     /// </summary>
     public void Attach()
     {
-        if (subscribed || Level is not { } level)
+        if (subscribed)
             return;
-        if (level.ActiveProductManager is { } stock)
-            stock.OnVariantAmountChanged += UpdateProductCount;
-        if (level.ActiveMachineManager is { } machines)
-        {
-            machines.OnMachineRegistered += OnMachineRegistered;
-            machines.OnMachineDisassembled += OnMachineDisassembled;
-        }
-        if (level.RoomManager is { } rooms)
-        {
-            rooms.onRelaxationItemAssembled.Raised += OnRelaxationItemAssembled;
-            rooms.onRelaxationItemDisassembled.Raised += OnRelaxationItemDisassembled;
-            rooms.onDecorationItemAssembled.Raised += OnDecorationItemAssembled;
-            rooms.onDecorationItemDisassembled.Raised += OnDecorationItemDisassembled;
-        }
+        var stock = Level.Get<ActiveProductManager>();
+        var machines = Level.Get<ActiveMachineManager>();
+        var rooms = Level.Get<RoomManager>();
+        stock.OnVariantAmountChanged += UpdateProductCount;
+        machines.OnMachineRegistered += OnMachineRegistered;
+        machines.OnMachineDisassembled += OnMachineDisassembled;
+        rooms.onRelaxationItemAssembled.Raised += OnRelaxationItemAssembled;
+        rooms.onRelaxationItemDisassembled.Raised += OnRelaxationItemDisassembled;
+        rooms.onDecorationItemAssembled.Raised += OnDecorationItemAssembled;
+        rooms.onDecorationItemDisassembled.Raised += OnDecorationItemDisassembled;
         subscribed = true;
-        foreach (var data in level.ActiveProductManager?.AllVariants() ?? [])
+        foreach (var data in stock.AllVariants())
         {
             if (data.Variant is { } variant)
                 UpdateProductCount(variant);
         }
-        foreach (var machine in level.ActiveMachineManager?.GetMachines().ToList() ?? [])
+        foreach (var machine in machines.GetMachines().ToList())
             OnMachineRegistered(machine);
     }
 
     protected override void OnDestroying()
     {
         base.OnDestroying();
-        if (!subscribed || Level is not { } level)
+        // When the level is torn down its managers go with it, and there is nothing to leave.
+        if (!subscribed || !Level.Stands)
             return;
-        if (level.ActiveProductManager is { } stock)
-            stock.OnVariantAmountChanged -= UpdateProductCount;
-        if (level.ActiveMachineManager is { } machines)
-        {
-            machines.OnMachineRegistered -= OnMachineRegistered;
-            machines.OnMachineDisassembled -= OnMachineDisassembled;
-        }
-        if (level.RoomManager is { } rooms)
-        {
-            rooms.onRelaxationItemAssembled.Raised -= OnRelaxationItemAssembled;
-            rooms.onRelaxationItemDisassembled.Raised -= OnRelaxationItemDisassembled;
-            rooms.onDecorationItemAssembled.Raised -= OnDecorationItemAssembled;
-            rooms.onDecorationItemDisassembled.Raised -= OnDecorationItemDisassembled;
-        }
+        Level.Get<ActiveProductManager>().OnVariantAmountChanged -= UpdateProductCount;
+        var machines = Level.Get<ActiveMachineManager>();
+        machines.OnMachineRegistered -= OnMachineRegistered;
+        machines.OnMachineDisassembled -= OnMachineDisassembled;
+        var rooms = Level.Get<RoomManager>();
+        rooms.onRelaxationItemAssembled.Raised -= OnRelaxationItemAssembled;
+        rooms.onRelaxationItemDisassembled.Raised -= OnRelaxationItemDisassembled;
+        rooms.onDecorationItemAssembled.Raised -= OnDecorationItemAssembled;
+        rooms.onDecorationItemDisassembled.Raised -= OnDecorationItemDisassembled;
     }
 
     protected override void OnWindowOpened()
@@ -190,9 +180,9 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
     /// <summary>Only a variant with a stack that can still be taken gets a row.</summary>
     public void CreateProduct(ProductVariant variant)
     {
-        var stock = Level?.ActiveProductManager;
-        if (stock is null || !prefabProductEntry.IsAlive() || !contentGoods.IsAlive())
+        if (!prefabProductEntry.IsAlive() || !contentGoods.IsAlive())
             return;
+        var stock = Level.Get<ActiveProductManager>();
         var available = false;
         foreach (var stack in stock.GetProductStacksOfVariant(variant))
             available |= !stack.IsSold && stack.AvailableAmount > 0;
@@ -282,7 +272,7 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
     /// <summary>Takes in what was placed while the window was shut, and lets go of what was taken away.</summary>
     private void ReconcileRecreation()
     {
-        var owned = Level?.RoomManager?.RoomObjects.ToList() ?? [];
+        var owned = Level.Get<RoomManager>().RoomObjects.ToList();
         foreach (var roomObject in owned)
         {
             if (roomObject is RelaxationItem relaxation)

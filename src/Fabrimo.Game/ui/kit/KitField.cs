@@ -21,8 +21,7 @@ public sealed class KitField : Component
         if (field.IsEditing && context is null)
         {
             context = new InputFieldInputContext(field);
-            if (StaticManagers.HasInstance)
-                StaticManagers.Instance.InputModule?.PushInputContext(context);
+            RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(context);
         }
         else if (!field.IsEditing && context is not null)
             Release();

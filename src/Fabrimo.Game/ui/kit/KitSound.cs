@@ -37,7 +37,6 @@ public sealed class KitSound : Component
 
     private static void Play()
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.AudioManager?.UIButtonClick.PlayIfNotNull();
+        UISounds.Play(static audio => audio.UIButtonClick);
     }
 }

@@ -33,7 +33,7 @@ public sealed class ExperienceBar : VantelBehaviour
     public TextLabel? numberText;
 
     [Authored]
-    public float catchupSpeed = 1;
+    private float catchupSpeed = 1;
 
     [Authored]
     public BarType barType;
@@ -45,7 +45,7 @@ public sealed class ExperienceBar : VantelBehaviour
     private Customer? customer;
 
     [Authored]
-    public Image? targetImageChild;
+    private Image? targetImageChild;
 
     private float currentLevelProgress;
     private ScreenCanvas? canvas;
@@ -77,9 +77,7 @@ public sealed class ExperienceBar : VantelBehaviour
     {
         if (!canvas.IsAlive() || !canvas.IsActiveAndEnabled)
             return;
-        if (SystemManager.Instance?.ExperienceManager.IfAlive() is not { } experience)
-            return;
-        if (!Read(experience, out var progress, out var amount, out var needed))
+        if (!Read(Level.Get<ExperienceManager>(), out var progress, out var amount, out var needed))
             return;
 
         var step = Math.Clamp(Time.UnscaledDelta * catchupSpeed, 0, MaxCatchupStep);

@@ -26,13 +26,13 @@ public sealed class ExperienceGainBar : VantelBehaviour
 
     // The level-up burst.
     [Authored]
-    public TweenEffectRunner? uiParticleSystem;
+    private TweenEffectRunner? uiParticleSystem;
 
     [Authored]
-    public TweenRunner tween = new(new AnyTweenFunction("smoothStep"), scaledTime: false);
+    private TweenRunner tween = new(new AnyTweenFunction("smoothStep"), scaledTime: false);
 
     [Authored]
-    public VantelAudioEvent? increaseSound;
+    private VantelAudioEvent? increaseSound;
 
     private Action? onComplete;
     private float catchupProgress;
@@ -67,8 +67,6 @@ public sealed class ExperienceGainBar : VantelBehaviour
 
     /// <summary>How many times the bar has levelled up since it was made.</summary>
     public int LevelUps { get; private set; }
-
-    private static ExperienceManager? Levels => SystemManager.Instance?.ExperienceManager.IfAlive();
 
     public void Init(Experience startExperience, Experience gainedExperience, LevelingData levelingData)
     {
@@ -107,8 +105,7 @@ public sealed class ExperienceGainBar : VantelBehaviour
     /// </summary>
     public void SetCongreteValue()
     {
-        if (Levels is not { } experience)
-            return;
+        var experience = Level.Get<ExperienceManager>();
         levelingData = experience.BaseLevelingData;
         var now = experience.BaseLevelExperience;
         var progress = experience.BaseLevelProgress;
@@ -144,7 +141,7 @@ public sealed class ExperienceGainBar : VantelBehaviour
         uiParticleSystem?.Run(this, forceReset: true);
         if (animator.IsAlive())
             animator.SetTrigger("LevelUp");
-        Levels?.PlayLevelSound();
+        Level.Get<ExperienceManager>().PlayLevelSound();
     }
 
     public void InitRollOver()
@@ -160,13 +157,12 @@ public sealed class ExperienceGainBar : VantelBehaviour
         targetImage.FillAmount = 0;
         catchupImage.FillAmount = 0;
         animator = GetComponent<Animator>();
-        nextLevelExperience = Levels?.BaseNextLevelExperience ?? Experience.Zero;
+        nextLevelExperience = Level.Get<ExperienceManager>().BaseNextLevelExperience;
     }
 
     protected override void SimpleStart()
     {
-        if (Levels is not { } experience)
-            return;
+        var experience = Level.Get<ExperienceManager>();
         levelingData = experience.BaseLevelingData;
         catchupProgress = 1;
         nextLevelExperience = experience.BaseNextLevelExperience;

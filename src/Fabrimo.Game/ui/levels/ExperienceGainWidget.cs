@@ -73,10 +73,10 @@ public sealed class ExperienceGainWidget : VantelBehaviour
     public void Run(Gain gain)
     {
         currentGain = gain;
-        var factoryTable = SystemManager.Instance?.ExperienceManager?.BaseLevelingData;
-        showsFactory = factoryTable is not null && gain.FactoryStart < factoryTable.MaxLevelExperience;
+        var factoryTable = Level.Get<ExperienceManager>().BaseLevelingData;
+        showsFactory = gain.FactoryStart < factoryTable.MaxLevelExperience;
         if (showsFactory)
-            factoryBar.Init(gain.FactoryStart, gain.FactoryGain, factoryTable!);
+            factoryBar.Init(gain.FactoryStart, gain.FactoryGain, factoryTable);
         factoryBarContainer.SetActive(showsFactory);
 
         var customer = gain.Customer;
@@ -121,9 +121,8 @@ public sealed class ExperienceGainWidget : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        subscribed = SystemManager.Instance?.ExperienceManager.IfAlive();
-        if (subscribed is not null)
-            subscribed.OnBaseExperienceGained += OnBaseExperienceGained;
+        subscribed = Level.Get<ExperienceManager>();
+        subscribed.OnBaseExperienceGained += OnBaseExperienceGained;
     }
 
     protected override void OnDestroying()

@@ -51,27 +51,25 @@ public sealed class LevelCounter : VantelBehaviour
 
     public void OnBaseLevelUp()
     {
-        if (type == LockType.factory && Levels is { } levels)
-            SetText(levels.BaseLevel);
+        if (type == LockType.factory)
+            SetText(Level.Get<ExperienceManager>().BaseLevel);
     }
 
     public void OnMaterialLevelUp(MaterialExpertise material)
     {
-        if (type == LockType.material && material == this.material && Levels is { } levels)
-            SetText(levels.GetMaterialLevel(material));
+        if (type == LockType.material && material == this.material)
+            SetText(Level.Get<ExperienceManager>().GetMaterialLevel(material));
     }
 
     public void OnCustomerLevelUp(Customer customer)
     {
-        if (type == LockType.customer && customer == this.customer && Levels is { } levels)
-            SetText(levels.GetCustomerLevel(customer));
+        if (type == LockType.customer && customer == this.customer)
+            SetText(Level.Get<ExperienceManager>().GetCustomerLevel(customer));
     }
 
     protected override void SimpleStart()
     {
-        subscribed = Levels;
-        if (subscribed is null)
-            return;
+        subscribed = Level.Get<ExperienceManager>();
         subscribed.OnBaseLevelUp += OnBaseLevelUp;
         subscribed.OnMaterialLevelUp += OnMaterialLevelUp;
         subscribed.OnCustomerLevelUp += OnCustomerLevelUp;
@@ -84,12 +82,10 @@ public sealed class LevelCounter : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        if (!SystemManager.HasInstance || !subscribed.IsAlive())
+        if (!subscribed.IsAlive())
             return;
         subscribed.OnBaseLevelUp -= OnBaseLevelUp;
         subscribed.OnMaterialLevelUp -= OnMaterialLevelUp;
         subscribed.OnCustomerLevelUp -= OnCustomerLevelUp;
     }
-
-    private static ExperienceManager? Levels => SystemManager.Instance?.ExperienceManager.IfAlive();
 }

@@ -32,23 +32,22 @@ public sealed class LevelTitle : VantelBehaviour
 
     public void OnBaseLevelUp()
     {
-        if (type == LockType.factory && Levels is { } levels)
-            text?.SetStringId(levels.BaseTitle);
+        if (type == LockType.factory)
+            text?.SetStringId(Level.Get<ExperienceManager>().BaseTitle);
     }
 
     public void OnCustomerLevelUp(Customer customer)
     {
-        if (type != LockType.customer || customer != this.customer || text is null || Levels is not { } levels)
+        if (type != LockType.customer || customer != this.customer || text is null)
             return;
-        text.SetStringId(customer.LevelingData.GetLevelTitle(levels.GetCustomerLevel(customer)));
+        var level = Level.Get<ExperienceManager>().GetCustomerLevel(customer);
+        text.SetStringId(customer.LevelingData.GetLevelTitle(level));
         text.Color = customer.BaseColor;
     }
 
     protected override void SimpleStart()
     {
-        subscribed = Levels;
-        if (subscribed is null)
-            return;
+        subscribed = Level.Get<ExperienceManager>();
         subscribed.OnBaseLevelUp += OnBaseLevelUp;
         subscribed.OnCustomerLevelUp += OnCustomerLevelUp;
         OnBaseLevelUp();
@@ -58,11 +57,9 @@ public sealed class LevelTitle : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        if (!SystemManager.HasInstance || !subscribed.IsAlive())
+        if (!subscribed.IsAlive())
             return;
         subscribed.OnBaseLevelUp -= OnBaseLevelUp;
         subscribed.OnCustomerLevelUp -= OnCustomerLevelUp;
     }
-
-    private static ExperienceManager? Levels => SystemManager.Instance?.ExperienceManager.IfAlive();
 }

@@ -6,10 +6,10 @@ namespace Fabrimo.Game.UI;
 public sealed class LevelToggle : VantelBehaviour
 {
     [Authored]
-    public SceneObject achieved = null!;
+    private SceneObject achieved = null!;
 
     [Authored]
-    public SceneObject notAchieved = null!;
+    private SceneObject notAchieved = null!;
 
     [Authored]
     private TextLabel levelText = null!;

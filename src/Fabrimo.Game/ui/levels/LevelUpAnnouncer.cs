@@ -26,9 +26,8 @@ public sealed class LevelUpAnnouncer : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        experience = SystemManager.Instance?.ExperienceManager;
-        if (experience is not null)
-            experience.OnBaseLevelUp += OnBaseLevelUp;
+        experience = Level.Get<ExperienceManager>();
+        experience.OnBaseLevelUp += OnBaseLevelUp;
     }
 
     protected override bool RunVantelUpdate() => true;

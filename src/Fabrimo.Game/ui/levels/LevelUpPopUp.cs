@@ -22,7 +22,7 @@ public sealed partial class LevelUpPopUp : VantelBehaviour
     public GlobalizedText? headText;
 
     [Authored]
-    public GlobalizedText? pointsText;
+    private GlobalizedText? pointsText;
 
     [Authored]
     public Transform? rewardHolder;
@@ -43,11 +43,9 @@ public sealed partial class LevelUpPopUp : VantelBehaviour
     {
         Level = level + 1;
         headText?.SetStringData(new StringId("S_LEVELUP_HEADING"), [Level]);
-        var points = SystemManager.Instance?.ExperienceManager?.BaseLevelingData.GetTechPointsForLevel(level);
-        pointsText?.SetStringText("+" + (points?.DropToInteger ?? 0).ToString("N0", Localisation.Manager.Culture));
-        var rewards = StaticManagers.HasInstance
-            ? StaticManagers.Instance.RewardManager?.GetFactoryRewards(level).ToList() ?? []
-            : [];
+        var points = Core.Level.Get<ExperienceManager>().BaseLevelingData.GetTechPointsForLevel(level);
+        pointsText?.SetStringText("+" + points.DropToInteger.ToString("N0", Localisation.Manager.Culture));
+        var rewards = RunWide.Get<RewardManager>().GetFactoryRewards(level).ToList();
         foreach (var reward in rewards.Take(MostRewardsShown))
             rewardHolder?.SceneObject.WithChildren(Reward(reward));
         rewardsRow?.SetActive(rewards.Count > 0);

@@ -114,8 +114,8 @@ public static class LevelWidgets
     // A track with two fills over it: the one behind and the one in front.
     private static SceneObject Fills(out Image behind, out Image front)
     {
-        var back = new Panel { FillDirection = FillDirection.Right };
-        var top = new Panel { FillDirection = FillDirection.Right };
+        var back = new Panel { FillDirection = ImageFillDirection.Right };
+        var top = new Panel { FillDirection = ImageFillDirection.Right };
         (behind, front) = (back, top);
         return Styled("Track", new Panel(), "levelTrack")
             .With(new LayoutElement { PreferredWidth = BarWidth, PreferredHeight = BarHeight })

@@ -30,14 +30,13 @@ public sealed class QVFactoryExperience : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        subscribed = SystemManager.Instance?.ExperienceManager.IfAlive();
-        if (subscribed is not null)
-            subscribed.OnBaseExperienceGained += Enqueue;
+        subscribed = Level.Get<ExperienceManager>();
+        subscribed.OnBaseExperienceGained += Enqueue;
     }
 
     protected override void OnDestroying()
     {
-        if (SystemManager.HasInstance && subscribed.IsAlive())
+        if (subscribed.IsAlive())
             subscribed.OnBaseExperienceGained -= Enqueue;
     }
 
@@ -54,8 +53,8 @@ public sealed class QVFactoryExperience : VantelBehaviour
 
     private void Run(Gain gain)
     {
-        var table = SystemManager.Instance?.ExperienceManager?.BaseLevelingData;
-        if (table is null || gain.FactoryStart >= table.MaxLevelExperience)
+        var table = Level.Get<ExperienceManager>().BaseLevelingData;
+        if (gain.FactoryStart >= table.MaxLevelExperience)
         {
             factoryBar.SceneObject.SetActive(false);
             return;

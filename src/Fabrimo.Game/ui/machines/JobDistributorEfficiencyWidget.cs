@@ -8,16 +8,16 @@ namespace Fabrimo.Game.UI;
 public sealed class JobDistributorEfficiencyWidget : VantelBehaviour
 {
     [Authored]
-    public GlobalizedText? queueTimeText;
+    private GlobalizedText? queueTimeText;
 
     [Authored]
-    public GlobalizedText? efficiencyText;
+    private GlobalizedText? efficiencyText;
 
     [Authored]
-    public GlobalizedText? projectedQueueTimeText;
+    private GlobalizedText? projectedQueueTimeText;
 
     [Authored]
-    public FollowGameObject? followBehaviour;
+    private FollowGameObject? followBehaviour;
 
     private JobDistributor? jobDistributor;
     private readonly StringId notAvailable = new("S_NOT_AVAILABLE");

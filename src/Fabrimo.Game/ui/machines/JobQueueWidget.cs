@@ -155,8 +155,8 @@ public sealed class JobQueueWidget : VantelBehaviour
     {
         if (listItemPrefab is null || listContent is null || jobQueueOwner is null || !entry.IsValid)
             return;
-        var pool = StaticManagers.HasInstance ? StaticManagers.Instance.ObjectPoolManager : null;
-        var item = pool?.GetPooledPrefab(listItemPrefab, listContent) ?? listItemPrefab.Instantiate(listContent);
+        var item = RunWide.Get<ObjectPoolManager>().GetPooledPrefab(listItemPrefab, listContent)
+            ?? listItemPrefab.Instantiate(listContent);
         item.SetJob(jobQueueOwner, entry.Job, entry.Project);
         item.SetQueueNumber(index + 1);
         item.UpdateAmount(entry.Amount);
@@ -187,9 +187,8 @@ public sealed class JobQueueWidget : VantelBehaviour
     {
         if (!listItems.Remove(entry, out var item))
             return;
-        var pool = StaticManagers.HasInstance ? StaticManagers.Instance.ObjectPoolManager : null;
-        if (pool is not null && item.Pool is not null)
-            pool.ReleasePooledPrefab(item);
+        if (item.Pool is not null)
+            RunWide.Get<ObjectPoolManager>().ReleasePooledPrefab(item);
         else
         {
             item.Release();
@@ -243,9 +242,7 @@ public sealed class JobQueueWidget : VantelBehaviour
     public List<SceneObject> ValidTargets(MachineJob job)
     {
         var targets = new List<SceneObject>();
-        if (SystemManager.Instance?.ActiveMachineManager is not { } machines)
-            return targets;
-        using var receivers = machines.GetAllJobReceivers();
+        using var receivers = Level.Get<ActiveMachineManager>().GetAllJobReceivers();
         foreach (var receiver in receivers)
         {
             if (ReferenceEquals(receiver, jobProcessor) || !receiver.CanQueueWork())
@@ -266,7 +263,7 @@ public sealed class JobQueueWidget : VantelBehaviour
     {
         if (entry.Job is not { } job)
             return;
-        var navigation = SystemManager.Instance?.LevelManager?.Navigation.IfAlive();
+        var navigation = Level.Get<LevelManager>().Navigation.IfAlive();
         var lookAt = navigation?.LookTarget.Position;
         StartPick(
             job,
@@ -315,7 +312,7 @@ public sealed class JobQueueWidget : VantelBehaviour
 
     private void StartPick(MachineJob job, Action<SceneObject> onSelected, CanvasGroupController? description)
     {
-        var marker = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MachineSelectUI : null;
+        var marker = RunWide.Get<PrefabLibrary>().Config?.MachineSelectUI;
         pick = new SelectInputContext(
             selected => onSelected(selected),
             OnPickCancelled,

@@ -45,7 +45,7 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
     public SceneObject? overdriveObject;
 
     [Authored]
-    public Sprite? repairIcon;
+    private Sprite? repairIcon;
 
     [Authored]
     public InteractableButton? buttonUnlink;
@@ -122,7 +122,7 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
     {
         billboard?.CloseContextMenu();
         if (machine is not null)
-            SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.SendTo(machine.NotificationAnchor.Position);
+            Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(machine.NotificationAnchor.Position);
     }
 
     public void SetMachine(Machine shown, JobDistributor board)
@@ -141,9 +141,7 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
 
     public void SetJob(IJobReceiver receiver, MachineJob job, Project? project)
     {
-        var type = StaticManagers.HasInstance
-            ? StaticManagers.Instance.OperationManager?.GetOperationType(job.OperationType)
-            : null;
+        var type = RunWide.Get<OperationManager>().GetOperationType(job.OperationType);
         if (type is not null)
         {
             productName?.SetStringId(job.GetOutput().Prefab?.Title ?? StringId.Empty);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -8,6 +9,7 @@ using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.Workers;
 using HealthState = Fabrimo.Game.Machines.Machine.HealthState;
 
 namespace Fabrimo.Game.UI;
@@ -34,22 +36,22 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     public GlobalizedText? titleText;
 
     [Authored]
-    public Image? machineIcon;
+    private Image? machineIcon;
 
     [Authored]
     public Transform? capabilitiesContent;
 
     [Authored]
-    public SceneObject? soldOverlay;
+    private SceneObject? soldOverlay;
 
     [Authored]
-    public VantelAudioEvent? machineSellSound;
+    private VantelAudioEvent? machineSellSound;
 
     [Authored]
     public JobQueueWidget jobQueueWidget = null!;
 
     [Authored]
-    public StringId sellString = new("S_MACHINE_CONTEXT_VERIFY_SALE");
+    private StringId sellString = new("S_MACHINE_CONTEXT_VERIFY_SALE");
 
     [Authored]
     public InteractableButton moveButton = null!;
@@ -64,10 +66,10 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     public ZKToggle repairToggle = null!;
 
     [Authored]
-    public TutorialButtonBlocker? repairToggleBlocker;
+    private TutorialButtonBlocker? repairToggleBlocker;
 
     [Authored]
-    public Button sortQueueButton = null!;
+    private Button sortQueueButton = null!;
 
     [Authored]
     public ZKToggle overdriveToggle = null!;
@@ -76,10 +78,10 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     public Image healthBar = null!;
 
     [Authored]
-    public Graphic? healthBarOverdriveGlow;
+    private Graphic? healthBarOverdriveGlow;
 
     [Authored]
-    public Gradient healthGradient = Gradient.Between(Color.Parse("#B5533C"), Color.Parse("#5FA35A"));
+    private Gradient healthGradient = Gradient.Between(Color.Parse("#B5533C"), Color.Parse("#5FA35A"));
 
     [Authored]
     public TextLabel currentEfficiencyText = null!;
@@ -88,52 +90,52 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     public CanvasGroupController? repairScheduledIndicatorController;
 
     [Authored]
-    public CanvasGroupController? repairInProgressIndicatorController;
+    private CanvasGroupController? repairInProgressIndicatorController;
 
     [Authored]
     public CanvasGroupController? explodedIndicatorController;
 
     [Authored]
-    public TweenEffectRunner? repairingEffect;
+    private TweenEffectRunner? repairingEffect;
 
     [Authored]
-    public ValueChanger? priorityValueChanger;
+    private ValueChanger? priorityValueChanger;
 
     [Authored]
-    public SceneObject? specialistRequiredObject;
+    private SceneObject? specialistRequiredObject;
 
     [Authored]
-    public Graphic? specialistRequiredGradient1;
+    private Graphic? specialistRequiredGradient1;
 
     [Authored]
-    public Graphic? specialistRequiredGradient2;
+    private Graphic? specialistRequiredGradient2;
 
     [Authored]
-    public Image? specialistRequiredIcon;
+    private Image? specialistRequiredIcon;
 
     [Authored]
-    public TutorialHelpBox? queueTutorial;
+    private TutorialHelpBox? queueTutorial;
 
     [Authored]
-    public TutorialHelpBox? splitTutorial;
+    private TutorialHelpBox? splitTutorial;
 
     [Authored]
-    public TutorialHelpBox? splitButtonTutorial;
+    private TutorialHelpBox? splitButtonTutorial;
 
     [Authored]
-    public TutorialHelpBox? transferTutorial;
+    private TutorialHelpBox? transferTutorial;
 
     [Authored]
-    public TutorialHelpBox? efficiencyTutorial;
+    private TutorialHelpBox? efficiencyTutorial;
 
     [Authored]
-    public TutorialHelpBox? priorityTutorial;
+    private TutorialHelpBox? priorityTutorial;
 
     [Authored]
-    public TutorialHelpBox? sortingTutorial;
+    private TutorialHelpBox? sortingTutorial;
 
     [Authored]
-    public TutorialHelpBox? repairTutorial;
+    private TutorialHelpBox? repairTutorial;
 
     private Machine? machine;
     private bool isRepairing;
@@ -179,10 +181,9 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     // TODO(tutorial): TutorialManager.completed once the tutorial runs its steps; without one the menu always decides.
     private static bool TutorialCompleted => true;
 
-    private static float MaxHealth =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.MachineManager?.MaxHealth ?? 1 : 1;
+    private static float MaxHealth => RunWide.Get<StaticMachineManager>().MaxHealth;
 
-    private static ConstructableManager? Constructables => SystemManager.Instance?.ConstructableManager;
+    private static ConstructableManager Constructables => Level.Get<ConstructableManager>();
 
     protected override void Initialize()
     {
@@ -214,7 +215,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
         titleText?.SetStringId(bound.Title);
         if (
             bound.RequireProfiency != Workers.WorkCategory.Mandatory
-            && SystemManager.Instance?.WorkerManager?.GetWorkerRole(bound.RequireProfiency) is { } role
+            && Level.Get<WorkerManager>().GetWorkerRole(bound.RequireProfiency) is { } role
         )
         {
             specialistRequiredObject?.GetComponent<Graphic>()?.Color = role.color;
@@ -228,9 +229,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
         if (machineStats.IsAlive())
             machineStats.SceneObject.Destroy();
         machineStats = null;
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MachineShopStatsPrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.MachineShopStatsPrefab;
         if (template is not null && capabilitiesContent is not null)
         {
             machineStats = template.Instantiate(capabilitiesContent).GetComponent<MachineShopStats>();
@@ -245,7 +244,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     {
         if (machine.MigrationTarget is not null || !QVMainGameUI.HasInstance)
             return;
-        if (SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+        if (Level.Get<LevelManager>().ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
             return;
         if (QVMainGameUI.Instance?.ContextMenuMachine is not { } menu)
             return;
@@ -442,7 +441,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
                 placed =>
                 {
                     if (moveGhostMachine is { } target)
-                        Constructables?.MoveConstructable(target, placed.GridObject!);
+                        Constructables.MoveConstructable(target, placed.GridObject!);
                 });
         CloseWindow();
     }
@@ -457,7 +456,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     {
         if (machine is not { } sold)
             return;
-        var factor = SystemManager.Instance?.EconomyManager?.SellValue ?? 0;
+        var factor = Level.Get<EconomyManager>().SellValue;
         var price = (sold.Value * (double)factor).ToDouble().ToString("N0", CultureInfo.InvariantCulture);
         SaveDialogs.Ask(sellString, sold.Name, price).OnAccept += OnSaleAccepted;
     }
@@ -474,7 +473,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     {
         RemoveMoveGhost();
         if (machine is not null)
-            Constructables?.DisassembleConstructable(machine);
+            Constructables.DisassembleConstructable(machine);
         CloseWindow();
     }
 

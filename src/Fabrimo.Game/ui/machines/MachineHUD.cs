@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Presentation;
@@ -16,55 +17,55 @@ namespace Fabrimo.Game.UI;
 public sealed partial class MachineHUD : VantelBehaviour
 {
     [Authored]
-    public FollowGameObject? uncappedFollow;
+    private FollowGameObject? uncappedFollow;
 
     [Authored]
-    public FollowGameObject? tutorialPostitFollow;
+    private FollowGameObject? tutorialPostitFollow;
 
     [Authored]
-    public FollowGameObject? comfortContributingFollower;
+    private FollowGameObject? comfortContributingFollower;
 
     [Authored]
-    public FollowGameObject? sortingEffectFollow;
+    private FollowGameObject? sortingEffectFollow;
 
     [Authored]
     public FollowGameObject? notificationFollow;
 
     [Authored]
-    public FollowGameObject? notificationBase;
+    private FollowGameObject? notificationBase;
 
     [Authored]
-    public FollowGameObject? brokenIndicator;
+    private FollowGameObject? brokenIndicator;
 
     [Authored]
-    public TutorialHelpBox? tutorialPostit;
+    private TutorialHelpBox? tutorialPostit;
 
     [Authored]
-    public ComfortValueContext? comfortPrefab;
+    private ComfortValueContext? comfortPrefab;
 
     [Authored]
-    public Transform? comfortContentContainer;
+    private Transform? comfortContentContainer;
 
     [Authored]
-    public Image? sortRotationImage;
+    private Image? sortRotationImage;
 
     [Authored]
-    public float spinTimeCurrent = 2;
+    private float spinTimeCurrent = 2;
 
     [Authored]
-    public float spinSpeedCurrent = 400;
+    private float spinSpeedCurrent = 400;
 
     [Authored]
-    public CanvasGroupController? sortingEffectController;
+    private CanvasGroupController? sortingEffectController;
 
     [Authored]
-    public PointTowardsGameObject? trackingPointer;
+    private PointTowardsGameObject? trackingPointer;
 
     [Authored]
-    public TrackingStartEffect? trackingEffect;
+    private TrackingStartEffect? trackingEffect;
 
     [Authored]
-    public CanvasGroupController? notificationController;
+    private CanvasGroupController? notificationController;
 
     [Authored]
     public Image? notificatorProgress;
@@ -73,31 +74,31 @@ public sealed partial class MachineHUD : VantelBehaviour
     public Image? notificatorIcon;
 
     [Authored]
-    public TextLabel? queueTimeText;
+    private TextLabel? queueTimeText;
 
     [Authored]
-    public GlobalizedText? efficiencyText;
+    private GlobalizedText? efficiencyText;
 
     [Authored]
-    public GlobalizedText? priorityText;
+    private GlobalizedText? priorityText;
 
     [Authored]
     public ScreenCanvas? floaterCanvas;
 
     [Authored]
-    public CanvasGroupController? extendInformationController;
+    private CanvasGroupController? extendInformationController;
 
     [Authored]
-    public HoverTrigger? hoverTrigger;
+    private HoverTrigger? hoverTrigger;
 
     [Authored]
-    public CanvasGroupController? workerActivityNotificator;
+    private CanvasGroupController? workerActivityNotificator;
 
     [Authored]
-    public Graphic? overdriveImage;
+    private Graphic? overdriveImage;
 
     [Authored]
-    public CanvasGroupController? blockedIndicatorController;
+    private CanvasGroupController? blockedIndicatorController;
 
     [Authored]
     public PointTowardsGameObject? brokenPointer;
@@ -106,10 +107,10 @@ public sealed partial class MachineHUD : VantelBehaviour
     public CanvasGroupController? brokenIndicatorController;
 
     [Authored]
-    public Sprite? machineSetupIcon;
+    private Sprite? machineSetupIcon;
 
     [Authored]
-    public Sprite? machineRepairIcon;
+    private Sprite? machineRepairIcon;
 
     private CanvasGroupController? canvasGroupController;
     private Machine? machine;
@@ -147,7 +148,7 @@ public sealed partial class MachineHUD : VantelBehaviour
 
     protected override void Initialize()
     {
-        cameraSwitch = SystemManager.Instance?.LevelManager?.ModeSwitch;
+        cameraSwitch = Level.Get<LevelManager>().ModeSwitch;
         cameraSwitch?.OnCameraModeEnterEvent += OnCameraModeEnter;
         canvasGroupController = GetComponent<CanvasGroupController>();
         if (floaterCanvas is not null)
@@ -273,8 +274,7 @@ public sealed partial class MachineHUD : VantelBehaviour
             group.Hide();
     }
 
-    private bool IsSelectingObject =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputManager?.IsSelectingGameObject() == true;
+    private bool IsSelectingObject => RunWide.Get<InputModuleManager>().IsSelectingGameObject();
 
     private bool IsAssigned(Machine shown) => shown.CurrentJob is not null || !shown.JobQueue.IsEmpty;
 
@@ -311,7 +311,7 @@ public sealed partial class MachineHUD : VantelBehaviour
                 MathF.PI / 180 * Time.UnscaledDelta * spinSpeedCurrent
             );
         }
-        var overview = SystemManager.Instance?.ActiveMachineManager?.ShowMachineOverview ?? false;
+        var overview = Level.Get<ActiveMachineManager>().ShowMachineOverview;
         var notificator =
             !IsSelectingObject
             && (
@@ -352,7 +352,8 @@ public sealed partial class MachineHUD : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        if (SystemManager.Instance is not null)
+        // When the level is torn down, its camera switch goes with it.
+        if (Level.Stands)
             cameraSwitch?.OnCameraModeEnterEvent -= OnCameraModeEnter;
         TooltipController.OnHoveringChanged -= OnTooltipHoveringChanged;
         base.OnDestroying();

@@ -70,10 +70,10 @@ public sealed class MachineJobListItem : VantelBehaviour, IHandlesPointerClick, 
     public CanvasGroup? canvasGroup;
 
     [Authored]
-    public HelpIndicator? splitButtonHelp;
+    private HelpIndicator? splitButtonHelp;
 
     [Authored]
-    public HelpIndicator? transferButtonHelp;
+    private HelpIndicator? transferButtonHelp;
 
     private int currentAmount;
     private readonly List<ProductVariantButtonMachine> inputVariantButtons = [];
@@ -191,9 +191,7 @@ public sealed class MachineJobListItem : VantelBehaviour, IHandlesPointerClick, 
             return;
         }
         job = shown;
-        operationType = StaticManagers.HasInstance
-            ? StaticManagers.Instance.OperationManager?.GetOperationType(shown.OperationType)
-            : null;
+        operationType = RunWide.Get<OperationManager>().GetOperationType(shown.OperationType);
         if (operationType is not null && operationTypeText is not null)
         {
             operationTypeText.SetStringId(shown.GetOutput().Prefab?.Title ?? StringId.Empty);

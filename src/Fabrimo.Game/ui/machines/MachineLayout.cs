@@ -50,7 +50,7 @@ internal static class MachineLayout
     {
         fill = new Panel
         {
-            FillDirection = FillDirection.Right,
+            FillDirection = ImageFillDirection.Right,
             FillAmount = 0,
             CatchesPointer = false,
         };

@@ -38,9 +38,7 @@ public sealed class MachineHUDs : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        machines = SystemManager.Instance?.ActiveMachineManager;
-        if (machines is null)
-            return;
+        machines = Level.Get<ActiveMachineManager>();
         machines.OnMachineRegistered += Add;
         foreach (var machine in machines.GetMachines())
             Add(machine);

@@ -113,7 +113,7 @@ public sealed class MachineSelectUI : SelectUI
     {
         if (category == WorkCategory.Mandatory)
             return;
-        workerRole = SystemManager.Instance?.WorkerManager?.GetWorkerRole(category);
+        workerRole = Level.Get<WorkerManager>().GetWorkerRole(category);
         if (workerRole is null)
             return;
         specialistRequiredObject?.Color = workerRole.color;

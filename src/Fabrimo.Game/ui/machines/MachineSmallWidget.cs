@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -11,19 +12,19 @@ public sealed class MachineSmallWidget
         IHandlesPointerExit
 {
     [Authored]
-    public Image? machineImage;
+    private Image? machineImage;
 
     [Authored]
-    public SceneObject? activeJobParent;
+    private SceneObject? activeJobParent;
 
     [Authored]
-    public Transform? outputParent;
+    private Transform? outputParent;
 
     [Authored]
-    public Image? operationTypeIcon;
+    private Image? operationTypeIcon;
 
     [Authored]
-    public Image? currentProgress;
+    private Image? currentProgress;
 
     private Machine? machine;
     private bool hovering;
@@ -69,14 +70,10 @@ public sealed class MachineSmallWidget
                 foreach (var child in outputParent.Children.ToList())
                     child.SceneObject.Destroy();
             }
-            var type = StaticManagers.HasInstance
-                ? StaticManagers.Instance.OperationManager?.GetOperationType(job.OperationType)
-                : null;
+            var type = RunWide.Get<OperationManager>().GetOperationType(job.OperationType);
             if (type is not null)
                 operationTypeIcon?.Sprite = type.Icon;
-            var template = StaticManagers.HasInstance
-                ? StaticManagers.Instance.PrefabLibrary?.Config?.ProductVariantButtonPrefab
-                : null;
+            var template = RunWide.Get<PrefabLibrary>().Config?.ProductVariantButtonPrefab;
             if (template?.Instantiate(outputParent) is { } output)
             {
                 output.SetVariant(job.GetOutput(shown.AttributeModifiers), shown.CurrentProject);

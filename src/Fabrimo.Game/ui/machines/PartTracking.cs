@@ -8,7 +8,7 @@ internal static class PartTracking
 {
     public static void Start(ProjectPart? part)
     {
-        if (part is not null && SystemManager.Instance?.TrackingManager is { } tracking)
-            tracking.StartTracking(part);
+        if (part is not null)
+            Level.Get<TrackingManager>().StartTracking(part);
     }
 }

@@ -35,22 +35,22 @@ public sealed class ProductVariantButtonMachine : VantelBehaviour
     public Graphic? trackingIndicatorImage;
 
     [Authored]
-    public Color inStation = Color.Parse("#5FA35A");
+    private Color inStation = Color.Parse("#5FA35A");
 
     [Authored]
-    public Color enRouteToStation = Color.Parse("#F2A531");
+    private Color enRouteToStation = Color.Parse("#F2A531");
 
     [Authored]
-    public Color inAzone = Color.Parse("#5B8FC7");
+    private Color inAzone = Color.Parse("#5B8FC7");
 
     [Authored]
-    public Color notProducedYet = Color.Parse("#B5533C");
+    private Color notProducedYet = Color.Parse("#B5533C");
 
     [Authored]
-    public Color defaultState = Color.Parse("#D9D2C3");
+    private Color defaultState = Color.Parse("#D9D2C3");
 
     [Authored]
-    public TrackingStartEffect? clickEffect;
+    private TrackingStartEffect? clickEffect;
 
     private Sprite? icon;
     private int count;
@@ -102,8 +102,7 @@ public sealed class ProductVariantButtonMachine : VantelBehaviour
         RefreshCounter();
     }
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager Catalogue => RunWide.Get<StaticProductManager>();
 
     protected override void VantelOnEnable()
     {
@@ -114,8 +113,8 @@ public sealed class ProductVariantButtonMachine : VantelBehaviour
     /// <summary>Shows the request's variant, or the input's type while the request names none.</summary>
     public void SetVariant(ProductRequest request, ProductTypeId? type = null)
     {
-        if (request.Variant is { } variant && SystemManager.Instance?.ActiveProductManager is { } products)
-            products.GetDataForVariant(variant);
+        if (request.Variant is { } variant)
+            Level.Get<ActiveProductManager>().GetDataForVariant(variant);
         productRequest = request;
         inputType = type;
         Icon = PictureOf(request, type);
@@ -126,12 +125,12 @@ public sealed class ProductVariantButtonMachine : VantelBehaviour
 
     private static Sprite? PictureOf(ProductRequest request, ProductTypeId? type) =>
         request.Variant is { } variant ? variant.Icon
-        : type is not null ? Catalogue?.GetArchetypeIcon(type)
+        : type is not null ? Catalogue.GetArchetypeIcon(type)
         : null;
 
     private static StringId? NameOf(ProductRequest request, ProductTypeId? type) =>
         request.Variant is { } variant ? variant.Prefab?.Title
-        : type is not null ? Catalogue?.GetProductType(type)?.DisplayName
+        : type is not null ? Catalogue.GetProductType(type)?.DisplayName
         : null;
 
     public void SetMachineSlot(MachineSlot? slot) => machineSlot = slot;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -44,40 +45,40 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
     public InteractableButton moveButton = null!;
 
     [Authored]
-    public InteractableButton resetButton = null!;
+    private InteractableButton resetButton = null!;
 
     [Authored]
-    public InteractableButton? operationQueueButton;
+    private InteractableButton? operationQueueButton;
 
     [Authored]
-    public Button linkMachineButton = null!;
+    private Button linkMachineButton = null!;
 
     [Authored]
-    public Image? imageMachineIcon;
+    private Image? imageMachineIcon;
 
     [Authored]
-    public Sprite? spriteUnsetMachineIcon;
+    private Sprite? spriteUnsetMachineIcon;
 
     [Authored]
-    public Transform contentLinkendWorkstations = null!;
+    private Transform contentLinkendWorkstations = null!;
 
     [Authored]
-    public LinkedMachine machineWidgetPrefab = null!;
+    private LinkedMachine machineWidgetPrefab = null!;
 
     [Authored]
     public JobQueueWidget jobQueueWidget = null!;
 
     [Authored]
-    public CanvasGroupController? jobController;
+    private CanvasGroupController? jobController;
 
     [Authored]
-    public CanvasGroupController? blockedIndicatorController;
+    private CanvasGroupController? blockedIndicatorController;
 
     [Authored]
-    public PointTowardsGameObject? trackingPointer;
+    private PointTowardsGameObject? trackingPointer;
 
     [Authored]
-    public TrackingStartEffect? trackingEffect;
+    private TrackingStartEffect? trackingEffect;
 
     private JobDistributor? jobDistributor;
 
@@ -114,19 +115,19 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
         }
     }
 
-    private static ActiveMachineManager? Machines => SystemManager.Instance?.ActiveMachineManager;
+    private static ActiveMachineManager Machines => Level.Get<ActiveMachineManager>();
 
-    private static CameraSwitch? ModeSwitch => SystemManager.Instance?.LevelManager?.ModeSwitch;
+    private static CameraSwitch? ModeSwitch => Level.Get<LevelManager>().ModeSwitch;
 
-    private static ConstructableManager? Constructables => SystemManager.Instance?.ConstructableManager;
+    private static ConstructableManager Constructables => Level.Get<ConstructableManager>();
 
     protected override void Initialize()
     {
         base.Initialize();
         imageMachineIcon?.Sprite = spriteUnsetMachineIcon;
         ModeSwitch?.OnCameraModeExitEvent += OnCameraModeExit;
-        if (Machines is { } machines)
-            machines.OnMachineOverview += OnOverview;
+        var machines = Machines;
+        machines.OnMachineOverview += OnOverview;
         repairToggle.OnValueChanged.AddListener(OnServiceToggle);
         overdriveToggle.OnValueChanged.AddListener(OnOverdriveAll);
         disassembleButton?.OnButtonClickedEvent += Disassemble;
@@ -201,7 +202,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
     public void FocusCameraOnSelf()
     {
         if (jobDistributor is not null)
-            SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.SendTo(jobDistributor.FocalPoint);
+            Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(jobDistributor.FocalPoint);
     }
 
     protected override void OnWindowOpened()
@@ -296,15 +297,15 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
         isMovingEntry = false;
         jobQueueWidget.Close();
         QVMainGameUI.OnCloseEverything -= CloseWindow;
-        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.ContextMenu);
+        Level.Get<TimeManager>().Unpause(TimeManager.PauseSource.ContextMenu);
     }
 
     /// <summary>Lets the player pick the machines to link, several with shift held; the menu waits closed.</summary>
     public void StartLinkMachine()
     {
-        if (jobDistributor is not { } distributor || Machines is not { } machines)
+        if (jobDistributor is not { } distributor)
             return;
-        var targets = LinkableMachines(distributor, machines);
+        var targets = LinkableMachines(distributor, Machines);
         isLinking = true;
         CloseWindow();
         linkPick = new SelectInputContext(
@@ -330,8 +331,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
 
     public void TryLinkMachine(SceneObject picked, bool stop)
     {
-        if (Audio?.LinkConfirm is { } confirm)
-            Audio.Play(confirm);
+        UISounds.Play(static audio => audio.LinkConfirm);
         if (stop)
         {
             isLinking = false;
@@ -346,22 +346,19 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
     {
         TryLinkMachine(picked, stop: false);
         validTargets.Clear();
-        if (jobDistributor is { } distributor && Machines is { } machines)
-            validTargets.AddRange(LinkableMachines(distributor, machines));
+        if (jobDistributor is { } distributor)
+            validTargets.AddRange(LinkableMachines(distributor, Machines));
         return true;
     }
 
     public void CancelLinking()
     {
-        if (Audio?.LinkCancel is { } cancel)
-            Audio.Play(cancel);
+        UISounds.Play(static audio => audio.LinkCancel);
         isLinking = false;
         linkPick = null;
         OpenWindow();
         FocusCameraOnSelf();
     }
-
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
 
     /// <summary>Shut while planning, linking or moving an entry, or when not shown; open otherwise.</summary>
     private void UpdateBaseController()
@@ -402,7 +399,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
     {
         if (jobDistributor is not { } distributor)
             return;
-        var factor = SystemManager.Instance?.EconomyManager?.SellValue ?? 0;
+        var factor = Level.Get<EconomyManager>().SellValue;
         var price = (distributor.Value * (double)factor).ToDouble().ToString("N0", CultureInfo.InvariantCulture);
         SaveDialogs.Ask(new StringId(VerifySale), new BoxedString(distributor.Title), price).OnAccept += OnSaleAccepted;
     }
@@ -410,10 +407,9 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
     private void OnSaleAccepted()
     {
         RemoveMoveGhost();
-        if (Audio?.GenericScrap is { } scrap)
-            Audio.Play(scrap);
+        UISounds.Play(static audio => audio.GenericScrap);
         if (jobDistributor is not null)
-            Constructables?.SellConstructable(jobDistributor);
+            Constructables.SellConstructable(jobDistributor);
         CloseWindow();
     }
 
@@ -421,7 +417,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
     {
         RemoveMoveGhost();
         if (jobDistributor is not null)
-            Constructables?.DisassembleConstructable(jobDistributor);
+            Constructables.DisassembleConstructable(jobDistributor);
         CloseWindow();
     }
 
@@ -435,7 +431,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
         }
         moveGhost = MoveGhost.CreateAtLookFor(moved, ConstructableContext.MoveButtons, ghost =>
         {
-            ghost.OnSolidify += placed => Constructables?.MoveConstructable(moved, placed.GridObject!);
+            ghost.OnSolidify += placed => Constructables.MoveConstructable(moved, placed.GridObject!);
             ghost.OnAbort += _ => OpenWindow();
         });
         CloseWindow();
@@ -514,8 +510,10 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
 
     protected override void OnDestroying()
     {
-        ModeSwitch?.OnCameraModeExitEvent -= OnCameraModeExit;
-        if (Machines is { } machines)
+        // When the level is torn down, its managers may be gone first.
+        if (Level.TryGet<LevelManager>(out var level))
+            level.ModeSwitch?.OnCameraModeExitEvent -= OnCameraModeExit;
+        if (Level.TryGet<ActiveMachineManager>(out var machines))
             machines.OnMachineOverview -= OnOverview;
         repairToggle.OnValueChanged.RemoveListener(OnServiceToggle);
         overdriveToggle.OnValueChanged.RemoveListener(OnOverdriveAll);

@@ -23,13 +23,13 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
     }
 
     [Authored]
-    public InteractableButton buttonIdleWorkers = null!;
+    private InteractableButton buttonIdleWorkers = null!;
 
     [Authored]
     public InteractableButton buttonIdleMachines = null!;
 
     [Authored]
-    public TextLabel textIdleWorkers = null!;
+    private TextLabel textIdleWorkers = null!;
 
     [Authored]
     public TextLabel textIdleMachines = null!;
@@ -47,22 +47,22 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
     public Toggle obstructionToggle = null!;
 
     [Authored]
-    public TutorialHelpBox? workersTutorial;
+    private TutorialHelpBox? workersTutorial;
 
     [Authored]
-    public TutorialHelpBox? machinesTutorial;
+    private TutorialHelpBox? machinesTutorial;
 
     [Authored]
-    public TutorialHelpBox? priorityTutorial;
+    private TutorialHelpBox? priorityTutorial;
 
     [Authored]
-    public TutorialHelpBox? repairTutorial;
+    private TutorialHelpBox? repairTutorial;
 
     [Authored]
-    public TutorialHelpBox? comfortTutorial;
+    private TutorialHelpBox? comfortTutorial;
 
     [Authored]
-    public TutorialHelpBox? obstructionTutorial;
+    private TutorialHelpBox? obstructionTutorial;
 
     private int idleOperatorsLastFrame;
     private int idleMachinesLastFrame;
@@ -79,26 +79,26 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
 
     public TutorialHelpBox? ObstructionTutorial => obstructionTutorial;
 
-    private static ActiveMachineManager? Machines => SystemManager.Instance?.ActiveMachineManager;
+    private static ActiveMachineManager Machines => Level.Get<ActiveMachineManager>();
 
-    private static Workers.WorkerManager? Workers => SystemManager.Instance?.WorkerManager;
+    private static Workers.WorkerManager Workers => Level.Get<Workers.WorkerManager>();
 
-    private static HeatmapManager? Heatmaps => SystemManager.Instance?.HeatmapManager;
+    private static HeatmapManager Heatmaps => Level.Get<HeatmapManager>();
 
     protected override void Initialize()
     {
         base.Initialize();
-        Workers?.ShowEnergy = false;
+        Workers.ShowEnergy = false;
     }
 
     /// <summary>Whether the lens is on in its manager, whatever the panel's switch showed last.</summary>
     public static bool IsOn(Lens lens) =>
         lens switch
         {
-            Lens.Priority => Machines?.GlobalOverlayState == MachineOverlayState.Priority,
-            Lens.Repair => Machines?.GlobalOverlayState == MachineOverlayState.Repair,
-            Lens.Energy => Workers?.ShowEnergy == true,
-            Lens.Obstruction => Heatmaps?.IsActive(Heatmap.Obstruction) == true,
+            Lens.Priority => Machines.GlobalOverlayState == MachineOverlayState.Priority,
+            Lens.Repair => Machines.GlobalOverlayState == MachineOverlayState.Repair,
+            Lens.Energy => Workers.ShowEnergy,
+            Lens.Obstruction => Heatmaps.IsActive(Heatmap.Obstruction),
             _ => false,
         };
 
@@ -171,8 +171,7 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
     // The two machine lenses share one state: turning one on replaces the other, and one turned off clears only its own.
     private static void SetOverlay(MachineOverlayState lens, bool on)
     {
-        if (Machines is not { } machines)
-            return;
+        var machines = Machines;
         if (on)
             machines.SetGlobalOverlayState(lens);
         else if (machines.GlobalOverlayState == lens)
@@ -181,10 +180,10 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
 
     public void OnEnergy(bool on)
     {
-        Workers?.ShowEnergy = on;
+        Workers.ShowEnergy = on;
         if (on)
         {
-            Heatmaps?.EnableHeatmap(Heatmap.Comfort);
+            Heatmaps.EnableHeatmap(Heatmap.Comfort);
             if (QVMainGameUI.HasInstance && QVMainGameUI.Instance?.RoomUI is { } rooms)
             {
                 rooms.SetRoom(null);
@@ -192,15 +191,15 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
             }
         }
         else
-            Heatmaps?.DisableHeatmap(Heatmap.Comfort);
+            Heatmaps.DisableHeatmap(Heatmap.Comfort);
     }
 
     public void OnObstruction(bool on)
     {
         if (on)
-            Heatmaps?.EnableHeatmap(Heatmap.Obstruction);
+            Heatmaps.EnableHeatmap(Heatmap.Obstruction);
         else
-            Heatmaps?.DisableHeatmap(Heatmap.Obstruction);
+            Heatmaps.DisableHeatmap(Heatmap.Obstruction);
     }
 
     public override void CancelWindow()
@@ -210,9 +209,9 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
         CloseWindow();
     }
 
-    public void OnIdleWorkers() => Workers?.ShowAnyIdleWorkers();
+    public void OnIdleWorkers() => Workers.ShowAnyIdleWorkers();
 
-    public void OnIdleMachines() => Machines?.GoToIdleMachine();
+    public void OnIdleMachines() => Machines.GoToIdleMachine();
 
     public int IdleWorkersShown => idleOperatorsLastFrame;
 
@@ -224,23 +223,19 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
     {
         buttonIdleMachines.Interactable = idleMachinesLastFrame > 0;
         buttonIdleWorkers.Interactable = idleOperatorsLastFrame > 0;
-        if (Workers is { } workers)
+        var workers = Workers;
+        var idle = workers.GetOperatorIdleCount() + workers.GetHaulerIdleCount();
+        if (idle != idleOperatorsLastFrame)
         {
-            var idle = workers.GetOperatorIdleCount() + workers.GetHaulerIdleCount();
-            if (idle != idleOperatorsLastFrame)
-            {
-                textIdleWorkers.Text = idle.ToString(CultureInfo.InvariantCulture);
-                idleOperatorsLastFrame = idle;
-            }
+            textIdleWorkers.Text = idle.ToString(CultureInfo.InvariantCulture);
+            idleOperatorsLastFrame = idle;
         }
-        if (Machines is { } machines)
+        var machines = Machines;
+        var idleMachines = machines.GetIdleMachineCount();
+        if (idleMachines != idleMachinesLastFrame)
         {
-            var idle = machines.GetIdleMachineCount();
-            if (idle != idleMachinesLastFrame)
-            {
-                textIdleMachines.Text = idle.ToString(CultureInfo.InvariantCulture);
-                idleMachinesLastFrame = idle;
-            }
+            textIdleMachines.Text = idleMachines.ToString(CultureInfo.InvariantCulture);
+            idleMachinesLastFrame = idleMachines;
         }
     }
 }

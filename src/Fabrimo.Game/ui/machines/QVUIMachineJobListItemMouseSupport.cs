@@ -11,7 +11,7 @@ public sealed class QVUIMachineJobListItemMouseSupport
     public static bool IsEnabled = true;
 
     [Authored]
-    public QVNavContextRow? targetRow;
+    private QVNavContextRow? targetRow;
 
     static QVUIMachineJobListItemMouseSupport() => EngineLoop.Stopped += () => IsEnabled = true;
 

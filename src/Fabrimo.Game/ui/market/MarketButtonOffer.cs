@@ -2,6 +2,7 @@ using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.Tutorial;
@@ -20,38 +21,38 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     private const string OpponentText = "S_OPPONENT_MARKET_OFFER_SHARED_TOOLTIP";
 
     [Authored]
-    public HelpIndicator? helpIndicator;
+    private HelpIndicator? helpIndicator;
 
     // Pulses while the offer is recommended.
     [Authored]
-    public HelpIndicator? effectPulsing;
+    private HelpIndicator? effectPulsing;
 
     [Authored]
-    public SceneObject? lockObject;
+    private SceneObject? lockObject;
 
     [Authored]
     public SceneObject? newIndictator;
 
     [Authored]
-    public SceneObject? expiringIndicator;
+    private SceneObject? expiringIndicator;
 
     [Authored]
     public SceneObject? recommendedIndicator;
 
     [Authored]
-    public SceneObject? deprecatedIndicator;
+    private SceneObject? deprecatedIndicator;
 
     [Authored]
     public SceneObject? poisonIndicator;
 
     [Authored]
-    public SceneObject? opponentIndicator;
+    private SceneObject? opponentIndicator;
 
     [Authored]
-    public Image? opponentIndicatorIcon;
+    private Image? opponentIndicatorIcon;
 
     [Authored]
-    public Image? opponentIndicatorBackground;
+    private Image? opponentIndicatorBackground;
 
     [Authored]
     public GlobalizedText? nameText;
@@ -60,13 +61,13 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     public GlobalizedText? wantedText;
 
     [Authored]
-    public TextLabel? priceText;
+    private TextLabel? priceText;
 
     [Authored]
-    public SceneObject? increaseImage;
+    private SceneObject? increaseImage;
 
     [Authored]
-    public SceneObject? decreaseImage;
+    private SceneObject? decreaseImage;
 
     private MarketOffer? marketOffer;
     private readonly List<MarketOffer> offers = [];
@@ -125,9 +126,7 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
 
     public bool IsButtonInteractable => Button.Interactable;
 
-    private static MarketManager? Market => SystemManager.HasInstance ? SystemManager.Instance!.MarketManager : null;
-
-    private static bool TutorialCompleted => !SystemManager.HasInstance || SystemManager.Instance!.TutorialCompleted;
+    private static bool TutorialCompleted => !Level.Stands || Level.TutorialCompleted;
 
     public void SetMarketOffer(MarketOffer offer)
     {
@@ -135,20 +134,12 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
         if (!offers.Contains(offer))
             offers.Add(offer);
         RefreshIconImage();
-        levelLock = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)?.Lock
-            : null;
-        nameText
-            .IfAlive()
-            ?.GlobalizedString = (
-                StaticManagers.HasInstance
-                    ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)?.DisplayName
-                        ?? new StringId()
-                    : new StringId()
-            );
-        if (!subscribed && Market is { } market)
+        var definition = RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId);
+        levelLock = definition?.Lock;
+        nameText.IfAlive()?.GlobalizedString = definition?.DisplayName ?? new StringId();
+        if (!subscribed)
         {
-            market.OnUpdate += FullUpdate;
+            Level.Get<MarketManager>().OnUpdate += FullUpdate;
             subscribed = true;
         }
         FullUpdate();
@@ -163,9 +154,7 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
             return;
         // One of the product's offers leaving is worth the player's notice, whichever is shown.
         Switch(expiringIndicator, offers.Exists(each => each.IsDead));
-        var allowed =
-            StaticManagers.HasInstance
-            && StaticManagers.Instance.ProductManager?.IsAllowedInVersion(offer.ProductId) == true;
+        var allowed = RunWide.Get<StaticProductManager>().IsAllowedInVersion(offer.ProductId);
         var recommended = allowed && !offer.IsPoisoned && TutorialCompleted && offer.IsRecommended();
         Switch(newIndictator, allowed && !offer.IsPoisoned && !recommended && offer.IsNew);
         Switch(recommendedIndicator, recommended);
@@ -291,7 +280,8 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
 
     private void Unsubscribe()
     {
-        if (subscribed && Market is { } market)
+        // The market may be gone first when the level is torn down.
+        if (subscribed && Level.TryGet<MarketManager>(out var market))
             market.OnUpdate -= FullUpdate;
         subscribed = false;
     }

@@ -21,22 +21,22 @@ public sealed partial class MarketOfferWidget : UIView
     private static readonly Color PoisonColor = new(1, 0, 1, 1);
 
     [Authored]
-    public SceneObject? increaseImage;
+    private SceneObject? increaseImage;
 
     [Authored]
-    public SceneObject? decreaseImage;
+    private SceneObject? decreaseImage;
 
     [Authored]
-    public GlobalizedText? productNameText;
+    private GlobalizedText? productNameText;
 
     [Authored]
-    public GlobalizedText? productDescriptionText;
+    private GlobalizedText? productDescriptionText;
 
     [Authored]
-    public Image? productImage;
+    private Image? productImage;
 
     [Authored]
-    public TextLabel? priceText;
+    private TextLabel? priceText;
 
     [Authored]
     public TextLabel? maxAmountText;
@@ -45,7 +45,7 @@ public sealed partial class MarketOfferWidget : UIView
     public TextLabel? availableAmountText;
 
     [Authored]
-    public TextLabel? stockText;
+    private TextLabel? stockText;
 
     [Authored]
     public InteractableButton? buttonPlanProduct;
@@ -54,25 +54,25 @@ public sealed partial class MarketOfferWidget : UIView
     public InteractableButton? buttonDeliverPopup;
 
     [Authored]
-    public HelpIndicator? planHelp;
+    private HelpIndicator? planHelp;
 
     [Authored]
-    public HelpIndicator? deliverHelp;
+    private HelpIndicator? deliverHelp;
 
     [Authored]
-    public SceneObject? deprecatedWarning;
+    private SceneObject? deprecatedWarning;
 
     [Authored]
-    public ProductTagWidget? productTagWidgetPrefab;
+    private ProductTagWidget? productTagWidgetPrefab;
 
     [Authored]
-    public Transform? productTagParent;
+    private Transform? productTagParent;
 
     [Authored]
-    public LineChart? graph;
+    private LineChart? graph;
 
     [Authored]
-    public ChartSeries? priceGraphData;
+    private ChartSeries? priceGraphData;
 
     [Authored]
     public ChartSeries? demandGraphData;
@@ -81,47 +81,47 @@ public sealed partial class MarketOfferWidget : UIView
     public ChartSeries? priceProjectionGraphData;
 
     [Authored]
-    public ChartSeries? demandProjectionGraphData;
+    private ChartSeries? demandProjectionGraphData;
 
     [Authored]
-    public ChartSeries? opponentDemandGraphData;
+    private ChartSeries? opponentDemandGraphData;
 
     [Authored]
-    public int demandLastNodePrefab = ChartSeries.NoMarker;
+    private int demandLastNodePrefab = ChartSeries.NoMarker;
 
     [Authored]
-    public int demandProjectionExpiredLastNodePrefab = ChartSeries.NoMarker;
+    private int demandProjectionExpiredLastNodePrefab = ChartSeries.NoMarker;
 
     [Authored]
-    public ProductAttributeWidget? productInfo;
+    private ProductAttributeWidget? productInfo;
 
     [Authored]
-    public SceneObject? requirementsRow;
+    private SceneObject? requirementsRow;
 
     [Authored]
-    public TextStyle? demandNormalStyle;
+    private TextStyle? demandNormalStyle;
 
     [Authored]
-    public TextStyle? demandOpposedStyle;
+    private TextStyle? demandOpposedStyle;
 
     [Authored]
-    public CanvasGroupController? subscribingOpponentIndicator;
+    private CanvasGroupController? subscribingOpponentIndicator;
 
     [Authored]
-    public Image? subscribingOpponentIndicatorImage;
+    private Image? subscribingOpponentIndicatorImage;
 
     [Authored]
-    public TooltipController? opponentIndicatorTooltip;
+    private TooltipController? opponentIndicatorTooltip;
 
     [Authored]
-    public TooltipController? opponentDemandTooltip;
+    private TooltipController? opponentDemandTooltip;
 
     // A bonus shown on top of the offer's price.
     [Authored]
-    public float currentBonus;
+    private float currentBonus;
 
     [Authored]
-    public QVMarketUI? marketUI;
+    private QVMarketUI? marketUI;
 
     private MarketOffer? marketOffer;
     private TextStyleComponent? demandValueStyle;
@@ -135,9 +135,7 @@ public sealed partial class MarketOfferWidget : UIView
     /// <summary>Units of stock that the shown offer may take.</summary>
     public int StockAvailable => stock?.Available ?? 0;
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
-    private static bool TutorialCompleted => Level?.TutorialCompleted ?? true;
+    private static bool TutorialCompleted => Level.TutorialCompleted;
 
     public void SetMarketUi(QVMarketUI window) => marketUI = window;
 
@@ -177,9 +175,7 @@ public sealed partial class MarketOfferWidget : UIView
     {
         if (marketOffer is not { } offer)
             return;
-        var definition = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)
-            : null;
+        var definition = RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId);
         productNameText.IfAlive()?.SetBoxedString(new BoxedString(definition?.DisplayName ?? new StringId()));
         var description = definition?.OfferDescription;
         productDescriptionText.IfAlive()?.SceneObject.SetActive(description?.IsValid() == true);
@@ -225,12 +221,12 @@ public sealed partial class MarketOfferWidget : UIView
 
     public Color GetColorForStability(MarketOffer.Stability stability)
     {
-        var market = Level?.MarketManager;
+        var market = Level.Get<MarketManager>();
         return stability switch
         {
-            MarketOffer.Stability.Stable => market?.StableDemandColor ?? Color.White,
-            MarketOffer.Stability.Moderate => market?.ModerateDemandColor ?? Color.White,
-            _ => market?.VolatileDemandColor ?? Color.White,
+            MarketOffer.Stability.Stable => market.StableDemandColor,
+            MarketOffer.Stability.Moderate => market.ModerateDemandColor,
+            _ => market.VolatileDemandColor,
         };
     }
 
@@ -240,11 +236,9 @@ public sealed partial class MarketOfferWidget : UIView
             return;
         for (var i = productTagParent.ChildCount - 1; i >= 0; i--)
             productTagParent.GetChild(i).SceneObject.Destroy();
-        if (!productTagWidgetPrefab.IsAlive() || !StaticManagers.HasInstance)
+        if (!productTagWidgetPrefab.IsAlive())
             return;
-        if (StaticManagers.Instance.ProductManager is not { } catalogue)
-            return;
-        foreach (var tag in catalogue.SimplifyProductTags(definition.ContractData.Tags).Tags)
+        foreach (var tag in RunWide.Get<StaticProductManager>().SimplifyProductTags(definition.ContractData.Tags).Tags)
         {
             if (tag is not null)
                 productTagWidgetPrefab.Instantiate(productTagParent).SetProductTag(tag);
@@ -256,9 +250,10 @@ public sealed partial class MarketOfferWidget : UIView
         if (marketOffer is not { } offer)
             return;
         marketUI.IfAlive()?.CloseWindow();
-        Level?.PlanningManager?.SetPlanTarget(offer);
-        Level?.LevelManager?.PlanningModeNavigation?.HardResetPlanView();
-        Level?.LevelManager?.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<PlanningManager>().SetPlanTarget(offer);
+        var level = Level.Get<LevelManager>();
+        level.PlanningModeNavigation?.HardResetPlanView();
+        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
     }
 
     public void OnButtonDeliverPopup()
@@ -323,7 +318,8 @@ public sealed partial class MarketOfferWidget : UIView
             buttonDeliverPopup.OnButtonClickedEvent -= OnButtonDeliverPopup;
         if (subscribingOpponentIndicator.IfAlive()?.GetComponent<UIButtonBase>() is { } badge)
             badge.OnButtonClickedEvent -= ShiftToOpponentSabotage;
-        if (SystemManager.HasInstance)
+        // The stock's claim dies with the level when it is torn down.
+        if (Level.Stands)
             stock?.Dispose();
         stock = null;
         base.OnDestroying();
@@ -367,8 +363,7 @@ public sealed partial class MarketOfferWidget : UIView
     }
 
     private static bool IsAllowed(MarketOffer offer) =>
-        StaticManagers.HasInstance
-        && StaticManagers.Instance.ProductManager?.IsAllowedInVersion(offer.ProductId) == true;
+        RunWide.Get<StaticProductManager>().IsAllowedInVersion(offer.ProductId);
 
     private static string Whole(Money money) => money.ToString("N0", Localisation.Manager.Culture);
 

@@ -87,7 +87,7 @@ public sealed partial class QVMarketUI
         {
             Color = Palette.Get("teal"),
             CornerRadius = 12,
-            FillDirection = FillDirection.Clockwise,
+            FillDirection = ImageFillDirection.Clockwise,
             FillAmount = 1,
         };
         window.marketUpdateTimerImage = ring;

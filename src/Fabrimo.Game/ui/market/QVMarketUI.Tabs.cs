@@ -79,9 +79,7 @@ public sealed partial class QVMarketUI
         {
             cachedSorted.Clear();
             cachedSorted.AddRange(buttonOfferWidgets);
-            var sort = new OfferWidgetSort(
-                SystemManager.Instance?.LevelManager?.ScenarioSettings?.ContractedProducts ?? []
-            );
+            var sort = new OfferWidgetSort(Core.Level.Get<LevelManager>().ScenarioSettings?.ContractedProducts ?? []);
             var sorted = cachedSorted.OrderBy(entry => entry.MarketOffer, sort).ToList();
             cachedSorted.Clear();
             cachedSorted.AddRange(sorted);

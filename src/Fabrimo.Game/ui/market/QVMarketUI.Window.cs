@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -8,7 +9,7 @@ public sealed partial class QVMarketUI
     protected override void Initialize()
     {
         base.Initialize();
-        marketManager = Level?.MarketManager;
+        marketManager = Level.Get<MarketManager>();
         listMarketCategoryViews.Clear();
         foreach (
             var view in new[] { challengesCategoryView, basicCategoryView, mediumCategoryView, advancedCategoryView }
@@ -71,13 +72,13 @@ public sealed partial class QVMarketUI
         base.OnWindowClosed();
         foreach (var entry in AllEntries())
             entry.StopHighlight();
-        if (StaticManagers.HasInstance)
-            tabView.IfAlive()?.RemoveFromInputStack();
+        tabView.IfAlive()?.RemoveFromInputStack();
     }
 
     protected override void OnDestroying()
     {
-        if (SystemManager.HasInstance && marketManager is { } market)
+        // When the level is torn down its market goes with it, and there is nothing to leave.
+        if (Level.Stands && marketManager is { } market)
         {
             foreach (var tab in OfferTabs)
                 tab.Detach();

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -13,37 +14,37 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVMarketUI : UIInputContextWindow
 {
     [Authored]
-    public MarketButtonOffer? marketOfferButtonWidgetPrefab;
+    private MarketButtonOffer? marketOfferButtonWidgetPrefab;
 
     [Authored]
-    public MarketButtonContract? marketContractButtonWidgetPrefab;
+    private MarketButtonContract? marketContractButtonWidgetPrefab;
 
     [Authored]
-    public MarketOfferWidget? marketOfferWidgetPrefab;
+    private MarketOfferWidget? marketOfferWidgetPrefab;
 
     [Authored]
-    public MarketContractWidget? marketContractWidgetPrefab;
+    private MarketContractWidget? marketContractWidgetPrefab;
 
     [Authored]
-    public Transform? descriptionRoot;
+    private Transform? descriptionRoot;
 
     [Authored]
-    public GlobalizedText? descriptionInfoNothingSelected;
+    private GlobalizedText? descriptionInfoNothingSelected;
 
     [Authored]
-    public Panel? marketUpdateTimerImage;
+    private Panel? marketUpdateTimerImage;
 
     [Authored]
     public GlobalizedText? marketUpdateTimerText;
 
     [Authored]
-    public MarketCategory? marketCategoryBasic;
+    private MarketCategory? marketCategoryBasic;
 
     [Authored]
-    public MarketCategory? marketCategoryMedium;
+    private MarketCategory? marketCategoryMedium;
 
     [Authored]
-    public MarketCategory? marketCategoryAdvanced;
+    private MarketCategory? marketCategoryAdvanced;
 
     [Authored]
     public TutorialHelpBox? hintExpiring;
@@ -52,19 +53,19 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     public QVUITabView? tabView;
 
     [Authored]
-    public MarketCategoryView? challengesCategoryView;
+    private MarketCategoryView? challengesCategoryView;
 
     [Authored]
-    public MarketCategoryView? basicCategoryView;
+    private MarketCategoryView? basicCategoryView;
 
     [Authored]
-    public MarketCategoryView? mediumCategoryView;
+    private MarketCategoryView? mediumCategoryView;
 
     [Authored]
-    public MarketCategoryView? advancedCategoryView;
+    private MarketCategoryView? advancedCategoryView;
 
     [Authored]
-    public MarketDeliveryPopup? marketDeliveryPopup;
+    private MarketDeliveryPopup? marketDeliveryPopup;
 
     private MarketOffersTab? basicTab;
     private MarketOffersTab? mediumTab;
@@ -99,9 +100,7 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     public MarketOffersTab? AdvancedTab => advancedTab;
     public MarketContractsTab? ChallengesTab => challengesTab;
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
-    private static bool TutorialCompleted => Level?.TutorialCompleted ?? true;
+    private static bool TutorialCompleted => Level.TutorialCompleted;
 
     private IEnumerable<MarketOffersTab> OfferTabs =>
         new[] { basicTab, mediumTab, advancedTab }.OfType<MarketOffersTab>();
@@ -111,8 +110,9 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     {
         // The window's object may not have been shown yet, and its tabs come with its initialisation.
         AssureInitialized();
-        if (marketIsInitialized || (marketManager ??= Level?.MarketManager) is not { } market)
+        if (marketIsInitialized)
             return;
+        var market = marketManager ??= Level.Get<MarketManager>();
         if (challengesTab is { } challenges)
         {
             foreach (var contract in market.CurrentContracts)
@@ -181,9 +181,7 @@ public sealed partial class QVMarketUI : UIInputContextWindow
     /// <summary>The offer's entry in the tab of its product's category.</summary>
     public MarketButtonOffer? GetWidget(MarketOffer? offer)
     {
-        if (offer is null || !StaticManagers.HasInstance)
-            return null;
-        if (StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId) is not { } definition)
+        if (offer is null || RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId) is not { } definition)
             return null;
         var category = marketManager?.GetCategoryForProduct(definition);
         return category is null ? null : GetTabForCategory(category)?.Find(offer);

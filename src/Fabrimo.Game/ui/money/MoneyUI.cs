@@ -36,7 +36,7 @@ public sealed partial class MoneyUI : VantelBehaviour
     private TextLabel averageEstimateText = null!;
 
     [Authored]
-    public int counterSpeed = 10;
+    private int counterSpeed = 10;
 
     [Authored]
     public Color estimatePositiveColor = new(0, 1, 0, 1);
@@ -111,10 +111,12 @@ public sealed partial class MoneyUI : VantelBehaviour
         lastPositive = !change.IsNegative;
         target = current;
         if (changeText is not null)
-            changeText.Text = change.ToString("N0");
+            changeText.Text = change.ToString("N0", CultureInfo.CurrentCulture);
         if (!triggerEffect)
             return;
-        moneyPopAmountText.Text = lastPositive ? "+" + change.ToString("N0") : change.ToString("N0");
+        moneyPopAmountText.Text = lastPositive
+            ? "+" + change.ToString("N0", CultureInfo.CurrentCulture)
+            : change.ToString("N0", CultureInfo.CurrentCulture);
         moneyPopAmountText.Color = lastPositive ? estimatePositiveColor : estimateNegativeColor;
         moneyGainedGroup.Alpha = 1;
         moneyPopStartEffect?.Run(this);
@@ -157,11 +159,10 @@ public sealed partial class MoneyUI : VantelBehaviour
     protected override void SimpleStart()
     {
         animator = GetComponent<Animator>();
-        if (Economy is { } economy)
-        {
-            economy.OnMoneyChanged += OnMoneyChanged;
-            current = target = economy.Money;
-        }
+        var economy = Level.Get<EconomyManager>();
+        subscribed = economy;
+        economy.OnMoneyChanged += OnMoneyChanged;
+        current = target = economy.Money;
         Refresh();
         if (HintUI is { } hints)
             hints.DepletingFundsInGeneral = fundsLowHint;
@@ -169,8 +170,8 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        if (Economy is { } economy)
-            economy.OnMoneyChanged -= OnMoneyChanged;
+        if (subscribed.IsAlive())
+            subscribed.OnMoneyChanged -= OnMoneyChanged;
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -182,9 +183,9 @@ public sealed partial class MoneyUI : VantelBehaviour
         else
             current.MoveTowards(target, counterSpeed);
 
-        var economy = Economy;
+        var economy = Level.Get<EconomyManager>();
         var hints = HintUI;
-        var estimate = economy?.CalculateEstimate() ?? Money.Zero;
+        var estimate = economy.CalculateEstimate();
         if (hints is not null && estimate < Constants.EstimateHint)
             hints.ShowHint(HintController.Hint.Estimate);
         if (
@@ -201,7 +202,7 @@ public sealed partial class MoneyUI : VantelBehaviour
             visibleEstimate = estimate;
             WriteEstimate(estimateText, estimate);
         }
-        var average = economy?.CalculateAverageEstimate() ?? Money.Zero;
+        var average = economy.CalculateAverageEstimate();
         if (average != visibleAverageEstimate)
         {
             visibleAverageEstimate = average;
@@ -210,7 +211,7 @@ public sealed partial class MoneyUI : VantelBehaviour
         Refresh();
     }
 
-    private static EconomyManager? Economy => SystemManager.Instance?.EconomyManager.IfAlive();
+    private EconomyManager? subscribed;
 
     private static HintController? HintUI =>
         QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive() : null;
@@ -218,7 +219,9 @@ public sealed partial class MoneyUI : VantelBehaviour
     private void WriteEstimate(TextLabel text, Money value)
     {
         // The sign says which way the money goes, for a player who cannot tell the two colours apart.
-        text.Text = value.IsNegative ? value.ToString("N0") : "+" + value.ToString("N0");
+        text.Text = value.IsNegative
+            ? value.ToString("N0", CultureInfo.CurrentCulture)
+            : "+" + value.ToString("N0", CultureInfo.CurrentCulture);
         text.Color = value.IsNegative ? estimateNegativeColor : estimatePositiveColor;
     }
 }

@@ -8,7 +8,8 @@ public static class UISounds
 {
     public static void Play(Func<AudioManager, VantelAudioEvent?> pick)
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.AudioManager is { } audio && pick(audio) is { } sound)
+        // Widgets built without the run's audio, as tests build them, play nothing.
+        if (RunWide.TryGet<AudioManager>(out var audio) && pick(audio) is { } sound)
             sound.Play();
     }
 }

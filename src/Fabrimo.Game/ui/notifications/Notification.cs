@@ -24,7 +24,8 @@ public sealed class Notification : IQVNotification
     public Notification(BoxedString text)
     {
         Text = text;
-        Sound = SystemManager.Instance.IfAlive()?.NotificationManager.IfAlive()?.NewNotificationSound;
+        // A notice made without a level, as the interface's own checks make them, takes the column's sound.
+        Sound = Level.TryGet<NotificationManager>(out var manager) ? manager.NewNotificationSound : null;
     }
 
     public Notification(StringId text)

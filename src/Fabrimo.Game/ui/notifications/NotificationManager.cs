@@ -1,7 +1,9 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;
 
@@ -10,8 +12,15 @@ namespace Fabrimo.Game.UI;
 /// break-room warning, and remembers the column's element of each notice it sent, so that a sender's bump swells the
 /// notice that is shown and a sender can find that notice again to withdraw it.
 /// </summary>
+[Serves(ManagerScope.Level, 190)]
 public sealed class NotificationManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public static readonly StringId BreakRoomText = new("S_NOTIFICATION_BREAK_ROOMS");
 
     [Authored]
@@ -91,7 +100,7 @@ public sealed class NotificationManager : VantelBehaviour
             ShouldTimeout = HasBreakRoom,
             Style = Notification.VisualStyle.Urgent,
             Image = breakRoomNotificationImage,
-            OnClick = static () => SystemManager.Instance.IfAlive()?.WorkerManager.IfAlive()?.ShowCollapsedWorker(),
+            OnClick = static () => Level.Get<WorkerManager>().ShowCollapsedWorker(),
         };
         SendNotification(breakRoomNotification);
     }
@@ -124,7 +133,7 @@ public sealed class NotificationManager : VantelBehaviour
         WalkActiveWidgets();
     }
 
-    private static bool HasBreakRoom => SystemManager.Instance.IfAlive()?.RoomManager.IfAlive()?.HasBreakRoom == true;
+    private static bool HasBreakRoom => Level.Get<RoomManager>().HasBreakRoom;
 
     private void SendDue()
     {

@@ -40,7 +40,7 @@ public sealed class QVPlayerNotification : IQVNotification
     public BoxedString text = new();
 
     [Authored]
-    public float timeout;
+    private float timeout;
 
     public QVPlayerNotification() { }
 

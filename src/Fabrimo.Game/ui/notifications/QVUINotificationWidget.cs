@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.UI;
 
@@ -9,7 +10,7 @@ namespace Fabrimo.Game.UI;
 /// </summary>
 public sealed partial class QVUINotificationWidget : UIInputContextElement
 {
-    public const float spawnX = -500;
+    public const float SpawnX = -500;
 
     public delegate void OnNotificationSelected(QVUINotificationElement element);
 
@@ -122,7 +123,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
         while (index < elementList.Count && elementList[index].ShouldStayOnTop())
             index++;
         var rect = element.RectTransform;
-        rect.AnchoredPosition = new Vector2(spawnX, GetElementPos(index).Y);
+        rect.AnchoredPosition = new Vector2(SpawnX, GetElementPos(index).Y);
         rect.LocalScale = Vector3.One;
         rect.SiblingIndex = index;
 
@@ -172,7 +173,7 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
         if (element is not null && elementList.Remove(element))
         {
             var leaving = element.SceneObject;
-            element.SetLocalPosition(new Vector2(spawnX, element.RectTransform.AnchoredPosition.Y), () =>
+            element.SetLocalPosition(new Vector2(SpawnX, element.RectTransform.AnchoredPosition.Y), () =>
                 leaving.Destroy()
             );
             LayOut();
@@ -219,9 +220,11 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
     protected override void SimpleStart()
     {
         LayOut();
-        if (LevelManagers?.ActivatedAbilityManager.IfAlive()?.IsSomethingUnlocked() == true)
+        // The column also stands without a level, or in one of a few managers as the widget tour builds it; without
+        // the abilities it has none to show, and without the techs none will come.
+        if (HasUnlockedAbility)
             ShowActivityBar();
-        else if (LevelManagers?.TechManager.IfAlive() is { } techs)
+        else if (Level.TryGet<TechManager>(out var techs))
         {
             techs.OnTechBought += OnTechBought;
             waitsForAbilities = true;
@@ -247,31 +250,30 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
     protected override void OnInputContextPushed()
     {
         base.OnInputContextPushed();
-        Sounds?.MenuTransitionIn2?.Play();
+        UISounds.Play(static audio => audio.MenuTransitionIn2);
     }
 
     protected override void OnInputContextRemoved()
     {
         base.OnInputContextRemoved();
-        Sounds?.MenuTransitionOut?.Play();
+        UISounds.Play(static audio => audio.MenuTransitionOut);
     }
 
     protected override void OnDestroying()
     {
-        if (waitsForAbilities && LevelManagers?.TechManager.IfAlive() is { } techs)
+        // The level's managers may be gone first when the level is torn down.
+        if (waitsForAbilities && Level.TryGet<TechManager>(out var techs))
             techs.OnTechBought -= OnTechBought;
         if (Instance == this)
             Instance = null;
         base.OnDestroying();
     }
 
-    private static SystemManager? LevelManagers => SystemManager.Instance.IfAlive();
-
-    private static AudioManager? Sounds =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager.IfAlive() : null;
-
+    // Without a level, as the column stands in the interface's own checks, the camera counts as live.
     private static CameraSwitch.Mode CameraMode =>
-        LevelManagers?.LevelManager.IfAlive()?.ModeSwitch.IfAlive()?.TargetMode ?? CameraSwitch.Mode.Live;
+        Level.TryGet<LevelManager>(out var level)
+            ? level.ModeSwitch.IfAlive()?.TargetMode ?? CameraSwitch.Mode.Live
+            : CameraSwitch.Mode.Live;
 
     private QVUINotificationElement? TemplateFor(Notification.VisualStyle style) =>
         style switch
@@ -312,13 +314,12 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
 
     private static void PlayArrival(IQVNotification notification)
     {
-        var sound = notification.GetAudio()
-            ?? (
-                notification.GetVisualStyle() == Notification.VisualStyle.Urgent
-                    ? Sounds?.NewNotificationUrgent
-                    : Sounds?.NewNotification
-            );
-        sound?.Play();
+        if (notification.GetAudio() is { } own)
+            own.Play();
+        else if (notification.GetVisualStyle() == Notification.VisualStyle.Urgent)
+            UISounds.Play(static audio => audio.NewNotificationUrgent);
+        else
+            UISounds.Play(static audio => audio.NewNotification);
     }
 
     private void LeaveInputStack()
@@ -327,13 +328,16 @@ public sealed partial class QVUINotificationWidget : UIInputContextElement
         uiNavRoot.IfAlive()?.RemoveFromInputStack();
     }
 
+    private static bool HasUnlockedAbility =>
+        Level.TryGet<ActivatedAbilityManager>(out var abilities) && abilities.IsSomethingUnlocked();
+
     private void OnTechBought(Progression.TechId techId) => OnTechBought();
 
     private void OnTechBought()
     {
-        if (LevelManagers?.ActivatedAbilityManager.IfAlive()?.IsSomethingUnlocked() != true)
+        if (!HasUnlockedAbility)
             return;
-        LevelManagers.TechManager.IfAlive()!.OnTechBought -= OnTechBought;
+        Level.Get<TechManager>().OnTechBought -= OnTechBought;
         waitsForAbilities = false;
         ShowActivityBar();
     }

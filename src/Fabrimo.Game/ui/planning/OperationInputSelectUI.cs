@@ -7,13 +7,13 @@ namespace Fabrimo.Game.UI;
 public sealed partial class OperationInputSelectUI : VantelBehaviour
 {
     [Authored]
-    public Transform inputContainer = null!;
+    private Transform inputContainer = null!;
 
     [Authored]
-    public Image? iconImage;
+    private Image? iconImage;
 
     [Authored]
-    public ProductDropTarget dropTargetPrefab = null!;
+    private ProductDropTarget dropTargetPrefab = null!;
 
     private readonly List<ProductDropTarget> dropTargets = [];
     private ProductOperation? operation;

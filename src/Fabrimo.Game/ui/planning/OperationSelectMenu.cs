@@ -15,38 +15,38 @@ namespace Fabrimo.Game.UI;
 public sealed partial class OperationSelectMenu : NodeMenu
 {
     [Authored]
-    public OperationTypeWidget operationTypeWidgetPrefab = null!;
+    private OperationTypeWidget operationTypeWidgetPrefab = null!;
 
     [Authored]
-    public OperationWidget operationWidgetPrefab = null!;
+    private OperationWidget operationWidgetPrefab = null!;
 
     [Authored]
     public SceneObject? operationTypeFilterParentObject;
 
     [Authored]
-    public Transform operationTypeContainer = null!;
+    private Transform operationTypeContainer = null!;
 
     [Authored]
-    public Transform operationContainer = null!;
+    private Transform operationContainer = null!;
 
     [Authored]
-    public VantelAudioEvent? openSound;
+    private VantelAudioEvent? openSound;
 
     [Authored]
-    public VantelAudioEvent? operationTypeSelectedSound;
+    private VantelAudioEvent? operationTypeSelectedSound;
 
     [Authored]
-    public VantelAudioEvent? operationSelectedSound;
+    private VantelAudioEvent? operationSelectedSound;
 
     [Authored]
     public SceneObject? calculateIndicator;
 
     /// <summary>From this many operations on, the tabs filter the list.</summary>
     [Authored]
-    public int filterThreshold = 10;
+    private int filterThreshold = 10;
 
     [Authored]
-    public TutorialHelpBox? tutorialImpossibleMaterialHelp;
+    private TutorialHelpBox? tutorialImpossibleMaterialHelp;
 
     private readonly List<OperationTypeWidget> operationTypeWidgets = [];
     private readonly List<OperationWidget> operationWidgets = [];
@@ -96,10 +96,10 @@ public sealed partial class OperationSelectMenu : NodeMenu
     public void ShowOperations(IEnumerable<ProductOperation> list)
     {
         DestroyEntries();
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var catalogue = RunWide.Get<StaticProductManager>();
         foreach (var operation in list)
         {
-            if (catalogue?.IsAllowedInVersion(operation.Result) != true)
+            if (!catalogue.IsAllowedInVersion(operation.Result))
                 continue;
             var entry = operationWidgetPrefab.Instantiate(operationContainer);
             entry.SetOperation(operation);
@@ -140,11 +140,11 @@ public sealed partial class OperationSelectMenu : NodeMenu
     /// <summary>One entry a frame, the first at once; the indicator shows while marking is under way.</summary>
     public IEnumerator<Wait> CanMeetTargetRoutine()
     {
-        var requirements = Planning?.AttributeTarget ?? new AttributeSet();
+        var requirements = Level.Get<PlanningManager>().AttributeTarget ?? new AttributeSet();
         using var possible = ListPool<AttributeSet>.Get();
         var forks = 0;
         operationNode.IfAlive()?.GetPossibleAttributesExceptThis(possible, ref forks);
-        var database = SystemManager.Instance.IfAlive()?.ProductManager?.ProductAttributeDatabase;
+        var database = Level.Get<ProductManager>().ProductAttributeDatabase;
         for (var i = 0; i < operationWidgets.Count; i++)
         {
             var entry = operationWidgets[i];
@@ -225,6 +225,4 @@ public sealed partial class OperationSelectMenu : NodeMenu
         }
         operationWidgets.Clear();
     }
-
-    private static PlanningManager? Planning => SystemManager.Instance.IfAlive()?.PlanningManager.IfAlive();
 }

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -20,8 +21,7 @@ public sealed class OperationTypeWidget : VantelBehaviour
     public void SetOperation(OperationTypeId id)
     {
         operationType = id;
-        var operations = StaticManagers.HasInstance ? StaticManagers.Instance.OperationManager : null;
-        if (operations?.GetOperationType(id) is not { } type)
+        if (RunWide.Get<OperationManager>().GetOperationType(id) is not { } type)
         {
             Log.Error("Could not find operation type with ID " + id);
             return;

@@ -35,15 +35,12 @@ public sealed class OperationWidget : PossibilityEntry
         currentOperation = operation;
         output?.Icon = operation.Icon;
         output?.Count = operation.OutputAmount;
-        var operations = StaticManagers.HasInstance ? StaticManagers.Instance.OperationManager : null;
-        operationTypeIcon?.Sprite = operations?.GetOperationType(operation.ProcessId)?.Icon;
+        operationTypeIcon?.Sprite = RunWide.Get<OperationManager>().GetOperationType(operation.ProcessId)?.Icon;
         button = GetComponent<Button>();
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
-        if (output?.Tooltip is not null && catalogue?.GetProductData(operation.Result) is { } product)
+        var catalogue = RunWide.Get<StaticProductManager>();
+        if (output?.Tooltip is not null && catalogue.GetProductData(operation.Result) is { } product)
             output.SetTooltip(product.DisplayName);
-        SystemManager
-            .Instance.IfAlive()
-            ?.ProductManager?.ProductAttributeDatabase?.GetForOperation(operation, attributes);
+        Level.Get<ProductManager>().ProductAttributeDatabase?.GetForOperation(operation, attributes);
         attributeWidget?.SetAttributes(attributes, false);
         state = PossibilityState.Possible;
         SetPossibilityColoring();

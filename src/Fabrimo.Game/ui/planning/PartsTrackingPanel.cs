@@ -10,21 +10,21 @@ namespace Fabrimo.Game.UI;
 public sealed partial class PartsTrackingPanel : VantelBehaviour
 {
     [Authored]
-    public Button? nextButton;
+    private Button? nextButton;
 
     [Authored]
-    public Button? stopButton;
+    private Button? stopButton;
 
     [Authored]
     public ProjectPartTrackingWidget? partWidget;
 
     private ProjectPart? shownPart;
 
-    private static TrackingManager? Tracking => SystemManager.Instance.IfAlive()?.TrackingManager.IfAlive();
+    private static TrackingManager Tracking => Level.Get<TrackingManager>();
 
-    public void ShowNextMachine() => Tracking?.ShowNextMachine();
+    public void ShowNextMachine() => Tracking.ShowNextMachine();
 
-    public void StopTracking() => Tracking?.Current?.ExitContext();
+    public void StopTracking() => Tracking.Current?.ExitContext();
 
     protected override void Initialize()
     {
@@ -37,7 +37,7 @@ public sealed partial class PartsTrackingPanel : VantelBehaviour
     // The banner shows before the tracking it belongs to is current, so the picture follows the manager.
     protected override void VantelUpdate()
     {
-        var tracked = Tracking?.Current?.ProjectPart;
+        var tracked = Tracking.Current?.ProjectPart;
         if (Equals(tracked, shownPart))
             return;
         shownPart = tracked;

@@ -9,29 +9,29 @@ namespace Fabrimo.Game.UI;
 public sealed class PlanBounds : VantelBehaviour
 {
     [Authored]
-    public WorldText? planName;
+    private WorldText? planName;
 
     [Authored]
-    public WorldText? planSubName;
+    private WorldText? planSubName;
 
     [Authored]
-    public StringId planSubNameString = new("S_PLANNING_MODE_PLAN_BOUNDS_CAPTION");
+    private StringId planSubNameString = new("S_PLANNING_MODE_PLAN_BOUNDS_CAPTION");
 
     [Authored]
-    public Transform? bottomLeft;
+    private Transform? bottomLeft;
 
     [Authored]
-    public Transform? bottomRight;
+    private Transform? bottomRight;
 
     [Authored]
-    public Transform? topLeft;
+    private Transform? topLeft;
 
     [Authored]
-    public Transform? topRight;
+    private Transform? topRight;
 
     /// <summary>Board units added on every side.</summary>
     [Authored]
-    public int padding = 5;
+    private int padding = 5;
 
     private Plan? plan;
 

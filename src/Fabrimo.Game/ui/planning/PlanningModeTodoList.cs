@@ -18,13 +18,13 @@ public sealed partial class PlanningModeTodoList : VantelBehaviour
     }
 
     [Authored]
-    public Transform entryWidgetContainer = null!;
+    private Transform entryWidgetContainer = null!;
 
     [Authored]
-    public PlanningModeTodoListEntry entryPrefab = null!;
+    private PlanningModeTodoListEntry entryPrefab = null!;
 
     [Authored]
-    public SceneObject? readyForProduction;
+    private SceneObject? readyForProduction;
 
     private readonly List<PlanningModeTodoListEntry> widgets = [];
     private Plan? currentPlan;
@@ -62,11 +62,9 @@ public sealed partial class PlanningModeTodoList : VantelBehaviour
         CreateEntry(Plan.TodoStatus.Materials, Constants.MaterialsText);
         CreateEntry(Plan.TodoStatus.MatchAttributes, Constants.MatchAttributesText);
         linkMachinesEntry = CreateEntry(Plan.TodoStatus.LinkMachines, Constants.LinkMachinesText);
-        if (Manager is { } manager)
-        {
-            SetPlan(manager.CurrentPlan);
-            manager.OnPlanSet.AddListener(SetPlan);
-        }
+        var manager = Level.Get<PlanningManager>();
+        SetPlan(manager.CurrentPlan);
+        manager.OnPlanSet.AddListener(SetPlan);
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -89,9 +87,8 @@ public sealed partial class PlanningModeTodoList : VantelBehaviour
 
     protected override void OnDestroying()
     {
-        if (SystemManager.HasInstance && Manager is { } manager)
+        // The planning manager may be gone first when the level is torn down.
+        if (Level.TryGet<PlanningManager>(out var manager))
             manager.OnPlanSet.RemoveListener(SetPlan);
     }
-
-    private static new PlanningManager? Manager => SystemManager.Instance.IfAlive()?.PlanningManager.IfAlive();
 }

@@ -25,13 +25,13 @@ public abstract class PossibilityEntry : VantelBehaviour, INavigatedEntry
     public SceneObject? impossibleMark;
 
     [Authored]
-    public Color additive = Palette.Get("1B7F86");
+    private Color additive = Palette.Get("1B7F86");
 
     [Authored]
-    public Color possible = Palette.Get("3E9B5B");
+    private Color possible = Palette.Get("3E9B5B");
 
     [Authored]
-    public Color impossible = Palette.Get("D6503F");
+    private Color impossible = Palette.Get("D6503F");
 
     [Authored]
     public SceneObject? selectedHighlight;

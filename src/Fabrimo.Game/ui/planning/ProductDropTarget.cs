@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -39,8 +40,7 @@ public sealed class ProductDropTarget : VantelBehaviour
     public void SetAcceptedType(ProductTypeId type)
     {
         acceptedType = type;
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
-        iconImage?.Sprite = catalogue?.GetArchetypeIcon(type);
+        iconImage?.Sprite = RunWide.Get<StaticProductManager>().GetArchetypeIcon(type);
     }
 
     protected override void VantelOnEnable()

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -8,10 +9,10 @@ namespace Fabrimo.Game.UI;
 public sealed partial class ProductSelectMenu : NodeMenu
 {
     [Authored]
-    public ProductStatsWidget productStatsPrefab = null!;
+    private ProductStatsWidget productStatsPrefab = null!;
 
     [Authored]
-    public Transform widgetContainer = null!;
+    private Transform widgetContainer = null!;
 
     private readonly List<ProductId> products = [];
     private readonly List<ProductStatsWidget> widgets = [];
@@ -44,12 +45,12 @@ public sealed partial class ProductSelectMenu : NodeMenu
 
     protected override void OnShow()
     {
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var catalogue = RunWide.Get<StaticProductManager>();
         // Each button reports the product it shows, also when a later opening stored another list.
         foreach (var product in products)
         {
             var widget = productStatsPrefab.Instantiate(widgetContainer);
-            widget.Setup(catalogue?.GetProductIcon(product));
+            widget.Setup(catalogue.GetProductIcon(product));
             widget.Button?.OnClick.AddListener(() => Choose(product));
             widgets.Add(widget);
         }

@@ -18,16 +18,16 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     public ValueChanger? planValueChanger;
 
     [Authored]
-    public StringId deleteConfirmText = new("S_PLANNING_MODE_DELETE_PLAN_CONFIRM");
+    private StringId deleteConfirmText = new("S_PLANNING_MODE_DELETE_PLAN_CONFIRM");
 
     [Authored]
     public SceneObject? noPlanNotice;
 
     [Authored]
-    public PlanStats? planStats;
+    private PlanStats? planStats;
 
     [Authored]
-    public TutorialButtonBlocker? tabBlocker;
+    private TutorialButtonBlocker? tabBlocker;
 
     [Authored]
     public CanvasGroup? canvasGroupMenuWindow;
@@ -36,16 +36,16 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     public Image? imagePlanOverlay;
 
     [Authored]
-    public Button? buttonNewPlan;
+    private Button? buttonNewPlan;
 
     [Authored]
-    public Button? buttonClonePlan;
+    private Button? buttonClonePlan;
 
     [Authored]
-    public Button? buttonDeletePlan;
+    private Button? buttonDeletePlan;
 
     [Authored]
-    public Button? buttonClose;
+    private Button? buttonClose;
 
     /// <summary>The bar along the left edge, which the board's camera frames the plan beside.</summary>
     [Authored]
@@ -75,7 +75,7 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
 
     public override string contextName => "QVPlanningModeUI";
 
-    private static PlanningManager? Planning => SystemManager.Instance.IfAlive()?.PlanningManager.IfAlive();
+    private static PlanningManager Planning => Level.Get<PlanningManager>();
 
     public void OnPlanAdded(Plan? plan) => UpdatePlanList();
 
@@ -89,7 +89,7 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
             noPlanNotice.IfAlive()?.SetActive(true);
         }
         UpdatePlanList();
-        Audio?.PlanningModePlanDeleted?.Play();
+        UISounds.Play(static audio => audio.PlanningModePlanDeleted);
     }
 
     /// <summary>
@@ -98,8 +98,7 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     /// </summary>
     public void OnPlanSet(Plan? plan)
     {
-        if (Planning is not { } manager)
-            return;
+        var manager = Planning;
         // The manager lets go of its plan without a successor only while it removes that plan, which its target
         // still holds for a moment: bringing the target's plan back then would revive the plan being removed.
         if (plan is null && manager.CurrentPlanTarget is { } target && target.Plan != currentPlan)
@@ -129,17 +128,17 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
 
     public void OnButtonNewPlan()
     {
-        if (currentPlan is null || Planning is not { } manager)
+        if (currentPlan is null)
             return;
-        manager.CreateNewPlan(currentPlan.ProductId);
+        Planning.CreateNewPlan(currentPlan.ProductId);
         PlanningNavigation?.HardResetPlanView();
     }
 
     public void OnButtonClonePlan()
     {
-        if (currentPlan is null || Planning is not { } manager)
+        if (currentPlan is null)
             return;
-        manager.CreateCopy(currentPlan);
+        Planning.CreateCopy(currentPlan);
         PlanningNavigation?.HardResetPlanView();
     }
 
@@ -157,7 +156,7 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     {
         OpenDialog = null;
         if (currentPlan is { } plan)
-            Planning?.RemovePlan(plan);
+            Planning.RemovePlan(plan);
     }
 
     public void OnCloseButton() => ModeSwitch?.Toggle(CameraSwitch.Mode.Planning);
@@ -172,22 +171,19 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
         selectedPlanOption = option;
         if (count == 0)
             return;
-        if (Planning is { } manager)
-            manager.CurrentPlan = currentPlanOptions[option].Plan;
+        Planning.CurrentPlan = currentPlanOptions[option].Plan;
         planName?.SetText(currentPlanOptions[option].Plan.Name);
     }
 
     public void UpdatePlanList()
     {
         currentPlanOptions.Clear();
-        if (Planning is { } manager)
+        var manager = Planning;
+        foreach (var plan in manager.Plans)
         {
-            foreach (var plan in manager.Plans)
-            {
-                if (plan == manager.CurrentPlan)
-                    selectedPlanOption = currentPlanOptions.Count;
-                currentPlanOptions.Add(new PlanDropdownData(plan));
-            }
+            if (plan == manager.CurrentPlan)
+                selectedPlanOption = currentPlanOptions.Count;
+            currentPlanOptions.Add(new PlanDropdownData(plan));
         }
         if (selectedPlanOption >= 0 && selectedPlanOption < currentPlanOptions.Count)
             planName?.SetText(currentPlanOptions[selectedPlanOption].Plan.Name);
@@ -250,14 +246,16 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     public override void PushInputContext()
     {
         base.PushInputContext();
-        Planning?.ButtonPromptPlanningModeMenu?.AddToCurrentBar();
+        Planning.ButtonPromptPlanningModeMenu?.AddToCurrentBar();
         UpdateCanvasGroupAlpha();
     }
 
     public override void RemoveFromInputStack()
     {
         base.RemoveFromInputStack();
-        Planning?.ButtonPromptPlanningModeMenu?.RemoveFromCurrentBar();
+        // The menu also leaves the stack while the level is torn down, when its planning manager may be gone.
+        if (Level.TryGet<PlanningManager>(out var manager))
+            manager.ButtonPromptPlanningModeMenu?.RemoveFromCurrentBar();
         UpdateCanvasGroupAlpha();
     }
 
@@ -303,14 +301,12 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        if (Planning is { } manager)
-        {
-            manager.OnPlanAdded.AddListener(OnPlanAdded);
-            manager.OnPlanRemoved.AddListener(OnPlanRemoved);
-            manager.OnPlanSet.AddListener(OnPlanSet);
-            manager.OnPlanTargetSet.AddListener(OnPlanTargetChanged);
-            manager.Snapping = true;
-        }
+        var manager = Planning;
+        manager.OnPlanAdded.AddListener(OnPlanAdded);
+        manager.OnPlanRemoved.AddListener(OnPlanRemoved);
+        manager.OnPlanSet.AddListener(OnPlanSet);
+        manager.OnPlanTargetSet.AddListener(OnPlanTargetChanged);
+        manager.Snapping = true;
         PlanningNavigation?.FreeAreaSource = FreeScreenArea;
         UpdatePlanList();
         OnPlanListItemSelected(selectedPlanOption);
@@ -321,7 +317,7 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
         base.OnShow();
         QVInGameView.Instance.IfAlive()?.HideHUD();
         KeepHintsClear(true);
-        OnPlanSet(Planning?.CurrentPlan);
+        OnPlanSet(Planning.CurrentPlan);
         UpdateCanvasGroupAlpha();
     }
 
@@ -341,14 +337,12 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     protected override void OnDestroying()
     {
         base.OnDestroying();
-        if (
-            SystemManager.HasInstance
-            && PlanningNavigation is { } navigation
-            && navigation.FreeAreaSource == FreeScreenArea
-        )
-            navigation.FreeAreaSource = null;
-        if (SystemManager.HasInstance && Planning is { } manager)
+        // When the level is torn down, its board and manager go with it.
+        if (Level.Stands)
         {
+            if (PlanningNavigation is { } navigation && navigation.FreeAreaSource == FreeScreenArea)
+                navigation.FreeAreaSource = null;
+            var manager = Planning;
             manager.OnPlanAdded.RemoveListener(OnPlanAdded);
             manager.OnPlanRemoved.RemoveListener(OnPlanRemoved);
             manager.OnPlanSet.RemoveListener(OnPlanSet);
@@ -381,10 +375,8 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
 
     private static Rect Cover(RectTransform? panel) => panel.IsAlive() ? panel!.ScreenRect : default;
 
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
-
-    private static CameraSwitch? ModeSwitch => SystemManager.Instance.IfAlive()?.LevelManager?.ModeSwitch;
+    private static CameraSwitch? ModeSwitch => Level.Get<LevelManager>().ModeSwitch;
 
     private static PlanningModeNavigation? PlanningNavigation =>
-        SystemManager.Instance.IfAlive()?.LevelManager?.PlanningModeNavigation.IfAlive();
+        Level.Get<LevelManager>().PlanningModeNavigation.IfAlive();
 }

@@ -17,7 +17,7 @@ public sealed class SimpleStatWidget : VantelBehaviour
     public CanvasGroupController? canvasController;
 
     [Authored]
-    public TextLengthConstrainer? constraints;
+    private TextLengthConstrainer? constraints;
 
     public CanvasGroupController? CanvasController => canvasController;
 

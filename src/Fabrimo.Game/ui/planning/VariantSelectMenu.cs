@@ -12,10 +12,10 @@ namespace Fabrimo.Game.UI;
 public sealed partial class VariantSelectMenu : NodeMenu
 {
     [Authored]
-    public VariantStatsWidget variantStatsPrefab = null!;
+    private VariantStatsWidget variantStatsPrefab = null!;
 
     [Authored]
-    public Transform widgetContainer = null!;
+    private Transform widgetContainer = null!;
 
     [Authored]
     public SceneObject? calculateIndicator;
@@ -47,7 +47,7 @@ public sealed partial class VariantSelectMenu : NodeMenu
     /// <summary>One entry a frame, the first at once; a node met several times tests the entries scaled up as often.</summary>
     public IEnumerator<Wait> CanMeetTargetRoutine()
     {
-        var requirements = Planning?.AttributeTarget ?? new AttributeSet();
+        var requirements = Level.Get<PlanningManager>().AttributeTarget ?? new AttributeSet();
         using var possible = ListPool<AttributeSet>.Get();
         var forks = 0;
         productNode.IfAlive()?.GetPossibleAttributesExceptThis(possible, ref forks);
@@ -129,6 +129,4 @@ public sealed partial class VariantSelectMenu : NodeMenu
         meetTargetRoutine?.Stop();
         meetTargetRoutine = null;
     }
-
-    private static PlanningManager? Planning => SystemManager.Instance.IfAlive()?.PlanningManager.IfAlive();
 }

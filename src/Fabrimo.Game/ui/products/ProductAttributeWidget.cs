@@ -185,7 +185,7 @@ public sealed class ProductAttributeIntegerWidget : VantelBehaviour
     private void Show(IntegerAttributeId id, IntegerProductAttribute? target, bool showTooltip)
     {
         attributeId = id;
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var catalogue = Catalogue.Products;
         if (icon is not null)
         {
             icon.Sprite = catalogue?.GetAttributeIcon(id);
@@ -258,7 +258,7 @@ public sealed class ProductAttributeModifierIntegerAddWidget : VantelBehaviour
 
     public void SetAttribute(AttributeModifier modifier)
     {
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        var catalogue = Catalogue.Products;
         if (icon is not null)
             icon.Sprite = catalogue?.GetAttributeIcon(modifier.AttributeId);
         value?.SetStringText(

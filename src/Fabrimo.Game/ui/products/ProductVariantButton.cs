@@ -127,8 +127,12 @@ public sealed class ProductVariantButton
             Icon = null;
             return;
         }
-        var manager = SystemManager.Instance?.ActiveProductManager;
-        SetVariantData(manager?.GetDataForVariant(shown) ?? new VariantData(shown, new VariantSignifier()));
+        // A button drawn without a level, as the presentation's own checks draw it, shows the bare variant.
+        SetVariantData(
+            Level.TryGet<ActiveProductManager>(out var stock)
+                ? stock.GetDataForVariant(shown)
+                : new VariantData(shown, new VariantSignifier())
+        );
     }
 
     public void SetVariantData(VariantData data)

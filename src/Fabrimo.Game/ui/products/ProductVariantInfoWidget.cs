@@ -113,8 +113,12 @@ public sealed class ProductVariantTooltipUI : VantelBehaviour
 
 internal static class Catalogue
 {
+    /// <summary>
+    /// The run's catalogue. The product widgets are also drawn without a run, as the presentation's own checks draw
+    /// them; they then show no names, pictures or attribute labels.
+    /// </summary>
     public static StaticProductManager? Products =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        RunWide.TryGet<StaticProductManager>(out var products) ? products : null;
 
     public static StringId? TitleOf(ProductId id) => Products?.GetProductData(id)?.DisplayName;
 }

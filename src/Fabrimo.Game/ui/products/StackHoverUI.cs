@@ -174,9 +174,8 @@ public sealed class StackContextUI : VantelBehaviour, IContextMenu
             OnSellConfirmed();
             return;
         }
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
-            : null;
+        // Without a run, as the presentation's own checks draw the panel, the template library's dialog serves.
+        var template = RunWide.TryGet<PrefabLibrary>(out var prefabs) ? prefabs.Config?.MessageBoxPrefab : null;
         template ??= Templates.Get(YesNoDialog.TemplateName);
         // The question stands under the play screen's message anchor, over the HUD, where its other questions stand.
         var anchor = QVMainGameUI.HasInstance ? QVMainGameUI.Instance?.MessageAnchor : null;

@@ -18,7 +18,7 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVReceiptUI : UIInputContextElement
 {
     [Authored]
-    public Transform? container;
+    private Transform? container;
 
     [Authored]
     public GlobalizedText? cost;
@@ -27,25 +27,25 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     public ReceiptEntryUI? entryTemplate;
 
     [Authored]
-    public VantelAudioEvent? orderSound;
+    private VantelAudioEvent? orderSound;
 
     [Authored]
-    public VantelAudioEvent? addSound;
+    private VantelAudioEvent? addSound;
 
     [Authored]
-    public VantelAudioEvent? removeSound;
+    private VantelAudioEvent? removeSound;
 
     [Authored]
-    public StringId constructionStringId = new("S_RECEIPT_CONSTRUCTION");
+    private StringId constructionStringId = new("S_RECEIPT_CONSTRUCTION");
 
     [Authored]
-    public StringId deconstructionStringId = new("S_RECEIPT_DECONSTRUCTION");
+    private StringId deconstructionStringId = new("S_RECEIPT_DECONSTRUCTION");
 
     [Authored]
-    public StringId confirmCancelText = new("S_RECEIPT_CONFIRM_CANCEL");
+    private StringId confirmCancelText = new("S_RECEIPT_CONFIRM_CANCEL");
 
     [Authored]
-    public TutorialHelpBox? depletingFundsHint;
+    private TutorialHelpBox? depletingFundsHint;
 
     [Authored]
     public Button? buttonAccept;
@@ -58,11 +58,11 @@ public sealed partial class QVReceiptUI : UIInputContextElement
 
     /// <summary>The bay selector's row, shown while the level has a bay to choose.</summary>
     [Authored]
-    public SceneObject? loadingBayRow;
+    private SceneObject? loadingBayRow;
 
     /// <summary>Says why the order button is off while the money does not reach.</summary>
     [Authored]
-    public SceneObject? fundsLow;
+    private SceneObject? fundsLow;
 
     [Authored]
     public RectTransform? card;
@@ -100,9 +100,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
 
     public YesNoDialog? OpenDialog { get; private set; }
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
-    private static List<LoadingBay> Bays => Level?.DeliveryManager?.LoadingBays ?? [];
+    private static List<LoadingBay> Bays => Level.Get<DeliveryManager>().LoadingBays;
 
     public bool HasValidReceipt() => receipt is { Empty: false };
 
@@ -183,7 +181,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
         line.Transform.SetAsFirstSibling();
         var role =
             buyable is Machine machine && NeedsSpecialist(machine.requireProfiency)
-                ? Level?.WorkerManager?.GetWorkerRole(machine.requireProfiency)
+                ? Level.Get<WorkerManager>().GetWorkerRole(machine.requireProfiency)
                 : null;
         if (role is not null)
             line.SetSpecialist(role.Icon, role.Color);
@@ -254,12 +252,12 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     {
         if (buttonAccept is not { Interactable: true } || receipt is not { } open)
             return;
-        if (Level?.EconomyManager is not { } economy || !economy.CanAfford(open.Cost))
+        if (!Level.Get<EconomyManager>().CanAfford(open.Cost))
             return;
         if (DeliveryBay() is { } bay)
             open.LoadingBay = bay;
         Play(orderSound);
-        Level?.ShopManager?.AcceptOrder();
+        Level.Get<ShopManager>().AcceptOrder();
     }
 
     public void AcceptOrderGamepad() => OnButtonAccept();
@@ -289,7 +287,7 @@ public sealed partial class QVReceiptUI : UIInputContextElement
     public void OnCancelAccepted()
     {
         dialogCallback?.Invoke();
-        Level?.ShopManager?.CancelOrder();
+        Level.Get<ShopManager>().CancelOrder();
         dialogCallback = null;
     }
 
@@ -374,12 +372,11 @@ public sealed partial class QVReceiptUI : UIInputContextElement
             currentTotal = total;
             cost?.SetStringText(ShopText.Money(total));
         }
-        var economy = Level?.EconomyManager;
-        var affordable = economy?.CanAfford(total) == true;
+        var economy = Level.Get<EconomyManager>();
+        var affordable = economy.CanAfford(total);
         SetOrderable(affordable && receipt.IsValid, !affordable);
         if (
-            economy is not null
-            && total > economy.Money / 2
+            total > economy.Money / 2
             && QVMainGameUI.HasInstance
             && QVMainGameUI.Instance!.HintController?.ShowHint(HintController.Hint.DepletingFundsFromReceipt) == true
         )

@@ -17,7 +17,7 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
     public static readonly StringId OwnedText = new("S_SHOP_HOVERDESCRIPTION_OWNED");
 
     [Authored]
-    public QVShopUI? shopUI;
+    private QVShopUI? shopUI;
 
     [Authored]
     public GlobalizedText? title;
@@ -27,37 +27,37 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
 
     /// <summary>Carries the four stats widgets itself; their rows are its children.</summary>
     [Authored]
-    public Transform? statsParent;
+    private Transform? statsParent;
 
     [Authored]
     public MachineShopStats? machineShopStats;
 
     [Authored]
-    public DecorationShopStats? decorationShopStats;
+    private DecorationShopStats? decorationShopStats;
 
     [Authored]
-    public RelaxationShopStats? relaxationShopStats;
+    private RelaxationShopStats? relaxationShopStats;
 
     [Authored]
-    public SceneObject? comfortValueObject;
+    private SceneObject? comfortValueObject;
 
     [Authored]
     public GlobalizedText? comfortValue;
 
     [Authored]
-    public SceneObject? currentlyOwnedObject;
+    private SceneObject? currentlyOwnedObject;
 
     [Authored]
     public GlobalizedText? currentlyOwnedText;
 
     [Authored]
-    public Image? specialistRequiredObject;
+    private Image? specialistRequiredObject;
 
     [Authored]
-    public Image? specialistRequiredIcon;
+    private Image? specialistRequiredIcon;
 
     [Authored]
-    public Button? buttonPurchase;
+    private Button? buttonPurchase;
 
     private IBuyable? currentBuyable;
     private ShopEntryWidget? currentWidget;
@@ -98,12 +98,12 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
         machineShopStats?.SetMachineData(machine);
         comfortValue?.SetStringText(ShopText.Whole(machine.ComfortAdd));
         ShowMachineRows(true);
-        var owned = SystemManager.Instance?.ActiveMachineManager?.GetMachinesOfTypeCount(machine.machineId) ?? 0;
+        var owned = Level.Get<ActiveMachineManager>().GetMachinesOfTypeCount(machine.machineId);
         currentlyOwnedText?.SetStringData(OwnedText, [owned]);
         var role =
             machine.requireProfiency == WorkCategory.Mandatory
                 ? null
-                : SystemManager.Instance?.WorkerManager?.GetWorkerRole(machine.requireProfiency);
+                : Level.Get<WorkerManager>().GetWorkerRole(machine.requireProfiency);
         if (role is null)
         {
             specialistRequiredObject.IfAlive()?.SceneObject.SetActive(false);
@@ -145,10 +145,10 @@ public sealed partial class QVShopDescriptionUI : VantelBehaviour
             context?.PlaceNewOrder(buyable, null);
             return;
         }
-        if (SystemManager.Instance?.LevelManager?.ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
+        if (Level.Get<LevelManager>().ModeSwitch is { TargetMode: not CameraSwitch.Mode.Live })
             return;
         var amount = Keyboard.IsHeld(KeyCode.LeftShift) ? 10 : 1;
-        SystemManager.Instance?.ShopManager?.AddBuyableOrder(buyable, amount);
+        Level.Get<ShopManager>().AddBuyableOrder(buyable, amount);
     }
 
     protected override void Initialize() => buttonPurchase?.OnClick.AddListener(OnButtonPurchase);

@@ -31,10 +31,10 @@ public sealed partial class QVShopUI : UIInputContextWindow
     public QVShopCategoryUI? machinesUI;
 
     [Authored]
-    public QVShopCategoryUI? breakroomUI;
+    private QVShopCategoryUI? breakroomUI;
 
     [Authored]
-    public QVShopCategoryUI? decorationsUI;
+    private QVShopCategoryUI? decorationsUI;
 
     [Authored]
     public TutorialHelpBox? hintNeedDecorations;
@@ -55,15 +55,14 @@ public sealed partial class QVShopUI : UIInputContextWindow
 
     private QVShopCategoryUI?[] Views => [workbenchesUI, utilitiesUI, machinesUI, breakroomUI, decorationsUI];
 
-    private static IReadOnlyList<Machine> Catalogue =>
-        StaticManagers.HasInstance && StaticManagers.Instance.MachineManager is { } manager ? manager.Machines : [];
+    private static IReadOnlyList<Machine> Catalogue => RunWide.Get<StaticMachineManager>().Machines;
 
     private static HintController? Hints => QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController : null;
 
     protected override void Initialize()
     {
         base.Initialize();
-        scenarioSettings = SystemManager.Instance?.LevelManager?.ScenarioSettings;
+        scenarioSettings = Level.Get<LevelManager>().ScenarioSettings;
         var categories = scenarioSettings?.ShopCategories ?? [];
         var views = Views;
         for (var index = 0; index < views.Length; index++)
@@ -116,8 +115,7 @@ public sealed partial class QVShopUI : UIInputContextWindow
         tabView.IfAlive()?.RemoveFromInputStack();
         if (Hints is not { } hints || hints.HasBeenShown(HintController.Hint.Billboard))
             return;
-        var level = SystemManager.Instance;
-        if (level?.ExperienceManager is { BaseLevel: > 1 } && level.TechManager?.IsUnlocked(TechId.Billboards) == true)
+        if (Level.Get<ExperienceManager>().BaseLevel > 1 && Level.Get<TechManager>().IsUnlocked(TechId.Billboards))
             hints.ShowHint(HintController.Hint.Billboard);
     }
 

@@ -11,28 +11,28 @@ public delegate void OnPressedDelegate(ReceiptEntryUI entry);
 public sealed partial class ReceiptEntryUI : VantelBehaviour
 {
     [Authored]
-    public GlobalizedText? textAmount;
+    private GlobalizedText? textAmount;
 
     [Authored]
-    public GlobalizedText? textDivider;
+    private GlobalizedText? textDivider;
 
     [Authored]
     public GlobalizedText? textTitle;
 
     [Authored]
-    public Image? specialistHint;
+    private Image? specialistHint;
 
     [Authored]
-    public Image? specialistIcon;
+    private Image? specialistIcon;
 
     [Authored]
-    public GlobalizedText? textCost;
+    private GlobalizedText? textCost;
 
     [Authored]
-    public Button? receiptButton;
+    private Button? receiptButton;
 
     [Authored]
-    public SceneObject? selectedIndicator;
+    private SceneObject? selectedIndicator;
 
     private int amount;
     private Money baseCost;

@@ -20,22 +20,22 @@ public sealed partial class ShopEntryWidget : UIButtonBase
     public Image? icon;
 
     [Authored]
-    public SceneObject? backgroundDefault;
+    private SceneObject? backgroundDefault;
 
     [Authored]
-    public SceneObject? backgroundSelected;
+    private SceneObject? backgroundSelected;
 
     [Authored]
-    public SceneObject? backgroundHighlighted;
+    private SceneObject? backgroundHighlighted;
 
     [Authored]
     public GlobalizedText? title;
 
     [Authored]
-    public GlobalizedText? textCost;
+    private GlobalizedText? textCost;
 
     [Authored]
-    public SceneObject? lockImage;
+    private SceneObject? lockImage;
 
     [Authored]
     public SceneObject? lockedOverlay;
@@ -106,7 +106,7 @@ public sealed partial class ShopEntryWidget : UIButtonBase
     /// <summary>While the tutorial runs, only what it opened may be bought.</summary>
     public void RefreshLockState(LevelLock? levelLock)
     {
-        var tutorialRuns = SystemManager.HasInstance && !SystemManager.Instance!.TutorialCompleted;
+        var tutorialRuns = Level.Stands && !Level.TutorialCompleted;
         isLocked = levelLock is { IsLocked: true } || tutorialRuns && !isTutorialUnlocked;
     }
 

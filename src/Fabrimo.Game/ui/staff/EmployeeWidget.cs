@@ -11,47 +11,47 @@ namespace Fabrimo.Game.UI;
 public sealed partial class EmployeeWidget : VantelBehaviour
 {
     [Authored]
-    public Image? colorIndicator;
+    private Image? colorIndicator;
 
     [Authored]
-    public Image? portrait;
+    private Image? portrait;
 
     [Authored]
     public TextLabel? nameText;
 
     [Authored]
-    public TextLabel? roleText;
+    private TextLabel? roleText;
 
     [Authored]
     public Button? button;
 
     [Authored]
-    public CanvasGroupController? selectedIndicator;
+    private CanvasGroupController? selectedIndicator;
 
     [Authored]
-    public SceneObject? firedIndicator;
+    private SceneObject? firedIndicator;
 
     [Authored]
-    public Image? levelOneFillImage;
+    private Image? levelOneFillImage;
 
     [Authored]
-    public Image? levelTwoFillImage;
+    private Image? levelTwoFillImage;
 
     [Authored]
-    public Image? levelThreeFillImage;
+    private Image? levelThreeFillImage;
 
     [Authored]
-    public HelpIndicator? levelOneIndicator;
+    private HelpIndicator? levelOneIndicator;
 
     [Authored]
-    public HelpIndicator? levelTwoIndicator;
+    private HelpIndicator? levelTwoIndicator;
 
     [Authored]
-    public HelpIndicator? levelThreeIndicator;
+    private HelpIndicator? levelThreeIndicator;
 
     // The energy the worker has left, beside its ranks.
     [Authored]
-    public Image? energyFillImage;
+    private Image? energyFillImage;
 
     private HelpIndicator?[] levelIndicators = [];
     private FactoryWorker? worker;

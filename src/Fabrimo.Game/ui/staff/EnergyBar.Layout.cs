@@ -16,7 +16,7 @@ public sealed partial class EnergyBar
     private static SceneObject Build()
     {
         var energy = new EnergyBar();
-        var fill = new Panel { FillDirection = FillDirection.Right, CatchesPointer = false };
+        var fill = new Panel { FillDirection = ImageFillDirection.Right, CatchesPointer = false };
         energy.bar = fill;
         energy.scroller = new RawImage
         {

@@ -29,13 +29,13 @@ public sealed partial class EnergyBar : VantelBehaviour
     public HelpIndicator? warningIndicator;
 
     [Authored]
-    public float increaseSpeed = 1;
+    private float increaseSpeed = 1;
 
     [Authored]
-    public Color lowColor = Palette.Get("muted 50%");
+    private Color lowColor = Palette.Get("muted 50%");
 
     [Authored]
-    public Color highColor = Palette.Get("good 60%");
+    private Color highColor = Palette.Get("good 60%");
 
     [Authored]
     public Gradient powerGradient = new(
@@ -45,25 +45,25 @@ public sealed partial class EnergyBar : VantelBehaviour
     );
 
     [Authored]
-    public CanvasGroupController? displayController;
+    private CanvasGroupController? displayController;
 
     [Authored]
-    public CanvasGroupController? batteryController;
+    private CanvasGroupController? batteryController;
 
     [Authored]
-    public CanvasGroupController? nameController;
+    private CanvasGroupController? nameController;
 
     [Authored]
-    public FollowGameObject? triangleFollow;
+    private FollowGameObject? triangleFollow;
 
     [Authored]
-    public FollowGameObject? secondaryFollow;
+    private FollowGameObject? secondaryFollow;
 
     [Authored]
-    public FollowGameObject? workerTriangleFollow;
+    private FollowGameObject? workerTriangleFollow;
 
     [Authored]
-    public FollowGameObject? workerNameFollow;
+    private FollowGameObject? workerNameFollow;
 
     private float regeneration;
 
@@ -114,7 +114,7 @@ public sealed partial class EnergyBar : VantelBehaviour
         if (scroller.IsAlive())
         {
             scroller.Color = Color.Lerp(lowColor, highColor, Math.Clamp(regeneration, 0, 1));
-            if (SystemManager.Instance?.TimeManager is not { IsPaused: true })
+            if (!Level.Get<TimeManager>().IsPaused)
             {
                 var uv = scroller.UvRect;
                 scroller.UvRect = uv with { X = uv.X - Time.UnscaledDelta * regeneration * increaseSpeed };

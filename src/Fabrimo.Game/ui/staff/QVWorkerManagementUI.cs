@@ -12,37 +12,37 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVWorkerManagementUI : UIInputContextWindow
 {
     [Authored]
-    public EmployeeWidget? employeeWidgetPrefab;
+    private EmployeeWidget? employeeWidgetPrefab;
 
     [Authored]
     public Transform? employeeList;
 
     [Authored]
-    public WorkerAmountWidget? workerAmountWidgetPrefab;
+    private WorkerAmountWidget? workerAmountWidgetPrefab;
 
     [Authored]
-    public Transform? workerToggleContent;
+    private Transform? workerToggleContent;
 
     [Authored]
-    public Button? openRecruitMenuButton;
+    private Button? openRecruitMenuButton;
 
     [Authored]
-    public SceneObject? noWorkerSelectedUI;
+    private SceneObject? noWorkerSelectedUI;
 
     [Authored]
-    public RecruitPanel? recruitMenu;
+    private RecruitPanel? recruitMenu;
 
     [Authored]
     public UINavRoot? uiNavRoot;
 
     [Authored]
-    public VantelAudioEvent? workerSelectedSound;
+    private VantelAudioEvent? workerSelectedSound;
 
     [Authored]
-    public WorkerDetailsUI? workerDetailsUIPrefab;
+    private WorkerDetailsUI? workerDetailsUIPrefab;
 
     [Authored]
-    public Transform? workerExtendedInformation;
+    private Transform? workerExtendedInformation;
 
     private WorkerManager? workerManager;
     private WorkerRole? lazyPeteWorkerRole;
@@ -223,7 +223,7 @@ public sealed partial class QVWorkerManagementUI : UIInputContextWindow
     protected override void Initialize()
     {
         base.Initialize();
-        workerManager = SystemManager.Instance?.WorkerManager;
+        workerManager = Level.Get<WorkerManager>();
         lazyPeteWorkerRole = workerManager?.GetRole(WorkerManager.WorkerTypePosition.LazyPete);
     }
 

@@ -19,22 +19,22 @@ public sealed partial class RecruitPanel : UIView
     public static readonly StringId HiringText = new("S_WORKER_HIRING");
 
     [Authored]
-    public InteractableButton? hireButton;
+    private InteractableButton? hireButton;
 
     [Authored]
     public Button? closeButton;
 
     [Authored]
-    public ValueChanger? operatorAmountChanger;
+    private ValueChanger? operatorAmountChanger;
 
     [Authored]
-    public ValueChanger? haulerAmountChanger;
+    private ValueChanger? haulerAmountChanger;
 
     [Authored]
     public GlobalizedText? currentlyEmployed;
 
     [Authored]
-    public StringId currentlyEmployedId = new("S_WORKER_RECRUIT_EMPLOYED");
+    private StringId currentlyEmployedId = new("S_WORKER_RECRUIT_EMPLOYED");
 
     [Authored]
     public SceneObject? numbersObject;
@@ -87,7 +87,7 @@ public sealed partial class RecruitPanel : UIView
     {
         ShowCount(haulerAmountChanger, newHaulersCount);
         ShowCount(operatorAmountChanger, newOperatorsCount);
-        if (SystemManager.Instance?.TutorialCompleted != false)
+        if (Level.TutorialCompleted != false)
         {
             SetSteps(haulerAmountChanger, newHaulersCount);
             SetSteps(operatorAmountChanger, newOperatorsCount);
@@ -139,8 +139,7 @@ public sealed partial class RecruitPanel : UIView
     {
         RemoveFromInputStack();
         Hide();
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.AudioManager?.UIWindowClose.PlayIfNotNull();
+        UISounds.Play(static audio => audio.UIWindowClose);
     }
 
     /// <summary>Cancel closes the panel, as its close button does.</summary>
@@ -155,9 +154,9 @@ public sealed partial class RecruitPanel : UIView
     protected override void Initialize()
     {
         base.Initialize();
-        workerManager = SystemManager.Instance?.WorkerManager;
-        haulerWorkerRole = workerManager?.GetRole(WorkerManager.WorkerTypePosition.Hauler);
-        operatorWorkerRole = workerManager?.GetRole(WorkerManager.WorkerTypePosition.Operator);
+        workerManager = Level.Get<WorkerManager>();
+        haulerWorkerRole = workerManager.GetRole(WorkerManager.WorkerTypePosition.Hauler);
+        operatorWorkerRole = workerManager.GetRole(WorkerManager.WorkerTypePosition.Operator);
         if (haulerAmountChanger?.dataInstance is { } haulers)
         {
             haulers.OnLast += DecreaseHaulers;
@@ -230,9 +229,7 @@ public sealed partial class RecruitPanel : UIView
         button.GetComponent<TutorialBlocker>() is { } blocker && blocker.Enabled && blocker.IsBlocked;
 
     private static Money Wage(WorkerRole? role) =>
-        role is null
-            ? Money.Zero
-            : role.BaseSalary * (double)(SystemManager.Instance?.EconomyManager?.WorkerSalaryFactor(role) ?? 1);
+        role is null ? Money.Zero : role.BaseSalary * (double)Level.Get<EconomyManager>().WorkerSalaryFactor(role);
 
     private Money Cost(WorkerRole? role) =>
         role is null || workerManager is null ? Money.Zero : workerManager.HireCost(role);

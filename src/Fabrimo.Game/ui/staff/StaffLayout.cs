@@ -31,7 +31,7 @@ internal static class StaffLayout
     {
         fill = new Panel
         {
-            FillDirection = FillDirection.Right,
+            FillDirection = ImageFillDirection.Right,
             FillAmount = 0,
             CatchesPointer = false,
         };

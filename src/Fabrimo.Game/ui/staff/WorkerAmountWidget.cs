@@ -20,25 +20,25 @@ public sealed partial class WorkerAmountWidget : VantelBehaviour
     public TextLabel? amountText;
 
     [Authored]
-    public TextLabel? amountPendingWorker;
+    private TextLabel? amountPendingWorker;
 
     [Authored]
-    public Toggle? toggle;
+    private Toggle? toggle;
 
     [Authored]
-    public SceneObject? lockIcon;
+    private SceneObject? lockIcon;
 
     [Authored]
-    public Image? backgroundImage;
+    private Image? backgroundImage;
 
     [Authored]
-    public Color availableColor = Palette.Get("card");
+    private Color availableColor = Palette.Get("card");
 
     [Authored]
-    public Color notAvailableBackgroundColor = Palette.Get("line");
+    private Color notAvailableBackgroundColor = Palette.Get("line");
 
     [Authored]
-    public Color notAvailableColor = Palette.Get("muted");
+    private Color notAvailableColor = Palette.Get("muted");
 
     private WorkerRole? role;
     private int amount = -1;
@@ -113,8 +113,9 @@ public sealed partial class WorkerAmountWidget : VantelBehaviour
     /// <summary>The operator's count takes in the one odd worker who keeps the operators' toggle.</summary>
     private void UpdateAmount()
     {
-        if (role is null || SystemManager.Instance?.WorkerManager is not { } manager)
+        if (role is null)
             return;
+        var manager = Level.Get<WorkerManager>();
         var record = manager.GetPerRoleData(role);
         var count = record?.EffectiveWorkerCount ?? 0;
         if (role == manager.GetRole(WorkerManager.WorkerTypePosition.Operator))

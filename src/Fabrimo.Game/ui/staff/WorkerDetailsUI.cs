@@ -20,25 +20,25 @@ public sealed partial class WorkerDetailsUI : UIView
     public TextField? nameTextInput;
 
     [Authored]
-    public GlobalizedText? currentRoleText;
+    private GlobalizedText? currentRoleText;
 
     [Authored]
-    public GlobalizedText? currentSalaryText;
+    private GlobalizedText? currentSalaryText;
 
     [Authored]
-    public GlobalizedText? timeEmployedText;
+    private GlobalizedText? timeEmployedText;
 
     [Authored]
-    public Button? followWorkerButton;
+    private Button? followWorkerButton;
 
     [Authored]
-    public Button? fireWorkerButton;
+    private Button? fireWorkerButton;
 
     [Authored]
-    public StringId confirmDeleteText = new("S_WORKER_DETAILS_CONFIRM_FIRE");
+    private StringId confirmDeleteText = new("S_WORKER_DETAILS_CONFIRM_FIRE");
 
     [Authored]
-    public StringId upgradeConfirmText = new("S_WORKER_DETAILS_CONFIRM_UPGRADE");
+    private StringId upgradeConfirmText = new("S_WORKER_DETAILS_CONFIRM_UPGRADE");
 
     [Authored]
     public SceneObject? operatorUpgradeChoice;
@@ -47,31 +47,31 @@ public sealed partial class WorkerDetailsUI : UIView
     public SceneObject? haulerUpgradeChoice;
 
     [Authored]
-    public GlobalizedText? upgradeCosts;
+    private GlobalizedText? upgradeCosts;
 
     [Authored]
     public WorkerDetailsUpgradeButton? woodUpgrade;
 
     [Authored]
-    public WorkerDetailsUpgradeButton? plasticUpgrade;
+    private WorkerDetailsUpgradeButton? plasticUpgrade;
 
     [Authored]
-    public WorkerDetailsUpgradeButton? metalUpgrade;
+    private WorkerDetailsUpgradeButton? metalUpgrade;
 
     [Authored]
-    public WorkerDetailsUpgradeButton? assemblyUpgrade;
+    private WorkerDetailsUpgradeButton? assemblyUpgrade;
 
     [Authored]
-    public WorkerDetailsUpgradeButton? technicianUpgrade;
+    private WorkerDetailsUpgradeButton? technicianUpgrade;
 
     [Authored]
-    public WorkerDetailsUpgradeButton? superHaulerUpgrade;
+    private WorkerDetailsUpgradeButton? superHaulerUpgrade;
 
     [Authored]
     public SceneObject? alreadySpecializedBlocker;
 
     [Authored]
-    public SceneObject? specializeTextRow;
+    private SceneObject? specializeTextRow;
 
     private FactoryWorker? worker;
     private EmployeeWidget? eWidget;
@@ -121,7 +121,7 @@ public sealed partial class WorkerDetailsUI : UIView
             return;
         var cost = PromotionCost();
         upgradeCosts.SetBoxedString(cost.ToBoxedString());
-        var affordable = SystemManager.Instance?.EconomyManager?.CanAfford(cost) == true;
+        var affordable = Level.Get<EconomyManager>().CanAfford(cost);
         upgradeCosts.Color = affordable ? costColor : Unaffordable;
     }
 
@@ -170,8 +170,9 @@ public sealed partial class WorkerDetailsUI : UIView
     /// <summary>The money is looked at again now: spent since the question, the promotion does not happen.</summary>
     public void OnAcceptUpgrade(WorkerRole newRole)
     {
-        if (worker is null || SystemManager.Instance?.EconomyManager is not { } economy)
+        if (worker is null)
             return;
+        var economy = Level.Get<EconomyManager>();
         var cost = PromotionCost();
         if (!economy.CanAfford(cost))
             return;
@@ -185,7 +186,7 @@ public sealed partial class WorkerDetailsUI : UIView
     {
         if (worker is null)
             return;
-        SystemManager.Instance?.LevelManager?.Navigation?.SendTo(worker);
+        Level.Get<LevelManager>().Navigation?.SendTo(worker);
         managementUI?.CloseWindow();
     }
 
@@ -207,7 +208,7 @@ public sealed partial class WorkerDetailsUI : UIView
     protected override void Initialize()
     {
         base.Initialize();
-        workerManager = SystemManager.Instance?.WorkerManager;
+        workerManager = Level.Get<WorkerManager>();
         Localisation.Manager.OnLocaleChanged += OnLocaleChanged;
         followWorkerButton?.OnClick.AddListener(OnSendCameraToWorker);
         fireWorkerButton?.OnClick.AddListener(OnFireClicked);

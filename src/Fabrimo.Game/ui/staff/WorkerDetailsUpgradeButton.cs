@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;
@@ -13,7 +14,7 @@ public sealed class WorkerDetailsUpgradeButton : UIButtonBase
     public SceneObject? lockIcon;
 
     [Authored]
-    public WorkerDetailsUI? workerDetails;
+    private WorkerDetailsUI? workerDetails;
 
     [Authored]
     public WorkerRole? role;
@@ -34,8 +35,7 @@ public sealed class WorkerDetailsUpgradeButton : UIButtonBase
             worker.Role is { IsSpecialist: false } current
             && worker.Rank != FactoryWorker.WorkerRank.Rank_0
             && !locked
-            && SystemManager.Instance?.EconomyManager?.CanAfford(current.GetUpgradeCostPerRank((int)worker.Rank))
-                == true;
+            && Level.Get<EconomyManager>().CanAfford(current.GetUpgradeCostPerRank((int)worker.Rank));
         lockIcon?.SetActive(locked);
     }
 

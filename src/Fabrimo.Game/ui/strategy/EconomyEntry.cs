@@ -31,10 +31,10 @@ public sealed partial class EconomyEntry : VantelBehaviour
     public GlobalizedText? todayText;
 
     [Authored]
-    public RowLayout? layoutGroup;
+    private RowLayout? layoutGroup;
 
     [Authored]
-    public int indentationSize = 30;
+    private int indentationSize = 30;
 
     private EconomyUI.ListEntry? statBase;
     private bool shouldDisplayTrendIcon;

@@ -1,6 +1,8 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;
@@ -126,7 +128,7 @@ public sealed partial class EconomyUI : UIView
     public GlobalizedText? textFactoryLevel;
 
     [Authored]
-    public StatsUIWidget? productivityStatsUIWidget;
+    private StatsUIWidget? productivityStatsUIWidget;
 
     private readonly List<EconomyEntry> listEconomyEntries = [];
     private readonly List<EconomyEntry> listEstimationsEntries = [];
@@ -158,7 +160,7 @@ public sealed partial class EconomyUI : UIView
     {
         if (entry.StatBase is not { } row)
             return;
-        var economy = Level?.EconomyManager;
+        var economy = Level.Get<EconomyManager>();
         var stat = row.Stat;
         if (stat == Stats.OwnedCompanyRevenue)
         {
@@ -167,9 +169,8 @@ public sealed partial class EconomyUI : UIView
         }
         else
         {
-            var week = economy?.WeekSummary ?? [];
-            var average = Money.GetAverage(week, day => Figure(stat, day));
-            var today = economy is null ? Money.Zero : Figure(stat, economy.TodaysSummary);
+            var average = Money.GetAverage(economy.WeekSummary, day => Figure(stat, day));
+            var today = Figure(stat, economy.TodaysSummary);
             entry.UpdateValues(average.ToFloat(), today.ToFloat());
         }
         RelabelCount(entry, row);
@@ -178,12 +179,12 @@ public sealed partial class EconomyUI : UIView
     /// <summary>The net result, the average of the finished days and today, and the factory level as players count it.</summary>
     public void RefreshValues()
     {
-        var economy = Level?.EconomyManager;
-        var average = Money.GetAverage(economy?.WeekSummary ?? [], static day => day.GetSumTotal());
-        var today = economy?.TodaysSummary.GetSumTotal() ?? Money.Zero;
+        var economy = Level.Get<EconomyManager>();
+        var average = Money.GetAverage(economy.WeekSummary, static day => day.GetSumTotal());
+        var today = economy.TodaysSummary.GetSumTotal();
         textSummaryDailyAverage.IfAlive()?.SetBoxedString(average.ToBoxedString());
         textSummaryToday.IfAlive()?.SetBoxedString(today.ToBoxedString());
-        var level = Level?.ExperienceManager?.BaseLevel ?? 0;
+        var level = Level.Get<ExperienceManager>().BaseLevel;
         textFactoryLevel.IfAlive()?.SetStringText((level + 1).ToString(Localisation.Manager.Culture));
     }
 
@@ -215,7 +216,7 @@ public sealed partial class EconomyUI : UIView
     protected override void Initialize()
     {
         base.Initialize();
-        workerManager = Level?.WorkerManager;
+        workerManager = Level.Get<WorkerManager>();
         InitializeStats();
     }
 
@@ -263,7 +264,7 @@ public sealed partial class EconomyUI : UIView
                     + Effective(WorkerManager.WorkerTypePosition.PlasticSpecialist)
                     + Effective(WorkerManager.WorkerTypePosition.WoodSpecialist)
             ),
-            Stats.Rent => Count(ref floorSize, (Level?.RoomManager?.ConcreteFloorCount ?? 0) / 4),
+            Stats.Rent => Count(ref floorSize, Level.Get<RoomManager>().ConcreteFloorCount / 4),
             _ => null,
         };
         if (count is { } changed)
@@ -287,7 +288,7 @@ public sealed partial class EconomyUI : UIView
 
     /// <summary>What the player's companies pay out in the evil mode; nothing in a level without it.</summary>
     private static Money OwnedCompanyRevenue() =>
-        Opponents.EvilModeManager.Instance?.OpponentManager?.GetOwnedCompaniesRevenue() ?? Money.Zero;
-
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
+        Core.Level.TryGet<Opponents.EvilModeManager>(out var evil)
+            ? evil.OpponentManager?.GetOwnedCompaniesRevenue() ?? Money.Zero
+            : Money.Zero;
 }

@@ -10,22 +10,22 @@ namespace Fabrimo.Game.UI;
 public sealed class RandomEffectSpawner : VantelBehaviour
 {
     [Authored]
-    public List<SceneObject> prefabs = [];
+    private List<SceneObject> prefabs = [];
 
     [Authored]
-    public RectTransform container = null!;
+    private RectTransform container = null!;
 
     [Authored]
-    public float cooldownMin = 1.0f;
+    private float cooldownMin = 1.0f;
 
     [Authored]
-    public float cooldownMax = 2.0f;
+    private float cooldownMax = 2.0f;
 
     [Authored]
-    public GlobalizedText? daysText;
+    private GlobalizedText? daysText;
 
     [Authored]
-    public StringId daysString = new();
+    private StringId daysString = new();
 
     public bool Pause;
 
@@ -37,13 +37,13 @@ public sealed class RandomEffectSpawner : VantelBehaviour
 
     public void ExitToMainMenu()
     {
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.ReturnToMainMenu(false);
+        if (RunWide.Stands)
+            RunWide.ReturnToMainMenu(false);
     }
 
     protected override void Initialize()
     {
-        var day = SystemManager.Instance?.TimeManager?.CurrentTime.Days ?? 0;
+        var day = Level.Get<TimeManager>().CurrentTime.Days;
         daysText?.SetStringData(daysString, [day + 1]);
     }
 

@@ -53,8 +53,12 @@ public sealed class StatsUILineWidget : VantelBehaviour
         }
     }
 
-    private static (Color Green, Color Red) Colours =>
-        StaticManagers.HasInstance && StaticManagers.Instance.UiManager is { } ui
-            ? (ui.PositiveGreen, ui.NegativeRed)
-            : (Color.Parse("#3E9B5B"), Color.Parse("#D6503F"));
+    private static (Color Green, Color Red) Colours
+    {
+        get
+        {
+            var ui = RunWide.Get<StaticUiManager>();
+            return (ui.PositiveGreen, ui.NegativeRed);
+        }
+    }
 }

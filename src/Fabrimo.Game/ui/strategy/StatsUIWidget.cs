@@ -1,5 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.UI;
 
@@ -26,38 +28,38 @@ public sealed partial class StatsUIWidget : VantelBehaviour
     public StatsUILineWidget? operatorIdleTimeWidget;
 
     [Authored]
-    public Color SratingColor = Color.Parse("#3E9B5B");
+    private Color SratingColor = Color.Parse("#3E9B5B");
 
     [Authored]
-    public Color AratingColor = Color.Parse("#1B7F86");
+    private Color AratingColor = Color.Parse("#1B7F86");
 
     [Authored]
-    public Color BratingColor = Color.Parse("#F2A531");
+    private Color BratingColor = Color.Parse("#F2A531");
 
     [Authored]
-    public Color CratingColor = Color.Parse("#E07B39");
+    private Color CratingColor = Color.Parse("#E07B39");
 
     [Authored]
-    public Color DratingColor = Color.Parse("#D6503F");
+    private Color DratingColor = Color.Parse("#D6503F");
 
     // The value of a bad and of a good day for each measure; where good lies below bad, less is better.
     [Authored]
-    public float machineEfficiencyBad = 0.25f;
+    private float machineEfficiencyBad = 0.25f;
 
     [Authored]
-    public float machineEfficiencyGood = 2.0f;
+    private float machineEfficiencyGood = 2.0f;
 
     [Authored]
-    public float operatorProductivityBad = 0.0f;
+    private float operatorProductivityBad = 0.0f;
 
     [Authored]
-    public float operatorProductivityGood = 0.2f;
+    private float operatorProductivityGood = 0.2f;
 
     [Authored]
-    public float obstructionRatingBad = 0.5f;
+    private float obstructionRatingBad = 0.5f;
 
     [Authored]
-    public float obstructionRatingGood = 0.1f;
+    private float obstructionRatingGood = 0.1f;
 
     [Authored]
     public float idleTimeBad = 0.5f;
@@ -82,9 +84,8 @@ public sealed partial class StatsUIWidget : VantelBehaviour
 
     public void RefreshStats()
     {
-        var level = SystemManager.HasInstance ? SystemManager.Instance : null;
-        var workers = level?.WorkerManager;
-        var machines = level?.ActiveMachineManager;
+        var workers = Level.Get<WorkerManager>();
+        var machines = Level.Get<ActiveMachineManager>();
         var obstruction = workers?.ObstructionData;
         UpdateWidget(
             operatorProductivityWidget,

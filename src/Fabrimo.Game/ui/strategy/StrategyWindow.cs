@@ -26,10 +26,10 @@ public sealed partial class StrategyWindow : UIInputContextWindow
 
     // TODO(tutorial): the help boxes that point at the clients and milestones tabs, once the tutorial teaches them
     [Authored]
-    public TutorialHelpBox? customerTabTutorial;
+    private TutorialHelpBox? customerTabTutorial;
 
     [Authored]
-    public TutorialHelpBox? milestoneTabTutorial;
+    private TutorialHelpBox? milestoneTabTutorial;
 
     public QVUITabView? TabView => tabView;
     public EconomyUI? EconomyView => economyView;
@@ -48,7 +48,6 @@ public sealed partial class StrategyWindow : UIInputContextWindow
     protected override void OnWindowClosed()
     {
         base.OnWindowClosed();
-        if (StaticManagers.HasInstance)
-            tabView.IfAlive()?.RemoveFromInputStack();
+        tabView.IfAlive()?.RemoveFromInputStack();
     }
 }

@@ -17,10 +17,8 @@ public class QVUISelectionElement : Component, IInputContext
 
     public virtual void SetActive(bool active)
     {
-        if (!StaticManagers.HasInstance || StaticManagers.Instance.InputModule is not { } module)
-            return;
         if (active)
-            module.PushInputContext(this);
+            RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(this);
         else
             this.RemoveFromInputStack();
     }

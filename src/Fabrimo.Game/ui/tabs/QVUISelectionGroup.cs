@@ -6,7 +6,7 @@ namespace Fabrimo.Game.UI;
 public sealed class QVUISelectionGroup : QVUISelectionElement
 {
     [Authored]
-    public bool isHorizontal;
+    private bool isHorizontal;
 
     [Authored]
     public QVUISelectionElement[] selectables = [];

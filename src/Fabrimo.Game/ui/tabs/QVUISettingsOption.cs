@@ -46,7 +46,7 @@ public sealed class QVUISettingsOption : Component
     public GlobalizedText? descriptionText;
 
     [Authored]
-    public StringId descriptionID = StringId.Empty;
+    private StringId descriptionID = StringId.Empty;
 
     private List<IQVSettingsOption> options = [];
     private int currentIndex = -1;

@@ -10,13 +10,13 @@ public sealed class QVUITabViewTab : UIElementBase, IHandlesPointerClick
     public Image? imageLock;
 
     [Authored]
-    public Color colorUnselected = Color.White;
+    private Color colorUnselected = Color.White;
 
     [Authored]
     public Color colorSelected = Color.White;
 
     [Authored]
-    public bool isLocked;
+    private bool isLocked;
 
     private QVUITabView? tabView;
     private UIView? targetView;

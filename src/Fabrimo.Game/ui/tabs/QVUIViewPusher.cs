@@ -10,16 +10,16 @@ public sealed class QVUIViewPusher : UIInputContextElement
     public UIView? viewToPush;
 
     [Authored]
-    public bool canRemoveSelf = true;
+    private bool canRemoveSelf = true;
 
     [Authored]
     public Callback OnRemovedSelf = new();
 
     [Authored]
-    public VantelAudioEvent? pushSound;
+    private VantelAudioEvent? pushSound;
 
     [Authored]
-    public VantelAudioEvent? removeSound;
+    private VantelAudioEvent? removeSound;
 
     public void Close()
     {

@@ -28,16 +28,16 @@ public sealed partial class QVTechUI : UIInputContextWindow
     public GlobalizedText? basicPoints;
 
     [Authored]
-    public GlobalizedText? evilPoints;
+    private GlobalizedText? evilPoints;
 
     [Authored]
-    public Image? availableTechPointsContainer;
+    private Image? availableTechPointsContainer;
 
     [Authored]
-    public Color successBackgroundColor = Color.White;
+    private Color successBackgroundColor = Color.White;
 
     [Authored]
-    public Color failBackgroundColor = Color.Red;
+    private Color failBackgroundColor = Color.Red;
 
     [Authored]
     public SceneObject? upgradedBadge;
@@ -53,10 +53,10 @@ public sealed partial class QVTechUI : UIInputContextWindow
     public TutorialHelpBox? hintDevelopment;
 
     [Authored]
-    public List<SceneObject> evilLevelBlockers = [];
+    private List<SceneObject> evilLevelBlockers = [];
 
     [Authored]
-    public List<SceneObject> evilUnlockStamps = [];
+    private List<SceneObject> evilUnlockStamps = [];
 
     private TechManager? pointsSource;
     private MilestoneManager? milestones;
@@ -74,8 +74,7 @@ public sealed partial class QVTechUI : UIInputContextWindow
     /// <summary>Rewrites the points of the currency that changed; the amount shown is the balance, not the change.</summary>
     public void OnPointsChanged(TechCurrency currency, TechCurrencyValue amount)
     {
-        if (TechPoints.Manager is not { } manager)
-            return;
+        var manager = TechPoints.Manager;
         switch (currency)
         {
             case TechCurrency.Evil when evilPoints.IsAlive():
@@ -120,9 +119,9 @@ public sealed partial class QVTechUI : UIInputContextWindow
     {
         get
         {
-            if (SystemManager.HasInstance && SystemManager.Instance!.MilestoneManager is { } milestones)
+            if (Level.TryGet<MilestoneManager>(out var milestones))
                 return milestones.CurrentActiveSet;
-            if (EvilModeManager.Instance?.OpponentManager is { } opponents)
+            if (Level.TryGet<EvilModeManager>(out var evil) && evil.OpponentManager is { } opponents)
                 return (int)opponents.PlayerProgress;
             return 0;
         }
@@ -132,7 +131,8 @@ public sealed partial class QVTechUI : UIInputContextWindow
     {
         base.Initialize();
         unlockButton.IfAlive()?.OnClick.AddListener(UnlockSelectedTech);
-        if (SystemManager.HasInstance && SystemManager.Instance!.MilestoneManager is { } level)
+        // The evil mode's level has no milestones; its stage comes from the opponents.
+        if (Level.TryGet<MilestoneManager>(out var level))
         {
             milestones = level;
             level.OnMilestoneSetCompleted += AffectLevelMarker;
@@ -142,11 +142,8 @@ public sealed partial class QVTechUI : UIInputContextWindow
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        if (TechPoints.Manager is { } manager)
-        {
-            pointsSource = manager;
-            manager.OnTechPointGiven += OnPointsChanged;
-        }
+        pointsSource = TechPoints.Manager;
+        pointsSource.OnTechPointGiven += OnPointsChanged;
     }
 
     protected override void OnWindowOpened()
@@ -167,16 +164,15 @@ public sealed partial class QVTechUI : UIInputContextWindow
     protected override void OnWindowClosed()
     {
         base.OnWindowClosed();
-        if (StaticManagers.HasInstance)
-            tabView.IfAlive()?.RemoveFromInputStack();
+        tabView.IfAlive()?.RemoveFromInputStack();
     }
 
     protected override void OnDestroying()
     {
         unlockButton.IfAlive()?.OnClick.RemoveListener(UnlockSelectedTech);
-        if (SystemManager.HasInstance && pointsSource.IsAlive())
+        if (pointsSource.IsAlive())
             pointsSource.OnTechPointGiven -= OnPointsChanged;
-        if (SystemManager.HasInstance && milestones.IsAlive())
+        if (milestones.IsAlive())
             milestones.OnMilestoneSetCompleted -= AffectLevelMarker;
         base.OnDestroying();
     }

@@ -16,10 +16,10 @@ public sealed class QVTechUIAcceptButton : Component
     public Image? backgroundImage;
 
     [Authored]
-    public Image? buttonContainerImage;
+    private Image? buttonContainerImage;
 
     [Authored]
-    public Image? backgroundHighlight;
+    private Image? backgroundHighlight;
 
     public void SetActive(bool state)
     {

@@ -68,9 +68,9 @@ public sealed class TechButton : UIButtonBase
     /// <summary>Buys the tech when it can be bought; either way the panel beside the tree tells the outcome.</summary>
     public void UnlockTech()
     {
-        if (CanAccept() && TechPoints.Manager is { } manager)
+        if (CanAccept())
         {
-            manager.Unlock(techId);
+            TechPoints.Manager.Unlock(techId);
             burstAnimation.IfAlive()?.Play();
             UpdateStatus();
             UISounds.Play(static audio => audio.TechUnlock);
@@ -80,8 +80,7 @@ public sealed class TechButton : UIButtonBase
         TechMenu?.UpdateTooltip();
     }
 
-    public bool CanAccept() =>
-        TechPoints.Manager is { } manager && manager.CanUnlock(techId) && !manager.IsUnlocked(techId);
+    public bool CanAccept() => TechPoints.Manager.CanUnlock(techId) && !TechPoints.IsBought(techId);
 
     public void UpdateStatus()
     {
@@ -96,7 +95,7 @@ public sealed class TechButton : UIButtonBase
         var bought = TechPoints.IsBought(techId);
         costDisplay.IfAlive()?.SetActive(!bought);
         boughtMark.IfAlive()?.SetActive(bought);
-        costCover.IfAlive()?.SetActive(TechPoints.Manager?.CanUnlock(techId) != true);
+        costCover.IfAlive()?.SetActive(!TechPoints.Manager.CanUnlock(techId));
     }
 
     public void Select()
@@ -130,11 +129,8 @@ public sealed class TechButton : UIButtonBase
             var points = TechPoints.Whole(techData.UnlockCost[0].Amount);
             costValueText.SetStringText(((double)points).ToString("N0", Localisation.Manager.Culture));
         }
-        if (TechPoints.Manager is { } manager)
-        {
-            manager.OnTechBought += OnTechBought;
-            subscribed = manager;
-        }
+        subscribed = TechPoints.Manager;
+        subscribed.OnTechBought += OnTechBought;
     }
 
     protected override void OnButtonClicked() => SetActiveTech();

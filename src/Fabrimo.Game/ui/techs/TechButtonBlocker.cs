@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
 
@@ -18,7 +19,7 @@ public sealed class TechButtonBlocker : VantelBehaviour
     public TooltipController? tooltip;
 
     [Authored]
-    public TooltipController? existingTooltip;
+    private TooltipController? existingTooltip;
 
     private InteractableButton? button;
     private Toggle? toggle;
@@ -49,10 +50,10 @@ public sealed class TechButtonBlocker : VantelBehaviour
     /// <summary>The tutorial's lock marker when the level has one, else the template library's.</summary>
     public void CreateSprite()
     {
-        var template = SystemManager.HasInstance ? SystemManager.Instance!.TutorialManager?.LockPrefab : null;
-        lockSprite = template is not null
-            ? template.Instantiate(Transform)
-            : Templates.Get<SceneObject>(LockTemplateName).Instantiate(Transform);
+        lockSprite =
+            Level.TryGet<TutorialManager>(out var tutorial) && tutorial.LockPrefab is { } template
+                ? template.Instantiate(Transform)
+                : Templates.Get<SceneObject>(LockTemplateName).Instantiate(Transform);
     }
 
     public void OnTechBought(TechId tech)
@@ -63,11 +64,8 @@ public sealed class TechButtonBlocker : VantelBehaviour
 
     protected override void Initialize()
     {
-        if (TechPoints.Manager is { } manager)
-        {
-            manager.OnTechBought += OnTechBought;
-            subscribed = manager;
-        }
+        subscribed = TechPoints.Manager;
+        subscribed.OnTechBought += OnTechBought;
         button = GetComponent<InteractableButton>();
         toggle = GetComponent<Toggle>();
         if (TechPoints.IsBought(unlockTech))

@@ -41,26 +41,26 @@ public sealed class TechButtonTooltip : VantelBehaviour
     public GlobalizedText? requirementText;
 
     [Authored]
-    public StringId bronzeMilestoneText = new("S_LOCK_TECH_BRONZE");
+    private StringId bronzeMilestoneText = new("S_LOCK_TECH_BRONZE");
 
     [Authored]
-    public StringId silverMilestoneText = new("S_LOCK_TECH_SILVER");
+    private StringId silverMilestoneText = new("S_LOCK_TECH_SILVER");
 
     [Authored]
-    public StringId goldMilestoneText = new("S_LOCK_TECH_GOLD");
+    private StringId goldMilestoneText = new("S_LOCK_TECH_GOLD");
 
     [Authored]
-    public StringId platinumMilestoneText = new("S_LOCK_TECH_PLATINUM");
+    private StringId platinumMilestoneText = new("S_LOCK_TECH_PLATINUM");
 
     [Authored]
-    public StringId priorTechRequiredText = new("S_TECHUI_PRIOR_TECH_REQUIRED");
+    private StringId priorTechRequiredText = new("S_TECHUI_PRIOR_TECH_REQUIRED");
 
     [Authored]
-    public StringId notEnoughPointsText = new("S_TECHUI_NOT_ENOUGH_POINTS");
+    private StringId notEnoughPointsText = new("S_TECHUI_NOT_ENOUGH_POINTS");
 
     // Shown when the tech waits only for the factory's level, with the level as the HUD counts it.
     [Authored]
-    public StringId levelRequiredText = new("S_TECHUI_LEVEL_REQUIRED");
+    private StringId levelRequiredText = new("S_TECHUI_LEVEL_REQUIRED");
 
     public TechId? Shown { get; private set; }
 
@@ -80,7 +80,7 @@ public sealed class TechButtonTooltip : VantelBehaviour
         if (techTechnicalDescriptionText.IsAlive())
         {
             techTechnicalDescriptionText.Color = color;
-            var parameters = TechPoints.Manager?.GetTechTooltipData(techId) ?? [];
+            var parameters = TechPoints.Manager.GetTechTooltipData(techId);
             techTechnicalDescriptionText.SetStringData(tech.TechnicalDescription, parameters);
         }
 

@@ -43,11 +43,8 @@ public sealed class TechElementHide : VantelBehaviour
             Enabled = false;
             return;
         }
-        if (TechPoints.Manager is { } manager)
-        {
-            manager.OnTechBought += OnTechBought;
-            subscribed = manager;
-        }
+        subscribed = TechPoints.Manager;
+        subscribed.OnTechBought += OnTechBought;
         Enable();
     }
 

@@ -19,13 +19,13 @@ public sealed class RadialContextMenu : VantelBehaviour
     public SceneObject?[] items = [];
 
     [Authored]
-    public float startAngle = -90;
+    private float startAngle = -90;
 
     [Authored]
-    public float angleSpan = 180;
+    private float angleSpan = 180;
 
     [Authored]
-    public float radius = 50;
+    private float radius = 50;
 
     private Animator? animator;
     private AnimationState state = AnimationState.Opening;

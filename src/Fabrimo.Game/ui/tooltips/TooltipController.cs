@@ -150,8 +150,9 @@ public sealed class TooltipController : VantelBehaviour, IHandlesPointerEnter, I
             return;
         isHovered = false;
         CloseBox();
-        if (StaticManagers.HasInstance)
-            StaticManagers.Instance.InputManager?.PopMousePointerStyle(this);
+        // Also called as the widget is disabled, which may come after the run's input manager when the engine stops.
+        if (RunWide.TryGet<InputModuleManager>(out var input))
+            input.PopMousePointerStyle(this);
         if (parentTooltip is not null && isEnveloped && !destroying)
             parentTooltip.OnEnter();
         OnHoveringChanged?.Invoke();
@@ -174,9 +175,8 @@ public sealed class TooltipController : VantelBehaviour, IHandlesPointerEnter, I
 
     private void OpenBox()
     {
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.TitleTooltipPrefab
-            : null;
+        // Without the run's prefab library, as in a bare interface, the template library's box serves.
+        var template = RunWide.TryGet<PrefabLibrary>(out var prefabs) ? prefabs.Config?.TitleTooltipPrefab : null;
         var box = (template ?? Templates.Get(TooltipUI.TemplateName)).Instantiate();
         ui = box.RequireComponent<TooltipUI>();
         ui.SetText(currentText!);

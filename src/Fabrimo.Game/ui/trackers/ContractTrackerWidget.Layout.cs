@@ -202,7 +202,7 @@ public sealed partial class ContractTrackerWidget
             new()
             {
                 Color = Palette.Get(colour),
-                FillDirection = FillDirection.Right,
+                FillDirection = ImageFillDirection.Right,
                 CatchesPointer = false,
                 FillAmount = 0,
             };

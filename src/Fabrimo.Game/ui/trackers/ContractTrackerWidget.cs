@@ -5,6 +5,7 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -28,25 +29,25 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     private static readonly Duration durationHour = new(60);
 
     [Authored]
-    public SceneObject? deliveredContainerMini;
+    private SceneObject? deliveredContainerMini;
 
     [Authored]
-    public GlobalizedText? timeTextMini;
+    private GlobalizedText? timeTextMini;
 
     [Authored]
-    public ProjectTrackerBarWidget? projectBarMini;
+    private ProjectTrackerBarWidget? projectBarMini;
 
     [Authored]
-    public Image? clientIconMini;
+    private Image? clientIconMini;
 
     [Authored]
-    public Image? clientIconBoxMini;
+    private Image? clientIconBoxMini;
 
     [Authored]
-    public Image? clientImageMini;
+    private Image? clientImageMini;
 
     [Authored]
-    public ProjectTrackerBarWidget? projectBar;
+    private ProjectTrackerBarWidget? projectBar;
 
     [Authored]
     public Button? createPlanButton;
@@ -55,13 +56,13 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     public Button? deliverButton;
 
     [Authored]
-    public Image? clientIcon;
+    private Image? clientIcon;
 
     [Authored]
-    public Image? clientIconBox;
+    private Image? clientIconBox;
 
     [Authored]
-    public GlobalizedText? productAmountText;
+    private GlobalizedText? productAmountText;
 
     [Authored]
     public ValueChanger? loadingBayChanger;
@@ -95,9 +96,8 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
         base.Initialize();
         createPlanButton?.OnClick.AddListener(OnButtonPlanning);
         deliverButton?.OnClick.AddListener(OnButtonDeliver);
-        contracts = SystemManager.Instance?.ContractManager;
-        if (contracts is not null)
-            contracts.OnContractEnded += OnContractEnded;
+        contracts = Level.Get<ContractManager>();
+        contracts.OnContractEnded += OnContractEnded;
     }
 
     protected override void SimpleStart()
@@ -108,11 +108,10 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
             bays.OnNext += OnNextBay;
             bays.OnLast += OnLastBay;
         }
-        deliveries = SystemManager.Instance?.DeliveryManager;
+        deliveries = Level.Get<DeliveryManager>();
         SelectBayAt(currentLoadingBayIndex);
         RefreshLoadingBayUI();
-        if (deliveries is not null)
-            deliveries.OnListUpdated += RefreshLoadingBayUI;
+        deliveries.OnListUpdated += RefreshLoadingBayUI;
         LoadingBay.OnLoadingBayChanged += RefreshLoadingBayUI;
     }
 
@@ -146,9 +145,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
         canCompleteUpdateCache = new(CacheFrames, () => data.CanComplete);
         currentAmountUpdateCache = new(CacheFrames, () => data.CurrentAmount);
         SetProject(data.LinkedProject);
-        var product = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(data.ProductId)
-            : null;
+        var product = RunWide.Get<StaticProductManager>().GetProductData(data.ProductId);
         if (product is not null)
             titleText?.SetStringId(product.DisplayName);
         if (data.Source is { } source)
@@ -282,7 +279,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
         var ready = canComplete && !contract.IsDelivering;
         if (ready && !readyToDeliver)
         {
-            SystemManager.Instance?.ContractManager?.ReadyToDeliverSound.PlayIfNotNull();
+            Level.Get<ContractManager>().ReadyToDeliverSound.PlayIfNotNull();
             if (cancelProjectButton is not null)
                 cancelProjectButton.Interactable = false;
         }
@@ -318,7 +315,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     {
         if (ended != contract)
             return;
-        SystemManager.Instance?.ContractManager?.DeliveredSound.PlayIfNotNull();
+        Level.Get<ContractManager>().DeliveredSound.PlayIfNotNull();
         ChangeState(ProjectState.Delivered);
     }
 
@@ -345,9 +342,10 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     {
         if (contract is null)
             return;
-        SystemManager.Instance?.PlanningManager?.SetPlanTarget(contract);
-        SystemManager.Instance?.LevelManager?.PlanningModeNavigation?.HardResetPlanView();
-        SystemManager.Instance?.LevelManager?.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<PlanningManager>().SetPlanTarget(contract);
+        var level = Level.Get<LevelManager>();
+        level.PlanningModeNavigation?.HardResetPlanView();
+        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
     }
 
     /// <summary>Without a bay that can export, the early delivery has nowhere to go and nothing happens.</summary>
@@ -357,7 +355,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
             return;
         MinimizeWidget();
         contract.LoadingBay = selectedLoadingBay;
-        SystemManager.Instance?.DeliveryManager?.CollectContract(contract, deliveredEarly: true);
+        Level.Get<DeliveryManager>().CollectContract(contract, deliveredEarly: true);
     }
 
     public override void ShowMarketOffer()
@@ -384,7 +382,7 @@ public sealed partial class ContractTrackerWidget : TrackerWidgetBase<Contract>
     public override void CancelProjectAccepted()
     {
         if (contract is not null)
-            SystemManager.Instance?.ContractManager?.ResolveContract(contract, cancelProject: true);
+            Level.Get<ContractManager>().ResolveContract(contract, cancelProject: true);
     }
 
     public void IncreaseLoadingBay() => StepLoadingBay(1);

@@ -8,10 +8,10 @@ namespace Fabrimo.Game.UI;
 public sealed partial class DeliveryConfirmationCallWindow : UIMainWindowBase
 {
     [Authored]
-    public Image? customerImage;
+    private Image? customerImage;
 
     [Authored]
-    public GlobalizedText? deliveredText;
+    private GlobalizedText? deliveredText;
 
     [Authored]
     public Button? confirmationButton;
@@ -42,7 +42,7 @@ public sealed partial class DeliveryConfirmationCallWindow : UIMainWindowBase
 
     private void OnConfirm()
     {
-        (StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager?.UIButtonClick : null).PlayIfNotNull();
+        UISounds.Play(static audio => audio.UIButtonClick);
         CloseWindow();
     }
 }

@@ -13,28 +13,28 @@ namespace Fabrimo.Game.UI;
 public sealed partial class QVContractTrackerListUI : VantelBehaviour
 {
     [Authored]
-    public RectTransform? activeContractContainer;
+    private RectTransform? activeContractContainer;
 
     [Authored]
-    public ScrollView? scrollRect;
+    private ScrollView? scrollRect;
 
     [Authored]
-    public ContractTrackerWidget? contractWidgetTemplate;
+    private ContractTrackerWidget? contractWidgetTemplate;
 
     [Authored]
-    public ProjectTrackerWidget? projectWidgetTemplate;
+    private ProjectTrackerWidget? projectWidgetTemplate;
 
     [Authored]
-    public SabotageTrackerUI? sabotageWidgetTemplate;
+    private SabotageTrackerUI? sabotageWidgetTemplate;
 
     [Authored]
     public CanvasGroupController? canvasController;
 
     [Authored]
-    public DeliveryConfirmationCallWindow? deliveryConfirmationTemplate;
+    private DeliveryConfirmationCallWindow? deliveryConfirmationTemplate;
 
     [Authored]
-    public Transform? deliveryPopupAnchor;
+    private Transform? deliveryPopupAnchor;
 
     [Authored]
     public RectTransform? listRect;
@@ -72,11 +72,11 @@ public sealed partial class QVContractTrackerListUI : VantelBehaviour
 
     protected override void Initialize()
     {
-        modeSwitch = SystemManager.Instance?.LevelManager?.ModeSwitch;
+        modeSwitch = Level.Get<LevelManager>().ModeSwitch;
         if (modeSwitch is not null)
             modeSwitch.OnCameraModeExitEvent += OnCameraModeExit;
-        planning = SystemManager.Instance?.PlanningManager;
-        planning?.OnPlanSet.AddListener(OnPlanSet);
+        planning = Level.Get<PlanningManager>();
+        planning.OnPlanSet.AddListener(OnPlanSet);
         if (deliveryConfirmationTemplate is not null)
         {
             deliveryConfirmationCallWindow = deliveryConfirmationTemplate.Instantiate(deliveryPopupAnchor);
@@ -91,15 +91,11 @@ public sealed partial class QVContractTrackerListUI : VantelBehaviour
         projectTracker.OnTrackerRemoved += TrackerRemoved;
         sabotageTracker.OnTrackerAdded += TrackerAdded;
         sabotageTracker.OnTrackerRemoved += TrackerRemoved;
-        contracts = SystemManager.Instance?.ContractManager;
-        if (contracts is not null)
-            contracts.OnContractAccepted += contractTracker.AddTracker;
-        projects = SystemManager.Instance?.ProjectManager;
-        if (projects is not null)
-        {
-            projects.OnProjectAdded += projectTracker.AddTracker;
-            projects.OnProjectRemoved += projectTracker.RemoveTracker;
-        }
+        contracts = Level.Get<ContractManager>();
+        contracts.OnContractAccepted += contractTracker.AddTracker;
+        projects = Level.Get<ProjectManager>();
+        projects.OnProjectAdded += projectTracker.AddTracker;
+        projects.OnProjectRemoved += projectTracker.RemoveTracker;
         // TODO(opponents): in the evil mode, listen on the sabotage manager's sabotage-started event
         UpdateVisibility();
     }
@@ -122,7 +118,8 @@ public sealed partial class QVContractTrackerListUI : VantelBehaviour
             modeSwitch.OnCameraModeExitEvent -= OnCameraModeExit;
         if (contracts is not null && contractTracker is not null)
             contracts.OnContractAccepted -= contractTracker.AddTracker;
-        if (projects is not null && projectTracker is not null && SystemManager.HasInstance)
+        // When the level is torn down, its projects go with it.
+        if (projects is not null && projectTracker is not null && Level.Stands)
         {
             projects.OnProjectAdded -= projectTracker.AddTracker;
             projects.OnProjectRemoved -= projectTracker.RemoveTracker;

@@ -26,21 +26,21 @@ public interface ITrackerWidget<T>
 /// Makes and removes the widgets of one kind of tracked data under the list, in the order they came, and writes the
 /// order that the player drags them into back to the projects as their priorities.
 /// </summary>
-public sealed class Tracker<T, W>(W? widgetTemplate, Transform? widgetParent)
+public sealed class Tracker<T, TWidget>(TWidget? widgetTemplate, Transform? widgetParent)
     where T : class
-    where W : Component, ITrackerWidget<T>
+    where TWidget : Component, ITrackerWidget<T>
 {
     public delegate void OnTrackerAddedDelegate(ITrackerWidget<T> widget);
 
     public delegate void OnTrackerRemovedDelegate(ITrackerWidget<T> widget);
 
-    private readonly DictionaryList<T, W> activeTrackers = new();
+    private readonly DictionaryList<T, TWidget> activeTrackers = new();
 
     public event OnTrackerAddedDelegate? OnTrackerAdded;
 
     public event OnTrackerRemovedDelegate? OnTrackerRemoved;
 
-    public IEnumerable<W> Trackers
+    public IEnumerable<TWidget> Trackers
     {
         get
         {
@@ -53,7 +53,7 @@ public sealed class Tracker<T, W>(W? widgetTemplate, Transform? widgetParent)
 
     public int Count => activeTrackers.Count;
 
-    public W? GetTracker(T? data)
+    public TWidget? GetTracker(T? data)
     {
         if (data is null)
             return null;

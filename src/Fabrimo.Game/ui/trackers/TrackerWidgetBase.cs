@@ -1,7 +1,9 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -189,7 +191,7 @@ public abstract class TrackerWidgetBase<T> : UIInputContextElement, ITrackerWidg
         widgetMini?.Hide();
         widgetExpanded?.Show();
         List?.RebuildLayout();
-        Audio?.UIPostItOpen.PlayIfNotNull();
+        UISounds.Play(static audio => audio.UIPostItOpen);
     }
 
     public void OnButtonMinimizeWidget()
@@ -206,7 +208,7 @@ public abstract class TrackerWidgetBase<T> : UIInputContextElement, ITrackerWidg
         widgetExpanded?.Hide();
         widgetMini?.Show();
         List?.RebuildLayout();
-        Audio?.UIConfirm.PlayIfNotNull();
+        UISounds.Play(static audio => audio.UIConfirm);
     }
 
     /// <summary>Once when a drag begins: the widget is lifted above the screen and keeps the pointer.</summary>
@@ -254,7 +256,7 @@ public abstract class TrackerWidgetBase<T> : UIInputContextElement, ITrackerWidg
         if (overviewMode is not null || project is null)
             return;
         overviewMode = new ProjectOverviewMode(project);
-        StaticManagers.Instance.IfAlive()?.InputModule?.PushInputContext(overviewMode);
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(overviewMode);
         overviewMode.OnClosed += OnOverviewClosed;
     }
 
@@ -262,9 +264,7 @@ public abstract class TrackerWidgetBase<T> : UIInputContextElement, ITrackerWidg
 
     public virtual void OnButtonCancelProject()
     {
-        var template = (
-            StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab : null
-        ) ?? Templates.Get(YesNoDialog.TemplateName);
+        var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab ?? Templates.Get(YesNoDialog.TemplateName);
         cancelProjectDialog = template.Instantiate().GetComponentInChildren<YesNoDialog>();
     }
 
@@ -273,8 +273,7 @@ public abstract class TrackerWidgetBase<T> : UIInputContextElement, ITrackerWidg
     public virtual void CancelProjectAccepted() { }
 
     public virtual bool HasAvailableProducts() =>
-        project?.EndProductVariant is { } variant
-        && SystemManager.Instance?.ActiveProductManager?.HasAvailableVariants(variant) == true;
+        project?.EndProductVariant is { } variant && Level.Get<ActiveProductManager>().HasAvailableVariants(variant);
 
     public virtual void ChangeState(ProjectState newState)
     {
@@ -339,8 +338,6 @@ public abstract class TrackerWidgetBase<T> : UIInputContextElement, ITrackerWidg
         MinimizeWidget();
         List?.RebuildLayout();
     }
-
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
 
     private void OnOverviewToggled(bool on)
     {

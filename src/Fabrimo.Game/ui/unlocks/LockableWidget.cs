@@ -61,7 +61,7 @@ public sealed partial class LockableWidget : Core.VantelBehaviour
 public sealed partial class TechPreviewWidget : Core.VantelBehaviour
 {
     [Authored]
-    public Image? image;
+    private Image? image;
 
     [Authored]
     public GlobalizedText? text;

@@ -57,7 +57,7 @@ public abstract class RewardEntries : VantelBehaviour
     private int LevelOf(ILockable reward)
     {
         // Outside a level, as in the main menu, the base game's locks stand.
-        var mode = SystemManager.Instance?.GameMode ?? GameMode.Base;
+        var mode = Level.GameMode;
         foreach (var requirement in reward.Lock.GetLock(mode).Locks)
         {
             var matches =

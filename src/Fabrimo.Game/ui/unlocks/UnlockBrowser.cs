@@ -11,7 +11,7 @@ public sealed class UnlockBrowser : RewardEntries
 {
     /// <summary>A text with the level as its one parameter.</summary>
     [Authored]
-    public StringId titleString = new();
+    private StringId titleString = new();
 
     [Authored]
     public GlobalizedText? titleText;
@@ -55,7 +55,7 @@ public sealed class UnlockBrowser : RewardEntries
             {
                 LockType.customer => customer?.ClampLevel(level),
                 LockType.material => material?.ClampLevel(level),
-                _ => SystemManager.Instance?.ExperienceManager?.ClampLevel(level),
+                _ => Level.Get<ExperienceManager>().ClampLevel(level),
             };
             currentLevel = clamped ?? Math.Max(1, level);
             Clear();
@@ -70,7 +70,7 @@ public sealed class UnlockBrowser : RewardEntries
     public void OnBaseLevelUp()
     {
         if (type == LockType.factory)
-            SetLevel((SystemManager.Instance?.ExperienceManager?.BaseLevel ?? 0) + 1);
+            SetLevel(Level.Get<ExperienceManager>().BaseLevel + 1);
     }
 
     public void OnCustomerLevelUp(Customer levelled)
@@ -94,15 +94,14 @@ public sealed class UnlockBrowser : RewardEntries
 
     protected override void SimpleStart()
     {
-        experience = SystemManager.Instance?.ExperienceManager;
-        if (experience is not null)
-        {
-            experience.OnBaseLevelUp += OnBaseLevelUp;
-            experience.OnCustomerLevelUp += OnCustomerLevelUp;
-            experience.OnMaterialLevelUp += OnMaterialLevelUp;
-        }
+        // A browser shown without a level, as over a bare interface, has no levels to follow.
+        if (!Level.TryGet<ExperienceManager>(out experience))
+            return;
+        experience.OnBaseLevelUp += OnBaseLevelUp;
+        experience.OnCustomerLevelUp += OnCustomerLevelUp;
+        experience.OnMaterialLevelUp += OnMaterialLevelUp;
         if (type == LockType.factory)
-            SetLevel((experience?.BaseLevel ?? 0) + 1);
+            SetLevel(experience.BaseLevel + 1);
     }
 
     protected override void OnDestroying()

@@ -43,7 +43,8 @@ public sealed class UnlockList : RewardEntries
 
     private void ShowRewardsOfType()
     {
-        if (SystemManager.Instance?.ExperienceManager is not { } experience)
+        // A list shown without a level, as over a bare interface, has no levels to read its rewards from.
+        if (!Level.TryGet<ExperienceManager>(out var experience))
             return;
         switch (type)
         {

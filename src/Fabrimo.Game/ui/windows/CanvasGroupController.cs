@@ -33,7 +33,7 @@ public sealed class CanvasGroupController : VantelBehaviour
     public float speed = 1;
 
     [Authored]
-    public float scaleFactor = 1;
+    private float scaleFactor = 1;
 
     private bool isVisible;
     private float animationFactor;

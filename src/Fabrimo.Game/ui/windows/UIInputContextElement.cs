@@ -25,14 +25,11 @@ public abstract class UIInputContextElement : UIElementBase, IInputContext
     public virtual void PushInputContext()
     {
         AssureInitialized();
-        var module = StaticManagers.Instance.InputModule;
-        if (module is not null)
-        {
-            if (!module.IsInStack(this))
-                module.PushInputContext(this);
-            else if (!module.IsTopOfStack(this, false))
-                module.MoveInputToTop(this);
-        }
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
+        if (!module.IsInStack(this))
+            module.PushInputContext(this);
+        else if (!module.IsTopOfStack(this, false))
+            module.MoveInputToTop(this);
         OnInputContextPushed();
         OnInputContextPushedEvent();
     }
@@ -41,8 +38,9 @@ public abstract class UIInputContextElement : UIElementBase, IInputContext
     public virtual void RemoveFromInputStack()
     {
         AssureInitialized();
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsInStack(this))
-            module.RemoveInputContext(this);
+        // The element may leave after the run's input manager when the engine stops.
+        if (RunWide.TryGet<InputModuleManager>(out var input) && input.StandardModule.IsInStack(this))
+            input.StandardModule.RemoveInputContext(this);
         OnInputContextRemoved();
         OnInputContextRemovedEvent();
     }

@@ -21,9 +21,7 @@ public abstract class UIInputContextWindow : UIMainWindowBase, IInputContext
     public virtual string contextName => "UIInputContextWindow - " + SceneObject.Name;
 
     private static BramletInputModule? Module =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
-            ? module
-            : null;
+        RunWide.TryGet<InputModuleManager>(out var input) ? input.StandardModule.IfAlive() : null;
 
     /// <summary>Does nothing without the run-wide input module, as while a scene is torn down.</summary>
     public virtual void PushInputContext()

@@ -4,7 +4,7 @@ namespace Fabrimo.Game.UI;
 public abstract class UIMainWindowBase : UIWindowBase
 {
     [Authored]
-    public WindowController? windowController;
+    private WindowController? windowController;
 
     public WindowController WindowController =>
         windowController ??= GetComponentInParent<WindowController>()

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.UI;
@@ -35,7 +36,7 @@ public abstract class UIWindowBase : UIElementBase
     public void OpenWindow()
     {
         HoldGame();
-        Audio?.UIWindowOpen.PlayIfNotNull();
+        UISounds.Play(static audio => audio.UIWindowOpen);
         Show();
         OnWindowOpened();
         OnUIWindowOpenedEvent(this);
@@ -47,7 +48,7 @@ public abstract class UIWindowBase : UIElementBase
     public void CloseWindow()
     {
         ReleaseGame();
-        Audio?.UIWindowClose.PlayIfNotNull();
+        UISounds.Play(static audio => audio.UIWindowClose);
         Hide();
         OnWindowClosed();
         OnUIWindowClosedEvent(this);
@@ -56,28 +57,24 @@ public abstract class UIWindowBase : UIElementBase
     /// <summary>Pauses, hides the HUD and holds the camera, as far as the properties ask.</summary>
     internal void HoldGame()
     {
-        if (IsPausingTime && SystemManager.Instance?.TimeManager is { } time)
+        // A window of the menus has no level clock to pause.
+        if (IsPausingTime && Level.TryGet<TimeManager>(out var time))
             time.Pause(TimeManager.PauseSource.ContextWindow);
         if (IsHidingHUD && QVInGameView.Instance is { } view)
             view.HideHUD();
-        if (HasOverlay && Module is { } module)
-            module.allowCameraMovement = false;
+        if (HasOverlay)
+            RunWide.Get<InputModuleManager>().StandardModule.allowCameraMovement = false;
     }
 
     private void ReleaseGame()
     {
-        if (IsPausingTime && SystemManager.Instance?.TimeManager is { } time)
+        if (IsPausingTime && Level.TryGet<TimeManager>(out var time))
             time.Unpause(TimeManager.PauseSource.ContextWindow);
         if (IsHidingHUD && QVInGameView.Instance is { } view)
             view.ShowHUD();
-        if (HasOverlay && Module is { } module)
-            module.allowCameraMovement = true;
+        if (HasOverlay)
+            RunWide.Get<InputModuleManager>().StandardModule.allowCameraMovement = true;
     }
-
-    private static AudioManager? Audio => StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
-
-    private static Input.BramletInputModule? Module =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
 
     protected virtual void OnWindowOpened() { }
 

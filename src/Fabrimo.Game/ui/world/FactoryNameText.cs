@@ -7,10 +7,10 @@ namespace Fabrimo.Game.UI;
 public sealed class FactoryNameText : VantelBehaviour
 {
     [Authored]
-    public float maxSize = 1.0f;
+    private float maxSize = 1.0f;
 
     [Authored]
-    public float maxCharAmount = 16;
+    private float maxCharAmount = 16;
 
     private WorldText? text;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.World;
@@ -33,7 +34,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
     public bool allowOverlap = true;
 
     [Authored]
-    public bool scaleWithZoom;
+    private bool scaleWithZoom;
 
     [Authored]
     private Camera? camera;
@@ -83,7 +84,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
     /// <summary>Half size when the view is zoomed right out.</summary>
     public static float GetCurrentScale()
     {
-        if (SystemManager.HasInstance && PlayerNavigation.Instance.IfAlive() is { UiZoomLevel: > 0 and var zoom })
+        if (Level.Stands && PlayerNavigation.Instance.IfAlive() is { UiZoomLevel: > 0 and var zoom })
             return (1 - zoom) * 0.5f + 0.5f;
         return 1;
     }
@@ -93,7 +94,7 @@ public sealed partial class FollowGameObject : VantelBehaviour
         if (followers.Count == 0 && overlapTransforms.Count == 0)
             return;
         float scale = GetCurrentScale();
-        var main = SystemManager.MainCamera.IfAlive() ?? Camera.Main;
+        var main = Level.MainCamera.IfAlive() ?? Camera.Main;
         var mainViewProjection = main is null ? Matrix4x4.Identity : ViewProjection(main);
         for (int i = followers.Count - 1; i >= 0; i--)
         {
@@ -132,7 +133,15 @@ public sealed partial class FollowGameObject : VantelBehaviour
         }
         catch (Exception exception)
         {
-            Log.Error(string.Format("AddOverlap error: {0} {1} {2}", exception, this, SceneObject));
+            Log.Error(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "AddOverlap error: {0} {1} {2}",
+                    exception,
+                    this,
+                    SceneObject
+                )
+            );
         }
     }
 

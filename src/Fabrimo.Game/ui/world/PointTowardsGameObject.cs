@@ -136,10 +136,10 @@ public sealed partial class PointTowardsGameObject : VantelBehaviour
         return Rect.Between(corners[0].XY(), corners[2].XY());
     }
 
+    // An arrow shown without a level, as over a bare interface, counts as in the live view.
     private static bool IsLive =>
-        SystemManager.Instance.IfAlive()?.LevelManager.IfAlive()?.ModeSwitch.IfAlive()?.TargetMode
-            is null
-                or CameraSwitch.Mode.Live;
+        !Level.TryGet<LevelManager>(out var level)
+        || level.ModeSwitch.IfAlive()?.TargetMode is null or CameraSwitch.Mode.Live;
 
     private void SetAlpha(float alpha)
     {

@@ -3,8 +3,15 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.UI;
 
 /// <summary>The run's keeper of shared interface colours and sprites, which places every world-anchored element once a frame.</summary>
+[Serves(ManagerScope.RunWide, 220)]
 public sealed class StaticUiManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
     public Color PositiveGreen = Color.Parse("#3E9B5B");
 

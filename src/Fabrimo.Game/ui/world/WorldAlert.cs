@@ -34,7 +34,7 @@ public sealed partial class WorldAlert : VantelBehaviour
     // Real time too: an emote keeps moving while the game is paused.
     protected override void VantelUpdate()
     {
-        if (!SystemManager.HasInstance)
+        if (!Level.Stands)
             return;
         time += Time.UnscaledDelta;
         if (spriteAnimation is not null)

@@ -52,13 +52,13 @@ public sealed partial class WorldAreaUI : VantelBehaviour
 
     private Money Cost => worldArea?.Cost ?? Money.Zero;
 
-    private static bool CanAfford(Money cost) => SystemManager.Instance?.EconomyManager?.CanAfford(cost) == true;
+    private static bool CanAfford(Money cost) => Level.Get<EconomyManager>().CanAfford(cost);
 
     public void SetArea(WorldArea area) => worldArea = area;
 
     public void Show()
     {
-        costText.Text = Cost.ToString("N0");
+        costText.Text = Cost.ToString("N0", CultureInfo.CurrentCulture);
         controller.Show();
     }
 
@@ -84,9 +84,9 @@ public sealed partial class WorldAreaUI : VantelBehaviour
     public void OnBuyConfirmed()
     {
         OpenDialog = null;
-        if (worldArea is null || SystemManager.Instance?.AreaManager is not { } areas)
+        if (worldArea is null)
             return;
-        areas.BuyArea(worldArea);
+        Level.Get<AreaManager>().BuyArea(worldArea);
         if (!worldArea.IsOwned)
             return;
         buySound.PlayIfNotNull();
@@ -117,7 +117,7 @@ public sealed partial class WorldAreaUI : VantelBehaviour
     protected override void VantelUpdate()
     {
         Follow();
-        if (!controller.IsVisible || !buyButton.IsAlive() || SystemManager.Instance is not { TutorialCompleted: true })
+        if (!controller.IsVisible || !buyButton.IsAlive() || !Level.TutorialCompleted)
             return;
         var affordable = CanAfford(Cost);
         if (buyButton.Interactable != affordable)
@@ -141,7 +141,7 @@ public sealed partial class WorldAreaUI : VantelBehaviour
     // A card that does not fit wholly on the screen is put away until it does.
     private void Follow()
     {
-        if (!controller.IsAlive() || SystemManager.MainCamera.IfAlive() is not { } camera)
+        if (!controller.IsAlive() || Level.MainCamera.IfAlive() is not { } camera)
             return;
         var card = Card;
         if (!controller.IsVisible)

@@ -31,25 +31,25 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
     public ValueChanger? priorityChanger;
 
     [Authored]
-    public StringId confirmDelete = new("S_ZONE_CONTEXT_CONFIRM_DELETE");
+    private StringId confirmDelete = new("S_ZONE_CONTEXT_CONFIRM_DELETE");
 
     [Authored]
     public LevelLock customModesLock = LevelLock.Empty;
 
     [Authored]
-    public SceneObject? machineInputControls;
+    private SceneObject? machineInputControls;
 
     [Authored]
-    public SceneObject? machineLinkListContent;
+    private SceneObject? machineLinkListContent;
 
     [Authored]
-    public VantelAudioEvent? startLinkSound;
+    private VantelAudioEvent? startLinkSound;
 
     [Authored]
-    public VantelAudioEvent? completeLinkSound;
+    private VantelAudioEvent? completeLinkSound;
 
     [Authored]
-    public VantelAudioEvent? cancelLinkSound;
+    private VantelAudioEvent? cancelLinkSound;
 
     [Authored]
     public Button? techHint;
@@ -67,13 +67,13 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
     public SceneObject? placeholderButton;
 
     [Authored]
-    public Button? buttonEditZone;
+    private Button? buttonEditZone;
 
     [Authored]
-    public Button? buttonDeleteZone;
+    private Button? buttonDeleteZone;
 
     [Authored]
-    public Button? linkMachinesButton;
+    private Button? linkMachinesButton;
 
     private int currentPriority = 3;
     private Zone? zone;
@@ -345,16 +345,14 @@ public sealed partial class QVZoneContextMenu : UIInputContextWindow
         };
         startLinkSound.PlayIfNotNull();
         CloseWindow();
-        StaticManagers.Instance.IfAlive()?.InputModule?.PushInputContext(context);
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(context);
     }
 
     /// <summary>The objects of every machine and billboard that can feed from a zone and does not feed from this one.</summary>
     private List<SceneObject> LinkableReceivers()
     {
         var found = new List<SceneObject>();
-        if (SystemManager.Instance?.ActiveMachineManager is not { } machines)
-            return found;
-        using var receivers = machines.GetAllJobReceivers();
+        using var receivers = Level.Get<ActiveMachineManager>().GetAllJobReceivers();
         foreach (var receiver in receivers)
         {
             if (receiver.CanLinkZone && zone?.Machines.Contains(receiver) != true)

@@ -15,7 +15,7 @@ public static class CarryingSearches
 
     /// <summary>A clear spot a few steps ahead for the carryable's footprint, with a walkable drop point.</summary>
     public static CarryablePlacement? GetDroppableTileInFront(FactoryWorker worker, ICarryable carryable) =>
-        SystemManager.Instance?.LevelManager?.LevelGrid is { } grid
+        Level.Get<LevelManager>().LevelGrid is { } grid
         && FindThrowSpot(grid, worker.Transform, carryable) is var (placement, _)
             ? placement
             : null;
@@ -32,7 +32,7 @@ public static class CarryingSearches
     {
         if (carryable.GridObject is not { } footprint)
             return null;
-        var areas = SystemManager.Instance?.AreaManager;
+        var areas = Level.Get<AreaManager>();
         using var probe = new FootprintProbe(footprint);
         using var cells = ListPool<GridPosition>.Get();
         Grid.CellsInOverlay(probe.Copy, cells);

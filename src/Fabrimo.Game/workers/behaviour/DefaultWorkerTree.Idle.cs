@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using static Fabrimo.Engine.Trees.TreeBuilder;
@@ -86,5 +87,5 @@ public sealed partial class DefaultWorkerTree
     // animation waits for it.
     private bool HandsInCarryingPose => SkinAnimator?.GetBool(AnimationUtility.Animation_Carrying) == true;
 
-    private static bool BreakRoomExists => SystemManager.Instance?.RoomManager?.HasBreakRoom == true;
+    private static bool BreakRoomExists => Level.Get<RoomManager>().HasBreakRoom;
 }

@@ -14,7 +14,7 @@ public abstract class ExceptionHandledAction : TreeTask
     /// <summary>The worker whose tree this is, if the tree runs on one.</summary>
     protected FactoryWorker? Worker => worker.IsAlive() ? worker : worker = SceneObject.GetComponent<FactoryWorker>();
 
-    protected static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive();
+    protected static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid.IfAlive();
 
     protected sealed override TreeStatus OnUpdate()
     {

@@ -1,6 +1,7 @@
 using Fabrimo.Engine.Paths;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Workers;
 
@@ -79,10 +80,9 @@ public sealed class FollowPath : ExceptionHandledAction
 
     private static void ShowTeleport(Vector3 from, Vector3 to)
     {
-        if (!StaticManagers.HasInstance)
-            return;
-        if (StaticManagers.Instance.PrefabLibrary?.Config?.TeleportEffect is { } template)
+        // Without the run's library (a bare test floor) the jump shows no effect.
+        if (RunWide.TryGet<PrefabLibrary>(out var library) && library.Config?.TeleportEffect is { } template)
             template.Instantiate().GetComponent<TeleportEffect>()?.Setup(from, to);
-        StaticManagers.Instance.ProfileStatistics?.RegisterEvilTeleports();
+        RunWide.Get<ProfileStatistics>().RegisterEvilTeleports();
     }
 }

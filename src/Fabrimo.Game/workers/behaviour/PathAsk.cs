@@ -6,7 +6,8 @@ namespace Fabrimo.Game.Workers;
 /// <summary>One walking task's request for a path from where the worker stands; an answer to an older request is ignored.</summary>
 internal sealed class PathAsk
 {
-    private int request;
+    private PathRequest? asked;
+    private Action<PathRequest>? answered;
 
     public PathSeeker? Seeker { get; private set; }
 
@@ -25,17 +26,19 @@ internal sealed class PathAsk
             (IsDone, IsError) = (true, true);
             return;
         }
-        var asked = ++request;
-        Seeker.StartPath(grid.Graph, from, target, answer =>
-        {
-            if (asked == request)
-                (IsDone, IsError) = (true, answer.Failed);
-        });
+        asked = Seeker.StartPath(grid.Graph, from, target, answered ??= Answered);
     }
 
     public void Cancel()
     {
-        request++;
+        asked = null;
         Seeker?.Cancel();
+    }
+
+    // Only the answer to the latest request counts: one to an earlier walker's seeker may still come.
+    private void Answered(PathRequest answer)
+    {
+        if (answer == asked)
+            (IsDone, IsError) = (true, answer.Failed);
     }
 }

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.World;
@@ -74,17 +75,18 @@ public sealed class GetWalkablePositionInRange : ExceptionHandledAction
     {
         if (LevelGrid is not { } grid || Worker is not { } worker)
             return TreeStatus.Failure;
-        var rooms = SystemManager.Instance?.RoomManager;
-        var areas = SystemManager.Instance?.AreaManager;
+        var rooms = Level.Get<RoomManager>();
+        // A floor without land (a test's bare level) owns no cell: every try misses, and draws as it would.
+        var areas = Level.TryGet<AreaManager>(out var land) ? land : null;
         var here = grid.WorldToGridPosition_Nearest(worker.WorldPosition);
-        var room = rooms?.GetRoom(here);
+        var room = rooms.GetRoom(here);
         for (var i = 0; i < tries.Value; i++)
         {
             var candidate =
                 here + new GridPosition(Rng.Range(-range.Value, range.Value), Rng.Range(-range.Value, range.Value));
             if (
                 candidate == here
-                || (constrainToCurrentRoom.Value && rooms?.GetRoom(candidate) != room)
+                || (constrainToCurrentRoom.Value && rooms.GetRoom(candidate) != room)
                 || areas?.IsOwned(candidate) != true
                 || grid.GetCell(candidate) is not { } cell
                 || cell.HasObjectOfType<LoadingBay>()
@@ -109,7 +111,7 @@ public sealed class GetWalkablePositionInCurrentRoom : ExceptionHandledAction
         if (LevelGrid is not { } grid || Worker is not { } worker)
             return TreeStatus.Failure;
         var here = grid.WorldToGridPosition_Nearest(worker.WorldPosition);
-        if (SystemManager.Instance?.RoomManager?.GetRoom(here) is not { } room)
+        if (Level.Get<RoomManager>().GetRoom(here) is not { } room)
             return TreeStatus.Failure;
         var chosen = here;
         for (var i = 0; i < tries.Value; i++)
@@ -135,7 +137,8 @@ public sealed class GetRandomGridPosition : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (LevelGrid is not { } grid || SystemManager.Instance?.AreaManager is not { OwnedAreas.Count: > 0 } areas)
+        // A floor without land to own (a test's bare level) has nowhere to wander to.
+        if (LevelGrid is not { } grid || !Level.TryGet<AreaManager>(out var areas) || areas.OwnedAreas.Count == 0)
             return Impossible();
         for (var i = 0; i < MaxTries; i++)
         {
@@ -164,7 +167,7 @@ public sealed class GetIdlePosition : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        var zones = SystemManager.Instance?.LevelManager?.ScenarioSettings?.IdleZone ?? [];
+        var zones = Level.Get<LevelManager>().ScenarioSettings?.IdleZone ?? [];
         if (zones.Length == 0 || tries.Value <= 0 || LevelGrid is not { } grid)
             return TreeStatus.Failure;
         var zone = zones[Rng.Range(0, zones.Length)];
@@ -216,7 +219,7 @@ internal static class Neighbours
     {
         if (
             productObject?.Value.IfAlive() is not { } target
-            || SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive() is not { } grid
+            || Level.Get<LevelManager>().LevelGrid.IfAlive() is not { } grid
         )
             return TreeStatus.Failure;
         var centre = grid.WorldToGridPosition_Nearest(target.Transform.Position);

@@ -53,7 +53,7 @@ internal sealed class WalkedPath
         animator?.SetBool(AnimationUtility.Animation_Obstructed, ease < 0.5f);
         progress += speed * frame;
         if (worker.currentWorkItem is not null)
-            SystemManager.Instance?.WorkerManager?.ObstructionData.WorkerWalked(frame, 1 - ease);
+            Level.Get<WorkerManager>().ObstructionData.WorkerWalked(frame, 1 - ease);
 
         if (progress >= length)
         {
@@ -85,8 +85,7 @@ internal sealed class WalkedPath
     public static float EaseUnder(FactoryWorker worker) =>
         worker.panicTime > 0
             ? 1
-            : SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive()?.GetCell(worker.WorldPosition)?.WalkSpeedFactor
-                ?? 1;
+            : Level.Get<LevelManager>().LevelGrid.IfAlive()?.GetCell(worker.WorldPosition)?.WalkSpeedFactor ?? 1;
 
     private static Vector2 Horizontal(Vector3 offset)
     {

@@ -12,13 +12,9 @@ public sealed class GetWorkItem : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (!SystemManager.HasInstance)
-            return TreeStatus.Failure;
         if (Worker is not { currentWorkItem: null, isStuck: false } worker)
             return Hesitating(false, TreeStatus.Failure);
-        if (SystemManager.Instance!.WorkManager is not { } manager)
-            return Hesitating(false, TreeStatus.Failure);
-        return manager.TryClaimWorkItem(worker, out _)
+        return Level.Get<WorkManager>().TryClaimWorkItem(worker, out _)
             ? Hesitating(false, TreeStatus.Success)
             : Hesitating(worker.IsHesitating, TreeStatus.Failure);
     }
@@ -51,9 +47,12 @@ public sealed class UpdateWorkItem : ExceptionHandledAction
 /// </summary>
 public sealed class HasWorkItem : ConditionTask
 {
+    // Asked every frame of every worker: the worker is looked up once while it lives, as the actions do.
+    private FactoryWorker? found;
+
     protected override TreeStatus OnUpdate()
     {
-        if (SceneObject.GetComponent<FactoryWorker>() is not { } worker)
+        if ((found.IsAlive() ? found : found = SceneObject.GetComponent<FactoryWorker>()) is not { } worker)
             return TreeStatus.Failure;
         worker.UpdateWorkItem();
         return worker.currentWorkItem is null ? TreeStatus.Failure : TreeStatus.Success;

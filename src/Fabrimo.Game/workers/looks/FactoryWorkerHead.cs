@@ -34,19 +34,19 @@ public sealed class FactoryWorkerHead : VantelBehaviour
     private static readonly string[] brows = ["browsAngry", "browsSad", "browsFocus"];
 
     [Authored]
-    public Model? model;
+    private Model? model;
 
     [Authored]
-    public Expression inspectorExpression;
+    private Expression inspectorExpression;
 
     [Authored]
-    public float blinkTime = 0.3f;
+    private float blinkTime = 0.3f;
 
     [Authored]
-    public float blinkWaitMin = 1;
+    private float blinkWaitMin = 1;
 
     [Authored]
-    public float blinkWaitMax = 3;
+    private float blinkWaitMax = 3;
 
     [Authored]
     public int normalExpressionIndex = -1;

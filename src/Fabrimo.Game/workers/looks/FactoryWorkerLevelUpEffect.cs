@@ -4,10 +4,10 @@ namespace Fabrimo.Game.Workers;
 public sealed class FactoryWorkerLevelUpEffect : Component
 {
     [Authored]
-    public ParticleEmitter? particles;
+    private ParticleEmitter? particles;
 
     [Authored]
-    public float lifetime = 2;
+    private float lifetime = 2;
 
     /// <summary>Sparkles off the worker's body, and stays with it as it walks on.</summary>
     public void SetTarget(Animator animator)

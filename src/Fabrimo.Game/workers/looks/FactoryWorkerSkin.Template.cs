@@ -5,13 +5,13 @@ namespace Fabrimo.Game.Workers;
 public sealed partial class FactoryWorkerSkin
 {
     [Authored]
-    public Model? body;
+    private Model? body;
 
     [Authored]
-    public AnimationGraph? graph;
+    private AnimationGraph? graph;
 
     [Authored]
-    public List<FactoryWorkerHead> heads = [];
+    private List<FactoryWorkerHead> heads = [];
 
     /// <summary>
     /// A look of a role: the body model under its animator, a place on the neck where one of the heads sits, the hands'

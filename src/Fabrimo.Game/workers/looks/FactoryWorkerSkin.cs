@@ -16,7 +16,7 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
     }
 
     /// <summary>One colour variant: the body's dress and the head's skin.</summary>
-    public struct skinTexturePair
+    public struct SkinTexturePair
     {
         [Authored]
         public Color bodyMaterial;
@@ -26,34 +26,34 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
     }
 
     [Authored]
-    public ObjectSwitcher? headSwitcher;
+    private ObjectSwitcher? headSwitcher;
 
     [Authored]
-    public Transform? carryAnchor;
+    private Transform? carryAnchor;
 
     [Authored]
-    public Transform? neckTransform;
+    private Transform? neckTransform;
 
     [Authored]
-    public ModelColours? skinRenderer;
+    private ModelColours? skinRenderer;
 
     [Authored]
-    public WorkerGender gender;
+    private WorkerGender gender;
 
     [Authored]
-    public bool lookAt = true;
+    private bool lookAt = true;
 
     [Authored]
-    public float lookAtSpeed = 5;
+    private float lookAtSpeed = 5;
 
     [Authored]
-    public float loseInterestSpeed = 3;
+    private float loseInterestSpeed = 3;
 
     [Authored]
-    public PointOfInterest? pointOfInterest;
+    private PointOfInterest? pointOfInterest;
 
     [Authored]
-    public bool useRobotEffect;
+    private bool useRobotEffect;
 
     [Authored]
     public VantelAudioEvent? greetingSound;
@@ -113,10 +113,10 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
     public VantelAudioEvent? overlordLoopSound;
 
     [Authored]
-    public Vector3 offsetRotationEuler;
+    private Vector3 offsetRotationEuler;
 
     [Authored]
-    public List<skinTexturePair> colorPairs = [];
+    private List<SkinTexturePair> colorPairs = [];
 
     private Animator? animator;
     private float lookFactor;
@@ -126,7 +126,7 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
     private int skinColorIndex;
     private IReadOnlyList<Color?>? replacementColorMaterials;
 
-    public IReadOnlyList<skinTexturePair> ColorPairs => colorPairs;
+    public IReadOnlyList<SkinTexturePair> ColorPairs => colorPairs;
     public Transform? CarryAnchor => carryAnchor;
     public Transform? NeckTransform => neckTransform;
     public ObjectSwitcher? HeadSwitcher => headSwitcher;
@@ -141,9 +141,7 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour
 
     /// <summary>A picture of this worker's own head, face and skin as they are.</summary>
     public Sprite? Icon =>
-        headSwitcher?.CurrentObject?.IfAlive() is { } head
-            ? StaticManagers.Instance.IfAlive()?.IconManager?.GetIcon(head)
-            : null;
+        headSwitcher?.CurrentObject?.IfAlive() is { } head ? RunWide.Get<IconManager>().GetIcon(head) : null;
 
     protected override void Initialize()
     {

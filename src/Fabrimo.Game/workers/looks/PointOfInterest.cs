@@ -11,7 +11,7 @@ public sealed class PointOfInterest : VantelBehaviour
     static PointOfInterest() => EngineLoop.Stopped += ForgetAll;
 
     [Authored]
-    public float interestValue = 10;
+    private float interestValue = 10;
 
     public float InterestValue => interestValue;
 

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.World;
 
@@ -19,7 +20,7 @@ public sealed partial class WorkerManager
             Log.Error("Trying to hire worker with NULL role!");
             return;
         }
-        StaticManagers.Instance.ProfileStatistics?.RegisterWorkerHired();
+        RunWide.Get<ProfileStatistics>().RegisterWorkerHired();
         if (GetPerRoleData(role) is not { } record)
         {
             Log.Error(role.AssetName + " has no role data!");
@@ -33,7 +34,7 @@ public sealed partial class WorkerManager
 
     public FactoryWorker? HireWorkerAtRandomPosition_Immediate(WorkerRole role, bool hireCost)
     {
-        StaticManagers.Instance.ProfileStatistics?.RegisterWorkerHired();
+        RunWide.Get<ProfileStatistics>().RegisterWorkerHired();
         return HireWorkerImmediate(role, hireCost);
     }
 
@@ -54,7 +55,7 @@ public sealed partial class WorkerManager
         if (workerPrefab is null || GetPerRoleData(role) is not { } record)
             return null;
         if (hireCost)
-            SystemManager.Instance?.EconomyManager?.RemoveWorkerWage(HireCost(role), role);
+            Level.Get<EconomyManager>().RemoveWorkerWage(HireCost(role), role);
         var worker = workerPrefab.Instantiate(workerContainer?.Transform);
         record.Workers.Add(worker);
         worker.Role = role;
@@ -98,9 +99,7 @@ public sealed partial class WorkerManager
     }
 
     public bool ValidHirePosition(GridPosition position) =>
-        SystemManager.Instance?.AreaManager is { } areas
-        && areas.IsOwned(position)
-        && LevelGrid?.GetCell(position) is { IsFree: true };
+        Level.Get<AreaManager>().IsOwned(position) && LevelGrid?.GetCell(position) is { IsFree: true };
 
     public Money HireCost(WorkerRole role) =>
         role.HireCost
@@ -115,7 +114,7 @@ public sealed partial class WorkerManager
     {
         var hired = TotalCurrentHiredWorkers;
         var haulers = GetPerRoleData(WorkerTypePosition.Hauler)?.CurrentWorkerCount ?? 0;
-        return hired > 6 && haulers < hired / 5 && SystemManager.Instance?.MilestoneManager?.CurrentActiveSet > 1;
+        return hired > 6 && haulers < hired / 5 && Level.Get<MilestoneManager>().CurrentActiveSet > 1;
     }
 
     public FactoryWorker? HireLazyPete()
@@ -156,12 +155,12 @@ public sealed partial class WorkerManager
         worker.SceneObject.Destroy();
     }
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
     private GridPosition? FindHireCell()
     {
         var grid = LevelGrid;
-        var camera = SystemManager.MainCamera;
+        var camera = Level.MainCamera;
         if (
             grid is not null
             && camera is not null
@@ -178,7 +177,7 @@ public sealed partial class WorkerManager
             }
             return centre;
         }
-        if (SystemManager.Instance?.AreaManager?.RandomOwnedArea is { } area)
+        if (Level.Get<AreaManager>().RandomOwnedArea is { } area)
         {
             for (var draw = 0; draw < MaxHireCellDraws; draw++)
             {

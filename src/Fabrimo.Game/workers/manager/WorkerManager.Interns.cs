@@ -35,7 +35,7 @@ public sealed partial class WorkerManager
                 slot.worker.Fire();
                 slot.worker = null;
                 slot.cooldown = Rng.Range(internWaitMinHours, internWaitMaxHours + 1);
-                SystemManager.Instance?.TechManager?.GiveCurrency(TechCurrency.Basic, internPointReward);
+                Level.Get<TechManager>().GiveCurrency(TechCurrency.Basic, internPointReward);
             }
         }
     }

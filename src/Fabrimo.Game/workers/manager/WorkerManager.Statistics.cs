@@ -43,13 +43,13 @@ public sealed partial class WorkerManager
             return;
         var index = lastCollapsedWorkerShown is null ? -1 : collapsed.IndexOf(lastCollapsedWorkerShown);
         lastCollapsedWorkerShown = collapsed[(index + 1) % collapsed.Count];
-        SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.SendTo(lastCollapsedWorkerShown.Transform, null);
+        Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(lastCollapsedWorkerShown.Transform, null);
     }
 
     public void CheckCollapsedWorkerAchievement()
     {
         if (Workers.Count(worker => worker.IsCollapsed) > 4)
-            StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Factory_AlotOfCollapsedWorkers);
+            RunWide.Get<AchievementManager>().Unlock(AchievementId.Factory_AlotOfCollapsedWorkers);
     }
 
     private IEnumerable<PerRoleData> MachiningRecords =>

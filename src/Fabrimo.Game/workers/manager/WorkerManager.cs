@@ -13,8 +13,15 @@ namespace Fabrimo.Game.Workers;
 /// The level's workforce: one record for each of the thirteen role slots with its workers, its queued hires and its
 /// day log; hiring, interns, special workers, the bonuses that techs open, and the idle and collapsed lenses.
 /// </summary>
+[Serves(ManagerScope.Level, 180, Entry = ContentEntry)]
 public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = nameof(WorkerManager);
     public const string ContentEntry = "factory";
 
@@ -42,85 +49,85 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     public const int RoleSlots = 13;
 
     [Authored]
-    public FactoryWorker? workerPrefab;
+    private FactoryWorker? workerPrefab;
 
     [Authored]
     public WorkerRole? builderWorkerRole;
 
     [Authored]
-    public WorkerRole? truckerWorkerRole;
+    private WorkerRole? truckerWorkerRole;
 
     [Authored]
     public WorkerRole? operatorWorkerRole;
 
     [Authored]
-    public WorkerRole? assemblySpecialistWorkerRole;
+    private WorkerRole? assemblySpecialistWorkerRole;
 
     [Authored]
-    public WorkerRole? woodSpecialistWorkerRole;
+    private WorkerRole? woodSpecialistWorkerRole;
 
     [Authored]
-    public WorkerRole? plasticSpecialistWorkerRole;
+    private WorkerRole? plasticSpecialistWorkerRole;
 
     [Authored]
-    public WorkerRole? metalSpecialistWorkerRole;
+    private WorkerRole? metalSpecialistWorkerRole;
 
     [Authored]
     public WorkerRole? haulerWorkerRole;
 
     [Authored]
-    public WorkerRole? haulerSuperWorkerRole;
+    private WorkerRole? haulerSuperWorkerRole;
 
     [Authored]
-    public WorkerRole? technicianWorkerRole;
+    private WorkerRole? technicianWorkerRole;
 
     [Authored]
-    public WorkerRole? volunteerWorkerRole;
+    private WorkerRole? volunteerWorkerRole;
 
     [Authored]
-    public WorkerRole? internWorkerRole;
+    private WorkerRole? internWorkerRole;
 
     [Authored]
-    public WorkerRole? lazyPeteRole;
+    private WorkerRole? lazyPeteRole;
 
     [Authored]
-    public WorkerTypePosition defaultRole;
+    private WorkerTypePosition defaultRole;
 
     [Authored]
-    public SceneObject? energyBarContainer;
+    private SceneObject? energyBarContainer;
 
     [Authored]
-    public int workerHirePositionRandomness = 10;
+    private int workerHirePositionRandomness = 10;
 
     [Authored]
-    public LevelLock? pickupSpeedBonusLock;
+    private LevelLock? pickupSpeedBonusLock;
 
     [Authored]
-    public float pickupSpeedBonus = 1.25f;
+    private float pickupSpeedBonus = 1.25f;
 
     [Authored]
-    public LevelLock? fallChanceBonusLock;
+    private LevelLock? fallChanceBonusLock;
 
     [Authored]
-    public float fallChanceBonus = 0.5f;
+    private float fallChanceBonus = 0.5f;
 
     [Authored]
-    public float hireCooldown = 0.5f;
+    private float hireCooldown = 0.5f;
 
     [Authored]
     public List<EmployeeCap> employeeCaps = [];
 
     [Authored]
-    public int internWorkMinHours = 5;
+    private int internWorkMinHours = 5;
 
     [Authored]
     public int internWorkMaxHours = 8;
 
     [Authored]
-    public int internWaitMinHours = 3;
+    private int internWaitMinHours = 3;
 
     [Authored]
-    public int internWaitMaxHours = 10;
+    private int internWaitMaxHours = 10;
 
     [Authored]
     public LevelLock? internLock;
@@ -129,25 +136,25 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     public LevelLock? upgradedInternsLock;
 
     [Authored]
-    public int internCount;
+    private int internCount;
 
     [Authored]
-    public int upgradedInternsCount;
+    private int upgradedInternsCount;
 
     [Authored]
-    public TechCurrencyValue internPointReward;
+    private TechCurrencyValue internPointReward;
 
     [Authored]
-    public LevelLock? employmentCostReductionLock;
+    private LevelLock? employmentCostReductionLock;
 
     [Authored]
-    public float employmentCostReductionFactor = 0.5f;
+    private float employmentCostReductionFactor = 0.5f;
 
     [Authored]
-    public LevelLock? workerMovespeedLock;
+    private LevelLock? workerMovespeedLock;
 
     [Authored]
-    public float workerMovespeedFactor = 0.5f;
+    private float workerMovespeedFactor = 0.5f;
 
     private WorkerRole?[] availableRoles = new WorkerRole?[RoleSlots];
     private WorkerRole[] allOperatorRoles = [];
@@ -308,8 +315,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     public int MaximumEmployedWorkers => CurrentEmployeeCap?.MaxHiredWorkers ?? 999;
 
     /// <summary>Queued hires count; the manager itself never refuses a hire, the hiring screens do.</summary>
-    public bool CanHireWorkers =>
-        (SystemManager.Instance?.WorkerManager ?? this).TotalCurrentHiredWorkers < MaximumEmployedWorkers;
+    public bool CanHireWorkers => TotalCurrentHiredWorkers < MaximumEmployedWorkers;
 
     protected override void Initialize()
     {
@@ -353,13 +359,13 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
             AdoptSceneWorkers();
         while (internData.Count < internCount + upgradedInternsCount)
             internData.Add(new InternData());
-        if (SystemManager.Instance is { } level)
-        {
-            level.TimeManager?.OnDayEnded.AddListener(SwapActivityData);
-            level.TimeManager?.OnHourEnded.AddListener(UpdateInterns);
-            level.TechManager?.OnTechBought += OnTechUnlocked;
-            level.LevelManager?.ModeSwitch?.OnCameraModeEnterEvent += OnCameraModeEntered;
-        }
+        var clock = Level.Get<TimeManager>();
+        clock.OnDayEnded.AddListener(SwapActivityData);
+        clock.OnHourEnded.AddListener(UpdateInterns);
+        // A bare floor without techs (the workers' test floor) unlocks no boosts.
+        if (Level.TryGet<TechManager>(out var techs))
+            techs.OnTechBought += OnTechUnlocked;
+        Level.Get<LevelManager>().ModeSwitch?.OnCameraModeEnterEvent += OnCameraModeEntered;
         RefreshFallProbability();
         RefreshMovespeedBoost();
     }
@@ -369,8 +375,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     protected override void VantelUpdate()
     {
         BookActivity(Time.Delta);
-        var clock = SystemManager.Instance?.TimeManager;
-        if (SystemManager.HasInstance && clock is { IsPaused: false } && !hireCooldownTimer.IsRunning)
+        if (!Level.Get<TimeManager>().IsPaused && !hireCooldownTimer.IsRunning)
         {
             TryHirePendingWorke();
             hireCooldownTimer.Start();
@@ -380,13 +385,16 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     protected override void OnDestroying()
     {
         hireCooldownTimer.Cancel();
-        if (SystemManager.Instance is { } level)
+        // The level's managers end together: one already gone has no listeners left to drop.
+        if (Level.TryGet<TimeManager>(out var clock))
         {
-            level.TimeManager?.OnDayEnded.RemoveListener(SwapActivityData);
-            level.TimeManager?.OnHourEnded.RemoveListener(UpdateInterns);
-            level.TechManager?.OnTechBought -= OnTechUnlocked;
-            level.LevelManager?.ModeSwitch?.OnCameraModeEnterEvent -= OnCameraModeEntered;
+            clock.OnDayEnded.RemoveListener(SwapActivityData);
+            clock.OnHourEnded.RemoveListener(UpdateInterns);
         }
+        if (Level.TryGet<TechManager>(out var techs))
+            techs.OnTechBought -= OnTechUnlocked;
+        if (Level.TryGet<LevelManager>(out var level))
+            level.ModeSwitch?.OnCameraModeEnterEvent -= OnCameraModeEntered;
         base.OnDestroying();
     }
 
@@ -437,7 +445,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     {
         if (techId == TechId.Evil_Workers)
         {
-            StaticManagers.Instance.AchievementManager?.Unlock(AchievementId.Evil_WorkerApperance);
+            RunWide.Get<AchievementManager>().Unlock(AchievementId.Evil_WorkerApperance);
             foreach (var worker in Workers.ToList())
             {
                 if (worker.Role is { HasEvilSkins: true })
@@ -460,7 +468,7 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
     /// <summary>The chance that a walking worker slips, for the workers' trees.</summary>
     public void RefreshFallProbability()
     {
-        var probability = SystemManager.Instance?.LevelManager?.ScenarioSettings?.WorkerFallProbability ?? 0;
+        var probability = Level.Get<LevelManager>().ScenarioSettings?.WorkerFallProbability ?? 0;
         if (fallChanceBonusLock is { IsLocked: false })
             probability *= fallChanceBonus;
         Engine.Trees.TreeVariables.Global.SetValue("WorkerFallProbability", probability);
@@ -475,8 +483,8 @@ public sealed partial class WorkerManager : VantelBehaviour, IReferenceableSavea
 
     public void RegisterWorkerBreak(FactoryWorker worker)
     {
-        StaticManagers.Instance.ProfileStatistics?.RegisterCoffeeBreak();
-        (SystemManager.Instance?.WorkerManager ?? this).OnWorkerStartBreak?.Invoke(worker);
+        RunWide.Get<ProfileStatistics>().RegisterCoffeeBreak();
+        OnWorkerStartBreak?.Invoke(worker);
     }
 
     /// <summary>Books time that the worker spent operating a working machine, in seconds of game time.</summary>

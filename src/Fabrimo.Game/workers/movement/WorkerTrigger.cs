@@ -10,7 +10,7 @@ public sealed class WorkerTrigger : VantelBehaviour
     public delegate void OnWorkerLeaveDelegate(FactoryWorker worker);
 
     [Authored]
-    public float radius = 3;
+    private float radius = 3;
 
     private readonly List<FactoryWorker> workersTriggered = [];
 
@@ -24,8 +24,7 @@ public sealed class WorkerTrigger : VantelBehaviour
 
     protected override void VantelUpdate()
     {
-        if (SystemManager.Instance?.WorkerManager is not { } manager)
-            return;
+        var manager = Level.Get<WorkerManager>();
         using var inRange = manager.GetWorkersInRange(Transform.Position, radius);
         for (var i = workersTriggered.Count - 1; i >= 0; i--)
         {

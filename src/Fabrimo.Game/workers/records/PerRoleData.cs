@@ -105,7 +105,7 @@ public sealed class PerRoleData : Saveable
         }
         lastIdleWorkerShown = idleWorkers[index];
         if (lastIdleWorkerShown.IsAlive())
-            SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.SendTo(lastIdleWorkerShown.Transform, null);
+            Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(lastIdleWorkerShown.Transform, null);
         return true;
     }
 
@@ -126,7 +126,7 @@ public sealed class PerRoleData : Saveable
     public override void Load(SaveData data)
     {
         Workers.Clear();
-        var template = SystemManager.Instance?.WorkerManager?.WorkerPrefab;
+        var template = Level.Get<WorkerManager>().WorkerPrefab;
         foreach (var entry in data.Data.GetSaveableList(QVSaveDataNameKey.Workers))
         {
             if (template is null)

@@ -16,7 +16,7 @@ public class WorkerRole : SaveableAsset, ILockable
     public StringId roleName = new("");
 
     [Authored]
-    public StringId roleDescription = new("");
+    private StringId roleDescription = new("");
 
     [Authored]
     public Sprite? icon;
@@ -25,7 +25,7 @@ public class WorkerRole : SaveableAsset, ILockable
     public Color color;
 
     [Authored]
-    public bool isHireable;
+    private bool isHireable;
 
     [Authored]
     public LevelLock levelLock = new();
@@ -34,53 +34,53 @@ public class WorkerRole : SaveableAsset, ILockable
     public bool isSpecialist;
 
     [Authored]
-    public SceneObject? promoteEffectPrefab;
+    private SceneObject? promoteEffectPrefab;
 
     [Authored]
-    public bool isRankable;
+    private bool isRankable;
 
     // Seconds of work since the last promotion; content gives them in minutes of play.
     [Authored]
-    public float timeToRank1 = 10;
+    private float timeToRank1 = 10;
 
     [Authored]
-    public float timeToRank2 = 20;
+    private float timeToRank2 = 20;
 
     [Authored]
-    public float timeToRank3 = 30;
+    private float timeToRank3 = 30;
 
     [Authored]
-    public float rank1MovespeedBoost = 1.2f;
+    private float rank1MovespeedBoost = 1.2f;
 
     [Authored]
-    public float rank1OperateBoost = 1.2f;
+    private float rank1OperateBoost = 1.2f;
 
     [Authored]
-    public float rank1PickupBoost = 1.2f;
+    private float rank1PickupBoost = 1.2f;
 
     [Authored]
-    public float rank2MovespeedBoost = 1.5f;
+    private float rank2MovespeedBoost = 1.5f;
 
     [Authored]
-    public float rank2OperateBoost = 1.5f;
+    private float rank2OperateBoost = 1.5f;
 
     [Authored]
-    public float rank2PickupBoost = 1.5f;
+    private float rank2PickupBoost = 1.5f;
 
     [Authored]
-    public float rank3MovespeedBoost = 2;
+    private float rank3MovespeedBoost = 2;
 
     [Authored]
-    public float rank3OperateBoost = 2;
+    private float rank3OperateBoost = 2;
 
     [Authored]
-    public float rank3PickupBoost = 2;
+    private float rank3PickupBoost = 2;
 
     [Authored]
-    public LevelLock? promotionCostReductionLock;
+    private LevelLock? promotionCostReductionLock;
 
     [Authored]
-    public float promotionCostReductionFactor = 0.5f;
+    private float promotionCostReductionFactor = 0.5f;
 
     /// <summary>Most preferred first.</summary>
     [Authored]
@@ -90,10 +90,10 @@ public class WorkerRole : SaveableAsset, ILockable
     public ProficiencyData[]? skilledAt;
 
     [Authored]
-    public bool useHesitation = true;
+    private bool useHesitation = true;
 
     [Authored]
-    public Money hireCost;
+    private Money hireCost;
 
     [Authored]
     public Money upgradeCostRank1;
@@ -105,34 +105,34 @@ public class WorkerRole : SaveableAsset, ILockable
     public Money upgradeCostRank3;
 
     [Authored]
-    public Money baseSalary;
+    private Money baseSalary;
 
     [Authored]
-    public float idleWalkSpeed = 2;
+    private float idleWalkSpeed = 2;
 
     [Authored]
-    public float walkSpeed = 4;
+    private float walkSpeed = 4;
 
     [Authored]
-    public float heavyWalkSpeed = 1;
+    private float heavyWalkSpeed = 1;
 
     [Authored]
-    public float turnSpeed = 5;
+    private float turnSpeed = 5;
 
     [Authored]
-    public float pickupSpeed = 1;
+    private float pickupSpeed = 1;
 
     [Authored]
     public float comfortDrainFactor = 1;
 
     [Authored]
-    public VantelAudioEvent? insideFootstepSound;
+    private VantelAudioEvent? insideFootstepSound;
 
     [Authored]
-    public VantelAudioEvent? outsideFootstepSound;
+    private VantelAudioEvent? outsideFootstepSound;
 
     [Authored]
-    public SpriteAnimation? greetSpriteAnimation;
+    private SpriteAnimation? greetSpriteAnimation;
 
     [Authored]
     public List<FactoryWorkerSkin> skins = [];
@@ -141,7 +141,7 @@ public class WorkerRole : SaveableAsset, ILockable
     public LevelLock? evilLock;
 
     [Authored]
-    public float evilEnergyBonus = 100;
+    private float evilEnergyBonus = 100;
 
     [Authored]
     public List<FactoryWorkerSkin> evilSkins = [];

@@ -23,7 +23,7 @@ public sealed class GoHome : WorkItem
         var leaving = Worker;
         base.Complete();
         if (leaving is not null)
-            SystemManager.Instance?.WorkerManager?.GoHomeWorkItemCompleted(leaving);
+            Level.Get<WorkerManager>().GoHomeWorkItemCompleted(leaving);
     }
 
     public override void Cancel() { }

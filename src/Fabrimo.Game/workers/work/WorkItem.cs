@@ -19,6 +19,15 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     private Timestamp lastFail;
     private Timestamp readyTime;
 
+    // Where the work manager keeps the item: the list of its status and its slot there; while it is ready, also its
+    // slot among the ready work of its kind, the kind it was filed under, and its place in the order of readiness.
+    internal FiledWorkItems? filedIn;
+    internal int filedAt;
+    internal WorkManager? readyIn;
+    internal int kindAt;
+    internal WorkCategory filedKind;
+    internal long readyTurn;
+
     public enum Status
     {
         Waiting = 0,
@@ -108,6 +117,9 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
 
     public virtual bool CanWorkerDo(FactoryWorker worker) => true;
 
+    /// <summary>Said by an item whose <see cref="WorkCategory"/> changes, so that the ready work is filed by the new one.</summary>
+    protected void CategoryChanged() => readyIn?.Refile(this);
+
     public void SetStatus(Status newStatus)
     {
         var old = status;
@@ -191,7 +203,7 @@ public abstract partial class WorkItem : ReferenceableSaveable, IPrioritizable
     /// <summary>Every run begins as a failure of the work itself, until something says it was chance.</summary>
     public void ResetFailureReason() => failureReason = FailureReason.Hard;
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     public static class Constants
     {

@@ -24,7 +24,7 @@ public sealed class WorkItemSet<T> : Saveable
     /// <summary>Items that are not running end now; running ones are marked to be cancelled and stay until they end.</summary>
     public void CancelAllWorkItems()
     {
-        var manager = SystemManager.Instance?.WorkManager;
+        var manager = Level.Get<WorkManager>();
         for (var i = workItems.Count - 1; i >= 0; i--)
         {
             if (i >= workItems.Count)

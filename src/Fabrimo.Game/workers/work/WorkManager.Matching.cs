@@ -92,10 +92,20 @@ public sealed partial class WorkManager
 
     public bool HasWork(FactoryWorker worker)
     {
-        foreach (var item in readyWorkItems)
+        if (worker.Role is not { } role)
+            return false;
+        FileKindsIfStale();
+        // Work of a kind the role does not do is never workable, so only the kinds it does are looked through.
+        for (var kind = 0; kind < KindSlots; kind++)
         {
-            if (CanBeWorked(worker, item) && worker.CanDoWork(item))
-                return true;
+            if (kind < (int)WorkCategory.Count && !role.HasPriority((WorkCategory)kind))
+                continue;
+            var ready = readyByKind[kind];
+            for (var slot = 0; slot < ready.Slots; slot++)
+            {
+                if (ready[slot] is { } item && CanBeWorked(worker, item) && worker.CanDoWork(item))
+                    return true;
+            }
         }
         return false;
     }
@@ -103,9 +113,12 @@ public sealed partial class WorkManager
     /// <summary>Whether work of the category is ready, or could become ready, among the ready and then the waiting items.</summary>
     public bool HasWorkItemOfCategory(WorkCategory category)
     {
-        foreach (var item in readyWorkItems)
+        FileKindsIfStale();
+        // In the order of readiness, as the full list has them: readiness may note when to ask again.
+        var ready = readyByKind[KindSlot(category)];
+        for (var slot = 0; slot < ready.Slots; slot++)
         {
-            if (item.WorkCategory == category && item.IsReady)
+            if (ready[slot] is { } item && item.WorkCategory == category && item.IsReady)
                 return true;
         }
         foreach (var item in waitingWorkItems)
@@ -183,7 +196,7 @@ public sealed partial class WorkManager
     /// found in its turn. Straight distance does not see walls: the nearest item behind one may be a walk out of the
     /// door and round the building, so work in the worker's own room comes first, as goods go to a zone in their room.
     /// </summary>
-    private static Room? RoomOf(FactoryWorker worker) => SystemManager.Instance?.RoomManager?.GetRoom(worker.position);
+    private static Room? RoomOf(FactoryWorker worker) => Level.Get<RoomManager>().GetRoom(worker.position);
 
     private static bool IsIn(Room? room, WorkItem item) =>
         room is not null && room.ContainsPosition(item.StartPosition);
@@ -197,59 +210,160 @@ public sealed partial class WorkManager
         ];
 
     /// <summary>
-    /// The first of <see cref="SortReadyQueueForWorker"/>, found in one pass without a list. Each key is read only
-    /// while the item could still win: an item of a kind the role ranks lower is passed over before its checks, its
-    /// urgency (which may ask the spot its goods lie on), its room or its distance are looked at, and the room and
-    /// distance are read only against an item as urgent.
+    /// The first of <see cref="SortReadyQueueForWorker"/>, found without a list and without looking at most items:
+    /// the ready work is filed by kind, and the kinds are searched from the one the role ranks first, so that the
+    /// search ends with the first rank that holds a workable item; kinds the role does not do are never looked at.
+    /// Within a rank each key is read only while the item could still win: its urgency (which may ask the spot its
+    /// goods lie on) after its checks, its room and distance only against an item as urgent. Equals go by the order in
+    /// which they became ready, as in the full sort.
     /// </summary>
     internal WorkItem? FindBestWorkItem(FactoryWorker worker)
     {
         if (worker.Role is not { } role)
             return null;
-        WorkItem? best = null;
-        var (bestRole, bestPriority, bestAway, bestDistance) = (0, 0, 0, 0);
-        Room? room = null;
-        var roomRead = false;
-        foreach (var item in readyWorkItems)
+        FileKindsIfStale();
+        Span<int> ranks = stackalloc int[KindSlots];
+        var worst = -1;
+        for (var kind = 0; kind < (int)WorkCategory.Count; kind++)
+            worst = Math.Max(worst, ranks[kind] = role.GetPriority((WorkCategory)kind));
+        var unknown = readyByKind[KindSlots - 1];
+        for (var slot = 0; slot < unknown.Slots; slot++)
         {
-            // A kind the role does not do is never workable, so it can be passed over before the checks.
-            var rank = role.GetPriority(item.WorkCategory);
-            if (rank < 0 || (best is not null && rank > bestRole))
-                continue;
-            if (!CanBeWorked(worker, item) || !worker.CanDoWork(item))
-                continue;
-            var priority = item.Priority;
-            if (best is not null && rank == bestRole && priority < bestPriority)
-                continue;
-            if (!roomRead)
-                (room, roomRead) = (RoomOf(worker), true);
-            var away = IsIn(room, item) ? 0 : 1;
-            var distance = item.StartPosition.DistanceToSq(worker.position);
-            if (
-                best is not null
-                && !IsBetter(rank, priority, away, distance, bestRole, bestPriority, bestAway, bestDistance)
-            )
-                continue;
-            (best, bestRole, bestPriority, bestAway, bestDistance) = (item, rank, priority, away, distance);
+            if (unknown[slot] is { } item)
+                worst = Math.Max(worst, role.GetPriority(item.WorkCategory));
         }
-        return best;
+
+        var search = new Search(this, worker);
+        for (var rank = 0; rank <= worst; rank++)
+        {
+            for (var kind = 0; kind < (int)WorkCategory.Count; kind++)
+            {
+                if (ranks[kind] == rank)
+                    search.Consider(readyByKind[kind], role, rank, askRank: false);
+            }
+            if (unknown.Count > 0)
+                search.Consider(unknown, role, rank, askRank: true);
+            if (search.Best is { } best)
+                return best;
+        }
+        return null;
     }
 
-    /// <summary>The first of <see cref="SortAvailableWorkSourcesForWorker"/>, found in one pass without a list.</summary>
+    /// <summary>The best item of one rank so far, by urgency, then room, then distance, then readiness.</summary>
+    private ref struct Search(WorkManager manager, FactoryWorker worker)
+    {
+        private int bestPriority;
+        private int bestAway;
+        private int bestDistance;
+        private long bestTurn;
+        private Room? room;
+        private bool roomRead;
+
+        public WorkItem? Best { get; private set; }
+
+        public void Consider(ReadyOfAKind items, WorkerRole role, int rank, bool askRank)
+        {
+            for (var slot = 0; slot < items.Slots; slot++)
+            {
+                if (items[slot] is not { } item)
+                    continue;
+                if (askRank && role.GetPriority(item.WorkCategory) != rank)
+                    continue;
+                if (!manager.CanBeWorked(worker, item) || !worker.CanDoWork(item))
+                    continue;
+                var priority = item.Priority;
+                if (Best is not null && priority < bestPriority)
+                    continue;
+                if (!roomRead)
+                    (room, roomRead) = (RoomOf(worker), true);
+                var away = IsIn(room, item) ? 0 : 1;
+                var distance = item.StartPosition.DistanceToSq(worker.position);
+                var turn = item.readyTurn;
+                if (
+                    Best is not null
+                    && !(
+                        priority != bestPriority ? priority > bestPriority
+                        : away != bestAway ? away < bestAway
+                        : distance != bestDistance ? distance < bestDistance
+                        : turn < bestTurn
+                    )
+                )
+                    continue;
+                (Best, bestPriority, bestAway, bestDistance, bestTurn) = (item, priority, away, distance, turn);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The first of <see cref="SortAvailableWorkSourcesForWorker"/>, found in one pass without a list. A source that
+    /// could not beat the best so far on rank and urgency is passed over before its checks, which ask its workers.
+    /// </summary>
     internal IWorkSource? FindBestWorkSource(FactoryWorker worker)
     {
         IWorkSource? best = null;
         var (bestRole, bestPriority) = (0, 0);
         foreach (var source in availableWorkSources)
         {
+            var role = GetPriorityForWorker(worker, source);
+            var priority = source.Priority;
+            if (best is not null && !IsBetter(role, priority, 0, 0, bestRole, bestPriority, 0, 0))
+                continue;
             if (!CanWorkerChooseWorkSource(worker, source))
                 continue;
-            var role = GetPriorityForWorker(worker, source);
-            if (best is not null && !IsBetter(role, source.Priority, 0, 0, bestRole, bestPriority, 0, 0))
-                continue;
-            (best, bestRole, bestPriority) = (source, role, source.Priority);
+            (best, bestRole, bestPriority) = (source, role, priority);
         }
         return best;
+    }
+
+    private static int KindSlot(WorkCategory category) =>
+        category is >= 0 and < WorkCategory.Count ? (int)category : KindSlots - 1;
+
+    private void FileByKind(WorkItem item)
+    {
+        (item.readyIn, item.filedKind) = (this, item.WorkCategory);
+        readyByKind[KindSlot(item.WorkCategory)].Append(item);
+    }
+
+    private void UnfileByKind(WorkItem item)
+    {
+        if (item.readyIn != this)
+            return;
+        readyByKind[KindSlot(item.filedKind)].TakeOut(item);
+        item.readyIn = null;
+    }
+
+    /// <summary>
+    /// An item whose kind changed goes to the end of its new kind. The search tells equals apart by the order of
+    /// readiness, not by place, so only a walk of the kind in order meets it later than a plain list would.
+    /// </summary>
+    internal void Refile(WorkItem item)
+    {
+        if (item.readyIn != this || item.filedKind == item.WorkCategory)
+            return;
+        UnfileByKind(item);
+        FileByKind(item);
+    }
+
+    /// <summary>Loaded lists are filled before their items know their kinds: the kinds are filed again on first use.</summary>
+    private void FileKindsIfStale()
+    {
+        if (!kindsStale)
+            return;
+        kindsStale = false;
+        foreach (var kind in readyByKind)
+        {
+            for (var slot = 0; slot < kind.Slots; slot++)
+            {
+                if (kind[slot] is { } item)
+                    item.readyIn = null;
+            }
+            kind.Clear();
+        }
+        foreach (var item in readyWorkItems)
+        {
+            item.readyTurn = ++readyTurns;
+            FileByKind(item);
+        }
     }
 
     private static bool IsBetter(

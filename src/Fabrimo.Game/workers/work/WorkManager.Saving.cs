@@ -25,11 +25,12 @@ public sealed partial class WorkManager
         LoadList(data, Key.readyWorkItems, readyWorkItems);
         LoadList(data, Key.blockedWorkItems, blockedWorkItems);
         LoadList(data, Key.runningWorkItems, runningWorkItems);
-        foreach (var list in (List<WorkItem>[])[waitingWorkItems, readyWorkItems, blockedWorkItems, runningWorkItems])
+        foreach (var list in (FiledWorkItems[])[waitingWorkItems, readyWorkItems, blockedWorkItems, runningWorkItems])
         {
             foreach (var item in list)
                 item.OnStatusChanged += OnStatusUpdated;
         }
+        kindsStale = true;
     }
 
     public void ResolveReferences(SaveData data)
@@ -46,16 +47,16 @@ public sealed partial class WorkManager
 
     public void OnPostLoading(SaveData data) { }
 
-    private static void LoadList(SaveData data, Key key, List<WorkItem> list)
+    private static void LoadList(SaveData data, Key key, FiledWorkItems list)
     {
         foreach (var record in data.Data.GetSaveableList(key))
         {
-            if (list.Exists(item => item.Id == record.Id))
+            if (list.Any(item => item.Id == record.Id))
                 continue;
             if (record.CreateInstance() is not WorkItem item)
                 continue;
             SaveSystem.RegisterChild(item, record);
-            list.Add(item);
+            list.Append(item);
         }
     }
 }

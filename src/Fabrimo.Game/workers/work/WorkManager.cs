@@ -8,16 +8,29 @@ namespace Fabrimo.Game.Workers;
 /// The level's register of live work items, filed by status, and of the work sources that workers may choose; it
 /// matches each idle worker with its next piece of work.
 /// </summary>
+[Serves(ManagerScope.Level, 200)]
 public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = nameof(WorkManager);
 
-    private readonly List<WorkItem> waitingWorkItems = [];
-    private readonly List<WorkItem> readyWorkItems = [];
-    private readonly List<WorkItem> blockedWorkItems = [];
-    private readonly List<WorkItem> runningWorkItems = [];
-    private readonly List<IWorkSource> availableWorkSources = [];
-    private int waitingUpdateIndex;
+    private readonly FiledWorkItems waitingWorkItems = new();
+    private readonly FiledWorkItems readyWorkItems = new();
+    private readonly FiledWorkItems blockedWorkItems = new();
+    private readonly FiledWorkItems runningWorkItems = new();
+    private readonly OrderedSet<IWorkSource> availableWorkSources = new(ReferenceEqualityComparer.Instance);
+
+    // The ready items by kind, each kind in the order of readiness; the last holds kinds outside the known ones.
+    private readonly ReadyOfAKind[] readyByKind = [.. Enumerable.Range(0, KindSlots).Select(_ => new ReadyOfAKind())];
+    private long readyTurns;
+    private bool kindsStale;
+
+    private const int KindSlots = (int)WorkCategory.Count + 1;
 
     public string Id
     {
@@ -25,11 +38,11 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
         set => throw new NotSupportedException("Setting id for WorkManager is not supported");
     }
 
-    public ReadOnlyListWrapper<WorkItem> WaitingWorkItems => new(waitingWorkItems);
-    public ReadOnlyListWrapper<WorkItem> ReadyWorkItems => new(readyWorkItems);
-    public ReadOnlyListWrapper<WorkItem> BlockedWorkItems => new(blockedWorkItems);
-    public ReadOnlyListWrapper<WorkItem> RunningWorkItems => new(runningWorkItems);
-    public ReadOnlyListWrapper<IWorkSource> AvailableWorkSources => new(availableWorkSources);
+    public FiledWorkItems WaitingWorkItems => waitingWorkItems;
+    public FiledWorkItems ReadyWorkItems => readyWorkItems;
+    public FiledWorkItems BlockedWorkItems => blockedWorkItems;
+    public FiledWorkItems RunningWorkItems => runningWorkItems;
+    public IReadOnlyCollection<IWorkSource> AvailableWorkSources => availableWorkSources;
 
     protected override void Initialize() => SaveSystem.Register(this);
 
@@ -40,17 +53,18 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
     {
         for (var checks = 0; checks < Constants.ReadinessChecksPerFrame; checks++)
         {
-            if (waitingUpdateIndex >= waitingWorkItems.Count)
+            if (waitingWorkItems.AtTurn() is not { } item)
                 break;
-            if (!waitingWorkItems[waitingUpdateIndex].EvaluateReadiness())
-                waitingUpdateIndex++;
+            // An item that becomes ready leaves the list, and the turn falls to the one after it.
+            if (!item.EvaluateReadiness())
+                waitingWorkItems.PassTurn();
         }
-        if (waitingUpdateIndex >= waitingWorkItems.Count)
-            waitingUpdateIndex = 0;
+        if (waitingWorkItems.AtTurn() is null)
+            waitingWorkItems.RestartTurn();
     }
 
     /// <exception cref="ArgumentException">For a final status, which has no list.</exception>
-    public List<WorkItem> GetWorkItems(WorkItem.Status status) =>
+    public FiledWorkItems GetWorkItems(WorkItem.Status status) =>
         status switch
         {
             WorkItem.Status.Waiting => waitingWorkItems,
@@ -76,7 +90,7 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
             return;
         }
         workItem.OnStatusChanged += OnStatusUpdated;
-        list.Add(workItem);
+        File(workItem, list);
     }
 
     /// <summary>Ends an item that is not running yet; a running one is, if asked, cancelled once it ends.</summary>
@@ -92,11 +106,7 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
         return false;
     }
 
-    public void AddWorkSource(IWorkSource workSource)
-    {
-        if (!availableWorkSources.Contains(workSource))
-            availableWorkSources.Add(workSource);
-    }
+    public void AddWorkSource(IWorkSource workSource) => availableWorkSources.Add(workSource);
 
     public void RemoveWorkSource(IWorkSource workSource) => availableWorkSources.Remove(workSource);
 
@@ -105,16 +115,40 @@ public sealed partial class WorkManager : VantelBehaviour, IReferenceableSaveabl
     private void OnStatusUpdated(WorkItem workItem, WorkItem.Status oldStatus)
     {
         if (ListOf(oldStatus) is { } old)
-            old.Remove(workItem);
+            Unfile(workItem, old);
         workItem.OnStatusChanged -= OnStatusUpdated;
         if (workItem.IsCompletedOrCanceled)
             return;
         workItem.OnStatusChanged += OnStatusUpdated;
-        GetWorkItems(workItem.CurrentStatus).Add(workItem);
+        File(workItem, GetWorkItems(workItem.CurrentStatus));
     }
 
-    private List<WorkItem>? ListOf(WorkItem.Status status) =>
+    private FiledWorkItems? ListOf(WorkItem.Status status) =>
         status is WorkItem.Status.Canceled or WorkItem.Status.Completed ? null : GetWorkItems(status);
+
+    /// <summary>
+    /// Into the list, at its end, as a plain list would take it; a ready item also goes among the ready work of its
+    /// kind, with its place in the order of readiness, by which equals are told apart.
+    /// </summary>
+    private void File(WorkItem workItem, FiledWorkItems list)
+    {
+        if (workItem.filedIn is { } elsewhere)
+            Unfile(workItem, elsewhere);
+        list.Append(workItem);
+        if (list == readyWorkItems)
+        {
+            workItem.readyTurn = ++readyTurns;
+            FileByKind(workItem);
+        }
+    }
+
+    /// <summary>Out of the list it is in, which an item of an old status may have left already.</summary>
+    private void Unfile(WorkItem workItem, FiledWorkItems list)
+    {
+        if (!list.TakeOut(workItem) || list != readyWorkItems)
+            return;
+        UnfileByKind(workItem);
+    }
 
     public static class Constants
     {

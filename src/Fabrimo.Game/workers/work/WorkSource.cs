@@ -108,7 +108,7 @@ public sealed partial class WorkSource : ReferenceableSaveable, IWorkSource
     {
         workItem.Source = this;
         workItemSet?.Add(workItem);
-        SystemManager.Instance?.WorkManager?.AddWorkItem(workItem);
+        Level.Get<WorkManager>().AddWorkItem(workItem);
     }
 
     public void WorkItemRequeuedOnFail(WorkItem workItem) => failedLastWorkItem = true;

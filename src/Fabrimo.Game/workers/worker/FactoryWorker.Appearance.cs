@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Workers;
@@ -111,11 +112,13 @@ public sealed partial class FactoryWorker
             return;
         // No greeting through a wall or a door: the next try waits.
         if (
-            SystemManager.Instance is { RoomManager: { } rooms, LevelManager.LevelGrid: { } grid }
-            && !rooms.CheckWallObstruction(
-                grid.WorldToGridPosition_Nearest(Transform.Position),
-                grid.WorldToGridPosition_Nearest(other.Transform.Position)
-            )
+            Level.Get<LevelManager>().LevelGrid is { } grid
+            && !Level
+                .Get<RoomManager>()
+                .CheckWallObstruction(
+                    grid.WorldToGridPosition_Nearest(Transform.Position),
+                    grid.WorldToGridPosition_Nearest(other.Transform.Position)
+                )
         )
             greetCooldown = greetCooldownMin;
         else if (other.ScheduleGreet(this))
@@ -150,7 +153,7 @@ public sealed partial class FactoryWorker
         Emote(role?.GreetSpriteAnimation, greetTime);
         Animator?.SetTrigger("Greet");
         PlayVoiceSound(skin?.greetingSound);
-        StaticManagers.Instance.ProfileStatistics?.RegisterGreeting();
+        RunWide.Get<ProfileStatistics>().RegisterGreeting();
     }
 
     private static readonly Vector3 AlertOffset = new(0, 1.5f, 0);
@@ -170,9 +173,10 @@ public sealed partial class FactoryWorker
     internal static WorldAlert? ShowAlert(Transform target, Vector3 offset, SpriteAnimation? animation, float time)
     {
         if (
-            !StaticManagers.HasInstance
-            || StaticManagers.Instance.PrefabLibrary?.Config?.WorldAlert is not { } template
-            || SystemManager.Instance?.WorkerManager?.EnergyBarContainer is not { } layer
+            !RunWide.TryGet<PrefabLibrary>(out var library)
+            || library.Config?.WorldAlert is not { } template
+            || !Level.TryGet<WorkerManager>(out var workers)
+            || workers.EnergyBarContainer is not { } layer
             || template.Instantiate(layer).GetComponent<WorldAlert>() is not { } alert
         )
             return null;
@@ -196,13 +200,19 @@ public sealed partial class FactoryWorker
 
     public AudioEventInstance? PlayVoiceSound(VantelAudioEvent? audioEvent)
     {
-        var instance = PlayAt(audioEvent);
+        var instance = PlayHeld(audioEvent);
         instance?.SetParameter("RobotEffect", skin is { UseRobotEffect: true } ? 1 : 0);
         return instance;
     }
 
-    private AudioEventInstance? PlayAt(VantelAudioEvent? audioEvent) =>
-        audioEvent is null ? null : StaticManagers.Instance.AudioManager?.Play(audioEvent, this);
+    private AudioEventInstance? PlayHeld(VantelAudioEvent? audioEvent) =>
+        audioEvent is null ? null : RunWide.Get<AudioManager>().Play(audioEvent, this);
+
+    private void PlayAt(VantelAudioEvent? audioEvent)
+    {
+        if (audioEvent is not null)
+            RunWide.Get<AudioManager>().PlayOneShot(audioEvent, this);
+    }
 
     /// <summary>The moments of the skin's animations, which attach and detach what is carried and give the voice.</summary>
     public void OnAnimationAction(AnimationAction.Action action)
@@ -278,7 +288,7 @@ public sealed partial class FactoryWorker
                 PlayAt(fireJetEffect);
                 break;
             case AnimationAction.Action.WorkerStartCarryHeavyAudio:
-                carryHeavyAudioEvent = PlayAt(skin?.carryHeavySound);
+                carryHeavyAudioEvent = PlayHeld(skin?.carryHeavySound);
                 break;
             case AnimationAction.Action.WorkerStopCarryHeavyAudio:
                 carryHeavyAudioEvent?.FadeOut();
@@ -287,10 +297,7 @@ public sealed partial class FactoryWorker
                 SceneObject.Destroy();
                 break;
             case AnimationAction.Action.WorkerSpawnEffect:
-                if (
-                    !SkipHireAnimation
-                    && StaticManagers.Instance.IfAlive()?.PrefabLibrary?.Config?.WorkerSpawnEffect is { } puff
-                )
+                if (!SkipHireAnimation && RunWide.Get<PrefabLibrary>().Config?.WorkerSpawnEffect is { } puff)
                     puff.Instantiate(Transform.Position, Transform.Rotation);
                 break;
             case AnimationAction.Action.WorkerStartInfernalMachineAudio:

@@ -72,7 +72,10 @@ public sealed partial class FactoryWorker
 
     private BreakRoomTable? SeatedAt()
     {
-        foreach (var roomObject in SystemManager.Instance?.RoomManager?.RoomObjects ?? [])
+        // Without rooms (a test's bare level) there is no table to sit at.
+        if (!Level.TryGet<RoomManager>(out var rooms))
+            return null;
+        foreach (var roomObject in rooms.RoomObjects)
         {
             if (roomObject is BreakRoomTable table && table.GetClaimedSeat(this) is not null)
                 return table;

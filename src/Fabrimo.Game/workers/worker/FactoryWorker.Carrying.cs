@@ -181,7 +181,7 @@ public sealed partial class FactoryWorker
         if (
             !IsPresent(carriedObject)
             || carriedObject is not IHasGridObject onGrid
-            || SystemManager.Instance?.LevelManager?.LevelGrid is not { } grid
+            || Level.Get<LevelManager>().LevelGrid is not { } grid
         )
             return;
         if (

@@ -10,7 +10,7 @@ public sealed partial class FactoryWorker
 
     /// <summary>The bar over the worker's head; a kind of worker without one shows none.</summary>
     [Authored]
-    public EnergyBar? energyBarPrefab;
+    private EnergyBar? energyBarPrefab;
 
     /// <summary>The display over the worker, made at its start on the play screen; none without one.</summary>
     public EnergyBar? EnergyBar => energyBar;
@@ -34,7 +34,7 @@ public sealed partial class FactoryWorker
 
     private void CreateEnergyBar()
     {
-        var container = SystemManager.Instance?.WorkerManager?.EnergyBarContainer;
+        var container = Level.Get<WorkerManager>().EnergyBarContainer;
         if (container is null || energyBarPrefab is null || energyBar.IsAlive())
             return;
         energyBar = energyBarPrefab.Instantiate(container);

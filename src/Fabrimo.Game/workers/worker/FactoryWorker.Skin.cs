@@ -67,7 +67,7 @@ public sealed partial class FactoryWorker
         SetupSkinVariable();
         var isEvil = role!.EvilSkins.Contains(skinTemplate);
         if (evilUpgradeSound && isEvil && !wasEvil)
-            PlayAt(StaticManagers.Instance.AudioManager?.WorkerEvilUpgrade);
+            PlayAt(RunWide.Get<AudioManager>().WorkerEvilUpgrade);
         if (role.PromoteEffectPrefab is { } effect)
             effect.Instantiate(skin.Transform.Position, Quaternion.Identity);
         Animator?.SetTrigger("Jump");

@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 
@@ -20,7 +21,7 @@ public sealed partial class FactoryWorker
     private bool myRoomUpdated;
     private int myRoomUpdateRound;
 
-    private const float stuckNotificationDelay = 30;
+    private const float StuckNotificationDelay = 30;
 
     private float energyLevel;
     private float maxEnergy = Constants.DefaultMaxEnergy;
@@ -83,7 +84,7 @@ public sealed partial class FactoryWorker
     public bool RefreshBreakRoom()
     {
         if (currentBreakRoom is not { IsBreakRoom: true, IsEmpty: false } || !currentBreakRoom.IsAlive())
-            currentBreakRoom = SystemManager.Instance?.RoomManager?.GetClosestBreakRoom(position);
+            currentBreakRoom = Level.Get<RoomManager>().GetClosestBreakRoom(position);
         return currentBreakRoom is not null;
     }
 
@@ -100,7 +101,7 @@ public sealed partial class FactoryWorker
             return;
         }
         energyRegeneration = new EnergyRegeneration(fallbackEnergyRegenerationRate);
-        SystemManager.Instance?.WorkerManager?.CheckCollapsedWorkerAchievement();
+        Level.Get<WorkerManager>().CheckCollapsedWorkerAchievement();
     }
 
     public bool ShouldEndBreak(bool relaxedBreak)
@@ -108,7 +109,7 @@ public sealed partial class FactoryWorker
         if (isFired)
             return true;
         if (IsMaxEnergy || !IsRegenerating)
-            return !relaxedBreak || (SystemManager.Instance?.WorkManager?.HasWork(this) ?? false);
+            return !relaxedBreak || (Level.Get<WorkManager>().HasWork(this));
         return false;
     }
 
@@ -138,8 +139,8 @@ public sealed partial class FactoryWorker
         }
         behaviorTree?.Variables.SetValue("Panic", true);
         energyLevel = 0;
-        onFireSoundInstance = PlayAt(skin?.onFireSound);
-        burningSoundInstance = PlayAt(burningSoundEffect);
+        onFireSoundInstance = PlayHeld(skin?.onFireSound);
+        burningSoundInstance = PlayHeld(burningSoundEffect);
     }
 
     public void Boost(float time)
@@ -185,7 +186,7 @@ public sealed partial class FactoryWorker
         get
         {
             var bonus =
-                (SystemManager.Instance?.WorkerManager?.WorkerMovespeedFactor ?? 1)
+                (Level.Get<WorkerManager>().WorkerMovespeedFactor)
                 * slowdownFactor
                 * RankMultiplier(RankBoost.MoveSpeed);
             return IsBoosted ? Math.Max(bonus, overlordMovementFactor) : bonus;
@@ -212,9 +213,7 @@ public sealed partial class FactoryWorker
         : Math.Max(role.WalkSpeed, Math.Max(role.HeavyWalkSpeed, role.IdleWalkSpeed)) * MoveSpeedBonus;
 
     public float PickupSpeed =>
-        (role?.PickupSpeed ?? 1)
-        * RankMultiplier(RankBoost.Pickup)
-        * (SystemManager.Instance?.WorkerManager?.PickupSpeedFactor ?? 1);
+        (role?.PickupSpeed ?? 1) * RankMultiplier(RankBoost.Pickup) * (Level.Get<WorkerManager>().PickupSpeedFactor);
 
     /// <summary>Moves, keeps the cell up to date, and counts the distance walked.</summary>
     public void Translate(Vector3 translation)
@@ -222,7 +221,7 @@ public sealed partial class FactoryWorker
         Transform.Position += translation;
         if (grid is not null)
             position = grid.WorldToGridPosition_Nearest(Transform.Position);
-        StaticManagers.Instance.ProfileStatistics?.RegisterWalkDistance(translation.Length());
+        RunWide.Get<ProfileStatistics>().RegisterWalkDistance(translation.Length());
     }
 
     /// <summary>Turns a step toward a ground direction; true once facing it.</summary>
@@ -292,12 +291,10 @@ public sealed partial class FactoryWorker
         {
             if (!walkable && grid is not null)
             {
+                var land = Level.Get<AreaManager>();
                 foreach (var cell in Grid.SpiralSearch(position, 10, 1))
                 {
-                    if (
-                        grid.GetCell(cell) is { IsWalkable: true }
-                        && SystemManager.Instance?.AreaManager?.IsOwned(cell) == true
-                    )
+                    if (grid.GetCell(cell) is { IsWalkable: true } && land.IsOwned(cell))
                     {
                         NudgeTo(grid.GridToWorldPosition_Center(cell));
                         break;
@@ -313,13 +310,14 @@ public sealed partial class FactoryWorker
     private void ShowStuckNotification()
     {
         var now = (float)Time.UnscaledElapsed;
-        if (stuckNotification is not null && now - lastStuckNotificationTime > stuckNotificationDelay)
+        if (stuckNotification is not null && now - lastStuckNotificationTime > StuckNotificationDelay)
         {
             stuckNotification.Pop();
             stuckNotification = null;
         }
-        if (stuckNotification is not null || SystemManager.Instance?.NotificationManager is not { } notices)
+        if (stuckNotification is not null)
             return;
+        var notices = Level.Get<NotificationManager>();
         var self = this;
         stuckNotification = new Notification(
             Localisation.TouchWording.Pick(Constants.WorkerStuckString.Internal, Constants.WorkerStuckTouchString)
@@ -328,7 +326,7 @@ public sealed partial class FactoryWorker
             OnClick = () =>
             {
                 if (self.IsAlive())
-                    SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.SendTo(self.Transform, null);
+                    Level.Get<LevelManager>().Navigation.IfAlive()?.SendTo(self.Transform, null);
             },
         };
         notices.SendNotification(stuckNotification);
@@ -356,7 +354,7 @@ public sealed partial class FactoryWorker
             {
                 lastRoomUpdate = frame;
                 RoomUpdated = myRoomUpdated = true;
-                currentRoom = SystemManager.Instance?.RoomManager?.GetRoom(position);
+                currentRoom = Level.Get<RoomManager>().GetRoom(position);
             }
             return currentRoom;
         }
@@ -414,7 +412,7 @@ public sealed partial class FactoryWorker
 
     private void UpdateEnergy(float delta)
     {
-        var energyOn = SystemManager.Instance?.LevelManager?.IsFeatureEnabled(OptionalFeature.WorkerEnergy) ?? false;
+        var energyOn = Level.Get<LevelManager>().IsFeatureEnabled(OptionalFeature.WorkerEnergy);
         if (!energyOn || currentWorkItem is null)
         {
             if (energyRegeneration is { } regeneration)
@@ -425,7 +423,7 @@ public sealed partial class FactoryWorker
             }
             return;
         }
-        if (SystemManager.Instance?.WorkerManager?.WorkerOverdrive == true)
+        if (Level.Get<WorkerManager>().WorkerOverdrive)
             return;
         var factor = ComfortDrainFactor(RoomEnergyDrainFactor);
         energyLevel -=

@@ -93,7 +93,7 @@ public sealed partial class FactoryWorker
         if (role is null)
             return 1;
         var rank =
-            SystemManager.Instance?.WorkerManager?.WorkerOverdrive == true ? WorkerRank.Rank_3
+            Level.Get<WorkerManager>().WorkerOverdrive ? WorkerRank.Rank_3
             : !role.IsRankable ? WorkerRank.Rank_0
             : currentRank;
         return (rank, kind) switch
@@ -132,10 +132,7 @@ public sealed partial class FactoryWorker
         if (rank == currentRank)
             return;
         currentRank = rank;
-        if (
-            StaticManagers.Instance.PrefabLibrary?.Config?.workerLevelUpEffect is { } template
-            && Animator is { } animator
-        )
+        if (RunWide.Get<PrefabLibrary>().Config?.workerLevelUpEffect is { } template && Animator is { } animator)
             template.Instantiate().GetComponent<FactoryWorkerLevelUpEffect>()?.SetTarget(animator);
         PlayAt(skin?.rankUpSound);
         OnRankChanged.Invoke(this);
@@ -159,7 +156,7 @@ public sealed partial class FactoryWorker
     /// <summary>Moves to another role's list and dress, keeping what is in the hands, and starts its ranks afresh.</summary>
     public void PromoteToRole(WorkerRole newRole)
     {
-        var manager = SystemManager.Instance?.WorkerManager;
+        var manager = Level.Get<WorkerManager>();
         manager?.GetPerRoleData(role)?.Workers.Remove(this);
         role = newRole;
         SwapSkin(evilUpgradeSound: false);

@@ -5,6 +5,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 
@@ -76,58 +77,58 @@ public sealed partial class FactoryWorker
     }
 
     [Authored]
-    public VantelAudioEvent? buildSound;
+    private VantelAudioEvent? buildSound;
 
     [Authored]
-    public VantelAudioEvent? slipSoundEffect;
+    private VantelAudioEvent? slipSoundEffect;
 
     [Authored]
-    public VantelAudioEvent? throwSoundEffect;
+    private VantelAudioEvent? throwSoundEffect;
 
     [Authored]
-    public VantelAudioEvent? hireFallEffect;
+    private VantelAudioEvent? hireFallEffect;
 
     [Authored]
-    public VantelAudioEvent? fireJetEffect;
+    private VantelAudioEvent? fireJetEffect;
 
     [Authored]
-    public VantelAudioEvent? burningSoundEffect;
+    private VantelAudioEvent? burningSoundEffect;
 
     [Authored]
     public WorkerRole? role;
 
     [Authored]
-    public float noticeRadius = 5;
+    private float noticeRadius = 5;
 
     [Authored]
-    public float lookOffset = 8;
+    private float lookOffset = 8;
 
     [Authored]
-    public float rotationSnapDegrees = 10;
+    private float rotationSnapDegrees = 10;
 
     [Authored]
-    public float greetTime = 1;
+    private float greetTime = 1;
 
     [Authored]
-    public float greetCooldownMin = 5;
+    private float greetCooldownMin = 5;
 
     [Authored]
-    public float greetCooldownMax = 10;
+    private float greetCooldownMax = 10;
 
     [Authored]
-    public ParticleEmitter? panicFire;
+    private ParticleEmitter? panicFire;
 
     [Authored]
     public float overlordMovementFactor = 1.5f;
 
     [Authored]
-    public ParticleEmitter? boostEffect;
+    private ParticleEmitter? boostEffect;
 
     [Authored]
-    public SpriteAnimation? breakSpriteAnimation;
+    private SpriteAnimation? breakSpriteAnimation;
 
     [Authored]
-    public float breakAlertTime = 1;
+    private float breakAlertTime = 1;
 
     [Authored]
     public float fallbackEnergyRegenerationRate = 1;
@@ -139,13 +140,13 @@ public sealed partial class FactoryWorker
     public float energyDepletionFactor = 1;
 
     [Authored]
-    public float distanceToSecondsHesitationFactor = 0.3f;
+    private float distanceToSecondsHesitationFactor = 0.3f;
 
     [Authored]
-    public float minHesitationDistance = 10;
+    private float minHesitationDistance = 10;
 
     [Authored]
-    public float maxHesitationTime = 20;
+    private float maxHesitationTime = 20;
 
     private static int workerCounter;
 
@@ -258,9 +259,7 @@ public sealed partial class FactoryWorker
     }
 
     public Money Salary =>
-        role is null
-            ? Money.Zero
-            : role.BaseSalary * (SystemManager.Instance?.EconomyManager?.WorkerSalaryFactor(role) ?? 1);
+        role is null ? Money.Zero : role.BaseSalary * (Level.Get<EconomyManager>().WorkerSalaryFactor(role));
 
     public Duration HiredDuration => CurrentTime - hiredTimestamp;
 
@@ -300,7 +299,7 @@ public sealed partial class FactoryWorker
     {
         if (isFired)
             return;
-        StaticManagers.Instance.ProfileStatistics?.RegisterWorkerFire();
+        RunWide.Get<ProfileStatistics>().RegisterWorkerFire();
         isFired = true;
     }
 
@@ -395,9 +394,10 @@ public sealed partial class FactoryWorker
             return;
         Log.Error("PANIC! Outside play area, teleport!");
         var cell = WorkerManager.HomePosition;
+        var land = Level.Get<AreaManager>();
         for (var draw = 0; draw < WorkerManager.MaxHireCellDraws; draw++)
         {
-            if (SystemManager.Instance?.AreaManager?.RandomOwnedArea is not { } area)
+            if (land.RandomOwnedArea is not { } area)
                 break;
             var candidate = area.RandomWorldPosition;
             if (grid.GetCell(candidate) is { IsObstructed: false })
@@ -479,7 +479,9 @@ public sealed partial class FactoryWorker
         base.OnDestroying();
     }
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
-    private static Timestamp CurrentTime => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    /// <summary>The level's time; a worker made outside a level (a record read back on its own) counts from zero.</summary>
+    private static Timestamp CurrentTime =>
+        Level.TryGet<TimeManager>(out var clock) ? clock.CurrentTime : Timestamp.Zero;
 }

@@ -23,7 +23,9 @@ public sealed partial class Grid
             Join(footprint, position);
             laidAt[footprint] = position;
         }
-        SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(carryable, false);
+        // A floor without zones (a test's or a tool's) keeps nothing in store.
+        if (Level.TryGet<ZoneManager>(out var zones))
+            zones.UpdateStorageStatus(carryable, false);
     }
 
     /// <summary>Takes the footprint off the cells at which it was laid, also while its carryable is being destroyed.</summary>
@@ -40,7 +42,8 @@ public sealed partial class Grid
             return false;
         if (carryable.GridObject is not { } footprint)
             return true;
-        return SystemManager.Instance?.ZoneManager?.GetZone(footprint) is not { } zone
+        return !Level.TryGet<ZoneManager>(out var zones)
+            || zones.GetZone(footprint) is not { } zone
             || !zone.IsCarryableAllowed(carryable);
     }
 

@@ -75,7 +75,8 @@ public sealed partial class Grid
     /// </summary>
     public bool CanJoin(IGridOverlayObject overlay, IReadOnlyList<IGridOverlayObject>? ignoreObjects, bool allowOutside)
     {
-        var walls = SystemManager.Instance?.RoomManager?.wallSet;
+        // A grid off a level (a sample's) has no walls to join.
+        var walls = Level.TryGet<RoomManager>(out var rooms) ? rooms.wallSet : null;
         var anchor = overlay.Position;
         for (var y = 0; y < overlay.Height; y++)
         for (var x = 0; x < overlay.Width; x++)

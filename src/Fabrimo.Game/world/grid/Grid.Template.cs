@@ -9,12 +9,12 @@ public sealed partial class Grid
         {
             if (gridLinesTexture is { } made)
                 return made;
-            const int size = 16;
-            var texture = new Texture(size, size) { AssetName = "Grid lines", Repeats = true };
-            for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
+            const int Size = 16;
+            var texture = new Texture(Size, Size) { AssetName = "Grid lines", Repeats = true };
+            for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
             {
-                var onRim = x == 0 || y == 0 || x == size - 1 || y == size - 1;
+                var onRim = x == 0 || y == 0 || x == Size - 1 || y == Size - 1;
                 texture[x, y] = onRim ? new Color(1, 1, 1, 0.55f) : Color.Clear;
             }
             texture.Apply();

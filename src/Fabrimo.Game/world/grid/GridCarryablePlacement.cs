@@ -25,7 +25,8 @@ public sealed class GridCarryablePlacement : CarryablePlacement
 
     /// <summary>For a load: the level's grid.</summary>
     public GridCarryablePlacement()
-        : this(SystemManager.Instance?.LevelManager?.LevelGrid!, GridPosition.Zero, 0) { }
+        // Made fresh outside a level, as when the save classes are checked, it lies on no grid until it is loaded.
+        : this(Level.TryGet<LevelManager>(out var level) ? level.LevelGrid! : null!, GridPosition.Zero, 0) { }
 
     public GridPosition Position => position;
     public int Rotation => rotation;
@@ -124,7 +125,10 @@ public sealed class GridCarryablePlacement : CarryablePlacement
     }
 
     public override VantelAudioEvent? GetPickupSound(ICarryable lying) =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager.IfAlive()?.PickupFromGround : null;
+        // A floor built without the run's sounds (a test's) picks up in silence.
+        RunWide.TryGet<AudioManager>(out var sounds)
+            ? sounds.PickupFromGround
+            : null;
 
     public override VantelAudioEvent? GetDropSound(ICarryable lying) => lying.DropSoundNormal;
 
@@ -132,7 +136,8 @@ public sealed class GridCarryablePlacement : CarryablePlacement
 
     public override Zone? GetZone(ICarryable lying)
     {
-        if (SystemManager.Instance?.ZoneManager is not { } zones || zones.GetZone(position) is not { } zone)
+        // A floor without zones (a test's or a tool's) keeps nothing in store.
+        if (!Level.TryGet<ZoneManager>(out var zones) || zones.GetZone(position) is not { } zone)
             return null;
         if (lying.GridObject is not { } footprint)
             return zone;

@@ -105,7 +105,8 @@ public sealed class GridHeatmap : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        SetGrid(SystemManager.Instance?.LevelManager?.LevelGrid ?? GetComponentInParent<Grid>());
+        // Off a level, a heatmap shows on the grid it stands on.
+        SetGrid((Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null) ?? GetComponentInParent<Grid>());
         if (grid is not null)
             UpdateMesh();
     }

@@ -4,8 +4,15 @@ using Fabrimo.Game.Localisation;
 namespace Fabrimo.Game.World;
 
 /// <summary>Shows at most one of the grid's two heat maps, as the player switches the lenses.</summary>
+[Serves(ManagerScope.Level, 130)]
 public sealed class HeatmapManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public enum Heatmap
     {
         None = 0,
@@ -54,7 +61,7 @@ public sealed class HeatmapManager : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
+        var grid = Level.Get<LevelManager>().LevelGrid;
         obstructionHeatmap = grid?.ObstructionHighlight;
         comfortHeatmap = grid?.ComfortHighlight;
         obstructionHeatmap?.Hide();

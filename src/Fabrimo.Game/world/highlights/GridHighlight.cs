@@ -10,7 +10,7 @@ namespace Fabrimo.Game.World;
 public abstract class GridHighlight : VantelBehaviour
 {
     [Authored]
-    public GridPosition position;
+    private GridPosition position;
 
     [Authored]
     public bool generateOutline;
@@ -19,7 +19,7 @@ public abstract class GridHighlight : VantelBehaviour
     public float outlineWidth = 0.1f;
 
     [Authored]
-    public Color vertexColor = Color.White;
+    private Color vertexColor = Color.White;
 
     protected MeshRenderer? meshFilter;
     protected bool dirty = true;
@@ -75,7 +75,8 @@ public abstract class GridHighlight : VantelBehaviour
         meshFilter = GetComponent<MeshRenderer>();
         if (meshFilter is not null)
             meshFilter.Mesh = mesh;
-        SetGrid(SystemManager.Instance?.LevelManager?.LevelGrid ?? GetComponentInParent<Grid>());
+        // Off a level, a highlight shows on the grid it stands on.
+        SetGrid((Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null) ?? GetComponentInParent<Grid>());
         if (grid is not null)
             UpdateMesh();
     }

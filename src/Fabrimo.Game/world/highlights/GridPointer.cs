@@ -18,7 +18,7 @@ public sealed class GridPointer : VantelBehaviour
     public SceneObject snappingNoRotateIndicator = null!;
 
     [Authored]
-    public float yOffset = 0.1f;
+    private float yOffset = 0.1f;
 
     public void SetVisible(bool visible)
     {

@@ -9,10 +9,10 @@ public sealed class GridSquareHighlight : GridHighlight
     public int width;
 
     [Authored]
-    public int height;
+    private int height;
 
     [Authored]
-    public bool generateCenter = true;
+    private bool generateCenter = true;
 
     public int Width => width;
 

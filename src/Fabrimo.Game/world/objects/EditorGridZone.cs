@@ -34,7 +34,7 @@ public sealed class EditorGridZone : VantelBehaviour
 
     public GridPosition Position => Grid?.WorldToGridPosition_Nearest(Transform.Position) ?? GridPosition.Zero;
 
-    private Grid? Grid => grid ??= SystemManager.Instance?.LevelManager?.LevelGrid;
+    private Grid? Grid => grid ??= Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null;
 
     public static Vector3 GridToWorld(int x, int y) => new(x * 0.5f, 0, y * 0.5f);
 
@@ -46,7 +46,7 @@ public sealed class EditorGridZone : VantelBehaviour
     {
         if (type == ZoneType.Normal || Grid is not { } level)
             return;
-        var terrain = SystemManager.Instance?.LevelManager?.Terrain;
+        var terrain = Level.Get<LevelManager>().Terrain;
         var corner = Position;
         for (var c = 0; c < width; c++)
         for (var r = 0; r < height; r++)

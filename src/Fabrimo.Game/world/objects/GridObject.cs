@@ -54,7 +54,8 @@ public class GridObject : IGridOverlayObject
         set => SetRotation(value);
     }
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    /// <summary>None off a level: a grid object also stands on grids that tests and samples make.</summary>
+    private static Grid? LevelGrid => Level.TryGet<LevelManager>(out var level) ? level.LevelGrid : null;
 
     /// <summary>Recomputed only when the transform has moved since it was last read.</summary>
     public GridPosition Position

@@ -54,7 +54,8 @@ public sealed class SnapToGrid : VantelBehaviour
 
     protected override void VantelLateUpdate()
     {
-        if (SystemManager.Instance?.LevelManager?.LevelGrid is { } grid)
+        // Off a level (a sample, a template's preview) there is no grid to snap to.
+        if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid)
             Transform.Position = grid.SnapToGrid(Transform.Position);
     }
 }

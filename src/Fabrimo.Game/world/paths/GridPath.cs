@@ -48,7 +48,7 @@ public sealed class GridPath : ReferenceableSaveable
         isDone = data.Data.GetBool(QVSaveDataNameKey.isDone);
         pathGrid.Clear();
         pathGrid.AddRange(data.Data.GetGridPositionList(QVSaveDataNameKey.gridPath));
-        grid = SystemManager.Instance?.LevelManager?.LevelGrid;
+        grid = Level.Get<LevelManager>().LevelGrid;
         if (!isDone && grid.IsAlive())
             Request();
     }

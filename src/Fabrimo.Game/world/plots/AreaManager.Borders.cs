@@ -51,7 +51,7 @@ public sealed partial class AreaManager
     // The ground is kept bare along a fence, a little raggedly, so that it does not stand in tall grass.
     private void ShowGroundAlong(int x, int y, int side)
     {
-        if (SystemManager.Instance?.LevelManager?.Terrain is not { } terrain)
+        if (Level.Get<LevelManager>().Terrain is not { } terrain)
             return;
         for (var i = 0; i < WorldArea.Constants.SquareSize; i++)
         {
@@ -67,7 +67,7 @@ public sealed partial class AreaManager
 
     private void ClearGroundAlong(int x, int y, int side)
     {
-        if (SystemManager.Instance?.LevelManager?.Terrain is not { } terrain)
+        if (Level.Get<LevelManager>().Terrain is not { } terrain)
             return;
         for (var i = 0; i < WorldArea.Constants.SquareSize; i++)
         {

@@ -26,9 +26,9 @@ public sealed partial class AreaManager
     /// <summary>Pays for the plot and takes it, if the money covers it; otherwise nothing happens.</summary>
     public void BuyArea(WorldArea area)
     {
-        var economy = SystemManager.Instance?.EconomyManager;
+        var economy = Level.Get<EconomyManager>();
         var cost = area.Cost;
-        if (economy is null || !economy.CanAfford(cost))
+        if (!economy.CanAfford(cost))
             return;
         economy.Remove(cost, EconomyCategory.PlotExpansion, true);
         MarkOwned(area);
@@ -43,14 +43,14 @@ public sealed partial class AreaManager
         area.MarkOwned();
         RefreshBorders();
         if (!worldAreas.Any(other => !other.IsOwned && !other.IsUnbuyable))
-            StaticManagers.Instance?.AchievementManager?.Unlock(AchievementId.Factory_AllPlotsBought);
+            RunWide.Get<AchievementManager>().Unlock(AchievementId.Factory_AllPlotsBought);
     }
 
     /// <summary>The plot view: the camera pulls back and the plots beside owned land offer themselves.</summary>
     public void EnableView()
     {
         isViewing = true;
-        SystemManager.Instance?.LevelManager?.Navigation?.EnableOverview();
+        Level.Get<LevelManager>().Navigation?.EnableOverview();
         foreach (var area in worldAreas)
         {
             area.Show();
@@ -67,7 +67,7 @@ public sealed partial class AreaManager
     public void DisableView()
     {
         isViewing = false;
-        SystemManager.Instance?.LevelManager?.Navigation?.DisableOverview();
+        Level.Get<LevelManager>().Navigation?.DisableOverview();
         foreach (var area in worldAreas)
         {
             area.Hide();

@@ -12,8 +12,15 @@ namespace Fabrimo.Game.World;
 /// The level's plots: it lays them out for a new game, sells the ones beside owned land, dresses the others with
 /// scenery and fences the border between owned and unowned land. The world grid counts in slots of 32 x 32 cells.
 /// </summary>
+[Serves(ManagerScope.Level, 170, Entry = ContentEntry)]
 public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveable
 {
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
     public const string SaveId = nameof(AreaManager);
     public const string ContentEntry = "plots";
 
@@ -83,7 +90,7 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
     public int WorldGridHeight => worldGridHeight;
 
     /// <summary>The height at which things stand on the grid.</summary>
-    public float GridHeightInWorld => SystemManager.Instance?.LevelManager?.GridPosition.Y ?? 0;
+    public float GridHeightInWorld => Level.Get<LevelManager>().GridPosition.Y;
 
     /// <summary>The plot that covers a slot of the world grid, or none.</summary>
     public WorldArea? AreaAtSlot(int x, int y) => InWorldGrid(x, y) ? worldGrid[x, y] : null;
@@ -168,7 +175,7 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
     /// <summary>Plots along the bottom and the top of the level's grid meet the road.</summary>
     public WorldAreaPrefab.Road GetRoadConnection(WorldArea area)
     {
-        var gridHeight = SystemManager.Instance?.LevelManager?.LevelGrid?.height ?? worldGridHeight * 32;
+        var gridHeight = Level.Get<LevelManager>().LevelGrid?.height ?? worldGridHeight * 32;
         if (area.Position.y == 0 || area.Position.y + area.GridHeight >= gridHeight)
             return area.Flipped ? WorldAreaPrefab.Road.Vertical : WorldAreaPrefab.Road.Horizontal;
         return WorldAreaPrefab.Road.None;
@@ -176,9 +183,9 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
 
     protected override void Initialize()
     {
-        var level = SystemManager.Instance?.LevelManager;
-        level?.AssureInitialized();
-        var grid = level?.LevelGrid;
+        var level = Level.Get<LevelManager>();
+        level.AssureInitialized();
+        var grid = level.LevelGrid;
         if (grid.IsAlive())
         {
             worldGridWidth = grid.width / WorldArea.Constants.SquareSize;
@@ -195,7 +202,7 @@ public sealed partial class AreaManager : VantelBehaviour, IReferenceableSaveabl
         if (
             !SaveSystem.IsLoading
             && !loadedFromSave
-            && SystemManager.Instance?.LevelManager?.ScenarioSettings?.PartitionWorld == true
+            && Level.Get<LevelManager>().ScenarioSettings?.PartitionWorld == true
         )
             PartitionWorld();
         RefreshBorders();

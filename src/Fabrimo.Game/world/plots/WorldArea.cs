@@ -70,10 +70,10 @@ public sealed partial class WorldArea : Saveable, IEquatable<WorldArea>
     public int GridHeight => WorldGridHeight * Constants.SquareSize;
 
     /// <summary>Read anew each time, so that a discount shows at once.</summary>
-    public Money Cost => SystemManager.Instance?.AreaManager?.GetShapeBaseCost(shape) ?? Money.Zero;
+    public Money Cost => Level.Get<AreaManager>().GetShapeBaseCost(shape);
 
     /// <summary>What the plot counts for in the company's net worth once owned: its full price, whatever was paid.</summary>
-    public Money Worth => SystemManager.Instance?.AreaManager?.GetShapeListPrice(shape) ?? Money.Zero;
+    public Money Worth => Level.Get<AreaManager>().GetShapeListPrice(shape);
 
     public bool IsBuyable
     {
@@ -211,16 +211,16 @@ public sealed partial class WorldArea : Saveable, IEquatable<WorldArea>
         if (isOwned)
             return;
 
-        var manager = SystemManager.Instance?.AreaManager;
+        var manager = Level.Get<AreaManager>();
         if (!unbuyable)
         {
             indicator = Templates
                 .Get<WorldAreaIndicator>(WorldAreaIndicator.TemplateName)
-                .Instantiate(manager?.WorldAreaUIContainer);
+                .Instantiate(manager.WorldAreaUIContainer);
             indicator.Position = new GridPosition(position.x + 1, position.y + 1);
             indicator.SetSize(GridWidth - 2, GridHeight - 2);
         }
-        if (manager?.WorldAreaUIPrefab is { } marker)
+        if (manager.WorldAreaUIPrefab is { } marker)
         {
             var at = new Vector3(rect.X + rect.Width / 2, manager.GridHeightInWorld, rect.Y + rect.Height / 2);
             ui = marker.Instantiate(at, Quaternion.Identity, manager.WorldAreaUIContainer);

@@ -87,8 +87,13 @@ public sealed class WorldAreaPrefab : VantelBehaviour
 
     private static (Grid, TilemapTerrain)? Ground()
     {
-        var level = SystemManager.Instance?.LevelManager;
-        return level?.LevelGrid is { } grid && grid.IsAlive() && level.Terrain is { } terrain && terrain.IsAlive()
+        // A plot's building also goes as the level ends, when the level's grid and ground may already be gone.
+        return
+            Level.TryGet<LevelManager>(out var level)
+            && level.LevelGrid is { } grid
+            && grid.IsAlive()
+            && level.Terrain is { } terrain
+            && terrain.IsAlive()
             ? (grid, terrain)
             : null;
     }

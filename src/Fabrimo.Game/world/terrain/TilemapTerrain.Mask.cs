@@ -29,7 +29,7 @@ public sealed partial class TilemapTerrain
             if (lightIndex >= 0)
                 maskLight[lightIndex] = disabledColor;
 
-            if (SystemManager.Instance?.RoomManager is { wallSet: { } walls } rooms)
+            if (Level.Get<RoomManager>() is { wallSet: { } walls } rooms)
             {
                 if (walls.IsAnyConcrete(cell) || walls.IsAnyOrdered(cell))
                     maskColors[index] = enabledColor;

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 
 namespace Fabrimo.Game.World;
 
@@ -33,13 +34,13 @@ public sealed partial class TilemapTerrain
     {
         if (forcedTerrain.TryGetValue(cell, out var forced))
             return forced;
-        if (SystemManager.Instance?.RoomManager is not { } rooms || rooms.wallSet is not { } walls)
+        if (Level.Get<RoomManager>() is not { wallSet: { } walls } rooms)
             return TerrainType.Outside_Grass;
         if (walls.IsConcreteWall(cell))
             return TerrainType.Special_Wall;
         if (walls.IsConcreteFloor(cell))
         {
-            if (SystemManager.Instance.ZoneManager?.GetZone(cell) is not null)
+            if (Level.Get<ZoneManager>().GetZone(cell) is not null)
                 return TerrainType.Zone_Storage;
             return rooms.GetRoom(cell) is { IsBreakRoom: true }
                 ? TerrainType.Inside_BreakRoom
@@ -88,8 +89,9 @@ public sealed partial class TilemapTerrain
     /// <summary>One step of the ground: the night look, the flagged types and tiles, the mask and its easing.</summary>
     public void StepTerrain()
     {
-        if (animator.IsAlive() && SystemManager.Instance?.TimeManager is { } clock)
+        if (animator.IsAlive())
         {
+            var clock = Level.Get<TimeManager>();
             var progress = clock.CurrentDayProgress;
             animator.SetBool(NightHash, progress < 0.2f || progress > 0.8f);
         }

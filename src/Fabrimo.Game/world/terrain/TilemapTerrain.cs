@@ -158,7 +158,7 @@ public sealed partial class TilemapTerrain : VantelBehaviour
     protected override void Initialize()
     {
         terrainRenderer = tilemap.RequireComponent<MeshRenderer>();
-        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
+        var grid = Level.Get<LevelManager>().LevelGrid;
         if (grid.IsAlive())
             (tilemap.Width, tilemap.Height) = (grid.width, grid.height);
         var (width, height) = (Width, Height);

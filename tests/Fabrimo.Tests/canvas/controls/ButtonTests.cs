@@ -44,7 +44,7 @@ public sealed class ButtonTests : ControlScene
             Selected = Color.Blue,
             Disabled = Color.Grey,
         };
-        void Expect(SelectionState state, Color tint)
+        void Expect(ControlState state, Color tint)
         {
             Stage.Run(0.5f);
             Assert.Equal(state, button.CurrentState);
@@ -52,16 +52,16 @@ public sealed class ButtonTests : ControlScene
         }
 
         Player.Hover("Sell");
-        Expect(SelectionState.Highlighted, colors.Highlighted);
+        Expect(ControlState.Highlighted, colors.Highlighted);
         Player.Press("Sell");
-        Expect(SelectionState.Pressed, colors.Pressed);
+        Expect(ControlState.Pressed, colors.Pressed);
         Player.Release().Hover("Elsewhere");
-        Expect(SelectionState.Selected, colors.Selected);
+        Expect(ControlState.Selected, colors.Selected);
         EventRouter.Select(null);
-        Expect(SelectionState.Normal, colors.Normal);
+        Expect(ControlState.Normal, colors.Normal);
 
         button.SceneObject.AddComponent(new CanvasGroup { Interactable = false });
-        Expect(SelectionState.Disabled, colors.Disabled);
+        Expect(ControlState.Disabled, colors.Disabled);
     }
 
     [Fact]

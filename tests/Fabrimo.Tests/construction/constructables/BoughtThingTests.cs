@@ -30,8 +30,9 @@ public sealed class BoughtThingTests : EngineTest
 
     private static IBuyable Sold(string kind) =>
         (IBuyable)
-            SystemManager
-                .Instance!.LevelManager!.ScenarioSettings!.ShopCategories.SelectMany(tab => tab.subCategories)
+            Level
+                .Get<LevelManager>()
+                .ScenarioSettings!.ShopCategories.SelectMany(tab => tab.subCategories)
                 .SelectMany(row => row.Items)
                 .OfType<IConstructable>()
                 .First(item => item.ConstructableId?.Debug_Name == kind);
@@ -71,7 +72,7 @@ public sealed class BoughtThingTests : EngineTest
         var spot = order.Placement!.Position;
         var placed = ((IHasGridObject)copy).GridObject.Position;
         Stage.RunUntil(() => order.Part is not null, 90);
-        var bay = SystemManager.Instance!.DeliveryManager!.LoadingBays[0];
+        var bay = Level.Get<DeliveryManager>().LoadingBays[0];
         Assert.Contains(order.Part!, bay.ImportCarryables);
         var move = Assert.Single(order.MovePartWorkItems);
         Assert.Same(bay.WorkSource, move.Source);
@@ -100,14 +101,14 @@ public sealed class BoughtThingTests : EngineTest
         Assert.False(order.Constructable!.IsAssembled);
         var built = Assembled(order);
         if (built is LoadingBay bay)
-            Assert.Contains(bay, SystemManager.Instance!.DeliveryManager!.LoadingBays);
+            Assert.Contains(bay, Level.Get<DeliveryManager>().LoadingBays);
     }
 
     [Fact]
     public void The_builders_truck_takes_back_a_parcel_whose_place_is_fenced_off_and_brings_it_once_it_can_be_reached()
     {
         var order = Buy("loadingbay", SecondBay);
-        var deliveries = SystemManager.Instance!.DeliveryManager!;
+        var deliveries = Level.Get<DeliveryManager>();
         Stage.RunUntil(() => order.Part is not null, 90);
         var truck = deliveries.BuilderVehicle!;
         var bay = truck.LoadingBay!;
@@ -115,7 +116,7 @@ public sealed class BoughtThingTests : EngineTest
         Assert.False(order.Part!.IsClaimed);
 
         // Two cells of wall all round the place, where the map has room for them.
-        var grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var place = Grid.CellsInOverlay(order.Placement!)
             .Select(local => order.Placement!.Position + local)
             .ToHashSet();
@@ -159,7 +160,7 @@ public sealed class BoughtThingTests : EngineTest
     {
         var order = Buy("billboard", new GridPosition(118, 11));
         var board = ((IHasGridObject)order.Constructable!).GridObject;
-        var builder = SystemManager.Instance!.LevelManager!.LevelGrid!.WorldToGridPosition_Exact(order.OperatePosition);
+        var builder = Level.Get<LevelManager>().LevelGrid!.WorldToGridPosition_Exact(order.OperatePosition);
         Assert.Equal(0, board.Rotation);
         Assert.True(builder.y > board.Position.y, $"the builder stands at {builder}, the board at {board.Position}");
         Assert.True(Assembled(order).IsAssembled);
@@ -201,8 +202,8 @@ public sealed class BoughtThingTests : EngineTest
     public void A_bought_coffee_machine_serves_a_tired_worker_a_break()
     {
         var coffee = (SnackMachine)Assembled(Buy("coffeemachine_01_v2", InWorkshop));
-        SystemManager.Instance!.LevelManager!.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
-        var worker = SystemManager.Instance.WorkerManager!.Workers.First();
+        Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+        var worker = Level.Get<WorkerManager>().Workers.First();
         var points = coffee.CurrentRelaxationPoints;
         worker.RemoveAllEnergy();
         Stage.RunUntil(() => worker.IsRegenerating, 120);
@@ -260,7 +261,7 @@ public sealed class BoughtThingTests : EngineTest
         Constructables.MoveConstructable(loaded, place);
         Stage.RunUntil(() => Constructables.MoveOrders.Count == 0 && Constructables.AssemblyOrders.Count == 0, 300);
         Stage.Step(3);
-        var moved = Assert.Single(SystemManager.Instance!.DeliveryManager!.LoadingBays, other => other != StartBay);
+        var moved = Assert.Single(Level.Get<DeliveryManager>().LoadingBays, other => other != StartBay);
         Assert.Equal(place.Position, moved.GridObject.Position);
         Assert.Equal(name, SavedAndLoaded(moved, "moved-bay").LoadingBayName);
     }
@@ -278,13 +279,13 @@ public sealed class BoughtThingTests : EngineTest
         HireBuilder();
         Stage.RunUntil(() => Constructables.MoveOrders.Count == 0 && Constructables.AssemblyOrders.Count == 0, 300);
         Stage.Step(3);
-        var moved = Assert.Single(SystemManager.Instance!.DeliveryManager!.LoadingBays);
+        var moved = Assert.Single(Level.Get<DeliveryManager>().LoadingBays);
         Assert.Equal(SecondBay, moved.GridObject.Position);
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("moved-start"));
         Assert.True(saves.Load("moved-start"));
         Stage.Step(2);
-        var loaded = Assert.Single(SystemManager.Instance!.DeliveryManager!.LoadingBays);
+        var loaded = Assert.Single(Level.Get<DeliveryManager>().LoadingBays);
         Assert.Equal((name, SecondBay), (loaded.LoadingBayName, loaded.GridObject.Position));
         Assert.Single(SceneObject.FindAll<LoadingBay>());
     }
@@ -305,18 +306,18 @@ public sealed class BoughtThingTests : EngineTest
         Assert.Equal(0, dropoffs());
     }
 
-    private static LoadingBay StartBay => SystemManager.Instance!.DeliveryManager!.LoadingBays[0];
+    private static LoadingBay StartBay => Level.Get<DeliveryManager>().LoadingBays[0];
 
     /// <summary>The bay after a save and a load: the one bay of its name, where it stood, turned as it was and open.</summary>
     private LoadingBay SavedAndLoaded(LoadingBay bay, string save)
     {
         var (name, cell, turns) = (bay.LoadingBayName, bay.GridObject.Position, bay.GridObject.Rotation);
-        Assert.Equal(2, SystemManager.Instance!.DeliveryManager!.LoadingBays.Count);
+        Assert.Equal(2, Level.Get<DeliveryManager>().LoadingBays.Count);
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save(save));
         Assert.True(saves.Load(save));
         Stage.Step(2);
-        var bays = SystemManager.Instance!.DeliveryManager!.LoadingBays;
+        var bays = Level.Get<DeliveryManager>().LoadingBays;
         Assert.Equal(2, bays.Count);
         var loaded = Assert.Single(bays, other => other.LoadingBayName == name);
         Assert.True(loaded.IsAssembled && loaded.CanImport);

@@ -94,7 +94,8 @@ internal sealed class Crate : VantelBehaviour, IConstructable, IPlaceableGridObj
     public void FinishAssembling()
     {
         Assembled = true;
-        SystemManager.Instance?.LevelManager?.LevelGrid?.Join(GridObject);
+        if (Level.TryGet<LevelManager>(out var level))
+            level.LevelGrid?.Join(GridObject);
     }
 
     public void TakeOver(IConstructable other) => TookOverFrom = other;

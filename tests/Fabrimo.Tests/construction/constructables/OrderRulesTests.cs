@@ -26,7 +26,7 @@ public sealed class OrderRulesTests : EngineTest
         Assert.True(Constructables.IsAssembling(order.Constructable!));
 
         order.WorkerStartAssembly();
-        var time = SystemManager.Instance!.TimeManager!;
+        var time = Level.Get<TimeManager>();
         Stage.RunUntil(() => order.AssemblyProgress >= 0.9f);
         Assert.False(order.IsAssemblyDone);
         Stage.RunUntil(() => order.IsAssemblyDone);
@@ -39,7 +39,7 @@ public sealed class OrderRulesTests : EngineTest
     {
         Enter(Stage);
         // The game's content has no marker yet; a bare one shows whether it comes and goes.
-        var config = StaticManagers.Instance!.PrefabLibrary!.Config!;
+        var config = RunWide.Get<PrefabLibrary>().Config!;
         Assert.Null(config.CarryableStuckEffect);
         config.CarryableStuckEffect = new SceneObject("Marker").With(new StuckEffect());
         try
@@ -114,14 +114,14 @@ public sealed class OrderRulesTests : EngineTest
     {
         Enter(Stage);
         Shop.CancelOrder();
-        Assert.False(SystemManager.Instance!.RoomManager!.HasPlannedConstruction);
+        Assert.False(Level.Get<RoomManager>().HasPlannedConstruction);
         Shop.UpdateConstructionOrder();
         Assert.False(Shop.IsPlacingOrder);
 
-        SystemManager.Instance!.RoomManager!.wallSet.PlanFloor(new GridPosition(100, 40), true);
+        Level.Get<RoomManager>().wallSet.PlanFloor(new GridPosition(100, 40), true);
         Shop.UpdateConstructionOrder();
         Assert.True(Shop.IsPlacingOrder);
         Shop.CancelOrder();
-        Assert.False(SystemManager.Instance.RoomManager.HasPlannedConstruction);
+        Assert.False(Level.Get<RoomManager>().HasPlannedConstruction);
     }
 }

@@ -32,8 +32,9 @@ public sealed class ParcelLoadTests : EngineTest
 
     private static IBuyable Workbench() =>
         (IBuyable)
-            SystemManager
-                .Instance!.LevelManager!.ScenarioSettings!.ShopCategories.SelectMany(tab => tab.subCategories)
+            Level
+                .Get<LevelManager>()
+                .ScenarioSettings!.ShopCategories.SelectMany(tab => tab.subCategories)
                 .SelectMany(row => row.Items)
                 .OfType<IConstructable>()
                 .First(item => item.ConstructableId?.Debug_Name == "workbench");

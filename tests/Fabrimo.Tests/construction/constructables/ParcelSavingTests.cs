@@ -39,9 +39,11 @@ public sealed class ParcelSavingTests : EngineTest
     public void Every_kind_the_shop_sells_is_known_by_its_id_so_that_one_under_assembly_comes_back_from_a_save()
     {
         Enter(Stage);
-        var kinds = SystemManager.Instance!.LevelManager!.ScenarioSettings!.ShopCategories.SelectMany(category =>
-            category.subCategories.SelectMany(sub => sub.Items.OfType<IConstructable>())
-        );
+        var kinds = Level
+            .Get<LevelManager>()
+            .ScenarioSettings!.ShopCategories.SelectMany(category =>
+                category.subCategories.SelectMany(sub => sub.Items.OfType<IConstructable>())
+            );
 
         Assert.All(kinds, kind => Assert.True(Constructables.HasConstructablePrefab(kind.ConstructableId!)));
     }

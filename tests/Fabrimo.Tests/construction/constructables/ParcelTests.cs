@@ -99,7 +99,7 @@ public sealed class ParcelTests : EngineTest
         Assert.False(part.CanSell);
 
         // The truck that takes it pays for it, and the books keep it as a machine sold, not as goods.
-        var economy = SystemManager.Instance!.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         var (before, goodsBefore) = (Balance, economy.TodaysSummary.GetTotal(EconomyCategory.ProductSold));
         var placement = new LoadingBayPlacement();
         placement.ReplaceExports([part]);

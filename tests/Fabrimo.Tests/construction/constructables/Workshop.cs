@@ -11,15 +11,15 @@ namespace Fabrimo.Tests.Construction;
 /// <summary>The real factory's workshop: its door, the free stretches of its walls, and a builder to hire.</summary>
 internal static class Workshop
 {
-    public static ConstructableManager Constructables => SystemManager.Instance!.ConstructableManager!;
+    public static ConstructableManager Constructables => Level.Get<ConstructableManager>();
 
-    public static ShopManager Shop => SystemManager.Instance!.ShopManager!;
+    public static ShopManager Shop => Level.Get<ShopManager>();
 
-    public static WorkManager Work => SystemManager.Instance!.WorkManager!;
+    public static WorkManager Work => Level.Get<WorkManager>();
 
-    public static Money Balance => SystemManager.Instance!.EconomyManager!.Money;
+    public static Money Balance => Level.Get<EconomyManager>().Money;
 
-    private static WallSet Walls => SystemManager.Instance!.RoomManager!.wallSet;
+    private static WallSet Walls => Level.Get<RoomManager>().wallSet;
 
     public static Door StartDoor => SceneObject.FindFirst<Door>()!;
 
@@ -53,7 +53,7 @@ internal static class Workshop
 
     public static FactoryWorker HireBuilder()
     {
-        var workers = SystemManager.Instance!.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         return workers.HireWorkerImmediate(workers.builderWorkerRole!, false)!;
     }
 

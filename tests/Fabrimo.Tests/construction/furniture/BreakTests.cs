@@ -18,7 +18,7 @@ public sealed class BreakTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         Stage.RunUntil(() => Manager.Workers.Any() && Manager.Workers.All(worker => worker.HasArrived));
-        SystemManager.Instance!.LevelManager!.SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+        Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
     }
 
     private static FactoryWorker Tired(FactoryWorker worker)

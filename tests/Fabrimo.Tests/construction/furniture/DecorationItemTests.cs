@@ -12,8 +12,7 @@ public sealed class DecorationItemTests : EngineTest
 {
     public DecorationItemTests() => Booted.IntoFactory(Stage);
 
-    private static bool Forced(GridPosition cell) =>
-        SystemManager.Instance!.LevelManager!.Terrain!.IsForcedVisible(cell);
+    private static bool Forced(GridPosition cell) => Level.Get<LevelManager>().Terrain!.IsForcedVisible(cell);
 
     [Fact]
     public void A_decoration_adds_its_comfort_to_its_room_and_its_multiplier_to_the_good_comfort()
@@ -128,14 +127,14 @@ public sealed class DecorationItemTests : EngineTest
             "coffeemachine_01_v2" => Build<RelaxationItem>(Stage, what, WorkshopRoom),
             _ => TheWorkshopsDoor(),
         };
-        var manager = SystemManager.Instance!.ConstructableManager!;
+        var manager = Level.Get<ConstructableManager>();
         Assert.True(manager.SellConstructable(item));
         Stage.Step();
 
         var saves = new SaveRig(Stage);
         Assert.Equal(Fabrimo.Game.Platform.QVSaveDataResult.Success, saves.Save("selling"));
         Assert.True(saves.Load("selling"));
-        var order = Assert.Single(SystemManager.Instance!.ConstructableManager!.DisassemblyOrders);
+        var order = Assert.Single(Level.Get<ConstructableManager>().DisassemblyOrders);
         var loaded = order.Constructable!;
         Assert.Equal(item.GetType(), loaded.GetType());
         Assert.True(order.Selling);
@@ -165,7 +164,7 @@ public sealed class DecorationItemTests : EngineTest
         var plant = Templates.Get<DecorationItem>("plant_pot_01");
         Assert.True(trophy.IsLocked);
         // The trophy is among the decorations that the second decorations tech opens.
-        SystemManager.Instance!.TechManager!.UnlockFree(TechId.DecorationItems2);
+        Level.Get<TechManager>().UnlockFree(TechId.DecorationItems2);
         Assert.False(trophy.IsLocked);
         var placed = Build<DecorationItem>(Stage, "trophy_01", WorkshopRoom);
         Build<DecorationItem>(Stage, "plant_pot_01", WorkshopRoom);

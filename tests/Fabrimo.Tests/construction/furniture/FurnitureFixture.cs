@@ -8,7 +8,7 @@ namespace Fabrimo.Tests.Construction;
 /// <summary>Furniture from the game's own templates, set down and assembled as an assembly order leaves it.</summary>
 internal static class FurnitureFixture
 {
-    public static Grid Grid => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    public static Grid Grid => Level.Get<LevelManager>().LevelGrid!;
 
     /// <summary>The room of the start workshop.</summary>
     public static Room WorkshopRoom => RoomFixture.Manager.Rooms.First(static room => !room.IsEmpty);

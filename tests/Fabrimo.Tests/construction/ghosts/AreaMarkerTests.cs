@@ -127,7 +127,7 @@ public sealed class AreaMarkerTests : EngineTest
         new ConstructionModeUnlock().OnUnlock();
 
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!.LevelManager!;
+        var level = Level.Get<LevelManager>();
         level.SetFeatureEnabled(OptionalFeature.BuildingMode, false);
         RoomFixture.Manager.Unlock.OnUnlock();
         Assert.True(level.IsFeatureEnabled(OptionalFeature.BuildingMode));

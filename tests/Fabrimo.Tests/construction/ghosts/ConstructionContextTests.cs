@@ -13,7 +13,7 @@ public sealed class ConstructionContextTests : EngineTest
 
     private GridPosition At(int x, int y) => origin + new GridPosition(x, y);
 
-    private static BramletInputModule Module => StaticManagers.Instance.InputModule!;
+    private static BramletInputModule Module => RunWide.Get<InputModuleManager>().StandardModule;
 
     private static WallSet Walls => RoomFixture.Walls;
 
@@ -46,14 +46,14 @@ public sealed class ConstructionContextTests : EngineTest
 
         Assert.Equal((6, 6), (marker.Width, marker.Height));
         Assert.True(marker.LockedBasePosition);
-        Assert.True(SystemManager.Instance!.TimeManager!.HasPauseSource(TimeManager.PauseSource.Tamrel_Custom));
+        Assert.True(Game.Core.Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.Tamrel_Custom));
         Assert.True(master.IsOnInputStack());
         Assert.True(master.PlaceContext.IsTopOfInputStack());
 
         master.Disable();
         Stage.Step();
         Assert.False(marker.IsAlive());
-        Assert.False(SystemManager.Instance.TimeManager.HasPauseSource(TimeManager.PauseSource.Tamrel_Custom));
+        Assert.False(Game.Core.Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.Tamrel_Custom));
         Assert.False(master.IsOnInputStack());
     }
 

@@ -9,9 +9,9 @@ namespace Fabrimo.Tests.Construction.Ghosts;
 /// <summary>Ghosts made as the shop and the building tools make them, on open owned ground of the level in play.</summary>
 internal static class GhostFixture
 {
-    public static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    public static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
-    public static ShopManager Shop => SystemManager.Instance!.ShopManager!;
+    public static ShopManager Shop => Level.Get<ShopManager>();
 
     /// <summary>A shop ghost of the low shelf, its footprint anchored at the cell.</summary>
     public static MoveGhost Shelf(Stage stage, GridPosition cell) =>

@@ -16,12 +16,12 @@ public sealed class GhostTurningTests : EngineTest
 
     private static bool TurnSound(SoundInstance instance) => instance.Event.AssetName == "rotate";
 
-    private static BramletInputModule Module => StaticManagers.Instance.InputModule!;
+    private static BramletInputModule Module => RunWide.Get<InputModuleManager>().StandardModule;
 
     private void Level(InputMode mode)
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Game.Core.Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         origin = RoomFixture.OpenGround(31, 21);
         RoomFixture.Enclose(At(4, 4), At(29, 19));

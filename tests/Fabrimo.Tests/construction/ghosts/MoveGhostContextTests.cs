@@ -62,7 +62,7 @@ public sealed class MoveGhostContextTests : EngineTest
             .With(new MoveMachineInputContext(ghost))
             .GetComponent<MoveMachineInputContext>()!;
         Assert.False(ghost.PauseSnapping);
-        StaticManagers.Instance.InputModule!.PushInputContext(context);
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(context);
         Stage.Step();
         Assert.True(context.IsOnInputStack());
 

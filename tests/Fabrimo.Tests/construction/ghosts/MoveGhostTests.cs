@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
@@ -44,7 +45,7 @@ public sealed class MoveGhostTests : EngineTest
         Assert.Equal("S_ERROR_OUTSIDE", ghost.Ui!.ErrorShown!.Internal);
         Assert.False(ghost.Ui.IsAcceptInteractable);
 
-        var land = SystemManager.Instance!.AreaManager!;
+        var land = Game.Core.Level.Get<AreaManager>();
         var unowned = Floor
             .GridCells.Select(c => c.GridPosition)
             .First(c => Floor.Contains(c + new GridPosition(8, 8)) && !land.IsOwned(c) && c.x > 2 && c.y > 2);
@@ -116,7 +117,7 @@ public sealed class MoveGhostTests : EngineTest
     }
 
     private static DragInputContext Drag =>
-        Assert.IsType<DragInputContext>(StaticManagers.Instance.InputModule!.TopOfStack(true));
+        Assert.IsType<DragInputContext>(RunWide.Get<InputModuleManager>().StandardModule.TopOfStack(true));
 
     [Fact]
     public void A_dragged_ghost_shows_the_card_of_a_new_item_or_of_a_move_and_puts_it_away_when_put_down()
@@ -175,7 +176,7 @@ public sealed class MoveGhostTests : EngineTest
     {
         Level();
         var ghost = Shelf(Stage, At(10, 10));
-        var module = StaticManagers.Instance.InputModule!;
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
         ghost.StartMove();
         var drag = Assert.Single(module.GetContextsOfType<DragInputContext>());
         Assert.True(ghost.IsMoving);
@@ -214,7 +215,7 @@ public sealed class MoveGhostTests : EngineTest
         Stage.Step(2);
         var receipt = Shop.CurrentReceipt!;
         var ghost = Assert.IsType<LoadingbayMoveGhost>(Assert.Single(receipt.PlacedOrders));
-        var before = SystemManager.Instance!.EconomyManager!.Money;
+        var before = Game.Core.Level.Get<EconomyManager>().Money;
 
         // Where it may not stand, accepting does nothing: the ghost waits in the receipt.
         Put(ghost, At(10, 10));
@@ -234,10 +235,10 @@ public sealed class MoveGhostTests : EngineTest
 
         Assert.Null(Shop.CurrentReceipt);
         Assert.False(ghost.IsAlive());
-        Assert.Contains(SystemManager.Instance.ConstructableManager!.AssemblyOrders, order =>
+        Assert.Contains(Game.Core.Level.Get<ConstructableManager>().AssemblyOrders, order =>
             order.ConstructablePrefab is LoadingBay
         );
-        Assert.True(SystemManager.Instance.EconomyManager.Money < before);
+        Assert.True(Game.Core.Level.Get<EconomyManager>().Money < before);
         Assert.Empty(Stage.DescribeErrors());
     }
 
@@ -343,7 +344,7 @@ public sealed class MoveGhostTests : EngineTest
         ghost.MarkOrdered();
         Stage.Step();
 
-        var move = Assert.Single(SystemManager.Instance!.ConstructableManager!.MoveOrders);
+        var move = Assert.Single(Game.Core.Level.Get<ConstructableManager>().MoveOrders);
         Assert.Same(shelf, move.Constructable);
         Assert.Equal(At(16, 10), move.TargetPlacement!.Position);
         Assert.NotNull(move.DisassemblyOrder);
@@ -413,7 +414,9 @@ public sealed class MoveGhostTests : EngineTest
         var second = Shelf(Stage, At(20, 10));
         var context = first.PlacementInputContext!;
         Assert.Same(context, second.PlacementInputContext);
-        Assert.Single(StaticManagers.Instance.InputModule!.GetContextsOfType<ObjectPlacementInputContext>());
+        Assert.Single(
+            RunWide.Get<InputModuleManager>().StandardModule.GetContextsOfType<ObjectPlacementInputContext>()
+        );
         // The second ghost took the selection when it started: the first one's panel went away.
         Assert.False(first.Ui!.IsShown);
         Assert.True(second.Ui!.IsShown);

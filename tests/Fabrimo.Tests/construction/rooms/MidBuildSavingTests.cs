@@ -13,7 +13,7 @@ public sealed class MidBuildSavingTests : EngineTest
 {
     private static List<Construct> Constructs()
     {
-        var work = SystemManager.Instance!.WorkManager!;
+        var work = Level.Get<WorkManager>();
         return
         [
             .. work.WaitingWorkItems.OfType<Construct>(),
@@ -27,7 +27,7 @@ public sealed class MidBuildSavingTests : EngineTest
     public void An_annex_saved_half_built_is_finished_after_the_load_with_every_cell_built_once()
     {
         Booted.IntoFactory(Stage);
-        SystemManager.Instance!.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         // An annex on the workshop's east wall, reached through a door in that wall.
         var door = Templates.Get<Door>(Door.TemplateName).Instantiate();
         door.GridObject.Position = new(142, 16);
@@ -46,7 +46,7 @@ public sealed class MidBuildSavingTests : EngineTest
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("mid-build"));
         Assert.True(saves.Load("mid-build"));
-        SystemManager.Instance!.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         Stage.Step();
         var pending = Constructs().Select(item => item.StartPosition).ToList();
         Assert.Equal(pending.Count, pending.Distinct().Count());
@@ -79,7 +79,7 @@ public sealed class MidBuildSavingTests : EngineTest
         Stage.Step(15);
 
         // Only a cell that a builder has taken since makes room for another.
-        var ready = SystemManager.Instance!.WorkManager!.ReadyWorkItems.OfType<Construct>().ToList<WorkItem>();
+        var ready = Level.Get<WorkManager>().ReadyWorkItems.OfType<Construct>().ToList<WorkItem>();
         Assert.True(ready.Count <= WallSet.Constants.MaxWaitingItems + 1, $"{ready.Count} cells wait for builders");
         Assert.Equal(ready.ToHashSet(), Walls.activeWorkItems.ToHashSet());
         Assert.Equal(Constructs().Count - released.Count, queued - Walls.orderWallConstruction.Count);

@@ -8,7 +8,7 @@ namespace Fabrimo.Tests.Construction;
 /// <summary>Rooms made as the game makes them: walls round cells, found by the room manager of the level in play.</summary>
 internal static class RoomFixture
 {
-    public static RoomManager Manager => SystemManager.Instance!.RoomManager!;
+    public static RoomManager Manager => Level.Get<RoomManager>();
 
     public static WallSet Walls => Manager.WallSet;
 
@@ -29,8 +29,8 @@ internal static class RoomFixture
     /// </summary>
     public static GridPosition OpenGround(int width, int height)
     {
-        var land = SystemManager.Instance!.AreaManager!;
-        var grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        var land = Level.Get<AreaManager>();
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var walls = Walls.concreteWalls.GridPositions;
         return grid
             .GridCells.Select(cell => cell.GridPosition)
@@ -113,7 +113,7 @@ internal static class RoomFixture
         GridCell.State state = GridCell.State.Obstructed
     )
     {
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var root = new SceneObject(name);
         root.Transform.Position = grid.GridToWorldPosition(cell);
         root.AddComponent(

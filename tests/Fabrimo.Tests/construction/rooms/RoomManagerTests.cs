@@ -170,7 +170,7 @@ public sealed class RoomManagerTests : EngineTest
     [Fact]
     public void A_worker_is_sent_to_the_nearest_reachable_snack_machine_with_the_points_it_needs()
     {
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         Enclose(new(3, 3), new(12, 12));
         // Built walls stop workers, so the room is reached through a door.
         Manager.AddPortal(new(13, 11));

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Workers;
 using State = Fabrimo.Game.World.GridCell.State;
@@ -16,7 +17,7 @@ public sealed class DoorTests : EngineTest
         Stage.Step();
     }
 
-    private static WallSet Walls => SystemManager.Instance!.RoomManager!.wallSet;
+    private static WallSet Walls => Level.Get<RoomManager>().wallSet;
 
     private GridCell Cell(int x, int y) => floor.Grid.GetCell(new GridPosition(x, y))!;
 
@@ -83,7 +84,7 @@ public sealed class DoorTests : EngineTest
     public void The_alarm_light_fades_in_with_the_overdrive_and_out_after_it()
     {
         var door = DoorInWall(floorBeside: true);
-        var workers = SystemManager.Instance!.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         workers.WorkerOverdrive = true;
         Stage.Run(1 / door.codeRedShowSpeed + 0.2f);
         Assert.Equal(1, door.CodeRedFactor);

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.World;
 using State = Fabrimo.Game.World.GridCell.State;
@@ -57,7 +58,7 @@ public sealed class WallMeshTests : EngineTest
     [Fact]
     public void Built_walls_show_bricks_outside_and_plain_wallpaper_toward_an_inside_cell()
     {
-        var rooms = Game.Core.SystemManager.Instance!.RoomManager!;
+        var rooms = Game.Core.Level.Get<RoomManager>();
         rooms.PlanWall(new(2, 2), new(6, 2));
         rooms.PlanWall(new(2, 6), new(6, 6));
         rooms.PlanWall(new(2, 3), new(2, 5));

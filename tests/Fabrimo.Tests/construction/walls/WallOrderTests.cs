@@ -16,9 +16,9 @@ public sealed class WallOrderTests : EngineTest
     private GridPosition Low,
         High;
 
-    private static ShopManager Shop => SystemManager.Instance!.ShopManager!;
+    private static ShopManager Shop => Level.Get<ShopManager>();
 
-    private static Money Balance => SystemManager.Instance!.EconomyManager!.Money;
+    private static Money Balance => Level.Get<EconomyManager>().Money;
 
     private List<GridPosition> Ring()
     {
@@ -43,7 +43,7 @@ public sealed class WallOrderTests : EngineTest
 
     private static List<Construct> Constructs()
     {
-        var work = SystemManager.Instance!.WorkManager!;
+        var work = Level.Get<WorkManager>();
         return
         [
             .. work.WaitingWorkItems.OfType<Construct>(),
@@ -75,7 +75,7 @@ public sealed class WallOrderTests : EngineTest
     public void Bulldozing_walls_that_are_only_ordered_calls_their_order_off_and_pays_it_back()
     {
         Booted.IntoFactory(Stage);
-        SystemManager.Instance!.TimeManager!.Mode = TimeManager.TimeMode.Fastest;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
         OrderRing();
         Stage.Step(3);
         Assert.Equal(16, Ring().Count(Walls.IsOrderedWall));

@@ -17,7 +17,7 @@ public sealed class WallSetTests : EngineTest
         Stage.Step();
     }
 
-    private static RoomManager Rooms => SystemManager.Instance!.RoomManager!;
+    private static RoomManager Rooms => Level.Get<RoomManager>();
 
     private static WallSet Walls => Rooms.wallSet;
 

@@ -32,20 +32,20 @@ internal sealed class ContractDesk
         );
         Booted.IntoFactory(stage);
         // Known to the run's catalogue of customers, so that a saved contract finds it again.
-        StaticManagers.Instance.CustomerManager!.customers.Add(Client);
+        RunWide.Get<StaticCustomerManager>().customers.Add(Client);
     }
 
     public Stage Stage { get; }
 
     public static Customer Client => Assets.All<Customer>().Single(customer => customer.AssetName == "desk-client");
 
-    public static ContractManager Manager => SystemManager.Instance!.ContractManager!;
+    public static ContractManager Manager => Level.Get<ContractManager>();
 
-    public static DeliveryManager Deliveries => SystemManager.Instance!.DeliveryManager!;
+    public static DeliveryManager Deliveries => Level.Get<DeliveryManager>();
 
-    public static EconomyManager Books => SystemManager.Instance!.EconomyManager!;
+    public static EconomyManager Books => Level.Get<EconomyManager>();
 
-    public static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    public static TimeManager Clock => Level.Get<TimeManager>();
 
     public static Timestamp Now => Clock.CurrentTime;
 

@@ -26,9 +26,7 @@ public sealed class ContractGeneratorTests : EngineTest
     {
         _ = new ContractDesk(Stage);
         var generator = Manager.ContractGenerator!;
-        var stool = Fabrimo.Game.Core.StaticManagers.Instance.ProductManager!.GetProductData(
-            new ProductId(ContractDesk.Product)
-        )!;
+        var stool = Game.Core.RunWide.Get<StaticProductManager>().GetProductData(new ProductId(ContractDesk.Product))!;
         var hard = generator.GenerateChallengeContract(stool, 3)!;
         Assert.Equal(stool.ContractData.ChallengeLengthHigh, hard.DaysPerRun);
         Assert.InRange(

@@ -3,7 +3,9 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using static Fabrimo.Tests.Economy.Contracts.ContractDesk;
 
 namespace Fabrimo.Tests.Economy.Contracts;
@@ -12,7 +14,7 @@ public sealed class ContractRunTests : EngineTest
 {
     private static Money Paid => Books.TodaysSummary.GetTotal(EconomyCategory.Payment);
 
-    private static int Failed => StaticManagers.Instance.ProfileStatistics!.GetFailedContracts();
+    private static int Failed => RunWide.Get<ProfileStatistics>().GetFailedContracts();
 
     [Theory]
     [InlineData(9, true)]
@@ -34,7 +36,7 @@ public sealed class ContractRunTests : EngineTest
 
         // A plan executed for a contract not yet taken accepts it.
         var project = OpenProject.Make();
-        SystemManager.Instance!.ProjectManager!.AddProject(project);
+        Level.Get<ProjectManager>().AddProject(project);
         contract.OnPlanExecute(project);
         Assert.True(Manager.IsAccepted(contract) && contract.IsRunning);
         Assert.Same(contract, project.LinkedContract);

@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
 using static Fabrimo.Tests.Economy.Contracts.ContractDesk;
 
@@ -16,7 +17,7 @@ public sealed class ContractSavingTests : EngineTest
         var contract = Generated(amount: 12, days: 2, runs: 3);
         // A project whose production is done and whose goods wait for the deadline.
         var project = new Fabrimo.Game.Planning.Project();
-        SystemManager.Instance!.ProjectManager!.AddProject(project);
+        Level.Get<ProjectManager>().AddProject(project);
         contract.OnPlanExecute(project);
         project.EndProductVariant = new(new(contract.ProductId), contract.AttributeRequirements.Clone());
         Ready(contract, project, 4, new(120, 20));

@@ -70,7 +70,7 @@ public sealed class MarketContractScreensTests : EngineTest
         var alpha = Fabrimo.Tests.Logistics.Deliveries.Yard.StartBay;
         var import = yard.Bay(new(100, 2), LoadingBay.BayType.Import);
         var export = yard.Bay(new(90, 2), LoadingBay.BayType.Export);
-        var bays = SystemManager.Instance!.DeliveryManager!.LoadingBays;
+        var bays = Level.Get<DeliveryManager>().LoadingBays;
         Assert.Equal([alpha, import, export], bays);
 
         popup.RefreshLoadingBayUI();

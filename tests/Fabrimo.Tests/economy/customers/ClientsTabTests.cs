@@ -24,8 +24,8 @@ public sealed class ClientsTabTests : EngineTest
     [Fact]
     public void The_tab_opens_on_the_first_customer_and_a_locked_one_shows_its_lock_and_no_level()
     {
-        var customers = StaticManagers.Instance.CustomerManager!.Customers;
-        SystemManager.Instance!.CustomerManager!.FreshlyUnlockedCustomers.Add(customers[0]);
+        var customers = RunWide.Get<StaticCustomerManager>().Customers;
+        Level.Get<CustomerManager>().FreshlyUnlockedCustomers.Add(customers[0]);
         var tab = Tab();
         var browser = tab.customerBrowser!;
         Assert.Equal(customers.Count, browser.listCustomers.Count);
@@ -33,7 +33,7 @@ public sealed class ClientsTabTests : EngineTest
         Assert.Same(customers[0], tab.CurrentCustomer);
         Assert.Equal("Brindle & Oak", tab.title!.Text);
         Assert.False(tab.lockedOverlay!.ActiveSelf);
-        Assert.Empty(SystemManager.Instance.CustomerManager.FreshlyUnlockedCustomers);
+        Assert.Empty(Level.Get<CustomerManager>().FreshlyUnlockedCustomers);
         Assert.True(browser.listCustomers[0].imageCustomerLevelBackground!.SceneObject.ActiveSelf);
         Assert.Equal("1", browser.listCustomers[0].textCustomerLevel!.Text);
 
@@ -66,8 +66,8 @@ public sealed class ClientsTabTests : EngineTest
     [Fact]
     public void A_customers_rewards_show_level_by_level_faded_until_they_open_and_a_note_stands_in_for_none()
     {
-        var customers = StaticManagers.Instance.CustomerManager!.Customers;
-        var registry = StaticManagers.Instance.RewardManager!;
+        var customers = RunWide.Get<StaticCustomerManager>().Customers;
+        var registry = RunWide.Get<RewardManager>();
         var (later, sooner) = (new Reward(customers[0], 4, locked: true), new Reward(customers[0], 2, locked: false));
         registry.RegisterLockables([later, sooner, new Reward(customers[1], 3, locked: true)]);
         try
@@ -97,7 +97,7 @@ public sealed class ClientsTabTests : EngineTest
     public void A_customer_with_fewer_example_products_hides_the_pictures_it_lacks()
     {
         var tab = Tab();
-        var customer = StaticManagers.Instance.CustomerManager!.Customers[1];
+        var customer = RunWide.Get<StaticCustomerManager>().Customers[1];
         customer.exampleProducts = [Assets.Get<Sprite>("stock")];
         try
         {

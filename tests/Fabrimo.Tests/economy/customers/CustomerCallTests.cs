@@ -14,11 +14,11 @@ public sealed class CustomerCallTests : EngineTest
 {
     public CustomerCallTests() => Booted.IntoFactory(Stage);
 
-    private static CustomerManager Customers => SystemManager.Instance!.CustomerManager!;
+    private static CustomerManager Customers => Level.Get<CustomerManager>();
 
-    private static PhoneManager Calls => SystemManager.Instance!.PhoneManager!;
+    private static PhoneManager Calls => Level.Get<PhoneManager>();
 
-    private static Customer First => StaticManagers.Instance.CustomerManager!.Customers[0];
+    private static Customer First => RunWide.Get<StaticCustomerManager>().Customers[0];
 
     [Fact]
     public void The_first_customer_rings_five_seconds_into_a_new_game_and_its_call_holds_the_game_until_it_is_closed()
@@ -42,12 +42,12 @@ public sealed class CustomerCallTests : EngineTest
         Assert.Same(unlock, call.Contract);
         Assert.Equal(First.UnlockMessage.Lookup(), call.introductionText!.Text);
         Assert.Same(First.Logo, call.imageCostumerLogo!.Sprite);
-        Assert.True(SystemManager.Instance!.TimeManager!.HasPauseSource(TimeManager.PauseSource.TextBox));
+        Assert.True(Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.TextBox));
 
         call.closeButton!.OnClick.Invoke();
         Stage.Step(2);
         Assert.False(call.IsAlive());
-        Assert.False(SystemManager.Instance!.TimeManager!.HasPauseSource(TimeManager.PauseSource.TextBox));
+        Assert.False(Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.TextBox));
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public sealed class CustomerCallTests : EngineTest
     [InlineData("Later")]
     public void A_call_is_left_by_Escape_the_back_button_or_Later_and_the_pause_menu_stays_shut(string how)
     {
-        Stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         var call = Customers.ShowCustomerContract(Customers.GetUnlockContract(First)!, null, null, null, null)!;
         Stage.Step(2);
         Assert.True(call.IsOnInputStack());
@@ -71,8 +71,8 @@ public sealed class CustomerCallTests : EngineTest
 
         Assert.False(call.IsAlive());
         Assert.False(call.IsOnInputStack());
-        Assert.False(StaticManagers.Instance.InputModule!.HasContextOfType(typeof(PauseWindow)));
-        Assert.False(SystemManager.Instance!.TimeManager!.HasPauseSource(TimeManager.PauseSource.TextBox));
+        Assert.False(RunWide.Get<InputModuleManager>().StandardModule.HasContextOfType(typeof(PauseWindow)));
+        Assert.False(Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.TextBox));
     }
 
     [Fact]

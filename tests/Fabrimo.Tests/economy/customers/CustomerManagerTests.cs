@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
@@ -12,18 +13,18 @@ public sealed class CustomerManagerTests : EngineTest
     public CustomerManagerTests()
     {
         Booted.IntoFactory(Stage);
-        SystemManager.Instance!.PhoneManager!.ClearCalls();
+        Level.Get<PhoneManager>().ClearCalls();
     }
 
-    private static CustomerManager Customers => SystemManager.Instance!.CustomerManager!;
+    private static CustomerManager Customers => Level.Get<CustomerManager>();
 
-    private static Customer First => StaticManagers.Instance.CustomerManager!.Customers[0];
+    private static Customer First => RunWide.Get<StaticCustomerManager>().Customers[0];
 
     /// <summary>The first customer, past its unlock contract and up to its second level.</summary>
     private Customer Regular()
     {
         Customers.ForceUnlock(First);
-        SystemManager.Instance!.ExperienceManager!.GiveCustomerExperience(First, new Experience(120));
+        Level.Get<ExperienceManager>().GiveCustomerExperience(First, new Experience(120));
         Stage.Step();
         return First;
     }
@@ -31,7 +32,7 @@ public sealed class CustomerManagerTests : EngineTest
     [Fact]
     public void Only_the_first_customer_is_open_in_a_new_game_and_the_others_are_found_by_name()
     {
-        var all = StaticManagers.Instance.CustomerManager!;
+        var all = RunWide.Get<StaticCustomerManager>();
         Assert.Equal(5, all.Customers.Count);
         Assert.Equal([false, true, true, true, true], all.Customers.Select(customer => customer.IsLocked));
         Assert.Same(all.Customers[2], all.GetCustomerByName("greenhollow"));
@@ -42,9 +43,7 @@ public sealed class CustomerManagerTests : EngineTest
         // Each collects in a truck of its own livery, one the level can bring back from a save.
         var trucks = all.Customers.Select(customer => customer.Vehicle!.VehicleTypeId).ToList();
         Assert.Equal(trucks.Count, trucks.Distinct().Count());
-        var known = SystemManager.Instance!.DeliveryManager!.AllDeliveryVehicles.Select(vehicle =>
-            vehicle.VehicleTypeId
-        );
+        var known = Level.Get<DeliveryManager>().AllDeliveryVehicles.Select(vehicle => vehicle.VehicleTypeId);
         Assert.All(trucks, truck => Assert.Contains(truck, known));
     }
 
@@ -106,7 +105,7 @@ public sealed class CustomerManagerTests : EngineTest
         Assert.True(Customers.IsSpecialContract(special));
         Assert.Equal(customer.TimedSpecialContracts[0].Contract.Amount, special.TargetAmount);
         Stage.Step(2);
-        Assert.True(SystemManager.Instance!.PhoneManager!.Phone!.Busy);
+        Assert.True(Level.Get<PhoneManager>().Phone!.Busy);
 
         // Not taken by the next period, it is dropped, and it may come again once the cooldown is over.
         Customers.CreateCustomerContracts();
@@ -121,7 +120,7 @@ public sealed class CustomerManagerTests : EngineTest
     {
         var contract = Customers.CreateSpecialContract(First, First.UnlockContract, false);
         var before = contract.RewardPerDelivery;
-        SystemManager.Instance!.TechManager!.UnlockFree(TechId.Hustler);
+        Level.Get<TechManager>().UnlockFree(TechId.Hustler);
 
         Customers.ApplyTechs(contract);
         Customers.ApplyTechs(contract);
@@ -137,7 +136,7 @@ public sealed class CustomerManagerTests : EngineTest
     public void A_level_up_is_announced_with_the_new_level_counted_from_one()
     {
         Regular();
-        SystemManager.Instance!.ExperienceManager!.GiveCustomerExperience(First, new Experience(200));
+        Level.Get<ExperienceManager>().GiveCustomerExperience(First, new Experience(200));
         Assert.Equal(2, First.CurrentLevel);
         Stage.Run(5.5f);
 

@@ -17,11 +17,11 @@ public sealed class PhoneTests : EngineTest
         Calls.ClearCalls();
     }
 
-    private static PhoneManager Calls => SystemManager.Instance!.PhoneManager!;
+    private static PhoneManager Calls => Level.Get<PhoneManager>();
 
     private static Phone Phone => Calls.Phone!;
 
-    private static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    private static TimeManager Clock => Level.Get<TimeManager>();
 
     private void Place(string name, float delay) => Calls.PlaceCall(() => answered.Add(name), delay, null);
 

@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Economy;
@@ -18,24 +19,22 @@ public sealed class BasicProductsPayTests : EngineTest
 {
     public BasicProductsPayTests() => Booted.IntoFactory(Stage);
 
-    private static SystemManager Level => SystemManager.Instance!;
-
-    private static StaticProductManager Catalogue => StaticManagers.Instance.ProductManager!;
+    private static StaticProductManager Catalogue => RunWide.Get<StaticProductManager>();
 
     [Fact]
     public void Every_product_the_market_takes_at_the_start_can_be_made_and_pays_for_its_materials_and_wages()
     {
-        var staff = Level.WorkerManager!;
+        var staff = Level.Get<WorkerManager>();
         var dailyWage = new[] { staff.operatorWorkerRole!, staff.haulerWorkerRole! }.Max(role =>
-            role.BaseSalary.ToDouble() * Level.EconomyManager!.WorkerSalaryFactor(role)
+            role.BaseSalary.ToDouble() * Level.Get<EconomyManager>().WorkerSalaryFactor(role)
         );
         var wagePerSecond = dailyWage / (24 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute);
         var costs = new Costs(
-            Level.LevelManager!.ScenarioSettings!.GetMachines().Where(machine => !machine.IsLocked).ToList(),
+            Level.Get<LevelManager>().ScenarioSettings!.GetMachines().Where(machine => !machine.IsLocked).ToList(),
             wagePerSecond
         );
-        var generator = Level.ContractManager!.ContractGenerator!;
-        var market = Level.MarketManager!;
+        var generator = Level.Get<ContractManager>().ContractGenerator!;
+        var market = Level.Get<MarketManager>();
         var open = market
             .CategoryOffers.Where(set => !set.Category.Lock.IsLocked)
             .SelectMany(set => set.Products.Select(product => (set.Category, product.Data)))
@@ -68,9 +67,9 @@ public sealed class BasicProductsPayTests : EngineTest
     [Fact]
     public void Every_product_the_market_lists_can_be_offered_with_the_machines_open_when_it_opens()
     {
-        var generator = Level.ContractManager!.ContractGenerator!;
+        var generator = Level.Get<ContractManager>().ContractGenerator!;
         var faults = new List<string>();
-        foreach (var product in Level.MarketManager!.CategoryOffers.SelectMany(set => set.Products))
+        foreach (var product in Level.Get<MarketManager>().CategoryOffers.SelectMany(set => set.Products))
         {
             for (var draw = 0; draw < 10; draw++)
             {

@@ -5,6 +5,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
@@ -15,15 +16,13 @@ public sealed class MarketManagerTests : EngineTest
 {
     public MarketManagerTests() => Booted.IntoFactory(Stage);
 
-    private static SystemManager Level => SystemManager.Instance!;
-
-    private static MarketManager Market => Level.MarketManager!;
+    private static MarketManager Market => Level.Get<MarketManager>();
 
     private static IEnumerable<MarketOffer> AllOffers =>
         Market.CategoryOffers.SelectMany(set => set.CurrentOffers.ToList());
 
     private static void PassMinutes(float minutes) =>
-        Level.TimeManager!.Advance(minutes * TimeManager.Constants.RealtimeSecondsPerMinute);
+        Level.Get<TimeManager>().Advance(minutes * TimeManager.Constants.RealtimeSecondsPerMinute);
 
     [Fact]
     public void A_new_game_opens_on_full_categories_whose_offers_have_ten_steps_behind_them()
@@ -78,7 +77,7 @@ public sealed class MarketManagerTests : EngineTest
         var alive = offer.UpdatesAlive;
         var firstUpdate = Market.NextUpdate;
 
-        PassMinutes((firstUpdate - Level.TimeManager!.CurrentTime).TotalMinutes - 1);
+        PassMinutes((firstUpdate - Level.Get<TimeManager>().CurrentTime).TotalMinutes - 1);
         Stage.Step();
         Assert.Equal(0, updates);
         PassMinutes(1.5f);
@@ -231,16 +230,16 @@ public sealed class MarketManagerTests : EngineTest
         Market.OnOfferDeliveryRequested += (_, amount) => relayed.Add(amount);
         var left = offer.LeftToOfferThisPeriod;
         var paid = Paid();
-        var experience = Level.ExperienceManager!.BaseLevelExperience;
+        var experience = Level.Get<ExperienceManager>().BaseLevelExperience;
 
-        Assert.Equal(3, offer.Deliver(stool, 5, Level.DeliveryManager!.LoadingBays[0]));
+        Assert.Equal(3, offer.Deliver(stool, 5, Level.Get<DeliveryManager>().LoadingBays[0]));
 
         Assert.Equal(left - 3, offer.LeftToOfferThisPeriod);
         Assert.Equal(3, offer.AmountAccepted);
         Assert.Equal([3], relayed);
-        Assert.Equal(experience.Value + 3 * 60, Level.ExperienceManager.BaseLevelExperience.Value);
+        Assert.Equal(experience.Value + 3 * 60, Level.Get<ExperienceManager>().BaseLevelExperience.Value);
         Assert.Equal(paid, Paid());
-        var truck = () => Level.DeliveryManager.ExportVehicles.FirstOrDefault();
+        var truck = () => Level.Get<DeliveryManager>().ExportVehicles.FirstOrDefault();
         Stage.RunUntil(() => truck() is { InBay: true }, 120, "the export truck docks");
         var pickup = truck()!;
         Stage.RunUntil(() => !pickup.IsAlive() || !pickup.InBay, 300, "the export truck leaves");
@@ -255,16 +254,14 @@ public sealed class MarketManagerTests : EngineTest
         var offer = new MarketOffer(StoolContract());
         var heard = 0;
         offer.OnDeliveryRequested += (_, _) => heard++;
-        var experience = Level.ExperienceManager!.BaseLevelExperience;
+        var experience = Level.Get<ExperienceManager>().BaseLevelExperience;
 
         Assert.Equal(0, offer.Deliver(stool, 60, null));
 
         Assert.Equal((0, 0, -1), (offer.AmountAccepted, offer.AmountAcceptedThisPeriod, offer.UpdatesSinceAccepted));
-        Assert.Equal(experience, Level.ExperienceManager.BaseLevelExperience);
+        Assert.Equal(experience, Level.Get<ExperienceManager>().BaseLevelExperience);
         Assert.Equal(0, heard);
-        Assert.False(
-            StaticManagers.Instance.AchievementManager!.IsUnlocked(Game.Progression.AchievementId.Market_HugeOrder)
-        );
+        Assert.False(RunWide.Get<AchievementManager>().IsUnlocked(Game.Progression.AchievementId.Market_HugeOrder));
     }
 
     [Fact]
@@ -287,7 +284,7 @@ public sealed class MarketManagerTests : EngineTest
         var (difficulty, next, money) = (
             Market.CategoryOffers[0].Difficulty,
             Market.NextUpdate,
-            Level.EconomyManager!.Money
+            Level.Get<EconomyManager>().Money
         );
         var saves = new SaveRig(Stage);
         Assert.Equal(Game.Platform.QVSaveDataResult.Success, saves.Save("market"));
@@ -309,10 +306,10 @@ public sealed class MarketManagerTests : EngineTest
         Assert.Equal(before, after);
         Assert.Equal(difficulty, Market.CategoryOffers[0].Difficulty);
         Assert.Equal(next, Market.NextUpdate);
-        Assert.Equal(money, Level.EconomyManager!.Money);
+        Assert.Equal(money, Level.Get<EconomyManager>().Money);
     }
 
-    private static Money Paid() => Level.EconomyManager!.TodaysSummary.GetTotal(EconomyCategory.Payment);
+    private static Money Paid() => Level.Get<EconomyManager>().TodaysSummary.GetTotal(EconomyCategory.Payment);
 
     private static Contract StoolContract()
     {

@@ -13,7 +13,7 @@ public sealed class MarketOfferTests : EngineTest
 {
     public MarketOfferTests() => Booted.IntoFactory(Stage);
 
-    private static MarketManager Market => SystemManager.Instance!.MarketManager!;
+    private static MarketManager Market => Level.Get<MarketManager>();
 
     /// <summary>An offer for ten stools at 20.00 a unit whose demand and price stand where a test puts them.</summary>
     private static MarketOffer Offer(float demand = 1, float price = 1, string product = "stool")

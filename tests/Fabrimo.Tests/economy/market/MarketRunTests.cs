@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 
@@ -11,11 +12,9 @@ public sealed class MarketRunTests : EngineTest
 {
     public MarketRunTests() => Booted.IntoFactory(Stage);
 
-    private static SystemManager Level => SystemManager.Instance!;
+    private static MarketManager Market => Level.Get<MarketManager>();
 
-    private static MarketManager Market => Level.MarketManager!;
-
-    private static EconomyManager Books => Level.EconomyManager!;
+    private static EconomyManager Books => Level.Get<EconomyManager>();
 
     private static IEnumerable<MarketOffer> AllOffers =>
         Market.CategoryOffers.SelectMany(set => set.CurrentOffers.ToList());
@@ -23,9 +22,9 @@ public sealed class MarketRunTests : EngineTest
     [Fact]
     public void Every_product_on_the_market_gets_a_contract_that_pays()
     {
-        var generator = Level.ContractManager!.ContractGenerator!;
-        var catalogue = StaticManagers.Instance.ProductManager!;
-        foreach (var id in Level.LevelManager!.ScenarioSettings!.ContractedProducts)
+        var generator = Level.Get<ContractManager>().ContractGenerator!;
+        var catalogue = RunWide.Get<StaticProductManager>();
+        foreach (var id in Level.Get<LevelManager>().ScenarioSettings!.ContractedProducts)
         {
             var contract = generator.GenerateMarketOfferBaseContract([catalogue.GetProductData(id)!], 10);
             Assert.True(
@@ -56,7 +55,7 @@ public sealed class MarketRunTests : EngineTest
             }
             for (var quarter = 0; quarter < 4; quarter++)
             {
-                Level.TimeManager!.Advance(6 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute);
+                Level.Get<TimeManager>().Advance(6 * 60 * TimeManager.Constants.RealtimeSecondsPerMinute);
                 Stage.Step();
                 if (!ReferenceEquals(today, Books.TodaysSummary))
                 {
@@ -86,7 +85,7 @@ public sealed class MarketRunTests : EngineTest
         var offer = AllOffers.First(each => !each.IsLocked && each.LeftToOfferThisPeriod > 0);
         offer.AcceptOffer(1);
         Stage.Step(2);
-        var contract = Assert.Single(Level.ContractManager!.AcceptedContracts);
+        var contract = Assert.Single(Level.Get<ContractManager>().AcceptedContracts);
         var (product, deadline, reward) = (contract.ProductId, contract.DeliveryTime, contract.RewardPerDelivery);
         var listed = Market.CurrentContracts.Select(each => (each.Customer!.AssetName, each.ProductId)).ToList();
         Assert.NotEmpty(listed);
@@ -98,7 +97,7 @@ public sealed class MarketRunTests : EngineTest
         Assert.True(saves.Load("joined"));
         Stage.Step(2);
 
-        var loaded = Assert.Single(Level.ContractManager!.AcceptedContracts);
+        var loaded = Assert.Single(Level.Get<ContractManager>().AcceptedContracts);
         Assert.Equal((product, deadline, reward), (loaded.ProductId, loaded.DeliveryTime, loaded.RewardPerDelivery));
         Assert.Equal(listed, Market.CurrentContracts.Select(each => (each.Customer!.AssetName, each.ProductId)));
         Assert.NotNull(QVMainGameUI.Instance!.ContractTrackerList!.GetTracker(loaded));

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fabrimo.Tests.Engine;
 
 /// <summary>Builds a small figure from YAML, and keeps a diary of what its animator reports.</summary>
@@ -39,7 +41,7 @@ public abstract class AnimatorTest : EngineTest
 
         public void Note(string text) => Notes.Add(text);
 
-        public void Day(DayOfWeek day) => Notes.Add(((int)day).ToString());
+        public void Day(DayOfWeek day) => Notes.Add(((int)day).ToString(CultureInfo.InvariantCulture));
 
         public void Clear(string parameter) => RequireComponent<Animator>().SetBool(parameter, false);
 

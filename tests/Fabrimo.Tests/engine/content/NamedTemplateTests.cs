@@ -46,7 +46,7 @@ public sealed class NamedTemplateTests : EngineTest
         public sealed class Plant : Component
         {
             [Authored]
-            public int Leaves;
+            private int Leaves;
 
             [Authored]
             public Plant? GrowsInto;
@@ -65,7 +65,7 @@ public sealed class NamedTemplateTests : EngineTest
         public sealed class Bell : Component
         {
             [Authored]
-            public Callback Rung = new();
+            private Callback Rung = new();
 
             [Authored]
             public Transform Clapper = null!;

@@ -70,7 +70,7 @@ public sealed class ParticleTests : EngineTest
         Rng.Seed(7);
         Stage.Run(1);
 
-        Assert.Equal(new Random(7).NextSingle(), Rng.Value);
+        Assert.Equal(Rng.Own(7).NextSingle(), Rng.Value);
         Assert.Equal((50, 50), (ring.Particles.Length, skin.Particles.Length));
         Assert.All(ring.Particles.ToArray(), each =>
             Assert.Equal(3, Vector3.Distance(each.Position, ring.Transform.Position), 0.01f)

@@ -2,15 +2,15 @@ namespace Fabrimo.Tests.Engine;
 
 public sealed class PathTests : EngineTest
 {
-    private readonly PathGraph graph = new(20, 12, 0.5f);
+    private readonly CellGraph graph = new(20, 12, 0.5f);
 
     [Fact]
     public void Every_path_costs_what_a_plain_search_finds()
     {
         for (var seed = 0; seed < 150; seed++)
         {
-            var random = new Random(seed);
-            var grid = new PathGraph(random.Next(1, 24), random.Next(1, 18), 0.5f);
+            var random = Rng.Own(seed);
+            var grid = new CellGraph(random.Next(1, 24), random.Next(1, 18), 0.5f);
             for (var node = 0; node < grid.NodeCount; node++)
             {
                 grid.SetWalkable(node, random.Next(100) >= seed % 40);
@@ -85,8 +85,8 @@ public sealed class PathTests : EngineTest
     {
         for (var seed = 0; seed < 60; seed++)
         {
-            var random = new Random(seed);
-            var grid = new PathGraph(random.Next(1, 40), random.Next(1, 30), 0.5f, new Vector3(-3.2f, 0, 1.7f));
+            var random = Rng.Own(seed);
+            var grid = new CellGraph(random.Next(1, 40), random.Next(1, 30), 0.5f, new Vector3(-3.2f, 0, 1.7f));
             var routes = new List<(PathRequest Path, Vector3 From, Vector3 To)>();
             for (var round = 0; round < 3; round++)
             {
@@ -131,13 +131,13 @@ public sealed class PathTests : EngineTest
         Assert.Null(graph.NearestWalkable(new(5.25f, 0, 2.25f), maxDistance: 0.4f));
     }
 
-    private static Vector3 PointOn(PathGraph grid, Random random) =>
+    private static Vector3 PointOn(CellGraph grid, Random random) =>
         grid.Origin
         + new Vector3(random.NextSingle() * grid.Width, 0, random.NextSingle() * grid.Depth) * grid.NodeSize;
 
     /// <summary>A route pulled straight by looking at every corner of every sample of every short cut.</summary>
     private static List<Vector3> PlainRoute(
-        PathGraph grid,
+        CellGraph grid,
         IReadOnlyList<int> nodes,
         Vector3 start,
         Vector3 end,
@@ -184,7 +184,7 @@ public sealed class PathTests : EngineTest
         }
     }
 
-    private static IEnumerable<(int To, int Cost)> Steps(PathGraph grid, int node)
+    private static IEnumerable<(int To, int Cost)> Steps(CellGraph grid, int node)
     {
         var (x, y) = grid.CoordinatesOf(node);
         var walks =
@@ -199,7 +199,7 @@ public sealed class PathTests : EngineTest
         return walks.Concat(jumps).Select(step => (step.To, step.Cost + grid.PenaltyOf(step.To)));
     }
 
-    private static Dictionary<int, int> Dijkstra(PathGraph grid, int start)
+    private static Dictionary<int, int> Dijkstra(CellGraph grid, int start)
     {
         var least = new Dictionary<int, int>();
         var open = new PriorityQueue<int, int>(grid.IsWalkable(start) ? [(start, 0)] : []);

@@ -96,6 +96,70 @@ public sealed class PickingTests : EngineTest
     }
 
     [Fact]
+    public void A_kept_ray_answers_as_a_fresh_cast_while_colliders_move_switch_and_change_layers()
+    {
+        string[] shapes = ["box", "sphere", "capsule", "mesh"];
+        var all = Enumerable.Range(0, 60).Select(i => Place(Shape(shapes[i % 4]), new(i % 6 - 3, 0, i / 6))).ToList();
+        Ray[] rays = [new(new(0, 3, -2), new(0, -0.3f, 1)), new(new(-2, 1, 12), new(0.2f, -0.1f, -1))];
+        var kept = rays.Select(_ => new KeptRaycast()).ToArray();
+        var point = Gen.Select(Gen.Float[-4, 4], Gen.Float[-1, 1], Gen.Float[0, 10], (x, y, z) => new Vector3(x, y, z));
+        List<ColliderHit> fresh = [];
+        List<ColliderHit> remembered = [];
+
+        Gen.Select(Gen.Int[0, 59], Gen.Int[0, 5], point)
+            .Sample(
+                (index, change, to) =>
+                {
+                    var collider = all[index];
+                    // Two changes in six are none: most rays are asked again of an unchanged world.
+                    if (change == 0)
+                        collider.Transform.Position = to;
+                    else if (change == 1)
+                        collider.Transform.LocalScale = new(1.5f + to.Y);
+                    else if (change == 2)
+                        collider.Enabled = !collider.Enabled;
+                    else if (change == 3)
+                        collider.SceneObject.Layer = 1 - collider.SceneObject.Layer;
+                    for (var i = 0; i < rays.Length; i++)
+                    {
+                        ColliderWorld.RaycastAll(rays[i], fresh, 30, LayerMask.Of(0));
+                        ColliderWorld.RaycastAll(rays[i], kept[i], remembered, 30, LayerMask.Of(0));
+                        Assert.Equal(fresh, remembered);
+                    }
+                },
+                iter: 400,
+                threads: 1
+            );
+        Assert.All(kept, memo => Assert.InRange(memo.Casts, 2, 399));
+    }
+
+    [Fact]
+    public void A_kept_ray_casts_again_only_when_it_moves_or_something_comes_near_it()
+    {
+        var (near, elsewhere) = (Place(new BoxCollider(), new(0, 0, 10)), Place(new BoxCollider(), new(30, 0, 10)));
+        var memo = new KeptRaycast();
+        List<ColliderHit> hits = [];
+        int Cast(Ray ray)
+        {
+            ColliderWorld.RaycastAll(ray, memo, hits);
+            return memo.Casts;
+        }
+
+        Assert.Equal(1, Cast(Forward));
+        elsewhere.Transform.Position = new(30, 0, 12);
+        Assert.Equal(1, Cast(Forward));
+        Assert.Same(near, Assert.Single(hits).Collider);
+
+        elsewhere.Transform.Position = new(0, 0, 5);
+        Assert.Equal(2, Cast(Forward));
+        Assert.Same(elsewhere, hits[0].Collider);
+        near.Enabled = false;
+        Assert.Equal(3, Cast(Forward));
+        Assert.Equal(4, Cast(new(new(0.1f, 0, 0), Vector3.UnitZ)));
+        Assert.Single(hits);
+    }
+
+    [Fact]
     public void A_row_of_colliders_keeps_the_index_shallow_and_a_lost_one_harms_no_other()
     {
         var row = Enumerable.Range(1, 1024).Select(i => Place(new BoxCollider(), new(0, 0, i * 2))).ToList();

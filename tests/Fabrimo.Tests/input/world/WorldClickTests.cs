@@ -20,12 +20,12 @@ public sealed class WorldClickTests : EngineTest
     public WorldClickTests()
     {
         Booted.IntoFactory(Stage);
-        navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         var bay = StartingYard.BayCell;
         zone = Zones.Create(bay + new GridPosition(-14, 6), 8, 4);
-        var grid = SystemManager.Instance.LevelManager.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         shelf = Templates.Get<Shelf>("shelfLow").Instantiate();
         shelf.Transform.Position = grid.GridToWorldPosition(zone.Position + new GridPosition(0, 6));
         shelf.GridObject.Position = zone.Position + new GridPosition(0, 6);
@@ -33,11 +33,11 @@ public sealed class WorldClickTests : EngineTest
         Stage.Step(2);
     }
 
-    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    private static ZoneManager Zones => Level.Get<ZoneManager>();
 
     private static LoadingBay Bay => SceneObject.FindFirst<LoadingBay>()!;
 
-    private static InputModuleManager Input => StaticManagers.Instance.InputManager!;
+    private static InputModuleManager Input => RunWide.Get<InputModuleManager>();
 
     private static LoadingBayContextMenu? BayMenu => QVMainGameUI.Instance?.ContextMenuLoadingBay;
 

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.UI;
 using static Fabrimo.Tests.Logistics.Deliveries.Yard;
@@ -31,7 +32,7 @@ public sealed class BayMenuTests : EngineTest
     public void Escape_or_the_back_button_closes_the_menu(bool byController)
     {
         _ = new Yard(Stage);
-        Stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         LoadingBayContextMenu.ShowFor(StartBay);
         Stage.Step();
         Assert.True(Menu.IsVisible);
@@ -41,7 +42,7 @@ public sealed class BayMenuTests : EngineTest
             Stage.Player.PressKey(KeyCode.Escape);
         Stage.Player.Wait(0.5f);
         Assert.False(Menu.IsVisible);
-        Assert.False(StaticManagers.Instance.InputModule!.IsInStack(Menu));
+        Assert.False(RunWide.Get<InputModuleManager>().StandardModule.IsInStack(Menu));
     }
 
     [Fact]

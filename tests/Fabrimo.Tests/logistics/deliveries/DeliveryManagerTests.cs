@@ -50,9 +50,11 @@ public sealed class DeliveryManagerTests : EngineTest
     [Fact]
     public void A_frame_with_nothing_to_send_costs_no_memory()
     {
+#pragma warning disable RS0030 // The frame's own update, protected, is called by itself to count what it allocates.
         _ = new Yard(Stage);
         var update = typeof(DeliveryManager)
             .GetMethod("VantelUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!
+#pragma warning restore RS0030
             .CreateDelegate<Action>(Manager);
         for (var i = 0; i < 100; i++)
             update();

@@ -101,7 +101,7 @@ public sealed class ReceiptAndBayTests : EngineTest
         Stage.Step();
         Assert.False(StartBay.CountdownShown);
         // In the last hour of the truck's wait the bay counts down.
-        SystemManager.Instance!.TimeManager!.currentTime += 7.5f * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        Level.Get<TimeManager>().currentTime += 7.5f * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
         Stage.Step();
         Assert.True(StartBay.IsTimerRunning);
         Assert.True(StartBay.CountdownShown);
@@ -114,7 +114,7 @@ public sealed class ReceiptAndBayTests : EngineTest
         Assert.False(tag.Transform.FindDescendant("warning")!.SceneObject.ActiveSelf);
 
         // Past its time the truck's wait turns to a pulsing warning, with the ring empty.
-        SystemManager.Instance!.TimeManager!.currentTime += 2f * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
+        Level.Get<TimeManager>().currentTime += 2f * 60 * TimeManager.Constants.RealtimeSecondsPerMinute;
         Stage.Run(0.5f);
         Assert.True(StartBay.DeliveryTimedOut);
         Assert.Equal(0, StartBay.CountdownFill.FillAmount);
@@ -154,7 +154,7 @@ public sealed class ReceiptAndBayTests : EngineTest
     public void No_grass_grows_through_a_standing_bay_and_it_grows_again_where_the_bay_was_taken_away()
     {
         _ = new Yard(Stage);
-        var terrain = SystemManager.Instance!.LevelManager!.Terrain!;
+        var terrain = Level.Get<LevelManager>().Terrain!;
         var bay = StartBay;
         var cells = (
             from x in Enumerable.Range(bay.Position.x, bay.GridObject.Width)
@@ -201,7 +201,9 @@ public sealed class ReceiptAndBayTests : EngineTest
         Stage.Step();
         Assert.Same(StartBay, Manager.LoadingBays.Single());
         Assert.Single(Manager.DeliveryTicketQueue);
-        Assert.Contains(Stage.Logged, entry => entry.Message.StartsWith("Dropped 1 unknown entries of loadingBays"));
+        Assert.Contains(Stage.Logged, entry =>
+            entry.Message.StartsWith("Dropped 1 unknown entries of loadingBays", StringComparison.Ordinal)
+        );
     }
 
     [Fact]
@@ -212,7 +214,7 @@ public sealed class ReceiptAndBayTests : EngineTest
         var dropoff = SceneObject.FindAll<ScrapDropoff>().Single();
         // A new game finds the drop-off assembled, standing in its place.
         Assert.True(dropoff.IsAssembled);
-        var land = SystemManager.Instance!.AreaManager!;
+        var land = Level.Get<AreaManager>();
         var walls = Construction.RoomFixture.Walls.concreteWalls.GridPositions.ToHashSet();
         var inside = Floor.GridToWorldPosition(new GridPosition(127, 20));
         foreach (
@@ -245,7 +247,7 @@ public sealed class ReceiptAndBayTests : EngineTest
 
         var dropoff = Assert.Single(SceneObject.FindAll<ScrapDropoff>());
         Assert.True(dropoff.IsAssembled);
-        Assert.True(SystemManager.Instance!.ActiveProductManager!.HasScrapDropoff);
+        Assert.True(Level.Get<ActiveProductManager>().HasScrapDropoff);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using static Fabrimo.Tests.Logistics.Deliveries.Yard;
 using Direction = Fabrimo.Game.Core.ScenarioSettings.Direction;
@@ -16,7 +17,7 @@ public sealed class TruckTests : EngineTest
     public void An_order_comes_by_road_is_unloaded_onto_the_bay_and_the_truck_leaves_once_the_goods_are_taken()
     {
         var yard = new Yard(Stage);
-        var arrivals = StaticManagers.Instance.ProfileStatistics!.GetTrucksArrived();
+        var arrivals = RunWide.Get<ProfileStatistics>().GetTrucksArrived();
         Manager.Deliver(Order(3));
         Stage.Step();
         var truck = Manager.ImportVehicles.Single();
@@ -27,7 +28,7 @@ public sealed class TruckTests : EngineTest
         Assert.True(StartBay.IsOpen);
         Assert.Null(truck.Receipt);
         Assert.Equal(3, StartBay.ImportCarryables.Sum(stack => ((ProductStack)stack).AvailableAmount));
-        Assert.Equal(arrivals + 1, StaticManagers.Instance.ProfileStatistics.GetTrucksArrived());
+        Assert.Equal(arrivals + 1, RunWide.Get<ProfileStatistics>().GetTrucksArrived());
         var dock = StartBay.DockPosition;
         Assert.True(Vector3.Distance(truck.Transform.Position, dock) < 0.01f);
 

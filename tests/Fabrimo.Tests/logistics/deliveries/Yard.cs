@@ -19,16 +19,16 @@ internal sealed class Yard
 
     public Stage Stage { get; }
 
-    public static DeliveryManager Manager => SystemManager.Instance!.DeliveryManager!;
+    public static DeliveryManager Manager => Level.Get<DeliveryManager>();
 
-    public static EconomyManager Books => SystemManager.Instance!.EconomyManager!;
+    public static EconomyManager Books => Level.Get<EconomyManager>();
 
-    public static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    public static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
     public static LoadingBay StartBay => Manager.LoadingBays.Single(bay => bay.AuthoredId == StartingYard.BayId);
 
     public static ProductVariantBuyable Buyable(int index = 0) =>
-        SystemManager.Instance!.LevelManager!.ScenarioSettings!.ImportableProducts[index];
+        Level.Get<LevelManager>().ScenarioSettings!.ImportableProducts[index];
 
     /// <summary>Another bay of the given kind, its lowest corner at the cell, opening to the south road.</summary>
     public LoadingBay Bay(GridPosition cell, LoadingBay.BayType type = LoadingBay.BayType.Any, int rotation = 3)

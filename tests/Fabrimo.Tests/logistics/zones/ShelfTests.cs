@@ -13,7 +13,7 @@ namespace Fabrimo.Tests.Logistics.Zones;
 
 public sealed class ShelfTests : EngineTest
 {
-    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    private static ZoneManager Zones => Level.Get<ZoneManager>();
 
     private static TestCrate Crate(int width, int height)
     {

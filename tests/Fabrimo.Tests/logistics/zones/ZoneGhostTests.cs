@@ -9,11 +9,11 @@ namespace Fabrimo.Tests.Logistics.Zones;
 
 public sealed class ZoneGhostTests : EngineTest
 {
-    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    private static ZoneManager Zones => Game.Core.Level.Get<ZoneManager>();
 
-    private static RoomManager Rooms => SystemManager.Instance!.RoomManager!;
+    private static RoomManager Rooms => Game.Core.Level.Get<RoomManager>();
 
-    private static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    private static Grid Floor => Game.Core.Level.Get<LevelManager>().LevelGrid!;
 
     /// <summary>The corner of the room of built floor, 26 by 16 cells, on the owned plot.</summary>
     private GridPosition origin;
@@ -186,7 +186,7 @@ public sealed class ZoneGhostTests : EngineTest
     {
         Level();
         var ghost = Ghost(At(12, 10));
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Game.Core.Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying, 120);
         navigation.SendToPositionForcedMovement(ghost.Transform.Position, null);
         Stage.Run(1.5f);
@@ -201,7 +201,7 @@ public sealed class ZoneGhostTests : EngineTest
                 ghost.BackLeftCorner,
                 ghost.BackRightCorner,
             }
-                .Select(corner => SystemManager.MainCamera!.WorldToScreen(corner!.Position).XY())
+                .Select(corner => Game.Core.Level.MainCamera!.WorldToScreen(corner!.Position).XY())
                 .ToList();
             foreach (var handle in handles)
             {
@@ -239,7 +239,7 @@ public sealed class ZoneGhostTests : EngineTest
     public void By_controller_the_ghost_follows_the_view_until_A_puts_it_down_and_X_makes_the_zone()
     {
         Level();
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Game.Core.Level.Get<LevelManager>().Navigation!;
         // The camera's opening flight holds the controller until it lands.
         Stage.RunUntil(() => !navigation.IsIntroPlaying, 120);
         navigation.SendTo(Floor.GridToWorldPosition(At(12, 10)));

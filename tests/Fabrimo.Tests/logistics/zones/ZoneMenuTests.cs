@@ -11,13 +11,13 @@ namespace Fabrimo.Tests.Logistics.Zones;
 
 public sealed class ZoneMenuTests : EngineTest
 {
-    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    private static ZoneManager Zones => Level.Get<ZoneManager>();
 
     /// <summary>The menu of a workshop that has bought storage management, unless it is told otherwise.</summary>
     private QVZoneContextMenu Opened(Zone zone, bool storageManagement = true)
     {
         if (storageManagement)
-            SystemManager.Instance!.TechManager!.UnlockFree(TechId.StorageManagement);
+            Level.Get<TechManager>().UnlockFree(TechId.StorageManagement);
         Zones.OpenContextMenu(zone);
         Stage.Step(2);
         return Zones.ZoneContextMenu!;
@@ -182,7 +182,7 @@ public sealed class ZoneMenuTests : EngineTest
 
         menu.StartSelectMachine();
         Stage.Step();
-        var input = StaticManagers.Instance.InputModule!;
+        var input = RunWide.Get<InputModuleManager>().StandardModule;
         var picker = Assert.IsType<SelectInputContext>(input.TopOfStack(excludeLightweight: true));
         Assert.Equal([other.SceneObject], picker.ValidObjects);
         Assert.False(menu.IsVisible);

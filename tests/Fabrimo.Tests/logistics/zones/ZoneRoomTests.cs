@@ -11,7 +11,7 @@ namespace Fabrimo.Tests.Logistics.Zones;
 
 public sealed class ZoneRoomTests : EngineTest
 {
-    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    private static ZoneManager Zones => Level.Get<ZoneManager>();
 
     private static RoomManager Rooms => Construction.RoomFixture.Manager;
 

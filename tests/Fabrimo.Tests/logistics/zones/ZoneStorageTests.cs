@@ -13,7 +13,7 @@ namespace Fabrimo.Tests.Logistics.Zones;
 
 public sealed class ZoneStorageTests : EngineTest
 {
-    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    private static ZoneManager Zones => Level.Get<ZoneManager>();
 
     private static Zone MoveTarget(MoveWorkItem? item) => Assert.IsType<MoveProduct>(item).Zone!;
 

@@ -1,5 +1,8 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Planning.Plans;
@@ -15,7 +18,7 @@ public sealed class FullZoneTests : EngineTest
     public void A_machine_whose_output_finds_no_room_shows_it_is_blocked_with_a_notice_and_goes_on_when_room_appears()
     {
         var floor = new ProductionFloor(Stage);
-        var zones = SystemManager.Instance!.ZoneManager!;
+        var zones = Level.Get<ZoneManager>();
         var zone = zones.Zones.Single();
         zone.Move(new GridPosition(114, 12), 1, 1);
         var plan = NewPlan("plank");
@@ -25,8 +28,8 @@ public sealed class FullZoneTests : EngineTest
         plan.Active = true;
         Stage.Step(2);
         plan.Execute(true, new TestTarget("plank"), null);
-        var project = SystemManager.Instance.ProjectManager!.Projects.Single();
-        var saw = SystemManager.Instance.ActiveMachineManager!.GetMachines().Single();
+        var project = Level.Get<ProjectManager>().Projects.Single();
+        var saw = Level.Get<ActiveMachineManager>().GetMachines().Single();
         var hud = MachineHUDs.Of(saw)!;
         var plank = new ProductId("plank");
 

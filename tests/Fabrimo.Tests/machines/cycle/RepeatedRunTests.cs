@@ -1,5 +1,7 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Planning;
 using Fabrimo.Tests.Planning.Plans;
 using Fabrimo.Tests.Planning.Production;
 using static Fabrimo.Tests.Planning.Plans.PlanFixture;
@@ -13,8 +15,9 @@ public sealed class RepeatedRunTests : EngineTest
     public void A_plan_executed_again_while_its_last_stool_is_put_together_finishes_both_runs()
     {
         var floor = new ProductionFloor(Stage);
-        var offer = SystemManager
-            .Instance!.MarketManager!.CategoryOffers[0]
+        var offer = Level
+            .Get<MarketManager>()
+            .CategoryOffers[0]
             .CurrentOffers.First(each => each.ProductId.Internal == "stool");
         Manager.SetPlanTarget(offer);
         var plan = offer.Plan!;
@@ -22,7 +25,7 @@ public sealed class RepeatedRunTests : EngineTest
         plan.MasterNode!.SetRequired(4);
         Stage.Step(2);
         plan.Execute(true, offer, null);
-        var projects = SystemManager.Instance.ProjectManager!;
+        var projects = Level.Get<ProjectManager>();
         var first = projects.Projects.Single();
         floor.FastUntil(
             () =>
@@ -46,7 +49,7 @@ public sealed class RepeatedRunTests : EngineTest
         );
     }
 
-    private static IEnumerable<Machine> Machines => SystemManager.Instance!.ActiveMachineManager!.GetMachines();
+    private static IEnumerable<Machine> Machines => Level.Get<ActiveMachineManager>().GetMachines();
 
     /// <summary>Sends a repairer to an exploded machine, as the player does; true, to sit in a wait's condition.</summary>
     private static bool Repaired()

@@ -37,7 +37,7 @@ public sealed class SharedBenchTests : EngineTest
         floor.Machine("woodLathe");
     }
 
-    private static ProjectManager Projects => SystemManager.Instance!.ProjectManager!;
+    private static ProjectManager Projects => Level.Get<ProjectManager>();
 
     private Project Execute(Plan plan)
     {

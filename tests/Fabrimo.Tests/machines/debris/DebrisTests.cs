@@ -13,9 +13,9 @@ public sealed class DebrisTests : EngineTest
 
     private static Game.Machines.Debris Template => Templates.Get<Game.Machines.Debris>("debris");
 
-    private static ActiveMachineManager Machines => SystemManager.Instance!.ActiveMachineManager!;
+    private static ActiveMachineManager Machines => Level.Get<ActiveMachineManager>();
 
-    private static AreaManager Land => SystemManager.Instance!.AreaManager!;
+    private static AreaManager Land => Level.Get<AreaManager>();
 
     private Game.Machines.Debris Landed(GridPosition origin)
     {

@@ -3,6 +3,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.UI;
 using Fabrimo.Tests.Progression;
 
 namespace Fabrimo.Tests.Machines.Jobs;
@@ -53,7 +54,7 @@ public sealed class ActiveMachineManagerTests : EngineTest
     {
         var machine = workshop.Place(saw);
         Assert.True(Manager.ClaimExplosion(machine, forced: false));
-        Assert.Equal(Game.Core.TimeManager.TimeMode.Normal, SystemManager.Instance!.TimeManager!.Mode);
+        Assert.Equal(Game.Core.TimeManager.TimeMode.Normal, Level.Get<TimeManager>().Mode);
         Assert.Equal(["A worn machine is about to blow up! Repair your machines before they wear out."], Notices());
 
         Stage.Run(30);
@@ -70,8 +71,9 @@ public sealed class ActiveMachineManagerTests : EngineTest
         Stage.Step();
         return
         [
-            .. SystemManager
-                .Instance!.NotificationManager!.ActiveWidgets.Select(widget => widget.GetNotification())
+            .. Level
+                .Get<NotificationManager>()
+                .ActiveWidgets.Select(widget => widget.GetNotification())
                 .OfType<Game.UI.Notification>()
                 .Select(notification => notification.Text?.ToString()),
         ];
@@ -80,7 +82,7 @@ public sealed class ActiveMachineManagerTests : EngineTest
     [Fact]
     public void Each_ended_day_keeps_its_average_for_a_week_and_later_days_weigh_more()
     {
-        var time = SystemManager.Instance!.TimeManager!;
+        var time = Level.Get<TimeManager>();
         Assert.Null(Manager.GetAverageOperationEfficiency());
         time.OnDayEnded.Invoke();
         Assert.Empty(Manager.DailyOperationEfficiency);
@@ -179,5 +181,36 @@ public sealed class ActiveMachineManagerTests : EngineTest
         b.BlockingDependencies.RemoveMissingProjectPart(b.Slots[0], forB);
         Stage.Step(3);
         Assert.False(a.IsDeadlocked || b.IsDeadlocked);
+    }
+
+    [Fact]
+    public void With_no_wait_changed_and_no_machine_come_or_gone_the_check_is_left_out_and_its_verdict_stands()
+    {
+        var (a, b) = (workshop.Place(saw), workshop.Place(saw));
+        var project = new Game.Planning.Project();
+        var (forA, forB) = (
+            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("a")),
+            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("b"))
+        );
+        Jobs.QueueRun(forA, b);
+        Jobs.QueueRun(forB, a);
+        a.BlockingDependencies.AddMissingProjectPart(a.Slots[0], forA);
+        b.BlockingDependencies.AddMissingProjectPart(b.Slots[0], forB);
+        Stage.Step(4);
+        var check = Manager.DependencySystem;
+        Assert.True(a.IsDeadlocked && b.IsDeadlocked);
+        Assert.Equal(0, check.ExaminedLastPass);
+
+        // A machine that comes brings the pass back, though it changes no verdict; the next frame leaves it out again.
+        var third = workshop.Place(saw);
+        Stage.Step(2);
+        Assert.True(a.IsDeadlocked && b.IsDeadlocked && !third.IsDeadlocked);
+        Stage.Step(1);
+        Assert.Equal(0, check.ExaminedLastPass);
+
+        // So does one that goes, which frees the machine that waited on it.
+        b.SceneObject.Destroy();
+        Stage.Step(3);
+        Assert.False(a.IsDeadlocked);
     }
 }

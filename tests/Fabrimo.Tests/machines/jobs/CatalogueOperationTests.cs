@@ -12,7 +12,7 @@ namespace Fabrimo.Tests.Machines.Jobs;
 /// <summary>Every way of making something that the catalogue knows, run once on a machine of the shop that offers it.</summary>
 public sealed class CatalogueOperationTests : EngineTest
 {
-    private static StaticProductManager Products => StaticManagers.Instance.ProductManager!;
+    private static StaticProductManager Products => RunWide.Get<StaticProductManager>();
 
     /// <summary>What one run of an operation came to: the machine that ran it and what lay in its output.</summary>
     private sealed record Run(string Operation, string Machine, string Made, int Amount, int PartsLeft);
@@ -46,7 +46,7 @@ public sealed class CatalogueOperationTests : EngineTest
     /// <summary>The first machine of the shop that lists the operation among those it offers.</summary>
     private Machine? Maker(ProductOperation operation)
     {
-        foreach (var template in StaticManagers.Instance.MachineManager!.Machines)
+        foreach (var template in RunWide.Get<StaticMachineManager>().Machines)
         {
             var machine = template.Instantiate();
             Stage.Step();

@@ -40,7 +40,7 @@ public sealed class JobDistributorTests : EngineTest
     public void A_board_links_machines_of_its_first_kind_only_and_earns_the_achievement_with_the_fifth()
     {
         var board = workshop.Board();
-        var achievements = StaticManagers.Instance.AchievementManager!;
+        var achievements = RunWide.Get<AchievementManager>();
         for (var i = 0; i < 4; i++)
             Assert.True(board.TryLinkMachine(workshop.Place(saw)));
         Assert.False(achievements.IsUnlocked(AchievementId.Factory_JobDistributorLinkedAlot));

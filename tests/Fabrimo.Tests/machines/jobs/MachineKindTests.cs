@@ -16,7 +16,7 @@ public sealed class MachineKindTests : EngineTest
 
     public MachineKindTests() => workshop = new Workshop(Stage);
 
-    private static StaticProductManager Catalogue => StaticManagers.Instance.ProductManager!;
+    private static StaticProductManager Catalogue => RunWide.Get<StaticProductManager>();
 
     /// <summary>A stack of the product, lying in the slot as if a worker had brought it.</summary>
     private static ProductStack Deliver(MachineSlot slot, string product, int amount, double value)

@@ -18,10 +18,10 @@ internal sealed class Workshop
 
     public Stage Stage { get; }
 
-    public static ActiveMachineManager Manager => SystemManager.Instance!.ActiveMachineManager!;
+    public static ActiveMachineManager Manager => Level.Get<ActiveMachineManager>();
 
     public static OperationType Operation(string id) =>
-        StaticManagers.Instance.OperationManager!.GetOperationType(new OperationTypeId(id))!;
+        RunWide.Get<OperationManager>().GetOperationType(new OperationTypeId(id))!;
 
     /// <summary>The template of a machine of the catalogue.</summary>
     public static Machine Kind(string kind) => Templates.Get<Machine>(kind);
@@ -44,5 +44,5 @@ internal sealed class Workshop
     }
 
     public static ShapingJob Planks() =>
-        new(StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!, new());
+        new(RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId("plank/saw"))!, new());
 }

@@ -2,6 +2,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Tests.Planning.Nodes;
@@ -118,5 +119,5 @@ public sealed class MachineLinkTests : EngineTest
     }
 
     private static OperationType Workshop(string id) =>
-        StaticManagers.Instance.OperationManager!.GetOperationType(new OperationTypeId(id))!;
+        RunWide.Get<OperationManager>().GetOperationType(new OperationTypeId(id))!;
 }

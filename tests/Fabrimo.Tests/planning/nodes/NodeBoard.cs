@@ -20,7 +20,7 @@ internal sealed class NodeBoard
     public Stage Stage { get; }
 
     public static ProductOperation SawPlanks =>
-        StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!;
+        RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId("plank/saw"))!;
 
     public OperationNode Operation(Vector3 at = default)
     {

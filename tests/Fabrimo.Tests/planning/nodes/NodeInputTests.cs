@@ -59,7 +59,9 @@ public sealed class NodeInputTests : EngineTest
         step.EjectTo(new Vector3(8, 0, 8));
 
         step.StartDrag(relativePosition: true);
-        var drag = Assert.IsType<DragInputContext>(StaticManagers.Instance.InputModule!.GetCurrentInputContext());
+        var drag = Assert.IsType<DragInputContext>(
+            RunWide.Get<InputModuleManager>().StandardModule.GetCurrentInputContext()
+        );
         Assert.Contains(step, drag.Listeners);
         step.OnStartMove(new Vector3(1, 0, 1));
         step.OnUpdateMove(new Vector3(0.3f, 0, -0.2f));
@@ -80,7 +82,7 @@ public sealed class NodeInputTests : EngineTest
         Stage.Step();
 
         mover.OnStartMove(Vector3.Zero);
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         Assert.Equal(grid.Transform.Position.Y, mover.Transform.Position.Y);
         var cell = grid.SnapToGrid(new Vector3(3.1f, 2, 4.4f));
         Assert.Equal((cell.X, cell.Z), (mover.Transform.Position.X, mover.Transform.Position.Z));

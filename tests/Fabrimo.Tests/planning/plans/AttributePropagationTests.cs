@@ -143,10 +143,7 @@ public sealed class AttributePropagationTests : EngineTest
         var plank = Product(plan, "plank");
         var open = Operation(plan, null, plank, null);
         var expected = new ProductAttributeDatabase.ProductAttributeData();
-        SystemManager.Instance!.ProductManager!.ProductAttributeDatabase!.GetForOperation(
-            Shaping("plank/saw"),
-            expected
-        );
+        Level.Get<ProductManager>().ProductAttributeDatabase!.GetForOperation(Shaping("plank/saw"), expected);
 
         Assert.False(expected.IsEmpty);
         Assert.Equal(expected.Highest, open.OutputAttributeRange.Highest);

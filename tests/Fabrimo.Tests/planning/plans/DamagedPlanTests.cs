@@ -1,5 +1,6 @@
 using System.IO;
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Planning;
@@ -47,10 +48,9 @@ public sealed class DamagedPlanTests : EngineTest
         FrontDoor.EnterWhenReady(Stage);
         Stage.Run(2);
 
-        var level = SystemManager.Instance!;
         // The contract may be given a plan afresh; none goes round.
-        Assert.All(level.PlanningManager!.Plans, plan => Assert.Null(PlanGraph.Fault(plan)));
-        Assert.Equal(2, level.RoomManager!.Rooms.Count);
+        Assert.All(Level.Get<PlanningManager>().Plans, plan => Assert.Null(PlanGraph.Fault(plan)));
+        Assert.Equal(2, Level.Get<RoomManager>().Rooms.Count);
     }
 
     private static QVSaveFileElement? Find(List<QVSaveFileElement>? elements, string id)

@@ -1,9 +1,11 @@
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Tests.Machines.Jobs;
 using static Fabrimo.Tests.Planning.Plans.PlanFixture;
 
@@ -22,15 +24,15 @@ public sealed class PlanExecutionTests : EngineTest
         var saw = board.Workshop.Place(Workshop.Kind("circularSaw"));
         var legs = board.Legs(lathe, saw, 12);
         var target = new TestTarget("leg");
-        var money = SystemManager.Instance!.EconomyManager!.Money;
-        var deliveries = SystemManager.Instance.DeliveryManager!;
+        var money = Level.Get<EconomyManager>().Money;
+        var deliveries = Level.Get<DeliveryManager>();
         var queued = deliveries.ReceiptQueue.Count;
 
         legs.Plan.Active = true;
         Assert.True(legs.Plan.IsExecutable);
         legs.Plan.Execute(useBatching: true, target, null);
 
-        var project = Assert.Single(SystemManager.Instance.ProjectManager!.Projects);
+        var project = Assert.Single(Level.Get<ProjectManager>().Projects);
         Assert.Same(project, Assert.Single(target.Executed));
         Assert.Equal(new ProductId("leg"), project.EndProductVariant!.ProductId);
         // A plank turns into two legs, so batches of 5 legs take 3, 2 and 1 turns: the first batch's odd leg counts
@@ -48,7 +50,7 @@ public sealed class PlanExecutionTests : EngineTest
         Assert.Same(project, receipt.Project);
         var (lumber, count) = Assert.Single(receipt.Buyables);
         Assert.Equal(3, count);
-        Assert.Equal(money - receipt.Cost, SystemManager.Instance.EconomyManager.Money);
+        Assert.Equal(money - receipt.Cost, Level.Get<EconomyManager>().Money);
         Assert.Equal(receipt.Cost, project.TotalCost);
         Assert.Equal(new ProductId("lumber"), ((IProductBuyable)lumber).ProductId);
         Assert.Equal(receipt.Cost, legs.Plan.OrderCost);
@@ -72,7 +74,7 @@ public sealed class PlanExecutionTests : EngineTest
         var entries = both.JobQueue.Entries;
         Assert.Equal([.. amounts, .. amounts], entries.Select(entry => entry.Amount));
         Assert.Equal([.. cuts, .. cuts], entries.Select(entry => entry.Job!.Operation.OperationId.Id == "plank/saw"));
-        var projects = SystemManager.Instance!.ProjectManager!.Projects.ToList();
+        var projects = Level.Get<ProjectManager>().Projects.ToList();
         Assert.Equal(2, projects.Count);
         Assert.All(projects, project => Assert.Null(project.LinkedContract));
     }
@@ -121,15 +123,15 @@ public sealed class PlanExecutionTests : EngineTest
         var plank = Product(plan, "plank");
         plank.SetConcrete(true);
         Operation(plan, Shaping("leg/lathe"), plan.MasterNode!, receiver, plank);
-        var money = SystemManager.Instance!.EconomyManager!.Money;
-        var queued = SystemManager.Instance.DeliveryManager!.ReceiptQueue.Count;
-        var executed = StaticManagers.Instance.ProfileStatistics!.GetPlansExecuted();
+        var money = Level.Get<EconomyManager>().Money;
+        var queued = Level.Get<DeliveryManager>().ReceiptQueue.Count;
+        var executed = RunWide.Get<ProfileStatistics>().GetPlansExecuted();
 
         plan.Execute(true, null, null);
 
-        Assert.Equal(money, SystemManager.Instance.EconomyManager.Money);
-        Assert.Equal(queued, SystemManager.Instance.DeliveryManager.ReceiptQueue.Count);
+        Assert.Equal(money, Level.Get<EconomyManager>().Money);
+        Assert.Equal(queued, Level.Get<DeliveryManager>().ReceiptQueue.Count);
         Assert.Equal([1], receiver.JobQueue.Entries.Select(entry => entry.Amount));
-        Assert.Equal(executed + 1, StaticManagers.Instance.ProfileStatistics.GetPlansExecuted());
+        Assert.Equal(executed + 1, RunWide.Get<ProfileStatistics>().GetPlansExecuted());
     }
 }

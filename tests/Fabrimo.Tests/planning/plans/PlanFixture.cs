@@ -45,8 +45,8 @@ internal sealed class PlanFixture
 
     public Workshop Workshop { get; }
     public Stage Stage => Workshop.Stage;
-    public static PlanningManager Manager => SystemManager.Instance!.PlanningManager!;
-    public static StaticProductManager Catalogue => StaticManagers.Instance.ProductManager!;
+    public static PlanningManager Manager => Level.Get<PlanningManager>();
+    public static StaticProductManager Catalogue => RunWide.Get<StaticProductManager>();
 
     public static ProductShapingOperation Shaping(string id) => Catalogue.GetShapingOperation(new OperationId(id))!;
 

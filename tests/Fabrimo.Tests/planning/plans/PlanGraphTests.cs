@@ -1,5 +1,6 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Save;
@@ -113,8 +114,8 @@ public sealed class PlanGraphTests : EngineTest
         Assert.True(LoadingScreen.Load(Stage, saves, "plans"));
         Stage.Step(2);
 
-        var project = Assert.Single(SystemManager.Instance!.ProjectManager!.Projects);
-        var machines = SystemManager.Instance.ActiveMachineManager!.GetMachines().ToList();
+        var project = Assert.Single(Level.Get<ProjectManager>().Projects);
+        var machines = Level.Get<ActiveMachineManager>().GetMachines().ToList();
         Assert.Equal(2, machines.Count);
         Assert.Equal(8, project.EndProductTotal);
         Assert.Equal(2, Manager.GetNextPlanName(legs.Plan.ProductId));

@@ -21,7 +21,7 @@ public sealed class PlanningManagerTests : EngineTest
     [Fact]
     public void The_level_holds_the_manager_and_a_target_without_plans_gets_a_new_numbered_one_that_goes_when_left_untouched()
     {
-        Assert.Same(Manager, SystemManager.Instance!.GetComponent<PlanningManager>());
+        Assert.Same(Manager, Level.Get<PlanningManager>());
         var legs = new TestTarget("leg");
         var set = new List<Plan?>();
         Manager.OnPlanSet.AddListener(set.Add);
@@ -80,7 +80,7 @@ public sealed class PlanningManagerTests : EngineTest
         // A taken contract that asks for no attributes, which any plan of its product suits.
         var plain = new Contract();
         plain.SetProductRequirement(new ProductId("leg"), 4);
-        SystemManager.Instance!.ContractManager!.AcceptContract(plain);
+        Level.Get<ContractManager>().AcceptContract(plain);
         var demanding = new TestTarget("leg", (IntegerAttributeId.Comfort, 4));
 
         Manager.SetPlanTarget(demanding);

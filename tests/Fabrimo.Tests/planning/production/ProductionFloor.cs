@@ -2,9 +2,11 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
@@ -24,7 +26,7 @@ internal sealed class ProductionFloor
         Stage = stage;
         Booted.IntoFactory(stage);
         stage.RunUntil(() => Workshop is not null, seconds: 10);
-        SystemManager.Instance!.ZoneManager!.Create(new GridPosition(114, 12), 8, 6);
+        Level.Get<ZoneManager>().Create(new GridPosition(114, 12), 8, 6);
         foreach (var slot in new[] { WorkerManager.WorkerTypePosition.Hauler, WorkerManager.WorkerTypePosition.Hauler })
             WorkerLevel.Hire(stage, slot, Hired++);
     }
@@ -35,9 +37,9 @@ internal sealed class ProductionFloor
 
     private const float Speed = 8;
 
-    public static Room? Workshop => SystemManager.Instance!.RoomManager!.Rooms.FirstOrDefault(room => !room.IsEmpty);
+    public static Room? Workshop => Level.Get<RoomManager>().Rooms.FirstOrDefault(room => !room.IsEmpty);
 
-    public static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    public static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
     private int placed;
 
@@ -83,14 +85,14 @@ internal sealed class ProductionFloor
     private string Describe()
     {
         var lines = new List<string>();
-        foreach (var machine in SystemManager.Instance!.ActiveMachineManager!.GetMachines())
+        foreach (var machine in Level.Get<ActiveMachineManager>().GetMachines())
         {
             lines.Add(
                 $"{machine.SceneObject.Name} {machine.CurrentState} job {machine.CurrentJob} queue [{string.Join(", ", machine.JobQueue.Entries)}] "
                     + $"slots [{string.Join(", ", machine.Slots.Select(slot => slot.CurrentProduct is { } held ? $"{held} misplaced {held.IsMisplaced} relocating {held.IsRelocating} claimed {held.IsClaimed} {slot.Type} locked {slot.IsLocked}" : "-"))}]"
             );
         }
-        var work = SystemManager.Instance.WorkManager!;
+        var work = Level.Get<WorkManager>();
         foreach (
             var item in work
                 .WaitingWorkItems.Concat(work.ReadyWorkItems)
@@ -107,9 +109,9 @@ internal sealed class ProductionFloor
     /// </summary>
     public static void OpenEveryLock()
     {
-        var experience = SystemManager.Instance!.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         experience.Current.MatchBaseLevel(experience.BaseLevelingData.LevelCount);
-        var techs = SystemManager.Instance.TechManager!;
+        var techs = Level.Get<TechManager>();
         foreach (var tech in Game.UI.TechTree.All)
             techs.UnlockFree(tech);
     }
@@ -119,7 +121,7 @@ internal sealed class ProductionFloor
     {
         var frame = Stage.FrameSeconds;
         Stage.FrameSeconds = 1 / 15f;
-        var time = SystemManager.Instance!.TimeManager!;
+        var time = Level.Get<TimeManager>();
         time.TimeFactor = Speed;
         try
         {

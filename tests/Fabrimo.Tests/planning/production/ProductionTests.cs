@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
@@ -48,7 +49,7 @@ public sealed class ProductionTests : EngineTest
         new ProductionFloor(Stage).ToString();
         Assert.Equal(
             FinishedProducts.Select(row => row.Data),
-            SystemManager.Instance!.LevelManager!.ScenarioSettings!.ContractedProducts.Select(id => id.Internal)
+            Level.Get<LevelManager>().ScenarioSettings!.ContractedProducts.Select(id => id.Internal)
         );
     }
 
@@ -62,7 +63,7 @@ public sealed class ProductionTests : EngineTest
         plan.Active = true;
         Assert.True(plan.IsExecutable, $"the completed plan of {product} cannot run");
         plan.Execute(true, new TestTarget(product), null);
-        var project = SystemManager.Instance!.ProjectManager!.Projects.Single();
+        var project = Level.Get<ProjectManager>().Projects.Single();
         floor.FastUntil(() => project.ProductionCompleted, 6000, $"the {product} is made");
         Assert.Equal(project.EndProductTotal, project.EndProductAvailable);
         Assert.All(project.CompletedProducts, made => Assert.Equal(new ProductId(product), made.ProductId));
@@ -73,20 +74,21 @@ public sealed class ProductionTests : EngineTest
     {
         var floor = new ProductionFloor(Stage);
         ProductionFloor.OpenEveryLock();
-        var offer = SystemManager.Instance!.MarketManager!.CategoryOffers[0].CurrentOffers[0];
+        var offer = Level.Get<MarketManager>().CategoryOffers[0].CurrentOffers[0];
         Manager.SetPlanTarget(offer);
         var plan = offer.Plan!;
         PlanCompleter.Complete(Stage, plan, floor.MachineFor);
         plan.MasterNode!.SetRequired(2);
         Stage.Step(2);
         plan.Execute(true, offer, null);
-        var project = SystemManager.Instance.ProjectManager!.Projects.Single();
+        var project = Level.Get<ProjectManager>().Projects.Single();
         // Saved while a machine winds down from a finished run, with its output still held in the slot.
         floor.FastUntil(
             () =>
                 project.Progress > 0.2f
-                && SystemManager
-                    .Instance.ActiveMachineManager!.GetMachines()
+                && Level
+                    .Get<ActiveMachineManager>()
+                    .GetMachines()
                     .Any(machine => machine.CurrentState == Machine.State.Idle && machine.AnimatorWorkFlag),
             3000,
             "a machine winds down in mid-production"
@@ -101,7 +103,7 @@ public sealed class ProductionTests : EngineTest
 
         var loaded = Assert.Single(Manager.Plans, each => each.ProductId == plan.ProductId);
         Assert.Equal(before, Look(loaded));
-        var resumed = Assert.Single(SystemManager.Instance.ProjectManager.Projects);
+        var resumed = Assert.Single(Level.Get<ProjectManager>().Projects);
         Assert.Equal(3, resumed.EndProductTotal);
         floor.FastUntil(() => resumed.ProductionCompleted, 6000, "the project finishes after the load");
         Assert.Equal(3, resumed.EndProductAvailable);

@@ -18,7 +18,7 @@ internal sealed class BoardFixture
 
     public Stage Stage { get; }
 
-    public static ProductManager Products => SystemManager.Instance!.ProductManager!;
+    public static ProductManager Products => Level.Get<ProductManager>();
 
     /// <summary>A product node for parts of the given types, started.</summary>
     public ProductNode Node(params string[] types)

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Save;
@@ -111,13 +112,15 @@ public sealed class ProductNodeTests : EngineTest
         var chriptree = Bought("lumber-chriptree");
         saved.SetImported(chriptree);
         // The scenario stops selling it, as a changed scenario does between a save and its load.
-        var scenario = Game.Core.SystemManager.Instance!.LevelManager!.ScenarioSettings!;
+        var scenario = Game.Core.Level.Get<LevelManager>().ScenarioSettings!;
         scenario.GetVariantsForSale(saved.ProductId!).Remove(chriptree);
 
         var loaded = Reloaded(board, saved);
 
         Assert.False(loaded.IsImported);
-        Assert.Contains(Stage.Logged, entry => entry.Message.StartsWith("Could not import variant for product lumber"));
+        Assert.Contains(Stage.Logged, entry =>
+            entry.Message.StartsWith("Could not import variant for product lumber", StringComparison.Ordinal)
+        );
     }
 
     private static ProductNode Reloaded(BoardFixture board, ProductNode node)

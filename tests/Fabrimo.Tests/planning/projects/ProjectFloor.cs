@@ -31,15 +31,15 @@ internal sealed class ProjectFloor
 
     public Stage Stage { get; }
 
-    public static ProjectManager Manager => SystemManager.Instance!.ProjectManager!;
+    public static ProjectManager Manager => Level.Get<ProjectManager>();
 
-    private static Room Workshop => SystemManager.Instance!.RoomManager!.Rooms.First(room => !room.IsEmpty);
+    private static Room Workshop => Level.Get<RoomManager>().Rooms.First(room => !room.IsEmpty);
 
     public static ProductVariant Variant(string product) =>
         new(new ProductComponentTree(new ProductId(product)), new AttributeSet());
 
     private static ProductShapingOperation Sawing =>
-        StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!;
+        RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId("plank/saw"))!;
 
     /// <summary>The time one run of the saw's plank job takes, as the project counts it.</summary>
     public static float RunTime => Sawing.OperationTime;

@@ -39,7 +39,7 @@ public sealed class ExecuteOnTheBoardTests : EngineTest
         var legs = board.Legs(lathe, saw, 4);
         target.Plan = legs.Plan;
         PlanFixture.Manager.SetPlanTarget(target);
-        SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
         Stage.Step(2);
         Assert.Equal(ExecuteBlocker.None, Panel.Readiness.Blocker);
         Assert.True(Panel.buttonExecutePlan!.Interactable);
@@ -48,7 +48,7 @@ public sealed class ExecuteOnTheBoardTests : EngineTest
         AssertBlocked(ExecuteBlocker.UnlinkedOperations, ExecuteReadiness.Constants.Unlinked);
         Link(legs.Saw, saw);
 
-        var economy = SystemManager.Instance!.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         var money = economy.Money;
         economy.Remove(money, EconomyCategory.Debug, false);
         AssertBlocked(ExecuteBlocker.CannotAfford, ExecuteReadiness.Constants.CannotAfford);
@@ -67,7 +67,7 @@ public sealed class ExecuteOnTheBoardTests : EngineTest
         var legs = board.Legs(lathe, saw, 12);
         legs.Plan.Active = true;
         legs.Plan.Execute(useBatching: true, null, null);
-        var project = Assert.Single(SystemManager.Instance!.ProjectManager!.Projects);
+        var project = Assert.Single(Level.Get<ProjectManager>().Projects);
         Assert.NotEmpty(lathe.JobQueue.Entries);
         Assert.NotEmpty(saw.JobQueue.Entries);
 
@@ -76,6 +76,6 @@ public sealed class ExecuteOnTheBoardTests : EngineTest
 
         Assert.Empty(lathe.JobQueue.Entries);
         Assert.Empty(saw.JobQueue.Entries);
-        Assert.Empty(SystemManager.Instance.ProjectManager.Projects);
+        Assert.Empty(Level.Get<ProjectManager>().Projects);
     }
 }

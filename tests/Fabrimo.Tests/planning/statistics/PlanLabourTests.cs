@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Planning.Plans;
 
 namespace Fabrimo.Tests.Planning.Statistics;
@@ -11,7 +12,7 @@ public sealed class PlanLabourTests : EngineTest
     {
         var fixture = new PlanFixture(Stage);
         var (plan, _, _) = fixture.Stool(shared: false);
-        var workers = SystemManager.Instance!.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
 
         var labour = PlanLabour.Estimate(plan, workers, operatorRole: null);
 
@@ -33,7 +34,7 @@ public sealed class PlanLabourTests : EngineTest
         var fixture = new PlanFixture(Stage);
         var (plan, _, _) = fixture.Stool(shared: false);
         PlanFixture.Manager.SetPlanTarget(new TestTarget("stool") { Plan = plan });
-        SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
         Stage.Run(1);
         var stats = Game.UI.QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
 

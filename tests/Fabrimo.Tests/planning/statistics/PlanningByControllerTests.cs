@@ -20,7 +20,7 @@ public sealed class PlanningByControllerTests : EngineTest
     public PlanningByControllerTests()
     {
         board = new PlanFixture(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         var lathe = board.Workshop.Place(Workshop.Kind("woodLathe"));
         var saw = board.Workshop.Place(Workshop.Kind("circularSaw"));
@@ -36,9 +36,9 @@ public sealed class PlanningByControllerTests : EngineTest
         Stage.Run(1);
     }
 
-    private static CameraSwitch Modes => SystemManager.Instance!.LevelManager!.ModeSwitch!;
+    private static CameraSwitch Modes => Level.Get<LevelManager>().ModeSwitch!;
 
-    private static IInputContext? Top => StaticManagers.Instance.InputModule!.GetCurrentInputContext();
+    private static IInputContext? Top => RunWide.Get<InputModuleManager>().StandardModule.GetCurrentInputContext();
 
     private static PlanStats Panel => QVMainGameUI.Instance!.planningModeUI!.PlanStats!;
 
@@ -91,7 +91,7 @@ public sealed class PlanningByControllerTests : EngineTest
         WalkTo(Panel.buttonExecutePlan!, ControlType.DPadDown);
         Press(ControlType.Action1);
         Stage.Step(2);
-        var project = Assert.Single(SystemManager.Instance!.ProjectManager!.Projects);
+        var project = Assert.Single(Level.Get<ProjectManager>().Projects);
         Assert.Equal(amount + 1, project.EndProductTotal);
     }
 

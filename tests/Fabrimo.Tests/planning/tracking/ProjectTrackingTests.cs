@@ -24,17 +24,17 @@ public sealed class ProjectTrackingTests : EngineTest
     public ProjectTrackingTests()
     {
         workshop = new Workshop(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         part = new ProjectPart(project, ProjectPartId.MakeNew());
     }
 
-    private static TrackingManager Manager => SystemManager.Instance!.TrackingManager!;
+    private static TrackingManager Manager => Level.Get<TrackingManager>();
 
-    private static BramletInputModule Module => StaticManagers.Instance.InputModule!;
+    private static BramletInputModule Module => RunWide.Get<InputModuleManager>().StandardModule;
 
-    private static FindRendererController Finder => SystemManager.Instance!.LevelManager!.LiveFindRenderer!;
+    private static FindRendererController Finder => Level.Get<LevelManager>().LiveFindRenderer!;
 
     private static CanvasGroupController Panel => QVMainGameUI.Instance!.PartsTrackingModeDescription!;
 
@@ -43,7 +43,7 @@ public sealed class ProjectTrackingTests : EngineTest
     {
         var saw = workshop.Place(Workshop.Kind("circularSaw"));
         var job = new ShapingJob(
-            StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!,
+            RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId("plank/saw"))!,
             of ?? part
         );
         var entry = saw.JobQueue.AddJob(job, 1, 0, (of ?? part).Project);
@@ -195,12 +195,12 @@ public sealed class ProjectTrackingTests : EngineTest
         Module.PushInputContext(overview);
         Stage.Step();
         Assert.True(saw.ExternalFocus);
-        Assert.True(SystemManager.Instance!.ActiveMachineManager!.ShowMachineOverview);
+        Assert.True(Level.Get<ActiveMachineManager>().ShowMachineOverview);
 
         var cover = new EmptyInputContext();
         Module.PushInputContext(cover);
         Assert.False(saw.ExternalFocus);
-        Assert.False(SystemManager.Instance!.ActiveMachineManager!.ShowMachineOverview);
+        Assert.False(Level.Get<ActiveMachineManager>().ShowMachineOverview);
         Assert.True(Module.IsInStack(overview));
 
         Module.RemoveInputContext(cover);
@@ -241,7 +241,7 @@ public sealed class ProjectTrackingTests : EngineTest
         job.SetVariant(job.Variants[0].Key, wood, lumber);
         // The camera keeps over the owned land, so the saw stands in the workshop rather than where it was made.
         saw.Transform.Position = new Vector3(64, 0, 12);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(saw.NotificationAnchor.Position, null);
         Stage.Run(1.5f);
         Stage.Player.Click(saw).Wait(0.5f);

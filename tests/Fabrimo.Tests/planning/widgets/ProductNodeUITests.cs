@@ -1,3 +1,4 @@
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
 using Fabrimo.Tests.Planning.Products;
 using static Fabrimo.Tests.Planning.Products.BoardFixture;
@@ -57,9 +58,7 @@ public sealed class MasterCardTests : EngineTest
     {
         _ = new Plans.PlanFixture(Stage);
         var plan = Plans.PlanFixture.Manager.CreateNewPlan(new Game.Containers.ProductId("stool"));
-        Game.Core.SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(
-            Game.Presentation.CameraSwitch.Mode.Planning
-        );
+        Game.Core.Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
         Stage.Step(3);
         var master = plan.MasterNode!;
         Assert.NotEmpty(master.Producers);

@@ -218,9 +218,11 @@ public sealed class AnimatorBehaviourTests : AudioTest
         return (before, calls());
     }
 
+#pragma warning disable RS0030 // The hooks are called as the animator calls them, and some are the game's own, out of reach.
     private static void Call(StateBehaviour behaviour, string hook, Animator animator, StateInfo state) =>
         typeof(StateBehaviour)
             .GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+#pragma warning restore RS0030
             .Invoke(behaviour, [animator, state, 0]);
 
     private static Puppet Figure(string graph)

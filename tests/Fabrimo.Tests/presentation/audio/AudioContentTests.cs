@@ -43,7 +43,11 @@ public sealed class AudioContentTests : EngineTest
     {
         var manager = Assets.Fill(new AudioManager());
         var slots = typeof(AudioManager)
-            .GetFields()
+            .GetFields(
+                System.Reflection.BindingFlags.Instance
+                    | System.Reflection.BindingFlags.Public
+                    | System.Reflection.BindingFlags.NonPublic
+            )
             .Where(field => field.FieldType == typeof(VantelAudioEvent))
             .ToList();
         Assert.Equal(46, slots.Count);

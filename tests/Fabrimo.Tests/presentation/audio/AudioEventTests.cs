@@ -124,6 +124,41 @@ public sealed class AudioEventTests : AudioTest
     }
 
     [Fact]
+    public void One_shots_are_heard_where_they_are_played_and_reuse_their_handles_without_garbage_once_stopped()
+    {
+        var source = new SceneObject("Worker").AddComponent<Emitter>();
+        source.Transform.Position = new(3, 0, 4);
+        var step = Event("TestPlaced");
+        var held = step.Play(source);
+        void Steps()
+        {
+            Manager.PlayOneShot(step, source);
+            Manager.PlayOneShot(step, new Vector3(7, 0, 0));
+        }
+
+        Steps();
+        Assert.Equal(
+            [new Vector3(3, 0, 4), new Vector3(3, 0, 4), new Vector3(7, 0, 0)],
+            Manager.AllInstances.Select(instance => instance.NativeInstance!.Position)
+        );
+        Assert.All(Manager.AllInstances, instance => Assert.Equal(SoundState.Starting, instance.NativeInstance!.State));
+        Stage.Run(0.5f);
+        Assert.Empty(Manager.AllInstances);
+
+        // Warm, a round of one-shots that are played, heard and let go of makes nothing that the frames do not.
+        var frames = Allocations.Cheapest(() => Stage.Run(0.5f));
+        var garbage = Allocations.Cheapest(() =>
+        {
+            Steps();
+            Stage.Run(0.5f);
+        });
+        Assert.Equal(frames, garbage);
+        Assert.False(held.IsAlive);
+        Assert.DoesNotContain(held, Manager.AllInstances);
+        Assert.Null(held.NativeInstance);
+    }
+
+    [Fact]
     public void A_parameter_handle_keeps_its_instance_and_is_refused_once_that_is_gone()
     {
         var music = Event("TestMusic").CreateInstance();

@@ -102,13 +102,12 @@ public abstract class AudioTest : EngineTest
             return systems;
         });
         Stage.Step();
-        var level = SystemManager.Instance!;
-        Assert.Same(systems.RequireComponent<SystemManager>(), level);
+        Assert.Same(systems.RequireComponent<LevelManager>(), Game.Core.Level.Get<LevelManager>());
         return new Level(
-            level.LevelManager!.Navigation!,
-            level.LevelManager.ModeSwitch!,
-            level.ExperienceManager!,
-            level.TimeManager!
+            Game.Core.Level.Get<LevelManager>().Navigation!,
+            Game.Core.Level.Get<LevelManager>().ModeSwitch!,
+            Game.Core.Level.Get<ExperienceManager>(),
+            Game.Core.Level.Get<TimeManager>()
         );
     }
 

@@ -11,10 +11,10 @@ public sealed class GameAudioTests : EngineTest
     public void The_menu_plays_its_music_and_the_factory_its_own_and_its_ambience()
     {
         Booted.IntoFactory(Stage);
-        Stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         Stage.Step(2);
-        Assert.NotNull(StaticManagers.Instance.AudioManager);
-        var scenario = SystemManager.Instance!.LevelManager!.ScenarioSettings!;
+        Assert.True(RunWide.TryGet<AudioManager>(out _));
+        var scenario = Level.Get<LevelManager>().ScenarioSettings!;
         Assert.Equal(
             ("FactoryMusic", "AmbienceDay"),
             (scenario.MusicAudioEvent?.AssetName, scenario.AmbienceAudioEvent?.AssetName)

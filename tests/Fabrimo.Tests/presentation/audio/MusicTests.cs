@@ -135,7 +135,7 @@ public sealed class MusicTests : AudioTest
     [Fact]
     public void Leaving_a_level_fades_every_sound_and_a_start_without_a_level_is_refused()
     {
-        StaticManagers.Instance.LevelStarted();
+        RunWide.RaiseLevelStarted();
         Assert.Contains(Stage.Logged, entry =>
             entry.Message == "No system manager during startup, Audio not initialized!"
         );
@@ -145,7 +145,7 @@ public sealed class MusicTests : AudioTest
         var owned = Event("TestHum").CreateInstance(Vector3.Zero);
         owned.Start();
         Stage.Step();
-        StaticManagers.Instance.LevelQuit();
+        RunWide.RaiseLevelQuit();
         Assert.All(Manager.AllInstances, instance => Assert.False(instance.IsAlive && instance.IsActive));
         Stage.Run(0.6f);
         Assert.False(hum.IsAlive);

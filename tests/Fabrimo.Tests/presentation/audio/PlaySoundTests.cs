@@ -97,8 +97,10 @@ public sealed class PlaySoundTests : AudioTest
 
     private static StateInfo State(float t) => new(1, 1, t, 1, true);
 
+#pragma warning disable RS0030 // The hooks are called as the animator calls them, and some are the game's own, out of reach.
     private static void Hook(StateBehaviour behaviour, string hook, params object[] arguments) =>
         typeof(StateBehaviour)
             .GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+#pragma warning restore RS0030
             .Invoke(behaviour, arguments);
 }

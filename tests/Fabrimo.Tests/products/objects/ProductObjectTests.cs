@@ -17,7 +17,7 @@ public sealed class ProductObjectTests : EngineTest
         Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
     }
 
-    private static StaticProductManager Catalogue => StaticManagers.Instance.ProductManager!;
+    private static StaticProductManager Catalogue => RunWide.Get<StaticProductManager>();
 
     private static Product Make(string id, ProductMaterial? material = null)
     {
@@ -28,7 +28,7 @@ public sealed class ProductObjectTests : EngineTest
     }
 
     private static Material? RenderMaterial(ProductMaterial material) =>
-        StaticManagers.Instance.MaterialLibrary!.GetProductMaterial(material);
+        RunWide.Get<MaterialLibrary>().GetProductMaterial(material);
 
     [Fact]
     public void Every_product_has_a_model_whose_places_match_its_parts()
@@ -201,7 +201,10 @@ public sealed class ProductObjectTests : EngineTest
         var stool = Make("plank");
         stool.Load(saved);
         Assert.Contains(Stage.Logged, entry =>
-            entry.Message.StartsWith("Found no matching anchor when building product. AnchorId=leg, ProductId=leg")
+            entry.Message.StartsWith(
+                "Found no matching anchor when building product. AnchorId=leg, ProductId=leg",
+                StringComparison.Ordinal
+            )
         );
     }
 

@@ -16,7 +16,7 @@ public sealed class StackVisualTests : EngineTest
         QVGeneratedSaveDataHelper.Setup();
         new SceneObject("Behaviours").AddComponent<VantelBehaviourManager>();
         Templates.Get(StaticManagers.TemplateName).Instantiate().KeepAcrossScenes();
-        catalogue = StaticManagers.Instance.ProductManager!;
+        catalogue = RunWide.Get<StaticProductManager>();
     }
 
     // A box of 0.2 high on a 1 x 1 footprint, centred on it as the game's models are.

@@ -1,4 +1,6 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Products;
@@ -90,7 +92,7 @@ public sealed class CarryableTests : EngineTest
         Assert.InRange(Math.Abs(spot.Position.x - 20) + Math.Abs(spot.Position.y - 20), 0, 4);
         Assert.False(loaded.IsClaimed);
 
-        var economy = Game.Core.SystemManager.Instance!.EconomyManager!;
+        var economy = Game.Core.Level.Get<EconomyManager>();
         Assert.Single(economy.ValuableItems, item => ReferenceEquals(item, loaded));
         loaded.DestroyCarryable();
         Stage.Step();

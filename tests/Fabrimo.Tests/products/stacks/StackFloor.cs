@@ -27,9 +27,9 @@ internal sealed class StackFloor
 
     public Stage Stage { get; }
 
-    public static ActiveProductManager Manager => SystemManager.Instance!.ActiveProductManager!;
+    public static ActiveProductManager Manager => Level.Get<ActiveProductManager>();
 
-    public static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    public static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
     public static ProductRequest Request(string product = Plastic, ProjectPart? part = null) =>
         new(new ProductVariant(new ProductComponentTree(new ProductId(product)), new AttributeSet()), part ?? new());

@@ -42,7 +42,10 @@ public sealed class StackSavingTests : EngineTest
         Assert.True(saves.Load("stacks"));
         Stage.Step();
         Assert.Contains(Stage.Logged, entry =>
-            entry.Message.StartsWith("Restoring reservedSpace value after load. Had=5, Restored=3")
+            entry.Message.StartsWith(
+                "Restoring reservedSpace value after load. Had=5, Restored=3",
+                StringComparison.Ordinal
+            )
         );
 
         var (loadedTarget, loadedSplit) = (At(20, 20), At(40, 20));

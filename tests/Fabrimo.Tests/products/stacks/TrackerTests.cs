@@ -45,7 +45,9 @@ public sealed class TrackerTests : EngineTest
     public void A_raw_material_listed_twice_is_reported_once_and_registered_once()
     {
         _ = new StackFloor(Stage);
-        var catalogue = StaticManagers.Instance!.ProductManager!;
+        // A level has one product manager: the floor's goes before the one made against the doubled list.
+        Level.Get<ProductManager>().DestroyComponentNow();
+        var catalogue = RunWide.Get<StaticProductManager>();
         var importables = catalogue.GetAllImportableProducts();
         foreach (var buyable in importables)
             SaveSystem.Unregister(buyable);

@@ -1,11 +1,13 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
 using AbilityState = Fabrimo.Game.Progression.ActivatedAbilityManager.Ability.AbilityState;
@@ -18,9 +20,8 @@ public sealed class ActivatedAbilityTests : EngineTest
 {
     public ActivatedAbilityTests() => Booted.IntoFactory(Stage);
 
-    private static SystemManager Level => SystemManager.Instance!;
-    private static ActivatedAbilityManager Abilities => Level.ActivatedAbilityManager!;
-    private static EconomyManager Economy => Level.EconomyManager!;
+    private static ActivatedAbilityManager Abilities => Level.Get<ActivatedAbilityManager>();
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
     public static TheoryData<string, TechId> NormalAbilities =>
         new()
@@ -47,23 +48,25 @@ public sealed class ActivatedAbilityTests : EngineTest
         name switch
         {
             "marketManipulation" => !CurrentOffers().Intersect(offersBefore).Any(),
-            "volunteers" => Level.WorkerManager!.GetPerRoleData(WorkerTypePosition.Volunteer)!.CurrentWorkerCount == 5,
-            "workerOverdrive" => Level.WorkerManager!.WorkerOverdrive,
-            "machineOverdrive" => Level.MachineManager!.MachineOverdriveMode,
+            "volunteers" => Level.Get<WorkerManager>().GetPerRoleData(WorkerTypePosition.Volunteer)!.CurrentWorkerCount
+                == 5,
+            "workerOverdrive" => Level.Get<WorkerManager>().WorkerOverdrive,
+            "machineOverdrive" => Level.Get<MachineManager>().MachineOverdriveMode,
             _ => true,
         };
 
     private static List<MarketOffer> CurrentOffers() =>
-        [.. Level.MarketManager!.CategoryOffers.SelectMany(set => set.CurrentOffers)];
+        [.. Level.Get<MarketManager>().CategoryOffers.SelectMany(set => set.CurrentOffers)];
 
     private static bool EffectEnded(string name) =>
         name switch
         {
             "volunteers" => Level
-                .WorkerManager!.GetPerRoleData(WorkerTypePosition.Volunteer)!
+                .Get<WorkerManager>()
+                .GetPerRoleData(WorkerTypePosition.Volunteer)!
                 .Workers.All(w => w.IsFired),
-            "workerOverdrive" => !Level.WorkerManager!.WorkerOverdrive,
-            "machineOverdrive" => !Level.MachineManager!.MachineOverdriveMode,
+            "workerOverdrive" => !Level.Get<WorkerManager>().WorkerOverdrive,
+            "machineOverdrive" => !Level.Get<MachineManager>().MachineOverdriveMode,
             _ => true,
         };
 
@@ -79,7 +82,7 @@ public sealed class ActivatedAbilityTests : EngineTest
         var ability = Named(name);
         Assert.True(ability.Lock.IsLocked);
         Assert.False(Abilities.IsSomethingUnlocked());
-        Level.TechManager!.UnlockFree(tech);
+        Level.Get<TechManager>().UnlockFree(tech);
         Assert.False(ability.Lock.IsLocked);
         Assert.True(Abilities.IsSomethingUnlocked());
         Assert.True(ability.Cost > Money.Zero);
@@ -123,8 +126,8 @@ public sealed class ActivatedAbilityTests : EngineTest
     [Fact]
     public void The_evil_abilities_stay_locked_in_the_normal_game_even_with_their_techs()
     {
-        Level.TechManager!.UnlockFree(TechId.Evil_Ability_Overlord);
-        Level.TechManager!.UnlockFree(TechId.Evil_Ability_Overdrive);
+        Level.Get<TechManager>().UnlockFree(TechId.Evil_Ability_Overlord);
+        Level.Get<TechManager>().UnlockFree(TechId.Evil_Ability_Overdrive);
         Assert.True(Abilities.Overlord.Lock.IsLocked);
         Assert.True(Abilities.CrazyOverdrive.Lock.IsLocked);
         Assert.False(Abilities.IsSomethingUnlocked());
@@ -161,7 +164,7 @@ public sealed class ActivatedAbilityTests : EngineTest
         crazy.Activate(null, null);
         Stage.Step();
         var pick = Assert.IsType<Fabrimo.Game.Input.SelectInputContext>(
-            StaticManagers.Instance.InputModule!.GetCurrentInputContext()
+            RunWide.Get<InputModuleManager>().StandardModule.GetCurrentInputContext()
         );
         Assert.Contains(machine.SceneObject, pick.ValidObjects);
 
@@ -175,7 +178,7 @@ public sealed class ActivatedAbilityTests : EngineTest
     public void Delay_transport_with_a_contract_asks_nothing_and_adds_its_days_to_each_run()
     {
         var contract = new Contract();
-        Level.ContractManager!.AcceptContract(contract);
+        Level.Get<ContractManager>().AcceptContract(contract);
         var days = contract.DaysPerRun;
 
         Abilities.DelayTransport.Activate(null, null);
@@ -189,7 +192,7 @@ public sealed class ActivatedAbilityTests : EngineTest
     [Fact]
     public void Volunteers_already_at_work_keep_more_from_coming_and_all_leave_when_the_time_is_up()
     {
-        var workers = Level.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         var role = workers.GetRole(WorkerTypePosition.Volunteer)!;
         var present = new[] { workers.HireWorkerOfRole(role, false)!, workers.HireWorkerOfRole(role, false)! };
         var record = workers.GetPerRoleData(role)!;
@@ -209,7 +212,7 @@ public sealed class ActivatedAbilityTests : EngineTest
     {
         var overdrive = Abilities.WorkerOverdrive;
         overdrive.Activate(null, null);
-        var time = Level.TimeManager!;
+        var time = Level.Get<TimeManager>();
         time.Pause(TimeManager.PauseSource.SystemMenu);
         Stage.Step(10);
         Assert.Equal(0, overdrive.Timer);
@@ -224,7 +227,7 @@ public sealed class ActivatedAbilityTests : EngineTest
 
         overdrive.Advance(overdrive.ActiveTime.RealTimeSeconds * 3);
         Assert.Equal((AbilityState.Cooldown, 0f), (overdrive.State, overdrive.Timer));
-        Assert.False(Level.WorkerManager!.WorkerOverdrive);
+        Assert.False(Level.Get<WorkerManager>().WorkerOverdrive);
     }
 
     public static TheoryData<AbilityState> Phases =>
@@ -249,7 +252,7 @@ public sealed class ActivatedAbilityTests : EngineTest
                 ability.Deactivate();
             ability.Advance(12.5f - ability.Timer);
         }
-        Level.TimeManager!.Pause(TimeManager.PauseSource.SystemMenu);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.SystemMenu);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("abilities"));
 
         Assert.True(LoadingScreen.Load(Stage, saves, "abilities"));
@@ -269,14 +272,14 @@ public sealed class ActivatedAbilityTests : EngineTest
                 phase == AbilityState.Ready ? 0 : 13.5f
             );
         }
-        Assert.Equal(phase == AbilityState.Active, Level.WorkerManager!.WorkerOverdrive);
-        Assert.Equal(phase == AbilityState.Active, Level.MachineManager!.MachineOverdriveMode);
+        Assert.Equal(phase == AbilityState.Active, Level.Get<WorkerManager>().WorkerOverdrive);
+        Assert.Equal(phase == AbilityState.Active, Level.Get<MachineManager>().MachineOverdriveMode);
     }
 
     [Fact]
     public void The_bar_shows_the_open_abilities_and_submit_uses_only_a_visible_affordable_one()
     {
-        Level.TechManager!.UnlockFree(TechId.CodeRed);
+        Level.Get<TechManager>().UnlockFree(TechId.CodeRed);
         Stage.Step(3);
         var bar = SceneObject.FindFirst<AbilityUI>()!;
         Assert.Equal([false, false, false, true, false], bar.Buttons.Select(b => b.SceneObject.ActiveSelf));
@@ -307,7 +310,7 @@ public sealed class ActivatedAbilityTests : EngineTest
     [Fact]
     public void A_button_shows_its_price_with_the_money_mark_while_ready_and_the_time_left_rounded_up_while_it_waits()
     {
-        Level.TechManager!.UnlockFree(TechId.CodeRed);
+        Level.Get<TechManager>().UnlockFree(TechId.CodeRed);
         Stage.Step(3);
         var button = SceneObject.FindFirst<AbilityUI>()!.Buttons[3];
         var ability = Abilities.WorkerOverdrive;

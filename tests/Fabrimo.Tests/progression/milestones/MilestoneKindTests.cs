@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -16,12 +17,10 @@ public sealed class MilestoneKindTests : EngineTest
 {
     public MilestoneKindTests() => Booted.IntoFactory(Stage);
 
-    private static SystemManager Level => SystemManager.Instance!;
-
-    private static Customer FirstCustomer => StaticManagers.Instance.CustomerManager!.Customers[0];
+    private static Customer FirstCustomer => RunWide.Get<StaticCustomerManager>().Customers[0];
 
     private static CustomerManager.CustomerSaveData FirstCustomerData =>
-        Level.CustomerManager!.GetCustomerData(FirstCustomer);
+        Level.Get<CustomerManager>().GetCustomerData(FirstCustomer);
 
     private static readonly ProductVariant Stool = new(
         new ProductComponentTree(new ProductId("stool")),
@@ -64,13 +63,13 @@ public sealed class MilestoneKindTests : EngineTest
 
     private (MilestoneData Milestone, Action Reach) Case(string kind)
     {
-        var economy = Level.EconomyManager!;
-        var workers = Level.WorkerManager!;
-        var experience = Level.ExperienceManager!;
+        var economy = Level.Get<EconomyManager>();
+        var workers = Level.Get<WorkerManager>();
+        var experience = Level.Get<ExperienceManager>();
         return kind switch
         {
             "ClientChallenges" => (
-                new MilestoneData_ClientChallenges(Level.CustomerManager!.CompletedCustomerChallenges + 2),
+                new MilestoneData_ClientChallenges(Level.Get<CustomerManager>().CompletedCustomerChallenges + 2),
                 () => FirstCustomerData.completedChallenges += 2
             ),
             "CompletedClients" => (new MilestoneData_CompletedClients(1), () =>
@@ -97,8 +96,10 @@ public sealed class MilestoneKindTests : EngineTest
             "FactoryLevel" => (new MilestoneData_FactoryLevel(2), () =>
                 experience.GiveBaseExperience(experience.BaseLevelingData.GetNeededExperience(1))
             ),
-            "FloorTiles" => (new MilestoneData_FloorTiles(Level.RoomManager!.ConcreteFloorCount + 4), () =>
-                Level.RoomManager!.WallSet.concreteFloor.UnionWith([new(60, 60), new(60, 61), new(61, 60), new(61, 61)])
+            "FloorTiles" => (new MilestoneData_FloorTiles(Level.Get<RoomManager>().ConcreteFloorCount + 4), () =>
+                Level
+                    .Get<RoomManager>()
+                    .WallSet.concreteFloor.UnionWith([new(60, 60), new(60, 61), new(61, 60), new(61, 61)])
             ),
             "Machines" => (new MilestoneData_Machines(1), () => PlaceSaw()),
             "Money" => (new MilestoneData_Money(economy.Money + Money.FromUnits(100)), () =>
@@ -125,8 +126,8 @@ public sealed class MilestoneKindTests : EngineTest
             "DeliverProductsSingleUpdate" => (new MilestoneData_DeliverProductsSingleUpdate(5), () => Export(5)),
             "MarketEarnings" => (new MilestoneData_MarketEarnings(Money.FromUnits(100)), () =>
             {
-                Level.DeliveryManager!.RaiseMarketPayment(Money.FromUnits(60));
-                Level.DeliveryManager!.RaiseMarketPayment(Money.FromUnits(40));
+                Level.Get<DeliveryManager>().RaiseMarketPayment(Money.FromUnits(60));
+                Level.Get<DeliveryManager>().RaiseMarketPayment(Money.FromUnits(40));
             }),
             "PlanWithBillboard" => (new MilestoneData_PlanWithBillboard(), ExecuteBillboardPlan),
             "Competitors" => (Competitors, () => Ranked(2, 3, 5, Competitors.Check)),
@@ -136,7 +137,7 @@ public sealed class MilestoneKindTests : EngineTest
         };
     }
 
-    private static MarketManager.CategoryOffer Medium => Level.MarketManager!.CategoryOffers[1];
+    private static MarketManager.CategoryOffer Medium => Level.Get<MarketManager>().CategoryOffers[1];
 
     // The ranking tells the competitors milestone of each update.
     private readonly MilestoneData_Competitors Competitors = new(2, 3);
@@ -150,7 +151,7 @@ public sealed class MilestoneKindTests : EngineTest
     private static void Export(int amount)
     {
         var stack = ProductStack.CreateOnFloor(new ProductRequest(Stool, new ProjectPart()), amount, new(118, 24));
-        Level.DeliveryManager!.RaiseCarryablesExported([stack!]);
+        Level.Get<DeliveryManager>().RaiseCarryablesExported([stack!]);
     }
 
     /// <summary>An offer of stools that wants some this period.</summary>
@@ -182,7 +183,7 @@ public sealed class MilestoneKindTests : EngineTest
         plan.RegisterNode(node);
         node.TryLinkJobReceiver(board.SceneObject);
         Assert.True(node.IsLinkedToBillboard);
-        Level.PlanningManager!.OnPlanExecuted.Invoke(plan);
+        Level.Get<PlanningManager>().OnPlanExecuted.Invoke(plan);
     }
 
     [Theory]
@@ -259,7 +260,7 @@ public sealed class MilestoneKindTests : EngineTest
     [Fact]
     public void Money_below_zero_shows_no_progress_and_equal_money_is_enough_but_equal_worth_is_not()
     {
-        var economy = Level.EconomyManager!;
+        var economy = Level.Get<EconomyManager>();
         economy.Remove(economy.Money + Money.FromUnits(500), EconomyCategory.Workers, false);
         var money = new MilestoneData_Money(Money.FromUnits(1000));
         money.Update();
@@ -286,7 +287,7 @@ public sealed class MilestoneKindTests : EngineTest
         Assert.Equal((0, 0), (mediumUpdates, medium.DeliveredProducts));
         Assert.Equal((4, 0.4f), (single.DeliveredProducts, single.Progress));
 
-        Level.MarketManager!.UpdateMarketOffers();
+        Level.Get<MarketManager>().UpdateMarketOffers();
         Assert.Equal((0, 0f), (single.DeliveredProducts, single.Progress));
         single.Deactivate();
         Export(4);

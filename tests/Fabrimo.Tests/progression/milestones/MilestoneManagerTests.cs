@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -17,9 +18,9 @@ public sealed class MilestoneManagerTests : EngineTest
         Milestones.OnMilestoneSetCompleted += () => setsSeen.Add(Milestones.CurrentActiveSet);
     }
 
-    private static MilestoneManager Milestones => SystemManager.Instance!.MilestoneManager!;
+    private static MilestoneManager Milestones => Level.Get<MilestoneManager>();
 
-    private static TechManager Techs => SystemManager.Instance!.TechManager!;
+    private static TechManager Techs => Level.Get<TechManager>();
 
     private static long Points => Techs.GetCurrencyAvailable(TechCurrency.Basic).DropToInteger;
 
@@ -68,11 +69,14 @@ public sealed class MilestoneManagerTests : EngineTest
 
         Assert.Equal([2], setsSeen);
         Assert.Equal(before + Milestones.TechPointRewards[0].DropToInteger, Points);
-        Assert.True(StaticManagers.Instance.AchievementManager!.IsUnlocked(AchievementId.Milestone_1));
+        Assert.True(RunWide.Get<AchievementManager>().IsUnlocked(AchievementId.Milestone_1));
         var popUp = SceneObject.FindFirst<LevelPopUp>()!;
         Assert.NotNull(popUp);
-        Assert.Equal(Milestones.TechPointRewards[0].DropToInteger.ToString(), popUp.awardedTechPointText!.Text);
-        var clock = SystemManager.Instance!.TimeManager!;
+        Assert.Equal(
+            Milestones.TechPointRewards[0].DropToInteger.ToString(CultureInfo.CurrentCulture),
+            popUp.awardedTechPointText!.Text
+        );
+        var clock = Level.Get<TimeManager>();
         Assert.True(clock.HasPauseSource(TimeManager.PauseSource.LevelPopUp));
         var closed = 0;
         popUp.OnClosed = () => closed++;
@@ -111,7 +115,7 @@ public sealed class MilestoneManagerTests : EngineTest
         Assert.Equal([2, 3, 4, 5], setsSeen);
         Assert.Empty(m.GetSetData(5));
         Assert.Empty(m.UpdatingData);
-        var achievements = StaticManagers.Instance.AchievementManager!;
+        var achievements = RunWide.Get<AchievementManager>();
         Assert.True(achievements.IsUnlocked(AchievementId.Milestone_4));
     }
 

@@ -1,6 +1,8 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Workers;
@@ -14,9 +16,9 @@ public sealed class StatisticsManagerTests : EngineTest
 {
     public StatisticsManagerTests() => Booted.IntoFactory(Stage);
 
-    private static StatisticsManager Diary => SystemManager.Instance!.StatisticsManager!;
+    private static StatisticsManager Diary => Level.Get<StatisticsManager>();
 
-    private static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    private static TimeManager Clock => Level.Get<TimeManager>();
 
     /// <summary>Runs the clock to the next midnight, an hour's end at a time as the game's clock raises them.</summary>
     private static void EndDay()
@@ -37,7 +39,7 @@ public sealed class StatisticsManagerTests : EngineTest
         WorkerLevel.Hire(Stage, Role.Builder, offset: 2);
         EndDay();
         WorkerLevel.Hire(Stage, Role.WoodSpecialist, offset: 3);
-        SystemManager.Instance!.EconomyManager!.Add(Money.FromUnits(5000), EconomyCategory.Payment);
+        Level.Get<EconomyManager>().Add(Money.FromUnits(5000), EconomyCategory.Payment);
         EndDay();
         EndDay();
 
@@ -57,10 +59,10 @@ public sealed class StatisticsManagerTests : EngineTest
                 + first.machinistsPlastic
         );
         Assert.Equal(1, history[1].machinistsWood);
-        Assert.Equal(SystemManager.Instance.RoomManager!.ConcreteFloorCount, first.floorCount);
-        Assert.Equal(SystemManager.Instance.DeliveryManager!.LoadingBays.Count, first.loadingBayCount);
+        Assert.Equal(Level.Get<RoomManager>().ConcreteFloorCount, first.floorCount);
+        Assert.Equal(Level.Get<DeliveryManager>().LoadingBays.Count, first.loadingBayCount);
         Assert.True(first.loadingBayCount > 0 && first.floorCount > 0);
-        Assert.Equal(SystemManager.Instance.EconomyManager!.Money, history[2].currentMoney);
+        Assert.Equal(Level.Get<EconomyManager>().Money, history[2].currentMoney);
         Assert.True(history[1].currentMoney > first.currentMoney);
 
         var saves = new SaveRig(Stage);

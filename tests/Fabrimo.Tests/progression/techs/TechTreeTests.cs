@@ -2,7 +2,9 @@ using Fabrimo.Engine.Trees;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
@@ -19,18 +21,17 @@ public sealed class TechTreeTests : EngineTest
     public TechTreeTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
         window = QVMainGameUI.Instance!.TechWindow!;
     }
 
-    private static SystemManager Level => SystemManager.Instance!;
-    private static TechManager Techs => Level.TechManager!;
-    private static WorkerManager Workers => Level.WorkerManager!;
-    private static MachineManager Machines => Level.MachineManager!;
-    private static MarketManager Market => Level.MarketManager!;
-    private static ActivatedAbilityManager Abilities => Level.ActivatedAbilityManager!;
+    private static TechManager Techs => Level.Get<TechManager>();
+    private static WorkerManager Workers => Level.Get<WorkerManager>();
+    private static MachineManager Machines => Level.Get<MachineManager>();
+    private static MarketManager Market => Level.Get<MarketManager>();
+    private static ActivatedAbilityManager Abilities => Level.Get<ActivatedAbilityManager>();
 
     private static bool Open(ILockable thing) => !thing.Lock.IsLocked;
 
@@ -87,11 +88,12 @@ public sealed class TechTreeTests : EngineTest
             [TechId.ServiceRoutines] = () => Machines.DegradationFactor < 1,
             [TechId.DirtTolerance] = () => Machines.MachineComfortFactor < 1,
             [TechId.WorkplaceTraining] = () => Workers.PickupSpeedFactor > 1,
-            [TechId.MassEmployment] = () => Level.EconomyManager!.WorkerSalaryFactor(Role("operator")) < 1,
+            [TechId.MassEmployment] = () => Level.Get<EconomyManager>().WorkerSalaryFactor(Role("operator")) < 1,
             [TechId.WorkerSpecialization] = () =>
-                Open(Role("woodSpecialist")) && Level.EconomyManager!.WorkerSalaryFactor(Role("woodSpecialist")) < 1,
+                Open(Role("woodSpecialist"))
+                && Level.Get<EconomyManager>().WorkerSalaryFactor(Role("woodSpecialist")) < 1,
             [TechId.BefriendTheMayor] = () =>
-                Level.AreaManager!.GetShapeBaseCost(WorldArea.AreaShape.Square1x1) < fullPlot,
+                Level.Get<AreaManager>().GetShapeBaseCost(WorldArea.AreaShape.Square1x1) < fullPlot,
             [TechId.AntiSlipperyBoots] = () =>
                 (TreeVariables.Global.Find("WorkerFallProbability") as SharedVariable<float>)?.Value < Slipping,
             [TechId.WorkerCap1] = () => Workers.MaximumEmployedWorkers == 14,
@@ -119,7 +121,7 @@ public sealed class TechTreeTests : EngineTest
                 !Templates.Get<QVZoneContextMenu>(QVZoneContextMenu.TemplateName).customModesLock.IsLocked,
             [TechId.LoadingBays] = () =>
             {
-                LoadingBayContextMenu.ShowFor(Level.DeliveryManager!.LoadingBays[0]);
+                LoadingBayContextMenu.ShowFor(Level.Get<DeliveryManager>().LoadingBays[0]);
                 Stage.Step();
                 var shown = QVMainGameUI.Instance!.ContextMenuLoadingBay!.moveSellButtonsObject.ActiveSelf;
                 QVMainGameUI.Instance.ContextMenuLoadingBay.CloseWindow();
@@ -128,30 +130,30 @@ public sealed class TechTreeTests : EngineTest
                 return shown;
             },
             // Customers' contracts.
-            [TechId.DirectMarketing] = () => !Level.CustomerManager!.bonusContractsLock.IsLocked,
-            [TechId.LongerDeadlines] = () => !Level.CustomerManager!.bonusTimeLock.IsLocked,
+            [TechId.DirectMarketing] = () => !Level.Get<CustomerManager>().bonusContractsLock.IsLocked,
+            [TechId.LongerDeadlines] = () => !Level.Get<CustomerManager>().bonusTimeLock.IsLocked,
             [TechId.Hustler] = () =>
             {
                 var contract = new Contract { RewardPerDelivery = Money.FromUnits(100) };
-                Level.CustomerManager!.ApplyTechs(contract);
+                Level.Get<CustomerManager>().ApplyTechs(contract);
                 return contract.RewardPerDelivery > Money.FromUnits(100);
             },
         };
 
-    private static float Slipping => Level.LevelManager!.ScenarioSettings!.WorkerFallProbability;
+    private static float Slipping => Level.Get<LevelManager>().ScenarioSettings!.WorkerFallProbability;
 
     private static bool Material(string id)
     {
         var buyable = Assets.Get<Game.Products.ProductVariantBuyable>(id);
         // Where planning reads what products can be made of.
-        return Level.ProductManager!.ProductAttributeDatabase!.GetVariants(buyable.ProductId).Contains(buyable);
+        return Level.Get<ProductManager>().ProductAttributeDatabase!.GetVariants(buyable.ProductId).Contains(buyable);
     }
 
     /// <summary>Opens the levels up to the top one the tree asks for, and gives the points to spend.</summary>
     private Dictionary<TechId, Func<bool>> ReadyToBuy(int points)
     {
-        var effects = Effects(Level.AreaManager!.GetShapeBaseCost(WorldArea.AreaShape.Square1x1));
-        var experience = Level.ExperienceManager!;
+        var effects = Effects(Level.Get<AreaManager>().GetShapeBaseCost(WorldArea.AreaShape.Square1x1));
+        var experience = Level.Get<ExperienceManager>();
         experience.GiveBaseExperience(
             experience.BaseLevelingData.GetNeededExperience(30) - experience.BaseLevelExperience
         );
@@ -199,10 +201,10 @@ public sealed class TechTreeTests : EngineTest
     /// <summary>A loud machine built in the workshop, a few cells beside the last, once the level knows its room.</summary>
     private Machine Loud(string kind, int index)
     {
-        var workshop = Level.RoomManager!.Rooms.First(room => !room.IsEmpty);
+        var workshop = Level.Get<RoomManager>().Rooms.First(room => !room.IsEmpty);
         var cell = workshop.Center + new GridPosition(-10 + 6 * index, 0);
         var machine = Templates.Get<Machine>(kind).Instantiate();
-        machine.Transform.Position = Level.LevelManager!.LevelGrid!.GridToWorldPosition(cell);
+        machine.Transform.Position = Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(cell);
         Stage.Step();
         machine.GridObject.Position = cell;
         machine.FinishAssembling();

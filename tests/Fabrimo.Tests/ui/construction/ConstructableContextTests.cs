@@ -13,7 +13,7 @@ public sealed class ConstructableContextTests : EngineTest
 {
     private static QVMainGameUI Registry => QVMainGameUI.Instance!;
 
-    private static float SaleFactor => SystemManager.Instance!.EconomyManager!.SellValue;
+    private static float SaleFactor => Level.Get<EconomyManager>().SellValue;
 
     private static IEnumerable<string> Texts(YesNoDialog dialog) =>
         dialog.GetComponentsInChildren<Game.Localisation.GlobalizedText>().Select(text => text.Text);
@@ -138,7 +138,7 @@ public sealed class ConstructableContextTests : EngineTest
     {
         Workshop.Enter(Stage);
         var item = FurnitureFixture.Build<T>(Stage, template, FurnitureFixture.WorkshopRoom);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(item.GridObject.WorldCenter, null);
         Stage.Run(1.5f);
         Stage.Player.Click(item).Wait(0.4f);

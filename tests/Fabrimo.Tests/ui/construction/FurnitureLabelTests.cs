@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Construction;
 using Fabrimo.Tests.Core;
@@ -18,11 +19,11 @@ public sealed class FurnitureLabelTests : EngineTest
         Stage.RunUntil(() => !Navigation.IsIntroPlaying, 120);
     }
 
-    private static Game.Presentation.PlayerNavigation Navigation => SystemManager.Instance!.LevelManager!.Navigation!;
+    private static Game.Presentation.PlayerNavigation Navigation => Level.Get<LevelManager>().Navigation!;
 
     private static Vector3 Middle(GridObject footprint) => footprint.WorldAnchorPosition + footprint.Center;
 
-    private static Vector2 OnScreen(Vector3 point) => SystemManager.MainCamera!.WorldToScreen(point).XY();
+    private static Vector2 OnScreen(Vector3 point) => Level.MainCamera!.WorldToScreen(point).XY();
 
     private static Vector2 Foot(Component label) => ((RectTransform)label.Transform).Position.XY();
 
@@ -36,7 +37,7 @@ public sealed class FurnitureLabelTests : EngineTest
         Stage.Player.Hover(inside ? middle : middle + new Vector3(-4, 0, -4)).Wait(0.6f);
     }
 
-    private static void EnergyLens() => SystemManager.Instance!.WorkerManager!.ShowEnergy = true;
+    private static void EnergyLens() => Level.Get<WorkerManager>().ShowEnergy = true;
 
     [Fact]
     public void A_decorations_comfort_floats_over_its_middle_while_the_pointer_rests_on_its_room()

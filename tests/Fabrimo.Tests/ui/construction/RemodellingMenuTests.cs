@@ -7,7 +7,7 @@ namespace Fabrimo.Tests.UI.Construction;
 
 public sealed class RemodellingMenuTests : EngineTest
 {
-    private static InputModuleManager Input => StaticManagers.Instance.InputManager!;
+    private static InputModuleManager Input => RunWide.Get<InputModuleManager>();
 
     private static bool BuyingLand => Input.StandardModule.HasContextOfType(typeof(AreaBuyInputContext));
 

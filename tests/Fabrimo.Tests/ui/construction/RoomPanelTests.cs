@@ -1,8 +1,10 @@
+using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Construction;
 using Fabrimo.Tests.Core;
@@ -64,7 +66,10 @@ public sealed class RoomPanelTests : EngineTest
         panel.SetRoom(room);
         Assert.Equal(RoomUI.RoomUIType.BreakroomDisplay, panel.Type);
         Assert.True(panel.uiViewBreakRoom.IsVisible);
-        Assert.Equal(room.PotentialRelaxationPoolSize.ToString("N0"), panel.capacityMaxText.Text);
+        Assert.Equal(
+            room.PotentialRelaxationPoolSize.ToString("N0", CultureInfo.CurrentCulture),
+            panel.capacityMaxText.Text
+        );
         panel.increasingEffect!.SetActive(false);
         Stage.Step(2);
         Assert.True(panel.increasingEffect.ActiveSelf);
@@ -73,8 +78,8 @@ public sealed class RoomPanelTests : EngineTest
         panel.SetRoom(null);
         Assert.Equal(RoomUI.RoomUIType.BreakroomSummaryDisplay, panel.Type);
         Assert.Null(panel.CurrentRoom);
-        var free = SystemManager.Instance!.RoomManager!.BreakRooms.Sum(r => r.AvailableRelaxationPoints);
-        Assert.Equal(free.ToString("N0"), panel.textSummaryValue.Text);
+        var free = Level.Get<RoomManager>().BreakRooms.Sum(r => r.AvailableRelaxationPoints);
+        Assert.Equal(free.ToString("N0", CultureInfo.CurrentCulture), panel.textSummaryValue.Text);
         Assert.True(panel.uiViewBreakRoomSummary.IsVisible && !panel.uiViewBreakRoom.IsVisible);
     }
 
@@ -86,7 +91,7 @@ public sealed class RoomPanelTests : EngineTest
         Stage.Step();
         Assert.True(panel.baseUI.ActiveSelf);
 
-        SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
         Stage.Step(2);
         Assert.False(panel.baseUI.ActiveSelf);
         Assert.Same(room, panel.CurrentRoom);
@@ -97,8 +102,7 @@ public sealed class RoomPanelTests : EngineTest
     public void Hovering_a_room_shows_its_panel_only_while_the_energy_lens_is_on()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
-        var workshop = level.LevelManager!.LevelGrid!.GridToWorldPosition(new GridPosition(128, 20));
+        var workshop = Level.Get<LevelManager>().LevelGrid!.GridToWorldPosition(new GridPosition(128, 20));
         PlayerNavigation.Instance!.SendTo(workshop);
         Stage.Step(120);
         var roomPanel = QVMainGameUI.Instance!.RoomUI!;
@@ -106,12 +110,12 @@ public sealed class RoomPanelTests : EngineTest
         Stage.Player.Hover(workshop).Wait(0.3f);
         Assert.False(roomPanel.IsVisible);
 
-        level.WorkerManager!.ShowEnergy = true;
+        Level.Get<WorkerManager>().ShowEnergy = true;
         Stage.Player.Hover(workshop + new System.Numerics.Vector3(0.5f, 0, 0)).Wait(0.3f);
         Assert.True(roomPanel.IsVisible);
         Assert.NotNull(roomPanel.CurrentRoom);
 
-        level.WorkerManager.ShowEnergy = false;
+        Level.Get<WorkerManager>().ShowEnergy = false;
         Stage.Player.Wait(0.3f);
         Assert.False(roomPanel.IsVisible);
     }

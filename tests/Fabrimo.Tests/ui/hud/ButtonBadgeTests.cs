@@ -10,8 +10,11 @@ public sealed class ButtonBadgeTests : UiTest
 {
     private readonly TechManager techs;
 
-    public ButtonBadgeTests() =>
-        techs = new SceneObject("Systems").With(new TechManager()).AddComponent(new SystemManager()).TechManager!;
+    public ButtonBadgeTests()
+    {
+        new SceneObject("Systems").With(new TechManager()).AddComponent(new SystemManager());
+        techs = Level.Get<TechManager>();
+    }
 
     [Fact]
     public void The_tech_badge_lights_for_whole_points_to_spend_and_goes_out_when_its_button_is_pressed()

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
@@ -18,14 +19,12 @@ public sealed class ControllerWalkTests : EngineTest
     public ControllerWalkTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
     }
 
-    private static SystemManager Level => SystemManager.Instance!;
-
-    private static BramletInputModule Input => StaticManagers.Instance.InputModule!;
+    private static BramletInputModule Input => RunWide.Get<InputModuleManager>().StandardModule;
 
     private static QVMainGameUI Registry => QVMainGameUI.Instance!;
 
@@ -48,12 +47,12 @@ public sealed class ControllerWalkTests : EngineTest
     public void The_controller_alone_reaches_the_speeds_the_ability_bar_the_notices_a_tracker_the_tools_and_the_tech_window()
     {
         // Something in every place: an ability bought, the first customer's ringing, a contract and the levels that open techs.
-        Level.TechManager!.UnlockFree(TechId.CodeRed);
-        Stage.RunUntil(() => Level.PhoneManager!.Phone!.Busy, 30);
+        Level.Get<TechManager>().UnlockFree(TechId.CodeRed);
+        Stage.RunUntil(() => Level.Get<PhoneManager>().Phone!.Busy, 30);
         var contract = new Contract();
         new Project().LinkContract(contract);
-        Level.ContractManager!.AcceptContract(contract);
-        var experience = Level.ExperienceManager!;
+        Level.Get<ContractManager>().AcceptContract(contract);
+        var experience = Level.Get<ExperienceManager>();
         experience.GiveBaseExperience(
             experience.BaseLevelingData.GetNeededExperience(6) - experience.BaseLevelExperience
         );
@@ -67,7 +66,7 @@ public sealed class ControllerWalkTests : EngineTest
         Press(ControlType.DPadRight);
         Press(ControlType.DPadRight);
         Press(ControlType.Action1);
-        Assert.Equal(TimeManager.TimeMode.Fast, Level.TimeManager!.Mode);
+        Assert.Equal(TimeManager.TimeMode.Fast, Level.Get<TimeManager>().Mode);
         BackToHud();
 
         // Left: the notification column, its ability bar first; right along the bar to worker overdrive.
@@ -78,7 +77,7 @@ public sealed class ControllerWalkTests : EngineTest
             Press(ControlType.DPadRight);
         Assert.Equal(3, bar.SelectedIndex);
         Press(ControlType.Action1);
-        Assert.Equal(AbilityState.Active, Level.ActivatedAbilityManager!.WorkerOverdrive.State);
+        Assert.Equal(AbilityState.Active, Level.Get<ActivatedAbilityManager>().WorkerOverdrive.State);
         // Down leaves the bar for the phone's notice.
         Press(ControlType.DPadDown);
         Assert.NotSame(bar, Top);
@@ -115,7 +114,7 @@ public sealed class ControllerWalkTests : EngineTest
         Assert.Same(first, window.techMenu.SelectedTech);
         Press(ControlType.Action1);
         Stage.Player.Wait(0.5f);
-        Assert.True(Level.TechManager.IsUnlocked(first.TechId), $"{first.TechId} is bought by Submit");
+        Assert.True(Level.Get<TechManager>().IsUnlocked(first.TechId), $"{first.TechId} is bought by Submit");
         Press(ControlType.Action2);
         Stage.Player.Wait(0.5f);
         Assert.False(window.IsVisible);
@@ -153,12 +152,12 @@ public sealed class ControllerWalkTests : EngineTest
 
     private static bool InUse(HUDTool tool) =>
         tool == HUDTool.Zones
-            ? Level.ZoneManager!.CurrentZoneGhost is not null
+            ? Level.Get<ZoneManager>().CurrentZoneGhost is not null
             : !Input.IsTopOfStack(Registry.HUDMain!, false);
 
     private void Leave()
     {
-        Level.ZoneManager!.CurrentZoneGhost?.Cancel();
+        Level.Get<ZoneManager>().CurrentZoneGhost?.Cancel();
         QVMainGameUI.CloseEverything();
         Stage.Player.Wait(0.5f);
         if (PointerInputModule.inputMode == InputMode.Controller)

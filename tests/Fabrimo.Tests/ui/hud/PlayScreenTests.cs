@@ -1,10 +1,12 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.UI.Hud;
@@ -18,16 +20,16 @@ public sealed class PlayScreenTests : EngineTest
     public PlayScreenTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         (registry, view) = (QVMainGameUI.Instance!, QVInGameView.Instance!);
     }
 
-    private static BramletInputModule Input => StaticManagers.Instance.InputModule!;
+    private static BramletInputModule Input => RunWide.Get<InputModuleManager>().StandardModule;
 
-    private static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    private static TimeManager Clock => Level.Get<TimeManager>();
 
     [Fact]
     public void A_new_factory_shows_level_one_the_first_day_the_pause_button_and_no_tool_without_its_window()
@@ -63,7 +65,7 @@ public sealed class PlayScreenTests : EngineTest
         var dot = staff.SceneObject.GetComponentInChildren<UpgradableWorkersNotification>(true)!;
         Assert.False(dot.IsShown);
 
-        var workers = SystemManager.Instance!.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         workers.UpgradableWorkersCount = 2;
         workers.RaiseUpgradableWorkersAmountChange();
         Assert.True(dot.IsShown);
@@ -111,13 +113,13 @@ public sealed class PlayScreenTests : EngineTest
         QVMainGameUI.OnCloseEverything += () => closes++;
         Stage.Player.Click("Zones").Wait(0.2f);
         Assert.Equal(1, closes);
-        Assert.NotNull(SystemManager.Instance!.ZoneManager!.CurrentZoneGhost);
+        Assert.NotNull(Level.Get<ZoneManager>().CurrentZoneGhost);
     }
 
     [Fact]
     public void Planning_is_asked_for_once_and_close_everything_brings_the_camera_back()
     {
-        var modeSwitch = SystemManager.Instance!.LevelManager!.ModeSwitch!;
+        var modeSwitch = Level.Get<LevelManager>().ModeSwitch!;
         var closes = 0;
         QVMainGameUI.OnCloseEverything += () => closes++;
         registry.OpenBlueprintMenu();
@@ -127,7 +129,7 @@ public sealed class PlayScreenTests : EngineTest
 
         Stage.RunUntil(() => modeSwitch.CurrentMode == CameraSwitch.Mode.Planning);
         // The workers' bars stay with the floor.
-        var bars = SystemManager.Instance.WorkerManager!.EnergyBarContainer!.SceneObject;
+        var bars = Level.Get<WorkerManager>().EnergyBarContainer!.SceneObject;
         Assert.False(bars.ActiveSelf);
         QVMainGameUI.CloseEverything();
         Assert.Equal(CameraSwitch.Mode.Live, modeSwitch.TargetMode);
@@ -226,7 +228,7 @@ public sealed class PlayScreenTests : EngineTest
     [Fact]
     public void Z_flies_the_view_up_and_back_to_its_zoom_and_F1_says_there_is_no_help_yet()
     {
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         // From near and from far out, as the view stands over the whole workshop on a small screen.
         foreach (var start in new[] { 0.7f, 1.6f })
         {
@@ -267,7 +269,7 @@ public sealed class PlayScreenTests : EngineTest
     {
         Stage.Player.PlugController();
         PointerInputModule.inputMode = InputMode.Controller;
-        SystemManager.Instance!.ZoneManager!.StartZonePlacement();
+        Level.Get<ZoneManager>().StartZonePlacement();
         Stage.Step(3);
 
         var prompts = ((RectTransform)QVButtonPromptsManager.Instance!.GetCurrentBar()!.Transform).ScreenRect;
@@ -296,7 +298,7 @@ public sealed class PlayScreenTests : EngineTest
     [Fact]
     public void The_level_texts_count_from_one_and_follow_a_level_up()
     {
-        var experience = SystemManager.Instance!.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         experience.GiveBaseExperience(experience.BaseNextLevelExperienceNeeded);
         Stage.Step();
         Assert.Equal(1, experience.BaseLevel);
@@ -315,7 +317,7 @@ public sealed class PlayScreenTests : EngineTest
         var notice = column.FirstNotification.RectTransform;
         var before = card.ScreenRect;
 
-        var experience = SystemManager.Instance!.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         experience.AwardExperience(new Experience(20));
         var replay = card.SceneObject.GetComponentInChildren<QVFactoryExperience>()!;
         Stage.RunUntil(() => replay.factoryBar.SceneObject.ActiveInHierarchy, 5);

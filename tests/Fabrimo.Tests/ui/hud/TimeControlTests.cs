@@ -14,7 +14,8 @@ public sealed class TimeControlTests : UiTest
     /// <summary>The four speeds of the HUD over a level's clock.</summary>
     public TimeControlTests()
     {
-        clock = new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager()).TimeManager!;
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        clock = Level.Get<TimeManager>();
         var group = Canvas.SceneObject.AddComponent(new ToggleGroup());
         toggles =
         [

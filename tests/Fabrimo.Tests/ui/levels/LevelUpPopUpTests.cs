@@ -7,14 +7,14 @@ namespace Fabrimo.Tests.UI.Levels;
 
 public sealed class LevelUpPopUpTests : EngineTest
 {
-    private static ExperienceManager Levels => SystemManager.Instance!.ExperienceManager!;
+    private static ExperienceManager Levels => Level.Get<ExperienceManager>();
 
     private static LevelUpPopUp? Card => SceneObject.FindFirst<LevelUpPopUp>();
 
     private void GainLevels(int toInternalLevel)
     {
         Booted.IntoFactory(Stage);
-        Stage.RunUntil(() => !SystemManager.Instance!.LevelManager!.Navigation!.IsIntroPlaying);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         Levels.GiveBaseExperience(
             Levels.BaseLevelingData.GetNeededExperience(toInternalLevel) - Levels.BaseLevelExperience
         );
@@ -30,7 +30,7 @@ public sealed class LevelUpPopUpTests : EngineTest
         var first = Card!;
         Assert.Equal(2, first.Level);
         Assert.Equal("Level 2 reached!", first.headText!.Text);
-        var opened = StaticManagers.Instance.RewardManager!.GetFactoryRewards(1).Count();
+        var opened = RunWide.Get<RewardManager>().GetFactoryRewards(1).Count();
         Assert.Equal(Math.Min(opened, 6), first.rewardHolder!.ChildCount);
         Assert.Equal(opened > 0, first.rewardsRow!.ActiveSelf);
         // Level 2 opens the Metalworking Bench, whose long first word must not break across two lines.
@@ -42,7 +42,7 @@ public sealed class LevelUpPopUpTests : EngineTest
             label.Layout.SplitsWord || label.IsCut
         );
         // The game runs on under the card.
-        Assert.False(SystemManager.Instance!.TimeManager!.IsPaused);
+        Assert.False(Level.Get<TimeManager>().IsPaused);
 
         Stage.Player.Click("Nice");
         Stage.Step(2);

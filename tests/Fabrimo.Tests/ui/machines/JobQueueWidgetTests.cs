@@ -208,7 +208,7 @@ public sealed class JobQueueWidgetTests : EngineTest
         var unnamed = saw.JobQueue.AddJob(new ShapingJob((ProductShapingOperation)sawing, new()), 1, project);
         Open();
 
-        var catalogue = StaticManagers.Instance.ProductManager!;
+        var catalogue = RunWide.Get<StaticProductManager>();
         var lumber = ProjectFloor.LumberOf(named.Job!).Variant!;
         var type = sawing.InputTypes[0].id!;
         foreach (var (entry, picture) in new[] { (named, lumber.Icon), (unnamed, catalogue.GetArchetypeIcon(type)) })

@@ -5,6 +5,7 @@ using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Planning.Projects;
 using Heatmap = Fabrimo.Game.World.HeatmapManager.Heatmap;
@@ -20,9 +21,9 @@ public sealed class LensesAndMarksTests : EngineTest
 
     private static QVLensesWindow Lenses => QVMainGameUI.Instance!.LensesWindow!;
 
-    private static ActiveMachineManager Machines => SystemManager.Instance!.ActiveMachineManager!;
+    private static ActiveMachineManager Machines => Level.Get<ActiveMachineManager>();
 
-    private static HeatmapManager Heatmaps => SystemManager.Instance!.HeatmapManager!;
+    private static HeatmapManager Heatmaps => Level.Get<HeatmapManager>();
 
     [Fact]
     public void The_two_machine_lenses_share_one_overlay_and_turning_one_off_clears_only_its_own()
@@ -47,11 +48,11 @@ public sealed class LensesAndMarksTests : EngineTest
         Assert.Equal(Heatmap.Obstruction, Heatmaps.Current);
         Lenses.energyToggle.IsOn = true;
         Assert.Equal(Heatmap.Comfort, Heatmaps.Current);
-        Assert.True(SystemManager.Instance!.WorkerManager!.ShowEnergy);
+        Assert.True(Level.Get<WorkerManager>().ShowEnergy);
         Lenses.obstructionToggle.IsOn = false;
         Assert.Equal(Heatmap.Comfort, Heatmaps.Current);
         Lenses.energyToggle.IsOn = false;
-        Assert.False(SystemManager.Instance.WorkerManager.ShowEnergy);
+        Assert.False(Level.Get<WorkerManager>().ShowEnergy);
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public sealed class LensesAndMarksTests : EngineTest
 
         Assert.False(Lenses.IsVisible);
         Assert.Equal(MachineOverlayState.None, Machines.GlobalOverlayState);
-        Assert.False(SystemManager.Instance!.WorkerManager!.ShowEnergy);
+        Assert.False(Level.Get<WorkerManager>().ShowEnergy);
         Assert.NotEqual(Heatmap.Comfort, Heatmaps.Current);
 
         QVMainGameUI.Instance.OpenLensesMenu();
@@ -124,10 +125,10 @@ public sealed class LensesAndMarksTests : EngineTest
         Assert.True(hud.notificatorProgress!.FillAmount > 0);
         Assert.Same(saw.CurrentJob!.Icon, hud.notificatorIcon!.Sprite);
 
-        SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
         Stage.Run(0.5f);
         Assert.False(hud.HUDShown);
-        SystemManager.Instance.LevelManager.ModeSwitch.SetMode(CameraSwitch.Mode.Live);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Live);
         Stage.Run(0.5f);
         Assert.True(hud.HUDShown);
     }
@@ -143,8 +144,8 @@ public sealed class LensesAndMarksTests : EngineTest
         Assert.False(loud.canvasController!.IsVisible);
 
         // The energy lens on, and the pointer resting on the workshop's floor beside the machines, then off it.
-        SystemManager.Instance!.WorkerManager!.ShowEnergy = true;
-        var navigation = SystemManager.Instance.LevelManager!.Navigation!;
+        Level.Get<WorkerManager>().ShowEnergy = true;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         var floorSpot = noisy.Transform.Position + new Vector3(0, 0, -2);
         navigation.SendToPositionForcedMovement(floorSpot, null);
         Stage.Run(1.5f);
@@ -160,7 +161,7 @@ public sealed class LensesAndMarksTests : EngineTest
             $"the marker at {foot} is not clear above the work tag at {tag.Position.XY()}, {tag.Rect.Size.Y} high"
         );
 
-        SystemManager.Instance.WorkerManager.ShowEnergy = false;
+        Level.Get<WorkerManager>().ShowEnergy = false;
         Stage.Run(0.5f);
         Assert.False(loud.canvasController.IsVisible);
     }
@@ -191,7 +192,7 @@ public sealed class LensesAndMarksTests : EngineTest
             new ProjectPart(project, ProjectPartId.MakeNew()),
             new ProjectPart(project, ProjectPartId.MakeNew())
         );
-        var sawing = StaticManagers.Instance.ProductManager!.GetShapingOperation(new OperationId("plank/saw"))!;
+        var sawing = RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId("plank/saw"))!;
         // Each saws what the other one makes.
         foreach (var (machine, made, sawn) in new[] { (left, fromLeft, fromRight), (right, fromRight, fromLeft) })
         {

@@ -35,7 +35,7 @@ public sealed class MachineMenuTests : EngineTest
     [Fact]
     public void A_click_on_a_placed_machine_opens_its_menu_with_its_health_and_cancel_closes_it()
     {
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         saw.Damage(saw.Health * 0.25f);
@@ -197,7 +197,7 @@ public sealed class MachineMenuTests : EngineTest
     [Fact]
     public void In_the_planning_camera_no_machine_menu_opens()
     {
-        SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
         Stage.Step(2);
         MachineContextMenu.OpenFor(saw);
         Stage.Step();

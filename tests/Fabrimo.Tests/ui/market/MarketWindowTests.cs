@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
@@ -16,7 +17,7 @@ public sealed class MarketWindowTests : EngineTest
     public MarketWindowTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
@@ -24,7 +25,7 @@ public sealed class MarketWindowTests : EngineTest
 
     private static QVMarketUI Window => QVMainGameUI.Instance!.MarketWindow!;
 
-    private static MarketManager Market => SystemManager.Instance!.MarketManager!;
+    private static MarketManager Market => Level.Get<MarketManager>();
 
     private static MarketManager.CategoryOffer Basic => Market.CategoryOffers[0];
 
@@ -45,7 +46,7 @@ public sealed class MarketWindowTests : EngineTest
         Open();
         var entries = Window.BasicTab!.Entries;
         Assert.Equal(ProductsOffered, entries.Count);
-        var contracted = SystemManager.Instance!.LevelManager!.ScenarioSettings!.ContractedProducts;
+        var contracted = Level.Get<LevelManager>().ScenarioSettings!.ContractedProducts;
         var shownOrder = entries
             .OrderBy(entry => entry.Transform.SiblingIndex)
             .Select(entry => Array.IndexOf(contracted, entry.MarketOffer!.ProductId))
@@ -56,7 +57,7 @@ public sealed class MarketWindowTests : EngineTest
         Assert.Same(top, Window.CurrentlySelected);
         Assert.True(View.IsVisible);
         Assert.Same(top.MarketOffer, View.MarketOffer);
-        Assert.Equal(top.MarketOffer!.MaxAmount.ToString(), View.maxAmountText!.Text);
+        Assert.Equal(top.MarketOffer!.MaxAmount.ToString(CultureInfo.CurrentCulture), View.maxAmountText!.Text);
         Assert.Equal(top.MarketOffer.DemandTrend.History.Count, View.demandGraphData!.Points.Count);
         Assert.Equal(View.demandGraphData.Points.Count, View.demandGraphData.PointColors.Count);
         Assert.StartsWith("Next update in", Window.marketUpdateTimerText!.Text);
@@ -269,7 +270,7 @@ public sealed class MarketWindowTests : EngineTest
         Stage.Step();
         Assert.Equal(0, View.StockAvailable);
         Assert.False(View.buttonDeliverPopup.Interactable);
-        Assert.Equal(offer.LeftToOfferThisPeriod.ToString(), View.availableAmountText!.Text);
+        Assert.Equal(offer.LeftToOfferThisPeriod.ToString(CultureInfo.CurrentCulture), View.availableAmountText!.Text);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class MenuTests : NavigationScene
 
         public void PushAndSelect(int index, PushRowType type)
         {
-            StaticManagers.Instance.InputModule!.PushInputContext(this);
+            RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(this);
             Index = Math.Min(index, Elements.Count - 1);
             GetRootMenu()?.SetElementIndex(Index);
             Elements[Index].SelectElement();

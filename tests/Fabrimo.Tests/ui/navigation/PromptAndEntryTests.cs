@@ -44,7 +44,10 @@ public sealed class PromptAndEntryTests : NavigationScene
         Assert.Same(root.ButtonPromptsBar, manager.GetCurrentBar());
         Assert.False(below.SceneObject.ActiveSelf);
         Press(ControlType.DPadDown);
-        Assert.Equal(["S_USE_SANDER"], Shown(root.ButtonPromptsBar).Where(text => text.StartsWith("S_USE")));
+        Assert.Equal(
+            ["S_USE_SANDER"],
+            Shown(root.ButtonPromptsBar).Where(text => text.StartsWith("S_USE", StringComparison.Ordinal))
+        );
 
         view.RemoveFromInputStack();
         Stage.Step(2);

@@ -13,7 +13,7 @@ public sealed class BoardLookTests : EngineTest
     {
         _ = new PlanFixture(Stage);
         var plan = PlanFixture.Manager.CreateNewPlan(new Game.Containers.ProductId("stool"));
-        SystemManager.Instance!.LevelManager!.ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<LevelManager>().ModeSwitch!.SetMode(CameraSwitch.Mode.Planning);
         Stage.Run(1);
         return plan;
     }
@@ -148,7 +148,7 @@ public sealed class BoardLookTests : EngineTest
         var wood = plan.ProductNodes.First(node => node.NeedsAction);
         // Hovered, the card shows its attributes; opened, as a click opens it, it opens its menu.
         var card = wood.ScaledUI!;
-        var pointer = new PointerEvent(PointerInputModule.kMouseLeftId);
+        var pointer = new PointerEvent(PointerInputModule.MouseLeftId);
         card.attributeHover!.OnPointerEnter(pointer);
         Stage.Run(0.5f);
         wood.OnRightClick();
@@ -213,7 +213,7 @@ public sealed class BoardLookTests : EngineTest
         Assert.True(onFloor.XMax > Screen.Width - 100, $"the hint {onFloor} stands at the right");
 
         PlanFixture.Manager.CreateNewPlan(new Game.Containers.ProductId("stool"));
-        var modes = SystemManager.Instance!.LevelManager!.ModeSwitch!;
+        var modes = Level.Get<LevelManager>().ModeSwitch!;
         modes.SetMode(CameraSwitch.Mode.Planning);
         Stage.Run(1);
         var board = QVMainGameUI.Instance.planningModeUI!;
@@ -301,7 +301,7 @@ public sealed class BoardLookTests : EngineTest
                 .Select(each => (each.Name, ((RectTransform)each.Card!).ScreenRect)),
         ];
 
-    private static PlanningModeNavigation Navigation => SystemManager.Instance!.LevelManager!.PlanningModeNavigation!;
+    private static PlanningModeNavigation Navigation => Level.Get<LevelManager>().PlanningModeNavigation!;
 
     // The box around the plan's node cards, in pixels.
     private static Rect CardsOnScreen(Plan plan)

@@ -19,7 +19,7 @@ public sealed class LeavingTheBoardTests : EngineTest
     public LeavingTheBoardTests()
     {
         var board = new PlanFixture(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         var lathe = board.Workshop.Place(Workshop.Kind("woodLathe"));
@@ -29,9 +29,9 @@ public sealed class LeavingTheBoardTests : EngineTest
         Stage.Step(3);
     }
 
-    private static BramletInputModule Module => StaticManagers.Instance.InputModule!;
+    private static BramletInputModule Module => RunWide.Get<InputModuleManager>().StandardModule;
 
-    private static CameraSwitch Switch => SystemManager.Instance!.LevelManager!.ModeSwitch!;
+    private static CameraSwitch Switch => Level.Get<LevelManager>().ModeSwitch!;
 
     private static string Stack =>
         string.Join(" > ", Module.Contexts.Where(context => !context.LightWeight).Select(c => c.GetType().Name));

@@ -18,7 +18,7 @@ public sealed class PlanSelectorTests : EngineTest
         Stage.Step(3);
     }
 
-    private static PlanningManager Manager => SystemManager.Instance!.PlanningManager!;
+    private static PlanningManager Manager => Level.Get<PlanningManager>();
 
     private static QVPlanningModeUI Window => QVMainGameUI.Instance!.planningModeUI!;
 

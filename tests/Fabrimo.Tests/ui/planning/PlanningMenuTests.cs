@@ -19,7 +19,7 @@ public sealed class PlanningMenuTests : EngineTest
 
     public PlanningMenuTests() => board = new PlanFixture(Stage);
 
-    private static StaticProductManager Catalogue => StaticManagers.Instance.ProductManager!;
+    private static StaticProductManager Catalogue => RunWide.Get<StaticProductManager>();
 
     private T Menu<T>(string template)
         where T : Component
@@ -110,9 +110,9 @@ public sealed class PlanningMenuTests : EngineTest
     {
         WoodShop();
         var plan = board.Settled("leg");
-        SystemManager.Instance!.PlanningManager!.SetPlanTarget(
-            new TestTarget("leg", (IntegerAttributeId.Durability, 99)) { Plan = plan }
-        );
+        Level
+            .Get<PlanningManager>()
+            .SetPlanTarget(new TestTarget("leg", (IntegerAttributeId.Durability, 99)) { Plan = plan });
         var turn = plan.MasterNode!.Producers.Single();
         var menu = Menu<OperationSelectMenu>(OperationSelectMenu.TemplateName);
         menu.Open(turn);
@@ -214,9 +214,9 @@ public sealed class PlanningMenuTests : EngineTest
     {
         // The stool's planks feed its seat alone, or its seat and its legs.
         var (plan, node, _) = board.Stool(shared: forks == 2);
-        SystemManager.Instance!.PlanningManager!.SetPlanTarget(
-            new TestTarget("stool", (IntegerAttributeId.Durability, 4)) { Plan = plan }
-        );
+        Level
+            .Get<PlanningManager>()
+            .SetPlanTarget(new TestTarget("stool", (IntegerAttributeId.Durability, 4)) { Plan = plan });
         var menu = Menu<VariantSelectMenu>(VariantSelectMenu.TemplateName);
         menu.Open([new Buyable("plank", false, 2)], node);
         Stage.Step(2);

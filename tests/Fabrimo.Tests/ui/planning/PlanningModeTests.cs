@@ -14,20 +14,19 @@ public sealed class PlanningModeTests : EngineTest
     public PlanningModeTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }
 
-    private static BramletInputModule Module => StaticManagers.Instance.InputModule!;
+    private static BramletInputModule Module => RunWide.Get<InputModuleManager>().StandardModule;
 
-    private static CameraSwitch Switch => SystemManager.Instance!.LevelManager!.ModeSwitch!;
+    private static CameraSwitch Switch => Level.Get<LevelManager>().ModeSwitch!;
 
     private static QVPlanningModeUI Window => QVMainGameUI.Instance!.planningModeUI!;
 
-    private static QVPlanningModeInputContext? Context =>
-        StaticManagers.Instance.InputManager!.GetPlanningModeContext();
+    private static QVPlanningModeInputContext? Context => RunWide.Get<InputModuleManager>().GetPlanningModeContext();
 
     private void AssertOnBoard()
     {
@@ -66,7 +65,7 @@ public sealed class PlanningModeTests : EngineTest
     {
         Stage.Player.Click("Plan").Wait(0.3f);
         AssertOnBoard();
-        Assert.Null(SystemManager.Instance!.PlanningManager!.CurrentPlan);
+        Assert.Null(Level.Get<PlanningManager>().CurrentPlan);
         var node = Templates.Get<OperationNode>(OperationNode.TemplateName).Instantiate();
         Stage.Step();
         node.PushInputContext();
@@ -108,7 +107,6 @@ public sealed class PlanningModeTests : EngineTest
         Stage.Player.PressButton(ControlType.DPadDown).Wait(0.2f).PressButton(ControlType.Action1).Wait(0.4f);
         AssertOnBoard();
         var context = Context!;
-        var board = SystemManager.Instance!.PlanningManager;
         Assert.Equal(0, context.ContextIndex);
 
         context.OnKeyUp(new KeyEventData { binds = [KeyBind.NotificationButton] });

@@ -15,7 +15,7 @@ public sealed class TodoListTests : EngineTest
     public TodoListTests()
     {
         board = new PlanFixture(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         Stage.Player.Click("Plan").Wait(0.3f);

@@ -20,14 +20,14 @@ public sealed class InventoryTests : EngineTest
     public InventoryTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         inventory = QVMainGameUI.Instance!.InventoryWindow!;
     }
 
-    private static ActiveMachineManager Machines => SystemManager.Instance!.ActiveMachineManager!;
+    private static ActiveMachineManager Machines => Level.Get<ActiveMachineManager>();
 
     [Fact]
     public void An_empty_factory_shows_a_note_on_every_tab()
@@ -81,7 +81,7 @@ public sealed class InventoryTests : EngineTest
     [InlineData(false)]
     public void A_furniture_row_takes_the_camera_to_its_piece_and_closes_the_window(bool decoration)
     {
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         var start = navigation.Transform.Position;
         FurnitureItem piece = decoration
             ? Item<DecorationItem>("S_SHELF_TITLE")

@@ -19,20 +19,20 @@ public sealed class ReceiptTests : EngineTest
     public ReceiptTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         receiptUI = QVMainGameUI.Instance!.ReceiptUI!;
-        shopManager = SystemManager.Instance.ShopManager!;
-        var goods = SystemManager.Instance.LevelManager!.ScenarioSettings!.ShopCategories[1].subCategories[1].Items;
+        shopManager = Level.Get<ShopManager>();
+        var goods = Level.Get<LevelManager>().ScenarioSettings!.ShopCategories[1].subCategories[1].Items;
         (lumber, metal) = (
             goods.First(g => g.Title!.Lookup() == "Lumber"),
             goods.First(g => g.Title!.Lookup() == "Metal bar")
         );
     }
 
-    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
     private ReceiptEntryUI LineOf(IBuyable buyable) =>
         receiptUI.Lines.Single(line => line.Title == buyable.Title!.Lookup());
@@ -66,7 +66,7 @@ public sealed class ReceiptTests : EngineTest
         Stage.Resize(width, height);
         var contract = new Contract();
         new Game.Planning.Project().LinkContract(contract);
-        SystemManager.Instance!.ContractManager!.AcceptContract(contract);
+        Level.Get<ContractManager>().AcceptContract(contract);
         shopManager.AddBuyableOrder(lumber, 1);
         Stage.Step(3);
         var trackers = QVMainGameUI.Instance!.ContractTrackerList!;
@@ -161,7 +161,7 @@ public sealed class ReceiptTests : EngineTest
     [Fact]
     public void The_bay_steps_over_export_bays_stops_after_a_round_and_an_order_goes_to_a_bay_that_still_exists()
     {
-        var bays = SystemManager.Instance!.DeliveryManager!.LoadingBays;
+        var bays = Level.Get<DeliveryManager>().LoadingBays;
         var (north, export, south) = (
             Bay("North", LoadingBay.BayType.Any),
             Bay("Out", LoadingBay.BayType.Export),

@@ -21,7 +21,7 @@ public sealed class ShopWindowTests : EngineTest
     public ShopWindowTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
@@ -29,7 +29,7 @@ public sealed class ShopWindowTests : EngineTest
         shop = registry.ShopUI!;
     }
 
-    private static Game.Economy.Receipt? Receipt => SystemManager.Instance!.ShopManager!.CurrentReceipt;
+    private static Game.Economy.Receipt? Receipt => Level.Get<ShopManager>().CurrentReceipt;
 
     private QVShopCategoryUI Utilities => shop.utilitiesUI!;
 
@@ -72,7 +72,7 @@ public sealed class ShopWindowTests : EngineTest
         Assert.Equal(11, Receipt!.Buyables[lumber.Buyable!]);
         Assert.True(shop.IsVisible);
 
-        var modeSwitch = SystemManager.Instance!.LevelManager!.ModeSwitch!;
+        var modeSwitch = Level.Get<LevelManager>().ModeSwitch!;
         modeSwitch.SetMode(CameraSwitch.Mode.Planning);
         lumber.Confirm();
         Assert.Equal(11, Receipt!.Buyables[lumber.Buyable!]);
@@ -119,7 +119,7 @@ public sealed class ShopWindowTests : EngineTest
         Assert.Same(shop.machinesUI, shop.tabView.ActiveView);
         var entries = shop.machinesUI.Entries;
         Assert.Equal([false, true], entries.Select(entry => entry.ShowsSelected));
-        var turners = StaticManagers.Instance.MachineManager!.Machines.Count(m => m.CanPerformOperationType(turning));
+        var turners = RunWide.Get<StaticMachineManager>().Machines.Count(m => m.CanPerformOperationType(turning));
         Assert.Equal(turners, shop.Highlights.Count);
         shop.CloseWindow();
         Assert.Empty(shop.Highlights);
@@ -130,7 +130,7 @@ public sealed class ShopWindowTests : EngineTest
     {
         shop.OpenWindow();
         Stage.Step(2);
-        var types = StaticManagers.Instance.OperationManager!.OperationTypes;
+        var types = RunWide.Get<OperationManager>().OperationTypes;
         shop.tabView!.OpenTab(shop.machinesUI!);
         // A machine of a catalogue kind, so that its icon is found, with speeds of its own.
         var press = new SceneObject("press").AddComponent(
@@ -146,7 +146,7 @@ public sealed class ShopWindowTests : EngineTest
                 ],
             }
         );
-        SystemManager.Instance!.ActiveMachineManager!.Register(press);
+        Level.Get<ActiveMachineManager>().Register(press);
         shop.machinesUI!.category = Category(press);
         shop.machinesUI.UpdateCategory();
 
@@ -165,7 +165,7 @@ public sealed class ShopWindowTests : EngineTest
     public void A_room_at_minus_twenty_comfort_has_the_shop_point_at_the_decorations_once(float comfort, bool noted)
     {
         var hint = shop.hintNeedDecorations!;
-        const string words = "A room of your workshop is bleak";
+        const string Words = "A room of your workshop is bleak";
 
         // The room turns bleak while the shop is shut; the note waits for the shop to open.
         RoomFixture.Place(new Furniture { Position = new(120, 20), ComfortAdd = comfort });
@@ -174,7 +174,7 @@ public sealed class ShopWindowTests : EngineTest
         Assert.Equal(noted, hint.IsShown);
         if (!noted)
             return;
-        Stage.Player.See(Spot.TextContaining(words)).Click(Spot.Icon("close").Near(Spot.TextContaining(words)));
+        Stage.Player.See(Spot.TextContaining(Words)).Click(Spot.Icon("close").Near(Spot.TextContaining(Words)));
         Stage.Player.Wait(0.3f);
         Assert.False(hint.IsShown);
         shop.CloseWindow();
@@ -183,7 +183,7 @@ public sealed class ShopWindowTests : EngineTest
         RoomFixture.Place(new Furniture { Position = new(122, 20), ComfortAdd = -5 });
         Stage.Player.Click(Spot.Icon("shop")).Wait(0.4f);
         Assert.False(hint.IsShown);
-        Stage.Player.SeeNo(Spot.TextContaining(words), 0.2f);
+        Stage.Player.SeeNo(Spot.TextContaining(Words), 0.2f);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
@@ -14,7 +15,7 @@ public sealed class RecruitAndDetailsTests : EngineTest
 {
     private static QVWorkerManagementUI Window => QVMainGameUI.Instance!.WorkerManagementWindow!;
 
-    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
     private RecruitPanel Recruiting(int limit)
     {
@@ -56,7 +57,7 @@ public sealed class RecruitAndDetailsTests : EngineTest
         Assert.True(panel.numbersObject.ActiveSelf);
         Assert.Equal(WorkerLevel.Manager.HireCost(hauler) * 2, panel.PotentialHiringCost);
         Assert.Equal(hauler.BaseSalary * (double)Economy.WorkerSalaryFactor(hauler) * 2, panel.PotentialSalary);
-        Assert.Equal(panel.PotentialHiringCost.ToString("F0"), panel.typeHiringText!.Text);
+        Assert.Equal(panel.PotentialHiringCost.ToString("F0", CultureInfo.CurrentCulture), panel.typeHiringText!.Text);
 
         panel.HaulerAmountChanger.OnButtonDecrease();
         panel.HaulerAmountChanger.OnButtonDecrease();
@@ -86,7 +87,7 @@ public sealed class RecruitAndDetailsTests : EngineTest
     public void Escape_and_the_controller_s_back_button_close_the_panel_and_leave_the_staff_window(bool pad)
     {
         var panel = Recruiting(limit: 10);
-        var module = StaticManagers.Instance.InputModule!;
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
         Back();
         Stage.Step();
         Assert.False(panel.IsVisible);
@@ -106,7 +107,7 @@ public sealed class RecruitAndDetailsTests : EngineTest
     public void Hire_queues_paid_hires_and_closing_leaves_the_input_stack_as_well()
     {
         var panel = Recruiting(limit: 10);
-        var module = StaticManagers.Instance.InputModule!;
+        var module = RunWide.Get<InputModuleManager>().StandardModule;
         Assert.True(module.IsInStack(panel));
         panel.OnButtonClose();
         Stage.Step();
@@ -226,7 +227,7 @@ public sealed class RecruitAndDetailsTests : EngineTest
         var bar = Templates.Get<EnergyBar>(EnergyBar.TemplateName).Instantiate();
         bar.Show(EnergyBar.DisplayType.Battery);
         (bar.Energy, bar.TargetRegeneration) = (0.5f, 1);
-        var clock = SystemManager.Instance!.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         Assert.False(clock.IsPaused);
         var start = bar.scroller!.UvRect.X;
         Stage.Step(5);

@@ -167,7 +167,7 @@ public sealed class StaffWindowTests : EngineTest
         Assert.Equal(entry, window.CurrentWorkerWidget);
         element.KeyUp(new KeyEventData { binds = [KeyBind.SubmitButton] });
         Stage.Step();
-        Assert.True(StaticManagers.Instance.InputModule!.IsInStack(window.WorkerDetails!));
+        Assert.True(RunWide.Get<InputModuleManager>().StandardModule.IsInStack(window.WorkerDetails!));
 
         element.KeyUp(new KeyEventData { binds = [KeyBind.ContextButton] });
         Stage.Step();

@@ -1,9 +1,11 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Core;
 using Fabrimo.Tests.Workers;
 using Role = Fabrimo.Game.Workers.WorkerManager.WorkerTypePosition;
@@ -17,15 +19,15 @@ public sealed class EconomyTabTests : EngineTest
     public EconomyTabTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }
 
-    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
-    private static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    private static TimeManager Clock => Level.Get<TimeManager>();
 
     private static StrategyWindow Window => QVMainGameUI.Instance!.StrategyWindow!;
 
@@ -67,8 +69,8 @@ public sealed class EconomyTabTests : EngineTest
         WorkerLevel.Hire(Stage, Role.Operator, offset: 1);
         WorkerLevel.Hire(Stage, Role.Operator, offset: 2);
         PassHours(6);
-        var shop = SystemManager.Instance!.ShopManager!;
-        var goods = SystemManager.Instance.LevelManager!.ScenarioSettings!.ShopCategories[1].subCategories[1].Items;
+        var shop = Level.Get<ShopManager>();
+        var goods = Level.Get<LevelManager>().ScenarioSettings!.ShopCategories[1].subCategories[1].Items;
         shop.AddBuyableOrder(goods.First(good => good.Title!.Lookup() == "Lumber"), 3);
         shop.AcceptOrder();
         Economy.Add(Money.FromUnits(450), EconomyCategory.Payment);
@@ -83,12 +85,12 @@ public sealed class EconomyTabTests : EngineTest
         Assert.Equal(Row(Stats.Workers).Today, Row(Stats.Operators).Today + Row(Stats.Haulers).Today, 0.05f);
         Assert.Equal(450, Row(Stats.PaymentsReceived).Today);
         Assert.Equal(0, Row(Stats.PaymentsReceived).Average);
-        var workers = SystemManager.Instance.WorkerManager!;
+        var workers = Level.Get<WorkerManager>();
         var operators = workers.GetPerRoleData(Role.Operator)!.EffectiveWorkerCount;
         var haulers = workers.GetPerRoleData(Role.Hauler)!.EffectiveWorkerCount;
         Stage.Player.See($"Operators ({operators})").See($"Haulers ({haulers})");
         Stage.Player.See(Economy.TodaysSummary.GetSumTotal().ToString());
-        var floor = SystemManager.Instance.RoomManager!.ConcreteFloorCount / 4;
+        var floor = Level.Get<RoomManager>().ConcreteFloorCount / 4;
         Stage.Player.See($"Rent ({floor} m2)");
         Assert.Equal(
             Math.Round(Row(Stats.Workers).Today).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
@@ -99,7 +101,7 @@ public sealed class EconomyTabTests : EngineTest
     [Fact]
     public void After_two_days_the_average_is_their_mean_and_a_fresh_day_shows_what_it_has_so_far()
     {
-        SystemManager.Instance!.RoomManager!.floorPerDayCost = Money.Zero;
+        Level.Get<RoomManager>().floorPerDayCost = Money.Zero;
         EndDay();
         Economy.Add(Money.FromUnits(300), EconomyCategory.Payment);
         EndDay();
@@ -127,7 +129,7 @@ public sealed class EconomyTabTests : EngineTest
     [Fact]
     public void A_counted_label_follows_hiring_and_firing_only_on_the_next_show()
     {
-        var haulers = SystemManager.Instance!.WorkerManager!.GetPerRoleData(Role.Hauler)!.EffectiveWorkerCount;
+        var haulers = Level.Get<WorkerManager>().GetPerRoleData(Role.Hauler)!.EffectiveWorkerCount;
         var first = WorkerLevel.Hire(Stage, Role.Hauler);
         WorkerLevel.Hire(Stage, Role.Hauler, offset: 1);
         OpenBooks();

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Tests.Planning.Projects;
 using Fabrimo.Tests.Workers;
 using Role = Fabrimo.Game.Workers.WorkerManager.WorkerTypePosition;
@@ -19,7 +20,7 @@ public sealed class EfficiencyPanelTests : EngineTest
         Kit.Screen(card);
     }
 
-    private static TimeManager Clock => SystemManager.Instance!.TimeManager!;
+    private static TimeManager Clock => Level.Get<TimeManager>();
 
     private StatsUILineWidget[] Lines =>
         [
@@ -72,7 +73,7 @@ public sealed class EfficiencyPanelTests : EngineTest
         // The new factory's own operator walks over to the working saw for part of the day; the hired one idles
         // throughout, so idling is most of the operators' time and grades worst.
         var idle = Shown(panel.operatorIdleTimeWidget!);
-        var share = SystemManager.Instance!.WorkerManager!.GetOperatorIdleFactor()!.Value;
+        var share = Level.Get<WorkerManager>().GetOperatorIdleFactor()!.Value;
         Assert.InRange(share, 0.5f, 1);
         Assert.Equal(($"{share * 100:0.0}%", "E"), (idle.Value, idle.Letter));
         Assert.Equal("E", panel.operatorProductivityWidget!.ratingText!.Text);
@@ -111,10 +112,7 @@ public sealed class EfficiencyPanelTests : EngineTest
     [Fact]
     public void A_rise_is_green_where_more_is_better_and_red_where_less_is_and_no_change_shows_no_arrow()
     {
-        var (green, red) = (
-            StaticManagers.Instance.UiManager!.PositiveGreen,
-            StaticManagers.Instance.UiManager.NegativeRed
-        );
+        var (green, red) = (RunWide.Get<StaticUiManager>().PositiveGreen, RunWide.Get<StaticUiManager>().NegativeRed);
         var productivity = panel.operatorProductivityWidget!;
         var obstruction = panel.workerObstructionWidget!;
 

@@ -10,7 +10,7 @@ public sealed class TechLockTests : EngineTest
 {
     public TechLockTests() => Booted.IntoFactory(Stage);
 
-    private static TechManager Techs => SystemManager.Instance!.TechManager!;
+    private static TechManager Techs => Level.Get<TechManager>();
 
     private (InteractableButton Button, TechButtonBlocker Blocker) Blocked(TechId tech)
     {

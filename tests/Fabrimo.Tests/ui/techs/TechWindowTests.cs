@@ -1,6 +1,8 @@
+using System.Globalization;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
@@ -15,21 +17,21 @@ public sealed class TechWindowTests : EngineTest
     public TechWindowTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         Stage.Step(3);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         window = QVMainGameUI.Instance!.TechWindow!;
     }
 
-    private static TechManager Techs => SystemManager.Instance!.TechManager!;
+    private static TechManager Techs => Level.Get<TechManager>();
 
     private TechButtonTooltip Tooltip => window.techMenu!.techButtonTooltip!;
 
     /// <summary>The factory at a level as the HUD counts it, the points of the levels on the way with it.</summary>
     private static void ReachLevel(int shown)
     {
-        var experience = SystemManager.Instance!.ExperienceManager!;
+        var experience = Level.Get<ExperienceManager>();
         experience.GiveBaseExperience(
             experience.BaseLevelingData.GetNeededExperience(shown - 1) - experience.BaseLevelExperience
         );
@@ -75,7 +77,7 @@ public sealed class TechWindowTests : EngineTest
         Assert.Same(window.techMenu, window.VisibleMenu);
         Assert.Equal(TechId.StorageManagement, window.techMenu!.SelectedTech?.TechId);
         Assert.True(Button(TechId.StorageManagement).IsSelected);
-        Assert.Equal(points.ToString(), window.basicPoints!.Text);
+        Assert.Equal(points.ToString(CultureInfo.CurrentCulture), window.basicPoints!.Text);
         Assert.Equal("Storage Management", Tooltip.techTitleText!.Text);
         window.tabView!.OpenTab(window.focusMenu!);
         Stage.Step(1);
@@ -241,7 +243,7 @@ public sealed class TechWindowTests : EngineTest
     [Fact]
     public void The_zone_menus_tech_hint_closes_the_menu_and_opens_the_window()
     {
-        var zones = SystemManager.Instance!.ZoneManager!;
+        var zones = Level.Get<ZoneManager>();
         var zone = zones.Create(new(10, 10), 4, 4);
         Stage.Step();
         zones.OpenContextMenu(zone);

@@ -17,7 +17,7 @@ public sealed class ContractTrackerTests : EngineTest
 
     private static QVContractTrackerListUI List => QVMainGameUI.Instance!.ContractTrackerList!;
 
-    private static List<LoadingBay> Bays => SystemManager.Instance!.DeliveryManager!.LoadingBays;
+    private static List<LoadingBay> Bays => Level.Get<DeliveryManager>().LoadingBays;
 
     /// <summary>An accepted contract whose project has one run queued on the machine.</summary>
     private static (Contract Contract, Project Project, MachineJobQueue.Entry Run) Accept(Machine machine)
@@ -26,7 +26,7 @@ public sealed class ContractTrackerTests : EngineTest
         var project = new Project();
         project.LinkContract(contract);
         var run = Jobs.QueueRun(new ProjectPart(project, ProjectPartId.MakeNew()), machine);
-        SystemManager.Instance!.ContractManager!.AcceptContract(contract);
+        Level.Get<ContractManager>().AcceptContract(contract);
         return (contract, project, run);
     }
 

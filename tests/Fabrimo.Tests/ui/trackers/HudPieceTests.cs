@@ -13,7 +13,7 @@ public sealed class HudPieceTests : EngineTest
 {
     public HudPieceTests() => Booted.IntoFactory(Stage);
 
-    private static EconomyManager Economy => SystemManager.Instance!.EconomyManager!;
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
 
     /// <summary>The bar, its buttons given abilities of their own, apart from the level's.</summary>
     private AbilityUI Bar()
@@ -105,7 +105,7 @@ public sealed class HudPieceTests : EngineTest
     [Fact]
     public void A_call_box_holds_the_game_while_it_is_up_and_leaves_another_pause_alone()
     {
-        var clock = SystemManager.Instance!.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         var box = Templates.Get<PhoneCallTextBox>(PhoneCallTextBox.TemplateName).Instantiate();
         Stage.Step();
         box.StartCall(new PhoneCallParameters { Text = new StringId("S_PHONE_RINGING") });

@@ -28,7 +28,8 @@ public sealed class CanvasGroupControllerTests : UiTest
     [Fact]
     public void A_fade_takes_a_fifth_of_a_second_of_real_time_even_while_the_game_is_paused()
     {
-        var time = new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager()).TimeManager!;
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        var time = Level.Get<TimeManager>();
         time.Pause(TimeManager.PauseSource.ContextWindow);
         var controller = Controller(CanvasGroupController.AnimationMode.Fade, startActive: false);
         var shown = 0;

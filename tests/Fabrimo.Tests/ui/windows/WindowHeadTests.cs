@@ -12,7 +12,7 @@ public sealed class WindowHeadTests : EngineTest
     public WindowHeadTests()
     {
         Booted.IntoFactory(Stage);
-        var navigation = SystemManager.Instance!.LevelManager!.Navigation!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
         Stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }

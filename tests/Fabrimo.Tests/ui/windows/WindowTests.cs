@@ -12,7 +12,8 @@ public sealed class WindowTests : UiTest
 
     public WindowTests()
     {
-        time = new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager()).TimeManager!;
+        new SceneObject("Systems").With(new TimeManager()).AddComponent(new SystemManager());
+        time = Level.Get<TimeManager>();
         Canvas.SceneObject.AddComponent(hud);
         Box(Canvas, new Image { Color = Color.Black }, fader).Stretch();
         controller = Canvas.SceneObject.AddComponent(new WindowController { uiFader = fader, overlayAlpha = 0.5f });

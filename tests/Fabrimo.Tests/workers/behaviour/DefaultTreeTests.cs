@@ -114,7 +114,7 @@ public sealed class DefaultTreeTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         WorkFloor.AddSkinGraph();
-        var worker = WorkFloor.Spawn(SystemManager.Instance!.LevelManager!.LevelGrid!, new(120, 30));
+        var worker = WorkFloor.Spawn(Level.Get<LevelManager>().LevelGrid!, new(120, 30));
         var tree = Start(worker);
         var start = worker.WorldPosition;
         tree.Variables.SetValue("Panic", true);
@@ -135,7 +135,7 @@ public sealed class DefaultTreeTests : EngineTest
     {
         var floor = new WorkFloor();
         var source = new WorkSource(1, WorkCategory.Hauling, 0, WorkCategory.Mandatory);
-        var manager = SystemManager.Instance!.WorkManager!;
+        var manager = Level.Get<WorkManager>();
         manager.AddWorkSource(source);
         var (tired, fresh) = (
             floor.Worker(new(6, 6), WorkCategory.Hauling),

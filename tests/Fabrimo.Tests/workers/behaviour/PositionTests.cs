@@ -13,7 +13,7 @@ public sealed class PositionTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         WorkFloor.AddSkinGraph();
-        var grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         var home = new GridPosition(120, 30);
         var worker = WorkFloor.Spawn(grid, home);
         var target = new SharedVariable<Vector3>();

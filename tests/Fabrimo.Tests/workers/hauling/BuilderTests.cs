@@ -1,4 +1,6 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 using Fabrimo.Tests.Core;
@@ -11,17 +13,16 @@ public sealed class BuilderTests : EngineTest
     public void Builders_come_by_their_truck_for_ordered_walls_and_ride_off_in_it_once_nothing_is_left_to_build()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
-        var rooms = level.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         var walls = rooms.wallSet;
         rooms.PlanWall(new(120, 40), new(130, 40));
         rooms.OrderConstruction();
 
         Stage.RunUntil(() => rooms.Builders.Count > 0, seconds: 120);
-        var truck = level.DeliveryManager!.BuilderVehicle!;
+        var truck = Level.Get<DeliveryManager>().BuilderVehicle!;
         Assert.True(truck.InBay && truck.DeliversBuilders);
         var builder = rooms.Builders[0];
-        Assert.DoesNotContain(builder, level.WorkerManager!.Workers);
+        Assert.DoesNotContain(builder, Level.Get<WorkerManager>().Workers);
         Assert.Equal("builder", builder.Role?.AssetName);
         Assert.False(truck.IsDone);
 
@@ -29,7 +30,12 @@ public sealed class BuilderTests : EngineTest
         for (var frames = 0; walls.TotalOrderedCount > 0; frames++)
         {
             Assert.True(frames < 2000);
-            foreach (var item in level.WorkManager!.ReadyWorkItems.Concat(level.WorkManager.WaitingWorkItems).ToList())
+            foreach (
+                var item in Level
+                    .Get<WorkManager>()
+                    .ReadyWorkItems.Concat(Level.Get<WorkManager>().WaitingWorkItems)
+                    .ToList()
+            )
             {
                 if (item is Construct)
                     item.Complete();
@@ -45,8 +51,7 @@ public sealed class BuilderTests : EngineTest
     public void Builders_put_up_an_ordered_wall_themselves_cell_by_cell()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
-        var rooms = level.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         var walls = rooms.wallSet;
         rooms.PlanWall(new(120, 40), new(126, 40));
         rooms.OrderConstruction();
@@ -60,10 +65,9 @@ public sealed class BuilderTests : EngineTest
     public void Builders_closing_a_ring_of_walls_stand_outside_it_and_can_still_ride_off()
     {
         Booted.IntoFactory(Stage);
-        var level = SystemManager.Instance!;
-        var rooms = level.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         var walls = rooms.wallSet;
-        var grid = level.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         // A closed ring with nothing inside but floor, as the wall tool plans one around a spot.
         var (low, high) = (new GridPosition(120, 40), new GridPosition(124, 44));
         rooms.PlanWall(low, new(high.x, low.y));

@@ -60,20 +60,19 @@ public sealed class CarryingTests : EngineTest
 
         Assert.Equal(QVSaveDataResult.Success, saves.Save("carrying"));
         Assert.True(saves.Load("carrying"));
-        var level = SystemManager.Instance!;
-        var loaded = level.WorkerManager!.Workers.Single(worker => worker.Id == hauler.Id);
+        var loaded = Level.Get<WorkerManager>().Workers.Single(worker => worker.Id == hauler.Id);
         Assert.Equal(carried, (loaded.CarriedObject as ProductStack)?.Id);
         Assert.IsType<MoveProduct>(loaded.currentWorkItem);
 
-        var zone = level.ZoneManager!.Zones.Single();
+        var zone = Level.Get<ZoneManager>().Zones.Single();
         Stage.RunUntil(
-            () => level.ActiveProductManager!.Stacks.Where(s => !s.IsDestroyed).All(zone.ContainsCarryable),
+            () => Level.Get<ActiveProductManager>().Stacks.Where(s => !s.IsDestroyed).All(zone.ContainsCarryable),
             seconds: 120
         );
         Stage.Step(2);
         Assert.Null(loaded.CarriedObject);
         Assert.Equal(before, HaulFloor.ProductsInFactory());
-        Assert.Empty(level.WorkManager!.ReadyWorkItems.OfType<MoveProduct>());
+        Assert.Empty(Level.Get<WorkManager>().ReadyWorkItems.OfType<MoveProduct>());
     }
 
     [Fact]
@@ -95,10 +94,9 @@ public sealed class CarryingTests : EngineTest
         Assert.Equal(QVSaveDataResult.Success, saves.Save("putting-down"));
         Assert.True(saves.Load("putting-down"));
 
-        var level = SystemManager.Instance!;
-        var loaded = level.WorkerManager!.Workers.Single(worker => worker.Id == hauler.Id);
-        var zone = level.ZoneManager!.Zones.Single();
-        var stack = level.ActiveProductManager!.Stacks.Single(s => s.Id == id);
+        var loaded = Level.Get<WorkerManager>().Workers.Single(worker => worker.Id == hauler.Id);
+        var zone = Level.Get<ZoneManager>().Zones.Single();
+        var stack = Level.Get<ActiveProductManager>().Stacks.Single(s => s.Id == id);
         Stage.RunUntil(() => loaded.CarriedObject is null && loaded.currentWorkItem is null, seconds: 60);
         Stage.Step(2);
         Assert.True(zone.ContainsCarryable(stack), $"the stack lies at {stack.Position}");
@@ -135,8 +133,7 @@ public sealed class CarryingTests : EngineTest
             Assert.True(saves.Load("flying"));
         }
 
-        var level = SystemManager.Instance!;
-        var landed = level.ActiveProductManager!.Stacks.Single(s => s.Id == id);
+        var landed = Level.Get<ActiveProductManager>().Stacks.Single(s => s.Id == id);
         Stage.RunUntil(() => landed.CurrentPlacement is GridCarryablePlacement, seconds: 10);
         var cell = landed.GridObject!.Position;
         Assert.InRange(Math.Max(Math.Abs(cell.x - from.x), Math.Abs(cell.y - from.y)), 1, 7);
@@ -181,11 +178,10 @@ public sealed class CarryingTests : EngineTest
         Assert.Equal(QVSaveDataResult.Success, saves.Save("joining"));
         Assert.True(saves.Load("joining"));
 
-        var level = SystemManager.Instance!;
-        var loaded = level.WorkerManager!.Workers.Single(worker => worker.Id == hauler.Id);
+        var loaded = Level.Get<WorkerManager>().Workers.Single(worker => worker.Id == hauler.Id);
         Stage.RunUntil(() => loaded.CarriedObject is null && loaded.currentWorkItem is null, seconds: 60);
         Stage.Step(2);
-        var joined = level.ActiveProductManager!.Stacks.Single(s => s.Id == ontoId);
+        var joined = Level.Get<ActiveProductManager>().Stacks.Single(s => s.Id == ontoId);
         Assert.Equal(5, joined.AvailableAmount);
         Assert.Equal(7, HaulFloor.ProductsInFactory());
     }

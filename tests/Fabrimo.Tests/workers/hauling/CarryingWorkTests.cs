@@ -13,7 +13,7 @@ namespace Fabrimo.Tests.Workers.Hauling;
 
 public sealed class CarryingWorkTests : EngineTest
 {
-    private static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    private static ZoneManager Zones => Level.Get<ZoneManager>();
 
     /// <summary>A move to a placement that the test hands it.</summary>
     private sealed class Delivery(ICarryable carryable, CarryablePlacement? to) : MoveCarryable
@@ -70,7 +70,7 @@ public sealed class CarryingWorkTests : EngineTest
     {
         _ = new StackFloor(Stage);
         var bay = new SceneObject("Bay").AddComponent<LoadingBay>();
-        var clock = SystemManager.Instance!.TimeManager!;
+        var clock = Level.Get<TimeManager>();
         var export = new ExportProduct(Stack(1, new(20, 20)), bay);
         Assert.Equal(WorkItem.FailureStrategy.RequeueUnlessCanceled, export.failureStrategy);
 
@@ -192,12 +192,12 @@ public sealed class CarryingWorkTests : EngineTest
         Stage.Step();
         Assert.True(zone.ContainsCarryable(stack));
         var move = new MoveProduct(stack, zone, WorkCategory.ImportExport);
-        SystemManager.Instance!.WorkManager!.AddWorkItem(move);
+        Level.Get<WorkManager>().AddWorkItem(move);
         Stage.Step();
 
         Assert.Equal(QVSaveDataResult.Success, saves.Save("moving"));
         Assert.True(saves.Load("moving"));
-        var work = SystemManager.Instance!.WorkManager!;
+        var work = Level.Get<WorkManager>();
         var loaded = work
             .ReadyWorkItems.Concat(work.WaitingWorkItems)
             .OfType<MoveProduct>()
@@ -218,9 +218,9 @@ public sealed class CarryingWorkTests : EngineTest
 
         Assert.Equal(QVSaveDataResult.Success, saves.Save("claimed"));
         Assert.True(saves.Load("claimed"));
-        var loaded = SystemManager.Instance!.ActiveProductManager!.Stacks.Single(each => each.Id == stack.Id);
+        var loaded = Level.Get<ActiveProductManager>().Stacks.Single(each => each.Id == stack.Id);
         Assert.False(loaded.IsClaimed);
-        Assert.All(SystemManager.Instance!.WorkerManager!.Workers, worker => Assert.Null(worker.ClaimedObject));
+        Assert.All(Level.Get<WorkerManager>().Workers, worker => Assert.Null(worker.ClaimedObject));
 
         var zone = Zones.Create(floor.Centre + new GridPosition(-4, -3), 3, 3);
         Stage.RunUntil(() => zone.ContainsCarryable(loaded) && !loaded.IsClaimed, seconds: 120);

@@ -53,7 +53,7 @@ public sealed class DeliveryFlowTests : EngineTest
             Assert.Same(truck.SceneObject, Assert.IsType<SharedSceneObject>(vehicle).Value);
         }
 
-        var zone = SystemManager.Instance!.ZoneManager!.Zones.Single();
+        var zone = Level.Get<ZoneManager>().Zones.Single();
         Stage.RunUntil(
             () =>
                 Goods().Sum(stack => stack.AvailableAmount) == Ordered
@@ -79,19 +79,15 @@ public sealed class DeliveryFlowTests : EngineTest
     private static bool Carries(FactoryWorker worker) =>
         worker.CarriedObject is ProductStack { ProductId: var id } && id == Fabric;
 
-    private static ScenarioSettings Scenario => SystemManager.Instance!.LevelManager!.ScenarioSettings!;
+    private static ScenarioSettings Scenario => Level.Get<LevelManager>().ScenarioSettings!;
 
-    private static DeliveryManager Deliveries => SystemManager.Instance!.DeliveryManager!;
+    private static DeliveryManager Deliveries => Level.Get<DeliveryManager>();
 
-    private static IEnumerable<FactoryWorker> Workers => SystemManager.Instance!.WorkerManager!.Workers;
+    private static IEnumerable<FactoryWorker> Workers => Level.Get<WorkerManager>().Workers;
 
     /// <summary>The scenario is told the fabric is contracted, so that goods of no project stay goods.</summary>
     private static void Contract() => Scenario.ContractedProductsSet.Add(Fabric);
 
     private static List<ProductStack> Goods() =>
-        [
-            .. SystemManager.Instance!.ActiveProductManager!.Stacks.Where(stack =>
-                !stack.IsDestroyed && stack.ProductId == Fabric
-            ),
-        ];
+        [.. Level.Get<ActiveProductManager>().Stacks.Where(stack => !stack.IsDestroyed && stack.ProductId == Fabric)];
 }

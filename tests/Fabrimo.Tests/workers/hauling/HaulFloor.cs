@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Planning;
@@ -20,8 +21,8 @@ internal sealed class HaulFloor
     {
         Stage = stage;
         Booted.IntoFactory(stage);
-        var workers = SystemManager.Instance!.WorkerManager!;
-        var rooms = SystemManager.Instance!.RoomManager!;
+        var workers = Level.Get<WorkerManager>();
+        var rooms = Level.Get<RoomManager>();
         stage.RunUntil(() => rooms.Rooms.Count > 0, seconds: 10);
         Centre = rooms.Rooms[0].Center;
         // The opening's two workers walk in from the gate; once in, they are let go and walk home.
@@ -44,11 +45,11 @@ internal sealed class HaulFloor
 
     public FactoryWorker Hauler { get; }
 
-    public static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    public static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
-    public static ZoneManager Zones => SystemManager.Instance!.ZoneManager!;
+    public static ZoneManager Zones => Level.Get<ZoneManager>();
 
-    public static WorkManager Work => SystemManager.Instance!.WorkManager!;
+    public static WorkManager Work => Level.Get<WorkManager>();
 
     /// <summary>Goods made for an open project, which the zones keep; goods of no project would go to the scrap.</summary>
     public ProductStack Stack(int amount, int dx, int dy) =>
@@ -67,7 +68,5 @@ internal sealed class HaulFloor
 
     /// <summary>Every product of the plastic part that lies anywhere, stacked, carried or claimed.</summary>
     public static int ProductsInFactory() =>
-        SystemManager
-            .Instance!.ActiveProductManager!.Stacks.Where(stack => !stack.IsDestroyed)
-            .Sum(stack => stack.AvailableAmount);
+        Level.Get<ActiveProductManager>().Stacks.Where(stack => !stack.IsDestroyed).Sum(stack => stack.AvailableAmount);
 }

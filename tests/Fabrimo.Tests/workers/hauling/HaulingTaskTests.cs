@@ -108,7 +108,7 @@ public sealed class HaulingTaskTests : EngineTest
             Assert.InRange(angle, 0, 30 + 7);
         }
 
-        var areas = SystemManager.Instance!.AreaManager!;
+        var areas = Level.Get<AreaManager>();
         var outside = new GridPosition(2, 2);
         Assert.False(areas.IsOwned(outside + new GridPosition(0, 6)));
         thrower.Position = grid.GridToWorldPosition(outside);
@@ -121,7 +121,7 @@ public sealed class HaulingTaskTests : EngineTest
     {
         var floor = new HaulFloor(Stage);
         var grid = HaulFloor.Floor;
-        var areas = SystemManager.Instance!.AreaManager!;
+        var areas = Level.Get<AreaManager>();
         var footprint = new GridObject(
             null,
             new SceneObject("Box").Transform,

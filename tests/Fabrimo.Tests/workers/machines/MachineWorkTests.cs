@@ -2,6 +2,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
@@ -27,9 +28,9 @@ public sealed class MachineWorkTests : EngineTest
         floor = new ProjectFloor(Stage);
     }
 
-    private static WorkManager Work => SystemManager.Instance!.WorkManager!;
+    private static WorkManager Work => Level.Get<WorkManager>();
 
-    private static Timestamp Now => SystemManager.Instance!.TimeManager!.CurrentTime;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     /// <summary>A saw in the workshop, with the time it takes to set up, and its input slot.</summary>
     private (Machine Machine, MachineSlot Slot) MachineWithSlot(float setupTime = 1)
@@ -256,7 +257,7 @@ public sealed class MachineWorkTests : EngineTest
         Assert.Equal(new ProductId(EndProduct), saw.CurrentProductSetup);
         Assert.Equal((1f, RunOutput, 2), (project.Progress, Amount(EndProduct), Amount("lumber")));
         // The run that the operator started is booked to the operator's role as time spent at work on a machine.
-        var today = SystemManager.Instance!.WorkerManager!.PerRoleData.Select(record => record.TodaysActivityData);
+        var today = Level.Get<WorkerManager>().PerRoleData.Select(record => record.TodaysActivityData);
         // The record is that of an average worker of the role, so it holds a share of the run's time.
         Assert.InRange(today.Sum(day => day.OperationTimeCompleted), 0.1f * run, run);
     }
@@ -266,9 +267,9 @@ public sealed class MachineWorkTests : EngineTest
     {
         Stage.RunUntil(() => WorkerLevel.Manager.Workers.All(worker => worker.HasArrived), seconds: 120);
         var (saw, slot) = MachineWithSlot();
-        var rooms = SystemManager.Instance!.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         var workshop = rooms.GetRoom(saw.Position)!;
-        var grid = SystemManager.Instance.LevelManager!.LevelGrid!;
+        var grid = Level.Get<LevelManager>().LevelGrid!;
         bool Free(GridPosition cell) => grid.GetCell(cell)?.CurrentState == GridCell.State.Free;
         // Just outside the wall, where the saw's worker can reach it by the door, and inside as far again and more.
         var beyond = Grid.SpiralSearch(saw.Position, 40, 1)
@@ -293,8 +294,8 @@ public sealed class MachineWorkTests : EngineTest
         const int Runs = 4;
         var (saw, project) = SawWithAJob(Runs);
         // Haulers clear the planks from the saw's output into a zone, else it would saw only once.
-        var workshop = SystemManager.Instance!.RoomManager!.Rooms.First(room => !room.IsEmpty);
-        SystemManager.Instance.ZoneManager!.Create(workshop.Center + new GridPosition(-12, -9), 6, 3);
+        var workshop = Level.Get<RoomManager>().Rooms.First(room => !room.IsEmpty);
+        Level.Get<ZoneManager>().Create(workshop.Center + new GridPosition(-12, -9), 6, 3);
         var fetches = new HashSet<(WorkItem Item, FactoryWorker Worker)>();
         Stage.RunUntil(
             () =>
@@ -403,7 +404,7 @@ public sealed class MachineWorkTests : EngineTest
         }
         ghost.Solidify();
         Stage.Step();
-        return Assert.Single(SystemManager.Instance!.ConstructableManager!.MoveOrders);
+        return Assert.Single(Level.Get<ConstructableManager>().MoveOrders);
     }
 
     [Fact]
@@ -440,7 +441,7 @@ public sealed class MachineWorkTests : EngineTest
         var loaded = SceneObject.FindAll<Machine>().Single(machine => machine.Id == id);
         Assert.False(loaded.CanQueueWork());
         Assert.Same(
-            Assert.Single(SystemManager.Instance!.ConstructableManager!.MoveOrders).DisassemblyOrder,
+            Assert.Single(Level.Get<ConstructableManager>().MoveOrders).DisassemblyOrder,
             loaded.DisassemblyOrder
         );
     }

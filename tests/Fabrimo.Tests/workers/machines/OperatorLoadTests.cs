@@ -17,9 +17,9 @@ namespace Fabrimo.Tests.Workers.Machines;
 /// <summary>An operator saved on the point of starting an assembly, and the loading screen that brings both back.</summary>
 public sealed class OperatorLoadTests : EngineTest
 {
-    private static Grid Floor => SystemManager.Instance!.LevelManager!.LevelGrid!;
+    private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
 
-    private static Room Workshop => SystemManager.Instance!.RoomManager!.Rooms.First(room => !room.IsEmpty);
+    private static Room Workshop => Level.Get<RoomManager>().Rooms.First(room => !room.IsEmpty);
 
     /// <summary>What a fetch does: the part is reserved on the slot, laid in, and the slot opened once it is there.</summary>
     private static ProductStack Deliver(MachineSlot slot, string product, int amount, GridPosition from) =>
@@ -39,9 +39,9 @@ public sealed class OperatorLoadTests : EngineTest
         foreach (var free in spare.Skip(3))
             StackFloor.Stack(1, free, StackFloor.Plastic);
 
-        var operation = StaticManagers.Instance.ProductManager!.GetAssemblyOperation(
-            new OperationId("stool/assemble_small")
-        )!;
+        var operation = RunWide
+            .Get<StaticProductManager>()
+            .GetAssemblyOperation(new OperationId("stool/assemble_small"))!;
         bench.JobQueue.AddJob(new AssemblyJob(operation, new ProjectPart()), 1, null);
         Stage.RunUntil(() => bench.CurrentJob is not null, seconds: 2);
         var parts = new[]
@@ -85,7 +85,7 @@ public sealed class OperatorLoadTests : EngineTest
         FrontDoor.EnterWhenReady(Stage);
         Assert.True(Fabrimo.Game.Save.SaveSystem.LoadSuccessful);
 
-        var loaded = SystemManager.Instance!.ActiveMachineManager!.GetMachines().Single();
+        var loaded = Level.Get<ActiveMachineManager>().GetMachines().Single();
         Stage.RunUntil(() => loaded.CurrentState == Machine.State.Working, seconds: 30);
         Stage.RunUntil(() => loaded.CurrentState == Machine.State.Idle, seconds: 60);
         var stool = Assert.IsType<ProductStack>(loaded.MainOutputSlot!.CurrentProduct).Products.Single();

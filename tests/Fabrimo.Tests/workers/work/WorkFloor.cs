@@ -59,12 +59,12 @@ internal sealed class WorkFloor
                 .With(new WorkerManager());
             return new SceneObject("Grid").With(new Grid { width = width, height = height });
         });
-        Grid = SystemManager.Instance!.LevelManager!.LevelGrid!;
+        Grid = Level.Get<LevelManager>().LevelGrid!;
     }
 
     public Grid Grid { get; }
 
-    public static WorkManager Manager => SystemManager.Instance!.WorkManager!;
+    public static WorkManager Manager => Level.Get<WorkManager>();
 
     /// <summary>The animation parameters of a worker's skin, for a level that the floor did not make.</summary>
     public static void AddSkinGraph() => Assets.Add(ContentRoot.FromText(SkinGraph, typeof(WorkFloor)));
@@ -106,7 +106,15 @@ internal sealed class Chore : WorkItem
     public Chore(WorkCategory category, int priority = Constants.DefaultPriority, GridPosition at = default) =>
         (Category, OwnPriority, At) = (category, priority, at);
 
-    public WorkCategory Category { get; set; }
+    public WorkCategory Category
+    {
+        get;
+        set
+        {
+            field = value;
+            CategoryChanged();
+        }
+    }
     public int OwnPriority { get; set; }
     public GridPosition At { get; set; }
     public bool Ready { get; set; } = true;

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Workers;
@@ -86,7 +87,7 @@ public sealed class WorkManagerTests : EngineTest
     public void Of_items_as_urgent_the_one_in_the_worker_s_room_beats_a_nearer_one_behind_its_wall()
     {
         Stage.Step();
-        var rooms = SystemManager.Instance!.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         rooms.PlanWall(new(2, 2), new(10, 2));
         rooms.PlanWall(new(2, 10), new(10, 10));
         rooms.PlanWall(new(2, 3), new(2, 9));
@@ -165,7 +166,7 @@ public sealed class WorkManagerTests : EngineTest
         full.AddWorkItem(new Chore());
         workers[3].SetCurrentWorkSource(full);
 
-        var random = new Random(18);
+        var random = Rng.Own(18);
         var items = new List<Chore>();
         for (var i = 0; i < 80; i++)
         {

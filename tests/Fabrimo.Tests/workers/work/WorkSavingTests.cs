@@ -20,7 +20,7 @@ public sealed class WorkSavingTests : EngineTest
         Booted.IntoFactory(Stage);
         var saves = new SaveRig(Stage);
         QVGeneratedSaveDataHelper.Add<Chore>((QVSaveDataTypeId)1000);
-        var manager = SystemManager.Instance!.WorkManager!;
+        var manager = Level.Get<WorkManager>();
         // Building work, which the opening's operators leave alone, so that the ready item is still ready at the save.
         var (ready, blocked, cancelled) = (
             new Chore(WorkCategory.Construction),
@@ -37,7 +37,7 @@ public sealed class WorkSavingTests : EngineTest
 
         Assert.Equal(QVSaveDataResult.Success, saves.Save("factory"));
         Assert.True(saves.Load("factory"));
-        var loaded = SystemManager.Instance!.WorkManager!;
+        var loaded = Level.Get<WorkManager>();
         Assert.NotSame(manager, loaded);
         Assert.Equal([ready.Id], loaded.ReadyWorkItems.Select(item => item.Id));
         Assert.Equal([blocked.Id], loaded.BlockedWorkItems.Select(item => item.Id));

@@ -18,17 +18,15 @@ public sealed class GenerationData : IDisposable
 
     /// <summary>Where the input products are looked up: the run's catalogue unless another is given.</summary>
     public StaticProductManager? Catalogue { get; init; } =
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        RunWide.TryGet<StaticProductManager>(out var catalogue) ? catalogue : null;
 
     /// <summary>The work of every open machine of the scenario, as the shop offers it now.</summary>
     public static GenerationData CreateDefault()
     {
         var data = new GenerationData();
-        if (SystemManager.Instance?.MachineManager is { } machines)
-        {
-            using var types = machines.GetCurrentlyAvailableOperationTypes();
-            data.AddAll(types);
-        }
+        var machines = Level.Get<MachineManager>();
+        using var types = machines.GetCurrentlyAvailableOperationTypes();
+        data.AddAll(types);
         return data;
     }
 

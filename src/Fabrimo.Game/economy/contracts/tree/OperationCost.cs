@@ -9,8 +9,10 @@ internal static class OperationCost
     /// <summary>What a contract pays for one operation: its type's fixed sum and so much per second of base time.</summary>
     public static Money Of(OperationTypeId type, float baseTime)
     {
-        var operations = StaticManagers.HasInstance ? StaticManagers.Instance.OperationManager : null;
-        return operations?.GetOperationType(type) is { } found
+        // A tree drawn from a catalogue of its own, before the run's operations exist, pays nothing for the work.
+        if (!RunWide.TryGet<OperationManager>(out var operations))
+            return Money.Zero;
+        return operations.GetOperationType(type) is { } found
             ? Of(found.ContractRewardFixed, found.ContractRewardPerSecond, baseTime)
             : Money.Zero;
     }
@@ -19,5 +21,5 @@ internal static class OperationCost
         fixedReward + perSecond * (double)baseTime;
 
     public static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+        RunWide.TryGet<StaticProductManager>(out var catalogue) ? catalogue : null;
 }

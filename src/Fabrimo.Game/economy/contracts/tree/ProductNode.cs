@@ -16,7 +16,9 @@ public sealed class ProductNode : Saveable
     public ProductId? ProductId { get; set; }
     public ISource? Source { get; set; }
 
-    internal static ScenarioSettings? Scenario => SystemManager.Instance?.LevelManager?.ScenarioSettings;
+    /// <summary>None outside a level (a tree drawn from a catalogue on its own): then nothing is on sale.</summary>
+    internal static ScenarioSettings? Scenario =>
+        Level.TryGet<LevelManager>(out var level) ? level.ScenarioSettings : null;
 
     /// <summary>A node with a valid source, or none when the drawn way cannot deliver the product.</summary>
     public static ProductNode? Create(ProductDefinition productData, GenerationData parameters)

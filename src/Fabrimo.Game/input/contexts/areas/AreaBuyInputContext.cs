@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
 
 namespace Fabrimo.Game.Input;
 
@@ -18,7 +19,9 @@ public sealed class AreaBuyInputContext : EmptyInputContext
 
     public AreaBuyInputContext()
     {
-        SystemManager.Instance?.AreaManager?.EnableView();
+        // A world without plots (a test's) has no view of them to open.
+        if (Level.TryGet<AreaManager>(out var land))
+            land.EnableView();
         QVMainGameUI.OnCloseEverything += ExitContext;
         Card?.Show();
     }
@@ -45,7 +48,9 @@ public sealed class AreaBuyInputContext : EmptyInputContext
     public void ExitContext()
     {
         QVMainGameUI.OnCloseEverything -= ExitContext;
-        SystemManager.Instance?.AreaManager?.DisableView();
+        // The view closes with the level too, when the plots may already be gone.
+        if (Level.TryGet<AreaManager>(out var land))
+            land.DisableView();
         SetCameraMovement(true);
         this.RemoveFromInputStack();
         Card?.Hide();
@@ -183,7 +188,6 @@ public sealed class AreaBuyInputContext : EmptyInputContext
 
     private static void SetCameraMovement(bool allowed)
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
-            module.allowCameraMovement = allowed;
+        RunWide.Get<InputModuleManager>().StandardModule.allowCameraMovement = allowed;
     }
 }

@@ -23,8 +23,7 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
 
     public QVButtonPromptsBar? PromptsBar => prompts.Bar;
 
-    private static BramletInputModule? Module =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule.IfAlive() : null;
+    private static BramletInputModule? Module => RunWide.InputModule.IfAlive();
 
     /// <summary>On the stack once, and on top of it.</summary>
     public void PushInputContext()
@@ -76,8 +75,8 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
     /// <summary>Places the evil door while the evil mode runs, the ordinary one otherwise.</summary>
     public void StartPlaceDoor()
     {
-        var config = StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config : null;
-        var door = EvilModeManager.Instance is not null ? config?.DoorEvil?.GetComponent<IBuyable>() : config?.Door;
+        var config = RunWide.Get<PrefabLibrary>().Config;
+        var door = Level.TryGet<EvilModeManager>(out _) ? config?.DoorEvil?.GetComponent<IBuyable>() : config?.Door;
         if (door is not null)
             StartPlace(door);
     }
@@ -87,15 +86,16 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
     {
         if (PlacedOrderTemplate(buyable) is not { } template)
             return;
-        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
-        var look = SystemManager.Instance?.LevelManager?.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
+        var level = Level.Get<LevelManager>();
+        var grid = level.LevelGrid;
+        var look = level.Navigation.IfAlive()?.LookTarget.Position ?? Vector3.Zero;
         var made = template.Instantiate(look with { Y = grid?.Transform.Position.Y ?? 0 }, Quaternion.Identity);
         var ghost = made.GetComponent<AbstractMoveGhostBase>();
         ghost?.Setup(buyable);
         if (made.GetComponent<DoorMoveGhost>() is { } door)
             door.ConstructMasterInputContext = this;
         if (ghost is not null)
-            SystemManager.Instance?.ShopManager.IfAlive()?.AddPlacedOrder(ghost);
+            Level.Get<ShopManager>().AddPlacedOrder(ghost);
         StopWallPlacing();
         StopWallDestruction();
     }

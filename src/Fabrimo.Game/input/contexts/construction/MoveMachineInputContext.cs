@@ -40,8 +40,7 @@ public sealed class MoveMachineInputContext : VantelBehaviour, IInputContext
 
     private static void SetBlockRaycast(bool block)
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
-            module.blockRaycast = block;
+        RunWide.Get<InputModuleManager>().StandardModule.blockRaycast = block;
     }
 
     public void AbortMove() => ghost.IfAlive()?.Abort();

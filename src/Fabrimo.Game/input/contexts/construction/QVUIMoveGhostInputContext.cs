@@ -41,8 +41,7 @@ public sealed class QVUIMoveGhostInputContext : VantelBehaviour, IInputContext
 
     public bool LightWeight => false;
 
-    private static BramletInputModule? Module =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule.IfAlive() : null;
+    private static BramletInputModule? Module => RunWide.InputModule.IfAlive();
 
     public void PushToContextStack() => InputStack.Push(this);
 

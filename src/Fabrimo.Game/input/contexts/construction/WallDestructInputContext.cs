@@ -36,7 +36,7 @@ public sealed class WallDestructInputContext : EmptyInputContext
 
     public bool IsEnabled => enabled;
 
-    private static RoomManager? Rooms => SystemManager.Instance?.RoomManager.IfAlive();
+    private static RoomManager Rooms => Level.Get<RoomManager>();
 
     private static CanvasGroupController? Card => QVMainGameUI.Instance.IfAlive()?.BulldozerModeDescription.IfAlive();
 

@@ -38,11 +38,11 @@ public sealed class WallPlaceInputContext : EmptyInputContext
 
     public QVZoneGhost.ExtentDirection ExtentDirection => extentDirection;
 
-    private static RoomManager? Rooms => SystemManager.Instance?.RoomManager.IfAlive();
+    private static RoomManager Rooms => Level.Get<RoomManager>();
 
-    private static Grid? LevelGrid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? LevelGrid => Level.Get<LevelManager>().LevelGrid;
 
-    private static TimeManager? Clock => SystemManager.Instance?.TimeManager;
+    private static TimeManager Clock => Level.Get<TimeManager>();
 
     private static CanvasGroupController? Card => QVMainGameUI.Instance.IfAlive()?.PlaceWallsModeDescription.IfAlive();
 
@@ -205,8 +205,8 @@ internal static class ConstructionGrid
     /// <summary>Where a ray from the level's camera meets the floor, kept on the grid even off its edge.</summary>
     public static GridPosition CellUnder(Vector2 pointerPosition)
     {
-        var camera = SystemManager.MainCamera;
-        if (!camera.IsAlive() || SystemManager.Instance?.LevelManager?.LevelGrid is not { } grid)
+        var camera = Level.MainCamera;
+        if (!camera.IsAlive() || Level.Get<LevelManager>().LevelGrid is not { } grid)
             return GridPosition.Zero;
         grid.Raycast(camera!.ScreenRay(pointerPosition), out GridPosition cell);
         return grid.ClampToGrid(cell);

@@ -57,7 +57,7 @@ public sealed class DragInputContext : IInputContext
         this.cameraSpeed = cameraSpeed;
         ForcedOffset = forcedOffset;
         UseOffset = useOffset;
-        this.camera = camera ?? SystemManager.MainCamera;
+        this.camera = camera ?? Level.MainCamera;
         MouseCursor.Visible = false;
         ShowGrid(true);
         listeners = draggedObject.GetComponents<IMouseMoveable>().ToArray();
@@ -182,7 +182,7 @@ public sealed class DragInputContext : IInputContext
     public void OnBecameTopOfStack()
     {
         QVUICursor.Instance.IfAlive()?.SetCursor(QVUICursor.CursorMode.None, null, clearStack: true);
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
+        if (RunWide.InputModule is { } module)
         {
             module.allowCameraMovement = true;
             module.cameraSpeed = cameraSpeed;
@@ -265,7 +265,8 @@ public sealed class DragInputContext : IInputContext
 
     private static void ShowGrid(bool shown)
     {
-        if (SystemManager.Instance?.LevelManager?.LevelGrid.IfAlive() is { } grid)
+        // A drag in a world that tests build without a level manager has no grid to show.
+        if (Level.TryGet<LevelManager>(out var level) && level.LevelGrid.IfAlive() is { } grid)
             grid.IsShowingGrid = shown;
     }
 }

@@ -35,22 +35,22 @@ public class MouseMoveable : VantelBehaviour, IMouseMoveable, IHandlesPointerDow
 
     public void StartMove()
     {
-        if (!StaticManagers.HasInstance)
-            return;
-        StaticManagers.Instance.InputManager?.StartDrag(
-            SceneObject,
-            false,
-            Vector2.Zero,
-            false,
-            DragInputContext.InputMode.BlockUsed,
-            null,
-            null,
-            null,
-            null,
-            null,
-            1,
-            null
-        );
+        RunWide
+            .Get<InputModuleManager>()
+            .StartDrag(
+                SceneObject,
+                false,
+                Vector2.Zero,
+                false,
+                DragInputContext.InputMode.BlockUsed,
+                null,
+                null,
+                null,
+                null,
+                null,
+                1,
+                null
+            );
     }
 
     /// <summary>For a press that another component caught first.</summary>
@@ -79,10 +79,7 @@ public class MouseMoveable : VantelBehaviour, IMouseMoveable, IHandlesPointerDow
     {
         if (!PointerInputModule.inputMode.IsPointer() || eventData.Button != MouseButton.Left)
             return;
-        if (
-            StaticManagers.HasInstance
-            && StaticManagers.Instance.InputModule?.HasContextOfType(typeof(DragInputContext)) == true
-        )
+        if (RunWide.Get<InputModuleManager>().StandardModule.HasContextOfType(typeof(DragInputContext)))
             return;
         eventData.Use();
         StartMove();

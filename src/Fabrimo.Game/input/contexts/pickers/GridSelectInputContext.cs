@@ -21,11 +21,11 @@ public sealed class GridSelectInputContext : IInputContext
 
     public GridSelectInputContext(OnSelectedDelegate callback, OnSelectCanceledDelegate? cancelCallback)
     {
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.SelectInputContext);
+        Level.Get<TimeManager>().Pause(TimeManager.PauseSource.SelectInputContext);
         onSelected = callback;
         onSelectCanceled = cancelCallback;
         InputManager?.PushMousePointerStyle(MousePointerStyle.Picker, this, priority: true);
-        if (SystemManager.Instance?.LevelManager?.LiveFindRenderer.IfAlive() is { } finder)
+        if (Level.Get<LevelManager>().LiveFindRenderer.IfAlive() is { } finder)
         {
             finder.FindObjects = [];
             finder.SetActive(true);
@@ -40,16 +40,18 @@ public sealed class GridSelectInputContext : IInputContext
 
     public bool LightWeight => false;
 
-    private static InputModuleManager? InputManager =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputManager : null;
+    private static InputModuleManager InputManager => RunWide.Get<InputModuleManager>();
 
     public void ExitContext()
     {
         if (exited || this.IsRemovedFromInputStack())
             return;
         exited = true;
-        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.SelectInputContext);
-        SystemManager.Instance?.LevelManager?.LiveFindRenderer.IfAlive()?.SetActive(false);
+        // A picker that ends with the level finds its clock and finder gone.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.Unpause(TimeManager.PauseSource.SelectInputContext);
+        if (Level.TryGet<LevelManager>(out var level))
+            level.LiveFindRenderer.IfAlive()?.SetActive(false);
         InputManager?.PopMousePointerStyle(this);
         this.RemoveFromInputStack();
     }
@@ -107,8 +109,8 @@ public sealed class GridSelectInputContext : IInputContext
 
     private static GridPosition PickedCell(Vector2 screenPosition)
     {
-        var grid = SystemManager.Instance?.LevelManager?.LevelGrid;
-        var camera = SystemManager.MainCamera;
+        var grid = Level.Get<LevelManager>().LevelGrid;
+        var camera = Level.MainCamera;
         if (!grid.IsAlive() || !camera.IsAlive())
             return GridPosition.Zero;
         grid.Raycast(camera.ScreenRay(screenPosition), out GridPosition cell);

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Input;
@@ -29,10 +30,7 @@ public class QVInputContextSwitcher : IInputContext, IQVInputContextBase
 
     public bool LightWeight => false;
 
-    protected static BramletInputModule? Module =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsAlive()
-            ? module
-            : null;
+    protected static BramletInputModule? Module => RunWide.InputModule.IfAlive();
 
     public virtual void PushInputContext()
     {
@@ -59,8 +57,8 @@ public class QVInputContextSwitcher : IInputContext, IQVInputContextBase
         activeContext?.RemoveFromInputStack();
         contextIndex = (contextIndex + 1) % contexts.Length;
         activeContext = contexts[contextIndex];
-        var audio = StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
-        (contextIndex == 0 ? audio?.MenuTransitionOut : audio?.MenuTransitionIn1)?.Play();
+        var audio = RunWide.Get<AudioManager>();
+        (contextIndex == 0 ? audio.MenuTransitionOut : audio.MenuTransitionIn1)?.Play();
         activeContext.PushInputContext();
     }
 

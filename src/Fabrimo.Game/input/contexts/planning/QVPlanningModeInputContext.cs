@@ -27,7 +27,8 @@ public sealed class QVPlanningModeInputContext : QVInputContextSwitcher
     private bool togglePressed;
 
     public QVPlanningModeInputContext(int activeContextIndex)
-        : base(SubContexts(), activeContextIndex) => navigation = Level?.LevelManager?.PlanningModeNavigation;
+        : base(SubContexts(), activeContextIndex) =>
+        navigation = Level.TryGet<LevelManager>(out var level) ? level.PlanningModeNavigation : null;
 
     public enum PointerState
     {
@@ -41,16 +42,15 @@ public sealed class QVPlanningModeInputContext : QVInputContextSwitcher
 
     public override string contextName => "QVPlanningModeInputContext";
 
-    private static SystemManager? Level => SystemManager.HasInstance ? SystemManager.Instance : null;
-
     private static QVPlanningModeUI? Window =>
-        QVMainGameUI.Instance.IfAlive()?.planningModeUI.IfAlive() ?? Level?.LevelManager?.PlanningModeUI.IfAlive();
+        QVMainGameUI.Instance.IfAlive()?.planningModeUI.IfAlive()
+        ?? (Level.TryGet<LevelManager>(out var level) ? level.PlanningModeUI.IfAlive() : null);
 
     /// <summary>The board first, then the side menu; a level that lacks one switches between what it has.</summary>
     private static IQVInputContextBase[] SubContexts()
     {
         var found = new List<IQVInputContextBase>(2);
-        if (Level?.PlanningManager.IfAlive() is { } board)
+        if (Level.TryGet<PlanningManager>(out var board))
             found.Add(board);
         if (Window is { } window)
             found.Add(window);
@@ -89,7 +89,7 @@ public sealed class QVPlanningModeInputContext : QVInputContextSwitcher
         if (eventData.Has(KeyBind.PlanningModeToggle))
             togglePressed = false;
         if (eventData.Has(KeyBind.CancelButton) || toggled)
-            Level?.LevelManager?.ModeSwitch?.Toggle(CameraSwitch.Mode.Planning);
+            Level.Get<LevelManager>().ModeSwitch?.Toggle(CameraSwitch.Mode.Planning);
         eventData.Use();
     }
 
@@ -130,7 +130,7 @@ public sealed class QVPlanningModeInputContext : QVInputContextSwitcher
             eventData.Use();
             return;
         }
-        if (navigation is null || Level?.PlanningManager?.Locked == true)
+        if (navigation is null || Level.TryGet<PlanningManager>(out var board) && board.Locked)
             return;
         currentPosition = BoardPoint(eventData.Position);
         var movement = new Vector2(grabPosition.X - currentPosition.X, grabPosition.Z - currentPosition.Z);

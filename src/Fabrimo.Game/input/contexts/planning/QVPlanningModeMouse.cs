@@ -21,7 +21,7 @@ public sealed class QVPlanningModeMouse : VantelBehaviour, IHandlesPointerEnter,
 
     private static void Switch()
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputManager?.GetPlanningModeContext() is { } context)
+        if (RunWide.Get<InputModuleManager>().GetPlanningModeContext() is { } context)
             context.SwitchContext();
     }
 }

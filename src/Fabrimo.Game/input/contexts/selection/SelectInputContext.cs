@@ -54,7 +54,9 @@ public class SelectInputContext : IInputContext
         this.validObjects = ListPool<SceneObject>.Get();
         widgets = ListPool<SelectUI>.Get();
         VideoSettingsManager.Instance?.DisableAntiAliasing();
-        SystemManager.Instance?.TimeManager?.Pause(TimeManager.PauseSource.SelectInputContext);
+        // A selection in a world that tests build without a clock holds no time.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.Pause(TimeManager.PauseSource.SelectInputContext);
         (onSelected, onSelectCanceled, onMultiSelect) = (callback, cancelCallback, multiSelectCallback);
         this.blockTrackers = blockTrackers;
         InputManager?.PushMousePointerStyle(MousePointerStyle.Picker, this, priority: true);
@@ -111,15 +113,15 @@ public class SelectInputContext : IInputContext
     public bool BlocksTrackers => blockTrackers;
     public bool HasExited => widgets is null;
 
-    private static InputModuleManager? InputManager =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputManager : null;
+    private static InputModuleManager InputManager => RunWide.Get<InputModuleManager>();
 
-    private static BramletInputModule? Module =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.InputModule : null;
+    private static BramletInputModule Module => InputManager.StandardModule;
 
     private static LinkModeUI? Banner => QVInGameView.HasInstance ? QVInGameView.Instance!.LinkModeUI.IfAlive() : null;
 
-    private static FindRendererController? Finder => SystemManager.Instance?.LevelManager?.LiveFindRenderer.IfAlive();
+    /// <summary>None once the level has gone, as when a selection ends with it.</summary>
+    private static FindRendererController? Finder =>
+        Level.TryGet<LevelManager>(out var level) ? level.LiveFindRenderer.IfAlive() : null;
 
     /// <summary>Once ended, a later cancel, such as a close click that follows a right click, tells the caller nothing.</summary>
     public void CancelSelect()
@@ -145,7 +147,9 @@ public class SelectInputContext : IInputContext
         validObjects?.Dispose();
         widgets.Dispose();
         (validObjects, widgets) = (null, null);
-        SystemManager.Instance?.TimeManager?.Unpause(TimeManager.PauseSource.SelectInputContext);
+        // A selection that ends with the level finds its clock gone.
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.Unpause(TimeManager.PauseSource.SelectInputContext);
         Finder?.SetActive(false);
         InputManager?.PopMousePointerStyle(this);
         if (Banner is { } banner)
@@ -313,7 +317,7 @@ public class SelectInputContext : IInputContext
             PointerInputModule.inputMode == InputMode.Controller
                 ? new Vector2(Screen.Width / 2, Screen.Height * 0.5f)
                 : PointerInputModule.GetCurrentCursorPosition();
-        var camera = SystemManager.MainCamera;
+        var camera = Level.MainCamera;
         if (!camera.IsAlive())
         {
             hoveredGo = null;
@@ -331,7 +335,7 @@ public class SelectInputContext : IInputContext
             return;
         var marker = target.GetComponentInChildren<QVCameraTarget>();
         var position = marker.IsAlive() ? marker.Transform.Position : target.Transform.Position;
-        SystemManager.Instance?.LevelManager?.Navigation?.SendTo(position);
+        Level.Get<LevelManager>().Navigation?.SendTo(position);
     }
 
     public void MoveToNext()

@@ -22,14 +22,14 @@ public sealed class QVDropdownInputContext(IQVDropDown dropDown) : IInputContext
     {
         if (myDropdown.GetNumberOfEntries() < 1)
             return;
-        StaticManagers.Instance.InputModule?.PushInputContext(this);
+        RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(this);
         myDropdown.Show();
         myDropdown.ResetSelected();
     }
 
     public void RemoveFromInputStack()
     {
-        StaticManagers.Instance.InputModule?.RemoveInputContext(this);
+        RunWide.Get<InputModuleManager>().StandardModule.RemoveInputContext(this);
         myDropdown.Hide();
     }
 

@@ -16,10 +16,10 @@ public sealed class QVPriorityInputContext : UIInputContextWindow
     public const int Highest = 5;
 
     [Authored]
-    public QVUIAnimationModule?[] levelAnimationModules = [];
+    private QVUIAnimationModule?[] levelAnimationModules = [];
 
     [Authored]
-    public SceneObject?[] levelTexts = [];
+    private SceneObject?[] levelTexts = [];
 
     private IPriorityChangeable? priorityChangeable;
     private int priority = 3;

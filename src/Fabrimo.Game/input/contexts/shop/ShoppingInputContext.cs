@@ -26,8 +26,8 @@ public sealed class ShoppingInputContext : EmptyInputContext
         ghost.SetUICapabilities(ShopButtons);
         if (PointerInputModule.inputMode == InputMode.Controller)
             ghost.StartMove();
-        if (SystemManager.Instance?.ShopManager is { } shop)
         {
+            var shop = Level.Get<ShopManager>();
             shop.AddPlacedOrder(ghost);
             shop.lastBuyable = buyable;
         }

@@ -11,13 +11,13 @@ namespace Fabrimo.Game.Input;
 public sealed class QVMachineMenuInputContext : VantelBehaviour, IInputContext
 {
     [Authored]
-    public bool cameraAllowed;
+    private bool cameraAllowed;
 
     [Authored]
-    public QVNavMenu? navMenuLeft;
+    private QVNavMenu? navMenuLeft;
 
     [Authored]
-    public QVNavMenu? navMenuRight;
+    private QVNavMenu? navMenuRight;
 
     private QVNavMenu? navMenuSelected;
     private MachineContextMenu? _machineContextMenu;

@@ -38,13 +38,13 @@ public sealed class ZoneSelectInputContext : IInputContext
     public Zone? SelectedZone => selectedZone;
     public GridPosition CurrentPosition => currentPosition;
 
-    private static InputModuleManager? Input => StaticManagers.Instance.IfAlive()?.InputManager;
+    private static InputModuleManager Input => RunWide.Get<InputModuleManager>();
 
-    private static Grid? Grid => SystemManager.Instance?.LevelManager?.LevelGrid;
+    private static Grid? Grid => Level.Get<LevelManager>().LevelGrid;
 
     public GridPosition GetGridPosition(Vector2 pointerPosition)
     {
-        var camera = SystemManager.MainCamera;
+        var camera = Level.MainCamera;
         if (
             !camera.IsAlive()
             || Grid is not { } grid
@@ -62,7 +62,7 @@ public sealed class ZoneSelectInputContext : IInputContext
     public void UpdateCell(GridPosition cell)
     {
         currentPosition = cell;
-        var zone = SystemManager.Instance?.ZoneManager?.GetZone(cell);
+        var zone = Level.Get<ZoneManager>().GetZone(cell);
         HoverZone(zone);
         if (!ghost.IsAlive() || Grid is not { } grid)
             return;
@@ -117,7 +117,7 @@ public sealed class ZoneSelectInputContext : IInputContext
 
     public void OnLmbUp(EventRecord data)
     {
-        if (SystemManager.Instance?.ZoneManager?.GetZone(currentPosition) is not { } zone)
+        if (Level.Get<ZoneManager>().GetZone(currentPosition) is not { } zone)
         {
             onZoneCreated?.Invoke(ghost);
             ghost.CreateUi();

@@ -167,9 +167,7 @@ public sealed partial class ProductNode
     {
         if (!PlanInLevel)
             return null;
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.OperationNodePrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.OperationNodePrefab;
         var operation = template?.Instantiate().GetComponent<OperationNode>();
         if (operation is null)
         {

@@ -99,7 +99,7 @@ public sealed partial class ProductNode
             ui.IsExpanded = false;
         if (buttonPromptData is not null)
             QVButtonPromptsManager.Instance.IfAlive()?.GetCurrentBar()?.RemoveButtonPromptData(buttonPromptData);
-        if (StaticManagers.Instance.IfAlive()?.InputModule?.IsInStack(this) != true)
+        if (RunWide.Get<InputModuleManager>().StandardModule.IsInStack(this) != true)
             return;
         if (QVUICursor.HasInstance)
             QVUICursor.Instance!.Pop();

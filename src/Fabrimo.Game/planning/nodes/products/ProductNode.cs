@@ -13,10 +13,10 @@ namespace Fabrimo.Game.Planning;
 public sealed partial class ProductNode : NodeBase, IConnectible
 {
     [Authored]
-    public SceneObject? productNodeUiPrefab;
+    private SceneObject? productNodeUiPrefab;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptData;
+    private QVButtonPromptConfigScriptable? buttonPromptData;
 
     private ProductNodeUI? ui;
     private ProductTypeId[] productTypes = [];
@@ -25,7 +25,7 @@ public sealed partial class ProductNode : NodeBase, IConnectible
     private readonly List<OperationNodeSlot> connectedSlots = [];
 
     [Authored]
-    public Vector3 centerOffset;
+    private Vector3 centerOffset;
 
     private bool isConcrete;
     private int extraRequired;
@@ -155,10 +155,9 @@ public sealed partial class ProductNode : NodeBase, IConnectible
         }
     }
 
-    private static StaticProductManager? Catalogue =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
+    private static StaticProductManager? Catalogue => RunWide.Get<StaticProductManager>();
 
-    private static ProductManager? LevelProducts => SystemManager.Instance?.ProductManager;
+    private static ProductManager? LevelProducts => Level.Get<ProductManager>();
 
     private static ProductAttributeDatabase? AttributeDatabase => LevelProducts?.ProductAttributeDatabase;
 

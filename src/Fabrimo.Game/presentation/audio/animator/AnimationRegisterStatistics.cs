@@ -26,6 +26,5 @@ public sealed class AnimationRegisterSnack : StateBehaviour
 
 file static class Statistics
 {
-    public static ProfileStatistics? Of() =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.ProfileStatistics : null;
+    public static ProfileStatistics? Of() => RunWide.TryGet<ProfileStatistics>(out var statistics) ? statistics : null;
 }

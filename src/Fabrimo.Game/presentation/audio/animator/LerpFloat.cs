@@ -4,20 +4,20 @@ namespace Fabrimo.Game.Presentation;
 public sealed class LerpFloat : StateBehaviour
 {
     [Authored]
-    public string parameterName = "";
+    private string parameterName = "";
 
     [Authored]
-    public string targetName = "";
+    private string targetName = "";
 
     /// <summary>Empty: follow the target for the whole state.</summary>
     [Authored]
-    public string trigger = "";
+    private string trigger = "";
 
     [Authored]
     public float speed = 1;
 
     [Authored]
-    public float cutoff = 0.05f;
+    private float cutoff = 0.05f;
 
     private bool triggered;
 

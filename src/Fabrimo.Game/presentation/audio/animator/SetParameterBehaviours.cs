@@ -7,10 +7,10 @@ public abstract class SetParameterBehaviour : StateBehaviour
     public string parameterName = "";
 
     [Authored]
-    public bool setOnEnter;
+    private bool setOnEnter;
 
     [Authored]
-    public bool setOnLeave;
+    private bool setOnLeave;
 
     protected abstract void Set(Animator animator);
 
@@ -57,10 +57,10 @@ public sealed class SetRandomFloat : SetParameterBehaviour
     private const int Steps = 1 << 24;
 
     [Authored]
-    public float min;
+    private float min;
 
     [Authored]
-    public float max = 1;
+    private float max = 1;
 
     protected override void Set(Animator animator) =>
         animator.SetFloat(parameterName, min + (max - min) * (Rng.Source.Next(Steps + 1) / (float)Steps));
@@ -70,10 +70,10 @@ public sealed class SetRandomFloat : SetParameterBehaviour
 public sealed class SetRandomInt : SetParameterBehaviour
 {
     [Authored]
-    public int min;
+    private int min;
 
     [Authored]
-    public int max;
+    private int max;
 
     protected override void Set(Animator animator) =>
         animator.SetInt(parameterName, Rng.Range(Math.Min(min, max), Math.Max(min, max) + 1));

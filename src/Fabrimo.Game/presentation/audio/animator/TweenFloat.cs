@@ -4,14 +4,14 @@ namespace Fabrimo.Game.Presentation;
 public sealed class TweenFloat : StateBehaviour
 {
     [Authored]
-    public string parameterName = "";
+    private string parameterName = "";
 
     [Authored]
-    public Curve curve = new();
+    private Curve curve = new();
 
     /// <summary>Set on every update once the curve has ended; empty for none.</summary>
     [Authored]
-    public string trigger = "";
+    private string trigger = "";
 
     private float progress;
 

@@ -4,11 +4,11 @@ namespace Fabrimo.Game.Presentation;
 public sealed class TweenLayer : StateBehaviour
 {
     [Authored]
-    public Curve curve = new();
+    private Curve curve = new();
 
     /// <summary>Set on every update once the curve has ended; empty for none.</summary>
     [Authored]
-    public string trigger = "";
+    private string trigger = "";
 
     private float progress;
     private LayerController? controller;

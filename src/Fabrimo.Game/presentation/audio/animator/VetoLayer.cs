@@ -4,13 +4,13 @@ namespace Fabrimo.Game.Presentation;
 public sealed class VetoLayer : StateBehaviour
 {
     [Authored]
-    public string layerName = "";
+    private string layerName = "";
 
     [Authored]
-    public bool fadeIn = true;
+    private bool fadeIn = true;
 
     [Authored]
-    public bool fadeOut = true;
+    private bool fadeOut = true;
 
     private LayerController? controller;
 

@@ -18,10 +18,21 @@ public sealed partial class AudioEventInstance
 
     public AudioEventInstance() { }
 
-    internal AudioEventInstance(SoundInstance? instance, float initialMaxDistance)
+    internal AudioEventInstance(SoundInstance? instance, float initialMaxDistance) =>
+        Begin(instance, initialMaxDistance, oneShot: false);
+
+    /// <summary>Whether the audio manager alone holds this handle, and hands it to the next one-shot once it stops.</summary>
+    internal bool IsOneShot { get; private set; }
+
+    /// <summary>Sets the handle up as new, for an instance rented now.</summary>
+    internal void Begin(SoundInstance? instance, float initialMaxDistance, bool oneShot)
     {
         SetInstance(instance);
         this.initialMaxDistance = initialMaxDistance;
+        IsOneShot = oneShot;
+        ReleaseWhenStopped = false;
+        AudioSource = null;
+        StaticRoom = null;
     }
 
     /// <summary>The instance while this handle's sound is its own; null once it was let go of.</summary>
@@ -114,7 +125,8 @@ public sealed partial class AudioEventInstance
     /// <summary>Muffles a sound from outside the break room that the player looks into, and stretches its reach with the zoom.</summary>
     public void UpdateParameters()
     {
-        var manager = StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager : null;
+        // Without the run's sound (a test's world) there is no break room to muffle.
+        var manager = RunWide.TryGet<AudioManager>(out var sounds) ? sounds : null;
         var effect = manager?.BreakroomEffect;
         var occlusion = 0f;
         if (effect is { Active: true })

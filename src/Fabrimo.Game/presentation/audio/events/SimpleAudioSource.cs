@@ -7,7 +7,7 @@ namespace Fabrimo.Game.Presentation;
 public sealed class SimpleAudioSource : VantelBehaviour, IAudioSource
 {
     [Authored]
-    public Transform audioSourceTransform = null!;
+    private Transform audioSourceTransform = null!;
 
     public Transform AudioTransform => audioSourceTransform;
 

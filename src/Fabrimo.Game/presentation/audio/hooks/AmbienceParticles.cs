@@ -6,7 +6,7 @@ namespace Fabrimo.Game.Presentation;
 public sealed class AmbienceParticles : VantelBehaviour
 {
     [Authored]
-    public ParticleEmitter? defaultSystem;
+    private ParticleEmitter? defaultSystem;
 
     protected override void SimpleStart() => defaultSystem.IfAlive()?.Play(withChildren: false);
 }

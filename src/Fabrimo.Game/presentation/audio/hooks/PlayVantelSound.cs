@@ -26,7 +26,10 @@ public sealed class PlayVantelSound : VantelBehaviour, IAudioSource
     public Transform AudioTransform => Transform;
 
     public Room? AudioOcclusionRoom =>
-        SystemManager.HasInstance ? SystemManager.Instance!.RoomManager.IfAlive()?.GetRoom(Transform.Position) : null;
+        // Off a level, or in a world without rooms, a sound is in none.
+        Level.TryGet<RoomManager>(out var rooms)
+            ? rooms.GetRoom(Transform.Position)
+            : null;
 
     public AudioEventInstance? Instance => instance;
 

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Presentation;
@@ -5,6 +6,21 @@ namespace Fabrimo.Game.Presentation;
 // Every instance made here is registered, so that the manager can keep its parameters fresh and let it go once it stops.
 public sealed partial class AudioManager
 {
+    // The handles of one-shots that have stopped, for the next one-shot: nobody else ever held them.
+    private readonly Stack<AudioEventInstance> spareOneShots = [];
+
+    /// <summary>
+    /// Plays a sound that nobody needs to stop or tune, such as a step or a knock, at the source. Its handle is the
+    /// manager's alone and serves another one-shot once this one has stopped, so that a working factory, which plays
+    /// many of them a second, makes no garbage for its sounds.
+    /// </summary>
+    public void PlayOneShot(VantelAudioEvent? audioEvent, IAudioSource audioSource) =>
+        Started(CreateInstance(audioEvent, audioSource, oneShot: true));
+
+    /// <summary>As <see cref="PlayOneShot(VantelAudioEvent?, IAudioSource)"/>, at a fixed place.</summary>
+    public void PlayOneShot(VantelAudioEvent? audioEvent, Vector3 position) =>
+        Started(CreateInstance(audioEvent, position, oneShot: true));
+
     public AudioEventInstance Play(VantelAudioEvent? audioEvent) => Started(CreateInstance(audioEvent));
 
     public AudioEventInstance Play(VantelAudioEvent? audioEvent, IAudioSource audioSource) =>
@@ -25,11 +41,21 @@ public sealed partial class AudioManager
     }
 
     /// <summary>Following the source, not started.</summary>
-    public AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent, IAudioSource source)
+    public AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent, IAudioSource source) =>
+        CreateInstance(audioEvent, source, oneShot: false);
+
+    /// <summary>At a fixed place, in the room that holds it, not started.</summary>
+    public AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent, Vector3 position) =>
+        CreateInstance(audioEvent, position, oneShot: false);
+
+    public AudioEventInstance CreateInstance_Internal(VantelAudioEvent? audioEvent) =>
+        CreateInstance_Internal(audioEvent, oneShot: false);
+
+    private AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent, IAudioSource source, bool oneShot)
     {
         if (!audioEvent.IsAlive() || !audioEvent.IsSet)
             return dummyInstance;
-        var instance = CreateInstance_Internal(audioEvent);
+        var instance = CreateInstance_Internal(audioEvent, oneShot);
         instance.AudioSource = source;
         if (!instance.IsAlive || audioEvent.Is2d)
         {
@@ -42,10 +68,9 @@ public sealed partial class AudioManager
         return instance;
     }
 
-    /// <summary>At a fixed place, in the room that holds it, not started.</summary>
-    public AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent, Vector3 position)
+    private AudioEventInstance CreateInstance(VantelAudioEvent? audioEvent, Vector3 position, bool oneShot)
     {
-        var instance = CreateInstance_Internal(audioEvent);
+        var instance = CreateInstance_Internal(audioEvent, oneShot);
         if (!instance.IsAlive)
             return instance;
         if (audioEvent!.Is2d)
@@ -54,18 +79,29 @@ public sealed partial class AudioManager
             return instance;
         }
         instance.NativeInstance!.Position = position;
-        if (SystemManager.HasInstance)
-            instance.StaticRoom = SystemManager.Instance!.RoomManager.IfAlive()?.GetRoom(position);
+        // Off a level, or in a world without rooms, a sound is in none.
+        if (Level.TryGet<RoomManager>(out var rooms))
+            instance.StaticRoom = rooms.GetRoom(position);
         return instance;
     }
 
-    public AudioEventInstance CreateInstance_Internal(VantelAudioEvent? audioEvent)
+    private AudioEventInstance CreateInstance_Internal(VantelAudioEvent? audioEvent, bool oneShot)
     {
         if (!audioEvent.IsAlive() || audioEvent.EventDescription is not { } description)
             return dummyInstance;
-        var instance = new AudioEventInstance(Sounds.Rent(description), audioEvent.InitialMaxDistance);
+        var instance = oneShot && spareOneShots.TryPop(out var spare) ? spare : new AudioEventInstance();
+        instance.Begin(Sounds.Rent(description), audioEvent.InitialMaxDistance, oneShot);
         allInstances.Add(instance);
         return instance;
+    }
+
+    /// <summary>A handle that the upkeep dropped; a one-shot's is kept for the next.</summary>
+    private void Dropped(AudioEventInstance instance)
+    {
+        if (!instance.IsOneShot)
+            return;
+        instance.Begin(null, 1, oneShot: true);
+        spareOneShots.Push(instance);
     }
 
     private AudioEventInstance Started(AudioEventInstance instance)

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Presentation;
 
@@ -6,12 +7,13 @@ public sealed partial class AudioManager
 {
     public void OnLevelStarted()
     {
-        if (!SystemManager.HasInstance)
+        if (!Level.Stands)
         {
             Log.Warning("No system manager during startup, Audio not initialized!");
             return;
         }
-        var level = SystemManager.Instance!.LevelManager.IfAlive();
+        // A level that tests build may lack any of what the sound follows.
+        var level = Level.TryGet<LevelManager>(out var levelManager) ? levelManager : null;
         if (level?.ModeSwitch.IfAlive() is { } modeSwitch)
             modeSwitch.OnCameraModeExitEvent += OnCameraModeExit;
         StopMainMenuMusic();
@@ -27,10 +29,11 @@ public sealed partial class AudioManager
             }
         }
 
-        if (SystemManager.Instance!.ExperienceManager.IfAlive() is { } experience)
+        if (Level.TryGet<ExperienceManager>(out var experience))
             experience.OnBaseLevelUp += UpdateMusicPlaylist;
         UpdateMusicPlaylist();
-        SystemManager.Instance!.TimeManager?.OnSpeedChanged.AddListener(UpdatePauseSnapshot);
+        if (Level.TryGet<TimeManager>(out var clock))
+            clock.OnSpeedChanged.AddListener(UpdatePauseSnapshot);
         UpdatePauseSnapshot();
         breakroomEffect.Reset();
     }
@@ -44,10 +47,7 @@ public sealed partial class AudioManager
         FadeAndDrop(ref pauseSnapInstance, release: false);
         foreach (var instance in allInstances)
             instance.FadeOut();
-        if (
-            SystemManager.HasInstance
-            && SystemManager.Instance!.LevelManager.IfAlive()?.ModeSwitch.IfAlive() is { } modeSwitch
-        )
+        if (Level.TryGet<LevelManager>(out var level) && level.ModeSwitch.IfAlive() is { } modeSwitch)
             modeSwitch.OnCameraModeExitEvent -= OnCameraModeExit;
         breakroomEffect.Forget();
     }

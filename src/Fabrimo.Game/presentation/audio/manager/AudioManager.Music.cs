@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.Presentation;
 
@@ -60,15 +61,17 @@ public sealed partial class AudioManager
 
     public void UpdateMusicPlaylist()
     {
-        if (musicAudioInstance is null || !SystemManager.HasInstance)
+        // The menus have no level and so no experience.
+        if (musicAudioInstance is null || !Level.Stands)
             return;
-        var level = SystemManager.Instance!.ExperienceManager.IfAlive()?.BaseLevel ?? 0;
+        var level = Level.TryGet<ExperienceManager>(out var experience) ? experience.BaseLevel : 0;
         musicAudioInstance.SetParameter("playlistTransition", level < playlistTransitionLevelExternal - 1 ? 0 : 1);
     }
 
     public void UpdatePauseSnapshot()
     {
-        var paused = SystemManager.Instance?.TimeManager?.IsPaused == true;
+        // The menus have no clock, and nothing there is paused.
+        var paused = Level.TryGet<TimeManager>(out var clock) && clock.IsPaused;
         if (paused && pauseSnapInstance is null)
             pauseSnapInstance = pauseSnapshot.PlayIfNotNull();
         else if (!paused && pauseSnapInstance is not null)
@@ -81,10 +84,7 @@ public sealed partial class AudioManager
     /// <summary>Raised for the mode being left, while the mode being entered is still the target.</summary>
     public void OnCameraModeExit(CameraSwitch.Mode mode)
     {
-        if (
-            !SystemManager.HasInstance
-            || SystemManager.Instance!.LevelManager.IfAlive()?.ModeSwitch is not { } modeSwitch
-        )
+        if (!Level.TryGet<LevelManager>(out var level) || level.ModeSwitch is not { } modeSwitch)
             return;
         if (modeSwitch.TargetMode == CameraSwitch.Mode.Planning)
         {

@@ -7,10 +7,17 @@ namespace Fabrimo.Game.Presentation;
 /// The run-wide owner of the game's sound: the named sounds, every instance made, the bus volumes, the reach of placed
 /// sounds as the camera zooms out, the level's ambience and music, and the contest between music sources.
 /// </summary>
+[Serves(ManagerScope.RunWide, 20, Entry = ServesAttribute.OnlyEntry)]
 public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfterLoad
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     [Authored]
-    public VantelAudioEvent? mainMenuMusicEvent;
+    private VantelAudioEvent? mainMenuMusicEvent;
 
     [Authored]
     public VantelAudioEvent? planningModeSnapshot;
@@ -20,14 +27,14 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
 
     /// <summary>The level from which the level music changes its playlist.</summary>
     [Authored]
-    public int playlistTransitionLevelExternal = 3;
+    private int playlistTransitionLevelExternal = 3;
 
     [Authored]
-    public float superZoomDistanceScale = 10;
+    private float superZoomDistanceScale = 10;
 
     /// <summary>Every event known by name; left empty, every event in the content.</summary>
     [Authored]
-    public VantelAudioEvent[] allAudioEvents = [];
+    private VantelAudioEvent[] allAudioEvents = [];
 
     private readonly List<AudioEventInstance> allInstances = [];
     private readonly Dictionary<string, VantelAudioEvent> loadedAudioEvents = [];
@@ -119,7 +126,7 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
         UpdateInstances();
         if (ambienceAudioInstance is not null && Navigation is { } navigation)
             ambienceAudioInstance.SetParameter("scroll", navigation.AudioZoomLevelParameter * 20);
-        if (SystemManager.HasInstance)
+        if (Level.Stands)
             breakroomEffect.Update();
         UpdateMusicSource();
     }
@@ -127,19 +134,22 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
     /// <summary>The registry may be made just after this manager, on the same object; no level starts before the first frame.</summary>
     private void SubscribeToLevels()
     {
-        if (subscribed || !StaticManagers.HasInstance)
+        if (subscribed)
             return;
         subscribed = true;
-        StaticManagers.Instance.OnLevelStartedEvent += OnLevelStarted;
-        StaticManagers.Instance.OnLevelQuitEvent += OnLevelQuit;
+        RunWide.LevelStarted += OnLevelStarted;
+        RunWide.LevelQuit += OnLevelQuit;
     }
 
     private static PlayerNavigation? Navigation =>
-        SystemManager.HasInstance ? SystemManager.Instance!.LevelManager.IfAlive()?.Navigation.IfAlive() : null;
+        // The run's sound also plays in the menus, where there is no level and no camera rig.
+        Level.TryGet<LevelManager>(out var level)
+            ? level.Navigation.IfAlive()
+            : null;
 
     private void UpdateDistanceScale()
     {
-        if (!SystemManager.HasInstance || SaveSystem.IsLoading || Navigation is not { } navigation)
+        if (SaveSystem.IsLoading || Navigation is not { } navigation)
         {
             currentDistanceScale = 1;
             return;
@@ -159,7 +169,10 @@ public sealed partial class AudioManager : VantelBehaviour, IMusicSource, IAfter
             if (instance.ReleaseWhenStopped && instance.IsStopped)
                 instance.Release();
             if (!instance.IsAlive)
+            {
                 allInstances.RemoveAt(i);
+                Dropped(instance);
+            }
             else if (instance.IsActive)
                 instance.UpdateParameters();
         }

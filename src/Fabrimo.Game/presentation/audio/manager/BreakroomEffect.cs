@@ -32,7 +32,8 @@ public sealed class BreakroomEffect : IMusicSource
     public void Reset()
     {
         (active, timeSpentInBreakRoom, delay, zoomThreshold, currentBreakRoom) = (false, 0, 1.5f, 0.5f, null);
-        var level = SystemManager.HasInstance ? SystemManager.Instance!.LevelManager.IfAlive() : null;
+        // Reset in the menus too, where there is no level.
+        var level = Level.TryGet<LevelManager>(out var levelManager) ? levelManager : null;
         (navigation, modeSwitch) = (level?.Navigation, level?.ModeSwitch);
     }
 

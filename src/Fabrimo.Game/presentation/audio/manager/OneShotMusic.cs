@@ -19,8 +19,8 @@ public sealed class OneShotMusic : IMusicSource
 
     public bool MusicEnabled => instance.IsAlive;
 
-    private static AudioManager? Manager =>
-        StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager.IfAlive() : null;
+    /// <summary>None before the run's managers are made, or in a test's world without sound.</summary>
+    private static AudioManager? Manager => RunWide.TryGet<AudioManager>(out var sounds) ? sounds : null;
 
     public static OneShotMusic Play(VantelAudioEvent? audioEvent) => new(audioEvent.PlayIfNotNull());
 

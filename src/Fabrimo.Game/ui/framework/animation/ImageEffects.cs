@@ -139,7 +139,8 @@ public sealed class ImageScroller : VantelBehaviour
 
     private RawImage? image;
 
-    private static bool GameIsPaused => SystemManager.Instance?.TimeManager?.IsPaused == true;
+    // The menus have no level clock, and nothing pauses there.
+    private static bool GameIsPaused => Level.TryGet<TimeManager>(out var clock) && clock.IsPaused;
 
     protected override void Initialize() => image = GetComponent<RawImage>();
 

@@ -24,7 +24,7 @@ public sealed class QVUIAnimationSignal : Component
     public Vector2 minMaxInput = new(0, 1);
 
     [Authored]
-    public Type type;
+    private Type type;
 
     /// <summary>How many repetitions before it stops by itself; 0 never.</summary>
     [Authored]
@@ -34,7 +34,7 @@ public sealed class QVUIAnimationSignal : Component
     public Function function = Function.None;
 
     [Authored]
-    public Curve customCurve = new();
+    private Curve customCurve = new();
 
     [Authored]
     public InputMode inputMode;
@@ -43,7 +43,7 @@ public sealed class QVUIAnimationSignal : Component
     public float stopSpeed = 4;
 
     [Authored]
-    public bool resetOnEnable = true;
+    private bool resetOnEnable = true;
 
     [Authored]
     public bool startOnEnable;
@@ -212,7 +212,7 @@ public sealed class QVUIAnimationSignal : Component
 public sealed class QVUIAnimationModule : Component
 {
     [Authored]
-    public QVUIAnimationSignal[] animationSignals = [];
+    private QVUIAnimationSignal[] animationSignals = [];
 
     public void StartSignal()
     {

@@ -28,7 +28,7 @@ public sealed class QVUICanvasGroupTransformer : QVUIAnimationTransformer
     public CanvasGroup group = null!;
 
     [Authored]
-    public float alpha0;
+    private float alpha0;
 
     [Authored]
     public float alpha1 = 1;
@@ -43,14 +43,14 @@ public sealed class QVUIGraphicTransformer : QVUIAnimationTransformer
 
     /// <summary>Takes the first colour from the graphic as it was made.</summary>
     [Authored]
-    public bool grabColor0OnAwake;
+    private bool grabColor0OnAwake;
 
     /// <summary>Makes the second colour a tint of the first.</summary>
     [Authored]
-    public bool multiplyColor;
+    private bool multiplyColor;
 
     [Authored]
-    public Color color0 = Color.White;
+    private Color color0 = Color.White;
 
     [Authored]
     public Color color1 = Color.White;
@@ -76,10 +76,10 @@ public sealed class QVUIPositionTransformer : QVUIAnimationTransformer
     public RectTransform target = null!;
 
     [Authored]
-    public Vector2 pos0;
+    private Vector2 pos0;
 
     [Authored]
-    public Vector2 pos1;
+    private Vector2 pos1;
 
     protected override void OnUpdate01(float value01) =>
         target.AnchoredPosition = pos0 + Clamp01(value01) * (pos1 - pos0);
@@ -91,10 +91,10 @@ public sealed class QVUIRotationTransformer : QVUIAnimationTransformer
     public Transform? target;
 
     [Authored]
-    public float range = 0.5f;
+    private float range = 0.5f;
 
     [Authored]
-    public float offset;
+    private float offset;
 
     protected override void OnUpdate01(float value01)
     {
@@ -115,7 +115,7 @@ public sealed class QVUIScaleTransformer : QVUIAnimationTransformer
     public float rangeY = 0.5f;
 
     [Authored]
-    public float offset;
+    private float offset;
 
     protected override void OnUpdate01(float value01)
     {

@@ -10,7 +10,7 @@ public sealed class QVUISlide : VantelBehaviour
 {
     /// <summary>Shares of the whole height a second.</summary>
     [Authored]
-    public float animationSpeed = 5;
+    private float animationSpeed = 5;
 
     [Authored]
     public RectTransform? layoutController;

@@ -3,13 +3,6 @@ using Fabrimo.Game.Presentation;
 
 namespace Fabrimo.Game.UI;
 
-public enum AnimatorUpdateMode
-{
-    Normal = 0,
-    AnimatePhysics = 1,
-    UnscaledTime = 2,
-}
-
 /// <summary>Plays a sprite animation on the image or the sprite renderer of its object.</summary>
 public sealed class SpriteAnimationRunner : VantelBehaviour
 {
@@ -145,13 +138,13 @@ public sealed class SpriteAnimationEffectAction : IEffectAction
     public SpriteAnimation? animation;
 
     [Authored]
-    public bool disableOnComplete = true;
+    private bool disableOnComplete = true;
 
     [Authored, ExposeTweenParameter]
     public Image? imageContent;
 
     [Authored, ExposeTweenParameter]
-    public SpriteRenderer? rendererContent;
+    private SpriteRenderer? rendererContent;
 
     private bool running;
     private float time;

@@ -143,7 +143,7 @@ public sealed class VideoAnimationRunner : VantelBehaviour
 public sealed class UIParticleAnimationRunner : Component
 {
     [Authored]
-    public List<CanvasParticles> particleSystems = [];
+    private List<CanvasParticles> particleSystems = [];
 
     public void StartAnimation()
     {

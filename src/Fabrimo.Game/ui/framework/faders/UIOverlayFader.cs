@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.UI;
@@ -36,7 +37,7 @@ public sealed class UIOverlayFader : VantelBehaviour
     protected override void SimpleStart()
     {
         if (handleInputBlocking)
-            Input?.DisableInput();
+            RunWide.Get<InputModuleManager>().DisableInput();
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -50,8 +51,6 @@ public sealed class UIOverlayFader : VantelBehaviour
             return;
         SceneObject.Destroy();
         if (handleInputBlocking)
-            Input?.EnableInput();
+            RunWide.Get<InputModuleManager>().EnableInput();
     }
-
-    private static Input.InputModuleManager? Input => StaticManagers.Instance.IfAlive()?.InputManager;
 }

@@ -7,13 +7,13 @@ namespace Fabrimo.Game.UI;
 public abstract class UIShape : MeshGraphic
 {
     [Authored]
-    public CanvasMaterial? material;
+    private CanvasMaterial? material;
 
     [Authored]
-    public Texture? image;
+    private Texture? image;
 
     [Authored]
-    public Color tint = Color.White;
+    private Color tint = Color.White;
 
     protected abstract ReadOnlySpan<TrianglePoint?> Points { get; }
 

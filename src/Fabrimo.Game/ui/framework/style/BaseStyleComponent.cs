@@ -14,7 +14,8 @@ public abstract class BaseStyleComponent : VantelBehaviour
 
     public void Register()
     {
-        if (isRegistered || !StaticManagers.HasInstance)
+        // A widget made without the run's style manager keeps the look it was built with.
+        if (isRegistered || !RunWide.TryGet<StyleManager>(out _))
             return;
         isRegistered = true;
         StyleManager.OnStyleSetChanged += StyleSetChanged;

@@ -73,5 +73,6 @@ public sealed class DropdownStyleComponent : BaseStyleComponent, IHandlesPointer
         Pop();
     }
 
-    private static Input.InputModuleManager? InputManager => StaticManagers.Instance.IfAlive()?.InputManager;
+    private static Input.InputModuleManager? InputManager =>
+        RunWide.TryGet<Input.InputModuleManager>(out var input) ? input : null;
 }

@@ -45,7 +45,8 @@ public abstract class SelectableStyleComponent<TStyle, TControl>
 
     public void Pop()
     {
-        if (style is { ApplyPointerStyle: true } && StaticManagers.Instance.IfAlive()?.InputManager is { } input)
+        // Also called as the widget is disabled, which may come after the run's input manager when the engine stops.
+        if (style is { ApplyPointerStyle: true } && RunWide.TryGet<InputModuleManager>(out var input))
             input.PopMousePointerStyle(this);
     }
 

@@ -39,7 +39,7 @@ public sealed class SelectedOutline : CanvasComponent
     {
         if (ring.IsAlive())
             ring.Enabled =
-                control.IsAlive() && control.IsActiveAndEnabled && control.ShownState == SelectionState.Selected;
+                control.IsAlive() && control.IsActiveAndEnabled && control.ShownState == ControlState.Selected;
     }
 
     private void Hide()

@@ -34,11 +34,8 @@ public abstract class StyleBase<T> : StyleBase
 
     public T GetResolvedStyle()
     {
-        if (
-            StaticManagers.HasInstance
-            && StaticManagers.Instance.StyleManager is { } manager
-            && manager.GetReplacement((T)this) is { } found
-        )
+        // Without the run's style manager there is no set to stand in for the style.
+        if (RunWide.TryGet<StyleManager>(out var manager) && manager.GetReplacement((T)this) is { } found)
             return found;
         return (T)this;
     }

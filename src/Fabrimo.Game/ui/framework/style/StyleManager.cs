@@ -1,11 +1,20 @@
+using Fabrimo.Game.Core;
+
 namespace Fabrimo.Game.UI;
 
 /// <summary>
 /// Keeps the current style set and, for each set, which style stands in for which. A style component
 /// asks it at each apply, and applies again whenever the set changes.
 /// </summary>
+[Serves(ManagerScope.RunWide, 200)]
 public sealed class StyleManager : Core.VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     public const string StylePath = "content/ui/styles";
 
     static StyleManager() =>

@@ -12,5 +12,5 @@ public sealed class StyleSetter : VantelBehaviour
 
     public StyleSetter(UiStyleSet styleSet) => this.styleSet = styleSet;
 
-    protected override void Initialize() => StaticManagers.Instance.IfAlive()?.StyleManager?.ChangeStyleSet(styleSet);
+    protected override void Initialize() => RunWide.Get<StyleManager>().ChangeStyleSet(styleSet);
 }

@@ -26,10 +26,10 @@ public sealed class ActionParameters
     /// <summary>A value of the wrong type clears the field; a field that the action lacks is passed over.</summary>
     internal void ApplyTo(IEffectAction action, List<(string FieldName, object Value)> pairs)
     {
-        const BindingFlags anyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var (name, value) in pairs)
         {
-            if (FieldOf(action.GetType(), name, anyInstance) is not { } field)
+            if (FieldOf(action.GetType(), name, AnyInstance) is not { } field)
                 continue;
             field.SetValue(action, field.FieldType.IsInstanceOfType(value) ? value : null);
         }

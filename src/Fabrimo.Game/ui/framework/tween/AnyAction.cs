@@ -16,31 +16,31 @@ public sealed class AnyAction
     public CanvasGroupAlphaAction canvasGroupAlpha = new();
 
     [Authored]
-    public GraphicAlphaAction graphicAlpha = new();
+    private GraphicAlphaAction graphicAlpha = new();
 
     [Authored]
     public SpriteAnimationEffectAction spriteAnimation = new();
 
     [Authored]
-    public RotateAction rotate = new();
+    private RotateAction rotate = new();
 
     [Authored]
-    public ContinuousRotateAction continuousRotate = new();
+    private ContinuousRotateAction continuousRotate = new();
 
     [Authored]
-    public ColorLerpAction colorLerp = new();
+    private ColorLerpAction colorLerp = new();
 
     [Authored]
     public EventAction eventAction = new();
 
     [Authored]
-    public ParticleSystemAction particleSystem = new();
+    private ParticleSystemAction particleSystem = new();
 
     [Authored]
-    public ObjectSetActiveAction objectSetActive = new();
+    private ObjectSetActiveAction objectSetActive = new();
 
     [Authored]
-    public PlayOneshotSoundAction playSound = new();
+    private PlayOneshotSoundAction playSound = new();
 
     private IEffectAction? currentCached;
     private bool chosen;

@@ -13,10 +13,10 @@ public sealed class AnyTweenFunction
     public LinearTweenObject linear = new();
 
     [Authored]
-    public ExponentialTweenObject exponential = new();
+    private ExponentialTweenObject exponential = new();
 
     [Authored]
-    public OvershootTweenObject overshoot = new();
+    private OvershootTweenObject overshoot = new();
 
     [Authored]
     public SineTweenObject sine = new();

@@ -12,7 +12,7 @@ public abstract class BaseTweenAction : IEffectAction
     public bool loopPingPong;
 
     [Authored]
-    public AnyTweenFunction Function = new();
+    private AnyTweenFunction Function = new();
 
     protected TweenFunctionImplementation.Instance? instance;
     private bool completed;

@@ -35,7 +35,7 @@ public sealed class EventAction : InstantAction
     public string eventName = "";
 
     [Authored]
-    public Callback<string> onTrigger = new();
+    private Callback<string> onTrigger = new();
 
     /// <summary>The running effect's own listener; copies do not share it.</summary>
     internal event Action<string>? Triggered;
@@ -59,7 +59,7 @@ public sealed class EventAction : InstantAction
 public sealed class ParticleSystemAction : InstantAction
 {
     [Authored, ExposeTweenParameter]
-    public ParticleEmitter? particleSystem;
+    private ParticleEmitter? particleSystem;
 
     public override bool Continuous => particleSystem.IsAlive() && particleSystem.Effect is { Loop: true };
 
@@ -85,10 +85,10 @@ public sealed class ParticleSystemAction : InstantAction
 public sealed class ObjectSetActiveAction : InstantAction
 {
     [Authored, ExposeTweenParameter]
-    public SceneObject? targetObject;
+    private SceneObject? targetObject;
 
     [Authored]
-    public bool active;
+    private bool active;
 
     public bool resetWasActive;
 
@@ -114,7 +114,7 @@ public sealed class PlayOneshotSoundAction : InstantAction
     public VantelAudioEvent? sound;
 
     [Authored, ExposeTweenParameter]
-    public SceneObject? sourceObject;
+    private SceneObject? sourceObject;
 
     public override void ActionStart()
     {

@@ -126,10 +126,10 @@ public sealed class ColorLerpAction : AdvancedTweenAction
     public Image? target;
 
     [Authored]
-    public Color startColor = Color.White;
+    private Color startColor = Color.White;
 
     [Authored]
-    public Color endColor = Color.White;
+    private Color endColor = Color.White;
 
     public Color resetColor = Color.White;
 
@@ -160,10 +160,10 @@ public sealed class ColorLerpAction : AdvancedTweenAction
 public sealed class RotateAction : AdvancedTweenAction
 {
     [Authored, ExposeTweenParameter]
-    public Transform? rotateTarget;
+    private Transform? rotateTarget;
 
     [Authored]
-    public Vector3 axis = Vector3.UnitZ;
+    private Vector3 axis = Vector3.UnitZ;
 
     public Quaternion resetRotation = Quaternion.Identity;
 
@@ -195,13 +195,13 @@ public enum RotationSpace
 public sealed class ContinuousRotateAction : AdvancedTweenAction
 {
     [Authored, ExposeTweenParameter]
-    public Transform? rotateTarget;
+    private Transform? rotateTarget;
 
     [Authored]
-    public Vector3 axis = Vector3.UnitZ;
+    private Vector3 axis = Vector3.UnitZ;
 
     [Authored]
-    public RotationSpace relativeTo;
+    private RotationSpace relativeTo;
 
     public Quaternion resetRotation = Quaternion.Identity;
 

@@ -65,7 +65,7 @@ public sealed partial class TweenEffect
                 single.Action.SetResetPoint();
                 single.Action.EffectStart();
             }
-            StaticManagers.Instance.IfAlive()?.TweenManager?.StartTween(this);
+            RunWide.Get<TweenRunnerManager>().StartTween(this);
         }
 
         public void Stop()
@@ -73,7 +73,9 @@ public sealed partial class TweenEffect
             if (!completed)
                 OnComplete();
             completed = true;
-            StaticManagers.Instance.IfAlive()?.TweenManager?.StopTween(this);
+            // An effect stopped as the engine stops may outlive the run's tween manager.
+            if (RunWide.TryGet<TweenRunnerManager>(out var manager))
+                manager.StopTween(this);
         }
 
         public void Update(float delta)

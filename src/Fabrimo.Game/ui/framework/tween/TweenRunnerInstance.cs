@@ -66,13 +66,15 @@ public sealed class TweenRunnerInstance
 
         running = true;
         tweenInstance.SetTarget(target);
-        Manager?.StartTween(this, delay);
+        RunWide.Get<TweenRunnerManager>().StartTween(this, delay);
     }
 
     public void Stop()
     {
         Complete();
-        Manager?.StopTween(this);
+        // A tween stopped as the engine stops may outlive the run's tween manager.
+        if (RunWide.TryGet<TweenRunnerManager>(out var manager))
+            manager.StopTween(this);
     }
 
     /// <summary>Fires the pending completion callback, which may start the next run.</summary>
@@ -90,6 +92,4 @@ public sealed class TweenRunnerInstance
         tweenInstance.current = tweenInstance.CalculateCurrentValue();
         onUpdate?.Invoke(tweenInstance.current);
     }
-
-    private static TweenRunnerManager? Manager => StaticManagers.Instance.IfAlive()?.TweenManager;
 }

@@ -3,8 +3,15 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.UI;
 
 /// <summary>Advances every running tween and tween effect of the game, once a frame. A frame allocates nothing.</summary>
+[Serves(ManagerScope.RunWide, 210)]
 public sealed class TweenRunnerManager : VantelBehaviour
 {
+    protected override void OnCreate()
+    {
+        RunWide.Register(this);
+        base.OnCreate();
+    }
+
     private readonly List<TweenRunnerInstance> runningTweens = [];
     private readonly List<TweenEffect.Instance> effects = [];
 

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Products;
 
 namespace Fabrimo.Game.UI;
 
@@ -12,25 +13,25 @@ public sealed partial class MarketButtonContract : MarketButtonBase
     public const string TemplateName = "MarketButtonContract";
 
     [Authored]
-    public Image customerBackgroundImage = null!;
+    private Image customerBackgroundImage = null!;
 
     [Authored]
-    public Image customerImage = null!;
+    private Image customerImage = null!;
 
     [Authored]
     public Image acceptedImage = null!;
 
     [Authored]
-    public Image specialContractImage = null!;
+    private Image specialContractImage = null!;
 
     [Authored]
-    public Image finalContractImage = null!;
+    private Image finalContractImage = null!;
 
     [Authored]
-    public Localisation.GlobalizedText productText = null!;
+    private Localisation.GlobalizedText productText = null!;
 
     [Authored]
-    public Localisation.GlobalizedText customerText = null!;
+    private Localisation.GlobalizedText customerText = null!;
 
     private Contract? contract;
     private TooltipController? customerTooltip;
@@ -69,14 +70,12 @@ public sealed partial class MarketButtonContract : MarketButtonBase
             customerBackgroundImage.Color = customer.BaseColor;
             customerTooltip?.SetText(customer.displayName);
         }
-        var product = StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(newContract.ProductId)
-            : null;
+        var product = RunWide.Get<StaticProductManager>().GetProductData(newContract.ProductId);
         productText.SetStringId(product?.DisplayName ?? Localisation.StringId.Empty);
         customerText.SetStringId(customer?.displayName ?? Localisation.StringId.Empty);
-        var customers = SystemManager.Instance?.CustomerManager;
-        specialContractImage.SceneObject.SetActive(customers?.IsSpecialContract(newContract) ?? false);
-        finalContractImage.SceneObject.SetActive(customers?.IsEndingContract(newContract) ?? false);
+        var customers = Level.Get<CustomerManager>();
+        specialContractImage.SceneObject.SetActive(customers.IsSpecialContract(newContract));
+        finalContractImage.SceneObject.SetActive(customers.IsEndingContract(newContract));
         acceptedImage.SceneObject.SetActive(newContract.IsAccepted);
     }
 

@@ -5,6 +5,7 @@ using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 
 namespace Fabrimo.Game.UI;
@@ -18,16 +19,16 @@ public sealed partial class MarketContractWidget : UIView
     public const string TemplateName = "MarketContractWidget";
 
     [Authored]
-    public GlobalizedText customerText = null!;
+    private GlobalizedText customerText = null!;
 
     [Authored]
-    public Image customerImage = null!;
+    private Image customerImage = null!;
 
     [Authored]
     public GlobalizedText descriptionText = null!;
 
     [Authored]
-    public GlobalizedText productNameText = null!;
+    private GlobalizedText productNameText = null!;
 
     [Authored]
     public GlobalizedText amountText = null!;
@@ -36,19 +37,19 @@ public sealed partial class MarketContractWidget : UIView
     public GlobalizedText totalRewardText = null!;
 
     [Authored]
-    public SceneObject hustlerEffectIcon = null!;
+    private SceneObject hustlerEffectIcon = null!;
 
     [Authored]
-    public GlobalizedText deadlineText = null!;
+    private GlobalizedText deadlineText = null!;
 
     [Authored]
-    public SceneObject longerDeadlinesEffectIcon = null!;
+    private SceneObject longerDeadlinesEffectIcon = null!;
 
     [Authored]
     public GlobalizedText reputationText = null!;
 
     [Authored]
-    public StringId acceptContractChallengeConfirmText = new("S_MARKET_CONTRACT_CONFIRM");
+    private StringId acceptContractChallengeConfirmText = new("S_MARKET_CONTRACT_CONFIRM");
 
     [Authored]
     public InteractableButton planButton = null!;
@@ -57,13 +58,13 @@ public sealed partial class MarketContractWidget : UIView
     public InteractableButton acceptButton = null!;
 
     [Authored]
-    public SceneObject buttonsWithoutDecline = null!;
+    private SceneObject buttonsWithoutDecline = null!;
 
     [Authored]
-    public ProductAttributeWidget productInfo = null!;
+    private ProductAttributeWidget productInfo = null!;
 
     [Authored]
-    public SceneObject requirementsTitle = null!;
+    private SceneObject requirementsTitle = null!;
 
     private Contract? contract;
     private TooltipController? hustlerTooltipController;
@@ -96,7 +97,7 @@ public sealed partial class MarketContractWidget : UIView
     {
         contract = newContract;
         buttonsWithoutDecline.SetActive(!canDecline);
-        var parameters = SystemManager.Instance?.TechManager?.GetTechTooltipData(TechId.Hustler) ?? [];
+        var parameters = Level.Get<TechManager>().GetTechTooltipData(TechId.Hustler);
         hustlerTooltipController?.SetText(new BoxedString(HustlerApplied, parameters));
         UpdateData();
     }
@@ -106,8 +107,8 @@ public sealed partial class MarketContractWidget : UIView
     {
         if (contract is null)
             return;
-        var catalogue = StaticManagers.HasInstance ? StaticManagers.Instance.ProductManager : null;
-        productNameText.SetStringId(catalogue?.GetProductData(contract.ProductId)?.DisplayName ?? StringId.Empty);
+        var catalogue = RunWide.Get<StaticProductManager>();
+        productNameText.SetStringId(catalogue.GetProductData(contract.ProductId)?.DisplayName ?? StringId.Empty);
         var customer = contract.Customer;
         customerText.SetStringId(customer?.displayName ?? StringId.Empty);
         customerImage.Sprite = customer?.customerPortraitFramed;
@@ -139,9 +140,7 @@ public sealed partial class MarketContractWidget : UIView
     /// <summary>Taking a contract is asked once more, since it binds the workshop to a deadline.</summary>
     public void OnAcceptOfferButton()
     {
-        var template = StaticManagers.HasInstance
-            ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab
-            : null;
+        var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab;
         template ??= Templates.Get(YesNoDialog.TemplateName);
         // A screen of its own, above the market window.
         if (template.Instantiate().GetComponentInChildren<YesNoDialog>() is not { } dialog)
@@ -155,7 +154,7 @@ public sealed partial class MarketContractWidget : UIView
     {
         if (contract is null)
             return;
-        SystemManager.Instance?.ContractManager?.AcceptContract(contract);
+        Level.Get<ContractManager>().AcceptContract(contract);
         acceptButton.Interactable = false;
         MarketWindow?.CloseWindow();
     }
@@ -165,10 +164,10 @@ public sealed partial class MarketContractWidget : UIView
         if (contract is null)
             return;
         MarketWindow?.CloseWindow();
-        var level = SystemManager.Instance;
-        level?.PlanningManager?.SetPlanTarget(contract);
-        level?.LevelManager?.PlanningModeNavigation?.HardResetPlanView();
-        level?.LevelManager?.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
+        Level.Get<PlanningManager>().SetPlanTarget(contract);
+        var level = Level.Get<LevelManager>();
+        level.PlanningModeNavigation?.HardResetPlanView();
+        level.ModeSwitch?.SetMode(CameraSwitch.Mode.Planning);
     }
 
     public void InvokePlanningButton()

@@ -23,13 +23,13 @@ public sealed partial class MarketDeliveryPopup : UIView
     }
 
     [Authored]
-    public InteractableButton buttonClosePopup = null!;
+    private InteractableButton buttonClosePopup = null!;
 
     [Authored]
-    public InteractableButton buttonSell = null!;
+    private InteractableButton buttonSell = null!;
 
     [Authored]
-    public ValueChanger variantChanger = null!;
+    private ValueChanger variantChanger = null!;
 
     [Authored]
     public InteractableButton buttonVariantChangerLeft = null!;
@@ -38,13 +38,13 @@ public sealed partial class MarketDeliveryPopup : UIView
     public InteractableButton buttonVariantChangerRight = null!;
 
     [Authored]
-    public ValueChanger amountChanger = null!;
+    private ValueChanger amountChanger = null!;
 
     [Authored]
     public ValueChanger loadingBayChanger = null!;
 
     [Authored]
-    public GlobalizedText textMoney = null!;
+    private GlobalizedText textMoney = null!;
 
     private MarketOffer? marketOffer;
     private int amount;
@@ -59,10 +59,6 @@ public sealed partial class MarketDeliveryPopup : UIView
     public IReadOnlyList<ValidVariant> ValidVariants => validVariants;
     public ValidVariant? CurrentVariant => currentVariant;
     public LoadingBay? SelectedLoadingBay => selectedLoadingBay;
-
-    private static DeliveryManager? Deliveries => SystemManager.Instance?.DeliveryManager;
-
-    private static ActiveProductManager? Stock => SystemManager.Instance?.ActiveProductManager;
 
     public void SetMarketOffer(MarketOffer offer) => marketOffer = offer;
 
@@ -83,8 +79,9 @@ public sealed partial class MarketDeliveryPopup : UIView
             bays.OnLast += _ => DecreaseLoadingBay();
             bays.OnNext += _ => IncreaseLoadingBay();
         }
-        if (Deliveries is { } deliveries && currentLoadingBayIndex < deliveries.LoadingBays.Count)
-            selectedLoadingBay = deliveries.LoadingBays[currentLoadingBayIndex];
+        var loadingBays = Level.Get<DeliveryManager>().LoadingBays;
+        if (currentLoadingBayIndex < loadingBays.Count)
+            selectedLoadingBay = loadingBays[currentLoadingBayIndex];
     }
 
     protected override void OnShow()
@@ -112,10 +109,10 @@ public sealed partial class MarketDeliveryPopup : UIView
     public void RefreshProductVariants()
     {
         validVariants.Clear();
-        if (marketOffer is not null && marketOffer.ProductId is { } productId && Stock is { } stock)
+        if (marketOffer is not null && marketOffer.ProductId is { } productId)
         {
             var rejected = new List<ProductVariant>();
-            foreach (var stack in stock.GetProductStacksOfType(productId))
+            foreach (var stack in Level.Get<ActiveProductManager>().GetProductStacksOfType(productId))
             {
                 var variant = stack.Variant;
                 if (validVariants.Find(entry => entry.variant.Equals(variant)) is { } known)
@@ -219,9 +216,10 @@ public sealed partial class MarketDeliveryPopup : UIView
 
     private void StepLoadingBay(int step)
     {
-        if (Deliveries is not { } deliveries || deliveries.LoadingBays.Count == 0)
+        var bays = Level.Get<DeliveryManager>().LoadingBays;
+        if (bays.Count == 0)
             return;
-        selectedLoadingBay = NextSendingBay(deliveries.LoadingBays, step);
+        selectedLoadingBay = NextSendingBay(bays, step);
         RefreshLoadingBayUI();
     }
 
@@ -239,9 +237,9 @@ public sealed partial class MarketDeliveryPopup : UIView
 
     public void RefreshLoadingBayUI()
     {
-        if (Deliveries is not { } deliveries || deliveries.LoadingBays.Count == 0)
+        var bays = Level.Get<DeliveryManager>().LoadingBays;
+        if (bays.Count == 0)
             return;
-        var bays = deliveries.LoadingBays;
         if (selectedLoadingBay is null && currentLoadingBayIndex < bays.Count)
             selectedLoadingBay = bays[currentLoadingBayIndex];
         if (selectedLoadingBay is { Type: LoadingBay.BayType.Import })

@@ -6,7 +6,7 @@ namespace Fabrimo.Game.UI;
 public sealed class UINavContainerHUD : UINavContainerBase
 {
     [Authored]
-    public GamepadObject? selectionHighlight;
+    private GamepadObject? selectionHighlight;
 
     protected override void OnKeyDown(KeyEventData data) => ForwardKeyDown(data);
 

@@ -10,10 +10,10 @@ namespace Fabrimo.Game.UI;
 public sealed class UINavElementAmountChanger : UINavElementBase
 {
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptDataChange;
+    private QVButtonPromptConfigScriptable? buttonPromptDataChange;
 
     [Authored]
-    public QVButtonPromptConfigScriptable? buttonPromptDataChangeSelected;
+    private QVButtonPromptConfigScriptable? buttonPromptDataChangeSelected;
 
     [Authored]
     public ButtonExtended? buttonDecrease;
@@ -165,7 +165,7 @@ public sealed class UINavElementAmountChanger : UINavElementBase
             if (!data.Has(KeyBind.SubmitButton))
                 return;
             inputContext = new AmountChangerInputContext(this);
-            StaticManagers.Instance.InputModule?.PushInputContext(inputContext);
+            RunWide.Get<InputModuleManager>().StandardModule.PushInputContext(inputContext);
             data.Use();
             return;
         }

@@ -6,7 +6,7 @@ namespace Fabrimo.Game.UI;
 public abstract class UINavElementBase : UINavSelectable, IHandlesUpdateSelected
 {
     [Authored]
-    public QVUIAnimationModule? animationModuleSelected;
+    private QVUIAnimationModule? animationModuleSelected;
 
     public UINavGroupBase? UINavGroup { get; set; }
 

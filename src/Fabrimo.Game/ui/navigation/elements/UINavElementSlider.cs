@@ -12,7 +12,7 @@ public sealed class UINavElementSlider : UINavElementBase
     private const float RepeatInterval = 0.05f;
 
     [Authored]
-    public float steps = 0.05f;
+    private float steps = 0.05f;
 
     private Slider? slider;
     private Routine? repeat;

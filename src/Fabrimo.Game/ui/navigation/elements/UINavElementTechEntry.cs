@@ -6,7 +6,7 @@ namespace Fabrimo.Game.UI;
 public sealed class UINavElementTechEntry : UINavElementCustom
 {
     [Authored]
-    public TechButton? techButton;
+    private TechButton? techButton;
 
     public TechButton? TechButton => techButton ??= GetComponent<TechButton>();
 

@@ -4,10 +4,10 @@ namespace Fabrimo.Game.UI;
 public class QVNavActionElement : QVNavBaseElement
 {
     [Authored]
-    public bool isInteractable = true;
+    private bool isInteractable = true;
 
     [Authored]
-    public SceneObject? selectedIndicator;
+    private SceneObject? selectedIndicator;
 
     public override bool CanAccept() => isInteractable;
 

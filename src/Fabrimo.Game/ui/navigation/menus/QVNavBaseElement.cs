@@ -7,31 +7,31 @@ namespace Fabrimo.Game.UI;
 public class QVNavBaseElement : Core.VantelBehaviour
 {
     [Authored]
-    public QVNavBaseElement? up;
+    private QVNavBaseElement? up;
 
     [Authored]
     public QVNavBaseElement? down;
 
     [Authored]
-    public QVNavBaseElement? right;
+    private QVNavBaseElement? right;
 
     [Authored]
-    public QVNavBaseElement? left;
+    private QVNavBaseElement? left;
 
     [Authored]
     public SceneObject? activeIndicator;
 
     [Authored]
-    public QVUIAnimationModule? onSelected;
+    private QVUIAnimationModule? onSelected;
 
     [Authored]
-    public QVUICursor.CursorMode cursorMode;
+    private QVUICursor.CursorMode cursorMode;
 
     [Authored]
-    public Transform? cursorPosition;
+    private Transform? cursorPosition;
 
     [Authored]
-    public bool disableClickSoundOnThisElement;
+    private bool disableClickSoundOnThisElement;
 
     protected bool isSelected;
     private QVNavMenu? rootMenu;

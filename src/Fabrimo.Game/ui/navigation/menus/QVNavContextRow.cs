@@ -17,13 +17,13 @@ public class QVNavContextRow : UIInputContextElement, IQVNavGroup
     public bool loop = true;
 
     [Authored]
-    public bool dynamicRefresh;
+    private bool dynamicRefresh;
 
     [Authored]
-    public QVUIAnimationModule? onSelected;
+    private QVUIAnimationModule? onSelected;
 
     [Authored]
-    public QVUIAnimationModule? onActiveNotSelected;
+    private QVUIAnimationModule? onActiveNotSelected;
 
     private readonly List<QVNavBaseElement> elements = [];
     private QVNavBaseElement? selectedElement;
@@ -104,8 +104,9 @@ public class QVNavContextRow : UIInputContextElement, IQVNavGroup
             onActiveNotSelected?.StartSignal();
     }
 
+    // Asked also as the row's elements go, which may come after the run's input manager when the engine stops.
     public virtual bool IsActive() =>
-        StaticManagers.HasInstance && StaticManagers.Instance.InputModule?.IsInStack(this) == true;
+        RunWide.TryGet<InputModuleManager>(out var input) && input.StandardModule.IsInStack(this);
 
     public virtual void SelectElement(QVNavBaseElement element) => SelectElementAtIndex(elements.IndexOf(element));
 
@@ -240,8 +241,9 @@ public class QVNavContextRow : UIInputContextElement, IQVNavGroup
             SceneObject.SetActive(false);
             QVNavMenu.RaiseTriggerRefresh();
         }
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsInStack(this))
-            module.RemoveInputContext(this);
+        // The row may leave after the run's input manager when the engine stops.
+        if (RunWide.TryGet<InputModuleManager>(out var input) && input.StandardModule.IsInStack(this))
+            input.StandardModule.RemoveInputContext(this);
     }
 
     private void OnElementsChanged()

@@ -17,13 +17,13 @@ public class QVNavMenu : UIInputContextElement
     public bool enableSelf;
 
     [Authored]
-    public bool NoDataUseOnRemove;
+    private bool NoDataUseOnRemove;
 
     [Authored]
-    public bool canRemoveSelfWithB;
+    private bool canRemoveSelfWithB;
 
     [Authored]
-    public bool canRemoveSelfWithX;
+    private bool canRemoveSelfWithX;
 
     [Authored]
     public bool loopX = true;
@@ -32,22 +32,22 @@ public class QVNavMenu : UIInputContextElement
     public bool loopY = true;
 
     [Authored]
-    public bool ResetOnPush;
+    private bool ResetOnPush;
 
     [Authored]
-    public bool showScreenCursor;
+    private bool showScreenCursor;
 
     [Authored]
-    public bool useAllInput;
+    private bool useAllInput;
 
     [Authored]
-    public QVButtonPromptsConfigurator? buttonPromptConfigurator;
+    private QVButtonPromptsConfigurator? buttonPromptConfigurator;
 
     [Authored]
-    public QVButtonPromptsBar? overrideButtonPromptsBar;
+    private QVButtonPromptsBar? overrideButtonPromptsBar;
 
     [Authored]
-    public Component? groupingProviderComponent;
+    private Component? groupingProviderComponent;
 
     protected IQVNavGroup? currentGroup;
     protected QVNavBaseElement? customFirstSelected;
@@ -156,8 +156,7 @@ public class QVNavMenu : UIInputContextElement
 
     public void CheckCameraAndScreenCursor()
     {
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module)
-            module.allowCameraMovement = false;
+        RunWide.Get<InputModuleManager>().StandardModule.allowCameraMovement = false;
         QVScreenCursor.Instance?.Enable(showScreenCursor);
     }
 
@@ -313,8 +312,9 @@ public class QVNavMenu : UIInputContextElement
     protected override void OnDestroying()
     {
         StopListening();
-        if (StaticManagers.HasInstance && StaticManagers.Instance.InputModule is { } module && module.IsInStack(this))
-            module.RemoveInputContext(this);
+        // The run's input manager may be gone first when the engine stops.
+        if (RunWide.TryGet<InputModuleManager>(out var input) && input.StandardModule.IsInStack(this))
+            input.StandardModule.RemoveInputContext(this);
         base.OnDestroying();
     }
 

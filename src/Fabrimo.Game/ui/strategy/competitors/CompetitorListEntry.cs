@@ -102,7 +102,7 @@ public class CompetitorListEntry : UIButtonBase
         if (competitor is null)
             return;
         competitorListUI?.ToggleCompanyInformation(competitor, this);
-        (StaticManagers.HasInstance ? StaticManagers.Instance.AudioManager?.UISwitchSelection : null).PlayIfNotNull();
+        UISounds.Play(static audio => audio.UISwitchSelection);
     }
 
     // A controller's selection moving onto the row chooses it, as a click would.

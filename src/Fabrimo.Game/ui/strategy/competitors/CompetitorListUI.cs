@@ -11,13 +11,13 @@ namespace Fabrimo.Game.UI;
 public sealed partial class CompetitorListUI : UIView
 {
     [Authored]
-    public Transform? listParent;
+    private Transform? listParent;
 
     [Authored]
-    public CompetitorListEntry? competitorEntryTemplate;
+    private CompetitorListEntry? competitorEntryTemplate;
 
     [Authored]
-    public CompetitorOwnListEntry? ownEntryTemplate;
+    private CompetitorOwnListEntry? ownEntryTemplate;
 
     [Authored]
     public GlobalizedText? lastUpdateText;
@@ -48,8 +48,8 @@ public sealed partial class CompetitorListUI : UIView
     protected override void SimpleStart()
     {
         base.SimpleStart();
-        var ranking = SystemManager.Instance?.CompetitorManager;
-        if (ranking is not null && listParent is not null)
+        var ranking = Level.Get<CompetitorManager>();
+        if (listParent is not null)
         {
             foreach (var rival in ranking.Competitors)
             {
@@ -93,8 +93,7 @@ public sealed partial class CompetitorListUI : UIView
     {
         foreach (var entry in listEntries)
             entry.Refresh();
-        if (SystemManager.Instance?.CompetitorManager is { } ranking)
-            lastUpdateText?.UpdateParameter(ranking.LastUpdateTime.Days + 1, 0);
+        lastUpdateText?.UpdateParameter(Level.Get<CompetitorManager>().LastUpdateTime.Days + 1, 0);
         RefreshSorting();
     }
 

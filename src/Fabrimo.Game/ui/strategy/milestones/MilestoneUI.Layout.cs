@@ -166,7 +166,7 @@ public sealed partial class MilestoneUI
         // A panel draws its colour without a picture, and clips it to the filled part like any image.
         widget.progressImage = new Panel
         {
-            FillDirection = FillDirection.Right,
+            FillDirection = ImageFillDirection.Right,
             Color = Palette.Get("good"),
             CatchesPointer = false,
         };

@@ -3,6 +3,7 @@ using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
 
@@ -13,7 +14,7 @@ namespace Fabrimo.Game.UI;
 public sealed partial class MilestoneUI : UIView
 {
     [Authored]
-    public ToggleGroup? toggleGroup;
+    private ToggleGroup? toggleGroup;
 
     [Authored]
     public Toggle? tutorialToggle,
@@ -57,7 +58,7 @@ public sealed partial class MilestoneUI : UIView
         platinCompletedText;
 
     [Authored]
-    public MilestoneWidget? tutorial_1;
+    private MilestoneWidget? tutorial_1;
 
     [Authored]
     public MilestoneWidget? bronze_1,
@@ -90,16 +91,16 @@ public sealed partial class MilestoneUI : UIView
     public SceneObject? certificateAnimator;
 
     [Authored]
-    public VantelAudioEvent? certificateSound;
+    private VantelAudioEvent? certificateSound;
 
     [Authored]
     public SceneObject? receivedCertificate;
 
     [Authored]
-    public GlobalizedText? factoryName;
+    private GlobalizedText? factoryName;
 
     [Authored]
-    public SceneObject? endScreenTemplate;
+    private SceneObject? endScreenTemplate;
 
     private MilestoneManager? milestoneManager;
     private readonly List<Toggle> toggles = [];
@@ -113,11 +114,13 @@ public sealed partial class MilestoneUI : UIView
     private readonly List<MilestoneData> goldMilestones = [],
         platinMilestones = [];
 
-    public MilestoneManager? MilestoneManager => milestoneManager ??= SystemManager.Instance?.MilestoneManager;
+    /// <summary>The level's milestones; the evil mode's level has none, and the tab then shows the first stage.</summary>
+    public MilestoneManager? MilestoneManager =>
+        milestoneManager ??= Level.TryGet<MilestoneManager>(out var milestones) ? milestones : null;
 
     private int Stage => MilestoneManager?.CurrentActiveSet ?? 0;
 
-    private static bool TutorialCompleted => SystemManager.Instance?.TutorialCompleted ?? true;
+    private static bool TutorialCompleted => Level.TutorialCompleted;
 
     /// <summary>Lays the tab out under the strategy window's tab view.</summary>
     public static MilestoneUI Build(Transform parent) => Templates.Get<MilestoneUI>(TemplateName).Instantiate(parent);
@@ -136,7 +139,7 @@ public sealed partial class MilestoneUI : UIView
         }
         // A level without a tutorial passes its set at once; its tab would show a tutorial done that never ran, so it
         // stays away until a tutorial runs.
-        tutorialToggle?.SceneObject.SetActive(SystemManager.Instance?.TutorialManager is not null);
+        tutorialToggle?.SceneObject.SetActive(Level.TryGet<TutorialManager>(out _));
         if (TutorialCompleted)
         {
             certificateAnimator?.SetActive(false);
@@ -273,8 +276,7 @@ public sealed partial class MilestoneUI : UIView
     {
         if (endScreenTemplate is not null)
             endScreenTemplate.Instantiate();
-        if (SystemManager.Instance?.TimeManager is { } clock)
-            clock.Mode = TimeManager.TimeMode.Normal;
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Normal;
         if (MilestoneManager is { } manager)
             manager.PlayedEndScreenCelebration = true;
     }

@@ -114,7 +114,7 @@ public sealed partial class ProjectTrackerWidget
         var made = new Panel
         {
             Color = Palette.Get("good"),
-            FillDirection = FillDirection.Right,
+            FillDirection = ImageFillDirection.Right,
             CatchesPointer = false,
             FillAmount = 0,
         };

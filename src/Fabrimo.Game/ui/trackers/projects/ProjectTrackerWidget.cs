@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -26,16 +27,16 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
     public Image? activeBarMini;
 
     [Authored]
-    public SceneObject? marketEmptyMini;
+    private SceneObject? marketEmptyMini;
 
     [Authored]
     public Image? activeBar;
 
     [Authored]
-    public SceneObject? marketEmpty;
+    private SceneObject? marketEmpty;
 
     [Authored]
-    public SceneObject? timeNoDeadline;
+    private SceneObject? timeNoDeadline;
 
     [Authored]
     public TextLabel? sellableProductAmount;
@@ -50,7 +51,7 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
     public Button? scrapAllButton;
 
     [Authored]
-    public TutorialHelpBox? marketReadyTutorialBox;
+    private TutorialHelpBox? marketReadyTutorialBox;
 
     /// <summary>The row of the parts the project is made of, one icon each.</summary>
     [Authored]
@@ -70,8 +71,7 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
 
     private bool IsSabotageProduct =>
         project?.EndProductVariant is { } variant
-        && StaticManagers.HasInstance
-        && StaticManagers.Instance.ProductManager?.GetProductData(variant.ProductId)?.IsSabotage == true;
+        && RunWide.Get<StaticProductManager>().GetProductData(variant.ProductId)?.IsSabotage == true;
 
     protected override void Initialize()
     {
@@ -97,9 +97,9 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
         }
         if (trackedMarketOffer is { } offer && ProductName(offer) is { } name)
             titleText?.SetStringId(name);
-        if (market is null && SystemManager.Instance?.MarketManager is { } found)
+        if (market is null)
         {
-            market = found;
+            market = Level.Get<MarketManager>();
             market.OnUpdate += UpdateMarketOffer;
             market.OnOfferDeliveryRequested += UpdateProductDetails;
         }
@@ -222,9 +222,9 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
     /// <summary>After the market renewed its offers: the project follows the best paying one that takes its product.</summary>
     public void UpdateMarketOfferWidget()
     {
-        if (project is null || SystemManager.Instance?.MarketManager is not { } manager)
+        if (project is null)
             return;
-        using var offers = manager.GetOffersForProject(project);
+        using var offers = Level.Get<MarketManager>().GetOffersForProject(project);
         if (offers.Count == 0)
         {
             trackedMarketOffer = null;
@@ -259,9 +259,8 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
             trackedMarketOffer = null;
         if (project is null)
             return;
-        if (SystemManager.Instance?.MarketManager is { } manager)
+        using (var offers = Level.Get<MarketManager>().GetOffersForProject(project))
         {
-            using var offers = manager.GetOffersForProject(project);
             foreach (var offer in offers)
             {
                 var keep =
@@ -314,9 +313,7 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
 
     public void OnScrapButton()
     {
-        var template = (
-            StaticManagers.HasInstance ? StaticManagers.Instance.PrefabLibrary?.Config?.MessageBoxPrefab : null
-        ) ?? Templates.Get(YesNoDialog.TemplateName);
+        var template = RunWide.Get<PrefabLibrary>().Config?.MessageBoxPrefab ?? Templates.Get(YesNoDialog.TemplateName);
         scrapDialog = template.Instantiate(QVMainGameUI.Instance?.MessageAnchor).GetComponentInChildren<YesNoDialog>();
         if (scrapDialog is null)
             return;
@@ -353,8 +350,9 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
         var dead = trackedMarketOffer is { IsDead: true };
         if (dead)
         {
-            if (SystemManager.Instance?.MarketManager is { } manager)
-                timeText?.SetStringText(manager.TimeToNextUpdate.ToString(Duration.StringFormat.DaysDoubleUnit));
+            timeText?.SetStringText(
+                Level.Get<MarketManager>().TimeToNextUpdate.ToString(Duration.StringFormat.DaysDoubleUnit)
+            );
             if (timeContainer is not null && !timeContainer.ActiveSelf)
             {
                 timeContainer.SetActive(true);
@@ -416,7 +414,5 @@ public sealed partial class ProjectTrackerWidget : TrackerWidgetBase<Project>
     }
 
     private static StringId? ProductName(MarketOffer offer) =>
-        StaticManagers.HasInstance
-            ? StaticManagers.Instance.ProductManager?.GetProductData(offer.ProductId)?.DisplayName
-            : null;
+        RunWide.Get<StaticProductManager>().GetProductData(offer.ProductId)?.DisplayName;
 }

@@ -41,9 +41,9 @@ public sealed class StartBreak : ExceptionHandledAction
 {
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (Worker is not { } worker || SystemManager.Instance is not { } level)
+        if (Worker is not { } worker)
             return TreeStatus.Failure;
-        level.WorkerManager?.RegisterWorkerBreak(worker);
+        Level.Get<WorkerManager>().RegisterWorkerBreak(worker);
         worker.SetBreaking();
         return TreeStatus.Success;
     }
@@ -66,7 +66,7 @@ public sealed class ShouldEndBreak : ExceptionHandledAction
 public sealed class BreakRoomExists : ExceptionHandledAction
 {
     protected override TreeStatus OnUpdate_ExceptionSafe() =>
-        Result(Worker is not null && SystemManager.Instance?.RoomManager?.HasBreakRoom == true);
+        Result(Worker is not null && Level.Get<RoomManager>().HasBreakRoom);
 }
 
 /// <summary>Keeps the worker's break room while it still is one, else takes the nearest.</summary>
@@ -162,7 +162,7 @@ public sealed class RandomTableIdleAnimation : ExceptionHandledAction
         Tap = 104,
     }
 
-    public const float guesstimatedTimeRequired = 3.0f;
+    public const float GuesstimatedTimeRequired = 3.0f;
 
     public SharedVariable<bool>? hasSnack;
     public SharedVariable<int> oneShot = new();
@@ -173,7 +173,7 @@ public sealed class RandomTableIdleAnimation : ExceptionHandledAction
     {
         if (Worker is not { } worker)
             return TreeStatus.Failure;
-        if (worker.IsRegenerating && worker.GetProjectedEnergyRegenerationTimeLeft() < guesstimatedTimeRequired)
+        if (worker.IsRegenerating && worker.GetProjectedEnergyRegenerationTimeLeft() < GuesstimatedTimeRequired)
         {
             oneShot.Value = 0;
             return TreeStatus.Success;
@@ -208,9 +208,11 @@ public sealed class TriggerBreakRoomNotification : ExceptionHandledAction
 {
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (Worker is null || SystemManager.Instance is not { } level)
+        if (Worker is null)
             return TreeStatus.Failure;
-        level.NotificationManager?.SendBreakRoomNotification();
+        // A bare test floor has no notices to raise; the worker still goes on without a break room.
+        if (Level.TryGet<UI.NotificationManager>(out var notices))
+            notices.SendBreakRoomNotification();
         return TreeStatus.Success;
     }
 }
@@ -262,14 +264,14 @@ public static partial class MachineActions
 
         protected override TreeStatus OnUpdate_ExceptionSafe()
         {
-            if (Worker is not { } worker || SystemManager.Instance is not { } level)
+            if (Worker is not { } worker)
                 return TreeStatus.Failure;
             var machine = worker.ReservedRelaxationBuffer;
             if (machine is null)
             {
-                if (level.RoomManager is not { } rooms)
-                    return TreeStatus.Failure;
-                var found = rooms.GetAvailableBreakRoomPoint(worker.Position, 1, out var reachable);
+                var found = Level
+                    .Get<Construction.RoomManager>()
+                    .GetAvailableBreakRoomPoint(worker.Position, 1, out var reachable);
                 if (reachable is null)
                     return TreeStatus.Running;
                 if (found is null)

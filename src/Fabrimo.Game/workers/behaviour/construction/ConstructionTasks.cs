@@ -22,7 +22,7 @@ public sealed class GetConstructPosition : ExceptionHandledAction
         if (
             Worker?.currentWorkItem is not Construct item
             || LevelGrid is not { } grid
-            || SystemManager.Instance?.RoomManager is not { } rooms
+            || Level.Get<RoomManager>() is not { } rooms
         )
             return TreeStatus.Failure;
         var walls = rooms.wallSet;
@@ -252,5 +252,5 @@ public sealed class FinishConstructableDisassembly : ExceptionHandledAction
 public sealed class ConstructionFinished : ExceptionHandledAction
 {
     protected override TreeStatus OnUpdate_ExceptionSafe() =>
-        Result(SystemManager.Instance?.RoomManager is { ConstructionFinished: true, DestructionFinished: true });
+        Result(Level.Get<RoomManager>() is { ConstructionFinished: true, DestructionFinished: true });
 }

@@ -10,6 +10,33 @@ namespace Fabrimo.Game.Workers;
 
 internal static class Carrying
 {
+    // One search at a time runs on the main thread, so one list serves them all.
+    private static readonly List<(Vector3 Point, float Distance, int Order)> nearestFirst = [];
+
+    /// <summary>
+    /// The nearest of the points whose cell is free to stand on; of two as near, the one listed first. A list of its
+    /// own rather than a sorted sequence, since workers ask it all the time.
+    /// </summary>
+    public static bool NearestWalkable(Grid grid, IEnumerable<Vector3> points, Vector3 from, out Vector3 found)
+    {
+        nearestFirst.Clear();
+        foreach (var point in points)
+            nearestFirst.Add((point, Vector3.DistanceSquared(point, from), nearestFirst.Count));
+        nearestFirst.Sort(
+            static (a, b) => a.Distance.CompareTo(b.Distance) is var by and not 0 ? by : a.Order.CompareTo(b.Order)
+        );
+        foreach (var (point, _, _) in nearestFirst)
+        {
+            if (grid.GetCell(point) is { IsObstructed: false })
+            {
+                found = point;
+                return true;
+            }
+        }
+        found = Vector3.Zero;
+        return false;
+    }
+
     /// <summary>The carryable on a variable's object, when it is still there.</summary>
     public static ICarryable? Of(SharedVariable<SceneObject?>? variable) =>
         variable?.Value.IfAlive()?.GetComponent<ICarryable>() is { IsDestroyed: false } carryable ? carryable : null;
@@ -281,8 +308,7 @@ public sealed class GetStoragePlacementForCarried : ExceptionHandledAction
     {
         if (targetContainer is null || LevelGrid is null || Carrying.Of(carryableObject) is not { } carryable)
             return TreeStatus.Failure;
-        if (SystemManager.Instance?.ZoneManager is not { } zones)
-            return TreeStatus.Failure;
+        var zones = Level.Get<ZoneManager>();
         if (zones.FindClosestZoneForCarryable(carryable, out var found) is null || found is null)
             return TreeStatus.Failure;
         targetContainer.SetValue(found);
@@ -330,13 +356,7 @@ public sealed class GetDropPositionAndRotation : ExceptionHandledAction
             return TreeStatus.Failure;
         }
         var from = Worker?.WorldPosition ?? Transform.Position;
-        var nearest = placement
-            .DropPositions(carryable)
-            .Select((point, order) => (point, order))
-            .OrderBy(entry => Vector3.DistanceSquared(entry.point, from))
-            .ThenBy(entry => entry.order)
-            .Select(entry => entry.point);
-        if (!grid.GetWalkableTile(nearest, out var found))
+        if (!Carrying.NearestWalkable(grid, placement.DropPositions(carryable), from, out var found))
             return TreeStatus.Failure;
         dropPosition.Value = found;
         dropRotation.Value = Carrying.Towards(found, placement.GetFocalPoint(carryable));
@@ -371,7 +391,7 @@ public sealed class GetAppropriateDropPosition : ExceptionHandledAction
             return TreeStatus.Running;
         if (answer == true)
             return TreeStatus.Success;
-        if (SystemManager.Instance?.AreaManager?.RandomOwnedArea is not { } area)
+        if (Level.Get<AreaManager>().RandomOwnedArea is not { } area)
             return TreeStatus.Failure;
         return Search(grid, carryable, area.RandomWorldPosition) switch
         {
@@ -467,7 +487,7 @@ public sealed class GetPickupPositionAndRotationFromCarryable : ExceptionHandled
         if (carryable.CurrentPlacement is not { } lying || !lying.IsValid())
             return TreeStatus.Failure;
         var from = grid.GridToWorldPosition(carrier.Position);
-        if (!grid.GetWalkableTile(MathUtility.Closest(carryable.PickupPositions(), from), out var point))
+        if (!Carrying.NearestWalkable(grid, carryable.PickupPositions(), from, out var point))
         {
             (carryable as IWalkTarget)?.PathResolved(carrier.WorldPosition, false);
             return TreeStatus.Failure;

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using static Fabrimo.Engine.Trees.TreeBuilder;
 
@@ -89,7 +90,7 @@ public sealed partial class DefaultWorkerTree
         var ready = new SharedVector3();
         var facing = new SharedVector2();
         return Sequence(
-                If(static () => SystemManager.Instance?.RoomManager is { ConstructionFinished: true }),
+                If(static () => Level.Get<RoomManager>() is { ConstructionFinished: true }),
                 new GetBuilderVehicle { vehicle = vehicle },
                 new GetWorkerReadyPosition
                 {

@@ -41,13 +41,9 @@ public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
             return TreeStatus.Failure;
         var machine = fetch.destination.IfAlive();
         if (
-            SystemManager.Instance?.ActiveProductManager?.LocateClosestStack(
-                request,
-                fetch.amount,
-                worker.Position,
-                machine?.InputZone,
-                machine?.CurrentRoom
-            )
+            Level
+                .Get<ActiveProductManager>()
+                .LocateClosestStack(request, fetch.amount, worker.Position, machine?.InputZone, machine?.CurrentRoom)
             is not { } stack
         )
             return TreeStatus.Failure;
@@ -63,15 +59,15 @@ public sealed class FindAndClaimProductForMachine : ExceptionHandledAction
     /// <summary>A machine fed from far-off storage suggests a zone for its inputs, once the player may make one.</summary>
     private static void HintAtInputZone(FetchPart fetch, Machines.Machine machine, ProductStack stack)
     {
-        if (SystemManager.Instance is not { TutorialCompleted: true } level)
+        if (Level.TutorialCompleted != true)
             return;
         if (!stack.IsInStorage || fetch.WorkCategory != WorkCategory.Machining)
             return;
         if (Stacks.SquaredCells(machine.Position, stack.Position) < InputZoneHintSquaredDistance)
             return;
-        if (level.ZoneManager?.Zones.Any(zone => zone.ZoneType == Zone.Type.MachineInput) != false)
+        if (Level.Get<ZoneManager>().Zones.Any(zone => zone.ZoneType == Zone.Type.MachineInput))
             return;
-        if (level.TechManager?.IsUnlocked(TechId.StorageManagement) != true)
+        if (!Level.Get<TechManager>().IsUnlocked(TechId.StorageManagement))
             return;
         if (QVMainGameUI.HasInstance)
             QVMainGameUI.Instance!.HintController?.ShowHint(HintController.Hint.InputZone);
@@ -89,8 +85,7 @@ public sealed class FindAndClaimProductOfType : ExceptionHandledAction
     {
         if (Worker is not { } carrier || productType?.Value is not { } type || amount is null || stackObject is null)
             return TreeStatus.Failure;
-        if (SystemManager.Instance?.ActiveProductManager is not { } products)
-            return TreeStatus.Failure;
+        var products = Level.Get<ActiveProductManager>();
         ProductStack? best = null;
         var bestDistance = long.MaxValue;
         foreach (var stack in products.Stacks)

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Logistics;
@@ -59,7 +60,7 @@ public sealed class GetDeliveryThrowPosition : VehicleTask
             return TreeStatus.Failure;
         if (Carrying.Of(carryableGo) is not { GridObject: { } footprint })
             return TreeStatus.Failure;
-        if (FindSpot(grid, footprint, bay.ThrowPositions, SystemManager.Instance?.AreaManager) is not { } spot)
+        if (FindSpot(grid, footprint, bay.ThrowPositions, Level.Get<AreaManager>()) is not { } spot)
             return TreeStatus.Failure;
         targetPlacement.SetValue(new GridCarryablePlacement(grid, spot, 0));
         return TreeStatus.Success;
@@ -153,9 +154,9 @@ public sealed class GetBuilderVehicle : ExceptionHandledAction
 
     protected override TreeStatus OnUpdate_ExceptionSafe()
     {
-        if (vehicle is null || Worker is not { } worker || !SystemManager.HasInstance)
+        if (vehicle is null || Worker is not { } worker)
             return TreeStatus.Failure;
-        if (SystemManager.Instance!.DeliveryManager?.BuilderVehicle.IfAlive() is not { IsWaiting: true } truck)
+        if (Level.Get<DeliveryManager>().BuilderVehicle.IfAlive() is not { IsWaiting: true } truck)
             return TreeStatus.Failure;
         if (truck.LoadingBay.IfAlive() is null)
             return TreeStatus.Failure;
@@ -169,7 +170,5 @@ public sealed class GetBuilderVehicle : ExceptionHandledAction
 public sealed class DestroyBuilder : ExceptionHandledAction
 {
     protected override TreeStatus OnUpdate_ExceptionSafe() =>
-        Worker is { } worker && SystemManager.Instance?.RoomManager is { } rooms
-            ? Result(rooms.DestroyBuilder(worker))
-            : TreeStatus.Failure;
+        Worker is { } worker ? Result(Level.Get<RoomManager>().DestroyBuilder(worker)) : TreeStatus.Failure;
 }

@@ -63,7 +63,7 @@ public sealed partial class DefaultWorkerTree
         stack.Value = null;
         if (worker.currentWorkItem is not FetchPart { productRequest: { } request } fetch)
             return false;
-        var products = SystemManager.Instance?.ActiveProductManager;
+        var products = Level.Get<ActiveProductManager>();
         var room = fetch.destination.IfAlive()?.CurrentRoom;
         if (products?.LocateClosestStack(request, fetch.amount, worker.Position, null, room) is not { } found)
             return false;

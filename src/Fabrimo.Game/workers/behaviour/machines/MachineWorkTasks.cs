@@ -91,8 +91,7 @@ public sealed class IsMachineRepaired : ExceptionHandledAction
 {
     protected override TreeStatus OnUpdate_ExceptionSafe() =>
         Result(
-            StaticManagers.HasInstance
-                && Worker?.currentWorkItem is Workers.MachineRepair { Machine: { } machine }
+            Worker?.currentWorkItem is Workers.MachineRepair { Machine: { } machine }
                 && machine.IsAlive()
                 && machine.IsMaxHealth
         );

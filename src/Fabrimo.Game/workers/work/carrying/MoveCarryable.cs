@@ -188,7 +188,7 @@ public sealed class MoveScrapProduct : MoveCarryable
     {
         if (
             carryable is not null
-            && SystemManager.Instance?.ActiveProductManager?.GetClosestScrapDropoff(carryable.Position) is { } dropoff
+            && Level.Get<ActiveProductManager>().GetClosestScrapDropoff(carryable.Position) is { } dropoff
         )
             targetPlacement.Value = dropoff.Placement;
     }
@@ -200,7 +200,7 @@ public sealed class MoveScrapProduct : MoveCarryable
             PendingCancel();
         base.Fail();
         if (CarryingWork.IsPresent(carryable))
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(carryable!, false);
+            Level.Get<ZoneManager>().UpdateStorageStatus(carryable!, false);
     }
 
     public override void Save(SaveData data)
@@ -249,7 +249,7 @@ public sealed class MoveExactAmount : MoveCarryable
         moveStack = sourceStack.CreateChildStack(amount);
         if (
             moveStack is not null
-            && SystemManager.Instance?.ZoneManager?.FindHighestPriorityZoneForCarryable(moveStack) is { } zone
+            && Level.Get<ZoneManager>().FindHighestPriorityZoneForCarryable(moveStack) is { } zone
             && zone.FindRoomForCarryable(moveStack, out var placement, Zone.PlacementType.Any)
         )
             targetPlacement.Value = placement;
@@ -283,9 +283,10 @@ public sealed class MoveExactAmount : MoveCarryable
 internal static class CarryingWork
 {
     /// <summary>The work manager's object refers to the placements of the items it owns.</summary>
-    public static SceneObject? ManagingObject => SystemManager.Instance?.WorkManager?.SceneObject;
+    /// <summary>None for a blank item made to read a save into before its level stands.</summary>
+    public static SceneObject? ManagingObject => Level.TryGet<WorkManager>(out var work) ? work.SceneObject : null;
 
-    public static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    public static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     public static bool IsPresent(ICarryable? carryable) => carryable is not null && !carryable.IsDestroyed;
 

@@ -68,7 +68,7 @@ public sealed class MoveProduct : MoveWorkItem
     {
         CarryingWork.Unbook(targetPlacement, carryable);
         if (CarryingWork.IsPresent(carryable))
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(carryable!, false);
+            Level.Get<ZoneManager>().UpdateStorageStatus(carryable!, false);
         base.Finally();
     }
 

@@ -72,7 +72,7 @@ public sealed class StackProduct : WorkItem
     public override void Fail()
     {
         if (ProductStack is { } from)
-            SystemManager.Instance?.ZoneManager?.UpdateStorageStatus(from, false);
+            Level.Get<ZoneManager>().UpdateStorageStatus(from, false);
         base.Fail();
     }
 

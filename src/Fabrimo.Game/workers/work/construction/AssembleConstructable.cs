@@ -68,7 +68,7 @@ public sealed class AssembleConstructable : WorkItem
         base.ResolveReferences(data);
     }
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     public static new class Constants
     {

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Products;
@@ -86,10 +87,10 @@ public sealed class Construct : WorkItem
         if (failureNotification is not { IsRemoved: false } shown)
         {
             failureNotification = Notification.FromStringId(Constants.FailedString);
-            failureNotification.Image = SystemManager.Instance?.NotificationManager?.ConstructionIcon;
+            failureNotification.Image = Level.Get<NotificationManager>().ConstructionIcon;
             failureNotification.OnClick = SendCamera;
             failureNotification.ShouldTimeout = true;
-            SystemManager.Instance?.NotificationManager?.SendNotification(failureNotification);
+            Level.Get<NotificationManager>().SendNotification(failureNotification);
         }
         else
         {
@@ -109,13 +110,13 @@ public sealed class Construct : WorkItem
 
     public void SendCamera()
     {
-        if (PlayerNavigation.HasInstance && SystemManager.Instance?.LevelManager?.LevelGrid is { } grid)
+        if (PlayerNavigation.HasInstance && Level.Get<LevelManager>().LevelGrid is { } grid)
             PlayerNavigation.Instance!.SendTo(grid.GridToWorldPosition(position));
     }
 
     public override void Complete()
     {
-        SystemManager.Instance?.RoomManager?.FinishConstruction(position);
+        Level.Get<RoomManager>().FinishConstruction(position);
         HideStuck();
         base.Complete();
     }
@@ -133,7 +134,7 @@ public sealed class Construct : WorkItem
         stuckEffect = null;
     }
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     public static new class Constants
     {

@@ -105,16 +105,14 @@ public sealed class MoveConstructablePart : MoveCarryable
         notification = new Notification(new BoxedString(new StringId(Constants.MoveFailedString)));
         if (ConstructablePart is { } part)
         {
-            notification.Image = StaticManagers.HasInstance
-                ? StaticManagers.Instance.UiManager?.WorkerFailedDeliverySprite
-                : null;
+            notification.Image = RunWide.Get<StaticUiManager>().WorkerFailedDeliverySprite;
             notification.OnClick = () =>
             {
                 if (part.IsAlive() && PlayerNavigation.HasInstance)
                     PlayerNavigation.Instance!.SendTo(part.Transform.Position);
             };
         }
-        SystemManager.Instance?.NotificationManager?.SendNotification(notification);
+        Level.Get<NotificationManager>().SendNotification(notification);
     }
 
     /// <summary>A cancel puts the carrying back in the queue while there is still something to carry; otherwise it ends it.</summary>
@@ -151,7 +149,7 @@ public sealed class MoveConstructablePart : MoveCarryable
         base.ResolveReferences(data);
     }
 
-    private static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    private static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     public static new class Constants
     {

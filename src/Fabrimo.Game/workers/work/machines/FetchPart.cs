@@ -76,7 +76,7 @@ public sealed class FetchPart : WorkItem
                 return false;
             if (
                 productRequest is not null
-                && SystemManager.Instance?.ActiveProductManager?.MatchExists(productRequest, amount) == true
+                && Level.Get<ActiveProductManager>().MatchExists(productRequest, amount) == true
             )
                 return true;
             restartTime = MachineWork.Now + MissingPartRetry;

@@ -12,7 +12,7 @@ internal static class MachineWork
     public static readonly Duration Cooldown = new(30);
     public static readonly Duration RepairCooldown = new(15);
 
-    public static Timestamp Now => SystemManager.Instance?.TimeManager?.CurrentTime ?? Timestamp.Zero;
+    public static Timestamp Now => Level.Get<TimeManager>().CurrentTime;
 
     /// <summary>The time before which a failed item may not start again; a failure by chance waits for nothing.</summary>
     public static Timestamp RestartAfter(WorkItem item, Duration cooldown) =>

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.Save;
 using Fabrimo.Game.World;
 using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
@@ -27,7 +28,7 @@ public sealed class OperateMachine : WorkItem
     public override int Priority => machine?.EffectivePriority ?? MachineWork.NoMachinePriority;
 
     public override GridPosition StartPosition =>
-        machine is not null && SystemManager.Instance?.LevelManager?.LevelGrid is { } grid
+        machine is not null && Level.Get<LevelManager>().LevelGrid is { } grid
             ? grid.WorldToGridPosition_Nearest(machine.OperatePosition)
             : GridPosition.Zero;
 
@@ -56,9 +57,12 @@ public sealed class OperateMachine : WorkItem
     {
         if (
             machine?.CurrentJob?.Operation is { } operation
-            && StaticManagers.Instance.IfAlive()?.OperationManager?.GetOperationType(operation.ProcessId) is { } type
+            && RunWide.Get<OperationManager>().GetOperationType(operation.ProcessId) is { } type
         )
+        {
             category = type.WorkCategory;
+            CategoryChanged();
+        }
     }
 
     /// <summary>An operator who failed waits out the cooldown whatever the reason.</summary>

@@ -60,12 +60,10 @@ public sealed class CompetitorListTests : EngineTest
         var own = OwnRow(tab);
         var before = own.Rank;
         var ahead = tab.ListEntries[before - 2];
-        SystemManager.Instance!.EconomyManager!.AddValuableItem(
-            new Holding(ahead.NetWorth * 1.3 - Ranking.OwnValues.NetWorth)
-        );
-        var day = SystemManager.Instance.TimeManager!.CurrentTime.Days;
+        Level.Get<EconomyManager>().AddValuableItem(new Holding(ahead.NetWorth * 1.3 - Ranking.OwnValues.NetWorth));
+        var day = Level.Get<TimeManager>().CurrentTime.Days;
 
-        SystemManager.Instance.MarketManager!.UpdateMarketOffers();
+        Level.Get<MarketManager>().UpdateMarketOffers();
         Stage.Step();
         Assert.True(OwnRow(tab).Rank < before, $"still at {OwnRow(tab).Rank}");
         Assert.Equal(Ranking.NetWorthRank, OwnRow(tab).Rank);

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
@@ -10,7 +12,7 @@ public sealed class MilestoneUITests : EngineTest
 {
     public MilestoneUITests() => Booted.IntoFactory(Stage);
 
-    private static MilestoneManager Milestones => SystemManager.Instance!.MilestoneManager!;
+    private static MilestoneManager Milestones => Level.Get<MilestoneManager>();
 
     private static void CompleteSets(int sets)
     {
@@ -163,17 +165,21 @@ public sealed class MilestoneUITests : EngineTest
         var previews = popUp.techPreviewHolder!.SceneObject.GetComponentsInChildren<TechPreviewWidget>();
         Assert.Equal(3, previews.Count());
         Assert.Equal("The silver milestones", previews.ElementAt(1).text!.Text);
-        Assert.Equal(Milestones.TechPointRewards[0].DropToInteger.ToString(), popUp.awardedTechPointText!.Text);
+        Assert.Equal(
+            Milestones.TechPointRewards[0].DropToInteger.ToString(CultureInfo.CurrentCulture),
+            popUp.awardedTechPointText!.Text
+        );
         Assert.False(popUp.awardedEvilPointText!.Transform.Parent!.SceneObject.ActiveSelf);
 
         var closed = 0;
         popUp.OnClosed = () => closed++;
-        var context = StaticManagers
-            .Instance.InputModule!.Contexts.OfType<Game.Input.LevelPopUpInputContext>()
+        var context = RunWide
+            .Get<InputModuleManager>()
+            .StandardModule.Contexts.OfType<Game.Input.LevelPopUpInputContext>()
             .Single();
         context.OnKeyDown(new Game.Input.KeyEventData { binds = [Game.Input.KeyBind.SubmitButton] });
         Stage.Step();
         Assert.Equal(1, closed);
-        Assert.False(SystemManager.Instance!.TimeManager!.IsPaused);
+        Assert.False(Level.Get<TimeManager>().IsPaused);
     }
 }

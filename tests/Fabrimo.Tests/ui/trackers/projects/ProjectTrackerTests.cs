@@ -1,6 +1,7 @@
 using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Platform;
@@ -47,7 +48,7 @@ public sealed class ProjectTrackerTests : EngineTest
         Stage.Step(2);
 
         // The market's next period reaches no part of the widget that is gone.
-        SystemManager.Instance!.MarketManager!.UpdateMarketOffers();
+        Level.Get<MarketManager>().UpdateMarketOffers();
         Stage.Step();
         Assert.False(widget.IsAlive());
     }
@@ -59,7 +60,7 @@ public sealed class ProjectTrackerTests : EngineTest
         var contract = new Contract();
         var linked = new Project();
         linked.LinkContract(contract);
-        SystemManager.Instance!.ContractManager!.AcceptContract(contract);
+        Level.Get<ContractManager>().AcceptContract(contract);
         var project = Running(saw);
         Stage.Step(2);
 
@@ -87,11 +88,15 @@ public sealed class ProjectTrackerTests : EngineTest
         // The search toggle shows the project's machines on the floor until it is switched off.
         widget.overviewToggle!.IsOn = true;
         Stage.Step();
-        var overview = Assert.IsType<ProjectOverviewMode>(StaticManagers.Instance.InputModule!.Contexts[^1]);
+        var overview = Assert.IsType<ProjectOverviewMode>(
+            RunWide.Get<InputModuleManager>().StandardModule.Contexts[^1]
+        );
         Assert.Same(project, overview.Project);
         widget.overviewToggle.IsOn = false;
         Stage.Step(2);
-        Assert.DoesNotContain(StaticManagers.Instance.InputModule.Contexts, context => context is ProjectOverviewMode);
+        Assert.DoesNotContain(RunWide.Get<InputModuleManager>().StandardModule.Contexts, context =>
+            context is ProjectOverviewMode
+        );
 
         var saves = new SaveRig(Stage);
         Assert.Equal(QVSaveDataResult.Success, saves.Save("tracked"));
@@ -117,7 +122,7 @@ public sealed class ProjectTrackerTests : EngineTest
         Assert.NotNull(List.GetTracker(project));
 
         var contract = new Contract();
-        SystemManager.Instance!.ContractManager!.AcceptContract(contract);
+        Level.Get<ContractManager>().AcceptContract(contract);
         contract.OnPlanExecute(project);
         Stage.Step(2);
 
@@ -199,7 +204,7 @@ public sealed class ProjectTrackerTests : EngineTest
         Running(floor.Machine());
         Stage.Step(3);
         var trackers = WorldRect((RectTransform)List.Transform);
-        var camera = SystemManager.MainCamera!;
+        var camera = Level.MainCamera!;
         var thing = new SceneObject("Machine").Transform;
         thing.Position = camera.ScreenToWorld(new Vector3(Screen.Width + 400, trackers.YMax - 30, 10));
         var screen = QVMainGameUI.Instance!.Transform;

@@ -1,6 +1,6 @@
 namespace Fabrimo.Engine.Paths;
 
-public sealed partial class PathGraph
+public sealed partial class CellGraph
 {
     private readonly int[] areas;
     private readonly Stack<int> flooding = new();

@@ -3,7 +3,7 @@ namespace Fabrimo.Engine.Paths;
 /// <summary>A way between two nodes, in both directions, that does not follow the grid.</summary>
 public sealed record PathLink(int From, int To, int Cost);
 
-public sealed partial class PathGraph
+public sealed partial class CellGraph
 {
     private readonly List<PathLink> links = [];
     private readonly Dictionary<int, PathLink[]> jumps = [];

@@ -4,7 +4,7 @@ namespace Fabrimo.Engine.Paths;
 /// A level grid of nodes to walk on, numbered row by row. Costs are in thousandths of a world unit: a step costs its
 /// length plus the penalty of the node that it enters, and never cuts a corner.
 /// </summary>
-public sealed partial class PathGraph
+public sealed partial class CellGraph
 {
     /// <summary>The four straight directions, then the four diagonal ones.</summary>
     private static readonly (int X, int Y)[] directions =
@@ -30,7 +30,7 @@ public sealed partial class PathGraph
     private readonly int diagonalCost;
 
     /// <param name="origin">The outer corner of node 0.</param>
-    public PathGraph(int width, int depth, float nodeSize, Vector3 origin = default)
+    public CellGraph(int width, int depth, float nodeSize, Vector3 origin = default)
     {
         (Width, Depth, NodeSize, Origin) = (width, depth, nodeSize, origin);
         isBlocked = new bool[NodeCount];

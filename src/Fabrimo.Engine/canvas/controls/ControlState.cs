@@ -1,7 +1,7 @@
 namespace Fabrimo.Engine.Canvas;
 
 /// <summary>How a control looks to the player right now, from its pointer and its selection.</summary>
-public enum SelectionState
+public enum ControlState
 {
     Normal,
     Highlighted,
@@ -10,7 +10,7 @@ public enum SelectionState
     Disabled,
 }
 
-/// <summary>How a control shows its <see cref="SelectionState"/> on its target graphic.</summary>
+/// <summary>How a control shows its <see cref="ControlState"/> on its target graphic.</summary>
 public enum StateTransition
 {
     None,

@@ -1,0 +1,61 @@
+using System.Diagnostics.CodeAnalysis;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Tutorial;
+
+namespace Fabrimo.Game.Core;
+
+/// <summary>
+/// The running level's managers. They exist once the factory scene stands and are forgotten when it ends;
+/// <see cref="Get{T}"/> says loudly when the level or the manager is missing, <see cref="TryGet{T}"/> serves code
+/// that also runs without a level or where the level may lack the manager (a level without a tutorial, a base game
+/// without the evil mode's managers).
+/// </summary>
+public static class Level
+{
+    private static readonly Managers managers = new("The running level");
+
+    static Level() =>
+        EngineLoop.Stopped += () =>
+        {
+            managers.Forget();
+            IsDestroyingScene = false;
+        };
+
+    /// <summary>True while a level stands, from its system manager's making to its end.</summary>
+    public static bool Stands => SystemManager.HasInstance;
+
+    public static T Get<T>()
+        where T : Component => managers.Get<T>();
+
+    public static bool TryGet<T>([NotNullWhen(true)] out T? manager)
+        where T : Component => managers.TryGet(out manager);
+
+    /// <summary>Called by a level manager where it is made.</summary>
+    public static void Register<T>(T manager)
+        where T : Component => managers.Register(manager);
+
+    /// <summary>Called when the level ends.</summary>
+    internal static void Forget() => managers.Forget();
+
+    /// <summary>Set while the game leaves for the loading scene; the loading screen clears it.</summary>
+    public static bool IsDestroyingScene { get; set; }
+
+    /// <summary>The scenario's mode; the base game's without a level or a scenario.</summary>
+    public static GameMode GameMode =>
+        TryGet<LevelManager>(out var level) ? level.ScenarioSettings?.GameMode ?? GameMode.Base : GameMode.Base;
+
+    /// <summary>A level without a tutorial counts as one whose tutorial is done; with one, its tutorial says.</summary>
+    public static bool TutorialCompleted => !TryGet<TutorialManager>(out var tutorial) || tutorial.IsCompleted;
+
+    /// <summary>The world camera of the running level, if any.</summary>
+    public static Camera? MainCamera =>
+        Stands && TryGet<LevelManager>(out var level) ? level.Navigation.IfAlive()?.MainCamera : null;
+
+    /// <summary>Leaves the level for the loading scene.</summary>
+    public static void LoadLoadingUI()
+    {
+        IsDestroyingScene = true;
+        QVContentManager.LoadMainMenuAssetBundles();
+        SceneLoader.Load(QVProjectConstants.SceneNameLoadDefault);
+    }
+}

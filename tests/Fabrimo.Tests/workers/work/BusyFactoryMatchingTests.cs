@@ -1,0 +1,56 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Workers;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.Workers;
+
+/// <summary>The filed search against the plain sort of everything, on the reference factory at work.</summary>
+public sealed class BusyFactoryMatchingTests : EngineTest
+{
+    [Fact]
+    public void Every_worker_of_a_busy_factory_gets_the_item_and_the_source_that_the_full_sort_puts_first()
+    {
+        Booted.IntoFactory(Stage);
+        Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Fastest;
+        var factory = ScriptedFactory.Reference(Stage);
+        var work = Level.Get<WorkManager>();
+        Stage.FrameSeconds = 1 / 20f;
+
+        var (items, sources, kinds, compared) = (0, 0, new HashSet<WorkCategory>(), 0);
+        for (var frame = 0; frame < 900; frame++)
+        {
+            factory.Tend();
+            Stage.Step();
+            if (frame % 15 != 0)
+                continue;
+            foreach (var item in work.ReadyWorkItems)
+                kinds.Add(item.WorkCategory);
+            foreach (var worker in Level.Get<WorkerManager>().Workers)
+            {
+                var sorted = work.SortReadyQueueForWorker(worker);
+                var best = work.FindBestWorkItem(worker);
+                Assert.Same(sorted.FirstOrDefault(), best);
+                Assert.Equal(sorted.Count > 0, work.HasWork(worker));
+                var source = work.FindBestWorkSource(worker);
+                Assert.Same(work.SortAvailableWorkSourcesForWorker(worker).FirstOrDefault(), source);
+                (items, sources, compared) = (
+                    items + (best is null ? 0 : 1),
+                    sources + (source is null ? 0 : 1),
+                    compared + 1
+                );
+            }
+            foreach (var kind in Enum.GetValues<WorkCategory>().Where(kind => kind != WorkCategory.Count))
+                Assert.Equal(
+                    work.ReadyWorkItems.Concat(work.WaitingWorkItems)
+                        .Any(item => item.WorkCategory == kind && item.IsReady),
+                    work.HasWorkItemOfCategory(kind)
+                );
+        }
+
+        // The comparison means something only if the workers had much to choose from, of several kinds.
+        Assert.True(items > compared / 4, $"{items} items found in {compared} searches");
+        Assert.True(sources > 0, "no source was ever chosen");
+        Assert.True(kinds.Count >= 2, $"ready work of the kinds {string.Join(", ", kinds)} only");
+    }
+}
