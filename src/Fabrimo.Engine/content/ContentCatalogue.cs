@@ -19,6 +19,13 @@ internal sealed partial class ContentCatalogue
         Beneath = beneath;
         root.Prefetch();
         code = [root.Code, .. beneath?.code ?? [ContentCode.Engine]];
+        foreach (var field in root.Code.ClipEventHandlers)
+        {
+            foreach (
+                var handler in field.GetValue(null) as ClipEventHandler[] ?? [(ClipEventHandler)field.GetValue(null)!]
+            )
+                Animation.ClipEventHandlers.Declare(handler);
+        }
         Colours = new Dictionary<string, Color>(beneath?.Colours ?? []);
         beneath?.Entries.ForEach(Add);
         beneath?.Templates.ForEach(Add);

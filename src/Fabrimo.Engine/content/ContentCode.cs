@@ -21,6 +21,18 @@ internal sealed class ContentCode
             else if (method.IsDefined(typeof(TemplatePerEntryAttribute), inherit: false))
                 EntryBuilders.Add(method);
         }
+        ClipEventHandlers =
+        [
+            .. types
+                .SelectMany(type => type.GetFields(Statics))
+                .Where(field =>
+                    field.IsInitOnly
+                    && (
+                        field.FieldType.IsAssignableTo(typeof(ClipEventHandler))
+                        || field.FieldType.IsAssignableTo(typeof(ClipEventHandler[]))
+                    )
+                ),
+        ];
     }
 
     public static ContentCode Engine => field ??= new ContentCode(typeof(ContentCode).Assembly.GetTypes());
@@ -29,6 +41,9 @@ internal sealed class ContentCode
     public List<(string Name, MethodInfo Builder)> Templates { get; } = [];
     public List<(string Name, MethodInfo Builder)> Scenes { get; } = [];
     public List<MethodInfo> EntryBuilders { get; } = [];
+
+    /// <summary>Read on the main thread, since reading a field runs its class's static constructor.</summary>
+    public FieldInfo[] ClipEventHandlers { get; }
 
     public static ContentLocation LocationOf(MethodInfo builder) =>
         new($"{builder.DeclaringType!.Name}.{builder.Name}", 0);

@@ -5,7 +5,7 @@ using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Machines;
 
-public sealed partial class Machine
+public sealed partial class Machine : IAnimationEventReceiver
 {
     private MeshRenderer[] bodyRenderers = [];
 

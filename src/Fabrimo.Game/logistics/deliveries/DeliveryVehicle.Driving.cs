@@ -8,7 +8,7 @@ using Direction = Fabrimo.Game.Core.ScenarioSettings.Direction;
 
 namespace Fabrimo.Game.Logistics;
 
-public sealed partial class DeliveryVehicle
+public sealed partial class DeliveryVehicle : IAnimationEventReceiver
 {
     private static readonly StringId ArrivedText = new("S_TRUCK_ARRIVED_NOTIFICATION");
 
