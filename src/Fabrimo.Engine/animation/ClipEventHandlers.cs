@@ -115,7 +115,7 @@ public static class ClipEventHandlers
     }
 
     /// <summary>Empty for a name that nothing declares.</summary>
-    public static IReadOnlyList<ClipEventHandler> Of(string name) => byName.GetValueOrDefault(name) ?? [];
+    public static IReadOnlyList<ClipEventHandler> Of(string name) => Find(name);
 
     /// <summary>Whether some handler of the event takes components of the type, with the event's argument.</summary>
     public static bool CanTake(Type component, ClipEvent clipEvent) =>
@@ -128,8 +128,8 @@ public static class ClipEventHandlers
     /// <returns>Whether any component took it.</returns>
     public static bool Raise(this SceneObject target, ClipEvent clipEvent)
     {
-        var handlers = Of(clipEvent.Name);
-        if (handlers.Count == 0)
+        var handlers = Find(clipEvent.Name);
+        if (handlers.Length == 0)
             return false;
         var taken = false;
         // Animations raise events at every footstep, so the list of components is a borrowed one.
@@ -171,6 +171,8 @@ public static class ClipEventHandlers
         }
         return taken;
     }
+
+    private static ClipEventHandler[] Find(string name) => byName.GetValueOrDefault(name) ?? [];
 
     private static bool TakeSafely(ClipEventHandler handler, Component component, string? argument)
     {

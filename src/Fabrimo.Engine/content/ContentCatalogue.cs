@@ -19,12 +19,12 @@ internal sealed partial class ContentCatalogue
         Beneath = beneath;
         root.Prefetch();
         code = [root.Code, .. beneath?.code ?? [ContentCode.Engine]];
-        foreach (var field in root.Code.ClipEventHandlers)
+        // Reading a handle makes it, and so it is known.
+        foreach (var field in root.Code.AnimationLinks)
         {
-            foreach (
-                var handler in field.GetValue(null) as ClipEventHandler[] ?? [(ClipEventHandler)field.GetValue(null)!]
-            )
-                Animation.ClipEventHandlers.Declare(handler);
+            var value = field.GetValue(null);
+            foreach (var handler in value as ClipEventHandler[] ?? (value is ClipEventHandler one ? [one] : []))
+                ClipEventHandlers.Declare(handler);
         }
         Colours = new Dictionary<string, Color>(beneath?.Colours ?? []);
         beneath?.Entries.ForEach(Add);

@@ -21,7 +21,7 @@ internal sealed class ContentCode
             else if (method.IsDefined(typeof(TemplatePerEntryAttribute), inherit: false))
                 EntryBuilders.Add(method);
         }
-        ClipEventHandlers =
+        AnimationLinks =
         [
             .. types
                 .SelectMany(type => type.GetFields(Statics))
@@ -30,6 +30,7 @@ internal sealed class ContentCode
                     && (
                         field.FieldType.IsAssignableTo(typeof(ClipEventHandler))
                         || field.FieldType.IsAssignableTo(typeof(ClipEventHandler[]))
+                        || field.FieldType.IsAssignableTo(typeof(AnimatorHandle))
                     )
                 ),
         ];
@@ -42,8 +43,11 @@ internal sealed class ContentCode
     public List<(string Name, MethodInfo Builder)> Scenes { get; } = [];
     public List<MethodInfo> EntryBuilders { get; } = [];
 
-    /// <summary>Read on the main thread, since reading a field runs its class's static constructor.</summary>
-    public FieldInfo[] ClipEventHandlers { get; }
+    /// <summary>
+    /// The static fields that hold clip event handlers and animator handles, for the content check to know them all.
+    /// Read on the main thread, since reading a field runs its class's static constructor.
+    /// </summary>
+    public FieldInfo[] AnimationLinks { get; }
 
     public static ContentLocation LocationOf(MethodInfo builder) =>
         new($"{builder.DeclaringType!.Name}.{builder.Name}", 0);

@@ -1,7 +1,8 @@
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// At run time a misspelt part, or an event that nothing takes, just does nothing, so it has to be caught here.
+/// At run time a misspelt part, an event that nothing takes or a parameter that the graph lacks just does nothing, so
+/// it has to be caught here.
 /// </summary>
 internal sealed class AnimationsReachTheirTargets : ContentRule
 {
@@ -27,6 +28,12 @@ internal sealed class AnimationsReachTheirTargets : ContentRule
     {
         foreach (var (graph, missing) in missingEverywhere)
             report.Require(missing.Length == 0, graph, $"nothing that plays it has {string.Join(", ", missing)}.");
+        AnimationGraph[] graphs = Assets.All<AnimationGraph>();
+        foreach (var handle in AnimatorHandle.All)
+        {
+            foreach (var problem in handle.FindProblems(graphs))
+                report.Add($"the animator handle {handle}", problem);
+        }
     }
 
     private static string? Unhandled(ClipEvent clipEvent)

@@ -10,6 +10,12 @@ namespace Fabrimo.Game.Logistics;
 
 public sealed partial class DeliveryVehicle : IAnimationEventReceiver
 {
+    private static readonly AnimatorTrigger TurnParameter = new("Turn", "truck");
+    private static readonly AnimatorTrigger ReverseTurnParameter = new("ReverseTurn", "truck");
+    private static readonly AnimatorTrigger EnterBayParameter = new("EnterBay", "truck");
+    private static readonly AnimatorTrigger ExitBayParameter = new("ExitBay", "truck");
+    private static readonly AnimatorTrigger DestroyParameter = new("Destroy", "truck");
+
     private static readonly StringId ArrivedText = new("S_TRUCK_ARRIVED_NOTIFICATION");
 
     protected override bool RunVantelUpdate() => true;
@@ -27,7 +33,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
                     {
                         Transform.Position = bay.RoadConnectionPoint;
                         state = State.Turning;
-                        animator?.SetBool("ReverseTurn", true);
+                        animator?.SetTrigger(ReverseTurnParameter);
                     }
                 }
                 else
@@ -37,7 +43,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
                 if (loadingBay.IfAlive() is { } dock && Move(reverseSpeed, -1, dock.DockPosition))
                 {
                     Transform.Position = dock.DockPosition;
-                    animator?.SetBool("EnterBay", true);
+                    animator?.SetTrigger(EnterBayParameter);
                     state = State.Docked;
                     loopSoundInstance?.FadeOut();
                     backupSound?.Play(this);
@@ -102,7 +108,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
         {
             Transform.Position = exitPoint;
             state = State.Turning;
-            animator?.SetBool("Turn", true);
+            animator?.SetTrigger(TurnParameter);
         }
     }
 
@@ -118,7 +124,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
     {
         for (var waited = 0f; waited < 1; waited += Time.UnscaledDelta)
             yield return true;
-        animator?.SetBool("ExitBay", true);
+        animator?.SetTrigger(ExitBayParameter);
         loadingBay?.Close();
         startupSound?.Play(this);
         if (loopSound is not null)
@@ -163,14 +169,14 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
         {
             SystemManager.Instance?.DeliveryManager?.DestroyVehicle(this);
             isDestroyed = true;
-            animator?.SetBool("Destroy", true);
+            animator?.SetTrigger(DestroyParameter);
             if (animator is null)
                 Despawn();
             return;
         }
         turns = Math.Max(0, turns - 1);
         state = State.Turning;
-        animator?.SetTrigger("Turn");
+        animator?.SetTrigger(TurnParameter);
         direction = (Direction)(((int)direction + 1) % 4);
     }
 
@@ -200,7 +206,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
         var before = Transform.Rotation;
         Transform.Rotation = before * Rotations.AngleAxis(90, Vector3.UnitY);
         Transform.Position += before.Turn(new Vector3(turnAnimationOffset.X, 0, turnAnimationOffset.Y));
-        animator?.SetBool("Turn", false);
+        animator?.ResetTrigger(TurnParameter);
         state = isDone ? State.Exit : State.Enter;
     }
 
@@ -210,7 +216,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
         Transform.Position += Transform.Rotation.Turn(
             new Vector3(reverseTurnAnimationOffset.X, 0, reverseTurnAnimationOffset.Y)
         );
-        animator?.SetBool("ReverseTurn", false);
+        animator?.ResetTrigger(ReverseTurnParameter);
         state = State.MoveToDock;
     }
 
@@ -234,7 +240,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
             return;
         pointer?.SetActive(false);
         inBay = true;
-        animator?.SetBool("EnterBay", false);
+        animator?.ResetTrigger(EnterBayParameter);
         bay.Open();
         if (receipt is not null)
             bay.AddProductsInReceipt(receipt);
@@ -274,7 +280,7 @@ public sealed partial class DeliveryVehicle : IAnimationEventReceiver
         if (!inBay)
             return;
         inBay = false;
-        animator?.SetBool("ExitBay", false);
+        animator?.ResetTrigger(ExitBayParameter);
         loadingBay?.ReleaseClaim();
     }
 

@@ -45,7 +45,6 @@ public sealed class ExperienceGainBar : VantelBehaviour
     private Experience displayedExperience = new(int.MinValue);
     private LevelingData levelingData = new();
     private bool levelUp;
-    private Animator? animator;
 
     public float CatchupProgress => catchupProgress;
 
@@ -142,8 +141,6 @@ public sealed class ExperienceGainBar : VantelBehaviour
     {
         LevelUps++;
         uiParticleSystem?.Run(this, forceReset: true);
-        if (animator.IsAlive())
-            animator.SetTrigger("LevelUp");
         Levels?.PlayLevelSound();
     }
 
@@ -159,7 +156,6 @@ public sealed class ExperienceGainBar : VantelBehaviour
     {
         targetImage.FillAmount = 0;
         catchupImage.FillAmount = 0;
-        animator = GetComponent<Animator>();
         nextLevelExperience = Levels?.BaseNextLevelExperience ?? Experience.Zero;
     }
 

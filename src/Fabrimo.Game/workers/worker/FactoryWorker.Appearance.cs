@@ -148,7 +148,7 @@ public sealed partial class FactoryWorker
             return;
         skin?.LookAtTransform = greeter.PointOfInterest?.Transform;
         Emote(role?.GreetSpriteAnimation, greetTime);
-        Animator?.SetTrigger("Greet");
+        Animator?.SetTrigger(WorkerAnimation.Greet);
         PlayVoiceSound(skin?.greetingSound);
         StaticManagers.Instance.ProfileStatistics?.RegisterGreeting();
     }

@@ -109,7 +109,7 @@ public sealed partial class DefaultWorkerTree
             WalkTo(pickup, carryable),
             new TurnToFace { targetDirection = facing },
             new PickUp { carryableObject = carryable },
-            Do(() => worker.Animator?.SetTrigger("Pickup")),
+            Do(() => worker.Animator?.SetTrigger(WorkerAnimation.Pickup)),
             new WaitForHands(holding: true)
         );
     }
@@ -131,7 +131,7 @@ public sealed partial class DefaultWorkerTree
             new TurnToFace { targetDirection = facing },
             .. checks,
             new DropCarriedOnPlacement { targetPlacement = target },
-            Do(() => worker.Animator?.SetTrigger("PutDown")),
+            Do(() => worker.Animator?.SetTrigger(WorkerAnimation.PutDown)),
             new WaitForHands(holding: false),
         ]);
     }
@@ -153,7 +153,7 @@ public sealed partial class DefaultWorkerTree
             Selector(
                 Sequence(
                     If(() => worker.CarriedObject?.CurrentPlacement is not null),
-                    Do(() => worker.Animator?.SetTrigger("PutDown")),
+                    Do(() => worker.Animator?.SetTrigger(WorkerAnimation.PutDown)),
                     new WaitForHands(holding: false)
                 ),
                 Sequence(

@@ -43,7 +43,7 @@ public sealed partial class DefaultWorkerTree
                     new DropProductInMachine(),
                     Do(worker.DetachCarriedObject),
                     // The hands go through the putting down, so that they are free to pick up the next thing.
-                    Do(() => worker.Animator?.SetTrigger("PutDown")),
+                    Do(() => worker.Animator?.SetTrigger(WorkerAnimation.PutDown)),
                     new Complete()
                 ),
                 Sequence(Do(worker.ClearClaimedObject), AlwaysSucceed(SetDownWhatIsHeld()), new FailWorkItem())
