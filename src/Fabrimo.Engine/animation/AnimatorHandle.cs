@@ -20,8 +20,8 @@ public abstract class AnimatorHandle
         }
     }
 
-    /// <summary>Every handle made so far, those of the content's code among them, since it reads them as it loads.</summary>
-    public static IReadOnlyList<AnimatorHandle> All => made;
+    /// <summary>Every handle made so far in the process; <see cref="Assets.AnimatorHandles"/> are those of the content.</summary>
+    internal static IReadOnlyList<AnimatorHandle> All => made;
 
     public string Name { get; }
 

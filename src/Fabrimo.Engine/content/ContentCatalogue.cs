@@ -19,10 +19,12 @@ internal sealed partial class ContentCatalogue
         Beneath = beneath;
         root.Prefetch();
         code = [root.Code, .. beneath?.code ?? [ContentCode.Engine]];
-        // Reading a handle makes it, and so it is known.
+        AnimatorHandles = [.. beneath?.AnimatorHandles ?? []];
         foreach (var field in root.Code.AnimationLinks)
         {
             var value = field.GetValue(null);
+            if (value is AnimatorHandle handle)
+                AnimatorHandles.Add(handle);
             foreach (var handler in value as ClipEventHandler[] ?? (value is ClipEventHandler one ? [one] : []))
                 ClipEventHandlers.Declare(handler);
         }
@@ -53,6 +55,9 @@ internal sealed partial class ContentCatalogue
     public List<TemplateEntry> Templates { get; } = [];
     public IEnumerable<(string Name, MethodInfo Builder)> Scenes => code.SelectMany(offer => offer.Scenes);
     public Dictionary<string, Color> Colours { get; }
+
+    /// <summary>Those that the code of this catalogue's roots keeps in static fields.</summary>
+    public List<AnimatorHandle> AnimatorHandles { get; }
 
     public static ContentCatalogue Of(ContentRoot root, ContentCatalogue? beneath)
     {

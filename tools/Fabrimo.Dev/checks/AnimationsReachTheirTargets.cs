@@ -29,7 +29,7 @@ internal sealed class AnimationsReachTheirTargets : ContentRule
         foreach (var (graph, missing) in missingEverywhere)
             report.Require(missing.Length == 0, graph, $"nothing that plays it has {string.Join(", ", missing)}.");
         AnimationGraph[] graphs = Assets.All<AnimationGraph>();
-        foreach (var handle in AnimatorHandle.All)
+        foreach (var handle in Assets.AnimatorHandles)
         {
             foreach (var problem in handle.FindProblems(graphs))
                 report.Add($"the animator handle {handle}", problem);

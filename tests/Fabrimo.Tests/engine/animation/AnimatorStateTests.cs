@@ -171,12 +171,20 @@ public sealed class AnimatorStateTests : AnimatorTest
         foreach (var (handle, problem) in cases)
             Assert.Equal(problem, handle.FindProblems([graph]).SingleOrDefault());
 
+        // The check reads the handles that the content's code keeps.
+        Assets.Add(ContentRoot.FromText("", typeof(Handles)));
         var rule = Named.All<ContentRule>().Single(each => each.GetType().Name == "AnimationsReachTheirTargets");
         var report = new ContentReport();
         rule.Check(report);
-        Assert.Contains(
-            "the animator handle Float Speed: 'Speed' is for the graph 'figure', which has no such parameter.",
-            report.Problems
+        Assert.Equal(
+            ["the animator handle Float Speed: 'Speed' is for the graph 'figure', which has no such parameter."],
+            report.Problems.Where(problem => problem.StartsWith("the animator handle", StringComparison.Ordinal))
         );
+    }
+
+    private static class Handles
+    {
+        public static readonly AnimatorInt Job = new("Job", "figure");
+        public static readonly AnimatorFloat Speed = new("Speed", "figure");
     }
 }
