@@ -41,6 +41,35 @@ public sealed partial class Animator
 
     public void ResetTrigger(string name) => Write(Hash(name), 0);
 
+    public float GetFloat(AnimatorFloat parameter) => (float)Read(parameter);
+
+    public void SetFloat(AnimatorFloat parameter, float value) => Write(parameter, value);
+
+    public int GetInt(AnimatorInt parameter) => (int)Read(parameter);
+
+    public void SetInt(AnimatorInt parameter, int value) => Write(parameter, value);
+
+    public bool GetBool(AnimatorBool parameter) => Read(parameter) != 0;
+
+    public void SetBool(AnimatorBool parameter, bool value) => Write(parameter, value ? 1 : 0);
+
+    /// <summary>Whether the trigger is waiting.</summary>
+    public bool IsSet(AnimatorTrigger trigger) => Read(trigger) != 0;
+
+    /// <inheritdoc cref="SetTrigger(int)"/>
+    public void SetTrigger(AnimatorTrigger trigger) => Write(trigger, 1);
+
+    public void ResetTrigger(AnimatorTrigger trigger) => Write(trigger, 0);
+
+    private double Read(AnimatorHandle parameter) =>
+        Running.Graph.SlotOf(parameter) is >= 0 and var index ? Running.Values[index] : 0;
+
+    private void Write(AnimatorHandle parameter, double value)
+    {
+        if (Running.Graph.SlotOf(parameter) is >= 0 and var index)
+            Running.Values[index] = value;
+    }
+
     private double Read(int hash) =>
         Running.Graph.ParameterByHash.TryGetValue(hash, out var index) ? Running.Values[index] : 0;
 

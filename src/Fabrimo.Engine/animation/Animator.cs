@@ -95,6 +95,18 @@ public sealed partial class Animator : Component
     public IEnumerable<string> FindMissingTargets() =>
         new Rig(Transform, Running.Graph.Targets).Missing.Select(target => target.ToString()).Distinct();
 
+    /// <summary>The events of the graph's clips that no component of this object takes, once for each name and argument.</summary>
+    public IEnumerable<ClipEvent> FindUntakenEvents() =>
+        Running
+            .Graph.Layers.SelectMany(layer => layer.StateByHash.Values)
+            .Distinct()
+            .SelectMany(state => state.Clips)
+            .SelectMany(clip => clip.Events)
+            .DistinctBy(clipEvent => (clipEvent.Name, clipEvent.Argument))
+            .Where(clipEvent =>
+                !SceneObject.Components.Any(component => ClipEventHandlers.CanTake(component.GetType(), clipEvent))
+            );
+
     /// <summary>Plays on by hand, enabled or not. A step of 0 takes a transition that is due, and poses the parts.</summary>
     public void Step(float seconds)
     {
@@ -154,7 +166,7 @@ public sealed partial class Animator : Component
     internal void Raise(ClipEvent clipEvent)
     {
         if (this.IsAlive())
-            SceneObject.CallComponents(clipEvent.Method, clipEvent.Argument);
+            SceneObject.Raise(clipEvent);
     }
 
     protected override void OnEnable() => Animators.Add(this);

@@ -17,6 +17,9 @@ public static class Assets
     /// <summary>Every entry of every root, in the order of roots, files and lines. Listing them loads nothing.</summary>
     public static IReadOnlyList<ContentEntry> Entries => Catalogue.Entries;
 
+    /// <summary>The animator handles that the content's code keeps in static fields, for the content check.</summary>
+    public static IReadOnlyList<AnimatorHandle> AnimatorHandles => Catalogue.AnimatorHandles;
+
     /// <summary>Adds a root for the rest of the run. It may refer to the roots added before it.</summary>
     /// <exception cref="ContentException">Lists everything that is wrong with the root, which is then not added.</exception>
     public static void Add(ContentRoot root)

@@ -19,6 +19,15 @@ internal sealed partial class ContentCatalogue
         Beneath = beneath;
         root.Prefetch();
         code = [root.Code, .. beneath?.code ?? [ContentCode.Engine]];
+        AnimatorHandles = [.. beneath?.AnimatorHandles ?? []];
+        foreach (var field in root.Code.AnimationLinks)
+        {
+            var value = field.GetValue(null);
+            if (value is AnimatorHandle handle)
+                AnimatorHandles.Add(handle);
+            foreach (var handler in value as ClipEventHandler[] ?? (value is ClipEventHandler one ? [one] : []))
+                ClipEventHandlers.Declare(handler);
+        }
         Colours = new Dictionary<string, Color>(beneath?.Colours ?? []);
         beneath?.Entries.ForEach(Add);
         beneath?.Templates.ForEach(Add);
@@ -46,6 +55,9 @@ internal sealed partial class ContentCatalogue
     public List<TemplateEntry> Templates { get; } = [];
     public IEnumerable<(string Name, MethodInfo Builder)> Scenes => code.SelectMany(offer => offer.Scenes);
     public Dictionary<string, Color> Colours { get; }
+
+    /// <summary>Those that the code of this catalogue's roots keeps in static fields.</summary>
+    public List<AnimatorHandle> AnimatorHandles { get; }
 
     public static ContentCatalogue Of(ContentRoot root, ContentCatalogue? beneath)
     {

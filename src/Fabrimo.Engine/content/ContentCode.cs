@@ -21,6 +21,19 @@ internal sealed class ContentCode
             else if (method.IsDefined(typeof(TemplatePerEntryAttribute), inherit: false))
                 EntryBuilders.Add(method);
         }
+        AnimationLinks =
+        [
+            .. types
+                .SelectMany(type => type.GetFields(Statics))
+                .Where(field =>
+                    field.IsInitOnly
+                    && (
+                        field.FieldType.IsAssignableTo(typeof(ClipEventHandler))
+                        || field.FieldType.IsAssignableTo(typeof(ClipEventHandler[]))
+                        || field.FieldType.IsAssignableTo(typeof(AnimatorHandle))
+                    )
+                ),
+        ];
     }
 
     public static ContentCode Engine => field ??= new ContentCode(typeof(ContentCode).Assembly.GetTypes());
@@ -29,6 +42,12 @@ internal sealed class ContentCode
     public List<(string Name, MethodInfo Builder)> Templates { get; } = [];
     public List<(string Name, MethodInfo Builder)> Scenes { get; } = [];
     public List<MethodInfo> EntryBuilders { get; } = [];
+
+    /// <summary>
+    /// The static fields that hold clip event handlers and animator handles, for the content check to know them all.
+    /// Read on the main thread, since reading a field runs its class's static constructor.
+    /// </summary>
+    public FieldInfo[] AnimationLinks { get; }
 
     public static ContentLocation LocationOf(MethodInfo builder) =>
         new($"{builder.DeclaringType!.Name}.{builder.Name}", 0);

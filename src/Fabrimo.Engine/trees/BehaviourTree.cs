@@ -16,6 +16,8 @@ public sealed class BehaviourTree : Component
 
     public bool IsRunning { get; private set; }
 
+    public TreeTask? Root => root;
+
     /// <summary>The branch that is running now, from the root down, for whoever wonders what an agent is up to.</summary>
     public string ActivePath => string.Join(" > ", RunningFrom(root).Select(task => task.FriendlyName));
 

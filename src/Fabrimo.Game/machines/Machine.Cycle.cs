@@ -249,7 +249,7 @@ public sealed partial class Machine
             workSource.WorkCategory = GetCapability(operation.ProcessId)?.operationType?.materialExpertise?.WorkCategory
                 ?? WorkCategory.Machining;
             if (OperationTime > 0)
-                animator?.SetFloat("OperationTimeInv", CurrentEfficency / OperationTime);
+                animator?.SetFloat(OperationTimeInvParameter, CurrentEfficency / OperationTime);
             jobEndSound?.Release();
             jobEndSound = GetCapability(operation.ProcessId)?.endSound is { } end
                 ? Audio?.CreateInstance(end, this)
@@ -289,7 +289,7 @@ public sealed partial class Machine
             }
             if (isAutomatic)
             {
-                animator?.SetInt("Operate", 1);
+                animator?.SetInt(OperateParameter, 1);
                 if (type.StartJob())
                     RollExplosion();
             }
@@ -315,7 +315,7 @@ public sealed partial class Machine
         jobOperator = operateWorkItem?.Worker;
         RollExplosion();
         if (OperationTime > 0)
-            animator?.SetFloat("OperationTimeInv", CurrentEfficency / OperationTime);
+            animator?.SetFloat(OperationTimeInvParameter, CurrentEfficency / OperationTime);
         return true;
     }
 
@@ -345,7 +345,7 @@ public sealed partial class Machine
         SetJob(null, null, true);
         SetState(State.Idle);
         if (isAutomatic)
-            animator?.SetInt("Operate", 0);
+            animator?.SetInt(OperateParameter, 0);
     }
 
     /// <summary>The wind-down is over: the slots open, the output may be hauled away, and a lit fuse goes off.</summary>

@@ -6,8 +6,29 @@ using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Machines;
 
-public sealed partial class Machine
+public sealed partial class Machine : IAnimationEventReceiver
 {
+    // A machine plays one of these work graphs, as its entry says.
+    private static readonly AnimatorBool WorkingParameter = new(
+        "Working",
+        "machineSpin",
+        "machinePress",
+        "machineSlide"
+    );
+    private static readonly AnimatorBool RunParameter = new("Run", "machineSpin", "machinePress", "machineSlide");
+    private static readonly AnimatorInt OperateParameter = new(
+        "Operate",
+        "machineSpin",
+        "machinePress",
+        "machineSlide"
+    );
+    private static readonly AnimatorFloat OperationTimeInvParameter = new(
+        "OperationTimeInv",
+        "machineSpin",
+        "machinePress",
+        "machineSlide"
+    );
+
     private MeshRenderer[] bodyRenderers = [];
 
     // The renderer drawn in the machine material, which carries the priority and health colours.
@@ -205,7 +226,7 @@ public sealed partial class Machine
     private void UpdateWorkLook()
     {
         var working = state == State.Working;
-        animator?.SetBool("Run", working);
+        animator?.SetBool(RunParameter, working);
         if (workParticles is null || working == workParticles.IsPlaying)
             return;
         if (working)

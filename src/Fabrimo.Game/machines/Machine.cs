@@ -309,7 +309,7 @@ public sealed partial class Machine
     public bool IsAutomatic => isAutomatic;
 
     /// <summary>The animation's "Working" flag, which holds a cycle open until the machine has wound down.</summary>
-    public bool AnimatorWorkFlag => animator?.GetBool("Working") ?? false;
+    public bool AnimatorWorkFlag => animator?.GetBool(WorkingParameter) ?? false;
     public bool IsWorking => state == State.Working || AnimatorWorkFlag;
     public bool IsIdle => state == State.Idle && !AnimatorWorkFlag;
     public bool HasActiveJob =>
@@ -547,7 +547,7 @@ public sealed partial class Machine
         if (value != State.Working)
             return;
         workProgress = 0;
-        animator?.SetBool("Working", true);
+        animator?.SetBool(WorkingParameter, true);
     }
 
     public void SetCurrentRoom(Room? room) => currentRoom = room;

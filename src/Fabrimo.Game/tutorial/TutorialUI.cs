@@ -7,7 +7,7 @@ namespace Fabrimo.Game.Tutorial;
 /// The tutorial's layer of the play screen: its objectives line and the help boxes that its steps show, each reached by
 /// name. A box that no step of the running tutorial needs may stay empty.
 /// </summary>
-public sealed class TutorialUI : VantelBehaviour
+public sealed partial class TutorialUI : VantelBehaviour
 {
     [Authored]
     public CanvasGroupController? canvasGroupController;

@@ -183,9 +183,13 @@ public sealed class CameraIntroTests : EngineTest
 
     private sealed class HireCounter : Component
     {
-        public int Count { get; private set; }
+        static HireCounter() =>
+            ClipEventHandlers.Declare(
+                new ClipEventHandler<HireCounter>("OnAnimationEventIntroSpawnWorkers", static counter =>
+                    counter.Count++
+                )
+            );
 
-        // The intro's clip calls every component beside its animator that has this method.
-        public void OnAnimationEventIntroSpawnWorkers() => Count++;
+        public int Count { get; private set; }
     }
 }

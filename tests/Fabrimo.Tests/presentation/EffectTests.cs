@@ -82,11 +82,11 @@ public sealed class EffectTests : PresentationTest
         laser.lineRenderer = beam.RequireComponent<LineRenderer>();
         Stage.Step();
 
-        Assert.True(beam.CallComponents("OnAnimationAction", AnimationAction.Action.LaserStart));
+        Assert.True(beam.Raise(AnimationAction.Announced, AnimationAction.Action.LaserStart));
         Assert.True(laser.IsLaserEnabled && laser.lineRenderer.Enabled);
-        beam.CallComponents("OnAnimationAction", AnimationAction.Action.MachineWindDown);
+        beam.Raise(AnimationAction.Announced, AnimationAction.Action.MachineWindDown);
         Assert.True(laser.IsLaserEnabled);
-        beam.CallComponents("OnAnimationAction", AnimationAction.Action.LaserStop);
+        beam.Raise(AnimationAction.Announced, AnimationAction.Action.LaserStop);
         Assert.False(laser.IsLaserEnabled || laser.lineRenderer.Enabled);
     }
 

@@ -39,6 +39,9 @@ public sealed class AnimationGraph : Asset, IAfterLoad
 
     internal CompiledGraph Compiled { get; private set; } = CompiledGraph.Empty;
 
+    /// <summary>In the order of their declaration.</summary>
+    public IReadOnlyList<AnimatorParameter> Parameters => Compiled.Parameters;
+
     public void AfterLoad() =>
         Compiled = new GraphCompiler(parameters, fade).Compile([
             new(BaseLayer, new LayerDesign { States = states, Any = any }),

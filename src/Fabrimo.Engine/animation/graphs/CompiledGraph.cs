@@ -14,6 +14,25 @@ internal sealed class CompiledGraph
 
     /// <summary>The originals from which each animator makes its copies.</summary>
     public StateBehaviour[] Behaviours { get; init; } = [];
+
+    // The parameter's index for each handle, by the handle's own index: -2 until it is first asked for, -1 if the graph
+    // lacks it. A handle is matched by its name alone, as a name is.
+    private int[] handleSlots = [];
+
+    public int SlotOf(AnimatorHandle handle)
+    {
+        if (handle.Index >= handleSlots.Length)
+        {
+            var grown = new int[AnimatorHandle.All.Count];
+            Array.Fill(grown, -2);
+            handleSlots.CopyTo(grown, 0);
+            handleSlots = grown;
+        }
+        ref var slot = ref handleSlots[handle.Index];
+        if (slot == -2)
+            slot = ParameterByHash.TryGetValue(handle.Hash, out var index) ? index : -1;
+        return slot;
+    }
 }
 
 internal sealed record CompiledLayer(

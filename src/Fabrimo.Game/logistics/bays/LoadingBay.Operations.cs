@@ -110,6 +110,7 @@ public sealed partial class LoadingBay
             Deliveries?.RaiseCarryablesExported(exported);
             if (claimer.Recipient is { } recipient)
                 placement.ReplaceExports(recipient.Deliver(exported));
+            placement.PayForExports();
             placement.Clear();
             claimer = null;
         }

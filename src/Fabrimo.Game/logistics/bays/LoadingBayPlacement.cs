@@ -151,8 +151,11 @@ public sealed class LoadingBayPlacement : CarryablePlacement
 
     public override int GetHashCode() => loadingBay?.GetHashCode() ?? 0;
 
-    /// <summary>Sold stacks are booked as one payment per truck; each stack's amount is still told on its own.</summary>
-    public void Clear()
+    /// <summary>
+    /// The goods loaded onto the truck are sold: stacks are booked as one payment per truck, though each stack's amount
+    /// is still told on its own; other things sold back are booked one by one.
+    /// </summary>
+    public void PayForExports()
     {
         var economy = Level.Get<EconomyManager>();
         var deliveries = Level.Get<DeliveryManager>();
@@ -175,11 +178,21 @@ public sealed class LoadingBayPlacement : CarryablePlacement
             // A parcel is a machine or other placed thing sold back: the books keep it apart from goods.
             else if (carryable is Construction.ConstructablePart parcel && !parcel.Value.IsZero)
                 economy.Add(parcel.Value * (double)economy.SellValue, EconomyCategory.MachineSold);
-            deliveries.UnregisterExportCarryable(carryable);
-            carryable.DestroyCarryable();
         }
         if (!total.IsZero)
             economy.Add(total, EconomyCategory.Payment);
+    }
+
+    /// <summary>The goods loaded onto the truck go with it.</summary>
+    public void Clear()
+    {
+        // A bay cleared while its level ends finds the deliveries gone: the goods go all the same.
+        Level.TryGet<DeliveryManager>(out var deliveries);
+        foreach (var carryable in exportCarryables)
+        {
+            deliveries?.UnregisterExportCarryable(carryable);
+            carryable.DestroyCarryable();
+        }
         exportCarryables.Clear();
     }
 

@@ -9,8 +9,14 @@ using Direction = Fabrimo.Game.Core.ScenarioSettings.Direction;
 
 namespace Fabrimo.Game.Logistics;
 
-public sealed partial class DeliveryVehicle
+public sealed partial class DeliveryVehicle : IAnimationEventReceiver
 {
+    private static readonly AnimatorTrigger TurnParameter = new("Turn", "truck");
+    private static readonly AnimatorTrigger ReverseTurnParameter = new("ReverseTurn", "truck");
+    private static readonly AnimatorTrigger EnterBayParameter = new("EnterBay", "truck");
+    private static readonly AnimatorTrigger ExitBayParameter = new("ExitBay", "truck");
+    private static readonly AnimatorTrigger DestroyParameter = new("Destroy", "truck");
+
     private static readonly StringId ArrivedText = new("S_TRUCK_ARRIVED_NOTIFICATION");
 
     protected override bool RunVantelUpdate() => true;
@@ -28,7 +34,7 @@ public sealed partial class DeliveryVehicle
                     {
                         Transform.Position = bay.RoadConnectionPoint;
                         state = State.Turning;
-                        animator?.SetBool("ReverseTurn", true);
+                        animator?.SetTrigger(ReverseTurnParameter);
                     }
                 }
                 else
@@ -38,7 +44,7 @@ public sealed partial class DeliveryVehicle
                 if (loadingBay.IfAlive() is { } dock && Move(reverseSpeed, -1, dock.DockPosition))
                 {
                     Transform.Position = dock.DockPosition;
-                    animator?.SetBool("EnterBay", true);
+                    animator?.SetTrigger(EnterBayParameter);
                     state = State.Docked;
                     loopSoundInstance?.FadeOut();
                     backupSound?.Play(this);
@@ -103,7 +109,7 @@ public sealed partial class DeliveryVehicle
         {
             Transform.Position = exitPoint;
             state = State.Turning;
-            animator?.SetBool("Turn", true);
+            animator?.SetTrigger(TurnParameter);
         }
     }
 
@@ -119,7 +125,7 @@ public sealed partial class DeliveryVehicle
     {
         for (var waited = 0f; waited < 1; waited += Time.UnscaledDelta)
             yield return true;
-        animator?.SetBool("ExitBay", true);
+        animator?.SetTrigger(ExitBayParameter);
         loadingBay?.Close();
         startupSound?.Play(this);
         if (loopSound is not null)
@@ -164,14 +170,14 @@ public sealed partial class DeliveryVehicle
         {
             Level.Get<DeliveryManager>().DestroyVehicle(this);
             isDestroyed = true;
-            animator?.SetBool("Destroy", true);
+            animator?.SetTrigger(DestroyParameter);
             if (animator is null)
                 Despawn();
             return;
         }
         turns = Math.Max(0, turns - 1);
         state = State.Turning;
-        animator?.SetTrigger("Turn");
+        animator?.SetTrigger(TurnParameter);
         direction = (Direction)(((int)direction + 1) % 4);
     }
 
@@ -201,7 +207,7 @@ public sealed partial class DeliveryVehicle
         var before = Transform.Rotation;
         Transform.Rotation = before * Rotations.AngleAxis(90, Vector3.UnitY);
         Transform.Position += before.Turn(new Vector3(turnAnimationOffset.X, 0, turnAnimationOffset.Y));
-        animator?.SetBool("Turn", false);
+        animator?.ResetTrigger(TurnParameter);
         state = isDone ? State.Exit : State.Enter;
     }
 
@@ -211,7 +217,7 @@ public sealed partial class DeliveryVehicle
         Transform.Position += Transform.Rotation.Turn(
             new Vector3(reverseTurnAnimationOffset.X, 0, reverseTurnAnimationOffset.Y)
         );
-        animator?.SetBool("ReverseTurn", false);
+        animator?.ResetTrigger(ReverseTurnParameter);
         state = State.MoveToDock;
     }
 
@@ -235,7 +241,7 @@ public sealed partial class DeliveryVehicle
             return;
         pointer?.SetActive(false);
         inBay = true;
-        animator?.SetBool("EnterBay", false);
+        animator?.ResetTrigger(EnterBayParameter);
         bay.Open();
         if (receipt is not null)
             bay.AddProductsInReceipt(receipt);
@@ -276,7 +282,7 @@ public sealed partial class DeliveryVehicle
         if (!inBay)
             return;
         inBay = false;
-        animator?.SetBool("ExitBay", false);
+        animator?.ResetTrigger(ExitBayParameter);
         loadingBay?.ReleaseClaim();
     }
 

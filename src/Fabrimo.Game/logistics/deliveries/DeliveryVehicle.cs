@@ -202,6 +202,12 @@ public sealed partial class DeliveryVehicle : SaveableVantelBehaviour, IAudioSou
         base.OnDestroying();
     }
 
+    /// <summary>The truck's last clip ends with it.</summary>
+    private static readonly ClipEventHandler Despawned = new ClipEventHandler<DeliveryVehicle>(
+        "Despawn",
+        static vehicle => vehicle.Despawn()
+    );
+
     public void Despawn() => SceneObject.Destroy();
 
     /// <summary>A truck of each entry, with its look, its animations and the spot where its driver gets out.</summary>

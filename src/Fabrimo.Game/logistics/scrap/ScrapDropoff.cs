@@ -208,7 +208,9 @@ public sealed class ScrapDropoff
 
     public ScrapDropoffPlacement? GetPlacement() => placement;
 
-    public void TriggerDropAnimation() => animator?.SetTrigger("Trigger");
+    private static readonly AnimatorTrigger Drop = new("Trigger", "scrapDropoff");
+
+    public void TriggerDropAnimation() => animator?.SetTrigger(Drop);
 
     protected override void Initialize()
     {

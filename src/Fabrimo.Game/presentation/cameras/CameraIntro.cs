@@ -85,6 +85,18 @@ public sealed partial class CameraIntro : VantelBehaviour
         return around + up;
     }
 
+    // The intro's clip cues the sweep, the hiring and the end.
+    private static readonly ClipEventHandler[] Cues =
+    [
+        new ClipEventHandler<CameraIntro>("OnAnimationEventStartSweep", static intro =>
+            intro.OnAnimationEventStartSweep()
+        ),
+        new ClipEventHandler<CameraIntro>("OnAnimationEventIntroSpawnWorkers", static intro =>
+            intro.OnAnimationEventIntroSpawnWorkers()
+        ),
+        new ClipEventHandler<CameraIntro>("OnAnimationEventIntroEnd", static intro => intro.OnAnimationEventIntroEnd()),
+    ];
+
     public void OnAnimationEventStartSweep() => cameraAnimationRunning = true;
 
     /// <summary>The first two workers come in for free, as the door stands open.</summary>

@@ -24,7 +24,12 @@ public sealed class FadeInController : VantelBehaviour
         (waitTime, state) = (delay, 2);
     }
 
-    /// <summary>Called by the hide animation at its end.</summary>
+    /// <summary>Raised by the hide animation at its end.</summary>
+    private static readonly ClipEventHandler Hidden = new ClipEventHandler<FadeInController>(
+        "AnimationDestroy",
+        static controller => controller.AnimationDestroy()
+    );
+
     public void AnimationDestroy() => SceneObject.Destroy();
 
     protected override bool RunVantelUpdate() => true;

@@ -3,7 +3,7 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Presentation;
 
 /// <summary>A beam from its origin down to a horizontal plane, switched by animation actions.</summary>
-public sealed class Laser : VantelBehaviour
+public sealed class Laser : VantelBehaviour, IAnimationEventReceiver
 {
     [Authored]
     public LineRenderer? lineRenderer;

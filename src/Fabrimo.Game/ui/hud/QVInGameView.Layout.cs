@@ -406,7 +406,9 @@ public sealed partial class QVInGameView
                 tutorialObjectives = line.RequireComponent<TutorialUIObjectives>(),
             }
         );
-        return panel.WithChildren(line);
+        panel.WithChildren(line);
+        registry.tutorialUI.MakeHelpBoxes(panel.Transform);
+        return panel;
     }
 
     /// <summary>The one-time hints, on the right above the bottom bar.</summary>

@@ -45,7 +45,6 @@ public sealed class ExperienceGainBar : VantelBehaviour
     private Experience displayedExperience = new(int.MinValue);
     private LevelingData levelingData = new();
     private bool levelUp;
-    private Animator? animator;
 
     public float CatchupProgress => catchupProgress;
 
@@ -139,8 +138,6 @@ public sealed class ExperienceGainBar : VantelBehaviour
     {
         LevelUps++;
         uiParticleSystem?.Run(this, forceReset: true);
-        if (animator.IsAlive())
-            animator.SetTrigger("LevelUp");
         Level.Get<ExperienceManager>().PlayLevelSound();
     }
 
@@ -156,7 +153,6 @@ public sealed class ExperienceGainBar : VantelBehaviour
     {
         targetImage.FillAmount = 0;
         catchupImage.FillAmount = 0;
-        animator = GetComponent<Animator>();
         nextLevelExperience = Level.Get<ExperienceManager>().BaseNextLevelExperience;
     }
 

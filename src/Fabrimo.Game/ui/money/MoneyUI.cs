@@ -70,7 +70,6 @@ public sealed partial class MoneyUI : VantelBehaviour
     private Money visibleCurrent = Money.FromInternal(long.MinValue);
     private Money visibleEstimate = Money.FromInternal(long.MinValue);
     private Money visibleAverageEstimate = Money.FromInternal(long.MinValue);
-    private Animator? animator;
     private readonly BoxedString textData = new();
     private bool lastPositive = true;
 
@@ -141,12 +140,6 @@ public sealed partial class MoneyUI : VantelBehaviour
             textData.Parameters[0] = FormatBalance(current);
             moneyText.Text = Localisation.Manager.Format(textData);
         }
-        if (animator.IsAlive())
-        {
-            animator.SetBool("CurrentPositive", CurrentPositive);
-            animator.SetBool("TargetDifferent", TargetDifferent);
-            animator.SetBool("TargetLarger", lastPositive);
-        }
         ApplyBalanceLook();
     }
 
@@ -158,7 +151,6 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     protected override void SimpleStart()
     {
-        animator = GetComponent<Animator>();
         var economy = Level.Get<EconomyManager>();
         subscribed = economy;
         economy.OnMoneyChanged += OnMoneyChanged;

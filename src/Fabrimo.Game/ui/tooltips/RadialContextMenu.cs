@@ -27,7 +27,6 @@ public sealed class RadialContextMenu : VantelBehaviour
     [Authored]
     private float radius = 50;
 
-    private Animator? animator;
     private AnimationState state = AnimationState.Opening;
     private float animationProgress;
     private float animationTime = 1;
@@ -38,7 +37,6 @@ public sealed class RadialContextMenu : VantelBehaviour
 
     public void Close()
     {
-        animator?.SetTrigger("Close");
         state = AnimationState.Closing;
         animationProgress = 0;
     }
@@ -60,8 +58,6 @@ public sealed class RadialContextMenu : VantelBehaviour
         ReadyToClose = false;
         var length = inMovement.EndTime;
         animationTime = length > 0 ? 1 / length : 1;
-        animator = GetComponent<Animator>();
-        animator?.SetFloat("Speed", animationTime);
     }
 
     protected override bool RunVantelUpdate() => true;

@@ -135,7 +135,7 @@ public sealed partial class DefaultWorkerTree
             .Named("Panic");
 
     /// <summary>
-    /// Claims an item, or takes up the one the worker holds, and runs the branch named after it for as long as the
+    /// Claims an item, or takes up the one the worker holds, and runs the branch for its kind for as long as the
     /// worker still has it.
     /// </summary>
     private TreeTask TryDoWork() =>
@@ -148,17 +148,14 @@ public sealed partial class DefaultWorkerTree
                 ),
                 Sequence(
                         new HasWorkItem(),
-                        new Switch([
-                            GoHome(),
-                            BuildCell(),
-                            AssembleConstructable(),
-                            DisassembleConstructable(),
+                        new WorkSwitch([
+                            new(GoHome(), typeof(Workers.GoHome)),
+                            new(BuildCell(), typeof(Construct)),
+                            new(AssembleConstructable(), typeof(Workers.AssembleConstructable)),
+                            new(DisassembleConstructable(), typeof(Workers.DisassembleConstructable)),
                             .. Hauling(),
                             .. MachineBranches(),
                         ])
-                        {
-                            SwitchValue = workItemName,
-                        }
                     )
                     .Aborting(AbortType.Self)
             )

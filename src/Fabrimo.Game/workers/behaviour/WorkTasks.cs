@@ -26,7 +26,7 @@ public sealed class GetWorkItem : ExceptionHandledAction
     }
 }
 
-/// <summary>Starts the worker's item: publishes its name for the switch, and lets it prepare the tree.</summary>
+/// <summary>Starts the worker's item: publishes its name, kept in saves, and lets it prepare the tree.</summary>
 public sealed class UpdateWorkItem : ExceptionHandledAction
 {
     public SharedVariable<string> WorkItemName = new("");

@@ -151,7 +151,7 @@ public sealed partial class FactoryWorker
             return;
         skin?.LookAtTransform = greeter.PointOfInterest?.Transform;
         Emote(role?.GreetSpriteAnimation, greetTime);
-        Animator?.SetTrigger("Greet");
+        Animator?.SetTrigger(WorkerAnimation.Greet);
         PlayVoiceSound(skin?.greetingSound);
         RunWide.Get<ProfileStatistics>().RegisterGreeting();
     }

@@ -58,8 +58,8 @@ public sealed partial class FactoryWorker
         Transform.Position = target;
         position = arrivalCell!.Value;
         arrivalCell = null;
-        Animator?.SetFloat("ForwardSpeed", 0);
-        Animator?.SetTrigger("Arrived");
+        Animator?.SetFloat(WorkerAnimation.ForwardSpeed, 0);
+        Animator?.SetTrigger(WorkerAnimation.Arrived);
     }
 
     /// <summary>

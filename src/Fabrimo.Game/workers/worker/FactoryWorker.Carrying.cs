@@ -28,7 +28,7 @@ public sealed partial class FactoryWorker
             claimedObject!.ReleaseClaim(this);
         claimedObject = carryable;
         carryable.AcquireClaim(this);
-        Animator?.SetBool("Heavy", carryable.IsHeavy);
+        Animator?.SetBool(WorkerAnimation.Heavy, carryable.IsHeavy);
     }
 
     /// <summary>Takes it off its placement; it reaches the hands when the pick-up animation says so.</summary>

@@ -121,7 +121,7 @@ public sealed partial class FactoryWorker
                 d.GetAnimator(QVSaveDataNameKey.animator, animator);
                 // The hold belongs to the states that block: the state played again sets it as it is entered, while
                 // one that was fading out as the game was saved is not played again to let go of it.
-                animator.SetBool("BlockingAnimation", false);
+                animator.SetBool(WorkerAnimation.BlockingAnimation, false);
             }
         }
     }
@@ -155,7 +155,7 @@ public sealed partial class FactoryWorker
         DetachCarriedObject();
         if (Animator is not { } animator)
             return;
-        animator.SetBool("BlockingAnimation", false);
+        animator.SetBool(WorkerAnimation.BlockingAnimation, false);
         animator.SetBool(AnimationUtility.Animation_Carrying, false);
         animator.Play("Idle");
     }
@@ -195,7 +195,7 @@ public sealed partial class FactoryWorker
         if (Animator is not { } animator)
             return;
         // The lift's own hold on the tree is cut off with it; the saved pose would otherwise keep it held.
-        animator.SetBool("BlockingAnimation", false);
+        animator.SetBool(WorkerAnimation.BlockingAnimation, false);
         animator.SetBool(AnimationUtility.Animation_Carrying, true);
         animator.Play("CarryIdle");
     }

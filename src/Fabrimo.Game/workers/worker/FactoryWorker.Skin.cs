@@ -70,6 +70,6 @@ public sealed partial class FactoryWorker
             PlayAt(RunWide.Get<AudioManager>().WorkerEvilUpgrade);
         if (role.PromoteEffectPrefab is { } effect)
             effect.Instantiate(skin.Transform.Position, Quaternion.Identity);
-        Animator?.SetTrigger("Jump");
+        Animator?.SetTrigger(WorkerAnimation.Jump);
     }
 }

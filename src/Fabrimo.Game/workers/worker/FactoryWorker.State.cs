@@ -134,8 +134,8 @@ public sealed partial class FactoryWorker
         panicTime = time;
         if (Animator is { } animator)
         {
-            animator.SetBool("Panic", true);
-            animator.SetInt("OneShot", 11);
+            animator.SetBool(WorkerAnimation.Panic, true);
+            animator.SetInt(WorkerAnimation.OneShot, 11);
         }
         behaviorTree?.Variables.SetValue("Panic", true);
         energyLevel = 0;
@@ -145,7 +145,7 @@ public sealed partial class FactoryWorker
 
     public void Boost(float time)
     {
-        Animator?.SetTrigger("Jump");
+        Animator?.SetTrigger(WorkerAnimation.Jump);
         temporaryBoost = time;
         boostEffect?.Play();
     }
@@ -256,7 +256,7 @@ public sealed partial class FactoryWorker
         }
         if (!nudgeActive)
         {
-            Animator?.SetTrigger("Jump");
+            Animator?.SetTrigger(WorkerAnimation.Jump);
             nudgeActive = true;
         }
         return true;
@@ -374,7 +374,7 @@ public sealed partial class FactoryWorker
         UpdateEnergy(delta);
         DriveEnergyBar();
         UpdatePointsOfInterest();
-        Animator?.SetBool("HasJob", currentWorkItem is not null);
+        Animator?.SetBool(WorkerAnimation.HasJob, currentWorkItem is not null);
         UpdateNudge(delta);
         if (isStuck)
         {
@@ -468,7 +468,7 @@ public sealed partial class FactoryWorker
         panicTime -= delta;
         if (panicTime > 0)
             return;
-        Animator?.SetBool("Panic", false);
+        Animator?.SetBool(WorkerAnimation.Panic, false);
         behaviorTree?.Variables.SetValue("Panic", false);
         panicFire?.Stop();
         StopSound(ref onFireSoundInstance, immediate: false);

@@ -17,7 +17,7 @@ public sealed partial class FactoryWorker
             return;
         workItem.Claim(this);
         currentWorkItem = workItem;
-        Animator?.SetFloat("PickupFactor", PickupSpeed);
+        Animator?.SetFloat(WorkerAnimation.PickupFactor, PickupSpeed);
         SetCurrentWorkSource(workItem.Source);
         workItem.Source?.StartedWorkItem(this);
     }
@@ -136,7 +136,7 @@ public sealed partial class FactoryWorker
             template.Instantiate().GetComponent<FactoryWorkerLevelUpEffect>()?.SetTarget(animator);
         PlayAt(skin?.rankUpSound);
         OnRankChanged.Invoke(this);
-        Animator?.SetTrigger("Jump");
+        Animator?.SetTrigger(WorkerAnimation.Jump);
     }
 
     /// <summary>How far toward the next rank, unclamped; 0 before any work.</summary>
@@ -162,7 +162,7 @@ public sealed partial class FactoryWorker
         SwapSkin(evilUpgradeSound: false);
         RefreshMaxEnergy();
         manager?.GetPerRoleData(newRole)?.Workers.Add(this);
-        Animator?.SetTrigger("Jump");
+        Animator?.SetTrigger(WorkerAnimation.Jump);
         workTime = 0;
         currentRank = WorkerRank.Rank_0;
         timesPromoted++;

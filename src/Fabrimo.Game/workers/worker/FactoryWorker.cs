@@ -343,9 +343,9 @@ public sealed partial class FactoryWorker
             CreateSkin();
         if (Animator is { } animator)
         {
-            animator.SetBool("SkipHire", SkipHireAnimation);
+            animator.SetBool(WorkerAnimation.SkipHire, SkipHireAnimation);
             if (AutoStart)
-                animator.SetTrigger("Start");
+                animator.SetTrigger(WorkerAnimation.Start);
         }
         if (!SkipHireAnimation)
             Transform.Rotation = Rotations.Euler(0, Rng.Range(0f, 360f), 0);
@@ -367,7 +367,7 @@ public sealed partial class FactoryWorker
             && CurrentRoom is { IsBreakRoom: true } room
         )
             currentBreakRoom = room;
-        Animator?.SetFloat("ForwardSpeed", 0);
+        Animator?.SetFloat(WorkerAnimation.ForwardSpeed, 0);
         RefreshMaxEnergy();
         CreateEnergyBar();
         // The tree ticks on its own, every frame; a loading screen winds a level up over several frames, and a tree

@@ -103,6 +103,7 @@ public sealed class ParcelTests : EngineTest
         var (before, goodsBefore) = (Balance, economy.TodaysSummary.GetTotal(EconomyCategory.ProductSold));
         var placement = new LoadingBayPlacement();
         placement.ReplaceExports([part]);
+        placement.PayForExports();
         placement.Clear();
         Stage.Step();
         var resale = crate.Value * (double)economy.SellValue;

@@ -127,25 +127,64 @@ public sealed class AnimatorStateTests : AnimatorTest
     }
 
     [Fact]
-    public void The_content_check_finds_parts_that_no_model_has_and_calls_that_nothing_takes()
+    public void The_content_check_finds_parts_that_no_model_has_and_events_that_nothing_takes()
     {
         var animator = Figure(
-            "a: { tracks: { Arm+Tail+Amr.x: 1 }, events: [Day Friday at 0, Day Fryday at 0, Ntoe x at 0] }",
+            "a: { tracks: { Arm+Tail+Amr.x: 1 }, events: [Day Friday at 0, Day Fryday at 0, Ntoe x at 0, Note x at 0] }",
             "states: { A: { clip: a } }"
         );
         var tailed = animator.Instantiate();
         tailed.SceneObject.WithChildren(new SceneObject("Tail"));
+        var bare = new SceneObject("Bare").AddComponent(new Animator { Graph = animator.Graph });
 
         var rule = Named.All<ContentRule>().Single(each => each.GetType().Name == "AnimationsReachTheirTargets");
         var report = new ContentReport();
-        rule.Inspect(animator);
+        Assert.Equal("plays 'figure', whose Day(Fryday), Ntoe(x) nothing on its object takes.", rule.Inspect(animator));
         rule.Inspect(tailed);
+        Assert.Equal(
+            "plays 'figure', whose Day(Friday), Day(Fryday), Ntoe(x), Note(x) nothing on its object takes.",
+            rule.Inspect(bare)
+        );
         rule.Check(report);
 
-        Assert.EndsWith("nothing that plays it has Amr.", Assert.Single(report.Problems));
-        Assert.Equal(
-            [false, true, true],
-            Assets.Get<AnimationClip>("a").Events.Select(call => rule.Inspect(call) is not null)
+        Assert.Single(report.Problems, problem =>
+            problem.EndsWith("nothing that plays it has Amr.", StringComparison.Ordinal)
         );
+        Assert.Equal(
+            [null, "which no handler of Day can read.", "for which no handler is declared.", null],
+            Assets.Get<AnimationClip>("a").Events.Select(call => rule.Inspect(call)?.Split(", ", 2)[1])
+        );
+    }
+
+    [Fact]
+    public void The_content_check_holds_each_animator_handle_to_the_graphs_that_it_names()
+    {
+        var graph = Figure(Loop, "parameters: { Job: int, Ready: trigger }\nstates: { A: { clip: loop } }").Graph!;
+        (AnimatorHandle Handle, string? Problem)[] cases =
+        [
+            (new AnimatorInt("Job", "figure"), null),
+            (new AnimatorTrigger("Ready", "figure"), null),
+            (new AnimatorBool("Ready", "figure"), "'Ready' is a Bool handle, but 'figure' declares a Trigger."),
+            (new AnimatorFloat("Speed", "figure"), "'Speed' is for the graph 'figure', which has no such parameter."),
+            (new AnimatorInt("Job", "figure", "sketch"), "'Job' is for the graph 'sketch', which does not exist."),
+        ];
+        foreach (var (handle, problem) in cases)
+            Assert.Equal(problem, handle.FindProblems([graph]).SingleOrDefault());
+
+        // The check reads the handles that the content's code keeps.
+        Assets.Add(ContentRoot.FromText("", typeof(Handles)));
+        var rule = Named.All<ContentRule>().Single(each => each.GetType().Name == "AnimationsReachTheirTargets");
+        var report = new ContentReport();
+        rule.Check(report);
+        Assert.Equal(
+            ["the animator handle Float Speed: 'Speed' is for the graph 'figure', which has no such parameter."],
+            report.Problems.Where(problem => problem.StartsWith("the animator handle", StringComparison.Ordinal))
+        );
+    }
+
+    private static class Handles
+    {
+        public static readonly AnimatorInt Job = new("Job", "figure");
+        public static readonly AnimatorFloat Speed = new("Speed", "figure");
     }
 }

@@ -31,6 +31,16 @@ public abstract class AnimatorTest : EngineTest
 
     protected sealed class Diary : Component
     {
+        // The events that the figures' clips raise.
+        private static readonly ClipEventHandler[] Handlers =
+        [
+            new ClipEventHandler<Diary, string>("Note", static (diary, text) => diary.Note(text)),
+            new ClipEventHandler<Diary, DayOfWeek>("Day", static (diary, day) => diary.Day(day)),
+            new ClipEventHandler<Diary, string>("Clear", static (diary, parameter) => diary.Clear(parameter)),
+            new ClipEventHandler<Diary>("Restart", static diary => diary.Restart()),
+            new ClipEventHandler<Diary>("Fail", static diary => diary.Fail()),
+        ];
+
         [Authored]
         public float Glow = 2;
 

@@ -240,7 +240,7 @@ public sealed class AnimatorBehaviourTests : AudioTest
 
     private sealed record Puppet(Animator Animator, Listener Heard);
 
-    private sealed class Listener : Component
+    private sealed class Listener : Component, IAnimationEventReceiver
     {
         public List<AnimationAction.Action> Actions { get; } = [];
 

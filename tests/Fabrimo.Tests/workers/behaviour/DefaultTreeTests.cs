@@ -154,6 +154,47 @@ public sealed class DefaultTreeTests : EngineTest
         Assert.Same(chore, claimed);
     }
 
+    [Fact]
+    public void Every_kind_of_work_item_runs_a_branch_made_for_its_own_kind_in_every_worker_s_tree()
+    {
+        var floor = new WorkFloor();
+        string[] kinds =
+        [
+            .. typeof(WorkItem)
+                .Assembly.GetTypes()
+                .Where(type => type.IsSubclassOf(typeof(WorkItem)) && !type.IsAbstract)
+                .Select(type => type.Name)
+                .Order(StringComparer.Ordinal),
+        ];
+        Func<FactoryWorker, BehaviourTree>[] trees =
+        [
+            DefaultWorkerTree.Build,
+            DefaultWorkerTree.BuildBuilder,
+            DefaultWorkerTree.BuildTruckWorker,
+        ];
+        foreach (var build in trees)
+        {
+            var tree = build(floor.Worker(new(2, 2)));
+            var choice = Assert.Single(Tasks(tree.Root!).OfType<WorkSwitch>());
+            Assert.Equal(kinds, choice.Kinds.Keys.Select(kind => kind.Name).Order(StringComparer.Ordinal));
+            // A branch is named for the kind that it reads its item as: the item's own, or one it derives from.
+            foreach (var (kind, index) in choice.Kinds)
+            {
+                var branch = choice.Children[index].FriendlyName;
+                Assert.Contains(branch, Lineage(kind).Select(type => type.Name));
+            }
+        }
+    }
+
+    private static IEnumerable<TreeTask> Tasks(TreeTask task) =>
+        ((task as ParentTask)?.Children.SelectMany(Tasks) ?? []).Prepend(task);
+
+    private static IEnumerable<Type> Lineage(Type? kind)
+    {
+        for (; kind is not null && kind != typeof(WorkItem); kind = kind.BaseType)
+            yield return kind;
+    }
+
     /// <summary>Builds the worker's tree and starts it, as the worker does when it enters the level.</summary>
     private static BehaviourTree Start(FactoryWorker worker)
     {

@@ -30,22 +30,38 @@ public sealed class TaskTests : EngineTest
     }
 
     [Fact]
-    public void A_switch_runs_the_child_named_by_its_value_and_the_later_of_two_that_share_a_name()
+    public void A_work_switch_runs_the_branch_of_the_item_s_own_kind_and_fails_a_kind_without_one()
     {
         var worker = floor.Worker(new(2, 2));
-        var chosen = new SharedVariable<string>("Fetch");
         var ran = new List<string>();
-        var choice = new Switch(Say("Fetch", "first", ran), Say("Fetch", "second", ran), Say("Other", "other", ran))
-        {
-            SwitchValue = chosen,
-        };
+        var choice = new WorkSwitch(
+            new(Say("GoHome", "home", ran), typeof(GoHome)),
+            new(Say("Chore", "chore", ran), typeof(Chore))
+        );
+        var item = new Chore();
+        WorkFloor.Manager.AddWorkItem(item);
+        worker.ClaimWorkItem(item);
         Assert.Equal(TreeStatus.Success, Finish(Start(worker, choice)));
-        Assert.Equal(["second"], ran);
+        Assert.Equal(["chore"], ran);
 
-        chosen.Value = "";
-        Assert.Equal(TreeStatus.Failure, Finish(Start(worker, choice)));
-        Assert.Equal(1, Stage.ExpectError("Unrecognized case in behavior switch : "));
-        Assert.Equal(["second"], ran);
+        var without = new WorkSwitch(new WorkBranch(Say("GoHome", "home", ran), typeof(GoHome)));
+        Assert.Equal(TreeStatus.Failure, Finish(Start(worker, without)));
+        Assert.Equal(1, Stage.ExpectError("No branch of the worker's tree does the work item Chore"));
+        Assert.Equal(["chore"], ran);
+    }
+
+    [Theory]
+    [InlineData(typeof(MoveCarryable), "no kind of work item")]
+    [InlineData(typeof(FactoryWorker), "no kind of work item")]
+    [InlineData(typeof(Chore), "given two branches")]
+    public void A_work_switch_refuses_a_kind_that_no_worker_holds_or_that_has_two_branches(Type kind, string complaint)
+    {
+        var message = Assert
+            .Throws<ArgumentException>(() =>
+                new WorkSwitch(new(new Complete(), typeof(Chore)), new(new Complete(), kind))
+            )
+            .Message;
+        Assert.Contains(complaint, message);
     }
 
     [Theory]
@@ -81,7 +97,7 @@ public sealed class TaskTests : EngineTest
             Sequence(
                 new GetWorkItem { isHesitating = hesitating },
                 new UpdateWorkItem { WorkItemName = name },
-                Sequence(new HasWorkItem(), new Switch(new Complete().Named("Chore")) { SwitchValue = name })
+                Sequence(new HasWorkItem(), new WorkSwitch(new WorkBranch(new Complete(), typeof(Chore))))
             )
         );
         Assert.Equal(TreeStatus.Success, Finish(tree));

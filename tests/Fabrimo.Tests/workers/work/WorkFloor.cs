@@ -67,6 +67,11 @@ internal sealed class WorkFloor
     public static WorkManager Manager => Level.Get<WorkManager>();
 
     /// <summary>The animation parameters of a worker's skin, for a level that the floor did not make.</summary>
+    private static readonly ClipEventHandler OneShotEnds = new ClipEventHandler<OneShotEnd, string>(
+        "Clear",
+        static (end, parameter) => end.Clear(parameter)
+    );
+
     public static void AddSkinGraph() => Assets.Add(ContentRoot.FromText(SkinGraph, typeof(WorkFloor)));
 
     public FactoryWorker Worker(GridPosition cell, params WorkCategory[] priorities) => Spawn(Grid, cell, priorities);

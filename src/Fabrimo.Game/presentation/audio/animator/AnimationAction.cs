@@ -1,9 +1,13 @@
 namespace Fabrimo.Game.Presentation;
 
-/// <summary>Tells the animated object that a moment of its animation has come, through its <c>OnAnimationAction</c>.</summary>
+/// <summary>Tells the animated object that a moment of its animation has come, through its <see cref="IAnimationEventReceiver"/>s.</summary>
 public abstract class AnimationAction : StateBehaviour
 {
-    private const string Message = "OnAnimationAction";
+    /// <summary>Clips announce the same moments: <c>OnAnimationAction WorkerPickUp at 0.5</c>.</summary>
+    public static readonly ClipEventHandler<IAnimationEventReceiver, Action> Announced = new(
+        "OnAnimationAction",
+        static (receiver, action) => receiver.OnAnimationAction(action)
+    );
 
     [Authored]
     public Action action;
@@ -64,5 +68,5 @@ public abstract class AnimationAction : StateBehaviour
     }
 
     /// <summary>Objects without a handler ignore it.</summary>
-    public void TriggerAction(Animator animator) => animator.SceneObject.CallComponents(Message, action);
+    public void TriggerAction(Animator animator) => animator.SceneObject.Raise(Announced, action);
 }

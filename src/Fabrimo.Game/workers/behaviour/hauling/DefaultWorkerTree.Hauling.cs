@@ -11,43 +11,56 @@ namespace Fabrimo.Game.Workers;
 /// </summary>
 public sealed partial class DefaultWorkerTree
 {
-    private IEnumerable<TreeTask> Hauling()
+    private IEnumerable<WorkBranch> Hauling()
     {
         var carryable = new SharedSceneObject();
         var target = Placement("MoveProductTarget");
-        yield return CarryBranch(
-                Sequence(
-                    new GetProductAndZone { stackGo = carryable },
-                    new GetCarryableContainer { productContainer = target }
-                ),
-                carryable,
-                target
-            )
-            .Named(nameof(MoveProduct));
+        yield return new(
+            CarryBranch(
+                    Sequence(
+                        new GetProductAndZone { stackGo = carryable },
+                        new GetCarryableContainer { productContainer = target }
+                    ),
+                    carryable,
+                    target
+                )
+                .Named(nameof(MoveProduct)),
+            typeof(MoveProduct)
+        );
 
         var moved = new SharedSceneObject();
         var movedTarget = Placement("MoveCarryableTarget");
-        yield return CarryBranch(
-                new GetTargetCarryableAndPlacement { carryableGo = moved, targetPlacement = movedTarget },
-                moved,
-                movedTarget
-            )
-            .Named("MoveCarryable");
+        // Every kind of carrying to a placement of the item's own reads its item as a MoveCarryable.
+        yield return new(
+            CarryBranch(
+                    new GetTargetCarryableAndPlacement { carryableGo = moved, targetPlacement = movedTarget },
+                    moved,
+                    movedTarget
+                )
+                .Named(nameof(MoveCarryable)),
+            typeof(ExportProduct),
+            typeof(MoveScrapProduct),
+            typeof(MoveExactAmount),
+            typeof(MoveConstructablePart)
+        );
 
         var part = new SharedSceneObject();
         var joinTarget = Placement("StackProductTarget");
-        yield return CarryBranch(
-                new GetStackProductData
-                {
-                    stack = part,
-                    targetStack = new SharedSceneObject(),
-                    targetPlacement = joinTarget,
-                    amount = new SharedInt(),
-                },
-                part,
-                joinTarget
-            )
-            .Named(nameof(StackProduct));
+        yield return new(
+            CarryBranch(
+                    new GetStackProductData
+                    {
+                        stack = part,
+                        targetStack = new SharedSceneObject(),
+                        targetPlacement = joinTarget,
+                        amount = new SharedInt(),
+                    },
+                    part,
+                    joinTarget
+                )
+                .Named(nameof(StackProduct)),
+            typeof(StackProduct)
+        );
     }
 
     /// <summary>
@@ -96,7 +109,7 @@ public sealed partial class DefaultWorkerTree
             WalkTo(pickup, carryable),
             new TurnToFace { targetDirection = facing },
             new PickUp { carryableObject = carryable },
-            Do(() => worker.Animator?.SetTrigger("Pickup")),
+            Do(() => worker.Animator?.SetTrigger(WorkerAnimation.Pickup)),
             new WaitForHands(holding: true)
         );
     }
@@ -118,7 +131,7 @@ public sealed partial class DefaultWorkerTree
             new TurnToFace { targetDirection = facing },
             .. checks,
             new DropCarriedOnPlacement { targetPlacement = target },
-            Do(() => worker.Animator?.SetTrigger("PutDown")),
+            Do(() => worker.Animator?.SetTrigger(WorkerAnimation.PutDown)),
             new WaitForHands(holding: false),
         ]);
     }
@@ -140,7 +153,7 @@ public sealed partial class DefaultWorkerTree
             Selector(
                 Sequence(
                     If(() => worker.CarriedObject?.CurrentPlacement is not null),
-                    Do(() => worker.Animator?.SetTrigger("PutDown")),
+                    Do(() => worker.Animator?.SetTrigger(WorkerAnimation.PutDown)),
                     new WaitForHands(holding: false)
                 ),
                 Sequence(

@@ -13,7 +13,13 @@ namespace Fabrimo.Game.Workers;
 /// </summary>
 public sealed partial class DefaultWorkerTree
 {
-    private TreeTask[] MachineBranches() => [FetchPartBranch(), SetupBranch(), OperateBranch(), RepairBranch()];
+    private WorkBranch[] MachineBranches() =>
+        [
+            new(FetchPartBranch(), typeof(FetchPart)),
+            new(SetupBranch(), typeof(MachineSetup)),
+            new(OperateBranch(), typeof(OperateMachine)),
+            new(RepairBranch(), typeof(MachineRepair)),
+        ];
 
     /// <summary>
     /// A matching stack is claimed, walked to and picked up, then carried to the slot and put in. A part already in
@@ -37,7 +43,7 @@ public sealed partial class DefaultWorkerTree
                     new DropProductInMachine(),
                     Do(worker.DetachCarriedObject),
                     // The hands go through the putting down, so that they are free to pick up the next thing.
-                    Do(() => worker.Animator?.SetTrigger("PutDown")),
+                    Do(() => worker.Animator?.SetTrigger(WorkerAnimation.PutDown)),
                     new Complete()
                 ),
                 Sequence(Do(worker.ClearClaimedObject), AlwaysSucceed(SetDownWhatIsHeld()), new FailWorkItem())
