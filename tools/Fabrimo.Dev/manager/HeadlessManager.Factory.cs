@@ -2,6 +2,7 @@ using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
@@ -199,7 +200,7 @@ public sealed partial class HeadlessManager
     {
         var shop = Level.Get<ShopManager>();
         var ghost = MoveGhost.Create()!;
-        ghost.Setup(kind);
+        SetUpWhereItIsPut(ghost, kind);
         shop.AddPlacedOrder(ghost);
         var (w, h) = (ghost.GridObject!.Width, ghost.GridObject.Height);
         // Rows stand a fixed pitch apart, so that a deep machine and a shallow one never share the lane that their
@@ -226,6 +227,25 @@ public sealed partial class HeadlessManager
         Say($"finds no room for a {name}");
         shop.CancelOrder();
         return false;
+    }
+
+    /// <summary>
+    /// Sets a ghost up as a controller player's starts, at the view's middle. The manager puts it where it wants at
+    /// once, so the pointer's search for the nearest free floor, which also sends the camera to each ghost, would only
+    /// fly the view about the workshop at every order.
+    /// </summary>
+    private static void SetUpWhereItIsPut(AbstractMoveGhostBase ghost, IBuyable kind)
+    {
+        var mode = PointerInputModule.inputMode;
+        PointerInputModule.inputMode = InputMode.Controller;
+        try
+        {
+            ghost.Setup(kind);
+        }
+        finally
+        {
+            PointerInputModule.inputMode = mode;
+        }
     }
 
     /// <summary>Hires, by the staff window's hire button, whom the waiting work needs: a hauler for goods and one
