@@ -50,6 +50,10 @@ public sealed class TutorialState_OrderMachine : TutorialStateBase
             return;
         }
         var ui = TutorialScreen.UI;
+        var shopButton = TutorialScreen.ShopButton.IfAlive() is { } blocker ? (RectTransform)blocker.Transform : null;
+        ui?.TutorialBuildFirstMachine?.UIFollower?.SetFollowTransform(shopButton);
+        ui?.TutorialSecondAssembly?.UIFollower?.SetFollowTransform(shopButton);
+        ui?.TutorialReceipt?.UIFollower?.SetFollowTransform(TutorialScreen.Screen?.ReceiptUI?.card);
         if (currentIteration == 1)
         {
             var returning =
@@ -245,6 +249,10 @@ public sealed class TutorialState_PlaceZone : TutorialStateBase
     public override void Start()
     {
         isCompleted = false;
+        var zonesButton = TutorialScreen.Screen?.ZonesButtonBlocker.IfAlive() is { } blocker
+            ? (RectTransform)blocker.Transform
+            : null;
+        TutorialScreen.UI?.TutorialCreateZone?.UIFollower?.SetFollowTransform(zonesButton);
         TutorialScreen.UI?.TutorialCreateZone.Up();
     }
 

@@ -73,6 +73,10 @@ public sealed class TutorialState_Market : TutorialStateBase
             badOffer.IsTutorialOffer = true;
             badOffer.IsRunnableTutorialOffer = false;
         }
+        var marketButton = Screen.Get?.MarketButtonBlocker.IfAlive() is { } blocker
+            ? (RectTransform)blocker.Transform
+            : null;
+        Screen.UI?.TutorialMarket?.UIFollower?.SetFollowTransform(marketButton);
         if (Screen.UI?.TutorialObjectives is { } objectives)
         {
             objectives.SetDescriptionString(new StringId(ObjectiveKey));
