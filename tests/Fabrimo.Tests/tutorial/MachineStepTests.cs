@@ -274,14 +274,21 @@ public sealed class MachineStepTests : EngineTest
     }
 
     [Fact]
-    public void The_zone_step_ends_once_a_zone_exists_and_takes_its_note_away()
+    public void The_zone_step_keeps_its_note_up_until_a_zone_exists()
     {
+        var zones = Level.Get<ZoneManager>();
+        foreach (var zone in zones.Zones.ToList())
+            zones.DestroyZone(zone);
+        Stage.Step(2);
         var step = new TutorialState_PlaceZone();
         step.Start();
+        Frame(step, 2);
+        Assert.False(step.IsCompleted);
+        Assert.True(Notes.TutorialCreateZone!.IsShown);
+
+        zones.Create(ProjectFloor.FreeCell(), 2, 2);
         Frame(step);
-        var zones = Level.Get<ZoneManager>().Zones.Count;
-        Assert.Equal(zones > 0, step.IsCompleted);
-        Assert.Equal(zones == 0, Notes.TutorialCreateZone!.IsShown);
+        Assert.True(step.IsCompleted);
         step.Stop();
         Assert.False(Notes.TutorialCreateZone.IsShown);
     }
