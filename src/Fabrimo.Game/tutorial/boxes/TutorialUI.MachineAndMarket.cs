@@ -17,9 +17,9 @@ public sealed partial class TutorialUI
     /// </summary>
     private void MakeMachineAndMarketBoxes(Transform layer)
     {
-        var notes = RectTransform.Create("Window notes").SceneObject.With(
-            new ScreenCanvas { SortingOrder = WindowNotesSortingOrder, OverrideSorting = true }
-        );
+        var notes = RectTransform
+            .Create("Window notes")
+            .SceneObject.With(new ScreenCanvas { SortingOrder = WindowNotesSortingOrder, OverrideSorting = true });
         var rect = (RectTransform)notes.Transform;
         rect.SetParent(layer, keepWorldPose: false);
         rect.Stretch();

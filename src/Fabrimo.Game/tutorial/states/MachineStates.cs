@@ -607,12 +607,10 @@ public sealed class TutorialState_RepairMachine : TutorialStateBase
 
     private static TutorialHelpBox? FirstOpen(MachineContextMenu menu)
     {
-        foreach (var box in (TutorialHelpBox?[])[
-            menu.EfficiencyTutorial,
-            menu.PriorityTutorial,
-            menu.SortingTutorial,
-            menu.RepairTutorial,
-        ])
+        foreach (
+            var box in (TutorialHelpBox?[])
+                [menu.EfficiencyTutorial, menu.PriorityTutorial, menu.SortingTutorial, menu.RepairTutorial]
+        )
         {
             if (box is { ClosedByUser: false })
                 return box;

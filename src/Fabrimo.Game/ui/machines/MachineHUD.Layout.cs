@@ -114,7 +114,12 @@ public sealed partial class MachineHUD
     {
         var holder = Box("Tutorial note");
         var rect = (RectTransform)holder.Transform;
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.Size) = (Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.Size) = (
+            Vector2.Zero,
+            Vector2.Zero,
+            Vector2.Zero,
+            Vector2.Zero
+        );
         hud.tutorialPostitFollow = holder.AddComponent(new FollowGameObject());
         hud.tutorialPostit = HintBoxes.Make("S_TUTORIAL_MACHINE_POSTIT", holder.Transform);
         var note = (RectTransform)hud.tutorialPostit.Transform;

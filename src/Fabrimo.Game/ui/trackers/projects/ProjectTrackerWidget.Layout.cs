@@ -30,7 +30,11 @@ public sealed partial class ProjectTrackerWidget
     {
         var holder = StyledParts.Box("Tutorial note", new LayoutElement { IgnoreLayout = true });
         var rect = (RectTransform)holder.Transform;
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (
+            new Vector2(0, 0.5f),
+            new Vector2(0, 0.5f),
+            new Vector2(0, 0.5f)
+        );
         (rect.AnchoredPosition, rect.Size) = (new Vector2(-16, 0), Vector2.Zero);
         widget.marketReadyTutorialBox = HintBoxes.Make("S_TUTORIAL_MARKET_READY", holder.Transform);
         var note = (RectTransform)widget.marketReadyTutorialBox.Transform;
