@@ -43,6 +43,8 @@ public sealed class JobQueueWidget : VantelBehaviour
     private readonly Dictionary<MachineJobQueue.Entry, MachineJobListItem> listItems = [];
     private readonly HashSet<MachineJobListItem> draggablesBound = [];
     private SelectInputContext? pick;
+    private bool splitHelp;
+    private bool moveHelp;
 
     public event Action<bool>? OnMovingEntry
     {
@@ -181,6 +183,9 @@ public sealed class JobQueueWidget : VantelBehaviour
         }
         listItems[entry] = item;
         ApplyTracked(item);
+        // A pooled entry may come back with another list's markers.
+        item.SetSplitHelpEnabled(splitHelp);
+        item.SetMoveHelpEnabled(moveHelp);
     }
 
     private void RemoveJobQueueEntry(MachineJobQueue.Entry entry)
@@ -426,14 +431,22 @@ public sealed class JobQueueWidget : VantelBehaviour
 
     private void ApplyTracked(MachineJobListItem item) => item.SetTrackedPart(TrackedPart);
 
+    /// <summary>Whether the entries mark their move button; entries added later follow.</summary>
+    public bool MoveHelp => moveHelp;
+
+    /// <summary>Whether the entries mark their split button; entries added later follow.</summary>
+    public bool SplitHelp => splitHelp;
+
     public void SetMoveHelp(bool enabled)
     {
+        moveHelp = enabled;
         foreach (var item in listItems.Values)
             item.SetMoveHelpEnabled(enabled);
     }
 
     public void SetSplitHelp(bool enabled)
     {
+        splitHelp = enabled;
         foreach (var item in listItems.Values)
             item.SetSplitHelpEnabled(enabled);
     }

@@ -1,5 +1,6 @@
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.UI.MachineLayout;
 
 namespace Fabrimo.Game.UI;
@@ -62,7 +63,7 @@ public sealed partial class MachineContextMenu
         var priority = Kit.Row(Kit.Label("S_MACHINE_CONTEXT_PRIORITY", "body").Stretchy(), stepper)
             .With(new UINavGroupRow());
         var repair = Switch("S_MACHINE_CONTEXT_REPAIR", "S_MACHINE_CONTEXT_REPAIR_TOOLTIP", out menu.repairToggle);
-        menu.repairToggleBlocker = repair.AddComponent(new Tutorial.TutorialButtonBlocker());
+        menu.repairToggleBlocker = repair.AddComponent(new TutorialButtonBlocker());
         var overdrive = Switch(
             "S_MACHINE_CONTEXT_OVERDRIVE",
             "S_MACHINE_CONTEXT_OVERDRIVE_TOOLTIP",
@@ -110,9 +111,51 @@ public sealed partial class MachineContextMenu
         var card = Kit.Card(columns).With(new ContentFitter { Horizontal = true, Vertical = true });
         // At the top, so that the hints in the bottom right corner stay clear of it.
         ((RectTransform)card.Transform).Pin(new Vector2(1, 1), new Vector2(-24, -24));
+        var notes = Notes(menu, card, list, health, priority, repair, sort);
         var screen = ConstructionLayout.OwnScreen(TemplateName);
         ((RectTransform)screen.Transform).Stretch();
-        return screen.With(new UINavContainerWindow()).With(new UINavRoot()).With(menu).WithChildren(card);
+        return screen.With(new UINavContainerWindow()).With(new UINavRoot()).With(menu).WithChildren(card, notes);
+    }
+
+    /// <summary>
+    /// The tutorial's notes about the menu, hidden until a step shows them: each stands level with the control it
+    /// explains, left of the card, over the world rather than over the menu's words.
+    /// </summary>
+    private static SceneObject Notes(
+        MachineContextMenu menu,
+        SceneObject card,
+        SceneObject queue,
+        SceneObject health,
+        SceneObject priority,
+        SceneObject repair,
+        SceneObject sort
+    )
+    {
+        var layer = RectTransform.Create("Tutorial notes").SceneObject;
+        ((RectTransform)layer.Transform).Stretch();
+        var cardRect = (RectTransform)card.Transform;
+        TutorialHelpBox Note(string key, SceneObject control, bool mustRead)
+        {
+            var box = HintBoxes.Make(key, layer.Transform, mustRead);
+            var rect = (RectTransform)box.Transform;
+            var size = rect.Size;
+            rect.Pin(new Vector2(1, 0.5f));
+            rect.Size = size;
+            var follower = box.SceneObject.AddComponent(
+                new NoteBesideCard { card = cardRect, verticalAnchor = UIFollower.AnchorPosition.Center }
+            );
+            follower.SetFollowTransform((RectTransform)control.Transform);
+            return box;
+        }
+        menu.queueTutorial = Note("S_TUTORIAL_MACHINE_QUEUE", queue, mustRead: true);
+        menu.splitTutorial = Note("S_TUTORIAL_MACHINE_SPLIT", queue, mustRead: false);
+        menu.splitButtonTutorial = Note("S_TUTORIAL_MACHINE_SPLIT_BUTTON", queue, mustRead: false);
+        menu.transferTutorial = Note("S_TUTORIAL_MACHINE_TRANSFER", queue, mustRead: false);
+        menu.efficiencyTutorial = Note("S_TUTORIAL_MACHINE_EFFICIENCY", health, mustRead: true);
+        menu.priorityTutorial = Note("S_TUTORIAL_MACHINE_PRIORITY", priority, mustRead: true);
+        menu.sortingTutorial = Note("S_TUTORIAL_MACHINE_SORTING", sort, mustRead: true);
+        menu.repairTutorial = Note("S_TUTORIAL_MACHINE_REPAIR", repair, mustRead: false);
+        return layer;
     }
 
     /// <summary>Cancel closes the menu, as a right click does.</summary>

@@ -1,3 +1,4 @@
+using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.UI.MachineLayout;
 
 namespace Fabrimo.Game.UI;
@@ -99,13 +100,37 @@ public sealed partial class MachineHUD
         // Drawn on its own order, under the play screen's windows, also when raised over the other marks while extended.
         var canvas = new ScreenCanvas { SortingOrder = -5, OverrideSorting = true };
         hud.floaterCanvas = canvas;
+        var note = TutorialNote(hud);
         var root = Box(TemplateName, canvas, new CanvasScaler(), new CanvasGroup())
             .With(new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = true })
             .With(hud)
-            .WithChildren(tag, tracking.SceneObject, brokenPointer.SceneObject);
+            .WithChildren(tag, tracking.SceneObject, brokenPointer.SceneObject, note);
         hud.comfortContentContainer = root.Transform;
         return root;
     }
+
+    /// <summary>The tutorial's note over the machine, well above its tag, hidden until a step shows it.</summary>
+    private static SceneObject TutorialNote(MachineHUD hud)
+    {
+        var holder = Box("Tutorial note");
+        var rect = (RectTransform)holder.Transform;
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.Size) = (
+            Vector2.Zero,
+            Vector2.Zero,
+            Vector2.Zero,
+            Vector2.Zero
+        );
+        hud.tutorialPostitFollow = holder.AddComponent(new FollowGameObject());
+        hud.tutorialPostit = HintBoxes.Make("S_TUTORIAL_MACHINE_POSTIT", holder.Transform);
+        var note = (RectTransform)hud.tutorialPostit.Transform;
+        var size = note.Size;
+        note.Pin(new Vector2(0.5f, 0), new Vector2(0, NoteRise));
+        note.Size = size;
+        return holder;
+    }
+
+    // Over the tag and its extended information, so that the note covers neither.
+    private const float NoteRise = 120;
 
     private static SceneObject MarkIcon(string name, string icon, string style, out CanvasGroupController? controller)
     {

@@ -70,10 +70,10 @@ public sealed class MachineJobListItem : VantelBehaviour, IHandlesPointerClick, 
     public CanvasGroup? canvasGroup;
 
     [Authored]
-    private HelpIndicator? splitButtonHelp;
+    internal HelpIndicator? splitButtonHelp;
 
     [Authored]
-    private HelpIndicator? transferButtonHelp;
+    internal HelpIndicator? transferButtonHelp;
 
     private int currentAmount;
     private readonly List<ProductVariantButtonMachine> inputVariantButtons = [];
@@ -398,6 +398,7 @@ public sealed class MachineJobListItem : VantelBehaviour, IHandlesPointerClick, 
     {
         Reset();
         SetSplitHelpEnabled(false);
+        SetMoveHelpEnabled(false);
         (removeHandler, moveHandler, moveToBackHandler, inputHandler) = (null, null, null, null);
     }
 

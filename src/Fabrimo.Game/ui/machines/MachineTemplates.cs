@@ -86,6 +86,8 @@ internal static class MachineTemplates
             Mode = CanvasGroupController.AnimationMode.Fade,
             StartActive = true,
         };
+        item.splitButtonHelp = HelpMarker(split);
+        item.transferButtonHelp = HelpMarker(move);
         var buttonRow = Box("Buttons", new RowLayout { Across = Align.Center, Spacing = 8 }, new CanvasGroup())
             .With(item.buttons)
             .WithChildren(split, back, move);
@@ -107,6 +109,23 @@ internal static class MachineTemplates
             .WithChildren(line, panel);
         slide.layoutController = (RectTransform)entry.Transform;
         return entry;
+    }
+
+    /// <summary>A pulse over the button, off until the tutorial points at it.</summary>
+    private static HelpIndicator HelpMarker(SceneObject button)
+    {
+        var help = new HelpIndicator { startActive = true };
+        var marker = Box(
+                "Help",
+                new Panel { CatchesPointer = false },
+                new ImageStyleComponent(Assets.Get<ImageStyle>("primaryFill"))
+            )
+            .With(help)
+            .With(new LayoutElement { IgnoreLayout = true });
+        ((RectTransform)marker.Transform).Stretch();
+        marker.SetActive(false);
+        button.WithChildren(marker);
+        return help;
     }
 
     /// <summary>How many runs stay and how many move to a new entry, with the buttons that change it.</summary>

@@ -265,17 +265,20 @@ public sealed partial class QVMarketUI : UIInputContextWindow
             SetSelected(null);
     }
 
-    /// <summary>The tutorial points at the offer's entries of the basic tab, and lets them be chosen.</summary>
-    public void Highlight(MarketOffer offer)
+    /// <summary>
+    /// The tutorial points at the offer's entries of the basic tab, and lets them be chosen; the other entries lose
+    /// their mark, so that none clears them all.
+    /// </summary>
+    public void Highlight(MarketOffer? offer)
     {
         if (basicTab is null)
             return;
         foreach (var entry in basicTab.Entries)
         {
-            if (entry.MarketOffer != offer)
-                continue;
-            entry.HelpIndicator.IfAlive()?.EnableHelp = true;
-            entry.SetLocked(null);
+            var marked = offer is not null && entry.MarketOffer == offer;
+            entry.HelpIndicator.IfAlive()?.EnableHelp = marked;
+            if (marked)
+                entry.SetLocked(null);
         }
     }
 

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.UI.ContractTrackerWidget;
 
 namespace Fabrimo.Game.UI;
@@ -17,7 +18,30 @@ public sealed partial class ProjectTrackerWidget
     [Template(TemplateName)]
     private static SceneObject Build(ProjectTrackerWidget widget)
     {
-        return TrackerRoot("Project tracker", widget, Mini(widget), Expanded(widget));
+        return TrackerRoot("Project tracker", widget, Mini(widget), Expanded(widget))
+            .WithChildren(MarketReadyNote(widget));
+    }
+
+    /// <summary>
+    /// The tutorial's note that the goods are made and the market waits for them: left of the tracker, outside the
+    /// column's layout, hidden until the step shows it.
+    /// </summary>
+    private static SceneObject MarketReadyNote(ProjectTrackerWidget widget)
+    {
+        var holder = StyledParts.Box("Tutorial note", new LayoutElement { IgnoreLayout = true });
+        var rect = (RectTransform)holder.Transform;
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (
+            new Vector2(0, 0.5f),
+            new Vector2(0, 0.5f),
+            new Vector2(0, 0.5f)
+        );
+        (rect.AnchoredPosition, rect.Size) = (new Vector2(-16, 0), Vector2.Zero);
+        widget.marketReadyTutorialBox = HintBoxes.Make("S_TUTORIAL_MARKET_READY", holder.Transform);
+        var note = (RectTransform)widget.marketReadyTutorialBox.Transform;
+        var size = note.Size;
+        note.Pin(new Vector2(1, 0.5f));
+        note.Size = size;
+        return holder;
     }
 
     private static SceneObject Mini(ProjectTrackerWidget widget)
