@@ -19,7 +19,9 @@ public sealed class TutorialState_CreatePlan : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_LinkMachine : TutorialStateBase { }
+public sealed class TutorialState_LinkMachine : TutorialStateBase
+{
+}
 
 public sealed class TutorialState_PlanExecuted : TutorialStateBase
 {
@@ -33,9 +35,13 @@ public sealed class TutorialState_PlanExecuted : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_ChooseOperation : TutorialStateBase { }
+public sealed class TutorialState_ChooseOperation : TutorialStateBase
+{
+}
 
-public sealed class TutorialState_ChooseMaterial : TutorialStateBase { }
+public sealed class TutorialState_ChooseMaterial : TutorialStateBase
+{
+}
 
 public sealed class TutorialState_CorrectPlanAmount : TutorialStateBase
 {
