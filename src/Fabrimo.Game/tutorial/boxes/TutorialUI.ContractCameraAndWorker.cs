@@ -9,6 +9,9 @@ public sealed partial class TutorialUI
     // Narrow enough to stand beside the Books window at 16:9 without covering it.
     private const float BesideWindowWidth = 260;
 
+    // The staff window is narrower and leaves a wider margin.
+    private const float BesideStaffWidth = 300;
+
     /// <summary>The camera's, the contract tracker's, the business windows' and the workers' notes.</summary>
     private void MakeContractCameraAndWorkerBoxes(Transform layer)
     {
@@ -35,14 +38,20 @@ public sealed partial class TutorialUI
 
         // Read while the Books window is up, so it stands over the windows, in the margin at the right.
         tutorialEconomy = HintBoxes.Make("S_TUTORIAL_BOX_ECONOMY", layer, acceptanceNeeded: true);
-        tutorialEconomy.SceneObject.AddComponent(new ScreenCanvas { OverrideSorting = true, SortingOrder = 21 });
+        AboveWindows(tutorialEconomy);
         TutorialNotes.PinAt(tutorialEconomy, new Vector2(1, 0.5f), new Vector2(-12, 0), BesideWindowWidth);
 
         tutorialCollapsedWorker = HintBoxes.Make("S_TUTORIAL_BOX_COLLAPSED_WORKER", layer, acceptanceNeeded: true);
         tutorialBuildBreakRoom = HintBoxes.Make("S_TUTORIAL_BOX_BUILD_BREAK_ROOM", layer);
         tutorialOpenWorkerUI = AboveButton("S_TUTORIAL_BOX_OPEN_WORKERS", layer);
+        // Read while the staff window is up, so it stands over the windows, in the margin at the bottom right.
         tutorialHireWorkers = HintBoxes.Make("S_TUTORIAL_BOX_HIRE_WORKERS", layer);
+        AboveWindows(tutorialHireWorkers);
+        TutorialNotes.PinAt(tutorialHireWorkers, new Vector2(1, 0), new Vector2(-12, 96), BesideStaffWidth);
     }
+
+    private static void AboveWindows(TutorialHelpBox box) =>
+        box.SceneObject.AddComponent(new ScreenCanvas { OverrideSorting = true, SortingOrder = 21 });
 
     private static TutorialHelpBox BesideTracker(string key, Transform layer, bool ok) =>
         TutorialNotes.Beside(
