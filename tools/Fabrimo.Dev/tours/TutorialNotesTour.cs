@@ -13,7 +13,8 @@ namespace Fabrimo.Dev;
 /// in a new factory as a player would: keys move, turn and zoom the view; the tracker's five notes are read and
 /// closed one by one beside the opened tracker, and a faster clock takes the speed note down; the Books button opens
 /// the economy with its note beside the window, and the clients tab under its note; a worker collapses and the camera
-/// watches until the note is read; the staff window hires one operator.
+/// watches until the note is read; the break room's first note steps aside for the shop; the staff window hires one
+/// operator.
 /// </summary>
 public sealed class TutorialNotesTour : Tour
 {
@@ -118,6 +119,19 @@ public sealed class TutorialNotesTour : Tour
         Expect(collapse.IsCompleted);
         steps.Leave();
         Expect(!Level.Get<LevelManager>().Navigation!.IsPositionLocked);
+
+        // The collapse's notice goes, as a player would send it, before the objective takes its corner.
+        stage.Player.Click(Spot.Icon("close")).Wait(0.5f);
+        Expect(!QVUINotificationWidget.Instance!.HasNotification());
+        var room = (TutorialState_BreakRoom)steps.Enter(new TutorialState_BreakRoom());
+        stage.Player.Wait(0.5f).Picture("break-room");
+        Expect(room.CurrentStage == TutorialState_BreakRoom.Stage.PlaceBuffer && notes.TutorialBuildBreakRoom!.IsShown);
+        stage.Player.Click("Shop").Wait(0.8f);
+        Expect(!notes.TutorialBuildBreakRoom.IsShown, "the note steps aside while the shop is open");
+        steps.Leave();
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+        Expect(!QVMainGameUI.Instance!.ShopUI!.IsVisible, "Escape closes the shop");
+        notes.TutorialObjectives!.Hide();
 
         var hiring = steps.Enter(new TutorialState_HireWorkers());
         stage.Player.Wait(0.3f).Picture("staff-button");
