@@ -306,6 +306,7 @@ public sealed partial class Room
         }
         LimitRelaxationPool();
         (dirty, forceApplyMode) = (false, false);
+        manager.NoteContentsChanged();
         if (potentialComfortPoints <= DecorationHintComfort && UI.QVMainGameUI.HasInstance)
             UI.QVMainGameUI.Instance!.ShopUI.IfAlive()?.ShowDecorationHint();
         OnContentsUpdated?.Invoke();

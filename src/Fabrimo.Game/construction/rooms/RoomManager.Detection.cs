@@ -18,6 +18,7 @@ public sealed partial class RoomManager
     private readonly HashSet<GridPosition> pendingRefreshPositions = [];
     private readonly HashSet<GridPosition> pendingValidityPositions = [];
     private readonly List<Room> rooms = [];
+    private int contentsVersion;
     private readonly List<GridPosition> floodFillOpen = [];
     private FlaggedPositions? floodFillClosed;
     private bool floodFillInside;
@@ -286,6 +287,7 @@ public sealed partial class RoomManager
             }
             pendingRefreshPositions.Clear();
             rooms.RemoveAll(static room => room.IsEmpty);
+            NoteContentsChanged();
             RefreshPortalization();
         }
         floorAndWallValue =

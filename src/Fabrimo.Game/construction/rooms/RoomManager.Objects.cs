@@ -234,6 +234,11 @@ public sealed partial class RoomManager
 
     public IEnumerable<Room> PotentialBreakRooms => rooms.Where(static r => r.IsPotentialBreakRoom);
 
+    /// <summary>Counts up whenever a room is worked out again or rooms come and go, so a reader can tell news.</summary>
+    public int ContentsVersion => contentsVersion;
+
+    internal void NoteContentsChanged() => contentsVersion++;
+
     public bool HasBreakRoom => rooms.Exists(static r => r.IsBreakRoom);
 
     /// <summary>

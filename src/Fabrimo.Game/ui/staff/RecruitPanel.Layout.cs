@@ -1,4 +1,5 @@
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.UI.StaffLayout;
 
 namespace Fabrimo.Game.UI;
@@ -26,6 +27,8 @@ public sealed partial class RecruitPanel
             .WithTooltip("S_WORKER_ROLE_GENERIC_HIRE")
             .Navigated();
         panel.hireButton = hire.AddComponent(new InteractableButton());
+        // The tutorial holds the button while it teaches hiring one operator at a time.
+        hire.AddComponent(new TutorialButtonBlocker());
         var dialog = Kit.Dialog(
             Kit.Title("S_WORKER_RECRUIT_TITLE"),
             employed,

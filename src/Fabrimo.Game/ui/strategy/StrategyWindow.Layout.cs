@@ -1,4 +1,5 @@
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.UI.StrategyParts;
 
 namespace Fabrimo.Game.UI;
@@ -53,8 +54,23 @@ public sealed partial class StrategyWindow
             Kit.CloseIcon("S_STRATEGY_WINDOW_CLOSE", window.CloseWindow)
         );
         var root = Kit.TabbedWindow(head, content, tabView, window);
-        return root;
+        var notes = RectTransform.Create("Tutorial notes").SceneObject;
+        ((RectTransform)notes.Transform).Stretch();
+        window.customerTabTutorial = TabNote("S_TUTORIAL_BOX_CUSTOMER_TAB", notes, tabs.Transform.GetChild(2));
+        window.milestoneTabTutorial = TabNote("S_TUTORIAL_BOX_MILESTONE_TAB", notes, tabs.Transform.GetChild(3));
+        return root.WithChildren(notes);
     }
+
+    // Over the title bar's empty middle, its foot on the tab it names, so that it covers neither tabs nor pages.
+    private static TutorialHelpBox TabNote(string key, SceneObject parent, Transform tab) =>
+        TutorialNotes.Beside(
+            HintBoxes.Make(key, parent.Transform),
+            new Vector2(0.5f, 0),
+            UIFollower.AnchorPosition.Center,
+            UIFollower.AnchorPosition.Min,
+            new Vector2(0, 8),
+            (RectTransform)tab
+        );
 
     /// <summary>Makes the level's strategy window beside the play screen and gives the registry its place.</summary>
     public static StrategyWindow Create(QVMainGameUI registry)

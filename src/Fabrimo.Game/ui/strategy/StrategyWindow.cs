@@ -24,7 +24,7 @@ public sealed partial class StrategyWindow : UIInputContextWindow
     [Authored]
     public MilestoneUI? milestoneView;
 
-    // TODO(tutorial): the help boxes that point at the clients and milestones tabs, once the tutorial teaches them
+    // The tutorial's notes on the clients and milestones tabs, shown while it teaches them.
     [Authored]
     private TutorialHelpBox? customerTabTutorial;
 

@@ -1,0 +1,248 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+using Fabrimo.Tests.Core;
+using static Fabrimo.Tests.Construction.FurnitureFixture;
+
+namespace Fabrimo.Tests.Tutorial;
+
+/// <summary>The tutorial's steps about the camera, tired workers, the break room and hiring, in a new factory.</summary>
+public sealed class CameraWorkerStepTests : EngineTest
+{
+    public CameraWorkerStepTests()
+    {
+        Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => !Camera.IsIntroPlaying);
+        Stage.Step(2);
+    }
+
+    private static PlayerNavigation Camera => Level.Get<LevelManager>().Navigation!;
+
+    private static QVMainGameUI Registry => QVMainGameUI.Instance!;
+
+    private static TutorialUI Notes => Registry.TutorialUI!;
+
+    private static WorkerManager Workers => Level.Get<WorkerManager>();
+
+    private void WorkersArrived() =>
+        Stage.RunUntil(() => Workers.Workers.Count() == 2 && Workers.Workers.All(worker => worker.HasArrived));
+
+    private static ITutorialState Entered(ITutorialState step)
+    {
+        step.UnlockFeatures();
+        step.Start();
+        if (!step.IsCompleted)
+            step.Update();
+        return step;
+    }
+
+    [Fact]
+    public void The_camera_steps_end_only_past_a_unit_of_movement_forty_degrees_of_turn_and_four_fifths_of_zoom()
+    {
+        var move = new TutorialState_MoveCamera();
+        Assert.False(Entered(move).IsCompleted);
+        Assert.True(Notes.TutorialMoveControls!.IsShown);
+        var start = Camera.Transform.Position;
+        Camera.Transform.Position = start + new Vector3(0.99f, 0, 0);
+        move.Update();
+        Assert.False(move.IsCompleted);
+        Camera.Transform.Position = start + new Vector3(0, 0, 1.01f);
+        move.Update();
+        Assert.True(move.IsCompleted);
+        move.Stop();
+        Assert.False(Notes.TutorialMoveControls.IsShown);
+
+        var turn = new TutorialState_RotateCamera();
+        Entered(turn);
+        Camera.RotateBy(39.5f);
+        turn.Update();
+        Assert.False(turn.IsCompleted);
+        Camera.RotateBy(1);
+        turn.Update();
+        Assert.True(turn.IsCompleted);
+        turn.Stop();
+
+        var zoom = new TutorialState_ZoomCamera();
+        Camera.SetZoomLevel(0.8f);
+        Assert.False(Entered(zoom).IsCompleted);
+        Camera.SetZoomLevel(0.79f);
+        zoom.Update();
+        Assert.True(zoom.IsCompleted);
+        zoom.Stop();
+    }
+
+    [Theory]
+    [InlineData(1, 0, 90f)]
+    [InlineData(1, 1, 45f)]
+    [InlineData(1, -1, 135f)]
+    [InlineData(0, -3, 180f)]
+    public void The_turn_is_the_angle_between_the_flat_view_directions(float toX, float toZ, float degrees) =>
+        Assert.Equal(degrees, TutorialState_RotateCamera.AngleBetween(Vector3.UnitZ, new(toX, 0, toZ))!.Value, 0.01f);
+
+    [Fact]
+    public void A_view_straight_down_has_no_turn_to_measure() =>
+        Assert.Null(TutorialState_RotateCamera.AngleBetween(Vector3.UnitZ, Vector3.Zero));
+
+    [Fact]
+    public void With_nobody_hired_the_collapse_is_skipped_and_with_workers_the_camera_watches_until_the_note_is_read()
+    {
+        WorkersArrived();
+        // The staff taken off the books for a moment, without a frame between.
+        var operators = Workers.GetPerRoleData(WorkerManager.WorkerTypePosition.Operator)!.Workers;
+        var hired = operators.ToList();
+        operators.Clear();
+        Assert.Empty(Workers.Workers);
+        Assert.True(Entered(new TutorialState_CollapseWorker()).IsCompleted);
+        operators.AddRange(hired);
+
+        var step = new TutorialState_CollapseWorker();
+        var clock = Level.Get<TimeManager>();
+        clock.Mode = TimeManager.TimeMode.Fastest;
+        Camera.SetZoomLevel(0.6f);
+        Assert.False(Entered(step).IsCompleted);
+        var tired = Workers.Workers.First();
+        Assert.Equal(0, tired.EnergyLevel);
+
+        Workers.RegisterWorkerBreak(tired);
+        Assert.True(Camera.IsPositionLocked);
+        Assert.Equal(TimeManager.TimeMode.Normal, clock.Mode);
+        Assert.Equal(0.6f, step.SavedZoomLevel);
+        Assert.True(Notes.TutorialCollapsedWorker!.IsShown);
+        step.Update();
+        Assert.False(step.IsCompleted);
+
+        Notes.TutorialCollapsedWorker.HideByUser();
+        step.Update();
+        Assert.True(step.IsCompleted);
+        step.Stop();
+        Assert.False(Camera.IsPositionLocked);
+        Stage.Run(5);
+        var centre = TutorialState_CollapseWorker.Constants.FactoryCenter;
+        var position = Camera.Transform.Position;
+        Assert.True(new Vector2(position.X - centre.X, position.Z - centre.Z).Length() < 1.5f, $"{position}");
+        Workers.RegisterWorkerBreak(tired);
+        Assert.False(Camera.IsPositionLocked, "the step no longer listens once it has stopped");
+    }
+
+    [Fact]
+    public void A_worker_already_on_a_break_is_watched_at_once_and_nobody_else_is_drained()
+    {
+        WorkersArrived();
+        var resting = Workers.Workers.Last();
+        resting.RemoveAllEnergy();
+        Level.Get<LevelManager>().SetFeatureEnabled(OptionalFeature.WorkerEnergy, true);
+        Stage.RunUntil(() => resting.IsRegenerating, seconds: 30);
+        var others = Workers.Workers.Where(worker => worker != resting).ToList();
+        var energy = others.Select(static worker => worker.EnergyLevel).ToList();
+
+        var step = new TutorialState_CollapseWorker();
+        Entered(step);
+        Assert.True(step.HasCollapsed && Camera.IsPositionLocked);
+        Assert.True(
+            others.Select(static worker => worker.EnergyLevel).Zip(energy).All(static e => e.First >= e.Second)
+        );
+        step.Stop();
+    }
+
+    [Theory]
+    [InlineData(4.8f, false)]
+    [InlineData(4.9f, true)]
+    public void Accepting_the_order_ends_the_break_room_step_only_at_a_recovery_rate_of_four_point_nine(
+        float rate,
+        bool accepted
+    )
+    {
+        var shop = Level.Get<ShopManager>();
+        var step = new TutorialState_BreakRoom();
+        Entered(step);
+        Assert.Equal(TutorialState_BreakRoom.Stage.PlaceBuffer, step.CurrentStage);
+        Assert.Contains(TutorialState_BreakRoom.Constants.CoffeeMachineId, step.AllBreakRoomItems);
+
+        var machine = Build<SnackMachine>(Stage, "coffeemachine_01_v2", WorkshopRoom);
+        machine.generationRatePerDay = 1;
+        WorkshopRoom.UpdateRoomMode(false);
+        Stage.Step();
+        step.Update();
+        Assert.Equal(TutorialState_BreakRoom.Stage.GenerationRate, step.CurrentStage);
+
+        // The rooms alone changing moves the step on, without a word from the shop.
+        machine.generationRatePerDay = rate;
+        WorkshopRoom.UpdateRoomMode(false);
+        Stage.Step();
+        step.Update();
+        var expected = accepted
+            ? TutorialState_BreakRoom.Stage.AcceptReceipt
+            : TutorialState_BreakRoom.Stage.GenerationRate;
+        Assert.Equal(expected, step.CurrentStage);
+
+        shop.CreateNewOrder();
+        step.Update();
+        shop.AcceptOrder();
+        Assert.Equal(accepted, step.IsCompleted);
+        step.Update();
+        Assert.Equal(expected, step.CurrentStage);
+        step.Stop();
+        Assert.False(Notes.TutorialBuildBreakRoom!.IsShown);
+    }
+
+    [Fact]
+    public void The_hire_button_opens_for_exactly_one_operator_and_the_step_ends_at_three()
+    {
+        WorkersArrived();
+        var window = Registry.WorkerManagementWindow!;
+        var step = new TutorialState_HireWorkers();
+        Entered(step);
+        Assert.True(Notes.TutorialOpenWorkerUI!.IsShown);
+
+        window.OpenWindow();
+        window.InvokeButtonOpenRecruit();
+        Stage.Step();
+        var panel = window.RecruitMenu!;
+        var hire = panel.HireButton!;
+        var blocker = hire.GetComponent<TutorialButtonBlocker>()!;
+        step.Update();
+        Assert.False(Notes.TutorialOpenWorkerUI.IsShown || Notes.TutorialHireWorkers!.IsShown);
+        Assert.True(blocker.IsBlocked);
+
+        panel.OperatorAmountChanger!.OnButtonIncrease();
+        step.Update();
+        Assert.False(blocker.IsBlocked);
+        Assert.True(hire.Interactable);
+        Assert.False(panel.OperatorAmountChanger.buttonIncrease.Interactable, "one newcomer at a time");
+
+        panel.HaulerAmountChanger!.OnButtonIncrease();
+        step.Update();
+        Assert.True(blocker.IsBlocked);
+        Assert.False(hire.Interactable);
+        panel.HaulerAmountChanger.OnButtonDecrease();
+        step.Update();
+        Assert.False(blocker.IsBlocked);
+
+        panel.OnButtonHireWorkers();
+        Stage.Step();
+        step.Update();
+        Assert.True(step.IsCompleted);
+        Assert.False(panel.OperatorAmountChanger.buttonIncrease.Interactable);
+        step.Stop();
+        Assert.True(blocker.IsBlocked);
+    }
+
+    [Fact]
+    public void The_recruit_panel_keeps_a_held_hire_button_shut_whatever_kind_of_lock_holds_it()
+    {
+        WorkersArrived();
+        var window = Registry.WorkerManagementWindow!;
+        window.OpenWindow();
+        window.InvokeButtonOpenRecruit();
+        Stage.Step();
+        var panel = window.RecruitMenu!;
+        panel.HireButton!.GetComponent<TutorialButtonBlocker>()!.Block();
+
+        panel.OperatorAmountChanger!.OnButtonIncrease();
+        Assert.Equal(1, panel.PotentialOperators);
+        Assert.False(panel.HireButton.Interactable);
+    }
+}
