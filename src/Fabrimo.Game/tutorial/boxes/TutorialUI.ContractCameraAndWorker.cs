@@ -61,16 +61,6 @@ public sealed partial class TutorialUI
             AnchorPosition.Min,
             new Vector2(-16, 0)
         );
-
-    // The buttons of the bottom bar: the note's foot stands just over the button's top edge.
-    private static TutorialHelpBox AboveButton(string key, Transform layer) =>
-        TutorialNotes.Beside(
-            HintBoxes.Make(key, layer),
-            new Vector2(0.5f, 0),
-            AnchorPosition.Center,
-            AnchorPosition.Min,
-            new Vector2(0, 16)
-        );
 }
 
 /// <summary>Places the tutorial's notes: at a spot of their layer, or beside the control they explain.</summary>
