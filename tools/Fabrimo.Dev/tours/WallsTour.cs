@@ -10,7 +10,7 @@ using State = Fabrimo.Game.World.GridCell.State;
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// The workshop of a new game with its walls, floor and door; an annex is planned beside it, ordered and built cell
+/// The workshop of a new game with its walls, floors and doors, the hall's and its empty side room's; an annex is planned beside it, ordered and built cell
 /// by cell by builders who come by truck; its floor waits until a door lets them in; a wall of it is bulldozed, and all
 /// of it is the same after a save and a load.
 /// </summary>
@@ -24,6 +24,11 @@ public sealed class WallsTour : Tour
     private const int AnnexBottom = 14;
     private const int AnnexTop = 28;
 
+    // The hall: 32 x 24 cells of walls round 30 x 22 of floor, a door of two cells in the south wall and another in
+    // the north wall into the side room, whose three walls of its own hold 10 x 9 cells of floor.
+    private const int StartWalls = 2 * 32 + 2 * 22 - 2 + (10 + 11 + 9) - 2;
+    private const int StartFloor = 30 * 22 + 2 + 10 * 9 + 2;
+
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
@@ -34,10 +39,11 @@ public sealed class WallsTour : Tour
         var walls = rooms.wallSet;
         var grid = Level.Get<LevelManager>().LevelGrid!;
 
-        // 32 x 24 cells of walls round 30 x 22 of floor, with a door of two cells in the south wall.
-        Expect(walls.ConcreteWallCount == 2 * 32 + 2 * 22 - 2);
-        Expect(walls.Portals.Count == 2 && walls.IsPortal(new(127, 10)) && walls.IsPortal(new(128, 10)));
-        Expect(walls.ConcreteFloorCount == 30 * 22 + 2);
+        Expect(walls.ConcreteWallCount == StartWalls);
+        Expect(walls.Portals.Count == 4 && walls.IsPortal(new(127, 10)) && walls.IsPortal(new(128, 10)));
+        Expect(walls.IsPortal(new(137, 33)) && walls.IsPortal(new(138, 33)));
+        Expect(walls.ConcreteFloorCount == StartFloor);
+        Expect(rooms.SideRoom is { IsValid: true, IsEmpty: false } side && side.StandPositions.Count == 10 * 9);
         Expect(grid.GetCell(new GridPosition(126, 10))!.CurrentState == State.Wall);
         Expect(grid.GetCell(new GridPosition(127, 10))!.CurrentState == State.Required);
         Expect(grid.GetCell(new GridPosition(120, 10))!.CurrentState == State.Wall);
@@ -89,7 +95,7 @@ public sealed class WallsTour : Tour
         Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
         BuildAll(stage, walls);
         Expect(walls.OrderedWallCount == 0 && walls.OrderedFloorCount == 0 && walls.orderFadeControllers.Count == 0);
-        Expect(walls.ConcreteWallCount == 2 * 32 + 2 * 22 - 2 + planned - 2);
+        Expect(walls.ConcreteWallCount == StartWalls + planned - 2);
         Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
         stage.Run(2);
         stage.Picture("built");
@@ -113,7 +119,7 @@ public sealed class WallsTour : Tour
         rooms.OrderConstruction();
         BuildAll(stage, walls);
         // The doors keep the floor under them: the workshop's two cells and the annex's two.
-        Expect(!walls.IsAnyFloor(new(150, 20)) && walls.ConcreteFloorCount == 30 * 22 + 2 + 2);
+        Expect(!walls.IsAnyFloor(new(150, 20)) && walls.ConcreteFloorCount == StartFloor + 2);
         Expect(walls.HasAnyConstruction == false);
 
         // A wall still under construction goes into the save with its queue.
@@ -142,7 +148,7 @@ public sealed class WallsTour : Tour
         grid = Level.Get<LevelManager>().LevelGrid!;
         Expect(walls.ConcreteWallCount == wallCount && walls.ConcreteFloorCount == floorCount);
         Expect(walls.OrderedWallCount == 11 && walls.orderFadeControllers.Count == 11);
-        Expect(walls.Portals.Count == 4 && SceneObject.FindAll<Door>().Count == 2);
+        Expect(walls.Portals.Count == 6 && SceneObject.FindAll<Door>().Count == 3);
         Expect(grid.GetCell(new GridPosition(AnnexRight, 21))!.CurrentState == State.Required);
         Expect(grid.GetCell(new GridPosition(AnnexRight, 20))!.CurrentState == State.Wall);
         navigation = Level.Get<LevelManager>().Navigation!;

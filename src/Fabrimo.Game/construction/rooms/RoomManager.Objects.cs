@@ -236,6 +236,21 @@ public sealed partial class RoomManager
 
     public bool HasBreakRoom => rooms.Exists(static r => r.IsBreakRoom);
 
+    /// <summary>
+    /// The side room that a new workshop owns for its first break room, while it still stands as a room; the player
+    /// may have torn it down or built it into something else.
+    /// </summary>
+    public Room? SideRoom =>
+        Level.TryGet<LevelManager>(out var level) && level.ScenarioSettings?.StartWalls is { HasSideRoom: true } start
+            ? GetRoom(start.sideRoom)
+            : null;
+
+    /// <summary>The middle of the side room's floor in the world, for the camera and the help that point at it.</summary>
+    public Vector3? SideRoomPoint =>
+        SideRoom is { } room && Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid
+            ? grid.GridToWorldPosition(room.Center)
+            : null;
+
     public Room? GetClosestBreakRoom(GridPosition position)
     {
         Room? best = null;

@@ -13,6 +13,15 @@ public sealed class WallBuilder : VantelBehaviour
     [Authored]
     public List<StartDoor> doors = [];
 
+    /// <summary>
+    /// A cell of the small side room that a new workshop owns beside its hall, empty for a first break room; the
+    /// exhaustion notice and the break-room help point there. Off the grid where the layout has no such room.
+    /// </summary>
+    [Authored]
+    public GridPosition sideRoom = new(-1, -1);
+
+    public bool HasSideRoom => sideRoom.x >= 0 && sideRoom.y >= 0;
+
     /// <summary>Every cell of every segment's rectangle, segment by segment, x outer and y inner; shared cells repeat.</summary>
     public List<GridPosition> Positions
     {

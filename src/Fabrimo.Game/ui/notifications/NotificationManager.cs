@@ -23,6 +23,9 @@ public sealed class NotificationManager : VantelBehaviour
 
     public static readonly StringId BreakRoomText = new("S_NOTIFICATION_BREAK_ROOMS");
 
+    /// <summary>While the workshop has no break room yet but still has its empty side room: what to put there.</summary>
+    public static readonly StringId FirstBreakRoomText = new("S_NOTIFICATION_BREAK_ROOMS_FIRST");
+
     [Authored]
     private Sprite? defaultIcon;
 
@@ -95,15 +98,29 @@ public sealed class NotificationManager : VantelBehaviour
             breakRoomNotification.Bump();
             return;
         }
-        breakRoomNotification = new Notification(BreakRoomText)
+        var sideRoom = HasBreakRoom ? null : SideRoomPoint;
+        breakRoomNotification = new Notification(sideRoom is null ? BreakRoomText : FirstBreakRoomText)
         {
             ShouldTimeout = HasBreakRoom,
             Style = Notification.VisualStyle.Urgent,
             Image = breakRoomNotificationImage,
-            OnClick = static () => Level.Get<WorkerManager>().ShowCollapsedWorker(),
+            OnClick = sideRoom is null ? ShowCollapsedWorker : ShowSideRoom,
         };
         SendNotification(breakRoomNotification);
     }
+
+    private static void ShowCollapsedWorker() => Level.Get<WorkerManager>().ShowCollapsedWorker();
+
+    /// <summary>The camera goes to the side room, or to the collapsed worker once that room is gone.</summary>
+    private static void ShowSideRoom()
+    {
+        if (SideRoomPoint is { } point && Level.Get<LevelManager>().Navigation.IfAlive() is { } navigation)
+            navigation.SendTo(point);
+        else
+            ShowCollapsedWorker();
+    }
+
+    private static Vector3? SideRoomPoint => Level.Get<RoomManager>().SideRoomPoint;
 
     public void EnableNotifications() => notificationsEnabled = true;
 
