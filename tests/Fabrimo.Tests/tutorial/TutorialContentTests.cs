@@ -32,10 +32,9 @@ public sealed class TutorialContentTests : EngineTest
     [Fact]
     public void Content_fills_every_setting_and_each_call_comes_from_the_first_customer()
     {
-        // Tutorial messages are left to the level, so no page is authored for them.
         var unset = typeof(TutorialManager)
             .GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
-            .Where(field => field.IsDefined(typeof(AuthoredAttribute)) && field.Name != "fullscreenPrefab")
+            .Where(field => field.IsDefined(typeof(AuthoredAttribute)))
             .Where(field => field.GetValue(tutorial) is null)
             .Select(field => field.Name);
         Assert.Empty(unset);
@@ -64,6 +63,30 @@ public sealed class TutorialContentTests : EngineTest
             Assert.Same(brindle.customerLogo, call.IconSprite);
         }
         Assert.Equal(5, Calls(tutorial).Select(call => call.Text!.Lookup()).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_page_of_a_message_shows_its_header_and_its_own_page_and_its_close_icon_lets_the_game_go_on()
+    {
+        var message = new TutorialMessageData
+        {
+            UiHeader = new("S_TUTORIAL_CALL_WELCOME"),
+            UiPrefab = RectTransform.Create("Message page").SceneObject,
+        };
+        var page = tutorial.FullscreenPrefab!.Instantiate();
+        page.SetData(message);
+        Stage.Step(2);
+
+        Assert.NotNull(page.Transform.FindDescendant("Page")!.Find("Message page"));
+        Assert.Contains(page.SceneObject.GetComponentsInChildren<TextLabel>(), label =>
+            label.Text == message.UiHeader.Lookup()
+        );
+        Assert.True(Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.TutorialFullscreen));
+
+        page.Transform.FindDescendant("Close")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        Stage.Step(2);
+        Assert.False(page.IsAlive());
+        Assert.False(Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.TutorialFullscreen));
     }
 
     [Fact]

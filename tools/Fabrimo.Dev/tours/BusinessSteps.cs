@@ -108,8 +108,7 @@ public static class BusinessSteps
     public static Contract TakeTheFirstOrder(Stage stage, string picture)
     {
         var first = RunWide.Get<StaticCustomerManager>().Customers[0];
-        var contract =
-            Level.Get<CustomerManager>().GetUnlockContract(first)
+        var contract = Level.Get<CustomerManager>().GetUnlockContract(first)
             ?? throw new RunFailedException("Expected: the first customer has a first order");
         var window = QVMainGameUI.Instance!.MarketWindow!;
         OpenMarket(stage);
