@@ -11,7 +11,9 @@ internal static class FurnitureFixture
     public static Grid Grid => Level.Get<LevelManager>().LevelGrid!;
 
     /// <summary>The room of the start workshop.</summary>
-    public static Room WorkshopRoom => RoomFixture.Manager.Rooms.First(static room => !room.IsEmpty);
+    /// <summary>The start workshop's hall, not its side room.</summary>
+    public static Room WorkshopRoom =>
+        RoomFixture.Manager.Rooms.First(static room => !room.IsEmpty && room != RoomFixture.Manager.SideRoom);
 
     /// <summary>
     /// A piece of the template turned by quarter turns, on the first cell of the room where it and a ring of two cells

@@ -70,7 +70,8 @@ public sealed class ShelfTests : EngineTest
     public void A_shelf_pushed_against_a_wall_turns_its_back_to_it_and_is_loaded_from_the_room(string wall)
     {
         _ = new StackFloor(Stage);
-        foreach (var (kind, along) in new[] { ("shelfLow", -5), ("shelfTall", 6) })
+        // Off the middle of each wall, clear of the doors to the road and to the side room.
+        foreach (var (kind, along) in new[] { ("shelfLow", -5), ("shelfTall", 4) })
         {
             var shelf = Construction.FurnitureFixture.SnappedAgainst<Shelf>(Stage, wall, kind, along);
             var what = $"the {kind} by the {wall} wall, at {shelf.Position} turned {shelf.GridObject.Rotation}";
