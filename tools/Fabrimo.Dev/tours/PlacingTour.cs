@@ -144,6 +144,10 @@ public sealed class PlacingTour : Tour
         stage.Player.Picture("door");
         stage.Player.Click("Place").Wait(0.3f);
         Expect(Rooms.ListDoorGhosts.Count == 2, "placing a door starts the next one");
+        Expect(
+            Level.Get<ShopManager>().CurrentReceipt!.PlacedOrders.OfType<DoorMoveGhost>().Count() == 1,
+            "one door placed is one door on the order, until the next one is taken"
+        );
         foreach (var left in Rooms.ListDoorGhosts.ToList())
             left.Abort();
         stage.Step(2);

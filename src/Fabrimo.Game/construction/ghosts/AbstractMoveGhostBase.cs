@@ -254,10 +254,57 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
 
     private void ForgetFallback() => haveFallbackSnapPosition = false;
 
+    /// <summary>
+    /// The box round the footprint on the floor and the copy's drawn parts, leaving out the guides and markings
+    /// round it: what the player sees of the ghost, to press or to keep clear.
+    /// </summary>
+    public Bounds? VisibleBounds()
+    {
+        Bounds? box = null;
+        if (gridObject is not null)
+        {
+            var corner = gridObject.WorldAnchorPosition;
+            var size = new Vector3(gridObject.Width * World.Grid.CellSize, 0, gridObject.Height * World.Grid.CellSize);
+            box = Bounds.Between(corner, corner + size);
+        }
+        using var renderers = Containers.ListPool<Renderer>.Get();
+        Root.GetComponentsInChildren(false, renderers);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Enabled)
+                box = box is { } sofar ? sofar.Including(renderer.Bounds) : renderer.Bounds;
+        }
+        return box;
+    }
+
+    /// <summary>How far along the ray it first meets <see cref="VisibleBounds"/>, if it does.</summary>
+    public float? RayDistance(Ray ray)
+    {
+        if (VisibleBounds() is not { } box)
+            return null;
+        var (near, far) = (0f, float.MaxValue);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var (origin, direction) = (ray.Origin[axis], ray.Direction[axis]);
+            var (min, max) = (box.Min[axis], box.Max[axis]);
+            if (MathF.Abs(direction) < 1e-7f)
+            {
+                if (origin < min || origin > max)
+                    return null;
+                continue;
+            }
+            var (a, b) = ((min - origin) / direction, (max - origin) / direction);
+            (near, far) = (MathF.Max(near, MathF.Min(a, b)), MathF.Min(far, MathF.Max(a, b)));
+            if (near > far)
+                return null;
+        }
+        return near;
+    }
+
     // Set-up.
 
     /// <summary>
-    /// At the point the camera looks at, showing the buyable's template. With a pointer, the ghost then looks for the
+    /// At the point the camera looks at, showing the buyable's template. With a pointer, the ghost then goes to the
     /// nearest place where it may stand, and the camera goes to it; a controller player drags it from the start.
     /// </summary>
     public virtual void Setup(IBuyable newBuyable)
@@ -272,12 +319,23 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
             SpawnSearch();
     }
 
+    /// <summary>
+    /// From the view's middle outward over all the owned land: the nearest place where the object may stand, which
+    /// for a thing of the workshop is free floor inside it. Where there is none, the nearest owned place that no wall
+    /// or object takes, so that a ghost never starts inside a wall or beyond the fence.
+    /// </summary>
     private void SpawnSearch()
     {
         if (gridObject is null || LevelGrid is not { } grid)
             return;
-        if (!grid.FindValidPosition(gridObject, _ => CanJoin(), 20))
-            grid.FindValidPosition(gridObject, OnOwnedGround, 50);
+        var land = SystemManager.Instance?.AreaManager;
+        var reach = SpawnReach(gridObject.Position, land);
+        if (!grid.FindValidPosition(gridObject, footprint => OnOwnedGround(footprint) && CanJoin(), reach))
+            grid.FindValidPosition(
+                gridObject,
+                footprint => OnOwnedGround(footprint) && grid.CanJoin(footprint, ignoreObjects, true),
+                reach
+            );
         currentPivotPosition = gridObject.WorldAnchorPosition + PivotOffset;
         CanJoin();
         Snap();
@@ -288,9 +346,25 @@ public abstract partial class AbstractMoveGhostBase : GhostObject, IMouseMoveabl
         }
 
         bool OnOwnedGround(GridObject footprint) =>
-            grid.Contains(footprint.Position)
-            && Level.Get<AreaManager>().GetArea(footprint.Position) is { } area
-            && area.IsOwned;
+            grid.Contains(footprint.Position) && (land is null || land.IsOwned(footprint));
+    }
+
+    /// <summary>Rings enough round a cell to reach every owned cell from it; a few where no land is known.</summary>
+    public static int SpawnReach(GridPosition from, AreaManager? land)
+    {
+        const int WithoutLand = 50;
+        if (land is null || land.OwnedAreas.Count == 0)
+            return WithoutLand;
+        var reach = 1;
+        foreach (var area in land.OwnedAreas)
+        {
+            var (x0, y0) = (area.GridX, area.GridY);
+            var (x1, y1) = (x0 + area.GridWidth, y0 + area.GridHeight);
+            var across = Math.Max(Math.Abs(from.x - x0), Math.Abs(from.x - x1));
+            var along = Math.Max(Math.Abs(from.y - y0), Math.Abs(from.y - y1));
+            reach = Math.Max(reach, Math.Max(across, along) + 1);
+        }
+        return reach;
     }
 
     /// <summary>Shows the template and takes its footprint and roles.</summary>

@@ -9,7 +9,8 @@ namespace Fabrimo.Game.Construction;
 /// <summary>
 /// The ghost of a door. Wherever it stands it plans the door cells in the walls under it, and it keeps the shop's
 /// construction order up to date. Accepting it leaves it in the receipt and starts the next door at once; cancelling
-/// it goes back to the remodelling menu.
+/// it goes back to the remodelling menu. That next door joins the receipt only once the player takes it or accepts
+/// it, so that one door placed is one door ordered.
 /// </summary>
 public sealed class DoorMoveGhost : AbstractMoveGhostBase
 {
@@ -19,6 +20,7 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
     private GridPosition lastPosition = GridPosition.Zero;
     private int lastRotation;
     private ConstructionMasterInputContext? constructMasterInputContext;
+    private bool awaitingTake;
 
     public ConstructionMasterInputContext? ConstructMasterInputContext
     {
@@ -27,6 +29,32 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
     }
 
     public ConstructionPlacementUI? Ui => ui.IfAlive();
+
+    /// <summary>Whether the door is still outside the receipt, as the next door is until the player takes it.</summary>
+    public bool AwaitingTake => awaitingTake;
+
+    /// <summary>The next door after an accept: in the player's hand, but not yet bought.</summary>
+    public void HoldOutOfOrder()
+    {
+        awaitingTake = true;
+        Rooms?.ResetPlannedPortals();
+    }
+
+    /// <summary>The player took the door or accepted it: from now on the receipt holds it.</summary>
+    private void JoinOrder()
+    {
+        if (!awaitingTake)
+            return;
+        awaitingTake = false;
+        Shop?.AddPlacedOrder(this);
+        Rooms?.ResetPlannedPortals();
+    }
+
+    public override void OnStartMove(Vector3 currentMouseTarget)
+    {
+        JoinOrder();
+        base.OnStartMove(currentMouseTarget);
+    }
 
     protected override void Register() => Rooms?.AddDoorGhost(this);
 
@@ -55,7 +83,11 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
         panel.OnCancel += Cancelled;
     }
 
-    private void Accepted() => constructMasterInputContext?.StartPlaceDoor();
+    private void Accepted()
+    {
+        JoinOrder();
+        constructMasterInputContext?.StartPlaceDoor(next: true);
+    }
 
     private void Cancelled()
     {
@@ -68,6 +100,7 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
         // The panel is drawn on a canvas of its own, so each ghost makes one.
         ui ??= ConstructionPlacementUI.Create();
         ui.SetTarget(Transform, PivotOffset);
+        ui.KeepClearOf(VisibleBounds);
         if (PointerInputModule.inputMode.IsPointer())
             ui.ShowTouchUI();
         else
@@ -114,7 +147,7 @@ public sealed class DoorMoveGhost : AbstractMoveGhostBase
     /// <summary>The wall cells of the footprint, leaving out its outer ring, become planned door cells.</summary>
     public void RefreshPortals()
     {
-        if (gridObject is null || Rooms is not { } rooms)
+        if (gridObject is null || Rooms is not { } rooms || awaitingTake)
             return;
         foreach (var local in PortalCells(gridObject))
             rooms.PlanPortal(gridObject.Position + local);

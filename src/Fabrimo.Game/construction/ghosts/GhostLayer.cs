@@ -8,7 +8,7 @@ public static class GhostLayer
 {
     public const int Index = 8;
 
-    /// <summary>How far a ray looks for a ghost or a handle.</summary>
+    /// <summary>How far a ray looks for a ghost or a handle at least; as far as the camera sees where that is further.</summary>
     public const float RayLength = 100;
 
     public static LayerMask Mask => LayerMask.Of(Index);
@@ -19,7 +19,12 @@ public static class GhostLayer
         var camera = Core.Level.MainCamera;
         if (!camera.IsAlive())
             return null;
-        return ColliderWorld.Raycast(camera!.ScreenRay(screenPoint), out var hit, RayLength, Mask)
+        return ColliderWorld.Raycast(
+            camera!.ScreenRay(screenPoint),
+            out var hit,
+            MathF.Max(RayLength, camera.Far),
+            Mask
+        )
             ? hit.Collider.SceneObject
             : null;
     }

@@ -166,12 +166,15 @@ public sealed class ObjectPlacementInputContext : IInputContext
         listMoveGhosts.Find(static ghost => ghost.IsAlive() && ghost.IsMoving)
         ?? listMoveGhosts.Find(static ghost => ghost.IsAlive() && ghost.IsUiShown);
 
-    /// <summary>A press on a ghost, and not on the screen's controls, picks it up.</summary>
+    /// <summary>
+    /// A press on a ghost, and not on the screen's controls, picks it up, wherever the camera was sent before: on its
+    /// grab box, or anywhere on what the player sees of it.
+    /// </summary>
     public void OnMouseDown(PointerEvent eventData)
     {
         if (EventRouter.Raycast(eventData.Position).Target?.Transform is RectTransform)
             return;
-        if (GhostAt(eventData.Position) is not { } ghost)
+        if ((GhostAt(eventData.Position) ?? SeenGhostAt(eventData.Position)) is not { } ghost)
             return;
         ghost.OnPointerDownExternal(eventData);
         eventData.Use();
@@ -180,6 +183,22 @@ public sealed class ObjectPlacementInputContext : IInputContext
     /// <summary>The ghost whose node lies under the point: node, then its "Root", then the ghost.</summary>
     public static AbstractMoveGhostBase? GhostAt(Vector2 screenPoint) =>
         GhostLayer.Hit(screenPoint)?.Transform.Parent?.Parent?.SceneObject.GetComponent<AbstractMoveGhostBase>();
+
+    /// <summary>The nearest of this context's ghosts whose visible box lies under the point.</summary>
+    public AbstractMoveGhostBase? SeenGhostAt(Vector2 screenPoint)
+    {
+        if (SystemManager.MainCamera.IfAlive() is not { } camera)
+            return null;
+        var ray = camera.ScreenRay(screenPoint);
+        AbstractMoveGhostBase? nearest = null;
+        var best = float.MaxValue;
+        foreach (var ghost in listMoveGhosts)
+        {
+            if (ghost.IsAlive() && !ghost.IsAborted && ghost.RayDistance(ray) is { } distance && distance < best)
+                (nearest, best) = (ghost, distance);
+        }
+        return nearest;
+    }
 
     private static void HideGrid()
     {

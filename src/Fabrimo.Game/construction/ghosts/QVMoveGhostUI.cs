@@ -84,6 +84,7 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     private ComfortValueContext? comfortValueContext;
     private RelaxationValueContext? relaxationValueContext;
     private StringId? shownError;
+    private bool cardAbove;
 
     public MoveGhostUICapabilities Capabilities => capabilityFlags;
 
@@ -259,25 +260,43 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
     protected override void VantelLateUpdate() => KeepCardInView();
 
     /// <summary>
-    /// The card hangs below the ghost, unless there it would sink under the HUD's bar or off the screen's bottom edge:
-    /// then it stands above the ghost, until there is room below again.
+    /// The card hangs a gap below the lowest point of the ghost on the screen, unless there it would sink under the
+    /// HUD's bar or off the screen's bottom edge: then it stands the same gap above the ghost's highest point, until
+    /// there is room below again. However tall the ghost or close the camera, the card never covers it.
     /// </summary>
     public void KeepCardInView()
     {
         if (followGameObject?.Transform is not RectTransform holder || card is null)
             return;
-        var scale = ScreenCanvas.Above(holder)?.Root?.Transform.LocalScale.Y ?? 1;
+        var root = ScreenCanvas.Above(holder)?.Root;
+        var scale = root?.Transform.LocalScale.Y ?? 1;
         if (scale <= 0)
             return;
         var point = holder.Position.Y / scale;
-        var below = point - GapBelow - card.Rect.Height >= BarReserve;
-        var pivot = below ? HangingPivot : StandingPivot;
-        if (holder.Pivot != pivot)
+        var span = root is not null && GhostSpan(root) is { } seen ? seen : (point, point);
+        var (pivotY, above) = CardPlacement.Pivot(
+            point,
+            span,
+            CardHeight,
+            MathF.Max(card.Rect.Height, 1),
+            GapBelow,
+            BarReserve
+        );
+        cardAbove = above;
+        var pivot = new Vector2(0.5f, pivotY);
+        if (Vector2.DistanceSquared(holder.Pivot, pivot) > 1e-6f)
             holder.Pivot = pivot;
     }
 
     /// <summary>Whether the card stands above the ghost for want of room below it.</summary>
-    public bool IsCardAbove => followGameObject?.Transform is RectTransform { Pivot.Y: < 0 };
+    public bool IsCardAbove => cardAbove;
+
+    /// <summary>
+    /// The lowest and highest point on the canvas, in its own units, of the box round the ghost's drawn parts and its
+    /// footprint; none without a ghost or a camera.
+    /// </summary>
+    public (float Low, float High)? GhostSpan(ScreenCanvas root) =>
+        ghostObject.IfAlive()?.VisibleBounds() is { } bounds ? CardPlacement.Span(bounds, root) : null;
 
     // Buttons.
 

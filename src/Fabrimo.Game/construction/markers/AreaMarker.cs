@@ -353,7 +353,22 @@ public sealed partial class AreaMarker : VantelBehaviour
         areaConfirmationUI.OnAccept += () => OnAccept?.Invoke();
         areaConfirmationUI.OnCancel += () => OnCancel?.Invoke();
         areaConfirmationUI.SetTarget(baseCornerObject?.Transform ?? Transform);
+        areaConfirmationUI.KeepClearOf(FrameBounds);
     }
+
+    /// <summary>The box between the marker's two corners, as high as a wall, which its panel keeps clear of.</summary>
+    public Bounds? FrameBounds()
+    {
+        if (!baseCornerObject.IsAlive() || !targetCornerObject.IsAlive())
+            return null;
+        var (from, to) = (baseCornerObject!.Transform.Position, targetCornerObject!.Transform.Position);
+        var half = new Vector3(World.Grid.CellSize, 0, World.Grid.CellSize);
+        var box = Bounds.Between(Vector3.Min(from, to) - half, Vector3.Max(from, to) + half);
+        return box.Including(box.Max + new Vector3(0, WallHeight, 0));
+    }
+
+    /// <summary>About the height of a standing wall, in world units.</summary>
+    private const float WallHeight = 2.2f;
 
     private ValidToggle? CreateHandle(
         AreaMarkerCorner.IndicatorDirection direction,

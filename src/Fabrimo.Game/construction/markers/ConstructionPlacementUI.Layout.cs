@@ -8,6 +8,9 @@ public sealed partial class ConstructionPlacementUI
     private const float CardWidth = 360;
     private const float CardHeight = 96;
     private const float GapBelow = 50;
+
+    /// <summary>What the card leaves free along the bottom edge for the HUD's bar.</summary>
+    private const float BarReserve = 110;
     private const float GapBeside = 16;
 
     /// <summary>The cards that answer for a ghost or marker lie over the warnings that hang over the floor.</summary>

@@ -29,6 +29,7 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
     public Button? buttonCancel;
 
     private readonly PanelInputContext inputContext = new();
+    private Func<Bounds?>? keepClearOf;
     private bool shown = true;
 
     public event Action? OnAccept;
@@ -58,6 +59,9 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
     private void Cancelled() => OnCancel?.Invoke();
 
     public void SetTarget(Transform? target) => follower?.SetFollowTarget(target);
+
+    /// <summary>What the card must never cover, asked each frame: the marker's frame or the door ghost.</summary>
+    public void KeepClearOf(Func<Bounds?>? box) => keepClearOf = box;
 
     public void SetTarget(Transform? target, Vector3 offset) => follower?.SetFollowTarget(target, offset);
 
@@ -132,16 +136,31 @@ public sealed partial class ConstructionPlacementUI : VantelBehaviour
     protected override void VantelLateUpdate() => KeepClearOfReceipt();
 
     /// <summary>
-    /// The card stands centred below its target, unless there the receipt at the screen's right edge would cover its
-    /// buttons: then it moves left of the receipt, as far as the screen's left edge allows.
+    /// The card stands centred a gap below its target and below what it must keep clear of, or above them where the
+    /// HUD's bar leaves no room below; where the receipt at the screen's right edge would cover its buttons, it moves
+    /// left of the receipt, as far as the screen's left edge allows.
     /// </summary>
     public void KeepClearOfReceipt()
     {
         if (follower?.Transform is not RectTransform holder || card?.Transform is not RectTransform shown)
             return;
-        var scale = ScreenCanvas.Above(holder)?.Root?.Transform.LocalScale.X ?? 1;
+        var root = ScreenCanvas.Above(holder)?.Root;
+        var scale = root?.Transform.LocalScale.X ?? 1;
         if (scale <= 0)
             return;
+        if (root is not null && keepClearOf?.Invoke() is { } box && CardPlacement.Span(box, root) is { } span)
+        {
+            var (pivotY, _) = CardPlacement.Pivot(
+                holder.Position.Y / scale,
+                span,
+                CardHeight,
+                MathF.Max(shown.Rect.Height, 1),
+                GapBelow,
+                BarReserve
+            );
+            if (MathF.Abs(holder.Pivot.Y - pivotY) > 1e-4f)
+                holder.Pivot = holder.Pivot with { Y = pivotY };
+        }
         var pivot = 0.5f;
         if (ReceiptArea is { } receipt)
         {

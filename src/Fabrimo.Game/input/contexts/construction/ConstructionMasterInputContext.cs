@@ -73,16 +73,19 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
     }
 
     /// <summary>Places the evil door while the evil mode runs, the ordinary one otherwise.</summary>
-    public void StartPlaceDoor()
+    /// <summary>A door ghost; the <paramref name="next"/> one after an accept joins the receipt once it is taken.</summary>
+    public void StartPlaceDoor(bool next = false)
     {
         var config = RunWide.Get<PrefabLibrary>().Config;
         var door = Level.TryGet<EvilModeManager>(out _) ? config?.DoorEvil?.GetComponent<IBuyable>() : config?.Door;
         if (door is not null)
-            StartPlace(door);
+            StartPlace(door, ordered: !next);
     }
 
     /// <summary>A ghost of the buyable at the point the camera looks at, as a placed order of the receipt.</summary>
-    public void StartPlace(IBuyable buyable)
+    public void StartPlace(IBuyable buyable) => StartPlace(buyable, ordered: true);
+
+    private void StartPlace(IBuyable buyable, bool ordered)
     {
         if (PlacedOrderTemplate(buyable) is not { } template)
             return;
@@ -93,8 +96,12 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
         var ghost = made.GetComponent<AbstractMoveGhostBase>();
         ghost?.Setup(buyable);
         if (made.GetComponent<DoorMoveGhost>() is { } door)
+        {
             door.ConstructMasterInputContext = this;
-        if (ghost is not null)
+            if (!ordered)
+                door.HoldOutOfOrder();
+        }
+        if (ghost is not null && ordered)
             Level.Get<ShopManager>().AddPlacedOrder(ghost);
         StopWallPlacing();
         StopWallDestruction();
