@@ -70,6 +70,7 @@ public sealed class ShopTour : Tour
         );
         stage.Run(1.5f);
         Expect(ghost!.IsValid, $"the ghost found a place to stand ({ghost.ErrorStringId?.Internal})");
+        var shelfCell = ghost.GridObjectPosition;
         stage.Player.Picture("shelf-ghost");
         var constructables = Level.Get<ConstructableManager>();
         var shelfCost = shopManager.CurrentReceipt!.Cost;
@@ -83,13 +84,23 @@ public sealed class ShopTour : Tour
         );
         stage.Player.Wait(0.5f).Picture("shelf-ordered");
 
-        // A coffee machine from the break-room tab is refused in the workshop, whose shelf makes it no break room.
+        // A coffee machine from the break-room tab starts in the hall's empty side room, the nearest place where it
+        // may stand; in the hall, whose shelf makes it no break room, it is refused.
         registry.OpenShopMenu();
         stage.Player.Wait(0.5f).Click("Break room").Wait(0.3f).Click("Coffee Machine").Wait(0.2f);
         stage.Player.Picture("break-room").Click("Buy").Wait(0.5f);
         var coffee = shopManager.ListMoveGhost.SingleOrDefault();
         stage.Run(1.5f);
-        Expect(coffee is { IsValid: false }, "the coffee machine's ghost is refused beside the shelf");
+        var rooms = SystemManager.Instance.RoomManager!;
+        Expect(
+            coffee is { IsValid: true } && rooms.GetRoom(coffee.GridObjectPosition) == rooms.SideRoom,
+            $"the coffee machine's ghost starts in the empty side room ({coffee?.ErrorStringId?.Internal})"
+        );
+        coffee!.GridObject!.Position = shelfCell + new Game.World.GridPosition(0, -5);
+        coffee.OnGridObjectAltered();
+        navigation.SendTo(coffee.Transform.Position);
+        stage.Run(1.5f);
+        Expect(!coffee.IsValid, "the coffee machine's ghost is refused in the hall beside the shelf");
         stage.Player.See("Room needs to be empty or already contain break room items!").Picture("coffee-refused");
         shopManager.CancelOrder();
         stage.Player.Wait(0.3f);

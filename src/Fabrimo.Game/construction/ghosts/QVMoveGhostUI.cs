@@ -283,7 +283,11 @@ public sealed partial class QVMoveGhostUI : VantelBehaviour
             BarReserve
         );
         cardAbove = above;
-        var pivot = new Vector2(0.5f, pivotY);
+        // Sideways the card stays whole on the screen, however near its edge the ghost stands.
+        var x = holder.Position.X / scale;
+        var width = root?.RectTransform.Rect.Width ?? Screen.Width / scale;
+        var pivotX = MathF.Min(MathF.Max(0.5f, 1 - (width - x) / CardWidth), MathF.Max(x / CardWidth, 0));
+        var pivot = new Vector2(pivotX, pivotY);
         if (Vector2.DistanceSquared(holder.Pivot, pivot) > 1e-6f)
             holder.Pivot = pivot;
     }

@@ -44,7 +44,8 @@ public sealed class DoorOrderTests : EngineTest
         Assert.False(order.HasPlacement);
         // Only wages and rent have been paid since.
         Assert.True(paid - Balance < Templates.Get<Door>(Door.TemplateName).Value);
-        Assert.Equal(2, SceneObject.FindAll<Door>().Count());
+        // The hall's two start doors and the bought one.
+        Assert.Equal(3, SceneObject.FindAll<Door>().Count());
     }
 
     [Fact]
@@ -66,7 +67,7 @@ public sealed class DoorOrderTests : EngineTest
         Stage.RunUntil(() => Constructables.AssemblyOrders.Count == 0, 180);
         Stage.Step(2);
         var doors = SceneObject.FindAll<Door>().ToList();
-        Assert.Equal(2, doors.Count);
+        Assert.Equal(3, doors.Count);
         Assert.All(doors, d => Assert.True(d.IsAssembled));
     }
 
@@ -103,7 +104,7 @@ public sealed class DoorOrderTests : EngineTest
         Stage.RunUntil(() => Constructables.MoveOrders.Count == 0, 300);
         Stage.Step(2);
         Assert.False(door.IsAlive());
-        var moved = Assert.Single(SceneObject.FindAll<Door>());
+        var moved = Assert.Single(SceneObject.FindAll<Door>(), other => other.GridObject.Position == target);
         Assert.True(moved.IsAssembled);
         Assert.Equal(target, moved.GridObject.Position);
         Assert.Empty(Constructables.AssemblyOrders);

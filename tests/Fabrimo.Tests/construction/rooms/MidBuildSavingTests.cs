@@ -59,7 +59,8 @@ public sealed class MidBuildSavingTests : EngineTest
         Stage.Step(5);
         Assert.Empty(Constructs());
         Assert.Equal(0, Manager.RequestedBuilders);
-        Assert.Equal(2, Manager.Rooms.Count(room => !room.IsEmpty));
+        // The hall, its side room and the annex.
+        Assert.Equal(3, Manager.Rooms.Count(room => !room.IsEmpty));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class RoomSavingTests : EngineTest
         Booted.IntoFactory(Stage);
         var saves = new SaveRig(Stage);
         // A new game's workshop stands at once; a corner torn out by hand must stay out, as a load lays no start walls.
-        var workshop = Assert.Single(Manager.Rooms);
+        var workshop = Assert.Single(Manager.Rooms, room => room != Manager.SideRoom);
         Assert.True(Walls.IsConcreteWall(new(112, 10)) && workshop.Positions.Count > 0);
         Walls.concreteWalls.Remove(new GridPosition(112, 10));
         Manager.UpdateAround(new(112, 10));

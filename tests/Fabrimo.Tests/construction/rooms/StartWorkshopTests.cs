@@ -11,7 +11,7 @@ public sealed class StartWorkshopTests : EngineTest
     public void The_start_workshop_is_huge_without_a_size_penalty_until_the_player_makes_it_larger()
     {
         Booted.IntoFactory(Stage);
-        var workshop = Manager.Rooms.Single(room => !room.IsEmpty);
+        var workshop = Manager.Rooms.Single(room => !room.IsEmpty && room != Manager.SideRoom);
         Assert.True(workshop.IsHugeRoom);
         Assert.Equal((0, 0), (workshop.ComfortPoints, workshop.PotentialComfortPoints));
 
