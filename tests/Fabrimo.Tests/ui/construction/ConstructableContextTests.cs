@@ -139,6 +139,8 @@ public sealed class ConstructableContextTests : EngineTest
         Workshop.Enter(Stage);
         var item = FurnitureFixture.Build<T>(Stage, template, FurnitureFixture.WorkshopRoom);
         var navigation = Level.Get<LevelManager>().Navigation!;
+        // Only the live view, once the opening has landed, answers a click on the floor's things.
+        Stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
         navigation.SendToPositionForcedMovement(item.GridObject.WorldCenter, null);
         Stage.Run(1.5f);
         Stage.Player.Click(item).Wait(0.4f);
