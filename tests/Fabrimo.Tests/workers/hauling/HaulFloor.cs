@@ -23,8 +23,9 @@ internal sealed class HaulFloor
         Booted.IntoFactory(stage);
         var workers = Level.Get<WorkerManager>();
         var rooms = Level.Get<RoomManager>();
-        stage.RunUntil(() => rooms.Rooms.Count > 0, seconds: 10);
-        Centre = rooms.Rooms[0].Center;
+        // The hall, not its side room.
+        stage.RunUntil(() => rooms.Rooms.Any(room => room != rooms.SideRoom && !room.IsEmpty), seconds: 10);
+        Centre = rooms.Rooms.First(room => room != rooms.SideRoom && !room.IsEmpty).Center;
         // The opening's two workers walk in from the gate; once in, they are let go and walk home.
         stage.RunUntil(() => workers.Workers.Count(worker => worker.HasArrived) >= 2, seconds: 120);
         foreach (var crew in workers.Workers.ToList())
