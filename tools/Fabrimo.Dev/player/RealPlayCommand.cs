@@ -296,11 +296,16 @@ public sealed class RealPlayCommand : ChildCommand
 
     private static void Wheel(RealInput hands)
     {
+        // In from the opening view first, which frames the whole workshop near the farthest zoom.
+        hands.Wheel(Middle, 3).Wait(1);
         var zoom = Navigation.ZoomLevel;
         hands.Wheel(Middle, -3).Wait(1);
         Expect(Navigation.ZoomLevel > zoom + 0.05f, $"the wheel down zooms out: {zoom} to {Navigation.ZoomLevel}");
         hands.Wheel(Middle, 3).Wait(1);
-        Expect(MathF.Abs(Navigation.ZoomLevel - zoom) < 0.05f, "the wheel up zooms in again");
+        Expect(
+            MathF.Abs(Navigation.ZoomLevel - zoom) < 0.05f,
+            $"the wheel up zooms in again: {zoom} to {Navigation.ZoomLevel}"
+        );
     }
 
     private static Vector2 Middle => new(Screen.Width / 2f, Screen.Height / 2f);

@@ -78,22 +78,27 @@ public sealed class WorldClickTests : EngineTest
     {
         var door = SceneObject.FindFirst<Door>()!;
         var dropoff = SceneObject.FindFirst<ScrapDropoff>()!;
+        // Each thing with a point of bare floor beside it; the shelf's is to its side, since the side room's door
+        // stands behind it.
         foreach (
-            var (thing, at) in new (Component, Vector3)[]
+            var (thing, at, bare) in new (Component, Vector3, Vector3)[]
             {
-                (zone, zone.CenterWorldPosition),
-                (Bay, Bay.SceneObject.GetBounds().Center),
-                (door, door.SceneObject.GetBounds().Center),
-                (dropoff, dropoff.SceneObject.GetBounds().Center),
-                (shelf, shelf.SceneObject.GetBounds().Center),
+                (zone, zone.CenterWorldPosition, new(0, 0, 8)),
+                (Bay, Bay.SceneObject.GetBounds().Center, new(0, 0, 8)),
+                (door, door.SceneObject.GetBounds().Center, new(0, 0, 8)),
+                (dropoff, dropoff.SceneObject.GetBounds().Center, new(0, 0, 8)),
+                (shelf, shelf.SceneObject.GetBounds().Center, new(-3, 0, 0)),
             }
         )
         {
             LookAt(thing);
             Stage.Player.Hover(thing).Wait(0.2f);
             Assert.Equal(MousePointerStyle.RightClick, Input.currentStyle);
-            Stage.Player.Hover(at + new Vector3(0, 0, 8)).Wait(0.2f);
-            Assert.Equal(MousePointerStyle.Normal, Input.currentStyle);
+            Stage.Player.Hover(at + bare).Wait(0.2f);
+            Assert.True(
+                MousePointerStyle.Normal == Input.currentStyle,
+                $"beside {thing.SceneObject.Name} at {at}: {Input.currentStyle}"
+            );
         }
     }
 
