@@ -91,7 +91,7 @@ public sealed class ShopTour : Tour
         stage.Player.Picture("break-room").Click("Buy").Wait(0.5f);
         var coffee = shopManager.ListMoveGhost.SingleOrDefault();
         stage.Run(1.5f);
-        var rooms = SystemManager.Instance.RoomManager!;
+        var rooms = Level.Get<RoomManager>();
         Expect(
             coffee is { IsValid: true } && rooms.GetRoom(coffee.GridObjectPosition) == rooms.SideRoom,
             $"the coffee machine's ghost starts in the empty side room ({coffee?.ErrorStringId?.Internal})"
