@@ -5,7 +5,7 @@ using Fabrimo.Game.Localisation;
 namespace Fabrimo.Game.Tutorial;
 
 /// <summary>A page of the tutorial over the whole screen: the game stands and every key is its own until it closes.</summary>
-public sealed class TutorialFullscreenUI : VantelBehaviour
+public sealed partial class TutorialFullscreenUI : VantelBehaviour
 {
     [Authored]
     private Transform? uiAnchor;

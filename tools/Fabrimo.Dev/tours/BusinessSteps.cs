@@ -85,15 +85,42 @@ public static class BusinessSteps
             throw new RunFailedException($"Expected: the grant reaches level {level}");
     }
 
-    /// <summary>The first customer rings as a new game starts: heard out and put off until later.</summary>
+    /// <summary>
+    /// The first customer rings as a new game starts: heard out and put off until later. A customer whose first order
+    /// the tutorial rings for does not ring itself, and there is nothing to put off.
+    /// </summary>
     public static void PutOffFirstCustomer(Stage stage)
     {
+        if (!RunWide.Get<StaticCustomerManager>().Customers[0].UnlockContractCall)
+            return;
         var navigation = Level.Get<LevelManager>().Navigation!;
         var phone = Level.Get<PhoneManager>().Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
         stage.RunUntil(() => phone.Busy, 10);
         stage.Player.Click(phone).Wait(1.5f).Click("Later").Wait(0.5f);
+    }
+
+    /// <summary>
+    /// The first customer's first order, taken from the market's Challenges tab, where it waits once the tutorial that
+    /// rings for it is over.
+    /// </summary>
+    public static Contract TakeTheFirstOrder(Stage stage, string picture)
+    {
+        var first = RunWide.Get<StaticCustomerManager>().Customers[0];
+        var contract = Level.Get<CustomerManager>().GetUnlockContract(first)
+            ?? throw new RunFailedException("Expected: the first customer has a first order");
+        var window = QVMainGameUI.Instance!.MarketWindow!;
+        OpenMarket(stage);
+        stage.Player.Click("Challenges").Wait(0.4f);
+        stage.Player.Click(window.ChallengesTab!.Find(contract)!).Wait(0.5f);
+        stage.Player.Picture(picture);
+        stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
+        if (!Level.Get<ContractManager>().IsAccepted(contract))
+            throw new RunFailedException("Expected: the first customer's order is taken");
+        if (window.IsVisible)
+            window.CloseWindow();
+        return contract;
     }
 
     /// <summary>

@@ -132,23 +132,19 @@ public sealed class MarketTour : Tour
     }
 
     /// <summary>
-    /// The first customer rings: the call leads to its contract in the market, which is accepted, planned from its
-    /// tracker, made and sent off; the customer's truck collects and pays, and the tracker passes on the thanks.
+    /// The first customer's first order, which waits among the market's challenges once the tutorial that rings for it
+    /// is over, is accepted, planned from its tracker, made and sent off; the customer's truck collects and pays, and
+    /// the tracker passes on the thanks.
     /// </summary>
     private static void AcceptTheFirstCustomersContract(Stage stage)
     {
-        var phone = Level.Get<PhoneManager>().Phone!;
-        var navigation = Level.Get<LevelManager>().Navigation!;
-        navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
-        navigation.SetZoomLevel(0.6f);
-        stage.Run(1.5f);
-        Fast(stage, () => phone.Busy, 3000, "the first customer rings");
-        stage.Player.Click(phone).Wait(1.5f);
-        stage.Player.Picture("customer-call");
-        stage.Player.Click("See the contract").Wait(0.8f);
-        var view = Window.MarketContractWidget!;
-        var contract = view.Contract!;
-        Expect(Window.IsVisible && view.IsVisible && contract.Customer is not null, "the call leads to its contract");
+        var first = RunWide.Get<StaticCustomerManager>().Customers[0];
+        var contract = Level.Get<CustomerManager>().GetUnlockContract(first)!;
+        Expect(contract is not null, "the first customer has a first order");
+        BusinessSteps.OpenMarket(stage);
+        stage.Player.Click("Challenges").Wait(0.4f);
+        stage.Player.Click(Window.ChallengesTab!.Find(contract!)!).Wait(0.5f);
+        Expect(Window.IsVisible && contract!.Customer is not null, "the first order stands among the challenges");
         stage.Player.Picture("contract-view");
 
         stage.Player.Click("Accept").Wait(0.5f);

@@ -43,7 +43,7 @@ public sealed class ProductsTour : Tour
         var finished = products
             .Where(product => !raw.Contains(product) && !product.Data.Types.Any(inputs.Contains))
             .ToList();
-        Expect(raw.Count == 8 && finished.Count == 24);
+        Expect(raw.Count == 8 && finished.Count == 28);
 
         var shown = new List<Product>();
         foreach (var (product, index) in raw.Concat(finished).Select((product, index) => (product, index)))

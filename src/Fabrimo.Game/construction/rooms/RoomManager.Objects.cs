@@ -253,7 +253,7 @@ public sealed partial class RoomManager
 
     /// <summary>The middle of the side room's floor in the world, for the camera and the help that point at it.</summary>
     public Vector3? SideRoomPoint =>
-        SideRoom is { } room && Level.Get<LevelManager>().LevelGrid is { } grid
+        SideRoom is { } room && Level.TryGet<LevelManager>(out var level) && level.LevelGrid is { } grid
             ? grid.GridToWorldPosition(room.Center)
             : null;
 

@@ -9,7 +9,7 @@ using Fabrimo.Tests.Core;
 
 namespace Fabrimo.Tests.Economy.Customers;
 
-/// <summary>The first customer of a new game rings, and its call shows who it is and what it wants.</summary>
+/// <summary>A customer's call shows who it is and what it wants; the first customer's first order waits on the market.</summary>
 public sealed class CustomerCallTests : EngineTest
 {
     public CustomerCallTests() => Booted.IntoFactory(Stage);
@@ -21,26 +21,21 @@ public sealed class CustomerCallTests : EngineTest
     private static Customer First => RunWide.Get<StaticCustomerManager>().Customers[0];
 
     [Fact]
-    public void The_first_customer_rings_five_seconds_into_a_new_game_and_its_call_holds_the_game_until_it_is_closed()
+    public void The_first_customer_leaves_its_order_on_the_market_and_its_call_holds_the_game_until_it_is_closed()
     {
         var phone = Calls.Phone!;
         var unlock = Customers.GetUnlockContract(First);
         Assert.NotNull(unlock);
-        Assert.Equal("stool", unlock.ProductId?.Internal);
-        Assert.False(phone.Busy);
+        Assert.Equal("shop_sign", unlock.ProductId?.Internal);
 
+        // The tutorial rings for the first order, so the customer does not.
         Stage.Run(5.1f);
-        Assert.True(phone.Busy);
-        Assert.NotNull(
-            QVUINotificationWidget.Instance!.elements.FirstOrDefault(e => e.GetNotification() is QVPlayerNotification)
-        );
-
-        phone.TakeCall();
-        Stage.Step(2);
         Assert.False(phone.Busy);
-        var call = SceneObject.FindFirst<CustomerContractUI>()!;
+        Assert.Contains(unlock, Level.Get<MarketManager>().CurrentContracts);
+
+        var call = Customers.ShowCustomerContract(unlock, null, null, null, null)!;
+        Stage.Step(2);
         Assert.Same(unlock, call.Contract);
-        Assert.Equal(First.UnlockMessage.Lookup(), call.introductionText!.Text);
         Assert.Same(First.Logo, call.imageCostumerLogo!.Sprite);
         Assert.True(Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.TextBox));
 
