@@ -1,5 +1,6 @@
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Game.Planning.NodeWidgetKit;
 
@@ -82,6 +83,28 @@ public sealed partial class PlanStats
         column.LayoutOf().PreferredWidth = Width;
         column.LayoutOf().MinWidth = Width;
         var card = Kit.Card(column).With(new ContentFitter { Horizontal = true, Vertical = true }).With(stats);
+        // The tutorial's notes stand left of the panel, over the board, beside the control each is about.
+        var notes = PlanningNotes.Holder(card);
+        const PlanningNotes.Side Left = PlanningNotes.Side.Left;
+        stats.executeHelp = PlanningNotes.Beside(
+            "S_TUTORIAL_PLAN_EXECUTE",
+            notes,
+            (RectTransform)execute.Transform,
+            Left
+        );
+        stats.amountHelp = PlanningNotes.Beside(
+            "S_TUTORIAL_PLAN_AMOUNT",
+            notes,
+            (RectTransform)amountRow.Transform,
+            Left
+        );
+        stats.batchHelp = PlanningNotes.Beside(
+            "S_TUTORIAL_PLAN_BATCH",
+            notes,
+            (RectTransform)batching.Transform,
+            Left,
+            acceptanceNeeded: true
+        );
         // Why Execute is off stands beside the bar, clear of the attributes that it so often names above the button.
         execute.GetComponent<TooltipController>()!.StandsLeftOf = (RectTransform)card.Transform;
         return card;

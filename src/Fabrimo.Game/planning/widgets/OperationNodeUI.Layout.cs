@@ -1,3 +1,4 @@
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Game.Planning.NodeWidgetKit;
 
@@ -117,12 +118,27 @@ public sealed partial class OperationNodeUI
         // Cancel takes the open card's navigation off the stack, which folds the card.
         widget.uiNavRoot = new UINavRoot();
         widget.follower = new FollowGameObject { forceInsideScreen = false, allowOverlap = true };
-        return Box(TemplateName, new ColumnLayout())
+        var root = Box(TemplateName, new ColumnLayout())
             .With(new ContentFitter { Horizontal = true, Vertical = true })
             .With(widget.follower)
             .With(new UINavContainerSimple())
             .With(widget.uiNavRoot)
             .WithChildren(body, left, container)
             .With(widget);
+        TutorialNotes(widget, root, (RectTransform)body.Transform);
+        return root;
+    }
+
+    /// <summary>
+    /// The tutorial's notes on the card, beside the card rather than its buttons, which show only while it is open.
+    /// </summary>
+    private static void TutorialNotes(OperationNodeUI widget, SceneObject root, RectTransform card)
+    {
+        var holder = PlanningNotes.Holder(root);
+        const PlanningNotes.Side Side = PlanningNotes.Side.Right;
+        widget.introHelp = PlanningNotes.Beside("S_TUTORIAL_INTRO_OPERATION", holder, card, Side, true);
+        widget.attributeHelp = PlanningNotes.Beside("S_TUTORIAL_OPERATION_CHOOSE", holder, card, Side);
+        widget.linkMachineHelp = PlanningNotes.Beside("S_TUTORIAL_OPERATION_LINK", holder, card, Side);
+        widget.buyMachineHelp = PlanningNotes.Beside("S_TUTORIAL_OPERATION_BUY_MACHINE", holder, card, Side);
     }
 }

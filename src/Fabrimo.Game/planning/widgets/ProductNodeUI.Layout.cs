@@ -1,3 +1,4 @@
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Game.Planning.NodeWidgetKit;
 
@@ -77,10 +78,26 @@ public sealed partial class ProductNodeUI
         var container = Box("Menus", new ColumnLayout());
         widget.selectContainer = container.Transform;
         widget.follower = new FollowGameObject { forceInsideScreen = false, allowOverlap = true };
-        return Box(master ? MasterTemplateName : TemplateName, new ColumnLayout())
+        var root = Box(master ? MasterTemplateName : TemplateName, new ColumnLayout())
             .With(new ContentFitter { Horizontal = true, Vertical = true })
             .With(widget.follower)
             .WithChildren(body, container)
             .With(widget);
+        TutorialNotes(widget, root, (RectTransform)body.Transform, master);
+        return root;
+    }
+
+    /// <summary>
+    /// The tutorial's notes on the card. The finished product's stand left of it and a part's right of it, as the
+    /// plan runs from its parts to its product.
+    /// </summary>
+    private static void TutorialNotes(ProductNodeUI widget, SceneObject root, RectTransform card, bool master)
+    {
+        var holder = PlanningNotes.Holder(root);
+        var side = master ? PlanningNotes.Side.Left : PlanningNotes.Side.Right;
+        widget.tutorialInteractionHelp = PlanningNotes.Beside("S_TUTORIAL_PRODUCT_CHOOSE_MATERIAL", holder, card, side);
+        widget.expandHelp = PlanningNotes.Beside("S_TUTORIAL_PRODUCT_EXPAND", holder, card, side);
+        widget.introProductHelp = PlanningNotes.Beside("S_TUTORIAL_INTRO_BOUGHT_PART", holder, card, side, true);
+        widget.introMasterProductHelp = PlanningNotes.Beside("S_TUTORIAL_INTRO_PRODUCT", holder, card, side, true);
     }
 }
