@@ -19,7 +19,9 @@ public sealed class TutorialState_GiveContract : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_WaitForDelivery : TutorialStateBase { }
+public sealed class TutorialState_WaitForDelivery : TutorialStateBase
+{
+}
 
 public sealed class TutorialState_WaitForContractCompleted : TutorialStateBase
 {
@@ -43,7 +45,9 @@ public sealed class TutorialState_WaitForContractFinish : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_CheckEconomy : TutorialStateBase { }
+public sealed class TutorialState_CheckEconomy : TutorialStateBase
+{
+}
 
 public sealed class TutorialState_WaitForProjectProgress : TutorialStateBase
 {
@@ -65,6 +69,10 @@ public sealed class TutorialState_Prioritize : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_CheckCustomerUI : TutorialStateBase { }
+public sealed class TutorialState_CheckCustomerUI : TutorialStateBase
+{
+}
 
-public sealed class TutorialState_CheckMilestoneUI : TutorialStateBase { }
+public sealed class TutorialState_CheckMilestoneUI : TutorialStateBase
+{
+}

@@ -31,7 +31,9 @@ public sealed class TutorialState_AssembleMachine : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_PlaceZone : TutorialStateBase { }
+public sealed class TutorialState_PlaceZone : TutorialStateBase
+{
+}
 
 public sealed class TutorialState_ShowcaseMachineContext : TutorialStateBase
 {
