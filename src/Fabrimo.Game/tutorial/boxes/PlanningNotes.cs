@@ -54,13 +54,13 @@ public static class PlanningNotes
                 Side.Right => UIFollower.AnchorPosition.Max,
                 _ => UIFollower.AnchorPosition.Center,
             },
-            // The follower's upper edge is its minimum, and its offsets run downwards.
+            // The control's upper edge is the follower's minimum; on the screen, y grows upwards.
             verticalAnchor = side == Side.Above ? UIFollower.AnchorPosition.Min : UIFollower.AnchorPosition.Center,
             distance = side switch
             {
                 Side.Left => new Vector2(-Gap, 0),
                 Side.Right => new Vector2(Gap, 0),
-                _ => new Vector2(0, -Gap),
+                _ => new Vector2(0, Gap),
             },
         };
         box.SceneObject.With(follower);
