@@ -526,6 +526,46 @@ public sealed class PlanningStepTests : EngineTest
         Assert.False(Notes.TutorialPlanningModeSwitch.IsShown);
     }
 
+    [Fact]
+    public void While_the_tutorial_holds_them_the_plan_controls_stay_off_and_batching_waits_for_its_lesson()
+    {
+        var legs = board.Legs(
+            board.Workshop.Place(Workshop.Kind("woodLathe")),
+            board.Workshop.Place(Workshop.Kind("circularSaw")),
+            4
+        );
+        Camera.SetMode(CameraSwitch.Mode.Planning);
+        Stage.Step(2);
+        var window = QVMainGameUI.Instance!.planningModeUI!;
+        var held = window.SceneObject.GetComponentsInChildren<TutorialBlockerBase>(includeInactive: true);
+        Assert.Equal(5, held.Count);
+        List<Button> buttons = [.. held.Select(static blocker => blocker.GetComponent<Button>()).OfType<Button>()];
+        Assert.Equal(3, buttons.Count);
+        Assert.All(buttons, static button => Assert.True(button.Interactable));
+        Assert.True(Panel.batchingSelector!.buttonIncrease.Interactable);
+
+        foreach (var blocker in held)
+            blocker.Block();
+        Stage.Step();
+        Assert.All(buttons, static button => Assert.False(button.Interactable));
+        Assert.False(window.planValueChanger!.GetComponent<CanvasGroup>()!.Interactable);
+        Assert.False(Panel.batchingSelector.buttonIncrease.Interactable);
+        Assert.False(Panel.loadingbayValueChanger!.buttonIncrease.Interactable);
+
+        // The lesson on the offer's amount opens batching and the bay; the plan controls wait for the end.
+        var step = new TutorialState_CorrectPlanAmount(8);
+        Enter(step);
+        Stage.Step();
+        Assert.True(Panel.batchingSelector.buttonIncrease.Interactable);
+        Assert.All(buttons, static button => Assert.False(button.Interactable));
+        step.Stop();
+        foreach (var blocker in held)
+            blocker.Unblock();
+        Stage.Step();
+        Assert.All(buttons, static button => Assert.True(button.Interactable));
+        Assert.Same(legs.Plan, Manager.CurrentPlan);
+    }
+
     private static void AssertBeside(TutorialHelpBox note, RectTransform control, PlanningNotes.Side side)
     {
         var box = ((RectTransform)note.Transform).ScreenRect;
