@@ -130,15 +130,14 @@ public sealed partial class OperationNodeUI
     }
 
     /// <summary>
-    /// The tutorial's notes on the card, beside the card rather than its buttons, which show only while it is open.
+    /// The tutorial's notes on the card, by the card rather than its buttons, which show only while it is open.
     /// </summary>
     private static void TutorialNotes(OperationNodeUI widget, SceneObject root, RectTransform card)
     {
         var holder = PlanningNotes.Holder(root);
-        const PlanningNotes.Side Side = PlanningNotes.Side.Right;
-        widget.introHelp = PlanningNotes.Beside("S_TUTORIAL_INTRO_OPERATION", holder, card, Side, true);
-        widget.attributeHelp = PlanningNotes.Beside("S_TUTORIAL_OPERATION_CHOOSE", holder, card, Side);
-        widget.linkMachineHelp = PlanningNotes.Beside("S_TUTORIAL_OPERATION_LINK", holder, card, Side);
-        widget.buyMachineHelp = PlanningNotes.Beside("S_TUTORIAL_OPERATION_BUY_MACHINE", holder, card, Side);
+        widget.introHelp = PlanningNotes.OnCard("S_TUTORIAL_INTRO_OPERATION", holder, card, true);
+        widget.attributeHelp = PlanningNotes.OnCard("S_TUTORIAL_OPERATION_CHOOSE", holder, card);
+        widget.linkMachineHelp = PlanningNotes.OnCard("S_TUTORIAL_OPERATION_LINK", holder, card);
+        widget.buyMachineHelp = PlanningNotes.OnCard("S_TUTORIAL_OPERATION_BUY_MACHINE", holder, card);
     }
 }

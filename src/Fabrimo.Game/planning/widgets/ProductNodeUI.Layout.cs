@@ -83,21 +83,17 @@ public sealed partial class ProductNodeUI
             .With(widget.follower)
             .WithChildren(body, container)
             .With(widget);
-        TutorialNotes(widget, root, (RectTransform)body.Transform, master);
+        TutorialNotes(widget, root, (RectTransform)body.Transform);
         return root;
     }
 
-    /// <summary>
-    /// The tutorial's notes on the card. The finished product's stand left of it and a part's right of it, as the
-    /// plan runs from its parts to its product.
-    /// </summary>
-    private static void TutorialNotes(ProductNodeUI widget, SceneObject root, RectTransform card, bool master)
+    /// <summary>The tutorial's notes on the card.</summary>
+    private static void TutorialNotes(ProductNodeUI widget, SceneObject root, RectTransform card)
     {
         var holder = PlanningNotes.Holder(root);
-        var side = master ? PlanningNotes.Side.Left : PlanningNotes.Side.Right;
-        widget.tutorialInteractionHelp = PlanningNotes.Beside("S_TUTORIAL_PRODUCT_CHOOSE_MATERIAL", holder, card, side);
-        widget.expandHelp = PlanningNotes.Beside("S_TUTORIAL_PRODUCT_EXPAND", holder, card, side);
-        widget.introProductHelp = PlanningNotes.Beside("S_TUTORIAL_INTRO_BOUGHT_PART", holder, card, side, true);
-        widget.introMasterProductHelp = PlanningNotes.Beside("S_TUTORIAL_INTRO_PRODUCT", holder, card, side, true);
+        widget.tutorialInteractionHelp = PlanningNotes.OnCard("S_TUTORIAL_PRODUCT_CHOOSE_MATERIAL", holder, card);
+        widget.expandHelp = PlanningNotes.OnCard("S_TUTORIAL_PRODUCT_EXPAND", holder, card);
+        widget.introProductHelp = PlanningNotes.OnCard("S_TUTORIAL_INTRO_BOUGHT_PART", holder, card, true);
+        widget.introMasterProductHelp = PlanningNotes.OnCard("S_TUTORIAL_INTRO_PRODUCT", holder, card, true);
     }
 }
