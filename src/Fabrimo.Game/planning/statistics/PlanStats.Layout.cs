@@ -1,5 +1,6 @@
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Game.Planning.NodeWidgetKit;
 
@@ -34,7 +35,7 @@ public sealed partial class PlanStats
             )
             .WithTooltip("S_PLANWIDGET_AMOUNT_TOOLTIP");
 
-        var batching = WordStepper(out var batchingChanger);
+        var batching = WordStepper(out var batchingChanger).With(stats.logisticsBlocker = new TutorialButtonBlocker());
         stats.batchingSelector = batchingChanger;
         stats.batchingTooltipController = batching.AddComponent(new TooltipController());
         batching.WithTooltip("S_PLANWIDGET_BATCHING_TOOLTIP");
@@ -69,23 +70,37 @@ public sealed partial class PlanStats
             .With(new UINavElementButton());
         stats.buttonExecutePlan = execute.AddComponent(new InteractableButton());
 
+        var batchingRow = Kit.Row(
+            Kit.Label("S_PLANWIDGET_BATCHING", "body"),
+            batching.With(new UINavElementAmountChanger())
+        );
+        var executeRow = Kit.ButtonRow(execute);
         var column = Kit.Column(
             title,
             amountRow,
-            Kit.Row(Kit.Label("S_PLANWIDGET_BATCHING", "body"), batching.With(new UINavElementAmountChanger())),
+            batchingRow,
             Kit.Row(Kit.Label("S_PLANWIDGET_LOADINGBAY", "body"), bay.With(new UINavElementAmountChanger())),
             estimates,
-            Kit.ButtonRow(execute)
+            executeRow
         );
         // A controller walks the steppers and Execute from top to bottom once the side bar has the input.
         column.With(new UINavGroupColumn());
         column.LayoutOf().PreferredWidth = Width;
         column.LayoutOf().MinWidth = Width;
         var card = Kit.Card(column).With(new ContentFitter { Horizontal = true, Vertical = true }).With(stats);
+        // The tutorial's notes stand left of the panel, over the board, level with the line each is about.
+        var notes = PlanningNotes.Holder(card);
+        stats.executeHelp = Note("S_TUTORIAL_PLAN_EXECUTE", notes, executeRow, false);
+        stats.amountHelp = Note("S_TUTORIAL_PLAN_AMOUNT", notes, amountRow, false);
+        stats.batchHelp = Note("S_TUTORIAL_PLAN_BATCH", notes, batchingRow, true);
         // Why Execute is off stands beside the bar, clear of the attributes that it so often names above the button.
         execute.GetComponent<TooltipController>()!.StandsLeftOf = (RectTransform)card.Transform;
         return card;
     }
+
+    // Clear of the panel's own margin.
+    private static TutorialHelpBox Note(string key, Transform holder, SceneObject line, bool acceptanceNeeded) =>
+        PlanningNotes.Beside(key, holder, (RectTransform)line.Transform, PlanningNotes.Side.Left, acceptanceNeeded, 40);
 
     /// <summary>A figure in money, which carries the money sign as the balance does.</summary>
     private static SceneObject MoneyEstimate(string key, out GlobalizedText value)

@@ -221,6 +221,10 @@ public sealed partial class PlanStats : VantelBehaviour
     [Authored]
     private TutorialBlocker? blockerValueChangerPlanSelector;
 
+    /// <summary>The tutorial's lock on batching and the bay, which it opens with the lesson on batches.</summary>
+    [Authored]
+    private TutorialButtonBlocker? logisticsBlocker;
+
     private PlanningManager? planningManager;
     private Plan? currentPlan;
     private bool batchingOn;
@@ -236,6 +240,22 @@ public sealed partial class PlanStats : VantelBehaviour
     public bool AllowExecution { get; set; }
 
     public TutorialHelpBox? ExecuteHelp => executeHelp;
+
+    internal TutorialButtonBlocker? LogisticsBlocker => logisticsBlocker;
+
+    /// <summary>The tutorial's locks on the plan controls of the planning window, which stand beside this panel.</summary>
+    internal void TakePlanBlockers(
+        TutorialButtonBlocker newPlan,
+        TutorialButtonBlocker clonePlan,
+        TutorialButtonBlocker deletePlan,
+        TutorialBlocker planSelector
+    )
+    {
+        blockerButtonNewPlan = newPlan;
+        blockerButtonClonePlan = clonePlan;
+        blockerButtonDeletePlan = deletePlan;
+        blockerValueChangerPlanSelector = planSelector;
+    }
 
     public TutorialHelpBox? AmountHelp => amountHelp;
 
@@ -365,8 +385,9 @@ public sealed partial class PlanStats : VantelBehaviour
                 valueChangerPlanSelector.SetIncreaseInteractable(planningManager?.HasNextPlan() == true);
             }
         }
-        loadingbayValueChanger?.SetInteractable(true);
-        batchingSelector?.SetInteractable(true);
+        var logistics = logisticsBlocker?.IsBlocked != true;
+        loadingbayValueChanger?.SetInteractable(logistics);
+        batchingSelector?.SetInteractable(logistics);
         amountSelector?.SetInteractable((object?)planningManager?.CurrentPlanTarget is not Contract);
     }
 

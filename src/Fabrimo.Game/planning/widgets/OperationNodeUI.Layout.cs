@@ -1,3 +1,4 @@
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Game.Planning.NodeWidgetKit;
 
@@ -117,12 +118,26 @@ public sealed partial class OperationNodeUI
         // Cancel takes the open card's navigation off the stack, which folds the card.
         widget.uiNavRoot = new UINavRoot();
         widget.follower = new FollowGameObject { forceInsideScreen = false, allowOverlap = true };
-        return Box(TemplateName, new ColumnLayout())
+        var root = Box(TemplateName, new ColumnLayout())
             .With(new ContentFitter { Horizontal = true, Vertical = true })
             .With(widget.follower)
             .With(new UINavContainerSimple())
             .With(widget.uiNavRoot)
             .WithChildren(body, left, container)
             .With(widget);
+        TutorialNotes(widget, root, (RectTransform)body.Transform);
+        return root;
+    }
+
+    /// <summary>
+    /// The tutorial's notes on the card, by the card rather than its buttons, which show only while it is open.
+    /// </summary>
+    private static void TutorialNotes(OperationNodeUI widget, SceneObject root, RectTransform card)
+    {
+        var holder = PlanningNotes.Holder(root);
+        widget.introHelp = PlanningNotes.OnCard("S_TUTORIAL_INTRO_OPERATION", holder, card, true);
+        widget.attributeHelp = PlanningNotes.OnCard("S_TUTORIAL_OPERATION_CHOOSE", holder, card);
+        widget.linkMachineHelp = PlanningNotes.OnCard("S_TUTORIAL_OPERATION_LINK", holder, card);
+        widget.buyMachineHelp = PlanningNotes.OnCard("S_TUTORIAL_OPERATION_BUY_MACHINE", holder, card);
     }
 }

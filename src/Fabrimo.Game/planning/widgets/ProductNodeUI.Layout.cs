@@ -1,3 +1,4 @@
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Game.Planning.NodeWidgetKit;
 
@@ -77,10 +78,22 @@ public sealed partial class ProductNodeUI
         var container = Box("Menus", new ColumnLayout());
         widget.selectContainer = container.Transform;
         widget.follower = new FollowGameObject { forceInsideScreen = false, allowOverlap = true };
-        return Box(master ? MasterTemplateName : TemplateName, new ColumnLayout())
+        var root = Box(master ? MasterTemplateName : TemplateName, new ColumnLayout())
             .With(new ContentFitter { Horizontal = true, Vertical = true })
             .With(widget.follower)
             .WithChildren(body, container)
             .With(widget);
+        TutorialNotes(widget, root, (RectTransform)body.Transform);
+        return root;
+    }
+
+    /// <summary>The tutorial's notes on the card.</summary>
+    private static void TutorialNotes(ProductNodeUI widget, SceneObject root, RectTransform card)
+    {
+        var holder = PlanningNotes.Holder(root);
+        widget.tutorialInteractionHelp = PlanningNotes.OnCard("S_TUTORIAL_PRODUCT_CHOOSE_MATERIAL", holder, card);
+        widget.expandHelp = PlanningNotes.OnCard("S_TUTORIAL_PRODUCT_EXPAND", holder, card);
+        widget.introProductHelp = PlanningNotes.OnCard("S_TUTORIAL_INTRO_BOUGHT_PART", holder, card, true);
+        widget.introMasterProductHelp = PlanningNotes.OnCard("S_TUTORIAL_INTRO_PRODUCT", holder, card, true);
     }
 }

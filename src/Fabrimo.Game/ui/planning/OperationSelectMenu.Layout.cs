@@ -1,3 +1,4 @@
+using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.UI.PlanningLayout;
 
 namespace Fabrimo.Game.UI;
@@ -31,7 +32,15 @@ public sealed partial class OperationSelectMenu
             operationContainer = rows,
             calculateIndicator = checking,
         };
-        return Menu("S_PLANNING_MODE_CHOOSE_OPERATION", MenuWidth, filter, list, checking).With(menu);
+        var root = Menu("S_PLANNING_MODE_CHOOSE_OPERATION", MenuWidth, filter, list, checking).With(menu);
+        // Beside the list, whose greyed entries it explains.
+        menu.tutorialImpossibleMaterialHelp = PlanningNotes.Beside(
+            "S_TUTORIAL_OPERATION_IMPOSSIBLE",
+            PlanningNotes.Holder(root),
+            (RectTransform)list.Transform,
+            PlanningNotes.Side.Left
+        );
+        return root;
     }
 
     /// <summary>The product made and how many, the kind, the attributes, and whether the target stays in reach.</summary>

@@ -1,4 +1,5 @@
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.UI.PlanningLayout;
 
 namespace Fabrimo.Game.UI;
@@ -18,18 +19,26 @@ public sealed partial class QVPlanningModeUI
     private static SceneObject Build()
     {
         var window = new QVPlanningModeUI();
-        var plan = Kit.Stepper(out var changer);
+        // The tutorial holds the plan's selector and its new, copy and delete, so that its lessons keep their plan.
+        var selectorBlocker = new TutorialBlocker();
+        var plan = Kit.Stepper(out var changer).With(new CanvasGroup()).With(selectorBlocker);
         window.planValueChanger = changer;
+        var newBlocker = new TutorialButtonBlocker();
+        var copyBlocker = new TutorialButtonBlocker();
+        var deleteBlocker = new TutorialButtonBlocker();
         var tools = Kit.Row(
                 Kit.Button("S_PLANNING_MODE_NEW_PLAN", out window.buttonNewPlan!)
                     .WithTooltip("S_PLANNING_MODE_NEW_PLAN_TOOLTIP")
-                    .Navigated(),
+                    .Navigated()
+                    .With(newBlocker),
                 Kit.Button("S_PLANNING_MODE_COPY_PLAN", out window.buttonClonePlan!)
                     .WithTooltip("S_PLANNING_MODE_COPY_PLAN_TOOLTIP")
-                    .Navigated(),
+                    .Navigated()
+                    .With(copyBlocker),
                 Kit.Button("S_PLANNING_MODE_DELETE_PLAN", out window.buttonDeletePlan!)
                     .WithTooltip("S_PLANNING_MODE_DELETE_PLAN_TOOLTIP")
                     .Navigated()
+                    .With(deleteBlocker)
             )
             .With(new UINavGroupRow());
         var notice = Kit.Label("S_PLANNING_MODE_NO_PLAN", "note");
@@ -86,6 +95,8 @@ public sealed partial class QVPlanningModeUI
         // The plan's figures and its execute button stand along the right edge, apart from the side bar.
         var stats = Templates.Get<Game.Planning.PlanStats>(Game.Planning.PlanStats.TemplateName).Instantiate();
         window.planStats = stats;
+        window.tabBlocker = stats.LogisticsBlocker;
+        stats.TakePlanBlockers(newBlocker, copyBlocker, deleteBlocker, selectorBlocker);
         var statsRect = (RectTransform)stats.Transform;
         statsRect.AnchorMin = new Vector2(1, 1);
         statsRect.AnchorMax = new Vector2(1, 1);

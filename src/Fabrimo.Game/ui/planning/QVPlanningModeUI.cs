@@ -191,9 +191,9 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
         planValueChanger.IfAlive()?.SceneObject.SetActive(currentPlanOptions.Count > 0);
         planValueChanger.IfAlive()?.SetInteractable(currentPlanOptions.Count > 1);
         var hasPlan = currentPlan is not null;
-        buttonNewPlan.IfAlive()?.Interactable = hasPlan;
-        buttonClonePlan.IfAlive()?.Interactable = hasPlan;
-        buttonDeletePlan.IfAlive()?.Interactable = hasPlan;
+        buttonNewPlan.IfAlive()?.Interactable = hasPlan && !Held(buttonNewPlan);
+        buttonClonePlan.IfAlive()?.Interactable = hasPlan && !Held(buttonClonePlan);
+        buttonDeletePlan.IfAlive()?.Interactable = hasPlan && !Held(buttonDeletePlan);
     }
 
     /// <summary>The part of the screen, in pixels, that the side bar and the plan's figures leave to the board.</summary>
@@ -296,7 +296,23 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
         buttonClonePlan?.OnClick.AddListener(OnButtonClonePlan);
         buttonDeletePlan?.OnClick.AddListener(OnButtonRemovePlan);
         buttonClose?.OnClick.AddListener(OnCloseButton);
+        onPlanControlHeld = _ => UpdatePlanList();
+        foreach (var blocker in PlanControlBlockers())
+            blocker.OnLockStateChangedEvent += onPlanControlHeld;
     }
+
+    private TutorialBlockerBase.OnLockStateChanged? onPlanControlHeld;
+
+    /// <summary>The tutorial's locks on the new, copy and delete buttons.</summary>
+    private IEnumerable<TutorialBlockerBase> PlanControlBlockers()
+    {
+        foreach (var button in (Button?[])[buttonNewPlan, buttonClonePlan, buttonDeletePlan])
+            if (button.IfAlive()?.GetComponent<TutorialBlockerBase>() is { } blocker)
+                yield return blocker;
+    }
+
+    private static bool Held(Button? button) =>
+        button.IfAlive()?.GetComponent<TutorialBlockerBase>() is { IsBlocked: true };
 
     protected override void SimpleStart()
     {
@@ -357,6 +373,9 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
         buttonClonePlan?.OnClick.RemoveListener(OnButtonClonePlan);
         buttonDeletePlan?.OnClick.RemoveListener(OnButtonRemovePlan);
         buttonClose?.OnClick.RemoveListener(OnCloseButton);
+        if (onPlanControlHeld is not null)
+            foreach (var blocker in PlanControlBlockers())
+                blocker.OnLockStateChangedEvent -= onPlanControlHeld;
     }
 
     private void StepBack(ValueChangerData data) => OnPlanListItemSelected(selectedPlanOption - 1);
