@@ -6,6 +6,8 @@ namespace Fabrimo.DevKit;
 
 public sealed partial class KitBench
 {
+    private const float InfoWidth = 440;
+
     /// <summary>A card of rows, each a button and what answers it, with the receivers wired beside them.</summary>
     public static KitBench Build(SceneObject root)
     {
@@ -18,7 +20,7 @@ public sealed partial class KitBench
             CountRow(bench),
             LanguageRow(bench)
         );
-        var card = Kit.Card(Kit.Title("S_KIT_TITLE"), rows).With(new LayoutElement { PreferredWidth = 860 });
+        var card = Kit.Card(Kit.Title("S_KIT_TITLE"), rows);
         var screen = Kit.Screen(card).With(bench);
         screen.Transform.SetParent(root.Transform, keepWorldPose: false);
         return bench;
@@ -28,7 +30,7 @@ public sealed partial class KitBench
         Kit.Row(
             Kit.Button(button, onClick).With(new LayoutElement { PreferredWidth = 240 }),
             Kit.Row(answer).With(new LayoutElement { PreferredWidth = 180, PreferredHeight = 56 }),
-            Kit.Label(info).With(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 })
+            Kit.Label(info).With(new LayoutElement { PreferredWidth = InfoWidth })
         );
 
     private static SceneObject Swatch(string name, Color color, out Image image)
@@ -55,7 +57,7 @@ public sealed partial class KitBench
             new QVSetImageColorActionBehaviour
             {
                 image = image,
-                targetColor = Amber,
+                targetColor = Teal,
                 duration = 1,
             }
         );
@@ -124,7 +126,8 @@ public sealed partial class KitBench
         Hear(label, bench.countChanged, writer);
         return Kit.Row(
             Kit.Button("S_KIT_ADD", bench.AddOne).With(new LayoutElement { PreferredWidth = 240 }),
-            label.With(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 })
+            Kit.Row().With(new LayoutElement { PreferredWidth = 180 }),
+            label.With(new LayoutElement { PreferredWidth = InfoWidth })
         );
     }
 
@@ -135,7 +138,7 @@ public sealed partial class KitBench
             "Greeting",
             bench.greeting,
             new TextStyleComponent(Assets.Get<TextStyle>("body")),
-            new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 }
+            new LayoutElement { PreferredWidth = InfoWidth }
         );
         line.AddComponent(
             new QVLocalizedTextUITextController
@@ -147,9 +150,10 @@ public sealed partial class KitBench
         return Kit.Column(
             Kit.Row(
                 Kit.Button("S_KIT_LANGUAGE", bench.NextLanguage).With(new LayoutElement { PreferredWidth = 240 }),
-                Kit.Label("S_KIT_LANGUAGE_INFO").With(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 })
+                Kit.Row().With(new LayoutElement { PreferredWidth = 180 }),
+                Kit.Label("S_KIT_LANGUAGE_INFO").With(new LayoutElement { PreferredWidth = InfoWidth })
             ),
-            line
+            Kit.Row(Kit.Row().With(new LayoutElement { PreferredWidth = 436 }), line)
         );
     }
 }

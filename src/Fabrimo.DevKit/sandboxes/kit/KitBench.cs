@@ -24,6 +24,8 @@ public sealed partial class KitBench : VantelBehaviour
     public readonly QVEvent countChanged = new() { Id = CountChangedId, AssetName = "kitCountChanged" };
 
     public QVSetImageColorActionBehaviour fade = null!;
+
+    // The swatch starts teal and its fade's target is set before each press.
     public QVIntVarObj count = null!;
     public SceneObject[] crates = [];
     public SceneObject bell = null!;
@@ -35,7 +37,8 @@ public sealed partial class KitBench : VantelBehaviour
 
     public void Fade()
     {
-        fade.targetColor = fade.image.Color.G > 0.55f ? Amber : Teal;
+        // Each press fades the other way, from wherever the last fade got to.
+        fade.targetColor = fade.targetColor == Amber ? Teal : Amber;
         fadeEvent.Trigger();
     }
 
