@@ -25,6 +25,14 @@ internal sealed unsafe class SdlDevices : IClipboard, IDisposable
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD))
             Log.Warning($"Controllers are not available: {SDL_GetError()}");
         Clipboard.Shared = this;
+        App.UrlOpener = OpenUrl;
+    }
+
+    // SDL hands the address to the system's own handler, with no shell in between.
+    private static void OpenUrl(string url)
+    {
+        if (!SDL_OpenURL(url))
+            Log.Warning($"The browser did not open {url}: {SDL_GetError()}");
     }
 
     string IClipboard.Text
@@ -110,6 +118,7 @@ internal sealed unsafe class SdlDevices : IClipboard, IDisposable
     public void Dispose()
     {
         Clipboard.Shared = null;
+        App.UrlOpener = null;
         cursor.Dispose();
         gamepads.Dispose();
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);

@@ -24,7 +24,18 @@ public static class App
     /// <summary>Asked when the player closes the window; false keeps it open, say to ask a question first.</summary>
     public static Func<bool>? MayClose { get; set; }
 
+    /// <summary>Set by the host that has a window: shows an address in the system's browser.</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
     public static void Quit() => QuitRequested = true;
+
+    public static void OpenUrl(string url)
+    {
+        if (UrlOpener is null)
+            Log.Warning($"Nothing here can open {url}");
+        else
+            UrlOpener(url);
+    }
 
     public static void ReportCloseButton()
     {

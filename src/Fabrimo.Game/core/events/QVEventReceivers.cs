@@ -4,7 +4,7 @@ namespace Fabrimo.Game.Core;
 public abstract class QVEventReceiverBase : Component
 {
     [Authored]
-    private QVEvent targetEvent = null!;
+    public QVEvent targetEvent = null!;
 
     public virtual void OnEventTriggered(QVEvent triggered, object? payload) { }
 
@@ -16,7 +16,7 @@ public abstract class QVEventReceiverBase : Component
 public sealed class QVActionBehaviourEventReceiver : QVEventReceiverBase
 {
     [Authored]
-    private QVActionBehaviourBase[] actionBehaviours = [];
+    public QVActionBehaviourBase[] actionBehaviours = [];
 
     public override void OnEventTriggered(QVEvent triggered, object? payload)
     {

@@ -101,7 +101,10 @@ public sealed partial class ZoneManager
             return;
         status.NotificationSent = false;
         if (status.CurrentNotification is { IsRemoved: false } shown)
+        {
             shown.Pop();
+            Level.Get<NotificationManager>().GetToast(shown).IfAlive()?.Dismiss();
+        }
         status.CurrentNotification = null;
     }
 

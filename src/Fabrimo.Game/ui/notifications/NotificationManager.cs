@@ -13,7 +13,7 @@ namespace Fabrimo.Game.UI;
 /// notice that is shown and a sender can find that notice again to withdraw it.
 /// </summary>
 [Serves(ManagerScope.Level, 190)]
-public sealed class NotificationManager : VantelBehaviour
+public sealed partial class NotificationManager : VantelBehaviour
 {
     protected override void OnCreate()
     {
@@ -148,6 +148,7 @@ public sealed class NotificationManager : VantelBehaviour
         }
         SendDue();
         WalkActiveWidgets();
+        WalkToasts();
     }
 
     private static bool HasBreakRoom => Level.Get<RoomManager>().HasBreakRoom;
