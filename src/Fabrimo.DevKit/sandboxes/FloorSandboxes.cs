@@ -25,12 +25,9 @@ public abstract class FloorSandbox : Sandbox
     /// <summary>Keeps the factory's view where it is, so that a drag of the mouse is the sandbox's and moves no view.</summary>
     protected static void HoldView() => Level.Get<LevelManager>().Navigation!.IsPositionLocked = true;
 
-    /// <summary>The factory's view over the middle of a block of cells.</summary>
-    protected static void FrameCells(GridPosition from, GridPosition to, float zoom = 0.6f) =>
-        SandboxScene.Frame(
-            (LevelGrid.GridToWorldPosition_Center(from) + LevelGrid.GridToWorldPosition_Center(to)) / 2,
-            zoom
-        );
+    /// <summary>The factory's view over a block of cells.</summary>
+    protected static void FrameCells(GridPosition from, GridPosition to) =>
+        SandboxScene.Frame(LevelGrid.GridToWorldPosition_Center(from), LevelGrid.GridToWorldPosition_Center(to));
 }
 
 public sealed class GridSearchSandbox : FloorSandbox
@@ -49,7 +46,7 @@ public sealed class GridSearchSandbox : FloorSandbox
                 Path = Highlight(root, "Path", "teal"),
             }
         );
-        FrameCells(new GridPosition(0, 0), new GridPosition(grid.Width - 1, grid.Height - 1), zoom: 1.2f);
+        FrameCells(new GridPosition(0, 0), new GridPosition(grid.Width - 1, grid.Height - 1));
         HoldView();
     }
 }
@@ -134,7 +131,7 @@ public sealed class StackAnimationSandbox : FloorSandbox
             RunWide.Get<StaticProductManager>().Products.Data.FirstOrDefault(p => p.Data.MaximumStacksOnGrid >= 3)
             ?? throw new InvalidOperationException("No product piles up three high.");
         root.AddComponent(new ProductAnimationTest { productId = product.ProductId, amount = 3 });
-        FrameCells(new GridPosition(0, 0), new GridPosition(5, 1), zoom: 0.1f);
+        FrameCells(new GridPosition(-2, -2), new GridPosition(8, 3));
     }
 }
 
@@ -147,7 +144,7 @@ public sealed class SaveSandbox : FloorSandbox
     {
         TestSave.RegisterTypes();
         root.AddComponent(new TestSave { SaveObjectPrefab = Templates.Get(SandboxTemplates.HoppingCrate) });
-        SandboxScene.Frame(new Vector3(0, 0, 50), 2);
+        SandboxScene.Frame(new Vector3(-50, 0, 0), new Vector3(50, 0, 100));
         HoldView();
     }
 }

@@ -38,10 +38,11 @@ public static class SandboxScene
         return sun;
     }
 
-    /// <summary>For a sandbox in a factory: the factory's own view, brought over a place.</summary>
-    public static void Frame(Vector3 centre, float zoom)
+    /// <summary>For a sandbox in a factory: the factory's own view, brought over a place and zoomed to show it whole.</summary>
+    public static void Frame(params Vector3[] points)
     {
         var navigation = Level.Get<LevelManager>().Navigation!;
+        var (centre, zoom) = navigation.Frame(points);
         navigation.SendToPositionForcedMovement(centre, null);
         navigation.SetZoomLevel(zoom);
     }
@@ -63,12 +64,10 @@ public static class SandboxScene
         );
         var rect = (RectTransform)bar.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new(0.5f, 0), new(0.5f, 0), new(0.5f, 0));
-        rect.AnchoredPosition = new Vector2(0, BarHeight);
+        // In a factory, clear of the play screen's tool bar along the bottom.
+        rect.AnchoredPosition = new Vector2(0, Level.TryGet<LevelManager>(out _) ? 128 : 24);
         return bar.Transform;
     }
-
-    /// <summary>How high above the screen's bottom edge the bar stands, clear of the play screen's own bars.</summary>
-    public static float BarHeight { get; set; } = 24;
 
     /// <summary>Says what the mouse and Space do: a text key of the tables, or else the words themselves.</summary>
     public static void Instructions(SceneObject root, string keyOrText)

@@ -98,20 +98,30 @@ public static class SandboxShots
         stage.Run(2.5f);
         stage.RunUntil(() => test.Path!.Count > 0, 20, "a first path is shown");
         var straight = test.Path!.GridPositions.ToList();
-        stage.Picture("first-path");
 
         // A wall of blocked cells across the middle of the path, with the pointer: the next path must go round it.
-        var middle = straight.OrderBy(cell => cell.x + cell.y).ElementAt(straight.Count / 2);
+        // The land is wider than the view can travel, so the wall goes where the path crosses the middle of the view.
+        var camera = Level.Get<LevelManager>().Navigation!.MainCamera;
+        var seen = straight
+            .Where(cell => camera.WorldToViewport(grid.GridToWorldPosition_Center(cell)) is { X: > 0.1f and < 0.9f, Y: > 0.3f and < 0.7f })
+            .ToList();
+        Expect(seen.Count > 0, "the path crosses the middle of the view");
+        var middle = seen[seen.Count / 2];
+        stage.Picture("first-path");
         var wall = Enumerable
             .Range(-6, 13)
-            .Select(d => new GridPosition(middle.x + d, middle.y - d))
-            .Where(grid.Contains)
+            .SelectMany(d => new[] { new GridPosition(middle.x + d, middle.y - d), new GridPosition(middle.x + d + 1, middle.y - d) })
+            .Where(cell => grid.Contains(cell) && OnScreen(camera, grid.GridToWorldPosition_Center(cell)))
             .ToList();
+        Expect(straight.Intersect(wall).Any(), "the wall lies across the first path");
         foreach (var cell in wall)
             stage.Player.Click(grid.GridToWorldPosition_Center(cell)).Wait(0.05f);
         Expect(wall.All(cell => grid.GetCell(cell)!.CurrentState == GridCell.State.Obstructed), "the clicks block the cells");
         stage.RunUntil(
-            () => test.Path!.Count > 0 && !test.Path.GridPositions.Intersect(wall).Any() && Turns(test.Path) > 1,
+            () =>
+                test.Path!.Count > 0
+                && !test.Path.GridPositions.Intersect(wall).Any()
+                && test.Path.GridPositions.Except(straight).Any(),
             20,
             "a path that turns round the blocked cells"
         );
@@ -123,17 +133,8 @@ public static class SandboxShots
         Expect(grid.GetCell(wall[0])!.CurrentState == GridCell.State.Free, "the right button frees a cell");
     }
 
-    private static int Turns(GridFreeHighlight path)
-    {
-        var cells = path.GridPositions.ToHashSet();
-        // A cell whose neighbours on the path lie on two different axes is a corner.
-        return cells.Count(cell =>
-        {
-            var horizontal = cells.Contains(new(cell.x - 1, cell.y)) || cells.Contains(new(cell.x + 1, cell.y));
-            var vertical = cells.Contains(new(cell.x, cell.y - 1)) || cells.Contains(new(cell.x, cell.y + 1));
-            return horizontal && vertical;
-        });
-    }
+    private static bool OnScreen(Camera camera, Vector3 place) =>
+        camera.WorldToViewport(place) is { X: > 0.03f and < 0.97f, Y: > 0.22f and < 0.85f };
 
     private static void GridSelection(Stage stage)
     {
