@@ -7,10 +7,11 @@ internal static class DevUI
 {
     public const int AboveEverything = Kit.AboveWindows + 100;
 
-    public static SceneObject Canvas(string name, int sortingOrder = AboveEverything) =>
+    /// <param name="catchesPointer">Whether its controls take the pointer; a canvas of figures lets it through.</param>
+    public static SceneObject Canvas(string name, int sortingOrder = AboveEverything, bool catchesPointer = true) =>
         RectTransform
             .Create(name)
-            .SceneObject.With(new ScreenCanvas { SortingOrder = sortingOrder, CatchesPointer = false })
+            .SceneObject.With(new ScreenCanvas { SortingOrder = sortingOrder, CatchesPointer = catchesPointer })
             .With(new CanvasScaler());
 
     public static SceneObject Box(string name, Transform? parent, params Component[] components)

@@ -148,7 +148,7 @@ public sealed class QVDebugMemoryGraphManager : Component
         );
         camera.Transform.SetLocalPose(new Vector3(0, 0, -50), Quaternion.Identity, Vector3.One);
 
-        var canvas = DevUI.Canvas("Memory Graph Canvas");
+        var canvas = DevUI.Canvas("Memory Graph Canvas", catchesPointer: false);
         canvas.Transform.SetParent(Transform, keepWorldPose: false);
         var frame = DevUI.Box("Graph", canvas.Transform, new RawImage { Texture = picture, CatchesPointer = false });
         DevUI.Corner(frame, new Vector2(1, 0), new Vector2(PictureWidth, PictureHeight) * 1.2f, new Vector2(16, 16));

@@ -10,7 +10,7 @@ public sealed class QVDebugOnScreenLog : Component
 {
     public const int MaxLogCount = 30;
 
-    private static readonly Vector2 Size = new(760, 420);
+    private static readonly Vector2 Size = new(600, 520);
 
     public static QVDebugOnScreenLog? Instance { get; private set; }
 
@@ -92,7 +92,8 @@ public sealed class QVDebugOnScreenLog : Component
         var canvas = DevUI.Canvas("On Screen Log Canvas");
         canvas.Transform.SetParent(Transform, keepWorldPose: false);
         var frame = DevUI.Box("Log", canvas.Transform, new Panel { Color = Palette.Get("ink 85%"), CornerRadius = 12 });
-        DevUI.Corner(frame, new Vector2(0, 0), Size, new Vector2(16, 16));
+        // At the left, above the play screen's tool bar and below its notices.
+        DevUI.Corner(frame, new Vector2(0, 0), Size, new Vector2(16, 140));
 
         var viewport = DevUI.Box("Viewport", frame.Transform, new ClipMask());
         ((RectTransform)viewport.Transform).Stretch(new Insets(12));

@@ -9,8 +9,8 @@ public sealed partial class QVDebugOverlayUIManager
     private static readonly Vector2 FigureSize = new(132, 48);
     private static readonly Vector2 ErrorSize = new(1100, 360);
 
-    /// <summary>Where the figures stand: the screen's left edge, below the bars of the play screen.</summary>
-    internal static readonly Vector2 FiguresInset = new(16, 240);
+    /// <summary>Where the figures stand: the screen's top right, below the play screen's money and menu buttons.</summary>
+    internal static readonly Vector2 FiguresInset = new(16, 124);
 
     [Template(TemplateName)]
     private static SceneObject Build(QVDebugOverlayUIManager overlay)
@@ -24,8 +24,7 @@ public sealed partial class QVDebugOverlayUIManager
             new ColumnLayout { Spacing = 8, Padding = new Insets(8) },
             new ContentFitter { Horizontal = true, Vertical = true }
         );
-        var rect = DevUI.Corner(figures, new Vector2(0, 1), Vector2.Zero, FiguresInset);
-        rect.Pivot = new Vector2(0, 1);
+        DevUI.Corner(figures, new Vector2(1, 1), Vector2.Zero, FiguresInset);
         var displays = DevUI.Box("Displays", figures.Transform, new RowLayout { Spacing = 8 });
         (overlay.imageFPS, overlay.textFPS) = Figure(displays.Transform, "FPS");
         (overlay.imageRAM, overlay.textRAM) = Figure(displays.Transform, "RAM");

@@ -77,7 +77,6 @@ public sealed class GridSelectionSandbox : FloorSandbox
                 freeHighlight = Highlight(root, "Painted", "amber"),
             }
         );
-        FrameCells(new GridPosition(10, 10), new GridPosition(20, 20));
         HoldView();
     }
 }

@@ -141,7 +141,9 @@ public static class SandboxShots
         var test = Find<TestGridSelection>();
         var grid = test.targetGrid!;
         stage.Run(2.5f);
-        var (from, to) = (new GridPosition(12, 12), new GridPosition(17, 15));
+        // Cells round the middle of the factory's view, wherever the factory's land puts them.
+        var centre = grid.WorldToGridPosition_Exact(Level.Get<LevelManager>().Navigation!.GetWorldLookAtPosition);
+        var (from, to) = (new GridPosition(centre.x - 3, centre.y - 2), new GridPosition(centre.x + 2, centre.y + 1));
         stage.Player.Drag(grid.GridToWorldPosition_Center(from), grid.GridToWorldPosition_Center(to), seconds: 0.6f);
         stage.Step();
         var square = test.squareHighlight!;
@@ -149,7 +151,7 @@ public static class SandboxShots
             square.Position.Equals(from) && square.Width == 6 && square.Height == 4,
             $"the drag spans 6 by 4 cells from {from}, not {square.Width} by {square.Height} from {square.Position}"
         );
-        stage.Player.RightClick(grid.GridToWorldPosition_Center(new GridPosition(14, 18))).Wait(0.1f);
+        stage.Player.RightClick(grid.GridToWorldPosition_Center(new GridPosition(centre.x, centre.y + 4))).Wait(0.1f);
         Expect(test.freeHighlight!.Count == 1, "the right button paints a cell");
         stage.Picture("rectangle");
     }
