@@ -1,4 +1,3 @@
-using Fabrimo.Game.Input;
 
 namespace Fabrimo.DevKit;
 
@@ -20,7 +19,7 @@ public static class SandboxTemplates
     private static SceneObject BuildHopping() => Crate("Crate").With(new TestSaveObject());
 
     [Template(PlaceableCrate)]
-    private static SceneObject BuildPlaceable() => Crate("Placed crate").With(new MouseMoveable());
+    private static SceneObject BuildPlaceable() => Crate("Placed crate").With(new DraggedThing());
 
     [Template(SpinningCrate)]
     private static SceneObject BuildSpinning() =>

@@ -161,8 +161,10 @@ public static class SandboxShots
         var test = Find<TestSave>();
         stage.Run(2.5f);
         var clock = Level.Get<TimeManager>();
-        foreach (var x in new[] { -6f, 0, 6 })
-            stage.Player.Click(new Vector3(x, 0, 48)).Wait(0.1f);
+        // Where a click lands does not matter: the crates are made at random over the sandbox's square.
+        var floor = Level.Get<LevelManager>().Navigation!.GetWorldLookAtPosition;
+        foreach (var x in new[] { -2f, 0, 2 })
+            stage.Player.Click(floor + new Vector3(x, 0, 0)).Wait(0.1f);
         Expect(test.cubes.Count == 6, $"three clicks make three pairs, not {test.cubes.Count} crates");
         // Space is also the game's pause key; it is pressed twice, so that the clock runs on.
         stage.Player.HoldKey(KeyCode.Space).Wait(2 / 60f).ReleaseKey(KeyCode.Space);
@@ -233,7 +235,7 @@ public static class SandboxShots
     {
         stage.Run(1);
         stage.Player.Click("Place crate").Wait(0.2f);
-        var crate = SceneObject.Find("Placed crate(Clone)") ?? SceneObject.FindAll<Game.Input.MouseMoveable>().LastOrDefault()?.SceneObject
+        var crate = SceneObject.FindAll<DraggedThing>().LastOrDefault()?.SceneObject
             ?? throw new RunFailedException("Place crate makes no crate");
         var target = Level.Get<LevelManager>().Navigation!.GetWorldLookAtPosition + new Vector3(2, 0, 1);
         stage.Player.GlideTo(target, 0.6f).Wait(0.2f);
