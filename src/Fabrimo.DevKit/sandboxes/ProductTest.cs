@@ -184,7 +184,8 @@ public sealed class ProductTest : VantelBehaviour
         var row = new SceneObject(name);
         row.Transform.Position = new Vector3(0, 0, depth);
         var marker = new SceneObject("Row marker", row.Transform).With(new MeshRenderer { Mesh = Mesh.Cube });
-        marker.Transform.LocalPosition = new Vector3(-2, 0, 0);
+        // Small beside the products, which are parts and goods of a hand's size.
+        marker.Transform.SetLocalPose(new Vector3(-2, 0, 0), Quaternion.Identity, new Vector3(0.4f));
         for (var i = 0; i < products.Count; i++)
         {
             products[i].Transform.SetParent(row.Transform, keepWorldPose: false);

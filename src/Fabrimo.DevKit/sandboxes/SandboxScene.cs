@@ -16,7 +16,6 @@ public static class SandboxScene
     /// <summary>A camera that looks down at <paramref name="centre"/> from the south-west, seeing <paramref name="size"/> units across.</summary>
     public static Camera Camera(SceneObject root, Vector3 centre, float size, float yaw = 30, float pitch = 40)
     {
-        var view = Rotations.Euler(pitch, yaw, 0);
         var camera = new SceneObject("Main Camera", root.Transform).AddComponent(
             new Camera
             {
@@ -27,8 +26,16 @@ public static class SandboxScene
             }
         );
         camera.SceneObject.Tag = "MainCamera";
-        camera.Transform.SetPose(centre - view.Turn(Vector3.UnitZ) * 150, view);
+        Aim(camera, centre, size, yaw, pitch);
         return camera;
+    }
+
+    /// <summary>Turns a sandbox's camera onto another part of it.</summary>
+    public static void Aim(Camera camera, Vector3 centre, float size, float yaw = 30, float pitch = 40)
+    {
+        var view = Rotations.Euler(pitch, yaw, 0);
+        camera.OrthographicSize = size / 2;
+        camera.Transform.SetPose(centre - view.Turn(Vector3.UnitZ) * 150, view);
     }
 
     public static Light Light(SceneObject root)

@@ -9,13 +9,14 @@ public sealed class ProductsSandbox : Sandbox
     public override string Name => "products";
     public override string Instructions => "S_DEVKIT_SANDBOX_PRODUCTS";
 
+    /// <summary>Where the camera looks first: the first few rows, each two units deeper than the last.</summary>
+    public static readonly Vector3 FirstRows = new(4, 0, 6);
+
     public override void Build(SceneObject root)
     {
-        var test = root.AddComponent(new ProductTest());
-        var rows = RunWide.Get<StaticProductManager>().GetAllProductIds().Count;
-        SandboxScene.Camera(root, new Vector3(8, 0, rows), rows * 2 + 4, yaw: 0, pitch: 60);
+        root.AddComponent(new ProductTest());
+        SandboxScene.Camera(root, FirstRows, 16, yaw: 20, pitch: 45);
         SandboxScene.Light(root);
-        _ = test;
     }
 }
 
@@ -27,8 +28,7 @@ public sealed class StacksSandbox : Sandbox
     public override void Build(SceneObject root)
     {
         root.AddComponent(new TestStackScene());
-        var products = RunWide.Get<StaticProductManager>().Products.Data.Length;
-        SandboxScene.Camera(root, new Vector3(products, 0, 5), products * 2 + 4, yaw: 0, pitch: 55);
+        SandboxScene.Camera(root, new Vector3(10, 0, 6), 20, yaw: 20, pitch: 35);
         SandboxScene.Light(root);
     }
 }

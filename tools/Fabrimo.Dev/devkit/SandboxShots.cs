@@ -66,7 +66,13 @@ public static class SandboxShots
         }
         var widest = test.rows.Max(row => row.Transform.ChildCount - 1);
         Console.WriteLine($"{test.rows.Count} rows, the widest with {widest} variants");
-        stage.Picture("rows");
+        // The rows lie two units apart in depth: a picture of the first, the middle and the last few.
+        var camera = Camera.Main!;
+        foreach (var (first, name) in new[] { (0, "first-rows"), (test.rows.Count / 2 - 3, "middle-rows"), (test.rows.Count - 7, "last-rows") })
+        {
+            SandboxScene.Aim(camera, new Vector3(4, 0, first * 2 + 5), 9, yaw: 20, pitch: 45);
+            stage.Picture(name);
+        }
     }
 
     private static void Stacks(Stage stage)
@@ -88,7 +94,14 @@ public static class SandboxShots
         }
         Expect(index == test.stacks.Count, "no stack beyond those of the catalogue");
         Console.WriteLine($"{test.stacks.Count} stacks, the highest of {test.stacks.Max(s => s.AvailableAmount)}");
-        stage.Picture("heights");
+        // Each product takes two units along x; a picture of every tenth, from the first on.
+        var camera = Camera.Main!;
+        var products = RunWide.Get<Game.Products.StaticProductManager>().Products.Data.Length;
+        for (var first = 0; first < products; first += products / 3 + 1)
+        {
+            SandboxScene.Aim(camera, new Vector3(first * 2 + 6, 0, 6), 11, yaw: 20, pitch: 35);
+            stage.Picture($"heights-from-{first}");
+        }
     }
 
     private static void GridSearch(Stage stage)
