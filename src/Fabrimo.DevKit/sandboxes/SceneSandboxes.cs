@@ -128,7 +128,10 @@ public sealed class LevelUpSandbox : Sandbox
     public override void Build(SceneObject root)
     {
         var figure = new SceneObject("Worker", root.Transform);
-        Assets.Get<Model>("workerBody").Create(figure.Transform);
+        var body = Assets.Get<Model>("workerBody").Create(figure.Transform);
+        var neck = body.GetComponentsInChildren<Transform>().FirstOrDefault(part => part.SceneObject.Name == "neck");
+        Assets.Get<Model>("workerHeadCrop").Create(neck ?? body.Transform);
+        Assets.Get<Model>("workerFace").Create(neck ?? body.Transform);
         var animator = figure.AddComponent(new Animator { Graph = Assets.Get<AnimationGraph>("factory-worker") });
         var mark = new SceneObject("Mark", root.Transform);
         mark.Transform.Position = new Vector3(1.5f, 0, 0);
@@ -144,7 +147,8 @@ public sealed class LevelUpSandbox : Sandbox
         );
         SandboxScene.Button(root, "S_DEVKIT_SANDBOX_FIRE_EFFECT", test.FireEffect);
         SandboxScene.Button(root, "S_DEVKIT_SANDBOX_FIRE_EFFECT_2", test.FireEffect2);
-        SandboxScene.Camera(root, new Vector3(0.7f, 0.9f, 0), 4);
+        // From the front, where the worker faces.
+        SandboxScene.Camera(root, new Vector3(0.7f, 0.9f, 0), 4, yaw: 200, pitch: 25);
         SandboxScene.Light(root);
     }
 }

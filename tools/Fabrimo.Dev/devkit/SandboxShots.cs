@@ -35,6 +35,9 @@ public static class SandboxShots
             case "place":
                 Place(stage);
                 break;
+            case "input":
+                Input(stage);
+                break;
             default:
                 stage.Run(3);
                 stage.Picture(sandbox.Name);
@@ -242,6 +245,17 @@ public static class SandboxShots
         stage.RunUntil(() => cameras.CurrentMode == CameraSwitch.Mode.Live, 10, "the switch comes back to the floor");
         stage.Run(1.5f);
         stage.Picture("floor-again");
+    }
+
+    private static void Input(Stage stage)
+    {
+        stage.Run(1);
+        var target = Find<TestInputReceiver>();
+        stage.Player.Hover(target).Wait(0.2f).Click(target).Wait(0.2f);
+        var lines = QVDebugOnScreenLog.Instance!.logs;
+        Expect(lines.Any(line => line.EndsWith("] OnPointerClick", StringComparison.Ordinal)), "the click is written to the log");
+        Expect(lines.Any(line => line.EndsWith("Target - OnPointerEnter", StringComparison.Ordinal)), "the pointer's way in is written to the log");
+        stage.Picture("input");
     }
 
     private static void Place(Stage stage)
