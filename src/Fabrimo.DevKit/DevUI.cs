@@ -23,7 +23,13 @@ internal static class DevUI
     }
 
     /// <summary>A text of the kit, not a text key: what the developer reads is written by the game as it runs.</summary>
-    public static TextLabel Text(Transform parent, string name, string text, bool wrap = false, string style = "barLabel")
+    public static TextLabel Text(
+        Transform parent,
+        string name,
+        string text,
+        bool wrap = false,
+        string style = "barLabel"
+    )
     {
         var label = new TextLabel
         {

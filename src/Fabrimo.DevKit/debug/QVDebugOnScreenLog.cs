@@ -107,6 +107,7 @@ public sealed class QVDebugOnScreenLog : Component
         (contentRect.AnchorMin, contentRect.AnchorMax, contentRect.Pivot) = (new(0, 1), new(1, 1), new(0.5f, 1));
         (contentRect.AnchoredPosition, contentRect.SizeDelta) = (Vector2.Zero, Vector2.Zero);
         frame.AddComponent(new ScrollView { Content = contentRect, Viewport = (RectTransform)viewport.Transform });
+        canvas.SetLayerRecursively(Game.UI.UIUtility.UiLayer);
         return content.Transform;
     }
 }

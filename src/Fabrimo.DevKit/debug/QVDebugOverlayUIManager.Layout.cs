@@ -7,7 +7,7 @@ public sealed partial class QVDebugOverlayUIManager
     public const string TemplateName = "DebugOverlay";
 
     private static readonly Vector2 FigureSize = new(132, 48);
-    private static readonly Vector2 ErrorSize = new(1100, 360);
+    private static readonly Vector2 ErrorSize = new(840, 360);
 
     /// <summary>Where the figures stand: the screen's top right, below the play screen's money and menu buttons.</summary>
     internal static readonly Vector2 FiguresInset = new(16, 124);
@@ -36,6 +36,8 @@ public sealed partial class QVDebugOverlayUIManager
 
         overlay.error = BuildError(root.Transform, overlay);
         overlay.error.SetActive(false);
+        // On the interface's layer, where the play screen's input leaves the pointer to the controls.
+        root.SetLayerRecursively(UIUtility.UiLayer);
         return root;
     }
 
@@ -62,8 +64,8 @@ public sealed partial class QVDebugOverlayUIManager
             new Panel { Color = Palette.Get("bad"), CornerRadius = 12 },
             new ColumnLayout { Spacing = 12, Padding = new Insets(16) }
         );
-        var rect = DevUI.Corner(panel, new Vector2(0.5f, 0), ErrorSize, new Vector2(0, 140));
-        rect.Pivot = new Vector2(0.5f, 0);
+        // Between the log on the screen at the left and the memory graph at the right, above the tool bar.
+        DevUI.Corner(panel, new Vector2(0, 0), ErrorSize, new Vector2(640, 140));
 
         var head = DevUI.Box("Head", panel.Transform, new RowLayout { Spacing = 12, Across = Align.Center });
         var title = DevUI.Text(head.Transform, "Title", "Error", style: "heading");
@@ -72,15 +74,14 @@ public sealed partial class QVDebugOverlayUIManager
         Kit.Button("S_DEVKIT_CLOSE", overlay.DisableErrorDisplay, "S_DEVKIT_CLOSE_ERROR_TOOLTIP")
             .Transform.SetParent(head.Transform, keepWorldPose: false);
 
-        var scroller = DevUI.Box("Message", panel.Transform, new LayoutElement { FlexibleHeight = 1, FlexibleWidth = 1 });
+        var scroller = DevUI.Box(
+            "Message",
+            panel.Transform,
+            new LayoutElement { FlexibleHeight = 1, FlexibleWidth = 1 }
+        );
         var viewport = DevUI.Box("Viewport", scroller.Transform, new ClipMask());
         ((RectTransform)viewport.Transform).Stretch();
-        var content = DevUI.Box(
-            "Lines",
-            viewport.Transform,
-            new ColumnLayout(),
-            new ContentFitter { Vertical = true }
-        );
+        var content = DevUI.Box("Lines", viewport.Transform, new ColumnLayout(), new ContentFitter { Vertical = true });
         var contentRect = (RectTransform)content.Transform;
         (contentRect.AnchorMin, contentRect.AnchorMax, contentRect.Pivot) = (new(0, 1), new(1, 1), new(0.5f, 1));
         (contentRect.AnchoredPosition, contentRect.SizeDelta) = (Vector2.Zero, Vector2.Zero);

@@ -58,15 +58,16 @@ public sealed class GridSelectionSandbox : FloorSandbox
 
     public override void Build(SceneObject root)
     {
-        var squareObject = new SceneObject("Square", root.Transform)
-            .With(
-                new MeshRenderer
-                {
-                    Materials = [Assets.Get<Material>("highlightTiles"), Assets.Get<Material>("highlightOutline")],
-                    CastsShadows = false,
-                }
-            );
-        var square = squareObject.AddComponent(new GridSquareHighlight { generateOutline = true, outlineWidth = 0.06f });
+        var squareObject = new SceneObject("Square", root.Transform).With(
+            new MeshRenderer
+            {
+                Materials = [Assets.Get<Material>("highlightTiles"), Assets.Get<Material>("highlightOutline")],
+                CastsShadows = false,
+            }
+        );
+        var square = squareObject.AddComponent(
+            new GridSquareHighlight { generateOutline = true, outlineWidth = 0.06f }
+        );
         square.VertexColor = Palette.Get("teal");
         square.SetGrid(LevelGrid);
         root.AddComponent(
@@ -126,8 +127,9 @@ public sealed class StackAnimationSandbox : FloorSandbox
     public override void Build(SceneObject root)
     {
         // A product that piles up, so that the stack shows more than one.
-        var product =
-            RunWide.Get<StaticProductManager>().Products.Data.FirstOrDefault(p => p.Data.MaximumStacksOnGrid >= 3)
+        var product = RunWide
+            .Get<StaticProductManager>()
+            .Products.Data.FirstOrDefault(p => p.Data.MaximumStacksOnGrid >= 3)
             ?? throw new InvalidOperationException("No product piles up three high.");
         root.AddComponent(new ProductAnimationTest { productId = product.ProductId, amount = 3 });
         FrameCells(new GridPosition(-2, -2), new GridPosition(8, 3));

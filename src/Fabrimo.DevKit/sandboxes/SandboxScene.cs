@@ -61,12 +61,18 @@ public static class SandboxScene
             return found.GetChild(0);
         var canvas = DevUI.Canvas("Sandbox Bar", Kit.AboveWindows - 10);
         canvas.Transform.SetParent(root.Transform, keepWorldPose: false);
+        canvas.Layer = UIUtility.UiLayer;
         var bar = DevUI.Box(
             "Bar",
             canvas.Transform,
             new Panel(),
             new ImageStyleComponent(Assets.Get<ImageStyle>("bar")),
-            new RowLayout { Spacing = 16, Padding = new Insets(16, 8), Across = Align.Center },
+            new RowLayout
+            {
+                Spacing = 16,
+                Padding = new Insets(16, 8),
+                Across = Align.Center,
+            },
             new ContentFitter { Horizontal = true, Vertical = true }
         );
         var rect = (RectTransform)bar.Transform;
@@ -91,7 +97,14 @@ public static class SandboxScene
             );
         else
         {
-            box.AddComponent(new TextLabel { Text = keyOrText, Markup = false, Wrap = false });
+            box.AddComponent(
+                new TextLabel
+                {
+                    Text = keyOrText,
+                    Markup = false,
+                    Wrap = false,
+                }
+            );
             box.AddComponent(new TextStyleComponent(Assets.Get<TextStyle>("barLabel")));
         }
         box.AddComponent(new LayoutElement { MaxWidth = 1200 });

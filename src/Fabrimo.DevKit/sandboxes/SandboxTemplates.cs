@@ -1,4 +1,3 @@
-
 namespace Fabrimo.DevKit;
 
 /// <summary>The things that the sandboxes make over and over: a small crate in three guises.</summary>

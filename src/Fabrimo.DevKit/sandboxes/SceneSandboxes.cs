@@ -80,7 +80,11 @@ public sealed class InputSandbox : Sandbox
         var canvas = DevUI.Canvas("Input", 0);
         canvas.Transform.SetParent(root.Transform, keepWorldPose: false);
         canvas.GetComponent<ScreenCanvas>()!.CatchesPointer = true;
-        var target = DevUI.Box("Target", canvas.Transform, new Panel { Color = Palette.Get("teal"), CornerRadius = 24 });
+        var target = DevUI.Box(
+            "Target",
+            canvas.Transform,
+            new Panel { Color = Palette.Get("teal"), CornerRadius = 24 }
+        );
         DevUI.Corner(target, new Vector2(1, 0.5f), new Vector2(480, 320), new Vector2(160, 0));
         target.AddComponent(new TestInputReceiver());
         target.AddComponent(new PointerEventDebugger());
@@ -98,7 +102,9 @@ public sealed class AnimationSandbox : Sandbox
         var test = new TestAnimation();
         for (var i = 0; i < 5; i++)
         {
-            var crate = Templates.Get(SandboxTemplates.SpinningCrate).Instantiate(new Vector3(i * 1.5f - 3, 0, 0), Quaternion.Identity);
+            var crate = Templates
+                .Get(SandboxTemplates.SpinningCrate)
+                .Instantiate(new Vector3(i * 1.5f - 3, 0, 0), Quaternion.Identity);
             test.animations.Add(crate.GetComponent<Animator>()!);
         }
         root.AddComponent(test);

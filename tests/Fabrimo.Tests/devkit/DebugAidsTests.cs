@@ -59,7 +59,10 @@ public sealed class DebugAidsTests : EngineTest
     [InlineData(30, "yellow")]
     [InlineData(49, "yellow")]
     [InlineData(50, "green")]
-    public void The_frame_rate_shows_on_red_below_thirty_on_yellow_below_fifty_and_else_on_green(int frames, string colour)
+    public void The_frame_rate_shows_on_red_below_thirty_on_yellow_below_fifty_and_else_on_green(
+        int frames,
+        string colour
+    )
     {
         var overlay = Overlay();
         for (var i = 0; i < frames - 1; i++)
@@ -94,7 +97,7 @@ public sealed class DebugAidsTests : EngineTest
         Assert.True(overlay.error.ActiveSelf);
         Assert.StartsWith("Boiler pressure \n ", overlay.textError!.Text);
 
-        overlay.DisableErrorDisplay();
+        Stage.Player.Click(overlay.error.GetComponentInChildren<Button>()!).Wait(0.2f);
         Assert.False(overlay.error.ActiveSelf);
     }
 
@@ -102,7 +105,7 @@ public sealed class DebugAidsTests : EngineTest
     public void The_toggles_hide_a_figure_that_shows_and_show_one_that_is_hidden()
     {
         var overlay = Overlay();
-        overlay.ToggleFPSDisplay();
+        Stage.Player.Click("FPS").Wait(0.2f);
         Assert.False(overlay.imageFPS!.SceneObject.ActiveInHierarchy);
         Assert.True(overlay.imageRAM!.SceneObject.ActiveInHierarchy);
         overlay.ToggleFPSDisplay();
@@ -180,7 +183,11 @@ public sealed class DebugAidsTests : EngineTest
             if (total.PositionCount >= QVDebugMemoryGraphManager.MaxPoints)
                 indices.Add(graph.lineIndx);
         }
-        Assert.InRange(total.PositionCount, QVDebugMemoryGraphManager.MaxPoints, QVDebugMemoryGraphManager.MaxPoints + 4);
+        Assert.InRange(
+            total.PositionCount,
+            QVDebugMemoryGraphManager.MaxPoints,
+            QVDebugMemoryGraphManager.MaxPoints + 4
+        );
         // Once full, the curve is written all round, from its start again.
         Assert.Contains(1, indices);
         Assert.Contains(QVDebugMemoryGraphManager.MaxPoints - 1, indices);

@@ -126,7 +126,10 @@ public sealed class SandboxTests : EngineTest
     {
         var test = new SceneObject("Test").AddComponent(new TestSave());
         Assert.Equal("TestSave", test.Id);
-        Assert.Equal("Setting id for TestSave is not supported", Assert.Throws<NotImplementedException>(() => test.Id = "Other").Message);
+        Assert.Equal(
+            "Setting id for TestSave is not supported",
+            Assert.Throws<NotImplementedException>(() => test.Id = "Other").Message
+        );
     }
 
     private static void OpenYard()

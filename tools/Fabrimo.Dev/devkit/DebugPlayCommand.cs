@@ -33,8 +33,8 @@ public static class DebugPlayCommand
     public static void ShowDebugAids()
     {
         DevKitContent.Load();
-        Assets.Get<QVDebugConfig>().Setup();
         QVDebugOnScreenLog.Setup();
         QVDebugMemoryGraphManager.Create();
+        Assets.Get<QVDebugConfig>().Setup();
     }
 }

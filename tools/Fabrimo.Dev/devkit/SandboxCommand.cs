@@ -12,7 +12,8 @@ public static class SandboxCommand
 {
     public static int Run(string name, string[] options)
     {
-        var shots = options is ["--shots", var folder] ? folder
+        var shots =
+            options is ["--shots", var folder] ? folder
             : options.Length == 0 ? null
             : throw new UnknownNameException("The sandbox takes no option but \"--shots DIR\".");
         if (shots is not null)

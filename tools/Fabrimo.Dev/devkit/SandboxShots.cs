@@ -52,7 +52,8 @@ public static class SandboxShots
     }
 
     private static T Find<T>()
-        where T : Component => SceneObject.FindFirst<T>() ?? throw new RunFailedException($"No {typeof(T).Name} stands.");
+        where T : Component =>
+        SceneObject.FindFirst<T>() ?? throw new RunFailedException($"No {typeof(T).Name} stands.");
 
     private static void Products(Stage stage)
     {
@@ -63,7 +64,8 @@ public static class SandboxShots
         Expect(test.rows.Count == ids.Count, $"a row for each of the {ids.Count} products, not {test.rows.Count}");
         for (var i = 0; i < ids.Count; i++)
         {
-            var shown = test.rows[i].GetComponentsInChildren<Game.Products.Product>(includeInactive: true)
+            var shown = test.rows[i]
+                .GetComponentsInChildren<Game.Products.Product>(includeInactive: true)
                 .Count(product => product.Transform.Parent == test.rows[i].Transform);
             Expect(shown >= 1, $"the row of {ids[i]} shows its product");
         }
@@ -71,7 +73,14 @@ public static class SandboxShots
         Console.WriteLine($"{test.rows.Count} rows, the widest with {widest} variants");
         // The rows lie two units apart in depth: a picture of the first, the middle and the last few.
         var camera = Camera.Main!;
-        foreach (var (first, name) in new[] { (0, "first-rows"), (test.rows.Count / 2 - 3, "middle-rows"), (test.rows.Count - 7, "last-rows") })
+        foreach (
+            var (first, name) in new[]
+            {
+                (0, "first-rows"),
+                (test.rows.Count / 2 - 3, "middle-rows"),
+                (test.rows.Count - 7, "last-rows"),
+            }
+        )
         {
             SandboxScene.Aim(camera, new Vector3(4, 0, first * 2 + 5), 9, yaw: 20, pitch: 45);
             stage.Picture(name);
@@ -119,20 +128,28 @@ public static class SandboxShots
         // The land is wider than the view can travel, so the wall goes where the path crosses the middle of the view.
         var camera = Level.Get<LevelManager>().Navigation!.MainCamera;
         var seen = straight
-            .Where(cell => camera.WorldToViewport(grid.GridToWorldPosition_Center(cell)) is { X: > 0.1f and < 0.9f, Y: > 0.3f and < 0.7f })
+            .Where(cell =>
+                camera.WorldToViewport(grid.GridToWorldPosition_Center(cell))
+                    is { X: > 0.1f and < 0.9f, Y: > 0.3f and < 0.7f }
+            )
             .ToList();
         Expect(seen.Count > 0, "the path crosses the middle of the view");
         var middle = seen[seen.Count / 2];
         stage.Picture("first-path");
         var wall = Enumerable
             .Range(-6, 13)
-            .SelectMany(d => new[] { new GridPosition(middle.x + d, middle.y - d), new GridPosition(middle.x + d + 1, middle.y - d) })
+            .SelectMany(d =>
+                new[] { new GridPosition(middle.x + d, middle.y - d), new GridPosition(middle.x + d + 1, middle.y - d) }
+            )
             .Where(cell => grid.Contains(cell) && OnScreen(camera, grid.GridToWorldPosition_Center(cell)))
             .ToList();
         Expect(straight.Intersect(wall).Any(), "the wall lies across the first path");
         foreach (var cell in wall)
             stage.Player.Click(grid.GridToWorldPosition_Center(cell)).Wait(0.05f);
-        Expect(wall.All(cell => grid.GetCell(cell)!.CurrentState == GridCell.State.Obstructed), "the clicks block the cells");
+        Expect(
+            wall.All(cell => grid.GetCell(cell)!.CurrentState == GridCell.State.Obstructed),
+            "the clicks block the cells"
+        );
         stage.RunUntil(
             () =>
                 test.Path!.Count > 0
@@ -141,7 +158,9 @@ public static class SandboxShots
             20,
             "a path that turns round the blocked cells"
         );
-        Console.WriteLine($"the path took {straight.Count} cells, and {test.Path!.Count} round {wall.Count} blocked cells");
+        Console.WriteLine(
+            $"the path took {straight.Count} cells, and {test.Path!.Count} round {wall.Count} blocked cells"
+        );
         stage.Picture("path-round-blocked-cells");
 
         foreach (var cell in wall.Take(4))
@@ -186,7 +205,10 @@ public static class SandboxShots
         stage.Player.HoldKey(KeyCode.Space).Wait(2 / 60f).ReleaseKey(KeyCode.Space);
         if (clock.IsPaused)
             stage.Player.PressKey(KeyCode.Space);
-        Expect(test.cubes.Count >= 6 + 40, $"Space held for two frames makes twenty pairs at least, not {(test.cubes.Count - 6) / 2}");
+        Expect(
+            test.cubes.Count >= 6 + 40,
+            $"Space held for two frames makes twenty pairs at least, not {(test.cubes.Count - 6) / 2}"
+        );
         stage.Run(12);
         stage.Picture("pairs-hopping");
 
@@ -215,20 +237,30 @@ public static class SandboxShots
         var apart = Distances(loaded);
         stage.Run(12);
         var nearer = Distances(loaded).Zip(apart).Count(pair => pair.First < pair.Second - 0.5f);
-        Expect(nearer > apart.Count * 0.9f, $"the crates hop toward their partners: {nearer} of {apart.Count} pairs came nearer");
+        Expect(
+            nearer > apart.Count * 0.9f,
+            $"the crates hop toward their partners: {nearer} of {apart.Count} pairs came nearer"
+        );
         Console.WriteLine($"{after.Count} crates saved and loaded; {nearer} of {apart.Count} pairs hopped nearer");
         stage.Picture("loaded-pairs-hopping");
     }
 
     private static List<(Vector3 At, int Partner)> Describe(TestSave test) =>
-        test.cubes.Select(cube =>
+        test
+            .cubes.Select(cube =>
                 (cube.Transform.Position, test.cubes.IndexOf(cube.GetComponent<TestSaveObject>()!.target!))
             )
             .ToList();
 
     private static List<float> Distances(TestSave test) =>
-        test.cubes.Where((_, i) => i % 2 == 0)
-            .Select(cube => Vector3.Distance(cube.Transform.Position, cube.GetComponent<TestSaveObject>()!.target!.Transform.Position))
+        test
+            .cubes.Where((_, i) => i % 2 == 0)
+            .Select(cube =>
+                Vector3.Distance(
+                    cube.Transform.Position,
+                    cube.GetComponent<TestSaveObject>()!.target!.Transform.Position
+                )
+            )
             .ToList();
 
     private static void CameraModes(Stage stage)
@@ -253,8 +285,14 @@ public static class SandboxShots
         var target = Find<TestInputReceiver>();
         stage.Player.Hover(target).Wait(0.2f).Click(target).Wait(0.2f);
         var lines = QVDebugOnScreenLog.Instance!.logs;
-        Expect(lines.Any(line => line.EndsWith("] OnPointerClick", StringComparison.Ordinal)), "the click is written to the log");
-        Expect(lines.Any(line => line.EndsWith("Target - OnPointerEnter", StringComparison.Ordinal)), "the pointer's way in is written to the log");
+        Expect(
+            lines.Any(line => line.EndsWith("] OnPointerClick", StringComparison.Ordinal)),
+            "the click is written to the log"
+        );
+        Expect(
+            lines.Any(line => line.EndsWith("Target - OnPointerEnter", StringComparison.Ordinal)),
+            "the pointer's way in is written to the log"
+        );
         stage.Picture("input");
     }
 

@@ -27,7 +27,11 @@ internal sealed class ToolboxBenchmark : Benchmark
         Report("debug_aids_allocated_bytes_per_frame", Math.Max(aidedGarbage - bareGarbage, 0), "B");
 
         // Frame times in microseconds, as the profile record holds whole samples.
-        var profile = new QVProfileHistoryConfig { name = "frame", history = [.. times.Select(ms => (long)(ms * 1000))] };
+        var profile = new QVProfileHistoryConfig
+        {
+            name = "frame",
+            history = [.. times.Select(ms => (long)(ms * 1000))],
+        };
         profile.CalcBoxPlot(0, profile.history.Count);
         Report("debug_aids_frame_q1", profile.q1 / 1000, "ms");
         Report("debug_aids_frame_q2", profile.q2 / 1000, "ms");
@@ -68,7 +72,10 @@ internal sealed class ToolboxBenchmark : Benchmark
             garbage += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         if (withAids)
-            Expect(QVDebugMemoryGraphManager.Instance!.lineRenderer!.PositionCount >= QVDebugMemoryGraphManager.MaxPoints, "a full graph");
+            Expect(
+                QVDebugMemoryGraphManager.Instance!.lineRenderer!.PositionCount >= QVDebugMemoryGraphManager.MaxPoints,
+                "a full graph"
+            );
         stage.TolerateErrors();
         return (times.Average(), garbage / (double)MeasuredFrames, times);
     }
