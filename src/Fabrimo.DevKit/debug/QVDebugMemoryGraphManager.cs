@@ -15,8 +15,8 @@ public sealed class QVDebugMemoryGraphManager : Component
     private const int PictureWidth = 340;
     private const int PictureHeight = 200;
 
-    // Reading the working set costs a file read, so it is read a few times a second and drawn every frame.
-    private const int FramesPerReading = 15;
+    // Reading the working set costs a file read, so it is read once a second and drawn every frame.
+    private const int FramesPerReading = 60;
 
     public static QVDebugMemoryGraphManager? Instance { get; private set; }
 
