@@ -13,7 +13,7 @@ public sealed class GraphCurve : Component
     private readonly List<bool> dirty = [];
 
     [Authored]
-    public float Width = 0.8f;
+    public float Width = 2;
 
     [Authored]
     public Color Colour = Color.White;

@@ -15,7 +15,8 @@ public sealed class DebugAidsTour : Tour
     {
         FrontDoor.IntoNewFactory(stage);
         DebugPlayCommand.ShowDebugAids();
-        stage.Run(2.2f);
+        // The graph moves on one unit of its 340 every 50 frames: twenty seconds draw a stretch of curve that shows.
+        stage.Run(20);
 
         var overlay = QVDebugOverlayUIManager.Instance!;
         var frames = int.Parse(overlay.textFPS!.Text, System.Globalization.CultureInfo.InvariantCulture);
