@@ -10,6 +10,8 @@ internal static class Program
             {
                 ["tour", var name, .. var rest] => PlayTour(name, rest),
                 ["bench", var name] => RunBenchmark(name),
+                ["sandbox", var name, .. var rest] => SandboxCommand.Run(name, rest),
+                ["play", .. var rest] => DebugPlayCommand.Run(rest),
                 ["check-content"] => ContentCheck.Run(),
                 ["monkey", .. var rest] => Monkey.Command(rest),
                 ["soak", .. var rest] => RunSoak(rest),
@@ -155,6 +157,13 @@ internal static class Program
                                    a manager plays N days at the fastest speed, disturbed at random, checked every hour
                                    (the log's errors and unexpected warnings among the rest);
                                    with --idle nobody plays, with --calm nothing disturbs it
+            ./dev sandbox NAME [--shots DIR]
+                                   opens one sandbox of the developer's kit in a window, worked by mouse and keys;
+                                   with --shots, the scripted player works it, checks it and leaves pictures in DIR
+                                   {string.Join(", ", SandboxHost.Names)}
+            ./dev play [--data-dir DIR]
+                                   the game, with the frame rate, memory and error overlay, the log on the screen
+                                   and the memory graph
             ./dev check-content    loads all content and builds every template, scene and window
             ./dev format           formats the code
             ./dev make-fixture-save DIR  plays a factory to a rich state and saves it into DIR
