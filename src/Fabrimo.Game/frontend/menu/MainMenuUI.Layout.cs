@@ -48,7 +48,10 @@ public sealed partial class MainMenuUI
         Templates.Get<OptionsWindow>(OptionsWindow.TemplateName).Instantiate();
         menu.profileWindow = Templates.Get<ProfileUI>(ProfileUI.TemplateName).Instantiate();
         menu.helpWindow = Templates.Get<HelpUI>(HelpUI.TemplateName).Instantiate();
-        menu.credits = Templates.Get<CreditsUI>(CreditsUI.TemplateName).Instantiate().CanvasGroupController;
+        menu.credits = Templates
+            .Get<CreditsUI>(CreditsUI.TemplateName)
+            .Instantiate()
+            .GetComponent<CanvasGroupController>();
         menu.sceneFader = Fader();
         QVTitleScreenController.Build();
     }

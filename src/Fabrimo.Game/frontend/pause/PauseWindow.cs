@@ -83,7 +83,7 @@ public sealed partial class PauseWindow : UIInputContextWindow
     private void BackFromHelp(UIWindowBase help)
     {
         help.OnUIWindowClosedEvent -= BackFromHelp;
-        if (IsAlive())
+        if (this.IsAlive())
             Open();
     }
 

@@ -29,9 +29,7 @@ public sealed class TutorialState_Delay : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_HUD_Gamepad : TutorialStateBase
-{
-}
+public sealed class TutorialState_HUD_Gamepad : TutorialStateBase { }
 
 public sealed class TutorialState_PhoneMessage : TutorialStateBase
 {
@@ -55,26 +53,14 @@ public sealed class TutorialState_SetObjectiveDescription : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_HideObjectives : TutorialStateBase
-{
-}
+public sealed class TutorialState_HideObjectives : TutorialStateBase { }
 
-public sealed class TutorialState_WaitForAttributesTutorialBox : TutorialStateBase
-{
-}
+public sealed class TutorialState_WaitForAttributesTutorialBox : TutorialStateBase { }
 
-public sealed class TutorialState_UnlockWorkerEnergy : TutorialStateBase
-{
-}
+public sealed class TutorialState_UnlockWorkerEnergy : TutorialStateBase { }
 
-public sealed class TutorialState_InventoryHint : TutorialStateBase
-{
-}
+public sealed class TutorialState_InventoryHint : TutorialStateBase { }
 
-public sealed class TutorialState_LensesOverview : TutorialStateBase
-{
-}
+public sealed class TutorialState_LensesOverview : TutorialStateBase { }
 
-public sealed class TutorialState_TutorialFinished : TutorialStateBase
-{
-}
+public sealed class TutorialState_TutorialFinished : TutorialStateBase { }

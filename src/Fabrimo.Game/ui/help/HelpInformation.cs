@@ -30,7 +30,7 @@ public sealed class HelpInformation : Asset
     private Sprite? fullwidthImage;
 
     [Authored]
-    private MenuPicture? fullwidthPicture;
+    private ModelPicture? fullwidthPicture;
 
     public StringId Title => title;
 
@@ -38,7 +38,8 @@ public sealed class HelpInformation : Asset
 
     public Sprite? ContentImage => contentImage;
 
-    public Sprite? FullwidthImage => fullwidthImage ?? (fullwidthPicture is { } picture ? HelpPictures.Of(picture) : null);
+    public Sprite? FullwidthImage =>
+        fullwidthImage ?? (fullwidthPicture is { } picture ? HelpPictures.Of(picture) : null);
 
     /// <summary>Whether the entry has a full-width picture, without rendering it.</summary>
     public bool HasFullwidthImage => fullwidthImage is not null || fullwidthPicture is not null;

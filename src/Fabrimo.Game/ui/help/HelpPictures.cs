@@ -11,7 +11,7 @@ public static class HelpPictures
     // Far from the menu's own pictures, which stand in a row from the origin.
     private const int FirstPlace = 40;
 
-    private static readonly Dictionary<MenuPicture, Sprite> made = [];
+    private static readonly Dictionary<ModelPicture, Sprite> made = [];
 
     static HelpPictures() =>
         EngineLoop.Stopped += () =>
@@ -21,7 +21,7 @@ public static class HelpPictures
             made.Clear();
         };
 
-    public static Sprite Of(MenuPicture picture)
+    public static Sprite Of(ModelPicture picture)
     {
         if (made.TryGetValue(picture, out var sprite))
             return sprite;

@@ -1,3 +1,6 @@
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+
 namespace Fabrimo.Game.UI;
 
 public sealed partial class HelpUI
@@ -22,15 +25,15 @@ public sealed partial class HelpUI
 
         window.toggleGroup = new ToggleGroup();
         var index = Kit.Column().With(window.toggleGroup).With(new UINavGroupColumn());
-        index.RequireComponent<LayoutElement>().PreferredWidth = IndexWidth;
+        index.LayoutOf().PreferredWidth = IndexWidth;
         window.pageContainer = index.Transform;
         var indexColumn = Kit.Column(index);
-        indexColumn.RequireComponent<LayoutElement>().PreferredHeight = ContentHeight;
+        indexColumn.LayoutOf().PreferredHeight = ContentHeight;
 
         var list = Kit.List(ContentHeight);
         window.contentScroller = list.GetComponent<ScrollView>()!;
         window.informationContainer = window.contentScroller.Content!;
-        list.RequireComponent<LayoutElement>().PreferredWidth = ContentWidth;
+        list.LayoutOf().PreferredWidth = ContentWidth;
 
         var body = Kit.Row(indexColumn, list);
         body.GetComponent<RowLayout>()!.Across = Align.Start;
@@ -68,7 +71,7 @@ public sealed partial class HelpUI
         var icon = Kit.Icon("info", "iconTeal", 32);
         widget.Icon = icon.GetComponent<Image>()!;
         var title = Kit.Label("", "heading", out widget.Title);
-        title.RequireComponent<LayoutElement>().FlexibleWidth = 1;
+        title.LayoutOf().FlexibleWidth = 1;
         var row = Kit.Row(widget.standardBackground, widget.selectedBackground, icon, title)
             .With(fill)
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")))
@@ -78,7 +81,7 @@ public sealed partial class HelpUI
             .With(new UINavElementHelpEntry())
             .With(widget);
         row.GetComponent<RowLayout>()!.Padding = new Insets(16, 8);
-        row.RequireComponent<LayoutElement>().MinHeight = 56;
+        row.LayoutOf().MinHeight = 56;
         return row;
     }
 
@@ -86,12 +89,12 @@ public sealed partial class HelpUI
     [Template(EntryTemplateName)]
     private static SceneObject BuildEntry(HelpInformationWidget widget)
     {
-        var small = Kit.Icon("info", "picture", EntryIconSize);
+        var small = Kit.Icon("info", "iconTeal", EntryIconSize);
         widget.ContentImage = small.GetComponent<Image>()!;
         var title = Kit.Label("", "heading", out widget.Title);
         var words = Kit.Label("", "body", out widget.Description);
         var text = Kit.Column(title, words);
-        text.RequireComponent<LayoutElement>().FlexibleWidth = 1;
+        text.LayoutOf().FlexibleWidth = 1;
         var top = Kit.Row(small, text);
         top.GetComponent<RowLayout>()!.Across = Align.Start;
 

@@ -1,3 +1,5 @@
+using Fabrimo.Game.Frontend;
+
 namespace Fabrimo.Game.UI;
 
 public sealed partial class ProfileUI
@@ -16,7 +18,7 @@ public sealed partial class ProfileUI
         window.statsWidgetPrefab = Templates.Get<StatsWidget>(RowTemplateName);
         var list = Kit.List(ListHeight);
         window.statsParent = list.GetComponent<ScrollView>()!.Content!;
-        list.RequireComponent<LayoutElement>().PreferredWidth = Width;
+        list.LayoutOf().PreferredWidth = Width;
         var head = Kit.Head("workers", "S_PROFILE_TITLE", Kit.CloseIcon("S_PROFILE_CLOSE_TOOLTIP", window.CloseWindow));
         var close = Kit.PrimaryButton("S_PROFILE_CLOSE", window.CloseWindow).With(new UINavElementButton());
         var column = Kit.Column(list, Kit.ButtonRow(close)).With(new UINavGroupColumn());
@@ -39,13 +41,13 @@ public sealed partial class ProfileUI
             .With(new LayoutElement { IgnoreLayout = true });
         ((RectTransform)band.Transform).Stretch();
         var label = Kit.Label("", "body", out widget.statLabelText);
-        label.RequireComponent<LayoutElement>().FlexibleWidth = 1;
+        label.LayoutOf().FlexibleWidth = 1;
         var value = Kit.Text(out widget.statValueText, "heading");
         widget.statValueText.HorizontalAlign = Align.End;
         widget.statValueText.Wrap = false;
         var row = Kit.Row(band, label, value).With(widget);
         row.GetComponent<RowLayout>()!.Padding = new Insets(16, 0);
-        row.RequireComponent<LayoutElement>().MinHeight = RowHeight;
+        row.LayoutOf().MinHeight = RowHeight;
         return row;
     }
 }
