@@ -29,7 +29,7 @@ public sealed partial class HelpUI : UIInputContextWindow
     private Transform informationContainer = null!;
 
     [Authored]
-    private List<HelpPage> pages = [];
+    internal List<HelpPage> pages = [];
 
     [Authored]
     private ScrollView contentScroller = null!;
