@@ -76,7 +76,7 @@ public sealed partial class RandomEffectSpawner
 
         var navRoot = new UINavRoot();
         spawner.navRoot = navRoot;
-        return Kit.Screen(stage, Kit.AboveWindows - 50).With(navRoot).With(panel).With(spawner).With(starter);
+        return Kit.Screen(stage, Kit.AboveWindows).With(navRoot).With(panel).With(spawner).With(starter);
     }
 
     /// <summary>A small white card with the figure over what it counts, hidden until its time has come.</summary>
