@@ -114,4 +114,23 @@ public sealed class HelpTests : EngineTest
         help.ShowHelp(Assets.Get<HelpInformation>("entryGoal"));
         Assert.Null(help.CenterOn);
     }
+
+    [Fact]
+    public void In_a_factory_F1_opens_the_help_over_a_stopped_clock_and_the_pause_menus_help_returns_to_it()
+    {
+        Tests.Core.Booted.IntoFactory(Stage);
+        Stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
+        var time = Level.Get<TimeManager>();
+        Stage.Player.PressKey(KeyCode.F1).See("Your workshop");
+        Assert.True(time.IsPaused);
+        Assert.False(Level.Get<Game.Construction.RoomManager>().CanOpenRoomUI());
+        Stage.Player.PressKey(KeyCode.Escape).SeeNo("Your workshop");
+        Assert.False(time.IsPaused);
+
+        Stage.Player.PressKey(KeyCode.Escape).Click("Help").See("Your workshop").SeeNo("Resume");
+        Assert.True(time.IsPaused);
+        Stage.Player.Click(Spot.Icon("close")).SeeNo("Your workshop").See("Resume");
+        Stage.Player.Click("Resume").SeeNo("Resume");
+        Assert.False(time.IsPaused);
+    }
 }
