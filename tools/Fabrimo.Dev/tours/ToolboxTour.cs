@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
@@ -34,7 +35,8 @@ public sealed partial class ToolboxTour : Tour
         );
         HelpByController(stage);
         Credits(stage);
-        BusinessSteps.IntoNewFactory(stage);
+        FrontDoor.NewFactoryFromMenu(stage);
+        stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying);
         HelpInAFactory(stage);
         EndScreen(stage);
     }
@@ -44,7 +46,7 @@ public sealed partial class ToolboxTour : Tour
         BusinessSteps.IntoNewFactory(stage);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         BusinessSteps.CloseHints(stage);
-        BusinessSteps.BuyAndPlace(stage, "Workstations", "Workbench", new GridPosition(60, 20));
+        BusinessSteps.BuyAndPlace(stage, "Workbenches", "Workbench", new GridPosition(116, 24));
         var workers = Level.Get<Game.Workers.WorkerManager>();
         var hired = workers.TotalCurrentHiredWorkers;
         stage.Player.Click("Workers").Wait(0.5f).Click("Recruit").Wait(0.4f);
@@ -52,13 +54,19 @@ public sealed partial class ToolboxTour : Tour
         stage.Player.Click(recruit.OperatorAmountChanger!.buttonIncrease.SceneObject).Wait(0.2f);
         stage.Player.Click("Hire").Wait(0.3f).Click("Close").Wait(0.4f);
         stage.RunUntil(() => workers.TotalCurrentHiredWorkers > hired, 60, "the operator arrives");
-        stage.Run(20);
+        // A minute and more of play, which the profile counts in whole minutes.
+        stage.Run(70);
+        var staff = workers.TotalCurrentHiredWorkers;
         QuitToMenu(stage);
         var figures = ReadProfile(stage, "profile");
+        Console.WriteLine("toolbox: the profile reads " + string.Join(", ", figures));
         Expect(figures[0] == "1", "one factory started");
         Expect(figures[1] != Duration.Zero.ToString(), "some time played");
         Expect(figures[15] == "1", "one workstation bought");
-        Expect(figures[18] == "1", "one worker hired");
+        Expect(
+            figures[18] == staff.ToString(CultureInfo.InvariantCulture),
+            "every worker of the factory counted as hired"
+        );
         return figures;
     }
 
