@@ -51,7 +51,8 @@ public sealed partial class CreditsUI
         credits.buttonClose = close;
         var closeIcon = Kit.IconButton("Close", close, Kit.Icon("close", "iconInk", 24)).WithTooltip("S_CREDITS_CLOSE");
         closeIcon.Transform.SetParent(screen.Transform, keepWorldPose: false);
-        ((RectTransform)closeIcon.Transform).Pin(new(1, 1), new(-32, -32));
+        // Pinned outside any layout, so it takes the size that a layout would give it.
+        ((RectTransform)closeIcon.Transform).Pin(new(1, 1), new(-32, -32)).SizeDelta = new(48, 48);
 
         credits.buttonPromptData = Assets.Get<QVButtonPromptConfigScriptable>("creditsPrompts");
         screen.With(
