@@ -56,4 +56,15 @@ public sealed class MonkeyTests : EngineTest
         Assert.Contains("pad Action2", failure.Message);
         RunWide.Get<InputModuleManager>().StandardModule.RemoveInputContext(trap);
     }
+
+    [Theory, InlineData("Profile"), InlineData("Help"), InlineData("Credits")]
+    public void The_monkey_leaves_the_menus_profile_help_and_credits(string button)
+    {
+        Game.GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        Stage.Player.Click(button).Wait(0.5f);
+        Assert.False(Screens.IsHome());
+        new Monkey(Stage, seed: 5).CheckTheWayOut();
+        Assert.True(Screens.IsHome());
+    }
 }

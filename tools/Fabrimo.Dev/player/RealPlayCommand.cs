@@ -32,7 +32,7 @@ public sealed class RealPlayCommand : ChildCommand
         "X starts a zone and Escape leaves it",
         "a building key whose tool is not open yet says why",
         "the lens keys turn their lenses on and off, also with the lens panel open",
-        "F1 says that the help is not in the game yet",
+        "F1 opens the help and closes it again",
         "Z flies the view up over the land and back down",
         "the speed keys set the clock",
         "Q and E turn the camera, W A S D move it",
@@ -61,7 +61,7 @@ public sealed class RealPlayCommand : ChildCommand
         Check("X starts a zone and Escape leaves it", () => ZoneKey(hands));
         Check("a building key whose tool is not open yet says why", () => LockedTool(hands, stage));
         Check("the lens keys turn their lenses on and off, also with the lens panel open", () => LensKeys(hands));
-        Check("F1 says that the help is not in the game yet", () => HelpKey(hands, stage));
+        Check("F1 opens the help and closes it again", () => HelpKey(hands, stage));
         Check("Z flies the view up over the land and back down", () => FlightKey(hands));
         Check("the speed keys set the clock", () => SpeedKeys(hands));
         Check("Q and E turn the camera, W A S D move it", () => CameraKeys(hands));
@@ -239,7 +239,9 @@ public sealed class RealPlayCommand : ChildCommand
     private static void HelpKey(RealInput hands, Stage stage)
     {
         hands.Key("F1").Wait(0.3f);
-        stage.Player.See(Spot.TextContaining("no help section"));
+        stage.Player.See("Your workshop");
+        hands.Key("F1").Wait(0.3f);
+        stage.Player.SeeNo("Your workshop");
     }
 
     private static void FlightKey(RealInput hands)

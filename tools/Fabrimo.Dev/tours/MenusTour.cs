@@ -163,7 +163,8 @@ public sealed class MenusTour : Tour
     private static void QuitByController(Stage stage)
     {
         stage.Player.PressButton(ControlType.Start).See("Paused");
-        for (var i = 0; i < 4; i++)
+        // Past Save, Load, Options and Help to Quit.
+        for (var i = 0; i < 5; i++)
             stage.Player.PressButton(ControlType.DPadDown);
         stage.Player.PressButton(ControlType.Action1).Wait(0.3f).PressButton(ControlType.Action1);
         stage.RunUntil(() => SceneLoader.Active.Name == QVProjectConstants.SceneNameMainMenuDefault, 60);

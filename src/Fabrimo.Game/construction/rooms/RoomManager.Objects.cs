@@ -430,7 +430,6 @@ public sealed partial class RoomManager
     {
         if (!UI.QVMainGameUI.HasInstance || UI.QVMainGameUI.Instance is not { } screen)
             return true;
-        // TODO(help): the help view too, once the help window exists
         return !(
             Shown(screen.inventoryWindow)
             || Shown(screen.remodellingWindow)
@@ -440,6 +439,7 @@ public sealed partial class RoomManager
             || Shown(screen.techWindow)
             || Shown(screen.strategyWindow)
             || Shown(screen.receiptUI)
+            || Shown(screen.helpUI)
             || UI.ConstructableContext.AnyOpen
         );
 

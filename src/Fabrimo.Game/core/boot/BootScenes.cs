@@ -67,6 +67,7 @@ public static class BootScenes
         UI.ConstructionScreens.Create(registry);
         UI.MachineScreens.Create(registry);
         UI.QVZoneContextMenu.Create(registry);
+        UI.HelpUI.Create(registry);
         Frontend.PauseWindow.Create();
     }
 }

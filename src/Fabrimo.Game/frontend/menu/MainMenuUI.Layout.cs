@@ -46,6 +46,12 @@ public sealed partial class MainMenuUI
         menu.newGameWindow = NewGameWindow.Build().GetComponent<NewGameWindow>();
         Templates.Get<LoadSaveUI>(LoadSaveUI.TemplateName).Instantiate();
         Templates.Get<OptionsWindow>(OptionsWindow.TemplateName).Instantiate();
+        menu.profileWindow = Templates.Get<ProfileUI>(ProfileUI.TemplateName).Instantiate();
+        menu.helpWindow = Templates.Get<HelpUI>(HelpUI.TemplateName).Instantiate();
+        menu.credits = Templates
+            .Get<CreditsUI>(CreditsUI.TemplateName)
+            .Instantiate()
+            .GetComponent<CanvasGroupController>();
         menu.sceneFader = Fader();
         QVTitleScreenController.Build();
     }
@@ -73,11 +79,15 @@ public sealed partial class MainMenuUI
                 Kit.PrimaryButton("S_MENU_NEW_GAME", menu.OnButtonNewGame, "S_MENU_NEW_GAME_TOOLTIP"),
                 Kit.Button("S_MENU_CONTINUE", out var continueButton).WithTooltip("S_MENU_CONTINUE_TOOLTIP"),
                 Kit.Button("S_MENU_LOAD", menu.OnButtonLoad, "S_MENU_LOAD_TOOLTIP"),
+                Kit.Button("S_MENU_PROFILE", menu.OnButtonProfile, "S_MENU_PROFILE_TOOLTIP"),
                 Kit.Button("S_MENU_OPTIONS", menu.OnButtonOptions, GameplaySettingsView.OptionsTooltip),
+                Kit.Button("S_MENU_HELP", menu.OnButtonHelp, "S_MENU_HELP_TOOLTIP"),
+                Kit.Button("S_MENU_CREDITS", out var creditsButton).WithTooltip("S_MENU_CREDITS_TOOLTIP"),
                 Kit.Button("S_MENU_QUIT", menu.OnQuit, "S_MENU_QUIT_TOOLTIP")
             )
             .With(new UINavGroupColumn());
         menu.buttonContinue = continueButton;
+        menu.buttonCredits = creditsButton;
         foreach (var button in column.GetComponentsInChildren<Button>(includeInactive: true))
         {
             button.SceneObject.RequireComponent<LayoutElement>().FlexibleWidth = 1;

@@ -1,9 +1,21 @@
+using Fabrimo.Game.UI;
+
 namespace Fabrimo.Game.Frontend;
 
 public sealed partial class MainMenuUI
 {
     [Authored]
     private NewGameWindow? newGameWindow;
+
+    [Authored]
+    private ProfileUI? profileWindow;
+
+    [Authored]
+    private HelpUI? helpWindow;
+
+    public void OnButtonProfile() => profileWindow?.OpenWindow();
+
+    public void OnButtonHelp() => helpWindow?.OpenWindow();
 
     public void OnButtonNewGame() => newGameWindow?.OpenWindow();
 

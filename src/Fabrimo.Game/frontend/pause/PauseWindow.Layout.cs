@@ -16,6 +16,7 @@ public sealed partial class PauseWindow
                 Wide(Kit.Button("S_PAUSE_SAVE", out window.saveButton)),
                 Wide(Kit.Button("S_PAUSE_LOAD", out window.loadButton)),
                 Wide(Kit.Button("S_PAUSE_OPTIONS", out window.optionsButton)),
+                Wide(Kit.Button("S_PAUSE_HELP", out window.helpButton)),
                 Wide(Kit.Button("S_PAUSE_SKIP_TUTORIAL", out window.skipTutorialButton)),
                 Wide(Kit.Button("S_PAUSE_QUIT", out window.quitButton))
             )

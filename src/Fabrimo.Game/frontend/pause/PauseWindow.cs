@@ -29,6 +29,9 @@ public sealed partial class PauseWindow : UIInputContextWindow
     private Button optionsButton = null!;
 
     [Authored]
+    private Button helpButton = null!;
+
+    [Authored]
     private Button skipTutorialButton = null!;
 
     [Authored]
@@ -67,6 +70,23 @@ public sealed partial class PauseWindow : UIInputContextWindow
         options.OpenWindow();
     }
 
+    /// <summary>The play screen's help, which brings the pause menu back when it closes.</summary>
+    public void OnButtonHelp()
+    {
+        if (!UI.QVMainGameUI.HasInstance || UI.QVMainGameUI.Instance!.HelpUI is not { } help || !help.IsAlive())
+            return;
+        CloseWindow();
+        help.OnUIWindowClosedEvent += BackFromHelp;
+        help.OpenWindow();
+    }
+
+    private void BackFromHelp(UIWindowBase help)
+    {
+        help.OnUIWindowClosedEvent -= BackFromHelp;
+        if (this.IsAlive())
+            Open();
+    }
+
     public void OnButtonSkipTutorial()
     {
         RunWide.Get<AchievementManager>().Unlock(AchievementId.Player_SkippedTutorial);
@@ -94,6 +114,7 @@ public sealed partial class PauseWindow : UIInputContextWindow
         saveButton.OnClick.AddListener(OnButtonSave);
         loadButton.OnClick.AddListener(OnButtonLoad);
         optionsButton.OnClick.AddListener(OnButtonOptions);
+        helpButton.OnClick.AddListener(OnButtonHelp);
         skipTutorialButton.OnClick.AddListener(OnButtonSkipTutorial);
         quitButton.OnClick.AddListener(OnButtonQuit);
     }
@@ -127,6 +148,7 @@ public sealed partial class PauseWindow : UIInputContextWindow
         saveButton.OnClick.RemoveListener(OnButtonSave);
         loadButton.OnClick.RemoveListener(OnButtonLoad);
         optionsButton.OnClick.RemoveListener(OnButtonOptions);
+        helpButton.OnClick.RemoveListener(OnButtonHelp);
         if (skipTutorialButton.IsAlive())
             skipTutorialButton.OnClick.RemoveListener(OnButtonSkipTutorial);
         quitButton.OnClick.RemoveListener(OnButtonQuit);

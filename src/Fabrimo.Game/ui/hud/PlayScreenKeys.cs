@@ -24,7 +24,6 @@ public sealed class PlayScreenKeys
     public static readonly StringId NotOpenText = new("S_KEY_NOT_OPEN");
     public static readonly StringId NeedsTechText = new("S_KEY_NEEDS_TECH");
     public static readonly StringId NoQuickSaveText = new("S_QUICKLOAD_NONE");
-    public static readonly StringId NoHelpText = new("S_KEY_HELP_NOT_YET");
 
     /// <summary>So near the farthest zoom the view counts as flown up, and its key brings it down again.</summary>
     private const float FlownUpWithin = 0.02f;
@@ -47,7 +46,7 @@ public sealed class PlayScreenKeys
             (KeyBind.Milestones, () => ToggleStrategy(window => window.milestoneView)),
             (KeyBind.Customers, () => ToggleStrategy(window => window.clientsView)),
             (KeyBind.Competitors, () => ToggleStrategy(window => window.competitorView)),
-            (KeyBind.HelpSection, () => Say(new BoxedString(NoHelpText))),
+            (KeyBind.HelpSection, () => Toggle(registry.helpUI, null)),
             (KeyBind.ZoneCreate, StartZones),
             (KeyBind.ObstructionViewToggle, () => FlipLens(QVLensesWindow.Lens.Obstruction)),
             (KeyBind.RoomViewToggle, () => FlipLens(QVLensesWindow.Lens.Energy)),
@@ -136,6 +135,7 @@ public sealed class PlayScreenKeys
             registry.remodellingWindow,
             registry.shopUI,
             registry.lensesWindow,
+            registry.helpUI,
         ];
         var top = RunWide.Get<InputModuleManager>().StandardModule.TopOfStack(false);
         if (top is not Component part || !part.IsAlive())

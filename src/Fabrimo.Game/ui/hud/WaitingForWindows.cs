@@ -14,6 +14,3 @@ public sealed class OpponentsUI : VantelBehaviour
 
 // TODO(opponents): the menu of a placed quest tool
 public sealed class QuestConstructableContextMenu : VantelBehaviour;
-
-// TODO(help): the help window with its sections and the credits
-public sealed class HelpUI : VantelBehaviour;

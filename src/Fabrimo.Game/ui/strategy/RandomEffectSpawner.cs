@@ -7,7 +7,7 @@ namespace Fabrimo.Game.UI;
 /// A panel that keeps spawning random effects at random places inside its container, shows the day count and offers
 /// close and exit to the main menu. While paused it spawns nothing, and spawns at once when let go.
 /// </summary>
-public sealed class RandomEffectSpawner : VantelBehaviour
+public sealed partial class RandomEffectSpawner : VantelBehaviour
 {
     [Authored]
     private List<SceneObject> prefabs = [];

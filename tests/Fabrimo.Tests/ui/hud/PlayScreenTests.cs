@@ -226,7 +226,7 @@ public sealed class PlayScreenTests : EngineTest
     }
 
     [Fact]
-    public void Z_flies_the_view_up_and_back_to_its_zoom_and_F1_says_there_is_no_help_yet()
+    public void Z_flies_the_view_up_and_back_to_its_zoom_and_F1_opens_the_help_and_closes_it()
     {
         var navigation = Level.Get<LevelManager>().Navigation!;
         // From near and from far out, as the view stands over the whole workshop on a small screen.
@@ -243,7 +243,8 @@ public sealed class PlayScreenTests : EngineTest
             Assert.Equal(zoom, navigation.ZoomLevel, 0.02f);
         }
 
-        Stage.Player.PressKey(KeyCode.F1).Wait(0.1f).See("There is no help section in the game yet.");
+        Stage.Player.PressKey(KeyCode.F1).Wait(0.3f).See("Your workshop");
+        Stage.Player.PressKey(KeyCode.F1).Wait(0.3f).SeeNo("Your workshop");
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public sealed partial class MilestoneUI
         );
         (view.champion_1, view.champion_2, view.champion_3) = (champion[0], champion[1], champion[2]);
         view.certificateSound = Assets.Get<Presentation.VantelAudioEvent>("TechUnlock");
-        view.endScreenTemplate = Templates.Get<MilestonesCelebration>(CelebrationTemplate).SceneObject;
+        view.endScreenTemplate = Templates.Get(RandomEffectSpawner.EndScreenTemplate);
         // The page of the set takes the window's height under the tabs, as the books' other pages do.
         return Kit.Column([tabs, .. pages.Select(page => page.Root)])
             .With(
@@ -114,18 +114,6 @@ public sealed partial class MilestoneUI
             )
             .With(new UINavGroupColumn());
     }
-
-    public const string CelebrationTemplate = "MilestonesCelebration";
-
-    /// <summary>The end of the game's road: every set done.</summary>
-    [Template(CelebrationTemplate)]
-    private static SceneObject BuildCelebration(MilestonesCelebration celebration) =>
-        Kit.Dialog(
-            Kit.Icon("check", "iconInk", 64),
-            Kit.Title("S_MILESTONES_TITLE_CHAMPION"),
-            Kit.Label("S_MILESTONES_CELEBRATION"),
-            Kit.ButtonRow(Kit.PrimaryButton("S_LEVELPOPUP_ACCEPT", celebration.Close))
-        );
 
     /// <summary>A padlock after the tab's name, in its row, as the market's tabs carry theirs.</summary>
     private static SceneObject Lock(Toggle tab)

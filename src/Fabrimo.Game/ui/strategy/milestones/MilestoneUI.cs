@@ -274,6 +274,10 @@ public sealed partial class MilestoneUI : UIView
 
     public void PlayCompletedCelebration()
     {
+        // The books stop the clock, and the end screen's bursts run on the game's time: the screen stands over the
+        // running factory instead.
+        if (GetComponentInParent<UIWindowBase>(includeInactive: true) is { IsVisible: true } window)
+            window.CloseWindow();
         if (endScreenTemplate is not null)
             endScreenTemplate.Instantiate();
         Level.Get<TimeManager>().Mode = TimeManager.TimeMode.Normal;

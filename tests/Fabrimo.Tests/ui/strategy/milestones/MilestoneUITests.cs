@@ -147,11 +147,11 @@ public sealed class MilestoneUITests : EngineTest
         CompleteSets(5);
         Stage.Step();
         Assert.True(Milestones.PlayedEndScreenCelebration);
-        Assert.Single(SceneObject.FindAll<MilestonesCelebration>());
+        Assert.Single(SceneObject.FindAll<RandomEffectSpawner>());
 
         tab.UnlockSetWithIndex(5);
         Tab();
-        Assert.Single(SceneObject.FindAll<MilestonesCelebration>());
+        Assert.Single(SceneObject.FindAll<RandomEffectSpawner>());
     }
 
     [Fact]

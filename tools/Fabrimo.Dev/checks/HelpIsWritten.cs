@@ -1,0 +1,37 @@
+using Fabrimo.Game;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// A help page without entries shows an empty column, and a placeholder left in the English table reaches the player
+/// as it stands.
+/// </summary>
+internal sealed class HelpIsWritten : ContentRule
+{
+    private static readonly string[] Placeholders = ["TODO", "Lorem ipsum", "No translation needed"];
+
+    public override void Check(ContentReport report)
+    {
+        Check(report, Assets.All<HelpPage>());
+        var english = QVGeneratedLocalizationData_en_GB.Table;
+        foreach (var (key, text) in english.Pairs)
+            Check(report, english.PlaceOf(key)!, key, text);
+    }
+
+    public static void Check(ContentReport report, IEnumerable<HelpPage> pages)
+    {
+        foreach (var page in pages)
+            report.Require(page.HelpInformation.Count > 0, page, "is a help page without entries.");
+    }
+
+    public static void Check(ContentReport report, object where, string key, string text)
+    {
+        foreach (var placeholder in Placeholders)
+        {
+            if (text.Contains(placeholder, StringComparison.OrdinalIgnoreCase))
+                report.Add(where, $"{key} still says \"{placeholder}\".");
+        }
+    }
+}
