@@ -223,6 +223,20 @@ public sealed partial class PlanStats : VantelBehaviour
 
     private PlanningManager? planningManager;
     private Plan? currentPlan;
+
+    /// <summary>The locks on the plan's controls, which stand in the planning side bar.</summary>
+    internal void UseTutorialBlockers(
+        TutorialButtonBlocker? newPlan,
+        TutorialButtonBlocker? clonePlan,
+        TutorialButtonBlocker? deletePlan,
+        TutorialBlocker? planSelector
+    ) =>
+        (blockerButtonNewPlan, blockerButtonClonePlan, blockerButtonDeletePlan, blockerValueChangerPlanSelector) = (
+            newPlan,
+            clonePlan,
+            deletePlan,
+            planSelector
+        );
     private bool batchingOn;
     private BoxedString stringOff = new();
     private BoxedString stringOn = new();

@@ -32,6 +32,13 @@ public sealed partial class QVPlanningModeUI
                     .Navigated()
             )
             .With(new UINavGroupRow());
+        // The tutorial holds the plan's own controls until it has taught the board, so they carry its locks.
+        window.blockerNewPlan = window.buttonNewPlan.SceneObject.AddComponent(new Tutorial.TutorialButtonBlocker());
+        window.blockerClonePlan = window.buttonClonePlan.SceneObject.AddComponent(new Tutorial.TutorialButtonBlocker());
+        window.blockerDeletePlan = window.buttonDeletePlan.SceneObject.AddComponent(
+            new Tutorial.TutorialButtonBlocker()
+        );
+        window.blockerPlanSelector = plan.With(new CanvasGroup()).AddComponent(new Tutorial.TutorialBlocker());
         var notice = Kit.Label("S_PLANNING_MODE_NO_PLAN", "note");
         window.noPlanNotice = notice;
         var planCard = Kit.Card(
@@ -86,6 +93,12 @@ public sealed partial class QVPlanningModeUI
         // The plan's figures and its execute button stand along the right edge, apart from the side bar.
         var stats = Templates.Get<Game.Planning.PlanStats>(Game.Planning.PlanStats.TemplateName).Instantiate();
         window.planStats = stats;
+        stats.UseTutorialBlockers(
+            window.blockerNewPlan,
+            window.blockerClonePlan,
+            window.blockerDeletePlan,
+            window.blockerPlanSelector
+        );
         var statsRect = (RectTransform)stats.Transform;
         statsRect.AnchorMin = new Vector2(1, 1);
         statsRect.AnchorMax = new Vector2(1, 1);

@@ -47,6 +47,18 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
     [Authored]
     private Button? buttonClose;
 
+    [Authored]
+    private TutorialButtonBlocker? blockerNewPlan;
+
+    [Authored]
+    private TutorialButtonBlocker? blockerClonePlan;
+
+    [Authored]
+    private TutorialButtonBlocker? blockerDeletePlan;
+
+    [Authored]
+    private TutorialBlocker? blockerPlanSelector;
+
     /// <summary>The bar along the left edge, which the board's camera frames the plan beside.</summary>
     [Authored]
     public RectTransform? sideBar;
@@ -191,10 +203,14 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
         planValueChanger.IfAlive()?.SceneObject.SetActive(currentPlanOptions.Count > 0);
         planValueChanger.IfAlive()?.SetInteractable(currentPlanOptions.Count > 1);
         var hasPlan = currentPlan is not null;
-        buttonNewPlan.IfAlive()?.Interactable = hasPlan;
-        buttonClonePlan.IfAlive()?.Interactable = hasPlan;
-        buttonDeletePlan.IfAlive()?.Interactable = hasPlan;
+        buttonNewPlan.IfAlive()?.Interactable = hasPlan && !IsHeld(blockerNewPlan);
+        buttonClonePlan.IfAlive()?.Interactable = hasPlan && !IsHeld(blockerClonePlan);
+        buttonDeletePlan.IfAlive()?.Interactable = hasPlan && !IsHeld(blockerDeletePlan);
     }
+
+    private static bool IsHeld(TutorialBlockerBase? blocker) => blocker.IsAlive() && blocker.IsBlocked;
+
+    private void OnPlanLockChanged(bool locked) => UpdatePlanList();
 
     /// <summary>The part of the screen, in pixels, that the side bar and the plan's figures leave to the board.</summary>
     public Rect FreeScreenArea()
@@ -296,6 +312,11 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
         buttonClonePlan?.OnClick.AddListener(OnButtonClonePlan);
         buttonDeletePlan?.OnClick.AddListener(OnButtonRemovePlan);
         buttonClose?.OnClick.AddListener(OnCloseButton);
+        foreach (var blocker in (TutorialBlockerBase?[])[blockerNewPlan, blockerClonePlan, blockerDeletePlan])
+        {
+            if (blocker.IsAlive())
+                blocker.OnLockStateChangedEvent += OnPlanLockChanged;
+        }
     }
 
     protected override void SimpleStart()

@@ -226,7 +226,7 @@ public sealed partial class RecruitPanel : UIView
         changer?.GetData<AmountChangerDataText>()?.SetText(count.ToString(CultureInfo.InvariantCulture));
 
     private static bool BlockedByTutorial(InteractableButton button) =>
-        button.GetComponent<TutorialBlocker>() is { } blocker && blocker.Enabled && blocker.IsBlocked;
+        button.GetComponent<TutorialBlockerBase>() is { } blocker && blocker.Enabled && blocker.IsBlocked;
 
     private static Money Wage(WorkerRole? role) =>
         role is null ? Money.Zero : role.BaseSalary * (double)Level.Get<EconomyManager>().WorkerSalaryFactor(role);
