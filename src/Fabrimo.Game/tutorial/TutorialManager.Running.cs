@@ -9,6 +9,9 @@ namespace Fabrimo.Game.Tutorial;
 
 public sealed partial class TutorialManager
 {
+    /// <summary>A chain of a test's own, in place of the game's; the running of it is the same.</summary>
+    internal Func<List<ITutorialState>>? chainBuilder;
+
     protected override void Initialize()
     {
         SaveSystem.Register(this);
@@ -64,7 +67,7 @@ public sealed partial class TutorialManager
         if (!completed)
             LockGameplayFeatures();
         tutorialStates.Clear();
-        tutorialStates.AddRange(CreateStates());
+        tutorialStates.AddRange(chainBuilder?.Invoke() ?? CreateStates());
         var replayed = Math.Min(currentTutorialState, tutorialStates.Count);
         for (var index = 0; index < replayed; index++)
             tutorialStates[index].UnlockFeatures();

@@ -139,7 +139,11 @@ public sealed partial class TutorialManager : VantelBehaviour, IReferenceableSav
 
     public Customer.SpecialContract? ThirdContractData => thirdContractData;
 
-    public TechCurrencyValue CompletionTechPointReward => completionTechPointReward;
+    public TechCurrencyValue CompletionTechPointReward
+    {
+        get => completionTechPointReward;
+        internal set => completionTechPointReward = value;
+    }
 
     public bool HasActiveTutorialBox => activeTutorialBoxes.Count > 0;
 

@@ -96,15 +96,11 @@ public sealed class AbilitiesTour : Tour
         stage.Picture("cooling-down");
 
         // The first customer's contract, taken by clicks, and its trucks held back a day.
-        var phone = Level.Get<PhoneManager>().Phone!;
-        stage.RunUntil(() => phone.Busy, 30);
-        stage.Player.Click(phone).Wait(1.5f);
-        stage.Player.Click("See the contract").Wait(0.8f);
-        var contract = QVMainGameUI.Instance!.MarketWindow!.MarketContractWidget!.Contract!;
+        var contract = FirstContract.OpenInTheMarket(stage);
         stage.Player.Click("Accept").Wait(0.5f);
         stage.Player.Click("Yes").Wait(1);
         Expect(Level.Get<ContractManager>().IsAccepted(contract));
-        QVMainGameUI.Instance.MarketWindow.CloseWindow();
+        QVMainGameUI.Instance!.MarketWindow!.CloseWindow();
         stage.Run(0.5f);
         Level.Get<TechManager>().UnlockFree(TechId.DelayTransport);
         stage.Run(0.5f);

@@ -1,14 +1,13 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Dev;
 
 /// <summary>
-/// The first customer of a new game rings five seconds in: the phone on the workshop's wall jumps in its cradle, its
-/// marker bobs and the column shows the ringing. A click on the phone answers, and the customer talks: its portrait,
-/// logo and letter, with the way to the contract in the market; closing the call lets the game run again. Then the
-/// clients tab, opened on the first customer and on a locked one.
+/// The first customer of a factory whose tutorial was skipped: no call rings, and its contract waits among the
+/// market's challenges. Then the clients tab, opened on the first customer and on a locked one.
 /// </summary>
 public sealed class CustomersTour : Tour
 {
@@ -19,23 +18,15 @@ public sealed class CustomersTour : Tour
         FrontDoor.IntoNewFactory(stage);
         var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
-        var phone = Level.Get<PhoneManager>().Phone!;
-        navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
-        navigation.SetZoomLevel(0.6f);
-        stage.RunUntil(() => phone.Busy, 10);
-        stage.Run(1.5f);
-        Expect(QVUINotificationWidget.Instance!.HasNotification());
-        stage.Picture("ringing");
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
-        stage.Player.Click(phone).Wait(1.5f);
-        var call = SceneObject.FindFirst<CustomerContractUI>();
-        Expect(call is not null && !phone.Busy);
-        Expect(Level.Get<TimeManager>().IsPaused);
+        // After the skipped tutorial the first customer does not ring: its contract waits among the challenges.
+        var contract = FirstContract.OpenInTheMarket(stage);
         var first = RunWide.Get<StaticCustomerManager>().Customers[0];
-        stage.Player.See(first.UnlockMessage.Lookup()).Picture("call");
-
-        stage.Player.Click("Later").Wait(0.5f);
-        Expect(!call.IsAlive() && !Level.Get<TimeManager>().IsPaused);
+        Expect(contract.Customer == first && Level.Get<PhoneManager>().PendingCallCount == 0);
+        stage.Player.See("Accept").Picture("first-contract");
+        QVMainGameUI.Instance!.MarketWindow!.CloseWindow();
+        stage.Run(0.5f);
 
         // The strategy window that will hold the tab is not built yet; the tab stands on a window card of its own.
         var tab = Templates.Get<ClientsUI>(ClientsUI.TemplateName).Instantiate();

@@ -152,21 +152,15 @@ public sealed class FirstHourTour : Tour
         stage.Player.Picture("the-factory");
     }
 
-    /// <summary>The customer who rings as the game starts, heard out at the phone, and the stools taken in the market.</summary>
+    /// <summary>The first customer's stools, found among the market's challenges and taken there.</summary>
     private static Contract TakeTheFirstCall(Stage stage)
     {
-        var navigation = Level.Get<LevelManager>().Navigation!;
-        var phone = Level.Get<PhoneManager>().Phone!;
-        navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
-        navigation.SetZoomLevel(0.6f);
-        stage.RunUntil(() => phone.Busy, 10, "the first customer rings");
-        stage.Player.Click(phone).Wait(1.5f).Click("See the contract").Wait(0.8f);
-        var contract = QVMainGameUI.Instance!.MarketWindow!.MarketContractWidget!.Contract!;
+        var contract = FirstContract.OpenInTheMarket(stage);
         stage.Player.Picture("first-contract");
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
         Expect(Level.Get<ContractManager>().IsAccepted(contract), "the first customer's stools are taken");
-        if (QVMainGameUI.Instance.MarketWindow.IsVisible)
-            QVMainGameUI.Instance.MarketWindow.CloseWindow();
+        if (QVMainGameUI.Instance!.MarketWindow!.IsVisible)
+            QVMainGameUI.Instance!.MarketWindow!.CloseWindow();
         return contract;
     }
 

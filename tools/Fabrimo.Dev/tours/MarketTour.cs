@@ -132,23 +132,14 @@ public sealed class MarketTour : Tour
     }
 
     /// <summary>
-    /// The first customer rings: the call leads to its contract in the market, which is accepted, planned from its
+    /// The first customer's contract waits among the market's challenges, where it is accepted, planned from its
     /// tracker, made and sent off; the customer's truck collects and pays, and the tracker passes on the thanks.
     /// </summary>
     private static void AcceptTheFirstCustomersContract(Stage stage)
     {
-        var phone = Level.Get<PhoneManager>().Phone!;
-        var navigation = Level.Get<LevelManager>().Navigation!;
-        navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
-        navigation.SetZoomLevel(0.6f);
-        stage.Run(1.5f);
-        Fast(stage, () => phone.Busy, 3000, "the first customer rings");
-        stage.Player.Click(phone).Wait(1.5f);
-        stage.Player.Picture("customer-call");
-        stage.Player.Click("See the contract").Wait(0.8f);
+        var contract = FirstContract.OpenInTheMarket(stage);
         var view = Window.MarketContractWidget!;
-        var contract = view.Contract!;
-        Expect(Window.IsVisible && view.IsVisible && contract.Customer is not null, "the call leads to its contract");
+        Expect(Window.IsVisible && view.IsVisible && contract.Customer is not null, "the challenge shows its contract");
         stage.Player.Picture("contract-view");
 
         stage.Player.Click("Accept").Wait(0.5f);

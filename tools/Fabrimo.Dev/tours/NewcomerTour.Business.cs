@@ -67,14 +67,11 @@ public sealed partial class NewcomerTour
     /// </summary>
     private static Contract TakeTheFirstCall(Stage stage)
     {
-        var phone = Level.Get<PhoneManager>().Phone!;
-        stage.RunUntil(() => phone.Busy, 30, "the first customer rings");
-        stage.Player.Click(phone).Wait(1.5f).Click("See the contract").Wait(0.8f);
-        var contract = Registry.MarketWindow!.MarketContractWidget!.Contract!;
+        var contract = Dev.FirstContract.OpenInTheMarket(stage);
         stage.Player.Picture("first-contract");
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);
         Expect(Level.Get<ContractManager>().IsAccepted(contract), "the first customer's stools are taken");
-        if (Registry.MarketWindow.IsVisible)
+        if (Registry.MarketWindow!.IsVisible)
             stage.Player.PressKey(KeyCode.M).Wait(0.4f);
         return contract;
     }
