@@ -35,7 +35,8 @@ public sealed class TutorialSkipTour : Tour
         var reached = PlayUpTo(stage, FirstPlan);
         Console.WriteLine($"The tutorial is skipped at step {reached}.");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f).See("Skip tutorial").Picture("pause-with-skip");
-        FrontDoor.SkipTutorial(stage);
+        stage.Player.Click("Skip tutorial");
+        stage.RunUntil(() => Tutorial.Completed, 10, "the skip ends the tutorial");
 
         Expect(
             Unlocked(AchievementId.Player_SkippedTutorial) && !Unlocked(AchievementId.Player_CompleteTutorial),

@@ -155,7 +155,14 @@ public static class TutorialSteps
     {
         var tutorial = Tutorial;
         Expect(tutorial.Completed && tutorial.HasRunOut, "the tutorial has ended");
-        Expect(tutorial.ActiveTutorialBoxes.Count == 0, "no tutorial note is left on screen");
+        // The hints' own notes, such as the one on the help section that the end brings, are no tutorial's.
+        var hints = Registry.HintController!;
+        var hintBoxes = Enumerable.Range(0, HintController.HintCount).Select(hint => hints.GetHelpBox((HintController.Hint)hint));
+        var left = tutorial.ActiveTutorialBoxes.Where(box => !hintBoxes.Contains(box)).ToList();
+        Expect(
+            left.Count == 0,
+            "no tutorial note is left on screen, not " + string.Join(", ", left.Select(box => box.SceneObject.Name))
+        );
         Expect(MainButtons.All(blocker => blocker is { IsBlocked: false }), "all ten main buttons are free");
         Expect(
             Level.Get<LevelManager>().IsFeatureEnabled(OptionalFeature.WorkerEnergy),
