@@ -62,6 +62,15 @@ public sealed class PlanningPadTour : Tour
         stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         stage.Run(1);
         Expect(PointerInputModule.inputMode == InputMode.Controller, "the factory is played by controller");
+
+        // As a returning player: Start opens the pause menu, the d-pad goes down to "Skip tutorial" and A skips it.
+        var tutorial = Level.Get<Game.Tutorial.TutorialManager>();
+        stage.RunUntil(() => tutorial.States.Count > 0);
+        stage.Player.PressButton(ControlType.Start).Wait(0.5f);
+        Walk(stage, ControlType.DPadDown, () => SelectedTexts().Contains("Skip tutorial"), "Skip tutorial");
+        stage.Player.PressButton(ControlType.Action1);
+        stage.RunUntil(() => tutorial.Completed, 10, "the pad's skip ends the tutorial");
+        stage.Run(1);
     }
 
     /// <summary>

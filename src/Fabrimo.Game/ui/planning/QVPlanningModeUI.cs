@@ -221,11 +221,11 @@ public sealed partial class QVPlanningModeUI : UIInputContextWindow, IQVInputCon
 
     /// <summary>
     /// Where the board's pick menus may lie, in pixels: anywhere but over the plan's figures, whose estimates and
-    /// attributes say what a choice does. The side bar may go under a menu for as long as it is open.
+    /// attributes say what a choice does, and over the side bar, whose buttons and notes stay in reach.
     /// </summary>
     public Rect MenuScreenArea()
     {
-        Span<Rect> covers = [Cover(planStats.IfAlive()?.Transform as RectTransform)];
+        Span<Rect> covers = [Cover(sideBar), Cover(planStats.IfAlive()?.Transform as RectTransform)];
         return BoardFraming.FreeArea(new Vector2(Screen.Width, Screen.Height), covers);
     }
 
