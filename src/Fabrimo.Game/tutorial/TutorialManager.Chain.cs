@@ -41,7 +41,9 @@ public sealed partial class TutorialManager
             new TutorialState_LockMainUI(shop, false),
             new TutorialState_OrderMachine(firstMachine, 1, 1),
             new TutorialState_LockMainUI(shop, true),
-            new TutorialState_SetObjectiveDescription(Objective("S_TUTORIAL_OBJECTIVE_DESCRIPTION_WAITFORFIRSTMACHINE")),
+            new TutorialState_SetObjectiveDescription(
+                Objective("S_TUTORIAL_OBJECTIVE_DESCRIPTION_WAITFORFIRSTMACHINE")
+            ),
             new TutorialState_AssembleMachine(firstMachine),
             new TutorialState_GiveContract(first, tutorialFirstContractCall),
             new TutorialState_CreatePlan(first, true),
@@ -86,7 +88,9 @@ public sealed partial class TutorialManager
             new TutorialState_PhoneMessage(tutorialEndingCall, false),
             new TutorialState_LockMainUI(market, false),
             new TutorialState_Market(),
-            new TutorialState_SetObjectiveDescription(Objective("S_TUTORIAL_OBJECTIVE_DESCRIPTION_PLANNING_THIRD_PRODUCT")),
+            new TutorialState_SetObjectiveDescription(
+                Objective("S_TUTORIAL_OBJECTIVE_DESCRIPTION_PLANNING_THIRD_PRODUCT")
+            ),
             new TutorialState_CorrectPlanAmount(7),
             new TutorialState_HideObjectives(),
             new TutorialState_ShowcaseMachineContext(secondMachine),

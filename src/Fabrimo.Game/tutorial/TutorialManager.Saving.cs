@@ -41,7 +41,8 @@ public sealed partial class TutorialManager
             var known = Assets.All<TutorialMessageData>();
             for (var i = 0; messages.TryGetString(Key.item + i) is { } id; i++)
             {
-                if (Array.Find(known, message => string.Equals(message.RandomId.Id, id, StringComparison.Ordinal)) is
+                if (
+                    Array.Find(known, message => string.Equals(message.RandomId.Id, id, StringComparison.Ordinal)) is
                     { } found
                 )
                     triggerOnStart.Add(found);

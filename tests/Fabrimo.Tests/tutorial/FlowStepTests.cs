@@ -67,9 +67,15 @@ public sealed class FlowStepTests : UiTest
             nameof(TutorialState_PhoneMessage) => new TutorialState_PhoneMessage(default, true),
             nameof(TutorialState_InventoryHint) => new TutorialState_InventoryHint(),
             nameof(TutorialState_LensesOverview) => new TutorialState_LensesOverview(),
-            nameof(TutorialState_WaitForStaticTutorialHelpBox) => new TutorialState_WaitForStaticTutorialHelpBox(null, false),
+            nameof(TutorialState_WaitForStaticTutorialHelpBox) => new TutorialState_WaitForStaticTutorialHelpBox(
+                null,
+                false
+            ),
             nameof(TutorialState_CallAndSpawnObject) => new TutorialState_CallAndSpawnObject(null),
-            nameof(TutorialState_SpawnAndWaitForDestruction) => new TutorialState_SpawnAndWaitForDestruction(null, false),
+            nameof(TutorialState_SpawnAndWaitForDestruction) => new TutorialState_SpawnAndWaitForDestruction(
+                null,
+                false
+            ),
             nameof(TutorialState_Delay) => new TutorialState_Delay(1f),
             _ => new DebugTutorialState("held"),
         };
@@ -184,9 +190,13 @@ public sealed class FlowStepTests : UiTest
         var objectives = line.RequireComponent<TutorialUIObjectives>();
         objectives.Hide();
         var ui = new SceneObject("Play screen").AddComponent(new QVMainGameUI());
-        ui.tutorialUI = new SceneObject("Tutorial layer").AddComponent(new TutorialUI { tutorialObjectives = objectives });
+        ui.tutorialUI = new SceneObject("Tutorial layer").AddComponent(
+            new TutorialUI { tutorialObjectives = objectives }
+        );
 
-        Assert.True(Run(new TutorialState_SetObjectiveDescription(new StringId("S_TUTORIAL_OBJECTIVE_WAITFORMARKETPROJECT"))));
+        Assert.True(
+            Run(new TutorialState_SetObjectiveDescription(new StringId("S_TUTORIAL_OBJECTIVE_WAITFORMARKETPROJECT")))
+        );
         Assert.True(line.ActiveSelf);
         Assert.Equal(new StringId("S_TUTORIAL_OBJECTIVE_WAITFORMARKETPROJECT"), text.StringData.StringId);
 

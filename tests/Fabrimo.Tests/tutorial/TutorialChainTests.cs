@@ -38,7 +38,19 @@ public sealed class TutorialChainTests : EngineTest
         for (var i = 0; i < Math.Min(index, chain.Count); i++)
             chain[i].UnlockFeatures();
 
-        string[] names = ["planning", "building", "zones", "shop", "market", "workers", "research", "books", "stock", "lenses"];
+        string[] names =
+        [
+            "planning",
+            "building",
+            "zones",
+            "shop",
+            "market",
+            "workers",
+            "research",
+            "books",
+            "stock",
+            "lenses",
+        ];
         var freed = names.Where((_, i) => TutorialSteps.MainButtons[i] is { IsBlocked: false });
         Assert.Equal(free, string.Join(" ", freed));
     }

@@ -74,7 +74,19 @@ public sealed class TutorialManagerTests : EngineTest
         steps[0].Open = true;
         Stage.Step();
         Assert.Equal(
-            ["A unlock", "A start", "A stop", "B unlock", "B start", "B stop", "C unlock", "C start", "C stop", "D unlock", "D start"],
+            [
+                "A unlock",
+                "A start",
+                "A stop",
+                "B unlock",
+                "B start",
+                "B stop",
+                "C unlock",
+                "C start",
+                "C stop",
+                "D unlock",
+                "D start",
+            ],
             heard
         );
         Assert.Equal(3, tutorial.CurrentTutorialState);
@@ -93,8 +105,14 @@ public sealed class TutorialManagerTests : EngineTest
     [Theory]
     [InlineData(0, new[] { "A unlock", "A start" })]
     [InlineData(3, new[] { "A unlock", "B unlock", "C unlock", "D unlock", "D start" })]
-    [InlineData(1, new[] { "A unlock", "B unlock", "B start", "B stop", "C unlock", "C start", "C stop", "D unlock", "D start" })]
-    public void A_load_replays_the_passed_steps_lasting_effects_and_starts_the_saved_one_again(int index, string[] expected)
+    [InlineData(
+        1,
+        new[] { "A unlock", "B unlock", "B start", "B stop", "C unlock", "C start", "C stop", "D unlock", "D start" }
+    )]
+    public void A_load_replays_the_passed_steps_lasting_effects_and_starts_the_saved_one_again(
+        int index,
+        string[] expected
+    )
     {
         var tutorial = Manager(savedAt: index);
         Stage.Step();
@@ -146,8 +164,13 @@ public sealed class TutorialManagerTests : EngineTest
         var saved = new SaveData(TutorialManager.FixedId, typeof(TutorialManager));
         tutorial.Save(saved);
         var d = saved.Data;
-        Assert.Equal((3, false), (d.GetInt(QVSaveDataNameKey.currentTutorialState), d.GetBool(QVSaveDataNameKey.completed)));
-        Assert.True(d.GetBool(QVSaveDataNameKey.acceptedSecondContract) && d.GetBool(QVSaveDataNameKey.acceptedThirdContract));
+        Assert.Equal(
+            (3, false),
+            (d.GetInt(QVSaveDataNameKey.currentTutorialState), d.GetBool(QVSaveDataNameKey.completed))
+        );
+        Assert.True(
+            d.GetBool(QVSaveDataNameKey.acceptedSecondContract) && d.GetBool(QVSaveDataNameKey.acceptedThirdContract)
+        );
         Assert.False(d.ContainsKey(QVSaveDataNameKey.secondContract) || d.ContainsKey(QVSaveDataNameKey.thirdContract));
         Assert.Throws<NotSupportedException>(() => tutorial.Id = "another");
     }

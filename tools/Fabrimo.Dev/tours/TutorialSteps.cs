@@ -75,7 +75,9 @@ public static class TutorialSteps
             var step = tutorial.States[index];
             if (!handlers.TryGetValue(step.GetType(), out var play))
             {
-                Console.WriteLine($"The tutorial waits at step {index}, {step.GetType().Name}, which no handler plays yet.");
+                Console.WriteLine(
+                    $"The tutorial waits at step {index}, {step.GetType().Name}, which no handler plays yet."
+                );
                 return index;
             }
             play(stage, step);
@@ -118,7 +120,11 @@ public static class TutorialSteps
             navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
             stage.Player.Wait(1.5f).Click(phone);
         }
-        stage.RunUntil(() => SceneObject.FindFirst<PhoneCallTextBox>() is { IsVisible: true }, 10, "the call is answered");
+        stage.RunUntil(
+            () => SceneObject.FindFirst<PhoneCallTextBox>() is { IsVisible: true },
+            10,
+            "the call is answered"
+        );
         var box = SceneObject.FindFirst<PhoneCallTextBox>()!;
         stage.Player.Wait(1).Picture("call");
         stage.Player.Click(box.acceptButton!);
@@ -157,7 +163,9 @@ public static class TutorialSteps
         Expect(tutorial.Completed && tutorial.HasRunOut, "the tutorial has ended");
         // The hints' own notes, such as the one on the help section that the end brings, are no tutorial's.
         var hints = Registry.HintController!;
-        var hintBoxes = Enumerable.Range(0, HintController.HintCount).Select(hint => hints.GetHelpBox((HintController.Hint)hint));
+        var hintBoxes = Enumerable
+            .Range(0, HintController.HintCount)
+            .Select(hint => hints.GetHelpBox((HintController.Hint)hint));
         var left = tutorial.ActiveTutorialBoxes.Where(box => !hintBoxes.Contains(box)).ToList();
         Expect(
             left.Count == 0,
@@ -185,7 +193,8 @@ public static class TutorialSteps
         stage.RunUntil(() => Game.Save.SaveSystem.IsLoading || !level.IsAlive(), 30, "F9 starts loading");
         FrontDoor.EnterWhenReady(stage);
         stage.RunUntil(
-            () => Level.TryGet<LevelManager>(out var now) && now != level && now.Navigation is { IsIntroPlaying: false },
+            () =>
+                Level.TryGet<LevelManager>(out var now) && now != level && now.Navigation is { IsIntroPlaying: false },
             60,
             "the quick save stands"
         );

@@ -31,17 +31,13 @@ public sealed class TutorialTour : Tour
         stage.Player.Picture("locked-hud");
 
         var pointsBefore = BasicPoints;
-        var reached = PlayUpTo(
-            stage,
-            TutorialManager.ChainLength,
-            index =>
-            {
-                if (Array.IndexOf(LoadedInTheMiddle, index) < 0)
-                    return;
-                QuickSaveAndLoad(stage);
-                Expect(Tutorial.CurrentTutorialState == index, $"the load comes back into step {index}");
-            }
-        );
+        var reached = PlayUpTo(stage, TutorialManager.ChainLength, index =>
+        {
+            if (Array.IndexOf(LoadedInTheMiddle, index) < 0)
+                return;
+            QuickSaveAndLoad(stage);
+            Expect(Tutorial.CurrentTutorialState == index, $"the load comes back into step {index}");
+        });
         Console.WriteLine($"The tutorial reached step {reached} of {TutorialManager.ChainLength}.");
         if (!Tutorial.Completed)
             return;

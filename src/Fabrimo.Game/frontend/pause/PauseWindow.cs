@@ -140,7 +140,9 @@ public sealed partial class PauseWindow : UIInputContextWindow
     }
 
     private static Tutorial.TutorialManager? RunningTutorial =>
-        Level.Stands && Level.TryGet<Tutorial.TutorialManager>(out var tutorial) && !tutorial.Completed ? tutorial : null;
+        Level.Stands && Level.TryGet<Tutorial.TutorialManager>(out var tutorial) && !tutorial.Completed
+            ? tutorial
+            : null;
 
     private void ShowSkipWhileTutorialRuns()
     {

@@ -237,6 +237,7 @@ public sealed partial class PlanStats : VantelBehaviour
             deletePlan,
             planSelector
         );
+
     private bool batchingOn;
     private BoxedString stringOff = new();
     private BoxedString stringOn = new();

@@ -19,9 +19,7 @@ public sealed class TutorialState_GiveContract : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_WaitForDelivery : TutorialStateBase
-{
-}
+public sealed class TutorialState_WaitForDelivery : TutorialStateBase { }
 
 public sealed class TutorialState_WaitForContractCompleted : TutorialStateBase
 {
@@ -45,9 +43,7 @@ public sealed class TutorialState_WaitForContractFinish : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_CheckEconomy : TutorialStateBase
-{
-}
+public sealed class TutorialState_CheckEconomy : TutorialStateBase { }
 
 public sealed class TutorialState_WaitForProjectProgress : TutorialStateBase
 {
@@ -69,10 +65,6 @@ public sealed class TutorialState_Prioritize : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_CheckCustomerUI : TutorialStateBase
-{
-}
+public sealed class TutorialState_CheckCustomerUI : TutorialStateBase { }
 
-public sealed class TutorialState_CheckMilestoneUI : TutorialStateBase
-{
-}
+public sealed class TutorialState_CheckMilestoneUI : TutorialStateBase { }

@@ -31,9 +31,7 @@ public sealed class TutorialState_AssembleMachine : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_PlaceZone : TutorialStateBase
-{
-}
+public sealed class TutorialState_PlaceZone : TutorialStateBase { }
 
 public sealed class TutorialState_ShowcaseMachineContext : TutorialStateBase
 {

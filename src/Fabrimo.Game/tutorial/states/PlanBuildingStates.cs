@@ -19,9 +19,7 @@ public sealed class TutorialState_CreatePlan : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_LinkMachine : TutorialStateBase
-{
-}
+public sealed class TutorialState_LinkMachine : TutorialStateBase { }
 
 public sealed class TutorialState_PlanExecuted : TutorialStateBase
 {
@@ -35,13 +33,9 @@ public sealed class TutorialState_PlanExecuted : TutorialStateBase
     }
 }
 
-public sealed class TutorialState_ChooseOperation : TutorialStateBase
-{
-}
+public sealed class TutorialState_ChooseOperation : TutorialStateBase { }
 
-public sealed class TutorialState_ChooseMaterial : TutorialStateBase
-{
-}
+public sealed class TutorialState_ChooseMaterial : TutorialStateBase { }
 
 public sealed class TutorialState_CorrectPlanAmount : TutorialStateBase
 {
