@@ -43,6 +43,12 @@ public static class FrontDoor
         stage.RunUntil(() => !navigation.IsIntroPlaying && tutorial.States.Count > 0);
         stage.Player.PressKey(KeyCode.Escape).See("Skip tutorial").Click("Skip tutorial");
         stage.RunUntil(() => tutorial.Completed && Pause is not { IsVisible: true });
+        // The end brings a note on the help section, which the player closes.
+        if (Game.UI.QVMainGameUI.Instance?.HintController?.GetHelpBox(HintController.Hint.HelpSection) is { } help)
+        {
+            stage.RunUntil(() => help.IsVisible, 5, "the help section's note shows");
+            stage.Player.Click(Spot.Icon("close").Near(help.SceneObject)).Wait(0.3f);
+        }
     }
 
     private static PauseWindow? Pause => SceneObject.FindFirst<PauseWindow>(includeInactive: true);
