@@ -24,7 +24,8 @@ public sealed class TutorialChainTests : EngineTest
     // steps before the index have replayed.
     [Theory]
     [InlineData(0, "")]
-    [InlineData(21, "zones")]
+    [InlineData(21, "")]
+    [InlineData(22, "zones")]
     [InlineData(40, "planning zones")]
     [InlineData(56, "zones market")]
     [InlineData(92, "planning building zones shop market workers research books stock lenses")]
