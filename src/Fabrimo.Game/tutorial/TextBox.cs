@@ -1,3 +1,4 @@
+using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.UI;
 
@@ -47,6 +48,21 @@ public sealed class TextBox : UIView
     }
 
     public void OnButtonAcceptClicked() => Disable();
+
+    // While its OK shows, the note holds the input, so Submit, by key or pad, presses the OK.
+    public override void OnKeyDown(KeyEventData eventData)
+    {
+        if (isAcceptanceNeeded && eventData.Has(KeyBind.SubmitButton))
+            eventData.Use();
+    }
+
+    public override void OnKeyUp(KeyEventData eventData)
+    {
+        if (!isAcceptanceNeeded || !IsVisible || !eventData.Has(KeyBind.SubmitButton))
+            return;
+        eventData.Use();
+        OnButtonAcceptClicked();
+    }
 
     protected override void Initialize()
     {

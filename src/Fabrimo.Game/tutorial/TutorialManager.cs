@@ -4,19 +4,18 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
 using Fabrimo.Game.UI;
 using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Game.Tutorial;
 
-// TODO(tutorial): the start sequence, the per-frame update, advancing, completing, exiting and skipping, the blocker
-// and help-box registries, the tutorial messages and the saved record. Until then the manager keeps no help boxes or
-// blockers, so a blocker keeps whatever state it has.
 /// <summary>
 /// Runs the level's tutorial: a fixed chain of steps, one after the other, that unlock the play screen as they teach
 /// it. Keeps the registries of open help boxes and blockers, and the two scripted tutorial contracts.
 /// </summary>
-public sealed partial class TutorialManager : VantelBehaviour
+[Serves(ManagerScope.Level, 370, Entry = ContentEntry)]
+public sealed partial class TutorialManager : VantelBehaviour, IReferenceableSaveable
 {
     [Authored]
     private TutorialFullscreenUI? fullscreenPrefab;
@@ -81,8 +80,13 @@ public sealed partial class TutorialManager : VantelBehaviour
     private readonly List<ITutorialState> tutorialStates = [];
     private int currentTutorialState;
     private bool completed;
+    private bool showCompletedHint;
+    private bool loaded;
+    private bool started;
     private Contract? secondContract;
     private Contract? thirdContract;
+    private readonly List<TutorialHelpBox> activeTutorialBoxes = [];
+    private readonly List<TutorialBlockerBase> blockers = [];
 
     protected override void OnCreate()
     {
@@ -135,21 +139,75 @@ public sealed partial class TutorialManager : VantelBehaviour
 
     public Customer.SpecialContract? ThirdContractData => thirdContractData;
 
-    public TechCurrencyValue CompletionTechPointReward => completionTechPointReward;
+    public TechCurrencyValue CompletionTechPointReward
+    {
+        get => completionTechPointReward;
+        internal set => completionTechPointReward = value;
+    }
 
-    public void RegisterHelpBox(TutorialHelpBox box) { }
+    public bool HasActiveTutorialBox => activeTutorialBoxes.Count > 0;
 
-    public void UnregisterHelpBox(TutorialHelpBox box) { }
+    public IReadOnlyList<TutorialHelpBox> ActiveTutorialBoxes => activeTutorialBoxes;
 
-    public void RegisterBlocker(TutorialBlockerBase blocker) { }
+    /// <summary>Whether the chain has run out or been left: no step is current any more.</summary>
+    public bool HasRunOut => tutorialStates.Count > 0 && currentTutorialState >= tutorialStates.Count;
+
+    public void RegisterHelpBox(TutorialHelpBox box)
+    {
+        if (!activeTutorialBoxes.Contains(box))
+            activeTutorialBoxes.Add(box);
+    }
+
+    public void UnregisterHelpBox(TutorialHelpBox box) => activeTutorialBoxes.Remove(box);
+
+    /// <summary>
+    /// Holds a blocker until the tutorial ends. One that registers before the chain is built is held too; one that
+    /// comes after the end is freed at once.
+    /// </summary>
+    public void RegisterBlocker(TutorialBlockerBase? blocker)
+    {
+        if (!blocker.IsAlive())
+            return;
+        if (tutorialStates.Count == 0 || currentTutorialState < tutorialStates.Count)
+        {
+            if (!blockers.Contains(blocker))
+                blockers.Add(blocker);
+            blocker.Block();
+        }
+        else
+            blocker.Unblock();
+    }
+
+    public void UnlockBlockers()
+    {
+        foreach (var blocker in blockers)
+        {
+            if (blocker.IsAlive())
+                blocker.Unblock();
+        }
+        blockers.Clear();
+    }
 
     /// <summary>Plays the tired slump when a worker collapses during the tutorial.</summary>
     public void OnWorkerExhausted() => workerExhaustedSound.PlayIfNotNull();
 }
 
 /// <summary>A tutorial message that shows as a notification and, when chosen, as a full-screen page.</summary>
-public sealed class TutorialMessageData
+public sealed class TutorialMessageData : Asset
 {
+    /// <summary>Made once with the message; its string is what a save keeps of a message on screen.</summary>
+    [Authored]
+    public RandomStringId RandomId = new();
+
+    [Authored]
+    public bool FullscreenImmediately;
+
+    [Authored]
+    public StringId NotificationText = new();
+
+    [Authored]
+    public Sprite? NotificationImage;
+
     [Authored]
     public StringId UiHeader = new();
 

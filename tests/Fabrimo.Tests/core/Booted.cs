@@ -9,9 +9,10 @@ namespace Fabrimo.Tests.Core;
 /// <summary>Boots the real game on a stage, as a player's start would, and waits for what the test needs.</summary>
 internal static class Booted
 {
-    public static void IntoFactory(Stage stage)
+    /// <summary>Into a new factory, past its tutorial as a returning player, unless the test is there for it.</summary>
+    public static void IntoFactory(Stage stage, bool keepTutorial = false)
     {
-        FrontDoor.IntoNewFactory(stage);
+        FrontDoor.IntoNewFactory(stage, keepTutorial);
     }
 
     /// <summary>
@@ -28,9 +29,9 @@ internal static class Booted
     }
 
     /// <summary>Quits, and starts again on the same data folder.</summary>
-    public static void Restart(Stage stage, Action? whileStopped = null)
+    public static void Restart(Stage stage, Action? whileStopped = null, bool keepTutorial = false)
     {
         stage.Restart(whileStopped);
-        IntoFactory(stage);
+        IntoFactory(stage, keepTutorial);
     }
 }

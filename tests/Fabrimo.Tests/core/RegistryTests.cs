@@ -59,7 +59,8 @@ public sealed class RegistryTests : EngineTest
         Assert.Equal(["quit", "started"], events);
         Assert.NotSame(level, SystemManager.Instance);
         Assert.Equal("MainMenu", StaticManagers.Instance.GetMainMenuSceneName());
-        Assert.True(SystemManager.Instance!.TutorialCompleted);
+        // The system manager asks the level's tutorial, which a new factory starts in.
+        Assert.False(SystemManager.Instance!.TutorialCompleted);
     }
 
     [Fact]
@@ -77,6 +78,8 @@ public sealed class RegistryTests : EngineTest
         // It joins the level's own object, so that it ends with the level as the first one would.
         var holder = level.SceneObject;
         level.DestroyComponentNow();
+        // A level without a tutorial: the factory's own goes first.
+        Level.Get<Game.Tutorial.TutorialManager>().DestroyComponentNow();
         var fresh = holder.AddComponent<LevelManager>();
         Assert.False(fresh.IsFeatureEnabled(OptionalFeature.WorkerEnergy));
         Stage.Step();

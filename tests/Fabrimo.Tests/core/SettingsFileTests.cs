@@ -24,7 +24,7 @@ public sealed class SettingsFileTests : EngineTest
     [Fact]
     public void A_first_start_has_defaults_and_its_first_save_writes_158_bytes()
     {
-        Booted.IntoFactory(Stage);
+        Booted.IntoFactory(Stage, keepTutorial: true);
         Assert.False(File.Exists(SettingsPath));
         Assert.True(QVGameSettingsGameplay.RadialMenuTab && QVGameSettingsGameplay.UICursor);
         Assert.Equal(PlayerNavigation.CameraMode.Free, QVGameSettingsGameplay.CameraMode);
@@ -40,7 +40,7 @@ public sealed class SettingsFileTests : EngineTest
     [Fact]
     public void Options_statistics_achievements_and_factories_survive_a_restart()
     {
-        Booted.IntoFactory(Stage);
+        Booted.IntoFactory(Stage, keepTutorial: true);
         GameplaySettingsManager.SetCameraMode(PlayerNavigation.CameraMode.Classic);
         GameplaySettingsManager.SetWallCollapseEnabled(true);
         GameplaySettingsManager.SetToolTipsEnabled(true);
@@ -63,7 +63,7 @@ public sealed class SettingsFileTests : EngineTest
         VideoSettingsProfileHolder.customSettings.renderScale = 0.75f;
         Booted.SaveSettings(Stage);
 
-        Booted.Restart(Stage);
+        Booted.Restart(Stage, keepTutorial: true);
 
         Assert.Equal(PlayerNavigation.CameraMode.Classic, GameplaySettingsManager.GetCameraMode());
         Assert.True(GameplaySettingsManager.IsWallCollapseEnabled());
@@ -89,7 +89,7 @@ public sealed class SettingsFileTests : EngineTest
     [Fact]
     public void The_tooltips_option_lives_in_the_preferences_and_leaves_the_settings_file_alone()
     {
-        Booted.IntoFactory(Stage);
+        Booted.IntoFactory(Stage, keepTutorial: true);
         Booted.SaveSettings(Stage);
         var before = File.ReadAllBytes(SettingsPath);
 
@@ -108,12 +108,14 @@ public sealed class SettingsFileTests : EngineTest
     [Fact]
     public void Unreadable_preferences_start_with_defaults_and_are_kept_aside()
     {
-        Booted.IntoFactory(Stage);
+        Booted.IntoFactory(Stage, keepTutorial: true);
         GameplaySettingsManager.SetToolTipsEnabled(true);
         Booted.SaveSettings(Stage);
         var path = Preferences.FilePath;
 
-        Booted.Restart(Stage, () => File.WriteAllText(path, "{\"gameplay\": {\"tooltips\": tr"));
+        Booted.Restart(Stage, keepTutorial: true, whileStopped: () =>
+            File.WriteAllText(path, "{\"gameplay\": {\"tooltips\": tr")
+        );
 
         Assert.False(GameplaySettingsManager.IsToolTipsEnabled());
         Assert.Equal("{\"gameplay\": {\"tooltips\": tr", File.ReadAllText(Preferences.FilePath + ".bad"));
@@ -196,13 +198,13 @@ public sealed class SettingsFileTests : EngineTest
     [Fact]
     public void Repeated_achievements_are_read_once_and_an_overlong_factory_name_is_written_as_none()
     {
-        Booted.IntoFactory(Stage);
+        Booted.IntoFactory(Stage, keepTutorial: true);
         AddUnlockedAchievement(AchievementId.Player_Days_Low);
         AddUnlockedAchievement(AchievementId.Player_Days_Low);
         FactoryStats.Add(new() { FactoryName = new string('x', 40_000), ContractsCompleted = 9 });
         Booted.SaveSettings(Stage);
 
-        Booted.Restart(Stage);
+        Booted.Restart(Stage, keepTutorial: true);
 
         Assert.Equal([AchievementId.Player_Days_Low], UnlockedAchievements);
         Assert.Null(FactoryStats.Single().FactoryName);
@@ -214,7 +216,7 @@ public sealed class SettingsFileTests : EngineTest
     {
         var config = Assets.Get<QVGameDataBundleConfig>();
         config.config.enableGameSettings = false;
-        Booted.IntoFactory(Stage);
+        Booted.IntoFactory(Stage, keepTutorial: true);
 
         Assert.Null(QVGame.Settings);
         QVSaveDataResult? result = null;
@@ -226,7 +228,7 @@ public sealed class SettingsFileTests : EngineTest
     [Fact]
     public void The_frameworks_own_records_write_and_read_their_layout_and_clamp_what_they_apply()
     {
-        Booted.IntoFactory(Stage);
+        Booted.IntoFactory(Stage, keepTutorial: true);
         QVLoadDataResult? loaded = null;
         QVGameSettings.Setup(new FrameworkSetup().SetupGameSettings(), result => loaded = result);
         Stage.RunUntil(() => loaded.HasValue);
@@ -252,7 +254,7 @@ public sealed class SettingsFileTests : EngineTest
     private byte[] SaveNonDefaultsThenRestartSpoilt(Func<byte[], byte[]> spoil)
     {
         if (!Level.Stands)
-            Booted.IntoFactory(Stage);
+            Booted.IntoFactory(Stage, keepTutorial: true);
         QVGameSettingsLanguage.TextLanguage = QVLanguage.German;
         QVGameSettingsGameplay.CollapseWalls = true;
         QVGameSettingsAudio.SFXVolume = 0.5f;
@@ -261,7 +263,7 @@ public sealed class SettingsFileTests : EngineTest
         Booted.SaveSettings(Stage);
 
         var (bad, path) = (Array.Empty<byte>(), SettingsPath);
-        Booted.Restart(Stage, () =>
+        Booted.Restart(Stage, keepTutorial: true, whileStopped: () =>
         {
             bad = spoil(File.ReadAllBytes(path));
             File.WriteAllBytes(path, bad);

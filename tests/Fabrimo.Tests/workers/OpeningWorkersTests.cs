@@ -20,7 +20,8 @@ public sealed class OpeningWorkersTests : EngineTest
     [Fact]
     public void The_opening_hires_two_operators_who_walk_in_from_the_gate_onto_the_plot_and_idle()
     {
-        Booted.IntoFactory(Stage);
+        // Watched from the opening on, before a returning player could skip the tutorial.
+        Booted.IntoFactory(Stage, keepTutorial: true);
         Assert.Empty(Hired);
         var hours = 0;
         Level.Get<TimeManager>().OnHourEnded.AddListener(() => hours++);
@@ -42,11 +43,9 @@ public sealed class OpeningWorkersTests : EngineTest
         Assert.Equal(2, startedAtGate);
         var operators = Manager.GetPerRoleData(WorkerManager.WorkerTypePosition.Operator)!;
         Assert.Equal(2, operators.Workers.Count);
-        // The two come free of the hiring fee: all they have cost, booked as spending, is the wages of their hours.
-        Assert.Equal(
-            -(operators.GetTotalSalary() / 24f * hours),
-            Level.Get<EconomyManager>().TodaysSummary.GetTotalWorkerWages(operators.Role!)
-        );
+        // The two come free of the hiring fee, and the tutorial that a new factory opens in charges no wages.
+        Assert.True(hours > 0);
+        Assert.Equal(Money.Zero, Level.Get<EconomyManager>().TodaysSummary.GetTotalWorkerWages(operators.Role!));
         var areas = Level.Get<AreaManager>();
         foreach (var worker in Hired)
         {

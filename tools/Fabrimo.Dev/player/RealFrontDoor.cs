@@ -2,10 +2,14 @@ using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Dev;
 
-/// <summary>The way into a new factory by real keys and clicks: past the title, New Game, Start, a key, the opening.</summary>
+/// <summary>
+/// The way into a new factory by real keys and clicks: past the title, New Game, Start, a key, the opening, and, as a
+/// returning player does, Escape and "Skip tutorial".
+/// </summary>
 public static class RealFrontDoor
 {
     public static void IntoNewFactory(WindowedStage stage, RealInput hands)
@@ -31,5 +35,13 @@ public static class RealFrontDoor
         var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, seconds: 60);
         stage.Run(2);
+        if (Level.TryGet<TutorialManager>(out var tutorial) && !tutorial.Completed)
+        {
+            stage.RunUntil(() => tutorial.States.Count > 0);
+            hands.Key("Escape").Wait(0.5f);
+            hands.Click("Skip tutorial");
+            stage.RunUntil(() => tutorial.Completed, seconds: 10);
+            stage.Run(1);
+        }
     }
 }

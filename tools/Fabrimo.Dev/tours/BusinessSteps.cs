@@ -86,10 +86,10 @@ public static class BusinessSteps
     }
 
     /// <summary>
-    /// The first customer rings as a new game starts: heard out and put off until later. A customer whose first order
-    /// the tutorial rings for does not ring itself, and there is nothing to put off.
+    /// The camera goes to the phone, where these tours begin. A player who skipped the tutorial hears no call there:
+    /// the first customer's contract waits on the market instead.
     /// </summary>
-    public static void PutOffFirstCustomer(Stage stage)
+    public static void StartAtThePhone(Stage stage)
     {
         if (!RunWide.Get<StaticCustomerManager>().Customers[0].UnlockContractCall)
             return;
@@ -97,8 +97,9 @@ public static class BusinessSteps
         var phone = Level.Get<PhoneManager>().Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
         navigation.SetZoomLevel(0.6f);
-        stage.RunUntil(() => phone.Busy, 10);
-        stage.Player.Click(phone).Wait(1.5f).Click("Later").Wait(0.5f);
+        stage.Player.Wait(2);
+        if (phone.Busy)
+            throw new RunFailedException("Expected: no call after the tutorial is skipped");
     }
 
     /// <summary>

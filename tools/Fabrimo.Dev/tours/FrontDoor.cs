@@ -1,6 +1,7 @@
 using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Dev;
 
@@ -9,21 +10,48 @@ public static class FrontDoor
 {
     public const string FirstFactory = "My Factory 1";
 
-    /// <summary>Boots the game and walks it into a new factory by keyboard and mouse.</summary>
-    public static void IntoNewFactory(Stage stage)
+    /// <summary>
+    /// Boots the game and walks it into a new factory by keyboard and mouse. Like a returning player, it skips the
+    /// tutorial from the pause menu, unless the caller is there to play it.
+    /// </summary>
+    public static void IntoNewFactory(Stage stage, bool keepTutorial = false)
     {
         GameBoot.Start();
-        NewFactoryFromMenu(stage);
+        NewFactoryFromMenu(stage, keepTutorial);
     }
 
     /// <summary>From wherever the game is, on to the menu's title or buttons, and from there into a new factory.</summary>
-    public static void NewFactoryFromMenu(Stage stage)
+    public static void NewFactoryFromMenu(Stage stage, bool keepTutorial = false)
     {
         PastTheTitle(stage);
         // The suggested name is the first one free, so it is "My Factory 1" only while there are no saves.
         stage.Player.Click("New Game").See("Start").Click("Start");
         EnterWhenReady(stage);
+        if (!keepTutorial)
+            SkipTutorial(stage);
     }
+
+    /// <summary>
+    /// Leaves the running tutorial as a returning player does: once the opening flight has landed, Escape opens the
+    /// pause menu and its "Skip tutorial" ends the tutorial. The customers' first contracts then wait on the market.
+    /// </summary>
+    public static void SkipTutorial(Stage stage)
+    {
+        if (!Level.TryGet<TutorialManager>(out var tutorial) || tutorial.Completed)
+            return;
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        stage.RunUntil(() => !navigation.IsIntroPlaying && tutorial.States.Count > 0);
+        stage.Player.PressKey(KeyCode.Escape).See("Skip tutorial").Click("Skip tutorial");
+        stage.RunUntil(() => tutorial.Completed && Pause is not { IsVisible: true });
+        // The end brings a note on the help section, which the player closes.
+        if (Game.UI.QVMainGameUI.Instance?.HintController?.GetHelpBox(HintController.Hint.HelpSection) is { } help)
+        {
+            stage.RunUntil(() => help.IsVisible, 5, "the help section's note shows");
+            stage.Player.Click(Spot.Icon("close").Near(help.SceneObject)).Wait(0.3f);
+        }
+    }
+
+    private static PauseWindow? Pause => SceneObject.FindFirst<PauseWindow>(includeInactive: true);
 
     /// <summary>Waits for the menu and presses a key if the title asks for one.</summary>
     public static void PastTheTitle(Stage stage)

@@ -33,9 +33,9 @@ public sealed partial class LogisticsTour : Tour
         var grid = Level.Get<LevelManager>().LevelGrid!;
         var origin = Workshop();
         var navigation = Level.Get<LevelManager>().Navigation!;
-        // The first customer rings as the game starts: put off until later, and the camera back over the floor.
+        // The camera starts at the phone, and comes back over the floor.
         var zoom = navigation.ZoomLevel;
-        BusinessSteps.PutOffFirstCustomer(stage);
+        BusinessSteps.StartAtThePhone(stage);
         navigation.SetZoomLevel(zoom);
         navigation.SendTo(grid.GridToWorldPosition(origin + new GridPosition(11, 10)));
         stage.Run(2);

@@ -52,7 +52,7 @@ public sealed partial class MachinesTour : Tour
     public override void Play(Stage stage)
     {
         BusinessSteps.IntoNewFactory(stage);
-        BusinessSteps.PutOffFirstCustomer(stage);
+        BusinessSteps.StartAtThePhone(stage);
         stage.Player.Click("Zones").Wait(0.5f).Click("Place").Wait(0.3f);
         Expect(Level.Get<ZoneManager>().Zones.Count == 1, "the Zones tool draws a zone to store the stools");
 

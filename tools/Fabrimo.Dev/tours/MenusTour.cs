@@ -113,6 +113,17 @@ public sealed class MenusTour : Tour
         Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
         FasterByController(stage);
 
+        // As a returning player: Start, down past resume, save, load and options to "Skip tutorial", and A.
+        stage.Player.PressButton(ControlType.Start).See("Skip tutorial");
+        for (var i = 0; i < 4; i++)
+            stage.Player.PressButton(ControlType.DPadDown);
+        stage.Player.PressButton(ControlType.Action1);
+        stage.RunUntil(
+            () => Level.Get<Game.Tutorial.TutorialManager>().Completed,
+            10,
+            "the pad's skip ends the tutorial"
+        );
+
         SaveAndQuitByController(stage);
         stage.Player.See("Continue");
         stage.Player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1);

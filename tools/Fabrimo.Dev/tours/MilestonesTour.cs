@@ -24,7 +24,7 @@ public sealed class MilestonesTour : Tour
         stage.Player.Click("Books").Wait(0.6f).Click("Milestones").Wait(0.5f);
         Expect(QVMainGameUI.Instance!.StrategyWindow!.MilestoneView!.IsVisible);
         var tab = QVMainGameUI.Instance.StrategyWindow.MilestoneView!;
-        Expect(tab.tutorialToggle?.SceneObject.ActiveSelf == false, "no tutorial ran, so its set has no tab");
+        Expect(tab.tutorialToggle?.SceneObject.ActiveSelf == true, "the skipped tutorial's set keeps its tab");
         stage.Player.Click("Bronze").Wait(0.5f).See("Deliver 100 products").Picture("bronze");
 
         BusinessSteps.FinishSet(stage, 1);

@@ -15,7 +15,7 @@ public sealed class OpeningTour : Tour
 
     public override void Play(Stage stage)
     {
-        FrontDoor.IntoNewFactory(stage);
+        FrontDoor.IntoNewFactory(stage, keepTutorial: true);
         var navigation = Level.Get<LevelManager>().Navigation!;
         Expect(navigation.IsIntroPlaying);
 
@@ -35,5 +35,6 @@ public sealed class OpeningTour : Tour
             "the whole workshop and its loading bay show clear of the bars"
         );
         stage.Picture("handed-over");
+        FrontDoor.SkipTutorial(stage);
     }
 }

@@ -25,11 +25,10 @@ public sealed class PlacingTour : Tour
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage);
-        stage.Run(6);
+        // The skip comes once the opening has landed, and the tour works in the view that the opening hands over.
+        stage.Run(2);
         var origin = Workshop();
         var navigation = Level.Get<LevelManager>().Navigation!;
-        navigation.SendTo(Floor.GridToWorldPosition(origin + new GridPosition(12, 10)));
-        stage.Run(2);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
         // A shelf's ghost: it follows the mouse, turns, and is refused over the workshop's wall.

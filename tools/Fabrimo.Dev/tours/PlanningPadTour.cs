@@ -8,6 +8,7 @@ using Fabrimo.Game.Logistics;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Dev;
@@ -62,6 +63,21 @@ public sealed class PlanningPadTour : Tour
         stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         stage.Run(1);
         Expect(PointerInputModule.inputMode == InputMode.Controller, "the factory is played by controller");
+
+        // As a returning player: Start opens the pause menu, the d-pad goes down to "Skip tutorial" and A skips it.
+        var tutorial = Level.Get<TutorialManager>();
+        stage.RunUntil(() => tutorial.States.Count > 0);
+        stage.Player.PressButton(ControlType.Start).Wait(0.5f);
+        Walk(stage, ControlType.DPadDown, () => SelectedTexts().Contains("Skip tutorial"), "Skip tutorial");
+        stage.Player.PressButton(ControlType.Action1);
+        stage.RunUntil(() => tutorial.Completed, 10, "the pad's skip ends the tutorial");
+        // The note on the help section that the end brings has no place in the pad's navigation yet, and it would stand
+        // under the pad's prompts: the player closes it with the mouse and takes the pad up again.
+        var help = QVMainGameUI.Instance!.HintController!.GetHelpBox(HintController.Hint.HelpSection)!;
+        stage.RunUntil(() => help.IsVisible, 10, "the help section's note shows");
+        stage.Player.Click(Spot.Icon("close").Near(help.SceneObject)).Wait(0.5f);
+        PointerInputModule.inputMode = InputMode.Controller;
+        stage.Run(1);
     }
 
     /// <summary>

@@ -72,6 +72,13 @@ public sealed class PlanningTouchTour : Tour
         stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         stage.Run(1);
         Expect(PointerInputModule.inputMode == InputMode.Touch, "the factory is played by touch");
+
+        // As a returning player: the HUD's pause button, then "Skip tutorial", each tapped.
+        var tutorial = Level.Get<Game.Tutorial.TutorialManager>();
+        stage.RunUntil(() => tutorial.States.Count > 0);
+        stage.Player.Tap(Spot.Icon("settings")).Wait(0.5f).Tap("Skip tutorial");
+        stage.RunUntil(() => tutorial.Completed, 10, "the tapped skip ends the tutorial");
+        stage.Run(1);
     }
 
     /// <summary>

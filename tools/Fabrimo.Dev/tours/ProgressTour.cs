@@ -31,7 +31,7 @@ public sealed class ProgressTour : Tour
     {
         BusinessSteps.IntoNewFactory(stage);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        BusinessSteps.PutOffFirstCustomer(stage);
+        BusinessSteps.StartAtThePhone(stage);
 
         TheBooksAddUp(stage);
         // Dirt tolerance is bought in the tech window at the end, to show what it does.

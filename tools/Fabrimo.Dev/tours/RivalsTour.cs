@@ -19,7 +19,7 @@ public sealed class RivalsTour : Tour
     public override void Play(Stage stage)
     {
         BusinessSteps.IntoNewFactory(stage);
-        BusinessSteps.PutOffFirstCustomer(stage);
+        BusinessSteps.StartAtThePhone(stage);
 
         var nemesis = Level.Get<NemesisManager>();
         BusinessSteps.GrantLevel(stage, 3);

@@ -20,7 +20,7 @@ public sealed partial class WorkersTour : Tour
 
     public override void Play(Stage stage)
     {
-        FrontDoor.IntoNewFactory(stage);
+        FrontDoor.IntoNewFactory(stage, keepTutorial: true);
         stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
         var manager = Level.Get<WorkerManager>();
         var navigation = Level.Get<LevelManager>().Navigation!;
@@ -35,6 +35,7 @@ public sealed partial class WorkersTour : Tour
                 && till.Hires.All(hire => hire.Worker.Role == manager.OperatorWorkerRole && hire.Paid == Money.Zero),
             "the opening sweep brings two operators, free"
         );
+        FrontDoor.SkipTutorial(stage);
         stage.Run(1);
         stage.Picture("arrived-game-camera");
 

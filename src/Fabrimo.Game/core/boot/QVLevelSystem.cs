@@ -11,11 +11,14 @@ public sealed class QVLevelSystem : QVSingleton<QVLevelSystem>
 
     public QVTimeControl? TimeControl => qvTimeControl;
 
+    /// <summary>Does nothing once the tutorial has ended, so that it cannot hand out the first milestones for free.</summary>
     public void SkipTutorial()
     {
+        if (!Level.TryGet<Tutorial.TutorialManager>(out var tutorial) || tutorial.Completed)
+            return;
         RunWide.Get<AchievementManager>().Unlock(AchievementId.Player_SkippedTutorial, muteSound: false);
         Level.Get<MilestoneManager>().CompleteCurrentSet();
-        // TODO(tutorial): exit the tutorial
+        tutorial.ExitTutorial();
         Level.Get<PhoneManager>().ClearCalls();
     }
 

@@ -87,12 +87,17 @@ public sealed partial class PauseWindow : UIInputContextWindow
             Open();
     }
 
+    /// <summary>Skips only a tutorial that still runs: a finished player earns no skip.</summary>
     public void OnButtonSkipTutorial()
     {
-        RunWide.Get<AchievementManager>().Unlock(AchievementId.Player_SkippedTutorial);
-        // TODO(tutorial): end the tutorial at once (TutorialManager.ExitTutorial)
-        skipTutorialButton.SceneObject.Destroy();
-        Level.Get<PhoneManager>().ClearCalls();
+        if (RunningTutorial is { } tutorial)
+        {
+            RunWide.Get<AchievementManager>().Unlock(AchievementId.Player_SkippedTutorial);
+            tutorial.ExitTutorial();
+            Level.Get<PhoneManager>().ClearCalls();
+        }
+        if (skipTutorialButton.IsAlive())
+            skipTutorialButton.SceneObject.Destroy();
         CloseWindow();
     }
 
@@ -109,7 +114,7 @@ public sealed partial class PauseWindow : UIInputContextWindow
     protected override void Initialize()
     {
         base.Initialize();
-        skipTutorialButton.SceneObject.SetActive(Level.Stands && !Level.TutorialCompleted);
+        ShowSkipWhileTutorialRuns();
         resumeButton.OnClick.AddListener(OnButtonResume);
         saveButton.OnClick.AddListener(OnButtonSave);
         loadButton.OnClick.AddListener(OnButtonLoad);
@@ -122,6 +127,8 @@ public sealed partial class PauseWindow : UIInputContextWindow
     protected override void OnWindowOpened()
     {
         base.OnWindowOpened();
+        // A loaded factory's tutorial state, and a normal finish, both come after the window is made.
+        ShowSkipWhileTutorialRuns();
         FrontendLayout.SelectFirst(this);
         if (UI.QVInGameView.HasInstance)
             UI.QVInGameView.Instance!.HideHints();
@@ -152,6 +159,17 @@ public sealed partial class PauseWindow : UIInputContextWindow
         if (skipTutorialButton.IsAlive())
             skipTutorialButton.OnClick.RemoveListener(OnButtonSkipTutorial);
         quitButton.OnClick.RemoveListener(OnButtonQuit);
+    }
+
+    private static Tutorial.TutorialManager? RunningTutorial =>
+        Level.Stands && Level.TryGet<Tutorial.TutorialManager>(out var tutorial) && !tutorial.Completed
+            ? tutorial
+            : null;
+
+    private void ShowSkipWhileTutorialRuns()
+    {
+        if (skipTutorialButton.IsAlive())
+            skipTutorialButton.SceneObject.SetActive(RunningTutorial is not null);
     }
 
     private void OpenFromHere(ref SaveGameBrowser? browser, string template)

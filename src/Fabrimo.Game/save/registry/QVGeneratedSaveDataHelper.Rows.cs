@@ -137,6 +137,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ContractOffer>(Vantel_ContractOffer);
         Add<ContractManager>(Vantel_ContractManager);
         Add<HintController>(Vantel_HintController);
+        Add<TutorialManager>(Vantel_TutorialManager);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
         Add<MarketManager>(Vantel_MarketManager);
         Add<EconomySummary>(Vantel_EconomySummary);

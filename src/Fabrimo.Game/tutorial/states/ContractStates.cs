@@ -52,6 +52,39 @@ internal static class TutorialScreen
 
     public static StrategyWindow? Books => Registry?.StrategyWindow.IfAlive();
 
+    /// <summary>The ten main buttons in the order in which they are locked and freed together.</summary>
+    public static IEnumerable<TutorialButtonBlocker?> MainButtons(QVMainGameUI ui) =>
+        [
+            ui.PlanningButtonBlocker,
+            ui.BuildingButtonBlocker,
+            ui.ZonesButtonBlocker,
+            ui.ShopButtonBlocker,
+            ui.MarketButtonBlocker,
+            ui.WorkersButtonBlocker,
+            ui.TechButtonBlocker,
+            ui.EconomyButtonBlocker,
+            ui.InventoryButtonBlocker,
+            ui.LensButtonBlocker,
+        ];
+
+    public static void Switch(OptionalFeature feature, bool enabled)
+    {
+        if (Level.TryGet<LevelManager>(out var level))
+            level.SetFeatureEnabled(feature, enabled);
+    }
+
+    public static void ShowIfHidden(TutorialHelpBox? box)
+    {
+        if (box.IsAlive() && !box.IsVisible)
+            box.Show();
+    }
+
+    public static void HideIfShown(TutorialHelpBox? box)
+    {
+        if (box.IsAlive() && box.IsVisible)
+            box.Hide();
+    }
+
     /// <summary>The Books window is up on the given tab.</summary>
     public static bool IsOpenOn(UIView? tab) => IsUp(Books) && IsUp(tab);
 }

@@ -178,8 +178,8 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
 
     public bool IsRepairingShown => isRepairing;
 
-    // TODO(tutorial): TutorialManager.completed once the tutorial runs its steps; without one the menu always decides.
-    private static bool TutorialCompleted => true;
+    /// <summary>While the tutorial runs, its lessons need their machines: they cannot be sold or taken down.</summary>
+    private static bool TutorialCompleted => Level.TutorialCompleted;
 
     private static float MaxHealth => RunWide.Get<StaticMachineManager>().MaxHealth;
 
@@ -351,6 +351,12 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
             disassembleButton.Interactable = canDisassemble;
             moveButton.Interactable = canMove;
             repairToggle.Interactable = !shown.IsRepairing && !shown.HasScheduledRepair && !shown.IsMaxHealth;
+        }
+        else
+        {
+            sellButton.Interactable = false;
+            disassembleButton.Interactable = false;
+            moveButton.Interactable = canMove;
         }
         if (shown.HasScheduledRepair && !isRepairing)
             repairScheduledIndicatorController?.Show();

@@ -126,6 +126,7 @@ public sealed class MilestoneUITests : EngineTest
     [Fact]
     public void Without_a_tutorial_its_set_has_no_tab_and_bronze_opens_first()
     {
+        Level.Get<Game.Tutorial.TutorialManager>().DestroyComponentNow();
         var tab = Tab();
         Assert.False(tab.tutorialToggle!.SceneObject.ActiveSelf);
         Assert.True(tab.bronzeToggle!.IsOn);

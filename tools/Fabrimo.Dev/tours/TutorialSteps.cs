@@ -1,0 +1,209 @@
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// Plays the tutorial's chain as a player does what its notes say, one handler to a kind of step. A step that passes at
+/// once needs none; a step with no handler yet ends the play there, and the tours say which step that was.
+/// </summary>
+public static class TutorialSteps
+{
+    public static TutorialManager Tutorial => Level.Get<TutorialManager>();
+
+    private static QVMainGameUI Registry => QVMainGameUI.Instance!;
+
+    /// <summary>How a player passes a step of each kind, given the step and its index in the chain.</summary>
+    private static readonly Dictionary<Type, Action<Stage, ITutorialState>> handlers = new()
+    {
+        [typeof(TutorialState_Delay)] = static (stage, _) => stage.Player.Wait(1.2f),
+        [typeof(TutorialState_HUD_Gamepad)] = static (stage, _) => CloseTheNote(stage, Layer.TutorialGamepadHUD),
+        [typeof(TutorialState_PhoneMessage)] = static (stage, step) =>
+            AnswerTheCall(stage, (TutorialState_PhoneMessage)step),
+        [typeof(TutorialState_WaitForAttributesTutorialBox)] = static (stage, _) =>
+            CloseTheNote(stage, Layer.TutorialAttribute),
+        [typeof(TutorialState_InventoryHint)] = static (stage, _) => CloseTheNote(stage, Layer.TutorialInventory),
+        [typeof(TutorialState_LensesOverview)] = static (stage, _) => ReadTheLenses(stage),
+    };
+
+    private static TutorialUI Layer => Registry.TutorialUI!;
+
+    /// <summary>The ten main buttons' locks, in the order the tutorial frees them all.</summary>
+    public static TutorialButtonBlocker?[] MainButtons =>
+        [
+            Registry.PlanningButtonBlocker,
+            Registry.BuildingButtonBlocker,
+            Registry.ZonesButtonBlocker,
+            Registry.ShopButtonBlocker,
+            Registry.MarketButtonBlocker,
+            Registry.WorkersButtonBlocker,
+            Registry.TechButtonBlocker,
+            Registry.EconomyButtonBlocker,
+            Registry.InventoryButtonBlocker,
+            Registry.LensButtonBlocker,
+        ];
+
+    /// <summary>Waits until the chain is built and its first steps have run, once the opening flight has landed.</summary>
+    public static void WaitForTheChain(Stage stage)
+    {
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        stage.RunUntil(() => !navigation.IsIntroPlaying && Tutorial.States.Count > 0, 60, "the tutorial starts");
+        stage.Run(0.5f);
+    }
+
+    /// <summary>
+    /// Plays on until the tutorial stands at <paramref name="target"/>, has ended, or comes to a step that no handler
+    /// plays yet; <paramref name="atStep"/> runs as each step begins. Returns the index it stands at.
+    /// </summary>
+    public static int PlayUpTo(Stage stage, int target, Action<int>? atStep = null)
+    {
+        var tutorial = Tutorial;
+        var seen = -1;
+        while (!tutorial.Completed && tutorial.CurrentTutorialState < target)
+        {
+            var index = tutorial.CurrentTutorialState;
+            if (index != seen)
+            {
+                seen = index;
+                atStep?.Invoke(index);
+            }
+            var step = tutorial.States[index];
+            if (!handlers.TryGetValue(step.GetType(), out var play))
+            {
+                Console.WriteLine(
+                    $"The tutorial waits at step {index}, {step.GetType().Name}, which no handler plays yet."
+                );
+                return index;
+            }
+            play(stage, step);
+            stage.RunUntil(
+                () => tutorial.Completed || tutorial.CurrentTutorialState != index,
+                120,
+                $"step {index} ({step.GetType().Name}) passes"
+            );
+        }
+        return tutorial.CurrentTutorialState;
+    }
+
+    /// <summary>Closes a note as its reader does: OK where it asks to be read, else its close button.</summary>
+    private static void CloseTheNote(Stage stage, TutorialHelpBox? box)
+    {
+        if (box is null)
+            return;
+        stage.RunUntil(() => box.IsVisible, 10, "the note shows");
+        stage.Player.Wait(0.4f);
+        if (box.isAcceptanceNeeded)
+            stage.Player.Click("OK");
+        else
+            stage.Player.Click(Spot.Icon("close"));
+    }
+
+    /// <summary>
+    /// The call rings: with the hint, its notice is clicked as the note says, else the phone itself; the call's box is
+    /// read and closed.
+    /// </summary>
+    private static void AnswerTheCall(Stage stage, TutorialState_PhoneMessage step)
+    {
+        var phone = Level.Get<PhoneManager>().Phone!;
+        stage.RunUntil(() => phone.Busy, 30, "the tutorial's call rings");
+        stage.Player.Wait(1);
+        if (step.WithNotificationHint)
+            stage.Player.Click(QVUINotificationWidget.Instance!.FirstNotification);
+        else
+        {
+            var navigation = Level.Get<LevelManager>().Navigation!;
+            navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
+            stage.Player.Wait(1.5f).Click(phone);
+        }
+        stage.RunUntil(
+            () => SceneObject.FindFirst<PhoneCallTextBox>() is { IsVisible: true },
+            10,
+            "the call is answered"
+        );
+        var box = SceneObject.FindFirst<PhoneCallTextBox>()!;
+        stage.Player.Wait(1).Picture("call");
+        stage.Player.Click(box.acceptButton!);
+    }
+
+    /// <summary>The lens button, then each lens's note read and closed, then the window closed.</summary>
+    private static void ReadTheLenses(Stage stage)
+    {
+        stage.Player.Click(Registry.LensButtonBlocker!).Wait(0.6f);
+        var lenses = Registry.LensesWindow!;
+        TutorialHelpBox?[] notes =
+        [
+            lenses.WorkersTutorial,
+            lenses.MachinesTutorial,
+            lenses.PriorityTutorial,
+            lenses.RepairTutorial,
+            lenses.ComfortTutorial,
+            lenses.ObstructionTutorial,
+        ];
+        foreach (var note in notes)
+        {
+            if (note is null)
+                continue;
+            stage.RunUntil(() => note.IsVisible, 10, "the lens note shows");
+            if (note == notes[0])
+                stage.Player.Picture("lens-note");
+            CloseTheNote(stage, note);
+        }
+        lenses.CloseWindow();
+    }
+
+    /// <summary>The checks of a tutorial that has just been left: nothing of it is left on screen or locked.</summary>
+    public static void ExpectAllFree(Stage stage)
+    {
+        var tutorial = Tutorial;
+        Expect(tutorial.Completed && tutorial.HasRunOut, "the tutorial has ended");
+        // The hints' own notes, such as the one on the help section that the end brings, are no tutorial's.
+        var hints = Registry.HintController!;
+        var hintBoxes = Enumerable
+            .Range(0, HintController.HintCount)
+            .Select(hint => hints.GetHelpBox((HintController.Hint)hint));
+        var left = tutorial.ActiveTutorialBoxes.Where(box => !hintBoxes.Contains(box)).ToList();
+        Expect(
+            left.Count == 0,
+            "no tutorial note is left on screen, not " + string.Join(", ", left.Select(box => box.SceneObject.Name))
+        );
+        Expect(MainButtons.All(blocker => blocker is { IsBlocked: false }), "all ten main buttons are free");
+        Expect(
+            Level.Get<LevelManager>().IsFeatureEnabled(OptionalFeature.WorkerEnergy),
+            "worker energy is switched on"
+        );
+    }
+
+    public static bool Unlocked(AchievementId achievement) => RunWide.Get<AchievementManager>().IsUnlocked(achievement);
+
+    public static TechCurrencyValue BasicPoints => Level.Get<TechManager>().GetCurrencyAvailable(TechCurrency.Basic);
+
+    /// <summary>F5, then F9: the factory saved and loaded again as a player does by keys.</summary>
+    public static void QuickSaveAndLoad(Stage stage)
+    {
+        var name = PlayScreenKeys.QuickSaveName(Game.Save.SaveSystem.CurrentFactoryName);
+        stage.Player.PressKey(KeyCode.F5).Wait(0.3f);
+        stage.RunUntil(() => PlayScreenKeys.NewestQuickSave()?.fileName == name, 30, "the quick save is written");
+        var level = Level.Get<LevelManager>();
+        stage.Player.PressKey(KeyCode.F9);
+        stage.RunUntil(() => Game.Save.SaveSystem.IsLoading || !level.IsAlive(), 30, "F9 starts loading");
+        FrontDoor.EnterWhenReady(stage);
+        stage.RunUntil(
+            () =>
+                Level.TryGet<LevelManager>(out var now) && now != level && now.Navigation is { IsIntroPlaying: false },
+            60,
+            "the quick save stands"
+        );
+        stage.Run(1.5f);
+    }
+
+    public static void Expect(bool holds, string claim)
+    {
+        if (!holds)
+            throw new RunFailedException("Expected: " + claim);
+    }
+}

@@ -1,0 +1,56 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
+using static Fabrimo.Dev.TutorialSteps;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// A new factory played through its tutorial as the notes say, mostly by mouse and keys: the HUD opens locked, each
+/// step is played by its handler, and the factory is saved and loaded in the middle of three steps. The tour prints
+/// the step it reaches; at the end every button is free, the achievement of finishing is there and the reward is paid
+/// once, and the pause menu offers no skip.
+/// </summary>
+public sealed class TutorialTour : Tour
+{
+    public override string Name => "tutorial";
+
+    public override int GameMinutes => 240;
+
+    private static readonly int[] LoadedInTheMiddle = [40, 56, 65];
+
+    public override void Play(Stage stage)
+    {
+        FrontDoor.IntoNewFactory(stage, keepTutorial: true);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        WaitForTheChain(stage);
+        var tutorial = Tutorial;
+        Expect(!tutorial.Completed && !Level.TutorialCompleted, "a new factory opens in its tutorial");
+        Expect(MainButtons.All(blocker => blocker is { IsBlocked: true }), "the HUD opens with all ten buttons locked");
+        stage.Player.Picture("locked-hud");
+
+        var pointsBefore = BasicPoints;
+        var reached = PlayUpTo(stage, TutorialManager.ChainLength, index =>
+        {
+            if (Array.IndexOf(LoadedInTheMiddle, index) < 0)
+                return;
+            QuickSaveAndLoad(stage);
+            Expect(Tutorial.CurrentTutorialState == index, $"the load comes back into step {index}");
+        });
+        Console.WriteLine($"The tutorial reached step {reached} of {TutorialManager.ChainLength}.");
+        if (!Tutorial.Completed)
+            return;
+
+        Expect(Tutorial.CurrentTutorialState == TutorialManager.ChainLength, "the index stands at the chain's end");
+        Expect(
+            Unlocked(AchievementId.Player_CompleteTutorial) && !Unlocked(AchievementId.Player_SkippedTutorial),
+            "finishing earns its achievement and not the skip's"
+        );
+        Expect(BasicPoints - pointsBefore == Tutorial.CompletionTechPointReward, "the reward is paid once");
+        ExpectAllFree(stage);
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f).See("Resume").SeeNo("Skip tutorial").Picture("pause-no-skip");
+        stage.Player.Click("Resume").Wait(0.5f);
+        stage.Player.Picture("the-end");
+    }
+}
