@@ -88,6 +88,7 @@ public sealed partial class QVShopUI : UIInputContextWindow
     protected override void OnWindowOpened()
     {
         base.OnWindowOpened();
+        ApplyTutorialUnlocks();
         if (tabView.IsAlive())
         {
             foreach (var view in listShopCategoryUIs)
@@ -220,10 +221,25 @@ public sealed partial class QVShopUI : UIInputContextWindow
         }
     }
 
+    /// <summary>
+    /// Opens or closes one kind for the running tutorial. It is kept, since the entries are made again when the shop's
+    /// categories are filled, often after the step that opened it.
+    /// </summary>
     public void SetTutorialUnlock(ConstructableId id, bool tutorialUnlocked)
     {
+        if (tutorialUnlocked)
+            tutorialUnlockedIds.Add(id);
+        else
+            tutorialUnlockedIds.Remove(id);
+        ApplyTutorialUnlocks();
+    }
+
+    private readonly HashSet<ConstructableId> tutorialUnlockedIds = [];
+
+    private void ApplyTutorialUnlocks()
+    {
         foreach (var view in listShopCategoryUIs)
-            view?.TryGetEntryForConstructableId(id)?.SetTutorialUnlock(tutorialUnlocked);
+            view?.ApplyTutorialUnlocks(tutorialUnlockedIds);
     }
 
     public void ShowDecorationHint()
