@@ -53,6 +53,12 @@ public sealed partial class MachinesTour : Tour
     {
         BusinessSteps.IntoNewFactory(stage);
         BusinessSteps.PutOffFirstCustomer(stage);
+        // The stools' zone is drawn by the phone, off the floor that the machines and the long run's zone take later,
+        // whether or not a call brought the camera there.
+        var phone = Level.Get<PhoneManager>().Phone!;
+        Navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
+        Navigation.SetZoomLevel(0.6f);
+        stage.Run(1.5f);
         stage.Player.Click("Zones").Wait(0.5f).Click("Place").Wait(0.3f);
         Expect(Level.Get<ZoneManager>().Zones.Count == 1, "the Zones tool draws a zone to store the stools");
 
