@@ -27,6 +27,25 @@ internal sealed class StackFloor
 
     public Stage Stage { get; }
 
+    /// <summary>
+    /// Takes the opening's two hires off the floor, for a test that watches stacks that nobody is to carry: they
+    /// would take loose goods to the scrap drop-off within a frame.
+    /// </summary>
+    public StackFloor WithoutWorkers()
+    {
+        var workers = Level.Get<WorkerManager>();
+        // As a fired worker who has reached the gate.
+        foreach (var worker in workers.Workers.ToList())
+        {
+            worker.Fire();
+            workers.GoHomeWorkItemCompleted(worker);
+            worker.SceneObject.DestroyNow();
+        }
+        Stage.Step();
+        Assert.Empty(Level.Get<WorkerManager>().Workers);
+        return this;
+    }
+
     public static ActiveProductManager Manager => Level.Get<ActiveProductManager>();
 
     public static Grid Floor => Level.Get<LevelManager>().LevelGrid!;

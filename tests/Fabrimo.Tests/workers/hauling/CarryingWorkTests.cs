@@ -184,7 +184,7 @@ public sealed class CarryingWorkTests : EngineTest
     [Fact]
     public void A_loaded_move_into_a_zone_keeps_its_work_category()
     {
-        _ = new StackFloor(Stage);
+        _ = new StackFloor(Stage).WithoutWorkers();
         var saves = new SaveRig(Stage);
         var zone = Zones.Create(new(20, 20), 4, 4);
         Stage.Step();
