@@ -25,6 +25,9 @@ public sealed class TutorialState_CreatePlan : TutorialStateBase
 
     public override bool IsCompleted => isCompleted;
 
+    /// <summary>The contract whose plan is awaited.</summary>
+    public Contract? Contract => contract;
+
     private static TutorialHelpBox? TimerBox => Boxes?.TutorialContractTimer;
 
     private static TutorialHelpBox? MenuBox => Boxes?.TutorialContractMenu;

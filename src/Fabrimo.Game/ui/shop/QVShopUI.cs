@@ -44,6 +44,8 @@ public sealed partial class QVShopUI : UIInputContextWindow
 
     private readonly List<QVShopCategoryUI?> listShopCategoryUIs = [];
     private readonly List<HighlightInformation> listHighlightInformation = [];
+
+    private readonly HashSet<ConstructableId> tutorialUnlocks = [];
     private ScenarioSettings? scenarioSettings;
     private bool pushDecorationHintNextShow;
 
@@ -71,6 +73,8 @@ public sealed partial class QVShopUI : UIInputContextWindow
             {
                 view.category = index < categories.Count ? categories[index] : null;
                 view.UpdateCategory();
+                foreach (var id in tutorialUnlocks)
+                    view.TryGetEntryForConstructableId(id)?.SetTutorialUnlock(true);
             }
             listShopCategoryUIs.Add(views[index]);
         }
@@ -220,8 +224,16 @@ public sealed partial class QVShopUI : UIInputContextWindow
         }
     }
 
+    /// <summary>
+    /// Opens or closes an entry for the tutorial. The shop makes its entries when it is first opened, which may come
+    /// after the tutorial's step has begun, so what is open is kept and given to the entries as they are made.
+    /// </summary>
     public void SetTutorialUnlock(ConstructableId id, bool tutorialUnlocked)
     {
+        if (tutorialUnlocked)
+            tutorialUnlocks.Add(id);
+        else
+            tutorialUnlocks.Remove(id);
         foreach (var view in listShopCategoryUIs)
             view?.TryGetEntryForConstructableId(id)?.SetTutorialUnlock(tutorialUnlocked);
     }
