@@ -108,8 +108,11 @@ public static partial class TutorialSteps
         stage.Player.Click(machine).Wait(0.8f);
     }
 
+    /// <summary>Any step still unlinked is linked, then Execute.</summary>
     private static void Execute(Stage stage, ITutorialState step)
     {
+        for (var steps = 0; steps < 6 && CurrentPlan.OperationNodes.Any(node => !node.IsLinked); steps++)
+            LinkTheStep(stage);
         stage.Player.Wait(0.8f);
         stage.Player.Click(Panel.buttonExecutePlan!).Wait(1);
     }

@@ -44,6 +44,14 @@ public static partial class TutorialSteps
         [typeof(TutorialState_PlanningModeIntro)] = static (stage, step) => ReadTheBoard(stage, step),
         [typeof(TutorialState_LinkMachine)] = static (stage, _) => LinkTheStep(stage),
         [typeof(TutorialState_PlanExecuted)] = static (stage, step) => Execute(stage, step),
+        [typeof(TutorialState_WaitForDelivery)] = static (stage, step) => WaitFor(stage, step, 1800, "the trucks"),
+        [typeof(TutorialState_PlaceZone)] = static (stage, _) => PlaceAZone(stage),
+        [typeof(TutorialState_WaitForContractCompleted)] = FollowTheTracker,
+        [typeof(TutorialState_WaitForContractFinish)] = Deliver,
+        [typeof(TutorialState_CheckEconomy)] = static (stage, _) => ReadTheBooks(stage),
+        [typeof(TutorialState_ChooseOperation)] = static (stage, _) => ChooseTheOperation(stage),
+        [typeof(TutorialState_ChooseMaterial)] = static (stage, _) => BuyTheMaterials(stage),
+        [typeof(TutorialState_EnterPlanningMode)] = static (stage, _) => PressPlan(stage),
     };
 
     /// <summary>A step that only sets the screen up passes by itself within a frame.</summary>
