@@ -2,6 +2,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
@@ -74,7 +75,15 @@ public static partial class TutorialSteps
             stage.Player.Click(node.ScaledUI.selectOperationButton!).Wait(0.6f);
         stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
         stage.Player.Wait(0.3f).Picture("operations");
-        var entry = menu.Entries.First(each => each.VisibleState == OperationWidget.PossibilityState.Possible);
+        // The way that meets the demands needs the second machine, not yet bought: the list may mark it as falling short.
+        var lathe = RunWide.Get<StaticMachineManager>().GetMachinePrefab(Tutorial.SecondMachine)!;
+        Console.WriteLine(
+            "  the list marks "
+                + string.Join(", ", menu.Entries.Select(each => $"{each.CurrentOperation?.OperationId} {each.VisibleState}"))
+        );
+        var entry =
+            menu.Entries.FirstOrDefault(each => each.VisibleState == OperationWidget.PossibilityState.Possible)
+            ?? menu.Entries.First(each => lathe.CanPerform(each.CurrentOperation!));
         stage.Player.Click(entry.Button!).Wait(0.6f);
     }
 
