@@ -20,6 +20,8 @@ public static partial class TutorialSteps
 
     private static PlanStats Panel => Registry.planningModeUI!.PlanStats!;
 
+    private static string BuyMachineText => new Game.Localisation.StringId("S_PLANWIDGET_BUY_MACHINE").ToString();
+
     private static Vector2 MidScreen => new(Screen.Width / 2f, Screen.Height / 2f);
 
     /// <summary>Two fingers twist the view a quarter; the mouse takes over again after.</summary>
@@ -55,7 +57,17 @@ public static partial class TutorialSteps
     {
         var kind = step == Tutorial.States[10] ? Tutorial.FirstMachine : Tutorial.SecondMachine;
         var title = RunWide.Get<StaticMachineManager>().GetMachinePrefab(kind)!.Title.ToString();
-        stage.Player.Wait(0.5f).Click(Registry.ShopButtonBlocker!).Wait(0.8f);
+        stage.Player.Wait(0.5f);
+        if (OnBoard && CurrentPlan.OperationNodes.FirstOrDefault(node => !node.CanPerformOperation) is { } needy)
+        {
+            // On the board, the step that no workstation does yet has its note and a button to the shop.
+            stage.Player.Picture("buy-machine-note");
+            if (!needy.ScaledUI!.IsExpanded)
+                stage.Player.Click(needy.ScaledUI).Wait(0.4f);
+            stage.Player.Click(BuyMachineText).Wait(1.5f);
+        }
+        else
+            stage.Player.Click(Registry.ShopButtonBlocker!).Wait(0.8f);
         if (step == Tutorial.States[10])
             stage.Player.Picture("shop-highlight");
         stage.Player.Click(title).Wait(0.3f).Click("Buy").Wait(0.5f);

@@ -91,16 +91,18 @@ public static partial class TutorialSteps
     /// </summary>
     public static int PlayUpTo(Stage stage, int target, Action<int>? atStep = null)
     {
-        var tutorial = Tutorial;
+        // A load in the middle of a step brings a new factory, and with it a new tutorial.
         var seen = -1;
-        while (!tutorial.Completed && tutorial.CurrentTutorialState < target)
+        while (!Tutorial.Completed && Tutorial.CurrentTutorialState < target)
         {
+            var tutorial = Tutorial;
             var index = tutorial.CurrentTutorialState;
             if (index != seen)
             {
                 seen = index;
                 atStep?.Invoke(index);
             }
+            tutorial = Tutorial;
             var step = tutorial.States[index];
             Console.WriteLine($"Step {index}: {step.GetType().Name}");
             if (!handlers.TryGetValue(step.GetType(), out var play))
@@ -117,7 +119,7 @@ public static partial class TutorialSteps
                 $"step {index} ({step.GetType().Name}) passes"
             );
         }
-        return tutorial.CurrentTutorialState;
+        return Tutorial.CurrentTutorialState;
     }
 
     /// <summary>Closes a note as its reader does: OK where it asks to be read, else its close button.</summary>
