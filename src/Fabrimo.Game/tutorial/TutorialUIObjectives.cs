@@ -1,22 +1,27 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Presentation;
+using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Tutorial;
 
 /// <summary>
-/// The tutorial's line that says what to do next. It stands under the level's card on the floor; on the planning
-/// board, whose panel fills that corner, it moves to the top middle, between the board's two panels.
+/// The tutorial's line that says what to do next. It stands under the level's card on the floor, where the notices
+/// also come: while one shows, the line moves to the top middle under the clock. On the planning board, whose panel
+/// fills that corner, it stands at the top middle, between the board's two panels.
 /// </summary>
 public sealed class TutorialUIObjectives : VantelBehaviour
 {
     private const float BoardMargin = 16;
 
+    /// <summary>From the top of the screen to just under the clock's card.</summary>
+    private const float UnderTheClock = 84;
+
     [Authored]
     public GlobalizedText? text;
 
     private (Vector2 point, Vector2 offset)? onTheFloor;
-    private bool onTheBoard;
+    private float? aside;
 
     public void Show() => SceneObject.SetActive(true);
 
@@ -36,12 +41,16 @@ public sealed class TutorialUIObjectives : VantelBehaviour
             return;
         var board =
             Level.TryGet<LevelManager>(out var level) && level.ModeSwitch?.CurrentMode == CameraSwitch.Mode.Planning;
-        if (board == onTheBoard)
+        var notices = QVUINotificationWidget.Instance.IfAlive()?.HasNotification() == true;
+        float? wanted = board ? BoardMargin
+            : notices ? UnderTheClock
+            : null;
+        if (wanted == aside)
             return;
         onTheFloor ??= (rect.Pivot, rect.AnchoredPosition);
-        onTheBoard = board;
-        if (board)
-            rect.Pin(new Vector2(0.5f, 1), new Vector2(0, -BoardMargin));
+        aside = wanted;
+        if (wanted is { } fromTop)
+            rect.Pin(new Vector2(0.5f, 1), new Vector2(0, -fromTop));
         else
             rect.Pin(onTheFloor.Value.point, onTheFloor.Value.offset);
     }

@@ -52,6 +52,8 @@ public static partial class TutorialSteps
         [typeof(TutorialState_ChooseOperation)] = static (stage, _) => ChooseTheOperation(stage),
         [typeof(TutorialState_ChooseMaterial)] = static (stage, _) => BuyTheMaterials(stage),
         [typeof(TutorialState_EnterPlanningMode)] = static (stage, _) => PressPlan(stage),
+        [typeof(TutorialState_CollapseWorker)] = WatchTheCollapse,
+        [typeof(TutorialState_BreakRoom)] = FurnishTheBreakRoom,
     };
 
     /// <summary>A step that only sets the screen up passes by itself within a frame.</summary>
