@@ -28,11 +28,22 @@ public abstract class TutorialBlockerBase : VantelBehaviour
     /// <summary>None in a level without a tutorial, where a blocker keeps the state it has.</summary>
     protected static TutorialManager? Tutorial => Level.TryGet<TutorialManager>(out var tutorial) ? tutorial : null;
 
+    /// <summary>
+    /// Whether the lock stands just beside the control's top-right corner rather than on it: for a group of controls,
+    /// such as a stepper, whose corner is one of its buttons.
+    /// </summary>
+    [Authored]
+    public bool LockBeside { get; set; }
+
     /// <summary>The lock symbol, made from the tutorial's template the first time it is needed.</summary>
     protected SceneObject? ShowLock(SceneObject? lockSprite)
     {
         if (!lockSprite.IsAlive() && Tutorial?.LockPrefab is { } template)
+        {
             lockSprite = template.Instantiate(Transform);
+            if (LockBeside && lockSprite.Transform is RectTransform rect)
+                rect.Pivot = new Vector2(0, 0.5f);
+        }
         lockSprite?.SetActive(true);
         return lockSprite;
     }

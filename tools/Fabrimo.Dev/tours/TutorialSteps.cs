@@ -12,7 +12,7 @@ namespace Fabrimo.Dev;
 /// Plays the tutorial's chain as a player does what its notes say, one handler to a kind of step. A step that passes at
 /// once needs none; a step with no handler yet ends the play there, and the tours say which step that was.
 /// </summary>
-public static class TutorialSteps
+public static partial class TutorialSteps
 {
     public static TutorialManager Tutorial => Level.Get<TutorialManager>();
 
@@ -22,14 +22,45 @@ public static class TutorialSteps
     private static readonly Dictionary<Type, Action<Stage, ITutorialState>> handlers = new()
     {
         [typeof(TutorialState_Delay)] = static (stage, _) => stage.Player.Wait(1.2f),
-        [typeof(TutorialState_HUD_Gamepad)] = static (stage, _) => CloseTheNote(stage, Layer.TutorialGamepadHUD),
+        [typeof(TutorialState_HUD_Gamepad)] = static (stage, _) => CloseThePadNote(stage),
         [typeof(TutorialState_PhoneMessage)] = static (stage, step) =>
-            AnswerTheCall(stage, (TutorialState_PhoneMessage)step),
+            AnswerTheCall(stage, ((TutorialState_PhoneMessage)step).WithNotificationHint),
         [typeof(TutorialState_WaitForAttributesTutorialBox)] = static (stage, _) =>
             CloseTheNote(stage, Layer.TutorialAttribute),
         [typeof(TutorialState_InventoryHint)] = static (stage, _) => CloseTheNote(stage, Layer.TutorialInventory),
         [typeof(TutorialState_LensesOverview)] = static (stage, _) => ReadTheLenses(stage),
+        [typeof(TutorialState_LockMainUI)] = Passes,
+        [typeof(TutorialState_SetObjectiveDescription)] = Passes,
+        [typeof(TutorialState_HideObjectives)] = Passes,
+        [typeof(TutorialState_UnlockWorkerEnergy)] = Passes,
+        [typeof(TutorialState_TutorialFinished)] = Passes,
+        [typeof(TutorialState_MoveCamera)] = static (stage, _) => stage.Player.HoldKey(KeyCode.W, 1f),
+        [typeof(TutorialState_RotateCamera)] = static (stage, _) => TwistTheView(stage),
+        [typeof(TutorialState_ZoomCamera)] = static (stage, _) => ZoomByPad(stage),
+        [typeof(TutorialState_OrderMachine)] = static (stage, step) => OrderTheMachine(stage, step),
+        [typeof(TutorialState_AssembleMachine)] = static (stage, step) => WaitFor(stage, step, 600, "the assembly"),
+        [typeof(TutorialState_GiveContract)] = static (stage, _) => AnswerTheCall(stage, withNotice: true),
+        [typeof(TutorialState_CreatePlan)] = static (stage, step) => PlanTheContract(stage, step),
+        [typeof(TutorialState_PlanningModeIntro)] = static (stage, step) => ReadTheBoard(stage, step),
+        [typeof(TutorialState_LinkMachine)] = static (stage, _) => LinkTheStep(stage),
+        [typeof(TutorialState_PlanExecuted)] = static (stage, step) => Execute(stage, step),
+        [typeof(TutorialState_WaitForDelivery)] = static (stage, step) => WaitFor(stage, step, 1800, "the trucks"),
+        [typeof(TutorialState_PlaceZone)] = static (stage, _) => PlaceAZone(stage),
+        [typeof(TutorialState_WaitForContractCompleted)] = FollowTheTracker,
+        [typeof(TutorialState_WaitForContractFinish)] = Deliver,
+        [typeof(TutorialState_CheckEconomy)] = static (stage, _) => ReadTheBooks(stage),
+        [typeof(TutorialState_ChooseOperation)] = static (stage, _) => ChooseTheOperation(stage),
+        [typeof(TutorialState_ChooseMaterial)] = static (stage, _) => BuyTheMaterials(stage),
+        [typeof(TutorialState_EnterPlanningMode)] = static (stage, _) => PressPlan(stage),
+        [typeof(TutorialState_CollapseWorker)] = WatchTheCollapse,
+        [typeof(TutorialState_BreakRoom)] = FurnishTheBreakRoom,
     };
+
+    /// <summary>A step that only sets the screen up passes by itself within a frame.</summary>
+    private static void Passes(Stage stage, ITutorialState step) => stage.Step();
+
+    private static void WaitFor(Stage stage, ITutorialState step, float seconds, string what) =>
+        stage.RunUntil(() => step.IsCompleted || Tutorial.States[Tutorial.CurrentTutorialState] != step, seconds, what);
 
     private static TutorialUI Layer => Registry.TutorialUI!;
 
@@ -62,17 +93,20 @@ public static class TutorialSteps
     /// </summary>
     public static int PlayUpTo(Stage stage, int target, Action<int>? atStep = null)
     {
-        var tutorial = Tutorial;
+        // A load in the middle of a step brings a new factory, and with it a new tutorial.
         var seen = -1;
-        while (!tutorial.Completed && tutorial.CurrentTutorialState < target)
+        while (!Tutorial.Completed && Tutorial.CurrentTutorialState < target)
         {
+            var tutorial = Tutorial;
             var index = tutorial.CurrentTutorialState;
             if (index != seen)
             {
                 seen = index;
                 atStep?.Invoke(index);
             }
+            tutorial = Tutorial;
             var step = tutorial.States[index];
+            Console.WriteLine($"Step {index}: {step.GetType().Name}");
             if (!handlers.TryGetValue(step.GetType(), out var play))
             {
                 Console.WriteLine(
@@ -87,7 +121,7 @@ public static class TutorialSteps
                 $"step {index} ({step.GetType().Name}) passes"
             );
         }
-        return tutorial.CurrentTutorialState;
+        return Tutorial.CurrentTutorialState;
     }
 
     /// <summary>Closes a note as its reader does: OK where it asks to be read, else its close button.</summary>
@@ -107,19 +141,27 @@ public static class TutorialSteps
     /// The call rings: with the hint, its notice is clicked as the note says, else the phone itself; the call's box is
     /// read and closed.
     /// </summary>
-    private static void AnswerTheCall(Stage stage, TutorialState_PhoneMessage step)
+    private static void AnswerTheCall(Stage stage, bool withNotice)
     {
         var phone = Level.Get<PhoneManager>().Phone!;
         stage.RunUntil(() => phone.Busy, 30, "the tutorial's call rings");
         stage.Player.Wait(1);
-        if (step.WithNotificationHint)
-            stage.Player.Click(QVUINotificationWidget.Instance!.FirstNotification);
+        if (withNotice)
+        {
+            stage.RunUntil(() => QVUINotificationWidget.Instance!.HasNotification(), 10, "the call's notice shows");
+            stage.Player.Wait(0.5f).Picture("ringing");
+            stage.Player.Click(QVUINotificationWidget.Instance!.FirstNotification).Wait(0.5f);
+            stage.Player.Click(Spot.Icon("arrowRight")).Wait(1.5f);
+        }
         else
         {
             var navigation = Level.Get<LevelManager>().Navigation!;
             navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
-            stage.Player.Wait(1.5f).Click(phone);
+            stage.Player.Wait(1.5f);
         }
+        // A click while the camera still flies to the phone may miss: the player clicks again while it rings.
+        for (var tries = 0; tries < 4 && SceneObject.FindFirst<PhoneCallTextBox>() is null && phone.Busy; tries++)
+            stage.Player.Click(phone).Wait(1.5f);
         stage.RunUntil(
             () => SceneObject.FindFirst<PhoneCallTextBox>() is { IsVisible: true },
             10,

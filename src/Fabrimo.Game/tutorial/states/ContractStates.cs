@@ -155,6 +155,9 @@ public sealed class TutorialState_GiveContract : TutorialStateBase
 public sealed class TutorialState_Prioritize : TutorialStateBase
 {
     private readonly Contract? contract;
+
+    /// <summary>The contract the step is about.</summary>
+    public Contract? Contract => contract;
     private ContractTrackerWidget? tracker;
     private bool isCompleted;
 
@@ -221,6 +224,9 @@ public sealed class TutorialState_WaitForContractCompleted : TutorialStateBase
     }
 
     private readonly Contract? contract;
+
+    /// <summary>The contract the step is about.</summary>
+    public Contract? Contract => contract;
     private ContractTrackerWidget? tracker;
     private bool hidFirst;
     private TutorialHelpBox?[] helpBoxes = [];
@@ -326,6 +332,9 @@ public sealed class TutorialState_WaitForContractFinish : TutorialStateBase
     }
 
     private readonly Contract? contract;
+
+    /// <summary>The contract the step is about.</summary>
+    public Contract? Contract => contract;
     private readonly bool postit;
     private ContractTrackerWidget? tracker;
     private bool isCompleted;

@@ -25,6 +25,9 @@ public sealed class TutorialState_CreatePlan : TutorialStateBase
 
     public override bool IsCompleted => isCompleted;
 
+    /// <summary>The contract whose plan is awaited.</summary>
+    public Contract? Contract => contract;
+
     private static TutorialHelpBox? TimerBox => Boxes?.TutorialContractTimer;
 
     private static TutorialHelpBox? MenuBox => Boxes?.TutorialContractMenu;
@@ -467,6 +470,9 @@ public sealed class TutorialState_LinkMachine : TutorialStateBase
 public sealed class TutorialState_PlanExecuted : TutorialStateBase
 {
     private readonly Contract? contract;
+
+    /// <summary>The contract the step is about.</summary>
+    public Contract? Contract => contract;
     private readonly int currentIteration;
     private TutorialHelpBox? helpBox;
     private bool isCompleted;

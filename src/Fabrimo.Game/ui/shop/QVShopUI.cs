@@ -71,6 +71,7 @@ public sealed partial class QVShopUI : UIInputContextWindow
             {
                 view.category = index < categories.Count ? categories[index] : null;
                 view.UpdateCategory();
+                view.ApplyTutorialUnlocks(tutorialUnlockedIds);
             }
             listShopCategoryUIs.Add(views[index]);
         }
