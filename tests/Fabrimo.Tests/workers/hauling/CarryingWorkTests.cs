@@ -199,19 +199,14 @@ public sealed class CarryingWorkTests : EngineTest
         // The loaded move is looked at before the game runs on: its stack stands in the zone already, so the opening
         // staff would find it done at once.
         MoveProduct? loaded = null;
-        Assert.True(
-            saves.Load(
-                "moving",
-                whenWhole: () =>
-                {
-                    var work = Level.Get<WorkManager>();
-                    loaded = work
-                        .ReadyWorkItems.Concat(work.WaitingWorkItems)
-                        .OfType<MoveProduct>()
-                        .Single(m => m.Id == move.Id);
-                }
-            )
-        );
+        Assert.True(saves.Load("moving", whenWhole: () =>
+            {
+                var work = Level.Get<WorkManager>();
+                loaded = work
+                    .ReadyWorkItems.Concat(work.WaitingWorkItems)
+                    .OfType<MoveProduct>()
+                    .Single(m => m.Id == move.Id);
+            }));
         Assert.NotNull(loaded);
         Assert.Equal(WorkCategory.ImportExport, loaded.WorkCategory);
         Assert.Equal(stack.Id, (loaded.Carryable as ProductStack)?.Id);
