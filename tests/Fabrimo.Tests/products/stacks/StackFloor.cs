@@ -33,16 +33,7 @@ internal sealed class StackFloor
     /// </summary>
     public StackFloor WithoutWorkers()
     {
-        var workers = Level.Get<WorkerManager>();
-        // As a fired worker who has reached the gate.
-        foreach (var worker in workers.Workers.ToList())
-        {
-            worker.Fire();
-            workers.GoHomeWorkItemCompleted(worker);
-            worker.SceneObject.DestroyNow();
-        }
-        Stage.Step();
-        Assert.Empty(Level.Get<WorkerManager>().Workers);
+        Booted.WithoutWorkers(Stage);
         return this;
     }
 
