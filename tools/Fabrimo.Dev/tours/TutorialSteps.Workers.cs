@@ -18,7 +18,7 @@ public static partial class TutorialSteps
         stage.Player.Wait(1.5f).Picture("collapse");
         stage.Player.Click("OK").Wait(0.5f);
         if (QVUINotificationWidget.Instance!.HasNotification())
-            stage.Player.Click(Spot.Icon("close")).Wait(0.5f);
+            stage.Player.Click(Spot.Icon("close").Near(QVUINotificationWidget.Instance.FirstNotification)).Wait(0.5f);
     }
 
     /// <summary>
@@ -30,7 +30,8 @@ public static partial class TutorialSteps
         var room = (TutorialState_BreakRoom)step;
         stage.Player.Wait(0.8f).Picture("break-room-1");
         BuyForTheBreakRoom(stage, "Coffee Machine");
-        stage.Player.Wait(0.5f);
+        // The room is judged once the order is placed; alone, the coffee machine gives too little.
+        stage.Player.Click("Order").Wait(1);
         Console.WriteLine($"  with the coffee machine the break room's stage is {room.CurrentStage}");
         stage.Player.Picture("break-room-2");
         Expect(room.CurrentStage == TutorialState_BreakRoom.Stage.GenerationRate, "the coffee machine alone is refused");
@@ -40,7 +41,7 @@ public static partial class TutorialSteps
         stage.Player.Click("Order").Wait(0.5f);
     }
 
-    /// <summary>The shop's break-room tab, the entry bought, and its ghost put down where the shop starts it.</summary>
+    /// <summary>The shop's break-room tab and the entry bought; its ghost starts in the side room.</summary>
     private static void BuyForTheBreakRoom(Stage stage, string entry)
     {
         stage.Player.Click(Registry.ShopButtonBlocker!).Wait(0.8f).Click("Break room").Wait(0.3f);
@@ -48,7 +49,10 @@ public static partial class TutorialSteps
         var shop = Level.Get<ShopManager>();
         stage.RunUntil(() => shop.ListMoveGhost.LastOrDefault() is { IsValid: true }, 10, $"the {entry} finds a place");
         var ghost = shop.ListMoveGhost.Last();
-        Navigation.SendTo(ghost.Transform.Position);
-        stage.Player.Wait(1.2f).Click(ghost.Transform.Position).Wait(0.5f);
+        var rooms = Level.Get<RoomManager>();
+        Console.WriteLine(
+            $"  the {entry}'s ghost stands at {ghost.GridObjectPosition}, in the side room: {rooms.GetRoom(ghost.GridObjectPosition) == rooms.SideRoom}"
+        );
+        stage.Player.Wait(0.5f);
     }
 }

@@ -54,6 +54,9 @@ public static partial class TutorialSteps
         [typeof(TutorialState_EnterPlanningMode)] = static (stage, _) => PressPlan(stage),
         [typeof(TutorialState_CollapseWorker)] = WatchTheCollapse,
         [typeof(TutorialState_BreakRoom)] = FurnishTheBreakRoom,
+        [typeof(TutorialState_Market)] = ReadTheMarket,
+        [typeof(TutorialState_CorrectPlanAmount)] = MakeSeven,
+        [typeof(TutorialState_ShowcaseMachineContext)] = static (stage, _) => OpenTheMachine(stage),
     };
 
     /// <summary>A step that only sets the screen up passes by itself within a frame.</summary>

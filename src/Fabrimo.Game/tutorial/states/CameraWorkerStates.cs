@@ -472,9 +472,10 @@ public sealed class TutorialState_BreakRoom : TutorialStateBase
         ClearShop();
     }
 
+    // The receipt stands in the note's corner, so the note waits while an order is open too.
     private void ShowBoxUnlessShopIsOpen()
     {
-        if (TutorialScreen.IsUp(Shop))
+        if (TutorialScreen.IsUp(Shop) || TutorialScreen.IsUp(TutorialScreen.Registry?.ReceiptUI.IfAlive()))
             TutorialScreen.Hide(Box);
         else
             TutorialScreen.Show(Box);
