@@ -22,7 +22,11 @@ public static partial class TutorialSteps
         for (var reads = 0; reads < 12 && market.CurrentState < TutorialState_Market.State.PlanProduct; reads++)
         {
             // The later notes of the poor offer stand over the list's last entry: left out of the pictures for now.
-            if (market.CurrentState is TutorialState_Market.State.InformationBadProduct_1 or TutorialState_Market.State.InformationGoodProduct)
+            if (
+                market.CurrentState
+                is TutorialState_Market.State.InformationBadProduct_1
+                    or TutorialState_Market.State.InformationGoodProduct
+            )
                 stage.Player.Picture("market-" + market.CurrentState);
             if (market.CurrentState == TutorialState_Market.State.ClickBadProduct)
                 stage.Player.Click(window.BasicTab!.Find(market.BadMarketOffer!)!).Wait(0.5f);
