@@ -55,6 +55,7 @@ public static partial class TutorialSteps
         [typeof(TutorialState_CollapseWorker)] = WatchTheCollapse,
         [typeof(TutorialState_BreakRoom)] = FurnishTheBreakRoom,
         [typeof(TutorialState_Market)] = ReadTheMarket,
+        [typeof(TutorialState_TransferMachineJobs)] = static (stage, _) => ShareTheJobs(stage),
         [typeof(TutorialState_CorrectPlanAmount)] = MakeSeven,
         [typeof(TutorialState_ShowcaseMachineContext)] = static (stage, _) => OpenTheMachine(stage),
     };
