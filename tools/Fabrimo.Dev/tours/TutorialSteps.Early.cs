@@ -120,9 +120,11 @@ public static partial class TutorialSteps
         stage.Player.Click(machine).Wait(0.8f);
     }
 
-    /// <summary>Any step still unlinked is linked, then Execute.</summary>
+    /// <summary>Parts still to buy are bought and any step still unlinked is linked, then Execute.</summary>
     private static void Execute(Stage stage, ITutorialState step)
     {
+        if (CurrentPlan.ProductNodes.Any(node => node.NeedsAction))
+            BuyTheMaterials(stage);
         for (var steps = 0; steps < 6 && CurrentPlan.OperationNodes.Any(node => !node.IsLinked); steps++)
             LinkTheStep(stage);
         stage.Player.Wait(0.8f);

@@ -66,4 +66,33 @@ public static partial class TutorialSteps
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
         Expect(!Registry.ContextMenuMachine!.IsVisible, "Escape closes the machine's menu");
     }
+
+    /// <summary>
+    /// The lathe with both of the market's jobs: its menu, the last job clicked open, Transfer, and the other lathe
+    /// clicked, so that both work at once.
+    /// </summary>
+    private static void ShareTheJobs(Stage stage)
+    {
+        var lathes = Level.Get<ActiveMachineManager>().GetMachines().Where(each => each.MachineId.Equals(Tutorial.SecondMachine)).ToList();
+        var busy = lathes.MaxBy(each => each.JobQueue.Entries.Count)!;
+        var idle = lathes.First(each => each != busy);
+        Console.WriteLine($"  the lathes hold {string.Join(" and ", lathes.Select(each => each.JobQueue.Entries.Count))} jobs");
+        Navigation.SendToPositionForcedMovement(busy.NotificationAnchor.Position, null);
+        stage.Player.Wait(1.5f).Click(busy).Wait(0.8f);
+        var menu = Registry.ContextMenuMachine!;
+        if (busy.JobQueue.Entries.Count < 2)
+        {
+            // One job of all seven: it is clicked open, Split, and the split taken off as offered.
+            var first = menu.JobQueueWidget.ItemsInOrder.Last();
+            stage.Player.Click(first).Wait(0.6f);
+            stage.Player.Picture("split-note").Click(first.splitButton!).Wait(0.6f);
+            stage.Player.Picture("split-runs").Click("Split off").Wait(0.8f);
+        }
+        var last = menu.JobQueueWidget.ItemsInOrder.Last();
+        stage.Player.Click(last).Wait(0.6f);
+        stage.Player.Picture("move-note").Click(last.moveButton!).Wait(0.8f);
+        stage.Player.Click(idle).Wait(0.8f);
+        if (menu.IsVisible)
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+    }
 }

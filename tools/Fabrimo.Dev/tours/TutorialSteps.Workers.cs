@@ -1,4 +1,5 @@
 using Fabrimo.Game.Construction;
+using Fabrimo.Engine.Input;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
@@ -57,5 +58,17 @@ public static partial class TutorialSteps
             $"  the {entry}'s ghost stands at {ghost.GridObjectPosition}, in the side room: {rooms.GetRoom(ghost.GridObjectPosition) == rooms.SideRoom}"
         );
         stage.Player.Wait(0.5f);
+    }
+
+    /// <summary>Workers, Recruit, one more operator by its plus, and Hire.</summary>
+    private static void HireAnOperator(Stage stage)
+    {
+        stage.Player.Wait(0.5f).Click(Registry.WorkersButtonBlocker!).Wait(0.8f);
+        stage.Player.Picture("hire-note").Click("Recruit").Wait(0.6f);
+        var recruit = Registry.WorkerManagementWindow!.RecruitMenu!;
+        stage.Player.Click(recruit.OperatorAmountChanger!.buttonIncrease.SceneObject).Wait(0.3f);
+        stage.Player.Click("Hire").Wait(0.8f);
+        if (Registry.WorkerManagementWindow.IsVisible)
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
     }
 }
