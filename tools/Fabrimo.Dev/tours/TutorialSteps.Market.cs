@@ -73,10 +73,16 @@ public static partial class TutorialSteps
     /// </summary>
     private static void ShareTheJobs(Stage stage)
     {
-        var lathes = Level.Get<ActiveMachineManager>().GetMachines().Where(each => each.MachineId.Equals(Tutorial.SecondMachine)).ToList();
+        var lathes = Level
+            .Get<ActiveMachineManager>()
+            .GetMachines()
+            .Where(each => each.MachineId.Equals(Tutorial.SecondMachine))
+            .ToList();
         var busy = lathes.MaxBy(each => each.JobQueue.Entries.Count)!;
         var idle = lathes.First(each => each != busy);
-        Console.WriteLine($"  the lathes hold {string.Join(" and ", lathes.Select(each => each.JobQueue.Entries.Count))} jobs");
+        Console.WriteLine(
+            $"  the lathes hold {string.Join(" and ", lathes.Select(each => each.JobQueue.Entries.Count))} jobs"
+        );
         Navigation.SendToPositionForcedMovement(busy.NotificationAnchor.Position, null);
         stage.Player.Wait(1.5f).Click(busy).Wait(0.8f);
         var menu = Registry.ContextMenuMachine!;

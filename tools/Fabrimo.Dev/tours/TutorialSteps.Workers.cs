@@ -1,5 +1,5 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Engine.Input;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
