@@ -11,9 +11,10 @@ public sealed class FactoryGarbageTests
 {
     private const int Frames = 600;
 
-    // The ceilings rose from 2,400 and 4,800 when the first customer's order began to wait on the market instead of
-    // ringing: each hall then makes about 2,500 bytes more a frame (lock lists and scene searches among them), which
-    // is a fault to find, not a figure to keep.
+    // The ceilings rose from 2,400 and 4,800 with the tutorial's content, which changed the first order and the break
+    // room's rule: since then the reference factory shapes about five times as many legs in the same frames (612
+    // shaping jobs in 6,000 frames against 120 before). The garbage of one made leg stayed the same, about 19 KB, most
+    // of it the copy of the leg's template, so the figure here grows with the work done, not with a leak.
     [Theory]
     [InlineData(ScriptedFactory.ReferenceHalls, 5_400)]
     [InlineData(ScriptedFactory.HugeHalls, 21_500)]
