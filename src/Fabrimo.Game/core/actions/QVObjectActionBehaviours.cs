@@ -1,7 +1,7 @@
 namespace Fabrimo.Game.Core;
 
-/// <summary>Deactivates the objects that are active by their own switch.</summary>
-public sealed class QVDisableObjectsActionBehaviour : QVActionBehaviourBase
+/// <summary>Brings its objects to the state that the kind asks, each by a job of its own where the action says so.</summary>
+public abstract class QVSetObjectsActionBehaviourBase : QVActionBehaviourBase
 {
     [Authored]
     public SceneObject?[] gameObjects = [null];
@@ -12,70 +12,52 @@ public sealed class QVDisableObjectsActionBehaviour : QVActionBehaviourBase
     [Authored]
     public bool highPriorityJob = true;
 
+    /// <summary>The state each object is brought to.</summary>
+    protected abstract bool Wanted { get; }
+
+    /// <summary>Whether an empty entry is only worth a warning.</summary>
+    protected virtual bool MissingIsWarning => false;
+
     public override void OnAction(object? eventPayload)
     {
+        var wanted = Wanted;
         for (var i = 0; i < gameObjects.Length; i++)
         {
             var target = gameObjects[i];
             if (!target.IsAlive())
-                QVActionLog.NullWarning("GameObject", i, this);
-            else if (target.ActiveSelf)
-                QVActionLog.SetActive(target, false, useSplitJobs, highPriorityJob);
+            {
+                if (MissingIsWarning)
+                    QVActionLog.NullWarning("GameObject", i, this);
+                else
+                    QVActionLog.NullError("GameObject", i, this);
+            }
+            else if (target.ActiveSelf != wanted)
+                QVActionLog.SetActive(target, wanted, useSplitJobs, highPriorityJob);
         }
     }
+}
+
+/// <summary>Deactivates the objects that are active by their own switch.</summary>
+public sealed class QVDisableObjectsActionBehaviour : QVSetObjectsActionBehaviourBase
+{
+    protected override bool Wanted => false;
+
+    protected override bool MissingIsWarning => true;
 }
 
 /// <summary>Activates the objects that are inactive by their own switch.</summary>
-public sealed class QVEnableObjectsActionBehaviour : QVActionBehaviourBase
+public sealed class QVEnableObjectsActionBehaviour : QVSetObjectsActionBehaviourBase
 {
-    [Authored]
-    public SceneObject?[] gameObjects = [null];
-
-    [Authored]
-    public bool useSplitJobs;
-
-    [Authored]
-    public bool highPriorityJob = true;
-
-    public override void OnAction(object? eventPayload)
-    {
-        for (var i = 0; i < gameObjects.Length; i++)
-        {
-            var target = gameObjects[i];
-            if (!target.IsAlive())
-                QVActionLog.NullError("GameObject", i, this);
-            else if (!target.ActiveSelf)
-                QVActionLog.SetActive(target, true, useSplitJobs, highPriorityJob);
-        }
-    }
+    protected override bool Wanted => true;
 }
 
 /// <summary>Brings its objects to one state.</summary>
-public sealed class QVSetObjectsActiveStateActionBehaviour : QVActionBehaviourBase
+public sealed class QVSetObjectsActiveStateActionBehaviour : QVSetObjectsActionBehaviourBase
 {
-    [Authored]
-    public SceneObject?[] gameObjects = [null];
-
     [Authored]
     public bool active = true;
 
-    [Authored]
-    public bool useSplitJobs;
-
-    [Authored]
-    public bool highPriorityJob = true;
-
-    public override void OnAction(object? eventPayload)
-    {
-        for (var i = 0; i < gameObjects.Length; i++)
-        {
-            var target = gameObjects[i];
-            if (!target.IsAlive())
-                QVActionLog.NullError("GameObject", i, this);
-            else if (target.ActiveSelf != active)
-                QVActionLog.SetActive(target, active, useSplitJobs, highPriorityJob);
-        }
-    }
+    protected override bool Wanted => active;
 }
 
 /// <summary>Flips each object's own switch.</summary>
