@@ -126,10 +126,12 @@ public sealed class ActiveMachineManagerTests : EngineTest
         Assert.Empty(Manager.JobDistributors);
     }
 
-    [Fact]
-    public void Two_machines_waiting_for_each_other_show_as_blocked_after_the_frames_that_check_them()
+    /// <summary>Each of two machines has the other's work queued and waits for a part that only that work makes.</summary>
+    private static (Game.Planning.ProjectPart ForA, Game.Planning.ProjectPart ForB) WaitingForEachOther(
+        Machine a,
+        Machine b
+    )
     {
-        var (a, b) = (workshop.Place(saw), workshop.Place(saw));
         var project = new Game.Planning.Project();
         var (forA, forB) = (
             new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("a")),
@@ -139,6 +141,14 @@ public sealed class ActiveMachineManagerTests : EngineTest
         Jobs.QueueRun(forB, a);
         a.BlockingDependencies.AddMissingProjectPart(a.Slots[0], forA);
         b.BlockingDependencies.AddMissingProjectPart(b.Slots[0], forB);
+        return (forA, forB);
+    }
+
+    [Fact]
+    public void Two_machines_waiting_for_each_other_show_as_blocked_after_the_frames_that_check_them()
+    {
+        var (a, b) = (workshop.Place(saw), workshop.Place(saw));
+        var (forA, forB) = WaitingForEachOther(a, b);
 
         Stage.Step(2);
 
@@ -152,15 +162,7 @@ public sealed class ActiveMachineManagerTests : EngineTest
     public void The_dependency_check_copies_only_the_waits_that_changed_and_judges_by_every_change()
     {
         var (a, b, free) = (workshop.Place(saw), workshop.Place(saw), workshop.Place(saw));
-        var project = new Game.Planning.Project();
-        var (forA, forB) = (
-            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("a")),
-            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("b"))
-        );
-        Jobs.QueueRun(forA, b);
-        Jobs.QueueRun(forB, a);
-        a.BlockingDependencies.AddMissingProjectPart(a.Slots[0], forA);
-        b.BlockingDependencies.AddMissingProjectPart(b.Slots[0], forB);
+        var (forA, forB) = WaitingForEachOther(a, b);
         Stage.Step(4);
         var check = Manager.DependencySystem;
         Assert.True(a.IsDeadlocked && b.IsDeadlocked);
@@ -187,15 +189,7 @@ public sealed class ActiveMachineManagerTests : EngineTest
     public void With_no_wait_changed_and_no_machine_come_or_gone_the_check_is_left_out_and_its_verdict_stands()
     {
         var (a, b) = (workshop.Place(saw), workshop.Place(saw));
-        var project = new Game.Planning.Project();
-        var (forA, forB) = (
-            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("a")),
-            new Game.Planning.ProjectPart(project, new Game.Planning.ProjectPartId("b"))
-        );
-        Jobs.QueueRun(forA, b);
-        Jobs.QueueRun(forB, a);
-        a.BlockingDependencies.AddMissingProjectPart(a.Slots[0], forA);
-        b.BlockingDependencies.AddMissingProjectPart(b.Slots[0], forB);
+        var (forA, forB) = WaitingForEachOther(a, b);
         Stage.Step(4);
         var check = Manager.DependencySystem;
         Assert.True(a.IsDeadlocked && b.IsDeadlocked);
