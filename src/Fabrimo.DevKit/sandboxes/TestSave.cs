@@ -12,9 +12,6 @@ public sealed class TestSave : VantelBehaviour, IReferenceableSaveable
 {
     public const string SaveId = "TestSave";
 
-    /// <summary>Above the game's own type ids, as the tools' sample classes are.</summary>
-    public const int TypeId = 1200;
-
     [Authored]
     public SceneObject? SaveObjectPrefab;
 
@@ -26,11 +23,12 @@ public sealed class TestSave : VantelBehaviour, IReferenceableSaveable
         set => throw new NotImplementedException("Setting id for TestSave is not supported");
     }
 
-    /// <summary>Gives both saved classes their type ids for this run.</summary>
+    /// <summary>Gives the toolbox's saved classes the type ids that the game keeps for them, for this run.</summary>
     public static void RegisterTypes()
     {
-        QVGeneratedSaveDataHelper.Add<TestSave>((QVSaveDataTypeId)TypeId);
-        QVGeneratedSaveDataHelper.Add<TestSaveObject>((QVSaveDataTypeId)(TypeId + 1));
+        QVGeneratedSaveDataHelper.Add<TestProduct>(QVSaveDataTypeId.Vantel_TestProduct);
+        QVGeneratedSaveDataHelper.Add<TestSave>(QVSaveDataTypeId.Vantel_TestSave);
+        QVGeneratedSaveDataHelper.Add<TestSaveObject>(QVSaveDataTypeId.Vantel_TestSaveObject);
     }
 
     protected override void Initialize() => SaveSystem.Register(this);

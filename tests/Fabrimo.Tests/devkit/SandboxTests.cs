@@ -132,6 +132,15 @@ public sealed class SandboxTests : EngineTest
         );
     }
 
+    [Fact]
+    public void The_toolbox_saved_classes_are_made_by_the_ids_the_game_keeps_for_them()
+    {
+        TestSave.RegisterTypes();
+        Assert.IsType<TestProduct>(QVGeneratedSaveDataHelper.CreateInstance(QVSaveDataTypeId.Vantel_TestProduct));
+        Assert.IsType<TestSave>(QVGeneratedSaveDataHelper.CreateInstance(QVSaveDataTypeId.Vantel_TestSave));
+        Assert.IsType<TestSaveObject>(QVGeneratedSaveDataHelper.CreateInstance(QVSaveDataTypeId.Vantel_TestSaveObject));
+    }
+
     private static void OpenYard()
     {
         DevKitContent.Load();

@@ -6,7 +6,7 @@ using Fabrimo.Game.Save;
 namespace Fabrimo.Game.Products;
 
 /// <summary>A product: as a template, the catalogue's entry for it; as an instance, one unit of it in the factory.</summary>
-public sealed partial class Product : SaveableComponent, IAssetWithId, IComparable<Product>
+public partial class Product : SaveableComponent, IAssetWithId, IComparable<Product>
 {
     [Authored]
     private int gridWidth = 1;

@@ -10,7 +10,7 @@ using Fabrimo.Game.World;
 namespace Fabrimo.Game.Products;
 
 // One unit in the factory: what makes it a variant, its value, its project, where it lies and how it looks.
-public sealed partial class Product
+public partial class Product
 {
     private const string ReadyParameter = "Ready";
     private const string CarriedParameter = "Carried";

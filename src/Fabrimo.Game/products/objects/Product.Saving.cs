@@ -8,7 +8,7 @@ using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
 namespace Fabrimo.Game.Products;
 
 // A product saves the parts on its anchors inside its own record, so an assembly comes back whole.
-public sealed partial class Product
+public partial class Product
 {
     public override void Save(SaveData data)
     {

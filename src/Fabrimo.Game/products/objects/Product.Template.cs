@@ -6,7 +6,7 @@ namespace Fabrimo.Game.Products;
 // A product's template is its model, dressed by the names of its parts: "Base.leg" is where a leg goes, "Annex.leg"
 // where a leg meets that place, "Adopt.seat" a mesh in the colour of the seat it was built with, and "Own" a mesh that
 // keeps its colour whatever the product is made of. A suffix after a further dot tells copies apart.
-public sealed partial class Product
+public partial class Product
 {
     public const string BasePrefix = "Base";
     public const string AnnexPrefix = "Annex";
