@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using static Fabrimo.Dev.TutorialSteps;
@@ -20,6 +21,20 @@ public sealed class TutorialTour : Tour
 
     private static readonly int[] LoadedInTheMiddle = [40, 56, 65];
 
+    /// <summary>The repair lesson, which shows only while the first machine is under half health.</summary>
+    private const int RepairStep = 82;
+
+    private static void PrintTheFirstMachinesHealth()
+    {
+        var first = Level.Get<ActiveMachineManager>().GetAnyMachineOfType(Tutorial.FirstMachine);
+        Console.WriteLine(
+            first is null
+                ? "At the repair step there is no first machine."
+                : $"At the repair step the first machine's health is {first.Health:0} ({first.NormalizedHealth:P0})."
+        );
+        Expect(first is not null && first.NormalizedHealth < 0.5f, "the first machine is under half health");
+    }
+
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage, keepTutorial: true);
@@ -33,6 +48,8 @@ public sealed class TutorialTour : Tour
         var pointsBefore = BasicPoints;
         var reached = PlayUpTo(stage, TutorialManager.ChainLength, index =>
         {
+            if (index == RepairStep)
+                PrintTheFirstMachinesHealth();
             if (Array.IndexOf(LoadedInTheMiddle, index) < 0)
                 return;
             QuickSaveAndLoad(stage);
@@ -40,7 +57,11 @@ public sealed class TutorialTour : Tour
         });
         Console.WriteLine($"The tutorial reached step {reached} of {TutorialManager.ChainLength}.");
         if (!Tutorial.Completed)
+        {
+            var first = Level.Get<ActiveMachineManager>().GetAnyMachineOfType(Tutorial.FirstMachine);
+            Console.WriteLine($"There the first machine's health is {first?.NormalizedHealth:P0}.");
             return;
+        }
 
         Expect(Tutorial.CurrentTutorialState == TutorialManager.ChainLength, "the index stands at the chain's end");
         Expect(
