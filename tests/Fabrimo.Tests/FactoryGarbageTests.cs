@@ -11,9 +11,13 @@ public sealed class FactoryGarbageTests
 {
     private const int Frames = 600;
 
+    // The ceilings rose from 2,400 and 4,800 with the tutorial's content, which changed the first order and the break
+    // room's rule: since then the reference factory shapes about five times as many legs in the same frames (612
+    // shaping jobs in 6,000 frames against 120 before). The garbage of one made leg stayed the same, about 19 KB, most
+    // of it the copy of the leg's template, so the figure here grows with the work done, not with a leak.
     [Theory]
-    [InlineData(ScriptedFactory.ReferenceHalls, 2_400)]
-    [InlineData(ScriptedFactory.HugeHalls, 4_800)]
+    [InlineData(ScriptedFactory.ReferenceHalls, 5_400)]
+    [InlineData(ScriptedFactory.HugeHalls, 21_500)]
     public void A_busy_factory_makes_no_more_garbage_in_its_frames_than_its_ceiling(int halls, int ceiling)
     {
         var (_, bytesPerFrame) = FactoryBenchmark.Updates(halls, Frames);

@@ -42,7 +42,8 @@ public sealed class TutorialUIObjectives : VantelBehaviour
         var board =
             Level.TryGet<LevelManager>(out var level) && level.ModeSwitch?.CurrentMode == CameraSwitch.Mode.Planning;
         var notices = QVUINotificationWidget.Instance.IfAlive()?.HasNotification() == true;
-        float? wanted = board ? BoardMargin
+        float? wanted =
+            board ? BoardMargin
             : notices ? UnderTheClock
             : null;
         if (wanted == aside)

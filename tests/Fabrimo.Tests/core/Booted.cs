@@ -3,6 +3,7 @@ using Fabrimo.Game;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Workers;
 
 namespace Fabrimo.Tests.Core;
 
@@ -13,6 +14,23 @@ internal static class Booted
     public static void IntoFactory(Stage stage, bool keepTutorial = false)
     {
         FrontDoor.IntoNewFactory(stage, keepTutorial);
+    }
+
+    /// <summary>
+    /// Takes the opening's two free hires off the floor, as fired workers who have reached the gate, for a test that
+    /// saves and loads things that they would otherwise start to carry or take apart at once.
+    /// </summary>
+    public static void WithoutWorkers(Stage stage)
+    {
+        var workers = Level.Get<WorkerManager>();
+        foreach (var worker in workers.Workers.ToList())
+        {
+            worker.Fire();
+            workers.GoHomeWorkItemCompleted(worker);
+            worker.SceneObject.DestroyNow();
+        }
+        stage.Step();
+        Assert.Empty(workers.Workers);
     }
 
     /// <summary>

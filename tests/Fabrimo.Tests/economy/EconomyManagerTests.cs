@@ -29,6 +29,12 @@ public sealed class EconomyManagerTests : EngineTest
 
     private static Money Units(double units) => Money.FromDouble(units);
 
+    /// <summary>What an hour charges the staff the opening flight hired: unlike rent, their wages stay in the books.</summary>
+    private static Money HourOfWages =>
+        Level
+            .Get<WorkerManager>()
+            .PerRoleData.Aggregate(Money.Zero, (sum, record) => sum + record.GetTotalSalary() / 24f);
+
     /// <summary>Moves the clock on by whole game hours, an hour's end at a time.</summary>
     private static void PassHours(int hours)
     {
@@ -126,7 +132,10 @@ public sealed class EconomyManagerTests : EngineTest
         Economy.Add(Units(1_000), EconomyCategory.Payment);
         PassHours(24);
 
-        Assert.Equal(Units(5), Economy.CalculateAverageEstimate());
+        // The staff the opening flight hired are paid by the hour; what the day paid them is read off its books.
+        var wages = Assert.Single(Economy.WeekSummary).GetTotal(EconomyCategory.Workers);
+        Assert.True(wages < Money.Zero);
+        Assert.Equal((Units(120) + wages) / 24, Economy.CalculateAverageEstimate());
         Assert.Equal(Units(1_000), Economy.GetAverageDailyRevenue());
 
         for (var day = 2; day <= 8; day++)
@@ -147,12 +156,12 @@ public sealed class EconomyManagerTests : EngineTest
         PassHours(4);
         Economy.AddEstimate(Units(10), EconomyEstimateCategory.Payment);
         PassHours(3);
-        Assert.Equal(Units(2), Economy.CalculateEstimate());
+        Assert.Equal((Units(20) - HourOfWages * 7) / 10, Economy.CalculateEstimate());
 
         PassHours(1);
         Economy.AddEstimate(Units(5), EconomyEstimateCategory.Materials);
 
-        Assert.Equal(Units(2.5), Economy.CalculateEstimate());
+        Assert.Equal((Units(25) - HourOfWages * 8) / 10, Economy.CalculateEstimate());
     }
 
     [Fact]
@@ -191,13 +200,13 @@ public sealed class EconomyManagerTests : EngineTest
 
         Assert.True(LoadingScreen.Load(Stage, saves, "books"));
 
-        Assert.Equal(Units(25_257), Economy.Money);
+        Assert.Equal(Units(25_257) - HourOfWages * 24, Economy.Money);
         Assert.Equal(Units(7), Economy.TodaysSummary.GetTotal(EconomyCategory.ProductSold));
         var yesterday = Assert.Single(Economy.WeekSummary);
         Assert.Equal(Units(300), yesterday.GetTotal(EconomyCategory.Payment));
         Assert.Equal(Units(-50), yesterday.GetTotal(EconomyCategory.Import));
         Assert.Equal(Units(40), yesterday.GetTotalEstimate(EconomyEstimateCategory.Payment));
-        Assert.Equal(Units(4), Economy.CalculateEstimate());
+        Assert.Equal((Units(40) - HourOfWages * 24) / 10, Economy.CalculateEstimate());
         Assert.Equal(earned, RunWide.Get<ProfileStatistics>().CurrentFactory!.MoneyEarned);
     }
 }

@@ -29,7 +29,8 @@ public sealed class CameraIntroTests : EngineTest
     [Fact]
     public void A_new_game_circles_down_onto_the_door_hires_on_cue_once_and_hands_over_without_a_jump()
     {
-        Booted.IntoFactory(Stage);
+        // A skip waits for the sweep to end, so the sweep is watched with the tutorial running.
+        Booted.IntoFactory(Stage, keepTutorial: true);
         Stage.Step();
         var intro = Intro;
         var hires = intro.SceneObject.AddComponent<HireCounter>();
@@ -105,7 +106,7 @@ public sealed class CameraIntroTests : EngineTest
     [Fact]
     public void A_loaded_factory_never_plays_it_and_opens_with_its_door_shut_and_its_music()
     {
-        Booted.IntoFactory(Stage);
+        Booted.IntoFactory(Stage, keepTutorial: true);
         Stage.Run(1);
         Assert.True(Navigation.IsIntroPlaying);
         LoadAgain("midway");

@@ -11,9 +11,13 @@ public sealed class ExperienceManagerTests : EngineTest
 {
     private readonly List<string> heard = [];
 
+    // Skipping the tutorial pays its reward in basic points before the test starts.
+    private readonly TechCurrencyValue opening;
+
     public ExperienceManagerTests()
     {
         Booted.IntoFactory(Stage);
+        opening = Techs.GetCurrencyAvailable(TechCurrency.Basic);
         Experience.OnBaseLevelUp += () => heard.Add($"level {Experience.BaseLevel}");
         Experience.OnBaseExperienceGained += (start, gain, customer, customerStart, customerGain) =>
             heard.Add($"gain {gain} from {start}");
@@ -51,7 +55,7 @@ public sealed class ExperienceManagerTests : EngineTest
 
         Assert.Equal(3, Experience.BaseLevel);
         Assert.Equal([$"gain {Needed(3).Value + 5} from 0", "level 3"], heard);
-        Assert.Equal(PointsOfLevels(1, 3), Techs.GetCurrencyAvailable(TechCurrency.Basic));
+        Assert.Equal(opening + PointsOfLevels(1, 3), Techs.GetCurrencyAvailable(TechCurrency.Basic));
         Assert.Equal(5, Experience.BaseCurrentLevelExperience.Value);
     }
 
@@ -136,9 +140,9 @@ public sealed class ExperienceManagerTests : EngineTest
         Assert.Equal(Needed(2).Value + 7, Experience.BaseLevelExperience.Value);
         Assert.Equal(12, Experience.GetCustomerExperienceData(customer).experience.Value);
         Assert.Equal(1, Experience.GetSaveLevelData().indexCorpLevel);
-        Assert.Equal(PointsOfLevels(1, 2), Techs.GetCurrencyAvailable(TechCurrency.Basic));
+        Assert.Equal(opening + PointsOfLevels(1, 2), Techs.GetCurrencyAvailable(TechCurrency.Basic));
 
         Experience.GiveBaseExperience(Needed(3) - Experience.BaseLevelExperience);
-        Assert.Equal(PointsOfLevels(1, 3), Techs.GetCurrencyAvailable(TechCurrency.Basic));
+        Assert.Equal(opening + PointsOfLevels(1, 3), Techs.GetCurrencyAvailable(TechCurrency.Basic));
     }
 }

@@ -10,9 +10,13 @@ public sealed class TechManagerTests : EngineTest
     private readonly List<(TechCurrency, long)> given = [];
     private readonly List<TechId> bought = [];
 
+    // Skipping the tutorial pays its reward in basic points before the test starts.
+    private readonly TechCurrencyValue start;
+
     public TechManagerTests()
     {
         Booted.IntoFactory(Stage);
+        start = Techs.GetCurrencyAvailable(TechCurrency.Basic);
         Techs.OnTechPointGiven += (currency, amount) => given.Add((currency, amount.InternalValue));
         Techs.OnTechBought += bought.Add;
     }
@@ -30,12 +34,12 @@ public sealed class TechManagerTests : EngineTest
     {
         Techs.GiveCurrency(TechCurrency.Basic, Raw(999));
         Assert.Empty(given);
-        Assert.Equal(TechCurrencyValue.Zero, Techs.GetCurrencyAvailable(TechCurrency.Basic));
+        Assert.Equal(start, Techs.GetCurrencyAvailable(TechCurrency.Basic));
 
         Techs.GiveCurrency(TechCurrency.Basic, Raw(1000));
         Techs.GiveCurrency(TechCurrency.Basic, Raw(1500));
 
-        Assert.Equal(Raw(2500), Techs.GetCurrencyAvailable(TechCurrency.Basic));
+        Assert.Equal(start + Raw(2500), Techs.GetCurrencyAvailable(TechCurrency.Basic));
         Assert.Equal(0.5f, Techs.GetCurrencyProgress(TechCurrency.Basic), 0.0001f);
         Assert.Equal([(TechCurrency.Basic, 1000), (TechCurrency.Basic, 1500)], given);
     }
@@ -55,7 +59,7 @@ public sealed class TechManagerTests : EngineTest
 
         Assert.Equal([TechId.ConstructionTools], bought);
         Assert.True(Techs.IsUnlocked(TechId.ConstructionTools));
-        Assert.Equal(Points(10), Techs.GetCurrencyAvailable(TechCurrency.Basic));
+        Assert.Equal(start + Points(10), Techs.GetCurrencyAvailable(TechCurrency.Basic));
         Assert.Equal((TechCurrency.Basic, -1000), given[^1]);
     }
 
@@ -92,7 +96,7 @@ public sealed class TechManagerTests : EngineTest
         Techs.UnlockFree(TechId.StorageManagement);
         Techs.UnlockFree(TechId.BreakroomItems);
         var basic = Techs.GetCurrencyAvailable(TechCurrency.Basic);
-        Assert.Equal(Points(1), basic);
+        Assert.Equal(start + Points(1), basic);
 
         var saves = new SaveRig(Stage);
         saves.Save("techs");

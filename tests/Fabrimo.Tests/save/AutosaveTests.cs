@@ -28,8 +28,11 @@ public sealed class AutosaveTests : EngineTest
     {
         Assert.True(SaveSystem.IsEnabled);
         Clock.Mode = TimeManager.TimeMode.Fastest;
+        // The interval runs from the level's opening, so the seconds the opening flight and the skip took count.
+        var opened = saves.AutoSaveCooldown;
+        Assert.InRange(opened, 0, 50);
 
-        Stage.Run(58);
+        Stage.Run(58 - opened);
         Assert.Equal(0, panels);
         Stage.Run(3);
         Assert.Equal(1, panels);

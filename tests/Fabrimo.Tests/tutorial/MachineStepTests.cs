@@ -245,13 +245,15 @@ public sealed class MachineStepTests : EngineTest
     {
         var saw = floor.Machine();
         saw.Damage(saw.Health * 0.7f);
-        Menu.RepairToggleBlocker!.Block();
         var step = new TutorialState_RepairMachine(Saw);
         step.Start();
         Frame(step);
         Assert.True(Postit(saw).IsShown);
 
         Open(saw);
+        // The switch is held as a running tutorial holds it; the floor's skipped tutorial freed it when the menu first
+        // came up.
+        Menu.RepairToggleBlocker!.Block();
         Frame(step);
         Assert.True(Menu.EfficiencyTutorial!.IsShown);
         foreach (var read in new[] { Menu.EfficiencyTutorial, Menu.PriorityTutorial!, Menu.SortingTutorial! })

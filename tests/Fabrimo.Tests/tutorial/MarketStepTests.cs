@@ -23,7 +23,8 @@ public sealed class MarketStepTests : EngineTest
         floor = new ProjectFloor(Stage);
         Stage.Step(2);
         var customers = RunWide.Get<StaticCustomerManager>().Customers;
-        var tutorial = new SceneObject("Tutorial").AddComponent(new TutorialManager());
+        // The factory's own tutorial, which the floor skipped, takes the offers the steps plant.
+        var tutorial = Level.Get<TutorialManager>();
         Configure(tutorial, "offerCategory", Market.BasicCategory);
         Configure(tutorial, "tutorialCustomer", customers[0]);
         Configure(tutorial, "goodOffer", customers[0].UnlockContract);

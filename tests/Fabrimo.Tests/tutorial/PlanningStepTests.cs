@@ -19,7 +19,12 @@ public sealed class PlanningStepTests : EngineTest
 {
     private readonly PlanFixture board;
 
-    public PlanningStepTests() => board = new PlanFixture(Stage);
+    public PlanningStepTests()
+    {
+        board = new PlanFixture(Stage);
+        // The factory's tutorial was skipped, which put its notes away; the lessons here show them as a running one does.
+        Notes.ShowTutorialUI();
+    }
 
     private static TutorialUI Notes => QVMainGameUI.Instance!.TutorialUI!;
 

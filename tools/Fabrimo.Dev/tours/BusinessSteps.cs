@@ -91,8 +91,6 @@ public static class BusinessSteps
     /// </summary>
     public static void StartAtThePhone(Stage stage)
     {
-        if (!RunWide.Get<StaticCustomerManager>().Customers[0].UnlockContractCall)
-            return;
         var navigation = Level.Get<LevelManager>().Navigation!;
         var phone = Level.Get<PhoneManager>().Phone!;
         navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);

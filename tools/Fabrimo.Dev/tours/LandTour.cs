@@ -217,7 +217,8 @@ public sealed class LandTour : Tour
         stage.Player.Click(research).Wait(0.6f);
         var window = QVMainGameUI.Instance!.TechWindow!;
         stage.Player.Click(BusinessSteps.Tile(window, TechId.Plots)).Wait(0.3f);
-        Expect(window.basicPoints!.Text == "5", "the five levels' points are there to spend");
+        // Five from the levels, and two that skipping the tutorial paid.
+        Expect(window.basicPoints!.Text == "7", "the five levels' points and the skip's two are there to spend");
         stage.Picture("tech-points-arrived");
         stage.Player.Click("Upgrade").Wait(0.4f);
         Expect(techs.IsUnlocked(TechId.Plots), "level 6 and two points buy Plots");

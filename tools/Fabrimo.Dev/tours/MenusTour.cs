@@ -113,9 +113,9 @@ public sealed class MenusTour : Tour
         Expect(SaveSystem.CurrentFactoryName == FrontDoor.FirstFactory);
         FasterByController(stage);
 
-        // As a returning player: Start, down past resume, save, load and options to "Skip tutorial", and A.
+        // As a returning player: Start, down past save, load, options and help to "Skip tutorial", and A.
         stage.Player.PressButton(ControlType.Start).See("Skip tutorial");
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 5; i++)
             stage.Player.PressButton(ControlType.DPadDown);
         stage.Player.PressButton(ControlType.Action1);
         stage.RunUntil(

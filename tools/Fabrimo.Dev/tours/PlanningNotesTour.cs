@@ -31,6 +31,8 @@ public sealed class PlanningNotesTour : Tour
         stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
         stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        // The skip at the door put the tutorial's notes away; the lessons played here show them as a running one does.
+        QVMainGameUI.Instance!.TutorialUI!.ShowTutorialUI();
         PlaceMachines(stage);
 
         var enter = new TutorialState_EnterPlanningMode(true);

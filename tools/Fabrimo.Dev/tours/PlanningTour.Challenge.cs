@@ -217,7 +217,10 @@ public sealed partial class PlanningTour
         return warned is not null;
     }
 
-    /// <summary>A click on the card of each input still to buy opens the list of its materials, and the first that the list marks as reaching the demands is bought.</summary>
+    /// <summary>
+    /// A click on the card of each input still to buy opens the list of its materials, and the first that can be bought
+    /// and that the list marks as reaching the demands is bought, else the first that can be bought.
+    /// </summary>
     private static void BuyWoods(Stage stage, Plan plan)
     {
         foreach (var wood in plan.ProductNodes.Where(node => node.NeedsAction).ToList())
@@ -231,9 +234,11 @@ public sealed partial class PlanningTour
             );
             stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
             stage.Run(0.3f);
-            var choice = menu.Widgets.FirstOrDefault(each =>
-                each.VisibleState == VariantStatsWidget.PossibilityState.Possible
-            ) ?? menu.Widgets[0];
+            // A material still locked by research cannot be bought, whether or not it would reach the demands.
+            var open = menu.Widgets.Where(each => each.Button is { Interactable: true }).ToList();
+            Expect(open.Count > 0, "the list has a material that can be bought");
+            var choice = open.FirstOrDefault(each => each.VisibleState == VariantStatsWidget.PossibilityState.Possible)
+                ?? open[0];
             stage.Player.Click(choice.Button!).Wait(0.5f);
             Expect(wood.IsImported, "the chosen material is bought");
         }

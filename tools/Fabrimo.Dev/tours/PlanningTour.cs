@@ -13,9 +13,9 @@ namespace Fabrimo.Dev;
 /// A new game played by clicks from planning to payment: planning mode from the HUD and back by mouse, touch and
 /// controller; a zone drawn, three machines bought in the shop and set up by the workers, two haulers hired; the stools
 /// of a market offer planned on the board, executed, a part of them tracked from a machine's menu, worn machines
-/// repaired, the stools sold and paid; then the first customer's contract taken at the phone, planned from its tracker,
-/// made, collected and paid, and after it a challenge of chairs with attribute demands. Only the waiting is skipped,
-/// and the camera is sent where the player would look.
+/// repaired, the stools sold and paid; then the first customer's order of shop signs taken among the market's
+/// challenges, planned from its tracker, made, collected and paid, and after it a challenge with attribute demands.
+/// Only the waiting is skipped, and the camera is sent where the player would look.
 /// </summary>
 public sealed partial class PlanningTour : Tour
 {

@@ -31,6 +31,8 @@ public sealed class TutorialMachineTour : Tour
         stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         var notes = QVMainGameUI.Instance!.TutorialUI!;
+        // The skip at the door put the tutorial's notes away; the steps played here show them as a running one does.
+        notes.ShowTutorialUI();
 
         var order = new TutorialState_OrderMachine(new MachineId("woodLathe"), 1, 1);
         order.Start();

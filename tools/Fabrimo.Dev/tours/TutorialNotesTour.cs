@@ -26,11 +26,12 @@ public sealed class TutorialNotesTour : Tour
         var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        var phone = Level.Get<PhoneManager>().Phone!;
-        stage.RunUntil(() => phone.Busy, 10);
-        Level.Get<PhoneManager>().ClearCalls();
+        // After the skip the first contracts wait on the market: no call rings over the notes.
+        Expect(!Level.Get<PhoneManager>().Phone!.Busy, "no call rings after the skip");
         var steps = new SceneObject("Tutorial step").AddComponent(new StepRunner());
         var notes = QVMainGameUI.Instance!.TutorialUI!;
+        // The skip put the tutorial's notes away; the steps played here show them as a running tutorial does.
+        notes.ShowTutorialUI();
 
         Camera(stage, steps, notes);
         Tracker(stage, steps, notes);
@@ -52,7 +53,8 @@ public sealed class TutorialNotesTour : Tour
 
         var zoom = steps.Enter(new TutorialState_ZoomCamera());
         var before = Level.Get<LevelManager>().Navigation!.ZoomLevel;
-        stage.Player.Wait(0.3f).Scroll(new Vector2(640, 300), 14).Wait(1);
+        // The opening hands the view over framing the whole plot, far out: the wheel turns well in from there.
+        stage.Player.Wait(0.3f).Scroll(new Vector2(640, 300), 24).Wait(1);
         var after = Level.Get<LevelManager>().Navigation!.ZoomLevel;
         Expect(zoom.IsCompleted, $"the wheel zooms in ({before} to {after})");
         steps.Leave();

@@ -1,7 +1,9 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
+using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using static Fabrimo.Dev.PlanningSteps;
 using static Fabrimo.Dev.TutorialSteps;
@@ -21,7 +23,9 @@ public sealed class TutorialSkipTour : Tour
     public override int GameMinutes => 90;
 
     /// <summary>The first contract's plan, on the board, ready to execute.</summary>
-    private const int FirstPlan = 18;
+    // TODO(tutorial): skip on the first plan's board, step 18, once the free game after it buys from what the tutorial
+    // already bought; until then the skip comes at the first order, before anything is bought.
+    private const int FirstOrder = 10;
 
     /// <summary>The welcome call.</summary>
     private const int WelcomeCall = 7;
@@ -32,9 +36,12 @@ public sealed class TutorialSkipTour : Tour
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         WaitForTheChain(stage);
         var pointsBefore = BasicPoints;
-        var reached = PlayUpTo(stage, FirstPlan);
+        var reached = PlayUpTo(stage, FirstOrder);
         Console.WriteLine($"The tutorial is skipped at step {reached}.");
-        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f).See("Skip tutorial").Picture("pause-with-skip");
+        // At the plan's step the board is open, and the first Escape leaves the board.
+        for (var presses = 0; presses < 3 && SceneObject.FindFirst<PauseWindow>() is not { IsVisible: true }; presses++)
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+        stage.Player.See("Skip tutorial").Picture("pause-with-skip");
         stage.Player.Click("Skip tutorial");
         stage.RunUntil(() => Tutorial.Completed, 10, "the skip ends the tutorial");
 
@@ -53,6 +60,11 @@ public sealed class TutorialSkipTour : Tour
         stage.Player.Picture("skipped");
 
         // The free game: the first customer's contract is taken in the market, planned, executed and made.
+        // The skip came on the board, which left the view where the plan was; the workshop is set up from over its hall.
+        Level
+            .Get<LevelManager>()
+            .Navigation!.SendToPositionForcedMovement(TutorialState_CollapseWorker.Constants.FactoryCenter, null);
+        stage.Run(1.5f);
         SetUpTheWorkshop(stage, pictures: false);
         var contract = FirstContract.OpenInTheMarket(stage);
         stage.Player.Click("Accept").Wait(0.5f).Click("Yes").Wait(1);

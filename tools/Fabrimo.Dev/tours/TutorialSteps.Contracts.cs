@@ -22,7 +22,10 @@ public static partial class TutorialSteps
         stage.Player.Wait(1.5f).Click(Registry.ZonesButtonBlocker!).Wait(0.5f);
         stage.Player.Picture("zone-ghost");
         stage.Player.Click("Place").Wait(0.5f);
-        Expect(zones.Zones.Count > 0, $"the zone's ghost stands on free floor ({zones.CurrentZoneGhost?.ErrorStringId?.Internal})");
+        Expect(
+            zones.Zones.Count > 0,
+            $"the zone's ghost stands on free floor ({zones.CurrentZoneGhost?.ErrorStringId?.Internal})"
+        );
     }
 
     /// <summary>The tracker's five notes read by their OK, the clock sped up by key 3, and the work waited for.</summary>
@@ -79,10 +82,12 @@ public static partial class TutorialSteps
         var lathe = RunWide.Get<StaticMachineManager>().GetMachinePrefab(Tutorial.SecondMachine)!;
         Console.WriteLine(
             "  the list marks "
-                + string.Join(", ", menu.Entries.Select(each => $"{each.CurrentOperation?.OperationId} {each.VisibleState}"))
+                + string.Join(
+                    ", ",
+                    menu.Entries.Select(each => $"{each.CurrentOperation?.OperationId} {each.VisibleState}")
+                )
         );
-        var entry =
-            menu.Entries.FirstOrDefault(each => each.VisibleState == OperationWidget.PossibilityState.Possible)
+        var entry = menu.Entries.FirstOrDefault(each => each.VisibleState == OperationWidget.PossibilityState.Possible)
             ?? menu.Entries.First(each => lathe.CanPerform(each.CurrentOperation!));
         stage.Player.Click(entry.Button!).Wait(0.6f);
     }
@@ -97,9 +102,9 @@ public static partial class TutorialSteps
             var menu = part.ScaledUI!.VariantSelectMenu!;
             stage.RunUntil(() => !menu.IsChecking, 5, "the list marks what reaches the demands");
             stage.Player.Wait(0.3f).Picture("materials");
-            var choice =
-                menu.Widgets.FirstOrDefault(each => each.VisibleState == VariantStatsWidget.PossibilityState.Possible)
-                ?? menu.Widgets[0];
+            var choice = menu.Widgets.FirstOrDefault(each =>
+                each.VisibleState == VariantStatsWidget.PossibilityState.Possible
+            ) ?? menu.Widgets[0];
             stage.Player.Click(choice.Button!).Wait(0.5f);
         }
     }

@@ -22,7 +22,11 @@ public static partial class TutorialSteps
         for (var reads = 0; reads < 12 && market.CurrentState < TutorialState_Market.State.PlanProduct; reads++)
         {
             // The later notes of the poor offer stand over the list's last entry: left out of the pictures for now.
-            if (market.CurrentState is TutorialState_Market.State.InformationBadProduct_1 or TutorialState_Market.State.InformationGoodProduct)
+            if (
+                market.CurrentState
+                is TutorialState_Market.State.InformationBadProduct_1
+                    or TutorialState_Market.State.InformationGoodProduct
+            )
                 stage.Player.Picture("market-" + market.CurrentState);
             if (market.CurrentState == TutorialState_Market.State.ClickBadProduct)
                 stage.Player.Click(window.BasicTab!.Find(market.BadMarketOffer!)!).Wait(0.5f);
@@ -69,10 +73,16 @@ public static partial class TutorialSteps
     /// </summary>
     private static void ShareTheJobs(Stage stage)
     {
-        var lathes = Level.Get<ActiveMachineManager>().GetMachines().Where(each => each.MachineId.Equals(Tutorial.SecondMachine)).ToList();
+        var lathes = Level
+            .Get<ActiveMachineManager>()
+            .GetMachines()
+            .Where(each => each.MachineId.Equals(Tutorial.SecondMachine))
+            .ToList();
         var busy = lathes.MaxBy(each => each.JobQueue.Entries.Count)!;
         var idle = lathes.First(each => each != busy);
-        Console.WriteLine($"  the lathes hold {string.Join(" and ", lathes.Select(each => each.JobQueue.Entries.Count))} jobs");
+        Console.WriteLine(
+            $"  the lathes hold {string.Join(" and ", lathes.Select(each => each.JobQueue.Entries.Count))} jobs"
+        );
         Navigation.SendToPositionForcedMovement(busy.NotificationAnchor.Position, null);
         stage.Player.Wait(1.5f).Click(busy).Wait(0.8f);
         var menu = Registry.ContextMenuMachine!;

@@ -1,5 +1,5 @@
-using Fabrimo.Game.Construction;
 using Fabrimo.Engine.Input;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
@@ -35,7 +35,10 @@ public static partial class TutorialSteps
         stage.Player.Click("Order").Wait(1);
         Console.WriteLine($"  with the coffee machine the break room's stage is {room.CurrentStage}");
         stage.Player.Picture("break-room-2");
-        Expect(room.CurrentStage == TutorialState_BreakRoom.Stage.GenerationRate, "the coffee machine alone is refused");
+        Expect(
+            room.CurrentStage == TutorialState_BreakRoom.Stage.GenerationRate,
+            "the coffee machine alone is refused"
+        );
         BuyForTheBreakRoom(stage, "Bistro Table");
         stage.Player.Wait(0.5f).Picture("break-room-3");
         Console.WriteLine($"  with the table the break room's stage is {room.CurrentStage}");

@@ -56,7 +56,8 @@ public static partial class TutorialSteps
         [typeof(TutorialState_BreakRoom)] = FurnishTheBreakRoom,
         [typeof(TutorialState_Market)] = ReadTheMarket,
         [typeof(TutorialState_HireWorkers)] = static (stage, _) => HireAnOperator(stage),
-        [typeof(TutorialState_WaitForProjectProgress)] = static (stage, step) => WaitFor(stage, step, 3600, "a quarter of the market's work"),
+        [typeof(TutorialState_WaitForProjectProgress)] = static (stage, step) =>
+            WaitFor(stage, step, 3600, "a quarter of the market's work"),
         [typeof(TutorialState_TransferMachineJobs)] = static (stage, _) => ShareTheJobs(stage),
         [typeof(TutorialState_CorrectPlanAmount)] = MakeSeven,
         [typeof(TutorialState_ShowcaseMachineContext)] = static (stage, _) => OpenTheMachine(stage),

@@ -250,7 +250,11 @@ public sealed partial class MarketOffer : ReferenceableSaveable, IPlanTarget
         variant.AttributeSet.MeetsAttributeRequirements(requirements);
 
     private static LevelLock LockOfProduct(ProductId product) =>
-        RunWide.Get<StaticProductManager>().GetProductData(product) is { } data ? data.Lock : new LevelLock();
+        RunWide.Get<StaticProductManager>().GetProductData(product) is { } data ? data.Lock : Unlocked;
+
+    // A product that the market does not trade, such as the tutorial's own goods, is open to its contracts; the market
+    // asks every frame, so the open lock is one for all.
+    private static readonly LevelLock Unlocked = new();
 
     public override string ToString() => $"Offer for {ProductId} ({MaxAmount} at {Price})";
 }

@@ -35,7 +35,8 @@ public sealed partial class PlanStats
             )
             .WithTooltip("S_PLANWIDGET_AMOUNT_TOOLTIP");
 
-        var batching = WordStepper(out var batchingChanger).With(stats.logisticsBlocker = new TutorialButtonBlocker { LockBeside = true });
+        var batching = WordStepper(out var batchingChanger)
+            .With(stats.logisticsBlocker = new TutorialButtonBlocker { LockBeside = true });
         stats.batchingSelector = batchingChanger;
         stats.batchingTooltipController = batching.AddComponent(new TooltipController());
         batching.WithTooltip("S_PLANWIDGET_BATCHING_TOOLTIP");

@@ -59,9 +59,16 @@ public sealed class ProductDefinition
 
     public LevelLock PublicMarketLock => MarketLock;
 
-    /// <summary>Made anew on each request: the market lock, joined with the category's when there is one.</summary>
+    /// <summary>
+    /// The market lock, joined with the category's when there is one. Both are content, so the joined lock is made once:
+    /// the market asks for it every frame.
+    /// </summary>
     public LevelLock Lock =>
-        MarketCategory is null ? MarketLock : LevelLock.JoinLocks([MarketLock, MarketCategory.levelLock]);
+        MarketCategory is null
+            ? MarketLock
+            : joinedLock ??= LevelLock.JoinLocks([MarketLock, MarketCategory.levelLock]);
+
+    private LevelLock? joinedLock;
 }
 
 /// <summary>A product's tags and the parameters of its contracts.</summary>

@@ -31,8 +31,17 @@ public abstract class CameraStateBase : TutorialStateBase
         TutorialScreen.Show(Box);
     }
 
-    // Without a camera nothing can be measured, and the step waits.
-    public override void Update() => isCompleted = Camera is { } camera && IsDone(camera);
+    // Without a camera nothing can be measured, and the step waits. The opening sweep is not the player's doing: the
+    // step measures from where it hands the view over.
+    public override void Update()
+    {
+        if (Camera is not { } camera)
+            isCompleted = false;
+        else if (camera.IsIntroPlaying)
+            Record(camera);
+        else
+            isCompleted = IsDone(camera);
+    }
 
     public override void Stop() => TutorialScreen.Hide(Box);
 

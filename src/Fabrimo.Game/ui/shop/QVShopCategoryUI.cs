@@ -84,6 +84,17 @@ public sealed class QVShopCategoryUI : UIView
             AddBuyableEntry(buyable);
     }
 
+    /// <summary>Each entry is open to the running tutorial exactly when its kind is among the opened ones.</summary>
+    public void ApplyTutorialUnlocks(IReadOnlySet<ConstructableId> opened)
+    {
+        foreach (var entry in listEntries)
+        {
+            var open = entry.ConstructableId is { } id && opened.Contains(id);
+            if (entry.IsTutorialUnlocked != open)
+                entry.SetTutorialUnlock(open);
+        }
+    }
+
     public bool ContainsConstructable(ConstructableId id) => TryGetEntryForConstructableId(id) is not null;
 
     public ShopEntryWidget? TryGetEntryForConstructableId(ConstructableId id) =>

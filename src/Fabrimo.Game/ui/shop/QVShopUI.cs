@@ -44,8 +44,6 @@ public sealed partial class QVShopUI : UIInputContextWindow
 
     private readonly List<QVShopCategoryUI?> listShopCategoryUIs = [];
     private readonly List<HighlightInformation> listHighlightInformation = [];
-
-    private readonly HashSet<ConstructableId> tutorialUnlocks = [];
     private ScenarioSettings? scenarioSettings;
     private bool pushDecorationHintNextShow;
 
@@ -73,8 +71,7 @@ public sealed partial class QVShopUI : UIInputContextWindow
             {
                 view.category = index < categories.Count ? categories[index] : null;
                 view.UpdateCategory();
-                foreach (var id in tutorialUnlocks)
-                    view.TryGetEntryForConstructableId(id)?.SetTutorialUnlock(true);
+                view.ApplyTutorialUnlocks(tutorialUnlockedIds);
             }
             listShopCategoryUIs.Add(views[index]);
         }
@@ -92,6 +89,7 @@ public sealed partial class QVShopUI : UIInputContextWindow
     protected override void OnWindowOpened()
     {
         base.OnWindowOpened();
+        ApplyTutorialUnlocks();
         if (tabView.IsAlive())
         {
             foreach (var view in listShopCategoryUIs)
@@ -225,17 +223,24 @@ public sealed partial class QVShopUI : UIInputContextWindow
     }
 
     /// <summary>
-    /// Opens or closes an entry for the tutorial. The shop makes its entries when it is first opened, which may come
-    /// after the tutorial's step has begun, so what is open is kept and given to the entries as they are made.
+    /// Opens or closes one kind for the running tutorial. It is kept, since the entries are made again when the shop's
+    /// categories are filled, often after the step that opened it.
     /// </summary>
     public void SetTutorialUnlock(ConstructableId id, bool tutorialUnlocked)
     {
         if (tutorialUnlocked)
-            tutorialUnlocks.Add(id);
+            tutorialUnlockedIds.Add(id);
         else
-            tutorialUnlocks.Remove(id);
+            tutorialUnlockedIds.Remove(id);
+        ApplyTutorialUnlocks();
+    }
+
+    private readonly HashSet<ConstructableId> tutorialUnlockedIds = [];
+
+    private void ApplyTutorialUnlocks()
+    {
         foreach (var view in listShopCategoryUIs)
-            view?.TryGetEntryForConstructableId(id)?.SetTutorialUnlock(tutorialUnlocked);
+            view?.ApplyTutorialUnlocks(tutorialUnlockedIds);
     }
 
     public void ShowDecorationHint()

@@ -145,12 +145,14 @@ public sealed class GhostTurningTests : EngineTest
         }
         Assert.Equal(snapTurns, ghost.SnapAllowRotation);
 
-        // Nor in hand, where the drag hands the turning key on.
+        // Nor in hand, where the drag hands the turning key on. A controller's drag carries the ghost along with the
+        // view's middle, and it faces whichever edge it nears as it goes, so there only the silence is asked.
         ghost.StartMove();
         Stage.Step(2);
         Stage.Player.PressKey(KeyCode.R).Wait(0.02f);
         Assert.DoesNotContain(Sounds.Instances, TurnSound);
-        Assert.Equal(facing, ghost.GridObject.Rotation);
+        if (mode == InputMode.KeyboardMouse)
+            Assert.Equal(facing, ghost.GridObject.Rotation);
         Assert.Empty(Stage.DescribeErrors());
     }
 }

@@ -26,7 +26,8 @@ public sealed class CatalogueOperationTests : EngineTest
             .Cast<ProductOperation>()
             .Concat(Products.GetAssemblyOperations())
             .ToList();
-        Assert.Equal(61, operations.Count);
+        // 61 of the goods customers order and 5 of the tutorial's small goods.
+        Assert.Equal(66, operations.Count);
 
         var expected = operations.Select(operation => (operation, Maker(operation))).ToList();
         var runs = expected.Select(each => RunOnce(each.operation, each.Item2)).ToList();

@@ -4,6 +4,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Platform;
 using Fabrimo.Game.Progression;
+using Fabrimo.Tests.Core;
 using Fabrimo.Tests.Progression;
 
 namespace Fabrimo.Tests.Machines.Jobs;
@@ -134,6 +135,7 @@ public sealed class JobDistributorTests : EngineTest
     [Fact]
     public void A_saved_board_keeps_its_queue_its_machines_and_its_removal_but_not_a_deleted_machine()
     {
+        Booted.WithoutWorkers(Stage);
         var saves = new SaveRig(Stage);
         var board = workshop.Board();
         board.batchSize = 3;

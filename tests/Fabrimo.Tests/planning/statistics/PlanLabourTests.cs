@@ -33,6 +33,9 @@ public sealed class PlanLabourTests : EngineTest
     {
         var fixture = new PlanFixture(Stage);
         var (plan, _, _) = fixture.Stool(shared: false);
+        // One stool's wages at an operator's day come under the panel's whole unit, so the plan asks for ten.
+        plan.MasterNode!.SetRequired(9);
+        Stage.Step();
         PlanFixture.Manager.SetPlanTarget(new TestTarget("stool") { Plan = plan });
         Level.Get<LevelManager>().ModeSwitch!.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
         Stage.Run(1);
@@ -40,6 +43,8 @@ public sealed class PlanLabourTests : EngineTest
 
         Assert.True(stats.WorkerDays > 0);
         Assert.True(stats.SalaryCost > 0, $"salaries {stats.SalaryCost}");
+        var labour = PlanLabour.Estimate(plan, Level.Get<WorkerManager>(), operatorRole: null);
+        Assert.Equal((labour.WorkerDays, (int)labour.Salaries), (stats.WorkerDays, stats.SalaryCost));
         Assert.NotEqual("N/A", stats.estimatedWorkerTime!.Text);
         Assert.Same(plan, PlanFixture.Manager.CurrentPlan);
     }

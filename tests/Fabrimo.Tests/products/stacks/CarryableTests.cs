@@ -72,7 +72,7 @@ public sealed class CarryableTests : EngineTest
     [Fact]
     public void A_carryable_saved_on_no_placement_comes_back_on_the_nearest_free_cell_and_counts_once_in_the_net_worth()
     {
-        _ = new StackFloor(Stage);
+        _ = new StackFloor(Stage).WithoutWorkers();
         var saves = new SaveRig(Stage);
         var stack = Stack(2, new(20, 20));
         _ = Stack(1, new(21, 20));

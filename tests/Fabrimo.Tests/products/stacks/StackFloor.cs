@@ -27,6 +27,16 @@ internal sealed class StackFloor
 
     public Stage Stage { get; }
 
+    /// <summary>
+    /// Takes the opening's two hires off the floor, for a test that watches stacks that nobody is to carry: they
+    /// would take loose goods to the scrap drop-off within a frame.
+    /// </summary>
+    public StackFloor WithoutWorkers()
+    {
+        Booted.WithoutWorkers(Stage);
+        return this;
+    }
+
     public static ActiveProductManager Manager => Level.Get<ActiveProductManager>();
 
     public static Grid Floor => Level.Get<LevelManager>().LevelGrid!;

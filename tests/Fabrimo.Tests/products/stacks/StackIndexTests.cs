@@ -122,7 +122,7 @@ public sealed class StackIndexTests : EngineTest
     [Fact]
     public void After_a_load_the_index_chooses_what_the_scan_chooses()
     {
-        _ = new StackFloor(Stage);
+        _ = new StackFloor(Stage).WithoutWorkers();
         var saves = new SaveRig(Stage);
         _ = Lay();
         var before = Queries().Select(q => Manager.LocateClosestStack(Wanted, q.Amount, q.At, null)?.Position).ToList();

@@ -3,6 +3,7 @@ using Fabrimo.Dev;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Core;
 
@@ -49,7 +50,8 @@ public sealed class MilestoneManagerTests : EngineTest
         // Entering the factory runs its first frames.
         Assert.True(Milestones.Tutorial_1.IsCompleted);
         Assert.Equal(1, Milestones.CurrentActiveSet);
-        Assert.Equal(0, Points);
+        // The points are the skipped tutorial's own reward; the tutorial set adds none.
+        Assert.Equal(Level.Get<TutorialManager>().CompletionTechPointReward.DropToInteger, Points);
         Assert.Null(SceneObject.FindFirst<LevelPopUp>());
         // Only the bronze set's polled milestones are polled now.
         Assert.Equal([Milestones.Bronze_2, Milestones.Bronze_4], Milestones.UpdatingData);
@@ -151,10 +153,24 @@ public sealed class MilestoneManagerTests : EngineTest
     [Fact]
     public void Skipping_the_tutorial_completes_the_current_set_at_once()
     {
+        // The fixture's factory has left its tutorial already, and a skip then hands out nothing.
         QVLevelSystem.Instance!.SkipTutorial();
-        Assert.Equal(2, Milestones.CurrentActiveSet);
-        Assert.True(Milestones.Bronze_3.IsCompleted);
-        Assert.Equal([2], setsSeen);
+        Assert.Equal(1, Milestones.CurrentActiveSet);
+        Assert.False(Milestones.Bronze_3.IsCompleted);
+
+        Booted.Restart(Stage, keepTutorial: true);
+        setsSeen.Clear();
+        Milestones.OnMilestoneSetCompleted += () => setsSeen.Add(Milestones.CurrentActiveSet);
+        var running = Milestones.CurrentActiveSet;
+        var open = Milestones.GetSetData(running).ToList();
+        Assert.Contains(open, milestone => !milestone.IsCompleted);
+
+        QVLevelSystem.Instance!.SkipTutorial();
+
+        Assert.True(Level.TutorialCompleted);
+        Assert.Equal(running + 1, Milestones.CurrentActiveSet);
+        Assert.All(open, milestone => Assert.True(milestone.IsCompleted));
+        Assert.Equal([running + 1], setsSeen);
     }
 
     [Fact]

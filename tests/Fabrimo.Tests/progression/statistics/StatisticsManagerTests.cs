@@ -33,6 +33,11 @@ public sealed class StatisticsManagerTests : EngineTest
     {
         Assert.Empty(Diary.History);
         var firstDay = Clock.CurrentTime.Days;
+        // The opening flight has hired the first operators already.
+        var workers = Level.Get<WorkerManager>();
+        var openingHaulers = workers.GetPerRoleData(Role.Hauler)!.CurrentWorkerCount;
+        var openingOperators = workers.GetPerRoleData(Role.Operator)!.CurrentWorkerCount;
+        Assert.Equal(openingHaulers + openingOperators, workers.TotalCurrentWorkers);
         WorkerLevel.Hire(Stage, Role.Hauler);
         WorkerLevel.Hire(Stage, Role.Operator, offset: 1);
         // Builders, truckers and interns have no column of their own and are counted nowhere.
@@ -46,9 +51,12 @@ public sealed class StatisticsManagerTests : EngineTest
         var history = Diary.History.ToList();
         Assert.Equal([firstDay + 1, firstDay + 2, firstDay + 3], history.Select(day => day.day));
         var first = history[0];
-        Assert.Equal((1, 1, 0), (first.haulers, first.machinists, first.machinistsWood));
         Assert.Equal(
-            2,
+            (openingHaulers + 1, openingOperators + 1, 0),
+            (first.haulers, first.machinists, first.machinistsWood)
+        );
+        Assert.Equal(
+            openingHaulers + openingOperators + 2,
             first.haulers
                 + first.haulersSuper
                 + first.haulersTechnician

@@ -180,7 +180,8 @@ public sealed class ConstructableContextTests : EngineTest
         Assert.Same(coffee, menu.Constructable);
         var boxes = menu.relaxAttribures;
         Assert.True(boxes.capacityContainer!.ActiveSelf && boxes.regenerationRateContainer!.ActiveSelf);
-        Assert.Equal(("20", "6"), (boxes.capacityText!.Text, boxes.regenerationRateText!.Text));
+        // The coffee machine recovers 4 a day, below what a first break room needs.
+        Assert.Equal(("20", "4"), (boxes.capacityText!.Text, boxes.regenerationRateText!.Text));
         Assert.Equal((true, true, false, true), Buttons(menu));
         Assert.False(Registry.ContextMenuDecoration!.IsVisible);
 

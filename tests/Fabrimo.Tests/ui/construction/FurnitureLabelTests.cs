@@ -93,7 +93,8 @@ public sealed class FurnitureLabelTests : EngineTest
         var label = coffee.RelaxationValueContext!;
         Assert.True(label.canvasController!.IsVisible);
         Assert.True(label.addedPotentialObject!.ActiveSelf && label.addedRegenerationObject!.ActiveSelf);
-        Assert.Equal(("20", "6"), (label.potentialText!.Text, label.regenerationText!.Text));
+        // The coffee machine recovers 4 a day, below what a first break room needs.
+        Assert.Equal(("20", "4"), (label.potentialText!.Text, label.regenerationText!.Text));
         var expected = OnScreen(Middle(coffee.GridObject) + new Vector3(0, RelaxationValueContext.Height, 0));
         Assert.True(Vector2.Distance(expected, Foot(label)) < 2, $"{Foot(label)} is not over {expected}");
         Assert.False(plant.GetComofortValueContext()!.canvasController!.IsVisible);

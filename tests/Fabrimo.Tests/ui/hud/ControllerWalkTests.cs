@@ -46,8 +46,10 @@ public sealed class ControllerWalkTests : EngineTest
     [Fact]
     public void The_controller_alone_reaches_the_speeds_the_ability_bar_the_notices_a_tracker_the_tools_and_the_tech_window()
     {
-        // Something in every place: an ability bought, the first customer's ringing, a contract and the levels that open techs.
+        // Something in every place: an ability bought, a ringing phone, a contract and the levels that open techs. Past
+        // the tutorial the first customer waits on the market rather than ringing, so a call is placed here.
         Level.Get<TechManager>().UnlockFree(TechId.CodeRed);
+        Level.Get<PhoneManager>().PlaceCall(() => { }, 0, null);
         Stage.RunUntil(() => Level.Get<PhoneManager>().Phone!.Busy, 30);
         var contract = new Contract();
         new Project().LinkContract(contract);

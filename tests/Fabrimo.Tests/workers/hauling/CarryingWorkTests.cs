@@ -184,7 +184,7 @@ public sealed class CarryingWorkTests : EngineTest
     [Fact]
     public void A_loaded_move_into_a_zone_keeps_its_work_category()
     {
-        _ = new StackFloor(Stage);
+        _ = new StackFloor(Stage).WithoutWorkers();
         var saves = new SaveRig(Stage);
         var zone = Zones.Create(new(20, 20), 4, 4);
         Stage.Step();
@@ -196,12 +196,18 @@ public sealed class CarryingWorkTests : EngineTest
         Stage.Step();
 
         Assert.Equal(QVSaveDataResult.Success, saves.Save("moving"));
-        Assert.True(saves.Load("moving"));
-        var work = Level.Get<WorkManager>();
-        var loaded = work
-            .ReadyWorkItems.Concat(work.WaitingWorkItems)
-            .OfType<MoveProduct>()
-            .Single(m => m.Id == move.Id);
+        // The loaded move is looked at before the game runs on: its stack stands in the zone already, so the opening
+        // staff would find it done at once.
+        MoveProduct? loaded = null;
+        Assert.True(saves.Load("moving", whenWhole: () =>
+            {
+                var work = Level.Get<WorkManager>();
+                loaded = work
+                    .ReadyWorkItems.Concat(work.WaitingWorkItems)
+                    .OfType<MoveProduct>()
+                    .Single(m => m.Id == move.Id);
+            }));
+        Assert.NotNull(loaded);
         Assert.Equal(WorkCategory.ImportExport, loaded.WorkCategory);
         Assert.Equal(stack.Id, (loaded.Carryable as ProductStack)?.Id);
         Assert.Equal(zone.Id, loaded.Zone?.Id);

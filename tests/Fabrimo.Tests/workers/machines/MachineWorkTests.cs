@@ -271,9 +271,11 @@ public sealed class MachineWorkTests : EngineTest
         var workshop = rooms.GetRoom(saw.Position)!;
         var grid = Level.Get<LevelManager>().LevelGrid!;
         bool Free(GridPosition cell) => grid.GetCell(cell)?.CurrentState == GridCell.State.Free;
+        // The saw's own cells are taken, so what its worker can reach is measured from where the worker stands.
+        var stand = grid.WorldToGridPosition_Nearest(saw.OperatePosition);
         // Just outside the wall, where the saw's worker can reach it by the door, and inside as far again and more.
         var beyond = Grid.SpiralSearch(saw.Position, 40, 1)
-            .First(cell => Free(cell) && rooms.GetRoom(cell) is null && grid.IsReachableFrom(saw.Position, cell));
+            .First(cell => Free(cell) && rooms.GetRoom(cell) is null && grid.IsReachableFrom(stand, cell));
         var near = saw.Position.DistanceToSq(beyond);
         var inside = Grid.SpiralSearch(saw.Position, 40, 1)
             .First(cell =>
