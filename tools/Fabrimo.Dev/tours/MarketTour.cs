@@ -248,16 +248,7 @@ public sealed class MarketTour : Tour
         Expect(FirstInTheQueues(projects[0], projects[1]), "the first contract's work comes first");
         stage.Player.Picture("two-trackers");
 
-        // Held by its handle, the lower tracker is pulled up to the top one's upper edge, past its middle, and let go.
-        var (from, over) = (Middle(Handle(below)), Middle(Handle(top)));
-        var upward = Vector2.Normalize(over - from);
-        var height = Area(Handle(top)).Height;
-        stage
-            .Player.Press(from)
-            .GlideTo(over, 0.4f)
-            .GlideTo(over + upward * (height / 2 - 4), 0.2f)
-            .Release()
-            .Wait(0.5f);
+        DragOnTop(stage, Handle(below), Handle(top));
         Expect(
             below.Transform.SiblingIndex < top.Transform.SiblingIndex && projects[1].Priority > projects[0].Priority,
             "the tracker dragged on top puts its project's priority first"
@@ -298,8 +289,23 @@ public sealed class MarketTour : Tour
         stage.Player.Wait(0.4f);
     }
 
+    /// <summary>Held by its handle, the lower tracker is pulled up to the top one's upper edge, past its middle, and let go.</summary>
+    internal static void DragOnTop(Stage stage, Draggable below, Draggable top)
+    {
+        var (from, over) = (Middle(below), Middle(top));
+        var upward = Vector2.Normalize(over - from);
+        var height = Area(top).Height;
+        stage
+            .Player.Press(from)
+            .GlideTo(over, 0.4f)
+            .GlideTo(over + upward * (height / 2 - 4), 0.2f)
+            .Release()
+            .Wait(0.5f);
+    }
+
     /// <summary>The visible part of a tracker that a drag takes hold of.</summary>
-    private static Draggable Handle(TrackerWidgetBase<Contract> tracker) =>
+    internal static Draggable Handle<T>(TrackerWidgetBase<T> tracker)
+        where T : class =>
         tracker.draggableMini!.SceneObject.ActiveInHierarchy ? tracker.draggableMini : tracker.draggableExpanded!;
 
     /// <summary>On every machine that has work of both, the one project's work stands before the other's.</summary>

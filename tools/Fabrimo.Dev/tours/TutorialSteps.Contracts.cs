@@ -47,6 +47,8 @@ public static partial class TutorialSteps
         if (contract is not null && Registry.ContractTrackerList!.GetTracker(contract) is { } tracker)
         {
             stage.RunUntil(() => contract.CanComplete || step.IsCompleted, 3600, "the contract's goods are made");
+            if (step.IsCompleted)
+                return;
             stage.Player.Wait(0.8f);
             if (!tracker.IsExpanded)
                 stage.Player.Click(tracker).Wait(0.5f);

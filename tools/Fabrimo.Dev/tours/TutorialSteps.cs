@@ -27,7 +27,8 @@ public static partial class TutorialSteps
             AnswerTheCall(stage, ((TutorialState_PhoneMessage)step).WithNotificationHint),
         [typeof(TutorialState_WaitForAttributesTutorialBox)] = static (stage, _) =>
             CloseTheNote(stage, Layer.TutorialAttribute),
-        [typeof(TutorialState_InventoryHint)] = static (stage, _) => CloseTheNote(stage, Layer.TutorialInventory),
+        [typeof(TutorialState_InventoryHint)] = static (stage, _) =>
+            CloseTheNote(stage, Layer.TutorialInventory, byTouch: true),
         [typeof(TutorialState_LensesOverview)] = static (stage, _) => ReadTheLenses(stage),
         [typeof(TutorialState_LockMainUI)] = Passes,
         [typeof(TutorialState_SetObjectiveDescription)] = Passes,
@@ -61,6 +62,11 @@ public static partial class TutorialSteps
         [typeof(TutorialState_TransferMachineJobs)] = static (stage, _) => ShareTheJobs(stage),
         [typeof(TutorialState_CorrectPlanAmount)] = MakeSeven,
         [typeof(TutorialState_ShowcaseMachineContext)] = static (stage, _) => OpenTheMachine(stage),
+        [typeof(TutorialState_Prioritize)] = RaiseTheContract,
+        [typeof(TutorialState_CheckCustomerUI)] = static (stage, _) => OpenTheTab(stage, "Clients"),
+        [typeof(TutorialState_CheckMilestoneUI)] = static (stage, _) => OpenTheTab(stage, "Milestones"),
+        [typeof(TutorialState_MarketDelivery)] = SellTheCandlesticks,
+        [typeof(TutorialState_RepairMachine)] = RepairTheFirstMachine,
     };
 
     /// <summary>A step that only sets the screen up passes by itself within a frame.</summary>
@@ -131,17 +137,22 @@ public static partial class TutorialSteps
         return Tutorial.CurrentTutorialState;
     }
 
-    /// <summary>Closes a note as its reader does: OK where it asks to be read, else its close button.</summary>
-    private static void CloseTheNote(Stage stage, TutorialHelpBox? box)
+    /// <summary>Closes a note as its reader does: OK where it asks to be read, else its close button; by a tap if asked.</summary>
+    private static void CloseTheNote(Stage stage, TutorialHelpBox? box, bool byTouch = false)
     {
         if (box is null)
             return;
         stage.RunUntil(() => box.IsVisible, 10, "the note shows");
         stage.Player.Wait(0.4f);
-        if (box.isAcceptanceNeeded)
-            stage.Player.Click("OK");
-        else
-            stage.Player.Click(Spot.Icon("close"));
+        Spot close = (box.isAcceptanceNeeded ? (Spot)"OK" : Spot.Icon("close")).Near(box);
+        if (!byTouch)
+        {
+            stage.Player.Click(close);
+            return;
+        }
+        stage.Player.Tap(close).Wait(0.3f);
+        Expect(!box.IsVisible, "a tap closes the note");
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }
 
     /// <summary>

@@ -1,7 +1,11 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using static Fabrimo.Dev.TutorialSteps;
 
 namespace Fabrimo.Dev;
@@ -20,6 +24,20 @@ public sealed class TutorialTour : Tour
 
     private static readonly int[] LoadedInTheMiddle = [40, 56, 65];
 
+    /// <summary>The repair lesson, which shows only while the first machine is under half health.</summary>
+    private const int RepairStep = 82;
+
+    private static void PrintTheFirstMachinesHealth()
+    {
+        var first = Level.Get<ActiveMachineManager>().GetAnyMachineOfType(Tutorial.FirstMachine);
+        Console.WriteLine(
+            first is null
+                ? "At the repair step there is no first machine."
+                : $"At the repair step the first machine's health is {first.Health:0} ({first.NormalizedHealth:P0})."
+        );
+        Expect(first is not null && first.NormalizedHealth < 0.5f, "the first machine is under half health");
+    }
+
     public override void Play(Stage stage)
     {
         FrontDoor.IntoNewFactory(stage, keepTutorial: true);
@@ -33,6 +51,8 @@ public sealed class TutorialTour : Tour
         var pointsBefore = BasicPoints;
         var reached = PlayUpTo(stage, TutorialManager.ChainLength, index =>
         {
+            if (index == RepairStep)
+                PrintTheFirstMachinesHealth();
             if (Array.IndexOf(LoadedInTheMiddle, index) < 0)
                 return;
             QuickSaveAndLoad(stage);
@@ -40,9 +60,22 @@ public sealed class TutorialTour : Tour
         });
         Console.WriteLine($"The tutorial reached step {reached} of {TutorialManager.ChainLength}.");
         if (!Tutorial.Completed)
+        {
+            var first = Level.Get<ActiveMachineManager>().GetAnyMachineOfType(Tutorial.FirstMachine);
+            Console.WriteLine($"There the first machine's health is {first?.NormalizedHealth:P0}.");
             return;
+        }
 
         Expect(Tutorial.CurrentTutorialState == TutorialManager.ChainLength, "the index stands at the chain's end");
+        // The one operator hired in the lesson pays his hiring fee, which the books keep with the wages.
+        var books = Level.Get<EconomyManager>();
+        var charged = books
+            .WeekSummary.Append(books.TodaysSummary)
+            .Sum(day =>
+                day.GetTotal(EconomyCategory.Rent).InternalValue + day.GetTotal(EconomyCategory.Workers).InternalValue
+            );
+        var fee = Level.Get<WorkerManager>().HireCost(Tutorial.OperatorWorkerRole!).InternalValue;
+        Expect(charged == -fee, $"no rent or wage is charged before the end, only the hiring fee {fee}: {-charged}");
         Expect(
             Unlocked(AchievementId.Player_CompleteTutorial) && !Unlocked(AchievementId.Player_SkippedTutorial),
             "finishing earns its achievement and not the skip's"
@@ -52,5 +85,42 @@ public sealed class TutorialTour : Tour
         stage.Player.PressKey(KeyCode.Escape).Wait(0.5f).See("Resume").SeeNo("Skip tutorial").Picture("pause-no-skip");
         stage.Player.Click("Resume").Wait(0.5f);
         stage.Player.Picture("the-end");
+        TheTechHintShowsOnce(stage);
+        ASecondFactoryOffersTheSkip(stage);
+    }
+
+    /// <summary>Research's hint shows at the window's first opening only, also after a save and load, which pay nothing.</summary>
+    private static void TheTechHintShowsOnce(Stage stage)
+    {
+        var hints = QVMainGameUI.Instance!.HintController!;
+        var techs = QVMainGameUI.Instance.TechButtonBlocker!;
+        stage.Player.Click(techs).Wait(0.8f);
+        Expect(hints.HasBeenShown(HintController.Hint.Development), "research's hint shows at its first opening");
+        stage.Player.Picture("tech-hint").PressKey(KeyCode.Escape).Wait(0.5f);
+        var points = BasicPoints;
+        QuickSaveAndLoad(stage);
+        Expect(BasicPoints == points, "the load pays nothing");
+        Expect(Tutorial.Completed, "the loaded factory's tutorial stays finished");
+        hints = QVMainGameUI.Instance!.HintController!;
+        stage.Player.Click(QVMainGameUI.Instance.TechButtonBlocker!).Wait(0.8f);
+        var box = hints.GetHelpBox(HintController.Hint.Development);
+        Expect(box is not { IsShown: true }, "research's hint does not come back after the load");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+    }
+
+    /// <summary>With the tutorial finished once, a second new factory offers the skip at its first order, and Skip takes it.</summary>
+    private static void ASecondFactoryOffersTheSkip(Stage stage)
+    {
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f).Click("Quit to main menu").Wait(0.5f).Click("Yes");
+        FrontDoor.NewFactoryFromMenu(stage, keepTutorial: true);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        WaitForTheChain(stage);
+        var reached = PlayUpTo(stage, 10);
+        Expect(reached == 10, $"the second factory's tutorial reaches its first order, not {reached}");
+        var offer = QVMainGameUI.Instance!.TutorialUI!.TutorialSkipTutorial!;
+        stage.RunUntil(() => offer.IsShown, 20, "the skip offer shows");
+        stage.Player.Wait(0.5f).Picture("skip-offer").Click("Skip").Wait(1);
+        Expect(Tutorial.Completed, "Skip ends the second factory's tutorial");
+        Expect(Unlocked(AchievementId.Player_SkippedTutorial), "the skip earns its achievement");
     }
 }
