@@ -3,6 +3,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
 using Fabrimo.Tests.Progression;
 
@@ -50,9 +51,15 @@ public sealed class ActiveMachineManagerTests : EngineTest
     }
 
     [Fact]
-    public void An_explosion_waits_for_the_cooldown_unless_forced_and_each_notice_says_what_happened()
+    public void An_explosion_waits_for_the_third_level_and_the_cooldown_unless_forced_and_each_notice_says_what_happened()
     {
         var machine = workshop.Place(saw);
+        Assert.False(Manager.ClaimExplosion(machine, forced: false));
+        Assert.Equal(0, Manager.ExplosionCount);
+        // Levels as the player sees them count from 1, the level inside from 0.
+        var levels = Level.Get<ExperienceManager>();
+        levels.GiveBaseExperience(levels.BaseLevelingData.GetNeededExperience(2) - levels.BaseLevelExperience);
+        Stage.Step(2);
         Assert.True(Manager.ClaimExplosion(machine, forced: false));
         Assert.Equal(Game.Core.TimeManager.TimeMode.Normal, Level.Get<TimeManager>().Mode);
         Assert.Equal(["A worn machine is about to blow up! Repair your machines before they wear out."], Notices());
