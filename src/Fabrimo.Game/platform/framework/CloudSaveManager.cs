@@ -148,12 +148,16 @@ public sealed partial class CloudSaveManager : INativeMessageReceiver
         return NativeMethods.SetSaveData((uint)slot, compressed);
     }
 
+    // One gzip member of nothing: header, an empty final block, and a zero checksum and length.
+    private static readonly byte[] EmptyGzip = [0x1f, 0x8b, 8, 0, 0, 0, 0, 0, 0, 0xff, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
+    /// <summary>One gzip member, also for no bytes at all.</summary>
     public static byte[] Compress(byte[] data)
     {
         using var stream = new MemoryStream();
         using (var gzip = new GZipStream(stream, CompressionLevel.Fastest, leaveOpen: true))
             gzip.Write(data);
-        return stream.ToArray();
+        return stream.Length == 0 ? [.. EmptyGzip] : stream.ToArray();
     }
 
     /// <exception cref="InvalidDataException">The bytes are no gzip stream, or unpack beyond the limit.</exception>
