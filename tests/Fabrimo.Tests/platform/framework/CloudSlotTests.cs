@@ -1,5 +1,5 @@
-using System.IO.Compression;
 using System.IO;
+using System.IO.Compression;
 using System.Text;
 using Fabrimo.Game.Platform.Framework;
 using Fabrimo.Game.Platform.Local;
@@ -79,9 +79,17 @@ public sealed class CloudSlotTests : EngineTest
     }
 
     [Theory]
-    [InlineData("k", "a=b", "Value \"a=b\" (Key: \"k\") contains an invalid character. Invalid characters are '=' and '\\n'")]
+    [InlineData(
+        "k",
+        "a=b",
+        "Value \"a=b\" (Key: \"k\") contains an invalid character. Invalid characters are '=' and '\\n'"
+    )]
     [InlineData("k\n", "v", "Key \"k\n\" contains an invalid character. Invalid characters are '=' and '\\n'")]
-    public void A_metadata_entry_with_an_equals_sign_or_line_feed_hands_over_nothing(string key, string value, string error)
+    public void A_metadata_entry_with_an_equals_sign_or_line_feed_hands_over_nothing(
+        string key,
+        string value,
+        string error
+    )
     {
         Assert.True(cloud.SetSlotData(2, [1]));
         Assert.True(cloud.SetSlotMetaData(2, new() { ["first"] = "fine" }));
@@ -118,7 +126,13 @@ public sealed class CloudSlotTests : EngineTest
         var routine = cloud.GetSlotMetaDataAsync(3, (result, _, meta) => Answered = (result, meta));
         routine.MoveNext();
         var id = cloud.MessageReceiverId;
-        NativeMessageHandler.FireNativeCallback(id, 5, "", ["0", "0", "x", "4"], Compress(Encoding.UTF8.GetBytes("a=b\n")));
+        NativeMessageHandler.FireNativeCallback(
+            id,
+            5,
+            "",
+            ["0", "0", "x", "4"],
+            Compress(Encoding.UTF8.GetBytes("a=b\n"))
+        );
         Stage.Step();
         Assert.True(routine.MoveNext(), "an answer for slot 4 does not end the wait for slot 3");
 
@@ -126,7 +140,10 @@ public sealed class CloudSlotTests : EngineTest
         NativeMessageHandler.FireNativeCallback(id, 5, "", ["0", "0", "x", "3"], [1, 2, 3]);
         Stage.Step();
         Assert.False(routine.MoveNext());
-        Assert.Equal((ResultCode.UNKNOWN_ERROR, (Dictionary<string, string>?)null), (Answered.Result.ResultCode, Answered.Meta));
+        Assert.Equal(
+            (ResultCode.UNKNOWN_ERROR, (Dictionary<string, string>?)null),
+            (Answered.Result.ResultCode, Answered.Meta)
+        );
     }
 
     private (Result Result, Dictionary<string, string>? Meta) Answered { get; set; }
@@ -155,7 +172,13 @@ public sealed class CloudSlotTests : EngineTest
         Dictionary<string, string>? meta = null;
         ResultCode? code = null;
         cloud.SlotMetaDataReceived += (result, _, received) => (code, meta) = (result.ResultCode, received);
-        NativeMessageHandler.FireNativeCallback(cloud.MessageReceiverId, 5, "", ["0", "0", "x", "1"], Compress(Encoding.UTF8.GetBytes(text)));
+        NativeMessageHandler.FireNativeCallback(
+            cloud.MessageReceiverId,
+            5,
+            "",
+            ["0", "0", "x", "1"],
+            Compress(Encoding.UTF8.GetBytes(text))
+        );
         Stage.Step();
         Assert.Equal(whole ? ResultCode.SUCCESS : ResultCode.UNKNOWN_ERROR, code);
         Assert.Equal(whole ? new Dictionary<string, string> { ["a"] = "b", ["c"] = "d" } : null, meta);

@@ -33,7 +33,8 @@ public sealed class UserTests : EngineTest
         Stage.Step();
     }
 
-    private static uint Stored(string remote) => VadoVidozudizIziriv.Account!.Progress.GetValueOrDefault(remote)?.Steps ?? 0;
+    private static uint Stored(string remote) =>
+        VadoVidozudizIziriv.Account!.Progress.GetValueOrDefault(remote)?.Steps ?? 0;
 
     [Fact]
     public void The_default_user_is_the_computers_account_and_asks_nothing_before_the_start()
@@ -77,7 +78,19 @@ public sealed class UserTests : EngineTest
     public void Achievement_answers_turn_percent_into_steps_and_skip_unknown_ids()
     {
         var user = SignedIn();
-        Answer(5, user.Identifier, "remote.three", "50", "false", "remote.other", "100", "true", "remote.one", "100", "true");
+        Answer(
+            5,
+            user.Identifier,
+            "remote.three",
+            "50",
+            "false",
+            "remote.other",
+            "100",
+            "true",
+            "remote.one",
+            "100",
+            "true"
+        );
         Assert.Equal(1u, user.GetAchievement("three")!.Progress);
         Assert.True(user.GetAchievement("one")!.IsUnlocked);
         Assert.Contains(Stage.Logged, entry => entry.Message == "Unkown Achievement: remote.other");
