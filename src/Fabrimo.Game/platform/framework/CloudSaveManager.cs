@@ -155,7 +155,7 @@ public sealed partial class CloudSaveManager : INativeMessageReceiver
     public static byte[] Compress(byte[] data)
     {
         using var stream = new MemoryStream();
-        using (var gzip = new GZipStream(stream, CompressionLevel.Fastest, leaveOpen: true))
+        using (var gzip = new GZipStream(stream, CompressionLevel.Optimal, leaveOpen: true))
             gzip.Write(data);
         return stream.Length == 0 ? [.. EmptyGzip] : stream.ToArray();
     }

@@ -201,7 +201,12 @@ public static unsafe partial class VadoVidozudizIziriv
     {
         if (slot >= slotCount || (bytes == null && size > 0))
             return 0;
-        staged[slot] = new ReadOnlySpan<byte>(bytes, (int)Math.Min(size, int.MaxValue)).ToArray();
+        // Copied at once, since the block is the caller's only during the call; the copy is not zeroed first, so a
+        // large save costs its frame one pass over the bytes.
+        var source = new ReadOnlySpan<byte>(bytes, (int)Math.Min(size, int.MaxValue));
+        var copy = GC.AllocateUninitializedArray<byte>(source.Length);
+        source.CopyTo(copy);
+        staged[slot] = copy;
         return 1;
     }
 

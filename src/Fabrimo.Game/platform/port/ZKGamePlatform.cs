@@ -17,16 +17,24 @@ public abstract class ZKGamePlatform : QVGamePlatformDRMFree
 
     public override void Setup(QVGame game, Callback? onComplete)
     {
+        SetupOn(game.SceneObject);
+        onComplete?.Invoke();
+    }
+
+    /// <summary>The set-up on a boot object of the caller's, for a run without the rest of the boot.</summary>
+    internal void SetupOn(SceneObject boot)
+    {
         Framework.Framework.Init();
-        achievementsManager = game.SceneObject.GetOrAddComponent<ZKAchievementsManager>();
-        cloudSaveManager = game.SceneObject.GetOrAddComponent<ZKCloudSaveManager>();
+        achievementsManager = boot.GetOrAddComponent<ZKAchievementsManager>();
+        cloudSaveManager = boot.GetOrAddComponent<ZKCloudSaveManager>();
         var users = UserManager.Instance;
         users.InitFinished += OnUserManagerStarted;
         users.UserSignIn += OnUserChanged;
         users.UserSignOut += OnUserChanged;
         AccountOverlay.Attach();
-        onComplete?.Invoke();
     }
+
+    public ZKCloudSaveManager? CloudSaveManager => cloudSaveManager.IsAlive() ? cloudSaveManager : null;
 
     private void OnUserManagerStarted(bool success)
     {
