@@ -58,12 +58,9 @@ public sealed partial class AccountOverlay : Component
 
     private static void OnShown() => Instance?.ShowWindow();
 
-    private void Enqueue(string remoteId)
-    {
-        waiting.Enqueue(remoteId);
-        if (!IsShowingToast)
-            ShowNext();
-    }
+    // Shown from the next frame, so that a burst of unlocks (a sync after the account lost its file) is counted
+    // before the first of it shows.
+    private void Enqueue(string remoteId) => waiting.Enqueue(remoteId);
 
     private bool IsShowingToast => toast is { ActiveSelf: true };
 
@@ -72,6 +69,10 @@ public sealed partial class AccountOverlay : Component
         if (IsShowingToast && Time.UnscaledElapsed >= toastEnds)
         {
             toast!.SetActive(false);
+            ShowNext();
+        }
+        else if (!IsShowingToast && waiting.Count > 0)
+        {
             ShowNext();
         }
     }
