@@ -52,7 +52,7 @@ public sealed partial class SavesTour : Tour
 
     private static PauseWindow Pause => SceneObject.FindFirst<PauseWindow>(includeInactive: true)!;
 
-    private static int ManualSaves => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave);
+    private static int ManualSaves => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave);
 
     private static void ByMouseAndKeyboard(Stage stage)
     {
@@ -155,7 +155,7 @@ public sealed partial class SavesTour : Tour
 
     private static void DamagedSave(Stage stage)
     {
-        var save = QVSavegameManager.MetaFiles.First(meta => !meta.autosave);
+        var save = QVSavegameManager.MetaFiles.First(meta => !meta.autosave && !meta.cloudsave);
         File.WriteAllBytes(QVSavegameManager.GetOrCreateFileHandle(save.fileName!).GetFilePath(), [1, 2, 3, 4, 5]);
 
         var player = stage.Player;
