@@ -94,7 +94,10 @@ public sealed partial class ToolboxTour
         var saved = QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave);
         player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("Save the game");
         player.Click("New save").SeeNo("Save the game");
-        stage.RunUntil(() => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave) == saved + 1, 30);
+        stage.RunUntil(
+            () => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave) == saved + 1,
+            30
+        );
         QuitToMenu(stage);
         player.Click("Continue");
         FrontDoor.EnterWhenReady(stage);
