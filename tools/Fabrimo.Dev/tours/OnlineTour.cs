@@ -155,7 +155,8 @@ public sealed partial class OnlineTour : Tour
                 is [AchievementId.Player_SkippedTutorial, AchievementId.Factory_OrderConstruction],
             "the account holds the skip and the order"
         );
-        stage.Player.Click("Achievements").See(Unlocked).ScrollTo("Breaking Ground").Wait(0.4f);
+        var ordered = RunWide.Get<AchievementManager>().GetData(AchievementId.Factory_OrderConstruction)!;
+        stage.Player.Click("Achievements").See(Unlocked).ScrollTo(ordered.Desc.Lookup()).Wait(0.4f);
         stage.Player.Picture("achievements-unlocked");
         stage.Player.PressKey(KeyCode.Escape).SeeNo(Unlocked);
         return seen;
