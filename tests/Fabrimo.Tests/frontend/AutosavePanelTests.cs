@@ -51,7 +51,8 @@ public sealed class AutosavePanelTests : EngineTest
         Stage.ExpectError(".sav");
 
         Stage.Player.See(Spot.TextContaining("The autosave failed"));
-        Assert.Empty(QVSavegameManager.MetaFiles);
+        // Nothing is listed from this computer; the account's cloud still took its copy.
+        Assert.DoesNotContain(QVSavegameManager.MetaFiles, meta => !meta.cloudsave);
         Assert.False(Level.Get<TimeManager>().IsPaused);
         Assert.False(QVBlocker.IsBlocked(QVBlockerId.Input));
         Assert.InRange(Level.Get<SaveManager>().AutoSaveCooldown, 0, 5);

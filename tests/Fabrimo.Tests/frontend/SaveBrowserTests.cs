@@ -15,6 +15,9 @@ public sealed class SaveBrowserTests : EngineTest
 {
     public SaveBrowserTests() => Booted.IntoFactory(Stage);
 
+    // The account's cloud lists a copy of each save beside it.
+    private static List<QVSaveFileMetaData> LocalFiles => QVSavegameManager.MetaFiles.FindAll(meta => !meta.cloudsave);
+
     private static SaveGameBrowser Open(string template)
     {
         var browser = Templates.Get<SaveGameBrowser>(template).Instantiate();
@@ -114,14 +117,14 @@ public sealed class SaveBrowserTests : EngineTest
         browser.OnSaveAccepted += () => saved++;
         browser.OnButtonNewSavegame();
         Stage.RunUntil(() => saved == 1);
-        var first = Assert.Single(QVSavegameManager.MetaFiles);
+        var first = Assert.Single(LocalFiles);
         Assert.StartsWith("Factory", first.fileName);
 
         var renamed = first.Clone();
         renamed.factoryName = "Someone else's";
         browser.SaveAccepted(renamed);
         Stage.RunUntil(() => saved == 2);
-        var second = Assert.Single(QVSavegameManager.MetaFiles);
+        var second = Assert.Single(LocalFiles);
         Assert.Equal((first.fileName, SaveSystem.CurrentFactoryName), (second.fileName, second.factoryName));
         Assert.False(QVBlocker.IsBlocked(QVBlockerId.Input));
     }
@@ -143,7 +146,7 @@ public sealed class SaveBrowserTests : EngineTest
         Stage.RunUntil(() => saved == 2);
         Stage.ExpectError(".sav");
 
-        Assert.Same(listed, Assert.Single(QVSavegameManager.MetaFiles));
+        Assert.Same(listed, Assert.Single(LocalFiles));
         Assert.Equal((name, date), (listed.factoryName, listed.dateTime));
         Stage.Player.See(Spot.TextContaining("Your game could not be saved."));
         Assert.False(QVBlocker.IsBlocked(QVBlockerId.Input));

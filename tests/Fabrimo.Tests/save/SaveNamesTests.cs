@@ -23,11 +23,20 @@ public sealed class SaveNamesTests : EngineTest
                 .Order()!,
         ];
 
+    // These saves are this computer's alone: signed out, the account's cloud lists no copy beside them.
+    private void WithoutCloud()
+    {
+        QVGame.Platform.LogoutUser();
+        Stage.Step(2);
+        Assert.False(QVGame.Platform.GetMainUser().IsLoggedIn);
+    }
+
     [Fact]
     public void Two_saves_in_one_second_get_two_files_and_both_are_listed()
     {
         Time.Calendar = new FixedClock(Now);
         Booted.IntoFactory(Stage);
+        WithoutCloud();
 
         SaveFromBrowser();
         SaveFromBrowser();
@@ -59,6 +68,7 @@ public sealed class SaveNamesTests : EngineTest
     public void Each_factory_keeps_its_own_three_autosaves_and_the_load_list_shows_them_under_their_factory()
     {
         Booted.IntoFactory(Stage);
+        WithoutCloud();
         for (var i = 0; i < 4; i++)
             Autosave();
         var first = SaveSystem.CurrentFactoryName;
@@ -87,6 +97,7 @@ public sealed class SaveNamesTests : EngineTest
     public void A_save_of_any_allowed_name_is_listed_once(string name)
     {
         Booted.IntoFactory(Stage);
+        WithoutCloud();
         Save(name);
         Save(name);
         RunWide.ReturnToMainMenu(force: false);

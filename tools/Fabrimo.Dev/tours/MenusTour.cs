@@ -163,11 +163,11 @@ public sealed class MenusTour : Tour
     // The pause window's new save, then its way back to the menu, all by buttons.
     private static void SaveAndQuitByController(Stage stage)
     {
-        var saved = QVSavegameManager.MetaFiles.Count(meta => !meta.autosave);
+        var saved = QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave);
         stage.Player.PressButton(ControlType.Start).See("Paused");
         stage.Player.PressButton(ControlType.DPadDown).PressButton(ControlType.Action1).See("Save the game");
         stage.Player.PressButton(ControlType.Action1).SeeNo("Save the game");
-        stage.RunUntil(() => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave) == saved + 1);
+        stage.RunUntil(() => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave) == saved + 1);
         QuitByController(stage);
     }
 
@@ -236,10 +236,10 @@ public sealed class MenusTour : Tour
     private static void SaveAndQuitToMenu(Stage stage)
     {
         var player = stage.Player;
-        var saved = QVSavegameManager.MetaFiles.Count(meta => !meta.autosave);
+        var saved = QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave);
         player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("Save the game");
         player.Click("New save").SeeNo("Save the game");
-        stage.RunUntil(() => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave) == saved + 1);
+        stage.RunUntil(() => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave) == saved + 1);
         QuitToMenu(stage);
     }
 

@@ -27,7 +27,7 @@ public sealed partial class SavesTour
     private static void DeclineEachQuestion(Stage stage)
     {
         var player = stage.Player;
-        var listed = QVSavegameManager.MetaFiles.Single(meta => !meta.autosave);
+        var listed = QVSavegameManager.MetaFiles.Single(meta => !meta.autosave && !meta.cloudsave);
         var date = listed.dateTime;
 
         OpenPause(stage);
@@ -40,7 +40,7 @@ public sealed partial class SavesTour
         player.Click("Delete").See("Delete this save? It cannot be brought back.").Click("No");
         player.SeeNo("Delete this save? It cannot be brought back.").See("Save the game");
         stage.Run(0.3f);
-        Expect(QVSavegameManager.MetaFiles.Single(meta => !meta.autosave).dateTime == date);
+        Expect(QVSavegameManager.MetaFiles.Single(meta => !meta.autosave && !meta.cloudsave).dateTime == date);
         player.PressKey(KeyCode.Escape).SeeNo("Save the game");
 
         OpenPause(stage);
@@ -65,7 +65,7 @@ public sealed partial class SavesTour
     private static void RefusedWrite(Stage stage)
     {
         var player = stage.Player;
-        var listed = QVSavegameManager.MetaFiles.First(meta => !meta.autosave);
+        var listed = QVSavegameManager.MetaFiles.First(meta => !meta.autosave && !meta.cloudsave);
         var (date, path) = (listed.dateTime, QVSavegameManager.GetOrCreateFileHandle(listed.fileName!).GetFilePath());
         var bytes = File.ReadAllBytes(path);
         // Where the new file is written first there stands a folder, which the system refuses to open for writing.

@@ -6,6 +6,8 @@ using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Platform;
+using Fabrimo.Game.Platform.Framework;
+using Fabrimo.Game.Platform.Local;
 using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Save;
 
@@ -42,7 +44,11 @@ public sealed partial class SavesTour : Tour
 
     private static void EnterFactory(Stage stage)
     {
-        FrontDoor.IntoNewFactory(stage);
+        GameBoot.Start();
+        // These are the saves of this computer alone: the account's cloud, which lists a copy beside each, has no
+        // account for this tour.
+        VadoVidozudizIziriv.Switches.AccountStatus = (int)CloudSaveManager.AccountStatus.NO_ACCOUNT;
+        FrontDoor.NewFactoryFromMenu(stage);
         stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
         var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying, 60);
@@ -52,7 +58,7 @@ public sealed partial class SavesTour : Tour
 
     private static PauseWindow Pause => SceneObject.FindFirst<PauseWindow>(includeInactive: true)!;
 
-    private static int ManualSaves => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave);
+    private static int ManualSaves => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave);
 
     private static void ByMouseAndKeyboard(Stage stage)
     {
@@ -155,7 +161,7 @@ public sealed partial class SavesTour : Tour
 
     private static void DamagedSave(Stage stage)
     {
-        var save = QVSavegameManager.MetaFiles.First(meta => !meta.autosave);
+        var save = QVSavegameManager.MetaFiles.First(meta => !meta.autosave && !meta.cloudsave);
         File.WriteAllBytes(QVSavegameManager.GetOrCreateFileHandle(save.fileName!).GetFilePath(), [1, 2, 3, 4, 5]);
 
         var player = stage.Player;

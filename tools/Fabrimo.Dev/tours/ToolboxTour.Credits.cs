@@ -91,10 +91,13 @@ public sealed partial class ToolboxTour
         Expect(milestones.PlayedEndScreenCelebration);
 
         var player = stage.Player;
-        var saved = QVSavegameManager.MetaFiles.Count(meta => !meta.autosave);
+        var saved = QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave);
         player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("Save the game");
         player.Click("New save").SeeNo("Save the game");
-        stage.RunUntil(() => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave) == saved + 1, 30);
+        stage.RunUntil(
+            () => QVSavegameManager.MetaFiles.Count(meta => !meta.autosave && !meta.cloudsave) == saved + 1,
+            30
+        );
         QuitToMenu(stage);
         player.Click("Continue");
         FrontDoor.EnterWhenReady(stage);

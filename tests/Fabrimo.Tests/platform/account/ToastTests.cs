@@ -1,0 +1,52 @@
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Platform.Account;
+using Fabrimo.Game.Platform.Framework;
+using Fabrimo.Game.Platform.Local;
+
+namespace Fabrimo.Tests.Platform.Account;
+
+public sealed class ToastTests : EngineTest
+{
+    [Fact]
+    public void Toasts_come_one_at_a_time_and_a_long_queue_ends_in_a_count()
+    {
+        var platform = new DesktopPlatform();
+        platform.SetupOn(new SceneObject("Boot"));
+        var ids = Enumerable.Range(1, 6).Select(i => $"remote.{i}").ToList();
+        var started = false;
+        platform.InitAchievements(
+            [.. ids.Select(id => new QVAchievementConfig { achievement = new("", 0, "", 0, id, "") })],
+            _ => started = true
+        );
+        Stage.RunUntil(() => started && VadoVidozudizIziriv.IsSignedIn, 5);
+        var user = UserManager.Instance.DefaultUser!;
+
+        user.UpdateAchievement("remote.1", 1);
+        user.UpdateAchievement("remote.1", 1);
+        Stage.Step();
+        var overlay = AccountOverlay.Instance!;
+        Assert.Equal("Achievement unlocked!\nremote.1", overlay.ToastText);
+        Stage.Run(AccountOverlay.ToastSeconds + 0.1f);
+        Assert.Null(overlay.ToastText);
+
+        foreach (var id in ids.Skip(1))
+            user.UpdateAchievement(id, 1);
+        Stage.Step();
+        var seen = new List<string>();
+        for (var i = 0; i < 5 && overlay.ToastText is { } text; i++)
+        {
+            seen.Add(text);
+            Stage.Run(AccountOverlay.ToastSeconds + 0.1f);
+        }
+        Assert.Equal(
+            [
+                "Achievement unlocked!\nremote.2",
+                "Achievement unlocked!\nremote.3",
+                "Achievement unlocked!\nremote.4",
+                "and 2 more",
+            ],
+            seen
+        );
+        Assert.Null(overlay.ToastText);
+    }
+}
