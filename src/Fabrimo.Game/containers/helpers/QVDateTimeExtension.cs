@@ -4,4 +4,8 @@ namespace Fabrimo.Game.Containers;
 public static class QVDateTimeExtension
 {
     public static DateTime FromUnixTime(this uint seconds) => DateTime.UnixEpoch.AddSeconds(seconds);
+
+    /// <summary>Whole seconds, the fraction dropped; 64 bits, so that dates before 1970 and after 2038 count too.</summary>
+    public static long ToUnixTime(this DateTime date) =>
+        (date.ToUniversalTime() - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
 }
