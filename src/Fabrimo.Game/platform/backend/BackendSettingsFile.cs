@@ -48,7 +48,8 @@ public sealed class BackendSettingsFile
         }
     }
 
-    public void Write(string dataFolder) => File.WriteAllText(PathIn(dataFolder), JsonSerializer.Serialize(this, Options));
+    public void Write(string dataFolder) =>
+        File.WriteAllText(PathIn(dataFolder), JsonSerializer.Serialize(this, Options));
 
     // Fields by name; the run-time state of a module setting is a property and never read from the file.
     private static void FieldsOnly(JsonTypeInfo contract)

@@ -52,16 +52,11 @@ public sealed class QVBackendSDKAnalytics : QVBackendSDKModuleBase
         {
             ["data"] = Convert.ToBase64String(Encoding.UTF8.GetBytes(text)),
         };
-        QVBackendSDKHelper.SendQuery(
-            url + uploadAPI,
-            moduleSetting.secure,
-            form,
-            (_, _, _) =>
-            {
-                foreach (var sent in carried)
-                    queuedEvents.Remove(sent);
-            }
-        );
+        QVBackendSDKHelper.SendQuery(url + uploadAPI, moduleSetting.secure, form, (_, _, _) =>
+        {
+            foreach (var sent in carried)
+                queuedEvents.Remove(sent);
+        });
     }
 
     public void Stop()

@@ -21,17 +21,12 @@ public sealed class QVBackendSDKApiKeyInfo : QVBackendSDKModuleBase
     {
         var request = new QVBackendSDKModuleSettingsJSONContainer { settings = [.. moduleSettings] };
         var form = new OrderedDictionary<string, object?> { ["apikeys"] = QVJSONParser.GenerateJSON(request) };
-        QVBackendSDKHelper.SendQuery(
-            url,
-            moduleSetting,
-            form,
-            (success, content, _) =>
-            {
-                if (success)
-                    Apply(moduleSettings, Read(content), onModuleValid);
-                onComplete?.Invoke();
-            }
-        );
+        QVBackendSDKHelper.SendQuery(url, moduleSetting, form, (success, content, _) =>
+        {
+            if (success)
+                Apply(moduleSettings, Read(content), onModuleValid);
+            onComplete?.Invoke();
+        });
     }
 
     private static void Apply(

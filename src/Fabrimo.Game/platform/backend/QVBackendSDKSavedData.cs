@@ -35,14 +35,11 @@ public sealed class QVBackendSDKSavedData : IQVSerializationCallbackReceiver
 
         IsDoingFileIO = true;
         FileHandle ??= NewHandle();
-        QVGame.Platform.LoadData<QVBackendSDKSavedData>(
-            FileHandle,
-            (result, data) =>
-            {
-                IsDoingFileIO = false;
-                onComplete(result, data);
-            }
-        );
+        QVGame.Platform.LoadData<QVBackendSDKSavedData>(FileHandle, (result, data) =>
+        {
+            IsDoingFileIO = false;
+            onComplete(result, data);
+        });
     }
 
     public void Save(QVGamePlatformBase.DataSaved? onComplete) => Save(this, onComplete);
@@ -57,16 +54,11 @@ public sealed class QVBackendSDKSavedData : IQVSerializationCallbackReceiver
 
         IsDoingFileIO = true;
         FileHandle ??= NewHandle();
-        QVGame.Platform.SaveData(
-            QVBinarySerializer.Serialize(data),
-            null,
-            FileHandle,
-            result =>
-            {
-                IsDoingFileIO = false;
-                onComplete?.Invoke(result);
-            }
-        );
+        QVGame.Platform.SaveData(QVBinarySerializer.Serialize(data), null, FileHandle, result =>
+        {
+            IsDoingFileIO = false;
+            onComplete?.Invoke(result);
+        });
     }
 
     public void SetUserId(int userId)

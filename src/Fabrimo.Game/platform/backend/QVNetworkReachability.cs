@@ -20,9 +20,11 @@ public static class NetworkReachability
 
     public static QVNetworkReachability Current =>
         Override
-        ?? (HasOutsideInterface() || ServesOnThisComputer()
-            ? QVNetworkReachability.ReachableViaLocalAreaNetwork
-            : QVNetworkReachability.NotReachable);
+        ?? (
+            HasOutsideInterface() || ServesOnThisComputer()
+                ? QVNetworkReachability.ReachableViaLocalAreaNetwork
+                : QVNetworkReachability.NotReachable
+        );
 
     private static bool HasOutsideInterface()
     {
