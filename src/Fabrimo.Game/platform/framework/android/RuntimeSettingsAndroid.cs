@@ -16,6 +16,9 @@ public static class RuntimeSettingsAndroid
             RuntimeUtil.GeneratedAssembly
         );
 
+    /// <summary>Stands in other generated values for this run, as another build would have them.</summary>
+    internal static void Use(IRuntimeSettingsAndroid settings) => found = settings;
+
     public static string? ContentProviderAuthority => Read<string?>(GetContentProviderAuthority, null);
 
     public static int MainObbFileVersion => Read(GetMainObbFileVersion, -1);
