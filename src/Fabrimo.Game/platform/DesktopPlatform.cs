@@ -2,8 +2,11 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Platform;
 
-/// <summary>Windows, macOS and Linux: local saves in the engine's data folder.</summary>
-public class DesktopPlatform : QVGamePlatformDRMFree
+/// <summary>
+/// Windows, macOS and Linux: local saves in the engine's data folder, and the account of this computer with its
+/// achievements and cloud copies.
+/// </summary>
+public class DesktopPlatform : QVGamePlatformAndroid
 {
     public override void CreateDataPath() => UseDataFolder(App.DataFolder);
 

@@ -6,13 +6,13 @@ namespace Fabrimo.Game.Platform;
 public sealed class QVAchievementMappingConfig : Asset
 {
     [Authored]
-    public List<Mapping> mappings = [];
+    public List<Item> mappings = [];
 
     /// <summary>The record of the first mapping of the id that is complete; a later one stands in for a broken one.</summary>
     public QVAchievement? GetAchievement(AchievementId id) =>
         mappings.Find(item => item.id == id && item.config?.achievement is not null)?.config!.achievement;
 
-    public sealed class Mapping
+    public sealed class Item
     {
         [Authored]
         public AchievementId id;

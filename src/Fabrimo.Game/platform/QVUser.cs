@@ -1,14 +1,18 @@
+using Fabrimo.Game.Platform.Framework;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Platform;
 
 /// <summary>Whoever is playing, as the platform knows them. Nothing of a user is stored.</summary>
-public sealed class QVUser : IQVSerializationCallbackReceiver
+public sealed class QVUser(UserManager.Profile? profile = null) : IQVSerializationCallbackReceiver
 {
-    // TODO(platform): hold the user manager's profile, and answer these three from it.
-    public string? Id => null;
-    public string? Name => null;
-    public bool IsLoggedIn => false;
+    public UserManager.Profile? profile = profile;
+
+    public string? Id => profile?.Identifier;
+
+    public string? Name => profile?.Name;
+
+    public bool IsLoggedIn => profile?.IsSignedIn ?? false;
 
     public void Serialize(QVByteBufferWriter writer) { }
 

@@ -20,7 +20,7 @@ public sealed class AchievementTests : EngineTest
         achievements = run.AddComponent<AchievementManager>();
     }
 
-    private static QVAchievementMappingConfig.Mapping Mapped(AchievementId id, string? googleId) =>
+    private static QVAchievementMappingConfig.Item Mapped(AchievementId id, string? googleId) =>
         new()
         {
             id = id,

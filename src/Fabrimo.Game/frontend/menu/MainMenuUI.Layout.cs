@@ -1,4 +1,5 @@
 using Fabrimo.Game.Core;
+using Fabrimo.Game.Platform;
 using Fabrimo.Game.UI;
 
 namespace Fabrimo.Game.Frontend;
@@ -96,14 +97,42 @@ public sealed partial class MainMenuUI
 
         var root = new UINavRoot { consumeInputEvents = false };
         menu.navRootMainMenuButtons = root;
-        var card = Kit.Card(Logo.Build(72, "logoWordSmall"), column)
+        var navigation = new UINavContainerVertical();
+        var card = Kit.Card(Logo.Build(72, "logoWordSmall"), column, AccountButtons(menu, navigation))
             .With(new ImageStyleComponent(Assets.Get<ImageStyle>("menuCard")))
             .With(new ContentFitter { Horizontal = true, Vertical = true })
-            .With(new UINavContainerVertical())
+            .With(navigation)
             .With(root);
         card.GetComponent<LayoutElement>()!.MinWidth = 440;
         ((RectTransform)card.Transform).Pin(new(0, 0.5f), new(96, 0));
         return card;
+    }
+
+    /// <summary>Below the menu's buttons, the account's: which of them show follows whether it is signed in.</summary>
+    private static SceneObject AccountButtons(MainMenuUI menu, UINavContainerBase navigation)
+    {
+        var account = Kit.Column(
+                Kit.Button("S_MENU_SIGN_IN", out var signIn).WithTooltip("S_MENU_SIGN_IN_TOOLTIP"),
+                Kit.Button("S_MENU_SIGN_OUT", out var signOut).WithTooltip("S_MENU_SIGN_OUT_TOOLTIP"),
+                Kit.Button("S_PROFILE_ACHIEVEMENTS", out var achievements).WithTooltip("S_PROFILE_ACHIEVEMENTS_TOOLTIP")
+            )
+            .With(new UINavGroupColumn())
+            .With(
+                new GooglePlayUI
+                {
+                    buttonLogIn = signIn,
+                    buttonLogOut = signOut,
+                    buttonAchievements = achievements,
+                }
+            );
+        foreach (var button in new[] { signIn, signOut, achievements })
+        {
+            button.SceneObject.RequireComponent<LayoutElement>().FlexibleWidth = 1;
+            button.SceneObject.With(new UINavElementButton());
+        }
+        var features = Kit.Column(account).With(new PlatformFeatureContainer { container = navigation });
+        menu.platformFeatureContainer = features.GetComponent<PlatformFeatureContainer>();
+        return features;
     }
 
     private static SceneObject MachineFrame(Texture live)

@@ -7,7 +7,7 @@ namespace Fabrimo.Game.Frontend;
 public sealed class PlatformFeatureContainer : VantelBehaviour
 {
     [Authored]
-    private UINavContainerBase? container;
+    public UINavContainerBase? container;
 
     private UINavGroupBase? group;
 

@@ -9,15 +9,22 @@ public static partial class ResourceUtil
     {
         private readonly Queue<Operation> pendingOperations = new(1000);
         private readonly TimeLimiter limiter = new(AsyncLoadTimeLimit);
-        private readonly SceneObject host;
+        private readonly SceneObject? host;
+        private readonly Routine routine;
         private bool disposed;
 
         public AsyncLoadManager()
         {
             RuntimeUtil.Quitting += Dispose;
+            // The framework's object hosts its routines once it runs; before that the queue keeps one of its own.
+            if (Framework.Framework.Object is { } framework)
+            {
+                routine = framework.StartRoutine(Manage());
+                return;
+            }
             host = new SceneObject("Resource loading");
             host.KeepAcrossScenes();
-            host.AddComponent<RoutineHost>().StartRoutine(Manage());
+            routine = host.AddComponent<RoutineHost>().StartRoutine(Manage());
         }
 
         public int Pending => pendingOperations.Count;
@@ -41,6 +48,7 @@ public static partial class ResourceUtil
             disposed = true;
             RuntimeUtil.Quitting -= Dispose;
             limiter.Dispose();
+            routine.Stop();
             host.IfAlive()?.Destroy();
         }
 

@@ -30,6 +30,9 @@ public static unsafe partial class VadoVidozudizIziriv
 
     public static bool IsSignedIn => signedIn;
 
+    /// <summary>The achievement screen is up, until <see cref="CloseAchievements"/>.</summary>
+    public static bool AchievementsAreShown => achievementsShown;
+
     /// <summary>What the module was given; it reads none of it.</summary>
     public static IReadOnlyDictionary<string, string> BackendData => backendData;
 

@@ -285,9 +285,14 @@ public static partial class QVSavegameManager
         // No full collection is forced for the save's garbage: it would still be running when the next autosave
         // gathers, which would then wait for it or meet collections of its own records.
 
-        // The cloud gets its copy even when the disk refused one, but its success does not hide that failure.
+        // The cloud gets its copy even when the disk refused one, but its success does not hide that failure. A
+        // cloud that is off, or signed out, leaves a good local save as good; only a copy that failed is told.
         if (QVGame.Platform.SupportsCloudSave())
-            CopyToCloud(data, meta, cloudResult => onComplete?.Invoke(saved ? cloudResult : result));
+            CopyToCloud(data, meta, cloudResult => onComplete?.Invoke(
+                    !saved ? result
+                    : cloudResult == QVSaveDataResult.CloudSaveFailed ? QVSaveDataResult.CloudSaveFailed
+                    : QVSaveDataResult.Success
+                ));
         else
             onComplete?.Invoke(result);
     }

@@ -1,0 +1,30 @@
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Platform.Account;
+
+public sealed partial class AccountOverlay
+{
+    private const int ToastOrder = Kit.AboveWindows + 40;
+
+    /// <summary>A white card at the top of the screen: the achievement's icon on teal, and what was unlocked.</summary>
+    private static SceneObject BuildToast(out GlobalizedText text, out Image icon)
+    {
+        var canvas = RectTransform
+            .Create("Achievement toast")
+            .SceneObject.With(new ScreenCanvas { SortingOrder = ToastOrder })
+            .With(new CanvasScaler());
+        var iconBox = Kit.Icon("achievement_Milestone_3", "iconTeal", 48);
+        icon = iconBox.GetComponent<Image>()!;
+        var label = Kit.Label("", "heading", out text);
+        label.With(new LayoutElement { PreferredWidth = 380 });
+        var card = Kit.Card(Kit.Row(iconBox, label)).With(new ContentFitter { Horizontal = true, Vertical = true });
+        // Passes the pointer through, so that the toast never takes a click meant for the window beneath.
+        foreach (var graphic in card.GetComponentsInChildren<Graphic>(includeInactive: true))
+            graphic.CatchesPointer = false;
+        card.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        ((RectTransform)card.Transform).Pin(new(0.5f, 1), new(0, -32));
+        canvas.SetActive(false);
+        return canvas;
+    }
+}

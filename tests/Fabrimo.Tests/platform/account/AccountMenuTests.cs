@@ -1,0 +1,33 @@
+using Fabrimo.Dev;
+using Fabrimo.Game;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Platform;
+using Fabrimo.Game.Platform.Account;
+using Fabrimo.Game.Platform.Local;
+
+namespace Fabrimo.Tests.Platform.Account;
+
+public sealed class AccountMenuTests : EngineTest
+{
+    [Fact]
+    public void The_game_starts_signed_in_and_the_menu_signs_out_and_in_again()
+    {
+        GameBoot.Start();
+        FrontDoor.PastTheTitle(Stage);
+        Stage.RunUntil(() => VadoVidozudizIziriv.IsSignedIn, 10, "the account is signed in");
+        Stage.Player.See("Sign out").See("Achievements").SeeNo("Sign in");
+
+        Stage.Player.Click("Achievements").See("0 of 49 unlocked");
+        var window = AccountOverlay.Instance!.Window!;
+        var top = window.List!.VerticalNormalizedPosition;
+        Stage.Player.PressKey(KeyCode.Down).PressKey(KeyCode.Down);
+        Assert.True(window.List.VerticalNormalizedPosition < top, "the keys scroll the list");
+        Stage.Player.ScrollTo("Keep playing to find out.").See("Hidden achievement");
+        Stage.RunUntil(() => window.Avatar is not null, 5, "the avatar arrives");
+        Stage.Player.PressKey(KeyCode.Escape).SeeNo("0 of 49 unlocked");
+
+        Stage.Player.Click("Sign out").See("Sign in").SeeNo("Sign out").SeeNo("Achievements");
+        Assert.False(QVGame.Platform.GetUser(0).IsLoggedIn);
+        Stage.Player.Click("Sign in").See("Sign out").See("Achievements");
+    }
+}
