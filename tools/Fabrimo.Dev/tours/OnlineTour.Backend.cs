@@ -44,10 +44,16 @@ public sealed partial class OnlineTour
             StartWithBackend(stage);
             Require(server.Received[0].Path == "keys", "the key check comes first");
             Require(server.To("/newuser").Count() == 1, "one registration");
-            Require(server.To("/newuser").Single().SignatureValid == true, "the server accepts the signed registration");
+            Require(
+                server.To("/newuser").Single().SignatureValid == true,
+                "the server accepts the signed registration"
+            );
             var data = Path.Join(QVGame.SaveDataPath, SaveNamesOfBackend);
             stage.RunUntilOtherThreadsAnswer(() => File.Exists(data), 10, "the backend id is written");
-            Require(BitConverter.ToInt32(File.ReadAllBytes(data)) == BackendStandIn.FirstUserId, "Data.sav holds the id");
+            Require(
+                BitConverter.ToInt32(File.ReadAllBytes(data)) == BackendStandIn.FirstUserId,
+                "Data.sav holds the id"
+            );
 
             server.Forget();
             StartWithBackend(stage);
@@ -56,7 +62,10 @@ public sealed partial class OnlineTour
 
             Log.Warning("The tour's own warning, for the backend's log");
             stage.RunUntilOtherThreadsAnswer(
-                () => server.Received.Any(request => request.Method == "PUT" && Holds(request.Body, "tour's own warning")),
+                () =>
+                    server.Received.Any(request =>
+                        request.Method == "PUT" && Holds(request.Body, "tour's own warning")
+                    ),
                 30,
                 "the warning arrives in a batch"
             );
@@ -67,7 +76,10 @@ public sealed partial class OnlineTour
         }
         finally
         {
-            File.WriteAllLines(Path.Join(dir, "backend-received.txt"), server.Received.Select(request => request.ToString()));
+            File.WriteAllLines(
+                Path.Join(dir, "backend-received.txt"),
+                server.Received.Select(request => request.ToString())
+            );
             File.Delete(BackendSettingsFile.PathIn(stage.DataFolder));
         }
     }

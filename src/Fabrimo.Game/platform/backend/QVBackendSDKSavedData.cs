@@ -7,6 +7,8 @@ namespace Fabrimo.Game.Platform;
 /// <summary>The backend's own small file beside the saves: the player's backend id, read once at the start.</summary>
 public sealed class QVBackendSDKSavedData : IQVSerializationCallbackReceiver
 {
+    private static QVSaveDataFileHandle? fileHandle;
+
     public int userId;
     public bool hasUserId;
     public List<byte[]> messageQueues = [];
@@ -14,13 +16,13 @@ public sealed class QVBackendSDKSavedData : IQVSerializationCallbackReceiver
     static QVBackendSDKSavedData() =>
         EngineLoop.Stopped += () =>
         {
-            FileHandle = null;
+            fileHandle = null;
             IsDoingFileIO = false;
         };
 
     public QVBackendSDKSavedData() => TargetFile();
 
-    public static QVSaveDataFileHandle? FileHandle { get; private set; }
+    public static QVSaveDataFileHandle? FileHandle => fileHandle;
 
     /// <summary>A load or a save of the file runs; another one asked for now fails at once.</summary>
     public static bool IsDoingFileIO { get; private set; }
@@ -34,8 +36,8 @@ public sealed class QVBackendSDKSavedData : IQVSerializationCallbackReceiver
         }
 
         IsDoingFileIO = true;
-        FileHandle ??= NewHandle();
-        QVGame.Platform.LoadData<QVBackendSDKSavedData>(FileHandle, (result, data) =>
+        TargetFile();
+        QVGame.Platform.LoadData<QVBackendSDKSavedData>(fileHandle!, (result, data) =>
         {
             IsDoingFileIO = false;
             onComplete(result, data);
@@ -53,8 +55,8 @@ public sealed class QVBackendSDKSavedData : IQVSerializationCallbackReceiver
         }
 
         IsDoingFileIO = true;
-        FileHandle ??= NewHandle();
-        QVGame.Platform.SaveData(QVBinarySerializer.Serialize(data), null, FileHandle, result =>
+        TargetFile();
+        QVGame.Platform.SaveData(QVBinarySerializer.Serialize(data), null, fileHandle!, result =>
         {
             IsDoingFileIO = false;
             onComplete?.Invoke(result);
@@ -97,15 +99,9 @@ public sealed class QVBackendSDKSavedData : IQVSerializationCallbackReceiver
             messageQueues.Add(reader.ReadBytesAndSize());
     }
 
-    private static void TargetFile()
-    {
-        if (FileHandle is null)
-            FileHandle = NewHandle();
-        else
-            FileHandle.Replace(null, SaveNames.BackendData, OnNeedReload);
-    }
-
-    private static QVSaveDataFileHandle NewHandle() => new(SaveNames.BackendData, OnNeedReload);
+    // Made at the first load or construction and listed with the registry; later ones point it at the file again.
+    private static void TargetFile() =>
+        QVSaveData.CreateFileHandle(SaveNames.BackendData, ref fileHandle, OnNeedReload);
 
     // The registry reloads every file when the user changes; what is read here is not applied to the running client.
     private static void OnNeedReload(QVAsyncOperation operation) => Load((_, _) => operation.Complete());

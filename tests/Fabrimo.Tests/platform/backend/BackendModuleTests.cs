@@ -134,6 +134,24 @@ public sealed class BackendModuleTests : BackendTest
         Assert.Equal(4ul, analytics.queuedEvents[0].values["__fileid"]);
     }
 
+    [Theory]
+    [InlineData(2040, 2_208_988_800L)]
+    [InlineData(1960, -315_619_200L)]
+    public void An_event_is_timed_in_whole_seconds_since_1970_before_it_and_after_2038(int year, long seconds)
+    {
+        Time.Calendar = new FixedClock(new DateTime(year, 1, 1, 0, 0, 0, 400, DateTimeKind.Utc));
+        StartClient();
+        QVBackendSDK.Analytics!.TrackEvent(1, null, []);
+        Assert.Equal(seconds, QVBackendSDK.Analytics.queuedEvents[0].values["__time"]);
+    }
+
+    private sealed class FixedClock(DateTime now) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+        public override DateTimeOffset GetUtcNow() => new(now, TimeSpan.Zero);
+    }
+
     [Fact]
     public void Two_asks_for_the_time_share_one_request_and_an_ask_from_the_answer_waits_for_a_new_one()
     {

@@ -34,7 +34,10 @@ public sealed class UserManagerStartTests : EngineTest
     [Fact]
     public void Custom_data_may_not_repeat_a_key_of_the_platform()
     {
-        var start = RuntimeSettings.Platform.InitUserManager(Achievements, new() { ["android.playservices.enable"] = "1" });
+        var start = RuntimeSettings.Platform.InitUserManager(
+            Achievements,
+            new() { ["android.playservices.enable"] = "1" }
+        );
         Assert.Throws<ArgumentException>(() => start.MoveNext());
         Assert.False(UserManager.Instance.IsInitialized);
     }
