@@ -104,7 +104,7 @@ public sealed partial class OnlineTour
         System.Text.Encoding.UTF8.GetString(body).Contains(text, StringComparison.Ordinal);
 }
 
-/// <summary>The backend's part of the online tour, alone.</summary>
+/// <summary>The backend's steps of the online tour, alone.</summary>
 public sealed class BackendTour : Tour
 {
     public override string Name => "backend";

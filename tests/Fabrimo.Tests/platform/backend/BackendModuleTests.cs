@@ -134,6 +134,29 @@ public sealed class BackendModuleTests : BackendTest
         Assert.Equal(4ul, analytics.queuedEvents[0].values["__fileid"]);
     }
 
+    [Fact]
+    public void Events_go_up_every_twenty_seconds_and_stay_queued_for_good_once_the_module_was_found_off()
+    {
+        StartClient();
+        var analytics = QVBackendSDK.Analytics!;
+        analytics.Init(analytics.moduleSetting);
+        analytics.TrackEvent(1, null, []);
+        Stage.Run(19.9f);
+        Assert.False(QVWebRequestQueue.Instance!.IsActive());
+        Stage.Run(0.2f);
+        Await(() => Server.To("stats/upload").Count() == 1 && analytics.queuedEvents.Count == 0);
+
+        analytics.moduleSetting.isEnabled = false;
+        Stage.Run(21);
+        analytics.moduleSetting.isEnabled = true;
+        analytics.TrackEvent(2, null, []);
+        analytics.TrackEvent(3, null, []);
+        Stage.Run(41);
+        Settle();
+        Assert.Single(Server.To("stats/upload"));
+        Assert.Equal(2, analytics.queuedEvents.Count);
+    }
+
     [Theory]
     [InlineData(2040, 2_208_988_800L)]
     [InlineData(1960, -315_619_200L)]
