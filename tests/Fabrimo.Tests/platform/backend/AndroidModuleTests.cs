@@ -9,7 +9,7 @@ namespace Fabrimo.Tests.Platform.Backend;
 /// <summary>The three Android modules start once, and turn the library's messages into their callbacks.</summary>
 public sealed class AndroidModuleTests : EngineTest
 {
-    public AndroidModuleTests() => Framework.Init();
+    public AndroidModuleTests() => Game.Platform.Framework.Framework.Init();
 
     private static IEnumerable<string> Calls =>
         VadoVidozudizIziriv.ModuleCalls.Select(call => $"{call.EntryPoint} {string.Join(" ", call.Arguments)}");

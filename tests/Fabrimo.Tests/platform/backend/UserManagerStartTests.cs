@@ -12,7 +12,7 @@ public sealed class UserManagerStartTests : EngineTest
         ["Milestone_1"] = new("fabrimo.milestone_1", 1),
     };
 
-    public UserManagerStartTests() => Framework.Init();
+    public UserManagerStartTests() => Game.Platform.Framework.Framework.Init();
 
     [Fact]
     public void The_start_passes_the_platform_and_custom_data_and_a_second_start_completes_at_once()
