@@ -21,8 +21,22 @@ public sealed unsafe class BridgeTests : EngineTest
     {
         delegate* unmanaged[Cdecl]<int, int, byte*, int, byte*, int, int, byte*, int, void> callback =
             &NativeMessageHandler.NativeMessageReceivedCallback;
-        fixed (byte* m = module, a = arguments, p = payload)
-            callback(receiver, method, m, module?.Length ?? 0, a, arguments?.Length ?? 0, count, p, payload?.Length ?? 0);
+        fixed (
+            byte* m = module,
+                a = arguments,
+                p = payload
+        )
+            callback(
+                receiver,
+                method,
+                m,
+                module?.Length ?? 0,
+                a,
+                arguments?.Length ?? 0,
+                count,
+                p,
+                payload?.Length ?? 0
+            );
     }
 
     [Fact]
@@ -36,7 +50,14 @@ public sealed unsafe class BridgeTests : EngineTest
                 for (var i = 0; i < PerThread; i++)
                 {
                     var text = $"thread {thread} message {i} " + new string((char)('a' + thread), 50 + i);
-                    Send(id, thread, Encoding.UTF8.GetBytes("module" + thread), Encoding.UTF8.GetBytes(text + "\0" + i + "\0"), 2, [(byte)thread, (byte)i]);
+                    Send(
+                        id,
+                        thread,
+                        Encoding.UTF8.GetBytes("module" + thread),
+                        Encoding.UTF8.GetBytes(text + "\0" + i + "\0"),
+                        2,
+                        [(byte)thread, (byte)i]
+                    );
                 }
             }))
             .ToList();
@@ -47,14 +68,23 @@ public sealed unsafe class BridgeTests : EngineTest
         Assert.Equal(8 * PerThread, receiver.Messages.Count);
         foreach (var message in receiver.Messages)
         {
-            var (thread, i) = (message.CallbackMethod, int.Parse(message.MessageArguments![1]!, CultureInfo.InvariantCulture));
+            var (thread, i) = (
+                message.CallbackMethod,
+                int.Parse(message.MessageArguments![1]!, CultureInfo.InvariantCulture)
+            );
             Assert.Equal("module" + thread, message.ModuleIdentifier);
-            Assert.Equal($"thread {thread} message {i} " + new string((char)('a' + thread), 50 + i), message.MessageArguments[0]);
+            Assert.Equal(
+                $"thread {thread} message {i} " + new string((char)('a' + thread), 50 + i),
+                message.MessageArguments[0]
+            );
             Assert.Equal([(byte)thread, (byte)i], message.MessageData!);
         }
         // Each thread's own answers keep their order.
         foreach (var thread in receiver.Messages.GroupBy(message => message.CallbackMethod))
-            Assert.Equal(Enumerable.Range(0, PerThread), thread.Select(message => int.Parse(message.MessageArguments![1]!, CultureInfo.InvariantCulture)));
+            Assert.Equal(
+                Enumerable.Range(0, PerThread),
+                thread.Select(message => int.Parse(message.MessageArguments![1]!, CultureInfo.InvariantCulture))
+            );
     }
 
     [Theory]
@@ -144,7 +174,12 @@ public sealed unsafe class BridgeTests : EngineTest
 
         public Action<NativeMessage>? OnMessage { get; set; }
 
-        public void OnNativeMessageReceived(int callbackMethod, string moduleIdentifier, string?[]? messageArguments, byte[]? binaryData)
+        public void OnNativeMessageReceived(
+            int callbackMethod,
+            string moduleIdentifier,
+            string?[]? messageArguments,
+            byte[]? binaryData
+        )
         {
             var message = new NativeMessage(0, callbackMethod, moduleIdentifier, messageArguments, binaryData);
             Messages.Add(message);
@@ -156,6 +191,11 @@ public sealed unsafe class BridgeTests : EngineTest
 
     private sealed class Manager : AbstractManager<Manager, object, Action>
     {
-        public override void OnNativeMessageReceived(int callbackMethod, string moduleIdentifier, string?[]? messageArguments, byte[]? binaryData) { }
+        public override void OnNativeMessageReceived(
+            int callbackMethod,
+            string moduleIdentifier,
+            string?[]? messageArguments,
+            byte[]? binaryData
+        ) { }
     }
 }
