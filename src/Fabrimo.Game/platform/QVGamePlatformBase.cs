@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.NetworkInformation;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 
@@ -72,7 +71,7 @@ public abstract partial class QVGamePlatformBase
 
     public virtual void TriggerOnUserChanged(QVUser user) => OnUserChangedEvent?.Invoke(user);
 
-    public virtual bool IsOnline() => NetworkInterface.GetIsNetworkAvailable();
+    public virtual bool IsOnline() => NetworkReachability.Current != QVNetworkReachability.NotReachable;
 
     public virtual bool IsOnlinePlayAllowed() => true;
 

@@ -56,8 +56,10 @@ public sealed partial class QVGame : Component
 
     public static void SetupBackendSDK()
     {
-        if (Config.enableBackendSDK)
-            QVBackendSDK.Init(Config.backendSDKParameter);
+        // The configuration asset outlives a run, so the file's values are used, not written into it.
+        var file = BackendSettingsFile.Read(PersistentDataPath);
+        if (file?.enableBackendSDK ?? Config.enableBackendSDK)
+            QVBackendSDK.Init(file?.backendSDKParameter ?? Config.backendSDKParameter);
     }
 
     /// <summary>Grows the managed heap by the configured number of MiB. The boot does not call it.</summary>

@@ -31,6 +31,8 @@ public sealed class QVGameInfo : Asset
     [Authored]
     private QVBuildConfiguration buildConfiguration;
 
+    public string BuildDate => buildDate;
+
     public string ToCustomShortString() => $"v{version} ({buildNumber})";
 
     public override string ToString() =>

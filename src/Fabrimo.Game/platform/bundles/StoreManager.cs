@@ -1,10 +1,9 @@
+using Fabrimo.Game.Platform.Local;
+
 namespace Fabrimo.Game.Platform;
 
-/// <summary>
-/// The store's view of downloaded packs. The desktop game has no store and downloads nothing, so it knows of no pack
-/// that was downloaded.
-/// </summary>
-public sealed class StoreManager
+/// <summary>The store's view of downloaded packs, as the service library reports it.</summary>
+public sealed unsafe class StoreManager
 {
     private static StoreManager? instance;
 
@@ -12,9 +11,17 @@ public sealed class StoreManager
 
     public static StoreManager Instance => instance ??= new();
 
-    public DlcInstallState GetDlcInstallState(string identifier) => DlcInstallState.NOT_INSTALLED;
+    public DlcInstallState GetDlcInstallState(string identifier)
+    {
+        fixed (byte* text = VadoVidozudizIziriv.NativeText(identifier))
+            return (DlcInstallState)VadoVidozudizIziriv.StoreManager_getDlcInstallState(text);
+    }
 
-    public string? GetDlcDataPath(string identifier) => null;
+    public string? GetDlcDataPath(string identifier)
+    {
+        fixed (byte* text = VadoVidozudizIziriv.NativeText(identifier))
+            return VadoVidozudizIziriv.TakeNativeText(VadoVidozudizIziriv.StoreManager_getDlcDataPath(text));
+    }
 }
 
 public static class StoreManagerExtensions

@@ -1,0 +1,8 @@
+namespace Fabrimo.Game.Platform;
+
+public abstract class QVBackendSDKModuleBase
+{
+    public QVBackendSDKModuleSetting moduleSetting = new();
+
+    public virtual void Init(QVBackendSDKModuleSetting setting) => moduleSetting = setting;
+}
