@@ -6,6 +6,8 @@ namespace Fabrimo.Game.Tutorial;
 
 public sealed partial class TutorialUI
 {
+    private const float SkipOfferExtraWidth = 96;
+
     /// <summary>The flow's notes: the pad's HUD, the ringing notice, the skip offer, the stock and the lenses.</summary>
     private void MakeFlowBoxes(Transform layer)
     {
@@ -32,6 +34,11 @@ public sealed partial class TutorialUI
         var carryOn = Kit.Button("S_TUTORIAL_SKIP_OFFER_CARRY_ON", out var carryOnButton);
         carryOnButton.OnClick.Wire(offer.CarryOn);
         Kit.ButtonRow(carryOn, skip).Transform.SetParent(tutorialSkipTutorial.textBox!.Transform, keepWorldPose: false);
+        // Two buttons stand where a note has room for one: the offer is wider, so that neither label wraps.
+        var words = tutorialSkipTutorial.textBox.SceneObject.GetComponent<LayoutElement>()!;
+        words.PreferredWidth += SkipOfferExtraWidth;
+        var rect = (RectTransform)tutorialSkipTutorial.Transform;
+        rect.Size = new Vector2(rect.Size.X + SkipOfferExtraWidth, rect.Size.Y);
     }
 }
 
