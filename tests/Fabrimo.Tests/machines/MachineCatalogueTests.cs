@@ -20,7 +20,12 @@ public sealed class MachineCatalogueTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         using var ids = Catalogue.GetAllMachineIds();
-        Assert.Equal(24, ids.Count);
+        // Every kind is sold in one of the shop's tabs, and the shop sells no other.
+        var sold = Game
+            .Core.Level.Get<LevelManager>()
+            .ScenarioSettings!.GetMachines()
+            .Select(machine => machine.MachineId.Internal);
+        Assert.Equal(sold.Order(), ids.Select(id => id.Internal).Order());
         Assert.Equal("workbench", ids[0].Internal);
         Assert.Same(Catalogue.Machines[5], Catalogue.GetMachinePrefab(ids[5]));
 
