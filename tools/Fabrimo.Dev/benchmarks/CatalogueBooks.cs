@@ -56,7 +56,11 @@ internal static class CatalogueBooks
         report("breakroom_items", furniture.Count(f => f.Kind == Kind.BreakRoom), "");
         report("decorations", furniture.Count(f => f.Kind == Kind.Decoration), "");
 
-        report("unmakeable_at_level", Count(figures.Values.Where(f => !f.Makeable), f => $"{f.Product} at {f.Level}"), "");
+        report(
+            "unmakeable_at_level",
+            Count(figures.Values.Where(f => !f.Makeable), f => $"{f.Product} at {f.Level}"),
+            ""
+        );
         report("dominated_products", Dominated(books, sellable, figures), "");
         report("below_lower_category_median", BelowLowerMedian(books, sellable, figures, categories), "");
         foreach (var category in categories.Skip(1))
@@ -68,7 +72,9 @@ internal static class CatalogueBooks
         report(
             "undescribed_products",
             Count(
-                sellable.Concat(special).Where(p => books.Catalogue.GetProductData(p)?.OfferDescription.IsValid() != true),
+                sellable
+                    .Concat(special)
+                    .Where(p => books.Catalogue.GetProductData(p)?.OfferDescription.IsValid() != true),
                 p => p.ToString()
             ),
             ""
@@ -134,9 +140,10 @@ internal static class CatalogueBooks
                 .ToList();
             if (lower.Count == 0)
                 continue;
-            var median = lower.Count % 2 == 1
-                ? lower[lower.Count / 2]
-                : (lower[lower.Count / 2 - 1] + lower[lower.Count / 2]) / 2;
+            var median =
+                lower.Count % 2 == 1
+                    ? lower[lower.Count / 2]
+                    : (lower[lower.Count / 2 - 1] + lower[lower.Count / 2]) / 2;
             foreach (var product in sellable.Where(p => books.CategoryOf(p) == categories[i]))
             {
                 if (figures[product].ProfitPerMachineHour <= median)
@@ -222,7 +229,7 @@ internal static class CatalogueBooks
         }
         foreach (var item in books.ShopItems())
             opened.Add(books.LevelOf(item.Lock));
-        foreach (var customer in Assets.All<Customer>())
+        foreach (var customer in books.Customers)
             opened.Add(books.LevelOf(customer.Lock));
         foreach (var gift in Assets.All<MoneyUnlockable>())
             opened.Add(books.LevelOf(gift.Lock));
@@ -237,9 +244,10 @@ internal static class CatalogueBooks
     private static int CustomersOffMarket(CatalogueLedger books)
     {
         var off = new List<string>();
-        foreach (var customer in Assets.All<Customer>())
+        foreach (var customer in books.Customers)
         {
-            var pays = customer.ChallengeRewardModifier * (1 + customer.GetPricePerUnitFactor(CatalogueLedger.MidDifficulty));
+            var pays =
+                customer.ChallengeRewardModifier * (1 + customer.GetPricePerUnitFactor(CatalogueLedger.MidDifficulty));
             foreach (var product in customer.AllLevelParameters.SelectMany(level => level.newMarketProducts).Distinct())
             {
                 var ratio = pays / CatalogueLedger.PremiumOf(books.CategoryOf(product));
@@ -251,36 +259,39 @@ internal static class CatalogueBooks
     }
 
     /// <summary>Every hand-made contract of the customers: their special, story and ending contracts.</summary>
-    public static IEnumerable<(Customer Customer, string Kind, Customer.SpecialContract Contract)> Authored() =>
-        Assets
-            .All<Customer>()
-            .SelectMany(customer =>
-                customer
-                    .TimedSpecialContracts.Select(timed => (customer, "special", timed.Contract))
-                    .Concat(
-                        customer
-                            .AllLevelParameters.Where(level => level.hasStoryContract)
-                            .Select(level => (customer, "story", level.storyContract))
-                    )
-                    .Append((customer, "ending", customer.EndingContract))
-            );
+    public static IEnumerable<(Customer Customer, string Kind, Customer.SpecialContract Contract)> Authored(
+        CatalogueLedger books
+    ) =>
+        books.Customers.SelectMany(customer =>
+            customer
+                .TimedSpecialContracts.Select(timed => (customer, "special", timed.Contract))
+                .Concat(
+                    customer
+                        .AllLevelParameters.Where(level => level.hasStoryContract)
+                        .Select(level => (customer, "story", level.storyContract))
+                )
+                .Append((customer, "ending", customer.EndingContract))
+        );
 
     private static int AuthoredOffMarket(CatalogueLedger books, Dictionary<ProductId, CatalogueLedger.Figures> figures)
     {
         var off = new List<string>();
-        foreach (var (customer, kind, contract) in Authored())
+        foreach (var (customer, kind, contract) in Authored(books))
         {
             if (contract.ProductID is not { } product)
                 continue;
             if (!figures.TryGetValue(product, out var figure))
                 figure = books.OfSellable(product);
-            var pays = contract.RewardPerProduct.ToDouble()
+            var pays =
+                contract.RewardPerProduct.ToDouble()
                 * (1 + customer.GetPricePerUnitFactor(CatalogueLedger.MidDifficulty));
             var ratio = figure.Profit > 0 && figure.Way is { } way ? (pays - way.Inputs) / figure.Profit : 0;
             if (ratio is < AuthoredLowest or > AuthoredHighest)
             {
                 var fair = figure.Way is { } w ? w.Inputs + figure.Profit * 1.6 : 0;
-                off.Add($"{customer.AssetName}'s {kind} contract for {product} pays {ratio:0.##} times the market (1.6 is {fair:0})");
+                off.Add(
+                    $"{customer.AssetName}'s {kind} contract for {product} pays {ratio:0.##} times the market (1.6 is {fair:0})"
+                );
             }
         }
         return Count(off, line => line);

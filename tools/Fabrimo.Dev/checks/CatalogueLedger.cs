@@ -19,6 +19,9 @@ internal sealed class CatalogueLedger
     /// <summary>The level of something that never opens.</summary>
     public const int Never = 1000;
 
+    /// <summary>Asked for as a level: whatever the shop sells, even what never opens in the base game.</summary>
+    public const int AnyLevel = int.MaxValue;
+
     /// <summary>What the catalogue's mid-difficulty prices are read at.</summary>
     public const float MidDifficulty = 0.5f;
 
@@ -47,9 +50,18 @@ internal sealed class CatalogueLedger
         IReadOnlySet<string> Machines
     );
 
-    public CatalogueLedger(StaticProductManager catalogue, ScenarioSettings scenario, MarketManager market)
+    /// <summary>The customers whose orders the books weigh.</summary>
+    public readonly IReadOnlyList<Customer> Customers;
+
+    public CatalogueLedger(
+        StaticProductManager catalogue,
+        ScenarioSettings scenario,
+        MarketManager market,
+        IReadOnlyList<Customer>? customers = null
+    )
     {
         (Catalogue, Scenario, Market) = (catalogue, scenario, market);
+        Customers = customers ?? Assets.All<Customer>();
         techs = StaticTechManager.Find() ?? Assets.Fill(new StaticTechManager(), "techs");
         foreach (var type in Assets.All<OperationType>())
             operationTypes.TryAdd(type.OperationTypeId, type);
@@ -107,10 +119,7 @@ internal sealed class CatalogueLedger
 
     /// <summary>A product on the market opens at the later of its own lock and its category's.</summary>
     public int MarketLevelOf(ProductId product) =>
-        Math.Max(
-            LevelOf(Catalogue.GetProductData(product)?.MarketLock),
-            LevelOf(CategoryOf(product)?.Lock)
-        );
+        Math.Max(LevelOf(Catalogue.GetProductData(product)?.MarketLock), LevelOf(CategoryOf(product)?.Lock));
 
     /// <summary>A special order can be drawn once its product's own lock opens.</summary>
     public int OrderLevelOf(ProductId product) => LevelOf(Catalogue.GetProductData(product)?.MarketLock);
@@ -124,8 +133,7 @@ internal sealed class CatalogueLedger
 
     /// <summary>Products of the customers' timed special contracts that the market does not sell.</summary>
     public IEnumerable<ProductId> SpecialOrders =>
-        Assets
-            .All<Customer>()
+        Customers
             .SelectMany(customer => customer.TimedSpecialContracts)
             .Select(timed => timed.Contract.ProductID)
             .OfType<ProductId>()
@@ -191,7 +199,11 @@ internal sealed class CatalogueLedger
     {
         if (FastestAt(way.OperationType, level) is not { } machine)
             return null;
-        var (inputs, seconds, reward) = (0.0, (double)(way.BaseTime * machine.Modifier), OperationReward(way.OperationType, way.BaseTime));
+        var (inputs, seconds, reward) = (
+            0.0,
+            (double)(way.BaseTime * machine.Modifier),
+            OperationReward(way.OperationType, way.BaseTime)
+        );
         var operations = new HashSet<OperationTypeId> { way.OperationType };
         var machines = new HashSet<string> { machine.Machine.MachineId.ToString() };
         foreach (var part in way.Parts)
@@ -249,7 +261,7 @@ internal sealed class CatalogueLedger
 
     public Figures At(ProductId product, int level)
     {
-        var way = level >= Never ? null : CheapestAt(product, level);
+        var way = level == Never ? null : CheapestAt(product, level);
         return new Figures(product, level, way, (way?.Reward ?? 0) * PremiumOf(CategoryOf(product)));
     }
 
@@ -302,6 +314,10 @@ internal sealed class CatalogueLedger
 
     /// <summary>The triangles a product may draw: up to 100 for a part or raw material, 400 for a finished product.</summary>
     public (int Lowest, int Highest) BudgetOf(ProductId product) => IsFinished(product) ? (100, 400) : (0, 100);
+
+    /// <summary>The shop's break room and decorations, whose pieces keep to the furniture's budget.</summary>
+    public static bool IsFurnitureTab(ScenarioSettings.ShopCategory tab) =>
+        tab.title.Internal is "S_SHOP_TAB_BREAKROOM" or "S_SHOP_TAB_DECORATIONS";
 
     public const int MachineLowest = 300;
     public const int MachineHighest = 900;
