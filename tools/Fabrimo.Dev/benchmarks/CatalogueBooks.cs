@@ -56,11 +56,7 @@ internal static class CatalogueBooks
         report("breakroom_items", furniture.Count(f => f.Kind == Kind.BreakRoom), "");
         report("decorations", furniture.Count(f => f.Kind == Kind.Decoration), "");
 
-        report(
-            "unmakeable_at_level",
-            Count(figures.Values.Where(f => !f.Makeable), f => $"{f.Product} at {f.Level}"),
-            ""
-        );
+        report("unmakeable_at_level", Unmakeable(books, figures), "");
         report("dominated_products", Dominated(books, sellable, figures), "");
         report("below_lower_category_median", BelowLowerMedian(books, sellable, figures, categories), "");
         foreach (var category in categories.Skip(1))
@@ -92,6 +88,30 @@ internal static class CatalogueBooks
             count++;
         }
         return count;
+    }
+
+    /// <summary>
+    /// Products that no way makes by the level they open at; or only with machines of a tech that their lock does not
+    /// name, so that the market, which counts only the techs a product's lock names, can never draw an offer of it.
+    /// </summary>
+    private static int Unmakeable(CatalogueLedger books, Dictionary<ProductId, CatalogueLedger.Figures> figures)
+    {
+        var unmakeable = new List<string>();
+        foreach (var (product, figure) in figures)
+        {
+            if (!figure.Makeable)
+            {
+                unmakeable.Add($"{product} at {figure.Level}");
+                continue;
+            }
+            books.BoughtTechs = CatalogueLedger
+                .TechsOf(books.Catalogue.GetProductData(product)?.MarketLock)
+                .ToHashSet();
+            if (books.CheapestAt(product, figure.Level) is null)
+                unmakeable.Add($"{product} at {figure.Level}, but only with a tech its lock does not name");
+            books.BoughtTechs = null;
+        }
+        return Count(unmakeable, line => line);
     }
 
     /// <summary>B is strictly worse than A: one category, A no later, no work that B does not need, more per hour, inputs no dearer.</summary>

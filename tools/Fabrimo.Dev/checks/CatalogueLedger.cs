@@ -167,6 +167,25 @@ internal sealed class CatalogueLedger
         return best;
     }
 
+    /// <summary>The techs that machines may ask for in the ways found; null lets any tech count.</summary>
+    public IReadOnlySet<TechId>? BoughtTechs
+    {
+        get => boughtTechs;
+        set
+        {
+            boughtTechs = value;
+            ways.Clear();
+        }
+    }
+
+    private IReadOnlySet<TechId>? boughtTechs;
+
+    /// <summary>The techs that a lock names itself.</summary>
+    public static IEnumerable<TechId> TechsOf(LevelLock? levelLock) =>
+        levelLock is null
+            ? []
+            : levelLock.GetBaseLock().Locks.Where(l => l.lockType == LockType.tech).Select(l => l.techId);
+
     /// <summary>The fastest machine of the shop that does the work and is open by the level.</summary>
     public (Machine Machine, float Modifier)? FastestAt(OperationTypeId work, int level)
     {
@@ -174,6 +193,8 @@ internal sealed class CatalogueLedger
         foreach (var machine in ShopMachines)
         {
             if (machine.GetCapability(work) is not { } capability || LevelOf(machine.Lock) > level)
+                continue;
+            if (boughtTechs is not null && !TechsOf(machine.Lock).All(boughtTechs.Contains))
                 continue;
             if (best is not { } found || capability.timeModifier < found.Item2)
                 best = (machine, capability.timeModifier);

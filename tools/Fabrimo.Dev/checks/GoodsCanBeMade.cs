@@ -91,8 +91,14 @@ public sealed class GoodsCanBeMade : ContentRule
         foreach (var product in books.SpecialOrders)
         {
             var opens = books.OrderLevelOf(product);
+            // Only the techs that the order's own lock names count as bought when it is drawn.
+            books.BoughtTechs = CatalogueLedger
+                .TechsOf(books.Catalogue.GetProductData(product)?.MarketLock)
+                .ToHashSet();
+            var makeable = opens >= CatalogueLedger.Never || books.CheapestAt(product, opens) is not null;
+            books.BoughtTechs = null;
             report.Require(
-                opens >= CatalogueLedger.Never || books.CheapestAt(product, opens) is not null,
+                makeable,
                 books.Catalogue.GetProductPrefab(product) ?? (object)product.ToString(),
                 $"is a special order from level {opens}, when the shop has no machines yet that make it."
             );
