@@ -177,7 +177,7 @@ public sealed class ProductsTour : Tour
         stage.Picture("stack-landed");
     }
 
-    private static SceneObject IconSheet(List<Product> products)
+    internal static SceneObject IconSheet(List<Product> products)
     {
         var cells = products
             .Select(product =>
@@ -203,7 +203,7 @@ public sealed class ProductsTour : Tour
         catalogue.GetProductPrefab(id)!.SceneObject.Instantiate().RequireComponent<Product>();
 
     /// <summary>A product as the factory would make it: raw ones as bought, parts shaped from them, assemblies built.</summary>
-    private static Product Assembled(StaticProductManager catalogue, ProductId id)
+    internal static Product Assembled(StaticProductManager catalogue, ProductId id)
     {
         var product = Instance(catalogue, id);
         var recipe = product.Data.AssemblyOperations.FirstOrDefault();
