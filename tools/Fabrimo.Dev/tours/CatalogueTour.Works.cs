@@ -69,7 +69,10 @@ internal static class CatalogueWorks
                     shown++;
                 }
                 if (machines.Count > 0)
-                    stage.Player.Wait(0.3f).Picture($"shop-{Slug(tab.title.Lookup())}-{Slug(TitleOf(machines[^1]))}");
+                    stage
+                        .Player.Scroll(Spot.Text(TitleOf(machines[^1])), -1)
+                        .Wait(0.3f)
+                        .Picture($"shop-{Slug(tab.title.Lookup())}-{Slug(TitleOf(machines[^1]))}");
             }
         }
         Expect(
@@ -88,7 +91,10 @@ internal static class CatalogueWorks
     public static void WorkstationsAtWork(Stage stage)
     {
         foreach (var corner in HallCorners)
+        {
+            Own(corner, HallWidth, HallHeight);
             Walls(corner);
+        }
         stage.RunUntil(() => Level.Get<RoomManager>().Rooms.Count >= HallCorners.Length + 1, 10, "the halls are rooms");
 
         var rows = new List<List<Machine>>();
@@ -113,6 +119,23 @@ internal static class CatalogueWorks
         rows.Add(row);
         var placed = rows.SelectMany(machines => machines).ToList();
         stage.RunUntil(() => placed.All(machine => machine.CurrentRoom is not null && machine.GetIsReachable), 10);
+        // Operators of every trade in each hall, to set up the machines that ask for it.
+        var staff = Level.Get<WorkerManager>();
+        WorkerManager.WorkerTypePosition[] trades =
+        [
+            WorkerManager.WorkerTypePosition.Operator,
+            WorkerManager.WorkerTypePosition.WoodSpecialist,
+            WorkerManager.WorkerTypePosition.MetalSpecialist,
+            WorkerManager.WorkerTypePosition.PlasticSpecialist,
+            WorkerManager.WorkerTypePosition.AssemblySpecialist,
+            WorkerManager.WorkerTypePosition.Operator,
+        ];
+        foreach (var corner in HallCorners)
+            for (var i = 0; i < trades.Length; i++)
+                if (staff.GetRole(trades[i]) is { } role)
+                    staff
+                        .HireWorkerOfRole(role, corner + new GridPosition(6 + i * 8, HallHeight - 3), hireCost: false)!
+                        .SkipHireAnimation = true;
 
         for (var r = 0; r < rows.Count; r++)
         {
@@ -121,32 +144,33 @@ internal static class CatalogueWorks
             var middle = rows[r].Aggregate(Vector3.Zero, (sum, machine) => sum + machine.Transform.Position);
             var navigation = Level.Get<LevelManager>().Navigation!;
             navigation.SendToPositionForcedMovement(middle / rows[r].Count, null);
-            navigation.SetZoomLevel(0.55f);
-            stage.Run(1.2f);
+            navigation.SetZoomLevel(1f);
+            Tidy(stage);
+            RunKeeping(stage, rows[r], 1.2f);
             var before = rows[r].Select(Pose).ToList();
             stage.Picture($"workstations-{r + 1}");
-            stage.Run(0.35f);
-            for (var m = 0; m < rows[r].Count; m++)
+            var moved = new bool[rows[r].Count];
+            for (var t = 0; t < 15; t++)
             {
-                var machine = rows[r][m];
-                Expect(
-                    machine.CurrentState == Machine.State.Working,
-                    $"the {machine.MachineId.Internal} works at its {machine.CurrentJob?.Operation.OperationId.Id}"
-                );
-                Expect(Pose(machine) != before[m], $"the {machine.MachineId.Internal}'s tool moves as it works");
+                RunKeeping(stage, rows[r], 0.2f);
+                for (var m = 0; m < rows[r].Count; m++)
+                    moved[m] |= Pose(rows[r][m]) != before[m];
             }
+            for (var m = 0; m < rows[r].Count; m++)
+                Expect(moved[m], $"the {rows[r][m].MachineId.Internal}'s tool moves as it works");
             stage.Picture($"workstations-{r + 1}-later");
+            foreach (var machine in rows[r])
+                machine.JobQueue.ClearAllJobs();
         }
     }
 
     /// <summary>
-    /// The side room furnished by code with the new break-room pieces beside a coffee machine, pictured; the jukebox
-    /// plays its own record.
+    /// The workshop's side room furnished by code with the new break-room pieces beside a coffee machine, pictured; the
+    /// jukebox plays its own record.
     /// </summary>
     public static void BreakRoomPieces(Stage stage)
     {
-        var rooms = Level.Get<RoomManager>();
-        var room = rooms.SideRoom!;
+        var room = Level.Get<RoomManager>().SideRoom!;
         var pieces = new[]
         {
             "coffeemachine_01_v2",
@@ -158,6 +182,10 @@ internal static class CatalogueWorks
         };
         foreach (var piece in pieces)
             Furnish(stage, piece, room);
+        Expect(
+            SceneObject.FindAll<RelaxationItem>().Count() == pieces.Length,
+            "every piece finds a place in the side room"
+        );
         room.Refresh();
         Expect(room.IsBreakRoom, "the furnished side room is a break room");
         var jukebox = SceneObject
@@ -166,7 +194,8 @@ internal static class CatalogueWorks
         Expect(jukebox.MusicInstance?.IsAlive == true, "the jukebox plays once assembled");
         var navigation = Level.Get<LevelManager>().Navigation!;
         navigation.SendToPositionForcedMovement(Floor.GridToWorldPosition(room.Center), null);
-        navigation.SetZoomLevel(0.45f);
+        navigation.SetZoomLevel(0.6f);
+        Tidy(stage);
         stage.Run(1.5f);
         stage.Picture("break-room-pieces");
     }
@@ -183,8 +212,41 @@ internal static class CatalogueWorks
         Expect(trophies.Count >= 5, $"the decorations tab sells a trophy of each customer: {trophies.Count}");
         foreach (var trophy in trophies)
             stage.Player.ScrollTo(TitleOf(trophy)).See(TitleOf(trophy));
-        stage.Player.Wait(0.3f).Picture("decorations-trophies");
+        stage.Player.Scroll(Spot.Text(TitleOf(trophies[^1])), -1).Wait(0.3f);
+        stage.Player.Click(TitleOf(trophies[^1])).Wait(0.3f).Picture("decorations-trophies");
         stage.Player.PressKey(KeyCode.Escape).Wait(0.4f);
+    }
+
+    /// <summary>The level cards and notices that the grant and the new machines raised, each closed by its button.</summary>
+    public static void Tidy(Stage stage)
+    {
+        for (var click = 0; click < 40; click++)
+        {
+            stage.Run(0.6f);
+            if (stage.Player.Sees("Nice"))
+            {
+                stage.Player.Click("Nice").Wait(0.4f);
+                continue;
+            }
+            var hire = new Game.Localisation.StringId("S_HINT_HIRE").Lookup();
+            if (stage.Player.Sees(Spot.Text(hire)))
+            {
+                stage.Player.Click(Spot.Icon("close").Near(Spot.Text(hire))).Wait(0.4f);
+                continue;
+            }
+            var dismiss = QVUINotificationWidget
+                .Instance!.GetComponentsInChildren<QVUINotificationElement>()
+                .Select(element => element.Transform.FindDescendant("Dismiss")?.SceneObject)
+                .OfType<SceneObject>()
+                .FirstOrDefault(button => button.ActiveInHierarchy && stage.Player.Sees(button));
+            if (dismiss is null)
+            {
+                // The pointer rests over the sky of the picture, where it points at no room.
+                stage.Player.Hover(new Vector2(Screen.Width / 2f, 90));
+                return;
+            }
+            stage.Player.Click(dismiss).Wait(0.4f);
+        }
     }
 
     private static bool IsTrophy(IBuyable item) => item is DecorationItem { IsUnique: true };
@@ -218,16 +280,38 @@ internal static class CatalogueWorks
             ?? throw new RunFailedException(
                 $"No operation of the catalogue is worked on the {machine.MachineId.Internal}"
             );
-        machine.JobQueue.AddJob(job, 1, null);
-        stage.RunUntil(() => machine.CurrentJob is not null, 5, $"the {machine.MachineId.Internal} takes up its job");
+        machine.JobQueue.AddJob(job, RunsQueued, null);
+        stage.RunUntil(() => machine.CurrentJob is not null, 60, $"the {machine.MachineId.Internal} takes up its job");
         stage.Step();
+        Keep(machine);
+        stage.Step();
+        Expect(machine.CurrentState == Machine.State.Working, $"the {machine.MachineId.Internal} starts its job");
+    }
+
+    // Enough runs that a machine never runs out of work while the pictures are taken.
+    private const int RunsQueued = 1000;
+
+    /// <summary>
+    /// What its operator and the haulers would do: what it made is taken away, each part it asks for is laid in its
+    /// slot as a fetch would, and the next run is started.
+    /// </summary>
+    private static void Keep(Machine machine)
+    {
+        if (machine.MainOutputSlot is { ShouldUnloadOutput: true, CurrentProduct: { } made })
+        {
+            made.OnPickedUp();
+            made.DestroyCarryable();
+        }
         foreach (var slot in machine.Slots)
         {
-            if (slot.Type != MachineSlot.SlotType.Input || slot.FetchWorkItem is not FetchPart fetch)
+            if (
+                slot.Type != MachineSlot.SlotType.Input
+                || !slot.IsFetching
+                || slot.FetchWorkItem is not FetchPart fetch
+            )
                 continue;
-            var request = fetch.productRequest is { Variant: not null } asked
-                ? asked
-                : throw new RunFailedException($"The {machine.MachineId.Internal} asks for nothing in {slot}");
+            if (fetch.productRequest is not { Variant: not null } request)
+                throw new RunFailedException($"The {machine.MachineId.Internal} asks for nothing in {slot}");
             var stack = ProductStack.CreateOnFloor(request, Math.Max(1, fetch.Amount), FreeCellNear(machine))
                 ?? throw new RunFailedException(
                     $"No stack of {request.Variant.ProductId} by the {machine.MachineId.Internal}"
@@ -239,8 +323,19 @@ internal static class CatalogueWorks
             fetch.SetStatus(WorkItem.Status.Completed);
             slot.Unlock();
         }
-        stage.Step();
-        Expect(machine.IsReadyToWork && machine.TryStartJob(), $"the {machine.MachineId.Internal} starts its job");
+        if (machine.CurrentState != Machine.State.Working && machine.IsReadyToWork)
+            machine.TryStartJob();
+    }
+
+    /// <summary>The game runs on while every machine of the row is kept at work.</summary>
+    private static void RunKeeping(Stage stage, List<Machine> machines, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 0.1f)
+        {
+            foreach (var machine in machines)
+                Keep(machine);
+            stage.Run(0.1f);
+        }
     }
 
     /// <summary>The first operation of the catalogue that one of the machine's capabilities performs, all parts known.</summary>
@@ -312,14 +407,24 @@ internal static class CatalogueWorks
 
     private static bool Fits(Room room, GridPosition corner, int width, int height)
     {
-        for (var dx = -1; dx <= width; dx++)
-        for (var dy = -1; dy <= height; dy++)
+        for (var dx = 0; dx < width; dx++)
+        for (var dy = 0; dy <= height; dy++)
         {
             var cell = corner + new GridPosition(dx, dy);
             if (!room.ContainsPosition(cell) || Floor.GetCell(cell)?.CurrentState != GridCell.State.Free)
                 return false;
         }
         return true;
+    }
+
+    /// <summary>The plots under a rectangle bought, as the plots tool buys them, so that their woods make way.</summary>
+    private static void Own(GridPosition corner, int width, int height)
+    {
+        var areas = Level.Get<AreaManager>();
+        for (var x = -1; x <= width; x += 2)
+        for (var y = -2; y <= height; y += 2)
+            if (areas.GetArea(corner + new GridPosition(x, y)) is { IsOwned: false } area)
+                areas.BuyArea(area);
     }
 
     /// <summary>Four walls with a door in the south one, built at once as a new game's workshop is.</summary>

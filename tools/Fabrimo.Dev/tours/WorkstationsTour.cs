@@ -41,8 +41,9 @@ public sealed class WorkstationsTour : Tour
         ];
         foreach (var tech in opening)
             techs.UnlockFree(tech);
-        Level.Get<EconomyManager>().Add(new Money(500_000), EconomyCategory.Investment);
+        Level.Get<EconomyManager>().Add(new Money(20_000_000), EconomyCategory.Investment);
         stage.Run(1);
+        CatalogueWorks.Tidy(stage);
 
         CatalogueTour.ShopMachineTabs(stage);
         CatalogueTour.DecorationsTab(stage);
