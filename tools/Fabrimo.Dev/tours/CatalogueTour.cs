@@ -26,8 +26,8 @@ public sealed partial class CatalogueTour : Tour
 
     public override int GameMinutes => 40;
 
-    // The goods lie in rows on the grass beside the start workshop, as the products tour lays them.
-    private static readonly Vector3 Yard = new(52, 0, 26);
+    // The goods lie in rows on the grass north of the start workshop, where the workstations' halls go up later.
+    private static readonly Vector3 Yard = new(56, 0, 24);
 
     public override void Play(Stage stage)
     {
@@ -37,12 +37,13 @@ public sealed partial class CatalogueTour : Tour
         GoodsOnTheFloor(stage);
         MarketWindows(stage);
         var order = SpecialOrder(stage);
-        SaveAndLoad(stage, order);
 
         ShopMachineTabs(stage);
         DecorationsTab(stage);
-        WorkstationsAtWork(stage);
         BreakRoomPieces(stage);
+        WorkstationsAtWork(stage);
+
+        SaveAndLoad(stage, order);
     }
 
     /// <summary>The named shortcut: the level, the techs and the money, through the experience and tech managers.</summary>
@@ -119,14 +120,11 @@ public sealed partial class CatalogueTour : Tour
             stage.Picture($"goods-icons-{page + 1}");
             sheet.Destroy();
         }
-        FloorGoods = Level
-            .Get<ActiveProductManager>()
-            .GetProductStacks()
-            .Where(stack => stack.IsAlive())
-            .Sum(stack => stack.TotalAmount);
+        // Cleared again by code, as they were laid, for the halls of the workstations to go up there.
+        foreach (var stack in shown.Select(product => product.Container).OfType<ProductStack>().Distinct())
+            stack.DestroyAvailableProductsImmediately();
+        stage.Step(2);
     }
-
-    private static int FloorGoods;
 
     private static IEnumerable<ProductId> SpecialOrders()
     {
@@ -216,7 +214,15 @@ public sealed partial class CatalogueTour : Tour
         return order!;
     }
 
-    private sealed record Counted(int Goods, int Machines, int Queued, int Furniture, string Orders, long Money)
+    private sealed record Counted(
+        int Goods,
+        int Machines,
+        int Working,
+        int Queued,
+        int Furniture,
+        string Orders,
+        long Money
+    )
     {
         public static Counted Now() =>
             new(
@@ -226,6 +232,7 @@ public sealed partial class CatalogueTour : Tour
                     .Where(stack => stack.IsAlive())
                     .Sum(stack => stack.TotalAmount),
                 SceneObject.FindAll<Machine>().Count(machine => machine.IsAlive() && machine.IsAssembled),
+                SceneObject.FindAll<Machine>().Count(machine => machine.IsAlive() && machine.CurrentJob is not null),
                 SceneObject
                     .FindAll<Machine>()
                     .Where(machine => machine.IsAlive())
@@ -249,14 +256,18 @@ public sealed partial class CatalogueTour : Tour
         var player = stage.Player;
         stage.RunUntil(() => SaveSystem.IsEnabled);
         var before = Counted.Now();
-        Expect(before.Goods >= FloorGoods && before.Orders.Contains(order.ProductId.ToString()), $"counted: {before}");
+        Expect(
+            before.Goods > 0 && before.Working > 0 && before.Orders.Contains(order.ProductId.ToString()),
+            $"counted: {before}"
+        );
         player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("Save the game");
+        // Counted while the pause holds the floor still, as the save is written.
+        before = Counted.Now();
         player.Click("New save");
         stage.RunUntil(() =>
             QVSavegameManager.MetaFiles.Any(meta => meta.factoryName == SaveSystem.CurrentFactoryName)
         );
         var saved = SaveSystem.CurrentFactoryName;
-        before = Counted.Now();
 
         player.PressKey(KeyCode.Escape).See("Paused").Click("Quit to main menu").Click("Yes");
         stage.RunUntil(() => SceneObject.FindFirst<MainMenuUI>() is not null && SceneLoader.Active.Name != "GameBase");
@@ -267,13 +278,13 @@ public sealed partial class CatalogueTour : Tour
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         player.PressKey(KeyCode.Return);
         stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands && SaveSystem.IsEnabled);
-        stage.Run(1);
-
         var after = Counted.Now();
+        stage.Run(1);
         Console.WriteLine($"Saved: {before}; loaded: {after}");
         Expect(
             after.Goods == before.Goods
                 && after.Machines == before.Machines
+                && after.Working == before.Working
                 && after.Queued == before.Queued
                 && after.Furniture == before.Furniture
                 && after.Orders == before.Orders,
