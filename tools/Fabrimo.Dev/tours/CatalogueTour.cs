@@ -26,8 +26,8 @@ public sealed partial class CatalogueTour : Tour
 
     public override int GameMinutes => 40;
 
-    // The goods lie in rows on the grass north of the start workshop, where the workstations' halls go up later.
-    private static readonly Vector3 Yard = new(56, 0, 24);
+    // The goods lie in rows on the grass west of the start workshop, clear of the workstations' halls.
+    private static readonly Vector3 Yard = new(20, 0, 16);
 
     public override void Play(Stage stage)
     {
@@ -107,7 +107,7 @@ public sealed partial class CatalogueTour : Tour
         for (var rows = 0; rows * 12 < goods.Count; rows += 3)
         {
             navigation.SendToPositionForcedMovement(Yard + new Vector3(4.4f, 0, -rows * 0.8f - 1.2f), null);
-            navigation.SetZoomLevel(0.35f);
+            navigation.SetZoomLevel(0.6f);
             stage.Run(2);
             stage.Picture($"goods-on-the-floor-{rows / 3 + 1}");
         }
@@ -120,10 +120,6 @@ public sealed partial class CatalogueTour : Tour
             stage.Picture($"goods-icons-{page + 1}");
             sheet.Destroy();
         }
-        // Cleared again by code, as they were laid, for the halls of the workstations to go up there.
-        foreach (var stack in shown.Select(product => product.Container).OfType<ProductStack>().Distinct())
-            stack.DestroyAvailableProductsImmediately();
-        stage.Step(2);
     }
 
     private static IEnumerable<ProductId> SpecialOrders()
