@@ -40,6 +40,9 @@ public sealed partial class Machine : IAnimationEventReceiver
     private ParticleEmitter? fuseParticles;
     private AudioEventInstance? healthSound;
     private AudioEventInstance? workSound;
+
+    // The loop that workSound plays: a job of another capability may sound another way, and then gets its own.
+    private VantelAudioEvent? workSoundEvent;
     private AudioEventInstance? jobEndSound;
     private AudioEventInstance? preExplosionSound;
     private bool wound;
@@ -166,6 +169,13 @@ public sealed partial class Machine : IAnimationEventReceiver
         {
             if (GetCapability(currentJob.OperationType)?.loopSound is not { } loop)
                 return;
+            if (workSound is not null && workSoundEvent != loop)
+            {
+                workSound.StopImmediately();
+                workSound.Release();
+                workSound = null;
+            }
+            workSoundEvent = loop;
             workSound ??= Audio?.CreateInstance(loop, this);
             workSound?.SetParameter("StopLoop", 0);
             workSound?.Start();
@@ -198,6 +208,7 @@ public sealed partial class Machine : IAnimationEventReceiver
         jobEndSound?.Release();
         preExplosionSound?.StopImmediately();
         workSound = healthSound = jobEndSound = preExplosionSound = null;
+        workSoundEvent = null;
     }
 
     public void StartMove()

@@ -11,6 +11,9 @@ public sealed partial class Machine
     [Authored]
     private string model = "";
 
+    /// <summary>The name of the machine's model.</summary>
+    public string ModelName => model;
+
     /// <summary>Whether the machine throws wood chips or metal sparks while it works, and from where.</summary>
     [Authored]
     private ParticleEffect? workEffect;

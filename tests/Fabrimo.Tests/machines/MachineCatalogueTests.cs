@@ -20,12 +20,38 @@ public sealed class MachineCatalogueTests : EngineTest
     {
         Booted.IntoFactory(Stage);
         using var ids = Catalogue.GetAllMachineIds();
-        Assert.Equal(24, ids.Count);
+        // Every kind is sold in one of the shop's tabs, and the shop sells no other.
+        var sold = Game
+            .Core.Level.Get<LevelManager>()
+            .ScenarioSettings!.GetMachines()
+            .Select(machine => machine.MachineId.Internal);
+        Assert.Equal(sold.Order(), ids.Select(id => id.Internal).Order());
         Assert.Equal("workbench", ids[0].Internal);
         Assert.Same(Catalogue.Machines[5], Catalogue.GetMachinePrefab(ids[5]));
 
         Assert.Null(Catalogue.GetMachinePrefab(new MachineId("nothing")));
         Assert.Equal(1, Stage.ExpectError("Could not find machine with ID nothing"));
+    }
+
+    // A machine is drawn every frame in a busy hall, so its silhouette is bought with a few hundred triangles at most,
+    // and each moves a tool of its own while it works.
+    [Fact]
+    public void Every_workstation_is_drawn_in_300_to_900_triangles_and_has_a_moving_tool()
+    {
+        Booted.IntoFactory(Stage);
+        var drawn = Catalogue
+            .Machines.Select(machine => (machine.MachineId.Internal, Assets.Get<Model>(machine.ModelName)))
+            .ToList();
+
+        Assert.True(
+            drawn.All(pair => pair.Item2.Mesh.TriangleCount is >= 300 and <= 900),
+            string.Join(", ", drawn.Select(pair => $"{pair.Internal} {pair.Item2.Mesh.TriangleCount}"))
+        );
+        Assert.All(drawn, pair =>
+            Assert.Contains(pair.Item2.Create().Transform.Children, child =>
+                child.SceneObject.Name is "Tool" or "Head" or "Arm"
+            )
+        );
     }
 
     [Fact]

@@ -67,7 +67,12 @@ public sealed class CatalogueContentTests : EngineTest
         Assert.Equal(3, database.GetPossibleForProduct(Id("lumber")).Count);
         Level.Get<TechManager>().UnlockFree(Game.Progression.TechId.ProductionWood3);
         Assert.Equal(4, database.GetPossibleForProduct(Id("lumber")).Count);
-        Assert.Equal(24, Level.Get<LevelManager>().ScenarioSettings!.ContractedProductsSet.Count);
+        // The level collects every good the scenario lists, and each is a product of the catalogue.
+        var scenario = Level.Get<LevelManager>().ScenarioSettings!;
+        Assert.Equal(scenario.ContractedProducts.Distinct().Count(), scenario.ContractedProductsSet.Count);
+        Assert.All(scenario.ContractedProductsSet, id =>
+            Assert.NotNull(RunWide.Get<StaticProductManager>().GetProductData(id))
+        );
     }
 
     [Fact]

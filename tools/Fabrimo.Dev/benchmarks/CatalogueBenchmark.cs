@@ -6,7 +6,8 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// What the planning board asks first: the attribute ranges and the possible attribute sets of every product, with every
-/// raw material and machine available. Also how many sets the largest product can yield, which grows with every part.
+/// raw material and machine available. Also how many sets the largest product can yield, which grows with every part;
+/// then the catalogue's books: what each product earns per machine hour, and whether the catalogue keeps its rules.
 /// </summary>
 internal sealed class CatalogueBenchmark : Benchmark
 {
@@ -26,6 +27,7 @@ internal sealed class CatalogueBenchmark : Benchmark
         Report("products", ids.Count, "");
         Report("possible_sets", sets, "");
         Report("most_sets_of_one_product", largest.Count, largest.Product);
+        CatalogueBooks.Report(CatalogueLedger.FromContent(), Report);
         stage.Finish();
     }
 

@@ -43,7 +43,12 @@ public sealed class ProductsTour : Tour
         var finished = products
             .Where(product => !raw.Contains(product) && !product.Data.Types.Any(inputs.Contains))
             .ToList();
-        Expect(raw.Count == 8 && finished.Count == 28);
+        // Counted from the catalogue: every raw material the shop sells, and every good the market takes among the finished.
+        var contracted = Level.Get<LevelManager>().ScenarioSettings!.ContractedProducts;
+        Expect(
+            raw.Count == catalogue.GetAllImportableProducts().Select(buyable => buyable.ProductId).Distinct().Count()
+                && contracted.All(id => finished.Any(product => product.ProductId.Equals(id)))
+        );
 
         var shown = new List<Product>();
         foreach (var (product, index) in raw.Concat(finished).Select((product, index) => (product, index)))
@@ -172,7 +177,7 @@ public sealed class ProductsTour : Tour
         stage.Picture("stack-landed");
     }
 
-    private static SceneObject IconSheet(List<Product> products)
+    internal static SceneObject IconSheet(List<Product> products)
     {
         var cells = products
             .Select(product =>
@@ -198,7 +203,7 @@ public sealed class ProductsTour : Tour
         catalogue.GetProductPrefab(id)!.SceneObject.Instantiate().RequireComponent<Product>();
 
     /// <summary>A product as the factory would make it: raw ones as bought, parts shaped from them, assemblies built.</summary>
-    private static Product Assembled(StaticProductManager catalogue, ProductId id)
+    internal static Product Assembled(StaticProductManager catalogue, ProductId id)
     {
         var product = Instance(catalogue, id);
         var recipe = product.Data.AssemblyOperations.FirstOrDefault();

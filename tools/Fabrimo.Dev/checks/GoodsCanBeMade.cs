@@ -1,0 +1,107 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// Every product can be made with the machines that the shop sells, by some way down to bought materials; each model
+/// keeps to its triangle budget as it is drawn, parts and all; a machine has an input slot for every part of each
+/// assembly it can do; and a special order is not drawn before its product can be made.
+/// </summary>
+public sealed class GoodsCanBeMade : ContentRule
+{
+    public override void Check(ContentReport report) => Check(report, CatalogueLedger.FromContent());
+
+    internal static void Check(ContentReport report, CatalogueLedger books)
+    {
+        CheckMakeable(report, books);
+        CheckBudgets(report, books);
+        CheckSlots(report, books);
+        CheckSpecialOrders(report, books);
+    }
+
+    internal static void CheckMakeable(ContentReport report, CatalogueLedger books)
+    {
+        foreach (var product in books.Catalogue.Products.Data)
+        {
+            report.Require(
+                books.CheapestAt(product.ProductId, CatalogueLedger.AnyLevel) is not null,
+                product,
+                "cannot be made by the machines of the shop from what it sells: some work on every way has no machine."
+            );
+        }
+    }
+
+    internal static void CheckBudgets(ContentReport report, CatalogueLedger books)
+    {
+        foreach (var product in books.Catalogue.Products.Data)
+        {
+            var triangles = books.DrawnTriangles(product.ProductId);
+            var (_, highest) = books.BudgetOf(product.ProductId);
+            report.Require(
+                triangles <= highest,
+                product,
+                $"draws {triangles} triangles with its parts, over its budget of {highest}."
+            );
+        }
+        foreach (var machine in books.ShopMachines)
+        {
+            var triangles = CatalogueLedger.OwnTriangles(machine.SceneObject);
+            report.Require(
+                triangles <= CatalogueLedger.MachineHighest,
+                machine.SceneObject,
+                $"draws {triangles} triangles, over a machine's budget of {CatalogueLedger.MachineHighest}."
+            );
+        }
+        foreach (var (tab, item) in books.ShopEntries())
+        {
+            if (item is Machine || item is not VantelBehaviour piece || !CatalogueLedger.IsFurnitureTab(tab))
+                continue;
+            var triangles = CatalogueLedger.OwnTriangles(piece.SceneObject);
+            report.Require(
+                triangles <= CatalogueLedger.FurnitureHighest,
+                piece.SceneObject,
+                $"draws {triangles} triangles, over the furniture's budget of {CatalogueLedger.FurnitureHighest}."
+            );
+        }
+    }
+
+    internal static void CheckSlots(ContentReport report, CatalogueLedger books)
+    {
+        foreach (var machine in books.ShopMachines)
+        {
+            var inputs = machine.Slots.Count(slot => slot.type == MachineSlot.SlotType.Input);
+            foreach (var product in books.Catalogue.Products.Data)
+            {
+                foreach (var way in product.Data.AssemblyOperations)
+                {
+                    report.Require(
+                        !machine.CanPerformOperationType(way.OperationType) || way.Parts.Length <= inputs,
+                        machine.SceneObject,
+                        $"has {inputs} input slots, but '{way.Id.Id}' that it can do takes {way.Parts.Length} parts."
+                    );
+                }
+            }
+        }
+    }
+
+    internal static void CheckSpecialOrders(ContentReport report, CatalogueLedger books)
+    {
+        foreach (var product in books.SpecialOrders)
+        {
+            var opens = books.OrderLevelOf(product);
+            // Only the techs that the order's own lock names count as bought when it is drawn.
+            books.BoughtTechs = CatalogueLedger
+                .TechsOf(books.Catalogue.GetProductData(product)?.MarketLock)
+                .ToHashSet();
+            var makeable = opens >= CatalogueLedger.Never || books.CheapestAt(product, opens) is not null;
+            books.BoughtTechs = null;
+            report.Require(
+                makeable,
+                books.Catalogue.GetProductPrefab(product) ?? (object)product.ToString(),
+                $"is a special order from level {opens}, when the shop has no machines yet that make it."
+            );
+        }
+    }
+}

@@ -1,0 +1,298 @@
+using Fabrimo.Game;
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Frontend;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// The whole catalogue: a factory started at the level and with the techs that open the advanced market and every
+/// workstation. The shop's machine tabs, the workstations at work, the break room and the decorations; every good on
+/// the floor and as its icon; each market category's window; a special order rung, taken and tracked; then a save,
+/// the menu and a load, after which the goods, the machines with their queues, the order and the furniture are back.
+/// </summary>
+public sealed partial class CatalogueTour : Tour
+{
+    public override string Name => "catalogue";
+
+    public override int GameMinutes => 40;
+
+    // The goods lie in rows on the grass west of the start workshop, clear of the workstations' halls.
+    private static readonly Vector3 Yard = new(20, 0, 16);
+
+    public override void Play(Stage stage)
+    {
+        BusinessSteps.IntoNewFactory(stage);
+        OpenEverything(stage);
+
+        GoodsOnTheFloor(stage);
+        MarketWindows(stage);
+        var order = SpecialOrder(stage);
+
+        ShopMachineTabs(stage);
+        DecorationsTab(stage);
+        BreakRoomPieces(stage);
+        WorkstationsAtWork(stage);
+
+        SaveAndLoad(stage, order);
+    }
+
+    /// <summary>The named shortcut: the level, the techs and the money, through the experience and tech managers.</summary>
+    private static void OpenEverything(Stage stage)
+    {
+        BusinessSteps.GrantLevel(stage, 39);
+        // Each level's note is read and closed.
+        for (var notes = 0; notes < 45 && stage.Player.Sees("Nice"); notes++)
+            stage.Player.Click("Nice").Wait(0.3f);
+        var techs = Level.Get<TechManager>();
+        TechId[] opening =
+        [
+            TechId.MarketCategoryMedium,
+            TechId.MarketExpansion,
+            TechId.MarketCategoryAdvanced,
+            TechId.BreakroomItems,
+            TechId.DecorationItems1,
+            TechId.DecorationItems2,
+            TechId.ProductionWood1,
+            TechId.ProductionWood2,
+            TechId.ProductionWood3,
+            TechId.ProductionMetal1,
+            TechId.ProductionMetal2,
+            TechId.ProductionMetal3,
+            TechId.ProductionPlastic1,
+            TechId.ProductionPlastic2,
+            TechId.ProductionPlastic3,
+            TechId.AdvancedAssembler,
+            TechId.AssemblySpecialist,
+            TechId.KrunkMachineBrand,
+            TechId.UltramillMachineBrand,
+        ];
+        foreach (var tech in opening)
+            techs.UnlockFree(tech);
+        Level.Get<EconomyManager>().Add(new Money(500_000), EconomyCategory.Investment);
+        stage.Run(1);
+        Expect(opening.All(techs.IsUnlocked), "every tech of the tour is researched");
+    }
+
+    /// <summary>Every good of the catalogue laid out on the grass, then the sheet of their icons.</summary>
+    private static void GoodsOnTheFloor(Stage stage)
+    {
+        var catalogue = RunWide.Get<StaticProductManager>();
+        var scenario = Level.Get<LevelManager>().ScenarioSettings!;
+        var goods = scenario.ContractedProducts.Concat(SpecialOrders()).Distinct().ToList();
+        Expect(goods.Count >= 70, $"the tour shows every good and special order: {goods.Count}");
+        Level.Get<NotificationManager>().DisableNotifications();
+
+        var shown = new List<Product>();
+        foreach (var (id, index) in goods.Select((id, index) => (id, index)))
+        {
+            var made = ProductsTour.Assembled(catalogue, id);
+            made.Transform.Position = Yard + new Vector3(index % 12 * 0.8f, 0, -(index / 12) * 0.8f);
+            shown.Add(made);
+        }
+        stage.Step(2);
+        Expect(shown.All(product => product.Container is not null), "every good lies on the floor");
+
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        navigation.SetOrientation(PlayerNavigation.CameraOrientation.SouthEast);
+        for (var rows = 0; rows * 12 < goods.Count; rows += 3)
+        {
+            navigation.SendToPositionForcedMovement(Yard + new Vector3(4.4f, 0, -rows * 0.8f - 1.2f), null);
+            navigation.SetZoomLevel(0.6f);
+            stage.Run(2);
+            stage.Picture($"goods-on-the-floor-{rows / 3 + 1}");
+        }
+
+        foreach (var (chunk, page) in shown.Chunk(32).Select((chunk, page) => (chunk, page)))
+        {
+            var sheet = ProductsTour.IconSheet([.. chunk]);
+            stage.RunUntil(() => IconManager.QueuedCount == 0, 10);
+            stage.Step(2);
+            stage.Picture($"goods-icons-{page + 1}");
+            sheet.Destroy();
+        }
+    }
+
+    private static IEnumerable<ProductId> SpecialOrders()
+    {
+        var scenario = Level.Get<LevelManager>().ScenarioSettings!;
+        return RunWide
+            .Get<StaticCustomerManager>()
+            .Customers.SelectMany(customer => customer.TimedSpecialContracts)
+            .Select(timed => timed.Contract.ProductID)
+            .OfType<ProductId>()
+            .Where(product => !scenario.ContractedProductsSet.Contains(product));
+    }
+
+    /// <summary>The market window by its HUD button, each category's tab clicked and pictured with its offers.</summary>
+    private static void MarketWindows(Stage stage)
+    {
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        var market = Level.Get<MarketManager>();
+        // The categories that the techs have just opened fill at the next period.
+        market.UpdateMarketOffers();
+        stage.Run(1);
+        BusinessSteps.OpenMarket(stage);
+        BusinessSteps.CloseTheLeavingNote(stage);
+        string[] tabs = ["Basic", "Medium", "Advanced"];
+        foreach (var (tab, index) in tabs.Select((tab, index) => (tab, index)))
+        {
+            var offers = market.CategoryOffers[index].CurrentOffers;
+            var products = offers.Select(offer => offer.ProductId).Distinct().Count();
+            Expect(index == 0 || products >= 5, $"the {tab} market offers at least five goods: {products}");
+            stage.Player.Click(tab).Wait(0.5f).Picture($"market-{tab.ToLowerInvariant()}");
+        }
+        QVMainGameUI.Instance!.MarketWindow!.CloseWindow();
+        stage.Run(0.5f);
+    }
+
+    /// <summary>
+    /// The named shortcut draws a special order; the phone rings, and the player answers, opens the order from the call
+    /// and accepts it, upon which its tracker shows.
+    /// </summary>
+    private static Contract SpecialOrder(Stage stage)
+    {
+        var customers = Level.Get<CustomerManager>();
+        // Each customer is open and past its first level, where its first special order waits.
+        foreach (var customer in RunWide.Get<StaticCustomerManager>().Customers)
+        {
+            customers.ForceUnlock(customer);
+            Level.Get<ExperienceManager>().GiveCustomerExperience(customer, new Experience(120));
+        }
+        stage.Run(1);
+        Expect(customers.UnlockedSpecialContracts.Count > 0, "the customers' first special orders are open");
+        var order = customers.CheckForSpecialContract(true);
+        Expect(order is not null, "a special order is drawn");
+        var phone = Level.Get<PhoneManager>().Phone!;
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        navigation.SendToPositionForcedMovement(phone.Transform.Position + new Vector3(0, 0, -3), null);
+        navigation.SetZoomLevel(0.6f);
+        customers.IsSpecialContract(order!, out var timed);
+        var words = timed!.PhoneText.Lookup();
+        var opening = words[..Math.Min(24, words.Length)];
+        // The customers opened by the level rang first: each of their calls is put off until the order's own rings.
+        for (var calls = 0; ; calls++)
+        {
+            Expect(calls < 10, $"the special order's call comes: \"{opening}\"");
+            stage.RunUntil(() => phone.Busy, 60, "the phone rings");
+            if (calls == 0)
+                stage.Player.Wait(1).Picture("special-order-ringing");
+            stage.Player.See(phone).Click(phone).Wait(1.5f);
+            for (var tries = 0; tries < 3 && !stage.Player.Sees("Later"); tries++)
+                stage.Player.Click(phone).Wait(1.5f);
+            stage.Player.Wait(2);
+            if (stage.Player.Sees(Spot.TextContaining(opening)))
+                break;
+            stage.Player.Click("Later").Wait(1);
+        }
+        stage.Player.Picture("special-order-call").Click("See the contract").Wait(0.8f);
+        stage.Player.Picture("special-order-offer").Click("Accept").Wait(0.5f);
+        if (stage.Player.Sees("Yes"))
+            stage.Player.Click("Yes").Wait(1);
+        Expect(Level.Get<ContractManager>().IsAccepted(order!), "the special order is taken");
+        if (QVMainGameUI.Instance!.MarketWindow!.IsVisible)
+            QVMainGameUI.Instance.MarketWindow.CloseWindow();
+        stage.Run(0.5f);
+        Expect(
+            QVMainGameUI.Instance.ContractTrackerList!.GetTracker(order!) is not null,
+            "the special order's tracker shows"
+        );
+        stage.Player.Picture("special-order-tracked");
+        return order!;
+    }
+
+    private sealed record Counted(
+        int Goods,
+        int Machines,
+        int Working,
+        int Queued,
+        int Furniture,
+        string Orders,
+        long Money
+    )
+    {
+        public static Counted Now() =>
+            new(
+                Level
+                    .Get<ActiveProductManager>()
+                    .GetProductStacks()
+                    .Where(stack => stack.IsAlive())
+                    .Sum(stack => stack.TotalAmount),
+                SceneObject.FindAll<Machine>().Count(machine => machine.IsAlive() && machine.IsAssembled),
+                SceneObject.FindAll<Machine>().Count(machine => machine.IsAlive() && machine.CurrentJob is not null),
+                SceneObject
+                    .FindAll<Machine>()
+                    .Where(machine => machine.IsAlive())
+                    .Sum(machine => machine.JobQueue.Entries.Sum(entry => entry.Amount)),
+                SceneObject.FindAll<FurnitureItem>().Count(item => item.IsAlive()),
+                string.Join(
+                    ", ",
+                    Level
+                        .Get<ContractManager>()
+                        .AcceptedContracts.Where(Level.Get<CustomerManager>().IsSpecialContract)
+                        .Select(contract => contract.ProductId.ToString())
+                        .Order()
+                ),
+                Level.Get<EconomyManager>().Money.InternalValue
+            );
+    }
+
+    /// <summary>Saved from the pause menu, quit to the menu and loaded again: everything is counted back.</summary>
+    private static void SaveAndLoad(Stage stage, Contract order)
+    {
+        var player = stage.Player;
+        stage.RunUntil(() => SaveSystem.IsEnabled);
+        var before = Counted.Now();
+        Expect(
+            before.Goods > 0 && before.Working > 0 && before.Orders.Contains(order.ProductId.ToString()),
+            $"counted: {before}"
+        );
+        player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("Save the game");
+        // Counted while the pause holds the floor still, as the save is written.
+        before = Counted.Now();
+        player.Click("New save");
+        stage.RunUntil(() =>
+            QVSavegameManager.MetaFiles.Any(meta => meta.factoryName == SaveSystem.CurrentFactoryName)
+        );
+        var saved = SaveSystem.CurrentFactoryName;
+
+        player.PressKey(KeyCode.Escape).See("Paused").Click("Quit to main menu").Click("Yes");
+        stage.RunUntil(() => SceneObject.FindFirst<MainMenuUI>() is not null && SceneLoader.Active.Name != "GameBase");
+        FrontDoor.PastTheTitle(stage);
+        player.Click("Load").See("Load a game");
+        var entry = SceneObject.FindFirst<LoadSaveUI>()!.Widgets.First(widget => widget.Data!.GetName() == saved);
+        player.Click(entry.loadButton);
+        stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
+        player.PressKey(KeyCode.Return);
+        stage.RunUntil(() => LoadSceneUI.LoadFinished && Level.Stands && SaveSystem.IsEnabled);
+        var after = Counted.Now();
+        stage.Run(1);
+        Console.WriteLine($"Saved: {before}; loaded: {after}");
+        Expect(
+            after.Goods == before.Goods
+                && after.Machines == before.Machines
+                && after.Working == before.Working
+                && after.Queued == before.Queued
+                && after.Furniture == before.Furniture
+                && after.Orders == before.Orders,
+            $"everything is back after the load: saved {before}, loaded {after}"
+        );
+        Expect(
+            QVMainGameUI.Instance!.ContractTrackerList!.GetTracker(
+                Level.Get<ContractManager>().AcceptedContracts.First(Level.Get<CustomerManager>().IsSpecialContract)
+            )
+                is not null,
+            "the special order's tracker is back"
+        );
+        player.Wait(0.4f).Picture("loaded");
+    }
+}
