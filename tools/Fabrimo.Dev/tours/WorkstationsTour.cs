@@ -13,7 +13,7 @@ public sealed class WorkstationsTour : Tour
 {
     public override string Name => "workstations";
 
-    public override int GameMinutes => 20;
+    public override int GameMinutes => 8;
 
     public override void Play(Stage stage)
     {

@@ -68,6 +68,10 @@ public sealed class ClientsTabTests : EngineTest
     {
         var customers = RunWide.Get<StaticCustomerManager>().Customers;
         var registry = RunWide.Get<RewardManager>();
+        // The content's own rewards, such as each customer's trophy, step aside for the test's.
+        var content = registry.GetRewards().ToList();
+        foreach (var reward in content)
+            registry.UnregisterLockable(reward);
         var (later, sooner) = (new Reward(customers[0], 4, locked: true), new Reward(customers[0], 2, locked: false));
         registry.RegisterLockables([later, sooner, new Reward(customers[1], 3, locked: true)]);
         try
@@ -90,6 +94,7 @@ public sealed class ClientsTabTests : EngineTest
         {
             foreach (var reward in registry.GetRewards().OfType<Reward>().ToList())
                 registry.UnregisterLockable(reward);
+            registry.RegisterLockables(content);
         }
     }
 

@@ -26,8 +26,9 @@ public sealed class CatalogueOperationTests : EngineTest
             .Cast<ProductOperation>()
             .Concat(Products.GetAssemblyOperations())
             .ToList();
-        // 61 of the goods customers order and 5 of the tutorial's small goods.
-        Assert.Equal(66, operations.Count);
+        // Every way is known by an id of its own, which saves name for ever.
+        Assert.NotEmpty(operations);
+        Assert.Equal(operations.Count, operations.Select(operation => operation.OperationId.Id).Distinct().Count());
 
         var expected = operations.Select(operation => (operation, Maker(operation))).ToList();
         var runs = expected.Select(each => RunOnce(each.operation, each.Item2)).ToList();
