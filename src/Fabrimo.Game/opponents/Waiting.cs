@@ -21,35 +21,6 @@ public sealed class JokeManager : VantelBehaviour
     }
 }
 
-// TODO(opponents): the evil mode's scene, which holds its opponent, challenge, sabotage and story managers
-public sealed class EvilModeManager : VantelBehaviour
-{
-    protected override void OnCreate()
-    {
-        Level.Register(this);
-        base.OnCreate();
-    }
-
-    public OpponentManager? OpponentManager => null;
-
-    public EvilStoryManager? EvilStoryManager => null;
-}
-
-// TODO(opponents): the evil mode's story
-public sealed class EvilStoryManager : VantelBehaviour
-{
-    public enum IntroStep
-    {
-        First = 0,
-        Opponent = 1,
-        Sabotage = 2,
-        Completed = 3,
-        IntroFinished = 4,
-    }
-
-    public IntroStep CurrentIntroStep => IntroStep.First;
-}
-
 // TODO(opponents): the play screen's view of the running quest
 public sealed class QuestTracker : VantelBehaviour
 {

@@ -71,7 +71,7 @@ public sealed class IntroButtonBlocker : VantelBehaviour
     }
 
     private static EvilStoryManager? Story =>
-        Level.TryGet<EvilModeManager>(out var evil) ? evil.EvilStoryManager : null;
+        EvilModeManager.HasInstance ? EvilModeManager.Instance.StoryManager : null;
 
     private void CreateLock()
     {

@@ -28,9 +28,13 @@ public static partial class QVGeneratedSaveDataHelper
         Add<WorkerRole>(Vantel_WorkerRole);
         Add<ConstructableDisassemblyOrder>(Vantel_ConstructableDisassemblyOrder);
         Add<ConstructableId>(Vantel_ConstructableId);
+        Add<SabotageOpportunityContractSource>(Vantel_SabotageOpportunityContractSource);
+        Add<VorskSabotageContractSource>(Vantel_VorskSabotageContractSource);
+        Add<EvilChallengeContractSource>(Vantel_EvilChallengeContractSource);
         Add<CustomerContractSource>(Vantel_CustomerContractSource);
         Add<Contract>(Vantel_Contract);
         Add<DLCId>(Vantel_DLCId);
+        Add<EvilChallengeManager>(Vantel_EvilChallengeManager);
         Add<ProductRequest>(Vantel_ProductRequest);
         Add<ScrapDropoffPlacement>(Vantel_ScrapDropoffPlacement);
         Add<ScrapDropoff>(Vantel_ScrapDropoff);
@@ -141,6 +145,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<CompetitorManager>(Vantel_CompetitorManager);
         Add<ContractOffer>(Vantel_ContractOffer);
         Add<ContractManager>(Vantel_ContractManager);
+        Add<EvilStoryManager>(Vantel_EvilStoryManager);
         Add<HintController>(Vantel_HintController);
         Add<TutorialManager>(Vantel_TutorialManager);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
@@ -185,6 +190,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
         Add<FactoryWorker.EnergyRegeneration>(Vantel_FactoryWorker_EnergyRegeneration);
         Add<Contract.ContractRun>(Vantel_Contract_ContractRun);
+        Add<EvilChallengeManager.ChallengeData>(Vantel_EvilChallengeManager_ChallengeData);
         Add<CustomerManager.CustomerSaveData>(Vantel_CustomerManager_CustomerSaveData);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
         Add<Machines.MachineJobQueue.Entry>(Vantel_MachineJobQueue_Entry);

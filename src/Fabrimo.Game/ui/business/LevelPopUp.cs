@@ -64,7 +64,7 @@ public sealed partial class LevelPopUp : VantelBehaviour
     /// <summary>After the pop-up is closed.</summary>
     public OnCloseDelegate? OnClosed { get; set; }
 
-    private static bool IsEvilMode => Level.TryGet<EvilModeManager>(out _);
+    private static bool IsEvilMode => EvilModeManager.HasInstance;
 
     /// <summary>Pauses, closes the pop-up and raises <see cref="OnClosed"/>; the game goes on at normal speed.</summary>
     public void Close()
@@ -100,7 +100,7 @@ public sealed partial class LevelPopUp : VantelBehaviour
             return;
         if (IsEvilMode)
         {
-            var tier = Level.Get<EvilModeManager>().OpponentManager?.PlayerProgress;
+            var tier = EvilModeManager.Instance.OpponentManager.PlayerProgress;
             foreach (var preview in data.GetEvilUnlockPreviews())
             {
                 if (preview.UnlockingOpponentTier == tier)
@@ -139,7 +139,7 @@ public sealed partial class LevelPopUp : VantelBehaviour
         openSound.PlayIfNotNull();
         if (IsEvilMode)
         {
-            var tier = (int)(Level.Get<EvilModeManager>().OpponentManager?.PlayerProgress ?? OpponentTier.Tier1);
+            var tier = (int)EvilModeManager.Instance.OpponentManager.PlayerProgress;
             if (unlockEvilLevelStrings.TryGetValue(tier, out var evilText))
                 informationText?.SetStringId(evilText);
             LoadUnlocks();
