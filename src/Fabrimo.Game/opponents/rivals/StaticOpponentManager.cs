@@ -28,8 +28,8 @@ public sealed class StaticOpponentManager : VantelBehaviour
     /// <summary>Sorts the catalogue into its tiers, each in catalogue order.</summary>
     public void BuildTiers()
     {
-        foreach (var opponent in allOpponents)
-            tierData.Get(opponent.Tier).Opponents.Clear();
+        foreach (var tier in tierData)
+            tier.Data.Opponents.Clear();
         foreach (var opponent in allOpponents)
             tierData.Get(opponent.Tier).Opponents.Add(opponent);
     }
