@@ -40,14 +40,23 @@ public static class BootScenes
     [Scene(QVProjectConstants.SceneNameFactoryDefault)]
     private static void BuildFactory()
     {
+        BuildLevel(QVProjectConstants.SceneNameFactoryDefault, []);
+        new SceneObject(nameof(UI.StyleSetter)).With(new UI.StyleSetter(UI.UiStyleSet.Base));
+    }
+
+    /// <summary>
+    /// A factory level: its managers but those it does without, its scenario of the scene's name, the land, the
+    /// workshop, the camera and the play screen's windows.
+    /// </summary>
+    public static void BuildLevel(string sceneName, IReadOnlyCollection<Type> without)
+    {
         var systems = ManagerBoot.MakeOn(
             new SceneObject(nameof(SystemManager)).With(new SystemManager()),
-            ManagerScope.Level
+            ManagerScope.Level,
+            without
         );
         Frontend.AutosaveTemplates.Fill(systems.GetComponent<SaveManager>()!);
-        new SceneObject("Scenario").With(
-            Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
-        );
+        new SceneObject("Scenario").With(Assets.Fill(new ScenarioSettings(), sceneName));
         Templates.Get<Grid>(GridEntry).Instantiate().SceneObject.Name = "Grid";
         Logistics.StartingYard.Build();
         Economy.Phone.Place();
