@@ -3,15 +3,6 @@ using Fabrimo.Game.Core;
 namespace Fabrimo.Game.Opponents;
 
 // TODO(opponents): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class StaticOpponentManager : VantelBehaviour
-{
-    protected override void OnCreate()
-    {
-        RunWide.Register(this);
-        base.OnCreate();
-    }
-}
-
 public sealed class QuestManager : VantelBehaviour
 {
     protected override void OnCreate()
@@ -28,27 +19,6 @@ public sealed class JokeManager : VantelBehaviour
         Level.Register(this);
         base.OnCreate();
     }
-}
-
-// TODO(opponents): the opponents of the evil mode and the player's rise through their tiers
-public sealed partial class OpponentManager : VantelBehaviour
-{
-    public OpponentTier PlayerProgress => OpponentTier.Tier1;
-
-    public event Action<OpponentTier, bool> OnPlayerLevelUp
-    {
-        add { }
-        remove { }
-    }
-}
-
-/// <summary>The ranks of the evil mode's hierarchy of companies.</summary>
-public enum OpponentTier
-{
-    Tier1 = 1,
-    Tier2 = 2,
-    Tier3 = 3,
-    Vorsk = 4,
 }
 
 // TODO(opponents): the play screen's view of the running quest

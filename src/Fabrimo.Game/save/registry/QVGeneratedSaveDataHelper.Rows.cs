@@ -60,7 +60,12 @@ public static partial class QVGeneratedSaveDataHelper
         Add<MachineSlot>(Vantel_MachineSlot);
         Add<ShapingJob>(Vantel_ShapingJob);
         Add<ShapingMachine>(Vantel_ShapingMachine);
+        Add<OpponentManager>(Vantel_OpponentManager);
+        Add<MarketOfferCompetition>(Vantel_MarketOfferCompetition);
+        Add<OpponentRuntime>(Vantel_OpponentRuntime);
         Add<OpponentId>(Vantel_OpponentId);
+        Add<SkillValueMapEntry>(Vantel_SkillValueMapEntry);
+        Add<SkillValueMap>(Vantel_SkillValueMap);
         Add<ProjectPartId>(Vantel_ProjectPartId);
         Add<ProjectPart>(Vantel_ProjectPart);
         Add<OperationNode>(Vantel_OperationNode);

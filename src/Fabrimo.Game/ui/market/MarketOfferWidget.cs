@@ -276,8 +276,8 @@ public sealed partial class MarketOfferWidget : UIView
 
     public void ShiftToOpponentSabotage()
     {
-        if (marketOffer?.Competition is { } competition && QVMainGameUI.HasInstance)
-            QVMainGameUI.Instance!.OpenOpponentsMenu(competition.OpponentId);
+        if (marketOffer?.Competition?.OpponentId is { } opponent && QVMainGameUI.HasInstance)
+            QVMainGameUI.Instance!.OpenOpponentsMenu(opponent);
     }
 
     protected override void Initialize()
