@@ -46,9 +46,9 @@ public static class BootScenes
 
     /// <summary>
     /// A factory level: its managers but those it does without, its scenario of the scene's name, the land, the
-    /// workshop, the camera and the play screen's windows.
+    /// workshop, the camera and the play screen's windows, whose registry it returns.
     /// </summary>
-    public static void BuildLevel(string sceneName, IReadOnlyCollection<Type> without)
+    public static UI.QVMainGameUI BuildLevel(string sceneName, IReadOnlyCollection<Type> without)
     {
         var systems = ManagerBoot.MakeOn(
             new SceneObject(nameof(SystemManager)).With(new SystemManager()),
@@ -78,5 +78,6 @@ public static class BootScenes
         UI.QVZoneContextMenu.Create(registry);
         UI.HelpUI.Create(registry);
         Frontend.PauseWindow.Create();
+        return registry;
     }
 }

@@ -10,7 +10,7 @@ namespace Fabrimo.Game.Opponents;
 /// The evil mode's factory: the base level without the milestones, the customers, the competitor ranking, the
 /// nemesis and the tutorial, since the rivals of the hierarchy and Vorsk's own introduction stand in for them.
 /// </summary>
-public static class EvilScene
+public static partial class EvilScene
 {
     /// <summary>The name of the evil mode's entries in content.</summary>
     public const string Entry = "evil";
@@ -27,13 +27,14 @@ public static class EvilScene
     [Scene(QVProjectConstants.SceneNameFactoryEvil)]
     private static void Build()
     {
-        BootScenes.BuildLevel(QVProjectConstants.SceneNameFactoryEvil, Without);
+        var registry = BootScenes.BuildLevel(QVProjectConstants.SceneNameFactoryEvil, Without);
         new SceneObject(nameof(EvilModeManager))
-            .With(new OpponentManager())
+            .With(Assets.Fill(new OpponentManager(), OpponentManager.ContentEntry))
             .With(Assets.Fill(new EvilChallengeManager(), Entry))
             .With(Assets.Fill(new SabotageManager(), Entry))
             .With(Assets.Fill(new EvilStoryManager(), Entry))
             .With(new EvilModeManager());
+        BlockIntroButtons(registry);
         new SceneObject(nameof(StyleSetter)).With(new StyleSetter(UiStyleSet.Evil));
     }
 }

@@ -69,10 +69,7 @@ public sealed class OpponentClimbTests : EngineTest
         Assert.Equal(OpponentTier.Tier2, hierarchy.PlayerProgress);
         Assert.True(two.IsUnlocked);
         Assert.False(three.IsUnlocked);
-        Assert.Equal(
-            evilBefore + hierarchy.EvilPointRewards[1],
-            techs.GetCurrencyAvailable(TechCurrency.Evil)
-        );
+        Assert.Equal(evilBefore + hierarchy.EvilPointRewards[1], techs.GetCurrencyAvailable(TechCurrency.Evil));
 
         hierarchy.MarketUpdated();
         Assert.Equal(OpponentTier.Tier3, hierarchy.PlayerProgress);
