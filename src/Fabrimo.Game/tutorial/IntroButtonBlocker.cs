@@ -27,7 +27,14 @@ public sealed class IntroButtonBlocker : VantelBehaviour
     private TooltipController? tooltip;
     private TooltipController? existingTooltip;
 
+    public IntroButtonBlocker() { }
+
+    public IntroButtonBlocker(EvilStoryManager.IntroStep unlockAtStep, Sprite? sprite) =>
+        (this.unlockAtStep, this.sprite) = (unlockAtStep, sprite);
+
     public bool IsLocked => lockSprite.IsAlive();
+
+    public EvilStoryManager.IntroStep UnlockAtStep => unlockAtStep;
 
     public void Enable()
     {
@@ -64,7 +71,7 @@ public sealed class IntroButtonBlocker : VantelBehaviour
     {
         if (!Enabled)
             return;
-        if (Story is { } story && story.CurrentIntroStep > unlockAtStep)
+        if (Story is { } story && story.CurrentIntroStep >= unlockAtStep)
             Disable();
         else
             SetInteractable(false);

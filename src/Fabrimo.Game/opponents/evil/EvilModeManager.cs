@@ -6,6 +6,8 @@ namespace Fabrimo.Game.Opponents;
 /// The evil mode's one way in to its four managers, which stand on the same object. That it exists is how the rest of
 /// the game knows that the evil mode is being played: ask <see cref="HasInstance"/> before <see cref="Instance"/>.
 /// </summary>
+// It wakes before the level's managers, which ask for it as they wake.
+[HookOrder(-1)]
 public sealed class EvilModeManager : Component
 {
     private static EvilModeManager? instance;

@@ -143,7 +143,13 @@ public sealed partial class LevelPopUp : VantelBehaviour
             if (unlockEvilLevelStrings.TryGetValue(tier, out var evilText))
                 informationText?.SetStringId(evilText);
             LoadUnlocks();
-            // The opponents' tier rewards come with the evil mode's opponent manager.
+            // The introduction's pop-up comes in the first tier and shows the first pair; each tier-up shows its own.
+            var opponents = EvilModeManager.Instance.OpponentManager;
+            var index = tier - 1;
+            ShowPoints(awardedTechPointText, opponents.TechPointRewards, index);
+            ShowPoints(awardedEvilPointText, opponents.EvilPointRewards, index);
+            awardedEvilPointText?.Transform.Parent?.SceneObject.SetActive(true);
+            effect?.Run(this);
             return;
         }
         // A card shown without a level, as over a bare interface, tells of the first level and awards nothing.
@@ -163,6 +169,14 @@ public sealed partial class LevelPopUp : VantelBehaviour
         awardedEvilPointText?.Transform.Parent?.SceneObject.SetActive(false);
         effect?.Run(this);
     }
+
+    private static void ShowPoints(GlobalizedText? text, IReadOnlyList<TechCurrencyValue> rewards, int index) =>
+        text?.SetStringText(
+            (index >= 0 && index < rewards.Count ? rewards[index] : TechCurrencyValue.Zero).DropToInteger.ToString(
+                "N0",
+                Localisation.Manager.Culture
+            )
+        );
 
     /// <summary>What a milestone set opens, as the pop-up shows it.</summary>
     public sealed class UnlockPreview

@@ -28,7 +28,7 @@ public sealed partial class QVTechUI : UIInputContextWindow
     public GlobalizedText? basicPoints;
 
     [Authored]
-    private GlobalizedText? evilPoints;
+    public GlobalizedText? evilPoints;
 
     [Authored]
     private Image? availableTechPointsContainer;
