@@ -68,7 +68,7 @@ public sealed class OpponentChallengeButtonUI : VantelBehaviour
         challengeContract = contract;
         if (icon.IsAlive())
             icon.Sprite = contract.Icon;
-        baseContractTime = Level.TryGet<EvilChallengeManager>(out var challenges)
+        baseContractTime = OpponentsUI.TryGetChallenges(out var challenges)
             ? challenges.GetChallengeTimeLeft(contract)
             : 0;
         levelLock = RunWide.Get<StaticProductManager>().GetProductData(contract.ProductId)?.Lock;
@@ -102,7 +102,7 @@ public sealed class OpponentChallengeButtonUI : VantelBehaviour
             return;
         if (Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.SystemMenu))
             return;
-        timeLeft = Level.TryGet<EvilChallengeManager>(out var challenges)
+        timeLeft = OpponentsUI.TryGetChallenges(out var challenges)
             ? challenges.GetChallengeTimeLeft(challengeContract)
             : 0;
         fillTime = baseContractTime > 0 ? Math.Clamp(timeLeft / baseContractTime, 0, 1) : 0;

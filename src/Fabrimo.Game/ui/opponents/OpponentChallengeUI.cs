@@ -66,7 +66,7 @@ public sealed class OpponentChallengeUI : VantelBehaviour
     {
         rootUI = owner;
         currentContract = contract;
-        var challenges = Level.TryGet<EvilChallengeManager>(out var manager) ? manager : null;
+        var challenges = OpponentsUI.TryGetChallenges(out var manager) ? manager : null;
         baseContractTime = challenges?.GetChallengeTimeLeft(contract) ?? 0;
         var product = RunWide.Get<StaticProductManager>().GetProductData(contract.ProductId);
         if (title.IsAlive() && product is not null)
@@ -134,7 +134,7 @@ public sealed class OpponentChallengeUI : VantelBehaviour
 
     protected override void VantelUpdate()
     {
-        if (currentContract is null || !Level.TryGet<EvilChallengeManager>(out var challenges))
+        if (currentContract is null || !OpponentsUI.TryGetChallenges(out var challenges))
             return;
         timeLeft = challenges.GetChallengeTimeLeft(currentContract);
         if (timerFilled.IsAlive())

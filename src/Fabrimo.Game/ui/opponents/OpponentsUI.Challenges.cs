@@ -14,6 +14,8 @@ public sealed partial class OpponentsUI
             return;
         var button = challengeButtonTemplate.Instantiate(challengeButtonContainer);
         button.SceneObject.SetActive(true);
+        // Buttons stand before the empty places, in the order the challenges came.
+        button.Transform.SiblingIndex = challengeWidgets.Count;
         button.Owner = this;
         button.ChallengeContract = contract;
         challengeWidgets.Add(button);

@@ -28,7 +28,7 @@ public sealed partial class OpponentsUI
 
     // Sized for the strategy window's page of 1280 by 700: the hierarchy of four rows and the player's column.
     private const float CardWidth = 268;
-    private const float CardHeight = 132;
+    private const float CardHeight = 140;
     private const float PortraitSize = 72;
     private const float SideWidth = 400;
     private const float SegmentWidth = 82;
@@ -58,14 +58,25 @@ public sealed partial class OpponentsUI
                 TierRow(cards[0], cards[1], cards[2])
             )
             .With(new LayoutElement { FlexibleWidth = 1 });
-        var side = Kit.Column(Progress(ui), Challenges(ui)).With(new LayoutElement { PreferredWidth = SideWidth });
+        var challenges = Challenges(ui);
+        var side = Kit.Column(Progress(ui), challenges).With(new LayoutElement { PreferredWidth = SideWidth });
         var overlay = Box("Overlay").Stretched();
         var fade = Box("Fade", new Panel { Color = Palette.Get("ink 45%") }).Stretched().Hidden();
         ui.fadeImage = fade;
         var popup = Popup(ui);
         var notes = Box("Notes").Stretched();
-        ui.hintOpponentIntroduction = HintBoxes.Make("S_HINT_OPPONENT_INTRODUCTION", notes.Transform);
-        ui.hintContractsIntroduction = HintBoxes.Make("S_HINT_SABOTAGE_CONTRACTS", notes.Transform);
+        // The first note stands in the empty corner beside Vorsk's card, the second under the row it explains.
+        ui.hintOpponentIntroduction = PlanningNotes.Beside(
+            "S_HINT_OPPONENT_INTRODUCTION",
+            notes.Transform,
+            (RectTransform)cards[9].SceneObject.Transform,
+            PlanningNotes.Side.Left
+        );
+        ui.hintContractsIntroduction = Below(
+            "S_HINT_SABOTAGE_CONTRACTS",
+            notes.Transform,
+            (RectTransform)challenges.Transform
+        );
         overlay.WithChildren(fade, popup);
         var tab = Kit.Row(hierarchy, side).With(view).With(ui).WithChildren(overlay, notes);
         tab.Name = "Hierarchy";
@@ -96,14 +107,20 @@ public sealed partial class OpponentsUI
         card.timerFill = timerFill;
         card.timerObject = Box("Reveal", timerFill, Style("iconTeal")).Sized(24, 24).Hidden();
         var portrait = Box("Portrait", card.profileImage)
-            .With(new LayoutElement { PreferredWidth = PortraitSize, PreferredHeight = PortraitSize })
+            .With(
+                new LayoutElement
+                {
+                    MinWidth = PortraitSize,
+                    PreferredWidth = PortraitSize,
+                    PreferredHeight = PortraitSize,
+                }
+            )
             .WithChildren(incognito, card.timerObject);
         card.profileTooltipController = Tip(portrait);
 
         var name = Kit.Label("", "heading", out var nameText);
-        nameText.Wrap = false;
         card.companyName = nameText;
-        var value = Kit.Label("", "figure", out var valueText);
+        var value = Kit.Label("", "heading", out var valueText);
         valueText.Wrap = false;
         card.companyValue = valueText;
         card.companyTrendPositive = Kit.Icon("rising", "iconGood", 20).Hidden();
@@ -231,14 +248,13 @@ public sealed partial class OpponentsUI
             .Hidden();
         ui.finalGoalController = finalGoal;
         return Kit.Card(
-                Kit.Label("S_OPPONENT_HIERARCHY_COMPANY_VALUE_TITLE", "note"),
-                value.WithTooltip("S_OPPONENT_HIERARCHY_PLAYER_REPRESENTATION_TOOLTIP"),
-                meter,
-                Kit.Label("S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_OBJECTIVES_TITLE", "heading"),
-                objective,
-                finalGoal
-            )
-            .With(new LayoutElement { FlexibleHeight = 1 });
+            Kit.Label("S_OPPONENT_HIERARCHY_COMPANY_VALUE_TITLE", "note"),
+            value.WithTooltip("S_OPPONENT_HIERARCHY_PLAYER_REPRESENTATION_TOOLTIP"),
+            meter,
+            Kit.Label("S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_OBJECTIVES_TITLE", "heading"),
+            objective,
+            finalGoal
+        );
     }
 
     private static SceneObject Challenges(OpponentsUI ui)
@@ -268,10 +284,10 @@ public sealed partial class OpponentsUI
             timerEmptyColor = Palette.Get("bad"),
         };
         widget.icon = new Image { PreserveAspect = true, CatchesPointer = false };
-        widget.contractTimerFill = new Image
+        widget.contractTimerFill = new Panel
         {
-            Sprite = Assets.Get<Sprite>("clock"),
-            FillDirection = ImageFillDirection.Clockwise,
+            FillDirection = ImageFillDirection.Right,
+            FillAmount = 1,
             CatchesPointer = false,
         };
         widget.contractTimer = new Panel
@@ -296,10 +312,13 @@ public sealed partial class OpponentsUI
             .With(KitSound.On(button))
             .With(new UINavElementButton())
             .With(widget)
+            .With(new ColumnLayout { Spacing = 4, Padding = new Insets(8, 8) })
             .WithChildren(
                 Box("Blink", widget.contractTimer).Stretched(),
-                Box("Icon", widget.icon).Stretched(),
-                Box("Timer", widget.contractTimerFill, Style("iconTeal")).Sized(22, 22),
+                Box("Icon", widget.icon).With(new LayoutElement { PreferredHeight = 40, FlexibleWidth = 1 }),
+                Box("Time left", new Panel { CatchesPointer = false }, Style("levelTrack"))
+                    .With(new LayoutElement { PreferredHeight = 8, FlexibleWidth = 1 })
+                    .WithChildren(Box("Fill", widget.contractTimerFill).Stretched()),
                 lockBlocker
             );
         widget.lockTooltip = Tip(root);
@@ -371,6 +390,26 @@ public sealed partial class OpponentsUI
         text.Wrap = false;
         value = text;
         return Kit.Column(Kit.Label(key, "note"), figure).With(new LayoutElement { FlexibleWidth = 1 });
+    }
+
+    // A hidden note that, once shown, stands under the control for as long as it shows.
+    private static TutorialHelpBox Below(string key, Transform holder, RectTransform control)
+    {
+        var box = HintBoxes.Make(key, holder);
+        var rect = (RectTransform)box.Transform;
+        var size = rect.Size;
+        rect.Pin(new Vector2(0.5f, 1));
+        rect.Size = size;
+        var follower = new UIFollower
+        {
+            horizontalAnchor = UIFollower.AnchorPosition.Center,
+            // The control's lower edge is the follower's maximum, since y grows upwards on the screen.
+            verticalAnchor = UIFollower.AnchorPosition.Max,
+            distance = new Vector2(0, -8),
+        };
+        box.SceneObject.With(follower);
+        follower.SetFollowTransform(control);
+        return box;
     }
 
     private static TooltipController Tip(SceneObject piece) =>

@@ -117,7 +117,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
         market = Level.Get<MarketManager>();
         market.OnUpdate += SecureValidState;
         opponentManager.OnPlayerLevelUp += LevelChanged;
-        if (Level.TryGet(out challengeManager))
+        if (OpponentsUI.TryGetChallenges(out challengeManager))
         {
             challengeManager.OnChallengeAdded.AddListener(NewChallengeContract);
             challengeManager.OnChallengeAccepted.AddListener(RemoveChallengeContract);
@@ -241,6 +241,15 @@ public sealed partial class OpponentsUI : VantelBehaviour
             finalGoalController.IfAlive()?.SetActive(false);
         // A tier-up alone, with the value as it was, still moves the meter on.
         UpdatePlayerProgress(tier);
+    }
+
+    /// <summary>Vorsk's challenges, which only the evil mode has.</summary>
+    internal static bool TryGetChallenges(
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EvilChallengeManager? challenges
+    )
+    {
+        challenges = EvilModeManager.HasInstance ? EvilModeManager.Instance.ChallengeManager : null;
+        return challenges is not null;
     }
 
     internal static void CloseStrategyWindow()
