@@ -12,5 +12,8 @@ public sealed partial class EvilTour : Tour
     {
         IntoNewEvilFactory(stage);
         Expect(Level.GameMode == GameMode.Evil, "the evil factory plays in the evil mode");
+        Console.WriteLine(
+            $"evil_start_company_value {EvilModeManager.Instance.OpponentManager.CalculatePlayerCompanyValue()}"
+        );
     }
 }
