@@ -27,7 +27,7 @@ public sealed partial class EvilEndScreen : VantelBehaviour
     {
         if (Level.TryGet<TimeManager>(out var clock))
         {
-            clock.Pause(TimeManager.PauseSource.LevelPopUp);
+            clock.Pause(TimeManager.PauseSource.EndScreen);
             daysText?.SetBoxedString(
                 new BoxedString(new StringId("S_EVIL_END_SCREEN_DAYS"), (int)(clock.CurrentMinutes / 1440) + 1)
             );
@@ -42,7 +42,7 @@ public sealed partial class EvilEndScreen : VantelBehaviour
     {
         backButton?.OnClick.RemoveListener(Close);
         if (Level.TryGet<TimeManager>(out var clock))
-            clock.Unpause(TimeManager.PauseSource.LevelPopUp);
+            clock.Unpause(TimeManager.PauseSource.EndScreen);
         input?.RemoveFromInputStack();
         input = null;
         if (SceneObject.IsAlive())
