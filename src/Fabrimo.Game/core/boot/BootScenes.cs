@@ -71,7 +71,11 @@ public static class BootScenes
         UI.QVWorkerManagementUI.Create(registry);
         UI.PlanningScreens.Create(registry);
         UI.QVMarketUI.Create(registry);
-        UI.StrategyWindow.Create(registry);
+        // The evil mode's books hold the hierarchy of rivals in place of the ranking, the clients and the milestones.
+        if (sceneName == QVProjectConstants.SceneNameFactoryEvil)
+            UI.StrategyWindow.CreateEvil(registry);
+        else
+            UI.StrategyWindow.Create(registry);
         UI.QVTechUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
         UI.MachineScreens.Create(registry);
