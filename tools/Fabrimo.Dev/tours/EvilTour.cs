@@ -50,6 +50,17 @@ public sealed partial class EvilTour : Tour
             "the intro challenge is offered"
         );
         Hierarchy(stage, "hierarchy-first-tier");
+
+        // Left alone, the offer expires, and the story goes on at the next day's end.
+        var challenges = EvilModeManager.Instance.ChallengeManager;
+        stage.RunUntil(() => !challenges.CurrentChallenges.Contains(challenge!), 600, "the intro challenge expires");
+        Expect(Answer(stage, "S_EVIL_SABOTAGE_INTRO_CALL", "vorsk-sabotage-call", 2 * 700), "the sabotage call rings");
+        Expect(Story.CurrentIntroStep == Step.Completed && !Locked(HUDTool.Tech), "research opens");
+        stage.RunUntil(() => challenges.HasChallengeContracts, 10, "Vorsk proposes his first challenge");
+        var offer = challenges.CurrentChallenges.First();
+        Expect(offer.Source?.Vehicle == challenges.EvilChallengeVehicle, "his van collects his challenges");
+        stage.Player.Click("Research").Wait(0.8f).Picture("research-evil-points");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
     }
 
     private static bool Locked(HUDTool tool) =>
