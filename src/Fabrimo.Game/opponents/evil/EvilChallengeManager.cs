@@ -176,9 +176,14 @@ public sealed partial class EvilChallengeManager : VantelBehaviour, IReferenceab
 
     protected override void VantelUpdate() => Advance(Time.Delta);
 
-    /// <summary>One frame of the given scaled seconds: the offers age, and a proposal is due once the intro is done.</summary>
+    /// <summary>
+    /// One frame of the given scaled seconds: the offers age, and a proposal is due once the intro is done. A paused
+    /// frame is no time at all, and proposes nothing even when the countdown stands at nought.
+    /// </summary>
     public void Advance(float seconds)
     {
+        if (seconds <= 0)
+            return;
         foreach (var offer in currentChallenges.ToArray())
         {
             offer.Time += seconds;

@@ -129,6 +129,7 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     public int ExportedCarryables => exportedCarryables;
     public Contract? IntroChallenge => introChallenge;
     public bool ResearchIntroCompleted => researchIntroCompleted;
+    public Money CompletedCompanyValue => completedCompanyValue;
     public VantelAudioEvent? CustomRingtone => vorskRingtone;
     public bool LoopingRingtone => true;
 

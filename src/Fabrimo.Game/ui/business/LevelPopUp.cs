@@ -66,6 +66,8 @@ public sealed partial class LevelPopUp : VantelBehaviour
 
     private static bool IsEvilMode => EvilModeManager.HasInstance;
 
+    private static readonly StringId EvilHeading = new("S_EVIL_TIER_ADVANCEMENT_TITLE");
+
     /// <summary>Pauses, closes the pop-up and raises <see cref="OnClosed"/>; the game goes on at normal speed.</summary>
     public void Close()
     {
@@ -140,6 +142,7 @@ public sealed partial class LevelPopUp : VantelBehaviour
         if (IsEvilMode)
         {
             var tier = (int)EvilModeManager.Instance.OpponentManager.PlayerProgress;
+            headText?.SetStringId(EvilHeading);
             if (unlockEvilLevelStrings.TryGetValue(tier, out var evilText))
                 informationText?.SetStringId(evilText);
             LoadUnlocks();
