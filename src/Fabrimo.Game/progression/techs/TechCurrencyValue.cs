@@ -36,7 +36,6 @@ public struct TechCurrencyValue
     public readonly TechCurrencyValue Fraction => new(value % PerPoint);
 
     /// <summary>Whole points as configuration gives them, multiplied in 32 bits.</summary>
-    [Shorthand]
     public static TechCurrencyValue FromInteger(int points) => new((long)(points * PerPoint));
 
     public static TechCurrencyValue FromFloat(float points) => new((double)(points * PerPoint));

@@ -46,6 +46,9 @@ public sealed class OpponentCatalogueTests : EngineTest
             Assert.InRange(caps.Max() / threshold, 1.1f, 1.3f);
             Assert.True(caps.Min() < threshold, $"the weakest rival of {tier} stays below its base");
         }
+        // Each tier pays whole points, two to five of each currency, climbing with the tier.
+        Assert.Equal([2, 3, 4, 5], hierarchy.TechPointRewards.Select(points => points.ToDouble()));
+        Assert.Equal(hierarchy.TechPointRewards, hierarchy.EvilPointRewards);
         var vorsk = Catalogue.GetOpponentsInTier(OpponentTier.Vorsk)[0].CompanyValueStartingValue;
         Assert.True(vorsk / hierarchy.GetCurrentTierThreshold(OpponentTier.Tier3) > 3);
     }
