@@ -16,6 +16,7 @@ internal static class Program
                 ["monkey", .. var rest] => Monkey.Command(rest),
                 ["soak", .. var rest] => RunSoak(rest),
                 ["make-fixture-save", var folder] => FixtureSave.Make(folder, "factory-1.sav"),
+                ["make-evil-fixture-save", var folder] => EvilFixtureSave.Make(folder, "evil-1.sav"),
                 ["child", var name, .. var rest] => Named.Find<ChildCommand>(name).Run(rest),
                 ["suite", .. var rest] => Suite.Command(rest),
                 ["help"] => Help(0),
@@ -167,6 +168,7 @@ internal static class Program
             ./dev check-content    loads all content and builds every template, scene and window
             ./dev format           formats the code
             ./dev make-fixture-save DIR  plays a factory to a rich state and saves it into DIR
+            ./dev make-evil-fixture-save DIR  plays an evil factory into Vorsk's story and saves it into DIR
             """
         );
         return exitCode;

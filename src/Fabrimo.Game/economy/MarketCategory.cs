@@ -80,9 +80,17 @@ public sealed class MarketCategory : Asset
     public TechCurrencyValue SaturationSpecializationBonus => saturationSpecializationBonus;
     public int BaseAmountPerDay => demandBaseAmountPerDay;
 
-    /// <summary>The offset that the milestone sets completed so far add to both difficulty factors.</summary>
+    /// <summary>
+    /// The offset that the milestone sets completed so far add to both difficulty factors; in the evil mode, which has
+    /// no milestones, the opponent tier reached stands in for the set.
+    /// </summary>
     public float GetCurrentOffset() =>
-        Level.Get<MilestoneManager>().CurrentActiveSet switch
+        (
+            Level.TryGet<MilestoneManager>(out var milestones) ? milestones.CurrentActiveSet
+            : Opponents.EvilModeManager.HasInstance
+                ? (int)Opponents.EvilModeManager.Instance.OpponentManager.PlayerProgress
+            : 0
+        ) switch
         {
             2 => bronzeMilestoneOffset,
             3 => silverMilestoneOffset,

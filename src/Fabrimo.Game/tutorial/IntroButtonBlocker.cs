@@ -27,7 +27,14 @@ public sealed class IntroButtonBlocker : VantelBehaviour
     private TooltipController? tooltip;
     private TooltipController? existingTooltip;
 
+    public IntroButtonBlocker() { }
+
+    public IntroButtonBlocker(EvilStoryManager.IntroStep unlockAtStep, Sprite? sprite) =>
+        (this.unlockAtStep, this.sprite) = (unlockAtStep, sprite);
+
     public bool IsLocked => lockSprite.IsAlive();
+
+    public EvilStoryManager.IntroStep UnlockAtStep => unlockAtStep;
 
     public void Enable()
     {
@@ -64,14 +71,14 @@ public sealed class IntroButtonBlocker : VantelBehaviour
     {
         if (!Enabled)
             return;
-        if (Story is { } story && story.CurrentIntroStep > unlockAtStep)
+        if (Story is { } story && story.CurrentIntroStep >= unlockAtStep)
             Disable();
         else
             SetInteractable(false);
     }
 
     private static EvilStoryManager? Story =>
-        Level.TryGet<EvilModeManager>(out var evil) ? evil.EvilStoryManager : null;
+        EvilModeManager.HasInstance ? EvilModeManager.Instance.StoryManager : null;
 
     private void CreateLock()
     {

@@ -40,14 +40,23 @@ public static class BootScenes
     [Scene(QVProjectConstants.SceneNameFactoryDefault)]
     private static void BuildFactory()
     {
+        BuildLevel(QVProjectConstants.SceneNameFactoryDefault, []);
+        new SceneObject(nameof(UI.StyleSetter)).With(new UI.StyleSetter(UI.UiStyleSet.Base));
+    }
+
+    /// <summary>
+    /// A factory level: its managers but those it does without, its scenario of the scene's name, the land, the
+    /// workshop, the camera and the play screen's windows, whose registry it returns.
+    /// </summary>
+    public static UI.QVMainGameUI BuildLevel(string sceneName, IReadOnlyCollection<Type> without)
+    {
         var systems = ManagerBoot.MakeOn(
             new SceneObject(nameof(SystemManager)).With(new SystemManager()),
-            ManagerScope.Level
+            ManagerScope.Level,
+            without
         );
         Frontend.AutosaveTemplates.Fill(systems.GetComponent<SaveManager>()!);
-        new SceneObject("Scenario").With(
-            Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault)
-        );
+        new SceneObject("Scenario").With(Assets.Fill(new ScenarioSettings(), sceneName));
         Templates.Get<Grid>(GridEntry).Instantiate().SceneObject.Name = "Grid";
         Logistics.StartingYard.Build();
         Economy.Phone.Place();
@@ -62,12 +71,17 @@ public static class BootScenes
         UI.QVWorkerManagementUI.Create(registry);
         UI.PlanningScreens.Create(registry);
         UI.QVMarketUI.Create(registry);
-        UI.StrategyWindow.Create(registry);
+        // The evil mode's books hold the hierarchy of rivals in place of the ranking, the clients and the milestones.
+        if (sceneName == QVProjectConstants.SceneNameFactoryEvil)
+            UI.StrategyWindow.CreateEvil(registry);
+        else
+            UI.StrategyWindow.Create(registry);
         UI.QVTechUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
         UI.MachineScreens.Create(registry);
         UI.QVZoneContextMenu.Create(registry);
         UI.HelpUI.Create(registry);
         Frontend.PauseWindow.Create();
+        return registry;
     }
 }

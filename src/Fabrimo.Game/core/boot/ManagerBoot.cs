@@ -22,11 +22,14 @@ public static class ManagerBoot
         declared.Value.Where(manager => manager.Declared.Scope == scope).Select(manager => manager.Type);
 
     /// <summary>Adds the scope's managers to <paramref name="holder"/>, each filled as its declaration says.</summary>
-    public static SceneObject MakeOn(SceneObject holder, ManagerScope scope)
+    public static SceneObject MakeOn(SceneObject holder, ManagerScope scope) => MakeOn(holder, scope, []);
+
+    /// <summary>As <see cref="MakeOn(SceneObject, ManagerScope)"/>, leaving out the managers that a level does without.</summary>
+    public static SceneObject MakeOn(SceneObject holder, ManagerScope scope, IReadOnlyCollection<Type> without)
     {
         foreach (var (type, manager) in declared.Value)
         {
-            if (manager.Scope == scope)
+            if (manager.Scope == scope && !without.Contains(type))
                 holder.AddComponent(Make(type, manager));
         }
         return holder;

@@ -104,6 +104,7 @@ public static class RunWide
         var active = SceneLoader.Active.Name;
         if (
             active != QVProjectConstants.SceneNameFactoryDefault
+            && active != QVProjectConstants.SceneNameFactoryEvil
             && active != QVProjectConstants.SceneNameLoadDefault
             && active != menu
         )

@@ -273,7 +273,12 @@ public sealed partial class Customer : LockableAsset
         return null;
     }
 
-    public override void OnUnlock() => Level.Get<CustomerManager>().UnlockCustomer(this);
+    // The evil mode has no customers: its rivals stand in for them.
+    public override void OnUnlock()
+    {
+        if (Level.TryGet<CustomerManager>(out var customers))
+            customers.UnlockCustomer(this);
+    }
 
     private static StringId? Draw(List<StringId> texts) => texts.Count == 0 ? null : texts[Rng.Range(0, texts.Count)];
 }

@@ -78,16 +78,22 @@ public sealed partial class MarketManager
         foreach (var contract in previous)
             OnContractRemoved?.Invoke(contract);
         contractOffers.Clear();
-        var customers = Level.Get<CustomerManager>();
-        foreach (var contract in customers.CreateCustomerContracts())
-            AddCustomerContract(contract);
+        // The evil mode's level has no customers, and so no contracts of theirs.
+        if (Level.TryGet<CustomerManager>(out var customers))
+        {
+            foreach (var contract in customers.CreateCustomerContracts())
+                AddCustomerContract(contract);
+        }
         newCustomerContractsAvailable = contractOffers.Distinct().Count(contract => !previous.Contains(contract));
         OnUpdate?.Invoke();
     }
 
     public void UpdateSpecialContract(bool force)
     {
-        if (Level.Get<CustomerManager>().CheckForSpecialContract(force) is not { } contract)
+        if (
+            !Level.TryGet<CustomerManager>(out var customers)
+            || customers.CheckForSpecialContract(force) is not { } contract
+        )
             return;
         AddCustomerContract(contract);
         newCustomerContractsAvailable++;
@@ -96,7 +102,8 @@ public sealed partial class MarketManager
     /// <summary>The customers none of whose listed contracts was taken settle back towards their usual terms.</summary>
     private void NormalizePassedOverCustomers()
     {
-        var customers = Level.Get<CustomerManager>();
+        if (!Level.TryGet<CustomerManager>(out var customers))
+            return;
         var passedOver = new List<Customer>();
         foreach (var contract in contractOffers)
         {

@@ -16,6 +16,8 @@ public sealed partial class MainMenuUI
     private static void Build()
     {
         new SceneObject(nameof(AssureStaticManagers)).With(new AssureStaticManagers());
+        // The menu wears the base look again after an evil game.
+        new SceneObject(nameof(StyleSetter)).With(new StyleSetter(UiStyleSet.Base));
         new SceneObject("Sun").With(new Light()).Transform.Rotation = Rotations.Euler(52, 150, 0);
         // A factory left at dusk or at night leaves its light behind; the pictures are taken by day.
         Graphics.Ambient = Graphics.DaylightAmbient;

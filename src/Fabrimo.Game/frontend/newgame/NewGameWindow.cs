@@ -28,6 +28,19 @@ public sealed partial class NewGameWindow : UIMainMenuWindow
     [Authored]
     private GlobalizedText? nameVerdict;
 
+    // On for the evil mode, off for the normal factory.
+    [Authored]
+    private Toggle? evilModeToggle;
+
+    [Authored]
+    private GlobalizedText? modeDescription;
+
+    /// <summary>The scene that the start button opens: the normal factory, or the evil mode's.</summary>
+    public string ChosenScene =>
+        evilModeToggle is { IsOn: true }
+            ? QVProjectConstants.SceneNameFactoryEvil
+            : QVProjectConstants.SceneNameFactoryDefault;
+
     /// <summary>The lowest "My Factory N" that no factory has taken, or the game's name when all are.</summary>
     public static string GetRandomFactoryName()
     {
@@ -63,6 +76,7 @@ public sealed partial class NewGameWindow : UIMainMenuWindow
         inputFieldFactoryName.OnValueChanged.AddListener(OnFactoryNameChanged);
         inputFieldFactoryName.OnTextSubmitted.AddListener(OnFactoryNameSubmitted);
         inputFieldFactoryName.OnInputRefused += OnFactoryNameCut;
+        evilModeToggle?.OnValueChanged.AddListener(OnModeChanged);
     }
 
     protected override void RemoveBindings()
@@ -71,10 +85,13 @@ public sealed partial class NewGameWindow : UIMainMenuWindow
         inputFieldFactoryName.OnValueChanged.RemoveListener(OnFactoryNameChanged);
         inputFieldFactoryName.OnTextSubmitted.RemoveListener(OnFactoryNameSubmitted);
         inputFieldFactoryName.OnInputRefused -= OnFactoryNameCut;
+        evilModeToggle?.OnValueChanged.RemoveListener(OnModeChanged);
     }
 
-    public void OnButtonStartGame() =>
-        mainMenu?.OnNewGame(inputFieldFactoryName.Text, QVProjectConstants.SceneNameFactoryDefault);
+    public void OnButtonStartGame() => mainMenu?.OnNewGame(inputFieldFactoryName.Text, ChosenScene);
+
+    public void OnModeChanged(bool evil) =>
+        modeDescription?.SetStringId(new StringId(evil ? "S_NEW_GAME_MODE_EVIL_DESC" : "S_NEW_GAME_MODE_FACTORY_DESC"));
 
     /// <summary>Cancel, from the keys or a controller, goes back to the menu.</summary>
     public override void OnKeyUp(KeyEventData eventData)

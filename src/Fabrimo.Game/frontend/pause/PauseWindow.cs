@@ -87,7 +87,10 @@ public sealed partial class PauseWindow : UIInputContextWindow
             Open();
     }
 
-    /// <summary>Skips only a tutorial that still runs: a finished player earns no skip.</summary>
+    /// <summary>
+    /// Skips only a tutorial that still runs: a finished player earns no skip. In the evil mode it skips Vorsk's
+    /// introduction instead, which earns no achievement.
+    /// </summary>
     public void OnButtonSkipTutorial()
     {
         if (RunningTutorial is { } tutorial)
@@ -96,6 +99,8 @@ public sealed partial class PauseWindow : UIInputContextWindow
             tutorial.ExitTutorial();
             Level.Get<PhoneManager>().ClearCalls();
         }
+        else if (RunningEvilIntro is { } story)
+            story.SkipIntro();
         if (skipTutorialButton.IsAlive())
             skipTutorialButton.SceneObject.Destroy();
         CloseWindow();
@@ -166,10 +171,18 @@ public sealed partial class PauseWindow : UIInputContextWindow
             ? tutorial
             : null;
 
+    private static Opponents.EvilStoryManager? RunningEvilIntro =>
+        Level.Stands
+        && Opponents.EvilModeManager.HasInstance
+        && Opponents.EvilModeManager.Instance.StoryManager.CurrentIntroStep
+            < Opponents.EvilStoryManager.IntroStep.Completed
+            ? Opponents.EvilModeManager.Instance.StoryManager
+            : null;
+
     private void ShowSkipWhileTutorialRuns()
     {
         if (skipTutorialButton.IsAlive())
-            skipTutorialButton.SceneObject.SetActive(RunningTutorial is not null);
+            skipTutorialButton.SceneObject.SetActive(RunningTutorial is not null || RunningEvilIntro is not null);
     }
 
     private void OpenFromHere(ref SaveGameBrowser? browser, string template)

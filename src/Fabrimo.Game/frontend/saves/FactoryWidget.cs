@@ -84,8 +84,9 @@ public sealed class FactoryWidget : VantelBehaviour
 
     public Button? Button => button;
 
+    /// <summary>The evil mode's scene, and the name that older evil saves carry for it.</summary>
     public static GameMode GetGameModeFromSceneName(string sceneName) =>
-        sceneName == "DLC_Evil_Factory" ? GameMode.Evil : GameMode.Base;
+        sceneName is Core.QVProjectConstants.SceneNameFactoryEvil or "DLC_Evil_Factory" ? GameMode.Evil : GameMode.Base;
 
     public void SetGameMode(Mode mode)
     {

@@ -148,9 +148,18 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
     public DeliveryVehicle? ContractVehiclePrefab => Scenario?.ContractVehicleOverride ?? contractVehiclePrefab;
     public DeliveryVehicle? BuilderVehiclePrefab => Scenario?.BuilderVehicleOverride ?? builderVehiclePrefab;
 
-    // TODO(opponents): the evil mode's sabotage and challenge vehicles; the contract truck serves until then
-    public DeliveryVehicle? SabotageVehiclePrefab => ContractVehiclePrefab;
-    public DeliveryVehicle? EvilChallengeVehiclePrefab => ContractVehiclePrefab;
+    /// <summary>The evil mode's sabotage truck; the contract truck elsewhere, or where the mode names none.</summary>
+    public DeliveryVehicle? SabotageVehiclePrefab =>
+        (Opponents.EvilModeManager.HasInstance ? Opponents.EvilModeManager.Instance.SabotageManager.Vehicle : null)
+        ?? ContractVehiclePrefab;
+
+    /// <summary>Vorsk's van for his challenges; the contract truck elsewhere, or where the mode names none.</summary>
+    public DeliveryVehicle? EvilChallengeVehiclePrefab =>
+        (
+            Opponents.EvilModeManager.HasInstance
+                ? Opponents.EvilModeManager.Instance.ChallengeManager.EvilChallengeVehicle
+                : null
+        ) ?? ContractVehiclePrefab;
 
     public bool HasActiveDeliveries =>
         receiptQueue.Count > 0 || scheduledReceipts.Count > 0 || importVehicles.Exists(v => v.Receipt is not null);

@@ -229,7 +229,15 @@ public sealed partial class PlanningManager
                     yield return offer;
             }
         }
-        // TODO(opponents): with the evil mode, the sabotage targets once sabotage is unlocked, then the evil challenges
+        // TODO(opponents): with the evil mode, the sabotage targets once sabotage is unlocked
+        if (Opponents.EvilModeManager.HasInstance)
+        {
+            foreach (IPlanTarget challenge in Opponents.EvilModeManager.Instance.ChallengeManager.CurrentChallenges)
+            {
+                if ((!onlyTargetable || challenge.CanAcceptProject) && IsAllowed(challenge.ProductId))
+                    yield return challenge;
+            }
+        }
     }
 
     /// <summary>The next number for a plan of the product, counted from 1.</summary>

@@ -37,7 +37,7 @@ public static class BundleLayout
             ["SplashScreens", "MainMenu", "Load"]
         ),
         new(BaseAssets, "base", "Assets/Content/Base", [], [], []),
-        new(Scenes, "scenes", "Assets/Content/Scenes", [BaseAssets], [], ["GameBase"]),
+        new(Scenes, "scenes", "Assets/Content/Scenes", [BaseAssets], [], ["GameBase", "GameDLCEvil"]),
         new(PluginsAssets, "plugins", "Assets/Content/Plugins", [], [], []),
         new(Resources, "resource", DLCUtil.DLCResourcePath(DLC.BASE_GAME), [], [], []),
     ];

@@ -266,8 +266,8 @@ public sealed partial class ExperienceManager : SaveableVantelBehaviour
             techs.OnTechBought += TechBought;
         if (Level.TryGet<MilestoneManager>(out var milestones))
             milestones.OnMilestoneSetCompleted += MilestoneCompleted;
-        if (Level.TryGet<Opponents.EvilModeManager>(out var evil) && evil.OpponentManager is { } opponents)
-            opponents.OnPlayerLevelUp += OpponentTierChanged;
+        if (Opponents.EvilModeManager.HasInstance)
+            Opponents.EvilModeManager.Instance.OpponentManager.OnPlayerLevelUp += OpponentTierChanged;
     }
 
     protected override bool RunVantelLateUpdate() => true;

@@ -93,15 +93,15 @@ public sealed partial class GameModeLocksEntry() : SimplifiedEnumMapEntry<GameMo
             LockType.tech => Level.TryGet<TechManager>(out var techs) && techs.IsUnlocked(requirement.techId),
             LockType.milestone => mode == GameMode.Evil
                 ? (
-                    Level.TryGet<Opponents.EvilModeManager>(out var evil)
-                        ? (int)(evil.OpponentManager?.PlayerProgress ?? 0)
+                    Opponents.EvilModeManager.HasInstance
+                        ? (int)Opponents.EvilModeManager.Instance.OpponentManager.PlayerProgress
                         : 0
                 ) >= (int)requirement.milestone
                 : Level.TryGet<MilestoneManager>(out var milestones)
                     && milestones.CurrentActiveSet >= (int)requirement.milestone,
             LockType.evilIntro => mode != GameMode.Evil
-                || Level.TryGet<Opponents.EvilModeManager>(out var story)
-                    && story.EvilStoryManager?.CurrentIntroStep >= requirement.evilIntroStep,
+                || Opponents.EvilModeManager.HasInstance
+                    && Opponents.EvilModeManager.Instance.StoryManager.CurrentIntroStep >= requirement.evilIntroStep,
             _ => true,
         };
 }

@@ -31,8 +31,8 @@ public sealed partial class GameModeLocksEntry
                 LockType.achievement => RunWide.Get<AchievementManager>().IsUnlocked(requirement.achievementId),
                 LockType.tech => lockState.UnlockedTechs.Contains(requirement.techId),
                 // A level of the base game has no story, and the base entries never ask for one.
-                LockType.evilIntro => Level.TryGet<Opponents.EvilModeManager>(out var evil)
-                    && evil.EvilStoryManager?.CurrentIntroStep >= requirement.evilIntroStep,
+                LockType.evilIntro => Opponents.EvilModeManager.HasInstance
+                    && Opponents.EvilModeManager.Instance.StoryManager.CurrentIntroStep >= requirement.evilIntroStep,
                 _ => true,
             };
             if (!met)

@@ -169,7 +169,9 @@ public sealed partial class TechManager : SaveableVantelBehaviour
         switch (techId)
         {
             case TechId.Hustler:
-                Level.Get<CustomerManager>().ApplyHustler();
+                // Customers, whose terms the tech betters, are of the base game only.
+                if (Level.TryGet<CustomerManager>(out var customers))
+                    customers.ApplyHustler();
                 break;
             case TechId.ProductionMetal3:
                 Achievements?.Unlock(AchievementId.Player_Material_MaxMetal, muteSound: false);

@@ -28,9 +28,13 @@ public static partial class QVGeneratedSaveDataHelper
         Add<WorkerRole>(Vantel_WorkerRole);
         Add<ConstructableDisassemblyOrder>(Vantel_ConstructableDisassemblyOrder);
         Add<ConstructableId>(Vantel_ConstructableId);
+        Add<SabotageOpportunityContractSource>(Vantel_SabotageOpportunityContractSource);
+        Add<VorskSabotageContractSource>(Vantel_VorskSabotageContractSource);
+        Add<EvilChallengeContractSource>(Vantel_EvilChallengeContractSource);
         Add<CustomerContractSource>(Vantel_CustomerContractSource);
         Add<Contract>(Vantel_Contract);
         Add<DLCId>(Vantel_DLCId);
+        Add<EvilChallengeManager>(Vantel_EvilChallengeManager);
         Add<ProductRequest>(Vantel_ProductRequest);
         Add<ScrapDropoffPlacement>(Vantel_ScrapDropoffPlacement);
         Add<ScrapDropoff>(Vantel_ScrapDropoff);
@@ -56,7 +60,12 @@ public static partial class QVGeneratedSaveDataHelper
         Add<MachineSlot>(Vantel_MachineSlot);
         Add<ShapingJob>(Vantel_ShapingJob);
         Add<ShapingMachine>(Vantel_ShapingMachine);
+        Add<OpponentManager>(Vantel_OpponentManager);
+        Add<MarketOfferCompetition>(Vantel_MarketOfferCompetition);
+        Add<OpponentRuntime>(Vantel_OpponentRuntime);
         Add<OpponentId>(Vantel_OpponentId);
+        Add<SkillValueMapEntry>(Vantel_SkillValueMapEntry);
+        Add<SkillValueMap>(Vantel_SkillValueMap);
         Add<ProjectPartId>(Vantel_ProjectPartId);
         Add<ProjectPart>(Vantel_ProjectPart);
         Add<OperationNode>(Vantel_OperationNode);
@@ -136,6 +145,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<CompetitorManager>(Vantel_CompetitorManager);
         Add<ContractOffer>(Vantel_ContractOffer);
         Add<ContractManager>(Vantel_ContractManager);
+        Add<EvilStoryManager>(Vantel_EvilStoryManager);
         Add<HintController>(Vantel_HintController);
         Add<TutorialManager>(Vantel_TutorialManager);
         Add<MarketCategoryId>(Vantel_MarketCategoryId);
@@ -180,6 +190,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<StandAloneSaveable>(Vantel_StandAloneSaveable);
         Add<FactoryWorker.EnergyRegeneration>(Vantel_FactoryWorker_EnergyRegeneration);
         Add<Contract.ContractRun>(Vantel_Contract_ContractRun);
+        Add<EvilChallengeManager.ChallengeData>(Vantel_EvilChallengeManager_ChallengeData);
         Add<CustomerManager.CustomerSaveData>(Vantel_CustomerManager_CustomerSaveData);
         Add<ExperienceData>(Vantel_ExperienceManager_ExperienceData);
         Add<Machines.MachineJobQueue.Entry>(Vantel_MachineJobQueue_Entry);

@@ -64,7 +64,9 @@ public sealed partial class LevelPopUp : VantelBehaviour
     /// <summary>After the pop-up is closed.</summary>
     public OnCloseDelegate? OnClosed { get; set; }
 
-    private static bool IsEvilMode => Level.TryGet<EvilModeManager>(out _);
+    private static bool IsEvilMode => EvilModeManager.HasInstance;
+
+    private static readonly StringId EvilHeading = new("S_EVIL_TIER_ADVANCEMENT_TITLE");
 
     /// <summary>Pauses, closes the pop-up and raises <see cref="OnClosed"/>; the game goes on at normal speed.</summary>
     public void Close()
@@ -100,7 +102,7 @@ public sealed partial class LevelPopUp : VantelBehaviour
             return;
         if (IsEvilMode)
         {
-            var tier = Level.Get<EvilModeManager>().OpponentManager?.PlayerProgress;
+            var tier = EvilModeManager.Instance.OpponentManager.PlayerProgress;
             foreach (var preview in data.GetEvilUnlockPreviews())
             {
                 if (preview.UnlockingOpponentTier == tier)
@@ -139,11 +141,18 @@ public sealed partial class LevelPopUp : VantelBehaviour
         openSound.PlayIfNotNull();
         if (IsEvilMode)
         {
-            var tier = (int)(Level.Get<EvilModeManager>().OpponentManager?.PlayerProgress ?? OpponentTier.Tier1);
+            var tier = (int)EvilModeManager.Instance.OpponentManager.PlayerProgress;
+            headText?.SetStringId(EvilHeading);
             if (unlockEvilLevelStrings.TryGetValue(tier, out var evilText))
                 informationText?.SetStringId(evilText);
             LoadUnlocks();
-            // The opponents' tier rewards come with the evil mode's opponent manager.
+            // The introduction's pop-up comes in the first tier and shows the first pair; each tier-up shows its own.
+            var opponents = EvilModeManager.Instance.OpponentManager;
+            var index = tier - 1;
+            ShowPoints(awardedTechPointText, opponents.TechPointRewards, index);
+            ShowPoints(awardedEvilPointText, opponents.EvilPointRewards, index);
+            awardedEvilPointText?.Transform.Parent?.SceneObject.SetActive(true);
+            effect?.Run(this);
             return;
         }
         // A card shown without a level, as over a bare interface, tells of the first level and awards nothing.
@@ -163,6 +172,14 @@ public sealed partial class LevelPopUp : VantelBehaviour
         awardedEvilPointText?.Transform.Parent?.SceneObject.SetActive(false);
         effect?.Run(this);
     }
+
+    private static void ShowPoints(GlobalizedText? text, IReadOnlyList<TechCurrencyValue> rewards, int index) =>
+        text?.SetStringText(
+            (index >= 0 && index < rewards.Count ? rewards[index] : TechCurrencyValue.Zero).DropToInteger.ToString(
+                "N0",
+                Localisation.Manager.Culture
+            )
+        );
 
     /// <summary>What a milestone set opens, as the pop-up shows it.</summary>
     public sealed class UnlockPreview

@@ -6,11 +6,5 @@ namespace Fabrimo.Game.UI;
 // The play screen's registry keeps a place for each of these; until their windows are built the places stay empty and
 // whoever asks for them finds none.
 
-// TODO(opponents): the opponents tab of the strategy window
-public sealed class OpponentsUI : VantelBehaviour
-{
-    public void Show(OpponentId id) { }
-}
-
 // TODO(opponents): the menu of a placed quest tool
 public sealed class QuestConstructableContextMenu : VantelBehaviour;

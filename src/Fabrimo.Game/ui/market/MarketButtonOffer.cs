@@ -46,10 +46,10 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     public SceneObject? poisonIndicator;
 
     [Authored]
-    private SceneObject? opponentIndicator;
+    internal SceneObject? opponentIndicator;
 
     [Authored]
-    private Image? opponentIndicatorIcon;
+    internal Image? opponentIndicatorIcon;
 
     [Authored]
     private Image? opponentIndicatorBackground;
@@ -75,6 +75,7 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
     private ScreenCanvas? canvas;
     private MarketOfferWidget? marketOfferDescriptionWidget;
     private bool subscribed;
+    private Opponents.OpponentRuntime? shownOpponent;
 
     public HelpIndicator? HelpIndicator => helpIndicator;
 
@@ -256,7 +257,8 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
         base.OnDestroying();
     }
 
-    // Once shown, the marker keeps the opponent it was shown for.
+    // The marker follows the offer's rival: one that drops the offer and another that takes it in the same update
+    // would otherwise leave the first one's name and logo on the entry.
     private void UpdateOpponentMarker(MarketOffer offer)
     {
         if (!opponentIndicator.IsAlive())
@@ -264,10 +266,12 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
         if (offer.Competition is not { } competition)
         {
             Switch(opponentIndicator, false);
+            shownOpponent = null;
             return;
         }
-        if (opponentIndicator.ActiveSelf)
+        if (opponentIndicator.ActiveSelf && shownOpponent == competition.Opponent)
             return;
+        shownOpponent = competition.Opponent;
         if (opponentIndicator.GetComponent<TooltipController>() is { } tooltip)
         {
             tooltip.SetTitle(new BoxedString(new StringId(OpponentTitle), competition.OpponentName));
@@ -275,7 +279,8 @@ public sealed partial class MarketButtonOffer : MarketButtonBase
         }
         opponentIndicatorIcon.IfAlive()?.Sprite = competition.Logo;
         opponentIndicatorBackground.IfAlive()?.SceneObject.SetActive(true);
-        opponentIndicator.SetActive(true);
+        if (!opponentIndicator.ActiveSelf)
+            opponentIndicator.SetActive(true);
     }
 
     private void Unsubscribe()

@@ -124,6 +124,7 @@ public sealed partial class MarketOfferWidget : UIView
     private QVMarketUI? marketUI;
 
     private MarketOffer? marketOffer;
+    private Opponents.MarketOfferCompetition? shownCompetition;
     private TextStyleComponent? demandValueStyle;
     private OfferStock? stock;
 
@@ -204,6 +205,9 @@ public sealed partial class MarketOfferWidget : UIView
         if (marketOffer is not { } offer)
             return;
         maxAmountText.IfAlive()?.Text = offer.MaxAmount.ToString(Localisation.Manager.Culture);
+        // A rival that takes the offer, drops it or hands it to another while the widget shows is shown at once.
+        if (offer.Competition != shownCompetition)
+            RefreshOpponent(offer);
         var left = offer.LeftToOfferThisPeriod;
         availableAmountText.IfAlive()?.Text = left.ToString(Localisation.Manager.Culture);
         stockText.IfAlive()?.Text = StockAvailable.ToString(Localisation.Manager.Culture);
@@ -276,8 +280,8 @@ public sealed partial class MarketOfferWidget : UIView
 
     public void ShiftToOpponentSabotage()
     {
-        if (marketOffer?.Competition is { } competition && QVMainGameUI.HasInstance)
-            QVMainGameUI.Instance!.OpenOpponentsMenu(competition.OpponentId);
+        if (marketOffer?.Competition?.OpponentId is { } opponent && QVMainGameUI.HasInstance)
+            QVMainGameUI.Instance!.OpenOpponentsMenu(opponent);
     }
 
     protected override void Initialize()
@@ -327,6 +331,7 @@ public sealed partial class MarketOfferWidget : UIView
 
     private void RefreshOpponent(MarketOffer offer)
     {
+        shownCompetition = offer.Competition;
         if (offer.Competition is { } competition)
         {
             opponentIndicatorTooltip

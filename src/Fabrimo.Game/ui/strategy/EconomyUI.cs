@@ -288,7 +288,7 @@ public sealed partial class EconomyUI : UIView
 
     /// <summary>What the player's companies pay out in the evil mode; nothing in a level without it.</summary>
     private static Money OwnedCompanyRevenue() =>
-        Core.Level.TryGet<Opponents.EvilModeManager>(out var evil)
-            ? evil.OpponentManager?.GetOwnedCompaniesRevenue() ?? Money.Zero
+        Opponents.EvilModeManager.HasInstance
+            ? Opponents.EvilModeManager.Instance.OpponentManager.GetOwnedCompaniesRevenue()
             : Money.Zero;
 }

@@ -2,6 +2,7 @@ using Fabrimo.Engine.Particles;
 using Fabrimo.Game.Frontend;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 using static Fabrimo.Game.UI.StyledParts;
@@ -65,7 +66,8 @@ public sealed partial class QVTechUI
             .WithChildren(
                 Kit.Label("S_TECH_AVAILABLE", "note"),
                 Kit.Icon("tech_point", "iconTeal", 24),
-                Kit.Text(out var basic, "figure")
+                Kit.Text(out var basic, "figure"),
+                EvilPoints(window)
             );
         container.CornerRadius = 12;
         window.basicPoints = basic;
@@ -341,5 +343,17 @@ public sealed partial class QVTechUI
         var size = panel.RequireComponent<LayoutElement>();
         (size.MinWidth, size.PreferredWidth, size.MinHeight) = (PanelWidth, PanelWidth, TreeHeight);
         return tooltip;
+    }
+
+    /// <summary>The evil points beside the basic ones, shown only in the evil mode, which pays them.</summary>
+    private static SceneObject EvilPoints(QVTechUI window)
+    {
+        var row = Box("Evil points", new RowLayout { Across = Align.Center, Spacing = 10 })
+            .With(new LayoutElement())
+            .With(new EvilModeOnly())
+            .WithChildren(Kit.Icon("tech_evilpoint", "iconBad", 24), Kit.Text(out var evil, "figure"))
+            .WithTooltip("S_TECH_EVIL_POINTS_TOOLTIP");
+        window.evilPoints = evil;
+        return row;
     }
 }

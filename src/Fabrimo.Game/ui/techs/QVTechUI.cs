@@ -28,7 +28,7 @@ public sealed partial class QVTechUI : UIInputContextWindow
     public GlobalizedText? basicPoints;
 
     [Authored]
-    private GlobalizedText? evilPoints;
+    public GlobalizedText? evilPoints;
 
     [Authored]
     private Image? availableTechPointsContainer;
@@ -121,8 +121,8 @@ public sealed partial class QVTechUI : UIInputContextWindow
         {
             if (Level.TryGet<MilestoneManager>(out var milestones))
                 return milestones.CurrentActiveSet;
-            if (Level.TryGet<EvilModeManager>(out var evil) && evil.OpponentManager is { } opponents)
-                return (int)opponents.PlayerProgress;
+            if (EvilModeManager.HasInstance)
+                return (int)EvilModeManager.Instance.OpponentManager.PlayerProgress;
             return 0;
         }
     }

@@ -109,12 +109,17 @@ public sealed partial class WorkerManager
                 : employmentCostReductionFactor
         );
 
-    /// <summary>More than six staff, too few haulers among them, and past the first milestones.</summary>
+    /// <summary>More than six staff, too few haulers among them, and past the first milestones (or the first tier).</summary>
     public bool TriggerHaulerHintCheck()
     {
         var hired = TotalCurrentHiredWorkers;
         var haulers = GetPerRoleData(WorkerTypePosition.Hauler)?.CurrentWorkerCount ?? 0;
-        return hired > 6 && haulers < hired / 5 && Level.Get<MilestoneManager>().CurrentActiveSet > 1;
+        var stage =
+            Level.TryGet<MilestoneManager>(out var milestones) ? milestones.CurrentActiveSet
+            : Opponents.EvilModeManager.HasInstance
+                ? (int)Opponents.EvilModeManager.Instance.OpponentManager.PlayerProgress
+            : 0;
+        return hired > 6 && haulers < hired / 5 && stage > 1;
     }
 
     public FactoryWorker? HireLazyPete()

@@ -43,10 +43,11 @@ public sealed class MarketOfferTests : EngineTest
     public void An_opponents_share_never_leaves_a_negative_amount_to_offer()
     {
         var offer = Offer(demand: 1.3f);
-        var competition = new MarketOfferCompetition { MarketShare = 5 / 13f };
+        // A new rival's share is a half: of 13 units it takes 6.
+        var competition = new MarketOfferCompetition();
         offer.CompetitionReference.Set(competition.OfferReference);
-        Assert.Equal(5, offer.CompetitionAmount);
-        Assert.Equal(8, offer.LeftToOfferThisPeriod);
+        Assert.Equal(6, offer.CompetitionAmount);
+        Assert.Equal(7, offer.LeftToOfferThisPeriod);
 
         offer.AcceptOffer(10);
         Assert.Equal(0, offer.LeftToOfferThisPeriod);

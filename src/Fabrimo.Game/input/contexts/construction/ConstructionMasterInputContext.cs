@@ -77,7 +77,7 @@ public sealed class ConstructionMasterInputContext : EmptyInputContext
     public void StartPlaceDoor(bool next = false)
     {
         var config = RunWide.Get<PrefabLibrary>().Config;
-        var door = Level.TryGet<EvilModeManager>(out _) ? config?.DoorEvil?.GetComponent<IBuyable>() : config?.Door;
+        var door = EvilModeManager.HasInstance ? config?.DoorEvil?.GetComponent<IBuyable>() : config?.Door;
         if (door is not null)
             StartPlace(door, ordered: !next);
     }

@@ -1,0 +1,38 @@
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+using Step = Fabrimo.Game.Opponents.EvilStoryManager.IntroStep;
+
+namespace Fabrimo.Game.Opponents;
+
+public static partial class EvilScene
+{
+    /// <summary>
+    /// The play screen's buttons that wait for Vorsk's introduction, and the step at which each opens: building and
+    /// selling as the first call ends, so that the ten products that bring the next call can be made and sold; the
+    /// books, which hold the hierarchy, with the opponent call; research with the sabotage call.
+    /// </summary>
+    public static readonly IReadOnlyList<(HUDTool Tool, Step OpensAt)> IntroBlockers =
+    [
+        (HUDTool.Building, Step.Opponent),
+        (HUDTool.Shop, Step.Opponent),
+        (HUDTool.Zones, Step.Opponent),
+        (HUDTool.Planning, Step.Opponent),
+        (HUDTool.Market, Step.Opponent),
+        (HUDTool.Workers, Step.Opponent),
+        (HUDTool.Economy, Step.Sabotage),
+        (HUDTool.Tech, Step.Completed),
+    ];
+
+    private static void BlockIntroButtons(QVMainGameUI registry)
+    {
+        var sprite = Assets.Get<Sprite>("lock");
+        foreach (var button in registry.SceneObject.GetComponentsInChildren<HUDToolButton>(includeInactive: true))
+        {
+            foreach (var (tool, opensAt) in IntroBlockers)
+            {
+                if (button.tool == tool && button.button is { } target)
+                    target.SceneObject.AddComponent(new IntroButtonBlocker(opensAt, sprite));
+            }
+        }
+    }
+}

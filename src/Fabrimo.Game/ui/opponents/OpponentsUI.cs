@@ -1,0 +1,290 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Tutorial;
+
+namespace Fabrimo.Game.UI;
+
+/// <summary>
+/// The evil mode's hierarchy tab: the ten rival companies in their tiers, the player's company value and its meter of
+/// four tiers, the current tier's objective, and the row of Vorsk's challenges with the popup of the chosen one.
+/// </summary>
+public sealed partial class OpponentsUI : VantelBehaviour
+{
+    public static class Constants
+    {
+        public const string ProgressionTooltip = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_TOOLTIP";
+        public const string ObjectiveTextTier1 = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_TIER1";
+        public const string ObjectiveTextTier2 = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_TIER2";
+        public const string ObjectiveTextTier3 = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_TIER3";
+        public const string ObjectiveTextTier4 = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_TIER4";
+        public const string ChallengesTitle = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_CHALLENGES_TITLE";
+        public const string ChallengesTitleEndgame = "S_OPPONENT_HIERARCHY_PLAYERPROGRESSION_CHALLENGES_ENDGAME_TITLE";
+    }
+
+    [Authored]
+    public UIView? view;
+
+    [Authored]
+    public GlobalizedText? playerCompanyValue;
+
+    // One of each per tier, Tier1 first.
+    [Authored]
+    public GlobalizedText?[] passValueTexts = new GlobalizedText?[4];
+
+    [Authored]
+    public Image?[] progressFillers = new Image?[4];
+
+    [Authored]
+    public SceneObject?[] progressTimerObjects = new SceneObject?[4];
+
+    [Authored]
+    public Image?[] progressTimerFills = new Image?[4];
+
+    [Authored]
+    public TooltipController?[] progressTimerTooltips = new TooltipController?[4];
+
+    [Authored]
+    public SceneObject? finalGoalController;
+
+    [Authored]
+    public GlobalizedText? objectiveText;
+
+    [Authored]
+    public GlobalizedText? challengeTitleText;
+
+    // Bottom1 to Bottom3, Middle1 to Middle3, Upper1 to Upper3, then Vorsk.
+    [Authored]
+    public OpponentCardUI?[] cards = new OpponentCardUI?[10];
+
+    [Authored]
+    public Transform? challengeButtonContainer;
+
+    [Authored]
+    public OpponentChallengeButtonUI? challengeButtonTemplate;
+
+    [Authored]
+    public SceneObject?[] challengePlaceholders = [];
+
+    [Authored]
+    public OpponentChallengeUI? specialChallengeUI;
+
+    [Authored]
+    public SceneObject? fadeImage;
+
+    [Authored]
+    public TutorialHelpBox? hintOpponentIntroduction;
+
+    [Authored]
+    public TutorialHelpBox? hintContractsIntroduction;
+
+    [Authored]
+    public Toggle? TogglePlanning;
+
+    private readonly List<OpponentChallengeButtonUI> challengeWidgets = [];
+    private OpponentCardUI? currentCard;
+    private Money currentCompanyValue;
+    private bool valueShown;
+    private OpponentManager? opponentManager;
+    private EvilChallengeManager? challengeManager;
+    private MarketManager? market;
+    private bool overloading;
+    private SceneObject? timeToUpdateObject;
+    private Image? timeToUpdate;
+
+    public IReadOnlyList<OpponentCardUI?> AllCards => cards;
+    public IReadOnlyList<OpponentChallengeButtonUI> ChallengeWidgets => challengeWidgets;
+    public OpponentCardUI? CurrentCard => currentCard;
+    public bool Overloading => overloading;
+    public bool IsShowing => view.IsAlive() && view.IsVisible;
+    public OpponentChallengeUI? ChallengePopup => specialChallengeUI;
+
+    private static HintController? Hints =>
+        QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive() : null;
+
+    /// <summary>The rivals' part of the evil mode's managers; none outside it.</summary>
+    internal OpponentManager? Opponents => opponentManager;
+
+    protected override void Initialize()
+    {
+        // Outside the evil mode the hierarchy has nothing to show and listens to nothing.
+        if (!Level.TryGet(out opponentManager))
+            return;
+        market = Level.Get<MarketManager>();
+        market.OnUpdate += SecureValidState;
+        opponentManager.OnPlayerLevelUp += LevelChanged;
+        if (OpponentsUI.TryGetChallenges(out challengeManager))
+        {
+            challengeManager.OnChallengeAdded.AddListener(NewChallengeContract);
+            challengeManager.OnChallengeAccepted.AddListener(RemoveChallengeContract);
+            challengeManager.OnChallengeTimeout.AddListener(RemoveChallengeContract);
+        }
+        if (Hints is { } hints)
+        {
+            hints.OpponentIntroduction = hintOpponentIntroduction;
+            hints.SabotageContractsIndicator = hintContractsIntroduction;
+        }
+        foreach (var timer in progressTimerObjects)
+            timer.IfAlive()?.SetActive(false);
+    }
+
+    protected override void SimpleStart()
+    {
+        if (opponentManager is null)
+            return;
+        LevelChanged(opponentManager.PlayerProgress, false);
+        // A loaded game's challenges were made before the row listened.
+        if (challengeManager is not null)
+            foreach (var challenge in challengeManager.CurrentChallenges)
+                NewChallengeContract(challenge);
+    }
+
+    protected override void OnDestroying()
+    {
+        if (opponentManager is not null)
+            opponentManager.OnPlayerLevelUp -= LevelChanged;
+        if (market is not null)
+            market.OnUpdate -= SecureValidState;
+        if (challengeManager is not null)
+        {
+            challengeManager.OnChallengeAdded.RemoveListener(NewChallengeContract);
+            challengeManager.OnChallengeAccepted.RemoveListener(RemoveChallengeContract);
+            challengeManager.OnChallengeTimeout.RemoveListener(RemoveChallengeContract);
+        }
+        base.OnDestroying();
+    }
+
+    public void Show(OpponentId? opponentId)
+    {
+        view.IfAlive()?.Show();
+        CheckHints();
+        // TODO(opponents): the details panel's sabotage toggle, open once Evil_Sabotage is bought
+        if (opponentId is not null && opponentId.IsSet)
+            OnCardPressed(opponentId);
+        else if (currentCard is null && cards[0] is { } first && first.OpponentId is { } firstId)
+            OnCardPressed(firstId);
+        SecureValidState();
+    }
+
+    public void Hide() => view.IfAlive()?.Hide();
+
+    public void Close() => Hide();
+
+    public void CheckHints()
+    {
+        if (Hints is not { } hints)
+            return;
+        hints.ShowHint(HintController.Hint.OpponentIntroduction);
+        hints.ShowHint(HintController.Hint.SabotageContracts);
+    }
+
+    /// <summary>Chooses the card of the rival, and only it.</summary>
+    public void OnCardPressed(OpponentId opponentId)
+    {
+        if (currentCard is not null)
+            currentCard.IsSelected = false;
+        // TODO(opponents): the details panel of the chosen rival
+        currentCard = null;
+        foreach (var card in cards)
+            if (card is not null && card.OpponentId == opponentId)
+            {
+                currentCard = card;
+                card.IsSelected = true;
+                break;
+            }
+    }
+
+    /// <summary>After every market update: the meter follows a tier-up that left the value as it was.</summary>
+    public void SecureValidState()
+    {
+        // TODO(opponents): the sabotage browser closes on a bankrupt or bought rival
+        if (opponentManager is not null)
+            UpdatePlayerProgress(opponentManager.PlayerProgress);
+    }
+
+    public void ToggleProductBrowser(bool open)
+    {
+        // TODO(opponents): the sabotage browser
+    }
+
+    public void OnOpenChildWindow() => fadeImage.IfAlive()?.SetActive(true);
+
+    public void OnCloseWindowChild(SceneObject? child)
+    {
+        child.IfAlive()?.SetActive(false);
+        fadeImage.IfAlive()?.SetActive(false);
+    }
+
+    public void LevelChanged(OpponentTier tier, bool gameOver)
+    {
+        var objective = tier switch
+        {
+            OpponentTier.Tier1 => Constants.ObjectiveTextTier1,
+            OpponentTier.Tier2 => Constants.ObjectiveTextTier2,
+            OpponentTier.Tier3 => Constants.ObjectiveTextTier3,
+            OpponentTier.Vorsk => Constants.ObjectiveTextTier4,
+            _ => null,
+        };
+        if (objective is not null && objectiveText.IsAlive())
+            objectiveText.SetStringId(new StringId(objective));
+        if (tier == OpponentTier.Vorsk)
+        {
+            if (challengeTitleText.IsAlive())
+                challengeTitleText.SetStringId(new StringId(Constants.ChallengesTitleEndgame));
+            finalGoalController.IfAlive()?.SetActive(true);
+        }
+        else if (objective is not null)
+            finalGoalController.IfAlive()?.SetActive(false);
+        // A tier-up alone, with the value as it was, still moves the meter on.
+        UpdatePlayerProgress(tier);
+    }
+
+    /// <summary>Vorsk's challenges, which only the evil mode has.</summary>
+    internal static bool TryGetChallenges(
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EvilChallengeManager? challenges
+    )
+    {
+        challenges = EvilModeManager.HasInstance ? EvilModeManager.Instance.ChallengeManager : null;
+        return challenges is not null;
+    }
+
+    internal static void CloseStrategyWindow()
+    {
+        if (QVMainGameUI.HasInstance)
+            QVMainGameUI.Instance!.StrategyWindow.IfAlive()?.CloseWindow();
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (opponentManager is null)
+            return;
+        if (
+            IsShowing
+            && Level.Get<LevelManager>().ModeSwitch?.TargetMode == CameraSwitch.Mode.Planning
+            && !(TogglePlanning.IsAlive() && TogglePlanning.IsOn)
+        )
+            CloseStrategyWindow();
+        if (!overloading && timeToUpdateObject.IsAlive() && timeToUpdateObject.ActiveSelf)
+            timeToUpdateObject.SetActive(false);
+        var value = opponentManager.CalculatePlayerCompanyValue();
+        if (!valueShown || value != currentCompanyValue)
+        {
+            valueShown = true;
+            currentCompanyValue = value;
+            playerCompanyValue.IfAlive()?.SetBoxedString(value.ToBoxedString());
+            UpdatePlayerProgress(opponentManager.PlayerProgress);
+        }
+        if (overloading && timeToUpdate.IsAlive() && !opponentManager.GameOver && market is not null)
+        {
+            if (timeToUpdateObject.IsAlive() && !timeToUpdateObject.ActiveSelf)
+                timeToUpdateObject.SetActive(true);
+            timeToUpdate.FillAmount = market.NormalizedTimeToNextUpdate;
+        }
+    }
+}
