@@ -22,6 +22,14 @@ public sealed class MarketOfferCompetition : Saveable
         public const int HistoryLength = 10;
     }
 
+    /// <summary>Puts the most valuable offer first: price times amount, in exact money.</summary>
+    public readonly struct OpponentMarketOfferComparer : IComparer<MarketOffer>
+    {
+        public int Compare(MarketOffer? x, MarketOffer? y) => Value(y).CompareTo(Value(x));
+
+        private static Money Value(MarketOffer? offer) => offer is null ? Money.Zero : offer.Price * offer.MaxAmount;
+    }
+
     private OpponentRuntime? opponent;
     private readonly OneToOneReference<MarketOfferCompetition, MarketOffer> offerReference;
     private float marketShare = Constants.StartingMarketShare;

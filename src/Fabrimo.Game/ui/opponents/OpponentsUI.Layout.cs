@@ -57,6 +57,7 @@ public sealed partial class OpponentsUI
                 TierRow(cards[3], cards[4], cards[5]),
                 TierRow(cards[0], cards[1], cards[2])
             )
+            .With(new UINavContainerVertical())
             .With(new LayoutElement { FlexibleWidth = 1 });
         var challenges = Challenges(ui);
         var side = Kit.Column(Progress(ui), challenges).With(new LayoutElement { PreferredWidth = SideWidth });
@@ -85,6 +86,7 @@ public sealed partial class OpponentsUI
 
     private static SceneObject TierRow(params OpponentCardUI[] cards) =>
         Box("Tier", new RowLayout { Along = Align.Center, Spacing = 16 })
+            .With(new UINavGroupRow())
             .With(new LayoutElement { FlexibleWidth = 1 })
             .WithChildren([.. cards.Select(Card)]);
 
