@@ -105,7 +105,11 @@ public sealed class MenusTour : Tour
 
         stage.Player.PressButton(ControlType.Action1).See(FrontDoor.FirstFactory).Wait(0.4f);
         stage.Picture("new-game-by-controller");
-        stage.Player.PressButton(ControlType.DPadDown).PressButton(ControlType.DPadRight);
+        // Down from the name, past the mode's choice, to the buttons.
+        stage
+            .Player.PressButton(ControlType.DPadDown)
+            .PressButton(ControlType.DPadDown)
+            .PressButton(ControlType.DPadRight);
         stage.Player.PressButton(ControlType.Action1);
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);
         stage.Player.PressButton(ControlType.Action1);

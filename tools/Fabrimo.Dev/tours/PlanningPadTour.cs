@@ -53,8 +53,10 @@ public sealed class PlanningPadTour : Tour
         stage.RunUntil(() => !QVTitleScreenController.Instance!.IsShowing);
         stage.Run(0.8f);
         stage.Player.PressButton(ControlType.Action1).See(FrontDoor.FirstFactory).Wait(0.4f);
+        // Down from the name, past the mode's choice, to the buttons.
         stage
             .Player.PressButton(ControlType.DPadDown)
+            .PressButton(ControlType.DPadDown)
             .PressButton(ControlType.DPadRight)
             .PressButton(ControlType.Action1);
         stage.RunUntil(() => LoadSceneUI.ReadyToStart, seconds: 60);

@@ -35,4 +35,21 @@ public static partial class EvilScene
             }
         }
     }
+
+    /// <summary>Whether a window waits for the story: a key must not open what its locked button would not.</summary>
+    public static bool IsIntroLocked(UIWindowBase window)
+    {
+        if (!EvilModeManager.HasInstance || !QVMainGameUI.HasInstance)
+            return false;
+        var registry = QVMainGameUI.Instance!;
+        foreach (var button in registry.SceneObject.GetComponentsInChildren<HUDToolButton>(includeInactive: true))
+        {
+            if (
+                button.button?.SceneObject.GetComponent<IntroButtonBlocker>() is { IsLocked: true }
+                && HUDToolButton.WindowOf(registry, button.tool) == window
+            )
+                return true;
+        }
+        return false;
+    }
 }

@@ -90,7 +90,7 @@ public sealed class HUDToolButton : VantelBehaviour
             Use(QVMainGameUI.Instance!, tool);
     }
 
-    private static UIWindowBase? WindowOf(QVMainGameUI registry, HUDTool tool) =>
+    internal static UIWindowBase? WindowOf(QVMainGameUI registry, HUDTool tool) =>
         tool switch
         {
             HUDTool.Building => registry.remodellingWindow,

@@ -46,6 +46,7 @@ public sealed class PlayScreenKeys
             (KeyBind.Milestones, () => ToggleStrategy(window => window.milestoneView)),
             (KeyBind.Customers, () => ToggleStrategy(window => window.clientsView)),
             (KeyBind.Competitors, () => ToggleStrategy(window => window.competitorView)),
+            (KeyBind.Opponents, () => ToggleStrategy(_ => registry.opponentsView)),
             (KeyBind.HelpSection, () => Toggle(registry.helpUI, null)),
             (KeyBind.ZoneCreate, StartZones),
             (KeyBind.ObstructionViewToggle, () => FlipLens(QVLensesWindow.Lens.Obstruction)),
@@ -69,6 +70,7 @@ public sealed class PlayScreenKeys
         KeyBind.Milestones,
         KeyBind.Customers,
         KeyBind.Competitors,
+        KeyBind.Opponents,
         KeyBind.HelpSection,
         KeyBind.Quicksave,
         KeyBind.Quickload,
@@ -86,7 +88,12 @@ public sealed class PlayScreenKeys
     public void Register()
     {
         foreach (var (bind, command) in shortcuts)
+        {
+            // O opens the milestones, and in the evil mode, which has none, the hierarchy.
+            if (Opponents.EvilModeManager.HasInstance ? bind == KeyBind.Milestones : bind == KeyBind.Opponents)
+                continue;
             KeyShortcuts.Register(bind, command);
+        }
         KeyShortcuts.BeforeContexts = BeforeContexts;
     }
 
@@ -200,7 +207,7 @@ public sealed class PlayScreenKeys
             window.CloseWindow();
             return;
         }
-        if (blocker.IsAlive() && blocker.IsBlocked)
+        if (blocker.IsAlive() && blocker.IsBlocked || Opponents.EvilScene.IsIntroLocked(window))
         {
             Say(new BoxedString(NotOpenText));
             return;
@@ -219,7 +226,7 @@ public sealed class PlayScreenKeys
             window.CloseWindow();
             return;
         }
-        if (registry.economyButtonBlocker is { IsBlocked: true })
+        if (registry.economyButtonBlocker is { IsBlocked: true } || Opponents.EvilScene.IsIntroLocked(window))
         {
             Say(new BoxedString(NotOpenText));
             return;
