@@ -20,7 +20,7 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
     private List<Quest> quests = [];
 
     [Authored]
-    private LevelLock questLock = new();
+    internal LevelLock questLock = new();
 
     /// <summary>Scaled seconds: at normal speed a game day is 700 of them.</summary>
     [Authored]
@@ -41,7 +41,7 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
 
     private Quest? currentQuest;
     private Quest.QuestData? currentQuestData;
-    private float questCooldown;
+    internal float questCooldown;
     private int completedQuests;
     private QuestTracker? currentQuestTracker;
     private QVUINotificationQuest? notificationQuest;

@@ -207,7 +207,7 @@ public sealed class QuestPestControl : Quest
 
         private static Timestamp Now => Level.TryGet<TimeManager>(out var time) ? time.CurrentTime : default;
 
-        private void RespawnPest()
+        internal void RespawnPest()
         {
             if (IsCompleted())
                 return;

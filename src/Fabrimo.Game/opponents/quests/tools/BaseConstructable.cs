@@ -60,7 +60,7 @@ public abstract class BaseConstructable
     private int parts = 1;
 
     [Authored]
-    private Money value = new(100);
+    private Money value = Money.FromDouble(100);
 
     [Authored]
     private TechCurrencyValue evilValue = new();
