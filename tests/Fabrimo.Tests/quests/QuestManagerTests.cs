@@ -59,9 +59,8 @@ public sealed class QuestManagerTests : EngineTest
         Stage.Run(3);
         Assert.True(Quests.HasQuest);
         Assert.NotNull(Quests.CurrentQuestTracker);
-        Assert.Contains(
-            QVUINotificationWidget.Instance!.elements,
-            element => element is QVUINotificationQuest shown && shown == Quests.NotificationQuest
+        Assert.Contains(QVUINotificationWidget.Instance!.elements, element =>
+            element is QVUINotificationQuest shown && shown == Quests.NotificationQuest
         );
     }
 

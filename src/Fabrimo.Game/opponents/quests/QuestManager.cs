@@ -88,12 +88,12 @@ public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveab
     protected override void Initialize()
     {
         SaveSystem.Register(this);
+        RegisterToolTemplates();
         ResetQuestCooldown();
     }
 
     protected override void SimpleStart()
     {
-        RegisterToolTemplates();
         if (currentQuest is not null && currentQuestData is not null)
             ShowQuest(currentQuest, currentQuestData);
     }
