@@ -92,7 +92,8 @@ public static class QuestTemplates
     {
         var root = shot.SceneObject;
         Assets.Get<Model>(root.Name).Create(root.Transform);
-        root.With(new SphereCollider { Radius = 0.2f, IsTrigger = true });
+        // A spray cone rather than a drop: it reaches down to a cockroach on the floor as it flies over.
+        root.With(new SphereCollider { Radius = 0.45f, IsTrigger = true });
     }
 
     [TemplatePerEntry]
