@@ -23,19 +23,14 @@ internal sealed partial class QuestsBenchmark : Benchmark
             ScriptedFactory.Build(stage, 4);
             stage.Run(5);
             var grid = Level.Get<LevelManager>().LevelGrid!;
-            var baseline = Frame(stage);
-            var free = Frame(stage, Spawn(stage, grid, ScriptedFactory.ViewCentre(4)));
-            var pen = Pen(stage, grid);
-            var penned = Spawn(stage, grid, pen);
+            var free = Cost(stage, Spawn(stage, grid, ScriptedFactory.ViewCentre(4)));
+            var penned = Spawn(stage, grid, Pen(stage, grid));
             if (penned.Any(pest => pest.IsStopped))
                 throw new InvalidOperationException("A penned rat stands on no walkable cell");
-            var walled = Frame(stage, penned);
-            // The factory's own frame drifts as its work settles, so the bare frame is taken before and after.
-            baseline = (baseline + Frame(stage)) / 2;
-            var freeCost = Math.Max(free - baseline, 0.001);
-            Report("pests_24_ms", freeCost, "ms");
-            Report("pests_walled_in_ms", Math.Max(walled - baseline, 0), "ms");
-            Report("pests_walled_in_over_free", Math.Max(walled - baseline, 0) / freeCost, "x");
+            var walled = Cost(stage, penned);
+            Report("pests_24_ms", free, "ms");
+            Report("pests_walled_in_ms", walled, "ms");
+            Report("pests_walled_in_over_free", walled / Math.Max(free, 0.001), "x");
             stage.Finish();
         }
         ReportMould();
@@ -51,7 +46,9 @@ internal sealed partial class QuestsBenchmark : Benchmark
         for (var i = 0; i < Rats; i++)
         {
             var offset = new Vector3(i % 4 * 0.5f, 0, i / 4 * 0.25f);
-            pests.Add(template.Instantiate(grid.SnapToGrid(at + offset) + new Vector3(0.25f, 0, 0.25f), Quaternion.Identity));
+            pests.Add(
+                template.Instantiate(grid.SnapToGrid(at + offset) + new Vector3(0.25f, 0, 0.25f), Quaternion.Identity)
+            );
         }
         stage.Run(2);
         return pests;
@@ -96,16 +93,38 @@ internal sealed partial class QuestsBenchmark : Benchmark
         throw new InvalidOperationException("The floor has no open ground for the pen");
     }
 
-    /// <summary>The median frame, with the given rats, which are cleared away afterwards.</summary>
-    private static double Frame(Stage stage, List<Pest>? pests = null)
+    /// <summary>
+    /// What the rats add to the median frame: frames with them and frames with them switched off, taken in turns so
+    /// that the factory's own drift and a busy machine's noise fall on both alike. The rats are cleared away after.
+    /// </summary>
+    private static double Cost(Stage stage, List<Pest> pests, int pairs = 150)
     {
-        var ms = Milliseconds(() => stage.Step(), samples: 120);
-        if (pests is not null)
+        void Show(bool shown)
         {
             foreach (var pest in pests)
-                pest.IfAlive()?.SceneObject.Destroy();
-            stage.Step(2);
+                pest.IfAlive()?.SceneObject.SetActive(shown);
         }
-        return ms;
+        var with = new double[pairs];
+        var without = new double[pairs];
+        for (var i = 0; i < pairs; i++)
+        {
+            Show(true);
+            stage.Step();
+            var began = System.Diagnostics.Stopwatch.GetTimestamp();
+            stage.Step();
+            with[i] = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            Show(false);
+            stage.Step();
+            began = System.Diagnostics.Stopwatch.GetTimestamp();
+            stage.Step();
+            without[i] = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        }
+        Show(true);
+        foreach (var pest in pests)
+            pest.IfAlive()?.SceneObject.Destroy();
+        stage.Step(2);
+        Array.Sort(with);
+        Array.Sort(without);
+        return Math.Max(0, with[pairs / 2] - without[pairs / 2]);
     }
 }

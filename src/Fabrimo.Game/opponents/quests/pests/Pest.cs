@@ -151,7 +151,10 @@ public sealed partial class Pest : StandAloneSaveableComponent, IAnimationEventR
         }
         if (metaRoute.Count == 0)
             BuildMetaRoute();
-        StartTowardNextMetaPoint();
+        if (metaRoute.Count == 0)
+            retryTime = RetryDelay;
+        else
+            StartTowardNextMetaPoint();
     }
 
     /// <summary>Stand positions of rooms picked at random; rooms with nowhere to stand are never picked.</summary>
@@ -226,14 +229,12 @@ public sealed partial class Pest : StandAloneSaveableComponent, IAnimationEventR
         }
     }
 
-    // A failed search draws a new route; a workshop with no room to run to is tried again a second later.
+    // A failed search draws a new route and sets off along it a second later, as a workshop with no room to run to is
+    // looked at again a second later: a pest shut in asks for no more than one path a second.
     private void BuildNewRouteLater()
     {
         BuildMetaRoute();
-        if (metaRoute.Count == 0)
-            retryTime = RetryDelay;
-        else
-            StartTowardNextMetaPoint();
+        retryTime = RetryDelay;
     }
 
     /// <summary>The end of the path is reached: on toward the next point of the route.</summary>
@@ -257,11 +258,16 @@ public sealed partial class Pest : StandAloneSaveableComponent, IAnimationEventR
         if (stopped)
             return;
         var step = Time.Delta;
-        if (metaRoute.Count == 0 && retryTime > 0)
+        if (retryTime > 0)
         {
             retryTime -= step;
             if (retryTime <= 0)
-                BuildNewRouteLater();
+            {
+                if (metaRoute.Count == 0)
+                    BuildNewRouteLater();
+                else
+                    StartTowardNextMetaPoint();
+            }
         }
         if (pauseTime > 0)
         {
