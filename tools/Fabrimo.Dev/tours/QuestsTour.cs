@@ -243,9 +243,13 @@ public sealed partial class QuestsTour : Tour
     private static void MoveCatcher(Stage stage, QuestPestControl.QuestPestControlData data, Vector3 to, string what)
     {
         var catcher = (PestCatcher)data.Catcher.Constructable!;
-        Look(stage, catcher.Transform.Position);
+        // The ghost comes where the camera looks; a few steps toward the pests keep the tool and its menu in view.
+        var from = catcher.Transform.Position;
+        var step = new Vector3(to.X - from.X, 0, to.Z - from.Z);
+        if (step.Length() > 3)
+            step = step / step.Length() * 3;
+        Look(stage, from + step);
         stage.Player.Click(catcher).Wait(0.5f);
-        Look(stage, to);
         stage.Player.Click("Move").Wait(0.5f);
         var menu = QVMainGameUI.Instance!.ContextMenuQuestConstructable!;
         stage.Run(1.5f);
