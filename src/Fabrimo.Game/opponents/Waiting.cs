@@ -2,16 +2,7 @@ using Fabrimo.Game.Core;
 
 namespace Fabrimo.Game.Opponents;
 
-// TODO(opponents): the managers and parts below, which the registries and the level hold as empty entries until then
-public sealed class QuestManager : VantelBehaviour
-{
-    protected override void OnCreate()
-    {
-        Level.Register(this);
-        base.OnCreate();
-    }
-}
-
+// TODO(opponents): the hidden joke's manager, which the level holds as an empty entry until then
 public sealed class JokeManager : VantelBehaviour
 {
     protected override void OnCreate()
@@ -19,14 +10,6 @@ public sealed class JokeManager : VantelBehaviour
         Level.Register(this);
         base.OnCreate();
     }
-}
-
-// TODO(opponents): the play screen's view of the running quest
-public sealed class QuestTracker : VantelBehaviour
-{
-    public void ExecuteQuestAction() { }
-
-    public void OpenHelpInformation() { }
 }
 
 // TODO(opponents): the flash that shows a worker jumping through an evil teleporter

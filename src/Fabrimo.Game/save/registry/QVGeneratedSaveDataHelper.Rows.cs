@@ -25,6 +25,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SaveSystem.SaveHistory.Entry>(Vantel_SaveSystem_SaveHistory_Entry);
         Add<SaveSystem.SaveHistory.OperationHistory>(Vantel_SaveSystem_SaveHistory_OperationHistory);
         Add<FactoryWorker>(Vantel_FactoryWorker);
+        Add<Pest>(Vantel_Pest);
         Add<WorkerRole>(Vantel_WorkerRole);
         Add<ConstructableDisassemblyOrder>(Vantel_ConstructableDisassemblyOrder);
         Add<ConstructableId>(Vantel_ConstructableId);
@@ -75,6 +76,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<Project>(Vantel_Project);
         Add<Project.ActiveJobData>(Vantel_Project_ActiveJobData);
         Add<Project.PartData>(Vantel_Project_PartData);
+        Add(Vantel_QuestPestControl_QuestPestControlData, static () => new QuestPestControl.QuestPestControlData());
+        Add(Vantel_QuestBuyMachines_QuestBuyMachinesData, static () => new QuestBuyMachines.QuestBuyMachinesData());
         Add<PlanningManager>(Vantel_PlanningManager);
         Add<ProjectManager>(Vantel_ProjectManager);
         Add<PlayerNavigation>(Vantel_PlayerNavigation);
@@ -134,6 +137,11 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ShelfPosition>(Vantel_ShelfPosition);
         Add<Shelf>(Vantel_Shelf);
         Add<ShelfPlacement>(Vantel_ShelfPlacement);
+        Add<AreaPestCatcher>(Vantel_AreaPestCatcher);
+        Add<NetPestCatcher>(Vantel_NetPestCatcher);
+        Add<SniperPestCatcher>(Vantel_SniperPestCatcher);
+        Add<QuestManager>(Vantel_QuestManager);
+        Add<TemporaryConstructable>(Vantel_TemporaryConstructable);
         Add<AnchorId>(Vantel_AnchorId);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
         Add<Receipt>(Vantel_Receipt);
