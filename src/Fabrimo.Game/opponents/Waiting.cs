@@ -12,15 +12,6 @@ public sealed class StaticOpponentManager : VantelBehaviour
     }
 }
 
-public sealed class QuestManager : VantelBehaviour
-{
-    protected override void OnCreate()
-    {
-        Level.Register(this);
-        base.OnCreate();
-    }
-}
-
 public sealed class JokeManager : VantelBehaviour
 {
     protected override void OnCreate()
@@ -78,14 +69,6 @@ public enum OpponentTier
     Tier2 = 2,
     Tier3 = 3,
     Vorsk = 4,
-}
-
-// TODO(opponents): the play screen's view of the running quest
-public sealed class QuestTracker : VantelBehaviour
-{
-    public void ExecuteQuestAction() { }
-
-    public void OpenHelpInformation() { }
 }
 
 // TODO(opponents): the flash that shows a worker jumping through an evil teleporter

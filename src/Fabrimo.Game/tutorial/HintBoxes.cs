@@ -42,7 +42,7 @@ public static class HintBoxes
         hints.service = Make("S_HINT_SERVICE", parent);
         hints.helpSection = Make("S_HINT_HELP_SECTION", parent);
         hints.spareParts = Make("S_HINT_SPARE_PARTS", parent);
-        hints.seriousBusinessMode = Make("S_HINT_SERIOUS_BUSINESS", parent);
+        hints.seriousBusinessMode = Make("S_HINT_EVENTS_DISABLE", parent);
     }
 
     public const string ColumnName = "Hint column";

@@ -66,6 +66,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<Project>(Vantel_Project);
         Add<Project.ActiveJobData>(Vantel_Project_ActiveJobData);
         Add<Project.PartData>(Vantel_Project_PartData);
+        Add(Vantel_QuestBuyMachines_QuestBuyMachinesData, static () => new QuestBuyMachines.QuestBuyMachinesData());
         Add<PlanningManager>(Vantel_PlanningManager);
         Add<ProjectManager>(Vantel_ProjectManager);
         Add<PlayerNavigation>(Vantel_PlayerNavigation);
@@ -125,6 +126,8 @@ public static partial class QVGeneratedSaveDataHelper
         Add<ShelfPosition>(Vantel_ShelfPosition);
         Add<Shelf>(Vantel_Shelf);
         Add<ShelfPlacement>(Vantel_ShelfPlacement);
+        Add<QuestManager>(Vantel_QuestManager);
+        Add<TemporaryConstructable>(Vantel_TemporaryConstructable);
         Add<AnchorId>(Vantel_AnchorId);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
         Add<Receipt>(Vantel_Receipt);

@@ -11,6 +11,3 @@ public sealed class OpponentsUI : VantelBehaviour
 {
     public void Show(OpponentId id) { }
 }
-
-// TODO(opponents): the menu of a placed quest tool
-public sealed class QuestConstructableContextMenu : VantelBehaviour;

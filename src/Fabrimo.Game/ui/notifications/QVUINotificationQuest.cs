@@ -1,5 +1,3 @@
-using Fabrimo.Game.Opponents;
-
 namespace Fabrimo.Game.UI;
 
 /// <summary>The element of the running quest: it carries the quest's tracker, opened while selected, and never times out.</summary>
@@ -10,6 +8,12 @@ public sealed class QVUINotificationQuest : QVUINotificationElement
 
     [Authored]
     private Image? iconImage;
+
+    public QuestTracker? QuestTracker
+    {
+        get => questTracker.IfAlive();
+        set => questTracker = value;
+    }
 
     public override void SetNotification(IQVNotification shown)
     {

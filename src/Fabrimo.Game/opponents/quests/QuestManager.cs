@@ -1,0 +1,200 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Presentation;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.Tutorial;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Opponents;
+
+/// <summary>
+/// Hands the workshop one quest at a time: once the lock is open a random cooldown runs down, then a random quest of
+/// the level's list is given, shown in the notification column, polled every frame and paid when it is done.
+/// </summary>
+[Serves(ManagerScope.Level, 385, Entry = BootScenes.FactoryEntry)]
+public sealed partial class QuestManager : VantelBehaviour, IReferenceableSaveable
+{
+    public const string FixedId = "QuestManager";
+
+    [Authored]
+    private List<Quest> quests = [];
+
+    [Authored]
+    private LevelLock questLock = new();
+
+    /// <summary>Scaled seconds: at normal speed a game day is 700 of them.</summary>
+    [Authored]
+    private float questCooldownMin = 2100;
+
+    [Authored]
+    private float questCooldownMax = 3500;
+
+    /// <summary>The factor on a drawn cooldown, by the number of quests completed so far.</summary>
+    [Authored]
+    private Curve questCooldownScaling = new();
+
+    [Authored]
+    private QVUINotificationQuest? notificationTemplate;
+
+    [Authored]
+    private VantelAudioEvent? questCompletedSound;
+
+    private Quest? currentQuest;
+    private Quest.QuestData? currentQuestData;
+    private float questCooldown;
+    private int completedQuests;
+    private QuestTracker? currentQuestTracker;
+    private QVUINotificationQuest? notificationQuest;
+
+    /// <summary>Run once when the running quest completes; the aiming mode of a catcher leaves through it.</summary>
+    public Action? OnCompletedQuestCallback;
+
+    protected override void OnCreate()
+    {
+        Level.Register(this);
+        base.OnCreate();
+    }
+
+    public string Id
+    {
+        get => FixedId;
+        set => throw new NotImplementedException("Setting id for QuestManager is not supported");
+    }
+
+    public IReadOnlyList<Quest> Quests => quests;
+
+    public bool HasQuest => currentQuest is not null;
+
+    public Quest? CurrentQuest => currentQuest;
+
+    public Quest.QuestData? CurrentQuestData => currentQuestData;
+
+    public QuestTracker? CurrentQuestTracker => currentQuestTracker;
+
+    public QVUINotificationQuest? NotificationQuest => notificationQuest;
+
+    public float QuestCooldown => questCooldown;
+
+    public int CompletedQuests => completedQuests;
+
+    public LevelLock QuestLock => questLock;
+
+    public float QuestProgress => currentQuestData?.GetProgress() ?? 0;
+
+    public string QuestProgressText => currentQuestData?.GetProgressText() ?? "";
+
+    public Localisation.StringId? QuestTitle => currentQuest?.Title;
+
+    protected override void Initialize()
+    {
+        SaveSystem.Register(this);
+        ResetQuestCooldown();
+    }
+
+    protected override void SimpleStart()
+    {
+        RegisterToolTemplates();
+        if (currentQuest is not null && currentQuestData is not null)
+            ShowQuest(currentQuest, currentQuestData);
+    }
+
+    protected override void OnDestroying()
+    {
+        SaveSystem.Unregister(this);
+        base.OnDestroying();
+    }
+
+    protected override bool RunVantelUpdate() => true;
+
+    protected override void VantelUpdate()
+    {
+        if (currentQuestData is null)
+        {
+            if (questLock.IsLocked || QVGameSettingsGameplay.DisableQuests)
+                return;
+            questCooldown -= Time.Delta;
+            if (questCooldown <= 0)
+                GiveRandomQuest();
+            return;
+        }
+        if (currentQuestData.IsCompleted())
+        {
+            ResetQuestCooldown();
+            CompleteCurrentQuest();
+        }
+    }
+
+    /// <summary>An empty list gives nothing, so that a level without quests never throws.</summary>
+    public void GiveRandomQuest()
+    {
+        if (quests.Count == 0)
+            return;
+        GiveQuest(quests[Rng.Range(0, quests.Count)]);
+    }
+
+    /// <summary>For debugging tools and tours; nothing in the game calls it.</summary>
+    public void GiveQuest(int index)
+    {
+        if (quests.Count == 0)
+            return;
+        GiveQuest(quests[Math.Clamp(index, 0, quests.Count - 1)]);
+    }
+
+    public void GiveQuest(Quest quest)
+    {
+        if (currentQuest is not null)
+            return;
+        currentQuest = quest;
+        currentQuestData = quest.CreateQuestData();
+        currentQuestData.StartQuest();
+        ShowQuest(quest, currentQuestData);
+    }
+
+    public void CompleteCurrentQuest()
+    {
+        if (currentQuest is null)
+            return;
+        if (OnCompletedQuestCallback is { } callback)
+        {
+            OnCompletedQuestCallback = null;
+            callback();
+        }
+        ResetQuestCooldown();
+        currentQuestTracker.IfAlive()?.QuestCompleted();
+        currentQuest.GiveReward();
+        CancelCurrentQuest();
+        questCompletedSound?.Play();
+        completedQuests++;
+        if (completedQuests > 2)
+            SceneObject.FindFirst<HintController>()?.ShowHint(HintController.Hint.SeriousBusinessMode);
+    }
+
+    /// <summary>Ends the running quest without paying it; the tracker and its element stay as they are.</summary>
+    public void CancelCurrentQuest()
+    {
+        if (currentQuestData is null)
+            return;
+        var ending = currentQuestData;
+        currentQuest = null;
+        currentQuestData = null;
+        ending.DisposeQuestData();
+    }
+
+    public void ResetQuestCooldown() =>
+        questCooldown = Rng.Range(questCooldownMin, questCooldownMax) * questCooldownScaling.Evaluate(completedQuests);
+
+    public Quest? GetQuestByName(string name) =>
+        quests.Find(quest => string.Equals(quest.AssetName, name, StringComparison.Ordinal));
+
+    /// <summary>A new element for the quest in the notification column, whose tracker shows it.</summary>
+    private void ShowQuest(Quest quest, Quest.QuestData data)
+    {
+        if (notificationTemplate is null || !QVUINotificationWidget.Instance.IsAlive())
+            return;
+        var widget = QVUINotificationWidget.Instance;
+        notificationQuest = notificationTemplate.Instantiate();
+        currentQuestTracker = notificationQuest.QuestTracker;
+        currentQuestTracker?.SetQuest(quest, data, notificationQuest);
+        widget.PushNotification(new QuestNotification { Image = quest.NotificationSprite }, notificationQuest);
+    }
+}
