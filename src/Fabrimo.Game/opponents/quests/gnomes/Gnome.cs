@@ -37,6 +37,9 @@ public sealed partial class Gnome : SaveableVantelBehaviour, IAudioSource, IHand
     private SceneObject? foundEffect;
 
     [Authored]
+    private VantelAudioEvent? foundSound;
+
+    [Authored]
     private float minWarpCooldown = 30;
 
     [Authored]
@@ -117,6 +120,7 @@ public sealed partial class Gnome : SaveableVantelBehaviour, IAudioSource, IHand
             return;
         if (foundEffect is not null)
             foundEffect.Instantiate(Transform.Position, Quaternion.Identity);
+        foundSound?.PlayOnPosition(Transform.Position);
         OnGnomeFound?.Invoke(this);
         Level.Get<TimeManager>().Unpause(TimeManager.PauseSource.Player);
         SceneObject.Destroy();
