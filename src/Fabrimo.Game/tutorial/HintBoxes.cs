@@ -43,6 +43,7 @@ public static class HintBoxes
         hints.helpSection = Make("S_HINT_HELP_SECTION", parent);
         hints.spareParts = Make("S_HINT_SPARE_PARTS", parent);
         hints.seriousBusinessMode = Make("S_HINT_EVENTS_DISABLE", parent);
+        hints.QuestInformation = Make("S_HINT_QUEST_INFORMATION", parent);
     }
 
     public const string ColumnName = "Hint column";

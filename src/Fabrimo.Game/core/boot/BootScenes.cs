@@ -65,6 +65,7 @@ public static class BootScenes
         UI.StrategyWindow.Create(registry);
         UI.QVTechUI.Create(registry);
         UI.ConstructionScreens.Create(registry);
+        UI.QuestConstructableContextMenu.Create(registry);
         UI.MachineScreens.Create(registry);
         UI.QVZoneContextMenu.Create(registry);
         UI.HelpUI.Create(registry);

@@ -1,13 +1,13 @@
 namespace Fabrimo.Game.UI;
 
 /// <summary>The element of the running quest: it carries the quest's tracker, opened while selected, and never times out.</summary>
-public sealed class QVUINotificationQuest : QVUINotificationElement
+public sealed partial class QVUINotificationQuest : QVUINotificationElement
 {
     [Authored]
-    private QuestTracker? questTracker;
+    internal QuestTracker? questTracker;
 
     [Authored]
-    private Image? iconImage;
+    internal Image? iconImage;
 
     public QuestTracker? QuestTracker
     {
@@ -25,12 +25,12 @@ public sealed class QVUINotificationQuest : QVUINotificationElement
     public override void OnSelected()
     {
         base.OnSelected();
-        questTracker?.SceneObject.SetActive(true);
+        questTracker.IfAlive()?.Show();
     }
 
     public override void OnDeselected()
     {
         base.OnDeselected();
-        questTracker?.SceneObject.SetActive(false);
+        questTracker.IfAlive()?.Hide();
     }
 }

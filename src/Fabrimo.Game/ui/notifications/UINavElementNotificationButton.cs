@@ -1,6 +1,5 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
-using Fabrimo.Game.Opponents;
 
 namespace Fabrimo.Game.UI;
 
@@ -51,7 +50,7 @@ public class UINavElementNotificationButton : UINavElementBase
 public sealed class UINavElementNotificationQuestButton : UINavElementNotificationButton
 {
     [Authored]
-    private QuestTracker? questTracker;
+    internal QuestTracker? questTracker;
 
     protected override void OnKeyDown(KeyEventData eventData)
     {

@@ -27,7 +27,7 @@ public sealed partial class QuestTracker : UIView
     public Image? progressImage;
 
     [Authored]
-    private InformationWindow? informationWindowTemplate;
+    internal InformationWindow? informationWindowTemplate;
 
     [Authored]
     public InteractableButton? helpButton;
@@ -48,7 +48,7 @@ public sealed partial class QuestTracker : UIView
     public TutorialHelpBox? moreInformationHelpBox;
 
     [Authored]
-    private QVUINotificationQuest? notification;
+    internal QVUINotificationQuest? notification;
 
     private Quest? currentQuest;
     private QuestWidgetBase? questUI;
@@ -123,6 +123,8 @@ public sealed partial class QuestTracker : UIView
             closeButton.OnButtonClickedEvent += OnButtonClose;
         if (Hints is { } hints)
         {
+            // The play screen's hint column holds the box unless the tracker brings its own.
+            moreInformationHelpBox ??= hints.QuestInformation;
             hints.QuestInformation = moreInformationHelpBox;
             hints.ShowHint(HintController.Hint.QuestInformation);
         }
@@ -137,6 +139,7 @@ public sealed partial class QuestTracker : UIView
             closeButton.OnButtonClickedEvent -= OnButtonClose;
         if (moreInformationHelpBox.IfAlive() is { IsShown: true } box)
             box.Hide();
+        moreInformationHelpBox = null;
     }
 
     /// <summary>How a completed quest leaves the column: the player closes it.</summary>

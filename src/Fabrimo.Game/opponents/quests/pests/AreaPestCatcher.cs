@@ -1,0 +1,59 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Opponents;
+
+/// <summary>A snap trap: fired, it snaps shut on every pest around it, then rests until it is set again.</summary>
+public sealed class AreaPestCatcher : PestCatcher
+{
+    [Authored]
+    private Transform? areaCenter;
+
+    [Authored]
+    private float radius = 3;
+
+    [Authored]
+    private TweenEffectRunner catchEffect = new();
+
+    private readonly List<Pest> pestsCaught = [];
+    private bool catchingInProgress;
+
+    public float Radius => radius;
+
+    public bool CatchingInProgress => catchingInProgress;
+
+    public IReadOnlyList<Pest> PestsCaught => pestsCaught;
+
+    public override bool ReadyToDisassemble => !catchingInProgress && cooldown <= 0;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        catchEffect.TryCreateInstance(forceReset: true);
+        catchEffect.Instance?.RegisterEventCallback("stop_pests", StopPests);
+    }
+
+    protected override void ActivateCatcher()
+    {
+        catchingInProgress = true;
+        cooldown = cooldownDelay;
+        if (catchEffect.Instance is null)
+        {
+            StopPests();
+            CatchCompleted();
+            return;
+        }
+        catchEffect.Instance.OnEffectCompleted = CatchCompleted;
+        catchEffect.Run(this);
+    }
+
+    private void StopPests() => PestCatching.StopPestsAround((areaCenter ?? Transform).Position, radius, pestsCaught);
+
+    private void CatchCompleted()
+    {
+        catchingInProgress = false;
+        pestsCaught.Clear();
+    }
+
+    protected override void DeactivateCatcher() { }
+}

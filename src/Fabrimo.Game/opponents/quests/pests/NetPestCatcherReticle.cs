@@ -1,0 +1,27 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Game.Opponents;
+
+/// <summary>The rings on the floor where the net cannon aims, as wide as its bomb's cloud.</summary>
+public sealed class NetPestCatcherReticle : VantelBehaviour
+{
+    [Authored]
+    private float offset = 0.1f;
+
+    [Authored]
+    private TweenEffectRunner idleEffect = new();
+
+    [Authored]
+    private TweenEffectRunner fireEffect = new();
+
+    public void SetRadius(float radius) => Transform.LocalScale = new Vector3(radius);
+
+    public void SetTarget(Vector3 at) => Transform.Position = new Vector3(at.X, offset, at.Z);
+
+    public void Fire() => fireEffect.Run(this, forceReset: true);
+
+    public void Destroy() => SceneObject.Destroy();
+
+    protected override void SimpleStart() => idleEffect.Run(this);
+}
