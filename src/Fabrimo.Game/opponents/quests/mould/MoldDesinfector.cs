@@ -172,9 +172,9 @@ public sealed partial class MoldDesinfector : BaseConstructable
         currentState = State.Assembling;
     }
 
+    // The sounds and the highlight come first: joining the rooms may hand the tool its room at once.
     protected override void SimpleStart()
     {
-        base.SimpleStart();
         if (workingSound is not null)
             workingSoundInstance = workingSound.CreateInstance(this);
         if (idleSound is not null)
@@ -184,6 +184,7 @@ public sealed partial class MoldDesinfector : BaseConstructable
         if (roomHighlightPrefab is not null)
             roomHighlight = roomHighlightPrefab.Instantiate();
         gasParticles?.Stop();
+        base.SimpleStart();
     }
 
     public override void FinishAssembling()
