@@ -28,7 +28,7 @@ public sealed class PrefabLibrary : PrefabLibraryBase, IMadeByBoot<PrefabLibrary
             Templates.Get<Construction.Door>(Construction.Door.TemplateName),
             Templates.Get<StandAloneSaveable>(Logistics.LoadingBay.BoughtTemplateName),
             .. Construction.FurnitureCatalogue.Templates,
-            .. Templates.All<Opponents.BaseConstructable>(),
+            .. Opponents.QuestTemplates.Saveables,
         ]);
 
     public static PrefabLibrary FromContent(IEnumerable<StandAloneSaveableComponent> saveableTemplates) =>

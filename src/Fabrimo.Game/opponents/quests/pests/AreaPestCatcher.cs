@@ -20,6 +20,8 @@ public sealed class AreaPestCatcher : PestCatcher
 
     public float Radius => radius;
 
+    internal void Wire(Transform centre, TweenEffectRunner snap) => (areaCenter, catchEffect) = (centre, snap);
+
     public bool CatchingInProgress => catchingInProgress;
 
     public IReadOnlyList<Pest> PestsCaught => pestsCaught;

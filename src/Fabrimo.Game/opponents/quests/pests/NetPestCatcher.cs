@@ -47,6 +47,9 @@ public sealed class NetPestCatcher : PestCatcher
 
     public float ThrowDistanceMax => throwDistance;
 
+    internal void Wire(Transform? joint, Transform? muzzle, Animator recoil) =>
+        (centerTransform, projectileOrigin, animator) = (joint, muzzle, recoil);
+
     public float Radius => projectilePrefab?.Radius ?? 1;
 
     public Vector3 Center => (centerTransform ?? Transform).Position;

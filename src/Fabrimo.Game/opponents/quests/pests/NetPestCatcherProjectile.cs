@@ -34,6 +34,8 @@ public sealed class NetPestCatcherProjectile : VantelBehaviour
 
     public float Delay => delay;
 
+    internal void Wire(TweenEffectRunner burst) => triggerEffect = burst;
+
     public float Radius => radius;
 
     public bool Triggered => triggered;

@@ -15,6 +15,8 @@ public sealed class NetPestCatcherReticle : VantelBehaviour
     [Authored]
     private TweenEffectRunner fireEffect = new();
 
+    internal void Wire(TweenEffectRunner idle, TweenEffectRunner fire) => (idleEffect, fireEffect) = (idle, fire);
+
     public void SetRadius(float radius) => Transform.LocalScale = new Vector3(radius);
 
     public void SetTarget(Vector3 at) => Transform.Position = new Vector3(at.X, offset, at.Z);

@@ -58,6 +58,10 @@ public sealed partial class Pest : StandAloneSaveableComponent, IAnimationEventR
     [Authored]
     private WorkerTrigger? workerTrigger;
 
+    /// <summary>The cloud the pest leaves in as it vanishes.</summary>
+    [Authored]
+    private OneShotEffect? despawnPuff;
+
     public event OnStoppedDelegate? OnStopped;
 
     private readonly List<Vector3> metaRoute = [];
@@ -77,6 +81,9 @@ public sealed partial class Pest : StandAloneSaveableComponent, IAnimationEventR
     private bool despawning;
 
     public bool IsStopped => stopped;
+
+    internal void Dress(Animator body, Transform? neck, WorkerTrigger trigger, TweenEffectRunner despawn) =>
+        (animator, neckBone, workerTrigger, despawnEffect) = (body, neck, trigger, despawn);
 
     public float Speed => speed;
 
@@ -338,6 +345,7 @@ public sealed partial class Pest : StandAloneSaveableComponent, IAnimationEventR
         if (despawning)
             return;
         despawning = true;
+        despawnPuff?.Instantiate(Transform.Position, Quaternion.Identity);
         if (despawnEffect.Instance is null)
         {
             Destroy();

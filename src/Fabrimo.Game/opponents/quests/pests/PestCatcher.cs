@@ -22,6 +22,8 @@ public abstract class PestCatcher : BaseConstructable
 
     public Transform UiAnchor => uiAnchor ?? Transform;
 
+    internal void SetUiAnchor(Transform anchor) => uiAnchor = anchor;
+
     public float Cooldown => cooldown;
 
     public float CooldownDelay => cooldownDelay;

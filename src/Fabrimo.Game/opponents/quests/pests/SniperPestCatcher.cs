@@ -17,6 +17,8 @@ public sealed class SniperPestCatcher : PestCatcher
 
     private SniperInputContext? context;
 
+    internal void Wire(Transform? head) => centerTransform = head;
+
     public SniperInputContext? Context => context is { } active && active.IsOnInputStack() ? active : null;
 
     protected override void ActivateCatcher()
