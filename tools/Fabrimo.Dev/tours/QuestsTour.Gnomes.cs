@@ -55,11 +55,13 @@ public sealed partial class QuestsTour : Tour
         var thumper = (GnomeThumper)quest.Thumper!.Constructable!;
         stage.Player.Picture(dir + "gnomes-thumper-assembled");
 
+        var money = Level.Get<EconomyManager>().Money;
         foreach (var nest in quest.Nests)
         {
             if (nest.Gnomes.Count == 0)
                 continue;
-            if (!NearEnough(thumper, nest))
+            // The thumper follows the gnomes from nest to nest.
+            if (nest != first)
             {
                 MoveTool(stage, thumper, nest.NestPosition + new GridPosition(3, 0), dir + "gnomes-thumper-moved");
                 FirstGame.Fast(
@@ -77,18 +79,20 @@ public sealed partial class QuestsTour : Tour
             foreach (var gnome in nest.Gnomes.ToList())
             {
                 Show(stage, 0.2f, gnome.Transform.Position);
+                if (quest.GnomeCount == 1)
+                    money = Level.Get<EconomyManager>().Money;
                 stage.Player.Click(gnome).Wait(0.3f);
                 Expect(!gnome.IsAlive(), "a click picks up a stunned gnome");
             }
         }
-        var money = Level.Get<EconomyManager>().Money;
         stage.Run(0.5f);
-        Expect(!quests.HasQuest && Level.Get<EconomyManager>().Money > money, "the last catch ends the quest and pays");
+        Expect(!quests.HasQuest, $"the last catch ends the quest: {quest.GetProgressText()}");
+        Expect(
+            Level.Get<EconomyManager>().Money > money,
+            $"the quest pays: {money} became {Level.Get<EconomyManager>().Money}"
+        );
         stage.Player.Picture(dir + "gnomes-done");
     }
-
-    private static bool NearEnough(GnomeThumper thumper, QuestGnomes.GnomeNest nest) =>
-        nest.Gnomes.All(gnome => Vector3.Distance(gnome.Transform.Position, thumper.StunCentre) < thumper.StunRadius);
 
     private static void FireFromMenu(Stage stage, GnomeThumper thumper)
     {

@@ -97,5 +97,7 @@ public sealed partial class QuestsTour : Tour
             .FirstOrDefault();
 
     private static GridPosition StandCell(Room room) =>
-        room.RoomObjects.OfType<Mold>().Select(patch => patch.Position).FirstOrDefault(room.Center);
+        room.StandPositions.Contains(room.Center)
+            ? room.Center
+            : room.RoomObjects.OfType<Mold>().Select(patch => patch.Position).FirstOrDefault(room.Center);
 }

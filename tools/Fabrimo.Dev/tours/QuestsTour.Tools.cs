@@ -40,10 +40,17 @@ public sealed partial class QuestsTour : Tour
         var free = NearestFree(target);
         Show(stage, 0.5f, QuestGrid.GridToWorldPosition(free));
         var quests = Level.Get<QuestManager>();
-        stage.Player.Click(quests.NotificationQuest!).Wait(0.5f);
-        var widget = SceneObject.FindFirst<QuestWidgetBase>()!;
-        var button = widget.GetComponentInChildren<TemporaryConstructableButton>()!;
-        stage.Player.Click(button).Wait(0.5f);
+        var button = SceneObject.FindFirst<TemporaryConstructableButton>(includeInactive: true);
+        // The tracker opens from the quest's notice when it is not open yet.
+        if (
+            button is not { SceneObject.ActiveInHierarchy: true }
+            && quests.CurrentQuest?.NotificationSprite is { } icon
+        )
+            stage.Player.Click(Spot.Icon(icon.AssetName)).Wait(0.5f);
+        button = SceneObject.FindFirst<TemporaryConstructableButton>();
+        Expect(button is not null, "the quest's tracker shows the tool's button");
+        Show(stage, 0.5f, QuestGrid.GridToWorldPosition(free));
+        stage.Player.Picture(picture + "-tracker").Click(button!.GetComponentInChildren<Button>()!).Wait(0.5f);
         SetGhostDown(stage, free, picture);
     }
 
@@ -61,25 +68,49 @@ public sealed partial class QuestsTour : Tour
         var ghost = SceneObject.FindFirst<AbstractMoveGhostBase>();
         Expect(ghost is not null, "a ghost of the tool appears");
         var footprint = ghost!.GridObject!;
-        var from = footprint.Position + new GridPosition(footprint.Width / 2, footprint.Height / 2);
-        Show(stage, 0.5f, QuestGrid.GridToWorldPosition_Center(from), QuestGrid.GridToWorldPosition_Center(cell));
-        stage
-            .Player.Drag(
-                QuestGrid.GridToWorldPosition_Center(from),
-                QuestGrid.GridToWorldPosition_Center(
-                    cell + new GridPosition(footprint.Width / 2, footprint.Height / 2)
-                ),
-                seconds: 0.6f
-            )
-            .Wait(0.5f);
+        var end = QuestGrid.GridToWorldPosition_Center(cell);
+        // A far drag is made in hops that each fit on the screen, each held by a cell of the ghost that no label covers.
+        for (var hop = 0; hop < 30; hop++)
+        {
+            var start = QuestGrid.GridToWorldPosition_Center(footprint.Position);
+            var left = end - start;
+            if (left.Length() < 0.1f)
+                break;
+            var step = left.Length() > 2.5f ? start + Vector3.Normalize(left) * 2.5f : end;
+            Show(stage, 1.2f, (start + step) / 2);
+            if (!TryDrag(stage, footprint, step - start))
+                break;
+        }
         Expect(ghost.IsValid, $"the tool may stand at {footprint.Position} ({ghost.ErrorStringId?.Internal})");
         stage.Player.Picture(picture).Click("Place").Wait(0.5f);
     }
 
-    /// <summary>The free owned cell nearest the target with its neighbours free too, for a footprint of two by two.</summary>
+    private static bool TryDrag(Stage stage, GridObject footprint, Vector3 by)
+    {
+        for (var x = 0; x < footprint.Width; x++)
+        for (var y = 0; y < footprint.Height; y++)
+        {
+            var grip = QuestGrid.GridToWorldPosition_Center(footprint.Position + new GridPosition(x, y));
+            try
+            {
+                stage.Player.Drag(grip, grip + by, seconds: 0.6f).Wait(0.4f);
+                return true;
+            }
+            catch (RunFailedException covered) when (covered.Message.Contains("covered"))
+            {
+                stage.Player.Release();
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The free owned cell nearest the target with its neighbours free too, for a footprint of two by two, in the target's room if it lies in one.</summary>
     private static GridPosition NearestFree(GridPosition target)
     {
         var land = Level.Get<AreaManager>();
+        var rooms = Level.Get<RoomManager>();
+        // A target in a room keeps the tool in that room.
+        var room = rooms.GetRoom(target);
         foreach (var cell in Grid.SpiralSearch(target, 12, 1))
         {
             var block = new[]
@@ -89,7 +120,13 @@ public sealed partial class QuestsTour : Tour
                 cell + new GridPosition(0, 1),
                 cell + GridPosition.One,
             };
-            if (block.All(each => land.IsOwned(each) && QuestGrid.GetCell(each) is { IsFree: true }))
+            if (
+                block.All(each =>
+                    land.IsOwned(each)
+                    && QuestGrid.GetCell(each) is { IsFree: true }
+                    && (room is null || rooms.GetRoom(each) == room)
+                )
+            )
                 return cell;
         }
         return target;
