@@ -154,6 +154,10 @@ public sealed partial class Mold : SaveableVantelBehaviour, IRoomObject
         }
 
         var rooms = Level.Get<RoomManager>();
+        // A new patch's first spread waits as long as the level's mould says, like every later one: at five seconds
+        // flat, each new patch would make the next one, and the mould would run far past the curve's ceiling.
+        if (!loaded)
+            infectCooldown *= cooldownFactor.Evaluate(rooms.MoldCount);
         if (Level.Get<LevelManager>().LevelGrid is { } grid)
             position = grid.WorldToGridPosition_Exact(Transform.Position);
         // The first patch to start on a cell owns it; any other there withers from the start.
@@ -199,6 +203,7 @@ public sealed partial class Mold : SaveableVantelBehaviour, IRoomObject
     }
 
     private bool witheringFromLoad;
+    private bool loaded;
 
     public override void Save(SaveData data)
     {
@@ -210,6 +215,7 @@ public sealed partial class Mold : SaveableVantelBehaviour, IRoomObject
     public override void Load(SaveData data)
     {
         data.Data.GetTransform(Key.transform, Transform);
+        loaded = true;
         infectCooldown = data.Data.GetFloat(Key.infectCooldown);
         witheringFromLoad = data.Data.GetBoolOrDefault(Key.isWithering, false);
         isWithering = witheringFromLoad;
