@@ -21,7 +21,7 @@ public sealed partial class QuestsTour : Tour
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         var rooms = Level.Get<RoomManager>();
         if (rooms.Rooms.Count < 6)
-            ScriptedFactory.Build(stage, 5);
+            BuildRow(stage, 5);
         var comfort = rooms.Rooms.ToDictionary(room => room.Center, room => room.ComfortPoints);
         quests.GiveQuest(quests.GetQuestByName("mould")!);
         var quest = (QuestMold.QuestMoldData)quests.CurrentQuestData!;
@@ -88,6 +88,57 @@ public sealed partial class QuestsTour : Tour
         stage.Run(0.5f);
         Expect(!quests.HasQuest, "with no mould left the quest ends");
         stage.Player.Picture(dir + "mould-done");
+    }
+
+    private const int RoomWidth = 9;
+    private const int RoomDepth = 8;
+
+    /// <summary>
+    /// A row of rooms side by side on free owned ground, one wall between each two and a door in each south wall,
+    /// built at once as a new game's workshop is.
+    /// </summary>
+    private static void BuildRow(Stage stage, int count)
+    {
+        var (width, height) = (count * (RoomWidth + 1) + 1, RoomDepth + 2);
+        var corner = FreeGround(width + 2, height + 4) + new GridPosition(1, 3);
+        var (right, top) = (corner.x + width - 1, corner.y + height - 1);
+        var start = Level.Get<LevelManager>().ScenarioSettings!.StartWalls!.doors[0];
+        var builder = new WallBuilder();
+        builder.segments.Add(new(corner.x, corner.y, right, corner.y));
+        builder.segments.Add(new(corner.x, top, right, top));
+        for (var i = 0; i <= count; i++)
+        {
+            var x = corner.x + i * (RoomWidth + 1);
+            builder.segments.Add(new(x, corner.y, x, top));
+            if (i < count)
+                builder.doors.Add(
+                    new() { cell = new GridPosition(x + RoomWidth / 2, corner.y - 1), rotation = start.rotation }
+                );
+        }
+        var rooms = Level.Get<RoomManager>();
+        rooms.WallSet.ApplyWallBuilder(builder);
+        rooms.Refresh();
+        rooms.WallSet.PromotePlannedToConcrete();
+        stage.RunUntil(() => rooms.Rooms.Count >= count + 1, seconds: 10);
+    }
+
+    private static GridPosition FreeGround(int width, int height)
+    {
+        var land = Level.Get<AreaManager>();
+        var grid = QuestGrid;
+        bool Free(GridPosition cell) => land.IsOwned(cell) && grid.GetCell(cell) is { IsFree: true };
+        foreach (var cell in grid.GridCells.Select(cell => cell.GridPosition))
+        {
+            if (!Free(cell) || !Free(cell + new GridPosition(width - 1, height - 1)))
+                continue;
+            var clear = true;
+            for (var x = 0; x < width && clear; x++)
+            for (var y = 0; y < height && clear; y++)
+                clear = Free(cell + new GridPosition(x, y));
+            if (clear)
+                return cell;
+        }
+        throw new RunFailedException($"no free owned ground of {width} x {height} cells");
     }
 
     private static Room? Infected(RoomManager rooms) =>
