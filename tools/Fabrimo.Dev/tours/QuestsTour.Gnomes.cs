@@ -45,7 +45,7 @@ public sealed partial class QuestsTour : Tour
         FirstGame.Fast(stage, () => !piece.IsAlive(), 900, "a hauler clears the junk away");
 
         FirstGame.Fast(stage, () => quest.Thumper?.Part is not null, 600, "the truck brings the thumper's parcel");
-        PlaceFromTracker(stage, first.NestPosition + new GridPosition(3, 0), dir + "gnomes-thumper-ghost");
+        PlaceFromTracker(stage, first.NestPosition + Behind, dir + "gnomes-thumper-ghost");
         FirstGame.Fast(
             stage,
             () => quest.Thumper?.Constructable is GnomeThumper { IsAssembled: true },
@@ -63,7 +63,7 @@ public sealed partial class QuestsTour : Tour
             // The thumper follows the gnomes from nest to nest.
             if (nest != first)
             {
-                MoveTool(stage, thumper, nest.NestPosition + new GridPosition(3, 0), dir + "gnomes-thumper-moved");
+                MoveTool(stage, thumper, nest.NestPosition + Behind, dir + "gnomes-thumper-moved");
                 FirstGame.Fast(
                     stage,
                     () => quest.Thumper?.Constructable is GnomeThumper { IsAssembled: true } moved && moved != thumper,
@@ -93,6 +93,12 @@ public sealed partial class QuestsTour : Tour
         );
         stage.Player.Picture(dir + "gnomes-done");
     }
+
+    /// <summary>
+    /// Where the thumper goes by a nest: beyond it as the view looks, so that it hides no gnome, and near enough that its
+    /// slam reaches every cell a gnome of the nest can warp to.
+    /// </summary>
+    private static readonly GridPosition Behind = new(0, 8);
 
     private static void FireFromMenu(Stage stage, GnomeThumper thumper)
     {
