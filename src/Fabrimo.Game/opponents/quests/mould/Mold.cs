@@ -156,7 +156,7 @@ public sealed partial class Mold : SaveableVantelBehaviour, IRoomObject
         var rooms = Level.Get<RoomManager>();
         // A new patch's first spread waits as long as the level's mould says, like every later one: at five seconds
         // flat, each new patch would make the next one, and the mould would run far past the curve's ceiling.
-        if (!loaded)
+        if (!loaded && cooldownFactor.Keys.Count > 0)
             infectCooldown *= cooldownFactor.Evaluate(rooms.MoldCount);
         if (Level.Get<LevelManager>().LevelGrid is { } grid)
             position = grid.WorldToGridPosition_Exact(Transform.Position);
