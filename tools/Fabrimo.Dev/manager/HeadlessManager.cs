@@ -74,6 +74,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
         EnsureZone();
         Research();
         RepairMachines();
+        AnswerGnomesAndMould();
         FurnishBreakRoom();
         TendProjectsWhoseOfferLeft();
         GiveUpStalledProject();

@@ -51,6 +51,8 @@ public sealed partial class QuestManager
             return;
         if (running.GetSaveable(Key.data) is not { } record)
             return;
+        // The quest's tool record looks its template up as it loads, before this manager's start.
+        RegisterToolTemplates();
         var state = quest.CreateQuestData();
         SaveSystem.RegisterChild(state, record);
         currentQuest = quest;

@@ -130,6 +130,12 @@ public static partial class QVGeneratedSaveDataHelper
         Add<AreaManager>(Vantel_AreaManager);
         Add<RoomManager>(Vantel_RoomManager);
         Add<Mold>(Vantel_Mold);
+        Add<MoldDesinfector>(Vantel_MoldDesinfector);
+        Add<Gnome>(Vantel_Gnome);
+        Add<GnomeThumper>(Vantel_GnomeThumper);
+        Add<QuestGnomes.GnomeNest>(Vantel_QuestGnomes_GnomeNest);
+        Add<QuestGnomes.QuestGnomesData>(Vantel_QuestGnomes_QuestGnomesData);
+        Add<QuestMold.QuestMoldData>(Vantel_QuestMold_QuestMoldData);
         Add<ProductInput>(Vantel_ProductInput);
         Add<ProductVariant>(Vantel_ProductVariant);
         Add<ProductVariantBuyable>(Vantel_ProductVariantBuyable);

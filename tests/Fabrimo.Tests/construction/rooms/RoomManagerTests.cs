@@ -153,6 +153,8 @@ public sealed class RoomManagerTests : EngineTest
 
         Manager.InfectRooms(5);
         Assert.Equal(5, Manager.MoldCount);
+        // A patch takes its cell and its room when it starts.
+        Stage.Step();
         Assert.Equal(5, rooms.Count(room => room.HasMold));
         Assert.False(rooms[8].HasMold);
         Assert.Equal(Manager.MoldCount, Manager.InfectedPositions.Count);

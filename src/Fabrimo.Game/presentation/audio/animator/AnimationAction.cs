@@ -65,6 +65,7 @@ public abstract class AnimationAction : StateBehaviour
         WorkerStopMachineAudio = 47,
         GenericStartAudio = 48,
         GenericStopAudio = 49,
+        GnomeThumperSlam = 50,
     }
 
     /// <summary>Objects without a handler ignore it.</summary>

@@ -1,0 +1,151 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Logistics;
+using Fabrimo.Game.Save;
+using Fabrimo.Game.UI;
+using Key = Fabrimo.Game.Save.QVSaveDataNameKey;
+
+namespace Fabrimo.Game.Opponents;
+
+/// <summary>
+/// Mould sprouts in a few rooms and keeps spreading; the workshop gets a disinfector, which kills the mould of the room
+/// it stands in and has to be moved from room to room. Done when no patch is left.
+/// </summary>
+public sealed class QuestMold : Quest
+{
+    [Authored]
+    private int maxInfectedRooms = 3;
+
+    [Authored]
+    private int infectOneRoomOf = 3;
+
+    [Authored]
+    private MoldDesinfector? desinfectorPrefab;
+
+    [Authored]
+    private QuestMoldWidget? widget;
+
+    /// <summary>Takes the infected share, as a whole percentage.</summary>
+    [Authored]
+    private Localisation.StringId progressText = new("");
+
+    public int MaxInfectedRooms => maxInfectedRooms;
+
+    public int InfectOneRoomOf => infectOneRoomOf;
+
+    public MoldDesinfector? DesinfectorPrefab => desinfectorPrefab;
+
+    public QuestMoldWidget? Widget => widget;
+
+    public Localisation.StringId ProgressText => progressText;
+
+    public override IEnumerable<IConstructable> ToolTemplates => desinfectorPrefab is null ? [] : [desinfectorPrefab];
+
+    public override QuestData CreateQuestData() => new QuestMoldData(this);
+
+    /// <summary>One room in so many, at least one and at most the cap.</summary>
+    public int RoomsToInfect(int rooms)
+    {
+        var n = infectOneRoomOf == 0 ? 0 : rooms / infectOneRoomOf;
+        return Math.Max(1, Math.Min(n, maxInfectedRooms));
+    }
+
+    /// <summary>The infected share as the progress line shows it: in whole percent, rounded up.</summary>
+    public static string PercentText(float share) => $"{(int)MathF.Ceiling(share * 100 - 1e-4f)}%";
+
+    /// <summary>The disinfector of a running mould quest; the patches themselves belong to the rooms.</summary>
+    public sealed class QuestMoldData : QuestData
+    {
+        private QuestMold definition;
+        private DeliveryTicket? desinfectorDeliveryTicket;
+        private TemporaryConstructable? desinfector;
+
+        public QuestMoldData(QuestMold definition) => this.definition = definition;
+
+        /// <summary>For the save registry only; a loaded quest is made by its asset, which binds it.</summary>
+        public QuestMoldData()
+            : this(new QuestMold()) { }
+
+        public QuestMold Definition => definition;
+
+        public TemporaryConstructable? Desinfector => desinfector;
+
+        public DeliveryTicket? DesinfectorDeliveryTicket => desinfectorDeliveryTicket;
+
+        private static RoomManager Rooms => Level.Get<RoomManager>();
+
+        public override void StartQuest()
+        {
+            Rooms.InfectRooms(definition.RoomsToInfect(Rooms.Rooms.Count));
+            desinfectorDeliveryTicket = Level.Get<DeliveryManager>().QueueGenericDelivery(LoadingBay.BayType.Import);
+            desinfectorDeliveryTicket.OnDeliveryArrived += DesinfectorDeliveryArrived;
+            desinfector = new TemporaryConstructable();
+            if (definition.DesinfectorPrefab is { } template)
+                desinfector.Initialize(template);
+        }
+
+        public override void DisposeQuestData()
+        {
+            if (desinfectorDeliveryTicket is not null)
+                desinfectorDeliveryTicket.OnDeliveryArrived -= DesinfectorDeliveryArrived;
+            if (desinfector is not null && Level.TryGet<ConstructableManager>(out var constructables))
+                constructables.DiscardTemporaryConstructable(desinfector);
+            if (Level.TryGet<RoomManager>(out var rooms))
+                rooms.ClearMold();
+        }
+
+        public override bool IsCompleted() => Rooms.IsMoldCleared;
+
+        public override float GetProgress() => Rooms.InfectionPercent;
+
+        public override string GetProgressText() =>
+            Localisation.Manager.Format(definition.ProgressText, PercentText(Rooms.InfectionPercent));
+
+        public override QuestWidgetBase? CreateCustomUI()
+        {
+            if (definition.Widget is not { } template)
+                return null;
+            var made = template.Instantiate();
+            made.SetData(this);
+            return made;
+        }
+
+        public void DesinfectorDeliveryArrived(DeliveryVehicle vehicle)
+        {
+            if (desinfectorDeliveryTicket is not null)
+                desinfectorDeliveryTicket.OnDeliveryArrived -= DesinfectorDeliveryArrived;
+            desinfectorDeliveryTicket = null;
+            desinfector?.Deliver(vehicle);
+        }
+
+        public override void Save(SaveData data)
+        {
+            var d = data.Data;
+            if (desinfectorDeliveryTicket is not null)
+                d.SetSaveableReference(Key.desinfectorDeliveryTicket, desinfectorDeliveryTicket);
+            if (desinfector is not null)
+                d.SetSaveable(Key.desinfector, desinfector);
+        }
+
+        public override void Load(SaveData data)
+        {
+            if (data.Data.GetSaveable(Key.desinfector) is not { } record)
+                return;
+            desinfector = new TemporaryConstructable();
+            SaveSystem.RegisterChild(desinfector, record);
+        }
+
+        /// <summary>A ticket that is gone leaves the disinfector to come no more by truck.</summary>
+        public override void ResolveReferences(SaveData data)
+        {
+            if (!data.Data.ContainsKey(Key.desinfectorDeliveryTicket))
+                return;
+            desinfectorDeliveryTicket = data.Data.GetSaveableReference<DeliveryTicket>(
+                Key.desinfectorDeliveryTicket,
+                allowNull: true
+            );
+            if (desinfectorDeliveryTicket is not null)
+                desinfectorDeliveryTicket.OnDeliveryArrived += DesinfectorDeliveryArrived;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Fabrimo.Dev;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Tests.Core;
+
+namespace Fabrimo.Tests.Quests;
+
+/// <summary>The headless manager of the soak and the monkey sees a gnome or mould quest through to its end.</summary>
+public sealed class QuestAnswerTests : EngineTest
+{
+    public QuestAnswerTests() => Booted.IntoFactory(Stage, keepTutorial: false);
+
+    [Theory]
+    [InlineData("gnomes")]
+    [InlineData("mould")]
+    public void The_headless_manager_places_and_works_the_tool_until_the_quest_ends(string name)
+    {
+        var quests = Level.Get<QuestManager>();
+        quests.GiveQuest(quests.GetQuestByName(name)!);
+        var manager = new HeadlessManager(Stage);
+        BusinessSteps.PlayUntil(Stage, manager, () => !quests.HasQuest, 2, $"the manager ends the {name} quest");
+        Assert.Equal(1, quests.CompletedQuests);
+    }
+}

@@ -1,0 +1,130 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+public sealed partial class HeadlessManager
+{
+    /// <summary>Cells of the search for a place for a quest tool, each a frame of the game; bounded per round.</summary>
+    private const int ToolPlaceTries = 200;
+
+    private const float NestReachCells = 6;
+
+    private GridPosition? lastToolPlace;
+    private GridPosition? lastToolTarget;
+
+    /// <summary>
+    /// The gnome and mould quests, answered by the calls of the tool button, the tool menu's fire and move buttons and
+    /// a click on a stunned gnome: the tool is placed by the trouble once it has come, fired or left to work, and
+    /// moved on to the next nest or the next mouldy room.
+    /// </summary>
+    private void AnswerGnomesAndMould()
+    {
+        if (!Level.TryGet<QuestManager>(out var quests))
+            return;
+        switch (quests.CurrentQuestData)
+        {
+            case QuestGnomes.QuestGnomesData gnomes:
+                AnswerGnomes(gnomes);
+                break;
+            case QuestMold.QuestMoldData mould:
+                AnswerMould(mould);
+                break;
+        }
+    }
+
+    private void AnswerGnomes(QuestGnomes.QuestGnomesData quest)
+    {
+        if (quest.Nests.FirstOrDefault(nest => nest.Gnomes.Count > 0) is not { } nest || quest.Thumper is not { } tool)
+            return;
+        if (tool.Constructable is not GnomeThumper thumper)
+        {
+            if (tool.Part is not null && tool.ConstructionAvailable)
+                PlaceTool(tool, nest.NestPosition, "gnome thumper");
+            return;
+        }
+        if (!thumper.IsAssembled)
+            return;
+        // Gnomes keep within a few cells of their nest, well inside the slam's reach of a thumper beside it; a
+        // thumper that stands as near as the floor lets it slams from there.
+        var settled = thumper.Position == lastToolPlace && lastToolTarget == nest.NestPosition;
+        if ((thumper.Position - nest.NestPosition).Magnitude > NestReachCells && !settled)
+        {
+            MoveTool(thumper, nest.NestPosition, "gnome thumper");
+            return;
+        }
+        foreach (var gnome in nest.Gnomes.Where(gnome => gnome.IsStunned).ToList())
+            gnome.OnPointerClick(new PointerEvent(0) { Button = MouseButton.Left });
+        if (nest.Gnomes.Count > 0 && thumper.GetState() == GnomeThumper.State.Idle)
+        {
+            thumper.Fire();
+            Say("fires the gnome thumper");
+        }
+    }
+
+    private void AnswerMould(QuestMold.QuestMoldData quest)
+    {
+        var rooms = Level.Get<RoomManager>();
+        if (rooms.Rooms.FirstOrDefault(room => room.HasMold && room.StandPositions.Count > 0) is not { } mouldy)
+            return;
+        if (quest.Desinfector is not { } tool)
+            return;
+        if (tool.Constructable is not MoldDesinfector desinfector)
+        {
+            if (tool.Part is not null && tool.ConstructionAvailable)
+                PlaceTool(tool, mouldy.Center, "disinfector");
+            return;
+        }
+        // It stays while its room still holds mould; then it goes on to the next.
+        if (desinfector.IsAssembled && desinfector.Room is not { HasMold: true })
+            MoveTool(desinfector, mouldy.Center, "disinfector");
+    }
+
+    /// <summary>The tool button: a ghost of the tool, set down on the first free place near the target.</summary>
+    private void PlaceTool(TemporaryConstructable tool, GridPosition near, string name)
+    {
+        var before = SceneObject.FindAll<AbstractMoveGhostBase>();
+        tool.Assemble();
+        if (SceneObject.FindAll<AbstractMoveGhostBase>().FirstOrDefault(ghost => !before.Contains(ghost)) is { } ghost)
+            SetDown(ghost, near, name);
+    }
+
+    /// <summary>The tool menu's move button, and its ghost set down near the target.</summary>
+    private void MoveTool(BaseConstructable tool, GridPosition near, string name)
+    {
+        // A move already ordered waits for its workers; asking again would call the first one off.
+        var moving = Level
+            .Get<ConstructableManager>()
+            .MoveOrders.Any(order => ReferenceEquals(order.Constructable, tool));
+        if (moving || !tool.CanDisassemble || QVMainGameUI.Instance?.ContextMenuQuestConstructable is not { } menu)
+            return;
+        tool.OpenContextMenu();
+        menu.OnButtonMoveClicked();
+        if (menu.MoveGhost.IfAlive() is { } ghost)
+            SetDown(ghost, near, name);
+    }
+
+    private void SetDown(AbstractMoveGhostBase ghost, GridPosition near, string name)
+    {
+        var tries = 0;
+        foreach (var cell in Grid.SpiralSearch(near, 12, 0))
+        {
+            if (++tries > ToolPlaceTries)
+                break;
+            ghost.GridObject!.Position = cell;
+            ghost.OnGridObjectAltered();
+            stage.Step();
+            if (!ghost.IsValid)
+                continue;
+            ghost.Accept();
+            (lastToolPlace, lastToolTarget) = (cell, near);
+            Say($"puts the {name} at {cell}");
+            return;
+        }
+        Say($"finds no room for the {name}");
+        ghost.Abort();
+    }
+}

@@ -1,0 +1,108 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+public sealed partial class QuestsTour : Tour
+{
+    /// <summary>
+    /// Gnomes nest on the plot: a click on one that is awake does nothing, the junk they throw lands and is hauled off,
+    /// the thumper comes by truck and is placed from the tracker's button, its slam stuns the gnomes around it and
+    /// startles the workers, the stunned gnomes are clicked away, and it is moved from nest to nest until the quest
+    /// ends. Pictures are named with <paramref name="dir"/> before them.
+    /// </summary>
+    public static void PlayGnomes(Stage stage, string dir)
+    {
+        var quests = Level.Get<QuestManager>();
+        WaitForLastTool(stage, quests);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        quests.GiveQuest(quests.GetQuestByName("gnomes")!);
+        var quest = (QuestGnomes.QuestGnomesData)quests.CurrentQuestData!;
+        Expect(
+            quest.Nests.Count == 3 && quest.StartGnomes is >= 6 and <= 12,
+            $"three nests, {quest.StartGnomes} gnomes"
+        );
+        var first = quest.Nests[0];
+        Show(stage, 1, QuestGrid.GridToWorldPosition(first.NestPosition));
+        stage.Player.Picture(dir + "gnomes-nest");
+
+        var awake = first.Gnomes[0];
+        Show(stage, 0.2f, awake.Transform.Position);
+        stage.Player.Click(awake).Wait(0.3f);
+        Expect(awake.IsAlive() && quest.GetProgress() == 0, "a click on a gnome that is awake does nothing");
+
+        var junk = Level.Get<ActiveMachineManager>().RegisteredDebris;
+        var thrown = junk.Count;
+        FirstGame.Fast(stage, () => junk.Count > thrown, 600, "a gnome throws junk as it lands");
+        var piece = junk[^1];
+        Show(stage, 1, piece.Transform.Position);
+        stage.Player.Picture(dir + "gnomes-junk");
+        FirstGame.Fast(stage, () => !piece.IsAlive(), 900, "a hauler clears the junk away");
+
+        FirstGame.Fast(stage, () => quest.Thumper?.Part is not null, 600, "the truck brings the thumper's parcel");
+        PlaceFromTracker(stage, first.NestPosition + Behind, dir + "gnomes-thumper-ghost");
+        FirstGame.Fast(
+            stage,
+            () => quest.Thumper?.Constructable is GnomeThumper { IsAssembled: true },
+            900,
+            "a worker assembles the thumper"
+        );
+        var thumper = (GnomeThumper)quest.Thumper!.Constructable!;
+        stage.Player.Picture(dir + "gnomes-thumper-assembled");
+
+        var money = Level.Get<EconomyManager>().Money;
+        foreach (var nest in quest.Nests)
+        {
+            if (nest.Gnomes.Count == 0)
+                continue;
+            // The thumper follows the gnomes from nest to nest.
+            if (nest != first)
+            {
+                MoveTool(stage, thumper, nest.NestPosition + Behind, dir + "gnomes-thumper-moved");
+                FirstGame.Fast(
+                    stage,
+                    () => quest.Thumper?.Constructable is GnomeThumper { IsAssembled: true } moved && moved != thumper,
+                    900,
+                    "the workers move the thumper to the next nest"
+                );
+                thumper = (GnomeThumper)quest.Thumper!.Constructable!;
+            }
+            FireFromMenu(stage, thumper);
+            stage.Run(1.2f);
+            Expect(nest.Gnomes.All(gnome => gnome.IsStunned), "the thumper stuns every gnome of the nest beside it");
+            stage.Player.Picture(dir + "gnomes-stunned");
+            foreach (var gnome in nest.Gnomes.ToList())
+            {
+                Show(stage, 0.2f, gnome.Transform.Position);
+                if (quest.GnomeCount == 1)
+                    money = Level.Get<EconomyManager>().Money;
+                stage.Player.Click(gnome).Wait(0.3f);
+                Expect(!gnome.IsAlive(), "a click picks up a stunned gnome");
+            }
+        }
+        stage.Run(0.5f);
+        Expect(!quests.HasQuest, $"the last catch ends the quest: {quest.GetProgressText()}");
+        Expect(
+            Level.Get<EconomyManager>().Money > money,
+            $"the quest pays: {money} became {Level.Get<EconomyManager>().Money}"
+        );
+        stage.Player.Picture(dir + "gnomes-done");
+    }
+
+    /// <summary>
+    /// Where the thumper goes by a nest: beyond it as the view looks, so that it hides no gnome, and near enough that its
+    /// slam reaches every cell a gnome of the nest can warp to.
+    /// </summary>
+    private static readonly GridPosition Behind = new(0, 8);
+
+    private static void FireFromMenu(Stage stage, GnomeThumper thumper)
+    {
+        Show(stage, 0.5f, thumper.StunCentre);
+        stage.Player.Click(thumper).Wait(0.4f).Click("Fire").Wait(0.2f);
+    }
+}
