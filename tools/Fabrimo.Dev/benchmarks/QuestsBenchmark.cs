@@ -33,11 +33,8 @@ internal sealed partial class QuestsBenchmark : Benchmark
             Report("pests_walled_in_over_free", walled / Math.Max(free, 0.001), "x");
             stage.Finish();
         }
-        ReportMould();
+        RunMould();
     }
-
-    /// <summary>The mould's lines, which the mould quest's own file measures.</summary>
-    partial void ReportMould();
 
     private static List<Pest> Spawn(Stage stage, Grid grid, Vector3 at)
     {

@@ -58,6 +58,7 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
 
     private void Play(Stage stage, SoakResult result)
     {
+        FrontDoor.WithQuests = true;
         FrontDoor.IntoNewFactory(stage);
         stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
         stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);

@@ -27,9 +27,14 @@ public static class FrontDoor
         // The suggested name is the first one free, so it is "My Factory 1" only while there are no saves.
         stage.Player.Click("New Game").See("Start").Click("Start");
         EnterWhenReady(stage);
+        // Random quests would come and go in the middle of what a tour looks at; they stay off unless asked for.
+        GameplaySettingsManager.SetQuestsDeactivated(!WithQuests);
         if (!keepTutorial)
             SkipTutorial(stage);
     }
+
+    /// <summary>Whether the factories entered here get random quests, as the quests' own tour and the soak want.</summary>
+    public static bool WithQuests { get; set; }
 
     /// <summary>
     /// Leaves the running tutorial as a returning player does: once the opening flight has landed, Escape opens the

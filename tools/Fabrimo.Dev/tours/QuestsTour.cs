@@ -30,6 +30,7 @@ public sealed partial class QuestsTour : Tour
 
     public override void Play(Stage stage)
     {
+        FrontDoor.WithQuests = true;
         FrontDoor.IntoNewFactory(stage);
         var navigation = Level.Get<LevelManager>().Navigation!;
         stage.RunUntil(() => !navigation.IsIntroPlaying);
@@ -47,12 +48,6 @@ public sealed partial class QuestsTour : Tour
         PlayGnomes(stage, dir);
         PlayMould(stage, dir);
     }
-
-    /// <summary>The gnome quest, which its own file plays.</summary>
-    static partial void PlayGnomes(Stage stage, string dir);
-
-    /// <summary>The mould quest, which its own file plays.</summary>
-    static partial void PlayMould(Stage stage, string dir);
 
     /// <summary>Level 2 opens the lock; at the fastest speed the first quest comes one to two game days later.</summary>
     private static void Arrival(Stage stage)
