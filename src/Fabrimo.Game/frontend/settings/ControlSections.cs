@@ -28,6 +28,7 @@ internal static class ControlSections
                 "S_SETTINGS_CONTROLS_WINDOWS",
                 KeyBind.Market,
                 KeyBind.Milestones,
+                KeyBind.Opponents,
                 KeyBind.OpenTechUi,
                 KeyBind.Personel,
                 KeyBind.Inventory,

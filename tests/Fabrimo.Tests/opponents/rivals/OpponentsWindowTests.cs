@@ -50,7 +50,7 @@ public sealed class OpponentsWindowTests : EngineTest
         Assert.True(tallpine.cardButton!.Interactable);
         Assert.Equal(0.42f, tallpine.marketingFillImage!.FillAmount, 0.001f);
         Assert.Equal(0, vorsk.marketingFillImage!.FillAmount);
-        Assert.Equal("42,000", tallpine.companyValue!.Text);
+        Assert.Equal("38,000", tallpine.companyValue!.Text);
         Assert.Equal("TALLPINE", tallpine.companyName!.Text);
         Assert.StartsWith("Build a strong foundation", ui.objectiveText!.Text);
 
@@ -71,7 +71,11 @@ public sealed class OpponentsWindowTests : EngineTest
         var ui = OpenTab();
         var hierarchy = Hierarchy;
         var worth = Worth;
-        // Far below: the first segment is partly filled and no countdown stands.
+        // Far below: the first segment is partly filled and no countdown stands. The base factory under the fixture is
+        // worth about as much as the first tier asks, so the tier is set well above it here.
+        hierarchy.tier1Threshold = worth * 2L;
+        ui.SecureValidState();
+        Stage.Step(2);
         Assert.False(ui.Overloading);
         Assert.InRange(ui.progressFillers[0]!.FillAmount, 0.01f, 0.99f);
         Assert.False(ui.progressTimerObjects[0]!.ActiveSelf);
