@@ -323,15 +323,40 @@ public sealed class FactoryWorkerTests : EngineTest
         Assert.Equal(WorkerManager.HomePosition, worker.Position);
     }
 
-    [Fact]
-    public void Two_workers_facing_each_other_notice_and_greet_once_each_the_second_half_a_second_later()
+    /// <summary>
+    /// Two new workers four metres apart, face to face, with everyone standing still. The search for their spot starts
+    /// at a random cell and goes on until no wall stands between them, since a wall rightly keeps them from greeting;
+    /// the two who started in the factory are moved well off to the side, where no glance of the pair can fall on them.
+    /// </summary>
+    private (FactoryWorker Left, FactoryWorker Right) FacingPair()
     {
-        var (left, right) = (Hire(Stage, Operator), Hire(Stage, Hauler, offset: 2));
-        foreach (var worker in new[] { left, right })
-            worker.BehaviorTree!.Stop();
+        var apart = new GridPosition(8, 0);
+        var cell = FreeCellInSightOf(apart);
+        var (left, right) = (HireAt(Stage, Operator, cell), HireAt(Stage, Hauler, cell + apart));
         right.Transform.Position = left.Transform.Position + new Vector3(4, 0, 0);
         left.Transform.Rotation = Rotations.Look(Vector3.UnitX);
         right.Transform.Rotation = Rotations.Look(-Vector3.UnitX);
+        var aside = 0;
+        foreach (var worker in Manager.Workers)
+        {
+            worker.BehaviorTree!.Stop();
+            if (worker != left && worker != right)
+                worker.Transform.Position = left.Transform.Position + new Vector3(2 * aside++, 0, 20);
+        }
+        foreach (var worker in new[] { left, right })
+        {
+            var (centre, radius) = worker.InterestSphere;
+            Assert.All(Manager.Workers.Where(other => other != left && other != right), other =>
+                Assert.True(Vector3.Distance(other.Transform.Position, centre) > radius + 10)
+            );
+        }
+        return (left, right);
+    }
+
+    [Fact]
+    public void Two_workers_facing_each_other_notice_and_greet_once_each_the_second_half_a_second_later()
+    {
+        var (left, right) = FacingPair();
         var statistics = RunWide.Get<ProfileStatistics>();
         var before = statistics.GetGreetings();
 
@@ -350,12 +375,7 @@ public sealed class FactoryWorkerTests : EngineTest
     [Fact]
     public void A_greeting_waves_over_the_greeter_and_a_tired_worker_shows_a_black_sleepy_sign_each_for_its_time()
     {
-        var (left, right) = (Hire(Stage, Operator), Hire(Stage, Hauler, offset: 2));
-        foreach (var worker in new[] { left, right })
-            worker.BehaviorTree!.Stop();
-        right.Transform.Position = left.Transform.Position + new Vector3(4, 0, 0);
-        left.Transform.Rotation = Rotations.Look(Vector3.UnitX);
-        right.Transform.Rotation = Rotations.Look(-Vector3.UnitX);
+        var (left, right) = FacingPair();
         Game.UI.WorldAlert? Over(FactoryWorker worker) =>
             SceneObject
                 .FindAll<Game.UI.WorldAlert>()

@@ -1,4 +1,5 @@
 using Fabrimo.Dev;
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Planning;
 using Fabrimo.Game.Products;
@@ -20,11 +21,35 @@ internal static class WorkerLevel
     public static FactoryWorker Hire(Stage stage, WorkerManager.WorkerTypePosition slot, int offset = 0)
     {
         var area = Level.Get<AreaManager>().OwnedAreas[0];
-        var cell = FreeCellNear(area.RandomWorldPosition, offset);
+        return HireAt(stage, slot, FreeCellNear(area.RandomWorldPosition, offset));
+    }
+
+    /// <summary>A worker standing on the given free cell, already started.</summary>
+    public static FactoryWorker HireAt(Stage stage, WorkerManager.WorkerTypePosition slot, GridPosition cell)
+    {
         var worker = Manager.HireWorkerOfRole(Role(slot), cell, hireCost: false)!;
         worker.SkipHireAnimation = true;
         stage.Step(2);
         return worker;
+    }
+
+    /// <summary>
+    /// A free owned cell near the middle of the plot whose neighbour <paramref name="apart"/> away is free too, with no
+    /// wall on the line between them.
+    /// </summary>
+    public static GridPosition FreeCellInSightOf(GridPosition apart)
+    {
+        var rooms = Level.Get<RoomManager>();
+        foreach (var cell in Grid.SpiralSearch(FreeOwnedCell(), 20, 0))
+        {
+            if (
+                Manager.ValidHirePosition(cell)
+                && Manager.ValidHirePosition(cell + apart)
+                && rooms.CheckWallObstruction(cell, cell + apart)
+            )
+                return cell;
+        }
+        throw new InvalidOperationException("no free owned cell in sight of another");
     }
 
     /// <summary>A free owned cell near the middle of the plot.</summary>
