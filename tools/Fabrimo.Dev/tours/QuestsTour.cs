@@ -387,7 +387,13 @@ public sealed partial class QuestsTour : Tour
     private static void AimAt(Stage stage, PestCatcher catcher, Pest pest)
     {
         if (!pest.IsAlive() || pest.IsStopped)
+        {
+            // The pest was caught before the shot; the turret's aiming, opened by Fire, is left all the same, or the
+            // next click on the turret would be a shot instead of opening its menu.
+            if (catcher is SniperPestCatcher { Context: not null } aiming)
+                stage.Player.RightClick(aiming.Transform.Position).Wait(0.3f);
             return;
+        }
         switch (catcher)
         {
             case NetPestCatcher cannon:
@@ -400,11 +406,11 @@ public sealed partial class QuestsTour : Tour
                 break;
             case SniperPestCatcher turret:
                 Look(stage, pest.Transform.Position);
-                if (!pest.IsAlive())
-                    return;
-                stage.Player.Hover(pest.Transform.Position).Wait(0.1f).Click(pest.Transform.Position).Wait(0.5f);
-                stage.Player.RightClick(pest.Transform.Position).Wait(0.3f);
-                _ = turret;
+                if (pest.IsAlive())
+                    stage.Player.Hover(pest.Transform.Position).Wait(0.1f).Click(pest.Transform.Position).Wait(0.5f);
+                stage
+                    .Player.RightClick(pest.IsAlive() ? pest.Transform.Position : turret.Transform.Position)
+                    .Wait(0.3f);
                 break;
         }
     }
