@@ -121,16 +121,21 @@ public sealed class SettingsViewTests : EngineTest
     [Fact]
     public void The_quests_row_names_the_quests_on_or_off()
     {
+        // Tests enter their factory with random quests switched off, and the row opens on what is stored.
+        Assert.True(QVGameSettingsGameplay.DisableQuests);
         var gameplay = View<GameplaySettingsView>();
         var row = gameplay.questSetting.SceneObject.GetComponentsInChildren<TextLabel>();
         Assert.Contains(row, label => label.Text == "Quests");
-        Assert.Contains(row, label => label.Text == "On");
-        gameplay.questSetting.SetValue(1, true);
-        Stage.Step();
-        Assert.True(QVGameSettingsGameplay.DisableQuests);
-        Assert.Contains(gameplay.questSetting.SceneObject.GetComponentsInChildren<TextLabel>(), label =>
-            label.Text == "Off"
-        );
+        Assert.Contains(row, label => label.Text == "Off");
+        foreach (var (index, disabled, shown) in new[] { (0, false, "On"), (1, true, "Off") })
+        {
+            gameplay.questSetting.SetValue(index, true);
+            Stage.Step();
+            Assert.Equal(disabled, QVGameSettingsGameplay.DisableQuests);
+            Assert.Contains(gameplay.questSetting.SceneObject.GetComponentsInChildren<TextLabel>(), label =>
+                label.Text == shown
+            );
+        }
     }
 
     [Fact]

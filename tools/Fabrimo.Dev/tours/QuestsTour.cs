@@ -243,7 +243,14 @@ public sealed partial class QuestsTour : Tour
         var step = new Vector3(to.X - from.X, 0, to.Z - from.Z);
         if (step.Length() > 3)
             step = step / step.Length() * 3;
-        Look(stage, from + step);
+        // In a doorway the door would stand between the camera and the tool; the player sets it down short of the door
+        // or past it.
+        foreach (var scale in new[] { 1f, 1.5f, 0.5f })
+        {
+            Look(stage, from + step * scale);
+            if (!BehindADoor(from + step * scale))
+                break;
+        }
         stage.Player.Click(catcher).Wait(0.5f);
         stage.Player.Click("Move").Wait(0.5f);
         var menu = QVMainGameUI.Instance!.ContextMenuQuestConstructable!;
@@ -251,6 +258,10 @@ public sealed partial class QuestsTour : Tour
         Expect(
             menu.MoveGhost is { IsValid: true },
             $"the {what}'s move ghost finds a place ({menu.MoveGhost?.ErrorStringId?.Internal})"
+        );
+        Expect(
+            menu.MoveGhost is not { } standing || !BehindADoor(standing.Transform.Position),
+            $"the {what} is not set down in a doorway"
         );
         stage.Player.Picture($"{what}-moving");
         stage.Player.Click("Place").Wait(0.5f);
@@ -260,6 +271,22 @@ public sealed partial class QuestsTour : Tour
             $"the workers rebuild the {what} at its new place"
         );
         stage.Player.Wait(1).Picture($"{what}-moved");
+    }
+
+    /// <summary>Whether a door stands between the camera and a place on the floor, as it does in a doorway.</summary>
+    private static bool BehindADoor(Vector3 at)
+    {
+        var projected = Camera.Main!.WorldToScreen(at);
+        for (
+            var hit = EventRouter.Raycast(new Vector2(projected.X, projected.Y)).Target;
+            hit is not null;
+            hit = hit.Transform.Parent?.SceneObject
+        )
+        {
+            if (hit.GetComponent<Door>() is not null || hit.Name == Door.TemplateName)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The camera goes to a place, as the player would scroll there.</summary>
@@ -360,7 +387,13 @@ public sealed partial class QuestsTour : Tour
     private static void AimAt(Stage stage, PestCatcher catcher, Pest pest)
     {
         if (!pest.IsAlive() || pest.IsStopped)
+        {
+            // The pest was caught before the shot; the turret's aiming, opened by Fire, is left all the same, or the
+            // next click on the turret would be a shot instead of opening its menu.
+            if (catcher is SniperPestCatcher { Context: not null } aiming)
+                stage.Player.RightClick(aiming.Transform.Position).Wait(0.3f);
             return;
+        }
         switch (catcher)
         {
             case NetPestCatcher cannon:
@@ -373,11 +406,11 @@ public sealed partial class QuestsTour : Tour
                 break;
             case SniperPestCatcher turret:
                 Look(stage, pest.Transform.Position);
-                if (!pest.IsAlive())
-                    return;
-                stage.Player.Hover(pest.Transform.Position).Wait(0.1f).Click(pest.Transform.Position).Wait(0.5f);
-                stage.Player.RightClick(pest.Transform.Position).Wait(0.3f);
-                _ = turret;
+                if (pest.IsAlive())
+                    stage.Player.Hover(pest.Transform.Position).Wait(0.1f).Click(pest.Transform.Position).Wait(0.5f);
+                stage
+                    .Player.RightClick(pest.IsAlive() ? pest.Transform.Position : turret.Transform.Position)
+                    .Wait(0.3f);
                 break;
         }
     }

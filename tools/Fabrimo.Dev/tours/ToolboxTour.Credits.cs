@@ -83,8 +83,13 @@ public sealed partial class ToolboxTour
             stage.Run(0.1f);
         }
         Expect(counts.Zip(counts.Skip(1)).All(pair => pair.Second - pair.First <= 1), "the figures come one by one");
-        stage.Player.Wait(1.5f);
-        Expect(SceneObject.FindAll<EndScreenBurst>().Count > 0, "the bursts start after the last figure");
+        // A burst lives 1.2 s and the next comes 1 to 2 s after the last, so a single look may fall between two;
+        // the player watches a little while for one.
+        stage.RunUntil(
+            () => SceneObject.FindAll<EndScreenBurst>().Count > 0,
+            3,
+            "the bursts start after the last figure"
+        );
         stage.Player.Picture("end-screen");
         stage.Player.Click("Continue").SeeNo("Congratulations!");
         Expect(Level.Get<TimeManager>().Mode == TimeManager.TimeMode.Normal, "the game goes on at normal speed");
