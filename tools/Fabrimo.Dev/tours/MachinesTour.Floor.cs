@@ -17,10 +17,38 @@ namespace Fabrimo.Dev;
 /// <summary>The bought machines at work, boosted, sharing a billboard's runs, moved, worn, blown up and repaired.</summary>
 public sealed partial class MachinesTour
 {
+    /// <summary>The toy whose body is moulded from granulate and then painted, with its body's moulding step.</summary>
+    private static (string Product, string Moulding) toy = ("rubber_duck", "duck_body/mould");
+
+    /// <summary>
+    /// The basic market's toy that is moulded and painted: its ducks, or where they are not asked for, its dolls. The
+    /// basic market draws its offers from many goods, so that either may be missing from it for a long while; the
+    /// market turns once a day, and a day at a time is waited for one of them.
+    /// </summary>
+    private static (string Product, string Moulding) MouldedToy(Stage stage)
+    {
+        (string Product, string Moulding)[] toys =
+        [
+            ("rubber_duck", "duck_body/mould"),
+            ("plastic_doll", "doll_body/mould"),
+        ];
+        bool Offered((string Product, string Moulding) each) =>
+            Level
+                .Get<MarketManager>()
+                .CategoryOffers[0]
+                .CurrentOffers.Any(offer => offer.ProductId.Internal == each.Product);
+        for (var day = 0; day < 30 && !toys.Any(Offered); day++)
+        {
+            BusinessSteps.EndDay();
+            stage.Step(2);
+        }
+        return toys.FirstOrDefault(Offered, toys[0]);
+    }
+
     /// <summary>
     /// Stools planned on the board with their wood sawn on the circular saw; the medium market's office chairs, their
     /// tubes cut from metal bars on the abrasive saw, their shells and wheels moulded from granulate and all put together
-    /// on the assembly table; the basic market's rubber ducks, moulded and painted. Their
+    /// on the assembly table; the basic market's rubber ducks or dolls, moulded and painted. Their
     /// material is bought and brought by truck, the operators fetch it and work with chips, sparks and flakes flying;
     /// the bar's machine overdrive, clicked, boosts them all.
     /// </summary>
@@ -30,7 +58,8 @@ public sealed partial class MachinesTour
         var (_, chairs) = OpenPlan(stage, "Medium", "office_chair");
         Link(stage, Step(chairs, "metal_tube/cut_metal"), abrasive);
         var seated = Execute(stage, chairs, "office-chairs-plan");
-        var (_, ducks) = OpenPlan(stage, "Basic", "rubber_duck");
+        toy = MouldedToy(stage);
+        var (_, ducks) = OpenPlan(stage, "Basic", toy.Product);
         var moulded = Execute(stage, ducks, "ducks-plan");
         var (_, stools) = OpenPlan(stage, "Basic", "stool");
         StepTheAmount(stage, Step(stools, "plank/saw"), 3);
@@ -103,7 +132,7 @@ public sealed partial class MachinesTour
             4800,
             "the office chairs' tubes are cut, their shells and wheels moulded and the chairs made"
         );
-        Made(stage, moulded, 4800, "the ducks are moulded, painted and made");
+        Made(stage, moulded, 4800, $"the {toy.Product} toys are moulded, painted and made");
     }
 
     /// <summary>
@@ -358,9 +387,10 @@ public sealed partial class MachinesTour
         foreach (var earlier in Level.Get<ProjectManager>().Projects.Where(each => !each.ProductionCompleted).ToList())
             Made(stage, earlier, 9000, "the work planned before the long run is done");
         ScrapTheStock(stage);
-        var (_, ducks) = OpenPlan(stage, "Basic", "rubber_duck");
-        StepTheAmount(stage, Step(ducks, "duck_body/mould"), 200);
-        Link(stage, Step(ducks, "duck_body/mould"), moulder);
+        var (_, ducks) = OpenPlan(stage, "Basic", toy.Product);
+        // As many toys as two hundred ducks, whichever toy it is: a doll's moulding makes two bodies a run.
+        StepTheAmount(stage, Step(ducks, toy.Moulding), toy.Product == "plastic_doll" ? 100 : 200);
+        Link(stage, Step(ducks, toy.Moulding), moulder);
         Execute(stage, ducks, "long-run-plan");
         Navigation.SendToPositionForcedMovement(moulder.NotificationAnchor.Position, null);
         Navigation.SetZoomLevel(0.6f);

@@ -139,11 +139,14 @@ public sealed partial class MachinesTour
         return step!;
     }
 
-    /// <summary>The side bar's stepper clicked until the step takes the runs.</summary>
+    /// <summary>
+    /// The side bar's stepper clicked until the step takes the runs; it steps the plan's goods, so that a step that
+    /// makes two of its part a run takes two clicks for each.
+    /// </summary>
     private static void StepTheAmount(Stage stage, OperationNode step, int runs)
     {
         var stepper = QVMainGameUI.Instance!.planningModeUI!.PlanStats!.amountSelector!;
-        for (var click = 0; click < 250 && step.RequiredOperationCount != runs; click++)
+        for (var click = 0; click < 3 * runs + 50 && step.RequiredOperationCount != runs; click++)
         {
             var button = step.RequiredOperationCount < runs ? stepper.buttonIncrease : stepper.buttonDecrease;
             stage.Player.Click(button.SceneObject).Wait(0.1f);

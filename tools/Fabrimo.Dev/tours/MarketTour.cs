@@ -25,7 +25,21 @@ public sealed class MarketTour : Tour
 {
     public override string Name => "market";
 
-    private static Money Paid => Level.Get<EconomyManager>().TodaysSummary.GetTotal(EconomyCategory.Payment);
+    /// <summary>
+    /// The payments booked today and on the days the books keep: a truck that leaves as a new day starts is paid on
+    /// the day before, which today's books alone no longer show.
+    /// </summary>
+    private static Money Paid
+    {
+        get
+        {
+            var economy = Level.Get<EconomyManager>();
+            var paid = economy.TodaysSummary.GetTotal(EconomyCategory.Payment);
+            foreach (var day in economy.WeekSummary)
+                paid += day.GetTotal(EconomyCategory.Payment);
+            return paid;
+        }
+    }
 
     private static QVContractTrackerListUI Trackers => QVMainGameUI.Instance!.ContractTrackerList!;
 
