@@ -34,14 +34,16 @@ public sealed partial class CatalogueTour : Tour
         BusinessSteps.IntoNewFactory(stage);
         OpenEverything(stage);
 
-        GoodsOnTheFloor(stage);
-        MarketWindows(stage);
-        var order = SpecialOrder(stage);
-
+        // The workstations go first: the goods laid out on the grass afterwards would stand in the way of a worker
+        // walking to set a machine up.
         ShopMachineTabs(stage);
         DecorationsTab(stage);
         BreakRoomPieces(stage);
         WorkstationsAtWork(stage);
+
+        GoodsOnTheFloor(stage);
+        MarketWindows(stage);
+        var order = SpecialOrder(stage);
 
         SaveAndLoad(stage, order);
     }
