@@ -184,13 +184,24 @@ public sealed partial class CatalogueTour : Tour
         // The customers opened by the level rang first: each of their calls is put off until the order's own rings.
         for (var calls = 0; ; calls++)
         {
-            Expect(calls < 10, $"the special order's call comes: \"{opening}\"");
-            stage.RunUntil(() => phone.Busy, 60, "the phone rings");
+            Expect(calls < 12, $"the special order's call comes: \"{opening}\"");
+            stage.RunUntil(() => phone.Busy || stage.Player.Sees("Hang up"), 60, "the phone rings");
+            // The rival's greeting may ring among the customers' calls; it is heard out and hung up.
+            if (stage.Player.Sees("Hang up"))
+            {
+                stage.Player.Click("Hang up").Wait(1);
+                continue;
+            }
             if (calls == 0)
                 stage.Player.Wait(1).Picture("special-order-ringing");
             stage.Player.See(phone).Click(phone).Wait(1.5f);
-            for (var tries = 0; tries < 3 && !stage.Player.Sees("Later"); tries++)
+            for (var tries = 0; tries < 3 && !stage.Player.Sees("Later") && !stage.Player.Sees("Hang up"); tries++)
                 stage.Player.Click(phone).Wait(1.5f);
+            if (stage.Player.Sees("Hang up"))
+            {
+                stage.Player.Click("Hang up").Wait(1);
+                continue;
+            }
             stage.Player.Wait(2);
             if (stage.Player.Sees(Spot.TextContaining(opening)))
                 break;
@@ -249,6 +260,14 @@ public sealed partial class CatalogueTour : Tour
     }
 
     /// <summary>Saved from the pause menu, quit to the menu and loaded again: everything is counted back.</summary>
+    /// <summary>Escape until the pause menu shows: a first press may close a window or a note still open.</summary>
+    private static ScriptedPlayer Pause(Stage stage)
+    {
+        for (var presses = 0; presses < 3 && !stage.Player.Sees("Paused"); presses++)
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+        return stage.Player;
+    }
+
     private static void SaveAndLoad(Stage stage, Contract order)
     {
         var player = stage.Player;
@@ -258,7 +277,7 @@ public sealed partial class CatalogueTour : Tour
             before.Goods > 0 && before.Working > 0 && before.Orders.Contains(order.ProductId.ToString()),
             $"counted: {before}"
         );
-        player.PressKey(KeyCode.Escape).See("Paused").Click("Save").See("Save the game");
+        Pause(stage).See("Paused").Click("Save").See("Save the game");
         // Counted while the pause holds the floor still, as the save is written.
         before = Counted.Now();
         player.Click("New save");
@@ -267,7 +286,7 @@ public sealed partial class CatalogueTour : Tour
         );
         var saved = SaveSystem.CurrentFactoryName;
 
-        player.PressKey(KeyCode.Escape).See("Paused").Click("Quit to main menu").Click("Yes");
+        Pause(stage).See("Paused").Click("Quit to main menu").Click("Yes");
         stage.RunUntil(() => SceneObject.FindFirst<MainMenuUI>() is not null && SceneLoader.Active.Name != "GameBase");
         FrontDoor.PastTheTitle(stage);
         player.Click("Load").See("Load a game");

@@ -243,18 +243,21 @@ public sealed partial class QuestsTour : Tour
         var step = new Vector3(to.X - from.X, 0, to.Z - from.Z);
         if (step.Length() > 3)
             step = step / step.Length() * 3;
+        var menu = QVMainGameUI.Instance!.ContextMenuQuestConstructable!;
         // In a doorway the door would stand between the camera and the tool; the player sets it down short of the door
-        // or past it.
-        foreach (var scale in new[] { 1f, 1.5f, 0.5f })
+        // or past it, and where the ghost comes to stand in a doorway all the same, takes the move back and looks again.
+        foreach (var scale in new[] { 1f, 1.5f, 0.5f, 2f })
         {
             Look(stage, from + step * scale);
-            if (!BehindADoor(from + step * scale))
+            if (BehindADoor(from + step * scale))
+                continue;
+            stage.Player.Click(catcher).Wait(0.5f);
+            stage.Player.Click("Move").Wait(0.5f);
+            stage.Run(1.5f);
+            if (menu.MoveGhost is not { } ghost || !BehindADoor(ghost.Transform.Position))
                 break;
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.8f);
         }
-        stage.Player.Click(catcher).Wait(0.5f);
-        stage.Player.Click("Move").Wait(0.5f);
-        var menu = QVMainGameUI.Instance!.ContextMenuQuestConstructable!;
-        stage.Run(1.5f);
         Expect(
             menu.MoveGhost is { IsValid: true },
             $"the {what}'s move ghost finds a place ({menu.MoveGhost?.ErrorStringId?.Internal})"
