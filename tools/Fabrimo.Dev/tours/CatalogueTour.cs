@@ -263,8 +263,12 @@ public sealed partial class CatalogueTour : Tour
     /// <summary>Escape until the pause menu shows: a first press may close a window or a note still open.</summary>
     private static ScriptedPlayer Pause(Stage stage)
     {
-        for (var presses = 0; presses < 3 && !stage.Player.Sees("Paused"); presses++)
-            stage.Player.PressKey(KeyCode.Escape).Wait(0.5f);
+        for (var presses = 0; presses < 3; presses++)
+        {
+            stage.Player.PressKey(KeyCode.Escape).Wait(1.2f);
+            if (stage.Player.Sees("Paused"))
+                break;
+        }
         return stage.Player;
     }
 
