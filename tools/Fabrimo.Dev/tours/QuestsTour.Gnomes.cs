@@ -79,6 +79,12 @@ public sealed partial class QuestsTour : Tour
             foreach (var gnome in nest.Gnomes.ToList())
             {
                 Show(stage, 0.2f, gnome.Transform.Position);
+                // A gnome that a door hides from this side is seen from another: the player turns the view.
+                for (var turns = 0; turns < 3 && BehindADoor(gnome.Transform.Position); turns++)
+                {
+                    stage.Player.HoldKey(KeyCode.E, 0.6f).Wait(0.5f);
+                    Show(stage, 0.2f, gnome.Transform.Position);
+                }
                 if (quest.GnomeCount == 1)
                     money = Level.Get<EconomyManager>().Money;
                 stage.Player.Click(gnome).Wait(0.3f);
