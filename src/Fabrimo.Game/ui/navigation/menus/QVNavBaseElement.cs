@@ -4,7 +4,7 @@ namespace Fabrimo.Game.UI;
 /// An element of a controller menu's row. It may name neighbours of its own in any row; accepting it confirms with a
 /// sound, or refuses with another when it cannot be used.
 /// </summary>
-public class QVNavBaseElement : Core.VantelBehaviour
+public class QVNavBaseElement : Core.VantelBehaviour, IQVSelectableElement
 {
     [Authored]
     private QVNavBaseElement? up;
