@@ -41,6 +41,7 @@ public static class BootScenes
     private static void BuildFactory()
     {
         BuildLevel(QVProjectConstants.SceneNameFactoryDefault, []);
+        Opponents.JokeScene.Build();
         new SceneObject(nameof(UI.StyleSetter)).With(new UI.StyleSetter(UI.UiStyleSet.Base));
     }
 

@@ -133,6 +133,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<MoldDesinfector>(Vantel_MoldDesinfector);
         Add<Gnome>(Vantel_Gnome);
         Add<GnomeThumper>(Vantel_GnomeThumper);
+        Add<JokeManager>(Vantel_JokeManager);
+        Add<LazyPeteManager>(Vantel_LazyPeteManager);
+        Add<LazyPeteCarryable>(Vantel_LazyPeteCarryable);
         Add<QuestGnomes.GnomeNest>(Vantel_QuestGnomes_GnomeNest);
         Add<QuestGnomes.QuestGnomesData>(Vantel_QuestGnomes_QuestGnomesData);
         Add<QuestMold.QuestMoldData>(Vantel_QuestMold_QuestMoldData);
