@@ -42,6 +42,8 @@ internal sealed partial class WidgetsTour : Tour
             }
         }
         ActOnNotices(stage, gallery);
+        stage.Resize(Sizes[0].Width, Sizes[0].Height);
+        GridMenus(stage, gallery);
     }
 
     private static void ByMouse(Stage stage, WidgetGallery gallery, string shot)
