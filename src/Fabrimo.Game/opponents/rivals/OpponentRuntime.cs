@@ -105,16 +105,14 @@ public sealed partial class OpponentRuntime : Saveable
             resistancesRevealed = Timestamp.Zero;
             OnResistanceRevealStatusChanged?.Invoke();
         }
-        // TODO(opponents): the evil points that an owned company generates
+        GenerateEvilPoints();
     }
 
     public void DayEnded()
     {
-        // TODO(opponents): an owned company's daily payout and growth
+        if (playerOwned)
+            OwnedSubsidiaryTick(new Duration(1, Duration.Unit.Days));
     }
-
-    /// <summary>What the company would pay the player for a day as its owner.</summary>
-    public Money GetPayoutPerDay() => Money.Zero; // TODO(opponents): with buying rivals
 
     public void StartRevealMission()
     {
