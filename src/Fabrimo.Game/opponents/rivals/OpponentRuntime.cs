@@ -99,7 +99,7 @@ public sealed partial class OpponentRuntime : Saveable
     /// <summary>The frame's step: the opportunity's reveal, the lapse of revealed resistances, an owned company's evil.</summary>
     public void Update()
     {
-        // TODO(opponents): the sabotage opportunity's reveal countdown
+        CountDownRevealMission();
         if (!resistancesRevealed.IsZero && !AreResistancesRevealed())
         {
             resistancesRevealed = Timestamp.Zero;
@@ -112,11 +112,6 @@ public sealed partial class OpponentRuntime : Saveable
     {
         if (playerOwned)
             OwnedSubsidiaryTick(new Duration(1, Duration.Unit.Days));
-    }
-
-    public void StartRevealMission()
-    {
-        // TODO(opponents): the sabotage opportunity's reveal mission
     }
 
     public void RevealResistances()
