@@ -15,8 +15,8 @@ public sealed partial class QVRadialMenu
     public static QVRadialMenu Create() => Templates.Get<QVRadialMenu>(TemplateName).Instantiate();
 
     /// <summary>
-    /// A shade over the screen with a disc in the middle that names the pick, the tools around it, and apart from
-    /// them the HUD's round button that opens the ring by touch.
+    /// A disc in the middle of the screen that names the pick, the tools around it, and apart from them the HUD's
+    /// round button that opens the ring by touch.
     /// </summary>
     [Template(TemplateName)]
     private static SceneObject Build(QVRadialMenu menu)
@@ -25,9 +25,6 @@ public sealed partial class QVRadialMenu
         menu.canvasController = shown;
         var layer = Box("Ring layer", new CanvasGroup(), shown);
         ((RectTransform)layer.Transform).Stretch();
-
-        var shade = Box("Shade", new Panel(), new ImageStyleComponent(Assets.Get<ImageStyle>("radialShade")));
-        ((RectTransform)shade.Transform).Stretch();
 
         var title = Kit.Label("S_RADIALMENU_PRODUCTION_TITLE", "radialTitle", out var titleText);
         titleText.HorizontalAlign = Align.Center;
@@ -59,7 +56,7 @@ public sealed partial class QVRadialMenu
             menu.options.Add(option.RequireComponent<QVRadialMenuOption>());
             disc.WithChildren(option);
         }
-        layer.WithChildren(shade, disc);
+        layer.WithChildren(disc);
 
         var root = Box(
                 "Radial menu",

@@ -12,7 +12,7 @@ public sealed partial class QVRadialMenu
     /// <summary>The key table's action, which the controller's left trigger also stands for.</summary>
     public const KeyBind OpenBind = KeyBind.RadialMenu;
 
-    /// <summary>The tools of the ring, clockwise from the top as the bottom bar reads them from the left.</summary>
+    /// <summary>The tools of the ring, counter-clockwise from the top in the order of the bottom bar.</summary>
     public static readonly (HUDTool Tool, string Icon, string Text)[] Tools =
     [
         (HUDTool.Planning, "plan", "S_RADIAL_OPTION_PLANNING"),

@@ -31,7 +31,7 @@ public sealed partial class QVRadialMenu : QVSingleton<QVRadialMenu>, IInputCont
     [Authored]
     public RectTransform? optionParent;
 
-    // The HUD's round button, for touch; hidden with the HUD and under a controller, which has its trigger.
+    // The HUD's round button, for touch above all; hidden with the HUD.
     [Authored]
     public Button? hudButton;
 
@@ -193,10 +193,7 @@ public sealed partial class QVRadialMenu : QVSingleton<QVRadialMenu>, IInputCont
     {
         if (!hudButton.IsAlive())
             return;
-        var shown =
-            QVInGameView.HasInstance
-            && QVInGameView.Instance!.IsHUDShown
-            && PointerInputModule.inputMode != InputMode.Controller;
+        var shown = QVInGameView.HasInstance && QVInGameView.Instance!.IsHUDShown;
         if (hudButton.SceneObject.ActiveSelf != shown)
             hudButton.SceneObject.SetActive(shown);
     }
