@@ -25,8 +25,7 @@ public sealed partial class SabotageTour
     private static QVRadialMenuOption RingOption(HUDTool tool) =>
         Ring.options.First(option => option.GetComponent<RadialToolAction>()!.tool == tool);
 
-    private static Vector2 OnScreen(QVRadialMenuOption option) =>
-        ((RectTransform)option.Transform).ScreenRect.Center;
+    private static Vector2 OnScreen(QVRadialMenuOption option) => ((RectTransform)option.Transform).ScreenRect.Center;
 
     /// <summary>
     /// The ring by mouse, pad and touch: G opens it and a click on the market opens the market; the left trigger held
@@ -100,7 +99,10 @@ public sealed partial class SabotageTour
         Claim(economy.Money >= rival.Price, $"the money covers {rival.Price}");
         rival.PlayerPurchase();
         Claim(rival.IsPlayerOwned, "the company is ours");
-        Claim(RunWide.Get<AchievementManager>().IsUnlocked(AchievementId.Evil_ReformCompany), "its achievement unlocks");
+        Claim(
+            RunWide.Get<AchievementManager>().IsUnlocked(AchievementId.Evil_ReformCompany),
+            "its achievement unlocks"
+        );
         rival.SetOwnedFocus(focus);
         var revenue = Level.Get<OpponentManager>().GetOwnedCompaniesRevenue();
         Console.WriteLine($"subsidiary_payout_per_day {rival.GetPayoutPerDay()} focus {focus}");

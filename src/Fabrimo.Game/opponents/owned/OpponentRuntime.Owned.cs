@@ -54,8 +54,7 @@ public sealed partial class OpponentRuntime
     }
 
     /// <summary>The day's growth as a share of the value; nothing for a company worth nothing.</summary>
-    public float GetRelativeGrowthPerDay() =>
-        companyValue.IsZero ? 0 : GetSubsidiaryGrowthPerDay() / companyValue;
+    public float GetRelativeGrowthPerDay() => companyValue.IsZero ? 0 : GetSubsidiaryGrowthPerDay() / companyValue;
 
     public TechCurrencyValue GetEvilPointsPerDay() =>
         focusSetting == FocusSetting.Evilness

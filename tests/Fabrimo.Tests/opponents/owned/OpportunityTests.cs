@@ -101,7 +101,10 @@ public sealed class OpportunityTests : EngineTest
         Assert.IsType<SabotageOpportunityContractSource>(contract.Source);
         Assert.Same(rival, ((SabotageOpportunityContractSource)contract.Source!).Opponent);
         Assert.True(contract.IsUnique);
-        Assert.Equal(("sabop_refund_slips", 100, 1, 1f), (contract.ProductId.Internal, contract.TargetAmount, contract.TotalRuns, contract.DaysPerRun));
+        Assert.Equal(
+            ("sabop_refund_slips", 100, 1, 1f),
+            (contract.ProductId.Internal, contract.TargetAmount, contract.TotalRuns, contract.DaysPerRun)
+        );
         Assert.Equal(50, contract.OverrideExperience);
         Assert.True(contract.AttributeRequirements.TryGet(IntegerAttributeId.Opponent_Marketing, out var marketing));
         Assert.Equal(6, marketing.Value);
@@ -119,7 +122,10 @@ public sealed class OpportunityTests : EngineTest
         var before = EvilPoints;
         Deliver(contract, 89, 6);
         Assert.Equal(1, failed);
-        Assert.Equal((false, false, true), (rival.HasSabotageOpportunity, rival.SabotageOpportunitySucceeded, rival.CanRevealMission));
+        Assert.Equal(
+            (false, false, true),
+            (rival.HasSabotageOpportunity, rival.SabotageOpportunitySucceeded, rival.CanRevealMission)
+        );
         Assert.Null(rival.SabotageOpportunitySabotage);
         Assert.Equal(before, EvilPoints);
     }

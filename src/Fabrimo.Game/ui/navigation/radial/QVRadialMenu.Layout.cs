@@ -34,7 +34,12 @@ public sealed partial class QVRadialMenu
         menu.defaultText = new StringId("S_RADIALMENU_DEFAULT");
         var words = Box(
                 "Words",
-                new ColumnLayout { Along = Align.Center, Across = Align.Center, Spacing = 8 },
+                new ColumnLayout
+                {
+                    Along = Align.Center,
+                    Across = Align.Center,
+                    Spacing = 8,
+                },
                 new LayoutElement { PreferredWidth = RingSize - 48 }
             )
             .WithChildren(title, pick);
@@ -58,12 +63,7 @@ public sealed partial class QVRadialMenu
         }
         layer.WithChildren(disc);
 
-        var root = Box(
-                "Radial menu",
-                new ScreenCanvas { SortingOrder = 13 },
-                new CanvasScaler(),
-                menu
-            )
+        var root = Box("Radial menu", new ScreenCanvas { SortingOrder = 13 }, new CanvasScaler(), menu)
             .WithChildren(HudButton(menu), layer);
         ((RectTransform)root.Transform).Stretch();
         return root;
@@ -97,7 +97,12 @@ public sealed partial class QVRadialMenu
                 tool.ToString(),
                 new Panel(),
                 new ImageStyleComponent(Assets.Get<ImageStyle>("radialOption")),
-                new ColumnLayout { Along = Align.Center, Across = Align.Center, Spacing = 4 },
+                new ColumnLayout
+                {
+                    Along = Align.Center,
+                    Across = Align.Center,
+                    Spacing = 4,
+                },
                 new LayoutElement { IgnoreLayout = true },
                 option,
                 action
