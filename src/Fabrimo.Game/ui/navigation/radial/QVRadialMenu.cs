@@ -71,14 +71,17 @@ public sealed partial class QVRadialMenu : QVSingleton<QVRadialMenu>, IInputCont
             QVUICursor.Instance!.PushCursor(QVUICursor.CursorMode.None, null, null);
         if (Level.TryGet<TimeManager>(out var clock))
             clock.Pause(TimeManager.PauseSource.ContextMenu);
+        if (!isVisible)
+        {
+            InputStack.Push(this);
+            if (Module is { } module)
+            {
+                cameraWasAllowed = module.allowCameraMovement;
+                module.allowCameraMovement = false;
+            }
+        }
         isVisible = true;
         canvasController.IfAlive()?.Show();
-        InputStack.Push(this);
-        if (Module is { } module)
-        {
-            cameraWasAllowed = module.allowCameraMovement;
-            module.allowCameraMovement = false;
-        }
         movementDirection = Vector2.Zero;
         ClearSelection();
         segmentAngle = options.Count > 0 ? 360f / options.Count : 360;
@@ -245,11 +248,21 @@ public sealed partial class QVRadialMenu : QVSingleton<QVRadialMenu>, IInputCont
     public void OnKeyDown(KeyEventData eventData)
     {
         // The opening key or button closes a ring that waits for a confirm.
-        if (!eventData.ContainsBinding(OpenBind))
+        if (eventData.ContainsBinding(OpenBind))
+        {
+            if (TapToConfirm)
+                Close();
+            eventData.Use();
             return;
-        if (TapToConfirm)
-            Close();
-        eventData.Use();
+        }
+        // The press of a key whose release the ring takes stops here too, so that a confirm meant for the ring never
+        // also reaches the control that the controller's selection rests on under it.
+        foreach (var bind in ConsumedKeys)
+            if (eventData.ContainsBinding(bind))
+            {
+                eventData.Use();
+                return;
+            }
     }
 
     private static readonly KeyBind[] ConsumedKeys =
