@@ -313,10 +313,24 @@ public sealed partial class Machine
         if (currentlyActiveMachineType is not { } type || !type.CanWork() || !type.StartJob())
             return false;
         jobOperator = operateWorkItem?.Worker;
+        CountEvilWork();
         RollExplosion();
         if (OperationTime > 0)
             animator?.SetFloat(OperationTimeInvParameter, CurrentEfficency / OperationTime);
         return true;
+    }
+
+    // The profile counts the evil mode's work as each job starts, whichever machine does it.
+    private void CountEvilWork()
+    {
+        if (currentJob is null || GetCapability(currentJob.OperationType)?.operationType is not { } work)
+            return;
+        if (Statistics is not { } statistics)
+            return;
+        if (work.IsEvil)
+            statistics.RegisterEvilOperations();
+        if (work.IsInfernal)
+            statistics.RegisterEvilInfernalStation();
     }
 
     public void UpdateWorking()

@@ -31,9 +31,9 @@ public sealed class KeyBindingTests : InputScene
             TakeHeard()
         );
 
-        Stage.Player.PressKey(KeyCode.G);
+        Stage.Player.PressKey(KeyCode.N);
         Stage.Step();
-        Assert.Equal("probe: keydown G[], probe: keyup G[]", TakeHeard());
+        Assert.Equal("probe: keydown N[], probe: keyup N[]", TakeHeard());
         Assert.Equal([KeyCode.C], KeyBindSystem.GetKeysForBinding(KeyBind.Customers));
     }
 

@@ -68,14 +68,14 @@ internal sealed class CatalogueLedger
         ShopMachines = ShopItems().OfType<Machine>().Distinct().ToList();
     }
 
-    /// <summary>The books of the game's own content.</summary>
-    public static CatalogueLedger FromContent()
+    /// <summary>The books of the game's own content, with the shop of the scene's scenario.</summary>
+    public static CatalogueLedger FromContent(string scene = QVProjectConstants.SceneNameFactoryDefault)
     {
         var catalogue = StaticProductManager.FromContent();
         catalogue.Reload();
         return new CatalogueLedger(
             catalogue,
-            Assets.Fill(new ScenarioSettings(), QVProjectConstants.SceneNameFactoryDefault),
+            Assets.Fill(new ScenarioSettings(), scene),
             Assets.Fill(new MarketManager(), BootScenes.FactoryEntry)
         );
     }

@@ -11,30 +11,47 @@ namespace Fabrimo.Dev;
 /// </summary>
 public sealed class GoodsCanBeMade : ContentRule
 {
-    public override void Check(ContentReport report) => Check(report, CatalogueLedger.FromContent());
+    // The evil factory's shop sells the base shop's machines and the lair's own, which alone make Vorsk's goods.
+    public override void Check(ContentReport report) =>
+        Check(
+            report,
+            CatalogueLedger.FromContent(),
+            CatalogueLedger.FromContent(QVProjectConstants.SceneNameFactoryEvil)
+        );
 
-    internal static void Check(ContentReport report, CatalogueLedger books)
+    internal static void Check(ContentReport report, CatalogueLedger books, CatalogueLedger? lair = null)
     {
-        CheckMakeable(report, books);
+        CheckMakeable(report, books, lair);
         CheckBudgets(report, books);
         CheckSlots(report, books);
         CheckSpecialOrders(report, books);
+        if (lair is null)
+            return;
+        var lairOnly = lair.ShopMachines.Except(books.ShopMachines).ToList();
+        CheckBudgets(report, lair, lairOnly);
+        CheckSlots(report, lair, lairOnly);
     }
 
-    internal static void CheckMakeable(ContentReport report, CatalogueLedger books)
+    internal static void CheckMakeable(ContentReport report, CatalogueLedger books, CatalogueLedger? lair = null)
     {
         foreach (var product in books.Catalogue.Products.Data)
         {
             report.Require(
-                books.CheapestAt(product.ProductId, CatalogueLedger.AnyLevel) is not null,
+                books.CheapestAt(product.ProductId, CatalogueLedger.AnyLevel) is not null
+                    || lair?.CheapestAt(product.ProductId, CatalogueLedger.AnyLevel) is not null,
                 product,
                 "cannot be made by the machines of the shop from what it sells: some work on every way has no machine."
             );
         }
     }
 
-    internal static void CheckBudgets(ContentReport report, CatalogueLedger books)
+    internal static void CheckBudgets(ContentReport report, CatalogueLedger books, List<Machine>? machinesOnly = null)
     {
+        if (machinesOnly is not null)
+        {
+            CheckMachineBudgets(report, machinesOnly);
+            return;
+        }
         foreach (var product in books.Catalogue.Products.Data)
         {
             var triangles = books.DrawnTriangles(product.ProductId);
@@ -45,15 +62,7 @@ public sealed class GoodsCanBeMade : ContentRule
                 $"draws {triangles} triangles with its parts, over its budget of {highest}."
             );
         }
-        foreach (var machine in books.ShopMachines)
-        {
-            var triangles = CatalogueLedger.OwnTriangles(machine.SceneObject);
-            report.Require(
-                triangles <= CatalogueLedger.MachineHighest,
-                machine.SceneObject,
-                $"draws {triangles} triangles, over a machine's budget of {CatalogueLedger.MachineHighest}."
-            );
-        }
+        CheckMachineBudgets(report, books.ShopMachines);
         foreach (var (tab, item) in books.ShopEntries())
         {
             if (item is Machine || item is not VantelBehaviour piece || !CatalogueLedger.IsFurnitureTab(tab))
@@ -67,9 +76,22 @@ public sealed class GoodsCanBeMade : ContentRule
         }
     }
 
-    internal static void CheckSlots(ContentReport report, CatalogueLedger books)
+    private static void CheckMachineBudgets(ContentReport report, List<Machine> machines)
     {
-        foreach (var machine in books.ShopMachines)
+        foreach (var machine in machines)
+        {
+            var triangles = CatalogueLedger.OwnTriangles(machine.SceneObject);
+            report.Require(
+                triangles <= CatalogueLedger.MachineHighest,
+                machine.SceneObject,
+                $"draws {triangles} triangles, over a machine's budget of {CatalogueLedger.MachineHighest}."
+            );
+        }
+    }
+
+    internal static void CheckSlots(ContentReport report, CatalogueLedger books, List<Machine>? machinesOnly = null)
+    {
+        foreach (var machine in machinesOnly ?? books.ShopMachines)
         {
             var inputs = machine.Slots.Count(slot => slot.type == MachineSlot.SlotType.Input);
             foreach (var product in books.Catalogue.Products.Data)

@@ -64,7 +64,13 @@ internal static class ControlSections
                 KeyBind.PlanningModeShowExtendedInformation,
                 KeyBind.ShowMachineOverview
             ),
-            Of("S_SETTINGS_CONTROLS_GENERAL", KeyBind.Quicksave, KeyBind.Quickload, KeyBind.TextInputConfirm),
+            Of(
+                "S_SETTINGS_CONTROLS_GENERAL",
+                KeyBind.Quicksave,
+                KeyBind.Quickload,
+                KeyBind.TextInputConfirm,
+                KeyBind.RadialMenu
+            ),
         ];
 
     /// <summary>Each action's name is its key under "S_KEYBIND_", in capitals.</summary>

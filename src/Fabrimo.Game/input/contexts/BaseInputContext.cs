@@ -123,6 +123,12 @@ public sealed class BaseInputContext : IInputContext
     /// <summary>The controller's home button brings the view back over the workshop; the key table's H runs the same.</summary>
     public void OnKeyDown(KeyEventData eventData)
     {
+        if (eventData.ContainsBinding(QVRadialMenu.OpenBind) && IsLive && QVRadialMenu.HasInstance)
+        {
+            if (QVRadialMenu.Instance!.OpenFromButton())
+                eventData.Use();
+            return;
+        }
         if (!eventData.ContainsBinding(KeyBind.CameraHome) || !IsLive || playerNavigation.IsIntroPlaying)
             return;
         playerNavigation.GoHome();

@@ -130,8 +130,9 @@ public sealed class QVControllerInputActionSet : QVInputActionSet
         Add("Share", ControlType.Share, QVPlatformSpriteType.ButtonShare, KeyBind.MenuButton);
         Add("Minus", ControlType.Minus, QVPlatformSpriteType.ButtonShare, KeyBind.MenuButton);
 
-        // The triggers do nothing of their own; a player may give them actions of the key table.
-        Add("Left Trigger", ControlType.LeftTrigger, QVPlatformSpriteType.TriggerLeft);
+        // The left trigger opens the radial menu of the play screen's tools, which the play screen leaves free, and the
+        // right does nothing of its own; a player may give both actions of the key table.
+        Add("Left Trigger", ControlType.LeftTrigger, QVPlatformSpriteType.TriggerLeft, KeyBind.RadialMenu);
         Add("Right Trigger", ControlType.RightTrigger, QVPlatformSpriteType.TriggerRight);
     }
 

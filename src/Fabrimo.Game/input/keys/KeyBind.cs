@@ -83,4 +83,7 @@ public enum KeyBind
 
     /// <summary>Brings the world camera back over the workshop.</summary>
     CameraHome,
+
+    /// <summary>Opens the radial menu of the play screen's tools.</summary>
+    RadialMenu,
 }

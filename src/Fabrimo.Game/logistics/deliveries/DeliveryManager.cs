@@ -150,8 +150,11 @@ public sealed partial class DeliveryManager : VantelBehaviour, IReferenceableSav
 
     /// <summary>The evil mode's sabotage truck; the contract truck elsewhere, or where the mode names none.</summary>
     public DeliveryVehicle? SabotageVehiclePrefab =>
-        (Opponents.EvilModeManager.HasInstance ? Opponents.EvilModeManager.Instance.SabotageManager.Vehicle : null)
-        ?? ContractVehiclePrefab;
+        (
+            Opponents.EvilModeManager.HasInstance
+                ? Opponents.EvilModeManager.Instance.SabotageManager.SabotageVehicle
+                : null
+        ) ?? ContractVehiclePrefab;
 
     /// <summary>Vorsk's van for his challenges; the contract truck elsewhere, or where the mode names none.</summary>
     public DeliveryVehicle? EvilChallengeVehiclePrefab =>

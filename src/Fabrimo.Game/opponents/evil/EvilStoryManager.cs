@@ -117,6 +117,7 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
     private TimeManager? subscribedClock;
     private TechManager? subscribedTechs;
     private DeliveryManager? subscribedDeliveries;
+    private SabotageManager? subscribedSabotage;
 
     public string Id
     {
@@ -148,7 +149,8 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
         subscribedTechs.OnTechPointGiven += OnTechPointGiven;
         subscribedDeliveries = Level.Get<DeliveryManager>();
         subscribedDeliveries.OnCarryablesExported += OnCarryablesExported;
-        // TODO(opponents): OnSabotageCompleted, on the sabotage manager's event of a finished sabotage
+        subscribedSabotage = evil.SabotageManager;
+        subscribedSabotage.OnSabotageCompleted += OnSabotageCompleted;
     }
 
     // A new game and a loaded one at the first step both wait for the first call, which nothing else places.
@@ -163,6 +165,8 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
             subscribedTechs.OnTechPointGiven -= OnTechPointGiven;
         if (subscribedDeliveries is not null)
             subscribedDeliveries.OnCarryablesExported -= OnCarryablesExported;
+        if (subscribedSabotage is not null)
+            subscribedSabotage.OnSabotageCompleted -= OnSabotageCompleted;
         base.OnDestroying();
     }
 
@@ -226,7 +230,7 @@ public sealed partial class EvilStoryManager : VantelBehaviour, IReferenceableSa
             PlaceIntroCall(IntroStep.Opponent, opponentIntroCall, opponentIntroDelay);
     }
 
-    public void OnSabotageCompleted()
+    public void OnSabotageCompleted(Sabotage sabotage)
     {
         if (currentIntroStep == IntroStep.Completed)
             PlaceIntroCall(IntroStep.Completed, introCompletedCall, completedIntroDelay);

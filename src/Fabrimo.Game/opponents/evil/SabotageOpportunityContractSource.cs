@@ -28,7 +28,7 @@ public sealed class SabotageOpportunityContractSource : Saveable, IContractSourc
     public bool ShowResultsInTracker => false;
 
     public DeliveryVehicle? Vehicle =>
-        EvilModeManager.HasInstance ? EvilModeManager.Instance.SabotageManager.Vehicle : null;
+        EvilModeManager.HasInstance ? EvilModeManager.Instance.SabotageManager.SabotageVehicle : null;
 
     public void ContractDelivered(Contract contract) { }
 

@@ -12,6 +12,9 @@ namespace Fabrimo.Game.Opponents;
 /// </summary>
 public sealed class VorskSabotageContractSource : Saveable, IContractSource
 {
+    // As long as a shipment's strike takes to land.
+    private static readonly Core.Duration StrikeDuration = new(0, 3, 0);
+
     private OpponentRuntime? opponent;
     private bool killTracker;
 
@@ -33,7 +36,7 @@ public sealed class VorskSabotageContractSource : Saveable, IContractSource
     public bool ShowResultsInTracker => !killTracker;
 
     public DeliveryVehicle? Vehicle =>
-        EvilModeManager.HasInstance ? EvilModeManager.Instance.SabotageManager.Vehicle : null;
+        EvilModeManager.HasInstance ? EvilModeManager.Instance.SabotageManager.SabotageVehicle : null;
 
     public void ContractDelivered(Contract contract) { }
 
@@ -42,7 +45,11 @@ public sealed class VorskSabotageContractSource : Saveable, IContractSource
         if (contract.IsRunSuccessful)
         {
             killTracker = true;
-            // TODO(opponents): the sabotage manager's fixed-damage strike against Vorsk, with this company's damage
+            if (EvilModeManager.HasInstance && opponent?.Static is { } proposer)
+                EvilModeManager.Instance.SabotageManager.VorskSabotageContractCompleted(
+                    proposer.VorskSabotageFixedDamage,
+                    StrikeDuration
+                );
         }
         Challenges?.ContractEnded(contract);
     }

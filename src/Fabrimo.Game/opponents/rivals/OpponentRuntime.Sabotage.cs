@@ -8,8 +8,8 @@ public sealed partial class OpponentRuntime
 {
     private static readonly Duration SabotageDelay = new(0, 3, 0);
 
-    // TODO(opponents): the sabotage manager's reduction of resistance for a sabotage sent with the spying charge
-    private static float DecreasedResistanceTechEffect => 0;
+    private static float DecreasedResistanceTechEffect =>
+        EvilModeManager.Instance.SabotageManager.DecreasedResistanceTechEffect;
 
     /// <summary>What the sabotage's products would take from the skill, after its resistance.</summary>
     public float CalculateDamage(SabotageVariants sabotage, OpponentSkill skill, float decreasedResistance) =>
@@ -24,7 +24,7 @@ public sealed partial class OpponentRuntime
     /// </summary>
     public void EndSabotage(Sabotage sabotage)
     {
-        var decrease = sabotage.DecreasedResistance ? DecreasedResistanceTechEffect : 0;
+        var decrease = sabotage.DecreasedResistanceTech ? DecreasedResistanceTechEffect : 0;
         var buff = Manager.TemporarySabotageResistanceBuff;
         var before = new SkillValueMap();
         var dealt = new SkillValueMap();
@@ -32,9 +32,10 @@ public sealed partial class OpponentRuntime
         {
             var value = skillValues[skill];
             before[skill] = value;
-            var damage = sabotage.HasFixedDamage
-                ? sabotage.FixedDamage[skill]
-                : CalculateDamage(sabotage.Variants, skill, decrease);
+            var damage =
+                sabotage.FixedDamage is { } fixedDamage ? fixedDamage[skill]
+                : sabotage.Points is { } points ? CalculateDamage(points, skill, decrease)
+                : 0;
             skillValues[skill] = MathF.Max(0, value - damage);
             dealt[skill] = damage;
             if (MathF.Abs(reactionaryResistance[skill]) < float.Epsilon * 8)

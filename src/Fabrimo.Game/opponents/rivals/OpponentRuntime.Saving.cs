@@ -63,7 +63,7 @@ public sealed partial class OpponentRuntime
             Key.sabotageOpportunitySabotage,
             allowNull: true
         );
-        // TODO(opponents): listen again to the sabotage opportunity's contract and sabotage
+        ListenToOpportunityAgain();
     }
 
     private static T Required<T>(DataCollection d, QVSaveDataNameKey key)

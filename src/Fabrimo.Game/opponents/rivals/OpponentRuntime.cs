@@ -99,26 +99,19 @@ public sealed partial class OpponentRuntime : Saveable
     /// <summary>The frame's step: the opportunity's reveal, the lapse of revealed resistances, an owned company's evil.</summary>
     public void Update()
     {
-        // TODO(opponents): the sabotage opportunity's reveal countdown
+        CountDownRevealMission();
         if (!resistancesRevealed.IsZero && !AreResistancesRevealed())
         {
             resistancesRevealed = Timestamp.Zero;
             OnResistanceRevealStatusChanged?.Invoke();
         }
-        // TODO(opponents): the evil points that an owned company generates
+        GenerateEvilPoints();
     }
 
     public void DayEnded()
     {
-        // TODO(opponents): an owned company's daily payout and growth
-    }
-
-    /// <summary>What the company would pay the player for a day as its owner.</summary>
-    public Money GetPayoutPerDay() => Money.Zero; // TODO(opponents): with buying rivals
-
-    public void StartRevealMission()
-    {
-        // TODO(opponents): the sabotage opportunity's reveal mission
+        if (playerOwned)
+            OwnedSubsidiaryTick(new Duration(1, Duration.Unit.Days));
     }
 
     public void RevealResistances()

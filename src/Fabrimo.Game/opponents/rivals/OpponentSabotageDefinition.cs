@@ -10,7 +10,7 @@ namespace Fabrimo.Game.Opponents;
 /// The one-off chance to strike a rival hard: a contract for a product that, once delivered, sends a sabotage of fixed
 /// damage. A rival without a product has no such chance.
 /// </summary>
-public sealed class OpponentSabotageDefinition
+public sealed class OpponentSabotageDefinition : Asset
 {
     [Authored]
     private ProductId? productId;

@@ -3,6 +3,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Products;
+using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.Planning;
@@ -229,9 +230,16 @@ public sealed partial class PlanningManager
                     yield return offer;
             }
         }
-        // TODO(opponents): with the evil mode, the sabotage targets once sabotage is unlocked
         if (Opponents.EvilModeManager.HasInstance)
         {
+            if (Level.Get<TechManager>().IsUnlocked(TechId.Evil_Sabotage))
+            {
+                foreach (var target in Opponents.EvilModeManager.Instance.SabotageManager.PlanTargets)
+                {
+                    if (!target.TargetProduct.Data.Lock.IsLocked && IsAllowed(target.ProductId))
+                        yield return target;
+                }
+            }
             foreach (IPlanTarget challenge in Opponents.EvilModeManager.Instance.ChallengeManager.CurrentChallenges)
             {
                 if ((!onlyTargetable || challenge.CanAcceptProject) && IsAllowed(challenge.ProductId))

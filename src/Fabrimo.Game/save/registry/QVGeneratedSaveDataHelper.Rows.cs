@@ -153,6 +153,10 @@ public static partial class QVGeneratedSaveDataHelper
         Add<TemporaryConstructable>(Vantel_TemporaryConstructable);
         Add<AnchorId>(Vantel_AnchorId);
         Add<ProductVariantSet>(Vantel_ProductVariantSet);
+        Add<SabotageVariants>(Vantel_SabotageVariants);
+        Add<SabotageStacks>(Vantel_SabotageStacks);
+        Add<Sabotage>(Vantel_Sabotage);
+        Add<SabotageManager>(Vantel_SabotageManager);
         Add<Receipt>(Vantel_Receipt);
         Add<StatisticsManager>(Vantel_StatisticsManager);
         Add<DeliveryTicket>(Vantel_DeliveryTicket);
@@ -261,6 +265,7 @@ public static partial class QVGeneratedSaveDataHelper
         Add<SharedMaterial>(BehaviourTree_MaterialVariable);
         Add<SharedTransform>(BehaviourTree_TransformVariable);
         Add<SharedTransformList>(BehaviourTree_TransformListVariable);
+        Add<SabotageManager.SabotageProductPlanTarget>(Vantel_SabotageManager_SabotageProductPlanTarget);
         Add<StatisticsManager.DailyStatistics>(Vantel_StatisticsManager_DailyStatistics);
         Add<CompetitorManager.OwnData>(Vantel_CompetitorManager_OwnData);
         Add(Vantel_MarketManager_CategoryOffer, static () => new MarketManager.CategoryOffer());

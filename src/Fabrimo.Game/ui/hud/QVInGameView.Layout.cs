@@ -34,6 +34,7 @@ public sealed partial class QVInGameView
     {
         var registry = Templates.Get<QVMainGameUI>(TemplateName).Instantiate();
         ModeCard.Create(registry);
+        QVRadialMenu.Create();
         // A picker hides the play screen while the link tool's banner names it, so the banner stands on its own canvas.
         if (registry.GetComponent<QVInGameView>()?.linkModeUI is { } banner)
         {

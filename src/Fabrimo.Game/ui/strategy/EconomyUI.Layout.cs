@@ -104,6 +104,7 @@ public sealed partial class EconomyUI
             NewInventory = Row(Stats.NewInventory, "S_ECONOMY_NEW_INVENTORY", "stock", teal),
             Payment = Row(Stats.PaymentsReceived, "S_ECONOMY_PAYMENTS_RECEIVED", "money", teal, trend: true),
             Misc = Row(Stats.Misc, "S_ECONOMY_MISC", "market", teal, trend: true),
+            OwnedRevenue = Row(Stats.OwnedCompanyRevenue, "S_ECONOMY_OWNED_REVENUE", "money", teal, trend: true),
             EstimatedSum = Row(Stats.EstimatedSum, "S_ECONOMY_ESTIMATED_SUM", "books", teal, trend: true),
             EstimatedMaterial = Row(Stats.EstimatedMaterialCost, "S_ECONOMY_ESTIMATED_MATERIAL_COST", "stock", ink),
             EstimatedPayment = Row(

@@ -91,6 +91,10 @@ public sealed partial class EconomyUI : UIView
         [Authored]
         public ListEntry Misc = new();
 
+        // Only the evil mode has companies to own; elsewhere the row stays hidden.
+        [Authored]
+        public ListEntry OwnedRevenue = new();
+
         [Authored]
         public ListEntry EstimatedSum = new();
 
@@ -101,7 +105,19 @@ public sealed partial class EconomyUI : UIView
         public ListEntry EstimatedPayment = new();
 
         public List<ListEntry> GetList() =>
-            [Workers, Operators, Specialists, Haulers, SuperHaulers, Technicians, Rent, NewInventory, Payment, Misc];
+            [
+                Workers,
+                Operators,
+                Specialists,
+                Haulers,
+                SuperHaulers,
+                Technicians,
+                Rent,
+                NewInventory,
+                Payment,
+                Misc,
+                OwnedRevenue,
+            ];
 
         public List<ListEntry> GetEstimatesList() => [EstimatedSum, EstimatedMaterial, EstimatedPayment];
     }
@@ -164,6 +180,9 @@ public sealed partial class EconomyUI : UIView
         var stat = row.Stat;
         if (stat == Stats.OwnedCompanyRevenue)
         {
+            var evil = Opponents.EvilModeManager.HasInstance;
+            if (entry.SceneObject.ActiveSelf != evil)
+                entry.SceneObject.SetActive(evil);
             var revenue = OwnedCompanyRevenue().ToFloat();
             entry.UpdateValues(revenue, revenue);
         }

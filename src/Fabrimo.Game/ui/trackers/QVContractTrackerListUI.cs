@@ -51,6 +51,7 @@ public sealed partial class QVContractTrackerListUI : VantelBehaviour
     private CameraSwitch? modeSwitch;
     private ProjectManager? projects;
     private ContractManager? contracts;
+    private SabotageManager? sabotages;
 
     public DeliveryConfirmationCallWindow? DeliveryConfirmationCallWindow => deliveryConfirmationCallWindow;
 
@@ -96,7 +97,11 @@ public sealed partial class QVContractTrackerListUI : VantelBehaviour
         projects = Level.Get<ProjectManager>();
         projects.OnProjectAdded += projectTracker.AddTracker;
         projects.OnProjectRemoved += projectTracker.RemoveTracker;
-        // TODO(opponents): in the evil mode, listen on the sabotage manager's sabotage-started event
+        if (EvilModeManager.HasInstance)
+        {
+            sabotages = EvilModeManager.Instance.SabotageManager;
+            sabotages.OnSabotageStarted += sabotageTracker.AddTracker;
+        }
         UpdateVisibility();
     }
 
@@ -118,6 +123,8 @@ public sealed partial class QVContractTrackerListUI : VantelBehaviour
             modeSwitch.OnCameraModeExitEvent -= OnCameraModeExit;
         if (contracts is not null && contractTracker is not null)
             contracts.OnContractAccepted -= contractTracker.AddTracker;
+        if (sabotages is not null && sabotageTracker is not null)
+            sabotages.OnSabotageStarted -= sabotageTracker.AddTracker;
         // When the level is torn down, its projects go with it.
         if (projects is not null && projectTracker is not null && Level.Stands)
         {

@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Tests.Opponents.Sabotages;
 using static Fabrimo.Tests.Opponents.Rivals.RivalsFixture;
 
 namespace Fabrimo.Tests.Opponents.Rivals;
@@ -110,8 +111,7 @@ public sealed class MarketOfferCompetitionTests : EngineTest
         Assert.Equal(0.5f, held[3].PlayerCompetition, 0.05f);
 
         // 20 points off every skill: Sales 35 allows two offers.
-        var blow = new Sabotage();
-        blow.Variants.SetTotalDamage(OpponentSkill.Sales, 20);
+        var blow = Blows.OnSales(rival, 20);
         rival.EndSabotage(blow);
         Assert.Equal([held[3], held[1]], rival.MarketCompetition);
         Assert.Null(held[0].Offer);

@@ -28,7 +28,13 @@ public sealed class OpponentCatalogueTests : EngineTest
         {
             Assert.InRange(rival.MarketProducts.Count, 3, 6);
             Assert.All(rival.MarketProducts, product => Assert.NotNull(products.GetProductData(product)));
-            Assert.False(rival.Sabotage.HasOpportunity);
+            // Every rival but Vorsk hides one weak spot: a product of its own, struck hard on a single skill.
+            Assert.Equal(rival.Tier != OpponentTier.Vorsk, rival.Sabotage.HasOpportunity);
+            if (!rival.Sabotage.HasOpportunity)
+                continue;
+            Assert.NotNull(products.GetProductData(rival.Sabotage.ProductId));
+            Assert.InRange(rival.Sabotage.FixedDamage.CalculateTotal(), 20, 35);
+            Assert.InRange(rival.SabotageRevealTime, 30, 60);
         }
     }
 

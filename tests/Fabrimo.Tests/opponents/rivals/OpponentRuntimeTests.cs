@@ -1,6 +1,7 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Tests.Opponents.Sabotages;
 using static Fabrimo.Tests.Opponents.Rivals.RivalsFixture;
 
 namespace Fabrimo.Tests.Opponents.Rivals;
@@ -103,13 +104,7 @@ public sealed class OpponentRuntimeTests : EngineTest
     public void A_second_sabotage_in_a_period_meets_reactionary_resistance_until_the_next_tick()
     {
         var rival = Single(Still("target", OpponentTier.Tier1, 1000, 80));
-        Sabotage Blow(float damage)
-        {
-            var sabotage = new Sabotage();
-            foreach (var skill in Enum.GetValues<OpponentSkill>())
-                sabotage.Variants.SetTotalDamage(skill, damage);
-            return sabotage;
-        }
+        Sabotage Blow(int damage) => Blows.Even(rival, damage);
 
         rival.EndSabotage(Blow(10));
         Assert.Equal((70f, 70f, 70f), Skills(rival));
@@ -123,13 +118,12 @@ public sealed class OpponentRuntimeTests : EngineTest
 
         // Fixed damage goes through every resistance, and still leaves the rival warier.
         rival.Static.baseResistances.SetAll(100);
-        var fixedBlow = new Sabotage { HasFixedDamage = true };
-        fixedBlow.FixedDamage[OpponentSkill.Production] = 30;
+        var fixedBlow = Blows.Fixed(rival, OpponentSkill.Production, 30);
         var before = rival.GetSkillValue(OpponentSkill.Production);
         rival.EndSabotage(fixedBlow);
         Assert.Equal(before - 30, rival.GetSkillValue(OpponentSkill.Production));
-        Assert.Equal(0, rival.CalculateDamage(Blow(10).Variants, OpponentSkill.Sales, 0));
-        Assert.Equal(5, rival.CalculateDamage(Blow(10).Variants, OpponentSkill.Sales, 50));
+        Assert.Equal(0, rival.CalculateDamage(Blow(10).Points!, OpponentSkill.Sales, 0));
+        Assert.Equal(5, rival.CalculateDamage(Blow(10).Points!, OpponentSkill.Sales, 50));
     }
 
     [Theory]

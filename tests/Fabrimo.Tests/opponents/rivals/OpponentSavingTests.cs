@@ -4,6 +4,7 @@ using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Platform;
+using Fabrimo.Tests.Opponents.Sabotages;
 
 namespace Fabrimo.Tests.Opponents.Rivals;
 
@@ -47,8 +48,7 @@ public sealed class OpponentSavingTests : EngineTest
         Assert.NotEmpty(sid.MarketCompetition);
         var held = sid.MarketCompetition[0];
         held.MarketOfferDelivery(held.Offer!, 1);
-        var blow = new Sabotage();
-        blow.Variants.SetTotalDamage(OpponentSkill.Sales, 12);
+        var blow = Blows.OnSales(sid, 12);
         sid.EndSabotage(blow);
         var before = hierarchy.Opponents.Select(Picture).ToList();
         var heldOffer = held.Offer;

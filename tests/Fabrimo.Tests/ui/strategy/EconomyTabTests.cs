@@ -218,6 +218,7 @@ public sealed class EconomyTabTests : EngineTest
                 Stats.NewInventory,
                 Stats.PaymentsReceived,
                 Stats.Misc,
+                Stats.OwnedCompanyRevenue,
             ],
             copy.EconomyEntries.Select(entry => entry.StatBase!.Stat)
         );
@@ -237,10 +238,10 @@ public sealed class EconomyTabTests : EngineTest
                 contentEstimations = estimates,
             }
         );
-        Assert.Equal(9, trimmed.EconomyEntries.Count);
+        Assert.Equal(10, trimmed.EconomyEntries.Count);
         Assert.DoesNotContain(trimmed.EconomyEntries, entry => entry.StatBase!.Stat == Stats.Rent);
-        Assert.Equal(Stats.Misc, trimmed.EconomyEntries[^1].StatBase!.Stat);
+        Assert.Equal(Stats.Misc, trimmed.EconomyEntries[^2].StatBase!.Stat);
         Assert.Equal(3, trimmed.EstimationEntries.Count);
-        Assert.Equal(9, current.ChildCount);
+        Assert.Equal(10, current.ChildCount);
     }
 }

@@ -1,0 +1,131 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Progression;
+using Fabrimo.Game.UI;
+
+namespace Fabrimo.Dev;
+
+// The chapters of the owned companies, the rivals' sabotage opportunities, Vorsk's subsidiary contracts and the ring
+// of tools, each played from the play screen by what a player presses.
+public sealed partial class SabotageTour
+{
+    private static QVRadialMenu Ring => QVRadialMenu.Instance!;
+
+    // The chapters are called from the tour's own steps and from the radial tour, so they state their own claims.
+    private static void Claim(bool holds, string claim)
+    {
+        if (!holds)
+            throw new RunFailedException($"Expected: {claim}");
+    }
+
+    private static QVMainGameUI Registry => QVMainGameUI.Instance!;
+
+    private static QVRadialMenuOption RingOption(HUDTool tool) =>
+        Ring.options.First(option => option.GetComponent<RadialToolAction>()!.tool == tool);
+
+    private static Vector2 OnScreen(QVRadialMenuOption option) => ((RectTransform)option.Transform).ScreenRect.Center;
+
+    /// <summary>
+    /// The ring by mouse, pad and touch: G opens it and a click on the market opens the market; the left trigger held
+    /// with the stick pushed down-right and let go opens the staff window; the HUD's ring button tapped and research
+    /// tapped opens research. Each window is closed again with Escape, and every ring leaves the clock running.
+    /// </summary>
+    public static void RadialMenu(Stage stage, string prefix = "sabotage-radial")
+    {
+        var clock = Level.Get<TimeManager>();
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        QVGameSettingsGameplay.RadialMenuTab = true;
+        stage.Player.PressKey(KeyCode.G).Wait(0.5f);
+        Claim(Ring.IsVisible && clock.HasPauseSource(TimeManager.PauseSource.ContextMenu), "G opens the ring, paused");
+        stage.Player.See("Point at a tool").Picture($"{prefix}-open");
+        stage.Player.Hover(OnScreen(RingOption(HUDTool.Market))).Wait(0.3f).See("Sell to the market");
+        stage.Player.Picture($"{prefix}-market-picked");
+        stage.Player.Click(OnScreen(RingOption(HUDTool.Market))).Wait(0.8f);
+        Claim(!Ring.IsVisible && Registry.marketWindow!.IsVisible, "a click on the market opens the market");
+        Claim(!clock.HasPauseSource(TimeManager.PauseSource.ContextMenu), "the ring lets the clock go");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.6f);
+
+        QVGameSettingsGameplay.RadialMenuTab = false;
+        stage.Player.HoldButton(ControlType.LeftTrigger).Wait(0.4f);
+        Claim(Ring.IsVisible, "the left trigger held opens the ring");
+        stage.Player.PushLeftStick(new Vector2(0.7f, -0.7f), 0.4f);
+        Claim(Ring.CurrentlySelected == RingOption(HUDTool.Workers), "the stick down and right picks the staff");
+        stage.Player.Picture($"{prefix}-pad");
+        stage.Player.ReleaseButton(ControlType.LeftTrigger).Wait(0.8f);
+        Claim(!Ring.IsVisible && Registry.workerManagementWindow!.IsVisible, "the release opens the staff window");
+        stage.Player.PressButton(ControlType.Action2).Wait(0.6f);
+        if (Registry.workerManagementWindow!.IsVisible)
+            stage.Player.PressKey(KeyCode.Escape).Wait(0.6f);
+
+        QVGameSettingsGameplay.RadialMenuTab = true;
+        stage.Player.Tap(Ring.hudButton!).Wait(0.5f);
+        Claim(Ring.IsVisible, "the HUD's ring button opens the ring by touch");
+        stage.Player.Picture($"{prefix}-touch");
+        stage.Player.Tap(OnScreen(RingOption(HUDTool.Tech))).Wait(0.8f);
+        Claim(!Ring.IsVisible && Registry.techWindow!.IsVisible, "a tap on research opens research");
+        stage.Player.PressKey(KeyCode.Escape).Wait(0.6f);
+    }
+
+    /// <summary>
+    /// A rival's opportunity: its reveal mission started as the details panel's mission button does, the ring on its
+    /// card filling, Vorsk's call taken at the phone and its box closed, and the unique contract then accepted.
+    /// </summary>
+    public static Contract? Opportunity(Stage stage, OpponentRuntime rival, string prefix = "sabotage-opportunity")
+    {
+        Level.Get<OpponentManager>().StartRevealMission(rival);
+        Claim(rival.IsWaitingForSabotageOpportunity, "the reveal mission runs");
+        stage.Run(rival.Static.SabotageRevealTime / 2);
+        stage.Player.Picture($"{prefix}-revealing");
+        var phone = Level.Get<PhoneManager>().Phone!;
+        stage.RunUntil(() => phone.Busy, rival.Static.SabotageRevealTime + 30, "Vorsk rings with the opportunity");
+        Claim(!rival.CanRevealMission, "a second mission waits for the call");
+        stage.Player.Click(phone).Wait(1.5f);
+        stage.Player.Picture($"{prefix}-call");
+        stage.Player.Click("Hang up").Wait(0.8f);
+        Claim(rival.HasSabotageOpportunity, "the call's contract is accepted");
+        return rival.SabotageOpportunity;
+    }
+
+    /// <summary>
+    /// A bankrupt or independent rival bought as the details panel's purchase button does, its focus set by a mode
+    /// toggle, and at the day's end its payout in the books and its siphon filling.
+    /// </summary>
+    public static void BuyCompany(Stage stage, OpponentRuntime rival, OpponentRuntime.FocusSetting focus)
+    {
+        var economy = Level.Get<EconomyManager>();
+        Claim(Level.Get<TechManager>().IsUnlocked(TechId.Evil_OwningCompanies), "owning companies is open");
+        Claim(economy.Money >= rival.Price, $"the money covers {rival.Price}");
+        rival.PlayerPurchase();
+        Claim(rival.IsPlayerOwned, "the company is ours");
+        Claim(
+            RunWide.Get<AchievementManager>().IsUnlocked(AchievementId.Evil_ReformCompany),
+            "its achievement unlocks"
+        );
+        rival.SetOwnedFocus(focus);
+        var revenue = Level.Get<OpponentManager>().GetOwnedCompaniesRevenue();
+        Console.WriteLine($"subsidiary_payout_per_day {rival.GetPayoutPerDay()} focus {focus}");
+        stage.Player.Click("Books").Wait(0.8f);
+        if (revenue > Money.Zero)
+            stage.Player.See("Subsidiaries");
+        stage.Player.Picture("sabotage-subsidiary-books");
+        stage.Player.Click("Close").Wait(0.5f);
+    }
+
+    /// <summary>
+    /// In Vorsk's tier, a subsidiary's contract against him: it shows under "Aid from Subsidiaries" once one of the
+    /// player's companies offers it, and its delivery strikes Vorsk by that company's damage.
+    /// </summary>
+    public static Contract? SubsidiaryContract(Stage stage)
+    {
+        var challenges = EvilModeManager.Instance.ChallengeManager;
+        stage.RunUntil(
+            () => challenges.CurrentChallenges.Any(offer => offer.Source is VorskSabotageContractSource),
+            1440 * TimeManager.Constants.RealtimeSecondsPerMinute,
+            "a subsidiary offers a contract against Vorsk"
+        );
+        EvilTour.Hierarchy(stage, "sabotage-aid-from-subsidiaries");
+        return challenges.CurrentChallenges.First(offer => offer.Source is VorskSabotageContractSource);
+    }
+}
