@@ -423,7 +423,7 @@ public sealed partial class PlanStats : VantelBehaviour
         var amount = currentPlan?.MasterNode?.RequiredAmount ?? 0;
         amountSelector
             ?.GetData<AmountChangerDataText>()
-            ?.SetText(amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ?.SetText(amount.ToString(Localisation.Manager.Culture));
         if ((object?)planningManager?.CurrentPlanTarget is MarketOffer offer && amount > offer.MaxAmount)
             ShowAmbitiousPlanningHint();
     }

@@ -58,7 +58,7 @@ public sealed class CustomerSelector : VantelBehaviour
             portraitImage.Sprite = isLocked ? texturePortraitLocked : texturePortrait ?? customer.Portrait;
         if (textCustomerLevel is not null)
             textCustomerLevel.Text = (customer.CurrentLevel + 1).ToString(
-                System.Globalization.CultureInfo.CurrentCulture
+                Localisation.Manager.Culture
             );
         if (imageCustomerLevelBackground is not null)
         {

@@ -98,7 +98,7 @@ public sealed class InventoryUIGroup : VantelBehaviour
     private void ShowAmount()
     {
         textAmount?.SetStringText(
-            "x" + listMachineEntries.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            "x" + listMachineEntries.Count.ToString(Localisation.Manager.Culture)
         );
         UpdateLayoutGroups();
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
@@ -103,19 +102,19 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     /// <summary>The balance parameter as the counter writes it: whole units toward zero, thousands by commas.</summary>
     public static string FormatBalance(Money balance) =>
-        balance.ToTruncatedDouble().ToString("N0", CultureInfo.InvariantCulture);
+        balance.ToTruncatedDouble().ToString("N0", Localisation.Manager.Culture);
 
     public void OnMoneyChanged(Money current, Money change, bool triggerEffect)
     {
         lastPositive = !change.IsNegative;
         target = current;
         if (changeText is not null)
-            changeText.Text = change.ToString("N0", CultureInfo.CurrentCulture);
+            changeText.Text = change.ToString("N0", Localisation.Manager.Culture);
         if (!triggerEffect)
             return;
         moneyPopAmountText.Text = lastPositive
-            ? "+" + change.ToString("N0", CultureInfo.CurrentCulture)
-            : change.ToString("N0", CultureInfo.CurrentCulture);
+            ? "+" + change.ToString("N0", Localisation.Manager.Culture)
+            : change.ToString("N0", Localisation.Manager.Culture);
         moneyPopAmountText.Color = lastPositive ? estimatePositiveColor : estimateNegativeColor;
         moneyGainedGroup.Alpha = 1;
         moneyPopStartEffect?.Run(this);
@@ -212,8 +211,8 @@ public sealed partial class MoneyUI : VantelBehaviour
     {
         // The sign says which way the money goes, for a player who cannot tell the two colours apart.
         text.Text = value.IsNegative
-            ? value.ToString("N0", CultureInfo.CurrentCulture)
-            : "+" + value.ToString("N0", CultureInfo.CurrentCulture);
+            ? value.ToString("N0", Localisation.Manager.Culture)
+            : "+" + value.ToString("N0", Localisation.Manager.Culture);
         text.Color = value.IsNegative ? estimateNegativeColor : estimatePositiveColor;
     }
 }

@@ -89,7 +89,7 @@ public sealed class TechButtonTooltip : VantelBehaviour
         var available = TechPoints.Available(currency);
         availableTechPoints
             .IfAlive()
-            ?.SetStringText(available.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ?.SetStringText(available.ToString(Localisation.Manager.Culture));
         if (cost is not null)
             techCostWidget.IfAlive()?.SetCost(cost, techId);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.UI;
@@ -77,7 +76,7 @@ public sealed class TextStyleComponent : BaseStyleComponent
         text.LineSpacing = style.LineSpacing;
         // Only what is shown now; a text set later is the setter's to capitalise.
         if (style.Capitalize)
-            text.Text = text.Text.ToUpper(CultureInfo.CurrentCulture);
+            text.Text = text.Text.ToUpper(Localisation.Manager.Culture);
     }
 
     private void LocaleChanged(SupportedLocales locale) => Apply();
