@@ -73,6 +73,9 @@ public sealed class TextStyleComponent : BaseStyleComponent
         text.Weight = style.FontStyle.HasFlag(TextFontStyle.Bold) ? FontWeight.Bold : FontWeight.Regular;
         text.Italic = style.FontStyle.HasFlag(TextFontStyle.Italic);
         text.FontSize = style.FontSize;
+        // A label that sets its own smallest size keeps it.
+        if (style.MinFontSize > 0)
+            text.MinFontSize = style.MinFontSize;
         text.LineSpacing = style.LineSpacing;
         // Only what is shown now; a text set later is the setter's to capitalise.
         if (style.Capitalize)
