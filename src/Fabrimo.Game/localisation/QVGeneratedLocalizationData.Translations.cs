@@ -7,7 +7,15 @@ namespace Fabrimo.Game.Localisation;
 internal static class TranslatedTable
 {
     public static void Populate(string folder, Dictionary<string, string> data) =>
-        (TextTable.Of(folder) ?? QVGeneratedLocalizationData_en_GB.Table).PopulateDictionary(data);
+        (Tried(folder) ?? TextTable.Of(folder) ?? QVGeneratedLocalizationData_en_GB.Table).PopulateDictionary(data);
+
+    private static TextTable? Tried(string folder) =>
+        TrialTexts.Folders.Count == 0
+            ? null
+            : Enum.GetValues<SupportedLocales>()
+                .Where(locale => QVGeneratedLocalizationManager.FolderOf(locale) == folder)
+                .Select(TrialTexts.Of)
+                .FirstOrDefault(table => table is not null);
 }
 
 /// <summary>The German texts.</summary>

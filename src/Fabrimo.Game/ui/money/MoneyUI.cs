@@ -100,7 +100,7 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     public bool TargetDifferent => target != current;
 
-    /// <summary>The balance parameter as the counter writes it: whole units toward zero, thousands by commas.</summary>
+    /// <summary>The balance as the counter writes it: whole units toward zero, thousands as the language groups them.</summary>
     public static string FormatBalance(Money balance) =>
         balance.ToTruncatedDouble().ToString("N0", Localisation.Manager.Culture);
 
@@ -136,7 +136,7 @@ public sealed partial class MoneyUI : VantelBehaviour
         if (current != visibleCurrent)
         {
             visibleCurrent = current;
-            textData.Parameters[0] = FormatBalance(current);
+            textData.Parameters[0] = current.ToTruncatedDouble();
             moneyText.Text = Localisation.Manager.Format(textData);
         }
         ApplyBalanceLook();
@@ -153,6 +153,7 @@ public sealed partial class MoneyUI : VantelBehaviour
         var economy = Level.Get<EconomyManager>();
         subscribed = economy;
         economy.OnMoneyChanged += OnMoneyChanged;
+        Localisation.Manager.OnLocaleChanged += Rewrite;
         current = target = economy.Money;
         Refresh();
         if (HintUI is { } hints)
@@ -161,8 +162,16 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     protected override void OnDestroying()
     {
+        Localisation.Manager.OnLocaleChanged -= Rewrite;
         if (subscribed.IsAlive())
             subscribed.OnMoneyChanged -= OnMoneyChanged;
+    }
+
+    // Another language writes the same amounts with other marks, so every figure is written again.
+    private void Rewrite(SupportedLocales locale)
+    {
+        visibleCurrent = visibleEstimate = visibleAverageEstimate = Money.FromInternal(long.MinValue);
+        Refresh();
     }
 
     protected override bool RunVantelUpdate() => true;
