@@ -254,9 +254,9 @@ public sealed class LanguagesTour : Tour
     private static void SaveHere(Stage stage)
     {
         stage.Player.PressKey(KeyCode.Escape).See(Spot.Key("S_PAUSE_TITLE"));
-        stage.Player.Click(Spot.Key("S_PAUSE_SAVE")).Wait(0.6f);
+        stage.Player.Click(Spot.Key("S_PAUSE_SAVE")).See(Spot.Key("S_SAVEBROWSER_SAVE_TITLE"));
+        stage.Player.Click(Spot.Key("S_SAVEBROWSER_NEW_SAVE")).SeeNo(Spot.Key("S_SAVEBROWSER_SAVE_TITLE"));
         stage.RunUntil(() => QVSavegameManager.MetaFiles.Count > 0, 10, "the factory is saved");
-        stage.Player.PressKey(KeyCode.Escape).Wait(0.4f);
         Resume(stage);
     }
 
