@@ -27,7 +27,8 @@ public static partial class ScreenCheck
             faults.Add($"The text \"{reading}\" shows {missing.Value} where a text is missing.");
         if (TranslationRules.Undrawable(reading) is { } character)
             faults.Add($"The text \"{reading}\" has the character U+{character:X4}, which is drawn as a box.");
-        if (WronglyGrouped(reading) is { } number)
+        // The reading has its spaces made plain, and so the no-break ones that group digits; the text keeps them.
+        if (WronglyGrouped(label.Text) is { } number)
             faults.Add($"The number {number} in \"{reading}\" is not written as {Manager.Culture.Name} writes it.");
         if (Manager.CurrentLanguage != SupportedLocales.en_GB && EnglishLeftOver(label, reading))
             faults.Add($"The text \"{reading}\" is in English.");

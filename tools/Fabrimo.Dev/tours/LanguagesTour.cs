@@ -63,11 +63,12 @@ public sealed class LanguagesTour : Tour
             return;
         }
         var others = languages.Where(language => language != QVLanguage.English).ToArray();
-        SaveHere(stage);
         for (var i = 0; i < others.Length; i++)
         {
             SwitchTo(stage, others[i], (Hand)(i % 3));
             Pictures(stage, others[i]);
+            if (i == 0)
+                SaveHere(stage);
         }
 
         // The chosen language outlives the run, and a factory saved in another language loads in it whole.
@@ -143,17 +144,24 @@ public sealed class LanguagesTour : Tour
     /// <summary>Options, Gameplay, the language row stepped on to the language; the open window re-words at once.</summary>
     private static void SwitchTo(Stage stage, QVLanguage language, Hand hand)
     {
-        OpenOptions(stage).Click(Spot.Key("S_OPTIONS_TAB_GAMEPLAY")).See(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"));
-        var view = SceneObject.FindFirst<GameplaySettingsView>()!;
-        var row = view.languageSetting;
         if (hand == Hand.Controller)
         {
-            stage.Player.PlugController().Wait(0.3f);
-            var nav = row.GetComponent<UINavElementSettingsOption>()!;
-            for (var i = 0; i < 12 && !nav.IsSelected(); i++)
-                stage.Player.PressButton(ControlType.DPadDown).Wait(0.1f);
-            Expect(nav.IsSelected());
+            // The pause menu's fourth entry, then the bumper on from the tab last shown to Gameplay.
+            stage.Player.PlugController().Wait(0.3f).PressButton(ControlType.Start).See(Spot.Key("S_PAUSE_TITLE"));
+            for (var i = 0; i < 3; i++)
+                stage.Player.PressButton(ControlType.DPadDown);
+            stage.Player.PressButton(ControlType.Action1).See(Spot.Key("S_OPTIONS_TITLE"));
+            for (var i = 0; i < 4 && !GameplayShows(); i++)
+                stage.Player.PressButton(ControlType.RightBumper).Wait(0.3f);
         }
+        else
+            OpenOptions(stage).Click(Spot.Key("S_OPTIONS_TAB_GAMEPLAY"));
+        stage.Player.See(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"));
+        var view = SceneObject.FindFirst<GameplaySettingsView>()!;
+        var nav = view.languageSetting.GetComponent<UINavElementSettingsOption>()!;
+        for (var i = 0; hand == Hand.Controller && i < 12 && !nav.IsSelected(); i++)
+            stage.Player.PressButton(ControlType.DPadDown).Wait(0.1f);
+        Expect(hand != Hand.Controller || nav.IsSelected());
         for (var i = 0; i < 12 && QVGameSettingsLanguage.TextLanguage != language; i++)
         {
             var plus = Spot.Icon("plus").Near(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"));
@@ -169,18 +177,26 @@ public sealed class LanguagesTour : Tour
         Expect(Manager.CurrentLanguage == Manager.ConvertLanguageToLocale(language));
         var stale = Stale(view.SceneObject.Transform.Root.SceneObject);
         Expect(stale.Count == 0 || Fail($"still worded in the language before: {string.Join(", ", stale)}"));
+        var tag = Tag(language);
+        stage.Player.Wait(0.4f).Picture($"{tag}-options-gameplay");
         if (hand == Hand.Controller)
         {
+            stage.Player.PressButton(ControlType.RightBumper).Wait(0.5f).Picture($"{tag}-options-controls");
+            stage.Player.PressButton(ControlType.Action2).SeeNo(Spot.Key("S_OPTIONS_TITLE")).Wait(0.3f);
+            stage.Player.PressButton(ControlType.Start).Wait(0.3f);
             stage.Player.UnplugController();
             PointerInputModule.inputMode = InputMode.KeyboardMouse;
+            Resume(stage);
+            return;
         }
         if (hand == Hand.Touch)
             PointerInputModule.inputMode = InputMode.KeyboardMouse;
-        var tag = Tag(language);
-        stage.Player.Wait(0.4f).Picture($"{tag}-options-gameplay");
         stage.Player.Click(Spot.Key("S_OPTIONS_TAB_CONTROLS")).Wait(0.5f).Picture($"{tag}-options-controls");
         CloseOptions(stage);
     }
+
+    private static bool GameplayShows() =>
+        SceneObject.FindFirst<GameplaySettingsView>() is { } view && view.SceneObject.ActiveInHierarchy;
 
     private static bool Fail(string why) => throw new RunFailedException(why);
 
