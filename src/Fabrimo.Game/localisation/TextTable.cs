@@ -32,7 +32,9 @@ public sealed class TextTable
 
     /// <summary>The table of a folder anywhere, read once in a process; null when the folder does not exist.</summary>
     public static TextTable? OfPath(string folder) =>
-        read.GetOrAdd("path:" + folder, _ => new Lazy<TextTable?>(() => ReadPath(folder, Path.GetFileName(folder)))).Value;
+        read.GetOrAdd("path:" + folder, _ => new Lazy<TextTable?>(() =>
+            ReadPath(folder, Path.GetFileName(folder))
+        )).Value;
 
     /// <summary>A table made of files given as (name, text), for tools and tests.</summary>
     public static TextTable FromText(params (string File, string Yaml)[] files)

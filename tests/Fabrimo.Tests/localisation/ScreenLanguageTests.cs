@@ -38,13 +38,16 @@ public sealed class ScreenLanguageTests : UiTest
     {
         Manager.LoadLocale(SupportedLocales.de_DE, true);
         var text = shown[(shown.IndexOf(':') + 1)..];
-        Show(label =>
-        {
-            if (shown.StartsWith("key:", StringComparison.Ordinal))
-                label.SetStringId(new StringId(text));
-            else
-                label.SetStringText(text);
-        }, 10);
+        Show(
+            label =>
+            {
+                if (shown.StartsWith("key:", StringComparison.Ordinal))
+                    label.SetStringId(new StringId(text));
+                else
+                    label.SetStringText(text);
+            },
+            10
+        );
         Stage.Step();
 
         var faults = ScreenCheck.Faults();

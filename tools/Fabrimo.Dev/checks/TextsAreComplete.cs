@@ -87,11 +87,7 @@ internal sealed class TextsAreComplete : ContentRule
                 report.Add(where, $"{key} fills {Listed(text)} where the English text fills {Listed(original)}.");
             if (text == key)
                 report.Add(where, $"{key} has its key for its text.");
-            else if (
-                original == text
-                && TranslationRules.HasWord(text)
-                && !unchanged.Contains(key)
-            )
+            else if (original == text && TranslationRules.HasWord(text) && !unchanged.Contains(key))
                 report.Add(
                     where,
                     $"{key} says what the English text says; a name or loanword goes on the list in {TranslationRules.UnchangedFile}."

@@ -50,9 +50,8 @@ internal static partial class TranslationRules
         Words().Matches(Items().Replace(text, " ")).Select(word => word.Value).Where(word => word.Length >= letters);
 
     /// <summary>An authoring note that stands where a text should.</summary>
-    public static string? Placeholder(string text) => PlaceholderWords().Match(text) is { Success: true } found
-        ? found.Value
-        : null;
+    public static string? Placeholder(string text) =>
+        PlaceholderWords().Match(text) is { Success: true } found ? found.Value : null;
 
     /// <summary>Markup written as an entity, which no text holds: the player would read "&amp;amp;".</summary>
     public static string? Entity(string text) => Entities().Match(text) is { Success: true } found ? found.Value : null;

@@ -11,8 +11,12 @@ namespace Fabrimo.Dev;
 /// </summary>
 public static partial class ScreenCheck
 {
-    private static (SupportedLocales Locale, HashSet<string> English, HashSet<string> Current, HashSet<string> Unchanged)?
-        languageTexts;
+    private static (
+        SupportedLocales Locale,
+        HashSet<string> English,
+        HashSet<string> Current,
+        HashSet<string> Unchanged
+    )? languageTexts;
 
     [GeneratedRegex(@"\?(S_[A-Z0-9_]*)?\?")]
     private static partial Regex MissingText();

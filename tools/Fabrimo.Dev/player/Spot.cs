@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Dev;
 
@@ -64,8 +65,7 @@ public sealed partial class Spot
 
     public override string ToString() => description;
 
-    private static string Worded(string key) =>
-        Spaces().Replace(Fabrimo.Game.Localisation.Manager.GetString(new Fabrimo.Game.Localisation.StringId(key)), " ").Trim();
+    private static string Worded(string key) => Spaces().Replace(Manager.GetString(new StringId(key)), " ").Trim();
 
     internal static string Reading(TextLabel label) =>
         Spaces().Replace(label.Markup ? Tags().Replace(label.Text, "") : label.Text, " ").Trim();

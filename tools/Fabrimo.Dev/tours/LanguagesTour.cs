@@ -58,7 +58,9 @@ public sealed class LanguagesTour : Tour
         if (languages.Length < 2)
         {
             // With one language there is nothing to choose, and the row stays out of the way.
-            OpenOptions(stage).Click(Spot.Key("S_OPTIONS_TAB_GAMEPLAY")).SeeNo(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"));
+            OpenOptions(stage)
+                .Click(Spot.Key("S_OPTIONS_TAB_GAMEPLAY"))
+                .SeeNo(Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE"));
             CloseOptions(stage);
             return;
         }

@@ -219,7 +219,9 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
         group.AddMachine(machine, prefabMachineEntry);
         if (!isNew)
             return;
-        listMachineGroups.Sort((a, b) => string.Compare(a.Title, b.Title, Localisation.Manager.Culture, CompareOptions.None));
+        listMachineGroups.Sort(
+            (a, b) => string.Compare(a.Title, b.Title, Localisation.Manager.Culture, CompareOptions.None)
+        );
         group.Transform.SiblingIndex = listMachineGroups.IndexOf(group);
     }
 

@@ -261,9 +261,7 @@ public sealed class ProductAttributeModifierIntegerAddWidget : VantelBehaviour
         var catalogue = Catalogue.Products;
         if (icon is not null)
             icon.Sprite = catalogue?.GetAttributeIcon(modifier.AttributeId);
-        value?.SetStringText(
-            string.Format(Localisation.Manager.Culture, "{0:+#;-#;0}", modifier.Value)
-        );
+        value?.SetStringText(string.Format(Localisation.Manager.Culture, "{0:+#;-#;0}", modifier.Value));
         ttController?.SetText(catalogue?.GetAttributeVisibleName(modifier.AttributeId));
     }
 

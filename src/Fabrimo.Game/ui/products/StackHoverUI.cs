@@ -144,9 +144,7 @@ public sealed class StackContextUI : VantelBehaviour, IContextMenu
             productVariantInfo?.SetProductVariant(variant);
         productVariantInfo?.UpdateAmount(shown.TotalAmount);
         valueText?.SetStringText(
-            shown.Products.Count == 0
-                ? ""
-                : shown.Products[0].CurrentValue.ToString("N0", Localisation.Manager.Culture)
+            shown.Products.Count == 0 ? "" : shown.Products[0].CurrentValue.ToString("N0", Localisation.Manager.Culture)
         );
         var project = shown.ProjectPart?.Project;
         projectConnection?.SetActive(project is not null);
