@@ -26,6 +26,8 @@ public sealed partial class GlobalizedText
         Weight = style.FontStyle.HasFlag(TextFontStyle.Bold) ? FontWeight.Bold : FontWeight.Regular;
         Italic = style.FontStyle.HasFlag(TextFontStyle.Italic);
         LineSpacing = style.LineSpacing;
+        if (style.MinFontSize > 0)
+            MinFontSize = style.MinFontSize;
         FontSize =
             Manager.CurrentLanguage == SupportedLocales.ja_JP ? (int)(style.FontSize * JapaneseScale) : style.FontSize;
     }

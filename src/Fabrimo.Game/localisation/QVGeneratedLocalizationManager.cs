@@ -10,7 +10,10 @@ public static class QVGeneratedLocalizationManager
     public static SupportedLocales CurrentLocale { get; private set; } = SupportedLocales.en_GB;
 
     /// <summary>Fills a map with a locale's texts; false when there is no table for the locale.</summary>
-    /// <remarks>A locale whose folder is not there yet is shown in English rather than as bare keys.</remarks>
+    /// <remarks>
+    /// A locale whose folder is not there yet is shown in English rather than as bare keys; once it is there, a key that
+    /// it lacks shows as "?KEY?".
+    /// </remarks>
     internal static Func<SupportedLocales, Dictionary<string, string>, bool> Populate { get; set; } =
         PopulateFromContent;
 
@@ -31,13 +34,22 @@ public static class QVGeneratedLocalizationManager
 
     public static SupportedLocales GetCurrentLocale() => CurrentLocale;
 
+    // Each locale fills the map from its own table.
     private static bool PopulateFromContent(SupportedLocales locale, Dictionary<string, string> data)
     {
-        if (!Enum.IsDefined(locale))
-            return false;
-        var table = TextTable.Of(FolderOf(locale)) ?? QVGeneratedLocalizationData_en_GB.Table;
-        table.PopulateDictionary(data);
-        return true;
+        Action<Dictionary<string, string>>? populate = locale switch
+        {
+            SupportedLocales.en_GB => QVGeneratedLocalizationData_en_GB.PopulateDictionary,
+            SupportedLocales.de_DE => QVGeneratedLocalizationData_de_DE.PopulateDictionary,
+            SupportedLocales.fr_FR => QVGeneratedLocalizationData_fr_FR.PopulateDictionary,
+            SupportedLocales.es_ES => QVGeneratedLocalizationData_es_ES.PopulateDictionary,
+            SupportedLocales.it_IT => QVGeneratedLocalizationData_it_IT.PopulateDictionary,
+            SupportedLocales.pl_PL => QVGeneratedLocalizationData_pl_PL.PopulateDictionary,
+            _ when Enum.IsDefined(locale) => data => TranslatedTable.Populate(FolderOf(locale), data),
+            _ => null,
+        };
+        populate?.Invoke(data);
+        return populate is not null;
     }
 
     /// <summary>The folder under content/texts that holds a locale's table.</summary>
@@ -45,6 +57,11 @@ public static class QVGeneratedLocalizationManager
         locale switch
         {
             SupportedLocales.en_GB => QVGeneratedLocalizationData_en_GB.Folder,
+            SupportedLocales.de_DE => QVGeneratedLocalizationData_de_DE.Folder,
+            SupportedLocales.fr_FR => QVGeneratedLocalizationData_fr_FR.Folder,
+            SupportedLocales.es_ES => QVGeneratedLocalizationData_es_ES.Folder,
+            SupportedLocales.it_IT => QVGeneratedLocalizationData_it_IT.Folder,
+            SupportedLocales.pl_PL => QVGeneratedLocalizationData_pl_PL.Folder,
             SupportedLocales.pt_BR => "pt-BR",
             SupportedLocales.zh_HANS => "zh-Hans",
             _ => locale.ToString()[..2],

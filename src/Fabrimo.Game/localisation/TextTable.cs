@@ -30,6 +30,12 @@ public sealed class TextTable
     public static TextTable? Of(string language) =>
         read.GetOrAdd(language, name => new Lazy<TextTable?>(() => ReadFolder(name))).Value;
 
+    /// <summary>The table of a folder anywhere, read once in a process; null when the folder does not exist.</summary>
+    public static TextTable? OfPath(string folder) =>
+        read.GetOrAdd("path:" + folder, _ => new Lazy<TextTable?>(() =>
+            ReadPath(folder, Path.GetFileName(folder))
+        )).Value;
+
     /// <summary>A table made of files given as (name, text), for tools and tests.</summary>
     public static TextTable FromText(params (string File, string Yaml)[] files)
     {
@@ -50,9 +56,11 @@ public sealed class TextTable
             data[key] = text;
     }
 
-    private static TextTable? ReadFolder(string language)
+    private static TextTable? ReadFolder(string language) =>
+        ReadPath(Path.Combine(ContentRoot.Locate(GameContent.Folder), GameContent.TextsFolder, language), language);
+
+    private static TextTable? ReadPath(string folder, string language)
     {
-        var folder = Path.Combine(ContentRoot.Locate(GameContent.Folder), GameContent.TextsFolder, language);
         if (!Directory.Exists(folder))
             return null;
         var files = Directory

@@ -8,7 +8,7 @@ public sealed class EnglishTableTests : EngineTest
     [Fact]
     public void A_finished_contract_is_told_on_two_lines()
     {
-        var text = new StringId("S_CONTRACT_COMPLETED_NOTIFICATION").Format(95.4, "1,200", "300", "Stool", 19, 20);
+        var text = new StringId("S_CONTRACT_COMPLETED_NOTIFICATION").Format(95.4, 1200.0, 300, "Stool", 19, 20);
 
         Assert.Equal(
             "Contract completed (95%). Product: Stool. Products delivered: 19 / 20.\nPayment received: 1,200. Gained experience: 300.",
@@ -58,17 +58,6 @@ public sealed class EnglishTableTests : EngineTest
     }
 
     [Fact]
-    public void A_language_whose_table_is_not_there_yet_is_shown_in_English()
-    {
-        foreach (var locale in Enum.GetValues<SupportedLocales>())
-        {
-            Manager.LoadLocale(locale, true);
-            Assert.Equal("Cloud save", new StringId("S_CLOUDSAVE").Lookup());
-        }
-        Assert.Equal(SupportedLocales.zh_HANS, Manager.CurrentLanguage);
-    }
-
-    [Fact]
     public void The_content_check_finds_a_key_without_a_text_and_a_broken_format_item()
     {
         var rule = new TextsAreComplete();
@@ -81,35 +70,6 @@ public sealed class EnglishTableTests : EngineTest
         Assert.NotNull(TextsAreComplete.FormatProblem("Broken {0"));
         Assert.NotNull(TextsAreComplete.FormatProblem("Stray } brace"));
         Assert.NotNull(TextsAreComplete.FormatProblem("{x}"));
-    }
-
-    [Fact]
-    public void A_translation_must_fill_the_items_that_the_English_text_fills()
-    {
-        var translation = TextTable.FromText(
-            (
-                "de.yaml",
-                """
-                S_DURATION_SHORT_DAYS_HOURS: "{1:0} Std. {0:0} T."
-                S_LOCK_FACTORY: "- Fabrikstufe {0} erreichen, dann {0}"
-                S_COMPETITOR_SUBSIDIARY: "Tochter von {1}"
-                S_DURATION_DAYS: "{0} Tage"
-                S_NOT_IN_ENGLISH: "Gibt es nicht"
-                """
-            )
-        );
-        var report = new ContentReport();
-
-        new TextsAreComplete().CheckTranslation(translation, report);
-
-        Assert.Equal(
-            [
-                "de.yaml:3: S_COMPETITOR_SUBSIDIARY fills {1} where the English text fills {0}.",
-                "de.yaml:4: S_DURATION_DAYS fills {0} where the English text fills {0:0}.",
-                "de.yaml:5: S_NOT_IN_ENGLISH is no key of the English texts.",
-            ],
-            report.Problems
-        );
     }
 
     [Fact]

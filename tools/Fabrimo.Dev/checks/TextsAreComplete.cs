@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Fabrimo.Game;
+using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Dev;
@@ -32,37 +33,86 @@ internal sealed class TextsAreComplete : ContentRule
                 report.Add(where, $"{key} has no text of its own.");
             if (FormatProblem(text) is { } problem)
                 report.Add(where, $"{key}: {problem}");
+            if (TranslationRules.Entity(text) is { } entity)
+                report.Add(where, $"{key} writes the entity {entity} where it means the character.");
         }
         foreach (var (key, owner) in KeysInCode())
         {
             if (!Has(key))
                 report.Add(owner, $"names the text {key}, which has no English text.");
         }
-        foreach (var locale in Enum.GetValues<SupportedLocales>().Where(locale => locale != SupportedLocales.en_GB))
+        // A language counts once its folder is there; until then it is neither checked nor offered.
+        foreach (var locale in TranslationRules.Translated)
         {
-            if (TextTable.Of(QVGeneratedLocalizationManager.FolderOf(locale)) is { } table)
-                CheckTranslation(table, report);
+            var folder = QVGeneratedLocalizationManager.FolderOf(locale);
+            var offered = QVGame.Config.textLanguages.Contains(Manager.ConvertLocaleToLanguage(locale));
+            if (TextTable.Of(folder) is { } table)
+            {
+                CheckTranslation(folder, English, table, TranslationRules.UnchangedKeys(locale), report);
+                if (!offered)
+                    report.Add($"{GameContent.TextsFolder}/{folder}", "the language is not among the textLanguages.");
+            }
+            else if (offered)
+                report.Add($"{GameContent.TextsFolder}/{folder}", "the textLanguages offer a language without texts.");
         }
     }
 
-    /// <summary>A translated text has a key of the English table, and the same format items as its English text.</summary>
-    public void CheckTranslation(TextTable table, ContentReport report)
+    /// <summary>
+    /// A translated text has a key of the English table and the same format items as its English text; every English
+    /// key has a translated text; and a text is no key, no English left standing, no authoring note, no entity and no
+    /// character that no font draws.
+    /// </summary>
+    /// <param name="folder">The translation's folder, where a missing text is reported at the English file and line.</param>
+    /// <param name="unchanged">The keys whose texts may equal the English ones.</param>
+    public void CheckTranslation(
+        string folder,
+        TextTable english,
+        TextTable table,
+        IReadOnlySet<string> unchanged,
+        ContentReport report
+    )
     {
-        var english = new Dictionary<string, string>();
-        English.PopulateDictionary(english);
+        var originals = new Dictionary<string, string>();
+        english.PopulateDictionary(originals);
         var translated = new Dictionary<string, string>();
         table.PopulateDictionary(translated);
+        foreach (var key in english.Keys.Where(key => !translated.ContainsKey(key)))
+            report.Add(Mirrored(english.PlaceOf(key)!.Value, folder), $"{key} has no text.");
         foreach (var (key, text) in translated)
         {
             var where = table.PlaceOf(key)!;
-            if (!english.TryGetValue(key, out var original))
+            if (!originals.TryGetValue(key, out var original))
                 report.Add(where, $"{key} is no key of the English texts.");
             else if (original != key && !ItemsOf(text).SetEquals(ItemsOf(original)))
                 report.Add(where, $"{key} fills {Listed(text)} where the English text fills {Listed(original)}.");
+            if (text == key)
+                report.Add(where, $"{key} has its key for its text.");
+            else if (original == text && TranslationRules.HasWord(text) && !unchanged.Contains(key))
+                report.Add(
+                    where,
+                    $"{key} says what the English text says; a name or loanword goes on the list in {TranslationRules.UnchangedFile}."
+                );
+            if (TranslationRules.Placeholder(text) is { } note)
+                report.Add(where, $"{key} holds the note \"{note}\" where its text should be.");
+            if (TranslationRules.Entity(text) is { } entity)
+                report.Add(where, $"{key} writes the entity {entity} where it means the character.");
+            if (TranslationRules.Undrawable(text) is { } character)
+                report.Add(where, $"{key} has the character U+{character:X4}, which no installed font draws.");
             if (FormatProblem(text) is { } problem)
                 report.Add(where, $"{key}: {problem}");
         }
     }
+
+    // The translated files mirror the English ones line for line.
+    private static ContentLocation Mirrored(ContentLocation english, string folder) =>
+        english with
+        {
+            File = english.File.Replace(
+                $"{GameContent.TextsFolder}/{QVGeneratedLocalizationData_en_GB.Folder}/",
+                $"{GameContent.TextsFolder}/{folder}/",
+                StringComparison.Ordinal
+            ),
+        };
 
     /// <summary>What is wrong with a text's format items, if anything.</summary>
     public static string? FormatProblem(string text)

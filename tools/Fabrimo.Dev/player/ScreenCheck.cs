@@ -6,7 +6,8 @@ namespace Fabrimo.Dev;
 
 /// <summary>
 /// Looks over the screen as a careful player would: text that is cut, runs over its box, lies on other text or is too
-/// small to read, a text key shown in place of its words, a text or image that never got its style, a control or panel
+/// small to read, a text key shown in place of its words, the faults of a language (ScreenCheck.Language), a text or
+/// image that never got its style, a control or panel
 /// that is partly off the screen, and a control that a panel lies over. Only a tooltip, an open list and a window that
 /// shades the screen below it may lie over a control.
 /// </summary>
@@ -52,6 +53,7 @@ public static partial class ScreenCheck
                         faults.Add($"The text \"{reading}\" is {size:0.#} px high, too small to read.");
                     if (RawKey().IsMatch(reading))
                         faults.Add($"The key {reading} is shown instead of its text.");
+                    AddLanguageFaults(label, reading, faults);
                     if (label is GlobalizedText { TextStyle: null } && label.GetComponent<TextStyleComponent>() is null)
                         faults.Add($"The text \"{reading}\" has no style.");
                     break;

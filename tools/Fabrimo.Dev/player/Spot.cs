@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Dev;
 
@@ -29,6 +30,15 @@ public sealed partial class Spot
     public static Spot Text(string text) =>
         Graphics<TextLabel>($"\"{text}\"", label => Reading(label).Equals(text, StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>
+    /// The text of a key as the current language words it, so that a step clicks the same control in every language:
+    /// <c>Spot.Key("S_SETTINGS_GAMEPLAY_LANGUAGE")</c>.
+    /// </summary>
+    public static Spot Key(string key) =>
+        Graphics<TextLabel>($"the text of {key}", label =>
+            Reading(label).Equals(Worded(key), StringComparison.OrdinalIgnoreCase)
+        );
+
     public static Spot TextContaining(string part) =>
         Graphics<TextLabel>($"a text with \"{part}\"", label =>
             Reading(label).Contains(part, StringComparison.OrdinalIgnoreCase)
@@ -54,6 +64,8 @@ public sealed partial class Spot
         );
 
     public override string ToString() => description;
+
+    private static string Worded(string key) => Spaces().Replace(Manager.GetString(new StringId(key)), " ").Trim();
 
     internal static string Reading(TextLabel label) =>
         Spaces().Replace(label.Markup ? Tags().Replace(label.Text, "") : label.Text, " ").Trim();

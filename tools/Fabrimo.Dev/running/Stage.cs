@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
 using System.Runtime.CompilerServices;
 using System.Threading;
@@ -28,8 +29,18 @@ public class Stage : IDisposable
         // A run that failed while it was being set up never reached its Dispose.
         EngineLoop.Stop();
         Log.Written += Note;
+        PinSystemLanguage();
         EngineLoop.Start(new(DataFolder, seed, GameContent.Root));
     }
+
+    /// <summary>
+    /// The system's language that a first start on a new data folder follows. English, so that a tour or a test on a
+    /// desktop in another language still starts in the language that it clicks in; a run that plays a first start in
+    /// another language names its culture here, and null leaves the environment's.
+    /// </summary>
+    public static string? SystemLanguage { get; set; } = EnglishSystem;
+
+    public const string EnglishSystem = "en-GB";
 
     public string DataFolder { get; }
 
@@ -117,7 +128,14 @@ public class Stage : IDisposable
     {
         EngineLoop.Stop();
         whileStopped?.Invoke();
+        PinSystemLanguage();
         EngineLoop.Start(new(DataFolder, ++seed, GameContent.Root));
+    }
+
+    private static void PinSystemLanguage()
+    {
+        if (SystemLanguage is { } name)
+            CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(name);
     }
 
     /// <summary>Claims the errors logged so far that contain a text, and fails if there is none.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Logistics;
@@ -54,8 +53,8 @@ public sealed class CustomerContractSource : Saveable, IContractSource
         return new BoxedString(
             message,
             contract.DeliveredProgress * 100,
-            contract.DeliveredReward.ToString("N0", CultureInfo.InvariantCulture),
-            contract.DeliveredExperience.Value.ToString("N0", CultureInfo.InvariantCulture),
+            contract.DeliveredReward,
+            contract.DeliveredExperience.Value,
             product ?? StringId.Empty,
             contract.DeliveredAmount,
             contract.TargetAmount

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
@@ -107,7 +106,7 @@ public sealed partial class SaveWidget : VantelBehaviour
         textSavegameType.SetStringId(kind is null ? StringId.Empty : new StringId(kind));
         textSavegameType.SceneObject.SetActive(kind is not null);
         saveName.SetStringText(saveData.GetName());
-        saveDate.SetStringText(meta.dateTime.ToString("g", CultureInfo.CurrentCulture));
+        saveDate.SetStringText(DateText(meta.dateTime));
         saveLevel.SetStringData(levelStringId, [meta.currentLevel + 1]);
         moneyText.SetStringText(MoneyText(meta.money));
         // "Day 3 - 07:45": days counted from 1, and the clock of that day.
@@ -121,9 +120,12 @@ public sealed partial class SaveWidget : VantelBehaviour
             saveData.LoadTexture(ShowPicture);
     }
 
+    /// <summary>The day and the clock, in the order and marks of the game's language.</summary>
+    public static string DateText(DateTime saved) => saved.ToString("g", Localisation.Manager.Culture);
+
     /// <summary>Whole units, the hundredths dropped, with group separators.</summary>
     public static string MoneyText(double money) =>
-        Money.FromDouble(money).ToTruncatedDouble().ToString("N0", CultureInfo.InvariantCulture);
+        Money.FromDouble(money).ToTruncatedDouble().ToString("N0", Localisation.Manager.Culture);
 
     /// <summary>Asks first; the lists follow the deletion through the save list's own event.</summary>
     public void DeleteSavegame()

@@ -8,7 +8,7 @@ namespace Fabrimo.Game.Frontend;
 
 /// <summary>
 /// Quests, collapsing walls, tooltips, the screen cursor, the radial menu, the camera and the language. Each takes
-/// effect at once; the language is written at once too, the rest when the options window goes.
+/// effect at once; the language is also written at once, the rest when the options window goes.
 /// </summary>
 public sealed partial class GameplaySettingsView : UIView
 {
@@ -108,6 +108,8 @@ public sealed partial class GameplaySettingsView : UIView
             {
                 QVGameSettingsLanguage.AudioLanguage = QVGameSettingsLanguage.TextLanguage = languages[index];
                 QVGame.Settings?.Save(true, null);
+                // The whole game, this window included, re-words itself before the next frame is drawn.
+                QVLocalizationManager.Instance?.SetTextLanguage(languages[index], sendEvent: true, force: false);
             },
             Math.Max(stored, 0)
         );

@@ -141,7 +141,21 @@ internal static class OptionsLayout
         var view = new GameplaySettingsView();
         var mapping = new GameplaySettingsUI
         {
-            languages = [new() { qvLanguage = QVLanguage.English, name = "English" }],
+            // Each language by its own name, whichever is current.
+            languages =
+            [
+                new() { qvLanguage = QVLanguage.English, name = "English" },
+                new() { qvLanguage = QVLanguage.German, name = "Deutsch" },
+                new() { qvLanguage = QVLanguage.French, name = "Français" },
+                new() { qvLanguage = QVLanguage.Spanish, name = "Español" },
+                new() { qvLanguage = QVLanguage.Italian, name = "Italiano" },
+                new() { qvLanguage = QVLanguage.Polish, name = "Polski" },
+                new() { qvLanguage = QVLanguage.Portuguese, name = "Português (Brasil)" },
+                new() { qvLanguage = QVLanguage.Russian, name = "Русский" },
+                new() { qvLanguage = QVLanguage.Japanese, name = "日本語" },
+                new() { qvLanguage = QVLanguage.Korean, name = "한국어" },
+                new() { qvLanguage = QVLanguage.ChineseSimplified, name = "简体中文" },
+            ],
         };
         var page = Page(
             view,

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -258,7 +257,7 @@ public sealed partial class PlanningManager
 
     public string GetPlanNameForProduct(ProductId productId) =>
         string.Format(
-            CultureInfo.CurrentCulture,
+            Localisation.Manager.Culture,
             Constants.PlanNameFormat,
             ProductName(productId),
             GetNextPlanName(productId)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
@@ -37,7 +36,7 @@ public sealed partial class PlanStats
             && estimatedExecutionCost is not null
         )
         {
-            estimatedOperationCount.SetStringText(plan.GetTotalOperationCount().ToString(CultureInfo.InvariantCulture));
+            estimatedOperationCount.SetStringText(plan.GetTotalOperationCount().ToString(Localisation.Manager.Culture));
             var time = plan.GetTotalOperationTime();
             estimatedOperationTime.SetStringText(time.ToString(Duration.StringFormat.ShortDoubleUnit));
             var labour = PlanLabour.Estimate(plan, Level.Get<WorkerManager>(), operatorRole);
@@ -76,12 +75,12 @@ public sealed partial class PlanStats
         {
             case Contract contract:
                 availableAmountText?.Text = "";
-                maxAmountText?.Text = contract.TargetAmount.ToString(CultureInfo.InvariantCulture);
+                maxAmountText?.Text = contract.TargetAmount.ToString(Localisation.Manager.Culture);
                 payment = contract.Reward;
                 break;
             case MarketOffer offer:
-                availableAmountText?.Text = offer.LeftToOfferThisPeriod.ToString(CultureInfo.InvariantCulture) + " /";
-                maxAmountText?.Text = offer.MaxAmount.ToString(CultureInfo.InvariantCulture);
+                availableAmountText?.Text = offer.LeftToOfferThisPeriod.ToString(Localisation.Manager.Culture) + " /";
+                maxAmountText?.Text = offer.MaxAmount.ToString(Localisation.Manager.Culture);
                 payment = offer.Price * (plan.MasterNode?.ProducedAmount ?? 0);
                 break;
             case SabotageManager.SabotageProductPlanTarget:

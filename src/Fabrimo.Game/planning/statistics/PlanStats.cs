@@ -421,9 +421,7 @@ public sealed partial class PlanStats : VantelBehaviour
     public void UpdateAmountText()
     {
         var amount = currentPlan?.MasterNode?.RequiredAmount ?? 0;
-        amountSelector
-            ?.GetData<AmountChangerDataText>()
-            ?.SetText(amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        amountSelector?.GetData<AmountChangerDataText>()?.SetText(amount.ToString(Localisation.Manager.Culture));
         if ((object?)planningManager?.CurrentPlanTarget is MarketOffer offer && amount > offer.MaxAmount)
             ShowAmbitiousPlanningHint();
     }

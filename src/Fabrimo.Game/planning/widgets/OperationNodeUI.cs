@@ -401,7 +401,7 @@ public sealed partial class OperationNodeUI : VantelBehaviour, IHandlesPointerDo
     {
         operationCount = count;
         if (operationAmount is not null)
-            operationAmount.Text = count >= 2 ? count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            operationAmount.Text = count >= 2 ? count.ToString(Localisation.Manager.Culture) : "";
         UpdateOperationTime();
     }
 

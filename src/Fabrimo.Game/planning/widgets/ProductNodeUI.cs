@@ -346,16 +346,16 @@ public sealed partial class ProductNodeUI : VantelBehaviour, IHandlesPointerDown
         var required = node.RequiredAmount;
         var excess = node.ProducedAmount - Math.Max(required, 1);
         if (requiredInput is not null)
-            requiredInput.SetTextWithoutNotify(required.ToString(CultureInfo.InvariantCulture));
+            requiredInput.SetTextWithoutNotify(required.ToString(Localisation.Manager.Culture));
         if (amountText is not null)
             amountText.Text =
-                requiredInput is null && required <= 1 ? "" : required.ToString(CultureInfo.InvariantCulture);
+                requiredInput is null && required <= 1 ? "" : required.ToString(Localisation.Manager.Culture);
         if (overshootText is not null)
         {
             var shown = excess >= 1;
             overshootText.SceneObject.SetActive(shown);
             if (shown)
-                overshootText.Text = "+" + excess.ToString(CultureInfo.InvariantCulture);
+                overshootText.Text = "+" + excess.ToString(Localisation.Manager.Culture);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Logistics;
@@ -129,7 +128,7 @@ public sealed class MilestoneData_MarketEarnings(Money target) : MilestoneData
     public Money Current => current;
 
     public override IReadOnlyList<object> StringParameters =>
-        [target.ToDouble().ToString("N0", CultureInfo.InvariantCulture)];
+        [target.ToDouble().ToString("N0", Localisation.Manager.Culture)];
 
     public override void Activate()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -153,7 +152,7 @@ public sealed class MilestoneData_Networth(Money target) : PolledMilestoneData
     private readonly Money target = target;
 
     public override IReadOnlyList<object> StringParameters =>
-        [target.ToDouble().ToString("N0", CultureInfo.InvariantCulture)];
+        [target.ToDouble().ToString("N0", Localisation.Manager.Culture)];
 
     public override void Update() =>
         Measure(

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Save;
 
 namespace Fabrimo.Game.Progression;
@@ -79,7 +78,7 @@ public struct TechCurrencyValue
     public readonly string ToString(string? format) => ToString(format, Localisation.Manager.Culture);
 
     public readonly string ToString(string? format, IFormatProvider? formatProvider) =>
-        ToDouble().ToString(format, formatProvider ?? CultureInfo.CurrentCulture);
+        ToDouble().ToString(format, formatProvider ?? Localisation.Manager.Culture);
 
     public override readonly bool Equals(object? obj) => obj is TechCurrencyValue other && Equals(other);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -148,7 +147,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
         increaseButton.Interactable = loadingBay.MaxWorkers != Constants.HighestMaxWorkers;
         amountChanger
             ?.GetData<AmountChangerDataText>()
-            ?.SetText(loadingBay.MaxWorkers.ToString(CultureInfo.InvariantCulture));
+            ?.SetText(loadingBay.MaxWorkers.ToString(Localisation.Manager.Culture));
     }
 
     public void IncreaseMaxWorkers()
@@ -240,7 +239,7 @@ public sealed partial class LoadingBayContextMenu : UIInputContextWindow
         if (loadingBay is null)
             return;
         var factor = Level.Get<EconomyManager>().SellValue;
-        var price = (loadingBay.Value * (double)factor).ToDouble().ToString("N0", CultureInfo.InvariantCulture);
+        var price = (loadingBay.Value * (double)factor).ToDouble().ToString("N0", Localisation.Manager.Culture);
         SaveDialogs.Ask(new StringId(Constants.SellText), loadingBay.Name, price).OnAccept += OnSaleAccepted;
     }
 

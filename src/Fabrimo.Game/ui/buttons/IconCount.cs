@@ -39,7 +39,7 @@ public abstract class IconCount : Core.VantelBehaviour
             count = value;
             if (countText.IsAlive())
             {
-                countText.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                countText.Text = count.ToString(Localisation.Manager.Culture);
                 countText.SceneObject.SetActive(count != 0 && (count != 1 || showCounterSingle));
             }
             OnCountChanged();

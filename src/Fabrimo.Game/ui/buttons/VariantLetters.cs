@@ -12,7 +12,7 @@ public static class VariantLetters
     public static string Of(int index) =>
         index switch
         {
-            < 0 or >= Count => (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            < 0 or >= Count => (index + 1).ToString(Localisation.Manager.Culture),
             < 26 => Alphabet[index].ToString(),
             _ => $"{Alphabet[index / 26 - 1]}{Alphabet[index % 26]}",
         };

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 
@@ -71,7 +70,7 @@ public sealed partial class ComfortValueContext : VantelBehaviour
     public static bool ApproximatelyEqual(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
 
-    private static string N0(float value) => value.ToString("N0", CultureInfo.InvariantCulture);
+    private static string N0(float value) => value.ToString("N0", Localisation.Manager.Culture);
 
     public void Show() => canvasController?.Show();
 

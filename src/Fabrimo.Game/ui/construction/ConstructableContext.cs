@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -220,7 +219,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
     }
 
     private static string Nearest(float value) =>
-        ((int)MathF.Round(value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+        ((int)MathF.Round(value, MidpointRounding.ToEven)).ToString(Localisation.Manager.Culture);
 
     public void CompleteSettingDecorationItem()
     {
@@ -242,11 +241,11 @@ public sealed partial class ConstructableContext : UIInputContextWindow
         var capacity = item.RelaxationBufferSize;
         relaxAttribures.capacityContainer?.SetActive(capacity >= 1);
         if (capacity >= 1)
-            relaxAttribures.capacityText?.SetStringText(capacity.ToString("N0", CultureInfo.InvariantCulture));
+            relaxAttribures.capacityText?.SetStringText(capacity.ToString("N0", Localisation.Manager.Culture));
         var rate = item.generationRatePerDay;
         relaxAttribures.regenerationRateContainer?.SetActive(rate > 0);
         if (rate > 0)
-            relaxAttribures.regenerationRateText?.SetStringText(rate.ToString("N0", CultureInfo.InvariantCulture));
+            relaxAttribures.regenerationRateText?.SetStringText(rate.ToString("N0", Localisation.Manager.Culture));
     }
 
     protected override void OnWindowOpened()
@@ -353,7 +352,7 @@ public sealed partial class ConstructableContext : UIInputContextWindow
             OnSaleAccepted();
             return;
         }
-        var value = moneyValue.ToDouble().ToString("N0", CultureInfo.InvariantCulture);
+        var value = moneyValue.ToDouble().ToString("N0", Localisation.Manager.Culture);
         var question = constructable switch
         {
             Shelf shelf => new BoxedString(sellShelfText, new BoxedString(shelf.Title), value),

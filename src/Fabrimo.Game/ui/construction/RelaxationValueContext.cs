@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
 
@@ -31,8 +30,8 @@ public sealed partial class RelaxationValueContext : VantelBehaviour
     {
         addedPotentialObject?.SetActive(potential > 0);
         addedRegenerationObject?.SetActive(regeneration > 0);
-        potentialText?.SetStringText(potential.ToString("N0", CultureInfo.InvariantCulture));
-        regenerationText?.SetStringText(regeneration.ToString("N0", CultureInfo.InvariantCulture));
+        potentialText?.SetStringText(potential.ToString("N0", Localisation.Manager.Culture));
+        regenerationText?.SetStringText(regeneration.ToString("N0", Localisation.Manager.Culture));
     }
 
     public void SetWorldRelaxation(int potential, float regeneration) => SetRelaxation(potential, regeneration);

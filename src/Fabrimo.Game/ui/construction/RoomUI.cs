@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
@@ -167,7 +166,7 @@ public sealed partial class RoomUI : UIView
                 );
                 workersReservationText.SetStringText(N0(room.ReservedRelaxationPoints));
                 workersCurrentText.SetStringText(
-                    (room.GetWorkersOnBreak() + room.ReservedRelaxationPoints).ToString(CultureInfo.InvariantCulture)
+                    (room.GetWorkersOnBreak() + room.ReservedRelaxationPoints).ToString(Localisation.Manager.Culture)
                 );
                 break;
             case RoomUIType.BreakroomSummaryDisplay:
@@ -248,5 +247,5 @@ public sealed partial class RoomUI : UIView
             view.Hide();
     }
 
-    private static string N0(float value) => value.ToString("N0", CultureInfo.InvariantCulture);
+    private static string N0(float value) => value.ToString("N0", Localisation.Manager.Culture);
 }

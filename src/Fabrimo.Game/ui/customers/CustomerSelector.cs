@@ -57,9 +57,7 @@ public sealed class CustomerSelector : VantelBehaviour
         if (portraitImage is not null)
             portraitImage.Sprite = isLocked ? texturePortraitLocked : texturePortrait ?? customer.Portrait;
         if (textCustomerLevel is not null)
-            textCustomerLevel.Text = (customer.CurrentLevel + 1).ToString(
-                System.Globalization.CultureInfo.CurrentCulture
-            );
+            textCustomerLevel.Text = (customer.CurrentLevel + 1).ToString(Localisation.Manager.Culture);
         if (imageCustomerLevelBackground is not null)
         {
             imageCustomerLevelBackground.Color = customer.BaseColor;

@@ -276,7 +276,8 @@ public sealed partial class QVInGameView
                 "hudToolSpacing"
             )
             .With(new ColumnLayout { Along = Align.Center, Across = Align.Center })
-            .With(new LayoutElement { PreferredWidth = 84 })
+            // As wide as its word, which runs longer in other languages than in English.
+            .With(new LayoutElement { MinWidth = 84 })
             .With(button)
             .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("hudButton")))
             .With(KitSound.On(button))

@@ -60,8 +60,7 @@ public sealed class InventoryUIEntryProduct : VantelBehaviour
         var stock = Stock;
         availableCount = stock.TotalAvailableVariantCount(variant);
         sellableCount = stock.TotalAvailableSellableVariantCount(variant);
-        amountText?.Text =
-            availableCount >= 1 ? "x" + availableCount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        amountText?.Text = availableCount >= 1 ? "x" + availableCount.ToString(Localisation.Manager.Culture) : "";
         buttonScrap.IfAlive()?.SceneObject.SetActive(sellableCount >= 1 || isScrapped);
         buttonScrap?.Interactable = sellableCount >= 1 && !isScrapped;
         pickupText.IfAlive()?.SetActive(isScrapped);

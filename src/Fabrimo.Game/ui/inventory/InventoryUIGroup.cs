@@ -97,9 +97,7 @@ public sealed class InventoryUIGroup : VantelBehaviour
 
     private void ShowAmount()
     {
-        textAmount?.SetStringText(
-            "x" + listMachineEntries.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        );
+        textAmount?.SetStringText("x" + listMachineEntries.Count.ToString(Localisation.Manager.Culture));
         UpdateLayoutGroups();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
@@ -218,7 +219,9 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
         group.AddMachine(machine, prefabMachineEntry);
         if (!isNew)
             return;
-        listMachineGroups.Sort((a, b) => string.Compare(a.Title, b.Title, StringComparison.CurrentCulture));
+        listMachineGroups.Sort(
+            (a, b) => string.Compare(a.Title, b.Title, Localisation.Manager.Culture, CompareOptions.None)
+        );
         group.Transform.SiblingIndex = listMachineGroups.IndexOf(group);
     }
 
@@ -255,7 +258,7 @@ public sealed partial class QVInventoryUI : UIInputContextWindow
         entry.SceneObject.SetActive(true);
         setup(entry);
         entries.Add(entry);
-        entries.Sort((a, b) => string.Compare(a.Title, b.Title, StringComparison.CurrentCulture));
+        entries.Sort((a, b) => string.Compare(a.Title, b.Title, Localisation.Manager.Culture, CompareOptions.None));
         entry.Transform.SiblingIndex = entries.IndexOf(entry);
     }
 

@@ -46,7 +46,7 @@ public sealed class LevelCounter : VantelBehaviour
     public void SetText(int level)
     {
         if (Text is { } text)
-            text.Text = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.Text = (level + 1).ToString(Localisation.Manager.Culture);
     }
 
     public void OnBaseLevelUp()

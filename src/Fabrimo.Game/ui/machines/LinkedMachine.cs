@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
@@ -177,7 +176,7 @@ public sealed class LinkedMachine : VantelBehaviour, IHandlesPointerClick, IPool
     {
         amount = value;
         var several = value >= 2;
-        amountText?.Text = several ? value.ToString(CultureInfo.InvariantCulture) : "";
+        amountText?.Text = several ? value.ToString(Localisation.Manager.Culture) : "";
         amountTextContainer?.SetActive(several);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -399,7 +398,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
         state == HealthState.Exploded
             ? ": 0%"
             : ": "
-                + Math.Round(normalisedHealth * 100, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture)
+                + Math.Round(normalisedHealth * 100, MidpointRounding.ToEven).ToString(Localisation.Manager.Culture)
                 + "%";
 
     public void OnPriorityChanged(int priority)
@@ -412,7 +411,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
     private void ShowPriority() =>
         priorityValueChanger
             ?.GetData<AmountChangerDataText>()
-            ?.SetText(currentPriority.ToString(CultureInfo.InvariantCulture));
+            ?.SetText(currentPriority.ToString(Localisation.Manager.Culture));
 
     public void OnRepair(bool on)
     {
@@ -463,7 +462,7 @@ public sealed partial class MachineContextMenu : UIInputContextWindow, IPriority
         if (machine is not { } sold)
             return;
         var factor = Level.Get<EconomyManager>().SellValue;
-        var price = (sold.Value * (double)factor).ToDouble().ToString("N0", CultureInfo.InvariantCulture);
+        var price = (sold.Value * (double)factor).ToDouble().ToString("N0", Localisation.Manager.Culture);
         SaveDialogs.Ask(sellString, sold.Name, price).OnAccept += OnSaleAccepted;
     }
 

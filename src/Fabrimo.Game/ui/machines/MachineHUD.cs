@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Localisation;
@@ -334,9 +333,9 @@ public sealed partial class MachineHUD : VantelBehaviour
             {
                 queueTimeText?.Text = Duration
                     .FromRealtimeSeconds(shown.GetTotalJobQueueTime())
-                    .ToString("s2", CultureInfo.InvariantCulture);
+                    .ToString("s2", Localisation.Manager.Culture);
                 efficiencyText?.SetStringText(
-                    (shown.EfficiencyEstimate * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%"
+                    (shown.EfficiencyEstimate * 100).ToString("0.0", Localisation.Manager.Culture) + "%"
                 );
                 priorityText?.SetStringId(PriorityName(shown.PrioritySetting));
             }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -212,7 +211,7 @@ public sealed class MachineJobListItem : VantelBehaviour, IHandlesPointerClick, 
         outputVariant = shown.GetOutput(receiver.AttributeModifiers);
         outputImage?.Sprite = outputVariant.Icon;
         var output = shown.OutputAmount;
-        outputCount?.Text = "x" + output.ToString(CultureInfo.InvariantCulture);
+        outputCount?.Text = "x" + output.ToString(Localisation.Manager.Culture);
         outputCountContainer?.SetActive(output > 1);
     }
 
@@ -220,12 +219,12 @@ public sealed class MachineJobListItem : VantelBehaviour, IHandlesPointerClick, 
     {
         currentAmount = amount;
         var several = amount >= 2;
-        amountText?.Text = several ? amount.ToString(CultureInfo.InvariantCulture) : "";
+        amountText?.Text = several ? amount.ToString(Localisation.Manager.Culture) : "";
         amountTextContainer?.SetActive(several);
         splitButton?.SceneObject.SetActive(several);
     }
 
-    public void SetQueueNumber(int number) => queueNumber?.Text = number.ToString(CultureInfo.InvariantCulture) + ".";
+    public void SetQueueNumber(int number) => queueNumber?.Text = number.ToString(Localisation.Manager.Culture) + ".";
 
     public void SetQueueNumberShown(bool shown) => queueNumber?.SceneObject.SetActive(shown);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -64,7 +63,7 @@ public sealed class MachineSelectUI : SelectUI
 
     /// <summary>"125%" for a time modifier of 0.8: how fast the receiver does the job against the base time.</summary>
     public static string SpeedText(float timeModifier) =>
-        ((int)Math.Round(1 / timeModifier * 100, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture) + "%";
+        ((int)Math.Round(1 / timeModifier * 100, MidpointRounding.ToEven)).ToString(Localisation.Manager.Culture) + "%";
 
     private void SetJobReceiver(IJobReceiver receiver)
     {
@@ -102,12 +101,12 @@ public sealed class MachineSelectUI : SelectUI
     {
         SetJobReceiver(distributor);
         queueLengthText?.Text = QueueText(distributor.GetTotalJobQueueTime());
-        machineCounterText?.Text = "x" + distributor.MachineCount.ToString(CultureInfo.InvariantCulture);
+        machineCounterText?.Text = "x" + distributor.MachineCount.ToString(Localisation.Manager.Culture);
         ShowSpecialist(distributor.RequireProfiency);
     }
 
     private static string QueueText(float seconds) =>
-        Duration.FromRealtimeSeconds(seconds).ToString("s2", CultureInfo.InvariantCulture);
+        Duration.FromRealtimeSeconds(seconds).ToString("s2", Localisation.Manager.Culture);
 
     private void ShowSpecialist(WorkCategory category)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
@@ -188,7 +187,7 @@ public sealed class ProductVariantButtonMachine : VantelBehaviour
 
     private void RefreshCounter()
     {
-        countText?.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
+        countText?.Text = "x" + count.ToString(Localisation.Manager.Culture);
         countTextContainer?.SetActive(count != 0 && (count != 1 || showCounterSingle));
         if (iconImage is not null)
             iconImage.Color = iconImage.Color with { A = 1 };

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
@@ -400,7 +399,7 @@ public sealed partial class QVJobDistributorContextMenu : UIInputContextWindow
         if (jobDistributor is not { } distributor)
             return;
         var factor = Level.Get<EconomyManager>().SellValue;
-        var price = (distributor.Value * (double)factor).ToDouble().ToString("N0", CultureInfo.InvariantCulture);
+        var price = (distributor.Value * (double)factor).ToDouble().ToString("N0", Localisation.Manager.Culture);
         SaveDialogs.Ask(new StringId(VerifySale), new BoxedString(distributor.Title), price).OnAccept += OnSaleAccepted;
     }
 

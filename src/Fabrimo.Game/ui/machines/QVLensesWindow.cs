@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Tutorial;
@@ -227,14 +226,14 @@ public sealed partial class QVLensesWindow : UIInputContextWindow
         var idle = workers.GetOperatorIdleCount() + workers.GetHaulerIdleCount();
         if (idle != idleOperatorsLastFrame)
         {
-            textIdleWorkers.Text = idle.ToString(CultureInfo.InvariantCulture);
+            textIdleWorkers.Text = idle.ToString(Localisation.Manager.Culture);
             idleOperatorsLastFrame = idle;
         }
         var machines = Machines;
         var idleMachines = machines.GetIdleMachineCount();
         if (idleMachines != idleMachinesLastFrame)
         {
-            textIdleMachines.Text = idleMachines.ToString(CultureInfo.InvariantCulture);
+            textIdleMachines.Text = idleMachines.ToString(Localisation.Manager.Culture);
             idleMachinesLastFrame = idleMachines;
         }
     }

@@ -147,6 +147,7 @@ public sealed partial class MarketOfferWidget
         {
             Color = Palette.Get("line"),
             LabelSize = 18,
+            LabelText = value => value.ToString("#,0.##", Localisation.Manager.Culture),
             LabelColor = teal,
             RightLabelColor = Palette.Get("muted"),
             BottomLabelColor = Palette.Get("muted"),

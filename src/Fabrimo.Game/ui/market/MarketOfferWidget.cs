@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
@@ -342,7 +341,7 @@ public sealed partial class MarketOfferWidget : UIView
                 opponentDemandGraphData.SetPoints(OpponentPoints(offer, competition.MarketShareHistory));
             if (opponentDemandTooltip.IsAlive())
             {
-                var share = (competition.MarketShare * 100).ToString(CultureInfo.InvariantCulture) + "%";
+                var share = (competition.MarketShare * 100).ToString(Localisation.Manager.Culture) + "%";
                 opponentDemandTooltip.SetText(
                     new BoxedString(new StringId(OpponentDemandTooltip), competition.OpponentName, share)
                 );

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
@@ -101,21 +100,21 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     public bool TargetDifferent => target != current;
 
-    /// <summary>The balance parameter as the counter writes it: whole units toward zero, thousands by commas.</summary>
+    /// <summary>The balance as the counter writes it: whole units toward zero, thousands as the language groups them.</summary>
     public static string FormatBalance(Money balance) =>
-        balance.ToTruncatedDouble().ToString("N0", CultureInfo.InvariantCulture);
+        balance.ToTruncatedDouble().ToString("N0", Localisation.Manager.Culture);
 
     public void OnMoneyChanged(Money current, Money change, bool triggerEffect)
     {
         lastPositive = !change.IsNegative;
         target = current;
         if (changeText is not null)
-            changeText.Text = change.ToString("N0", CultureInfo.CurrentCulture);
+            changeText.Text = change.ToString("N0", Localisation.Manager.Culture);
         if (!triggerEffect)
             return;
         moneyPopAmountText.Text = lastPositive
-            ? "+" + change.ToString("N0", CultureInfo.CurrentCulture)
-            : change.ToString("N0", CultureInfo.CurrentCulture);
+            ? "+" + change.ToString("N0", Localisation.Manager.Culture)
+            : change.ToString("N0", Localisation.Manager.Culture);
         moneyPopAmountText.Color = lastPositive ? estimatePositiveColor : estimateNegativeColor;
         moneyGainedGroup.Alpha = 1;
         moneyPopStartEffect?.Run(this);
@@ -137,7 +136,7 @@ public sealed partial class MoneyUI : VantelBehaviour
         if (current != visibleCurrent)
         {
             visibleCurrent = current;
-            textData.Parameters[0] = FormatBalance(current);
+            textData.Parameters[0] = current.ToTruncatedDouble();
             moneyText.Text = Localisation.Manager.Format(textData);
         }
         ApplyBalanceLook();
@@ -154,6 +153,7 @@ public sealed partial class MoneyUI : VantelBehaviour
         var economy = Level.Get<EconomyManager>();
         subscribed = economy;
         economy.OnMoneyChanged += OnMoneyChanged;
+        Localisation.Manager.OnLocaleChanged += Rewrite;
         current = target = economy.Money;
         Refresh();
         if (HintUI is { } hints)
@@ -162,8 +162,16 @@ public sealed partial class MoneyUI : VantelBehaviour
 
     protected override void OnDestroying()
     {
+        Localisation.Manager.OnLocaleChanged -= Rewrite;
         if (subscribed.IsAlive())
             subscribed.OnMoneyChanged -= OnMoneyChanged;
+    }
+
+    // Another language writes the same amounts with other marks, so every figure is written again.
+    private void Rewrite(SupportedLocales locale)
+    {
+        visibleCurrent = visibleEstimate = visibleAverageEstimate = Money.FromInternal(long.MinValue);
+        Refresh();
     }
 
     protected override bool RunVantelUpdate() => true;
@@ -212,8 +220,8 @@ public sealed partial class MoneyUI : VantelBehaviour
     {
         // The sign says which way the money goes, for a player who cannot tell the two colours apart.
         text.Text = value.IsNegative
-            ? value.ToString("N0", CultureInfo.CurrentCulture)
-            : "+" + value.ToString("N0", CultureInfo.CurrentCulture);
+            ? value.ToString("N0", Localisation.Manager.Culture)
+            : "+" + value.ToString("N0", Localisation.Manager.Culture);
         text.Color = value.IsNegative ? estimateNegativeColor : estimatePositiveColor;
     }
 }

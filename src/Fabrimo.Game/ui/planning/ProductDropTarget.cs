@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Products;
@@ -33,7 +32,7 @@ public sealed class ProductDropTarget : VantelBehaviour
         set
         {
             amount = value;
-            countText?.Text = amount < 2 ? "" : amount.ToString(CultureInfo.InvariantCulture);
+            countText?.Text = amount < 2 ? "" : amount.ToString(Localisation.Manager.Culture);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Products;
@@ -38,7 +37,7 @@ public sealed class VariantStatsWidget : PossibilityEntry
     {
         attributes = set;
         icon?.Sprite = shown;
-        cost?.Text = value.ToTruncatedDouble().ToString("N0", CultureInfo.InvariantCulture);
+        cost?.Text = value.ToTruncatedDouble().ToString("N0", Localisation.Manager.Culture);
         attributesWidget?.SetAttributes(set, false);
         var open = !levelLock.IsLocked;
         Button?.Interactable = open;

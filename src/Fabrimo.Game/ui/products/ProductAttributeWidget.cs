@@ -180,7 +180,7 @@ public sealed class ProductAttributeIntegerWidget : VantelBehaviour
             tooltip.Enabled = false;
     }
 
-    private static IFormatProvider Invariant => System.Globalization.CultureInfo.InvariantCulture;
+    private static IFormatProvider Invariant => Localisation.Manager.Culture;
 
     private void Show(IntegerAttributeId id, IntegerProductAttribute? target, bool showTooltip)
     {
@@ -261,9 +261,7 @@ public sealed class ProductAttributeModifierIntegerAddWidget : VantelBehaviour
         var catalogue = Catalogue.Products;
         if (icon is not null)
             icon.Sprite = catalogue?.GetAttributeIcon(modifier.AttributeId);
-        value?.SetStringText(
-            string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:+#;-#;0}", modifier.Value)
-        );
+        value?.SetStringText(string.Format(Localisation.Manager.Culture, "{0:+#;-#;0}", modifier.Value));
         ttController?.SetText(catalogue?.GetAttributeVisibleName(modifier.AttributeId));
     }
 

@@ -73,7 +73,7 @@ public sealed class ProductTooltip : VantelBehaviour
         set
         {
             count = value;
-            productAmount?.SetStringText(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            productAmount?.SetStringText(value.ToString(Localisation.Manager.Culture));
         }
     }
 

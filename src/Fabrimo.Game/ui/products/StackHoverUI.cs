@@ -144,9 +144,7 @@ public sealed class StackContextUI : VantelBehaviour, IContextMenu
             productVariantInfo?.SetProductVariant(variant);
         productVariantInfo?.UpdateAmount(shown.TotalAmount);
         valueText?.SetStringText(
-            shown.Products.Count == 0
-                ? ""
-                : shown.Products[0].CurrentValue.ToString("N0", System.Globalization.CultureInfo.CurrentCulture)
+            shown.Products.Count == 0 ? "" : shown.Products[0].CurrentValue.ToString("N0", Localisation.Manager.Culture)
         );
         var project = shown.ProjectPart?.Project;
         projectConnection?.SetActive(project is not null);
@@ -184,7 +182,7 @@ public sealed class StackContextUI : VantelBehaviour, IContextMenu
             return;
         var name = product?.DisplayName ?? new StringId("");
         // The question quotes what the sale pays: every product of the stack, not one of them.
-        var paid = SaleValue(stack).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        var paid = SaleValue(stack).ToString("N0", Localisation.Manager.Culture);
         question.SetText(new BoxedString(Constants.SellConfirm, name, paid));
         question.UseDefaultAcceptSound = false;
         question.OnAccept = OnSellConfirmed;

@@ -71,7 +71,7 @@ public sealed partial class ReceiptEntryUI : VantelBehaviour
     public void SetAmount(int amount)
     {
         this.amount = amount;
-        textAmount?.SetStringText(amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        textAmount?.SetStringText(amount.ToString(Localisation.Manager.Culture));
         textAmount.IfAlive()?.SceneObject.SetActive(amount >= 2);
         textDivider.IfAlive()?.SceneObject.SetActive(amount >= 2);
         RefreshCost();

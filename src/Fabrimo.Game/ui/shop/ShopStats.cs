@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
@@ -102,7 +101,7 @@ public sealed class DecorationShopStats : ShopStats<DecorationStatsCapabilityWid
 public sealed class RelaxationStatsCapabilityWidget : ShopStatsRow
 {
     public void SetCapability(Sprite? spriteIcon, string name, float value) =>
-        Show(spriteIcon, name, [], value.ToString(CultureInfo.InvariantCulture));
+        Show(spriteIcon, name, [], value.ToString(Localisation.Manager.Culture));
 }
 
 public sealed class RelaxationShopStats : ShopStats<RelaxationStatsCapabilityWidget>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Economy;
 
 namespace Fabrimo.Game.UI;
@@ -6,9 +5,9 @@ namespace Fabrimo.Game.UI;
 /// <summary>How the shop, the receipt and the inventory write their numbers.</summary>
 public static class ShopText
 {
-    public static string Money(Money amount) => amount.ToString("N0", CultureInfo.InvariantCulture);
+    public static string Money(Money amount) => amount.ToString("N0", Localisation.Manager.Culture);
 
     /// <summary>Whole numbers, halves to the even one.</summary>
     public static string Whole(float value) =>
-        ((int)Math.Round(value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+        ((int)Math.Round(value, MidpointRounding.ToEven)).ToString(Localisation.Manager.Culture);
 }

@@ -20,13 +20,13 @@ public sealed partial class QVWorkerManagementUI
             workerAmountWidgetPrefab = Templates.Get<WorkerAmountWidget>(WorkerAmountWidget.TemplateName),
             workerDetailsUIPrefab = Templates.Get<WorkerDetailsUI>(WorkerDetailsUI.TemplateName),
         };
-        // Three to a row, each wide enough for its role's name.
+        // Three to a row, each wide enough for its role's name, or for two lines of it in a longer language.
         var toggles = Box(
             "Roles",
             new GridLayout
             {
                 Columns = 3,
-                CellSize = new Vector2((ListWidth - 2 * 7) / 3, 56),
+                CellSize = new Vector2((ListWidth - 2 * 7) / 3, 72),
                 Spacing = new Vector2(7, 6),
             },
             new UINavGroupRow()

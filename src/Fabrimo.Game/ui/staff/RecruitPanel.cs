@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Input;
@@ -223,7 +222,7 @@ public sealed partial class RecruitPanel : UIView
     }
 
     private static void ShowCount(ValueChanger? changer, int count) =>
-        changer?.GetData<AmountChangerDataText>()?.SetText(count.ToString(CultureInfo.InvariantCulture));
+        changer?.GetData<AmountChangerDataText>()?.SetText(count.ToString(Localisation.Manager.Culture));
 
     private static bool BlockedByTutorial(InteractableButton button) =>
         button.GetComponent<TutorialBlockerBase>() is { } blocker && blocker.Enabled && blocker.IsBlocked;

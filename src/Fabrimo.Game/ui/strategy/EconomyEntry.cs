@@ -116,7 +116,7 @@ public sealed partial class EconomyEntry : VantelBehaviour
 
     private void Write(GlobalizedText? text, float value, SceneObject? positive, SceneObject? negative)
     {
-        text.IfAlive()?.SetStringText(value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        text.IfAlive()?.SetStringText(value.ToString("N0", Localisation.Manager.Culture));
         positive.IfAlive()?.SetActive(shouldDisplayTrendIcon && value > 0);
         negative.IfAlive()?.SetActive(shouldDisplayTrendIcon && value < 0);
     }

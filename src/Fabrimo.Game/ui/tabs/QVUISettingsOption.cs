@@ -51,6 +51,7 @@ public sealed class QVUISettingsOption : Component
     private List<IQVSettingsOption> options = [];
     private int currentIndex = -1;
     private Action<int>? onChange;
+    private bool listens;
 
     public int CurrentIndex => currentIndex;
 
@@ -64,7 +65,23 @@ public sealed class QVUISettingsOption : Component
             data.OnLast += _ => SetValue(currentIndex - 1, true);
             data.OnNext += _ => SetValue(currentIndex + 1, true);
         }
+        // A plain value holds the words of the language it was shown in, so it is shown again in the next.
+        if (!listens)
+            Manager.OnLocaleChanged += ShowAgain;
+        listens = true;
         SetValue(startOption, false);
+    }
+
+    protected override void OnDestroying()
+    {
+        if (listens)
+            Manager.OnLocaleChanged -= ShowAgain;
+    }
+
+    private void ShowAgain(SupportedLocales locale)
+    {
+        if (currentIndex >= 0 && currentIndex < options.Count && valueChanger?.dataInstance is { } data)
+            options[currentIndex].ShowIn(data);
     }
 
     public void SetValue(int index, bool notify)

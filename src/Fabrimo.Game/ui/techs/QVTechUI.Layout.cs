@@ -18,8 +18,9 @@ public sealed partial class QVTechUI
     private const float ConnectorHeight = 28;
     private const float PriceHeight = 28;
 
-    // Two lines of the tech's name, which stands under its icon so that the tree reads without tooltips.
-    private const float NameHeight = 52;
+    // Three lines of the tech's name, which stands under its icon so that the tree reads without tooltips; English
+    // takes two, a longer language three.
+    private const float NameHeight = 72;
     private const float TreeHeight = 3 * (NodeSize + NameHeight + PriceHeight + 12 + ConnectorHeight);
     private const float PanelWidth = 380;
 

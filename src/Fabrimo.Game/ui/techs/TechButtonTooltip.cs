@@ -87,9 +87,7 @@ public sealed class TechButtonTooltip : VantelBehaviour
         var cost = tech.UnlockCost.Count > 0 ? tech.UnlockCost[0] : null;
         var currency = cost?.Currency ?? TechCurrency.Basic;
         var available = TechPoints.Available(currency);
-        availableTechPoints
-            .IfAlive()
-            ?.SetStringText(available.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        availableTechPoints.IfAlive()?.SetStringText(available.ToString(Localisation.Manager.Culture));
         if (cost is not null)
             techCostWidget.IfAlive()?.SetCost(cost, techId);
 

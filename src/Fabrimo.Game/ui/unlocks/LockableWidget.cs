@@ -51,7 +51,7 @@ public sealed partial class LockableWidget : Core.VantelBehaviour
     public void SetLevel(int level)
     {
         if (counterText is not null)
-            counterText.Text = level.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            counterText.Text = level.ToString(Localisation.Manager.Culture);
     }
 
     protected override void Initialize() => IsCounterVisible = false;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
@@ -58,7 +57,7 @@ public sealed partial class WorldAreaUI : VantelBehaviour
 
     public void Show()
     {
-        costText.Text = Cost.ToString("N0", CultureInfo.CurrentCulture);
+        costText.Text = Cost.ToString("N0", Localisation.Manager.Culture);
         controller.Show();
     }
 
@@ -67,7 +66,7 @@ public sealed partial class WorldAreaUI : VantelBehaviour
     public void OnBuyPressed()
     {
         var dialog = Templates.Get<YesNoDialog>(YesNoDialog.TemplateName).Instantiate();
-        var price = Cost.ToTruncatedDouble().ToString("N0", CultureInfo.InvariantCulture);
+        var price = Cost.ToTruncatedDouble().ToString("N0", Localisation.Manager.Culture);
         dialog.SetText(new BoxedString(buyConfirmText, price));
         dialog.OnAccept += OnBuyConfirmed;
         dialog.UseDefaultAcceptSound = false;

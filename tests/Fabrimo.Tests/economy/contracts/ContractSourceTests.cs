@@ -23,10 +23,8 @@ public sealed class ContractSourceTests : EngineTest
         var text = contract.Source!.GetContractCompletionText(contract)!;
         Assert.Equal(message, text.StringId.Internal);
         Assert.Equal(delivered * 5f, (float)text.Parameters[0]!, 3);
-        Assert.Equal(
-            (Money.FromDouble(1234.5) * delivered).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
-            text.Parameters[1]
-        );
+        // The payment comes as an amount, which the text writes as the player's language groups it.
+        Assert.Equal(Money.FromDouble(1234.5) * delivered, text.Parameters[1]);
         Assert.Equal((delivered, 20), ((int)text.Parameters[4]!, (int)text.Parameters[5]!));
     }
 

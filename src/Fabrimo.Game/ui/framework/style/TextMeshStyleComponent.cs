@@ -49,6 +49,6 @@ public sealed class TextMeshStyleComponent : VantelBehaviour
         text.Weight = style.FontStyle.HasFlag(TextFontStyle.Bold) ? FontWeight.Bold : FontWeight.Regular;
         text.FontSize = style.FontSize;
         if (style.Capitalize)
-            text.Text = text.Text.ToUpperInvariant();
+            text.Text = text.Text.ToUpper(Localisation.Manager.Culture);
     }
 }

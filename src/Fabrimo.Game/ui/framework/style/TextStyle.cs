@@ -28,6 +28,10 @@ public sealed class TextStyle : StyleBase<TextStyle>
     [Authored]
     private int fontSize = 14;
 
+    // What a text of this style may shrink to where its box is too small, as a longer language needs; 0 keeps its size.
+    [Authored]
+    private float minFontSize;
+
     [Authored]
     private float lineSpacing = 1;
 
@@ -47,6 +51,8 @@ public sealed class TextStyle : StyleBase<TextStyle>
     public int FontSize => fontSize;
 
     public float LineSpacing => lineSpacing;
+
+    public float MinFontSize => minFontSize;
 
     public bool Capitalize => capitalize;
 

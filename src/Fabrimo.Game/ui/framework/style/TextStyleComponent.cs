@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Localisation;
 
 namespace Fabrimo.Game.UI;
@@ -74,10 +73,13 @@ public sealed class TextStyleComponent : BaseStyleComponent
         text.Weight = style.FontStyle.HasFlag(TextFontStyle.Bold) ? FontWeight.Bold : FontWeight.Regular;
         text.Italic = style.FontStyle.HasFlag(TextFontStyle.Italic);
         text.FontSize = style.FontSize;
+        // A label that sets its own smallest size keeps it.
+        if (style.MinFontSize > 0)
+            text.MinFontSize = style.MinFontSize;
         text.LineSpacing = style.LineSpacing;
         // Only what is shown now; a text set later is the setter's to capitalise.
         if (style.Capitalize)
-            text.Text = text.Text.ToUpper(CultureInfo.CurrentCulture);
+            text.Text = text.Text.ToUpper(Localisation.Manager.Culture);
     }
 
     private void LocaleChanged(SupportedLocales locale) => Apply();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Frontend;
@@ -114,10 +113,10 @@ public sealed partial class MarketContractWidget : UIView
         customerImage.Sprite = customer?.customerPortraitFramed;
         descriptionText.SetStringId(customer?.customerDescription ?? StringId.Empty);
         amountText.SetBoxedString(
-            BoxedString.NonGlobalized(contract.TargetAmount.ToString(CultureInfo.InvariantCulture))
+            BoxedString.NonGlobalized(contract.TargetAmount.ToString(Localisation.Manager.Culture))
         );
         totalRewardText.SetBoxedString(
-            BoxedString.NonGlobalized(contract.Reward.ToString("N0", CultureInfo.InvariantCulture))
+            BoxedString.NonGlobalized(contract.Reward.ToString("N0", Localisation.Manager.Culture))
         );
         hustlerEffectIcon.SetActive(contract.HustlerTechApplied);
         longerDeadlinesEffectIcon.SetActive(contract.LongerDeadlinesActive);
@@ -126,7 +125,7 @@ public sealed partial class MarketContractWidget : UIView
                 ? contract.OverrideExperience
                 : Contract.CalculateExperience(contract.TargetAmount, contract.ProductId).Value;
         reputationText.SetBoxedString(
-            BoxedString.NonGlobalized(reputation.ToString("N0", CultureInfo.InvariantCulture))
+            BoxedString.NonGlobalized(reputation.ToString("N0", Localisation.Manager.Culture))
         );
         productInfo.SetAttributes(contract.AttributeRequirements, false);
         requirementsTitle.SetActive(contract.AttributeRequirements.GetNonZeroAttributes().Any());

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
@@ -160,9 +159,9 @@ public sealed partial class MarketDeliveryPopup : UIView
                 : Math.Min(amount, Math.Min(left, available));
             amountChanger
                 .GetData<AmountChangerDataText>()
-                ?.SetText(string.Format(CultureInfo.InvariantCulture, "{0} / {1}", amount, available));
+                ?.SetText(string.Format(Localisation.Manager.Culture, "{0} / {1}", amount, available));
             textMoney.SetBoxedString(
-                BoxedString.NonGlobalized((marketOffer.Price * amount).ToString("N0", CultureInfo.InvariantCulture))
+                BoxedString.NonGlobalized((marketOffer.Price * amount).ToString("N0", Localisation.Manager.Culture))
             );
             variantChanger.GetData<ValueChangerDataProductVariant>()?.SetVariant(new(chosen.variant, available));
         }
@@ -170,9 +169,9 @@ public sealed partial class MarketDeliveryPopup : UIView
         {
             amountChanger
                 .GetData<AmountChangerDataText>()
-                ?.SetText(string.Format(CultureInfo.InvariantCulture, "{0} / {1}", amount, 0));
+                ?.SetText(string.Format(Localisation.Manager.Culture, "{0} / {1}", amount, 0));
             textMoney.SetBoxedString(
-                BoxedString.NonGlobalized(Money.Zero.ToString("N0", CultureInfo.InvariantCulture))
+                BoxedString.NonGlobalized(Money.Zero.ToString("N0", Localisation.Manager.Culture))
             );
         }
         var several = validVariants.Count >= 2;

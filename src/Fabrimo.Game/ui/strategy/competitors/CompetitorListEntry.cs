@@ -78,7 +78,7 @@ public class CompetitorListEntry : UIButtonBase
     public virtual void SetRank(int rank)
     {
         Rank = rank;
-        rankText?.SetStringText(rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        rankText?.SetStringText(rank.ToString(Localisation.Manager.Culture));
     }
 
     protected override void VantelOnEnable()

@@ -1,0 +1,42 @@
+using System.IO;
+using Fabrimo.Game.Localisation;
+
+namespace Fabrimo.Tests.Localisation;
+
+public sealed class TranslatedTableTests : EngineTest
+{
+    [Theory]
+    [InlineData(SupportedLocales.en_GB, "en")]
+    [InlineData(SupportedLocales.de_DE, "de")]
+    [InlineData(SupportedLocales.fr_FR, "fr")]
+    [InlineData(SupportedLocales.es_ES, "es")]
+    [InlineData(SupportedLocales.it_IT, "it")]
+    [InlineData(SupportedLocales.pl_PL, "pl")]
+    [InlineData(SupportedLocales.pt_BR, "pt-BR")]
+    [InlineData(SupportedLocales.zh_HANS, "zh-Hans")]
+    [InlineData(SupportedLocales.ja_JP, "ja")]
+    public void Each_locale_has_its_folder_beside_the_English_one(SupportedLocales locale, string folder) =>
+        Assert.Equal(folder, QVGeneratedLocalizationManager.FolderOf(locale));
+
+    [Fact]
+    public void A_table_that_lacks_a_key_shows_the_key_and_never_the_English_text()
+    {
+        var folder = Directory.CreateTempSubdirectory("fabrimo-texts-").FullName;
+        File.WriteAllText(Path.Join(folder, "cloudsave.yaml"), "S_CLOUDSAVE: \"Cloud-Speicher\"\n");
+        try
+        {
+            TrialTexts.Use(SupportedLocales.it_IT, folder);
+            Manager.SetupIfRequired();
+            Manager.LoadLocale(SupportedLocales.it_IT, true);
+
+            Assert.Equal("Cloud-Speicher", new StringId("S_CLOUDSAVE").Lookup());
+            Assert.Equal("?S_GENERIC_MONEY?", new StringId("S_GENERIC_MONEY").Lookup());
+            Assert.Equal("it-IT", Manager.Culture.Name);
+        }
+        finally
+        {
+            TrialTexts.Clear();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
