@@ -41,11 +41,13 @@ internal sealed class TextsAreComplete : ContentRule
             if (!Has(key))
                 report.Add(owner, $"names the text {key}, which has no English text.");
         }
-        // A language counts once its folder is there; until then it is neither checked nor offered.
+        // A language counts once its folder is there; until then it is neither checked nor offered. The check reads
+        // the list from content, since it runs without booting the game that would copy it into QVGame.Config.
+        var languages = Assets.All<QVGameDataBundleConfig>().SelectMany(bundle => bundle.GetGameConfig().textLanguages);
         foreach (var locale in TranslationRules.Translated)
         {
             var folder = QVGeneratedLocalizationManager.FolderOf(locale);
-            var offered = QVGame.Config.textLanguages.Contains(Manager.ConvertLocaleToLanguage(locale));
+            var offered = languages.Contains(Manager.ConvertLocaleToLanguage(locale));
             if (TextTable.Of(folder) is { } table)
             {
                 CheckTranslation(folder, English, table, TranslationRules.UnchangedKeys(locale), report);
