@@ -172,8 +172,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
         view.IfAlive()?.Show();
         CheckHints();
         if (opponentDetails.IsAlive() && opponentDetails.ProductBrowserToggle is { } toggle)
-            toggle.Interactable =
-                Level.TryGet<TechManager>(out var techs) && techs.IsUnlocked(TechId.Evil_Sabotage);
+            toggle.Interactable = Level.TryGet<TechManager>(out var techs) && techs.IsUnlocked(TechId.Evil_Sabotage);
         if (opponentId is not null && opponentId.IsSet)
             OnCardPressed(opponentId);
         else if (
@@ -315,6 +314,13 @@ public sealed partial class OpponentsUI : VantelBehaviour
             && !(TogglePlanning.IsAlive() && TogglePlanning.IsOn)
         )
             CloseStrategyWindow();
+        // A rival that goes bankrupt or is bought while its sabotage is being packed can no longer be struck.
+        if (
+            sabotageProductBrowserUI.IsAlive()
+            && sabotageProductBrowserUI.IsShowing
+            && opponentDetails?.CurrentOpponent is { IsActive: false }
+        )
+            CloseProductBrowser();
         if (!overloading && timeToUpdateObject.IsAlive() && timeToUpdateObject.ActiveSelf)
             timeToUpdateObject.SetActive(false);
         var value = opponentManager.CalculatePlayerCompanyValue();

@@ -21,17 +21,16 @@ public sealed partial class OpponentSabotageBrowser
             canSendColor = Palette.Get("good"),
             cannotSendColor = Palette.Get("bad"),
         };
-        var view = new UIView();
 
         var newType = NewTypeToggle(browser);
         var back = Kit.Button("S_SABOTAGE_BROWSER_BACK", out var backButton).Navigated();
         browser.backButton = backButton;
         var head = Kit.Row(
-            Kit.Icon("warning", "iconInk", 32),
-            Kit.Label("S_SABOTAGE_BROWSER_TITLE", "title").With(new LayoutElement { FlexibleWidth = 1 }),
-            newType,
-            back
-        )
+                Kit.Icon("warning", "iconInk", 32),
+                Kit.Label("S_SABOTAGE_BROWSER_TITLE", "title").With(new LayoutElement { FlexibleWidth = 1 }),
+                newType,
+                back
+            )
             .With(new UINavGroupRow());
 
         var page = SabotagePage(browser);
@@ -48,7 +47,6 @@ public sealed partial class OpponentSabotageBrowser
         var card = Kit.Card(head, page, types)
             .With(new LayoutElement { PreferredWidth = BrowserWidth })
             .With(new UINavContainerVertical())
-            .With(view)
             .With(browser);
         card.Name = "Sabotage browser";
         return card;
@@ -60,7 +58,14 @@ public sealed partial class OpponentSabotageBrowser
         var toggle = new Toggle { TargetGraphic = fill };
         browser.newProductToggle = toggle;
         return Box("S_SABOTAGE_BROWSER_NEW_TYPE", fill, Style("buttonFill"))
-            .With(new RowLayout { Along = Align.Center, Across = Align.Center, Padding = new Insets(16, 8) })
+            .With(
+                new RowLayout
+                {
+                    Along = Align.Center,
+                    Across = Align.Center,
+                    Padding = new Insets(16, 8),
+                }
+            )
             .With(new LayoutElement { MinHeight = 48 })
             .With(toggle)
             .With(new ToggleStyleComponent(Assets.Get<ToggleStyle>("tab")))
@@ -178,7 +183,14 @@ public sealed partial class OpponentSabotageBrowser
         var add = IconButton("plus", "S_SABOTAGE_BROWSER_ADD", out entry.buttonAdd);
         var scrap = IconButton("delete", "S_SABOTAGE_BROWSER_SCRAP", out entry.scrapButton);
         return Box("Entry", new Panel(), Style("card"))
-            .With(new RowLayout { Across = Align.Center, Spacing = 8, Padding = new Insets(8, 4) })
+            .With(
+                new RowLayout
+                {
+                    Across = Align.Center,
+                    Spacing = 8,
+                    Padding = new Insets(8, 4),
+                }
+            )
             .With(new LayoutElement { MinHeight = 56, FlexibleWidth = 1 })
             .With(new UINavGroupRow())
             .With(entry)

@@ -129,11 +129,9 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
     private OpponentRuntime? opponent;
     private readonly ProductVariantSet plannedSabotage = new();
     private SabotageProductSelectedButton?[] plannedSabotageButtons = [];
-    private readonly DictionaryList<ProductVariant, SabotageProductListItemUI> currentAvailableSabotageProducts =
-        new();
+    private readonly DictionaryList<ProductVariant, SabotageProductListItemUI> currentAvailableSabotageProducts = new();
     private ProductVariant? selected;
     private TooltipController? sabotageButtonTooltip;
-    private UIView? displayController;
     private SabotageManager? subscribed;
 
     public Toggle? IgnoreResistancesToggle => ignoreResistanceToggle;
@@ -141,7 +139,7 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
     public ProductVariantSet Planned => plannedSabotage;
     public IReadOnlyList<SabotageProductSelectedButton?> Slots => plannedSabotageButtons;
     public ProductVariant? Inspected => selected;
-    public bool IsShowing => displayController.IsAlive() ? displayController.IsVisible : SceneObject.ActiveSelf;
+    public bool IsShowing => SceneObject.ActiveSelf;
 
     public IEnumerable<SabotageProductListItemUI> StockEntries =>
         currentAvailableSabotageProducts.Internal.Select(entry => entry.Second);
@@ -191,7 +189,6 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
             hints.SabotageProductView = hintViewProduct;
             hints.SabotageProductAdd = hintAddProduct;
         }
-        displayController = GetComponent<UIView>();
     }
 
     protected override void SimpleStart()
@@ -246,10 +243,7 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
     public void Show()
     {
         opponentDetails.IfAlive()?.SabotageUpdate();
-        if (displayController.IsAlive())
-            displayController.Show();
-        else
-            SceneObject.SetActive(true);
+        SceneObject.SetActive(true);
         UpdateExpectedResult();
         TriggerProductCreatedHint(HintController.Hint.SabotageProductCreate);
     }
@@ -257,10 +251,7 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
     public void Hide()
     {
         opponentDetails.IfAlive()?.ExpectedResult.IfAlive()?.SetActive(false);
-        if (displayController.IsAlive())
-            displayController.Hide();
-        else
-            SceneObject.SetActive(false);
+        SceneObject.SetActive(false);
     }
 
     /// <summary>Switches the details panel's toggle off, on which the hierarchy hides the browser.</summary>
@@ -308,12 +299,7 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
             var sent = new ProductVariantSet();
             foreach (var entry in plannedSabotage)
                 sent.Add(entry.First, entry.Second);
-            manager.SendSabotage(
-                opponent,
-                sent,
-                bay,
-                ignoreResistanceToggle.IsAlive() && ignoreResistanceToggle.IsOn
-            );
+            manager.SendSabotage(opponent, sent, bay, ignoreResistanceToggle.IsAlive() && ignoreResistanceToggle.IsOn);
         }
         plannedSabotage.Clear();
         opponentDetails.IfAlive()?.ExpectedResult.IfAlive()?.SetActive(false);
@@ -340,15 +326,15 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
                 slot.SetState(SabotageProductSelectedButton.CurrentState.Locked);
         }
         TotalPlannedAmountChanged();
+        if (selected is not null)
+            ShowProductDetails(selected);
     }
 
     public void TotalPlannedAmountChanged()
     {
         var total = GetPlannedSabotageProductCount();
         var ok = CanSendSabotage();
-        preparedProductsCurrent
-            .IfAlive()
-            ?.SetBoxedString(new BoxedString(new StringId(OpponentsUI.NumberText), total));
+        preparedProductsCurrent.IfAlive()?.SetBoxedString(new BoxedString(new StringId(OpponentsUI.NumberText), total));
         if (preparedProductsFiller.IsAlive())
         {
             preparedProductsFiller.Color = ok ? canSendColor : cannotSendColor;
@@ -357,6 +343,9 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
         }
         if (acceptButton.IsAlive())
             acceptButton.Interactable = ok;
+        // A slot's plus is set before the meter moves, so every slot looks at the meter again.
+        foreach (var slot in plannedSabotageButtons)
+            slot?.RefreshSteps();
         sabotageButtonTooltip?.SetText(
             new StringId(ok ? Constants.SendSabotageTooltip : Constants.CannotSendSabotageTooltip)
         );
@@ -467,8 +456,6 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
         if (plannedSabotage.Count < MaxVariants && !plannedSabotage.ContainsFirst(variant))
             plannedSabotage.Add(variant, 0);
         UpdatePlanned();
-        if (selected is not null)
-            ShowProductDetails(selected);
     }
 
     public void PlanProduct()

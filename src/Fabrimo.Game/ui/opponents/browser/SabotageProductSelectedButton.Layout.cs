@@ -28,7 +28,14 @@ public sealed partial class SabotageProductSelectedButton
         slot.filledView = filled;
         var fill = new Panel();
         root = Box("Slot", fill, new ImageStyleComponent(Assets.Get<ImageStyle>("card")))
-            .With(new RowLayout { Across = Align.Center, Spacing = 8, Padding = new Insets(8, 4) })
+            .With(
+                new RowLayout
+                {
+                    Across = Align.Center,
+                    Spacing = 8,
+                    Padding = new Insets(8, 4),
+                }
+            )
             .With(new LayoutElement { MinHeight = 64, FlexibleWidth = 1 })
             .With(slot)
             .WithChildren(locked, empty, filled);

@@ -115,12 +115,18 @@ public sealed partial class SabotageProductSelectedButton : VantelBehaviour, IHa
         currentAmount = Math.Clamp(currentAmount, 0, maximumAmount);
         if (amountInput.IsAlive())
             amountInput.SetTextWithoutNotify(currentAmount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RefreshSteps();
+        OnAmountChanged?.Invoke(currentProduct, currentAmount);
+    }
+
+    /// <summary>The minus while there is something to take off, the plus while stock and the meter leave room.</summary>
+    public void RefreshSteps()
+    {
         if (valueButtonDecrease.IsAlive())
             valueButtonDecrease.Interactable = currentAmount > 0;
         if (valueButtonIncrease.IsAlive())
             valueButtonIncrease.Interactable =
                 currentAmount < maximumAmount && !(owningScript?.SabotageMaxedOut ?? false);
-        OnAmountChanged?.Invoke(currentProduct, currentAmount);
     }
 
     public void OnValueIncrease()

@@ -19,7 +19,14 @@ public sealed partial class SabotageProductTypeButton
             .Hidden();
         button.lockedView = locked;
         return Box("Type", fill, Style("card"))
-            .With(new RowLayout { Along = Align.Center, Across = Align.Center, Padding = new Insets(8, 8) })
+            .With(
+                new RowLayout
+                {
+                    Along = Align.Center,
+                    Across = Align.Center,
+                    Padding = new Insets(8, 8),
+                }
+            )
             .With(toggle)
             .With(new ToggleStyleComponent(Assets.Get<ToggleStyle>("tab")))
             .With(KitSound.On(toggle))

@@ -163,12 +163,7 @@ public sealed partial class OpponentDetailsUI
 
     // The skill as it is, then the part of it the blow takes (grey where resistance turns it away, red where it
     // lands), and over the rest of the track the track itself, so that the damage shows only inside the skill.
-    private static SceneObject PreviewRow(
-        string key,
-        out Image? valueImage,
-        out Image? unresisted,
-        out Image? damage
-    )
+    private static SceneObject PreviewRow(string key, out Image? valueImage, out Image? unresisted, out Image? damage)
     {
         valueImage = Fill(ImageFillDirection.Right, "good");
         unresisted = Fill(ImageFillDirection.Left, "muted");
@@ -248,9 +243,7 @@ public sealed partial class OpponentDetailsUI
     private static HelpIndicator Marker(SceneObject control)
     {
         var help = new HelpIndicator();
-        var marker = Box("Help", new Panel { CatchesPointer = false }, Style("primaryFill"))
-            .With(help)
-            .Stretched();
+        var marker = Box("Help", new Panel { CatchesPointer = false }, Style("primaryFill")).With(help).Stretched();
         control.WithChildren(marker);
         return help;
     }

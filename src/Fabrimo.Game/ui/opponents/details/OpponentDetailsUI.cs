@@ -239,11 +239,10 @@ public sealed partial class OpponentDetailsUI : VantelBehaviour
             hints.EspionageUnlocked = hintEspionageUnlocked;
             hints.RevelationUnlocked = hintRevelationUnlocked;
         }
-        foreach (var image in (Image?[])[
-                productionDamageResistanceFill,
-                marketingDamageResistanceFill,
-                personelDamageResistanceFill,
-            ])
+        foreach (
+            var image in (Image?[])
+                [productionDamageResistanceFill, marketingDamageResistanceFill, personelDamageResistanceFill]
+        )
             if (image.IsAlive())
                 image.Color = resistanceColor;
         purchaseButtonTooltip = purchaseButton.IsAlive() ? purchaseButton.GetComponent<TooltipController>() : null;
@@ -467,7 +466,8 @@ public sealed partial class OpponentDetailsUI : VantelBehaviour
             return;
         if (plannedSabotage is { } planned)
         {
-            var decrease = !opponent.AreResistancesRevealed() ? NoResistance
+            var decrease =
+                !opponent.AreResistancesRevealed() ? NoResistance
                 : plannedSabotageDecreasedResistance ? Sabotage?.DecreasedResistanceTechEffect ?? 0
                 : 0;
             Preview(
