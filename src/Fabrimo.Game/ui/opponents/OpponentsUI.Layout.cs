@@ -65,18 +65,16 @@ public sealed partial class OpponentsUI
         var notes = Box("Notes").Stretched();
         var details = OpponentDetailsUI.Build(notes.Transform);
         ui.opponentDetails = details.GetComponent<OpponentDetailsUI>();
-        var side = Kit.Column(Progress(ui), details).With(new LayoutElement { PreferredWidth = SideWidth });
+        var progress = Progress(ui);
+        var side = Kit.Column(progress, details).With(new LayoutElement { PreferredWidth = SideWidth });
         var overlay = Box("Overlay").Stretched();
         var fade = Box("Fade", new Panel { Color = Palette.Get("ink 45%") }).Stretched().Hidden();
         ui.fadeImage = fade;
         var popup = Popup(ui);
+        // The browser takes the hierarchy's place beside the details panel, whose bars preview the blow being packed.
         var browser = OpponentSabotageBrowser.Build(ui.opponentDetails!, notes.Transform);
         ui.sabotageProductBrowserUI = browser.GetComponent<OpponentSabotageBrowser>();
-        // Over the hierarchy, beside the details panel, whose bars preview the blow being packed.
-        var browserHolder = Box("Browser", new RowLayout { Along = Align.Start, Across = Align.Start })
-            .Stretched()
-            .WithChildren(browser);
-        ((RectTransform)browserHolder.Transform).Stretch(new Insets(0, 0, SideWidth + 16, 0));
+        ui.roomForBrowser = [hierarchy, progress];
         browser.SetActive(false);
         // The first note stands in the empty corner beside Vorsk's card, the second under the row it explains.
         ui.hintOpponentIntroduction = PlanningNotes.Beside(
@@ -90,8 +88,8 @@ public sealed partial class OpponentsUI
             notes.Transform,
             (RectTransform)challenges.Transform
         );
-        overlay.WithChildren(browserHolder, fade, popup);
-        var tab = Kit.Row(hierarchy, side).With(view).With(ui).WithChildren(overlay, notes);
+        overlay.WithChildren(fade, popup);
+        var tab = Kit.Row(hierarchy, browser, side).With(view).With(ui).WithChildren(overlay, notes);
         tab.Name = "Hierarchy";
         return tab;
     }

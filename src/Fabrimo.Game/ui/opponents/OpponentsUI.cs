@@ -91,6 +91,10 @@ public sealed partial class OpponentsUI : VantelBehaviour
     [Authored]
     public OpponentSabotageBrowser? sabotageProductBrowserUI;
 
+    // The cards, the challenges and the player's progress, which make room for the browser while it is open.
+    [Authored]
+    public SceneObject?[] roomForBrowser = [];
+
     private readonly List<OpponentChallengeButtonUI> challengeWidgets = [];
     private OpponentCardUI? currentCard;
     private Money currentCompanyValue;
@@ -236,6 +240,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
         if (!open)
         {
             sabotageProductBrowserUI.Hide();
+            SyncHierarchy();
             return;
         }
         var details = opponentDetails.IfAlive();
@@ -245,6 +250,15 @@ public sealed partial class OpponentsUI : VantelBehaviour
         if (details?.HintSabotageUnlocked is { IsVisible: true } hint)
             hint.Hide();
         sabotageProductBrowserUI.Show();
+        SyncHierarchy();
+    }
+
+    private void SyncHierarchy()
+    {
+        var packing = sabotageProductBrowserUI.IsAlive() && sabotageProductBrowserUI.IsShowing;
+        foreach (var part in roomForBrowser)
+            if (part.IsAlive() && part.ActiveSelf == packing)
+                part.SetActive(!packing);
     }
 
     // The toggle goes off with the browser, so that the next press opens it again.
@@ -253,6 +267,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
         if (opponentDetails?.ProductBrowserToggle is { } toggle && toggle.IsAlive())
             toggle.SetIsOnWithoutNotify(false);
         sabotageProductBrowserUI.IfAlive()?.Hide();
+        SyncHierarchy();
     }
 
     public void OnOpenChildWindow() => fadeImage.IfAlive()?.SetActive(true);
@@ -321,6 +336,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
             && opponentDetails?.CurrentOpponent is { IsActive: false }
         )
             CloseProductBrowser();
+        SyncHierarchy();
         if (!overloading && timeToUpdateObject.IsAlive() && timeToUpdateObject.ActiveSelf)
             timeToUpdateObject.SetActive(false);
         var value = opponentManager.CalculatePlayerCompanyValue();

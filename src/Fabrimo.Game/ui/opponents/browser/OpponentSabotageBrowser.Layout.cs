@@ -33,19 +33,24 @@ public sealed partial class OpponentSabotageBrowser
             )
             .With(new UINavGroupRow());
 
-        var page = SabotagePage(browser);
+        var page = SabotagePage(browser, out var stockColumn);
         browser.sabotageSelectionController = page;
-        var types = OpponentSabotageProductTypes.Build(out browser.productTypesObject, out browser.closeButton);
+        var types = OpponentSabotageProductTypes.Build(
+            out browser.productTypesObject,
+            out browser.closeButton,
+            out var chosenColumn
+        );
         types.SetActive(false);
         browser.planSelectionController = types;
 
-        browser.hintCreateProduct = HintBoxes.Make("S_HINT_SABOTAGE_PRODUCT_CREATE", notes);
-        browser.hintSelectProduct = HintBoxes.Make("S_HINT_SABOTAGE_PRODUCT_SELECT", notes);
-        browser.hintViewProduct = HintBoxes.Make("S_HINT_SABOTAGE_PRODUCT_VIEW", notes);
-        browser.hintAddProduct = HintBoxes.Make("S_HINT_SABOTAGE_PRODUCT_ADD", notes);
+        // The notes take their place in the columns they explain, so that they never lie over a control.
+        browser.hintCreateProduct = HintBoxes.Make("S_HINT_SABOTAGE_PRODUCT_CREATE", stockColumn);
+        browser.hintViewProduct = HintBoxes.Make("S_HINT_SABOTAGE_PRODUCT_VIEW", stockColumn);
+        browser.hintAddProduct = HintBoxes.Make("S_HINT_SABOTAGE_PRODUCT_ADD", stockColumn);
+        browser.hintSelectProduct = HintBoxes.Make("S_HINT_SABOTAGE_PRODUCT_SELECT", chosenColumn);
 
         var card = Kit.Card(head, page, types)
-            .With(new LayoutElement { PreferredWidth = BrowserWidth })
+            .With(new LayoutElement { PreferredWidth = BrowserWidth, FlexibleWidth = 1 })
             .With(new UINavContainerVertical())
             .With(browser);
         card.Name = "Sabotage browser";
@@ -76,7 +81,7 @@ public sealed partial class OpponentSabotageBrowser
     }
 
     // The stock and the inspected variant at the left, the slots, meter, bay, charge and Send at the right.
-    private static SceneObject SabotagePage(OpponentSabotageBrowser browser)
+    private static SceneObject SabotagePage(OpponentSabotageBrowser browser, out Transform stockColumn)
     {
         var list = Kit.List(260);
         browser.productListContentContainer = ((RectTransform)list.Transform).FindDescendant("Rows")!;
@@ -98,6 +103,7 @@ public sealed partial class OpponentSabotageBrowser
             .With(new LayoutElement { PreferredWidth = StockWidth })
             .With(new UINavContainerVertical())
             .With(new EmptyListNote { note = emptyNote, rows = browser.productListContentContainer });
+        stockColumn = stock.Transform;
 
         browser.firstSelectedProduct = SabotageProductSelectedButton.Build(out var first);
         browser.secondSelectedProduct = SabotageProductSelectedButton.Build(out var second);

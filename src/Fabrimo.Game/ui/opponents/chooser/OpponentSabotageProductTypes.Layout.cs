@@ -8,7 +8,11 @@ public sealed partial class OpponentSabotageProductTypes
     public const string TagTemplateName = "MarketProductTag";
 
     /// <summary>The chooser page: the types at the left, the chosen one at the right, with Close and Plan.</summary>
-    public static SceneObject Build(out OpponentSabotageProductTypes? chooser, out Button? close)
+    public static SceneObject Build(
+        out OpponentSabotageProductTypes? chooser,
+        out Button? close,
+        out Transform chosenColumn
+    )
     {
         var group = new ToggleGroup { AllowSwitchOff = true };
         var types = new OpponentSabotageProductTypes
@@ -50,6 +54,7 @@ public sealed partial class OpponentSabotageProductTypes
             )
             .With(new LayoutElement { FlexibleWidth = 1 })
             .With(new UINavContainerVertical());
+        chosenColumn = chosen.Transform;
         return Kit.Row(grid, chosen).With(types).With(new UINavGroupRow());
     }
 

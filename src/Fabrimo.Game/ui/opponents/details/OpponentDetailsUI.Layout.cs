@@ -122,15 +122,19 @@ public sealed partial class OpponentDetailsUI
 
         details.ownedOptionsView = Owned(details).Hidden();
 
-        details.hintSabotageUnlocked = HintBoxes.Make("S_HINT_SABOTAGE_UNLOCKED", notes);
-        details.hintEspionageUnlocked = HintBoxes.Make("S_HINT_ESPIONAGE_UNLOCKED", notes);
-        details.hintRevelationUnlocked = HintBoxes.Make("S_HINT_REVELATION_UNLOCKED", notes);
+        // The notes stand at the panel's left, over the hierarchy, beside the button each one explains.
+        details.hintSabotageUnlocked = Note("S_HINT_SABOTAGE_UNLOCKED", notes, browser);
+        details.hintEspionageUnlocked = Note("S_HINT_ESPIONAGE_UNLOCKED", notes, spy);
+        details.hintRevelationUnlocked = Note("S_HINT_REVELATION_UNLOCKED", notes, reveal);
 
         return Kit.Card(head, description, stats, expected, actions, bankrupt, details.ownedOptionsView)
             .With(new LayoutElement { PreferredWidth = PanelWidth, FlexibleHeight = 1 })
             .With(new UINavContainerVertical())
             .With(details);
     }
+
+    private static TutorialHelpBox Note(string key, Transform notes, SceneObject control) =>
+        PlanningNotes.Beside(key, notes, (RectTransform)control.Transform, PlanningNotes.Side.Left, gap: 24);
 
     // A skill's bar, and beside it the shield of its resistance, shown once spied.
     private static SceneObject SkillRow(
