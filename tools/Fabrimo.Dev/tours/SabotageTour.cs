@@ -34,6 +34,7 @@ public sealed partial class SabotageTour : Tour
         TypeChooser(stage, browser);
         Packing(stage, tab, browser);
         ByTouch(stage, tab);
+        ByController(stage, tab);
     }
 
     /// <summary>Vorsk's first three calls, answered at the phone; the third unlocks sabotage.</summary>
@@ -160,6 +161,36 @@ public sealed partial class SabotageTour : Tour
         Expect(!tab.SabotageBrowser.IsShowing, "a tap on Back closes it");
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
         stage.Player.Click("Close").Wait(0.5f);
+    }
+
+    /// <summary>
+    /// By a controller: the pad walks down the hierarchy to the details' Sabotage toggle and opens the browser, then up
+    /// through the browser to its new-type toggle and opens the chooser.
+    /// </summary>
+    private static void ByController(Stage stage, OpponentsUI tab)
+    {
+        stage.Player.Click("Books").Wait(0.6f).Click("Hierarchy").Wait(0.6f);
+        stage.Player.PlugController().Wait(0.2f);
+        PointerInputModule.inputMode = InputMode.Controller;
+        var toggle = tab.DetailsUI!.ProductBrowserToggle!.GetComponent<UINavElementToggle>()!;
+        PadTo(stage, toggle, ControlType.DPadDown);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.4f);
+        var browser = tab.SabotageBrowser!;
+        Expect(browser.IsShowing, "Submit on the Sabotage toggle opens the browser");
+        PadTo(stage, browser.newProductToggle!.GetComponent<UINavElementToggle>()!, ControlType.DPadUp);
+        stage.Player.PressButton(ControlType.Action1).Wait(0.4f);
+        Expect(browser.productTypesObject!.SceneObject.ActiveInHierarchy, "Submit on New product type opens it");
+        stage.Player.Picture("product-types-pad");
+        stage.Player.UnplugController().Wait(0.2f);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        stage.Player.Click("Back to the truck").Wait(0.3f).Click("Back").Wait(0.3f).Click("Close").Wait(0.5f);
+    }
+
+    private static void PadTo(Stage stage, UINavElementBase target, ControlType direction)
+    {
+        for (var i = 0; i < 16 && !target.IsSelected(); i++)
+            stage.Player.PressButton(direction).Wait(0.2f);
+        Expect(target.IsSelected(), $"the pad reaches {target.SceneObject.Name}");
     }
 
     private static void Dismiss(Stage stage, Game.Tutorial.TutorialHelpBox box)

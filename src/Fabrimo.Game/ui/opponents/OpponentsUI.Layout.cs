@@ -60,7 +60,6 @@ public sealed partial class OpponentsUI
                 TierRow(cards[0], cards[1], cards[2]),
                 challenges
             )
-            .With(new UINavContainerVertical())
             .With(new LayoutElement { FlexibleWidth = 1 });
         var notes = Box("Notes").Stretched();
         var details = OpponentDetailsUI.Build(notes.Transform);
@@ -89,7 +88,12 @@ public sealed partial class OpponentsUI
             (RectTransform)challenges.Transform
         );
         overlay.WithChildren(fade, popup);
-        var tab = Kit.Row(hierarchy, browser, side).With(view).With(ui).WithChildren(overlay, notes);
+        // One column of groups for the pad, from Vorsk's card down to the challenges, then the browser and the details.
+        var tab = Kit.Row(hierarchy, browser, side)
+            .With(new UINavContainerVertical())
+            .With(view)
+            .With(ui)
+            .WithChildren(overlay, notes);
         tab.Name = "Hierarchy";
         return tab;
     }

@@ -51,7 +51,6 @@ public sealed partial class OpponentSabotageBrowser
 
         var card = Kit.Card(head, page, types)
             .With(new LayoutElement { PreferredWidth = BrowserWidth, FlexibleWidth = 1 })
-            .With(new UINavContainerVertical())
             .With(browser);
         card.Name = "Sabotage browser";
         return card;
@@ -101,20 +100,19 @@ public sealed partial class OpponentSabotageBrowser
         browser.controllerSelectedProductInformation = inspected;
         var stock = Kit.Column(Kit.Label("S_SABOTAGE_BROWSER_STOCK", "heading"), emptyNote, list, inspected)
             .With(new LayoutElement { PreferredWidth = StockWidth })
-            .With(new UINavContainerVertical())
             .With(new EmptyListNote { note = emptyNote, rows = browser.productListContentContainer });
         stockColumn = stock.Transform;
 
         browser.firstSelectedProduct = SabotageProductSelectedButton.Build(out var first);
         browser.secondSelectedProduct = SabotageProductSelectedButton.Build(out var second);
         browser.thirdSelectedProduct = SabotageProductSelectedButton.Build(out var third);
-        var slots = Kit.Column(first, second, third).With(new UINavContainerVertical());
+        var slots = Kit.Column(first, second, third);
 
         var meter = Meter(browser);
         var bays = Templates.Get<VantelDropdown>(VantelDropdown.TemplateName).Instantiate();
         browser.loadingbayDropdown = bays;
         bays.SceneObject.With(new LayoutElement { PreferredWidth = 220, PreferredHeight = 56 });
-        var bayRow = Kit.Row(Kit.Label("S_SABOTAGE_BROWSER_BAY", "note"), bays.SceneObject);
+        var bayRow = Kit.Row(Kit.Label("S_SABOTAGE_BROWSER_BAY", "note"), bays.SceneObject).With(new UINavGroupRow());
         var charge = Kit.Toggle("S_SABOTAGE_BROWSER_SNEAKY", out var chargeToggle)
             .With(new UINavElementToggle())
             .WithTooltip("S_EVIL_TOOLTIP_SABOTAGE_SNEAKY")
@@ -125,10 +123,17 @@ public sealed partial class OpponentSabotageBrowser
             .WithTooltip(Constants.CannotSendSabotageTooltip);
         browser.acceptButton = sendButton;
         var sendRow = Kit.ButtonRow(send).With(new UINavGroupRow());
-        var side = Kit.Column(Kit.Label("S_SABOTAGE_BROWSER_SLOTS", "heading"), slots, meter, bayRow, charge, sendRow)
-            .With(new LayoutElement { FlexibleWidth = 1 })
-            .With(new UINavContainerVertical());
-        return Kit.Row(stock, side).With(new UINavGroupRow());
+        var chargeRow = Kit.Row(charge).With(new UINavGroupRow());
+        var side = Kit.Column(
+                Kit.Label("S_SABOTAGE_BROWSER_SLOTS", "heading"),
+                slots,
+                meter,
+                bayRow,
+                chargeRow,
+                sendRow
+            )
+            .With(new LayoutElement { FlexibleWidth = 1 });
+        return Kit.Row(stock, side);
     }
 
     private static SceneObject Meter(OpponentSabotageBrowser browser)

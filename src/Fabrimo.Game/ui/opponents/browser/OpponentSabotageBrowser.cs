@@ -504,6 +504,7 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
         var item = productListItemTemplate.Instantiate(productListContentContainer);
         item.SetValues(variant, available, this);
         currentAvailableSabotageProducts.SetOrAdd(variant, item);
+        RefreshNavigation(this);
         TriggerProductCreatedHint(HintController.Hint.SabotageProductView);
     }
 
@@ -565,6 +566,17 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
             box.SceneObject.SetActive(true);
             hints.ShowHint(nextHint);
         }
+    }
+
+    /// <summary>A pad finds the rows made or dropped since its window opened.</summary>
+    internal static void RefreshNavigation(Component part)
+    {
+        if (part.GetComponentInParent<UINavContainerBase>() is not { } navigation)
+            return;
+        if (navigation.IsActive)
+            navigation.ForceSetupNavGroups();
+        else
+            navigation.MarkDirty();
     }
 
     public void TriggerUnlockHint(TechId techId)

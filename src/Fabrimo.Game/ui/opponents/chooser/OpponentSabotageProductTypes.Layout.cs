@@ -52,10 +52,9 @@ public sealed partial class OpponentSabotageProductTypes
                 effects,
                 Kit.ButtonRow(closeButton, plan).With(new UINavGroupRow())
             )
-            .With(new LayoutElement { FlexibleWidth = 1 })
-            .With(new UINavContainerVertical());
+            .With(new LayoutElement { FlexibleWidth = 1 });
         chosenColumn = chosen.Transform;
-        return Kit.Row(grid, chosen).With(types).With(new UINavGroupRow());
+        return Kit.Row(grid, chosen).With(types);
     }
 
     private static SceneObject Box(string name, params Component[] components) =>

@@ -91,6 +91,7 @@ public sealed partial class OpponentSabotageProductTypes : VantelBehaviour
             productTypeWidgets.Add(widget);
         }
         isTypeListLoaded = true;
+        OpponentSabotageBrowser.RefreshNavigation(this);
     }
 
     public void ProductTypeButtonPressed(Product product)

@@ -117,7 +117,11 @@ public sealed partial class OpponentDetailsUI
             .Hidden();
         purchase.WithChildren(purchaseLock);
         details.purchaseButtonLockObject = purchaseLock;
-        var bankrupt = Kit.Column(Kit.Label("S_OPPONENT_DETAILS_BANKRUPT_INTRO", "body"), purchase).Hidden();
+        var bankrupt = Kit.Column(
+                Kit.Label("S_OPPONENT_DETAILS_BANKRUPT_INTRO", "body"),
+                Kit.Row(purchase).With(new UINavGroupRow())
+            )
+            .Hidden();
         details.bankruptIntroView = bankrupt;
 
         details.ownedOptionsView = Owned(details).Hidden();
@@ -129,7 +133,6 @@ public sealed partial class OpponentDetailsUI
 
         return Kit.Card(head, description, stats, expected, actions, bankrupt, details.ownedOptionsView)
             .With(new LayoutElement { PreferredWidth = PanelWidth, FlexibleHeight = 1 })
-            .With(new UINavContainerVertical())
             .With(details);
     }
 
