@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -20,6 +21,7 @@ public sealed partial class OpponentSabotageBrowser
             productListItemTemplate = Templates.Get<SabotageProductListItemUI>(EntryTemplateName),
             canSendColor = Palette.Get("good"),
             cannotSendColor = Palette.Get("bad"),
+            sendSound = Assets.Get<VantelAudioEvent>("SabotageSend"),
         };
 
         var newType = NewTypeToggle(browser);

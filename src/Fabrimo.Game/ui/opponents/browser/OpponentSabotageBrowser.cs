@@ -126,6 +126,9 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
     [Authored]
     public TutorialHelpBox? hintAddProduct;
 
+    [Authored]
+    public VantelAudioEvent? sendSound;
+
     private OpponentRuntime? opponent;
     private readonly ProductVariantSet plannedSabotage = new();
     private SabotageProductSelectedButton?[] plannedSabotageButtons = [];
@@ -299,7 +302,9 @@ public sealed partial class OpponentSabotageBrowser : VantelBehaviour
             var sent = new ProductVariantSet();
             foreach (var entry in plannedSabotage)
                 sent.Add(entry.First, entry.Second);
-            manager.SendSabotage(opponent, sent, bay, ignoreResistanceToggle.IsAlive() && ignoreResistanceToggle.IsOn);
+            var sneaky = ignoreResistanceToggle.IsAlive() && ignoreResistanceToggle.IsOn;
+            if (manager.SendSabotage(opponent, sent, bay, sneaky) is not null)
+                OpponentDetailsUI.PlaySound(sendSound);
         }
         plannedSabotage.Clear();
         opponentDetails.IfAlive()?.ExpectedResult.IfAlive()?.SetActive(false);

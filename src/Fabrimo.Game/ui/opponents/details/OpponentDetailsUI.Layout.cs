@@ -1,5 +1,6 @@
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Localisation;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Tutorial;
 
 namespace Fabrimo.Game.UI;
@@ -12,7 +13,11 @@ public sealed partial class OpponentDetailsUI
     /// <summary>The panel, built into the hierarchy's tab; its notes go to the tab's layer of notes.</summary>
     public static SceneObject Build(Transform notes)
     {
-        var details = new OpponentDetailsUI();
+        var details = new OpponentDetailsUI
+        {
+            spySound = Assets.Get<VantelAudioEvent>("SabotageSpy"),
+            purchaseSound = Assets.Get<VantelAudioEvent>("CompanyBought"),
+        };
         details.companyLogo = new Image { PreserveAspect = true, CatchesPointer = false };
         details.companyPortrait = new Image { PreserveAspect = true, CatchesPointer = false };
         var name = Kit.Label("", "heading", out var nameText);

@@ -3,6 +3,7 @@ using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Localisation;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Presentation;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.Tutorial;
 
@@ -201,6 +202,12 @@ public sealed partial class OpponentDetailsUI : VantelBehaviour
 
     [Authored]
     public Color resistanceColor = new(0.5f, 0.5f, 0.5f, 1);
+
+    [Authored]
+    public VantelAudioEvent? spySound;
+
+    [Authored]
+    public VantelAudioEvent? purchaseSound;
 
     private OpponentRuntime? opponent;
     private SabotageVariants? plannedSabotage;
@@ -521,6 +528,7 @@ public sealed partial class OpponentDetailsUI : VantelBehaviour
         if (!status || opponent is null || Sabotage is not { } sabotage)
             return;
         sabotage.RevealResistances(opponent);
+        PlaySound(spySound);
     }
 
     public void OnActivateSpy() => OnActivateSpy(true);
@@ -537,7 +545,21 @@ public sealed partial class OpponentDetailsUI : VantelBehaviour
         RevealMissionButtonUpdate();
     }
 
-    public void OnPurchase() => opponent?.PlayerPurchase();
+    public void OnPurchase()
+    {
+        if (opponent is null || opponent.IsPlayerOwned)
+            return;
+        opponent.PlayerPurchase();
+        if (opponent.IsPlayerOwned)
+            PlaySound(purchaseSound);
+    }
+
+    // Panels built without the run's audio, as tests build them, stay silent.
+    internal static void PlaySound(VantelAudioEvent? sound)
+    {
+        if (sound is not null && RunWide.TryGet<AudioManager>(out _))
+            sound.Play();
+    }
 
     public void OnModeToggleChanged(OpponentRuntime.FocusSetting mode) => opponent?.SetOwnedFocus(mode);
 
