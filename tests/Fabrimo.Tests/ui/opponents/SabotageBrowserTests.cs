@@ -121,6 +121,34 @@ public sealed class SabotageBrowserTests : EngineTest
     }
 
     [Fact]
+    public void Send_hands_the_truck_to_the_sabotage_manager_and_closes_the_books()
+    {
+        var tab = OpenTab();
+        var browser = OpenBrowser(tab);
+        var stools = Stool(6, 2, 0);
+        Stock(stools, 12);
+        var empty = Stool(0, 6, 0);
+        Stock(empty, 3);
+        browser.AddVariantToPlanned(stools);
+        browser.AddVariantToPlanned(empty);
+        Type(browser.Slots[0]!, 11);
+        var sabotages = EvilModeManager.Instance.SabotageManager;
+        var before = sabotages.Sabotages.Count;
+
+        browser.acceptButton!.OnClick.Invoke();
+        Stage.Step(2);
+        // The slot left at 0 is dropped; the other goes on the truck.
+        Assert.Equal(before + 1, sabotages.Sabotages.Count);
+        var sent = sabotages.Sabotages.Last();
+        Assert.Same(tab.DetailsUI!.CurrentOpponent, sent.Opponent);
+        // Eleven stools are set aside for the truck, and none of the others.
+        Assert.Equal(1, sabotages.ProductTracker!.CountOf(stools));
+        Assert.Equal(3, sabotages.ProductTracker.CountOf(empty));
+        Assert.Empty(browser.Planned.Internal);
+        Assert.False(QVMainGameUI.Instance!.StrategyWindow!.IsVisible);
+    }
+
+    [Fact]
     public void Two_variants_fit_on_a_truck_until_large_scale_sabotage_opens_the_third_slot()
     {
         var browser = OpenBrowser(OpenTab());
