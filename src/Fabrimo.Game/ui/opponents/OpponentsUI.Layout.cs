@@ -28,7 +28,7 @@ public sealed partial class OpponentsUI
 
     // Sized for the strategy window's page of 1280 by 700: the hierarchy of four rows and the player's column.
     private const float CardWidth = 268;
-    private const float CardHeight = 140;
+    private const float CardHeight = 116;
     private const float PortraitSize = 72;
     private const float SideWidth = 400;
     private const float SegmentWidth = 82;
@@ -51,21 +51,30 @@ public sealed partial class OpponentsUI
         for (var i = 0; i < cards.Length; i++)
             cards[i] = new OpponentCardUI { opponentId = new OpponentId(CardOpponents[i]), owner = ui };
         ui.cards = cards;
+        var challenges = Challenges(ui);
+        // The challenges stand under the hierarchy, so that the side column holds the chosen rival's details.
         var hierarchy = Kit.Column(
                 TierRow(cards[9]),
                 TierRow(cards[6], cards[7], cards[8]),
                 TierRow(cards[3], cards[4], cards[5]),
-                TierRow(cards[0], cards[1], cards[2])
+                TierRow(cards[0], cards[1], cards[2]),
+                challenges
             )
-            .With(new UINavContainerVertical())
             .With(new LayoutElement { FlexibleWidth = 1 });
-        var challenges = Challenges(ui);
-        var side = Kit.Column(Progress(ui), challenges).With(new LayoutElement { PreferredWidth = SideWidth });
+        var notes = Box("Notes").Stretched();
+        var details = OpponentDetailsUI.Build(notes.Transform);
+        ui.opponentDetails = details.GetComponent<OpponentDetailsUI>();
+        var progress = Progress(ui);
+        var side = Kit.Column(progress, details).With(new LayoutElement { PreferredWidth = SideWidth });
         var overlay = Box("Overlay").Stretched();
         var fade = Box("Fade", new Panel { Color = Palette.Get("ink 45%") }).Stretched().Hidden();
         ui.fadeImage = fade;
         var popup = Popup(ui);
-        var notes = Box("Notes").Stretched();
+        // The browser takes the hierarchy's place beside the details panel, whose bars preview the blow being packed.
+        var browser = OpponentSabotageBrowser.Build(ui.opponentDetails!, notes.Transform);
+        ui.sabotageProductBrowserUI = browser.GetComponent<OpponentSabotageBrowser>();
+        ui.roomForBrowser = [hierarchy, progress];
+        browser.SetActive(false);
         // The first note stands in the empty corner beside Vorsk's card, the second under the row it explains.
         ui.hintOpponentIntroduction = PlanningNotes.Beside(
             "S_HINT_OPPONENT_INTRODUCTION",
@@ -79,7 +88,12 @@ public sealed partial class OpponentsUI
             (RectTransform)challenges.Transform
         );
         overlay.WithChildren(fade, popup);
-        var tab = Kit.Row(hierarchy, side).With(view).With(ui).WithChildren(overlay, notes);
+        // One column of groups for the pad, from Vorsk's card down to the challenges, then the browser and the details.
+        var tab = Kit.Row(hierarchy, browser, side)
+            .With(new UINavContainerVertical())
+            .With(view)
+            .With(ui)
+            .WithChildren(overlay, notes);
         tab.Name = "Hierarchy";
         return tab;
     }

@@ -85,6 +85,16 @@ public sealed partial class OpponentsUI : VantelBehaviour
     [Authored]
     public Toggle? TogglePlanning;
 
+    [Authored]
+    public OpponentDetailsUI? opponentDetails;
+
+    [Authored]
+    public OpponentSabotageBrowser? sabotageProductBrowserUI;
+
+    // The cards, the challenges and the player's progress, which make room for the browser while it is open.
+    [Authored]
+    public SceneObject?[] roomForBrowser = [];
+
     private readonly List<OpponentChallengeButtonUI> challengeWidgets = [];
     private OpponentCardUI? currentCard;
     private Money currentCompanyValue;
@@ -102,6 +112,8 @@ public sealed partial class OpponentsUI : VantelBehaviour
     public bool Overloading => overloading;
     public bool IsShowing => view.IsAlive() && view.IsVisible;
     public OpponentChallengeUI? ChallengePopup => specialChallengeUI;
+    public OpponentDetailsUI? DetailsUI => opponentDetails;
+    public OpponentSabotageBrowser? SabotageBrowser => sabotageProductBrowserUI;
 
     private static HintController? Hints =>
         QVMainGameUI.HasInstance ? QVMainGameUI.Instance!.HintController.IfAlive() : null;
@@ -130,6 +142,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
         }
         foreach (var timer in progressTimerObjects)
             timer.IfAlive()?.SetActive(false);
+        opponentDetails.IfAlive()?.ProductBrowserToggle?.OnValueChanged.AddListener(ToggleProductBrowser);
     }
 
     protected override void SimpleStart()
@@ -162,10 +175,15 @@ public sealed partial class OpponentsUI : VantelBehaviour
     {
         view.IfAlive()?.Show();
         CheckHints();
-        // TODO(opponents): the details panel's sabotage toggle, open once Evil_Sabotage is bought
+        if (opponentDetails.IsAlive() && opponentDetails.ProductBrowserToggle is { } toggle)
+            toggle.Interactable = Level.TryGet<TechManager>(out var techs) && techs.IsUnlocked(TechId.Evil_Sabotage);
         if (opponentId is not null && opponentId.IsSet)
             OnCardPressed(opponentId);
-        else if (currentCard is null && cards[0] is { } first && first.OpponentId is { } firstId)
+        else if (
+            (!opponentDetails.IsAlive() || opponentDetails.CurrentOpponent is null)
+            && cards[0] is { } first
+            && first.OpponentId is { } firstId
+        )
             OnCardPressed(firstId);
         SecureValidState();
     }
@@ -187,7 +205,7 @@ public sealed partial class OpponentsUI : VantelBehaviour
     {
         if (currentCard is not null)
             currentCard.IsSelected = false;
-        // TODO(opponents): the details panel of the chosen rival
+        opponentDetails.IfAlive()?.FillCompanyInformation(opponentId);
         currentCard = null;
         foreach (var card in cards)
             if (card is not null && card.OpponentId == opponentId)
@@ -196,19 +214,60 @@ public sealed partial class OpponentsUI : VantelBehaviour
                 card.IsSelected = true;
                 break;
             }
+        // An open browser follows the chosen card, so that it never packs for one rival while the panel shows another.
+        if (sabotageProductBrowserUI.IsAlive() && sabotageProductBrowserUI.IsShowing)
+        {
+            if (opponentDetails?.CurrentOpponent is { IsActive: true } chosen)
+                sabotageProductBrowserUI.SetSabotageTarget(chosen);
+            else
+                CloseProductBrowser();
+        }
     }
 
     /// <summary>After every market update: the meter follows a tier-up that left the value as it was.</summary>
     public void SecureValidState()
     {
-        // TODO(opponents): the sabotage browser closes on a bankrupt or bought rival
+        if (opponentDetails?.CurrentOpponent is { IsBankrupt: true } or { IsPlayerOwned: true })
+            CloseProductBrowser();
         if (opponentManager is not null)
             UpdatePlayerProgress(opponentManager.PlayerProgress);
     }
 
     public void ToggleProductBrowser(bool open)
     {
-        // TODO(opponents): the sabotage browser
+        if (!sabotageProductBrowserUI.IsAlive())
+            return;
+        if (!open)
+        {
+            sabotageProductBrowserUI.Hide();
+            SyncHierarchy();
+            return;
+        }
+        var details = opponentDetails.IfAlive();
+        sabotageProductBrowserUI.SetSabotageTarget(details?.CurrentOpponent);
+        if (details?.BrowserButtonIndicator is { EnableHelp: true } marker)
+            marker.EnableHelp = false;
+        if (details?.HintSabotageUnlocked is { IsVisible: true } hint)
+            hint.Hide();
+        sabotageProductBrowserUI.Show();
+        SyncHierarchy();
+    }
+
+    private void SyncHierarchy()
+    {
+        var packing = sabotageProductBrowserUI.IsAlive() && sabotageProductBrowserUI.IsShowing;
+        foreach (var part in roomForBrowser)
+            if (part.IsAlive() && part.ActiveSelf == packing)
+                part.SetActive(!packing);
+    }
+
+    // The toggle goes off with the browser, so that the next press opens it again.
+    private void CloseProductBrowser()
+    {
+        if (opponentDetails?.ProductBrowserToggle is { } toggle && toggle.IsAlive())
+            toggle.SetIsOnWithoutNotify(false);
+        sabotageProductBrowserUI.IfAlive()?.Hide();
+        SyncHierarchy();
     }
 
     public void OnOpenChildWindow() => fadeImage.IfAlive()?.SetActive(true);
@@ -270,6 +329,14 @@ public sealed partial class OpponentsUI : VantelBehaviour
             && !(TogglePlanning.IsAlive() && TogglePlanning.IsOn)
         )
             CloseStrategyWindow();
+        // A rival that goes bankrupt or is bought while its sabotage is being packed can no longer be struck.
+        if (
+            sabotageProductBrowserUI.IsAlive()
+            && sabotageProductBrowserUI.IsShowing
+            && opponentDetails?.CurrentOpponent is { IsActive: false }
+        )
+            CloseProductBrowser();
+        SyncHierarchy();
         if (!overloading && timeToUpdateObject.IsAlive() && timeToUpdateObject.ActiveSelf)
             timeToUpdateObject.SetActive(false);
         var value = opponentManager.CalculatePlayerCompanyValue();
