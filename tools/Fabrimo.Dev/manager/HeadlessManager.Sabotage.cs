@@ -15,11 +15,31 @@ public sealed partial class HeadlessManager
 
     public int SabotagesSent { get; private set; }
 
+    private SabotageManager? heard;
+    private readonly HashSet<string> left = [];
+
     private static SabotageManager Sabotages => EvilModeManager.Instance.SabotageManager;
 
     /// <summary>One round of the evil factory's decisions.</summary>
     public void ThinkEvil()
     {
+        if (!ReferenceEquals(heard, Sabotages))
+        {
+            heard = Sabotages;
+            heard.OnSabotageCompleted += sabotage =>
+                Say(
+                    $"a sabotage against {sabotage.Opponent.Static.AssetName} strikes for "
+                        + $"{sabotage.DamageDealt?.CalculateTotal() ?? 0:0.#}"
+                );
+        }
+        foreach (var sabotage in Sabotages.Sabotages)
+        {
+            if (sabotage.IsDelivered && !left.Contains(sabotage.Id))
+            {
+                left.Add(sabotage.Id);
+                Say($"a shipment against {sabotage.Opponent.Static.AssetName} has left");
+            }
+        }
         LeaveThePlanningBoard();
         EnsureZone();
         RepairMachines();
