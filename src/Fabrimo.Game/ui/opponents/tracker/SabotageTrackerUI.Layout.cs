@@ -59,7 +59,12 @@ public sealed partial class SabotageTrackerUI
         var close = new Button();
         widget.closeControl = close;
         var closeBox = StyledParts
-            .Box("Close holder", new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 })
+            .Box(
+                "Close holder",
+                new CanvasGroup(),
+                new RowLayout { Along = Align.Center, Across = Align.Center },
+                new LayoutElement { PreferredWidth = 40, PreferredHeight = 40 }
+            )
             .WithChildren(
                 Kit.IconButton("Close", close, Kit.Icon("close", "iconInk", 20))
                     .With(new UINavElementButton())
@@ -68,7 +73,6 @@ public sealed partial class SabotageTrackerUI
         widget.closeButton = closeBox.AddComponent(
             new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = false }
         );
-        closeBox.AddComponent(new CanvasGroup());
         return StyledParts
             .Box("Header", new RowLayout { Across = Align.Center, Spacing = 8 })
             .WithChildren(
@@ -81,7 +85,7 @@ public sealed partial class SabotageTrackerUI
     private static SceneObject Truck(SabotageTrackerUI widget) =>
         View("Truck incoming", new RowLayout { Across = Align.Center, Spacing = 8 }, out widget.truckIncomingView)
             .WithChildren(
-                Icon("Truck", "sabotageTruck", "iconInk", 32, out _),
+                Icon("Truck", "sabotageTruck", "sabotageFigure", 32, out _),
                 Line("S_SABOTAGE_TRACKER_TRUCK", out _).Wide()
             );
 
@@ -149,7 +153,7 @@ public sealed partial class SabotageTrackerUI
     // The dotted line along which the agent sneaks.
     private static SceneObject Ground()
     {
-        var line = StyledParts.Box("Ground", new Panel { Color = Palette.Get("muted 40%"), CatchesPointer = false });
+        var line = StyledParts.Box("Ground", new Panel { Color = Palette.Get("muted 70%"), CatchesPointer = false });
         var rect = (RectTransform)line.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new(0, 0), new(1, 0), new(0, 0));
         (rect.AnchoredPosition, rect.SizeDelta) = (new(0, 2), new(0, 3));
@@ -158,7 +162,7 @@ public sealed partial class SabotageTrackerUI
 
     private static SceneObject Pose(string name, string icon, bool shown, out CanvasGroupController? pose)
     {
-        var made = StyledParts.Icon(name, icon, "iconInk", PoseSize).With(new CanvasGroup());
+        var made = StyledParts.Icon(name, icon, "sabotageFigure", PoseSize).With(new CanvasGroup());
         pose = made.AddComponent(
             new CanvasGroupController { Mode = CanvasGroupController.AnimationMode.Fade, StartActive = shown }
         );

@@ -24,18 +24,21 @@ public sealed class SabotageTrackerTests : EngineTest
         var widget = WidgetOf(sabotage);
         Assert.Equal(SabotageTrackerUI.Stage.TruckIncoming, widget.CurrentStage);
         Assert.True(QVMainGameUI.Instance!.trackerUI!.IsShown);
+        Stage.Picture("truck incoming");
 
         using (var loaded = sabotage.GetDeliveryCarryables())
             sabotage.Deliver([.. loaded]);
         Stage.Step(2);
         Assert.Equal(SabotageTrackerUI.Stage.InProgress, widget.CurrentStage);
         Assert.True(widget.inProgressView!.IsVisible);
+        Stage.Picture("agent at work");
 
         Pass(Stage, 181);
         Stage.Step(2);
         Assert.Equal(SabotageTrackerUI.Stage.Completed, widget.CurrentStage);
         Assert.True(widget.resultView!.IsVisible);
         Assert.True(widget.closeButton!.IsVisible);
+        Stage.Picture("result");
 
         widget.Close();
         Stage.Step(2);
