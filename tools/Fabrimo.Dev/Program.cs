@@ -105,12 +105,16 @@ internal static class Program
 
     private static int RunSoak(string[] options)
     {
-        var (days, seed, idle, calm) = (3, 1, false, false);
+        var (days, seed, idle, calm, evil) = (3, 1, false, false, false);
         for (var i = 0; i < options.Length; i += 2)
         {
-            if (options[i] is "--idle" or "--calm")
+            if (options[i] is "--idle" or "--calm" or "--evil")
             {
-                (idle, calm) = (idle || options[i] == "--idle", calm || options[i] == "--calm");
+                (idle, calm, evil) = (
+                    idle || options[i] == "--idle",
+                    calm || options[i] == "--calm",
+                    evil || options[i] == "--evil"
+                );
                 i--;
                 continue;
             }
@@ -130,11 +134,11 @@ internal static class Program
             var minutes = Game.Core.Level.TryGet<Game.Core.TimeManager>(out var clock) ? clock.CurrentMinutes : 0;
             Console.WriteLine($"day {(int)(minutes / 1440)} {TimeSpan.FromMinutes(minutes % 1440):hh\\:mm} {line}");
         }
-        var result = new Soak(days, seed, disturb: !calm, idle: idle, say: Say).Run();
+        var result = new Soak(days, seed, disturb: !calm, idle: idle, say: Say, evil: evil).Run();
         Console.WriteLine(result);
         if (!result.Passed)
             Console.WriteLine(
-                $"Repeat it with: ./dev soak --days {days} --seed {seed}{(idle ? " --idle" : "")}{(calm ? " --calm" : "")}"
+                $"Repeat it with: ./dev soak --days {days} --seed {seed}{(idle ? " --idle" : "")}{(calm ? " --calm" : "")}{(evil ? " --evil" : "")}"
             );
         return result.Passed ? 0 : 1;
     }
@@ -154,10 +158,11 @@ internal static class Program
                                    plays N minutes of random input from the title on, and fails at an error, an
                                    exception, a warning that ordinary play does not write or a screen with no way
                                    out; a seed repeats its run
-            ./dev soak --days N --seed S [--idle] [--calm]
+            ./dev soak --days N --seed S [--idle] [--calm] [--evil]
                                    a manager plays N days at the fastest speed, disturbed at random, checked every hour
                                    (the log's errors and unexpected warnings among the rest);
-                                   with --idle nobody plays, with --calm nothing disturbs it
+                                   with --idle nobody plays, with --calm nothing disturbs it;
+                                   with --evil the manager plays sabotage in a new evil factory
             ./dev sandbox NAME [--shots DIR]
                                    opens one sandbox of the developer's kit in a window, worked by mouse and keys;
                                    with --shots, the scripted player works it, checks it and leaves pictures in DIR

@@ -29,7 +29,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// <summary>The customer's contract the manager took, while it works for it in place of an offer.</summary>
     public Contract? Contract { get; private set; }
 
-    private IPlanTarget? Target => (IPlanTarget?)Contract ?? Offer;
+    private IPlanTarget? Target => (IPlanTarget?)Contract ?? (IPlanTarget?)Offer ?? sabotageTarget;
 
     public Plan? Plan { get; private set; }
 
@@ -147,6 +147,7 @@ public sealed partial class HeadlessManager(Stage stage, Action<string>? say = n
     /// <summary>Lets go of the plan it plays for now, when the offer is gone or another is chosen.</summary>
     private void Drop()
     {
+        sabotageTarget = null;
         Offer = null;
         Contract = null;
         Plan = null;

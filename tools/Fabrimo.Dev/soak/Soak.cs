@@ -12,7 +12,14 @@ namespace Fabrimo.Dev;
 /// the game is saved and loaded and the factory is disturbed as a restless player would. After every game hour the
 /// <see cref="SoakChecks"/> must hold; the first that fails ends the run with the seed that repeats it.
 /// </summary>
-public sealed class Soak(double days, int seed, bool disturb = true, bool idle = false, Action<string>? say = null)
+public sealed class Soak(
+    double days,
+    int seed,
+    bool disturb = true,
+    bool idle = false,
+    Action<string>? say = null,
+    bool evil = false
+)
 {
     // The manager looks at its factory every few game minutes, as a player glances up between other things.
     private const int ThinkEveryFrames = 60;
@@ -59,8 +66,18 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
     private void Play(Stage stage, SoakResult result)
     {
         FrontDoor.WithQuests = true;
-        FrontDoor.IntoNewFactory(stage);
-        stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        if (evil)
+        {
+            // The evil factory, played from where Vorsk's introduction leaves the player: sabotage open.
+            EvilTour.IntoNewEvilFactory(stage);
+            stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == QVProjectConstants.SceneNameFactoryEvil);
+            Game.Opponents.EvilModeManager.Instance.StoryManager.SkipIntro();
+        }
+        else
+        {
+            FrontDoor.IntoNewFactory(stage);
+            stage.RunUntil(() => Level.Stands && SceneLoader.Active.Name == "GameBase");
+        }
         stage.RunUntil(() => !Level.Get<LevelManager>().Navigation!.IsIntroPlaying, 120);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
 
@@ -87,8 +104,13 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
             }
             if (!idle && frame % ThinkEveryFrames == 0)
             {
-                manager.Think();
-                NoteMilestones(result, startMinutes);
+                if (evil)
+                    manager.ThinkEvil();
+                else
+                {
+                    manager.Think();
+                    NoteMilestones(result, startMinutes);
+                }
             }
             clock = Level.Get<TimeManager>();
             // A pop-up may put the clock back to normal speed; the soak's player sets it to the fastest again.
@@ -98,7 +120,7 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
                 continue;
             hour = Hour(clock.CurrentMinutes);
             Tally(result, manager, hour - Hour(startMinutes), startMinutes);
-            if (checks.Failure() is { } failure)
+            if ((checks.Failure() ?? (evil ? SabotageChecks.Failure() : null)) is { } failure)
             {
                 result.Failure = $"hour {hour - Hour(startMinutes)}: {failure}";
                 foreach (var error in checks.Errors)
@@ -150,7 +172,8 @@ public sealed class Soak(double days, int seed, bool disturb = true, bool idle =
         result.Hired = manager.Hired;
         result.FirstSaleMinutes = manager.FirstSaleMinute - startMinutes;
         result.Researched = manager.Researched;
-        result.MilestoneSet = Level.Get<MilestoneManager>().CurrentActiveSet;
+        result.MilestoneSet = Level.TryGet<MilestoneManager>(out var milestones) ? milestones.CurrentActiveSet : 0;
+        result.SabotagesSent = manager.SabotagesSent;
         result.NetWorth = Level.Get<EconomyManager>().GetTotalNetWorth();
         result.LandWorth = Level.Get<AreaManager>().TotalOwnedValue;
         result.RoomsWorth = Level.Get<RoomManager>().FloorAndWallValue;
@@ -174,6 +197,9 @@ public sealed class SoakResult(int seed, double days)
     public int MachinesOrdered { get; set; }
     public int Hired { get; set; }
     public int Researched { get; set; }
+
+    /// <summary>The shipments that an evil run sent against the rivals.</summary>
+    public int SabotagesSent { get; set; }
 
     /// <summary>The milestone set the factory plays for: 1 for bronze, one more for each set finished.</summary>
     public int MilestoneSet { get; set; }
@@ -211,7 +237,7 @@ public sealed class SoakResult(int seed, double days)
         + $"{MachinesOrdered} machines ordered, {Hired} hired, {Executed} plans executed, {UnitsSold} units sold, first sale "
         + (FirstSaleMinutes is { } first ? $"after {first:0} game minutes" : "never")
         + (Bankrupt is { } at ? $", bankrupt at hour {at}" : "")
-        + $", {Researched} techs researched, playing for milestone set {MilestoneSet} ({Unfinished})"
+        + $", {Researched} techs researched, {SabotagesSent} sabotages sent, playing for milestone set {MilestoneSet} ({Unfinished})"
         + string.Join(
             "",
             SetFinished.Select(set =>

@@ -125,9 +125,18 @@ public sealed partial class Sabotage : ReferenceableSaveable, IDeliveryRecipient
     }
 
     /// <summary>A shipment as it stands once its truck has left with these products, its span just begun.</summary>
-    internal static Sabotage Delivered(OpponentRuntime opponent, SabotageVariants points)
+    internal static Sabotage Delivered(
+        OpponentRuntime opponent,
+        SabotageVariants points,
+        bool decreasedResistance = false
+    )
     {
-        var sabotage = new Sabotage(opponent) { variants = points, startTime = Now };
+        var sabotage = new Sabotage(opponent)
+        {
+            variants = points,
+            startTime = Now,
+            decreasedResistance = decreasedResistance,
+        };
         sabotage.duration = opponent.StartSabotage(sabotage);
         return sabotage;
     }

@@ -14,8 +14,13 @@ public sealed class SabotageStacks : Saveable
 
     public static SabotageStacks Create(List<ProductStack> stacks) => new() { products = stacks };
 
+    /// <summary>
+    /// The stacks to load. One that is gone meanwhile, its products taken into another stack while a worker carried it,
+    /// is dropped from the shipment: the truck would wait for it for ever.
+    /// </summary>
     public PooledList<ICarryable> GetDeliveryCarryables()
     {
+        products.RemoveAll(stack => !stack.IsAlive());
         var copy = ListPool<ICarryable>.Get();
         foreach (var stack in products)
             copy.Add(stack);
@@ -51,7 +56,10 @@ public sealed class SabotageStacks : Saveable
             stack.DestroyCarryable();
         }
         foreach (var stack in notDelivered)
-            stack.MissedSabotageDelivery(this);
+        {
+            if (stack.IsAlive())
+                stack.MissedSabotageDelivery(this);
+        }
         return passThrough;
     }
 

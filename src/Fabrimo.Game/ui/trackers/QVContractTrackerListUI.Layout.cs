@@ -49,6 +49,7 @@ public sealed partial class QVContractTrackerListUI
         list.scrollRect = scroll;
         list.contractWidgetTemplate = Templates.Get<ContractTrackerWidget>(ContractTrackerWidget.TemplateName);
         list.projectWidgetTemplate = Templates.Get<ProjectTrackerWidget>(ProjectTrackerWidget.TemplateName);
+        list.sabotageWidgetTemplate = Templates.Get<SabotageTrackerUI>(SabotageTrackerUI.TemplateName);
         list.deliveryConfirmationTemplate = Templates.Get<DeliveryConfirmationCallWindow>(
             DeliveryConfirmationCallWindow.TemplateName
         );

@@ -1,0 +1,147 @@
+using Fabrimo.Game.Containers;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Planning;
+using Fabrimo.Game.Products;
+
+namespace Fabrimo.Dev;
+
+// In the evil factory the manager plays sabotage: it plans the first sabotage product that the board can lay out, buys
+// its machines, has it made a shipment's worth at a time, and sends each full shipment against the weakest active
+// rival, now and then with the decreased-resistance charge.
+public sealed partial class HeadlessManager
+{
+    private SabotageManager.SabotageProductPlanTarget? sabotageTarget;
+
+    public int SabotagesSent { get; private set; }
+
+    private SabotageManager? heard;
+    private readonly HashSet<string> left = [];
+
+    private static SabotageManager Sabotages => EvilModeManager.Instance.SabotageManager;
+
+    /// <summary>One round of the evil factory's decisions.</summary>
+    public void ThinkEvil()
+    {
+        if (!ReferenceEquals(heard, Sabotages))
+        {
+            heard = Sabotages;
+            heard.OnSabotageCompleted += sabotage =>
+                Say(
+                    $"a sabotage against {sabotage.Opponent.Static.AssetName} strikes for "
+                        + $"{sabotage.DamageDealt?.CalculateTotal() ?? 0:0.#}"
+                );
+        }
+        foreach (var sabotage in Sabotages.Sabotages)
+        {
+            if (sabotage.IsDelivered && !left.Contains(sabotage.Id))
+            {
+                left.Add(sabotage.Id);
+                Say($"a shipment against {sabotage.Opponent.Static.AssetName} has left");
+            }
+        }
+        LeaveThePlanningBoard();
+        EnsureZone();
+        RepairMachines();
+        SendFullShipment();
+        if (sabotageTarget is null || Plan is null || !Planning.Plans.Contains(Plan))
+        {
+            ChooseSabotageProduct();
+            return;
+        }
+        if (BuyMissingMachines())
+            return;
+        HireForWaitingWork();
+        LinkSteps();
+        if (Project is null || !Level.Get<ProjectManager>().Projects.Contains(Project))
+            ExecuteSabotageRun();
+    }
+
+    private void ChooseSabotageProduct()
+    {
+        Drop();
+        foreach (var target in Planning.GetAvailablePlanTargets().OfType<SabotageManager.SabotageProductPlanTarget>())
+        {
+            if (refused.Contains(target.ProductId.Internal))
+                continue;
+            if (LayOut(target) is { } plan)
+            {
+                (sabotageTarget, Plan) = (target, plan);
+                // After a load, a run that still works for the product goes on, rather than a second beside it.
+                Project = Level
+                    .Get<ProjectManager>()
+                    .Projects.FirstOrDefault(project =>
+                        !project.IsCanceled
+                        && !project.ReadyToRemove
+                        && project.EndProductVariant?.ProductId == target.ProductId
+                    );
+                Say($"plans the sabotage product {target.ProductId.Internal}");
+                return;
+            }
+            refused.Add(target.ProductId.Internal);
+        }
+    }
+
+    /// <summary>A run of the most products a shipment may hold, once the stock is short of a shipment.</summary>
+    private void ExecuteSabotageRun()
+    {
+        var stocked = Sabotages.ProductTracker?.MatchingCounts.Sum(entry => entry.Second) ?? 0;
+        if (stocked >= Sabotages.MinimumProductsInSabotage)
+            return;
+        Planning.SetPlanTarget(sabotageTarget!);
+        Planning.SetCurrentPlan(Plan);
+        Plan!.Active = true;
+        Plan.MasterNode!.SetRequired(Sabotages.MaximumProductsInSabotage - 1);
+        var modes = Level.Get<LevelManager>().ModeSwitch!;
+        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Planning);
+        stage.Step(2);
+        var readiness = Game.UI.QVMainGameUI.Instance!.planningModeUI!.PlanStats!.ReadinessOf(Plan);
+        if (!readiness.CanExecute)
+        {
+            modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+            Say($"cannot execute the sabotage run yet: {readiness.Blocker}");
+            return;
+        }
+        var before = Level.Get<ProjectManager>().Projects.ToList();
+        Plan.Execute(useBatching: true, sabotageTarget!, null);
+        modes.SetMode(Game.Presentation.CameraSwitch.Mode.Live);
+        Project = Level.Get<ProjectManager>().Projects.Except(before).FirstOrDefault();
+        Executed++;
+        Say($"executes {sabotageTarget!.ProductId.Internal} x{Sabotages.MaximumProductsInSabotage}");
+    }
+
+    /// <summary>
+    /// What the sabotage window sends: at most the variant limit of variants and the most products a shipment holds,
+    /// once the stock reaches the least a shipment must hold.
+    /// </summary>
+    private void SendFullShipment()
+    {
+        if (Sabotages.ProductTracker is not { } stock)
+            return;
+        var wanted = new DictionaryList<ProductVariant, int>();
+        var total = 0;
+        for (var i = 0; i < stock.MatchingCounts.Count && wanted.Count < Sabotages.MaxProductVariantsInSabotage; i++)
+        {
+            var (variant, count) = stock.MatchingCounts.GetAt(i);
+            var take = Math.Min(count, Sabotages.MaximumProductsInSabotage - total);
+            if (take < 1)
+                continue;
+            wanted.Add(variant, take);
+            total += take;
+        }
+        if (total < Sabotages.MinimumProductsInSabotage)
+            return;
+        var target = EvilModeManager
+            .Instance.OpponentManager.Opponents.Where(rival => rival.IsActive)
+            .OrderBy(rival => rival.CompanyValue.ToDouble())
+            .FirstOrDefault();
+        if (target is null)
+            return;
+        // The charge is spent on every other shipment, as a player who keeps it for the bigger blows would.
+        var charge = Sabotages.DecreasedResistanceTechReady && SabotagesSent % 2 == 1;
+        if (Sabotages.SendSabotage(target, wanted, null, charge) is null)
+            return;
+        SabotagesSent++;
+        Say($"sends {total} sabotage products against {target.Static.AssetName}{(charge ? " with the charge" : "")}");
+    }
+}
