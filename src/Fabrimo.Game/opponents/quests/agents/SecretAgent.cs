@@ -92,7 +92,12 @@ public sealed partial class SecretAgent : SaveableVantelBehaviour, IAudioSource,
 
     public Machine? BombTarget => bombTarget;
 
-    public float BombTime => bomb;
+    /// <summary>Seconds until the next bomb run; debugging tools may cut it short.</summary>
+    public float BombTime
+    {
+        get => bomb;
+        internal set => bomb = value;
+    }
 
     public bool IsDiscovered => skin?.Animator?.GetBool(IsFiredBool) ?? false;
 
@@ -255,14 +260,17 @@ public sealed partial class SecretAgent : SaveableVantelBehaviour, IAudioSource,
         length = 0;
         progressIndex = 0;
         progress = 0;
-        if (seeker?.LastRoute is not { } route)
+        if (seeker?.LastRoute is not { Points.Count: > 0 } route)
             return;
-        for (var i = 0; i < route.Points.Count; i++)
+        // The first walk is asked for from under the floor, before the agent rises: it sets off from floor level.
+        var floor = route.Points[^1].Y;
+        var previous = route.Points[0] with { Y = floor };
+        foreach (var point in route.Points)
         {
-            var point = route.Points[i];
-            if (i > 0)
-                length += Vector3.Distance(route.Points[i - 1], point);
-            path.Add((length, point));
+            var flat = point with { Y = floor };
+            length += Vector3.Distance(previous, flat);
+            path.Add((length, flat));
+            previous = flat;
         }
     }
 
