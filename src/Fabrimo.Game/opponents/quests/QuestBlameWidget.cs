@@ -20,9 +20,10 @@ public abstract class QuestBlameWidget<T> : QuestWidgetGenericBase<T>
     [Authored]
     internal float blameCooldown = 3;
 
-    private float cooldown;
+    // The rest runs on the game's clock also while the tracker is closed and this panel gets no frames.
+    private double restsUntil = double.NegativeInfinity;
 
-    public float Cooldown => cooldown;
+    public float Cooldown => (float)Math.Max(0, restsUntil - Time.Elapsed);
 
     public float BlameCooldown => blameCooldown;
 
@@ -45,7 +46,7 @@ public abstract class QuestBlameWidget<T> : QuestWidgetGenericBase<T>
 
     public void OnPress()
     {
-        cooldown = blameCooldown;
+        restsUntil = Time.Elapsed + blameCooldown;
         Blame();
     }
 
@@ -62,7 +63,7 @@ public abstract class QuestBlameWidget<T> : QuestWidgetGenericBase<T>
 
     protected override void VantelUpdate()
     {
-        cooldown -= Time.Delta;
+        var cooldown = Cooldown;
         var resting = cooldown > 0 && blameCooldown > 0;
         fillImage?.FillAmount = resting ? cooldown / blameCooldown : 0;
         button?.Interactable = !resting;
@@ -85,16 +86,11 @@ public abstract class QuestBlameWidget<T> : QuestWidgetGenericBase<T>
         widget.fillImage = fill;
         var overlay = StyledParts.Box("Rest", fill, new LayoutElement { IgnoreLayout = true });
         ((RectTransform)overlay.Transform).Stretch();
-        var picture = StyledParts.Box("Icon", new Image { Sprite = Assets.Get<Sprite>(icon), CatchesPointer = false })
+        var picture = StyledParts
+            .Box("Icon", new Image { Sprite = Assets.Get<Sprite>(icon), CatchesPointer = false })
             .Sized(40, 40);
         var square = StyledParts
-            .Box(
-                "Blame",
-                face,
-                new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")),
-                control,
-                widget.button
-            )
+            .Box("Blame", face, new ImageStyleComponent(Assets.Get<ImageStyle>("buttonFill")), control, widget.button)
             .With(new ButtonStyleComponent(Assets.Get<ButtonStyle>("iconButton")))
             .With(new RowLayout { Along = Align.Center })
             .With(new LayoutElement { PreferredWidth = 56, PreferredHeight = 56 })

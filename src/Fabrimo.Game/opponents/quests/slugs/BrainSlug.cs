@@ -85,7 +85,9 @@ public sealed partial class BrainSlug : VantelBehaviour, IAudioSource, IAnimatio
         if (skin is null)
             return;
         skin.Replaced += RideOn;
-        var neck = skin.HeadSwitcher?.CurrentObject?.IfAlive()?.Transform.Parent ?? skin.NeckTransform ?? skin.Transform;
+        var neck = skin.HeadSwitcher?.CurrentObject?.IfAlive()?.Transform.Parent
+            ?? skin.NeckTransform
+            ?? skin.Transform;
         Transform.SetParent(neck, keepWorldPose: false);
     }
 

@@ -78,7 +78,9 @@ public sealed partial class QuestBrainSlug
         /// <summary>A quest without a slug template still marks the worker, so that the pick can find him.</summary>
         public void SpawnBrainSlug(FactoryWorker worker, BrainSlug? template)
         {
-            var slug = template is null ? new SceneObject("Brain slug").AddComponent(new BrainSlug()) : template.Instantiate();
+            var slug = template is null
+                ? new SceneObject("Brain slug").AddComponent(new BrainSlug())
+                : template.Instantiate();
             slug.InfectWorker(worker);
             brainSlugs.Add(slug);
         }
@@ -118,7 +120,13 @@ public sealed partial class QuestBrainSlug
         {
             using var workers = Level.Get<WorkerManager>().GetWorkersTemp();
             var valid = workers.Where(static worker => worker.IsAlive()).Select(static worker => worker.SceneObject);
-            Pick = QuestPick.Open(WorkerSelected, WorkerSelectCanceled, WorkerSelected_Multilink, valid, LinkModeUI.LinkMode.QuestSlugs);
+            Pick = QuestPick.Open(
+                WorkerSelected,
+                WorkerSelectCanceled,
+                WorkerSelected_Multilink,
+                valid,
+                LinkModeUI.LinkMode.QuestSlugs
+            );
         }
 
         public void WorkerSelected(SceneObject picked)
@@ -174,7 +182,9 @@ public sealed partial class QuestBrainSlug
         /// <summary>Workers that are gone stay counted as cured; the rest get new slugs.</summary>
         public override void ResolveReferences(SaveData data)
         {
-            foreach (var worker in data.Data.GetSaveableReferenceList<FactoryWorker>(Key.infectedWorkers, allowNull: true))
+            foreach (
+                var worker in data.Data.GetSaveableReferenceList<FactoryWorker>(Key.infectedWorkers, allowNull: true)
+            )
             {
                 if (!worker.IsAlive() || infectedWorkers.Contains(worker))
                     continue;
