@@ -138,13 +138,13 @@ public sealed partial class MischiefTour
         CloseTracker(stage);
     }
 
-    private static void SaveAndLoad(Stage stage, string name)
+    private static void SaveAndLoad(Stage stage, string name, float settle = 2)
     {
         Level.Get<TimeManager>().OnHourEnded.RemoveListener(SayJunk);
         var saves = new SaveRig(stage);
         Expect(saves.Save(name) == Game.Platform.QVSaveDataResult.Success, $"the game saves ({name})");
         Expect(saves.Load(name), $"the game loads ({name})");
-        stage.Run(2);
+        stage.Run(settle);
         CountJunkEachHour();
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
     }

@@ -1,8 +1,11 @@
+using Fabrimo.Game.Containers;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Input;
 using Fabrimo.Game.Machines;
 using Fabrimo.Game.Opponents;
+using Fabrimo.Game.Products;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using Fabrimo.Game.World;
 
 namespace Fabrimo.Dev;
@@ -69,26 +72,29 @@ public sealed partial class MischiefTour
         Frame(stage, walker.Transform);
         stage.Player.Picture("spy-sneaks");
 
-        var machines = Level.Get<ActiveMachineManager>().GetMachines();
+        // The saw, the one machine, is bombed, and its next job blows it up.
+        var saw = Level.Get<ActiveMachineManager>().GetMachines().Single();
+        FirstGame.Fast(stage, () => saw.IsSabotaged, 400, "an agent plants a bomb on the saw");
+        Show(stage, 0.3f, saw.OperatePosition);
+        stage.Player.Picture("spy-bombed");
+        SawPlanks(stage, saw);
         FirstGame.Fast(
             stage,
-            () => machines.Any(machine => machine.IsSabotaged),
-            400,
-            "an agent plants a bomb on a machine"
+            () => saw.CurrentHealthState == Machine.HealthState.Exploded,
+            300,
+            "the saw blows up at its next job"
         );
-        var bombed = machines.First(machine => machine.IsSabotaged);
-        Show(stage, 0.3f, bombed.OperatePosition);
-        stage.Player.Picture("spy-bombed");
+        stage.Player.Wait(0.5f).Picture("spy-saw-exploded");
 
         // Saved and loaded: the agents stand where they stood, with their bomb times.
         var stood = quest.Agents.Select(agent => (agent.Transform.Position, agent.BombTime)).ToList();
-        SaveAndLoad(stage, "spies");
+        SaveAndLoad(stage, "spies", settle: 0);
         quest = SpyQuest;
         Expect(quest.Agents.Count == 2 && quest.Agents.All(agent => !agent.IsRising), "the agents come back standing");
         for (var i = 0; i < 2; i++)
         {
             Expect(
-                Vector3.Distance(quest.Agents[i].Transform.Position, stood[i].Position) < 3,
+                Vector3.Distance(quest.Agents[i].Transform.Position, stood[i].Position) < 0.1f,
                 $"agent {i} stands where he stood"
             );
             Expect(
@@ -97,19 +103,18 @@ public sealed partial class MischiefTour
             );
         }
 
-        // Every machine walled off: a bomb run finds no way and ends without a bomb.
-        machines = Level.Get<ActiveMachineManager>().GetMachines();
-        var untouched = machines.Where(machine => !machine.IsSabotaged).ToList();
-        foreach (var machine in machines)
-            WallOff(machine);
+        stage.Run(2);
+        Frame(stage, quest.Agents[0].Transform);
+        stage.Player.Picture("spy-loaded");
+
+        // A new bench walled off: a bomb run finds no way there and ends without a bomb.
+        var bench = Place(stage, "workbench", Workshop.Center + new GridPosition(4, 3));
+        WallOff(bench);
         stage.Run(1);
         var runner = quest.Agents[0];
         FirstGame.Fast(stage, () => runner.BombTime <= 0, 200, "the agent's bomb time runs out");
         FirstGame.Fast(stage, () => runner.BombTime > 30, 60, "the agent's bomb run ends and his time starts again");
-        Expect(
-            untouched.All(machine => !machine.IsSabotaged),
-            "an agent whose machine cannot be reached plants nothing"
-        );
+        Expect(!bench.IsSabotaged, "an agent whose machine cannot be reached plants nothing");
 
         // A wrong pick by mouse.
         var innocent = Workers.Workers.First(worker => worker.EnergyLevel > 60);
@@ -154,6 +159,33 @@ public sealed partial class MischiefTour
         stage.Player.Picture("spy-done");
         stage.RunUntil(() => !last.IsAlive(), 5, "the last agent's exit ends");
         CloseTracker(stage);
+    }
+
+    /// <summary>Planks ordered on the saw, with its lumber laid in, as a fetch would: the operator comes to start it.</summary>
+    private static void SawPlanks(Stage stage, Machine saw)
+    {
+        var cut = RunWide.Get<StaticProductManager>().GetShapingOperation(new OperationId("plank/saw"))!;
+        saw.JobQueue.AddJob(new ShapingJob(cut, new()), 1, null);
+        stage.RunUntil(() => saw.CurrentJob is not null, 2, "the saw takes the job");
+        var lumber = new ProductRequest(
+            new ProductVariant(new ProductComponentTree(new ProductId("lumber")), new AttributeSet()),
+            new()
+        );
+        var front = Floor.WorldToGridPosition_Nearest(saw.OperatePosition);
+        ProductStack? stack = null;
+        foreach (var cell in Grid.SpiralSearch(front, 12, 2))
+        {
+            if ((stack = ProductStack.CreateOnFloor(lumber, 1, cell)) is not null)
+                break;
+        }
+        Expect(stack is not null, "there is room for the lumber by the saw");
+        var slot = saw.MainInputSlot!;
+        slot.Reserve(stack);
+        stack.OnPickedUp();
+        stack.OnPutDown(slot);
+        stack.DetachFromAnchor();
+        slot.FetchWorkItem?.SetStatus(WorkItem.Status.Completed);
+        slot.Unlock();
     }
 
     /// <summary>A ring of wall two cells out around the machine's front.</summary>

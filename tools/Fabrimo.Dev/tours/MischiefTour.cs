@@ -70,13 +70,13 @@ public sealed partial class MischiefTour : Tour
         }
         stage.Run(2);
         Expect(Workers.TotalCurrentWorkers == Staff, $"the workshop counts {Workers.TotalCurrentWorkers} workers");
-        Bench(stage, Workshop.Center + new GridPosition(-6, 2));
-        Bench(stage, Workshop.Center + new GridPosition(3, 2));
+        Place(stage, "circularSaw", Workshop.Center + new GridPosition(-2, 0));
     }
 
-    private static Machine Bench(Stage stage, GridPosition cell)
+    /// <summary>A machine set down as if its assembly had just finished.</summary>
+    private static Machine Place(Stage stage, string kind, GridPosition cell)
     {
-        var machine = Templates.Get<Machine>("workbench").Instantiate();
+        var machine = Templates.Get<Machine>(kind).Instantiate();
         machine.Transform.Position = Floor.GridToWorldPosition(cell);
         stage.Step();
         machine.GridObject.Position = cell;
@@ -137,6 +137,10 @@ public sealed partial class MischiefTour : Tour
         }
     }
 
+    private static bool AtTheMiddle(SceneObject suspect) =>
+        EventRouter.Raycast(new Vector2(Screen.Width / 2, Screen.Height * 0.5f)).Target is { } hit
+        && hit.Transform.IsWithin(suspect.Transform);
+
     /// <summary>The pick's controller way: the shoulder buttons send the view from one candidate to the next, Submit picks.</summary>
     private static void PickByController(Stage stage, SelectInputContext pick, SceneObject target)
     {
@@ -144,7 +148,12 @@ public sealed partial class MischiefTour : Tour
         for (var i = 0; i < pick.ValidObjects.Count + 1 && pick.ValidObjects[pick.ValidObjectIndex] != target; i++)
             stage.Player.PressButton(ControlType.RightBumper).Wait(0.15f);
         Expect(pick.ValidObjects[pick.ValidObjectIndex] == target, "the shoulder buttons reach the suspect");
-        stage.Player.Wait(1.2f).Picture("pick-controller");
+        stage.Player.Wait(1.2f);
+        // Someone standing in front of him at the middle of the screen: the view turns about him.
+        for (var turns = 0; turns < 4 && !AtTheMiddle(target); turns++)
+            stage.Player.HoldKey(KeyCode.E, 0.5f).Wait(0.6f);
+        Expect(AtTheMiddle(target), "the suspect stands clear at the middle of the screen");
+        stage.Player.Picture("pick-controller");
         stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
         stage.Player.UnplugController().Wait(0.2f);
         PointerInputModule.inputMode = InputMode.KeyboardMouse;
