@@ -141,6 +141,12 @@ public sealed class BrainSlugQuestTests : EngineTest
         Assert.False(Level.Get<TimeManager>().HasPauseSource(TimeManager.PauseSource.SelectInputContext));
         Assert.All(Workers.Workers, worker => Assert.Null(worker.GetComponent<BoxCollider>()));
         Assert.Single(quest.InfectedWorkers);
+
+        // Called off, the quest takes its slugs and their tiredness with it.
+        Quests.CancelCurrentQuest();
+        Stage.Step(2);
+        Assert.DoesNotContain(Workers.Workers, worker => worker.IsInfected);
+        Assert.Empty(SceneObject.FindAll<BrainSlug>());
     }
 
     [Fact]

@@ -95,6 +95,12 @@ public sealed partial class QuestBrainSlug
                 if (slug.IsAlive())
                     slug.SceneObject.Destroy();
             }
+            // A quest called off with slugs still riding leaves nobody tiring four times as fast.
+            foreach (var worker in infectedWorkers)
+            {
+                if (worker.IsAlive())
+                    worker.IsInfected = false;
+            }
             brainSlugs.Clear();
             infectedWorkers.Clear();
             Pick?.ExitContext();
