@@ -167,6 +167,9 @@ public sealed partial class Machine
 
     public void Sabotage() => sabotage = true;
 
+    /// <summary>A bomb is planted: the next job lights its fuse.</summary>
+    public bool IsSabotaged => sabotage;
+
     /// <summary>The global ability or a crazy overdrive boosts the machine; a crazy one ends in an explosion.</summary>
     private void UpdateBoost()
     {

@@ -139,6 +139,9 @@ public static partial class QVGeneratedSaveDataHelper
         Add<QuestGnomes.GnomeNest>(Vantel_QuestGnomes_GnomeNest);
         Add<QuestGnomes.QuestGnomesData>(Vantel_QuestGnomes_QuestGnomesData);
         Add<QuestMold.QuestMoldData>(Vantel_QuestMold_QuestMoldData);
+        Add<QuestBrainSlug.QuestBrainSlugData>(Vantel_QuestBrainSlug_QuestBrainSlugData);
+        Add<QuestSecretAgent.QuestSecretAgentData>(Vantel_QuestSecretAgent_QuestSecretAgentData);
+        Add<SecretAgent>(Vantel_SecretAgent);
         Add<ProductInput>(Vantel_ProductInput);
         Add<ProductVariant>(Vantel_ProductVariant);
         Add<ProductVariantBuyable>(Vantel_ProductVariantBuyable);

@@ -244,7 +244,14 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour, IAnimationEvent
         if (old.headSwitcher is { } oldHeads)
             headSwitcher?.SetIndex(oldHeads.Index);
         SetColor(old.skinColorIndex);
+        old.Replaced?.Invoke(this);
     }
+
+    /// <summary>
+    /// Raised on the old skin while a new one takes over from it, before the old one goes, so that what rides on the
+    /// worker's head can move across.
+    /// </summary>
+    public event Action<FactoryWorkerSkin>? Replaced;
 
     protected override bool RunVantelLateUpdate() => true;
 
@@ -274,7 +281,10 @@ public sealed partial class FactoryWorkerSkin : VantelBehaviour, IAnimationEvent
         neckTransform.Rotation = Quaternion.Lerp(neckTransform.Rotation, lastTargetRotation, lookFactor);
     }
 
-    /// <summary>Passes the moments of the skin's animations to its worker.</summary>
+    /// <summary>
+    /// Passes the moments of the skin's animations to whoever wears it: a worker, or anyone else who borrows a worker's
+    /// body, such as an agent in disguise.
+    /// </summary>
     public void OnAnimationAction(AnimationAction.Action action) =>
-        GetComponentInParent<FactoryWorker>()?.OnAnimationAction(action);
+        Transform.Parent?.SceneObject.GetComponentInParent<IAnimationEventReceiver>()?.OnAnimationAction(action);
 }

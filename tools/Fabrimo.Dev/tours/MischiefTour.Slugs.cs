@@ -1,0 +1,158 @@
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+
+namespace Fabrimo.Dev;
+
+public sealed partial class MischiefTour
+{
+    private const int BrainSlugsIndex = 6;
+
+    private static QuestBrainSlug.QuestBrainSlugData SlugQuest =>
+        (QuestBrainSlug.QuestBrainSlugData)Quests.CurrentQuestData!;
+
+    private static BrainSlugUI SlugWidget => (BrainSlugUI)Quests.CurrentQuestTracker!.QuestUI!;
+
+    /// <summary>
+    /// Two workers carry slugs; slime lands and is hauled off; a wrong pick by mouse and one by touch drain the innocent
+    /// and rest the button; a right pick by controller kills a slug; after a save and a load the other carries a fresh
+    /// slug, keeps it through a promotion, and takes it home when he is fired, which ends the quest.
+    /// </summary>
+    private static void PlaySlugs(Stage stage)
+    {
+        Quests.GiveQuest(BrainSlugsIndex);
+        Expect(
+            Quests.CurrentQuestData is QuestBrainSlug.QuestBrainSlugData,
+            "the list's seventh quest is the brain slugs"
+        );
+        var quest = SlugQuest;
+        Expect(
+            quest.StartInfected == 2 && quest.InfectedWorkers.Count == 2,
+            $"{quest.StartInfected} workers carry slugs"
+        );
+        stage.Run(1);
+        Frame(stage, quest.InfectedWorkers[0].Transform);
+        stage.Player.Picture("slug-on-head");
+
+        var junk = Level.Get<ActiveMachineManager>().RegisteredDebris;
+        var thrown = junk.Count;
+        FirstGame.Fast(stage, () => junk.Count > thrown, 120, "a slug spits slime");
+        var slime = junk[^1];
+        stage.Run(1);
+        Show(stage, 0.5f, slime.Transform.Position);
+        stage.Player.Picture("slug-slime");
+        FirstGame.Fast(stage, () => !slime.IsAlive(), 900, "a hauler takes the slime away");
+
+        // A wrong pick by mouse.
+        var clock = Level.Get<TimeManager>();
+        var innocent = Workers.Workers.First(worker => !worker.IsInfected && worker.EnergyLevel > 60);
+        Frame(stage, innocent.Transform);
+        OpenPick(stage, SlugWidget.Button!, "questBrainSlugs");
+        var pick = quest.Pick!;
+        Expect(
+            !pick.HasExited && clock.HasPauseSource(TimeManager.PauseSource.SelectInputContext),
+            "the pick stands the game"
+        );
+        Expect(pick.ValidObjects.Count == Staff, $"every worker is a candidate ({pick.ValidObjects.Count})");
+        stage.Player.See("Mark infected workers").Picture("slug-pick-open");
+        var energy = innocent.EnergyLevel;
+        InSight(stage, innocent.SceneObject);
+        stage.Player.Click(innocent).Wait(0.3f);
+        Expect(
+            Math.Abs(innocent.EnergyLevel - (energy - 50)) < 1,
+            $"a wrong pick costs 50 energy ({energy} → {innocent.EnergyLevel})"
+        );
+        Expect(pick.HasExited && !clock.HasPauseSource(TimeManager.PauseSource.SelectInputContext), "the pick ends");
+        Expect(quest.InfectedWorkers.Count == 2, "nobody is cured by a wrong pick");
+        stage.Player.Wait(0.3f).Picture("slug-wrong-pick");
+        if (!Quests.CurrentQuestTracker!.IsVisible)
+            stage.Player.Click(Spot.Icon("questBrainSlugs")).Wait(0.3f);
+        Expect(
+            !SlugWidget.Button!.Interactable && SlugWidget.FillImage!.FillAmount > 0.5f,
+            "the button rests under its fill"
+        );
+        stage.Player.Picture("slug-button-resting");
+        stage.Run(3.1f);
+        Expect(SlugWidget.Button.Interactable, "three seconds on the button is ready again");
+
+        // A wrong pick by touch.
+        var other = Workers.Workers.First(worker =>
+            !worker.IsInfected && worker != innocent && worker.EnergyLevel > 60
+        );
+        Frame(stage, other.Transform);
+        OpenPick(stage, SlugWidget.Button!, "questBrainSlugs");
+        energy = other.EnergyLevel;
+        InSight(stage, other.SceneObject);
+        stage.Player.Tap(other).Wait(0.3f);
+        Expect(Math.Abs(other.EnergyLevel - (energy - 50)) < 1, "a tap on an innocent worker drains him too");
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        stage.Run(3.1f);
+
+        // A right pick by controller.
+        var sick = quest.InfectedWorkers[0];
+        var slug = quest.BrainSlugs[0];
+        Frame(stage, sick.Transform);
+        OpenPick(stage, SlugWidget.Button!, "questBrainSlugs");
+        PickByController(stage, quest.Pick!, sick.SceneObject);
+        Expect(!sick.IsInfected && quest.InfectedWorkers.Count == 1, "the right pick cures the worker");
+        stage.Player.Wait(0.3f).Picture("slug-dies");
+        stage.Run(1.5f);
+        Expect(!slug.IsAlive(), "the slug plays its death and is gone");
+
+        // Saved and loaded: the same worker carries a new slug.
+        var carrierId = quest.InfectedWorkers[0].Id;
+        var money = Economy.Money;
+        SaveAndLoad(stage, "slugs");
+        quest = SlugQuest;
+        Expect(
+            quest.InfectedWorkers.Count == 1 && quest.InfectedWorkers[0].Id == carrierId,
+            "the same worker is infected after the load"
+        );
+        var carrier = quest.InfectedWorkers[0];
+        Expect(
+            carrier.IsInfected && quest.BrainSlugs[0].IsAlive() && quest.GetProgressText() == "1 / 2",
+            "he carries a fresh slug"
+        );
+
+        // Promoted, he keeps it.
+        slug = quest.BrainSlugs[0];
+        carrier.PromoteToRole(Workers.GetRole(WorkerManager.WorkerTypePosition.Technician)!);
+        stage.Run(1);
+        Expect(slug.IsAlive() && slug.Transform.IsWithin(carrier.Skin!.Transform), "a promoted worker keeps his slug");
+        Frame(stage, carrier.Transform);
+        stage.Player.Picture("slug-promoted");
+
+        // Fired, he is cured once out by the gate.
+        carrier.Fire();
+        stage.Run(1);
+        Expect(Quests.HasQuest && carrier.IsInfected, "a fired worker walking to the gate still carries his slug");
+        FirstGame.Fast(stage, () => !Quests.HasQuest, 600, "the fired worker leaves by the gate and the quest ends");
+        stage.Player.Wait(0.5f).Picture("slug-done");
+        Expect(Quests.CompletedQuests == 1 && Economy.Money > money, "the quest is paid once");
+        stage.Run(2);
+        Expect(Quests.CompletedQuests == 1 && !Quests.HasQuest, "and never again");
+        CloseTracker(stage);
+    }
+
+    private static void SaveAndLoad(Stage stage, string name, float settle = 2)
+    {
+        Level.Get<TimeManager>().OnHourEnded.RemoveListener(SayJunk);
+        var saves = new SaveRig(stage);
+        Expect(saves.Save(name) == Game.Platform.QVSaveDataResult.Success, $"the game saves ({name})");
+        Expect(saves.Load(name), $"the game loads ({name})");
+        stage.Run(settle);
+        CountJunkEachHour();
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+    }
+
+    /// <summary>The completed quest's tracker is closed, so that the next quest gets a notice of its own.</summary>
+    private static void CloseTracker(Stage stage)
+    {
+        Quests.CurrentQuestTracker?.OnButtonClose();
+        stage.Run(1);
+    }
+}

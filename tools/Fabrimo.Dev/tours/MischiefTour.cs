@@ -1,0 +1,161 @@
+using Fabrimo.Game.Construction;
+using Fabrimo.Game.Core;
+using Fabrimo.Game.Economy;
+using Fabrimo.Game.Input;
+using Fabrimo.Game.Machines;
+using Fabrimo.Game.Opponents;
+using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
+using Fabrimo.Game.World;
+
+namespace Fabrimo.Dev;
+
+/// <summary>
+/// Culprits among the staff, in a workshop of twenty-odd workers: brain slugs on two heads, picked out by mouse, by
+/// touch and by controller, and secret agents who rise out of the floor and bomb a machine until they are unmasked.
+/// Each quest is saved and loaded midway. The slime and junk lying about is counted every game hour.
+/// </summary>
+public sealed partial class MischiefTour : Tour
+{
+    public override string Name => "mischief";
+
+    public override int GameMinutes => 12 * 60;
+
+    private const int Staff = 22;
+
+    private static QuestManager Quests => Level.Get<QuestManager>();
+
+    private static WorkerManager Workers => Level.Get<WorkerManager>();
+
+    private static Grid Floor => Level.Get<LevelManager>().LevelGrid!;
+
+    private static Room Workshop => Level.Get<RoomManager>().Rooms.First(room => !room.IsEmpty);
+
+    private static EconomyManager Economy => Level.Get<EconomyManager>();
+
+    private static int junkPeak;
+
+    public override void Play(Stage stage)
+    {
+        FrontDoor.IntoNewFactory(stage);
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        stage.RunUntil(() => !navigation.IsIntroPlaying);
+        StartWorkshop.LookIn();
+        stage.Run(1);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+        Hire(stage);
+        junkPeak = 0;
+        CountJunkEachHour();
+
+        PlaySlugs(stage);
+        PlaySpies(stage);
+        Console.WriteLine($"slime and junk lying at once, at most: {junkPeak}");
+    }
+
+    /// <summary>Operators and haulers up to twenty-odd, standing about the workshop, and a workbench for agents to bomb.</summary>
+    private static void Hire(Stage stage)
+    {
+        var roles = new[]
+        {
+            WorkerManager.WorkerTypePosition.Operator,
+            WorkerManager.WorkerTypePosition.Operator,
+            WorkerManager.WorkerTypePosition.Hauler,
+        };
+        for (var i = Workers.TotalCurrentWorkers; i < Staff; i++)
+        {
+            var role = Workers.GetRole(roles[i % roles.Length])!;
+            var cell = Workshop.RandomStandPosition;
+            Workers.HireWorkerOfRole(role, cell, hireCost: false)!.SkipHireAnimation = true;
+            stage.Step();
+        }
+        stage.Run(2);
+        Expect(Workers.TotalCurrentWorkers == Staff, $"the workshop counts {Workers.TotalCurrentWorkers} workers");
+        Place(stage, "circularSaw", Workshop.Center + new GridPosition(-2, 0));
+    }
+
+    /// <summary>A machine set down as if its assembly had just finished.</summary>
+    private static Machine Place(Stage stage, string kind, GridPosition cell)
+    {
+        var machine = Templates.Get<Machine>(kind).Instantiate();
+        machine.Transform.Position = Floor.GridToWorldPosition(cell);
+        stage.Step();
+        machine.GridObject.Position = cell;
+        machine.FinishAssembling();
+        stage.Run(1);
+        return machine;
+    }
+
+    /// <summary>Every game hour the tour says how much slime and junk lies on the floor.</summary>
+    private static void CountJunkEachHour() => Level.Get<TimeManager>().OnHourEnded.AddListener(SayJunk);
+
+    private static void SayJunk()
+    {
+        var lying = Level.Get<ActiveMachineManager>().RegisteredDebris.Count;
+        junkPeak = Math.Max(junkPeak, lying);
+        Console.WriteLine($"{Level.Get<TimeManager>().CurrentTime}: slime and junk lying: {lying}");
+    }
+
+    /// <summary>The view over all the points, at the zoom that shows them, settled after the given seconds.</summary>
+    private static void Show(Stage stage, float seconds, params Vector3[] points)
+    {
+        var navigation = Level.Get<LevelManager>().Navigation!;
+        var (centre, zoom) = navigation.Frame(points);
+        navigation.SendToPositionForcedMovement(centre, null);
+        navigation.SendToZoomLevel(zoom);
+        stage.Run(Math.Max(seconds, 0.8f));
+    }
+
+    /// <summary>The quest's notice opens its tracker, whose button opens the pick.</summary>
+    private static void OpenPick(Stage stage, InteractableButton button, string icon)
+    {
+        if (!Quests.CurrentQuestTracker!.IsVisible)
+            stage.Player.Click(Spot.Icon(icon)).Wait(0.5f);
+        Expect(button.Interactable, "the pick's button is ready");
+        stage.Player.Click(button).Wait(0.3f);
+    }
+
+    /// <summary>A worker that nobody stands in front of, seen close up.</summary>
+    private static void Frame(Stage stage, Transform worker) =>
+        Show(stage, 0.3f, worker.Position, worker.Position + new Vector3(1.5f, 1.8f, 1.5f));
+
+    /// <summary>
+    /// Once the pick lends the suspect his box: while a door or a wall stands between him and the view, the player turns
+    /// the view about him.
+    /// </summary>
+    private static void InSight(Stage stage, SceneObject suspect)
+    {
+        for (var turns = 0; turns < 4; turns++)
+        {
+            var box = suspect.GetComponent<Collider>();
+            var centre = box is null ? suspect.Transform.Position : box.Bounds.Center;
+            var projected = Camera.Main!.WorldToScreen(centre);
+            var hit = EventRouter.Raycast(new Vector2(projected.X, projected.Y)).Target;
+            if (projected.Z > 0 && hit is not null && hit.Transform.IsWithin(suspect.Transform))
+                return;
+            stage.Player.HoldKey(KeyCode.E, 0.6f).Wait(0.5f);
+            Show(stage, 0.2f, suspect.Transform.Position, suspect.Transform.Position + new Vector3(1.5f, 1.8f, 1.5f));
+        }
+    }
+
+    private static bool AtTheMiddle(SceneObject suspect) =>
+        EventRouter.Raycast(new Vector2(Screen.Width / 2, Screen.Height * 0.5f)).Target is { } hit
+        && hit.Transform.IsWithin(suspect.Transform);
+
+    /// <summary>The pick's controller way: the shoulder buttons send the view from one candidate to the next, Submit picks.</summary>
+    private static void PickByController(Stage stage, SelectInputContext pick, SceneObject target)
+    {
+        stage.Player.PlugController().Wait(0.3f);
+        for (var i = 0; i < pick.ValidObjects.Count + 1 && pick.ValidObjects[pick.ValidObjectIndex] != target; i++)
+            stage.Player.PressButton(ControlType.RightBumper).Wait(0.15f);
+        Expect(pick.ValidObjects[pick.ValidObjectIndex] == target, "the shoulder buttons reach the suspect");
+        stage.Player.Wait(1.2f);
+        // Someone standing in front of him at the middle of the screen: the view turns about him.
+        for (var turns = 0; turns < 4 && !AtTheMiddle(target); turns++)
+            stage.Player.HoldKey(KeyCode.E, 0.5f).Wait(0.6f);
+        Expect(AtTheMiddle(target), "the suspect stands clear at the middle of the screen");
+        stage.Player.Picture("pick-controller");
+        stage.Player.PressButton(ControlType.Action1).Wait(0.3f);
+        stage.Player.UnplugController().Wait(0.2f);
+        PointerInputModule.inputMode = InputMode.KeyboardMouse;
+    }
+}
