@@ -150,7 +150,11 @@ public sealed partial class QVTechUI
             .With(new ContentFitter { Horizontal = true, Vertical = true })
             .WithChildren(Kit.Icon("lock", "iconLight", 24), Kit.Label(LockedTitle(section.Tier), "techStamp"));
         var stampRect = (RectTransform)stamp.Transform;
-        (stampRect.AnchorMin, stampRect.AnchorMax, stampRect.Pivot) = (new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f));
+        (stampRect.AnchorMin, stampRect.AnchorMax, stampRect.Pivot) = (
+            new(0.5f, 0.5f),
+            new(0.5f, 0.5f),
+            new(0.5f, 0.5f)
+        );
         stamp.RequireComponent<Panel>().CatchesPointer = false;
         block.WithChildren(cover, stamp);
         window.evilLevelBlockers.Add(cover);
@@ -189,14 +193,21 @@ public sealed partial class QVTechUI
                 var up =
                     s > 0 ? rows[s - 1][Math.Min(i, rows[s - 1].Length - 1)] : grid[Math.Min(i, grid.Length - 1)][^1];
                 Link(button, KeyBind.UIUp, up);
-                Link(button, KeyBind.UIDown, s + 1 < rows.Length ? rows[s + 1][Math.Min(i, rows[s + 1].Length - 1)] : null);
+                Link(
+                    button,
+                    KeyBind.UIDown,
+                    s + 1 < rows.Length ? rows[s + 1][Math.Min(i, rows[s + 1].Length - 1)] : null
+                );
             }
         }
     }
 
     private static void Link(TechButton from, KeyBind key, TechButton? to)
     {
-        if (from.GetComponent<UINavElementTechEntry>() is { } entry && to?.GetComponent<UINavElementTechEntry>() is { } next)
+        if (
+            from.GetComponent<UINavElementTechEntry>() is { } entry
+            && to?.GetComponent<UINavElementTechEntry>() is { } next
+        )
             entry.listConnections.Add(new UINavCustomConnection { keyBind = key, element = next });
     }
 }

@@ -55,7 +55,13 @@ public static class TechTree
         new(
             OpponentTier.Tier1,
             "S_TECH_EVIL_SECTION_START",
-            [TechId.Evil_Sabotage, TechId.Evil_Spying, TechId.Evil_Materials, TechId.Evil_Decorations_1, TechId.Evil_Workers]
+            [
+                TechId.Evil_Sabotage,
+                TechId.Evil_Spying,
+                TechId.Evil_Materials,
+                TechId.Evil_Decorations_1,
+                TechId.Evil_Workers,
+            ]
         ),
         new(
             OpponentTier.Tier2,
@@ -89,7 +95,11 @@ public static class TechTree
                 TechId.Evil_Portal,
             ]
         ),
-        new(OpponentTier.Vorsk, "S_TECH_EVIL_SECTION_VORSK", [TechId.EvilDLC_CodeRed, TechId.Evil_OwningCompanies_Advanced]),
+        new(
+            OpponentTier.Vorsk,
+            "S_TECH_EVIL_SECTION_VORSK",
+            [TechId.EvilDLC_CodeRed, TechId.Evil_OwningCompanies_Advanced]
+        ),
     ];
 
     /// <summary>Every section of the evil factory's window, in the order of the tiers that uncover them.</summary>
