@@ -1,3 +1,4 @@
+using Fabrimo.Game.Construction;
 using Fabrimo.Game.Core;
 using Fabrimo.Game.Economy;
 using Fabrimo.Game.Machines;
@@ -68,6 +69,15 @@ public sealed class EvilResearchTests : EngineTest
     }
 
     private static bool IsOpen(string machine) => !Templates.Get<Machine>(machine).Lock.IsLocked;
+
+    private static bool Decoration(string piece) => !Templates.Get<DecorationItem>(piece).Lock.IsLocked;
+
+    /// <summary>Whether planning offers products made of the material, as it does only for what the shop sells.</summary>
+    private static bool Material(string id)
+    {
+        var buyable = Assets.Get<ProductVariantBuyable>(id);
+        return Level.Get<ProductManager>().ProductAttributeDatabase!.GetVariants(buyable.ProductId).Contains(buyable);
+    }
 
     [Fact]
     public void Both_trees_hold_every_base_tech_the_mode_allows_and_every_evil_section_priced_in_evil_points()
@@ -145,6 +155,10 @@ public sealed class EvilResearchTests : EngineTest
             (TechId.EvilDLC_ParticleManipulator, () => IsOpen("mutationStation")),
             (TechId.Evil_Ability_Overdrive, () => !abilities.CrazyOverdrive.Lock.IsLocked),
             (TechId.EvilDLC_CodeRed, () => !abilities.WorkerOverdrive.Lock.IsLocked),
+            (TechId.Evil_Materials, () => Material("lumber-cursedwood") && Material("fabric-shadowcloth")),
+            (TechId.EvilDLC_MoreMaterials, () => Material("stone_block-obsidian") && Material("granulate-toxic")),
+            (TechId.Evil_Decorations_1, () => Decoration("evil_cauldron")),
+            (TechId.Evil_Decorations_2, () => Decoration("evil_throne") && Decoration("evil_lava_fountain")),
         };
         Assert.True(IsOpen("evilAssemblyStation"));
         ClimbTo(OpponentTier.Vorsk);
