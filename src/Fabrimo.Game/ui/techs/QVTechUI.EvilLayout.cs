@@ -43,7 +43,7 @@ public sealed partial class QVTechUI
                 {
                     Across = Align.Start,
                     Spacing = 16,
-                    Padding = new Insets(12, 0, 12, 16),
+                    Padding = new Insets(12, 8, 12, 16),
                 },
                 new ContentFitter { Vertical = true }
             )
