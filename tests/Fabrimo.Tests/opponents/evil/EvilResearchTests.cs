@@ -6,6 +6,7 @@ using Fabrimo.Game.Opponents;
 using Fabrimo.Game.Products;
 using Fabrimo.Game.Progression;
 using Fabrimo.Game.UI;
+using Fabrimo.Game.Workers;
 using static Fabrimo.Tests.Opponents.Evil.EvilFixture;
 
 namespace Fabrimo.Tests.Opponents.Evil;
@@ -69,6 +70,9 @@ public sealed class EvilResearchTests : EngineTest
     }
 
     private static bool IsOpen(string machine) => !Templates.Get<Machine>(machine).Lock.IsLocked;
+
+    private static bool Henchman(string role) =>
+        Assets.Get<WorkerRole>(role).Skins.All(skin => skin.SceneObject.Name.StartsWith("evil", StringComparison.Ordinal));
 
     private static bool Decoration(string piece) => !Templates.Get<DecorationItem>(piece).Lock.IsLocked;
 
@@ -159,6 +163,7 @@ public sealed class EvilResearchTests : EngineTest
             (TechId.EvilDLC_MoreMaterials, () => Material("stone_block-obsidian") && Material("granulate-toxic")),
             (TechId.Evil_Decorations_1, () => Decoration("evil_cauldron")),
             (TechId.Evil_Decorations_2, () => Decoration("evil_throne") && Decoration("evil_lava_fountain")),
+            (TechId.Evil_Workers, () => Henchman("operator") && Henchman("hauler")),
         };
         Assert.True(IsOpen("evilAssemblyStation"));
         ClimbTo(OpponentTier.Vorsk);
