@@ -72,7 +72,9 @@ public sealed class EvilResearchTests : EngineTest
     private static bool IsOpen(string machine) => !Templates.Get<Machine>(machine).Lock.IsLocked;
 
     private static bool Henchman(string role) =>
-        Assets.Get<WorkerRole>(role).Skins.All(skin => skin.SceneObject.Name.StartsWith("evil", StringComparison.Ordinal));
+        Assets
+            .Get<WorkerRole>(role)
+            .Skins.All(skin => skin.SceneObject.Name.StartsWith("evil", StringComparison.Ordinal));
 
     private static bool Decoration(string piece) => !Templates.Get<DecorationItem>(piece).Lock.IsLocked;
 
