@@ -34,10 +34,11 @@ public sealed partial class QVTechUI
 
     private static SceneObject Build(bool evil)
     {
+        // The evil look's window is dark, and so are the points' backgrounds, under its light figures.
         var window = new QVTechUI
         {
-            successBackgroundColor = Palette.Get("tint"),
-            failBackgroundColor = Palette.Get("bad 20%"),
+            successBackgroundColor = Palette.Get(evil ? "good 35%" : "tint"),
+            failBackgroundColor = Palette.Get(evil ? "bad 35%" : "bad 20%"),
         };
         var tooltip = Tooltip(out var upgrade, out var badge, out var accept);
         window.upgradeButton = upgrade;

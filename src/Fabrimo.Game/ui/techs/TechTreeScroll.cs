@@ -30,7 +30,8 @@ public sealed class TechTreeScroll : VantelBehaviour
     {
         if (view is not { Content: { } content, Viewport: { } viewport } || !button.IsAlive())
             return;
-        var tile = (RectTransform)button.Transform;
+        // The whole node: the tile, its name and its price.
+        var tile = (RectTransform)(button.GetComponentInParent<TechButtonPipWrapper>()?.Transform ?? button.Transform);
         var screen = content.ScreenRect;
         if (screen.Height <= 0)
             return;
